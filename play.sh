@@ -1,0 +1,15 @@
+#!/usr/bin/env bash
+# Builds whatever is stale and starts the game. ./play.sh --help lists the options.
+set -euo pipefail
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
+source "$root/scripts/setup.sh"
+
+require_dotnet
+require_packages "${play_packages[@]}"
+
+echo "Building Kestrava..." >&2
+if ! output=$(dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
+  echo "$output" >&2
+  exit 1
+fi
+exec dotnet "$root/src/Kestrava.Desktop/bin/Release/net10.0/Kestrava.Desktop.dll" "$@"

@@ -1,0 +1,121 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Spectre.Console;
+
+namespace Kestrava.Assets.Building;
+
+/// <summary>Writes the files that the server serves, and its catalogue, remaking only those whose sources have changed.</summary>
+public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes sources, Func<string> exportCatalogue)
+{
+    public const string kCatalogueFile = "catalogue.json";
+
+    private const string kVersionFolder = DownloadManager.kDataVersion + "/";
+    private const string kManifestHeader = "Kestrava fingerprints";
+
+    private static readonly string[] commonSources = ["Engine", "Rules", "Assets/Building"];
+    private static readonly string[] catalogueSources = ["Game", "Assets"];
+
+    /// <summary>Builds the game's own content. The catalogue is made on the calling thread, with the engine as it finds it.</summary>
+    /// <returns>The files that had to be made.</returns>
+    /// <exception cref="ContentException">There is a mistake in the content.</exception>
+    public static IReadOnlyList<string> Run(string folder, bool showProgress) =>
+        new ContentBuild(ContentPlan.Items, SourceHashes.OfThisProgram(), ExportCatalogue).WriteTo(folder, showProgress);
+
+    /// <inheritdoc cref="Run"/>
+    public IReadOnlyList<string> WriteTo(string path, bool showProgress = false)
+    {
+        var outputs = new ContentOutputs(items).All;
+        var downloads = outputs.Select(output => MakeJob(FileOf(output.Download), output.Sources, output.Recipe, output.Make)).ToList();
+        var catalogue = MakeJob(kCatalogueFile, catalogueSources, "", () => (Encoding.UTF8.GetBytes(exportCatalogue()), ArtSizes.None));
+
+        using var folder = new ContentFolder(path);
+        Job[] all = [.. downloads, catalogue];
+        var due = all.AsParallel().AsOrdered().Where(job => !folder.IsCurrent(job.File, job.Stamp)).ToList();
+        if (showProgress && due.Count > 0)
+            WithProgressBar(due.Count, advance => Make(due, folder, advance));
+        else
+            Make(due, folder, static () => { });
+
+        WriteSyncFiles(folder, [.. outputs.Select(output => output.Download)]);
+        folder.KeepOnly(all.Select(job => job.File));
+        return [.. due.Select(job => job.File)];
+    }
+
+    private static string ExportCatalogue()
+    {
+        GameContent.RegisterResources();
+        return CatalogueExport.ToJson();
+    }
+
+    private static string FileOf(ListedDownload download) => kVersionFolder + download.GetRelativeUrl();
+
+    private static void WithProgressBar(int steps, Action<Action> work) => AnsiConsole.Progress()
+        .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
+        .Start(progress =>
+        {
+            var bar = progress.AddTask("Drawing fighters, stages and sounds", maxValue: steps);
+            work(() => bar.Increment(1));
+        });
+
+    private static void Make(List<Job> due, ContentFolder folder, Action advance)
+    {
+        // Handed out one at a time, since one blob takes as long as dozens of small bundles.
+        var downloads = Partitioner.Create(due.Where(job => job.File != kCatalogueFile), EnumerablePartitionerOptions.NoBuffering);
+        try
+        {
+            Parallel.ForEach(downloads, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, MakeOne);
+        }
+        catch (AggregateException failures) when (failures.InnerExceptions.All(failure => failure is ContentException))
+        {
+            throw new ContentException(string.Join('\n', failures.InnerExceptions.Select(failure => failure.Message)), failures);
+        }
+
+        due.FindAll(job => job.File == kCatalogueFile).ForEach(MakeOne);
+
+        void MakeOne(Job job)
+        {
+            try
+            {
+                var (bytes, art) = job.Make();
+                folder.Add(job.File, job.Stamp, bytes, art);
+            }
+            catch (Exception e)
+            {
+                throw new ContentException($"Could not make {job.File}: {e.GetBaseException().Message}", e);
+            }
+
+            advance();
+        }
+    }
+
+    private static void WriteSyncFiles(ContentFolder folder, ListedDownload[] downloads)
+    {
+        var blobs = downloads.OfType<CharacterBlobDownload>().ToList();
+        folder.Write(kVersionFolder + DownloadDirectory.kVramFile, ArtSizes.ToVramFile([.. blobs.Select(blob => folder[FileOf(blob)].Art)]));
+        folder.Write(kVersionFolder + DownloadDirectory.kFingerprintsFile, Manifest(folder, blobs));
+        folder.Write($"{kVersionFolder}{DownloadDirectory.kPlatformFolder}/{DownloadDirectory.kPlatformFingerprintsFile}",
+            Manifest(folder, [.. downloads.OfType<AssetBundleDownload>()]));
+    }
+
+    private static byte[] Manifest(ContentFolder folder, IReadOnlyList<ListedDownload> downloads)
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(kManifestHeader);
+        writer.Write(downloads.Count);
+        foreach (var download in downloads.OrderBy(download => download.name, StringComparer.Ordinal))
+        {
+            var built = folder[FileOf(download)];
+            writer.Write(download.GetFileName());
+            writer.Write(built.Md5);
+            writer.Write(built.Size);
+        }
+
+        return bytes.ToArray();
+    }
+
+    private Job MakeJob(string file, string[] ownSources, string recipe, Func<(byte[], ArtSizes)> make) =>
+        new(file, sources.StampOf([.. commonSources, .. ownSources], recipe), make);
+
+    private sealed record Job(string File, string Stamp, Func<(byte[] Bytes, ArtSizes Art)> Make);
+}

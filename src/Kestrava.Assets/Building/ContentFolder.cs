@@ -1,0 +1,102 @@
+using System.Security.Cryptography;
+using System.Text.Json;
+using System.Threading;
+
+namespace Kestrava.Assets.Building;
+
+/// <summary>What is known of a file that has been built. Its stamp stands for the sources from which it was made.</summary>
+public sealed record BuiltFile(string Stamp, string Md5, long Size, ArtSizes Art);
+
+/// <summary>The folder that the build fills, held by one build at a time, with its record of what each file was made from.</summary>
+public sealed class ContentFolder : IDisposable
+{
+    private const string kRecordFile = ".built.json";
+    private const string kLockFile = ".lock";
+    private const int kLockPollMilliseconds = 100;
+
+    private readonly string root;
+    private readonly FileStream claim;
+    private readonly SortedDictionary<string, BuiltFile> record;
+
+    /// <summary>Waits while another build has the folder.</summary>
+    public ContentFolder(string path)
+    {
+        root = Directory.CreateDirectory(path).FullName;
+        claim = Claim(PathOf(kLockFile));
+        record = new(ReadRecord(PathOf(kRecordFile)), StringComparer.Ordinal);
+    }
+
+    public BuiltFile this[string file] => record[file];
+
+    /// <summary>Whether the file is there, undamaged, and was made from these very sources.</summary>
+    public bool IsCurrent(string file, string stamp) =>
+        record.TryGetValue(file, out var built) && built.Stamp == stamp
+        && File.Exists(PathOf(file)) && Md5Of(File.ReadAllBytes(PathOf(file))) == built.Md5;
+
+    /// <summary>Writes a file and notes it at once, so that an interrupted build keeps what it had finished. Any thread may call it.</summary>
+    public void Add(string file, string stamp, byte[] bytes, ArtSizes art)
+    {
+        Write(file, bytes);
+        var built = new BuiltFile(stamp, Md5Of(bytes), bytes.Length, art);
+        lock (record)
+        {
+            record[file] = built;
+            Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record));
+        }
+    }
+
+    /// <summary>Replaces a file in one step, unless it already holds these bytes.</summary>
+    public void Write(string file, byte[] bytes)
+    {
+        var path = PathOf(file);
+        if (File.Exists(path) && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes)) return;
+
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        AtomicFile.Write(path, bytes);
+    }
+
+    /// <summary>Deletes what earlier builds made and this one does not. Files of anyone else's are left alone.</summary>
+    public void KeepOnly(IEnumerable<string> files)
+    {
+        foreach (var file in record.Keys.Except(files).ToList())
+        {
+            File.Delete(PathOf(file));
+            record.Remove(file);
+        }
+
+        Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record));
+    }
+
+    public void Dispose() => claim.Dispose();
+
+    private static string Md5Of(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    private static FileStream Claim(string path)
+    {
+        while (true)
+        {
+            try
+            {
+                return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Read, FileShare.None);
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                Thread.Sleep(kLockPollMilliseconds);
+            }
+        }
+    }
+
+    private static Dictionary<string, BuiltFile> ReadRecord(string path)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize<Dictionary<string, BuiltFile>>(File.ReadAllBytes(path)) ?? [];
+        }
+        catch (Exception e) when (e is FileNotFoundException or JsonException)
+        {
+            return [];
+        }
+    }
+
+    private string PathOf(string file) => Path.Combine(root, file);
+}

@@ -1,0 +1,35 @@
+namespace Kestrava.Assets.Building;
+
+/// <summary>Everything that the content build makes and the game registers, and so also everything that the game downloads.</summary>
+public static class ContentPlan
+{
+    private static readonly string[] sharedBundles =
+    [
+        DownloadDirectory.kPalettizedImages,
+        DownloadDirectory.kSignatureAbilities,
+        DownloadDirectory.kTalkingHeads,
+        DownloadDirectory.kCosmetics,
+        DownloadDirectory.kLiveOps,
+    ];
+
+    public static IReadOnlyList<ContentItem> Items => field ??= Gather();
+
+    public static DownloadDirectory MakeDirectory() => new ContentOutputs(Items).MakeDirectory();
+
+    private static ContentItem[] Gather() =>
+    [
+        .. sharedBundles.Select(name => new BundlePart(name, ContentPriority.kFirstFight, [], static _ => { })),
+        .. GameTexts.Items,
+        .. FighterDefinitions.Items,
+        .. StageDefinitions.Items,
+        .. Roster.Fighters.Items,
+        .. SparkActor.Items,
+        new BuiltInResource(VersionData.kResourceName, CurrentVersion),
+    ];
+
+    private static VersionData CurrentVersion()
+    {
+        var version = Version.Parse(BuildSettings.versionNumber);
+        return new VersionData { Name = VersionData.kResourceName, major = version.Major, minor = version.Minor, patch = version.Build };
+    }
+}

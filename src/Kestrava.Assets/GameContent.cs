@@ -1,0 +1,26 @@
+namespace Kestrava.Assets;
+
+/// <summary>Gives the engine the game's built-in resources and scenes, and the game the address of its server.</summary>
+public static class GameContent
+{
+    public const string kStartupScene = "0xStartup";
+    public const string kFightScene = "1xFight";
+
+    private const string kContentPath = "/content";
+
+    /// <summary>Afterwards, loading the first scene starts the game.</summary>
+    public static void Install(Uri serverRoot)
+    {
+        var root = serverRoot.AbsoluteUri.TrimEnd('/');
+        ServerRoots.Use(root, root + kContentPath);
+        RegisterResources();
+        Scenes.Register(kStartupScene, () => SceneLayouts.StartupScene.Build());
+        Scenes.Register(kFightScene, () => SceneLayouts.FightScene.Build());
+        Scenes.Register(Quitter.kExitScene, () => [SceneObject.Draft(nameof(ExitHelper)).AddComponent<ExitHelper>().SceneObject]);
+    }
+
+    public static void RegisterResources()
+    {
+        foreach (var resource in ContentPlan.Items.OfType<BuiltInResource>()) Resources.Register(resource.Path, resource.Build);
+    }
+}

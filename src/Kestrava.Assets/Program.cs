@@ -1,0 +1,35 @@
+using System.CommandLine;
+
+var folder = new Argument<string>("DIR") { Description = "The folder to fill." };
+var build = new Command("build", "Writes the files that the server serves, and its catalogue.") { folder };
+build.SetAction(given => Reporting(() =>
+{
+    var made = ContentBuild.Run(given.GetRequiredValue(folder), showProgress: true);
+    Console.WriteLine(made.Count == 0 ? "The content is up to date." : $"Files made: {made.Count}.");
+}));
+
+var fighter = new Argument<string>("FIGHTER") { Description = "The fighter's name." };
+var picture = new Argument<string>("FILE.png") { Description = "The picture to write." };
+var content = new Option<string>("--content") { Description = "The folder of built content.", DefaultValueFactory = _ => "artifacts/content" };
+var sheet = new Command("sheet", "Draws every state of a fighter from the built files.") { fighter, picture, content };
+sheet.SetAction(given => Reporting(() =>
+{
+    ContentBuild.Run(given.GetRequiredValue(content), showProgress: true);
+    ContactSheet.Write(given.GetRequiredValue(content), given.GetRequiredValue(fighter), given.GetRequiredValue(picture));
+}));
+
+return new RootCommand("Makes Kestrava's content from its source.") { build, sheet }.Parse(args).Invoke();
+
+static int Reporting(Action command)
+{
+    try
+    {
+        command();
+        return 0;
+    }
+    catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
+}

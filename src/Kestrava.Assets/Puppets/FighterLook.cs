@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+
+namespace Kestrava.Assets.Puppets;
+
+/// <summary>
+/// How one fighter looks and moves. A subclass draws its pieces and changes its motions in its constructor;
+/// after that the look is only read, from any thread.
+/// </summary>
+public abstract partial class FighterLook
+{
+    private readonly List<Dye> dyes = [Dye.Clear, Dye.Fringe, Dye.Glow, Dye.Haze, Dye.Ink, Dye.White];
+    private readonly List<PuppetPiece> pieces = [];
+    private readonly List<SwayBone> sways = [];
+    private readonly Dictionary<Anim, Take> ownTakes = [];
+    private readonly OrderedDictionary<string, Prop> props = [];
+    private readonly ConcurrentDictionary<(Anim, PoseCue), Drawing[]> drawings = [];
+    private readonly uint[] accents;
+
+    /// <param name="accents">The colour of smears and shots in each colour set; there are as many sets as accents.</param>
+    protected FighterLook(FightStyle style, Physique body, Pose stance, uint[] accents)
+    {
+        (Style, Body, Stance, this.accents) = (style, body, stance, accents);
+        Blows = new(stance);
+        SharedProps.Declare(this);
+    }
+
+    public string Name => GetType().Name.Replace("Look", "");
+    public FightStyle Style { get; }
+    public Physique Body { get; }
+    public Pose Stance { get; }
+
+    /// <summary>The colour bands, by band number.</summary>
+    public IReadOnlyList<Dye> Bands => dyes;
+
+    public IReadOnlyList<ColorSet> ColorSets => field ??= [.. accents.Select((accent, set) => new ColorSet(
+        dyes.ConvertAll(dye => dye.Tones(set, accent)), 0xFF000000 | ColorSet.kInk, 0xFF000000 | accent,
+            0xFF000000 | Dye.Shadow(Dye.Shadow(accent))))];
+
+    /// <summary>The shared props (see <see cref="SharedProps"/>) and the fighter's own, by name.</summary>
+    public IReadOnlyDictionary<string, Prop> Props => props;
+
+    /// <summary>The vocabulary of blows, fitted to this stance.</summary>
+    protected BlowLibrary Blows { get; }
+
+    /// <summary>The pose of the card and HUD portraits.</summary>
+    protected Pose? PortraitPose { get; init; }
+
+    /// <summary>A motion's drawings; the same objects on every call. <paramref name="cues"/> switches pieces throughout, for a mode.</summary>
+    public IReadOnlyList<Drawing> Drawings(Anim anim, PoseCue cues = PoseCue.None) =>
+        drawings.GetOrAdd((anim, cues), _ => Draw(ownTakes.GetValueOrDefault(anim) ?? Library(anim), cues));
+
+    /// <summary>Renders a portrait at its usual size times <paramref name="scale"/>.</summary>
+    public IndexedPicture Portrait(PortraitKind kind, float scale = 1)
+    {
+        var pose = PortraitPose ?? Stance;
+        var drawing = Draw(new Take(pose).WindUp(kind == PortraitKind.CutIn ? pose.Show(PoseCue.Fierce).Blown(-0.8f, 0.3f) : pose),
+            PoseCue.None)[0];
+        IndexedPicture View(int width, int height, float headsHigh, float x, float y) =>
+            drawing.Render((int)(width * scale), (int)(height * scale),
+            drawing.Head + new Vector2(x, y) * Body.HeadRadius, height * scale / (headsHigh * 2 * Body.HeadRadius));
+        return kind switch
+        {
+            PortraitKind.Head => View(192, 192, 1.75f, 0.25f, 0.1f),
+            PortraitKind.Bust => View(384, 448, 3.2f, 0.1f, -0.55f),
+            PortraitKind.CutIn => View(1024, 384, 2.1f, -0.2f, -0.05f),
+            _ => drawing.RenderFitted((int)(640 * scale), (int)(720 * scale)),
+        };
+    }
+
+    /// <summary>Declares a prop; <paramref name="draw"/> is called for each drawing with the time, from 0 up to 1.</summary>
+    protected internal void AddProp(string name, int count, bool loops, Action<PropSketch, float> draw, int ticks = 4) =>
+        props[name] = new(name, count, loops, ticks, draw);
+
+    /// <summary>A fresh copy of a shared motion, in this fighter's style or another.</summary>
+    protected Take Library(Anim anim, FightStyle? style = null) => new MotionLibrary(Stance, Body, style ?? Style).Make(anim);
+
+    /// <summary>Starts a motion from the stance.</summary>
+    protected Take Begin() => new(Stance);
+
+    /// <summary>Replaces a motion.</summary>
+    protected void Animate(Anim anim, Take take) => ownTakes[anim] = take;
+
+    /// <summary>Replaces an attack's blow, keeping its usual weight.</summary>
+    protected void Animate(Anim anim, Blow blow) => ownTakes[anim] = new MotionLibrary(Stance, Body, Style).Attack(anim, blow);
+
+    /// <summary>Gives the intro, the win, the reveal and the prestige the fighter's own flourish and final pose.</summary>
+    protected void Celebrate(Pose flourish, Pose triumph)
+    {
+        var library = new MotionLibrary(Stance, Body, Style) { Flourish = flourish, Triumph = triumph };
+        foreach (var anim in new[] { Anim.Intro, Anim.Win, Anim.Reveal, Anim.Prestige })
+            Animate(anim, library.Make(anim));
+    }
+
+    private Drawing[] Draw(Take take, PoseCue cues) => new PuppetAnimator(Body, Stance, pieces, sways).Draw(take, cues);
+}
+
+/// <summary>The portraits: HUD head 192x192, card bust 384x448, full body 640x720 and blockbuster cut-in 1024x384.</summary>
+public enum PortraitKind { Head, Bust, FullBody, CutIn }

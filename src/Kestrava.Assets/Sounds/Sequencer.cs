@@ -1,0 +1,106 @@
+namespace Kestrava.Assets.Sounds;
+
+/// <summary>Plays a <see cref="Song"/> into a stereo intro and a loop that follows both the intro and itself without a seam.</summary>
+public sealed class Sequencer
+{
+    private const int kIntroBars = 2;
+    private const float kTail = 1.4f;
+    private const float kPeak = 0.7f;
+
+    private readonly Dictionary<(Delegate, int, int), Waveform> notes = [];
+    private readonly Dictionary<char, (Waveform Wave, float Pan)> drums = new()
+    {
+        ['k'] = (Synth.Thump(150, 48, 0.25f).Drive(1.6f).Scale(0.55f), 0),
+        ['s'] = (Waveform.Mix((Synth.Crack(3200, 1900, 0.18f, 0.7f), 0.34f, 0), (Synth.Thump(290, 180, 0.12f), 0.25f, 0)), 0.1f),
+        ['h'] = (Synth.Crack(9500, 8500, 0.06f, 1.5f).Scale(0.12f), -0.4f),
+        ['t'] = (Synth.Thump(210, 115, 0.26f).Scale(0.33f), 0.35f),
+    };
+
+    private readonly Song song;
+    private readonly string chords;
+    private readonly float eighth;
+    private readonly float bar;
+    private readonly Waveform left;
+    private readonly Waveform right;
+
+    private Sequencer(Song song)
+    {
+        this.song = song;
+        chords = song.Chords.Replace(" ", "");
+        eighth = MathF.Round(15f / song.BeatsPerMinute * Waveform.kRate) * 2 / Waveform.kRate;
+        bar = eighth * song.BassPattern.Length;
+        left = new Waveform(bar * (kIntroBars + chords.Length + 2));
+        right = new Waveform(left.Seconds);
+    }
+
+    /// <summary>Both as WAV files.</summary>
+    public static (byte[] Intro, byte[] Loop) Wavs(Song song)
+    {
+        var (intro, loop) = Render(song);
+        return (Waveform.ToWav(intro), Waveform.ToWav(loop));
+    }
+
+    public static (Waveform[] Intro, Waveform[] Loop) Render(Song song) => new Sequencer(song).Render();
+
+    // The intro is the loop's last bars without the tune. Both are cut one bar into the tune, where only the same notes still ring.
+    private (Waveform[] Intro, Waveform[] Loop) Render()
+    {
+        var tune = song.Tune.Replace(" ", "");
+        if (tune.Length != chords.Length * song.BassPattern.Length)
+            throw new InvalidOperationException($"The tune of {song.Name} does not fill its {chords.Length} bars.");
+
+        for (var index = -kIntroBars; index <= chords.Length + 1; index++)
+            Accompany((index + chords.Length) % chords.Length, (index + kIntroBars) * bar);
+        for (var pass = 0; pass < 2; pass++)
+            Play(tune, song.Lead, root: 0, octave: 0, (kIntroBars + pass * chords.Length) * bar, gain: 0.36f, pan: 0.1f);
+
+        Waveform[] channels = [left.Reverb(0.3f, kTail).Drive(1.1f), right.Reverb(0.3f, kTail, size: 1.09f).Drive(1.1f)];
+        var gain = kPeak / channels.Max(channel => channel.Peak);
+        var cut = (kIntroBars + 1) * bar;
+        return ([.. channels.Select(channel => channel.Slice(0, cut).Scale(gain))],
+            [.. channels.Select(channel => channel.Slice(cut, chords.Length * bar).Scale(gain))]);
+    }
+
+    private void Accompany(int index, float at)
+    {
+        var root = chords[index] - '1';
+        root -= root > 4 ? song.Scale.Length : 0;
+        Play(song.BassPattern, Synth.Bass, root, octave: -2, at, gain: 0.3f, pan: 0);
+        Play(song.RipplePattern, song.Ripple, root, octave: -1, at, gain: 0.2f, pan: -0.5f, ring: 2);
+        foreach (var (step, pan) in (ReadOnlySpan<(char, float)>)[('1', -0.3f), ('3', 0.6f), ('5', 0.3f)])
+            Play($"{step}".PadRight(song.BassPattern.Length, '-'), Synth.Strings, root, octave: -1, at, gain: 0.1f, pan);
+
+        var pattern = index % 8 == 7 ? song.Drums[..^4] + "sstt" : song.Drums;
+        for (var i = 0; i < pattern.Length; i++)
+        {
+            if (drums.TryGetValue(pattern[i], out var drum))
+                Add(drum.Wave, 1, drum.Pan, at + i * eighth / 2);
+        }
+    }
+
+    private void Play(string signs, Func<float, float, Waveform> instrument, int root, int octave, float at, float gain, float pan, int ring = 0)
+    {
+        for (var i = 0; i < signs.Length; i++)
+        {
+            if (signs[i] is '-' or '.')
+                continue;
+            var length = 1 + ring + signs.Skip(i + 1).TakeWhile(sign => sign == '-').Count();
+            var note = Note(root + (char.IsDigit(signs[i]) ? signs[i] - '1' : signs[i] - 'e')) + 12 * octave;
+            if (!notes.TryGetValue((instrument, note, length), out var wave))
+                wave = notes[(instrument, note, length)] = instrument(Synth.Hertz(note), length * eighth);
+            Add(wave, gain, pan, at + i * eighth);
+        }
+    }
+
+    private int Note(int step)
+    {
+        var octave = (int)MathF.Floor(step / (float)song.Scale.Length);
+        return song.KeyNote + 12 * octave + song.Scale[step - octave * song.Scale.Length];
+    }
+
+    private void Add(Waveform wave, float gain, float pan, float at)
+    {
+        left.Add(wave, gain * MathF.Min(1, 1 - pan), at);
+        right.Add(wave, gain * MathF.Min(1, 1 + pan), at);
+    }
+}

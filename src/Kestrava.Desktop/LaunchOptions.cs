@@ -1,0 +1,67 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace Kestrava.Desktop;
+
+/// <summary>What the command line asks of the launcher.</summary>
+/// <param name="Server">Null for the embedded backend.</param>
+public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri? Server = null, string Link = "")
+{
+    private const string kSolutionFile = "Kestrava.slnx";
+
+    /// <summary>Runs the game with the parsed options, or else prints the help or what is wrong.</summary>
+    /// <returns>The process's exit code.</returns>
+    public static int Parse(string[] args, Func<LaunchOptions, int> run, TextWriter? messages = null)
+    {
+        var data = new Option<string>("--data")
+        {
+            HelpName = "DIR",
+            Description = "Where saves, downloads and the log are kept.",
+            DefaultValueFactory = _ => DefaultDataFolder(),
+        };
+        var server = new Option<Uri>("--server")
+        {
+            HelpName = "URL",
+            Description = "A game server to play on, in place of the embedded one.",
+            CustomParser = ParseServer,
+        };
+        var content = new Option<string>("--content")
+        {
+            HelpName = "DIR",
+            Description = "Where the embedded server's content is built.",
+            DefaultValueFactory = _ => DefaultContentFolder(),
+        };
+        var link = new Option<string>("--link") { HelpName = "URL", Description = "A deep link to follow after signing in." };
+
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link };
+        command.SetAction(given => run(
+            new LaunchOptions(given.GetRequiredValue(data), given.GetRequiredValue(content), given.GetValue(server), given.GetValue(link) ?? "")));
+        return command.Parse(args).Invoke(new InvocationConfiguration
+        {
+            EnableDefaultExceptionHandler = false,
+            Output = messages ?? Console.Out,
+            Error = messages ?? Console.Error,
+        });
+    }
+
+    /// <summary>artifacts/content of the repository that the launcher was built in; without one, a folder beside the launcher.</summary>
+    public static string DefaultContentFolder()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, kSolutionFile)))
+            folder = folder.Parent;
+        return Path.Combine(folder?.FullName ?? AppContext.BaseDirectory, "artifacts", "content");
+    }
+
+    private static string DefaultDataFolder() => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Kestrava");
+
+    private static Uri? ParseServer(ArgumentResult given)
+    {
+        if (Uri.TryCreate(given.Tokens[0].Value, UriKind.Absolute, out var root) && root.Scheme is "http" or "https")
+            return root;
+
+        given.AddError("--server needs an address that starts with http:// or https://.");
+        return null;
+    }
+}

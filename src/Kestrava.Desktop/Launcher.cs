@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+using Kestrava.Assets;
+using Kestrava.Assets.Building;
+using Kestrava.Backend.Hosting;
+
+namespace Kestrava.Desktop;
+
+/// <summary>Claims the data folder, starts the embedded backend unless another server is named, and plays the game in a window.</summary>
+public static class Launcher
+{
+    private const string kTitle = "Kestrava";
+    private const string kAnyLocalPort = "http://127.0.0.1:0";
+    private const string kLogFile = "kestrava.log";
+    private const string kServerFolder = "server";
+
+    // The game deletes files it does not know from its data path, so it gets a subfolder that holds nothing of anyone else's.
+    private const string kGameFolder = "game";
+
+    /// <returns>The process's exit code.</returns>
+    public static int Run(LaunchOptions options)
+    {
+        try
+        {
+            using var data = DataFolder.Claim(options.DataFolder);
+            using var log = new LogFile(Path.Combine(data.Root, kLogFile));
+            AppDomain.CurrentDomain.UnhandledException += (_, crash) => Log.Exception((Exception)crash.ExceptionObject);
+            WindowHost.CheckSupport();
+            App.DataPath = Path.Combine(data.Root, kGameFolder);
+            if (options.Server is { } server)
+                Play(server, options.Link);
+            else
+                PlayOnEmbeddedServer(options, Path.Combine(data.Root, kServerFolder));
+            return 0;
+        }
+        catch (Exception exception) when (exception is StartupException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(exception.Message);
+            return 1;
+        }
+    }
+
+    // Waits rather than awaits, since the window must stay on the main thread.
+    private static void PlayOnEmbeddedServer(LaunchOptions options, string serverFolder)
+    {
+        var content = Path.GetFullPath(options.ContentFolder);
+        ContentBuild.Run(content, showProgress: true);
+        var settings = new ServerOptions { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort };
+        var server = GameServer.StartAsync(settings).GetAwaiter().GetResult();
+        try
+        {
+            Play(server.Root, options.Link);
+        }
+        finally
+        {
+            server.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        }
+    }
+
+    private static void Play(Uri serverRoot, string link)
+    {
+        // The content build runs on the same engine; the game starts from a clean one.
+        World.Reset();
+        App.LaunchUrl = link;
+        Reachability.Override = serverRoot.IsLoopback ? NetworkReach.LocalNetwork : null;
+
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitAndSave);
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitAndSave);
+        using var host = new WindowHost(kTitle);
+        GameContent.Install(serverRoot);
+        Scenes.Load(0);
+        host.Run();
+    }
+
+    // A second signal ends the process at once.
+    private static void QuitAndSave(PosixSignalContext signal)
+    {
+        signal.Cancel = !App.IsQuitting;
+        App.Quit();
+    }
+}

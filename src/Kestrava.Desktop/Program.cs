@@ -1,0 +1,3 @@
+using Kestrava.Desktop;
+
+return LaunchOptions.Parse(args, Launcher.Run);

@@ -1,0 +1,131 @@
+using System.Runtime.CompilerServices;
+
+namespace Kestrava.Engine.Animations;
+
+/// <summary>Tracks and events over time, written in code. Paths such as "Panel/Title" lead down from the player; "" is the player.</summary>
+/// <remarks>A clip is shared by all copies of a template, so its setters must be static: they are handed their target.</remarks>
+public sealed class AnimationClip : Asset
+{
+    public AnimationClip(string name, ClipWrap wrap = ClipWrap.Once)
+    {
+        Name = name;
+        Wrap = wrap;
+    }
+
+    public ClipWrap Wrap { get; set; }
+
+    /// <summary>In seconds; it grows to hold every key and event.</summary>
+    public float Length { get; private set; }
+
+    internal List<ClipTrack> Tracks { get; } = [];
+    internal List<ClipEvent> Events { get; } = [];
+
+    /// <summary>Makes the clip at least this long.</summary>
+    public AnimationClip Lasting(float seconds)
+    {
+        Length = Math.Max(Length, seconds);
+        return this;
+    }
+
+    /// <summary>The anchored position of a UI element, or the local x and y of anything else.</summary>
+    public AnimationClip Position(string path, params ClipKey<Vector2>[] keys) => Keyed<Transform, Vector2>(path, keys, Vector2.Lerp, Move);
+
+    public AnimationClip X(string path, params ClipKey<float>[] keys) =>
+        Keyed<Transform, float>(path, keys, float.Lerp, static (t, x) => Move(t, PlaceOf(t) with { X = x }));
+
+    public AnimationClip Y(string path, params ClipKey<float>[] keys) =>
+        Keyed<Transform, float>(path, keys, float.Lerp, static (t, y) => Move(t, PlaceOf(t) with { Y = y }));
+
+    public AnimationClip LocalPosition(string path, params ClipKey<Vector3>[] keys) =>
+        Keyed<Transform, Vector3>(path, keys, Vector3.Lerp, static (t, v) => t.LocalPosition = v);
+
+    /// <summary>The same scale on all axes.</summary>
+    public AnimationClip Scale(string path, params ClipKey<float>[] keys) =>
+        Keyed<Transform, float>(path, keys, float.Lerp, static (t, v) => t.LocalScale = new Vector3(v));
+
+    public AnimationClip Stretch(string path, params ClipKey<Vector2>[] keys) =>
+        Keyed<Transform, Vector2>(path, keys, Vector2.Lerp, static (t, v) => t.LocalScale = new Vector3(v, 1));
+
+    /// <summary>Degrees anticlockwise on the screen.</summary>
+    public AnimationClip Rotation(string path, params ClipKey<float>[] keys) =>
+        Keyed<Transform, float>(path, keys, float.Lerp, static (t, v) => t.LocalEulerAngles = new Vector3(0, 0, v));
+
+    public AnimationClip EulerAngles(string path, params ClipKey<Vector3>[] keys) =>
+        Keyed<Transform, Vector3>(path, keys, Vector3.Lerp, static (t, v) => t.LocalEulerAngles = v);
+
+    public AnimationClip SizeDelta(string path, params ClipKey<Vector2>[] keys) =>
+        Keyed<RectTransform, Vector2>(path, keys, Vector2.Lerp, static (t, v) => t.SizeDelta = v);
+
+    /// <summary>The alpha of the canvas group there, which is added when there is none.</summary>
+    public AnimationClip Alpha(string path, params ClipKey<float>[] keys) =>
+        Keyed<CanvasGroup, float>(path, keys, float.Lerp, static (g, v) => g.Alpha = v);
+
+    /// <summary>The colour of an image or text.</summary>
+    public AnimationClip Color(string path, params ClipKey<Color>[] keys) =>
+        Keyed<Graphic, Color>(path, keys, Geometry.Color.Lerp, static (g, v) => g.Color = v);
+
+    public AnimationClip Fill(string path, params ClipKey<float>[] keys) =>
+        Keyed<Image, float>(path, keys, float.Lerp, static (i, v) => i.Fill = v);
+
+    public AnimationClip Active(string path, params ClipKey<bool>[] keys) =>
+        Keyed<Transform, bool>(path, keys, Step, static (t, v) => t.SceneObject.SetActive(v));
+
+    /// <summary>Any number of any component: <c>Field&lt;Tally&gt;("Score", static (t, v) => t.percent = v, (0, 0), (1, 1))</c>.</summary>
+    public AnimationClip Field<T>(string path, Action<T, float> set, params ClipKey<float>[] keys) where T : Component =>
+        Keyed(path, keys, float.Lerp, set, set.Method.Name);
+
+    public AnimationClip Field<T>(string path, Action<T, float> set, Curve curve, float seconds) where T : Component =>
+        Add(new ClipTrack<T, float>(path, set.Method.Name, curve.Evaluate, float.Lerp, set), seconds);
+
+    public AnimationClip ColorField<T>(string path, Action<T, Color> set, params ClipKey<Color>[] keys) where T : Component =>
+        Keyed(path, keys, Geometry.Color.Lerp, set, set.Method.Name);
+
+    public AnimationClip Flag<T>(string path, Action<T, bool> set, params ClipKey<bool>[] keys) where T : Component =>
+        Keyed(path, keys, Step, set, set.Method.Name);
+
+    /// <summary>Calls a component whenever a player passes this time. Sampling raises no events.</summary>
+    public AnimationClip Event<T>(float time, Action<T> call, string path = "") where T : Component
+    {
+        Events.Insert(Events.FindLastIndex(e => e.Time <= time) + 1, new ClipEvent(time, Raise));
+        return Lasting(time);
+
+        void Raise(Transform root)
+        {
+            if (ClipTrack.Walk(root, path)?.GetComponent<T>() is { } target)
+                call(target);
+        }
+    }
+
+    /// <summary>Puts any object, inactive ones too, in the pose of a time in seconds.</summary>
+    public void Sample(SceneObject root, float time) => new BoundClip(this, root.Transform).Sample(time, Wrap);
+
+    /// <summary>The paths of the tracks that would find nothing to drive under this object.</summary>
+    public IEnumerable<string> BrokenPaths(SceneObject root) => Tracks.Where(t => t.FindTarget(root.Transform) == null).Select(t => t.Path);
+
+    private static bool Step(bool from, bool to, float progress) => progress < 1 ? from : to;
+
+    private static Vector2 PlaceOf(Transform t) => t is RectTransform rect ? rect.AnchoredPosition : t.LocalPosition.AsVector2();
+
+    private static void Move(Transform t, Vector2 place)
+    {
+        if (t is RectTransform rect)
+            rect.AnchoredPosition = place;
+        else
+            t.LocalPosition = new Vector3(place, t.LocalPosition.Z);
+    }
+
+    private AnimationClip Keyed<T, TValue>(
+        string path, ClipKey<TValue>[] keys, Func<TValue, TValue, float, TValue> blend, Action<T, TValue> set,
+        [CallerMemberName] string property = "") where T : Component
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(keys.Length);
+        ClipKey<TValue>[] sorted = [.. keys.OrderBy(k => k.Time)];
+        return Add(new ClipTrack<T, TValue>(path, property, t => ClipKey<TValue>.Evaluate(sorted, t, blend), blend, set), sorted[^1].Time);
+    }
+
+    private AnimationClip Add(ClipTrack track, float seconds)
+    {
+        Tracks.Add(track);
+        return Lasting(seconds);
+    }
+}

@@ -1,0 +1,149 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+
+namespace Kestrava.Engine.Bundles;
+
+/// <summary>A checked file of assets, found by path (ignoring case) and decoded when first asked for.</summary>
+public sealed class AssetBundle
+{
+    private readonly byte[] bytes;
+    private readonly OrderedDictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
+
+    private AssetBundle(byte[] bytes)
+    {
+        this.bytes = bytes;
+        using var reader = new BinaryReader(new MemoryStream(bytes) { Position = BundleFormat.HeaderSize });
+        for (var count = reader.ReadInt32(); count > 0; count--)
+        {
+            var (path, kind, size) = (reader.ReadString(), (BundleEntryKind)reader.ReadByte(), reader.ReadInt32());
+            if (size < 0 || size > bytes.Length - reader.BaseStream.Position)
+                throw new EndOfStreamException();
+            entries[path] = new Entry(path, kind, (int)reader.BaseStream.Position, size);
+            reader.BaseStream.Position += size;
+        }
+    }
+
+    public IEnumerable<string> Paths => entries.Keys;
+
+    /// <summary>Reads the whole file, so that it can be replaced while the bundle is in use.</summary>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    /// <exception cref="InvalidDataException">The file is no bundle, or is damaged.</exception>
+    public static AssetBundle Open(string filePath) => FromBytes(File.ReadAllBytes(filePath));
+
+    /// <exception cref="InvalidDataException">The bytes are no bundle, or are damaged.</exception>
+    public static AssetBundle FromBytes(byte[] bytes)
+    {
+        if (bytes.Length < BundleFormat.HeaderSize || !bytes.AsSpan().StartsWith(BundleFormat.Magic))
+            throw new InvalidDataException("The file is not an asset bundle.");
+        if (!bytes.AsSpan(BundleFormat.Magic.Length).StartsWith(SHA256.HashData(bytes.AsSpan(BundleFormat.HeaderSize))))
+            throw new InvalidDataException("The asset bundle is damaged.");
+
+        try
+        {
+            return new AssetBundle(bytes);
+        }
+        catch (Exception exception) when (exception is IOException or FormatException)
+        {
+            throw new InvalidDataException("The asset bundle's table of entries is damaged.", exception);
+        }
+    }
+
+    public bool Contains(string path) => Find(path) is not null;
+
+    /// <summary>
+    /// The asset at a path, or with that file name; null when there is none of that type.
+    /// While anything still holds an asset, loading it again gives the same object; after that its memory is freed.
+    /// </summary>
+    public T? Load<T>(string path) where T : class => Find(path) is { } entry ? Load<T>(entry) : null;
+
+    public T[] LoadAll<T>() where T : class => [.. entries.Values.Select(Load<T>).OfType<T>()];
+
+    /// <summary>Closes the bundle. Assets that were loaded from it stay usable.</summary>
+    public void Unload() => entries.Clear();
+
+    private static Texture ReadTexture(BinaryReader body)
+    {
+        var (encoding, filter, wrap) = ((TexelEncoding)body.ReadByte(), (TextureFilter)body.ReadByte(), (TextureWrap)body.ReadByte());
+        var texture = encoding == TexelEncoding.Png
+            ? Texture.FromPng(body.ReadBytes(body.ReadInt32()))
+            : new Texture(body.ReadInt32(), body.ReadInt32());
+        if (encoding == TexelEncoding.Raw)
+            body.BaseStream.ReadExactly(texture.Pixels);
+        (texture.Filter, texture.Wrap) = (filter, wrap);
+        return texture;
+    }
+
+    private static (Vector2? Pivot, Vector4 Border, float PixelsPerUnit) ReadPlacement(BinaryReader body) => (
+        new Vector2(body.ReadSingle(), body.ReadSingle()),
+        new Vector4(body.ReadSingle(), body.ReadSingle(), body.ReadSingle(), body.ReadSingle()),
+        body.ReadSingle());
+
+    private Entry? Find(string path) =>
+        entries.GetValueOrDefault(path)
+        ?? entries.Values.FirstOrDefault(entry =>
+            path.Equals(Path.GetFileName(entry.Path), StringComparison.OrdinalIgnoreCase)
+            || path.Equals(entry.Name, StringComparison.OrdinalIgnoreCase));
+
+    private T? Load<T>(Entry entry) where T : class
+    {
+        if (entry.Kind == BundleEntryKind.BuiltInCode)
+        {
+            var resourcePath = Unpack(entry).ReadString();
+            return Resources.Load<T>(resourcePath)
+                ?? (typeof(T) == typeof(Texture) ? Resources.Load<Sprite>(resourcePath)?.Texture as T : null);
+        }
+
+        if (!entry.Loaded.TryGetTarget(out var asset) || asset.IsDestroyed)
+        {
+            entry.Loaded.SetTarget(asset = Decode(entry));
+            asset.Name = entry.Name;
+        }
+
+        var wantsSprite = typeof(T) == typeof(Sprite) || (entry.Kind == BundleEntryKind.Sprite && typeof(T) != typeof(Texture));
+        return (wantsSprite && asset is Texture texture ? entry.SpriteOf(texture) : asset) as T;
+    }
+
+    private Asset Decode(Entry entry)
+    {
+        using var body = Unpack(entry);
+        if (entry.Kind is BundleEntryKind.AudioClip or BundleEntryKind.Text)
+        {
+            var data = body.ReadBytes((int)body.BaseStream.Length);
+            return entry.Kind == BundleEntryKind.Text ? new TextAsset(data) : AudioClip.FromWav(data);
+        }
+
+        var texture = ReadTexture(body);
+        if (entry.Kind == BundleEntryKind.Sprite)
+            entry.Placement = ReadPlacement(body);
+        return texture;
+    }
+
+    private BinaryReader Unpack(Entry entry)
+    {
+        var body = new MemoryStream();
+        using var packed = new DeflateStream(new MemoryStream(bytes, entry.Offset, entry.Size), CompressionMode.Decompress);
+        packed.CopyTo(body);
+        body.Position = 0;
+        return new BinaryReader(body);
+    }
+
+    private sealed record Entry(string Path, BundleEntryKind Kind, int Offset, int Size)
+    {
+        private readonly WeakReference<Sprite> sprite = new(null!);
+
+        public string Name { get; } = System.IO.Path.GetFileNameWithoutExtension(Path);
+        public WeakReference<Asset> Loaded { get; } = new(null!);
+        public (Vector2? Pivot, Vector4 Border, float PixelsPerUnit) Placement { get; set; } = (null, default, Sprite.kDefaultPixelsPerUnit);
+
+        public Sprite SpriteOf(Texture texture)
+        {
+            if (sprite.TryGetTarget(out var known) && !known.IsDestroyed && ReferenceEquals(known.Texture, texture))
+                return known;
+
+            var made = Sprite.FromTexture(texture, null, Placement.Pivot, Placement.Border);
+            made.PixelsPerUnit = Placement.PixelsPerUnit;
+            sprite.SetTarget(made);
+            return made;
+        }
+    }
+}

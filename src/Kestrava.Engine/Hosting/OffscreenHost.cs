@@ -1,0 +1,37 @@
+namespace Kestrava.Engine.Hosting;
+
+/// <summary>Runs the game on a virtual clock with real OpenGL and no visible window, for screenshots. Use it from one thread.</summary>
+public sealed class OffscreenHost : HeadlessHost
+{
+    private readonly GlWindow window;
+    private readonly Action draw = DrawAndFinish;
+
+    /// <exception cref="StartupException">There is no OpenGL 3.3.</exception>
+    public OffscreenHost(int width = Display.kReferenceWidth, int height = Display.kReferenceHeight) : base(width, height) =>
+        window = GlWindow.OpenOffscreen(width, height);
+
+    /// <summary>Off by default, which is much faster: the scene is then drawn only for a picture.</summary>
+    public bool DrawsEveryFrame { get; set; }
+
+    public override void Step(float seconds) => World.Step(seconds, DrawsEveryFrame ? draw : null);
+
+    public Texture Capture() => Graphics.CaptureScreen()!;
+
+    public void Screenshot(string pngPath)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(pngPath))!);
+        File.WriteAllBytes(pngPath, Capture().ToPng());
+    }
+
+    protected override void Close()
+    {
+        window.Dispose();
+        base.Close();
+    }
+
+    private static void DrawAndFinish()
+    {
+        Graphics.DrawFrame();
+        Graphics.Device!.Gl.Finish();
+    }
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Kestrava.Engine.Platform;
+
+/// <summary>The running program and the machine under it.</summary>
+public static class App
+{
+    private const int kDefaultFrameRate = 60;
+    private const long kBytesPerMegabyte = 1024 * 1024;
+
+    // Read before the game gets to change the process's culture.
+    private static readonly string[] systemLocale = CultureInfo.CurrentUICulture.Name is { Length: > 0 } name ? name.Split('-') : ["en", "US"];
+
+    private static string? dataPath;
+
+    static App() => World.Resetting += () => (IsQuitting, TargetFrameRate, LaunchUrl, UrlReceived) = (false, kDefaultFrameRate, "", null);
+
+    /// <summary>Raised when the running game is handed a link.</summary>
+    public static event Action<string>? UrlReceived;
+
+    /// <summary>
+    /// The folder that is the game's own to fill and to clear out. Until a launcher or a test sets it, it is a fresh temporary one.
+    /// </summary>
+    public static string DataPath
+    {
+        get => dataPath ??= Directory.CreateTempSubdirectory("kestrava-").FullName;
+        set => dataPath = Directory.CreateDirectory(value).FullName;
+    }
+
+    /// <summary>There is no editor; the game asks all the same.</summary>
+    public static bool IsEditor => false;
+
+    public static bool IsQuitting { get; private set; }
+
+    /// <summary>The most frames that a window draws in a second; zero or less for the screen's own rate.</summary>
+    public static int TargetFrameRate { get; set; } = kDefaultFrameRate;
+
+    /// <summary>Keeps the screen saver away while set.</summary>
+    public static bool KeepsScreenAwake { get; set; }
+
+    /// <summary>The link that the game was started with or last handed; empty without one.</summary>
+    public static string LaunchUrl { get; set; } = "";
+
+    /// <summary>The system's language, such as "en". Never empty.</summary>
+    public static string LanguageCode => systemLocale[0];
+
+    /// <summary>The system's country, such as "US"; empty when it names none.</summary>
+    public static string CountryCode => systemLocale is [_, .., { Length: 2 } country] ? country : "";
+
+    public static string OperatingSystemName => RuntimeInformation.OSDescription;
+    public static string DeviceModel => $"{RuntimeInformation.OSArchitecture} desktop";
+    public static string GraphicsDeviceName => Graphics.Device?.Name ?? "";
+    public static int SystemMemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / kBytesPerMegabyte);
+    public static long ManagedMemoryBytes => GC.GetTotalMemory(forceFullCollection: false);
+    public static long ProcessMemoryBytes => Environment.WorkingSet;
+
+    /// <summary>Ends the game after this frame, with the same notices as closing the window.</summary>
+    public static void Quit() => IsQuitting = true;
+
+    public static void ReceiveUrl(string url)
+    {
+        LaunchUrl = url;
+        UrlReceived?.Invoke(url);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Runtime.InteropServices;
+
+namespace Kestrava.Engine.Rendering.Materials;
+
+/// <summary>Named values for a shader's uniforms: a material's, a renderer's overrides, or the global ones.</summary>
+public class ShaderValues : Asset
+{
+    private readonly Dictionary<int, Value> values = [];
+
+    public bool Has(ShaderId id) => values.ContainsKey(id.Number);
+    public void Remove(ShaderId id) => values.Remove(id.Number);
+    public void Clear() => values.Clear();
+
+    public void SetFloat(ShaderId id, float value) => SetVector(id, new Vector4(value, 0, 0, 0));
+    public void SetColor(ShaderId id, Color value) => SetVector(id, value);
+    public void SetVector(ShaderId id, Vector4 value) => values[id.Number] = new Value(value, null, null);
+    public void SetTexture(ShaderId id, Texture? value) => values[id.Number] = new Value(default, null, value);
+    public void SetVectorArray(ShaderId id, ReadOnlySpan<Vector4> vectors) => SetFloatArray(id, MemoryMarshal.Cast<Vector4, float>(vectors));
+
+    /// <summary>Takes a copy of the numbers, so the caller may reuse its array.</summary>
+    public void SetFloatArray(ShaderId id, ReadOnlySpan<float> numbers)
+    {
+        var array = values.GetValueOrDefault(id.Number).Array;
+        if (array is null || array.Length != numbers.Length)
+            values[id.Number] = new Value(default, array = new float[numbers.Length], null);
+        numbers.CopyTo(array);
+    }
+
+    public float GetFloat(ShaderId id) => GetVector(id).X;
+    public Vector4 GetVector(ShaderId id) => values.GetValueOrDefault(id.Number).Vector;
+    public Texture? GetTexture(ShaderId id) => values.GetValueOrDefault(id.Number).Texture;
+    public ReadOnlySpan<float> GetFloatArray(ShaderId id) => values.GetValueOrDefault(id.Number).Array;
+
+    /// <summary>The colour of that name; white when none was set.</summary>
+    public Color GetColor(ShaderId id) => TryGet(id, out var value) ? (Color)value.Vector : Color.White;
+
+    /// <summary>Replaces all values by those of another set.</summary>
+    public void CopyValuesFrom(ShaderValues other)
+    {
+        if (ReferenceEquals(other, this))
+            return;
+
+        values.Clear();
+        foreach (var (number, value) in other.values)
+            values[number] = value with { Array = (float[]?)value.Array?.Clone() };
+    }
+
+    internal bool TryGet(ShaderId id, out Value value) => values.TryGetValue(id.Number, out value);
+
+    internal readonly record struct Value(Vector4 Vector, float[]? Array, Texture? Texture);
+}

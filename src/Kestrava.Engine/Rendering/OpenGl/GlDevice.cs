@@ -1,0 +1,147 @@
+using System.Collections.Concurrent;
+using Silk.NET.OpenGL;
+using Texture = Kestrava.Engine.Rendering.Textures.Texture;
+
+namespace Kestrava.Engine.Rendering.OpenGl;
+
+/// <summary>Carries out draws on an OpenGL 3.3 context.</summary>
+internal sealed unsafe partial class GlDevice
+{
+    private static readonly ShaderId timeId = "_Time";
+    private static readonly ShaderId screenSizeId = "_ScreenSize";
+    private static readonly ShaderId screenOriginId = "_ScreenOrigin";
+    private static readonly ShaderId cameraPositionId = "_CameraPosition";
+
+    private readonly Dictionary<ProgramKey, GlProgram?> programs = [];
+    private readonly Mesh wholeScreen = Mesh.Rectangle(new Rect(-1, -1, 2, 2));
+    private Texture? filterSource;
+    private PixelArea viewport;
+    private Matrix4x4 viewProjection;
+    private bool isOnScreen;
+
+    public GlDevice(GL gl)
+    {
+        Gl = gl;
+        Name = gl.GetStringS(StringName.Renderer);
+        gl.Disable(EnableCap.Dither);
+        gl.DepthFunc(DepthFunction.Lequal);
+    }
+
+    public GL Gl { get; }
+    public string Name { get; }
+    public ConcurrentQueue<GlResource> Abandoned { get; } = [];
+
+    /// <summary>The values that the engine itself gives every shader.</summary>
+    public ShaderValues PassValues { get; } = new();
+
+    /// <summary>Blacks out the whole window, bars included.</summary>
+    public void BeginFrame()
+    {
+        while (Abandoned.TryDequeue(out var resource))
+            resource.Free();
+
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        ClearColor(Color.Black, within: null);
+    }
+
+    /// <summary>Directs the following draws to a target, or else to the screen.</summary>
+    public void BeginPass(RenderTarget? target, Matrix4x4 camera, Vector3 cameraPosition)
+    {
+        if (target is null)
+            Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        else
+            GpuCopyOf(target).BindAsTarget(target);
+
+        viewport = target is null ? Display.Viewport : new PixelArea(0, 0, target.Width, target.Height);
+        (viewProjection, isOnScreen, isDepthStencilFresh) = (camera, target is null, false);
+        Gl.Viewport(viewport.X, viewport.Y, (uint)viewport.Width, (uint)viewport.Height);
+        PassValues.SetVector(timeId, new Vector4(Time.Now, Time.UnscaledNow, 0, 0));
+        PassValues.SetVector(screenSizeId, new Vector4(viewport.Width, viewport.Height, 0, 0));
+        PassValues.SetVector(screenOriginId, new Vector4(viewport.X, viewport.Y, 0, 0));
+        PassValues.SetVector(cameraPositionId, new Vector4(cameraPosition, 1));
+    }
+
+    public void Clear(Color color) => ClearColor(isOnScreen ? color.WithAlpha(1) : color, viewport);
+
+    public void Prepare(Material material) => ProgramFor(material, isMask: false);
+
+    public void Draw(in DrawCall call)
+    {
+        var count = Math.Min(call.IndexCount, call.Mesh.IndexCount - call.FirstIndex);
+        var area = call.Clip is { } clip ? ToWindow(clip).Intersect(viewport) : viewport;
+        if (count <= 0 || area.IsEmpty || ProgramFor(call.Material, call.Stencil.Writes) is not { } program)
+            return;
+
+        if (call.Material.UsesDepth || call.Stencil.Mode != StencilMode.None)
+            RefreshDepthAndStencil();
+        SetScissor(area);
+        SetBlend(call.Material.Blend);
+        SetDepth(call.Material.UsesDepth);
+        SetStencil(call.Stencil);
+        program.Apply(call, viewProjection);
+
+        if (call.Mesh.Gpu?.Device != this)
+            call.Mesh.Gpu = new GlMesh(this);
+        call.Mesh.Gpu.Bind(call.Mesh);
+        Gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
+    }
+
+    /// <summary>Redraws the picture of the current pass through a material.</summary>
+    /// <param name="blurred">The material reads the picture's mipmaps.</param>
+    public void Filter(Material material, bool blurred)
+    {
+        if (filterSource is null || filterSource.Width != viewport.Width || filterSource.Height != viewport.Height)
+            filterSource = new Texture(viewport.Width, viewport.Height);
+
+        filterSource.Filter = blurred ? TextureFilter.Mipmapped : TextureFilter.Bilinear;
+        GpuCopyOf(filterSource).CopyFrom(viewport, filterSource);
+        viewProjection = Matrix4x4.Identity;
+        Draw(new DrawCall(wholeScreen, material) { Texture = filterSource });
+    }
+
+    public void BindTexture(int unit, Texture? texture)
+    {
+        texture ??= Texture.White;
+        Gl.ActiveTexture(TextureUnit.Texture0 + unit);
+        GpuCopyOf(texture).Bind(texture);
+    }
+
+    public Texture ReadScreen()
+    {
+        var picture = new Texture(Display.Width, Display.Height) { Name = "Screen" };
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        ReadPixels(Display.Viewport, picture);
+        foreach (ref var color in picture.Colors)
+            color.A = byte.MaxValue;
+        return picture;
+    }
+
+    public void ReadBack(RenderTarget target)
+    {
+        GpuCopyOf(target).BindAsTarget(target);
+        ReadPixels(new PixelArea(0, 0, target.Width, target.Height), target);
+    }
+
+    private void ReadPixels(PixelArea area, Texture into)
+    {
+        fixed (byte* pixels = into.Pixels)
+            Gl.ReadPixels(area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+    }
+
+    private GlTexture GpuCopyOf(Texture texture) => texture.Gpu?.Device == this ? texture.Gpu : texture.Gpu = new GlTexture(this);
+
+    private GlProgram? ProgramFor(Material material, bool isMask)
+    {
+        var key = new ProgramKey(material.Shader, material.KeywordList, isMask, material.Blend == BlendMode.Multiply);
+        if (!programs.TryGetValue(key, out var program))
+            programs[key] = program = GlProgram.Compile(this, key);
+        return program;
+    }
+
+    private PixelArea ToWindow(Rect clip)
+    {
+        var inside = clip.Intersect(new Rect(0, 0, viewport.Width, viewport.Height));
+        var (left, bottom) = (Maths.RoundToInt(inside.XMin), Maths.RoundToInt(inside.YMin));
+        return new PixelArea(viewport.X + left, viewport.Y + bottom, Maths.RoundToInt(inside.XMax) - left, Maths.RoundToInt(inside.YMax) - bottom);
+    }
+}

@@ -1,0 +1,106 @@
+using Silk.NET.OpenGL;
+using Texture = Kestrava.Engine.Rendering.Textures.Texture;
+
+namespace Kestrava.Engine.Rendering.OpenGl;
+
+/// <summary>A texture's copy on the graphics card, with a framebuffer when it is drawn into.</summary>
+internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
+{
+    private const TextureTarget k2D = TextureTarget.Texture2D;
+
+    // One mipmap level is sampled rather than two, which halves the cost without a graphics card; the bias keeps it crisp.
+    private const float kMipmapBias = -0.4f;
+
+    private readonly uint handle = device.Gl.GenTexture();
+    private uint framebuffer;
+    private uint depthStencil;
+    private bool hasStorage;
+    private bool hasMipmaps;
+    private (TextureFilter, TextureWrap)? sampling;
+
+    /// <summary>Binds the texture to the active unit and brings it up to date.</summary>
+    public void Bind(Texture texture)
+    {
+        Gl.BindTexture(k2D, handle);
+        var changed = texture.TakeChangedArea();
+        if (!hasStorage || !changed.IsEmpty)
+            Upload(texture, changed);
+        if (sampling != (texture.Filter, texture.Wrap))
+            SetSampling(texture.Filter, texture.Wrap);
+        if (texture.Filter != TextureFilter.Mipmapped || hasMipmaps)
+            return;
+
+        Gl.GenerateMipmap(k2D);
+        hasMipmaps = true;
+    }
+
+    public void BindAsTarget(Texture texture)
+    {
+        Bind(texture);
+        hasMipmaps = false;
+        var isNew = framebuffer == 0;
+        if (isNew)
+            (framebuffer, depthStencil) = (Gl.GenFramebuffer(), Gl.GenRenderbuffer());
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        if (!isNew)
+            return;
+
+        Gl.BindRenderbuffer(GLEnum.Renderbuffer, depthStencil);
+        Gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Depth24Stencil8, (uint)texture.Width, (uint)texture.Height);
+        Gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.DepthStencilAttachment, GLEnum.Renderbuffer, depthStencil);
+        Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, handle, 0);
+    }
+
+    /// <summary>Takes over an area of the bound framebuffer.</summary>
+    public void CopyFrom(PixelArea area, Texture texture)
+    {
+        hasMipmaps = true;
+        Bind(texture);
+        Gl.CopyTexSubImage2D(k2D, 0, 0, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height);
+        hasMipmaps = false;
+    }
+
+    public override void Free()
+    {
+        Gl.DeleteTexture(handle);
+        Gl.DeleteFramebuffer(framebuffer);
+        Gl.DeleteRenderbuffer(depthStencil);
+    }
+
+    private void Upload(Texture texture, PixelArea area)
+    {
+        fixed (Color32* texels = texture.Colors)
+        {
+            Gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
+            if (hasStorage)
+            {
+                var corner = texels + area.Y * texture.Width + area.X;
+                Gl.TexSubImage2D(k2D, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, corner);
+            }
+            else
+            {
+                var (width, height) = ((uint)texture.Width, (uint)texture.Height);
+                Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
+            }
+        }
+
+        (hasStorage, hasMipmaps) = (true, false);
+    }
+
+    private void SetSampling(TextureFilter filter, TextureWrap wrap)
+    {
+        sampling = (filter, wrap);
+        var magnify = filter == TextureFilter.Point ? GLEnum.Nearest : GLEnum.Linear;
+        var edge = wrap switch
+        {
+            TextureWrap.Repeat => GLEnum.Repeat,
+            TextureWrap.Mirror => GLEnum.MirroredRepeat,
+            _ => GLEnum.ClampToEdge,
+        };
+        Gl.TexParameter(k2D, GLEnum.TextureMinFilter, (int)(filter == TextureFilter.Mipmapped ? GLEnum.LinearMipmapNearest : magnify));
+        Gl.TexParameter(k2D, GLEnum.TextureMagFilter, (int)magnify);
+        Gl.TexParameter(k2D, GLEnum.TextureWrapS, (int)edge);
+        Gl.TexParameter(k2D, GLEnum.TextureWrapT, (int)edge);
+        Gl.TexParameter(k2D, GLEnum.TextureLodBias, filter == TextureFilter.Mipmapped ? kMipmapBias : 0);
+    }
+}

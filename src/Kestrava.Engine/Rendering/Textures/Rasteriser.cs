@@ -1,0 +1,82 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Kestrava.Engine.Rendering.Textures;
+
+/// <summary>Turns Skia drawings into straight-alpha texels that filter without dark fringes.</summary>
+internal static class Rasteriser
+{
+    private const uint kColorBits = 0x00FFFFFF;
+
+    // Fainter texels have lost their colour to rounding, and would show as specks when filtered.
+    private const uint kFaintestColoredAlpha = 16;
+
+    public static unsafe void Paint(Texture texture, PixelArea area, Action<SKCanvas> draw)
+    {
+        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear();
+            canvas.Translate(0, area.Height);
+            canvas.Scale(1, -1);
+            draw(canvas);
+        }
+
+        using var painted = bitmap.PeekPixels();
+        fixed (Color32* corner = &texture.Colors[area.Y * texture.Width + area.X])
+            painted.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)corner, texture.Width * Texture.kBytesPerPixel);
+        BleedEdges(texture.Colors, texture.Width, area);
+    }
+
+    /// <summary>Gives each invisible texel the colour of the nearest visible one in its row, or else in its column.</summary>
+    public static void BleedEdges(Span<Color32> colors, int stride, PixelArea area)
+    {
+        const int kReach = 4;
+        var texels = MemoryMarshal.Cast<Color32, uint>(colors);
+        for (var y = area.Y; y < area.Top; y++)
+            BleedLine(texels, y * stride + area.X, 1, area.Width, kReach);
+        for (var x = area.X; x < area.Right; x++)
+            BleedLine(texels, area.Y * stride + x, stride, area.Height, kReach);
+    }
+
+    /// <summary>Repeats the area's outermost texels once around it, so that its edges do not blend with a neighbour's.</summary>
+    public static void Extrude(Texture texture, PixelArea area)
+    {
+        var colors = texture.Colors;
+        var stride = texture.Width;
+        for (var y = area.Y; y < area.Top; y++)
+        {
+            colors[y * stride + area.X - 1] = colors[y * stride + area.X];
+            colors[y * stride + area.Right] = colors[y * stride + area.Right - 1];
+        }
+
+        colors.Slice(area.Y * stride + area.X - 1, area.Width + 2).CopyTo(colors[((area.Y - 1) * stride + area.X - 1)..]);
+        colors.Slice((area.Top - 1) * stride + area.X - 1, area.Width + 2).CopyTo(colors[(area.Top * stride + area.X - 1)..]);
+    }
+
+    private static bool LacksColor(uint texel) => texel == 0 || texel >> 24 is > 0 and < kFaintestColoredAlpha;
+
+    private static void TakeColor(ref uint texel, uint neighbour) => texel = (texel & ~kColorBits) | (neighbour & kColorBits);
+
+    private static void BleedLine(Span<uint> texels, int start, int step, int count, int reach)
+    {
+        var lastColored = -1;
+        for (var i = 0; i <= count; i++)
+        {
+            if (i < count && LacksColor(texels[start + i * step]))
+                continue;
+
+            var gap = i - lastColored - 1;
+            for (var distance = Math.Min(gap, reach); distance > 0; distance--)
+            {
+                if (lastColored >= 0)
+                    TakeColor(ref texels[start + (lastColored + distance) * step], texels[start + lastColored * step]);
+                if (i < count)
+                    TakeColor(ref texels[start + (i - distance) * step], texels[start + i * step]);
+            }
+
+            lastColored = i;
+        }
+    }
+}

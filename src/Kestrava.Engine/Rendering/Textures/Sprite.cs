@@ -1,0 +1,63 @@
+using SkiaSharp;
+
+namespace Kestrava.Engine.Rendering.Textures;
+
+/// <summary>A picture with a logical size, a pivot and a nine-slice border: part of a texture, or a vector drawing.</summary>
+public sealed class Sprite : Asset
+{
+    public const float kDefaultPixelsPerUnit = 16;
+
+    private readonly VectorRasters? rasters;
+    private Texture? texture;
+
+    private Sprite(Vector2 size, Vector2? pivot, Vector4 border, Action<SKCanvas>? drawing)
+    {
+        (Size, Pivot, Border, Drawing) = (size, pivot ?? new Vector2(0.5f), border, drawing);
+        rasters = drawing is null ? null : new VectorRasters(size, drawing);
+    }
+
+    /// <summary>A plain white square that lies in the shared atlas, so that flat rectangles batch with other sprites.</summary>
+    public static Sprite White { get; } = Vector("White", new Vector2(4), static canvas => canvas.Clear(SKColors.White));
+
+    /// <summary>The size in logical pixels.</summary>
+    public Vector2 Size { get; }
+
+    /// <summary>The point the sprite is placed by, from (0, 0) at the bottom left to (1, 1).</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>The edges that do not stretch, in logical pixels: left, bottom, right, top.</summary>
+    public Vector4 Border { get; }
+
+    public float PixelsPerUnit { get; set; } = kDefaultPixelsPerUnit;
+
+    /// <summary>A vector sprite's drawing, in logical pixels from the top left.</summary>
+    public Action<SKCanvas>? Drawing { get; }
+
+    /// <summary>The backing texture. A vector sprite makes one of its own, for tiling and for materials.</summary>
+    public Texture Texture => texture ??= rasters!.MakeTexture(Display.Scale);
+
+    /// <summary>The sprite's place in <see cref="Texture"/>.</summary>
+    public Rect Uv { get; private init; } = new(0, 0, 1, 1);
+
+    public static Sprite Vector(string name, Vector2 size, Action<SKCanvas> draw, Vector2? pivot = null, Vector4 border = default) =>
+        new(size, pivot, border, draw) { Name = name };
+
+    /// <param name="area">The texels to use, from the bottom left; the whole texture by default.</param>
+    public static Sprite FromTexture(Texture texture, Rect? area = null, Vector2? pivot = null, Vector4 border = default)
+    {
+        var texels = area ?? new Rect(0, 0, texture.Width, texture.Height);
+        var uv = new Rect(texels.X / texture.Width, texels.Y / texture.Height, texels.Width / texture.Width, texels.Height / texture.Height);
+        return new Sprite(new Vector2(texels.Width, texels.Height), pivot, border, null) { Name = texture.Name, texture = texture, Uv = uv };
+    }
+
+    /// <summary>The texels to draw the sprite with when one logical pixel covers the given number of screen pixels.</summary>
+    public SpriteFrame Resolve(float scale) => Resolve(new Vector2(scale));
+
+    /// <inheritdoc cref="Resolve(float)"/>
+    public SpriteFrame Resolve(Vector2 scale)
+    {
+        if (rasters is null)
+            return new SpriteFrame(Texture, Uv);
+        return rasters.Get(ReferenceEquals(this, White) ? Vector2.One : scale);
+    }
+}

@@ -1,0 +1,49 @@
+using SkiaSharp;
+
+namespace Kestrava.Engine.Rendering.Textures;
+
+public partial class Texture
+{
+    /// <summary>A texture painted with Skia, whose origin is the top left corner.</summary>
+    public static Texture Draw(int width, int height, Action<SKCanvas> draw)
+    {
+        var texture = new Texture(width, height);
+        var area = new PixelArea(0, 0, width, height);
+        texture.PaintLater(area, () => Rasteriser.Paint(texture, area, draw));
+        return texture;
+    }
+
+    /// <summary>Reads a PNG or any other picture format that Skia knows.</summary>
+    /// <param name="exact">The texels are data: they stay exactly as stored and are sampled without filtering.</param>
+    /// <exception cref="InvalidDataException">The bytes are no picture.</exception>
+    public static Texture FromPng(ReadOnlySpan<byte> png, bool exact = false)
+    {
+        using var data = SKData.CreateCopy(png);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The bytes are not a picture.");
+        var texture = new Texture(codec.Info.Width, codec.Info.Height) { Filter = exact ? TextureFilter.Point : TextureFilter.Mipmapped };
+        if (codec.GetPixels(texture.ImageInfo, out var topDown) != SKCodecResult.Success)
+            throw new InvalidDataException("The picture is damaged.");
+
+        texture.CopyFlipped(topDown, texture.Pixels);
+        if (!exact)
+            Rasteriser.BleedEdges(texture.Colors, texture.Width, new PixelArea(0, 0, texture.Width, texture.Height));
+        return texture;
+    }
+
+    public byte[] ToPng()
+    {
+        using var bitmap = new SKBitmap(ImageInfo);
+        CopyFlipped(Pixels, bitmap.GetPixelSpan());
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, quality: 100);
+        return data.ToArray();
+    }
+
+    private SKImageInfo ImageInfo => new(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+
+    private void CopyFlipped(ReadOnlySpan<byte> from, Span<byte> to)
+    {
+        var stride = Width * kBytesPerPixel;
+        for (var row = 0; row < Height; row++)
+            from.Slice(row * stride, stride).CopyTo(to[((Height - 1 - row) * stride)..]);
+    }
+}

@@ -1,0 +1,117 @@
+using System.Runtime.InteropServices;
+
+namespace Kestrava.Engine.Rendering.Textures;
+
+/// <summary>How a texture is sampled between its texels.</summary>
+public enum TextureFilter { Bilinear, Point, Mipmapped }
+
+/// <summary>What a texture shows outside its 0..1 coordinates.</summary>
+public enum TextureWrap { Clamp, Repeat, Mirror }
+
+/// <summary>A picture of straight-alpha RGBA bytes, bottom row first, sent to the graphics card when it is next drawn.</summary>
+public partial class Texture : Asset
+{
+    public const int kBytesPerPixel = 4;
+
+    private byte[]? pixels;
+    private List<Action>? painters;
+    private PixelArea changed;
+
+    public Texture(int width, int height)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        (Width, Height) = (width, height);
+    }
+
+    public static Texture White { get; } = Solid(new Color32(255, 255, 255, 255));
+    public static Texture Transparent { get; } = Solid(new Color32(0, 0, 0, 0));
+
+    public int Width { get; }
+    public int Height { get; }
+    public Vector2 Size => new(Width, Height);
+    public TextureFilter Filter { get; set; }
+    public TextureWrap Wrap { get; set; }
+
+    /// <summary>The texture's bytes, free to read and write. Call <see cref="Apply()"/> after writing.</summary>
+    public Span<byte> Pixels
+    {
+        get
+        {
+            pixels ??= new byte[Width * Height * kBytesPerPixel];
+            RunPainters();
+            return pixels;
+        }
+    }
+
+    /// <summary>The same memory as <see cref="Pixels"/>, texel by texel.</summary>
+    public Span<Color32> Colors => MemoryMarshal.Cast<byte, Color32>(Pixels);
+
+    internal GlTexture? Gpu { get; set; }
+
+    public static Texture Solid(Color32 color)
+    {
+        var texture = new Texture(1, 1);
+        texture.SetPixel(0, 0, color);
+        return texture;
+    }
+
+    public Color32 GetPixel(int x, int y) => Colors[Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1)];
+
+    public void SetPixel(int x, int y, Color32 color)
+    {
+        Colors.Slice(y * Width, Width)[x] = color;
+        Apply(x, y, 1, 1);
+    }
+
+    public void SetPixels(ReadOnlySpan<Color32> colors) => Upload(MemoryMarshal.AsBytes(colors));
+
+    /// <summary>Replaces as many rows as the bytes fill; only those rows travel to the graphics card.</summary>
+    public void Upload(ReadOnlySpan<byte> rows, int firstRow = 0)
+    {
+        var stride = Width * kBytesPerPixel;
+        rows.CopyTo(Pixels[(firstRow * stride)..]);
+        Apply(firstRow, (rows.Length + stride - 1) / stride);
+    }
+
+    public void Apply() => Apply(0, Height);
+
+    public void Apply(int firstRow, int rowCount) => Apply(0, firstRow, Width, rowCount);
+
+    /// <summary>Notes that an area of <see cref="Pixels"/> was written.</summary>
+    public void Apply(int x, int y, int width, int height) =>
+        changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
+
+    /// <summary>Puts off painting until the pixels are wanted, which is never in a game that does not draw.</summary>
+    internal void PaintLater(PixelArea area, Action paint)
+    {
+        (painters ??= []).Add(paint);
+        changed = changed.Union(area);
+    }
+
+    internal PixelArea TakeChangedArea()
+    {
+        var area = changed;
+        changed = default;
+        return area;
+    }
+
+    private void RunPainters()
+    {
+        if (painters is not { } waiting)
+            return;
+
+        painters = null;
+        foreach (var paint in waiting)
+        {
+            try
+            {
+                paint();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using SkiaSharp;
+
+namespace Kestrava.Engine.Rendering.Textures;
+
+/// <summary>The sizes at which one vector drawing has been rasterised so far.</summary>
+internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
+{
+    private const int kMaxSide = 4096;
+    private const int kMinSide = 8;
+    private const float kStepsPerDoubling = 3;
+    private const float kStepTolerance = 0.1f;
+
+    // Large rasters are slow to paint, so one serves a wide range of sizes.
+    private const float kLargeMagnification = 1.15f;
+    private const float kLargeMinification = 2.2f;
+
+    private readonly List<Raster> shared = [];
+    private Raster? large;
+    private int atlasVersion;
+
+    public SpriteFrame Get(Vector2 scale)
+    {
+        var (width, height) = (Side(size.X, scale.X), Side(size.Y, scale.Y));
+        if (SpriteAtlas.Shares(width, height))
+            return GetShared(width, height);
+
+        var wanted = Vector2.Min(size * Vector2.Abs(scale), new Vector2(kMaxSide));
+        if (large is not { } raster || !Serves(raster.Width, width, wanted.X) || !Serves(raster.Height, height, wanted.Y))
+            large = raster = Add(width, height);
+        return raster.Frame;
+    }
+
+    public Texture MakeTexture(float scale)
+    {
+        var (width, height) = (Side(size.X, scale), Side(size.Y, scale));
+        return Texture.Draw(width, height, Fitted(width, height));
+    }
+
+    private static bool Serves(int side, int ideal, float wanted) =>
+        side == ideal || (side * kLargeMagnification >= wanted && side <= wanted * kLargeMinification);
+
+    // Sizes go in steps from the display's scale: a sprite at rest is pixel-exact, and one that grows is not painted every frame.
+    private static int Side(float logical, float scale)
+    {
+        var steps = MathF.Ceiling(MathF.Log2(MathF.Abs(scale) / Display.Scale) * kStepsPerDoubling - kStepTolerance);
+        var pixels = MathF.Round(logical * Display.Scale * MathF.Pow(2, steps / kStepsPerDoubling));
+        var least = Math.Clamp(MathF.Ceiling(logical), 1, kMinSide);
+        return (int)(float.IsNaN(pixels) ? least : Math.Clamp(pixels, least, kMaxSide));
+    }
+
+    private SpriteFrame GetShared(int width, int height)
+    {
+        if (atlasVersion != SpriteAtlas.Version)
+            shared.Clear();
+        atlasVersion = SpriteAtlas.Version;
+
+        foreach (var raster in shared)
+        {
+            if (raster.Width == width && raster.Height == height)
+                return raster.Frame;
+        }
+
+        shared.Add(Add(width, height));
+        return shared[^1].Frame;
+    }
+
+    private Raster Add(int width, int height) => new(width, height, SpriteAtlas.Add(width, height, Fitted(width, height)));
+
+    private Action<SKCanvas> Fitted(int width, int height) => canvas =>
+    {
+        canvas.Scale(width / size.X, height / size.Y);
+        drawing(canvas);
+    };
+
+    private readonly record struct Raster(int Width, int Height, SpriteFrame Frame);
+}

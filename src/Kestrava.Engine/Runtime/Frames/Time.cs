@@ -1,0 +1,47 @@
+namespace Kestrava.Engine.Runtime.Frames;
+
+/// <summary>The clocks, all advanced by the host.</summary>
+public static class Time
+{
+    /// <summary>Scaled seconds between physics steps.</summary>
+    public const float kPhysicsStep = 0.02f;
+
+    private const float kLongestFrame = 1f / 3;
+
+    private static double now;
+    private static double unscaledNow;
+
+    /// <summary>Multiplies <see cref="Delta"/> from the next frame on; 0 stops scaled time.</summary>
+    public static float Scale { get; set; } = 1;
+
+    public static float Delta { get; private set; }
+    public static float UnscaledDelta { get; private set; }
+    public static int FrameCount { get; private set; }
+
+    /// <summary>Scaled seconds at the start of this frame.</summary>
+    public static float Now => (float)now;
+
+    public static float UnscaledNow => (float)unscaledNow;
+
+    /// <summary>Seconds since start-up, which in a window also advance during a frame.</summary>
+    public static float RealNow => (float)PreciseRealNow;
+
+    public static double PreciseRealNow => RealClock?.Invoke() ?? unscaledNow;
+
+    /// <summary>The device's calendar clock.</summary>
+    public static DateTime UtcNow => DateTime.UtcNow;
+
+    /// <summary>A host that runs in real time gives its stopwatch here; without one, real time is the sum of the frames.</summary>
+    public static Func<double>? RealClock { get; set; }
+
+    internal static void Advance(float seconds)
+    {
+        UnscaledDelta = seconds;
+        Delta = MathF.Min(seconds, kLongestFrame) * Scale;
+        now += Delta;
+        unscaledNow += seconds;
+        FrameCount++;
+    }
+
+    internal static void Reset() => (now, unscaledNow, Scale, Delta, UnscaledDelta, FrameCount, RealClock) = (0, 0, 1, 0, 0, 0, null);
+}

@@ -1,0 +1,141 @@
+namespace Kestrava.Engine.Runtime.Objects;
+
+/// <summary>The place of a scene object relative to its parent: x right, y up, z away from the viewer.</summary>
+public abstract partial class Transform : Component
+{
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localEulerAngles;
+    private Vector3 localScale = Vector3.One;
+    private Matrix4x4 localToWorld;
+    private bool worldIsStale = true;
+    private int worldVersion;
+
+    private protected Transform()
+    {
+    }
+
+    public abstract Vector3 LocalPosition { get; set; }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => SetRotation(value, Maths.ToEuler(value));
+    }
+
+    /// <summary>Degrees; a positive z turns anticlockwise on screen. Reads back what was set.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => localEulerAngles;
+        set => SetRotation(Maths.FromEuler(value), value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value)
+                return;
+            localScale = value;
+            Moved();
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => LocalToWorld.Translation;
+        set => LocalPosition = Parent?.InverseTransformPoint(value) ?? value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => Maths.ToEuler(Rotation);
+        set => Rotation = Maths.FromEuler(value);
+    }
+
+    /// <summary>The product of the scales from the root down.</summary>
+    public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+
+    /// <summary>Set whenever the place or rectangle changes; whoever watches it clears it.</summary>
+    public bool HasChanged { get; set; } = true;
+
+    /// <summary>For row vectors, as System.Numerics has it.</summary>
+    public Matrix4x4 LocalToWorld
+    {
+        get
+        {
+            RefreshWorld();
+            return localToWorld;
+        }
+    }
+
+    /// <summary>A number that differs whenever <see cref="LocalToWorld"/> may have changed.</summary>
+    public int WorldVersion
+    {
+        get
+        {
+            RefreshWorld();
+            return worldVersion;
+        }
+    }
+
+    /// <summary>All zeros while the object is scaled to nothing in x or y.</summary>
+    public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : default;
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    public Vector3 TransformVector(Vector3 local) => Vector3.TransformNormal(local, LocalToWorld);
+
+    public Vector3 InverseTransformVector(Vector3 world) => Vector3.TransformNormal(world, WorldToLocal);
+
+    /// <summary>Turns the object about its own axes, in degrees.</summary>
+    public void Rotate(Vector3 eulerAngles) => LocalRotation = Quaternion.Normalize(localRotation * Maths.FromEuler(eulerAngles));
+
+    private protected void Moved()
+    {
+        HasChanged = true;
+        if (worldIsStale)
+            return;
+        worldIsStale = true;
+        foreach (var child in children)
+            child.Moved();
+    }
+
+    private void SetRotation(Quaternion rotation, Vector3 eulerAngles)
+    {
+        localEulerAngles = eulerAngles;
+        if (localRotation == rotation)
+            return;
+        localRotation = rotation;
+        Moved();
+    }
+
+    private void RefreshWorld()
+    {
+        if (!worldIsStale)
+            return;
+
+        // Flat things are often given a depth scale of 0; they must stay invertible for hit tests.
+        var local = Matrix4x4.CreateScale(localScale.Z == 0 ? localScale with { Z = 1 } : localScale);
+        if (!localRotation.IsIdentity)
+            local *= Matrix4x4.CreateFromQuaternion(localRotation);
+        local.Translation = LocalPosition;
+        localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+        worldIsStale = false;
+        worldVersion++;
+    }
+
+    internal sealed override void DestroyNow() => Log.Error($"The transform of '{Name}' cannot be destroyed without its object.");
+}

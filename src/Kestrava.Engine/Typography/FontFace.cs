@@ -1,0 +1,99 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+using ShapingFont = HarfBuzzSharp.Font;
+
+namespace Kestrava.Engine.Typography;
+
+/// <summary>One font file, open for shaping and for drawing.</summary>
+internal sealed class FontFace
+{
+    private const int kUnitsPerEm = 2048;
+    private const int kFallbackWeight = 600;
+
+    // Without ligatures every visible character keeps a glyph of its own, which carets, links and letter spacing rely on.
+    private static readonly Feature[] features = [Feature.Parse("-liga"), Feature.Parse("-clig")];
+    private static readonly HarfBuzzSharp.Buffer buffer = new();
+    private static readonly Dictionary<string, FontFace> byName = [];
+    private static readonly Dictionary<int, FontFace?> fallbacks = [];
+
+    private readonly ShapingFont shaper;
+    private readonly Dictionary<int, bool> coverage = [];
+
+    private FontFace(SKTypeface typeface)
+    {
+        Typeface = typeface;
+        Drawing = new SKFont(typeface) { Hinting = SKFontHinting.None, Subpixel = true, Edging = SKFontEdging.Antialias };
+        using Blob blob = typeface.OpenStream(out int index).ToHarfBuzzBlob();
+        using var face = new Face(blob, index);
+        shaper = new ShapingFont(face);
+        shaper.SetScale(kUnitsPerEm, kUnitsPerEm);
+        shaper.SetFunctionsOpenType();
+    }
+
+    public SKTypeface Typeface { get; }
+    public SKFont Drawing { get; }
+
+    public static FontFace Embedded(string name)
+    {
+        lock (byName)
+        {
+            if (byName.TryGetValue(name, out FontFace? known))
+                return known;
+
+            using Stream file = typeof(FontFace).Assembly.GetManifestResourceStream($"Fonts.{name}.ttf")!;
+            using SKData data = SKData.Create(file);
+            return byName[name] = new FontFace(SKTypeface.FromData(data));
+        }
+    }
+
+    /// <summary>This face when it has the character, else a system face that does, else this one with its empty box.</summary>
+    public FontFace For(int codePoint)
+    {
+        if (!coverage.TryGetValue(codePoint, out bool covered))
+            coverage[codePoint] = covered = shaper.TryGetGlyph(codePoint, out _);
+        return covered ? this : Fallback(codePoint) ?? this;
+    }
+
+    /// <summary>Appends the glyphs of a stretch of text in reading order, measured in em.</summary>
+    public void Shape(ReadOnlySpan<char> text, int start, int length, bool rightToLeft, List<ShapedGlyph> glyphs)
+    {
+        buffer.ClearContents();
+        buffer.AddUtf16(text, start, length);
+        buffer.Direction = rightToLeft ? Direction.RightToLeft : Direction.LeftToRight;
+        buffer.GuessSegmentProperties();
+        shaper.Shape(buffer, features);
+
+        ReadOnlySpan<GlyphInfo> infos = buffer.GetGlyphInfoSpan();
+        ReadOnlySpan<GlyphPosition> places = buffer.GetGlyphPositionSpan();
+        for (int n = 0; n < infos.Length; n++)
+        {
+            int i = rightToLeft ? infos.Length - 1 - n : n;
+            var offset = new Vector2(places[i].XOffset, places[i].YOffset) / kUnitsPerEm;
+            float advance = (float)places[i].XAdvance / kUnitsPerEm;
+            glyphs.Add(new ShapedGlyph(this, (ushort)infos[i].Codepoint, (int)infos[i].Cluster, advance, offset, rightToLeft));
+        }
+    }
+
+    private static FontFace? Fallback(int codePoint)
+    {
+        if (fallbacks.TryGetValue(codePoint, out FontFace? known))
+            return known;
+
+        SKTypeface? typeface = SKFontManager.Default.MatchCharacter(
+            null, kFallbackWeight, (int)SKFontStyleWidth.Normal, SKFontStyleSlant.Upright, null, codePoint);
+        if (typeface == null)
+            return fallbacks[codePoint] = null;
+
+        lock (byName)
+        {
+            string name = $"{typeface.FamilyName}/{typeface.FontWeight}";
+            if (!byName.TryGetValue(name, out known))
+                byName[name] = known = new FontFace(typeface);
+            return fallbacks[codePoint] = known;
+        }
+    }
+}
+
+/// <summary>A glyph as the shaper chose it, in em, with the index of its first character.</summary>
+internal readonly record struct ShapedGlyph(FontFace Face, ushort Id, int Character, float Advance, Vector2 Offset, bool RightToLeft);

@@ -1,0 +1,92 @@
+namespace Kestrava.Engine.Ui.Pointing;
+
+public static partial class Pointers
+{
+    /// <summary>The topmost graphic that a press at this screen point would reach.</summary>
+    public static Graphic? HitTest(Vector2 screenPoint)
+    {
+        if (!Display.Area.Contains(screenPoint))
+            return null;
+
+        List<Canvas> canvases = UiSystem.SortedCanvases();
+        for (int i = canvases.Count - 1; i >= 0; i--)
+        {
+            Camera? camera = canvases[i].EventCamera;
+            if (!canvases[i].BlocksHits || camera is { IsActiveAndEnabled: false })
+                continue;
+            if (HitBelow(canvases[i].RectTransform, new Probe(screenPoint, camera, canvases[i], UiSpace.RayAt(screenPoint, camera))) is { } hit)
+                return hit;
+        }
+        return null;
+    }
+
+    /// <summary>Whether a press at this screen point would land on the object or on something below it.</summary>
+    public static bool Reaches(SceneObject target, Vector2 screenPoint) =>
+        HitTest(screenPoint)?.Transform.IsChildOf(target.Transform) ?? false;
+
+    /// <summary>The nearest object at or above this one with a running component of the kind.</summary>
+    public static SceneObject? HandlerOf<T>(SceneObject? start) where T : class
+    {
+        for (Transform? place = start?.Transform; place is not null; place = place.Parent)
+        {
+            if (place.SceneObject.ActiveInHierarchy && place.GetEnabled<T>() is not null)
+                return place.SceneObject;
+        }
+        return null;
+    }
+
+    /// <summary>Calls every running component of the kind on one object; an exception in one is logged.</summary>
+    public static void Send<T>(SceneObject? target, PointerEvent e, Action<T, PointerEvent> call) where T : class
+    {
+        if (target == null)
+            return;
+
+        e.IsUsed = false;
+        List<T> handlers = Scratch<T>.Take();
+        target.GetComponents(handlers);
+        foreach (T handler in handlers)
+        {
+            try
+            {
+                if (handler is Behaviour { IsActiveAndEnabled: true })
+                    call(handler, e);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, target);
+            }
+        }
+        Scratch<T>.Return(handlers);
+    }
+
+    /// <summary>Sends to the nearest object at or above this one that handles the event.</summary>
+    public static void Bubble<T>(SceneObject? start, PointerEvent e, Action<T, PointerEvent> call) where T : class =>
+        Send(HandlerOf<T>(start), e, call);
+
+    private static Graphic? HitBelow(RectTransform element, in Probe probe)
+    {
+        if (!element.SceneObject.ActiveSelf)
+            return null;
+
+        Graphic? graphic = null;
+        List<Behaviour> behaviours = element.SceneObject.BehaviourList;
+        foreach (Behaviour behaviour in behaviours)
+        {
+            if (behaviour is Graphic { IsActiveAndEnabled: true } found)
+                graphic = found;
+            else if (behaviour is Canvas nested && nested != probe.Canvas && (!nested.Enabled || nested.OverrideSorting || !nested.BlocksHits))
+                return null;
+            else if (behaviour is Clipper { Enabled: true } clipper && !clipper.Area.Contains(UiSpace.Meet(probe.Ray, element.WorldToLocal)))
+                return null;
+        }
+
+        for (int i = element.ChildCount - 1; i >= 0; i--)
+        {
+            if (HitBelow(element.GetChild(i), probe) is { } hit)
+                return hit;
+        }
+        return graphic is { HitTarget: true } && graphic.Covers(probe.Ray) && graphic.HitTest(probe.Point, probe.Camera) ? graphic : null;
+    }
+
+    private readonly record struct Probe(Vector2 Point, Camera? Camera, Canvas Canvas, Ray Ray);
+}

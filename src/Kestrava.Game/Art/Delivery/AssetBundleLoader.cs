@@ -1,0 +1,104 @@
+namespace Kestrava.Game.Art.Delivery;
+
+/// <summary>Keeps the downloaded bundles open and loads assets from them by path.</summary>
+public static class AssetBundleLoader
+{
+    public const int kAssetBundleLoadRetriesBeforeReDownload = 3;
+
+    private static readonly Dictionary<string, AssetBundle> loadedAssetBundles = new(StringComparer.OrdinalIgnoreCase);
+
+    static AssetBundleLoader() => World.Resetting += UnloadAllAssetBundles;
+
+    private static DownloadDirectory Listing => DownloadDirectory.GetInstance();
+
+    public static bool IsAssetBundleLoaded(string name) => loadedAssetBundles.ContainsKey(name);
+    public static AssetBundle? GetAssetBundle(string name) => loadedAssetBundles.GetValueOrDefault(name);
+    public static bool DoesAssetBundleExistLocally(string name) => File.Exists(Listing.FindBundleDownload(name)?.GetLocalPath());
+
+    /// <summary>Opens a bundle. A file that will not open is deleted and downloaded again.</summary>
+    public static bool LoadAssetBundle(string name, string path)
+    {
+        UnloadAssetBundle(name);
+        for (var triesLeft = kAssetBundleLoadRetriesBeforeReDownload; triesLeft > 0; triesLeft--)
+        {
+            try
+            {
+                loadedAssetBundles[name] = AssetBundle.Open(path);
+                return true;
+            }
+            catch (Exception e) when (e.IsFileFailure())
+            {
+                if (triesLeft == 1) Log.Error($"Could not open the asset bundle {name}: {e.Message}");
+            }
+        }
+
+        LocalFiles.Delete(path);
+        if (Managers.Exists<DownloadManager>()) Managers.Get<DownloadManager>().ReDownloadAssetBundle(name);
+        return false;
+    }
+
+    /// <summary>Closes a bundle; assets that were loaded from it stay usable.</summary>
+    public static void UnloadAssetBundle(string name)
+    {
+        if (loadedAssetBundles.Remove(name, out var bundle)) bundle.Unload();
+    }
+
+    public static void UnloadAllAssetBundles()
+    {
+        foreach (var bundle in loadedAssetBundles.Values) bundle.Unload();
+        loadedAssetBundles.Clear();
+    }
+
+    /// <summary>Null, with a logged error, when the bundle or the asset is missing.</summary>
+    public static T? LoadAsset<T>(string assetPath, string? assetBundleNameOverride = "") where T : class
+    {
+        var name = BundleNameFor(assetPath, assetBundleNameOverride);
+        if (!IsAssetBundleLoaded(name) && Listing.FindBundleDownload(name) is { } listed)
+            LoadAssetBundle(name, listed.GetLocalPath());
+
+        if (GetAssetBundle(name) is not { } bundle)
+        {
+            Log.Error($"{name} asset bundle wasn't loaded; can't load {assetPath}");
+            return null;
+        }
+
+        var asset = bundle.Load<T>(assetPath);
+        if (asset == null) Log.Error($"Asset {assetPath} did not exist in the asset bundle {name} or couldn't be loaded for some reason!");
+        return asset;
+    }
+
+    /// <summary>Loads on a later frame, and only from a bundle that is already open.</summary>
+    public static IEnumerator LoadAssetAsync<T>(string assetPath, Action<T?>? callback, string? assetBundleNameOverride = "") where T : class
+    {
+        var name = BundleNameFor(assetPath, assetBundleNameOverride);
+        if (GetAssetBundle(name) is not { } bundle)
+        {
+            Log.Error($"{name} asset bundle wasn't loaded; can't load {assetPath} asynchronously!");
+            callback?.Invoke(null);
+            yield break;
+        }
+
+        yield return null;
+        var asset = bundle.Load<T>(assetPath);
+        if (asset == null) Log.Error($"Asset {assetPath} did not exist in the asset bundle or couldn't be loaded for some reason!");
+        callback?.Invoke(asset);
+    }
+
+    /// <summary>A language's downloaded texts, or else the built-in ones.</summary>
+    public static TextAsset? LoadLocalizationFromBundle(string languageFilename)
+    {
+        var path = DownloadDirectory.GetLocalizationDownloadPath();
+        TextAsset? texts = null;
+        if (File.Exists(path) && LoadAssetBundle(DownloadDirectory.kLocalization, path))
+        {
+            texts = LoadAsset<TextAsset>(languageFilename + ".txt", DownloadDirectory.kLocalization);
+            UnloadAssetBundle(DownloadDirectory.kLocalization);
+        }
+
+        Log.Info(texts == null ? "Falling back on local localization assets." : "Loaded localization assets from asset bundle.");
+        return texts ?? Resources.Load<TextAsset>(languageFilename);
+    }
+
+    private static string BundleNameFor(string assetPath, string? nameOverride) =>
+        string.IsNullOrEmpty(nameOverride) ? Listing.FindAssetBundleNameForAssetPath(assetPath) ?? "" : nameOverride;
+}

@@ -1,0 +1,94 @@
+namespace Kestrava.Game.Art.Delivery;
+
+/// <summary>A counted handle of an asset that is built in or lies in a bundle, loaded when it is first taken.</summary>
+public sealed class DynamicResource
+{
+    public static bool debug;
+
+    private static readonly Dictionary<string, int> referenceCounters = [];
+    private static bool needUnloadUnusedAssets;
+
+    [Authored] public string resourcePath;
+    [Authored] public LoadType resourceLoadType;
+    [Authored] public string bundleName;
+
+    private object? resourceObject;
+
+    static DynamicResource() => World.Resetting += referenceCounters.Clear;
+
+    public DynamicResource() : this("") { }
+
+    /// <param name="loadTypeContext">The name of the bundle.</param>
+    public DynamicResource(string? path, LoadType loadType = LoadType.Resources, string? loadTypeContext = null) =>
+        (resourcePath, resourceLoadType, bundleName) = (path ?? "", loadType, loadTypeContext ?? "");
+
+    /// <summary>Where an asset lives.</summary>
+    public enum LoadType : byte { Resources, AssetBundle }
+
+    public static Dictionary<string, int> GetReferenceCounters() => referenceCounters;
+
+    /// <summary>Invites the collector to free what released templates were holding, without making the frame wait.</summary>
+    public static void CheckNeedsUnloadUnusedAssets()
+    {
+        if (!needUnloadUnusedAssets) return;
+
+        needUnloadUnusedAssets = false;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Optimized, blocking: false);
+    }
+
+    public string GetPath() => resourcePath;
+    public void SetPath(string? path) => resourcePath = path ?? "";
+    public LoadType GetLoadType() => resourceLoadType;
+    public void SetLoadType(LoadType loadType) => resourceLoadType = loadType;
+    public string GetBundleName() => bundleName;
+    public void SetBundleName(string? name) => bundleName = name ?? "";
+
+    public bool IsValid() => resourcePath.Length > 0 && (resourceLoadType != LoadType.AssetBundle || bundleName.Length > 0);
+
+    public void UpdateResource(DynamicResource? other) =>
+        UpdateResource(other?.resourcePath, other?.resourceLoadType ?? LoadType.Resources, other?.bundleName);
+
+    /// <summary>Points the handle elsewhere. An asset that it holds is forgotten, not returned.</summary>
+    public void UpdateResource(string? path, LoadType loadType, string? bundleName) =>
+        (resourcePath, resourceLoadType, this.bundleName, resourceObject) = (path ?? "", loadType, bundleName ?? "", null);
+
+    /// <summary>Counts one use of the path, even when it holds no <typeparamref name="T"/>. Match it with one <see cref="Return"/>.</summary>
+    public T? Take<T>() where T : class
+    {
+        if (resourcePath.Length == 0) return null;
+
+        if (resourceObject is not T || resourceObject is EngineObject { IsDestroyed: true })
+        {
+            Trace("load");
+            resourceObject = resourceLoadType == LoadType.AssetBundle
+                ? AssetBundleLoader.LoadAsset<T>(resourcePath)
+                : Resources.Load<T>(resourcePath);
+        }
+
+        referenceCounters[resourcePath] = referenceCounters.GetValueOrDefault(resourcePath) + 1;
+        Trace("take");
+        return resourceObject as T;
+    }
+
+    /// <returns>False while the path has other users.</returns>
+    public bool Return()
+    {
+        if (!referenceCounters.TryGetValue(resourcePath, out var count)) return true;
+
+        referenceCounters[resourcePath] = Math.Max(0, count - 1);
+        Trace("return");
+        if (count > 1) return false;
+        if (resourceObject == null) return true;
+
+        // Bundles hold their assets weakly, so letting go is all that unloading takes.
+        needUnloadUnusedAssets |= resourceObject is SceneObject or Component;
+        resourceObject = null;
+        Trace("unload");
+        return true;
+    }
+
+    private void Trace(string step)
+    {
+        if (debug) Log.Info($"DynamicResource: {step} {resourcePath} ({referenceCounters.GetValueOrDefault(resourcePath)} in use)");
+    }
+}

@@ -1,0 +1,24 @@
+namespace Kestrava.Game.Art.Effects;
+
+/// <summary>Finds sprite effects by name hash, and keeps those of a fight loaded while it lasts.</summary>
+public sealed class FX32Manager : Behaviour
+{
+    [Authored] public List<FX32Asset> fxAssets = [];
+
+    private readonly Dictionary<uint, FX32Asset> fx32Lookup = [];
+
+    public Sprite?[]? GetFramesForFX32Hash(uint hash) => fx32Lookup.GetValueOrDefault(hash)?.GetFrames();
+
+    public void LoadDynamicFX32s(IEnumerable<BaseCharacterData?>? baseCharactersInFight,
+        IEnumerable<AssistCharacterData?>? assistCharactersInFight)
+    {
+        foreach (var asset in fxAssets) asset.Load(baseCharactersInFight, assistCharactersInFight);
+    }
+
+    public void UnloadDynamicFX32s() => fxAssets.ForEach(static asset => asset.Unload());
+
+    protected override void Wake()
+    {
+        foreach (var asset in fxAssets.Where(static asset => asset.Name != "")) fx32Lookup[Hash.StringToHash(asset.Name)] = asset;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Runtime.InteropServices;
+using static Kestrava.Game.Art.Pictures.CompressedImage;
+
+namespace Kestrava.Game.Art.Pictures;
+
+/// <summary>Rebuilds the atlas of all pictures on screen every frame, on the worker threads.</summary>
+public sealed class Decompressor
+{
+    public const int kBPP = Texture.kBytesPerPixel;
+    public const int MAX_WORK_ITEMS = 50;
+
+    private const int kWaitMilliseconds = 1000;
+
+    private readonly DecompressionJob[] workItems = [.. Enumerable.Range(0, MAX_WORK_ITEMS).Select(_ => new DecompressionJob())];
+    private readonly Action<object> decompressionWaitCallback;
+    private readonly Texture atlasTexture;
+    private readonly byte[][] decompressedData;
+    private readonly int atlasWidthBlocks;
+    private readonly int atlasHeightBlocks;
+    private Texture? superShadowsTexture;
+    private int frameNumber;
+    private int currentDataIndex;
+    private int previousDataIndex = -1;
+    private int numAdded;
+    private int blocksUsed;
+    private int uploadedBytes;
+
+    public Decompressor(int atlasWidthPixels, int atlasHeightPixels)
+    {
+        decompressionWaitCallback = DecompressOrCopyThread;
+        atlasTexture = new Texture(atlasWidthPixels, atlasHeightPixels) { Name = "Picture atlas", Filter = TextureFilter.Point };
+        if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
+
+        var size = atlasWidthPixels * atlasHeightPixels * kBPP;
+        decompressedData = [new byte[size], new byte[size]];
+        (atlasWidthBlocks, atlasHeightBlocks) = (atlasWidthPixels / BLOCK_WIDTH, atlasHeightPixels / BLOCK_HEIGHT);
+    }
+
+    /// <summary>The frame whose pictures the atlas texture holds. Frames in which nothing was queued leave it alone.</summary>
+    public int UploadedFrameNumber { get; private set; } = kNotPlaced;
+
+    public int GetUsedBlocksCount() => blocksUsed;
+    public int GetAvailableBlocksCount() => GetTotalBlocksCount() - blocksUsed;
+    public int GetTotalBlocksCount() => atlasWidthBlocks * atlasHeightBlocks;
+    public int GetCurrentFrameNumber() => frameNumber;
+    public Texture GetAtlas() => atlasTexture;
+    public int GetPixelHeightUsed() => (blocksUsed + atlasWidthBlocks - 1) / atlasWidthBlocks * BLOCK_HEIGHT;
+    public bool HasFreeJob() => numAdded < MAX_WORK_ITEMS - 1;
+
+    /// <summary>To be called before a picture or its art memory changes, since this frame's jobs may still be reading them.</summary>
+    public static void FinishPendingJobs()
+    {
+        if (Managers.Exists<Decompressor>()) Managers.Get<Decompressor>().FinishJobs();
+    }
+
+    public void AddImageForDecompression(CompressedImage? image, byte[]? artMemory, int artMemoryOffset) =>
+        AddJob(image, artMemory, artMemoryOffset, kAllChannels);
+
+    public void AddImageForCopy(CompressedImage? image, int srcFirstBlockIndex, int destFirstBlockIndex) =>
+        AddJob(image, null, srcFirstBlockIndex, destFirstBlockIndex);
+
+    public void DecompressOrCopyThread(object data)
+    {
+        var job = (DecompressionJob)data;
+        if (!job.Claim()) return;
+
+        try
+        {
+            if (job.artMemory == null)
+                CopyFromPreviousFrame(job.image, job.image.numBlocksExtant, job.artMemoryOffset, atlasWidthBlocks, job.channel,
+                    atlasWidthBlocks,
+                    job.copySrc, job.dst);
+            else
+                job.image.UnRLEToTexture(decompressedData[currentDataIndex], atlasWidthBlocks, job.artMemory, job.artMemoryOffset,
+                    GameplayPrefs.LightingEnabled, job.channel, job.src, job.dst);
+        }
+        finally
+        {
+            job.doneEvent.Set();
+        }
+    }
+
+    public void CopyFromPreviousFrame(CompressedImage image, int numBlocks, int srcFirstBlockIndex, int srcWidthBlocks,
+        int destFirstBlockIndex, int destWidthBlocks, unatlas copySrc, unatlas copyDest)
+    {
+        var previous = MemoryMarshal.Cast<byte, uint>(decompressedData[previousDataIndex].AsSpan());
+        var current = MemoryMarshal.Cast<byte, uint>(decompressedData[currentDataIndex].AsSpan());
+        copySrc.reset(srcFirstBlockIndex, numBlocks, srcWidthBlocks);
+        copyDest.reset(destFirstBlockIndex, numBlocks, destWidthBlocks);
+        int count;
+        do
+        {
+            count = Math.Min(copySrc.bytes_left_in_current_row_, copyDest.bytes_left_in_current_row_);
+            previous.Slice(copySrc.ptr_, count).CopyTo(current[copyDest.ptr_..]);
+            copyDest.advance(count);
+        }
+        while (copySrc.advance(count) != unatlas.Result.finished);
+    }
+
+    /// <summary>Finishes the frame's jobs and uploads the rows that they filled.</summary>
+    public void WaitForProcessingToFinish()
+    {
+        if (numAdded == 0) return;
+
+        FinishJobs();
+        numAdded = 0;
+        uploadedBytes = GetPixelHeightUsed() * atlasTexture.Width * kBPP;
+        atlasTexture.Upload(decompressedData[currentDataIndex].AsSpan(0, uploadedBytes));
+        UploadedFrameNumber = frameNumber;
+    }
+
+    public void SwapAtlases()
+    {
+        blocksUsed = 0;
+        frameNumber++;
+        (previousDataIndex, currentDataIndex) = (currentDataIndex, 1 - currentDataIndex);
+    }
+
+    public void CreateSuperShadowTexture() =>
+        superShadowsTexture ??= new Texture(atlasTexture.Width, atlasTexture.Height)
+        {
+            Name = "After-image atlas",
+            Filter = TextureFilter.Point
+        };
+
+    public void DestroySuperShadowTexture()
+    {
+        EngineObject.DestroyImmediate(superShadowsTexture);
+        superShadowsTexture = null;
+    }
+
+    /// <summary>Freezes what the atlas shows now, for the after-images; null while those are switched off.</summary>
+    public Texture? UpdateSuperShadowAtlas()
+    {
+        superShadowsTexture?.Upload(atlasTexture.Pixels[..uploadedBytes]);
+        return superShadowsTexture;
+    }
+
+    private void AddJob(CompressedImage? image, byte[]? artMemory, int source, int channelOrDestination)
+    {
+        if (image == null || !HasFreeJob()) return;
+
+        var job = workItems[numAdded++];
+        (job.image, job.artMemory, job.artMemoryOffset, job.channel) = (image, artMemory, source, channelOrDestination);
+        blocksUsed += image.numBlocksExtant;
+        job.Open();
+        if (ThreadPool.GetThreadCount() > 0) ThreadPool.EnqueueTask(decompressionWaitCallback, job);
+    }
+
+    // The main thread helps with these jobs only: the pool's others, such as unpacking a download, would stall the frame.
+    private void FinishJobs()
+    {
+        for (var i = numAdded - 1; i >= 0; i--) DecompressOrCopyThread(workItems[i]);
+
+        var deadline = Environment.TickCount64 + kWaitMilliseconds;
+        var isLate = false;
+        for (var i = 0; i < numAdded; i++)
+        {
+            if (workItems[i].doneEvent.Wait((int)Math.Max(deadline - Environment.TickCount64, 0))) continue;
+
+            // The late worker keeps its cursors, and its half-filled blocks must not be copied on from frame to frame.
+            workItems[i].image.lastCopyToAtlasFrameNumber = kNotPlaced;
+            workItems[i] = new DecompressionJob();
+            isLate = true;
+        }
+
+        if (isLate) Log.Error("Couldn't finish decompression in time!");
+    }
+}

@@ -1,0 +1,92 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Kestrava.Game.Core.Texts;
+
+/// <summary>Numbers, times and addresses as the player reads them, in the current culture.</summary>
+public static partial class StringUtil
+{
+    public const string emailRegex = @"\A(?:[a-z0-9!#$%&'*+/=?^_`{|}~-]+(?:\.[a-z0-9!#$%&'*+/=?^_`{|}~-]+)*"
+        + @"@(?:[a-z0-9](?:[a-z0-9-]*[a-z0-9])?\.)+[a-z0-9](?:[a-z0-9-]*[a-z0-9])?)\Z";
+
+    private const int kThousand = 1000;
+    private const int kMillion = 1_000_000;
+    private const int kIdTimeDigits = 8;
+
+    /// <summary>Writes the percent sign directly after the number.</summary>
+    public static readonly NumberFormatInfo numberFormatInfo = WithTightPercent(CultureInfo.CurrentCulture.NumberFormat);
+
+    private static readonly string[] romanNumerals = ["I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X"];
+
+    public static string? IntToRomanNumeral(int number) => number < 1 ? null : romanNumerals[(number - 1) % romanNumerals.Length];
+
+    public static string ProcessNumber(long number) => $"{number:n0}";
+
+    public static string RatioToPercentString(float ratio, string suffix = "%") => $"{ratio * 100:N0}{suffix}";
+
+    public static string ConvertToK(int number) => number switch
+    {
+        >= 100 * kThousand => $"{ConvertToK(number / kThousand)}k",
+        >= 10 * kThousand => $"{number / (double)kThousand:0.#}k",
+        _ => $"{number:#,0}",
+    };
+
+    public static string ConvertToM(int number) => number switch
+    {
+        >= 100 * kMillion => $"{ConvertToK(number / kMillion)}m",
+        >= kMillion => $"{number / (float)kMillion:0.#}m",
+        _ => $"{number:#,0}",
+    };
+
+    public static string ConvertLargeNumbers(int number) => number switch
+    {
+        >= kMillion => $"{number / kMillion}m",
+        >= kThousand => $"{number / kThousand}k",
+        _ => $"{number:#,0}",
+    };
+
+    public static string GetTimeAgoString(long ticks) => Translated.Format("Key_TimeAgo", new TimeSpan(ticks) switch
+    {
+        { Days: >= 1 } span => $"{span.Days}d",
+        { Hours: >= 1 } span => $"{span.Hours}h",
+        { Minutes: >= 1 } span => $"{span.Minutes}m",
+        var span => $"{span.Seconds}s",
+    });
+
+    /// <summary>The Unix second at which the server made the id; 0 for an id that does not begin with one.</summary>
+    public static long GetTimestampFromMongoId(string? id) =>
+        id?.Length >= kIdTimeDigits && long.TryParse(id.AsSpan(0, kIdTimeDigits), NumberStyles.HexNumber, null, out long seconds)
+            ? seconds
+            : 0;
+
+    public static bool IsValidEmail(string address) =>
+        Regex.IsMatch(address, emailRegex, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant);
+
+    public static string StripEmoji(string text) => Regex.Replace(text, @"\p{Cs}", "");
+
+    public static void CopyToClipboard(string text) => Clipboard.Text = text;
+
+    /// <summary>A format that does not fit its values is logged and shown as it is.</summary>
+    public static string Format(string format, params object?[] values)
+    {
+        if (string.IsNullOrEmpty(format))
+            return format;
+        try
+        {
+            return string.Format(format, values);
+        }
+        catch (FormatException)
+        {
+            Log.Error($"string.Format - invalid indexes present: {format}");
+            return format;
+        }
+    }
+
+    private static NumberFormatInfo WithTightPercent(NumberFormatInfo source)
+    {
+        var format = (NumberFormatInfo)source.Clone();
+        format.PercentPositivePattern = 1;
+        format.PercentNegativePattern = 1;
+        return format;
+    }
+}

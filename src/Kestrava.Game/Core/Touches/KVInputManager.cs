@@ -1,0 +1,95 @@
+namespace Kestrava.Game.Core.Touches;
+
+/// <summary>Answers the back key (Escape), and can block all input.</summary>
+public sealed class KVInputManager : ScriptlingSingleton<KVInputManager>
+{
+    private const int kBlockerSortingOrder = 999;
+    private const string kHubState = "Splash";
+
+    public bool backButtonDisabled;
+
+    /// <summary>Lets the back key through during the first tutorial and scripted sequences.</summary>
+    public bool viewingFTUEPopup;
+
+    /// <summary>Answers the back key before anything else.</summary>
+    public Action? highPriorityCustomCallback;
+
+    /// <summary>Answers the back key when no popup is open.</summary>
+    public Action? lowPriorityCustomCallback;
+
+    private Canvas inputBlockerCanvas = null!;
+
+    private static bool IsGuidingPlayer => ScriptedSequence.IsAnyRunning()
+        || (!Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE) && Managers.Get<LoginManager>().loggedInToBackend);
+
+    private static bool IsBetweenScreens => (Transitions.Exists() && Transitions.I.IsTransitioning())
+        || (Managers.Exists<LoadingUI>() && Managers.Get<LoadingUI>().IsShowingAnyLoading());
+
+    public void SetHighPriorityCustomCallback(Action? callback) => highPriorityCustomCallback = callback;
+
+    public void SetLowPriorityCustomCallback(Action? callback) => lowPriorityCustomCallback = callback;
+
+    public void SetBackButtonDisabled(bool disabled) => backButtonDisabled = disabled;
+
+    public void SetViewingFTUEPopup(bool viewingFTUEPopup) => this.viewingFTUEPopup = viewingFTUEPopup;
+
+    public void DisableInput() => SetBlocked(true);
+
+    /// <summary>Undoes any number of calls to <see cref="DisableInput"/>.</summary>
+    public void EnableInput() => SetBlocked(false);
+
+    public void PressBackButton()
+    {
+        if (backButtonDisabled || (!viewingFTUEPopup && IsGuidingPlayer) || IsBetweenScreens)
+            return;
+
+        if (highPriorityCustomCallback != null)
+            highPriorityCustomCallback();
+        else if (Managers.Popups.GetCurrentPopup() is { } popup)
+            popup.Back();
+        else if (lowPriorityCustomCallback != null)
+            lowPriorityCustomCallback();
+        else if (Managers.Get<MatchManager>().fightInProgress)
+            BackInFight();
+        else if (Managers.GameState.IsCurrent(kHubState))
+            Managers.Get<PopupCatalog>().ShowQuitGamePopup();
+        else
+            Managers.GameState.PopState();
+    }
+
+    protected override void Wake()
+    {
+        base.Wake();
+        var blocker = new SceneObject("UIInputBlocker", Transform);
+        inputBlockerCanvas = blocker.AddComponent<Canvas>(canvas => (canvas.Mode, canvas.SortingOrder) = (CanvasMode.Overlay, kBlockerSortingOrder));
+        var touchable = new SceneObject("Touchable", blocker.Transform);
+        touchable.RectTransform.Stretch();
+        touchable.AddComponent<UITouchable>();
+        inputBlockerCanvas.SetObjectActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (Input.WasPressed(Key.Escape))
+            PressBackButton();
+    }
+
+    private static void BackInFight()
+    {
+        if (!FightController.Exists() || FightController.I.winState != WinState.NO_WINNER_YET || !HUD.Exists())
+            return;
+
+        var pauseScreen = HUD.I.pauseScreen;
+        if (!pauseScreen.IsPaused())
+            pauseScreen.Show(FightController.I.fightState == FightState.IN_PROGRESS);
+        else if (!FightController.I.IsFTUEFight())
+            pauseScreen.Vui_QuitButtonPressed();
+    }
+
+    private void SetBlocked(bool blocked)
+    {
+        backButtonDisabled = blocked;
+        Managers.Input.Enabled = !blocked;
+        inputBlockerCanvas.SetObjectActive(blocked);
+    }
+}

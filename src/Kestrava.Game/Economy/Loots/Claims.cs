@@ -1,0 +1,43 @@
+namespace Kestrava.Game.Economy.Loots;
+
+/// <summary>The exchange that all claims share: a spinner while the server decides, and the usual message if it refuses.</summary>
+internal static class Claims
+{
+    /// <summary><paramref name="finished"/> runs last, whatever the outcome.</summary>
+    public static void Send<T>(T request, Action<T> granted, Action<bool>? finished) where T : NetworkRequest => SendWithSpinner(request, () =>
+    {
+        if (request.Succeeded())
+            granted(request);
+        else
+            Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request);
+        finished?.Invoke(request.Succeeded());
+    });
+
+    /// <summary><paramref name="failed"/> runs once the player has seen why.</summary>
+    public static void SendOrExplain<T>(T request, Action<T> granted, Action failed) where T : NetworkRequest => SendWithSpinner(request, () =>
+    {
+        if (request.Succeeded())
+            granted(request);
+        else
+            Explain(request, failed);
+    });
+
+    /// <summary>Shows the failure, and calls back when its message is dismissed, or at once if that will never be reported.</summary>
+    public static void Explain(NetworkRequest request, Action done)
+    {
+        var reportsDismissal = PopupCatalog.ReportsDismissal(request);
+        Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request, reportsDismissal ? done : null);
+        if (!reportsDismissal)
+            done();
+    }
+
+    public static void SendWithSpinner(NetworkRequest request, Action answered)
+    {
+        LoadingUI.I.ShowCenterLoading();
+        request.Send(() =>
+        {
+            LoadingUI.I.HideCenterLoading();
+            answered();
+        });
+    }
+}

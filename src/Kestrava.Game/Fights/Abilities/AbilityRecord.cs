@@ -1,0 +1,85 @@
+namespace Kestrava.Game.Fights.Abilities;
+
+/// <summary>One pass over an ability's rollback record, which saves, loads or compares each field that it is shown.</summary>
+/// <remarks>A comparison runs on a bare ability, so it reads only the two streams and changes no field.</remarks>
+public ref struct AbilityRecord
+{
+    private readonly BinaryWriter? writer;
+    private readonly BinaryReader? reader;
+    private readonly BinaryReader? other;
+
+    public AbilityRecord(BinaryWriter writer) => this.writer = writer;
+
+    public AbilityRecord(BinaryReader reader, BinaryReader? other = null) => (this.reader, this.other) = (reader, other);
+
+    public bool Matches { get; private set; } = true;
+
+    /// <summary>What the messages of the following fields begin with.</summary>
+    public string Owner { get; set; } = "";
+
+    /// <summary>Whether the following fields report a difference as an error.</summary>
+    public bool ReportsErrors { get; set; }
+
+    public readonly bool IsLoading => reader != null && other == null;
+    public readonly bool IsComparing => other != null;
+
+    public void Sync(ref int value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadInt32());
+    public void Sync(ref uint value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadUInt32());
+    public void Sync(ref float value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadSingle());
+    public void Sync(ref Fixed value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadFixed());
+
+    public void Sync(ref bool value, string name, string versus = "vs.") =>
+        Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadBoolean(), versus);
+
+    public void Sync(bool[] values, string name)
+    {
+        for (var i = 0; i < values.Length; i++) Sync(ref values[i], other == null ? name : $"{name} ({i})");
+    }
+
+    /// <summary>How often a template modifier may still be used on each actor.</summary>
+    public void Template(Modifier template, string name, string suffix = "")
+    {
+        if (writer != null) template.SaveTemplateState(writer);
+        else if (other == null) template.LoadTemplateState(reader!);
+        else if (!Modifier.CompareTemplateState(reader!, other)) Report($"{Owner} {name} does not match!{suffix}");
+    }
+
+    public void Condition<T>(T condition, string name) where T : Condition
+    {
+        if (writer != null) condition.SaveNamed(writer);
+        else if (other == null) condition.LoadNamed(reader!);
+        else CompareConditions<T>(reader!, other, name);
+    }
+
+    private void CompareConditions<T>(BinaryReader first, BinaryReader second, string name) where T : Condition
+    {
+        var (kind, otherKind) = (first.ReadString(), second.ReadString());
+        if (kind != otherKind)
+        {
+            Log.Error($"Prestige Ability condition type does not match! {kind} vs. {otherKind}");
+            Matches = false;
+        }
+
+        if (!SceneObject.Draft(kind).AddComponent<T>().CompareStates(first, second)) Report($"{Owner} {name} does not match!");
+    }
+
+    private void Sync<T>(ref T value, string name, Action<BinaryWriter, T> write, Func<BinaryReader, T> read, string versus = "vs.")
+        where T : IEquatable<T>
+    {
+        if (writer != null) write(writer, value);
+        else if (other == null) value = read(reader!);
+        else Compare(read(reader!), read(other), name, versus);
+    }
+
+    private void Compare<T>(T a, T b, string name, string versus) where T : IEquatable<T>
+    {
+        if (!a.Equals(b)) Report(FormattableString.Invariant($"{Owner} {name} does not match! {a} {versus} {b}"));
+    }
+
+    private void Report(string message)
+    {
+        Matches = false;
+        if (ReportsErrors) Log.Error(message);
+        else Log.Info(message);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Kestrava.Game.Fights.Abilities.Characters;
+
+/// <summary>Gyrathe's button takes off and lands.</summary>
+public sealed class CharacterAbilityGyrathe() : ToggleCharacterAbility("Fly", "EnterFlight", "ExitFlight")
+{
+    [Authored] public PalettizedImage enterFlightImage = null!;
+    [Authored] public PalettizedImage exitFlightImage = null!;
+
+    public override PalettizedImage? GetPalettizedImage(int buttonId) => inMode ? exitFlightImage : enterFlightImage;
+
+    protected override void Sync(ref AbilityRecord record) => record.Sync(ref inMode, "isFlying", versus: "vs");
+}

@@ -1,0 +1,27 @@
+namespace Kestrava.Game.Fights.Abilities;
+
+/// <summary>A condition as abilities save it: the name of its class, then its state.</summary>
+internal static class NamedConditions
+{
+    public static void SaveNamed(this Condition condition, BinaryWriter writer)
+    {
+        writer.Write(condition.GetType().Name);
+        condition.SaveState(writer);
+    }
+
+    public static void LoadNamed(this Condition condition, BinaryReader reader)
+    {
+        reader.ReadString();
+        condition.LoadState(reader);
+    }
+
+    public static void SaveNamed(this List<Condition> conditions, BinaryWriter writer)
+    {
+        foreach (var condition in conditions) condition.SaveNamed(writer);
+    }
+
+    public static void LoadNamed(this List<Condition> conditions, BinaryReader reader)
+    {
+        foreach (var condition in conditions) condition.LoadNamed(reader);
+    }
+}

@@ -1,0 +1,61 @@
+namespace Kestrava.Game.Fights.Abilities.Prestige;
+
+/// <summary>Charges with each throw that Jumbrina makes or suffers; then her throws hurt more the healthier the enemy is.</summary>
+public sealed class PrestigeAbilityJumbrina : PrestigeAbility
+{
+    private const int kThrowBreakableFlag = 37;
+
+    private Fixed bonusMultiplier;
+    private Fixed bonusDamageApplied;
+    private bool throwCounted;
+
+    public override void Init(Actor? actor, int level)
+    {
+        base.Init(actor, level);
+        bonusMultiplier = BonusFraction;
+    }
+
+    public Fixed CalculateDamageBoost() =>
+        Enemy is { } enemy ? bonusMultiplier * (Fixed)Actor.GetLifebarPercent(enemy.GetLife(), enemy.GetMaxLife()) : Fixed.Zero;
+
+    protected override void SetupChargeEventListeners() => ListenWhileCharging(TriggerEvent.FightFrameUpdated, CountThrow);
+
+    protected override void SetupEffectListeners()
+    {
+        ApplyOn(TriggerEvent.PointCharacterChanged, data => IsEnemy(data.actor));
+        ApplyOn(TriggerEvent.HealthChanged, data => IsEnemy(data.actor));
+    }
+
+    protected override void ApplyImmediateEffects() => ApplyEffects();
+
+    protected override void ApplyEffects()
+    {
+        base.ApplyEffects();
+        UnapplyEffects();
+        bonusDamageApplied = CalculateDamageBoost() * Fixed.Hundredth;
+        Self.stats.AddToThrowMultiplier(bonusDamageApplied);
+    }
+
+    protected override void UnapplyEffects()
+    {
+        Self.stats.RemoveFromThrowMultiplier(bonusDamageApplied);
+        bonusDamageApplied = Fixed.Zero;
+    }
+
+    protected override void SyncOwn(ref AbilityRecord record)
+    {
+        record.Sync(ref bonusMultiplier, "bonusMultiplier");
+        record.Sync(ref bonusDamageApplied, "bonusDamageApplied");
+        record.Sync(ref throwCounted, "throwCounted");
+    }
+
+    private void CountThrow(TriggerEventData data)
+    {
+        if (!IsPoint) return;
+
+        var thrower = Self.throwVictim != null ? Self : Self.thrownBy;
+        var inThrow = thrower != null && thrower.throwVictim?.svh.GetFlagValue(kThrowBreakableFlag) != true;
+        if (inThrow && !throwCounted) ChargeAbility();
+        throwCounted = inThrow;
+    }
+}

@@ -1,0 +1,241 @@
+namespace Kestrava.Game.Fights.Actors;
+
+// Reads the records of Actor.Saving.cs into an actor fresh from the pool.
+public sealed partial class Actor
+{
+    public static void LoadStateStatic(BinaryReader reader) => instanceIdCounter = reader.ReadUInt32();
+
+    public void LoadState(BinaryReader reader)
+    {
+        BindToScene();
+        svh.Clear();
+        hitPauseVibrationCount = 0;
+        instanceId = reader.ReadUInt32();
+        actorTransform.FixedPosition = reader.ReadFixed3();
+        actorTransform.FixedScale = reader.ReadFixed3();
+        actorTransform.FixedArtRotAngle = reader.ReadFixed();
+        animationStatus.LoadState(reader);
+        LoadDataAndState(reader);
+        if (reader.ReadBoolean())
+        {
+            stats = new CharacterStats();
+            stats.LoadState(reader);
+        }
+
+        actorRenderer.LoadState(reader);
+        queuedPositionChangeForFrame = reader.ReadFixed3();
+        previousParentPosition = reader.ReadFixed2();
+        extentOn = reader.ReadBoolean();
+        attachedBarrier = reader.ReadInt32();
+        animationHintOverride = (AnimationHintType)reader.ReadByte();
+        LoadCondition(reader);
+        sfxChannel = reader.ReadInt32();
+        LoadAttack(reader);
+        LoadPaletteEffects(reader);
+        LoadDefense(reader);
+        lastAniEvent = reader.ReadUInt32();
+        LoadMeters(reader);
+        LoadInputs(reader);
+        performingMoveTag = reader.ReadUInt32();
+        delayedMoveTag = reader.ReadUInt32();
+        savedCollisionData.LoadState(reader);
+        lastHitWasCrit = reader.ReadBoolean();
+    }
+
+    /// <summary>Call only when every actor has loaded its first record, and in the order of creation: parents before children.</summary>
+    public void LoadStatePart2(BinaryReader reader)
+    {
+        svh.LoadState(reader);
+        thrownBy = ReadActor(reader);
+        throwVictim = ReadActor(reader);
+        for (var count = reader.ReadInt32(); count > 0; count--)
+            if (ReadActor(reader) is { } child)
+                children.Add(child);
+
+        assistActor = ReadActor(reader);
+        BindToCharacter();
+        LoadAbilities(reader);
+        stats ??= Leader?.stats!;
+
+        gearTrackers.Clear();
+        for (var count = reader.ReadInt32(); count > 0; count--)
+            gearTrackers.Add(new GearStatusTracker(reader, character));
+
+        queuedMoveIndex = reader.ReadInt32();
+        activeMoveIndex = reader.ReadInt32();
+        forceUseQueuedMove = reader.ReadBoolean();
+        delayedUseMoveIndex = reader.ReadInt32();
+        LoadModifiers(reader);
+    }
+
+    private static Actor? ReadActor(BinaryReader reader) => reader.ReadUInt32() is var id and not 0 ? Manager.GetActorByInstanceId(id) : null;
+
+    private static T? ReadAbility<T>(BinaryReader reader, Dictionary<int, T> registry) where T : class =>
+        reader.ReadInt32() is var id and not 0 ? registry.GetValueOrDefault(id) ?? throw Unknown<T>(id) : null;
+
+    private static InvalidDataException Unknown<T>(object key) => new($"The fight state names an unknown {typeof(T).Name}: {key}.");
+
+    private static ActorData? ReadActorData(BinaryReader reader)
+    {
+        var name = reader.ReadString();
+        if (name.Length == 0)
+            return null;
+
+        // The loader neither caches the sparks' data nor binds its art: the manager holds the one usable copy.
+        if (Manager.hitsparkData is { } sparks && name == sparks.dataName)
+            return sparks;
+
+        return DataLoader.LoadActorData(name) ?? throw Unknown<ActorData>(name);
+    }
+
+    private static SlotOpChain? ReadSlotOps(BinaryReader reader)
+    {
+        var chain = reader.ReadBoolean() ? new SlotOpChain() : null;
+        chain?.ReadFromFile(reader);
+        return chain;
+    }
+
+    private static T Pick<T>(List<T>? items, int index) =>
+        items != null && index >= 0 && index < items.Count ? items[index] : throw Unknown<T>(index);
+
+    private void LoadDataAndState(BinaryReader reader)
+    {
+        var isProjectile = reader.ReadBoolean();
+        var root = ReadActorData(reader) ?? throw new InvalidDataException("The fight state holds an actor without data.");
+        projectileType = isProjectile ? reader.ReadInt32() : -1;
+        actorData = isProjectile ? Pick(root.projectileDatas, projectileType) : root;
+        actorData.AddRef();
+        svh.SetDefaultsSVH(actorData.svh);
+        currentState = Pick(actorData.states, reader.ReadInt32());
+    }
+
+    private void LoadCondition(BinaryReader reader)
+    {
+        hasEnded = reader.ReadBoolean();
+        isDead = reader.ReadBoolean();
+        allowMovement = reader.ReadBoolean();
+        scaleMultiplier = reader.ReadFixed();
+        superFlashActiveMask = reader.ReadByte();
+        frozenBySuperFlashMask = reader.ReadByte();
+        element = (Element)reader.ReadByte();
+        ignoreDefense = reader.ReadBoolean();
+        isUnflinching = reader.ReadBoolean();
+        hasTagInDisabled = reader.ReadBoolean();
+        hasSpecialDisabled = reader.ReadBoolean();
+        hasSuperbarDisabled = reader.ReadBoolean();
+    }
+
+    private void LoadAttack(BinaryReader reader)
+    {
+        frameCanHit = reader.ReadBoolean();
+        frameMadeContact = reader.ReadBoolean();
+        frameAlreadyWhiffed = reader.ReadBoolean();
+        damageCapPercent = reader.ReadFixed();
+        currentHitInfo = reader.ReadBoolean() ? new HitInfo() : null;
+        currentHitInfo?.ReadFromFile(reader);
+        lastHitSlotOps = ReadSlotOps(reader);
+        lastHitBlockSlotOps = ReadSlotOps(reader);
+    }
+
+    private void LoadPaletteEffects(BinaryReader reader)
+    {
+        SetPaletteFXActorDataToUse(ReadActorData(reader), reader.ReadInt32());
+        SetPaletteFXActorDataLASTATTACKER(ReadActorData(reader), reader.ReadInt32());
+        paletteEffectCycleCount = reader.ReadUInt16();
+        paletteEffectSelf2CycleCount = reader.ReadSingle();
+    }
+
+    private void LoadDefense(BinaryReader reader)
+    {
+        hasBeenTouched = reader.ReadBoolean();
+        hasBlocked = reader.ReadBoolean();
+        isAttacking = reader.ReadBoolean();
+        blockingAllowed = reader.ReadBoolean();
+        comboHitCount = reader.ReadInt32();
+        resetComboTimer = reader.ReadInt32();
+        comboCounterResetFrameDelay = reader.ReadInt32();
+        isGetHitPause = reader.ReadBoolean();
+        totalHitPause = reader.ReadInt32();
+        floorHeight = reader.ReadFixed();
+    }
+
+    private void LoadMeters(BinaryReader reader)
+    {
+        lastLifebar = reader.ReadFixed();
+        fractionalLifebarAdjustment = reader.ReadFixed();
+        fractionalRedLifeAdjustment = reader.ReadFixed();
+        guardMeter = reader.ReadFixed();
+        guardMeterLockoutFrames = reader.ReadInt32();
+        throwInvincibleTimer = reader.ReadInt32();
+    }
+
+    private void LoadInputs(BinaryReader reader)
+    {
+        motionInputBuffer.SetSizeAndFill(reader.ReadInt32(), ZInputLibrary.Neutral);
+        var inputs = motionInputBuffer.GetList();
+        for (var i = 0; i < motionInputBuffer.GetEffectiveSize(); i++)
+            inputs[i] = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte()) ?? ZInputLibrary.Neutral;
+
+        motionInputBuffer.SetHead(reader.ReadInt32());
+        ResizeMotionsEntered(reader.ReadInt32());
+        for (var i = 0; i < motionsEnteredEffectiveSize; i++)
+            motionsEntered[i] = reader.ReadBoolean();
+    }
+
+    private void BindToCharacter()
+    {
+        if (IsAssistCharacter())
+        {
+            assistMove = Parent!.character?.assistMove;
+
+            // The record holds a copy of the stats, but buffs reach an assist only through its fighter's own object.
+            stats = Parent.stats;
+        }
+        else if (projectileType < 0 && GetPlayerNumber() is 1 or 2)
+        {
+            character = GetTeam()?.GetCharacter(Math.Abs(Whole(Slot.TEAM_POSITION)));
+            character?.actor = this;
+        }
+    }
+
+    // The class names are there for the desync comparator; the abilities themselves live through a load.
+    private void LoadAbilities(BinaryReader reader)
+    {
+        signatureAbilityInstance = ReadAbility(reader, abilityInstancesByInstanceId);
+        signatureAbilityInstance?.assignedActor = this;
+        superAbilityInstance = ReadAbility(reader, abilityInstancesByInstanceId);
+        superAbilityInstance?.assignedActor = this;
+
+        characterAbilityInstance = ReadAbility(reader, characterAbilityInstancesByInstanceId);
+        if (characterAbilityInstance is { } characterAbility)
+        {
+            reader.ReadString();
+            characterAbility.SetAssignedActor(this);
+            characterAbility.LoadState(reader);
+        }
+
+        prestigeAbilityInstance = ReadAbility(reader, prestigeAbilityInstancesByInstanceId);
+        if (prestigeAbilityInstance is { } prestigeAbility)
+        {
+            reader.ReadString();
+            prestigeAbility.assignedActor = this;
+            prestigeAbility.LoadState(reader);
+        }
+    }
+
+    private void LoadModifiers(BinaryReader reader)
+    {
+        for (var count = reader.ReadInt32(); count > 0; count--)
+        {
+            var modifier = ModifierClasses.AddTo(SceneObject, reader.ReadString());
+            modifier.LoadState(reader);
+            modifiers.Add(modifier);
+        }
+
+        var last = reader.ReadInt32();
+        lastAppliedModifier = last >= 0 && last < modifiers.Count ? modifiers[last] : null;
+        modifierMap.Clear();
+        foreach (var modifier in modifiers)
+            AddToModifierMap(modifier);
+    }
+}

@@ -1,0 +1,142 @@
+namespace Kestrava.Game.Fights.Actors.Drawing;
+
+/// <summary>A pooled mesh of atlas blocks: an actor's picture, mask, floor shadow or after-image.</summary>
+public sealed partial class ActorMesh : Behaviour
+{
+    public const int kInitialVertexAlloc = 14760;
+    public const string kRenderLayer = "Actors";
+
+    private const int kPoolCapacity = 25;
+    private const int kCorners = CompressedImage.VERTS_PER_TILE;
+    private const int kIndicesPerQuad = 6;
+
+    private static GameObjectPool<ActorMesh>? actorMeshPool;
+
+    // One buffer serves all meshes, so each build must be uploaded before the next begins.
+    private static Vertex[] meshVertices = [];
+    private static int[] meshTriangles = [];
+    private static int lastVertexCount;
+
+    private readonly Mesh mesh = new();
+    private readonly Material material = new();
+    private MeshRenderer meshRenderer = null!;
+    private Actor actor = null!;
+
+    static ActorMesh()
+    {
+        AllocateVertexArrays(kInitialVertexAlloc);
+        World.Resetting += static () => actorMeshPool = null;
+    }
+
+    /// <summary>The centre, in pixels, of the picture whose vertices begin at a position of the vertex list.</summary>
+    public readonly record struct CenterEntry(int VertexPosition, Vector2 Center);
+
+    public static void InitPool() =>
+        actorMeshPool = new GameObjectPool<ActorMesh>(kPoolCapacity, CreateNewActorMesh, dontDestroyOnLoad: true);
+
+    public static ActorMesh CreateNewActorMesh()
+    {
+        var sceneObject = new SceneObject(nameof(ActorMesh));
+        Scenes.KeepAcrossLoads(sceneObject);
+        return sceneObject.AddComponent<ActorMesh>();
+    }
+
+    public static ActorMesh TakeFromPool(Transform parent)
+    {
+        if (actorMeshPool == null) InitPool();
+
+        var taken = actorMeshPool!.Take();
+        taken.Transform.SetParent(parent, keepWorldPlace: false);
+        (taken.Transform.LocalPosition, taken.Transform.LocalScale) = (Vector3.Zero, Vector3.One);
+        taken.Transform.LocalRotation = Quaternion.Identity;
+        taken.SceneObject.Layer = Layers.Named(kRenderLayer);
+        taken.SetActive(true);
+        return taken;
+    }
+
+    public static void ReturnToPool(ActorMesh? actorMesh)
+    {
+        if (actorMesh == null) return;
+
+        actorMesh.End();
+        actorMesh.SetActive(false);
+        actorMeshPool?.Return(actorMesh);
+    }
+
+    public static void AllocateVertexArrays(int vertexCount)
+    {
+        meshVertices = new Vertex[vertexCount];
+        meshTriangles = [.. Enumerable.Range(0, vertexCount / kCorners).Select(quad => quad * kCorners)
+            .SelectMany(v => new[] { v, v + 1, v + 2, v + 2, v + 1, v + 3 })];
+    }
+
+    /// <summary>
+    /// Takes the shader of the given material. The values are this mesh's own, and are kept so that reuse allocates nothing.
+    /// </summary>
+    public void Init(Actor myActor, Material sharedMaterial, Texture? texture)
+    {
+        actor = myActor;
+        (material.Shader, material.Blend, material.MainTexture) = (sharedMaterial.Shader, sharedMaterial.Blend, texture);
+        SetRenderQueue(sharedMaterial.RenderQueue);
+        ResetShaderValues();
+    }
+
+    public void End()
+    {
+        mesh.Clear();
+        highlightColor = lineColorOverride = default;
+        chowderAlphaMultiplier = 1;
+        SetTargetColorTint(Color.White, 0);
+    }
+
+    public void SetActive(bool active) => SceneObject.SetActive(active);
+    public Bounds GetBounds() => meshRenderer.Bounds;
+    public void ClearMeshAndUploadToGpu() => mesh.Clear();
+
+    public void SetRenderQueue(int renderQueue) =>
+        (material.RenderQueue, meshRenderer.SortingOrder) = (renderQueue, ActorLayers.SortingOrderFor(renderQueue));
+
+    public void GenerateMeshData(VertexInfo[] vertexList, int vertexListOffset, int vertexCount, Vector2 centerPoint) =>
+        GenerateMeshData(vertexList, vertexListOffset, vertexCount, [new CenterEntry(0, centerPoint)]);
+
+    public void GenerateMeshData(VertexInfo[] vertexList, int vertexListOffset, int vertexCount, ReadOnlySpan<CenterEntry> centerPoints)
+    {
+        lastVertexCount = vertexCount;
+        if (meshVertices.Length < vertexCount)
+        {
+            Log.Warning($"{actor.Name}: allocating new vertex arrays of size {vertexCount} because the old ones were too small!");
+            AllocateVertexArrays(vertexCount);
+        }
+
+        var shake = new Vector2(actor.GetVisualHitPauseXVibration(), 0);
+        var centerPointOffset = shake;
+        for (int i = 0, nextEntry = 0; i < vertexCount; i++)
+        {
+            while (nextEntry < centerPoints.Length && centerPoints[nextEntry].VertexPosition <= vertexListOffset + i)
+                centerPointOffset = shake + Scale.FromZUnits(centerPoints[nextEntry++].Center);
+
+            // The corners come as lower right, lower left, upper right, upper left.
+            var source = vertexList[vertexListOffset + i];
+            var corner = new Vector2(source.screenBlockX + 1 - i % 2, source.screenBlockY + i % kCorners / 2);
+            meshVertices[i] = new Vertex(
+                new Vector3(corner - centerPointOffset, 0),
+                new Color32(source.blockBelowX, source.blockBelowY, 0, 0),
+                new Vector2(source.atlasBlockX, source.atlasBlockY),
+                new Vector2(source.blockBelowRightX, source.blockBelowRightY));
+        }
+    }
+
+    public void UpdateMeshAndUploadToGpu(float alpha)
+    {
+        ApplyTint(alpha);
+        material.SetVector(gScreenEffectVals, new Vector4(superFlashVals.GetVector3(), 0));
+        mesh.SetVertices(meshVertices.AsSpan(0, lastVertexCount));
+        mesh.SetIndices(meshTriangles.AsSpan(0, lastVertexCount / kCorners * kIndicesPerQuad));
+    }
+
+    protected override void Wake()
+    {
+        meshRenderer = SceneObject.AddComponent<MeshRenderer>();
+        (meshRenderer.Mesh, meshRenderer.SharedMaterial) = (mesh, material);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Kestrava.Game.Fights.Ai.Plugins;
+
+/// <summary>Duchessa sets off her hanging drops with a charge attack, the likelier the more there are.</summary>
+public sealed class AIDuchessa : AICharacter
+{
+    private const float chancePerTear = 0.2f;
+
+    public override bool ShouldPerformOffensiveCharacterAbility() =>
+        IsAbilityUnlocked && Draw() <= chancePerTear * ((Ability as CharacterAbilityDuchessa)?.tearsActive ?? 0);
+
+    public override IEnumerator PerformOffensiveCharacterAbility() => myAIBase.HoldCharge(120 / (difficulty + 1), VERY_CLOSE);
+
+    protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
+    {
+        4 => GearDashInDefault(tracker),
+        5 => Cinderveil(tracker),
+        _ => GearGeneric(tracker),
+    };
+
+    private IEnumerator Cinderveil(GearStatusTracker tracker)
+    {
+        yield return GearGeneric(tracker);
+        yield return Wait(5);
+        if (Chance(Skill + 0.2f))
+            yield return PerformOffensiveCharacterAbility();
+    }
+}

@@ -1,0 +1,21 @@
+namespace Kestrava.Game.Fights.Ai.Plugins;
+
+/// <summary>Grumbar lets his hype loose as soon as it is full.</summary>
+public sealed class AIGrumbar : AICharacter
+{
+    private const int kHypeModeFlag = 24;
+
+    public override bool ShouldPerformOffensiveCharacterAbility() =>
+        Ability is CharacterAbilityGrumbar hype && IsAbilityUnlocked && hype.IsAtFullHype() && !GetPt().HasFlag(kHypeModeFlag) && GetPt().IsUnshaken();
+
+    public override IEnumerator PerformOffensiveCharacterAbility() => Press(ZInputLibrary.CA1);
+
+    protected override IEnumerator SpecialMove(int id, GearStatusTracker tracker) => id == 4 ? GearTapSpam(tracker, 45) : GearPlain(tracker);
+
+    protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
+    {
+        2 => GearDashIn(tracker, CLOSE, 5),
+        4 or 5 => GearDashIn(tracker, VERY_CLOSE, 10),
+        _ => GearGeneric(tracker),
+    };
+}

@@ -1,0 +1,19 @@
+using static Kestrava.Game.Fights.Actors.Scripting.ActorTags;
+
+namespace Kestrava.Game.Fights.Ai.Plugins;
+
+/// <summary>Hornwell meets a dash with a dash of his own.</summary>
+public sealed class AIHornwell : AICharacter
+{
+    public override bool ShouldPerformOffensiveCharacterAbility() => IsAbilityUnlocked && GetE().Carries(dashFwdTag);
+
+    public override IEnumerator PerformOffensiveCharacterAbility() => AttackWith(ZInputLibrary.SwipeRight1F, dashFwdTag);
+
+    protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
+    {
+        1 => GearDashIn(tracker, MID, 5),
+        3 => GearDashIn(tracker, MID, 15),
+        4 => GearDashIn(tracker, CLOSE, 10),
+        _ => GearGeneric(tracker),
+    };
+}

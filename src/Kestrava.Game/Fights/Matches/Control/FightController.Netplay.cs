@@ -1,0 +1,176 @@
+namespace Kestrava.Game.Fights.Matches.Control;
+
+// The fight's side of a rollback session.
+public sealed partial class FightController
+{
+    public const int kFramesBetweenPingMeasurements = 60;
+    public const int kPlayerInputSize = 1;
+    public const int kLocalNetplayInputSize = 1;
+
+    /// <summary>A developer switch: runs the session against itself, with both inputs local.</summary>
+    public static bool runNetplaySyncTest;
+
+    public readonly List<int> pingMeasurements = new(kFramesBetweenPingMeasurements);
+    private readonly byte[] localInput = new byte[kLocalNetplayInputSize];
+    private readonly byte[] syncTestInput = new byte[kPlayerInputSize];
+    private readonly byte[] netplayInputs = new byte[2 * kPlayerInputSize];
+    private ZButton localNetworkInput = ZButton.NONE;
+    private ZButton remoteNetworkInput = ZButton.NONE;
+
+    public int averagePing => pingMeasurements.Count == 0 ? 0 : (int)Math.Round(pingMeasurements.Average());
+
+    private static SyncFightManager SyncFights => Managers.Get<SyncFightManager>();
+
+    private bool IsNetworked => gameType == GameType.SyncPvp || runNetplaySyncTest;
+
+    public void UpdateNetplay()
+    {
+        Netplay.Update(0);
+        ShowSessionStatus();
+        if (Netplay.ArePlayersReady() || fightState > FightState.IN_PROGRESS)
+        {
+            Hud?.HideMessage();
+            var result = AddLocalInputs();
+            if (result == NetplayResult.NETPLAY_OK)
+                result = AdvanceWithSyncedInputs();
+            if (result == NetplayResult.NETPLAY_ERRORCODE_NOT_SYNCHRONIZED)
+                ShowWaitingMessage();
+        }
+        else if (Netplay.GetRemotePlayerState() == NetplayPlayerState.Disconnected)
+        {
+            OnOpponentDisconnected();
+            SyncFights.OpponentDisconnected -= OnOpponentDisconnected;
+            SyncFights.Disconnect();
+        }
+        else
+        {
+            ShowWaitingMessage();
+        }
+    }
+
+    public void OnNetplayAdvanceFrameDuringRollback()
+    {
+        if (Netplay.HasActiveSession() && AdvanceWithSyncedInputs() is not NetplayResult.NETPLAY_OK and var result)
+            Log.Warning($"Got result {result} when advancing frame in rollback.");
+    }
+
+    public void OnNetplayEvent(Netplay.NetplayEvent eventInfo)
+    {
+        if (eventInfo.code == Netplay.NetplayEventCode.NETPLAY_EVENTCODE_TIMESYNC)
+            Managers.Get<TimestepManager>().SetFrameSkipIgnoreFrames(eventInfo.framesAhead);
+    }
+
+    public void OnOpponentDisconnected()
+    {
+        if (fightState < FightState.START_FRAME)
+        {
+            FadeOutAndEndMatch(restart: false, conceded: false);
+            Catalog.ShowError("SyncPvp_MatchDisconnect", "", "", null, null);
+        }
+        else if (fightState <= FightState.KO_SLOWDOWN)
+        {
+            winState = WinState.ONLINE_DISCONNECTED;
+            SetFightState(FightState.AWAITING_WINPOSE);
+            StartFightOutro();
+        }
+    }
+
+    public void RecordSyncPvpFightStats()
+    {
+        if (gameType != GameType.SyncPvp || runNetplaySyncTest || Matches.GetPlayEndStatsTracker() is not { } stats)
+            return;
+
+        stats.usedRelayServers = SyncFights.GetConnectionMode() == SyncFightManager.ConnectionMode.RelayServer;
+        stats.usedCellularNetwork = Engine.Platform.Reachability.Current == NetworkReach.Cellular;
+        stats.disconnected = winState == WinState.ONLINE_DISCONNECTED;
+        stats.averagePing = averagePing;
+        stats.desyncFrame = -1;
+    }
+
+    private static void ShowWaitingMessage() => Hud?.ShowMessage(Translated.Text("SyncPvp_Photon_Status_WaitingInRoom"));
+
+    private static byte ButtonOf(Controller? controller, bool isListening) =>
+        (byte)(isListening && controller != null ? controller.GetInput().primaryButton : ZButton.NONE);
+
+    private void OpenSession()
+    {
+        Netplay.SetCallbacks(SaveGameStateWithCache, LoadGameState, OnNetplayAdvanceFrameDuringRollback, OnNetplayEvent);
+        SyncFights.PrepareNetplay(runNetplaySyncTest);
+        SyncFights.OpponentDisconnected += OnOpponentDisconnected;
+        pingMeasurements.Clear();
+        if (runNetplaySyncTest || SyncFights.GetState() == SyncFightManager.ClientState.Connected)
+            return;
+
+        Log.Warning("Forcing Sync PvP disconnect on fight start because it seems the sync fight state is not connected???");
+        OnOpponentDisconnected();
+    }
+
+    private void CloseSession(bool restart)
+    {
+        var isPvp = Matches.gameType == GameType.SyncPvp;
+        if (!isPvp && !Netplay.HasActiveSession())
+            return;
+
+        SyncFights.OpponentDisconnected -= OnOpponentDisconnected;
+        if (isPvp && !restart)
+            SyncFights.Disconnect();
+        else
+            Netplay.CloseSession();
+    }
+
+    private void ShowSessionStatus()
+    {
+        var ping = SyncFights.GetPingMs();
+        Hud?.SetPingDisplayValue(ping);
+        if (simulatedFrameCounter != 0 && simulatedFrameCounter % kFramesBetweenPingMeasurements == 0)
+            pingMeasurements.Add(ping);
+        if (!SyncDebugUI.Exists())
+            return;
+
+        var overlay = SyncDebugUI.I;
+        overlay.SetFightState(fightState, stateFrameCounter);
+        overlay.SetFightFrame(simulatedFrameCounter);
+        overlay.SetNetplayFrame(Netplay.GetCurrentFrame());
+        overlay.SetNetplayLastConfirmedFrame(Netplay.GetLastConfirmedFrame());
+        overlay.SetRandomSeed(GetFightRandomizer().GetSeed());
+    }
+
+    private NetplayResult AddLocalInputs()
+    {
+        localInput[0] = ButtonOf(leftSidePlayerController, TakesInputs);
+        var result = Netplay.AddLocalInput(localInput, false);
+        if (!runNetplaySyncTest || result != NetplayResult.NETPLAY_OK)
+            return result;
+
+        syncTestInput[0] = ButtonOf(rightSidePlayerController, TakesInputs || fightState == FightState.START_FRAME);
+        return Netplay.AddLocalInput(syncTestInput, true);
+    }
+
+    private NetplayResult AdvanceWithSyncedInputs()
+    {
+        var result = Netplay.SynchronizeInputs(netplayInputs);
+        if (result != NetplayResult.NETPLAY_OK)
+            return result;
+
+        var local = Netplay.GetPlayerNumber(true) == 1 ? 0 : 1;
+        localNetworkInput = (ZButton)netplayInputs[local];
+        remoteNetworkInput = (ZButton)netplayInputs[1 - local];
+        SimulateOneFightFrame();
+        Netplay.AdvanceFrame();
+        return result;
+    }
+
+    /// <summary>The controllers are not read here: a re-simulated frame would swallow a press that is yet to be sent.</summary>
+    private (ZInput? P1, ZInput? P2) TakeNetworkInputs()
+    {
+        if (!Netplay.IsRollback())
+        {
+            UpdateControllers();
+            UpdateStickyInputs();
+        }
+
+        var local = ZInputLibrary.GetZInputForType(localNetworkInput);
+        var remote = ZInputLibrary.GetZInputForType(remoteNetworkInput);
+        return IsLocalPlayerP1() ? (local, remote) : (remote, local);
+    }
+}

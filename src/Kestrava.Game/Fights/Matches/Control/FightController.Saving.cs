@@ -1,0 +1,201 @@
+namespace Kestrava.Game.Fights.Matches.Control;
+
+// The whole fight as bytes, for rollback and checksums.
+public sealed partial class FightController
+{
+    public const int kSaveStateIdentifier = 8675309;
+    public const int kSaveStateBufferSize = 204800;
+    private const int kNoFrame = -1;
+
+    private static readonly byte[] saveState = new byte[kSaveStateBufferSize];
+    private static readonly BinaryWriter saveStateWriter = new(new MemoryStream(saveState));
+    private static int latestSaveStateFrame = kNoFrame;
+    private static int latestSaveStateSize;
+    private static int latestChecksum;
+
+    /// <summary>Writes the state. Sound and the recorder's place come last and are left out of the checksum.</summary>
+    public void SaveGameState(byte[] buffer, out int size, out int checksum)
+    {
+        var writer = buffer == saveState ? saveStateWriter : new BinaryWriter(new MemoryStream(buffer));
+        var stream = writer.BaseStream;
+        stream.Position = 0;
+        writer.Write(kSaveStateIdentifier);
+        SavePhase(writer);
+        SaveSimulation(writer);
+        checksum = (int)ChecksumUtil.GenerateFletcher32Checksum(buffer, (int)stream.Position);
+
+        GetSoundRandomizer().SaveState(writer);
+        writer.Write(fightRecorder != null);
+        fightRecorder?.SaveState(writer);
+        size = (int)stream.Position;
+    }
+
+    /// <summary>Saves at most once a frame, into a shared buffer that the caller must copy before the next save.</summary>
+    public byte[] SaveGameStateWithCache(out int size, out int checksum)
+    {
+        if (latestSaveStateFrame != simulatedFrameCounter)
+        {
+            SaveGameState(saveState, out size, out checksum);
+            (latestSaveStateFrame, latestSaveStateSize, latestChecksum) = (simulatedFrameCounter, size, checksum);
+        }
+
+        (size, checksum) = (latestSaveStateSize, latestChecksum);
+        return saveState;
+    }
+
+    public int GetChecksum()
+    {
+        SaveGameStateWithCache(out _, out var checksum);
+        return checksum;
+    }
+
+    public void LoadGameState(byte[]? buffer)
+    {
+        if (buffer != null)
+            LoadGameState(new BinaryReader(new MemoryStream(buffer)));
+    }
+
+    public void LoadGameState(BinaryReader reader)
+    {
+        if (reader.ReadInt32() != kSaveStateIdentifier)
+            return;
+
+        LoadPhase(reader);
+        Hud?.ClearCombatTextDuringRollback(simulatedFrameCounter);
+        LoadSimulation(reader);
+        GetSoundRandomizer().LoadState(reader);
+        if (reader.ReadBoolean())
+            LoadRecorder(reader);
+
+        RefreshHudAfterLoad();
+        latestSaveStateFrame = kNoFrame;
+    }
+
+    private static void RefreshAbilityButtons(Team team)
+    {
+        var ability = team.GetPointActor()?.GetCharacterAbilityInstance();
+        if (ability != null)
+        {
+            ability.ResetCAButtonPostGameStateLoad();
+            return;
+        }
+
+        Hud?.GetCharacterAbilityButton(team.teamType)?.Hide(true, false);
+        Hud?.HideCharacterAbilityAuxButtons(team.teamType, true);
+    }
+
+    /// <summary>A state cached for its checksum predates the frame's record; a rollback to it must not lose that record.</summary>
+    private void RefreshCachedRecorderState(FightRecorder recorder)
+    {
+        if (latestSaveStateFrame != simulatedFrameCounter)
+            return;
+
+        saveStateWriter.BaseStream.Position = latestSaveStateSize - FightRecorder.kStateSizeBytes;
+        recorder.SaveState(saveStateWriter);
+    }
+
+    private void SavePhase(BinaryWriter writer)
+    {
+        writer.Write((byte)fightState);
+        writer.Write((byte)winState);
+        writer.Write(walkingEnabled);
+        writer.Write((byte)waitState);
+        writer.Write(isFightInterrupted);
+        writer.Write(framesInSuperflash);
+        writer.Write(camEffectThisFrame);
+        writer.Write(framesWithCamEffect);
+        writer.Write(simulatedFrameCounter);
+        writer.Write(stateFrameCounter);
+        writer.Write(totalGameTimeFrames);
+        writer.Write(gameTimeFrameCounter);
+        writer.Write(lastInProgressFrameNumber);
+    }
+
+    private void LoadPhase(BinaryReader reader)
+    {
+        fightState = (FightState)reader.ReadByte();
+        winState = (WinState)reader.ReadByte();
+        walkingEnabled = reader.ReadBoolean();
+        waitState = (FightWaitState)reader.ReadByte();
+        isFightInterrupted = reader.ReadBoolean();
+        framesInSuperflash = reader.ReadInt32();
+        camEffectThisFrame = reader.ReadInt32();
+        framesWithCamEffect = reader.ReadInt32();
+        simulatedFrameCounter = reader.ReadInt32();
+        stateFrameCounter = reader.ReadInt32();
+        totalGameTimeFrames = reader.ReadInt32();
+        gameTimeFrameCounter = reader.ReadInt32();
+        lastInProgressFrameNumber = reader.ReadInt32();
+    }
+
+    private void SaveSimulation(BinaryWriter writer)
+    {
+        p1FightStats.SaveState(writer);
+        p2FightStats.SaveState(writer);
+        writer.Write(paletteRenderFrame);
+        writer.Write(paletteShiftStates.Count);
+        foreach (var shift in paletteShiftStates)
+            shift.SaveState(writer);
+
+        GetFightRandomizer().SaveState(writer);
+        GetAIRandomizer().SaveState(writer);
+        SlotValueHolder.SaveStaticState(writer);
+        p1Team.SaveState(writer);
+        p2Team.SaveState(writer);
+        Actor.SaveStateStatic(writer);
+        Modifier.SaveStateStatic(writer);
+        AllActors.SaveState(writer);
+        ActorState.SaveStateStatic(writer);
+        MatchCamera.I.SaveState(writer);
+        foreach (var ability in Actor.GetAbilityInstances())
+            ability.SaveState(writer);
+    }
+
+    private void LoadSimulation(BinaryReader reader)
+    {
+        p1FightStats.LoadState(reader);
+        p2FightStats.LoadState(reader);
+        paletteRenderFrame = reader.ReadInt32();
+        for (int i = 0, count = reader.ReadInt32(); i < count; i++)
+            paletteShiftStates[i].LoadState(reader);
+
+        GetFightRandomizer().LoadState(reader);
+        GetAIRandomizer().LoadState(reader);
+        SlotValueHolder.LoadStaticState(reader);
+        p1Team.LoadState(reader);
+        p2Team.LoadState(reader);
+        Actor.LoadStateStatic(reader);
+        Modifier.LoadStateStatic(reader);
+        AllActors.LoadState(reader);
+        ActorState.LoadStateStatic(reader);
+        MatchCamera.I.LoadState(reader);
+        foreach (var ability in Actor.GetAbilityInstances())
+            ability.LoadState(reader);
+    }
+
+    private void LoadRecorder(BinaryReader reader)
+    {
+        if (fightRecorder != null)
+            fightRecorder.LoadState(reader);
+        else
+            FightRecorder.LoadStateDummy(reader);
+    }
+
+    private void RefreshHudAfterLoad()
+    {
+        Hud?.RefreshTeamIcons(TeamType.PLAYER);
+        Hud?.RefreshTeamIcons(TeamType.ENEMY);
+        Hud?.RefreshGearIcons();
+        Hud?.RefreshAutoplayIcon();
+        if (outroRoutine != null && fightState <= FightState.IN_PROGRESS)
+        {
+            StopOutro();
+            Hud?.UndoOutroAnim();
+        }
+
+        RefreshAbilityButtons(p1Team);
+        RefreshAbilityButtons(p2Team);
+        if (ShouldUsePvpRules())
+            Hud?.RefreshGuardMeterActors();
+    }
+}

@@ -1,0 +1,113 @@
+namespace Kestrava.Game.Fights.Matches.Flow;
+
+// Reporting a finished fight, and applying the server's answer to local progress.
+public sealed partial class MatchManager
+{
+    public bool wasMatchAlreadyCompleted;
+    public bool wasChapterAlreadyFullyCompleted;
+    public bool wasActAlreadyFullyCompleted;
+    public NetworkRequest? lastFightEndRequest;
+    public bool fightEndRequestSucceeded;
+    public bool finishedEndFightNetworkCalls;
+    public FightResultServerData? fightResultServerData;
+
+    public bool IsEndFightNetworkCallFinished() => finishedEndFightNetworkCalls;
+    public bool DidFightEndRequestSucceed() => fightEndRequestSucceeded;
+    public NetworkRequest? GetLastFightEndNetworkRequest() => lastFightEndRequest;
+    public FightResultServerData? GetLatestFightResultServerData() => fightResultServerData;
+
+    public IEnumerator SendEndFightNetworkRequests(Fight? fight, WinState winState, FightStats fightStats)
+    {
+        ForgetEndFightAnswer();
+        finishedEndFightNetworkCalls = false;
+        if (playEndStatsTracker is { } stats)
+        {
+            stats.endedWithAutoplay = currentFightController?.IsUsingAutoplay() == true;
+            (stats.matchResult, stats.endTime) = (winState, Time.UtcNow);
+        }
+
+        if (currentMatch == null)
+            TakeAverageFps();
+        else
+            SnapshotProgress(currentMatch);
+
+        var mustReport = currentMatch != null && gameType.RequiresEndFight();
+        if (!mustReport || currentFightServerData == null)
+        {
+            (fightEndRequestSucceeded, finishedEndFightNetworkCalls) = (!mustReport, true);
+            yield break;
+        }
+
+        var replay = ShouldUseReplaysForCurrentFight() ? FightReplayUtil.GetMostRecentReplayAsCompressedBase64String() : null;
+        var request = new EndFightRequest(currentFightServerData.backendId, winState, fightStats, replay);
+        request.Send(() => OnEndFightAnswered(request, fight, winState, fightStats));
+        while (!finishedEndFightNetworkCalls)
+            yield return null;
+    }
+
+    private void ForgetEndFightAnswer() => (lastFightEndRequest, fightEndRequestSucceeded, fightResultServerData) = (null, false, null);
+
+    private void SnapshotProgress(KVMatch match)
+    {
+        wasMatchAlreadyCompleted = match.IsCompleted();
+        wasChapterAlreadyFullyCompleted = currentChapter?.IsFullyCompleted() == true;
+        wasActAlreadyFullyCompleted = currentAct?.IsFullyCompleted() == true;
+    }
+
+    private void OnEndFightAnswered(EndFightRequest request, Fight? fight, WinState winState, FightStats fightStats)
+    {
+        (lastFightEndRequest, fightEndRequestSucceeded) = (request, request.Succeeded());
+        try
+        {
+            if (fightEndRequestSucceeded)
+                ApplyResult(request.GetFightResultData(), winState);
+            if (fightEndRequestSucceeded && fight != null)
+                LogFightEnd(fight, fightStats);
+        }
+        catch (Exception exception)
+        {
+            Log.Error($"Exception caught while trying to end a fight: {exception}");
+            ForgetEndFightAnswer();
+        }
+
+        finishedEndFightNetworkCalls = true;
+    }
+
+    private void ApplyResult(FightResultServerData? result, WinState winState)
+    {
+        fightResultServerData = result;
+        var challengeBits = result?.GetMatchChallengesResults() ?? 0;
+        if (playEndStatsTracker != null)
+            playEndStatsTracker.matchChallengesResults = challengeBits;
+
+        if (winState == WinState.P1_WIN_KO && gameType.IsActBased())
+            CompleteMatch(challengeBits);
+        else if (winState == WinState.P1_WIN_KO && gameType == GameType.RiftBattle)
+            currentMatch?.SetComplete(true);
+        else if (gameType == GameType.Maze)
+            Maze.MarkCurrentMazeMapNodeAsAttempted();
+    }
+
+    private void CompleteMatch(byte challengeBits)
+    {
+        var chapterWasOpen = currentChapter?.IsCompleted() == false;
+        var actWasOpen = currentAct?.IsCompleted() == false;
+        if (gameType == GameType.Maze)
+            Maze.MarkCurrentMazeMapNodeComplete();
+        else
+            currentMatch?.SetComplete(true);
+        currentMatch?.AddMatchChallengesProgress(challengeBits);
+
+        if (chapterWasOpen && currentChapter!.IsCompleted())
+            Managers.Events.Publish("ChapterCompleted", currentChapter);
+        if (!wasChapterAlreadyFullyCompleted && currentChapter?.IsFullyCompleted() == true)
+        {
+            if (playEndStatsTracker != null)
+                playEndStatsTracker.causedChapterFullyComplete = true;
+            Managers.Events.Publish("ChapterFullyCompleted", currentChapter);
+        }
+
+        if (actWasOpen && currentAct!.IsCompleted())
+            Managers.Events.Publish("ActCompleted", currentAct);
+    }
+}

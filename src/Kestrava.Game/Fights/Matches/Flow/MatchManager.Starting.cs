@@ -1,0 +1,234 @@
+namespace Kestrava.Game.Fights.Matches.Flow;
+
+// The way into a fight.
+public sealed partial class MatchManager
+{
+    private const string kFightingState = "Fighting";
+    private const float kCoverSeconds = 0.6f;
+    private const float kMinSettleSeconds = 0.5f;
+
+    private StartFightRequest? startFightRequest;
+    private bool waitingForServerCall;
+    private bool serverCallSucceeded;
+
+    /// <summary>Loads the scene and starts the fight in it. <paramref name="quickly"/> skips the fade, loading screen and waits.</summary>
+    public void StartFight(Fight? fight, bool isRetry = false, string sceneName = kFightScene, bool quickly = false)
+    {
+        if (fight == null || fightInProgress)
+        {
+            Log.Error(fight == null
+                ? "Fight object passed to StartFight is null!"
+                : "Trying to start a fight when a fight is already in progress!");
+            return;
+        }
+
+        fightInProgress = true;
+        if (gameType == GameType.RiftBattle)
+            Rifts.LogRiftBattleAttackerDiversityMetric(Begin);
+        else
+            Begin();
+
+        void Begin() => StartRecordingFightMetrics(isRetry, () => StartRoutine(DoStartFight(fight, sceneName, quickly)));
+    }
+
+    public bool StartReplay(string replayFileName, bool quickly = false)
+    {
+        gameType = GameType.Replay;
+        activeFightReplay = new FightReplay(replayFileName);
+        if (activeFightReplay.ReadInFight() is not { } fight)
+            return false;
+
+        StartFight(fight, false, kFightScene, quickly);
+        return true;
+    }
+
+    public void RestartFight()
+    {
+        if (!fightInProgress)
+            return;
+
+        fightInProgress = false;
+        var fight = currentFightController?.GetFight();
+        if (!gameType.RequiresPrepFight())
+        {
+            StartFight(fight, isRetry: true);
+            return;
+        }
+
+        SendPrepFight(CreatePrepFightRequest(), request =>
+        {
+            if (request.Succeeded())
+                StartFight(fight, isRetry: true);
+            else
+                Catalog.HandleFailedEnergyNetworkRequest(request, () => AbandonRestart(request), RetryRestart);
+        });
+    }
+
+    private static bool IsInvalidEvent(NetworkRequest? request) => request?.GetServerExceptionCode() == ServerExceptionCode.InvalidEvent;
+
+    private void RetryRestart()
+    {
+        fightInProgress = true;
+        RestartFight();
+    }
+
+    private void AbandonRestart(NetworkRequest request)
+    {
+        if (IsInvalidEvent(request))
+            LiveEvents.InvalidateCachedData();
+        ClearMatchAndGoToState(IsInvalidEvent(request) ? EventListState : "ChapterMap");
+    }
+
+    private IEnumerator DoStartFight(Fight fight, string sceneName, bool quickly)
+    {
+        List<BaseCharacterData> fighters = [];
+        yield return AwaitFighters(fight, fighters);
+        if (!quickly)
+        {
+            ScreenCover?.TransitionOut();
+            yield return Wait.Seconds(kCoverSeconds);
+            yield return ShowLoadingScreen(fighters);
+        }
+
+        LeaveFrontEnd();
+        var timeOfFightLoadStart = Time.RealNow;
+        var load = Scenes.LoadAsync(sceneName);
+        yield return Wait.Until(() => load.IsDone);
+
+        useReplays = true;
+        var startFromFrontend = Scenes.Active.BuildIndex == 0;
+        var controller = currentFightController = FightController.I;
+        yield return Await(ready => controller.InitFight(fight, ready));
+        yield return LoadEffects(fight, fighters);
+        yield return null;
+        yield return null;
+        yield return RequestStart(fight, startFromFrontend);
+        if (!quickly)
+            yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));
+        while (waitingForServerCall)
+            yield return null;
+
+        if (serverCallSucceeded)
+            controller.StartFight();
+        else if (controller == currentFightController)
+            AbandonStart(controller, startFromFrontend);
+    }
+
+    private static IEnumerator AwaitFighters(Fight fight, List<BaseCharacterData> found) =>
+        Await(done => fight.GetUniqueBaseCharacterListForFight(fighters =>
+        {
+            found.AddRange(fighters);
+            done();
+        }));
+
+    private static IEnumerator LoadEffects(Fight fight, List<BaseCharacterData> fighters) =>
+        Await(done => fight.GetUniqueAssistCharacterListForFight(assists =>
+        {
+            Managers.Get<FX32Manager>().LoadDynamicFX32s(fighters, assists);
+            done();
+        }));
+
+    private void LeaveFrontEnd()
+    {
+        Cleanup();
+        if (!Screens.IsCurrent(kFightingState))
+            Screens.PushState(kFightingState);
+
+        var actors = Managers.Get<ActorManager>();
+        actors.CleanUpAllActors();
+        actors.StopActorUpdates();
+        actors.SetP1ControllerForFrontend(null);
+        Managers.Get<ChatManager>().DisconnectPublicChat(null);
+        PauseToasts(true);
+        Managers.Popups.HideAllAndClearQueues();
+    }
+
+    private IEnumerator RequestStart(Fight fight, bool startFromFrontend)
+    {
+        startFightRequest = null;
+        serverCallSucceeded = !gameType.RequiresStartFight();
+        waitingForServerCall = !serverCallSucceeded;
+        if (serverCallSucceeded)
+        {
+            LogOfflineStart(fight);
+            Save();
+            yield break;
+        }
+
+        IEnumerable<string?>? teamIds = null;
+        if (gameType == GameType.LeaderboardEvent)
+        {
+            yield return Await(done => fight.GetPlayerCharactersIds(ids =>
+            {
+                teamIds = ids;
+                done();
+            }));
+        }
+
+        var request = startFightRequest = new StartFightRequest(currentFightServerData?.backendId, teamIds ?? Player.GetTeamIds(false));
+        request.Send(() => OnStartFightAnswered(request, fight, startFromFrontend));
+    }
+
+    private void OnStartFightAnswered(StartFightRequest request, Fight fight, bool startFromFrontend)
+    {
+        if (!request.Succeeded())
+        {
+            fightInProgress = false;
+            Catalog.HandleFailedEnergyNetworkRequest(request, () => waitingForServerCall &= startFromFrontend, null);
+            FinishStartFightRequest(request, startFromFrontend);
+            return;
+        }
+
+        LogFightStart(fight);
+        UpdateLocalCharacterEnergyForFight(fight, () =>
+        {
+            if (gameType == GameType.RiftBattle)
+                CurrentRiftBattle?.MarkCharactersAsUsed(fight, null);
+            useReplays = request.ShouldUseReplays();
+            FinishStartFightRequest(request, startFromFrontend);
+        });
+    }
+
+    private void FinishStartFightRequest(StartFightRequest request, bool startFromFrontend)
+    {
+        serverCallSucceeded = request.Succeeded();
+        if (startFromFrontend || serverCallSucceeded)
+            waitingForServerCall = false;
+
+        // A refused session may have cost the profile by now.
+        if (Managers.Exists<Profile>())
+            RememberMatch(Player);
+        Save();
+    }
+
+    private void RememberMatch(Profile player)
+    {
+        if (gameType is GameType.Campaign or GameType.LimitedTimeAct or GameType.RiftBattle)
+            (player.PreviousAct, player.PreviousChapter, player.PreviousMatch) = (currentAct, currentChapter, currentMatch);
+        if (gameType == GameType.Campaign && Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE))
+            (player.ActToContinue, player.ChapterToContinue, player.MatchToContinue) = (currentAct, currentChapter, currentMatch);
+    }
+
+    private void AbandonStart(FightController controller, bool startFromFrontend)
+    {
+        controller.CleanUp(restart: false);
+        var isInvalidEvent = IsInvalidEvent(startFightRequest);
+        if (!startFromFrontend)
+        {
+            EndFight(isInvalidEvent ? EventListState : null);
+            return;
+        }
+
+        Loading?.HideFightLoading();
+        if (isInvalidEvent)
+        {
+            LiveEvents.InvalidateCachedData();
+            Screens.PopStateUntil(EventListState);
+            return;
+        }
+
+        if (gameType == GameType.SyncPvp)
+            Scenes.Find<MatchPreviewScreen>(includeInactive: true)?.StartFightRequestFailed();
+        ScreenCover?.TransitionIn();
+    }
+}

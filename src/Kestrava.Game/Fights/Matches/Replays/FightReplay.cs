@@ -1,0 +1,174 @@
+using System.Text;
+
+namespace Kestrava.Game.Fights.Matches.Replays;
+
+/// <summary>Reads a replay file back. The file may have been downloaded, so nothing in it is trusted.</summary>
+public sealed partial class FightReplay
+{
+    /// <summary>The order in which the set-up lists the two sides.</summary>
+    internal static readonly TeamType[] kSides = [TeamType.PLAYER, TeamType.ENEMY];
+
+    private const int kDefaultDifficulty = 2;
+    private const int kMaxMinutes = 15;
+
+    public readonly string filePath;
+    public readonly string fileName;
+    public readonly Header? header;
+    private readonly MemoryStream stream;
+    private readonly BinaryReaderWrapper reader;
+    private Fight? fight;
+    private ZInput? lastInputP1 = ZInputLibrary.Neutral;
+    private ZInput? lastInputP2 = ZInputLibrary.Neutral;
+    private int? nextFrameWithNewInputs;
+    private bool isCutShort;
+    private bool reportedMissingFrame;
+
+    public FightReplay(string replayFileName)
+    {
+        fileName = replayFileName;
+        filePath = FightReplayUtil.GetReplayPath(replayFileName);
+        var bytes = File.Exists(filePath) ? Attempt(() => File.ReadAllBytes(filePath)) : null;
+        stream = new MemoryStream(bytes ?? []);
+        reader = new BinaryReaderWrapper(stream);
+        if (bytes == null)
+            Log.Error($"Replay not found at {filePath}.");
+        else
+            header = Attempt(ReadHeader);
+    }
+
+    public bool IsValid() => header?.IsValid() == true;
+    public int GetRandomSeed() => header?.randomSeed ?? 0;
+    public int GetDifficulty() => header?.aiDifficulty ?? kDefaultDifficulty;
+    public int GetPlayerNumber() => header?.playerNumber ?? 1;
+    public int GetReplayLengthInFrames() => (int)Math.Min(header?.replayLengthFrames ?? 0, int.MaxValue);
+    public bool IsTwoPlayerFight() => header?.containsP2Inputs == true;
+    public bool ContainsChecksums() => header?.containsChecksums == true;
+    public bool IsVersusFight() => header?.gameType == GameType.SyncPvp;
+    public bool IsCompetitiveVersusFight() => IsVersusFight() && header!.isCompetitivePvP;
+    public long GetSeekPosition() => header?.replayDataOffset ?? 0;
+    public string GetFilepath() => filePath;
+    public bool ReachedEndOfReplay(int frameNumber) => isCutShort || frameNumber > GetReplayLengthInFrames();
+
+    /// <summary>The fight that the set-up describes, or null when it is damaged.</summary>
+    public Fight? ReadInFight() => IsValid() && File.Exists(filePath) ? fight ??= Attempt(ReadSetUp) : null;
+
+    /// <summary>The inputs of a frame, the recording player's first. Frames must be asked for in rising order.</summary>
+    public void ReadFrame(int frameNumber, out ZInput? p1Input, out ZInput? p2Input, out long checksum)
+    {
+        checksum = 0;
+        try
+        {
+            checksum = AdvanceTo(frameNumber);
+        }
+        catch (EndOfStreamException)
+        {
+            Log.Warning($"The replay is cut short at frame {frameNumber}.");
+            isCutShort = true;
+        }
+
+        (p1Input, p2Input) = GetPlayerNumber() == 2 ? (lastInputP2, lastInputP1) : (lastInputP1, lastInputP2);
+    }
+
+    /// <summary>Closes the replay, and deletes it unless it is the player's own last fight.</summary>
+    public void CleanUp()
+    {
+        reader.Dispose();
+        if (Path.GetFileName(fileName) != FightReplayUtil.kDefaultReplayFileName)
+            FightReplayUtil.DeleteReplay(fileName);
+    }
+
+    private T? Attempt<T>(Func<T?> read) where T : class
+    {
+        try
+        {
+            return read();
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or FormatException or UnauthorizedAccessException)
+        {
+            Log.Error($"Replay {filePath} cannot be read: {exception.Message}");
+            return null;
+        }
+    }
+
+    private Header? ReadHeader()
+    {
+        var bytes = new byte[FightRecorder.kReplayFileIdentifier.Length];
+        stream.ReadExactly(bytes);
+        var identifier = Encoding.ASCII.GetString(bytes);
+        if (identifier != FightRecorder.kReplayFileIdentifier)
+        {
+            Log.Error($"Unexpected replay file identifier {identifier}");
+            return null;
+        }
+
+        var read = Header.Read(reader);
+        var isSound = read.replayDataOffset >= Header.kHeaderDataSizeBytes && read.replayDataOffset <= stream.Length
+            && read.playerNumber is 1 or 2;
+        return isSound || !read.IsValid() ? read : throw new InvalidDataException("Its header does not fit the file.");
+    }
+
+    private Fight ReadSetUp()
+    {
+        stream.Position = Header.kHeaderDataSizeBytes;
+        var read = new Fight();
+        read.SetPlayerCharacters([.. ReadTeam()]);
+        read.SetEnemyCharacters([.. ReadTeam()]);
+        read.stage = Managers.Get<StageManager>().GetStageByName(reader.ReadString());
+        foreach (var side in kSides)
+            read.SetFightModifiersForTeam(side, [.. ReadList(ReadResource)]);
+        foreach (var side in kSides)
+            read.SetNodeModifiersForTeam(side, [.. ReadList(() => new CollectibleNodeModifier(reader))]);
+        return read;
+    }
+
+    private DynamicResource ReadResource() => new(reader.ReadString(), DynamicResource.LoadType.AssetBundle, "");
+
+    private List<Character> ReadTeam()
+    {
+        var team = ReadList(() => new Character(reader));
+        return team.Count is >= 1 and <= Team.kMaxTeamSize ? team : throw new InvalidDataException($"It has a team of {team.Count}.");
+    }
+
+    private List<T> ReadList<T>(Func<T> readItem) =>
+        [.. Enumerable.Range(0, RecordCounts.Checked(Math.Max(reader.ReadInt32(), 0), byte.MaxValue)).Select(_ => readItem())];
+
+    /// <summary>Takes this frame's record, if it has one, and gives its checksum.</summary>
+    private long AdvanceTo(int frameNumber)
+    {
+        if (stream.Position < GetSeekPosition())
+        {
+            Log.Warning("Found replay reader at wrong position for replay data read!");
+            stream.Position = GetSeekPosition();
+        }
+
+        if (frameNumber > ushort.MaxValue)
+        {
+            Log.Error($"The fight length has exceeded {kMaxMinutes} minutes!");
+            isCutShort = true;
+            return 0;
+        }
+
+        nextFrameWithNewInputs ??= reader.ReadUInt16();
+        if (nextFrameWithNewInputs <= frameNumber)
+            return ReadRecord(frameNumber);
+
+        // Noticed only when such a frame is played, since those that a knock-out skips rightly have no record.
+        if (ContainsChecksums() && !reportedMissingFrame)
+            Log.Error($"A frame before {nextFrameWithNewInputs} was completely missing?!");
+        reportedMissingFrame = true;
+        return 0;
+    }
+
+    private long ReadRecord(int frameNumber)
+    {
+        lastInputP1 = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte());
+        if (IsTwoPlayerFight())
+            lastInputP2 = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte());
+
+        var checksum = ContainsChecksums() ? reader.ReadInt64() : 0;
+        if (frameNumber < GetReplayLengthInFrames())
+            nextFrameWithNewInputs = reader.ReadUInt16();
+        reportedMissingFrame = false;
+        return checksum;
+    }
+}

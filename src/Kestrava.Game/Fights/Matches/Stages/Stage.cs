@@ -1,0 +1,54 @@
+namespace Kestrava.Game.Fights.Matches.Stages;
+
+/// <summary>A place to fight in or to stand a screen before: its backdrop, size, lights and music.</summary>
+public sealed class Stage : Asset
+{
+    public const int kZUnitsStageEdgeL = -2250;
+    public const int kZUnitsStageEdgeR = 2250;
+
+    [Authored] public string environmentAssetPath = "";
+    [Authored] public Vector2 stageSize = new(281.25f, 125);
+    [Authored] public Color ambientLightColor = Color.White;
+    [Authored] public List<DirectionalLightInfo> directionalLights = [];
+    [Authored] public List<PointLightInfo> pointLights = [];
+    [Authored] public bool hasSimpleLightingAmbientLightColor;
+    [Authored] public Color simpleLightingAmbientLightColor = Color.White;
+    [Authored] public float shadowFadeDistance = StageWorld.kDefaultFloorShadowFadeDist;
+    [Authored] public string introMusicAssetPath = "";
+    [Authored] public string loopMusicAssetPath = "";
+
+    private AudioClip? introMusic;
+    private AudioClip? loopMusic;
+    private StageWorld? world;
+    private KVEnvironment? environment;
+
+    public KVEnvironment? GetEnvironment() => environment == null ? null : environment;
+    public StageWorld GetWorld() => world ??= new StageWorld(this);
+
+    /// <summary>Null for a stage whose backdrop is missing, or that has none.</summary>
+    public KVEnvironment? LoadEnvironment()
+    {
+        if (environment != null || environmentAssetPath.Length == 0) return GetEnvironment();
+        if (AssetBundleLoader.LoadAsset<SceneObject>(environmentAssetPath)?.GetComponent<KVEnvironment>() is not { } template) return null;
+
+        environment = Instantiate(template);
+        environment.SetInFightCharacters(null, null);
+        Scenes.KeepAcrossLoads(environment.SceneObject);
+        return environment;
+    }
+
+    public void UnloadEnvironment()
+    {
+        Destroy(environment?.SceneObject);
+        (environment, introMusic, loopMusic) = (null, null, null);
+    }
+
+    public void PlayStageMusic()
+    {
+        var bundle = DownloadDirectory.GetInstance().FindAssetBundleNameForAssetPath(environmentAssetPath);
+        (introMusic, loopMusic) = (LoadClip(introMusicAssetPath, bundle), LoadClip(loopMusicAssetPath, bundle));
+        Managers.Get<MusicManager>().Play(introMusic, loopMusic);
+    }
+
+    private static AudioClip? LoadClip(string path, string? bundle) => path.Length > 0 ? AssetBundleLoader.LoadAsset<AudioClip>(path, bundle) : null;
+}

@@ -1,0 +1,147 @@
+namespace Kestrava.Game.Fights.Modifiers;
+
+// An instance's subscriptions, which all end when it leaves its fighter, and the events that take stacks off.
+public abstract partial class Modifier
+{
+    private static readonly TriggerEventData unapplyContext = new(TriggerEvent.None);
+
+    /// <summary>The class has done what it does once for all its stacks. A class that uses this saves it.</summary>
+    public bool initialized;
+
+    private readonly List<(string name, Action<object?> handler, Action<object?> guarded)> subscriptions = [];
+
+    public void Shutdown()
+    {
+        IsRemoved = true;
+        foreach (var (name, _, guarded) in subscriptions)
+            Managers.Events.Unsubscribe(name, guarded);
+        subscriptions.Clear();
+    }
+
+    /// <summary>The class's own subscriptions: made by Initialize, and again by a load.</summary>
+    protected virtual void Subscribe() { }
+
+    /// <returns>True the first time.</returns>
+    protected bool Initialize()
+    {
+        if (initialized)
+            return false;
+
+        initialized = true;
+        Subscribe();
+        return true;
+    }
+
+    protected void Listen(string eventName, Action<object?> handler)
+    {
+        if (IsRemoved || IndexOfSubscription(eventName, handler) >= 0)
+            return;
+
+        // A publication that is under way still calls those who have left since it began.
+        Action<object?> guarded = payload =>
+        {
+            if (!IsRemoved)
+                handler(payload);
+        };
+        subscriptions.Add((eventName, handler, guarded));
+        Managers.Events.Subscribe(eventName, guarded);
+    }
+
+    protected void StopListening(string eventName, Action<object?> handler)
+    {
+        if (IndexOfSubscription(eventName, handler) is not (>= 0 and var index))
+            return;
+
+        Managers.Events.Unsubscribe(eventName, subscriptions[index].guarded);
+        subscriptions.RemoveAt(index);
+    }
+
+    private int IndexOfSubscription(string eventName, Action<object?> handler) =>
+        subscriptions.FindIndex(entry => entry.name == eventName && entry.handler == handler);
+
+    private void ListenToFight()
+    {
+        ListenForUnapply(unapplyTriggerEvent);
+        Listen(kFrameEvent, ModifierFrameUpdate);
+    }
+
+    private void ListenForUnapply(TriggerEvent triggerEvent)
+    {
+        if (triggerEvent != TriggerEvent.None)
+            Listen(triggerEvent.ToString(), OnUnapplyEvent);
+    }
+
+    // A load goes fighter by fighter, but the instances must hear events in the order in which they were made.
+    private void MoveAheadOfYoungerListeners()
+    {
+        var younger = ListPool<Modifier>.Take();
+        foreach (var other in modifierInstancesByInstanceId.Values)
+            if (other.instanceId > instanceId && other.subscriptions.Count > 0)
+                younger.Add(other);
+
+        younger.Sort(static (a, b) => a.instanceId.CompareTo(b.instanceId));
+        foreach (var other in younger)
+        {
+            foreach (var (name, _, guarded) in other.subscriptions)
+            {
+                Managers.Events.Unsubscribe(name, guarded);
+                Managers.Events.Subscribe(name, guarded);
+            }
+        }
+
+        ListPool<Modifier>.Return(younger);
+    }
+
+    private void OnUnapplyEvent(object? payload)
+    {
+        var data = payload as TriggerEventData ?? new TriggerEventData(TriggerEvent.None);
+        var triggerEvent = data.triggerEvent;
+        var ending = ListPool<ModifierData>.Take();
+        SelectEndingStacks(data, ending);
+        foreach (var stack in ending)
+        {
+            // An earlier turn's "ModifierRemoved" can have ended this stack already.
+            if (!modifierDataQueue.Contains(stack))
+                continue;
+
+            DecrementModifier(isPermanent);
+            modifierDataQueue.Remove(stack);
+        }
+
+        ListPool<ModifierData>.Return(ending);
+        foreach (var stack in modifierDataQueue)
+            if (stack.GetUnapplyTriggerEvent() == triggerEvent)
+                return;
+
+        StopListening(triggerEvent.ToString(), OnUnapplyEvent);
+    }
+
+    private void SelectEndingStacks(TriggerEventData data, List<ModifierData> ending)
+    {
+        var context = Condition.Aim(unapplyContext, data, affectedActor);
+        var tookSingle = false;
+        foreach (var stack in modifierDataQueue)
+        {
+            if (stack.modifier is not { } rules || !rules.CanBeProvoked(affectedActor, data.actor))
+                continue;
+
+            // Both lists run, since conditions can draw random numbers.
+            var holds =
+                Condition.Evaluate(rules.unapplyTriggerConditions, context) & Condition.Evaluate(rules.unapplyProvokerConditions, data);
+            if (!holds || rules.unapplyTriggerEvent != data.triggerEvent || (tookSingle && !rules.unapplyAllStacks))
+                continue;
+
+            ending.Add(stack);
+            tookSingle |= !rules.unapplyAllStacks;
+        }
+    }
+
+    private bool CanBeProvoked(Actor fighter, Actor? provoker)
+    {
+        if (provoker == null)
+            return true;
+
+        return provoker.svh.GetLeaderAsActor() is { } leader &&
+               (provokingActors?.GetValidActors(fighter, provoker).Contains(leader) ?? leader == fighter);
+    }
+}

@@ -1,0 +1,172 @@
+namespace Kestrava.Game.Fights.Modifiers;
+
+// Rollback. A load applies nothing: what the stacks did is in the saved state of whatever they changed.
+public abstract partial class Modifier
+{
+    /// <summary>The template that the record last loaded or compared names.</summary>
+    protected Modifier? RecordedTemplate { get; private set; }
+
+    public static void SaveStateStatic(BinaryWriter writer) => writer.Write(instanceIdCounter);
+
+    public static void LoadStateStatic(BinaryReader reader)
+    {
+        instanceIdCounter = reader.ReadUInt32();
+        if (CurrentFight is { } fight)
+            AbilitySuspension.RewindTo(fight.GetSimulatedFrameNumber());
+    }
+
+    public void SaveState(BinaryWriter writer)
+    {
+        var sync = new StateSync(writer);
+        Sync(ref sync);
+    }
+
+    public void LoadState(BinaryReader reader)
+    {
+        var sync = new StateSync(reader);
+        Sync(ref sync);
+        modifierInstancesByInstanceId[instanceId] = this;
+        if (displayHudIcon && affectedActor != null)
+            ShowIcon();
+        if (initialized)
+            Subscribe();
+        ListenToFight();
+        MoveAheadOfYoungerListeners();
+    }
+
+    /// <summary>Works on any object of the records' class, and leaves it as it is.</summary>
+    public bool CompareStates(BinaryReader readerA, BinaryReader readerB)
+    {
+        var sync = new StateSync(readerA, readerB);
+        Sync(ref sync);
+        return !sync.Differs;
+    }
+
+    public void SaveTemplateState(BinaryWriter writer)
+    {
+        writer.Write(usageCounts.Count);
+        foreach (var (target, left) in usageCounts)
+        {
+            writer.Write(target.instanceId);
+            writer.Write(left);
+        }
+    }
+
+    public void SaveTemplateState(ModifierStateData data)
+    {
+        data.usageCountsCount = usageCounts.Count;
+        data.usageCounts.Clear();
+        foreach (var (target, left) in usageCounts)
+            data.usageCounts[target.instanceId] = left;
+    }
+
+    public void LoadTemplateState(BinaryReader reader)
+    {
+        usageCounts.Clear();
+        for (var count = reader.ReadInt32(); count > 0; count--)
+        {
+            var (target, left) = (StateSync.FindActor(reader.ReadUInt32()), reader.ReadInt32());
+            if (target != null)
+                usageCounts[target] = left;
+        }
+    }
+
+    public static bool CompareTemplateState(BinaryReader readerA, BinaryReader readerB)
+    {
+        var sync = new StateSync(readerA, readerB) { LogsErrors = true };
+        for (var count = sync.Value(0, "Modifier usage count entries do not match! {0} vs. {1}"); count > 0; count--)
+        {
+            sync.Index = sync.Value(0u, "Modifier usage count actor id");
+            sync.Value(0, "Modifier usage count value for actor id {2}");
+        }
+
+        return !sync.Differs;
+    }
+
+    /// <summary>Lists the record's fields in order. An override calls this first.</summary>
+    protected virtual void Sync(ref StateSync sync)
+    {
+        sync.Field(ref instanceId, "Modifier instance id");
+        SyncTemplate(ref sync);
+        sync.Field(ref id, "Modifier id");
+        sync.Field(ref usageLimit, "Modifier usage limit");
+        sync.Field(ref stacksOnProc, "Modifier stacks on proc");
+        sync.ByteEnum(ref strength, "Modifier strength");
+        sync.Field(ref displayHudIcon, "Modifier display HUD icon");
+        sync.Field(ref affectDamageText, "Modifier affect damage text");
+        sync.Field(ref displayStatusText, "Modifier display status text");
+        sync.Field(ref shouldTriggerEvent, "Modifier should trigger event");
+        sync.Field(ref bypassPrevention, "Modifier bypass prevention");
+        sync.Field(ref duration, "Modifier duration");
+        sync.Field(ref isPermanent, "Modifier is permanent");
+        sync.IntEnum(ref unapplyTriggerEvent, "Modifier unapply trigger event");
+        sync.Field(ref unapplyAllStacks, "Modifier unapply all stacks");
+        sync.Field(ref isDisabled, "Modifier is disabled");
+        SyncSource(ref sync);
+        sync.Field(ref appliedBy, "Modifier applied by id");
+        sync.Field(ref affectedActor!, "Modifier affected actor id");
+        sync.Field(ref numberStacked, "Modifier number stacked");
+        sync.Field(ref maxStacked, "Modifier max stacked");
+        sync.Field(ref strengthMultiplier, "Modifier strength multiplier");
+
+        var count = sync.Value(modifierDataQueue.Count, "Modifier modifier data count");
+        if (sync.IsLoading)
+            modifierDataQueue.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            sync.Index = i;
+            var stack = sync.IsSaving ? modifierDataQueue[i] : new ModifierData(this, Fixed.Zero);
+            SyncStack(ref sync, stack);
+            if (sync.IsLoading)
+                modifierDataQueue.Add(stack);
+        }
+    }
+
+    /// <summary>For the classes that are nothing without their template's references.</summary>
+    protected void RequireTemplate(in StateSync sync)
+    {
+        if (sync.IsLoading && templateModifier?.GetType() != GetType())
+            Log.Warning($"Could not load state for {GetType().Name}!");
+    }
+
+    private static void SyncStack(ref StateSync sync, ModifierData stack)
+    {
+        sync.Field(ref stack.duration, "Modifier modifier data {2} duration");
+        sync.Field(ref stack.frameTimer, "Modifier modifier data {2} frame timer");
+        var ids = stack.signatureAbilitiesThatAdjustedDuration;
+        var count = sync.Value(ids?.Count ?? 0, "Modifier modifier data {2} signatureAbilitiesThatAdjustedDurationCount");
+        for (var i = 0; i < count; i++)
+        {
+            var abilityId = sync.Value(ids?[i] ?? 0, "Modifier modifier data {2} signatureAbilitiesThatAdjustedDurationId");
+            if (sync.IsLoading)
+                stack.AddToSignatureAbilitiesThatHaveAdjustedDuration(abilityId);
+        }
+    }
+
+    // The template supplies every authored field; the rest of the record then overwrites those that it holds.
+    private void SyncTemplate(ref StateSync sync)
+    {
+        var templateless = sync.Flag(isTemplatelessModifier, "Modifier templateless modifier");
+        var templateId = templateModifier == null ? 0u : templateModifier.instanceId;
+        templateId = templateless == false ? sync.Value(templateId, "Modifier template instance id") : 0u;
+        if (sync.IsSaving)
+            return;
+
+        RecordedTemplate = GetModifierInstance(templateId);
+        if (!sync.IsLoading)
+            return;
+
+        (isTemplatelessModifier, templateModifier) = (templateless == true, RecordedTemplate);
+        if (templateModifier?.GetType() == GetType())
+            CopyAuthoredFields(templateModifier);
+    }
+
+    // A copied ability is in no registry, but its templates know it.
+    private void SyncSource(ref StateSync sync)
+    {
+        var sourceId = sync.Value(SASource == null ? 0 : SASource.instanceId, "Modifier Signature Ability Source id");
+        if (sync.IsLoading)
+            SASource =
+                Actor.GetAbilityInstance(sourceId) ?? (templateModifier?.SASource is { } own && own.instanceId == sourceId ? own : null);
+    }
+}

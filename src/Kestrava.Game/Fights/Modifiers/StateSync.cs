@@ -1,0 +1,114 @@
+using System.Runtime.CompilerServices;
+
+namespace Kestrava.Game.Fights.Modifiers;
+
+/// <summary>
+/// Walks the fields of a rollback record, so that one list of them saves, loads and compares it.
+/// A comparison reads two records and leaves the fields alone.
+/// </summary>
+public ref struct StateSync
+{
+    private const string kMismatch = " does not match! {0} vs. {1}";
+
+    private readonly BinaryWriter? writer;
+    private readonly BinaryReader? reader;
+    private readonly BinaryReader? otherReader;
+
+    public StateSync(BinaryWriter writer) => this.writer = writer;
+    public StateSync(BinaryReader reader) => this.reader = reader;
+    public StateSync(BinaryReader readerA, BinaryReader readerB) => (reader, otherReader) = (readerA, readerB);
+
+    public bool Differs { get; set; }
+    public bool LogsErrors { get; init; }
+
+    /// <summary>Fills "{2}" in a label.</summary>
+    public long Index { get; set; }
+
+    public readonly BinaryWriter? Writer => writer;
+    public readonly BinaryReader Reader => reader!;
+    public readonly BinaryReader? OtherReader => otherReader;
+    public readonly bool IsSaving => writer != null;
+    public readonly bool IsLoading => writer == null && otherReader == null;
+
+    // A label names the field in a mismatch message. One that holds "{0}" is the whole message.
+    public void Field(ref bool field, string label) => Keep(ref field, Value(field, label));
+    public void Field(ref int field, string label) => Keep(ref field, Value(field, label));
+    public void Field(ref uint field, string label) => Keep(ref field, Value(field, label));
+    public void Field(ref Fixed field, string label) => Keep(ref field, Value(field, label));
+
+    public void Field(ref string field, string label) =>
+        Keep(ref field, Visit(field, label, static (w, v) => w.Write(v), static r => r.ReadString()));
+
+    public void ByteEnum<T>(ref T field, string label) where T : struct, Enum =>
+        Keep(ref field, Visit(field, label, static (w, v) => w.Write((byte)ToInt(v)), static r => ToEnum<T>(r.ReadByte())));
+
+    public void IntEnum<T>(ref T field, string label) where T : struct, Enum =>
+        Keep(ref field, Visit(field, label, static (w, v) => w.Write(ToInt(v)), static r => ToEnum<T>(r.ReadInt32())));
+
+    public void Field(ref Actor? field, string label)
+    {
+        var id = Value(field == null ? 0u : field.instanceId, label);
+        if (IsLoading)
+            field = FindActor(id);
+    }
+
+    public void Field(ref SignatureAbility? field, string label, int noneId = 0)
+    {
+        var id = Value(field == null ? noneId : field.instanceId, label);
+        if (IsLoading)
+            field = Actor.GetAbilityInstance(id);
+    }
+
+    // These answer what the record holds (the first record, in a comparison), for counts and flags that shape the rest of it.
+    public bool Value(bool value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadBoolean());
+    public int Value(int value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadInt32());
+    public uint Value(uint value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadUInt32());
+    public Fixed Value(Fixed value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadFixed());
+
+    /// <summary>Like a value, but answers null when the two compared records disagree.</summary>
+    public bool? Flag(bool value, string label)
+    {
+        var differed = Differs;
+        Differs = false;
+        bool? flag = Value(value, label) is var first && Differs ? null : first;
+        Differs |= differed;
+        return flag;
+    }
+
+    public static Actor? FindActor(uint id) => id == 0 ? null : Managers.Get<ActorManager>().GetActorByInstanceId(id);
+
+    private static int ToInt<T>(T value) where T : struct =>
+        Unsafe.SizeOf<T>() == 1 ? Unsafe.As<T, byte>(ref value) : Unsafe.As<T, int>(ref value);
+
+    private static T ToEnum<T>(int value) where T : struct => Unsafe.As<int, T>(ref value);
+
+    private readonly void Keep<T>(ref T field, T value)
+    {
+        if (IsLoading)
+            field = value;
+    }
+
+    private T Visit<T>(T value, string label, Action<BinaryWriter, T> write, Func<BinaryReader, T> read)
+    {
+        if (writer != null)
+        {
+            write(writer, value);
+            return value;
+        }
+
+        var first = read(Reader);
+        if (otherReader != null && read(otherReader) is var second && !EqualityComparer<T>.Default.Equals(first, second))
+            Report(label, first, second);
+        return first;
+    }
+
+    private void Report(string label, object? first, object? second)
+    {
+        Differs = true;
+        var message = string.Format(label.Contains("{0}") ? label : label + kMismatch, first, second, Index);
+        if (LogsErrors)
+            Log.Error(message);
+        else
+            Log.Info(message);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Kestrava.Game.Pending;
+
+/// <summary>Describes the results of a fight.</summary>
+public class FightResultsPopupData : PopupData
+{
+    public WinState winState = WinState.P1_WIN_KO;
+    public Team? playerTeam;
+    public Team? enemyTeam;
+    public FightResultServerData fightResultData = null!;
+    public bool isTutorial;
+}

@@ -1,0 +1,11 @@
+namespace Kestrava.Game.Pending;
+
+/// <summary>How far a player of a rollback session is connected.</summary>
+public enum NetplayPlayerState
+{
+    Connecting,
+    Synchronizing,
+    Running,
+    Disconnecting,
+    Disconnected,
+}

@@ -1,0 +1,7 @@
+namespace Kestrava.Game.Pending;
+
+/// <summary>The screen of one fighter's skills.</summary>
+public class SkillTreeScreen : Behaviour
+{
+    public static bool IsTutorialMode() => false;
+}

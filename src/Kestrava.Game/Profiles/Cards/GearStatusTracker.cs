@@ -1,0 +1,135 @@
+namespace Kestrava.Game.Profiles.Cards;
+
+/// <summary>The bar of one equipped card during a fight. It is rollback state in floats, so the order of operations matters.</summary>
+public class GearStatusTracker
+{
+    private const float kFramesPerSecond = 70;
+    private const float kFatigueFactor = 0.5f;
+    private const float kSecondsToReadyAfterReset = 0.5f;
+
+    public Action<Actor> onUseCallback = static _ => { };
+    public Gear? gear;
+    public int index;
+    public float superbar;
+    public float maxSuperbar = 1;
+
+    /// <summary>Seconds to refill until the bar is next full; 0 leaves it to the card.</summary>
+    public float cooldownOverride;
+
+    public bool usedThisCombo;
+    public bool oneTimeUseSpent;
+
+    public GearStatusTracker(Gear? gear, int index)
+    {
+        this.gear = gear;
+        this.index = index;
+        if (gear?.gearData is not { } data)
+            return;
+        maxSuperbar = MathF.Max(data.superbarCost, 1);
+        superbar = data.GetStartingSuperbar();
+    }
+
+    public GearStatusTracker(BinaryReader reader, Character? character) => LoadState(reader, character);
+
+    public void SaveState(BinaryWriter writer)
+    {
+        writer.Write(gear != null);
+        writer.Write(index);
+        writer.Write(superbar);
+        writer.Write(maxSuperbar);
+        writer.Write(cooldownOverride);
+        writer.Write(usedThisCombo);
+        writer.Write(oneTimeUseSpent);
+    }
+
+    public void LoadState(BinaryReader reader, Character? character)
+    {
+        bool hadCard = reader.ReadBoolean();
+        index = reader.ReadInt32();
+        superbar = reader.ReadSingle();
+        maxSuperbar = reader.ReadSingle();
+        cooldownOverride = reader.ReadSingle();
+        usedThisCombo = reader.ReadBoolean();
+        oneTimeUseSpent = reader.ReadBoolean();
+        if (hadCard && character != null)
+            gear = character.GetGearAtIndex(index);
+    }
+
+    public float GetSuperbar() => superbar;
+    public float GetMaxSuperbar() => maxSuperbar;
+    public Gear? GetGear() => gear;
+    public int GetIndex() => index;
+    public void SetIndex(int value) => index = value;
+    public bool HasSpentOneTimeUse() => oneTimeUseSpent;
+    public void SetOneTimeUseSpent(bool used) => oneTimeUseSpent = used;
+    public void SetCooldownOverride(float cooldownOverride) => this.cooldownOverride = cooldownOverride;
+    public void ClearUsedFlag() => usedThisCombo = false;
+    public GearType GetGearType() => gear?.GetGearType() ?? GearType.SpecialMove;
+    public bool IsBB3() => GetGearType() == GearType.Blockbuster && gear!.gearData.GetStrengthLevel() == EquipRules.kTopStrength;
+    public bool IsFrozen() => gear?.IsFrozen() == true;
+    public bool CanUse() => gear != null && superbar >= maxSuperbar && Owner != null && !gear.IsFrozen() && !usedThisCombo;
+
+    public ZInput? GetRelatedInput() => index switch
+    {
+        0 => ZInputLibrary.Gear1,
+        1 => ZInputLibrary.Gear2,
+        2 => ZInputLibrary.Gear3,
+        3 => ZInputLibrary.Gear4,
+        4 => ZInputLibrary.Gear5,
+        Character.kAssistGearIndex => ZInputLibrary.Assist,
+        _ => null,
+    };
+
+    public float GetSuperbarPerSecond()
+    {
+        if (gear?.gearData == null)
+            return 0;
+        return cooldownOverride == 0 ? gear.GetSuperbarPerSecond() : gear.gearData.GetStartingSuperbar() / cooldownOverride;
+    }
+
+    public void SetSuperbar(float newValue)
+    {
+        if (gear != null)
+            superbar = Math.Clamp(newValue, 0, maxSuperbar);
+    }
+
+    /// <summary>One frame's fill: the share of the cooldown, plus the meter gained by fighting.</summary>
+    public void UpdateSuperbar(float superbarDelta)
+    {
+        if (gear?.gearData == null || gear.IsFrozen() || oneTimeUseSpent)
+            return;
+
+        bool inSuperflash = FightController.Exists() && FightController.I.IsInSuperflash();
+        float timed = inSuperflash ? 0 : GetSuperbarPerSecond() / kFramesPerSecond;
+        if (IsSpecialMove && Owner != null && Owner.HasModifierOfType(ModifierType.Fatigue))
+            timed *= kFatigueFactor;
+
+        SetSuperbar(timed + superbar + MathF.Max(gear.gearData.GetSuperbarMultiplier(), 0) * superbarDelta);
+        if (superbar == maxSuperbar)
+            cooldownOverride = 0;
+    }
+
+    public void SpendSuperbar()
+    {
+        superbar = 0;
+        usedThisCombo = true;
+        if (gear?.gearData?.GetIsOneTimeUse() == true)
+            oneTimeUseSpent = true;
+    }
+
+    public void StartCooldown()
+    {
+        if (IsSpecialMove)
+            SpendSuperbar();
+    }
+
+    public void ResetCooldown()
+    {
+        if (IsSpecialMove)
+            SetSuperbar((gear!.GetCooldown() - kSecondsToReadyAfterReset) * gear.GetSuperbarPerSecond());
+    }
+
+    private bool IsSpecialMove => gear?.GetGearType() == GearType.SpecialMove;
+
+    private Actor? Owner => gear?.equippingCharacter?.actor;
+}

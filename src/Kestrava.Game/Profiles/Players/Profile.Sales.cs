@@ -1,0 +1,57 @@
+namespace Kestrava.Game.Profiles.Players;
+
+public partial class Profile
+{
+    public void SellGear(IEnumerable<Gear?> cards, bool isAssist, Action<List<Reward>>? callback = null, bool showRewardsEarned = true)
+    {
+        var sold = cards.OfType<Gear>().ToList();
+        Sell(new SellGearRequest(sold, isAssist), callback, request =>
+        {
+            if (isAssist)
+                RemoveAssistMoveFromCollection(sold);
+            else
+                RemoveGearFromCollection(sold);
+            GrantRewardsLocally(request.GetRewardsEarned());
+            RefreshTopBar(CurrencyType.SoftCurrency, GetTotalSoftCurrency());
+            RefreshTopBar(CurrencyType.AssistEvoCurrency, GetTotalAssistEvoCurrency());
+            if (showRewardsEarned)
+                Managers.Get<PopupCatalog>().ShowItemsSoldPopup("Popup_RewardsSellGear_Title", request.GetRewardsEarned());
+            sold.ForEach(card => KVManagers.MetricsManager.LogMoveSold(card));
+        });
+    }
+
+    public void SellCollectibleNodeModifiers(
+        IEnumerable<CollectibleNodeModifier?> artifacts, Action<List<Reward>>? callback = null, bool showRewardsEarned = true)
+    {
+        var sold = artifacts.OfType<CollectibleNodeModifier>().ToList();
+        Sell(new SellNodeModifierRequest(sold), callback, request =>
+        {
+            RefreshTopBar(CurrencyType.SoftCurrency, null);
+            RemoveNodeModifiersFromCollection(sold);
+            AddSoftCurrency(CurrencyTier.Free, request.GetSoftCurrencyEarned());
+            if (showRewardsEarned)
+                Managers.Get<PopupCatalog>().ShowItemsSoldPopup("Popup_RewardsSellNodeModifier_Title", request.GetRewardsEarned());
+            sold.ForEach(artifact => KVManagers.MetricsManager.LogNodeModifierSold(artifact, artifact.softCurrencyValue));
+        });
+    }
+
+    private static void Sell<T>(T request, Action<List<Reward>>? callback, Action<T> onSold) where T : SellRequest
+    {
+        Managers.Get<LoadingUI>().ShowCenterLoading("");
+        request.Send(() =>
+        {
+            Managers.Get<LoadingUI>().HideCenterLoading();
+            if (request.Succeeded())
+                onSold(request);
+            else
+                Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request);
+            callback?.Invoke(request.GetRewardsEarned());
+        });
+    }
+
+    private static void RefreshTopBar(CurrencyType currency, int? value)
+    {
+        if (TopBar.Exists())
+            TopBar.I.GetVisibleCurrencyTypeDisplay(currency)?.SetValue(false, value);
+    }
+}

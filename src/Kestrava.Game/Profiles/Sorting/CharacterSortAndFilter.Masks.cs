@@ -1,0 +1,49 @@
+namespace Kestrava.Game.Profiles.Sorting;
+
+public partial class CharacterSortAndFilter
+{
+    public const FilterMask kAllTiers = (FilterMask)0xF;
+    public const FilterMask kAllElements = (FilterMask)0x3F0;
+    public const FilterMask kAllCharacters = (FilterMask)0x7FFFE000;
+
+    public enum SortBy { FighterScore, Tier, Alphabetical, Element, Level, Energy, Locked, Timestamp }
+
+    public enum SecondaryFilterMask { All }
+
+    [Flags]
+    public enum FilterMask
+    {
+        All = 0,
+        Bronze = 1 << 0,
+        Silver = 1 << 1,
+        Gold = 1 << 2,
+        Diamond = 1 << 3,
+        Fire = 1 << 4,
+        Water = 1 << 5,
+        Air = 1 << 6,
+        Light = 1 << 7,
+        Dark = 1 << 8,
+        Neutral = 1 << 9,
+        Locked = 1 << 10,
+        NewlyRewarded = 1 << 11,
+        Shiny = 1 << 12,
+        Ossaria = 1 << 13,
+        Sablequill = 1 << 14,
+        Moppet = 1 << 15,
+        Veska = 1 << 16,
+        Penumbre = 1 << 17,
+        Automara = 1 << 18,
+        Kittara = 1 << 19,
+        Wispella = 1 << 20,
+        Mimicore = 1 << 21,
+        Grumbar = 1 << 22,
+        Scalpia = 1 << 23,
+        Lenska = 1 << 24,
+        Duchessa = 1 << 25,
+        Gyrathe = 1 << 26,
+        Tressa = 1 << 27,
+        Nefrusa = 1 << 28,
+        Jumbrina = 1 << 29,
+        Hornwell = 1 << 30,
+    }
+}

@@ -1,0 +1,38 @@
+namespace Kestrava.Game.Profiles.Sorting;
+
+/// <summary>A sort-and-filter set to which a screen can add a rule of its own.</summary>
+public abstract class CustomSortAndFilter<T, U, V, W> : SortAndFilter<T, U, V, W>
+    where U : struct, Enum
+    where V : struct, Enum
+    where W : struct, Enum
+{
+    private bool useCustomFilterFunction;
+    private Func<T, bool>? customFilterFunction;
+
+    public bool IsUsingCustomFilterFunction() => useCustomFilterFunction;
+
+    /// <param name="hides">True for an item that is to be hidden.</param>
+    public void SetCustomFilterFunction(Func<T, bool>? hides)
+    {
+        customFilterFunction = hides;
+        useCustomFilterFunction &= hides != null;
+    }
+
+    public void SetUseCustomFilterFunction(bool use)
+    {
+        useCustomFilterFunction = use;
+        RaiseSortAndFilterChanged();
+    }
+
+    public override void Reset()
+    {
+        // First, so that those who redraw on the reset's events no longer apply the rule.
+        useCustomFilterFunction = false;
+        base.Reset();
+    }
+
+    public override List<T> ApplyFilters(List<T> items) =>
+        items.FindAll(item => Passes(item) && !(useCustomFilterFunction && customFilterFunction?.Invoke(item) == true));
+
+    protected abstract bool Passes(T item);
+}

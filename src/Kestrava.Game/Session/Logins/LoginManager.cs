@@ -1,0 +1,131 @@
+namespace Kestrava.Game.Session.Logins;
+
+/// <summary>Starts and ends every session with the game server, through one of the registered identity providers.</summary>
+public sealed partial class LoginManager : Behaviour
+{
+    public const string kDeviceIdKey = "deviceId";
+    public const string kLastLoginTypeKey = "lastLoginType";
+    public const string kHasLoggedInBeforeKey = "loggedInBefore";
+    public const string kNextGuestWarningTimeKey = "guestWarningTime";
+    public const int kDaysUntilNextGuestWarning = 1;
+
+    private const float kResumePingSeconds = 60;
+    private const string kRegionCode = "US";
+
+    public bool loggedInToBackend;
+    public LoginType lastAttemptedLoginType;
+    public LoginType currentLoginType;
+
+    private readonly OrderedDictionary<LoginType, LoginService> loginServices = [];
+    private readonly List<RewardCalendarStateServerData> waitingLoginCalendarRewards = [];
+    private double lastPingTime;
+
+    public event Action<AuthenticateRequest>? LoginSucceeded;
+
+    /// <summary>Carries the provider, the error, its code and its message.</summary>
+    public event Action<LoginType, LoginError, string, string>? LoginFailed;
+
+    /// <summary>Carries the key of a progress text.</summary>
+    public event Action<string>? LoginStatusChanged;
+
+    public event Action? LoggedOut;
+
+    public enum LoginError
+    {
+        CantRefreshLogin,
+        PlatformLoginUserCanceled,
+        PlatformLoginFailed,
+        BackendAuthFailed,
+        UserSuspended,
+        UserBanned,
+        InvalidUsernamePassword,
+        UsernameIsTaken,
+        BindingAccountAlreadyUsed,
+        BindingAccountNotFound,
+    }
+
+    private static KVSaveManager Saves => Managers.Get<KVSaveManager>();
+    private static Profile Player => Managers.Get<Profile>();
+    private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
+
+    public static string GetRegionCode() => kRegionCode;
+
+    public bool IsLoginServiceSupported(LoginType type) => loginServices.ContainsKey(type);
+    public bool IsLoggedInToBackend() => loggedInToBackend;
+    public bool IsLoggedInWith(LoginType type) => loggedInToBackend && type == GetPrimaryLoginType();
+    public LoginType GetPrimaryLoginType() => (LoginType)Saves.GetInt(kLastLoginTypeKey);
+    public void SetPrimaryLoginType(LoginType type) => Saves.SetInt(kLastLoginTypeKey, (int)type);
+    public bool HasLoggedInBefore() => Saves.GetBool(kHasLoggedInBeforeKey);
+    public LoginType GetLastAttemptedLoginType() => lastAttemptedLoginType;
+    public string? GetDeviceId() => Saves.GetString(kDeviceIdKey);
+    public string? GetAccessToken() => loginServices.TryGetValue(GetPrimaryLoginType(), out var service) ? service.GetAuthToken() : "";
+
+    /// <summary>Hands over the calendars that granted rewards at login; each is handed over once.</summary>
+    public List<RewardCalendarStateServerData> GetWaitingLoginRewards()
+    {
+        var waiting = waitingLoginCalendarRewards.ToList();
+        waitingLoginCalendarRewards.Clear();
+        return waiting;
+    }
+
+    public bool ShouldDisplayGuestWarning()
+    {
+        if (loginServices.Keys.Any(type => type != LoginType.Guest && Player.GetAccountBinding(type) != null))
+            return false;
+
+        long now = NetworkRequest.ServerTime.ToUnixTimestampMilliseconds();
+        return now >= Saves.GetLong(kNextGuestWarningTimeKey, now);
+    }
+
+    public void UpdateNextGuestWarningTime() =>
+        Saves.SetLong(kNextGuestWarningTimeKey, NetworkRequest.ServerTime.AddDays(kDaysUntilNextGuestWarning).ToUnixTimestampMilliseconds());
+
+    protected override void Start()
+    {
+        if (string.IsNullOrEmpty(GetDeviceId()))
+        {
+            Saves.SetString(kDeviceIdKey, Path.GetRandomFileName());
+            Saves.Save();
+        }
+
+        RegisterServices();
+        foreach (var service in loginServices.Values)
+            service.Init();
+    }
+
+    protected override void Update()
+    {
+        for (int i = 0; i < loginServices.Count; i++)
+            loginServices.GetAt(i).Value.Update();
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var service in loginServices.Values)
+            service.Shutdown();
+    }
+
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused || !loggedInToBackend || App.IsEditor || Time.RealNow - lastPingTime <= kResumePingSeconds)
+            return;
+
+        lastPingTime = Time.RealNow;
+        new PingRequest().Send();
+    }
+
+    private void RegisterServices()
+    {
+        bool isHuaweiStore = BuildSettings.store == BuildSettings.Store.Huawei;
+        loginServices[LoginType.Guest] = new GuestLoginService();
+        loginServices[LoginType.Password] = new PasswordLoginService();
+        if (!isHuaweiStore)
+            loginServices[LoginType.Google] = new GoogleLoginService(SignInServices.Google);
+        loginServices[LoginType.Facebook] = new FacebookLoginService(SignInServices.Facebook);
+        loginServices[LoginType.PALLOX] = new PalloxLoginService();
+        if (!App.IsEditor && SignInServices.Apple.IsSupported)
+            loginServices[LoginType.Apple] = new AppleLoginService(SignInServices.Apple);
+        if (isHuaweiStore)
+            loginServices[LoginType.Huawei] = new HuaweiLoginService();
+    }
+}

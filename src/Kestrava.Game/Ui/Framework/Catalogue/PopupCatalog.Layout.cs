@@ -1,0 +1,111 @@
+using static Kestrava.Game.Ui.Framework.Popups.ButtonInfo;
+using TopFrameType = Kestrava.Game.Ui.Framework.Popups.MasterPopup.TopFrameType;
+
+namespace Kestrava.Game.Ui.Framework.Catalogue;
+
+public sealed partial class PopupCatalog
+{
+    private const string kOk = "Popup_Generic_OK", kCancel = "Popup_Generic_Cancel", kRetry = "Popup_Generic_Retry";
+    private const string kWebsite = "https://kestrava.example";
+    private const float kWideFrame = 680;
+
+    public static PopupCatalog Layout()
+    {
+        var catalog = SceneObject.Draft(nameof(PopupCatalog)).AddComponent<PopupCatalog>();
+        catalog.DescribeGeneralPopups();
+        catalog.DescribeFailures();
+        catalog.DescribeAccountPopups();
+        catalog.DescribeChecks();
+        return catalog;
+    }
+
+    private static MasterPopupData Message(string header, string body, params ButtonInfo[] buttons) => MasterPopup.Describe(header, body, buttons);
+
+    private static MasterPopupData Notice(TopFrameType badge, string name, params ButtonInfo[] buttons)
+    {
+        var data = Message($"Popup_{name}_Title", $"Popup_{name}_Body", buttons);
+        data.topFrameType = badge;
+        return data;
+    }
+
+    private static MasterPopupData Error(params ButtonInfo[] buttons)
+    {
+        var data = Message("NetworkError_Title", kMessageTag, buttons);
+        data.topFrameType = TopFrameType.Error;
+        return data;
+    }
+
+    /// <summary>For a popup whose button is the only way on: the back key would strand the player.</summary>
+    private static MasterPopupData Insistent(MasterPopupData data, bool staysOpen = false)
+    {
+        (data.backButtonAction, data.hideOnButtonPress) = (MasterPopup.BackButtonAction.Ignore, !staysOpen);
+        return data;
+    }
+
+    /// <summary>For a popup whose button 0 is a choice of its own, which closing must not make.</summary>
+    private static MasterPopupData Closable(MasterPopupData data)
+    {
+        (data.backButtonAction, data.useDefaultCloseButton) = (MasterPopup.BackButtonAction.Hide, true);
+        return data;
+    }
+
+    private static MasterPopupData Wide(MasterPopupData data)
+    {
+        data.frameWidth = kWideFrame;
+        return data;
+    }
+
+    private static PopupData Describe(Popup template) => new() { Name = template.Name, popupMoldling = template.SceneObject };
+
+    private void DescribeGeneralPopups()
+    {
+        oneButtonPopup = Message(kHeaderTag, kMessageTag, Positive(kOkTag));
+        twoButtonPopup = Message("", kMessageTag, Negative(kNoTag), Positive(kYesTag));
+        purchaseConfirmationPopup = Wide(Message(kHeaderTag, kBodyTag, Negative(kCancel), Positive(kYesTag)));
+        textInputPopup = Message(kHeaderTag, kMessageTag);
+        textInputPopup.popupMoldling = TextInputPopup.Layout().SceneObject;
+        sortAndFilterPopupData = Describe(SortAndFilterPopup.Layout(withFighters: true));
+        sortAndFilterNoBaseCharactersPopupData = Describe(SortAndFilterPopup.Layout(withFighters: false));
+        contextualPopup = ContextualPopupItem.Layout();
+        silveredContextualPopup = ContextualPopupItem.Layout(silvered: true);
+        CollectiblesContextualPopup = ContextualPopupItem.CollectiblesLayout();
+        matchChallengeContextualPopup = ContextualPopupMatchChallenges.Layout();
+    }
+
+    private void DescribeFailures()
+    {
+        errorOnlyOKPopupData = Error(Positive(kOk));
+        errorOnlyRetryPopupData = Insistent(Error(Positive(kRetry)));
+        errorRetryCancelPopupData = Error(Negative(kCancel), Positive(kRetry));
+        inventorySoftCapPopupData = Closable(Message("Popup_CollectionFull_Title", kMessageTag, Positive("Popup_CollectionFull_Open")));
+        inventorySoftCapExpandPopupData = Closable(Message("Popup_CollectionFull_Title", kMessageTag,
+            Positive("<ACTION>", ButtonType.Generic), Neutral("Popup_CollectionFull_Expand", ButtonType.Buy)));
+        insufficientCurrencyPopupData = Message("Popup_Shortfall_Title", "Popup_Currency_Insufficient", Negative(kOk));
+        insufficientCurrencyGetMorePopupData = Message("Popup_Shortfall_Title", "Popup_Currency_Insufficient",
+            Negative("Popup_Generic_Later"), Positive("Popup_Shortfall_GetMore"));
+    }
+
+    private void DescribeAccountPopups()
+    {
+        (bannedHelpUrl, supportUrl, storePageUrl) = ($"{kWebsite}/help/banned", $"{kWebsite}/support", $"{kWebsite}/download");
+        quitGamePopupData = Notice(TopFrameType.None, "QuitGame", Negative("Popup_QuitGame_Stay"), Positive("Popup_QuitGame_Quit"));
+        sessionExpiredPopupData = Notice(TopFrameType.Error, "SessionExpired", Negative(kOk));
+        userSuspendedPopupData = Notice(TopFrameType.Error, "AccountSuspended", Negative(kOk), Positive("Popup_Account_GetHelp"));
+        userBannedPopupData = Notice(TopFrameType.Error, "AccountBanned", Negative(kOk), Positive("Popup_Account_GetHelp"));
+        forcedUpdatePopupData = Insistent(Notice(TopFrameType.Exclimation, "ForcedUpdate", Positive("Popup_ForcedUpdate_Update")), staysOpen: true);
+        guestWarningPopupData = Notice(TopFrameType.Exclimation, "GuestWarning", Negative(kCancel), Positive("Popup_GuestWarning_Continue"));
+        loginDataLossPopupData = Notice(TopFrameType.Exclimation, "DataLoss", Negative(kOk));
+        kvLeavingAppPopup = Notice(TopFrameType.None, "LeavingGame", Negative(kCancel), Positive("Popup_LeavingGame_Open"));
+    }
+
+    private void DescribeChecks()
+    {
+        multiSellConfirmPopupData = Wide(Message("Popup_MultiSell_Title", "", Negative(kCancel), Positive("Sell")));
+        multiSellDoubleConfirmPopupData = Wide(Message("Popup_MultiSell_Sure", "", Negative(kCancel), Positive("Sell", ButtonType.Destroy)));
+        multiSellDoubleConfirmPopupData.topFrameType = TopFrameType.Exclimation;
+        missingGearPopupData = Closable(Message("Popup_MissingGear_Title", "",
+            Negative("Popup_MissingGear_Equip"), Positive("<CONTINUE>", ButtonType.Fight)));
+        riftBattlesTutorialDefenseNotSet = Notice(TopFrameType.Exclimation, "RiftDefenseNotSet", Negative(kOk));
+        riftBattlesNotEnoughEnergy = Notice(TopFrameType.Energy, "RiftNoEnergy", Negative(kCancel), Positive("Popup_RiftNoEnergy_ChangeTeam"));
+    }
+}

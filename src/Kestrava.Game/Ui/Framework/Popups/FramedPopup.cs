@@ -1,0 +1,27 @@
+namespace Kestrava.Game.Ui.Framework.Popups;
+
+/// <summary>The usual animated popup: one frame that slides in over a background that darkens and takes the presses.</summary>
+public class FramedPopup : KVVuiPopup
+{
+    [Authored] public Image backgroundImage = null!;
+    [Authored] public RectTransform frameTransform = null!;
+
+    protected virtual float BackgroundAlpha => 0.75f;
+
+    public override void Show()
+    {
+        PlayShowAnim(frameTransform, backgroundImage, BackgroundAlpha);
+        backgroundImage.HitTarget = true;
+        base.Show();
+    }
+
+    public override void Hide() => PlayHideAnim(frameTransform, backgroundImage, FinishHidePopup);
+
+    /// <summary>Runs once the frame is out. Overrides tidy up first and call this last.</summary>
+    public virtual void FinishHidePopup()
+    {
+        AbandonHide();
+        backgroundImage.HitTarget = false;
+        base.Hide();
+    }
+}

@@ -1,0 +1,96 @@
+namespace Kestrava.Game.Ui.Teams.Cards;
+
+/// <summary>A part of a card that changes with the item's tier, strength and lock.</summary>
+public sealed class CardDynamicUIElement : Behaviour
+{
+    [Authored] public InternalRarityTierConfiguration[] rarityTierConfigurations = [];
+    [Authored] public InternalCardStrengthElement[] strengthConfigurations = [];
+    [Authored] public Image[] affectedImages = [];
+    [Authored] public InternalLockableImage[] affectedLockableImages = [];
+    [Authored] public UIGradientMapped[] affectedElementalUIGradients = [];
+    [Authored] public bool updateMaterials = true;
+
+    /// <summary>The object is shown only while a configuration matches.</summary>
+    [Authored] public bool switchesObject = true;
+
+    private IEnumerable<Image> AllImages => affectedImages.Concat(affectedLockableImages.Select(lockable => lockable.image));
+
+    public void SetRarityTier(RarityTier tier) => SetRarityAndElement(tier, Element.Neutral);
+    public InternalRarityTierConfiguration? GetRarityConfig(RarityTier tier) => Array.Find(rarityTierConfigurations, look => look.targetTier == tier);
+    public InternalCardStrengthElement? GetStrengthConfig(int strength) => Array.Find(strengthConfigurations, look => look.strengthLevel == strength);
+    public void SetLockedStatus(bool isLocked) => Array.ForEach(affectedLockableImages, lockable => lockable.SetLockStatus(isLocked));
+
+    public void SetRarityAndElement(RarityTier tier, Element element)
+    {
+        if (rarityTierConfigurations.Length == 0)
+            return;
+        var look = GetRarityConfig(tier);
+        Switch(look is not null);
+        foreach (var image in AllImages)
+            UpdateImageWithRarityAndTier(look, image, tier, element);
+        foreach (var gradient in affectedElementalUIGradients)
+            gradient.SetGradient(KVManagers.ArtSettings.GetElementalCardGradient(element), copy: true);
+    }
+
+    public void SetStrengthLevel(int strength)
+    {
+        if (strengthConfigurations.Length == 0)
+            return;
+        var look = GetStrengthConfig(strength);
+        Switch(look is not null);
+        foreach (var image in look?.strengthSprite is null ? [] : affectedImages)
+            (image.Enabled, image.Sprite) = (true, look!.strengthSprite);
+    }
+
+    public void SetColor(Color color)
+    {
+        foreach (var image in AllImages.Concat(affectedLockableImages.SelectMany(lockable => lockable.childImagesToInheritColor)))
+            image.Color = color;
+    }
+
+    public void Hide()
+    {
+        Switch(false);
+        foreach (var image in AllImages)
+            image.Enabled = false;
+    }
+
+    private void Switch(bool on) => SceneObject.SetActive(switchesObject ? on : SceneObject.ActiveSelf);
+
+    private void UpdateImageWithRarityAndTier(InternalRarityTierConfiguration? look, Image image, RarityTier tier, Element element)
+    {
+        image.Enabled = look is not null;
+        if (look is null)
+            return;
+        if (updateMaterials)
+            image.Material = look.useArtSettingsTierMaterial ? KVManagers.ArtSettings.GetTierMaterial(tier, element) : look.tierMaterial;
+        image.Sprite = look.tierSprite ?? image.Sprite;
+    }
+
+    public sealed record InternalRarityTierConfiguration(RarityTier targetTier, Sprite? tierSprite, Material? tierMaterial = null, bool useArtSettingsTierMaterial = true);
+
+    public sealed record InternalCardStrengthElement(int strengthLevel, Sprite? strengthSprite);
+
+    public sealed class InternalLockableImage
+    {
+        public required Image image;
+        public Sprite? unlockedSprite, lockedSprite;
+        public bool adjustScale, adjustAnchorPosition;
+        public Vector3 unlockedScale = Vector3.One, lockedScale = Vector3.One;
+        public Vector2 unlockedAnchorPosition, lockedAnchorPosition;
+        public SceneObject[] turnOnWithLock = [], turnOffWithLock = [];
+        public Image[] childImagesToInheritColor = [];
+
+        public void SetLockStatus(bool isLocked)
+        {
+            image.Sprite = isLocked ? lockedSprite : unlockedSprite;
+            image.Enabled = image.Sprite != null;
+            if (adjustScale)
+                image.Transform.LocalScale = isLocked ? lockedScale : unlockedScale;
+            if (adjustAnchorPosition)
+                image.RectTransform.AnchoredPosition = isLocked ? lockedAnchorPosition : unlockedAnchorPosition;
+            Array.ForEach(turnOnWithLock, piece => piece.SetActive(isLocked));
+            Array.ForEach(turnOffWithLock, piece => piece.SetActive(!isLocked));
+        }
+    }
+}

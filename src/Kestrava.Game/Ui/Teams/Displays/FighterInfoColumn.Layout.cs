@@ -1,0 +1,22 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Teams.Displays;
+
+public sealed partial class FighterInfoColumn
+{
+    public static FighterInfoColumn Layout()
+    {
+        var column = Plate(Role.Night, Shapes.Panel).Sized(184, 112).Also<FighterInfoColumn>();
+        Pressable(column).OnPress(column, static c => c.Vui_DetailsButtonPressed());
+        return column.Holding(
+            Icon(null, 88).At(Align.Center).As(out column.sigilImage),
+            Heading(size: TextSize.Subheading).Docked(Align.Top, 32, offset: 8, margin: 20).With(out column.baseCharacterNameText),
+            Label(size: TextSize.Small).Docked(Align.Top, 22, offset: 38, margin: 10).With(out column.variantCharacterNameText),
+            Number().Tinted(Role.Reward).At(Align.BottomLeft, 14, 12).As(out column.fighterScoreText),
+            GearPipsUI.Layout().At(Align.BottomRight, -20, 22).As(out column.gearPips),
+            ElementAffiliationUI.Layout().At(Align.TopRight, 12, 14).As(out column.elementAffiliationUI),
+            EnergyBarUI.Layout().At(Align.Bottom, 0, -8).Hidden().As(out column.energyBar),
+            Meter(Role.Good, out column.mazeHealthImage).Wide(140).At(Align.Bottom, 0, -8).Hidden().AsObject(out column.mazeHealthGO),
+            FighterAlertBadge.Layout().At(Align.TopLeft, -10, 16).Hidden().As(out column.alertBadge).OnPress(column, static c => c.Vui_EnergyRefillButtonPressed()));
+    }
+}

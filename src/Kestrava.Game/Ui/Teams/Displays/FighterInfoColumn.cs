@@ -1,0 +1,159 @@
+namespace Kestrava.Game.Ui.Teams.Displays;
+
+/// <summary>The plate under a fighter in the match preview: names, score, element, moves and energy.</summary>
+public sealed partial class FighterInfoColumn : Behaviour
+{
+    [Authored] private LocalizedText baseCharacterNameText = null!;
+    [Authored] private LocalizedText variantCharacterNameText = null!;
+    [Authored] private Image sigilImage = null!;
+    [Authored] private Text fighterScoreText = null!;
+    [Authored] private ElementAffiliationUI elementAffiliationUI = null!;
+    [Authored] private GearPipsUI gearPips = null!;
+    [Authored] private FighterAlertBadge alertBadge = null!;
+    [Authored] private EnergyBarUI energyBar = null!;
+    [Authored] private SceneObject mazeHealthGO = null!;
+    [Authored] private Image mazeHealthImage = null!;
+
+    private Character? myCharacter;
+    private Energy? energy;
+    private bool canChangeSpecial = true;
+    private Action<Character>? detailsButtonCallback;
+    private int energyRequirement;
+
+    public ContextualPopupItem? ContextualPopupItem { get; set; }
+
+    private static bool InRiftBattle => Managers.Get<MatchManager>().GetGameType() == GameType.RiftBattle;
+    private static bool HasRefill => Managers.Get<Profile>().GetEnergyRefillCount() >= 1;
+
+    public ElementAffiliationUI GetElementAffiliationUI() => elementAffiliationUI;
+    public void SetAllowCharacterDetails(bool allow) => canChangeSpecial = allow;
+    public void SetEnergyRequirement(int requirement) => energyRequirement = requirement;
+    public void ShowHideAlertBadge(bool show) => alertBadge.SetObjectActive(show);
+    public void ShowHideGeneralAlert(bool show) => ShowAlert(show, alertBadge.ShowGeneralAlert);
+    public void ShowHideEnergyAlert(bool show) => ShowAlert(show, alertBadge.ShowEnergyAlert);
+    public void ShowHideEnergyRefill(bool show) => ShowAlert(show, alertBadge.ShowEnergyRefill);
+
+    public void Populate(Character? character, Action<Character>? detailsCallback = null, Action? callback = null)
+    {
+        (detailsButtonCallback, myCharacter) = (detailsCallback, character);
+        if (character?.variantData is not { } variant)
+            return;
+        (energy, canChangeSpecial) = (character.GetEnergy(Energy.GetCurrentEnergyType()), true);
+        SetRandomDisplay(false);
+        ShowHideMazeHealth(false);
+        ShowHideAlertBadge(false);
+        baseCharacterNameText.SetTranslation(variant.GetBaseName());
+        variantCharacterNameText.SetTranslation(variant.GetVariantName());
+        baseCharacterNameText.Label.Color = Role.Of(character.GetTier());
+        fighterScoreText.Value = StringUtil.ConvertToK(character.GetFighterScore());
+        (sigilImage.Sprite, sigilImage.Color) = (variant.baseCharacter.embossedInsignia, Role.Of(character.GetElement()).WithAlpha(0.2f));
+        gearPips.Populate(character);
+        elementAffiliationUI.SetIcon(character, canUseRandom: true);
+
+        var fight = Managers.Get<MatchManager>().CurrentMatch?.GetFight();
+        if (fight != null && fight.GetEnemyCharacters()?.Contains(character) != false)
+            fight.GetPlayerCharacters(Finish);
+        else
+            Finish(fight?.GetEnemyCharacters());
+
+        void Finish(List<Character?>? opponents)
+        {
+            elementAffiliationUI.CalculateAdvantageModifiers(opponents);
+            if (variant.isInCompetitiveCollection)
+                SetCompetitiveDisplay();
+            callback?.Invoke();
+        }
+    }
+
+    public void SetRandomDisplay(bool isRandom)
+    {
+        foreach (var part in (Component[])[fighterScoreText, variantCharacterNameText, gearPips, sigilImage])
+            part.SetObjectActive(!isRandom);
+        ShowHideEnergyUI(!isRandom);
+        if (!isRandom)
+            return;
+        baseCharacterNameText.SetTranslation("???");
+        baseCharacterNameText.Label.Color = Role.Paper;
+        elementAffiliationUI.ClearAdvantageModifiers();
+        elementAffiliationUI.SetIcon(Element.Random);
+    }
+
+    public void ShowHideMazeHealth(bool visible, float healthRemaining = 1)
+    {
+        mazeHealthGO.SetActive(visible);
+        mazeHealthImage.Fill = CardKit.VisibleFill(healthRemaining);
+    }
+
+    public void ShowHideEnergyUI(bool show)
+    {
+        energyBar.SetObjectActive(show && (InRiftBattle || Energy.GetCurrentEnergyType() == EnergyType.Multiplayer));
+        if (!energyBar.SceneObject.ActiveSelf || myCharacter is null)
+            return;
+        if (InRiftBattle)
+            energyBar.PopulateBattle(myCharacter, Managers.Get<RiftBattleManager>().GetBattleState()?.battleInstances?.FirstOrDefault());
+        else
+            energyBar.Populate(myCharacter, EnergyType.Multiplayer);
+    }
+
+    public void SetCompetitiveDisplay()
+    {
+        fighterScoreText.SetObjectActive(false);
+        energyBar.SetObjectActive(false);
+    }
+
+    public void Vui_DetailsButtonPressed()
+    {
+        if (canChangeSpecial && myCharacter is { } fighter && !fighter.IsRandom())
+            detailsButtonCallback?.Invoke(fighter);
+    }
+
+    public void Vui_EnergyRefillButtonPressed()
+    {
+        if (!HasRefill)
+        {
+            Log.Error("Tried to refill a fighters energy using the energy refill button, but we don't have any refills.");
+        }
+        else if (myCharacter is { } fighter && !fighter.IsRandom())
+        {
+            Managers.Get<LoadingUI>().ShowCenterLoading();
+            var request = new RefillEnergyRequest([fighter]);
+            request.Send(() => OnRefilled(request, fighter));
+        }
+    }
+
+    protected override void Update()
+    {
+        if (energy is null || alertBadge.HasGeneralAlert())
+            return;
+        if (energy.GetAvailable() >= energyRequirement)
+            ShowHideAlertBadge(false);
+        else if (InRiftBattle)
+            ShowHideGeneralAlert(true);
+        else if (HasRefill)
+            ShowHideEnergyRefill(true);
+        else
+            ShowHideEnergyAlert(true);
+    }
+
+    private static void OnRefilled(NetworkRequest request, Character fighter)
+    {
+        Managers.Get<LoadingUI>().HideCenterLoading();
+        if (!request.Succeeded())
+        {
+            Managers.Get<PopupCatalog>().HandleFailedPurchaseNetworkRequest(request);
+            return;
+        }
+        var type = Energy.GetCurrentEnergyType();
+        Managers.Get<Profile>().RemoveEnergyRefillCurrency(1);
+        fighter.RefillAllEnergy();
+        KVManagers.MetricsManager.LogEnergyRefillPurchase(type, 1, 0, 1);
+        KVManagers.MetricsManager.LogGenericConversion(type == EnergyType.Multiplayer ? "refillEventEnergy" : "refillStoryEnergy");
+    }
+
+    private void ShowAlert(bool show, Action choose)
+    {
+        ShowHideAlertBadge(show);
+        if (show)
+            choose();
+    }
+}

@@ -1,0 +1,40 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Teams.MoveCards;
+
+public partial class GearCard
+{
+    public static GearCard Layout(GearType type = GearType.SpecialMove) => Layout<GearCard>(type);
+
+    protected static T Layout<T>(GearType type) where T : GearCard
+    {
+        GearCard card = Piece<T>().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y);
+        var stars = Picture().Sized(96, 32).At(Align.Bottom, 0, 76).As(out var starImage).Also<CardDynamicUIElement>();
+        (stars.affectedImages, stars.strengthConfigurations) = ([starImage], [.. Enumerable.Range(1, 3).Select(count => new CardDynamicUIElement.InternalCardStrengthElement(count, Stars(count)))]);
+        card.Holding(
+            CardKit.Glow().AsObject(out card.selectedGO),
+            CardKit.Ground(out card.backgroundGradientMap).Stretched(8).As(out card.backgroundImage),
+            Group(Icon(Shapes.Rays, 240, Role.Paper.WithAlpha(0.3f)).At(Align.Center), PalettizedUIImage.Layout().Stretched(4).As(out card.gearIcon)).Stretched(8, 8, 8, 68).Clipping(),
+            Icon(Icons.Question, 88, Role.Paper).At(Align.Center, 0, 28).Hidden().AsObject(out card.randomIcon),
+            Plate(Role.Ink).Docked(Align.Bottom, 68, offset: 6, margin: 6).Holding(
+                Heading(size: 20).Docked(Align.Top, 40, offset: 2, margin: 8).With(out card.titleText),
+                Row(Space.XS, Caption("Card_Level"), Number(18).As(out card.levelText)).At(Align.Bottom, 0, 4).AsObject(out card.levelGO)),
+            CardKit.TierFrame().As(out var frame),
+            stars.Hidden(),
+            CardKit.Padlock().At(Align.TopLeft, 14, -14).As(out var padlock),
+            GearStatsContainerView.Layout().Wide(152).At(Align.Top, 0, -40).Hidden().As(out card.substatsContainerView),
+            CardKit.NewSticker().AsObject(out var sticker));
+        var tone = type == GearType.Blockbuster ? Role.Action : Role.Info;
+        card.backgroundGradientMap.gradient = new(tone.Shaded(0.9f), tone.Shaded(0.2f));
+        (card.gearType, card.dynamicUIElements, card.newSticker) = (type, [frame, stars, padlock], sticker);
+        Pressable(card, frame.GetComponent<Image>()).OnPress(card, static c => c.Vui_CardButtonPress()).Tints = StateTints.Default with { Disabled = Color.White };
+        card.Also<ControlFeedback>().swells = false;
+        return (T)card;
+    }
+
+    private static Sprite Stars(int count) => Sprite.Vector("Stars", new(96, 32), canvas =>
+    {
+        for (var i = 0; i < count; i++)
+            canvas.Inked(Brush.Star(48 + (i - (count - 1) / 2f) * 28, 17, 5, 13, 6), Role.Reward, edge: 2);
+    });
+}

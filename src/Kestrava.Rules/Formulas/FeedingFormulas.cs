@@ -1,0 +1,25 @@
+namespace Kestrava.Rules.Formulas;
+
+/// <summary>The shares that feeding grants: of the food's own experience, and as bonuses for a match of element or fighter.</summary>
+public readonly record struct FeedingWeights(float OfTotalXp, float SameElement, float SameFighter);
+
+/// <summary>The experience gained from one fighter fed to another.</summary>
+public readonly record struct FeedingYield(float BaseXp, float SameElementBonus, float SameFighterBonus)
+{
+    public long Total => (long)MathF.Floor(BaseXp + SameElementBonus + SameFighterBonus);
+}
+
+/// <summary>What feeding one fighter to another gives.</summary>
+public static class FeedingFormulas
+{
+    public static FeedingYield Experience(
+        float tierXp, long foodExperience, long experienceAtCap, bool sameElement, bool sameFighter, in FeedingWeights weights)
+    {
+        float baseXp = tierXp + weights.OfTotalXp * Math.Min(experienceAtCap, foodExperience);
+        return new(baseXp, sameElement ? weights.SameElement * baseXp : 0, sameFighter ? weights.SameFighter * baseXp : 0);
+    }
+
+    /// <summary>The skill points that the food would still have earned on its way to the level cap.</summary>
+    public static int SkillPoints(RarityTier foodTier, int foodLevel, int tierMultiplier, int pointsPerLevel) =>
+        tierMultiplier * (LevelRules.FighterCap(foodTier) - foodLevel) * pointsPerLevel;
+}

@@ -1,0 +1,19 @@
+namespace Kestrava.Journeys.Driving;
+
+/// <summary>The whole game, with its own server, played by script from an empty data folder.</summary>
+public abstract class Journey
+{
+    private static readonly Type[] kAll = [.. typeof(Journey).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Journey)) && !type.IsAbstract)];
+
+    public static IEnumerable<string> Names => kAll.Select(type => type.Name).Order();
+
+    /// <summary>How often the game is started on the same data folder; <see cref="Playtest.RunIndex"/> tells which start this is.</summary>
+    public virtual int Runs => 1;
+
+    /// <summary>False for a journey that takes no screenshots and so needs no OpenGL.</summary>
+    public virtual bool Draws => true;
+
+    public static Journey? Named(string name) => Array.Find(kAll, type => type.Name == name) is { } found ? (Journey?)Activator.CreateInstance(found) : null;
+
+    public abstract void Play(Playtest game);
+}

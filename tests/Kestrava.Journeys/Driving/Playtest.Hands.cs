@@ -1,0 +1,107 @@
+using System.Text.RegularExpressions;
+using Kestrava.Desktop;
+
+namespace Kestrava.Journeys.Driving;
+
+// What a player does and sees. Every press goes through the real hit test.
+public sealed partial class Playtest
+{
+    private const int kDragFrames = 12;
+
+    /// <summary>The texts that are on the screen now, without their tags.</summary>
+    public static IEnumerable<string> VisibleTexts => Scenes.FindAll<Text>().Where(IsVisible).Select(text => RichText.Strip(text.Value));
+
+    /// <summary>What would take a click at its centre now.</summary>
+    public static IEnumerable<Behaviour> Pressables => Scenes.FindAll<IPointerClickHandler>().OfType<Behaviour>().Where(IsWithinReach);
+
+    public static Vector2 CentreOf(Component element) => UiSpace.ScreenRect(element.RectTransform).Center;
+
+    public static bool Shows(string text) => VisibleTexts.Any(shown => shown.Contains(text, StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The control that has this name or shows this text, if it can be pressed now.</summary>
+    public static Behaviour? Pressable(string label) =>
+        Pressables.FirstOrDefault(control => LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
+
+    public Playtest WaitForText(string text, float seconds = 30) => WaitUntil(() => Shows(text), seconds, $"the text '{text}'");
+
+    /// <summary>Waits until the control with this name or text can be pressed, and clicks it.</summary>
+    public Playtest Press(string label, float seconds = 30) => Press(() => Pressable(label), seconds, $"a control '{label}'");
+
+    /// <summary>Waits until the element exists, is within reach and has come to rest, and clicks it.</summary>
+    public Playtest Press(Func<Component?> find, float seconds = 30, string what = "an element to press")
+    {
+        Vector2? place = null;
+        WaitUntil(() =>
+        {
+            var before = place;
+            place = find() is { } element && IsWithinReach(element) ? CentreOf(element) : null;
+            return (place - before)?.Length() < 2;
+        }, seconds, what);
+        return Click(place!.Value);
+    }
+
+    public Playtest Click(Vector2 point, MouseButton button = MouseButton.Left)
+    {
+        InputFeed.Click(point, button);
+        return Drain();
+    }
+
+    public Playtest Stroke(Key key)
+    {
+        InputFeed.Stroke(key);
+        return Drain();
+    }
+
+    public Playtest Drag(Vector2 from, Vector2 to, MouseButton button = MouseButton.Left, int frames = kDragFrames)
+    {
+        InputFeed.MovePointer(from);
+        InputFeed.Press(button);
+        Drain();
+        for (var i = 1; i <= frames; i++)
+        {
+            InputFeed.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            Step();
+        }
+        InputFeed.Release(button);
+        return Drain();
+    }
+
+    /// <summary>Writes artifacts/screenshots/NAME.png, and fails if a text key shows in place of its text.</summary>
+    public Playtest Screenshot(string name)
+    {
+        ((OffscreenHost)Host).Screenshot(ScreenshotPath(name));
+        var rawKeys = VisibleTexts.Where(text => Regex.IsMatch(text, @"[A-Za-z]_[A-Za-z0-9]|<[A-Z_]{2,}>|\{\d\}")).ToList();
+        Assert.True(rawKeys.Count == 0, $"{name} shows raw keys or placeholders: {string.Join(", ", rawKeys)}");
+        return this;
+    }
+
+    private static string ScreenshotPath(string name)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(LaunchOptions.DefaultContentFolder(), "..", "screenshots"));
+        return Path.Combine(folder.FullName, name + ".png");
+    }
+
+    private static IEnumerable<string> LabelsOf(Component control) =>
+        control.GetComponentsInChildren<Text>().Where(IsVisible).Select(text => RichText.Strip(text.Value)).Prepend(control.Name);
+
+    private static bool IsWithinReach(Component element) =>
+        element is not (Behaviour { IsActiveAndEnabled: false } or Selectable { IsInteractable: false }) && Pointers.Reaches(element.SceneObject, CentreOf(element));
+
+    private static bool IsVisible(Text text)
+    {
+        for (Transform? level = text.Transform; level is not null; level = level.Parent)
+        {
+            if (level.GetComponent<CanvasGroup>() is { Alpha: 0 })
+                return false;
+        }
+        return text.IsActiveAndEnabled && text.Color.A > 0 && !string.IsNullOrEmpty(text.Value)
+            && UiSpace.ScreenRect(text.RectTransform).Overlaps(new(Vector2.Zero, Display.Size));
+    }
+
+    private Playtest Drain() => WaitUntil(() => InputFeed.IsDrained).Step();
+
+    private string Describe() =>
+        $"Scene {Scenes.Active.Name}, screen {Managers.GameState?.GetCurrentStateName()}, at {Time.UnscaledNow:0.0} s.\n" +
+        $"Texts: {string.Join(" | ", VisibleTexts)}\n" +
+        $"Controls: {string.Join(" | ", Pressables.Select(control => string.Join('/', LabelsOf(control).Take(3))))}";
+}

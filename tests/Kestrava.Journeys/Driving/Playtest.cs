@@ -1,0 +1,126 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Kestrava.Assets;
+using Kestrava.Backend.Hosting;
+using Kestrava.Desktop;
+using Activity = Kestrava.Engine.Runtime.Services.Activity;
+
+namespace Kestrava.Journeys.Driving;
+
+/// <summary>The running game in a journey's hands. Its clock moves only when stepped, and stands while a request or job is under way.</summary>
+public sealed partial class Playtest
+{
+    private static readonly TimeSpan kLongestWork = TimeSpan.FromSeconds(90);
+
+    private readonly ConcurrentQueue<LogEntry> failures = [];
+    private readonly List<string> expectedFailures = [];
+    private readonly ServerOptions serverOptions;
+    private GameServer? server;
+
+    private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
+
+    public HeadlessHost Host { get; }
+    public int RunIndex { get; }
+
+    /// <returns>The process's exit code.</returns>
+    public static int Run(Journey journey, int run, string dataFolder)
+    {
+        var content = LaunchOptions.DefaultContentFolder();
+        ContentBuild.Run(content, showProgress: false);
+        World.Reset();
+        App.DataPath = Path.Combine(dataFolder, "game");
+        Reachability.Override = NetworkReach.LocalNetwork;
+
+        var options = new ServerOptions { DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0" };
+        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options);
+        Log.Written += game.Note;
+        try
+        {
+            GameContent.Install(game.StartServer().server!.Root);
+            Scenes.Load(0);
+            journey.Play(game);
+            game.Host.Dispose();
+            game.FailOnLoggedErrors();
+            return 0;
+        }
+        catch (Exception exception)
+        {
+            Console.Error.WriteLine($"{exception}\n{game.Describe()}");
+            (game.Host as OffscreenHost)?.Screenshot(ScreenshotPath($"failed-{journey.GetType().Name}"));
+            return 1;
+        }
+        finally
+        {
+            game.StopServer();
+        }
+    }
+
+    /// <summary>Starts the server, after a stop on the port that it had.</summary>
+    public Playtest StartServer()
+    {
+        server = GameServer.StartAsync(serverOptions).GetAwaiter().GetResult();
+        serverOptions.Urls = server.Root.GetLeftPart(UriPartial.Authority);
+        return this;
+    }
+
+    public Playtest StopServer()
+    {
+        server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        server = null;
+        return this;
+    }
+
+    /// <summary>From now on, logged errors that contain this text do not fail the journey.</summary>
+    public Playtest Expect(string errorText)
+    {
+        expectedFailures.Add(errorText);
+        return this;
+    }
+
+    public Playtest Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Host.Step();
+            for (var started = Stopwatch.GetTimestamp(); Activity.IsBusy; Host.Step(0))
+            {
+                Assert.True(Stopwatch.GetElapsedTime(started) < kLongestWork, "Background work does not end.");
+                System.Threading.Thread.Sleep(1);
+            }
+            FailOnLoggedErrors();
+        }
+        return this;
+    }
+
+    /// <summary>Lets an animation play. To wait for an outcome, use <see cref="WaitUntil"/>.</summary>
+    public Playtest Watch(float seconds) => Step(Maths.CeilToInt(seconds / Host.FrameSeconds));
+
+    /// <param name="seconds">Game time after which the journey fails.</param>
+    public Playtest WaitUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var deadline = Time.UnscaledNow + seconds; !condition(); Step())
+            Assert.True(Time.UnscaledNow < deadline, $"Waited {seconds} s in vain for: {what}");
+        return this;
+    }
+
+    public Playtest WaitForScreen(string state, float seconds = 30) =>
+        WaitUntil(() => Managers.GameState != null && Managers.GameState.IsCurrent(state) && !Managers.GameState.IsTransitioning(), seconds, $"the screen {state}");
+
+    private void Note(LogEntry entry)
+    {
+        if (entry.IsFailure)
+            failures.Enqueue(entry);
+        else if (entry.Severity == LogSeverity.Warning || Environment.GetEnvironmentVariable("KESTRAVA_VERBOSE") is not null)
+            Console.WriteLine(entry);
+    }
+
+    private void FailOnLoggedErrors()
+    {
+        if (failures.IsEmpty)
+            return;
+        var unexpected = failures.Where(entry => !expectedFailures.Exists(entry.Message.Contains)).DistinctBy(entry => entry.Message).ToList();
+        failures.Clear();
+        Assert.True(unexpected.Count == 0, "The game logged:\n" + string.Join("\n", unexpected));
+    }
+}

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+using System.Threading;
+using Kestrava.Desktop;
+
+namespace Kestrava.Journeys;
+
+/// <summary>Plays every journey in a process of its own, since the game's managers are process-wide; several at a time.</summary>
+public sealed class JourneyTests
+{
+    private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(8);
+    private static readonly SemaphoreSlim seats = new(Math.Max(1, Environment.ProcessorCount / 2));
+
+    private static readonly Lazy<Dictionary<string, Task<string?>>> failures = new(() =>
+    {
+        ContentBuild.Run(LaunchOptions.DefaultContentFolder(), showProgress: false);
+        return Journey.Names.ToDictionary(name => name, name => Task.Run(() => PlayAsync(name)));
+    });
+
+    public static TheoryData<string> Names => [.. Journey.Names];
+
+    [Theory]
+    [MemberData(nameof(Names))]
+    public async Task Plays(string journey)
+    {
+        if (await failures.Value[journey] is { } failure)
+            Assert.Fail(failure);
+    }
+
+    private static async Task<string?> PlayAsync(string name)
+    {
+        await seats.WaitAsync();
+        var data = Directory.CreateTempSubdirectory("kestrava-journey-");
+        try
+        {
+            for (var run = 0; run < Journey.Named(name)!.Runs; run++)
+            {
+                if (await RunAsync(name, run, data.FullName) is { } failure)
+                    return failure;
+            }
+            return null;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+            seats.Release();
+        }
+    }
+
+    private static async Task<string?> RunAsync(string name, int run, string data)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Journey).Assembly.Location, name, $"{run}", data])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        using var process = Process.Start(start)!;
+        var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
+        if (await Task.WhenAny(output, Task.Delay(kPatience)) != output)
+            process.Kill(entireProcessTree: true);
+        await process.WaitForExitAsync();
+        return process.ExitCode == 0 ? null : $"Run {run} ended with code {process.ExitCode}.\n{string.Concat(await output)}";
+    }
+}

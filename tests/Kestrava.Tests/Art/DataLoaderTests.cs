@@ -1,0 +1,79 @@
+namespace Kestrava.Tests.Art;
+
+public sealed class DataLoaderTests : ArtFixture
+{
+    private const ArtMemoryType kAlways = ArtMemoryType.ARTMEM_ALWAYS_LOADED, kPoint = ArtMemoryType.ARTMEM_POINT_CHAR;
+
+    private readonly BlobEntry[] entries = [.. Enumerable.Range(0, 13).Select(i => Entry($"f{i}", Picture(seed: i)))];
+
+    [Fact]
+    public void TheThirteenthFighterEmptiesTheRegionButThoseInUseKeepTheirArt()
+    {
+        var blob = CharacterBlobWriter.Write(entries);
+        Assert.True(Install(blob, BitConverter.ToInt32(VramWriter.Write(VramWriter.Measure(blob)))));
+        var inUse = DataLoader.LoadActorData("f3")!;
+        inUse.AddRef();
+        foreach (var entry in entries)
+        {
+            DataLoader.LoadActorData(entry.Name);
+            DataLoader.LoadAlwaysLoadedArtForActor(entry.Name);
+        }
+
+        Assert.Equal(0, DataLoader.LoadActorData("f12")!.GetArtMemoryOffset(kAlways));
+        Assert.False(DataLoader.IsAlwaysLoadedArtLoadedForActor("f4"));
+        AssertHoldsArt(3, kAlways);
+        Assert.Empty(errors);
+        inUse.RemoveRef();
+    }
+
+    [Fact]
+    public void ArtThatDoesNotFitOrCannotBeReadGetsNoPlace()
+    {
+        Install(CharacterBlobWriter.Write(entries), entries[0].Art.Size);
+        DataLoader.LoadActorData("f0");
+        var path = Path.Combine(SaveUtil.GetExternalDataPath(), "char_test.bytes");
+        File.Move(path, path + ".away");
+        DataLoader.LoadAlwaysLoadedArtForActor("f0");
+        Assert.False(DataLoader.IsAlwaysLoadedArtLoadedForActor("f0"));
+
+        File.Move(path + ".away", path);
+        DataLoader.LoadAlwaysLoadedArtForActor("f0");
+        DataLoader.LoadAlwaysLoadedArtForActor("f1");
+        Assert.False(DataLoader.IsAlwaysLoadedArtLoadedForActor("f1"));
+        AssertHoldsArt(0, kAlways);
+        Assert.Equal(2, errors.Count);
+    }
+
+    [Fact]
+    public void PointArtReplacesOnlyWhatTheOtherPlayerDoesNotUse()
+    {
+        Install(CharacterBlobWriter.Write(entries));
+        foreach (var (name, player) in new[] { ("f0", 1), ("f1", 2), ("f0", 2), ("f2", 1) })
+        {
+            DataLoader.LoadActorData(name);
+            DataLoader.LoadPointArtForActor(name, (PlayerNumber)player);
+        }
+
+        AssertHoldsArt(0, kPoint);
+        AssertHoldsArt(2, kPoint);
+        Assert.Null(DataLoader.LoadActorData("f1")!.GetArtMemory(kPoint));
+    }
+
+    [Fact]
+    public void CutFilesAreRefusedAndEntriesWithoutActorDataAreSkipped()
+    {
+        var blob = CharacterBlobWriter.Write(entries[0]);
+        foreach (var length in new[] { 0, 3, 20, 90, blob.Length - 1 }) Assert.False(Install(blob[..length]));
+        Assert.Null(DataLoader.GetPersistentActorData("f0"));
+
+        blob.AsSpan(4, sizeof(int)).Fill(0xFF);
+        Assert.True(Install(blob));
+        Assert.Null(DataLoader.LoadActorData("f0"));
+    }
+
+    private void AssertHoldsArt(int entry, ArtMemoryType type)
+    {
+        var (data, art) = (DataLoader.LoadActorData(entries[entry].Name)!, entries[entry].Art);
+        Assert.Equal(art.ToBytes(), data.GetArtMemory(type).AsSpan(data.GetArtMemoryOffset(type), art.Size).ToArray());
+    }
+}

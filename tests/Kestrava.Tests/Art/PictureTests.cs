@@ -1,0 +1,113 @@
+namespace Kestrava.Tests.Art;
+
+public sealed class PictureTests : ArtFixture
+{
+    [Fact]
+    public void APictureSurvivesEncodingDecodingAndCopyingAcrossTheAtlasEdge()
+    {
+        var source = Picture();
+        var encoded = PictureEncoder.Encode(source);
+        var (image, art) = Load(encoded);
+        Assert.True(image.numBlocksExtant < image.GetTotalNumBlocks());
+
+        Decoder.AddImageForDecompression(new CompressedImage { numBlocksExtant = 61 }, [], 0);
+        Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        Step(1);
+        AssertAtlasShows(source, encoded, image);
+
+        // Without its art, the picture can only have come from the frame before.
+        Assert.True(decompression.QueueForDecompressionOrCopy(image, [], 0));
+        Step(1);
+        AssertAtlasShows(source, encoded, image);
+        Assert.Empty(errors);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(125)]
+    [InlineData(126)]
+    [InlineData(256)]
+    [InlineData(70000)]
+    public void RunsOfEveryLengthClassComeBack(int length)
+    {
+        byte[] pixels = [.. Enumerable.Repeat((byte)7, length), .. Enumerable.Range(0, length).Select(i => (byte)i)];
+        var (code, reader) = (RunCode.Encode(pixels), new unrle());
+        Assert.Equal(pixels, pixels.Chunk(1000).SelectMany(chunk => reader.read(code, chunk.Length).ToArray()).ToArray());
+        Assert.True(reader.read(code, 1).IsEmpty);
+    }
+
+    [Fact]
+    public void HalfResolutionShadingAveragesOddRowsAndKeepsTheirOutline()
+    {
+        var code = RunCode.Encode([.. Enumerable.Range(0, 256).Select(i => (byte)(i / 16 % 2 == 1 ? 0xFF : i / 16 * 2))]);
+        var atlas = new byte[256 * 4];
+        Assert.True(DecompressionUnsafe.rle_decode_to_atlass_half_res_shading(code, 0, code.Length, atlas, 1, 1, 0, 1, new(), new()));
+        Assert.Equal([0, 0xE2, 4, 0xE6, 0xFF], ((int[])[0, 1, 2, 3, 15]).Select(row => (int)atlas[row * 64 + 1]));
+    }
+
+    [Fact]
+    public void DamagedStreamsStayInsideTheirBlocksAndAreReportedOnce()
+    {
+        var (image, art) = Load(PictureEncoder.Encode(Picture()));
+        var (atlas, random) = (new byte[1024 * 32 * 4], new Random(5));
+        image.lastCopyToAtlasBlockStart = 0;
+        for (var round = 0; round < 500; round++)
+        {
+            var damaged = art[..(round % 5 == 0 ? random.Next(art.Length) : art.Length)];
+            random.NextBytes(damaged.AsSpan(random.Next(damaged.Length + 1)));
+            image.UnRLEToTexture(atlas, 64, damaged, 0, true, -1, new(), new());
+        }
+
+        Assert.Single(errors);
+        Assert.False(atlas.AsSpan(1024 * 16 * 4).ContainsAnyExcept((byte)0));
+
+        var record = PictureEncoder.Encode(Picture()).ToRecord(0);
+        record[6]++;
+        Assert.Throws<InvalidDataException>(() => new CompressedImage().ReadFromFile(new BinaryReader(new MemoryStream(record))));
+    }
+
+    [Fact]
+    public void TheFiftiethPictureOfAFrameIsRefusedButRepeatsAreFree()
+    {
+        var encoded = PictureEncoder.Encode(Picture());
+        var pictures = Enumerable.Range(0, 50).Select(_ => Load(encoded)).ToList();
+        Assert.Equal(49, pictures.Count(picture => decompression.QueueForDecompressionOrCopy(picture.Image, picture.Art, 0)));
+        Assert.Equal(-1, pictures[49].Image.GetLastRenderBlockNumber());
+        Assert.True(decompression.QueueForDecompressionOrCopy(pictures[0].Image, pictures[0].Art, 0));
+        Step(1);
+    }
+
+    [Theory]
+    [InlineData(320, 0, 20, 4)]
+    [InlineData(-320, 0, 20, 7)]
+    [InlineData(5320, 0, -20, 2)]
+    [InlineData(320, 40, 20, 2)]
+    public void BeamsStretchFromTheMiddleOrTheEnd(int pixels, int start, float blocks, float from)
+    {
+        var stretch = Vector4.One;
+        new CompressedImage { widthInBlocks = 9, heightInBlocks = 4 }.GetBeamStretchParams(pixels, ref stretch, Fixed2.Zero, start);
+        Assert.Equal(new Vector4(blocks, from, 1, 1), stretch);
+    }
+
+    private static void AssertAtlasShows(IndexedPicture source, EncodedPicture encoded, CompressedImage image)
+    {
+        var vertices = new VertexInfo[400];
+        var found = 0;
+        foreach (var quad in vertices[..image.PopulateVertexList(vertices, 0)].Chunk(4))
+        {
+            for (var i = 0; i < 256; i++)
+            {
+                var texel = Decoder.GetAtlas().GetPixel(quad[3].atlasBlockX * 16 + i % 16, quad[3].atlasBlockY * 16 + i / 16);
+                if (texel.R == 0) continue;
+
+                var x = source.OriginX + encoded.Corner.x + quad[3].screenBlockX * 16 + i % 16;
+                var y = source.OriginY + encoded.Corner.y + quad[3].screenBlockY * 16 + 15 - i / 16;
+                var at = (source.Height - 1 - y) * source.Width + x;
+                Assert.Equal(new Color32(source.Bands[at], source.Shades[at], source.Normals[at], 0), texel);
+                found++;
+            }
+        }
+
+        Assert.Equal(source.Bands.Count(band => band != 0), found);
+    }
+}

@@ -1,0 +1,55 @@
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Assets.Building;
+
+public sealed class ContentBuildTests : CoreFixture
+{
+    private const string kBlobFile = "v1/char_a.bytes";
+    private const string kBundleFile = "v1/desktop/stage_quay";
+
+    // One actor, "a", with no data, three bytes of always-loaded art and no point art.
+    private static readonly byte[] blobBytes = [1, 1, (byte)'a', 255, 255, 255, 255, 0, 0, 0, 0, 255, 255, 255, 255, 3, 0, 0, 0, 7, 7, 7];
+
+    private static readonly ContentItem blob = new BlobItem("a", 1, ["Assets/Puppets"], () => blobBytes);
+    private static readonly ContentItem template = new BundledTemplate("assets/stages/quay/scene", () => new TextAsset(""));
+
+    [Fact]
+    public void OnlyWhatChangedOrWasDamagedIsMadeAgain()
+    {
+        Assert.Equal([kBlobFile, kBundleFile, ContentBuild.kCatalogueFile], Build("1", blob, template));
+        Assert.Empty(Build("1", blob, template));
+        Assert.Equal([3, 0, 0, 0, 0, 0, 0, 0], File.ReadAllBytes(PathOf("v1/vram.bytes")));
+        Assert.Equal([kBlobFile, ContentBuild.kCatalogueFile], Build("2", blob, template));
+
+        File.WriteAllText(PathOf(kBundleFile), "scratched");
+        Assert.Equal([kBundleFile], Build("2", template));
+        Assert.False(File.Exists(PathOf(kBlobFile)));
+    }
+
+    [Fact]
+    public void MistakesStopTheBuildAndAreNamed()
+    {
+        (string Named, Action Mistake)[] mistakes =
+        [
+            ("Assets/Nowhere", () => Build("1", new BundlePart("liveops", 1, ["Assets/Nowhere"], _ => { }))),
+            ("stage_quay", () => Build("1", new BundlePart("liveops", 1, [], bundle => bundle.AddText("assets/stages/quay/a", "")))),
+            ("blob a", () => Build("1", blob, blob)),
+            ("Twice (one, two)", () => GameTexts.Merge([("one", """{"Twice": "a"}"""), ("two", """{"Twice": "b"}""")])),
+        ];
+        Assert.All(mistakes, row => Assert.Contains(row.Named, Assert.Throws<ContentException>(row.Mistake).Message));
+    }
+
+    [Fact]
+    public void TheRealPlanNamesOnlySourcesThatExistAndNoTextTwice()
+    {
+        var sources = new ContentOutputs(ContentPlan.Items).All.SelectMany(output => output.Sources);
+        Assert.NotEmpty(SourceHashes.OfThisProgram().StampOf(sources, ""));
+        Assert.NotEmpty(GameTexts.English());
+    }
+
+    private IReadOnlyList<string> Build(string puppetsHash, params ContentItem[] items)
+    {
+        string[] sources = ["Engine/a 0", "Rules/a 0", "Game/Fights/Actors/a 0", "Assets/Building/a 0", $"Assets/Puppets/a {puppetsHash}"];
+        return new ContentBuild(items, new SourceHashes(sources), () => "{}").WriteTo(PathOf(""));
+    }
+}

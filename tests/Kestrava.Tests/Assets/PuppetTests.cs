@@ -1,0 +1,34 @@
+namespace Kestrava.Tests.Assets;
+
+/// <summary>Holds every look to what the fighter scripts and the picture writers rely on.</summary>
+public sealed class PuppetTests
+{
+    public static TheoryData<Type> Looks =>
+        [.. typeof(FighterLook).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(FighterLook)) && !type.IsAbstract)];
+
+    [Theory, MemberData(nameof(Looks))]
+    public void GroundBlowsReachAStandingEnemy(Type type)
+    {
+        var look = (FighterLook)Activator.CreateInstance(type)!;
+        Assert.All(Enum.GetValues<Anim>(), anim => Assert.NotEmpty(look.Drawings(anim)));
+        Assert.Equal(Enum.GetValues<ThrownPose>().Length, look.Drawings(Anim.Thrown).Count);
+        foreach (var anim in new[] { Anim.Chain1, Anim.Chain2, Anim.Chain3, Anim.Chain4, Anim.Chain5, Anim.Launcher, Anim.Sweep })
+        {
+            var drawings = look.Drawings(anim);
+            Assert.Equal([DrawPhase.WindUp, DrawPhase.Strike, DrawPhase.Recover], drawings.Select(drawing => drawing.Phase).Distinct());
+            Assert.All(drawings.Where(drawing => drawing.Phase == DrawPhase.Strike),
+                drawing => Assert.True(drawing.StrikeBox is { Left: < 170, Right: > 170, Bottom: < 300 }, $"{anim}: {drawing.StrikeBox}"));
+        }
+    }
+
+    [Theory, MemberData(nameof(Looks))]
+    public void PicturesAreRepeatableAndStandOnTheFloor(Type type)
+    {
+        var look = (FighterLook)Activator.CreateInstance(type)!;
+        var pictures = Enumerable.Range(0, 3).AsParallel().Select(_ => look.Drawings(Anim.Idle)[0].Render()).ToArray();
+        Assert.All(pictures, picture => Assert.Equal(pictures[0].ToChannels(), picture.ToChannels()));
+        Assert.InRange(pictures[0].OriginY, -60, 20);
+        Assert.True(pictures[0].Bands.Max() < look.Bands.Count);
+        Assert.All(look.ColorSets, set => Assert.Equal(look.Bands.Sum(band => band.ColorCount), set.Colors.Count()));
+    }
+}

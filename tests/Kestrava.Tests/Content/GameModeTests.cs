@@ -1,0 +1,89 @@
+using Kestrava.Tests.Server;
+
+namespace Kestrava.Tests.Content;
+
+/// <summary>The managers of acts, mazes, rifts and deployments against scripted answers.</summary>
+public sealed class GameModeTests : ServerTestBed
+{
+    private readonly ActManager acts;
+    private readonly EventsManager events;
+
+    public GameModeTests()
+    {
+        acts = AddAsleep<ActManager>();
+        events = AddAsleep<EventsManager>();
+        AddAsleep<MatchManager>();
+        Managers.Set(new Profile());
+    }
+
+    [Fact]
+    public void ProgressReachesTheMatchesAndLeavesWithTheAccount()
+    {
+        var match = new KVMatch { guid = "m" };
+        var act = new Act { guid = "a", chapters = [new() { guid = "c", matches = [match] }] };
+        acts.acts = [act];
+        AnswerWith("{'data':[{'guid':'a','chapters':[{'guid':'C','matches':[{'guid':'m','isFinal':true,'isCompleted':true}]}]}]}");
+
+        bool done = false;
+        acts.RefreshActProgressFromServer(["a"], null, null, (success, _) => done = success);
+        RunUntilIdle(() => done);
+        act.UpdateFromActServerData(acts.GetActServerData("a"));
+        Assert.True(act.IsCompleted() && match.IsCompleted());
+
+        acts.OnLoggedOut();
+        Assert.False(act.IsCompleted() || act.chapters[0].IsCompleted() || match.IsUnlocked());
+    }
+
+    [Fact]
+    public void OneMazeFetchAnswersEveryoneWhoWaits()
+    {
+        var maze = AddAsleep<MazeManager>();
+        events.activeMazeEvents = [new() { eventId = "e", hasEntered = true }];
+        AnswerWith("{'data':{'id':'run','eventInstanceId':'e'}}");
+
+        int answers = 0;
+        maze.RefreshMazeInstance(() => answers++);
+        maze.GetMazeTeamCharacters(_ => answers++);
+        RunUntilIdle(() => answers == 2);
+
+        Assert.Single(server.Calls);
+        Assert.True(maze.IsMazeInstanceValid());
+        Assert.Equal(0, maze.GetCompletionRatio());
+    }
+
+    [Fact]
+    public void StartingARiftBattleCountsItAndWithoutAnEventFails()
+    {
+        var rift = AddAsleep<RiftBattleManager>();
+        NetworkRequest? answer = null;
+        rift.StartRiftBattle("b", false, request => answer = request);
+        Assert.False(answer!.Succeeded());
+
+        events.currentEvent = new() { eventId = "e" };
+        AnswerWith("{'data':{'status':'InProgress'}}");
+        rift.StartRiftBattle("b", false, request => answer = request);
+        RunUntilIdle(() => answer.Succeeded());
+
+        Assert.True(rift.IsBattleInProgress());
+        Assert.Equal(1, events.currentEvent.score);
+    }
+
+    [Fact]
+    public void AFailedDeploymentClaimTakesTheLoadingIndicatorDown()
+    {
+        var deployments = AddAsleep<DeploymentManager>();
+        deployments.DeserialzeDeploymentServerDataList((List<object?>?)Json.Deserialize(Quoted("""
+            [{'durationCategory':'Short','deploymentInstanceBackendId':'d','completionTimestamp':1,'numberOfDeploymentsRefreshed':2},
+             {'durationCategory':'Medium'},{'durationCategory':'Long'},{'durationCategory':'Endless','completionTimestamp':1}]
+            """)));
+        Assert.Equal(3, deployments.GetDeploymentNotifCount());
+        AnswerWith("{}", 500);
+
+        bool loading = false, failed = false;
+        var finished = deployments.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short)!;
+        deployments.FireDeploymentClaimRequest(finished, false, null, _ => failed = true, () => loading = true, () => loading = false);
+        RunUntilIdle(() => failed);
+
+        Assert.False(loading);
+    }
+}

@@ -1,0 +1,44 @@
+namespace Kestrava.Tests.Core;
+
+/// <summary>Gives each test an empty world, a folder of its own and the errors that it logged.</summary>
+public abstract class CoreFixture : IDisposable
+{
+    protected readonly List<string> errors = [];
+
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("kestrava");
+    private readonly string earlierDataPath = App.DataPath;
+
+    protected CoreFixture()
+    {
+        World.Reset();
+        Managers.Clear();
+        Managers.Set(new EventManager());
+        App.DataPath = folder.FullName;
+        Log.Written += Record;
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        Managers.Clear();
+        Log.Written -= Record;
+        App.DataPath = earlierDataPath;
+        folder.Delete(recursive: true);
+    }
+
+    protected static T Create<T>() where T : Behaviour => new SceneObject(typeof(T).Name).AddComponent<T>();
+
+    protected static void Step(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+            World.Step(1f / 60);
+    }
+
+    protected string PathOf(string name) => Path.Combine(folder.FullName, name);
+
+    private void Record(LogEntry entry)
+    {
+        if (entry.IsFailure)
+            errors.Add(entry.Message);
+    }
+}

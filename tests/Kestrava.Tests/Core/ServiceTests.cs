@@ -1,0 +1,71 @@
+namespace Kestrava.Tests.Core;
+
+public class ServiceTests : CoreFixture
+{
+    [Fact]
+    public void AFailingJobCostsNoWorker()
+    {
+        const int kWorkers = 4;
+        ThreadPool.Init(kWorkers);
+        for (int i = 0; i < kWorkers; i++)
+        {
+            ThreadPool.EnqueueTask(_ => throw new InvalidOperationException(), this);
+            Assert.True(System.Threading.SpinWait.SpinUntil(() => errors.Count > i, TimeSpan.FromSeconds(10)));
+        }
+
+        using var done = new System.Threading.ManualResetEventSlim();
+        ThreadPool.EnqueueTask(_ => done.Set(), this);
+        Assert.True(done.Wait(TimeSpan.FromSeconds(10)));
+    }
+
+    [Fact]
+    public void APoolPassesOverObjectsDestroyedWhileIdle()
+    {
+        var pool = new GameObjectPool<SceneObject>(0, () => new SceneObject());
+        SceneObject kept = pool.Take(), lost = pool.Take();
+        pool.Return(kept);
+        pool.Return(lost);
+        EngineObject.DestroyImmediate(lost);
+        Assert.Same(kept, pool.Take());
+    }
+
+    [Theory]
+    [InlineData("https://example.com/terms", true)]
+    [InlineData("ms-settings:privacy", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/usr/bin/xterm", false)]
+    [InlineData("--help", false)]
+    public void OnlyWebLinksAreOpened(string url, bool opened) => Assert.Equal(opened, WWWManager.IsSafeLink(url));
+
+    [Theory]
+    [InlineData("A---B+++C", "HelloWorld C")]
+    [InlineData("---+++", "")]
+    [InlineData("Null", "Null")]
+    public void CompositeKeysAreTranslatedPartByPart(string key, string expected) => Assert.Equal(
+        expected,
+        SceneObject.Draft("Localizer").AddComponent<Localizer>()
+            .GetTranslationInternal(key, new() { ["A"] = "Hello", ["B"] = "World", ["Null"] = null }));
+
+    [Theory]
+    [InlineData("ZH-TW", "zh-tw")]
+    [InlineData("zh-hk", "zh-cn")]
+    [InlineData("sv", "en")]
+    public void ALocaleCodeFindsItsBestMatch(string code, string expected)
+    {
+        LocaleData[] locales = [.. "en zh-tw zh-cn".Split().Select(c => new LocaleData { primaryLocale = c })];
+        var settings = new LocalizationSettings { supportedLocales = locales };
+        Assert.Equal(expected, settings.GetLocaleDataForLocaleCode(code, enabledOnly: true, fallBackOnDefault: true)?.primaryLocale);
+    }
+
+    [Fact]
+    public void ALongDragSwipesOnceForEachStretchAndIsNoTap()
+    {
+        var touch = new TouchInfo(0, maxTapTime: 0.5f, maxTapDistance: 64, swipeMagnitudePixels: 192);
+        touch.BeginTouch(Vector2.Zero, isUiTouch: false);
+        touch.MoveTouch(new Vector2(400, 0));
+        Assert.Equal((true, Vector2.UnitX), (touch.StartedSwipe(), touch.GetSwipeDirection()));
+
+        touch.EndTouch(new Vector2(500, 0), wasCanceled: false);
+        Assert.Equal((false, false), (touch.StartedSwipe(), touch.IsTap()));
+    }
+}

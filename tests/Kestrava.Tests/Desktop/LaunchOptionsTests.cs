@@ -1,0 +1,26 @@
+using Kestrava.Desktop;
+
+namespace Kestrava.Tests.Desktop;
+
+public sealed class LaunchOptionsTests
+{
+    [Fact]
+    public void OptionsReachTheLauncherWhoseExitCodeIsReturned()
+    {
+        LaunchOptions? given = null;
+        var exitCode = LaunchOptions.Parse(["--data", "my saves", "--server", "https://example.org"], options => (given = options) is null ? 0 : 7);
+        Assert.Equal((7, "my saves", new Uri("https://example.org")), (exitCode, given?.DataFolder, given?.Server));
+    }
+
+    [Theory]
+    [InlineData("--help", 0, "--server <URL>")]
+    [InlineData("--fullscreen", 1, "'--fullscreen'")]
+    [InlineData("--data", 1, "'--data'")]
+    [InlineData("--server example.org", 1, "http://")]
+    public void HelpAndMistakesAreAnsweredWithoutStartingTheGame(string commandLine, int exitCode, string message)
+    {
+        var messages = new StringWriter();
+        Assert.Equal(exitCode, LaunchOptions.Parse(commandLine.Split(' '), _ => -1, messages));
+        Assert.Contains(message, messages.ToString());
+    }
+}

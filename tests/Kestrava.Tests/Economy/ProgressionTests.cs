@@ -1,0 +1,62 @@
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Economy;
+
+public sealed class ProgressionTests : CoreFixture
+{
+    private readonly Profile player = new();
+    private readonly ProgressionManager progression;
+
+    public ProgressionTests()
+    {
+        Managers.Set(player);
+        Managers.Set(new GameSettings { unlockReplaysAtLevel = 16, unlockAchievementsAtLevel = 20 });
+        Managers.Set(progression = Create<ProgressionManager>());
+    }
+
+    [Fact]
+    public void RecordingStartsALevelBeforeReplaysOpen()
+    {
+        player.playerLevel = 15;
+
+        Assert.True(progression.AreReplaysLocked(false));
+        Assert.False(progression.AreReplaysLocked(true));
+        Assert.False(progression.CheckIfDestinationIsLocked(RedirectDestination.Story));
+    }
+
+    [Fact]
+    public void TheFightersNeededForTheRiftAreCountedOnceItsEventIsKnown()
+    {
+        var events = Create<EventsManager>();
+        Managers.Set(events);
+        Assert.True(progression.HasEnoughFightersForRiftBattles());
+
+        events.riftBattleEvents = [new() { defaultDefenseMapNodeParams = [new() { teamSize = 3 }] }];
+
+        Assert.False(progression.HasEnoughFightersForRiftBattles());
+    }
+
+    [Fact]
+    public void AClaimedAchievementUnlocksItsNeighbourUntilTheNextLogin()
+    {
+        var draft = Kit.Piece<AchievementManager>();
+        var graph = Kit.Piece<AchievementGraph>();
+        var (root, next) = (Node("root"), Node("next"));
+        root.connections.Add(next);
+        (graph.rootNodes, draft.achievementGraphs) = ([root], [graph]);
+        var achievements = EngineObject.Instantiate(draft.Holding(graph.Holding(root, next)));
+        Managers.Set(achievements);
+
+        achievements.OnResponseDataReceived(
+            (Dictionary<string, object?>?)Json.Deserialize("""{"achievements":[{"guid":"root","status":"claimed","count":12},{}]}"""));
+
+        Assert.True(next.IsUnlocked());
+        Assert.Equal(10, root.GetAchievement()?.GetProgress());
+
+        achievements.ForgetAccount();
+        Assert.False(next.IsUnlocked());
+
+        static AchievementNode Node(string guid) =>
+            Kit.Piece<AchievementNode>().Set(node => node.achievementData = new CombatAchievementData { guid = guid, count = 10 });
+    }
+}

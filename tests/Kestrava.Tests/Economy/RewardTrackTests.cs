@@ -1,0 +1,72 @@
+using Kestrava.Tests.Server;
+
+namespace Kestrava.Tests.Economy;
+
+public sealed class RewardTrackTests : ServerTestBed
+{
+    private const long kFarFuture = 4_000_000_000_000;
+
+    private readonly ChallengeManager challenges;
+    private readonly BattlePassManager pass;
+
+    public RewardTrackTests()
+    {
+        Managers.Set(new EconomySettings());
+        Managers.Set(new Profile());
+        AddAsleep<ProgressionManager>();
+        AddAsleep<PopupCatalog>();
+        AddAsleep<MaintenanceModeManager>();
+        EngineObject.Instantiate(LoadingUI.Layout());
+        pass = Wake<BattlePassManager>();
+        challenges = Wake<ChallengeManager>();
+        World.Step(0);
+    }
+
+    [Fact]
+    public void AClaimThatItsAnswerAlsoReportsEarnsItsPointsOnce()
+    {
+        challenges.challengesDatas = [new WinFightsChallengeData { guid = "win", target = 1, pointReward = 30 }];
+        AnswerWith($"{{'data':{{'challenges':[{{'challengeGuid':'win','count':1}}],'claimedRewards':[false,false,false,false],"
+            + $"'expirationDate':{kFarFuture}}}}}");
+        var answers = 0;
+        challenges.RefreshChallenges(_ => answers++);
+        challenges.RefreshChallenges(_ => answers++);
+        RunUntilIdle(() => answers == 2);
+        Assert.Single(server.Calls);
+
+        AnswerWith("{'challenges':[{'challengeGuid':'win','count':1,'status':'Claimed'}]}");
+        challenges.ClaimChallenge("win", _ => answers++);
+        RunUntilIdle(() => answers == 3);
+        Assert.Equal((30, 1), (challenges.GetCurrentTarnwingPointCount(), challenges.GetChallengeNotifCount()));
+    }
+
+    [Fact]
+    public void ClaimingThePassMarksEveryLevelEvenWhenFewerRewardsComeBack()
+    {
+        pass.battlePassDatas = [new BattlePassData { guid = "may", battlePassLootPairs = [default, default, default] }];
+        AnswerWith("{'data':{'battlePassGuid':'may','battlePassPoints':900,'isPremiumActive':true,"
+            + "'claimedFreeRewards':[true,true],'claimedPremiumRewards':[true]}}");
+        pass.Refresh();
+        RunUntilIdle(() => !pass.isRefreshing);
+        Assert.Equal((200, 3), (pass.GetBattlePassPoints(), pass.GetTotalNotificationCount()));
+
+        AnswerWith("{'data':[]}");
+        List<int> levels = [];
+        pass.ClaimAllRewards((_, claimed) => levels = claimed);
+        RunUntilIdle(() => levels.Count > 0);
+        Assert.Equal([1, 2], levels);
+        Assert.Equal(0, pass.GetTotalNotificationCount());
+    }
+
+    [Fact]
+    public void TheStoreListsOnlyRelicsThatAreOnSale()
+    {
+        var gachas = Wake<GachaManager>();
+        AnswerWith("{'data':{'gachas':[{'gachaGuid':'1','isEarnOverTime':true,'timeLeftToEarn':-600},"
+            + "{'gachaGuid':'7','schedulingStatus':{'endDate':1000}}]}}");
+        var isAnswered = false;
+        gachas.RefreshAvailableGachasFromServer(_ => isAnswered = true);
+        RunUntilIdle(() => isAnswered);
+        Assert.Equal((true, false, false), (gachas.CanClaimHourlyGacha(), gachas.CanClaimDailyGacha(), gachas.IsGachaAvailableForPurchase("7")));
+    }
+}

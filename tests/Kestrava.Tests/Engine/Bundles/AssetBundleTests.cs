@@ -1,0 +1,58 @@
+namespace Kestrava.Tests.Engine.Bundles;
+
+public sealed class AssetBundleTests : IDisposable
+{
+    private static readonly Color32[] texels = [new(9, 8, 7, 0), new(200, 100, 50)];
+
+    public AssetBundleTests() => World.Reset();
+
+    public void Dispose() => World.Reset();
+
+    [Fact]
+    public void EveryKindOfAssetComesBackByPathAndType()
+    {
+        Resources.Register("Stages/Quay", () => SceneObject.Draft("Quay").AddComponent<Camera>());
+        var bundle = AssetBundle.FromBytes(Write());
+
+        var raw = bundle.Load<Texture>("ART/raw.png")!;
+        Assert.Equal(texels, raw.Colors.ToArray());
+        Assert.Equal(TextureFilter.Point, raw.Filter);
+        Assert.Same(raw, bundle.Load<Sprite>("art/raw.png")!.Texture);
+
+        var sprite = bundle.Load<Sprite>("art/frame.png")!;
+        Assert.Equal(("frame", Vector2.Zero, new Vector4(1, 2, 3, 4)), (sprite.Name, sprite.Pivot, sprite.Border));
+        Assert.Equal(texels[1], sprite.Texture.GetPixel(0, 1));
+        Assert.Same(sprite, bundle.Load<Sprite>("art/frame.png"));
+
+        Assert.Equal([1, 2, 3], bundle.Load<AudioClip>("hit.wav")!.Pcm);
+        Assert.Equal("Grüße", bundle.Load<TextAsset>("de.txt")!.Text);
+        Assert.Equal("Quay", bundle.Load<Camera>("stages/quay")!.Name);
+        Assert.Null(bundle.Load<AudioClip>("art/raw.png"));
+        Assert.Null(bundle.Load<Texture>("art/missing.png"));
+    }
+
+    [Fact]
+    public void WritingIsRepeatableAndAnyDamageIsNoticed()
+    {
+        var bytes = Write();
+        Assert.Equal(bytes, Write());
+        for (var i = 0; i < bytes.Length; i++)
+        {
+            Assert.Throws<InvalidDataException>(() => AssetBundle.FromBytes(bytes[..i]));
+            Assert.Throws<InvalidDataException>(() => AssetBundle.FromBytes([.. bytes[..i], (byte)~bytes[i], .. bytes[(i + 1)..]]));
+        }
+    }
+
+    private static byte[] Write()
+    {
+        var texture = new Texture(1, 2) { Filter = TextureFilter.Point };
+        texture.SetPixels(texels);
+        return new AssetBundleWriter()
+            .AddTexture("art/raw.png", texture)
+            .AddSprite("art/frame.png", texture.ToPng(), Vector2.Zero, new Vector4(1, 2, 3, 4))
+            .AddAudio("hit.wav", new AudioClip([1, 2, 3], channels: 1, frequency: 8000))
+            .AddText("locales/de.txt", "Grüße")
+            .AddBuiltInCode("stages/quay")
+            .ToBytes();
+    }
+}

@@ -1,0 +1,199 @@
+using SkiaSharp;
+
+namespace Kestrava.Tests.Engine.Rendering;
+
+/// <summary>Draws with real OpenGL and looks at the pixels. One world unit is one pixel, and the origin is the screen's centre.</summary>
+public sealed class DrawingTests : IDisposable
+{
+    private readonly OffscreenHost host;
+    private readonly Camera camera;
+    private readonly List<LogEntry> logged = [];
+
+    public DrawingTests()
+    {
+        World.Reset();
+        Log.Written += logged.Add;
+        host = new OffscreenHost(320, 240);
+        camera = AddCamera();
+    }
+
+    public void Dispose()
+    {
+        Log.Written -= logged.Add;
+        host.Dispose();
+        World.Reset();
+    }
+
+    [Fact]
+    public void DrawsBySortingOrderThenQueueThenDistanceAndOnlyTheCamerasLayers()
+    {
+        var red = AddSquare(Color.Red);
+        var green = AddSquare(Color.Green);
+        red.Transform.Position = new Vector3(0, 0, -1);
+        AssertPixel(Color.Red, 0, 0);
+
+        green.Material.RenderQueue++;
+        AssertPixel(Color.Green, 0, 0);
+
+        red.SortingOrder = 1;
+        AssertPixel(Color.Red, 0, 0);
+
+        red.SceneObject.Layer = Layers.UI;
+        camera.CullingMask = 1 << Layers.Default;
+        AssertPixel(Color.Green, 0, 0);
+    }
+
+    [Fact]
+    public void OnlyTheAppliedRowsOfATextureReachTheScreen()
+    {
+        var texture = new Texture(1, 2) { Filter = TextureFilter.Point };
+        texture.SetPixels([Color.Red, Color.Green]);
+        AddSquare(Color.White).Material.MainTexture = texture;
+        AssertPixel(Color.Red, 0, -20);
+
+        texture.Colors.Fill(Color.Blue);
+        texture.Apply(firstRow: 1, rowCount: 1);
+        AssertPixel(Color.Red, 0, -20);
+        AssertPixel(Color.Blue, 0, 20);
+    }
+
+    [Fact]
+    public void AVectorSpriteIsUprightAndSharpWhenEnlarged()
+    {
+        var renderer = new SceneObject().AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Vector("Top half", new Vector2(4), canvas => canvas.DrawRect(0, 0, 4, 2, new SKPaint { Color = SKColors.Red }));
+        renderer.Transform.LocalScale = new Vector3(512);
+        AssertPixel(Color.Red, 0, 1);
+        AssertPixel(Color.Blue, 0, -2);
+    }
+
+    [Fact]
+    public void ShaderValuesComeFromTheRendererThenTheMaterialThenTheGlobalsThenTheSource()
+    {
+        var shader = Shader.Register("Test/Values", """
+            uniform vec4 _Paint = vec4(1.0, 0.0, 0.0, 1.0);
+            uniform vec4 gInks[2];
+            vec4 shade()
+            {
+            #ifdef INKED
+                return gInks[1];
+            #else
+                return _Paint;
+            #endif
+            }
+            """);
+        var (square, other) = (AddSquare(Color.White), AddSquare(Color.White, x: 100));
+        (square.Material.Shader, other.Material.Shader) = (shader, shader);
+        square.Material.SetColor("_Paint", Color.Green);
+        AssertPixel(Color.Green, 0, 0);
+        AssertPixel(Color.Red, 100, 0);
+
+        Shader.Globals.SetColor("_Paint", Color.Cyan);
+        square.Properties.SetColor("_Paint", Color.Magenta);
+        AssertPixel(Color.Magenta, 0, 0);
+        AssertPixel(Color.Cyan, 100, 0);
+
+        square.Material.SetVectorArray("gInks", [Color.Black, Color.White]);
+        square.Material.EnableKeyword("INKED");
+        AssertPixel(Color.White, 0, 0);
+    }
+
+    [Fact]
+    public void ABrokenShaderIsReportedOnceAndTheRestIsDrawn()
+    {
+        AddSquare(Color.Green);
+        AddSquare(Color.Red).Material.Shader = Shader.Register("Test/Broken", "vec4 shade() { return nonsense; }");
+        AssertPixel(Color.Green, 0, 0);
+        AssertPixel(Color.Green, 0, 0);
+        Assert.Contains("Test/Broken", Assert.Single(logged).Message);
+        Shader.Register("Test/Broken", "vec4 shade() { return vec4(0.0); }");
+    }
+
+    [Fact]
+    public void TheOverlayIsClippedAndMaskedInScreenPixelsInsideTheLetterbox()
+    {
+        var (mask, everything) = (Mesh.Rectangle(new Rect(0, 0, 160, 180)), Mesh.Rectangle(Display.Area));
+        var overlay = new Overlay(
+            new DrawCall(mask, Material.Default) { Stencil = Stencil.Push(0) },
+            new DrawCall(everything, Material.Default) { Stencil = Stencil.Test(1), Tint = Color.Red, Clip = new Rect(0, 0, 320, 90) },
+            new DrawCall(mask, Material.Default) { Stencil = Stencil.Pop(0) },
+            new DrawCall(everything, Material.Default) { Stencil = Stencil.Test(1), Tint = Color.Green });
+        Graphics.AddSource(overlay);
+        var picture = host.Capture();
+        Graphics.RemoveSource(overlay);
+
+        Assert.Equal(new Vector2(320, 180), picture.Size);
+        Assert.Equal<Color32>([Color.Red, Color.Blue, Color.Blue], [picture.GetPixel(159, 89), picture.GetPixel(160, 89), picture.GetPixel(159, 90)]);
+    }
+
+    [Fact]
+    public void ACameraDrawsIntoATargetThatCanBeReadBack()
+    {
+        var target = new RenderTarget(8, 8);
+        AddSquare(Color.Green, x: 60);
+        AddCamera().Target = target;
+        AssertPixel(Color.Green, 60, 0);
+
+        target.ReadBack();
+        Assert.Equal<Color32>([Color.Blue, Color.Green], [target.GetPixel(1, 4), target.GetPixel(6, 4)]);
+    }
+
+    [Fact]
+    public void EveryFilterChangesThePictureAndLeavesLaterCamerasAlone()
+    {
+        AddSquare(Color.Red, x: 13).Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        AddSquare(Color.Green, x: -100).SceneObject.Layer = Layers.UI;
+        var above = AddCamera();
+        (above.Depth, above.Clear, above.CullingMask) = (1, CameraClear.Depth, 1 << Layers.UI);
+        var plain = host.Capture();
+        var filter = new SceneObject("Filter", camera.Transform).AddComponent<ScreenFilter>();
+
+        foreach (var kind in Enum.GetValues<ScreenFilterKind>())
+        {
+            (filter.Kind, filter.Amount, filter.Threshold) = (kind, kind == ScreenFilterKind.Pixelate ? 40 : 1, 0);
+            Assert.False(host.Capture().Pixels.SequenceEqual(plain.Pixels), $"{kind} did nothing.");
+            AssertPixel(Color.Green, -100, 0);
+        }
+
+        Assert.Empty(logged);
+    }
+
+    [Fact]
+    public void ASteadyFrameAllocatesNothing()
+    {
+        AddSquare(Color.Red).Material.SetFloatArray("gUnused", [1, 2]);
+        new SceneObject().AddComponent<SpriteRenderer>().Sprite = Sprite.White;
+        new SceneObject().AddComponent<ParticleEmitter>(emitter => (emitter.RatePerSecond, emitter.MaxParticles) = (1000, 20));
+        camera.SceneObject.AddComponent<ScreenFilter>().Amount = 0.5f;
+        InputFeed.Press(MouseButton.Right);
+        host.DrawsEveryFrame = true;
+        host.RunFor(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFor(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static Camera AddCamera()
+    {
+        var added = new SceneObject().AddComponent<Camera>();
+        (added.Orthographic, added.OrthographicSize, added.Background) = (true, 90, Color.Blue);
+        added.Transform.Position = new Vector3(0, 0, -10);
+        return added;
+    }
+
+    private static MeshRenderer AddSquare(Color color, float x = 0)
+    {
+        var square = new SceneObject().AddComponent<MeshRenderer>();
+        (square.Mesh, square.Material.Color) = (Mesh.Quad, color);
+        (square.Transform.Position, square.Transform.LocalScale) = (new Vector3(x, 0, 0), new Vector3(60));
+        return square;
+    }
+
+    private void AssertPixel(Color32 expected, int x, int y) => Assert.Equal(expected, host.Capture().GetPixel(160 + x, 90 + y));
+
+    private sealed class Overlay(params DrawCall[] calls) : IDrawSource
+    {
+        public void CollectDraws(Camera? camera, DrawList draws) => Array.ForEach(camera is null ? calls : [], call => draws.Add(call));
+    }
+}

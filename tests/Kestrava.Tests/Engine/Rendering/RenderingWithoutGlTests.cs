@@ -1,0 +1,79 @@
+using SkiaSharp;
+
+namespace Kestrava.Tests.Engine.Rendering;
+
+public sealed class RenderingWithoutGlTests : IDisposable
+{
+    public RenderingWithoutGlTests() => World.Reset();
+
+    public void Dispose() => World.Reset();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void CameraConversionsAgreeWithEachOtherAndWithTheProjection(bool orthographic)
+    {
+        var camera = new SceneObject().AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        (camera.Transform.Position, camera.Transform.LocalEulerAngles) = (new Vector3(1, 2, -20), new Vector3(3, -5, 0));
+        var point = new Vector3(2, 3, 1);
+
+        var screen = camera.WorldToScreen(point);
+        var clip = Vector4.Transform(point, camera.ViewProjection);
+        Assert.True(screen.X > 640 && screen.Y > 360);
+        AssertNear(screen.XY().WithZ(), ((new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * Display.Size).WithZ());
+        AssertNear(point, camera.ScreenToWorld(screen));
+        AssertNear(point, camera.ScreenToRay(screen.XY()).HitPlane(point, Vector3.UnitZ)!.Value);
+    }
+
+    [Fact]
+    public void VectorSpritesShareAnAtlasArePaintedOnlyWhenLookedAtAndHaveNoDarkFringe()
+    {
+        var paintings = 0;
+        var sprite = Sprite.Vector("Left half", new Vector2(16), canvas =>
+        {
+            paintings++;
+            canvas.DrawRect(0, 0, 8, 16, new SKPaint { Color = SKColors.Red });
+        });
+        var (texture, uv) = sprite.Resolve(2);
+        Assert.Equal(32, uv.Width * texture.Width);
+        Assert.Equal(uv, sprite.Resolve(1.9f).Uv);
+        Assert.Equal(0, paintings);
+
+        var (x, y) = ((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height));
+        Assert.Equal(new Color32(255, 0, 0), texture.GetPixel(x - 1, y - 1));
+        Assert.Equal(new Color32(255, 0, 0, 0), texture.GetPixel(x + 16, y));
+        Assert.Equal(1, paintings);
+    }
+
+    [Fact]
+    public void ARenderersOwnMaterialLeavesTheSharedOneAndItsCopiesAlone()
+    {
+        var shared = new Material { Color = Color.Red };
+        var renderer = new SceneObject().AddComponent<MeshRenderer>();
+        renderer.Material = shared;
+        renderer.Material.Color = Color.Green;
+        var copy = EngineObject.Instantiate(renderer);
+        Assert.Equal(Color.Green, copy.Material.Color);
+
+        copy.Material.Color = Color.Blue;
+        Assert.Equal((Color.Red, Color.Green), (shared.Color, renderer.Material.Color));
+    }
+
+    [Fact]
+    public void AnEmitterPlaysItsBurstAndStreamAndThenDiesOut()
+    {
+        var emitter = new SceneObject().AddComponent<ParticleEmitter>(e => (e.Loop, e.Burst, e.RatePerSecond, e.Lifetime) = (false, 5, 8, 2));
+        Assert.Equal(5, emitter.Particles.Length);
+
+        for (var i = 0; i < 6; i++)
+            World.Step(0.25f);
+        Assert.Equal((13, false, true), (emitter.Particles.Length, emitter.IsEmitting, emitter.IsPlaying));
+
+        emitter.Simulate(2);
+        Assert.False(emitter.IsPlaying);
+    }
+
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"{actual} is not {expected}.");
+}

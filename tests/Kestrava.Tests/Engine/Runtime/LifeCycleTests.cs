@@ -1,0 +1,173 @@
+namespace Kestrava.Tests.Engine.Runtime;
+
+public sealed class LifeCycleTests
+{
+    private static readonly List<string> calls = [];
+
+    public LifeCycleTests()
+    {
+        World.Reset();
+        calls.Clear();
+    }
+
+    [Fact]
+    public void CallbacksRunInOrderAndAFailureDoesNotEndTheFrame()
+    {
+        var failures = new List<LogEntry>();
+        Log.Written += failures.Add;
+        new SceneObject("a").AddComponent<Probe>().onUpdate = () => throw new InvalidOperationException();
+        var b = new SceneObject("b").AddComponent<Probe>();
+        Assert.Equal("a.wake a.enable b.wake b.enable", Drain());
+
+        EngineObject.Destroy(b.SceneObject);
+        Assert.True(b != null);
+        World.Step(0.01f);
+        Log.Written -= failures.Add;
+
+        Assert.Equal("a.start b.start a.update b.update a.late b.late b.disable b.destroy", Drain());
+        Assert.True(b == null);
+        Assert.Contains(nameof(Probe), Assert.Single(failures).StackTrace);
+    }
+
+    [Fact]
+    public void AnInactiveTreeWakesOnFirstActivationAndADraftNever()
+    {
+        var draft = SceneObject.Draft("parent");
+        draft.AddComponent<Probe>();
+        SceneObject.Draft("child", draft.Transform).AddComponent<Probe>();
+        draft.SetActive(false);
+        var copy = EngineObject.Instantiate(draft);
+        draft.SetActive(true);
+        Assert.Equal("", Drain());
+
+        copy.SetActive(true);
+        copy.SetActive(false);
+        Assert.Equal("parent.wake parent.enable child.wake child.enable parent.disable child.disable", Drain());
+    }
+
+    [Fact]
+    public void ACopyRefersToItsOwnTreeAndCallsItsOwnHandlers()
+    {
+        var original = SceneObject.Draft("original").AddComponent<Probe>();
+        var outsider = new SceneObject("outsider");
+        original.links = [new(SceneObject.Draft("child", original.Transform)), new(outsider)];
+        original.pressed.Bind(original, static probe => calls.Add(probe.Name));
+        original.pressed.Add(() => calls.Add("listener"));
+
+        var copy = EngineObject.Instantiate(original);
+        copy.Name = "copy";
+        calls.Clear();
+        copy.pressed.Raise();
+
+        Assert.Equal("copy", Drain());
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, copy.links[0].Target);
+        Assert.Same(outsider, copy.links[1].Target);
+        Assert.Same(original.Transform, original.links[0].Target.Transform.Parent);
+    }
+
+    [Fact]
+    public void ALoadDestroysAllButKeptRootsAndAnnouncesTheWokenScene()
+    {
+        Scenes.Register("first", () => [SceneObject.Draft("new").AddComponent<Probe>().SceneObject]);
+        Scenes.ActiveChanged += (_, scene) => calls.Add($"changed{scene.BuildIndex}");
+        new SceneObject("old").AddComponent<Probe>();
+        var kept = new SceneObject("kept");
+        Scenes.KeepAcrossLoads(kept);
+        calls.Clear();
+
+        Scenes.Load("first");
+        World.Step(0.01f);
+
+        Assert.Equal("old.disable old.destroy new.wake new.enable changed0 new.start new.update new.late", Drain());
+        Assert.True(kept != null);
+    }
+
+    [Fact]
+    public void ARoutineStepsAtOnceAndLeavesNoHandleWhenThatEndsIt()
+    {
+        var owner = new SceneObject().AddComponent<Idle>();
+        Assert.Null(owner.StartRoutine(Steps()));
+        Assert.Null(owner.StartRoutine(Steps(Steps(), Wait.Until(() => true))));
+        calls.Clear();
+
+        var routine = owner.StartRoutine(Steps(null, Wait.EndOfFrame, Wait.RealSeconds(0.25f), Wait.Seconds(0.1f)))!;
+        Time.Scale = 0;
+        for (var i = 0; i < 10; i++)
+            World.Step(0.1f);
+        Assert.Equal("0 1 1 4", Drain());
+
+        Time.Scale = 1;
+        World.Step(0.1f);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void AWaiterGoesOnInTheSameFrameAndDeactivationEndsRoutines()
+    {
+        var owner = new SceneObject().AddComponent<Idle>();
+        var waiter = owner.StartRoutine(Steps(owner.StartRoutine(Steps(Wait.Seconds(0))), Wait.Seconds(9)))!;
+        World.Step(0.1f);
+        Assert.Equal("0 0 1 1", Drain());
+
+        owner.Enabled = false;
+        Assert.False(waiter.IsDone);
+        owner.SceneObject.SetActive(false);
+        Assert.True(waiter.IsDone);
+    }
+
+    [Fact]
+    public void RectanglesFollowTheirAnchorsAndKeepTheirPlaceWhenMoved()
+    {
+        var parent = new SceneObject().RectTransform;
+        var child = new SceneObject("child", parent).RectTransform;
+        child.Place(new(1, 0), new(1, 1), new(1, 0.5f), new(-10, 0), new(40, -20));
+        parent.Size = new(200, 100);
+        parent.LocalScale = new(2, 2, 0);
+        Assert.Equal(new Vector3(180, 0, 0), child.Position);
+        Assert.Equal(new Vector3(-5, 5, 0), child.InverseTransformPoint(new(170, 10, 0)));
+
+        child.SetParent(null);
+        Assert.Equal((new Vector3(180, 0, 0), new Vector2(40, 80)), (child.Position, child.Size));
+    }
+
+    private static IEnumerator Steps(params object?[] waits)
+    {
+        calls.Add($"{Time.FrameCount}");
+        foreach (var wait in waits)
+        {
+            yield return wait;
+            calls.Add($"{Time.FrameCount}");
+        }
+    }
+
+    private static string Drain()
+    {
+        var text = string.Join(' ', calls);
+        calls.Clear();
+        return text;
+    }
+
+    private sealed record Link(SceneObject Target);
+
+    private sealed class Idle : Behaviour;
+
+    private sealed class Probe : Behaviour
+    {
+        [Authored] public List<Link> links = [];
+        [Authored] public Signal pressed = new();
+        public Action? onUpdate;
+
+        protected override void Wake() => calls.Add(Name + ".wake");
+        protected override void OnEnable() => calls.Add(Name + ".enable");
+        protected override void Start() => calls.Add(Name + ".start");
+        protected override void LateUpdate() => calls.Add(Name + ".late");
+        protected override void OnDisable() => calls.Add(Name + ".disable");
+        protected override void OnDestroy() => calls.Add(Name + ".destroy");
+
+        protected override void Update()
+        {
+            calls.Add(Name + ".update");
+            onUpdate?.Invoke();
+        }
+    }
+}

@@ -1,0 +1,84 @@
+namespace Kestrava.Tests.Engine.Ui;
+
+public sealed class LayoutAndDrawingTests : UiFixture
+{
+    private readonly DrawList draws = new();
+
+    [Fact]
+    public void ARowSharesItsRoomAndFollowsItsChildren()
+    {
+        var row = Box(0, 0, 400, 50);
+        var layout = row.AddComponent<HorizontalLayout>(l => (l.Padding, l.Spacing) = (new Insets(10), 20));
+        var (first, second) = (Box(0, 0, 0, 0, row), Box(0, 0, 0, 0, row));
+        first.AddComponent<LayoutElement>().PreferredWidth = 100;
+        second.AddComponent<LayoutElement>().FlexibleWidth = 1;
+        Run();
+        Assert.Equal((130, 260), SpanOf(second));
+
+        layout.ControlWidth = false;
+        Run();
+        first.RectTransform.SetWidth(40);
+        Run();
+        Assert.Equal((70, 260), SpanOf(second));
+
+        first.SetActive(false);
+        Run();
+        Assert.Equal((10, 260), SpanOf(second));
+
+        static (int, int) SpanOf(SceneObject box) => (Maths.RoundToInt(UiSpace.ToScreen(box.Transform).X), (int)box.RectTransform.Size.X);
+    }
+
+    [Fact]
+    public void AColumnFitsWrappedTextAndAGridInOnePass()
+    {
+        var column = Box(0, 0, 110, 0);
+        column.AddComponent<VerticalLayout>().ExpandWidth = true;
+        column.AddComponent<SizeFitter>().Vertical = FitMode.Preferred;
+        var text = new SceneObject("Text", column.Transform).AddComponent<Text>(t => t.Value = "one two three");
+        var grid = Box(0, 0, 0, 0, column);
+        grid.AddComponent<GridLayout>(g => (g.CellSize, g.Spacing) = (new(50), new(10)));
+        var cells = Enumerable.Range(0, 3).Select(_ => Box(0, 0, 0, 0, grid)).ToArray();
+
+        UiLayout.RebuildNow(column.RectTransform);
+        Assert.Equal(2, text.Lines.Count);
+        Assert.Equal(text.PreferredHeight + 110, column.RectTransform.Size.Y);
+        Assert.Equal(new Vector2(0, -110), cells[2].RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void EffectsSeeOneQuadForEachVisibleGlyph()
+    {
+        var text = new SceneObject("Text", Root.Transform).AddComponent<Text>(t => (t.Value, t.OutlineWidth) = ("<b>fi</b> x\u200B\ny", 2));
+        text.SceneObject.AddComponent<Shadow>();
+        var mesh = new UiMesh();
+        text.BuildMesh(mesh);
+        Assert.Equal((4 * 6, 8 * 6), (mesh.Vertices.Count, mesh.Underlay.Count));
+    }
+
+    [Fact]
+    public void AStillScreenIsOneDrawThatCostsNothingUntilItChanges()
+    {
+        var panel = Box(0, 0, 400, 400);
+        panel.AddComponent<VerticalLayout>();
+        var text = new SceneObject("Text", panel.Transform).AddComponent<Text>(t => t.Value = "Still");
+        for (var i = 0; i < 10; i++)
+            Draw();
+        Assert.Equal(1, draws.Count);
+
+        var (version, allocated) = (draws[0].Mesh.Version, GC.GetAllocatedBytesForCurrentThread());
+        Draw();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        Assert.Equal(version, draws[0].Mesh.Version);
+
+        text.Value = "Stirred";
+        panel.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        Draw();
+        Assert.Equal((8 * 6, 128), (draws[0].IndexCount, draws[0].Mesh.Vertices[^1].Color.A));
+    }
+
+    private void Draw()
+    {
+        Run();
+        Graphics.Collect(null, draws);
+    }
+}

@@ -1,0 +1,157 @@
+namespace Kestrava.Tests.Fights.Actors;
+
+public sealed class ActorTests : SparringFixture
+{
+    private static readonly ZInput[] moves = [ZInputLibrary.Tap1F, ZInputLibrary.Swipe2F, ZInputLibrary.SwipeUp1F, ZInputLibrary.Touch2F];
+
+    [Fact]
+    public void AVictimReactsOnTheFrameAfterTheHitAndThenPauses()
+    {
+        Frame(ZInputLibrary.Tap1F);
+        Frames(2);
+        Assert.Equal((true, kLife), (Right.hasBeenTouched, Right.GetLife()));
+
+        Frame();
+        Assert.Equal((true, kLife - kJabDamage, 1), (Right.IsInHitstun(), Right.GetLife(), Right.GetComboHitCount()));
+        Assert.Equal((kPause - 1, kPause), (Left.svh.GetIntValue(Slot.HIT_PAUSE), Right.svh.GetIntValue(Slot.HIT_PAUSE)));
+
+        var pausedAt = Right.GetPosition().x;
+        Frames(kPause);
+        Assert.Equal(pausedAt, Right.GetPosition().x);
+
+        Frames(20);
+        Assert.True(Right.GetPosition().x > pausedAt);
+        Assert.Equal((kLife - kJabDamage, 0), (Right.GetLife(), Right.GetComboHitCount()));
+    }
+
+    [Theory]
+    [InlineData(Slot.BLOCKING_TYPE, HitInfo.HITSPARK_BLOCK, false)]
+    [InlineData(Slot.INVINCIBLE_TYPE, HitInfo.HITSPARK_NONE, true)]
+    public void ADefendedAttackDoesNotCountAsAHit(Slot defense, int spark, bool whiffs)
+    {
+        Frame(ZInputLibrary.Tap1F);
+        Frame();
+        Left.Step(true);
+        Right[defense] = (Fixed)(int)HitType.HIT_MID;
+
+        Assert.False(Left.HasHit(Right, out _, out _, out _, out _, HitCheckType.THROWS_NOT_HITS));
+        Assert.True(Left.HasHit(Right, out var position, out var shown, out _, out var passed, HitCheckType.HITS_NOT_THROWS));
+        Assert.Equal((spark, whiffs, !whiffs), (shown, passed, Right.hasBlocked));
+        Assert.Equal((4f, 230f / 16), ((float)position.x, (float)position.y));
+        Assert.Equal(Fixed.Zero, Left[Slot.NUM_SUCCESSFUL_HITS]);
+    }
+
+    [Theory]
+    [InlineData(kLife, false, kLife - kThrowDamage, kLife - kThrowDamage)]
+    [InlineData(20, false, 1, 0)]
+    [InlineData(20, true, 1, 1)]
+    public void AThrowKillsOnlyWhenItIsFinalised(int life, bool finalStand, int lifeWhileHeld, int lifeAfter)
+    {
+        Right[Slot.LIFEBAR] = (Fixed)life;
+        Right.svh.SetFlagValue(ActorTags.finalStandFlag, finalStand);
+        Frame(ZInputLibrary.Swipe2F);
+        Frame();
+        Assert.Same(Left, Right.GetThrower());
+        Assert.Equal(lifeWhileHeld, Right.GetLife());
+
+        Frames(3);
+        Assert.Null(Left.GetThrowVictim());
+        Assert.Equal((lifeAfter, true), (Right.GetLife(), Right.CurrentStateHasTag("Idle")));
+    }
+
+    [Theory]
+    [InlineData(0, 0, -1f, 1f)]
+    [InlineData(1, 0, 0f, 0f)]
+    [InlineData(0, 1, -2 * 102 / 2048f, 2 * 1946 / 2048f)]
+    public void OverlappingFightersShareHalfTheOverlap(int hitPause, int rightHeight, float leftMove, float rightMove)
+    {
+        Right.ImmediateSetPosition(new Fixed3(-2, rightHeight, 0));
+        Right.ApplyPositionChanges();
+        Right.savedCollisionData.Reset();
+        Left[Slot.HIT_PAUSE] = Right[Slot.HIT_PAUSE] = (Fixed)hitPause;
+
+        Assert.True(Actor.CheckCollision(Left, Right));
+        Assert.Equal((leftMove, rightMove), ((float)Left.queuedPositionChangeForFrame.x, (float)Right.queuedPositionChangeForFrame.x));
+    }
+
+    [Fact]
+    public void AFightThatIsReloadedOnEveryFrameRunsLikeOneThatIsNot()
+    {
+        var straight = Enumerable.Range(0, 600).Select(frame => { Brawl(frame); return Save(); }).ToList();
+        Assert.True(Left.GetLife() < kLife && Right.GetLife() < kLife);
+
+        Begin();
+        for (var frame = 0; frame < straight.Count; frame++)
+        {
+            Brawl(frame);
+            Assert.Equal(straight[frame], Save());
+            manager.LoadState(new BinaryReader(new MemoryStream(straight[frame])));
+            Assert.Equal(straight[frame], Save());
+        }
+
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void APooledActorInheritsNothing()
+    {
+        var fresh = Save();
+        foreach (var actor in manager.GetActors())
+        {
+            (actor.blockingAllowed, actor.hasBeenTouched, actor.hasBlocked) = (false, true, true);
+            (actor.performingMoveTag, actor.delayedMoveTag) = (ActorTags.superTag, ActorTags.superTag);
+            actor.SetAnimationHintOverride(AnimationHintType.ANIM_HINT_TRIP);
+            Array.Fill(actor.motionsEntered, true);
+        }
+
+        Begin();
+        Assert.Equal(fresh, Save());
+    }
+
+    [Fact]
+    public void NoLinkOutlivesTheActorThatItNames()
+    {
+        Frame(ZInputLibrary.SwipeUp1F);
+        var follower = ActorFactory.CreateActorFromData(data);
+        follower.svh.SetParentSVH(Left.GetChildren()[0].svh);
+        Frames(30);
+
+        Assert.Empty(Left.GetChildren());
+        Assert.Null(follower.svh.GetParentSVH());
+    }
+
+    [Fact]
+    public void FramesAndSavesAllocateNothing()
+    {
+        var writer = new BinaryWriter(new MemoryStream(new byte[1 << 16]));
+        long before = 0;
+        for (var frame = 0; frame < 1200; frame++)
+        {
+            if (frame == 600)
+                before = GC.GetAllocatedBytesForCurrentThread();
+
+            Brawl(frame);
+            World.Step(1f / 70);
+            writer.BaseStream.Position = 0;
+            manager.SaveState(writer);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    // The fighters are put back within reach now and then, since hits push them apart.
+    private void Brawl(int frame)
+    {
+        if (frame % 50 == 0)
+            Right.ImmediateSetPosition(Left.GetPosition() + new Fixed3(8, 0, 0));
+
+        Frame(frame % 11 == 0 ? moves[frame / 11 % 4] : null, frame % 17 < 6 ? moves[frame / 17 % 4] : null);
+    }
+
+    private byte[] Save()
+    {
+        var stream = new MemoryStream();
+        manager.SaveState(new BinaryWriter(stream));
+        return stream.ToArray();
+    }
+}

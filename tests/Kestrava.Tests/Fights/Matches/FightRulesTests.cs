@@ -1,0 +1,84 @@
+namespace Kestrava.Tests.Fights.Matches;
+
+public sealed class FightRulesTests : IDisposable
+{
+    public void Dispose()
+    {
+        World.Reset();
+        Managers.Clear();
+    }
+
+    [Fact]
+    public void AKnockOutFreezesThenHalvesTheFight()
+    {
+        const int knockOut = 1000;
+        var fight = FightController.Layout();
+        (fight.fightState, fight.lastInProgressFrameNumber) = (FightState.KO_SLOWDOWN, knockOut);
+
+        var played = Enumerable.Range(1, 136).Where(later =>
+        {
+            fight.simulatedFrameCounter = knockOut + later;
+            return !fight.IsSlowdownFrame();
+        });
+
+        Assert.Equal([.. Enumerable.Range(45, 90).Where(later => later % 2 == 1), 135, 136], played);
+    }
+
+    [Fact]
+    public void StatisticsReachTheServerInOrder()
+    {
+        var stats = new FightStats { finishedWithBlockbuster = true, matchChallengesProgress = [2], healthRemaining = [0.1f, 1] };
+        stats.LogCombatEvent(CombatEvent.GainArmor, 1);
+        stats.LogCombatEvent(CombatEvent.BreakThrows, 1);
+        stats.LogCombatEvent(CombatEvent.GainArmor, 2);
+
+        string[] expected =
+        [
+            """{"type":"BlockbusterFinisher"}""",
+            """{"type":"TeamHealthRemainingPercent","params":["100"]}""",
+            """{"type":"SecondsRemaining","params":["0"]}""",
+            """{"type":"MyDeathCount","params":["0"]}""",
+            """{"type":"MatchChallenge","params":["0"],"count":2}""",
+            """{"type":"CombatEvent","params":["GainArmor"],"count":3}""",
+            """{"type":"CombatEvent","params":["BreakThrows"],"count":1}""",
+            """{"type":"HealthRemainingFractions","params":["0.1","1"]}""",
+        ];
+        Assert.Equal(expected, stats.ToServerList().Select(Json.Serialize));
+    }
+
+    [Fact]
+    public void TheCameraAtRestShowsTheFightPlaneAtSixteenPixelsToAUnit()
+    {
+        var rig = EngineObject.Instantiate(MatchCamera.Layout());
+        var rest = rig.simulationCamera.Transform.Position;
+
+        rig.LookAtRect(new FixedBounds(new Fixed3(0, 15, 0), new Fixed3(80, 60, 0)));
+
+        Assert.Equal(Display.Scale * 16, rig.actorCamera!.PixelsPerUnitAt(Vector3.Zero), 0.05f);
+        Assert.True(Vector3.Distance(rest, rig.actorCamera.Transform.Position) < 0.05f);
+    }
+
+    [Fact]
+    public void LoadingRestoresTheCameraEffectThatWasShowing()
+    {
+        Managers.Set(new SceneObject().AddComponent<ActorManager>());
+        var rig = EngineObject.Instantiate(MatchCamera.Layout());
+        rig.UpdateCameraEffects(5);
+        var saved = Save(rig);
+
+        rig.UpdateCameraEffects(0);
+        Assert.Null(rig.activeCameraEffect);
+        rig.UpdateCameraEffects(0);
+        rig.LoadState(new BinaryReader(new MemoryStream(saved)));
+
+        Assert.IsType<PixelateMatchCameraEffect>(rig.activeCameraEffect);
+        Assert.Equal(saved, Save(rig));
+    }
+
+    private static byte[] Save(MatchCamera rig)
+    {
+        var stream = new MemoryStream();
+        rig.SaveState(new BinaryWriter(stream));
+        return stream.ToArray();
+    }
+}

@@ -1,0 +1,138 @@
+using System.IO.Compression;
+
+namespace Kestrava.Tests.Fights.Matches;
+
+public sealed class ReplayTests : IDisposable
+{
+    private const string kName = "test.kvm.rply";
+
+    private readonly List<string> errors = [];
+
+    public ReplayTests() => Log.Written += Collect;
+
+    public void Dispose()
+    {
+        Log.Written -= Collect;
+        FightReplayUtil.DeleteReplay(kName);
+    }
+
+    [Fact]
+    public void ButtonsHoldUntilTheyChangeAndTheRecordingPlayerComesFirst()
+    {
+        var recorder = Begin(header => (header.containsP2Inputs, header.playerNumber) = (true, 2));
+        for (var frame = 1; frame <= 5; frame++)
+            recorder.WriteFrame(frame, frame is 2 or 3 ? ZInputLibrary.Touch2F : null, frame == 3 ? ZInputLibrary.Tap1F : null, 0, false);
+        var replay = Finish(recorder, lastFrame: 5);
+
+        var frames = Enumerable.Range(1, 5).Select(frame => Read(replay, frame)).ToList();
+
+        Assert.Equal([ZButton.NONE, ZButton.NONE, ZButton.TAP_1F, ZButton.NONE, ZButton.NONE], frames.Select(frame => frame.First));
+        Assert.Equal([ZButton.NONE, ZButton.TOUCH_2F, ZButton.TOUCH_2F, ZButton.NONE, ZButton.NONE], frames.Select(frame => frame.Second));
+        Assert.False(replay.ReachedEndOfReplay(5));
+        Assert.True(replay.ReachedEndOfReplay(6));
+    }
+
+    [Fact]
+    public void APressThatARollbackErasedIsWrittenAgain()
+    {
+        var recorder = Begin();
+        var state = new MemoryStream();
+        recorder.SaveState(new BinaryWriter(state));
+        recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
+        state.Position = 0;
+        recorder.LoadState(new BinaryReader(state));
+        recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
+
+        Assert.Equal(ZButton.TAP_1F, Read(Finish(recorder, lastFrame: 2), 1).First);
+    }
+
+    [Fact]
+    public void FramesThatAKnockOutSkipsAreNotReportedMissing()
+    {
+        var recorder = Begin(header => header.containsChecksums = true);
+        recorder.WriteFrame(1, null, null, -7, false);
+        recorder.WriteFrame(46, null, null, 9, false);
+        var replay = Finish(recorder, lastFrame: 46);
+
+        Assert.Equal((-7, 9), (Read(replay, 1).Checksum, Read(replay, 46).Checksum));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void AFileCutAnywhereIsRefusedOrEndsEarly()
+    {
+        var recorder = Begin();
+        recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
+        var whole = File.ReadAllBytes(Finish(recorder, lastFrame: 2).GetFilepath());
+
+        for (var length = 0; length < whole.Length; length++)
+        {
+            File.WriteAllBytes(recorder.filepath, whole[..length]);
+            var replay = new FightReplay(kName);
+            Assert.Equal(length >= FightReplay.Header.kHeaderDataSizeBytes, replay.IsValid());
+            if (!replay.IsValid())
+                continue;
+
+            Read(replay, 1);
+            Read(replay, 2);
+            Assert.True(replay.ReachedEndOfReplay(2));
+        }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(int.MaxValue)]
+    public void AnImpossibleTeamGivesNoFight(int teamSize)
+    {
+        var path = Finish(Begin(), lastFrame: 0).GetFilepath();
+        File.WriteAllBytes(path, [.. File.ReadAllBytes(path)[..FightReplay.Header.kHeaderDataSizeBytes], .. BitConverter.GetBytes(teamSize)]);
+
+        Assert.Null(new FightReplay(kName).ReadInFight());
+        Assert.Single(errors);
+    }
+
+    [Theory]
+    [InlineData("test", 10, true)]
+    [InlineData("../test", 10, false)]
+    [InlineData("/tmp/test", 10, false)]
+    [InlineData("MostRecent", 10, false)]
+    [InlineData("", 10, false)]
+    [InlineData("test", 50_000_000, false)]
+    public void ADownloadIsUnpackedOnlyUnderAPlainNameAndAtASaneSize(string id, int size, bool accepted)
+    {
+        var packed = new MemoryStream();
+        using (var deflater = new DeflateStream(packed, CompressionMode.Compress))
+            deflater.Write(new byte[size]);
+
+        Assert.Equal(accepted ? FightReplayUtil.GetReplayPath(kName) : null, FightReplayUtil.Unpack(id, packed.ToArray()));
+    }
+
+    private static FightRecorder Begin(Action<FightReplay.Header>? describe = null)
+    {
+        var recorder = new FightRecorder(kName, writeChecksums: false);
+        describe?.Invoke(recorder.replayHeader);
+        recorder.WriteHeader(() => { });
+        return recorder;
+    }
+
+    private static FightReplay Finish(FightRecorder recorder, int lastFrame)
+    {
+        recorder.WriteFrame(lastFrame, null, null, 0, forceInputWrite: true);
+        recorder.WriteFightLength(lastFrame);
+        recorder.CleanUp();
+        return new FightReplay(kName);
+    }
+
+    private static (ZButton First, ZButton Second, long Checksum) Read(FightReplay replay, int frame)
+    {
+        replay.ReadFrame(frame, out var first, out var second, out var checksum);
+        return (first!.primaryButton, second!.primaryButton, checksum);
+    }
+
+    private void Collect(LogEntry entry)
+    {
+        if (entry.IsFailure)
+            errors.Add(entry.Message);
+    }
+}

@@ -1,0 +1,64 @@
+using Kestrava.Tests.Fights.Actors;
+
+namespace Kestrava.Tests.Fights.Modifiers;
+
+/// <summary>Two sparring fighters, and just enough of a fight for their modifiers to run.</summary>
+public abstract class ModifierFixture : SparringFixture, IDisposable
+{
+    protected readonly FightController fight;
+
+    protected ModifierFixture()
+    {
+        Modifier.ClearInstanceIdMap();
+        fight = SceneObject.Draft("Fight").AddComponent<FightController>();
+        FightController.SingletonFactory.SetInstance(fight);
+        foreach (var actor in new[] { Left, Right })
+            actor[Slot.MAX_LIFEBAR] = actor[Slot.LIFEBAR] = actor[Slot.RED_LIFE] = (Fixed)kLife;
+    }
+
+    void IDisposable.Dispose()
+    {
+        FightController.SingletonFactory.ClearInstance();
+        Dispose();
+    }
+
+    protected static T Template<T>(float seconds, Action<T>? setUp = null) where T : Modifier
+    {
+        var template = SceneObject.Draft(typeof(T).Name).AddComponent<T>();
+        template.SetDuration(seconds);
+        setUp?.Invoke(template);
+        template.TemplateInit();
+        return template;
+    }
+
+    protected Modifier? Give(Modifier template) => Modifier.ApplyModifierTo(template, Left, Right);
+
+    protected void Tick(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            fight.simulatedFrameCounter++;
+            Managers.Events.Publish("FightFrameUpdated");
+        }
+    }
+
+    protected byte[] Save()
+    {
+        var stream = new MemoryStream();
+        var writer = new BinaryWriter(stream);
+        Actor.SaveStateStatic(writer);
+        Modifier.SaveStateStatic(writer);
+        manager.SaveState(writer);
+        return stream.ToArray();
+    }
+
+    protected void Load(byte[] state)
+    {
+        var reader = Reader(state);
+        Actor.LoadStateStatic(reader);
+        Modifier.LoadStateStatic(reader);
+        manager.LoadState(reader);
+    }
+
+    protected static BinaryReader Reader(byte[] bytes) => new(new MemoryStream(bytes));
+}

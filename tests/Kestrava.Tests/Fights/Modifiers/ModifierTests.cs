@@ -1,0 +1,232 @@
+namespace Kestrava.Tests.Fights.Modifiers;
+
+public class ModifierTests : ModifierFixture
+{
+    [Fact]
+    public void StacksAreCappedExpireOneByOneAndGiveTheirSharesBack()
+    {
+        Give(Template<EnrageModifier>(1));
+        Tick(35);
+        var enrage = Give(Template<EnrageModifier>(1, m => m.stacksOnProc = 9))!;
+        Assert.Equal(5, enrage.Stacks);
+
+        Tick(35);
+        Assert.Equal((4, 4 * 400), (enrage.Stacks, Left.stats.damageMultiplier.GetRawValue()));
+        Tick(35);
+        Assert.Empty(Left.modifiers);
+        Assert.Equal(Fixed.Zero, Left.stats.damageMultiplier);
+    }
+
+    [Fact]
+    public void ABlockedApplicationStillSpendsAUse()
+    {
+        var bleed = Template<BleedModifier>(5, m => m.usageLimit = 2);
+        var immunity = Give(Template<ImmunityModifier>(5));
+        Assert.Null(Give(bleed));
+        Left.RemoveModifier(immunity, false);
+        Assert.NotNull(Give(bleed));
+        Assert.Null(Give(bleed));
+        Assert.NotNull(Modifier.ApplyModifierTo(bleed, Right, Left));
+    }
+
+    [Fact]
+    public void AnEventTakesOneStackEvenAfterAListeningStackHasComeAndGone()
+    {
+        var evasion = Give(Template<EvasionModifier>(-1))!;
+        var brief = Template<EvasionModifier>(0.1f, m => m.unapplyTriggerEvent = TriggerEvent.ActorEvadedHit);
+        Give(brief);
+        Tick(10);
+        Give(brief);
+        Give(brief);
+
+        Actor.Publish(TriggerEvent.ActorEvadedHit, Right);
+        Assert.Equal(3, evasion.Stacks);
+        Actor.Publish(TriggerEvent.ActorEvadedHit, Left);
+        Assert.Equal(2, evasion.Stacks);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void DefenseCountsAgainAfterTwoApplicationsOfIgnoringIt(float seconds)
+    {
+        var template = Template<IgnoreDefenseModifier>(seconds);
+        Give(template);
+        Give(template);
+        Assert.True(Left.ignoreDefense);
+        Tick(40);
+        Assert.False(Left.ignoreDefense);
+    }
+
+    [Fact]
+    public void APermanentConversionLeavesItsOwnOutputAlone()
+    {
+        Give(Template<ConversionModifier>(-1, m => (m.isPermanent, m.debuff, m.convertTo) = (true, true, Template<SlowModifier>(1))));
+        var result = Assert.IsType<SlowModifier>(Give(Template<BleedModifier>(3)));
+        Assert.Equal(3f, result.GetDuration());
+    }
+
+    [Fact]
+    public void AShortRandomListGivesWhatItHasUnderTheSameIdsInEveryFight()
+    {
+        var list = SceneObject.Draft("List").AddComponent<RandomModifierList>();
+        list.randomModifiers = [list.SceneObject.AddComponent<HasteModifier>(), list.SceneObject.AddComponent<CurseModifier>()];
+        list.randomModifiers[1].TemplateInit(true);
+        Modifier.ClearInstanceIdMap();
+
+        Give(Template<RandomModifierModifier>(2, m => (m.numberToAdd, m.randomModifierList, m.bypassPrevention) = (3, list, true)));
+
+        Assert.Equal([2f, 2f], Left.modifiers.Select(m => m.GetDuration()));
+        Assert.Equal([uint.MaxValue, uint.MaxValue - 1], list.randomModifiers.Select(m => m.instanceId));
+        Assert.False(Left.HasModifierOfType(ModifierType.None));
+    }
+
+    [Fact]
+    public void TransferredStacksKeepTheirOwnTime()
+    {
+        Modifier.ApplyModifierTo(Template<EvasionModifier>(2, m => m.stacksOnProc = 2), Right, Right);
+        Give(Template<EvasionModifier>(5, m => m.stacksOnProc = 2));
+        Tick(10);
+        Give(Template<TransferModifierModifier>(0, m => m.transferAll = m.buffs = true));
+
+        Assert.Empty(Right.modifiers);
+        Assert.Equal([340, 340, 130, 130], Left.modifiers[0].modifierDataQueue.Select(stack => stack.frameTimer));
+    }
+
+    [Fact]
+    public void ABarrierShedsSpentLayersAndATimedBleedNeverKills()
+    {
+        var barrier = Give(Template<BarrierModifier>(-1, m => m.stacksOnProc = 3))!;
+        Left.TakeDamage(15, false, true, DamageType.NORMAL, true);
+        Tick();
+        Assert.Equal((2, kLife), (barrier.Stacks, Left.GetLife()));
+
+        Give(Template<BleedModifier>(-1, m => m.stacksOnProc = 5));
+        Tick(70 * 30);
+        Assert.False(Left.HasModifierOfType(ModifierType.Barrier));
+        Assert.Equal(1, Left.GetLife());
+    }
+
+    [Fact]
+    public void ALoadKeepsUnsavedSettingsAndTheOrderOfUpdates()
+    {
+        Modifier.ApplyModifierTo(Template<CurseModifier>(1), Right, Left);
+        Give(Template<ReflectModifier>(1, m => m.reflectToAllies = true));
+        Load(Save());
+        Assert.True(((ReflectModifier)Left.modifiers[0]).reflectToAllies);
+
+        List<Actor?> expired = [];
+        Managers.Events.Subscribe("ModifierExpired", payload => expired.Add(((TriggerEventData)payload!).actor));
+        Tick(70);
+        Assert.Equal([Right, Left], expired);
+    }
+
+    [Fact]
+    public void ARollbackWindsAHexAndAPreciseHitBack()
+    {
+        var ability = Create<SignatureAbility>();
+        (ability.instanceId, ability.assignedActor, Right.signatureAbilityInstance) = (1, Right, ability);
+        Actor.AddAbilityInstance(ability);
+        var precision = Give(Template<PrecisionModifier>(5));
+        var beforeHit = Save();
+        Tick();
+        Managers.Events.Publish("ActorCollision", new Actor.CollisionTriggerData(Left, Right, false));
+        Left.RemoveModifier(precision, false);
+        var afterHit = Save();
+        Tick(3);
+        Assert.True(ability.SceneObject.ActiveSelf);
+        Modifier.ApplyModifierTo(Template<HexModifier>(5), Right, Left);
+        var hexed = Save();
+
+        foreach (var (frame, state, active) in new[] { (4, hexed, false), (1, afterHit, false), (0, beforeHit, true) })
+        {
+            fight.simulatedFrameCounter = frame;
+            Load(state);
+            Assert.Equal(active, ability.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void EveryClassIsInTheTableAndRunsOnFromALoadAsItDidBefore()
+    {
+        var classes = typeof(Modifier).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Modifier)) && !type.IsAbstract);
+        Assert.Empty(classes.Except(ModifierClasses.All));
+
+        var start = Save();
+        foreach (var type in ModifierClasses.All)
+        {
+            Load(start);
+            var template = ModifierClasses.AddTo(SceneObject.Draft(type.Name), type.Name);
+            (template.duration, template.stacksOnProc) = ((Fixed)2, 2);
+            template.TemplateInit();
+            Assert.NotNull(Give(template)!.ToString());
+            Tick(20);
+
+            var midway = Save();
+            Tick(100);
+            var later = Save();
+            Load(midway);
+            Assert.True(midway.SequenceEqual(Save()), type.Name);
+            Tick(100);
+            Assert.True(later.SequenceEqual(Save()), type.Name);
+        }
+
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void AComparisonNamesEachDifferenceAndSavingAllocatesNothing()
+    {
+        var bleed = Give(Template<BleedModifier>(5))!;
+        var writer = new BinaryWriter(new MemoryStream(1024));
+        bleed.SaveState(writer);
+        var first = ((MemoryStream)writer.BaseStream).ToArray();
+        Tick();
+
+        writer.BaseStream.Position = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        bleed.SaveState(writer);
+        Assert.Equal(allocated, GC.GetAllocatedBytesForCurrentThread());
+
+        List<string> lines = [];
+        void Record(LogEntry entry) => lines.Add(entry.Message);
+        var bare = ModifierClasses.AddTo(SceneObject.Draft("Bare"), nameof(BleedModifier));
+        Log.Written += Record;
+        var equal = bare.CompareStates(Reader(first), Reader(((MemoryStream)writer.BaseStream).ToArray()));
+        Log.Written -= Record;
+
+        Assert.False(equal);
+        Assert.Equal("Modifier modifier data 0 frame timer does not match! 350 vs. 349", lines[0]);
+        Assert.True(bare.CompareStates(Reader(first), Reader(first)));
+    }
+
+    [Theory]
+    [InlineData("", true, 0)]
+    [InlineData("T|T", true, 2)]
+    [InlineData("FT", false, 1)]
+    [InlineData("|FT", false, 1)]
+    [InlineData("F|TF", false, 3)]
+    [InlineData("FT|TT", true, 3)]
+    public void ConditionGroupsStopAtAFailureButAllRun(string formula, bool holds, int evaluations)
+    {
+        List<Constant> list = [];
+        for (var i = 0; i < formula.Length; i++)
+        {
+            if (formula[i] == '|')
+                continue;
+
+            list.Add(SceneObject.Draft("Condition").AddComponent<Constant>());
+            list[^1].not = formula[i] == 'F';
+            list[^1].logicalOperator = i > 0 && formula[i - 1] == '|' ? LogicalOperator.OR : LogicalOperator.AND;
+        }
+
+        Assert.Equal((holds, evaluations), (Condition.Evaluate(list, null), list.Count(condition => condition.ran)));
+    }
+
+    private sealed class Constant : Condition
+    {
+        public bool ran;
+
+        public override bool Evaluate(object? context) => EvaluateNot(ran = true);
+    }
+}

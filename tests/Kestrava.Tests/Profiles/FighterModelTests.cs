@@ -1,0 +1,154 @@
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Profiles;
+
+public class FighterModelTests : CoreFixture
+{
+    private readonly SpecialMoveData special = new() { guid = "special", superbarCost = 140, cooldownTimes = [2] };
+    private readonly AssistMoveData assist = new() { guid = "assist" };
+    private readonly StatData attackStat = new() { guid = "attack", statType = StatType.AttackFlat, upgrades = [(Fixed)10, (Fixed)25] };
+    private readonly VariantCharacterData variant;
+
+    public FighterModelTests()
+    {
+        Managers.Set(new GameSettings { baseLevelUpXpPerTier = [100], levelingMultiplierPerTier = [1] });
+        Managers.Set(new EconomySettings { skillPointTierMultipliers = [2], skillNodeSCCostTierMultipliers = [1] });
+        variant = new()
+        {
+            guid = "variant",
+            baseCharacter = new() { guid = "fighter", specialMoves = [special] },
+            baseScaledValuesByTier = [new()],
+            startingGearSlots = 3,
+            skillTree = SkillChains.Chain(("a", 3), ("b", 1)),
+        };
+        Register<StatManager>(manager => manager.stats = [attackStat]);
+        Register<CardManager>(manager =>
+        {
+            manager.characterCards = [variant];
+            manager.assistCharacters = [new() { assistMoves = [assist] }];
+        });
+    }
+
+    [Fact]
+    public void ACardHasOneOwnerAndOneSlot()
+    {
+        var (first, second, card) = (new Character(variant), new Character(variant), new Gear(special));
+
+        first.EquipGear(0, card);
+        first.EquipGear(2, card);
+        Assert.Equal([null, null, card], first.gears);
+
+        second.EquipGear(1, card);
+        Assert.Equal(0, first.GetNumGearsEquipped());
+        Assert.Same(second, card.equippingCharacter);
+
+        second.RemoveAllGear();
+        Assert.Null(card.equippingCharacter);
+    }
+
+    [Fact]
+    public void ExperienceStopsAtTheCap()
+    {
+        var fighter = new Character(variant);
+        fighter.SetExperience(long.MaxValue);
+
+        Assert.Equal(30, fighter.GetFloatLevel());
+        Assert.Equal(CharacterCalcUtil.GetExperienceNeededForLevel(30, false, RarityTier.Bronze), fighter.experience);
+        Assert.Equal(29, (int)Character.ConvertLevelAndProgressToFloat(29.99999999));
+    }
+
+    [Theory]
+    [InlineData(5, 0, 100)]
+    [InlineData(7, 6, 150)]
+    [InlineData(8, 8, 200)]
+    public void PointsBuyNodesOnlyAfterTheirParents(int points, int spent, int attack)
+    {
+        var fighter = new Character(variant);
+        Assert.Equal(spent, variant.skillTree.PurchaseNodesWithPoints(points, fighter));
+        Assert.Equal(attack, fighter.GetAttack());
+    }
+
+    [Fact]
+    public void AReplayedFighterFightsLikeTheOriginal()
+    {
+        var fighter = new Character(variant) { superAbilityLevels = [4, 7], superAbilityActiveFeatureSet = 1, prestigeAbilityLevel = 9 };
+        fighter.SetLevel(45, ignoreLevelCaps: true);
+        fighter.EquipGear(2, new Gear(special) { stats = [new Stat(attackStat, 2), new Stat(data: null)] });
+        fighter.EquipGear(Character.kAssistGearIndex, new AssistMove(assist) { isShiny = true });
+        fighter.AutoSpendSkillPoints(6);
+
+        var replayed = Read(Write(fighter));
+
+        Assert.Equal(Write(fighter), Write(replayed));
+        Assert.Equal((fighter.GetAttack(), fighter.GetFighterScore()), (replayed.GetAttack(), replayed.GetFighterScore()));
+        Assert.Single(replayed.gears[2]!.stats);
+        Assert.Same(replayed, replayed.assistMove!.equippingCharacter);
+    }
+
+    [Theory]
+    [InlineData("variant", 0, (byte)'x')]
+    [InlineData("variant", 7, 4)]
+    [InlineData("tree", 8, 0x80)]
+    [InlineData("tree", 8, 0x7F)]
+    [InlineData("special", 0, (byte)'x')]
+    [InlineData("special", 14, 0x80)]
+    public void ADamagedRecordIsRefused(string near, int offset, byte value)
+    {
+        var fighter = new Character(variant);
+        fighter.EquipGear(0, new Gear(special));
+        byte[] record = Write(fighter);
+        record[record.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(near)) + offset] = value;
+
+        Assert.Throws<InvalidDataException>(() => Read(record));
+    }
+
+    [Fact]
+    public void StatsAreCappedOnReadingAndRestoredExactly()
+    {
+        KVManagers.GameSettings.statCaps = [new() { type = StatType.MeterGain, cap = 0.5f }];
+        var saved = new CharacterStats { meterGainMultiplier = (Fixed)(-0.75f), autoBlockChance = Fixed.One };
+        saved.AddModifierResistance(ModifierType.Fatigue, (Fixed)1.5f);
+        var loaded = new CharacterStats();
+        loaded.AddModifierResistance(ModifierType.None, Fixed.One);
+
+        byte[] record = Bytes(saved.SaveState);
+        loaded.LoadState(new BinaryReader(new MemoryStream(record)));
+
+        Assert.Equal(125, record.Length);
+        Assert.Equal(record, Bytes(loaded.SaveState));
+        Assert.Equal((Fixed)(-0.5f), loaded.GetMeterGainMultiplier());
+        Assert.Equal(Fixed.One, loaded.GetModifierResistanceValue(ModifierType.Fatigue));
+    }
+
+    [Fact]
+    public void ACooldownOverrideLastsUntilTheBarIsFullOnce()
+    {
+        var tracker = new GearStatusTracker(new Gear(special), 0);
+        tracker.SetCooldownOverride(1);
+
+        Assert.Equal([70, 140], new[] { FramesToRefill(tracker), FramesToRefill(tracker) });
+        Assert.Equal(19, Bytes(tracker.SaveState).Length);
+    }
+
+    private static int FramesToRefill(GearStatusTracker tracker)
+    {
+        int frames = 0;
+        for (tracker.SpendSuperbar(); tracker.superbar < tracker.maxSuperbar && frames < 1000; frames++)
+            tracker.UpdateSuperbar(50);
+        return frames;
+    }
+
+    private static void Register<T>(Action<T> setUp) where T : Behaviour =>
+        Managers.Set(new SceneObject(typeof(T).Name).AddComponent(setUp));
+
+    private static byte[] Write(Character fighter) => Bytes(writer => fighter.Serialize(new BinaryWriterWrapper(writer)));
+
+    private static Character Read(byte[] record) => new(new BinaryReaderWrapper(new MemoryStream(record)));
+
+    private static byte[] Bytes(Action<BinaryWriter> write)
+    {
+        var stream = new MemoryStream();
+        write(new BinaryWriter(stream));
+        return stream.ToArray();
+    }
+}

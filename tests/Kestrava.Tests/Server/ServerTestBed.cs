@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+
+namespace Kestrava.Tests.Server;
+
+/// <summary>The HTTP layer pointed at a loopback listener, with the managers that requests ask for registered but asleep.</summary>
+public abstract class ServerTestBed : IDisposable
+{
+    protected readonly LoopbackServer server = new();
+    protected readonly ConcurrentQueue<LogEntry> log = new();
+    protected readonly HttpManager http;
+
+    private readonly (string Release, string Content) formerRoots = (ServerRoots.Release, ServerRoots.Content);
+    private readonly string formerDataPath = App.DataPath;
+    private readonly DirectoryInfo dataFolder = Directory.CreateTempSubdirectory("kestrava-");
+
+    protected ServerTestBed()
+    {
+        World.Reset();
+        Managers.Clear();
+        App.DataPath = dataFolder.FullName;
+        Log.Written += log.Enqueue;
+        ThreadPool.Init(1);
+        ServerRoots.Use(server.Root, server.Root + "/content");
+
+        Wake<CoroutineManager>();
+        http = Wake<HttpManager>();
+        Wake<Localizer>();
+        Wake<KVSaveManager>();
+        Managers.Set(new GameSettings());
+        AddAsleep<LoginManager>();
+        AddAsleep<MetricsManager>();
+        AddAsleep<ChatManager>();
+        AddAsleep<CardManager>();
+    }
+
+    public void Dispose()
+    {
+        World.Reset();
+        Managers.Clear();
+        Log.Written -= log.Enqueue;
+        ServerRoots.Use(formerRoots.Release, formerRoots.Content);
+        server.Dispose();
+        App.DataPath = formerDataPath;
+        dataFolder.Delete(recursive: true);
+    }
+
+    /// <summary>Keeps single quotes in the tests' JSON readable.</summary>
+    protected static string Quoted(string json) => json.Replace('\'', '"');
+
+    protected static T Wake<T>() where T : Behaviour => Register(new SceneObject(typeof(T).Name).AddComponent<T>());
+
+    protected static T AddAsleep<T>() where T : Behaviour => Register(SceneObject.Draft(typeof(T).Name).AddComponent<T>());
+
+    /// <summary>Sends the request, runs frames until nothing is under way, and checks how often it called back.</summary>
+    protected static T Send<T>(T request, int callbacks = 1) where T : NetworkRequest
+    {
+        var count = 0;
+        request.Send(() => count++);
+        RunUntilIdle(() => count >= callbacks);
+        Assert.Equal(callbacks, count);
+        return request;
+    }
+
+    protected static void RunUntilIdle(Func<bool> isDone)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (Activity.IsBusy || !isDone())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The work never finished.");
+            System.Threading.Thread.Sleep(1);
+            World.Step(0);
+        }
+    }
+
+    protected void AnswerWith(string json, int status = 200, params string[] headers) =>
+        server.Answer = _ => new LoopbackServer.Reply(status, Quoted(json), headers);
+
+    private static T Register<T>(T manager)
+    {
+        Managers.Set(manager);
+        return manager;
+    }
+}

@@ -1,0 +1,78 @@
+using Kestrava.Tests.Server;
+
+namespace Kestrava.Tests.Session;
+
+public sealed class LoginTests : ServerTestBed
+{
+    private const string kWelcome = "{'data':{'session':{'providerUserToken':'secret'},'user':{'userId':'u1','publicUserId':'p1'}}}";
+
+    private readonly LoginManager logins;
+    private readonly List<(LoginManager.LoginError Error, string Code)> failures = [];
+
+    public LoginTests()
+    {
+        Managers.Set(new Profile());
+        Managers.Set(new EconomySettings());
+        Managers.Set(new SocialSettings());
+        AddAsleep<PurchaseManager>();
+        AddAsleep<TutorialManager>();
+        AddAsleep<MaintenanceModeManager>();
+        logins = Wake<LoginManager>();
+        logins.LoginFailed += (_, error, code, _) => failures.Add((error, code));
+        World.Step(0);
+    }
+
+    [Theory]
+    [InlineData(LoginType.Facebook, "Facebook.9004")]
+    [InlineData(LoginType.Google, "Google.9004")]
+    [InlineData(LoginType.PALLOX, "PALLOX.9004")]
+    [InlineData(LoginType.Apple, "Apple.9001")]
+    [InlineData(LoginType.Huawei, "Huawei.9001")]
+    public void AnOutsideProviderFailsOnceAndSendsNothing(LoginType type, string code)
+    {
+        logins.Login(type, newUser: true);
+        RunUntilIdle(() => failures.Count > 0);
+        World.Step(0);
+
+        Assert.Equal([(LoginManager.LoginError.PlatformLoginFailed, code)], failures);
+        Assert.Empty(server.Calls);
+    }
+
+    [Fact]
+    public void AGuestKeepsTheTokenForTheSilentLogin()
+    {
+        logins.RefreshLogin();
+        Assert.Equal([(LoginManager.LoginError.CantRefreshLogin, "None.9010")], failures);
+
+        int successes = 0;
+        logins.LoginSucceeded += _ => successes++;
+        AnswerWith(kWelcome);
+        logins.Login(LoginType.Guest, newUser: true);
+        RunUntilIdle(() => successes == 1);
+        logins.RefreshLogin();
+        RunUntilIdle(() => successes == 2);
+
+        var attempts = server.Calls.Where(call => call.Target.Contains("authenticate"));
+        Assert.Equal([false, true], attempts.Select(call => call.Headers.ContainsValue("secret")));
+        Assert.True(logins.IsLoggedInWith(LoginType.Guest));
+    }
+
+    [Theory]
+    [InlineData(ServerExceptionCode.UserBanned, LoginManager.LoginError.UserBanned, true)]
+    [InlineData(ServerExceptionCode.InvalidAuthToken, LoginManager.LoginError.CantRefreshLogin, false)]
+    [InlineData(ServerExceptionCode.InvalidCredentials, LoginManager.LoginError.InvalidUsernamePassword, true)]
+    [InlineData(ServerExceptionCode.AccountBoundToOtherUser, LoginManager.LoginError.UsernameIsTaken, true)]
+    public void OnlyADeadTokenLogsAPasswordAccountOut(ServerExceptionCode cause, LoginManager.LoginError expected, bool isRemembered)
+    {
+        new PasswordLoginService().SaveAuthToken("old");
+        logins.SetPrimaryLoginType(LoginType.Password);
+        AnswerWith($"{{'errorCode':'auth.{ServerExceptions.GetStringCodeForServerExceptionCode(cause)}'}}", 400);
+
+        logins.RefreshLogin();
+        RunUntilIdle(() => failures.Count > 0);
+
+        Assert.Equal(expected, Assert.Single(failures).Error);
+        Assert.Equal(isRemembered, logins.GetPrimaryLoginType() == LoginType.Password);
+        Assert.Equal(isRemembered, new PasswordLoginService().GetAuthToken() != null);
+    }
+}

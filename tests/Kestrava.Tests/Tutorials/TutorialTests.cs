@@ -1,0 +1,86 @@
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Tutorials;
+
+public sealed class TutorialTests : CoreFixture
+{
+    private static readonly List<string> calls = [];
+
+    public TutorialTests() => calls.Clear();
+
+    [Fact]
+    public void ASequenceOfInstantActionsRunsInOrderPastAnEmptyEntryAndIsGone()
+    {
+        var sequence = Play("a", null, "b");
+
+        Assert.Equal(["a", "end a", "b", "end b"], calls);
+        Assert.True(sequence == null);
+        Assert.False(ScriptedSequence.IsAnyRunning());
+    }
+
+    [Fact]
+    public void StoppingFinishesTheCurrentActionAndSkipsTheRest()
+    {
+        var sequence = Play("wait", "never");
+        Assert.True(ScriptedSequence.IsAnyRunning());
+
+        sequence.Stop();
+
+        Assert.Equal(["wait", "end wait"], calls);
+        Assert.False(ScriptedSequence.IsAnyRunning());
+    }
+
+    [Fact]
+    public void ALowerStepLeavesATutorialCleared()
+    {
+        var tutorials = Create<TutorialManager>();
+        tutorials.SetTutorialProgress(TutorialType.FTUE, 7, false);
+        Assert.False(tutorials.HasClearedTutorial(TutorialType.FTUE));
+
+        tutorials.SetTutorialProgress(TutorialType.FTUE, 8, false);
+        tutorials.SetTutorialProgress(TutorialType.FTUE, 0, false);
+
+        Assert.True(tutorials.HasClearedTutorial(TutorialType.FTUE | TutorialType.Maze));
+    }
+
+    [Fact]
+    public void ASeriesThatIsCutOffReleasesTheScreen()
+    {
+        Create<KVInputManager>();
+        var series = Create<ContextualTutorial>();
+        (series.showEveryTime, series.contextualPopupMoldling) = (true, SceneObject.Draft("Bubble"));
+        series.Show();
+        Assert.True(series.GetComponent<Image>()!.Enabled);
+
+        series.CleanUp();
+
+        Assert.False(series.GetComponent<Image>()!.Enabled);
+        Assert.Null(KVInputManager.I.highPriorityCustomCallback);
+    }
+
+    private static ScriptedSequence Play(params string?[] labels)
+    {
+        var template = Kit.Piece<ScriptedSequence>();
+        template.actions =
+            [.. labels.Select(label => label == null ? null : template.SceneObject.AddComponent<Probe>().Set(probe => probe.label = label))];
+        return EngineObject.Instantiate(template);
+    }
+
+    private sealed class Probe : SequentialAction
+    {
+        [Authored] public string label = "";
+
+        public override void ExecuteAction()
+        {
+            calls.Add(label);
+            if (label != "wait")
+                FinishAction();
+        }
+
+        public override void FinishAction()
+        {
+            calls.Add("end " + label);
+            base.FinishAction();
+        }
+    }
+}

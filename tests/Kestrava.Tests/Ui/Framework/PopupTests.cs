@@ -1,0 +1,175 @@
+using System.Reflection;
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Ui.Framework;
+
+/// <summary>Queues, presses and re-entrant hiding, on the real general popup and catalogue.</summary>
+public sealed class PopupTests : CoreFixture
+{
+    private const int kSettleFrames = 60;
+
+    private readonly PopupManager popups = Create<PopupManager>();
+    private readonly PopupCatalog catalog;
+    private readonly List<string> calls = [];
+
+    public PopupTests()
+    {
+        _ = Localizer.IC;
+        Managers.Set(popups);
+        Managers.Set(Create<CoroutineManager>());
+        Managers.Set(DispatchProxy.Create<IAudioManager, Silence>());
+        Managers.Set(new KVAudioSettings());
+        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        catalog = EngineObject.Instantiate(PopupCatalog.Layout());
+    }
+
+    private MasterPopup Current => (MasterPopup)popups.GetCurrentPopup()!;
+
+    private string[] Showing => [.. popups.activePopups.Select(popup => popup.GetData().Name)];
+
+    [Fact]
+    public void QueuedPopupsFollowOnTheSameInstanceAndOrder()
+    {
+        popups.ShowPopup(Message("first"));
+        var instance = Current;
+        popups.QueuePopup(Message("last"));
+        popups.InsertPopup(Message("next"), 1);
+
+        foreach (var name in new[] { "first", "next", "last" })
+        {
+            Assert.Equal([name], Showing);
+            Assert.Same(instance, Current);
+            Assert.Equal(6, Current.GetSortingOrder());
+            Answer(1);
+        }
+
+        Assert.Equal(["first yes", "first hid", "next yes", "next hid", "last yes", "last hid"], calls);
+        Assert.Equal(-1, popups.currentQueueNumber);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void NothingRunsTwiceWhileAPopupSlidesOut()
+    {
+        popups.ShowPopup(Message("first"));
+        popups.QueuePopup(Message("second"));
+        Step(5);
+        Current.buttons[1].Press();
+        Current.buttons[1].Press();
+        Current.Back();
+        Current.Hide();
+        Step(kSettleFrames * 5);
+
+        Assert.Equal(["first yes", "first hid"], calls);
+        Assert.Equal(["second"], Showing);
+    }
+
+    [Fact]
+    public void ClearingHidesEveryCopyAndSparesAPopupShownMeanwhile()
+    {
+        popups.ShowPopup(Message("lower"));
+        popups.QueuePopup(Message("waiting"));
+        popups.ShowPopup(Message("upper"));
+        Step(kSettleFrames);
+        catalog.ShowSessionExpiredError();
+        Step(kSettleFrames);
+
+        Assert.Equal(["lower hid", "upper hid"], calls.Order());
+        Assert.Same(catalog.sessionExpiredPopupData, Assert.Single(popups.activePopups).GetData());
+        Assert.Equal(1, popups.GetPopupQueueLength(popups.currentQueueNumber));
+        Assert.Single(Scenes.FindAll<MasterPopup>(includeInactive: true));
+    }
+
+    [Fact]
+    public void AHideCallbackCanShowTheSameTemplate()
+    {
+        var first = Message("first");
+        first.SetHideCallback(_ => popups.ShowPopup(Message("second")));
+        popups.ShowPopup(first);
+        Answer(0);
+        Assert.Equal(["second"], Showing);
+
+        Answer(1);
+        popups.QueuePopup(Message("third"));
+        Assert.Equal(["third"], Showing);
+    }
+
+    [Fact]
+    public void APurchaseWithoutAPriceKeepsNothingOfTheLastOne()
+    {
+        var price = new Price([new Currency(CurrencyType.SoftCurrency, 100, null)]);
+        catalog.ShowPurchaseConfirmationPopup(price, () => { }, quantity: 3, endTime: Time.UtcNow.AddHours(1));
+        Assert.Equal("300", Current.GetComponentInChildren<CurrencyDisplayUI>()!.currencyValue!.Value);
+        Answer(0);
+
+        catalog.ShowPurchaseConfirmationPopup(null, () => { });
+        Assert.Empty(Current.GetComponentsInChildren<CurrencyDisplayUI>());
+        Assert.False(Current.bodyTimer!.SceneObject.ActiveSelf);
+        Assert.Equal("CLAIM", Current.buttons[1].GetComponent<AdvancedButton>()!.GetText()!.Value);
+    }
+
+    [Theory]
+    [InlineData(1, "typed")]
+    [InlineData(0, "nothing")]
+    public void ATextPromptAnswersOnce(int button, string expected)
+    {
+        catalog.ShowTextInputPopup("header", "message", "typed", "", text => calls.Add(text ?? "nothing"));
+        var prompt = (TextInputPopup)popups.GetCurrentPopup()!;
+        prompt.Vui_ButtonPressed(button);
+        prompt.Back();
+        Assert.Equal([expected], calls);
+    }
+
+    [Fact]
+    public void ARetryOnlyErrorIgnoresTheBackKey()
+    {
+        catalog.ShowError("key", "7", new string('x', 200), retryCallback: () => calls.Add("retry"));
+        Assert.Equal(128, catalog.errorOnlyRetryPopupData.errorMessage.Length);
+        Current.Back();
+        Answer(0);
+        Assert.Equal(["retry"], calls);
+    }
+
+    [Fact]
+    public void AStoryEndsThroughButtonZero()
+    {
+        var story = new StoryDialogPopupData
+        {
+            popupMoldling = StoryDialogPopup.Template,
+            unskippable = true,
+            dialogItems = [new() { dialogue = "one" }, new() { dialogue = "two", dialPosition = DialogueItem.DialoguePosition.Top }],
+        };
+        story.SetButtonCallbacks(negative: () => calls.Add("end"));
+        popups.ShowPopup(story);
+        var popup = (StoryDialogPopup)popups.GetCurrentPopup()!;
+        popup.Back();
+        popup.continueButton.Press();
+        Assert.Equal("two", Assert.Single(popup.GetComponentsInChildren<StoryDialogItemController>()).text.Value);
+
+        popup.continueButton.Press();
+        Assert.Equal(["end"], calls);
+        Assert.Null(popups.GetCurrentPopup());
+    }
+
+    private MasterPopupData Message(string name)
+    {
+        var data = MasterPopup.Describe("", name, ButtonInfo.Negative("no"), ButtonInfo.Positive("yes"));
+        data.SetButtonCallbacks(() => calls.Add(name + " yes"), () => calls.Add(name + " no"));
+        data.SetHideCallback(_ => calls.Add(name + " hid"));
+        return data;
+    }
+
+    private void Answer(int position)
+    {
+        Step(kSettleFrames);
+        Current.buttons[position].Press();
+        Step(kSettleFrames);
+    }
+
+    /// <summary>An audio manager that does nothing.</summary>
+    public class Silence : DispatchProxy
+    {
+        protected override object? Invoke(MethodInfo? method, object?[]? arguments) =>
+            method!.ReturnType is { IsValueType: true } type && type != typeof(void) ? Activator.CreateInstance(type) : null;
+    }
+}

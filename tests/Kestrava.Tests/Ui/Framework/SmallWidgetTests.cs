@@ -1,0 +1,119 @@
+namespace Kestrava.Tests.Ui.Framework;
+
+public sealed class SmallWidgetTests : WidgetScene
+{
+    [Theory]
+    [InlineData(59.9f, true, "0h 00m 59s")]
+    [InlineData(86_399, false, "23:59:59")]
+    [InlineData(86_400, false, "1D:00H:00M")]
+    [InlineData(90_060, true, "1d 01h 01m")]
+    public void ATimerFormatsTheTimeLeftAlsoAfterAJumpOfWholeMinutes(float seconds, bool letters, string expected)
+    {
+        var timer = Place(TimerUI.Layout().Set(t => t.useNewDisplayFormat = letters));
+        timer.SetValue(seconds + 120);
+        timer.SetValue(seconds);
+        Assert.Equal(expected, timer.text!.Value);
+    }
+
+    [Fact]
+    public void ATimerCountsDownFromManyDaysAndCallsBackOnce()
+    {
+        var timer = Place(TimerUI.Layout().Set(static t => t.useServerTime = false));
+        timer.Show(Time.UtcNow.AddDays(20).AddSeconds(1));
+        Run(2);
+        Assert.Equal("19d 23h 59m", timer.text!.Value);
+
+        var calls = 0;
+        timer.Show(Time.UtcNow.AddSeconds(-1), () => calls++);
+        Run(1);
+        timer.SyncToCurrentDateTime(Time.UtcNow);
+        Assert.Equal(1, calls);
+    }
+
+    [Fact]
+    public void AdjacentLinksAndALastLinkKeepAllTheirLetters()
+    {
+        var text = Place(Kit.Piece<TextWithHref>().Sized(600, 40).Set(static t => t.Value = "See <a href=a>one</a><a href=b>two</a>"));
+        Assert.Equal("See onetwo", text.Value);
+        var (first, second) = (Assert.Single(text.GetHrefAreaByLink("a").bounds), Assert.Single(text.GetHrefAreaByLink("b").bounds));
+        Assert.Equal(first.Max.X, second.Min.X, 0.5f);
+
+        text.Value = "<a href=a>open <a href=b";
+        Assert.False(text.HasLink("a"));
+    }
+
+    [Fact]
+    public void AnAutoSizerWrapsItsChildrenAndIgnoresThoseThatDoNotShow()
+    {
+        var sizer = Place(Kit.Piece<UIRectAutoSizer>().Sized(10).Holding(Kit.Group().Sized(40, 20).At(Align.Center, 100).Hidden()));
+        sizer.UpdateAutoSize();
+        Assert.Equal(new Vector2(10), sizer.RectTransform.Size);
+
+        var child = sizer.Transform.GetChild(0);
+        var before = child.Position;
+        child.SetObjectActive(true);
+        sizer.UpdateAutoSize();
+        Assert.Equal(40, sizer.RectTransform.Size.X, 0.01f);
+        Assert.Equal(before.X, child.Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void AZoomWithoutRangeIsAtLevelZero() =>
+        Assert.Equal(0, new SceneObject().AddComponent<PinchAndZoom>(static zoom => zoom.maxScale = 1).GetZoomLevel());
+
+    [Fact]
+    public void ATabRowReportsEachChoiceOnceAndRemembersItsFirstTab()
+    {
+        var row = Place(ToggleGroupRowController.Layout(Kit.Tab(Kit.Number(24, "One")), Kit.Tab(Kit.Number(24, "Two"))));
+        var tabs = row.GetComponentsInChildren<Toggle>();
+        List<Toggle> reported = [];
+        row.ToggleActivated += reported.Add;
+        Click(tabs[1]);
+        Click(tabs[1]);
+        Run(1);
+        Assert.Equal(tabs[1].Transform.Position.X, row.underline!.Position.X, 0.01f);
+        row.ResetToInitialState();
+        Assert.Equal([tabs[1], tabs[0]], reported);
+    }
+
+    [Fact]
+    public void PressingTheChosenSortReversesItAndBindingDoesNot()
+    {
+        var panel = Place(SortAndFilterUI.Layout().Set(static ui => ui.filterScrollGO.SetActive(false)));
+        var set = new CharacterSortAndFilter();
+        panel.Set(set);
+        Run(kFrame);
+        Assert.False(set.IsAscending(CharacterSortAndFilter.SortBy.FighterScore));
+        Click(panel.sortToggles[0]);
+        Assert.True(set.IsAscending(CharacterSortAndFilter.SortBy.FighterScore));
+        Click(panel.sortToggles[1]);
+        Assert.Equal(CharacterSortAndFilter.SortBy.Level, set.GetCurrentSort());
+        Assert.False(set.IsAscending(CharacterSortAndFilter.SortBy.Level));
+    }
+
+    [Fact]
+    public void QueuedToastsKeepOnlyTheFurthestOfATrack()
+    {
+        var toasts = ToastManager.Layout();
+        foreach (var (track, progress) in new[] { ("a", 2), ("b", 1), ("a", 1), ("a", 3), ("b", -1) })
+            toasts.ConsolidateAndShowToast("", $"{track}{progress}", null, track, progress);
+        Assert.Equal(["b1", "a3", "b-1", null], Enumerable.Range(0, 4).Select(_ => toasts.PopToastToDisplay()?.messageLocKey));
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1)]
+    [InlineData(0.6f, 0)]
+    public void AHoldIsNeverAlsoATap(float held, int expectedTaps)
+    {
+        var button = Place(Kit.Block(Color.White).Sized(100).Blocking().Also<UITouchAndHoldButton>().Set(static b => b.delayInSeconds = 0.5f));
+        var (taps, holds) = (0, 0);
+        button.tapEventDetected += () => taps++;
+        button.becameActiveEvent += () => holds++;
+        InputFeed.MovePointer(Display.Size / 2);
+        InputFeed.Press(MouseButton.Left);
+        Run(held);
+        InputFeed.Release(MouseButton.Left);
+        Run(1);
+        Assert.Equal((expectedTaps, 1 - expectedTaps), (taps, holds));
+    }
+}
