@@ -7,6 +7,8 @@ public static class FighterDefinitions
 
     private static readonly Element[] kElements = [Element.Water, Element.Air, Element.Fire, Element.Dark, Element.Light];
 
+    private static readonly Dictionary<string, string> kCodes = new() { ["Sablequill"] = "sb", ["Hornwell"] = "hw", ["Tressa"] = "tr" };
+
     public static IReadOnlyList<VariantCharacterData> Variants => field ??= [.. Roster.Fighters.All.SelectMany(Define)];
 
     public static IEnumerable<ContentItem> Items =>
@@ -34,7 +36,7 @@ public static class FighterDefinitions
         var insignia = Icons.Of(kElements[index % kElements.Length]);
         var fighter = new BaseCharacterData
         {
-            Name = source.Name, guid = source.Name, dataName = source.Name, displayName = "Char_" + source.Name, index = index,
+            Name = source.Name, guid = source.Name, humanReadableGuid = kCodes[source.Name], dataName = source.Name.ToLowerInvariant(), displayName = "Char_" + source.Name, index = index,
             hudPortraitPalettizedImage = source.Portrait(PortraitKind.Head),
             loadingTexture = poster, blockbusterTexture = poster, superDeathTexture = poster,
             insignia = insignia, embossedInsignia = insignia, masteryIcon = insignia, rerollRuneIcon = insignia,

@@ -1,12 +1,13 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Hosting;
 
 namespace Kestrava.Backend.Hosting;
 
-/// <summary>A running server. It delivers the built content, with ranges so that downloads can resume.</summary>
+/// <summary>A running server. It delivers the global settings and the built content, with ranges so that downloads can resume.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
     private readonly WebApplication app;
@@ -20,6 +21,7 @@ public sealed class GameServer : IAsyncDisposable
         var builder = WebApplication.CreateEmptyBuilder(new());
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls);
         builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
+        builder.Services.AddRoutingCore();
         var app = builder.Build();
         app.UseStaticFiles(new StaticFileOptions
         {
@@ -27,6 +29,7 @@ public sealed class GameServer : IAsyncDisposable
             RequestPath = "/content/v1",
             ServeUnknownFileTypes = true,
         });
+        app.MapGet("/v1/global_settings", () => Results.Json(new { data = options.GlobalSettings }));
         await app.StartAsync();
         return new(app);
     }

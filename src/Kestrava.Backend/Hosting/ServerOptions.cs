@@ -8,4 +8,7 @@ public sealed class ServerOptions
 
     /// <summary>Port 0 takes any free one.</summary>
     public string Urls { get; set; } = "http://127.0.0.1:0";
+
+    /// <summary>What every client reads before it logs in.</summary>
+    public Dictionary<string, object> GlobalSettings { get; } = new() { ["toSVersion"] = 1, ["minClientVersion"] = "0.0.0" };
 }

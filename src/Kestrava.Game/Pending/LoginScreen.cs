@@ -45,12 +45,15 @@ public sealed class LoginScreen : Behaviour
                 return;
             }
             downloads.Download();
-            downloads.ShowDownloadOverlay(() =>
-            {
-                Managers.Get<ActorManager>().Init();
-                fightButton.Interactable = hasContent = true;
-            });
+            StartRoutine(AwaitContent(downloads));
         });
+    }
+
+    private IEnumerator AwaitContent(DownloadManager downloads)
+    {
+        yield return Wait.Until(() => downloads.IsDone(int.MaxValue));
+        Managers.Get<ActorManager>().Init();
+        fightButton.Interactable = hasContent = true;
     }
 
     private void StartFight()
