@@ -1,18 +1,29 @@
 using System.CommandLine;
 
-var data = new Option<string>("--data") { HelpName = "DIR", Description = "Where the server keeps its data.", Required = true };
-var content = new Option<DirectoryInfo>("--content") { HelpName = "DIR", Description = "The output of the content build.", Required = true };
-var urls = new Option<string>("--urls") { HelpName = "URL", Description = "Where to listen.", DefaultValueFactory = _ => "http://127.0.0.1:8080" };
-var command = new RootCommand("Kestrava's server.") { data, content.AcceptExistingOnly(), urls };
-command.SetAction(async (given, stopping) =>
+var data = new Option<string>("--data") { Description = "The folder of the database.", Required = true };
+var content = new Option<string>("--content") { Description = "The folder that the content build wrote.", Required = true };
+var urls = new Option<string>("--urls") { Description = "The addresses to listen on.", DefaultValueFactory = _ => new ServerOptions().Urls };
+var developer = new Option<bool>("--developer") { Description = "Serve the developer calls." };
+var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer };
+command.SetAction(async (parsed, stopping) =>
 {
-    await using var server = await GameServer.StartAsync(new()
+    try
     {
-        DataFolder = given.GetRequiredValue(data),
-        ContentFolder = given.GetRequiredValue(content).FullName,
-        Urls = given.GetRequiredValue(urls),
-    });
-    Console.WriteLine($"Listening on {server.Root}");
-    await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        await using var server = await GameServer.StartAsync(new ServerOptions
+        {
+            DataFolder = parsed.GetRequiredValue(data),
+            ContentFolder = parsed.GetRequiredValue(content),
+            Urls = parsed.GetRequiredValue(urls),
+            Developer = parsed.GetValue(developer),
+        });
+        Console.WriteLine($"Listening on {server.Root}");
+        await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+        return 0;
+    }
+    catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return 1;
+    }
 });
 return await command.Parse(args).InvokeAsync();

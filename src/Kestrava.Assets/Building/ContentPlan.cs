@@ -20,10 +20,10 @@ public static class ContentPlan
     [
         .. sharedBundles.Select(name => new BundlePart(name, ContentPriority.kFirstFight, [], static _ => { })),
         .. GameTexts.Items,
-        .. FighterDefinitions.Items,
         .. StageDefinitions.Items,
         .. Roster.Fighters.Items,
         .. SparkActor.Items,
+        .. FighterDefinitions.Items,
         new BuiltInResource(VersionData.kResourceName, CurrentVersion),
     ];
 

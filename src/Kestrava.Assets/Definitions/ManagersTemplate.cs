@@ -1,27 +1,56 @@
 namespace Kestrava.Assets.Definitions;
 
-/// <summary>The managers that need authored values; start-up makes the others.</summary>
+/// <summary>The tree that the bootstrapper copies at start-up: the settings, and every manager that has authored fields.</summary>
 public static class ManagersTemplate
 {
     public static SceneObject Build()
     {
-        var start = SceneObject.Draft("Managers").AddComponent<KVInitialize>();
-        (start.gameSettings, start.economySettings, start.socialSettings) = (RuleSettings.Game(), RuleSettings.Economy(), new());
-        (start.artSettings, start.uiAudioSettings, start.debugSettings) = (LookSettings.Art(), LookSettings.Audio(), new());
-        (start.transitionsTemplate, start.loadingTemplate, start.toastsTemplate) = (Transitions.Layout(), LoadingUI.Layout(), ToastManager.Layout());
-        start.badWordFilterTemplate = ProfanityFilter.Layout().SceneObject;
-        return start.Holding(
-            DownloadManager.Layout(ContentPlan.MakeDirectory()),
-            CardManager.Layout().Set(cards => cards.characterCards = [.. FighterDefinitions.Variants]),
-            Kit.Piece<StageManager>().Set(stages => (stages.stages, stages.stageForDefaultLighting) = ([.. StageDefinitions.All], StageDefinitions.All[0])),
-            Kit.Piece<FX32Manager>().Set(effects => effects.fxAssets = SparkArt.Effects()),
-            Kit.Piece<DeploymentManager>(),
-            PopupCatalog.Layout(),
-            ConsumableManager.Layout(),
+        var root = SceneObject.Draft("Managers").AddComponent<KVInitialize>(Furnish).Holding(
+            Kit.Piece<FX32Manager>().Set(manager => manager.fxAssets = SparkArt.Effects()),
+            Kit.Piece<StageManager>().Set(FillStages),
+            Kit.Piece<StatManager>().Set(manager => manager.stats = [.. StatDefinitions.All]),
+            CardManager.Layout().Set(manager => manager.characterCards = [.. FighterDefinitions.Variants]),
+            ConsumableManager.Layout().Set(manager => manager.consumables = [.. ConsumableDefinitions.All]),
             CosmeticManager.Layout(),
+            Kit.Piece<CollectibleNodeModifierManager>(),
+            Kit.Piece<MatchManager>(),
+            Kit.Piece<ActManager>(),
+            Kit.Piece<EventsManager>(),
+            Kit.Piece<GameTipsManager>(),
+            Kit.Piece<MazeManager>(),
+            Kit.Piece<DeploymentManager>(),
+            Kit.Piece<ChallengeManager>(),
+            Kit.Piece<BattlePassManager>(),
+            Kit.Piece<AchievementManager>(),
+            Kit.Piece<PurchaseManager>(),
+            Kit.Piece<AdManager>(),
             GachaManager.Layout(),
+            PopupCatalog.Layout(),
             ProgressionManager.Layout(),
             TutorialManager.Layout(),
-            ChatManager.Layout()).SceneObject;
+            ChatManager.Layout(),
+            DownloadManager.Layout(ContentPlan.MakeDirectory())).SceneObject;
+        Campaigns.Campaign.Fill(root);
+        return root;
+    }
+
+    private static void Furnish(KVInitialize start)
+    {
+        start.gameSettings = DefaultGameSettings.Make();
+        start.economySettings = DefaultEconomySettings.Make();
+        start.socialSettings = DefaultEconomySettings.MakeSocial();
+        start.artSettings = DefaultArtSettings.Make();
+        start.uiAudioSettings = DefaultAudioSettings.Make();
+        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings) };
+        start.transitionsTemplate = Transitions.Layout();
+        start.loadingTemplate = LoadingUI.Layout();
+        start.toastsTemplate = ToastManager.Layout();
+        start.badWordFilterTemplate = ProfanityFilter.Layout().SceneObject;
+    }
+
+    private static void FillStages(StageManager manager)
+    {
+        manager.stages = [.. StageDefinitions.All];
+        manager.stageForDefaultLighting = StageDefinitions.All[0];
     }
 }

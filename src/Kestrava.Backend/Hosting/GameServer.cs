@@ -1,47 +1,79 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
-using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.FileProviders;
 using Microsoft.Extensions.Hosting;
 
 namespace Kestrava.Backend.Hosting;
 
-/// <summary>A running server. It delivers the global settings and the built content, with ranges so that downloads can resume.</summary>
+/// <summary>A running game server: the client's calls under /v1 and the content files under /content.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
+    private const int kMaxBodyBytes = 4 << 20;
+
     private readonly WebApplication app;
+    private readonly Database database;
 
-    private GameServer(WebApplication app) => (this.app, Root) = (app, new Uri(app.Urls.First()));
+    private GameServer(WebApplication app, Database database) => (this.app, this.database) = (app, database);
 
-    public Uri Root { get; }
+    public Uri Root => new(app.Urls.First());
 
+    /// <exception cref="IOException">The catalogue or the database is unusable, or the address is taken.</exception>
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
-        var builder = WebApplication.CreateEmptyBuilder(new());
-        builder.WebHost.UseKestrelCore().UseUrls(options.Urls);
-        builder.Services.AddSingleton<IHostLifetime, EmbeddedLifetime>();
-        builder.Services.AddRoutingCore();
-        var app = builder.Build();
-        app.UseStaticFiles(new StaticFileOptions
+        var reading = Task.Run(() => GameRules.Load(options.ContentFolder));
+        var opening = Task.Run(() => Database.Open(options.DataFolder));
+        var app = Build(options);
+        try
         {
-            FileProvider = new PhysicalFileProvider(Path.GetFullPath(Path.Combine(options.ContentFolder, "v1"))),
-            RequestPath = "/content/v1",
-            ServeUnknownFileTypes = true,
-        });
-        app.MapGet("/v1/global_settings", () => Results.Json(new { data = options.GlobalSettings }));
-        await app.StartAsync();
-        return new(app);
+            ContentFiles.Map(app, options.ContentFolder);
+            MapFeatures(new Api(app, await opening, await reading, options), options);
+            await app.StartAsync();
+            return new GameServer(app, await opening);
+        }
+        catch
+        {
+            await app.DisposeAsync();
+            (await opening).Dispose();
+            throw;
+        }
     }
 
     public async ValueTask DisposeAsync()
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        database.Dispose();
+    }
+
+    private static WebApplication Build(ServerOptions options)
+    {
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions());
+        builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';')).ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
+        });
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
+        return builder.Build();
+    }
+
+    private static void MapFeatures(Api api, ServerOptions options)
+    {
+        SignInEndpoints.Map(api);
+        BindingEndpoints.Map(api);
+        PlayerEndpoints.Map(api);
+        CollectionEndpoints.Map(api);
+        CampaignEndpoints.Map(api);
+        FightEndpoints.Map(api);
+        ReplayEndpoints.Map(api);
+        HubEndpoints.Map(api);
+        if (options.Developer)
+            DeveloperEndpoints.Map(api);
+        api.RefuseTheRest();
     }
 
     /// <summary>Leaves the process's signals to whoever started the server.</summary>
-    private sealed class EmbeddedLifetime : IHostLifetime
+    private sealed class OwnedLifetime : IHostLifetime
     {
         public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 

@@ -1,14 +1,18 @@
 namespace Kestrava.Backend.Hosting;
 
-/// <summary>Where a server keeps its data, what it serves, and where it listens.</summary>
+/// <summary>Where a server keeps its data, what it serves and where it listens.</summary>
 public sealed class ServerOptions
 {
-    public required string DataFolder { get; set; }
-    public required string ContentFolder { get; set; }
+    public string DataFolder { get; set; } = "server";
+    public string ContentFolder { get; set; } = "content";
 
-    /// <summary>Port 0 takes any free one.</summary>
-    public string Urls { get; set; } = "http://127.0.0.1:0";
+    /// <summary>Addresses separated by semicolons; port 0 takes any free one.</summary>
+    public string Urls { get; set; } = "http://127.0.0.1:9000";
 
-    /// <summary>What every client reads before it logs in.</summary>
-    public Dictionary<string, object> GlobalSettings { get; } = new() { ["toSVersion"] = 1, ["minClientVersion"] = "0.0.0" };
+    public bool Developer { get; set; }
+
+    /// <summary>The mask of tutorials that a new account starts with as cleared.</summary>
+    public int NewAccountTutorials { get; set; } = 23;
+
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
 }

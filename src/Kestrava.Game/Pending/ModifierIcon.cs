@@ -4,6 +4,7 @@ namespace Kestrava.Game.Pending;
 public class ModifierIcon : Behaviour
 {
     public static ModifierIcon Layout() => Kit.Piece<ModifierIcon>();
+
     public ModifierType ModifierType { get; set; }
     public ModifierStrength ModifierStrength { get; set; }
 

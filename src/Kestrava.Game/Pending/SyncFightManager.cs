@@ -14,4 +14,16 @@ public class SyncFightManager : Behaviour
     public int GetPingMs() => 0;
     public void PrepareNetplay(bool runSyncTest) { }
     public void Disconnect() { }
+    public enum MatchmakingStatus { Initialzing, WaitingForOpponent, Handshaking, OpponentConnected, MatchRejected }
+    public int failureCount;
+    public event Action? ReadyToBeginFight { add { } remove { } }
+    public event Action<string>? ConnectedToGameServer { add { } remove { } }
+    public event Action<MatchmakingStatus, string?, bool, string?, string?, string?>? OnMatchmakingStatusChanged { add { } remove { } }
+    public void FindOpponent(SyncPvpEventData eventData, int myFighterScore, Action<bool>? callback) => callback?.Invoke(false);
+    public void HostPrivateMatch(SyncPvpEventData eventData, Action<bool>? callback) => callback?.Invoke(false);
+    public void JoinPrivateMatch(SyncPvpEventData eventData, string roomCode, Action<bool>? callback) => callback?.Invoke(false);
+    public int GetMatchmakingDuration() => 0;
+    public int GetEstimatedPingMs() => -1;
+    public string GetOpponentDisplayName() => "";
+    public void GetAllPings(out int direct, out int relay, out int matchmaking) => direct = relay = matchmaking = 0;
 }

@@ -39,7 +39,7 @@ public sealed class SoundList(string owner, ActorSource actor)
 
     private static bool IsVoice(Sfx sound) => sound is >= Sfx.Effort and <= Sfx.Cheer;
 
-    private static string PathOf(string owner, Sfx sound) =>
+    public static string PathOf(string owner, Sfx sound) =>
         IsVoice(sound) ? $"{kFolder}{owner.ToLowerInvariant()}/{owner}{sound}.wav" : $"{kFolder}{kGeneral}/{sound}.wav";
 
     private static BundlePart Bundle(string owner, int priority, string[] sources, Func<Sfx, bool> holds, float pitch) =>

@@ -96,7 +96,7 @@ public sealed partial class Loot
     };
 
     /// <summary>What the server calls this loot's currency: "GoldKey", "FireEssence", "SoftCurrency".</summary>
-    internal string GetCurrencyName() => lootType switch
+    public string GetCurrencyName() => lootType switch
     {
         LootType.GachaShards or LootType.Keys => $"{rarityTier}{GrantedCurrency}",
         LootType.Essences or LootType.EssenceShards => $"{elementType}{GrantedCurrency}",

@@ -1,4 +1,4 @@
-namespace Kestrava.Assets.Definitions;
+namespace Kestrava.Assets.Campaigns;
 
 /// <summary>An offline three-on-three between equal teams, on each stage in turn.</summary>
 public static class Exhibition

@@ -1,0 +1,24 @@
+namespace Kestrava.Assets.Campaigns;
+
+/// <summary>The story's acts, and the matches that the other modes are played in.</summary>
+public static class Campaign
+{
+    public static IReadOnlyList<Act> Acts => field ??= [];
+
+    public static void Fill(SceneObject managers)
+    {
+        var acts = managers.GetComponentInChildren<ActManager>()!;
+        acts.acts = [.. Acts];
+        acts.actSets = [.. Acts.Select(act => new GameContentSet { contentDatas = [act] }.Called(act.Name))];
+
+        var events = managers.GetComponentInChildren<EventsManager>()!;
+        (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight"), Duel("OnlineVersus"));
+        managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");
+    }
+
+    /// <summary>A match whose opponents the server supplies.</summary>
+    private static KVMatch Duel(string name) => new KVMatch
+    {
+        fights = [new() { Name = name, useCollectionForPlayerCharacters = true, randomStages = new() { stages = [.. StageDefinitions.All] } }],
+    }.Called(name);
+}

@@ -1,0 +1,122 @@
+namespace Kestrava.Assets.Catalogues;
+
+/// <summary>Turns the game's definitions into the catalogue that the server reads, so that both sides work from one source.</summary>
+public static partial class CatalogueExport
+{
+    public static string ToJson() => Make().ToJson(Json.Serialize(UploadForms()));
+
+    public static ServerCatalogue Make()
+    {
+        var game = DefaultGameSettings.Make();
+        var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
+        return new()
+        {
+            Progress = Export(game),
+            Economy = Export(DefaultEconomySettings.Make()),
+            Variants = [.. variants.Select(Export)],
+            Cards = [.. FighterDefinitions.All.SelectMany(fighter => fighter.Cards.Select(card => Export(card, fighter.Data)))],
+            StatTables = [.. StatDefinitions.Tables.Select(table => Export(table, game))],
+            SkillTrees = [.. variants.Select(variant => variant.skillTree).Append(game.aiSkillTree).Distinct().Select(Export)],
+            Acts = [.. Campaigns.Campaign.Acts.Select(Export)],
+        };
+    }
+
+    private static Dictionary<string, object?> UploadForms() => new()
+    {
+        ["economySettings"] = DefaultEconomySettings.Make().GetServerUploadData(),
+        ["socialSettings"] = DefaultEconomySettings.MakeSocial().GetServerUploadData(),
+        ["characters"] = FighterDefinitions.All.ToUploadList(fighter => fighter.Data.GetServerUploadData()),
+        ["stats"] = StatDefinitions.All.ToUploadList(stat => stat.GetServerUploadData()),
+        ["consumables"] = ConsumableDefinitions.All.ToUploadList(consumable => consumable.GetServerUploadData()),
+    };
+
+    private static ProgressTuning Export(GameSettings game) => new()
+    {
+        ScoreWeights = game.GetScoreWeights(),
+        SkillNodeFSGlobalMultiplier = game.skillNodeFSGlobalMultiplier,
+        LevelScaleForLifebar = game.levelScaleForLifebar,
+        LevelScaleForAttack = game.levelScaleForAttack,
+        BaseLevelUpXpPerTier = game.baseLevelUpXpPerTier,
+        NextLevelXpMultiplier = game.nextLevelXpMultiplier,
+        LevelingMultiplierPerTier = game.levelingMultiplierPerTier,
+        XpResetThresholds = [.. game.xpResetThresholds.Select(Export)],
+        XpGrantedOnLossFraction = game.xpGrantedOnLossFraction,
+        MaxXpGrantedOnLoss = game.maxXpGrantedOnLoss,
+        ReplayRewardMultiplier = game.replayRewardMultiplier,
+        StoryModeReplayXpMultiplier = game.storyModeReplayXpMultiplier,
+        TeamXpMultiplier = game.teamXpMultiplier,
+        BaseLevelUpPlayerXp = game.baseLevelUpPlayerXp,
+        NextLevelPlayerXpMultiplier = game.nextLevelPlayerXpMultiplier,
+        PlayerLevelingMultiplier = game.playerLevelingMultiplier,
+        PlayerXpResetThresholds = [.. game.playerXpResetThresholds.Select(Export)],
+        EnergyCooldownSeconds = game.energyCooldownSeconds,
+        AiSkillTree = game.aiSkillTree.guid,
+        UploadReplays = game.uploadReplays,
+        MaxNumUnfavoritedReplays = game.maxNumUnfavoritedReplays,
+        MaxNumFavoritedReplays = game.maxNumFavoritedReplays,
+    };
+
+    private static LadderReset Export(GameSettings.XpResetThreshold reset) => new(reset.level, reset.baseLevelUpXpMultiplier);
+
+    private static EconomyTuning Export(EconomySettings economy) => new()
+    {
+        StartingLoot = Export(economy.startingLoot),
+        AccountBindingLoot = Export(economy.accountBindingLoot),
+        PlayerLevelUpRewards = economy.playerLevelUpRewards.ToDictionary(reward => reward.level, reward => Export(reward.loots)),
+        FightBaseSoftCurrencyReward = economy.fightBaseSoftCurrencyReward,
+        EssenceShardsPerEssence = economy.essenceShardsPerEssence,
+        SkillPointsOnCharacterLevelUp = economy.skillPointsOnCharacterLevelUp,
+        SkillPointTierMultipliers = economy.skillPointTierMultipliers,
+        EvolveMaxGearPointsIncreases = economy.evolveMaxGearPointsIncreases,
+        BaseGearSalePricePerTier = economy.baseGearSalePricePerTier,
+        CharacterCollectionSoftCap = economy.characterCollectionSoftCap,
+        GearCollectionSoftCap = economy.gearCollectionSoftCap,
+    };
+
+    private static VariantEntry Export(VariantCharacterData variant) => new(
+        variant.guid, variant.baseCharacter.guid, variant.variantIndex, variant.initialTier, variant.elementAffiliation,
+        [.. variant.baseScaledValuesByTier.Select(values => new BaseValuesEntry(values.lifebar, values.attack))],
+        variant.skillTree.guid, variant.startingGearSlots, variant.startingGearPointsLimit, variant.startingGear?.guid);
+
+    private static CardEntry Export(GearData card, BaseCharacterData fighter) =>
+        new(card.guid, fighter.guid, card.GetGearType(), card.id, card.tier, card.GetStrengthLevel(), card.GetGearPointsCost());
+
+    private static StatTableEntry Export(StatTable table, GameSettings game) => new(
+        table.statTableTier,
+        game.statTablePullInfos.Single(pulls => pulls.statTableTier == table.statTableTier).totalPullsToMake,
+        [.. table.stats.Select(entry => new WeightedStatEntry(entry.stat.guid, entry.weight))]);
+
+    private static SkillTreeEntry Export(SkillTree tree) => new(tree.guid, [.. tree.nodes.Select(node => Export(node, tree))], Guids(tree.purchaseOrder));
+
+    private static SkillNodeEntry Export(SkillTreeNode node, SkillTree tree) => new(node.guid, node.nodeType, node.value, node.skillPointCost, node.IsFree())
+    {
+        FsMultiplierAddition = node.fsMultiplierAddition,
+        RequiredLevel = node.requiredLevel,
+        Parents = Guids(tree.nodes.Where(other => other.connections.Contains(node))),
+        RequiredParents = Guids(node.multiParentNodes),
+        Exclusions = Guids(node.mutuallyExclusiveNodes),
+    };
+
+    private static string[] Guids(IEnumerable<SkillTreeNode> nodes) => [.. nodes.Select(node => node.guid)];
+
+    private static LootEntry[] Export(IEnumerable<Loot> loots) => [.. loots.Select(Export)];
+
+    private static LootEntry[] Export(IEnumerable<LootTable.WeightedLoot> table) =>
+        [.. table.Select(entry => Export(entry.loot) with { Weight = entry.weight })];
+
+    private static LootEntry Export(Loot loot) => loot switch
+    {
+        { lootType: LootType.None } => new(LootKind.Nothing),
+        { lootType: LootType.Character, character: { } variant } => new(LootKind.Fighter, variant.guid),
+        { lootType: LootType.SpecialMove, gear: { } card } => new(LootKind.Card, card.guid),
+        { lootType: LootType.SkillPoints, baseCharacter: { } fighter } => new(LootKind.SkillPoints, fighter.guid, loot.amount),
+        { lootType: LootType.Gacha, reel: { } gacha } => new(LootKind.Gacha, gacha.guid, loot.amount),
+        { lootType: LootType.Consumable, consumable: { } item } => new(LootKind.Consumable, item.guid, loot.amount),
+        { lootType: LootType.LootTable, nestedLootTable: { } table } => new(LootKind.Table, Amount: loot.amount, Table: Export(table.loots)),
+        {
+            lootType: LootType.Character or LootType.SpecialMove or LootType.SkillPoints or LootType.Gacha or LootType.Consumable
+            or LootType.LootTable or LootType.NodeModifier or LootType.GachaVoucher or LootType.RerollRune or LootType.Cosmetic or LootType.AssistMove,
+        } => throw new ContentException($"The server cannot grant this loot of the type {loot.lootType}."),
+        _ => new(LootKind.Currency, loot.GetCurrencyName(), loot.amount),
+    };
+}

@@ -1,0 +1,165 @@
+namespace Kestrava.Assets.Definitions.Collectibles;
+
+/// <summary>
+/// The collection's side of a fighter. A class NameDefinition beside NameMoves states its own facts; its data, variants, cards and
+/// pictures follow from those. Its texts are Char_Name*, Variant_Name_*, SA_Name_*, Super_Name*, CA_Name* and Prestige_Name*.
+/// </summary>
+public abstract partial class FighterDefinition
+{
+    private const int kFirstFilterBit = 0x2000;
+    private const int kSignatureLevels = 3;
+    private const float kBronzeAttack = 250;
+    private const float kLifePerAttack = 8;
+    private const float kGrowthPerTier = 1.5f;
+    private const float kGrowthPerBornTier = 1.1f;
+
+    // In the order of the filter bits.
+    private static readonly (string Name, string Code)[] kCast =
+    [
+        ("Ossaria", "OS"), ("Sablequill", "SB"), ("Moppet", "MP"), ("Veska", "VK"), ("Penumbre", "PN"), ("Automara", "AU"),
+        ("Kittara", "KT"), ("Wispella", "WP"), ("Mimicore", "MC"), ("Grumbar", "GR"), ("Scalpia", "SC"), ("Lenska", "LK"),
+        ("Duchessa", "DH"), ("Gyrathe", "GY"), ("Tressa", "TR"), ("Nefrusa", "NF"), ("Jumbrina", "JB"), ("Hornwell", "HW"),
+    ];
+
+    public string Name => GetType().Name[..^"Definition".Length];
+
+    public int Index => Array.FindIndex(kCast, member => member.Name == Name);
+
+    public BaseCharacterData Data => field ??= MakeData();
+
+    public IReadOnlyList<VariantCharacterData> Variants => field ??= [.. Sketches.Select(MakeVariant)];
+
+    public VariantCharacterData CompetitiveVariant => field ??= MakeCompetitiveVariant();
+
+    public IEnumerable<ContentItem> Items =>
+    [
+        .. Sketches.Select(sketch => Template(SignatureKey(sketch), kSignatureLevels, sketch.First, sketch.Second)),
+        Template(SuperKey, LevelRules.kMaxSuperAbilityLevel, SuperAbility.First, SuperAbility.Second),
+        new BundledTemplate(AbilityPath(PrestigeKey), () => MakePrestigeAbility().SceneObject),
+        .. CardPowers.Select(card => Template(CardKey(card.Key), kCardAbilityLevels, card.Value)),
+        .. PictureItems,
+    ];
+
+    protected FighterSource Source => Fighters.Named(Name);
+
+    protected abstract string HomeStage { get; }
+
+    /// <summary>The outline of the fighter's emblem in a 64 by 64 box.</summary>
+    protected abstract string Emblem { get; }
+
+    protected abstract Color EmblemColor { get; }
+
+    /// <summary>Above 1 trades attack for health, below 1 health for attack.</summary>
+    protected virtual float Toughness => 1;
+
+    /// <summary>At least one for each tier. New ones go at the end: replays store the position.</summary>
+    protected abstract VariantSketch[] Sketches { get; }
+
+    protected abstract (Power First, Power Second) SuperAbility { get; }
+
+    /// <summary>The variant that stands for a player who has chosen no avatar, if this fighter has it.</summary>
+    protected virtual string? DefaultAvatar => null;
+
+    private string Code => kCast[Index].Code;
+
+    private string SuperKey => $"Super_{Name}";
+
+    private string PrestigeKey => $"Prestige_{Name}";
+
+    protected abstract CharacterAbility? MakeCharacterAbility();
+
+    protected abstract PrestigeAbility MakePrestigeAbility();
+
+    protected T Ability<T>(Action<T>? set = null) where T : CharacterAbility => Scripted($"CA_{Name}", set);
+
+    /// <summary>A prestige ability that charges by a percentage for each action, with a bonus that grows over its levels.</summary>
+    protected T Prestige<T>(float charge, Ramp bonus, Action<T>? set = null) where T : PrestigeAbility => Scripted<T>(PrestigeKey, ability =>
+    {
+        var step = new FixedFraction((Fixed)(bonus.Last - bonus.First), PrestigeAbility.kMaxLevel - 1);
+        (ability.chargePerAction, ability.baseBonus, ability.bonusPerLevels) = ((Fixed)charge, (Fixed)bonus.First, step);
+        ability.maxLevelBonus = step.GetValue();
+        set?.Invoke(ability);
+    });
+
+    private static T Scripted<T>(string key, Action<T>? set) where T : ScriptedAbility => SceneObject.Draft(key).AddComponent<T>(ability =>
+    {
+        (ability.title, ability.description) = (key, key + "_Desc");
+        set?.Invoke(ability);
+    });
+
+    private static string AbilityPath(string key) => $"assets/abilities/sa_{key.ToLowerInvariant()}";
+
+    private static DynamicResource AbilityResource(string key) =>
+        new(AbilityPath(key), DynamicResource.LoadType.AssetBundle, DownloadDirectory.kSignatureAbilities);
+
+    private static BundledTemplate Template(string key, int levels, params Power[] powers) =>
+        new(AbilityPath(key), () => Power.Ability(key, levels, powers));
+
+    private string SignatureKey(VariantSketch sketch) => $"SA_{Name}_{sketch.Name}";
+
+    private BaseCharacterData MakeData()
+    {
+        GearData[] cards = [.. Cards, .. CompetitiveCards];
+        var data = new BaseCharacterData
+        {
+            index = Index,
+            dataName = Name.ToLowerInvariant(),
+            displayName = $"Char_{Name}",
+            roleDescription = $"Char_{Name}_Role",
+            characterFilterMaskValue = kFirstFilterBit << Index,
+            homeStage = StageDefinitions.Named(HomeStage),
+            characterVoiceResourcePath = SoundList.PathOf(Name, Sfx.Cheer),
+            characterAbility = MakeCharacterAbility(),
+            prestigeAbility = AbilityResource(PrestigeKey),
+            preferredDefensiveSuperAbilityIndex = 1,
+            specialMoves = [.. cards.OfType<SpecialMoveData>()],
+            blockbusters = [.. cards.OfType<BlockbusterMoveData>()],
+            evoCelebration_HitAction = Cards.First(card => card is SpecialMoveData && card.id == Source.ShowcaseSpecialId),
+        }.Called(Name, Code);
+        AddPictures(data);
+        return data;
+    }
+
+    private VariantCharacterData MakeVariant(VariantSketch sketch, int index)
+    {
+        var variant = MakePlainVariant(sketch.Name, index, sketch.Tier, sketch.Element, sketch.Palette);
+        (variant.signatureAbility, variant.superAbility) = (AbilityResource(SignatureKey(sketch)), AbilityResource(SuperKey));
+        variant.variantQuote = variant.displayVariantName + "_Quote";
+        if (sketch.Name == DefaultAvatar) variant.guid = Profile.kDefaultAvatarVariantGuid;
+        return variant;
+    }
+
+    private VariantCharacterData MakeCompetitiveVariant()
+    {
+        const int kCompetitiveIndex = 100;
+        var variant = MakePlainVariant("Competitive", kCompetitiveIndex, RarityTier.Gold, Element.Neutral, palette: 0);
+        variant.displayVariantName = variant.variantQuote = "Variant_Competitive";
+        (variant.isInCompetitiveCollection, variant.startingGear) = (true, CompetitiveCards.First(card => card is BlockbusterMoveData));
+        (variant.startingGearSlots, variant.startingGearPointsLimit) = (EquipRules.kMaxGearSlots, 20);
+        return variant;
+    }
+
+    private VariantCharacterData MakePlainVariant(string name, int index, RarityTier tier, Element element, int palette) => new VariantCharacterData
+    {
+        variantIndex = index,
+        baseCharacter = Data,
+        displayVariantName = $"Variant_{Name}_{name}",
+        variantDescription = Data.roleDescription,
+        paletteIndex = palette,
+        initialTier = tier,
+        elementAffiliation = element,
+        tintColor = Role.Of(element),
+        baseScaledValuesByTier = [.. Enum.GetValues<RarityTier>().Where(reached => reached >= tier).Select(reached => BaseValues(tier, reached))],
+        skillTree = SkillTreeDefinitions.ForFighters,
+        cardPortraitPalettizedImage = Source.Portrait(PortraitKind.Bust),
+        startingGear = Cards.First(card => card is BlockbusterMoveData { strengthLevel: 1 }),
+        startingGearSlots = 3,
+        startingGearPointsLimit = 5 + 2 * (int)tier,
+    }.Called($"{Name}_{name}", $"{Code}_{name}");
+
+    private VariantCharacterData.BaseScaledValues BaseValues(RarityTier born, RarityTier reached)
+    {
+        var strength = kBronzeAttack * MathF.Pow(kGrowthPerTier, (int)reached) * MathF.Pow(kGrowthPerBornTier, (int)born);
+        return new() { attack = Maths.RoundToInt(strength / Toughness), lifebar = Maths.RoundToInt(strength * kLifePerAttack * Toughness) };
+    }
+}

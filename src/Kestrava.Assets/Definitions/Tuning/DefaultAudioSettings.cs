@@ -1,0 +1,63 @@
+namespace Kestrava.Assets.Definitions.Tuning;
+
+/// <summary>The sounds of the menus. They are heard before anything is downloaded, so they are synthesised once at start-up.</summary>
+public static class DefaultAudioSettings
+{
+    private static readonly float[] kRisingPitches = [1, 1.122f, 1.26f];
+
+    private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.AsParallel().AsOrdered().Select(Track)];
+
+    private static Dictionary<Sfx, AudioClip> Clips { get; } = [];
+
+    public static KVAudioSettings Make() => new()
+    {
+        Name = nameof(KVAudioSettings),
+        musicTrackDatas = Tracks,
+        buttonPress = Clip(Sfx.Press),
+        back = Clip(Sfx.Back),
+        fight = Clip(Sfx.Fight),
+        error = Clip(Sfx.Error),
+        pickupCard = Clip(Sfx.CardPickUp),
+        dropCard = Clip(Sfx.CardDrop),
+        tooltipShow = Clip(Sfx.Tooltip),
+        initialDownloadComplete = Clip(Sfx.Notice),
+        characterLevelUpStingers = [.. kRisingPitches.Select(pitch => AudioClip.FromWav(SoundBank.Wav(Sfx.LevelUp, pitch), nameof(Sfx.LevelUp)))],
+        characterLevelUpSecondary = Clip(Sfx.Sparkle),
+        UIReward = Clip(Sfx.Reward),
+        superUIReward = Clip(Sfx.GreatReward),
+        rewardItemSmall = Clip(Sfx.Coin),
+        rewardItemLarge = Clip(Sfx.Reward),
+        rewardItemDupe = Clip(Sfx.Glass),
+        IAPSuccess = Clip(Sfx.Reward),
+        meterFill = Clip(Sfx.MeterFill),
+        relicAmbient = Clip(Sfx.Sparkle),
+        relicPillarShow = Clip(Sfx.PopupOpen),
+        relicShake = Clip(Sfx.Tick),
+        relicHold = Clip(Sfx.Charge),
+        relicPlace = Clip(Sfx.CardDrop),
+        relicSpin = Clip(Sfx.SwingBlade),
+        relicActivate = Clip(Sfx.Cast),
+        relicRareActivate = Clip(Sfx.Buff),
+        relicUltraRareActivate = Clip(Sfx.SuperFlash),
+        relicExplode = Clip(Sfx.Explosion),
+        relicOrbExplode = Clip(Sfx.Glass),
+        relicRewardCharacterShow = Clip(Sfx.GreatReward),
+        relicRewardSpecialMoveShow = Clip(Sfx.Reward),
+        relicRewardSCShow = Clip(Sfx.Coin),
+        relicRewardHCShow = Clip(Sfx.Sparkle),
+    };
+
+    private static AudioClip Clip(Sfx sound) =>
+        Clips.GetValueOrDefault(sound) ?? (Clips[sound] = AudioClip.FromWav(SoundBank.Wav(sound), sound.ToString()));
+
+    private static MusicTrackData Track(Song song)
+    {
+        var (intro, loop) = Sequencer.Wavs(song);
+        return new MusicTrackData
+        {
+            nameLocKey = $"Music_{song.Name}",
+            introClip = AudioClip.FromWav(intro, song.Name + "Intro"),
+            loopClip = AudioClip.FromWav(loop, song.Name + "Loop"),
+        }.Called(song.Name);
+    }
+}

@@ -1,0 +1,115 @@
+namespace Kestrava.Assets.Definitions.Tuning;
+
+/// <summary>What a new player owns, and what upgrading, selling and levelling cost and pay.</summary>
+public static class DefaultEconomySettings
+{
+    private const int kLastRewardedLevel = 70;
+    private const int kStartingSpecials = 2;
+
+    public static IReadOnlyList<string> StartingFighters { get; } = ["Sablequill", "Hornwell", "Tressa"];
+
+    public static EconomySettings Make() => new()
+    {
+        Name = nameof(EconomySettings),
+        startingLoot = [Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), .. StartingFighters.SelectMany(StartingKit)],
+        accountBindingLoot = [Gems(50)],
+        fightBaseSoftCurrencyReward = 250,
+        playerLevelUpRewards = [.. Enumerable.Range(2, kLastRewardedLevel - 1).Select(LevelReward)],
+        challengesThresholdRewards =
+        [
+            new() { loots = [Coins(2000)] },
+            new() { loots = [Loot.CreateEnergyRefillLoot(2)] },
+            new() { loots = [Loot.CreateKeyLoot(RarityTier.Bronze, 2)] },
+            new() { loots = [Gems(25)] },
+        ],
+        characterDupeShardsPerTier = [0, 100, 100, 100],
+        versusRandomDropLoot = SmallPrizes(),
+        socialGiftsRandomDropLoot = SmallPrizes(),
+        battleDefeatAllOpponentsLoots = [new() { loot = Loot.CreateBattleCurrencyLoot(100) }],
+        xpBoostTutorialReward = ConsumableDefinitions.All[0],
+        xpBoostTutorialRewardAmount = 1,
+
+        gearCollectionExpansionCost = InGems(20),
+        assistMoveCollectionExpansionCost = InGems(20),
+        characterCollectionExpansionCost = InGems(20),
+        nodeModifierCollectionExpansionCost = InGems(20),
+
+        specialEvolutionCosts = UpgradeCosts(LevelRules.kMaxGearLevel, 150),
+        specialEvolutionCostsTierMultiplier = [1, 2, 3, 4],
+        baseGearSalePricePerTier = [200, 800, 3000, 10000],
+        assistMoveUpgradeCosts = [.. UpgradeCosts(LevelRules.kMaxAssistMoveLevel, 200).Select(InCoins)],
+        baseAssistMoveSalePrice = InCoins(2000),
+        nodeModifierUpgradeCosts = UpgradeCosts(LevelRules.kMaxGearLevel, 300),
+        nodeModifierUpgradeCostsTierMultiplier = [1, 2, 3, 4],
+        baseNodeModifierSalePricePerTier = [500, 2000, 6000, 15000],
+        priceForEvolutionByTier = [InCoins(10000), InCoins(50000), InCoins(200000)],
+        evolveMaxGearPointsIncreases = [2, 2, 3],
+        skillNodeSCCostTierMultipliers = [1, 2, 4, 6],
+        skillNodeHCCostTierMultipliers = [1, 2, 3, 4],
+        skillPointTierMultipliers = [1, 2, 3, 4],
+        skillPointsOnCharacterLevelUp = 3,
+        superAbilityCostTierMultipliers = [1, 2, 3, 4],
+        superAbilityUnlockCost = InCoins(10000),
+        superAbilityUpgradeCost = InCoins(4000),
+        superAbilitySwapCost = InGems(10),
+        feedingXpByTier = [1000, 5000, 20000, 60000],
+
+        refreshLeaderboardEventFightCost = new(CurrencyType.SoftCurrency, 250),
+        restoreLeaderboardStreakCost = InGems(20),
+        changeHandleCost = InGems(50),
+        paidBattleTicketCost = InGems(30),
+        directPurchaseRefreshCostScaling = [InGems(10)],
+        directPurchaseGeneralLootTable = new() { Name = "General", loots = [.. SmallPrizes()] },
+        featuredGachaCharacter = FighterDefinitions.Named(StartingFighters[0]).Data,
+        characterGachaShardConversionRate = [Coins(10)],
+        characterGachaShardIcon = Icons.Of(CurrencyType.CharacterGachaShard),
+        battlePassPointsPerLevel = 1000,
+        skipBattlePassLevelPrice = InGems(40),
+    };
+
+    public static SocialSettings MakeSocial() => new()
+    {
+        Name = nameof(SocialSettings),
+        lootsPerSocialGift =
+            [new() { weight = 1, lootTableSet = new() { Name = "Gifts", lootTables = [new() { Name = "Gift", loots = [.. SmallPrizes()] }] } }],
+    };
+
+    private static Loot Coins(int amount) => Loot.CreateSoftCurrencyLoot(amount);
+
+    private static Loot Gems(int amount) => Loot.CreateHardCurrencyLoot(amount);
+
+    private static Price InCoins(int amount) => new([new Currency(CurrencyType.SoftCurrency, amount)]);
+
+    private static Price InGems(int amount) => new([new Currency(CurrencyType.HardCurrency, amount)]);
+
+    private static int[] UpgradeCosts(int levels, int first) => [.. Enumerable.Range(1, levels).Select(step => first * step * (step + 1) / 2)];
+
+    private static IEnumerable<Loot> StartingKit(string name) =>
+    [
+        new(FighterDefinitions.Variant(name, RarityTier.Bronze)),
+        .. FighterDefinitions.CardsOf(name).Where(card => card is SpecialMoveData { tier: RarityTier.Bronze }).Take(kStartingSpecials)
+            .Select(card => new Loot(card)),
+        new(LootType.SkillPoints, FighterDefinitions.Named(name).Data, 10),
+    ];
+
+    private static EconomySettings.LevelUpReward LevelReward(int level) => new()
+    {
+        level = level,
+        loots =
+        [
+            Coins(level * 500),
+            Gems(level % 5 == 0 ? 50 : 10),
+            level % 3 == 0 ? Loot.CreateKeyLoot((RarityTier)Math.Min(level / 12, (int)RarityTier.Diamond), 1) : Loot.CreateEnergyRefillLoot(1),
+        ],
+    };
+
+    private static List<LootTable.WeightedLoot> SmallPrizes() =>
+    [
+        new() { loot = Coins(500), weight = 12 },
+        new() { loot = Coins(2000), weight = 3 },
+        new() { loot = Gems(5), weight = 3 },
+        new() { loot = Loot.CreateEnergyRefillLoot(1), weight = 2 },
+        new() { loot = Loot.CreateKeyLoot(RarityTier.Bronze, 1), weight = 2 },
+        new() { loot = new(ConsumableDefinitions.All[0]), weight = 1 },
+    ];
+}

@@ -1,0 +1,27 @@
+namespace Kestrava.Backend.Accounts;
+
+/// <summary>Makes an account with the starting loot, its first fighters equipped and set as its team.</summary>
+internal static class NewPlayers
+{
+    public static Player Create(Call call)
+    {
+        var player = call.Player = new Player
+        {
+            Id = Ids.New(call.Now),
+            PublicId = Ids.NewPublic(),
+            CompletedTutorials = call.Options.NewAccountTutorials,
+        };
+        Grants.Give(call, call.Rules.Economy.StartingLoot);
+        player.Team = [.. player.Fighters.Take(Player.kTeamSize).Select(fighter => fighter.Id)];
+        foreach (var fighter in player.Fighters)
+        {
+            foreach (var card in player.Cards.Where(card => !player.Fighters.Any(holder => holder.CardIds.Contains(card.Id))))
+                Equipping.TryAdd(call, fighter, card);
+        }
+
+        player.Fighters.ForEach(fighter => fighter.IsNew = false);
+        player.Cards.ForEach(card => card.IsNew = false);
+        PlayerStore.Save(call.Sql, player);
+        return player;
+    }
+}

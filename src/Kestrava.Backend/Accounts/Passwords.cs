@@ -1,0 +1,40 @@
+using System.Net.Mail;
+using Microsoft.AspNetCore.Identity;
+
+namespace Kestrava.Backend.Accounts;
+
+/// <summary>E-mail addresses and their salted password hashes. Hashing is slow on purpose, so it stays outside transactions.</summary>
+internal static class Passwords
+{
+    private const int kMinLength = 8;
+    private const int kMaxLength = 16;
+    private const int kMaxEmailLength = 254;
+    private static readonly PasswordHasher<string> hasher = new();
+
+    public static string ReadEmail(string text)
+    {
+        var email = text.Trim().ToLowerInvariant();
+        bool isAddress = email.Length <= kMaxEmailLength && MailAddress.TryCreate(email, out var parsed) && parsed.Address == email;
+        return isAddress ? email : throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
+    }
+
+    public static string Hash(string password) => password.Length is >= kMinLength and <= kMaxLength
+        ? hasher.HashPassword("", password)
+        : throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
+
+    public static void Verify(string? hash, string password) => Refusal.Unless(
+        hash != null && hasher.VerifyHashedPassword("", hash, password) != PasswordVerificationResult.Failed,
+        ServerExceptionCode.InvalidCredentials);
+
+    public static string? FindPlayer(Sql sql, string email) => sql.Text("SELECT player FROM passwords WHERE email = ?1", email);
+
+    public static string? FindHash(Sql sql, string? playerId) => sql.Text("SELECT hash FROM passwords WHERE player = ?1", playerId);
+
+    /// <summary>Gives the player the address, in place of any other.</summary>
+    public static void Bind(Call call, string email, string hash)
+    {
+        Refusal.Unless((FindPlayer(call.Sql, email) ?? call.Player.Id) == call.Player.Id, ServerExceptionCode.AccountBoundToOtherUser);
+        call.Sql.Run("INSERT OR REPLACE INTO passwords VALUES (?1, ?2, ?3)", email, call.Player.Id, hash);
+        call.Player.Email = email;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Buffers.Text;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Kestrava.Backend.Accounts;
+
+/// <summary>The calls that come before a session, and those that open one.</summary>
+internal static class SignInEndpoints
+{
+    private const string kPath = "authenticate/{platform}/{device}/{region}/";
+    private const string kTokenHeader = "X-AUTH-USER-TOKEN";
+    private const string kBasic = "Basic ";
+
+    public static void Map(Api api)
+    {
+        api.Map(HttpMethods.Get, "ping", new(_ => Call.Done) { NeedsSession = false });
+        api.Map(HttpMethods.Get, "global_settings", new(_ => new { toSVersion = 1, minClientVersion = "0.0.0" }) { NeedsSession = false });
+        api.Map(HttpMethods.Post, kPath + "Guest", new(AsGuest) { NeedsSession = false });
+        api.Map(HttpMethods.Post, kPath + "Password", new(WithPassword) { NeedsSession = false, Prepare = CheckPassword });
+    }
+
+    // The client retries a refused guest token for ever, so an unknown one gets a new player.
+    private static object AsGuest(Call call)
+    {
+        var token = call.Header(kTokenHeader);
+        var known = Tokens.FindPlayer(call.Sql, TokenKind.Guest, token);
+        Refusal.Unless(token.Length > 0 || call.Body.Flag("newUser"), ServerExceptionCode.InvalidAuthToken);
+        call.Player = known == null ? NewPlayers.Create(call) : PlayerStore.Load(call.Sql, known);
+        return OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest) : token, isNewUser: known == null);
+    }
+
+    private static async Task CheckPassword(Call call, Database database)
+    {
+        var header = call.Header("Authorization");
+        if (!header.StartsWith(kBasic, StringComparison.Ordinal))
+            return;
+
+        var encoded = header[kBasic.Length..];
+        var parts = Base64.IsValid(encoded) ? Encoding.UTF8.GetString(Convert.FromBase64String(encoded)).Split(':', 2) : [];
+        Refusal.Unless(parts.Length == 2, ServerExceptionCode.InvalidCredentials);
+        var playerId = await database.Run(sql => Passwords.FindPlayer(sql, parts[0].Trim().ToLowerInvariant()));
+        Passwords.Verify(await database.Run(sql => Passwords.FindHash(sql, playerId)), parts[1]);
+        call.Prepared = playerId;
+    }
+
+    private static object WithPassword(Call call)
+    {
+        var token = call.Header(kTokenHeader);
+        var playerId = call.Prepared as string ?? Tokens.FindPlayer(call.Sql, TokenKind.Password, token);
+        call.Player = PlayerStore.Load(call.Sql, playerId ?? throw new Refusal(ServerExceptionCode.InvalidAuthToken));
+        return OpenSession(call, call.Prepared == null ? token : Tokens.Issue(call, TokenKind.Password), isNewUser: false);
+    }
+
+    private static object OpenSession(Call call, string providerUserToken, bool isNewUser)
+    {
+        // The client needs a semicolon after the value, and is confused by an expiry date.
+        call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/";
+        return new
+        {
+            session = new { userId = call.Player.Id, providerUserToken, isGuest = call.Player.Email == null, isNewUser },
+            user = PlayerViews.Document(call),
+        };
+    }
+}

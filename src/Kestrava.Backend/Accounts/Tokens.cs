@@ -1,0 +1,41 @@
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Http;
+
+namespace Kestrava.Backend.Accounts;
+
+/// <summary>What a token lets its holder do.</summary>
+internal enum TokenKind
+{
+    Session,
+    Guest,
+    Password,
+}
+
+/// <summary>The secrets that stand for a session or a remembered sign-in; only their hashes are kept.</summary>
+internal static class Tokens
+{
+    public const string kSessionCookie = "sid";
+    private const int kKeptOfEachKind = 16;
+    private static readonly TimeSpan kSessionLifetime = TimeSpan.FromDays(30);
+
+    public static string Issue(Call call, TokenKind kind)
+    {
+        var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
+        call.Sql.Run("INSERT INTO tokens VALUES (?1, ?2, ?3, ?4)", HashOf(token), $"{kind}", call.Player.Id, call.Now.ToUnixMilliseconds());
+        call.Sql.Run(
+            "DELETE FROM tokens WHERE rowid IN (SELECT rowid FROM tokens WHERE player = ?1 AND kind = ?2 ORDER BY rowid DESC LIMIT -1 OFFSET ?3)",
+            call.Player.Id, $"{kind}", kKeptOfEachKind);
+        return token;
+    }
+
+    public static string? FindPlayer(Sql sql, TokenKind kind, string token, long issuedSince = 0) =>
+        sql.Text("SELECT player FROM tokens WHERE hash = ?1 AND kind = ?2 AND issued >= ?3", HashOf(token), $"{kind}", issuedSince);
+
+    /// <summary>The id of the player whose cookie the request carries.</summary>
+    public static string RequireSession(Sql sql, HttpRequest request, DateTime now) =>
+        FindPlayer(sql, TokenKind.Session, request.Cookies[kSessionCookie] ?? "", (now - kSessionLifetime).ToUnixMilliseconds())
+        ?? throw new Refusal(ServerExceptionCode.InvalidSessionToken, StatusCodes.Status401Unauthorized);
+
+    private static string HashOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+}

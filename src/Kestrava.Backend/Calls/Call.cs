@@ -1,0 +1,33 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace Kestrava.Backend.Calls;
+
+/// <summary>One request as a handler sees it: its checked input, the signed-in player and the open transaction.</summary>
+internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, ServerOptions options)
+{
+    /// <summary>The answer of a call that has nothing to tell.</summary>
+    public static readonly object Done = new { };
+
+    public HttpContext Http => http;
+    public JsonElement Body => body;
+    public GameRules Rules => rules;
+    public ServerOptions Options => options;
+    public DateTime Now { get; } = options.Clock.GetUtcNow().UtcDateTime;
+    public Sql Sql { get; set; } = null!;
+    public Player Player { get; set; } = null!;
+
+    /// <summary>What the operation's preparation found out.</summary>
+    public object? Prepared { get; set; }
+
+    public string Route(string name) => http.Request.RouteValues[name] as string ?? "";
+
+    public string Header(string name) => http.Request.Headers[name].ToString();
+
+    public string Query(string name) => http.Request.Query[name].ToString();
+
+    public string[] QueryList(string name) => [.. http.Request.Query[name].OfType<string>()];
+
+    public bool QueryFlag(string name) =>
+        bool.TryParse(Query(name), out bool flag) ? flag : throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
+}

@@ -1,0 +1,13 @@
+namespace Kestrava.Backend.Calls;
+
+/// <summary>What a call does and what it asks of its caller. The handler runs in one transaction and gives the answer's "data".</summary>
+internal sealed record Operation(Func<Call, object> Handle)
+{
+    public bool NeedsSession { get; init; } = true;
+
+    /// <summary>The request must be signed, and the answer is signed and sent as Base64.</summary>
+    public bool IsSigned { get; init; }
+
+    /// <summary>Slow work that must not hold up the database, done before the transaction.</summary>
+    public Func<Call, Database, Task>? Prepare { get; init; }
+}

@@ -1,0 +1,27 @@
+namespace Kestrava.Backend.Calls;
+
+/// <summary>Remembers what each change answered, so that a client that lost the answer can ask again without paying twice.</summary>
+internal static class StoredAnswers
+{
+    private const string kHeader = "X-KV-TRANS-ID";
+    private const int kMaxIdLength = 128;
+    private static readonly TimeSpan kLifetime = TimeSpan.FromDays(1);
+
+    public static string? Find(Call call) =>
+        KeyOf(call) is { } key ? call.Sql.Text("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) : null;
+
+    public static void Keep(Call call, string answer)
+    {
+        if (KeyOf(call) is not { } key)
+            return;
+        call.Sql.Run("DELETE FROM answers WHERE given < ?1", (call.Now - kLifetime).ToUnixMilliseconds());
+        call.Sql.Run("INSERT INTO answers VALUES (?1, ?2, ?3, ?4)", call.Player.Id, key, answer, call.Now.ToUnixMilliseconds());
+    }
+
+    private static string? KeyOf(Call call)
+    {
+        var id = call.Header(kHeader);
+        Refusal.Unless(id.Length <= kMaxIdLength, ServerExceptionCode.ParameterIsInvalid);
+        return id.Length == 0 ? null : $"{call.Http.Request.Method} {call.Http.Request.Path} {id}";
+    }
+}

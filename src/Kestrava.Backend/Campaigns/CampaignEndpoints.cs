@@ -1,0 +1,35 @@
+namespace Kestrava.Backend.Campaigns;
+
+/// <summary>Lists the campaign's acts and a player's way through them.</summary>
+internal static class CampaignEndpoints
+{
+    public static void Map(Api api)
+    {
+        api.Get("acts/campaign", call => call.Rules.Acts.Select(act => act.Guid));
+        api.Put("acts/progress", Progress);
+    }
+
+    private static object Progress(Call call)
+    {
+        var progress = new CampaignProgress(call.Rules, call.Player);
+        var asked = call.Body.Items("descriptors").Select(descriptor => descriptor.Text("guid")).Distinct();
+        return asked.SelectMany(guid => call.Rules.Acts.Where(act => act.Guid == guid)).Select(act => new
+        {
+            guid = act.Guid,
+            chapters = act.Chapters.Select(chapter => new
+            {
+                guid = chapter.Guid,
+                matches = chapter.Matches.Select(match => Describe(call, match, progress.IsCompleted(chapter, match))),
+            }),
+        });
+    }
+
+    private static object Describe(Call call, MatchEntry match, bool isCompleted) => new
+    {
+        guid = match.Guid,
+        isFinal = match.IsFinal,
+        isCompleted,
+        matchChallengesProgress = call.Player.WonMatches.GetValueOrDefault(match.Guid),
+        fights = match.Fight == null ? [] : new object[] { new { enemies = Enemies.Preview(call.Rules, match.Fight) } },
+    };
+}

@@ -1,0 +1,35 @@
+namespace Kestrava.Backend.Campaigns;
+
+/// <summary>What a player has completed in the campaign, and what that opens.</summary>
+internal sealed class CampaignProgress(GameRules rules, Player player)
+{
+    public bool IsCompleted(ChapterEntry chapter, MatchEntry match) => IsCompleted(chapter, match, []);
+
+    public bool IsCompleted(ChapterEntry chapter) => chapter.Matches.Any(match => match.IsFinal && IsCompleted(chapter, match));
+
+    public bool IsCompleted(ActEntry act) => act.Chapters is not [.., var last] || IsCompleted(last);
+
+    public bool IsFullyCompleted(ChapterEntry chapter) => chapter.Matches.All(match => IsCompleted(chapter, match));
+
+    public bool IsFullyCompleted(ActEntry act) => act.Chapters.All(IsFullyCompleted);
+
+    public bool IsOpen(MatchPlace place) => player.WonMatches.ContainsKey(place.Match.Guid) || (
+        IsOpen(place.Act)
+        && place.Act.Chapters.TakeWhile(chapter => chapter.Guid != place.Chapter.Guid).All(IsCompleted)
+        && IsReached(place.Chapter, place.Match, []));
+
+    private bool IsOpen(ActEntry act) =>
+        (int)rules.LevelOf(player) >= act.PlayerLevelRequirement
+        && rules.Acts.Where(other => other.Guid == act.CompletedActRequirement).All(IsCompleted)
+        && rules.Acts.Where(other => other.Guid == act.PercentageActCompletedRequirement)
+            .All(other => RatioOf(other) >= act.PercentageCompletedRequirement);
+
+    private float RatioOf(ActEntry act) => act.Chapters.Sum(
+        chapter => (float)chapter.Matches.Count(match => IsCompleted(chapter, match)) / chapter.Matches.Length) / act.Chapters.Length;
+
+    private bool IsCompleted(ChapterEntry chapter, MatchEntry match, HashSet<string> passed) =>
+        player.WonMatches.ContainsKey(match.Guid) || (match.Fight == null && passed.Add(match.Guid) && IsReached(chapter, match, passed));
+
+    private bool IsReached(ChapterEntry chapter, MatchEntry match, HashSet<string> passed) =>
+        match.OpenedBy.Length == 0 || chapter.Matches.Any(other => match.OpenedBy.Contains(other.Guid) && IsCompleted(chapter, other, passed));
+}

@@ -1,0 +1,48 @@
+namespace Kestrava.Backend.Collections;
+
+/// <summary>Lists, equips, refills and marks a player's fighters and cards.</summary>
+internal static class CollectionEndpoints
+{
+    private const string kRefill = nameof(CurrencyType.EnergyRefill);
+
+    public static void Map(Api api)
+    {
+        api.Get("user/collection", Collection);
+        api.Put("user/equip", Equip);
+        api.Put("characters/refill", Refill);
+        api.Put("characters/setNew", call => Mark(call.Body.Texts("ids"), id => call.Player.Fighter(id).IsNew = call.QueryFlag("isNew")));
+        api.Put("moves/setNew", call => Mark(call.Body.Texts("ids"), id => call.Player.Card(id).IsNew = call.QueryFlag("isNew")));
+        api.Put("character/{id}/lock", call => Mark([call.Route("id")], id => call.Player.Fighter(id).IsLocked = call.QueryFlag("enabled")));
+        api.Put("move/{id}/lock", call => Mark([call.Route("id")], id => call.Player.Card(id).IsLocked = call.QueryFlag("enabled")));
+    }
+
+    private static object Collection(Call call) => new
+    {
+        characters = CollectionViews.Fighters(call),
+        specialMoves = CollectionViews.Cards(call),
+        assistMoves = Array.Empty<object>(),
+        nodeModifiers = Array.Empty<object>(),
+    };
+
+    private static object Equip(Call call)
+    {
+        Refusal.Unless(call.Query("aId").Length == 0, ServerExceptionCode.InvalidAssistMove);
+        Equipping.Replace(call, call.Player.Fighter(call.Query("cId")), call.QueryList("mIds"));
+        return Call.Done;
+    }
+
+    private static object Refill(Call call)
+    {
+        var fighters = call.Player.TeamOf(call.QueryList("ids"));
+        Refusal.Unless(call.Player.Currencies.GetValueOrDefault(kRefill) >= fighters.Length, ServerExceptionCode.NotEnoughCurrency);
+        call.Player.Currencies[kRefill] -= fighters.Length;
+        Array.ForEach(fighters, fighter => fighter.RefillEnergy());
+        return Call.Done;
+    }
+
+    private static object Mark(string[] ids, Action<string> mark)
+    {
+        Array.ForEach(ids, mark);
+        return Call.Done;
+    }
+}

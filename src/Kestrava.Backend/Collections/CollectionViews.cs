@@ -1,0 +1,50 @@
+namespace Kestrava.Backend.Collections;
+
+/// <summary>A player's fighters and cards as the client reads them; what the content no longer defines is kept but not shown.</summary>
+internal static class CollectionViews
+{
+    public static object[] Fighters(Call call) =>
+        [.. call.Player.Fighters.Where(fighter => call.Rules.Variants.ContainsKey(fighter.VariantGuid)).Select(fighter => Of(call, fighter))];
+
+    public static object[] Cards(Call call) =>
+        [.. call.Player.Cards.Where(card => call.Rules.Cards.ContainsKey(card.CardGuid)).Select(card => Of(call.Rules, card))];
+
+    public static object Of(GameRules rules, OwnedCard card) => new
+    {
+        id = card.Id,
+        moveGuid = card.CardGuid,
+        evolution = card.Level,
+        moveStatInstances = card.StatGuids.Select(guid => new { guid, level = 0 }),
+        saleValue = new
+        {
+            amounts = new[]
+            {
+                new { type = Grants.kSoftCurrency, amount = rules.Economy.BaseGearSalePricePerTier.AtTier(rules.Card(card.CardGuid).Tier) },
+            },
+        },
+        isLocked = card.IsLocked,
+        isNew = card.IsNew,
+    };
+
+    private static object Of(Call call, OwnedFighter fighter)
+    {
+        var sheet = call.Rules.SheetOf(fighter);
+        var energy = sheet.EnergyOf(fighter, call.Now);
+        return new
+        {
+            id = fighter.Id,
+            variantGuid = fighter.VariantGuid,
+            tier = (int)fighter.Tier,
+            experience = fighter.Experience,
+            floatLevel = call.Rules.LevelOf(fighter),
+            skillNodeGuids = sheet.SkillGuids,
+            energy = energy.Points,
+            nextEnergyTimestamp = energy.NextPointAt.ToUnixMilliseconds(),
+            lifebar = sheet.Lifebar,
+            attack = sheet.Attack,
+            specialMoveIds = fighter.CardIds,
+            isLocked = fighter.IsLocked,
+            isNew = fighter.IsNew,
+        };
+    }
+}

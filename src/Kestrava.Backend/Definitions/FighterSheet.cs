@@ -1,0 +1,44 @@
+namespace Kestrava.Backend.Definitions;
+
+/// <summary>The values of a fighter, owned or generated, worked out as the client does.</summary>
+internal sealed record FighterSheet(GameRules Rules, VariantEntry Variant, RarityTier Tier, int Level, SkillNodeEntry[] Skills)
+{
+    public int Attack => FighterFormulas.RoundUp(
+        FighterFormulas.Attack(BaseValues.Attack, Level, Rules.Progress.LevelScaleForAttack, Buff(SkillTreeNodeType.Attack)));
+
+    public int Lifebar => FighterFormulas.RoundUp(
+        FighterFormulas.Lifebar(BaseValues.Lifebar, Level, Rules.Progress.LevelScaleForLifebar, Buff(SkillTreeNodeType.Lifebar)));
+
+    public int SlotCount => EquipRules.SlotCount(Variant.StartingGearSlots, Total(SkillTreeNodeType.GearSlotUnlock));
+
+    public int GearPoints => EquipRules.GearPoints(
+        Variant.StartingGearPoints, Variant.InitialTier, Tier, Rules.Economy.EvolveMaxGearPointsIncreases,
+        Total(SkillTreeNodeType.GearPointsUnlock));
+
+    public float EnergyCooldown => EnergyRules.CooldownSeconds(Rules.Progress.EnergyCooldownSeconds, Buff(SkillTreeNodeType.EnergyCooldown));
+
+    /// <summary>The free nodes too, since the client grants no ability whose node it has no record of.</summary>
+    public string[] SkillGuids => [.. Skills.Where(node => !node.IsFree || node.Type != SkillTreeNodeType.Empty).Select(node => node.Guid)];
+
+    private BaseValuesEntry BaseValues => Variant.BaseValues.AtIndex((int)Tier - (int)Variant.InitialTier);
+
+    public int Score(float addition = 0, int superLevel = 0, int prestigeLevel = 0)
+    {
+        addition += Skills.Aggregate(0f, (sum, node) => sum + node.FsMultiplierAddition) * Rules.Progress.SkillNodeFSGlobalMultiplier;
+        return FighterFormulas.Score(Attack, Lifebar, addition, superLevel, prestigeLevel, Rules.Progress.ScoreWeights);
+    }
+
+    /// <summary>Whether the card can go into the slot after those of the cards held.</summary>
+    public EquipVerdict CheckNext(CardEntry card, IReadOnlyList<CardEntry> held) => held.Count >= SlotCount
+        ? EquipVerdict.InvalidSlot
+        : EquipRules.Check(held.Count, FactsOf(card), card.FighterGuid == Variant.FighterGuid, [.. held.Select(FactsOf)], SlotCount, GearPoints);
+
+    public EnergyState EnergyOf(OwnedFighter fighter, DateTime now) =>
+        EnergyRules.Regenerate(fighter.Energy, EnergyRules.kMaxEnergy, EnergyCooldown, now);
+
+    private static CardFacts FactsOf(CardEntry card) => new(new object(), card.Type, card.MoveId, card.Strength, card.GearPoints);
+
+    private float Buff(SkillTreeNodeType type) => FighterFormulas.SkillBuff(Total(type));
+
+    private float Total(SkillTreeNodeType type) => Skills.Where(node => node.Type == type).Aggregate(0f, (sum, node) => sum + node.Value);
+}

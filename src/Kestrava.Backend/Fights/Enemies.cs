@@ -1,0 +1,98 @@
+namespace Kestrava.Backend.Fights;
+
+/// <summary>Turns a fight's recipes into enemies.</summary>
+internal static class Enemies
+{
+    private static readonly EnemyCardEntry kAnyCard = new();
+
+    /// <summary>The enemies at their weakest, for the map.</summary>
+    public static IEnumerable<FighterSummary> Preview(GameRules rules, FightEntry fight) => fight.Enemies.Select(recipe =>
+    {
+        var summary = Summarise(Train(rules, recipe, recipe.VariantGuids.FirstOrDefault(), recipe.MinLevel), recipe, fight);
+        return recipe.VariantGuids.Length > 1 ? summary with { VariantGuid = "" } : summary;
+    });
+
+    public static List<(FighterSummary Summary, object Record)> Generate(Call call, FightEntry fight)
+    {
+        var enemies = new List<(FighterSummary Summary, object Record)>();
+        foreach (var recipe in fight.Enemies)
+        {
+            string[] unused = [.. recipe.VariantGuids.Except(enemies.Select(enemy => enemy.Summary.VariantGuid))];
+            int level = Random.Shared.Next(recipe.MinLevel, Math.Max(recipe.MinLevel, recipe.MaxLevel));
+            var sheet = Train(call.Rules, recipe, Draws.Any(unused) ?? Draws.Any(recipe.VariantGuids), level);
+            var summary = Summarise(sheet, recipe, fight);
+            enemies.Add((summary, Describe(call, sheet, recipe, summary.Score)));
+        }
+        return enemies;
+    }
+
+    private static FighterSummary Summarise(FighterSheet sheet, EnemyEntry recipe, FightEntry fight) => new(
+        sheet.Variant.Guid, sheet.Tier, sheet.Score(fight.EnemyFSMultiplierAddition, recipe.SuperAbilityLevel, recipe.PrestigeAbilityLevel));
+
+    private static FighterSheet Train(GameRules rules, EnemyEntry recipe, string? variantGuid, int level)
+    {
+        var variant = rules.Variant(variantGuid ?? "");
+        var tier = variant.InitialTier > recipe.MinTier ? variant.InitialTier : recipe.MinTier;
+        var sheet = new FighterSheet(rules, variant, tier, Math.Clamp(level, 1, LevelRules.FighterCap(RarityTier.Diamond)), []);
+        int points = GeneratorRules.SkillPoints(recipe.ExtraSkillPoints, rules.SkillPointsPerLevel(tier), sheet.Level);
+        return sheet with { Skills = BuySkills(sheet, rules.SkillTree(rules.Progress.AiSkillTree), points) };
+    }
+
+    private static SkillNodeEntry[] BuySkills(FighterSheet sheet, SkillTreeEntry tree, int points)
+    {
+        var nodes = tree.Nodes.ToDictionary(node => node.Guid);
+        var bought = tree.Nodes.Where(node => node.IsFree).Select(node => node.Guid).ToHashSet();
+        int multiplier = sheet.Rules.Economy.SkillPointTierMultipliers.AtTier(sheet.Variant.InitialTier);
+        var order = tree.PurchaseOrder.Select(nodes.GetValueOrDefault).OfType<SkillNodeEntry>();
+        SkillNodeRules.Spend(order, points, node => node.SkillPointCost * multiplier, IsOpen, node => bought.Add(node.Guid));
+        return Array.FindAll(tree.Nodes, node => bought.Contains(node.Guid));
+
+        bool IsOpen(SkillNodeEntry node) =>
+            !bought.Contains(node.Guid)
+            && (node.Parents.Length == 0 || node.Parents.Any(bought.Contains))
+            && SkillNodeRules.HasAllParents(node.RequiredParents, bought.Contains)
+            && SkillNodeRules.IsNotExcluded(node.Exclusions, bought.Contains)
+            && SkillNodeRules.MeetsLevel(sheet.Tier, sheet.Variant.InitialTier, sheet.Level, node.RequiredLevel);
+    }
+
+    private static List<object> DealCards(Call call, FighterSheet sheet, EnemyEntry recipe)
+    {
+        var (held, dealt) = (new List<CardEntry>(), new List<object>());
+        var slots = Enumerable.Range(0, sheet.SlotCount).Select(slot => recipe.Cards.ElementAtOrDefault(slot) ?? kAnyCard);
+
+        // Given cards claim their points before any is drawn.
+        foreach (var slot in slots.OrderBy(slot => slot.CardGuid == null))
+        {
+            var fitting = call.Rules.CardsByFighter[sheet.Variant.FighterGuid]
+                .Where(card => Allows(slot, card, held) && sheet.CheckNext(card, held) == EquipVerdict.Fits);
+            if (Draws.Any(fitting.ToList()) is not { } drawn)
+                continue;
+            held.Add(drawn);
+            var copy = new OwnedCard(Ids.New(call.Now), drawn.Guid, Draws.Stats(call.Rules, drawn.Tier)) { Level = slot.Level, IsNew = false };
+            dealt.Add(CollectionViews.Of(call.Rules, copy));
+        }
+        return dealt;
+    }
+
+    private static bool Allows(EnemyCardEntry slot, CardEntry card, List<CardEntry> held) => slot.CardGuid != null
+        ? card.Guid == slot.CardGuid
+        : (slot.Types & card.Type) != 0 && card.Strength >= slot.MinStrength && card.Strength <= slot.MaxStrength
+            && GeneratorRules.AllowsTier(slot.TierMask, card.Tier)
+            && !held.Any(other => other.Type == card.Type && other.MoveId == card.MoveId);
+
+    private static object Describe(Call call, FighterSheet sheet, EnemyEntry recipe, int fighterScore) => new
+    {
+        guid = sheet.Variant.Guid,
+        level = sheet.Level,
+        tier = (int)sheet.Tier,
+        lifebar = sheet.Lifebar,
+        attack = sheet.Attack,
+        fighterScore,
+        isRandom = recipe.VariantGuids.Length > 1,
+        skillNodeGuids = sheet.SkillGuids,
+        specialMoveInstances = DealCards(call, sheet, recipe),
+        superAbilityLevels = recipe.SuperAbilityFeatureSet == 0 ? new[] { recipe.SuperAbilityLevel, 0 } : [0, recipe.SuperAbilityLevel],
+        superAbilityActiveFeatureSet = recipe.SuperAbilityFeatureSet,
+        prestigeAbilityLevel = recipe.PrestigeAbilityLevel,
+    };
+}

@@ -1,0 +1,94 @@
+using System.Text.Json;
+using Microsoft.AspNetCore.Http;
+
+namespace Kestrava.Backend.Fights;
+
+/// <summary>Prepares, starts and ends the campaign's fights.</summary>
+internal static class FightEndpoints
+{
+    public const string kCampaign = "Campaign";
+
+    public static void Map(Api api)
+    {
+        api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true });
+        api.Map(HttpMethods.Put, "fight/{id}/start", new(Start) { IsSigned = true });
+        api.Map(HttpMethods.Put, "fight/{id}/end", new(End) { IsSigned = true });
+    }
+
+    private static object Prepare(Call call)
+    {
+        Refusal.Unless(call.Body.Text("type") == kCampaign, ServerExceptionCode.InvalidCreateFightInfo);
+        var place = MatchPlace.Find(call.Rules, call.Body.Text("actGuid"), call.Body.Text("chapterGuid"), call.Body.Text("matchGuid"));
+        CheckPlayable(call, place);
+
+        var enemies = Enemies.Generate(call, place.Fight);
+        var id = Ids.New(call.Now);
+        new FightInstance(id, place.Act.Guid, place.Chapter.Guid, place.Match.Guid, [.. enemies.Select(enemy => enemy.Summary)]).Save(call);
+        var characters = enemies.Select(enemy => enemy.Record);
+        return new { fights = new[] { new { id, characters, enemyFighterFSMultiplierAddition = place.Fight.EnemyFSMultiplierAddition } } };
+    }
+
+    private static object Start(Call call)
+    {
+        var fight = FightInstance.Load(call);
+        var place = fight.PlaceIn(call.Rules);
+        var team = call.Player.TeamOf(call.Body.Texts("teamIds")).Take(place.Fight.PlayerMaxTeamSize).ToArray();
+        var teamIds = Array.ConvertAll(team, fighter => fighter.Id);
+        Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
+        if (fight.TeamIds == null)
+        {
+            CheckPlayable(call, place);
+            Refusal.Unless(place.Fight.Constraints.All(rule => Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
+            Array.ForEach(team, fighter => SpendEnergy(call, fighter, place.Fight.EnergyRequirement));
+            fight.TeamIds = teamIds;
+            fight.Save(call);
+        }
+        return new { uploadReplay = call.Rules.Progress.UploadReplays };
+    }
+
+    private static object End(Call call)
+    {
+        var fight = FightInstance.Load(call);
+        if (fight.Result is { } told)
+            return told;
+
+        Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
+        var outcome = call.Query("status") switch
+        {
+            "won" => FightOutcome.Won,
+            "lost" => FightOutcome.Lost,
+            "conceded" => FightOutcome.Conceded,
+            _ => throw new Refusal(ServerExceptionCode.ParameterIsInvalid),
+        };
+        fight.Result = JsonSerializer.SerializeToElement(new FightSettlement(call, fight, outcome).Settle());
+        fight.Save(call);
+        return fight.Result;
+    }
+
+    private static void CheckPlayable(Call call, MatchPlace place) => Refusal.Unless(
+        new CampaignProgress(call.Rules, call.Player).IsOpen(place)
+        && (place.Match.AllowReplay || !call.Player.WonMatches.ContainsKey(place.Match.Guid)),
+        ServerExceptionCode.FightRequirementNotMet);
+
+    private static bool Meets(GameRules rules, OwnedFighter[] team, TeamRuleEntry rule)
+    {
+        var brought = Array.ConvertAll(team, fighter => rule.Kind switch
+        {
+            TeamRuleKind.Fighter => rules.Variant(fighter.VariantGuid).FighterGuid,
+            TeamRuleKind.Element => rules.Variant(fighter.VariantGuid).Element.ToString(),
+            _ => fighter.Tier.ToString(),
+        });
+        bool brings = rule.Kind == TeamRuleKind.Fighter
+            ? ConstraintRules.BringsAll(rule.Needed, brought)
+            : ConstraintRules.BringsLeading(rule.Needed, brought, team.Length);
+        return brings != rule.Inverted;
+    }
+
+    private static void SpendEnergy(Call call, OwnedFighter fighter, int amount)
+    {
+        var sheet = call.Rules.SheetOf(fighter);
+        var energy = sheet.EnergyOf(fighter, call.Now);
+        Refusal.Unless(energy.Points >= amount, ServerExceptionCode.FightRequirementNotMet);
+        fighter.Energy = EnergyRules.WithPoints(energy, energy.Points - amount, EnergyRules.kMaxEnergy, sheet.EnergyCooldown, call.Now);
+    }
+}

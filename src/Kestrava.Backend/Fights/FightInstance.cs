@@ -1,0 +1,29 @@
+using System.Text.Json;
+
+namespace Kestrava.Backend.Fights;
+
+/// <summary>One player's attempt at a match: prepared, then perhaps started, then perhaps ended.</summary>
+internal sealed record FightInstance(string Id, string ActGuid, string ChapterGuid, string MatchGuid, FighterSummary[] Enemies)
+{
+    private const int kKeptPerPlayer = 32;
+
+    /// <summary>Set by the start.</summary>
+    public string[]? TeamIds { get; set; }
+
+    /// <summary>Set by the end, which answers the same however often it is asked.</summary>
+    public JsonElement? Result { get; set; }
+
+    public static FightInstance Load(Call call) => JsonSerializer.Deserialize<FightInstance>(
+        call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", call.Route("id"), call.Player.Id)
+        ?? throw new Refusal(ServerExceptionCode.FightNotFound))!;
+
+    public MatchPlace PlaceIn(GameRules rules) => MatchPlace.Find(rules, ActGuid, ChapterGuid, MatchGuid);
+
+    public void Save(Call call)
+    {
+        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        call.Sql.Run(
+            "DELETE FROM fights WHERE rowid IN (SELECT rowid FROM fights WHERE player = ?1 ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
+            call.Player.Id, kKeptPerPlayer);
+    }
+}

@@ -1,0 +1,111 @@
+namespace Kestrava.Backend.Fights;
+
+/// <summary>How a fight ended for the player.</summary>
+internal enum FightOutcome
+{
+    Won,
+    Lost,
+    Conceded,
+}
+
+/// <summary>Books the end of one fight: progress, loot, challenges, experience and the replay.</summary>
+internal sealed class FightSettlement(Call call, FightInstance fight, FightOutcome outcome)
+{
+    private readonly MatchPlace place = fight.PlaceIn(call.Rules);
+    private readonly bool wasWonBefore = call.Player.WonMatches.ContainsKey(fight.MatchGuid);
+    private readonly List<object> bundles = [];
+
+    private ProgressTuning Tuning => call.Rules.Progress;
+
+    public object Settle()
+    {
+        var team = call.Player.TeamOf(fight.TeamIds!);
+        var summaries = Array.ConvertAll(team, fighter => new FighterSummary(fighter.VariantGuid, fighter.Tier, call.Rules.SheetOf(fighter).Score()));
+        var publicReplayId = ReplayStore.Keep(call, fight, summaries);
+        int matchChallengesResults = 0;
+        if (outcome == FightOutcome.Won)
+        {
+            PayForWin();
+            Advance();
+            matchChallengesResults = JudgeChallenges();
+        }
+        GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
+        return new { rewards = bundles, matchChallengesResults, publicReplayId };
+    }
+
+    private void PayForWin()
+    {
+        float purse = call.Rules.Economy.FightBaseSoftCurrencyReward * place.Fight.RewardMultiplier;
+        int paid = (int)(wasWonBefore ? purse * Tuning.ReplayRewardMultiplier : purse);
+        Give("Fight", fight.Id, [new(LootKind.Currency, Grants.kSoftCurrency, paid)]);
+        Give("Random", fight.MatchGuid, [new(LootKind.Table, Table: place.Match.RandomDrops)]);
+    }
+
+    private void Advance()
+    {
+        var progress = new CampaignProgress(call.Rules, call.Player);
+        var (act, chapter, match, _) = place;
+        (string Origin, string Guid, LootEntry[] Loot, Func<bool> IsReached)[] milestones =
+        [
+            ("Match", match.Guid, match.CompletionLoot, () => progress.IsCompleted(chapter, match)),
+            ("Chapter", chapter.Guid, chapter.CompletionLoot, () => progress.IsCompleted(chapter)),
+            ("FullChapter", chapter.Guid, chapter.FullCompletionLoot, () => progress.IsFullyCompleted(chapter)),
+            ("Act", act.Guid, act.CompletionLoot, () => progress.IsCompleted(act)),
+            ("FullAct", act.Guid, act.FullCompletionLoot, () => progress.IsFullyCompleted(act)),
+        ];
+        var ahead = Array.FindAll(milestones, milestone => !milestone.IsReached());
+        call.Player.WonMatches.TryAdd(match.Guid, 0);
+        foreach (var milestone in ahead.Where(milestone => milestone.IsReached()))
+            Give(milestone.Origin, milestone.Guid, milestone.Loot);
+    }
+
+    // A challenge that was not running has no counter, and so is not met even if it asks for none of something.
+    private int JudgeChallenges()
+    {
+        int met = 0;
+        foreach (var counter in call.Body.Items("stats").Where(stat => stat.OptionalText("type") == "MatchChallenge"))
+        {
+            int index = JsonInput.ToCount(counter.Texts("params").FirstOrDefault());
+            if (place.Fight.Challenges.ElementAtOrDefault(index) is not { } challenge)
+                continue;
+            if (counter.Count("count") >= challenge.Target == challenge.CannotMeetOrExceedTarget)
+                continue;
+
+            met |= 1 << index;
+            if ((call.Player.WonMatches[fight.MatchGuid] & 1 << index) == 0)
+                Give("MatchChallenge", $"{index}", challenge.Rewards);
+            call.Player.WonMatches[fight.MatchGuid] |= met;
+        }
+        return met;
+    }
+
+    private long ExperienceFor(int teamScore)
+    {
+        if (place.Fight.SkipXp || outcome == FightOutcome.Conceded)
+            return 0;
+
+        bool won = outcome == FightOutcome.Won;
+        float earned = place.Fight.XpOverride >= 0
+            ? place.Fight.XpOverride
+            : FighterFormulas.TeamExperience(teamScore, fight.Enemies.Sum(enemy => enemy.Score), won, Tuning.TeamXpMultiplier);
+        earned *= place.Fight.XpMultiplier * (wasWonBefore ? Tuning.StoryModeReplayXpMultiplier : 1);
+        return (long)(won ? earned : MathF.Min(earned * Tuning.XpGrantedOnLossFraction, Tuning.MaxXpGrantedOnLoss));
+    }
+
+    // Every fighter gets an entry even for nothing: without one the client closes its results at once.
+    private void GiveExperience(OwnedFighter[] team, long earned)
+    {
+        List<object> gains = [.. team.Select(fighter => Levelling.GiveFighterXp(call, fighter, earned / team.Length))];
+        gains.Add(Levelling.GivePlayerXp(call, earned, out var levelUpLoot));
+        Report("Fight", fight.Id, gains);
+        Give("LevelUp", $"{(int)call.Rules.LevelOf(call.Player)}", levelUpLoot);
+    }
+
+    private void Give(string origin, string associatedId, LootEntry[] loot) => Report(origin, associatedId, Grants.Give(call, loot));
+
+    private void Report(string origin, string associatedId, List<object> rewards)
+    {
+        if (rewards.Count > 0)
+            bundles.Add(new { key = new { type = origin, associatedId }, rewards });
+    }
+}

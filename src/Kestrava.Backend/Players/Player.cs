@@ -1,0 +1,37 @@
+namespace Kestrava.Backend.Players;
+
+/// <summary>All that one player owns and has achieved, stored as one document.</summary>
+internal sealed class Player
+{
+    public const int kTeamSize = 3;
+
+    public required string Id { get; init; }
+    public required string PublicId { get; init; }
+    public string? Email { get; set; }
+    public HashSet<string> Tags { get; init; } = [];
+    public long Experience { get; set; }
+    public int CompletedTutorials { get; set; }
+    public Dictionary<string, int> TutorialSteps { get; init; } = [];
+    public Dictionary<string, int> Currencies { get; init; } = [];
+    public Dictionary<string, int> SkillPoints { get; init; } = [];
+    public Dictionary<string, int> Gachas { get; init; } = [];
+    public Dictionary<string, int> Consumables { get; init; } = [];
+    public List<OwnedFighter> Fighters { get; init; } = [];
+    public List<OwnedCard> Cards { get; init; } = [];
+    public List<string> Team { get; set; } = [];
+    public HashSet<string> VariantsEverOwned { get; init; } = [];
+
+    /// <summary>The matches won, each with the bits of its challenges that were met.</summary>
+    public Dictionary<string, int> WonMatches { get; init; } = [];
+
+    public OwnedFighter Fighter(string id) =>
+        Fighters.Find(fighter => fighter.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidCharacter);
+
+    public OwnedCard Card(string id) => Cards.Find(card => card.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidMove);
+
+    public OwnedFighter[] TeamOf(string[] ids)
+    {
+        Refusal.Unless(ids.Length is >= 1 and <= kTeamSize && ids.Distinct().Count() == ids.Length, ServerExceptionCode.InvalidTeam);
+        return Array.ConvertAll(ids, Fighter);
+    }
+}

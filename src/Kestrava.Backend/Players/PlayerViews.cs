@@ -1,0 +1,67 @@
+namespace Kestrava.Backend.Players;
+
+/// <summary>A player as the client reads it. The client resets whatever is absent, so every part is always sent.</summary>
+internal static class PlayerViews
+{
+    private const int kBitsPerBlock = 64;
+
+    public static object Document(Call call)
+    {
+        var (player, economy) = (call.Player, call.Rules.Economy);
+        var (characters, specialMoves) = (CollectionViews.Fighters(call), CollectionViews.Cards(call));
+        return new
+        {
+            id = player.Id,
+            publicId = player.PublicId,
+            accounts = Accounts(player),
+            tags = player.Tags,
+            floatLevel = call.Rules.LevelOf(player),
+            experience = player.Experience,
+            completedTutorials = player.CompletedTutorials,
+            tutorialProgressMap = player.TutorialSteps,
+            hardCurrency = Balance(player, Grants.kHardCurrency),
+            softCurrency = Balance(player, Grants.kSoftCurrency),
+            otherCurrencies = player.Currencies
+                .Where(held => held.Key is not (Grants.kHardCurrency or Grants.kSoftCurrency))
+                .Select(held => new { type = held.Key, amount = held.Value }),
+            skillPoints = player.SkillPoints.Select(held => new { guid = held.Key, amount = held.Value }),
+            items = Counted(player.Gachas),
+            consumables = Counted(player.Consumables),
+            teamIds = player.Team,
+            characters,
+            specialMoves,
+            assistMoves = Array.Empty<object>(),
+            nodeModifiers = Array.Empty<object>(),
+            variantsEverOwned = VariantsEverOwned(call),
+            cosmeticsInstance = new { },
+            characterCollectionCapacity = economy.CharacterCollectionSoftCap,
+            gearCollectionCapacity = economy.GearCollectionSoftCap,
+            characterCollectionCount = characters.Length,
+            moveCollectionCount = specialMoves.Length,
+            assistMoveCollectionCount = 0,
+            nodeModifierCollectionCount = 0,
+            adsAvailable = 0,
+            challengeExpirationDate = HubEndpoints.NextReset(call),
+            battlePassGuid = "",
+            battlePassExpirationDate = HubEndpoints.NextReset(call),
+        };
+    }
+
+    public static object[] Accounts(Player player) =>
+        player.Email == null ? [] : [new { kind = "Password", accountId = player.Email, verified = true, rewardClaimed = true }];
+
+    public static IEnumerable<object> Counted(Dictionary<string, int> items) =>
+        items.Select(held => new { guid = held.Key, count = held.Value });
+
+    private static object Balance(Player player, string currency) =>
+        new { paid = 0, bonus = 0, free = player.Currencies.GetValueOrDefault(currency) };
+
+    private static IEnumerable<object> VariantsEverOwned(Call call) => call.Player.VariantsEverOwned
+        .Select(call.Rules.Variants.GetValueOrDefault)
+        .OfType<VariantEntry>()
+        .GroupBy(variant => variant.FighterGuid, variant => variant.VariantIndex)
+        .Select(fighter => new { guid = fighter.Key, variantsEverOwned = ToBitBlocks(fighter) });
+
+    private static Dictionary<int, long> ToBitBlocks(IEnumerable<int> indexes) =>
+        indexes.AggregateBy(index => index / kBitsPerBlock, 0L, (bits, index) => bits | 1L << index % kBitsPerBlock).ToDictionary();
+}

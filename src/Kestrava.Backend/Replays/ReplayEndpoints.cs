@@ -1,0 +1,35 @@
+namespace Kestrava.Backend.Replays;
+
+/// <summary>Lists, fetches and marks replays. Anyone who is told a public id may watch; only the owner may do more.</summary>
+internal static class ReplayEndpoints
+{
+    private const string kSelect = "SELECT summary, favorited, recording FROM replays WHERE ";
+
+    public static void Map(Api api)
+    {
+        api.Get("replays", List);
+        api.Get("replays/publicId/{id}", call => One(call, "id = ?1", call.Route("id").ToUpperInvariant()));
+        api.Get("replays/fightId/{id}", call => One(call, "fight = ?1 AND player = ?2", call.Route("id"), call.Player.Id));
+        api.Put("replays/favorite/{id}", SetFavorite);
+    }
+
+    private static object List(Call call) => new
+    {
+        replays = call.Sql.Rows(
+            kSelect + "player = ?1 AND ?2 IN ('', match_guid) ORDER BY rowid DESC", ReplayStore.Read, call.Player.Id, call.Query("matchGuid")),
+    };
+
+    private static object One(Call call, string condition, params object?[] values) =>
+        call.Sql.Rows(kSelect + condition, ReplayStore.Read, values).FirstOrDefault()
+        ?? throw new Refusal(ServerExceptionCode.InvalidFightReplay);
+
+    private static object SetFavorite(Call call)
+    {
+        bool favorited = call.QueryFlag("favorited");
+        int changed = call.Sql.Run("UPDATE replays SET favorited = ?1 WHERE id = ?2 AND player = ?3", favorited, call.Route("id"), call.Player.Id);
+        Refusal.Unless(changed == 1, ServerExceptionCode.InvalidFightReplay);
+        long count = call.Sql.Number("SELECT count(*) FROM replays WHERE player = ?1 AND favorited", call.Player.Id);
+        Refusal.Unless(!favorited || count <= call.Rules.Progress.MaxNumFavoritedReplays, ServerExceptionCode.TooManyFavoritedReplays);
+        return Call.Done;
+    }
+}

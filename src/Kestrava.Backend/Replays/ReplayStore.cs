@@ -1,0 +1,49 @@
+using System.Buffers.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Data.Sqlite;
+
+namespace Kestrava.Backend.Replays;
+
+/// <summary>Keeps each player's latest and favourite recordings, which the server never looks into.</summary>
+internal static class ReplayStore
+{
+    /// <summary>Gives the public id of the recording that came with the end of the fight, if one did.</summary>
+    public static string? Keep(Call call, FightInstance fight, FighterSummary[] team)
+    {
+        if (!call.Rules.Progress.UploadReplays || call.Body.OptionalText("replayData") is not { Length: > 0 } recording)
+            return null;
+
+        Refusal.Unless(Base64.IsValid(recording), ServerExceptionCode.InvalidFightReplay);
+        var publicReplayId = Ids.NewPublic();
+        var summary = JsonSerializer.Serialize(new
+        {
+            id = Ids.New(call.Now),
+            publicReplayId,
+            userId = call.Player.Id,
+            fightId = fight.Id,
+            fightType = FightEndpoints.kCampaign,
+            actGuid = fight.ActGuid,
+            chapterGuid = fight.ChapterGuid,
+            matchGuid = fight.MatchGuid,
+            playerUser = new { publicUserId = call.Player.PublicId, playerLevel = call.Rules.LevelOf(call.Player), repCharacter = team[0] },
+            opponentUser = new { repCharacter = fight.Enemies.FirstOrDefault() },
+            playerTeam = team,
+            opponentTeam = fight.Enemies,
+        });
+        call.Sql.Run(
+            "INSERT INTO replays VALUES (?1, ?2, ?3, ?4, 0, ?5, ?6)", publicReplayId, fight.Id, call.Player.Id, fight.MatchGuid, summary, recording);
+        call.Sql.Run(
+            "DELETE FROM replays WHERE id IN (SELECT id FROM replays WHERE player = ?1 AND NOT favorited ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
+            call.Player.Id, call.Rules.Progress.MaxNumUnfavoritedReplays);
+        return publicReplayId;
+    }
+
+    /// <summary>Reads a row of summary, favourite mark and recording.</summary>
+    public static JsonNode Read(SqliteDataReader row)
+    {
+        var replay = JsonNode.Parse(row.GetString(0))!;
+        (replay["favorited"], replay["replay"]) = (row.GetBoolean(1), row.GetString(2));
+        return replay;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Kestrava.Backend.Rewards;
+
+/// <summary>The server's rolls of the dice.</summary>
+internal static class Draws
+{
+    /// <summary>Gives the type's default when nothing has any weight.</summary>
+    public static T? ByWeight<T>(IReadOnlyCollection<T> entries, Func<T, int> weightOf)
+    {
+        int left = Random.Shared.Next(entries.Sum(weightOf));
+        return entries.FirstOrDefault(entry => (left -= weightOf(entry)) < 0);
+    }
+
+    public static T? Any<T>(IReadOnlyCollection<T> entries) => ByWeight(entries, _ => 1);
+
+    public static string[] Stats(GameRules rules, RarityTier tier)
+    {
+        if (Array.Find(rules.StatTables, table => table.Tier == tier) is not { } table)
+            return [];
+
+        var (left, drawn) = (table.Stats.ToList(), new List<string>());
+        while (drawn.Count < table.Pulls && ByWeight(left, stat => stat.Weight).Guid is { } guid)
+        {
+            drawn.Add(guid);
+            left.RemoveAll(stat => stat.Guid == guid);
+        }
+        return [.. drawn];
+    }
+}

@@ -1,0 +1,274 @@
+namespace Kestrava.Game.Ui.Teams.Selection;
+
+public sealed partial class TeamSelectScreen
+{
+    private const string kFighterDragKey = "TeamSelect_FighterDrag";
+    private const float kExcludedFade = 0.4f;
+
+    [Authored] public RecycledScrollList recycledScrollList = null!;
+    [Authored] public Transform dragCardParent = null!;
+    [Authored] public CardSlotTeamSelect scrollViewCardRemovalSlot = null!;
+    [Authored] public Vector2 cardSizeFighters, cardSizeNodeModifiers;
+    [Authored] public float cardSizeFighterMultiplierForTabBar = 0.75f;
+    [Authored] public float cardSizeNodeModifiersMultiplierForTabBar = 0.9f;
+    [Authored] public SceneObject sortAndFilterButton = null!;
+    [Authored] public SceneObject activeFilterSortGlowGO = null!;
+    [Authored] public Toggle availableFilterToggle = null!;
+    [Authored] public SceneObject clearTeamCardsButtonGO = null!;
+    [Authored] public ContextualTutorial? nodeModifierContextualTutorial;
+
+    private readonly CollectibleNodeModifierSortAndFilter nodeModifierSortAndFilter = new();
+    private readonly Stack<CharacterCard> availableCharacterCards = [];
+    private readonly Stack<CollectibleNodeModifierCard> availableNodeModifierCards = [];
+    private readonly List<Card> draggedCards = [];
+    private List<Character> characterCollection = [];
+    private List<Character> filteredAndSortedCharacterCollection = [];
+    private List<CollectibleNodeModifier> nodeModifierCollection = [];
+    private List<CollectibleNodeModifier> filteredAndSortedNodeModifierCollection = [];
+    private TeamSelectSlotMode lastScrollListTab;
+
+    private bool IsOnFighterTab => lastScrollListTab == TeamSelectSlotMode.Fighter;
+    private float FighterScale => showNodeModifiers ? cardSizeFighterMultiplierForTabBar : 1;
+
+    public void AddDraggingCard(Card card) => draggedCards.Add(card);
+    public void RemoveDraggingCard(Card card) => draggedCards.Remove(card);
+
+    public void Vui_FilterSortButtonClicked() => Catalog.ShowSortAndFilterPopup(IsOnFighterTab ? characterSortAndFilter : nodeModifierSortAndFilter);
+
+    public void Vui_AvailableTogglePressed(bool on)
+    {
+        if (IsOnFighterTab)
+            characterSortAndFilter.SetUseCustomFilterFunction(on);
+        else
+            nodeModifierSortAndFilter.SetUseCustomFilterFunction(on);
+    }
+
+    public void Vui_ClearTeamCardsPressed()
+    {
+        foreach (var slot in IsOnFighterTab ? teamCardMarkers : nodeModifierCardMarkers)
+            slot.RemoveCard();
+    }
+
+    public void Vui_TabButtonTeamSelectPressed(int index, Action? callback)
+    {
+        recycledScrollList.ClearAndReset();
+        if (index == (int)TeamSelectSlotMode.Fighter)
+        {
+            instructionsText.SetTranslation(kFighterDragKey);
+            BuildScrollListForCharacters(callback);
+        }
+        else if (index == (int)TeamSelectSlotMode.NodeModifier)
+        {
+            BuildScrollListForNodeModifiers();
+            instructionsText.SetTranslation("TeamSelect_CatalystDrag");
+            nodeModifierContextualTutorial?.Show("nodeModifierSelect");
+            callback?.Invoke();
+        }
+    }
+
+    public void AddCollectionCard(Card cardToPutInScrollList)
+    {
+        recycledScrollList.Add(cardToPutInScrollList.RectTransform);
+        Exchange(cardToPutInScrollList, null);
+    }
+
+    public void RemoveCollectionCard(Card cardToPutInTeam)
+    {
+        recycledScrollList.Remove(cardToPutInTeam.RectTransform);
+        Exchange(null, cardToPutInTeam);
+    }
+
+    public void SwapCollectionCards(Card cardToPutInScrollList, Card cardToPutInTeam)
+    {
+        recycledScrollList.Swap(cardToPutInTeam.RectTransform, cardToPutInScrollList.RectTransform);
+        Exchange(cardToPutInScrollList, cardToPutInTeam);
+    }
+
+    public void RecycleAllCards()
+    {
+        DropCarriedCards();
+        recycledScrollList.ClearAndReset();
+        StackSlotCards();
+        while (availableCharacterCards.TryPop(out var card))
+            KVManagers.CardManager.ReturnCharacterCard(WithoutDrag(card));
+        while (availableNodeModifierCards.TryPop(out var card))
+            KVManagers.CardManager.ReturnNodeModifierCard(WithoutDrag(card));
+
+        // At once, since the pool may hand the card back to this screen in the same frame.
+        static TCard WithoutDrag<TCard>(TCard card) where TCard : Card
+        {
+            DestroyImmediate(card.RequireComponent<DragCardTeamSelect>());
+            card.SetObjectActive(true);
+            return card;
+        }
+    }
+
+    private void Exchange(Card? toList, Card? toTeam)
+    {
+        if ((toTeam as CharacterCard)?.GetCharacter() is { } chosen)
+            characterCollection.Remove(chosen);
+        if ((toList as CharacterCard)?.GetCharacter() is { } benched)
+            characterCollection.Add(benched);
+        if ((toTeam as CollectibleNodeModifierCard)?.GetCollectibleNodeModifier() is { } placed)
+            nodeModifierCollection.Remove(placed);
+        if ((toList as CollectibleNodeModifierCard)?.GetCollectibleNodeModifier() is { } lifted)
+            nodeModifierCollection.Add(lifted);
+        recycledScrollList.RefreshVisibleCards(SortShownTab());
+    }
+
+    private void BuildScrollListForCharacters(Action? callback) => Player.GetCurrentCharacterCollection(true, owned =>
+    {
+        var trials = gameType == GameType.Maze ? Mazes.GetCollectedTrialCharacters() : [];
+        characterCollection = [.. owned.Concat(trials).Where(fighter => !teamCharacters.Contains(fighter))];
+        ShowList(TeamSelectSlotMode.Fighter, cardSizeFighters * FighterScale, OnAddCharacterScrollItem);
+        callback?.Invoke();
+    });
+
+    private void BuildScrollListForNodeModifiers() => Player.GetNodeModifierCollection(true, owned =>
+    {
+        nodeModifierCollection = owned.FindAll(catalyst => !teamNodeModifiers.Contains(catalyst));
+        ShowList(TeamSelectSlotMode.NodeModifier, cardSizeNodeModifiers * cardSizeNodeModifiersMultiplierForTabBar, OnAddNodeModifierScrollItem);
+    });
+
+    private void ShowList(TeamSelectSlotMode tab, Vector2 itemSize, Func<int, RectTransform?> addItem)
+    {
+        scrollViewCardRemovalSlot.slotMode = lastScrollListTab = tab;
+        recycledScrollList.SetItemSize(itemSize);
+        recycledScrollList.PopulateOrRefresh(SortShownTab(), addItem, PutAside);
+    }
+
+    /// <summary>Returns how many items the list then has.</summary>
+    private int SortShownTab()
+    {
+        if (IsOnFighterTab)
+            filteredAndSortedCharacterCollection = Sorted(characterSortAndFilter, characterCollection);
+        else
+            filteredAndSortedNodeModifierCollection = Sorted(nodeModifierSortAndFilter, nodeModifierCollection);
+        return IsOnFighterTab ? filteredAndSortedCharacterCollection.Count : filteredAndSortedNodeModifierCollection.Count;
+    }
+
+    private List<TItem> Sorted<TItem, TMask, TSort, TSecondMask>(CustomSortAndFilter<TItem, TMask, TSort, TSecondMask> rules, List<TItem> items)
+        where TMask : struct, Enum where TSort : struct, Enum where TSecondMask : struct, Enum
+    {
+        availableFilterToggle.SetSilently(rules.IsUsingCustomFilterFunction());
+        activeFilterSortGlowGO.SetActive(rules.IsAnyFiltered() || !rules.IsUsingDefaultSort());
+        return rules.ApplySortAndFilters(items);
+    }
+
+    private void OnCharacterSortOrFilterChanged() => RebuildIfShown(TeamSelectSlotMode.Fighter);
+    private void OnNodeModifierSortOrFilterChanged() => RebuildIfShown(TeamSelectSlotMode.NodeModifier);
+
+    private void RebuildIfShown(TeamSelectSlotMode tab)
+    {
+        if (tab == lastScrollListTab)
+            recycledScrollList.Repopulate(SortShownTab());
+    }
+
+    private RectTransform? OnAddCharacterScrollItem(int index) => filteredAndSortedCharacterCollection.ElementAtOrDefault(index) is { } fighter
+        ? TakeCharacterCard(fighter, false, true, !CanRemoveCards).Scaled(FighterScale).RectTransform
+        : null;
+
+    private RectTransform? OnAddNodeModifierScrollItem(int index) => filteredAndSortedNodeModifierCollection.ElementAtOrDefault(index) is { } catalyst
+        ? TakeNodeModifierCard(catalyst, false, true, !CanRemoveCards).Scaled(cardSizeNodeModifiersMultiplierForTabBar).RectTransform
+        : null;
+
+    private void PutAside(RectTransform item)
+    {
+        item.SetObjectActive(false);
+        item.SetParent(dragCardParent, keepWorldPlace: false);
+        if (item.GetComponent<CharacterCard>() is { } fighterCard)
+            availableCharacterCards.Push(fighterCard);
+        else
+            availableNodeModifierCards.Push(item.RequireComponent<CollectibleNodeModifierCard>());
+    }
+
+    private CharacterCard TakeCharacterCard(Character character, bool isInTeamArea, bool allowDrag, bool allowSwap)
+    {
+        var card = TakeCard(availableCharacterCards, KVManagers.CardManager.TakeCharacterCard, isInTeamArea, allowDrag, allowSwap);
+        card.PopulateFromCharacter(character);
+        UpdateCardEnergyDisplay(card, character);
+        Player.GetCharacterCollection(false, owned => card.SetFade(IsCharacterExcluded(character, true, owned), kExcludedFade));
+        UpdateCardInfoBanner(card, character);
+        card.SetClickCallback(tutorialMode ? Card.kDoNothing : null);
+        return card;
+    }
+
+    private CollectibleNodeModifierCard TakeNodeModifierCard(CollectibleNodeModifier nodeModifier, bool isInTeamArea, bool allowDrag, bool allowSwap)
+    {
+        var card = TakeCard(availableNodeModifierCards, KVManagers.CardManager.TakeNodeModifierCard, isInTeamArea, allowDrag, allowSwap);
+        card.PopulateFromCollectibleNodeModifier(nodeModifier);
+        card.SetClickCallback(OnNodeModifierPressed);
+        card.SetInUseVisibile(DoesNodeModifierExistOnAnotherNode(nodeModifier));
+        return card;
+    }
+
+    // Cards hang from their top left corner in the slots as in the list, so that they can move freely between the two.
+    private TCard TakeCard<TCard>(Stack<TCard> spares, Func<TCard> takeFromPool, bool isInTeamArea, bool allowDrag, bool allowSwap) where TCard : Card
+    {
+        var card = spares.TryPop(out var spare) ? spare : takeFromPool();
+        var rect = card.RectTransform;
+        rect.SetParent(dragCardParent, keepWorldPlace: false);
+        rect.Place(Vector2.UnitY, Vector2.UnitY, Vector2.UnitY, Vector2.Zero, rect.SizeDelta);
+        card.SetObjectActive(true);
+        var drag = card.GetComponent<DragCardTeamSelect>() ?? AddDrag(card);
+        drag.Enabled = allowDrag;
+        drag.SetInTeamArea(isInTeamArea);
+        drag.SetSwappingEnabled(allowSwap);
+        return card;
+    }
+
+    private DragCardTeamSelect AddDrag(Card card)
+    {
+        var drag = card.SceneObject.AddComponent<DragCardTeamSelect>();
+        drag.SetDragParent(dragCardParent);
+        drag.DragBegan += OnBeginDrag;
+        drag.DragEnded += OnEndDrag;
+        if (card is CharacterCard)
+            drag.TeamUpdated += OnTeamUpdated;
+        return drag;
+    }
+
+    private void OnBeginDrag()
+    {
+        if (tutorialMode)
+            ToggleDragTutorial(false);
+    }
+
+    private void OnEndDrag()
+    {
+        if (tutorialMode)
+            ToggleDragTutorial(true);
+        recycledScrollList.RefreshVisibleCards();
+    }
+
+    private void DropCarriedCards()
+    {
+        foreach (var card in draggedCards.ToList())
+            card.RequireComponent<DragCardTeamSelect>().Abandon();
+    }
+
+    // The card may show another catalyst by the time the popup answers, so the answers go by the catalyst.
+    private void OnNodeModifierPressed(Card card)
+    {
+        if (tutorialMode || card.GetSelectionMethod() == Card.ButtonSelectionMethod.LongPress
+            || card is not CollectibleNodeModifierCard holder || holder.GetCollectibleNodeModifier() is not { } catalyst)
+            return;
+        Catalog.ShowNodeModifierDetailsPopup(
+            catalyst, OnNodeModifierSold, _ => holder.RefreshLevel(), _ => holder.RefreshInstanceData(), favoriteButtonValue: true);
+    }
+
+    private void OnNodeModifierSold(CollectibleNodeModifier sold)
+    {
+        int slot = teamNodeModifiers.IndexOf(sold);
+        if (slot >= 0)
+        {
+            teamNodeModifiers[slot] = null;
+            if (nodeModifierCardMarkers[slot].GetCard() is { } card)
+                PutAside(card.RectTransform);
+        }
+        originalTeamNodeModifiers = originalTeamNodeModifiers.ConvertAll(kept => kept?.backendId == sold.backendId ? null : kept);
+        Rifts.RemoveModifiersFromMap([sold.backendId]);
+        nodeModifierCollection.Remove(sold);
+        OnNodeModifierSortOrFilterChanged();
+    }
+}

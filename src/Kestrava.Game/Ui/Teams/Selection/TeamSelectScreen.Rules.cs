@@ -1,0 +1,72 @@
+namespace Kestrava.Game.Ui.Teams.Selection;
+
+public sealed partial class TeamSelectScreen
+{
+    [Authored] public SceneObject defenderDiversityWarningGO = null!;
+
+    private bool IsInRunningRiftBattle => IsRiftAttack && Rifts.IsBattleInProgress();
+
+    private IEnumerable<FightConstraint> Constraints =>
+        (currentFight?.fightConstraints ?? []).Concat(IsSettingUpDefense() ? currentFight?.defenseTeamConstraints ?? [] : []).OfType<FightConstraint>();
+
+    private IEnumerable<(CharacterCard? Card, Character Fighter)> Members => teamCardMarkers.Zip(teamCharacters)
+        .Where(entry => entry.Second != null).Select(entry => (entry.First.GetCard()?.GetCharacterCard(), entry.Second!));
+
+    public bool IsCharacterExcluded(Character character, bool excludeDeployment, List<Character> characterList) =>
+        currentFight?.IsCharacterExcluded(character) == true
+        || (excludeDeployment && !IsSettingUpDefense() && gameType != GameType.Demo && IsDeployed(character))
+        || (IsCompetitive && !Player.CanCharacterBeUsedInCompetitiveSyncPvp(character, characterList))
+        || IsDefeatedInMaze(character)
+        || !CanCharacterBeUsedInRiftBattle(character);
+
+    private bool IsDefeatedInMaze(Character character) => gameType == GameType.Maze && character.healthRemaining <= 0;
+    private bool CanCharacterBeUsedInRiftBattle(Character character) => !IsInRunningRiftBattle || Rifts.CanCharacterBeUsedInThisBattle(character);
+    private int GetCharacterUseCountInRiftBattle(Character character) => IsInRunningRiftBattle ? Rifts.GetCharacterUseCountInBattle(character) : 0;
+    private bool DoesTeamJeopardizeAttackerDiversity() => IsRiftAttack && Rifts.IsAttackerDiversityJeopardized(teamCharacters);
+    private void CreateFightConstraintIcons() => ShowConstraintIcons(currentFight, Constraints, teamCharacters);
+
+    private bool DoesCharacterJeopardizeAttackerDiversity(Character character) =>
+        IsRiftAttack && Rifts.IsAttackerDiversityJeopardizedByCharacter(character, teamCharacters);
+
+    private bool DoesCharacterExistOnAnotherNode(Character character) =>
+        IsRiftDefense && Rifts.DoTeamMembersExistOnOtherNode([character.backendId], currentContext.nodeIndex);
+
+    private bool DoesNodeModifierExistOnAnotherNode(CollectibleNodeModifier nodeModifier) =>
+        IsRiftDefense && Rifts.DoNodeModifiersExistOnOtherNode([nodeModifier.backendId], currentContext.nodeIndex);
+
+    private void CheckFightConstraints(Action? callback) => Player.GetCharacterCollection(false, owned =>
+    {
+        bool isValid = Constraints.All(constraint => constraint.IsConstraintMet(teamCharacters));
+        foreach (var (card, fighter) in Members)
+        {
+            bool isExcluded = IsCharacterExcluded(fighter, true, owned);
+            isValid &= !isExcluded;
+            card?.SetFade(isExcluded, kExcludedFade);
+            UpdateCardInfoBanner(card, fighter);
+        }
+        fightConstraintIcons.ForEach(icon => icon.SetProblemIndicator(icon.Constraint?.IsConstraintMet(teamCharacters) == false));
+        AllowFight(isValid);
+        attackerDiversityWarningGO.SetActive(DoesTeamJeopardizeAttackerDiversity());
+        callback?.Invoke();
+    });
+
+    private void OnDefenderVariantCountsUpdated()
+    {
+        defenderDiversityWarningGO.SetActive(IsRiftDefense && Rifts.IsDefenderDiversityJeopardized(teamCharacters));
+        foreach (var (card, fighter) in Members)
+            card?.ToggleGeneralAlert(IsRiftDefense && Rifts.IsDefenderDiversityJeopardizedByCharacter(fighter, teamCharacters));
+    }
+
+    private void UpdateCardInfoBanner(CharacterCard? card, Character character) => card?.SetInfoBanner(
+        DoesCharacterExistOnAnotherNode(character) ? CharacterCard.kInUseKey
+        : DoesCharacterJeopardizeAttackerDiversity(character) ? CharacterCard.kNoBonusKey
+        : IsDefeatedInMaze(character) ? CharacterCard.kDefeatedKey
+        : "");
+
+    private void UpdateCardEnergyDisplay(CharacterCard card, Character character)
+    {
+        card.SetEnergyVisible(!IsSettingUpDefense() && gameType == GameType.LeaderboardEvent);
+        card.SetRiftBattleEnergyVisible(IsInRunningRiftBattle, GetCharacterUseCountInRiftBattle(character));
+        card.SetMazeHealthVisible(gameType == GameType.Maze, character.healthRemaining);
+    }
+}

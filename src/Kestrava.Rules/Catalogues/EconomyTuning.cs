@@ -1,0 +1,19 @@
+namespace Kestrava.Rules.Catalogues;
+
+/// <summary>The economy settings that decide what players are given and charged.</summary>
+public sealed record EconomyTuning
+{
+    /// <summary>The first three fighters become the team, and carry whichever of these cards fit them.</summary>
+    public LootEntry[] StartingLoot { get; set; } = [];
+
+    public LootEntry[] AccountBindingLoot { get; set; } = [];
+    public Dictionary<int, LootEntry[]> PlayerLevelUpRewards { get; set; } = [];
+    public int FightBaseSoftCurrencyReward { get; set; } = 100;
+    public int EssenceShardsPerEssence { get; set; } = 1000;
+    public int SkillPointsOnCharacterLevelUp { get; set; } = 1;
+    public int[] SkillPointTierMultipliers { get; set; } = [];
+    public int[] EvolveMaxGearPointsIncreases { get; set; } = [];
+    public int[] BaseGearSalePricePerTier { get; set; } = [];
+    public int CharacterCollectionSoftCap { get; set; } = 250;
+    public int GearCollectionSoftCap { get; set; } = 500;
+}

@@ -1,0 +1,34 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+
+namespace Kestrava.Rules.Catalogues;
+
+/// <summary>All that the server knows of the game's content: the "supplement" of the catalogue file.</summary>
+public sealed record ServerCatalogue
+{
+    public const string kFileName = "catalogue.json";
+
+    private static readonly JsonSerializerOptions json = new(JsonSerializerDefaults.Web) { Converters = { new JsonStringEnumConverter() } };
+
+    public ProgressTuning Progress { get; set; } = new();
+    public EconomyTuning Economy { get; set; } = new();
+    public VariantEntry[] Variants { get; set; } = [];
+    public CardEntry[] Cards { get; set; } = [];
+    public StatTableEntry[] StatTables { get; set; } = [];
+
+    /// <summary>Every tree that a variant names, and that of <see cref="ProgressTuning.AiSkillTree"/>.</summary>
+    public SkillTreeEntry[] SkillTrees { get; set; } = [];
+
+    /// <summary>The campaign's acts.</summary>
+    public ActEntry[] Acts { get; set; } = [];
+
+    public static ServerCatalogue Read(Stream file) =>
+        JsonSerializer.Deserialize<CatalogueFile>(file, json)?.Supplement ?? throw new JsonException("The catalogue has no supplement.");
+
+    /// <summary>The whole catalogue file, given the JSON text of the client's upload forms.</summary>
+    public string ToJson(string formsJson = "{}") =>
+        new JsonObject { ["forms"] = JsonNode.Parse(formsJson), ["supplement"] = JsonSerializer.SerializeToNode(this, json) }.ToJsonString();
+
+    private sealed record CatalogueFile(ServerCatalogue? Supplement);
+}
