@@ -39,16 +39,34 @@ internal static class SignInEndpoints
         var parts = Base64.IsValid(encoded) ? Encoding.UTF8.GetString(Convert.FromBase64String(encoded)).Split(':', 2) : [];
         Refusal.Unless(parts.Length == 2, ServerExceptionCode.InvalidCredentials);
         var playerId = await database.Run(sql => Passwords.FindPlayer(sql, parts[0].Trim().ToLowerInvariant()));
+        if (playerId == null && call.Body.Flag("newUser"))
+        {
+            call.Prepared = new Registration(Passwords.ReadEmail(parts[0]), Passwords.Hash(parts[1]));
+            return;
+        }
+
         Passwords.Verify(await database.Run(sql => Passwords.FindHash(sql, playerId)), parts[1]);
         call.Prepared = playerId;
     }
 
     private static object WithPassword(Call call)
     {
+        if (call.Prepared is Registration registration)
+            return Register(call, registration);
+
         var token = call.Header(kTokenHeader);
         var playerId = call.Prepared as string ?? Tokens.FindPlayer(call.Sql, TokenKind.Password, token);
         call.Player = PlayerStore.Load(call.Sql, playerId ?? throw new Refusal(ServerExceptionCode.InvalidAuthToken));
         return OpenSession(call, call.Prepared == null ? token : Tokens.Issue(call, TokenKind.Password), isNewUser: false);
+    }
+
+    private static object Register(Call call, Registration registration)
+    {
+        NewPlayers.Create(call);
+        Passwords.Bind(call, registration.Email, registration.Hash);
+        Grants.Give(call, call.Rules.Economy.AccountBindingLoot);
+        PlayerStore.Save(call.Sql, call.Player);
+        return OpenSession(call, Tokens.Issue(call, TokenKind.Password), isNewUser: true);
     }
 
     private static object OpenSession(Call call, string providerUserToken, bool isNewUser)
@@ -61,4 +79,6 @@ internal static class SignInEndpoints
             user = PlayerViews.Document(call),
         };
     }
+
+    private sealed record Registration(string Email, string Hash);
 }

@@ -20,7 +20,8 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
     public object Settle()
     {
         var team = call.Player.TeamOf(fight.TeamIds!);
-        var summaries = Array.ConvertAll(team, fighter => new FighterSummary(fighter.VariantGuid, fighter.Tier, call.Rules.SheetOf(fighter).Score()));
+        var summaries = Array.ConvertAll(
+            team, fighter => new FighterSummary(fighter.VariantGuid, fighter.Tier, call.Rules.SheetOf(fighter).Score()));
         var publicReplayId = ReplayStore.Keep(call, fight, summaries);
         int matchChallengesResults = 0;
         if (outcome == FightOutcome.Won)

@@ -26,7 +26,8 @@ internal static class ReplayEndpoints
     private static object SetFavorite(Call call)
     {
         bool favorited = call.QueryFlag("favorited");
-        int changed = call.Sql.Run("UPDATE replays SET favorited = ?1 WHERE id = ?2 AND player = ?3", favorited, call.Route("id"), call.Player.Id);
+        int changed = call.Sql.Run(
+            "UPDATE replays SET favorited = ?1 WHERE id = ?2 AND player = ?3", favorited, call.Route("id"), call.Player.Id);
         Refusal.Unless(changed == 1, ServerExceptionCode.InvalidFightReplay);
         long count = call.Sql.Number("SELECT count(*) FROM replays WHERE player = ?1 AND favorited", call.Player.Id);
         Refusal.Unless(!favorited || count <= call.Rules.Progress.MaxNumFavoritedReplays, ServerExceptionCode.TooManyFavoritedReplays);

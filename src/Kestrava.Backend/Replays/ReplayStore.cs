@@ -32,7 +32,8 @@ internal static class ReplayStore
             opponentTeam = fight.Enemies,
         });
         call.Sql.Run(
-            "INSERT INTO replays VALUES (?1, ?2, ?3, ?4, 0, ?5, ?6)", publicReplayId, fight.Id, call.Player.Id, fight.MatchGuid, summary, recording);
+            "INSERT INTO replays VALUES (?1, ?2, ?3, ?4, 0, ?5, ?6)",
+            publicReplayId, fight.Id, call.Player.Id, fight.MatchGuid, summary, recording);
         call.Sql.Run(
             "DELETE FROM replays WHERE id IN (SELECT id FROM replays WHERE player = ?1 AND NOT favorited ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
             call.Player.Id, call.Rules.Progress.MaxNumUnfavoritedReplays);

@@ -14,6 +14,7 @@ public sealed class GameModeTests : ServerTestBed
         events = AddAsleep<EventsManager>();
         AddAsleep<MatchManager>();
         Managers.Set(new Profile());
+        Managers.Set(new EconomySettings());
     }
 
     [Fact]
@@ -78,6 +79,7 @@ public sealed class GameModeTests : ServerTestBed
             """)));
         Assert.Equal(3, deployments.GetDeploymentNotifCount());
         AnswerWith("{}", 500);
+        WakeMaintenance();
 
         bool loading = false, failed = false;
         var finished = deployments.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short)!;

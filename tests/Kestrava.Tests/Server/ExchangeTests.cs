@@ -148,14 +148,6 @@ public sealed class ExchangeTests : ServerTestBed
         Assert.DoesNotContain(log, entry => entry.Message.Contains("hush") || entry.Message.Contains(credential));
     }
 
-    private static void WakeMaintenance()
-    {
-        AddAsleep<DownloadManager>();
-        var answered = false;
-        Wake<MaintenanceModeManager>().RefreshFromServer((_, _) => answered = true);
-        RunUntilIdle(() => answered);
-    }
-
     private sealed class Probe : NetworkRequest
     {
         private readonly bool signed;

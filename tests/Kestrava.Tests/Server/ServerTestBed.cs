@@ -72,6 +72,14 @@ public abstract class ServerTestBed : IDisposable
         }
     }
 
+    protected static void WakeMaintenance()
+    {
+        AddAsleep<DownloadManager>().SetCdnUrl(ServerRoots.Content + "/");
+        var answered = false;
+        Wake<MaintenanceModeManager>().RefreshFromServer((_, _) => answered = true);
+        RunUntilIdle(() => answered);
+    }
+
     protected void AnswerWith(string json, int status = 200, params string[] headers) =>
         server.Answer = _ => new LoopbackServer.Reply(status, Quoted(json), headers);
 

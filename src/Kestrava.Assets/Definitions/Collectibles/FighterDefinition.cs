@@ -112,6 +112,7 @@ public abstract partial class FighterDefinition
             characterAbility = MakeCharacterAbility(),
             prestigeAbility = AbilityResource(PrestigeKey),
             preferredDefensiveSuperAbilityIndex = 1,
+            matchPreviewScreenScale = new(0.5f, 0.62f),
             specialMoves = [.. cards.OfType<SpecialMoveData>()],
             blockbusters = [.. cards.OfType<BlockbusterMoveData>()],
             evoCelebration_HitAction = Cards.First(card => card is SpecialMoveData && card.id == Source.ShowcaseSpecialId),

@@ -123,6 +123,7 @@ public sealed class ActorTests : SparringFixture
     [Fact]
     public void FramesAndSavesAllocateNothing()
     {
+        Managers.Set(Create<StageManager>());
         var writer = new BinaryWriter(new MemoryStream(new byte[1 << 16]));
         long before = 0;
         for (var frame = 0; frame < 1200; frame++)

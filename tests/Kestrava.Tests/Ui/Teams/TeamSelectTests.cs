@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Kestrava.Tests.Core;
 
 namespace Kestrava.Tests.Ui.Teams;
@@ -13,7 +14,7 @@ public sealed class TeamSelectTests : CoreFixture
     [InlineData("abc", -1, 'a', "abc")]
     public void PlacingAFighterNeverDuplicatesOneOrResizesTheTeam(string before, int slot, char placed, string after)
     {
-        var fighters = "abc".ToDictionary(name => name, _ => new Character());
+        var fighters = "abc".ToDictionary(name => name, _ => (Character)RuntimeHelpers.GetUninitializedObject(typeof(Character)));
         var screen = TeamSelectScreen.Layout();
         screen.teamCharacters = [.. before.Select(name => fighters.GetValueOrDefault(name))];
 

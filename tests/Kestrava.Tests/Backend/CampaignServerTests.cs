@@ -1,0 +1,97 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Tests.Backend;
+
+public sealed class CampaignServerTests : ServerFixture
+{
+    [Fact]
+    public async Task AChapterIsClearedInOrderAndEachPrizeIsPaidOnce()
+    {
+        var player = await NewGuest();
+        Assert.Equal("FightRequirementNotMet", (string?)await player.Prepare("last"));
+        Assert.Equal(["Fight", "Match", "Fight", "LevelUp"], Origins(await player.Play("first", "won")));
+
+        var user = await player.Send("GET user");
+        Assert.Equal((2f, 5, 1), ((float)user["floatLevel"]!, (int)user["hardCurrency"]!["free"]!, (int)user["skillPoints"]![0]!["amount"]!));
+        var veteran = await player.Fighter(0);
+        Assert.Equal((2f, 10), ((float)veteran["floatLevel"]!, (int)veteran["energy"]!));
+
+        Assert.Equal("FightRequirementNotMet", await player.Start("last"));
+        string[] newcomer = [(string)(await player.Fighter(3))["id"]!];
+        Assert.Contains("Chapter", Origins(await player.Play("last", "won", teamIds: newcomer)));
+        await player.Play("last", "won", teamIds: newcomer);
+        Assert.Equal(100 + 100 + 1000 + 50, await player.Coins());
+
+        var acts = await player.Send("PUT acts/progress", new { descriptors = new[] { new { guid = "act" } } });
+        Assert.All(acts[0]!["chapters"]![0]!["matches"]!.AsArray(), match => Assert.True((bool)match!["isCompleted"]!));
+    }
+
+    [Fact]
+    public async Task EnemiesSpendTheirSkillPointsAndCarryCards()
+    {
+        var enemy = (await (await NewGuest()).Prepare("first"))["fights"]![0]!["characters"]![0]!;
+        Assert.Equal("""["trip","attack"]""", enemy["skillNodeGuids"]!.ToJsonString());
+        Assert.InRange((int)enemy["attack"]!, 210, 211);
+        Assert.Equal("a-card", (string?)Assert.Single(enemy["specialMoveInstances"]!.AsArray())!["moveGuid"]);
+    }
+
+    [Fact]
+    public async Task ALossGivesALittleExperienceAndEnergyRunsOutAndReturns()
+    {
+        var player = await NewGuest();
+        var gains = (await player.Play("first", "lost"))["rewards"]![0]!["rewards"]!.AsArray();
+        Assert.Equal([5, 5, 5], gains.Take(3).Select(gain => (int)gain!["characterXpReward"]!["gained"]!));
+        await player.Play("first", "conceded");
+        await player.Send($"PUT characters/refill?ids={player.Team[0]}");
+
+        Assert.Equal("FightRequirementNotMet", await player.Start("first"));
+        Assert.Equal((10, 2), ((int)(await player.Fighter(0))["energy"]!, (int)(await player.Fighter(1))["energy"]!));
+        Pass(seconds: 721);
+        Assert.Equal(4, (int)(await player.Fighter(1))["energy"]!);
+        Assert.Equal(0, await player.Coins());
+    }
+
+    [Fact]
+    public async Task ChallengesAreJudgedByTheirCountersAndPayOnce()
+    {
+        var player = await NewGuest();
+        Assert.Equal(0b01, await Win(2, 1));
+        Assert.Equal(0b11, await Win(3, 0));
+        Assert.Equal(0b00, await Win());
+        Assert.Equal(100 + 7 + 50 + 50, await player.Coins());
+
+        async Task<int> Win(params int[] counts)
+        {
+            var stats = counts.Select((count, index) => new { type = "MatchChallenge", count, @params = new[] { $"{index}" } });
+            return (int)(await player.Play("first", "won", new { stats }))["matchChallengesResults"]!;
+        }
+    }
+
+    [Fact]
+    public async Task EquippingIsAllOrNothingAndAShortTeamStaysThree()
+    {
+        var player = await NewGuest();
+        var (own, foreign) = ((await player.Fighter(0))["specialMoveIds"]![0], (await player.Fighter(1))["specialMoveIds"]![0]);
+        Assert.Equal("InvalidMove", (string?)await player.Send($"PUT user/equip?cId={player.Team[0]}&mIds={foreign}"));
+        Assert.Equal($"{own}", $"{(await player.Fighter(0))["specialMoveIds"]![0]}");
+        await player.Send($"PUT user/equip?cId={player.Team[0]}");
+        Assert.Empty((await player.Fighter(0))["specialMoveIds"]!.AsArray());
+
+        await player.Send($"PUT user/team?ids={player.Team[2]}");
+        var team = (await player.Send("GET user/team"))["teamIds"]!.AsArray().Select(id => $"{id}");
+        Assert.Equal([player.Team[2], player.Team[0], player.Team[1]], team);
+    }
+
+    [Fact]
+    public async Task OthersMayWatchAReplayButNotMarkIt()
+    {
+        var (player, other) = (await NewGuest(), await NewGuest());
+        var id = (await player.Play("first", "won", new { replayData = "AAEC" }))["publicReplayId"];
+        Assert.Equal("AAEC", (string?)(await other.Send($"GET replays/publicId/{id}"))["replay"]);
+        Assert.Equal("InvalidFightReplay", (string?)await other.Send($"PUT replays/favorite/{id}?favorited=True"));
+        await player.Send($"PUT replays/favorite/{id}?favorited=True");
+        Assert.True((bool)(await player.Send("GET replays?userIdSearch=True"))["replays"]![0]!["favorited"]!);
+    }
+
+    private static string[] Origins(JsonNode result) => [.. result["rewards"]!.AsArray().Select(bundle => $"{bundle!["key"]!["type"]}")];
+}

@@ -1,0 +1,78 @@
+using Kestrava.Backend.Hosting;
+
+namespace Kestrava.Tests.Backend;
+
+/// <summary>A real server in a folder of its own, with a campaign of two matches and a clock that the test moves.</summary>
+public abstract class ServerFixture : IAsyncLifetime
+{
+    private readonly MovableClock clock = new();
+
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("kestrava-server").FullName;
+    protected GameServer Server { get; private set; } = null!;
+    protected ServerOptions Options => new() { DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", Clock = clock };
+
+    public async Task InitializeAsync()
+    {
+        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), SmallCatalogue().ToJson());
+        File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "v1")).FullName, "blob"), "0123456789");
+        Server = await GameServer.StartAsync(Options);
+    }
+
+    public async Task DisposeAsync()
+    {
+        await Server.DisposeAsync();
+        Directory.Delete(Folder, recursive: true);
+    }
+
+    protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root);
+
+    protected void Pass(int seconds) => clock.Now += TimeSpan.FromSeconds(seconds);
+
+    private static ServerCatalogue SmallCatalogue()
+    {
+        string[] fighters = ["a", "b", "c", "d"];
+        EnemyEntry[] enemies = [new(["a"], 3, 3), new(["b", "c"])];
+        var first = new FightEntry(enemies) { XpOverride = 300, EnergyRequirement = 4, Challenges = [new(2, false, [Coins(7)]), new(1, true, [])] };
+        var last = new FightEntry(enemies) { SkipXp = true, Constraints = [new(TeamRuleKind.Fighter, ["D"])] };
+        SkillNodeEntry[] nodes =
+        [
+            new("trip", SkillTreeNodeType.Trip, 0, 0, IsFree: true),
+            new("attack", SkillTreeNodeType.Attack, 50, 2, IsFree: false) { Parents = ["trip"] },
+        ];
+        MatchEntry[] matches =
+        [
+            new("first", first) { CompletionLoot = [new(LootKind.Fighter, "d")] },
+            new("last", last) { IsFinal = true, OpenedBy = ["first"] },
+        ];
+        return new()
+        {
+            Progress = new()
+            {
+                BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
+            },
+            Economy = new()
+            {
+                StartingLoot = [.. fighters[..3].Select(id => new LootEntry(LootKind.Fighter, id)), new(LootKind.Currency, "EnergyRefill", 3)],
+                PlayerLevelUpRewards = { [2] = [new(LootKind.Currency, "HardCurrency", 5)] },
+                SkillPointTierMultipliers = [1],
+            },
+            Variants =
+            [
+                .. fighters.Select(id => new VariantEntry(id, id.ToUpper(), 0, default, Element.Fire, [new(600, 100)], "tree", 2, 3, id + "-card")),
+            ],
+            Cards = [.. fighters.Select(id => new CardEntry(id + "-card", id.ToUpper(), GearType.SpecialMove, 1, default, 0, 1))],
+            StatTables = [new(RarityTier.Bronze, 2, [new("life"), new("crit")])],
+            SkillTrees = [new("tree", nodes, ["attack"])],
+            Acts = [new("act", [new("chapter", matches) { CompletionLoot = [Coins(1000)] }])],
+        };
+
+        static LootEntry Coins(int amount) => new(LootKind.Currency, "SoftCurrency", amount);
+    }
+
+    private sealed class MovableClock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = DateTimeOffset.UtcNow;
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Http;
+using System.Text;
+using Kestrava.Backend.Hosting;
+using Microsoft.Data.Sqlite;
+
+namespace Kestrava.Tests.Backend;
+
+public sealed class ServerSafetyTests : ServerFixture
+{
+    [Fact]
+    public async Task RepeatedAndConcurrentCallsNeverSpendOrGrantTwice()
+    {
+        var player = await NewGuest();
+        var fight = await player.Start("first");
+        var ends = await AtOnce(() => player.Send($"PUT fight/{fight}/end?status=won"));
+        Assert.Single(ends.DistinctBy(end => end.ToJsonString()));
+        Assert.Equal(100, await player.Coins());
+
+        var refill = $"PUT characters/refill?ids={player.Team[0]}";
+        await AtOnce(() => player.Send(refill, header: ("X-KV-TRANS-ID", "same")));
+        Assert.Equal(2, (await AtOnce(() => player.Send(refill))).Count(answer => $"{answer}" != "NotEnoughCurrency"));
+
+        static Task<T[]> AtOnce<T>(Func<Task<T>> call) => Task.WhenAll(Enumerable.Range(0, 16).Select(_ => call()));
+    }
+
+    [Fact]
+    public async Task BadInputAndOtherPlayersThingsAreRefusedAndChangeNothing()
+    {
+        var (player, other) = (await NewGuest(), await NewGuest());
+        var (mine, theirs) = (await player.Start("first"), await other.Start("first"));
+        var before = $"{await player.Send("GET user")}";
+        (string Call, string? Body, string Code)[] cases =
+        [
+            ($"PUT fight/{theirs}/end?status=won", null, "FightNotFound"),
+            ($"PUT fight/{mine}/end?status=triumphed", null, "ParameterIsInvalid"),
+            ($"PUT fight/{mine}/end?status=won", """{"stats":[7]}""", "ParameterIsInvalid"),
+            ($"PUT user/team?ids={other.Team[0]}", null, "InvalidCharacter"),
+            ($"PUT characters/refill?ids={player.Team[0]}&ids={player.Team[0]}", null, "InvalidTeam"),
+            ("POST fight", "{", "ParameterIsInvalid"),
+            ("POST fight", """{"type":"\ud800"}""", "ParameterIsInvalid"),
+            ("PUT user/tutorial", """{"tutorialType":"FTUE","progress":"99999999999"}""", "ParameterIsInvalid"),
+            ("PUT debug/playerLevel/9", null, "NotImplemented"),
+        ];
+        foreach (var (call, body, code) in cases)
+            Assert.Equal((call, code), (call, $"{await player.Send(call, body)}"));
+
+        Assert.Equal("InvalidSignature", $"{await player.Send($"PUT fight/{mine}/end?status=won", null, (RequestSignature.kHeader, "0"))}");
+        Assert.Equal("InvalidSessionToken", $"{await new TestPlayer(Server.Root).Send("GET user")}");
+        Assert.Equal(before, $"{await player.Send("GET user")}");
+    }
+
+    [Fact]
+    public async Task APasswordLeadsBackToTheGuestThatBoundIt()
+    {
+        var (player, elsewhere) = (await NewGuest(), new TestPlayer(Server.Root));
+        var account = new { email = "Ada@example.org", password = "lantern:99" };
+        await player.Send("PUT authenticate/bind/Password", account);
+        Assert.Equal("AccountBoundToOtherUser", $"{await (await NewGuest()).Send("PUT authenticate/bind/Password", account)}");
+
+        const string kSignIn = "POST authenticate/android/y/US/Password";
+        Assert.Equal("InvalidCredentials", $"{await elsewhere.Send(kSignIn, null, Basic("ada@example.org:wrong"))}");
+        var token = $"{(await elsewhere.Send(kSignIn, null, Basic("ada@example.org:lantern:99")))["session"]!["providerUserToken"]}";
+        Assert.Equal($"{player.Login["user"]!["id"]}", $"{(await elsewhere.Send(kSignIn, null, ("X-AUTH-USER-TOKEN", token)))["user"]!["id"]}");
+        Assert.True((bool)(await TestPlayer.Guest(Server.Root, "forgotten")).Login["session"]!["isNewUser"]!);
+
+        var registered = await elsewhere.Send(kSignIn, new { newUser = true }, Basic("bo@example.org:harbour12"));
+        Assert.Equal("bo@example.org", $"{registered["user"]!["accounts"]![0]!["accountId"]}");
+
+        static (string, string) Basic(string pair) => ("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes(pair)));
+    }
+
+    [Fact]
+    public async Task ContentIsServedInRangesAndNothingBesideIt()
+    {
+        using var http = new HttpClient { BaseAddress = Server.Root };
+        Assert.Equal("{}", await http.GetStringAsync("content/maintenanceMode.json"));
+        http.DefaultRequestHeaders.Range = new(7, null);
+        Assert.Equal("789", await http.GetStringAsync("content/v1/blob"));
+        foreach (var path in new[] { "catalogue.json", "v1/..%2Fcatalogue.json", "v1/%2e%2e/catalogue.json", "v1/..%5Ccatalogue.json" })
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("content/" + path)).StatusCode);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ANewerOrDamagedDatabaseIsReportedAndLeftAlone(bool isNewer)
+    {
+        var options = Options;
+        options.DataFolder = Directory.CreateDirectory(Path.Combine(Folder, "other")).FullName;
+        var path = Path.Combine(options.DataFolder, "kestrava.db");
+        File.WriteAllText(path, isNewer ? "" : new string('x', 5000));
+        if (isNewer)
+        {
+            using var connection = new SqliteConnection($"Data Source={path};Pooling=false");
+            connection.Open();
+            new SqliteCommand("PRAGMA user_version = 999", connection).ExecuteNonQuery();
+        }
+
+        var before = File.ReadAllBytes(path);
+        await Assert.ThrowsAsync<IOException>(() => GameServer.StartAsync(options));
+        Assert.Equal(before, File.ReadAllBytes(path));
+    }
+
+    [Fact]
+    public async Task AKillLosesNothingAcknowledgedAndLeavesNothingHalfApplied()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "killed");
+        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--content", Folder, "--urls", options.Urls];
+        using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        TestPlayer[] players;
+        Task[] ends;
+        try
+        {
+            var root = new Uri((await process.StandardOutput.ReadLineAsync())!.Split(' ')[^1]);
+            players = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => TestPlayer.Guest(root)));
+            ends = Array.ConvertAll(players, Task (player) => player.Play("first", "won"));
+            await await Task.WhenAny(ends);
+        }
+        finally
+        {
+            process.Kill();
+            await process.WaitForExitAsync();
+        }
+        await Task.WhenAll(ends).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+
+        await using var restarted = await GameServer.StartAsync(options);
+        foreach (var (player, end) in players.Zip(ends))
+        {
+            var user = (await TestPlayer.Guest(restarted.Root, player.Token)).Login["user"]!;
+            var state = ((int)user["softCurrency"]!["free"]!, (int)user["experience"]!, (int)user["characterCollectionCount"]!);
+            Assert.Equal($"{player.Login["user"]!["id"]}", $"{user["id"]}");
+            Assert.True(state == (100, 300, 4) || (state == (0, 0, 3) && !end.IsCompletedSuccessfully), $"{state}");
+        }
+    }
+}

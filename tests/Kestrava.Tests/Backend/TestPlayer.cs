@@ -1,0 +1,65 @@
+using System.Net.Http;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Tests.Backend;
+
+/// <summary>Speaks the protocol as the client does. A call gives the answer's data, or the name of its error code.</summary>
+public sealed class TestPlayer(Uri root)
+{
+    private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false });
+    private string? cookie;
+
+    public JsonNode Login { get; private set; } = null!;
+    public string Token => (string)Login["session"]!["providerUserToken"]!;
+    public string[] Team => Login["user"]!["teamIds"].Deserialize<string[]>()!;
+
+    public static async Task<TestPlayer> Guest(Uri root, string token = "")
+    {
+        var player = new TestPlayer(root);
+        player.Login = await player.Send("POST authenticate/android/x/US/Guest", new { newUser = true }, ("X-AUTH-USER-TOKEN", token));
+        return player;
+    }
+
+    public async Task<JsonNode> Send(string call, object? body = null, (string Name, string Value)? header = null)
+    {
+        var (parts, text) = (call.Split(' ', '?'), body as string ?? (body == null ? "" : JsonSerializer.Serialize(body)));
+        using var request = new HttpRequestMessage(new(parts[0]), $"{root}v1/{call.Split(' ')[1]}") { Content = new StringContent(text) };
+        request.Headers.TryAddWithoutValidation("Cookie", cookie);
+        request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[1], parts.ElementAtOrDefault(2)?.Split('&'), text));
+        if (header is var (name, value))
+            request.Headers.TryAddWithoutValidation(name, value);
+
+        using var response = await http.SendAsync(request);
+        var answer = await response.Content.ReadAsStringAsync();
+        if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
+            cookie = cookies.Single()[..(cookies.Single().IndexOf(';') + 1)] + " ";
+        if (parts[1].StartsWith("fight"))
+        {
+            answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
+            Assert.Equal(RequestSignature.OfAnswer(answer), response.Headers.GetValues(RequestSignature.kHeader).Single());
+        }
+
+        Assert.InRange((int)response.StatusCode, 200, 499);
+        var json = JsonNode.Parse(answer)!;
+        return json["data"] ?? ServerExceptions.GetServerExceptionCodeForStringCode((string?)json["errorCode"]).ToString();
+    }
+
+    public Task<JsonNode> Prepare(string matchGuid) =>
+        Send("POST fight", new { type = "Campaign", actGuid = "act", chapterGuid = "chapter", matchGuid });
+
+    public async Task<string> Start(string matchGuid, string[]? teamIds = null)
+    {
+        var id = (string)(await Prepare(matchGuid))["fights"]![0]!["id"]!;
+        var answer = await Send($"PUT fight/{id}/start", new { teamIds = teamIds ?? Team });
+        return answer is JsonObject ? id : (string)answer!;
+    }
+
+    public async Task<JsonNode> Play(string matchGuid, string status, object? body = null, string[]? teamIds = null) =>
+        await Send($"PUT fight/{await Start(matchGuid, teamIds)}/end?status={status}", body);
+
+    public async Task<int> Coins() => (int)(await Send("GET user"))["softCurrency"]!["free"]!;
+
+    public async Task<JsonNode> Fighter(int index) => (await Send("GET user/collection"))["characters"]![index]!;
+}
