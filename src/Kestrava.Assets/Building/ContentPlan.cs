@@ -20,6 +20,7 @@ public static class ContentPlan
     [
         .. sharedBundles.Select(name => new BundlePart(name, ContentPriority.kFirstFight, [], static _ => { })),
         .. GameTexts.Items,
+        .. SceneLayouts.StartupScene.Items,
         .. StageDefinitions.Items,
         .. Roster.Fighters.Items,
         .. SparkActor.Items,

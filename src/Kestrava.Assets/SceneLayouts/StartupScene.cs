@@ -1,16 +1,42 @@
+using Kestrava.Assets.Campaigns;
+using Kestrava.Assets.Definitions;
+using Kestrava.Assets.Stages;
+
 namespace Kestrava.Assets.SceneLayouts;
 
-/// <summary>The front end, which also starts the managers.</summary>
+/// <summary>The first scene: it starts the game and holds every menu.</summary>
 public static class StartupScene
 {
+    public static IEnumerable<ContentItem> Items => [new BuiltInResource(LoginScreen.kTitlePicturePath, () => Harrowgate.Title)];
+
+    /// <summary>The bootstrapper comes first, since the screens use the managers as they wake.</summary>
     public static IEnumerable<SceneObject> Build()
     {
+        var bootstrapper = SceneObject.Draft(nameof(Bootstrapper)).AddComponent<Bootstrapper>();
         if (!Initialize.IsInitialized())
-            yield return SceneObject.Draft("Bootstrapper").AddComponent<Bootstrapper>(start => start.managersTemplate = ManagersTemplate.Build()).SceneObject;
+            bootstrapper.managersTemplate = ManagersTemplate.Build();
 
-        var camera = MatchCamera.Layout();
-        yield return camera.SceneObject;
-        yield return Canvases.For(camera).Holding(LoginScreen.Layout(Exhibition.Fight)).SceneObject;
-        yield return SceneObject.Draft("Music").AddComponent<PlayMusic>().SceneObject;
+        var rig = MatchCamera.Layout();
+        var canvas = Kit.Piece<Canvas>("Menus").Holding(Screens());
+        (canvas.Mode, canvas.Camera) = (CanvasMode.Camera, rig.primaryUICamera);
+        canvas.PlaneDistance = -rig.cameraDefaultMarker!.LocalPosition.Z;
+        return [bootstrapper.SceneObject, rig.SceneObject, canvas.SceneObject];
     }
+
+    // From back to front.
+    private static IEnumerable<Component> Screens() =>
+    [
+        CityMap.Layout(Campaign.Zones),
+        LoginScreen.Layout(),
+        SplashScreen.Layout().Set(static hub => hub.practiceModeFight = Campaign.PracticeFight),
+        ActSelectScreen.Layout(),
+        CityMapSelectScreen.Layout(),
+        NodeMapScreen.Layout(),
+        MatchPreviewScreen.Layout(),
+        TeamSelectScreen.Layout(),
+        ReplaySelectScreen.Layout(),
+        DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
+        MatchSelectScreen.Layout(Campaign.PracticeFight),
+        TopBar.Layout(),
+    ];
 }

@@ -8,4 +8,5 @@ public class CollectibleIcon : Behaviour
     public Action? clickOverride;
     public void HideAmount() { }
     public void Vui_IconPressed() { }
+    public void SetTint(float tint) { }
 }

@@ -14,4 +14,6 @@ public class RewardItem : Behaviour
     public enum SocialSetting { NotSocial, Standard, Gold }
     public static RewardItem Layout() => Kit.Piece<RewardItem>();
     public void HideAmount() { }
+    public void SetOverrideTooltipDescription(string description) { }
+    public void Populate(Reward reward, bool displayAsRandom) { }
 }

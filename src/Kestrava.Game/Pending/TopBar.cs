@@ -19,4 +19,5 @@ public class TopBar : ScriptlingSingleton<TopBar>
     public void AddCurrencyTypeToBeDisplayed(CurrencyType type) { }
     public void DEBUG_ClearDisabledButtonMask() { }
     public void DEBUG_ResetDefaultVisibilityOnSplash() { }
+    public void SetClaimDailyEventTicketsButtonActive(bool active) { }
 }
