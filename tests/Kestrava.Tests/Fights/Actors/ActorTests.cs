@@ -123,7 +123,8 @@ public sealed class ActorTests : SparringFixture
     [Fact]
     public void FramesAndSavesAllocateNothing()
     {
-        Managers.Set(Create<StageManager>());
+        // The frames are run by hand, and nothing is drawn.
+        Managers.Get<TimestepManager>().Enabled = false;
         var writer = new BinaryWriter(new MemoryStream(new byte[1 << 16]));
         long before = 0;
         for (var frame = 0; frame < 1200; frame++)

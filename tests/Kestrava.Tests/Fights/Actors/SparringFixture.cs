@@ -28,6 +28,7 @@ public abstract class SparringFixture : CoreFixture
 
     protected void Begin()
     {
+        Randomizer.SetupInstance<KVRandomizer>(FightController.GetFightRandomizer().GetIdentifier(), seed: 1);
         manager.CleanUpAllActors();
         Actor.ClearAllAbilityInstances(reserveHitsparkId: true);
         for (var player = 1; player <= 2; player++)
