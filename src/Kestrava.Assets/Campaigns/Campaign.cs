@@ -1,9 +1,9 @@
 namespace Kestrava.Assets.Campaigns;
 
 /// <summary>The story's acts, and the matches that the other modes are played in.</summary>
-public static class Campaign
+public static partial class Campaign
 {
-    public static IReadOnlyList<Act> Acts => field ??= [];
+    public static Fight PracticeFight => Exhibition.Fight;
 
     public static void Fill(SceneObject managers)
     {

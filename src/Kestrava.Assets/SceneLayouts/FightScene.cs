@@ -1,11 +1,15 @@
 namespace Kestrava.Assets.SceneLayouts;
 
-/// <summary>The scene of a fight, loaded afresh for each one.</summary>
+/// <summary>The scene of a fight: its cameras, its interface and its controller. The fight brings its own stage and fighters.</summary>
 public static class FightScene
 {
     public static IEnumerable<SceneObject> Build()
     {
-        var camera = MatchCamera.Layout();
-        return [camera.SceneObject, Canvases.For(camera).Holding(HUD.Layout()).SceneObject, FightController.Layout().SceneObject];
+        var rig = MatchCamera.Layout();
+        var hud = HUD.Layout().Holding(ReplayUI.Layout(), SyncDebugUI.Layout());
+        hud.pauseScreen.Transform.SetAsLastSibling();
+        var canvas = Kit.Piece<Canvas>("Interface").Holding(hud, TopBar.Layout());
+        (canvas.Mode, canvas.Camera) = (CanvasMode.Camera, rig.primaryUICamera);
+        return [rig.SceneObject, canvas.SceneObject, FightController.Layout().SceneObject];
     }
 }

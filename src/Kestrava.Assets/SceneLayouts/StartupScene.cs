@@ -7,7 +7,12 @@ namespace Kestrava.Assets.SceneLayouts;
 /// <summary>The first scene: it starts the game and holds every menu.</summary>
 public static class StartupScene
 {
-    public static IEnumerable<ContentItem> Items => [new BuiltInResource(LoginScreen.kTitlePicturePath, () => Harrowgate.Title)];
+    public static IEnumerable<ContentItem> Items =>
+    [
+        new BuiltInResource(LoginScreen.kTitlePicturePath, () => Harrowgate.Title),
+        new BuiltInResource(SplashScreen.kDefaultOfferImagePath, () => Icons.Chest),
+        .. Enumerable.Range(0, MapTiles.kCount).Select(index => new BuiltInResource(MapTiles.PathOf(index), () => MapTiles.Make(index))),
+    ];
 
     /// <summary>The bootstrapper comes first, since the screens use the managers as they wake.</summary>
     public static IEnumerable<SceneObject> Build()
@@ -28,10 +33,11 @@ public static class StartupScene
     [
         CityMap.Layout(Campaign.Zones),
         LoginScreen.Layout(),
-        SplashScreen.Layout().Set(static hub => hub.practiceModeFight = Campaign.PracticeFight),
+        SplashScreen.Layout(Campaign.PracticeFight),
         ActSelectScreen.Layout(),
         CityMapSelectScreen.Layout(),
-        NodeMapScreen.Layout(),
+        NodeMapScreen.Layout(Campaign.Zones[0]),
+        Trailer.Layout(),
         MatchPreviewScreen.Layout(),
         TeamSelectScreen.Layout(),
         ReplaySelectScreen.Layout(),

@@ -189,7 +189,7 @@ public sealed partial class TutorialManager
         TopBar.tutorialMode = false;
         if (!TopBar.Exists())
             return;
-        TopBar.I.RefreshVisibility(TopBarUIElement.Profile | TopBarUIElement.Currencies | TopBarUIElement.Back | TopBarUIElement.Home, false);
+        TopBar.I.RefreshVisibility(TopBar.TopBarUIElement.Profile | TopBar.TopBarUIElement.Currencies | TopBar.TopBarUIElement.Back | TopBar.TopBarUIElement.Home, false);
         TopBar.I.ResetCurrencyTypesBeingDisplayed();
         TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.HardCurrency);
         TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.SoftCurrency);

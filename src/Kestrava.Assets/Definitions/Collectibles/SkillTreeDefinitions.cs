@@ -15,7 +15,7 @@ public static class SkillTreeDefinitions
     [
         [new(Attack, 5), new(Attack, 5), new(CritChance, 5), new(Attack, 10), new(CritDmg, 15), new(Attack, 10)],
         [Free(SAUnlock), new(SAUnlock, Feature: 1), new(SAUpgrade), new(SAUpgrade, Feature: 1), new(SAUpgrade), new(SAUpgrade, Feature: 1)],
-        [new(Lifebar, 5), new(Lifebar, 5), new(BlockDmg, 10), new(Lifebar, 10), new(Armor, 5), new(Lifebar, 10)],
+        [new(SkillTreeNodeType.Lifebar, 5), new(SkillTreeNodeType.Lifebar, 5), new(BlockDmg, 10), new(SkillTreeNodeType.Lifebar, 10), new(Armor, 5), new(SkillTreeNodeType.Lifebar, 10)],
         [new(GearPointsUnlock, 2), new(GearSlotUnlock), new(GearPointsUnlock, 2), new(GearSlotUnlock), new(GearPointsUnlock, 3), new(EnergyCooldown, 15)],
         [Free(CharacterSpecific), Free(AdvancedCombo), Free(AdvancedJuggle), Free(Trip), Free(Charge), new(ChargeUpgrade)],
         [new(TagInCooldown, 10), new(SpecialCooldown, 10), new(MeterGain, 10), new(Gate), new(Super), new(Super, Feature: 1)],
@@ -64,7 +64,7 @@ public static class SkillTreeDefinitions
             node.cost = skill.Type == Gate ? new(CurrencyType.Key, 1) : new(CurrencyType.SoftCurrency, points * points * kCoinsPerPoint);
             node.shortcutCost = new(CurrencyType.HardCurrency, points * 2);
             node.requiredLevel = skill.IsFree ? 0 : ring * kLevelsPerRing;
-            node.fsMultiplierAddition = points == 0 || skill.Type is Attack or Lifebar or Super ? 0 : 0.01f;
+            node.fsMultiplierAddition = points == 0 || skill.Type is Attack or SkillTreeNodeType.Lifebar or Super ? 0 : 0.01f;
             node.isPriority = skill.Type is SAUnlock or GearSlotUnlock;
         });
 

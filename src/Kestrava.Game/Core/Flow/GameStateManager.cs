@@ -98,6 +98,8 @@ public sealed partial class GameStateManager : Behaviour
 
     public void UnregisterState(string stateName) => cachedStates.Remove(stateName);
 
+    public bool HasState(string stateName) => cachedStates.ContainsKey(stateName);
+
     protected override void Wake() => Scenes.KeepAcrossLoads(SceneObject);
 
     protected override void Start()

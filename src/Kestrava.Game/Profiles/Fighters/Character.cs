@@ -132,7 +132,7 @@ public partial class Character
         Managers.Get<Profile>().GetTeamCharacters(team => Managers.Get<MazeManager>().GetMazeTeamCharacters(
             mazeTeam => callback(
                 isLocked || IsLockedIntoEvent() || team.Contains(this) || mazeTeam.Contains(this)
-                || Managers.Get<DeploymentManager>().GetIsCharacterUsedInDeployment(this)),
+                || DeploymentManager.I.GetIsCharacterUsedInDeployment(this)),
             Managers.Get<MatchManager>().gameType != GameType.Maze));
     }
 

@@ -3,7 +3,7 @@ namespace Kestrava.Game.Ui.Menus;
 /// <summary>A screen that runs a routine when the state on its object is entered, and another when it is left.</summary>
 public abstract class StateScreen : Behaviour
 {
-    protected const TopBarUIElement kNavigationBar = TopBarUIElement.Back | TopBarUIElement.Home | TopBarUIElement.ChatShort;
+    protected const TopBar.TopBarUIElement kNavigationBar = TopBar.TopBarUIElement.Back | TopBar.TopBarUIElement.Home | TopBar.TopBarUIElement.ChatShort;
 
     protected static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
     protected static MatchManager Matches => Managers.Get<MatchManager>();

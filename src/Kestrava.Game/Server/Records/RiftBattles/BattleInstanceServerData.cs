@@ -38,6 +38,7 @@ public sealed class BattleInstanceServerData
     public string? revengeBattleId;
     public bool isRevengeBattle;
     public bool revengeBattleFought;
+    public bool battleWasAutoCompleted;
     public long revengeScoreToBeat;
 
     public BattleInstanceServerData(Dictionary<string, object?>? dataDict)
@@ -66,6 +67,7 @@ public sealed class BattleInstanceServerData
         revengeBattleId = dataDict.TextAt("revengeBattleId");
         isRevengeBattle = dataDict.TryGet("isRevengeBattle", false);
         revengeBattleFought = dataDict.TryGet("revengeBattleFought", false);
+        battleWasAutoCompleted = dataDict.TryGet("battleWasAutoCompleted", false);
         revengeScoreToBeat = dataDict.TryGet("revengeScoreToBeat", 0L);
     }
 

@@ -16,6 +16,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeFailures();
         catalog.DescribeAccountPopups();
         catalog.DescribeChecks();
+        catalog.DescribeFightPopups();
         return catalog;
     }
 
@@ -96,6 +97,13 @@ public sealed partial class PopupCatalog
         guestWarningPopupData = Notice(TopFrameType.Exclimation, "GuestWarning", Negative(kCancel), Positive("Popup_GuestWarning_Continue"));
         loginDataLossPopupData = Notice(TopFrameType.Exclimation, "DataLoss", Negative(kOk));
         kvLeavingAppPopup = Notice(TopFrameType.None, "LeavingGame", Negative(kCancel), Positive("Popup_LeavingGame_Open"));
+    }
+
+    private void DescribeFightPopups()
+    {
+        fightModifiersPopupData = Describe(FightModifiersPopup.Layout());
+        replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout());
+        leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
     }
 
     private void DescribeChecks()

@@ -176,8 +176,8 @@ public sealed partial class ActSelectScreen : StateScreen
 
     private void SetUpTopBar()
     {
-        const TopBarUIElement kNavigation = TopBarUIElement.Back | TopBarUIElement.Home;
-        TopBar.I.RefreshVisibility(kNavigation | TopBarUIElement.Profile | TopBarUIElement.Currencies | TopBarUIElement.ChatFull, false);
+        const TopBar.TopBarUIElement kNavigation = TopBar.TopBarUIElement.Back | TopBar.TopBarUIElement.Home;
+        TopBar.I.RefreshVisibility(kNavigation | TopBar.TopBarUIElement.Profile | TopBar.TopBarUIElement.Currencies | TopBar.TopBarUIElement.ChatFull, false);
         TopBar.I.ResetCurrencyTypesBeingDisplayed();
         if (gameType == GameType.LimitedTimeAct)
         {

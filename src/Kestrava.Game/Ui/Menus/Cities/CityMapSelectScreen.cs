@@ -26,7 +26,7 @@ public sealed partial class CityMapSelectScreen : StateScreen
 
     public override IEnumerator OnStateEntered(IGameState previousState, object? context)
     {
-        TopBar.I.RefreshVisibility(kNavigationBar | TopBarUIElement.Profile | TopBarUIElement.Currencies, false);
+        TopBar.I.RefreshVisibility(kNavigationBar | TopBar.TopBarUIElement.Profile | TopBar.TopBarUIElement.Currencies, false);
         TopBar.I.ResetCurrencyTypesBeingDisplayed();
         TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.HardCurrency);
         TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.SoftCurrency);

@@ -79,7 +79,7 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
         done();
     }));
 
-    protected static void ShowTopBar(TopBarUIElement elements = TopBarUIElement.Back | TopBarUIElement.Home | TopBarUIElement.ChatShort)
+    protected static void ShowTopBar(TopBar.TopBarUIElement elements = TopBar.TopBarUIElement.Back | TopBar.TopBarUIElement.Home | TopBar.TopBarUIElement.ChatShort)
     {
         TopBar.I.RefreshVisibility(elements, elements == 0);
         TopBar.I.ResetCurrencyTypesBeingDisplayed();

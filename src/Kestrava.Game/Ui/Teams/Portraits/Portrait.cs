@@ -14,6 +14,7 @@ public abstract class Portrait : Behaviour
     public void Vui_PortraitPressed() => pressed?.Invoke();
     public void SetIsDarkened(bool isDark) => SetColor(CardKit.Grey(isDark ? 0.3f : 1));
     public void SetTint(float tint) => SetColor(Color.White.ApplyTint(tint));
+    public void SetBrightness(float level) => SetColor(CardKit.Grey(level));
 
     public virtual void Clear()
     {

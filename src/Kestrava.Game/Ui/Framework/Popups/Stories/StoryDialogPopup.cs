@@ -5,7 +5,7 @@ public partial class StoryDialogPopup : VuiPopup
 {
     private const float kHeadsHeightWithoutBars = 0.7f;
     private const float kFadeInSeconds = 0.25f, kFadeInDelay = 0.1f, kFadeOutSeconds = 0.15f;
-    private const TopBarUIElement kMenuElements = TopBarUIElement.Profile | TopBarUIElement.Back | TopBarUIElement.Home | TopBarUIElement.Currencies;
+    private const TopBar.TopBarUIElement kMenuElements = TopBar.TopBarUIElement.Profile | TopBar.TopBarUIElement.Back | TopBar.TopBarUIElement.Home | TopBar.TopBarUIElement.Currencies;
 
     [Authored] public StoryDialogItemController dialogItemController = null!;
     [Authored] public RectTransform contentOld = null!;

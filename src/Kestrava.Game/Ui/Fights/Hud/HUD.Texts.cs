@@ -1,0 +1,112 @@
+namespace Kestrava.Game.Ui.Fights.Hud;
+
+public sealed partial class HUD
+{
+    private const int kDamageTextPoolSize = 15;
+
+    [Authored] public Transform damageTextParent = null!;
+    [Authored] public DamageText damageTextPrefab = null!;
+    [Authored] public StatusText playerStatusText = null!, enemyStatusText = null!;
+    [Authored] public ComboCounter playerComboCounter = null!;
+    [Authored] public Text messageText = null!;
+
+    public readonly List<DamageText> activeDamageTexts = new(kDamageTextPoolSize);
+
+    private ObjectPool<DamageText> damageTextPool = null!;
+    private int playerStatusTextLastUpdatedFrame, enemyStatusTextLastUpdatedFrame;
+    private bool damageTextEnabled = true;
+
+    private static int SimulatedFrame => FightController.Exists() ? FightController.I.simulatedFrameCounter : 0;
+
+    public void DisplayDamageText(Actor actor, int damage, DamageType damageType, string? textOverride = null)
+    {
+        if (ActorManager.IsDoingActorCleanup())
+            return;
+
+        // Drawn whether or not the text shows: what is on screen depends on wall time, and the fight's random sequence must not.
+        var roll = FightController.GetFightRandomizer().GetValue();
+        if (!damageTextEnabled || IsShowingDamageText(textOverride))
+            return;
+
+        var text = damageTextPool.Take();
+        text.SetObjectActive(true);
+        text.Transform.SetAsLastSibling();
+        activeDamageTexts.Add(text);
+        text.Init(actor, uiCanvas, damageTextPool, activeDamageTexts, SimulatedFrame, damage, damageType, textOverride, roll);
+    }
+
+    public void AddStatusText(TeamType team, string text, DamageType type)
+    {
+        StatusTextOf(team).AddStatusText(text, KVManagers.ArtSettings.GetDamageTypeGradient(type), false);
+        (team == TeamType.PLAYER ? ref playerStatusTextLastUpdatedFrame : ref enemyStatusTextLastUpdatedFrame) = SimulatedFrame;
+    }
+
+    public void AddModifierStatusText(TeamType team, string text, ModifierType type)
+    {
+        if (type != ModifierType.None)
+            StatusTextOf(team).AddStatusText(text, KVManagers.ArtSettings.GetModifierStatusTextGradient(type), false);
+    }
+
+    public void AddSignatureAbilityStatusText(TeamType team, string text, bool ignoreClearRequests)
+    {
+        if (!StatusTextOf(team).HasStatusText(text))
+            StatusTextOf(team).AddStatusText(text.ToUpperInvariant(), KVManagers.ArtSettings.signatureAbilityStatusTextGradient, ignoreClearRequests);
+    }
+
+    public void ClearStatusText(TeamType team) => StatusTextOf(team).ClearStatusText();
+
+    public void ShowAdvantageDisadvantageText()
+    {
+        if (currentFightController?.GetPlayerTeam().GetPointActor() is not { } player || Controller.GetEnemyTeam().GetPointActor() is not { } enemy)
+            return;
+        ShowElementalStanding(TeamType.PLAYER, player, enemy);
+        ShowElementalStanding(TeamType.ENEMY, enemy, player);
+    }
+
+    public void ClearCombatTextDuringRollback(int frameRolledBackTo)
+    {
+        for (var i = activeDamageTexts.Count - 1; i >= 0; i--)
+        {
+            if (activeDamageTexts[i].GetFrameSpawned() > frameRolledBackTo)
+                activeDamageTexts[i].Retire();
+        }
+
+        if (playerStatusTextLastUpdatedFrame > frameRolledBackTo)
+            playerStatusText.ClearStatusText();
+        if (enemyStatusTextLastUpdatedFrame > frameRolledBackTo)
+            enemyStatusText.ClearStatusText();
+    }
+
+    public void ShowModifierIcon(Modifier modifier, TeamType team) => IconsOf(team)[0].ShowModifierIcon(modifier);
+
+    public void AddModifierIcon(ModifierIcon icon, TeamType team) => IconsOf(team)[0].AddModifierIcon(icon);
+
+    public void SetComboCounterTrueCombo(bool isTrueCombo) => playerComboCounter.SetTrueCombo(isTrueCombo);
+
+    public void ShowMessage(string text) => messageText.Value = text;
+
+    public void HideMessage() => messageText.Value = "";
+
+    private StatusText StatusTextOf(TeamType team) => Of(team, playerStatusText, enemyStatusText);
+
+    private DamageText CreateNewDamageText() => Instantiate(damageTextPrefab, damageTextParent);
+
+    private bool IsShowingDamageText(string? words)
+    {
+        foreach (var text in activeDamageTexts)
+        {
+            if (!string.IsNullOrEmpty(words) && text.GetText() == words)
+                return true;
+        }
+        return false;
+    }
+
+    private void ShowElementalStanding(TeamType team, Actor own, Actor other)
+    {
+        var standing = KVManagers.GameSettings.GetElementAdvantageOrDisadvantage(own.element, other.element);
+        if (standing > 0)
+            AddStatusText(team, "Elemental_Advantage_StatusText", DamageType.ELEMENTAL_ADVANTAGE);
+        else if (standing < 0)
+            AddStatusText(team, "Elemental_Disadvantage_StatusText", DamageType.ELEMENTAL_DISADVANTAGE);
+    }
+}

@@ -1,0 +1,118 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Fights.Hud.Meters;
+
+/// <summary>The button of one move card, which fills as the card charges.</summary>
+public sealed class GearHudItem : Behaviour
+{
+    public const float kSize = 80;
+
+    [Authored] public SceneObject queuedGO = null!, activeEffectsGO = null!, keyCapGO = null!;
+    [Authored] public ClipPlayer availableAnim = null!;
+    [Authored] public CanvasGroup canvasGroup = null!;
+    [Authored] public List<GearHudItemGraphics> gearHudItemGraphics = [];
+    [Authored] public Image lockImage = null!, glow = null!;
+    [Authored] public Text keyText = null!;
+
+    public GearStatusTracker? gearTracker;
+
+    private int playerNumber = 1, inTeamIndex;
+    private bool canUse = true;
+    private GearType gearType = GearType.SpecialMove;
+    private GearHudItemGraphics? graphics;
+
+    public static GearHudItem Layout()
+    {
+        var item = Piece<GearHudItem>().Sized(kSize);
+        item.gearHudItemGraphics =
+        [
+            GearHudItemGraphics.Layout(GearType.SpecialMove, Role.Info),
+            GearHudItemGraphics.Layout(GearType.Blockbuster, Role.Reward),
+            GearHudItemGraphics.Layout(GearType.Assist, Role.Good),
+        ];
+        var pop = new AnimationClip("Available").Scale("", (0, 1), (0.08f, 1.3f, KeyEase.Out), (0.35f, 1, KeyEase.Back));
+        item.With(out item.canvasGroup).Holding(
+            Plate(Color.White, Shapes.Light).Stretched(-36).Throbbing().As(out item.glow).AsObject(out item.activeEffectsGO),
+            Plate(Role.Paper, Shapes.Disc).Stretched(-5).Hidden().AsObject(out item.queuedGO),
+            Plate(Role.Ink, Shapes.Disc).Stretched().As(out var face).Animated(pop, out item.availableAnim).Holding(item.gearHudItemGraphics),
+            Icon(Icons.Lock, 36, Role.Action).At(Align.Center).As(out item.lockImage),
+            HudKit.CapOf(KeyAction.Card1).At(Align.BottomRight, 2, -2).AsObject(out item.keyCapGO));
+        item.keyText = item.keyCapGO.GetComponentInChildren<Text>(true)!;
+        Pressable(item, face).Sounding(null).OnPress(item, static self => self.Vui_UseItem()).Transition = SelectableTransition.None;
+        item.Also<ControlFeedback>().swells = false;
+        return item;
+    }
+
+    public void Populate(Actor actor, GearStatusTracker? tracker)
+    {
+        (gearTracker, playerNumber, inTeamIndex) = (tracker, actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex());
+        SetInteractiveAndBlocking(IsInteractable());
+        queuedGO.SetActive(lockImage.Enabled = false);
+        var isShown = tracker?.gear is not null && (tracker.GetGearType() != GearType.Assist || actor.assistActor != null);
+        SceneObject.SetActive(isShown);
+        if (!isShown)
+            return;
+
+        gearType = tracker!.GetGearType();
+        graphics = gearHudItemGraphics.Find(look => look.gearType == gearType);
+        gearHudItemGraphics.ForEach(look => look.SetObjectActive(look.gearType == gearType));
+        graphics?.Populate(actor, tracker, playerNumber, inTeamIndex);
+        lockImage.Transform.LocalPosition = graphics?.lockIconOffset ?? default;
+        glow.Color = graphics?.chargeRing.Color ?? Role.Paper;
+        keyCapGO.SetActive(IsInteractable() && !FightController.I.IsReplay());
+        if (tracker.CanUse())
+            TransitionToCanUse(false);
+        else
+            TransitionToCantUse();
+    }
+
+    public bool IsInteractable() => HudKit.IsLocalPlayer(playerNumber);
+
+    public void SetInteractiveAndBlocking(bool value) => canvasGroup.Interactable = canvasGroup.BlocksHits = value;
+
+    public void TransitionToCanUse(bool animate)
+    {
+        SetInteractiveAndBlocking(canUse = true);
+        activeEffectsGO.SetActive(IsInteractable());
+        if (animate && IsInteractable())
+            availableAnim.Replay();
+        graphics?.TransitionToCanUse();
+    }
+
+    public void TransitionToCantUse()
+    {
+        SetInteractiveAndBlocking(canUse = false);
+        activeEffectsGO.SetActive(false);
+        graphics?.TransitionToCantUse();
+    }
+
+    public CanvasGroup GetCanvasGroup() => canvasGroup;
+
+    public GearStatusTracker? GetGearStatusTracker() => gearTracker;
+
+    public void Vui_UseItem()
+    {
+        if (gearTracker is not null && IsInteractable() && !FightController.I.IsReplay())
+            FightController.I.QueueGear(playerNumber, gearTracker.index);
+    }
+
+    protected override void Update()
+    {
+        if (gearTracker?.gear is null)
+            return;
+
+        var isUsable = gearTracker.CanUse();
+        if (isUsable && !canUse)
+            TransitionToCanUse(true);
+        else if (!isUsable && canUse)
+            TransitionToCantUse();
+        if (!isUsable)
+            graphics?.ShowCharge(gearTracker.maxSuperbar > 0 ? gearTracker.superbar / gearTracker.maxSuperbar : 0);
+        lockImage.Enabled = gearTracker.IsFrozen() || gearTracker.oneTimeUseSpent;
+        queuedGO.SetActive(IsInteractable() && HudKit.IsQueued(playerNumber, gearTracker.GetRelatedInput()));
+
+        // Cards can be shuffled in mid-fight, and the key goes with the slot.
+        var action = gearType == GearType.Assist ? KeyAction.Assist : KeyAction.Card1 + Math.Clamp(gearTracker.index, 0, KeyAction.Card5 - KeyAction.Card1);
+        keyText.Value = KeyBindings.For(action).KeyCap;
+    }
+}

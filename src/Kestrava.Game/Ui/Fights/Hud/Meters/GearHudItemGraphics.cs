@@ -1,0 +1,80 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Fights.Hud.Meters;
+
+/// <summary>The look of a move card's button for one type of card.</summary>
+public sealed class GearHudItemGraphics : Behaviour
+{
+    [Authored] public GearType gearType;
+    [Authored] public Image[] frameImages = [];
+    [Authored] public CardDynamicUIElement[] dynamicUIElements = [];
+    [Authored] public PalettizedUIImage palettizedImage = null!, imageFill = null!;
+    [Authored] public SceneObject[] fillGOs = [];
+    [Authored] public Image chargeRing = null!;
+    [Authored] public Vector3 lockIconOffset;
+    [Authored] public UIShinyEffect? shinyEffect;
+
+    private Material? cachedFrameMaterial;
+    private AssistMove? cachedAssistMove;
+
+    public static GearHudItemGraphics Layout(GearType type, Color color)
+    {
+        var look = Piece<GearHudItemGraphics>($"{type}").Stretched().Hidden();
+        look.Holding(
+            Plate(Role.Panel, Shapes.Disc).Stretched(10),
+            Plate(color, Shapes.Ring).Stretched(2).As(out var frame).With(out CardDynamicUIElement style),
+            Plate(Role.Night, Shapes.Ring).Stretched(1).AsObject(out var trough),
+            HudKit.Dial(color, Shapes.Ring).Stretched(2).As(out look.chargeRing),
+            PalettizedUIImage.Layout().Stretched(12).As(out look.palettizedImage),
+            PalettizedUIImage.Layout().Stretched(12).As(out look.imageFill).With(out Image fill),
+            type == GearType.Assist ? UIShinyEffect.Layout(new(GearHudItem.kSize)).At(Align.Center).As(out look.shinyEffect) : null);
+        (fill.Type, fill.FillMethod, fill.FillOrigin) = (ImageType.Filled, FillMethod.Vertical, FillOrigin.Bottom);
+        look.palettizedImage.assignRenderQueueOnImageSet = look.imageFill.assignRenderQueueOnImageSet = false;
+
+        // The ring's colour tells the card's type, so every tier restores the plain material.
+        (style.affectedImages, style.switchesObject) = ([frame], false);
+        style.rarityTierConfigurations =
+            [.. Enum.GetValues<RarityTier>().Select(tier => new CardDynamicUIElement.InternalRarityTierConfiguration(tier, null, null, false))];
+        (look.gearType, look.frameImages, look.dynamicUIElements) = (type, [frame], [style]);
+        look.fillGOs = [trough, look.chargeRing.SceneObject, fill.SceneObject];
+        return look;
+    }
+
+    public void Populate(Actor actor, GearStatusTracker tracker, int playerNumber, int inTeamIndex)
+    {
+        if (tracker.gear is not { } gear)
+            return;
+
+        cachedAssistMove = gear as AssistMove;
+        foreach (var part in dynamicUIElements)
+        {
+            part.SetRarityAndElement(gear.GetTier(), cachedAssistMove?.GetElement() ?? Element.Neutral);
+            part.SetStrengthLevel(gear.gearData.GetStrengthLevel());
+        }
+        cachedFrameMaterial = frameImages.FirstOrDefault()?.Material;
+
+        var palette = (cachedAssistMove is null ? actor : actor.assistActor)?.actorData.GetPalette();
+        var paletteIndex = (gear.gearData as AssistMoveData)?.paletteIndex ?? actor.character?.variantData.paletteIndex ?? 0;
+        palettizedImage.SetObjectActive(true);
+        palettizedImage.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);
+        imageFill.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);
+    }
+
+    public void ShowCharge(float fraction) => chargeRing.Fill = imageFill.image.Fill = fraction;
+
+    public void ToggleCanUse(bool canUse, Material? material)
+    {
+        palettizedImage.SetGrayscaleAmount(canUse ? 0 : 1);
+        palettizedImage.SetColor(canUse ? Color.White : Color.Grey);
+        foreach (var frame in frameImages)
+            frame.Material = material;
+        foreach (var piece in fillGOs)
+            piece.SetActive(!canUse);
+        if (cachedAssistMove is not null)
+            shinyEffect?.Populate(canUse && cachedAssistMove.isShiny, cachedAssistMove.GetElement());
+    }
+
+    public void TransitionToCanUse() => ToggleCanUse(true, cachedFrameMaterial);
+
+    public void TransitionToCantUse() => ToggleCanUse(false, KVManagers.ArtSettings.grayscaleMaterial);
+}

@@ -1,0 +1,139 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Fights.Hud.Texts;
+
+/// <summary>A number or word that pops out of a fighter for a second.</summary>
+public sealed class DamageText : Behaviour
+{
+    private const float kPopScale = 0.7f, kPopSeconds = 0.14f, kFadeSeconds = 0.25f;
+
+    /// <summary>Where rising texts start, in half sizes of the fighter.</summary>
+    private static readonly Vector2[] kRisingSpots = [new(1.2f, 1), new(0, 2.4f), new(1.1f, 2), new(1.1f, 1.8f)];
+
+    [Authored] public float timeToLive = 1;
+    [Authored] public DamageTextAnimData defaultAnimData = new();
+    [Authored] public DamageTextAnimData[] customAnimDatas = [];
+    [Authored] public Text text = null!;
+    [Authored] public UIGradient32 textGradient = null!;
+    [Authored] public CanvasGroup fade = null!;
+    [Authored] public int defaultFontSize = 40;
+
+    private Actor? myActor;
+    private Canvas? myCanvas;
+    private ObjectPool<DamageText>? returnTo;
+    private List<DamageText>? activeDamageTexts;
+    private DamageTextAnimData currentAnimData = null!;
+    private Vector3 spawnPosition, relativeWorldPosition, movementDirection, displacement;
+    private bool stickToActor;
+    private int frameSpawned;
+    private float lifeTimer;
+
+    public enum MovementType { Radial, Upwards }
+
+    public static DamageText Layout()
+    {
+        var words = Shout().Sized(560, 96).At(Align.Center);
+        var piece = words.Also<DamageText>();
+        words.As(out piece.text).Graded(out piece.textGradient).With(out piece.fade);
+        piece.customAnimDatas =
+        [
+            new() { damageType = DamageType.CRITICAL, fontSizeMultiplier = 1.5f },
+            new() { damageType = DamageType.FURY, fontSizeMultiplier = 1.2f },
+            new() { damageType = DamageType.BLOCKED, fontSizeMultiplier = 0.7f },
+            Rising(DamageType.REGEN),
+            Rising(DamageType.BLEED),
+        ];
+        return piece;
+
+        static DamageTextAnimData Rising(DamageType type) =>
+            new() { damageType = type, movementType = MovementType.Upwards, fontSizeMultiplier = 0.75f, speedOverTime = Curve.EaseInOut(0, 8, 1, 0) };
+    }
+
+    /// <param name="roll">From 0 to 1; it chooses the direction or the starting place.</param>
+    public void Init(
+        Actor actor, Canvas? canvas, ObjectPool<DamageText> objectPool, List<DamageText> activeDamageTexts,
+        int frameSpawned, int damage, DamageType damageType, string? textOverride, float roll)
+    {
+        (myActor, myCanvas, returnTo, this.activeDamageTexts, this.frameSpawned) = (actor, canvas, objectPool, activeDamageTexts, frameSpawned);
+        (lifeTimer, displacement, spawnPosition) = (0, Vector3.Zero, actor.GetVector3Position());
+        currentAnimData = GetAnimDataFor(damageType);
+
+        var isWord = !string.IsNullOrEmpty(textOverride);
+        var sizing = isWord && damageType == DamageType.CRITICAL ? GetAnimDataFor(DamageType.NORMAL) : currentAnimData;
+        text.FontSize = MathF.Round(defaultFontSize * sizing.fontSizeMultiplier);
+        text.Value = isWord ? textOverride! : (damageType == DamageType.REGEN ? "+" : "") + StringUtil.ProcessNumber(damage);
+        textGradient.SetColors(KVManagers.ArtSettings.GetDamageTypeGradient(damageType));
+        ChooseMotion(actor, roll);
+        RefreshLook();
+    }
+
+    public DamageTextAnimData GetAnimDataFor(DamageType type) => Array.Find(customAnimDatas, data => data.damageType == type) ?? defaultAnimData;
+
+    public int GetFrameSpawned() => frameSpawned;
+
+    public string GetText() => text.Value;
+
+    public void RefreshPosition()
+    {
+        if (myActor == null || myCanvas == null || myCanvas.Camera == null)
+            return;
+
+        var offset = relativeWorldPosition with { X = myActor.IsFacingRight() ? -relativeWorldPosition.X : relativeWorldPosition.X };
+        var point = (stickToActor ? myActor.GetVector3Position() : spawnPosition) + offset + displacement;
+        if (FightController.Exists() && !FightController.I.IsLocalPlayerP1())
+            point.X = -point.X;
+        var seen = myCanvas.Camera.WorldToViewport(point);
+        RectTransform.AnchoredPosition = new Vector2(seen.X - 0.5f, seen.Y - 0.5f) * myCanvas.RectTransform.Size;
+    }
+
+    /// <summary>Hides the text and gives it back.</summary>
+    public void Retire()
+    {
+        SceneObject.SetActive(false);
+        if (activeDamageTexts?.Remove(this) == true)
+            returnTo?.Return(this);
+    }
+
+    protected override void Update()
+    {
+        if (returnTo is null)
+            return;
+        lifeTimer += Time.Delta;
+        displacement += movementDirection * (currentAnimData.speedOverTime.Evaluate(lifeTimer / timeToLive) * Time.Delta);
+        RefreshLook();
+        if (lifeTimer >= timeToLive)
+            Retire();
+    }
+
+    private void ChooseMotion(Actor actor, float roll)
+    {
+        var bounds = (Bounds)actor.GetBounds(true);
+        stickToActor = currentAnimData.movementType == MovementType.Radial;
+        if (stickToActor)
+        {
+            var sideways = 0.1f + 0.7f * roll;
+            movementDirection = Vector3.Normalize(new(actor.IsFacingRight() ? -sideways : sideways, 1 - sideways, 0));
+            relativeWorldPosition = new(0, 0.7f * bounds.Size.Y, 0);
+            return;
+        }
+
+        movementDirection = Vector3.UnitY;
+        relativeWorldPosition = new Vector3(kRisingSpots[Math.Min((int)(roll * kRisingSpots.Length), kRisingSpots.Length - 1)], 0) * bounds.Extents;
+    }
+
+    private void RefreshLook()
+    {
+        Transform.LocalScale = new(1 + kPopScale * Maths.Clamp01(1 - lifeTimer / kPopSeconds));
+        fade.Alpha = Maths.Clamp01((timeToLive - lifeTimer) / kFadeSeconds);
+        RefreshPosition();
+    }
+}
+
+/// <summary>How the texts of one kind of damage move, and how large they are.</summary>
+public sealed class DamageTextAnimData
+{
+    [Authored] public DamageType damageType;
+    [Authored] public DamageText.MovementType movementType;
+    [Authored] public Curve speedOverTime = Curve.EaseInOut(0, 20, 1, 0);
+    [Authored] public float fontSizeMultiplier = 1;
+}

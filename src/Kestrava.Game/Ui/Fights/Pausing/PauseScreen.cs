@@ -1,0 +1,145 @@
+namespace Kestrava.Game.Ui.Fights.Pausing;
+
+/// <summary>Stops the fight, lists all that bears on the two point fighters, and offers to go on or to give up.</summary>
+public sealed partial class PauseScreen : Behaviour
+{
+    private const int kSavedStateBytes = 32;
+
+    private static readonly uint PAUSE_SPARK_HASH = Hash.StringToHash("PauseGame");
+    private static readonly uint UNPAUSE_SPARK_HASH = Hash.StringToHash("UnpauseGame");
+
+    [Authored] public LocalizedText playerNameText = null!, playerVariantNameText = null!, enemyNameText = null!, enemyVariantNameText = null!;
+    [Authored] public RectTransform playerModScrollContentArea = null!, enemyModScrollContentArea = null!;
+    [Authored] public PauseScreenModifier modifierPrefab = null!;
+    [Authored] public PopupData confirmPopupData = null!, mazeConfirmPopupData = null!;
+    [Authored] public SceneObject quitButtonGO = null!;
+
+    private readonly List<PauseScreenModifier> modifierGOs = [];
+
+    /// <summary>The sound is a hitspark, so all that its birth draws from the fight is put back.</summary>
+    public static void PlayPauseUnpauseSfx(bool pause)
+    {
+        using var saved = new MemoryStream(new byte[kSavedStateBytes]);
+        using var writer = new BinaryWriter(saved);
+        using var reader = new BinaryReader(saved);
+        FightController.GetFightRandomizer().SaveState(writer);
+        FightController.GetSoundRandomizer().SaveState(writer);
+        Actor.SaveStateStatic(writer);
+
+        Managers.Get<ActorManager>().CreateNewHitspark(0, Fixed3.Zero, true, pause ? PAUSE_SPARK_HASH : UNPAUSE_SPARK_HASH);
+
+        saved.Position = 0;
+        FightController.GetFightRandomizer().LoadState(reader);
+        FightController.GetSoundRandomizer().LoadState(reader);
+        Actor.LoadStateStatic(reader);
+    }
+
+    public bool IsPaused() => SceneObject.ActiveSelf;
+
+    public void Show(bool playShowSfx)
+    {
+        if (SceneObject.ActiveInHierarchy)
+            return;
+
+        SceneObject.SetActive(true);
+        if (!FightController.Exists())
+            return;
+        quitButtonGO.SetActive(!FightController.I.IsFTUEFight());
+        if (HudKit.GameType != GameType.SyncPvp)
+            FightController.I.SetFightSpeed(0);
+        DisplayModifiers(TeamType.PLAYER);
+        DisplayModifiers(TeamType.ENEMY);
+        if (playShowSfx)
+            PlayPauseUnpauseSfx(true);
+    }
+
+    public void Hide(bool playSfx)
+    {
+        if (!SceneObject.ActiveInHierarchy)
+            return;
+
+        SceneObject.SetActive(false);
+        modifierGOs.ForEach(row => Destroy(row.SceneObject));
+        modifierGOs.Clear();
+        if (FightController.Exists())
+            FightController.I.RestoreFightSpeed();
+        if (playSfx)
+            PlayPauseUnpauseSfx(false);
+    }
+
+    public void Vui_ResumeButtonPressed() => Hide(HudKit.IsFightInProgress);
+
+    public void Vui_QuitButtonPressed()
+    {
+        var question = HudKit.GameType == GameType.Maze ? mazeConfirmPopupData : confirmPopupData;
+        question.ClearButtonCallbacks();
+        question.AddButtonCallback(PopupButtonType.Button0, _ => Concede());
+        Managers.Popups.ShowPopup(question);
+    }
+
+    private void Concede()
+    {
+        // A live match goes on under the question, and may be over by the time that it is answered.
+        if (IsDestroyed)
+            return;
+        HUD.I.SetElementInteractivity(HUDElement.PauseButton, false);
+        Hide(false);
+        FightController.I.FadeOutAndEndMatch(restart: false, conceded: true);
+    }
+
+    private void DisplayModifiers(TeamType team)
+    {
+        var controller = FightController.I;
+        if (controller.GetTeam(team)?.GetPointCharacter() is not { variantData: not null } character)
+            return;
+
+        var (name, variantName) = team == TeamType.PLAYER ? (playerNameText, playerVariantNameText) : (enemyNameText, enemyVariantNameText);
+        name.SetTranslation(character.variantData.GetBaseName());
+        variantName.SetTranslation(character.variantData.displayVariantName);
+        variantName.GetComponent<UIGradient32>()?.SetColors(KVManagers.ArtSettings.GetTierTextGradient(character.tier));
+
+        DisplayAbilities(team, character);
+        if (controller.fight is { } fight)
+            PauseScreenModifier.ListModifiersOf(fight, team, () => CreateModifier(team));
+        if (character.actor != null)
+            DisplayStatus(team, character.actor, controller.GetOtherTeam(team)?.GetPointActor());
+    }
+
+    private void DisplayAbilities(TeamType team, Character character)
+    {
+        if (character.IsSignatureAbilityUnlocked())
+        {
+            CreateModifier(team).PopulateFromCharacterSignatureAbility(character);
+            var ownFeatures = character.variantData.TakeSignatureAbility()?.GetTopLevelFeatureCount();
+            character.variantData.ReturnSignatureAbility();
+            if (ownFeatures < character.actor?.signatureAbilityInstance?.GetTopLevelFeatureCount())
+                CreateModifier(team).PopulateFromExtraCharacterSignatureAbility(character, ownFeatures.Value);
+        }
+
+        if (character.IsSuperAbilityUnlocked())
+            CreateModifier(team).PopulateFromCharacterMarqueeAbility(character);
+        if (character.actor?.characterAbilityInstance is { } ability && ability.ShouldDisplayInPauseScreen())
+            CreateModifier(team).PopulateFromCharacterAbility(ability);
+        if (character.IsPrestigeAbilityUnlocked())
+            CreateModifier(team).PopulateFromCharacterPrestigeAbility(character);
+    }
+
+    private void DisplayStatus(TeamType team, Actor actor, Actor? opponent)
+    {
+        foreach (var modifier in actor.modifiers)
+        {
+            if (modifier != null && modifier.GetModifierType() != ModifierType.None && modifier.GetDuration() != 0 && modifier.displayHudIcon)
+                CreateModifier(team).PopulateFromModifier(modifier);
+        }
+
+        var standing = opponent == null ? 0 : KVManagers.GameSettings.GetElementAdvantageOrDisadvantage(actor.element, opponent.element);
+        if (standing != 0)
+            CreateModifier(team).PopulateFromElementalAffiliation(actor.element, standing);
+    }
+
+    private PauseScreenModifier CreateModifier(TeamType team)
+    {
+        modifierGOs.Add(Instantiate(modifierPrefab, team == TeamType.PLAYER ? playerModScrollContentArea : enemyModScrollContentArea));
+        return modifierGOs[^1];
+    }
+}

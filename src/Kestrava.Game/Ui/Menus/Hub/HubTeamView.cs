@@ -1,0 +1,42 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Menus.Hub;
+
+/// <summary>The player's team as a fan of cards, the leader in front.</summary>
+public sealed class HubTeamView : Behaviour
+{
+    [Authored] public CharacterCard[] cards = [];
+    [Authored] public SceneObject caption = null!;
+
+    public static HubTeamView Layout()
+    {
+        var view = Piece<HubTeamView>().Sized(512, 400);
+        view.cards = [Fanned(0, 24, 0, 1.25f), Fanned(-164, -8, 8, 0.95f), Fanned(164, -8, -8, 0.95f)];
+        return view.Holding(
+            Icon(Shapes.Light, 560, Role.Reward.WithAlpha(0.35f)).At(Align.Center),
+            view.cards[2], view.cards[1], view.cards[0],
+            Chip(Heading("Hub_YourTeam", TextSize.Subheading)).At(Align.Bottom, 0, Space.S).Hidden().AsObject(out view.caption));
+
+        static CharacterCard Fanned(float x, float y, float degrees, float scale) =>
+            CharacterCard.Layout().At(Align.Center, x, y).Turned(degrees).Scaled(scale).Hidden();
+    }
+
+    public void Refresh() => Managers.Get<Profile>().GetTeamCharacters(team =>
+    {
+        if (this != null)
+            Show([.. team.OfType<Character>()]);
+    });
+
+    private void Show(List<Character> team)
+    {
+        caption.SetActive(team.Count > 0);
+        foreach (var (index, card) in cards.Index())
+        {
+            card.SetObjectActive(index < team.Count);
+            if (index >= team.Count)
+                continue;
+            card.PopulateFromCharacter(team[index]);
+            card.SetClickable(false);
+        }
+    }
+}

@@ -1,0 +1,172 @@
+namespace Kestrava.Game.Ui.Menus.Hub;
+
+/// <summary>The main menu, to which the home button and every redirect return.</summary>
+public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
+{
+    public const string kStateName = "Splash";
+
+    private const string kOptionsState = "Options";
+
+    [Authored] public List<SceneObject> screenGOs = [];
+    [Authored] public HubTeamView? teamView;
+    [Authored] public RectTransform? relicsButtonTarget;
+    [Authored] public RectTransform? storyButtonTarget;
+    [Authored] public DynamicAdButton? adButton;
+
+    private readonly Subscriptions whileAlive = new(), whileEnabled = new(), whileCurrent = new(), whileInView = new();
+    private GameState gameState = null!;
+
+    private static Profile Player => Managers.Get<Profile>();
+
+    private static GameStateManager States => Managers.GameState;
+
+    private static MatchManager Matches => Managers.Get<MatchManager>();
+
+    private static ProgressionManager Progression => Managers.Get<ProgressionManager>();
+
+    private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
+
+    private static PurchaseManager Purchases => Managers.Get<PurchaseManager>();
+
+    private static ChallengeManager ChallengeBoard => Managers.Get<ChallengeManager>();
+
+    private static BattlePassManager Passes => Managers.Get<BattlePassManager>();
+
+    private static bool HasClearedFtue => Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE);
+
+    public void ShowMainMenuUI(bool active) => screenGOs.ForEach(part => part.SetActive(active));
+
+    public Transform? GetPosition(IndicatorTarget target) => target switch
+    {
+        IndicatorTarget.StoryButton => storyButtonTarget,
+        IndicatorTarget.GachaStoreButton => relicsButtonTarget,
+        _ => null,
+    };
+
+    public IEnumerator OnStateEntered(IGameState previousState, object? context)
+    {
+        gameState.setInactiveOnExit = true;
+        Matches.gameType = GameType.Campaign;
+        WatchWhileCurrent();
+        RequestUpdates();
+        ShowCity();
+        if (previousState.StateName != kOptionsState)
+            CycleGachaImages();
+        RefreshWidgets();
+        ShowMainMenuUI(HasClearedFtue);
+
+        desiredRedirectDestination = context as RedirectDestination? ?? RedirectDestination.None;
+        if (context is RedirectDestination)
+            States.ReplaceStateContext(kStateName, null);
+        if (HasClearedFtue)
+        {
+            teamView?.Refresh();
+            TopBar.I.ShowWithMainCurrencies(TopBar.kHub);
+            ShowAllScreenEnterPopups();
+        }
+
+        Transitions.I.TransitionIn();
+        if (desiredRedirectDestination != RedirectDestination.None)
+            RedirectOnEntry(desiredRedirectDestination);
+        desiredRedirectDestination = RedirectDestination.None;
+        yield break;
+    }
+
+    public IEnumerator OnStateExited(IGameState nextState)
+    {
+        whileCurrent.Clear();
+        OnChallengesRefreshed(success: false);
+        if (nextState.StateName == kOptionsState)
+        {
+            gameState.setInactiveOnExit = false;
+            yield break;
+        }
+
+        yield return Transitions.I.TransitionOut();
+        ReleasePictures();
+    }
+
+    protected override void Wake()
+    {
+        base.Wake();
+        gameState = RequireComponent<GameState>();
+        gameState.StateEntered += OnStateEntered;
+        gameState.StateExited += OnStateExited;
+        UpdateAndShowLTOButton();
+        whileAlive.Add(Purchases, m => m.OffersUpdated += UpdateAndShowLTOButton, m => m.OffersUpdated -= UpdateAndShowLTOButton);
+    }
+
+    protected override void OnEnable()
+    {
+        whileEnabled.Add(Managers.Get<EventsManager>(), m => m.EventsUpdated += OnEventsUpdated, m => m.EventsUpdated -= OnEventsUpdated);
+        whileEnabled.Add(ChallengeBoard, m => m.ChallengesUpdated += RefreshChallengeUI, m => m.ChallengesUpdated -= RefreshChallengeUI);
+        whileEnabled.Add(Managers.Get<AchievementManager>(),
+            m => m.AchievementsUpdated += RefreshChallengeUI, m => m.AchievementsUpdated -= RefreshChallengeUI);
+        whileEnabled.Add(DeploymentManager.I,
+            m => m.DeploymentsUpdated += RefreshChallengeUI, m => m.DeploymentsUpdated -= RefreshChallengeUI);
+        whileEnabled.Add(Managers.Get<DirectPurchaseManager>(),
+            m => m.StoreUpdated += UpdateDirectPurchaseStoreButton, m => m.StoreUpdated -= UpdateDirectPurchaseStoreButton);
+        OnEventsUpdated();
+    }
+
+    protected override void OnDisable() => whileEnabled.Clear();
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        whileAlive.Clear();
+        whileCurrent.Clear();
+        ReleasePictures();
+    }
+
+    private static void ShowCity()
+    {
+        Managers.Get<StageManager>().ClearAllStages();
+        if (CityMap.Exists())
+            CityMap.I.Show();
+        if (MatchCamera.Exists())
+            MatchCamera.I.ResetToDefaultPosition();
+    }
+
+    private void WatchWhileCurrent()
+    {
+        whileCurrent.Clear();
+        whileCurrent.Add(this, _ => Profile.ProfileUpdated += OnProfileUpdated, _ => Profile.ProfileUpdated -= OnProfileUpdated);
+        whileCurrent.Add(Managers.Get<SocialManager>(),
+            m => m.SocialStateUpdatedAction += OnSocialStateUpdated, m => m.SocialStateUpdatedAction -= OnSocialStateUpdated);
+        whileCurrent.Add(AdManager.I, m => m.UpdateAdButton += UpdateAdButton, m => m.UpdateAdButton -= UpdateAdButton);
+        whileCurrent.Add(Managers.Get<ActManager>(),
+            m => m.CampaignActsRefreshed += OnCampaignActsRefreshed, m => m.CampaignActsRefreshed -= OnCampaignActsRefreshed);
+        whileCurrent.Add(ChallengeBoard, m => m.ChallengesRefreshed += OnChallengesRefreshed, m => m.ChallengesRefreshed -= OnChallengesRefreshed);
+        whileCurrent.Add(Passes, m => m.BattlePassRefreshed += RefreshBattlePassUI, m => m.BattlePassRefreshed -= RefreshBattlePassUI);
+        whileCurrent.Add(Passes,
+            m => m.BattlePassUpdated += RefreshBattlePassProgressBarAndBadge, m => m.BattlePassUpdated -= RefreshBattlePassProgressBarAndBadge);
+    }
+
+    private void RefreshWidgets()
+    {
+        adButton?.UpdateAdButtonBadge();
+        RefreshGachaBadge();
+        RefreshStoreBadge();
+        RefreshCollectionBadge();
+        OnCampaignActsRefreshed();
+        mailBadge?.SetNumber(Player.unreadMailCount);
+        RefreshStashUI();
+        RefreshChallengeUI();
+        OnChallengesRefreshed(success: true);
+        ReplayDirectPurchaseEntry();
+        OnEventsUpdated();
+        if (!HasClearedFtue)
+            HideAllBadges();
+        RefreshLockedAreas();
+        RefreshBattlePassUI(success: true);
+    }
+
+    private void ReleasePictures()
+    {
+        whileInView.Clear();
+        StopRoutine(gachaImageRoutine);
+        ClearGachaImage();
+        ClearBattlePassIcon();
+    }
+}

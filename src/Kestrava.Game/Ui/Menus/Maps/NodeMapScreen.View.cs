@@ -1,0 +1,138 @@
+namespace Kestrava.Game.Ui.Menus.Maps;
+
+public sealed partial class NodeMapScreen
+{
+    private const float kParallaxFromZoom = 0.08f, kViewsForFullParallax = 3;
+    private const float kCameraSway = 234.375f, kCameraRise = 80, kCameraHeight = 45, kCameraDepth = -50;
+
+    [Authored] public ScrollView mapScrollRect = null!;
+    [Authored] public float firstNodeTravelTime = 1;
+    [Authored] public float additionalNodeTravelTime = 0.25f;
+    [Authored] public Zone defaultZone = null!;
+    [Authored] public TutorialIndicator? indicatorTemplate;
+    [Authored] public Image? backdropImage;
+    [Authored] public UIGradient32? backgroundGradient;
+    [Authored] public Image? backgroundTinter;
+    [Authored] public float pillarBoxHorizontalBuffer = 25;
+
+    private RectTransform mapContainer = null!;
+    private UIRectAutoSizer boundsSizer = null!;
+    private PinchAndZoom pinchAndZoom = null!;
+    private NodeMap? currentMap;
+    private NodeMap? currentMapTemplate;
+    private Zone? currentZone;
+    private Transform? envCameraTransform;
+    private Vector3 originalPosition;
+    private Vector2 parallaxScale;
+    private EZAnimation? backgroundTintAnim;
+
+    public void Populate(NodeMap? nodeMap, Zone? zone, KVMatch[] matches)
+    {
+        if (currentMapTemplate != nodeMap || currentZone != zone)
+            DestroyMap();
+        if (currentZone != zone)
+            currentZone?.UnloadNodeMapTileset();
+        currentZone = zone ?? defaultZone;
+
+        var stages = Managers.Get<StageManager>();
+        stages.SetStage(currentZone.stage, stages.GetDefaultWorld());
+        if (nodeMap != null && (currentZone.LoadNodeMapTileset() ?? defaultZone.LoadNodeMapTileset()) is { } tileset)
+        {
+            ShowBackdrop(tileset);
+            ShowMap(nodeMap, tileset, matches);
+        }
+        ActivateScrollView();
+        CalculateParallaxScale();
+    }
+
+    public void ActivateScrollView() => (mapScrollRect.Enabled, mapScrollRect.Movement) = (true, ScrollMovement.Elastic);
+
+    public void CalculateParallaxScale()
+    {
+        var view = Vector2.Max(mapScrollRect.RectTransform.Size, Vector2.One);
+        var excess = mapContainer.LocalScale.X / pinchAndZoom.initialScale * mapContainer.Size - view;
+        parallaxScale = Vector2.Clamp(excess / (kViewsForFullParallax * view), Vector2.Zero, Vector2.One);
+    }
+
+    public void OnZoomUpdated(float newZoom) => CalculateParallaxScale();
+
+    public void DisplayMatchModifiers(KVMatch match) => Catalog.ShowFightModifiersPopup(match.GetFight());
+
+    public void ShowIndicator(int matchIndex)
+    {
+        if (indicatorTemplate != null)
+            currentMap?.ShowIndicator(matchIndex, indicatorTemplate);
+    }
+
+    public void CleanupAllIndicators() => currentMap?.CleanupAllIndicators();
+
+    public MapNodeGraphics? GetStartMapNodeFromCurrentZone() =>
+        currentZone == null ? null : (currentZone.tileset ?? defaultZone.tileset)?.startMapNode;
+
+    protected override void OnEnable()
+    {
+        envCameraTransform = MatchCamera.Exists() ? MatchCamera.I.Transform : null;
+        originalPosition = envCameraTransform?.Position ?? default;
+    }
+
+    protected override void Update()
+    {
+        if (envCameraTransform == null)
+            return;
+
+        var scroll = mapScrollRect.NormalizedPosition;
+        var target = new Vector3(
+            (Maths.Clamp01(scroll.X) * 2 - 1) * parallaxScale.X * kCameraSway,
+            Maths.Clamp01(scroll.Y * parallaxScale.Y) * kCameraRise + kCameraHeight,
+            kCameraDepth);
+        envCameraTransform.Position = Vector3.Lerp(originalPosition, target, Maths.Clamp01(pinchAndZoom.GetZoomLevel() - kParallaxFromZoom));
+    }
+
+    private void ShowMap(NodeMap template, NodeMapTileset tileset, KVMatch[] matches)
+    {
+        currentMapTemplate = template;
+        var map = currentMap ??= Instantiate(template, mapContainer);
+        (map.Transform.LocalScale, map.Transform.LocalPosition) = (template.Transform.LocalScale, Vector3.Zero);
+        (map.FirstNodeTravelTime, map.AdditionalNodeTravelTime) = (firstNodeTravelTime, additionalNodeTravelTime);
+        map.Init(matches, tileset, OnNodePressed, DisplayMatchModifiers, currentContext.viewMyDefenseMap, currentContext.viewDetailedHistory);
+        map.HideAllGeneralAlerts();
+        if (currentContext.viewMyDefenseMap && Matches.gameType == GameType.RiftBattle)
+            map.ShowGeneralAlerts(RiftBattles.GetDupeDefenderVariantGuids());
+        map.PositionMapAtPlayer(immediate: true, allowScrollAfter: false);
+        boundsSizer.SetTargetRectTransform(map.GetNodesParent());
+    }
+
+    private void ShowBackdrop(NodeMapTileset tileset)
+    {
+        if (tileset.backdropPrefab?.GetComponent<Image>() is { } picture)
+            backdropImage?.Sprite = picture.Sprite;
+        if (tileset.backdropPrefab?.GetComponent<UIGradient32>() is { } gradient)
+            backgroundGradient?.SetColors(gradient.GetColors());
+        backgroundTinter?.Color = tileset.backgroundTint;
+
+        StopBackgroundTint();
+        if (tileset.backgroundTintAnimOptions.duration > 0)
+        {
+            backgroundTintAnim = EZAnimateColor.Do(tileset.backgroundTint, tileset.backgroundTint2, tileset.backgroundTintAnimOptions,
+                update: tint => backgroundTinter?.Color = tint);
+        }
+    }
+
+    private void StopBackgroundTint()
+    {
+        backgroundTintAnim?.Stop();
+        backgroundTintAnim = null;
+    }
+
+    private void DestroyMap()
+    {
+        Destroy(currentMap?.SceneObject);
+        currentMap = null;
+    }
+
+    private void ReturnTilesets()
+    {
+        currentZone?.UnloadNodeMapTileset();
+        defaultZone.UnloadNodeMapTileset();
+    }
+}

@@ -1,0 +1,78 @@
+using Kestrava.Tests.Fights.Modifiers;
+
+namespace Kestrava.Tests.Ui.Fights;
+
+public sealed class HudTests : ModifierFixture
+{
+    public HudTests() => Managers.Set(Kestrava.Assets.Definitions.Tuning.DefaultArtSettings.Make());
+
+    [Fact]
+    public void ADamageTextDrawsOnceWhetherOrNotItShows()
+    {
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        var before = FightController.GetFightRandomizer().GetUsageCount();
+
+        hud.DisplayDamageText(Left, 0, DamageType.BLOCKED, "Resisted");
+        hud.DisplayDamageText(Left, 0, DamageType.BLOCKED, "Resisted");
+        hud.SetElementActive(HUDElement.DamageText, false);
+        hud.DisplayDamageText(Left, 12, DamageType.NORMAL);
+
+        Assert.Single(hud.activeDamageTexts);
+        Assert.Equal(before + 3, FightController.GetFightRandomizer().GetUsageCount());
+    }
+
+    [Fact]
+    public void ARollbackDropsOnlyLaterTexts()
+    {
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        for (fight.simulatedFrameCounter = 499; fight.simulatedFrameCounter <= 502; fight.simulatedFrameCounter++)
+            hud.DisplayDamageText(Left, 5, DamageType.NORMAL);
+
+        hud.ClearCombatTextDuringRollback(500);
+
+        Assert.Equal([499, 500], hud.activeDamageTexts.Select(text => text.GetFrameSpawned()));
+    }
+
+    [Fact]
+    public void EveryClipFindsWhatItMoves()
+    {
+        var players = HUD.Layout().SceneObject.GetComponentsInChildren<ClipPlayer>(true);
+        Assert.Empty(players.SelectMany(player => player.Clips.SelectMany(clip => clip.BrokenPaths(player.SceneObject))));
+    }
+
+    [Fact]
+    public void TheOutroPlaysToItsEndAndCanBeUndone()
+    {
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        hud.StartRoutine(hud.PlayOutroAnim("Won", ""));
+        var waiting = hud.WaitForOutroAnim();
+        for (var frame = 0; frame < 200; frame++)
+            World.Step(1 / 60f);
+
+        Assert.False(waiting.MoveNext());
+        Assert.Equal(200, hud.topBar.RectTransform.AnchoredPosition.Y);
+        hud.UndoOutroAnim();
+        Assert.Equal(0, hud.topBar.RectTransform.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void ALifeBarKeepsItsBaseAndEmptiesItsRedLifeAtDeath()
+    {
+        var bar = EngineObject.Instantiate(Lifebar.Layout(400, 36, isPoint: true, mirrored: false));
+        bar.lifebarBaseOffset = 0.1f;
+
+        bar.SetLife(600, 1000, 800, animateSlash: false);
+        Assert.Equal(0.64f, bar.lifebar.Value, 0.001f);
+        Assert.Equal(0.82f, bar.redLifebar.Value, 0.001f);
+
+        bar.SetLife(0, 1000, 800, animateSlash: true);
+        Assert.Equal((0f, 1f), (bar.redLifebar.Value, bar.lifebarSlash.Color.A));
+    }
+
+    [Theory]
+    [InlineData(10, 0.99f)]
+    [InlineData(50, 0.657f)]
+    [InlineData(199, -0.01f)]
+    [InlineData(200, 0)]
+    public void SignalFallsWithEachPingLimit(int ping, float strength) => Assert.Equal(strength, HUD.SignalStrength(ping, [50, 100, 150, 200]), 0.001f);
+}
