@@ -14,6 +14,7 @@ internal static class HubEndpoints
         api.Get("user/cosmetics", _ => new { portraitsOwned = new { }, newPortraits = kNone });
         api.Get("user/gachaPity", _ => new { premiereRelicsCount = 0, monthlyRelicsCount = 0, goldFighters = kNone, diamondFighters = kNone });
         api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
+        api.Get("chat/pubnub/accessToken", _ => "");
         api.Get("events/{region}", _ => new { activeEvents = kNone, upcomingEvents = kNone });
         api.Get("store/gachas/{region}", _ => new { gachas = kNone });
         api.Get("offers/{region}", _ => new { currencyStoreOffers = kNone, bundleStoreOffers = kNone, limitedTimeOffers = kNone });

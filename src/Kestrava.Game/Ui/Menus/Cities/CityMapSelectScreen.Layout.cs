@@ -11,7 +11,7 @@ public sealed partial class CityMapSelectScreen
         s.zoneLockedPopupData = MasterPopup.Describe(
             "Popup_ZoneLocked_Header", "Popup_ZoneLocked_Body", ButtonInfo.Negative("Popup_Generic_Later"), ButtonInfo.Positive("Key_GoNow"));
         return s.Holding(
-            Plate(Role.Panel, Shapes.Panel).Named("ActInfo").Sized(320, 71).At(Align.BottomRight, -Space.S, Space.S).AsObject(out s.actInfoGO).Holding(
+            Plate(Role.Panel, Shapes.Panel).Named("ActInfo").Sized(320, 71).At(Align.TopRight, -Space.S, -Space.TopBar - Space.S).AsObject(out s.actInfoGO).Holding(
                 Heading(null, TextSize.Button).Docked(Align.Top, 34, 7, Space.M).With(out s.actTitleText),
                 Heading(null, TextSize.Small).Tinted(Role.Reward).Docked(Align.Top, 22, 40, Space.M).With(out s.difficultyText),
                 CityMapZonePlacard.ChallengeCount(out s.completedChallengesText, out s.totalChallengesText).At(Align.Bottom, 0, 10)

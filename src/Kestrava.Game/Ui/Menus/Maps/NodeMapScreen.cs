@@ -148,7 +148,7 @@ public sealed partial class NodeMapScreen : ScriptlingSingleton<NodeMapScreen>
         completionPercentText.Value = Percent(inMaze ? Maze.GetCompletionRatio() : chapter.GetCompletionRatio());
     }
 
-    private static string Percent(float ratio) => StringUtil.RatioToPercentString(ratio) + "%";
+    private static string Percent(float ratio) => StringUtil.RatioToPercentString(ratio);
 
     private void ShowChallengeCount(Chapter chapter)
     {
