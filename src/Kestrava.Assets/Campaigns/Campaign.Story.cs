@@ -54,7 +54,7 @@ public static partial class Campaign
         {
             zone = Zones[index],
             mapPrefab = MapPlan.Trail(district, kMatchesPerChapter),
-            matches = [.. Enumerable.Range(0, kMatchesPerChapter).Select(step => MakeMatch(index, step, stage).Called($"{district}{step + 1}"))],
+            matches = [.. Enumerable.Range(0, kMatchesPerChapter).Select(step => MakeMatch(index, step, stage).Called($"{Spaced(district)} {step + 1}"))],
             completionLoots = [new(cards[index % cards.Count])],
             fullCompletionLoots = [Loot.CreateHardCurrencyLoot(10)],
         }.Called(district);
@@ -82,6 +82,8 @@ public static partial class Campaign
             completionLoot = [Loot.CreateSoftCurrencyLoot(kCoinsPerStep * (chapter + step + 1))],
         };
     }
+
+    private static string Spaced(string name) => string.Concat(name.Select(letter => char.IsUpper(letter) ? $" {letter}" : $"{letter}")).Trim();
 
     private static VariantCharacterData FighterAt(int index, RarityTier tier) =>
         FighterDefinitions.Variant(FighterDefinitions.All[index % FighterDefinitions.All.Count].Name, tier);

@@ -3,6 +3,9 @@ namespace Kestrava.Assets.Definitions.Tuning;
 /// <summary>The numbers of fighting, levelling and unlocking that differ from the defaults of <see cref="GameSettings"/>.</summary>
 public static class DefaultGameSettings
 {
+    /// <summary>The unlock level of features that have no screens or content, so that none is announced.</summary>
+    private const int kNotOpenYet = 99;
+
     private const int kLongestStreak = 15;
     private const int kLongestRiftStreak = 5;
 
@@ -41,16 +44,16 @@ public static class DefaultGameSettings
         unlockReplaysAtLevel = 1,
         unlockSyncPvpAtLevel = 1,
         unlockFightAssistAtLevel = 1,
-        unlockGearLoadoutsAtLevel = 10,
-        unlockAchievementsAtLevel = 2,
-        unlockChatAtLevel = 2,
-        unlockSocialAtLevel = 2,
-        unlockDailyEventsAtLevel = 3,
-        unlockBattlePassAtLevel = 4,
-        unlockPrizeFightsAtLevel = 5,
-        unlockDeploymentsAtLevel = 6,
-        unlockMazeEventsAtLevel = 8,
-        unlockRiftBattlesAtLevel = 12,
+        unlockGearLoadoutsAtLevel = kNotOpenYet,
+        unlockAchievementsAtLevel = kNotOpenYet,
+        unlockChatAtLevel = kNotOpenYet,
+        unlockSocialAtLevel = kNotOpenYet,
+        unlockDailyEventsAtLevel = kNotOpenYet,
+        unlockBattlePassAtLevel = kNotOpenYet,
+        unlockPrizeFightsAtLevel = kNotOpenYet,
+        unlockDeploymentsAtLevel = kNotOpenYet,
+        unlockMazeEventsAtLevel = kNotOpenYet,
+        unlockRiftBattlesAtLevel = kNotOpenYet,
 
         leaderboardEventWinStreakModifiers = [.. Enumerable.Range(0, kLongestStreak + 1).Select(PrizeFightStreak)],
         riftBattleWinStreakModifiers =

@@ -103,6 +103,7 @@ public sealed partial class PopupCatalog
     {
         fightModifiersPopupData = Describe(FightModifiersPopup.Layout());
         replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout());
+        fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
     }
 

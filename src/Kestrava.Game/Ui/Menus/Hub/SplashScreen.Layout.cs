@@ -81,12 +81,12 @@ public sealed partial class SplashScreen
         storyBadge = story.badge;
         var strip = Column(12,
             Row(12, story, Column(12,
-                Tile("Hub_Events", 1, Icons.Flag, wide).OnPress(this, static hub => hub.Vui_EventsClicked()).As(out eventsEntry),
-                Tile("Hub_PrizeFights", 2, Icons.Trophy, wide).OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked())
+                Tile("Hub_Events", 1, Icons.Flag, wide).OnPress(this, static hub => hub.Vui_EventsClicked()).Unavailable().As(out eventsEntry),
+                Tile("Hub_PrizeFights", 2, Icons.Trophy, wide).OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()).Unavailable()
                     .As(out leaderboardEventsEntry))),
             Row(12,
-                Tile("Hub_Versus", 3, Icons.Sword, small, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()).As(out syncPvpEntry),
-                Tile("Hub_Maze", 4, Icons.Map, small).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).As(out mazeEventsEntry),
+                Tile("Hub_Versus", 3, Icons.Sword, small, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()).Unavailable().As(out syncPvpEntry),
+                Tile("Hub_Maze", 4, Icons.Map, small).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).Unavailable().As(out mazeEventsEntry),
                 Tile("Hub_Rifts", 5, Icons.Shield, small).OnPress(this, static hub => hub.Vui_RiftBattlesPressed()).Unavailable()
                     .As(out riftBattlesEntry)));
         var menu = Piece<MainScreenScrollMenu>().Holding(strip.Docked(Align.Top, kModesHeight));

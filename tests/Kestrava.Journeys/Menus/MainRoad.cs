@@ -1,0 +1,71 @@
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>A newcomer signs in and wins the story's first fight. After a restart the server agrees with what the client showed.</summary>
+public sealed class MainRoad : Journey
+{
+    public override int Runs => 2;
+
+    private static FightController Fight => FightController.I;
+    private static Profile Player => Managers.Get<Profile>();
+    private static string StandingFile => Path.Combine(App.DataPath, "..", "standing.txt");
+
+    private static string Standing =>
+        $"{Player.GetTotalSoftCurrency()} coins, XP {string.Join(' ', Player.collection.characterCollection.Select(fighter => fighter.GetExperience()).Order())}";
+
+    public override void Play(Playtest game)
+    {
+        if (game.RunIndex == 0)
+            PlayFirstFight(game);
+        else
+            Return(game);
+    }
+
+    private static void PlayFirstFight(Playtest game)
+    {
+        game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Press("Play as a guest");
+        game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
+        var before = Standing;
+
+        OpenFirstChapter(game).Screenshot("node-map");
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X));
+        game.Watch(4).Screenshot("match-preview").Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
+
+        LandABlow(game).Screenshot("fight");
+        game.Stroke(Key.Escape).Watch(1).Screenshot("pause");
+        var pausedAt = Fight.GetSimulatedFrameNumber();
+        game.Watch(1);
+        Assert.Equal(pausedAt, Fight.GetSimulatedFrameNumber());
+        game.Press("Resume");
+
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
+        Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, "Three fighters lost to one.");
+        game.WaitForText("Results").Watch(1).Screenshot("results").Press("Continue").WaitForScreen("ChapterMap").WaitForText("17%");
+
+        Assert.NotEqual(before, Standing);
+        File.WriteAllText(StandingFile, Standing);
+    }
+
+    private static void Return(Playtest game)
+    {
+        OpenFirstChapter(game.WaitForScreen("Splash")).WaitForText("17%");
+        Assert.Equal(File.ReadAllText(StandingFile), Standing);
+    }
+
+    private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    private static Playtest OpenFirstChapter(Playtest game) => game
+        .Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
+        .WaitForScreen("CityMap").Watch(3).Press("Quayside").WaitForScreen("ChapterMap").Watch(3);
+
+    private static Playtest LandABlow(Playtest game)
+    {
+        var enemies = Fight.GetEnemyTeam();
+        for (var press = 0; press < 200 && enemies.GetCombinedLife() == enemies.GetCombinedMaxLife(); press++)
+            game.Stroke(KeyBindings.For(press % 8 == 0 ? KeyAction.Forward : KeyAction.Attack).Key).Step(8);
+        Assert.True(enemies.GetCombinedLife() < enemies.GetCombinedMaxLife(), "The keys land no blow.");
+        return game;
+    }
+}
