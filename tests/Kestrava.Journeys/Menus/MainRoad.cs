@@ -50,7 +50,7 @@ public sealed class MainRoad : Journey
 
     private static void Return(Playtest game)
     {
-        OpenFirstChapter(game.WaitForScreen("Splash")).WaitForText("17%");
+        game.WaitForScreen("Splash").Watch(2).Press("Story").Press("Continue").WaitForText("17%");
         Assert.Equal(File.ReadAllText(StandingFile), Standing);
     }
 
