@@ -54,6 +54,8 @@ public static class DefaultGameSettings
         unlockDeploymentsAtLevel = kNotOpenYet,
         unlockMazeEventsAtLevel = kNotOpenYet,
         unlockRiftBattlesAtLevel = kNotOpenYet,
+        unlockWebstoreButtonAtLevel = kNotOpenYet,
+        teaseAdParlorAtLevel = kNotOpenYet,
 
         leaderboardEventWinStreakModifiers = [.. Enumerable.Range(0, kLongestStreak + 1).Select(PrizeFightStreak)],
         riftBattleWinStreakModifiers =
