@@ -23,7 +23,8 @@ public sealed class FightResultsPopup : FramedPopup
         Managers.Get<Profile>().GrantRewardsLocally(rewards.FindAll(reward => reward.loot.lootType.IsCurrency()));
 
         var experience = result.GetCharacterXpRewards().Sum(reward => reward.experienceGained);
-        summary.Value = string.Join('\n', [Translated.Format("Results_Experience", experience), .. rewards.Select(reward => reward.loot.GetDescription())]);
+        var lines = rewards.GroupBy(reward => reward.loot.GetDescription(includeAmount: false, overridePlural: false), reward => reward.loot).Select(Total);
+        summary.Value = string.Join('\n', [Translated.Format("Results_Experience", experience), .. lines]);
     }
 
     public override void Back()
@@ -33,5 +34,11 @@ public sealed class FightResultsPopup : FramedPopup
         if (FightController.Exists())
             FightController.I.FadeOutAndEndMatch(restart: false, conceded: false);
         Hide();
+    }
+
+    private static string Total(IEnumerable<Loot> alike)
+    {
+        var amount = alike.Sum(loot => loot.GetAmount());
+        return $"{StringUtil.ProcessNumber(amount)} {alike.First().GetDescription(includeAmount: false, overridePlural: amount != 1)}";
     }
 }
