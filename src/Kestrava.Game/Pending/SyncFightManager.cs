@@ -13,6 +13,9 @@ public class SyncFightManager : Behaviour
     public string GetOpponentPublicId() => "";
     public int GetPingMs() => 0;
     public void PrepareNetplay(bool runSyncTest) { }
+    public event Action<bool, bool>? OnOpponentSentWantsRematch { add { } remove { } }
+    public void SendWantRematch(bool rematch) { }
+    public XsProfile? GetOpponentXsProfile() => null;
     public void Disconnect() { }
     public enum MatchmakingStatus { Initialzing, WaitingForOpponent, Handshaking, OpponentConnected, MatchRejected }
     public int failureCount;

@@ -102,6 +102,7 @@ public sealed partial class PopupCatalog
     private void DescribeFightPopups()
     {
         fightModifiersPopupData = Describe(FightModifiersPopup.Layout());
+        fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout());
         fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };

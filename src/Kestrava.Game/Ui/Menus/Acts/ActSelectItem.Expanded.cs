@@ -201,7 +201,7 @@ public sealed partial class ActSelectItem
                 continue;
 
             icon.Populate(order[slot], amounts[order[slot]]);
-            icon.SetTint(isClaimed ? kClaimedTint : 1);
+            icon.ApplyTint(isClaimed ? kClaimedTint : 1);
         }
     }
 }

@@ -69,6 +69,12 @@ public sealed partial class CollectibleNodeModifierCard : Card
         randomIcon.SetActive(true);
     }
 
+    public void SetGrayscaleAndTint(float value, Color tint)
+    {
+        mainIcon.Material = value < 1 ? KVManagers.ArtSettings.grayscaleMaterial : null;
+        mainIcon.Color = nameText.Label.Color * tint;
+    }
+
     public void RefreshInstanceData()
     {
         RefreshLevel();

@@ -1,6 +1,6 @@
-namespace Kestrava.Game.Pending;
+namespace Kestrava.Game.Ui.Fights.Results;
 
-/// <summary>Describes the results of a fight.</summary>
+/// <summary>Describes the results of a fight, or rewards claimed outside one.</summary>
 public class FightResultsPopupData : PopupData
 {
     public WinState winState = WinState.P1_WIN_KO;
