@@ -36,6 +36,9 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
 
     protected virtual FighterBuild Build => new();
 
+    /// <summary>The pictures that the fighter's ability buttons show, by name, each drawn from its look.</summary>
+    protected virtual IEnumerable<(string Name, Func<FighterLook, Drawing> Draw)> ButtonPictures => [];
+
     /// <summary>How early a new player needs the fighter's files.</summary>
     protected virtual int Priority => ContentPriority.kLater;
 
@@ -46,6 +49,12 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     public PalettizedImage Portrait(PortraitKind kind) => Picture(kind.ToString());
 
     public PalettizedImage Icon(CardMove card) => Picture(card.Name);
+
+    /// <summary>One of the pictures that <see cref="ButtonPictures"/> names.</summary>
+    /// <exception cref="ContentException">The fighter has no such picture.</exception>
+    public PalettizedImage ButtonPicture(string name) => ButtonPictures.Any(picture => picture.Name == name)
+        ? Picture(name)
+        : throw new ContentException($"{Name} has no button picture {name}.");
 
     /// <summary>Writes and checks the fighter's script.</summary>
     /// <exception cref="ContentException">It has a mistake.</exception>
@@ -90,5 +99,6 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     {
         foreach (var kind in Enum.GetValues<PortraitKind>()) bundle.AddIndexedSprite(PortraitPath(kind), Look.Portrait(kind));
         foreach (var card in Cards) bundle.AddIndexedSprite(PicturePath(card.Name), card.IconIn(Look).RenderFitted(kIconSize, kIconSize));
+        foreach (var (name, draw) in ButtonPictures) bundle.AddIndexedSprite(PicturePath(name), draw(Look).RenderFitted(kIconSize, kIconSize));
     }
 }
