@@ -17,6 +17,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeAccountPopups();
         catalog.DescribeChecks();
         catalog.DescribeFightPopups();
+        catalog.DescribeRewardPopups();
         return catalog;
     }
 
@@ -108,6 +109,18 @@ public sealed partial class PopupCatalog
         leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
     }
 
+    private void DescribeRewardPopups()
+    {
+        claimedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Claimed");
+        purchasedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Purchased");
+        socialGiftRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Gifts");
+        conversionRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Conversion");
+        deploymentCompletedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Deployment");
+        battlePassPremiumPurchasedPopupData = RewardsPopup.Describe("Popup_Rewards_BattlePassPremium");
+        itemsSoldPopupData = RewardsPopup.Describe("Popup_RewardsSellGear_Title");
+        battlePassPremiumPurchasedPopupData.canShowConfetti = true;
+    }
+
     private void DescribeChecks()
     {
         multiSellConfirmPopupData = Wide(Message("Popup_MultiSell_Title", "", Negative(kCancel), Positive("Sell")));
@@ -117,5 +130,6 @@ public sealed partial class PopupCatalog
             Negative("Popup_MissingGear_Equip"), Positive("<CONTINUE>", ButtonType.Fight)));
         riftBattlesTutorialDefenseNotSet = Notice(TopFrameType.Exclimation, "RiftDefenseNotSet", Negative(kOk));
         riftBattlesNotEnoughEnergy = Notice(TopFrameType.Energy, "RiftNoEnergy", Negative(kCancel), Positive("Popup_RiftNoEnergy_ChangeTeam"));
+        energyRefillPopupData = EnergyRefillPopup.Describe();
     }
 }

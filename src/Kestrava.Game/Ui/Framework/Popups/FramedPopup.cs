@@ -10,10 +10,13 @@ public class FramedPopup : KVVuiPopup
 
     public override void Show()
     {
-        PlayShowAnim(frameTransform, backgroundImage, BackgroundAlpha);
+        PlayShowAnim(frameTransform, backgroundImage, BackgroundAlpha, OnFrameArrived);
         backgroundImage.HitTarget = true;
         base.Show();
     }
+
+    /// <summary>Runs when the frame has slid in.</summary>
+    protected virtual void OnFrameArrived() { }
 
     public override void Hide() => PlayHideAnim(frameTransform, backgroundImage, FinishHidePopup);
 
