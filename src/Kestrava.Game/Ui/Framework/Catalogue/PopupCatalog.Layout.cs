@@ -118,6 +118,7 @@ public sealed partial class PopupCatalog
         deploymentCompletedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Deployment");
         battlePassPremiumPurchasedPopupData = RewardsPopup.Describe("Popup_Rewards_BattlePassPremium");
         itemsSoldPopupData = RewardsPopup.Describe("Popup_RewardsSellGear_Title");
+        inventoryPopupData = Describe(InventoryPopup.Layout());
         battlePassPremiumPurchasedPopupData.canShowConfetti = true;
     }
 
