@@ -8,6 +8,9 @@ public sealed partial class PopupCatalog
     [Authored] public PopupData? replayPreviewPopupData;
     [Authored] public FightResultsPopupData? fightResultsPopupData;
     [Authored] public DefenseHistoryPopupData? leaderboardDefenseHistoryPopupData;
+    [Authored] public PopupData? syncPvpNetworkSettingsPopupData;
+
+    public void ShowSyncPvpNetworkSettingsPopup() => Open(syncPvpNetworkSettingsPopupData);
 
     public void ShowRiftBattleDefenseNotSetPopup() => Open(riftBattlesTutorialDefenseNotSet);
 

@@ -107,6 +107,7 @@ public sealed partial class PopupCatalog
         replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout());
         fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
+        syncPvpNetworkSettingsPopupData = Describe(SyncPvpNetworkSettingsPopup.Layout());
     }
 
     private void DescribeRewardPopups()
