@@ -108,6 +108,17 @@ public sealed partial class PopupCatalog
         fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
         syncPvpNetworkSettingsPopupData = Describe(SyncPvpNetworkSettingsPopup.Layout());
+        DescribeRiftPopups();
+    }
+
+    private void DescribeRiftPopups()
+    {
+        var start = RiftBattleStartPopup.Layout();
+        riftBattleStartPopupData = new() { Name = start.Name, popupMoldling = start.SceneObject };
+        riftBattleResultsPopupData = Describe(RiftBattleResultsPopup.Layout());
+        riftBattleScoreInfoPopupData = Describe(RiftBattleScoreInfoPopup.Layout());
+        riftWinStreakPopupData = Describe(RiftWinStreakPopup.Layout());
+        riftBattleDefenseHistoryPopupData = Describe(RiftBattleDefenseHistoryPopup.Layout());
     }
 
     private void DescribeRewardPopups()

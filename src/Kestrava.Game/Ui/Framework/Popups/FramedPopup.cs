@@ -8,9 +8,13 @@ public class FramedPopup : KVVuiPopup
 
     protected virtual float BackgroundAlpha => 0.75f;
 
+    /// <summary>False for a popup that places its frame itself and plays an animation of its own.</summary>
+    protected virtual bool SlidesIn => true;
+
     public override void Show()
     {
-        PlayShowAnim(frameTransform, backgroundImage, BackgroundAlpha, OnFrameArrived);
+        if (SlidesIn)
+            PlayShowAnim(frameTransform, backgroundImage, BackgroundAlpha, OnFrameArrived);
         backgroundImage.HitTarget = true;
         base.Show();
     }
