@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Fights.Versus;
 
 public sealed partial class SyncPvpNetworkSettingsPopup
 {
-    private const float kWidth = 640;
+    private const float kWidth = 720;
     private const float kLabelWidth = 200;
     private const float kValueWidth = 96;
 
@@ -32,5 +32,5 @@ public sealed partial class SyncPvpNetworkSettingsPopup
     }
 
     private static HorizontalLayout Setting(string key, params IEnumerable<Component> controls) =>
-        Row(Space.M, [Label(key).Aligned(Align.Left).Wide(kLabelWidth), .. controls]).GrowsWide();
+        Row(Space.M, [Label(key).Aligned(Align.Left).Wide(kLabelWidth), .. controls]).Aligned(Align.Left).GrowsWide();
 }
