@@ -34,10 +34,10 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
     private Fixed lastSeenValue;
     private StatType upgradedStatType;
 
-    private StatManager.StatWrapper Wrapper =>
+    private StatManager.StatWrapper wrapper =>
         _wrapper is { } cached && cached.statType == statType ? cached : _wrapper = Managers.Get<StatManager>().GetWrapperForStat(statType);
 
-    private StatManager.StatWrapper UpgradedWrapper => _upgradedWrapper is { } cached && cached.statType == upgradedStatType
+    private StatManager.StatWrapper upgradedWrapper => _upgradedWrapper is { } cached && cached.statType == upgradedStatType
         ? cached
         : _upgradedWrapper = Managers.Get<StatManager>().GetWrapperForStat(upgradedStatType);
 
@@ -45,7 +45,7 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
 
     public StatType GetStatType() => statType;
 
-    public void Populate(CharacterStats? stats, Color color) => Populate(stats is null ? Fixed.Zero : Wrapper.getStatValue(stats), color);
+    public void Populate(CharacterStats? stats, Color color) => Populate(stats is null ? Fixed.Zero : wrapper.getStatValue(stats), color);
 
     public void PopulateWithUpdateCheck(Fixed value, Color unchangedColor, Color changedColor) =>
         Populate(value, value == lastSeenValue ? unchangedColor : changedColor);
@@ -53,14 +53,14 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
     public void Populate(Fixed value, Color color)
     {
         ShowLabel();
-        (statValueText.Value, statValueText.Color, lastSeenValue) = (Wrapper.formatValue(value), color, value);
+        (statValueText.Value, statValueText.Color, lastSeenValue) = (wrapper.formatValue(value), color, value);
         ShowUpgradedColumn(false);
     }
 
     public void Populate(Fixed baseValue, Fixed incrementValue, Color defaultColor, Color deltaColor)
     {
         Populate(baseValue, defaultColor);
-        statValueText.Value += $"<color=#{deltaColor.ToHex()}ff> + {Wrapper.formatValue(incrementValue)}</color>";
+        statValueText.Value += $"<color=#{deltaColor.ToHex()}ff> + {wrapper.formatValue(incrementValue)}</color>";
     }
 
     public void PopulateUpgradeView(Stat? stat, int upgradeLevel, Color currentColor, Color upgradeColor)
@@ -71,7 +71,7 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
         PopulateRerollStatView(stat, currentColor);
         ShowUpgradedColumn(true, arrow: true, label: false);
         if (upgradedStatValueText is { } upgraded)
-            (upgraded.Value, upgraded.Color) = (Wrapper.formatValue(new Stat(definition, upgradeLevel).GetValue()), upgradeColor);
+            (upgraded.Value, upgraded.Color) = (wrapper.formatValue(new Stat(definition, upgradeLevel).GetValue()), upgradeColor);
     }
 
     public void PopulateRerollStatView(Stat stat, Color color)
@@ -91,8 +91,8 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
         var after = upgradedStat ?? stat;
         upgradedStatType = after.data?.statType ?? StatType.None;
         ShowUpgradedColumn(true, arrow: isRerolledStat, label: true);
-        upgradedStatTypeText?.Value = UpgradedWrapper.GetStrippedLabelTranslation();
-        upgradedStatValueText?.Value = UpgradedWrapper.formatValue(after.GetValue());
+        upgradedStatTypeText?.Value = upgradedWrapper.GetStrippedLabelTranslation();
+        upgradedStatValueText?.Value = upgradedWrapper.formatValue(after.GetValue());
         SetUpgradedStatLevel(after.level);
         foreach (var animation in new[] { upgradedStatLabelAnimation, upgradedStatValueAnimation })
         {
@@ -118,7 +118,7 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
         if (!showTooltip)
             return;
 
-        var key = PointsAtUpgrade(e) ? UpgradedWrapper.descriptionKey : Wrapper.descriptionKey;
+        var key = PointsAtUpgrade(e) ? upgradedWrapper.descriptionKey : wrapper.descriptionKey;
         if (key.Length == 0)
             return;
 
@@ -149,7 +149,7 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
         return e.Position.X > UiSpace.ScreenRect(upgraded).Min.X;
     }
 
-    private void ShowLabel() => statTypeText?.Value = Wrapper.GetStrippedLabelTranslation();
+    private void ShowLabel() => statTypeText?.Value = wrapper.GetStrippedLabelTranslation();
 
     private void ShowUpgradedColumn(bool show, bool arrow = false, bool label = false)
     {
