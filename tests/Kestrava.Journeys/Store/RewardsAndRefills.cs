@@ -54,6 +54,13 @@ public sealed class RewardsAndRefills : Journey
         game.WaitForText("Gifts opened").Watch(2).Screenshot("rewards-experience").Press("Continue").Watch(3).Screenshot("rewards-after-experience");
         game.Press("Continue").Watch(1);
         Assert.False(Playtest.Shows("Gifts opened"));
+
+        // A move card just won can show its sub-stats; it cannot be sold from here, since the caller says so.
+        var card = team.SelectMany(fighter => fighter.GetGears()).OfType<Gear>().First();
+        Catalog.ShowPurchaseRewardsPopup("", [new(new Loot(card.gearData)) { backendId = card.backendId, stats = card.stats }], contextValidForSellAll: false);
+        game.WaitForText("Show stats").Press("Show stats").Watch(2).Screenshot("rewards-substats");
+        Assert.Null(Playtest.Pressable("Sell all"));
+        game.Press("Continue").Watch(1);
     }
 
     private static void PayWithRefills(Playtest game, List<Character> team)

@@ -105,7 +105,6 @@ public sealed partial class PopupCatalog
         fightModifiersPopupData = Describe(FightModifiersPopup.Layout());
         fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout());
-        fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
         syncPvpNetworkSettingsPopupData = Describe(SyncPvpNetworkSettingsPopup.Layout());
         DescribeRiftPopups();
