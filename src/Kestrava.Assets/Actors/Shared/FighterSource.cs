@@ -36,6 +36,9 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
 
     protected virtual FighterBuild Build => new();
 
+    /// <summary>The pictures that the character ability's buttons show, by name.</summary>
+    protected virtual IEnumerable<(string Name, Drawing Drawing)> ButtonPictures => [];
+
     /// <summary>How early a new player needs the fighter's files.</summary>
     protected virtual int Priority => ContentPriority.kLater;
 
@@ -46,6 +49,9 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     public PalettizedImage Portrait(PortraitKind kind) => Picture(kind.ToString());
 
     public PalettizedImage Icon(CardMove card) => Picture(card.Name);
+
+    /// <summary>A picture of <see cref="ButtonPictures"/>.</summary>
+    public PalettizedImage ButtonImage(string name) => Picture(name);
 
     /// <summary>Writes and checks the fighter's script.</summary>
     /// <exception cref="ContentException">It has a mistake.</exception>
@@ -90,5 +96,6 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     {
         foreach (var kind in Enum.GetValues<PortraitKind>()) bundle.AddIndexedSprite(PortraitPath(kind), Look.Portrait(kind));
         foreach (var card in Cards) bundle.AddIndexedSprite(PicturePath(card.Name), card.IconIn(Look).RenderFitted(kIconSize, kIconSize));
+        foreach (var (name, drawing) in ButtonPictures) bundle.AddIndexedSprite(PicturePath(name), drawing.RenderFitted(kIconSize, kIconSize));
     }
 }
