@@ -39,7 +39,7 @@ public sealed class LenskaDefinition : FighterDefinition
         (ability.palettizedImagePosition, ability.palettizedImageScale) = (Vector3.Zero, new(0.92f, 0.92f, 1));
     });
 
-    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityLenska>(charge: 12, bonus: (25, 60), ability =>
+    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityLenska>(charge: 20, bonus: (25, 60), ability =>
         (ability.enrageModifier, ability.precisionModifier, ability.hasteModifier) =
         (ability.AddTimed<EnrageModifier>(5), ability.AddTimed<PrecisionModifier>(5), ability.AddTimed<HasteModifier>(5)));
 

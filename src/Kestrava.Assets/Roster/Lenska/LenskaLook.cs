@@ -213,7 +213,7 @@ public sealed class LenskaLook : FighterLook
         AddProp("Spire", 6, false, (p, t) =>
         {
             p.Zoom = 1.15f;
-            var rise = Planar.Smooth(0, 0.35f, t) * (1 - Planar.Smooth(0.75f, 1, t) * 0.6f);
+            var rise = Planar.Smooth(-0.25f, 0.35f, t) * (1 - Planar.Smooth(0.75f, 1, t) * 0.6f);
             p.Haze(Oval(0, 10, 110, 30 * rise));
             p.Add(stone, $"-70,0! -40,{200 * rise} -10,{420 * rise}! 24,{260 * rise} 56,{140 * rise} 76,0!")
                 .Line($"-20,{60 * rise} -6,{300 * rise}").Patch(ore, Poly($"8,{120 * rise} 20,{180 * rise} 30,{110 * rise}"));

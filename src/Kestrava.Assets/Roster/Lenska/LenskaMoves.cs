@@ -17,7 +17,7 @@ public sealed class LenskaMoves() : FighterSource(() => new LenskaLook())
 
     protected override CardMove[] OwnCards =>
     [
-        Special(1, "OreToss").Shoot(80, "Ore", count: 2, speed: 28, anim: Anim.Lob),
+        Special(1, "OreToss").Shoot(84, "Ore", count: 3, speed: 28, anim: Anim.Lob),
         Special(2, "Jackhammer").Strike(55, Anim.Flurry).IfTapped().Strike(45, Anim.Chain4) with { IconAnim = Anim.Flurry },
         Special(3, "Upcast").Uppercut(95, hits: 2),
         Special(4, "Sinkhole").Trap(65, "Pit") with { Cooldown = 12 },

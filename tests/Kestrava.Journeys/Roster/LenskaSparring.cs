@@ -1,0 +1,9 @@
+namespace Kestrava.Journeys.Roster;
+
+/// <summary>Lenska against Lenska: each must be seen underground.</summary>
+public sealed class LenskaSparring() : Sparring("Lenska", 1, 2)
+{
+    private static readonly uint teleport = Hash.StringToHash("Teleport");
+
+    protected override bool UsesAbility(Actor actor) => actor.CurrentStateHasTag(teleport);
+}
