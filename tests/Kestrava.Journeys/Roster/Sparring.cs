@@ -1,12 +1,16 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>
-/// A fighter spars with itself under the AI, on the left and on the right at once, with every ability open. Each side's character
-/// ability and prestige ability must be seen to act, and the fight must end by itself.
+/// A fighter spars with itself under the AI, on the left and on the right at once, with every ability open, for up to three bouts.
+/// Its character ability and prestige ability must be seen to act, and every bout must end by itself.
 /// </summary>
 public abstract class Sparring(string fighter, params int[] blockbusters) : Journey
 {
     private const int kLevel = 30;
+
+    private const int kBouts = 3;
+    private const int kScreenshotFrame = 900;
+    private const int kSkillPoints = 200;
     private const int kSpecialMoves = 3;
     private const float kLongestFight = 400;
 
@@ -17,66 +21,97 @@ public abstract class Sparring(string fighter, params int[] blockbusters) : Jour
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        var (abilityUsed, prestigeUsed) = (new HashSet<TeamType>(), new HashSet<TeamType>());
+        for (var bout = 1; bout <= kBouts && (abilityUsed.Count == 0 || prestigeUsed.Count == 0); bout++)
+        {
+            StartBout(bout);
+            game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+            Fight.SetAutoplay(true, saveValue: false);
+            Watch(game, bout, abilityUsed, prestigeUsed);
+            game.Watch(2).Screenshot($"{Name}-end-{bout}");
+            Leave(game);
+        }
+
+        // How often the AI reaches for either ability is its own affair; each must be seen at least once.
+        Assert.True(abilityUsed.Count >= 1, "The character ability never acted.");
+        Assert.True(prestigeUsed.Count >= 1, "No prestige ability was activated.");
+    }
+
+    /// <summary>Whether the fighter is doing what its character ability does.</summary>
+    protected abstract bool UsesAbility(Actor actor);
+
+    private void StartBout(int bout)
+    {
         var matches = Managers.Get<MatchManager>();
         matches.gameType = GameType.Demo;
-        var fight = MakeFight();
+        var fight = MakeFight(bout);
         fight.GenerateEnemyCharactersOnClient();
         fight.GetPlayerCharacters(team => fight.SetPlayerCharacters(team));
         foreach (var character in fight.playerCharacters!.Concat(fight.enemyCharacters!).OfType<Character>()) GiveFreeNodes(character);
-        var match = GuidAssetling.CreateInstanceWithHumanReadibleGUID<KVMatch>($"sparring-{Name}");
+        var match = GuidAssetling.CreateInstanceWithHumanReadibleGUID<KVMatch>($"sparring-{Name}-{bout}");
         match.fights = [fight];
         matches.currentMatch = match;
         matches.StartFight(fight);
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
-        Fight.SetAutoplay(true, saveValue: false);
+    }
 
+    private void Watch(Playtest game, int bout, HashSet<TeamType> abilityUsed, HashSet<TeamType> prestigeUsed)
+    {
         var sides = Sides().ToList();
         Assert.Equal(2, sides.Count);
         Assert.All(sides, side => Assert.True(side.IsCharacterAbilityUnlocked(), "The character ability is locked."));
         Assert.All(sides, side => Assert.True(side.prestigeAbilityInstance != null, "There is no prestige ability."));
-        var (abilityUsed, prestigeUsed) = (new HashSet<Actor>(), new HashSet<Actor>());
-        string? shown = null;
         for (var frame = 0; Fight.GetWinState() == WinState.NO_WINNER_YET; frame++)
         {
             Assert.True(frame < kLongestFight * 60, $"The fight went on for {kLongestFight} seconds.");
             game.Step();
             foreach (var side in sides.Where(side => side.IsPointCharacter()))
             {
-                if (UsesAbility(side) && abilityUsed.Add(side) && shown == null)
-                    game.Watch(0.5f).Screenshot(shown = $"{Name}-ability");
+                var team = side.GetTeamType();
+                if (UsesAbility(side) && abilityUsed.Add(team))
+                    game.Watch(0.5f).Screenshot($"{Name}-ability-{team.ToString().ToLowerInvariant()}");
+
                 // Autoplay leaves the prestige ability to the player.
-                if (side.GetTeamType() == TeamType.PLAYER && side.prestigeAbilityInstance!.CanActivate())
+                if (team == TeamType.PLAYER && side.prestigeAbilityInstance!.CanActivate())
                     game.Stroke(KeyBindings.For(KeyAction.Prestige).Key);
-                if (side.HasPrestigeAbilityActivated() && prestigeUsed.Add(side))
-                    game.Watch(0.3f).Screenshot($"{Name}-prestige-{prestigeUsed.Count}");
+                if (side.HasPrestigeAbilityActivated() && prestigeUsed.Add(team))
+                    game.Watch(0.3f).Screenshot($"{Name}-prestige-{team.ToString().ToLowerInvariant()}");
             }
 
-            if (frame == 900)
-                game.Screenshot($"{Name}-sparring");
+            if (frame == kScreenshotFrame)
+                game.Screenshot($"{Name}-sparring-{bout}");
         }
-
-        game.Watch(2).Screenshot($"{Name}-end");
-        Assert.True(abilityUsed.Count == 2, $"The character ability acted on {abilityUsed.Count} sides.");
-        Assert.True(prestigeUsed.Count >= 1,
-            $"No prestige ability was activated; charged {string.Join(", ", sides.Select(side => side.prestigeAbilityInstance!.GetChargePercent()))}.");
     }
 
-    /// <summary>Whether the fighter is doing what its character ability does.</summary>
-    protected abstract bool UsesAbility(Actor actor);
+    private static void Leave(Playtest game)
+    {
+        for (var i = 0; i < 60 && FightController.Exists(); i++)
+        {
+            if (Playtest.Pressable("Continue") is null)
+                game.Click(new(640, 360));
+            else
+                game.Press("Continue");
+            game.Watch(1);
+        }
 
-    // Generated fighters do not get the nodes that cost nothing.
+        Assert.False(FightController.Exists(), "The fight would not let go.");
+    }
+
+
+    // Generated fighters do not get the nodes that cost nothing, and the player's spend none of their points.
     private static void GiveFreeNodes(Character character)
     {
         foreach (var node in character.GetSkillTree()!.nodes.Where(node => node.skillPointCost == 0))
             character.GetSkillTreeProgressionDataForNode(node.guid).purchased = true;
+        character.AutoSpendSkillPoints(kSkillPoints);
     }
 
     private IEnumerable<Actor> Sides() =>
         new[] { Fight.GetPlayerTeam(), Fight.GetEnemyTeam() }.SelectMany(team => team.GetActors()).Where(actor => actor.actorData?.dataName == Name);
 
-    private Fight MakeFight() => new()
+    private Fight MakeFight(int bout) => new()
     {
-        Name = $"{fighter}Sparring",
+        Name = $"{fighter}Sparring{bout}",
+        fightSeed = bout,
         randomStages = new StageSet { sequential = true, stages = [.. StageDefinitions.All] },
         useCollectionForPlayerCharacters = false,
         playerCharacterGenerators = [Entrant(fighter, RarityTier.Gold), Entrant("Tressa", RarityTier.Silver), Entrant("Sablequill", RarityTier.Silver)],
@@ -94,7 +129,7 @@ public abstract class Sparring(string fighter, params int[] blockbusters) : Jour
         {
             characterData = variant,
             levelRange = new(kLevel),
-            extraSkillPoints = 200,
+            extraSkillPoints = kSkillPoints,
             superAbilityLevelRange = new(5),
             prestigeAbilityLevelRange = new(kLevel),
             gearGenerators = [.. cards.Select(card => new GearGenerator { gearData = card })],

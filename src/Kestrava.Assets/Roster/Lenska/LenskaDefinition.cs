@@ -17,7 +17,7 @@ public sealed class LenskaDefinition : FighterDefinition
             Power.OnHit.Chance((8, 14)).Inflict<SlimeModifier>((5, 8)),
             Power.WhenHit.If<PercentLifeLostCondition>((10, 6), (lost, percent) => lost.value = percent).Gain<ArmorModifier>((5, 8))),
         new("Deepdelver", RarityTier.Gold, Element.Dark, 3,
-            Power.OnBlockbuster.Gain<IgnoreDefenseModifier>((4, 8), set: Quietly),
+            Power.OnBlockbuster.Gain<IgnoreDefenseModifier>((4, 8), set: Unannounced.Quietly),
             Power.OnHit.If<FightTimeElapsedCondition>(45, AfterSeconds).Chance((6, 12)).Inflict<ArmorBreakModifier>(5)),
         new("Orebreaker", RarityTier.Diamond, Element.Light, 5,
             Power.OnCrit.Apply<BombModifier>(Whom.Foe, (2, 4), Blast),
@@ -43,13 +43,10 @@ public sealed class LenskaDefinition : FighterDefinition
         (ability.enrageModifier, ability.precisionModifier, ability.hasteModifier) =
         (ability.AddTimed<EnrageModifier>(5), ability.AddTimed<PrecisionModifier>(5), ability.AddTimed<HasteModifier>(5)));
 
-    // It has no name of its own to show; the ability's title says what happened.
-    private static void Quietly(Modifier modifier) => modifier.displayStatusText = modifier.displayHudIcon = false;
-
     private static void Blast(BombModifier bomb, Fixed percent)
     {
         bomb.percent = percent;
-        Quietly(bomb);
+        Unannounced.Quietly(bomb);
     }
 
     private static void AfterSeconds(FightTimeElapsedCondition elapsed, float seconds) =>

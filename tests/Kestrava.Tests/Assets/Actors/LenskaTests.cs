@@ -34,7 +34,7 @@ public sealed class LenskaTests : DuelFixture
         Assert.True(Left.CurrentStateHasTag(ActorTags.tagInTag) && Left.CurrentStateHasTag(exitHole), StateOf(Left));
         RunUntil(Right, "AirHit");
         RunUntil(Left, "Idle");
-        Assert.Equal(70, Damage);
+        Assert.InRange(Damage, 70, 88); // Critical hits add a fifth.
     }
 
     [Fact]

@@ -1,0 +1,9 @@
+namespace Kestrava.Journeys.Roster;
+
+/// <summary>Automara against Automara: each must be seen sending out or ordering her bees.</summary>
+public sealed class AutomaraSparring() : Sparring("Automara", 1, 4)
+{
+    private static readonly uint[] orders = [.. new[] { "Drone_Spawn", "Drone_Salvo", "Drone_Ram", "Drone_Mine" }.Select(tag => Hash.StringToHash(tag))];
+
+    protected override bool UsesAbility(Actor actor) => Array.Exists(orders, actor.CurrentStateHasTag);
+}
