@@ -147,7 +147,7 @@ public sealed class AutomaraLook : FighterLook
         Celebrate(flourish: Stance.Shift(-6, -20, 14).Bend(10, 16).Main(-110, 0.8f, -40).Off(-100, 0.5f),
             triumph: upright.Bend(-6, -10).Main(40, 0.9f, 70).Off(120, 1).Blown(-0.3f, 0.2f));
         foreach (var anim in new[] { Anim.Idle, Anim.Walk })
-            Animate(anim, Library(anim).Vary((pose, phase) => pose.Off(34 + 6 * Planar.Sin(phase), 0.8f)));
+            Animate(anim, Library(anim).Vary((pose, phase) => pose.Off(Ready.OffArm.Angle + 6 * Planar.Sin(phase), Ready.OffArm.Reach)));
 
         // Reaching back to the hive for a bee and sending it off; and pointing where the bees are to go.
         Animate(Anim.Own1, Begin().WindUp(Stance.Shift(-8, 4, -8).Bend(-4, -10).Off(150, 0.9f).Show(PoseCue.Open), 5, 2)
