@@ -198,7 +198,7 @@ public sealed class LenskaLook : FighterLook
             {
                 var (angle, reach) = (40 + i * 12.5f, 60 + 260 * MathF.Sqrt(t) * (0.7f + 0.3f * ((i * 7) % 3)));
                 var at = Planar.Toward(angle, reach) - new Vector2(0, 180 * t * t);
-                p.Add(i % 3 == 0 ? stone : leather, Disc(0, 0, 24 - 12 * t + (i % 2) * 7).At(at)).Dim(0.15f);
+                p.Add(i % 3 == 0 ? stone : leather, Disc(0, 0, 18 - 10 * t + (i % 2) * 6).At(at)).Dim(0.15f);
             }
             p.Haze(Oval(0, 10, 120 + 80 * t, 24 * (1 - t)));
         }, ticks: 3);
