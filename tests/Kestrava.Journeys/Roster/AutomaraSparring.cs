@@ -5,5 +5,11 @@ public sealed class AutomaraSparring() : Sparring("Automara", 1, 4)
 {
     private static readonly uint[] orders = [.. new[] { "Drone_Spawn", "Drone_Salvo", "Drone_Ram", "Drone_Mine" }.Select(tag => Hash.StringToHash(tag))];
 
+    protected override (string Name, Func<Actor, bool> Reached)[] Moments =>
+    [
+        ("bees", actor => actor[Slot.LIGHT_Z] <= (Fixed)2),
+        ("detonation", actor => actor.svh.GetFlagValue(CharacterAbilityAutomara.kDetonationModeFlag)),
+    ];
+
     protected override bool UsesAbility(Actor actor) => Array.Exists(orders, actor.CurrentStateHasTag);
 }

@@ -5,5 +5,8 @@ public sealed class LenskaSparring() : Sparring("Lenska", 1, 2)
 {
     private static readonly uint teleport = Hash.StringToHash("Teleport");
 
+    protected override (string Name, Func<Actor, bool> Reached)[] Moments =>
+        [("upheaval", actor => actor.CurrentStateHasTag(teleport) && actor.CurrentStateHasTag(ActorTags.tagInTag))];
+
     protected override bool UsesAbility(Actor actor) => actor.CurrentStateHasTag(teleport);
 }

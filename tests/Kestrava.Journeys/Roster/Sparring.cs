@@ -40,6 +40,9 @@ public abstract class Sparring(string fighter, params int[] blockbusters) : Jour
     /// <summary>Whether the fighter is doing what its character ability does.</summary>
     protected abstract bool UsesAbility(Actor actor);
 
+    /// <summary>Moments of the ability worth a picture, the first time that either side reaches each.</summary>
+    protected virtual (string Name, Func<Actor, bool> Reached)[] Moments => [];
+
     private void StartBout(int bout)
     {
         var matches = Managers.Get<MatchManager>();
@@ -60,6 +63,7 @@ public abstract class Sparring(string fighter, params int[] blockbusters) : Jour
         Assert.Equal(2, sides.Count);
         Assert.All(sides, side => Assert.True(side.IsCharacterAbilityUnlocked(), "The character ability is locked."));
         Assert.All(sides, side => Assert.True(side.prestigeAbilityInstance != null, "There is no prestige ability."));
+        var pictured = new HashSet<string>();
         for (var frame = 0; Fight.GetWinState() == WinState.NO_WINNER_YET; frame++)
         {
             Assert.True(frame < kLongestFight * 60, $"The fight went on for {kLongestFight} seconds.");
@@ -75,6 +79,11 @@ public abstract class Sparring(string fighter, params int[] blockbusters) : Jour
                     game.Stroke(KeyBindings.For(KeyAction.Prestige).Key);
                 if (side.HasPrestigeAbilityActivated() && prestigeUsed.Add(team))
                     game.Watch(0.3f).Screenshot($"{Name}-prestige-{team.ToString().ToLowerInvariant()}");
+                foreach (var (moment, reached) in Moments)
+                {
+                    if (reached(side) && pictured.Add(moment))
+                        game.Screenshot($"{Name}-{moment}");
+                }
             }
 
             if (frame == kScreenshotFrame)

@@ -19,6 +19,9 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
     private const int kBeeSpacing = 56;
     private const float kFollow = 0.14f;
 
+    /// <summary>How far ahead of her the nearest mine lies.</summary>
+    private const int kMineReach = 120;
+
     private static readonly Expr hive = Me[Slot.LIGHT_Z];
     private static readonly Expr detonating = Me.Flag(kDetonationModeFlag);
 
@@ -70,7 +73,7 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
 
         var bee = WriteBee(fighter, orderTick);
         launch.AtStrike().Sound(Sfx.Buff).Spawn(bee, new(-60, 320),
-            behind.Set((kFullHive - Leader[Slot.LIGHT_Z]) * kBeeSpacing + 30), above.Set(Leader[Slot.LIGHT_Z] % 2 * 44 + 290))
+            behind.Set((kFullHive - Leader[Slot.LIGHT_Z]) * kBeeSpacing + 50), above.Set(Leader[Slot.LIGHT_Z] % 2 * 50 + 370))
             .At(launch.StrikeStart + 1).Do(hive.Add(-1));
         fighter.Offer(unlocked & hive > kFullHive - kMostBeesOut, launch);
 
@@ -114,7 +117,8 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
         bee.State("Gone").Cycle(wings, 8).Throughout().Do(Alpha.Set(Alpha * 0.7f)).AtEnd().Vanish();
 
         // Once it lies in wait it is no longer hers to command, and its place in the hive is free again.
-        bee.State("Settle").Cycle(wings, 20).Do(Leader[Slot.LIGHT_Z].Add(1)).Throughout().Do(x.Add(forward * 7), Height.Set(Height * 0.8f))
+        bee.State("Settle").Cycle(wings, 20).Do(Leader[Slot.LIGHT_Z].Add(1)).Throughout()
+            .Do(x.Set(x + (Leader[Slot.ABS_X_POSITION] + forward * (behind * 2 + kMineReach) - x) * kFollow), Height.Set(Height * 0.8f))
             .On(recalled, "Gone").Then("Armed");
         var blast = HitSpec.Launch(kMineDamage) with { Spark = SparkKind.Magic, Sound = Sfx.Explosion, Lift = 16 };
         bee.State("Armed").Cycle(fighter.Prop("Mine"), kDetonationTicks + 60).Covering(-40, 0, 40, 70).HitsAt([8], blast)
