@@ -9,6 +9,7 @@ public sealed class AutomaraSparring() : Sparring("Automara", 1, 4)
     [
         ("bees", actor => actor[Slot.LIGHT_Z] <= (Fixed)2),
         ("detonation", actor => actor.svh.GetFlagValue(CharacterAbilityAutomara.kDetonationModeFlag)),
+        ("reflect", actor => actor.modifiers.Exists(modifier => modifier is ReflectModifier)),
     ];
 
     protected override bool UsesAbility(Actor actor) => Array.Exists(orders, actor.CurrentStateHasTag);

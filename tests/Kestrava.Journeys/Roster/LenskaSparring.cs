@@ -6,7 +6,11 @@ public sealed class LenskaSparring() : Sparring("Lenska", 1, 2)
     private static readonly uint teleport = Hash.StringToHash("Teleport");
 
     protected override (string Name, Func<Actor, bool> Reached)[] Moments =>
-        [("upheaval", actor => actor.CurrentStateHasTag(teleport) && actor.CurrentStateHasTag(ActorTags.tagInTag))];
+    [
+        ("upheaval", actor => actor.CurrentStateHasTag(teleport) && actor.CurrentStateHasTag(ActorTags.tagInTag)),
+        ("struck-the-vein", actor => actor.HasPrestigeAbilityActivated()
+            && (actor.HasModifierOfType(ModifierType.Enrage) || actor.HasModifierOfType(ModifierType.Precision))),
+    ];
 
     protected override bool UsesAbility(Actor actor) => actor.CurrentStateHasTag(teleport);
 }
