@@ -1,6 +1,6 @@
 namespace Kestrava.Journeys.Roster;
 
-/// <summary>Automara against Automara: each must be seen sending out or ordering her bees.</summary>
+/// <summary>Automara against Automara, to be seen sending out and ordering her bees, laying mines, and reflecting blows.</summary>
 public sealed class AutomaraSparring() : Sparring("Automara", 1, 4)
 {
     private static readonly uint[] orders = [.. new[] { "Drone_Spawn", "Drone_Salvo", "Drone_Ram", "Drone_Mine" }.Select(tag => Hash.StringToHash(tag))];

@@ -1,6 +1,6 @@
 namespace Kestrava.Journeys.Roster;
 
-/// <summary>Lenska against Lenska: each must be seen underground.</summary>
+/// <summary>Lenska against Lenska, to be seen underground, coming up under the enemy, and with her prestige buffs.</summary>
 public sealed class LenskaSparring() : Sparring("Lenska", 1, 2)
 {
     private static readonly uint teleport = Hash.StringToHash("Teleport");
