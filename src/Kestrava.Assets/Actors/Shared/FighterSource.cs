@@ -47,6 +47,9 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
 
     public PalettizedImage Icon(CardMove card) => Picture(card.Name);
 
+    /// <summary>A picture of <see cref="ButtonPictures"/>, for the fighter's ability buttons.</summary>
+    public PalettizedImage ButtonPicture(string name) => Picture(name);
+
     /// <summary>Writes and checks the fighter's script.</summary>
     /// <exception cref="ContentException">It has a mistake.</exception>
     public FighterScript Script()
@@ -72,6 +75,9 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
 
     protected static CardMove Blockbuster(int id, string name, int strength) => CardMove.Blockbuster(id, name, strength);
 
+    /// <summary>The pictures that the fighter's ability buttons show, by name.</summary>
+    protected virtual IEnumerable<(string Name, Func<FighterLook, Drawing> Draw)> ButtonPictures => [];
+
     /// <summary>Adds what is the fighter's alone: states, offers, tags on shared states, and operations for every tick.</summary>
     protected virtual void AddMechanic(FighterScript fighter)
     {
@@ -90,5 +96,6 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     {
         foreach (var kind in Enum.GetValues<PortraitKind>()) bundle.AddIndexedSprite(PortraitPath(kind), Look.Portrait(kind));
         foreach (var card in Cards) bundle.AddIndexedSprite(PicturePath(card.Name), card.IconIn(Look).RenderFitted(kIconSize, kIconSize));
+        foreach (var (name, draw) in ButtonPictures) bundle.AddIndexedSprite(PicturePath(name), draw(Look).RenderFitted(kIconSize, kIconSize));
     }
 }
