@@ -1,0 +1,82 @@
+using Kestrava.Assets.Definitions.Collectibles;
+
+namespace Kestrava.Journeys.Roster;
+
+/// <summary>
+/// A fighter in practice on both sides, with the AI playing both teams, until the fight is decided. Each side's first fighter has
+/// its ability open and its prestige ability charged early, and the journey notes what they do with them.
+/// </summary>
+public abstract class PracticeSparring : Journey
+{
+    private const int kLevel = 30;
+    private const int kSkillPoints = 60;
+    private const int kFramesBetweenLooks = 6;
+    private const float kLongestFight = 360;
+
+    private readonly HashSet<string> seen = [];
+
+    protected abstract string Fighter { get; }
+
+    /// <summary>What must have been seen by the end, in the words that <see cref="Look"/> notes.</summary>
+    protected abstract IReadOnlyList<string> MustSee { get; }
+
+    private static FightController Fight => FightController.I;
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        var practice = SplashScreen.I.practiceModeFight;
+        var own = FighterDefinitions.Named(Fighter).CompetitiveVariant;
+        practice.playerCharacterGenerators = [Entrant(own), Entrant(FighterDefinitions.Named("Tressa").Variants[0]), Entrant(own)];
+        practice.enemyCharacterGenerators = [Entrant(own), Entrant(own), Entrant(FighterDefinitions.Named("Hornwell").Variants[0])];
+
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(3).Screenshot($"{Fighter.ToLowerInvariant()}-team").Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 90);
+        Fight.SetAutoplay(true, saveValue: false);
+
+        var shots = 0;
+        var started = Fight.GetSimulatedFrameNumber();
+        while (Fight.GetWinState() == WinState.NO_WINNER_YET)
+        {
+            game.Step(kFramesBetweenLooks);
+            foreach (var team in new[] { Fight.GetPlayerTeam(), Fight.GetEnemyTeam() })
+                foreach (var actor in team.GetActors().Where(actor => actor.IsPointCharacter() && actor.GetCharacter()?.GetBaseData().dataName == Fighter.ToLowerInvariant()))
+                {
+                    ChargePrestigeEarly(actor);
+                    var before = seen.Count;
+                    Look(actor, seen);
+                    if (seen.Count > before && shots < 6) game.Screenshot($"{Fighter.ToLowerInvariant()}-{++shots}");
+                }
+
+            Assert.True(Fight.GetSimulatedFrameNumber() - started < kLongestFight * 70, "The fight never ends.");
+        }
+
+        game.Watch(3).Screenshot($"{Fighter.ToLowerInvariant()}-end");
+        Assert.True(!MustSee.Except(seen).Any(), $"Seen only: {string.Join(", ", seen)}.");
+    }
+
+    /// <summary>Notes in words what the fighter's ability and prestige ability are doing now.</summary>
+    protected virtual void Look(Actor fighter, HashSet<string> seen)
+    {
+        if (fighter.GetPrestigeAbilityInstance()?.HasActivated() == true) seen.Add("prestige");
+    }
+
+    // So that the prestige ability is seen at work before the fight ends; its own charging is tested apart.
+    private static void ChargePrestigeEarly(Actor actor)
+    {
+        if (actor.GetPrestigeAbilityInstance() is { } prestige && !prestige.HasActivated() && Fight.GetSimulatedFrameNumber() > 70 * 20)
+            prestige.ChargeAbility(PrestigeAbility.kMaxChargePercent);
+    }
+
+    // The competitive edition has every node of the skill tree, and so the fighter's own ability.
+    private static CharacterGenerator Entrant(VariantCharacterData variant)
+    {
+        var fighter = variant.baseCharacter;
+        GearData[] cards = [.. fighter.specialMoves.Take(3), .. fighter.blockbusters.Take(2)];
+        return new()
+        {
+            characterData = variant, levelRange = new(kLevel), extraSkillPoints = kSkillPoints, prestigeAbilityLevelRange = new(kLevel),
+            gearGenerators = [.. cards.Select(card => new GearGenerator { gearData = card })],
+        };
+    }
+}
