@@ -8,7 +8,18 @@ public sealed class KittaraSparring : PracticeSparring
 
     private readonly HashSet<uint> headless = [];
 
-    protected override IReadOnlyList<string> MustSee => ["ability", "headless", "head attack", "recall", "head back", "prestige"];
+    protected override IReadOnlyList<string> MustSee => ["ability", "headless", "head attack", "recall", "head back", "prestige charging", "prestige"];
+
+    private int looks;
+
+    // The player's Kittara takes her head off and calls it back now and then, and orders its attacks through the buttons.
+    protected override IEnumerable<KeyAction> Nudges(Actor fighter)
+    {
+        looks++;
+        if (looks % 70 == 0) yield return KeyAction.Ability1;
+        else if (looks % 20 == 10 && fighter[Slot.DISPLAY_ALT_ANIMATION_FRAMES] == Fixed.One)
+            yield return KeyAction.Ability2 + looks / 20 % 3;
+    }
 
     protected override void Look(Actor fighter, HashSet<string> seen)
     {

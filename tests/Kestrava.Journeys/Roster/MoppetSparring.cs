@@ -5,7 +5,7 @@ public sealed class MoppetSparring : PracticeSparring
 {
     protected override string Fighter => "Moppet";
 
-    protected override IReadOnlyList<string> MustSee => ["ability", "hunger moves", "tongue", "fed", "prestige"];
+    protected override IReadOnlyList<string> MustSee => ["ability", "hunger moves", "tongue", "fed", "prestige charging", "prestige"];
 
     private readonly Dictionary<uint, Fixed> lastFullness = [];
 

@@ -9,6 +9,7 @@ namespace Kestrava.Journeys.Roster;
 public abstract class PracticeSparring : Journey
 {
     private const int kLevel = 30;
+    private const int kDifficulty = 3;
     private const int kSkillPoints = 60;
     private const int kFramesBetweenLooks = 6;
     private const float kLongestFight = 360;
@@ -27,6 +28,7 @@ public abstract class PracticeSparring : Journey
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         var practice = SplashScreen.I.practiceModeFight;
         var own = FighterDefinitions.Named(Fighter).CompetitiveVariant;
+        practice.SetDifficulty(kDifficulty);
         practice.playerCharacterGenerators = [Entrant(own), Entrant(FighterDefinitions.Named("Tressa").Variants[0]), Entrant(own)];
         practice.enemyCharacterGenerators = [Entrant(own), Entrant(own), Entrant(FighterDefinitions.Named("Hornwell").Variants[0])];
 
@@ -45,6 +47,7 @@ public abstract class PracticeSparring : Journey
                     ChargePrestigeEarly(actor);
                     var before = seen.Count;
                     Look(actor, seen);
+                    if (team == Fight.GetPlayerTeam()) Nudge(game, actor);
                     if (seen.Count > before && shots < 6) game.Screenshot($"{Fighter.ToLowerInvariant()}-{++shots}");
                 }
 
@@ -58,13 +61,28 @@ public abstract class PracticeSparring : Journey
     /// <summary>Notes in words what the fighter's ability and prestige ability are doing now.</summary>
     protected virtual void Look(Actor fighter, HashSet<string> seen)
     {
-        if (fighter.GetPrestigeAbilityInstance()?.HasActivated() == true) seen.Add("prestige");
+        if (fighter.GetPrestigeAbilityInstance() is not { } prestige) return;
+        if (prestige.HasActivated()) seen.Add("prestige");
+        else if (prestige.GetChargePercent() > Fixed.Zero) seen.Add("prestige charging");
     }
 
-    // So that the prestige ability is seen at work before the fight ends; its own charging is tested apart.
-    private static void ChargePrestigeEarly(Actor actor)
+    /// <summary>Presses the player's keys now and then, with the AI's hands off them, for what the AI does too seldom.</summary>
+    protected virtual IEnumerable<KeyAction> Nudges(Actor fighter) => [];
+
+    private void Nudge(Playtest game, Actor fighter)
     {
-        if (actor.GetPrestigeAbilityInstance() is { } prestige && !prestige.HasActivated() && Fight.GetSimulatedFrameNumber() > 70 * 20)
+        foreach (var action in Nudges(fighter))
+        {
+            Fight.SetAutoplay(false, saveValue: false);
+            game.Stroke(KeyBindings.For(action).Key).Step(2);
+            Fight.SetAutoplay(true, saveValue: false);
+        }
+    }
+
+    // So that the prestige ability is seen at work before the fight ends, once it has been seen to charge by itself.
+    private void ChargePrestigeEarly(Actor actor)
+    {
+        if (actor.GetPrestigeAbilityInstance() is { } prestige && !prestige.HasActivated() && seen.Contains("prestige charging"))
             prestige.ChargeAbility(PrestigeAbility.kMaxChargePercent);
     }
 
