@@ -184,13 +184,17 @@ public sealed class MoppetLook : FighterLook
                 p.Energy(Arc(size, -50, 50, 0, 14, 0).At(-size * 0.8f, 60));
             }
         }, ticks: 3);
+        // A spout of marsh water with mud thrown up at its head.
         AddProp("Geyser", 6, false, (p, t) =>
         {
             var high = 440 * MathF.Min(1, t * 2);
+            var sway = 10 * Planar.Sin(360 * t);
             p.Haze(Ribbon(FormattableString.Invariant($"0,0 0,{high + 40}"), 150, 110, 80));
-            p.Add(wart, Ribbon(FormattableString.Invariant($"0,0 {10 * Planar.Sin(360 * t)},{high * 0.5f} 0,{high}"), 110, 80, 40))
-                .Tone(0.6f, Ribbon(FormattableString.Invariant($"-20,0 -20,{high}"), 20, 10));
-            for (var i = 0; i < 5; i++) p.Add(wart, Disc(-60 + 30 * i, high * (0.7f + 0.1f * (i % 2)) + 30, 12)).Edge(0.6f);
+            p.Energy(Ribbon(FormattableString.Invariant($"0,0 {sway},{high * 0.5f} 0,{high}"), 100, 70, 40),
+                Ribbon(FormattableString.Invariant($"0,0 {sway},{high * 0.5f} 0,{high}"), 40, 26, 12));
+            for (var i = 0; i < 5; i++)
+                p.Add(wart, Disc(-60 + 30 * i, high * (0.8f + 0.08f * (i % 2)) + 40 * t, 10 + 3 * (i % 3))).Edge(0.6f);
+            p.Add(belly, Oval(0, 12, 90, 14)).Edge(0.6f);
         }, ticks: 4);
         AddProp("Face", 3, false, (p, t) =>
         {
