@@ -25,7 +25,7 @@ public sealed class MoppetDefinition : FighterDefinition
                 .Apply<ModifierDurationModifier>(Whom.Foe, (2, 4), (longer, value) => (longer.modifyType, longer.value) =
                     (ModifierDurationModifier.ModifyType.Add, value))),
         new("Sunbather", RarityTier.Gold, Element.Light, 3,
-            Power.EveryComboOf(10).Heal((2, 4)),
+            Power.EveryComboOf(10).Apply<SlotModifier>(Whom.Self, (100, 200), Snack),
             Power.OnKnockOut.Apply<ReserveRegenModifier>(Whom.Team, (40, 80), (bench, value) => Boost(bench, ReserveRegenModifier.RegenType.Meter, value))),
         new("Bogmother", RarityTier.Diamond, Element.Fire, 2,
             Power.OnBlockbuster.If<GearStrengthCondition>(strongest => (strongest.comparisonType, strongest.strengthLevel) =
@@ -59,6 +59,15 @@ public sealed class MoppetDefinition : FighterDefinition
         ability.regenModifier = ability.AddPart<RegenModifier>(regen => regen.percentMaxLife = (Fixed)3);
         ability.slimeModifier = ability.AddTimed<SlimeModifier>(3);
     });
+
+    // Feeds Gorvane quietly: the hunger display shows it.
+    private static void Snack(SlotModifier snack, Fixed amount)
+    {
+        var fullness = Vars.Me[CharacterAbilityMoppet.kGorvaneCharge];
+        snack.slotOps = ActorRecordWriter.ToChain(fullness.Set((fullness + (float)amount).AtMost((float)CharacterAbilityMoppet.kMaxGorvaneCharge)))!;
+        snack.slotOpsStatement = $"LIGHT_Z = min(LIGHT_Z + {amount}, {CharacterAbilityMoppet.kMaxGorvaneCharge})";
+        snack.displayHudIcon = snack.displayStatusText = snack.displayAbilityText = false;
+    }
 
     private static void Boost(ReserveRegenModifier bench, ReserveRegenModifier.RegenType what, Fixed percent) =>
         (bench.regenType, bench.value, bench.duration) = (what, percent, (Fixed)kBoostSeconds);

@@ -44,6 +44,23 @@ public sealed class MoppetTests : DuelFixture
     }
 
     [Fact]
+    public void TheSunbathersComboSnackFeedsTheToadUpToFull()
+    {
+        var template = FighterDefinitions.Named("Moppet").Items.OfType<BundledTemplate>()
+            .Single(item => item.Path.EndsWith("sa_moppet_sunbather", StringComparison.Ordinal));
+        var snacks = ((SceneObject)template.Build()).GetComponentsInChildren<SlotModifier>(includeInactive: true);
+        Assert.Equal(3, snacks.Length);
+
+        Begin("Moppet");
+        Left[CharacterAbilityMoppet.kGorvaneCharge] = (Fixed)300;
+        Left.svh.DoArithmeticOps(snacks[0].slotOps);
+        Assert.Equal(400f, Fullness);
+        Left[CharacterAbilityMoppet.kGorvaneCharge] = (Fixed)950;
+        Left.svh.DoArithmeticOps(snacks[^1].slotOps);
+        Assert.Equal(1000f, Fullness);
+    }
+
+    [Fact]
     public void WithItsAbilityLockedTheToadNeitherDigestsNorLashes()
     {
         Begin("Moppet", distance: 700);
