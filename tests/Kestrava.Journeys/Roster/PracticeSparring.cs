@@ -27,12 +27,16 @@ public abstract class PracticeSparring : Journey
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         var practice = SplashScreen.I.practiceModeFight;
-        var own = FighterDefinitions.Named(Fighter).CompetitiveVariant;
+        var own = FighterDefinitions.Named(Fighter).Variants;
         practice.SetDifficulty(kDifficulty);
-        practice.playerCharacterGenerators = [Entrant(own), Entrant(FighterDefinitions.Named("Tressa").Variants[0]), Entrant(own)];
-        practice.enemyCharacterGenerators = [Entrant(own), Entrant(own), Entrant(FighterDefinitions.Named("Hornwell").Variants[0])];
+        practice.playerCharacterGenerators = [Entrant(own[0]), Entrant(FighterDefinitions.Named("Tressa").Variants[0]), Entrant(own[2])];
+        practice.enemyCharacterGenerators = [Entrant(own[1]), Entrant(own[3]), Entrant(FighterDefinitions.Named("Hornwell").Variants[0])];
 
-        game.Press("Practice").WaitForScreen("TeamSelect").Watch(3).Screenshot($"{Fighter.ToLowerInvariant()}-team").Press("Fight");
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(3);
+        var fight = Managers.Get<MatchManager>().currentMatch!.fights[0];
+        foreach (var character in (fight.playerCharacters ?? []).Concat(fight.GetEnemyCharacters() ?? []).OfType<Character>())
+            LearnEverything(character);
+        game.Screenshot($"{Fighter.ToLowerInvariant()}-team").Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 90);
         Fight.SetAutoplay(true, saveValue: false);
 
@@ -74,7 +78,11 @@ public abstract class PracticeSparring : Journey
         foreach (var action in Nudges(fighter))
         {
             Fight.SetAutoplay(false, saveValue: false);
-            game.Stroke(KeyBindings.For(action).Key).Step(2);
+            // Held for a few frames: a button that feeds its input while held gives nothing to a stroke within one frame.
+            InputFeed.Press(KeyBindings.For(action).Key);
+            game.Step(4);
+            InputFeed.Release(KeyBindings.For(action).Key);
+            game.Step(1);
             Fight.SetAutoplay(true, saveValue: false);
         }
     }
@@ -86,11 +94,17 @@ public abstract class PracticeSparring : Journey
             prestige.ChargeAbility(PrestigeAbility.kMaxChargePercent);
     }
 
-    // The competitive edition has every node of the skill tree, and so the fighter's own ability.
+    // Generated fighters have bought nothing, and so lack their own ability, their signature ability and their super.
+    private static void LearnEverything(Character character)
+    {
+        foreach (var node in character.GetSkillTree()?.nodes ?? []) character.GetSkillTreeProgressionDataForNode(node.guid).purchased = true;
+        character.RecalculateStats();
+    }
+
     private static CharacterGenerator Entrant(VariantCharacterData variant)
     {
         var fighter = variant.baseCharacter;
-        GearData[] cards = [.. fighter.specialMoves.Take(3), .. fighter.blockbusters.Take(2)];
+        GearData[] cards = [.. fighter.specialMoves.DistinctBy(card => card.id).OrderByDescending(card => card.HasSignatureAbility()).Take(3), .. fighter.blockbusters.Take(2)];
         return new()
         {
             characterData = variant, levelRange = new(kLevel), extraSkillPoints = kSkillPoints, prestigeAbilityLevelRange = new(kLevel),
