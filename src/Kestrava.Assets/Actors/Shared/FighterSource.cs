@@ -36,6 +36,9 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
 
     protected virtual FighterBuild Build => new();
 
+    /// <summary>Pictures for the ability's button, each one drawing of the look.</summary>
+    protected virtual IEnumerable<(string Name, Func<FighterLook, Drawing> Drawing)> AbilityPictures => [];
+
     /// <summary>How early a new player needs the fighter's files.</summary>
     protected virtual int Priority => ContentPriority.kLater;
 
@@ -46,6 +49,11 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     public PalettizedImage Portrait(PortraitKind kind) => Picture(kind.ToString());
 
     public PalettizedImage Icon(CardMove card) => Picture(card.Name);
+
+    /// <summary>One of the pictures that <see cref="AbilityPictures"/> names.</summary>
+    public PalettizedImage AbilityPicture(string name) => AbilityPictures.Any(picture => picture.Name == name)
+        ? Picture(name)
+        : throw new ContentException($"{Name} has no ability picture {name}.");
 
     /// <summary>Writes and checks the fighter's script.</summary>
     /// <exception cref="ContentException">It has a mistake.</exception>
@@ -90,5 +98,7 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     {
         foreach (var kind in Enum.GetValues<PortraitKind>()) bundle.AddIndexedSprite(PortraitPath(kind), Look.Portrait(kind));
         foreach (var card in Cards) bundle.AddIndexedSprite(PicturePath(card.Name), card.IconIn(Look).RenderFitted(kIconSize, kIconSize));
+        foreach (var (name, drawing) in AbilityPictures)
+            bundle.AddIndexedSprite(PicturePath(name), drawing(Look).RenderFitted(kIconSize, kIconSize));
     }
 }
