@@ -39,13 +39,13 @@ public sealed class OssariaDefinition : FighterDefinition
     {
         (ability.vigilrisingChargeImage, ability.vigilrisingImage) =
             (Source.AbilityPicture(OssariaMoves.kChargePicture), Source.AbilityPicture(OssariaMoves.kReadyPicture));
-        ability.maxDistanceOfEffect = (Fixed)40;
+        (ability.baseChargeRate, ability.corpseChargeRateMultiplier, ability.maxDistanceOfEffect) = ((Fixed)2, (Fixed)3, (Fixed)40);
         ability.palettizedImageScale = new(1.15f, 1.15f, 1);
         ability.resurrectionModifier = ability.AddPart<ResurrectionModifier>(revival => revival.value = (Fixed)40);
         ability.reviveBlockModifier = ability.AddTimed<ReviveBlockModifier>(15);
         ability.abilityIcon = ModifierIcon.Layout(Icons.Solid("OssariaVigil", kPod), Role.Good);
     });
 
-    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityOssaria>(charge: 8, bonus: (4, 10),
+    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityOssaria>(charge: 12, bonus: (4, 10),
         ability => ability.quietusModifier = ability.AddTimed<QuietusModifier>(4));
 }
