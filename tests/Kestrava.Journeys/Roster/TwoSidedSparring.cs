@@ -20,6 +20,9 @@ public abstract class TwoSidedSparring : Journey
 
     protected abstract string[] Opponents { get; }
 
+    /// <summary>The rarity of the player's variants; the enemy's are gold.</summary>
+    protected virtual RarityTier PlayerTier => RarityTier.Gold;
+
     protected static FightController Fight => FightController.I;
 
     /// <summary>What has been seen of the abilities so far; the journey ends well only when all of it is true.</summary>
@@ -34,8 +37,9 @@ public abstract class TwoSidedSparring : Journey
         game.Screenshot($"{Fighter.ToLowerInvariant()}-team").Press(() => Playtest.Pressables.FirstOrDefault(IsFightButton));
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
 
-        Fight.SetAutoplay(true, saveValue: false);
         Watching(Fight);
+        Open(game);
+        Fight.SetAutoplay(true, saveValue: false);
         var nextShot = 1f;
         var deadline = Time.UnscaledNow + kLongestFight;
         for (var shot = 0; Fight.GetWinState() == WinState.NO_WINNER_YET; game.Step())
@@ -56,6 +60,26 @@ public abstract class TwoSidedSparring : Journey
 
     /// <summary>Called once when the fight starts: subscribe to what shows the abilities at work.</summary>
     protected abstract void Watching(FightController fight);
+
+    /// <summary>What the player does by hand before the AI takes over that side.</summary>
+    protected virtual void Open(Playtest game)
+    {
+    }
+
+    /// <summary>Presses a key for the player, with the AI's hands off that side for a moment; false if nothing came of it.</summary>
+    protected static bool ByHand(Playtest game, KeyAction action, Func<bool> until)
+    {
+        const float kPatience = 3;
+        Fight.SetAutoplay(false, saveValue: false);
+        game.Stroke(KeyBindings.For(action).Key);
+        var deadline = Time.UnscaledNow + kPatience;
+        for (; !until() && Time.UnscaledNow < deadline && Fight.GetWinState() == WinState.NO_WINNER_YET; game.Step())
+        {
+        }
+
+        Fight.SetAutoplay(true, saveValue: false);
+        return until();
+    }
 
     /// <summary>Called on every frame of the fight.</summary>
     protected virtual void Observe(Playtest game)
@@ -80,13 +104,13 @@ public abstract class TwoSidedSparring : Journey
         Name = $"{Fighter}Sparring",
         randomStages = new StageSet { sequential = true, stages = [.. StageDefinitions.All] },
         useCollectionForPlayerCharacters = false,
-        playerCharacterGenerators = [Entrant(Fighter), .. Teammates.Select(Entrant)],
-        enemyCharacterGenerators = [.. Opponents.Select(Entrant), Entrant(Fighter)],
+        playerCharacterGenerators = [Entrant(Fighter, PlayerTier), .. Teammates.Select(name => Entrant(name, PlayerTier))],
+        enemyCharacterGenerators = [.. Opponents.Select(name => Entrant(name, RarityTier.Gold)), Entrant(Fighter, RarityTier.Gold)],
     };
 
-    private static CharacterGenerator Entrant(string name)
+    private static CharacterGenerator Entrant(string name, RarityTier tier)
     {
-        var variant = FighterDefinitions.Variant(name, RarityTier.Gold);
+        var variant = FighterDefinitions.Variant(name, tier);
         var fighter = variant.baseCharacter;
         GearData[] cards = [.. fighter.specialMoves.Where(card => card.tier == RarityTier.Gold).Take(3),
             .. fighter.blockbusters.Where(card => card.tier == RarityTier.Gold).Take(2)];
