@@ -8,7 +8,7 @@ namespace Kestrava.Journeys.Roster;
 public sealed class GyratheSparring : TwoSidedSparring
 {
     private const string kFlight = "a flight", kAerial = "an attack from the kite", kPrestigeCharge = "prestige charging",
-        kPrestige = "a prestige activation", kGuardBreak = "guard break on the enemy";
+        kPrestige = "a prestige activation", kGuardBreak = "guard break on the enemy", kPartner = "a partner condition that knows Ossaria";
 
     private const int kLatestGift = 45 * 70;
 
@@ -27,7 +27,16 @@ public sealed class GyratheSparring : TwoSidedSparring
 
     private static Actor Point => Fight.GetPlayerTeam().GetPointActor()!;
 
-    protected override void Watching(FightController fight) => Expect(kFlight, kAerial, kPrestigeCharge, kPrestige, kGuardBreak);
+    protected override void Watching(FightController fight)
+    {
+        Expect(kFlight, kAerial, kPrestigeCharge, kPrestige, kGuardBreak, kPartner);
+
+        // Her diamond variant answers to one variant of Ossaria, whom the sparring team brings along.
+        var ossaria = Fight.GetPlayerTeam().GetActors().Single(actor => actor.GetCharacterAbilityInstance() is CharacterAbilityOssaria);
+        var partners = Point.signatureAbilityInstance!.features.SelectMany(feature => feature.tiers)
+            .SelectMany(tier => tier.triggerConditions).OfType<VariantCharacterDataCondition>().ToList();
+        if (partners.Count > 0 && partners.All(partner => partner.variantCharacterData == ossaria.character!.variantData)) Note(kPartner);
+    }
 
     // The enemy may knock her out of it at any moment, so she tries again until she has dived from the kite.
     protected override void Open(Playtest game)

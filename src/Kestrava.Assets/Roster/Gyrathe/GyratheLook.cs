@@ -176,11 +176,11 @@ public sealed class GyratheLook : FighterLook
         }, ticks: 2);
         AddProp("Gust", 5, true, (p, t) =>
         {
-            p.Haze(Oval(0, 120, 70, 130));
+            p.Haze(Ribbon("0,0 -20,120 10,240", 40, 90, 30));
             for (var k = 0; k < 3; k++)
             {
-                var y = 40 + ((t + k / 3f) % 1) * 200;
-                p.Add(stripe, Arc(50 + 10 * k, 200, 340, 4, 8, 3).Scaled(1, 0.35f).At(0, y)).Flat(0.3f).Edge(0.5f);
+                var rise = 60 * k + 60 * t;
+                p.Energy(Ribbon(FormattableString.Invariant($"-60,{20 + rise} -10,{60 + rise} 50,{40 + rise} 70,{90 + rise}"), 3, 9, 3)).Edge(0.5f);
             }
         }, ticks: 3);
     }
