@@ -53,15 +53,6 @@ public sealed class GyratheSparring : TwoSidedSparring
         }
     }
 
-    private static bool Within(Playtest game, float seconds, Func<bool> condition)
-    {
-        for (var deadline = Time.UnscaledNow + seconds; !condition(); game.Step())
-        {
-            if (Time.UnscaledNow > deadline) return false;
-        }
-        return true;
-    }
-
     protected override void Observe(Playtest game)
     {
         foreach (var gyrathe in Tested)

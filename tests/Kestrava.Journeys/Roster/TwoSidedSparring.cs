@@ -12,6 +12,7 @@ public abstract class TwoSidedSparring : Journey
     private const int kPrestigeLevel = 60;
     private const float kLongestFight = 420;
     private const float kSecondsBetweenShots = 25;
+    private const int kShots = 6;
 
     /// <summary>The fighter under test; it leads the player's team and closes the enemy's.</summary>
     protected abstract string Fighter { get; }
@@ -40,13 +41,12 @@ public abstract class TwoSidedSparring : Journey
         Watching(Fight);
         Open(game);
         Fight.SetAutoplay(true, saveValue: false);
-        var nextShot = 1f;
-        var deadline = Time.UnscaledNow + kLongestFight;
+        var (started, nextShot) = (Time.UnscaledNow, 1f);
         for (var shot = 0; Fight.GetWinState() == WinState.NO_WINNER_YET; game.Step())
         {
-            Assert.True(Time.UnscaledNow < deadline, $"The fight did not end: {Describe()}");
+            Assert.True(Time.UnscaledNow < started + kLongestFight, $"The fight did not end: {Describe()}");
             Observe(game);
-            if (Time.UnscaledNow - deadline + kLongestFight > nextShot && shot < 6)
+            if (Time.UnscaledNow - started > nextShot && shot < kShots)
             {
                 game.Screenshot($"{Fighter.ToLowerInvariant()}-sparring-{++shot}");
                 nextShot += kSecondsBetweenShots;
@@ -71,14 +71,19 @@ public abstract class TwoSidedSparring : Journey
     {
         const float kPatience = 3;
         Fight.SetAutoplay(false, saveValue: false);
-        game.Stroke(KeyBindings.For(action).Key);
-        var deadline = Time.UnscaledNow + kPatience;
-        for (; !until() && Time.UnscaledNow < deadline && Fight.GetWinState() == WinState.NO_WINNER_YET; game.Step())
-        {
-        }
-
+        var done = Within(game.Stroke(KeyBindings.For(action).Key), kPatience, until);
         Fight.SetAutoplay(true, saveValue: false);
-        return until();
+        return done;
+    }
+
+    /// <summary>Steps the game until the condition holds, for at most so many seconds or until the fight is won.</summary>
+    protected static bool Within(Playtest game, float seconds, Func<bool> condition)
+    {
+        for (var deadline = Time.UnscaledNow + seconds; !condition(); game.Step())
+        {
+            if (Time.UnscaledNow > deadline || Fight.GetWinState() != WinState.NO_WINNER_YET) return false;
+        }
+        return true;
     }
 
     /// <summary>Called on every frame of the fight.</summary>
