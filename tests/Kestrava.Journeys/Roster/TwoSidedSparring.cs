@@ -21,6 +21,9 @@ public abstract class TwoSidedSparring : Journey
 
     protected abstract string[] Opponents { get; }
 
+    /// <summary>Where the fighter stands in the player's team; the enemy's brings it in last.</summary>
+    protected virtual int PlayerPosition => 0;
+
     /// <summary>The rarity of the player's variants; the enemy's are gold.</summary>
     protected virtual RarityTier PlayerTier => RarityTier.Gold;
 
@@ -109,9 +112,16 @@ public abstract class TwoSidedSparring : Journey
         Name = $"{Fighter}Sparring",
         randomStages = new StageSet { sequential = true, stages = [.. StageDefinitions.All] },
         useCollectionForPlayerCharacters = false,
-        playerCharacterGenerators = [Entrant(Fighter, PlayerTier), .. Teammates.Select(name => Entrant(name, PlayerTier))],
+        playerCharacterGenerators = [.. PlayerTeam()],
         enemyCharacterGenerators = [.. Opponents.Select(name => Entrant(name, RarityTier.Gold)), Entrant(Fighter, RarityTier.Gold)],
     };
+
+    private List<CharacterGenerator> PlayerTeam()
+    {
+        List<CharacterGenerator> team = [.. Teammates.Select(name => Entrant(name, PlayerTier))];
+        team.Insert(PlayerPosition, Entrant(Fighter, PlayerTier));
+        return team;
+    }
 
     private static CharacterGenerator Entrant(string name, RarityTier tier)
     {
