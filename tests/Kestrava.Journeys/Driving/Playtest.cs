@@ -16,6 +16,7 @@ public sealed partial class Playtest
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
+    private string? busyScreenshot;
     private GameServer? server;
 
     private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
@@ -85,11 +86,20 @@ public sealed partial class Playtest
             Host.Step();
             for (var started = Stopwatch.GetTimestamp(); Activity.IsBusy; Host.Step(0))
             {
+                if (busyScreenshot is { } name)
+                    (busyScreenshot, _) = (null, Screenshot(name));
                 Assert.True(Stopwatch.GetElapsedTime(started) < kLongestWork, "Background work does not end.");
                 System.Threading.Thread.Sleep(1);
             }
             FailOnLoggedErrors();
         }
+        return this;
+    }
+
+    /// <summary>Takes the screenshot at the next frame that waits on a request or job, to show what the player sees meanwhile.</summary>
+    public Playtest ScreenshotWhileBusy(string name)
+    {
+        busyScreenshot = name;
         return this;
     }
 

@@ -259,6 +259,7 @@ public sealed partial class MatchPreviewScreen : PreFightScreen<MatchPreviewScre
         if (next == kTeamSelect)
         {
             SetPlayerTeamTint(kShadowTint, kGlideSeconds);
+            FadePlayerTeam(false);
             if (gameType == GameType.SyncPvp)
                 ShowMatchmakingButtons(false);
             PlayInOut(forward: false);

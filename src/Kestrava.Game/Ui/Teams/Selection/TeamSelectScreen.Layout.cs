@@ -51,6 +51,8 @@ public sealed partial class TeamSelectScreen
                 scrollViewCardRemovalSlot.SetIndex(-1);
                 scrollViewCardRemovalSlot.collectionTransform = list.GetItemParent();
             }),
+        EmptyState(Icons.Cards, "TeamSelect_NoMoreFighters").Docked(Align.Bottom, kListHeight).Hidden().AsObject(out noMoreFightersGO),
+        EmptyState(Icons.Lantern, "TeamSelect_NoMoreCatalysts").Docked(Align.Bottom, kListHeight).Hidden().AsObject(out noMoreCatalystsGO),
         Row(12,
             TabButtonsTeamSelect.Layout(this).Hidden().AsObject(out tabs),
             IconButton(Icons.Filter, size: 48).AsObject(out sortAndFilterButton).OnPress(this, static s => s.Vui_FilterSortButtonClicked())
