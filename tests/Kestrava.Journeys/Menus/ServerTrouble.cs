@@ -1,0 +1,74 @@
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// The server stops at each step of the road: signing in, starting a fight and ending it. Each time the player is told,
+/// and a retry once the server is back goes on from there. Back and Escape lead home, and random clicks end nowhere.
+/// </summary>
+public sealed class ServerTrouble : Journey
+{
+    private const string kNotAnswering = "The server is not answering";
+    private const int kRandomClicks = 120;
+    private const int kClicksBetweenChecks = 10;
+
+    private static FightController Fight => FightController.I;
+
+    public override void Play(Playtest game)
+    {
+        game.Expect("Connection refused").Expect("BackendAuthFailed");
+        // A newcomer's failed sign-in brings back the sign-in buttons.
+        game.Press("Agree").Press("New game").StopServer().Press("Play as a guest");
+        game.WaitForText("could not sign you in", 60).Watch(0.5f).Screenshot("error-sign-in").StartServer().Press("OK");
+        game.Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
+
+        GoBackEverywhere(game);
+        FirstNode(game).WaitForScreen("MatchPreview").Watch(3);
+        // A fight that the server cannot start offers no retry: it leads back out of the fight, from where it can be started again.
+        game.StopServer().Press("Fight").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("error-fight-start").StartServer().Press("OK");
+        game.WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("match-preview-after-failed-start").Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
+        Recover(game, "error-fight-end").WaitForText("Victory!", 60);
+        for (var page = 0; page < 8 && FightController.Exists(); page++)
+            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        game.WaitForScreen("ChapterMap").WaitForText("17%");
+
+        ClickAtRandom(game);
+    }
+
+    private static Playtest FirstNode(Playtest game) =>
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X));
+
+    private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // The error names the trouble and offers a retry; pressed once the server is back, it carries on.
+    private static Playtest Recover(Playtest game, string screenshot)
+    {
+        game.WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot(screenshot);
+        return game.StartServer().Press(() => Playtest.Pressable("Retry") ?? Playtest.Pressable("Try again"), what: "a retry");
+    }
+
+    // Each screen's Back leads to the one before it, and Escape does the same.
+    private static void GoBackEverywhere(Playtest game)
+    {
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Stroke(Key.Escape).WaitForScreen("Splash");
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2);
+        game.Press("Back").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2);
+        game.Press("Quayside").WaitForScreen("ChapterMap").Watch(2).Stroke(Key.Escape).WaitForScreen("CityMap").Watch(2);
+        game.Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
+    }
+
+    // Clicks anywhere, at a steady pace; every few clicks something must still answer a press.
+    private static void ClickAtRandom(Playtest game)
+    {
+        var random = new System.Random(12);
+        for (var click = 1; click <= kRandomClicks; click++)
+        {
+            game.Click(new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y)).Step(random.Next(1, 20));
+            if (click % kClicksBetweenChecks == 0)
+                game.WaitUntil(() => Playtest.Pressables.Any(), 60, "a control that answers");
+        }
+    }
+}
