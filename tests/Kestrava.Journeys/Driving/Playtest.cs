@@ -17,6 +17,7 @@ public sealed partial class Playtest
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
     private string? busyScreenshot;
+    private TimeSpan slowestFrame;
     private GameServer? server;
 
     private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
@@ -83,7 +84,9 @@ public sealed partial class Playtest
     {
         for (var i = 0; i < frames; i++)
         {
+            var frameStart = Stopwatch.GetTimestamp();
             Host.Step();
+            slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
             for (var started = Stopwatch.GetTimestamp(); Activity.IsBusy; Host.Step(0))
             {
                 if (busyScreenshot is { } name)
@@ -95,6 +98,12 @@ public sealed partial class Playtest
         }
         return this;
     }
+
+    /// <summary>
+    /// The most wall time that one frame took since the last call. Waits on a request or a job, while the clock holds, are
+    /// not counted: they stand for time in which the real game would go on drawing.
+    /// </summary>
+    public TimeSpan TakeSlowestFrame() => (slowestFrame, slowestFrame = TimeSpan.Zero).Item1;
 
     /// <summary>Takes the screenshot at the next frame that waits on a request or job, to show what the player sees meanwhile.</summary>
     public Playtest ScreenshotWhileBusy(string name)

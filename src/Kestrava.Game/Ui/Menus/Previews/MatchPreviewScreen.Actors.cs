@@ -59,8 +59,8 @@ public sealed partial class MatchPreviewScreen
         playerActors.ForEach(actor => actor?.GetRenderer().SetTargetColorTint(tint, duration, true));
 
     // Team select's cards stand where the player's fighters do, and are smaller: shadows behind them would stick out.
-    private void FadePlayerTeam(bool visible) =>
-        playerActors.ForEach(actor => actor?.GetRenderer().SetAlphaOverride(visible ? 1 : 0, kGlideSeconds));
+    private void FadePlayerTeam(bool visible, float seconds = kGlideSeconds) =>
+        playerActors.ForEach(actor => actor?.GetRenderer().SetAlphaOverride(visible ? 1 : 0, seconds));
 
     /// <summary>A fighter who stays in the team keeps their actor; only newcomers are loaded.</summary>
     private void RefreshActorLayout(IReadOnlyList<Character?> newCharacters, TeamType teamType)
