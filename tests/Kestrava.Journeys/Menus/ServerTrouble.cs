@@ -2,7 +2,8 @@ namespace Kestrava.Journeys.Menus;
 
 /// <summary>
 /// The server stops at each step of the road: signing in, starting a fight and ending it. Each time the player is told,
-/// and a retry once the server is back goes on from there. Back and Escape lead home, and random clicks end nowhere.
+/// and a retry once the server is back goes on from there. Back and Escape lead home, cards let go anywhere leave a whole
+/// team, and random clicks end nowhere.
 /// </summary>
 public sealed class ServerTrouble : Journey
 {
@@ -11,6 +12,7 @@ public sealed class ServerTrouble : Journey
     private const int kClicksBetweenChecks = 10;
 
     private static FightController Fight => FightController.I;
+    private static Profile Player => Managers.Get<Profile>();
 
     public override void Play(Playtest game)
     {
@@ -22,6 +24,7 @@ public sealed class ServerTrouble : Journey
 
         GoBackEverywhere(game);
         FirstNode(game).WaitForScreen("MatchPreview").Watch(3);
+        DropCardsAnywhere(game);
         // A fight that the server cannot start offers no retry: it leads back out of the fight, from where it can be started again.
         game.StopServer().Press("Fight").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("error-fight-start").StartServer().Press("OK");
         game.WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("match-preview-after-failed-start").Press("Fight");
@@ -35,6 +38,24 @@ public sealed class ServerTrouble : Journey
         game.WaitForScreen("ChapterMap").WaitForText("17%");
 
         ClickAtRandom(game);
+    }
+
+    // Cards let go over the enemy, the top bar, the bench or off the screen leave a team of owned fighters, each once.
+    private static void DropCardsAnywhere(Playtest game)
+    {
+        game.Press("Change Team").WaitForScreen("TeamSelect").Watch(2);
+        Vector2[] places = [new(1000, 250), new(640, 20), new(640, 600), new(1279, 719), new(-40, 300)];
+        foreach (var place in places)
+        {
+            var card = Scenes.FindAll<CardSlotTeamSelect>().Where(slot => slot.slotMode == TeamSelectSlotMode.Fighter && slot.GetCard() is not null)
+                .MinBy(slot => slot.GetIndex());
+            Assert.True(card is not null, "Team select shows no card in the team.");
+            game.Drag(Playtest.CentreOf(card), place).Watch(1);
+        }
+        game.Screenshot("team-select-after-drops").Stroke(Key.Escape).WaitForScreen("MatchPreview").Watch(2);
+        var team = Player.GetTeamIds();
+        var owned = Player.collection.characterCollection.Select(fighter => fighter.GetBackendId()).ToHashSet();
+        Assert.True(team.Count > 0 && team.Distinct().Count() == team.Count && team.All(owned.Contains), $"The team is {string.Join(", ", team)}.");
     }
 
     private static Playtest FirstNode(Playtest game) =>
