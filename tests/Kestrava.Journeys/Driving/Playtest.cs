@@ -16,7 +16,6 @@ public sealed partial class Playtest
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
-    private string? busyScreenshot;
     private TimeSpan slowestFrame;
     private GameServer? server;
 
@@ -89,8 +88,6 @@ public sealed partial class Playtest
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
             for (var started = Stopwatch.GetTimestamp(); Activity.IsBusy; Host.Step(0))
             {
-                if (busyScreenshot is { } name)
-                    (busyScreenshot, _) = (null, Screenshot(name));
                 Assert.True(Stopwatch.GetElapsedTime(started) < kLongestWork, "Background work does not end.");
                 System.Threading.Thread.Sleep(1);
             }
@@ -104,13 +101,6 @@ public sealed partial class Playtest
     /// not counted: they stand for time in which the real game would go on drawing.
     /// </summary>
     public TimeSpan TakeSlowestFrame() => (slowestFrame, slowestFrame = TimeSpan.Zero).Item1;
-
-    /// <summary>Takes the screenshot at the next frame that waits on a request or job, to show what the player sees meanwhile.</summary>
-    public Playtest ScreenshotWhileBusy(string name)
-    {
-        busyScreenshot = name;
-        return this;
-    }
 
     /// <summary>Lets an animation play. To wait for an outcome, use <see cref="WaitUntil"/>.</summary>
     public Playtest Watch(float seconds) => Step(Maths.CeilToInt(seconds / Host.FrameSeconds));

@@ -23,7 +23,7 @@ public sealed class MainRoad : Journey
     private static void PlayFirstFight(Playtest game)
     {
         game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Watch(1).Screenshot("login");
-        game.ScreenshotWhileBusy("download").Press("Play as a guest");
+        game.Press("Play as a guest");
         game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
         var before = Standing;
 
