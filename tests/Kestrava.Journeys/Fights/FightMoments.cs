@@ -31,7 +31,7 @@ public sealed class FightMoments : Journey
         Tag(game).Screenshot("fight-tag");
 
         LoseOnTime(game).Screenshot("fight-time-out");
-        game.WaitForText("Defeat", 30).Watch(4).Screenshot("results-lost");
+        game.WaitForText("Defeat", 30).Watch(4).WaitForText("Tip:").Screenshot("results-lost");
         game.Press("Fight again").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
 
         Fight.SetAutoplay(true, saveValue: false);

@@ -43,7 +43,9 @@ public sealed class ServerTrouble : Journey
     // Cards let go over the enemy, the top bar, the bench or off the screen leave a team of owned fighters, each once.
     private static void DropCardsAnywhere(Playtest game)
     {
-        game.Press("Change Team").WaitForScreen("TeamSelect").Watch(2);
+        game.Press("Change Team").WaitForScreen("TeamSelect").Watch(2).WaitForText("All your fighters are in the team.");
+        // The player's fighters in the preview, on the left, would stand out behind the smaller cards.
+        Assert.DoesNotContain(Scenes.FindAll<Actor>(), actor => actor.IsActiveAndEnabled && actor.Transform.Position.X < 0 && actor.GetRenderer().GetAlpha() > 0);
         Vector2[] places = [new(1000, 250), new(640, 20), new(640, 600), new(1279, 719), new(-40, 300)];
         foreach (var place in places)
         {
