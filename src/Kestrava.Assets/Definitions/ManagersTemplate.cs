@@ -16,7 +16,7 @@ public static class ManagersTemplate
             Kit.Piece<MatchManager>(),
             Kit.Piece<ActManager>(),
             Kit.Piece<EventsManager>(),
-            Kit.Piece<GameTipsManager>(),
+            Kit.Piece<GameTipsManager>().Set(manager => manager.tips = [.. GameTipDefinitions.All]),
             Kit.Piece<MazeManager>(),
             Kit.Piece<DeploymentManager>(),
             Kit.Piece<ChallengeManager>(),

@@ -8,6 +8,7 @@ public sealed class AssetBundle
 {
     private readonly byte[] bytes;
     private readonly OrderedDictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
+    private readonly List<Asset> prefetched = [];
 
     private AssetBundle(byte[] bytes)
     {
@@ -58,8 +59,51 @@ public sealed class AssetBundle
 
     public T[] LoadAll<T>() where T : class => [.. entries.Values.Select(Load<T>).OfType<T>()];
 
+    /// <summary>
+    /// Decodes the pictures whose paths begin with the folder on a worker thread, and holds them until the bundle closes, so
+    /// that a later load costs its frame no decoding. A load that comes first decodes as usual.
+    /// </summary>
+    public Task PrefetchPictures(string folder)
+    {
+        var pictures = entries.Values
+            .Where(entry => entry.Kind is BundleEntryKind.Texture or BundleEntryKind.Sprite && entry.Path.StartsWith(folder, StringComparison.OrdinalIgnoreCase))
+            .ToList();
+        var work = Activity.Begin();
+        return Task.Run(() =>
+        {
+            using (work)
+                pictures.ForEach(Prefetch);
+        });
+    }
+
     /// <summary>Closes the bundle. Assets that were loaded from it stay usable.</summary>
-    public void Unload() => entries.Clear();
+    public void Unload()
+    {
+        entries.Clear();
+        lock (prefetched)
+            prefetched.Clear();
+    }
+
+    private void Prefetch(Entry entry)
+    {
+        lock (entry)
+        {
+            if (entry.Loaded.TryGetTarget(out var known) && !known.IsDestroyed)
+                return;
+            try
+            {
+                var picture = Decode(entry);
+                picture.Name = entry.Name;
+                entry.Loaded.SetTarget(picture);
+                lock (prefetched)
+                    prefetched.Add(picture);
+            }
+            catch (InvalidDataException exception)
+            {
+                Log.Warning($"{entry.Path} could not be decoded ahead: {exception.Message}");
+            }
+        }
+    }
 
     private static Texture ReadTexture(BinaryReader body)
     {
@@ -93,10 +137,14 @@ public sealed class AssetBundle
                 ?? (typeof(T) == typeof(Texture) ? Resources.Load<Sprite>(resourcePath)?.Texture as T : null);
         }
 
-        if (!entry.Loaded.TryGetTarget(out var asset) || asset.IsDestroyed)
+        Asset? asset;
+        lock (entry)
         {
-            entry.Loaded.SetTarget(asset = Decode(entry));
-            asset.Name = entry.Name;
+            if (!entry.Loaded.TryGetTarget(out asset) || asset.IsDestroyed)
+            {
+                entry.Loaded.SetTarget(asset = Decode(entry));
+                asset.Name = entry.Name;
+            }
         }
 
         var wantsSprite = typeof(T) == typeof(Sprite) || (entry.Kind == BundleEntryKind.Sprite && typeof(T) != typeof(Texture));

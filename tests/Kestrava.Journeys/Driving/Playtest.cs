@@ -16,6 +16,7 @@ public sealed partial class Playtest
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
+    private TimeSpan slowestFrame;
     private GameServer? server;
 
     private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
@@ -82,7 +83,9 @@ public sealed partial class Playtest
     {
         for (var i = 0; i < frames; i++)
         {
+            var frameStart = Stopwatch.GetTimestamp();
             Host.Step();
+            slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
             for (var started = Stopwatch.GetTimestamp(); Activity.IsBusy; Host.Step(0))
             {
                 Assert.True(Stopwatch.GetElapsedTime(started) < kLongestWork, "Background work does not end.");
@@ -92,6 +95,12 @@ public sealed partial class Playtest
         }
         return this;
     }
+
+    /// <summary>
+    /// The most wall time that one frame took since the last call. Waits on a request or a job, while the clock holds, are
+    /// not counted: they stand for time in which the real game would go on drawing.
+    /// </summary>
+    public TimeSpan TakeSlowestFrame() => (slowestFrame, slowestFrame = TimeSpan.Zero).Item1;
 
     /// <summary>Lets an animation play. To wait for an outcome, use <see cref="WaitUntil"/>.</summary>
     public Playtest Watch(float seconds) => Step(Maths.CeilToInt(seconds / Host.FrameSeconds));

@@ -22,14 +22,17 @@ public sealed class MainRoad : Journey
 
     private static void PlayFirstFight(Playtest game)
     {
-        game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Press("Play as a guest");
+        game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Watch(1).Screenshot("login");
+        game.Press("Play as a guest");
         game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
         var before = Standing;
 
         OpenFirstChapter(game).Screenshot("node-map");
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
             .MinBy(node => Playtest.CentreOf(node).X));
-        game.Watch(4).Screenshot("match-preview").Press("Fight");
+        game.Watch(4).Screenshot("match-preview");
+        ChangeTeam(game);
+        game.Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
 
         LandABlow(game).Screenshot("fight");
@@ -45,7 +48,7 @@ public sealed class MainRoad : Journey
         game.WaitForText("Victory!").Watch(5).Screenshot("results").Press("Continue").Watch(4).Screenshot("rewards");
         for (var page = 0; page < 8 && FightController.Exists(); page++)
             (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
-        game.WaitForScreen("ChapterMap").WaitForText("17%");
+        game.WaitForScreen("ChapterMap").WaitForText("17%").Watch(3).Screenshot("node-map-next");
 
         Assert.NotEqual(before, Standing);
         File.WriteAllText(StandingFile, Standing);
@@ -60,8 +63,20 @@ public sealed class MainRoad : Journey
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
 
     private static Playtest OpenFirstChapter(Playtest game) => game
-        .Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
-        .WaitForScreen("CityMap").Watch(3).Press("Quayside").WaitForScreen("ChapterMap").Watch(3);
+        .Press("Story").WaitForScreen("ChapterSelect").Watch(1).Screenshot("act-select").Press("Play")
+        .WaitForScreen("CityMap").Watch(3).Screenshot("city-map").Press("Quayside").WaitForScreen("ChapterMap").Watch(3);
+
+    // The point fighter is carried to the last place, which swaps the two; the team stays whole.
+    private static void ChangeTeam(Playtest game)
+    {
+        game.Press("Change Team").WaitForScreen("TeamSelect").Watch(2);
+        var before = Player.GetTeamIds();
+        var slots = Scenes.FindAll<CardSlotTeamSelect>().Where(slot => slot.slotMode == TeamSelectSlotMode.Fighter && slot.IsActiveAndEnabled)
+            .OrderBy(slot => slot.GetIndex()).ToList();
+        game.Drag(Playtest.CentreOf(slots[0]), Playtest.CentreOf(slots[^1])).Watch(1).Screenshot("team-select");
+        game.Stroke(Key.Escape).WaitForScreen("MatchPreview").Watch(2);
+        Assert.Equal([before[^1], .. before[1..^1], before[0]], Player.GetTeamIds());
+    }
 
     private static Playtest LandABlow(Playtest game)
     {

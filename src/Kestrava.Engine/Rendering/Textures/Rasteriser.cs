@@ -36,8 +36,7 @@ internal static class Rasteriser
         var texels = MemoryMarshal.Cast<Color32, uint>(colors);
         for (var y = area.Y; y < area.Top; y++)
             BleedLine(texels, y * stride + area.X, 1, area.Width, kReach);
-        for (var x = area.X; x < area.Right; x++)
-            BleedLine(texels, area.Y * stride + x, stride, area.Height, kReach);
+        BleedColumns(texels, stride, area, kReach);
     }
 
     /// <summary>Repeats the area's outermost texels once around it, so that its edges do not blend with a neighbour's.</summary>
@@ -58,6 +57,34 @@ internal static class Rasteriser
     private static bool LacksColor(uint texel) => texel == 0 || texel >> 24 is > 0 and < kFaintestColoredAlpha;
 
     private static void TakeColor(ref uint texel, uint neighbour) => texel = (texel & ~kColorBits) | (neighbour & kColorBits);
+
+    // BleedLine down every column at once, a row at a time: walking each column alone misses the cache at every texel.
+    private static void BleedColumns(Span<uint> texels, int stride, PixelArea area, int reach)
+    {
+        var lastColored = new int[area.Width];
+        Array.Fill(lastColored, -1);
+        for (var i = 0; i <= area.Height; i++)
+        {
+            var row = (area.Y + i) * stride + area.X;
+            for (var x = 0; x < area.Width; x++)
+            {
+                if (i < area.Height && LacksColor(texels[row + x]))
+                    continue;
+
+                var last = lastColored[x];
+                var gap = i - last - 1;
+                for (var distance = Math.Min(gap, reach); distance > 0; distance--)
+                {
+                    if (last >= 0)
+                        TakeColor(ref texels[(area.Y + last + distance) * stride + area.X + x], texels[(area.Y + last) * stride + area.X + x]);
+                    if (i < area.Height)
+                        TakeColor(ref texels[(area.Y + i - distance) * stride + area.X + x], texels[row + x]);
+                }
+
+                lastColored[x] = i;
+            }
+        }
+    }
 
     private static void BleedLine(Span<uint> texels, int start, int step, int count, int reach)
     {

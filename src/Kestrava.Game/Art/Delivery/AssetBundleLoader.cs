@@ -67,6 +67,18 @@ public static class AssetBundleLoader
         return asset;
     }
 
+    /// <summary>Starts decoding, off the main thread, the pictures that lie in the same folder as an asset.</summary>
+    public static void PrefetchPicturesBeside(string assetPath)
+    {
+        var folder = assetPath[..(assetPath.LastIndexOf('/') + 1)];
+        var name = BundleNameFor(assetPath, null);
+        if (folder.Length == 0 || name.Length == 0)
+            return;
+        if (!IsAssetBundleLoaded(name) && Listing.FindBundleDownload(name) is { } listed)
+            LoadAssetBundle(name, listed.GetLocalPath());
+        GetAssetBundle(name)?.PrefetchPictures(folder);
+    }
+
     /// <summary>Loads on a later frame, and only from a bundle that is already open.</summary>
     public static IEnumerator LoadAssetAsync<T>(string assetPath, Action<T?>? callback, string? assetBundleNameOverride = "") where T : class
     {

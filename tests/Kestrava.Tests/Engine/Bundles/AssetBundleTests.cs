@@ -43,6 +43,27 @@ public sealed class AssetBundleTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task PrefetchedPicturesAreDecodedOffTheMainThreadAndKeptUntilTheBundleCloses()
+    {
+        var bundle = AssetBundle.FromBytes(Write());
+        var work = bundle.PrefetchPictures("ART/");
+        Assert.True(Activity.IsBusy || work.IsCompleted);
+        await work;
+        Assert.False(Activity.IsBusy);
+
+        var loaded = LoadAndForget(bundle, "art/raw.png");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.True(loaded.TryGetTarget(out var kept), "The prefetched picture was let go.");
+        Assert.Same(kept, bundle.Load<Texture>("art/raw.png"));
+        Assert.Equal(texels, kept.Colors.ToArray());
+        Assert.Equal(texels[1], bundle.Load<Sprite>("art/frame.png")!.Texture.GetPixel(0, 1));
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Texture> LoadAndForget(AssetBundle bundle, string path) => new(bundle.Load<Texture>(path)!);
+
     private static byte[] Write()
     {
         var texture = new Texture(1, 2) { Filter = TextureFilter.Point };

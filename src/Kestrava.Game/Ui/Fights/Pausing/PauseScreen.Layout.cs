@@ -8,6 +8,7 @@ public sealed partial class PauseScreen
     {
         var s = Piece<PauseScreen>().Stretched().Hidden();
         (s.modifierPrefab, s.confirmPopupData, s.mazeConfirmPopupData) = (PauseScreenModifier.Layout(), Question("Pause_Quit_Body"), Question("Pause_Quit_MazeBody"));
+        s.replayConfirmPopupData = Question("Pause_Quit_ReplayBody", "Pause_Quit_ReplayTitle");
         return s.Playing(new AnimationClip("Open").Alpha("", (0, 0), (0.12f, 1))).Holding(
             Scrim(0.85f),
             Block(Role.Ink).Docked(Align.Top, 88),
@@ -21,10 +22,10 @@ public sealed partial class PauseScreen
     }
 
     // Leaving is button 0, which the back key would press: so that key only closes the question.
-    private static MasterPopupData Question(string body)
+    private static MasterPopupData Question(string body, string title = "Pause_Quit_Title")
     {
         var leave = new ButtonInfo { text = "Pause_Quit_Leave", popupActionType = PopupButtonType.Button0, visualButtonType = ButtonType.Destroy };
-        var question = MasterPopup.Describe("Pause_Quit_Title", body, ButtonInfo.Positive("Pause_Quit_Stay", ButtonType.Generic), leave);
+        var question = MasterPopup.Describe(title, body, ButtonInfo.Positive("Pause_Quit_Stay", ButtonType.Generic), leave);
         (question.backButtonAction, question.destroyOnSceneChange) = (MasterPopup.BackButtonAction.Hide, true);
         return question;
     }

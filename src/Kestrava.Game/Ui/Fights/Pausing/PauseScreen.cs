@@ -12,6 +12,9 @@ public sealed partial class PauseScreen : Behaviour
     [Authored] public RectTransform playerModScrollContentArea = null!, enemyModScrollContentArea = null!;
     [Authored] public PauseScreenModifier modifierPrefab = null!;
     [Authored] public PopupData confirmPopupData = null!, mazeConfirmPopupData = null!;
+
+    /// <summary>Leaving a replay loses nothing, so it asks in other words.</summary>
+    [Authored] public PopupData replayConfirmPopupData = null!;
     [Authored] public SceneObject quitButtonGO = null!;
 
     private readonly List<PauseScreenModifier> modifierGOs = [];
@@ -71,7 +74,12 @@ public sealed partial class PauseScreen : Behaviour
 
     public void Vui_QuitButtonPressed()
     {
-        var question = HudKit.GameType == GameType.Maze ? mazeConfirmPopupData : confirmPopupData;
+        var question = HudKit.GameType switch
+        {
+            GameType.Maze => mazeConfirmPopupData,
+            GameType.Replay => replayConfirmPopupData,
+            _ => confirmPopupData,
+        };
         question.ClearButtonCallbacks();
         question.AddButtonCallback(PopupButtonType.Button0, _ => Concede());
         Managers.Popups.ShowPopup(question);

@@ -145,6 +145,8 @@ public sealed partial class FightResultsPopupXPPanel : FightResultsPopupPanel
     {
         var tip = Managers.Get<GameTipsManager>().GetNextTip() is { descriptionLocKey.Length: > 0 } next ? next : null;
         tipDescriptionLocText.SetObjectActive(tip != null);
+        // The tip's backing is its row: without a tip it would stand empty.
+        tipDescriptionLocText.Transform.Parent?.SceneObject.SetActive(tip != null);
         (tipIcon.Sprite, tipIconFrame.Sprite) = (tip?.icon, tip?.iconFrame);
         tipIcon.SetObjectActive(tip?.icon != null);
         tipIconFrame.SetObjectActive(tip?.iconFrame != null);

@@ -58,6 +58,10 @@ public sealed partial class MatchPreviewScreen
     private void SetPlayerTeamTint(Color tint, float duration) =>
         playerActors.ForEach(actor => actor?.GetRenderer().SetTargetColorTint(tint, duration, true));
 
+    // Team select's cards stand where the player's fighters do, and are smaller: shadows behind them would stick out.
+    private void FadePlayerTeam(bool visible, float seconds = kGlideSeconds) =>
+        playerActors.ForEach(actor => actor?.GetRenderer().SetAlphaOverride(visible ? 1 : 0, seconds));
+
     /// <summary>A fighter who stays in the team keeps their actor; only newcomers are loaded.</summary>
     private void RefreshActorLayout(IReadOnlyList<Character?> newCharacters, TeamType teamType)
     {
@@ -69,7 +73,10 @@ public sealed partial class MatchPreviewScreen
         foreach (var leaver in before.Except(actors))
             ActorFactory.ReturnActorToPool(leaver, true);
         if (teamType == TeamType.PLAYER)
+        {
             SetPlayerTeamTint(Color.White, kGlideSeconds);
+            FadePlayerTeam(true);
+        }
         foreach (var (index, fighter) in newCharacters.Index())
         {
             if (actors[index] is not { } actor)

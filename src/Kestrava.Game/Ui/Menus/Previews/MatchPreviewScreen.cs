@@ -62,6 +62,8 @@ public sealed partial class MatchPreviewScreen : PreFightScreen<MatchPreviewScre
         if (visible)
             RefreshLoadedActorArtIfAnyIsUnloaded();
         ShowActors(AllActors, visible);
+        if (visible)
+            FadePlayerTeam(false, 0);
         foreach (var actor in AllActors)
             actor.FlushInputBuffer();
     }
@@ -259,6 +261,7 @@ public sealed partial class MatchPreviewScreen : PreFightScreen<MatchPreviewScre
         if (next == kTeamSelect)
         {
             SetPlayerTeamTint(kShadowTint, kGlideSeconds);
+            FadePlayerTeam(false);
             if (gameType == GameType.SyncPvp)
                 ShowMatchmakingButtons(false);
             PlayInOut(forward: false);

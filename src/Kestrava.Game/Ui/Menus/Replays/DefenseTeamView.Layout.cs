@@ -6,10 +6,10 @@ public sealed partial class DefenseTeamView
 {
     private const int kSlots = 3;
 
-    /// <summary>300 by 132.</summary>
+    /// <summary>300 by 144: the portraits' score chips hang below them, clear of the team's score.</summary>
     public static DefenseTeamView Layout()
     {
-        var v = Piece<DefenseTeamView>().Sized(300, 132).With(out Canvas? _);
+        var v = Piece<DefenseTeamView>().Sized(300, 144).With(out Canvas? _);
         v.characterPortraits = [.. Enumerable.Range(0, kSlots).Select(static _ => CharacterPortrait.Layout())];
         var name = PlayerNameTextUI.Layout(TextSize.Small).As(out v.playerNameText);
         var nameBacking = Plate(Role.Ink).Sized(196, 30).At(Align.BottomLeft, 2).Holding(name.Stretched(Space.S, 0, Space.S, 0));

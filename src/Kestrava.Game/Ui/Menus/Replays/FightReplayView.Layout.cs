@@ -11,9 +11,9 @@ public sealed partial class FightReplayView
         v.defaultHeaderGradient = new(Role.Paper, Role.Reward);
         var teams = Piece<FightHistoryView>().Stretched().As(out v.fightHistoryView);
         teams.Holding(
-            DefenseTeamView.Layout().At(Align.BottomLeft, Space.M, 12).As(out teams.defendingTeamView),
+            DefenseTeamView.Layout().At(Align.BottomLeft, Space.M, Space.S).As(out teams.defendingTeamView),
             Shout("Replays_Versus", TextSize.Heading).Tinted(Role.Reward).Sized(64, 48).At(Align.BottomLeft, 320, 70),
-            DefenseTeamView.Layout().At(Align.BottomLeft, 388, 12).As(out teams.enemyTeamView),
+            DefenseTeamView.Layout().At(Align.BottomLeft, 388, Space.S).As(out teams.enemyTeamView),
             Caption().Aligned(Align.Right).Sized(260, 28).At(Align.TopRight, -Space.L, -12).With(out teams.timestampText));
         return v.Holding(
             Plate(Role.Panel, Shapes.Panel).Stretched(),

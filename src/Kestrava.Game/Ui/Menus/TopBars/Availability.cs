@@ -3,7 +3,7 @@ namespace Kestrava.Game.Ui.Menus.TopBars;
 /// <summary>Marks the buttons of features that this version of the game does not offer.</summary>
 public static class Availability
 {
-    private const float kFadedAlpha = 0.55f;
+    private const float kFadedAlpha = 0.35f;
 
     public static T Unavailable<T>(this T button) where T : Component
     {

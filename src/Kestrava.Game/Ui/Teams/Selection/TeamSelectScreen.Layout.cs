@@ -8,6 +8,9 @@ public sealed partial class TeamSelectScreen
     private const float kBenchHeight = kListHeight + 64;
     private const float kCatalystSlotScale = 0.45f;
 
+    // Raises the empty bench's note to the middle of the list.
+    private const float kEmptyBenchLift = 80;
+
     /// <summary>Must lie under the same canvas as the match preview, and after it.</summary>
     public static TeamSelectScreen Layout()
     {
@@ -51,6 +54,8 @@ public sealed partial class TeamSelectScreen
                 scrollViewCardRemovalSlot.SetIndex(-1);
                 scrollViewCardRemovalSlot.collectionTransform = list.GetItemParent();
             }),
+        EmptyState(Icons.Cards, "TeamSelect_NoMoreFighters").At(Align.Bottom, 0, kEmptyBenchLift).Hidden().AsObject(out noMoreFightersGO),
+        EmptyState(Icons.Lantern, "TeamSelect_NoMoreCatalysts").At(Align.Bottom, 0, kEmptyBenchLift).Hidden().AsObject(out noMoreCatalystsGO),
         Row(12,
             TabButtonsTeamSelect.Layout(this).Hidden().AsObject(out tabs),
             IconButton(Icons.Filter, size: 48).AsObject(out sortAndFilterButton).OnPress(this, static s => s.Vui_FilterSortButtonClicked())

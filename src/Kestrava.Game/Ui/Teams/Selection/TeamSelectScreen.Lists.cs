@@ -14,6 +14,8 @@ public sealed partial class TeamSelectScreen
     [Authored] public SceneObject sortAndFilterButton = null!;
     [Authored] public SceneObject activeFilterSortGlowGO = null!;
     [Authored] public Toggle availableFilterToggle = null!;
+    [Authored] public SceneObject noMoreFightersGO = null!;
+    [Authored] public SceneObject noMoreCatalystsGO = null!;
     [Authored] public SceneObject clearTeamCardsButtonGO = null!;
     [Authored] public ContextualTutorial? nodeModifierContextualTutorial;
 
@@ -144,7 +146,10 @@ public sealed partial class TeamSelectScreen
             filteredAndSortedCharacterCollection = Sorted(characterSortAndFilter, characterCollection);
         else
             filteredAndSortedNodeModifierCollection = Sorted(nodeModifierSortAndFilter, nodeModifierCollection);
-        return IsOnFighterTab ? filteredAndSortedCharacterCollection.Count : filteredAndSortedNodeModifierCollection.Count;
+        var count = IsOnFighterTab ? filteredAndSortedCharacterCollection.Count : filteredAndSortedNodeModifierCollection.Count;
+        noMoreFightersGO.SetActive(count == 0 && IsOnFighterTab);
+        noMoreCatalystsGO.SetActive(count == 0 && !IsOnFighterTab);
+        return count;
     }
 
     private List<TItem> Sorted<TItem, TMask, TSort, TSecondMask>(CustomSortAndFilter<TItem, TMask, TSort, TSecondMask> rules, List<TItem> items)

@@ -1,0 +1,135 @@
+using Kestrava.Game.Fights.Modifiers;
+
+namespace Kestrava.Journeys.Fights;
+
+/// <summary>
+/// A newcomer's first story fight, shown at its great moments: the intro, a combo while both sides carry modifiers, a
+/// blockbuster, a tag, and a loss on time. Fought again, it is won by a knock-out, levels up and is watched as a replay.
+/// </summary>
+public sealed class FightMoments : Journey
+{
+    private const int kSecondsLeftAtTimeOut = 3;
+    private const int kComboHits = 4;
+
+    private static FightController Fight => FightController.I;
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
+            .Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X)).Watch(3).Press("Fight");
+
+        game.WaitUntil(() => FightController.Exists() && Playtest.Shows("Fight!"), 60).Watch(0.25f).Screenshot("fight-intro");
+        game.WaitUntil(() => Fight.GetFightState() == FightState.IN_PROGRESS);
+        ComboWithModifiers(game).Screenshot("fight-combo");
+        Heal(Fight.GetEnemyTeam());
+        Blockbuster(game).Screenshot("fight-blockbuster");
+        game.WaitUntil(() => !Fight.IsInSuperflash() && Fight.GetFightState() == FightState.IN_PROGRESS, 20);
+        Heal(Fight.GetEnemyTeam());
+        Tag(game).Screenshot("fight-tag");
+
+        LoseOnTime(game).Screenshot("fight-time-out");
+        game.WaitForText("Defeat", 30).Watch(4).WaitForText("Tip:").Screenshot("results-lost");
+        game.Press("Fight again").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => Fight.GetFightState() == FightState.KO_SLOWDOWN, 400).Watch(0.6f).Screenshot("fight-knock-out");
+        Assert.True(Fight.GetWinState() == WinState.P1_WIN_KO, "Three fighters lost to one.");
+        game.WaitForText("Victory!").Watch(5).Screenshot("results-won");
+        LeaveResults(game, "results-player-level-up");
+
+        // The next fight's experience takes the fighters to their second level.
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Math.Abs(Playtest.CentreOf(node).X - 720))).Watch(3).Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitForText("Victory!", 400).WaitForText("Level up", 20).Watch(0.3f).Screenshot("results-level-up");
+        LeaveResults(game, null);
+
+        WatchAReplay(game);
+        Practise(game);
+    }
+
+    /// <summary>Goes through the results' pages back to the map, with a screenshot of the page that shows a new player level.</summary>
+    private static void LeaveResults(Playtest game, string? levelScreenshot)
+    {
+        for (var page = 0; page < 8 && FightController.Exists(); page++)
+        {
+            if (levelScreenshot is { } name && Scenes.FindAll<FightResultsPopupLevelUpPanel>().Any(panel => panel.IsActiveAndEnabled))
+                (levelScreenshot, _) = (null, game.Screenshot(name));
+            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        }
+        game.WaitForScreen("ChapterMap");
+    }
+
+    private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // Both point fighters carry a timed modifier, so that both sides show an icon, while the player strings hits together.
+    private static Playtest ComboWithModifiers(Playtest game)
+    {
+        var (ours, theirs) = (Fight.GetPlayerTeam().GetPointActor()!, Fight.GetEnemyTeam().GetPointActor()!);
+        Modifier.ApplyModifierTo(new HasteModifier { duration = (Fixed)30 }, ours, ours);
+        Modifier.ApplyModifierTo(new SlowModifier { duration = (Fixed)30 }, theirs, ours);
+        for (var press = 0; press < 300 && theirs.comboHitCount < kComboHits; press++)
+            game.Stroke(KeyBindings.For(press % 8 == 0 ? KeyAction.Forward : KeyAction.Attack).Key).Step(4);
+        Assert.True(theirs.comboHitCount >= kComboHits, "No combo of four hits.");
+        return game.Step(2);
+    }
+
+    // The enemy gets its life back after each show, so that the fight lasts until it is lost on time.
+    private static void Heal(Team team)
+    {
+        foreach (var actor in team.GetActors())
+            actor[Slot.LIFEBAR] = actor[Slot.MAX_LIFEBAR];
+    }
+
+    private static Playtest Blockbuster(Playtest game)
+    {
+        var fighter = Fight.GetPlayerTeam().GetPointActor()!;
+        var card = fighter.GetGearTrackers().Find(tracker => tracker.GetGearType() == GearType.Blockbuster);
+        Assert.True(card is not null, "The point fighter has no blockbuster.");
+        card.superbar = card.maxSuperbar;
+        var key = KeyBindings.For(KeyAction.Card1 + card.index).Key;
+        for (var press = 0; press < 20 && !Fight.IsInSuperflash(); press++)
+            game.Stroke(key).Step(10);
+        Assert.True(Fight.IsInSuperflash(), "The blockbuster does not start.");
+        return game.Step(20);
+    }
+
+    private static Playtest Tag(Playtest game)
+    {
+        var team = Fight.GetPlayerTeam();
+        var before = team.GetPointActor();
+        game.WaitUntil(() => Fight.CanDoTagIn(team.playerNumber), 20).Stroke(KeyBindings.For(KeyAction.Tag1).Key);
+        game.WaitUntil(() => team.GetPointActor() != before, 10);
+        return game.Watch(0.5f);
+    }
+
+    // The clock is moved on to its last seconds. A story fight that runs out of time is lost.
+    private static Playtest LoseOnTime(Playtest game)
+    {
+        Fight.gameTimeFrameCounter += (int)(Fight.GetSecondsRemaining() - kSecondsLeftAtTimeOut) * TimestepManager.kEffectiveFps;
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 20);
+        Assert.Equal(WinState.P2_WIN_TIMEOUT, Fight.GetWinState());
+        return game.Watch(1);
+    }
+
+    private static void WatchAReplay(Playtest game)
+    {
+        game.Press("Home").WaitForScreen("Splash").Watch(1).Press("Replays").WaitForScreen("ReplaySelect").Watch(2);
+        game.WaitForText("Star a replay").Click(Display.Size / 2).Watch(1).Screenshot("replay-list");
+        game.Press("Watch").WaitUntil(() => FightController.Exists() && Fight.IsReplay() && Fight.GetFightState() == FightState.IN_PROGRESS, 60)
+            .Watch(3).Screenshot("replay");
+        game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Stop watching?").Press("Leave").WaitForScreen("ReplaySelect", 60);
+        game.Stroke(Key.Escape).WaitForScreen("Splash");
+    }
+
+    private static void Practise(Playtest game)
+    {
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Screenshot("practice-team").Press("Fight!").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60)
+            .Watch(2).Screenshot("practice");
+        game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Leave the fight?").Press("Leave").WaitForScreen("Splash", 60);
+    }
+}

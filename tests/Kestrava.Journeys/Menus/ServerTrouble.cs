@@ -1,0 +1,97 @@
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// The server stops at each step of the road: signing in, starting a fight and ending it. Each time the player is told,
+/// and a retry once the server is back goes on from there. Back and Escape lead home, cards let go anywhere leave a whole
+/// team, and random clicks end nowhere.
+/// </summary>
+public sealed class ServerTrouble : Journey
+{
+    private const string kNotAnswering = "The server is not answering";
+    private const int kRandomClicks = 120;
+    private const int kClicksBetweenChecks = 10;
+
+    private static FightController Fight => FightController.I;
+    private static Profile Player => Managers.Get<Profile>();
+
+    public override void Play(Playtest game)
+    {
+        game.Expect("Connection refused").Expect("BackendAuthFailed");
+        // A newcomer's failed sign-in brings back the sign-in buttons.
+        game.Press("Agree").Press("New game").StopServer().Press("Play as a guest");
+        game.WaitForText("could not sign you in", 60).Watch(0.5f).Screenshot("error-sign-in").StartServer().Press("OK");
+        game.Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
+
+        GoBackEverywhere(game);
+        FirstNode(game).WaitForScreen("MatchPreview").Watch(3);
+        DropCardsAnywhere(game);
+        // A fight that the server cannot start offers no retry: it leads back out of the fight, from where it can be started again.
+        game.StopServer().Press("Fight").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("error-fight-start").StartServer().Press("OK");
+        game.WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("match-preview-after-failed-start").Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
+        Recover(game, "error-fight-end").WaitForText("Victory!", 60);
+        for (var page = 0; page < 8 && FightController.Exists(); page++)
+            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        game.WaitForScreen("ChapterMap").WaitForText("17%");
+
+        ClickAtRandom(game);
+    }
+
+    // Cards let go over the enemy, the top bar, the bench or off the screen leave a team of owned fighters, each once.
+    private static void DropCardsAnywhere(Playtest game)
+    {
+        game.Press("Change Team").WaitForScreen("TeamSelect").Watch(2).WaitForText("All your fighters are in the team.");
+        // The player's fighters in the preview, on the left, would stand out behind the smaller cards.
+        Assert.DoesNotContain(Scenes.FindAll<Actor>(), actor => actor.IsActiveAndEnabled && actor.Transform.Position.X < 0 && actor.GetRenderer().GetAlpha() > 0);
+        Vector2[] places = [new(1000, 250), new(640, 20), new(640, 600), new(1279, 719), new(-40, 300)];
+        foreach (var place in places)
+        {
+            var card = Scenes.FindAll<CardSlotTeamSelect>().Where(slot => slot.slotMode == TeamSelectSlotMode.Fighter && slot.GetCard() is not null)
+                .MinBy(slot => slot.GetIndex());
+            Assert.True(card is not null, "Team select shows no card in the team.");
+            game.Drag(Playtest.CentreOf(card), place).Watch(1);
+        }
+        game.Screenshot("team-select-after-drops").Stroke(Key.Escape).WaitForScreen("MatchPreview").Watch(2);
+        var team = Player.GetTeamIds();
+        var owned = Player.collection.characterCollection.Select(fighter => fighter.GetBackendId()).ToHashSet();
+        Assert.True(team.Count > 0 && team.Distinct().Count() == team.Count && team.All(owned.Contains), $"The team is {string.Join(", ", team)}.");
+    }
+
+    private static Playtest FirstNode(Playtest game) =>
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X));
+
+    private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // The error names the trouble and offers a retry; pressed once the server is back, it carries on.
+    private static Playtest Recover(Playtest game, string screenshot)
+    {
+        game.WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot(screenshot);
+        return game.StartServer().Press(() => Playtest.Pressable("Retry") ?? Playtest.Pressable("Try again"), what: "a retry");
+    }
+
+    // Each screen's Back leads to the one before it, and Escape does the same.
+    private static void GoBackEverywhere(Playtest game)
+    {
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Stroke(Key.Escape).WaitForScreen("Splash");
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2);
+        game.Press("Back").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2);
+        game.Press("Quayside").WaitForScreen("ChapterMap").Watch(2).Stroke(Key.Escape).WaitForScreen("CityMap").Watch(2);
+        game.Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
+    }
+
+    // Clicks anywhere, at a steady pace; every few clicks something must still answer a press.
+    private static void ClickAtRandom(Playtest game)
+    {
+        var random = new System.Random(12);
+        for (var click = 1; click <= kRandomClicks; click++)
+        {
+            game.Click(new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y)).Step(random.Next(1, 20));
+            if (click % kClicksBetweenChecks == 0)
+                game.WaitUntil(() => Playtest.Pressables.Any(), 60, "a control that answers");
+        }
+    }
+}

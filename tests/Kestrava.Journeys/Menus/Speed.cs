@@ -1,0 +1,76 @@
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// Times the road's screen changes frame by frame, and team select with a bench of 500 fighters, and checks that a
+/// press is answered in the frame after it. Frames are timed without drawing: software rendering says nothing of a GPU.
+/// </summary>
+public sealed class Speed : Journey
+{
+    private const int kBenchSize = 500;
+    private const int kScrolls = 6;
+    private static readonly TimeSpan kSmoothFrame = TimeSpan.FromMilliseconds(100);
+
+    private readonly List<(string What, TimeSpan Slowest)> figures = [];
+
+    private static Profile Player => Managers.Get<Profile>();
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(2).TakeSlowestFrame();
+
+        Change(game, "hub to act select", "Story", "ChapterSelect");
+        Change(game, "act select to city map", "Play", "CityMap");
+        Change(game, "city map to node map", "Quayside", "ChapterMap");
+        game.TakeSlowestFrame();
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X)).WaitForScreen("MatchPreview").Watch(3);
+        figures.Add(("node map to match preview", game.TakeSlowestFrame()));
+
+        var bench = FillTheBench();
+        Change(game, $"match preview to team select, {kBenchSize} fighters", "Change Team", "TeamSelect");
+        ScrollTheBench(game);
+        Change(game, "team select back to match preview", "Back", "MatchPreview");
+        game.Screenshot("match-preview-after-team-select");
+        Player.collection.characterCollection.RemoveAll(bench.Contains);
+        Change(game, "match preview back to node map", "Back", "ChapterMap");
+        Change(game, "node map home", "Home", "Splash");
+
+        foreach (var (what, slowest) in figures)
+            Console.WriteLine($"Slowest frame, {what}: {slowest.TotalMilliseconds:0} ms");
+    }
+
+    private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // The frame after the click must already show that the press was taken.
+    private void Change(Playtest game, string what, string press, string screen)
+    {
+        game.TakeSlowestFrame();
+        game.Press(press);
+        Assert.True(Managers.GameState!.IsTransitioning() || Managers.GameState.IsCurrent(screen) || Transitions.I.IsTransitioning(),
+            $"The press on {press} is not answered at once.");
+        game.WaitForScreen(screen, 60).Watch(2);
+        figures.Add((what, game.TakeSlowestFrame()));
+    }
+
+    // Copies of the three fighters, known to this client alone: enough to fill a long bench.
+    private static List<Character> FillTheBench()
+    {
+        var owned = Player.collection.characterCollection;
+        var bench = Enumerable.Range(0, kBenchSize - owned.Count).Select(i => new Character(owned[i % owned.Count]) { backendId = $"bench-{i}" }).ToList();
+        owned.AddRange(bench);
+        return bench;
+    }
+
+    private void ScrollTheBench(Playtest game)
+    {
+        var list = Scenes.FindAll<RecycledScrollList>().Single(list => list.IsActiveAndEnabled);
+        var centre = Playtest.CentreOf(list);
+        game.TakeSlowestFrame();
+        for (var scroll = 0; scroll < kScrolls; scroll++)
+            game.Drag(centre + new Vector2(500, 0), centre - new Vector2(500, 0)).Watch(0.5f);
+        var slowest = game.TakeSlowestFrame();
+        figures.Add(($"team select, scrolling {kScrolls} times through {kBenchSize} fighters", slowest));
+        Assert.True(slowest < kSmoothFrame, $"Team select's bench of {kBenchSize} takes {slowest.TotalMilliseconds:0} ms for a frame.");
+        game.Screenshot("team-select-crowded");
+    }
+}
