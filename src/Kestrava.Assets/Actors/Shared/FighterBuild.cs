@@ -13,6 +13,9 @@ public sealed record FighterBuild
     /// <summary>How many hits the released charge has.</summary>
     public int ChargeHits { get; init; } = 1;
 
+    /// <summary>A mode in which the released charge has another number of hits, such as a power-up's.</summary>
+    public (Cue When, int Hits)? ChargeHitsWhen { get; init; }
+
     /// <summary>Multiplies the pitch of the voice.</summary>
     public float Voice { get; init; } = 1;
 

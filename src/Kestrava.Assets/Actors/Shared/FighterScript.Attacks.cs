@@ -91,16 +91,23 @@ public sealed partial class FighterScript
         Free(State("ChargeEnter")).Tags("ChargeEnter").Cycle(Anim.ChargeHold, kChargingTicks).Sound(Sfx.Charge).Then("ChargeHold");
         State("ChargeHold").Tags("ChargeEnter").Cycle(Anim.ChargeHold, kLongestCharge)
             .Do(Me[Slot.IS_COUNTERHIT_STATE].Set(1)).Throughout().Do(Glow(Glows.kCharged, 2)).From(kLongestCharge - 10).Do(imminent)
-            .On(blockHeld, kBlockStart).On(Cue.Released(ZButton.TOUCH_1F), "ChargeRelease").Then("ChargeRelease");
+            .On(blockHeld, kBlockStart);
 
-        var (count, share) = (build.ChargeHits, Power(60) / build.ChargeHits);
+        var (hold, released) = (this["ChargeHold"], Cue.Released(ZButton.TOUCH_1F));
+        if (build.ChargeHitsWhen is var (when, hits)) hold.On(released & when, ChargeRelease("ChargeReleaseMore", hits));
+        hold.On(released, "ChargeRelease").Then(ChargeRelease("ChargeRelease", build.ChargeHits));
+    }
+
+    private StateScript ChargeRelease(string name, int count)
+    {
+        var (imminent, share) = (Me.Flag(kChargeImminentFlag).Set(1), Power(60) / count);
         var upgraded = Foe.Flag(ActorTags.chargeUpgradeFlag).IsOn;
-        var release = Attack("ChargeRelease", Anim.ChargeRelease, 9, 24, active: Math.Max(7, count * 2))
+        var release = Attack(name, Anim.ChargeRelease, 9, 24, active: Math.Max(7, count * 2))
             .Tags("ChargeExit", "EndTouch", "Punishable")
             .Hits(count, HitSpec.Link(share), HitSpec.Knockback(share) with { OnBlock = -6 })
             .ChangeHits(hit => hit with { UnblockableIf = upgraded })
             .Raise("UnblockableCharge").Sound(Sfx.BigEffort).DuringWindUp().Do(imminent, SpeedX.Set(20))
             .AtStrike().Do(SpeedX.Set(11), Me.Flag(kSpentFlag).Set(1)).Sound(Sfx.SwingHeavy);
-        Cancellable(release, Connected & release.Recovering);
+        return Cancellable(release, Connected & release.Recovering);
     }
 }
