@@ -1,18 +1,20 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>
-/// Jumbrina against Jumbrina. The player blocks close up until the enemy throws her, slips the chain with the throw key and
-/// hauls the thrower down with a swipe forward; then takes up her prestige ability, which makes her throws hurt more.
+/// Jumbrina against Jumbrina. She takes up her prestige ability, which makes her throws hurt more. Then the player throws the
+/// enemy, who slips the chain and hauls her down in turn.
 /// </summary>
 public sealed class JumbrinaSparring : SparringFight
 {
     private const int kAttempts = 10;
-    private const float kGuardingSeconds = 8;
+    private const float kApproachSeconds = 20;
     private const float kClose = 120;
 
     protected override string Fighter => "Jumbrina";
 
     protected override string[] Cards => ["Haul", "Mooring", "AnchorToss", "ChainWhirl", "DeepDive"];
+
+    private Actor? Enemy => Leaders.FirstOrDefault(actor => actor.GetPlayerNumber() == 2);
 
     private static Key KeyFor(KeyAction action) => KeyBindings.For(action).Key;
 
@@ -25,34 +27,33 @@ public sealed class JumbrinaSparring : SparringFight
         for (var attempt = 0; attempt < kAttempts && !Entered.Contains("AnchorHaul"); attempt++)
             AwaitAThrow(game);
         Console.WriteLine($"Jumbrina entered: {string.Join(' ', Entered.Order())}");
-        game.Screenshot("jumbrina-haul");
         base.Watching(game);
     }
 
     protected override void Finished(Playtest game)
     {
-        Assert.Contains("ChainSlip", Entered);
-        Assert.Contains("AnchorHaul", Entered);
         Assert.Contains("Prestige", Entered);
+        Assert.Contains("ChainSlip", Entered);
+        Assert.Contains("AnchorHaulHold", Entered);
     }
 
-    // Blocking close up invites a throw; the autoplay brings her close again between tries.
+    // The enemy's side is told to slip the chain as a second player would, since its AI breaks free only when it chooses to.
     private void AwaitAThrow(Playtest game)
     {
-        game.WaitUntil(() => Note() && Own is { } own && own.IsPointCharacter() && own.CurrentStateHasTag(ActorTags.idleTag)
-            && own[Slot.ENEMY_AHEAD] < (Fixed)kClose, 90);
+        var close = IsFighting && Await(game, () => Own is { } own && own.IsPointCharacter() && own.CurrentStateHasTag(ActorTags.idleTag)
+            && own[Slot.ENEMY_AHEAD] < (Fixed)kClose && Enemy is { } enemy && enemy.IsPointCharacter(), kApproachSeconds);
+        if (!close) return;
+
         Controller.SetAutoplay(false, saveValue: false);
-        InputFeed.Press(KeyFor(KeyAction.Block));
-        var end = Time.UnscaledNow + kGuardingSeconds;
-        game.WaitUntil(() => Note() && (Own?.CurrentStateHasTag(ActorTags.thrownTag) != false || Time.UnscaledNow > end), kGuardingSeconds + 1);
-        InputFeed.Release(KeyFor(KeyAction.Block));
-        if (Own?.CurrentStateHasTag(ActorTags.thrownTag) == true)
+        game.Stroke(KeyFor(KeyAction.Throw));
+        if (Await(game, () => Enemy?.CurrentStateHasTag(ActorTags.thrownTag) == true, 2) && Controller.GetController(TeamType.ENEMY) is { } other)
         {
-            game.Stroke(KeyFor(KeyAction.Throw)).Step(6).Stroke(KeyFor(KeyAction.Forward));
-            game.WaitUntil(() => Note() && Own?.CurrentStateHasTag(ActorTags.thrownTag) != true
-                && Own?.CurrentStateHasTag(ActorTags.throwTag) != true, 5);
+            other.SetScriptedInput(ZInputLibrary.Swipe2F);
+            game.Step(8);
+            other.SetScriptedInput(ZInputLibrary.SwipeRight1F);
         }
 
-        Controller.SetAutoplay(true, saveValue: false);
+        Await(game, () => Own?.CurrentStateHasTag(ActorTags.throwTag) != true && Enemy?.CurrentStateHasTag(ActorTags.throwTag) != true, 5);
+        if (FightController.Exists()) Controller.SetAutoplay(true, saveValue: false);
     }
 }

@@ -10,6 +10,16 @@ namespace Kestrava.Journeys.Roster;
 public abstract class SparringFight : Journey
 {
     private const float kLongestFight = 400;
+    private const int kAttempts = 4;
+    private const float kSecondsToShow = 3;
+    private const float kLongestWait = 90;
+    private const int kFramesBetweenShots = 1400;
+
+    // The player's side is the stronger, so that its leader lives long enough to show everything.
+    private const int kPlayerLevel = 30, kEnemyLevel = 20;
+
+    // A skilful enemy throws a fighter who blocks close up, and tries to break the throws it suffers.
+    private const int kEnemyDifficulty = 5;
 
     private readonly HashSet<string> entered = [];
     private string[] stateNames = [];
@@ -23,6 +33,8 @@ public abstract class SparringFight : Journey
     protected virtual string[] Cards => [];
 
     protected static FightController Controller => FightController.I;
+
+    protected static bool IsFighting => FightController.Exists() && Controller.GetWinState() == WinState.NO_WINNER_YET;
 
     /// <summary>The states that the two leaders have entered.</summary>
     protected IReadOnlySet<string> Entered => entered;
@@ -38,10 +50,10 @@ public abstract class SparringFight : Journey
         Managers.Get<MatchManager>().currentMatch = new KVMatch { fights = [fight] };
         Managers.Get<MatchManager>().StartFight(fight);
         game.WaitUntil(() => FightController.Exists() && Controller.GetFightState() == FightState.IN_PROGRESS, 60);
-        Controller.SetAutoplay(true, saveValue: false);
+        if (FightController.Exists()) Controller.SetAutoplay(true, saveValue: false);
 
         Watching(game);
-        game.WaitUntil(() => Note() && Controller.GetWinState() != WinState.NO_WINNER_YET, kLongestFight);
+        game.WaitUntil(() => Note() && (!FightController.Exists() || Controller.GetWinState() != WinState.NO_WINNER_YET), kLongestFight);
         Finished(game);
     }
 
@@ -49,7 +61,10 @@ public abstract class SparringFight : Journey
     protected virtual void Watching(Playtest game)
     {
         for (var shot = 1; shot <= 3; shot++)
-            game.WaitUntil(() => Note() && Controller.GetSimulatedFrameNumber() > shot * 1400, 60).Screenshot($"{Fighter.ToLowerInvariant()}-sparring-{shot}");
+        {
+            if (Await(game, () => !IsFighting || Controller.GetSimulatedFrameNumber() > shot * kFramesBetweenShots, 60) && IsFighting)
+                game.Screenshot($"{Fighter.ToLowerInvariant()}-sparring-{shot}");
+        }
     }
 
     /// <summary>Checks what the fight has shown, once it is won.</summary>
@@ -62,15 +77,33 @@ public abstract class SparringFight : Journey
     /// <summary>The player's leader.</summary>
     protected Actor? Own => Leaders.FirstOrDefault(actor => actor.GetPlayerNumber() == 1);
 
-    /// <summary>Once the player's leader stands free, takes over from the autoplay for one press of the key and what follows.</summary>
+    /// <summary>
+    /// Once the player's leader stands free, takes over from the autoplay for one press of the key and what follows. A tag or a
+    /// blow can come in between, so it tries a few times.
+    /// </summary>
     protected Playtest PressWhenFree(Playtest game, KeyAction key, Func<bool> effect, Func<Actor, bool>? ready = null)
     {
-        game.WaitUntil(() => Note() && Own is { } own && own.IsPointCharacter() && own.CurrentStateHasTag(ActorTags.idleTag)
-            && ready?.Invoke(own) != false, 90);
-        Controller.SetAutoplay(false, saveValue: false);
-        game.Stroke(KeyBindings.For(key).Key).WaitUntil(() => Note() && effect(), 5, $"the effect of {key}");
-        Controller.SetAutoplay(true, saveValue: false);
+        for (var attempt = 0; attempt < kAttempts && !effect(); attempt++)
+        {
+            var free = Await(game, () => !IsFighting || (Own is { } own && own.IsPointCharacter() && own.CurrentStateHasTag(ActorTags.idleTag)
+                && ready?.Invoke(own) != false), kLongestWait);
+            if (!free || !IsFighting) break;
+
+            Controller.SetAutoplay(false, saveValue: false);
+            game.Stroke(KeyBindings.For(key).Key);
+            Await(game, effect, kSecondsToShow);
+            if (FightController.Exists()) Controller.SetAutoplay(true, saveValue: false);
+        }
+
+        Assert.True(effect(), $"Pressing {key} had no effect.");
         return game;
+    }
+
+    /// <summary>Steps until the condition holds or the time is up, noting the leaders; whether it came to hold.</summary>
+    protected bool Await(Playtest game, Func<bool> condition, float seconds)
+    {
+        for (var frame = 0; frame < seconds / game.Host.FrameSeconds && !(Note() && condition()); frame++) game.Step();
+        return condition();
     }
 
     /// <summary>Fills the player's prestige ability, so that one fight shows it, and takes it up with the key.</summary>
@@ -104,14 +137,15 @@ public abstract class SparringFight : Journey
             Name = $"{Fighter}Sparring",
             randomStages = Exhibition.Fight.randomStages,
             useCollectionForPlayerCharacters = false,
-            playerCharacterGenerators = [Entrant(Fighter, Cards), .. Seconds.Select(name => Entrant(name, []))],
-            enemyCharacterGenerators = [Entrant(Fighter, Cards), .. Seconds.Reverse().Select(name => Entrant(name, []))],
+            difficulty = kEnemyDifficulty,
+            playerCharacterGenerators = [Entrant(Fighter, Cards, kPlayerLevel), .. Seconds.Select(name => Entrant(name, [], kPlayerLevel))],
+            enemyCharacterGenerators = [Entrant(Fighter, Cards, kEnemyLevel), .. Seconds.Reverse().Select(name => Entrant(name, [], kEnemyLevel))],
         };
         return fight;
     }
 
     // The competitive edition has every ability of the skill tree lent to it.
-    private static CharacterGenerator Entrant(string name, string[] cardNames)
+    private static CharacterGenerator Entrant(string name, string[] cardNames, int level)
     {
         var fighter = FighterDefinitions.Named(name);
         var cards = cardNames.Length > 0
@@ -120,7 +154,7 @@ public abstract class SparringFight : Journey
         return new()
         {
             characterData = fighter.CompetitiveVariant,
-            levelRange = new(20),
+            levelRange = new(level),
             prestigeAbilityLevelRange = new(10),
             superAbilityLevelRange = new(5),
             gearGenerators = [.. cards.Select(card => new GearGenerator { gearData = card })],

@@ -16,9 +16,9 @@ public sealed class VeskaSparring : SparringFight
 
     protected override void Watching(Playtest game)
     {
-        PressWhenFree(game, KeyAction.Ability1, () => Own![Slot.LIGHT_R] > Fixed.Zero, veska => veska[Slot.LIGHT_G] >= (Fixed)50);
-        PressWhenFree(game, KeyAction.Ability1, () => starFell, veska => veska[Slot.LIGHT_R] > Fixed.Zero).Screenshot("veska-star-power");
         TakeUpPrestige(game).Screenshot("veska-prestige");
+        PressWhenFree(game, KeyAction.Ability1, () => Own?[Slot.LIGHT_R] > Fixed.Zero, veska => veska[Slot.LIGHT_G] >= (Fixed)50);
+        PressWhenFree(game, KeyAction.Ability1, () => starFell, veska => veska[Slot.LIGHT_R] > Fixed.Zero).Screenshot("veska-star-power");
         base.Watching(game);
     }
 
