@@ -7,12 +7,12 @@ public sealed class GrumbarLook : FighterLook
 {
     private static readonly Physique Frame = new()
     {
-        Thigh = 74, Shin = 70, Ankle = 24, Neck = new(30, 150), LeadShoulder = new(46, 120), RearShoulder = new(-34, 124), HipWidth = 54,
+        Thigh = 82, Shin = 78, Ankle = 24, Neck = new(30, 156), LeadShoulder = new(46, 120), RearShoulder = new(-34, 124), HipWidth = 54,
         UpperArm = 70, Forearm = 68, Palm = 19, Girth = 76, Face = new(40, 30), HeadRadius = 52,
         WeaponLength = 150, WeaponRadius = 50, OffArmFreedom = 0.9f, Tempo = 1.1f, Bounce = 7,
     };
 
-    private static readonly Pose Ready = new Pose().Body(-4, 160, 14).Feet(96, -104).Main(-150, 0.62f, 130).Off(-30, 0.7f).Bend(10, 6);
+    private static readonly Pose Ready = new Pose().Body(-4, 168, 14).Feet(96, -104).Main(-150, 0.62f, 130).Off(-30, 0.7f).Bend(10, 6);
 
     private readonly Dye fur, muzzle, apron, strap, iron, brass, wood, bellows, nose, ember, eye;
 

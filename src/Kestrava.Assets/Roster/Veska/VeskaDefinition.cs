@@ -48,6 +48,6 @@ public sealed class VeskaDefinition : FighterDefinition
     private static Action<SpecialCooldownModifier> Shorter(int percent) =>
         cooldown => (cooldown.mode, cooldown.value) = (CooldownMode.Reduce, (Fixed)percent);
 
-    private static void StarPowerShines(SlotOpsCondition condition) =>
+    internal static void StarPowerShines(SlotOpsCondition condition) =>
         (condition.slotOpsStatement, condition.slotOps) = ("LIGHT_R > 0", ActorRecordWriter.ToChain((Vars.Me[Slot.LIGHT_R] > 0).Tests));
 }

@@ -59,4 +59,16 @@ public sealed class VeskaTests : DuelFixture
         RunUntil(Left, "Idle");
         Assert.True(LongestCombo >= 2);
     }
+
+    [Fact]
+    public void HerVariantsTestForShiningStarPowerOnTheFighterWhoHits()
+    {
+        Begin("Veska");
+        var condition = Create<SlotOpsCondition>();
+        Kestrava.Assets.Roster.Veska.VeskaDefinition.StarPowerShines(condition);
+        var hit = new TriggerEventData(TriggerEvent.ActorLandedHit, Left);
+        Assert.False(condition.Evaluate(hit));
+        Left[Slot.LIGHT_R] = Fixed.One;
+        Assert.True(condition.Evaluate(hit));
+    }
 }
