@@ -1,8 +1,8 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>
-/// Grumbar against Grumbar. The player pumps the bellows up to full hype and lets it loose with the ability key, which starts
-/// hype mode.
+/// Grumbar against Grumbar. The player pumps the bellows, lets full hype loose with the ability key, which starts hype mode,
+/// and takes up his prestige ability.
 /// </summary>
 public sealed class GrumbarSparring : SparringFight
 {
@@ -16,14 +16,15 @@ public sealed class GrumbarSparring : SparringFight
 
     protected override void Watching(Playtest game)
     {
-        TakeUpPrestige(game).Screenshot("grumbar-prestige");
+        // One pump shows the bellows at work; the crowd is then hurried to full hype, which otherwise takes half a minute.
+        PressWhenFree(game, KeyAction.Card1, () => Own?[Slot.LIGHT_G] >= Fixed.One || hyped,
+            grumbar => grumbar.GetGearTrackerAt(0)?.CanUse() == true);
+        if (!hyped) Own?.svh.SetValue(CharacterAbilityGrumbar.kHypeLevelSlot, fullHype);
 
         // His autoplay lets full hype loose as readily as the player does.
-        for (var pumps = 0; pumps < 6 && Own?[Slot.LIGHT_G] < fullHype && !hyped; pumps++)
-            PressWhenFree(game, KeyAction.Card1, () => Own?.CurrentStateHasTag(ActorTags.specialTag) == true || Own?[Slot.LIGHT_G] >= fullHype || hyped,
-                grumbar => grumbar.GetGearTrackerAt(0)?.CanUse() == true || grumbar[Slot.LIGHT_G] >= fullHype);
         PressWhenFree(game, KeyAction.Ability1, () => hyped, grumbar => grumbar[Slot.LIGHT_G] >= fullHype);
         game.WaitUntil(() => Note() && Entered.Contains("HypeRoar"), 15).Screenshot("grumbar-hype");
+        TakeUpPrestige(game).Screenshot("grumbar-prestige");
         base.Watching(game);
     }
 

@@ -1,8 +1,8 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>
-/// Jumbrina against Jumbrina. She takes up her prestige ability, which makes her throws hurt more. Then the player throws the
-/// enemy, who slips the chain and hauls her down in turn.
+/// Jumbrina against Jumbrina. The player throws the enemy, who slips the chain and hauls her down in turn; then she takes up
+/// her prestige ability, which makes her throws hurt more.
 /// </summary>
 public sealed class JumbrinaSparring : SparringFight
 {
@@ -20,18 +20,20 @@ public sealed class JumbrinaSparring : SparringFight
 
     protected override void Watching(Playtest game)
     {
+        // While the enemy's leader is still fresh.
+        for (var attempt = 0; attempt < kAttempts && !Entered.Contains("AnchorHaulHold"); attempt++)
+            AwaitAThrow(game);
+        game.Screenshot("jumbrina-haul");
+
         var before = Own!.stats.throwDamageMultiplier;
         TakeUpPrestige(game).Screenshot("jumbrina-prestige");
         Assert.True(Own!.stats.throwDamageMultiplier > before, "The prestige ability adds nothing to throws.");
-
-        for (var attempt = 0; attempt < kAttempts && !Entered.Contains("AnchorHaul"); attempt++)
-            AwaitAThrow(game);
-        Console.WriteLine($"Jumbrina entered: {string.Join(' ', Entered.Order())}");
         base.Watching(game);
     }
 
     protected override void Finished(Playtest game)
     {
+        Console.WriteLine($"Jumbrina entered: {string.Join(' ', Entered.Order())}");
         Assert.Contains("Prestige", Entered);
         Assert.Contains("ChainSlip", Entered);
         Assert.Contains("AnchorHaulHold", Entered);

@@ -18,8 +18,8 @@ public abstract class SparringFight : Journey
     // The player's side is the stronger, so that its leader lives long enough to show everything.
     private const int kPlayerLevel = 30, kEnemyLevel = 20;
 
-    // A skilful enemy throws a fighter who blocks close up, and tries to break the throws it suffers.
     private const int kEnemyDifficulty = 5;
+    private const int kPrestigeLevel = 10, kSuperLevel = 5;
 
     private readonly HashSet<string> entered = [];
     private string[] stateNames = [];
@@ -130,19 +130,15 @@ public abstract class SparringFight : Journey
     {
     }
 
-    private Fight Sparring()
+    private Fight Sparring() => new()
     {
-        var fight = new Fight
-        {
-            Name = $"{Fighter}Sparring",
-            randomStages = Exhibition.Fight.randomStages,
-            useCollectionForPlayerCharacters = false,
-            difficulty = kEnemyDifficulty,
-            playerCharacterGenerators = [Entrant(Fighter, Cards, kPlayerLevel), .. Seconds.Select(name => Entrant(name, [], kPlayerLevel))],
-            enemyCharacterGenerators = [Entrant(Fighter, Cards, kEnemyLevel), .. Seconds.Reverse().Select(name => Entrant(name, [], kEnemyLevel))],
-        };
-        return fight;
-    }
+        Name = $"{Fighter}Sparring",
+        randomStages = Exhibition.Fight.randomStages,
+        useCollectionForPlayerCharacters = false,
+        difficulty = kEnemyDifficulty,
+        playerCharacterGenerators = [Entrant(Fighter, Cards, kPlayerLevel), .. Seconds.Select(name => Entrant(name, [], kPlayerLevel))],
+        enemyCharacterGenerators = [Entrant(Fighter, Cards, kEnemyLevel), .. Seconds.Reverse().Select(name => Entrant(name, [], kEnemyLevel))],
+    };
 
     // The competitive edition has every ability of the skill tree lent to it.
     private static CharacterGenerator Entrant(string name, string[] cardNames, int level)
@@ -155,8 +151,8 @@ public abstract class SparringFight : Journey
         {
             characterData = fighter.CompetitiveVariant,
             levelRange = new(level),
-            prestigeAbilityLevelRange = new(10),
-            superAbilityLevelRange = new(5),
+            prestigeAbilityLevelRange = new(kPrestigeLevel),
+            superAbilityLevelRange = new(kSuperLevel),
             gearGenerators = [.. cards.Select(card => new GearGenerator { gearData = card })],
         };
     }
