@@ -6,7 +6,7 @@ public sealed class DuchessaDefinition : FighterDefinition
     private const string kSelectionKey = "Duchessa_Selection";
 
     /// <summary>How near her a drop must hang for her prestige ability to count it, in pixels.</summary>
-    private const int kTearReach = 260;
+    private const int kTearReach = 450;
 
     protected override string HomeStage => "GuildHall";
     protected override string Emblem => "M32 3C26 17 14 30 14 42C14 53 22 61 32 61C42 61 50 53 50 42C50 30 38 17 32 3ZM26 40C22 40 22 48 27 52C24 47 25 43 26 40Z";
@@ -47,7 +47,7 @@ public sealed class DuchessaDefinition : FighterDefinition
     protected override CharacterAbility MakeCharacterAbility() => Ability<CharacterAbilityDuchessa>(ability =>
         (ability.instantiateWhenCALocked, ability.duchessaActionSelectionTemplate) = (true, AbilityResource(kSelectionKey)));
 
-    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityDuchessa>(charge: 12, bonus: (5, 2), ability =>
+    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityDuchessa>(charge: 12, bonus: (3, 1), ability =>
     {
         ability.childDistanceCondition = ability.AddPart<ChildDistanceCondition>(near =>
             (near.distance, near.distanceToSelf, near.stateString) = (kTearReach, true, "Tear"));

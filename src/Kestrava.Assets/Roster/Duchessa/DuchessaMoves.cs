@@ -5,7 +5,8 @@ namespace Kestrava.Assets.Roster.Duchessa;
 
 /// <summary>
 /// The glassblower, who leaves drops of hot glass hanging in the air. They shatter on whoever walks into them, and with her ability
-/// her charge attack sets off every one at once. Her masterwork lets the player pick its form from a menu.
+/// her charge attack sets off every one at once,
+/// and needs only a short hold to do it. Her masterwork lets the player pick its form from a menu.
 /// </summary>
 public sealed class DuchessaMoves() : FighterSource(() => new DuchessaLook())
 {
@@ -53,6 +54,10 @@ public sealed class DuchessaMoves() : FighterSource(() => new DuchessaLook())
         var launcher = fighter["Launcher"];
         launcher.AtStrike().SpawnIf(AbilityUnlocked, drop, new(200, 150), SpeedX.Set(3));
         fighter["ChargeRelease"].AtStrike().If(AbilityUnlocked, Glow(Glows.kCharged, 12));
+
+        // While drops hang, a short hold is enough to set them off.
+        var dropsHang = Me[CharacterAbilityDuchessa.kTearCountSlot] > 0;
+        fighter["ChargeEnter"].On(Cue.Released(ZButton.TOUCH_1F) & AbilityUnlocked & dropsHang, "ChargeRelease");
     }
 
     /// <summary>A drop of glass that hangs where it is put, until it is set off, walked into or cools.</summary>

@@ -44,6 +44,20 @@ public sealed class DuchessaTests : DuelFixture
     }
 
     [Fact]
+    public void WhileDropsHangAShortHoldIsACharge()
+    {
+        foreach (var drops in new[] { 0, 1 })
+        {
+            Begin("Duchessa", distance: 900);
+            Unlock(Left, ActorTags.characterAbilityUnlockFlag);
+            Left[CharacterAbilityDuchessa.kTearCountSlot] = (Fixed)drops;
+            Run(20, Touch1F);
+            Run(3);
+            Assert.Equal(drops == 1, Visited(Left).Contains("ChargeRelease"));
+        }
+    }
+
+    [Fact]
     public void ADropShattersOnWhoeverWalksIntoIt()
     {
         Begin("Duchessa", distance: 400);
