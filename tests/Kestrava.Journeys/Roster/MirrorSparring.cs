@@ -11,9 +11,11 @@ public abstract class MirrorSparring : Journey
     private const float kLongestFight = 420;
     private const int kFramesBetweenShots = 1600;
     private const int kShots = 3;
+    private const int kFramesBetweenPrestigeTries = 140;
 
     /// <summary>What has been seen so far; the journey ends well only when all of it is true.</summary>
     private readonly Dictionary<string, bool> seen = [];
+    private int nextPrestigeTry;
 
     protected abstract string Fighter { get; }
 
@@ -54,6 +56,7 @@ public abstract class MirrorSparring : Journey
         for (; Controller.GetWinState() == WinState.NO_WINNER_YET; game.Step())
         {
             Assert.True(Time.UnscaledNow < deadline, $"The fight did not end: {Describe()}");
+            TakeUpPrestige(game);
             Observe(game);
             if (shot < kShots && Controller.GetSimulatedFrameNumber() > (shot + 1) * kFramesBetweenShots)
                 game.Screenshot($"{Fighter.ToLowerInvariant()}-sparring-{++shot}");
@@ -78,6 +81,25 @@ public abstract class MirrorSparring : Journey
         if (!holds || seen.GetValueOrDefault(thing)) return false;
         seen[thing] = true;
         return true;
+    }
+
+    // Autoplay leaves the prestige ability to the player, who takes it up with its key as soon as it is charged. The AI does so on its
+    // own side.
+    private void TakeUpPrestige(Playtest game)
+    {
+        if (Controller.GetSimulatedFrameNumber() < nextPrestigeTry) return;
+
+        var ready = Controller.GetPlayerTeam().GetActors().FirstOrDefault(actor => actor.IsPointCharacter()
+            && actor.GetPrestigeAbilityInstance()?.CanActivate() == true && actor.CurrentStateHasTag(ActorTags.idleTag));
+        if (ready is null) return;
+
+        Controller.SetAutoplay(false, saveValue: false);
+        game.Stroke(KeyBindings.For(KeyAction.Prestige).Key);
+        for (var frame = 0; frame < 60 && !ready.HasPrestigeAbilityActivated(); frame++) game.Step();
+        Controller.SetAutoplay(true, saveValue: false);
+
+        // Some states of a fighter's own take no taunt; the player waits a little before trying again.
+        nextPrestigeTry = Controller.GetSimulatedFrameNumber() + kFramesBetweenPrestigeTries;
     }
 
     private string Describe() => string.Join(", ", seen.Select(entry => $"{entry.Key} {(entry.Value ? "seen" : "NOT seen")}"));

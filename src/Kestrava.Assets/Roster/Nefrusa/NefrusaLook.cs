@@ -1,3 +1,4 @@
+using System.Numerics;
 using static Kestrava.Assets.Puppets.Contour;
 
 namespace Kestrava.Assets.Roster.Nefrusa;
@@ -174,9 +175,12 @@ public sealed class NefrusaLook : FighterLook
         });
         AddProp("Dust", 4, true, (p, t) =>
         {
-            p.Haze(Oval(0, 0, 150, 80));
-            for (var i = 0; i < 9; i++)
-                p.Energy(Star(0, 0, 10, 4, 4).At(Planar.Toward(40 * i + 90 * t, 40 + 60 * ((i * 37) % 10) / 10f)));
+            p.Haze(Oval(0, 0, 140, 76)).And(Oval(-60, 30, 70, 50)).And(Oval(60, -20, 70, 50));
+            for (var i = 0; i < 12; i++)
+            {
+                var at = Planar.Toward(30 * i + 120 * t, 30 + 90 * ((i * 37) % 10) / 10f) * new Vector2(1, 0.55f);
+                p.Energy(Star(0, 0, 8 + i % 3 * 5, 3, 4).Turned(45 * t + 20 * i).At(at), Disc(at.X, at.Y, 2 + i % 3));
+            }
         }, ticks: 3);
         AddProp("Pyre", 6, false, (p, t) =>
         {
