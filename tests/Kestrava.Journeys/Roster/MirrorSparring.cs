@@ -109,9 +109,11 @@ public abstract class MirrorSparring : Journey
         Name = $"{Fighter}Sparring",
         randomStages = Exhibition.Fight.randomStages,
         useCollectionForPlayerCharacters = false,
-        playerCharacterGenerators = [Entrant(Fighter, Cards), .. Seconds.Select(name => Entrant(name, []))],
-        enemyCharacterGenerators = [Entrant(Fighter, Cards), .. Seconds.Reverse().Select(name => Entrant(name, []))],
+        playerCharacterGenerators = [Entrant(Fighter, Cards), .. Seconds.Select(Second)],
+        enemyCharacterGenerators = [Entrant(Fighter, Cards), .. Seconds.Reverse().Select(Second)],
     };
+
+    private CharacterGenerator Second(string name) => Entrant(name, name == Fighter ? Cards : []);
 
     // The competitive edition has every skill lent to it, the character ability among them.
     private static CharacterGenerator Entrant(string name, string[] cardNames)
