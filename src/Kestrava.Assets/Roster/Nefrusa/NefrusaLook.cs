@@ -104,17 +104,17 @@ public sealed class NefrusaLook : FighterLook
 
         var hoodTail = Sway(Bone.Head, new(-30, 40), new(-80, -40), 0.3f, 45);
         Add(hoodTail, hood, "-28,60! -56,20 -78,-40! -50,-30 -30,0 -10,20!").Dim(0.2f);
-        Add(Bone.Head, hood, "-34,-6! -44,30 -34,62 -6,80 22,78 40,64 46,46! 36,52 18,56 -4,50 -18,20 -16,-8!").Z(53)
-            .Trim(gold, Ribbon("46,46 36,52 18,56 -4,50 -18,20 -16,-8", 6)).Tone(-0.5f, Poly("-34,-6 -44,30 -30,40 -24,0"));
+        Add(Bone.Head, hood, "-34,-6! -44,30 -34,62 -6,82 20,82 38,70 44,54 36,52 18,58 -4,52 -18,20 -16,-8!").Z(53)
+            .Trim(gold, Ribbon("42,54 36,52 18,58 -4,52 -18,20 -16,-8", 6)).Tone(-0.5f, Poly("-34,-6 -44,30 -30,40 -24,0"));
         Add(Bone.Head, skin, "-14,40 4,50 26,48 40,36 46,18 44,2 34,-6 18,-10 0,-8 -14,4 -18,20")
             .Line("40,10 34,10").Tone(-0.6f, Poly("-18,20 -14,4 0,-8 -6,20"));
         Eye(26, 26, 20, 14, iris, slant: 6);
         Add(Bone.Head, Dye.Ink, Ribbon("16,34 28,36 38,30", 1.5f, 3, 1)).Z(53).Flat().Edge(0.3f);
 
         // A veil from the bridge of the nose down.
-        Add(Bone.Head, veil, "12,16! 46,16! 48,0 40,-20 20,-26 6,-16!").Z(52).Edge(0.8f).Line("20,10 22,-18").Line("34,10 36,-18")
-            .Patch(gold, Ribbon("12,16 46,16", 3));
-        Add(Bone.Head, gold, Poly("22,-26 28,-40 34,-26")).Z(52).Shiny();
+        Add(Bone.Head, veil, "12,14! 46,14! 48,2 42,-14 26,-20 10,-14").Z(52).Edge(0.8f).Line("16,2 30,-6 44,0", 1.4f)
+            .Patch(gold, Ribbon("12,14 46,14", 3)).Tone(-0.4f, Poly("10,-14 26,-20 24,-4 12,0"));
+        Add(Bone.Head, gold, Poly("22,-20 28,-32 34,-20")).Z(52).Shiny();
         Add(Bone.Head, gold, Disc(14, 66, 6)).Z(54).Shiny().Trim(lamp, Disc(14, 66, 3));
     }
 
