@@ -3,8 +3,8 @@ using Kestrava.Assets.Campaigns;
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>
-/// A guest watches an offline three-on-three that the AI plays on both sides, with one fighter leading the player's team and closing
-/// the enemy's. It fails unless the fight ends by itself and everything that the fighter's abilities are expected to show is seen.
+/// A guest watches an offline three-on-three that the AI plays on both sides, with one fighter leading each team. It fails unless the
+/// fight ends by itself and everything that the fighter's abilities are expected to show is seen.
 /// </summary>
 public abstract class MirrorSparring : Journey
 {
