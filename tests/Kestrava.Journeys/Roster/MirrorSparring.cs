@@ -11,11 +11,11 @@ public abstract class MirrorSparring : Journey
     private const float kLongestFight = 420;
     private const int kFramesBetweenShots = 1600;
     private const int kShots = 3;
-    private const int kFramesBetweenPrestigeTries = 140;
+    private const int kFramesBetweenPresses = 140;
 
     /// <summary>What has been seen so far; the journey ends well only when all of it is true.</summary>
     private readonly Dictionary<string, bool> seen = [];
-    private int nextPrestigeTry;
+    private int nextPress;
 
     protected abstract string Fighter { get; }
 
@@ -75,6 +75,8 @@ public abstract class MirrorSparring : Journey
         foreach (var thing in things) seen.TryAdd(thing, false);
     }
 
+    protected bool Seen(string thing) => seen.GetValueOrDefault(thing);
+
     /// <summary>Notes a thing once it holds, and answers whether it has just been seen for the first time.</summary>
     protected bool Note(string thing, bool holds)
     {
@@ -83,23 +85,27 @@ public abstract class MirrorSparring : Journey
         return true;
     }
 
-    // Autoplay leaves the prestige ability to the player, who takes it up with its key as soon as it is charged. The AI does so on its
-    // own side.
-    private void TakeUpPrestige(Playtest game)
+    /// <summary>
+    /// Takes the player's side over from autoplay for a moment and presses a key, as a player would, until what it is for has begun.
+    /// Some states of a fighter's own take no such press, so the player then waits a little before trying again.
+    /// </summary>
+    protected void PressForThePlayer(Playtest game, KeyAction action, Func<bool> begun)
     {
-        if (Controller.GetSimulatedFrameNumber() < nextPrestigeTry) return;
-
-        var ready = Controller.GetPlayerTeam().GetActors().FirstOrDefault(actor => actor.IsPointCharacter()
-            && actor.GetPrestigeAbilityInstance()?.CanActivate() == true && actor.CurrentStateHasTag(ActorTags.idleTag));
-        if (ready is null) return;
+        if (Controller.GetSimulatedFrameNumber() < nextPress) return;
 
         Controller.SetAutoplay(false, saveValue: false);
-        game.Stroke(KeyBindings.For(KeyAction.Prestige).Key);
-        for (var frame = 0; frame < 60 && !ready.HasPrestigeAbilityActivated(); frame++) game.Step();
+        game.Stroke(KeyBindings.For(action).Key);
+        for (var frame = 0; frame < 60 && !begun(); frame++) game.Step();
         Controller.SetAutoplay(true, saveValue: false);
+        nextPress = Controller.GetSimulatedFrameNumber() + kFramesBetweenPresses;
+    }
 
-        // Some states of a fighter's own take no taunt; the player waits a little before trying again.
-        nextPrestigeTry = Controller.GetSimulatedFrameNumber() + kFramesBetweenPrestigeTries;
+    // Autoplay leaves the prestige ability to the player, who takes it up as soon as it is charged. The AI does so on its own side.
+    private void TakeUpPrestige(Playtest game)
+    {
+        var ready = Controller.GetPlayerTeam().GetActors().FirstOrDefault(actor => actor.IsPointCharacter()
+            && actor.GetPrestigeAbilityInstance()?.CanActivate() == true && actor.CurrentStateHasTag(ActorTags.idleTag));
+        if (ready is not null) PressForThePlayer(game, KeyAction.Prestige, ready.HasPrestigeAbilityActivated);
     }
 
     private string Describe() => string.Join(", ", seen.Select(entry => $"{entry.Key} {(entry.Value ? "seen" : "NOT seen")}"));
