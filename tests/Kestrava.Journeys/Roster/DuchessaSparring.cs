@@ -28,17 +28,6 @@ public sealed class DuchessaSparring : MirrorSparring
         if (Note("menu shown", Scenes.FindAll<DuchessaActionSelection>().Any(menu => menu.SceneObject.ActiveInHierarchy)))
             game.Step(30).Screenshot("duchessa-masterwork-menu");
         else if (!Seen("menu shown"))
-            PlayMasterwork(game);
-    }
-
-    // The AI keeps its strongest blockbuster for a sure hit, so the player plays it once.
-    private void PlayMasterwork(Playtest game)
-    {
-        var point = Controller.GetPlayerTeam().GetActors().FirstOrDefault(actor => actor.IsPointCharacter());
-        var cards = point?.GetGearTrackers() ?? [];
-        var masterwork = cards.FindIndex(card => card.gear?.gearData.title.EndsWith("_Masterwork", StringComparison.Ordinal) == true);
-        if (point is null || masterwork < 0 || !cards[masterwork].CanUse() || !point.CurrentStateHasTag(ActorTags.idleTag)) return;
-
-        PressForThePlayer(game, KeyAction.Card1 + masterwork, () => point.CurrentStateHasTag(ActorTags.superTag));
+            PlayForThePlayer(game, "Masterwork"); // The AI keeps its strongest blockbuster for a sure hit.
     }
 }

@@ -100,6 +100,18 @@ public abstract class MirrorSparring : Journey
         nextPress = Controller.GetSimulatedFrameNumber() + kFramesBetweenPresses;
     }
 
+    /// <summary>Plays one of the fighter's cards for the player, once it is ready and the point fighter is free.</summary>
+    protected void PlayForThePlayer(Playtest game, string cardName)
+    {
+        var point = Controller.GetPlayerTeam().GetActors().FirstOrDefault(actor => actor.IsPointCharacter());
+        var cards = point?.GetGearTrackers() ?? [];
+        var index = cards.FindIndex(card => card.gear?.gearData.title.EndsWith("_" + cardName, StringComparison.Ordinal) == true);
+        if (point is null || index < 0 || !cards[index].CanUse() || !point.CurrentStateHasTag(ActorTags.idleTag)) return;
+
+        var tag = cards[index].GetGearType().GetStateTag();
+        PressForThePlayer(game, KeyAction.Card1 + index, () => point.CurrentStateHasTag(tag));
+    }
+
     // Autoplay leaves the prestige ability to the player, who takes it up as soon as it is charged. The AI does so on its own side.
     private void TakeUpPrestige(Playtest game)
     {

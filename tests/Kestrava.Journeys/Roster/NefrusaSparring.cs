@@ -30,5 +30,8 @@ public sealed class NefrusaSparring : MirrorSparring
                 && nefrusa.CurrentStateHasTag(Hash.StringToHash("ReturnToAnchor")));
             Note("prestige taken up", nefrusa.HasPrestigeAbilityActivated());
         }
+
+        // The AI keeps the change for an enemy on the floor, so the player makes it once.
+        if (!Seen("Morvath")) PlayForThePlayer(game, "Metamorphosis");
     }
 }

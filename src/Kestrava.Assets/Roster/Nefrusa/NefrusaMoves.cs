@@ -48,12 +48,13 @@ public sealed class NefrusaMoves() : FighterSource(() => new NefrusaLook())
 
     protected override void AddMechanic(FighterScript fighter)
     {
-        fighter.AltLook(NefrusaLook.kMorvath, Anim.Idle, Anim.Chain2, Anim.Chain3, Anim.DashAttack, Anim.Launcher, Anim.Cast);
+        fighter.AltLook(NefrusaLook.kMorvath, Anim.Idle, Anim.Chain2, Anim.Chain3, Anim.DashAttack, Anim.Launcher, Anim.Cast, Anim.Prestige);
         fighter.EveryTick(Me.Lacks(kMorvath), altLook.Set(0));
 
         var idle = Morvath(fighter.State(kMorvathIdle).Tags("Idle").Cycle(Anim.Idle, 600))
             .Throughout().Do(SpeedX.Set(((Gap - 240) * 0.04f).Within(-2, 5))).If(Cue.Released(ZButton.VB_CA_1), dustLoosed.Set(0));
         idle.On(timeUp.IsOn, kReturn).On(morvathTicks >= kLongestMorvath, kReturn).On(Me[Slot.ROUND_OVER].IsNot(0), kReturn)
+            .On(Cue.Pressed(ZButton.VB_PRESTIGE), "MorvathPrestige")
             .On(Cue.Pressed(ZButton.VB_CA_1) & AbilityUnlocked & dustLoosed.IsOff, "MorvathDust")
             .On(Cue.Pressed(ZButton.TAP_1F), "MorvathSwipe").On(Cue.Pressed(ZButton.SWIPE_R_1F), "MorvathLunge")
             .On(Cue.Pressed(ZButton.SWIPE_U_1F), "MorvathRise").On(Cue.Pressed(ZButton.SWIPE_D_1F), "MorvathSweep")
@@ -68,6 +69,11 @@ public sealed class NefrusaMoves() : FighterSource(() => new NefrusaLook())
         MorvathBlow(fighter, "MorvathSweep", Anim.Chain3, 8, 20, 10, HitSpec.Trip(32)).Tags("Trip").Covering(30, 0, 300, 170);
         WriteDust(fighter);
         WriteArmour(fighter);
+
+        // The prestige ability's taunt, made as Morvath.
+        var taunt = Morvath(fighter.State("MorvathPrestige").Tags("Prestige").Play(Anim.Prestige)).Then(kMorvathIdle);
+        taunt.Do(Me[Slot.SUPERFLASH_ONOFF].Set(1), SpeedX.Set(0)).Throughout().Do(Invincible())
+            .AtStrike().Raise("Taunt").Sound(Sfx.Buff, Sfx.Cheer).Do(Spark(SparkKind.SuperFlash, new(0, 260)), Glow(Glows.kFlash, 10));
 
         Morvath(fighter.State(kReturn).Tags(kReturn).Play(Anim.Own2)).Sound(Sfx.Buff).Do(SpeedX.Set(0), Glow(Glows.kFlash, 10))
             .Then(FighterScript.kIdle);
