@@ -38,9 +38,13 @@ public abstract partial class FighterDefinition
         new BundledTemplate(AbilityPath(PrestigeKey), () => MakePrestigeAbility().SceneObject),
         .. CardPowers.Select(card => Template(CardKey(card.Key), kCardAbilityLevels, card.Value)),
         .. PictureItems,
+        .. OwnItems,
     ];
 
     protected FighterSource Source => Fighters.Named(Name);
+
+    /// <summary>What the fighter's abilities load besides the usual templates, such as an overlay.</summary>
+    protected virtual IEnumerable<ContentItem> OwnItems => [];
 
     protected abstract string HomeStage { get; }
 
@@ -87,9 +91,9 @@ public abstract partial class FighterDefinition
         set?.Invoke(ability);
     });
 
-    private static string AbilityPath(string key) => $"assets/abilities/sa_{key.ToLowerInvariant()}";
+    protected static string AbilityPath(string key) => $"assets/abilities/sa_{key.ToLowerInvariant()}";
 
-    private static DynamicResource AbilityResource(string key) =>
+    protected static DynamicResource AbilityResource(string key) =>
         new(AbilityPath(key), DynamicResource.LoadType.AssetBundle, DownloadDirectory.kSignatureAbilities);
 
     private static BundledTemplate Template(string key, int levels, params Power[] powers) =>

@@ -23,7 +23,7 @@ public sealed partial class DuchessaActionSelection
             Group().Named("P2Pivot").Sized(0).At(Align.Center, 264, 88).As(out menu.p2Pivot),
             Group(
                     actions.Wide(kBoxWidth).At(Align.Center),
-                    forms.Wide(kBoxWidth).At(Align.Center, 96, -112).AsObject(out menu.actionSelectionBoxSecond))
+                    forms.Wide(kBoxWidth).At(Align.Center, 112, -176).AsObject(out menu.actionSelectionBoxSecond))
                 .Named("Boxes").Sized(0).At(Align.Center).AsObject(out menu.actionSelectionBoxFirst));
     }
 
