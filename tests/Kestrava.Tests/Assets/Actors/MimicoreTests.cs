@@ -2,30 +2,13 @@ using static Kestrava.Game.Fights.Actors.Scripting.ZInputLibrary;
 
 namespace Kestrava.Tests.Assets.Actors;
 
-public sealed class MimicoreTests : DuelFixture, IDisposable
+public sealed class MimicoreTests : AbilityDuelFixture
 {
-    private readonly FightController fight;
-
-    public MimicoreTests()
-    {
-        Managers.Set(new DebugSettings());
-        Managers.Set(Create<MatchManager>());
-        fight = SceneObject.Draft("Fight").AddComponent<FightController>();
-        FightController.SingletonFactory.SetInstance(fight);
-    }
-
-    void IDisposable.Dispose()
-    {
-        FightController.SingletonFactory.ClearInstance();
-        Dispose();
-    }
-
     [Fact]
     public void HisGuardTurnsHimToTheNextElementEverySecondThatItHolds()
     {
         Begin("Mimicore", "Hornwell", distance: 248);
-        var ability = EngineObject.Instantiate(SceneObject.Draft("CA").AddComponent<CharacterAbilityMimicore>(ca => ca.linearElementChoice = true));
-        ability.Init(Left);
+        Attach<CharacterAbilityMimicore>(Left, ability => ability.linearElementChoice = true);
         (Left.element, Left[Slot.IS_POINT_CHARACTER]) = (Element.Fire, Fixed.One);
         var changes = new List<Element>();
         void Heard(object? data) => changes.Add(((TriggerEventData)data!).actor!.element);
@@ -42,12 +25,5 @@ public sealed class MimicoreTests : DuelFixture, IDisposable
         for (var tick = 0; tick < 60; tick++) Step(Touch2F);
         Assert.Equal(2, changes.Count);
         Managers.Events.Unsubscribe(nameof(TriggerEvent.ElementChanged), Heard);
-    }
-
-    private void Step(ZInput? left = null, ZInput? right = null)
-    {
-        fight.simulatedFrameCounter++;
-        Actor.Publish(TriggerEvent.FightFrameUpdated, null);
-        Tick(left, right);
     }
 }
