@@ -125,7 +125,7 @@ public sealed class MimicoreLook : FighterLook
             p.Haze(Oval(0, 10, 110, 20));
             for (var i = -1; i <= 1; i++)
             {
-                var height = (300 - 80 * Math.Abs(i)) * rise;
+                var height = (430 - 110 * Math.Abs(i)) * rise;
                 p.Add(crystal, Poly(FormattableString.Invariant($"{i * 60 - 36},0 {i * 60 + i * 12},{height} {i * 60 + 36},0"))).Shiny()
                     .Tone(-0.6f, Poly(FormattableString.Invariant($"{i * 60 + i * 12},{height} {i * 60 + 36},0 {i * 60},0")));
             }

@@ -36,7 +36,7 @@ public sealed class PenumbreDefinition : FighterDefinition
 
     protected override CharacterAbility MakeCharacterAbility() => Ability<CharacterAbilityPenumbre>(ability => ability.instantiateWhenCALocked = true);
 
-    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityPenumbre>(charge: 34, bonus: (10, 25), ability =>
+    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityPenumbre>(charge: 50, bonus: (10, 25), ability =>
     {
         ability.superbarModifier = ability.AddPart<SuperbarModifier>(meter => meter.modifyMode = SuperbarModifier.Mode.AdjustByPercent);
         ability.healBlockModifier = ability.AddTimed<HealBlockModifier>(5);

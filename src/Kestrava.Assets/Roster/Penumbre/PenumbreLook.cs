@@ -145,6 +145,16 @@ public sealed class PenumbreLook : FighterLook
                 p.Add(shade, Taper(70 * reach, 16, 14, 8).Turned(90 + lean).At(x, 4)).Edge(0.8f);
             p.Add(shade, Taper(46 * reach, 16, 10).Turned(160).At(52, 6)).Edge(0.8f);
         }, ticks: 6);
+        AddProp("Grasp", 6, false, (p, t) =>
+        {
+            var rise = Planar.Smooth(0, 0.45f, t) * (1 - 0.3f * Planar.Smooth(0.75f, 1, t));
+            p.Haze(SharedProps.Flame(170, 460 * rise, t));
+            p.Add(shade, Taper(300 * rise, 70, 64, 56).Turned(90)).Edge(0.9f);
+            foreach (var (x, lean, length) in new[] { (-40f, 24f, 130f), (-14f, 8f, 150f), (12f, -6f, 140f), (36f, -20f, 110f) })
+                p.Add(shade, Taper(length * rise, 20, 16, 8).Turned(90 + lean).At(x, 290 * rise)).Edge(0.9f);
+            p.Add(shade, Taper(90 * rise, 22, 12).Turned(150).At(40, 240 * rise)).Edge(0.9f);
+            p.Add(lamp, Oval(0, 180 * rise, 10, 14)).Flat(0.6f).Edge(0.5f);
+        });
         AddProp("ShadowWolf", 4, true, (p, t) =>
         {
             var stride = Planar.Sin(360 * t);

@@ -32,7 +32,7 @@ public sealed class PenumbreMoves() : FighterSource(() => new PenumbreLook())
         slide,
         rush,
         Blockbuster(1, "Menagerie", strength: 1).Shoot(180, "ShadowWolf", count: 3, speed: 26, anim: Anim.Summon),
-        Blockbuster(2, "Encore", strength: 2).Strike(110, Anim.Flurry).Erupt(130, count: 2, prop: "ShadowHand"),
+        Blockbuster(2, "Encore", strength: 2).Strike(110, Anim.Flurry).Erupt(130, count: 2, prop: "Grasp"),
         Blockbuster(3, "FinalCurtain", strength: 3).Strike(120, Anim.Flurry).Rush(100, hits: 3).Beam(200, hits: 8),
     ];
 
