@@ -6,7 +6,7 @@ namespace Kestrava.Assets.Roster.Mimicore;
 public sealed class MimicoreMoves() : FighterSource(() => new MimicoreLook())
 {
     protected override FighterBuild Build =>
-        new() { Power = 1.08f, DashSpeed = 19, BackDashSpeed = 16, ChargeHits = 2, Voice = 0.55f, Swing = Sfx.SwingHeavy };
+        new() { Power = 1.08f, DashSpeed = 19, BackDashSpeed = 16, Voice = 0.55f, Swing = Sfx.SwingHeavy };
 
     protected override CardMove[] OwnCards =>
     [
