@@ -16,15 +16,15 @@ public sealed class PenumbreLook : FighterLook
         OffItemDrop = 64, Tempo = 0.95f, Bounce = 7,
     };
 
-    private static readonly Pose Ready = new Pose().Body(-6, 168, 4).Feet(84, -92).Bend(6, 8).Main(22, 0.92f, 0).Off(-80, 0.5f, -90)
+    private static readonly Pose Ready = new Pose().Body(-6, 168, 4).Feet(84, -92).Bend(6, 8).Main(-4, 0.95f, 0).Off(-80, 0.5f, -90)
         .Show(PoseCue.Open);
 
     private readonly Dye coat, lining, shade, skin, hair, gold, paper, lamp, wood, cord;
 
     public PenumbreLook() : base(FightStyle.Caster, Frame, Ready, [0xFFC24B, 0x7CD8FF, 0xFF6A8C, 0x9CF06A, 0xD08CFF])
     {
-        coat = Dyed("Coat", 0x2C2C5C, 0x6C2C3C, 0x1C4C4C, 0x3C2C2C, 0xE4DCCC);
-        lining = Dyed("Lining", 0xC8482C, 0xE8B44C, 0x8CC8E8, 0xE8C84C, 0x4C3C8C);
+        coat = Dyed("Coat", 0x2C2C5C, 0x6C2C3C, 0x1C4C4C, 0xE4DCCC, 0x2C1C44);
+        lining = Dyed("Lining", 0xC8482C, 0xE8B44C, 0x8CC8E8, 0x4C8CD8, 0xA87CE8);
         shade = Dyed("Shade", 0x1C1830, 0x281828, 0x142028, 0x201818, 0x2C2444);
         skin = Dyed("Skin", 0xF0E0D0, 0xE8C8B0, 0xD8E8F0, 0xC89C7C, 0xF4ECE4);
         hair = Dyed("Hair", 0x14121F, 0x3C1C2C, 0x1C2C3C, 0x5C3420, 0x9C9CB8);
@@ -72,8 +72,8 @@ public sealed class PenumbreLook : FighterLook
 
     private void DrawHead()
     {
-        var hood = Sway(Bone.Head, new(-20, 50), new(-96, 118), 0.45f, 47);
-        Add(hood, coat, "-24,60! -50,90 -80,112 -110,126! -84,96 -60,60 -34,36!").Line("-40,70 -76,104").Trim(gold, Disc(-104, 122, 6));
+        var hood = Sway(Bone.Head, new(-20, 50), new(-100, 100), 0.45f, 47);
+        Add(hood, coat, "-24,60! -50,84 -80,100 -112,108! -84,84 -60,56 -34,36!").Line("-40,66 -76,92").Trim(gold, Disc(-106, 106, 6));
         Add(Bone.Head, hair, "-24,4! -30,30 -20,52 6,60 34,50 44,30! 24,34 6,26 -6,10 -10,-10!");
         Add(Bone.Head, skin, "-4,-12! -2,14 12,40 38,40 48,22 46,0 36,-14 14,-20!").Line("34,-4 42,-6").Line("22,2 30,-8 38,-10", 1.8f)
             .Patch(Dye.Ink, Ribbon("16,12 24,6 34,8", 1, 2, 1));
