@@ -10,7 +10,7 @@ public abstract class Sparring(string fighter, params string[] cardNames) : Jour
     private const int kAbilityLevel = 5;
     private const int kDifficulty = 4;
     private const float kLongestFight = 400;
-    private const int kScreenshotEvery = 700;
+    private const int kScreenshotEvery = 1400;
     private const int kPressEvery = 20;
 
     public override int Runs => 2;

@@ -9,7 +9,7 @@ namespace Kestrava.Assets.Roster.Penumbre;
 public sealed class PenumbreMoves() : FighterSource(() => new PenumbreLook())
 {
     private const int kCloneHoldTicks = 420;
-    private const float kCloneAlpha = 0.55f;
+    private const float kCloneAlpha = 0.7f;
     private const float kCloneSpeed = 30;
 
     private static readonly Cue cloneCalled = Leader[CharacterAbilityPenumbre.kCloneTriggeredSlot].Is(1);
