@@ -9,6 +9,8 @@ public sealed class PenumbreSparring() : Sparring("Penumbre", "ShadeSlide", "Sha
     private const float kLongestRefill = 10;
     private const int kTries = 4;
 
+    private static readonly KeyAction[] blockbusters = [KeyAction.Card3, KeyAction.Card4];
+
     protected override void Drive(Playtest game, Actor sparrer, Func<bool> fired)
     {
         var slide = KeyBindings.For(KeyAction.Card1).Key;
@@ -23,8 +25,9 @@ public sealed class PenumbreSparring() : Sparring("Penumbre", "ShadeSlide", "Sha
     }
 
     // Autoplay keeps her blockbusters back too, and either side's charges her prestige ability.
-    protected override Key? Press(Actor sparrer) => base.Press(sparrer)
-        ?? (sparrer.GetGearTrackerAt(2)!.CanUse() ? KeyBindings.For(KeyAction.Card3).Key : null);
+    protected override Key? Press(Actor sparrer) => base.Press(sparrer) ?? blockbusters
+        .Where(card => sparrer.GetGearTrackerAt(card - KeyAction.Card1)?.CanUse() == true)
+        .Select(card => (Key?)KeyBindings.For(card).Key).FirstOrDefault();
 
     // Her ability uses the card itself, in the frame in which it tells the shadow to go.
     protected override Func<bool> Watch(Actor sparrer)

@@ -8,7 +8,7 @@ namespace Kestrava.Assets.Roster.Penumbre;
 /// </summary>
 public sealed class PenumbreMoves() : FighterSource(() => new PenumbreLook())
 {
-    private const int kCloneHoldTicks = 420;
+    private const int kCloneHoldTicks = 560;
     private const float kCloneAlpha = 0.7f;
     private const float kCloneSpeed = 30;
 
@@ -16,9 +16,9 @@ public sealed class PenumbreMoves() : FighterSource(() => new PenumbreLook())
 
     private static readonly CardMove slide =
         Special(CharacterAbilityPenumbre.kSlideSpecialId, "ShadeSlide").Rush(75, finish: HitSpec.Trip, anim: Anim.Sweep) with
-        { Cooldown = 5 };
+        { Cooldown = 4 };
 
-    private static readonly CardMove rush = Special(CharacterAbilityPenumbre.kRushSpecialId, "ShadeRush").Rush(85, hits: 2) with { Cooldown = 5 };
+    private static readonly CardMove rush = Special(CharacterAbilityPenumbre.kRushSpecialId, "ShadeRush").Rush(85, hits: 2) with { Cooldown = 4 };
 
     protected override FighterBuild Build => new() { Power = 0.98f, DashSpeed = 23, BackDashSpeed = 22, Voice = 1.1f, Swing = Sfx.SwingLight };
 

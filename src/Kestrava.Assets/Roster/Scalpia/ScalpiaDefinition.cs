@@ -33,9 +33,9 @@ public sealed class ScalpiaDefinition : FighterDefinition
     };
 
     protected override CharacterAbility MakeCharacterAbility() =>
-        Ability<CharacterAbilityScalpia>(ability => (ability.lifeStealPercentage, ability.redLifeMultiplier) = (0.3f, 0.5f));
+        Ability<CharacterAbilityScalpia>(ability => (ability.lifeStealPercentage, ability.redLifeMultiplier) = (0.35f, 0.5f));
 
-    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityScalpia>(charge: 15, bonus: new Ramp(0.02f, 0.05f), ability =>
+    protected override PrestigeAbility MakePrestigeAbility() => Prestige<PrestigeAbilityScalpia>(charge: 25, bonus: new Ramp(0.02f, 0.05f), ability =>
     {
         ability.resurrectionModifier = ability.AddPart<ResurrectionModifier>(revival => (revival.value, revival.duration) = ((Fixed)30, Fixed.One));
         ability.regenModifier = ability.AddPart<RegenModifier>(regen => (regen.displayHudIcon, regen.displayStatusText) = (false, false));

@@ -38,7 +38,7 @@ public sealed class PenumbreTests : AbilityDuelFixture
         var slide = SlideOnce();
         slide.SetSuperbar(slide.maxSuperbar);
 
-        for (var tick = 0; tick < 500; tick++) Step();
+        for (var tick = 0; tick < 640; tick++) Step();
         Assert.Equal((0f, false, false), (slide.superbar, Left.svh.GetFlagValue(kSlideFlag), Left.svh.GetFlagValue(CharacterAbilityPenumbre.kCloneOutFlag)));
         Assert.Equal(2, manager.GetActors().Count);
     }
