@@ -9,6 +9,7 @@ public abstract class Sparring(string fighter, params string[] cardNames) : Jour
     private const int kLevel = 40;
     private const int kAbilityLevel = 5;
     private const int kDifficulty = 4;
+    private const int kDifficultyAgainstThePlayer = 2;
     private const float kLongestFight = 400;
     private const int kScreenshotEvery = 1400;
     private const int kPressEvery = 20;
@@ -94,7 +95,12 @@ public abstract class Sparring(string fighter, params string[] cardNames) : Jour
 
         Character[] sparrers = [Make(fighter, cardNames), Make("Sablequill", ["QuillVolley", "Unkindness"])];
         Character[] others = [Make("Hornwell", ["ShieldRam", "Stampede"]), Make("Tressa", ["DartLine", "HoopDance"])];
-        var fight = new Fight { stage = Managers.Get<StageManager>().GetDefaultStage(), difficulty = kDifficulty, skipFightIntro = true };
+        // An easier enemy gives the fighter on the player's side a longer fight, in which to charge its prestige ability.
+        var fight = new Fight
+        {
+            stage = Managers.Get<StageManager>().GetDefaultStage(), difficulty = ownSide ? kDifficultyAgainstThePlayer : kDifficulty,
+            skipFightIntro = true,
+        };
         fight.SetPlayerCharacters(ownSide ? sparrers : others);
         fight.SetEnemyCharacters(ownSide ? others : sparrers);
         return fight;
