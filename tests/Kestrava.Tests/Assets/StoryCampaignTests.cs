@@ -32,6 +32,35 @@ public sealed class StoryCampaignTests : ServerTestBed
         }
     }
 
+    // A fight may ask for a rank or a fighter only once an earlier prize has given one; inverted lists are never the whole team.
+    [Fact]
+    public void EveryDemandCanBeMetWithWhatTheStoryHasGivenBefore()
+    {
+        List<VariantCharacterData> owned = [.. DefaultEconomySettings.StartingFighters.Select(name => FighterDefinitions.Variant(name, RarityTier.Bronze))];
+        var demands = 0;
+        foreach (var act in Campaign.Acts)
+        {
+            foreach (var chapter in act.chapters)
+            {
+                foreach (var rule in chapter.matches.SelectMany(match => match.fights[0].fightConstraints))
+                {
+                    demands++;
+                    Assert.True(rule switch
+                    {
+                        TierConstraint tier => owned.Exists(variant => variant.initialTier == tier.tiersNeeded[0]),
+                        CharacterConstraint fighter => owned.Exists(variant => variant.baseCharacter == fighter.charactersNeeded[0]),
+                        ElementConstraint { inverted: true } element => owned.Count(variant => variant.elementAffiliation != element.elementsNeeded[0]) >= 1,
+                        ElementConstraint element => owned.Exists(variant => variant.elementAffiliation == element.elementsNeeded[0]),
+                        _ => false,
+                    }, $"{chapter.Name} asks for {rule.Name} too early.");
+                }
+                owned.AddRange(chapter.completionLoots.Select(loot => loot.GetVariantCharacter()).OfType<VariantCharacterData>());
+            }
+            owned.AddRange(act.completionLoots.Select(loot => loot.GetVariantCharacter()).OfType<VariantCharacterData>());
+        }
+        Assert.InRange(demands, 8, 20);
+    }
+
     [Fact]
     public void ClientAndServerOpenTheSameFightsWhicheverLaneIsTaken()
     {
