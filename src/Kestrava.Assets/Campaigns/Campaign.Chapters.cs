@@ -10,14 +10,14 @@ public static partial class Campaign
     private static readonly ChapterPlan[] chapters =
     [
         new([1, 1, 2, 1, 1], 1, "Jumbrina", "Moppet", "Tressa", "Hornwell"),
-        new([1, 2, 1, 2, 1], 4, "Scalpia", "Moppet", "Gyrathe", "Sablequill"),
-        new([1, 2, 2, 1, 1, 1], 7, "Gyrathe", "Tressa", "Kittara", "Jumbrina"),
-        new([1, 2, 1, 2, 1], 10, "Grumbar", "Hornwell", "Lenska", "Automara"),
-        new([1, 1, 2, 2, 1, 1], 13, "Penumbre", "Wispella", "Kittara", "Sablequill"),
-        new([1, 2, 1, 2, 2, 1], 16, "Duchessa", "Mimicore", "Automara", "Grumbar"),
-        new([1, 2, 2, 1, 2, 1], 19, "Moppet", "Scalpia", "Ossaria", "Lenska"),
-        new([1, 2, 1, 2, 2, 1, 1], 22, "Ossaria", "Kittara", "Automara", "Veska"),
-        new([1, 2, 2, 1, 2, 1, 1], 25, "Nefrusa", "Wispella", "Penumbre", "Mimicore", "Veska"),
+        new([1, 2, 1, 2, 1], 5, "Scalpia", "Moppet", "Gyrathe", "Sablequill"),
+        new([1, 2, 2, 1, 1, 1], 10, "Gyrathe", "Tressa", "Kittara", "Jumbrina"),
+        new([1, 2, 1, 2, 1], 16, "Grumbar", "Hornwell", "Lenska", "Automara"),
+        new([1, 1, 2, 2, 1, 1], 21, "Penumbre", "Wispella", "Kittara", "Sablequill"),
+        new([1, 2, 1, 2, 2, 1], 26, "Duchessa", "Mimicore", "Automara", "Grumbar"),
+        new([1, 2, 2, 1, 2, 1], 31, "Moppet", "Scalpia", "Ossaria", "Lenska"),
+        new([1, 2, 1, 2, 2, 1, 1], 36, "Ossaria", "Kittara", "Automara", "Veska"),
+        new([1, 2, 2, 1, 2, 1, 1], 41, "Nefrusa", "Wispella", "Penumbre", "Mimicore", "Veska"),
     ];
 
     /// <summary>A fighter for finishing each act, and a higher rank each time.</summary>

@@ -7,6 +7,8 @@ public static partial class Campaign
 {
     private const string kNarrator = "Sablequill";
     private const int kLinesPerScene = 3;
+    private const int kSpeaking = 0, kListening = 1;
+    private const float kListenerShade = 0.45f;
 
     private static readonly Dictionary<string, TalkingHead> speakers = [];
 
@@ -22,13 +24,19 @@ public static partial class Campaign
         {
             Name = key,
             popupMoldling = StoryDialogPopup.Template,
-            dialogItems = [.. Enumerable.Range(1, kLinesPerScene).Select(line => new DialogueItem
+            dialogItems = [.. Enumerable.Range(1, kLinesPerScene).Select(line =>
             {
-                whoIsSpeaking = line % 2 == 1 == !isBoss ? DialogueItem.SpeakerPosition.Left : DialogueItem.SpeakerPosition.Right,
-                talkingHeadLeft = narrator,
-                talkingHeadRight = foe,
-                dialogue = $"{key}_{line}",
-                tapToContinue = true,
+                var narratorSpeaks = line % 2 == 1 == !isBoss;
+                return new DialogueItem
+                {
+                    whoIsSpeaking = narratorSpeaks ? DialogueItem.SpeakerPosition.Left : DialogueItem.SpeakerPosition.Right,
+                    talkingHeadLeft = narrator,
+                    talkingHeadRight = foe,
+                    talkingHeadLeftEmoteIndex = narratorSpeaks ? kSpeaking : kListening,
+                    talkingHeadRightEmoteIndex = narratorSpeaks ? kListening : kSpeaking,
+                    dialogue = $"{key}_{line}",
+                    tapToContinue = true,
+                };
             })],
         };
     }
@@ -40,30 +48,43 @@ public static partial class Campaign
         if (speakers.TryGetValue(fighter.Name, out var known))
             return known;
 
-        var portrait = new DynamicResource(PortraitPath(fighter.Name, "color"), DynamicResource.LoadType.AssetBundle, DownloadDirectory.kTalkingHeads);
+        DynamicResource Portrait(string pose) =>
+            new(PortraitPath(fighter.Name, pose, "color"), DynamicResource.LoadType.AssetBundle, DownloadDirectory.kTalkingHeads);
         return speakers[fighter.Name] = new TalkingHead
         {
             displayName = fighter.Data.displayName,
             dialogueBubbleTint = new(246, 235, 211),
-            emotes = [new() { name = "Neutral", spriteResource = portrait }],
+            emotes =
+            [
+                new() { name = "Speaking", spriteResource = Portrait("speaking") },
+                new() { name = "Listening", spriteResource = Portrait("listening") },
+            ],
             Name = $"Head_{fighter.Name}",
         };
     }
 
-    private static string PortraitPath(string fighterName, string layer) =>
-        $"assets/{DownloadDirectory.kTalkingHeads}/{fighterName.ToLowerInvariant()}_{layer}.png";
+    private static string PortraitPath(string fighterName, string pose, string layer) =>
+        $"assets/{DownloadDirectory.kTalkingHeads}/{fighterName.ToLowerInvariant()}_{pose}_{layer}.png";
 
-    // The picture keeps its own colours; the mask repeats its outline in grey so that either channel of it cuts the same shape.
+    // The listener is the same picture in shade. Each mask repeats its picture's outline in grey, so that either channel of it
+    // cuts the same shape.
     private static ContentItem PortraitItem(FighterDefinition fighter) => new BundlePart(
         DownloadDirectory.kTalkingHeads, ContentPriority.kFirstFight, [$"Assets/Roster/{fighter.Name}", "Assets/Puppets", "Assets/Campaigns"], bundle =>
         {
-            var (picture, colours) = (Fighters.Named(fighter.Name).Look.Portrait(PortraitKind.Bust), Fighters.Named(fighter.Name).Look.ColorSets[0]);
-            var pixels = picture.ToRgba(colours);
-            bundle.AddSprite(PortraitPath(fighter.Name, "color"), Png(pixels, picture.Width, picture.Height), pivot: new(0.5f, 0));
+            var look = Fighters.Named(fighter.Name).Look;
+            var picture = look.Portrait(PortraitKind.Bust);
+            var pixels = picture.ToRgba(look.ColorSets[0]);
+            bundle.AddSprite(PortraitPath(fighter.Name, "speaking", "color"), Png(pixels, picture.Width, picture.Height), pivot: new(0.5f, 0));
+            for (var at = 0; at < pixels.Length; at += 4)
+                (pixels[at], pixels[at + 1], pixels[at + 2]) = (Shaded(pixels[at]), Shaded(pixels[at + 1]), Shaded(pixels[at + 2]));
+            bundle.AddSprite(PortraitPath(fighter.Name, "listening", "color"), Png(pixels, picture.Width, picture.Height), pivot: new(0.5f, 0));
             for (var at = 0; at < pixels.Length; at += 4)
                 pixels[at] = pixels[at + 1] = pixels[at + 2] = pixels[at + 3];
-            bundle.AddPng(PortraitPath(fighter.Name, "alpha"), Png(pixels, picture.Width, picture.Height));
+            var mask = Png(pixels, picture.Width, picture.Height);
+            bundle.AddPng(PortraitPath(fighter.Name, "speaking", "alpha"), mask).AddPng(PortraitPath(fighter.Name, "listening", "alpha"), mask);
         });
+
+    private static byte Shaded(byte channel) => (byte)(channel * kListenerShade);
 
     private static byte[] Png(byte[] rgba, int width, int height)
     {

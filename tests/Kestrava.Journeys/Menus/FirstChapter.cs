@@ -2,7 +2,7 @@ namespace Kestrava.Journeys.Menus;
 
 /// <summary>
 /// A newcomer clears the first chapter with the starting team on autoplay, taking the upper lane at each fork, and reads the
-/// scenes before its first fight and its boss.
+/// scenes before its first fight and its boss. The chapter's prize card reaches the collection.
 /// </summary>
 public sealed class FirstChapter : Journey
 {
@@ -18,12 +18,18 @@ public sealed class FirstChapter : Journey
 
         var chapter = Managers.Get<ActManager>().acts[0].chapters[0];
         var boss = chapter.matches.Single(match => match.isCompletionNode);
+        var prize = chapter.completionLoots.Select(loot => loot.GetGearData()).OfType<GearData>().Single();
+        var held = CopiesOf(prize);
         for (var fight = 0; fight < kMostFights && !boss.IsCompleted(); fight++)
             PlayNext(game, fight);
 
         Assert.True(boss.IsCompleted(), "The starting team did not clear the first chapter.");
         game.WaitForScreen("CityMap").WaitForText("100%").Watch(2).Screenshot("chapter-cleared");
+        Assert.Equal(held + 1, CopiesOf(prize));
     }
+
+    private static int CopiesOf(GearData card) =>
+        Managers.Get<Profile>().collection.gearCollection.Values.Sum(cards => cards.Count(held => held.gearData == card));
 
     private static void PlayNext(Playtest game, int fight)
     {
