@@ -71,6 +71,7 @@ public static partial class CatalogueExport
         BaseGearSalePricePerTier = economy.baseGearSalePricePerTier,
         CharacterCollectionSoftCap = economy.characterCollectionSoftCap,
         GearCollectionSoftCap = economy.gearCollectionSoftCap,
+        EnergyRefillCost = economy.energyRefillCost,
     };
 
     private static VariantEntry Export(VariantCharacterData variant) => new(

@@ -55,6 +55,9 @@ public sealed class Drawing
         return PuppetPainter.Paint(pieces, locate, new(left, bottom, left + width, bottom + height), scale);
     }
 
+    /// <summary>Rasterises a window of the drawing at full size, so that two drawings can be compared pixel by pixel.</summary>
+    internal IndexedPicture Render(PixelBox window) => PuppetPainter.Paint(pieces, locate, window, 1);
+
     /// <summary>Rasterises the whole drawing as large as fits the given size.</summary>
     public IndexedPicture RenderFitted(int width, int height)
     {

@@ -31,13 +31,23 @@ internal static class CollectionEndpoints
         return Call.Done;
     }
 
+    /// <summary>Each fighter takes one energy refill while the player has them, and hard currency after that.</summary>
     private static object Refill(Call call)
     {
         var fighters = call.Player.TeamOf(call.QueryList("ids"));
-        Refusal.Unless(call.Player.Currencies.GetValueOrDefault(kRefill) >= fighters.Length, ServerExceptionCode.NotEnoughCurrency);
-        call.Player.Currencies[kRefill] -= fighters.Length;
+        var refills = Math.Min(call.Player.Currencies.GetValueOrDefault(kRefill), fighters.Length);
+        var hardCurrency = (fighters.Length - refills) * call.Rules.Economy.EnergyRefillCost;
+        Refusal.Unless(call.Player.Currencies.GetValueOrDefault(Grants.kHardCurrency) >= hardCurrency, ServerExceptionCode.NotEnoughCurrency);
+        Spend(call.Player, kRefill, refills);
+        Spend(call.Player, Grants.kHardCurrency, hardCurrency);
         Array.ForEach(fighters, fighter => fighter.RefillEnergy());
         return Call.Done;
+    }
+
+    private static void Spend(Player player, string currency, int amount)
+    {
+        if (amount > 0)
+            player.Currencies[currency] -= amount;
     }
 
     private static object Mark(string[] ids, Action<string> mark)

@@ -16,4 +16,7 @@ public sealed record EconomyTuning
     public int[] BaseGearSalePricePerTier { get; set; } = [];
     public int CharacterCollectionSoftCap { get; set; } = 250;
     public int GearCollectionSoftCap { get; set; } = 500;
+
+    /// <summary>Hard currency for each fighter refilled beyond the energy refills that the player holds.</summary>
+    public int EnergyRefillCost { get; set; } = 5;
 }

@@ -20,7 +20,8 @@ public sealed class ServerSafetyTests : ServerFixture
 
         var refill = $"PUT characters/refill?ids={player.Team[0]}";
         await AtOnce(() => player.Send(refill, header: ("X-KV-TRANS-ID", "same")));
-        Assert.Equal(2, (await AtOnce(() => player.Send(refill))).Count(answer => $"{answer}" != "NotEnoughCurrency"));
+        // Two of the three energy refills are left, and the level-up's 5 gems pay for one more.
+        Assert.Equal(3, (await AtOnce(() => player.Send(refill))).Count(answer => $"{answer}" != "NotEnoughCurrency"));
 
         static Task<T[]> AtOnce<T>(Func<Task<T>> call) => Task.WhenAll(Enumerable.Range(0, 16).Select(_ => call()));
     }

@@ -83,10 +83,14 @@ public sealed class ContactSheet
         canvas.Translate(origin);
         canvas.Scale(kScale);
 
-        var picture = PictureOf(frame);
-        using var image = Decode(picture.main!);
-        canvas.DrawImage(image, picture.cropOffset.x, -picture.cropOffset.y - image.Height,
-            new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        // A frame with another look for a mode is stored as what both looks share, and what the plain look adds.
+        foreach (var picture in new[] { frame.commonPic, frame.mainDiffPic }.Where(picture => picture.main != null))
+        {
+            using var image = Decode(picture.main!);
+            canvas.DrawImage(image, picture.cropOffset.x, -picture.cropOffset.y - image.Height,
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
+        }
+
         (pen.IsStroke, pen.StrokeWidth) = (true, 1 / kScale);
         foreach (var (type, color) in boxColors)
         {

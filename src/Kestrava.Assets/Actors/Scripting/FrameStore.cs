@@ -3,6 +3,8 @@ namespace Kestrava.Assets.Actors.Scripting;
 /// <summary>The frames of an actor and its projectiles. Only the drawings that a frame shows are ever painted, each once.</summary>
 internal sealed class FrameStore
 {
+    private const byte kFlatNormal = 0x88;
+
     private readonly OrderedDictionary<(Drawing? Drawing, PixelBox?, PixelBox?, PixelBox?), FrameSource> frames = [];
 
     public Dictionary<Drawing, Drawing> Alternatives { get; } = [];
@@ -24,21 +26,58 @@ internal sealed class FrameStore
 
     public ArtBlock Paint()
     {
-        var shown = frames.Keys.Select(key => key.Drawing).OfType<Drawing>().ToList();
-        var pictures = shown.Union(shown.Select(Alternatives.GetValueOrDefault).OfType<Drawing>()).AsParallel()
-            .Select(drawing => (drawing, Picture: PictureEncoder.Encode(drawing.Render())))
-            .ToDictionary(entry => entry.drawing, entry => entry.Picture);
+        var shown = frames.Keys.Select(key => key.Drawing).OfType<Drawing>().Distinct().ToList();
+        var pictures = shown.AsParallel()
+            .Select(drawing => (drawing, Pictures: Alternatives.TryGetValue(drawing, out var other)
+                ? Split(drawing, other)
+                : [PictureEncoder.Encode(drawing.Render())]))
+            .ToDictionary(entry => entry.drawing, entry => entry.Pictures);
 
         var art = new ArtBlock();
         foreach (var ((drawing, _, _, _), frame) in frames)
         {
             if (drawing == null) continue;
-            if (Alternatives.TryGetValue(drawing, out var other))
-                (frame.MainDiff, frame.AltDiff) = (art.Add(pictures[drawing]), art.Add(pictures[other]));
-            else frame.Common = art.Add(pictures[drawing]);
+            if (pictures[drawing] is [var common, var main, var alternative])
+                (frame.Common, frame.MainDiff, frame.AltDiff) = (art.Add(common), art.Add(main), art.Add(alternative));
+            else frame.Common = art.Add(pictures[drawing][0]);
         }
 
         return art;
+    }
+
+    /// <summary>
+    /// What two drawings of a frame share, and what each has alone. The game draws the shared picture under one of the others,
+    /// and draws nothing of a frame without a shared picture.
+    /// </summary>
+    private static EncodedPicture[] Split(Drawing plain, Drawing alternative)
+    {
+        var (a, b) = (plain.Bounds, alternative.Bounds);
+        var window = new PixelBox(Math.Min(a.Left, b.Left), Math.Min(a.Bottom, b.Bottom), Math.Max(a.Right, b.Right), Math.Max(a.Top, b.Top));
+        IndexedPicture[] drawn = [plain.Render(window), alternative.Render(window)];
+        var parts = new IndexedPicture[3];
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = new IndexedPicture(drawn[0].Width, drawn[0].Height, drawn[0].OriginX, drawn[0].OriginY);
+            Array.Fill(parts[i].Normals, kFlatNormal);
+        }
+
+        for (var pixel = 0; pixel < drawn[0].Bands.Length; pixel++)
+        {
+            if (Same(drawn[0], drawn[1], pixel)) Copy(drawn[0], parts[0], pixel);
+            else
+            {
+                Copy(drawn[0], parts[1], pixel);
+                Copy(drawn[1], parts[2], pixel);
+            }
+        }
+
+        return [.. parts.Select(PictureEncoder.Encode)];
+
+        static bool Same(IndexedPicture x, IndexedPicture y, int i) =>
+            x.Bands[i] == y.Bands[i] && x.Shades[i] == y.Shades[i] && x.Normals[i] == y.Normals[i];
+
+        static void Copy(IndexedPicture from, IndexedPicture to, int i) =>
+            (to.Bands[i], to.Shades[i], to.Normals[i]) = (from.Bands[i], from.Shades[i], from.Normals[i]);
     }
 
     private static IntVector2 Point(Vector2 point) => new((int)point.X, (int)point.Y);

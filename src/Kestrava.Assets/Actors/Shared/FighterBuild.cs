@@ -13,6 +13,9 @@ public sealed record FighterBuild
     /// <summary>How many hits the released charge has.</summary>
     public int ChargeHits { get; init; } = 1;
 
+    /// <summary>How many hits the released charge has instead, while a mode of the fighter's own holds.</summary>
+    public (Cue When, int Hits)? ModeChargeHits { get; init; }
+
     /// <summary>Multiplies the pitch of the voice.</summary>
     public float Voice { get; init; } = 1;
 

@@ -93,9 +93,23 @@ public sealed partial class FighterScript
             .Do(Me[Slot.IS_COUNTERHIT_STATE].Set(1)).Throughout().Do(Glow(Glows.kCharged, 2)).From(kLongestCharge - 10).Do(imminent)
             .On(blockHeld, kBlockStart).On(Cue.Released(ZButton.TOUCH_1F), "ChargeRelease").Then("ChargeRelease");
 
-        var (count, share) = (build.ChargeHits, Power(60) / build.ChargeHits);
+        if (build.ModeChargeHits is not var (inMode, modeHits))
+        {
+            WriteRelease("ChargeRelease", build.ChargeHits);
+            return;
+        }
+
+        WriteRelease("ChargeReleasePlain", build.ChargeHits);
+        WriteRelease("ChargeReleaseMode", modeHits);
+        State("ChargeRelease").Junction().On(inMode, "ChargeReleaseMode").On(Cue.Always, "ChargeReleasePlain");
+    }
+
+    private void WriteRelease(string name, int count)
+    {
+        var imminent = Me.Flag(kChargeImminentFlag).Set(1);
+        var share = Power(60) / count;
         var upgraded = Foe.Flag(ActorTags.chargeUpgradeFlag).IsOn;
-        var release = Attack("ChargeRelease", Anim.ChargeRelease, 9, 24, active: Math.Max(7, count * 2))
+        var release = Attack(name, Anim.ChargeRelease, 9, 24, active: Math.Max(7, count * 2))
             .Tags("ChargeExit", "EndTouch", "Punishable")
             .Hits(count, HitSpec.Link(share), HitSpec.Knockback(share) with { OnBlock = -6 })
             .ChangeHits(hit => hit with { UnblockableIf = upgraded })

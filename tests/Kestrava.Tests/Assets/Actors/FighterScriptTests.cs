@@ -66,7 +66,7 @@ public sealed class FighterScriptTests : DuelFixture
                     Tick(tick == 8 ? Tap1F : null, card.Kind == MoveKind.Counter && tick == 5 ? Tap1F : null);
 
                 var isWhole = Damage >= card.Damage - 3 && Damage <= card.Damage * 1.25f; // Critical hits add a fifth.
-                if (!isWhole || Drops > 0 || StateOf(Left) != "Idle" || manager.GetActors().Count != 2)
+                if (!isWhole || Drops > 0 || StateOf(Left) != "Idle" || manager.GetActors().Count(actor => !actor.IsInputReceivingChild()) != 2)
                     faults.Add($"{card.Name} from {distance}: {Damage} of {card.Damage}, {Drops} drops, {string.Join(' ', Visited(Left))}");
             }
         }

@@ -62,7 +62,7 @@ public sealed partial class FightResultsPopup
         p.panels.OfType<FightResultsPopupSyncPvpPanel>().Single().replayButtonGlow = glow.SceneObject;
     }
 
-    private static ParticleEmitter Confetti()
+    internal static ParticleEmitter Confetti()
     {
         var confetti = Piece<ParticleEmitter>("Confetti").With(out UiParticles _).With(out CanvasGroup _).At(Align.Top);
         (confetti.Sprite, confetti.DrawsInWorld, confetti.UsesUnscaledTime, confetti.PlayOnEnable) = (Sprite.White, false, true, false);

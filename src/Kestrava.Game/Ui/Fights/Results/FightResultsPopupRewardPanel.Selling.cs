@@ -1,66 +1,22 @@
 namespace Kestrava.Game.Ui.Fights.Results;
 
-// One kind is sold at a time: assist moves, else move cards, else artifacts.
 public partial class FightResultsPopupRewardPanel
 {
-    private readonly List<Gear> gearFromRewards = [];
-    private readonly List<AssistMove> assistMovesFromRewards = [];
-    private readonly List<CollectibleNodeModifier> nodeModifiersFromRewards = [];
+    private readonly SellableRewards sellable = new();
     private bool needToShowRewardsFromSelling;
 
-    private bool HasMoves => assistMovesFromRewards.Count > 0 || gearFromRewards.Count > 0;
+    private bool HasMoves => sellable.HasMoves;
 
-    public void PopulateGearOrNodeModifiersFromRewards(List<Reward> rewards)
-    {
-        assistMovesFromRewards.AddRange(rewards.GetAssistMovesFromRewards());
-        if (assistMovesFromRewards.Count == 0)
-            gearFromRewards.AddRange(rewards.GetGearFromRewards());
-        if (!HasMoves)
-            nodeModifiersFromRewards.AddRange(rewards.GetNodeModifiersFromRewards());
-    }
+    public void PopulateGearOrNodeModifiersFromRewards(List<Reward> rewards) => sellable.Collect(rewards);
 
-    public void Vui_SellAll()
-    {
-        var catalog = Managers.Get<PopupCatalog>();
-        if (!HasMoves)
-        {
-            var artifacts = nodeModifiersFromRewards.FindAll(artifact => !artifact.isLocked);
-            catalog.ShowMultiSellConfirmPopup(
-                "Popup_NodeModifierSellMulti_Confirm", artifacts.Count, artifacts, CollectionType.NodeModifier,
-                new Price([Currency.GetTotalSoftCurrencyForNodeModifiers(artifacts)]),
-                () => Player.SellCollectibleNodeModifiers(artifacts, FinishSellingAllGearOrNodeModifiers, showRewardsEarned: false));
-            return;
-        }
-
-        var isAssist = assistMovesFromRewards.Count > 0;
-        var cards = (isAssist ? [.. assistMovesFromRewards] : gearFromRewards).FindAll(card => !card.isLocked);
-        catalog.ShowMultiSellConfirmPopup(
-            isAssist ? "Popup_AssistMoveSellMulti_Confirm" : "Popup_GearSellMulti_Confirm", cards.Count, cards,
-            isAssist ? CollectionType.AssistMove : CollectionType.Gear, Currency.GetTotalPriceForGear(cards),
-            () => Player.SellGear(cards, isAssist, FinishSellingAllGearOrNodeModifiers, showRewardsEarned: false));
-    }
+    public void Vui_SellAll() => sellable.SellAll(FinishSellingAllGearOrNodeModifiers, warnsOfShinyAssists: false);
 
     public void FinishSellingAllGearOrNodeModifiers(List<Reward>? earnedRewards)
     {
         if (earnedRewards is not { Count: > 0 })
             return;
 
-        if (assistMovesFromRewards.Count > 0)
-        {
-            rewardScrollView.ClearAssistMoveRewardsDueToSellAll(assistMovesFromRewards);
-            assistMovesFromRewards.RemoveAll(move => !move.isLocked);
-        }
-        else if (gearFromRewards.Count > 0)
-        {
-            rewardScrollView.ClearGearRewardsDueToSellAll(gearFromRewards);
-            gearFromRewards.RemoveAll(gear => !gear.isLocked);
-        }
-        else
-        {
-            rewardScrollView.ClearNodeModifierRewardsDueToSellAll(nodeModifiersFromRewards);
-            nodeModifiersFromRewards.RemoveAll(artifact => !artifact.isLocked);
-        }
-
+        sellable.RemoveSold(rewardScrollView);
         gearSubstatsButton.SetInteractable(HasMoves);
         sellAllButton.SetInteractable(false);
         StartRoutine(ShowSoldGearRewardsAfterRewardSequence(earnedRewards));
@@ -71,20 +27,12 @@ public partial class FightResultsPopupRewardPanel
         if (string.IsNullOrEmpty(instanceId))
             return;
 
-        gearFromRewards.RemoveAll(gear => gear.backendId == instanceId);
-        assistMovesFromRewards.RemoveAll(move => move.backendId == instanceId);
-        nodeModifiersFromRewards.RemoveAll(artifact => artifact.backendId == instanceId);
+        sellable.Forget(instanceId, lootType);
         gearSubstatsButton.SetInteractable(HasMoves);
         RefreshSellAllButtonStatus(lootType);
     }
 
-    public void RefreshSellAllButtonStatus(LootType lootType) => sellAllButton.SetInteractable(lootType switch
-    {
-        LootType.SpecialMove => gearFromRewards.Exists(gear => !gear.isLocked),
-        LootType.AssistMove => assistMovesFromRewards.Exists(move => !move.isLocked),
-        LootType.NodeModifier => nodeModifiersFromRewards.Exists(artifact => !artifact.isLocked),
-        _ => sellAllButton.IsInteractable(),
-    });
+    public void RefreshSellAllButtonStatus(LootType lootType) => sellAllButton.SetInteractable(sellable.CanSell(lootType) ?? sellAllButton.IsInteractable());
 
     protected override void OnEnable()
     {

@@ -75,9 +75,7 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
     {
         base.Cleanup();
         rewardScrollView.Clear();
-        gearFromRewards.Clear();
-        assistMovesFromRewards.Clear();
-        nodeModifiersFromRewards.Clear();
+        sellable.Clear();
         doingRewardSequence = needToShowRewardsFromSelling = false;
         foreach (var extra in new Behaviour[] { socialGiftCapMessageText, moveCapMessageText, gearSubstatsButton, sellAllButton })
             extra.SetObjectActive(false);
@@ -110,7 +108,7 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
 
         rewardTypeText.SetTranslation(origin.GetLocKey());
         gearSubstatsButton.SetObjectActive(IsPastFirstTutorial && HasMoves);
-        sellAllButton.SetObjectActive(IsPastFirstTutorial && (HasMoves || nodeModifiersFromRewards.Count > 0));
+        sellAllButton.SetObjectActive(IsPastFirstTutorial && sellable.HasAny);
         GameplayPrefs.RefreshSubstatsButtonText(gearSubstatsButton);
         parent.GrantCurrencies(rewards);
         if (TopBar.Exists())

@@ -5,7 +5,7 @@ public sealed partial class PopupCatalog
     [Authored] public MasterPopupData? multiSellConfirmPopupData;
     [Authored] public MasterPopupData? multiSellDoubleConfirmPopupData;
     [Authored] public MasterPopupData? missingGearPopupData;
-    [Authored] public PopupData? energyRefillPopupData;
+    [Authored] public MasterPopupData? energyRefillPopupData;
     [Authored] public PopupData sortAndFilterPopupData = null!;
     [Authored] public PopupData sortAndFilterNoBaseCharactersPopupData = null!;
 
@@ -75,10 +75,7 @@ public sealed partial class PopupCatalog
     public void ShowEnergyRefillPopup(
         List<Character> notEnoughEnergy, Action? refilledCallback, Action? teamSelectCallback, Action? failedCallback = null, bool useHC = false)
     {
-        if (!IsSet(energyRefillPopupData, teamSelectCallback))
-            return;
-
-        Open(energyRefillPopupData, new EnergyRefillPopup.EnergyRefillPopupContextData
+        ShowEnergyRefillPopup(new EnergyRefillPopup.EnergyRefillPopupContextData
         {
             lowEnergyFighters = notEnoughEnergy,
             paymentType = useHC ? CurrencyType.HardCurrency : CurrencyType.EnergyRefill,
@@ -86,6 +83,13 @@ public sealed partial class PopupCatalog
             cancelCallback = teamSelectCallback,
             failedCallback = failedCallback,
         });
+    }
+
+    /// <summary>Shows the popup again for the same fighters and callbacks, as when it changes to paying in hard currency.</summary>
+    public void ShowEnergyRefillPopup(EnergyRefillPopup.EnergyRefillPopupContextData context)
+    {
+        if (IsSet(energyRefillPopupData, context.cancelCallback))
+            Open(energyRefillPopupData, context);
     }
 
     public void ShowShinyTransferWarningPopupIfNeeded(Action? callback, Character? currentCharacter, IReadOnlyList<Character?>? foodCharacters)

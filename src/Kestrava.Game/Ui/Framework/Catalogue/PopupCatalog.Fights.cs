@@ -8,6 +8,33 @@ public sealed partial class PopupCatalog
     [Authored] public PopupData? replayPreviewPopupData;
     [Authored] public FightResultsPopupData? fightResultsPopupData;
     [Authored] public DefenseHistoryPopupData? leaderboardDefenseHistoryPopupData;
+    [Authored] public PopupData? syncPvpNetworkSettingsPopupData;
+    [Authored] public RiftBattleStartPopupData? riftBattleStartPopupData;
+    [Authored] public PopupData? riftBattleResultsPopupData;
+    [Authored] public PopupData? riftBattleScoreInfoPopupData;
+    [Authored] public PopupData? riftWinStreakPopupData;
+    [Authored] public PopupData? riftBattleDefenseHistoryPopupData;
+
+    public void ShowSyncPvpNetworkSettingsPopup() => Open(syncPvpNetworkSettingsPopupData);
+
+    /// <summary>Offers the battle; <paramref name="start"/> and <paramref name="cancel"/> are the lobby's.</summary>
+    public void ShowRiftBattleStartPopup(BattleInstanceServerData battle, XsProfile opponent, Action? start, Action? cancel = null)
+    {
+        if (!IsSet(riftBattleStartPopupData, cancel))
+            return;
+
+        (riftBattleStartPopupData.battleInstance, riftBattleStartPopupData.xsProfile) = (battle, opponent);
+        Ask(riftBattleStartPopupData, start, cancel);
+    }
+
+    /// <summary>Shows the first finished battle; closing it claims the rewards and then tells the lobby.</summary>
+    public void ShowRiftBattleResultsPopup(BattleLobbyScreen lobby) => Open(riftBattleResultsPopupData, lobby);
+
+    public void ShowRiftBattleScoreInfoPopup() => Open(riftBattleScoreInfoPopupData);
+
+    public void ShowRiftWinStreakPopup() => Open(riftWinStreakPopupData);
+
+    public void ShowRiftBattleDefenseHistoryPopup(BattleLobbyScreen? lobby) => Open(riftBattleDefenseHistoryPopupData, lobby);
 
     public void ShowRiftBattleDefenseNotSetPopup() => Open(riftBattlesTutorialDefenseNotSet);
 

@@ -17,6 +17,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeAccountPopups();
         catalog.DescribeChecks();
         catalog.DescribeFightPopups();
+        catalog.DescribeRewardPopups();
         return catalog;
     }
 
@@ -104,8 +105,32 @@ public sealed partial class PopupCatalog
         fightModifiersPopupData = Describe(FightModifiersPopup.Layout());
         fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout());
-        fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
         leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
+        syncPvpNetworkSettingsPopupData = Describe(SyncPvpNetworkSettingsPopup.Layout());
+        DescribeRiftPopups();
+    }
+
+    private void DescribeRiftPopups()
+    {
+        var start = RiftBattleStartPopup.Layout();
+        riftBattleStartPopupData = new() { Name = start.Name, popupMoldling = start.SceneObject };
+        riftBattleResultsPopupData = Describe(RiftBattleResultsPopup.Layout());
+        riftBattleScoreInfoPopupData = Describe(RiftBattleScoreInfoPopup.Layout());
+        riftWinStreakPopupData = Describe(RiftWinStreakPopup.Layout());
+        riftBattleDefenseHistoryPopupData = Describe(RiftBattleDefenseHistoryPopup.Layout());
+    }
+
+    private void DescribeRewardPopups()
+    {
+        claimedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Claimed");
+        purchasedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Purchased");
+        socialGiftRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Gifts");
+        conversionRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Conversion");
+        deploymentCompletedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Deployment");
+        battlePassPremiumPurchasedPopupData = RewardsPopup.Describe("Popup_Rewards_BattlePassPremium");
+        itemsSoldPopupData = RewardsPopup.Describe("Popup_RewardsSellGear_Title");
+        inventoryPopupData = Describe(InventoryPopup.Layout());
+        battlePassPremiumPurchasedPopupData.canShowConfetti = true;
     }
 
     private void DescribeChecks()
@@ -117,5 +142,6 @@ public sealed partial class PopupCatalog
             Negative("Popup_MissingGear_Equip"), Positive("<CONTINUE>", ButtonType.Fight)));
         riftBattlesTutorialDefenseNotSet = Notice(TopFrameType.Exclimation, "RiftDefenseNotSet", Negative(kOk));
         riftBattlesNotEnoughEnergy = Notice(TopFrameType.Energy, "RiftNoEnergy", Negative(kCancel), Positive("Popup_RiftNoEnergy_ChangeTeam"));
+        energyRefillPopupData = EnergyRefillPopup.Describe();
     }
 }

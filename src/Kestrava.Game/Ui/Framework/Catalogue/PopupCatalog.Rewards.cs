@@ -34,7 +34,7 @@ public sealed partial class PopupCatalog
         if (!IsSet(purchasedRewardsPopupData, hideCallback))
             return;
 
-        purchasedRewardsPopupData.AddSub("<THING>", title ?? "");
+        purchasedRewardsPopupData.AddSub("<THING>", string.IsNullOrEmpty(title) ? Translated.Text("Popup_Rewards_YourPurchase") : title);
         (purchasedRewardsPopupData.rewards, purchasedRewardsPopupData.canShowConfetti) = (rewards, canShowConfetti);
         purchasedRewardsPopupData.SetOnlyHideCallback(hideCallback);
         Open(purchasedRewardsPopupData, contextValidForSellAll);

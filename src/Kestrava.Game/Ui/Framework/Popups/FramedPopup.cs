@@ -8,12 +8,19 @@ public class FramedPopup : KVVuiPopup
 
     protected virtual float BackgroundAlpha => 0.75f;
 
+    /// <summary>False for a popup that places its frame itself and plays an animation of its own.</summary>
+    protected virtual bool SlidesIn => true;
+
     public override void Show()
     {
-        PlayShowAnim(frameTransform, backgroundImage, BackgroundAlpha);
+        if (SlidesIn)
+            PlayShowAnim(frameTransform, backgroundImage, BackgroundAlpha, OnFrameArrived);
         backgroundImage.HitTarget = true;
         base.Show();
     }
+
+    /// <summary>Runs when the frame has slid in.</summary>
+    protected virtual void OnFrameArrived() { }
 
     public override void Hide() => PlayHideAnim(frameTransform, backgroundImage, FinishHidePopup);
 

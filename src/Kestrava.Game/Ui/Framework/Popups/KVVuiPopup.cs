@@ -140,7 +140,7 @@ public class KVVuiPopup : VuiPopup
         button.SetObjectActive(true);
         if (buttonActions.Remove(button, out var previous))
             button.Clicked.Remove(previous);
-        button.Clicked.Add(buttonActions[button] = () => Press((int)info.popupActionType));
+        button.Clicked.Add(buttonActions[button] = () => ButtonPressed((int)info.popupActionType));
         if (button.GetComponent<AdvancedButton>() is not { } advanced)
             return;
 

@@ -48,10 +48,10 @@ public partial class MasterPopup
         return popup;
     }
 
-    private static Image HeaderStrip(Color color, out LocalizedText? title) => Plate(color, Shapes.Header).Tall(Space.ButtonHeight).GrowsWide()
+    protected static Image HeaderStrip(Color color, out LocalizedText? title) => Plate(color, Shapes.Header).Tall(Space.ButtonHeight).GrowsWide()
         .Holding(Heading().Tinted(Role.Ink).Stretched(Space.XL, 0, Space.XL, 0).With(out title));
 
-    private static Image Medallion(MasterPopup popup) => Icon(Shapes.Disc, 76, Role.Ink).Holding(
+    protected static Image Medallion(MasterPopup popup) => Icon(Shapes.Disc, 76, Role.Ink).Holding(
         Icon(Shapes.Ring, 70, Role.Paper).At(Align.Center),
         Icon(Icons.Bolt, 42, Role.Good).At(Align.Center).AsObject(out popup.topFrameEnergyGO),
         Icon(Icons.Of(CurrencyType.HardCurrency), 48).At(Align.Center).AsObject(out popup.topFrameShardGO),

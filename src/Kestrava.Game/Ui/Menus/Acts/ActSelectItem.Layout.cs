@@ -12,6 +12,7 @@ public sealed partial class ActSelectItem
     {
         var c = Piece<ActSelectItem>().Sized(kWidth, kHeight).With(out ScrollListItem? item).With(out ActSelectItemTint? tint);
         (c.animateArtTint, c.defaultFrameSprite, c.gradientMappedFrameSprite) = (false, Shapes.Frame, Shapes.Frame);
+        c.rewardsChecklistPopupData = ActRewardsChecklistPopup.Describe();
         c.expandCollapseAnim = c.Also<ClipPlayer>().Set(static player => player.PlayOnEnable = false).Clip = new AnimationClip("Expand")
             .Alpha("Collapsed", (0, 1), (0.15f, 1), (0.2f, 0)).Active("Collapsed", (0, true), (0.2f, false))
             .Active("Expanded", (0, false), (0.16f, true)).Alpha("Expanded", (0.16f, 0), (0.3f, 1));
@@ -108,7 +109,7 @@ public sealed partial class ActSelectItem
     private static RectTransform RewardPreview(ActSelectItem c)
     {
         (c.rewardPreviewItems, c.rewardPreviewCheckmarkGOs) = (new CollectibleIcon[kPreviewLoots], new SceneObject[kPreviewLoots]);
-        var preview = Group(Plate(Role.Night).Stretched(), Caption("ActSelect_TopRewards").Docked(Align.Top, 22, 2).AsObject(out c.topRewardsTextGO));
+        var preview = Group(Plate(Role.Night).Stretched().As(out var face), Caption("ActSelect_TopRewards").Docked(Align.Top, 22, 2).AsObject(out c.topRewardsTextGO));
         for (var i = 0; i < kPreviewLoots; i++)
         {
             preview.Holding(Group(
@@ -116,7 +117,9 @@ public sealed partial class ActSelectItem
                 Icon(Icons.Check, 40, Role.Good).At(Align.Center).AsObject(out c.rewardPreviewCheckmarkGOs[i])).Sized(80).At(Align.Bottom, (i - 1) * 96, 6));
         }
 
-        return preview.Docked(Align.Top, 112, 348, Space.L).AsObject(out c.rewardsPreviewGO);
+        // The preview opens the whole checklist, as the rewards button does for other contents.
+        return Pressable(preview.Docked(Align.Top, 112, 348, Space.L), face).OnPress(c, static x => x.Vui_RewardsButtonPressed())
+            .Named("RewardsPreview").AsObject(out c.rewardsPreviewGO).RectTransform;
     }
 
     private static T Shrunk<T>(T piece, float size) where T : Component =>

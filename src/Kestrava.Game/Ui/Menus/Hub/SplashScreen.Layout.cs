@@ -114,7 +114,7 @@ public sealed partial class SplashScreen
                     .Holding(Chip(Heading("Hub_FreeGift", TextSize.Caption).Tinted(Role.Good)).At(Align.Top, 0, 14).Hidden().AsObject(out storeTextBadgeGO))
                     .Set(entry => storeBadge = entry.badge),
                 Cabinet(),
-                Shortcut("Hub_Stash", Icons.Chest, Role.Reward).OnPress(this, static hub => hub.Vui_InventoryButtonPressed()).Unavailable()
+                Shortcut("Hub_Stash", Icons.Chest, Role.Reward).OnPress(this, static hub => hub.Vui_InventoryButtonPressed())
                     .Set(entry => stashBadge = entry.badge),
                 Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper).OnPress(this, static hub => hub.Vui_CalendarClicked()).Unavailable(),
                 Shortcut("Hub_Friends", Icons.Friends, Role.Info).OnPress(this, static hub => hub.Vui_SocialPopupPressed()).Unavailable()

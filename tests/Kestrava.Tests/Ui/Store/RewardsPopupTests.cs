@@ -1,0 +1,71 @@
+using System.Reflection;
+using Kestrava.Tests.Core;
+using Kestrava.Tests.Ui.Framework;
+
+namespace Kestrava.Tests.Ui.Store;
+
+/// <summary>The rewards popup on its own template, with a profile that already holds what it shows.</summary>
+public sealed class RewardsPopupTests : CoreFixture
+{
+    private const int kShardPrice = 100;
+
+    private readonly Profile player = new();
+    private readonly TutorialManager tutorials = Create<TutorialManager>();
+
+    public RewardsPopupTests()
+    {
+        _ = Localizer.IC;
+        Managers.Set(Create<PopupManager>());
+        Managers.Set(Create<CoroutineManager>());
+        Managers.Set(DispatchProxy.Create<IAudioManager, PopupTests.Silence>());
+        Managers.Set(new KVAudioSettings());
+        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        Managers.Set(new EconomySettings { gachaShardsPerShardGacha = kShardPrice });
+        Managers.Set(Create<PitySystemManager>());
+        Managers.Set(EngineObject.Instantiate(CardManager.Layout()));
+        Managers.Set(player);
+        Managers.Set(tutorials);
+        tutorials.completedTutorials = (int)TutorialType.FTUE;
+    }
+
+    [Fact]
+    public void ShardBarsStartFromTheCountBeforeTheGrantAndCarryOnBetweenRewards()
+    {
+        player.AddGachaShards(RarityTier.Gold, 130);
+        var popup = Show(new RewardsPopupData
+        {
+            rewardServerData = [new() { rewards = [new(Loot.CreateGachaShardLoot(RarityTier.Gold, 20)), new(Loot.CreateGachaShardLoot(RarityTier.Gold, 10))] }],
+        });
+
+        Step(600);
+
+        Assert.Empty(errors);
+        // From the 100 held before both rewards, past 120, to 130: a third of the way to the next gacha, and none counted twice.
+        Assert.Equal(0.3f, Bar(popup.goldGachaShardProgress), 3);
+        Assert.False(popup.silverGachaShardProgress.IsActiveAndEnabled);
+    }
+
+    [Fact]
+    public void APopupWithoutRewardsClosesAtOnceAndTellsItsCaller()
+    {
+        var closed = 0;
+        var data = new RewardsPopupData { rewards = [] };
+        data.SetOnlyHideCallback(() => closed++);
+        var popup = Show(data);
+
+        Assert.False(popup.IsActive());
+        Assert.Equal(1, closed);
+        Assert.Empty(errors);
+    }
+
+    private RewardsPopup Show(RewardsPopupData data)
+    {
+        data.popupMoldling = RewardsPopup.Template;
+        data.Name = "rewards";
+        Managers.Popups.ShowPopup(data);
+        Step(2);
+        return Scenes.FindAll<RewardsPopup>(includeInactive: true).Single(popup => !popup.SceneObject.IsDraft);
+    }
+
+    private static float Bar(GachaShardProgressUI block) => block.progressBar.progressBar!.Value;
+}
