@@ -25,6 +25,7 @@ public static class ContentPlan
         .. Roster.Fighters.Items,
         .. SparkActor.Items,
         .. FighterDefinitions.Items,
+        .. Campaigns.Campaign.Items,
         new BuiltInResource(VersionData.kResourceName, CurrentVersion),
     ];
 

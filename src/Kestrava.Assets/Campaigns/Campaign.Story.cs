@@ -1,11 +1,11 @@
 namespace Kestrava.Assets.Campaigns;
 
-// Three acts across the first nine districts. Opponents grow in level, rank and number as the story goes on.
+// Three acts across the first nine districts. Each chapter's map forks and joins on the way to its boss; opponents grow in
+// level, rank and number, and later fights ask for particular teams.
 public static partial class Campaign
 {
     private const int kActs = 3;
     private const int kChaptersPerAct = 3;
-    private const int kMatchesPerChapter = 6;
     private const int kCoinsPerStep = 150;
 
     private static readonly string[] kStages =
@@ -25,6 +25,13 @@ public static partial class Campaign
 
     public static IReadOnlyList<Act> Acts => field ??= MakeActs();
 
+    /// <summary>The fight modifiers' templates and the speakers' portraits.</summary>
+    public static IEnumerable<ContentItem> Items =>
+    [
+        .. ModifierItems,
+        .. chapters.SelectMany(plan => plan.Foes.Prepend(kNarrator)).Select(FighterDefinitions.Named).Distinct().Select(PortraitItem),
+    ];
+
     private static List<Act> MakeActs()
     {
         List<Act> acts = [];
@@ -39,7 +46,7 @@ public static partial class Campaign
                 difficulty = Act.Difficulty.Basic,
                 completedActRequirement = acts.LastOrDefault(),
                 chapters = [.. Enumerable.Range(index * kChaptersPerAct, kChaptersPerAct).Select(MakeChapter)],
-                completionLoots = [new(FighterAt(index, (RarityTier)Math.Min(index + 1, (int)RarityTier.Gold)))],
+                completionLoots = [new(actPrizes[index]), Loot.CreateHardCurrencyLoot(25 * (index + 1))],
                 fullCompletionLoots = [Loot.CreateHardCurrencyLoot(50 * (index + 1))],
             }.Called(key));
         }
@@ -48,43 +55,74 @@ public static partial class Campaign
 
     private static Chapter MakeChapter(int index)
     {
-        var (district, stage) = (Zones[index].Name, Zones[index].stage);
-        var cards = FighterDefinitions.All[index % FighterDefinitions.All.Count].Cards;
+        var (plan, district) = (chapters[index], Zones[index].Name);
+        var count = plan.Lanes.Sum();
+        List<Loot> prizes = [new(CardFor(index, count)), Loot.CreateSoftCurrencyLoot(500 * (index + 1))];
+        if (ChapterPrize(index) is { } fighter)
+            prizes.Insert(0, new(fighter));
         return new Chapter
         {
             zone = Zones[index],
-            mapPrefab = MapPlan.Trail(district, kMatchesPerChapter),
-            matches = [.. Enumerable.Range(0, kMatchesPerChapter).Select(step => MakeMatch(index, step, stage).Called($"{Spaced(district)} {step + 1}"))],
-            completionLoots = [new(cards[index % cards.Count])],
-            fullCompletionLoots = [Loot.CreateHardCurrencyLoot(10)],
+            mapPrefab = MapPlan.Lanes(district, plan.Lanes),
+            matches = [.. Enumerable.Range(0, count).Select(step =>
+                MakeMatch(index, step, count).Called($"{Spaced(district)} {step + 1}", guid: step == 0 ? OpeningGuid(index) : null))],
+            completionLoots = prizes,
+            fullCompletionLoots = [Loot.CreateHardCurrencyLoot(10 * (index / kChaptersPerAct + 1))],
         }.Called(district);
     }
 
-    private static KVMatch MakeMatch(int chapter, int step, Stage stage)
+    private static KVMatch MakeMatch(int chapter, int step, int count)
     {
-        var isBoss = step == kMatchesPerChapter - 1;
+        var (plan, isBoss) = (chapters[chapter], step == count - 1);
+        var act = chapter / kChaptersPerAct;
         var enemies = isBoss ? Team.kMaxTeamSize : Math.Min(Team.kMaxTeamSize, 1 + (chapter + step) / 3);
-        var (tier, level) = ((RarityTier)(chapter / 4), 1 + chapter % 4 * 3 + step / 2);
+        var level = plan.Level + (chapter == 0 ? 0 : step / 3) + (isBoss ? 1 : 0);
+        string[] foes = [.. Enumerable.Range(0, enemies).Select(at => isBoss ? plan.Foes[at] : plan.Foes[1 + (step + at) % (plan.Foes.Length - 1)])];
         var fight = new Fight
         {
             Name = $"Fight{chapter + 1}-{step + 1}",
-            stage = stage,
-            difficulty = 1 + chapter / 3 + (isBoss ? 1 : 0),
+            stage = Zones[chapter].stage,
+            difficulty = 1 + act + (isBoss ? 1 : 0),
             useCollectionForPlayerCharacters = true,
-            enemyCharacterGenerators = [.. Enumerable.Range(chapter + step + 1, enemies).Select(at =>
-                new CharacterGenerator { characterData = FighterAt(at, tier), levelRange = new(level), gearGenerators = [new(), new()] })],
+            enemyCharacterGenerators = [.. foes.Select(foe => new CharacterGenerator
+            {
+                characterData = FighterDefinitions.Variant(foe, (RarityTier)act),
+                levelRange = new(level),
+                gearGenerators = [.. Enumerable.Range(0, 2 + act).Select(_ => new GearGenerator())],
+            })],
+            matchChallenges = ChallengesFor(chapter, step, isBoss),
         };
+        Demand(fight, chapter, step, isBoss);
+        Modify(fight, chapter, step, isBoss);
+
+        List<Loot> prize = [Loot.CreateSoftCurrencyLoot(kCoinsPerStep * (chapter + step + 1))];
+        if (isBoss)
+            prize.Add(Loot.CreateHardCurrencyLoot(10 * (act + 1)));
         return new()
         {
             matchType = isBoss ? MatchType.Boss : MatchType.Normal,
             isCompletionNode = isBoss,
             fights = [fight],
-            completionLoot = [Loot.CreateSoftCurrencyLoot(kCoinsPerStep * (chapter + step + 1))],
+            completionLoot = prize,
+            dialoguePopupData = SceneBefore(chapter, step, isBoss, foes[0]),
         };
     }
 
+    // The analytics know the first fights of the second and third acts by these.
+    private static string? OpeningGuid(int chapter) => chapter switch
+    {
+        kChaptersPerAct => MetricsManager.kFirstMatchOfAct2,
+        kChaptersPerAct * 2 => MetricsManager.kFirstMatchOfAct3,
+        _ => null,
+    };
+
     private static string Spaced(string name) => string.Concat(name.Select(letter => char.IsUpper(letter) ? $" {letter}" : $"{letter}")).Trim();
 
-    private static VariantCharacterData FighterAt(int index, RarityTier tier) =>
-        FighterDefinitions.Variant(FighterDefinitions.All[index % FighterDefinitions.All.Count].Name, tier);
+    /// <summary>A card of one of the chapter's opponents, richer later in the story.</summary>
+    private static GearData CardFor(int chapter, int step)
+    {
+        var cards = FighterDefinitions.CardsOf(chapters[chapter].Foes[step % chapters[chapter].Foes.Length]);
+        var perTier = Math.Max(1, cards.Count / kActs);
+        return cards[Math.Min(cards.Count - 1, chapter / kChaptersPerAct * perTier + (chapter + step) % perTier)];
+    }
 }

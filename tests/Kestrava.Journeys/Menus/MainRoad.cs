@@ -30,6 +30,9 @@ public sealed class MainRoad : Journey
         OpenFirstChapter(game).Screenshot("node-map");
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
             .MinBy(node => Playtest.CentreOf(node).X));
+        game.WaitForText("Next").Watch(1).Screenshot("story");
+        for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
+            game.Press("Next").Watch(1);
         game.Watch(4).Screenshot("match-preview");
         ChangeTeam(game);
         game.Press("Fight");

@@ -8,7 +8,7 @@ public sealed record MapStop(float X, float Y, int MatchIndex, params int[] Lead
 /// <summary>Turns short descriptions into node map templates.</summary>
 public static class MapPlan
 {
-    private const float kStride = 250, kSwing = 95;
+    private const float kStride = 250, kSwing = 95, kLaneGap = 125, kLaneStride = 230;
 
     /// <summary>The first stop is the start.</summary>
     public static NodeMap Build(string name, params MapStop[] stops) => Build<MapNode>(name, stops, (_, _) => { });
@@ -31,6 +31,25 @@ public static class MapPlan
     /// <summary>One winding way through all matches in their order.</summary>
     public static NodeMap Trail(string name, int matchCount) => Build(name, [.. Enumerable.Range(0, matchCount + 1).Select(step =>
         new MapStop((step - matchCount / 2f) * kStride, step % 2 == 0 ? -kSwing : kSwing, step - 1, step < matchCount ? [step + 1] : []))]);
+
+    /// <summary>
+    /// Columns of one or two matches after the start, numbered column by column. A single stop leads to all of the next
+    /// column; two lanes side by side run on apart, so a chapter forks where one column meets two and joins where two meet one.
+    /// </summary>
+    public static NodeMap Lanes(string name, params int[] columns)
+    {
+        int[] widths = [1, .. columns];
+        var firsts = widths.Select((_, column) => widths.Take(column).Sum()).ToArray();
+        var stops = widths.SelectMany((width, column) => Enumerable.Range(0, width).Select(lane =>
+        {
+            var x = (column - (widths.Length - 1) / 2f) * kLaneStride;
+            var y = width == 1 ? (column % 2 == 0 ? -kSwing : kSwing) / 3 : (lane == 0 ? kLaneGap : -kLaneGap);
+            var next = column + 1 < widths.Length ? widths[column + 1] : 0;
+            int[] leadsTo = next == 0 ? [] : next == width ? [firsts[column + 1] + lane] : [.. Enumerable.Range(firsts[column + 1], next)];
+            return new MapStop(x, y, firsts[column] + lane - 1, leadsTo);
+        }));
+        return Build(name, [.. stops]);
+    }
 
     private static TNode Node<TNode>(MapStop stop) where TNode : MapNode
     {

@@ -1,0 +1,57 @@
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// A newcomer clears the first chapter with the starting team on autoplay, taking the upper lane at each fork, and reads the
+/// scenes before its first fight and its boss. The chapter's prize card reaches the collection.
+/// </summary>
+public sealed class FirstChapter : Journey
+{
+    private const int kMostFights = 8;
+
+    private static FightController Fight => FightController.I;
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
+            .WaitForScreen("CityMap").Watch(3).Press("Quayside").WaitForScreen("ChapterMap").Watch(3).Screenshot("chapter-map");
+
+        var chapter = Managers.Get<ActManager>().acts[0].chapters[0];
+        var boss = chapter.matches.Single(match => match.isCompletionNode);
+        var prize = chapter.completionLoots.Select(loot => loot.GetGearData()).OfType<GearData>().Single();
+        var held = CopiesOf(prize);
+        for (var fight = 0; fight < kMostFights && !boss.IsCompleted(); fight++)
+            PlayNext(game, fight);
+
+        Assert.True(boss.IsCompleted(), "The starting team did not clear the first chapter.");
+        game.WaitForScreen("CityMap").WaitForText("100%").Watch(2).Screenshot("chapter-cleared");
+        Assert.Equal(held + 1, CopiesOf(prize));
+    }
+
+    private static int CopiesOf(GearData card) =>
+        Managers.Get<Profile>().collection.gearCollection.Values.Sum(cards => cards.Count(held => held.gearData == card));
+
+    private static void PlayNext(Playtest game, int fight)
+    {
+        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
+            .MinBy(node => node.GetMatchIndex())!;
+        var (hasScene, isBoss) = (next.HasDialog(), next.GetMatch()!.isCompletionNode);
+        game.Press(() => next.GetMapNodeGraphics());
+        if (hasScene)
+        {
+            game.WaitForText("Next").Watch(2).Screenshot($"scene-{fight + 1}");
+            for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
+                game.Press("Next").Watch(1);
+        }
+        game.Watch(3).Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
+        Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"Fight {fight + 1} of the first chapter was lost.");
+        game.WaitForText("Victory!").Watch(2).Press("Continue");
+        for (var page = 0; page < 10 && FightController.Exists(); page++)
+            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        if (!isBoss)
+            game.WaitForScreen("ChapterMap", 60).Watch(3);
+    }
+}
