@@ -7,6 +7,8 @@ namespace Kestrava.Journeys.Driving;
 public sealed partial class Playtest
 {
     private const int kDragFrames = 12;
+    private const float kSceneOpensWithin = 2;
+    private const int kLongestScene = 8;
 
     /// <summary>The texts that are on the screen now, without their tags.</summary>
     public static IEnumerable<string> VisibleTexts => Scenes.FindAll<Text>().Where(IsVisible).Select(text => RichText.Strip(text.Value));
@@ -21,6 +23,17 @@ public sealed partial class Playtest
     /// <summary>The control that has this name or shows this text, if it can be pressed now.</summary>
     public static Behaviour? Pressable(string label) =>
         Pressables.FirstOrDefault(control => LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
+
+    /// <summary>Reads the story scene that a map node may open before its fight, line by line, if one opens.</summary>
+    public Playtest ReadScene()
+    {
+        var waited = 0;
+        for (; waited * Host.FrameSeconds < kSceneOpensWithin && Pressable("Next") is null && !Managers.GameState.IsCurrent("MatchPreview"); waited++)
+            Step();
+        for (var line = 0; line < kLongestScene && Pressable("Next") is not null; line++)
+            Press("Next").Watch(1);
+        return this;
+    }
 
     public Playtest WaitForText(string text, float seconds = 30) => WaitUntil(() => Shows(text), seconds, $"the text '{text}'");
 

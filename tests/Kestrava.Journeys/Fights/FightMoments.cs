@@ -19,7 +19,7 @@ public sealed class FightMoments : Journey
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
             .Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Playtest.CentreOf(node).X)).Watch(3).Press("Fight");
+            .MinBy(node => Playtest.CentreOf(node).X)).ReadScene().Watch(3).Press("Fight");
 
         game.WaitUntil(() => FightController.Exists() && Playtest.Shows("Fight!"), 60).Watch(0.25f).Screenshot("fight-intro");
         game.WaitUntil(() => Fight.GetFightState() == FightState.IN_PROGRESS);
@@ -42,7 +42,7 @@ public sealed class FightMoments : Journey
 
         // The next fight's experience takes the fighters to their second level.
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Math.Abs(Playtest.CentreOf(node).X - 720))).Watch(3).Press("Fight");
+            .MinBy(node => Math.Abs(Playtest.CentreOf(node).X - 720))).ReadScene().Watch(3).Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitForText("Victory!", 400).WaitForText("Level up", 20).Watch(0.3f).Screenshot("results-level-up");

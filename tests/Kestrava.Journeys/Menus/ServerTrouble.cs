@@ -62,7 +62,7 @@ public sealed class ServerTrouble : Journey
 
     private static Playtest FirstNode(Playtest game) =>
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Playtest.CentreOf(node).X));
+            .MinBy(node => Playtest.CentreOf(node).X)).ReadScene();
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
 

@@ -23,7 +23,7 @@ public sealed class Speed : Journey
         Change(game, "city map to node map", "Quayside", "ChapterMap");
         game.TakeSlowestFrame();
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Playtest.CentreOf(node).X)).WaitForScreen("MatchPreview").Watch(3);
+            .MinBy(node => Playtest.CentreOf(node).X)).ReadScene().WaitForScreen("MatchPreview").Watch(3);
         figures.Add(("node map to match preview", game.TakeSlowestFrame()));
 
         var bench = FillTheBench();
