@@ -38,6 +38,7 @@ public sealed class Gallery : Journey
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
         LookAtTheKit(game);
         LookAtEveryPlainPopup(game);
+        LookAtPopupsOfTheirOwn(game);
     }
 
     private static void LookAtTheKit(Playtest game)
@@ -69,8 +70,34 @@ public sealed class Gallery : Journey
             foreach (var (tag, text) in sampleTags) data!.AddSub(tag, text);
             Popups.ShowPopup(data);
             game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() == data, what: name).Watch(0.6f).Screenshot("popup-" + name);
-            Popups.GetCurrentPopup()!.Hide();
-            game.WaitUntil(() => Popups.GetCurrentPopup() == null, what: name + " to close").Watch(0.2f);
+            Close(game, name);
         }
+    }
+
+    // Popups with templates of their own, opened as their callers open them, with sample data.
+    private static void LookAtPopupsOfTheirOwn(Playtest game)
+    {
+        var catalog = Managers.Get<PopupCatalog>();
+        (string Name, Action Open)[] popups =
+        [
+            ("stash", catalog.ShowInventoryPopup),
+            ("fight-modifiers", () => catalog.ShowFightModifiersPopup(FirstStoryFight())),
+            ("claimed-rewards", () => catalog.ShowClaimedRewardsPopup(RewardLootUtil.ToRewardsList([Loot.CreateSoftCurrencyLoot(1200), Loot.CreateHardCurrencyLoot(25)]))),
+            ("items-sold", () => catalog.ShowItemsSoldPopup("Sold", RewardLootUtil.ToRewardsList([Loot.CreateSoftCurrencyLoot(640)]))),
+        ];
+        foreach (var (name, open) in popups)
+        {
+            open();
+            game.WaitUntil(() => Popups.GetCurrentPopup() != null, what: name).Watch(1.5f).Screenshot("popup-" + name);
+            Close(game, name);
+        }
+    }
+
+    private static Fight? FirstStoryFight() => Managers.Get<ActManager>().GetCampaignActs()[0].chapters[0].matches[0].GetFight();
+
+    private static void Close(Playtest game, string name)
+    {
+        Popups.GetCurrentPopup()!.Hide();
+        game.WaitUntil(() => Popups.GetCurrentPopup() == null, what: name + " to close").Watch(0.2f);
     }
 }
