@@ -7,7 +7,7 @@ namespace Kestrava.Assets.Building;
 /// <summary>
 /// Builds every template and definition of the game and lists what is wrong with them, each fault with the path that leads
 /// to it: an authored reference left unset, an unknown text key, a text that shows a key, a resource path that nothing
-/// provides, and a definition whose GUID is empty or taken.
+/// provides, a definition whose GUID is empty or taken, and the few shapes that the game relies on (see the rules).
 /// </summary>
 public sealed partial class ContentCheck
 {
@@ -93,6 +93,7 @@ public sealed partial class ContentCheck
     public ContentCheck Check(object root, string name)
     {
         guids.Clear();
+        stageNames.Clear();
         return Walk(root, name);
     }
 
@@ -142,8 +143,7 @@ public sealed partial class ContentCheck
 
     private void WalkFields(object owner, string path)
     {
-        if (owner is GuidAssetling definition)
-            CheckGuid(definition, path);
+        CheckRules(owner, path);
 
         foreach (var field in AuthoredFields(owner.GetType()))
         {

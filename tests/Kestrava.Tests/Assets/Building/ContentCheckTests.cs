@@ -31,15 +31,20 @@ public sealed class ContentCheckTests : CoreFixture
         var check = new ContentCheck(["Popup_Generic_OK"], ["known"], []);
 
         check.Check(label.SceneObject, "root").Check(popup, "popups").Check(twins, "passes")
-            .Check(new DynamicResource("unknown"), "icon").Check(new PopupData { Name = "p", popupMoldlingResource = new("gone") }, "data");
+            .Check(new DynamicResource("unknown"), "icon").Check(new PopupData { Name = "p", popupMoldlingResource = new("gone") }, "data")
+            .Check(new KVMatch { Name = "node", guid = "n", fights = [new Fight(), new Fight()] }, "map")
+            .Check(new[] { new Stage { Name = "quay", environmentAssetPath = "assets/stages/quay/environment" }, new Stage { Name = "quay" } }, "stages");
 
         Assert.Equal(
         [
             "data (PopupData p).popupMoldlingResource points at \"gone\", which the content does not provide.",
+            "map (KVMatch node) holds 2 fights, where a match node holds one.",
             "passes[1] (BattlePassData b) has the GUID \"7\" of passes[0] (BattlePassData a).",
             "passes[2] (BattlePassData c) has no GUID.",
             "popups (MasterPopupData Leave).bodyText names the unknown text key \"Popup_Missing\".",
             "root/Label shows the text key \"Popup_Unheard_Of\" untranslated.",
+            "stages[0] (Stage quay).environmentAssetPath points at \"assets/stages/quay/environment\", which the content does not provide.",
+            "stages[1] (Stage quay) has the name of stages[0] (Stage quay).",
         ], check.Faults.Where(fault => !fault.Contains("unset", StringComparison.Ordinal)));
     }
 
