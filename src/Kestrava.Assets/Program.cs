@@ -18,7 +18,16 @@ sheet.SetAction(given => Reporting(() =>
     ContactSheet.Write(given.GetRequiredValue(content), given.GetRequiredValue(fighter), given.GetRequiredValue(picture));
 }));
 
-return new RootCommand("Makes Kestrava's content from its source.") { build, sheet }.Parse(args).Invoke();
+var check = new Command("check", "Builds every template and definition and lists what is unset or unknown in them.");
+check.SetAction(_ =>
+{
+    var faults = ContentCheck.OfTheGame();
+    foreach (var fault in faults) Console.Error.WriteLine(fault);
+    Console.WriteLine(faults.Count == 0 ? "The content is whole." : $"Faults: {faults.Count}.");
+    return faults.Count == 0 ? 0 : 1;
+});
+
+return new RootCommand("Makes Kestrava's content from its source.") { build, sheet, check }.Parse(args).Invoke();
 
 static int Reporting(Action command)
 {

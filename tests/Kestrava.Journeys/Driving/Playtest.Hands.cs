@@ -59,6 +59,13 @@ public sealed partial class Playtest
         return Drain();
     }
 
+    /// <summary>Moves the pointer there without pressing, as a player looking over a button does.</summary>
+    public Playtest Point(Vector2 point)
+    {
+        InputFeed.MovePointer(point);
+        return Drain();
+    }
+
     public Playtest Stroke(Key key)
     {
         InputFeed.Stroke(key);

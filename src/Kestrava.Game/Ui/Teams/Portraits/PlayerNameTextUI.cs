@@ -3,6 +3,8 @@ namespace Kestrava.Game.Ui.Teams.Portraits;
 /// <summary>A player's name, coloured by who they are.</summary>
 public sealed class PlayerNameTextUI : Behaviour
 {
+    private const string kGuestKey = "Key_Guest";
+
     [Authored] public LocalizedText textField = null!;
     [Authored] public bool usePlayerSummaryGradient;
     [Authored] public Gradient? overrideGradient;
@@ -18,10 +20,22 @@ public sealed class PlayerNameTextUI : Behaviour
     {
         var art = KVManagers.ArtSettings;
         var gradient = overrideGradient ?? (inFight ? art.GetInFightNameGradient() : art.GetPlayerNameGradient(isSeedTeam, isDeveloper, usePlayerSummaryGradient));
-        textField.SetTranslation(string.IsNullOrEmpty(playerName) ? "Key_Guest" : playerName);
+        ShowName(playerName);
         textField.Label.Paint(gradient);
         developerIcon.SetObjectActive(isDeveloper);
         developerIcon.Sprite = art.developerIcon;
         developerIcon.Paint(gradient);
+    }
+
+    // A name is shown as it stands: a player called like a text key must not be shown that text.
+    private void ShowName(string? playerName)
+    {
+        if (string.IsNullOrEmpty(playerName))
+        {
+            textField.SetTranslation(kGuestKey);
+            return;
+        }
+        textField.SetTranslation(null);
+        textField.Label.Value = playerName;
     }
 }
