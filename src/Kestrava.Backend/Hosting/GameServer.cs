@@ -1,3 +1,4 @@
+using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.Extensions.DependencyInjection;
@@ -12,10 +13,14 @@ public sealed class GameServer : IAsyncDisposable
 
     private readonly WebApplication app;
     private readonly Database database;
+    private readonly StunResponder? stun;
 
-    private GameServer(WebApplication app, Database database) => (this.app, this.database) = (app, database);
+    private GameServer(WebApplication app, Database database, StunResponder? stun) => (this.app, this.database, this.stun) = (app, database, stun);
 
     public Uri Root => new(app.Urls.First());
+
+    /// <summary>The UDP port that answers STUN requests; 0 when there is none.</summary>
+    public int StunPort => stun?.Port ?? 0;
 
     /// <exception cref="IOException">The catalogue or the database is unusable, or the address is taken.</exception>
     public static async Task<GameServer> StartAsync(ServerOptions options)
@@ -28,7 +33,7 @@ public sealed class GameServer : IAsyncDisposable
             ContentFiles.Map(app, options.ContentFolder);
             MapFeatures(new Api(app, await opening, await reading, options), options);
             await app.StartAsync();
-            return new GameServer(app, await opening);
+            return new GameServer(app, await opening, StartStun(options));
         }
         catch
         {
@@ -42,7 +47,17 @@ public sealed class GameServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        if (stun is not null)
+            await stun.DisposeAsync();
         database.Dispose();
+    }
+
+    private static StunResponder? StartStun(ServerOptions options)
+    {
+        if (options.StunPort < 0)
+            return null;
+        var host = new Uri(options.Urls.Split(';')[0]).Host;
+        return StunResponder.TryStart(IPAddress.TryParse(host, out var address) ? address : IPAddress.Any, options.StunPort);
     }
 
     private static WebApplication Build(ServerOptions options)

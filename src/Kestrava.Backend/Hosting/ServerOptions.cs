@@ -11,6 +11,9 @@ public sealed class ServerOptions
 
     public bool Developer { get; set; }
 
+    /// <summary>The UDP port of the STUN answers, on the address of the first URL; 0 takes any free one, a negative port none.</summary>
+    public int StunPort { get; set; } = StunResponder.kDefaultPort;
+
     /// <summary>The mask of tutorials that a new account starts with as cleared.</summary>
     public int NewAccountTutorials { get; set; } = 23;
 

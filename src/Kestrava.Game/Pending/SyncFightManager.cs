@@ -12,7 +12,20 @@ public class SyncFightManager : Behaviour
     public bool IsPrivateMatch() => false;
     public string GetOpponentPublicId() => "";
     public int GetPingMs() => 0;
-    public void PrepareNetplay(bool runSyncTest) { }
+    public const int kMostFrameDelay = 20;
+    public const int kSyncTestFrames = 10;
+    public const ushort kSyncTestRemotePort = 8002;
+
+    /// <summary>Only the developers' sync test has a session so far: the fight is played against itself, every stretch twice.</summary>
+    public void PrepareNetplay(bool runSyncTest)
+    {
+        if (!runSyncTest)
+            return;
+        Netplay.SetNativeLoggingEnabled(true);
+        Netplay.StartSyncTest("KVM", 2, 1, kSyncTestFrames);
+        Netplay.AddLocalPlayer(1, Math.Clamp(GameplayPrefs.SyncPvpFrameDelay, 0, kMostFrameDelay));
+        Netplay.AddRemotePlayer(2, IPAddressUtil.GetPrivateIP(ADDRESSFAM.IPv4) ?? "", kSyncTestRemotePort);
+    }
     public event Action<bool, bool>? OnOpponentSentWantsRematch { add { } remove { } }
     public void SendWantRematch(bool rematch) { }
     public XsProfile? GetOpponentXsProfile() => null;

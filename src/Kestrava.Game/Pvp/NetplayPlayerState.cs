@@ -1,4 +1,4 @@
-namespace Kestrava.Game.Pending;
+namespace Kestrava.Game.Pvp;
 
 /// <summary>How far a player of a rollback session is connected.</summary>
 public enum NetplayPlayerState

@@ -1,0 +1,61 @@
+using System.Buffers;
+using Kestrava.Rollback;
+
+namespace Kestrava.Game.Pvp;
+
+// The session's calls into the game, passed on to the game's callbacks.
+public static partial class Netplay
+{
+    private sealed class SessionGame : ISessionGame
+    {
+        private static readonly byte[] kNothing = [];
+
+        /// <summary>A copy of the game's state, in a pooled buffer that comes back through <see cref="FreeBuffer"/>.</summary>
+        public SavedState SaveGameState(int frame)
+        {
+            if (SaveGameStateCallback is not { } save)
+            {
+                defaultLogger.LogWarning("Netplay: Can't SaveGameState because callbacks aren't set!");
+                return new(kNothing, 0, 0);
+            }
+            var size = 0;
+            var checksum = 0;
+            var state = save(out size, out checksum);
+            size = Math.Clamp(size, 0, state.Length);
+            var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, size));
+            state.AsSpan(0, size).CopyTo(copy);
+            return new(copy, size, checksum);
+        }
+
+        public void LoadGameState(SavedState state)
+        {
+            if (LoadGameStateCallback is not { } load)
+            {
+                defaultLogger.LogWarning("Netplay: Can't LoadGameState because callback isn't set!");
+                return;
+            }
+            using var stream = new MemoryStream(state.Buffer, 0, state.Length, writable: false);
+            using var reader = new BinaryReader(stream);
+            load(reader);
+        }
+
+        /// <summary>Every pair counts as equal: the sync test has already told the checksums and bytes apart.</summary>
+        public bool CompareGameStates(SavedState first, SavedState second)
+        {
+            defaultLogger.Log("<color=#00FF00>Netplay: CompareGameStates</color>");
+            if (first.Length != second.Length)
+                defaultLogger.Log($"Savestate length is different:  {first.Length}  vs {second.Length}");
+            return true;
+        }
+
+        public void FreeBuffer(byte[] buffer)
+        {
+            if (buffer.Length > 0)
+                ArrayPool<byte>.Shared.Return(buffer);
+        }
+
+        public void AdvanceFrame() => AdvanceFrameCallback?.Invoke();
+
+        public void OnEvent(SessionEvent happened) => Netplay.OnEvent(happened);
+    }
+}

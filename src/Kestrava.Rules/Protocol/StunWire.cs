@@ -1,0 +1,20 @@
+namespace Kestrava.Rules.Protocol;
+
+/// <summary>The parts of a STUN message that the players' client and our responder both read and write, all big-endian.</summary>
+public static class StunWire
+{
+    public const int kHeaderSize = 20;
+    public const int kAttributeHeadSize = 4;
+    public const int kTransactionOffset = 8;
+    public const int kTransactionSize = 12;
+    public const ushort kBindingRequest = 0x0001;
+    public const ushort kBindingSuccess = 0x0101;
+    public const ushort kMappedAddress = 0x0001;
+    public const ushort kMessageIntegrity = 0x0008;
+    public const ushort kErrorCode = 0x0009;
+    public const ushort kXorMappedAddress = 0x0020;
+    public const int kIPv4AddressValueSize = 8;
+    public const byte kFamilyIPv4 = 1;
+    public const byte kFamilyIPv6 = 2;
+    public const uint kMagicCookie = 0x2112A442;
+}

@@ -1,0 +1,30 @@
+namespace Kestrava.Journeys.Fights;
+
+/// <summary>
+/// The story's first fight, played by autoplay as a rollback sync test: every ten frames are simulated again from the saved
+/// state, and a saved state that comes out different is logged as an error, which fails the journey.
+/// </summary>
+public sealed class SyncTestFight : Journey
+{
+    public override bool Draws => false;
+
+    private static FightController Fight => FightController.I;
+
+    public override void Play(Playtest game)
+    {
+        FightController.runNetplaySyncTest = true;
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
+            .WaitForScreen("CityMap").Watch(3).Press("Quayside").WaitForScreen("ChapterMap").Watch(3);
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(portrait => portrait.IsActiveAndEnabled))
+            .MinBy(node => Playtest.CentreOf(node).X));
+        game.Watch(4).Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
+
+        Assert.True(Netplay.HasActiveSession(), "The sync test has no session.");
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
+        Assert.True(Netplay.GetCurrentFrame() > 1000, $"The session ran only {Netplay.GetCurrentFrame()} frames.");
+        FightController.runNetplaySyncTest = false;
+    }
+}

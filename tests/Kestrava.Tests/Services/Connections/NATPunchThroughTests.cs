@@ -1,0 +1,80 @@
+using System.Net;
+using System.Net.Sockets;
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Services.Connections;
+
+public sealed class NATPunchThroughTests : CoreFixture
+{
+    private const byte kKey = 77;
+
+    public NATPunchThroughTests() => Managers.Set(Create<CoroutineManager>());
+
+    [Fact]
+    public void TwoPlayersOpenThePathAndMeasureItsRoundTrip()
+    {
+        int[] ports = [FreePort(), FreePort()];
+        NATPunchThroughProtocol[] sides = [new(), new()];
+        var results = new bool?[2];
+        sides[0].Execute(ports[0], kKey, "127.0.0.1", ports[1], success => results[0] = success);
+        sides[1].Execute(ports[1], kKey, "127.0.0.1", ports[0], success => results[1] = success);
+        StepUntil(() => results[0] is not null && results[1] is not null);
+
+        Assert.Equal([true, true], results);
+        Assert.All(sides, side => Assert.Equal(NATPunchThroughProtocol.State.PingMeasured, side.GetState()));
+        Assert.Equal((ports[1], ports[0]), (sides[0].GetUsablePort(), sides[1].GetUsablePort()));
+        Assert.InRange(sides[0].GetPingMs(), 0, 100);
+    }
+
+    [Fact]
+    public void ShortTimedDatagramsAndStrangersAreIgnored()
+    {
+        using var peer = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        peer.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = FreePort();
+        var side = new NATPunchThroughProtocol();
+        side.Execute(port, kKey, "127.0.0.1", ((IPEndPoint)peer.LocalEndPoint!).Port, _ => { });
+        var to = new IPEndPoint(IPAddress.Loopback, port);
+        foreach (byte[] junk in (byte[][])[[kKey, 5], [kKey, 6], [kKey, 5, 0], [kKey + 1, 1], [kKey, 9, 0, 0, 0, 0, 0, 0, 0, 0], [kKey, 1]])
+            peer.SendTo(junk, to);
+        System.Threading.Thread.Sleep(20);
+        Step(10);
+        System.Threading.Thread.Sleep(20);
+
+        var answers = new List<byte>();
+        var buffer = new byte[16];
+        while (peer.Poll(0, SelectMode.SelectRead))
+            answers.Add(peer.Receive(buffer) == 2 ? buffer[1] : (byte)0);
+        Assert.Contains(NATPunchThroughProtocol.kInitialPong, answers);
+        Assert.DoesNotContain(NATPunchThroughProtocol.kPingMeasurePong, answers);
+        Assert.Contains(NATPunchThroughProtocol.kConfirmPing, answers);
+        Assert.Equal(NATPunchThroughProtocol.State.InProgress, side.GetState());
+    }
+
+    [Fact]
+    public void AnUnreadableTargetEndsAtOnceWithoutAPeer()
+    {
+        bool? result = null;
+        var side = new NATPunchThroughProtocol();
+        side.Execute(FreePort(), kKey, "not an address", 1, success => result = success);
+        Step(2);
+        Assert.False(result);
+        Assert.Equal((NATPunchThroughProtocol.State.Error, -1), (side.GetState(), side.GetPingMs()));
+    }
+
+    private static void StepUntil(Func<bool> done)
+    {
+        for (var frame = 0; frame < 3000 && !done(); frame++)
+        {
+            Step(1);
+            System.Threading.Thread.Sleep(1);
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        probe.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)probe.LocalEndPoint!).Port;
+    }
+}
