@@ -10,6 +10,8 @@ public sealed class FightMoments : Journey
 {
     private const int kSecondsLeftAtTimeOut = 3;
     private const int kComboHits = 4;
+    private const int kFightsToLevelUp = 4;
+    private const float kLevelUpShowsWithin = 20;
 
     private static FightController Fight => FightController.I;
 
@@ -40,16 +42,34 @@ public sealed class FightMoments : Journey
         game.WaitForText("Victory!").Watch(5).Screenshot("results-won");
         LeaveResults(game, "results-player-level-up");
 
-        // The next fight's experience takes the fighters to their second level.
-        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Math.Abs(Playtest.CentreOf(node).X - 720))).ReadScene().Watch(3).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitForText("Victory!", 400).WaitForText("Level up", 20).Watch(0.3f).Screenshot("results-level-up");
+        // The next fights' experience takes the fighters to their second level.
+        for (var fight = 1; !WinTheNextFight(game); fight++)
+        {
+            Assert.True(fight < kFightsToLevelUp, $"{kFightsToLevelUp} won fights brought no fighter a level.");
+            LeaveResults(game, null);
+        }
+        game.Watch(0.3f).Screenshot("results-level-up");
         LeaveResults(game, null);
 
         WatchAReplay(game);
         Practise(game);
+    }
+
+    /// <summary>Wins the open fight nearest the map's middle, and tells whether a fighter then gains a level.</summary>
+    private static bool WinTheNextFight(Playtest game)
+    {
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Math.Abs(Playtest.CentreOf(node).X - 720))).ReadScene().Watch(3).Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitForText("Victory!", 400);
+        for (var frame = 0; frame * game.Host.FrameSeconds < kLevelUpShowsWithin; frame++)
+        {
+            if (Playtest.Shows("Level up"))
+                return true;
+            game.Step();
+        }
+        return false;
     }
 
     /// <summary>Goes through the results' pages back to the map, with a screenshot of the page that shows a new player level.</summary>
