@@ -27,9 +27,7 @@ public sealed class MainRoad : Journey
         var before = Standing;
 
         OpenFirstChapter(game).Screenshot("node-map");
-        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Playtest.CentreOf(node).X));
-        game.Watch(4).Screenshot("match-preview").Press("Fight");
+        PressFirstNode(game).Watch(4).Screenshot("match-preview").Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
 
         LandABlow(game).Screenshot("fight");
@@ -59,7 +57,12 @@ public sealed class MainRoad : Journey
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
 
-    private static Playtest OpenFirstChapter(Playtest game) => game
+    /// <summary>Presses the leftmost node of the chapter map that shows its opponents.</summary>
+    internal static Playtest PressFirstNode(Playtest game) =>
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X));
+
+    internal static Playtest OpenFirstChapter(Playtest game) => game
         .Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
         .WaitForScreen("CityMap").Watch(3).Press("Quayside").WaitForScreen("ChapterMap").Watch(3);
 
