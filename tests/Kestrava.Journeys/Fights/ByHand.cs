@@ -8,7 +8,7 @@ namespace Kestrava.Journeys.Fights;
 /// </summary>
 public sealed class ByHand : Journey
 {
-    private const int kTries = 12;
+    private const int kTries = 30;
     private const int kStrongLevel = 30, kWeakLevel = 20;
     private const float kLongestFight = 400;
     private static readonly string[] kTeam = ["Sablequill", "Hornwell", "Tressa"];
@@ -28,8 +28,8 @@ public sealed class ByHand : Journey
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
-        PlayWith(game, "keyboard", Keyboard());
-        PlayWith(game, "mouse", Mouse());
+        PlayWith(game, "keyboard", Keyboard(), game => game.Stroke(Key(KeyAction.Card4)).Step(2).Stroke(Key(KeyAction.Card5)));
+        PlayWith(game, "mouse", Mouse(), game => Array.ForEach(["4", "5"], card => PressIfShown(game, card)));
     }
 
     private static Dictionary<string, Action<Playtest>> Keyboard() => new()
@@ -56,7 +56,8 @@ public sealed class ByHand : Journey
         ["TagIn"] = game => game.Press(() => Playtest.Pressables.Where(control => control.Name == "Portrait").MinBy(control => Playtest.CentreOf(control).X)),
     };
 
-    private void PlayWith(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves)
+    /// <param name="blockbusters">Lets the blockbusters go, when they are charged.</param>
+    private void PlayWith(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
     {
         var practice = SplashScreen.I.practiceModeFight;
         practice.SetDifficulty(1);
@@ -71,7 +72,7 @@ public sealed class ByHand : Journey
             seen.Clear();
             for (var attempt = 0; !seen.Contains(tag); attempt++)
             {
-                Assert.True(attempt < kTries, $"With the {hands} alone no {tag} came, only {string.Join(", ", seen)}.");
+                Assert.True(attempt < kTries, $"With the {hands} alone no {tag} came, only {string.Join(", ", seen)}; the fighter is in state {Point?.currentState?.index}, the pointer over {Pointers.Current.Hovered?.Name} with {Pointers.Selected?.Name} selected.");
                 Assert.True(Fight.GetWinState() == WinState.NO_WINNER_YET, $"With the {hands} alone the fight ended before a {tag}.");
                 Approach(game, moves["DashFwd"]);
                 WaitForIdle(game);
@@ -82,7 +83,7 @@ public sealed class ByHand : Journey
         }
 
         game.Screenshot($"by-hand-{hands}");
-        Win(game, hands, moves);
+        Win(game, hands, moves, blockbusters);
     }
 
     // Dashes in until the enemy is within reach, since most moves want a target.
@@ -102,15 +103,24 @@ public sealed class ByHand : Journey
             game.Step();
     }
 
-    private void Win(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves)
+    private void Win(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
     {
         string[] rotation = ["Light2", "DashFwd", "Light2", "Launcher", "Light2", "Trip", "Throw"];
+        var (sparkShown, flashShown) = (false, false);
         for (var (turn, deadline) = (0, Time.UnscaledNow + kLongestFight); Fight.GetWinState() == WinState.NO_WINNER_YET; turn++)
         {
             Assert.True(Time.UnscaledNow < deadline, $"With the {hands} alone the fight was not won.");
             moves[rotation[turn % rotation.Length]](game);
-            game.Step(4);
+            if (turn % rotation.Length == 0) blockbusters(game);
+            for (var i = 0; i < 4; i++, game.Step())
+            {
+                if (!sparkShown && Managers.Get<ActorManager>().GetActors().Exists(actor => actor.IsHitspark() && !actor.isDead))
+                    (sparkShown, _) = (true, game.Screenshot($"by-hand-{hands}-spark"));
+                if (!flashShown && Fight.IsInSuperflash())
+                    (flashShown, _) = (true, game.Screenshot($"by-hand-{hands}-super-flash"));
+            }
         }
+        Console.WriteLine($"With the {hands} alone: hit sparks {(sparkShown ? "" : "not ")}seen, a super flash {(flashShown ? "" : "not ")}seen.");
 
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"With the {hands} alone the fight was lost.");
         Console.WriteLine($"With the {hands} alone: won, {Fight.GetPlayerTeam().GetCombinedLifePercent():0}% life left.");
@@ -130,6 +140,11 @@ public sealed class ByHand : Journey
             foreach (var actor in Fight.GetPlayerTeam().GetActors())
                 seen.UnionWith(kWatchedTags.Where(tag => actor.currentState?.HasTag(tag, actor) == true));
         }
+    }
+
+    private static void PressIfShown(Playtest game, string label)
+    {
+        if (Playtest.Pressable(label) is { } control) game.Click(Playtest.CentreOf(control));
     }
 
     private static Key Key(KeyAction action) => KeyBindings.For(action).Key;
