@@ -21,14 +21,26 @@ public static partial class CatalogueExport
         };
     }
 
-    private static Dictionary<string, object?> UploadForms() => new()
+    /// <summary>The upload form of every kind of definition that is authored; kinds with no definitions have none.</summary>
+    internal static Dictionary<string, object?> UploadForms()
     {
-        ["economySettings"] = DefaultEconomySettings.Make().GetServerUploadData(),
-        ["socialSettings"] = DefaultEconomySettings.MakeSocial().GetServerUploadData(),
-        ["characters"] = FighterDefinitions.All.ToUploadList(fighter => fighter.Data.GetServerUploadData()),
-        ["stats"] = StatDefinitions.All.ToUploadList(stat => stat.GetServerUploadData()),
-        ["consumables"] = ConsumableDefinitions.All.ToUploadList(consumable => consumable.GetServerUploadData()),
-    };
+        var game = DefaultGameSettings.Make();
+        var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
+        return new()
+        {
+            ["gameSettings"] = game.GetServerUploadData(),
+            ["economySettings"] = DefaultEconomySettings.Make().GetServerUploadData(),
+            ["socialSettings"] = DefaultEconomySettings.MakeSocial().GetServerUploadData(),
+            ["characters"] = FighterDefinitions.All.ToUploadList(fighter => fighter.Data.GetServerUploadData()),
+            ["variants"] = variants.ToUploadList(variant => variant.GetServerUploadData()),
+            ["cards"] = FighterDefinitions.All.SelectMany(fighter => fighter.Cards).ToUploadList(card => card.GetServerUploadData()),
+            ["skillTrees"] = variants.Select(variant => variant.skillTree).Append(game.aiSkillTree).Distinct().ToUploadList(tree => tree.GetServerUploadData()),
+            ["stats"] = StatDefinitions.All.ToUploadList(stat => stat.GetServerUploadData()),
+            ["statTables"] = StatDefinitions.Tables.ToUploadList(table => table.GetServerUploadData()),
+            ["consumables"] = ConsumableDefinitions.All.ToUploadList(consumable => consumable.GetServerUploadData()),
+            ["acts"] = Campaigns.Campaign.Acts.ToUploadList(act => act.GetServerUploadData()),
+        };
+    }
 
     private static ProgressTuning Export(GameSettings game) => new()
     {

@@ -65,7 +65,12 @@ public sealed class MainRoad : Journey
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
 
-    private static Playtest OpenFirstChapter(Playtest game) => game
+    /// <summary>Presses the leftmost node of the chapter map that shows its opponents, and reads the scene it may open.</summary>
+    internal static Playtest PressFirstNode(Playtest game) =>
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X)).ReadScene();
+
+    internal static Playtest OpenFirstChapter(Playtest game) => game
         .Press("Story").WaitForScreen("ChapterSelect").Watch(1).Screenshot("act-select").Press("Play")
         .WaitForScreen("CityMap").Watch(3).Screenshot("city-map").Press("Quayside").WaitForScreen("ChapterMap").Watch(3);
 

@@ -22,6 +22,19 @@ public sealed class AiRuntimeTests
         Assert.Equal(endsInFrame, frame);
     }
 
+    // With no fighters every frame starts a fresh normal routine; one that ends at once is replaced at most 90 times a frame.
+    [Theory]
+    [InlineData(0, 90, null)]
+    [InlineData(1, 1, "second")]
+    public void AFrameRunsAtMostNinetyStateStepsAndKeepsItsLastInput(int waits, int startsInAFrame, string? input)
+    {
+        var ai = new CountingAi(waits);
+        ai.Update();
+        Assert.Equal((AIBase.AIState.Normal, startsInAFrame), (ai.currentAIState, ai.starts));
+        Assert.Equal(input, ai.GetInput()?.primaryButton == ZButton.TAP_2F ? "second" : null);
+        Assert.Null(ai.GetInput());
+    }
+
     [Fact]
     public void ChoicesFollowTheirSharesAndZeroSharesDrawNothing()
     {
@@ -37,5 +50,19 @@ public sealed class AiRuntimeTests
         var picks = Enumerable.Range(0, 2000).Select(_ => options.Select()).ToList();
         Assert.InRange(picks.Count(pick => pick == rare), 400, 600);
         Assert.Equal(2000, picks.Count(pick => pick == rare || pick == common));
+    }
+
+    private sealed class CountingAi(int waits) : AIBase
+    {
+        public int starts;
+
+        protected override IEnumerator StepNormal()
+        {
+            starts++;
+            if (waits == 0) yield break;
+            DoInput(ZInputLibrary.Tap1F);
+            DoInput(ZInputLibrary.Tap2F);
+            for (var i = 0; i < waits; i++) yield return null;
+        }
     }
 }

@@ -1,0 +1,178 @@
+using Kestrava.Assets.Definitions.Collectibles;
+
+namespace Kestrava.Journeys.Fights;
+
+/// <summary>
+/// Two practice fights played by hand through real input events, the first with the keyboard alone and the second with the
+/// mouse alone: each chains, dashes, launches, sweeps, charges, blocks, throws, tags a teammate in and wins.
+/// </summary>
+public sealed class ByHand : Journey
+{
+    private const int kTries = 30;
+    private const int kStrongLevel = 30, kWeakLevel = 20;
+    private const float kLongestFight = 400;
+    private static readonly string[] kTeam = ["Sablequill", "Hornwell", "Tressa"];
+    private static readonly Vector2 kMiddle = new(640, 420);
+    // Screen positions count from the bottom left.
+    private static readonly Vector2 kSwipe = new(0, 140);
+
+    // The tags of the states that the moves lead to: a chain's second blow, a forward dash, a launcher, a sweep, a charged blow let go.
+    private static readonly string[] kWatchedTags = ["Light2", "DashFwd", "Launcher", "Trip", "ChargeExit", "Blocking", "Throw", "TagIn"];
+
+    private readonly HashSet<string> seen = [];
+
+    private static FightController Fight => FightController.I;
+
+    private static Actor? Point => Fight.GetPlayerTeam().GetPointActor();
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        PlayWith(game, "keyboard", Keyboard(), game => game.Stroke(Key(KeyAction.Card4)).Step(2).Stroke(Key(KeyAction.Card5)));
+        PlayWith(game, "mouse", Mouse(), game => Array.ForEach(["4", "5"], card => PressIfShown(game, card)));
+    }
+
+    private static Dictionary<string, Action<Playtest>> Keyboard() => new()
+    {
+        ["Light2"] = game => game.Stroke(Key(KeyAction.Attack)).Step(5).Stroke(Key(KeyAction.Attack)).Step(5).Stroke(Key(KeyAction.Attack)),
+        ["DashFwd"] = game => game.Stroke(Key(KeyAction.Forward)),
+        ["Launcher"] = game => game.Stroke(Key(KeyAction.Up)),
+        ["Trip"] = game => game.Stroke(Key(KeyAction.Down)),
+        ["ChargeExit"] = game => Hold(game, Key(KeyAction.Charge), frames: 70),
+        ["Blocking"] = game => Hold(game, Key(KeyAction.Block), frames: 30),
+        ["Throw"] = game => game.Stroke(Key(KeyAction.Throw)),
+        ["TagIn"] = game => game.Stroke(Key(KeyAction.Tag1)),
+    };
+
+    private static Dictionary<string, Action<Playtest>> Mouse() => new()
+    {
+        ["Light2"] = game => game.Click(kMiddle).Step(5).Click(kMiddle).Step(5).Click(kMiddle),
+        ["DashFwd"] = game => game.Drag(kMiddle, kMiddle + new Vector2(kSwipe.Y, 0), frames: 4),
+        ["Launcher"] = game => game.Drag(kMiddle, kMiddle + kSwipe, frames: 4),
+        ["Trip"] = game => game.Drag(kMiddle + kSwipe, kMiddle, frames: 4),
+        ["ChargeExit"] = game => Hold(game, MouseButton.Left, frames: 70),
+        ["Blocking"] = game => Hold(game, MouseButton.Right, frames: 30),
+        ["Throw"] = game => game.Drag(kMiddle, kMiddle + new Vector2(kSwipe.Y, 0), MouseButton.Right, frames: 4),
+        ["TagIn"] = game => game.Press(() => Playtest.Pressables.Where(control => control.Name == "Portrait").MinBy(control => Playtest.CentreOf(control).X)),
+    };
+
+    /// <param name="blockbusters">Lets the blockbusters go, when they are charged.</param>
+    private void PlayWith(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
+    {
+        var practice = SplashScreen.I.practiceModeFight;
+        practice.SetDifficulty(1);
+        practice.playerCharacterGenerators = [.. kTeam.Select(name => Entrant(name, kStrongLevel))];
+        practice.enemyCharacterGenerators = [.. kTeam.Select(name => Entrant(name, kWeakLevel))];
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Press("Fight");
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 90);
+        Fight.SetAutoplay(false, saveValue: false);
+
+        foreach (var (tag, move) in moves)
+        {
+            seen.Clear();
+            for (var attempt = 0; !seen.Contains(tag); attempt++)
+            {
+                Assert.True(attempt < kTries, $"With the {hands} alone no {tag} came, only {string.Join(", ", seen)}; the fighter is in state {Point?.currentState?.index}, the pointer over {Pointers.Current.Hovered?.Name} with {Pointers.Selected?.Name} selected.");
+                Assert.True(Fight.GetWinState() == WinState.NO_WINNER_YET, $"With the {hands} alone the fight ended before a {tag}.");
+                Approach(game, moves["DashFwd"]);
+                WaitForIdle(game);
+                move(game);
+                Look(game, frames: 30);
+            }
+            Console.WriteLine($"With the {hands} alone: {tag}.");
+        }
+
+        game.Screenshot($"by-hand-{hands}");
+        Win(game, hands, moves, blockbusters);
+    }
+
+    // Dashes in until the enemy is within reach, since most moves want a target.
+    private static void Approach(Playtest game, Action<Playtest> dash)
+    {
+        for (var i = 0; i < 4 && Gap() > 5; i++)
+            dash(game);
+
+        static float Gap() => Fight.GetEnemyTeam().GetPointActor() is { } enemy && Point is { } own
+            ? MathF.Abs((float)(enemy.GetPosition().x - own.GetPosition().x)) : 0;
+    }
+
+    // A move pressed while the last one recovers, or while the fighter reels from a blow, is lost.
+    private static void WaitForIdle(Playtest game)
+    {
+        for (var i = 0; i < 120 && Point is { } point && point.currentState?.HasTag("Idle", point) != true; i++)
+            game.Step();
+    }
+
+    private void Win(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
+    {
+        string[] rotation = ["Light2", "DashFwd", "Light2", "Launcher", "Light2", "Trip", "Throw"];
+        var (sparkShown, flashShown) = (false, false);
+        for (var (turn, deadline) = (0, Time.UnscaledNow + kLongestFight); Fight.GetWinState() == WinState.NO_WINNER_YET; turn++)
+        {
+            Assert.True(Time.UnscaledNow < deadline, $"With the {hands} alone the fight was not won.");
+            moves[rotation[turn % rotation.Length]](game);
+            if (turn % rotation.Length == 0) blockbusters(game);
+            for (var i = 0; i < 4; i++, game.Step())
+            {
+                if (!sparkShown && Managers.Get<ActorManager>().GetActors().Exists(actor => actor.IsHitspark() && !actor.isDead))
+                    (sparkShown, _) = (true, game.Screenshot($"by-hand-{hands}-spark"));
+                if (!flashShown && Fight.IsInSuperflash())
+                    (flashShown, _) = (true, game.Screenshot($"by-hand-{hands}-super-flash"));
+            }
+        }
+        Console.WriteLine($"With the {hands} alone: hit sparks {(sparkShown ? "" : "not ")}seen, a super flash {(flashShown ? "" : "not ")}seen.");
+
+        Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"With the {hands} alone the fight was lost.");
+        Console.WriteLine($"With the {hands} alone: won, {Fight.GetPlayerTeam().GetCombinedLifePercent():0}% life left.");
+        for (var deadline = Time.UnscaledNow + 60; FightController.Exists(); game.Watch(1))
+        {
+            Assert.True(Time.UnscaledNow < deadline, "The fight's results never close.");
+            if (Playtest.Pressable("Continue") is not null) game.Press("Continue");
+        }
+        game.WaitForScreen("Splash").Watch(2);
+    }
+
+    private void Look(Playtest game, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            game.Step();
+            foreach (var actor in Fight.GetPlayerTeam().GetActors())
+                seen.UnionWith(kWatchedTags.Where(tag => actor.currentState?.HasTag(tag, actor) == true));
+        }
+    }
+
+    private static void PressIfShown(Playtest game, string label)
+    {
+        if (Playtest.Pressable(label) is { } control) game.Click(Playtest.CentreOf(control));
+    }
+
+    private static Key Key(KeyAction action) => KeyBindings.For(action).Key;
+
+    private static void Hold(Playtest game, Key key, int frames)
+    {
+        InputFeed.Press(key);
+        game.Step(frames);
+        InputFeed.Release(key);
+        game.Step();
+    }
+
+    private static void Hold(Playtest game, MouseButton button, int frames)
+    {
+        InputFeed.MovePointer(kMiddle);
+        InputFeed.Press(button);
+        game.Step(frames);
+        InputFeed.Release(button);
+        game.Step();
+    }
+
+    private static CharacterGenerator Entrant(string name, int level)
+    {
+        var variant = FighterDefinitions.Named(name).Variants[0];
+        GearData[] cards = [.. variant.baseCharacter.specialMoves.DistinctBy(card => card.id).Take(3), .. variant.baseCharacter.blockbusters.Take(2)];
+        return new()
+        {
+            characterData = variant, levelRange = new(level), gearGenerators = [.. cards.Select(card => new GearGenerator { gearData = card })],
+        };
+    }
+}

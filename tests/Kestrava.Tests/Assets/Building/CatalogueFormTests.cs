@@ -1,0 +1,30 @@
+using System.Text.Json.Nodes;
+using Kestrava.Assets.Campaigns;
+using Kestrava.Assets.Catalogues;
+using Kestrava.Assets.Definitions.Collectibles;
+
+namespace Kestrava.Tests.Assets.Building;
+
+public sealed class CatalogueFormTests
+{
+    [Fact]
+    public void TheCatalogueCarriesTheFormOfEveryAuthoredDefinition()
+    {
+        var forms = JsonNode.Parse(CatalogueExport.ToJson())!["forms"]!.AsObject();
+        var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
+
+        Assert.Equal(["acts", "cards", "characters", "consumables", "economySettings", "gameSettings", "skillTrees", "socialSettings",
+            "statTables", "stats", "variants"], forms.Select(form => form.Key).Order(StringComparer.Ordinal));
+        Assert.Equal(Guids(FighterDefinitions.All.Select(fighter => fighter.Data.guid)), Guids(forms["characters"]));
+        Assert.Equal(Guids(variants.Select(variant => variant.guid)), Guids(forms["variants"]));
+        Assert.Equal(Guids(Campaign.Acts.Select(act => act.guid)), Guids(forms["acts"]));
+        Assert.Equal(FighterDefinitions.All.Sum(fighter => fighter.Cards.Count()), forms["cards"]!.AsArray().Count);
+        Assert.All(Campaign.Acts, act => Assert.Equal(act.LoadChapters().Count(), Form(forms["acts"], act.guid)["chapters"]!.AsArray().Count));
+    }
+
+    private static string[] Guids(IEnumerable<string> guids) => [.. guids.Order(StringComparer.Ordinal)];
+
+    private static string[] Guids(JsonNode? forms) => Guids(forms!.AsArray().Select(form => (string)form!["guid"]!));
+
+    private static JsonNode Form(JsonNode? forms, string guid) => forms!.AsArray().Single(form => (string)form!["guid"]! == guid)!;
+}
