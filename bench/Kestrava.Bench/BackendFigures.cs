@@ -18,6 +18,8 @@ public static class BackendFigures
     private const int kRoundsEach = 10;
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
 
+    private static int refused;
+
     private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, MaxConnectionsPerServer = kPlayers })
     {
         Timeout = TimeSpan.FromSeconds(30),
@@ -44,6 +46,7 @@ public static class BackendFigures
             var all = latencies.SelectMany(list => list).ToList();
             Figures.Print("backend_rps", all.Count / seconds);
             Figures.Print("backend_p99_ms", Figures.Percentile(all, 0.99));
+            Console.Error.WriteLine($"{all.Count} requests by {kPlayers} players in {seconds:0.0} s, {refused} of them refused.");
         }
         finally
         {
@@ -92,6 +95,8 @@ public static class BackendFigures
             using var response = await http.SendAsync(request);
             var answer = await response.Content.ReadAsStringAsync();
             latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            if (!response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal))
+                System.Threading.Interlocked.Increment(ref refused);
             if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
                 cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
             if (path.StartsWith("fight", StringComparison.Ordinal) && response.IsSuccessStatusCode)

@@ -34,11 +34,11 @@ public sealed class MemoryFigures : Journey
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
     }
 
-    // The last open node of the chapter map, won by autoplay, and back to the map.
+    // The first node of the chapter map, won by autoplay, and back to the map.
     private static bool PlayOne(Playtest game)
     {
         var node = Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } graphics && graphics.portraits.Exists(IsShown))
-            .MaxBy(control => Playtest.CentreOf(control).X);
+            .MinBy(control => Playtest.CentreOf(control).X);
         if (node is null)
             return false;
         game.Press(() => node).WaitForScreen("MatchPreview").Watch(2).Press("Fight");
