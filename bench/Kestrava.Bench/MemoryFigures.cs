@@ -29,7 +29,7 @@ public sealed class MemoryFigures : Journey
                 afterSecond = GC.GetTotalMemory(forceFullCollection: true);
         }
 
-        Figures.Print("fights_played", fights);
+        Console.Error.WriteLine($"{fights} fights played.");
         Figures.Print("peak_mb", Process.GetCurrentProcess().PeakWorkingSet64 / kMegabyte);
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
     }
