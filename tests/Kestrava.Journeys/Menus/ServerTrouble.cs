@@ -9,6 +9,7 @@ namespace Kestrava.Journeys.Menus;
 public sealed class ServerTrouble : Journey
 {
     private const string kNotAnswering = "The server is not answering";
+    private const string kLeaveTheGame = "Leave Harrowgate?";
     private const int kRandomActions = 120;
     private const int kActionsBetweenChecks = 10;
     private const int kActionsBetweenOutages = 50;
@@ -111,6 +112,9 @@ public sealed class ServerTrouble : Journey
                 _ => game.Stroke(keys[random.Next(keys.Length)]),
             };
             game.Step(random.Next(1, 20));
+            // A player who asks to leave the game is playing no more; this one stays.
+            if (Playtest.Shows(kLeaveTheGame))
+                game.Press("Stay").Watch(0.5f);
             if (action % kActionsBetweenChecks == 0)
                 game.WaitUntil(() => Playtest.Pressables.Any(), 60, "a control that answers");
         }
