@@ -3,13 +3,19 @@ namespace Kestrava.Journeys.Menus;
 /// <summary>
 /// The server stops at each step of the road: signing in, starting a fight and ending it. Each time the player is told,
 /// and a retry once the server is back goes on from there. Back and Escape lead home, cards let go anywhere leave a whole
-/// team, and random clicks end nowhere.
+/// team, and random play, while the server now and then stops, ends nowhere: the hub can always be reached again.
+/// KESTRAVA_RANDOM_ACTIONS sets how long the random play lasts.
 /// </summary>
 public sealed class ServerTrouble : Journey
 {
     private const string kNotAnswering = "The server is not answering";
-    private const int kRandomClicks = 120;
-    private const int kClicksBetweenChecks = 10;
+    private const string kLeaveTheGame = "Leave Harrowgate?";
+    private const int kRandomActions = 120;
+    private const int kActionsBetweenChecks = 10;
+    private const int kActionsBetweenOutages = 50;
+    private const int kActionsInAnOutage = 8;
+    private static readonly Key[] keys = [Key.Escape, Key.Z, Key.Space, Key.Left, Key.Right, Key.Up, Key.A, Key.Digit1];
+    private static readonly string[] wayHome = ["Retry", "Try again", "OK", "Continue", "Leave", "Quit", "Home", "Back"];
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
@@ -83,15 +89,50 @@ public sealed class ServerTrouble : Journey
         game.Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
     }
 
-    // Clicks anywhere, at a steady pace; every few clicks something must still answer a press.
+    // Clicks, drags and keys anywhere, at a steady pace; every few something must still answer a press. Now and then the
+    // server stops for a while. At the end the way home is found from wherever the play has led.
     private static void ClickAtRandom(Playtest game)
     {
         var random = new System.Random(12);
-        for (var click = 1; click <= kRandomClicks; click++)
+        var actions = int.TryParse(Environment.GetEnvironmentVariable("KESTRAVA_RANDOM_ACTIONS"), out var count) ? count : kRandomActions;
+        game.Expect(kNotAnswering);
+        var stopped = false;
+        for (var action = 1; action <= actions; action++)
         {
-            game.Click(new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y)).Step(random.Next(1, 20));
-            if (click % kClicksBetweenChecks == 0)
+            if (action % kActionsBetweenOutages == 0)
+                (game, stopped) = (game.StopServer(), true);
+            else if (stopped && action % kActionsBetweenOutages == kActionsInAnOutage)
+                (game, stopped) = (game.StartServer(), false);
+
+            var point = new Vector2(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y);
+            _ = random.Next(10) switch
+            {
+                < 6 => game.Click(point),
+                < 8 => game.Drag(point, new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y)),
+                _ => game.Stroke(keys[random.Next(keys.Length)]),
+            };
+            game.Step(random.Next(1, 20));
+            // A player who asks to leave the game is playing no more; this one stays.
+            if (Playtest.Shows(kLeaveTheGame))
+                game.Press("Stay").Watch(0.5f);
+            if (action % kActionsBetweenChecks == 0)
                 game.WaitUntil(() => Playtest.Pressables.Any(), 60, "a control that answers");
+        }
+
+        if (stopped)
+            game.StartServer();
+        GoHome(game);
+    }
+
+    private static void GoHome(Playtest game)
+    {
+        for (var deadline = Time.UnscaledNow + 300; !Managers.GameState!.IsCurrent("Splash") || Managers.GameState.IsTransitioning();)
+        {
+            Assert.True(Time.UnscaledNow < deadline, "The hub cannot be reached again.");
+            if (FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
+                Fight.SetAutoplay(true, saveValue: false);
+            var way = wayHome.Select(Playtest.Pressable).FirstOrDefault(control => control is not null);
+            (way is null ? game : game.Press(() => way)).Watch(1);
         }
     }
 }

@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using Kestrava.Assets.Building;
+using Kestrava.Assets.Roster;
+using static Kestrava.Game.Art.Pictures.CompressedImage;
+
+namespace Kestrava.Bench;
+
+/// <summary>The content build from an empty folder, and the decoding of the pictures that it made.</summary>
+public static class ContentFigures
+{
+    private const int kDecodeRounds = 20;
+    private const int kBlocksOfAPicture = 420;
+
+    public static void Measure()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrava-bench-content-");
+        try
+        {
+            var started = Stopwatch.GetTimestamp();
+            ContentBuild.Run(folder.FullName, showProgress: false);
+            Figures.Print("content_cold_s", Stopwatch.GetElapsedTime(started).TotalSeconds);
+            Figures.Print("decode_picture_us", DecodeMicroseconds(folder.FullName));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // Every picture of every fighter, decoded as the fight's decoder threads do; the mean is scaled to a picture of 420 blocks.
+    private static double DecodeMicroseconds(string contentFolder)
+    {
+        long ticks = 0, blocks = 0;
+        var atlas = new byte[ATLAS_W_PIXELS * ATLAS_H_BLOCKS * BLOCK_HEIGHT * Texture.kBytesPerPixel];
+        var (source, target) = (new unrle(), new unatlas());
+        foreach (var fighter in Fighters.All)
+        {
+            var (art, pictures) = Pictures(contentFolder, fighter.Name);
+            foreach (var picture in pictures)
+            {
+                picture.lastCopyToAtlasBlockStart = 0;
+                picture.UnRLEToTexture(atlas, ATLAS_W_BLOCKS, art, picture.renderMemBaseOffset, true, kAllChannels, source, target);
+                var started = Stopwatch.GetTimestamp();
+                for (var round = 0; round < kDecodeRounds; round++)
+                    picture.UnRLEToTexture(atlas, ATLAS_W_BLOCKS, art, picture.renderMemBaseOffset, true, kAllChannels, source, target);
+                ticks += Stopwatch.GetTimestamp() - started;
+                blocks += (long)picture.numBlocksExtant * kDecodeRounds;
+            }
+        }
+
+        var microsecondsPerBlock = ticks * 1e6 / Stopwatch.Frequency / Math.Max(1, blocks);
+        return microsecondsPerBlock * kBlocksOfAPicture;
+    }
+
+    private static (byte[] Art, List<CompressedImage> Pictures) Pictures(string contentFolder, string fighter)
+    {
+        var file = new CharacterBlobDownload { name = fighter.ToLowerInvariant() }.GetRelativeUrl();
+        var blob = LZMAUtil.Decompress(File.ReadAllBytes(Path.Combine(contentFolder, DownloadManager.kDataVersion, file)));
+        var reader = new BinaryReader(new MemoryStream(blob));
+        var entry = CharacterBlobReader.ReadIndex(reader, fighter).Values.First();
+        var art = blob.AsSpan(entry.alwaysLoadedArtOffset + sizeof(int), entry.artMemoryAlwaysLoadedSize).ToArray();
+        reader.BaseStream.Position = entry.foitOffset + sizeof(int);
+        var data = new ActorData();
+        data.ReadFromFile(entry.dataName, reader, (uint)reader.BaseStream.Position);
+
+        var pictures = data.states!
+            .SelectMany(state => state.frameOrder ?? [])
+            .Select(step => step.mainFrame)
+            .OfType<AniFrame>()
+            .SelectMany(frame => new[] { frame.commonPic.main, frame.mainDiffPic.main })
+            .OfType<CompressedImage>()
+            .Where(picture => picture.numBlocksExtant > 0)
+            .Distinct()
+            .ToList();
+        return (art, pictures);
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+
+namespace Kestrava.Bench;
+
+/// <summary>
+/// Starts the game, signs in and opens the first story fight, timing the start, team select with a short and a very long
+/// bench, the fight's frames drawn and not drawn, its simulation alone, and rollbacks of eight frames.
+/// </summary>
+public sealed class FightFigures : Journey
+{
+    private const int kShortBench = 50, kLongBench = 5_000;
+    private const int kListFrames = 60;
+    private const int kDrawnFrames = 120;
+    private const int kSimulatedFrames = 600;
+    private const int kRollbacks = 200, kRollbackFrames = 8;
+
+    private static FightController Fight => FightController.I;
+    private static Profile Player => Managers.Get<Profile>();
+
+    public override void Play(Playtest game)
+    {
+        game.WaitUntil(() => Playtest.Pressable("Agree") is not null, 60, "the sign-in screen");
+        Figures.Print("start_warm_s", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
+
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
+        game.Press("Quayside").WaitForScreen("ChapterMap").Watch(1);
+        game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
+            .MinBy(node => Playtest.CentreOf(node).X)).WaitForScreen("MatchPreview").Watch(2);
+
+        var shortFrame = TeamSelectFrame(game, kShortBench);
+        var longFrame = TeamSelectFrame(game, kLongBench);
+        Figures.Print("list_ratio", longFrame / shortFrame);
+
+        game.Press("Fight").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        Fight.SetAutoplay(true, saveValue: false);
+        game.Watch(3);
+        DrawnFrames(game);
+        SimulatedFrames();
+        Rollbacks();
+    }
+
+    private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // The mean of a team-select frame, not drawn, with copies of the owned fighters filling the bench to the given size.
+    private static double TeamSelectFrame(Playtest game, int benchSize)
+    {
+        var owned = Player.collection.characterCollection;
+        var bench = Enumerable.Range(0, Math.Max(0, benchSize - owned.Count))
+            .Select(i => new Character(owned[i % owned.Count]) { backendId = $"bench-{i}" }).ToList();
+        owned.AddRange(bench);
+        game.Press("Change Team").WaitForScreen("TeamSelect").Watch(1);
+        var started = Stopwatch.GetTimestamp();
+        game.Step(kListFrames);
+        var mean = Stopwatch.GetElapsedTime(started).TotalMilliseconds / kListFrames;
+        game.Press("Back").WaitForScreen("MatchPreview").Watch(1);
+        owned.RemoveAll(bench.Contains);
+        return mean;
+    }
+
+    // Drawn and finished, for the frame rate; drawn and only submitted, for the processor's share of a frame.
+    private static void DrawnFrames(Playtest game)
+    {
+        var host = (OffscreenHost)game.Host;
+        host.DrawsEveryFrame = true;
+        var started = Stopwatch.GetTimestamp();
+        game.Step(kDrawnFrames);
+        Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
+
+        double submitting = 0;
+        for (var frame = 0; frame < kDrawnFrames; frame++)
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            World.Step(host.FrameSeconds, Graphics.DrawFrame);
+            submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            // Rasterises what was submitted, untimed, on a held clock.
+            host.Step(0);
+        }
+        Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
+        host.DrawsEveryFrame = false;
+    }
+
+    // The fight's own step, outside the frame loop: no interface, drawing or sound.
+    private static void SimulatedFrames()
+    {
+        for (var frame = 0; frame < kSimulatedFrames / 10; frame++)
+            Fight.SimulateOneFightFrame();
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        var frames = 0;
+        for (; frames < kSimulatedFrames && Fight.GetWinState() == WinState.NO_WINNER_YET; frames++)
+            Fight.SimulateOneFightFrame();
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Figures.Print("fight_frame_us", elapsed.TotalMicroseconds / Math.Max(1, frames));
+        Figures.Print("fight_frame_bytes", (double)bytes / Math.Max(1, frames));
+    }
+
+    // A load, then eight frames each with its save and checksum, as a rollback session does when a late input arrives.
+    private static void Rollbacks()
+    {
+        var saved = new byte[FightController.kSaveStateBufferSize];
+        var scratch = new byte[FightController.kSaveStateBufferSize];
+        Fight.SaveGameState(saved, out _, out _);
+        var times = new List<double>(kRollbacks);
+        for (var rollback = 0; rollback < kRollbacks; rollback++)
+        {
+            var started = Stopwatch.GetTimestamp();
+            Fight.LoadGameState(saved);
+            for (var frame = 0; frame < kRollbackFrames; frame++)
+            {
+                Fight.SimulateOneFightFrame();
+                Fight.SaveGameState(scratch, out _, out _);
+            }
+            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+        Fight.LoadGameState(saved);
+        Figures.Print("rollback8_ms", Figures.Percentile(times, 0.99));
+    }
+}

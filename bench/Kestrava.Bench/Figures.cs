@@ -1,0 +1,53 @@
+using System.Globalization;
+
+namespace Kestrava.Bench;
+
+/// <summary>Where each group of figures is measured, and how a figure is printed.</summary>
+public static class Figures
+{
+    /// <summary>Marks a figure among whatever else the game prints, so that the summary can pick it out.</summary>
+    public const string kPrefix = "FIGURE ";
+
+    public static int RunGroup(string name)
+    {
+        switch (name)
+        {
+            case "content":
+                ContentFigures.Measure();
+                return 0;
+            case "backend":
+                BackendFigures.Measure().GetAwaiter().GetResult();
+                return 0;
+            case "fight":
+                return RunInGame(new FightFigures());
+            case "memory":
+                return RunInGame(new MemoryFigures());
+            default:
+                Console.Error.WriteLine($"There is no group {name}.");
+                return 2;
+        }
+    }
+
+    public static void Print(string name, double value) =>
+        Console.WriteLine(kPrefix + name + " " + value.ToString(value >= 100 ? "0" : "0.###", CultureInfo.InvariantCulture));
+
+    /// <summary>The value below which the given share of the sorted samples lie.</summary>
+    public static double Percentile(List<double> samples, double share)
+    {
+        samples.Sort();
+        return samples[Math.Clamp((int)Math.Ceiling(share * samples.Count) - 1, 0, samples.Count - 1)];
+    }
+
+    private static int RunInGame(Journey figures)
+    {
+        var data = Directory.CreateTempSubdirectory("kestrava-bench-");
+        try
+        {
+            return Playtest.Run(figures, run: 0, data.FullName);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+}

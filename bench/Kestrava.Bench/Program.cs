@@ -1,0 +1,30 @@
+using System.Diagnostics;
+using Kestrava.Bench;
+
+// Kestrava.Bench --summary runs every group of figures, each in a process of its own; --group NAME runs one.
+string[] groups = ["content", "fight", "memory", "backend"];
+if (args is ["--group", var name])
+    return Figures.RunGroup(name);
+if (args is not ["--summary"])
+{
+    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group " + string.Join("|", groups));
+    return 2;
+}
+
+var failed = 0;
+foreach (var group in groups)
+{
+    using var child = Process.Start(new ProcessStartInfo(Environment.ProcessPath!, ["--group", group]) { RedirectStandardOutput = true })!;
+    while (child.StandardOutput.ReadLine() is { } line)
+    {
+        if (line.StartsWith(Figures.kPrefix, StringComparison.Ordinal))
+            Console.WriteLine(line[Figures.kPrefix.Length..]);
+    }
+    child.WaitForExit();
+    if (child.ExitCode != 0)
+    {
+        Console.Error.WriteLine($"The {group} figures failed with exit code {child.ExitCode}.");
+        failed++;
+    }
+}
+return failed == 0 ? 0 : 1;
