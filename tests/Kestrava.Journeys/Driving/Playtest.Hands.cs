@@ -86,10 +86,11 @@ public sealed partial class Playtest
         return Drain();
     }
 
-    /// <summary>Writes artifacts/screenshots/NAME.png, and fails if a text key shows in place of its text.</summary>
+    /// <summary>Writes artifacts/screenshots/NAME.png where the game draws, and fails if a text key shows in place of its text.</summary>
     public Playtest Screenshot(string name)
     {
-        ((OffscreenHost)Host).Screenshot(ScreenshotPath(name));
+        if (Host is OffscreenHost drawing)
+            drawing.Screenshot(ScreenshotPath(name));
         var rawKeys = VisibleTexts.Where(text => Regex.IsMatch(text, @"[A-Za-z]_[A-Za-z0-9]|<[A-Z_]{2,}>|\{\d\}")).ToList();
         Assert.True(rawKeys.Count == 0, $"{name} shows raw keys or placeholders: {string.Join(", ", rawKeys)}");
         return this;

@@ -17,7 +17,7 @@ public sealed class SyncTestFight : Journey
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
             .WaitForScreen("CityMap").Watch(3).Press("Quayside").WaitForScreen("ChapterMap").Watch(3);
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(portrait => portrait.IsActiveAndEnabled))
-            .MinBy(node => Playtest.CentreOf(node).X));
+            .MinBy(node => Playtest.CentreOf(node).X)).ReadScene();
         game.Watch(4).Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
 
