@@ -79,8 +79,11 @@ public sealed class ServerGuardTests : ServerFixture
         await first.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = kPassword });
         await second.Send("PUT authenticate/bind/Password", new { email = "bo@example.org", password = kPassword });
 
+        var signIn = ("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes("ada@example.org:" + kPassword)));
+        var remembered = await new TestPlayer(Server.Root).Send("POST authenticate/android/y/US/Password", null, signIn);
+
         var stored = Directory.GetFiles(Folder, "kestrava.db*").Select(File.ReadAllBytes).SelectMany(bytes => bytes).ToArray();
-        foreach (var secret in new[] { kPassword, first.Token, second.Token })
+        foreach (var secret in new[] { kPassword, first.Token, second.Token, $"{remembered["session"]!["providerUserToken"]}" })
             Assert.Equal(-1, stored.AsSpan().IndexOf(Encoding.UTF8.GetBytes(secret)));
     }
 
