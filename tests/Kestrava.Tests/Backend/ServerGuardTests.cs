@@ -42,6 +42,26 @@ public sealed class ServerGuardTests : ServerFixture
     }
 
     [Fact]
+    public async Task EveryCallOfAPlayerAsksForALiveSession()
+    {
+        var player = await NewGuest();
+        var fight = await player.Start("first");
+        string[] calls =
+        [
+            "GET user", "GET user/collection", "GET user/team", "GET user/accounts", "GET acts/campaign", "GET replays", "GET user/updates",
+            "GET events/US", "PUT user/team", "PUT user/tutorial", "PUT user/equip", "PUT characters/refill", "PUT acts/progress",
+            "POST fight", $"PUT fight/{fight}/start", $"PUT fight/{fight}/end?status=won", $"PUT replays/favorite/{fight}",
+            "PUT authenticate/bind/Password", "PUT user/flagAccountForDeletion/true", "POST user/postLogin/updates",
+        ];
+        var stranger = new TestPlayer(Server.Root);
+        foreach (var call in calls)
+            Assert.Equal((call, "InvalidSessionToken"), (call, $"{await stranger.Send(call, "{}")}"));
+
+        Pass(seconds: 31 * 24 * 60 * 60);
+        Assert.Equal("InvalidSessionToken", $"{await player.Send("GET user")}");
+    }
+
+    [Fact]
     public async Task EveryListThatLoginOrTheHubAsksForIsWellFormedAndEmpty()
     {
         var player = await NewGuest();
