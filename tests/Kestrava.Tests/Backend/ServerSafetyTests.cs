@@ -19,7 +19,8 @@ public sealed class ServerSafetyTests : ServerFixture
         Assert.Equal(100, await player.Coins());
 
         var refill = $"PUT characters/refill?ids={player.Team[0]}";
-        await AtOnce(() => player.Send(refill, header: ("X-KV-TRANS-ID", "same")));
+        var repeats = await AtOnce(() => player.Send(refill, header: ("X-KV-TRANS-ID", "same")));
+        Assert.Single(repeats.DistinctBy(answer => answer.ToJsonString()));
         // Two of the three energy refills are left, and the level-up's 5 gems pay for one more.
         Assert.Equal(3, (await AtOnce(() => player.Send(refill))).Count(answer => $"{answer}" != "NotEnoughCurrency"));
 

@@ -1,0 +1,122 @@
+using System.Net;
+using System.Net.Http;
+using System.Text;
+using System.Text.Json.Nodes;
+using Kestrava.Backend.Hosting;
+
+namespace Kestrava.Tests.Backend;
+
+public sealed class ServerGuardTests : ServerFixture
+{
+    [Fact]
+    public async Task OwnershipEnergyAndOrderAreTheServersToEnforce()
+    {
+        var (player, other) = (await NewGuest(), await NewGuest());
+        var prepared = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        var before = $"{await player.Send("GET user")}{await player.Send("GET user/collection")}";
+        (string Call, object? Body, string Code)[] cases =
+        [
+            ($"PUT fight/{prepared}/start", new { teamIds = other.Team }, "InvalidCharacter"),
+            ($"PUT fight/{prepared}/start", new { teamIds = new[] { "nobody" } }, "InvalidCharacter"),
+            ($"PUT fight/{prepared}/start", new { teamIds = Array.Empty<string>() }, "InvalidTeam"),
+            ($"PUT fight/{prepared}/end?status=won", null, "InvalidFight"),
+            ($"PUT characters/refill?ids={other.Team[0]}", null, "InvalidCharacter"),
+            ($"PUT user/team?ids={player.Team[0]}&ids=nobody", null, "InvalidCharacter"),
+            ($"PUT character/{other.Team[0]}/lock?enabled=true", null, "InvalidCharacter"),
+            ("POST fight", new { type = "Campaign", actGuid = "act", chapterGuid = "chapter", matchGuid = "nowhere" }, "InvalidCreateFightInfo"),
+            ("PUT user/team?ids=", null, "InvalidCharacter"),
+            ("POST fight", new string('[', 200) + new string(']', 200), "ParameterIsInvalid"),
+        ];
+        foreach (var (call, body, code) in cases)
+            Assert.Equal((call, code), (call, $"{await player.Send(call, body)}"));
+
+        Assert.Equal(before, $"{await player.Send("GET user")}{await player.Send("GET user/collection")}");
+
+        // The body waits for leave to be sent, as a large body would otherwise be cut off by the refusal.
+        using var http = new HttpClient();
+        using var oversized = new HttpRequestMessage(HttpMethod.Put, $"{Server.Root}v1/user/tutorial") { Content = new ByteArrayContent(new byte[(4 << 20) + 1]) };
+        oversized.Headers.ExpectContinue = true;
+        using var refused = await http.SendAsync(oversized);
+        var errorCode = (string?)JsonNode.Parse(await refused.Content.ReadAsStringAsync())!["errorCode"];
+        Assert.Equal((HttpStatusCode.RequestEntityTooLarge, ServerExceptionCode.ParameterIsInvalid), (refused.StatusCode, ServerExceptions.GetServerExceptionCodeForStringCode(errorCode)));
+    }
+
+    [Fact]
+    public async Task EveryCallOfAPlayerAsksForALiveSession()
+    {
+        var player = await NewGuest();
+        var fight = await player.Start("first");
+        string[] calls =
+        [
+            "GET user", "GET user/collection", "GET user/team", "GET user/accounts", "GET acts/campaign", "GET replays", "GET user/updates",
+            "GET events/US", "PUT user/team", "PUT user/tutorial", "PUT user/equip", "PUT characters/refill", "PUT acts/progress",
+            "POST fight", $"PUT fight/{fight}/start", $"PUT fight/{fight}/end?status=won", $"PUT replays/favorite/{fight}",
+            "PUT authenticate/bind/Password", "PUT user/flagAccountForDeletion/true", "POST user/postLogin/updates",
+        ];
+        var stranger = new TestPlayer(Server.Root);
+        foreach (var call in calls)
+            Assert.Equal((call, "InvalidSessionToken"), (call, $"{await stranger.Send(call, "{}")}"));
+
+        Pass(seconds: 31 * 24 * 60 * 60);
+        Assert.Equal("InvalidSessionToken", $"{await player.Send("GET user")}");
+    }
+
+    [Fact]
+    public async Task EveryListThatLoginOrTheHubAsksForIsWellFormedAndEmpty()
+    {
+        var player = await NewGuest();
+        (string Call, string[] Lists)[] cases =
+        [
+            ("POST user/postLogin/updates", []),
+            ("GET user/updates", []),
+            ("GET chat/info", ["chatChannelGroups"]),
+            ("GET events/US", ["activeEvents", "upcomingEvents"]),
+            ("GET store/gachas/US", ["gachas"]),
+            ("GET offers/US", ["currencyStoreOffers", "bundleStoreOffers", "limitedTimeOffers"]),
+            ("GET directPurchase", ["tabsToShow"]),
+            ("GET user/gachaPity", ["goldFighters", "diamondFighters"]),
+            ("GET achievements", [""]),
+            ("GET deployments", [""]),
+            ("GET user/calendars", [""]),
+            ("GET mails", ["data"]),
+            ("GET challenges", ["challenges", "claimedRewards"]),
+            ("GET replays", ["replays"]),
+        ];
+        foreach (var (call, lists) in cases)
+        {
+            var answer = await player.Send(call);
+            Assert.True(answer is JsonObject or JsonArray, $"{call}: {answer}");
+            foreach (var list in lists)
+                Assert.True((list.Length == 0 ? answer : answer[list]) is JsonArray { Count: 0 }, $"{call}: {answer}");
+        }
+    }
+
+    [Fact]
+    public async Task SecretsAreKeptOnlyAsSaltedHashes()
+    {
+        var (first, second) = (await NewGuest(), await NewGuest());
+        const string kPassword = "harbour:77";
+        await first.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = kPassword });
+        await second.Send("PUT authenticate/bind/Password", new { email = "bo@example.org", password = kPassword });
+
+        var signIn = ("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes("ada@example.org:" + kPassword)));
+        var remembered = await new TestPlayer(Server.Root).Send("POST authenticate/android/y/US/Password", null, signIn);
+
+        var stored = Directory.GetFiles(Folder, "kestrava.db*").Select(File.ReadAllBytes).SelectMany(bytes => bytes).ToArray();
+        foreach (var secret in new[] { kPassword, first.Token, second.Token, $"{remembered["session"]!["providerUserToken"]}" })
+            Assert.Equal(-1, stored.AsSpan().IndexOf(Encoding.UTF8.GetBytes(secret)));
+    }
+
+    [Fact]
+    public async Task DeveloperCallsAnswerOnlyOnADeveloperServer()
+    {
+        var options = Options;
+        (options.DataFolder, options.Developer) = (Path.Combine(Folder, "developer"), true);
+        await using var developer = await GameServer.StartAsync(options);
+        var (player, plain) = (await TestPlayer.Guest(developer.Root), await NewGuest());
+
+        Assert.Equal("NotImplemented", $"{await plain.Send("PUT debug/playerLevel/3")}");
+        Assert.Equal("ParameterIsInvalid", $"{await player.Send("PUT debug/playerLevel/0")}");
+        Assert.Equal(3f, (float)(await player.Send("PUT debug/playerLevel/3"))["floatLevel"]!);
+    }
+}
