@@ -16,6 +16,8 @@ public static partial class GameStateComparator
 
         for (var index = 0; index < countA; index++)
         {
+            if (index >= ability.features.Count)
+                throw new InvalidDataException($"The fight state holds more features of {ability.Name} than it has.");
             var feature = ability.features[index];
             pair.Part(CompareKVRandomizerData(readerA, readerB, feature.randomizer.GetIdentifier()));
             CompareConditions(pair, feature.triggerConditions);
