@@ -39,14 +39,40 @@ public static partial class Netplay
             load(reader);
         }
 
-        /// <summary>Every pair counts as equal: the sync test has already told the checksums and bytes apart.</summary>
+        /// <summary>
+        /// Logs by name every field in which the two states differ. The answer is the comparator's, which counts every pair
+        /// as equal: the sync test has already told the checksums and bytes apart.
+        /// </summary>
         public bool CompareGameStates(SavedState first, SavedState second)
         {
             defaultLogger.Log("<color=#00FF00>Netplay: CompareGameStates</color>");
-            if (first.Length != second.Length)
+            var lengthsDiffer = first.Length != second.Length;
+            if (lengthsDiffer)
+            {
                 defaultLogger.Log($"Savestate length is different:  {first.Length}  vs {second.Length}");
-            return true;
+                GameStateComparator.StartComparisonPositionLog();
+            }
+
+            try
+            {
+                using var readerA = ReaderOver(first);
+                using var readerB = ReaderOver(second);
+                var matches = GameStateComparator.CompareGameStates(readerA, readerB);
+                GameStateComparator.DescribeDifferences(readerA, readerB);
+                if (lengthsDiffer)
+                    GameStateComparator.EndPositionLog();
+                return matches;
+            }
+            catch (Exception failure) when (failure is EndOfStreamException or InvalidDataException or FormatException or IOException)
+            {
+                defaultLogger.LogError($"Netplay: the saved states could not be compared: {failure}");
+                GameStateComparator.EndPositionLog();
+                return false;
+            }
         }
+
+        private static BinaryReader ReaderOver(SavedState state) =>
+            new(new MemoryStream(state.Buffer, 0, state.Length, writable: false));
 
         public void FreeBuffer(byte[] buffer)
         {

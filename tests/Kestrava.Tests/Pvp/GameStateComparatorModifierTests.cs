@@ -1,0 +1,32 @@
+using Kestrava.Tests.Fights.Modifiers;
+
+namespace Kestrava.Tests.Pvp;
+
+public sealed class GameStateComparatorModifierTests : ModifierFixture
+{
+    private readonly List<string> messages = [];
+
+    public GameStateComparatorModifierTests() => Log.Written += entry => messages.Add(entry.Message);
+
+    [Fact]
+    public void AModifierIsComparedByItsOwnClassAndAnEqualOneReportsNothing()
+    {
+        Give(Template<EnrageModifier>(1));
+        var before = Save();
+        Assert.True(CompareActors(before, Save()));
+        Assert.Empty(messages);
+
+        Tick(5);
+        Assert.False(CompareActors(before, Save()));
+        Assert.Empty(errors);
+        Assert.Contains(messages, message => message.Contains("does not match!", StringComparison.Ordinal));
+    }
+
+    private static bool CompareActors(byte[] a, byte[] b)
+    {
+        var (readerA, readerB) = (Reader(a), Reader(b));
+        foreach (var reader in new[] { readerA, readerB })
+            (_, _) = (reader.ReadUInt32(), reader.ReadUInt32());
+        return GameStateComparator.CompareActorSection(readerA, readerB);
+    }
+}
