@@ -1,0 +1,108 @@
+namespace Kestrava.Journeys.Roster;
+
+/// <summary>
+/// Seeded three-on-three fights between equal teams drawn from the whole roster, played by the AI on both sides without drawing,
+/// each line-up twice with the sides swapped. Prints every fighter's share of wins, how the fights end and how long they last, and
+/// fails on an endless combo, a fight that never ends, or a fight whose checksums change when its state is saved and reloaded on
+/// every frame.
+/// </summary>
+public sealed class RosterBalance : Journey
+{
+    private const int kLineUps = 12;
+    private const int kCheckedLineUps = 2;
+    private const int kTeamSize = 3;
+    private const int kLongestCombo = 60;
+    private const int kFps = TimestepManager.kEffectiveFps;
+    private const int kLongestFightSeconds = 400;
+
+    private static readonly byte[] state = new byte[FightController.kSaveStateBufferSize];
+
+    private readonly Dictionary<string, (int Fights, int Wins)> record = [];
+    private readonly List<(WinState Ending, int Seconds, int LongestCombo)> fights = [];
+
+    public override bool Draws => false;
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
+        var names = FighterDefinitions.All.Select(fighter => fighter.Name).Order().ToList();
+        var random = new Random(kLineUps);
+        for (var lineUp = 0; lineUp < kLineUps; lineUp++)
+        {
+            var six = names.OrderBy(_ => random.Next()).Take(2 * kTeamSize).ToArray();
+            var (left, right) = (six[..kTeamSize], six[kTeamSize..]);
+            var plain = Play(game, $"Balance{lineUp}a", lineUp, left, right, reload: false);
+            Play(game, $"Balance{lineUp}b", lineUp, right, left, reload: false);
+            if (lineUp >= kCheckedLineUps) continue;
+
+            var reloaded = Play(game, $"Balance{lineUp}c", lineUp, left, right, reload: true);
+            Assert.True(plain.SequenceEqual(reloaded), $"Line-up {lineUp} went otherwise when saved and reloaded on every frame, "
+                + $"from frame {plain.Zip(reloaded).TakeWhile(pair => pair.First == pair.Second).Count()}.");
+        }
+
+        Report();
+    }
+
+    /// <summary>Plays one fight to its end; the checksum of every frame.</summary>
+    private List<int> Play(Playtest game, string name, int seed, string[] player, string[] enemy, bool reload)
+    {
+        SparringSetup.Start(name, seed, Team(player), Team(enemy));
+        game.WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, 60);
+        var fight = FightController.I;
+        fight.SetAutoplay(true, saveValue: false);
+        var (checksums, longestCombo) = (new List<int>(), 0);
+        while (fight.GetWinState() == WinState.NO_WINNER_YET)
+        {
+            Assert.True(fight.GetSimulatedFrameNumber() < kLongestFightSeconds * kFps, $"{name} did not end.");
+            game.Step();
+            if (reload) SaveAndReload(fight);
+            checksums.Add(fight.GetChecksum());
+            longestCombo = Math.Max(longestCombo, Both(fight).Max(actor => actor.GetComboHitCount()));
+        }
+
+        Assert.True(longestCombo < kLongestCombo, $"{name} saw a combo of {longestCombo} hits.");
+        if (!reload) Tally(fight, player, enemy, longestCombo);
+        SparringSetup.Leave(game);
+        return checksums;
+    }
+
+    private static void SaveAndReload(FightController fight)
+    {
+        fight.SaveGameState(state, out _, out var before);
+        fight.LoadGameState(state);
+        fight.SaveGameState(state, out _, out var after);
+        Assert.True(before == after, $"Frame {fight.GetSimulatedFrameNumber()} has another checksum after a reload.");
+    }
+
+    private void Tally(FightController fight, string[] player, string[] enemy, int longestCombo)
+    {
+        var ending = fight.GetWinState();
+        fights.Add((ending, fight.GetSimulatedFrameNumber() / kFps, longestCombo));
+        var winners = ending is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT ? player
+            : ending is WinState.P2_WIN_KO or WinState.P2_WIN_TIMEOUT ? enemy : [];
+        foreach (var name in player.Concat(enemy))
+        {
+            var (count, wins) = record.GetValueOrDefault(name);
+            record[name] = (count + 1, wins + (winners.Contains(name) ? 1 : 0));
+        }
+    }
+
+    private void Report()
+    {
+        Console.WriteLine("| fighter | fights | wins | share |");
+        Console.WriteLine("|---|---|---|---|");
+        foreach (var (name, (count, wins)) in record.OrderBy(entry => entry.Key))
+            Console.WriteLine($"| {name} | {count} | {wins} | {100 * wins / Math.Max(1, count)}% |");
+
+        var knockOuts = fights.Count(fight => fight.Ending is WinState.P1_WIN_KO or WinState.P2_WIN_KO);
+        var inTime = fights.Count(fight => fight.Seconds is >= 60 and <= 180);
+        Console.WriteLine($"{fights.Count} fights: {knockOuts} by knock-out, {inTime} within one to three minutes, lengths "
+            + $"{fights.Min(fight => fight.Seconds)}-{fights.Max(fight => fight.Seconds)} s (median {fights.Select(fight => fight.Seconds).Order().ElementAt(fights.Count / 2)}), "
+            + $"longest combo {fights.Max(fight => fight.LongestCombo)} hits.");
+    }
+
+    private static List<CharacterGenerator> Team(string[] names) =>
+        [.. names.Select(name => SparringSetup.Entrant(FighterDefinitions.Named(name).CompetitiveVariant, []))];
+
+    private static IEnumerable<Actor> Both(FightController fight) => [.. fight.GetPlayerTeam().GetActors(), .. fight.GetEnemyTeam().GetActors()];
+}
