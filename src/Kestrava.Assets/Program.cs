@@ -18,7 +18,15 @@ sheet.SetAction(given => Reporting(() =>
     ContactSheet.Write(given.GetRequiredValue(content), given.GetRequiredValue(fighter), given.GetRequiredValue(picture));
 }));
 
-return new RootCommand("Makes Kestrava's content from its source.") { build, sheet }.Parse(args).Invoke();
+var lineUpPicture = new Argument<string>("FILE.jpg") { Description = "The picture to write." };
+var lineUp = new Command("lineup", "Draws every fighter side by side, in colour and as silhouettes, from the built files.") { lineUpPicture, content };
+lineUp.SetAction(given => Reporting(() =>
+{
+    ContentBuild.Run(given.GetRequiredValue(content), showProgress: true);
+    ContactSheet.WriteLineUp(given.GetRequiredValue(content), given.GetRequiredValue(lineUpPicture));
+}));
+
+return new RootCommand("Makes Kestrava's content from its source.") { build, sheet, lineUp }.Parse(args).Invoke();
 
 static int Reporting(Action command)
 {

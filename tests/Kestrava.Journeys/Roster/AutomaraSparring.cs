@@ -12,8 +12,8 @@ public sealed class AutomaraSparring : SparringJourney
     // Her prestige ability charges on the modifiers that she applies, which the gold edition's cards carry.
     protected override VariantCharacterData Variant(string name, TeamType side) => FighterDefinitions.Variant(name, RarityTier.Gold);
 
-    // Detonation and reflection hang on the AI's choices, so they are pictured when seen but not required.
-    public AutomaraSparring() => Expect("bees ordered", "bees");
+    // A hive emptied, detonation and reflection hang on the AI's choices, so they are pictured when seen but not required.
+    public AutomaraSparring() => Expect("bees ordered");
 
     protected override void Observe(Playtest game)
     {
@@ -24,5 +24,9 @@ public sealed class AutomaraSparring : SparringJourney
             if (Note("detonation", automara.svh.GetFlagValue(CharacterAbilityAutomara.kDetonationModeFlag))) game.Screenshot("automara-detonation");
             if (Note("reflect", automara.modifiers.Exists(modifier => modifier is ReflectModifier))) game.Screenshot("automara-reflect");
         }
+
+        // Her AI orders the bees only when it sees a use for them, so the player sends them out once.
+        if (!Seen("bees ordered") && Own is { } own && own.IsPointCharacter() && own.CurrentStateHasTag(ActorTags.idleTag))
+            PressNowAndThen(game, KeyAction.Ability1, () => Array.Exists(orders, own.CurrentStateHasTag));
     }
 }

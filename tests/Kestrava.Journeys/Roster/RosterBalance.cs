@@ -4,12 +4,11 @@ namespace Kestrava.Journeys.Roster;
 /// Seeded three-on-three fights between equal teams drawn from the whole roster, played by the AI on both sides without drawing,
 /// each line-up twice with the sides swapped. Prints every fighter's share of wins, how the fights end and how long they last, and
 /// fails on an endless combo, a fight that never ends, or a fight whose checksums change when its state is saved and reloaded on
-/// every frame.
+/// every frame. Each run of the journey plays its own slice of line-ups, so that several processes can measure the roster at once.
 /// </summary>
 public sealed class RosterBalance : Journey
 {
-    private const int kLineUps = 12;
-    private const int kCheckedLineUps = 2;
+    private const int kLineUpsPerRun = 1;
     private const int kTeamSize = 3;
     private const int kLongestCombo = 60;
     private const int kFps = TimestepManager.kEffectiveFps;
@@ -19,6 +18,7 @@ public sealed class RosterBalance : Journey
 
     private readonly Dictionary<string, (int Fights, int Wins)> record = [];
     private readonly List<(WinState Ending, int Seconds, int LongestCombo)> fights = [];
+    private readonly List<string> faults = [];
 
     public override bool Draws => false;
 
@@ -26,21 +26,21 @@ public sealed class RosterBalance : Journey
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
         var names = FighterDefinitions.All.Select(fighter => fighter.Name).Order().ToList();
-        var random = new Random(kLineUps);
-        for (var lineUp = 0; lineUp < kLineUps; lineUp++)
+        for (var lineUp = game.RunIndex * kLineUpsPerRun; lineUp < (game.RunIndex + 1) * kLineUpsPerRun; lineUp++)
         {
+            var random = new Random(lineUp);
             var six = names.OrderBy(_ => random.Next()).Take(2 * kTeamSize).ToArray();
             var (left, right) = (six[..kTeamSize], six[kTeamSize..]);
             var plain = Play(game, $"Balance{lineUp}a", lineUp, left, right, reload: false);
             Play(game, $"Balance{lineUp}b", lineUp, right, left, reload: false);
-            if (lineUp >= kCheckedLineUps) continue;
-
             var reloaded = Play(game, $"Balance{lineUp}c", lineUp, left, right, reload: true);
-            Assert.True(plain.SequenceEqual(reloaded), $"Line-up {lineUp} went otherwise when saved and reloaded on every frame, "
-                + $"from frame {plain.Zip(reloaded).TakeWhile(pair => pair.First == pair.Second).Count()}.");
+            if (!plain.SequenceEqual(reloaded))
+                faults.Add($"Line-up {lineUp} ({string.Join(", ", left)} against {string.Join(", ", right)}) went otherwise when saved and "
+                    + $"reloaded on every frame, from frame {plain.Zip(reloaded).TakeWhile(pair => pair.First == pair.Second).Count()}.");
         }
 
         Report();
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
     /// <summary>Plays one fight to its end; the checksum of every frame.</summary>
@@ -60,7 +60,7 @@ public sealed class RosterBalance : Journey
             longestCombo = Math.Max(longestCombo, Both(fight).Max(actor => actor.GetComboHitCount()));
         }
 
-        Assert.True(longestCombo < kLongestCombo, $"{name} saw a combo of {longestCombo} hits.");
+        if (longestCombo >= kLongestCombo) faults.Add($"{name} saw a combo of {longestCombo} hits.");
         if (!reload) Tally(fight, player, enemy, longestCombo);
         SparringSetup.Leave(game);
         return checksums;
@@ -93,6 +93,7 @@ public sealed class RosterBalance : Journey
         Console.WriteLine("|---|---|---|---|");
         foreach (var (name, (count, wins)) in record.OrderBy(entry => entry.Key))
             Console.WriteLine($"| {name} | {count} | {wins} | {100 * wins / Math.Max(1, count)}% |");
+        foreach (var (ending, seconds, combo) in fights) Console.WriteLine($"fight: {ending} after {seconds} s, longest combo {combo}");
 
         var knockOuts = fights.Count(fight => fight.Ending is WinState.P1_WIN_KO or WinState.P2_WIN_KO);
         var inTime = fights.Count(fight => fight.Seconds is >= 60 and <= 180);
