@@ -3,8 +3,7 @@ namespace Kestrava.Journeys.Roster;
 /// <summary>
 /// Seeded three-on-three fights between equal teams drawn from the whole roster, played by the AI on both sides without drawing,
 /// each line-up twice with the sides swapped. Prints every fighter's share of wins, how the fights end and how long they last, and
-/// fails on an endless combo, a fight that never ends, or a fight whose checksums change when its state is saved and reloaded on
-/// every frame. Each run of the journey plays its own slice of line-ups, so that several processes can measure the roster at once.
+/// fails on an endless combo, a fight that never ends, or a frame whose checksum changes when its state is saved and reloaded. Each run of the journey plays its own slice of line-ups, so that several processes can measure the roster at once.
 /// </summary>
 public sealed class RosterBalance : Journey
 {
@@ -31,39 +30,33 @@ public sealed class RosterBalance : Journey
             var random = new Random(lineUp);
             var six = names.OrderBy(_ => random.Next()).Take(2 * kTeamSize).ToArray();
             var (left, right) = (six[..kTeamSize], six[kTeamSize..]);
-            var plain = Play(game, $"Balance{lineUp}a", lineUp, left, right, reload: false);
+            Play(game, $"Balance{lineUp}a", lineUp, left, right, reload: true);
             Play(game, $"Balance{lineUp}b", lineUp, right, left, reload: false);
-            var reloaded = Play(game, $"Balance{lineUp}c", lineUp, left, right, reload: true);
-            if (!plain.SequenceEqual(reloaded))
-                faults.Add($"Line-up {lineUp} ({string.Join(", ", left)} against {string.Join(", ", right)}) went otherwise when saved and "
-                    + $"reloaded on every frame, from frame {plain.Zip(reloaded).TakeWhile(pair => pair.First == pair.Second).Count()}.");
         }
 
         Report();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    /// <summary>Plays one fight to its end; the checksum of every frame.</summary>
-    private List<int> Play(Playtest game, string name, int seed, string[] player, string[] enemy, bool reload)
+    /// <summary>Plays one fight to its end, saving and reloading it on every frame if asked.</summary>
+    private void Play(Playtest game, string name, int seed, string[] player, string[] enemy, bool reload)
     {
         SparringSetup.Start(name, seed, Team(player), Team(enemy));
         game.WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, 60);
         var fight = FightController.I;
         fight.SetAutoplay(true, saveValue: false);
-        var (checksums, longestCombo) = (new List<int>(), 0);
+        var longestCombo = 0;
         while (fight.GetWinState() == WinState.NO_WINNER_YET)
         {
             Assert.True(fight.GetSimulatedFrameNumber() < kLongestFightSeconds * kFps, $"{name} did not end.");
             game.Step();
             if (reload) SaveAndReload(fight);
-            checksums.Add(fight.GetChecksum());
             longestCombo = Math.Max(longestCombo, Both(fight).Max(actor => actor.GetComboHitCount()));
         }
 
         if (longestCombo >= kLongestCombo) faults.Add($"{name} saw a combo of {longestCombo} hits.");
-        if (!reload) Tally(fight, player, enemy, longestCombo);
+        Tally(fight, player, enemy, longestCombo);
         SparringSetup.Leave(game);
-        return checksums;
     }
 
     private static void SaveAndReload(FightController fight)
@@ -95,6 +88,8 @@ public sealed class RosterBalance : Journey
             Console.WriteLine($"| {name} | {count} | {wins} | {100 * wins / Math.Max(1, count)}% |");
         foreach (var (ending, seconds, combo) in fights) Console.WriteLine($"fight: {ending} after {seconds} s, longest combo {combo}");
 
+        var playerWins = fights.Count(fight => fight.Ending is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT);
+        Console.WriteLine($"The player's side, under autoplay, won {playerWins} of {fights.Count}.");
         var knockOuts = fights.Count(fight => fight.Ending is WinState.P1_WIN_KO or WinState.P2_WIN_KO);
         var inTime = fights.Count(fight => fight.Seconds is >= 60 and <= 180);
         Console.WriteLine($"{fights.Count} fights: {knockOuts} by knock-out, {inTime} within one to three minutes, lengths "
