@@ -27,7 +27,15 @@ check.SetAction(_ =>
     return faults.Count == 0 ? 0 : 1;
 });
 
-return new RootCommand("Makes Kestrava's content from its source.") { build, sheet, check }.Parse(args).Invoke();
+var lineUpPicture = new Argument<string>("FILE.jpg") { Description = "The picture to write." };
+var lineUp = new Command("lineup", "Draws every fighter side by side, in colour and as silhouettes, from the built files.") { lineUpPicture, content };
+lineUp.SetAction(given => Reporting(() =>
+{
+    ContentBuild.Run(given.GetRequiredValue(content), showProgress: true);
+    ContactSheet.WriteLineUp(given.GetRequiredValue(content), given.GetRequiredValue(lineUpPicture));
+}));
+
+return new RootCommand("Makes Kestrava's content from its source.") { build, sheet, lineUp, check }.Parse(args).Invoke();
 
 static int Reporting(Action command)
 {

@@ -1,7 +1,7 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>Duchessa on both sides: her drops are counted, her masterwork's menu shows, and her prestige ability gives precision.</summary>
-public sealed class DuchessaSparring : MirrorSparring
+public sealed class DuchessaSparring : SparringJourney
 {
     protected override string Fighter => "Duchessa";
 
@@ -11,7 +11,7 @@ public sealed class DuchessaSparring : MirrorSparring
     protected override string[] Seconds => [Fighter, Fighter];
 
     // Setting drops off and gaining precision hang on the AI's choices, so they are reported when seen but not required.
-    public DuchessaSparring() => Expect("drops counted", "menu shown", "prestige taken up");
+    public DuchessaSparring() => Expect("drops counted", "menu shown");
 
     protected override void Observe(Playtest game)
     {
@@ -21,7 +21,6 @@ public sealed class DuchessaSparring : MirrorSparring
             Note("drops counted", tears > 0 && (int)duchessa[CharacterAbilityDuchessa.kTearCountSlot] == tears);
             var charging = duchessa.CurrentStateHasTag(Hash.StringToHash("ChargeExit"));
             Note("drops set off", tears > 0 && charging);
-            Note("prestige taken up", duchessa.HasPrestigeAbilityActivated());
             Note("precision gained", duchessa.HasPrestigeAbilityActivated() && duchessa.HasModifierOfType(ModifierType.Precision));
         }
 

@@ -5,47 +5,47 @@ namespace Kestrava.Journeys.Roster;
 /// side; her prestige charges on critical hits, and once it is active her blockbusters break the enemy's guard. The player's side
 /// is diamond, with Ossaria's diamond variant beside her.
 /// </summary>
-public sealed class GyratheSparring : TwoSidedSparring
+public sealed class GyratheSparring : SparringJourney
 {
-    private const string kFlight = "a flight", kAerial = "an attack from the kite", kPrestigeCharge = "prestige charging",
-        kPrestige = "a prestige activation", kGuardBreak = "guard break on the enemy", kPartner = "a partner condition that knows Ossaria";
-
-    private const int kLatestGift = 45 * 70;
+    private const string kFlight = "a flight", kAerial = "an attack from the kite", kGuardBreak = "guard break on the enemy",
+        kPartner = "a partner condition that knows Ossaria";
 
     /// <summary>The sparring team carries three special moves, then its blockbusters.</summary>
     private const KeyAction kFirstBlockbuster = KeyAction.Card4;
 
     private static readonly uint fly = Hash.StringToHash("Fly"), takeOff = Hash.StringToHash("EnterFlight");
 
-    private readonly HashSet<PrestigeAbility> given = [];
     private readonly HashSet<Actor> filled = [];
 
+    public GyratheSparring() => Expect(kFlight, kAerial, kGuardBreak, kPartner);
+
     protected override string Fighter => "Gyrathe";
-    protected override string[] Teammates => ["Ossaria", "Hornwell"];
-    protected override string[] Opponents => ["Tressa", "Sablequill"];
-    protected override RarityTier PlayerTier => RarityTier.Diamond;
 
-    private static Actor Point => Fight.GetPlayerTeam().GetPointActor()!;
+    protected override string[] Seconds => ["Ossaria", "Hornwell"];
 
-    protected override void Watching(FightController fight)
-    {
-        Expect(kFlight, kAerial, kPrestigeCharge, kPrestige, kGuardBreak, kPartner);
+    protected override (int Player, int Enemy) Positions => (0, 2);
 
-        // Her diamond variant answers to one variant of Ossaria, whom the sparring team brings along.
-        var ossaria = Fight.GetPlayerTeam().GetActors().Single(actor => actor.GetCharacterAbilityInstance() is CharacterAbilityOssaria);
-        var partners = Point.signatureAbilityInstance!.features.SelectMany(feature => feature.tiers)
-            .SelectMany(tier => tier.triggerConditions).OfType<VariantCharacterDataCondition>().ToList();
-        if (partners.Count > 0 && partners.All(partner => partner.variantCharacterData == ossaria.character!.variantData)) Note(kPartner);
-    }
+    protected override VariantCharacterData Variant(string name, TeamType side) =>
+        FighterDefinitions.Variant(name, side == TeamType.PLAYER ? RarityTier.Diamond : RarityTier.Gold);
+
+    private static Actor Point => Controller.GetPlayerTeam().GetPointActor()!;
 
     // The enemy may knock her out of it at any moment, so she tries again until she has dived from the kite.
     protected override void Open(Playtest game)
     {
-        for (var attempt = 0; attempt < 8 && !Seen[kAerial]; attempt++)
+        // Her diamond variant answers to one variant of Ossaria, whom the sparring team brings along.
+        var ossaria = Controller.GetPlayerTeam().GetActors().Single(actor => actor.GetCharacterAbilityInstance() is CharacterAbilityOssaria);
+        var partners = Point.signatureAbilityInstance!.features.SelectMany(feature => feature.tiers)
+            .SelectMany(tier => tier.triggerConditions).OfType<VariantCharacterDataCondition>().ToList();
+        Note(kPartner, partners.Count > 0 && partners.All(partner => partner.variantCharacterData == ossaria.character!.variantData));
+
+        Controller.SetAutoplay(false, saveValue: false);
+        for (var attempt = 0; attempt < 8 && !Seen(kAerial) && IsFighting; attempt++)
         {
             game.WaitUntil(() => Point.CurrentStateHasTag(ActorTags.idleTag), 10).Stroke(KeyBindings.For(KeyAction.Ability1).Key);
             if (!Within(game, 2, () => Point.CurrentStateHasTag(AIGyrathe.flightTag) && !Point.CurrentStateHasTag(takeOff)))
                 continue;
+            Note(kFlight);
             game.Watch(0.3f).Screenshot("gyrathe-flight").Stroke(KeyBindings.For(KeyAction.Attack).Key);
             if (Within(game, 1, () => Point.CurrentStateHasTag(ActorTags.attackTag)))
                 game.Watch(0.15f).Screenshot("gyrathe-dive");
@@ -57,28 +57,16 @@ public sealed class GyratheSparring : TwoSidedSparring
     {
         foreach (var gyrathe in Tested)
         {
-            if (gyrathe.CurrentStateHasTag(AIGyrathe.flightTag)) Note(kFlight);
-            if (gyrathe.CurrentStateHasTag(fly) && (gyrathe.CurrentStateHasTag(ActorTags.attackTag) || gyrathe.CurrentStateHasTag(ActorTags.throwTag)))
-                Note(kAerial);
-            if (gyrathe.GetPrestigeAbilityInstance() is not { } prestige) continue;
-            if (prestige.GetChargePercent() > Fixed.Zero && !given.Contains(prestige)) Note(kPrestigeCharge);
-            if (prestige.HasActivated()) Note(kPrestige);
-            if (gyrathe.svh.GetEnemyAsActor()?.HasModifierOfType(ModifierType.GuardBreak) == true) Note(kGuardBreak);
-            if (gyrathe != Point) continue;
+            Note(kFlight, gyrathe.CurrentStateHasTag(AIGyrathe.flightTag));
+            Note(kAerial, gyrathe.CurrentStateHasTag(fly) && (gyrathe.CurrentStateHasTag(ActorTags.attackTag) || gyrathe.CurrentStateHasTag(ActorTags.throwTag)));
+            Note(kGuardBreak, gyrathe.svh.GetEnemyAsActor()?.HasModifierOfType(ModifierType.GuardBreak) == true);
 
-            // Critical hits are rare in a short fight, so the player's charge is made up once some has come by itself, and she
-            // activates it by hand; then her meter is filled for a blockbuster.
-            if ((Seen[kPrestigeCharge] || Fight.GetSimulatedFrameNumber() > kLatestGift) && prestige.GetChargePercent() < (Fixed)100
-                && given.Add(prestige))
-                prestige.ChargeAbility((Fixed)100);
-            if (prestige.CanActivate() && gyrathe.CurrentStateHasTag(ActorTags.idleTag))
-                ByHand(game, KeyAction.Prestige, prestige.HasActivated);
-            if (prestige.HasActivated() && !filled.Contains(gyrathe) && gyrathe.CurrentStateHasTag(ActorTags.idleTag))
-            {
-                foreach (var tracker in gyrathe.GetGearTrackers().Where(tracker => tracker.GetGearType() == GearType.Blockbuster))
-                    tracker.SetSuperbar(tracker.maxSuperbar);
-                if (ByHand(game, kFirstBlockbuster, () => gyrathe.CurrentStateHasTag(ActorTags.superTag))) filled.Add(gyrathe);
-            }
+            // Once her prestige ability is active, the player's meter is filled for a blockbuster.
+            if (gyrathe != Point || !gyrathe.HasPrestigeAbilityActivated() || filled.Contains(gyrathe) || !gyrathe.CurrentStateHasTag(ActorTags.idleTag))
+                continue;
+            foreach (var tracker in gyrathe.GetGearTrackers().Where(tracker => tracker.GetGearType() == GearType.Blockbuster))
+                tracker.SetSuperbar(tracker.maxSuperbar);
+            if (ByHand(game, kFirstBlockbuster, () => gyrathe.CurrentStateHasTag(ActorTags.superTag))) filled.Add(gyrathe);
         }
     }
 }

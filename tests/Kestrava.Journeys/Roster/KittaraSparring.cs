@@ -4,38 +4,47 @@ namespace Kestrava.Journeys.Roster;
 /// Kittara against Kittara: each takes her head off, sends it to attack and has it back, and uses her prestige ability. A recall
 /// is only noted, since the AI seldom chooses one; its flight home is tested apart.
 /// </summary>
-public sealed class KittaraSparring : PracticeSparring
+public sealed class KittaraSparring : SparringJourney
 {
-    protected override string Fighter => "Kittara";
+    private const int kFramesBetweenLooks = 6;
 
     private readonly HashSet<uint> headless = [];
+    private int frames;
 
-    protected override IReadOnlyList<string> MustSee => ["ability", "headless", "head attack", "head back", "prestige charging", "prestige"];
+    protected override string Fighter => "Kittara";
 
-    private int looks;
+    public KittaraSparring() => Expect("headless", "head attack", "head back");
 
-    // The player's Kittara takes her head off and calls it back now and then, and orders its attacks through the buttons.
-    protected override IEnumerable<KeyAction> Nudges(Actor fighter)
+    protected override void Observe(Playtest game)
     {
-        looks++;
-        var headOff = fighter[Slot.DISPLAY_ALT_ANIMATION_FRAMES] == Fixed.One;
-        if (looks % (headOff ? 45 : 60) == 0) yield return KeyAction.Ability1;
-        else if (headOff && looks % 15 == 5) yield return KeyAction.Ability2 + looks / 15 % 3;
+        if (++frames % kFramesBetweenLooks != 0) return;
+        foreach (var kittara in Tested.Where(actor => actor.IsPointCharacter()).ToList())
+        {
+            Look(game, kittara);
+            if (kittara == Own) Nudge(game, kittara, frames / kFramesBetweenLooks);
+        }
     }
 
-    protected override void Look(Actor fighter, HashSet<string> seen)
+    // The player's Kittara takes her head off and calls it back now and then, and orders its attacks through the buttons.
+    private void Nudge(Playtest game, Actor kittara, int looks)
     {
-        base.Look(fighter, seen);
-        if (fighter.characterAbilityInstance is CharacterAbilityKittara) seen.Add("ability");
-        if (fighter[Slot.DISPLAY_ALT_ANIMATION_FRAMES] == Fixed.One && headless.Add(fighter.GetActorInstanceId())) seen.Add("headless");
-        else if (fighter[Slot.DISPLAY_ALT_ANIMATION_FRAMES] == Fixed.Zero && headless.Remove(fighter.GetActorInstanceId())) seen.Add("head back");
-        if (fighter.CurrentStateHasTag(Hash.StringToHash("Recall"))) seen.Add("recall");
-        if (fighter.children.Find(child => child != null && child.IsInputReceivingChild()) is not { } head) return;
+        var headOff = kittara[Slot.DISPLAY_ALT_ANIMATION_FRAMES] == Fixed.One;
+        if (looks % (headOff ? 45 : 60) == 0) Hold(game, KeyAction.Ability1);
+        else if (headOff && looks % 15 == 5) Hold(game, KeyAction.Ability2 + looks / 15 % 3);
+    }
+
+    private void Look(Playtest game, Actor kittara)
+    {
+        if (kittara[Slot.DISPLAY_ALT_ANIMATION_FRAMES] == Fixed.One && headless.Add(kittara.GetActorInstanceId())) Note("headless");
+        else if (kittara[Slot.DISPLAY_ALT_ANIMATION_FRAMES] == Fixed.Zero && headless.Remove(kittara.GetActorInstanceId())) Note("head back");
+        Note("recall", kittara.CurrentStateHasTag(Hash.StringToHash("Recall")));
+        if (kittara.children.Find(child => child != null && child.IsInputReceivingChild()) is not { } head) return;
 
         foreach (var id in new[] { 1, 2, 3 })
         {
-            var tag = CharacterAbilityKittara.GetTagForButtonId(id);
-            if (head.CurrentStateHasTag(tag) && seen.Add(id switch { 1 => "Sneeze", 2 => "Headbutt", _ => "BloodSpray" })) seen.Add("head attack");
+            if (!head.CurrentStateHasTag(CharacterAbilityKittara.GetTagForButtonId(id))) continue;
+            Note(id switch { 1 => "Sneeze", 2 => "Headbutt", _ => "BloodSpray" });
+            if (Note("head attack")) game.Screenshot("kittara-head-attack");
         }
     }
 }

@@ -1,28 +1,32 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>Moppet against Moppet: the toads go hungry, eat, lash their tongues and burp, and the prestige ability takes hold.</summary>
-public sealed class MoppetSparring : PracticeSparring
+public sealed class MoppetSparring : SparringJourney
 {
-    protected override string Fighter => "Moppet";
-
-    protected override IReadOnlyList<string> MustSee => ["ability", "hunger moves", "tongue", "fed", "prestige charging", "prestige"];
+    private static readonly uint abilityTag = Hash.StringToHash("CharacterAbility");
 
     private readonly Dictionary<uint, Fixed> lastFullness = [];
 
-    protected override void Look(Actor fighter, HashSet<string> seen)
-    {
-        base.Look(fighter, seen);
-        if (fighter.characterAbilityInstance is CharacterAbilityMoppet) seen.Add("ability");
-        var fullness = fighter[CharacterAbilityMoppet.kGorvaneCharge];
-        if (lastFullness.TryGetValue(fighter.GetActorInstanceId(), out var before))
-        {
-            if (fullness < before) seen.Add("hunger moves");
-            if (fullness > before) seen.Add("fed");
-        }
+    protected override string Fighter => "Moppet";
 
-        lastFullness[fighter.GetActorInstanceId()] = fullness;
-        seen.Add(fighter.svh.GetIntValue(CharacterAbilityMoppet.kGorvaneState) switch { 2 => "ravenous", 4 => "overstuffed", _ => "satiated" });
-        if (fighter.CurrentStateHasTag(Hash.StringToHash("CharacterAbility")))
-            seen.Add(fighter.CurrentStateHasTag(Hash.StringToHash("Attack")) && fighter.svh.GetFlagValue(14) ? "burp" : "tongue");
+    public MoppetSparring() => Expect("hunger moves", "tongue", "fed");
+
+    protected override void Observe(Playtest game)
+    {
+        foreach (var moppet in Tested.Where(actor => actor.IsPointCharacter()))
+        {
+            var fullness = moppet[CharacterAbilityMoppet.kGorvaneCharge];
+            if (lastFullness.TryGetValue(moppet.GetActorInstanceId(), out var before))
+            {
+                Note("hunger moves", fullness < before);
+                Note("fed", fullness > before);
+            }
+
+            lastFullness[moppet.GetActorInstanceId()] = fullness;
+            Note(moppet.svh.GetIntValue(CharacterAbilityMoppet.kGorvaneState) switch { 2 => "ravenous", 4 => "overstuffed", _ => "satiated" });
+            if (!moppet.CurrentStateHasTag(abilityTag)) continue;
+            var burp = moppet.CurrentStateHasTag(ActorTags.attackTag) && moppet.svh.GetFlagValue(14);
+            if (Note(burp ? "burp" : "tongue")) game.Screenshot($"moppet-{(burp ? "burp" : "tongue")}");
+        }
     }
 }

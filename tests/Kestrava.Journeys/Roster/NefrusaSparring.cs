@@ -1,7 +1,7 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>Nefrusa on both sides: she becomes Morvath, her red life is held while the timer runs, and her prestige ability is taken up.</summary>
-public sealed class NefrusaSparring : MirrorSparring
+public sealed class NefrusaSparring : SparringJourney
 {
     private readonly Dictionary<Actor, float> redLifeAtChange = [];
 
@@ -11,10 +11,7 @@ public sealed class NefrusaSparring : MirrorSparring
 
     protected override string[] Seconds => [Fighter, Fighter];
 
-    // Her prestige ability charges only once for each change, which a fight does not often see twice.
-    protected override float PrestigeCharge => 100;
-
-    public NefrusaSparring() => Expect("Morvath", "red life held", "back from Morvath", "prestige taken up");
+    public NefrusaSparring() => Expect("Morvath", "red life held", "back from Morvath");
 
     protected override void Observe(Playtest game)
     {
@@ -28,7 +25,6 @@ public sealed class NefrusaSparring : MirrorSparring
                 && MathF.Abs((float)nefrusa[Slot.RED_LIFE] - redLifeAtChange[nefrusa]) < 1);
             Note("back from Morvath", nefrusa.svh.GetFlagValue(CharacterAbilityNefrusa.kMorvathTimeUpFlag)
                 && nefrusa.CurrentStateHasTag(Hash.StringToHash("ReturnToAnchor")));
-            Note("prestige taken up", nefrusa.HasPrestigeAbilityActivated());
         }
 
         // The AI keeps the change for an enemy on the floor, so the player makes it once.

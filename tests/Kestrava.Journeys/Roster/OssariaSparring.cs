@@ -5,10 +5,10 @@ namespace Kestrava.Journeys.Roster;
 /// wears off charges her prestige, she keeps a vigil that fills her meter, calls on her prestige and rises, which revives the fallen
 /// teammate and inflicts quietus on the enemy. Then the AI fights on; the enemy's Ossaria, last of her team, is left to it.
 /// </summary>
-public sealed class OssariaSparring : TwoSidedSparring
+public sealed class OssariaSparring : SparringJourney
 {
-    private const string kPrestigeCharge = "prestige charging", kVigil = "a full meter from a vigil", kPrestige = "a prestige activation",
-        kRising = "a spent mortuary charge", kRevival = "a fighter revived", kQuietus = "quietus on the enemy";
+    private const string kVigil = "a full meter from a vigil", kRising = "a spent mortuary charge", kRevival = "a fighter revived",
+        kQuietus = "quietus on the enemy";
 
     private const float kLongestVigil = 4;
 
@@ -18,25 +18,28 @@ public sealed class OssariaSparring : TwoSidedSparring
     private bool risingShown;
     private int risings;
 
+    public OssariaSparring() => Expect(kVigil, kRising, kRevival, kQuietus);
+
     protected override string Fighter => "Ossaria";
-    protected override string[] Teammates => ["Tressa", "Hornwell"];
-    protected override string[] Opponents => ["Sablequill", "Tressa"];
-    protected override int PlayerPosition => 1;
 
-    private static Actor Point => Fight.GetPlayerTeam().GetPointActor()!;
+    protected override string[] Seconds => ["Tressa", "Hornwell"];
 
-    protected override void Watching(FightController fight)
+    protected override (int Player, int Enemy) Positions => (1, 2);
+
+    // The gold edition's vigil fills her meter within a few seconds.
+    protected override VariantCharacterData Variant(string name, TeamType side) => FighterDefinitions.Variant(name, RarityTier.Gold);
+
+    private static Actor Point => Controller.GetPlayerTeam().GetPointActor()!;
+
+    protected override void Open(Playtest game)
     {
-        Expect(kPrestigeCharge, kVigil, kPrestige, kRising, kRevival, kQuietus);
         Managers.Events.Subscribe(nameof(TriggerEvent.ActorSpentMortuaryCharge), _ =>
         {
             Note(kRising);
             risings++;
         });
-    }
 
-    protected override void Open(Playtest game)
-    {
+        Controller.SetAutoplay(false, saveValue: false);
         var first = Point;
         first[Slot.LIFEBAR] = Fixed.Zero;
         game.WaitUntil(() => first.isDead, 5);
@@ -49,13 +52,13 @@ public sealed class OssariaSparring : TwoSidedSparring
         haste.SetDuration(0.3f);
         haste.TemplateInit();
         Modifier.ApplyModifierTo(haste, ossaria, ossaria);
-        if (Within(game, 3, () => prestige.GetChargePercent() > Fixed.Zero)) Note(kPrestigeCharge);
+        Note(kPrestigeCharging, Within(game, 3, () => prestige.GetChargePercent() > Fixed.Zero));
 
         var key = KeyBindings.For(KeyAction.Ability1).Key;
         InputFeed.Press(key);
         Within(game, 1, () => ossaria.CurrentStateHasTag(AIOssaria.chargeCATag));
         game.Watch(0.5f).Screenshot("ossaria-vigil");
-        if (Within(game, kLongestVigil, ability.IsAtMaxCharge)) Note(kVigil);
+        Note(kVigil, Within(game, kLongestVigil, ability.IsAtMaxCharge));
         InputFeed.Release(key);
         game.Step(3);
 
@@ -77,8 +80,7 @@ public sealed class OssariaSparring : TwoSidedSparring
                 game.Watch(0.35f).Screenshot("ossaria-rising");
             }
 
-            if (ossaria.GetPrestigeAbilityInstance()?.HasActivated() == true) Note(kPrestige);
-            if (ossaria.svh.GetEnemyAsActor()?.HasModifierOfType(ModifierType.Quietus) == true) Note(kQuietus);
+            Note(kQuietus, ossaria.svh.GetEnemyAsActor()?.HasModifierOfType(ModifierType.Quietus) == true);
         }
 
         foreach (var fighter in Both)

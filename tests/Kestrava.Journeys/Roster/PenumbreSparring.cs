@@ -2,39 +2,46 @@ namespace Kestrava.Journeys.Roster;
 
 /// <summary>
 /// Penumbre calls in the shadow that her slide left behind. Her AI keeps her cards for a knocked-down enemy, so the player plays the
-/// slide twice at first.
+/// slide at first, and her blockbusters whenever they are ready.
 /// </summary>
-public sealed class PenumbreSparring() : TagTeamSparring("Penumbre", "ShadeSlide", "ShadeRush", "Menagerie", "Encore", "Shadowplay")
+public sealed class PenumbreSparring : SparringJourney
 {
+    private const string kCalled = "the shadow called in";
     private const float kLongestRefill = 10;
     private const int kTries = 4;
 
-    private static readonly KeyAction[] blockbusters = [KeyAction.Card3, KeyAction.Card4];
+    public PenumbreSparring() => Expect(kCalled);
 
-    protected override void Drive(Playtest game, Actor sparrer, Func<bool> fired)
+    protected override string Fighter => "Penumbre";
+
+    protected override string[] Cards => ["ShadeSlide", "ShadeRush", "Menagerie", "Encore", "Shadowplay"];
+
+    protected override void Open(Playtest game)
     {
-        var slide = KeyBindings.For(KeyAction.Card1).Key;
-        bool CanSlide() => !sparrer.IsPointCharacter() || (sparrer.GetGearTrackerAt(0)!.CanUse() && sparrer.CurrentStateHasTag(ActorTags.idleTag));
-        bool IsOut() => sparrer.svh.GetFlagValue(CharacterAbilityPenumbre.kSlideCloneOutFlag);
-        for (var tries = 0; tries < kTries && !fired() && sparrer.IsPointCharacter(); tries++)
+        // Her ability uses the card itself, in the frame in which it tells the shadow to go.
+        Managers.Events.Subscribe(nameof(TriggerEvent.SpecialUsed), data =>
+        {
+            if ((data as TriggerEventData)?.actor is { } actor && Tested.Contains(actor) && actor[CharacterAbilityPenumbre.kCloneTriggeredSlot] == Fixed.One)
+                Note(kCalled);
+        });
+
+        var penumbre = Own!;
+        bool CanSlide() => !penumbre.IsPointCharacter() || (penumbre.GetGearTrackerAt(0)!.CanUse() && penumbre.CurrentStateHasTag(ActorTags.idleTag));
+        bool IsOut() => penumbre.svh.GetFlagValue(CharacterAbilityPenumbre.kSlideCloneOutFlag);
+        Controller.SetAutoplay(false, saveValue: false);
+        for (var tries = 0; tries < kTries && !Seen(kCalled) && penumbre.IsPointCharacter() && IsFighting; tries++)
         {
             // A blow that lands as she presses can keep her from moving; then she tries again.
-            game.WaitUntil(CanSlide, kLongestRefill).Stroke(slide).Watch(1);
-            if (IsOut()) game.WaitUntil(() => CanSlide() || !IsOut(), kLongestRefill).Stroke(slide).Watch(1);
+            game.WaitUntil(CanSlide, kLongestRefill).Stroke(KeyBindings.For(KeyAction.Card1).Key).Watch(1);
+            if (IsOut()) game.WaitUntil(() => CanSlide() || !IsOut(), kLongestRefill).Stroke(KeyBindings.For(KeyAction.Card1).Key).Watch(1);
         }
+
+        if (Seen(kCalled)) game.Screenshot("penumbre-shadow");
     }
 
-    // Autoplay keeps her blockbusters back too, and either side's charges her prestige ability.
-    protected override Key? Press(Actor sparrer) => base.Press(sparrer) ?? blockbusters
-        .Where(card => sparrer.GetGearTrackerAt(card - KeyAction.Card1)?.CanUse() == true)
-        .Select(card => (Key?)KeyBindings.For(card).Key).FirstOrDefault();
-
-    // Her ability uses the card itself, in the frame in which it tells the shadow to go.
-    protected override Func<bool> Watch(Actor sparrer)
+    protected override void Observe(Playtest game)
     {
-        var called = false;
-        Managers.Events.Subscribe(nameof(TriggerEvent.SpecialUsed), data =>
-            called |= (data as TriggerEventData)?.actor == sparrer && sparrer[CharacterAbilityPenumbre.kCloneTriggeredSlot] == Fixed.One);
-        return () => called;
+        PlayForThePlayer(game, "Menagerie");
+        PlayForThePlayer(game, "Encore");
     }
 }

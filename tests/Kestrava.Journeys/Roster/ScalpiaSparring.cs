@@ -1,22 +1,32 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>Scalpia's blows heal her. Autoplay keeps her cards back for a knocked-down enemy, so the player plays them.</summary>
-public sealed class ScalpiaSparring() : TagTeamSparring("Scalpia", "Bloodletting", "Siphon", "Suture", "FeedingFrenzy", "Lunge")
+public sealed class ScalpiaSparring : SparringJourney
 {
-    private static readonly KeyAction[] attacks = [KeyAction.Card1, KeyAction.Card2, KeyAction.Card4, KeyAction.Card5];
+    private const string kHealed = "life drawn by her blows";
 
-    protected override Key? Press(Actor sparrer) => base.Press(sparrer) ?? attacks
-        .Where(card => sparrer.GetGearTrackerAt(card - KeyAction.Card1)?.CanUse() == true)
-        .Select(card => (Key?)KeyBindings.For(card).Key).FirstOrDefault();
+    private static readonly string[] attacks = ["Bloodletting", "Siphon", "FeedingFrenzy", "Lunge"];
 
-    protected override Func<bool> Watch(Actor sparrer)
+    private readonly Dictionary<Actor, float> lastLife = [];
+
+    public ScalpiaSparring() => Expect(kHealed);
+
+    protected override string Fighter => "Scalpia";
+
+    protected override string[] Cards => ["Bloodletting", "Siphon", "Suture", "FeedingFrenzy", "Lunge"];
+
+    protected override void Observe(Playtest game)
     {
-        var life = sparrer.GetLife();
-        return () =>
+        foreach (var scalpia in Tested)
         {
-            var healed = sparrer.GetLife() > life && sparrer.GetPrestigeAbilityInstance()?.HasActivated() != true;
-            life = sparrer.GetLife();
-            return healed;
-        };
+            var life = (float)scalpia.GetLife();
+            // Her prestige ability and cards heal her too, so only the life that she gains while attacking, without it, counts.
+            if (lastLife.TryGetValue(scalpia, out var before) && Note(kHealed, life > before && !scalpia.HasPrestigeAbilityActivated()
+                && scalpia.CurrentStateHasTag(ActorTags.attackTag)))
+                game.Screenshot("scalpia-life-steal");
+            lastLife[scalpia] = life;
+        }
+
+        foreach (var attack in attacks) PlayForThePlayer(game, attack);
     }
 }

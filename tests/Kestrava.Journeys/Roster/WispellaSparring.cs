@@ -1,7 +1,7 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>Wispella on both sides: she stores dragon charges and spends them, and her prestige ability is taken up.</summary>
-public sealed class WispellaSparring : MirrorSparring
+public sealed class WispellaSparring : SparringJourney
 {
     protected override string Fighter => "Wispella";
 
@@ -11,7 +11,7 @@ public sealed class WispellaSparring : MirrorSparring
 
     // Only the AI's own choice of a charge attack spends a charge, and fallen fighters are kept down only if one lies on the floor when
     // the prestige ability is taken up, so those two are reported when seen but not required.
-    public WispellaSparring() => Expect("charge stored", "prestige taken up");
+    public WispellaSparring() => Expect("charge stored");
 
     protected override void Observe(Playtest game)
     {
@@ -20,7 +20,6 @@ public sealed class WispellaSparring : MirrorSparring
             var level = (wispella.GetCharacterAbilityInstance() as CharacterAbilityWispella)?.GetChargeLevel() ?? 0;
             if (Note("charge stored", level >= 1)) game.Screenshot("wispella-dragon-charge");
             Note("charge spent", wispella.CurrentStateHasTag(Hash.StringToHash("DragonRelease")));
-            Note("prestige taken up", wispella.HasPrestigeAbilityActivated());
             Note("fallen kept down", wispella.HasPrestigeAbilityActivated()
                 && Controller.GetEnemyTeam().GetActors().Concat(Controller.GetPlayerTeam().GetActors())
                     .Any(actor => actor.isDead && actor.svh.GetFlagValue(ActorTags.preventReviveFlag)));

@@ -7,7 +7,7 @@ namespace Kestrava.Assets.Actors.Scripting;
 public sealed class ContactSheet
 {
     private const int kCellWidth = 196, kCellHeight = 190, kColumns = 18;
-    private const float kScale = 0.28f;
+    private const float kScale = 0.28f, kLineUpScale = 0.4f;
 
     private static readonly SKPoint origin = new(76, 168);
     private static readonly SKColor paper = new(0xFF8E9CB4), otherPaper = new(0xFF74849E);
@@ -36,6 +36,41 @@ public sealed class ContactSheet
         var file = new CharacterBlobDownload { name = source.Name.ToLowerInvariant() }.GetRelativeUrl();
         var blob = LZMAUtil.Decompress(File.ReadAllBytes(Path.Combine(contentFolder, DownloadManager.kDataVersion, file)));
         File.WriteAllBytes(pngPath, Draw(blob, source.Script()));
+    }
+
+    /// <summary>
+    /// Writes every fighter's first idle frame side by side as a JPEG picture: in colour above, and as black silhouettes below, where
+    /// each must still be told from the others.
+    /// </summary>
+    public static void WriteLineUp(string contentFolder, string jpegPath)
+    {
+        const int kWidth = 150, kRow = 190, kQuality = 82;
+        var fighters = Roster.Fighters.All;
+        using var surface = SKSurface.Create(new SKImageInfo((fighters.Count / 2 + 1) * kWidth, 4 * kRow));
+        surface.Canvas.Clear(paper);
+        foreach (var (i, source) in fighters.Index())
+        {
+            var file = new CharacterBlobDownload { name = source.Name.ToLowerInvariant() }.GetRelativeUrl();
+            var blob = LZMAUtil.Decompress(File.ReadAllBytes(Path.Combine(contentFolder, DownloadManager.kDataVersion, file)));
+            var sheet = new ContactSheet(blob, source.Script().Name);
+            var idle = source.Script().States.Select(state => state.Name).ToList().IndexOf("Idle");
+            var frame = FramesOf(sheet.data.states![Math.Max(0, idle)])[0].Frame;
+
+            // Two rows of nine, staggered, so that the wider fighters have room.
+            var (column, row) = (i % (fighters.Count / 2), i / (fighters.Count / 2));
+            var left = column * kWidth + row * kWidth / 2 + kWidth / 2;
+            surface.Canvas.Save();
+            surface.Canvas.Translate(left, (row + 1) * kRow - 12);
+            sheet.DrawFigure(surface.Canvas, frame, silhouette: false);
+            surface.Canvas.Restore();
+            surface.Canvas.Save();
+            surface.Canvas.Translate(left, (row + 3) * kRow - 12);
+            sheet.DrawFigure(surface.Canvas, frame, silhouette: true);
+            surface.Canvas.Restore();
+        }
+
+        using var data = surface.Snapshot().Encode(SKEncodedImageFormat.Jpeg, kQuality);
+        File.WriteAllBytes(jpegPath, data.ToArray());
     }
 
     /// <summary>The sheet as a PNG file. The script gives the states' names, which the blob does not hold.</summary>
@@ -83,19 +118,28 @@ public sealed class ContactSheet
         canvas.Translate(origin);
         canvas.Scale(kScale);
 
-        // A frame with another look for a mode is stored as what both looks share, and what the plain look adds.
-        foreach (var picture in new[] { frame.commonPic, frame.mainDiffPic }.Where(picture => picture.main != null))
-        {
-            using var image = Decode(picture.main!);
-            canvas.DrawImage(image, picture.cropOffset.x, -picture.cropOffset.y - image.Height,
-                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear));
-        }
+        DrawFigure(canvas, frame, silhouette: false, scale: 1);
 
         (pen.IsStroke, pen.StrokeWidth) = (true, 1 / kScale);
         foreach (var (type, color) in boxColors)
         {
             pen.Color = color;
             foreach (var box in frame.GetBoxes(type)) canvas.DrawRect(new(box.Min.X, -box.Max.Y, box.Max.X, -box.Min.Y), pen);
+        }
+    }
+
+    private void DrawFigure(SKCanvas canvas, AniFrame frame, bool silhouette, float scale = kLineUpScale)
+    {
+        canvas.Scale(scale);
+        // Black wherever anything is drawn, however faint its cover.
+        using var black = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix([0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 40, 0]) };
+
+        // A frame with another look for a mode is stored as what both looks share, and what the plain look adds.
+        foreach (var picture in new[] { frame.commonPic, frame.mainDiffPic }.Where(picture => picture.main != null))
+        {
+            using var image = Decode(picture.main!);
+            canvas.DrawImage(image, picture.cropOffset.x, -picture.cropOffset.y - image.Height,
+                new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), silhouette ? black : null);
         }
     }
 
