@@ -16,7 +16,7 @@ public sealed class EnergyUI : Behaviour
         var cost = Kit.Row(-6).Also<EnergyUI>();
         cost.energyParentGO = cost.SceneObject;
         return cost.Holding(
-            Kit.Icon(Icons.Of(CurrencyType.EnergyRefill), 24).AsObject(out cost.energyItemGO),
+            Kit.Icon(Icons.Of(CurrencyType.EnergyRefill), 24, Role.Good).AsObject(out cost.energyItemGO),
             Kit.Number().As(out cost.energyText)).Hidden();
     }
 
