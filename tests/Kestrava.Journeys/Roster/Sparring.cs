@@ -91,7 +91,7 @@ public abstract class Sparring(string fighter, params int[] blockbusters) : Jour
         }
     }
 
-    private static void Leave(Playtest game)
+    internal static void Leave(Playtest game)
     {
         for (var i = 0; i < 60 && FightController.Exists(); i++)
         {
