@@ -47,14 +47,18 @@ public sealed class ByHand : Journey
     private static Dictionary<string, Action<Playtest>> Mouse() => new()
     {
         ["Light2"] = game => game.Click(kMiddle).Step(5).Click(kMiddle).Step(5).Click(kMiddle),
-        ["DashFwd"] = game => game.Drag(kMiddle, kMiddle + new Vector2(kSwipe.Y, 0), frames: 4),
+        ["DashFwd"] = game => game.Drag(kMiddle, kMiddle + Toward(), frames: 4),
         ["Launcher"] = game => game.Drag(kMiddle, kMiddle + kSwipe, frames: 4),
         ["Trip"] = game => game.Drag(kMiddle + kSwipe, kMiddle, frames: 4),
         ["ChargeExit"] = game => Hold(game, MouseButton.Left, frames: 70),
         ["Blocking"] = game => Hold(game, MouseButton.Right, frames: 30),
-        ["Throw"] = game => game.Drag(kMiddle, kMiddle + new Vector2(kSwipe.Y, 0), MouseButton.Right, frames: 4),
+        ["Throw"] = game => game.Drag(kMiddle, kMiddle + Toward(), MouseButton.Right, frames: 4),
         ["TagIn"] = game => game.Press(() => Playtest.Pressables.Where(control => control.Name == "Portrait").MinBy(control => Playtest.CentreOf(control).X)),
     };
+
+    // A swipe towards the enemy: once the fighters have crossed over, a swipe to the right is a backward dash.
+    private static Vector2 Toward() =>
+        new(Fight.GetEnemyTeam().GetPointActor() is { } enemy && Point is { } own && enemy.GetPosition().x < own.GetPosition().x ? -kSwipe.Y : kSwipe.Y, 0);
 
     /// <param name="blockbusters">Lets the blockbusters go, when they are charged.</param>
     private void PlayWith(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
