@@ -1,6 +1,6 @@
 namespace Kestrava.Tests.Fights.Modifiers;
 
-public class ModifierTests : ModifierFixture
+public class ModifierTests : ModifierEffects
 {
     [Fact]
     public void StacksAreCappedExpireOneByOneAndGiveTheirSharesBack()
@@ -147,31 +147,58 @@ public class ModifierTests : ModifierFixture
     }
 
     [Fact]
-    public void EveryClassIsInTheTableAndRunsOnFromALoadAsItDidBefore()
+    public void EveryClassDoesItsOwnThingKeepsItThroughALoadAndUndoesItAtTheEnd()
     {
         var classes = typeof(Modifier).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Modifier)) && !type.IsAbstract);
         Assert.Empty(classes.Except(ModifierClasses.All));
+        var effects = Effects();
+        Assert.Empty(ModifierClasses.All.Select(type => type.Name).Except(effects.Keys));
 
+        List<string> wrong = [];
         var start = Save();
         foreach (var type in ModifierClasses.All)
         {
             Load(start);
+            var effect = effects[type.Name];
             var template = ModifierClasses.AddTo(SceneObject.Draft(type.Name), type.Name);
             (template.duration, template.stacksOnProc) = ((Fixed)2, 2);
+            effect.SetUp?.Invoke(template, this);
             template.TemplateInit();
-            Assert.NotNull(Give(template)!.ToString());
-            Tick(20);
+            effect.Arrange?.Invoke(this);
+            var arranged = Save();
+            Expect(effect.Before, effect.Probe(this), type.Name + " before");
+            Load(arranged);
 
+            Give(template);
+            Assert.NotNull(template.ToString());
+            Tick(kSpell);
             var midway = Save();
+            Expect(effect.During, effect.Probe(this), type.Name + " during");
+            Load(midway);
+            Expect(effect.During, effect.Probe(this), type.Name + " during, after a load");
+
+            Load(midway);
             Tick(100);
             var later = Save();
             Load(midway);
             Assert.True(midway.SequenceEqual(Save()), type.Name);
             Tick(100);
             Assert.True(later.SequenceEqual(Save()), type.Name);
+
+            if (effect.Removed)
+                Left.RemoveModifier(Left.modifiers.Find(modifier => modifier.GetType() == type), true);
+            Tick(kLater - kSpell - 100);
+            Expect(effect.After, effect.Probe(this), type.Name + " after");
         }
 
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
         Assert.Empty(errors);
+
+        void Expect(object expected, object actual, string when)
+        {
+            if (!Equals(expected, actual))
+                wrong.Add($"{when}: {actual}, not {expected}");
+        }
     }
 
     [Fact]
