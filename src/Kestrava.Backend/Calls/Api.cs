@@ -13,6 +13,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 {
     private const string kPrefix = "/v1/";
 
+    private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
+
     public void Get(string path, Func<Call, object> handle) => Map(HttpMethods.Get, path, new(handle));
 
     public void Put(string path, Func<Call, object> handle) => Map(HttpMethods.Put, path, new(handle));
@@ -30,6 +32,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     {
         try
         {
+            if (maintenance.IsOn())
+                throw new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status503ServiceUnavailable);
             var body = await ReadBody(http.Request);
             if (operation.IsSigned)
                 CheckSignature(http, body);

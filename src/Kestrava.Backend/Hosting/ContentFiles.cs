@@ -8,9 +8,7 @@ namespace Kestrava.Backend.Hosting;
 internal static class ContentFiles
 {
     private const string kDownloads = "v1";
-    private const string kMaintenanceFile = "maintenanceMode.json";
-
-    public static void Map(WebApplication app, string contentFolder)
+    public static void Map(WebApplication app, string contentFolder, MaintenanceNotice notice)
     {
         var downloads = Path.GetFullPath(Path.Combine(contentFolder, kDownloads));
         if (Directory.Exists(downloads))
@@ -24,10 +22,9 @@ internal static class ContentFiles
             });
         }
 
-        var notice = Path.Combine(contentFolder, kMaintenanceFile);
-        app.MapGet($"/content/{kMaintenanceFile}", async context =>
+        app.MapGet($"/content/{MaintenanceNotice.kFileName}", async context =>
         {
-            var text = File.Exists(notice) ? await File.ReadAllBytesAsync(notice) : "{}"u8.ToArray();
+            var text = await notice.ReadAsync();
             (context.Response.ContentType, context.Response.ContentLength) = ("application/json", text.Length);
             await context.Response.Body.WriteAsync(text);
         });

@@ -30,7 +30,7 @@ public sealed class GameServer : IAsyncDisposable
         var app = Build(options);
         try
         {
-            ContentFiles.Map(app, options.ContentFolder);
+            ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             MapFeatures(new Api(app, await opening, await reading, options), options);
             await app.StartAsync();
             return new GameServer(app, await opening, StartStun(options));

@@ -11,6 +11,9 @@ public sealed class ServerOptions
 
     public bool Developer { get; set; }
 
+    /// <summary>The operators' maintenance notice; by default "maintenanceMode.json" in the content folder.</summary>
+    public string? MaintenanceFile { get; set; }
+
     /// <summary>The UDP port of the STUN answers, on the address of the first URL; 0 takes any free one, a negative port none.</summary>
     public int StunPort { get; set; } = StunResponder.kDefaultPort;
 

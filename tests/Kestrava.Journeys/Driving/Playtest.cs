@@ -16,6 +16,7 @@ public sealed partial class Playtest
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
+    private readonly MovableClock serverClock = new();
     private TimeSpan slowestFrame;
     private GameServer? server;
 
@@ -33,8 +34,13 @@ public sealed partial class Playtest
         App.DataPath = Path.Combine(dataFolder, "game");
         Reachability.Override = NetworkReach.LocalNetwork;
 
-        var options = new ServerOptions { DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0" };
+        var options = new ServerOptions
+        {
+            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
+            MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"),
+        };
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options);
+        options.Clock = game.serverClock;
         Log.Written += game.Note;
         try
         {
@@ -69,6 +75,35 @@ public sealed partial class Playtest
     {
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
         server = null;
+        return this;
+    }
+
+    /// <summary>Switches the server's maintenance notice on or off; while it is on, the server refuses every call.</summary>
+    public Playtest SetMaintenance(bool isOn)
+    {
+        if (isOn)
+            File.WriteAllText(serverOptions.MaintenanceFile!, """{"enabled": true}""");
+        else
+            File.Delete(serverOptions.MaintenanceFile!);
+        return this;
+    }
+
+    /// <summary>The server forgets every session, as if its store of them had been lost; remembered sign-ins stay.</summary>
+    public Playtest ForgetSessions()
+    {
+        using var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var forget = database.CreateCommand();
+        forget.CommandText = "DELETE FROM tokens WHERE kind = 'Session'";
+        Assert.True(forget.ExecuteNonQuery() > 0, "The server held no session.");
+        return this;
+    }
+
+    /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
+    public Playtest MoveServerClock(TimeSpan by)
+    {
+        serverClock.Moved += by;
         return this;
     }
 
@@ -131,5 +166,12 @@ public sealed partial class Playtest
         var unexpected = failures.Where(entry => !expectedFailures.Exists(entry.Message.Contains)).DistinctBy(entry => entry.Message).ToList();
         failures.Clear();
         Assert.True(unexpected.Count == 0, "The game logged:\n" + string.Join("\n", unexpected));
+    }
+
+    private sealed class MovableClock : TimeProvider
+    {
+        public TimeSpan Moved { get; set; }
+
+        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Moved;
     }
 }

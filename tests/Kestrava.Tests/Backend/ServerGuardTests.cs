@@ -119,4 +119,30 @@ public sealed class ServerGuardTests : ServerFixture
         Assert.Equal("ParameterIsInvalid", $"{await player.Send("PUT debug/playerLevel/0")}");
         Assert.Equal(3f, (float)(await player.Send("PUT debug/playerLevel/3"))["floatLevel"]!);
     }
+
+    [Theory]
+    [InlineData("""{"enabled":true}""", true)]
+    [InlineData("""{"enabled":"true"}""", true)]
+    [InlineData("""{"enabled":false}""", false)]
+    [InlineData("""{"enabled":""", false)]
+    [InlineData("[true]", false)]
+    public async Task WhileTheNoticeSaysSoEveryCallIsRefusedAndTheGameReopensAfter(string notice, bool isClosed)
+    {
+        var player = await NewGuest();
+        using var http = new HttpClient { BaseAddress = Server.Root };
+        File.WriteAllText(Path.Combine(Folder, "maintenanceMode.json"), notice);
+
+        Assert.Equal(notice, await http.GetStringAsync("content/maintenanceMode.json"));
+        foreach (var call in new[] { "v1/ping", "v1/global_settings", "v1/user" })
+        {
+            using var answer = await http.GetAsync(call);
+            var refused = answer.StatusCode == HttpStatusCode.ServiceUnavailable;
+            Assert.Equal((call, isClosed), (call, refused));
+            if (refused)
+                Assert.Equal("GenericDSE", $"{ServerExceptions.GetServerExceptionCodeForStringCode((string?)JsonNode.Parse(await answer.Content.ReadAsStringAsync())!["errorCode"])}");
+        }
+
+        File.Delete(Path.Combine(Folder, "maintenanceMode.json"));
+        Assert.IsType<JsonObject>(await player.Send("GET user"));
+    }
 }

@@ -130,6 +130,30 @@ public class FighterModelTests : CoreFixture
         Assert.Equal(19, Bytes(tracker.SaveState).Length);
     }
 
+    [Fact]
+    public void AStatOfAnUnknownDefinitionIsWorthNothingAndNeverRerolled()
+    {
+        var gear = new Gear(special) { stats = [new Stat(data: null, level: 2), new Stat(attackStat, 2)] };
+        gear.SetRerolledMoveStat("attack", "crit");
+
+        Assert.Equal(Fixed.Zero, gear.stats[0].GetValue());
+        Assert.Equal(1, gear.GetRerolledMoveStatIndex());
+    }
+
+    [Fact]
+    public void AnOverrideOfMoreTiersThanTheVariantHasSetsOnlyThoseItHas()
+    {
+        variant.isInCompetitiveCollection = true;
+        var update = new SyncPvpPrefightServerData();
+        update.ParseData((Dictionary<string, object?>)Json.Deserialize(
+            """{"competitiveFighterStatData":[{"guid":"variant","baseAttack":[5,6,7],"baseLifebar":[900,901]}]}""")!);
+
+        KVManagers.CardManager.ApplySyncPvpPrefightDataUpdate(update);
+
+        Assert.Equal((5, 900), (variant.baseScaledValuesByTier[0].attack, variant.baseScaledValuesByTier[0].lifebar));
+        Assert.Single(variant.baseScaledValuesByTier);
+    }
+
     private static int FramesToRefill(GearStatusTracker tracker)
     {
         int frames = 0;

@@ -156,6 +156,21 @@ public sealed class ProfileTests : ServerTestBed
         Assert.Equal([b], set.ApplySortAndFilters([c, a, b, trial]));
     }
 
+    [Fact]
+    public void AnItemThatNoDefinitionNamesIsPassedOver()
+    {
+        var consumables = Managers.Get<ConsumableManager>();
+        consumables.consumables = [new() { guid = "boost", consumableType = ConsumableType.XPBoost }];
+        var running = NetworkRequest.ServerTime.AddHours(1).ToUnixTimestampMilliseconds();
+        profile.consumableInventory["gone"] = new() { guid = "gone", count = 2, expirationTimestamp = running };
+        var refused = 0;
+
+        consumables.ConsumeConsumable("gone", 1, null, () => refused++);
+
+        Assert.Null(profile.GetActiveConsumable(ConsumableType.XPBoost));
+        Assert.Equal((1, 2), (refused, profile.GetConsumable("gone")!.count));
+    }
+
     private static Dictionary<string, object?> Parse(string json) => (Dictionary<string, object?>)Json.Deserialize(Quoted(json))!;
 
     private (Character, Character, Character) LogIn()

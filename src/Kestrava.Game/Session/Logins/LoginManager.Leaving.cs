@@ -16,23 +16,27 @@ public sealed partial class LoginManager
         LoggedOut?.Invoke();
     }
 
-    /// <summary>Drops the session, if there is one, and leaves whatever screen or fight is showing.</summary>
+    /// <summary>
+    /// Drops the session, if there is one, and leaves whatever screen or fight is showing. A sign-in that the server
+    /// accepted but that has not finished starts the login screen again, whose checks then show why.
+    /// </summary>
     public void ForceBackToLoginScreen(bool showSessionExpiredPopup)
     {
-        if (!loggedInToBackend)
+        if (!loggedInToBackend && !isCompletingLogin)
             return;
 
-        loggedInToBackend = false;
+        var restartsLogin = isCompletingLogin;
+        (loggedInToBackend, isCompletingLogin) = (false, false);
         currentLoginType = LoginType.None;
         Managers.Get<HttpManager>().RemoveGlobalHeader(HttpHeaderNames.kCookie);
         Managers.Get<MaintenanceModeManager>().InvalidateServerData();
         Managers.Get<GlobalSettings>().InvalidateSettings();
-        StartRoutine(DoForceBackToLoginScreen(showSessionExpiredPopup));
+        StartRoutine(DoForceBackToLoginScreen(showSessionExpiredPopup, restartsLogin));
     }
 
-    private static IEnumerator DoForceBackToLoginScreen(bool showSessionExpiredPopup)
+    private static IEnumerator DoForceBackToLoginScreen(bool showSessionExpiredPopup, bool restartsLogin)
     {
-        if (Managers.GameState.IsCurrent(kLoginState))
+        if (Managers.GameState.IsCurrent(kLoginState) && !restartsLogin)
             yield break;
 
         if (showSessionExpiredPopup)

@@ -81,6 +81,7 @@ public sealed partial class LoginManager
     private void OnAuthenticated(LoginType type, AuthenticateRequest request, bool autoLogin)
     {
         var session = request.GetSessionData()!;
+        isCompletingLogin = true;
         loginServices[type].SaveAuthToken(session.userToken);
         Player.UpdateFromUserServerData(request.GetUserData(), isCurrentPlayer: true, kLoginDepth);
         waitingLoginCalendarRewards.AddRange(request.GetLoginCalendarsWithRewards());
@@ -116,6 +117,9 @@ public sealed partial class LoginManager
             var updates = new PostAuthUpdatesRequest(AreNews(ids, request.GetUserAdIds()) ? ids : null);
             updates.Send(() =>
             {
+                // A session lost meanwhile has already sent the login screen back to its start.
+                if (!isCompletingLogin)
+                    return;
                 Player.SetUnreadMailCount(updates.Succeeded() ? updates.GetUnreadMailCount() : 0);
                 loginServices[type].PerformPostAuthTasks(() => FireLoginSucceeded(request, autoLogin));
             });
@@ -131,6 +135,9 @@ public sealed partial class LoginManager
 
     private void FireLoginSucceeded(AuthenticateRequest request, bool autoLogin)
     {
+        if (!isCompletingLogin)
+            return;
+        isCompletingLogin = false;
         loggedInToBackend = true;
         var provider = request.GetLoginProvider();
         if (request.GetCreateNewUser() && loginServices.TryGetValue(provider, out var service) && service.CanBind())

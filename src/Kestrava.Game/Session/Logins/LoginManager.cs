@@ -20,6 +20,9 @@ public sealed partial class LoginManager : Behaviour
     private readonly List<RewardCalendarStateServerData> waitingLoginCalendarRewards = [];
     private double lastPingTime;
 
+    // Between the server's acceptance and the updates that follow it, a lost session or maintenance must end the sign-in.
+    private bool isCompletingLogin;
+
     public event Action<AuthenticateRequest>? LoginSucceeded;
 
     /// <summary>Carries the provider, the error, its code and its message.</summary>
