@@ -23,6 +23,7 @@ public static class ContentPlan
         .. SceneLayouts.StartupScene.Items,
         .. StageDefinitions.Items,
         .. Roster.Fighters.Items,
+        .. Roster.Assists.Assists.Items,
         .. SparkActor.Items,
         .. FighterDefinitions.Items,
         .. Campaigns.Campaign.Items,

@@ -9,7 +9,8 @@ public static class ManagersTemplate
             Kit.Piece<FX32Manager>().Set(manager => manager.fxAssets = SparkArt.Effects()),
             Kit.Piece<StageManager>().Set(FillStages),
             Kit.Piece<StatManager>().Set(manager => manager.stats = [.. StatDefinitions.All]),
-            CardManager.Layout().Set(manager => manager.characterCards = [.. FighterDefinitions.Variants]),
+            CardManager.Layout().Set(manager => (manager.characterCards, manager.assistCharacters) =
+                ([.. FighterDefinitions.Variants], [.. Roster.Assists.Assists.Definitions])),
             ConsumableManager.Layout().Set(manager => manager.consumables = [.. ConsumableDefinitions.All]),
             CosmeticManager.Layout(),
             Kit.Piece<CollectibleNodeModifierManager>(),

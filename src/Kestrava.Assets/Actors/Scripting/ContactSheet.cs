@@ -30,12 +30,15 @@ public sealed class ContactSheet
         data.ReadFromFile(entry.dataName, reader, (uint)reader.BaseStream.Position);
     }
 
+    /// <summary>Draws a fighter's sheet, or an assist's when no fighter has the name.</summary>
     public static void Write(string contentFolder, string fighter, string pngPath)
     {
-        var source = Roster.Fighters.Named(fighter);
-        var file = new CharacterBlobDownload { name = source.Name.ToLowerInvariant() }.GetRelativeUrl();
+        ActorScript script = Roster.Fighters.All.Any(source => source.Name.Equals(fighter, StringComparison.OrdinalIgnoreCase))
+            ? Roster.Fighters.Named(fighter).Script()
+            : Roster.Assists.Assists.Named(fighter).Script();
+        var file = new CharacterBlobDownload { name = script.Name.ToLowerInvariant() }.GetRelativeUrl();
         var blob = LZMAUtil.Decompress(File.ReadAllBytes(Path.Combine(contentFolder, DownloadManager.kDataVersion, file)));
-        File.WriteAllBytes(pngPath, Draw(blob, source.Script()));
+        File.WriteAllBytes(pngPath, Draw(blob, script));
     }
 
     /// <summary>

@@ -90,6 +90,8 @@ public sealed partial class Actor
         tracker.SpendSuperbar();
         tracker.onUseCallback?.Invoke(this);
         performer.activeMoveIndex = queuedMoveIndex;
+        if (performer != this)
+            performer[Slot.REQUEST_PLAY_ASSIST_INPUTS] = Fixed.One; // the assist's script comes in on this, and clears it
         if (card.ShouldActivateOnChildrenMidLifecycle())
             foreach (var child in children)
                 if (child.IsInputReceivingChild())
