@@ -11,6 +11,8 @@ public sealed class ByHand : Journey
     private const int kTries = 30;
     private const int kStrongLevel = 30, kWeakLevel = 20;
     private const float kLongestFight = 400;
+    private const int kBodyFrames = 70, kFreshAfterImageFrames = 8;
+    private const float kAfterImageGap = 2;
     private static readonly string[] kTeam = ["Sablequill", "Hornwell", "Tressa"];
     private static readonly Vector2 kMiddle = new(640, 420);
     // Screen positions count from the bottom left.
@@ -20,6 +22,7 @@ public sealed class ByHand : Journey
     private static readonly string[] kWatchedTags = ["Light2", "DashFwd", "Launcher", "Trip", "ChargeExit", "Blocking", "Throw", "TagIn"];
 
     private readonly HashSet<string> seen = [];
+    private readonly Dictionary<SuperShadow, int> afterImagesCastAt = [];
 
     private static FightController Fight => FightController.I;
 
@@ -110,7 +113,8 @@ public sealed class ByHand : Journey
     private void Win(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
     {
         string[] rotation = ["Light2", "DashFwd", "Light2", "Launcher", "Light2", "Trip", "Throw"];
-        var (sparkShown, flashShown) = (false, false);
+        var (sparkShown, flashShown, afterImageShown, bodyShown) = (false, false, false, false);
+        var (frames, framesSinceKnockOut) = (0, 0);
         for (var (turn, deadline) = (0, Time.UnscaledNow + kLongestFight); Fight.GetWinState() == WinState.NO_WINNER_YET; turn++)
         {
             Assert.True(Time.UnscaledNow < deadline, $"With the {hands} alone the fight was not won.");
@@ -122,9 +126,16 @@ public sealed class ByHand : Journey
                     (sparkShown, _) = (true, game.Screenshot($"by-hand-{hands}-spark"));
                 if (!flashShown && Fight.IsInSuperflash())
                     (flashShown, _) = (true, game.Screenshot($"by-hand-{hands}-super-flash"));
+
+                // A body dims over half a second.
+                if (!afterImageShown && AfterImageStandsApart(++frames))
+                    (afterImageShown, _) = (true, game.Screenshot($"by-hand-{hands}-after-image"));
+                if (!bodyShown && Fight.GetEnemyTeam().GetActors().Exists(actor => actor?.isDead == true) && ++framesSinceKnockOut == kBodyFrames)
+                    (bodyShown, _) = (true, game.Screenshot($"by-hand-{hands}-knocked-out"));
             }
         }
-        Console.WriteLine($"With the {hands} alone: hit sparks {(sparkShown ? "" : "not ")}seen, a super flash {(flashShown ? "" : "not ")}seen.");
+        Console.WriteLine($"With the {hands} alone: hit sparks {(sparkShown ? "" : "not ")}seen, a super flash {(flashShown ? "" : "not ")}seen, " +
+            $"after-images {(afterImageShown ? "" : "not ")}seen, a knocked-out body {(bodyShown ? "" : "not ")}seen.");
 
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"With the {hands} alone the fight was lost.");
         Console.WriteLine($"With the {hands} alone: won, {Fight.GetPlayerTeam().GetCombinedLifePercent():0}% life left.");
@@ -134,6 +145,22 @@ public sealed class ByHand : Journey
             if (Playtest.Pressable("Continue") is not null) game.Press("Continue");
         }
         game.WaitForScreen("Splash").Watch(2);
+    }
+
+    // An after-image is cast every 28 drawn frames of a blockbuster, and shows only once its fighter has moved away from it.
+    private bool AfterImageStandsApart(int frame)
+    {
+        var images = Scenes.FindAll<SuperShadow>().Where(image => !image.HasEnded()).ToHashSet();
+        foreach (var gone in afterImagesCastAt.Keys.Where(image => !images.Contains(image)).ToList())
+            afterImagesCastAt.Remove(gone);
+
+        Actor?[] points = [Point, Fight.GetEnemyTeam().GetPointActor()];
+        return images.Any(image =>
+        {
+            afterImagesCastAt.TryAdd(image, frame);
+            return frame - afterImagesCastAt[image] <= kFreshAfterImageFrames && points.All(point =>
+                point == null || Vector3.Distance(image.Transform.Position, point.Transform.Position) > kAfterImageGap);
+        });
     }
 
     private void Look(Playtest game, int frames)

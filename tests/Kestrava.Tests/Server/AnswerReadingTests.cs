@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using System.Text;
+
 namespace Kestrava.Tests.Server;
 
 /// <summary>What requests and records make of incomplete and odd answers.</summary>
@@ -56,6 +59,19 @@ public sealed class AnswerReadingTests : ServerTestBed
         // There is no deployment manager here, so handing anything on would fail the request.
         AnswerWith("", 304);
         Assert.True(Send(new RefreshDeploymentRequest("d")).Succeeded());
+    }
+
+    [Fact]
+    public void APrepAnswerThatNamesNoFightFailsWhoeverMeansToFight()
+    {
+        var body = Quoted("{'data':{}}");
+        var signature = Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body + ClientAPI.GetSignatureSecret())));
+        server.Answer = _ => LoopbackServer.Reply.Signed(body, signature);
+        var prep = Send(new PrepFightRequest("act", "chapter", "match"));
+
+        Assert.True(prep.Succeeded());
+        Assert.Null(prep.RequireFightInstance());
+        Assert.False(prep.Succeeded());
     }
 
     private static Dictionary<string, object?> Parse(string json) => (Dictionary<string, object?>)Json.Deserialize(Quoted(json))!;

@@ -36,14 +36,15 @@ public static class SpriteShaders
         }
         """;
 
-    // Lays the picture flat on the floor, towards the viewer. vUv2.x is the height from which a point was brought down.
+    // Lays the picture flat on the floor, towards the viewer, from just behind the soles. vUv2.x is the height from which a
+    // point was brought down.
     private const string kShadowVertex = kBlockPlacement + """
         uniform float gFloorShadowYPos;
         void vertex()
         {
             vec4 world = placeBlock();
             vUv2.x = world.y - gFloorShadowYPos;
-            world.y = gFloorShadowYPos + 1.0 - vUv2.x * 0.1;
+            world.y = gFloorShadowYPos + 0.35 - vUv2.x * 0.12;
             gl_Position = _ViewProjection * world;
         }
         """;
@@ -182,7 +183,8 @@ public static class SpriteShaders
         }
         """;
 
-    // A flattened block is only a pixel or two tall, so each of its columns is averaged.
+    // A flattened block is only a pixel or two tall, so each of its columns is averaged, with its neighbours in the block,
+    // which also softens the shadow's edge.
     private const string kFloorShadow = """
         uniform float gFloorShadowFadeDist = -25.0;
         uniform float gShadowCutoff = 1.0;
@@ -190,13 +192,17 @@ public static class SpriteShaders
 
         vec4 shade()
         {
-            ivec2 column = vBlockAndRight.xy + ivec2(clamp(vUv.x, 0.0, 15.0), 0);
+            int x = int(clamp(vUv.x, 0.0, 15.0));
             float cover = 0.0;
-            for (int row = 2; row < 16; row += 4) cover += step(0.002, texelFetch(_MainTex, column + ivec2(0, row), 0).r) / 4.0;
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                ivec2 column = vBlockAndRight.xy + ivec2(clamp(x + dx, 0, 15), 0);
+                for (int row = 1; row < 16; row += 2) cover += step(0.002, texelFetch(_MainTex, column + ivec2(0, row), 0).r) / 24.0;
+            }
 
-            float fade = 1.0 - smoothstep(0.0, 1.6 * abs(gFloorShadowFadeDist) + 0.01, vUv2.x);
+            float fade = 1.0 - smoothstep(0.0, 2.0 * abs(gFloorShadowFadeDist) + 0.01, vUv2.x);
             if (vUv2.x < -1.0 && gShadowCutoff > 0.5) fade = 0.0;
-            return vec4(0.04, 0.03, 0.08, 0.5 * cover * fade * _Color.a);
+            return vec4(0.03, 0.02, 0.07, 0.75 * cover * fade * _Color.a);
         }
         """;
 

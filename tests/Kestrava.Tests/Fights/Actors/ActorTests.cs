@@ -108,6 +108,31 @@ public sealed class ActorTests : SparringFixture
         Assert.Equal(fresh, Save());
     }
 
+    // Nothing is drawn here, yet scale and angle are saved state.
+    [Fact]
+    public void ScaleAndAngleFollowTheirSlotsOnStepsThatAreNotDrawn()
+    {
+        Left.SetScaleMultiplier((Fixed)2);
+        Left[Slot.ART_ROTATION_ANGLE] = (Fixed)30;
+        Frame();
+
+        Assert.Equal(((Fixed)2, (Fixed)30), (Left.GetLocalScale().x.Abs(), Left.GetArtRotAngle().Abs()));
+    }
+
+    [Fact]
+    public void ALoadedAssistSharesItsFightersStats()
+    {
+        var assist = ActorFactory.CreateActorFromData(data);
+        assist.svh.SetParentSVH(Left.svh);
+        Left.assistActor = assist;
+        Assert.True(assist.IsAssistCharacter());
+
+        manager.LoadState(new BinaryReader(new MemoryStream(Save())));
+
+        var loaded = manager.GetActors().Find(actor => actor.IsAssistCharacter())!;
+        Assert.Same(loaded.svh.GetParentAsActor()!.stats, loaded.stats);
+    }
+
     [Fact]
     public void NoLinkOutlivesTheActorThatItNames()
     {

@@ -35,6 +35,31 @@ public sealed class AiRuntimeTests
         Assert.Null(ai.GetInput());
     }
 
+    // The AI is stepped once per fight frame, so a card's follow-up presses run at the fight's pace, whatever the drawing rate.
+    [Fact]
+    public void ASideRoutineStepsOncePerFrameThroughChangesOfState()
+    {
+        var ai = new CountingAi(1);
+        var steps = 0;
+        ai.AddExtraCoroutine(Count);
+        for (var frame = 0; frame < 4; frame++)
+        {
+            ai.GoToAIState(AIBase.AIState.Hitstun);
+            ai.Update();
+        }
+
+        Assert.Equal(4, steps);
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                steps++;
+                yield return null;
+            }
+        }
+    }
+
     [Fact]
     public void ChoicesFollowTheirSharesAndZeroSharesDrawNothing()
     {

@@ -1,3 +1,5 @@
+using System.Reflection;
+
 namespace Kestrava.Tests.Fights.Modifiers;
 
 public class ModifierTests : ModifierEffects
@@ -202,6 +204,22 @@ public class ModifierTests : ModifierEffects
     }
 
     [Fact]
+    public void AJumbleWithoutButtonsLocksNothingAndNoScriptListensOnceItsModifierIsGone()
+    {
+        var listening = AniEventListeners();
+        foreach (var (type, listens) in new[] { (typeof(PsychicJumbleCustomModifier), 0), (typeof(MinionSummonCustomModifier), 1) })
+        {
+            var script = (CustomModifierScript)SceneObject.Draft(type.Name).AddComponent(type);
+            var custom = Give(Template<CustomModifier>(-1, m => m.script = script))!;
+            Assert.False(Right.hasTagInDisabled || Right.hasSpecialDisabled || Right.hasSuperbarDisabled, type.Name);
+            Assert.Equal(listening + listens, AniEventListeners());
+
+            Left.RemoveModifier(custom, true);
+            Assert.Equal(listening, AniEventListeners());
+        }
+    }
+
+    [Fact]
     public void AComparisonNamesEachDifferenceAndSavingAllocatesNothing()
     {
         var bleed = Give(Template<BleedModifier>(5))!;
@@ -248,6 +266,13 @@ public class ModifierTests : ModifierEffects
         }
 
         Assert.Equal((holds, evaluations), (Condition.Evaluate(list, null), list.Count(condition => condition.ran)));
+    }
+
+    private static int AniEventListeners()
+    {
+        var table = (Dictionary<string, Action<object?>>)typeof(EventManager)
+            .GetField("eventTable", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(Managers.Events)!;
+        return table.GetValueOrDefault(nameof(TriggerEvent.AniEvent))?.GetInvocationList().Length ?? 0;
     }
 
     private sealed class Constant : Condition
