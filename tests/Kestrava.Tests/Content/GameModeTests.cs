@@ -88,4 +88,27 @@ public sealed class GameModeTests : ServerTestBed
 
         Assert.False(loading);
     }
+
+    [Theory]
+    [InlineData("Block with {0}, or press {", "Block with {0}, or press {")]
+    [InlineData("Keep {{calm}}", "Keep {calm}")]
+    public void ATipIsShownWhateverBracesItHolds(string text, string shown)
+    {
+        Localizer.I.translations = new() { ["Tip_Braces"] = text };
+        Assert.Equal(shown, new GameTipData { descriptionLocKey = "Tip_Braces" }.GetDescriptionKey());
+    }
+
+    [Theory]
+    [InlineData(0.15f, false, "Send : +15%")]
+    [InlineData(0.125f, true, "Send no : +12.5%")]
+    [InlineData(0.3333333f, false, "Send : +33.33333%")]
+    public void ABonusChanceIsShownInAtMostSevenDigits(float chance, bool inverted, string shown)
+    {
+        Localizer.I.translations = new()
+        {
+            [ConstraintPair.kDescriptionLocKey] = "Send {0}: +{1}%",
+            [ConstraintPair.kInvertedDescriptionLocKey] = "Send no {0}: +{1}%",
+        };
+        Assert.Equal(shown, new TierConstraintPair { addedProbability = chance, isInverted = inverted }.GetDescription());
+    }
 }
