@@ -73,10 +73,7 @@ public sealed class GameModeTests : ServerTestBed
     public void AFailedDeploymentClaimTakesTheLoadingIndicatorDown()
     {
         var deployments = AddAsleep<DeploymentManager>();
-        deployments.DeserialzeDeploymentServerDataList((List<object?>?)Json.Deserialize(Quoted("""
-            [{'durationCategory':'Short','deploymentInstanceBackendId':'d','completionTimestamp':1,'numberOfDeploymentsRefreshed':2},
-             {'durationCategory':'Medium'},{'durationCategory':'Long'},{'durationCategory':'Endless','completionTimestamp':1}]
-            """)));
+        deployments.DeserialzeDeploymentServerDataList(FourDeployments());
         Assert.Equal(3, deployments.GetDeploymentNotifCount());
         AnswerWith("{}", 500);
         WakeMaintenance();
@@ -87,6 +84,20 @@ public sealed class GameModeTests : ServerTestBed
         RunUntilIdle(() => failed);
 
         Assert.False(loading);
+    }
+
+    [Fact]
+    public void DeploymentsLeaveWithTheAccount()
+    {
+        var deployments = Wake<DeploymentManager>();
+        World.Step(0);
+        deployments.DeserialzeDeploymentServerDataList(FourDeployments());
+        Assert.Equal(3, deployments.GetDeploymentNotifCount());
+
+        Managers.Get<LoginManager>().Logout();
+
+        Assert.Equal(0, deployments.GetDeploymentNotifCount());
+        Assert.Null(deployments.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short));
     }
 
     [Theory]
@@ -111,4 +122,9 @@ public sealed class GameModeTests : ServerTestBed
         };
         Assert.Equal(shown, new TierConstraintPair { addedProbability = chance, isInverted = inverted }.GetDescription());
     }
+
+    private static List<object?>? FourDeployments() => (List<object?>?)Json.Deserialize(Quoted("""
+        [{'durationCategory':'Short','deploymentInstanceBackendId':'d','completionTimestamp':1,'numberOfDeploymentsRefreshed':2},
+         {'durationCategory':'Medium'},{'durationCategory':'Long'},{'durationCategory':'Endless','completionTimestamp':1}]
+        """));
 }
