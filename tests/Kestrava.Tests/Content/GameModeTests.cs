@@ -73,10 +73,7 @@ public sealed class GameModeTests : ServerTestBed
     public void AFailedDeploymentClaimTakesTheLoadingIndicatorDown()
     {
         var deployments = AddAsleep<DeploymentManager>();
-        deployments.DeserialzeDeploymentServerDataList((List<object?>?)Json.Deserialize(Quoted("""
-            [{'durationCategory':'Short','deploymentInstanceBackendId':'d','completionTimestamp':1,'numberOfDeploymentsRefreshed':2},
-             {'durationCategory':'Medium'},{'durationCategory':'Long'},{'durationCategory':'Endless','completionTimestamp':1}]
-            """)));
+        deployments.DeserialzeDeploymentServerDataList(FourDeployments());
         Assert.Equal(3, deployments.GetDeploymentNotifCount());
         AnswerWith("{}", 500);
         WakeMaintenance();
@@ -88,4 +85,46 @@ public sealed class GameModeTests : ServerTestBed
 
         Assert.False(loading);
     }
+
+    [Fact]
+    public void DeploymentsLeaveWithTheAccount()
+    {
+        var deployments = Wake<DeploymentManager>();
+        World.Step(0);
+        deployments.DeserialzeDeploymentServerDataList(FourDeployments());
+        Assert.Equal(3, deployments.GetDeploymentNotifCount());
+
+        Managers.Get<LoginManager>().Logout();
+
+        Assert.Equal(0, deployments.GetDeploymentNotifCount());
+        Assert.Null(deployments.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short));
+    }
+
+    [Theory]
+    [InlineData("Block with {0}, or press {", "Block with {0}, or press {")]
+    [InlineData("Keep {{calm}}", "Keep {calm}")]
+    public void ATipIsShownWhateverBracesItHolds(string text, string shown)
+    {
+        Localizer.I.translations = new() { ["Tip_Braces"] = text };
+        Assert.Equal(shown, new GameTipData { descriptionLocKey = "Tip_Braces" }.GetDescriptionKey());
+    }
+
+    [Theory]
+    [InlineData(0.15f, false, "Send : +15%")]
+    [InlineData(0.125f, true, "Send no : +12.5%")]
+    [InlineData(0.3333333f, false, "Send : +33.33333%")]
+    public void ABonusChanceIsShownInAtMostSevenDigits(float chance, bool inverted, string shown)
+    {
+        Localizer.I.translations = new()
+        {
+            [ConstraintPair.kDescriptionLocKey] = "Send {0}: +{1}%",
+            [ConstraintPair.kInvertedDescriptionLocKey] = "Send no {0}: +{1}%",
+        };
+        Assert.Equal(shown, new TierConstraintPair { addedProbability = chance, isInverted = inverted }.GetDescription());
+    }
+
+    private static List<object?>? FourDeployments() => (List<object?>?)Json.Deserialize(Quoted("""
+        [{'durationCategory':'Short','deploymentInstanceBackendId':'d','completionTimestamp':1,'numberOfDeploymentsRefreshed':2},
+         {'durationCategory':'Medium'},{'durationCategory':'Long'},{'durationCategory':'Endless','completionTimestamp':1}]
+        """));
 }

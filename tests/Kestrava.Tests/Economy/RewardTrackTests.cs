@@ -59,6 +59,24 @@ public sealed class RewardTrackTests : ServerTestBed
     }
 
     [Fact]
+    public void TheChallengesAndThePassLeaveWithTheAccount()
+    {
+        challenges.challengesDatas = [new WinFightsChallengeData { guid = "win", target = 1, pointReward = 30 }];
+        pass.battlePassDatas = [new BattlePassData { guid = "may", battlePassLootPairs = [default, default, default] }];
+        AnswerWith($"{{'data':{{'challenges':[{{'challengeGuid':'win','count':1}}],'claimedRewards':[false,false,false,false],"
+            + $"'expirationDate':{kFarFuture},'battlePassGuid':'may','battlePassPoints':900}}}}");
+        var answers = 0;
+        challenges.RefreshChallenges(_ => answers++);
+        pass.Refresh();
+        RunUntilIdle(() => answers == 1 && !pass.isRefreshing);
+        Assert.Equal((1, 200), (challenges.GetChallenges().Count, pass.GetBattlePassPoints()));
+
+        Managers.Get<LoginManager>().Logout();
+
+        Assert.Equal((0, 0, null), (challenges.GetChallenges().Count, pass.GetBattlePassPoints(), pass.GetActiveBattlePass()));
+    }
+
+    [Fact]
     public void TheStoreListsOnlyRelicsThatAreOnSale()
     {
         var gachas = Wake<GachaManager>();

@@ -80,6 +80,18 @@ public abstract class ServerTestBed : IDisposable
         RunUntilIdle(() => answered);
     }
 
+    /// <summary>The real general popup and catalogue, for flows that end in a message.</summary>
+    protected static PopupCatalog WakePopups()
+    {
+        Managers.Set(Wake<PopupManager>());
+        Managers.Set(System.Reflection.DispatchProxy.Create<IAudioManager, Ui.Framework.PopupTests.Silence>());
+        Managers.Set(new KVAudioSettings());
+        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        var catalog = EngineObject.Instantiate(PopupCatalog.Layout());
+        Managers.Set(catalog);
+        return catalog;
+    }
+
     protected void AnswerWith(string json, int status = 200, params string[] headers) =>
         server.Answer = _ => new LoopbackServer.Reply(status, Quoted(json), headers);
 
