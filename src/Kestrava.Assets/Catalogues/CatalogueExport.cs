@@ -15,6 +15,7 @@ public static partial class CatalogueExport
             Economy = Export(DefaultEconomySettings.Make()),
             Variants = [.. variants.Select(Export)],
             Cards = [.. FighterDefinitions.All.SelectMany(fighter => fighter.Cards.Select(card => Export(card, fighter.Data)))],
+            AssistMoves = [.. Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => Export(card, assist)))],
             StatTables = [.. StatDefinitions.Tables.Select(table => Export(table, game))],
             SkillTrees = [.. variants.Select(variant => variant.skillTree).Append(game.aiSkillTree).Distinct().Select(Export)],
             Acts = [.. Campaigns.Campaign.Acts.Select(Export)],
@@ -91,6 +92,9 @@ public static partial class CatalogueExport
         [.. variant.baseScaledValuesByTier.Select(values => new BaseValuesEntry(values.lifebar, values.attack))],
         variant.skillTree.guid, variant.startingGearSlots, variant.startingGearPointsLimit, variant.startingGear?.guid);
 
+    private static AssistMoveEntry Export(AssistMoveData card, AssistCharacterData assist) =>
+        new(card.guid, assist.guid, card.id, card.tier, card.GetStrengthLevel());
+
     private static CardEntry Export(GearData card, BaseCharacterData fighter) =>
         new(card.guid, fighter.guid, card.GetGearType(), card.id, card.tier, card.GetStrengthLevel(), card.GetGearPointsCost());
 
@@ -122,6 +126,7 @@ public static partial class CatalogueExport
         { lootType: LootType.None } => new(LootKind.Nothing),
         { lootType: LootType.Character, character: { } variant } => new(LootKind.Fighter, variant.guid),
         { lootType: LootType.SpecialMove, gear: { } card } => new(LootKind.Card, card.guid),
+        { lootType: LootType.AssistMove, gear: AssistMoveData card } => new(LootKind.AssistMove, card.guid, loot.amount),
         { lootType: LootType.SkillPoints, baseCharacter: { } fighter } => new(LootKind.SkillPoints, fighter.guid, loot.amount),
         { lootType: LootType.Gacha, reel: { } gacha } => new(LootKind.Gacha, gacha.guid, loot.amount),
         { lootType: LootType.Consumable, consumable: { } item } => new(LootKind.Consumable, item.guid, loot.amount),

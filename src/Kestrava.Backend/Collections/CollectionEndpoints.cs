@@ -20,14 +20,15 @@ internal static class CollectionEndpoints
     {
         characters = CollectionViews.Fighters(call),
         specialMoves = CollectionViews.Cards(call),
-        assistMoves = Array.Empty<object>(),
+        assistMoves = CollectionViews.AssistMoves(call),
         nodeModifiers = Array.Empty<object>(),
     };
 
     private static object Equip(Call call)
     {
-        Refusal.Unless(call.Query("aId").Length == 0, ServerExceptionCode.InvalidAssistMove);
-        Equipping.Replace(call, call.Player.Fighter(call.Query("cId")), call.QueryList("mIds"));
+        var fighter = call.Player.Fighter(call.Query("cId"));
+        Equipping.Replace(call, fighter, call.QueryList("mIds"));
+        Equipping.SetAssist(call, fighter, call.Query("aId"));
         return Call.Done;
     }
 

@@ -9,6 +9,20 @@ internal static class CollectionViews
     public static object[] Cards(Call call) =>
         [.. call.Player.Cards.Where(card => call.Rules.Cards.ContainsKey(card.CardGuid)).Select(card => Of(call.Rules, card))];
 
+    public static object[] AssistMoves(Call call) =>
+        [.. call.Player.AssistMoves.Where(move => call.Rules.AssistMoves.ContainsKey(move.MoveGuid)).Select(Of)];
+
+    public static object Of(OwnedAssistMove move) => new
+    {
+        id = move.Id,
+        moveGuid = move.MoveGuid,
+        evolution = move.Level,
+        moveStatInstances = Array.Empty<object>(),
+        isLocked = move.IsLocked,
+        isNew = move.IsNew,
+        isShiny = false,
+    };
+
     public static object Of(GameRules rules, OwnedCard card) => new
     {
         id = card.Id,
@@ -43,6 +57,7 @@ internal static class CollectionViews
             lifebar = sheet.Lifebar,
             attack = sheet.Attack,
             specialMoveIds = fighter.CardIds,
+            assistMoveInstanceId = fighter.AssistMoveId ?? "",
             isLocked = fighter.IsLocked,
             isNew = fighter.IsNew,
         };

@@ -27,6 +27,22 @@ internal static class Equipping
         }
     }
 
+    /// <summary>Gives the fighter the assist move of that id, taking it from whoever carries it; an empty id takes the fighter's away.</summary>
+    public static void SetAssist(Call call, OwnedFighter fighter, string assistMoveId)
+    {
+        if (assistMoveId.Length == 0)
+        {
+            fighter.AssistMoveId = null;
+            return;
+        }
+
+        var move = call.Player.AssistMove(assistMoveId);
+        Refusal.Unless(call.Rules.AssistMoves.ContainsKey(move.MoveGuid) && EquipRules.HasAssistSlot(fighter.Tier),
+            ServerExceptionCode.InvalidAssistMove);
+        call.Player.Fighters.Where(holder => holder.AssistMoveId == move.Id).ToList().ForEach(holder => holder.AssistMoveId = null);
+        fighter.AssistMoveId = move.Id;
+    }
+
     private static ServerExceptionCode CodeOf(EquipVerdict verdict) => verdict switch
     {
         EquipVerdict.InvalidSlot => ServerExceptionCode.NotEnoughMoveSlots,

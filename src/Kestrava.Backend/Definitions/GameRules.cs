@@ -16,6 +16,7 @@ internal sealed class GameRules
         Variants = catalogue.Variants.ToDictionary(variant => variant.Guid);
         Cards = catalogue.Cards.ToDictionary(card => card.Guid);
         CardsByFighter = catalogue.Cards.ToLookup(card => card.FighterGuid);
+        AssistMoves = catalogue.AssistMoves.ToDictionary(move => move.Guid);
         skillTrees = catalogue.SkillTrees.DistinctBy(tree => tree.Guid).ToDictionary(tree => tree.Guid);
         fighterLadders = Array.ConvertAll(Enum.GetValues<RarityTier>(), tier => new ExperienceLadder(
             LevelRules.FighterCap(tier),
@@ -38,6 +39,7 @@ internal sealed class GameRules
     public Dictionary<string, VariantEntry> Variants { get; }
     public Dictionary<string, CardEntry> Cards { get; }
     public ILookup<string, CardEntry> CardsByFighter { get; }
+    public Dictionary<string, AssistMoveEntry> AssistMoves { get; }
     public ExperienceLadder PlayerLadder { get; }
 
     public static GameRules Load(string contentFolder)

@@ -10,6 +10,10 @@ internal sealed class OwnedFighter
     public RarityTier Tier { get; set; }
     public long Experience { get; set; }
     public List<string> CardIds { get; init; } = [];
+
+    /// <summary>The assist move that the fighter carries, if any.</summary>
+    public string? AssistMoveId { get; set; }
+
     public bool IsNew { get; set; } = true;
     public bool IsLocked { get; set; }
 

@@ -18,6 +18,7 @@ internal sealed class Player
     public Dictionary<string, int> Consumables { get; init; } = [];
     public List<OwnedFighter> Fighters { get; init; } = [];
     public List<OwnedCard> Cards { get; init; } = [];
+    public List<OwnedAssistMove> AssistMoves { get; init; } = [];
     public List<string> Team { get; set; } = [];
     public HashSet<string> VariantsEverOwned { get; init; } = [];
 
@@ -28,6 +29,9 @@ internal sealed class Player
         Fighters.Find(fighter => fighter.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidCharacter);
 
     public OwnedCard Card(string id) => Cards.Find(card => card.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidMove);
+
+    public OwnedAssistMove AssistMove(string id) =>
+        AssistMoves.Find(move => move.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidAssistMove);
 
     public OwnedFighter[] TeamOf(string[] ids)
     {

@@ -8,7 +8,7 @@ internal static class PlayerViews
     public static object Document(Call call)
     {
         var (player, economy) = (call.Player, call.Rules.Economy);
-        var (characters, specialMoves) = (CollectionViews.Fighters(call), CollectionViews.Cards(call));
+        var (characters, specialMoves, assistMoves) = (CollectionViews.Fighters(call), CollectionViews.Cards(call), CollectionViews.AssistMoves(call));
         return new
         {
             id = player.Id,
@@ -30,7 +30,7 @@ internal static class PlayerViews
             teamIds = player.Team,
             characters,
             specialMoves,
-            assistMoves = Array.Empty<object>(),
+            assistMoves,
             nodeModifiers = Array.Empty<object>(),
             variantsEverOwned = VariantsEverOwned(call),
             cosmeticsInstance = new { },
@@ -38,7 +38,7 @@ internal static class PlayerViews
             gearCollectionCapacity = economy.GearCollectionSoftCap,
             characterCollectionCount = characters.Length,
             moveCollectionCount = specialMoves.Length,
-            assistMoveCollectionCount = 0,
+            assistMoveCollectionCount = assistMoves.Length,
             nodeModifierCollectionCount = 0,
             adsAvailable = 0,
             challengeExpirationDate = HubEndpoints.NextReset(call),

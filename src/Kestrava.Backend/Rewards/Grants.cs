@@ -21,6 +21,7 @@ internal static class Grants
         LootKind.Consumable => [new { type = "Consumable", consumableReward = GiveItems(call.Player.Consumables, loot) }],
         LootKind.Fighter => Times(loot, () => new { type = "Character", characterReward = GiveFighter(call, loot.Id) }),
         LootKind.Card => Times(loot, () => new { type = "Move", moveReward = Describe(GiveCard(call, loot.Id)) }),
+        LootKind.AssistMove => Times(loot, () => new { type = "AssistMove", assistMoveReward = Describe(GiveAssistMove(call, loot.Id)) }),
         LootKind.Table => Give(call, Times(loot, () => Draws.ByWeight(loot.Table ?? [], entry => entry.Weight)).OfType<LootEntry>()),
         _ => [],
     };
@@ -76,6 +77,16 @@ internal static class Grants
         call.Player.Cards.Add(card);
         return card;
     }
+
+    private static OwnedAssistMove GiveAssistMove(Call call, string moveGuid)
+    {
+        Refusal.Unless(call.Rules.AssistMoves.ContainsKey(moveGuid), ServerExceptionCode.InvalidAssistMove);
+        var move = new OwnedAssistMove(Ids.New(call.Now), moveGuid);
+        call.Player.AssistMoves.Add(move);
+        return move;
+    }
+
+    private static object Describe(OwnedAssistMove move) => new { moveGuid = move.MoveGuid, moveInstanceId = move.Id, isShiny = false };
 
     private static object Describe(OwnedCard card) => new { moveGuid = card.CardGuid, moveInstanceId = card.Id, statGuids = card.StatGuids };
 }

@@ -20,6 +20,9 @@ public enum LootKind
     /// <summary>As many draws from the table as the amount says.</summary>
     Table,
     Nothing,
+
+    /// <summary>The id is the GUID of an assist move.</summary>
+    AssistMove,
 }
 
 /// <summary>Something to grant; the weight counts where it is one entry of a table.</summary>

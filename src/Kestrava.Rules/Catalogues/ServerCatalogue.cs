@@ -15,6 +15,7 @@ public sealed record ServerCatalogue
     public EconomyTuning Economy { get; set; } = new();
     public VariantEntry[] Variants { get; set; } = [];
     public CardEntry[] Cards { get; set; } = [];
+    public AssistMoveEntry[] AssistMoves { get; set; } = [];
     public StatTableEntry[] StatTables { get; set; } = [];
 
     /// <summary>Every tree that a variant names, and that of <see cref="ProgressTuning.AiSkillTree"/>.</summary>

@@ -52,15 +52,20 @@ public abstract class ServerFixture : IAsyncLifetime
             },
             Economy = new()
             {
-                StartingLoot = [.. fighters[..3].Select(id => new LootEntry(LootKind.Fighter, id)), new(LootKind.Currency, "EnergyRefill", 3)],
+                StartingLoot =
+                [
+                    .. fighters[..3].Select(id => new LootEntry(LootKind.Fighter, id)), new(LootKind.Currency, "EnergyRefill", 3),
+                    new(LootKind.AssistMove, "lamp", 2),
+                ],
                 PlayerLevelUpRewards = { [2] = [new(LootKind.Currency, "HardCurrency", 5)] },
                 SkillPointTierMultipliers = [1],
             },
             Variants =
             [
-                .. fighters.Select(id => new VariantEntry(id, id.ToUpper(), 0, default, Element.Fire, [new(600, 100)], "tree", 2, 3, id + "-card")),
+                .. fighters.Select(id => new VariantEntry(id, id.ToUpper(), 0, id == "c" ? RarityTier.Gold : default, Element.Fire, [new(600, 100)], "tree", 2, 3, id + "-card")),
             ],
             Cards = [.. fighters.Select(id => new CardEntry(id + "-card", id.ToUpper(), GearType.SpecialMove, 1, default, 0, 1))],
+            AssistMoves = [new("lamp", "lamplighter", 1, RarityTier.Bronze, 1)],
             StatTables = [new(RarityTier.Bronze, 2, [new("life"), new("crit")])],
             SkillTrees = [new("tree", nodes, ["attack"])],
             Acts = [new("act", [new("chapter", matches) { CompletionLoot = [Coins(1000)] }])],

@@ -11,7 +11,11 @@ public static class DefaultEconomySettings
     public static EconomySettings Make() => new()
     {
         Name = nameof(EconomySettings),
-        startingLoot = [Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), .. StartingFighters.SelectMany(StartingKit)],
+        startingLoot =
+        [
+            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), .. StartingFighters.SelectMany(StartingKit),
+            .. Roster.Assists.Assists.All.Select(assist => new Loot(assist.Cards[0])),
+        ],
         accountBindingLoot = [Gems(50)],
         fightBaseSoftCurrencyReward = 250,
         playerLevelUpRewards = [.. Enumerable.Range(2, kLastRewardedLevel - 1).Select(LevelReward)],

@@ -35,7 +35,7 @@ public sealed class AssistScript : ActorScript
         State("Start").Junction().On(mayCome.IsOn, kAway).On(Cue.Always, kStand);
         Hidden(State(kAway).Tags("OffscreenIdle")).On(mayCome.IsOn, kReady);
         Hidden(State(kReady).Tags("OffscreenIdle", "Assist")).On(called.IsOn, kArrive).On(mayCome.IsOff, kAway);
-        Hidden(State(kGone).Tags("OffscreenIdle")).Show(null, 1).Then(kAway);
+        Hidden(State(kGone).Tags("OffscreenIdle"), ticks: 1).Then(kAway);
 
         State(kLeave).Tags("Assist").Airborne().Play(Drawings(Anim.TagOut), kLeavingTicks)
             .Do(Speed(-26, 24), Me[Slot.STOPPED_BY_WALLS].Set(0)).Sound(Sfx.Tag)
@@ -70,7 +70,7 @@ public sealed class AssistScript : ActorScript
         .. Me[Slot.SUPERFLASH_ONOFF].Set(0),
     ];
 
-    private StateScript Hidden(StateScript state) => state.Intangible().Moving(PhysicsType.PHYSICS_LOCK_IN_PLACE).Show(null, kLongHold)
+    private StateScript Hidden(StateScript state, int ticks = kLongHold) => state.Intangible().Moving(PhysicsType.PHYSICS_LOCK_IN_PLACE).Show(null, ticks)
         .Throughout().Do(Me[Slot.X_SCALE].Set(0), Speed(0, 0), Me[Slot.STOPPED_BY_WALLS].Set(0));
 
     // A menu asks for the reveal (4), the intro (2) and the win (1), and waits until each pose has cleared its request.

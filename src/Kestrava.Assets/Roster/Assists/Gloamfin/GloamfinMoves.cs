@@ -9,7 +9,7 @@ public sealed class GloamfinMoves() : AssistSource(() => new GloamfinLook())
     private const int kGlideTicks = 12;
 
     /// <summary>How far from his fighter a dive must land for the card's long-haul ability.</summary>
-    public const float kLongHaul = 260;
+    public const float kLongHaul = 160;
 
     protected override int Index => 2;
     protected override string Emblem => "M4 34C14 22 30 18 44 24L60 14L54 32L60 50L44 40C30 46 14 44 4 34ZM40 30A3 3 0 1 0 40 31Z";

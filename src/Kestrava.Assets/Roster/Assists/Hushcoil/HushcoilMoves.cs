@@ -8,7 +8,7 @@ namespace Kestrava.Assets.Roster.Assists.Hushcoil;
 /// </summary>
 public sealed class HushcoilMoves() : AssistSource(() => new HushcoilLook())
 {
-    public const string kMineLaid = "MinionCreated", kMineBurst = "MinionExploded";
+    public const string kMineLaid = "MinionCreated", kMineBurst = "MinionExploded", kSlippedIn = "HushcoilSlipsIn";
 
     private const int kFuseTicks = 84;
     private const int kLobTicks = 36;
@@ -22,19 +22,22 @@ public sealed class HushcoilMoves() : AssistSource(() => new HushcoilLook())
     [
         new("Bilgewater", RarityTier.Bronze, 1, Element.Water, 0),
         new("Contraband", RarityTier.Silver, 2, Element.Dark, 1,
-            Power: Power.Always.Keep<CustomModifier>(1, (custom, _) => custom.script = custom.AddPart<MinionSummonCustomModifier>())),
-        new("Moonless", RarityTier.Gold, 3, Element.Dark, 2,
-            Power: Power.Always.Keep<CustomModifier>(1, (custom, _) => custom.script = custom.AddPart<MinionSummonCustomModifier>())),
+            Power: LitFuse),
+        new("Moonless", RarityTier.Gold, 3, Element.Dark, 2, Power: LitFuse),
     ];
 
     protected override void WriteMove(AssistScript assist)
     {
         var mine = Mine(assist);
-        assist.Arrival().Play(Anim.Land).Then("Toss");
+        assist.Arrival().Raise(kSlippedIn).Play(Anim.Land).Then("Toss");
         assist.Move("Toss").Play(Anim.Lob, windUp: 6, recovery: 10).AtStrike().Sound(Sfx.Shoot)
             .Spawn(mine, new(90, 260), Speed(((Leader[Slot.ENEMY_AHEAD] + 40) / kLobTicks).Within(4, 30), 14))
             .Then(AssistScript.kLeave);
     }
+
+    // A card's ability acts only while its move is under way, so the fuse is lit as he slips in, and the mine keeps his card charged.
+    private static Power LitFuse => new Power(TriggerEvent.AniEvent).If<AniEventCondition>(arrival => arrival.aniEventName = kSlippedIn)
+        .Keep<CustomModifier>(1, (custom, _) => custom.script = custom.AddPart<MinionSummonCustomModifier>());
 
     private static ActorScript Mine(AssistScript assist)
     {

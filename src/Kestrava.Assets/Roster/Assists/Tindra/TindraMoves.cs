@@ -17,9 +17,9 @@ public sealed class TindraMoves() : AssistSource(() => new TindraLook())
         new("Wick", RarityTier.Bronze, 1, Element.Fire, 0),
         new("Harbourlight", RarityTier.Silver, 2, Element.Water, 1),
         new("Festival", RarityTier.Gold, 2, Element.Light, 2,
-            Power: new Power(TriggerEvent.AssistUsed, Whom.Team).Give<ChromaticModifier>(Whom.Foe, (4, 8), set: ByTheFoesColour)),
+            Power: Power.OnHit.Give<ChromaticModifier>(Whom.Foe, (4, 8), set: ByTheFoesColour)),
         new("Beacon", RarityTier.Diamond, 3, Element.Fire, 3,
-            Power: new Power(TriggerEvent.AssistUsed, Whom.Team).Give<ChromaticModifier>(Whom.Foe, (6, 10), set: ByTheFoesColour)),
+            Power: Power.OnHit.Give<ChromaticModifier>(Whom.Foe, (6, 10), set: ByTheFoesColour)),
     ];
 
     protected override void WriteMove(AssistScript assist)
