@@ -24,18 +24,23 @@ public sealed class RosterBalance : Journey
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
-        var names = FighterDefinitions.All.Select(fighter => fighter.Name).Order().ToList();
         for (var lineUp = game.RunIndex * kLineUpsPerRun; lineUp < (game.RunIndex + 1) * kLineUpsPerRun; lineUp++)
         {
-            var random = new Random(lineUp);
-            var six = names.OrderBy(_ => random.Next()).Take(2 * kTeamSize).ToArray();
-            var (left, right) = (six[..kTeamSize], six[kTeamSize..]);
+            var (left, right) = LineUp(lineUp);
             Play(game, $"Balance{lineUp}a", lineUp, left, right, reload: true);
             Play(game, $"Balance{lineUp}b", lineUp, right, left, reload: false);
         }
 
         Report();
         Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>Two teams of three drawn from the whole roster by the line-up's number.</summary>
+    public static (string[] Left, string[] Right) LineUp(int lineUp)
+    {
+        var random = new Random(lineUp);
+        var six = FighterDefinitions.All.Select(fighter => fighter.Name).Order().OrderBy(_ => random.Next()).Take(2 * kTeamSize).ToArray();
+        return (six[..kTeamSize], six[kTeamSize..]);
     }
 
     /// <summary>Plays one fight to its end, saving and reloading it on every frame if asked.</summary>

@@ -46,6 +46,8 @@ public partial class Fight
         if (Managers.Get<MatchManager>().gameType.IsOnline())
             Log.Warning("Generating enemy characters on client!");
 
+        SeedDraws();
+
         // The fixed fighters come first, so that the random ones can avoid them.
         var team = new Character?[enemyCharacterGenerators.Count];
         foreach (var (slot, generator) in enemyCharacterGenerators.Index().OrderBy(entry => entry.Item?.IsRandomized()))
@@ -71,6 +73,7 @@ public partial class Fight
 
     private List<Character?> GeneratePlayerCharacters(Dictionary<string, List<Gear>>? gears, List<Character>? owned)
     {
+        SeedDraws();
         playerCharacters = [];
         foreach (var generator in playerCharacterGenerators)
         {
@@ -78,6 +81,12 @@ public partial class Fight
                 playerCharacters.Add(character);
         }
         return [.. playerCharacters];
+    }
+
+    private void SeedDraws()
+    {
+        if (fightSeed != kRandomSeed)
+            GeneratorDraws.Seed(fightSeed);
     }
 
     private static void FitTeam(List<Character?> team, Action<List<Character?>> callback)

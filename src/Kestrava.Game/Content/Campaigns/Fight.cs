@@ -3,6 +3,9 @@ namespace Kestrava.Game.Content.Campaigns;
 /// <summary>One fight of a match: its stage, rules and modifiers, and the two teams that currently stand in it.</summary>
 public partial class Fight : Asset, IServerUploadable
 {
+    /// <summary>A <see cref="fightSeed"/> that asks for a fresh seed each time.</summary>
+    public const int kRandomSeed = -1;
+
     [Authored] public Stage? stage;
     [Authored] public StageSet? randomStages;
     [Authored] public int difficulty = 2;
@@ -26,7 +29,7 @@ public partial class Fight : Asset, IServerUploadable
     [Authored] public List<CharacterGenerator> playerCharacterGenerators = [];
     [Authored] public ScriptedSequence? tutorial;
     [Authored] public Fixed startingPositionOffset;
-    [Authored] public int fightSeed = -1;
+    [Authored] public int fightSeed = kRandomSeed;
 
     private List<CollectibleNodeModifier?> enemyNodeModifiers = [];
     private List<CollectibleNodeModifier?> playerNodeModifiers = [];

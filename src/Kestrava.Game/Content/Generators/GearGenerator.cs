@@ -28,7 +28,7 @@ public class GearGenerator
         if (useCollection)
             return gearCollection?.Values.SelectMany(cards => cards).FirstOrDefault(card => gearData != null && card.gearData == gearData);
 
-        var chosen = gearData ?? GeneratorRules.DrawFitting(Randomizer.GetInstance(), ListCandidates(variant.baseCharacter, used), Fits);
+        var chosen = gearData ?? GeneratorRules.DrawFitting(GeneratorDraws.Source, ListCandidates(variant.baseCharacter, used), Fits);
         if (chosen == null)
             return null;
 

@@ -58,8 +58,8 @@ public sealed partial class Actor
         stats ??= Leader?.stats!;
 
         gearTrackers.Clear();
-        for (var count = reader.ReadInt32(); count > 0; count--)
-            gearTrackers.Add(new GearStatusTracker(reader, character));
+        for (int slot = 0, count = reader.ReadInt32(); slot < count; slot++)
+            gearTrackers.Add(LoadTracker(reader, slot));
 
         queuedMoveIndex = reader.ReadInt32();
         activeMoveIndex = reader.ReadInt32();
@@ -131,8 +131,7 @@ public sealed partial class Actor
         frameMadeContact = reader.ReadBoolean();
         frameAlreadyWhiffed = reader.ReadBoolean();
         damageCapPercent = reader.ReadFixed();
-        currentHitInfo = reader.ReadBoolean() ? new HitInfo() : null;
-        currentHitInfo?.ReadFromFile(reader);
+        currentHitInfo = reader.ReadBoolean() ? KeptOr(HitInfo.Read(reader)) : null;
         lastHitSlotOps = ReadSlotOps(reader);
         lastHitBlockSlotOps = ReadSlotOps(reader);
     }

@@ -51,8 +51,7 @@ public class GearStatusTracker
         cooldownOverride = reader.ReadSingle();
         usedThisCombo = reader.ReadBoolean();
         oneTimeUseSpent = reader.ReadBoolean();
-        if (hadCard && character != null)
-            gear = character.GetGearAtIndex(index);
+        gear = hadCard ? character?.GetGearAtIndex(index) : null;
     }
 
     public float GetSuperbar() => superbar;

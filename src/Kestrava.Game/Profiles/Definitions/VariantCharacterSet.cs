@@ -5,7 +5,7 @@ public class VariantCharacterSet : GuidAssetling, IServerUploadable
 {
     [Authored] public List<VariantCharacterData> characters = [];
 
-    public VariantCharacterData? GetRandomCharacter() => Randomizer.GetInstance().GetRandomItemFromCollection(characters);
+    public VariantCharacterData? GetRandomCharacter() => GeneratorDraws.Source.GetRandomItemFromCollection(characters);
 
     public Dictionary<string, object?>? GetServerUploadData() =>
         characters == null ? null : new() { ["guid"] = guid, ["variantGuids"] = characters.ToUploadList(variant => variant.guid) };

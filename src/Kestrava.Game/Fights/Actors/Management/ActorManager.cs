@@ -100,12 +100,14 @@ public sealed partial class ActorManager : Behaviour
 
     public void LoadState(BinaryReader reader)
     {
+        Actor.KeepForLoad(actors);
         CleanUpAllActors();
         nextSuperflashIndex = reader.ReadInt32();
         for (var left = reader.ReadInt32(); left > 0; left--) AddActor(ActorFactory.CreateActorFromSaveState(reader));
 
         // The second records name other actors, so they are read once all exist.
         for (var i = 0; i < actors.Count; i++) actors[i].LoadStatePart2(reader);
+        Actor.ReleaseKept();
         waitForIdleFrames = reader.ReadInt32();
     }
 

@@ -45,6 +45,26 @@ public sealed class HitInfo
     public ushort createProjectileType = INVALID_PROJECTILE_TYPE;
     public SlotOpChain? createProjectileSlotOps;
 
+    private static readonly BinaryWriter scratchA = new(new MemoryStream()), scratchB = new(new MemoryStream());
+
+    public static HitInfo Read(BinaryReader reader)
+    {
+        var hit = new HitInfo();
+        hit.ReadFromFile(reader);
+        return hit;
+    }
+
+    /// <summary>Whether the two would be written alike.</summary>
+    public static bool Alike(HitInfo a, HitInfo b) => ReferenceEquals(a, b) || Written(scratchA, a).SequenceEqual(Written(scratchB, b));
+
+    private static ReadOnlySpan<byte> Written(BinaryWriter writer, HitInfo hit)
+    {
+        var stream = (MemoryStream)writer.BaseStream;
+        stream.Position = 0;
+        hit.WriteToFile(writer);
+        return stream.GetBuffer().AsSpan(0, (int)stream.Position);
+    }
+
     public void ReadFromFile(BinaryReader reader)
     {
         hitStunLength = reader.ReadUInt16();

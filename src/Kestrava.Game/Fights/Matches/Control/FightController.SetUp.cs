@@ -3,7 +3,6 @@ namespace Kestrava.Game.Fights.Matches.Control;
 // Setting a fight up, starting it and clearing it away.
 public sealed partial class FightController
 {
-    private const int kRandomSeed = -1;
     private const int kStepPriority = 5;
     private const int kPrewarmFrames = 120;
 
@@ -145,7 +144,7 @@ public sealed partial class FightController
     private int SeedRandomizers()
     {
         var seed = fightReplay?.GetRandomSeed()
-            ?? (fight.fightSeed == kRandomSeed ? Randomizer.GetInstance().GetIntValue() : fight.fightSeed);
+            ?? (fight.fightSeed == Fight.kRandomSeed ? Randomizer.GetInstance().GetIntValue() : fight.fightSeed);
         if (fightReplay != null)
             fight.difficulty = fightReplay.GetDifficulty();
         foreach (var name in (string[])[kFightRandomizer, kAIRandomizer, kSoundRandomizer])
