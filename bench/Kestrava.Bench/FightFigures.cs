@@ -3,15 +3,19 @@ using System.Diagnostics;
 namespace Kestrava.Bench;
 
 /// <summary>
-/// Starts the game, signs in and opens the first story fight, timing the start, team select with a short and a very long
-/// bench, the fight's frames drawn and not drawn, its simulation alone, and rollbacks of eight frames.
+/// Starts the game, signs in and opens the first story fight's preview, timing the start and team select with a short and a
+/// very long bench; then records a late-campaign-like fight and plays it back without AI, timing its frames drawn and not
+/// drawn, its simulation alone, and rollbacks of eight frames.
 /// </summary>
 public sealed class FightFigures : Journey
 {
     private const int kShortBench = 50, kLongBench = 5_000;
     private const int kListFrames = 60;
     private const int kDrawnFrames = 120;
+    private const int kWarmUpFrames = 60;
     private const int kSimulatedFrames = 600;
+    private const int kRecordedFrames = 900;
+    private const float kRecordingWarmUpSeconds = 3;
     private const int kRollbacks = 200, kRollbackFrames = 8;
 
     private static FightController Fight => FightController.I;
@@ -26,18 +30,21 @@ public sealed class FightFigures : Journey
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         game.Press("Quayside").WaitForScreen("ChapterMap").Watch(1);
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Playtest.CentreOf(node).X)).WaitForScreen("MatchPreview").Watch(2);
+            .MinBy(node => Playtest.CentreOf(node).X)).ReadScene().WaitForScreen("MatchPreview").Watch(2);
 
         var shortFrame = TeamSelectFrame(game, kShortBench);
         var longFrame = TeamSelectFrame(game, kLongBench);
         Figures.Print("list_ratio", longFrame / shortFrame);
 
-        game.Press("Fight").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
-        Fight.SetAutoplay(true, saveValue: false);
-        game.Watch(3);
+        var recording = RecordedFight.Record(game, kRecordedFrames, kRecordingWarmUpSeconds);
+        recording.Rewind();
         DrawnFrames(game);
+        recording.CheckAgrees();
+        recording.Rewind();
         SimulatedFrames();
-        Rollbacks();
+        recording.CheckAgrees();
+        Rollbacks(recording);
+        recording.CheckAgrees();
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
@@ -80,26 +87,28 @@ public sealed class FightFigures : Journey
         host.DrawsEveryFrame = false;
     }
 
-    // The fight's own step, outside the frame loop: no interface, drawing or sound.
+    // The fight's own step, outside the frame loop, with the recorded inputs: no interface, drawing, sound or AI.
     private static void SimulatedFrames()
     {
-        for (var frame = 0; frame < kSimulatedFrames / 10; frame++)
+        for (var frame = 0; frame < kWarmUpFrames; frame++)
             Fight.SimulateOneFightFrame();
 
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
-        var frames = 0;
-        for (; frames < kSimulatedFrames && Fight.GetWinState() == WinState.NO_WINNER_YET; frames++)
+        for (var frame = 0; frame < kSimulatedFrames; frame++)
             Fight.SimulateOneFightFrame();
         var elapsed = Stopwatch.GetElapsedTime(started);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Figures.Print("fight_frame_us", elapsed.TotalMicroseconds / Math.Max(1, frames));
-        Figures.Print("fight_frame_bytes", (double)bytes / Math.Max(1, frames));
+        Figures.Print("fight_frame_us", elapsed.TotalMicroseconds / kSimulatedFrames);
+        Figures.Print("fight_frame_bytes", (double)bytes / kSimulatedFrames);
     }
 
     // A load, then eight frames each with its save and checksum, as a rollback session does when a late input arrives.
-    private static void Rollbacks()
+    private static void Rollbacks(RecordedFight recording)
     {
+        recording.Rewind();
+        for (var frame = 0; frame < kWarmUpFrames; frame++)
+            Fight.SimulateOneFightFrame();
         var saved = new byte[FightController.kSaveStateBufferSize];
         var scratch = new byte[FightController.kSaveStateBufferSize];
         Fight.SaveGameState(saved, out _, out _);
@@ -115,7 +124,6 @@ public sealed class FightFigures : Journey
             }
             times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         }
-        Fight.LoadGameState(saved);
         Figures.Print("rollback8_ms", Figures.Percentile(times, 0.99));
     }
 }

@@ -41,7 +41,7 @@ public sealed class MemoryFigures : Journey
             .MinBy(control => Playtest.CentreOf(control).X);
         if (node is null)
             return false;
-        game.Press(() => node).WaitForScreen("MatchPreview").Watch(2).Press("Fight");
+        game.Press(() => node).ReadScene().WaitForScreen("MatchPreview").Watch(2).Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);

@@ -7,7 +7,8 @@ public static class SparringSetup
 {
     private const int kLevel = 30, kPrestigeLevel = 30, kSuperLevel = 5, kSkillPoints = 200;
 
-    public static void Start(string name, int seed, List<CharacterGenerator> player, List<CharacterGenerator> enemy)
+    /// <param name="modifiersFrom">A fight whose fight modifiers both sides take, if any.</param>
+    public static void Start(string name, int seed, List<CharacterGenerator> player, List<CharacterGenerator> enemy, Fight? modifiersFrom = null)
     {
         var matches = Managers.Get<MatchManager>();
         matches.gameType = GameType.Demo;
@@ -19,6 +20,8 @@ public static class SparringSetup
             useCollectionForPlayerCharacters = false,
             playerCharacterGenerators = player,
             enemyCharacterGenerators = enemy,
+            playerFightModifiers = modifiersFrom?.playerFightModifiers ?? [],
+            enemyFightModifiers = modifiersFrom?.enemyFightModifiers ?? [],
         };
         fight.GenerateEnemyCharactersOnClient();
         fight.GetPlayerCharacters(team => fight.SetPlayerCharacters(team));

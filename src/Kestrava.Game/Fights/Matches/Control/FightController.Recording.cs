@@ -20,6 +20,9 @@ public sealed partial class FightController
     /// <summary>Whether playback has met a frame whose checksum differs from the recorded one.</summary>
     public bool HasReplayDiverged { get; private set; }
 
+    /// <summary>The inputs that the last frame gave each side, as the recorder writes them.</summary>
+    public (ZInput? P1, ZInput? P2) GetRecordedInputs() => (p1RecordInput, p2RecordInput);
+
     public void FightRecorderCleanUp()
     {
         RecordFrame(forced: true);
