@@ -13,6 +13,7 @@ public static partial class Campaign
 
         var events = managers.GetComponentInChildren<EventsManager>()!;
         (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight"), Duel("OnlineVersus"));
+        events.syncPvpEvents = [.. VersusEvents];
         managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");
     }
 
