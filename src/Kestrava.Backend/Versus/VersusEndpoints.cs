@@ -12,19 +12,20 @@ internal static class VersusEndpoints
     public const string kSyncPvp = "SyncPvp";
     private const string kEventType = "SyncPvpEvent";
     private const string kInstancePrefix = "versus-";
+    private const int kOpenYears = 10;
     private static readonly object[] kNone = [];
 
     public static void Map(Api api) =>
         api.Put("events/syncpvp/prefight", _ => new { bannedVariantGuids = kNone, bannedMoveGuids = kNone, competitiveFighterStatData = kNone });
 
-    /// <summary>Every versus event, open from long ago until the next reset, when the client asks again.</summary>
+    /// <summary>Every versus event, open from long ago to years ahead, so that no countdown is shown.</summary>
     public static object[] OpenEvents(Call call) => [.. call.Rules.VersusEvents.Select(guid => new
     {
         type = kEventType,
         guid,
         eventInstanceId = kInstancePrefix + guid,
         hasEntered = true,
-        scheduleInstance = new { startDate = 0L, endDate = HubEndpoints.NextReset(call) },
+        scheduleInstance = new { startDate = 0L, endDate = call.Now.Date.AddYears(kOpenYears).ToUnixMilliseconds() },
     })];
 
     public static object Prepare(Call call)
