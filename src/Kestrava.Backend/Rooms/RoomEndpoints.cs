@@ -43,7 +43,7 @@ internal static class RoomEndpoints
         }
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        var peer = new RoomPeer(socket, player, region);
+        var peer = new RoomPeer(socket, player.Value.Id, player.Value.PublicId, region);
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
         try
         {
@@ -55,14 +55,15 @@ internal static class RoomEndpoints
         }
     }
 
-    private static Task<string?> SignedInPlayer(HttpContext http, Database database, ServerOptions options)
+    private static Task<(string Id, string PublicId)?> SignedInPlayer(HttpContext http, Database database, ServerOptions options)
     {
         var now = options.Clock.GetUtcNow().UtcDateTime;
-        return database.Run(sql =>
+        return database.Run<(string, string)?>(sql =>
         {
             try
             {
-                return Tokens.RequireSession(sql, http.Request, now);
+                var player = PlayerStore.Load(sql, Tokens.RequireSession(sql, http.Request, now));
+                return (player.Id, player.PublicId);
             }
             catch (Refusal)
             {

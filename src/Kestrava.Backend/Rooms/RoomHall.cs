@@ -58,8 +58,8 @@ internal sealed class RoomHall
             return Ok(op, new() { ["210"] = new JsonArray([.. RoomProtocol.kRegions]), ["230"] = new JsonArray([.. RoomProtocol.kRegions.Select(Address)]) });
         if (op is RoomProtocol.kOpAuthenticate)
             return Authenticate(peer, message);
-        if (peer.Region is not { } region)
-            return Failed(op, RoomProtocol.kInvalidOperation, "Rooms are reached through a region.");
+        if (peer.Region is not { } region || !peer.IsIntroduced)
+            return Failed(op, RoomProtocol.kInvalidOperation, "Rooms are reached through a region, after the player is introduced.");
         return op switch
         {
             RoomProtocol.kOpJoinRandomRoom => JoinRandom(peer, regions[region], message),
@@ -89,7 +89,10 @@ internal sealed class RoomHall
         var nick = message["nick"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? message["nick"]!.GetValue<string>() : "";
         if (nick.Length > kMaxNickNameLength)
             return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "The nickname is too long.");
-        peer.NickName = nick;
+        // Opponents take the public id from the nickname, up to its first ":", so it must be the player's own.
+        if (nick.IndexOf(':') is var colon and >= 0 && nick[..colon] != peer.PublicId)
+            return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "The nickname names another player.");
+        (peer.NickName, peer.IsIntroduced) = (nick, true);
         peer.Properties = message["props"] is JsonObject props ? (JsonObject)props.DeepClone() : [];
         return Ok(RoomProtocol.kOpAuthenticate);
     }

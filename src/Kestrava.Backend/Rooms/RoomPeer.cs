@@ -6,7 +6,7 @@ using System.Threading.Channels;
 namespace Kestrava.Backend.Rooms;
 
 /// <summary>One signed-in player's connection to the room service, and what the service knows of that player.</summary>
-internal sealed class RoomPeer(WebSocket socket, string playerId, string? region)
+internal sealed class RoomPeer(WebSocket socket, string playerId, string publicId, string? region)
 {
     /// <summary>Unreliable events are dropped once this many messages wait to go out to a slow player.</summary>
     private const int kMostQueuedForUnreliable = 64;
@@ -15,8 +15,12 @@ internal sealed class RoomPeer(WebSocket socket, string playerId, string? region
     private int queued;
 
     public string PlayerId { get; } = playerId;
+    public string PublicId { get; } = publicId;
     public string? Region { get; } = region;
     public string NickName { get; set; } = "";
+
+    /// <summary>Set once the player has told a nickname that the service accepts; rooms want it.</summary>
+    public bool IsIntroduced { get; set; }
     public JsonObject Properties { get; set; } = [];
     public Room? Room { get; set; }
     public int ActorNumber { get; set; }

@@ -62,15 +62,33 @@ public sealed class RoomServiceTests : ServerFixture
     }
 
     [Fact]
+    public async Task APlayerMayNotTakeAnotherPlayersPublicIdNorEnterARoomWithoutANickname()
+    {
+        var (guest, other) = (await NewGuest(), await NewGuest());
+        using var socket = await Open(guest.Cookie, "rooms/us");
+        var create = new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "h_us_abc" };
+        Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(socket, (JsonObject)create.DeepClone()))["rc"]!);
+        var borrowed = await Ask(socket, new() { ["op"] = RoomProtocol.kOpAuthenticate, ["nick"] = PublicId(other) + ":Impostor" });
+        Assert.Equal(RoomProtocol.kInvalidOperation, (int)borrowed["rc"]!);
+        Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(socket, (JsonObject)create.DeepClone()))["rc"]!);
+
+        Assert.Equal(RoomProtocol.kOk, (int)(await Introduce(socket, guest))["rc"]!);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(socket, create))["rc"]!);
+    }
+
+    [Fact]
     public async Task ABadFilterIsAnsweredAndTheRoomsStayAsTheyWere()
     {
         var guest = await NewGuest();
         using var socket = await Open(guest.Cookie, "rooms/us");
+        await Introduce(socket, guest);
         var create = await Ask(socket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s", ["props"] = new JsonObject { ["C0"] = 5 }, ["lobbyProps"] = new JsonArray("C0") });
         Assert.Equal(RoomProtocol.kOk, (int)create["rc"]!);
         Assert.Equal(RoomProtocol.kEventJoin, (int)(await Next(socket))["ev"]!);
 
-        using var other = await Open((await NewGuest()).Cookie, "rooms/us");
+        var second = await NewGuest();
+        using var other = await Open(second.Cookie, "rooms/us");
+        await Introduce(other, second);
         var refused = await Ask(other, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s", ["filter"] = "C0 == 5; DELETE FROM rooms" });
         Assert.Equal(RoomProtocol.kInvalidFilter, (int)refused["rc"]!);
         var joined = await Ask(other, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s", ["filter"] = "C0 == 5" });
@@ -89,8 +107,10 @@ public sealed class RoomServiceTests : ServerFixture
         Assert.Empty(rules["bannedVariantGuids"]!.AsArray());
 
         using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
         await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq1ab", ["visible"] = false });
         using var guestSocket = await Open(guest.Cookie, "rooms/us");
+        await Introduce(guestSocket, guest);
         Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq1ab" }))["rc"]!);
 
         var prepared = await host.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(guest), isPrivateMatch = true });
@@ -106,6 +126,9 @@ public sealed class RoomServiceTests : ServerFixture
         Assert.Equal("InvalidEvent",
             (string)(await guest.Send("POST fight", new { type = "SyncPvp", eventInstanceId = "versus-other", opponentPublicId = PublicId(host) }))!);
     }
+
+    private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) =>
+        Ask(socket, new() { ["op"] = RoomProtocol.kOpAuthenticate, ["nick"] = PublicId(player) + ":Guest" });
 
     private static string PublicId(TestPlayer player) => (string)player.Login["user"]!["publicId"]!;
 
