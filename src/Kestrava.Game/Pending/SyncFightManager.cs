@@ -31,6 +31,11 @@ public class SyncFightManager : Behaviour
     public XsProfile? GetOpponentXsProfile() => null;
     public void Disconnect() { }
     public enum MatchmakingStatus { Initialzing, WaitingForOpponent, Handshaking, OpponentConnected, MatchRejected }
+    public enum MatchmakingMode { HostPrivate, JoinPrivate, FindOpponent }
+    public delegate void OnMatchmakingStatusChange(
+        MatchmakingStatus status, string? statusLocKey, bool isError, string? errorCode, string? errorMessageLocKey, string? errorDetail);
+    public delegate void MidMatchChecksum(int frame, int checksum);
+    public delegate void WantsRematch(bool wantsRematch, bool startRematch);
     public int failureCount;
     public event Action? ReadyToBeginFight { add { } remove { } }
     public event Action<string>? ConnectedToGameServer { add { } remove { } }
