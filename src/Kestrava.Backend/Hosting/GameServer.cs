@@ -6,7 +6,7 @@ using Microsoft.Extensions.Hosting;
 
 namespace Kestrava.Backend.Hosting;
 
-/// <summary>A running game server: the client's calls under /v1 and the content files under /content.</summary>
+/// <summary>A running game server: the client's calls under /v1, the content files under /content and the rooms under /rooms.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
     private const int kMaxBodyBytes = 4 << 20;
@@ -31,6 +31,7 @@ public sealed class GameServer : IAsyncDisposable
         try
         {
             ContentFiles.Map(app, options.ContentFolder);
+            RoomEndpoints.Map(app, await opening, options);
             MapFeatures(new Api(app, await opening, await reading, options), options);
             await app.StartAsync();
             return new GameServer(app, await opening, StartStun(options));
@@ -69,7 +70,9 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
-        return builder.Build();
+        var app = builder.Build();
+        app.UseWebSockets();
+        return app;
     }
 
     private static void MapFeatures(Api api, ServerOptions options)

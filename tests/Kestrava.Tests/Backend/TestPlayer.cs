@@ -14,6 +14,7 @@ public sealed class TestPlayer(Uri root)
     public JsonNode Login { get; private set; } = null!;
     public string Token => (string)Login["session"]!["providerUserToken"]!;
     public string[] Team => Login["user"]!["teamIds"].Deserialize<string[]>()!;
+    public string Cookie => cookie ?? "";
 
     public static async Task<TestPlayer> Guest(Uri root, string token = "")
     {

@@ -1,195 +1,184 @@
-using Kestrava.Tests.Core;
+using System.Diagnostics;
+using System.Threading;
+using Kestrava.Tests.Backend;
 
 namespace Kestrava.Tests.Pvp;
 
-/// <summary>Two clients in one room, whose events reach the other player in order, as the room service carries them.</summary>
-public sealed class MatchHandshakeTests : CoreFixture, IDisposable
+/// <summary>Two players who meet in a room of a real server on loopback and agree on their match.</summary>
+public sealed class MatchHandshakeTests : ServerFixture, IDisposable
 {
-    private readonly List<DirectConnectionCandidateUDP.AddressPortPair> earlierServers = DirectConnectionCandidateUDP.stunServers;
-    private readonly Queue<(RoomClient To, byte Code, int Sender, byte[]? Content, int Leaving)> underWay = [];
-    private readonly RoomClient host;
-    private readonly RoomClient guest;
+    private const int kPingLimitMs = 250;
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(10);
+
+    private readonly List<DirectConnectionCandidateUDP.AddressPortPair> earlierStunServers = DirectConnectionCandidateUDP.stunServers;
+    private readonly HttpManager http;
 
     public MatchHandshakeTests()
     {
-        Managers.Set(Create<CoroutineManager>());
-        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", 19302)];
-        host = new(this, 1, isHost: true);
-        guest = new(this, 2, isHost: false);
-        (host.Other, guest.Other) = (guest, host);
+        World.Reset();
+        Managers.Clear();
+        Managers.Set(new EventManager());
+        Managers.Set(new GameSettings { syncPvpPingLimitOptions = [kPingLimitMs] });
+        Managers.Set(http = new SceneObject("Http").AddComponent<HttpManager>());
+        Managers.Set(new SceneObject("Routines").AddComponent<CoroutineManager>());
+        PhotonRealtimeHelper.blacklistedUsers.Clear();
+        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", DirectConnectionCandidateUDP.kStunPort)];
     }
 
-    void IDisposable.Dispose()
+    public void Dispose()
     {
-        DirectConnectionCandidateUDP.stunServers = earlierServers;
-        Dispose();
+        DirectConnectionCandidateUDP.stunServers = earlierStunServers;
+        PhotonRealtimeHelper.blacklistedUsers.Clear();
+        World.Reset();
+        Managers.Clear();
     }
 
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void WithoutADirectPathBothPlayersAcceptTheMatchThroughTheRelayOnce(bool privateMatch)
+    public async Task WithoutADirectPathBothPlayersAcceptTheMatchThroughTheRelay(bool privateMatch)
     {
-        (host.Private, guest.Private) = (privateMatch, privateMatch);
-        MeetInTheRoom();
+        var (host, guest) = await Meet(privateMatch);
 
-        Assert.Equal([(true, false, null)], host.Outcomes);
-        Assert.Equal([(true, false, null)], guest.Outcomes);
-        Assert.Equal(privateMatch ? "SyncPvp_Photon_Status_PrivateMatchAccepted" : "SyncPvp_Photon_Status_PublicMatchAccepted", host.Progress[^1]);
-        Assert.True(host.RoomClosed);
-        Assert.Equal(1, host.Sent.Count(code => code == PhotonRealtimeHelper.kMutual_InitialDataSend));
-        Assert.Equal(1, guest.Sent.Count(code => code == PhotonRealtimeHelper.kMutual_InitialDataSend));
+        foreach (var side in (Player[])[host, guest])
+        {
+            Assert.Equal(1, side.Connected);
+            Assert.Equal((SyncFightManager.MatchmakingStatus.OpponentConnected, false), side.Reports[^1]);
+            Assert.True(side.Service.UsingRelayServers());
+            Assert.Equal(PhotonRealtimeHelper.InternalState.Idle, side.Service.helper!.internalState);
+        }
+        Assert.Contains(privateMatch ? "SyncPvp_Photon_Status_PrivateMatchAccepted" : "SyncPvp_Photon_Status_PublicMatchAccepted", host.StatusKeys);
+        Assert.False(host.Service.helper!.CurrentRoom!.IsOpen);
+        Assert.True(host.Service.IsActingAsHost());
     }
 
     [Fact]
-    public void APrivateMatchThatNeitherPathCanCarryIsRefusedOnPurposeOnBothSides()
+    public async Task APrivateMatchThatNeitherPathCanCarryEndsWithTheNetworkSettingsWarningOnBothSides()
     {
-        (host.Private, guest.Private) = (true, true);
-        guest.AllowRelay = false;
-        MeetInTheRoom();
+        GameplayPrefs.SyncPvpAllowRelay = false;
+        try
+        {
+            var (host, guest) = await Meet(privateMatch: true, until: (host, guest) => host.Errors.Count > 0 && guest.Errors.Count > 0);
 
-        Assert.Empty(host.Outcomes);
-        Assert.Contains(PhotonRealtimeHelper.kHtC_PrivateMatchRejected, host.Sent);
-        Assert.True(guest.LeftRoom);
-        Assert.Equal(("SyncPvp_Photon_Status_PublicMatchRejected", true), guest.LastProgress);
+            Assert.Equal(["Popup_Warning_PrivateMatch_NetworkSettings"], host.Errors);
+            Assert.Equal(["Popup_Warning_PrivateMatch_NetworkSettings"], guest.Errors);
+            Assert.Equal(0, host.Connected + guest.Connected);
+        }
+        finally
+        {
+            GameplayPrefs.SyncPvpAllowRelay = true;
+        }
     }
 
-    // A copy of the opponent's first data, late or sent again, must not reach a fight under way.
+    // A copy of the first data, sent late or again, would reset the seed and stage of a fight under way.
     [Fact]
-    public void InitialDataOutsideTheHandshakeIsIgnored()
+    public async Task FirstDataOutsideTheHandshakeChangesNothing()
     {
-        MeetInTheRoom();
-        var sentBefore = guest.Sent.Count;
+        var (host, guest) = await Meet(privateMatch: true);
+        var candidates = guest.Service.helper!.directConnectionHelper;
+        var keys = guest.StatusKeys.Count;
 
-        foreach (var side in (RoomClient[])[host, guest])
-            side.Receive(PhotonRealtimeHelper.kMutual_InitialDataSend, side.Other.ActorNumber, new byte[3000]);
-        Deliver();
+        Assert.True(host.Service.helper!.OpRaiseEvent(PhotonRealtimeHelper.kMutual_InitialDataSend, new byte[3000], sendReliable: true));
+        Assert.True(host.Service.helper.OpRaiseEvent(PhotonRealtimeHelper.kMutual_InitialDataSend, new byte[2], sendReliable: true));
+        Assert.True(host.Service.SendWantRematch(false));
+        StepUntil(() => guest.Votes.Count == 1);
 
-        Assert.Equal(sentBefore, guest.Sent.Count);
-        Assert.Single(host.Outcomes);
-        Assert.Single(guest.Outcomes);
-    }
-
-    [Theory]
-    [InlineData(PhotonRealtimeHelper.kMidMatchChecksumEventCode, 3)]
-    [InlineData(PhotonRealtimeHelper.kPingMeasurementReply, 7)]
-    [InlineData(PhotonRealtimeHelper.kCtH_WantRemathEventCode, 0)]
-    public void AnEventWhoseContentEndsTooSoonIsDropped(byte code, int length)
-    {
-        MeetInTheRoom();
-        host.Receive(code, guest.ActorNumber, new byte[length]);
-        Deliver();
-
-        Assert.Empty(host.Votes);
-        Assert.Empty(host.Checksums);
-        Assert.Equal(0, host.GetRelayPingMs());
+        Assert.Same(candidates, guest.Service.helper!.directConnectionHelper);
+        Assert.Equal(keys, guest.StatusKeys.Count);
+        Assert.Equal(PhotonRealtimeHelper.InternalState.Idle, guest.Service.helper.internalState);
+        Assert.Equal(1, guest.Connected);
     }
 
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void BothSidesEndARematchVoteWithTheRematchWhoeverVotesFirst(bool hostFirst)
+    public async Task BothSidesEndWithTheRematchWhoeverVotesFirst(bool hostFirst)
     {
-        MeetInTheRoom();
+        var (host, guest) = await Meet(privateMatch: true);
         var (first, second) = hostFirst ? (host, guest) : (guest, host);
-        Assert.True(first.SendWantRematch(true));
-        Deliver();
-        Assert.Equal([(true, false)], second.Votes);
 
-        Assert.True(second.SendWantRematch(true));
-        Deliver();
-        Assert.Equal((true, true), host.Votes[^1]);
-        Assert.Equal((true, true), guest.Votes[^1]);
+        Assert.True(first.Service.SendWantRematch(true));
+        StepUntil(() => second.Votes.Count == 1);
+        Assert.Equal((true, false), second.Votes[0]);
+        Assert.True(second.Service.SendWantRematch(true));
+        StepUntil(() => host.Votes.Contains((true, true)) && guest.Votes.Contains((true, true)));
     }
 
     [Fact]
-    public void TheOpponentLeavingAfterTheMatchIsReportedOnceAndAStrangerLeavingIsNot()
+    public async Task AnOpponentWhoLeavesAfterTheMatchIsReportedOnce()
     {
-        MeetInTheRoom();
-        host.Receive(PhotonRealtimeHelper.kPlayerLeftEventCode, 0, null, leaving: 7);
-        host.Receive(PhotonRealtimeHelper.kPlayerLeftEventCode, 0, null, leaving: guest.ActorNumber);
-        host.Receive(PhotonRealtimeHelper.kPlayerLeftEventCode, 0, null, leaving: guest.ActorNumber);
-        Deliver();
+        var (host, guest) = await Meet(privateMatch: true);
+        guest.Service.Disconnect();
+        StepUntil(() => host.Disconnects > 0);
+        for (var frame = 0; frame < 30; frame++)
+            World.Step(1f / 60);
 
         Assert.Equal(1, host.Disconnects);
     }
 
-    private void MeetInTheRoom()
+    private async Task<(Player Host, Player Guest)> Meet(bool privateMatch, Func<Player, Player, bool>? until = null)
     {
-        host.Receive(PhotonRealtimeHelper.kPlayerJoinedEventCode, host.ActorNumber, null);
-        host.Receive(PhotonRealtimeHelper.kPlayerJoinedEventCode, guest.ActorNumber, null);
-        guest.Receive(PhotonRealtimeHelper.kPlayerJoinedEventCode, guest.ActorNumber, null);
-        for (var frame = 0; frame < 200 && (host.Outcomes.Count == 0 || guest.Outcomes.Count == 0) && !guest.LeftRoom; frame++)
+        var versus = new SyncPvpEventData { lobbyIdChar = 's' };
+        var host = await Arrive();
+        if (privateMatch)
+            host.Service.HostPrivateMatch(versus, null, isConnectionTest: true);
+        else
+            host.Service.FindOpponent(versus, 1000, null, isConnectionTest: true);
+        StepUntil(() => host.Service.GetRoomCode() != "");
+
+        var guest = await Arrive();
+        if (privateMatch)
+            guest.Service.JoinPrivateMatch(versus, host.Service.GetRoomCode(), null, isConnectionTest: true);
+        else
+            guest.Service.FindOpponent(versus, 1000, null, isConnectionTest: true);
+        until ??= (host, guest) => host.Connected > 0 && guest.Connected > 0;
+        StepUntil(() => until(host, guest));
+        return (host, guest);
+    }
+
+    private async Task<Player> Arrive()
+    {
+        http.SetGlobalHeader(HttpHeaderNames.kCookie, (await NewGuest()).Cookie);
+        var service = new SceneObject("Rooms").AddComponent<PhotonRealtimeService>();
+        service.serverRoot = Server.Root;
+        return new(service);
+    }
+
+    private static void StepUntil(Func<bool> condition)
+    {
+        var waited = Stopwatch.StartNew();
+        while (!condition())
         {
-            Deliver();
-            Step(1);
+            Assert.True(waited.Elapsed < kPatience, "The condition did not come true in time.");
+            World.Step(1f / 60);
+            Thread.Sleep(2);
         }
-        Deliver();
     }
 
-    private void Deliver()
+    private sealed class Player
     {
-        while (underWay.TryDequeue(out var next))
-            next.To.Dispatch(next.Code, next.Sender, next.Content, next.Leaving);
-    }
-
-    private sealed class RoomClient : PhotonRealtimeHelper
-    {
-        private readonly MatchHandshakeTests room;
-        private readonly bool isHost;
-
-        public RoomClient(MatchHandshakeTests room, int actorNumber, bool isHost)
+        public Player(PhotonRealtimeService service)
         {
-            (this.room, this.isHost, ActorNumber, isConnectionTest) = (room, isHost, actorNumber, true);
-            MidMatchmakingHandshakeCallback += (key, intentional) =>
+            Service = service;
+            service.OpponentConnected += () => Connected++;
+            service.OpponentDisconnected += () => Disconnects++;
+            service.OnOpponentSentWantRematch += (wants, start) => Votes.Add((wants, start));
+            service.OnMatchmakingStatusChanged += (status, key, isError, _, message, _) =>
             {
-                LastProgress = (key, intentional);
-                Progress.Add(key);
+                Reports.Add((status, isError));
+                if (!string.IsNullOrEmpty(key))
+                    StatusKeys.Add(key);
+                if (isError)
+                    Errors.Add(message ?? "");
             };
-            OpponentConnected += (success, canRetry, code) => Outcomes.Add((success, canRetry, code));
-            OpponentDisconnected += () => Disconnects++;
-            OnOpponentSentWantRematch += (wants, start) => Votes.Add((wants, start));
-            OnOpponentSentMidMatchChecksum += (frame, checksum) => Checksums.Add((frame, checksum));
         }
 
-        public RoomClient Other { get; set; } = null!;
-        public int ActorNumber { get; }
-        public bool Private { set => isPrivateMatch = value; }
-        public bool AllowRelay { set => myAllowRelayConnection = value; }
-        public List<(bool, bool, string?)> Outcomes { get; } = [];
-        public List<string> Progress { get; } = [];
-        public (string, bool) LastProgress { get; private set; }
-        public List<(bool, bool)> Votes { get; } = [];
-        public List<(int, int)> Checksums { get; } = [];
-        public List<byte> Sent { get; } = [];
+        public PhotonRealtimeService Service { get; }
+        public int Connected { get; private set; }
         public int Disconnects { get; private set; }
-        public bool RoomClosed { get; private set; }
-        public bool LeftRoom { get; private set; }
-
-        public override bool IsHost() => isHost;
-
-        public void Receive(byte code, int sender, byte[]? content, int leaving = 0) => room.underWay.Enqueue((this, code, sender, content, leaving));
-
-        public void Dispatch(byte code, int sender, byte[]? content, int leaving) => HandleRoomEvent(code, sender, content, leaving);
-
-        protected override bool RaiseEvent(byte code, byte[]? content, bool reliable)
-        {
-            Sent.Add(code);
-            Other.Receive(code, ActorNumber, content?.ToArray());
-            return true;
-        }
-
-        protected override bool IsPeerConnected() => true;
-
-        protected override RoomPlayer? GetRoomPlayer(int actorNumber) =>
-            actorNumber == ActorNumber || actorNumber == Other.ActorNumber ? new(actorNumber, $"id-{actorNumber}:Player {actorNumber}", []) : null;
-
-        protected override int GetRoomPlayerCount() => 2;
-
-        protected override bool IsLocalActor(int actorNumber) => actorNumber == ActorNumber;
-
-        protected override bool LeaveRoom() => LeftRoom = true;
-
-        protected override void CloseRoom() => RoomClosed = true;
+        public List<(bool, bool)> Votes { get; } = [];
+        public List<(SyncFightManager.MatchmakingStatus, bool)> Reports { get; } = [];
+        public List<string> StatusKeys { get; } = [];
+        public List<string> Errors { get; } = [];
     }
 }

@@ -43,6 +43,8 @@ public sealed partial class HttpManager : Behaviour
 
     public void RemoveGlobalHeader(string name) => globalHeaderFields.Remove(name);
 
+    public object? GetGlobalHeader(string name) => globalHeaderFields.TryGetValue(name, out var value) ? value : null;
+
     public bool HasInternetConnection() => offlineTimer.SecondsOffline <= kToleratedSecondsOffline;
 
     public void SetDebug(bool value) => debug = value;

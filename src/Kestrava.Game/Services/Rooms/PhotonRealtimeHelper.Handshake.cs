@@ -1,13 +1,9 @@
 namespace Kestrava.Game.Services.Rooms;
 
-// Once two players share a room they talk only through its custom events: they trade tokens and direct-connection
-// candidates, the host decides on the match, and during the fight the events carry pings, relayed packets and votes.
+// Once two players share a room they trade tokens and direct-connection candidates through its events, measure the
+// candidates, and the host decides whether, and by which path, the match goes ahead.
 public partial class PhotonRealtimeHelper
 {
-    public const byte kNetplayDataEventCode = 1;
-    public const byte kMidMatchChecksumEventCode = 2;
-    public const byte kPingMeasurementSend = 4;
-    public const byte kPingMeasurementReply = 5;
     public const byte kHtC_InitialDataReady = 10;
     public const byte kCtH_InitialDataReady = 11;
     public const byte kMutual_InitialDataSend = 12;
@@ -18,9 +14,6 @@ public partial class PhotonRealtimeHelper
     public const byte kCtH_FightApprovedConfirmed = 17;
     public const byte kCtH_FightRejectionConfirmed = 18;
     public const byte kHtC_PrivateMatchRejected = 19;
-    public const byte kHtC_WantRematchEventCode = 20;
-    public const byte kCtH_WantRemathEventCode = 21;
-    public const byte kHtC_ConfirmRematch = 22;
     public const byte kPlayerJoinedEventCode = 255;
     public const byte kPlayerLeftEventCode = 254;
 
@@ -32,11 +25,6 @@ public partial class PhotonRealtimeHelper
     public const string kMidHandshakeLocKeyPublicMatchAccepted = "SyncPvp_Photon_Status_PublicMatchAccepted";
     public const string kMidHandshakeLocKeyPublicMatchRejected = "SyncPvp_Photon_Status_PublicMatchRejected";
 
-    public const int kTimeInMsBetweenPingsWhileFindingOpponent = 50;
-    public const int kTimeInMsBetweenPignsDefault = 500;
-
-    public const string kLeavingRoomError = "p004";
-    public const string kConnectionRejectedByDebugSettings = "p005";
     private const long kRefusedHostBlacklistMs = 60_000;
     private const int kMillisecondsPerSecond = 1000;
 
@@ -46,103 +34,27 @@ public partial class PhotonRealtimeHelper
     /// <summary>The opponent's tokens and candidates are read once per handshake, and only while it runs.</summary>
     private bool recievedOpponentInitialData;
 
-    private static long ServerNowMs => (long)(NetworkRequest.ServerTime - DateTime.UnixEpoch).TotalMilliseconds;
-
-    public bool SendMidMatchChecksum(int frame, int checksum)
+    /// <summary>The events of the handshake, and the service's own join and leave; the other events are the room's own.</summary>
+    private void OnHandshakeEvent(RoomEventData roomEvent)
     {
-        if (!IsPeerConnected())
-            return false;
-        var packet = new BitPacket(tinyScratchBytes);
-        packet.Write(frame);
-        packet.Write(checksum);
-        return RaiseEvent(kMidMatchChecksumEventCode, tinyScratchBytes, reliable: false);
-    }
-
-    public bool SendWantRematch(bool wantRematch)
-    {
-        if (!IsPeerConnected())
-            return false;
-        SendVote(IsHost() ? kHtC_WantRematchEventCode : kCtH_WantRemathEventCode, wantRematch);
-        localPlayerWantsRematch = wantRematch;
-        return true;
-    }
-
-    /// <summary>The mean of the last ten round trips through the room, with halves to the even neighbour.</summary>
-    public int GetRelayPingMs()
-    {
-        var sum = 0;
-        foreach (var ping in measuredPings.GetList())
-            sum += ping;
-        return (int)MathF.Round(sum / (float)measuredPings.Count);
-    }
-
-    /// <summary>Called every rendered frame after the client was serviced.</summary>
-    public void InternalUpdate()
-    {
-        var now = ServerNowMs;
-        var interval = internalState == InternalState.ConnectingToOpponent ? kTimeInMsBetweenPingsWhileFindingOpponent : kTimeInMsBetweenPignsDefault;
-        if (GetRoomPlayerCount() >= 2 && lastSentPingTimestamp + interval < now)
-        {
-            var packet = new BitPacket(tinyScratchBytes);
-            packet.Write(now);
-            RaiseEvent(kPingMeasurementSend, tinyScratchBytes, reliable: false);
-            lastSentPingTimestamp = lastFrameTimestamp;
-        }
-        lastFrameTimestamp = now;
-    }
-
-    /// <summary>
-    /// One event of the room. <paramref name="senderActorNumber"/> is the sender, or for a join the player who joined;
-    /// <paramref name="leavingActorNumber"/> is the player who left, for a leave.
-    /// </summary>
-    protected void HandleRoomEvent(byte code, int senderActorNumber, object? content, int leavingActorNumber)
-    {
-        var sender = senderActorNumber > 0 ? GetRoomPlayer(senderActorNumber) : null;
-        var bytes = content as byte[];
-        try
-        {
-            Handle(code, senderActorNumber, sender, bytes, leavingActorNumber);
-        }
-        catch (EndOfStreamException)
-        {
-            Log.Warning($"Dropped room event {code}: its content ends too soon.");
-        }
-    }
-
-    private void Handle(byte code, int senderActorNumber, RoomPlayer? sender, byte[]? bytes, int leavingActorNumber)
-    {
-        var isHost = IsHost();
-        switch (code)
+        var (isHost, bytes) = (IsHost(), roomEvent.CustomData);
+        switch (roomEvent.Code)
         {
             case kPlayerJoinedEventCode:
-                OnPlayerJoined(senderActorNumber);
+                OnPlayerJoined(roomEvent.Sender);
                 break;
             case kPlayerLeftEventCode:
-                OnPlayerLeft(leavingActorNumber);
-                break;
-            case kNetplayDataEventCode when bytes is not null:
-                Netplay.SetReceivedData(bytes, bytes.Length);
-                break;
-            case kMidMatchChecksumEventCode when bytes is not null:
-                var checksums = new BitPacket(bytes);
-                var frame = checksums.ReadInt32();
-                OnOpponentSentMidMatchChecksum(frame, checksums.ReadInt32());
-                break;
-            case kPingMeasurementSend when bytes is not null:
-                RaiseEvent(kPingMeasurementReply, bytes, reliable: false);
-                break;
-            case kPingMeasurementReply when bytes is not null:
-                measuredPings.Enqueue((int)(lastFrameTimestamp - new BitPacket(bytes).ReadInt64()));
+                OnPlayerLeft(roomEvent.LeavingActorNumber);
                 break;
             case kHtC_InitialDataReady when !isHost && directConnectionHelper?.IsInitFinished() == true:
-                RaiseEvent(kCtH_InitialDataReady, null, reliable: true);
+                OpRaiseEvent(kCtH_InitialDataReady, null, true);
                 break;
             case kCtH_InitialDataReady when isHost && directConnectionHelper?.IsInitFinished() == true && !recievedInitialConnectionData:
                 SendInitialSyncDataToOpponent();
                 recievedInitialConnectionData = true;
                 break;
             case kMutual_InitialDataSend when bytes is not null:
-                OnOpponentInitialData(sender, bytes);
+                OnOpponentInitialData(roomEvent.Sender > 0 ? CurrentRoom?.Players.GetValueOrDefault(roomEvent.Sender) : null, bytes);
                 break;
             case kHtC_ConnectionDiscoveryComplete when !isHost:
                 SendClientConnectionDataToHost();
@@ -166,17 +78,7 @@ public partial class PhotonRealtimeHelper
                 internalState = InternalState.Idle;
                 directConnectionHelper?.LogCurrentStatusToConsole("HOST");
                 OpponentConnected(true, false, null);
-                CloseRoom();
-                break;
-            case kHtC_WantRematchEventCode when !isHost && bytes is not null:
-                OnVote(bytes, kCtH_WantRemathEventCode);
-                break;
-            case kCtH_WantRemathEventCode when isHost && bytes is not null:
-                OnVote(bytes, kHtC_ConfirmRematch);
-                break;
-            case kHtC_ConfirmRematch when !isHost:
-                localPlayerWantsRematch = false;
-                OnOpponentSentWantRematch(true, true);
+                OpSetRoomFlags(false, false);
                 break;
         }
     }
@@ -184,7 +86,7 @@ public partial class PhotonRealtimeHelper
     private void OnPlayerJoined(int joinedActorNumber)
     {
         MidMatchmakingHandshakeCallback(kMidHandshakeLocKeyWaitingInRoom, false);
-        if (IsHost() && IsLocalActor(joinedActorNumber))
+        if (IsHost() && joinedActorNumber == LocalActorNumber)
             return;
         internalState = InternalState.ConnectingToOpponent;
         (recievedInitialConnectionData, recievedClientConnectionData, localPlayerWantsRematch, recievedOpponentInitialData) = (false, false, false, false);
@@ -201,9 +103,9 @@ public partial class PhotonRealtimeHelper
 
     private void OnCandidatesReady()
     {
-        RaiseEvent(IsHost() ? kHtC_InitialDataReady : kCtH_InitialDataReady, null, reliable: true);
+        OpRaiseEvent(IsHost() ? kHtC_InitialDataReady : kCtH_InitialDataReady, null, true);
         lastSentPingTimestamp = lastFrameTimestamp;
-        measuredPings.Fill(GetServerRoundTripMs());
+        Array.Fill(measuredPings, RoundTripTime);
     }
 
     private void OnPlayerLeft(int leavingActorNumber)
@@ -213,7 +115,7 @@ public partial class PhotonRealtimeHelper
             opponent = null;
             OpponentDisconnected();
         }
-        if (internalState == InternalState.ConnectingToOpponent && !LeaveRoom())
+        if (internalState == InternalState.ConnectingToOpponent && !OpLeaveRoom())
             FailHandshake(kLeavingRoomError);
     }
 
@@ -224,7 +126,7 @@ public partial class PhotonRealtimeHelper
         var packet = new BitPacket(scratchBytes);
         (IsHost() ? CreateServerDataToken() : CreateClientDataToken()).Write(packet);
         candidates.WriteDataForOpponent(packet);
-        RaiseEvent(kMutual_InitialDataSend, scratchBytes, reliable: true);
+        OpRaiseEvent(kMutual_InitialDataSend, scratchBytes, true);
     }
 
     // Only during a handshake, and once: a late or repeated copy would change the seed and stage of a fight under way.
@@ -267,7 +169,7 @@ public partial class PhotonRealtimeHelper
     private void OnDiscoveryComplete()
     {
         if (IsHost())
-            RaiseEvent(kHtC_ConnectionDiscoveryComplete, null, reliable: true);
+            OpRaiseEvent(kHtC_ConnectionDiscoveryComplete, null, true);
         else
             SendClientConnectionDataToHost();
     }
@@ -281,7 +183,7 @@ public partial class PhotonRealtimeHelper
         packet.Write(GetRelayPingMs());
         packet.Write(myPingThresholdMs);
         packet.Write(myAllowRelayConnection);
-        RaiseEvent(kCtH_ConnectionDiscoveryComplete, scratchBytes, reliable: true);
+        OpRaiseEvent(kCtH_ConnectionDiscoveryComplete, scratchBytes, true);
         MidMatchmakingHandshakeCallback(kMidHandshakeLocKeySentConnectionResults, false);
     }
 
@@ -333,13 +235,13 @@ public partial class PhotonRealtimeHelper
     private void Accept(string statusKey)
     {
         MidMatchmakingHandshakeCallback(statusKey, false);
-        RaiseEvent(kHtC_FightAccepted, scratchBytes, reliable: true);
+        OpRaiseEvent(kHtC_FightAccepted, scratchBytes, true);
     }
 
     private void Refuse(byte code, bool intentional)
     {
         MidMatchmakingHandshakeCallback(kMidHandshakeLocKeyPublicMatchRejected, intentional);
-        RaiseEvent(code, null, reliable: true);
+        OpRaiseEvent(code, null, true);
     }
 
     private void OnFightAccepted(byte[] bytes)
@@ -349,7 +251,7 @@ public partial class PhotonRealtimeHelper
         candidates.ReadConnectionResultDataFromOpponent(new BitPacket(bytes));
         var allowed = DebugIsConnectionAllowed();
         if (allowed)
-            RaiseEvent(kCtH_FightApprovedConfirmed, null, reliable: true);
+            OpRaiseEvent(kCtH_FightApprovedConfirmed, null, true);
         if (internalState != InternalState.ConnectingToOpponent)
             return;
         if (!allowed)
@@ -362,29 +264,9 @@ public partial class PhotonRealtimeHelper
         OpponentConnected(true, false, null);
     }
 
-    private void OnVote(byte[] bytes, byte answer)
-    {
-        var wants = new BitPacket(bytes).ReadBoolean();
-        OnOpponentSentWantRematch(wants, false);
-        if (!wants || !localPlayerWantsRematch)
-            return;
-        SendVote(answer, true);
-        if (answer != kHtC_ConfirmRematch)
-            return;
-        OnOpponentSentWantRematch(true, true);
-        localPlayerWantsRematch = false;
-    }
-
-    private void SendVote(byte code, bool wants)
-    {
-        var packet = new BitPacket(tinyScratchBytes);
-        packet.Write(wants);
-        RaiseEvent(code, tinyScratchBytes, reliable: true);
-    }
-
     private void DisconnectFromRoom()
     {
-        if (internalState == InternalState.ConnectingToOpponent && !LeaveRoom())
+        if (internalState == InternalState.ConnectingToOpponent && !OpLeaveRoom())
             FailHandshake(kLeavingRoomError);
     }
 
@@ -405,7 +287,7 @@ public partial class PhotonRealtimeHelper
 
     private void Blacklist(long durationMs)
     {
-        var entry = new BlacklistedUser(GetOpponentPublicId().Replace("-", ""), ServerNowMs + durationMs);
+        var entry = new BlacklistedUser(GetOpponentPublicId().Replace("-", ""), ServerTimeMs + durationMs);
         Managers.RunOnMainThread.RunOnMainThread(() => blacklistedUsers.Add(entry));
     }
 

@@ -1,0 +1,73 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Extensions.Hosting;
+
+namespace Kestrava.Backend.Rooms;
+
+/// <summary>
+/// The room service over WebSockets on the game server's own port: "/rooms" answers the region list, and
+/// "/rooms/{region}" holds that region's rooms. Only a player with a valid session cookie gets a socket.
+/// </summary>
+internal static class RoomEndpoints
+{
+    public static RoomHall Map(WebApplication app, Database database, ServerOptions options)
+    {
+        var hall = new RoomHall();
+        var stopping = app.Services.GetService(typeof(IHostApplicationLifetime)) is IHostApplicationLifetime lifetime
+            ? lifetime.ApplicationStopping
+            : CancellationToken.None;
+        app.Map("/" + RoomProtocol.kPath, http => Serve(http, null, hall, database, options, stopping));
+        app.Map("/" + RoomProtocol.kPath + "/{region}", http => Serve(http, http.GetRouteValue("region") as string, hall, database, options, stopping));
+        return hall;
+    }
+
+    private static async Task Serve(HttpContext http, string? region, RoomHall hall, Database database, ServerOptions options, CancellationToken stopping)
+    {
+        if (region != null && !RoomHall.Offers(region))
+        {
+            http.Response.StatusCode = StatusCodes.Status404NotFound;
+            return;
+        }
+        if (!http.WebSockets.IsWebSocketRequest)
+        {
+            http.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+        var player = await SignedInPlayer(http, database, options);
+        if (player == null)
+        {
+            http.Response.StatusCode = StatusCodes.Status401Unauthorized;
+            return;
+        }
+
+        using var socket = await http.WebSockets.AcceptWebSocketAsync();
+        var peer = new RoomPeer(socket, player, region);
+        using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
+        try
+        {
+            await peer.Run(hall.Handle, ending.Token);
+        }
+        finally
+        {
+            hall.Forget(peer);
+        }
+    }
+
+    private static Task<string?> SignedInPlayer(HttpContext http, Database database, ServerOptions options)
+    {
+        var now = options.Clock.GetUtcNow().UtcDateTime;
+        return database.Run(sql =>
+        {
+            try
+            {
+                return Tokens.RequireSession(sql, http.Request, now);
+            }
+            catch (Refusal)
+            {
+                return null;
+            }
+        });
+    }
+}

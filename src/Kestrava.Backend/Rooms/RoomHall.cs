@@ -1,0 +1,225 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Backend.Rooms;
+
+/// <summary>
+/// Every room of every region and what players ask of them. One lock orders all of it, so that an answer and the events
+/// that follow it reach each player in the order in which they happened.
+/// </summary>
+internal sealed class RoomHall
+{
+    private const int kMaxNameLength = 64;
+    private const int kMaxNickNameLength = 128;
+    private const int kMaxCustomEventCode = 200;
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, Dictionary<string, Room>> regions = RoomProtocol.kRegions.ToDictionary(code => code, _ => new Dictionary<string, Room>());
+
+    public static bool Offers(string region) => RoomProtocol.kRegions.Contains(region);
+
+    /// <summary>The rooms of a region, for tests and diagnostics.</summary>
+    public int CountRooms(string region)
+    {
+        lock (gate)
+            return regions[region].Count;
+    }
+
+    public void Handle(RoomPeer peer, JsonObject message)
+    {
+        int op = message["op"] is JsonValue value && value.TryGetValue(out int number) ? number : RoomProtocol.kInvalidOperation;
+        lock (gate)
+        {
+            var answer = Answer(peer, op, message);
+            if (answer != null)
+                peer.Send(answer);
+        }
+    }
+
+    /// <summary>A player who goes without leaving leaves all the same.</summary>
+    public void Forget(RoomPeer peer)
+    {
+        lock (gate)
+            Leave(peer);
+    }
+
+    private JsonObject? Answer(RoomPeer peer, int op, JsonObject message)
+    {
+        if (op is RoomProtocol.kOpPing)
+            return Ok(op, new() { ["t"] = message["t"]?.DeepClone() });
+        if (op is RoomProtocol.kOpGetRegions)
+            return Ok(op, new() { ["210"] = new JsonArray([.. RoomProtocol.kRegions]), ["230"] = new JsonArray([.. RoomProtocol.kRegions.Select(Address)]) });
+        if (op is RoomProtocol.kOpAuthenticate)
+            return Authenticate(peer, message);
+        if (peer.Region is not { } region)
+            return Failed(op, RoomProtocol.kInvalidOperation, "Rooms are reached through a region.");
+        return op switch
+        {
+            RoomProtocol.kOpJoinRandomRoom => JoinRandom(peer, regions[region], message),
+            RoomProtocol.kOpCreateRoom => Create(peer, regions[region], message),
+            RoomProtocol.kOpJoinRoom => JoinByName(peer, regions[region], message),
+            RoomProtocol.kOpLeaveRoom => LeaveAnswer(peer),
+            RoomProtocol.kOpRaiseEvent => Raise(peer, message),
+            RoomProtocol.kOpSetRoomFlags => SetFlags(peer, message),
+            _ => Failed(op, RoomProtocol.kInvalidOperation, "Unknown operation."),
+        };
+    }
+
+    private static string Address(string region) => RoomProtocol.kPath + "/" + region;
+
+    private static JsonObject Ok(int op, JsonObject? parameters = null)
+    {
+        var answer = parameters ?? [];
+        answer["op"] = op;
+        answer["rc"] = RoomProtocol.kOk;
+        return answer;
+    }
+
+    private static JsonObject Failed(int op, int returnCode, string why) => new() { ["op"] = op, ["rc"] = returnCode, ["msg"] = why };
+
+    private static JsonObject Authenticate(RoomPeer peer, JsonObject message)
+    {
+        var nick = message["nick"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? message["nick"]!.GetValue<string>() : "";
+        if (nick.Length > kMaxNickNameLength)
+            return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "The nickname is too long.");
+        peer.NickName = nick;
+        peer.Properties = message["props"] is JsonObject props ? (JsonObject)props.DeepClone() : [];
+        return Ok(RoomProtocol.kOpAuthenticate);
+    }
+
+    private static JsonObject? JoinRandom(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
+    {
+        const int op = RoomProtocol.kOpJoinRandomRoom;
+        if (peer.Room != null)
+            return Failed(op, RoomProtocol.kInvalidOperation, "Already in a room.");
+        LobbyFilter? filter = null;
+        if (Text(message, "filter") is { Length: > 0 } text)
+        {
+            try
+            {
+                filter = LobbyFilter.Parse(text);
+            }
+            catch (FormatException exception)
+            {
+                return Failed(op, RoomProtocol.kInvalidFilter, exception.Message);
+            }
+        }
+        var lobby = Text(message, "lobby") ?? "";
+        var room = rooms.Values.FirstOrDefault(room =>
+            room.Lobby == lobby && room.IsOpen && room.IsVisible && !room.IsFull && (filter?.Matches(room.LobbyValues) ?? true));
+        if (room == null)
+            return Failed(op, RoomProtocol.kNoRandomMatchFound, "No match found.");
+        Enter(peer, room, op);
+        return null;
+    }
+
+    private static JsonObject? Create(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
+    {
+        const int op = RoomProtocol.kOpCreateRoom;
+        if (peer.Room != null)
+            return Failed(op, RoomProtocol.kInvalidOperation, "Already in a room.");
+        var name = Text(message, "name") is { Length: > 0 } given ? given : Guid.NewGuid().ToString("N");
+        if (name.Length > kMaxNameLength)
+            return Failed(op, RoomProtocol.kInvalidOperation, "The room's name is too long.");
+        if (rooms.ContainsKey(name))
+            return Failed(op, RoomProtocol.kGameIdAlreadyExists, "A room of that name exists.");
+        var properties = message["props"] is JsonObject props ? (JsonObject)props.DeepClone() : [];
+        var listed = message["lobbyProps"] is JsonArray names ? names.Select(item => item?.ToString() ?? "").ToArray() : [];
+        int max = Math.Clamp(Number(message, "max") ?? RoomProtocol.kMaxPlayersInRoom, 1, RoomProtocol.kMaxPlayersInRoom);
+        var room = new Room(name, Text(message, "lobby") ?? "", max, Flag(message, "open") ?? true, Flag(message, "visible") ?? true,
+            properties, Room.LobbyValuesOf(properties, listed));
+        rooms[name] = room;
+        Enter(peer, room, op);
+        return null;
+    }
+
+    private static JsonObject? JoinByName(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
+    {
+        const int op = RoomProtocol.kOpJoinRoom;
+        if (peer.Room != null)
+            return Failed(op, RoomProtocol.kInvalidOperation, "Already in a room.");
+        if (!rooms.TryGetValue(Text(message, "name") ?? "", out var room))
+            return Failed(op, RoomProtocol.kGameDoesNotExist, "No room of that name.");
+        if (!room.IsOpen)
+            return Failed(op, RoomProtocol.kGameClosed, "The room is closed.");
+        if (room.IsFull)
+            return Failed(op, RoomProtocol.kGameFull, "The room is full.");
+        Enter(peer, room, op);
+        return null;
+    }
+
+    /// <summary>The joiner hears of its own join after the answer, so that it knows the room when the event comes.</summary>
+    private static void Enter(RoomPeer peer, Room room, int op)
+    {
+        room.Add(peer);
+        peer.Send(Ok(op, room.Describe(peer)));
+        var joined = room.Describe(peer);
+        joined["ev"] = RoomProtocol.kEventJoin;
+        joined["sender"] = peer.ActorNumber;
+        foreach (var player in room.Players)
+            player.Send((JsonObject)joined.DeepClone());
+    }
+
+    private JsonObject LeaveAnswer(RoomPeer peer)
+    {
+        if (peer.Room == null)
+            return Failed(RoomProtocol.kOpLeaveRoom, RoomProtocol.kInvalidOperation, "Not in a room.");
+        Leave(peer);
+        return Ok(RoomProtocol.kOpLeaveRoom);
+    }
+
+    private void Leave(RoomPeer peer)
+    {
+        if (peer.Room is not { } room)
+            return;
+        int actor = peer.ActorNumber;
+        room.Remove(peer);
+        if (room.IsEmpty && peer.Region is { } region)
+            regions[region].Remove(room.Name);
+        var left = new JsonObject
+        {
+            ["ev"] = RoomProtocol.kEventLeave,
+            ["sender"] = actor,
+            [RoomProtocol.kActorNumberParameter] = actor,
+            ["master"] = room.MasterActor,
+        };
+        foreach (var player in room.Players)
+            player.Send((JsonObject)left.DeepClone());
+    }
+
+    private static JsonObject? Raise(RoomPeer peer, JsonObject message)
+    {
+        const int op = RoomProtocol.kOpRaiseEvent;
+        int code = Number(message, "code") ?? 0;
+        if (peer.Room is not { } room || code is < 1 or > kMaxCustomEventCode)
+            return Failed(op, RoomProtocol.kInvalidOperation, "No room, or not a custom event code.");
+        bool reliable = Flag(message, "reliable") ?? true;
+        var data = Text(message, "data");
+        if (data != null && !IsBase64(data))
+            return Failed(op, RoomProtocol.kInvalidOperation, "The content is not Base64.");
+        var raised = new JsonObject { ["ev"] = code, ["sender"] = peer.ActorNumber, ["data"] = data };
+        foreach (var player in room.Players.Where(player => player != peer))
+            player.Send((JsonObject)raised.DeepClone(), reliable);
+        return null;
+    }
+
+    private static JsonObject SetFlags(RoomPeer peer, JsonObject message)
+    {
+        const int op = RoomProtocol.kOpSetRoomFlags;
+        if (peer.Room is not { } room || room.MasterActor != peer.ActorNumber)
+            return Failed(op, RoomProtocol.kInvalidOperation, "Only the room's master client sets its flags.");
+        room.IsOpen = Flag(message, "open") ?? room.IsOpen;
+        room.IsVisible = Flag(message, "visible") ?? room.IsVisible;
+        return Ok(op);
+    }
+
+    private static bool IsBase64(string text) => Convert.TryFromBase64String(text, new byte[text.Length], out _);
+
+    private static string? Text(JsonObject message, string name) =>
+        message[name] is JsonValue value && value.GetValueKind() == System.Text.Json.JsonValueKind.String ? value.GetValue<string>() : null;
+
+    private static int? Number(JsonObject message, string name) =>
+        message[name] is JsonValue value && value.TryGetValue(out int number) ? number : null;
+
+    private static bool? Flag(JsonObject message, string name) =>
+        message[name] is JsonValue value && value.TryGetValue(out bool flag) ? flag : null;
+}

@@ -1,0 +1,112 @@
+using System.Net.WebSockets;
+using System.Text;
+using System.Text.Json.Nodes;
+using System.Threading;
+using Kestrava.Backend.Rooms;
+
+namespace Kestrava.Tests.Backend;
+
+public sealed class RoomServiceTests : ServerFixture
+{
+    private static readonly Dictionary<string, object> kRoom = new()
+    {
+        ["C0"] = 1000L, ["C1"] = 800L, ["C2"] = 1200L, ["C3"] = "abcdef", ["C4"] = "1.2.3", ["C5"] = 1L,
+    };
+
+    [Theory]
+    [InlineData("(C0 BETWEEN 800 AND 1200) AND C1 <= 1000 AND C2 >= 1000 AND C4 == '1.2.3' AND C5 == 1", true)]
+    [InlineData("(C0 BETWEEN 800 AND 1200) AND C1 <= 1000 AND C2 >= 1000 AND C4 == '1.2.3' AND C5 == 1 AND C3 != 'abcdef'", false)]
+    [InlineData("C0 BETWEEN 1001 AND 2000", false)]
+    [InlineData("C1 <= 799", false)]
+    [InlineData("C2 >= 1201", false)]
+    [InlineData("C4 == '1.2.4'", false)]
+    [InlineData("C3 != 'ghijkl' AND (C5 == 1)", true)]
+    [InlineData("C0 == '1000'", false)]
+    [InlineData("C9 == 1", false)]
+    [InlineData("C9 != 1", false)]
+    public void AFilterIsEvaluatedOnTheRoomsProperties(string filter, bool matches) =>
+        Assert.Equal(matches, LobbyFilter.Parse(filter).Matches(kRoom));
+
+    [Theory]
+    [InlineData("C0 == 1; DROP TABLE rooms")]
+    [InlineData("C0 == 1 OR 1 == 1")]
+    [InlineData("C3 != 'x' OR 'a' = 'a'")]
+    [InlineData("C3 != 'abc")]
+    [InlineData("C0 == 1 -- comment")]
+    [InlineData("(C0 == 1")]
+    [InlineData("AND == 1")]
+    [InlineData("C0 == C1")]
+    [InlineData("C0 BETWEEN 1")]
+    [InlineData("")]
+    public void AFilterOutsideTheGrammarIsRefused(string filter) => Assert.Throws<FormatException>(() => LobbyFilter.Parse(filter));
+
+    [Fact]
+    public void QuotesInsideATextAreMatchedLiterally()
+    {
+        var sly = new Dictionary<string, object> { ["C3"] = "x' OR '1'='1" };
+        Assert.True(LobbyFilter.Parse("C3 == 'x'' OR ''1''=''1'").Matches(sly));
+        Assert.False(LobbyFilter.Parse("C3 == 'x'").Matches(sly));
+    }
+
+    [Fact]
+    public async Task OnlyASignedInPlayerGetsASocket()
+    {
+        var guest = await NewGuest();
+        foreach (var cookie in (string[])["", "sid=0123; ", guest.Cookie.Replace("sid=", "sid=a")])
+            await Assert.ThrowsAnyAsync<WebSocketException>(() => Open(cookie, "rooms/us"));
+
+        using var socket = await Open(guest.Cookie, "rooms/us");
+        var answer = await Ask(socket, new() { ["op"] = RoomProtocol.kOpGetRegions });
+        Assert.Equal(RoomProtocol.kOk, (int)answer["rc"]!);
+        Assert.Equal("us", (string)answer["210"]![0]!);
+    }
+
+    [Fact]
+    public async Task ABadFilterIsAnsweredAndTheRoomsStayAsTheyWere()
+    {
+        var guest = await NewGuest();
+        using var socket = await Open(guest.Cookie, "rooms/us");
+        var create = await Ask(socket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s", ["props"] = new JsonObject { ["C0"] = 5 }, ["lobbyProps"] = new JsonArray("C0") });
+        Assert.Equal(RoomProtocol.kOk, (int)create["rc"]!);
+        Assert.Equal(RoomProtocol.kEventJoin, (int)(await Next(socket))["ev"]!);
+
+        using var other = await Open((await NewGuest()).Cookie, "rooms/us");
+        var refused = await Ask(other, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s", ["filter"] = "C0 == 5; DELETE FROM rooms" });
+        Assert.Equal(RoomProtocol.kInvalidFilter, (int)refused["rc"]!);
+        var joined = await Ask(other, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s", ["filter"] = "C0 == 5" });
+        Assert.Equal(RoomProtocol.kOk, (int)joined["rc"]!);
+        Assert.Equal(2, (int)joined["actor"]!);
+    }
+
+    private async Task<ClientWebSocket> Open(string cookie, string path)
+    {
+        var socket = new ClientWebSocket();
+        if (cookie.Length > 0)
+            socket.Options.SetRequestHeader("Cookie", cookie);
+        var address = new UriBuilder(new Uri(Server.Root, path)) { Scheme = "ws" }.Uri;
+        try
+        {
+            await socket.ConnectAsync(address, CancellationToken.None);
+            return socket;
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+    }
+
+    private static async Task<JsonObject> Ask(ClientWebSocket socket, JsonObject request)
+    {
+        await socket.SendAsync(Encoding.UTF8.GetBytes(request.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None);
+        return await Next(socket);
+    }
+
+    private static async Task<JsonObject> Next(ClientWebSocket socket)
+    {
+        var buffer = new byte[RoomProtocol.kMaxMessageBytes];
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
+        var received = await socket.ReceiveAsync(buffer, timeout.Token);
+        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, received.Count))!;
+    }
+}
