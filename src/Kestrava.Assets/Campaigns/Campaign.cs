@@ -12,13 +12,14 @@ public static partial class Campaign
         acts.actSets = [.. Acts.Select(act => new GameContentSet { contentDatas = [act] }.Called(act.Name))];
 
         var events = managers.GetComponentInChildren<EventsManager>()!;
-        (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight"), Duel("OnlineVersus"));
+        (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight"), Duel("OnlineVersus", shown: "Versus"));
+        events.syncPvpEvents = [.. VersusEvents];
         managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");
     }
 
-    /// <summary>A match whose opponents the server supplies.</summary>
-    private static KVMatch Duel(string name) => new KVMatch
+    /// <summary>A match whose opponents the server supplies; the match preview shows its name, and its GUID follows the first.</summary>
+    private static KVMatch Duel(string name, string? shown = null) => new KVMatch
     {
         fights = [new() { Name = name, useCollectionForPlayerCharacters = true, randomStages = new() { stages = [.. StageDefinitions.All] } }],
-    }.Called(name);
+    }.Called(shown ?? name, readableGuid: name, guid: DefinitionIds.GuidOf($"{nameof(KVMatch)}/{name}"));
 }

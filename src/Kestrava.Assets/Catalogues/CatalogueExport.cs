@@ -18,6 +18,7 @@ public static partial class CatalogueExport
             StatTables = [.. StatDefinitions.Tables.Select(table => Export(table, game))],
             SkillTrees = [.. variants.Select(variant => variant.skillTree).Append(game.aiSkillTree).Distinct().Select(Export)],
             Acts = [.. Campaigns.Campaign.Acts.Select(Export)],
+            VersusEvents = [.. Campaigns.Campaign.VersusEvents.Select(versus => versus.guid)],
         };
     }
 

@@ -13,6 +13,7 @@ internal sealed class GameRules
     private GameRules(ServerCatalogue catalogue)
     {
         (Progress, Economy, StatTables, Acts) = (catalogue.Progress, catalogue.Economy, catalogue.StatTables, catalogue.Acts);
+        VersusEvents = catalogue.VersusEvents;
         Variants = catalogue.Variants.ToDictionary(variant => variant.Guid);
         Cards = catalogue.Cards.ToDictionary(card => card.Guid);
         CardsByFighter = catalogue.Cards.ToLookup(card => card.FighterGuid);
@@ -35,6 +36,7 @@ internal sealed class GameRules
     public EconomyTuning Economy { get; }
     public StatTableEntry[] StatTables { get; }
     public ActEntry[] Acts { get; }
+    public string[] VersusEvents { get; }
     public Dictionary<string, VariantEntry> Variants { get; }
     public Dictionary<string, CardEntry> Cards { get; }
     public ILookup<string, CardEntry> CardsByFighter { get; }

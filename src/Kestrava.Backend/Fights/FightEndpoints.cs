@@ -17,6 +17,8 @@ internal static class FightEndpoints
 
     private static object Prepare(Call call)
     {
+        if (call.Body.OptionalText("type") == VersusEndpoints.kSyncPvp)
+            return VersusEndpoints.Prepare(call);
         Refusal.Unless(call.Body.Text("type") == kCampaign, ServerExceptionCode.InvalidCreateFightInfo);
         var place = MatchPlace.Find(call.Rules, call.Body.Text("actGuid"), call.Body.Text("chapterGuid"), call.Body.Text("matchGuid"));
         CheckPlayable(call, place);
@@ -30,6 +32,8 @@ internal static class FightEndpoints
 
     private static object Start(Call call)
     {
+        if (VersusFight.Find(call) is { } versus)
+            return VersusEndpoints.Start(call, versus);
         var fight = FightInstance.Load(call);
         var place = fight.PlaceIn(call.Rules);
         var team = call.Player.TeamOf(call.Body.Texts("teamIds")).Take(place.Fight.PlayerMaxTeamSize).ToArray();
@@ -48,6 +52,8 @@ internal static class FightEndpoints
 
     private static object End(Call call)
     {
+        if (VersusFight.Find(call) is { } versus)
+            return VersusEndpoints.End(call, versus);
         var fight = FightInstance.Load(call);
         if (fight.Result is { } told)
             return told;

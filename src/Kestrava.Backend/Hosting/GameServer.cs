@@ -69,7 +69,7 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>();
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>().AddSingleton<RoomHall>();
         var app = builder.Build();
         app.UseWebSockets();
         return app;
@@ -85,6 +85,7 @@ public sealed class GameServer : IAsyncDisposable
         FightEndpoints.Map(api);
         ReplayEndpoints.Map(api);
         HubEndpoints.Map(api);
+        VersusEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

@@ -1,6 +1,6 @@
 namespace Kestrava.Backend.Hubs;
 
-/// <summary>The lists that login and the hub ask for on behalf of features that have nothing to offer yet.</summary>
+/// <summary>The lists that login and the hub ask for: the versus events, and empty lists for features that have nothing to offer yet.</summary>
 internal static class HubEndpoints
 {
     private const int kStoreRefreshCost = 50;
@@ -15,7 +15,7 @@ internal static class HubEndpoints
         api.Get("user/gachaPity", _ => new { premiereRelicsCount = 0, monthlyRelicsCount = 0, goldFighters = kNone, diamondFighters = kNone });
         api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
         api.Get("chat/pubnub/accessToken", _ => "");
-        api.Get("events/{region}", _ => new { activeEvents = kNone, upcomingEvents = kNone });
+        api.Get("events/{region}", call => new { activeEvents = VersusEndpoints.OpenEvents(call), upcomingEvents = kNone });
         api.Get("store/gachas/{region}", _ => new { gachas = kNone });
         api.Get("offers/{region}", _ => new { currencyStoreOffers = kNone, bundleStoreOffers = kNone, limitedTimeOffers = kNone });
         api.Get("directPurchase", DirectPurchaseStore);

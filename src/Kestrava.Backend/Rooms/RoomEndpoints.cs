@@ -14,7 +14,7 @@ internal static class RoomEndpoints
 {
     public static RoomHall Map(WebApplication app, Database database, ServerOptions options)
     {
-        var hall = new RoomHall();
+        var hall = (RoomHall)app.Services.GetService(typeof(RoomHall))!;
         var stopping = app.Services.GetService(typeof(IHostApplicationLifetime)) is IHostApplicationLifetime lifetime
             ? lifetime.ApplicationStopping
             : CancellationToken.None;

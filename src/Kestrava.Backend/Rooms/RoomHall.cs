@@ -24,6 +24,14 @@ internal sealed class RoomHall
             return regions[region].Count;
     }
 
+    /// <summary>Whether two signed-in players sit in one room now.</summary>
+    public bool ShareARoom(string playerId, string otherPlayerId)
+    {
+        lock (gate)
+            return regions.Values.SelectMany(rooms => rooms.Values).Any(room =>
+                room.Players.Any(player => player.PlayerId == playerId) && room.Players.Any(player => player.PlayerId == otherPlayerId));
+    }
+
     public void Handle(RoomPeer peer, JsonObject message)
     {
         int op = message["op"] is JsonValue value && value.TryGetValue(out int number) ? number : RoomProtocol.kInvalidOperation;

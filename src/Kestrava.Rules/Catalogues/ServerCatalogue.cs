@@ -23,6 +23,9 @@ public sealed record ServerCatalogue
     /// <summary>The campaign's acts.</summary>
     public ActEntry[] Acts { get; set; } = [];
 
+    /// <summary>The GUIDs of the versus events, which are always open.</summary>
+    public string[] VersusEvents { get; set; } = [];
+
     public static ServerCatalogue Read(Stream file) =>
         JsonSerializer.Deserialize<CatalogueFile>(file, json)?.Supplement ?? throw new JsonException("The catalogue has no supplement.");
 

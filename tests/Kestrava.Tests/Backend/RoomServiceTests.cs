@@ -78,6 +78,37 @@ public sealed class RoomServiceTests : ServerFixture
         Assert.Equal(2, (int)joined["actor"]!);
     }
 
+    [Fact]
+    public async Task TheVersusEventIsOpenAndItsFightsNeedTheOpponentInTheRoom()
+    {
+        var (host, guest, stranger) = (await NewGuest(), await NewGuest(), await NewGuest());
+        var listed = (await host.Send("GET events/us"))["activeEvents"]![0]!;
+        Assert.Equal(("SyncPvpEvent", "quay"), ((string)listed["type"]!, (string)listed["guid"]!));
+        var eventInstanceId = (string)listed["eventInstanceId"]!;
+        var rules = await host.Send("PUT events/syncpvp/prefight?isCompetitive=false");
+        Assert.Empty(rules["bannedVariantGuids"]!.AsArray());
+
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq1ab", ["visible"] = false });
+        using var guestSocket = await Open(guest.Cookie, "rooms/us");
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq1ab" }))["rc"]!);
+
+        var prepared = await host.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(guest), isPrivateMatch = true });
+        var fight = prepared["fights"]![0]!;
+        Assert.Equal(guest.Team.Length, fight["characters"]!.AsArray().Count);
+        var id = (string)fight["id"]!;
+        Assert.IsType<JsonObject>(await host.Send($"PUT fight/{id}/start", new { teamIds = host.Team }));
+        var ended = await host.Send($"PUT fight/{id}/end?status=won");
+        Assert.Equal(ended.ToJsonString(), (await host.Send($"PUT fight/{id}/end?status=lost")).ToJsonString());
+
+        Assert.Equal("InvalidCreateFightInfo",
+            (string)(await stranger.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(guest), isPrivateMatch = true }))!);
+        Assert.Equal("InvalidEvent",
+            (string)(await guest.Send("POST fight", new { type = "SyncPvp", eventInstanceId = "versus-other", opponentPublicId = PublicId(host) }))!);
+    }
+
+    private static string PublicId(TestPlayer player) => (string)player.Login["user"]!["publicId"]!;
+
     private async Task<ClientWebSocket> Open(string cookie, string path)
     {
         var socket = new ClientWebSocket();

@@ -64,6 +64,7 @@ public abstract class ServerFixture : IAsyncLifetime
             StatTables = [new(RarityTier.Bronze, 2, [new("life"), new("crit")])],
             SkillTrees = [new("tree", nodes, ["attack"])],
             Acts = [new("act", [new("chapter", matches) { CompletionLoot = [Coins(1000)] }])],
+            VersusEvents = ["quay"],
         };
 
         static LootEntry Coins(int amount) => new(LootKind.Currency, "SoftCurrency", amount);

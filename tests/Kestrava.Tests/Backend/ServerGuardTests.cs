@@ -62,7 +62,7 @@ public sealed class ServerGuardTests : ServerFixture
     }
 
     [Fact]
-    public async Task EveryListThatLoginOrTheHubAsksForIsWellFormedAndEmpty()
+    public async Task EveryListThatLoginOrTheHubAsksForIsWellFormedAndEmptyButTheVersusEvents()
     {
         var player = await NewGuest();
         (string Call, string[] Lists)[] cases =
@@ -70,7 +70,7 @@ public sealed class ServerGuardTests : ServerFixture
             ("POST user/postLogin/updates", []),
             ("GET user/updates", []),
             ("GET chat/info", ["chatChannelGroups"]),
-            ("GET events/US", ["activeEvents", "upcomingEvents"]),
+            ("GET events/US", ["upcomingEvents"]),
             ("GET store/gachas/US", ["gachas"]),
             ("GET offers/US", ["currencyStoreOffers", "bundleStoreOffers", "limitedTimeOffers"]),
             ("GET directPurchase", ["tabsToShow"]),

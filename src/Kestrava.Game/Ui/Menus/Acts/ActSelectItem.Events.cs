@@ -76,6 +76,11 @@ public sealed partial class ActSelectItem
             ? ContentSet == null
             : loots.Length == 0 || (content.GetAct() == null && ContentSet == null));
 
+        // An event that showcases no rewards says what it is instead.
+        storyGO.SetActive(loots.Length == 0);
+        if (loots.Length == 0)
+            descriptionText.Value = content.GetDisplayData()?.GetDescription() ?? "";
+
         ShowDates(content);
         RefreshRemainingPlayCountText();
         if (Kind is GameType.LeaderboardEvent or GameType.SyncPvp && RecordOf(eventData) is { } record)

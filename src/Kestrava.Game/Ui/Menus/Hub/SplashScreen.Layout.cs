@@ -85,7 +85,7 @@ public sealed partial class SplashScreen
                 Tile("Hub_PrizeFights", 2, Icons.Trophy, wide).OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()).Unavailable()
                     .As(out leaderboardEventsEntry))),
             Row(12,
-                Tile("Hub_Versus", 3, Icons.Sword, small, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()).Unavailable().As(out syncPvpEntry),
+                Tile("Hub_Versus", 3, Icons.Sword, small, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()).As(out syncPvpEntry),
                 Tile("Hub_Maze", 4, Icons.Map, small).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).Unavailable().As(out mazeEventsEntry),
                 Tile("Hub_Rifts", 5, Icons.Shield, small).OnPress(this, static hub => hub.Vui_RiftBattlesPressed()).Unavailable()
                     .As(out riftBattlesEntry)));

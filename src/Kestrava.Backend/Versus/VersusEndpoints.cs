@@ -1,0 +1,100 @@
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Kestrava.Backend.Versus;
+
+/// <summary>
+/// The versus events and their fights. The opponent is the player in the same room of the room service, and their own team
+/// is what this player fights; each side books only its own result.
+/// </summary>
+internal static class VersusEndpoints
+{
+    public const string kSyncPvp = "SyncPvp";
+    private const string kEventType = "SyncPvpEvent";
+    private const string kInstancePrefix = "versus-";
+    private const int kOpenYears = 10;
+    private static readonly object[] kNone = [];
+
+    public static void Map(Api api) =>
+        api.Put("events/syncpvp/prefight", _ => new { bannedVariantGuids = kNone, bannedMoveGuids = kNone, competitiveFighterStatData = kNone });
+
+    /// <summary>Every versus event, open from long ago to years ahead, so that no countdown is shown.</summary>
+    public static object[] OpenEvents(Call call) => [.. call.Rules.VersusEvents.Select(guid => new
+    {
+        type = kEventType,
+        guid,
+        eventInstanceId = kInstancePrefix + guid,
+        hasEntered = true,
+        scheduleInstance = new { startDate = 0L, endDate = call.Now.Date.AddYears(kOpenYears).ToUnixMilliseconds() },
+    })];
+
+    public static object Prepare(Call call)
+    {
+        var eventId = call.Body.OptionalText("eventInstanceId") ?? "";
+        var eventGuid = call.Rules.VersusEvents.FirstOrDefault(guid => kInstancePrefix + guid == eventId);
+        Refusal.Unless(eventGuid != null, ServerExceptionCode.InvalidEvent);
+        var opponent = FindPlayer(call, call.Body.OptionalText("opponentPublicId") ?? "");
+        Refusal.Unless(opponent.Id != call.Player.Id && Rooms(call).ShareARoom(call.Player.Id, opponent.Id), ServerExceptionCode.InvalidCreateFightInfo);
+
+        var fight = new VersusFight(Ids.New(call.Now), eventGuid!, opponent.Id, call.Body.Flag("isPrivateMatch"));
+        fight.Save(call);
+        var characters = TeamOf(opponent).Select(fighter => Describe(call.Rules, opponent, fighter));
+        return new { fights = new[] { new { id = fight.Id, characters, enemyIsDeveloper = false } } };
+    }
+
+    public static object Start(Call call, VersusFight fight)
+    {
+        var teamIds = Array.ConvertAll(call.Player.TeamOf(call.Body.Texts("teamIds")), fighter => fighter.Id);
+        Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
+        fight.TeamIds = teamIds;
+        fight.Save(call);
+        return new { uploadReplay = false };
+    }
+
+    public static object End(Call call, VersusFight fight)
+    {
+        if (fight.Result is { } told)
+            return told;
+        Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
+        Refusal.Unless(call.Query("status") is "won" or "lost" or "conceded", ServerExceptionCode.ParameterIsInvalid);
+        fight.Result = JsonSerializer.SerializeToElement(new { rewards = kNone, matchChallengesResults = 0 });
+        fight.Save(call);
+        return fight.Result;
+    }
+
+    private static RoomHall Rooms(Call call) => call.Http.RequestServices.GetRequiredService<RoomHall>();
+
+    private static Player FindPlayer(Call call, string publicId) =>
+        call.Sql.Text("SELECT id FROM players WHERE json_extract(document, '$.PublicId') = ?1", publicId) is { } id
+            ? PlayerStore.Load(call.Sql, id)
+            : throw new Refusal(ServerExceptionCode.CouldNotFindUser);
+
+    private static IEnumerable<OwnedFighter> TeamOf(Player player)
+    {
+        var team = player.Team.Select(id => player.Fighters.Find(fighter => fighter.Id == id)).OfType<OwnedFighter>().ToList();
+        return team.Count > 0 ? team : player.Fighters.Take(Player.kTeamSize);
+    }
+
+    /// <summary>An opponent's fighter in the form of an enemy, with the cards that it carries.</summary>
+    private static object Describe(GameRules rules, Player owner, OwnedFighter fighter)
+    {
+        var sheet = rules.SheetOf(fighter);
+        var cards = fighter.CardIds.Select(id => owner.Cards.Find(card => card.Id == id)).OfType<OwnedCard>()
+            .Where(card => rules.Cards.ContainsKey(card.CardGuid));
+        return new
+        {
+            guid = fighter.VariantGuid,
+            level = sheet.Level,
+            tier = (int)sheet.Tier,
+            lifebar = sheet.Lifebar,
+            attack = sheet.Attack,
+            fighterScore = sheet.Score(),
+            isRandom = false,
+            skillNodeGuids = sheet.SkillGuids,
+            specialMoveInstances = cards.Select(card => CollectionViews.Of(rules, card)),
+            superAbilityLevels = new[] { 0, 0 },
+            superAbilityActiveFeatureSet = 0,
+            prestigeAbilityLevel = 0,
+        };
+    }
+}
