@@ -11,6 +11,7 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
 
     private readonly HttpManager http;
     private readonly List<string> errors = [];
+    private readonly List<DirectConnectionCandidateUDP.AddressPortPair> earlierStunServers = DirectConnectionCandidateUDP.stunServers;
 
     public RoomClientTests()
     {
@@ -19,13 +20,17 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
         Managers.Set(new EventManager());
         Managers.Set(new GameSettings());
         Managers.Set(http = new SceneObject("Http").AddComponent<HttpManager>());
+        Managers.Set(new SceneObject("Routines").AddComponent<CoroutineManager>());
         PhotonRealtimeHelper.blacklistedUsers.Clear();
+        // Players who meet start measuring their direct paths; without a STUN server they go through the relay at once.
+        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", DirectConnectionCandidateUDP.kStunPort)];
         Log.Written += Record;
     }
 
     public void Dispose()
     {
         Log.Written -= Record;
+        DirectConnectionCandidateUDP.stunServers = earlierStunServers;
         PhotonRealtimeHelper.blacklistedUsers.Clear();
         World.Reset();
         Managers.Clear();
@@ -42,7 +47,7 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
         outOfReach.FindOpponent(Versus('s'), 5000, null, isConnectionTest: true);
         var (second, _) = await Service();
         second.FindOpponent(Versus('s'), 1100, null, isConnectionTest: true);
-        StepUntil(() => second.helper?.internalState == PhotonRealtimeHelper.InternalState.WaitingForOpponent
+        StepUntil(() => second.helper?.CurrentRoom?.PlayerCount == 2
             && outOfReach.helper?.internalState == PhotonRealtimeHelper.InternalState.WaitingForOpponent);
 
         Assert.Equal(first.GetRoomCode(), second.GetRoomCode());
@@ -67,7 +72,7 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
         stranger.FindOpponent(Versus('s'), 1000, null, isConnectionTest: true);
         var (joiner, _) = await Service();
         joiner.JoinPrivateMatch(Versus('s'), code, null, isConnectionTest: true);
-        StepUntil(() => joiner.helper?.internalState == PhotonRealtimeHelper.InternalState.WaitingForOpponent
+        StepUntil(() => joiner.helper?.CurrentRoom?.PlayerCount == 2
             && stranger.helper?.internalState == PhotonRealtimeHelper.InternalState.WaitingForOpponent);
 
         Assert.Equal(code, joiner.GetRoomCode());
@@ -259,7 +264,7 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
             errors.Add(entry.Message);
     }
 
-    /// <summary>A client that records the events it receives.</summary>
+    /// <summary>A client that records the events it receives, and keeps joins from starting a handshake, so that the room's own events stay apart.</summary>
     private sealed class RecordingHelper() : PhotonRealtimeHelper("app", "1.0", true)
     {
         public Action<RoomEventData>? Raised;
@@ -268,7 +273,8 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
 
         public override void OnEvent(RoomEventData roomEvent)
         {
-            base.OnEvent(roomEvent);
+            if (roomEvent.Code != RoomProtocol.kEventJoin)
+                base.OnEvent(roomEvent);
             if (roomEvent.Code == RoomProtocol.kEventJoin)
             {
                 Joins.Add(roomEvent.Sender);

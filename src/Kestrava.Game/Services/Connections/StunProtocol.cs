@@ -15,6 +15,8 @@ public sealed class StunProtocol(string host, ushort port)
     public enum State { Initialized, InProgress, Success, Error }
 
     private const int kLongestAnswer = 1500;
+    private const int kAttributeAlignment = 4;
+    private const ushort kFirstComprehensionOptional = 0x8000;
     private const float kFirstWaitSeconds = 0.5f;
     private const float kLongestWaitSeconds = 32;
 
@@ -72,7 +74,7 @@ public sealed class StunProtocol(string host, ushort port)
             var type = BinaryPrimitives.ReadUInt16BigEndian(datagram[at..]);
             var length = BinaryPrimitives.ReadUInt16BigEndian(datagram[(at + 2)..]);
             var value = datagram.Slice(at + kAttributeHeadSize, length);
-            at += kAttributeHeadSize + length;
+            at = NextAttribute(datagram[..end], at);
             switch (type)
             {
                 case kXorMappedAddress when !ReadXorMappedAddress(value):
@@ -80,6 +82,10 @@ public sealed class StunProtocol(string host, ushort port)
                 case kXorMappedAddress:
                     break;
                 case kMessageIntegrity:
+                    break;
+
+                // Such as a server's name or fingerprint, which a client that does not know them must ignore.
+                case >= kFirstComprehensionOptional:
                     break;
                 case kMappedAddress:
                     state = State.Error;
@@ -100,8 +106,16 @@ public sealed class StunProtocol(string host, ushort port)
     {
         var at = kHeaderSize;
         while (at + kAttributeHeadSize <= message.Length)
-            at += kAttributeHeadSize + BinaryPrimitives.ReadUInt16BigEndian(message[(at + 2)..]);
+            at = NextAttribute(message, at);
         return at == message.Length;
+    }
+
+    /// <summary>Values are padded to four bytes; the last one of a message may come without its padding.</summary>
+    private static int NextAttribute(ReadOnlySpan<byte> message, int at)
+    {
+        var length = BinaryPrimitives.ReadUInt16BigEndian(message[(at + 2)..]);
+        var unpadded = at + kAttributeHeadSize + length;
+        return unpadded == message.Length ? unpadded : at + kAttributeHeadSize + (length + kAttributeAlignment - 1) / kAttributeAlignment * kAttributeAlignment;
     }
 
     /// <summary>False for an IPv6 address, which ends the reading of the answer.</summary>

@@ -54,9 +54,22 @@ public partial class PhotonRealtimeHelper
     /// <summary>The mean of the last ten round trips through the room, rounded half to even.</summary>
     public int GetRelayPingMs() => (int)MathF.Round(measuredPings.Sum() / (float)measuredPings.Length, MidpointRounding.ToEven);
 
+    /// <summary>The opponent's content is read as sent; one that ends too soon is dropped.</summary>
     public override void OnEvent(RoomEventData roomEvent)
     {
         base.OnEvent(roomEvent);
+        try
+        {
+            HandleEvent(roomEvent);
+        }
+        catch (EndOfStreamException)
+        {
+            Log.Warning($"Dropped room event {roomEvent.Code}: its content ends too soon.");
+        }
+    }
+
+    private void HandleEvent(RoomEventData roomEvent)
+    {
         switch (roomEvent.Code)
         {
             case kNetplayDataEventCode when roomEvent.CustomData is { } packet:
@@ -74,6 +87,9 @@ public partial class PhotonRealtimeHelper
                 break;
             case kHtC_WantRematchEventCode or kCtH_WantRemathEventCode or kHtC_ConfirmRematch when roomEvent.CustomData is { } content:
                 OnRematchVote(roomEvent.Code, new BitPacket(content).ReadBoolean());
+                break;
+            default:
+                OnHandshakeEvent(roomEvent);
                 break;
         }
     }

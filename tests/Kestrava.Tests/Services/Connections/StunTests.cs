@@ -38,6 +38,8 @@ public sealed class StunTests : CoreFixture
         { "plain", StunProtocol.State.Success },
         { "integrity after", StunProtocol.State.Success },
         { "unknown after", StunProtocol.State.Error },
+        { "software after", StunProtocol.State.Success },
+        { "three-byte software before", StunProtocol.State.Success },
         { "family 3", StunProtocol.State.Error },
         { "other transaction", StunProtocol.State.InProgress },
         { "error response", StunProtocol.State.InProgress },
@@ -57,7 +59,11 @@ public sealed class StunTests : CoreFixture
         if (answer == "integrity after")
             attributes = [.. attributes, .. Attribute(0x08, new byte[20])];
         if (answer == "unknown after")
+            attributes = [.. attributes, .. Attribute(0x0030, [65, 66, 67, 68])];
+        if (answer == "software after")
             attributes = [.. attributes, .. Attribute(0x8022, [65, 66, 67, 68])];
+        if (answer == "three-byte software before")
+            attributes = [0x80, 0x22, 0, 3, 65, 66, 67, 0, .. attributes];
         if (answer == "other transaction")
             transaction[3] ^= 1;
         var message = Message(answer == "error response" ? (ushort)0x0111 : (ushort)0x0101, transaction, attributes);
