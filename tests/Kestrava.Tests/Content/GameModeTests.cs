@@ -87,6 +87,24 @@ public sealed class GameModeTests : ServerTestBed
     }
 
     [Fact]
+    public void ADeploymentThatHasMeanwhileFinishedIsClaimedRatherThanHurried()
+    {
+        var deployments = AddAsleep<DeploymentManager>();
+        deployments.DeserialzeDeploymentServerDataList(FourDeployments());
+        var running = deployments.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short)!;
+        (running.completionTimestamp, running.deploymentStatus) = (NetworkRequest.ServerTime.AddSeconds(-1).ToUnixTimestampMilliseconds(),
+            DeploymentServerData.Status.InProgress);
+        WakePopups();
+        AnswerWith("{}", 500);
+        WakeMaintenance();
+
+        deployments.ClaimOrAccelerateDeployment(running, "Deployment_HurryUp", null);
+        RunUntilIdle(() => Managers.Popups.activePopups.Count > 0);
+
+        Assert.Contains(server.Calls, call => call.Target.EndsWith("/deployments/d/claim?hurryUp=False"));
+    }
+
+    [Fact]
     public void DeploymentsLeaveWithTheAccount()
     {
         var deployments = Wake<DeploymentManager>();
