@@ -77,7 +77,8 @@ public abstract partial class AssistSource(Func<FighterLook> makeLook)
 
     private void AddPictures(AssetBundleWriter bundle)
     {
+        // Only the cards show an assist's pictures: the icon on the small card, the bust on the full one.
         bundle.AddIndexedSprite(PicturePath("Icon"), IconDrawing.RenderFitted(kIconSize, kIconSize));
-        foreach (var kind in Enum.GetValues<PortraitKind>()) bundle.AddIndexedSprite(PicturePath(kind.ToString()), Look.Portrait(kind));
+        bundle.AddIndexedSprite(PicturePath(nameof(PortraitKind.Bust)), Look.Portrait(PortraitKind.Bust));
     }
 }
