@@ -22,6 +22,12 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
     public void Save(Call call)
     {
         call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        KeepRecent(call);
+    }
+
+    /// <summary>Forgets the player's oldest fights of any kind beyond the few that are kept.</summary>
+    public static void KeepRecent(Call call)
+    {
         call.Sql.Run(
             "DELETE FROM fights WHERE rowid IN (SELECT rowid FROM fights WHERE player = ?1 ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
             call.Player.Id, kKeptPerPlayer);

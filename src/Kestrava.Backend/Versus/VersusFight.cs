@@ -20,5 +20,9 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
         return JsonSerializer.Deserialize<VersusFight>(document);
     }
 
-    public void Save(Call call) => call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+    public void Save(Call call)
+    {
+        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        FightInstance.KeepRecent(call);
+    }
 }

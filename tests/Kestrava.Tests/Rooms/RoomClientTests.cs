@@ -156,6 +156,27 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
     }
 
     [Fact]
+    public async Task ChecksumsAndRematchVotesCrossTheRoom()
+    {
+        var (host, guest) = await Pair();
+        var checksums = new List<(int, int)>();
+        var (hostVotes, guestVotes) = (new List<(bool, bool)>(), new List<(bool, bool)>());
+        guest.OnOpponentSentMidMatchChecksum += (frame, checksum) => checksums.Add((frame, checksum));
+        host.OnOpponentSentWantRematch += (wants, start) => hostVotes.Add((wants, start));
+        guest.OnOpponentSentWantRematch += (wants, start) => guestVotes.Add((wants, start));
+
+        Assert.True(host.SendMidMatchChecksum(420, -7));
+        Assert.True(host.SendWantRematch(true));
+        StepUntil(() => checksums.Count == 1 && guestVotes.Count == 1, host, guest);
+        Assert.True(guest.SendWantRematch(true));
+        StepUntil(() => guestVotes.Count == 2 && hostVotes.Count == 2, host, guest);
+
+        Assert.Equal([(420, -7)], checksums);
+        Assert.Equal([(true, false), (true, true)], hostVotes);
+        Assert.Equal([(true, false), (true, true)], guestVotes);
+    }
+
+    [Fact]
     public async Task TheJoinEventReachesBothPlayersAfterTheJoinAnswer()
     {
         var (host, guest) = await Pair();
