@@ -15,6 +15,39 @@ public class ChecksumTests
     public void LongDataWrapsTheSignedSums() =>
         Assert.Equal(0x56501512u, ChecksumUtil.GenerateFletcher32Checksum([.. Enumerable.Repeat((byte)0xFE, 2001)], 2001));
 
+    // The word-at-a-time sum must give what the byte-at-a-time form gives, at every edge of a block and with an odd last byte.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(719)]
+    [InlineData(720)]
+    [InlineData(721)]
+    [InlineData(1441)]
+    [InlineData(6811)]
+    public void AnyLengthHasTheBytewiseChecksum(int length)
+    {
+        var bytes = new byte[length + 3];
+        new Random(length).NextBytes(bytes);
+        Assert.Equal(BytewiseFletcher32(bytes, length), ChecksumUtil.GenerateFletcher32Checksum(bytes, length));
+    }
+
     [Fact]
     public void NameHashesIgnoreCase() => Assert.Equal((68800u, 68800u), (Hash.StringToHash("abc"), Hash.StringToHash("ABC")));
+
+    private static uint BytewiseFletcher32(byte[] bytes, int length)
+    {
+        int sum1 = ushort.MaxValue, sum2 = ushort.MaxValue;
+        for (int i = 0; i < length;)
+        {
+            for (int end = Math.Min(length, i + 720); i < end; i += 2)
+            {
+                sum1 += bytes[i] + (i + 1 < length ? bytes[i + 1] << 8 : 0);
+                sum2 += sum1;
+            }
+            sum1 = (sum1 >> 16) + (sum1 & ushort.MaxValue);
+            sum2 = (sum2 >> 16) + (sum2 & ushort.MaxValue);
+        }
+        sum1 = (sum1 >> 16) + (sum1 & ushort.MaxValue);
+        sum2 = (sum2 >> 16) + (sum2 & ushort.MaxValue);
+        return (uint)((sum2 << 16) | sum1);
+    }
 }

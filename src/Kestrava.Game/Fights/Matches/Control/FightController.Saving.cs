@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrava.Game.Fights.Matches.Control;
 
 // The whole fight as bytes, for rollback and checksums.
@@ -13,10 +15,14 @@ public sealed partial class FightController
     private static int latestSaveStateSize;
     private static int latestChecksum;
 
+    // A rollback saves into and loads from the same few buffers again and again: each keeps its writer and its reader.
+    private static readonly ConditionalWeakTable<byte[], BinaryWriter> writers = [];
+    private static readonly ConditionalWeakTable<byte[], BinaryReader> readers = [];
+
     /// <summary>Writes the state. Sound and the recorder's place come last and are left out of the checksum.</summary>
     public void SaveGameState(byte[] buffer, out int size, out int checksum)
     {
-        var writer = buffer == saveState ? saveStateWriter : new BinaryWriter(new MemoryStream(buffer));
+        var writer = buffer == saveState ? saveStateWriter : writers.GetValue(buffer, static bytes => new BinaryWriter(new MemoryStream(bytes)));
         var stream = writer.BaseStream;
         stream.Position = 0;
         writer.Write(kSaveStateIdentifier);
@@ -51,8 +57,12 @@ public sealed partial class FightController
 
     public void LoadGameState(byte[]? buffer)
     {
-        if (buffer != null)
-            LoadGameState(new BinaryReader(new MemoryStream(buffer)));
+        if (buffer == null)
+            return;
+
+        var reader = readers.GetValue(buffer, static bytes => new BinaryReader(new MemoryStream(bytes, writable: false)));
+        reader.BaseStream.Position = 0;
+        LoadGameState(reader);
     }
 
     public void LoadGameState(BinaryReader reader)
