@@ -7,7 +7,8 @@ public static class SparringSetup
 {
     private const int kLevel = 30, kPrestigeLevel = 30, kSuperLevel = 5, kSkillPoints = 200;
 
-    public static void Start(string name, int seed, List<CharacterGenerator> player, List<CharacterGenerator> enemy)
+    /// <param name="setUp">Changes the fight's rules before its fighters are made.</param>
+    public static void Start(string name, int seed, List<CharacterGenerator> player, List<CharacterGenerator> enemy, Action<Fight>? setUp = null)
     {
         var matches = Managers.Get<MatchManager>();
         matches.gameType = GameType.Demo;
@@ -20,6 +21,7 @@ public static class SparringSetup
             playerCharacterGenerators = player,
             enemyCharacterGenerators = enemy,
         };
+        setUp?.Invoke(fight);
         fight.GenerateEnemyCharactersOnClient();
         fight.GetPlayerCharacters(team => fight.SetPlayerCharacters(team));
         foreach (var character in fight.playerCharacters!.Concat(fight.enemyCharacters!).OfType<Character>()) LearnEverything(character);
