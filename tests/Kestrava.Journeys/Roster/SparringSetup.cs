@@ -7,8 +7,9 @@ public static class SparringSetup
 {
     private const int kLevel = 30, kPrestigeLevel = 30, kSuperLevel = 5, kSkillPoints = 200;
 
+    /// <param name="setUp">Changes the fight's rules before its fighters are made.</param>
     /// <param name="modifiersFrom">A fight whose fight modifiers both sides take, if any.</param>
-    public static void Start(string name, int seed, List<CharacterGenerator> player, List<CharacterGenerator> enemy, Fight? modifiersFrom = null)
+    public static void Start(string name, int seed, List<CharacterGenerator> player, List<CharacterGenerator> enemy, Action<Fight>? setUp = null, Fight? modifiersFrom = null)
     {
         var matches = Managers.Get<MatchManager>();
         matches.gameType = GameType.Demo;
@@ -23,6 +24,7 @@ public static class SparringSetup
             playerFightModifiers = modifiersFrom?.playerFightModifiers ?? [],
             enemyFightModifiers = modifiersFrom?.enemyFightModifiers ?? [],
         };
+        setUp?.Invoke(fight);
         fight.GenerateEnemyCharactersOnClient();
         fight.GetPlayerCharacters(team => fight.SetPlayerCharacters(team));
         foreach (var character in fight.playerCharacters!.Concat(fight.enemyCharacters!).OfType<Character>()) LearnEverything(character);
