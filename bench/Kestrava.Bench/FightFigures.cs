@@ -11,6 +11,7 @@ public sealed class FightFigures : Journey
     private const int kShortBench = 50, kLongBench = 5_000;
     private const int kListFrames = 60;
     private const int kDrawnFrames = 120;
+    private const int kDrawnWarmUpFrames = 60;
     private const int kSimulatedFrames = 600;
     private const int kRollbacks = 200, kRollbackFrames = 8;
 
@@ -26,7 +27,7 @@ public sealed class FightFigures : Journey
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         game.Press("Quayside").WaitForScreen("ChapterMap").Watch(1);
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
-            .MinBy(node => Playtest.CentreOf(node).X)).WaitForScreen("MatchPreview").Watch(2);
+            .MinBy(node => Playtest.CentreOf(node).X)).ReadScene().WaitForScreen("MatchPreview").Watch(2);
 
         var shortFrame = TeamSelectFrame(game, kShortBench);
         var longFrame = TeamSelectFrame(game, kLongBench);
@@ -63,6 +64,8 @@ public sealed class FightFigures : Journey
     {
         var host = (OffscreenHost)game.Host;
         host.DrawsEveryFrame = true;
+        // The warm-up above drew nothing: the first drawn frames compile the fight's shaders and the drawing code.
+        game.Step(kDrawnWarmUpFrames);
         var started = Stopwatch.GetTimestamp();
         game.Step(kDrawnFrames);
         Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
