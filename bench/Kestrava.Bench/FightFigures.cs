@@ -13,6 +13,7 @@ public sealed class FightFigures : Journey
     private const int kListFrames = 60;
     private const int kDrawnFrames = 120;
     private const int kWarmUpFrames = 60;
+    private const int kDrawnWarmUpFrames = 60;
     private const int kSimulatedFrames = 600;
     private const int kRecordedFrames = 900;
     private const float kRecordingWarmUpSeconds = 3;
@@ -70,6 +71,8 @@ public sealed class FightFigures : Journey
     {
         var host = (OffscreenHost)game.Host;
         host.DrawsEveryFrame = true;
+        // The warm-up above drew nothing: the first drawn frames compile the fight's shaders and the drawing code.
+        game.Step(kDrawnWarmUpFrames);
         var started = Stopwatch.GetTimestamp();
         game.Step(kDrawnFrames);
         Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);

@@ -54,7 +54,10 @@ public sealed class Sequencer
         for (var pass = 0; pass < 2; pass++)
             Play(tune, song.Lead, root: 0, octave: 0, (kIntroBars + pass * chords.Length) * bar, gain: 0.36f, pan: 0.1f);
 
-        Waveform[] channels = [left.Reverb(0.3f, kTail).Drive(1.1f), right.Reverb(0.3f, kTail, size: 1.09f).Drive(1.1f)];
+        // The two sides are independent, so they are reverberated side by side.
+        var leftSide = Task.Run(() => left.Reverb(0.3f, kTail).Drive(1.1f));
+        var rightSide = right.Reverb(0.3f, kTail, size: 1.09f).Drive(1.1f);
+        Waveform[] channels = [leftSide.Result, rightSide];
         var gain = kPeak / channels.Max(channel => channel.Peak);
         var cut = (kIntroBars + 1) * bar;
         return ([.. channels.Select(channel => channel.Slice(0, cut).Scale(gain))],

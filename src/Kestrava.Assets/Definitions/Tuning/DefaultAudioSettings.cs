@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Kestrava.Assets.Definitions.Tuning;
 
 /// <summary>The sounds of the menus. They are heard before anything is downloaded, so they are synthesised once at start-up.</summary>
@@ -5,11 +7,36 @@ public static class DefaultAudioSettings
 {
     private static readonly float[] kRisingPitches = [1, 1.122f, 1.26f];
 
+    // All that Make asks for, so that start-up can synthesise them side by side rather than one after another.
+    private static readonly Sfx[] kMenuSounds =
+    [
+        Sfx.Press, Sfx.Back, Sfx.Fight, Sfx.Error, Sfx.CardPickUp, Sfx.CardDrop, Sfx.Tooltip, Sfx.Notice, Sfx.Sparkle, Sfx.Reward,
+        Sfx.GreatReward, Sfx.Coin, Sfx.Glass, Sfx.MeterFill, Sfx.PopupOpen, Sfx.Tick, Sfx.Charge, Sfx.SwingBlade, Sfx.Cast, Sfx.Buff,
+        Sfx.SuperFlash, Sfx.Explosion,
+    ];
+
     private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.AsParallel().AsOrdered().Select(Track)];
 
-    private static Dictionary<Sfx, AudioClip> Clips { get; } = [];
+    private static AudioClip[] LevelUpStingers => field ??= [.. kRisingPitches.AsParallel().AsOrdered()
+        .Select(pitch => AudioClip.FromWav(SoundBank.Wav(Sfx.LevelUp, pitch), nameof(Sfx.LevelUp)))];
 
-    public static KVAudioSettings Make() => new()
+    private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
+
+    public static KVAudioSettings Make()
+    {
+        Synthesise();
+        return Assemble();
+    }
+
+    private static void Synthesise()
+    {
+        var music = Task.Run(() => Tracks);
+        Parallel.ForEach(kMenuSounds, sound => Clip(sound));
+        _ = LevelUpStingers;
+        music.Wait();
+    }
+
+    private static KVAudioSettings Assemble() => new()
     {
         Name = nameof(KVAudioSettings),
         musicTrackDatas = Tracks,
@@ -21,7 +48,7 @@ public static class DefaultAudioSettings
         dropCard = Clip(Sfx.CardDrop),
         tooltipShow = Clip(Sfx.Tooltip),
         initialDownloadComplete = Clip(Sfx.Notice),
-        characterLevelUpStingers = [.. kRisingPitches.Select(pitch => AudioClip.FromWav(SoundBank.Wav(Sfx.LevelUp, pitch), nameof(Sfx.LevelUp)))],
+        characterLevelUpStingers = [.. LevelUpStingers],
         characterLevelUpSecondary = Clip(Sfx.Sparkle),
         UIReward = Clip(Sfx.Reward),
         superUIReward = Clip(Sfx.GreatReward),
@@ -47,8 +74,7 @@ public static class DefaultAudioSettings
         relicRewardHCShow = Clip(Sfx.Sparkle),
     };
 
-    private static AudioClip Clip(Sfx sound) =>
-        Clips.GetValueOrDefault(sound) ?? (Clips[sound] = AudioClip.FromWav(SoundBank.Wav(sound), sound.ToString()));
+    private static AudioClip Clip(Sfx sound) => Clips.GetOrAdd(sound, static sound => AudioClip.FromWav(SoundBank.Wav(sound), sound.ToString()));
 
     private static MusicTrackData Track(Song song)
     {
