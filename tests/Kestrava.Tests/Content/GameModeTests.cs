@@ -105,6 +105,18 @@ public sealed class GameModeTests : ServerTestBed
     }
 
     [Fact]
+    public void AMazeTeamWithNoMazeLoadedIsAnsweredAsAFailedSave()
+    {
+        var maze = AddAsleep<MazeManager>();
+
+        List<bool> answers = [];
+        maze.SetMazeTeamCharacters([null], request => answers.Add(request.Succeeded()));
+
+        Assert.Equal([false], answers);
+        Assert.Empty(server.Calls);
+    }
+
+    [Fact]
     public void DeploymentsLeaveWithTheAccount()
     {
         var deployments = Wake<DeploymentManager>();
