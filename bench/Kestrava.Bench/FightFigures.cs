@@ -18,6 +18,7 @@ public sealed class FightFigures : Journey
     private const int kRecordedFrames = 900;
     private const float kRecordingWarmUpSeconds = 3;
     private const int kRollbacks = 200, kRollbackFrames = 8;
+    private static readonly HUDElement[] kTexts = [HUDElement.DamageText, HUDElement.StatusText, HUDElement.ComboCounter];
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
@@ -90,26 +91,41 @@ public sealed class FightFigures : Journey
         host.DrawsEveryFrame = false;
     }
 
-    // The fight's own step, outside the frame loop, with the recorded inputs: no interface, drawing, sound or AI.
+    // The fight's own step, outside the frame loop, with the recorded inputs: no interface, drawing, sound or AI, and with the
+    // HUD's texts switched off, as the row asks.
     private static void SimulatedFrames()
     {
+        foreach (var texts in kTexts)
+            HUD.I.SetElementActive(texts, false);
+        LeaveUndrawn();
         for (var frame = 0; frame < kWarmUpFrames; frame++)
             Fight.SimulateOneFightFrame();
 
+        using var sampler = new AllocationSampler();
+        sampler.Start();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < kSimulatedFrames; frame++)
             Fight.SimulateOneFightFrame();
         var elapsed = Stopwatch.GetElapsedTime(started);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        sampler.Stop();
+        Console.Error.WriteLine($"Allocations sampled in the simulated frames: {sampler.Describe()}.");
         Figures.Print("fight_frame_us", elapsed.TotalMicroseconds / kSimulatedFrames);
         Figures.Print("fight_frame_bytes", (double)bytes / kSimulatedFrames);
+        foreach (var texts in kTexts)
+            HUD.I.SetElementActive(texts, true);
     }
+
+    // Outside the frame loop, actors hand themselves to the renderer whenever the loop's last step was to be drawn. An empty
+    // step clears that, so that only the simulation is timed, as in a rollback.
+    private static void LeaveUndrawn() => Managers.Get<TimestepManager>().UpdateWithDeltaTime(0);
 
     // A load, then eight frames each with its save and checksum, as a rollback session does when a late input arrives.
     private static void Rollbacks(RecordedFight recording)
     {
         recording.Rewind();
+        LeaveUndrawn();
         for (var frame = 0; frame < kWarmUpFrames; frame++)
             Fight.SimulateOneFightFrame();
         var saved = new byte[FightController.kSaveStateBufferSize];

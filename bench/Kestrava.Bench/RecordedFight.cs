@@ -4,9 +4,9 @@ using Kestrava.Journeys.Roster;
 namespace Kestrava.Bench;
 
 /// <summary>
-/// A seeded three-on-three of fighters who throw projectiles, with cards and the fight modifiers of the story's last boss on
-/// both sides, played once by the AI on both sides outside the frame loop. Every frame's inputs and checksum are kept, so that
-/// the fight can be played again from its saved start without AI, and a replay that strays from the recording is caught.
+/// A seeded three-on-three of fighters who throw projectiles, with cards and the fight modifiers of a late boss on both sides,
+/// played by autoplay against the AI and then recorded outside the frame loop. Every frame's inputs and checksum are kept, so
+/// that the fight can be played again from its saved start without AI, and a playback that strays from the recording is caught.
 /// </summary>
 public sealed class RecordedFight
 {
