@@ -105,15 +105,23 @@ public sealed class GameModeTests : ServerTestBed
     }
 
     [Fact]
-    public void DeploymentsLeaveWithTheAccount()
+    public void TheMazeRunAndDeploymentsLeaveWithTheAccount()
     {
-        var deployments = Wake<DeploymentManager>();
+        Managers.GameState = Wake<GameStateManager>();
+        var (maze, deployments) = (Wake<MazeManager>(), Wake<DeploymentManager>());
         World.Step(0);
+        events.activeMazeEvents = [new() { eventId = "e", hasEntered = true }];
+        AnswerWith("{'data':{'id':'run','eventInstanceId':'e'}}");
+        var answered = false;
+        maze.RefreshMazeInstance(() => answered = true);
+        RunUntilIdle(() => answered);
         deployments.DeserialzeDeploymentServerDataList(FourDeployments());
+        Assert.True(maze.IsMazeInstanceValid());
         Assert.Equal(3, deployments.GetDeploymentNotifCount());
 
         Managers.Get<LoginManager>().Logout();
 
+        Assert.False(maze.IsMazeInstanceValid());
         Assert.Equal(0, deployments.GetDeploymentNotifCount());
         Assert.Null(deployments.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short));
     }
