@@ -70,6 +70,27 @@ public sealed class GameModeTests : ServerTestBed
     }
 
     [Fact]
+    public void AnOpponentsArtifactsLeaveTheFightWithTheirNode()
+    {
+        AddAsleep<CollectibleNodeModifierManager>();
+        Managers.Set(LoadingUI.Layout());
+        var rift = AddAsleep<RiftBattleManager>();
+        var fight = new Fight();
+        events.riftBattleEvents =
+            [new() { chapter = new() { matches = [new KVMatch { guid = "node", fights = [fight] }] }, defaultDefenseMapNodeParams = [new()] }];
+        rift.SaveBattleState(new RiftBattleStateServerData(null));
+        AnswerWith("{'data':{'characters':[],'nodeModifiers':[]}}");
+
+        rift.RefreshOpponentMap(new BattleMapServerData(Parse("{'nodes':{'0':{'nodeModifiers':[{'id':'a'}]}}}")));
+        RunUntilIdle(Managers.Get<Profile>().HasCollectionBeenFetched);
+        var opponentFight = events.riftBattleEvents[0].GetOpponentMatches()[0].GetFight()!;
+        Assert.Single(opponentFight.GetNodeModifiersForTeam(TeamType.ENEMY));
+
+        rift.RefreshOpponentMap(new BattleMapServerData(Parse("{'nodes':{'0':{}}}")));
+        Assert.Empty(opponentFight.GetNodeModifiersForTeam(TeamType.ENEMY));
+    }
+
+    [Fact]
     public void AFailedDeploymentClaimTakesTheLoadingIndicatorDown()
     {
         var deployments = AddAsleep<DeploymentManager>();
@@ -117,15 +138,23 @@ public sealed class GameModeTests : ServerTestBed
     }
 
     [Fact]
-    public void DeploymentsLeaveWithTheAccount()
+    public void TheMazeRunAndDeploymentsLeaveWithTheAccount()
     {
-        var deployments = Wake<DeploymentManager>();
+        Managers.GameState = Wake<GameStateManager>();
+        var (maze, deployments) = (Wake<MazeManager>(), Wake<DeploymentManager>());
         World.Step(0);
+        events.activeMazeEvents = [new() { eventId = "e", hasEntered = true }];
+        AnswerWith("{'data':{'id':'run','eventInstanceId':'e'}}");
+        var answered = false;
+        maze.RefreshMazeInstance(() => answered = true);
+        RunUntilIdle(() => answered);
         deployments.DeserialzeDeploymentServerDataList(FourDeployments());
+        Assert.True(maze.IsMazeInstanceValid());
         Assert.Equal(3, deployments.GetDeploymentNotifCount());
 
         Managers.Get<LoginManager>().Logout();
 
+        Assert.False(maze.IsMazeInstanceValid());
         Assert.Equal(0, deployments.GetDeploymentNotifCount());
         Assert.Null(deployments.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short));
     }
@@ -157,4 +186,6 @@ public sealed class GameModeTests : ServerTestBed
         [{'durationCategory':'Short','deploymentInstanceBackendId':'d','completionTimestamp':1,'numberOfDeploymentsRefreshed':2},
          {'durationCategory':'Medium'},{'durationCategory':'Long'},{'durationCategory':'Endless','completionTimestamp':1}]
         """));
+
+    private static Dictionary<string, object?> Parse(string json) => (Dictionary<string, object?>)Json.Deserialize(Quoted(json))!;
 }
