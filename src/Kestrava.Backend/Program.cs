@@ -4,7 +4,8 @@ var data = new Option<string>("--data") { Description = "The folder of the datab
 var content = new Option<string>("--content") { Description = "The folder that the content build wrote.", Required = true };
 var urls = new Option<string>("--urls") { Description = "The addresses to listen on.", DefaultValueFactory = _ => new ServerOptions().Urls };
 var developer = new Option<bool>("--developer") { Description = "Serve the developer calls." };
-var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer };
+var stunPort = new Option<int>("--stun-port") { Description = "The UDP port that answers STUN.", DefaultValueFactory = _ => new ServerOptions().StunPort };
+var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort };
 command.SetAction(async (parsed, stopping) =>
 {
     try
@@ -15,8 +16,10 @@ command.SetAction(async (parsed, stopping) =>
             ContentFolder = parsed.GetRequiredValue(content),
             Urls = parsed.GetRequiredValue(urls),
             Developer = parsed.GetValue(developer),
+            StunPort = parsed.GetValue(stunPort),
         });
         Console.WriteLine($"Listening on {server.Root}");
+        Console.WriteLine($"STUN on {server.StunPort}");
         await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }

@@ -20,6 +20,9 @@ public sealed partial class Playtest
     private TimeSpan slowestFrame;
     private GameServer? server;
 
+    /// <summary>Names a server that runs apart, for a journey played by several games at once; the game then starts none of its own.</summary>
+    public const string kOutsideServerVariable = "KESTRAVA_JOURNEY_SERVER";
+
     private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
 
     public HeadlessHost Host { get; }
@@ -44,7 +47,8 @@ public sealed partial class Playtest
         Log.Written += game.Note;
         try
         {
-            GameContent.Install(game.StartServer().server!.Root);
+            var outside = Environment.GetEnvironmentVariable(kOutsideServerVariable);
+            GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
             Scenes.Load(0);
             journey.Play(game);
             game.Host.Dispose();

@@ -1,0 +1,236 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Kestrava.Desktop;
+
+namespace Kestrava.Journeys.Versus;
+
+/// <summary>
+/// Two games and one server that runs apart: one player hosts a private room, the other joins it by its code, and autoplay
+/// fights it out to the end on both. Played once on a direct path and once through the relay; both games must agree on the
+/// winner and on the state of every frame that both confirmed. The first start only runs the server and the two games.
+/// </summary>
+public sealed class VersusByCode : Journey
+{
+    private const string kFolderVariable = "KESTRAVA_VERSUS_FOLDER";
+    private const string kPathVariable = "KESTRAVA_VERSUS_PATH";
+    private const string kStunVariable = "KESTRAVA_VERSUS_STUN";
+    private const string kDirect = "direct";
+    private const string kRelay = "relay";
+    private const string kCodeFile = "room-code.txt";
+    private const int kHost = 1;
+    private const int kGuest = 2;
+    private const int kComparedFrames = 600;
+    private const int kWholeStateEvery = 50;
+    private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(7);
+
+    // The game's clock runs ahead of the wall's, while the rollback session keeps to the wall's: these waits are in game
+    // time and long, and the referee's patience is what bounds them.
+    private const float kLongWaitSeconds = 100_000;
+
+    private readonly Dictionary<int, int> checksums = [];
+    private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
+    private readonly Dictionary<int, byte[]> wholeStates = [];
+
+    public override bool Draws => false;
+
+    private static FightController Fight => FightController.I;
+    private static SyncFightManager SyncFights => Managers.Get<SyncFightManager>();
+
+    public override void Play(Playtest game)
+    {
+        if (game.RunIndex is kHost or kGuest)
+            PlayOneSide(game, game.RunIndex == kHost);
+        else
+        {
+            Task.WaitAll(
+                Task.Run(() => Referee(kDirect, SyncFightManager.ConnectionMode.DirectConnection)),
+                Task.Run(() => Referee(kRelay, SyncFightManager.ConnectionMode.RelayServer)));
+        }
+    }
+
+    private static void Referee(string path, SyncFightManager.ConnectionMode expected)
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrava-versus-");
+        using var server = StartServer(folder.FullName, out var root, out var stunPort);
+        try
+        {
+            using var host = StartSide(kHost, folder.FullName, root, stunPort, path);
+            using var guest = StartSide(kGuest, folder.FullName, root, stunPort, path);
+            var outcomes = new[] { Finish(host, "host"), Finish(guest, "guest") };
+
+            var (hostSide, guestSide) = (Outcome.Read(folder.FullName, kHost), Outcome.Read(folder.FullName, kGuest));
+            Assert.True(outcomes.All(code => code == 0), $"A side of the {path} match failed; see its output above.");
+            Assert.Equal((expected, expected), (hostSide.Mode, guestSide.Mode));
+            Assert.Equal(hostSide.Winner, guestSide.Winner);
+            Assert.True(hostSide.Winner is not (WinState.NO_WINNER_YET or WinState.ONLINE_DISCONNECTED), $"The {path} match ended {hostSide.Winner}.");
+            var lastShared = Math.Min(hostSide.LastConfirmed, guestSide.LastConfirmed);
+            var shared = hostSide.Checksums.Keys.Where(frame => frame <= lastShared && guestSide.Checksums.ContainsKey(frame)).ToList();
+            Assert.True(shared.Count > kComparedFrames / 2, $"The sides of the {path} match share only {shared.Count} confirmed frames.");
+            var differing = shared.Where(frame => hostSide.Checksums[frame] != guestSide.Checksums[frame]).ToList();
+            Assert.True(differing.Count == 0,
+                $"The {path} match differs on {differing.Count} of {shared.Count} frames, first on frame {differing.FirstOrDefault()}: {Differences(folder.FullName, differing)}");
+            Console.WriteLine($"The {path} match: {hostSide.Winner}, {shared.Count} confirmed frames alike up to frame {shared.Max()}.");
+        }
+        finally
+        {
+            server.Kill(entireProcessTree: true);
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>What the state comparison says of the first differing frame of which both sides kept the whole state.</summary>
+    private static string Differences(string folder, List<int> differing)
+    {
+        var frame = differing.FirstOrDefault(frame => File.Exists(StateFile(folder, kHost, frame)) && File.Exists(StateFile(folder, kGuest, frame)));
+        if (frame == 0)
+            return "no whole state was kept";
+        var said = new List<string>();
+        void Note(LogEntry entry) => said.Add(entry.Message);
+        Log.Written += Note;
+        try
+        {
+            using var host = new BinaryReader(File.OpenRead(StateFile(folder, kHost, frame)));
+            using var guest = new BinaryReader(File.OpenRead(StateFile(folder, kGuest, frame)));
+            GameStateComparator.DescribeDifferences(host, guest);
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        return $"frame {frame}: " + string.Join(" | ", said.Take(12));
+    }
+
+    private static string StateFile(string folder, int side, int frame) => Path.Combine(folder, $"state{side}-{frame}.bin");
+
+    private static Process StartServer(string folder, out string root, out int stunPort)
+    {
+        var backend = Path.Combine(RepositoryRoot(), "src", "Kestrava.Backend", "bin", "Release", "net10.0", "Kestrava.Backend.dll");
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var argument in (string[])[backend, "--data", Path.Combine(folder, "server"), "--content", LaunchOptions.DefaultContentFolder(),
+                     "--urls", "http://127.0.0.1:0", "--stun-port", "0"])
+            start.ArgumentList.Add(argument);
+        var server = Process.Start(start)!;
+        (root, stunPort) = ("", 0);
+        while ((root == "" || stunPort == 0) && server.StandardOutput.ReadLine() is { } line)
+        {
+            if (line.StartsWith("Listening on ", StringComparison.Ordinal))
+                root = line["Listening on ".Length..].Trim();
+            else if (line.StartsWith("STUN on ", StringComparison.Ordinal))
+                stunPort = int.Parse(line["STUN on ".Length..]);
+        }
+        Assert.True(root != "" && stunPort != 0, "The server did not say where it listens.");
+        return server;
+    }
+
+    private static Process StartSide(int side, string folder, string root, int stunPort, string path)
+    {
+        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
+        foreach (var argument in (string[])[typeof(VersusByCode).Assembly.Location, nameof(VersusByCode), $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
+            start.ArgumentList.Add(argument);
+        (start.Environment[Playtest.kOutsideServerVariable], start.Environment[kFolderVariable]) = (root, folder);
+        (start.Environment[kPathVariable], start.Environment[kStunVariable]) = (path, $"{stunPort}");
+        return Process.Start(start)!;
+    }
+
+    private static int Finish(Process side, string name)
+    {
+        if (!side.WaitForExit(kPatience))
+        {
+            side.Kill(entireProcessTree: true);
+            Assert.Fail($"The {name} did not finish in {kPatience}.");
+        }
+        return side.ExitCode;
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
+        {
+            if (File.Exists(Path.Combine(folder.FullName, "Kestrava.slnx")))
+                return folder.FullName;
+        }
+        throw new DirectoryNotFoundException("The repository holding the journeys was not found.");
+    }
+
+    private void PlayOneSide(Playtest game, bool isHost)
+    {
+        var folder = Environment.GetEnvironmentVariable(kFolderVariable)!;
+        using var silentGateway = KeepToLoopback(Environment.GetEnvironmentVariable(kPathVariable) == kDirect);
+
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
+        game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(1);
+        game.Press("Private").Press(isHost ? "Host" : "Join");
+        var codeFile = Path.Combine(folder, kCodeFile);
+        if (isHost)
+        {
+            game.WaitUntil(() => SyncFights.GetRoomCode() != "");
+            File.WriteAllText(codeFile, SyncFights.GetRoomCode());
+        }
+        else
+        {
+            game.WaitUntil(() => Scenes.FindAll<TextInputPopup>().Any(popup => popup.IsActiveAndEnabled));
+            game.WaitUntil(() => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, kLongWaitSeconds);
+            var popup = Scenes.FindAll<TextInputPopup>().First(popup => popup.IsActiveAndEnabled);
+            popup.textInput.Value = File.ReadAllText(codeFile).ToUpperInvariant();
+            popup.Vui_PositiveButtonPressed();
+        }
+
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, kLongWaitSeconds);
+        Assert.True(Netplay.HasActiveSession(), "The fight has no rollback session.");
+        Fight.SetAutoplay(true, saveValue: false);
+        Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
+        var (lastConfirmed, offset) = (0, 0);
+        game.WaitUntil(() =>
+        {
+            if (Netplay.HasActiveSession() && !Netplay.IsRollback())
+                (lastConfirmed, offset) = (Netplay.GetLastConfirmedFrame(), Fight.simulatedFrameCounter - Netplay.GetCurrentFrame());
+            return Fight.GetWinState() != WinState.NO_WINNER_YET && Fight.GetFightState() >= FightState.WINPOSE_IDLE;
+        }, kLongWaitSeconds);
+        Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
+        var side = isHost ? kHost : kGuest;
+        new Outcome(SyncFights.GetConnectionMode(), Fight.GetWinState(), lastConfirmed + offset, checksums).Write(folder, side);
+        foreach (var (frame, state) in wholeStates.Where(pair => pair.Key > lastConfirmed + offset - kComparedFrames && pair.Key <= lastConfirmed + offset))
+            File.WriteAllBytes(StateFile(folder, side, frame), state);
+        game.Watch(10);
+    }
+
+    // The state after each frame's fight phase; a frame simulated again overwrites what its guess left.
+    private void NoteChecksum(object? frameEvent)
+    {
+        Fight.SaveGameState(saved, out var size, out var checksum);
+        checksums[Fight.simulatedFrameCounter] = checksum;
+        if (Fight.simulatedFrameCounter % kWholeStateEvery == 0)
+            wholeStates[Fight.simulatedFrameCounter] = saved[..size];
+    }
+
+    /// <summary>The STUN server is the one apart, or none for the relay; gateways are looked for on loopback only.</summary>
+    private static Socket KeepToLoopback(bool direct)
+    {
+        var stunPort = int.Parse(Environment.GetEnvironmentVariable(kStunVariable)!);
+        DirectConnectionCandidateUDP.stunServers = direct ? [new("127.0.0.1", stunPort)] : [new("stun.invalid", DirectConnectionCandidateUDP.kStunPort)];
+        DirectConnectionCandidateUDP.localNetworkAddress = () => IPAddress.Loopback.ToString();
+        var gateway = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        gateway.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        OpenNATProtocol.gatewayAddresses = () => [];
+        OpenNATProtocol.upnpSearchTarget = (IPEndPoint)gateway.LocalEndPoint!;
+        return gateway;
+    }
+
+    /// <summary>What one side saw: its path, the winner, its last confirmed fight frame and the checksums of the frames before it.</summary>
+    private sealed record Outcome(SyncFightManager.ConnectionMode Mode, WinState Winner, int LastConfirmed, Dictionary<int, int> Checksums)
+    {
+        public void Write(string folder, int side) => File.WriteAllLines(FileOf(folder, side),
+            [$"{Mode}", $"{Winner}", $"{LastConfirmed}", .. Checksums.Where(pair => pair.Key > LastConfirmed - kComparedFrames).Select(pair => $"{pair.Key} {pair.Value}")]);
+
+        public static Outcome Read(string folder, int side)
+        {
+            Assert.True(File.Exists(FileOf(folder, side)), $"Side {side} wrote no outcome.");
+            var lines = File.ReadAllLines(FileOf(folder, side));
+            var frames = lines[3..].Select(line => line.Split(' ')).ToDictionary(parts => int.Parse(parts[0]), parts => int.Parse(parts[1]));
+            return new(Enum.Parse<SyncFightManager.ConnectionMode>(lines[0]), Enum.Parse<WinState>(lines[1]), int.Parse(lines[2]), frames);
+        }
+
+        private static string FileOf(string folder, int side) => Path.Combine(folder, $"outcome{side}.txt");
+    }
+}
