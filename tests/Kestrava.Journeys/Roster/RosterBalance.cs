@@ -134,15 +134,17 @@ public sealed class RosterBalance : Journey
 
     private static void Report(List<Bout> all)
     {
-        Console.WriteLine("| fighter | fights | wins | share | longest combo |");
-        Console.WriteLine("|---|---:|---:|---:|---:|");
+        Console.WriteLine("| fighter | fights | wins | share | by knock-out | median length | longest combo |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|");
         foreach (var name in all.SelectMany(bout => bout.Left.Concat(bout.Right)).Distinct().Order())
         {
             var fought = all.Where(bout => bout.Left.Contains(name) || bout.Right.Contains(name)).ToList();
             var wins = fought.Count(bout => bout.Winners.Contains(name));
             var share = 100 * wins / fought.Count;
             var mark = share is < kShortestFairShare or > kLongestFairShare ? " (!)" : "";
-            Console.WriteLine($"| {name} | {fought.Count} | {wins} | {share}%{mark} | {fought.Max(bout => bout.Combos[name])} |");
+            var median = fought.Select(bout => bout.Seconds).Order().ElementAt(fought.Count / 2);
+            Console.WriteLine($"| {name} | {fought.Count} | {wins} | {share}%{mark} | {fought.Count(bout => bout.KnockOut)} | {median} s "
+                + $"| {fought.Max(bout => bout.Combos[name])} |");
         }
 
         var lengths = all.Select(bout => bout.Seconds).Order().ToList();

@@ -92,6 +92,23 @@ public sealed class ActorTests : SparringFixture
         Assert.Empty(errors);
     }
 
+    // The AI tells one blow from the next by the hit object, so a reload of the present frame must hand back the same one.
+    [Fact]
+    public void AJabReloadedOnEveryFrameShowsOneHit()
+    {
+        var seen = new HashSet<HitInfo>(ReferenceEqualityComparer.Instance);
+        Frame(ZInputLibrary.Tap1F);
+        for (var frame = 0; frame < 6; frame++)
+        {
+            manager.LoadState(new BinaryReader(new MemoryStream(Save())));
+            if (Left.currentHitInfo is { } hit)
+                seen.Add(hit);
+            Frame();
+        }
+
+        Assert.Single(seen);
+    }
+
     [Fact]
     public void APooledActorInheritsNothing()
     {
