@@ -171,4 +171,18 @@ public sealed partial class ContentCheck
         if (!variantGuids.Contains(Profile.kDefaultAvatarVariantGuid))
             faults.Add($"No variant has the GUID \"{Profile.kDefaultAvatarVariantGuid}\" of the default avatar.");
     }
+
+    // Texts whose keys the game composes from a kind's name, so that no authored field names them.
+    public ContentCheck CheckComposedTexts()
+    {
+        IEnumerable<string> keys =
+        [
+            .. Enum.GetValues<RarityTier>().Select(tier => tier.GetLocKey()),
+            .. Enum.GetValues<Element>().Select(element => element.GetLocKey()),
+            .. Enum.GetValues<GameType>().Select(type => type.GetLocKey()),
+        ];
+        foreach (var key in keys.Where(key => !textKeys.Contains(key)))
+            faults.Add($"The composed text key \"{key}\" has no text.");
+        return this;
+    }
 }

@@ -104,6 +104,16 @@ public sealed class ContentCheckTests : CoreFixture
     }
 
     [Fact]
+    public void TextsThatTheGameComposesFromAKindsNameMustExist()
+    {
+        var faults = new ContentCheck(["Tier_Bronze", "Element_Fire"], [], []).CheckComposedTexts().Faults;
+
+        Assert.Contains("The composed text key \"Tier_Gold\" has no text.", faults);
+        Assert.Contains("The composed text key \"GameType_Campaign\" has no text.", faults);
+        Assert.DoesNotContain(faults, fault => fault.Contains("\"Tier_Bronze\"", StringComparison.Ordinal) || fault.Contains("\"Element_Fire\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARequiredReferenceLeftEmptyIsUnsetButAnOptionalOneIsNot()
     {
         var check = new ContentCheck([], [], []).Check(new KVAudioSettings { Name = "audio" }, "settings");
