@@ -2,17 +2,78 @@ namespace Kestrava.Assets.Building;
 
 public sealed partial class ContentCheck
 {
+    // The analytics look every fighter up by its readable GUID at each start.
+    private static readonly HashSet<string> fighterCodes = [.. MetricsManager.kStashFighterCodes];
+
+    // Life and attack are read into fixed-point numbers, whose whole part stops below this.
+    private const int kFixedWholeLimit = 1 << 20;
+    private const int kMostSkillNodes = 255;
+
     private readonly Dictionary<string, string> stageNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<(BaseCharacterData, int), string> variantIndexes = [];
+    private readonly Dictionary<int, string> cosmeticIndexes = [];
+    private readonly HashSet<string> variantGuids = new(StringComparer.OrdinalIgnoreCase);
 
     // What the game assumes of some definitions beyond their fields being set.
     private void CheckRules(object owner, string path)
     {
         if (owner is GuidAssetling definition)
             CheckGuid(definition, path);
-        if (owner is KVMatch { fights.Count: not 1 } match)
-            faults.Add($"{path} holds {match.fights.Count} fights, where a match node holds one.");
-        if (owner is Stage stage)
-            CheckStage(stage, path);
+        switch (owner)
+        {
+            case KVMatch { fights.Count: not 1 } match:
+                faults.Add($"{path} holds {match.fights.Count} fights, where a match node holds one.");
+                break;
+            case Chapter chapter:
+                CheckChapter(chapter, path);
+                break;
+            case Stage stage:
+                CheckStage(stage, path);
+                break;
+            case BaseCharacterData fighter:
+                CheckFighter(fighter, path);
+                break;
+            case AssistCharacterData assist:
+                CheckAssistCharacter(assist, path);
+                break;
+            case VariantCharacterData variant:
+                CheckVariant(variant, path);
+                break;
+            case GearData card:
+                CheckCard(card, path);
+                break;
+            case SkillTree tree:
+                CheckSkillTree(tree, path);
+                break;
+            case CosmeticData cosmetic:
+                CheckCosmetic(cosmetic, path);
+                break;
+            case GameSettings settings when settings.assistMoveEvolutionThresholds is not [> 0, ..] ||
+                settings.assistMoveEvolutionThresholds.Zip(settings.assistMoveEvolutionThresholds.Skip(1)).Any(pair => pair.First >= pair.Second):
+                faults.Add($"{path}.assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.");
+                break;
+            case EconomySettings economy when economy.essenceShardsPerEssence <= 0:
+                faults.Add($"{path}.essenceShardsPerEssence is {economy.essenceShardsPerEssence}, where shards roll over into essence only above 0.");
+                break;
+        }
+    }
+
+    // A campaign node shows its enemies from the authored generators; event and versus fights get theirs from the server.
+    private void CheckChapter(Chapter chapter, string path)
+    {
+        var finals = chapter.matches.Count(match => match.isCompletionNode);
+        if (finals != 1)
+            faults.Add($"{path} has {finals} final matches, where a chapter has one.");
+        foreach (var (match, index) in chapter.matches.Select((match, index) => (match, index)))
+        {
+            foreach (var fight in match.fights)
+            {
+                if (fight.enemyCharacterGenerators.Count is < 1 or > 3)
+                    faults.Add($"{path}.matches[{index}] has {fight.enemyCharacterGenerators.Count} enemies, where a fight has 1 to 3.");
+                if (fight.matchChallenges.Count > 3)
+                    faults.Add($"{path}.matches[{index}] has {fight.matchChallenges.Count} challenges, where a fight shows at most 3.");
+            }
+        }
     }
 
     // Replays name their stage, and the environment is loaded from its bundle.
@@ -24,5 +85,104 @@ public sealed partial class ContentCheck
             stageNames[stage.Name] = path;
         if (stage.environmentAssetPath.Length > 0 && !bundlePaths.Contains(stage.environmentAssetPath))
             faults.Add($"{path}.environmentAssetPath points at \"{stage.environmentAssetPath}\", which the content does not provide.");
+    }
+
+    // The collection's filters know each fighter by name, and saved figures by its readable GUID.
+    private void CheckFighter(BaseCharacterData fighter, string path)
+    {
+        if (!Enum.TryParse<CharacterSortAndFilter.FilterMask>(fighter.Name, out var mask) || mask < CharacterSortAndFilter.FilterMask.Ossaria)
+            faults.Add($"{path} is a fighter that the collection's filters do not know.");
+        else if (fighter.characterFilterMaskValue != (int)mask)
+            faults.Add($"{path}.characterFilterMaskValue is 0x{fighter.characterFilterMaskValue:X}, where its filter is 0x{(int)mask:X}.");
+        if (!fighterCodes.Contains(fighter.humanReadableGuid))
+            faults.Add($"{path} has the readable GUID \"{fighter.humanReadableGuid}\", which is not a fighter's code.");
+    }
+
+    private void CheckAssistCharacter(AssistCharacterData assist, string path)
+    {
+        const string kPrefix = "assist";
+        if (!assist.dataName.StartsWith(kPrefix, StringComparison.Ordinal))
+            faults.Add($"{path}.dataName \"{assist.dataName}\" does not begin with \"{kPrefix}\".");
+        else if (!Enum.TryParse<AssistMoveSortAndFilter.FilterMask>(assist.dataName[kPrefix.Length..], ignoreCase: true, out var mask) || (mask & AssistMoveSortAndFilter.kAllAssistCharacters) != mask || mask == 0)
+            faults.Add($"{path} is an assist character that the filters do not know.");
+        else if (assist.assistMoveFilterMaskValue != (int)mask)
+            faults.Add($"{path}.assistMoveFilterMaskValue is 0x{assist.assistMoveFilterMaskValue:X}, where its filter is 0x{(int)mask:X}.");
+    }
+
+    private void CheckVariant(VariantCharacterData variant, string path)
+    {
+        variantGuids.Add(variant.guid);
+        if (variant.variantIndex < 0)
+            faults.Add($"{path}.variantIndex is {variant.variantIndex}, where the collection counts from 0.");
+        else if (variant.baseCharacter is { } fighter && !variantIndexes.TryAdd((fighter, variant.variantIndex), path))
+            faults.Add($"{path} has the variantIndex {variant.variantIndex} of {variantIndexes[(fighter, variant.variantIndex)]}.");
+        var tiers = (int)RarityTier.Diamond + 1 - (int)variant.initialTier;
+        if (variant.baseScaledValuesByTier.Count < 1 || variant.baseScaledValuesByTier.Count > tiers)
+            faults.Add($"{path} has {variant.baseScaledValuesByTier.Count} base values, where its tiers are 1 to {tiers}.");
+        if (variant.baseScaledValuesByTier.Any(values => values.lifebar >= kFixedWholeLimit || values.attack >= kFixedWholeLimit))
+            faults.Add($"{path} has a life or attack of {kFixedWholeLimit} or more, which a fixed-point number cannot hold.");
+        if (variant.elementAffiliation == Element.Random)
+            faults.Add($"{path} has the element Random, which is only a filter.");
+        if (variant.startingGear is null)
+            faults.Add($"{path}.startingGear is unset.");
+    }
+
+    private void CheckCard(GearData card, string path)
+    {
+        // Assist moves evolve to Diamond; move cards stop at Gold.
+        if (card.tier > RarityTier.Gold && card is not AssistMoveData)
+            faults.Add($"{path} is of the tier {card.tier}, where cards go up to Gold.");
+        if (card.superbarCost < 1)
+            faults.Add($"{path}.superbarCost is {card.superbarCost}, where a card costs at least 1.");
+        if (card is SpecialMoveData { cooldownTimes.Length: 0 })
+            faults.Add($"{path} is a special move without cooldownTimes.");
+        if (card is BlockbusterMoveData { strengthLevel: < 1 or > 3 } blockbuster)
+            faults.Add($"{path}.strengthLevel is {blockbuster.strengthLevel}, where blockbusters are 1 to 3.");
+        if (card.effectiveRange.max is GearData.AIDistance.ZERO or GearData.AIDistance.INFINITE && card.usageType != GearUsageType.Guaranteed)
+            faults.Add($"{path} reaches no distance, so the AI never finds it in range.");
+    }
+
+    private void CheckSkillTree(SkillTree tree, string path)
+    {
+        var nodes = tree.nodes;
+        if (nodes.Count > kMostSkillNodes)
+            faults.Add($"{path} has {nodes.Count} nodes, where a tree's purchases hold {kMostSkillNodes}.");
+        if (tree.rootNode is { } root && (root.skillPointCost != 0 || root.cost.amount != 0))
+            faults.Add($"{path}.rootNode is not free.");
+        foreach (var kind in new[] { SkillTreeNodeType.SAUnlock, SkillTreeNodeType.SAUpgrade })
+            if (!nodes.Any(node => node.nodeType == kind))
+                faults.Add($"{path} has no {kind} node, so the signature ability stays at level 0.");
+        var supers = nodes.Where(node => node.nodeType == SkillTreeNodeType.Super).Select(node => node.featureSetIndex).Order();
+        if (!supers.SequenceEqual([0, 1]))
+            faults.Add($"{path} has super nodes of the feature sets [{string.Join(", ", supers)}], where it needs 0 and 1.");
+    }
+
+    // Owned portraits are bits by index, and a portrait's GUID is split at underscores.
+    private void CheckCosmetic(CosmeticData cosmetic, string path)
+    {
+        if (!cosmeticIndexes.TryAdd(cosmetic.cosmeticIndex, path))
+            faults.Add($"{path} has the cosmeticIndex {cosmetic.cosmeticIndex} of {cosmeticIndexes[cosmetic.cosmeticIndex]}.");
+        if (cosmetic is CollectiblePortraitData && cosmetic.guid.Contains('_', StringComparison.Ordinal))
+            faults.Add($"{path} has an underscore in its GUID \"{cosmetic.guid}\".");
+    }
+
+    private void CheckDefaultAvatar()
+    {
+        if (!variantGuids.Contains(Profile.kDefaultAvatarVariantGuid))
+            faults.Add($"No variant has the GUID \"{Profile.kDefaultAvatarVariantGuid}\" of the default avatar.");
+    }
+
+    // Texts whose keys the game composes from a kind's name, so that no authored field names them.
+    public ContentCheck CheckComposedTexts()
+    {
+        IEnumerable<string> keys =
+        [
+            .. Enum.GetValues<RarityTier>().Select(tier => tier.GetLocKey()),
+            .. Enum.GetValues<Element>().Select(element => element.GetLocKey()),
+            .. Enum.GetValues<GameType>().Select(type => type.GetLocKey()),
+        ];
+        foreach (var key in keys.Where(key => !textKeys.Contains(key)))
+            faults.Add($"The composed text key \"{key}\" has no text.");
+        return this;
     }
 }

@@ -63,6 +63,8 @@ public sealed partial class ContentCheck
             building = GameContent.kFightScene;
             foreach (var root in SceneLayouts.FightScene.Build()) check.Check(root, building);
             foreach (var resource in resources) check.Check(resource.Build(), building = "resource " + resource.Path);
+            check.CheckDefaultAvatar();
+            check.CheckComposedTexts();
         }
         finally
         {
@@ -94,6 +96,8 @@ public sealed partial class ContentCheck
     {
         guids.Clear();
         stageNames.Clear();
+        variantIndexes.Clear();
+        cosmeticIndexes.Clear();
         return Walk(root, name);
     }
 

@@ -41,6 +41,8 @@ public sealed class CampaignServerTests : ServerFixture
         var player = await NewGuest();
         var gains = (await player.Play("first", "lost"))["rewards"]![0]!["rewards"]!.AsArray();
         Assert.Equal([5, 5, 5], gains.Take(3).Select(gain => (int)gain!["characterXpReward"]!["gained"]!));
+        Assert.Equal(player.Team, gains.Take(3).Select(gain => (string)gain!["characterXpReward"]!["instanceId"]!));
+        Assert.All(gains.Take(3), gain => Assert.All(new[] { "total", "level", "from", "to" }, key => Assert.NotNull(gain!["characterXpReward"]![key])));
         await player.Play("first", "conceded");
         await player.Send($"PUT characters/refill?ids={player.Team[0]}");
 

@@ -25,18 +25,9 @@ public sealed class TestPlayer(Uri root)
 
     public async Task<JsonNode> Send(string call, object? body = null, (string Name, string Value)? header = null)
     {
-        var (parts, text) = (call.Split(' ', '?'), body as string ?? (body == null ? "" : JsonSerializer.Serialize(body)));
-        using var request = new HttpRequestMessage(new(parts[0]), $"{root}v1/{call.Split(' ')[1]}") { Content = new StringContent(text) };
-        request.Headers.TryAddWithoutValidation("Cookie", cookie);
-        request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[1], parts.ElementAtOrDefault(2)?.Split('&'), text));
-        if (header is var (name, value))
-            request.Headers.TryAddWithoutValidation(name, value);
-
-        using var response = await http.SendAsync(request);
+        using var response = await Raw(call, body, header);
         var answer = await response.Content.ReadAsStringAsync();
-        if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
-            cookie = cookies.Single()[..(cookies.Single().IndexOf(';') + 1)] + " ";
-        if (parts[1].StartsWith("fight"))
+        if (call.Split(' ', '?')[1].StartsWith("fight"))
         {
             answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
             Assert.Equal(RequestSignature.OfAnswer(answer), response.Headers.GetValues(RequestSignature.kHeader).Single());
@@ -45,6 +36,22 @@ public sealed class TestPlayer(Uri root)
         Assert.InRange((int)response.StatusCode, 200, 499);
         var json = JsonNode.Parse(answer)!;
         return json["data"] ?? ServerExceptions.GetServerExceptionCodeForStringCode((string?)json["errorCode"]).ToString();
+    }
+
+    /// <summary>Sends a call as it stands and hands back the whole answer, keeping the session cookie that it sets.</summary>
+    public async Task<HttpResponseMessage> Raw(string call, object? body = null, (string Name, string Value)? header = null)
+    {
+        var (parts, text) = (call.Split(' ', '?'), body as string ?? (body == null ? "" : JsonSerializer.Serialize(body)));
+        using var request = new HttpRequestMessage(new(parts[0]), $"{root}v1/{call.Split(' ')[1]}") { Content = new StringContent(text) };
+        request.Headers.TryAddWithoutValidation("Cookie", cookie);
+        request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[1], parts.ElementAtOrDefault(2)?.Split('&'), text));
+        if (header is var (name, value))
+            request.Headers.TryAddWithoutValidation(name, value);
+
+        var response = await http.SendAsync(request);
+        if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
+            cookie = cookies.Single()[..(cookies.Single().IndexOf(';') + 1)] + " ";
+        return response;
     }
 
     public Task<JsonNode> Prepare(string matchGuid) =>

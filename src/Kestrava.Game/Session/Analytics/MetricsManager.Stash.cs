@@ -6,7 +6,7 @@ public sealed partial class MetricsManager
 {
     private const long kShardsPerEssence = 1000;
 
-    private static readonly string[] kStashFighterCodes =
+    public static readonly string[] kStashFighterCodes =
         ["VK", "GR", "HW", "SB", "JB", "MC", "NF", "TR", "PN", "OS", "KT", "GY", "DH", "LK", "AU", "WP", "MP", "SC"];
 
     private static readonly (string Parameter, string Guid)[] kStashConsumables =

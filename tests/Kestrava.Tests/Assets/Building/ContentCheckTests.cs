@@ -49,6 +49,71 @@ public sealed class ContentCheckTests : CoreFixture
     }
 
     [Fact]
+    public void DefinitionsThatTheGameWouldTripOnAreFaults()
+    {
+        var fighter = new BaseCharacterData { Name = "Veska", humanReadableGuid = "VE", guid = "f", characterFilterMaskValue = 0x2000 };
+        var stranger = new BaseCharacterData { Name = "Nobody", humanReadableGuid = "VK", guid = "s" };
+        var assist = new AssistCharacterData { Name = "a", guid = "a", dataName = "assistgloamfin", assistMoveFilterMaskValue = 0x40000000 };
+        var variants = new[]
+        {
+            new VariantCharacterData { Name = "one", guid = "v1", baseCharacter = fighter, variantIndex = 0, initialTier = RarityTier.Gold, baseScaledValuesByTier = [new(), new(), new()] },
+            new VariantCharacterData { Name = "two", guid = "v2", baseCharacter = fighter, variantIndex = 0, elementAffiliation = Element.Random, baseScaledValuesByTier = [new() { lifebar = 1 << 20 }] },
+            new VariantCharacterData { Name = "three", guid = "v3", baseCharacter = fighter, baseScaledValuesByTier = [new()] },
+        };
+        GearData[] cards =
+        [
+            new SpecialMoveData { Name = "special", guid = "c1", tier = RarityTier.Diamond, superbarCost = 0, effectiveRange = new(GearData.AIDistance.ZERO, GearData.AIDistance.ZERO) },
+            new BlockbusterMoveData { Name = "blockbuster", guid = "c2", strengthLevel = 4, effectiveRange = new(GearData.AIDistance.ZERO, GearData.AIDistance.MID) },
+        ];
+        var chapter = new Chapter { Name = "ch", guid = "ch", matches = [new KVMatch { Name = "m", guid = "m", fights = [new Fight()] }] };
+        var portraits = new[] { new CollectiblePortraitData { Name = "p1", guid = "p_1", cosmeticIndex = 3 }, new CollectiblePortraitData { Name = "p2", guid = "p2", cosmeticIndex = 3 } };
+        var check = new ContentCheck([], [], []);
+
+        check.Check(new object[] { fighter, stranger, assist }, "cast").Check(variants, "variants").Check(cards, "cards").Check(chapter, "story")
+            .Check(portraits, "portraits").Check(new GameSettings { Name = "game" }, "game").Check(new EconomySettings { Name = "eco", essenceShardsPerEssence = 0 }, "eco")
+            .Check(Kit.Piece<SkillTree>("Tree").SceneObject, "trees");
+
+        string[] expected =
+        [
+            "cast[0] (BaseCharacterData Veska).characterFilterMaskValue is 0x2000, where its filter is 0x10000.",
+            "cast[0] (BaseCharacterData Veska) has the readable GUID \"VE\", which is not a fighter's code.",
+            "cast[1] (BaseCharacterData Nobody) is a fighter that the collection's filters do not know.",
+            "cast[2] (AssistCharacterData a).assistMoveFilterMaskValue is 0x40000000, where its filter is 0x80000000.",
+            "variants[0] (VariantCharacterData one) has 3 base values, where its tiers are 1 to 2.",
+            "variants[1] (VariantCharacterData two) has the variantIndex 0 of variants[0] (VariantCharacterData one).",
+            "variants[1] (VariantCharacterData two) has a life or attack of 1048576 or more, which a fixed-point number cannot hold.",
+            "variants[1] (VariantCharacterData two) has the element Random, which is only a filter.",
+            "variants[2] (VariantCharacterData three).variantIndex is -1, where the collection counts from 0.",
+            "variants[2] (VariantCharacterData three).startingGear is unset.",
+            "cards[0] (SpecialMoveData special) is of the tier Diamond, where cards go up to Gold.",
+            "cards[0] (SpecialMoveData special).superbarCost is 0, where a card costs at least 1.",
+            "cards[0] (SpecialMoveData special) is a special move without cooldownTimes.",
+            "cards[0] (SpecialMoveData special) reaches no distance, so the AI never finds it in range.",
+            "cards[1] (BlockbusterMoveData blockbuster).strengthLevel is 4, where blockbusters are 1 to 3.",
+            "story (Chapter ch) has 0 final matches, where a chapter has one.",
+            "story (Chapter ch).matches[0] has 0 enemies, where a fight has 1 to 3.",
+            "portraits[0] (CollectiblePortraitData p1) has an underscore in its GUID \"p_1\".",
+            "portraits[1] (CollectiblePortraitData p2) has the cosmeticIndex 3 of portraits[0] (CollectiblePortraitData p1).",
+            "game (GameSettings game).assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.",
+            "eco (EconomySettings eco).essenceShardsPerEssence is 0, where shards roll over into essence only above 0.",
+            "trees/Tree:SkillTree has no SAUnlock node, so the signature ability stays at level 0.",
+            "trees/Tree:SkillTree has super nodes of the feature sets [], where it needs 0 and 1.",
+        ];
+        Assert.Empty(expected.Except(check.Faults));
+        Assert.DoesNotContain(check.Faults, fault => fault.Contains("BlockbusterMoveData blockbuster) reaches", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TextsThatTheGameComposesFromAKindsNameMustExist()
+    {
+        var faults = new ContentCheck(["Tier_Bronze", "Element_Fire"], [], []).CheckComposedTexts().Faults;
+
+        Assert.Contains("The composed text key \"Tier_Gold\" has no text.", faults);
+        Assert.Contains("The composed text key \"GameType_Campaign\" has no text.", faults);
+        Assert.DoesNotContain(faults, fault => fault.Contains("\"Tier_Bronze\"", StringComparison.Ordinal) || fault.Contains("\"Element_Fire\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARequiredReferenceLeftEmptyIsUnsetButAnOptionalOneIsNot()
     {
         var check = new ContentCheck([], [], []).Check(new KVAudioSettings { Name = "audio" }, "settings");
