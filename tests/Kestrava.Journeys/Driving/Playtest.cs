@@ -13,6 +13,9 @@ public sealed partial class Playtest
 {
     private static readonly TimeSpan kLongestWork = TimeSpan.FromSeconds(90);
 
+    /// <summary>The address of a server that runs elsewhere; when it is set, the game plays against it instead of its own.</summary>
+    public const string kOutsideServer = "KESTRAVA_JOURNEY_SERVER";
+
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
@@ -44,7 +47,8 @@ public sealed partial class Playtest
         Log.Written += game.Note;
         try
         {
-            GameContent.Install(game.StartServer().server!.Root);
+            var outside = Environment.GetEnvironmentVariable(kOutsideServer);
+            GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
             Scenes.Load(0);
             journey.Play(game);
             game.Host.Dispose();
@@ -70,6 +74,9 @@ public sealed partial class Playtest
         serverOptions.Urls = server.Root.GetLeftPart(UriPartial.Authority);
         return this;
     }
+
+    /// <summary>The address of this game's own server, while it runs.</summary>
+    public Uri? ServerRoot => server?.Root;
 
     public Playtest StopServer()
     {
