@@ -27,6 +27,7 @@ public sealed class SuddenEnds : Journey
 
     private const int kSavesInARow = 300;
     private const int kTriesToSignIn = 6;
+    private static readonly string[] kOnTheWay = ["Download", "Play", "Agree", "New game"];
 
     public override bool Draws => false;
 
@@ -149,12 +150,17 @@ public sealed class SuddenEnds : Journey
     {
         for (var tries = 0; tries < kTriesToSignIn && !IsOnHub; tries++)
         {
-            game.WaitUntil(() => IsOnHub || Playtest.Pressable("Agree") is not null || Playtest.Pressable("New game") is not null, 120, "the hub or the title");
+            game.WaitUntil(() => IsOnHub || kOnTheWay.Any(label => Playtest.Pressable(label) is not null), 120, "the hub or the title");
             // The title's controls come and go while the game finds out whether it knows this player.
             game.Watch(1);
             if (IsOnHub)
                 break;
-            if (Playtest.Pressable("Agree") is not null)
+            // A returning player whose content is not whole is asked before it is fetched again.
+            if (Playtest.Pressable("Download") is not null)
+                game.Press("Download");
+            else if (Playtest.Pressable("Play") is not null)
+                game.Press("Play");
+            else if (Playtest.Pressable("Agree") is not null)
                 game.Press("Agree");
             else if (Playtest.Pressable("New game") is not null)
                 game.Press("New game").Press("Play as a guest");
