@@ -13,15 +13,15 @@ public sealed partial class Playtest
 {
     private static readonly TimeSpan kLongestWork = TimeSpan.FromSeconds(90);
 
+    /// <summary>The address of a server that runs elsewhere; when it is set, the game plays against it instead of its own.</summary>
+    public const string kOutsideServer = "KESTRAVA_JOURNEY_SERVER";
+
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
     private readonly MovableClock serverClock = new();
     private TimeSpan slowestFrame;
     private GameServer? server;
-
-    /// <summary>Names a server that runs apart, for a journey played by several games at once; the game then starts none of its own.</summary>
-    public const string kOutsideServerVariable = "KESTRAVA_JOURNEY_SERVER";
 
     private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
 
@@ -47,7 +47,7 @@ public sealed partial class Playtest
         Log.Written += game.Note;
         try
         {
-            var outside = Environment.GetEnvironmentVariable(kOutsideServerVariable);
+            var outside = Environment.GetEnvironmentVariable(kOutsideServer);
             GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
             Scenes.Load(0);
             journey.Play(game);
@@ -74,6 +74,9 @@ public sealed partial class Playtest
         serverOptions.Urls = server.Root.GetLeftPart(UriPartial.Authority);
         return this;
     }
+
+    /// <summary>The address of this game's own server, while it runs.</summary>
+    public Uri? ServerRoot => server?.Root;
 
     public Playtest StopServer()
     {

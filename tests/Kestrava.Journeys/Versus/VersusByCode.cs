@@ -128,7 +128,7 @@ public sealed class VersusByCode : Journey
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
         foreach (var argument in (string[])[typeof(VersusByCode).Assembly.Location, nameof(VersusByCode), $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
             start.ArgumentList.Add(argument);
-        (start.Environment[Playtest.kOutsideServerVariable], start.Environment[kFolderVariable]) = (root, folder);
+        (start.Environment[Playtest.kOutsideServer], start.Environment[kFolderVariable]) = (root, folder);
         (start.Environment[kPathVariable], start.Environment[kStunVariable]) = (path, $"{stunPort}");
         return Process.Start(start)!;
     }
