@@ -11,7 +11,10 @@ namespace Kestrava.Journeys.Driving;
 /// <summary>The running game in a journey's hands. Its clock moves only when stepped, and stands while a request or job is under way.</summary>
 public sealed partial class Playtest
 {
+    // Work is stuck when no piece of it ends for this long. A first start unpacks one download after another while the clock
+    // holds, which on a loaded machine takes minutes in all, so the whole wait has a wider bound of its own.
     private static readonly TimeSpan kLongestWork = TimeSpan.FromSeconds(90);
+    private static readonly TimeSpan kLongestHold = TimeSpan.FromMinutes(4);
 
     /// <summary>The address of a server that runs elsewhere; when it is set, the game plays against it instead of its own.</summary>
     public const string kOutsideServer = "KESTRAVA_JOURNEY_SERVER";
@@ -128,9 +131,13 @@ public sealed partial class Playtest
             var frameStart = Stopwatch.GetTimestamp();
             Host.Step();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
-            for (var started = Stopwatch.GetTimestamp(); Activity.IsBusy; Host.Step(0))
+            var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);
+            for (; Activity.IsBusy; Host.Step(0))
             {
-                Assert.True(Stopwatch.GetElapsedTime(started) < kLongestWork, "Background work does not end.");
+                if (Activity.Finished != ended)
+                    (lastEnd, ended) = (Stopwatch.GetTimestamp(), Activity.Finished);
+                Assert.True(Stopwatch.GetElapsedTime(lastEnd) < kLongestWork, $"Background work does not end: none ended in {kLongestWork.TotalSeconds:0} s.");
+                Assert.True(Stopwatch.GetElapsedTime(held) < kLongestHold, $"Background work does not end: it went on for {kLongestHold.TotalMinutes:0} minutes.");
                 System.Threading.Thread.Sleep(1);
             }
             FailOnLoggedErrors();
