@@ -31,6 +31,14 @@ public sealed class Gallery : Journey
         ["<T>"] = "2h 15m",
     };
 
+    // What the callers of plain popups with no body of their own put in it.
+    private static readonly Dictionary<string, string> sampleBodies = new()
+    {
+        ["multiSellConfirmPopupData"] = "Popup_GearSellMulti_Confirm",
+        ["multiSellDoubleConfirmPopupData"] = "Popup_GearSellMulti_DoubleConfirm",
+        ["missingGearPopupData"] = "Popup_MissingGearOrAssistsWarning_Match",
+    };
+
     private static PopupManager Popups => Managers.Get<PopupManager>();
 
     public override void Play(Playtest game)
@@ -39,6 +47,7 @@ public sealed class Gallery : Journey
         LookAtTheKit(game);
         LookAtEveryPlainPopup(game);
         LookAtPopupsOfTheirOwn(game);
+        LookAtResultPanels(game);
     }
 
     private static void LookAtTheKit(Playtest game)
@@ -68,6 +77,8 @@ public sealed class Gallery : Journey
         foreach (var (name, data) in plain)
         {
             foreach (var (tag, text) in sampleTags) data!.AddSub(tag, text);
+            if (sampleBodies.TryGetValue(name, out var body))
+                data!.bodyText = body;
             Popups.ShowPopup(data);
             game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() == data, what: name).Watch(0.6f).Screenshot("popup-" + name);
             Close(game, name);
@@ -91,6 +102,56 @@ public sealed class Gallery : Journey
             game.WaitUntil(() => Popups.GetCurrentPopup() != null, what: name).Watch(1.5f).Screenshot("popup-" + name);
             Close(game, name);
         }
+    }
+
+    // The panels that a prize fight and a rift battle add to the results, as a fight's end shows them.
+    private static void LookAtResultPanels(Playtest game)
+    {
+        var (events, matches) = (Managers.Get<EventsManager>(), Managers.Get<MatchManager>());
+        var gameType = matches.gameType;
+        var prize = new LeaderboardEventData
+        {
+            guid = "gallery-prize-fight",
+            scoreBasedRewards =
+            [
+                new() { value = 1500, loots = [Loot.CreateSoftCurrencyLoot(800), Loot.CreateKeyLoot(RarityTier.Gold, 1)] },
+                new() { value = 4000, loots = [Loot.CreateHardCurrencyLoot(20)] },
+            ],
+        };
+        EventServerData entry = new() { eventId = "gallery-prize-run", eventGuid = prize.guid, clientEventData = prize, score = 1100, hasEntered = true, winstreak = 2 };
+        events.leaderboardEvents.Add(prize);
+        events.allActiveAndUpcomingEvents.Add(entry);
+
+        var prizeResult = new FightResultServerData { eventResultData = new(null) { id = entry.eventId, score = 2350, winStreak = 3 } };
+        prizeResult.SetRewardBundles([new() { origin = RewardOrigin.LeaderboardEvent, rewards = RewardLootUtil.ToRewardsList([.. prize.scoreBasedRewards[0].loots]) }]);
+        matches.gameType = GameType.LeaderboardEvent;
+        ShowResults(game, prizeResult, "prize-fight");
+
+        var breakdown = new Dictionary<string, int> { ["victory"] = 500, ["health"] = 240, ["time"] = 120, ["noDeaths"] = 150, ["blockbusterFinish"] = 0, ["combo"] = 85, ["total"] = 1095 };
+        matches.gameType = GameType.RiftBattle;
+        ShowResults(game, new FightResultServerData { eventResultData = new(null) { id = "gallery-rift-run", score = 1095, scoreBreakdown = breakdown } }, "rift-battle");
+
+        events.leaderboardEvents.Remove(prize);
+        events.allActiveAndUpcomingEvents.Remove(entry);
+        matches.gameType = gameType;
+    }
+
+    private static void ShowResults(Playtest game, FightResultServerData result, string name)
+    {
+        var data = Managers.Get<PopupCatalog>().fightResultsPopupData!;
+        (data.fightResultData, data.winState, data.playerTeam, data.enemyTeam, data.isTutorial) = (result, WinState.P1_WIN_KO, null, null, false);
+        Popups.ShowPopup(data);
+        game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() == data, what: name).Watch(4).Screenshot("results-" + name);
+        for (int page = 2; page < 6 && Popups.GetCurrentPopup()?.GetData() == data; page++)
+        {
+            game.WaitUntil(() => Playtest.Pressable("Continue") != null || Popups.GetCurrentPopup()?.GetData() != data, what: name + " to go on");
+            if (Playtest.Pressable("Continue") == null)
+                break;
+            game.Press("Continue").Watch(2.5f);
+            if (Popups.GetCurrentPopup()?.GetData() == data)
+                game.Screenshot($"results-{name}-{page}");
+        }
+        game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() != data, what: name + " to close").Watch(0.5f);
     }
 
     private static Fight? FirstStoryFight() => Managers.Get<ActManager>().GetCampaignActs()[0].chapters[0].matches[0].GetFight();

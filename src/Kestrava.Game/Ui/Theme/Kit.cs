@@ -85,7 +85,9 @@ public static partial class Kit
     public static VerticalLayout TitledPanel(Text title, params IEnumerable<Component?> children) => Panel(children)
         .Set(panel => panel.Padding = panel.Padding with { Top = Space.ButtonHeight + Space.L })
         .Holding(Plate(Role.Paper, Shapes.Header).Docked(Align.Top, Space.ButtonHeight, offset: 3, margin: 3)
-            .Holding(title.Tinted(Role.Ink).Stretched(Space.XXL, 0, Space.XXL, 0)));
+            .Holding(title.Tinted(Role.Ink).Stretched(Space.XXL, 0, Space.XXL, 0)).As(out var strip))
+        // Just above the backing, so that a close button in the corner is drawn over the strip.
+        .Set(_ => strip.Transform.SiblingIndex = 1);
 
     /// <summary>A small dark row for a figure and its icon, a status or a tag.</summary>
     public static HorizontalLayout Chip(params IEnumerable<Component?> children) =>

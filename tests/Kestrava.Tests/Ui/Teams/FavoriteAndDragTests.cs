@@ -49,4 +49,27 @@ public sealed class FavoriteAndDragTests : CoreFixture
         dragged.OnEndDrag(first);
         Assert.True(dragged.GetComponent<CanvasGroup>()!.BlocksHits);
     }
+
+    [Fact]
+    public void ACardDroppedByForceCanBeTakenUpAgain()
+    {
+        var home = EngineObject.Instantiate(Kit.Group().Sized(200));
+        var card = EngineObject.Instantiate(Kit.Group().Sized(40).Also<DragCard>(), home.Transform);
+        var hand = EngineObject.Instantiate(Kit.Group().Sized(400));
+        card.SetDragParent(hand.Transform);
+        Step(1);
+        var pointer = new PointerEvent { PointerId = 1, Position = new(0, 0) };
+
+        card.OnBeginDrag(pointer);
+        card.Unparent();
+        card.ForceDrop();
+        Assert.True(card.GetComponent<CanvasGroup>()!.BlocksHits);
+        Assert.Same(home.Transform, card.Transform.Parent);
+
+        int began = 0;
+        card.DragBegan += () => began++;
+        card.OnBeginDrag(pointer);
+        Assert.Equal(1, began);
+        Assert.False(card.GetComponent<CanvasGroup>()!.BlocksHits);
+    }
 }

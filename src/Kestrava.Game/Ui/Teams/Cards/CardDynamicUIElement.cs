@@ -38,9 +38,14 @@ public sealed class CardDynamicUIElement : Behaviour
             return;
         var look = GetStrengthConfig(strength);
         Switch(look is not null);
-        foreach (var image in look?.strengthSprite is null ? [] : affectedImages)
-            (image.Enabled, image.Sprite) = (true, look!.strengthSprite);
+        if (look?.strengthSprite is null)
+            return;
+        foreach (var image in affectedImages)
+            UpdateImageWithStrength(look, image);
     }
+
+    public static void UpdateImageWithStrength(InternalCardStrengthElement look, Image image) =>
+        (image.Enabled, image.Sprite) = (true, look.strengthSprite);
 
     public void SetColor(Color color)
     {

@@ -1,0 +1,52 @@
+using System.Reflection;
+using Kestrava.Tests.Core;
+using Kestrava.Tests.Ui.Framework;
+
+namespace Kestrava.Tests.Ui.Fights;
+
+public sealed class ResultsSequenceTests : CoreFixture
+{
+    private readonly EventsManager events;
+
+    public ResultsSequenceTests()
+    {
+        _ = Localizer.IC;
+        Managers.Set(Create<CoroutineManager>());
+        Managers.Set(Create<PopupManager>());
+        Managers.Set(DispatchProxy.Create<IAudioManager, PopupTests.Silence>());
+        Managers.Set(new KVAudioSettings());
+        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        Managers.Set(new GameSettings());
+        Managers.Set(new EconomySettings());
+        Managers.Set(Create<MatchManager>());
+        Managers.Set(Create<MetricsManager>());
+        Managers.Set(EngineObject.Instantiate(CardManager.Layout()));
+        events = Create<EventsManager>();
+        Managers.Set(events);
+    }
+
+    // A score already past the final reward must not push the bar beyond its end.
+    [Fact]
+    public void APrizeFightsBarStaysWithinItsEndPastTheFinalReward()
+    {
+        var prize = new LeaderboardEventData { guid = "prize", scoreBasedRewards = [new() { value = 1500 }, new() { value = 4000 }] };
+        events.leaderboardEvents.Add(prize);
+        events.allActiveAndUpcomingEvents.Add(new() { eventId = "run", eventGuid = prize.guid, clientEventData = prize, score = 4500 });
+        var popup = EngineObject.Instantiate(FightResultsPopup.Layout());
+        var panel = popup.panels.OfType<FightResultsPopupLeaderboardPanel>().Single();
+        var result = new FightResultServerData { eventResultData = new(null) { id = "run", score = 5000 } };
+
+        var fills = new List<float>();
+        popup.SceneObject.SetActive(true);
+        popup.StartRoutine(panel.ShowResultsSequence(new FightOutcome(true, null, null, result, false)));
+        for (int frame = 0; frame < 240; frame++)
+        {
+            Step(1);
+            fills.Add(panel.rewardProgressBar.Fill);
+        }
+
+        Assert.All(fills, fill => Assert.InRange(fill, 0, 1));
+        Assert.Equal(1, fills[^1]);
+        Assert.Equal("5,000", panel.scoreText.Value);
+    }
+}

@@ -1,0 +1,27 @@
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Ui.Teams;
+
+public sealed class CardStylingTests : CoreFixture
+{
+    private static readonly Sprite strong = Sprite.Vector("Strong", new(4), static _ => { }), plain = Sprite.Vector("Plain", new(4), static _ => { });
+
+    // A strength look shows the part only while one matches, and changes the pictures only when it has a sprite of its own.
+    [Theory]
+    [InlineData(2, true, true)]
+    [InlineData(1, true, false)]
+    [InlineData(3, false, false)]
+    public void AStrengthLevelShowsItsLookOrHidesThePart(int strength, bool shown, bool restyled)
+    {
+        var image = new SceneObject("Gem").AddComponent<Image>();
+        image.Sprite = plain;
+        image.Enabled = false;
+        var part = new SceneObject("Part").AddComponent<CardDynamicUIElement>();
+        (part.strengthConfigurations, part.affectedImages) = ([new(1, null), new(2, strong)], [image]);
+
+        part.SetStrengthLevel(strength);
+
+        Assert.Equal(shown, part.SceneObject.ActiveSelf);
+        Assert.Equal((restyled, restyled ? strong : plain), (image.Enabled, image.Sprite));
+    }
+}
