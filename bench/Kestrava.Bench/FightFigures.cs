@@ -72,8 +72,16 @@ public sealed class FightFigures : Journey
     {
         var host = (OffscreenHost)game.Host;
         host.DrawsEveryFrame = true;
-        // The warm-up above drew nothing: the first drawn frames compile the fight's shaders and the drawing code.
-        game.Step(kDrawnWarmUpFrames);
+        // The warm-up above drew nothing, so these are the fight's first drawn frames: the slowest of them shows a hitch.
+        double slowestFirst = 0;
+        for (var frame = 0; frame < kDrawnWarmUpFrames; frame++)
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            game.Step(1);
+            slowestFirst = Math.Max(slowestFirst, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
+        }
+
+        Figures.Print("first_frames_max_ms", slowestFirst);
         var started = Stopwatch.GetTimestamp();
         game.Step(kDrawnFrames);
         Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);

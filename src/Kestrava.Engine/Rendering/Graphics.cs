@@ -54,6 +54,19 @@ public static class Graphics
     /// <summary>Compiles a material's shader now rather than at its first draw. Errors are logged.</summary>
     public static void Prepare(Material material) => Device?.Prepare(material);
 
+    /// <summary>
+    /// Draws the scene once and waits for it, so that everything it shows has its shaders compiled and its pictures and
+    /// meshes uploaded. Call it while a loading screen still covers the scene, so that its first shown frames do no such work.
+    /// </summary>
+    public static void Warm()
+    {
+        if (Device is not { } device)
+            return;
+
+        DrawFrame();
+        device.Gl.Finish();
+    }
+
     internal static void DrawFrame()
     {
         if (Device is not { } device)

@@ -102,6 +102,8 @@ public sealed partial class MatchManager
         yield return LoadEffects(fight, fighters);
         yield return null;
         yield return null;
+        // Behind the loading screen, so that the fight's first shown frames compile no shaders.
+        Graphics.Warm();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
             yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));
