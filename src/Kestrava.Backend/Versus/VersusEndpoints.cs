@@ -39,7 +39,9 @@ internal static class VersusEndpoints
         var fight = new VersusFight(Ids.New(call.Now), eventGuid!, opponent.Id, call.Body.Flag("isPrivateMatch"));
         fight.Save(call);
         var characters = TeamOf(opponent).Select(fighter => Describe(call.Rules, opponent, fighter));
-        return new { fights = new[] { new { id = fight.Id, characters, enemyIsDeveloper = false } } };
+        // The opponent's id tells the client that this team is another player's own, built on its own skill tree like
+        // that player's copy of it, and not one that the server made up.
+        return new { fights = new[] { new { id = fight.Id, opponentId = opponent.PublicId, characters, enemyIsDeveloper = false } } };
     }
 
     public static object Start(Call call, VersusFight fight)
@@ -81,6 +83,7 @@ internal static class VersusEndpoints
         var sheet = rules.SheetOf(fighter);
         var cards = fighter.CardIds.Select(id => owner.Cards.Find(card => card.Id == id)).OfType<OwnedCard>()
             .Where(card => rules.Cards.ContainsKey(card.CardGuid));
+        var assist = owner.AssistMoves.Find(move => move.Id == fighter.AssistMoveId && rules.AssistMoves.ContainsKey(move.MoveGuid));
         return new
         {
             guid = fighter.VariantGuid,
@@ -92,6 +95,7 @@ internal static class VersusEndpoints
             isRandom = false,
             skillNodeGuids = sheet.SkillGuids,
             specialMoveInstances = cards.Select(card => CollectionViews.Of(rules, card)),
+            assistMoveInstance = assist is null ? null : CollectionViews.Of(assist),
             superAbilityLevels = new[] { 0, 0 },
             superAbilityActiveFeatureSet = 0,
             prestigeAbilityLevel = 0,

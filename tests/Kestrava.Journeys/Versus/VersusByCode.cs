@@ -32,7 +32,8 @@ public sealed class VersusByCode : Journey
     private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
     private readonly Dictionary<int, byte[]> wholeStates = [];
 
-    public override bool Draws => false;
+    /// <summary>The sides draw only for their screenshots of the room.</summary>
+    public override bool Draws => Environment.GetEnvironmentVariable(kFolderVariable) != null;
 
     private static FightController Fight => FightController.I;
     private static SyncFightManager SyncFights => Managers.Get<SyncFightManager>();
@@ -165,6 +166,9 @@ public sealed class VersusByCode : Journey
         if (isHost)
         {
             game.WaitUntil(() => SyncFights.GetRoomCode() != "");
+            game.Watch(1);
+            if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
+                game.Screenshot("versus-hosting");
             File.WriteAllText(codeFile, SyncFights.GetRoomCode());
         }
         else
@@ -174,6 +178,11 @@ public sealed class VersusByCode : Journey
             var popup = Scenes.FindAll<TextInputPopup>().First(popup => popup.IsActiveAndEnabled);
             popup.textInput.Value = File.ReadAllText(codeFile).ToUpperInvariant();
             popup.Vui_PositiveButtonPressed();
+            if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
+            {
+                game.WaitUntil(() => SyncFights.GetState() == SyncFightManager.ClientState.Connected, kLongWaitSeconds);
+                game.Screenshot("versus-joined");
+            }
         }
 
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, kLongWaitSeconds);

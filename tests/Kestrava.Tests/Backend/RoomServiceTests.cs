@@ -115,7 +115,11 @@ public sealed class RoomServiceTests : ServerFixture
 
         var prepared = await host.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(guest), isPrivateMatch = true });
         var fight = prepared["fights"]![0]!;
-        Assert.Equal(guest.Team.Length, fight["characters"]!.AsArray().Count);
+        Assert.Equal(PublicId(guest), (string)fight["opponentId"]!);
+        // The opponent's team as the guest itself fields it, in the same order, so that both games build the same fight.
+        var owned = guest.Login["user"]!["characters"]!.AsArray().ToDictionary(fighter => (string)fighter!["id"]!);
+        var told = fight["characters"]!.AsArray().Select(fighter => Told(fighter!)).ToList();
+        Assert.Equal(guest.Team.Select(id => Told(owned[id]!)), told);
         var id = (string)fight["id"]!;
         Assert.IsType<JsonObject>(await host.Send($"PUT fight/{id}/start", new { teamIds = host.Team }));
         var ended = await host.Send($"PUT fight/{id}/end?status=won");
@@ -126,6 +130,12 @@ public sealed class RoomServiceTests : ServerFixture
         Assert.Equal("InvalidEvent",
             (string)(await guest.Send("POST fight", new { type = "SyncPvp", eventInstanceId = "versus-other", opponentPublicId = PublicId(host) }))!);
     }
+
+    private static string Told(JsonNode fighter) => string.Join(" / ",
+        (string?)fighter["guid"] ?? (string)fighter["variantGuid"]!,
+        string.Join(",", fighter["skillNodeGuids"]!.AsArray().Select(node => (string)node!)),
+        string.Join(",", fighter["specialMoveInstances"]?.AsArray().Select(card => (string)card!["id"]!) ?? fighter["specialMoveIds"]!.AsArray().Select(card => (string)card!)),
+        (string?)fighter["assistMoveInstance"]?["id"] ?? (string?)fighter["assistMoveInstanceId"] ?? "");
 
     private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) =>
         Ask(socket, new() { ["op"] = RoomProtocol.kOpAuthenticate, ["nick"] = PublicId(player) + ":Guest" });

@@ -44,6 +44,7 @@ public class DebugSettings : Asset
     [Authored] public bool allowPrivateConnect = true;
     [Authored] public bool allowPublicConnect = true;
     [Authored] public bool allowRelayConnect = true;
+    [Authored] public bool showSyncPvpPings;
     [Authored] public bool startFightAsSyncTest;
     [Authored] public bool startEditorFightAsLocalPvp;
     [Authored] public bool deepChecksumFightController;

@@ -213,6 +213,8 @@ public sealed partial class MatchPreviewScreen
         fightButton.SetObjectActive(false);
         ShowMatchmakingButtons(state == SyncPvpMatchmakingState.Idle);
         syncCancelButton.SetObjectActive(isWaiting);
+        // The pings are for developers tuning the connection; players see the handshake status instead.
+        syncPvpPingDebugDisplay.SceneObject.SetActive(KVManagers.DebugSettings.showSyncPvpPings);
         syncFightRemotePlayerGO.SetActive(state == SyncPvpMatchmakingState.Matched);
         syncSearchForOpponentGO.SetActive(isWaiting);
         syncCountdownGO.SetActive(false);
