@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.CompilerServices;
 
 namespace Kestrava.Engine.Animations;
@@ -6,6 +8,8 @@ namespace Kestrava.Engine.Animations;
 /// <remarks>A clip is shared by all copies of a template, so its setters must be static: they are handed their target.</remarks>
 public sealed class AnimationClip : Asset
 {
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> methods = new();
+
     public AnimationClip(string name, ClipWrap wrap = ClipWrap.Once)
     {
         Name = name;
@@ -77,6 +81,17 @@ public sealed class AnimationClip : Asset
     public AnimationClip Field<T>(string path, Action<T, float> set, Curve curve, float seconds) where T : Component =>
         Add(new ClipTrack<T, float>(path, set.Method.Name, curve.Evaluate, float.Lerp, set), seconds);
 
+    /// <summary>A float field or property named so on any component at the path.</summary>
+    public AnimationClip Field(string path, string member, params ClipKey<float>[] keys)
+    {
+        ArgumentOutOfRangeException.ThrowIfZero(keys.Length);
+        ClipKey<float>[] sorted = [.. keys.OrderBy(k => k.Time)];
+        return Add(new NamedFloatTrack(path, member, t => ClipKey<float>.Evaluate(sorted, t, float.Lerp)), sorted[^1].Time);
+    }
+
+    public AnimationClip Field(string path, string member, Curve curve, float seconds) =>
+        Add(new NamedFloatTrack(path, member, curve.Evaluate), seconds);
+
     public AnimationClip ColorField<T>(string path, Action<T, Color> set, params ClipKey<Color>[] keys) where T : Component =>
         Keyed(path, keys, Geometry.Color.Lerp, set, set.Method.Name);
 
@@ -96,11 +111,29 @@ public sealed class AnimationClip : Asset
         }
     }
 
+    /// <summary>Calls the method of this name, which takes nothing, on every component at the path that has one.</summary>
+    public AnimationClip Event(float time, string method, string path = "")
+    {
+        Events.Insert(Events.FindLastIndex(e => e.Time <= time) + 1, new ClipEvent(time, Raise));
+        return Lasting(time);
+
+        void Raise(Transform root)
+        {
+            if (ClipTrack.Walk(root, path) is not { } place)
+                return;
+            foreach (Component target in place.GetComponents<Component>())
+                MethodOf(target.GetType(), method)?.Invoke(target, null);
+        }
+    }
+
     /// <summary>Puts any object, inactive ones too, in the pose of a time in seconds.</summary>
     public void Sample(SceneObject root, float time) => new BoundClip(this, root.Transform).Sample(time, Wrap);
 
     /// <summary>The paths of the tracks that would find nothing to drive under this object.</summary>
     public IEnumerable<string> BrokenPaths(SceneObject root) => Tracks.Where(t => t.FindTarget(root.Transform) == null).Select(t => t.Path);
+
+    private static MethodInfo? MethodOf(Type type, string name) => methods.GetOrAdd((type, name), static key =>
+        key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
 
     private static bool Step(bool from, bool to, float progress) => progress < 1 ? from : to;
 

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Kestrava.Engine.Animations;
 
 /// <summary>One animated property of the component at a child path.</summary>
@@ -42,3 +45,48 @@ internal sealed class ClipTrack<TTarget, TValue>(
 
 /// <summary>A call that a playing clip makes as it passes a moment.</summary>
 internal sealed record ClipEvent(float Time, Action<Transform> Raise);
+
+/// <summary>A float field or property, found by its name on whichever component at the path has one.</summary>
+internal sealed class NamedFloatTrack(string path, string member, Func<float, float> evaluate) : ClipTrack(path, member)
+{
+    private const BindingFlags kMembers = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+
+    public override Component? FindTarget(Transform root)
+    {
+        if (Walk(root, Path) is not { } place)
+            return null;
+
+        foreach (Component candidate in place.GetComponents<Component>())
+        {
+            if (Setter(candidate.GetType(), Property) != null)
+                return candidate;
+        }
+        return null;
+    }
+
+    public override void Apply(Component target, float time, ClipTrack? earlier, float earlierTime, float weight)
+    {
+        float value = evaluate(time);
+        if (earlier is NamedFloatTrack from)
+            value = float.Lerp(from.At(earlierTime), value, weight);
+        Setter(target.GetType(), Property)?.Invoke(target, value);
+    }
+
+    private static readonly ConcurrentDictionary<(Type, string), Action<object, float>?> setters = new();
+
+    private float At(float time) => evaluate(time);
+
+    private static Action<object, float>? Setter(Type type, string name) => setters.GetOrAdd((type, name), static key => Find(key.Item1, key.Item2));
+
+    private static Action<object, float>? Find(Type type, string name)
+    {
+        for (Type? at = type; at != null; at = at.BaseType)
+        {
+            if (at.GetField(name, kMembers | BindingFlags.DeclaredOnly) is { FieldType: var fieldType } field && fieldType == typeof(float))
+                return (owner, value) => field.SetValue(owner, value);
+            if (at.GetProperty(name, kMembers | BindingFlags.DeclaredOnly) is { CanWrite: true } property && property.PropertyType == typeof(float))
+                return (owner, value) => property.SetValue(owner, value);
+        }
+        return null;
+    }
+}

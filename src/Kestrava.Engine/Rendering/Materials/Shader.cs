@@ -38,6 +38,22 @@ public sealed class Shader : Asset
         }
         """);
 
+    /// <summary>
+    /// <see cref="Default"/> that appears from left to right across the picture as "_FadeInProgress" runs from 0, nothing
+    /// shown, to 1, all of it shown, with a soft edge between. Across is the second UV set, which spans an interface graphic's
+    /// rectangle whatever part of its texture it shows.
+    /// </summary>
+    public static Shader FadeIn { get; } = Register("Fade In", """
+        uniform float _FadeInProgress = 1.0;
+        uniform float _FadeInEdge = 0.25;
+        vec4 shade()
+        {
+            vec4 color = texture(_MainTex, vUv) * vColor * _Color;
+            float shown = clamp((_FadeInProgress * (1.0 + _FadeInEdge) - vUv2.x) / _FadeInEdge, 0.0, 1.0);
+            return vec4(color.rgb, color.a * smoothstep(0.0, 1.0, shown));
+        }
+        """);
+
     /// <summary>Values that every shader sees unless its material sets the same name.</summary>
     public static ShaderValues Globals { get; } = new();
 

@@ -82,6 +82,60 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(("Idle", false), (animator.CurrentState().Name, animator.IsInTransition()));
     }
 
+    [Theory]
+    [InlineData(0, 0, 1)]
+    [InlineData(0.25f, 0.5f, 1)]
+    [InlineData(0.5f, 1, 1)]
+    [InlineData(0.75f, 1, 0.5f)]
+    [InlineData(2, 1, 0)]
+    public void AClipSamplesScriptFieldsByName(float time, float fade, float whiteOut)
+    {
+        var helper = new SceneObject("Popup").AddComponent<FeedHelper>();
+        Feed().Sample(helper.SceneObject, time);
+        Assert.Equal(fade, helper.FadeIn, 1e-4f);
+        Assert.Equal(whiteOut, helper.whiteOutAlpha, 1e-4f);
+        Assert.Equal(0, helper.Gulps);
+    }
+
+    [Theory]
+    [InlineData(1, 0.05f)]
+    [InlineData(1, 0.6f)]
+    [InlineData(-1, 0.05f)]
+    [InlineData(-1, 0.6f)]
+    public void EventsByNameFireOnceEachWhenPassedEvenByALongFrame(float speed, float frame)
+    {
+        var helper = new SceneObject("Popup").AddComponent<FeedHelper>();
+        var child = new SceneObject("Flag");
+        child.Transform.SetParent(helper.Transform);
+        var player = helper.SceneObject.AddComponent<ClipPlayer>().AddClip(Feed());
+        player["Feed"]!.Speed = speed;
+        player.Play();
+        for (var steps = 0; steps < 40 && player.IsPlaying; steps++)
+            World.Step(frame);
+
+        Assert.Equal((false, 2, speed > 0), (player.IsPlaying, helper.Gulps, child.ActiveSelf));
+        Assert.Equal(speed > 0 ? 1 : 0, helper.FadeIn);
+    }
+
+    [Fact]
+    public void APlayerOnAnInactiveObjectIsNotPlaying()
+    {
+        var helper = new SceneObject("Popup").AddComponent<FeedHelper>();
+        var player = helper.SceneObject.AddComponent<ClipPlayer>().AddClip(Feed());
+        player.Play();
+        World.Step(0.1f);
+        helper.SceneObject.SetActive(false);
+        Assert.False(player.IsPlaying);
+    }
+
+    private static AnimationClip Feed() => new AnimationClip("Feed")
+        .Field("", "fadeInAlpha", (0, 0), (0.5f, 1))
+        .Field("", "whiteOutAlpha", (0.5f, 1), (1, 0))
+        .Active("Flag", (0, false), (1, true))
+        .Event(0.3f, "PlayEatSound")
+        .Event(0.7f, "PlayEatSound")
+        .Event(0.7f, "NoSuchMethod");
+
     private static AnimationClip Rise(string name, ClipWrap wrap = ClipWrap.Once) => new AnimationClip(name, wrap)
         .Field<Gauge>("", static (g, v) => g.Level = v, (0, 0), (1, 10))
         .Event<Gauge>(0, static g => g.Events++)
@@ -97,5 +151,17 @@ public sealed class AnimationTests : IDisposable
     {
         public float Level;
         public int Events;
+    }
+
+    private sealed class FeedHelper : Behaviour
+    {
+        public float whiteOutAlpha = 1;
+        public int Gulps;
+
+        private float fadeInAlpha = -1;
+
+        public float FadeIn => fadeInAlpha;
+
+        private void PlayEatSound() => Gulps++;
     }
 }

@@ -159,6 +159,55 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
+    public void AFadeInUncoversThePictureFromLeftToRight()
+    {
+        var square = AddSquare(Color.Red);
+        square.Transform.LocalScale = new Vector3(200, 60, 1);
+        square.Mesh = Mesh.Rectangle(new Rect(-0.5f, -0.5f, 1, 1));
+        square.Mesh.SetUv2s([new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0)]);
+        square.Material.Shader = Shader.FadeIn;
+
+        Color32[] Row(float progress)
+        {
+            square.Material.SetFloat("_FadeInProgress", progress);
+            var picture = host.Capture();
+            return [.. new[] { -90, -30, 30, 90 }.Select(x => picture.GetPixel(160 + x, 90))];
+        }
+
+        Assert.All(Row(0), pixel => Assert.Equal<Color32>(Color.Blue, pixel));
+        var half = Row(0.5f);
+        Assert.Equal<Color32>(Color.Red, half[0]);
+        Assert.Equal<Color32>(Color.Blue, half[3]);
+        Assert.True(half[1].R > half[2].R, "the edge fades toward the right");
+        Assert.All(Row(1), pixel => Assert.Equal<Color32>(Color.Red, pixel));
+        Assert.DoesNotContain(logged, entry => entry.IsFailure);
+    }
+
+    [Fact]
+    public void ALitCapsuleIsDrawnAmongTheSpritesByItsDistance()
+    {
+        // At this distance one unit at z = 0 is one pixel.
+        camera.Orthographic = false;
+        camera.Transform.Position = new Vector3(0, 0, -90 / MathF.Tan(float.DegreesToRadians(camera.FieldOfView) / 2));
+        Lighting.Ambient = new Color(0.5f, 0.5f, 0.5f);
+        var capsule = new SceneObject().AddComponent<MeshRenderer>();
+        capsule.Mesh = Solids.Capsule(radius: 30, height: 120);
+        (capsule.Material.Shader, capsule.Material.UsesDepth) = (Shader.Lit, true);
+        var behind = AddSquare(Color.Green);
+        (behind.Transform.LocalPosition, behind.Transform.LocalScale) = (new Vector3(0, 0, 50), new Vector3(200));
+        var before = AddSquare(Color.Red);
+        (before.Transform.LocalPosition, before.Transform.LocalScale) = (new Vector3(0, 0, -50), new Vector3(20));
+
+        var picture = host.Capture();
+        Color32 left = picture.GetPixel(160 - 22, 90), right = picture.GetPixel(160 + 22, 90), cap = picture.GetPixel(160, 90 + 50);
+        Assert.All([left, right, cap], pixel => Assert.True(pixel.R > 30 && Math.Abs(pixel.R - pixel.G) <= 1 && Math.Abs(pixel.G - pixel.B) <= 1, $"{pixel}"));
+        Assert.NotEqual(left, right);
+        Assert.Equal<Color32>(
+            [Color.Red, Color.Green, Color.Blue], [picture.GetPixel(160, 90), picture.GetPixel(160 - 50, 90), picture.GetPixel(160 - 100, 90)]);
+        Assert.DoesNotContain(logged, entry => entry.IsFailure);
+    }
+
+    [Fact]
     public void ASteadyFrameAllocatesNothing()
     {
         AddSquare(Color.Red).Material.SetFloatArray("gUnused", [1, 2]);
