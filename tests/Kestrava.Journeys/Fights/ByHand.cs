@@ -22,6 +22,9 @@ public sealed class ByHand : Journey
     private static readonly string[] kWatchedTags = ["Light2", "DashFwd", "Launcher", "Trip", "ChargeExit", "Blocking", "Throw", "TagIn"];
 
     private readonly HashSet<string> seen = [];
+
+    // Steps the frames of a held key or button; while moves are checked, it watches them too, since a block lasts only while held.
+    private static Action<Playtest, int> holding = (game, frames) => game.Step(frames);
     private readonly Dictionary<SuperShadow, int> afterImagesCastAt = [];
 
     private static FightController Fight => FightController.I;
@@ -74,6 +77,7 @@ public sealed class ByHand : Journey
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 90);
         Fight.SetAutoplay(false, saveValue: false);
 
+        holding = Look;
         foreach (var (tag, move) in moves)
         {
             seen.Clear();
@@ -183,7 +187,7 @@ public sealed class ByHand : Journey
     private static void Hold(Playtest game, Key key, int frames)
     {
         InputFeed.Press(key);
-        game.Step(frames);
+        holding(game, frames);
         InputFeed.Release(key);
         game.Step();
     }
@@ -192,7 +196,7 @@ public sealed class ByHand : Journey
     {
         InputFeed.MovePointer(kMiddle);
         InputFeed.Press(button);
-        game.Step(frames);
+        holding(game, frames);
         InputFeed.Release(button);
         game.Step();
     }

@@ -9,9 +9,9 @@ public partial class AdvancedButton
     /// <summary>The theme's gradient for a look, from the button's edge to its face; the art settings are filled from these.</summary>
     public static Gradient GradientOf(ButtonType type) => GradientOf(type switch
     {
-        ButtonType.Fight or ButtonType.Buy => Role.Action,
+        // A button that gives something up is the view's one strong choice, so it takes the action colour too.
+        ButtonType.Fight or ButtonType.Buy or ButtonType.Destroy => Role.Action,
         ButtonType.Upgrade => Color.Hex(0x2AA67E),
-        ButtonType.Destroy => Color.Hex(0xB8304A),
         _ => Role.Control,
     });
 

@@ -112,7 +112,7 @@ public sealed partial class MatchPreviewScreen
         });
     }
 
-    private bool ShowBans(Fight fight, SyncPvpPrefightServerData rules, bool respectBannedVariants)
+    internal bool ShowBans(Fight fight, SyncPvpPrefightServerData rules, bool respectBannedVariants)
     {
         if (respectBannedVariants && rules.HasBannedFighterVariantGuids())
         {
@@ -154,7 +154,7 @@ public sealed partial class MatchPreviewScreen
         Managers.Popups.ShowPopup(syncPvpHostJoinPopup);
     }
 
-    private void JoinRoom(SyncPvpEventData eventData, string? code)
+    internal void JoinRoom(SyncPvpEventData eventData, string? code)
     {
         if (string.IsNullOrEmpty(code))
         {
@@ -172,7 +172,7 @@ public sealed partial class MatchPreviewScreen
         RefreshSyncPvpUI(SyncPvpMatchmakingState.Idle);
     }
 
-    private void Listen()
+    internal void Listen()
     {
         StopListening();
         heardManager = SyncFights;
@@ -273,7 +273,7 @@ public sealed partial class MatchPreviewScreen
         });
     }
 
-    private void OnConnectedToGameServer(string roomCode)
+    internal void OnConnectedToGameServer(string roomCode)
     {
         cachedSyncRoomId = roomCode;
         syncHostPrivateMatchGO.SetActive(true);

@@ -1,0 +1,38 @@
+using Kestrava.Tests.Server;
+
+namespace Kestrava.Tests.Ui.Framework;
+
+/// <summary>The code that the error popup shows for a failed call, over real HTTP.</summary>
+public sealed class NetworkErrorPopupTests : ServerTestBed
+{
+    [Theory]
+    [InlineData("refused", "-1")]
+    [InlineData("cut", "-1")]
+    [InlineData("status", "500")]
+    [InlineData("coded", "UDE.1")]
+    public void ACallWithoutAnAnswerShowsNoStatusAsItsCode(string failure, string shown)
+    {
+        AddAsleep<TutorialManager>();
+        var catalog = WakePopups();
+        WakeMaintenance();
+        if (failure == "refused")
+            ClientAPI.SetEnvironment(BackendEnvironment.QA, "http://127.0.0.1:1");
+        server.Answer = _ => failure switch
+        {
+            "cut" => new LoopbackServer.Reply(200, Quoted("{'data':")) { MissingBytes = 5 },
+            "coded" => new LoopbackServer.Reply(400, Quoted("{'errorCode':'UDE.1'}")),
+            _ => new LoopbackServer.Reply(500, "{}"),
+        };
+
+        catalog.HandleFailedNetworkRequest(Send(new Probe()));
+
+        Assert.Equal(shown, catalog.errorOnlyOKPopupData.errorCode);
+    }
+
+    private sealed class Probe : NetworkRequest
+    {
+        public Probe() => skipMaintenanceModeCheck = true;
+
+        protected override ServerCall Describe() => Put($"probe");
+    }
+}
