@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Kestrava.Assets.Building;
 
 public sealed partial class ContentCheck
@@ -8,6 +10,13 @@ public sealed partial class ContentCheck
     // Life and attack are read into fixed-point numbers, whose whole part stops below this.
     private const int kFixedWholeLimit = 1 << 20;
     private const int kMostSkillNodes = 255;
+
+    // Currencies whose tooltip is not named after their loot type.
+    private static readonly LootType[] kOwnTooltips =
+    [
+        LootType.BattleCurrency, LootType.BattleTicketFree, LootType.BattleTicketPaid, LootType.GachaShards,
+        LootType.CharacterGachaShard, LootType.Essences, LootType.EssenceShards,
+    ];
 
     private readonly Dictionary<string, string> stageNames = new(StringComparer.Ordinal);
     private readonly Dictionary<(BaseCharacterData, int), string> variantIndexes = [];
@@ -51,6 +60,9 @@ public sealed partial class ContentCheck
             case GameSettings settings when settings.assistMoveEvolutionThresholds is not [> 0, ..] ||
                 settings.assistMoveEvolutionThresholds.Zip(settings.assistMoveEvolutionThresholds.Skip(1)).Any(pair => pair.First >= pair.Second):
                 faults.Add($"{path}.assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.");
+                break;
+            case StatManager manager:
+                CheckStatTexts(manager, path);
                 break;
             case EconomySettings economy when economy.essenceShardsPerEssence <= 0:
                 faults.Add($"{path}.essenceShardsPerEssence is {economy.essenceShardsPerEssence}, where shards roll over into essence only above 0.");
@@ -172,6 +184,18 @@ public sealed partial class ContentCheck
             faults.Add($"No variant has the GUID \"{Profile.kDefaultAvatarVariantGuid}\" of the default avatar.");
     }
 
+    // A stat's label shows its value, and its description is its tooltip.
+    private void CheckStatTexts(StatManager manager, string path)
+    {
+        foreach (var type in manager.stats.Select(stat => stat.statType).Where(type => type != StatType.None).Distinct())
+        {
+            var label = $"Stat_{type}";
+            RequireText(label, true, $"{path} lists the stat {type}, but");
+            RequireText(label + "_Description", false, $"{path} lists the stat {type}, but");
+        }
+    }
+
+
     // Texts whose keys the game composes from a kind's name, so that no authored field names them.
     public ContentCheck CheckComposedTexts()
     {
@@ -180,9 +204,55 @@ public sealed partial class ContentCheck
             .. Enum.GetValues<RarityTier>().Select(tier => tier.GetLocKey()),
             .. Enum.GetValues<Element>().Select(element => element.GetLocKey()),
             .. Enum.GetValues<GameType>().Select(type => type.GetLocKey()),
+            .. Enum.GetValues<RiftTier>().Select(tier => tier.GetLocKey()),
+            .. Enum.GetValues<Act.Difficulty>().Select(difficulty => difficulty.GetLocKey()).Where(key => key.Length > 0),
+            .. Enum.GetValues<DayOfWeek>().Select(day => FormattableString.Invariant($"EventAct_00_Date_{new DateTime(2024, 1, 7).AddDays((int)day):ddd}")),
+            .. CurrencyKeys(),
+            .. Enum.GetValues<RarityTier>().Select(tier => $"Popup_Contextual_GachaShards_{tier}_Desc"),
+            .. new List<string> { "RiftCoin", "RiftTicketFree", "RiftTicketPaid", "Voucher" }
+                .Concat(Enum.GetValues<LootType>().Where(type => type.IsCurrency() && !kOwnTooltips.Contains(type)).Select(type => type.ToString()))
+                .Select(subject => $"Popup_Contextual_{subject}_Desc"),
         ];
-        foreach (var key in keys.Where(key => !textKeys.Contains(key)))
-            faults.Add($"The composed text key \"{key}\" has no text.");
+        foreach (var key in keys.Distinct())
+            RequireText(key, false, "The composed text key");
+
+        // Names of a kind that carry the tier, the fighter or the element through a placeholder.
+        foreach (var currency in new[] { CurrencyType.GachaShard, CurrencyType.SkillPoint, CurrencyType.RerollRune, CurrencyType.Essence, CurrencyType.EssenceShard })
+            foreach (var count in new[] { 1, 2 })
+                RequireText(currency.GetLocKey(false, count) + "_SUB", true, "The composed text key");
+        foreach (var currency in new[] { CurrencyType.Essence, CurrencyType.EssenceShard })
+            foreach (var count in new[] { 1, 2 })
+                RequireText(currency.GetLocKey(false, count) + "_Random", false, "The composed text key");
         return this;
     }
+
+    // Every currency's name, one and many, the short coins and each tier of keys; the featured fighter's shards are named from the settings.
+    private static IEnumerable<string> CurrencyKeys()
+    {
+        foreach (var currency in Enum.GetValues<CurrencyType>().Where(currency => currency != CurrencyType.CharacterGachaShard))
+        {
+            foreach (var count in new[] { 1, 2 })
+            {
+                var key = currency.GetLocKey(false, count);
+                if (key.Length == 0)
+                    continue;
+                yield return key;
+                if (currency == CurrencyType.Key)
+                    foreach (var tier in Enum.GetValues<RarityTier>()) yield return $"{key}_{tier}";
+            }
+        }
+        yield return CurrencyType.SoftCurrency.GetLocKey(shortened: true);
+    }
+
+    // A format text throws when it lacks the placeholder that the game fills.
+    private void RequireText(string key, bool takesValue, string who)
+    {
+        if (!textKeys.Contains(key))
+            faults.Add($"{who} \"{key}\" has no text.");
+        else if (takesValue && texts.TryGetValue(key, out var text) && text.Length > 0 && !ValuePlaceholder().IsMatch(text))
+            faults.Add($"The text \"{key}\" lacks the placeholder {{0}} that the game fills.");
+    }
+
+    [GeneratedRegex(@"\{0(,-?\d+)?(:[^}]*)?\}")]
+    private static partial Regex ValuePlaceholder();
 }

@@ -114,6 +114,41 @@ public sealed class ContentCheckTests : CoreFixture
     }
 
     [Fact]
+    public void ComposedNamesOfCurrenciesRanksAndStatsMustExistAndFormatTextsTakeTheirValue()
+    {
+        var texts = new Dictionary<string, string>
+        {
+            ["Stat_CritRate"] = "Critical rate",
+            ["Stat_AttackFlat"] = "+{0:0} Attack",
+            ["Stat_AttackFlat_Description"] = "Adds to attack.",
+            ["Currency_Gacha_SUB"] = "{0} Shard",
+            ["Currency_Gacha_Plural_SUB"] = "Shards",
+        };
+        var stats = Kit.Piece<StatManager>("Stats");
+        stats.stats = [new StatData { Name = "crit", guid = "s1", statType = StatType.CritRate }, new StatData { Name = "attack", guid = "s2", statType = StatType.AttackFlat }];
+
+        var faults = ContentCheck.WithTexts(texts, [], []).Check(stats.SceneObject, "managers").CheckComposedTexts().Faults;
+
+        string[] expected =
+        [
+            "The text \"Stat_CritRate\" lacks the placeholder {0} that the game fills.",
+            "managers/Stats:StatManager lists the stat CritRate, but \"Stat_CritRate_Description\" has no text.",
+            "The text \"Currency_Gacha_Plural_SUB\" lacks the placeholder {0} that the game fills.",
+            "The composed text key \"Currency_Key_Plural_Gold\" has no text.",
+            "The composed text key \"Currency_Soft_Short\" has no text.",
+            "The composed text key \"Currency_Essence_Random\" has no text.",
+            "The composed text key \"Popup_Contextual_GachaShards_Diamond_Desc\" has no text.",
+            "The composed text key \"Popup_Contextual_RiftTicketPaid_Desc\" has no text.",
+            "The composed text key \"Vault_Tier_19\" has no text.",
+            "The composed text key \"EventAct_00_NoMercy\" has no text.",
+            "The composed text key \"EventAct_00_Date_Mon\" has no text.",
+        ];
+        Assert.Empty(expected.Except(faults));
+        Assert.DoesNotContain(faults, fault => fault.Contains("AttackFlat", StringComparison.Ordinal) || fault.Contains("\"Currency_Gacha_SUB\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, fault => fault.Contains("Popup_Contextual_BattleCurrency_Desc", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARequiredReferenceLeftEmptyIsUnsetButAnOptionalOneIsNot()
     {
         var check = new ContentCheck([], [], []).Check(new KVAudioSettings { Name = "audio" }, "settings");
