@@ -22,6 +22,7 @@ public sealed partial class ContentCheck
     private readonly Dictionary<(BaseCharacterData, int), string> variantIndexes = [];
     private readonly Dictionary<int, string> cosmeticIndexes = [];
     private readonly HashSet<string> variantGuids = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> consumableGuids = new(StringComparer.OrdinalIgnoreCase);
 
     // What the game assumes of some definitions beyond their fields being set.
     private void CheckRules(object owner, string path)
@@ -63,6 +64,12 @@ public sealed partial class ContentCheck
                 break;
             case StatManager manager:
                 CheckStatTexts(manager, path);
+                break;
+            case ActManager manager:
+                CheckCampaignActs(manager, path);
+                break;
+            case ConsumableData consumable:
+                consumableGuids.Add(consumable.guid);
                 break;
             case EconomySettings economy when economy.essenceShardsPerEssence <= 0:
                 faults.Add($"{path}.essenceShardsPerEssence is {economy.essenceShardsPerEssence}, where shards roll over into essence only above 0.");
@@ -182,6 +189,34 @@ public sealed partial class ContentCheck
     {
         if (!variantGuids.Contains(Profile.kDefaultAvatarVariantGuid))
             faults.Add($"No variant has the GUID \"{Profile.kDefaultAvatarVariantGuid}\" of the default avatar.");
+    }
+
+    /// <summary>The stash report counts these consumables by their GUIDs.</summary>
+    public ContentCheck CheckFixedGuids()
+    {
+        foreach (var (parameter, guid) in MetricsManager.kStashConsumables.Where(consumable => !consumableGuids.Contains(consumable.Guid)))
+            faults.Add($"No consumable has the GUID \"{guid}\" that the stash report counts as {parameter}.");
+        return this;
+    }
+
+    // Act select lists the campaign by its sets, and the analytics know the first fights of the second and third acts.
+    private void CheckCampaignActs(ActManager manager, string path)
+    {
+        var campaign = manager.acts.Where(act => act.gameType == GameType.Campaign).ToList();
+        foreach (var act in campaign)
+        {
+            if (manager.GetCampaignActSetForAct(act) is null)
+                faults.Add($"{path} lists the act {act.Name}, which no act set holds, so act select never shows it.");
+            if (act.season == Season.Undefined)
+                faults.Add($"{path} lists the act {act.Name} without a season.");
+        }
+        string[] openings = [MetricsManager.kFirstMatchOfAct2, MetricsManager.kFirstMatchOfAct3];
+        foreach (var (guid, index) in openings.Select((guid, index) => (guid, index + 1)))
+        {
+            var first = campaign.ElementAtOrDefault(index)?.chapters.FirstOrDefault()?.matches.FirstOrDefault();
+            if (first?.guid != guid)
+                faults.Add($"{path}: the first match of act {index + 1} does not have the GUID \"{guid}\" that the analytics know it by.");
+        }
     }
 
     // A stat's label shows its value, and its description is its tooltip.

@@ -149,6 +149,34 @@ public sealed class ContentCheckTests : CoreFixture
     }
 
     [Fact]
+    public void CampaignActsNeedASetAndASeasonAndTheFixedGuidsMustBeAuthored()
+    {
+        KVMatch Opening(string guid) => new() { Name = "m" + guid, guid = guid, fights = [new Fight()] };
+        Act Act(string name, KVMatch first, Season season = Season.Main) =>
+            new() { Name = name, guid = name, gameType = GameType.Campaign, season = season, chapters = [new Chapter { Name = name + "c", guid = name + "c", matches = [first] }] };
+        var shown = Act("one", Opening("x"));
+        var unseen = Act("two", Opening(MetricsManager.kFirstMatchOfAct2), Season.Undefined);
+        var third = Act("three", Opening("y"));
+        var manager = Kit.Piece<ActManager>("Acts");
+        manager.acts = [shown, unseen, third];
+        manager.actSets = [new GameContentSet { Name = "set", guid = "set", contentDatas = [shown, third] }];
+        var consumable = new ConsumableData { Name = "small", guid = MetricsManager.kStashConsumables[2].Guid };
+
+        var faults = new ContentCheck([], [], []).Check(manager.SceneObject, "managers").Check(consumable, "consumables").CheckFixedGuids().Faults;
+
+        string[] expected =
+        [
+            "managers/Acts:ActManager lists the act two, which no act set holds, so act select never shows it.",
+            "managers/Acts:ActManager lists the act two without a season.",
+            $"managers/Acts:ActManager: the first match of act 3 does not have the GUID \"{MetricsManager.kFirstMatchOfAct3}\" that the analytics know it by.",
+            $"No consumable has the GUID \"{MetricsManager.kStashConsumables[0].Guid}\" that the stash report counts as stashXP4h.",
+        ];
+        Assert.Empty(expected.Except(faults));
+        Assert.DoesNotContain(faults, fault => fault.Contains("act one", StringComparison.Ordinal) || fault.Contains("act three", StringComparison.Ordinal) || fault.Contains("act 2 ", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, fault => fault.Contains(consumable.guid, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void ARequiredReferenceLeftEmptyIsUnsetButAnOptionalOneIsNot()
     {
         var check = new ContentCheck([], [], []).Check(new KVAudioSettings { Name = "audio" }, "settings");
