@@ -191,6 +191,25 @@ public sealed partial class ContentCheck
             faults.Add($"No variant has the GUID \"{Profile.kDefaultAvatarVariantGuid}\" of the default avatar.");
     }
 
+    /// <summary>
+    /// A path loaded without naming its bundle, as replays load fight modifiers and stages their environments, is looked
+    /// for in the bundle that its folders point at; a bundle's asset that routes elsewhere cannot be found that way.
+    /// </summary>
+    public ContentCheck CheckRouting(DownloadDirectory directory, IEnumerable<(string Name, IEnumerable<string> Paths)> bundles)
+    {
+        // The texts' bundle is opened by its name alone.
+        foreach (var (name, paths) in bundles.Where(bundle => !bundle.Name.Equals(DownloadDirectory.kLocalization, StringComparison.OrdinalIgnoreCase)))
+        {
+            foreach (var path in paths)
+            {
+                var routed = directory.FindAssetBundleNameForAssetPath(path);
+                if (!string.Equals(routed, name, StringComparison.OrdinalIgnoreCase))
+                    faults.Add($"The bundle {name} holds \"{path}\", which the game looks for in {(routed is null ? "no bundle" : "the bundle " + routed)}.");
+            }
+        }
+        return this;
+    }
+
     /// <summary>The stash report counts these consumables by their GUIDs.</summary>
     public ContentCheck CheckFixedGuids()
     {

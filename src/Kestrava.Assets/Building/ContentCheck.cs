@@ -76,6 +76,7 @@ public sealed partial class ContentCheck
             foreach (var resource in resources) check.Check(resource.Build(), building = "resource " + resource.Path);
             check.CheckDefaultAvatar();
             check.CheckFixedGuids();
+            check.CheckRouting(new ContentOutputs(items).MakeDirectory(), bundles);
             check.CheckComposedTexts();
         }
         finally

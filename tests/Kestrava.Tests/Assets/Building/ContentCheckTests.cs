@@ -177,6 +177,26 @@ public sealed class ContentCheckTests : CoreFixture
     }
 
     [Fact]
+    public void AnAssetMustLieInTheBundleThatItsPathLeadsTo()
+    {
+        (string, IEnumerable<string>)[] bundles =
+        [
+            ("signatureabilities", ["assets/modifiers/sa_burning.asset", "assets/modifiers/burning.asset"]),
+            ("sfx_hornwell", ["assets/sfx/characters/hornwell/swing.wav", "assets/sfx/hornwell/hit.wav"]),
+            ("stage_quay", ["assets/stages/quay/environment.prefab"]),
+            ("localization", ["en.txt"]),
+        ];
+
+        var faults = new ContentCheck([], [], []).CheckRouting(new DownloadDirectory(), bundles).Faults;
+
+        Assert.Equal(
+        [
+            "The bundle sfx_hornwell holds \"assets/sfx/hornwell/hit.wav\", which the game looks for in no bundle.",
+            "The bundle signatureabilities holds \"assets/modifiers/burning.asset\", which the game looks for in the bundle assets.",
+        ], faults);
+    }
+
+    [Fact]
     public void ARequiredReferenceLeftEmptyIsUnsetButAnOptionalOneIsNot()
     {
         var check = new ContentCheck([], [], []).Check(new KVAudioSettings { Name = "audio" }, "settings");
