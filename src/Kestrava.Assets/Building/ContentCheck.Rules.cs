@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.RegularExpressions;
 
 namespace Kestrava.Assets.Building;
@@ -267,7 +268,7 @@ public sealed partial class ContentCheck
                 .Concat(Enum.GetValues<LootType>().Where(type => type.IsCurrency() && !kOwnTooltips.Contains(type)).Select(type => type.ToString()))
                 .Select(subject => $"Popup_Contextual_{subject}_Desc"),
         ];
-        foreach (var key in keys.Distinct())
+        foreach (var key in keys.Concat(ModifierNameKeys()).Distinct())
             RequireText(key, false, "The composed text key");
 
         // Names of a kind that carry the tier, the fighter or the element through a placeholder.
@@ -278,6 +279,21 @@ public sealed partial class ContentCheck
             foreach (var count in new[] { 1, 2 })
                 RequireText(currency.GetLocKey(false, count) + "_Random", false, "The composed text key");
         return this;
+    }
+
+    // A modifier that does not name itself is called by its kind, or by the text name that its class gives.
+    private static IEnumerable<string> ModifierNameKeys()
+    {
+        var textKey = typeof(Modifier).GetProperty("TextKey", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        foreach (var type in typeof(Modifier).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Modifier)) && !type.IsAbstract))
+        {
+            if (type.GetConstructor(Type.EmptyTypes) is null || type.GetMethod(nameof(Modifier.GetDisplayName))!.DeclaringType != typeof(Modifier))
+                continue;
+            var modifier = (Modifier)Activator.CreateInstance(type)!;
+            var key = (string)textKey.GetValue(modifier)!;
+            if (key != "Modifier_" + nameof(ModifierType.None))
+                yield return key + "_Name";
+        }
     }
 
     // Every currency's name, one and many, the short coins and each tier of keys; the featured fighter's shards are named from the settings.

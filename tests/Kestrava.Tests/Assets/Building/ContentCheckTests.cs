@@ -142,6 +142,7 @@ public sealed class ContentCheckTests : CoreFixture
             "The composed text key \"Vault_Tier_19\" has no text.",
             "The composed text key \"EventAct_00_NoMercy\" has no text.",
             "The composed text key \"EventAct_00_Date_Mon\" has no text.",
+            "The composed text key \"Modifier_Doom_Name\" has no text.",
         ];
         Assert.Empty(expected.Except(faults));
         Assert.DoesNotContain(faults, fault => fault.Contains("AttackFlat", StringComparison.Ordinal) || fault.Contains("\"Currency_Gacha_SUB\"", StringComparison.Ordinal));
