@@ -72,8 +72,8 @@ public sealed partial class ContentCheck
             case ConsumableData consumable:
                 consumableGuids.Add(consumable.guid);
                 break;
-            case EconomySettings economy when economy.essenceShardsPerEssence <= 0:
-                faults.Add($"{path}.essenceShardsPerEssence is {economy.essenceShardsPerEssence}, where shards roll over into essence only above 0.");
+            case EconomySettings economy:
+                CheckEconomy(economy, path);
                 break;
         }
     }
@@ -236,6 +236,20 @@ public sealed partial class ContentCheck
             var first = campaign.ElementAtOrDefault(index)?.chapters.FirstOrDefault()?.matches.FirstOrDefault();
             if (first?.guid != guid)
                 faults.Add($"{path}: the first match of act {index + 1} does not have the GUID \"{guid}\" that the analytics know it by.");
+        }
+    }
+
+    // Per-tier tables are read by a card's or fighter's tier, as soon as one is granted.
+    private void CheckEconomy(EconomySettings economy, string path)
+    {
+        if (economy.essenceShardsPerEssence <= 0)
+            faults.Add($"{path}.essenceShardsPerEssence is {economy.essenceShardsPerEssence}, where shards roll over into essence only above 0.");
+        var tiers = Enum.GetValues<RarityTier>().Length;
+        foreach (var field in AuthoredFields(typeof(EconomySettings)).Where(field => field.FieldType == typeof(int[]) &&
+            (field.Name.Contains("PerTier", StringComparison.Ordinal) || field.Name.Contains("TierMultiplier", StringComparison.Ordinal))))
+        {
+            if (field.GetValue(economy) is int[] table && table.Length < tiers)
+                faults.Add($"{path}.{field.Name} holds {table.Length} entries, where each of the {tiers} tiers reads one.");
         }
     }
 

@@ -96,6 +96,8 @@ public sealed class ContentCheckTests : CoreFixture
             "portraits[1] (CollectiblePortraitData p2) has the cosmeticIndex 3 of portraits[0] (CollectiblePortraitData p1).",
             "game (GameSettings game).assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.",
             "eco (EconomySettings eco).essenceShardsPerEssence is 0, where shards roll over into essence only above 0.",
+            "eco (EconomySettings eco).baseGearSalePricePerTier holds 0 entries, where each of the 4 tiers reads one.",
+            "eco (EconomySettings eco).skillNodeSCCostTierMultipliers holds 0 entries, where each of the 4 tiers reads one.",
             "trees/Tree:SkillTree has no SAUnlock node, so the signature ability stays at level 0.",
             "trees/Tree:SkillTree has super nodes of the feature sets [], where it needs 0 and 1.",
         ];
