@@ -75,6 +75,9 @@ public sealed partial class ContentCheck
             case EconomySettings economy:
                 CheckEconomy(economy, path);
                 break;
+            case MaintenanceModeManager { maintenanceModePopupData: MasterPopupData popup }:
+                CheckMaintenancePopup(popup, path);
+                break;
         }
     }
 
@@ -237,6 +240,14 @@ public sealed partial class ContentCheck
             if (first?.guid != guid)
                 faults.Add($"{path}: the first match of act {index + 1} does not have the GUID \"{guid}\" that the analytics know it by.");
         }
+    }
+
+    // The server's notice fills the popup's header, body and two buttons by these tags.
+    private void CheckMaintenancePopup(MasterPopupData popup, string path)
+    {
+        var texts = new[] { popup.headerText, popup.bodyText }.Concat(popup.buttons.Select(button => button.text)).ToList();
+        foreach (var tag in new[] { "<HEADER>", "<BODY>", "<LEFT>", "<RIGHT>" }.Where(tag => !texts.Any(text => text.Contains(tag, StringComparison.Ordinal))))
+            faults.Add($"{path}.maintenanceModePopupData has no {tag}, so the notice's text for it is not shown.");
     }
 
     // Per-tier tables are read by a card's or fighter's tier, as soon as one is granted.

@@ -164,8 +164,11 @@ public sealed class ContentCheckTests : CoreFixture
         manager.acts = [shown, unseen, third];
         manager.actSets = [new GameContentSet { Name = "set", guid = "set", contentDatas = [shown, third] }];
         var consumable = new ConsumableData { Name = "small", guid = MetricsManager.kStashConsumables[2].Guid };
+        var maintenance = Kit.Piece<MaintenanceModeManager>("Maintenance");
+        maintenance.maintenanceModePopupData = new MasterPopupData { Name = "closed", headerText = "<HEADER>", bodyText = "<BODY>", buttons = [ButtonInfo.Positive("<RIGHT>")] };
 
-        var faults = new ContentCheck([], [], []).Check(manager.SceneObject, "managers").Check(consumable, "consumables").CheckFixedGuids().Faults;
+        var faults = new ContentCheck([], [], []).Check(manager.SceneObject, "managers").Check(consumable, "consumables")
+            .Check(maintenance.SceneObject, "managers").CheckFixedGuids().Faults;
 
         string[] expected =
         [
@@ -173,10 +176,11 @@ public sealed class ContentCheckTests : CoreFixture
             "managers/Acts:ActManager lists the act two without a season.",
             $"managers/Acts:ActManager: the first match of act 3 does not have the GUID \"{MetricsManager.kFirstMatchOfAct3}\" that the analytics know it by.",
             $"No consumable has the GUID \"{MetricsManager.kStashConsumables[0].Guid}\" that the stash report counts as stashXP4h.",
+            "managers/Maintenance:MaintenanceModeManager.maintenanceModePopupData has no <LEFT>, so the notice's text for it is not shown.",
         ];
         Assert.Empty(expected.Except(faults));
         Assert.DoesNotContain(faults, fault => fault.Contains("act one", StringComparison.Ordinal) || fault.Contains("act three", StringComparison.Ordinal) || fault.Contains("act 2 ", StringComparison.Ordinal));
-        Assert.DoesNotContain(faults, fault => fault.Contains(consumable.guid, StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, fault => fault.Contains(consumable.guid, StringComparison.Ordinal) || fault.Contains("<RIGHT>", StringComparison.Ordinal));
     }
 
     [Fact]
