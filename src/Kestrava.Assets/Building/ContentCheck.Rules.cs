@@ -1,3 +1,6 @@
+using System.Reflection;
+using System.Text.RegularExpressions;
+
 namespace Kestrava.Assets.Building;
 
 public sealed partial class ContentCheck
@@ -9,10 +12,18 @@ public sealed partial class ContentCheck
     private const int kFixedWholeLimit = 1 << 20;
     private const int kMostSkillNodes = 255;
 
+    // Currencies whose tooltip is not named after their loot type.
+    private static readonly LootType[] kOwnTooltips =
+    [
+        LootType.BattleCurrency, LootType.BattleTicketFree, LootType.BattleTicketPaid, LootType.GachaShards,
+        LootType.CharacterGachaShard, LootType.Essences, LootType.EssenceShards,
+    ];
+
     private readonly Dictionary<string, string> stageNames = new(StringComparer.Ordinal);
     private readonly Dictionary<(BaseCharacterData, int), string> variantIndexes = [];
     private readonly Dictionary<int, string> cosmeticIndexes = [];
     private readonly HashSet<string> variantGuids = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> consumableGuids = new(StringComparer.OrdinalIgnoreCase);
 
     // What the game assumes of some definitions beyond their fields being set.
     private void CheckRules(object owner, string path)
@@ -52,8 +63,20 @@ public sealed partial class ContentCheck
                 settings.assistMoveEvolutionThresholds.Zip(settings.assistMoveEvolutionThresholds.Skip(1)).Any(pair => pair.First >= pair.Second):
                 faults.Add($"{path}.assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.");
                 break;
-            case EconomySettings economy when economy.essenceShardsPerEssence <= 0:
-                faults.Add($"{path}.essenceShardsPerEssence is {economy.essenceShardsPerEssence}, where shards roll over into essence only above 0.");
+            case StatManager manager:
+                CheckStatTexts(manager, path);
+                break;
+            case ActManager manager:
+                CheckCampaignActs(manager, path);
+                break;
+            case ConsumableData consumable:
+                consumableGuids.Add(consumable.guid);
+                break;
+            case EconomySettings economy:
+                CheckEconomy(economy, path);
+                break;
+            case MaintenanceModeManager { maintenanceModePopupData: MasterPopupData popup }:
+                CheckMaintenancePopup(popup, path);
                 break;
         }
     }
@@ -172,6 +195,87 @@ public sealed partial class ContentCheck
             faults.Add($"No variant has the GUID \"{Profile.kDefaultAvatarVariantGuid}\" of the default avatar.");
     }
 
+    /// <summary>
+    /// A path loaded without naming its bundle, as replays load fight modifiers and stages their environments, is looked
+    /// for in the bundle that its folders point at; a bundle's asset that routes elsewhere cannot be found that way.
+    /// </summary>
+    public ContentCheck CheckRouting(DownloadDirectory directory, IEnumerable<(string Name, IEnumerable<string> Paths)> bundles)
+    {
+        // The texts' bundle is opened by its name alone.
+        foreach (var (name, paths) in bundles.Where(bundle => !bundle.Name.Equals(DownloadDirectory.kLocalization, StringComparison.OrdinalIgnoreCase)))
+        {
+            foreach (var path in paths)
+            {
+                var routed = directory.FindAssetBundleNameForAssetPath(path);
+                if (!string.Equals(routed, name, StringComparison.OrdinalIgnoreCase))
+                    faults.Add($"The bundle {name} holds \"{path}\", which the game looks for in {(routed is null ? "no bundle" : "the bundle " + routed)}.");
+            }
+        }
+        return this;
+    }
+
+    /// <summary>The stash report counts these consumables by their GUIDs.</summary>
+    public ContentCheck CheckFixedGuids()
+    {
+        foreach (var (parameter, guid) in MetricsManager.kStashConsumables.Where(consumable => !consumableGuids.Contains(consumable.Guid)))
+            faults.Add($"No consumable has the GUID \"{guid}\" that the stash report counts as {parameter}.");
+        return this;
+    }
+
+    // Act select lists the campaign by its sets, and the analytics know the first fights of the second and third acts.
+    private void CheckCampaignActs(ActManager manager, string path)
+    {
+        var campaign = manager.acts.Where(act => act.gameType == GameType.Campaign).ToList();
+        foreach (var act in campaign)
+        {
+            if (manager.GetCampaignActSetForAct(act) is null)
+                faults.Add($"{path} lists the act {act.Name}, which no act set holds, so act select never shows it.");
+            if (act.season == Season.Undefined)
+                faults.Add($"{path} lists the act {act.Name} without a season.");
+        }
+        string[] openings = [MetricsManager.kFirstMatchOfAct2, MetricsManager.kFirstMatchOfAct3];
+        foreach (var (guid, index) in openings.Select((guid, index) => (guid, index + 1)))
+        {
+            var first = campaign.ElementAtOrDefault(index)?.chapters.FirstOrDefault()?.matches.FirstOrDefault();
+            if (first?.guid != guid)
+                faults.Add($"{path}: the first match of act {index + 1} does not have the GUID \"{guid}\" that the analytics know it by.");
+        }
+    }
+
+    // The server's notice fills the popup's header, body and two buttons by these tags.
+    private void CheckMaintenancePopup(MasterPopupData popup, string path)
+    {
+        var texts = new[] { popup.headerText, popup.bodyText }.Concat(popup.buttons.Select(button => button.text)).ToList();
+        foreach (var tag in new[] { "<HEADER>", "<BODY>", "<LEFT>", "<RIGHT>" }.Where(tag => !texts.Any(text => text.Contains(tag, StringComparison.Ordinal))))
+            faults.Add($"{path}.maintenanceModePopupData has no {tag}, so the notice's text for it is not shown.");
+    }
+
+    // Per-tier tables are read by a card's or fighter's tier, as soon as one is granted.
+    private void CheckEconomy(EconomySettings economy, string path)
+    {
+        if (economy.essenceShardsPerEssence <= 0)
+            faults.Add($"{path}.essenceShardsPerEssence is {economy.essenceShardsPerEssence}, where shards roll over into essence only above 0.");
+        var tiers = Enum.GetValues<RarityTier>().Length;
+        foreach (var field in AuthoredFields(typeof(EconomySettings)).Where(field => field.FieldType == typeof(int[]) &&
+            (field.Name.Contains("PerTier", StringComparison.Ordinal) || field.Name.Contains("TierMultiplier", StringComparison.Ordinal))))
+        {
+            if (field.GetValue(economy) is int[] table && table.Length < tiers)
+                faults.Add($"{path}.{field.Name} holds {table.Length} entries, where each of the {tiers} tiers reads one.");
+        }
+    }
+
+    // A stat's label shows its value, and its description is its tooltip.
+    private void CheckStatTexts(StatManager manager, string path)
+    {
+        foreach (var type in manager.stats.Select(stat => stat.statType).Where(type => type != StatType.None).Distinct())
+        {
+            var label = $"Stat_{type}";
+            RequireText(label, true, $"{path} lists the stat {type}, but");
+            RequireText(label + "_Description", false, $"{path} lists the stat {type}, but");
+        }
+    }
+
+
     // Texts whose keys the game composes from a kind's name, so that no authored field names them.
     public ContentCheck CheckComposedTexts()
     {
@@ -180,9 +284,70 @@ public sealed partial class ContentCheck
             .. Enum.GetValues<RarityTier>().Select(tier => tier.GetLocKey()),
             .. Enum.GetValues<Element>().Select(element => element.GetLocKey()),
             .. Enum.GetValues<GameType>().Select(type => type.GetLocKey()),
+            .. Enum.GetValues<RiftTier>().Select(tier => tier.GetLocKey()),
+            .. Enum.GetValues<Act.Difficulty>().Select(difficulty => difficulty.GetLocKey()).Where(key => key.Length > 0),
+            .. Enum.GetValues<DayOfWeek>().Select(day => FormattableString.Invariant($"EventAct_00_Date_{new DateTime(2024, 1, 7).AddDays((int)day):ddd}")),
+            .. CurrencyKeys(),
+            .. Enum.GetValues<RarityTier>().Select(tier => $"Popup_Contextual_GachaShards_{tier}_Desc"),
+            .. new List<string> { "RiftCoin", "RiftTicketFree", "RiftTicketPaid", "Voucher" }
+                .Concat(Enum.GetValues<LootType>().Where(type => type.IsCurrency() && !kOwnTooltips.Contains(type)).Select(type => type.ToString()))
+                .Select(subject => $"Popup_Contextual_{subject}_Desc"),
         ];
-        foreach (var key in keys.Where(key => !textKeys.Contains(key)))
-            faults.Add($"The composed text key \"{key}\" has no text.");
+        foreach (var key in keys.Concat(ModifierNameKeys()).Distinct())
+            RequireText(key, false, "The composed text key");
+
+        // Names of a kind that carry the tier, the fighter or the element through a placeholder.
+        foreach (var currency in new[] { CurrencyType.GachaShard, CurrencyType.SkillPoint, CurrencyType.RerollRune, CurrencyType.Essence, CurrencyType.EssenceShard })
+            foreach (var count in new[] { 1, 2 })
+                RequireText(currency.GetLocKey(false, count) + "_SUB", true, "The composed text key");
+        foreach (var currency in new[] { CurrencyType.Essence, CurrencyType.EssenceShard })
+            foreach (var count in new[] { 1, 2 })
+                RequireText(currency.GetLocKey(false, count) + "_Random", false, "The composed text key");
         return this;
     }
+
+    // A modifier that does not name itself is called by its kind, or by the text name that its class gives.
+    private static IEnumerable<string> ModifierNameKeys()
+    {
+        var textKey = typeof(Modifier).GetProperty("TextKey", BindingFlags.Instance | BindingFlags.NonPublic)!;
+        foreach (var type in typeof(Modifier).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Modifier)) && !type.IsAbstract))
+        {
+            if (type.GetConstructor(Type.EmptyTypes) is null || type.GetMethod(nameof(Modifier.GetDisplayName))!.DeclaringType != typeof(Modifier))
+                continue;
+            var modifier = (Modifier)Activator.CreateInstance(type)!;
+            var key = (string)textKey.GetValue(modifier)!;
+            if (key != "Modifier_" + nameof(ModifierType.None))
+                yield return key + "_Name";
+        }
+    }
+
+    // Every currency's name, one and many, the short coins and each tier of keys; the featured fighter's shards are named from the settings.
+    private static IEnumerable<string> CurrencyKeys()
+    {
+        foreach (var currency in Enum.GetValues<CurrencyType>().Where(currency => currency != CurrencyType.CharacterGachaShard))
+        {
+            foreach (var count in new[] { 1, 2 })
+            {
+                var key = currency.GetLocKey(false, count);
+                if (key.Length == 0)
+                    continue;
+                yield return key;
+                if (currency == CurrencyType.Key)
+                    foreach (var tier in Enum.GetValues<RarityTier>()) yield return $"{key}_{tier}";
+            }
+        }
+        yield return CurrencyType.SoftCurrency.GetLocKey(shortened: true);
+    }
+
+    // A format text throws when it lacks the placeholder that the game fills.
+    private void RequireText(string key, bool takesValue, string who)
+    {
+        if (!textKeys.Contains(key))
+            faults.Add($"{who} \"{key}\" has no text.");
+        else if (takesValue && texts.TryGetValue(key, out var text) && text.Length > 0 && !ValuePlaceholder().IsMatch(text))
+            faults.Add($"The text \"{key}\" lacks the placeholder {{0}} that the game fills.");
+    }
+
+    [GeneratedRegex(@"\{0(,-?\d+)?(:[^}]*)?\}")]
+    private static partial Regex ValuePlaceholder();
 }

@@ -21,15 +21,26 @@ public sealed partial class ContentCheck
     private readonly Dictionary<string, (GuidAssetling Owner, string Path)> guids = new(StringComparer.OrdinalIgnoreCase);
     private readonly SortedSet<string> faults = new(StringComparer.Ordinal);
     private readonly IReadOnlySet<string> textKeys;
+    private readonly IReadOnlyDictionary<string, string> texts;
     private readonly IReadOnlySet<string> resourcePaths;
     private readonly IReadOnlySet<string> bundlePaths;
 
     public ContentCheck(IEnumerable<string> textKeys, IEnumerable<string> resourcePaths, IEnumerable<string> bundlePaths)
+        : this(textKeys.Distinct().ToDictionary(key => key, _ => "", StringComparer.Ordinal), resourcePaths, bundlePaths, true)
     {
-        this.textKeys = new HashSet<string>(textKeys, StringComparer.Ordinal);
+    }
+
+    // Given the texts themselves, format texts are checked for the placeholders that the game fills too.
+    private ContentCheck(IReadOnlyDictionary<string, string> texts, IEnumerable<string> resourcePaths, IEnumerable<string> bundlePaths, bool _)
+    {
+        this.texts = texts;
+        textKeys = new HashSet<string>(texts.Keys, StringComparer.Ordinal);
         this.resourcePaths = new HashSet<string>(resourcePaths, StringComparer.Ordinal);
         this.bundlePaths = new HashSet<string>(bundlePaths, StringComparer.OrdinalIgnoreCase);
     }
+
+    public static ContentCheck WithTexts(IReadOnlyDictionary<string, string> texts, IEnumerable<string> resourcePaths, IEnumerable<string> bundlePaths) =>
+        new(texts, resourcePaths, bundlePaths, true);
 
     public IReadOnlyCollection<string> Faults => faults;
 
@@ -44,7 +55,7 @@ public sealed partial class ContentCheck
         var resources = items.OfType<BuiltInResource>().ToList();
         var folder = Directory.CreateTempSubdirectory("kestrava-check");
         var bundles = OpenBundles(items, folder.FullName);
-        var check = new ContentCheck(GameTexts.English().Keys, resources.Select(item => item.Path), bundles.SelectMany(bundle => bundle.Paths));
+        var check = WithTexts(GameTexts.English(), resources.Select(item => item.Path), bundles.SelectMany(bundle => bundle.Paths));
         var building = "";
         void Record(LogEntry entry)
         {
@@ -64,6 +75,8 @@ public sealed partial class ContentCheck
             foreach (var root in SceneLayouts.FightScene.Build()) check.Check(root, building);
             foreach (var resource in resources) check.Check(resource.Build(), building = "resource " + resource.Path);
             check.CheckDefaultAvatar();
+            check.CheckFixedGuids();
+            check.CheckRouting(new ContentOutputs(items).MakeDirectory(), bundles);
             check.CheckComposedTexts();
         }
         finally

@@ -9,7 +9,7 @@ public sealed partial class MetricsManager
     public static readonly string[] kStashFighterCodes =
         ["VK", "GR", "HW", "SB", "JB", "MC", "NF", "TR", "PN", "OS", "KT", "GY", "DH", "LK", "AU", "WP", "MP", "SC"];
 
-    private static readonly (string Parameter, string Guid)[] kStashConsumables =
+    public static readonly (string Parameter, string Guid)[] kStashConsumables =
     [
         ("stashXP4h", "5c8d1c77-fa3e-46f3-a73c-2c39bbd848c8"),
         ("stashXP12h", "b9d02552-6003-4709-ab69-f612a56981f7"),

@@ -96,6 +96,8 @@ public sealed class ContentCheckTests : CoreFixture
             "portraits[1] (CollectiblePortraitData p2) has the cosmeticIndex 3 of portraits[0] (CollectiblePortraitData p1).",
             "game (GameSettings game).assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.",
             "eco (EconomySettings eco).essenceShardsPerEssence is 0, where shards roll over into essence only above 0.",
+            "eco (EconomySettings eco).baseGearSalePricePerTier holds 0 entries, where each of the 4 tiers reads one.",
+            "eco (EconomySettings eco).skillNodeSCCostTierMultipliers holds 0 entries, where each of the 4 tiers reads one.",
             "trees/Tree:SkillTree has no SAUnlock node, so the signature ability stays at level 0.",
             "trees/Tree:SkillTree has super nodes of the feature sets [], where it needs 0 and 1.",
         ];
@@ -111,6 +113,94 @@ public sealed class ContentCheckTests : CoreFixture
         Assert.Contains("The composed text key \"Tier_Gold\" has no text.", faults);
         Assert.Contains("The composed text key \"GameType_Campaign\" has no text.", faults);
         Assert.DoesNotContain(faults, fault => fault.Contains("\"Tier_Bronze\"", StringComparison.Ordinal) || fault.Contains("\"Element_Fire\"", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ComposedNamesOfCurrenciesRanksAndStatsMustExistAndFormatTextsTakeTheirValue()
+    {
+        var texts = new Dictionary<string, string>
+        {
+            ["Stat_CritRate"] = "Critical rate",
+            ["Stat_AttackFlat"] = "+{0:0} Attack",
+            ["Stat_AttackFlat_Description"] = "Adds to attack.",
+            ["Currency_Gacha_SUB"] = "{0} Shard",
+            ["Currency_Gacha_Plural_SUB"] = "Shards",
+        };
+        var stats = Kit.Piece<StatManager>("Stats");
+        stats.stats = [new StatData { Name = "crit", guid = "s1", statType = StatType.CritRate }, new StatData { Name = "attack", guid = "s2", statType = StatType.AttackFlat }];
+
+        var faults = ContentCheck.WithTexts(texts, [], []).Check(stats.SceneObject, "managers").CheckComposedTexts().Faults;
+
+        string[] expected =
+        [
+            "The text \"Stat_CritRate\" lacks the placeholder {0} that the game fills.",
+            "managers/Stats:StatManager lists the stat CritRate, but \"Stat_CritRate_Description\" has no text.",
+            "The text \"Currency_Gacha_Plural_SUB\" lacks the placeholder {0} that the game fills.",
+            "The composed text key \"Currency_Key_Plural_Gold\" has no text.",
+            "The composed text key \"Currency_Soft_Short\" has no text.",
+            "The composed text key \"Currency_Essence_Random\" has no text.",
+            "The composed text key \"Popup_Contextual_GachaShards_Diamond_Desc\" has no text.",
+            "The composed text key \"Popup_Contextual_RiftTicketPaid_Desc\" has no text.",
+            "The composed text key \"Vault_Tier_19\" has no text.",
+            "The composed text key \"EventAct_00_NoMercy\" has no text.",
+            "The composed text key \"EventAct_00_Date_Mon\" has no text.",
+            "The composed text key \"Modifier_Doom_Name\" has no text.",
+        ];
+        Assert.Empty(expected.Except(faults));
+        Assert.DoesNotContain(faults, fault => fault.Contains("AttackFlat", StringComparison.Ordinal) || fault.Contains("\"Currency_Gacha_SUB\"", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, fault => fault.Contains("Popup_Contextual_BattleCurrency_Desc", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void CampaignActsNeedASetAndASeasonAndTheFixedGuidsMustBeAuthored()
+    {
+        KVMatch Opening(string guid) => new() { Name = "m" + guid, guid = guid, fights = [new Fight()] };
+        Act Act(string name, KVMatch first, Season season = Season.Main) =>
+            new() { Name = name, guid = name, gameType = GameType.Campaign, season = season, chapters = [new Chapter { Name = name + "c", guid = name + "c", matches = [first] }] };
+        var shown = Act("one", Opening("x"));
+        var unseen = Act("two", Opening(MetricsManager.kFirstMatchOfAct2), Season.Undefined);
+        var third = Act("three", Opening("y"));
+        var manager = Kit.Piece<ActManager>("Acts");
+        manager.acts = [shown, unseen, third];
+        manager.actSets = [new GameContentSet { Name = "set", guid = "set", contentDatas = [shown, third] }];
+        var consumable = new ConsumableData { Name = "small", guid = MetricsManager.kStashConsumables[2].Guid };
+        var maintenance = Kit.Piece<MaintenanceModeManager>("Maintenance");
+        maintenance.maintenanceModePopupData = new MasterPopupData { Name = "closed", headerText = "<HEADER>", bodyText = "<BODY>", buttons = [ButtonInfo.Positive("<RIGHT>")] };
+
+        var faults = new ContentCheck([], [], []).Check(manager.SceneObject, "managers").Check(consumable, "consumables")
+            .Check(maintenance.SceneObject, "managers").CheckFixedGuids().Faults;
+
+        string[] expected =
+        [
+            "managers/Acts:ActManager lists the act two, which no act set holds, so act select never shows it.",
+            "managers/Acts:ActManager lists the act two without a season.",
+            $"managers/Acts:ActManager: the first match of act 3 does not have the GUID \"{MetricsManager.kFirstMatchOfAct3}\" that the analytics know it by.",
+            $"No consumable has the GUID \"{MetricsManager.kStashConsumables[0].Guid}\" that the stash report counts as stashXP4h.",
+            "managers/Maintenance:MaintenanceModeManager.maintenanceModePopupData has no <LEFT>, so the notice's text for it is not shown.",
+        ];
+        Assert.Empty(expected.Except(faults));
+        Assert.DoesNotContain(faults, fault => fault.Contains("act one", StringComparison.Ordinal) || fault.Contains("act three", StringComparison.Ordinal) || fault.Contains("act 2 ", StringComparison.Ordinal));
+        Assert.DoesNotContain(faults, fault => fault.Contains(consumable.guid, StringComparison.Ordinal) || fault.Contains("<RIGHT>", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnAssetMustLieInTheBundleThatItsPathLeadsTo()
+    {
+        (string, IEnumerable<string>)[] bundles =
+        [
+            ("signatureabilities", ["assets/modifiers/sa_burning.asset", "assets/modifiers/burning.asset"]),
+            ("sfx_hornwell", ["assets/sfx/characters/hornwell/swing.wav", "assets/sfx/hornwell/hit.wav"]),
+            ("stage_quay", ["assets/stages/quay/environment.prefab"]),
+            ("localization", ["en.txt"]),
+        ];
+
+        var faults = new ContentCheck([], [], []).CheckRouting(new DownloadDirectory(), bundles).Faults;
+
+        Assert.Equal(
+        [
+            "The bundle sfx_hornwell holds \"assets/sfx/hornwell/hit.wav\", which the game looks for in no bundle.",
+            "The bundle signatureabilities holds \"assets/modifiers/burning.asset\", which the game looks for in the bundle assets.",
+        ], faults);
     }
 
     [Fact]
