@@ -52,17 +52,19 @@ public partial class ConsumableSticker : Behaviour
             MatchPreviewScreen.I.DestroyTutorialIndicators();
     }
 
+    private GameStateManager? heardStates;
+
     protected override void Start()
     {
-        Managers.GameState.StateChanged += OnStateChanged;
+        (heardStates = Managers.GameState).StateChanged += OnStateChanged;
         KVManagers.ConsumableManager.ConsumablesConsumed += UpdateConsumableSticker;
         UpdateConsumableSticker();
     }
 
     protected override void OnDestroy()
     {
-        if (Managers.Exists<GameStateManager>())
-            Managers.GameState.StateChanged -= OnStateChanged;
+        heardStates?.StateChanged -= OnStateChanged;
+        heardStates = null;
         if (Managers.Exists<ConsumableManager>())
             KVManagers.ConsumableManager.ConsumablesConsumed -= UpdateConsumableSticker;
     }

@@ -53,12 +53,15 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
         gameState.StateExited += OnStateExited;
     }
 
-    protected override void Start() => States.StateChanged += OnStateChanged;
+    private GameStateManager? heardStates;
+
+    // The state manager outlives the menus, so the screen leaves it on destroy, or the whole destroyed scene stays reachable.
+    protected override void Start() => (heardStates = States).StateChanged += OnStateChanged;
 
     protected override void OnDestroy()
     {
-        if (Managers.Exists<GameStateManager>())
-            States.StateChanged -= OnStateChanged;
+        heardStates?.StateChanged -= OnStateChanged;
+        heardStates = null;
         base.OnDestroy();
     }
 
