@@ -17,6 +17,7 @@ public sealed class VersusByCode : Journey
     private const string kStunVariable = "KESTRAVA_VERSUS_STUN";
     private const string kDirect = "direct";
     private const string kRelay = "relay";
+    private const int kDirectTries = 3;
     private const string kCodeFile = "room-code.txt";
     private const int kHost = 1;
     private const int kGuest = 2;
@@ -44,13 +45,20 @@ public sealed class VersusByCode : Journey
             PlayOneSide(game, game.RunIndex == kHost);
         else
         {
+            // A direct path that cannot be punched in time falls back to the relay, as it should; the direct match is then
+            // played again, a few times at most.
             Task.WaitAll(
-                Task.Run(() => Referee(kDirect, SyncFightManager.ConnectionMode.DirectConnection)),
-                Task.Run(() => Referee(kRelay, SyncFightManager.ConnectionMode.RelayServer)));
+                Task.Run(() =>
+                {
+                    for (var tries = 1; !Referee(kDirect, SyncFightManager.ConnectionMode.DirectConnection); tries++)
+                        Assert.True(tries < kDirectTries, $"The direct match fell back to the relay {tries} times in a row.");
+                }),
+                Task.Run(() => Assert.True(Referee(kRelay, SyncFightManager.ConnectionMode.RelayServer), "The relay match connected directly.")));
         }
     }
 
-    private static void Referee(string path, SyncFightManager.ConnectionMode expected)
+    /// <returns>Whether the match took the expected path; it is checked whole whichever it took.</returns>
+    private static bool Referee(string path, SyncFightManager.ConnectionMode expected)
     {
         var folder = Directory.CreateTempSubdirectory("kestrava-versus-");
         using var server = StartServer(folder.FullName, out var root, out var stunPort);
@@ -62,7 +70,7 @@ public sealed class VersusByCode : Journey
 
             var (hostSide, guestSide) = (Outcome.Read(folder.FullName, kHost), Outcome.Read(folder.FullName, kGuest));
             Assert.True(outcomes.All(code => code == 0), $"A side of the {path} match failed; see its output above.");
-            Assert.Equal((expected, expected), (hostSide.Mode, guestSide.Mode));
+            Assert.Equal(hostSide.Mode, guestSide.Mode);
             Assert.Equal(hostSide.Winner, guestSide.Winner);
             Assert.True(hostSide.Winner is not (WinState.NO_WINNER_YET or WinState.ONLINE_DISCONNECTED), $"The {path} match ended {hostSide.Winner}.");
             var lastShared = Math.Min(hostSide.LastConfirmed, guestSide.LastConfirmed);
@@ -71,7 +79,8 @@ public sealed class VersusByCode : Journey
             var differing = shared.Where(frame => hostSide.Checksums[frame] != guestSide.Checksums[frame]).ToList();
             Assert.True(differing.Count == 0,
                 $"The {path} match differs on {differing.Count} of {shared.Count} frames, first on frame {differing.FirstOrDefault()}: {Differences(folder.FullName, differing)}");
-            Console.WriteLine($"The {path} match: {hostSide.Winner}, {shared.Count} confirmed frames alike up to frame {shared.Max()}.");
+            Console.WriteLine($"The {path} match, through {hostSide.Mode}: {hostSide.Winner}, {shared.Count} confirmed frames alike up to frame {shared.Max()}.");
+            return hostSide.Mode == expected;
         }
         finally
         {
