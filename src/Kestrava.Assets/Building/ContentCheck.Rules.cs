@@ -35,46 +35,22 @@ public sealed partial class ContentCheck
             case KVMatch { fights.Count: not 1 } match:
                 faults.Add($"{path} holds {match.fights.Count} fights, where a match node holds one.");
                 break;
-            case Chapter chapter:
-                CheckChapter(chapter, path);
-                break;
-            case Stage stage:
-                CheckStage(stage, path);
-                break;
-            case BaseCharacterData fighter:
-                CheckFighter(fighter, path);
-                break;
-            case AssistCharacterData assist:
-                CheckAssistCharacter(assist, path);
-                break;
-            case VariantCharacterData variant:
-                CheckVariant(variant, path);
-                break;
-            case GearData card:
-                CheckCard(card, path);
-                break;
-            case SkillTree tree:
-                CheckSkillTree(tree, path);
-                break;
-            case CosmeticData cosmetic:
-                CheckCosmetic(cosmetic, path);
-                break;
+            case Chapter chapter: CheckChapter(chapter, path); break;
+            case Stage stage: CheckStage(stage, path); break;
+            case BaseCharacterData fighter: CheckFighter(fighter, path); break;
+            case AssistCharacterData assist: CheckAssistCharacter(assist, path); break;
+            case VariantCharacterData variant: CheckVariant(variant, path); break;
+            case GearData card: CheckCard(card, path); break;
+            case SkillTree tree: CheckSkillTree(tree, path); break;
+            case CosmeticData cosmetic: CheckCosmetic(cosmetic, path); break;
             case GameSettings settings when settings.assistMoveEvolutionThresholds is not [> 0, ..] ||
                 settings.assistMoveEvolutionThresholds.Zip(settings.assistMoveEvolutionThresholds.Skip(1)).Any(pair => pair.First >= pair.Second):
                 faults.Add($"{path}.assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.");
                 break;
-            case StatManager manager:
-                CheckStatTexts(manager, path);
-                break;
-            case ActManager manager:
-                CheckCampaignActs(manager, path);
-                break;
-            case ConsumableData consumable:
-                consumableGuids.Add(consumable.guid);
-                break;
-            case EconomySettings economy:
-                CheckEconomy(economy, path);
-                break;
+            case StatManager manager: CheckStatTexts(manager, path); break;
+            case ActManager manager: CheckCampaignActs(manager, path); break;
+            case ConsumableData consumable: consumableGuids.Add(consumable.guid); break;
+            case EconomySettings economy: CheckEconomy(economy, path); break;
             case MaintenanceModeManager { maintenanceModePopupData: MasterPopupData popup }:
                 CheckMaintenancePopup(popup, path);
                 break;

@@ -28,6 +28,16 @@ public abstract class CoreFixture : IDisposable
 
     protected static T Create<T>() where T : Behaviour => new SceneObject(typeof(T).Name).AddComponent<T>();
 
+    /// <summary>What a popup needs to show: routines, the popup manager, silent sound and the art settings' currency display.</summary>
+    protected static void SetUpPopups()
+    {
+        Managers.Set(Create<CoroutineManager>());
+        Managers.Set(Create<PopupManager>());
+        Managers.Set(System.Reflection.DispatchProxy.Create<IAudioManager, Ui.Framework.PopupTests.Silence>());
+        Managers.Set(new KVAudioSettings());
+        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+    }
+
     protected static void Step(int frames)
     {
         for (int i = 0; i < frames; i++)

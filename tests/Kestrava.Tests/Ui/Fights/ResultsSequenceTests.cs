@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kestrava.Tests.Core;
 using Kestrava.Tests.Ui.Framework;
 
@@ -11,11 +10,7 @@ public sealed class ResultsSequenceTests : CoreFixture
     public ResultsSequenceTests()
     {
         _ = Localizer.IC;
-        Managers.Set(Create<CoroutineManager>());
-        Managers.Set(Create<PopupManager>());
-        Managers.Set(DispatchProxy.Create<IAudioManager, PopupTests.Silence>());
-        Managers.Set(new KVAudioSettings());
-        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        SetUpPopups();
         Managers.Set(new GameSettings());
         Managers.Set(new EconomySettings());
         Managers.Set(Create<MatchManager>());

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kestrava.Tests.Core;
 using Kestrava.Tests.Ui.Framework;
 
@@ -11,11 +10,7 @@ public sealed class SyncPvpNetworkSettingsTests : CoreFixture
     public SyncPvpNetworkSettingsTests()
     {
         _ = Localizer.IC;
-        Managers.Set(Create<PopupManager>());
-        Managers.Set(Create<CoroutineManager>());
-        Managers.Set(DispatchProxy.Create<IAudioManager, PopupTests.Silence>());
-        Managers.Set(new KVAudioSettings());
-        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        SetUpPopups();
         Managers.Set(new GameSettings { syncPvpPingLimitOptions = [80, 150, 250], syncPvpFrameDelayMin = 1, syncPvpFrameDelayMax = 6 });
         (GameplayPrefs.SyncPvpPingThresholdIndex, GameplayPrefs.SyncPvpFrameDelay) = (7, 3);
         (GameplayPrefs.SyncPvpShowNetInfo, GameplayPrefs.SyncPvpAllowRelay) = (true, false);

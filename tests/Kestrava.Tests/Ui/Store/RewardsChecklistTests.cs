@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kestrava.Tests.Core;
 using Kestrava.Tests.Ui.Framework;
 
@@ -9,11 +8,7 @@ public sealed class RewardsChecklistTests : CoreFixture
     public RewardsChecklistTests()
     {
         Localizer.IC.translations = new() { ["Reward_ChapterCompletion"] = "Chapter {0}", ["Reward_Chapter100Completion"] = "All of chapter {0}" };
-        Managers.Set(Create<PopupManager>());
-        Managers.Set(Create<CoroutineManager>());
-        Managers.Set(DispatchProxy.Create<IAudioManager, PopupTests.Silence>());
-        Managers.Set(new KVAudioSettings());
-        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        SetUpPopups();
         Managers.Set(Create<MatchManager>());
         Managers.Set(EngineObject.Instantiate(CardManager.Layout()));
         Managers.Set(EngineObject.Instantiate(PopupCatalog.Layout()));

@@ -1,4 +1,3 @@
-using System.Reflection;
 using Kestrava.Tests.Core;
 using Kestrava.Tests.Ui.Framework;
 
@@ -15,11 +14,7 @@ public sealed class RewardsPopupTests : CoreFixture
     public RewardsPopupTests()
     {
         _ = Localizer.IC;
-        Managers.Set(Create<PopupManager>());
-        Managers.Set(Create<CoroutineManager>());
-        Managers.Set(DispatchProxy.Create<IAudioManager, PopupTests.Silence>());
-        Managers.Set(new KVAudioSettings());
-        Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
+        SetUpPopups();
         Managers.Set(new EconomySettings { gachaShardsPerShardGacha = kShardPrice });
         Managers.Set(Create<PitySystemManager>());
         Managers.Set(EngineObject.Instantiate(CardManager.Layout()));
