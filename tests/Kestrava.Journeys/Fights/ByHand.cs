@@ -62,9 +62,8 @@ public sealed class ByHand : Journey
         ["TagIn"] = game => game.Press(() => Playtest.Pressables.Where(control => control.Name == "Portrait").MinBy(control => Playtest.CentreOf(control).X)),
     };
 
-    // A swipe towards the enemy: once the fighters have crossed over, a swipe to the right is a backward dash.
-    private static Vector2 Toward() =>
-        new(Fight.GetEnemyTeam().GetPointActor() is { } enemy && Point is { } own && enemy.GetPosition().x < own.GetPosition().x ? -kSwipe.Y : kSwipe.Y, 0);
+    // A swipe to the right is the forward dash whichever way the fighter faces; to the left it is the backward one.
+    private static Vector2 Toward() => new(kSwipe.Y, 0);
 
     /// <param name="blockbusters">Lets the blockbusters go, when they are charged.</param>
     private void PlayWith(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
