@@ -17,11 +17,16 @@ public sealed class ByHand : Journey
     private static readonly Vector2 kMiddle = new(640, 420);
     // Screen positions count from the bottom left.
     private static readonly Vector2 kSwipe = new(0, 140);
+    // A swipe to the right is the forward dash whichever way the fighter faces.
+    private static readonly Vector2 kForward = new(140, 0);
 
     // The tags of the states that the moves lead to: a chain's second blow, a forward dash, a launcher, a sweep, a charged blow let go.
     private static readonly string[] kWatchedTags = ["Light2", "DashFwd", "Launcher", "Trip", "ChargeExit", "Blocking", "Throw", "TagIn"];
 
     private readonly HashSet<string> seen = [];
+
+    // The states that the point fighter went through during the last try, for the message when a move never comes.
+    private readonly List<string> passedThrough = [];
 
     // Steps the frames of a held key or button; while moves are checked, it watches them too, since a block lasts only while held.
     private static Action<Playtest, int> holding = (game, frames) => game.Step(frames);
@@ -40,30 +45,43 @@ public sealed class ByHand : Journey
 
     private static Dictionary<string, Action<Playtest>> Keyboard() => new()
     {
-        ["Light2"] = game => game.Stroke(Key(KeyAction.Attack)).Step(5).Stroke(Key(KeyAction.Attack)).Step(5).Stroke(Key(KeyAction.Attack)),
-        ["DashFwd"] = game => game.Stroke(Key(KeyAction.Forward)),
-        ["Launcher"] = game => game.Stroke(Key(KeyAction.Up)),
-        ["Trip"] = game => game.Stroke(Key(KeyAction.Down)),
+        ["Light2"] = game => Stroke(game, KeyAction.Attack, KeyAction.Attack, KeyAction.Attack),
+        ["DashFwd"] = game => Stroke(game, KeyAction.Forward),
+        ["Launcher"] = game => Stroke(game, KeyAction.Up),
+        ["Trip"] = game => Stroke(game, KeyAction.Down),
         ["ChargeExit"] = game => Hold(game, Key(KeyAction.Charge), frames: 70),
         ["Blocking"] = game => Hold(game, Key(KeyAction.Block), frames: 30),
-        ["Throw"] = game => game.Stroke(Key(KeyAction.Throw)),
-        ["TagIn"] = game => game.Stroke(Key(KeyAction.Tag1)),
+        ["Throw"] = game => Stroke(game, KeyAction.Throw),
+        ["TagIn"] = game => Stroke(game, KeyAction.Tag1),
     };
 
     private static Dictionary<string, Action<Playtest>> Mouse() => new()
     {
         ["Light2"] = game => game.Click(kMiddle).Step(5).Click(kMiddle).Step(5).Click(kMiddle),
-        ["DashFwd"] = game => game.Drag(kMiddle, kMiddle + Toward(), frames: 4),
-        ["Launcher"] = game => game.Drag(kMiddle, kMiddle + kSwipe, frames: 4),
-        ["Trip"] = game => game.Drag(kMiddle + kSwipe, kMiddle, frames: 4),
+        ["DashFwd"] = game => Swipe(game, kMiddle, kMiddle + kForward),
+        ["Launcher"] = game => Swipe(game, kMiddle, kMiddle + kSwipe),
+        ["Trip"] = game => Swipe(game, kMiddle + kSwipe, kMiddle),
         ["ChargeExit"] = game => Hold(game, MouseButton.Left, frames: 70),
         ["Blocking"] = game => Hold(game, MouseButton.Right, frames: 30),
-        ["Throw"] = game => game.Drag(kMiddle, kMiddle + Toward(), MouseButton.Right, frames: 4),
+        ["Throw"] = game => Swipe(game, kMiddle, kMiddle + kForward, MouseButton.Right),
         ["TagIn"] = game => game.Press(() => Playtest.Pressables.Where(control => control.Name == "Portrait").MinBy(control => Playtest.CentreOf(control).X)),
     };
 
-    // A swipe to the right is the forward dash whichever way the fighter faces; to the left it is the backward one.
-    private static Vector2 Toward() => new(kSwipe.Y, 0);
+    // Like a drag, but watched on every frame: a dash that starts close to the enemy turns into a dash attack a tick later, while
+    // the button is still down.
+    private static void Swipe(Playtest game, Vector2 from, Vector2 to, MouseButton button = MouseButton.Left, int frames = 4)
+    {
+        InputFeed.MovePointer(from);
+        InputFeed.Press(button);
+        holding(game, 1);
+        for (var i = 1; i <= frames; i++)
+        {
+            InputFeed.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            holding(game, 1);
+        }
+        InputFeed.Release(button);
+        holding(game, 1);
+    }
 
     /// <param name="blockbusters">Lets the blockbusters go, when they are charged.</param>
     private void PlayWith(Playtest game, string hands, Dictionary<string, Action<Playtest>> moves, Action<Playtest> blockbusters)
@@ -82,8 +100,10 @@ public sealed class ByHand : Journey
             seen.Clear();
             for (var attempt = 0; !seen.Contains(tag); attempt++)
             {
-                Assert.True(attempt < kTries, $"With the {hands} alone no {tag} came, only {string.Join(", ", seen)}; the fighter is in state {Point?.currentState?.index}, the pointer over {Pointers.Current.Hovered?.Name} with {Pointers.Selected?.Name} selected.");
+                Assert.True(attempt < kTries, $"With the {hands} alone no {tag} came, only {string.Join(", ", seen)}; in the last try the fighter went through " +
+                    $"{string.Join(", ", passedThrough)} and is in state {Point?.currentState?.name}, the pointer over {Pointers.Current.Hovered?.Name} with {Pointers.Selected?.Name} selected.");
                 Assert.True(Fight.GetWinState() == WinState.NO_WINNER_YET, $"With the {hands} alone the fight ended before a {tag}.");
+                passedThrough.Clear();
                 Approach(game, moves["DashFwd"]);
                 WaitForIdle(game);
                 move(game);
@@ -171,6 +191,8 @@ public sealed class ByHand : Journey
         for (var i = 0; i < frames; i++)
         {
             game.Step();
+            if (Point?.currentState?.name is { } state && (passedThrough.Count == 0 || passedThrough[^1] != state))
+                passedThrough.Add(state);
             foreach (var actor in Fight.GetPlayerTeam().GetActors())
                 seen.UnionWith(kWatchedTags.Where(tag => actor.currentState?.HasTag(tag, actor) == true));
         }
@@ -182,6 +204,16 @@ public sealed class ByHand : Journey
     }
 
     private static Key Key(KeyAction action) => KeyBindings.For(action).Key;
+
+    // Strokes the keys seven frames apart, watched on every frame as a swipe is.
+    private static void Stroke(Playtest game, params KeyAction[] actions)
+    {
+        foreach (var action in actions)
+        {
+            InputFeed.Stroke(Key(action));
+            holding(game, 7);
+        }
+    }
 
     private static void Hold(Playtest game, Key key, int frames)
     {
