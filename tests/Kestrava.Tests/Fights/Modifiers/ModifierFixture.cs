@@ -10,10 +10,31 @@ public abstract class ModifierFixture : SparringFixture, IDisposable
     protected ModifierFixture()
     {
         Modifier.ClearInstanceIdMap();
+        Managers.Set(new DebugSettings());
+        Managers.Set(Create<MatchManager>());
         fight = SceneObject.Draft("Fight").AddComponent<FightController>();
         FightController.SingletonFactory.SetInstance(fight);
         foreach (var actor in new[] { Left, Right })
             actor[Slot.MAX_LIFEBAR] = actor[Slot.LIFEBAR] = actor[Slot.RED_LIFE] = (Fixed)kLife;
+        FormTeams();
+    }
+
+    /// <summary>Gives each fighter a fighter record and a side of its own, the left one the player's.</summary>
+    protected void FormTeams()
+    {
+        (fight.p1Team, fight.p2Team) = (new Team(1, TeamType.PLAYER, null), new Team(2, TeamType.ENEMY, null));
+        foreach (var actor in new[] { Left, Right })
+            Enlist(actor);
+    }
+
+    /// <summary>Puts the fighter at the next place of its side, under a fighter record of its own.</summary>
+    protected static void Enlist(Actor actor)
+    {
+        var team = actor.GetTeam()!;
+        var character = new Character(new VariantCharacterData { guid = "v" + actor.instanceId, baseCharacter = new() { guid = "f" } });
+        (character.actor, actor.character) = (actor, character);
+        team.characterOrder.Add(team.characters.Count);
+        team.characters.Add(character);
     }
 
     void IDisposable.Dispose()
