@@ -24,18 +24,9 @@ public sealed class ModifierRollbackTests : ModifierFixture
     [Fact]
     public void AJumbleLoadedAfterItsShuffleGivesTheCardsBackInTheShuffledOrder()
     {
-        Managers.Set(Kestrava.Assets.Definitions.Tuning.DefaultArtSettings.Make());
-        EngineObject.Instantiate(HUD.Layout());
-        var row = HUD.I.GetGearHudItems(Right.GetTeamType());
-        var rowTransform = HUD.I.GetElementTransform(HUDElement.GearIcons, Right.GetTeamType())!;
         for (var i = 0; i < kButtons; i++)
-        {
             Right.gearTrackers.Add(new GearStatusTracker(null, i) { maxSuperbar = 10 * (i + 1) });
-            var button = EngineObject.Instantiate(HUD.I.enemyGearHudItems.gearPrefab, rowTransform);
-            button.gearTracker = Right.gearTrackers[i];
-            button.SceneObject.SetActive(true);
-            row.Add(button);
-        }
+        var row = CardButtons(Right);
 
         var script = SceneObject.Draft("Jumble").AddComponent<PsychicJumbleCustomModifier>();
         Give(Template<CustomModifier>(-1, m => m.script = script));
