@@ -51,6 +51,34 @@ public sealed class ModifierRollbackTests : ModifierFixture
         Assert.Empty(errors);
     }
 
+    [Fact]
+    public void AJumbleComparisonNamesTheCarrierByItsPlace()
+    {
+        List<string> lines = [];
+        void Record(LogEntry entry) => lines.Add(entry.Message);
+        var bare = SceneObject.Draft("Bare").AddComponent<PsychicJumbleCustomModifier>();
+
+        Log.Written += Record;
+        var equal = bare.CompareStates(Reader(JumbleRecord(carrier: 5)), Reader(JumbleRecord(carrier: 6)));
+        Log.Written -= Record;
+
+        Assert.False(equal);
+        Assert.Equal(["PsychicJumbleCustomModifier vfxActor 0 does not match! 5 vs. 6"], lines);
+    }
+
+    private static byte[] JumbleRecord(uint carrier)
+    {
+        var stream = new MemoryStream();
+        var writer = new BinaryWriter(stream);
+        writer.Write(true);
+        writer.Write(1u);
+        writer.Write(2u);
+        writer.Write(1);
+        writer.Write(carrier);
+        writer.Write(0);
+        return stream.ToArray();
+    }
+
     private void EndJumble()
     {
         Left.RemoveModifier(Left.modifiers.OfType<CustomModifier>().Single(), true);
