@@ -76,8 +76,8 @@ public abstract partial class Modifier
         var sync = new StateSync(readerA, readerB) { LogsErrors = true };
         for (var count = sync.Value(0, "Modifier usage count entries do not match! {0} vs. {1}"); count > 0; count--)
         {
-            sync.Index = sync.Value(0u, "Modifier usage count actor id");
-            sync.Value(0, "Modifier usage count value for actor id {2}");
+            sync.Index = sync.Value(0u, "Modifier usage count actor id does not match! {0} vs. {1}");
+            sync.Value(0, "Modifier usage count value for actor id {2} does not match! {0} vs. {1}");
         }
 
         return !sync.Differs;
@@ -86,30 +86,30 @@ public abstract partial class Modifier
     /// <summary>Lists the record's fields in order. An override calls this first.</summary>
     protected virtual void Sync(ref StateSync sync)
     {
-        sync.Field(ref instanceId, "Modifier instance id");
+        sync.Field(ref instanceId, "Modifier instance id does not match! {0} vs. {1}");
         SyncTemplate(ref sync);
-        sync.Field(ref id, "Modifier id");
-        sync.Field(ref usageLimit, "Modifier usage limit");
-        sync.Field(ref stacksOnProc, "Modifier stacks on proc");
-        sync.ByteEnum(ref strength, "Modifier strength");
-        sync.Field(ref displayHudIcon, "Modifier display HUD icon");
-        sync.Field(ref affectDamageText, "Modifier affect damage text");
-        sync.Field(ref displayStatusText, "Modifier display status text");
-        sync.Field(ref shouldTriggerEvent, "Modifier should trigger event");
-        sync.Field(ref bypassPrevention, "Modifier bypass prevention");
-        sync.Field(ref duration, "Modifier duration");
-        sync.Field(ref isPermanent, "Modifier is permanent");
-        sync.IntEnum(ref unapplyTriggerEvent, "Modifier unapply trigger event");
-        sync.Field(ref unapplyAllStacks, "Modifier unapply all stacks");
-        sync.Field(ref isDisabled, "Modifier is disabled");
+        sync.Field(ref id, "Modifier id does not match! {0} vs. {1}");
+        sync.Field(ref usageLimit, "Modifier usage limit does not match! {0} vs. {1}");
+        sync.Field(ref stacksOnProc, "Modifier stacks on proc does not match! {0} vs. {1}");
+        sync.ByteEnum(ref strength, "Modifier strength does not match! {0} vs. {1}");
+        sync.Field(ref displayHudIcon, "Modifier display HUD icon does not match! {0} vs. {1}");
+        sync.Field(ref affectDamageText, "Modifier affect damage text does not match! {0} vs. {1}");
+        sync.Field(ref displayStatusText, "Modifier display status text does not match! {0} vs. {1}");
+        sync.Field(ref shouldTriggerEvent, "Modifier should trigger event does not match! {0} vs. {1}");
+        sync.Field(ref bypassPrevention, "Modifier bypass prevention does not match! {0} vs. {1}");
+        sync.Field(ref duration, "Modifier duration does not match! {0} vs. {1}");
+        sync.Field(ref isPermanent, "Modifier is permanent does not match! {0} vs. {1}");
+        sync.IntEnum(ref unapplyTriggerEvent, "Modifier unapply trigger event does not match! {0} vs. {1}");
+        sync.Field(ref unapplyAllStacks, "Modifier unapply all stacks does not match! {0} vs. {1}");
+        sync.Field(ref isDisabled, "Modifier is disabled does not match! {0} vs. {1}");
         SyncSource(ref sync);
-        sync.Field(ref appliedBy, "Modifier applied by id");
-        sync.Field(ref affectedActor!, "Modifier affected actor id");
-        sync.Field(ref numberStacked, "Modifier number stacked");
-        sync.Field(ref maxStacked, "Modifier max stacked");
-        sync.Field(ref strengthMultiplier, "Modifier strength multiplier");
+        sync.Field(ref appliedBy, "Modifier applied by id does not match! {0} vs. {1}");
+        sync.Field(ref affectedActor!, "Modifier affected actor id does not match! {0} vs. {1}");
+        sync.Field(ref numberStacked, "Modifier number stacked does not match! {0} vs. {1}");
+        sync.Field(ref maxStacked, "Modifier max stacked does not match! {0} vs. {1}");
+        sync.Field(ref strengthMultiplier, "Modifier strength multiplier does not match! {0} vs. {1}");
 
-        var count = sync.Value(modifierDataQueue.Count, "Modifier modifier data count");
+        var count = sync.Value(modifierDataQueue.Count, "Modifier modifier data count does not match! {0} vs. {1}");
         if (sync.IsLoading)
             modifierDataQueue.Clear();
         for (var i = 0; i < count; i++)
@@ -123,21 +123,21 @@ public abstract partial class Modifier
     }
 
     /// <summary>For the classes that are nothing without their template's references.</summary>
-    protected void RequireTemplate(in StateSync sync)
+    protected void RequireTemplate(in StateSync sync, string warning)
     {
         if (sync.IsLoading && templateModifier?.GetType() != GetType())
-            Log.Warning($"Could not load state for {GetType().Name}!");
+            Log.Warning(warning);
     }
 
     private static void SyncStack(ref StateSync sync, ModifierData stack)
     {
-        sync.Field(ref stack.duration, "Modifier modifier data {2} duration");
-        sync.Field(ref stack.frameTimer, "Modifier modifier data {2} frame timer");
+        sync.Field(ref stack.duration, "Modifier modifier data {2} duration does not match! {0} vs. {1}");
+        sync.Field(ref stack.frameTimer, "Modifier modifier data {2} frame timer does not match! {0} vs. {1}");
         var ids = stack.signatureAbilitiesThatAdjustedDuration;
-        var count = sync.Value(ids?.Count ?? 0, "Modifier modifier data {2} signatureAbilitiesThatAdjustedDurationCount");
+        var count = sync.Value(ids?.Count ?? 0, "Modifier modifier data {2} signatureAbilitiesThatAdjustedDurationCount does not match! {0} vs. {1}");
         for (var i = 0; i < count; i++)
         {
-            var abilityId = sync.Value(ids?[i] ?? 0, "Modifier modifier data {2} signatureAbilitiesThatAdjustedDurationId");
+            var abilityId = sync.Value(ids?[i] ?? 0, "Modifier modifier data {2} signatureAbilitiesThatAdjustedDurationId does not match! {0} vs. {1}");
             if (sync.IsLoading)
                 stack.AddToSignatureAbilitiesThatHaveAdjustedDuration(abilityId);
         }
@@ -146,9 +146,9 @@ public abstract partial class Modifier
     // The template supplies every authored field; the rest of the record then overwrites those that it holds.
     private void SyncTemplate(ref StateSync sync)
     {
-        var templateless = sync.Flag(isTemplatelessModifier, "Modifier templateless modifier");
+        var templateless = sync.Flag(isTemplatelessModifier, "Modifier templateless modifier does not match! {0} vs. {1}");
         var templateId = templateModifier == null ? 0u : templateModifier.instanceId;
-        templateId = templateless == false ? sync.Value(templateId, "Modifier template instance id") : 0u;
+        templateId = templateless == false ? sync.Value(templateId, "Modifier template instance id does not match! {0} vs. {1}") : 0u;
         if (sync.IsSaving)
             return;
 
@@ -164,7 +164,7 @@ public abstract partial class Modifier
     // A copied ability is in no registry, but its templates know it.
     private void SyncSource(ref StateSync sync)
     {
-        var sourceId = sync.Value(SASource == null ? 0 : SASource.instanceId, "Modifier Signature Ability Source id");
+        var sourceId = sync.Value(SASource == null ? 0 : SASource.instanceId, "Modifier Signature Ability Source id does not match! {0} vs. {1}");
         if (sync.IsLoading)
             SASource =
                 Actor.GetAbilityInstance(sourceId) ?? (templateModifier?.SASource is { } own && own.instanceId == sourceId ? own : null);

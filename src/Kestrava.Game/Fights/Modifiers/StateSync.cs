@@ -8,8 +8,6 @@ namespace Kestrava.Game.Fights.Modifiers;
 /// </summary>
 public ref struct StateSync
 {
-    private const string kMismatch = " does not match! {0} vs. {1}";
-
     private readonly BinaryWriter? writer;
     private readonly BinaryReader? reader;
     private readonly BinaryReader? otherReader;
@@ -24,17 +22,21 @@ public ref struct StateSync
     /// <summary>Fills "{2}" in a label.</summary>
     public long Index { get; set; }
 
+    /// <summary>For labels that put the index first: "{0}" takes it and the values move to "{1}" and "{2}".</summary>
+    public bool IndexLeads { get; set; }
+
     public readonly BinaryWriter? Writer => writer;
     public readonly BinaryReader Reader => reader!;
     public readonly BinaryReader? OtherReader => otherReader;
     public readonly bool IsSaving => writer != null;
     public readonly bool IsLoading => writer == null && otherReader == null;
 
-    // A label names the field in a mismatch message. One that holds "{0}" is the whole message.
+    // A label is the whole mismatch message: "{0}" and "{1}" take the two values, "{2}" the index (unless the index leads).
     public void Field(ref bool field, string label) => Keep(ref field, Value(field, label));
     public void Field(ref int field, string label) => Keep(ref field, Value(field, label));
     public void Field(ref uint field, string label) => Keep(ref field, Value(field, label));
     public void Field(ref Fixed field, string label) => Keep(ref field, Value(field, label));
+    public void Field(ref float field, string label) => Keep(ref field, Value(field, label));
 
     public void Field(ref string field, string label) =>
         Keep(ref field, Visit(field, label, static (w, v) => w.Write(v), static r => r.ReadString()));
@@ -64,6 +66,7 @@ public ref struct StateSync
     public int Value(int value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadInt32());
     public uint Value(uint value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadUInt32());
     public Fixed Value(Fixed value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadFixed());
+    public float Value(float value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadSingle());
 
     /// <summary>Like a value, but answers null when the two compared records disagree.</summary>
     public bool? Flag(bool value, string label)
@@ -105,7 +108,7 @@ public ref struct StateSync
     private void Report(string label, object? first, object? second)
     {
         Differs = true;
-        var message = string.Format(label.Contains("{0}") ? label : label + kMismatch, first, second, Index);
+        var message = IndexLeads ? string.Format(label, Index, first, second) : string.Format(label, first, second, Index);
         if (LogsErrors)
             Log.Error(message);
         else

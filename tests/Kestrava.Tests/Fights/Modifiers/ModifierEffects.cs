@@ -4,7 +4,7 @@ namespace Kestrava.Tests.Fights.Modifiers;
 /// What each modifier class changes on the left fighter, read before it comes, while it is on and after it has ended.
 /// Every template lasts two seconds and brings two stacks unless its row says otherwise.
 /// </summary>
-public abstract class ModifierEffects : ModifierFixture
+public abstract partial class ModifierEffects : ModifierFixture
 {
     protected const int kSpell = 20, kLater = 220;
 
@@ -64,25 +64,31 @@ public abstract class ModifierEffects : ModifierFixture
         [nameof(QuietusModifier)] = new(t => t.Left.svh.GetFlagValue(ActorTags.finalStandFlag), true, false, true,
             Arrange: t => t.Give(Template<FinalStandModifier>(-1))),
 
-        // Statuses that the rules of a hit look for.
-        [nameof(DeadeyeModifier)] = Status(ModifierType.Deadeye),
-        [nameof(EvasionModifier)] = Status(ModifierType.Evasion),
-        [nameof(FatigueModifier)] = Status(ModifierType.Fatigue),
-        [nameof(PrecisionModifier)] = Status(ModifierType.Precision),
-        [nameof(UnblockableModifier)] = Status(ModifierType.Unblockable),
-        [nameof(UnflinchingModifier)] = Status(ModifierType.Unflinching),
+        // Statuses that the rules of a hit look for: what a jab costs its victim, and whether the victim flinches.
+        [nameof(DeadeyeModifier)] = new(t => t.Jab(t.Left).Flinched, false, true, false,
+            Arrange: t => Modifier.ApplyModifierTo(Template<UnflinchingModifier>(-1), t.Right, t.Right)),
+        [nameof(EvasionModifier)] = new(t => t.Jab(t.Right), (kJabDamage, true), (0, false), (kJabDamage, true)),
+        [nameof(PrecisionModifier)] = new(t => t.Jab(t.Left).Lost > 0 && t.Left.lastHitWasCrit, false, true, false),
+        [nameof(UnblockableModifier)] = new(t => t.Jab(t.Left, ZInputLibrary.Touch2F).Flinched, false, true, false),
+        [nameof(UnflinchingModifier)] = new(t => t.Jab(t.Right), (kJabDamage, true), (kJabDamage, false), (kJabDamage, true)),
+        [nameof(FatigueModifier)] = new(t => t.SpecialMoveFillRatio(), 1f, 0.5f, 1f, Arrange: t =>
+        {
+            foreach (var actor in new[] { t.Left, t.Right })
+                Card(actor, new SpecialMoveData { guid = "special", superbarCost = 140, cooldownTimes = [2] }).SetSuperbar(0);
+        }),
         [nameof(InversePolarityModifier)] = Flag(t => t.Left.HasInversePolarity()),
         [nameof(HealBlockModifier)] = Flag(t => t.Left.HasHealBlocked()),
         [nameof(CurseModifier)] = new(t => t.Takes(Template<EnrageModifier>(1)), true, false, true),
         [nameof(ImmunityModifier)] = new(t => t.Takes(Template<SlowModifier>(1)), true, false, true),
-        [nameof(HexModifier)] = new(t => t.Left.signatureAbilityInstance?.SceneObject.ActiveSelf == true, true, false, true, Arrange: t =>
-        {
-            var ability = Create<SignatureAbility>();
-            (ability.instanceId, ability.assignedActor, t.Left.signatureAbilityInstance) = (1, t.Left, ability);
-            Actor.AddAbilityInstance(ability);
-        }),
-        [nameof(UtilityModifier)] = new(t => t.Left.modifiers.Exists(m => m is UtilityModifier), false, true, false, Removed: true),
-        [nameof(CustomModifier)] = new(t => t.Left.modifiers.Exists(m => m is CustomModifier), false, true, false, Removed: true),
+        [nameof(HexModifier)] = new(t => t.Left.signatureAbilityInstance?.SceneObject.ActiveSelf == true, true, false, true,
+            Arrange: t => t.OwnAbility()),
+        [nameof(UtilityModifier)] = new(t => t.Marked(), false, true, false, Set<UtilityModifier>(m => m.id = kMark), Removed: true),
+        [nameof(CustomModifier)] = new(t => t.Right.hasSpecialDisabled, false, true, false,
+            Set<CustomModifier>(m => m.script = SceneObject.Draft("Jumble").AddComponent<PsychicJumbleCustomModifier>()), t =>
+            {
+                t.Right.gearTrackers.Add(new GearStatusTracker(null, 0));
+                CardButtons(t.Right);
+            }, Removed: true),
 
         // Life: what a hit of ten costs, what the modifier takes or gives over a second, or where it leaves the fighter.
         [nameof(InvincibleModifier)] = new(t => t.Hurt(10), 10, 0, 10),
@@ -148,14 +154,31 @@ public abstract class ModifierEffects : ModifierFixture
             Set<TransferModifierModifier>(m => (m.buffs, m.transferAll) = (true, true)),
             t => Modifier.ApplyModifierTo(Template<EnrageModifier>(1.5f), t.Right, t.Right)),
 
-        // Classes that need what these sparring fighters lack: blockbuster cards, a fighter record, a team or the enemy's
-        // signature ability. Their template must still come and go cleanly.
-        [nameof(CopySignatureAbilityModifier)] = Lacking(),
-        [nameof(SpecialCooldownModifier)] = Lacking(),
-        [nameof(SuperbarModifier)] = Lacking(),
-        [nameof(TeamLifeDrainModifier)] = Lacking(),
-        [nameof(TeammateBonusModifier)] = Lacking(),
-        [nameof(WitherModifier)] = Lacking(),
+        // Meters and cooldowns of the fighter's cards.
+        [nameof(SuperbarModifier)] = new(t => t.Changes(() => t.Left.gearTrackers[0].superbar, 1) > 0, false, true, false,
+            Set<SuperbarModifier>(m => (m.value, m.perSecond) = ((Fixed)10, true)), t => Card(t.Left, Blockbuster)),
+        [nameof(WitherModifier)] = new(t => t.Changes(() => t.Left.gearTrackers[0].superbar, 71) < 0, false, true, false, Arrange: t =>
+            Card(t.Left, Blockbuster).SetSuperbar(Blockbuster.superbarCost)),
+        [nameof(SpecialCooldownModifier)] = Stat(s => s.specialCooldownReduction, Share((Fixed)10, 2),
+            Set<SpecialCooldownModifier>(m => m.value = (Fixed)10)),
+
+        // A teammate behind the point.
+        [nameof(TeamLifeDrainModifier)] = new(t => (t.Left.GetLife(), t.Mate.GetLife()), (50, kLife), (70, kLife - 20), (70, kLife - 20),
+            Set<TeamLifeDrainModifier>(m => m.percentage = (Fixed)10), t =>
+            {
+                t.Teammate();
+                t.Left[Slot.LIFEBAR] = (Fixed)50;
+            }),
+        [nameof(TeammateBonusModifier)] = Stat(s => s.damageMultiplier, Share((Fixed)10, 2),
+            Set<TeammateBonusModifier>(m => m.percent = (Fixed)10), t => t.Teammate()),
+
+        // The enemy's ability, which heals its holder on each of its hits, comes to stay for the rest of the fight.
+        [nameof(CopySignatureAbilityModifier)] = new(t => (t.Left.signatureAbilityInstance!.features.Count, t.HealsOnItsHits()),
+            (0, false), (1, true), (1, true), Once, t =>
+        {
+            t.OwnAbility();
+            t.ArmRival();
+        }),
     };
 
     private static Action<Modifier, ModifierEffects> Once => (m, _) => m.stacksOnProc = 1;
@@ -170,9 +193,6 @@ public abstract class ModifierEffects : ModifierFixture
 
     private static Effect Flag(Func<ModifierEffects, bool> read) => new(t => read(t), false, true, false);
 
-    private static Effect Status(ModifierType type) => Flag(t => t.Left.HasModifierOfType(type));
-
-    private static Effect Lacking() => new(t => t.Left.modifiers.Count, 0, 1, 0);
 
     private bool Takes(Modifier template)
     {

@@ -160,6 +160,7 @@ public class ModifierTests : ModifierEffects
         var start = Save();
         foreach (var type in ModifierClasses.All)
         {
+            FormTeams();
             Load(start);
             var effect = effects[type.Name];
             var template = ModifierClasses.AddTo(SceneObject.Draft(type.Name), type.Name);
@@ -191,6 +192,8 @@ public class ModifierTests : ModifierEffects
                 Left.RemoveModifier(Left.modifiers.Find(modifier => modifier.GetType() == type), true);
             Tick(kLater - kSpell - 100);
             Expect(effect.After, effect.Probe(this), type.Name + " after");
+            if (HUD.Exists())
+                EngineObject.DestroyImmediate(HUD.I.SceneObject);
         }
 
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));

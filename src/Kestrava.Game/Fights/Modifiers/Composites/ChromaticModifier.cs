@@ -41,7 +41,7 @@ public sealed class ChromaticModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        RequireTemplate(sync);
+        RequireTemplate(sync, "Could not load state for ChromaticModifier!");
     }
 
     private void Activate(Element element)

@@ -59,7 +59,7 @@ public sealed class ConversionModifier() : Modifier(textName: "Conversion")
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        RequireTemplate(sync);
+        RequireTemplate(sync, "Could not load state for ConversionModifier!");
     }
 
     private bool Matches(Modifier other) =>

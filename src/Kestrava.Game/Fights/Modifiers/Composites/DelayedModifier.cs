@@ -26,7 +26,7 @@ public sealed class DelayedModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref isActive, "DelayedModifier isActive");
-        RequireTemplate(sync);
+        sync.Field(ref isActive, "DelayedModifier isActive does not match! {0} vs. {1}");
+        RequireTemplate(sync, "Could not load state for DelayedModifier!");
     }
 }

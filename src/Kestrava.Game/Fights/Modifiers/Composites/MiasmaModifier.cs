@@ -55,10 +55,10 @@ public sealed class MiasmaModifier() : Modifier(ModifierType.Miasma)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percentage, "MiasmaModifier percentage");
-        sync.Field(ref initialized, "MiasmaModifier initialized");
-        sync.Field(ref accumulatedTime, "MiasmaModifier accumulatedTime");
-        sync.Field(ref timeUntilActivation, "MiasmaModifier timeUntilActivation");
+        sync.Field(ref percentage, "MiasmaModifier percentage does not match! {0} vs. {1}");
+        sync.Field(ref initialized, "MiasmaModifier initialized does not match! {0} vs. {1}");
+        sync.Field(ref accumulatedTime, "MiasmaModifier accumulatedTime does not match! {0} vs. {1}");
+        sync.Field(ref timeUntilActivation, "MiasmaModifier timeUntilActivation does not match! {0} vs. {1}");
         if (sync.IsLoading)
             CreateTemplates();
     }

@@ -46,7 +46,7 @@ public sealed class ModifierCountActivationModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        RequireTemplate(sync);
+        RequireTemplate(sync, "Could not load state for ModifierCountActivationModifier!");
     }
 
     private string Sentence(ModifierCountActivationEffect effect) =>

@@ -37,8 +37,8 @@ public sealed class ModifierDurationModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref value, "ModifierDurationModifier value");
-        sync.ByteEnum(ref modifyType, "ModifyType value");
+        sync.Field(ref value, "ModifierDurationModifier value does not match! {0} vs. {1}");
+        sync.ByteEnum(ref modifyType, "ModifyType value does not match! {0} vs. {1}");
     }
 
     private bool Claim(ModifierData stack)

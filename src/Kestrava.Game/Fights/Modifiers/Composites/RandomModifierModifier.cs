@@ -36,7 +36,7 @@ public sealed class RandomModifierModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        RequireTemplate(sync);
+        RequireTemplate(sync, "Could not load state for RandomModifierModifier!");
     }
 
     private void PassSettingsTo(Modifier template)

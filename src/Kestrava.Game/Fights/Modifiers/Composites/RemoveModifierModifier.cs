@@ -37,10 +37,10 @@ public sealed class RemoveModifierModifier() : Modifier(textName: "RemoveMod")
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.IntEnum(ref typeToRemove, "RemoveModifierModifier type to remove");
-        sync.Field(ref debuffs, "RemoveModifierModifier debuffs");
-        sync.Field(ref buffs, "RemoveModifierModifier buffs");
-        sync.Field(ref numberToRemove, "RemoveModifierModifier number to remove");
+        sync.IntEnum(ref typeToRemove, "RemoveModifierModifier type to remove does not match! {0} vs. {1}");
+        sync.Field(ref debuffs, "RemoveModifierModifier debuffs does not match! {0} vs. {1}");
+        sync.Field(ref buffs, "RemoveModifierModifier buffs does not match! {0} vs. {1}");
+        sync.Field(ref numberToRemove, "RemoveModifierModifier number to remove does not match! {0} vs. {1}");
     }
 
     private bool Matches(ModifierType type) => type != ModifierType.None && (type == typeToRemove || IsSelected(type, buffs, debuffs));

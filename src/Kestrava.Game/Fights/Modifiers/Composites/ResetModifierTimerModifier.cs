@@ -34,12 +34,12 @@ public sealed class ResetModifierTimerModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref buffs, "ResetModifierTimerModifier buffs");
-        sync.Field(ref debuffs, "ResetModifierTimerModifier debuffs");
+        sync.Field(ref buffs, "ResetModifierTimerModifier buffs does not match! {0} vs. {1}");
+        sync.Field(ref debuffs, "ResetModifierTimerModifier debuffs does not match! {0} vs. {1}");
         SyncTypes(ref sync, ref includedTypes,
-            "ResetModifierTimerModifier included types count", "ResetModifierTimerModifier included type {2}");
+            "ResetModifierTimerModifier included types count does not match! {0} vs. {1}", "ResetModifierTimerModifier included type {2} does not match! {0} vs. {1}");
         SyncTypes(ref sync, ref excludedTypes,
-            "ResetModifierTimerModifier excluded types count", "ResetModifierTimerModifier excluded type {2}");
+            "ResetModifierTimerModifier excluded types count does not match! {0} vs. {1}", "ResetModifierTimerModifier excluded type {2} does not match! {0} vs. {1}");
     }
 
     private static void SyncTypes(ref StateSync sync, ref List<ModifierType> types, string countLabel, string label)

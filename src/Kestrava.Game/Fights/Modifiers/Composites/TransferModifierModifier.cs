@@ -38,14 +38,14 @@ public sealed class TransferModifierModifier() : Modifier(textName: "TransferMod
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref numberToTransfer, "TransferModifierModifier number to transfer");
-        sync.Field(ref transferAll, "TransferModifierModifier transfer all");
-        sync.Field(ref duplicate, "TransferModifierModifier duplicate");
-        sync.Field(ref debuffs, "TransferModifierModifier debuffs");
-        sync.Field(ref buffs, "TransferModifierModifier buffs");
-        sync.Field(ref refreshDuration, "TransferModifierModifier refresh duration");
-        sync.Field(ref chooseRandom, "TransferModifierModifier choose random");
-        sync.Field(ref targetOwnPoint, "TransferModifierModifier TargetOwnPoint");
+        sync.Field(ref numberToTransfer, "TransferModifierModifier number to transfer does not match! {0} vs. {1}");
+        sync.Field(ref transferAll, "TransferModifierModifier transfer all does not match! {0} vs. {1}");
+        sync.Field(ref duplicate, "TransferModifierModifier duplicate does not match! {0} vs. {1}");
+        sync.Field(ref debuffs, "TransferModifierModifier debuffs does not match! {0} vs. {1}");
+        sync.Field(ref buffs, "TransferModifierModifier buffs does not match! {0} vs. {1}");
+        sync.Field(ref refreshDuration, "TransferModifierModifier refresh duration does not match! {0} vs. {1}");
+        sync.Field(ref chooseRandom, "TransferModifierModifier choose random does not match! {0} vs. {1}");
+        sync.Field(ref targetOwnPoint, "TransferModifierModifier TargetOwnPoint does not match! {0} vs. {1}");
     }
 
     private void Transfer(ModifierData stack)

@@ -25,7 +25,7 @@ public sealed class LifebarThresholdCondition : ActorCondition
     public override void LoadState(BinaryReader reader) => activatedAlready = reader.ReadBoolean();
 
     public override bool CompareStates(BinaryReader readerA, BinaryReader readerB) =>
-        new StateSync(readerA, readerB).Flag(activatedAlready, "LifebarThresholdCondition already activated") != null;
+        new StateSync(readerA, readerB).Flag(activatedAlready, "LifebarThresholdCondition already activated does not match! {0} vs. {1}") != null;
 
     protected override bool Test(Actor actor) =>
         LifePercent(actor) < value && value <= Actor.GetLifebarPercent(actor.GetLastLifebar(), actor.GetMaxLife());

@@ -57,8 +57,8 @@ public sealed class DisableModifier() : MarkerModifier(ModifierType.Disable)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref freezeType, "DisableModifier freeze type");
-        sync.Field(ref frozenSuperbarValue, "DisableModifier frozen superbar value");
+        sync.ByteEnum(ref freezeType, "DisableModifier freeze type does not match! {0} vs. {1}");
+        sync.Field(ref frozenSuperbarValue, "DisableModifier frozen superbar value does not match! {0} vs. {1}");
     }
 
     private void SetFrozen(bool frozen)

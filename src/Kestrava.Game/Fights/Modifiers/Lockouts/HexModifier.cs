@@ -32,13 +32,13 @@ public sealed class HexModifier() : MarkerModifier(ModifierType.Hex)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref disabledAbility, "HexModifier disabled ability id", noneId: -1);
-        var count = sync.Value(unappliedModifiers.Count, "HexModifier unapplied modifiers count");
+        sync.Field(ref disabledAbility, "HexModifier disabled ability id does not match! {0} vs. {1}", noneId: -1);
+        var count = sync.Value(unappliedModifiers.Count, "HexModifier unapplied modifiers count does not match! {0} vs. {1}");
         for (var i = 0; i < count; i++)
         {
             sync.Index = i;
             var passive = sync.IsSaving ? unappliedModifiers[i] : null;
-            var passiveId = sync.Value(passive == null ? 0u : passive.instanceId, "HexModifier unapplied modifier {2} id");
+            var passiveId = sync.Value(passive == null ? 0u : passive.instanceId, "HexModifier unapplied modifier {2} id does not match! {0} vs. {1}");
             if (sync.IsLoading)
                 unappliedModifiers.Add(GetModifierInstance(passiveId));
         }

@@ -33,8 +33,8 @@ public sealed class StunModifier() : MarkerModifier(ModifierType.Stun)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref startedAnimation, "StunModifier started animation");
-        sync.Field(ref stunLength, "StunModifier stun length");
+        sync.Field(ref startedAnimation, "StunModifier started animation does not match! {0} vs. {1}");
+        sync.Field(ref stunLength, "StunModifier stun length does not match! {0} vs. {1}");
     }
 
     private void SetLength(Fixed frames) => affectedActor[Slot.STUN_LENGTH] = stunLength = frames;

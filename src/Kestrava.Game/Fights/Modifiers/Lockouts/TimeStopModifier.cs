@@ -42,10 +42,10 @@ public sealed class TimeStopModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref initialized, "TimeStopModifier initialized");
-        sync.Field(ref timeStopStarted, "TimeStopModifier timeStopStarted");
-        sync.Field(ref timeStopFrames, "TimeStopModifier timeStopFrames");
-        sync.Field(ref timeStopFramesLeft, "TimeStopModifier timeStopFramesLeft");
+        sync.Field(ref initialized, "TimeStopModifier initialized does not match! {0} vs. {1}");
+        sync.Field(ref timeStopStarted, "TimeStopModifier timeStopStarted does not match! {0} vs. {1}");
+        sync.Field(ref timeStopFrames, "TimeStopModifier timeStopFrames does not match! {0} vs. {1}");
+        sync.Field(ref timeStopFramesLeft, "TimeStopModifier timeStopFramesLeft does not match! {0} vs. {1}");
         if (sync.IsLoading && timeStopStarted)
             Music?.Pause();
     }

@@ -22,6 +22,6 @@ public sealed class HasteModifier() : StatShareModifier(ModifierType.Haste, retu
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref bonus, "HasteModifier bonus");
+        sync.Field(ref bonus, "HasteModifier bonus does not match! {0} vs. {1}");
     }
 }

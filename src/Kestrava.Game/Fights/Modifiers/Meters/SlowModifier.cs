@@ -22,6 +22,6 @@ public sealed class SlowModifier() : StatShareModifier(ModifierType.Slow, return
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref bonus, "SlowModifier bonus");
+        sync.Field(ref bonus, "SlowModifier bonus does not match! {0} vs. {1}");
     }
 }

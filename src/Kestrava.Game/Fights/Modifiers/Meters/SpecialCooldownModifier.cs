@@ -33,8 +33,8 @@ public sealed class SpecialCooldownModifier() : Modifier(textName: "SpecialCoold
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref mode, "SpecialCooldownModifier mode");
-        sync.Field(ref activeGearOnly, "SpecialCooldownModifier active gear only");
-        sync.Field(ref value, "SpecialCooldownModifier value");
+        sync.ByteEnum(ref mode, "SpecialCooldownModifier mode does not match! {0} vs. {1}");
+        sync.Field(ref activeGearOnly, "SpecialCooldownModifier active gear only does not match! {0} vs. {1}");
+        sync.Field(ref value, "SpecialCooldownModifier value does not match! {0} vs. {1}");
     }
 }

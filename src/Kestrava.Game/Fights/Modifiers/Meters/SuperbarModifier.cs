@@ -37,9 +37,9 @@ public sealed class SuperbarModifier() : Modifier(textName: "Superbar")
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref modifyMode, "SuperbarModifier mode");
-        sync.Field(ref value, "SuperbarModifier value");
-        sync.Field(ref perSecond, "SuperbarModifier per second");
+        sync.ByteEnum(ref modifyMode, "SuperbarModifier mode does not match! {0} vs. {1}");
+        sync.Field(ref value, "SuperbarModifier value does not match! {0} vs. {1}");
+        sync.Field(ref perSecond, "SuperbarModifier per second does not match! {0} vs. {1}");
     }
 
     private void Adjust()

@@ -33,9 +33,9 @@ public sealed class TagInCooldownModifier() : Modifier(textName: "TagInCooldown"
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref mode, "TagInCooldownModifer mode");
-        sync.Field(ref value, "TagInCooldownModifer value");
-        sync.ByteEnum(ref valueType, "TagInCooldownModifer value type");
-        sync.Field(ref reduction, "TagInCooldownModifer reduction");
+        sync.ByteEnum(ref mode, "TagInCooldownModifer mode does not match! {0} vs. {1}");
+        sync.Field(ref value, "TagInCooldownModifer value does not match! {0} vs. {1}");
+        sync.ByteEnum(ref valueType, "TagInCooldownModifer value type does not match! {0} vs. {1}");
+        sync.Field(ref reduction, "TagInCooldownModifer reduction does not match! {0} vs. {1}");
     }
 }

@@ -47,10 +47,10 @@ public sealed class WitherModifier() : Modifier(ModifierType.Wither)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref value, "WitherModifer value");
-        sync.Field(ref perSecond, "WitherModifer per second");
-        sync.Field(ref damageRate, "WitherModifer damage rate");
-        sync.Field(ref reductionTimer, "WitherModifer reduction timer");
+        sync.Field(ref value, "WitherModifer value does not match! {0} vs. {1}");
+        sync.Field(ref perSecond, "WitherModifer per second does not match! {0} vs. {1}");
+        sync.Field(ref damageRate, "WitherModifer damage rate does not match! {0} vs. {1}");
+        sync.Field(ref reductionTimer, "WitherModifer reduction timer does not match! {0} vs. {1}");
     }
 
     private void UpdateRate() => damageRate = Settings.witherPercent * strengthMultiplier * Fixed.Hundredth * (Fixed)Stacks;

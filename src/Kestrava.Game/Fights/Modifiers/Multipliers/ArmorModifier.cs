@@ -29,7 +29,7 @@ public sealed class ArmorModifier() : StatShareModifier(ModifierType.Armor, retu
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percentOverride, "ArmorModifier percent override");
-        sync.Field(ref percent, "ArmorModifier percent");
+        sync.Field(ref percentOverride, "ArmorModifier percent override does not match! {0} vs. {1}");
+        sync.Field(ref percent, "ArmorModifier percent does not match! {0} vs. {1}");
     }
 }

@@ -15,6 +15,6 @@ public sealed class BlockbusterDamageModifier : StatShareModifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percent, "BlockbusterDamageModifier percent");
+        sync.Field(ref percent, "BlockbusterDamageModifier percent does not match! {0} vs. {1}");
     }
 }

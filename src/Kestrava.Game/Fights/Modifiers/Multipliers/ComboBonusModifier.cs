@@ -26,7 +26,7 @@ public sealed class ComboBonusModifier() : StatShareModifier(textName: "ComboBon
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percent, "ComboBonusModifier percent");
-        sync.Field(ref bonus, "ComboBonusModifier bonus");
+        sync.Field(ref percent, "ComboBonusModifier percent does not match! {0} vs. {1}");
+        sync.Field(ref bonus, "ComboBonusModifier bonus does not match! {0} vs. {1}");
     }
 }

@@ -34,8 +34,8 @@ public sealed class CriticalHitModifier() : Modifier(textName: "CriticalHit")
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref critChance, "CriticalHitModifier crit chance");
-        sync.Field(ref critDamage, "CriticalHitModifier crit damage");
+        sync.Field(ref critChance, "CriticalHitModifier crit chance does not match! {0} vs. {1}");
+        sync.Field(ref critDamage, "CriticalHitModifier crit damage does not match! {0} vs. {1}");
     }
 
     private void AddShares(int shares)

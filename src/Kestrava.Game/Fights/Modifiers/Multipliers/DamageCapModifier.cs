@@ -13,6 +13,6 @@ public sealed class DamageCapModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref damageCapPercent, "DamageCapModifier percent");
+        sync.Field(ref damageCapPercent, "DamageCapModifier percent does not match! {0} vs. {1}");
     }
 }

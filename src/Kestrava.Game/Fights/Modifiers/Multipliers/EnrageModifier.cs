@@ -29,7 +29,7 @@ public sealed class EnrageModifier() : StatShareModifier(ModifierType.Enrage, re
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percentOverride, "EnrageModifier percent override");
-        sync.Field(ref percent, "EnrageModifier percent");
+        sync.Field(ref percentOverride, "EnrageModifier percent override does not match! {0} vs. {1}");
+        sync.Field(ref percent, "EnrageModifier percent does not match! {0} vs. {1}");
     }
 }

@@ -29,6 +29,6 @@ public sealed class IgnoreDefenseModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref isAlreadyIgnoringDefense, "IgnoreDefenseModifier is already ignoring defense");
+        sync.Field(ref isAlreadyIgnoringDefense, "IgnoreDefenseModifier is already ignoring defense does not match! {0} vs. {1}");
     }
 }

@@ -22,8 +22,8 @@ public sealed class ResistanceModifier() : StatShareModifier(textName: "Resistan
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref debuff, "ResistanceModifier debuff");
-        sync.IntEnum(ref resistType, "ResistanceModifier resist type");
-        sync.Field(ref resistChance, "ResistanceModifier resist chance");
+        sync.Field(ref debuff, "ResistanceModifier debuff does not match! {0} vs. {1}");
+        sync.IntEnum(ref resistType, "ResistanceModifier resist type does not match! {0} vs. {1}");
+        sync.Field(ref resistChance, "ResistanceModifier resist chance does not match! {0} vs. {1}");
     }
 }

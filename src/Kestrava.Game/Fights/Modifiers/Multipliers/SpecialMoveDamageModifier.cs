@@ -14,6 +14,6 @@ public sealed class SpecialMoveDamageModifier() : StatShareModifier(textName: "S
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percent, "SpecialMoveDamageModifier percent");
+        sync.Field(ref percent, "SpecialMoveDamageModifier percent does not match! {0} vs. {1}");
     }
 }

@@ -47,10 +47,10 @@ public sealed class StatModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref statToModify, "StatModifier modify by");
-        sync.ByteEnum(ref modifyBy, "StatModifier modify by");
-        sync.Field(ref value, "StatModifier value");
-        sync.Field(ref bonusApplied, "StatModifier bonus applied");
+        sync.ByteEnum(ref statToModify, "StatModifier modify by does not match! {0} vs. {1}");
+        sync.ByteEnum(ref modifyBy, "StatModifier modify by does not match! {0} vs. {1}");
+        sync.Field(ref value, "StatModifier value does not match! {0} vs. {1}");
+        sync.Field(ref bonusApplied, "StatModifier bonus applied does not match! {0} vs. {1}");
     }
 
     private bool CheckSupported()

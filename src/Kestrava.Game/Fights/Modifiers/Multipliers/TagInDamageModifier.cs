@@ -14,6 +14,6 @@ public sealed class TagInDamageModifier() : StatShareModifier(textName: "TagInDm
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percent, "TagInDamageModifier percent");
+        sync.Field(ref percent, "TagInDamageModifier percent does not match! {0} vs. {1}");
     }
 }

@@ -24,8 +24,8 @@ public sealed class TeammateBonusModifier() : StatShareModifier(textName: "Teamm
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percent, "TeammateBonusModifier percent");
-        sync.Field(ref checkEnemyTeam, "TeammateBonusModifier check enemy team");
-        sync.Field(ref bonus, "TeammateBonusModifier bonus");
+        sync.Field(ref percent, "TeammateBonusModifier percent does not match! {0} vs. {1}");
+        sync.Field(ref checkEnemyTeam, "TeammateBonusModifier check enemy team does not match! {0} vs. {1}");
+        sync.Field(ref bonus, "TeammateBonusModifier bonus does not match! {0} vs. {1}");
     }
 }

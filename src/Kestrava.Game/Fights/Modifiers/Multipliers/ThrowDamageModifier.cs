@@ -14,6 +14,6 @@ public sealed class ThrowDamageModifier() : StatShareModifier(textName: "ThrowDm
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percent, "ThrowDamageModifier percent");
+        sync.Field(ref percent, "ThrowDamageModifier percent does not match! {0} vs. {1}");
     }
 }

@@ -41,7 +41,7 @@ public sealed class VariableDamageModifier() : StatShareModifier(textName: "Vari
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref lastAppliedBonusDamagePercent, "VariableDamageModifier last applied bonus damage percent");
+        sync.Field(ref lastAppliedBonusDamagePercent, "VariableDamageModifier last applied bonus damage percent does not match! {0} vs. {1}");
     }
 
     private int CountStacks(Actor actor)

@@ -16,7 +16,7 @@ public sealed class PowerSurgeModifier() : Modifier(ModifierType.PowerSurge)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref initialized, "PowerSurgeModifier initialized");
+        sync.Field(ref initialized, "PowerSurgeModifier initialized does not match! {0} vs. {1}");
     }
 
     private void OnBlockbusterUsed(object? payload)

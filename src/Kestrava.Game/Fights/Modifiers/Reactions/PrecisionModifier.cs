@@ -21,9 +21,9 @@ public sealed class PrecisionModifier() : Modifier(ModifierType.Precision)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref initialized, "PrecisionModifier initialized");
-        sync.Field(ref disabledAbility, "PrecisionModifier disabled ability id");
-        sync.Field(ref disabledFrame, "PrecisionModifier disabled frame");
+        sync.Field(ref initialized, "PrecisionModifier initialized does not match! {0} vs. {1}");
+        sync.Field(ref disabledAbility, "PrecisionModifier disabled ability id does not match! {0} vs. {1}");
+        sync.Field(ref disabledFrame, "PrecisionModifier disabled frame does not match! {0} vs. {1}");
     }
 
     private void OnActorCollision(object? payload)

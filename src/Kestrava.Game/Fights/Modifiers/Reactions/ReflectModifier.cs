@@ -33,8 +33,8 @@ public class ReflectModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percentage, "ReflectModifier percentage");
-        sync.Field(ref initialized, "ReflectModifier initialized");
+        sync.Field(ref percentage, "ReflectModifier percentage does not match! {0} vs. {1}");
+        sync.Field(ref initialized, "ReflectModifier initialized does not match! {0} vs. {1}");
     }
 
     protected virtual void OnActorWasHit(object? payload)

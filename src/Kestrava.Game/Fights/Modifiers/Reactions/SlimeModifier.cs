@@ -16,7 +16,7 @@ public sealed class SlimeModifier() : Modifier(ModifierType.Slime)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref initialized, "SlimeModifier initialized");
+        sync.Field(ref initialized, "SlimeModifier initialized does not match! {0} vs. {1}");
     }
 
     private void OnModifierApplied(object? payload)

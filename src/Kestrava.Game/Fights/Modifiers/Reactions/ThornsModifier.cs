@@ -22,7 +22,7 @@ public sealed class ThornsModifier() : ReflectModifier(ModifierType.Thorns)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percentOverride, "Thorns Modifier percent override");
+        sync.Field(ref percentOverride, "Thorns Modifier percent override does not match! {0} vs. {1}");
     }
 
     protected override void OnActorWasHit(object? payload)

@@ -42,13 +42,13 @@ public sealed class CustomModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        if (sync.Flag(copiedScript != null, "CustomModifier has script") != true)
+        if (sync.Flag(copiedScript != null, "CustomModifier has script does not match! {0} vs. {1}") != true)
             return;
         var holder = sync.IsSaving ? copiedScript : sync.IsLoading ? AddCopy() : (RecordedTemplate as CustomModifier)?.script ?? script;
         if (holder != null)
             holder.Sync(ref sync);
         else
-            RequireTemplate(sync);
+            RequireTemplate(sync, "Could not load state for CustomModifier!");
     }
 
     private CustomModifierScript? AddCopy()

@@ -18,7 +18,7 @@ public sealed class MinionSummonCustomModifier : CustomModifierScript
 
     protected internal override void Sync(ref StateSync sync)
     {
-        sync.Field(ref assignedActor, "MinionSummonCustomModifier assigned actor instance Id");
+        sync.Field(ref assignedActor, "MinionSummonCustomModifier assigned actor instance Id does not match! {0} vs. {1}");
         if (sync.IsLoading)
             Listen();
     }

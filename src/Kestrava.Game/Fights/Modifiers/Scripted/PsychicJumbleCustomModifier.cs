@@ -55,21 +55,51 @@ public sealed class PsychicJumbleCustomModifier : CustomModifierScript
 
     protected internal override void Sync(ref StateSync sync)
     {
-        var running = sync.Value(initialized, "PsychicJumbleCustomModifier initialized");
-        sync.Field(ref assignedActor, "PsychicJumbleCustomModifier assignedActor");
-        sync.Field(ref affectedActor, "PsychicJumbleCustomModifier affectedActor");
-        var count = sync.Value(iconVfx.Count, "PsychicJumbleCustomModifier vfxCount");
+        var running = sync.Value(initialized, "PsychicJumbleCustomModifier initialized does not match! {0} vs. {1}");
+        sync.Field(ref assignedActor, "PsychicJumbleCustomModifier assignedActor does not match! {0} vs. {1}");
+        sync.Field(ref affectedActor, "PsychicJumbleCustomModifier affectedActor does not match! {0} vs. {1}");
+        var count = sync.Value(iconVfx.Count, "PsychicJumbleCustomModifier vfxCount does not match! {0} vs. {1}");
+        sync.IndexLeads = true;
         for (var i = 0; i < count; i++)
         {
             sync.Index = i;
             var carrier = sync.IsSaving ? iconVfx[i] : null;
-            sync.Field(ref carrier, "PsychicJumbleCustomModifier vfxActor {2}");
+            sync.Field(ref carrier, "PsychicJumbleCustomModifier vfxActor {0} does not match! {1} vs. {2}");
             if (sync.IsLoading)
                 iconVfx.Add(carrier);
         }
 
-        if (sync.IsLoading && running && affectedActor != null)
-            Begin(affectedActor);
+        sync.IndexLeads = false;
+        var order = SyncOrder(ref sync);
+        if (sync.IsLoading && running && affectedActor != null && Begin(affectedActor))
+            Reorder(order);
+    }
+
+    // The shuffled order of the taken buttons, as places in the HUD's row; the cards go back in it at the end.
+    private List<int>? SyncOrder(ref StateSync sync)
+    {
+        var row = sync.IsSaving && affectedActor != null && HUD.Exists() ? HUD.I.GetGearHudItems(affectedActor.GetTeamType()) : null;
+        var count = sync.Value(gearHudItems.Count, "PsychicJumbleCustomModifier button count does not match! {0} vs. {1}");
+        var order = sync.IsLoading ? new List<int>(count) : null;
+        for (var i = 0; i < count; i++)
+        {
+            sync.Index = i;
+            var place = sync.Value(row?.IndexOf(gearHudItems[i]) ?? -1, "PsychicJumbleCustomModifier button {2} does not match! {0} vs. {1}");
+            order?.Add(place);
+        }
+
+        return order;
+    }
+
+    private void Reorder(List<int>? order)
+    {
+        var row = HUD.I.GetGearHudItems(affectedActor!.GetTeamType());
+        var shuffled = order?.Select(place => place >= 0 && place < row.Count ? row[place] : null).ToList();
+        if (shuffled == null || shuffled.Distinct().Count() != gearHudItems.Count || shuffled.Any(button => button == null || !gearHudItems.Contains(button)))
+            return;
+
+        gearHudItems.Clear();
+        gearHudItems.AddRange(shuffled!);
     }
 
     protected override void OnDestroy() => Shutdown();

@@ -18,7 +18,7 @@ public sealed class SlotModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref value, "SlotModifier value");
+        sync.Field(ref value, "SlotModifier value does not match! {0} vs. {1}");
         if (sync.Writer is { } writer)
             slotOps.WriteToFile(writer);
         else if (sync.OtherReader is { } other)

@@ -43,9 +43,9 @@ public sealed class BarrierModifier() : Modifier(ModifierType.Barrier)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref barrierHealth, "BarrierModifier barrier health");
-        sync.Field(ref initialized, "BarrierModifier initialized");
-        sync.Field(ref lastHitBarrierDamage, "BarrierModifier last hit barrier damage");
+        sync.Field(ref barrierHealth, "BarrierModifier barrier health does not match! {0} vs. {1}");
+        sync.Field(ref initialized, "BarrierModifier initialized does not match! {0} vs. {1}");
+        sync.Field(ref lastHitBarrierDamage, "BarrierModifier last hit barrier damage does not match! {0} vs. {1}");
     }
 
     private void OnModifierExpired(object? payload)

@@ -18,7 +18,7 @@ public sealed class BlessingModifier() : ResurrectionModifier(ModifierType.Bless
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref initialized, "BlessingModifier initialized");
+        sync.Field(ref initialized, "BlessingModifier initialized does not match! {0} vs. {1}");
     }
 
     private void OnAboutToDie(object? payload)

@@ -36,6 +36,6 @@ public sealed class DoomModifier() : MarkerModifier(ModifierType.Doom)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref killToRemove, "DoomModifier kill to remove");
+        sync.Field(ref killToRemove, "DoomModifier kill to remove does not match! {0} vs. {1}");
     }
 }

@@ -24,7 +24,7 @@ public sealed class QuietusModifier() : MarkerModifier(ModifierType.Quietus)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref initialized, "QuietusModifier initialized");
+        sync.Field(ref initialized, "QuietusModifier initialized does not match! {0} vs. {1}");
     }
 
     private void OnActorDied(object? payload)

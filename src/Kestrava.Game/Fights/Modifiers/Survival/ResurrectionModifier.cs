@@ -28,6 +28,6 @@ public class ResurrectionModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref value, "ResurrectionModifier value");
+        sync.Field(ref value, "ResurrectionModifier value does not match! {0} vs. {1}");
     }
 }

@@ -76,17 +76,17 @@ public sealed class BleedModifier() : OverTimeModifier(ModifierType.Bleed, "DOT"
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref bleedType, "BleedModifier bleed type");
-        sync.Field(ref useEnemyAttack, "useEnemyAttack");
-        sync.Field(ref value, "BleedModifier value");
-        sync.Field(ref perSecond, "BleedModifier per second");
-        sync.Field(ref preventKill, "BleedModifier prevent kill");
-        sync.Field(ref damageRate, "BleedModifier damage rate");
-        sync.Field(ref lostLife, "BleedModifier lost life");
-        sync.Field(ref lostRedLife, "BleedModifier lost red life");
+        sync.ByteEnum(ref bleedType, "BleedModifier bleed type does not match! {0} vs. {1}");
+        sync.Field(ref useEnemyAttack, "useEnemyAttack does not match! {0} vs. {1}");
+        sync.Field(ref value, "BleedModifier value does not match! {0} vs. {1}");
+        sync.Field(ref perSecond, "BleedModifier per second does not match! {0} vs. {1}");
+        sync.Field(ref preventKill, "BleedModifier prevent kill does not match! {0} vs. {1}");
+        sync.Field(ref damageRate, "BleedModifier damage rate does not match! {0} vs. {1}");
+        sync.Field(ref lostLife, "BleedModifier lost life does not match! {0} vs. {1}");
+        sync.Field(ref lostRedLife, "BleedModifier lost red life does not match! {0} vs. {1}");
         sync.Field(ref displayPoints, "BleedModifier display points do not match! {0} vs. {1}");
-        sync.Field(ref displayTimer, "BleedModifier display timer");
-        sync.Field(ref redLifeMultiplier, "BleedModifier red life multiplier");
+        sync.Field(ref displayTimer, "BleedModifier display timer does not match! {0} vs. {1}");
+        sync.Field(ref redLifeMultiplier, "BleedModifier red life multiplier does not match! {0} vs. {1}");
     }
 
     // The fighter's own accumulators carry fractions from one instant bleed to the next.

@@ -19,6 +19,6 @@ public sealed class BombModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percent, "BombModifier percent");
+        sync.Field(ref percent, "BombModifier percent does not match! {0} vs. {1}");
     }
 }

@@ -42,7 +42,7 @@ public sealed class DrainModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref drainType, "DrainModifier drain type");
-        sync.Field(ref percentage, "DrainModifier percentage");
+        sync.ByteEnum(ref drainType, "DrainModifier drain type does not match! {0} vs. {1}");
+        sync.Field(ref percentage, "DrainModifier percentage does not match! {0} vs. {1}");
     }
 }

@@ -25,8 +25,8 @@ public sealed class LifebarModifier() : Modifier(textName: "Lifebar")
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref valueType, "LifebarModifier value type");
-        sync.Field(ref value, "LifebarModifier value");
+        sync.ByteEnum(ref valueType, "LifebarModifier value type does not match! {0} vs. {1}");
+        sync.Field(ref value, "LifebarModifier value does not match! {0} vs. {1}");
     }
 
     private Fixed Raise(Fixed max)

@@ -51,12 +51,13 @@ public sealed class RegenModifier() : OverTimeModifier(ModifierType.Regen)
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percentMaxLife, "RegenModifier percent max life");
-        sync.Field(ref perSecond, "RegenModifier per second");
-        sync.Field(ref regenRate, "RegenModifier regen rate");
-        sync.Field(ref gainedLife, "RegenModifier gained life");
+        sync.Field(ref percentMaxLife, "RegenModifier percent max life does not match! {0} vs. {1}");
+        sync.Field(ref perSecond, "RegenModifier per second does not match! {0} vs. {1}");
+        sync.Field(ref regenRate, "RegenModifier regen rate does not match! {0} vs. {1}");
+        sync.Field(ref gainedLife, "RegenModifier gained life does not match! {0} vs. {1}");
         sync.Field(ref displayPoints, "RegenModifier display points do not match! {0} vs. {1}");
-        sync.Field(ref displayTimer, "RegenModifier display timer");
+        sync.Field(ref displayTimer, "RegenModifier display timer does not match! {0} vs. {1}");
+        sync.Field(ref gainedLifePercent, "RegenModifier gained life percent does not match! {0} vs. {1}");
     }
 
     private void HealAtOnce()

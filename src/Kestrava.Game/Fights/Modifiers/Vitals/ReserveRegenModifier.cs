@@ -32,9 +32,9 @@ public sealed class ReserveRegenModifier() : StatShareModifier(textName: "Reserv
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.ByteEnum(ref regenType, "ReserveRegenModifier regen type");
-        sync.Field(ref value, "ReserveRegenModifier value");
-        sync.Field(ref slotToModify, "ReserveRegenModifier slot to modifiy");
-        sync.Field(ref bonus, "ReserveRegenModifier bonus");
+        sync.ByteEnum(ref regenType, "ReserveRegenModifier regen type does not match! {0} vs. {1}");
+        sync.Field(ref value, "ReserveRegenModifier value does not match! {0} vs. {1}");
+        sync.Field(ref slotToModify, "ReserveRegenModifier slot to modifiy does not match! {0} vs. {1}");
+        sync.Field(ref bonus, "ReserveRegenModifier bonus does not match! {0} vs. {1}");
     }
 }

@@ -28,6 +28,6 @@ public sealed class TeamLifeDrainModifier : Modifier
     protected override void Sync(ref StateSync sync)
     {
         base.Sync(ref sync);
-        sync.Field(ref percentage, "TeamLifeDrainModifier percentage");
+        sync.Field(ref percentage, "TeamLifeDrainModifier percentage does not match! {0} vs. {1}");
     }
 }
