@@ -48,6 +48,7 @@ public sealed class Gallery : Journey
         LookAtEveryPlainPopup(game);
         LookAtPopupsOfTheirOwn(game);
         LookAtResultPanels(game);
+        LookAtTheVersusPanel(game);
     }
 
     private static void LookAtTheKit(Playtest game)
@@ -134,6 +135,45 @@ public sealed class Gallery : Journey
         events.leaderboardEvents.Remove(prize);
         events.allActiveAndUpcomingEvents.Remove(entry);
         matches.gameType = gameType;
+    }
+
+    // The panel of an online match shows only at the end of a fight, so a practice fight stands in for the match, with a sample
+    // opponent and the life each side had left. The opponent asks for a rematch, and the player leaves.
+    private static void LookAtTheVersusPanel(Playtest game)
+    {
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Press("Fight!")
+            .WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, 60);
+        var (events, matches, fight) = (Managers.Get<EventsManager>(), Managers.Get<MatchManager>(), FightController.I);
+        var gameType = matches.gameType;
+        var season = new SyncPvpEventData { guid = "gallery-versus" };
+        EventServerData entry = new() { eventId = "gallery-versus-run", eventGuid = season.guid, clientEventData = season, hasEntered = true };
+        events.syncPvpEvents.Add(season);
+        events.allActiveAndUpcomingEvents.Add(entry);
+        Managers.Get<SyncFightManager>().GetOpponentXsProfile().Populate(new Dictionary<string, object?>
+        {
+            ["publicUserId"] = "gallery-opponent",
+            ["playerHandle"] = "Marrowtide",
+            ["playerLevel"] = 14.6f,
+            ["riftRating"] = 1240,
+            ["repCharacter"] = new XsCharacter(fight.GetEnemyTeam().GetPointCharacter()).ToDictionary(),
+        });
+        (fight.GetPlayerFightStats().teamHealthRemainingPercent, fight.GetEnemyFightStats().teamHealthRemainingPercent) = (71.4f, 0);
+        matches.gameType = GameType.SyncPvp;
+
+        var data = Managers.Get<PopupCatalog>().fightResultsPopupData!;
+        (data.fightResultData, data.winState, data.playerTeam, data.enemyTeam, data.isTutorial) =
+            (new() { eventResultData = new(null) { id = entry.eventId } }, WinState.P1_WIN_KO, fight.GetPlayerTeam(), fight.GetEnemyTeam(), false);
+        Popups.ShowPopup(data);
+        game.WaitUntil(() => Playtest.Pressable("Continue") != null, what: "the versus results").Watch(2).Screenshot("results-versus");
+        var panel = Scenes.FindAll<FightResultsPopupSyncPvpPanel>().Single(panel => panel.IsActiveAndEnabled);
+        panel.OnOpponentWantsRematch(true, false);
+        game.Watch(1).Screenshot("results-versus-rematch");
+        Assert.True(Playtest.Shows("Wants a rematch"), "The opponent's vote does not show.");
+
+        matches.gameType = gameType;
+        game.Press("Continue").WaitUntil(() => !FightController.Exists(), 60, what: "the fight to end").Watch(1);
+        events.syncPvpEvents.Remove(season);
+        events.allActiveAndUpcomingEvents.Remove(entry);
     }
 
     private static void ShowResults(Playtest game, FightResultServerData result, string name)

@@ -44,4 +44,37 @@ public sealed class ResultsSequenceTests : CoreFixture
         Assert.Equal(1, fills[^1]);
         Assert.Equal("5,000", panel.scoreText.Value);
     }
+
+    // Rows count one after another into the battle score; a row without points shows its dash, and one the server left out hides
+    // together with its spacer.
+    [Fact]
+    public void ARiftBreakdownCountsRowByRowAndEndsOnItsTotal()
+    {
+        Managers.Set(SceneObject.Draft("Rifts").AddComponent<RiftBattleManager>());
+        Managers.Get<MatchManager>().gameType = GameType.RiftBattle;
+        var popup = EngineObject.Instantiate(FightResultsPopup.Layout());
+        var panel = popup.panels.OfType<FightResultsPopupRiftBattlePanel>().Single();
+        var rows = panel.subTallies.ToDictionary(row => row.scoreBreakdownKey);
+        var spacer = new SceneObject("Spacer");
+        rows["combo"].infoButtonSpacer = spacer;
+        var breakdown = new Dictionary<string, int> { ["victory"] = 0, ["health"] = 240, ["time"] = 120, ["total"] = 400 };
+        var result = new FightResultServerData { eventResultData = new(null) { id = "rift", scoreBreakdown = breakdown } };
+
+        popup.SceneObject.SetActive(true);
+        popup.StartRoutine(panel.ShowResultsSequence(new FightOutcome(true, null, null, result, false)));
+        Step(1);
+        Assert.True(rows["victory"].noPointsVisual!.SceneObject.ActiveSelf);
+        Assert.False(rows["victory"].amountLabel.SceneObject.ActiveSelf);
+        Assert.False(rows["combo"].SceneObject.ActiveSelf);
+        Assert.False(spacer.ActiveSelf);
+
+        Step((int)(rows["health"].GetTallyUpTime() * 60 / 2));
+        Assert.InRange(panel.battleScoreTally.GetLastValue(), 1, 239);
+        Assert.Equal(0, rows["time"].GetLastValue());
+
+        Step(120);
+        Assert.Equal(240, rows["health"].GetLastValue());
+        Assert.Equal(120, rows["time"].GetLastValue());
+        Assert.Equal(400, panel.battleScoreTally.GetLastValue());
+    }
 }
