@@ -3,8 +3,8 @@ using Kestrava.Game.Fights.Modifiers;
 namespace Kestrava.Journeys.Fights;
 
 /// <summary>
-/// A newcomer's first story fight, shown at its great moments: the intro, a combo while both sides carry modifiers, a
-/// blockbuster, a tag, and a loss on time. Fought again, it is won by a knock-out, levels up and is watched as a replay.
+/// A newcomer's first story fight, shown at its great moments: the intro, a combo while both sides carry modifiers, the pause
+/// screen listing them, a blockbuster, a tag, and a loss on time. Fought again, it is won by a knock-out, levels up and is watched as a replay.
 /// </summary>
 public sealed class FightMoments : Journey
 {
@@ -26,6 +26,8 @@ public sealed class FightMoments : Journey
         game.WaitUntil(() => FightController.Exists() && Playtest.Shows("Fight!"), 60).Watch(0.25f).Screenshot("fight-intro");
         game.WaitUntil(() => Fight.GetFightState() == FightState.IN_PROGRESS);
         ComboWithModifiers(game).Screenshot("fight-combo");
+        Pause(game).Screenshot("fight-pause");
+        game.Press("Resume").Watch(0.5f);
         Heal(Fight.GetEnemyTeam());
         Blockbuster(game).Screenshot("fight-blockbuster");
         game.WaitUntil(() => !Fight.IsInSuperflash() && Fight.GetFightState() == FightState.IN_PROGRESS, 20);
@@ -96,6 +98,14 @@ public sealed class FightMoments : Journey
             game.Stroke(KeyBindings.For(press % 8 == 0 ? KeyAction.Forward : KeyAction.Attack).Key).Step(4);
         Assert.True(theirs.comboHitCount >= kComboHits, "No combo of four hits.");
         return game.Step(2);
+    }
+
+    // While both sides carry their modifiers, the pause screen lists them under each point fighter.
+    private static Playtest Pause(Playtest game)
+    {
+        game.Stroke(Key.Escape).WaitForText("Paused").Watch(1);
+        Assert.True(Playtest.Shows("Haste") && Playtest.Shows("Slow"), "The pause screen does not list both sides' modifiers.");
+        return game;
     }
 
     // The enemy gets its life back after each show, so that the fight lasts until it is lost on time.

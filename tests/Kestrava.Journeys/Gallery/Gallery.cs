@@ -93,7 +93,7 @@ public sealed class Gallery : Journey
         (string Name, Action Open)[] popups =
         [
             ("stash", catalog.ShowInventoryPopup),
-            ("fight-modifiers", () => catalog.ShowFightModifiersPopup(FirstStoryFight())),
+            ("fight-modifiers", () => catalog.ShowFightModifiersPopup(FirstFightWithModifiers())),
             ("claimed-rewards", () => catalog.ShowClaimedRewardsPopup(RewardLootUtil.ToRewardsList([Loot.CreateSoftCurrencyLoot(1200), Loot.CreateHardCurrencyLoot(25)]))),
             ("items-sold", () => catalog.ShowItemsSoldPopup("Sold", RewardLootUtil.ToRewardsList([Loot.CreateSoftCurrencyLoot(640)]))),
         ];
@@ -194,7 +194,10 @@ public sealed class Gallery : Journey
         game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() != data, what: name + " to close").Watch(0.5f);
     }
 
-    private static Fight? FirstStoryFight() => Managers.Get<ActManager>().GetCampaignActs()[0].chapters[0].matches[0].GetFight();
+    // The first story fight with both modifiers and team constraints, else the first with either.
+    private static Fight? FirstFightWithModifiers() => Managers.Get<ActManager>().GetCampaignActs()
+        .SelectMany(act => act.chapters).SelectMany(chapter => chapter.matches).Select(match => match.GetFight()).OfType<Fight>()
+        .MaxBy(fight => (fight.HasModifiers() ? 1 : 0) + (fight.fightConstraints.Count > 0 ? 1 : 0));
 
     private static void Close(Playtest game, string name)
     {
