@@ -197,7 +197,7 @@ public sealed class Gallery : Journey
     // The first story fight with both modifiers and team constraints, else the first with either.
     private static Fight? FirstFightWithModifiers() => Managers.Get<ActManager>().GetCampaignActs()
         .SelectMany(act => act.chapters).SelectMany(chapter => chapter.matches).Select(match => match.GetFight()).OfType<Fight>()
-        .MaxBy(fight => (fight.HasModifiers() ? 1 : 0) + (fight.fightConstraints.Count > 0 ? 1 : 0));
+        .MaxBy(fight => (fight.HasModifiers() ? 1 : 0) + (fight.fightConstraints.Length > 0 ? 1 : 0));
 
     private static void Close(Playtest game, string name)
     {
