@@ -77,4 +77,52 @@ public sealed class ResultsSequenceTests : CoreFixture
         Assert.Equal(120, rows["time"].GetLastValue());
         Assert.Equal(400, panel.battleScoreTally.GetLastValue());
     }
+
+    // The fight restarts once both players want it, whoever asks first; a refusal or a lost opponent leaves the results open.
+    [Theory]
+    [InlineData("player asks, opponent agrees and starts", true)]
+    [InlineData("opponent asks, player agrees", true)]
+    [InlineData("player asks, opponent refuses", false)]
+    [InlineData("player asks, opponent leaves", false)]
+    [InlineData("opponent asks without a start, player has not asked", false)]
+    public void AnOnlineMatchRestartsOnlyWhenBothPlayersWantIt(string votes, bool restarts)
+    {
+        Managers.Set(Create<KVSaveManager>());
+        Managers.Set(Create<PurchaseManager>());
+        var popup = EngineObject.Instantiate(FightResultsPopup.Layout());
+        popup.SceneObject.SetActive(true);
+        var panel = popup.panels.OfType<FightResultsPopupSyncPvpPanel>().Single();
+
+        switch (votes)
+        {
+            case "player asks, opponent agrees and starts":
+                panel.Vui_Retry();
+                Assert.Equal("SyncPvp_Rematch_Requested", panel.playerRematchStatus.GetLocKey());
+                panel.OnOpponentWantsRematch(true, true);
+                break;
+            case "opponent asks, player agrees":
+                panel.OnOpponentWantsRematch(true, false);
+                Assert.True(panel.replayButtonGlow!.ActiveSelf);
+                panel.Vui_Retry();
+                break;
+            case "player asks, opponent refuses":
+                panel.Vui_Retry();
+                panel.OnOpponentWantsRematch(false, true);
+                break;
+            case "player asks, opponent leaves":
+                panel.Vui_Retry();
+                panel.OnOpponentDisconnected();
+                break;
+            default:
+                panel.OnOpponentWantsRematch(true, true);
+                break;
+        }
+
+        Assert.Equal(!restarts, popup.SceneObject.ActiveSelf);
+        if (votes.Contains("refuses") || votes.Contains("leaves"))
+        {
+            Assert.Equal("SyncPvp_Rematch_Rejected", panel.opponentRematchStatus.GetLocKey());
+            Assert.False(panel.replayButtonGlow!.ActiveSelf);
+        }
+    }
 }
