@@ -3,8 +3,9 @@ using Kestrava.Game.Fights.Modifiers;
 namespace Kestrava.Journeys.Fights;
 
 /// <summary>
-/// A newcomer's first story fight, shown at its great moments: the intro, a combo while both sides carry modifiers, a
-/// blockbuster, a tag, and a loss on time. Fought again, it is won by a knock-out, levels up and is watched as a replay.
+/// A newcomer's first story fight, shown at its great moments: the intro, a combo while both sides carry modifiers, the pause
+/// screen listing them, a blockbuster, a tag, and a loss on time. Fought again, it is won by a blockbuster's knock-out, levels up
+/// and is watched as a replay.
 /// </summary>
 public sealed class FightMoments : Journey
 {
@@ -26,6 +27,8 @@ public sealed class FightMoments : Journey
         game.WaitUntil(() => FightController.Exists() && Playtest.Shows("Fight!"), 60).Watch(0.25f).Screenshot("fight-intro");
         game.WaitUntil(() => Fight.GetFightState() == FightState.IN_PROGRESS);
         ComboWithModifiers(game).Screenshot("fight-combo");
+        Pause(game).Screenshot("fight-pause");
+        game.Press("Resume").Watch(0.5f);
         Heal(Fight.GetEnemyTeam());
         Blockbuster(game).Screenshot("fight-blockbuster");
         game.WaitUntil(() => !Fight.IsInSuperflash() && Fight.GetFightState() == FightState.IN_PROGRESS, 20);
@@ -36,8 +39,8 @@ public sealed class FightMoments : Journey
         game.WaitForText("Defeat", 30).Watch(4).WaitForText("Tip:").Screenshot("results-lost");
         game.Press("Fight again").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
 
-        Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetFightState() == FightState.KO_SLOWDOWN, 400).Watch(0.6f).Screenshot("fight-knock-out");
+        FinishWithABlockbuster(game).Screenshot("fight-super-death");
+        game.WaitUntil(() => Fight.GetFightState() == FightState.KO_SLOWDOWN, 20).Watch(0.6f).Screenshot("fight-knock-out");
         Assert.True(Fight.GetWinState() == WinState.P1_WIN_KO, "Three fighters lost to one.");
         game.WaitForText("Victory!").Watch(5).Screenshot("results-won");
         LeaveResults(game, "results-player-level-up");
@@ -98,6 +101,14 @@ public sealed class FightMoments : Journey
         return game.Step(2);
     }
 
+    // While both sides carry their modifiers, the pause screen lists them under each point fighter.
+    private static Playtest Pause(Playtest game)
+    {
+        game.Stroke(Key.Escape).WaitForText("Paused").Watch(1);
+        Assert.True(Playtest.Shows("Haste") && Playtest.Shows("Slow"), "The pause screen does not list both sides' modifiers.");
+        return game;
+    }
+
     // The enemy gets its life back after each show, so that the fight lasts until it is lost on time.
     private static void Heal(Team team)
     {
@@ -116,6 +127,22 @@ public sealed class FightMoments : Journey
             game.Stroke(key).Step(10);
         Assert.True(Fight.IsInSuperflash(), "The blockbuster does not start.");
         return game.Step(20);
+    }
+
+    // The enemy's bench is down and its point fighter all but, so the player's blockbuster ends the fight with the knocked-out
+    // fighter's portrait thrown across the screen.
+    private static Playtest FinishWithABlockbuster(Playtest game)
+    {
+        var enemies = Fight.GetEnemyTeam();
+        foreach (var actor in enemies.GetActors().Where(actor => actor != enemies.GetPointActor()))
+        {
+            actor[Slot.LIFEBAR] = Fixed.Zero;
+            actor.SetDead();
+        }
+        enemies.GetPointActor()![Slot.LIFEBAR] = Fixed.One;
+        Blockbuster(game);
+        game.WaitUntil(() => HUD.I.superDeathGO.ActiveSelf, 20, what: "the knocked-out team's portrait").Step(12);
+        return game;
     }
 
     private static Playtest Tag(Playtest game)

@@ -48,6 +48,7 @@ public sealed class Gallery : Journey
         LookAtEveryPlainPopup(game);
         LookAtPopupsOfTheirOwn(game);
         LookAtResultPanels(game);
+        LookAtTheVersusPanel(game);
     }
 
     private static void LookAtTheKit(Playtest game)
@@ -92,7 +93,7 @@ public sealed class Gallery : Journey
         (string Name, Action Open)[] popups =
         [
             ("stash", catalog.ShowInventoryPopup),
-            ("fight-modifiers", () => catalog.ShowFightModifiersPopup(FirstStoryFight())),
+            ("fight-modifiers", () => catalog.ShowFightModifiersPopup(FirstFightWithModifiers())),
             ("claimed-rewards", () => catalog.ShowClaimedRewardsPopup(RewardLootUtil.ToRewardsList([Loot.CreateSoftCurrencyLoot(1200), Loot.CreateHardCurrencyLoot(25)]))),
             ("items-sold", () => catalog.ShowItemsSoldPopup("Sold", RewardLootUtil.ToRewardsList([Loot.CreateSoftCurrencyLoot(640)]))),
         ];
@@ -136,6 +137,45 @@ public sealed class Gallery : Journey
         matches.gameType = gameType;
     }
 
+    // The panel of an online match shows only at the end of a fight, so a practice fight stands in for the match, with a sample
+    // opponent and the life each side had left. The opponent asks for a rematch, and the player leaves.
+    private static void LookAtTheVersusPanel(Playtest game)
+    {
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Press("Fight!")
+            .WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, 60);
+        var (events, matches, fight) = (Managers.Get<EventsManager>(), Managers.Get<MatchManager>(), FightController.I);
+        var gameType = matches.gameType;
+        var season = new SyncPvpEventData { guid = "gallery-versus" };
+        EventServerData entry = new() { eventId = "gallery-versus-run", eventGuid = season.guid, clientEventData = season, hasEntered = true };
+        events.syncPvpEvents.Add(season);
+        events.allActiveAndUpcomingEvents.Add(entry);
+        Managers.Get<SyncFightManager>().GetOpponentXsProfile().Populate(new Dictionary<string, object?>
+        {
+            ["publicUserId"] = "gallery-opponent",
+            ["playerHandle"] = "Marrowtide",
+            ["playerLevel"] = 14.6f,
+            ["riftRating"] = 1240,
+            ["repCharacter"] = new XsCharacter(fight.GetEnemyTeam().GetPointCharacter()).ToDictionary(),
+        });
+        (fight.GetPlayerFightStats().teamHealthRemainingPercent, fight.GetEnemyFightStats().teamHealthRemainingPercent) = (71.4f, 0);
+        matches.gameType = GameType.SyncPvp;
+
+        var data = Managers.Get<PopupCatalog>().fightResultsPopupData!;
+        (data.fightResultData, data.winState, data.playerTeam, data.enemyTeam, data.isTutorial) =
+            (new() { eventResultData = new(null) { id = entry.eventId } }, WinState.P1_WIN_KO, fight.GetPlayerTeam(), fight.GetEnemyTeam(), false);
+        Popups.ShowPopup(data);
+        game.WaitUntil(() => Playtest.Pressable("Continue") != null, what: "the versus results").Watch(2).Screenshot("results-versus");
+        var panel = Scenes.FindAll<FightResultsPopupSyncPvpPanel>().Single(panel => panel.IsActiveAndEnabled);
+        panel.OnOpponentWantsRematch(true, false);
+        game.Watch(1).Screenshot("results-versus-rematch");
+        Assert.True(Playtest.Shows("Wants a rematch"), "The opponent's vote does not show.");
+
+        matches.gameType = gameType;
+        game.Press("Continue").WaitUntil(() => !FightController.Exists(), 60, what: "the fight to end").Watch(1);
+        events.syncPvpEvents.Remove(season);
+        events.allActiveAndUpcomingEvents.Remove(entry);
+    }
+
     private static void ShowResults(Playtest game, FightResultServerData result, string name)
     {
         var data = Managers.Get<PopupCatalog>().fightResultsPopupData!;
@@ -154,7 +194,10 @@ public sealed class Gallery : Journey
         game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() != data, what: name + " to close").Watch(0.5f);
     }
 
-    private static Fight? FirstStoryFight() => Managers.Get<ActManager>().GetCampaignActs()[0].chapters[0].matches[0].GetFight();
+    // The first story fight with both modifiers and team constraints, else the first with either.
+    private static Fight? FirstFightWithModifiers() => Managers.Get<ActManager>().GetCampaignActs()
+        .SelectMany(act => act.chapters).SelectMany(chapter => chapter.matches).Select(match => match.GetFight()).OfType<Fight>()
+        .MaxBy(fight => (fight.HasModifiers() ? 1 : 0) + (fight.fightConstraints.Length > 0 ? 1 : 0));
 
     private static void Close(Playtest game, string name)
     {

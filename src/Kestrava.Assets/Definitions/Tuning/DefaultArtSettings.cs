@@ -141,7 +141,7 @@ public static class DefaultArtSettings
         (art.damageGradientElementalAdvantage, art.damageGradientBarrier) = (new(Role.Paper, Role.Action), Sheen(Role.Info));
         art.timerNumberSprites = [.. SpriteNumDisplayUI.DigitSprites];
         art.prestigeAbilityVFX = new(kPrestigeGlow);
-        art.modifierIconTemplate = ModifierIcon.Layout();
+        art.modifierIconPrefab = ModifierIcon.Layout();
         art.modifierIconArt =
         [
             .. from type in Enum.GetValues<ModifierType>()

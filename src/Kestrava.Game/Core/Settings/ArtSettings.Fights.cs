@@ -14,7 +14,7 @@ public partial class ArtSettings
 
     [Authored] public Gradient signatureAbilityStatusTextGradient = null!;
     [Authored] public Gradient debuffStatusTextGradient = null!;
-    [Authored] public ModifierIcon modifierIconTemplate = null!;
+    [Authored] public ModifierIcon modifierIconPrefab = null!;
     [Authored] public List<ModifierIconArt> modifierIconArt = [];
 
     [Authored] public Gradient damageGradientNormal = null!;
@@ -60,7 +60,7 @@ public partial class ArtSettings
     /// <summary>A new icon, which the caller owns.</summary>
     public ModifierIcon GetModifierIcon(ModifierType type, ModifierStrength strength = ModifierStrength.Normal)
     {
-        var icon = Instantiate(modifierIconTemplate);
+        var icon = Instantiate(modifierIconPrefab);
         icon.ModifierType = type;
         icon.ModifierStrength = strength;
         icon.PopulateArt(GetArtForModifierIconType(type, strength));

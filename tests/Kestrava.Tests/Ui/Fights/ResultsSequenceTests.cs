@@ -44,4 +44,85 @@ public sealed class ResultsSequenceTests : CoreFixture
         Assert.Equal(1, fills[^1]);
         Assert.Equal("5,000", panel.scoreText.Value);
     }
+
+    // Rows count one after another into the battle score; a row without points shows its dash, and one the server left out hides
+    // together with its spacer.
+    [Fact]
+    public void ARiftBreakdownCountsRowByRowAndEndsOnItsTotal()
+    {
+        Managers.Set(SceneObject.Draft("Rifts").AddComponent<RiftBattleManager>());
+        Managers.Get<MatchManager>().gameType = GameType.RiftBattle;
+        var popup = EngineObject.Instantiate(FightResultsPopup.Layout());
+        var panel = popup.panels.OfType<FightResultsPopupRiftBattlePanel>().Single();
+        var rows = panel.subTallies.ToDictionary(row => row.scoreBreakdownKey);
+        var spacer = new SceneObject("Spacer");
+        rows["combo"].infoButtonSpacer = spacer;
+        var breakdown = new Dictionary<string, int> { ["victory"] = 0, ["health"] = 240, ["time"] = 120, ["total"] = 400 };
+        var result = new FightResultServerData { eventResultData = new(null) { id = "rift", scoreBreakdown = breakdown } };
+
+        popup.SceneObject.SetActive(true);
+        popup.StartRoutine(panel.ShowResultsSequence(new FightOutcome(true, null, null, result, false)));
+        Step(1);
+        Assert.True(rows["victory"].noPointsVisual!.SceneObject.ActiveSelf);
+        Assert.False(rows["victory"].amountLabel.SceneObject.ActiveSelf);
+        Assert.False(rows["combo"].SceneObject.ActiveSelf);
+        Assert.False(spacer.ActiveSelf);
+
+        Step((int)(rows["health"].GetTallyUpTime() * 60 / 2));
+        Assert.InRange(panel.battleScoreTally.GetLastValue(), 1, 239);
+        Assert.Equal(0, rows["time"].GetLastValue());
+
+        Step(120);
+        Assert.Equal(240, rows["health"].GetLastValue());
+        Assert.Equal(120, rows["time"].GetLastValue());
+        Assert.Equal(400, panel.battleScoreTally.GetLastValue());
+    }
+
+    // The fight restarts once both players want it, whoever asks first; a refusal or a lost opponent leaves the results open.
+    [Theory]
+    [InlineData("player asks, opponent agrees and starts", true)]
+    [InlineData("opponent asks, player agrees", true)]
+    [InlineData("player asks, opponent refuses", false)]
+    [InlineData("player asks, opponent leaves", false)]
+    [InlineData("opponent asks without a start, player has not asked", false)]
+    public void AnOnlineMatchRestartsOnlyWhenBothPlayersWantIt(string votes, bool restarts)
+    {
+        Managers.Set(Create<KVSaveManager>());
+        Managers.Set(Create<PurchaseManager>());
+        var popup = EngineObject.Instantiate(FightResultsPopup.Layout());
+        popup.SceneObject.SetActive(true);
+        var panel = popup.panels.OfType<FightResultsPopupSyncPvpPanel>().Single();
+
+        switch (votes)
+        {
+            case "player asks, opponent agrees and starts":
+                panel.Vui_Retry();
+                Assert.Equal("SyncPvp_Rematch_Requested", panel.playerRematchStatus.GetLocKey());
+                panel.OnOpponentWantsRematch(true, true);
+                break;
+            case "opponent asks, player agrees":
+                panel.OnOpponentWantsRematch(true, false);
+                Assert.True(panel.replayButtonGlow!.ActiveSelf);
+                panel.Vui_Retry();
+                break;
+            case "player asks, opponent refuses":
+                panel.Vui_Retry();
+                panel.OnOpponentWantsRematch(false, true);
+                break;
+            case "player asks, opponent leaves":
+                panel.Vui_Retry();
+                panel.OnOpponentDisconnected();
+                break;
+            default:
+                panel.OnOpponentWantsRematch(true, true);
+                break;
+        }
+
+        Assert.Equal(!restarts, popup.SceneObject.ActiveSelf);
+        if (votes.Contains("refuses") || votes.Contains("leaves"))
+        {
+            Assert.Equal("SyncPvp_Rematch_Rejected", panel.opponentRematchStatus.GetLocKey());
+            Assert.False(panel.replayButtonGlow!.ActiveSelf);
+        }
+    }
 }

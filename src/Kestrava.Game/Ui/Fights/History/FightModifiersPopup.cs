@@ -14,7 +14,10 @@ public sealed class FightModifiersPopup : FramedPopup
     [Authored] public string defaultPlayerLocKey = "FightModifiers_Player", defaultEnemyLocKey = "FightModifiers_Enemy";
     [Authored] public string defenseSetupPlayerLocKey = "FightModifiers_Attackers", defenseSetupEnemyLocKey = "FightModifiers_Defenders";
 
-    private readonly List<SceneObject> rows = [];
+    private readonly List<PauseScreenModifier> modifierListItems = [];
+    private readonly List<PauseScreenConstraint> constraintItemList = [];
+    private GameObjectPool<PauseScreenModifier> modifierListItemPool = null!;
+    private GameObjectPool<PauseScreenConstraint> constraintItemListPool = null!;
 
     public static FightModifiersPopup Layout()
     {
@@ -32,13 +35,15 @@ public sealed class FightModifiersPopup : FramedPopup
     public override void Show()
     {
         base.Show();
-        rows.ForEach(row => DestroyImmediate(row));
-        rows.Clear();
+        Recycle(modifierListItemPool, modifierListItems);
+        Recycle(constraintItemListPool, constraintItemList);
         if (popupData?.context is Fight fight)
         {
             PopulateFightConstraints(fight);
-            PauseScreenModifier.ListModifiersOf(fight, TeamType.PLAYER, () => Add(modifierPrefab, playerModScrollContentArea));
-            PauseScreenModifier.ListModifiersOf(fight, TeamType.ENEMY, () => Add(modifierPrefab, enemyModScrollContentArea));
+            PopulateNodeModifiers(fight, TeamType.PLAYER);
+            PopulateNodeModifiers(fight, TeamType.ENEMY);
+            PopulateFightModifiers(fight, TeamType.PLAYER);
+            PopulateFightModifiers(fight, TeamType.ENEMY);
         }
         else if (popupData?.context is List<SignatureAbility> abilities)
         {
@@ -50,10 +55,39 @@ public sealed class FightModifiersPopup : FramedPopup
         enemyLabel.SetTranslation(isDefenseSetup ? defenseSetupEnemyLocKey : defaultEnemyLocKey);
     }
 
-    private T Add<T>(T template, Transform list) where T : Behaviour
+    public void PopulateNodeModifiers(Fight fight, TeamType team) => PauseScreenModifier.ListNodeModifiersOf(fight, team, () => AddModifier(team));
+
+    public void PopulateFightModifiers(Fight fight, TeamType team) => PauseScreenModifier.ListFightModifiersOf(fight, team, () => AddModifier(team));
+
+    protected override void Wake()
     {
-        var row = Instantiate(template, list);
-        rows.Add(row.SceneObject);
+        base.Wake();
+        modifierListItemPool = new(0, () => Instantiate(modifierPrefab));
+        constraintItemListPool = new(0, () => Instantiate(constraintPrefab));
+    }
+
+    private PauseScreenModifier AddModifier(TeamType team) =>
+        Take(modifierListItemPool, modifierListItems, team == TeamType.PLAYER ? playerModScrollContentArea : enemyModScrollContentArea);
+
+    private PauseScreenConstraint AddConstraint() => Take(constraintItemListPool, constraintItemList, playerModScrollContentArea);
+
+    private static void Recycle<T>(GameObjectPool<T> pool, List<T> taken) where T : Behaviour
+    {
+        foreach (var row in taken.Where(row => row != null))
+        {
+            row.SetObjectActive(false);
+            pool.Return(row);
+        }
+        taken.Clear();
+    }
+
+    private static T Take<T>(GameObjectPool<T> pool, List<T> taken, Transform list) where T : Behaviour
+    {
+        var row = pool.Take();
+        row.Transform.SetParent(list, keepWorldPlace: false);
+        row.Transform.SetAsLastSibling();
+        row.SetObjectActive(true);
+        taken.Add(row);
         return row;
     }
 
@@ -66,18 +100,18 @@ public sealed class FightModifiersPopup : FramedPopup
         {
             var text = constraint?.ToString();
             foreach (var (tier, count) in (constraint as TierConstraint)?.GetTierCounts() ?? [])
-                Add(constraintPrefab, playerModScrollContentArea).SetTierConstraint(tier, count, text);
+                AddConstraint().SetTierConstraint(tier, count, text);
             foreach (var (fighter, count) in (constraint as CharacterConstraint)?.GetBaseCharacterCounts() ?? [])
-                Add(constraintPrefab, playerModScrollContentArea).SetBaseCharacterConstraint(fighter, count, text);
+                AddConstraint().SetBaseCharacterConstraint(fighter, count, text);
             foreach (var (element, count) in (constraint as ElementConstraint)?.GetElementCounts() ?? [])
-                Add(constraintPrefab, playerModScrollContentArea).SetElementConstraint(element, count, text);
+                AddConstraint().SetElementConstraint(element, count, text);
         }
     }
 
     private void DebugPopulateSignatureAbilityList(List<SignatureAbility> abilities)
     {
         foreach (var (i, ability) in abilities.Index().Where(entry => entry.Item != null))
-            Add(modifierPrefab, playerModScrollContentArea).PopulateFromFightModifier($"[{i}]\n{ability.GetTitle()}", ability.GetDescription(1, Role.Reward));
-        Add(modifierPrefab, enemyModScrollContentArea).PopulateFromFightModifier($"Total Count: {abilities.Count}", "");
+            AddModifier(TeamType.PLAYER).PopulateFromFightModifier($"[{i}]\n{ability.GetTitle()}", ability.GetDescription(1, Role.Reward));
+        AddModifier(TeamType.ENEMY).PopulateFromFightModifier($"Total Count: {abilities.Count}", "");
     }
 }

@@ -16,7 +16,7 @@ public sealed partial class HUD
     [Authored] public float assistCharacterButtonIntroBounceDuration = 0.475f;
     [Authored] public float assistCharacterButtonIntroBounceScale = 1.25f, assistCharacterButtonIdleScale = 0.73f;
 
-    private readonly List<EZAnimation> outroTweens = [];
+    private EZAnimation? outroTopBarAnimatePosition, outroPlayerIconAnimatePosition, outroEnemyIconAnimatePosition;
 
     private RectTransform[] LiftedInOutro => [topBar.RectTransform, playerIcons[0].RectTransform, enemyIcons[0].RectTransform];
 
@@ -72,8 +72,9 @@ public sealed partial class HUD
     public IEnumerator PlayOutroAnim(string headerText, string footerText)
     {
         PoseShowAnim(0);
-        foreach (var piece in LiftedInOutro)
-            outroTweens.Add(EZAnimateAnchoredPosition.Do(piece.SceneObject, TweenMode.By, new(0, kOutroLift, 0), EasingType.Linear, kOutroLiftSeconds));
+        outroTopBarAnimatePosition = AnimatePosition(topBar.RectTransform);
+        outroPlayerIconAnimatePosition = AnimatePosition(playerIcons[0].RectTransform);
+        outroEnemyIconAnimatePosition = AnimatePosition(enemyIcons[0].RectTransform);
         playerCharacterAbilityButton.Hide(false, false);
         enemyCharacterAbilityButton.Hide(false, false);
         HideCharacterAbilityAuxButtons(TeamType.PLAYER, false);
@@ -150,9 +151,14 @@ public sealed partial class HUD
         hudIntroAnim.Clip!.Sample(SceneObject, time);
     }
 
+    private static EZAnimation AnimatePosition(RectTransform piece) =>
+        EZAnimateAnchoredPosition.Do(piece.SceneObject, TweenMode.By, new(0, kOutroLift, 0), EasingType.Linear, kOutroLiftSeconds);
+
     private void EndOutroTweens()
     {
-        outroTweens.ForEach(tween => tween.End());
-        outroTweens.Clear();
+        outroTopBarAnimatePosition?.End();
+        outroPlayerIconAnimatePosition?.End();
+        outroEnemyIconAnimatePosition?.End();
+        outroTopBarAnimatePosition = outroPlayerIconAnimatePosition = outroEnemyIconAnimatePosition = null;
     }
 }

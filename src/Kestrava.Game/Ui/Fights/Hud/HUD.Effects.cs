@@ -24,6 +24,8 @@ public sealed partial class HUD
     private int superDeathTimer;
     private BaseCharacterData? superDeathBaseCharacter;
     private Vector3 superDeathScale;
+    private Vector2 inner1, inner2, mid1, mid2, outer1, outer2;
+    private Color32 outerColor = Color.White, innerColor = Color.White;
 
     public void Flash(int count)
     {
@@ -100,17 +102,20 @@ public sealed partial class HUD
             var (angle, length) = (random.Range(0f, 360f), random.Range(0.2f, 0.4f));
             var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * kRayReach;
             var across = new Vector2(MathF.Cos(angle + 90), MathF.Sin(angle + 90)) * innerRays.Thickness;
-            var (middle, tip) = (along * (length + 0.4f), along * 2.5f);
-            innerLinePoints[i] = innerLinePoints[i + 2] = along * length;
-            innerLinePoints[i + 1] = outerLinePoints[i] = middle + across / 2;
-            innerLinePoints[i + 3] = outerLinePoints[i + 2] = middle - across / 2;
-            (outerLinePoints[i + 1], outerLinePoints[i + 3]) = (tip + across, tip - across);
+            inner1 = inner2 = along * length;
+            (mid1, mid2) = (along * (length + 0.4f) + across / 2, along * (length + 0.4f) - across / 2);
+            (outer1, outer2) = (along * 2.5f + across, along * 2.5f - across);
+            (innerLinePoints[i], innerLinePoints[i + 1], innerLinePoints[i + 2], innerLinePoints[i + 3]) = (inner1, mid1, inner2, mid2);
+            (outerLinePoints[i], outerLinePoints[i + 1], outerLinePoints[i + 2], outerLinePoints[i + 3]) = (mid1, outer1, mid2, outer2);
+
+            // Only the last ray's colour is drawn, as both renderers take one gradient.
+            var alpha = Math.Min(superDeathTimer, kSuperDeathFramesFade) * kRayAlpha / kSuperDeathFramesFade;
+            outerColor = lineColors[random.Range(0, 6) % lineColors.Length] with { A = (byte)alpha };
+            innerColor = outerColor with { A = 0 };
         }
 
-        var alpha = Math.Min(superDeathTimer, kSuperDeathFramesFade) * kRayAlpha / kSuperDeathFramesFade;
-        var outerColor = lineColors[random.Range(0, 6) % lineColors.Length] with { A = (byte)alpha };
         (innerRays.Points, outerRays.Points) = (innerLinePoints, outerLinePoints);
-        innerRayGradient.SetColors(outerColor, outerColor with { A = 0 });
+        innerRayGradient.SetColors(outerColor, innerColor);
         outerRayGradient.SetColors(outerColor, outerColor);
     }
 }

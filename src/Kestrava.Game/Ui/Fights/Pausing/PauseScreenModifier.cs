@@ -36,9 +36,20 @@ public sealed class PauseScreenModifier : Behaviour
     /// <summary>Fills one new row for each of a side's node modifiers, then for each of its fight modifiers.</summary>
     public static void ListModifiersOf(Fight fight, TeamType team, Func<PauseScreenModifier> newRow)
     {
+        ListNodeModifiersOf(fight, team, newRow);
+        ListFightModifiersOf(fight, team, newRow);
+    }
+
+    public static void ListNodeModifiersOf(Fight fight, TeamType team, Func<PauseScreenModifier> newRow)
+    {
         foreach (var nodeModifier in fight.GetNodeModifiersForTeam(team).OfType<CollectibleNodeModifier>())
             newRow().PopulateFromCollectibleNodeModifier(nodeModifier);
-        foreach (var ability in fight.TakeFightModifiersForTeam(team))
+    }
+
+    /// <summary>The fight's modifiers are handed back whether or not there were any.</summary>
+    public static void ListFightModifiersOf(Fight fight, TeamType team, Func<PauseScreenModifier> newRow)
+    {
+        foreach (var ability in fight.TakeFightModifiersForTeam(team).OfType<SignatureAbility>())
             newRow().PopulateFromFightModifier(ability);
         fight.ReturnFightModifiersForTeam(team);
     }

@@ -35,6 +35,8 @@ public sealed partial class FightResultsPopup : KVVuiPopup
     private bool isEnding;
     private FightResultServerData? fightResultServerData;
     private OwedCurrencies? owedCurrencies;
+    private bool showCharacterXp;
+    private bool showCharacterHitMaxLevel;
     private Character? firstFoundCharacterHittingMax;
     private (TopBar.TopBarUIElement Elements, string Currencies)? previousTopBar;
     private FightResultsPopupPanel? currentResultsPanel;
@@ -121,7 +123,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         isEnding = true;
         owedCurrencies?.GrantTheRest();
         var (saves, purchases) = (Managers.Get<KVSaveManager>(), Managers.Get<PurchaseManager>());
-        if (firstFoundCharacterHittingMax is not { } fighter || (saves.GetBool(SAVEKEY_MAXLEVELPOPUP_SEENONCE) && purchases.HasNewOfferPopup()))
+        if (!showCharacterHitMaxLevel || firstFoundCharacterHittingMax is not { } fighter || (saves.GetBool(SAVEKEY_MAXLEVELPOPUP_SEENONCE) && purchases.HasNewOfferPopup()))
         {
             purchases.ShowNewOfferPopupIfAny(() => FinishHidePopupCallback(retryFight));
             return;
@@ -169,6 +171,8 @@ public sealed partial class FightResultsPopup : KVVuiPopup
                 yield return null;
 
             firstFoundCharacterHittingMax = FirstToHitLevelCap(outcome);
+            showCharacterHitMaxLevel = firstFoundCharacterHittingMax != null;
+            showCharacterXp = fightInProgress && FightController.Exists() && !FightController.I.fight.skipXP;
             LiftTopBar(outcome.Result);
             if (outcome is { PlayerWon: true, IsTutorial: false } && ShouldShowConfetti(outcome.Result))
                 confettiParticles.ForEach(PlayConfetti);
@@ -189,6 +193,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
     {
         tapToSkipButton.Interactable = FightController.Exists() && !FightController.I.IsFTUEFight();
         (fightInProgress, fightResultServerData, firstFoundCharacterHittingMax) = (Matches.fightInProgress, data.fightResultData, null);
+        (showCharacterXp, showCharacterHitMaxLevel) = (false, false);
         owedCurrencies = new(data.fightResultData, Managers.Get<Profile>().GrantRewardLocally);
 
         var isP1 = !FightController.Exists() || FightController.I.IsLocalPlayerP1();
@@ -235,7 +240,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         bar.SetCurrencyPoppedToTop(true);
         previousTopBar = (bar.GetCurrentConfiguration(), bar.GetCurrentCurrencyDisplayConfig());
         var elements = bundles.Values.Any(rewards => rewards.Count > 0) ? TopBar.TopBarUIElement.Currencies : TopBar.kHidden;
-        if (bundles.ContainsKey(RewardOrigin.LevelUp) || (fightInProgress && FightController.Exists() && !FightController.I.fight.skipXP))
+        if (bundles.ContainsKey(RewardOrigin.LevelUp) || showCharacterXp)
         {
             bar.AddToDisabledButtonMask(TopBar.kProfileCur);
             elements |= TopBar.TopBarUIElement.Profile;

@@ -17,7 +17,7 @@ public sealed class FightResultsPopupRiftBattlePanel : FightResultsPopupPanel
         (p.parent, p.subTallies) = (popup, [.. kRowKeys.Select(FightResultsRiftBattleSubTally.Layout)]);
         return p.Holding(Panel(p.subTallies).Holding(
             Divider(),
-            Row(Space.M, Heading("Results_BattleScore"), Spacer(), Number(TextSize.Title).With(out p.battleScoreTally)).GrowsWide())
+            Row(Space.M, Heading("Results_BattleScore"), Spacer(), Number(TextSize.Title).With(out p.battleScoreTally).Also<UIGradient32>()).GrowsWide())
             .Wide(560).At(Align.Center));
     }
 
@@ -51,10 +51,21 @@ public sealed class FightResultsPopupRiftBattlePanel : FightResultsPopupPanel
         parent.CleanupNotifications();
     }
 
-    private IEnumerator PlayPhase(FightResultsRiftBattleSubTally row, int subTotal) =>
-        Await(EZAnimateFloat.Do(0, 1, EasingType.Linear, row.GetTallyUpTime(), update: share =>
-        {
-            battleScoreTally.SetValues(subTotal, subTotal + row.GetTotalPoints(), share);
-            row.SetPercent(share);
-        }));
+    /// <summary>Counts one row up while the battle score counts from the rows before it to this one.</summary>
+    public IEnumerator PlayPhase(FightResultsRiftBattleSubTally row, int subTotal)
+    {
+        if (readyToContinue)
+            yield break;
+        var target = subTotal + row.GetTotalPoints();
+        UpdateTallies(row, subTotal, target, 0);
+        yield return Await(EZAnimateFloat.Do(0, 1, EasingType.Linear, row.GetTallyUpTime(), update: share => UpdateTallies(row, subTotal, target, share)));
+    }
+
+    public void UpdateTallies(FightResultsRiftBattleSubTally? row, float start, float end, float percent)
+    {
+        if (battleScoreTally == null || row == null)
+            return;
+        battleScoreTally.SetValues(start, end, percent);
+        row.SetPercent(percent);
+    }
 }

@@ -90,8 +90,10 @@ public sealed class FightResultsPopupSyncPvpPanel : FightResultsPopupPanel
         opponentRematchStatus.SetTranslation(rematch ? "SyncPvp_Rematch_Requested" : "SyncPvp_Rematch_Rejected");
         opponentRematchStatus.GetComponent<UIGradient32>()?.SetColors(rematch ? art.greenScoreUIGradient : art.redScoreUIGradient);
         replayButton?.SetInteractable(rematch);
-        replayButtonGlow?.SetActive(rematch);
+        ShowHideReplayButtonGlow(rematch);
     }
+
+    public void ShowHideReplayButtonGlow(bool show) => replayButtonGlow?.SetActive(show);
 
     public override void Cleanup()
     {
@@ -125,6 +127,6 @@ public sealed class FightResultsPopupSyncPvpPanel : FightResultsPopupPanel
     {
         replayButton?.SetLocalizedText(label);
         replayButton?.SetInteractable(true);
-        replayButtonGlow?.SetActive(false);
+        ShowHideReplayButtonGlow(false);
     }
 }

@@ -82,15 +82,26 @@ public sealed partial class FightResultsPopupXPPanel : FightResultsPopupPanel
     {
         base.Cleanup();
         Quieten();
-        foreach (var seat in seats)
+        // The cards go back to their pool before the containers that hold them are destroyed, or they would go down with them.
+        CleanupCards();
+        StopXPAnimations();
+        seats.Clear();
+    }
+
+    public void StopXPAnimations()
+    {
+        foreach (var seat in seats.Where(seat => seat.Container != null))
         {
             seat.Slide.Stop();
             seat.Container.StopAllAnimations();
-            KVManagers.CardManager.ReturnCharacterCard(seat.Card);
             DestroyImmediate(seat.Container.SceneObject);
         }
+    }
 
-        seats.Clear();
+    public void CleanupCards()
+    {
+        foreach (var seat in seats.Where(seat => seat.Card != null))
+            KVManagers.CardManager.ReturnCharacterCard(seat.Card);
     }
 
     public void Finish()

@@ -30,9 +30,20 @@ public sealed class AnimDrivenTallyText : Behaviour
 
     public float GetLastValue() => lastCalcValue;
 
-    public void SetGradient(Color32 top, Color32 bottom) => spriteNumber?.SetGradient(top, bottom);
+    // A number drawn as text takes the colours through a gradient on its text, when it has one.
+    public void SetGradient(Color32 top, Color32 bottom)
+    {
+        spriteNumber?.SetGradient(top, bottom);
+        if (spriteNumber == null)
+            GetComponent<UIGradient32>()?.SetColors(top, bottom);
+    }
 
-    public void SetGradient(Gradient? gradient) => spriteNumber?.SetGradient(gradient);
+    public void SetGradient(Gradient? gradient)
+    {
+        spriteNumber?.SetGradient(gradient);
+        if (spriteNumber == null)
+            GetComponent<UIGradient32>()?.SetColors(gradient);
+    }
 
     protected override void OnEnable() => Redraw();
 

@@ -94,7 +94,7 @@ public sealed partial class CollectibleIcon : Behaviour
     public void RefreshWidth()
     {
         var left = RectTransform.Rect.Min.X;
-        RectTransform.SetWidth(RightmostUnder(Transform, left) - left);
+        RectTransform.SetWidth(UpdateWidthPointRecursively(Transform, left) - left);
     }
 
     protected override void LateUpdate()
@@ -117,12 +117,12 @@ public sealed partial class CollectibleIcon : Behaviour
         (activeCard, consumableData) = (null, null);
     }
 
-    private float RightmostUnder(Transform parent, float right)
+    private float UpdateWidthPointRecursively(Transform parent, float right)
     {
         foreach (var child in parent.Children.OfType<RectTransform>().Where(child => child.SceneObject.ActiveSelf))
         {
             var corner = Transform.InverseTransformPoint(child.TransformPoint(child.Rect.Max.WithZ()));
-            right = RightmostUnder(child, MathF.Max(right, corner.X));
+            right = UpdateWidthPointRecursively(child, MathF.Max(right, corner.X));
         }
 
         return right;

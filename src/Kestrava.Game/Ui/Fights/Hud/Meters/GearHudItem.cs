@@ -19,6 +19,7 @@ public sealed class GearHudItem : Behaviour
     private int playerNumber = 1, inTeamIndex;
     private bool canUse = true;
     private GearType gearType = GearType.SpecialMove;
+    private ZInput? relatedInput;
     private GearHudItemGraphics? graphics;
 
     public static GearHudItem Layout()
@@ -53,7 +54,7 @@ public sealed class GearHudItem : Behaviour
         if (!isShown)
             return;
 
-        gearType = tracker!.GetGearType();
+        (gearType, relatedInput) = (tracker!.GetGearType(), tracker.GetRelatedInput());
         graphics = gearHudItemGraphics.Find(look => look.gearType == gearType);
         gearHudItemGraphics.ForEach(look => look.SetObjectActive(look.gearType == gearType));
         graphics?.Populate(actor, tracker, playerNumber, inTeamIndex);
@@ -109,7 +110,7 @@ public sealed class GearHudItem : Behaviour
         if (!isUsable)
             graphics?.ShowCharge(gearTracker.maxSuperbar > 0 ? gearTracker.superbar / gearTracker.maxSuperbar : 0);
         lockImage.Enabled = gearTracker.IsFrozen() || gearTracker.oneTimeUseSpent;
-        queuedGO.SetActive(IsInteractable() && HudKit.IsQueued(playerNumber, gearTracker.GetRelatedInput()));
+        queuedGO.SetActive(IsInteractable() && HudKit.IsQueued(playerNumber, relatedInput));
 
         // Cards can be shuffled in mid-fight, and the key goes with the slot.
         var action = gearType == GearType.Assist ? KeyAction.Assist : KeyAction.Card1 + Math.Clamp(gearTracker.index, 0, KeyAction.Card5 - KeyAction.Card1);

@@ -16,6 +16,7 @@ public sealed class PrestigeMeter : Behaviour
     private EZAnimation? readyAnimation;
     private bool prestigeWasActive;
     private int playerNumber;
+    private float lastSeenFillAmount = -1;
 
     private bool IsReady => prestigeAbilityInstance != null && prestigeAbilityInstance.CanActivate();
 
@@ -43,7 +44,7 @@ public sealed class PrestigeMeter : Behaviour
 
     public void Init(PrestigeAbility? ability, int playerNumber)
     {
-        (prestigeAbilityInstance, this.playerNumber) = (ability, playerNumber);
+        (prestigeAbilityInstance, this.playerNumber, lastSeenFillAmount) = (ability, playerNumber, -1);
         UpdateFillAmount();
     }
 
@@ -51,7 +52,9 @@ public sealed class PrestigeMeter : Behaviour
     {
         var charge = prestigeAbilityInstance == null ? 0 : (float)prestigeAbilityInstance.chargePercent / (float)PrestigeAbility.kMaxChargePercent;
         var isReady = IsReady;
-        meterFill.Fill = charge >= 1 ? 0 : charge;
+        if (charge != lastSeenFillAmount)
+            meterFill.Fill = charge >= 1 ? 0 : charge;
+        lastSeenFillAmount = charge;
         readyMeterElements.SetActive(isReady);
         fullMeterElements.SetActive(!isReady && charge >= 1);
         ToggleReadyEffects(isReady && !IsPerforming);

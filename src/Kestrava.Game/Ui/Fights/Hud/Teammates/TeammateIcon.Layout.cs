@@ -17,7 +17,7 @@ public sealed partial class TeammateIcon
         icon.lifebar.Also<Image>().Tinted(Color.Clear).Also<Button>().OnPress(icon, static i => i.Vui_LifebarPressed()).Transition = SelectableTransition.None;
         var names = Row(Space.S,
             Heading(size: 26).Outlined().With(out icon.nameText),
-            Heading(size: TextSize.Small).Outlined().Graded(out icon.variantNameGradient).With(out icon.variantNameText));
+            Heading(size: TextSize.Small).Outlined().Graded(out icon.variantNameGradient).With(out icon.variantNameText).As(out icon.variantNameOutline));
         names.Reverse = !isPlayer;
         var modifiers = Row(Space.XS).Named("Modifiers").Aligned(side).Set(row => row.Reverse = !isPlayer);
         return icon.Holding(

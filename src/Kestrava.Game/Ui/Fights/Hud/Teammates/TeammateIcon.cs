@@ -5,10 +5,13 @@ public sealed partial class TeammateIcon : Behaviour
 {
     private const string kElementEvent = nameof(TriggerEvent.ElementChanged);
     private const float kWoundedRatio = 0.75f, kHealthyRatio = 0.51f, kHurtRatio = 0.26f;
+    // The variant name is ringed in a dark shade of its own rarity colour, kept opaque so that it reads over a bright sky.
+    private const float kOutlineShare = 0.3f;
 
     [Authored] public int teammateIndex;
     [Authored] public LocalizedText? nameText, variantNameText;
     [Authored] public UIGradient32? variantNameGradient;
+    [Authored] public Text? variantNameOutline;
     [Authored] public SceneObject? fighterScoreParent, queuedGlowGO, nonInteractivePortraitGO;
     [Authored] public Text? fighterScoreText;
     [Authored] public PalettizedUIImage portraitImagePalettized = null!, deadPortraitImagePalettized = null!;
@@ -43,7 +46,10 @@ public sealed partial class TeammateIcon : Behaviour
         myPointActor = myActor.GetTeam()?.GetPointActor();
         nameText?.SetTranslation(character.variantData.GetBaseName());
         variantNameText?.SetTranslation(character.variantData.GetVariantName());
-        variantNameGradient?.SetColors(KVManagers.ArtSettings.GetTierTextGradient(character.tier));
+        var tierGradient = KVManagers.ArtSettings.GetTierTextGradient(character.tier);
+        variantNameGradient?.SetColors(tierGradient);
+        if (variantNameOutline != null && tierGradient.Keys is [var first, ..])
+            variantNameOutline.OutlineColor = (first.Color * kOutlineShare) with { A = 1 };
         fighterScoreParent?.SetActive(!isCompetitive);
         fighterScoreText?.Value = StringUtil.ConvertToK(character.GetFighterScore());
         ShowPortrait(portraitImagePalettized, character, myActor);
