@@ -15,7 +15,7 @@ public sealed class ActorInputSequentialAction : SequentialTutorialAction
 
     public override void ExecuteAction()
     {
-        if (!FightWatch.Guard("ActorInputTutorialAction"))
+        if (!FightWatch.Guard("ERROR: ActorInputTutorialAction - No fight is in progress!"))
         {
             FinishAction();
             return;

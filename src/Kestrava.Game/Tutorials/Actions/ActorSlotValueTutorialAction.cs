@@ -32,7 +32,7 @@ public sealed class ActorSlotValueTutorialAction : SequentialTutorialAction
 
     public override void ExecuteAction()
     {
-        if (!FightWatch.Guard(nameof(ActorSlotValueTutorialAction)))
+        if (!FightWatch.Guard("ERROR: ActorSlotValueTutorialAction - No fight is in progress!"))
         {
             FinishAction();
             return;

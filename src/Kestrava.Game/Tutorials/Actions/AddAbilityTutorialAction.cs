@@ -12,7 +12,7 @@ public sealed class AddAbilityTutorialAction : SequentialTutorialAction
 
     public override void ExecuteAction()
     {
-        if (FightWatch.Guard(nameof(AddAbilityTutorialAction)))
+        if (FightWatch.Guard("ERROR: AddAbilityTutorialAction - No fight is in progress!"))
         {
             if (FightWatch.Controller() is { } fight)
             {

@@ -9,7 +9,7 @@ public sealed class CharacterGearTutorialAction : SequentialTutorialAction
 
     public override void ExecuteAction()
     {
-        if (!FightWatch.Guard(nameof(CharacterGearTutorialAction)))
+        if (!FightWatch.Guard("ERROR: CharacterGearTutorialAction - No fight is in progress!"))
         {
             FinishAction();
             return;

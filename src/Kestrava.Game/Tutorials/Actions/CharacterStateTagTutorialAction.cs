@@ -20,7 +20,7 @@ public sealed class CharacterStateTagTutorialAction : SequentialTutorialAction
 
     public override void ExecuteAction()
     {
-        if (!FightWatch.Guard(nameof(CharacterStateTagTutorialAction)))
+        if (!FightWatch.Guard("ERROR: CharacterStateTagTutorialAction - No fight is in progress!"))
         {
             FinishAction();
             return;

@@ -14,11 +14,11 @@ internal static class FightWatch
     public static string Side(bool enemy) => enemy ? "enemy" : "player";
 
     /// <summary>Logs the missing fight and says whether the action may go on.</summary>
-    public static bool Guard(string actionName)
+    public static bool Guard(string noFightMessage)
     {
         if (IsFightInProgress())
             return true;
-        Log.Error($"ERROR: {actionName} - No fight is in progress!");
+        Log.Error(noFightMessage);
         return false;
     }
 }
