@@ -28,7 +28,7 @@ public static partial class CatalogueExport
     [
         "achievements", "adRewards", "battlePasses", "challenges", "cosmetics", "deployments", "directPurchaseTabs", "eventSets",
         "featuredOffers", "gachas", "lootTables", "nodeModifiers", "offers", "rewardCalendars", "riftBattleModifiers",
-        "superAndLoadoutCombos", "variantSets",
+        "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
 
     /// <summary>The upload form of every kind of definition that the server reads; a kind with nothing authored gives an empty list.</summary>
