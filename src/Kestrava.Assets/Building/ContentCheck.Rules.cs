@@ -238,6 +238,13 @@ public sealed partial class ContentCheck
             if (field.GetValue(economy) is int[] table && table.Length < tiers)
                 faults.Add($"{path}.{field.Name} holds {table.Length} entries, where each of the {tiers} tiers reads one.");
         }
+
+        // The featured fighter's shards are named after the fighter's asset, one and many.
+        if (economy.featuredGachaCharacter is { } featured)
+        {
+            foreach (var suffix in new[] { "", "_Plural" })
+                RequireText($"Currency_CharacterGachaShard_{featured.Name}{suffix}", false, $"{path} features {featured.Name}, whose shard name");
+        }
     }
 
     // A stat's label shows its value, and its description is its tooltip.

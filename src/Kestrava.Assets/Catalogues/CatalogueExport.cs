@@ -23,12 +23,20 @@ public static partial class CatalogueExport
         };
     }
 
-    /// <summary>The upload form of every kind of definition that is authored; kinds with no definitions have none.</summary>
+    /// <summary>The kinds that the server reads and that have nothing authored yet: each still gets its form, an empty list.</summary>
+    internal static readonly string[] kUnauthoredKinds =
+    [
+        "achievements", "adRewards", "battlePasses", "challenges", "cosmetics", "deployments", "directPurchaseTabs", "eventSets",
+        "featuredOffers", "gachas", "lootTables", "nodeModifiers", "offers", "rewardCalendars", "riftBattleModifiers",
+        "seedTeams", "superAndLoadoutCombos", "variantSets",
+    ];
+
+    /// <summary>The upload form of every kind of definition that the server reads; a kind with nothing authored gives an empty list.</summary>
     internal static Dictionary<string, object?> UploadForms()
     {
         var game = DefaultGameSettings.Make();
         var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
-        return new()
+        var forms = new Dictionary<string, object?>
         {
             ["gameSettings"] = game.GetServerUploadData(),
             ["economySettings"] = DefaultEconomySettings.Make().GetServerUploadData(),
@@ -41,7 +49,14 @@ public static partial class CatalogueExport
             ["statTables"] = StatDefinitions.Tables.ToUploadList(table => table.GetServerUploadData()),
             ["consumables"] = ConsumableDefinitions.All.ToUploadList(consumable => consumable.GetServerUploadData()),
             ["acts"] = Campaigns.Campaign.Acts.ToUploadList(act => act.GetServerUploadData()),
+            ["events"] = Campaigns.Campaign.VersusEvents.ToUploadList(versus => versus.GetServerUploadData()),
+            ["assists"] = Roster.Assists.Assists.Definitions.ToUploadList(assist => assist.GetServerUploadData()),
+            ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
+                .ToUploadList(card => card.GetServerUploadData()),
         };
+        foreach (var kind in kUnauthoredKinds)
+            forms[kind] = new List<object?>();
+        return forms;
     }
 
     private static ProgressTuning Export(GameSettings game) => new()

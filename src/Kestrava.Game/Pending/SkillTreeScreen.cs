@@ -4,4 +4,5 @@ namespace Kestrava.Game.Pending;
 public class SkillTreeScreen : Behaviour
 {
     public static bool IsTutorialMode() => false;
+    public void PointAtNode(string nodeGuid, List<TutorialIndication> indications) { }
 }

@@ -76,7 +76,7 @@ public sealed partial class FighterScript
 
     private StateScript AirBlow(string name, Anim anim, int windUp, int recovery, HitSpec hit)
     {
-        var move = Attack(name, anim, windUp, recovery).Airborne().Hits(hit).Covering(20, 60, 260, 340).Then("Fall");
+        var move = Attack(name, anim, windUp, recovery).Tags("Jumping").Airborne().Hits(hit).Covering(20, 60, 260, 340).Then("Fall");
         return move.DuringWindUp().Do(chase).AtStrike().Do(Speed(2, 7)).Sound(build.Swing).On(Grounded & move.Recovering, "Land");
     }
 

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Session.Analytics;
 public sealed class PlayEndStats
 {
     // A state counts as the first skill whose tags it all carries.
-    private static readonly TagSkillComboBridge[] kSkills =
+    internal static readonly TagSkillComboBridge[] kSkills =
     [
         new("Launcher", "Launcher"),
         new("JuggleAttack", "Jumping", "Attack"),
@@ -108,6 +108,7 @@ public sealed class PlayEndStats
     public sealed class TagSkillComboBridge(string skillValue, params string[] tagNames)
     {
         public readonly string skillValue = skillValue;
+        public readonly string[] tagNames = tagNames;
         public readonly uint[] tags = [.. tagNames.Select(name => Hash.StringToHash(name))];
 
         public bool Matches(Actor actor)

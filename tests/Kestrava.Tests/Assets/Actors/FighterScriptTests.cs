@@ -31,6 +31,15 @@ public sealed class FighterScriptTests : DuelFixture
     }
 
     [Theory, MemberData(nameof(Names))]
+    public void EverySkillThatTheFightReportCountsHasAStateThatCarriesItsTags(string name)
+    {
+        var states = Roster.Named(name).Script().Source.States;
+        var missing = PlayEndStats.kSkills.Where(skill =>
+            !states.Any(state => skill.tagNames.All(tag => state.Tags?.Contains(Hash.StringToHash(tag)) == true))).Select(skill => skill.skillValue);
+        Assert.Empty(missing);
+    }
+
+    [Theory, MemberData(nameof(Names))]
     public void DashChainLauncherAirChainAndSpecialAreOneCombo(string name)
     {
         var source = Roster.Named(name);

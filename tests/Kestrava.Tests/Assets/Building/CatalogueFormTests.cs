@@ -13,8 +13,13 @@ public sealed class CatalogueFormTests
         var forms = JsonNode.Parse(CatalogueExport.ToJson())!["forms"]!.AsObject();
         var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
 
-        Assert.Equal(["acts", "cards", "characters", "consumables", "economySettings", "gameSettings", "skillTrees", "socialSettings",
-            "statTables", "stats", "variants"], forms.Select(form => form.Key).Order(StringComparer.Ordinal));
+        string[] authored = ["acts", "assistMoves", "assists", "cards", "characters", "consumables", "economySettings", "events", "gameSettings",
+            "skillTrees", "socialSettings", "statTables", "stats", "variants"];
+        Assert.Equal(authored.Concat(CatalogueExport.kUnauthoredKinds).Order(StringComparer.Ordinal), forms.Select(form => form.Key).Order(StringComparer.Ordinal));
+        Assert.All(CatalogueExport.kUnauthoredKinds, kind => Assert.Empty(forms[kind]!.AsArray()));
+        Assert.Equal(Guids(Kestrava.Assets.Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(_ => assist.guid))),
+            Guids(forms["assistMoves"]!.AsArray().Select(form => (string)form!["assistCharacterGuid"]!)));
+        Assert.Equal(Guids(Campaign.VersusEvents.Select(versus => versus.guid)), Guids(forms["events"]));
         Assert.Equal(Guids(FighterDefinitions.All.Select(fighter => fighter.Data.guid)), Guids(forms["characters"]));
         Assert.Equal(Guids(variants.Select(variant => variant.guid)), Guids(forms["variants"]));
         Assert.Equal(Guids(Campaign.Acts.Select(act => act.guid)), Guids(forms["acts"]));

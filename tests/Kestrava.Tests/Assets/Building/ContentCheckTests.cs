@@ -70,7 +70,7 @@ public sealed class ContentCheckTests : CoreFixture
         var check = new ContentCheck([], [], []);
 
         check.Check(new object[] { fighter, stranger, assist }, "cast").Check(variants, "variants").Check(cards, "cards").Check(chapter, "story")
-            .Check(portraits, "portraits").Check(new GameSettings { Name = "game" }, "game").Check(new EconomySettings { Name = "eco", essenceShardsPerEssence = 0 }, "eco")
+            .Check(portraits, "portraits").Check(new GameSettings { Name = "game" }, "game").Check(new EconomySettings { Name = "eco", essenceShardsPerEssence = 0, featuredGachaCharacter = fighter }, "eco")
             .Check(Kit.Piece<SkillTree>("Tree").SceneObject, "trees");
 
         string[] expected =
@@ -96,6 +96,7 @@ public sealed class ContentCheckTests : CoreFixture
             "portraits[1] (CollectiblePortraitData p2) has the cosmeticIndex 3 of portraits[0] (CollectiblePortraitData p1).",
             "game (GameSettings game).assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.",
             "eco (EconomySettings eco).essenceShardsPerEssence is 0, where shards roll over into essence only above 0.",
+            "eco (EconomySettings eco) features Veska, whose shard name \"Currency_CharacterGachaShard_Veska_Plural\" has no text.",
             "eco (EconomySettings eco).baseGearSalePricePerTier holds 0 entries, where each of the 4 tiers reads one.",
             "eco (EconomySettings eco).skillNodeSCCostTierMultipliers holds 0 entries, where each of the 4 tiers reads one.",
             "trees/Tree:SkillTree has no SAUnlock node, so the signature ability stays at level 0.",

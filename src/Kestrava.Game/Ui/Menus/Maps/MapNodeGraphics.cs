@@ -110,7 +110,8 @@ public sealed partial class MapNodeGraphics : Behaviour
     {
         if (indicator != null)
             return;
-        indicator = Instantiate(template).Scaled(kIndicatorScale);
+        indicator = Instantiate(template);
+        indicator.scale = new Vector2(kIndicatorScale);
         indicator.PointAt(Transform, PointDirection.Right);
     }
 

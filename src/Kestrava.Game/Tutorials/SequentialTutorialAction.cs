@@ -1,0 +1,93 @@
+namespace Kestrava.Game.Tutorials;
+
+/// <summary>An action that shows a prompt and pointers while it runs, and takes them away once it has reported completion.</summary>
+public class SequentialTutorialAction : SequentialAction
+{
+    [Authored] public SceneObject? actionDisplay;
+    [Authored] public string actionPromptText = "";
+    [Authored] public List<TutorialIndication?> tutorialIndications = [];
+
+    protected SceneObject? display;
+    protected Text? displayText;
+    protected readonly List<TutorialIndicator> indicators = [];
+
+    public static void FixCanvasSorting(SceneObject? target)
+    {
+        if (target?.GetComponent<Canvas>() is { } canvas)
+            canvas.OverrideSorting = true;
+    }
+
+    public override void Execute(Action? onComplete)
+    {
+        ShowDisplay();
+        SpawnTutorialIndications(null);
+        this.onComplete = onComplete;
+        ExecuteAction();
+    }
+
+    /// <summary>Reports first, so the next action is already running when this one's display and pointers go.</summary>
+    public override void FinishAction()
+    {
+        onComplete?.Invoke();
+        if (display != null)
+            DestroyImmediate(display);
+        foreach (var indicator in indicators)
+        {
+            if (indicator != null)
+                DestroyImmediate(indicator.SceneObject);
+        }
+    }
+
+    public void SpawnTutorialIndications(Transform? overrideTransform)
+    {
+        foreach (var indication in tutorialIndications)
+        {
+            if (Spawn(indication, overrideTransform) is not { } indicator)
+                continue;
+            indicators.Add(indicator);
+            FixCanvasSorting(indicator.SceneObject);
+        }
+    }
+
+    /// <summary>A copy of the indication's indicator, placed and pointing; none for an entry without a template.</summary>
+    public static TutorialIndicator? Spawn(TutorialIndication? indication, Transform? overrideTransform = null)
+    {
+        if (indication?.indicatorTemplate == null)
+            return null;
+        var indicator = Instantiate(indication.indicatorTemplate).RequireComponent<TutorialIndicator>();
+        (indicator.offset, indicator.scale) = (indication.offset, indication.scale);
+        if (overrideTransform != null)
+            indicator.PointAt(overrideTransform, PointDirection.Right);
+        else
+            indicator.PointAt(indication.target);
+        return indicator;
+    }
+
+    /// <summary>Shows the progress in the prompt, which the translated text formats as "{0}" of "{1}".</summary>
+    protected void ShowProgress(int reached, int required)
+    {
+        if (displayText != null)
+            displayText.Value = string.IsNullOrEmpty(actionPromptText) ? "" : StringUtil.Format(actionPromptText, reached, required);
+    }
+
+    private void ShowDisplay()
+    {
+        if (actionDisplay == null || (display = Instantiate(actionDisplay)) == null)
+            return;
+
+        // The prompt sits over the fight; with no fight on screen it stays where it was made.
+        if (HUD.Exists())
+            display.Transform.SetParent(HUD.I.GetFullscreenTransform(), keepWorldPlace: false);
+        else
+            Log.Warning($"{this} shows its prompt without a fight on screen.");
+
+        displayText = display.GetComponentInChildren<Text>(true);
+        if (displayText != null && !string.IsNullOrEmpty(actionPromptText))
+        {
+            actionPromptText = Translated.Text(actionPromptText);
+            displayText.Value = actionPromptText;
+        }
+
+        FixCanvasSorting(display);
+    }
+}
