@@ -158,7 +158,7 @@ public sealed partial class CharacterCard : Card
         (levelText.Color, fighterScoreText.Color) = (defaultLevelTextColor * color, Role.Reward * color);
         foreach (var pip in energyImages.Concat(battleUsePips))
             pip.Color = color;
-        elementAffiliationUI.SetFade(color != Color.White);
+        elementAffiliationUI.SetFade(!color.SameAs(Color.White));
     }
 
     public void SetEvolutionTeaseVisibility(bool shouldShow, bool force = false)
