@@ -13,6 +13,15 @@ public static class CardKit
 
     public static Color Grey(float level) => new(level, level, level);
 
+    /// <summary>Gives a graphic a two-colour gradient, white at both ends until code sets it, over the graphic's own colour.</summary>
+    public static T Graded<T>(this T graphic) where T : Graphic
+    {
+        var effect = graphic.Also<UIGradient32>();
+        effect.multiplyGraphicColor = true;
+        effect.SetColors(Color.White, Color.White);
+        return graphic;
+    }
+
     /// <summary>Whether two colours are the same but for rounding.</summary>
     public static bool SameAs(this Color color, Color other)
     {

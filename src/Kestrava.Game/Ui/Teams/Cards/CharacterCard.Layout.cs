@@ -18,7 +18,7 @@ public sealed partial class CharacterCard
     {
         var card = Piece<CharacterCard>().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y);
         card.energyImages = [.. Enumerable.Range(0, kEnergyPips).Select(_ => Icon(emptyEnergy, kEnergyPipSize))];
-        card.battleUsePips = [.. Enumerable.Range(0, 5).Select(_ => Icon(Icons.Sword, 22).With(out UIGradient32? _))];
+        card.battleUsePips = [.. Enumerable.Range(0, 5).Select(_ => Icon(Icons.Sword, 22).Graded())];
         (card.emptyEnergySprite, card.defaultLevelTextColor, card.evolutionReadyLevelTextColor) = (emptyEnergy, Role.Paper, Role.Good);
         card.diamondElementFrameOffset = new(-2, -2);
         card.Holding(
