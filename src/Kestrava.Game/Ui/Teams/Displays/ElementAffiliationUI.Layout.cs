@@ -23,6 +23,7 @@ public sealed partial class ElementAffiliationUI
                     Column(kChevronOverlap).Named("Disadvantages").AsRect(out view.disadvantageParent)))
                 .At(Align.Top, 0, -20).AsRect(out view.advantageModifiersAnchor));
         view.tooltipButton = Pressable(view.elementIcon).OnPress(view, static v => v.Vui_DisplayTooltip());
+        view.tooltipButton.Tints = StateTints.Default with { Disabled = Color.White };
         view.ApplyInteractible();
         return view;
     }
