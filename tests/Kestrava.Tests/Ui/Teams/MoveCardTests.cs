@@ -56,6 +56,23 @@ public sealed class MoveCardTests : CoreFixture
         Assert.Null(part.Material);
     }
 
+    // A move marked for selling wears the checkmark's border only while its substats show.
+    [Fact]
+    public void TheSellMarkIsBorderedOnlyOverSubstats()
+    {
+        var holder = EngineObject.Instantiate(GearCardHolder.Layout());
+        holder.Populate(null, new Gear(new SpecialMoveData { guid = "s" }));
+        var border = holder.GetComponentsInChildren<Outline>(includeInactive: true).Single();
+
+        holder.SetToSell(true);
+        Assert.False(border.Enabled);
+        holder.ShowSubstats(true);
+        Assert.True(border.Enabled);
+        holder.ShowSubstats(false);
+        Assert.False(border.Enabled);
+        Assert.True(holder.GetToSell());
+    }
+
     private static AssistMoveCard Card(RarityTier tier, Element element)
     {
         var card = EngineObject.Instantiate(AssistMoveCard.Layout(fullSize: false));

@@ -4,8 +4,8 @@ namespace Kestrava.Game.Ui.Teams.Displays;
 
 public sealed partial class ElementAffiliationUI
 {
-    private const float kChevronSize = 22;
-    private const float kChevronOverlap = -13;
+    private const float kChevronSize = 24;
+    private const float kChevronOverlap = -14;
 
     private static readonly Sprite advantageChevron = Chevron("Advantage", "M12 43L32 23L52 43", Role.Good);
     private static readonly Sprite disadvantageChevron = Chevron("Disadvantage", "M12 23L32 43L52 23", Role.Action);
@@ -20,8 +20,8 @@ public sealed partial class ElementAffiliationUI
             Picture().Stretched().Hidden().As(out view.elementIcon),
             Group(Row(0,
                     Column(kChevronOverlap, view.chevrons).Named("Advantages").AsRect(out view.advantageParent),
-                    Column(kChevronOverlap).Named("Disadvantages").AsRect(out view.disadvantageParent)))
-                .At(Align.Top, 0, -20).AsRect(out view.advantageModifiersAnchor));
+                    Column(kChevronOverlap).Named("Disadvantages").AsRect(out view.disadvantageParent))
+                .At(Align.Top, 0, -18)).AsRect(out view.advantageModifiersAnchor));
         view.tooltipButton = Pressable(view.elementIcon).OnPress(view, static v => v.Vui_DisplayTooltip());
         view.tooltipButton.Tints = StateTints.Default with { Disabled = Color.White };
         view.ApplyInteractible();
