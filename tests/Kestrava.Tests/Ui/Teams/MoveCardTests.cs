@@ -73,6 +73,27 @@ public sealed class MoveCardTests : CoreFixture
         Assert.True(holder.GetToSell());
     }
 
+    // A catalyst bound to a fighter shows that fighter's insignia, one bound to an element that element, a free one nothing.
+    [Fact]
+    public void ACatalystCardShowsWhatItIsBoundTo()
+    {
+        var insignia = looks[0];
+        var fire = looks[1];
+        Managers.Set(new ArtSettings { elementArt = [new() { element = Element.Fire, elementIcon = fire }] });
+        var card = EngineObject.Instantiate(CollectibleNodeModifierCard.Layout());
+        var definition = new CollectibleNodeModifierData { guid = "c", tier = RarityTier.Gold };
+
+        card.PopulateFromCollectibleNodeModifier(new CollectibleNodeModifier(definition) { characterConstraint = new BaseCharacterData { embossedInsignia = insignia } });
+        Assert.Same(insignia, card.GetConstraintSprite());
+        card.PopulateFromCollectibleNodeModifier(new CollectibleNodeModifier(definition) { elementConstraint = Element.Fire });
+        Assert.Same(fire, card.GetConstraintSprite());
+        card.PopulateFromCollectibleNodeModifier(new CollectibleNodeModifier(definition));
+        Assert.Null(card.GetConstraintSprite());
+
+        card.UpdateLevelFrame(null);
+        Assert.All(card.GetComponentsInChildren<CardDynamicUIElement>(includeInactive: true).SelectMany(part => part.affectedImages), image => Assert.False(image.Enabled));
+    }
+
     private static AssistMoveCard Card(RarityTier tier, Element element)
     {
         var card = EngineObject.Instantiate(AssistMoveCard.Layout(fullSize: false));
