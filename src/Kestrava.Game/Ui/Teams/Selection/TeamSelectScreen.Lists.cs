@@ -171,14 +171,14 @@ public sealed partial class TeamSelectScreen
     }
 
     private RectTransform? OnAddCharacterScrollItem(int index) => filteredAndSortedCharacterCollection.ElementAtOrDefault(index) is { } fighter
-        ? TakeCharacterCard(fighter, false, true, !CanRemoveCards).Scaled(FighterScale).RectTransform
+        ? TakeCharacterCard(fighter, false, true, !canRemoveCards).Scaled(FighterScale).RectTransform
         : null;
 
     private RectTransform? OnAddNodeModifierScrollItem(int index)
     {
         if (filteredAndSortedNodeModifierCollection.ElementAtOrDefault(index) is not { } catalyst)
             return null;
-        var card = TakeNodeModifierCard(catalyst, false, true, !CanRemoveCards).Scaled(cardSizeNodeModifiersMultiplierForTabBar);
+        var card = TakeNodeModifierCard(catalyst, false, true, !canRemoveCards).Scaled(cardSizeNodeModifiersMultiplierForTabBar);
         card.UpdateLevelFrame(catalyst);
         return card.RectTransform;
     }
