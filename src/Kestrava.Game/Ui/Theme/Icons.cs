@@ -6,7 +6,7 @@ namespace Kestrava.Game.Ui.Theme;
 /// <summary>The icon set, drawn in a box of 64. The glyphs here are white, to be tinted.</summary>
 public static partial class Icons
 {
-    private const string kBolt = "M38 5L13 36H29L24 59L51 26H34Z";
+    public const string kBoltPath = "M38 5L13 36H29L24 59L51 26H34Z";
     private const string kHeart = "M32 56C6 38 5 26 8 19C12 8 27 8 32 20C37 8 52 8 56 19C59 26 58 38 32 56Z";
     private const string kShield = "M32 6L54 13V30C54 44 44 53 32 58C20 53 10 44 10 30V13Z";
     private const string kSword = "M56 8L54 20L31 41L37 47L33 51L25 43L14 56L8 50L21 39L13 31L17 27L23 33L44 10Z";
@@ -50,7 +50,7 @@ public static partial class Icons
     public static Sprite Heart { get; } = Solid("Heart", kHeart);
     public static Sprite Shield { get; } = Solid("Shield", kShield);
     public static Sprite Sword { get; } = Solid("Sword", kSword);
-    public static Sprite Bolt { get; } = Solid("Bolt", kBolt);
+    public static Sprite Bolt { get; } = Solid("Bolt", kBoltPath);
     public static Sprite Skull { get; } = Solid("Skull", kSkull);
     public static Sprite Eye { get; } = Solid("Eye", kEye);
     public static Sprite Target { get; } = Solid("Target", Circle(32, 32, 27) + Circle(32, 32, 20) + Circle(32, 32, 13) + Circle(32, 32, 6));

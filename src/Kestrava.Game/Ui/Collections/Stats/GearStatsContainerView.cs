@@ -9,7 +9,7 @@ namespace Kestrava.Game.Ui.Collections.Stats;
 /// </summary>
 public sealed partial class GearStatsContainerView : Behaviour
 {
-    private const string kSecondsKey = "Stat_Seconds_Short";
+    private const string kSecondsText = "{0}+++Stat_Seconds_Short";
     private const string kTierKeyPrefix = "Tier_";
 
     [Authored] public RectTransform? statsContainer;
@@ -184,5 +184,5 @@ public sealed partial class GearStatsContainerView : Behaviour
     }
 
     private static string SecondsText(float seconds) =>
-        Translated.Text(seconds.ToString("0.#", CultureInfo.InvariantCulture) + Localizer.kAppendKeysWithSpace + kSecondsKey);
+        Translated.Text(string.Format(CultureInfo.InvariantCulture, kSecondsText, seconds.ToString("0.#", CultureInfo.InvariantCulture)));
 }

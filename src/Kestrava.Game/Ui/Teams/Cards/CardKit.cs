@@ -13,6 +13,22 @@ public static class CardKit
 
     public static Color Grey(float level) => new(level, level, level);
 
+    /// <summary>Gives a graphic a two-colour gradient, white at both ends until code sets it, over the graphic's own colour.</summary>
+    public static T Graded<T>(this T graphic) where T : Graphic
+    {
+        var effect = graphic.Also<UIGradient32>();
+        effect.multiplyGraphicColor = true;
+        effect.SetColors(Color.White, Color.White);
+        return graphic;
+    }
+
+    /// <summary>Whether two colours are the same but for rounding.</summary>
+    public static bool SameAs(this Color color, Color other)
+    {
+        var (r, g, b, a) = (color.R - other.R, color.G - other.G, color.B - other.B, color.A - other.A);
+        return r * r + g * g + b * b + a * a < 1e-10f;
+    }
+
     public static Material NewSheenMaterial()
     {
         var material = new Material(UiShaders.Sheen);

@@ -5,12 +5,22 @@ namespace Kestrava.Game.Ui.Teams.Cards;
 public sealed partial class CharacterCard
 {
     private const float kPlateHeight = 68;
+    private const int kEnergyPips = 10;
+    private const float kEnergyPipSize = 14;
+
+    private static readonly Sprite emptyEnergy = Icons.Drawn("EmptyEnergy", static canvas =>
+    {
+        canvas.Stroke(Icons.kBoltPath, Role.Muted.WithAlpha(0.8f), 4);
+        canvas.Fill(Icons.kBoltPath, Role.Night);
+    });
 
     public static CharacterCard Layout()
     {
         var card = Piece<CharacterCard>().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y);
-        card.energyImages = [.. Enumerable.Range(0, 10).Select(_ => Filling(Role.Good, Shapes.Sheen).Sized(12, 8))];
-        card.battleUsePips = [.. Enumerable.Range(0, 5).Select(_ => Icon(Icons.Sword, 22))];
+        card.energyImages = [.. Enumerable.Range(0, kEnergyPips).Select(_ => Icon(emptyEnergy, kEnergyPipSize))];
+        card.battleUsePips = [.. Enumerable.Range(0, 5).Select(_ => Icon(Icons.Sword, 22).Graded())];
+        (card.emptyEnergySprite, card.defaultLevelTextColor, card.evolutionReadyLevelTextColor) = (emptyEnergy, Role.Paper, Role.Good);
+        card.diamondElementFrameOffset = new(-2, -2);
         card.Holding(
             CardKit.Glow().AsObject(out card.glowGO),
             CardKit.Ground(out card.backgroundGradientMap).Stretched(8).As(out card.backgroundImage),
@@ -20,11 +30,14 @@ public sealed partial class CharacterCard
                 Caption().Docked(Align.Top, 16, offset: 27, margin: 8).With(out card.nameText),
                 Plate(Role.Good, Shapes.Light).Sized(72, 36).At(Align.BottomLeft, -6, -4).Hidden().AsObject(out card.behindLevelBadgeGlow),
                 Row(Space.XS, Caption("Card_Level"), Number(18).As(out card.levelText)).At(Align.BottomLeft, 10, 2).AsObject(out card.levelGO),
-                Number(18).At(Align.BottomRight, -14, 2).As(out card.fighterScoreText)),
+                Group(Number(18).Stretched().Aligned(Align.Right).As(out card.fighterScoreText)).Sized(80, 24).At(Align.BottomRight, -14, 2).AsObject(out card.fighterScoreGO)),
             CardKit.TierFrame().As(out var frame).With(out card.frameImage).With(out card.frameSheen),
-            ElementAffiliationUI.Layout().At(Align.TopRight, -8, -8).As(out card.elementAffiliationUI),
+            Group(ElementAffiliationUI.Layout().As(out card.elementAffiliationUI)).Sized(36).At(Align.TopRight, -8, -8).AsRect(out card.elementFrameParent),
             CardKit.Padlock().At(Align.TopLeft, 14, -14).As(out var padlock),
-            AbovePlate(Row(2, card.energyImages).Padded(3).Backed(Role.Ink)).AsObject(out card.energyGO),
+            AbovePlate(Group(
+                    Row(0, card.energyImages).Padded(3).Backed(Role.Ink),
+                    Filling(Color.White, emptyEnergy).Sized(kEnergyPipSize).Hidden().As(out card.refillingEnergyImage).Set(static pip => pip.FillMethod = FillMethod.Vertical))
+                .Sized(kEnergyPips * kEnergyPipSize + 6, kEnergyPipSize + 6)).AsObject(out card.energyGO),
             AbovePlate(Row(2, card.battleUsePips)).AsObject(out card.battleEnergyGO),
             AbovePlate(Meter(Role.Good, out card.mazeHealthImage).Wide(140)).AsObject(out card.mazeHealthGO),
             Chip(Heading("Card_Trial", TextSize.Caption).Tinted(Role.Info)).At(Align.TopLeft, 12, -40).Hidden().AsObject(out card.trialCharacterGO),

@@ -6,6 +6,8 @@ public sealed partial class CharacterCard : Card
     public const string kInUseKey = "Character_InUse";
     public const string kNoBonusKey = "Key_NoBonus";
     public const string kDefeatedKey = "Key_Defeated";
+    private const int kCharacterImageAboveSiblingIndex = 4;
+    private const int kCharacterImageBelowSiblingIndex = 3;
 
     [Authored] private Image backgroundImage = null!;
     [Authored] private UIGradientMapped backgroundGradientMap = null!;
@@ -15,16 +17,23 @@ public sealed partial class CharacterCard : Card
     [Authored] private UISheen frameSheen = null!;
     [Authored] private SceneObject glowGO = null!;
     [Authored] private PalettizedUIImage characterImage = null!;
+    [Authored] private RectTransform elementFrameParent = null!;
+    [Authored] private Vector2 diamondElementFrameOffset;
     [Authored] private SceneObject trialCharacterGO = null!;
     [Authored] private LocalizedText nameText = null!;
     [Authored] private LocalizedText variantNameText = null!;
     [Authored] private SceneObject levelGO = null!;
     [Authored] private Text levelText = null!;
+    [Authored] private SceneObject fighterScoreGO = null!;
     [Authored] private Text fighterScoreText = null!;
     [Authored] private SceneObject energyGO = null!;
     [Authored] private Image[] energyImages = [];
+    [Authored] private Sprite emptyEnergySprite = null!;
+    [Authored] private Image? refillingEnergyImage;
     [Authored] public ElementAffiliationUI elementAffiliationUI = null!;
     [Authored] private SceneObject behindLevelBadgeGlow = null!;
+    [Authored] private Color defaultLevelTextColor = Color.White;
+    [Authored] private Color evolutionReadyLevelTextColor = Color.White;
     [Authored] private LocalizedText infoBannerText = null!;
     [Authored] private SceneObject infoBannerGO = null!;
     [Authored] private SceneObject battleEnergyGO = null!;
@@ -40,7 +49,7 @@ public sealed partial class CharacterCard : Card
 
     public Character? GetCharacter() => myCharacter;
     public void OverrideFighterScore(int fighterScore) => fighterScoreText.Value = StringUtil.ConvertToK(fighterScore);
-    public void SetFighterScoreVisible(bool visible) => fighterScoreText.SetObjectActive(visible);
+    public void SetFighterScoreVisible(bool visible) => fighterScoreGO.SetActive(visible);
     public void SetEnergyVisible(bool visible) => energyGO.SetActive(visible);
     public void ToggleGeneralAlert(bool active) => generalAlertGO.SetActive(active);
     public void SetGlow(bool glow) => glowGO.SetActive(glow);
@@ -61,9 +70,10 @@ public sealed partial class CharacterCard : Card
         SetRarityTier(character.GetTier());
         nameText.SetTranslation(variant.GetBaseName());
         variantNameText.SetTranslation(variant.GetVariantName());
-        levelText.Value = character.GetLevel().ToString();
+        (levelText.Value, levelText.Color) = (character.GetLevel().ToString(), defaultLevelTextColor);
         OverrideFighterScore(character.GetFighterScore());
         ResetOverlays();
+        elementFrameParent.AnchoredPosition = character.GetTier() == RarityTier.Diamond ? diamondElementFrameOffset : Vector2.Zero;
         trialCharacterGO.SetActive(character.IsTrialCharacter());
         if (variant.isInCompetitiveCollection)
             SetCompetitiveDisplay();
@@ -74,8 +84,10 @@ public sealed partial class CharacterCard : Card
 
     public void RefreshImage()
     {
-        if (myCharacter?.variantData is { } variant)
-            characterImage.ShowIn(variant.cardPortraitPalettizedImage, variant.GetDataName(), variant.paletteIndex, myCharacter.GetActor());
+        if (myCharacter?.variantData is not { } variant)
+            return;
+        characterImage.ShowIn(variant.cardPortraitPalettizedImage, variant.GetDataName(), variant.paletteIndex, myCharacter.GetActor());
+        PortraitLayer().SiblingIndex = variant.cardPortraitAboveTopFrame ? kCharacterImageAboveSiblingIndex : kCharacterImageBelowSiblingIndex;
     }
 
     public void RefreshDisplayedStatsFromMockData(int level)
@@ -125,7 +137,8 @@ public sealed partial class CharacterCard : Card
         {
             var most = KVManagers.GameSettings.riftBattleMaxCharacterUseCount;
             battleUsePips[i].SetObjectActive(i < most);
-            battleUsePips[i].Color = i < most - timesUsed ? Role.Action : Role.Ink;
+            var shade = i < most - timesUsed ? Color.White : Color.Black;
+            battleUsePips[i].GetComponent<UIGradient32>()?.SetColors(shade, shade);
         }
     }
 
@@ -142,15 +155,17 @@ public sealed partial class CharacterCard : Card
         Array.ForEach(rarityUIElements, part => part.SetColor(color));
         characterImage.SetColor(backgroundImage.Color = color);
         (nameText.Label.Color, variantNameText.Label.Color) = (Role.Muted * color, Role.Paper * color);
-        (levelText.Color, fighterScoreText.Color) = (Role.Paper * color, Role.Reward * color);
-        elementAffiliationUI.SetFade(color != Color.White);
+        (levelText.Color, fighterScoreText.Color) = (defaultLevelTextColor * color, Role.Reward * color);
+        foreach (var pip in energyImages.Concat(battleUsePips))
+            pip.Color = color;
+        elementAffiliationUI.SetFade(!color.SameAs(Color.White));
     }
 
     public void SetEvolutionTeaseVisibility(bool shouldShow, bool force = false)
     {
         var tease = shouldShow && myCharacter is not null && !myCharacter.GetTier().IsMax() && (force || myCharacter.AtLevelCap());
         behindLevelBadgeGlow.SetActive(tease);
-        levelText.Color = tease ? Role.Good : Role.Paper;
+        levelText.Color = tease ? evolutionReadyLevelTextColor : defaultLevelTextColor;
     }
 
     public void ShowElementAffiliationAdvantagesDisadvantages(Fight? currentFight)
@@ -183,12 +198,25 @@ public sealed partial class CharacterCard : Card
 
     protected override void Update()
     {
-        if (!energyGO.ActiveSelf || myCharacter?.GetEnergy(EnergyType.Multiplayer) is not { } energy)
+        if (myCharacter is null || energyImages.Length == 0 || !energyGO.ActiveSelf || myCharacter.GetEnergy(EnergyType.Multiplayer) is not { } energy)
             return;
         var available = energy.GetAvailable();
         for (var i = 0; i < energyImages.Length; i++)
-            energyImages[i].Fill = i < available ? 1 : i == available && !energy.AtMaxEnergy() ? energy.GetFractionToNextEnergy() : 0;
+            energyImages[i].Sprite = i < available ? energy.GetSprite() : emptyEnergySprite;
+        if (refillingEnergyImage is null)
+            return;
+        var refilling = available >= 0 && available != energy.GetMax() && available < energyImages.Length;
+        refillingEnergyImage.SetObjectActive(refilling);
+        if (!refilling)
+            return;
+        refillingEnergyImage.Sprite = energy.GetSprite();
+        refillingEnergyImage.Transform.Position = energyImages[available].Transform.Position;
+        refillingEnergyImage.Transform.SetAsLastSibling();
+        refillingEnergyImage.Fill = energy.GetFractionToNextEnergy();
     }
+
+    // The portrait sits in a clipping layer of its own; that layer is what goes above or below the top frame.
+    private Transform PortraitLayer() => characterImage.Transform.Parent ?? characterImage.Transform;
 
     private static void ShowDetails(Character fighter)
     {

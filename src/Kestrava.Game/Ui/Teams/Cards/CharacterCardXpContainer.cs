@@ -29,5 +29,7 @@ public sealed class CharacterCardXpContainer : Card
         characterXpDisplay.Setup(card);
     }
 
-    protected override void Wake() => characterXpDisplay.LevelGainAnimationPlayed += level => containedCard?.RefreshDisplayedStatsFromMockData(level);
+    public void OnLevelGainAnimationPlayed(int currentLevel) => containedCard?.RefreshDisplayedStatsFromMockData(currentLevel);
+
+    protected override void Wake() => characterXpDisplay.LevelGainAnimationPlayed += OnLevelGainAnimationPlayed;
 }

@@ -7,12 +7,12 @@ public sealed partial class CharacterXpDisplay
     public static CharacterXpDisplay Layout()
     {
         var display = Piece<CharacterXpDisplay>().Stretched().With(out Animator animator);
-        display.animator = animator;
+        (display.animator, display.maxLevelLocKey) = (animator, "Card_MaxLevel");
         animator.Controller = new AnimatorController("Experience")
             .State("Idle", new AnimationClip("Idle").Alpha("LevelUp", (0, 0), (0.1f, 0)))
             .State("LevelUp", new AnimationClip("LevelUp").Alpha("LevelUp", (0, 0), (0.1f, 1), (0.7f, 1), (0.85f, 0)).Scale("LevelUp", (0, 0.5f), (0.25f, 1, KeyEase.Back)))
             .Transition("Idle", "LevelUp", When.Trigger("LevelUp")).After("LevelUp", "Idle");
-        return display.Holding(
+        display.Holding(
             Group(
                 Shout(size: TextSize.Subheading).Tinted(Role.Good).Docked(Align.Top, 32).With(out display.gainedExperienceText),
                 Meter(Role.Good, out display.experienceProgressBar).Docked(Align.Bottom, 16)
@@ -22,6 +22,8 @@ public sealed partial class CharacterXpDisplay
                 Icon(Shapes.Rays, 260, Role.Reward).At(Align.Center),
                 Shout("Card_LevelUp", TextSize.Heading).Tinted(Role.Reward).At(Align.Center, 0, 20),
                 Chip(CurrencyDisplayUI.Layout(TextSize.Body).As(out display.skillPointGainUI)).At(Align.Center, 0, -22))
-                .Named("LevelUp").At(Align.Center, 0, 44).Also<CanvasGroup>().Set(group => (group.Alpha, group.BlocksHits) = (0, false)));
+                .Named("LevelUp").At(Align.Center, 0, 44).With(out display.levelUpCanvasGroup));
+        (display.levelUpCanvasGroup.Alpha, display.levelUpCanvasGroup.BlocksHits) = (0, false);
+        return display;
     }
 }

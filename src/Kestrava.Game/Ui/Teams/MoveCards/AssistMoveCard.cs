@@ -1,55 +1,85 @@
 namespace Kestrava.Game.Ui.Teams.MoveCards;
 
 /// <summary>An assist move as a card, with its character's picture and its element.</summary>
-public sealed class AssistMoveCard : GearCard
+public sealed partial class AssistMoveCard : GearCard
 {
+    private const int kCharacterImageAboveSiblingIndex = 4;
+    private const int kCharacterImageBelowSiblingIndex = 3;
+    private const int kSheenElements = (int)Element.Light + 1;
+
     [Authored] private bool useFullSizePalettizedImage;
-    [Authored] private ElementAffiliationUI elementAffiliationUI = null!;
+    [Authored] private float sheenIntensity = 0.7f;
+    [Authored] private float sheenAngle = 45;
+    [Authored] private float sheenWidth = 0.12f;
+    [Authored] private Image?[] diamondFrameImages = [];
+    [Authored] private SceneObject? glowGO;
+    [Authored] private Image? cardSigil;
+    [Authored] private LocalizedText? nameText;
+    [Authored] private LocalizedText? variantNameText;
+    [Authored] private ElementAffiliationUI? elementAffiliationUI;
+    [Authored] private SceneObject behindLevelBadgeGlow = null!;
+    [Authored] private Color defaultLevelTextColor = Color.White;
+    [Authored] private Color evolutionReadyLevelTextColor = Color.White;
     [Authored] private UIShinyEffect uiShinyEffect = null!;
-    [Authored] private Image cardSigil = null!;
 
-    private static Material? diamondFrameMaterial;
+    // One screen-space shine per element, shared by every card, so that neighbouring Diamond cards shine as one.
+    private static Material?[]? diamondFrameMaterials;
 
-    private AssistMoveData? Definition => myGearData as AssistMoveData;
+    private AssistMove? myAssistMove;
+
+    private AssistMoveData? Definition => myAssistMove?.GetAssistMoveData() ?? myGearData as AssistMoveData;
     private Element OwnElement => Definition?.element ?? Element.Neutral;
-    private Image Frame => dynamicUIElements[0].affectedImages[0];
 
-    public static AssistMoveCard Layout(bool fullSize)
-    {
-        var card = Layout<AssistMoveCard>(GearType.Assist);
-        card.useFullSizePalettizedImage = fullSize;
-        return card.Holding(
-            Kit.Icon(null).At(Align.BottomLeft, 10, 78).As(out card.cardSigil),
-            ElementAffiliationUI.Layout().At(Align.TopRight, -8, -8).As(out card.elementAffiliationUI),
-            UIShinyEffect.Layout(CardKit.kCardSize).As(out card.uiShinyEffect));
-    }
-
-    public AssistMove? GetAssistMove() => myGear as AssistMove;
+    public AssistMove? GetAssistMove() => myAssistMove;
     public override void PopulateFromGear(Gear? gear, Character? character = null) => PopulateFromAssistMove(gear as AssistMove);
-    public override void PopulateFromGearData(GearData? gearData) => PopulateFromAssistMove(gearData is AssistMoveData data ? new AssistMove(data) : null);
-    public void SetRarityTier(RarityTier tier) => Style(tier, OwnElement);
-    public void SetGlow(bool glow) => SetSelected(glow);
+    public override void PopulateFromGearData(GearData? gearData) => PopulateFromGear(gearData is AssistMoveData data ? new AssistMove(data) : null);
+    public void SetGlow(bool glow) => glowGO?.SetActive(glow);
     public void SetRewardDisplay() => ShowLevelBadge(false);
-    public void RefreshDisplayedStatsFromMockData(int level) => levelText.Value = level.ToString();
     public void SetFade(bool isFaded, float value = 0.5f) => SetFade(isFaded ? CardKit.Grey(value) : Color.White);
     public void SetShinyStatus(bool onOff, Element? elementOverride = null) => uiShinyEffect.Populate(onOff, elementOverride ?? OwnElement);
     public void PlayShinyRewardBurst() => uiShinyEffect.PlayRewardBurst(OwnElement);
+
+    /// <summary>An assist card's frame is styled by its tier and element alone.</summary>
+    public override void PopulateFramingElement(Image?[] imageArray, Sprite[] spriteArray, Material[] materials)
+    {
+    }
+
+    public void SetRarityTier(RarityTier tier)
+    {
+        foreach (var part in dynamicUIElements)
+            part.SetRarityAndElement(tier, OwnElement);
+    }
+
+    public void RefreshDisplayedStatsFromMockData(int level)
+    {
+        if (myAssistMove is not null)
+            levelText.Value = level.ToString();
+    }
 
     public void PopulateFromAssistMove(AssistMove? assistMove)
     {
         if (assistMove?.GetAssistMoveData() is not { } data)
             return;
         Clear();
-        (myGear, myGearData) = (assistMove, data);
+        (myAssistMove, myGear, myGearData) = (assistMove, assistMove, data);
         backgroundGradientMap.SetGradient(KVManagers.ArtSettings.GetElementalCardGradient(data.element), copy: true);
-        cardSigil.Enabled = (cardSigil.Sprite = data.assistCharacter?.cardInsignia) != null;
+        if (cardSigil != null)
+            cardSigil.Enabled = (cardSigil.Sprite = data.GetAssistCharacterData()?.cardInsignia) != null;
         SetRarityTier(assistMove.GetTier());
-        titleText.SetTranslation(data.GetVariantName());
+        foreach (var part in dynamicUIElements)
+        {
+            part.SetLockedStatus(assistMove.GetIsLocked());
+            part.SetStrengthLevel(data.GetStrengthLevel());
+        }
+        nameText?.SetTranslation(data.GetAssistCharacterData()?.GetBaseName() ?? "");
+        variantNameText?.SetTranslation(data.GetVariantName());
         UseCollectionDisplayMode();
         RefreshLevel();
+        (levelText.Value, levelText.Color) = (assistMove.GetLevel().ToString(), defaultLevelTextColor);
         SetFade(Color.White);
-        SetShinyStatus(assistMove.IsShiny());
-        elementAffiliationUI.SetIcon(data.element);
+        behindLevelBadgeGlow.SetActive(false);
+        SetShinyStatus(assistMove.IsShiny(), data.element);
+        elementAffiliationUI?.SetIcon(data.element);
         RefreshImage();
     }
 
@@ -57,36 +87,87 @@ public sealed class AssistMoveCard : GearCard
     {
         if (Definition is not { } data)
             return;
-        if (data.assistCharacter == null)
-            Log.Error($"Trying to create assist move card with assist move {data.Name}, which isn't assigned to any assist character.");
-        gearIcon.ShowIn(data.GetPalettizedImage(useFullSizePalettizedImage), data.assistCharacter?.dataName, data.paletteIndex);
+        var owner = data.GetAssistCharacterData();
+        gearIcon.ShowIn(data.GetPalettizedImage(useFullSizePalettizedImage), owner?.dataName, data.paletteIndex);
+        if (useFullSizePalettizedImage)
+            IconLayer().SiblingIndex = data.GetCardPortraitAboveTopFrame() ? kCharacterImageAboveSiblingIndex : kCharacterImageBelowSiblingIndex;
+    }
+
+    public override Palette? GetPalette(out int paletteIndex)
+    {
+        paletteIndex = 0;
+        if (myGearData is not AssistMoveData { } data || data.GetAssistCharacterData() is not { } owner)
+        {
+            Log.Error($"Trying to create assist move card with assist move {myGearData?.Name}, which isn't assigned to any assist character.");
+            return null;
+        }
+        paletteIndex = data.paletteIndex;
+        return PaletteOf(owner.dataName, data);
     }
 
     public void SetFade(Color color)
     {
         Array.ForEach(dynamicUIElements, part => part.SetColor(color));
         gearIcon.SetColor(backgroundImage.Color = color);
-        titleText.Label.Color = levelText.Color = Role.Paper * color;
-        elementAffiliationUI.SetFade(color != Color.White);
+        if (nameText != null)
+            nameText.Label.Color = Role.Muted * color;
+        if (variantNameText != null)
+            variantNameText.Label.Color = Role.Paper * color;
+        levelText.Color = defaultLevelTextColor * color;
+        elementAffiliationUI?.SetFade(!color.SameAs(Color.White));
     }
 
-    public void SetEvolutionTeaseVisibility(bool shouldShow, bool force = false) =>
-        levelText.Color = shouldShow && GetAssistMove() is { } move && !move.GetTier().IsMax() && (force || move.AtLevelCap()) ? Role.Good : Role.Paper;
+    public void SetEvolutionTeaseVisibility(bool shouldShow, bool force = false)
+    {
+        var tease = shouldShow && myAssistMove is { } move && !move.GetTier().IsMax() && (force || move.AtLevelCap());
+        behindLevelBadgeGlow.SetActive(tease);
+        levelText.Color = tease ? evolutionReadyLevelTextColor : defaultLevelTextColor;
+    }
 
     public void TurnSheenOn(UISheen? frameSheen)
     {
-        if (frameSheen == null || myGear?.GetTier() != RarityTier.Diamond)
+        if (frameSheen == null || myAssistMove?.GetTier() != RarityTier.Diamond)
             return;
-        Frame.Material = diamondFrameMaterial ??= CardKit.NewSheenMaterial();
-        if (!frameSheen.HasMaterials())
-            frameSheen.AddMaterial(diamondFrameMaterial);
+        diamondFrameMaterials ??= new Material?[kSheenElements];
+        var slot = SheenSlotOf(OwnElement);
+        if (diamondFrameMaterials[slot] is null)
+        {
+            diamondFrameMaterials[slot] = NewSheenMaterial();
+            frameSheen.AddMaterial(diamondFrameMaterials[slot]!);
+        }
+        else if (!frameSheen.HasMaterials())
+        {
+            foreach (var material in diamondFrameMaterials.OfType<Material>())
+                frameSheen.AddMaterial(material);
+        }
+        foreach (var image in diamondFrameImages)
+            if (image != null)
+                image.Material = diamondFrameMaterials[slot];
     }
 
     public override void Clear()
     {
         base.Clear();
-        Frame.Material = null;
-        elementAffiliationUI.ClearAdvantageModifiers();
-        elementAffiliationUI.ClearIcon();
+        foreach (var image in diamondFrameImages)
+            if (image != null)
+                image.Material = null;
+        elementAffiliationUI?.ClearAdvantageModifiers();
+        elementAffiliationUI?.ClearIcon();
+        myAssistMove = null;
+    }
+
+    // The cache has a slot for each real element; an undisclosed one shines as Neutral.
+    private static int SheenSlotOf(Element element) => element is >= Element.Neutral and <= Element.Light ? (int)element : (int)Element.Neutral;
+
+    private Material NewSheenMaterial()
+    {
+        var template = diamondFrameImages.FirstOrDefault(image => image != null)?.Material;
+        var material = template is null ? new Material(UiShaders.Sheen) : new Material(template);
+        material.EnableKeyword(UiShaders.kScreenSpaceShine);
+        material.SetFloat("_ShineIntensity", sheenIntensity);
+        material.SetFloat("_ShineAngle", sheenAngle);
+        material.SetFloat("_ShineWidth", sheenWidth);
+        material.SetFloat("_ShineMirror", 0);
+        return material;
     }
 }

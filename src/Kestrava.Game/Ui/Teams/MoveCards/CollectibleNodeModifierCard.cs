@@ -5,23 +5,26 @@ public sealed partial class CollectibleNodeModifierCard : Card
 {
     [Authored] private Image mainIcon = null!;
     [Authored] private Image secondaryIcon = null!;
-    [Authored] private CardDynamicUIElement frame = null!;
-    [Authored] private CardDynamicUIElement padlock = null!;
+    [Authored] private Image frame = null!;
     [Authored] private SceneObject randomIcon = null!;
-    [Authored] private LocalizedText nameText = null!;
-    [Authored] private SceneObject levelGO = null!;
+    [Authored] private LocalizedText? nameText;
+    [Authored] private UIGradient32? nameGradient;
+    [Authored] private SceneObject? levelGO;
     [Authored] private Text levelText = null!;
+    [Authored] private CardDynamicUIElement[] levelBadgeAdaptiveElements = [];
     [Authored] private SceneObject inUseBanner = null!;
-    [Authored] private SceneObject selectedGO = null!;
+    [Authored] private SceneObject? selectedGO;
 
     private CollectibleNodeModifier? nodeModifier;
     private CollectibleNodeModifierData? nodeModifierData;
+    private BaseCharacterData? characterConstraint;
+    private Element elementConstraint;
 
     public CollectibleNodeModifier? GetCollectibleNodeModifier() => nodeModifier;
-    public void ShowName(bool show) => nameText.SetObjectActive(show);
-    public void ShowLevelBadge(bool show) => levelGO.SetActive(show);
-    public void SetSelected(bool selected) => selectedGO.SetActive(selected);
-    public bool GetSelected() => selectedGO.ActiveSelf;
+    public void ShowName(bool show) => nameText?.SetObjectActive(show);
+    public void ShowLevelBadge(bool show) => levelGO?.SetActive(show);
+    public void SetSelected(bool selected) => selectedGO?.SetActive(selected);
+    public bool GetSelected() => selectedGO != null && selectedGO.ActiveSelf;
     public void SetInUseVisibile(bool visible) => inUseBanner.SetActive(visible);
     public void UseCollectionDisplayMode() => ShowLevelBadge(RequireComponent<UITouchAndHoldButton>().interactable = true);
 
@@ -34,13 +37,22 @@ public sealed partial class CollectibleNodeModifierCard : Card
     public void PopulateFromCollectibleNodeModifierData(CollectibleNodeModifierData? data)
     {
         Clear();
+        randomIcon.SetActive(false);
         if (data == null)
             return;
         nodeModifierData = data;
-        mainIcon.Enabled = (mainIcon.Sprite = data.HasIcon() ? data.TakeIcon() : null) != null;
-        frame.SetRarityTier(data.GetTier());
-        nameText.SetTranslation(data.GetTitle());
-        mainIcon.Color = nameText.Label.Color = Role.Of(data.GetTier());
+        RefreshImage();
+        var tier = data.GetTier();
+        foreach (var part in levelBadgeAdaptiveElements)
+            part.SetRarityAndElement(tier, Element.Neutral);
+        var material = KVManagers.ArtSettings.GetTierMaterial(tier);
+        frame.SetMaterial(material);
+        mainIcon.SetMaterial(material);
+        mainIcon.Color = Role.Of(tier);
+        secondaryIcon.Enabled = false;
+        nameText?.SetTranslation(data.GetTitle());
+        nameGradient?.SetColors(KVManagers.ArtSettings.GetTierTextGradient(tier));
+        SetSelected(false);
         ShowName(true);
     }
 
@@ -50,8 +62,9 @@ public sealed partial class CollectibleNodeModifierCard : Card
             return;
         PopulateFromCollectibleNodeModifierData(owned.nodeModifierData);
         UseCollectionDisplayMode();
-        nodeModifier = owned;
-        RefreshInstanceData();
+        (nodeModifier, characterConstraint, elementConstraint) = (owned, owned.characterConstraint, owned.elementConstraint);
+        RefreshLevel();
+        RefreshConstraintImage();
     }
 
     public void PopulateFromLoot(Loot? loot)
@@ -59,7 +72,9 @@ public sealed partial class CollectibleNodeModifierCard : Card
         if (loot is null)
             return;
         PopulateFromCollectibleNodeModifierData(loot.nodeModifier);
-        ShowConstraint(loot.baseCharacter, loot.elementType);
+        (characterConstraint, elementConstraint) = (loot.baseCharacter, loot.elementType);
+        RefreshLevel();
+        RefreshConstraintImage();
         UseLootDisplayMode();
     }
 
@@ -69,25 +84,66 @@ public sealed partial class CollectibleNodeModifierCard : Card
         randomIcon.SetActive(true);
     }
 
+    /// <summary>A catalyst's icon keeps its tier's look whatever the screen around it does to other cards.</summary>
     public void SetGrayscaleAndTint(float value, Color tint)
     {
-        mainIcon.Material = value < 1 ? KVManagers.ArtSettings.grayscaleMaterial : null;
-        mainIcon.Color = nameText.Label.Color * tint;
     }
 
     public void RefreshInstanceData()
     {
         RefreshLevel();
-        ShowConstraint(nodeModifier?.characterConstraint, nodeModifier?.elementConstraint ?? Element.Neutral);
+        RefreshConstraintImage();
+    }
+
+    public void RefreshImage()
+    {
+        if (nodeModifierData is not { } data || !data.HasIcon())
+        {
+            (mainIcon.Enabled, secondaryIcon.Enabled) = (false, false);
+            return;
+        }
+        mainIcon.Sprite = data.TakeIcon();
+        mainIcon.Enabled = mainIcon.Sprite != null;
     }
 
     public void RefreshLevel(CollectibleNodeModifier? overrideNodeModifier = null)
     {
         var shown = overrideNodeModifier ?? nodeModifier;
         ShowLevelBadge(shown is not null);
-        levelText.Value = $"{shown?.GetLevel()}";
-        padlock.SetLockedStatus(shown?.GetIsLocked() ?? false);
+        if (shown is null)
+            return;
+        levelText.Value = shown.GetLevel().ToString();
+        foreach (var part in levelBadgeAdaptiveElements)
+            part.SetLockedStatus(shown.GetIsLocked());
     }
+
+    public void UpdateLevelFrame(CollectibleNodeModifier? nodeModifierInstance)
+    {
+        ShowLevelBadge(nodeModifierInstance is not null);
+        foreach (var part in levelBadgeAdaptiveElements)
+        {
+            if (nodeModifierInstance is null)
+            {
+                part.Hide();
+                continue;
+            }
+            part.SetRarityAndElement(nodeModifierInstance.nodeModifierData?.GetTier() ?? RarityTier.Bronze, Element.Neutral);
+            part.SetLockedStatus(nodeModifierInstance.GetIsLocked());
+        }
+    }
+
+    public void RefreshConstraintImage()
+    {
+        var sprite = GetConstraintSprite();
+        secondaryIcon.Enabled = sprite != null;
+        if (sprite != null)
+            secondaryIcon.Sprite = sprite;
+    }
+
+    public Sprite? GetConstraintSprite() =>
+        characterConstraint is { } fighter ? fighter.embossedInsignia
+        : elementConstraint != Element.Neutral ? KVManagers.ArtSettings.GetElementalSprite(elementConstraint, backless: false)
+        : null;
 
     public void Vui_CardButtonPress(bool wasLongPressed)
     {
@@ -101,16 +157,11 @@ public sealed partial class CollectibleNodeModifierCard : Card
     {
         base.Clear();
         nodeModifierData?.ReturnIcon();
-        (nodeModifier, nodeModifierData, mainIcon.Enabled, secondaryIcon.Enabled) = (null, null, false, false);
-        padlock.Hide();
-        randomIcon.SetActive(false);
+        mainIcon.Enabled = false;
+        (nodeModifier, nodeModifierData) = (null, null);
+        foreach (var part in levelBadgeAdaptiveElements)
+            part.Hide();
+        nameGradient?.SetColors(Color.White, Color.White);
         SetInUseVisibile(false);
-        SetSelected(false);
-    }
-
-    private void ShowConstraint(BaseCharacterData? fighter, Element element)
-    {
-        secondaryIcon.Sprite = fighter?.embossedInsignia ?? (element == Element.Neutral ? null : KVManagers.ArtSettings.GetElementalSprite(element));
-        secondaryIcon.Enabled = secondaryIcon.Sprite != null;
     }
 }

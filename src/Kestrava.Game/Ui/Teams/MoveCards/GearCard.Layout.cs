@@ -15,11 +15,11 @@ public partial class GearCard
             CardKit.Glow().AsObject(out card.selectedGO),
             CardKit.Ground(out card.backgroundGradientMap).Stretched(8).As(out card.backgroundImage),
             Group(Icon(Shapes.Rays, 240, Role.Paper.WithAlpha(0.3f)).At(Align.Center), PalettizedUIImage.Layout().Stretched(4).As(out card.gearIcon)).Stretched(8, 8, 8, 68).Clipping(),
-            Icon(Icons.Question, 88, Role.Paper).At(Align.Center, 0, 28).Hidden().AsObject(out card.randomIcon),
             Plate(Role.Ink).Docked(Align.Bottom, 68, offset: 6, margin: 6).Holding(
                 Heading(size: 20).Docked(Align.Top, 40, offset: 2, margin: 8).With(out card.titleText),
                 Row(Space.XS, Caption("Card_Level"), Number(18).As(out card.levelText)).At(Align.Bottom, 0, 4).AsObject(out card.levelGO)),
             CardKit.TierFrame().As(out var frame),
+            Icon(Icons.Question, 88, Role.Paper).At(Align.Center, 0, 28).Hidden().AsObject(out card.randomIcon),
             stars.Hidden(),
             CardKit.Padlock().At(Align.TopLeft, 14, -14).As(out var padlock),
             GearStatsContainerView.Layout().Wide(152).At(Align.Top, 0, -40).Hidden().As(out card.substatsContainerView),

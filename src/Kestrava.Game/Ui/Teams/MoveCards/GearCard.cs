@@ -75,9 +75,47 @@ public partial class GearCard : Card
 
     public virtual void RefreshImage()
     {
-        var owner = myCharacter?.variantData.baseCharacter ?? (myGearData == null ? null : KVManagers.CardManager.GetBaseCharacterDataForGearData(myGearData));
-        gearIcon.ShowIn(myGearData?.palettizedIcon, owner?.dataName, myCharacter?.variantData.paletteIndex ?? 0, myCharacter?.GetActor());
+        var palette = GetPalette(out var paletteIndex);
+        gearIcon.SetObjectActive(palette is not null);
+        if (palette is not null)
+            gearIcon.SetImage(myGearData!.palettizedIcon, palette, paletteIndex, myCharacter?.GetActor(), optionSetOverride: myGearData.GetImageResourceOptionSet());
     }
+
+    /// <summary>The palette of the fighter shown, or of the first fighter that may equip the move.</summary>
+    public virtual Palette? GetPalette(out int paletteIndex)
+    {
+        paletteIndex = myCharacter?.variantData.paletteIndex ?? 0;
+        if (myGearData == null)
+            return null;
+        var dataName = myCharacter?.variantData.GetDataName() ?? KVManagers.CardManager.GetBaseCharacterDataForGearData(myGearData)?.dataName;
+        return PaletteOf(dataName, myGearData);
+    }
+
+    /// <summary>Styles frame parts by the move's tier, or a blockbuster's by its strength.</summary>
+    public virtual void PopulateFramingElement(Image?[] imageArray, Sprite[] spriteArray, Material[] materials)
+    {
+        if (myGearData == null)
+            return;
+        var tier = (int)myGearData.GetTier();
+        var index = gearType == GearType.Blockbuster ? myGearData.GetStrengthLevel() - 1 : tier;
+        foreach (var image in imageArray)
+        {
+            if (image == null)
+                continue;
+            if (spriteArray.Length > 0)
+                image.Sprite = spriteArray[Math.Clamp(index, 0, spriteArray.Length - 1)];
+            if (materials.Length > 0)
+                image.SetMaterial(materials[Math.Clamp(tier, 0, materials.Length - 1)]);
+            else
+                image.Material = null;
+        }
+    }
+
+    protected static Palette? PaletteOf(string? dataName, GearData definition) =>
+        dataName is null || definition.palettizedIcon is null ? null : DataLoader.GetPersistentActorData(dataName)?.palette;
+
+    // The icon sits in a clipping layer of its own; that layer is what goes above or below the top frame.
+    protected Transform IconLayer() => gearIcon.Transform.Parent ?? gearIcon.Transform;
 
     public void ShowSubstats(bool value, List<Stat>? substats = null, bool forceUseList = false)
     {

@@ -9,7 +9,9 @@ public sealed class GearCardSlot : CardSlot, IPointerClickHandler
     private bool isUnlocked;
     private GearEquipController? gearEquipController;
 
-    [field: Authored] public Transform Anchor { get; set; } = null!;
+    public Transform Anchor { get => _anchor; set => _anchor = value; }
+
+    [Authored] private Transform _anchor = null!;
 
     public static GearCardSlot Layout()
     {

@@ -5,19 +5,32 @@ public sealed class CosmeticPortrait : Portrait
 {
     [Authored] private SceneObject newSticker = null!;
     [Authored] private Image portraitImage = null!;
+    [Authored] private Image? backgroundImage;
+    [Authored] private UIGradientMapped? gradientBackground;
 
     private CollectiblePortraitData? portraitData;
+    private Action<CosmeticPortrait>? selectCallback;
+
+    protected override Graphic? Picture => portraitImage;
+
+    protected override Image? Background => backgroundImage;
 
     public static CosmeticPortrait Layout()
     {
         var portrait = Kit.Piece<CosmeticPortrait>();
-        portrait.Frame(Kit.Picture().As(out portrait.portraitImage));
+        portrait.Frame(Kit.Picture().As(out portrait.portraitImage), out var gradient, out var background);
+        (portrait.gradientBackground, portrait.backgroundImage) = (gradient, background);
         return portrait.Holding(CardKit.NewSticker().AsObject(out portrait.newSticker));
     }
 
     public CollectiblePortraitData? GetCollectiblePortraitData() => portraitData;
     public void SetNewSticker(bool show) => newSticker.SetActive(show);
-    public void SetClickCallback(Action<CosmeticPortrait>? callback) => SetPress(callback is null ? null : () => callback(this));
+
+    public void SetClickCallback(Action<CosmeticPortrait>? callback)
+    {
+        selectCallback = callback;
+        SetTouchable(callback is not null);
+    }
 
     public void Populate(CollectiblePortraitData? data)
     {
@@ -25,7 +38,7 @@ public sealed class CosmeticPortrait : Portrait
         portraitData = data;
         portraitImage.Enabled = (portraitImage.Sprite = data?.TakePortraitSprite()) != null;
         if (data?.GetBackgroundGradient() is { } gradient)
-            gradientBackground.SetGradient(gradient);
+            gradientBackground?.SetGradient(gradient);
     }
 
     public override void Clear()
@@ -33,7 +46,8 @@ public sealed class CosmeticPortrait : Portrait
         base.Clear();
         Populate(null);
         SetNewSticker(false);
+        selectCallback = null;
     }
 
-    protected override void SetColor(Color color) => base.SetColor(portraitImage.Color = color);
+    public override void Vui_PortraitPressed() => selectCallback?.Invoke(this);
 }

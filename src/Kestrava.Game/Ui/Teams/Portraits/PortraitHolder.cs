@@ -1,22 +1,21 @@
 namespace Kestrava.Game.Ui.Teams.Portraits;
 
-/// <summary>Shows a player's avatar, whether that is a fighter or a collected portrait.</summary>
+/// <summary>Shows a player's avatar, whether that is a fighter or a collected portrait, borrowing each from its pool unless one is placed in the slot.</summary>
 public sealed class PortraitHolder : Behaviour
 {
-    [Authored] private CharacterPortrait characterPortrait = null!;
-    [Authored] private CosmeticPortrait cosmeticPortrait = null!;
+    [Authored] private CharacterPortrait? characterPortrait;
+    [Authored] private CosmeticPortrait? cosmeticPortrait;
 
-    public static PortraitHolder Layout()
-    {
-        var holder = Kit.Piece<PortraitHolder>().Sized(96);
-        return holder.Holding(CharacterPortrait.Layout().Stretched().As(out holder.characterPortrait), CosmeticPortrait.Layout().Stretched().Hidden().As(out holder.cosmeticPortrait));
-    }
+    private bool recycleCharacterPortrait;
+    private bool recycleCosmeticPortrait;
 
-    public CharacterPortrait GetCharacterPortrait() => characterPortrait;
-    public CosmeticPortrait GetCosmeticPortrait() => cosmeticPortrait;
-    public void Populate(XsCharacter? xsCharacter) => Show(characterPortrait).Populate(xsCharacter);
-    public void Populate(Character? character) => Show(characterPortrait).Populate(character);
-    public void ShowFighterScore(bool show) => characterPortrait.ShowFighterScore(show);
+    public static PortraitHolder Layout() => Kit.Piece<PortraitHolder>().Sized(96);
+
+    public CharacterPortrait? GetCharacterPortrait() => characterPortrait;
+    public CosmeticPortrait? GetCosmeticPortrait() => cosmeticPortrait;
+    public void Populate(XsCharacter? xsCharacter) => ShowCharacterPortrait().Populate(xsCharacter);
+    public void Populate(Character? character) => ShowCharacterPortrait().Populate(character);
+    public void ShowFighterScore(bool show) => characterPortrait?.ShowFighterScore(show);
 
     public void Populate(XsProfile? xsProfile)
     {
@@ -28,33 +27,101 @@ public sealed class PortraitHolder : Behaviour
 
     public void Populate(CollectiblePortraitData portraitData)
     {
-        if (AssetBundleLoader.IsAssetBundleLoaded(DownloadDirectory.kCosmetics))
-            Show(cosmeticPortrait).Populate(portraitData);
+        if (!AssetBundleLoader.IsAssetBundleLoaded(DownloadDirectory.kCosmetics))
+            return;
+        ClearCharacterPortrait();
+        ClearCosmeticPortrait();
+        var portrait = TakeCosmeticPortrait();
+        portrait.Populate(portraitData);
+        portrait.SetObjectActive(true);
     }
 
     public void ClearPortraits()
     {
-        cosmeticPortrait.Clear();
-        characterPortrait.Clear();
+        ClearCosmeticPortrait();
+        ClearCharacterPortrait();
     }
 
     public void SetPortraitIsDarkened(bool darken)
     {
-        cosmeticPortrait.SetIsDarkened(darken);
-        characterPortrait.SetIsDarkened(darken);
+        cosmeticPortrait?.SetIsDarkened(darken);
+        characterPortrait?.SetIsDarkened(darken);
     }
 
     public void SetClickCallback(Action<Portrait>? callback)
     {
-        cosmeticPortrait.SetClickCallback(callback);
-        characterPortrait.SetClickCallback(callback);
+        cosmeticPortrait?.SetClickCallback(callback);
+        characterPortrait?.SetClickCallback(callback);
     }
 
-    private T Show<T>(T portrait) where T : Portrait
+    // Borrowed portraits go back to their pools rather than down with the scene.
+    protected override void OnDestroy()
     {
-        ClearPortraits();
-        characterPortrait.SetObjectActive(portrait == characterPortrait);
-        cosmeticPortrait.SetObjectActive(portrait == cosmeticPortrait);
+        if (Managers.Exists<CardManager>() && Managers.Exists<CosmeticManager>())
+            ClearPortraits();
+    }
+
+    private CharacterPortrait ShowCharacterPortrait()
+    {
+        ClearCosmeticPortrait();
+        cosmeticPortrait?.SetObjectActive(false);
+        ClearCharacterPortrait();
+        var portrait = TakeCharacterPortrait();
+        portrait.SetObjectActive(true);
         return portrait;
+    }
+
+    private CharacterPortrait TakeCharacterPortrait()
+    {
+        recycleCharacterPortrait = false;
+        if (characterPortrait != null)
+            return characterPortrait;
+        characterPortrait = KVManagers.CardManager.TakeCharacterPortrait();
+        Adopt(characterPortrait);
+        recycleCharacterPortrait = true;
+        return characterPortrait;
+    }
+
+    private CosmeticPortrait TakeCosmeticPortrait()
+    {
+        recycleCosmeticPortrait = false;
+        if (cosmeticPortrait != null)
+            return cosmeticPortrait;
+        cosmeticPortrait = Managers.Get<CosmeticManager>().TakeCosmeticPortrait();
+        Adopt(cosmeticPortrait);
+        recycleCosmeticPortrait = true;
+        return cosmeticPortrait;
+    }
+
+    private void Adopt(Portrait portrait)
+    {
+        portrait.Transform.SetParent(Transform, keepWorldPlace: false);
+        portrait.Stretched();
+    }
+
+    private void ClearCharacterPortrait()
+    {
+        if (characterPortrait == null)
+            return;
+        if (!recycleCharacterPortrait)
+        {
+            characterPortrait.Clear();
+            return;
+        }
+        KVManagers.CardManager.ReturnCharacterPortrait(characterPortrait);
+        (characterPortrait, recycleCharacterPortrait) = (null, false);
+    }
+
+    private void ClearCosmeticPortrait()
+    {
+        if (cosmeticPortrait == null)
+            return;
+        if (!recycleCosmeticPortrait)
+        {
+            cosmeticPortrait.Clear();
+            return;
+        }
+        Managers.Get<CosmeticManager>().ReturnCosmeticPortrait(cosmeticPortrait);
+        (cosmeticPortrait, recycleCosmeticPortrait) = (null, false);
     }
 }

@@ -107,8 +107,11 @@ public sealed class DragCardTeamSelect : DragCard
         else if (carried.isInTeamArea && swappingEnabled)
             SwapTeamAreaCardWithNonTeamAreaCard(carried, this);
         else if (carried.isInTeamArea)
-            carried.Slot.RemoveCard(carried);
+            RemoveTeamAreaCard(carried);
     }
+
+    // A team card dropped on the list goes back to it through the slot that held it.
+    private static void RemoveTeamAreaCard(DragCardTeamSelect teamAreaCard) => teamAreaCard.Slot.RemoveCard(teamAreaCard);
 
     /// <summary>False for a card whose drag was ended from outside while the pointer still holds it.</summary>
     internal bool IsCarried() => dragging && decidedOnAction;

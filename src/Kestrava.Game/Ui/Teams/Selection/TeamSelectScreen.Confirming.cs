@@ -4,6 +4,7 @@ public sealed partial class TeamSelectScreen
 {
     private const string kStealKey = "TeamSelect_Confirm_VaultBattle_Steal";
 
+    [Authored] public SceneObject defenseHistoryButtonGO = null!;
     [Authored] public Button defenseHistoryButton = null!;
     [Authored] public Badge defenseHistoryBadge = null!;
 

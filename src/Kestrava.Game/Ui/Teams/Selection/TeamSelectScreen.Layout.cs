@@ -64,7 +64,7 @@ public sealed partial class TeamSelectScreen
             IconButton(Icons.Trash, size: 48).AsObject(out clearTeamCardsButtonGO).OnPress(this, static s => s.Vui_ClearTeamCardsPressed()),
             Heading(kFighterDragKey, TextSize.Subheading).Aligned(Align.Left).GrowsWide().With(out instructionsText),
             IconButton(Icons.Shield, size: 48).As(out defenseHistoryButton).OnPress(this, static s => s.Vui_DefenseHistoryButtonPressed())
-                .Holding(Badge.Layout().As(out defenseHistoryBadge)),
+                .Holding(Badge.Layout().As(out defenseHistoryBadge)).AsObject(out defenseHistoryButtonGO),
             ConstraintsLayout(),
             ModifiersLayout(),
             EnergyUI.Layout().As(out fightEnergy),

@@ -22,6 +22,7 @@ public sealed partial class TeamSelectScreen
     private readonly CollectibleNodeModifierSortAndFilter nodeModifierSortAndFilter = new();
     private readonly Stack<CharacterCard> availableCharacterCards = [];
     private readonly Stack<CollectibleNodeModifierCard> availableNodeModifierCards = [];
+    private CollectibleNodeModifierCard? lastNodeModifierHolder;
     private readonly List<Card> draggedCards = [];
     private List<Character> characterCollection = [];
     private List<Character> filteredAndSortedCharacterCollection = [];
@@ -122,21 +123,21 @@ public sealed partial class TeamSelectScreen
     {
         var trials = gameType == GameType.Maze ? Mazes.GetCollectedTrialCharacters() : [];
         characterCollection = [.. owned.Concat(trials).Where(fighter => !teamCharacters.Contains(fighter))];
-        ShowList(TeamSelectSlotMode.Fighter, cardSizeFighters * FighterScale, OnAddCharacterScrollItem);
+        ShowList(TeamSelectSlotMode.Fighter, cardSizeFighters * FighterScale, OnAddCharacterScrollItem, OnRemoveCharacterScrollItem);
         callback?.Invoke();
     });
 
     private void BuildScrollListForNodeModifiers() => Player.GetNodeModifierCollection(true, owned =>
     {
         nodeModifierCollection = owned.FindAll(catalyst => !teamNodeModifiers.Contains(catalyst));
-        ShowList(TeamSelectSlotMode.NodeModifier, cardSizeNodeModifiers * cardSizeNodeModifiersMultiplierForTabBar, OnAddNodeModifierScrollItem);
+        ShowList(TeamSelectSlotMode.NodeModifier, cardSizeNodeModifiers * cardSizeNodeModifiersMultiplierForTabBar, OnAddNodeModifierScrollItem, OnRemoveNodeModifierScrollItem);
     });
 
-    private void ShowList(TeamSelectSlotMode tab, Vector2 itemSize, Func<int, RectTransform?> addItem)
+    private void ShowList(TeamSelectSlotMode tab, Vector2 itemSize, Func<int, RectTransform?> addItem, Action<RectTransform> removeItem)
     {
         scrollViewCardRemovalSlot.slotMode = lastScrollListTab = tab;
         recycledScrollList.SetItemSize(itemSize);
-        recycledScrollList.PopulateOrRefresh(SortShownTab(), addItem, PutAside);
+        recycledScrollList.PopulateOrRefresh(SortShownTab(), addItem, removeItem);
     }
 
     /// <summary>Returns how many items the list then has.</summary>
@@ -170,21 +171,34 @@ public sealed partial class TeamSelectScreen
     }
 
     private RectTransform? OnAddCharacterScrollItem(int index) => filteredAndSortedCharacterCollection.ElementAtOrDefault(index) is { } fighter
-        ? TakeCharacterCard(fighter, false, true, !CanRemoveCards).Scaled(FighterScale).RectTransform
+        ? TakeCharacterCard(fighter, false, true, !canRemoveCards).Scaled(FighterScale).RectTransform
         : null;
 
-    private RectTransform? OnAddNodeModifierScrollItem(int index) => filteredAndSortedNodeModifierCollection.ElementAtOrDefault(index) is { } catalyst
-        ? TakeNodeModifierCard(catalyst, false, true, !CanRemoveCards).Scaled(cardSizeNodeModifiersMultiplierForTabBar).RectTransform
-        : null;
+    private RectTransform? OnAddNodeModifierScrollItem(int index)
+    {
+        if (filteredAndSortedNodeModifierCollection.ElementAtOrDefault(index) is not { } catalyst)
+            return null;
+        var card = TakeNodeModifierCard(catalyst, false, true, !canRemoveCards).Scaled(cardSizeNodeModifiersMultiplierForTabBar);
+        card.UpdateLevelFrame(catalyst);
+        return card.RectTransform;
+    }
+
+    private void OnRemoveCharacterScrollItem(RectTransform item) => availableCharacterCards.Push(SetAside<CharacterCard>(item));
+    private void OnRemoveNodeModifierScrollItem(RectTransform item) => availableNodeModifierCards.Push(SetAside<CollectibleNodeModifierCard>(item));
 
     private void PutAside(RectTransform item)
     {
+        if (item.GetComponent<CharacterCard>() is not null)
+            OnRemoveCharacterScrollItem(item);
+        else
+            OnRemoveNodeModifierScrollItem(item);
+    }
+
+    private T SetAside<T>(RectTransform item) where T : Behaviour
+    {
         item.SetObjectActive(false);
         item.SetParent(dragCardParent, keepWorldPlace: false);
-        if (item.GetComponent<CharacterCard>() is { } fighterCard)
-            availableCharacterCards.Push(fighterCard);
-        else
-            availableNodeModifierCards.Push(item.RequireComponent<CollectibleNodeModifierCard>());
+        return item.RequireComponent<T>();
     }
 
     private CharacterCard TakeCharacterCard(Character character, bool isInTeamArea, bool allowDrag, bool allowSwap)
@@ -258,22 +272,28 @@ public sealed partial class TeamSelectScreen
         if (tutorialMode || card.GetSelectionMethod() == Card.ButtonSelectionMethod.LongPress
             || card is not CollectibleNodeModifierCard holder || holder.GetCollectibleNodeModifier() is not { } catalyst)
             return;
-        Catalog.ShowNodeModifierDetailsPopup(
-            catalyst, OnNodeModifierSold, _ => holder.RefreshLevel(), _ => holder.RefreshInstanceData(), favoriteButtonValue: true);
+        lastNodeModifierHolder = holder;
+        Catalog.ShowNodeModifierDetailsPopup(catalyst, OnNodeModifierSold, _ => holder.RefreshLevel(), OnNodeModifierLockChanged, favoriteButtonValue: true);
     }
 
-    private void OnNodeModifierSold(CollectibleNodeModifier sold)
+    private void OnNodeModifierLockChanged(CollectibleNodeModifier changed)
     {
-        int slot = teamNodeModifiers.IndexOf(sold);
+        if (lastNodeModifierHolder != null && lastNodeModifierHolder.GetCollectibleNodeModifier() is { } shown)
+            lastNodeModifierHolder.UpdateLevelFrame(shown);
+    }
+
+    private void OnNodeModifierSold(CollectibleNodeModifier soldCard)
+    {
+        int slot = teamNodeModifiers.IndexOf(soldCard);
         if (slot >= 0)
         {
             teamNodeModifiers[slot] = null;
             if (nodeModifierCardMarkers[slot].GetCard() is { } card)
-                PutAside(card.RectTransform);
+                OnRemoveNodeModifierScrollItem(card.RectTransform);
         }
-        originalTeamNodeModifiers = originalTeamNodeModifiers.ConvertAll(kept => kept?.backendId == sold.backendId ? null : kept);
-        Rifts.RemoveModifiersFromMap([sold.backendId]);
-        nodeModifierCollection.Remove(sold);
+        originalTeamNodeModifiers = originalTeamNodeModifiers.ConvertAll(kept => kept?.backendId == soldCard.backendId ? null : kept);
+        Rifts.RemoveModifiersFromMap([soldCard.backendId]);
+        nodeModifierCollection.Remove(soldCard);
         OnNodeModifierSortOrFilterChanged();
     }
 }

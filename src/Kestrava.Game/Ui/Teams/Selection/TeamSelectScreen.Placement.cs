@@ -9,11 +9,11 @@ public sealed partial class TeamSelectScreen
     public void SetTeamCharacter(int index, Character? character)
     {
         List<Character?> oldDefenders = [.. teamCharacters];
-        if (Place(teamCharacters, index, character, "team character") && IsRiftDefense && currentMatch != null)
+        if (Place(teamCharacters, index, character, "Invalid team index when setting team character: ") && IsRiftDefense && currentMatch != null)
             Rifts.UpdateDefenderDiversity(oldDefenders, teamCharacters, currentMatch.GetFight(), currentContext.nodeIndex);
     }
 
-    public void SetNodeModifier(int index, CollectibleNodeModifier? nodeModifier) => Place(teamNodeModifiers, index, nodeModifier, "node modifier");
+    public void SetNodeModifier(int index, CollectibleNodeModifier? nodeModifier) => Place(teamNodeModifiers, index, nodeModifier, "Invalid team index when setting node modifier: ");
 
     public bool CanPlaceCardInTeamArea(int index, DragCardTeamSelect? nonTeamAreaCard, DragCardTeamSelect? teamAreaCard) =>
         !Transitions.I.IsTransitioning() && !Matches.fightInProgress && !CheckForPlacementErrorsAndShowPopup(index, nonTeamAreaCard, teamAreaCard);
@@ -35,11 +35,11 @@ public sealed partial class TeamSelectScreen
     }
 
     /// <summary>An entry that already stands elsewhere changes places with the one at the index.</summary>
-    private static bool Place<TEntry>(List<TEntry?> team, int index, TEntry? entry, string kind) where TEntry : class
+    private static bool Place<TEntry>(List<TEntry?> team, int index, TEntry? entry, string error) where TEntry : class
     {
         if (!IsTeamIndex(index) || index >= team.Count)
         {
-            Log.Error($"Invalid team index when setting {kind}: {index}");
+            Log.Error(error + index);
             return false;
         }
         if (entry != null && team.IndexOf(entry) is >= 0 and var former)
@@ -68,13 +68,20 @@ public sealed partial class TeamSelectScreen
         foreach (var (i, slot) in teamCardMarkers.Index())
         {
             slot.SetObjectActive(i < teamCharacters.Count);
-            if (teamCharacters.ElementAtOrDefault(i) is { } fighter)
-                slot.Hold(TakeCharacterCard(fighter, true, true, !CanRemoveCards));
+            if (teamCharacters.ElementAtOrDefault(i) is not { } fighter)
+                continue;
+            var card = TakeCharacterCard(fighter, true, true, !canRemoveCards);
+            slot.Hold(card);
+            TryShowDefenderDiversityWarningForCard(card);
         }
         foreach (var (slot, catalyst) in nodeModifierCardMarkers.Zip(teamNodeModifiers))
         {
             if (catalyst != null)
-                slot.Hold(TakeNodeModifierCard(catalyst, true, true, !CanRemoveCards));
+            {
+                var card = TakeNodeModifierCard(catalyst, true, true, !canRemoveCards);
+                card.UpdateLevelFrame(catalyst);
+                slot.Hold(card);
+            }
         }
     }
 

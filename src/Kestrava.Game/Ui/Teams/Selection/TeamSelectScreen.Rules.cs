@@ -52,9 +52,18 @@ public sealed partial class TeamSelectScreen
 
     private void OnDefenderVariantCountsUpdated()
     {
+        TryShowDefenderDiversityWarning();
+        foreach (var (card, _) in Members)
+            TryShowDefenderDiversityWarningForCard(card);
+    }
+
+    private void TryShowDefenderDiversityWarning() =>
         defenderDiversityWarningGO.SetActive(IsRiftDefense && Rifts.IsDefenderDiversityJeopardized(teamCharacters));
-        foreach (var (card, fighter) in Members)
-            card?.ToggleGeneralAlert(IsRiftDefense && Rifts.IsDefenderDiversityJeopardizedByCharacter(fighter, teamCharacters));
+
+    private void TryShowDefenderDiversityWarningForCard(CharacterCard? card)
+    {
+        if (card?.GetCharacter() is { } fighter)
+            card.ToggleGeneralAlert(IsRiftDefense && Rifts.IsDefenderDiversityJeopardizedByCharacter(fighter, teamCharacters));
     }
 
     private void UpdateCardInfoBanner(CharacterCard? card, Character character) => card?.SetInfoBanner(

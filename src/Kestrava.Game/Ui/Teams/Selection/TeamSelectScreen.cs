@@ -43,7 +43,7 @@ public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>
     private bool IsRiftDefense => gameType == GameType.RiftBattle && IsSettingUpDefense();
     private bool IsRiftAttack => gameType == GameType.RiftBattle && !IsSettingUpDefense();
     private bool IsSecondPlayersTurn => gameType == GameType.LocalPvp && localPvpStage == 0;
-    private bool CanRemoveCards => IsRiftDefense;
+    private bool canRemoveCards;
     private List<Character?>? Enemies => IsSettingUpDefense() ? null : currentFight?.enemyCharacters;
 
     private bool IsAtRiftTutorialDefense => gameType == GameType.RiftBattle
@@ -207,7 +207,7 @@ public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>
     private void ShowControls()
     {
         bool isDefense = IsSettingUpDefense();
-        defenseHistoryButton.SetObjectActive(gameType == GameType.LeaderboardEvent && currentEvent?.hasEntered == true);
+        defenseHistoryButtonGO.SetActive(isDefense && gameType == GameType.LeaderboardEvent && currentEvent?.hasEntered == true);
         OnDefenseHistoryPointsClaimed();
         matchModifiersUI.SetObjectActive(false);
         if (isDefense && currentFight?.HasModifiers() == true)
@@ -219,8 +219,9 @@ public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>
         fightButtonText.SetTranslation(isDefense || gameType == GameType.SyncPvp ? "Confirm" : kFightKey);
         sortAndFilterButton.SetActive(!IsCompetitive);
         availableFilterToggle.SetObjectActive(currentFight?.fightConstraints.Length > 0 || gameType is GameType.RiftBattle or GameType.Maze);
-        clearTeamCardsButtonGO.SetActive(CanRemoveCards);
-        scrollViewCardRemovalSlot.Enabled = CanRemoveCards;
+        canRemoveCards = IsRiftDefense;
+        clearTeamCardsButtonGO.SetActive(canRemoveCards);
+        scrollViewCardRemovalSlot.Enabled = canRemoveCards;
         instructionsText.SetTranslation(gameType != GameType.LocalPvp ? kFighterDragKey : IsSecondPlayersTurn ? "CHOOSE FIGHTER FOR P2" : kFirstPlayerText);
         teamCardsPosition.AnchorMax = teamCardsPosition.AnchorMax with { X = isDefense || showNodeModifiers ? 1 : 0.5f };
         teamCardsPosition.AnchoredPosition = teamCardsPosition.AnchoredPosition with { X = 0 };
