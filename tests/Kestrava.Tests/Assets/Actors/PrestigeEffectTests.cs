@@ -76,18 +76,42 @@ public sealed class PrestigeEffectTests : AbilityDuelFixture
         Assert.Equal(Fixed.Zero, Left.stats.damageMultiplier);
     }
 
+    [Fact]
+    public void TheAiTakesUpAFullPrestigeAbilityOnlyWhileItsFighterIsNotReeling()
+    {
+        Begin("Hornwell", "Lenska", distance: 400);
+        (fight.p1Team, fight.p2Team) = (Team(1, TeamType.PLAYER, Left), Team(2, TeamType.ENEMY, Right));
+        var ability = Take("Lenska", Right);
+        var plugin = AICharacter.Create(Right.FighterTag())!;
+
+        Assert.False(plugin.ShouldActivatePrestigeAbility());
+        ability.ChargeAbility(PrestigeAbility.kMaxChargePercent);
+        Assert.True(plugin.ShouldActivatePrestigeAbility());
+        foreach (var slot in new[] { Slot.HITSTUN_LENGTH, Slot.JUGGLE_STUN })
+        {
+            Right[slot] = (Fixed)12;
+            Assert.False(plugin.ShouldActivatePrestigeAbility());
+            Right[slot] = Fixed.Zero;
+        }
+
+        ability.ActivateAbility();
+        Assert.False(plugin.ShouldActivatePrestigeAbility());
+    }
+
     private bool HasLenskasBuff() => Has(Left, ModifierType.Enrage) || Has(Left, ModifierType.Precision) || Has(Left, ModifierType.Haste);
 
     private bool Has(Actor actor, ModifierType type) => actor.HasModifierOfType(type);
 
-    /// <summary>The fighter's authored prestige ability, on the left fighter, as a fight gives it.</summary>
-    private PrestigeAbility Take(string name)
+    /// <summary>The fighter's authored prestige ability, on the left fighter or another, as a fight gives it.</summary>
+    private PrestigeAbility Take(string name) => Take(name, Left);
+
+    private static PrestigeAbility Take(string name, Actor fighter)
     {
         var path = $"assets/abilities/sa_prestige_{name.ToLowerInvariant()}";
         var built = FighterDefinitions.Named(name).Items.OfType<BundledTemplate>().Single(item => item.Path == path).Build();
         var ability = EngineObject.Instantiate(((SceneObject)built).GetComponent<PrestigeAbility>()!);
-        ability.Init(Left, kLevel);
-        Left.prestigeAbilityInstance = ability;
+        ability.Init(fighter, kLevel);
+        fighter.prestigeAbilityInstance = ability;
         return ability;
     }
 
