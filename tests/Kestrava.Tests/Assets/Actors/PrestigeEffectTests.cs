@@ -15,6 +15,9 @@ public sealed class PrestigeEffectTests : AbilityDuelFixture
 
     private PrestigeAbility prestige = null!;
 
+    /// <summary>A fallen enemy beside Wispella, or Scalpia's teammate.</summary>
+    private Actor second = null!;
+
     public PrestigeEffectTests() => Managers.Set(new ArtSettings());
 
     /// <summary>What sets each ability off once it is active, and what it then does.</summary>
@@ -41,8 +44,9 @@ public sealed class PrestigeEffectTests : AbilityDuelFixture
         ["Kittara"] = (() => StepUntil(() => Has(Left, ModifierType.Evasion)),
             () => Has(Left, ModifierType.Evasion) && Has(Right, ModifierType.GuardBreak)),
         ["Duchessa"] = (() => HangATearAndWait(), () => Has(Left, ModifierType.Precision)),
-        ["Wispella"] = (() => LieNearAFallenEnemy(), () => Left.svh.GetFlagValue(CharacterAbilityWispella.kDragonStanceFlag)),
-        ["Scalpia"] = (() => Step(), () => Has(Left, ModifierType.Regen)),
+        ["Wispella"] = (() => StepUntil(() => Left.svh.GetFlagValue(CharacterAbilityWispella.kDragonStanceFlag)),
+            () => second.svh.GetFlagValue(ActorTags.preventReviveFlag) && Left.svh.GetFlagValue(CharacterAbilityWispella.kDragonStanceFlag)),
+        ["Scalpia"] = (() => Step(), () => Has(Left, ModifierType.Regen) && second.modifiers.Any(modifier => modifier is ResurrectionModifier)),
     };
 
     [Theory, MemberData(nameof(Names))]
@@ -121,6 +125,8 @@ public sealed class PrestigeEffectTests : AbilityDuelFixture
         Begin(name, "Hornwell", distance: name == "Duchessa" ? kOutOfTheTearsWay : 400);
         (Left[Slot.IS_POINT_CHARACTER], Right[Slot.IS_POINT_CHARACTER]) = (Fixed.One, Fixed.One);
         fight.gameTimeFrameCounter = 1;
+        if (name == "Wispella") LayAFallenEnemyBesideHer();
+        if (name == "Scalpia") GiveHerATeammate();
         prestige = Take(name);
         prestige.ChargeAbility(charge);
         PerformPrestigeMove();
@@ -191,15 +197,21 @@ public sealed class PrestigeEffectTests : AbilityDuelFixture
         StepUntil(() => Has(Left, ModifierType.Precision));
     }
 
-    /// <summary>A team on each side, with a fallen teammate of the enemy's lying close to her, until her stance charges.</summary>
-    private void LieNearAFallenEnemy()
+    /// <summary>A team on each side, the enemy's with a fallen fighter lying close to her.</summary>
+    private void LayAFallenEnemyBesideHer()
     {
-        var fallen = Enter("Hornwell", 2, 1, -100);
-        fallen.isDead = true;
-        (fallen[Slot.LIFEBAR], fallen[Slot.IS_POINT_CHARACTER]) = (Fixed.Zero, Fixed.Zero);
-        (fight.p1Team, fight.p2Team) = (Team(1, TeamType.PLAYER, Left), Team(2, TeamType.ENEMY, Right, fallen));
+        second = Enter("Hornwell", 2, 1, -100);
+        second.isDead = true;
+        (second[Slot.LIFEBAR], second[Slot.IS_POINT_CHARACTER]) = (Fixed.Zero, Fixed.Zero);
+        (fight.p1Team, fight.p2Team) = (Team(1, TeamType.PLAYER, Left), Team(2, TeamType.ENEMY, Right, second));
         errors.Clear(); // Fighters in a team look for art that the duel never downloads.
-        StepUntil(() => Left.svh.GetFlagValue(CharacterAbilityWispella.kDragonStanceFlag));
+    }
+
+    private void GiveHerATeammate()
+    {
+        second = Enter("Hornwell", 1, 1, -900);
+        (fight.p1Team, fight.p2Team) = (Team(1, TeamType.PLAYER, Left, second), Team(2, TeamType.ENEMY, Right));
+        errors.Clear();
     }
 
     private static Team Team(int player, TeamType side, params Actor[] actors)
