@@ -42,6 +42,49 @@ public sealed class ScriptedAbilityTests : AbilityFixture
         Assert.Equal(record.Length, changed.BaseStream.Position);
     }
 
+    [Fact]
+    public void A_comparison_names_each_field_that_differs_in_the_words_of_its_class()
+    {
+        var heard = new List<string>();
+        void Hear(LogEntry entry) => heard.Add(entry.Message);
+        Log.Written += Hear;
+        try
+        {
+            var grumbar = Record(Bare(typeof(CharacterAbilityGrumbar)).SaveState);
+            var other = Record(w =>
+            {
+                w.Write(5);
+                w.Write(700);
+                w.Write(true);
+                w.Write(true);
+                w.Write(3);
+            });
+            Bare(typeof(CharacterAbilityGrumbar)).CompareState(Reader(grumbar), Reader(other));
+            Bare(typeof(CharacterAbilityGyrathe)).CompareState(Reader([0]), Reader([1]));
+            var prestige = Record(Bare(typeof(PrestigeAbilityDummy)).SaveState);
+            var charged = prestige.ToArray();
+            BitConverter.GetBytes(((Fixed)5).GetRawValue()).CopyTo(charged, 4);
+            charged[8] = 1;
+            Bare(typeof(PrestigeAbilityDummy)).CompareState(Reader(prestige), Reader(charged));
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+
+        Assert.Equal(
+        [
+            "CharacterAbilityGrumbar timer does not match! -1 vs. 5",
+            "CharacterAbilityGrumbar hype time frames does not match! 0 vs. 700",
+            "CharacterAbilityGrumbar hype ready does not match! False vs. True",
+            "CharacterAbilityGrumbar hype full does not match! False vs. True",
+            "CharacterAbilityGrumbar hype level does not match! 0 vs. 3",
+            "CharacterAbilityGyrathe isFlying does not match! False vs True",
+            "PrestigeAbility chargePercent does not match! 0 vs. 5",
+            "PrestigeAbility activated does not match! False vs. True",
+        ], heard);
+    }
+
     [Theory]
     [InlineData(1, 1)]
     [InlineData(4, 5.5f)]

@@ -11,9 +11,13 @@ public sealed class CharacterAbilityAutomara : CharacterAbility
     private static readonly Fixed kNoDrone = (Fixed)4;
     private static readonly uint timerTag = Hash.StringToHash("Detonation_Timer");
 
+    private static readonly uint headSpawnTag = Hash.StringToHash("Drone_Spawn");
+    private static readonly uint salvoTag = Hash.StringToHash("Drone_Salvo");
+    private static readonly uint ramTag = Hash.StringToHash("Drone_Ram");
+    private static readonly uint mineTag = Hash.StringToHash("Drone_Mine");
+
     // By button: the state tag of its action, which also clears its queued input.
-    private static readonly uint[] actionTags =
-        [.. new[] { "Drone_Spawn", "Drone_Salvo", "Drone_Ram", "Drone_Mine" }.Select(tag => Hash.StringToHash(tag))];
+    private static readonly uint[] actionTags = [headSpawnTag, salvoTag, ramTag, mineTag];
 
     [Authored] public PalettizedImage launchImage = null!;
     [Authored] public PalettizedImage salvoImage = null!;

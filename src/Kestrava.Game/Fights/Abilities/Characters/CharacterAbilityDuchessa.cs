@@ -60,7 +60,7 @@ public sealed class CharacterAbilityDuchessa : CharacterAbility
         if (!IsOwnProjectile(data.actor)) return;
 
         var aniEvent = data.actor.lastAniEvent;
-        if (aniEvent == kActionSelectionStart) GetOverlay()?.Populate(data.actor);
+        if (aniEvent == kActionSelectionStart) OnActionSelection(data.actor);
         else if (aniEvent == tearSpawned) CountTears(1);
         else if (aniEvent == tearDetonated || aniEvent == tearDissolved) CountTears(-1);
     }
@@ -72,6 +72,9 @@ public sealed class CharacterAbilityDuchessa : CharacterAbility
         tearsActive += change;
         Svh.SetValue(kTearCountSlot, tearsActive);
     }
+
+    /// <summary>Binds the overlay, made on first use, to the drop that starts the selection.</summary>
+    private void OnActionSelection(Actor projectile) => GetOverlay()?.Populate(projectile);
 
     private DuchessaActionSelection? GetOverlay()
     {

@@ -26,7 +26,7 @@ public sealed class CharacterAbilityGrumbar : CharacterAbility
     private bool InHypeMode => Svh.GetFlagValue(kHypeFlag);
 
     public bool IsAtFullHype() => hypeLevel >= kMaxHype;
-    public void ClearAll() => ShowHideIcon(hypeIcon, false);
+    public void ClearAll() => ShowHideHypeIcon(false);
 
     public override ButtonMode GetButtonMode(int buttonId) => ButtonMode.Tap;
     public override PalettizedImage? GetPalettizedImage(int buttonId) => grumbarImage;
@@ -70,7 +70,7 @@ public sealed class CharacterAbilityGrumbar : CharacterAbility
         if (!IsPoint) return;
 
         SetHypeReady(IsAtFullHype());
-        ShowHideIcon(hypeIcon, hypeLevel > 0);
+        ShowHideHypeIcon(hypeLevel > 0);
         if (icon == null) return;
 
         icon.SetStack(hypeLevel - 1, true);
@@ -148,4 +148,6 @@ public sealed class CharacterAbilityGrumbar : CharacterAbility
 
         hypeReady = ready;
     }
+
+    private void ShowHideHypeIcon(bool show) => ShowHideIcon(hypeIcon, show);
 }

@@ -1,8 +1,11 @@
 namespace Kestrava.Game.Fights.Abilities.Characters;
 
 /// <summary>Gyrathe's button takes off and lands.</summary>
-public sealed class CharacterAbilityGyrathe() : ToggleCharacterAbility("Fly", "EnterFlight", "ExitFlight")
+public sealed class CharacterAbilityGyrathe() : ToggleCharacterAbility(flyTag, "EnterFlight", "ExitFlight")
 {
+    /// <summary>Every state of her flight carries it.</summary>
+    public static readonly uint flyTag = Hash.StringToHash("Fly");
+
     [Authored] public PalettizedImage enterFlightImage = null!;
     [Authored] public PalettizedImage exitFlightImage = null!;
 

@@ -66,7 +66,8 @@ public sealed class CharacterAbilityKittara : CharacterAbility
         }
 
         var wasHolding = IsHoldingButton();
-        SetHeadless(IsHeadless, immediate: true);
+        headlessActive = IsHeadless;
+        UpdateHeadlessUI(headlessActive, immediate: true);
         ResumeHold(wasHolding);
         MakeButtonPlain();
     }
@@ -100,7 +101,7 @@ public sealed class CharacterAbilityKittara : CharacterAbility
     {
         if (!IsPoint || FindActor(headId) is not { } head) return;
 
-        if (IsHeadless != headlessActive && CurrentFight?.fightState == FightState.IN_PROGRESS) SetHeadless(!headlessActive, immediate: false);
+        ToggleHeadless(IsHeadless);
         if (IsPlayerSide) LightButtons(head);
 
         var framesLeft = head.svh.GetIntValue(kQueuedFramesSlot);
@@ -108,9 +109,16 @@ public sealed class CharacterAbilityKittara : CharacterAbility
         if (framesLeft == 1) head.svh.SetValue(kQueuedAttackSlot, 0);
     }
 
-    private void SetHeadless(bool isActive, bool immediate)
+    private void ToggleHeadless(bool isActive)
     {
+        if (isActive == headlessActive || CurrentFight?.fightState != FightState.IN_PROGRESS) return;
+
         headlessActive = isActive;
+        UpdateHeadlessUI(isActive, immediate: false);
+    }
+
+    private void UpdateHeadlessUI(bool isActive, bool immediate)
+    {
         if (isActive)
         {
             ShowAuxButtons(backingFrameSprite, immediate);

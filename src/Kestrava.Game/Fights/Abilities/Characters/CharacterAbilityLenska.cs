@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Fights.Abilities.Characters;
 
 /// <summary>Lenska's button drops her into a hole and brings her out again.</summary>
-public sealed class CharacterAbilityLenska() : ToggleCharacterAbility("Teleport", "EnterHole", "ExitHole")
+public sealed class CharacterAbilityLenska() : ToggleCharacterAbility(Hash.StringToHash("Teleport"), "EnterHole", "ExitHole")
 {
     [Authored] public PalettizedImage enterHoleImage = null!;
     [Authored] public PalettizedImage exitHoleImage = null!;

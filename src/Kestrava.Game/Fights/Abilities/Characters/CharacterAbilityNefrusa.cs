@@ -33,7 +33,7 @@ public sealed class CharacterAbilityNefrusa : CharacterAbility
         if (!IsPoint) return;
 
         if (morvathActive) ShowButton(immediate: true);
-        ShowHideIcon(morvathIcon, morvathActive);
+        ShowHideMorvathIcon(morvathActive);
         MakeButtonPlain();
     }
 
@@ -78,7 +78,7 @@ public sealed class CharacterAbilityNefrusa : CharacterAbility
     private void StartTimer()
     {
         timer = framesInMorvath;
-        ShowHideIcon(morvathIcon, true);
+        ShowHideMorvathIcon(true);
         if (icon != null) icon.PlayAddStackAnimation();
         Raise(TriggerEvent.MorvathTriggered);
     }
@@ -97,7 +97,7 @@ public sealed class CharacterAbilityNefrusa : CharacterAbility
         }
 
         HideButton(immediate: false);
-        ShowHideIcon(morvathIcon, false);
+        ShowHideMorvathIcon(false);
         timer = kIdle;
     }
 
@@ -108,4 +108,6 @@ public sealed class CharacterAbilityNefrusa : CharacterAbility
         if (toBeContinuedResource.Take<SceneObject>() is { } template) toBeContinuedGO = hud.AddDrawAboveActorsObject(template);
         toBeContinuedResource.Return();
     }
+
+    private void ShowHideMorvathIcon(bool show) => ShowHideIcon(morvathIcon, show);
 }

@@ -27,6 +27,9 @@ public sealed partial class CharacterAbilityOssaria
     private readonly bool[] affectableCorpses = new bool[kCorpseCount];
     private readonly bool[] lockedAffectableCorpses = new bool[kCorpseCount];
 
+    /// <summary>The slot holders of the move's corpse managers, in child order.</summary>
+    private readonly List<SlotValueHolder> vgrManagerSVHList = new(kCorpseCount);
+
     protected override void OnAniEvent(TriggerEventData data)
     {
         if (!IsOwn(data.actor)) return;
@@ -59,9 +62,11 @@ public sealed partial class CharacterAbilityOssaria
         TintCorpses();
     }
 
+    private void ResetAffectableCorpses(bool locked) => Array.Clear(locked ? lockedAffectableCorpses : affectableCorpses);
+
     private void ForgetAffectableCorpses()
     {
-        Array.Clear(affectableCorpses);
+        ResetAffectableCorpses(locked: false);
         RemoveAllTints();
     }
 
@@ -91,8 +96,11 @@ public sealed partial class CharacterAbilityOssaria
 
     private void BindManagers()
     {
-        var managers = Self.children.FindAll(static child => child != null && child.CurrentStateHasTag(kVigilriseManagerTag));
-        for (int i = 0, bound = 0; i < kCorpseCount && bound < managers.Count; i++)
+        vgrManagerSVHList.Clear();
+        foreach (var child in Self.children)
+            if (child != null && child.CurrentStateHasTag(kVigilriseManagerTag)) vgrManagerSVHList.Add(child.svh);
+
+        for (int i = 0, bound = 0; i < kCorpseCount && bound < vgrManagerSVHList.Count; i++)
         {
             if (LockedCorpse(i) is not { } corpse) continue;
 
@@ -100,7 +108,7 @@ public sealed partial class CharacterAbilityOssaria
             corpse.SetPaletteFXActorDataLASTATTACKER(Self.actorData, Self.GetCurrentPaletteIndex());
             corpse.SetPaletteFXActorDataToUse(Self.actorData, Self.GetCurrentPaletteIndex());
 
-            var manager = managers[bound++].svh;
+            var manager = vgrManagerSVHList[bound++];
             manager.SetLastAttackerSVH(corpse.svh);
             manager.SetFlagValue(kVigilrisingInitFlag, true);
         }
@@ -124,7 +132,7 @@ public sealed partial class CharacterAbilityOssaria
             Raise(TriggerEvent.ActorSpentMortuaryCharge);
         }
 
-        Array.Clear(lockedAffectableCorpses);
+        ResetAffectableCorpses(locked: true);
     }
 
     private void Incinerate(Actor corpse)

@@ -80,7 +80,7 @@ public sealed class CharacterAbilityVeska : CharacterAbility
 
     public void ClearAll()
     {
-        ShowHideIcon(hudIcon, false);
+        ShowHideStarPowerIcon(false);
         EndStarPower();
     }
 
@@ -123,7 +123,7 @@ public sealed class CharacterAbilityVeska : CharacterAbility
             active = false;
         }
 
-        ShowHideIcon(hudIcon, active);
+        ShowHideStarPowerIcon(active);
         UpdateButton(active);
     }
 
@@ -204,4 +204,6 @@ public sealed class CharacterAbilityVeska : CharacterAbility
         button.SetInactiveAndGreyscale(!active && Meter < kMinChargePercentRequiredForActivation);
         button.ShowHideQueuedGlow(IsQueued(0));
     }
+
+    private void ShowHideStarPowerIcon(bool show) => ShowHideIcon(hudIcon, show);
 }

@@ -1,21 +1,21 @@
 namespace Kestrava.Game.Fights.Abilities.Characters;
 
 /// <summary>A button that takes its fighter into a mode and out again. Attacks that miss her in the mode count as evaded.</summary>
-public abstract class ToggleCharacterAbility(string modeTagName, string enterTagName, string exitTagName) : CharacterAbility
+public abstract class ToggleCharacterAbility(uint modeTag, string enterTagName, string exitTagName) : CharacterAbility
 {
     [Authored] public Vector3 palettizedImagePosition;
     [Authored] public Vector3 palettizedImageScale = Vector3.One;
 
     protected bool inMode;
 
-    private readonly uint modeTag = Hash.StringToHash(modeTagName);
-    private readonly uint enterTag = Hash.StringToHash(enterTagName);
-    private readonly uint exitTag = Hash.StringToHash(exitTagName);
+    /// <summary>The tags of the moves that enter and leave the mode, which also clear the button's queued input.</summary>
+    private readonly uint kStickyClearEnterTag = Hash.StringToHash(enterTagName);
+    private readonly uint kStickyClearExitTag = Hash.StringToHash(exitTagName);
 
     protected override TriggerEvent[] HeardEvents => [TriggerEvent.ActorWhiffedHit, .. kButtonEvents];
 
     public override ButtonMode GetButtonMode(int buttonId) => ButtonMode.TapSticky;
-    public override uint GetStickyInputClearTag(int buttonId) => inMode ? exitTag : enterTag;
+    public override uint GetStickyInputClearTag(int buttonId) => inMode ? kStickyClearExitTag : kStickyClearEnterTag;
 
     public override void ResetCAButtonPostGameStateLoad()
     {
@@ -50,7 +50,7 @@ public abstract class ToggleCharacterAbility(string modeTagName, string enterTag
     {
         if (!HasFightStarted || !IsPoint) return;
 
-        var current = InState(modeTag) && (InState(enterTag) || (inMode && !InState(exitTag)));
+        var current = InState(modeTag) && (InState(kStickyClearEnterTag) || (inMode && !InState(kStickyClearExitTag)));
         if (current != inMode) UpdateCAVisuals(current, immediate: true);
         MainButton?.ShowHideQueuedGlow(IsQueued(0));
     }

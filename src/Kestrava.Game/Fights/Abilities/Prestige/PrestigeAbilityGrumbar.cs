@@ -12,7 +12,7 @@ public sealed class PrestigeAbilityGrumbar : OneFramePrestigeAbility
 
     public override object?[] GetDescriptionSubstitutions() => Substitute(AsShown(CalculateBonus()), secondsElapsed);
 
-    protected override void SetupChargeEventListeners() => ChargeOn(TriggerEvent.HypeTriggered, data => IsSelf(data.actor));
+    protected override void SetupChargeEventListeners() => ListenWhileCharging(TriggerEvent.HypeTriggered, OnHypeTriggered);
     protected override bool Boosts(TriggerEventData hit) => IsOwn(hit.actor) && Svh.GetFlagValue(CharacterAbilityGrumbar.kHypeFlag);
     protected override void AddBonus() => Self.stats.AddToDamageMultiplier(bonusDamageApplied = CalculateDamageBoost() * Fixed.Hundredth);
     protected override void RemoveBonus() => Self.stats.RemoveFromDamageMultiplier(bonusDamageApplied);
@@ -21,5 +21,10 @@ public sealed class PrestigeAbilityGrumbar : OneFramePrestigeAbility
     {
         base.SyncOwn(ref record);
         record.Sync(ref bonusDamageApplied, "bonusDamageApplied");
+    }
+
+    private void OnHypeTriggered(TriggerEventData data)
+    {
+        if (IsSelf(data.actor)) ChargeAbility();
     }
 }

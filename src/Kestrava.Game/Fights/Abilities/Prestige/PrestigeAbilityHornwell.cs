@@ -21,14 +21,19 @@ public sealed class PrestigeAbilityHornwell : PrestigeAbility
     protected override void SetupChargeEventListeners() =>
         ChargeOn(TriggerEvent.ActorLandedHit, data => IsPoint && data.actor != null && comboCountCondition?.Evaluate(data) == true);
 
-    protected override void SetupEffectListeners() => ApplyOn(TriggerEvent.ActorStateChanged, data =>
-        IsSelf(data.actor) && InState(ActorTags.keepInputTag) && !Self.HasModifierOfType(ModifierType.Unblockable) && Roll(cachedUnblockableChance));
+    protected override void SetupEffectListeners() => ListenWhileActive(TriggerEvent.ActorStateChanged, OnActorStateChanged);
 
     protected override void ApplyEffects()
     {
         base.ApplyEffects();
         ApplyTo(Self, unblockableModifier);
         ApplyTo(Self, enrageModifier);
+    }
+
+    private void OnActorStateChanged(TriggerEventData data)
+    {
+        if (IsSelf(data.actor) && InState(ActorTags.keepInputTag) && !Self.HasModifierOfType(ModifierType.Unblockable) && Roll(cachedUnblockableChance))
+            ApplyEffects();
     }
 
     protected override void SyncOwn(ref AbilityRecord record)

@@ -22,8 +22,8 @@ public sealed class PrestigeAbilityJumbrina : PrestigeAbility
 
     protected override void SetupEffectListeners()
     {
-        ApplyOn(TriggerEvent.PointCharacterChanged, data => IsEnemy(data.actor));
-        ApplyOn(TriggerEvent.HealthChanged, data => IsEnemy(data.actor));
+        ListenWhileActive(TriggerEvent.PointCharacterChanged, OnDamageBoostRecalcNeeded);
+        ListenWhileActive(TriggerEvent.HealthChanged, OnDamageBoostRecalcNeeded);
     }
 
     protected override void ApplyImmediateEffects() => ApplyEffects();
@@ -47,6 +47,12 @@ public sealed class PrestigeAbilityJumbrina : PrestigeAbility
         record.Sync(ref bonusMultiplier, "bonusMultiplier");
         record.Sync(ref bonusDamageApplied, "bonusDamageApplied");
         record.Sync(ref throwCounted, "throwCounted");
+    }
+
+    // A new enemy in front, or a change in the enemy's life, changes the bonus.
+    private void OnDamageBoostRecalcNeeded(TriggerEventData data)
+    {
+        if (IsEnemy(data.actor)) ApplyEffects();
     }
 
     private void CountThrow(TriggerEventData data)

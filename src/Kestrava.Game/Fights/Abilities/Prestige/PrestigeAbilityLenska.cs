@@ -13,16 +13,14 @@ public sealed class PrestigeAbilityLenska : PrestigeAbility
     public override void Init(Actor? actor, int level)
     {
         base.Init(actor, level);
-        buffList = [enrageModifier, precisionModifier, hasteModifier];
-        InitTemplates(buffList);
+        InitBuffList();
         cachedBuffChance = BonusFraction;
     }
 
     protected override void SetupChargeEventListeners() => ChargeOn(TriggerEvent.ActorLandedHit, data =>
         IsPoint && data.actor is { } hitter && hitter.IsProjectile() && (JustHurt(hitter, Enemy) || JustHurt(hitter, Self)));
 
-    protected override void SetupEffectListeners() =>
-        ApplyOn(TriggerEvent.SpecialUsed, data => IsPoint && IsSelf(data.actor) && Roll(cachedBuffChance));
+    protected override void SetupEffectListeners() => ListenWhileActive(TriggerEvent.SpecialUsed, OnSpecialUsed);
 
     protected override void ApplyEffects()
     {
@@ -36,6 +34,17 @@ public sealed class PrestigeAbilityLenska : PrestigeAbility
         record.Template(precisionModifier, "precisionModifier template state");
         record.Template(hasteModifier, "hasteModifier template state");
         record.Sync(ref cachedBuffChance, "buffChance");
+    }
+
+    private void InitBuffList()
+    {
+        buffList = [enrageModifier, precisionModifier, hasteModifier];
+        InitTemplates(buffList);
+    }
+
+    private void OnSpecialUsed(TriggerEventData data)
+    {
+        if (IsPoint && IsSelf(data.actor) && Roll(cachedBuffChance)) ApplyEffects();
     }
 
     private static bool JustHurt(Actor hitter, Actor? victim) =>

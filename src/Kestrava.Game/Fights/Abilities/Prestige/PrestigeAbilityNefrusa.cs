@@ -18,7 +18,7 @@ public sealed class PrestigeAbilityNefrusa : PrestigeAbility
     public override object?[] GetDescriptionSubstitutions() =>
         Substitute(AsShown(CalculateBonus()), removeModifierModifier.numberToRemove, AsShown(regenModifier.percentMaxLife));
 
-    protected override void SetupChargeEventListeners() => ChargeOn(TriggerEvent.MorvathTriggered, data => IsSelf(data.actor));
+    protected override void SetupChargeEventListeners() => ListenWhileCharging(TriggerEvent.MorvathTriggered, OnMorvathTriggered);
 
     protected override void SetupEffectListeners() => ApplyOn(TriggerEvent.ActorLandedHit, data =>
         IsSelf(data.actor) && !InState(ActorTags.superTag) && InState(ActorTags.morvathTag) && Roll(cachedRemovalChance));
@@ -35,5 +35,10 @@ public sealed class PrestigeAbilityNefrusa : PrestigeAbility
         record.Template(removeModifierModifier, "removeModifierModifier");
         record.Template(regenModifier, "regenModifier");
         record.Sync(ref cachedRemovalChance, "removalChance");
+    }
+
+    private void OnMorvathTriggered(TriggerEventData data)
+    {
+        if (IsSelf(data.actor)) ChargeAbility();
     }
 }

@@ -16,12 +16,17 @@ public sealed class PrestigeAbilityOssaria : PrestigeAbility
         IsPoint && (IsSelf(data.actor) || IsEnemy(data.actor))
         && data.modifier?.GetModifierType() is { } type && (Modifier.IsBuff(type) || Modifier.IsDebuff(type)));
 
-    protected override void SetupEffectListeners() => ApplyOn(TriggerEvent.ActorSpentMortuaryCharge, data => IsPoint && IsSelf(data.actor));
+    protected override void SetupEffectListeners() => ListenWhileActive(TriggerEvent.ActorSpentMortuaryCharge, OnActorSpentMortuaryCharge);
 
     protected override void ApplyEffects()
     {
         base.ApplyEffects();
         ApplyTo(Enemy, quietusModifier);
+    }
+
+    private void OnActorSpentMortuaryCharge(TriggerEventData data)
+    {
+        if (IsPoint && IsSelf(data.actor)) ApplyEffects();
     }
 
     protected override void SyncOwn(ref AbilityRecord record) => record.Template(quietusModifier, "quietusModifier", kDetailsAbove);

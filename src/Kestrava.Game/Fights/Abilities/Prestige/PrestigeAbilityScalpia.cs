@@ -24,7 +24,7 @@ public sealed class PrestigeAbilityScalpia : PrestigeAbility
     protected override void SetupChargeEventListeners()
     {
         ListenWhileCharging(TriggerEvent.HealthChanged, OnHealthChanged);
-        ListenWhileCharging(TriggerEvent.PreAboutToDie, data => diedThisEvent |= IsPoint && IsSelf(data.actor) && Self.GetLife() < 1);
+        ListenWhileCharging(TriggerEvent.PreAboutToDie, OnPreAboutToDie);
     }
 
     protected override void SetupEffectListeners() => ApplyOn(TriggerEvent.FightFrameUpdated, _ => IsPoint && !InSuperflash && Self.GetLife() > 0);
@@ -46,6 +46,9 @@ public sealed class PrestigeAbilityScalpia : PrestigeAbility
         record.Template(regenModifier, "regenModifier");
         record.Sync(ref diedThisEvent, "diedThisEvent");
     }
+
+    // Once she has fallen, the life that she comes back with counts whole.
+    private void OnPreAboutToDie(TriggerEventData data) => diedThisEvent |= IsPoint && IsSelf(data.actor) && Self.GetLife() < 1;
 
     private void OnHealthChanged(TriggerEventData data)
     {

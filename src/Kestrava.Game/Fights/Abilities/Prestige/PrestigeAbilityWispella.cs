@@ -22,8 +22,8 @@ public sealed class PrestigeAbilityWispella : PrestigeAbility
 
     protected override void SetupChargeEventListeners()
     {
-        ChargeOn(TriggerEvent.ActorGainedDragonCharge, data => IsSelf(data.actor));
-        ChargeOn(TriggerEvent.ActorSpentDragonCharge, data => IsSelf(data.actor));
+        ListenWhileCharging(TriggerEvent.ActorGainedDragonCharge, OnDragonChargeGainOrSpend);
+        ListenWhileCharging(TriggerEvent.ActorSpentDragonCharge, OnDragonChargeGainOrSpend);
     }
 
     protected override void SetupEffectListeners() => ListenWhileActive(TriggerEvent.FightFrameUpdated, RunTimer);
@@ -55,6 +55,11 @@ public sealed class PrestigeAbilityWispella : PrestigeAbility
         record.Condition(corpseDistanceCondition, "corpseDistanceCondition state");
         record.Sync(ref cachedDragonChargeFrameTimer, "cachedDragonChargeFrameTimer");
         record.Sync(ref timer, "timer");
+    }
+
+    private void OnDragonChargeGainOrSpend(TriggerEventData data)
+    {
+        if (IsSelf(data.actor)) ChargeAbility();
     }
 
     private void RunTimer(TriggerEventData data)
