@@ -113,8 +113,8 @@ public sealed partial class FighterScript
             .Tags("ChargeExit", "EndTouch", "Punishable")
             .Hits(count, HitSpec.Link(share), HitSpec.Knockback(share) with { OnBlock = -6 })
             .ChangeHits(hit => hit with { UnblockableIf = upgraded })
-            .Raise("UnblockableCharge").Sound(Sfx.BigEffort).DuringWindUp().Do(imminent, SpeedX.Set(20))
-            .AtStrike().Do(SpeedX.Set(11), Me.Flag(kSpentFlag).Set(1)).Sound(Sfx.SwingHeavy);
+            .Raise("UnblockableCharge").Sound(Sfx.BigEffort).DuringWindUp().Do(imminent, SpeedX.Set(build.ChargeLunge))
+            .AtStrike().Do(SpeedX.Set(build.ChargeFollowThrough), Me.Flag(kSpentFlag).Set(1)).Sound(Sfx.SwingHeavy);
         Cancellable(release, Connected & release.Recovering);
     }
 }
