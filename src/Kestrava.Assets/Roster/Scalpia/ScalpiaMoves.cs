@@ -22,7 +22,7 @@ public sealed class ScalpiaMoves() : FighterSource(() => new ScalpiaLook())
 
     protected override FighterBuild Build => new()
     {
-        Power = 0.95f, DashSpeed = 25, BackDashSpeed = 23, Voice = 1.35f, Swing = Sfx.SwingBlade,
+        Power = 0.91f, DashSpeed = 25, BackDashSpeed = 23, Voice = 1.35f, Swing = Sfx.SwingBlade,
         ChargeLunge = 43,
     };
 
