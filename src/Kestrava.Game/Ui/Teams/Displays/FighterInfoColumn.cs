@@ -3,9 +3,16 @@ namespace Kestrava.Game.Ui.Teams.Displays;
 /// <summary>The plate under a fighter in the match preview: names, score, element, moves and energy.</summary>
 public sealed partial class FighterInfoColumn : Behaviour
 {
+    // The random fighter's name is drawn larger, in this ratio to the plain one.
+    private const float kRandomNameScale = 72f / 52f;
+
     [Authored] private LocalizedText baseCharacterNameText = null!;
+    [Authored] private UIGradient32 baseCharacterNameGradient = null!;
     [Authored] private LocalizedText variantCharacterNameText = null!;
+    [Authored] private UIGradient32 variantCharacterNameGradient = null!;
     [Authored] private Image sigilImage = null!;
+    [Authored] private UIGradientMapped sigilGradient = null!;
+    [Authored] private Sprite randomSigil = null!;
     [Authored] private Text fighterScoreText = null!;
     [Authored] private ElementAffiliationUI elementAffiliationUI = null!;
     [Authored] private GearPipsUI gearPips = null!;
@@ -19,11 +26,15 @@ public sealed partial class FighterInfoColumn : Behaviour
     private bool canChangeSpecial = true;
     private Action<Character>? detailsButtonCallback;
     private int energyRequirement;
+    private Color32[] originalCharacterNameGradientColors = [];
+    private float plainNameSize;
 
     public ContextualPopupItem? ContextualPopupItem { get; set; }
 
     private static bool InRiftBattle => Managers.Get<MatchManager>().GetGameType() == GameType.RiftBattle;
     private static bool HasRefill => Managers.Get<Profile>().GetEnergyRefillCount() >= 1;
+
+    private static ArtSettings Art => KVManagers.ArtSettings;
 
     public ElementAffiliationUI GetElementAffiliationUI() => elementAffiliationUI;
     public void SetAllowCharacterDetails(bool allow) => canChangeSpecial = allow;
@@ -44,9 +55,10 @@ public sealed partial class FighterInfoColumn : Behaviour
         ShowHideAlertBadge(false);
         baseCharacterNameText.SetTranslation(variant.GetBaseName());
         variantCharacterNameText.SetTranslation(variant.GetVariantName());
-        baseCharacterNameText.Label.Color = Role.Of(character.GetTier());
+        baseCharacterNameGradient.SetColors(Art.GetTierTextGradient(character.GetTier()));
+        variantCharacterNameGradient.SetColors(Art.GetTierTextGradient(character.GetTier()));
         fighterScoreText.Value = StringUtil.ConvertToK(character.GetFighterScore());
-        (sigilImage.Sprite, sigilImage.Color) = (variant.baseCharacter.embossedInsignia, Role.Of(character.GetElement()).WithAlpha(0.2f));
+        ShowSigil(variant.baseCharacter.embossedInsignia, character.GetElement());
         gearPips.Populate(character);
         elementAffiliationUI.SetIcon(character, canUseRandom: true);
 
@@ -67,13 +79,16 @@ public sealed partial class FighterInfoColumn : Behaviour
 
     public void SetRandomDisplay(bool isRandom)
     {
-        foreach (var part in (Component[])[fighterScoreText, variantCharacterNameText, gearPips, sigilImage])
+        foreach (var part in (Component[])[fighterScoreText, variantCharacterNameText, gearPips])
             part.SetObjectActive(!isRandom);
         ShowHideEnergyUI(!isRandom);
+        CaptureAuthoredName();
+        baseCharacterNameText.Label.FontSize = isRandom ? plainNameSize * kRandomNameScale : plainNameSize;
         if (!isRandom)
             return;
+        ShowSigil(randomSigil, Element.Random);
         baseCharacterNameText.SetTranslation("???");
-        baseCharacterNameText.Label.Color = Role.Paper;
+        baseCharacterNameGradient.SetColors(originalCharacterNameGradientColors);
         elementAffiliationUI.ClearAdvantageModifiers();
         elementAffiliationUI.SetIcon(Element.Random);
     }
@@ -121,6 +136,17 @@ public sealed partial class FighterInfoColumn : Behaviour
         }
     }
 
+    protected override void Wake() => CaptureAuthoredName();
+
+    // An owner may fill the column before it wakes, so the first use captures the name's authored look as well.
+    private void CaptureAuthoredName()
+    {
+        if (plainNameSize > 0)
+            return;
+        originalCharacterNameGradientColors = baseCharacterNameGradient.GetColors();
+        plainNameSize = baseCharacterNameText.Label.FontSize;
+    }
+
     protected override void Update()
     {
         if (energy is null || alertBadge.HasGeneralAlert())
@@ -148,6 +174,12 @@ public sealed partial class FighterInfoColumn : Behaviour
         fighter.RefillAllEnergy();
         KVManagers.MetricsManager.LogEnergyRefillPurchase(type, 1, 0, 1);
         KVManagers.MetricsManager.LogGenericConversion(type == EnergyType.Multiplayer ? "refillEventEnergy" : "refillStoryEnergy");
+    }
+
+    private void ShowSigil(Sprite? sigil, Element element)
+    {
+        sigilImage.Sprite = sigil;
+        sigilGradient.SetGradient(Art.GetElementalSigilGradient(element));
     }
 
     private void ShowAlert(bool show, Action choose)
