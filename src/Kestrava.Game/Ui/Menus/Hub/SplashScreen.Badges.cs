@@ -120,6 +120,12 @@ public sealed partial class SplashScreen
         challengesProgressMeterFilament?.Fill = ChallengeBoard.GetCurrentTarnwingPointCount() / kFullChallengePoints;
     }
 
+    public void OnChallengesUpdated() => RefreshChallengeUI();
+
+    public void OnAchievementsUpdated() => RefreshChallengeUI();
+
+    public void OnDeploymentsUpdated() => RefreshChallengeUI();
+
     public void OnChallengesRefreshed(bool success)
     {
         StopRoutine(challengeExpirationRoutine);
