@@ -10,16 +10,9 @@ public sealed class DeploymentPortraitTests : ServerTestBed
     {
         var variant = new VariantCharacterData { guid = "v", baseCharacter = new() { guid = "f" }, baseScaledValuesByTier = [new()] };
         Managers.Set(profile);
-        Managers.Set(new GameSettings { baseLevelUpXpPerTier = [100], levelingMultiplierPerTier = [1] });
-        Managers.Set(new SceneObject("Cards").AddComponent<CardManager>(cards => cards.characterCards = [variant]));
-        Managers.Set(LoadingUI.Layout());
         Managers.Set(new ArtSettings());
         Managers.Set(new DebugSettings());
-        AddAsleep<MatchManager>();
-        AddAsleep<EventsManager>();
-        AddAsleep<TutorialManager>();
-        AddAsleep<PopupCatalog>();
-        AddAsleep<ConsumableManager>();
+        AddCollectionManagers(variant);
     }
 
     [Fact]
