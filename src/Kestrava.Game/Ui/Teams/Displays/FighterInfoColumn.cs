@@ -28,6 +28,7 @@ public sealed partial class FighterInfoColumn : Behaviour
     private int energyRequirement;
     private Color32[] originalCharacterNameGradientColors = [];
     private float plainNameSize;
+    private Vector2 plainNameBox;
 
     public ContextualPopupItem? ContextualPopupItem { get; set; }
 
@@ -83,11 +84,15 @@ public sealed partial class FighterInfoColumn : Behaviour
             part.SetObjectActive(!isRandom);
         ShowHideEnergyUI(!isRandom);
         CaptureAuthoredName();
-        baseCharacterNameText.Label.FontSize = isRandom ? plainNameSize * kRandomNameScale : plainNameSize;
         if (!isRandom)
+        {
+            ShowNameAt(1);
             return;
+        }
         ShowSigil(randomSigil, Element.Random);
+        // A translation brings back the text's own size, so the larger one follows it.
         baseCharacterNameText.SetTranslation("???");
+        ShowNameAt(kRandomNameScale);
         baseCharacterNameGradient.SetColors(originalCharacterNameGradientColors);
         elementAffiliationUI.ClearAdvantageModifiers();
         elementAffiliationUI.SetIcon(Element.Random);
@@ -145,6 +150,7 @@ public sealed partial class FighterInfoColumn : Behaviour
             return;
         originalCharacterNameGradientColors = baseCharacterNameGradient.GetColors();
         plainNameSize = baseCharacterNameText.Label.FontSize;
+        plainNameBox = baseCharacterNameText.Label.RectTransform.SizeDelta;
     }
 
     protected override void Update()
@@ -174,6 +180,13 @@ public sealed partial class FighterInfoColumn : Behaviour
         fighter.RefillAllEnergy();
         KVManagers.MetricsManager.LogEnergyRefillPurchase(type, 1, 0, 1);
         KVManagers.MetricsManager.LogGenericConversion(type == EnergyType.Multiplayer ? "refillEventEnergy" : "refillStoryEnergy");
+    }
+
+    // Without a variant line below it, the larger name has room to grow downwards into it.
+    private void ShowNameAt(float scale)
+    {
+        baseCharacterNameText.Label.FontSize = plainNameSize * scale;
+        baseCharacterNameText.Label.RectTransform.SizeDelta = plainNameBox * new Vector2(1, scale);
     }
 
     private void ShowSigil(Sprite? sigil, Element element)
