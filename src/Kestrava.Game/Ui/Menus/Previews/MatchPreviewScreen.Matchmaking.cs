@@ -30,6 +30,7 @@ public sealed partial class MatchPreviewScreen
     [Authored] public Text syncPvpPingDebugDisplay = null!;
 
     private SyncFightManager? heardManager;
+    private Character?[]? syncEmptyOpponentList;
     private bool metricsInPrivateMatch;
     private string cachedSyncRoomId = "";
 
@@ -193,7 +194,8 @@ public sealed partial class MatchPreviewScreen
     private void ForgetOpponent()
     {
         RefreshSyncPvpUI(SyncPvpMatchmakingState.Idle);
-        ShownFight?.SetEnemyCharacters(new Character?[ShownFight.playerMaxTeamSize]);
+        if (ShownFight is { } fight)
+            fight.SetEnemyCharacters(syncEmptyOpponentList ??= new Character?[fight.playerMaxTeamSize]);
     }
 
     private void ShowMatchmakingButtons(bool show)
