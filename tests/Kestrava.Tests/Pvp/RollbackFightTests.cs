@@ -55,6 +55,37 @@ public sealed class RollbackFightTests : ModifierFixture
         });
     }
 
+    // A fighter who is throw-invincible flashes over-bright, which the record keeps as white. What the rules read of the
+    // tint (a knock-out dims it by half) must be the same on reloaded frames as on a first run, while the flash still shows.
+    [Fact]
+    public void AFlashThatIsReloadedOnEveryFrameReadsAsOneThatIsNot()
+    {
+        Managers.Set(Create<SyncFightManager>());
+        Managers.Set(new ArtSettings());
+        fight.gameType = GameType.SyncPvp;
+        var start = SaveFight();
+        var (read, drawn) = Flashing(start, reload: false);
+        Assert.Contains(drawn, tint => tint.R > 1);
+        Assert.Contains(drawn, tint => tint == Color.White);
+        Assert.Equal(read, Flashing(start, reload: true).Read);
+    }
+
+    private (List<Color> Read, List<Color> Drawn) Flashing(byte[] start, bool reload)
+    {
+        LoadFight(start);
+        Left.throwInvincibleTimer = 4 * (Actor.kTimeBetweenThrowInvincibleFlashes + 1);
+        var (read, drawn) = (new List<Color>(), new List<Color>());
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (reload)
+                LoadFight(SaveFight());
+            Simulate((byte)ZButton.NONE, (byte)ZButton.NONE);
+            read.Add(Left.GetRenderer().GetTargetColorTint());
+            drawn.Add(Left.GetRenderer().GetDrawnTargetColorTint());
+        }
+        return (read, drawn);
+    }
+
     private (byte[] End, int BledFrames) Plain(byte[] start, int firstDelay, int secondDelay)
     {
         LoadFight(start);

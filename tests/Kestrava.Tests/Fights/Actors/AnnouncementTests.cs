@@ -12,7 +12,7 @@ public sealed class AnnouncementTests : SparringFixture
     public void AnAnnouncementOffTheFightsFramesLeavesTheFightAsItWas(string sound)
     {
         var sparks = new ActorData();
-        sparks.ReadFromFile(ActorManager.kHitsparkDataName,
+        sparks.ReadFromFile("sparks",
             new BinaryReader(new MemoryStream(ActorRecordWriter.Write(SparkActor.Script().Compile()))), 0);
         sparks.sfxLoaded = true;
         manager.MakeHitsparkTemplate(sparks);
