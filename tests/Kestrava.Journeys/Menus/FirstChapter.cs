@@ -7,6 +7,7 @@ namespace Kestrava.Journeys.Menus;
 public sealed class FirstChapter : Journey
 {
     private const int kMostFights = 8;
+    private const int kFightsPictured = 3;
 
     private static FightController Fight => FightController.I;
 
@@ -48,9 +49,16 @@ public sealed class FirstChapter : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"Fight {fight + 1} of the first chapter was lost.");
-        game.WaitForText("Victory!").Watch(2).Press("Continue");
+        game.WaitForText("Victory!").Watch(2);
+        if (fight < kFightsPictured)
+            game.Watch(6).Screenshot($"results-{fight + 1}");
+        game.Press("Continue");
         for (var page = 0; page < 10 && FightController.Exists(); page++)
+        {
+            if (fight < kFightsPictured)
+                game.Watch(1).Screenshot($"results-{fight + 1}-page-{page + 1}");
             (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        }
         if (!isBoss)
             game.WaitForScreen("ChapterMap", 60).Watch(3);
     }
