@@ -12,7 +12,7 @@ public sealed class NetplaySyncTestScene : Journey
 
     public override void Play(Playtest game)
     {
-        game.WaitForText("Status: No session.").WaitForText("Internal IP: ").Screenshot("netplay-sync-test-idle");
+        game.WaitForText("Status: No session.").WaitForText("Internal IP: ").Watch(0.5f).Screenshot("netplay-sync-test-idle");
         game.Press("Run Sync Test?").Press("Start Session").WaitForText("Status: Running!");
 
         var startX = Test.p1GO.Transform.Position.X;
