@@ -66,7 +66,14 @@ public sealed class NetplaySyncTestPair : Journey
         Type(game, "Remote Port: ", theirs);
         if (side == kFirst)
             game.Press("Is Player 2?");
-        game.Press("Start Session").WaitForText("Status: Running!", kLongWaitSeconds);
+        game.Press("Start Session");
+        var (load, loads) = (Netplay.LoadGameStateCallback!, 0);
+        Netplay.SetCallbacks(Netplay.SaveGameStateCallback, reader =>
+        {
+            loads++;
+            load(reader);
+        }, Netplay.AdvanceFrameCallback, Netplay.OnEventCallback);
+        game.WaitForText("Status: Running!", kLongWaitSeconds);
 
         // The first game walks right and then back a little, the second left.
         Walk(game, side == kFirst ? Key.Right : Key.Left, from: 30, to: 150);
@@ -77,6 +84,7 @@ public sealed class NetplaySyncTestPair : Journey
         Assert.True(x1 != -4 && x2 != 4, "A marker never moved.");
         File.WriteAllText(ResultFile(Environment.GetEnvironmentVariable(kFolderVariable)!, side),
             string.Create(CultureInfo.InvariantCulture, $"P1 at {x1:R}, P2 at {x2:R}"));
+        Console.WriteLine($"Game {side}: {loads} rollbacks by frame {Netplay.GetCurrentFrame()}.");
         game.Press("Close Session").WaitForText("Status: No session.");
     }
 
