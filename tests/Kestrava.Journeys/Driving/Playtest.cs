@@ -52,7 +52,10 @@ public sealed partial class Playtest
         {
             var outside = Environment.GetEnvironmentVariable(kOutsideServer);
             GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
-            Scenes.Load(0);
+            if (journey.FirstScene is { } first)
+                Scenes.Load(first);
+            else
+                Scenes.Load(0);
             journey.Play(game);
             game.Host.Dispose();
             game.FailOnLoggedErrors();
