@@ -1,4 +1,5 @@
 using Kestrava.Tests.Core;
+using Kestrava.Tests.Fights.Actors;
 
 namespace Kestrava.Tests.Assets.Actors;
 
@@ -111,14 +112,7 @@ public abstract class DuelFixture : CoreFixture
 
     private void Collide()
     {
-        if (Actor.CheckCollision(Left, Right))
-        {
-            Left.ApplyPositionChanges();
-            Right.ApplyPositionChanges();
-        }
-
-        Left.UpdateCollisionCheckInfo();
-        Right.UpdateCollisionCheckInfo();
+        Pushes.Resolve(Left, Right);
         var actors = manager.GetSortedActors().Where(actor => !actor.IsFrozenByAnySuperFlash()).ToList();
         foreach (var victim in actors)
             _ = actors.Any(attacker => attacker != victim
