@@ -33,8 +33,7 @@ public sealed class FirstChapter : Journey
 
     private static void PlayNext(Playtest game, int fight)
     {
-        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
-            .MinBy(node => node.GetMatchIndex())!;
+        var next = Playtest.NextOpenNode();
         var (hasScene, isBoss) = (next.HasDialog(), next.GetMatch()!.isCompletionNode);
         game.Press(() => next.GetMapNodeGraphics());
         if (hasScene)

@@ -69,19 +69,7 @@ public sealed class LostSessionAndMaintenance : Journey
     }
 
     // The node that opens next, its scene read through, up to the match preview.
-    private static Playtest OpenNextFight(Playtest game)
-    {
-        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
-            .MinBy(node => node.GetMatchIndex())!;
-        game.Press(() => next.GetMapNodeGraphics());
-        if (next.HasDialog())
-        {
-            game.WaitForText("Next").Watch(1);
-            for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
-                game.Press("Next").Watch(1);
-        }
-        return game.WaitForScreen("MatchPreview", 60).Watch(2);
-    }
+    private static Playtest OpenNextFight(Playtest game) => game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2);
 
     private static void StartNextFight(Playtest game)
     {
