@@ -95,6 +95,17 @@ public abstract class DuelFixture : CoreFixture
         Assert.True(Left.CurrentStateHasTag(card.Type.GetStateTag()), $"{card.Name} did not start.");
     }
 
+    /// <summary>Presses the left fighter's ability button while the ability is locked, which leaves it idle, then unlocks it and presses again.</summary>
+    protected void PressTheAbilityLockedThenUnlocked()
+    {
+        Tick(ZInputLibrary.CA1);
+        Run(20);
+        Assert.Equal("Idle", StateOf(Left));
+
+        Unlock(Left, ActorTags.characterAbilityUnlockFlag);
+        Tick(ZInputLibrary.CA1);
+    }
+
     protected void Tick(ZInput? left = null, ZInput? right = null)
     {
         Left[Slot.WAIT_TO_WALK] = Right[Slot.WAIT_TO_WALK] = Fixed.Zero;
