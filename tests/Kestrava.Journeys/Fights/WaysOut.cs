@@ -48,7 +48,7 @@ public sealed class WaysOut : Journey
     {
         var before = Energy;
         Menus.MainRoad.PressFirstNode(game).WaitForScreen("MatchPreview").Watch(2).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Assert.True(Energy < before, "The fight took no energy.");
         return Energy;
     }

@@ -49,7 +49,7 @@ public sealed class ClientAgreesWithServer : Journey
     private static void PlayNextFight(Playtest game, bool toWin)
     {
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Fight.SetAutoplay(toWin, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         var won = Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;

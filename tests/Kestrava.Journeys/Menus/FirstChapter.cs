@@ -43,7 +43,7 @@ public sealed class FirstChapter : Journey
                 game.Press("Next").Watch(1);
         }
         game.Watch(3).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"Fight {fight + 1} of the first chapter was lost.");

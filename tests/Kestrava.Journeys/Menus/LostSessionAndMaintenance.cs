@@ -74,7 +74,7 @@ public sealed class LostSessionAndMaintenance : Journey
     private static void StartNextFight(Playtest game)
     {
         OpenNextFight(game).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Fight.SetAutoplay(true, saveValue: false);
     }
 

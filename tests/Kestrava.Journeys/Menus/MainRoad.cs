@@ -36,7 +36,7 @@ public sealed class MainRoad : Journey
         game.Watch(4).Screenshot("match-preview");
         ChangeTeam(game);
         game.Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
+        game.WaitForFight(30);
 
         LandABlow(game).Screenshot("fight");
         game.Stroke(Key.Escape).Watch(1).Screenshot("pause");

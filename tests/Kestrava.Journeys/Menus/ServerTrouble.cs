@@ -34,7 +34,7 @@ public sealed class ServerTrouble : Journey
         // A fight that the server cannot start offers no retry: it leads back out of the fight, from where it can be started again.
         game.StopServer().Press("Fight").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("error-fight-start").StartServer().Press("OK");
         game.WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("match-preview-after-failed-start").Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
 
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
