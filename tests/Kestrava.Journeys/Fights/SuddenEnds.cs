@@ -185,8 +185,7 @@ public sealed class SuddenEnds : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Mark(Moment.Results);
-        for (var page = 0; page < 10 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        game.ContinueThroughResults(pages: 10, watch: 4);
         game.WaitForScreen("ChapterMap", 60);
     }
 

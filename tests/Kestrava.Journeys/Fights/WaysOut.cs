@@ -65,8 +65,7 @@ public sealed class WaysOut : Journey
         Assert.True(Fight.GetSimulatedFrameNumber() > pausedAt, "The fight did not go on after Resume.");
 
         game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Leave the fight?").Press("Leave");
-        for (var page = 0; page < 8 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        game.ContinueThroughResults(pages: 8, watch: 3);
     }
 
     // Escape during the results neither pauses a finished fight nor skips what the server granted.

@@ -48,8 +48,7 @@ public sealed class FirstChapter : Journey
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"Fight {fight + 1} of the first chapter was lost.");
         game.WaitForText("Victory!").Watch(2).Press("Continue");
-        for (var page = 0; page < 10 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        game.ContinueThroughResults(pages: 10, watch: 3);
         if (!isBoss)
             game.WaitForScreen("ChapterMap", 60).Watch(3);
     }

@@ -54,8 +54,7 @@ public sealed class LostSessionAndMaintenance : Journey
         OpenFirstChapter(game);
         StartNextFight(game);
         WaitForTheWinner(game).WaitForText("Victory!", 60).Watch(2).Press("Continue");
-        for (var page = 0; page < 10 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        game.ContinueThroughResults(pages: 10, watch: 3);
         game.WaitForScreen("ChapterMap", 60).WaitForText("17%").Watch(2).Screenshot("story-goes-on");
     }
 

@@ -39,8 +39,7 @@ public sealed class ServerTrouble : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
         Recover(game, "error-fight-end").WaitForText("Victory!", 60);
-        for (var page = 0; page < 8 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        game.ContinueThroughResults(pages: 8, watch: 4);
         game.WaitForScreen("ChapterMap").WaitForText("17%");
 
         ClickAtRandom(game);
