@@ -168,6 +168,9 @@ public sealed partial class Playtest
     public Playtest WaitForScreen(string state, float seconds = 30) =>
         WaitUntil(() => Managers.GameState != null && Managers.GameState.IsCurrent(state) && !Managers.GameState.IsTransitioning(), seconds, $"the screen {state}");
 
+    public Playtest WaitForFight(float seconds = 60) =>
+        WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, seconds, "the fight to begin");
+
     private void Note(LogEntry entry)
     {
         if (entry.IsFailure)

@@ -48,17 +48,8 @@ public sealed class ClientAgreesWithServer : Journey
     // A lost fight is one in which the team stands still until it is beaten.
     private static void PlayNextFight(Playtest game, bool toWin)
     {
-        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
-            .MinBy(node => node.GetMatchIndex())!;
-        game.Press(() => next.GetMapNodeGraphics());
-        if (next.HasDialog())
-        {
-            game.WaitForText("Next").Watch(1);
-            for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
-                game.Press("Next").Watch(1);
-        }
-        game.WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
+        game.WaitForFight();
         Fight.SetAutoplay(toWin, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         var won = Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;

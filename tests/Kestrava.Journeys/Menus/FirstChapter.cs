@@ -34,8 +34,7 @@ public sealed class FirstChapter : Journey
 
     private static void PlayNext(Playtest game, int fight)
     {
-        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
-            .MinBy(node => node.GetMatchIndex())!;
+        var next = Playtest.NextOpenNode();
         var (hasScene, isBoss) = (next.HasDialog(), next.GetMatch()!.isCompletionNode);
         game.Press(() => next.GetMapNodeGraphics());
         if (hasScene)
@@ -45,7 +44,7 @@ public sealed class FirstChapter : Journey
                 game.Press("Next").Watch(1);
         }
         game.Watch(3).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"Fight {fight + 1} of the first chapter was lost.");
