@@ -4,7 +4,7 @@ namespace Kestrava.Journeys.Menus;
 
 /// <summary>
 /// The game mirrors what a fight changes without asking the server again. After a won fight, a lost one and a level-up,
-/// its own view of currencies, experience, levels and energy equals what the server then answers to a fresh fetch.
+/// its own view of currencies, experience, levels, energy and bought skill nodes equals what the server then answers to a fresh fetch.
 /// </summary>
 public sealed class ClientAgreesWithServer : Journey
 {
@@ -89,15 +89,18 @@ public sealed class ClientAgreesWithServer : Journey
         {
             var record = fighters[fighter.backendId];
             var energy = fighter.GetEnergy(EnergyType.Standard)!;
+            var bought = fighter.GetSkillTreeData().Where(entry => entry.Value.purchased).Select(entry => entry.Key);
             Assert.Equal(
-                $"after {after}, {fighter.backendId}: XP {record.experience}, level {(float)record.levelAndProgress:0.###}, energy {record.standardEnergy.energy}",
-                $"after {after}, {fighter.backendId}: XP {fighter.GetExperience()}, level {fighter.GetFloatLevel():0.###}, energy {energy.GetAvailable()}");
+                $"after {after}, {fighter.backendId}: XP {record.experience}, level {(float)record.levelAndProgress:0.###}, energy {record.standardEnergy.energy}, nodes {Nodes(record.skillNodeGuids ?? [])}",
+                $"after {after}, {fighter.backendId}: XP {fighter.GetExperience()}, level {fighter.GetFloatLevel():0.###}, energy {energy.GetAvailable()}, nodes {Nodes(bought)}");
             if (!energy.AtMaxEnergy())
             {
                 var apart = Math.Abs((record.standardEnergy.nextEnergyDateTime - energy.nextEnergyDateTime).TotalSeconds);
                 Assert.True(apart <= kClockSlackSeconds, $"After {after}, {fighter.backendId} expects its next energy {apart:0.#} s apart from the server.");
             }
         }
+
+        static string Nodes(IEnumerable<string?> guids) => string.Join(' ', guids.Order());
 
         string Line(CurrencyBalance coins, CurrencyBalance gems, float level, long experience, int refills, Dictionary<string, int> points) =>
             string.Create(CultureInfo.InvariantCulture, $"""

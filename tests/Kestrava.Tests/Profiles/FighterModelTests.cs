@@ -154,6 +154,30 @@ public class FighterModelTests : CoreFixture
         Assert.Single(variant.baseScaledValuesByTier);
     }
 
+    // The server records a fighter's free nodes as bought from the start, and a free node unlocks its ability only with a
+    // record, so a fighter that the game makes itself records them too; the empty root, which unlocks nothing, stays out.
+    [Fact]
+    public void AWonOrGeneratedFighterHoldsItsFreeNodesAtOnce()
+    {
+        var tree = SceneObject.Draft("Tree").AddComponent<SkillTree>();
+        (tree.guid, tree.rootNode) = ("tree", Node("root", SkillTreeNodeType.Empty, 0));
+        tree.rootNode.AddConnection(Node("ability", SkillTreeNodeType.CharacterSpecific, 0));
+        tree.rootNode.AddConnection(Node("combo", SkillTreeNodeType.AdvancedCombo, 4));
+        variant.skillTree = tree;
+
+        Assert.False(new Character(variant).IsCharacterAbilityUnlocked());
+        Character[] made = [new(new Reward(new Loot(variant))), new CharacterGenerator { characterData = variant }.GenerateCharacter(null)!];
+        Assert.All(made, fighter =>
+        {
+            Assert.Equal(["ability"], fighter.skillTreeData.Where(entry => entry.Value.purchased).Select(entry => entry.Key));
+            Assert.True(fighter.IsCharacterAbilityUnlocked());
+            Assert.False(fighter.IsAdvancedComboUnlocked());
+        });
+
+        SkillTreeNode Node(string guid, SkillTreeNodeType type, int cost) => SceneObject.Draft(guid, tree.Transform)
+            .AddComponent<SkillTreeNode>(node => (node.guid, node.nodeType, node.skillPointCost, node.cost.amount) = (guid, type, cost, 0));
+    }
+
     private static int FramesToRefill(GearStatusTracker tracker)
     {
         int frames = 0;
