@@ -69,6 +69,20 @@ public class FighterModelTests : CoreFixture
     }
 
     [Fact]
+    public void TheAttackOfABoughtTreeIsWorkedOutWithoutAllocating()
+    {
+        // A fight works the attack value out again on every landed hit, inside the frame that must allocate nothing.
+        var fighter = new Character(variant);
+        variant.skillTree.PurchaseNodesWithPoints(8, fighter);
+        Assert.Equal(200, fighter.GetAttack());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var attack = fighter.GetBaseAttack();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal((Fixed)200, attack);
+    }
+
+    [Fact]
     public void AReplayedFighterFightsLikeTheOriginal()
     {
         var fighter = new Character(variant) { superAbilityLevels = [4, 7], superAbilityActiveFeatureSet = 1, prestigeAbilityLevel = 9 };

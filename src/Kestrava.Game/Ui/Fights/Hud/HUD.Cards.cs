@@ -1,14 +1,15 @@
 namespace Kestrava.Game.Ui.Fights.Hud;
 
-// The card pictures of the fighters who wait to tag in.
+// What the interface shows of the fighters who wait to tag in.
 public sealed partial class HUD
 {
-    // The gear row shows the point fighter's cards only, and gives back those of a fighter who tags out. Bundles hold their
-    // pictures weakly, so without a holder a collection in between would have a tag decode them again, in the middle of the
-    // fight frame. Every fighter's card pictures are therefore held from the start of the fight to its end.
-    private readonly List<PalettizedImage> heldCardPictures = [];
+    // The gear row shows the point fighter's cards only, and gives back those of a fighter who tags out; the team icons give
+    // back a portrait when they pass it on to another icon. Bundles hold their pictures weakly, so without a holder a tag could
+    // have them decoded or made again in the middle of the fight frame. Every fighter's card pictures and portrait are
+    // therefore held from the start of the fight to its end, and each one's score text is made here.
+    private readonly List<PalettizedImage> heldPictures = [];
 
-    private void HoldCardPictures(FightController controller)
+    private void HoldFightersPictures(FightController controller)
     {
         foreach (var team in (ReadOnlySpan<Team>)[controller.GetPlayerTeam(), controller.GetEnemyTeam()])
         {
@@ -16,22 +17,26 @@ public sealed partial class HUD
             {
                 if (team.GetCharacter(position) is not { actor: { } actor } character)
                     continue;
+                character.GetFighterScoreText();
+                Hold(character.GetBaseData().hudPortraitPalettizedImage);
                 for (var slot = 0; slot < character.GetGearSlotCount(); slot++)
-                {
-                    if (actor.GetGearTrackerAt(slot)?.gear?.gearData.palettizedIcon is { } picture && picture.Valid())
-                    {
-                        picture.TakeSprite();
-                        heldCardPictures.Add(picture);
-                    }
-                }
+                    Hold(actor.GetGearTrackerAt(slot)?.gear?.gearData.palettizedIcon);
             }
         }
     }
 
-    private void ReleaseCardPictures()
+    private void Hold(PalettizedImage? picture)
     {
-        foreach (var picture in heldCardPictures)
+        if (picture is null || !picture.Valid())
+            return;
+        picture.TakeSprite();
+        heldPictures.Add(picture);
+    }
+
+    private void ReleaseFightersPictures()
+    {
+        foreach (var picture in heldPictures)
             picture.ReturnSprite();
-        heldCardPictures.Clear();
+        heldPictures.Clear();
     }
 }

@@ -41,7 +41,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
     {
         Shutdown();
         currentFightController = controller;
-        HoldCardPictures(controller);
+        HoldFightersPictures(controller);
         Managers.Events.Subscribe(kTimerEvent, OnFightTimerTicked);
         controller.GetPlayerTeam().OnPointCharacterChanged += OnPointCharacterChanged;
         controller.GetEnemyTeam().OnPointCharacterChanged += OnPointCharacterChanged;
@@ -71,7 +71,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
         Managers.Events?.Unsubscribe(kTimerEvent, OnFightTimerTicked);
         currentFightController?.p1Team?.OnPointCharacterChanged -= OnPointCharacterChanged;
         currentFightController?.p2Team?.OnPointCharacterChanged -= OnPointCharacterChanged;
-        ReleaseCardPictures();
+        ReleaseFightersPictures();
     }
 
     public void RefreshAutoplayIcon()
