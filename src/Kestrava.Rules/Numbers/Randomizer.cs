@@ -24,6 +24,13 @@ public abstract class Randomizer
     public static T GetInstance<T>(string? identifier = null) where T : Randomizer, new() =>
         identifier != null && randomizerInstances.TryGetValue(identifier, out var source) ? (source as T)! : SetupInstance<T>(identifier);
 
+    /// <summary>Drops every source, so that the next request for one starts its sequence afresh.</summary>
+    public static void ForgetInstances()
+    {
+        randomizerInstances.Clear();
+        defaultRandomizer = null;
+    }
+
     public static SystemRandomizer SetupInstance(string? identifier = null, int? seed = null) =>
         SetupInstance<SystemRandomizer>(identifier, seed);
 

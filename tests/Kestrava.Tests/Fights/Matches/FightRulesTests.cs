@@ -25,6 +25,17 @@ public sealed class FightRulesTests : IDisposable
     }
 
     [Fact]
+    public void AFreshWorldDealsTheFightsRandomNumbersFromTheStart()
+    {
+        Func<KVRandomizer>[] sources = [FightController.GetFightRandomizer, FightController.GetAIRandomizer, FightController.GetSoundRandomizer];
+        foreach (var source in sources) source().GetIntValue();
+
+        World.Reset();
+
+        Assert.All(sources, source => Assert.Equal([28741, 15661, 14118], Enumerable.Range(0, 3).Select(_ => source().GetIntValue())));
+    }
+
+    [Fact]
     public void StatisticsReachTheServerInOrder()
     {
         var stats = new FightStats { finishedWithBlockbuster = true, matchChallengesProgress = [2], healthRemaining = [0.1f, 1] };

@@ -58,6 +58,9 @@ public sealed partial class FightController : ScriptlingSingleton<FightControlle
     private static LoadingUI? Loading => LoadingUI.Exists() ? LoadingUI.I : null;
     private static Transitions? ScreenCover => Transitions.Exists() ? Transitions.I : null;
 
+    // The fight's sources are process-wide; a fresh world draws them from their first number again.
+    static FightController() => World.Resetting += Randomizer.ForgetInstances;
+
     private Actor P1Point => p1Team.GetPointActor()!;
     private Actor P2Point => p2Team.GetPointActor()!;
 
