@@ -109,6 +109,10 @@ public sealed class FightFigures : Journey
         for (var frame = 0; frame < kWarmUpFrames; frame++)
             Fight.SimulateOneFightFrame();
 
+        // Bundles hold what they decoded weakly: a collection before the loop makes whatever the fight would decode again
+        // show in every run, and not only in those where the collector happened to run.
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         using var sampler = new AllocationSampler();
         sampler.Start();
         var bytes = GC.GetAllocatedBytesForCurrentThread();

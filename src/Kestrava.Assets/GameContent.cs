@@ -6,6 +6,9 @@ public static class GameContent
     public const string kStartupScene = "0xStartup";
     public const string kFightScene = "1xFight";
 
+    /// <summary>For developers only: no screen of the game leads there.</summary>
+    public const string kNetplaySyncTestScene = NetplaySyncTest.kSceneName;
+
     private const string kContentPath = "/content";
 
     /// <summary>Afterwards, loading the first scene starts the game.</summary>
@@ -17,6 +20,7 @@ public static class GameContent
         Scenes.Register(kStartupScene, () => SceneLayouts.StartupScene.Build());
         Scenes.Register(kFightScene, () => SceneLayouts.FightScene.Build());
         Scenes.Register(Quitter.kExitScene, () => [SceneObject.Draft(nameof(ExitHelper)).AddComponent<ExitHelper>().SceneObject]);
+        Scenes.Register(kNetplaySyncTestScene, NetplaySyncTest.Build);
     }
 
     public static void RegisterResources()

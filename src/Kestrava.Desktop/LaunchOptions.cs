@@ -5,7 +5,8 @@ namespace Kestrava.Desktop;
 
 /// <summary>What the command line asks of the launcher.</summary>
 /// <param name="Server">Null for the embedded backend.</param>
-public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri? Server = null, string Link = "")
+/// <param name="NetplaySyncTest">Opens the developer scene that tries the rollback session, in place of the game.</param>
+public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false)
 {
     private const string kSolutionFile = "Kestrava.slnx";
 
@@ -32,10 +33,11 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri?
             DefaultValueFactory = _ => DefaultContentFolder(),
         };
         var link = new Option<string>("--link") { HelpName = "URL", Description = "A deep link to follow after signing in." };
+        var syncTest = new Option<bool>("--netplay-sync-test") { Description = "For developers: the rollback session's test scene.", Hidden = true };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link };
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, syncTest };
         command.SetAction(given => run(
-            new LaunchOptions(given.GetRequiredValue(data), given.GetRequiredValue(content), given.GetValue(server), given.GetValue(link) ?? "")));
+            new LaunchOptions(given.GetRequiredValue(data), given.GetRequiredValue(content), given.GetValue(server), given.GetValue(link) ?? "", given.GetValue(syncTest))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,

@@ -27,7 +27,7 @@ public static class Launcher
             WindowHost.CheckSupport();
             App.DataPath = Path.Combine(data.Root, kGameFolder);
             if (options.Server is { } server)
-                Play(server, options.Link);
+                Play(server, options);
             else
                 PlayOnEmbeddedServer(options, Path.Combine(data.Root, kServerFolder));
             return 0;
@@ -48,7 +48,7 @@ public static class Launcher
         var server = GameServer.StartAsync(settings).GetAwaiter().GetResult();
         try
         {
-            Play(server.Root, options.Link);
+            Play(server.Root, options);
         }
         finally
         {
@@ -56,18 +56,21 @@ public static class Launcher
         }
     }
 
-    private static void Play(Uri serverRoot, string link)
+    private static void Play(Uri serverRoot, LaunchOptions options)
     {
         // The content build runs on the same engine; the game starts from a clean one.
         World.Reset();
-        App.LaunchUrl = link;
+        App.LaunchUrl = options.Link;
         Reachability.Override = serverRoot.IsLoopback ? NetworkReach.LocalNetwork : null;
 
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitAndSave);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitAndSave);
         using var host = new WindowHost(kTitle);
         GameContent.Install(serverRoot);
-        Scenes.Load(0);
+        if (options.NetplaySyncTest)
+            Scenes.Load(GameContent.kNetplaySyncTestScene);
+        else
+            Scenes.Load(0);
         host.Run();
     }
 

@@ -41,6 +41,7 @@ public static partial class CatalogueExport
             ["gameSettings"] = game.GetServerUploadData(),
             ["economySettings"] = DefaultEconomySettings.Make().GetServerUploadData(),
             ["socialSettings"] = DefaultEconomySettings.MakeSocial().GetServerUploadData(),
+            ["deploymentSettings"] = DefaultEconomySettings.MakeDeployments().GetServerUploadData(),
             ["characters"] = FighterDefinitions.All.ToUploadList(fighter => fighter.Data.GetServerUploadData()),
             ["variants"] = variants.ToUploadList(variant => variant.GetServerUploadData()),
             ["cards"] = FighterDefinitions.All.SelectMany(fighter => fighter.Cards).ToUploadList(card => card.GetServerUploadData()),

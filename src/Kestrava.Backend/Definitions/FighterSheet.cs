@@ -17,8 +17,7 @@ internal sealed record FighterSheet(GameRules Rules, VariantEntry Variant, Rarit
 
     public float EnergyCooldown => EnergyRules.CooldownSeconds(Rules.Progress.EnergyCooldownSeconds, Buff(SkillTreeNodeType.EnergyCooldown));
 
-    /// <summary>The free nodes too, since the client grants no ability whose node it has no record of.</summary>
-    public string[] SkillGuids => [.. Skills.Where(node => !node.IsFree || node.Type != SkillTreeNodeType.Empty).Select(node => node.Guid)];
+    public string[] SkillGuids => [.. Skills.Where(node => SkillNodeRules.IsRecorded(node.IsFree, node.Type)).Select(node => node.Guid)];
 
     private BaseValuesEntry BaseValues => Variant.BaseValues.AtIndex((int)Tier - (int)Variant.InitialTier);
 

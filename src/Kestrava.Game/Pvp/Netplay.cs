@@ -156,7 +156,8 @@ public static partial class Netplay
         {
             null => NetplayResult.NETPLAY_ERRORCODE_INVALID_SESSION,
             PeerSession session => Apply(session),
-            _ => NetplayResult.NETPLAY_ERRORCODE_UNSUPPORTED,
+            // A sync test has no peer to lose.
+            _ => NetplayResult.NETPLAY_OK,
         };
         if (result != NetplayResult.NETPLAY_OK)
             defaultLogger.LogError(failure + result);

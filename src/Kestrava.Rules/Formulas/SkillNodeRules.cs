@@ -5,6 +5,12 @@ public static class SkillNodeRules
 {
     public static bool IsFree(int skillPointCost, int currencyCost) => skillPointCost == 0 && currencyCost < 1;
 
+    /// <summary>
+    /// Whether a node that a fighter holds goes into its record. A free node unlocks its ability only with a record, so every
+    /// fighter carries its free nodes as bought from the start; the empty root unlocks nothing and stays out.
+    /// </summary>
+    public static bool IsRecorded(bool isFree, SkillTreeNodeType type) => !isFree || type != SkillTreeNodeType.Empty;
+
     public static int SkillPoints(int cost, int tierMultiplier, bool isShiny) => Discounted(Math.Max(cost * tierMultiplier, 0), isShiny);
 
     /// <summary>Keys are neither scaled nor discounted.</summary>

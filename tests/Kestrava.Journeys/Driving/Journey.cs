@@ -13,6 +13,9 @@ public abstract class Journey
     /// <summary>False for a journey that takes no screenshots and so needs no OpenGL.</summary>
     public virtual bool Draws => true;
 
+    /// <summary>The scene that the game opens with; the game's own first scene unless a developer scene is named.</summary>
+    public virtual string? FirstScene => null;
+
     public static Journey? Named(string name) => Array.Find(kAll, type => type.Name == name) is { } found ? (Journey?)Activator.CreateInstance(found) : null;
 
     public abstract void Play(Playtest game);

@@ -35,6 +35,14 @@ public sealed partial class Playtest
         return this;
     }
 
+    /// <summary>Presses Continue, where there is one, a page of results at a time, until the fight is left or the pages run out.</summary>
+    public Playtest ContinueThroughResults(int pages, float watch)
+    {
+        for (var page = 0; page < pages && FightController.Exists(); page++)
+            (Pressable("Continue") is null ? this : Press("Continue")).Watch(watch);
+        return this;
+    }
+
     public Playtest WaitForText(string text, float seconds = 30) => WaitUntil(() => Shows(text), seconds, $"the text '{text}'");
 
     /// <summary>Waits until the control with this name or text can be pressed, and clicks it.</summary>

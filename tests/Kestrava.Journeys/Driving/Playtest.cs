@@ -52,7 +52,10 @@ public sealed partial class Playtest
         {
             var outside = Environment.GetEnvironmentVariable(kOutsideServer);
             GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
-            Scenes.Load(0);
+            if (journey.FirstScene is { } first)
+                Scenes.Load(first);
+            else
+                Scenes.Load(0);
             journey.Play(game);
             game.Host.Dispose();
             game.FailOnLoggedErrors();
@@ -164,6 +167,9 @@ public sealed partial class Playtest
 
     public Playtest WaitForScreen(string state, float seconds = 30) =>
         WaitUntil(() => Managers.GameState != null && Managers.GameState.IsCurrent(state) && !Managers.GameState.IsTransitioning(), seconds, $"the screen {state}");
+
+    public Playtest WaitForFight(float seconds = 60) =>
+        WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, seconds, "the fight to begin");
 
     private void Note(LogEntry entry)
     {

@@ -93,6 +93,10 @@ public sealed class ByHand : Journey
         game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 90);
         Fight.SetAutoplay(false, saveValue: false);
+        // Made on the spot, both teams still hold their free skill nodes, and with them their own abilities.
+        var made = (practice.playerCharacters ?? []).Concat(practice.enemyCharacters ?? []).OfType<Character>().ToList();
+        Assert.True(made.Count == 2 * kTeam.Length && made.All(fighter => fighter.IsCharacterAbilityUnlocked() && fighter.IsAdvancedComboUnlocked()),
+            $"Of the {made.Count} practice fighters only {made.Count(fighter => fighter.IsCharacterAbilityUnlocked())} have their own ability.");
 
         holding = Look;
         foreach (var (tag, move) in moves)

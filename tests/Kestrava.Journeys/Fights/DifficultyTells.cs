@@ -45,7 +45,7 @@ public sealed class DifficultyTells : Journey
         practice.playerCharacterGenerators = [.. kTeam.Select(Entrant)];
         practice.enemyCharacterGenerators = [.. kTeam.Select(Entrant)];
         game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 90);
+        game.WaitForFight(90);
         Fight.SetAutoplay(true, saveValue: false);
         Fight.autoplayController!.aiInputProvider.SetDifficulty(player);
         Assert.Equal(enemy, Fight.fight!.difficulty);

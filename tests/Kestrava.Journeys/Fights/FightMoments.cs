@@ -37,7 +37,7 @@ public sealed class FightMoments : Journey
 
         LoseOnTime(game).Screenshot("fight-time-out");
         game.WaitForText("Defeat", 30).Watch(4).WaitForText("Tip:").Screenshot("results-lost");
-        game.Press("Fight again").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.Press("Fight again").WaitForFight();
 
         FinishWithABlockbuster(game).Screenshot("fight-super-death");
         game.WaitUntil(() => Fight.GetFightState() == FightState.KO_SLOWDOWN, 20).Watch(0.6f).Screenshot("fight-knock-out");
@@ -63,7 +63,7 @@ public sealed class FightMoments : Journey
     {
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
             .MinBy(node => Math.Abs(Playtest.CentreOf(node).X - 720))).ReadScene().Watch(3).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitForText("Victory!", 400);
         for (var frame = 0; frame * game.Host.FrameSeconds < kLevelUpShowsWithin; frame++)
@@ -175,7 +175,7 @@ public sealed class FightMoments : Journey
 
     private static void Practise(Playtest game)
     {
-        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Screenshot("practice-team").Press("Fight!").WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60)
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Screenshot("practice-team").Press("Fight!").WaitForFight()
             .Watch(2).Screenshot("practice");
         game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Leave the fight?").Press("Leave").WaitForScreen("Splash", 60);
     }

@@ -180,13 +180,12 @@ public sealed class SuddenEnds : Journey
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
             .MinBy(node => Playtest.CentreOf(node).X)).ReadScene();
         game.WaitForScreen("MatchPreview").Watch(2).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
 
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Mark(Moment.Results);
-        for (var page = 0; page < 10 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        game.ContinueThroughResults(pages: 10, watch: 4);
         game.WaitForScreen("ChapterMap", 60);
     }
 

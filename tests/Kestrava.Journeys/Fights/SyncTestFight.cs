@@ -24,7 +24,7 @@ public sealed class SyncTestFight : Journey
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(portrait => portrait.IsActiveAndEnabled))
             .MinBy(node => Playtest.CentreOf(node).X)).ReadScene();
         game.Watch(4).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
+        game.WaitForFight(30);
 
         Assert.True(Netplay.HasActiveSession(), "The sync test has no session.");
         Fight.SetAutoplay(true, saveValue: false);

@@ -48,7 +48,7 @@ public sealed class WaysOut : Journey
     {
         var before = Energy;
         Menus.MainRoad.PressFirstNode(game).WaitForScreen("MatchPreview").Watch(2).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Assert.True(Energy < before, "The fight took no energy.");
         return Energy;
     }
@@ -65,8 +65,7 @@ public sealed class WaysOut : Journey
         Assert.True(Fight.GetSimulatedFrameNumber() > pausedAt, "The fight did not go on after Resume.");
 
         game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Leave the fight?").Press("Leave");
-        for (var page = 0; page < 8 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        game.ContinueThroughResults(pages: 8, watch: 3);
     }
 
     // Escape during the results neither pauses a finished fight nor skips what the server granted.

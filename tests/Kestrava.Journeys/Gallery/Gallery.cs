@@ -142,7 +142,7 @@ public sealed class Gallery : Journey
     private static void LookAtTheVersusPanel(Playtest game)
     {
         game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Press("Fight!")
-            .WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, 60);
+            .WaitForFight();
         var (events, matches, fight) = (Managers.Get<EventsManager>(), Managers.Get<MatchManager>(), FightController.I);
         var gameType = matches.gameType;
         var season = new SyncPvpEventData { guid = "gallery-versus" };

@@ -4,7 +4,7 @@ namespace Kestrava.Journeys.Menus;
 
 /// <summary>
 /// The game mirrors what a fight changes without asking the server again. After a won fight, a lost one and a level-up,
-/// its own view of currencies, experience, levels and energy equals what the server then answers to a fresh fetch.
+/// its own view of currencies, experience, levels, energy and bought skill nodes equals what the server then answers to a fresh fetch.
 /// </summary>
 public sealed class ClientAgreesWithServer : Journey
 {
@@ -48,17 +48,8 @@ public sealed class ClientAgreesWithServer : Journey
     // A lost fight is one in which the team stands still until it is beaten.
     private static void PlayNextFight(Playtest game, bool toWin)
     {
-        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
-            .MinBy(node => node.GetMatchIndex())!;
-        game.Press(() => next.GetMapNodeGraphics());
-        if (next.HasDialog())
-        {
-            game.WaitForText("Next").Watch(1);
-            for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
-                game.Press("Next").Watch(1);
-        }
-        game.WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
+        game.WaitForFight();
         Fight.SetAutoplay(toWin, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         var won = Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;
@@ -98,15 +89,18 @@ public sealed class ClientAgreesWithServer : Journey
         {
             var record = fighters[fighter.backendId];
             var energy = fighter.GetEnergy(EnergyType.Standard)!;
+            var bought = fighter.GetSkillTreeData().Where(entry => entry.Value.purchased).Select(entry => entry.Key);
             Assert.Equal(
-                $"after {after}, {fighter.backendId}: XP {record.experience}, level {(float)record.levelAndProgress:0.###}, energy {record.standardEnergy.energy}",
-                $"after {after}, {fighter.backendId}: XP {fighter.GetExperience()}, level {fighter.GetFloatLevel():0.###}, energy {energy.GetAvailable()}");
+                $"after {after}, {fighter.backendId}: XP {record.experience}, level {(float)record.levelAndProgress:0.###}, energy {record.standardEnergy.energy}, nodes {Nodes(record.skillNodeGuids ?? [])}",
+                $"after {after}, {fighter.backendId}: XP {fighter.GetExperience()}, level {fighter.GetFloatLevel():0.###}, energy {energy.GetAvailable()}, nodes {Nodes(bought)}");
             if (!energy.AtMaxEnergy())
             {
                 var apart = Math.Abs((record.standardEnergy.nextEnergyDateTime - energy.nextEnergyDateTime).TotalSeconds);
                 Assert.True(apart <= kClockSlackSeconds, $"After {after}, {fighter.backendId} expects its next energy {apart:0.#} s apart from the server.");
             }
         }
+
+        static string Nodes(IEnumerable<string?> guids) => string.Join(' ', guids.Order());
 
         string Line(CurrencyBalance coins, CurrencyBalance gems, float level, long experience, int refills, Dictionary<string, int> points) =>
             string.Create(CultureInfo.InvariantCulture, $"""

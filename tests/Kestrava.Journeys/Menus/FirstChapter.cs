@@ -7,6 +7,7 @@ namespace Kestrava.Journeys.Menus;
 public sealed class FirstChapter : Journey
 {
     private const int kMostFights = 8;
+    private const int kFightsPictured = 3;
 
     private static FightController Fight => FightController.I;
 
@@ -33,8 +34,7 @@ public sealed class FirstChapter : Journey
 
     private static void PlayNext(Playtest game, int fight)
     {
-        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
-            .MinBy(node => node.GetMatchIndex())!;
+        var next = Playtest.NextOpenNode();
         var (hasScene, isBoss) = (next.HasDialog(), next.GetMatch()!.isCompletionNode);
         game.Press(() => next.GetMapNodeGraphics());
         if (hasScene)
@@ -44,13 +44,20 @@ public sealed class FirstChapter : Journey
                 game.Press("Next").Watch(1);
         }
         game.Watch(3).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"Fight {fight + 1} of the first chapter was lost.");
-        game.WaitForText("Victory!").Watch(2).Press("Continue");
+        game.WaitForText("Victory!").Watch(2);
+        if (fight < kFightsPictured)
+            game.Watch(6).Screenshot($"results-{fight + 1}");
+        game.Press("Continue");
         for (var page = 0; page < 10 && FightController.Exists(); page++)
+        {
+            if (fight < kFightsPictured)
+                game.Watch(1).Screenshot($"results-{fight + 1}-page-{page + 1}");
             (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        }
         if (!isBoss)
             game.WaitForScreen("ChapterMap", 60).Watch(3);
     }

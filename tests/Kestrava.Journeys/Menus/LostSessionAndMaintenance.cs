@@ -54,8 +54,7 @@ public sealed class LostSessionAndMaintenance : Journey
         OpenFirstChapter(game);
         StartNextFight(game);
         WaitForTheWinner(game).WaitForText("Victory!", 60).Watch(2).Press("Continue");
-        for (var page = 0; page < 10 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
+        game.ContinueThroughResults(pages: 10, watch: 3);
         game.WaitForScreen("ChapterMap", 60).WaitForText("17%").Watch(2).Screenshot("story-goes-on");
     }
 
@@ -69,24 +68,12 @@ public sealed class LostSessionAndMaintenance : Journey
     }
 
     // The node that opens next, its scene read through, up to the match preview.
-    private static Playtest OpenNextFight(Playtest game)
-    {
-        var next = Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted())
-            .MinBy(node => node.GetMatchIndex())!;
-        game.Press(() => next.GetMapNodeGraphics());
-        if (next.HasDialog())
-        {
-            game.WaitForText("Next").Watch(1);
-            for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
-                game.Press("Next").Watch(1);
-        }
-        return game.WaitForScreen("MatchPreview", 60).Watch(2);
-    }
+    private static Playtest OpenNextFight(Playtest game) => game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2);
 
     private static void StartNextFight(Playtest game)
     {
         OpenNextFight(game).Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Fight.SetAutoplay(true, saveValue: false);
     }
 

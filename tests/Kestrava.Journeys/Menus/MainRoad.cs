@@ -36,7 +36,7 @@ public sealed class MainRoad : Journey
         game.Watch(4).Screenshot("match-preview");
         ChangeTeam(game);
         game.Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS);
+        game.WaitForFight(30);
 
         LandABlow(game).Screenshot("fight");
         game.Stroke(Key.Escape).Watch(1).Screenshot("pause");
@@ -49,8 +49,7 @@ public sealed class MainRoad : Journey
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, "Three fighters lost to one.");
         game.WaitForText("Victory!").Watch(5).Screenshot("results").Press("Continue").Watch(4).Screenshot("rewards");
-        for (var page = 0; page < 8 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        game.ContinueThroughResults(pages: 8, watch: 4);
         game.WaitForScreen("ChapterMap").WaitForText("17%").Watch(3).Screenshot("node-map-next");
 
         Assert.NotEqual(before, Standing);

@@ -34,13 +34,12 @@ public sealed class ServerTrouble : Journey
         // A fight that the server cannot start offers no retry: it leads back out of the fight, from where it can be started again.
         game.StopServer().Press("Fight").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("error-fight-start").StartServer().Press("OK");
         game.WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("match-preview-after-failed-start").Press("Fight");
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
 
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
         Recover(game, "error-fight-end").WaitForText("Victory!", 60);
-        for (var page = 0; page < 8 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
+        game.ContinueThroughResults(pages: 8, watch: 4);
         game.WaitForScreen("ChapterMap").WaitForText("17%");
 
         ClickAtRandom(game);

@@ -38,7 +38,7 @@ public sealed class AssistSparring : Journey
 
         string[] fighters = ["Tressa", "Sablequill", "Hornwell"];
         SparringSetup.Start("Assists", seed: 7, Team(fighters, cards), Team([.. fighters.Reverse()], [.. cards.Reverse()]));
-        game.WaitUntil(() => FightController.Exists() && Controller.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         Controller.SetAutoplay(true, saveValue: false);
         while (Controller.GetWinState() == WinState.NO_WINNER_YET)
         {

@@ -76,7 +76,7 @@ public sealed class RosterBalance : Journey
     private void Play(Playtest game, string name, int seed, string[] player, string[] enemy, bool reload)
     {
         SparringSetup.Start(name, seed, Team(player), Team(enemy), SameAIOnBothSides);
-        game.WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         var fight = FightController.I;
         fight.SetAutoplay(true, saveValue: false);
         var combos = player.Concat(enemy).ToDictionary(fighter => fighter, _ => 0);

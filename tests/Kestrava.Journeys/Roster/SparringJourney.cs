@@ -66,7 +66,7 @@ public abstract class SparringJourney : Journey
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
         stateNames = [.. Fighters.Named(Fighter).Script().States.Select(state => state.Name)];
         StartFight();
-        game.WaitUntil(() => FightController.Exists() && Controller.GetFightState() == FightState.IN_PROGRESS, 60);
+        game.WaitForFight();
         CheckBothSides();
         foreach (var card in Tested.SelectMany(actor => actor.GetGearTrackers()).Where(card => card.GetGearType() == GearType.Blockbuster))
             card.UpdateSuperbar(card.GetMaxSuperbar());

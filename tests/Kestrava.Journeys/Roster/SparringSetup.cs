@@ -66,7 +66,7 @@ public static class SparringSetup
         Assert.False(FightController.Exists(), "The fight would not let go.");
     }
 
-    // Generated fighters have bought nothing, and so lack their own ability, their signature ability and their super.
+    // Generated fighters hold their free nodes and what their points buy, which leaves out their super and the dearer upgrades.
     private static void LearnEverything(Character character)
     {
         foreach (var node in character.GetSkillTree()?.nodes ?? []) character.GetSkillTreeProgressionDataForNode(node.guid).purchased = true;

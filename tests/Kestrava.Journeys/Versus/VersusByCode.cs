@@ -6,9 +6,10 @@ using Kestrava.Desktop;
 namespace Kestrava.Journeys.Versus;
 
 /// <summary>
-/// Two games and one server that runs apart: one player hosts a private room, the other joins it by its code, and autoplay
-/// fights it out to the end on both. Played once on a direct path and once through the relay; both games must agree on the
-/// winner and on the state of every frame that both confirmed. The first start only runs the server and the two games.
+/// Two games and one server that runs apart: one player hosts a private room, the other joins it by its code, and both
+/// fight it out by keyboard, with seeded strokes and holds, to a knock-out. Played once on a direct path and once through the
+/// relay; both games must agree on the winner and on the state of every frame that both confirmed, the last one included.
+/// The first start only runs the server and the two games.
 /// </summary>
 public sealed class VersusByCode : Journey
 {
@@ -22,7 +23,8 @@ public sealed class VersusByCode : Journey
     private const int kHost = 1;
     private const int kGuest = 2;
     private const int kComparedFrames = 600;
-    private const int kWholeStateEvery = 50;
+    private const int kWholeStatesKept = 2 * kComparedFrames;
+    private const int kHostSeed = 17, kGuestSeed = 41;
     private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(7);
 
     // The game's clock runs ahead of the wall's, while the rollback session keeps to the wall's: these waits are in game
@@ -46,13 +48,14 @@ public sealed class VersusByCode : Journey
         else
         {
             // A direct path that cannot be punched in time falls back to the relay, as it should; the direct match is then
-            // played again, a few times at most, and each fallback is checked whole like any match.
+            // played again, a few times at most, and each fallback is checked whole like any match. One must go direct.
             Task.WaitAll(
                 Task.Run(() =>
                 {
-                    var tries = 1;
-                    while (!Referee(kDirect, SyncFightManager.ConnectionMode.DirectConnection) && tries < kDirectTries)
-                        tries++;
+                    var direct = false;
+                    for (var tries = 0; !direct && tries < kDirectTries; tries++)
+                        direct = Referee(kDirect, SyncFightManager.ConnectionMode.DirectConnection);
+                    Assert.True(direct, $"The direct match fell back to the relay {kDirectTries} times.");
                 }),
                 Task.Run(() => Assert.True(Referee(kRelay, SyncFightManager.ConnectionMode.RelayServer), "The relay match connected directly.")));
         }
@@ -73,14 +76,16 @@ public sealed class VersusByCode : Journey
             Assert.True(outcomes.All(code => code == 0), $"A side of the {path} match failed; see its output above.");
             Assert.Equal(hostSide.Mode, guestSide.Mode);
             Assert.Equal(hostSide.Winner, guestSide.Winner);
-            Assert.True(hostSide.Winner is not (WinState.NO_WINNER_YET or WinState.ONLINE_DISCONNECTED), $"The {path} match ended {hostSide.Winner}.");
+            Assert.True(hostSide.Winner is WinState.P1_WIN_KO or WinState.P2_WIN_KO, $"The {path} match ended {hostSide.Winner}, not by a knock-out.");
             var lastShared = Math.Min(hostSide.LastConfirmed, guestSide.LastConfirmed);
             var shared = hostSide.Checksums.Keys.Where(frame => frame <= lastShared && guestSide.Checksums.ContainsKey(frame)).ToList();
             Assert.True(shared.Count > kComparedFrames / 2, $"The sides of the {path} match share only {shared.Count} confirmed frames.");
             var differing = shared.Where(frame => hostSide.Checksums[frame] != guestSide.Checksums[frame]).ToList();
             Assert.True(differing.Count == 0,
                 $"The {path} match differs on {differing.Count} of {shared.Count} frames, first on frame {differing.FirstOrDefault()}: {Differences(folder.FullName, differing)}");
-            Console.WriteLine($"The {path} match, through {hostSide.Mode}: {hostSide.Winner}, {shared.Count} confirmed frames alike up to frame {shared.Max()}.");
+            var last = shared.Max();
+            Console.WriteLine($"The {path} match, through {hostSide.Mode}: {hostSide.Winner}, {shared.Count} confirmed frames alike up to frame {last}, " +
+                $"last checksum {hostSide.Checksums[last]} on both.");
             return hostSide.Mode == expected;
         }
         finally
@@ -105,11 +110,15 @@ public sealed class VersusByCode : Journey
             using var guest = new BinaryReader(File.OpenRead(StateFile(folder, kGuest, frame)));
             GameStateComparator.DescribeDifferences(host, guest);
         }
+        catch (EndOfStreamException)
+        {
+            said.Add("(one state ends early)");
+        }
         finally
         {
             Log.Written -= Note;
         }
-        return $"frame {frame}: " + string.Join(" | ", said.Take(12));
+        return $"frame {frame}: " + string.Join(" | ", said.Take(60));
     }
 
     private static string StateFile(string folder, int side, int frame) => Path.Combine(folder, $"state{side}-{frame}.bin");
@@ -191,19 +200,24 @@ public sealed class VersusByCode : Journey
             if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
             {
                 game.WaitUntil(() => SyncFights.GetState() == SyncFightManager.ClientState.Connected, kLongWaitSeconds);
+                game.WaitForText(Profile.GuestName(SyncFights.GetOpponentPublicId()), kLongWaitSeconds);
                 game.Screenshot("versus-joined");
             }
         }
 
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, kLongWaitSeconds);
         Assert.True(Netplay.HasActiveSession(), "The fight has no rollback session.");
-        Fight.SetAutoplay(true, saveValue: false);
+        var brawler = new Brawler(isHost ? kHostSeed : kGuestSeed);
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
         var (lastConfirmed, offset) = (0, 0);
         game.WaitUntil(() =>
         {
             if (Netplay.HasActiveSession() && !Netplay.IsRollback())
                 (lastConfirmed, offset) = (Netplay.GetLastConfirmedFrame(), Fight.simulatedFrameCounter - Netplay.GetCurrentFrame());
+            if (Fight.GetFightState() == FightState.IN_PROGRESS)
+                brawler.Act();
+            else
+                brawler.LetGo();
             return Fight.GetWinState() != WinState.NO_WINNER_YET && Fight.GetFightState() >= FightState.WINPOSE_IDLE;
         }, kLongWaitSeconds);
         Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
@@ -219,8 +233,8 @@ public sealed class VersusByCode : Journey
     {
         Fight.SaveGameState(saved, out var size, out var checksum);
         checksums[Fight.simulatedFrameCounter] = checksum;
-        if (Fight.simulatedFrameCounter % kWholeStateEvery == 0)
-            wholeStates[Fight.simulatedFrameCounter] = saved[..size];
+        wholeStates[Fight.simulatedFrameCounter] = saved[..size];
+        wholeStates.Remove(Fight.simulatedFrameCounter - kWholeStatesKept);
     }
 
     /// <summary>The STUN server is the one apart, or none for the relay; gateways are looked for on loopback only.</summary>

@@ -17,7 +17,10 @@ public sealed class CampaignServerTests : ServerFixture
         Assert.Equal((2f, 10), ((float)veteran["floatLevel"]!, (int)veteran["energy"]!));
 
         Assert.Equal("FightRequirementNotMet", await player.Start("last"));
-        string[] newcomer = [(string)(await player.Fighter(3))["id"]!];
+        // A won fighter holds its free nodes from the start, as the client records them on the grant; the empty root stays out.
+        var prize = await player.Fighter(3);
+        Assert.Equal("""["trip"]""", prize["skillNodeGuids"]!.ToJsonString());
+        string[] newcomer = [(string)prize["id"]!];
         Assert.Contains("Chapter", Origins(await player.Play("last", "won", teamIds: newcomer)));
         await player.Play("last", "won", teamIds: newcomer);
         Assert.Equal(100 + 100 + 1000 + 50, await player.Coins());

@@ -36,7 +36,8 @@ public abstract class ServerFixture : IAsyncLifetime
         var last = new FightEntry(enemies) { SkipXp = true, Constraints = [new(TeamRuleKind.Fighter, ["D"])] };
         SkillNodeEntry[] nodes =
         [
-            new("trip", SkillTreeNodeType.Trip, 0, 0, IsFree: true),
+            new("root", SkillTreeNodeType.Empty, 0, 0, IsFree: true),
+            new("trip", SkillTreeNodeType.Trip, 0, 0, IsFree: true) { Parents = ["root"] },
             new("attack", SkillTreeNodeType.Attack, 50, 2, IsFree: false) { Parents = ["trip"] },
         ];
         MatchEntry[] matches =

@@ -10,6 +10,19 @@ public sealed class LaunchOptionsTests
         LaunchOptions? given = null;
         var exitCode = LaunchOptions.Parse(["--data", "my saves", "--server", "https://example.org"], options => (given = options) is null ? 0 : 7);
         Assert.Equal((7, "my saves", new Uri("https://example.org")), (exitCode, given?.DataFolder, given?.Server));
+        Assert.False(given?.NetplaySyncTest);
+    }
+
+    [Fact]
+    public void TheDevelopersSceneIsOpenedOnlyWhenAskedAndIsNotInTheHelp()
+    {
+        LaunchOptions? given = null;
+        LaunchOptions.Parse(["--netplay-sync-test"], options => (given = options) is null ? 0 : 0);
+        Assert.True(given?.NetplaySyncTest);
+
+        var help = new StringWriter();
+        LaunchOptions.Parse(["--help"], _ => -1, help);
+        Assert.DoesNotContain("netplay", help.ToString());
     }
 
     [Theory]

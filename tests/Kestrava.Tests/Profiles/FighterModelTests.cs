@@ -69,6 +69,20 @@ public class FighterModelTests : CoreFixture
     }
 
     [Fact]
+    public void TheAttackOfABoughtTreeIsWorkedOutWithoutAllocating()
+    {
+        // A fight works the attack value out again on every landed hit, inside the frame that must allocate nothing.
+        var fighter = new Character(variant);
+        variant.skillTree.PurchaseNodesWithPoints(8, fighter);
+        Assert.Equal(200, fighter.GetAttack());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var attack = fighter.GetBaseAttack();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal((Fixed)200, attack);
+    }
+
+    [Fact]
     public void AReplayedFighterFightsLikeTheOriginal()
     {
         var fighter = new Character(variant) { superAbilityLevels = [4, 7], superAbilityActiveFeatureSet = 1, prestigeAbilityLevel = 9 };
@@ -152,6 +166,30 @@ public class FighterModelTests : CoreFixture
 
         Assert.Equal((5, 900), (variant.baseScaledValuesByTier[0].attack, variant.baseScaledValuesByTier[0].lifebar));
         Assert.Single(variant.baseScaledValuesByTier);
+    }
+
+    // The server records a fighter's free nodes as bought from the start, and a free node unlocks its ability only with a
+    // record, so a fighter that the game makes itself records them too; the empty root, which unlocks nothing, stays out.
+    [Fact]
+    public void AWonOrGeneratedFighterHoldsItsFreeNodesAtOnce()
+    {
+        var tree = SceneObject.Draft("Tree").AddComponent<SkillTree>();
+        (tree.guid, tree.rootNode) = ("tree", Node("root", SkillTreeNodeType.Empty, 0));
+        tree.rootNode.AddConnection(Node("ability", SkillTreeNodeType.CharacterSpecific, 0));
+        tree.rootNode.AddConnection(Node("combo", SkillTreeNodeType.AdvancedCombo, 4));
+        variant.skillTree = tree;
+
+        Assert.False(new Character(variant).IsCharacterAbilityUnlocked());
+        Character[] made = [new(new Reward(new Loot(variant))), new CharacterGenerator { characterData = variant }.GenerateCharacter(null)!];
+        Assert.All(made, fighter =>
+        {
+            Assert.Equal(["ability"], fighter.skillTreeData.Where(entry => entry.Value.purchased).Select(entry => entry.Key));
+            Assert.True(fighter.IsCharacterAbilityUnlocked());
+            Assert.False(fighter.IsAdvancedComboUnlocked());
+        });
+
+        SkillTreeNode Node(string guid, SkillTreeNodeType type, int cost) => SceneObject.Draft(guid, tree.Transform)
+            .AddComponent<SkillTreeNode>(node => (node.guid, node.nodeType, node.skillPointCost, node.cost.amount) = (guid, type, cost, 0));
     }
 
     private static int FramesToRefill(GearStatusTracker tracker)

@@ -21,15 +21,8 @@ public sealed class ProfileTests : ServerTestBed
             skillTree = SkillChains.Chain(("might", 1)),
         };
         Managers.Set(profile);
-        Managers.Set(new GameSettings { baseLevelUpXpPerTier = [100], levelingMultiplierPerTier = [1] });
         Managers.Set(new EconomySettings { skillPointTierMultipliers = [1], essenceShardsPerEssence = 10 });
-        Managers.Set(new SceneObject("Cards").AddComponent<CardManager>(cards => cards.characterCards = [variant]));
-        Managers.Set(LoadingUI.Layout());
-        AddAsleep<MatchManager>();
-        AddAsleep<EventsManager>();
-        AddAsleep<TutorialManager>();
-        AddAsleep<PopupCatalog>();
-        AddAsleep<ConsumableManager>();
+        AddCollectionManagers(variant);
     }
 
     [Fact]

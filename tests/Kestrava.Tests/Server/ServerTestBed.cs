@@ -80,6 +80,19 @@ public abstract class ServerTestBed : IDisposable
         RunUntilIdle(() => answered);
     }
 
+    /// <summary>The fighter records that a profile reads, and the managers that fetching its collection asks of.</summary>
+    protected static void AddCollectionManagers(VariantCharacterData variant)
+    {
+        Managers.Set(new GameSettings { baseLevelUpXpPerTier = [100], levelingMultiplierPerTier = [1] });
+        Managers.Set(new SceneObject("Cards").AddComponent<CardManager>(cards => cards.characterCards = [variant]));
+        Managers.Set(LoadingUI.Layout());
+        AddAsleep<MatchManager>();
+        AddAsleep<EventsManager>();
+        AddAsleep<TutorialManager>();
+        AddAsleep<PopupCatalog>();
+        AddAsleep<ConsumableManager>();
+    }
+
     /// <summary>The real general popup and catalogue, for flows that end in a message.</summary>
     protected static PopupCatalog WakePopups()
     {

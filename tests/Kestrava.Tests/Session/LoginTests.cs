@@ -75,4 +75,18 @@ public sealed class LoginTests : ServerTestBed
         Assert.Equal(isRemembered, logins.GetPrimaryLoginType() == LoginType.Password);
         Assert.Equal(isRemembered, new PasswordLoginService().GetAuthToken() != null);
     }
+
+    [Fact]
+    public void ASignInThatGetsNoAnswerPassesNoCodeButAnAnsweredOneKeepsTheServers()
+    {
+        ServerRoots.Use("http://127.0.0.1:1", server.Root + "/content");
+        logins.Login(LoginType.Guest, newUser: true);
+        RunUntilIdle(() => failures.Count > 0);
+        ServerRoots.Use(server.Root, server.Root + "/content");
+        AnswerWith("{}", 500);
+        logins.Login(LoginType.Guest, newUser: true);
+        RunUntilIdle(() => failures.Count > 1);
+
+        Assert.Equal([(LoginManager.LoginError.BackendAuthFailed, ""), (LoginManager.LoginError.BackendAuthFailed, "500")], failures);
+    }
 }

@@ -11,6 +11,12 @@ public sealed partial class FighterScript
     private const int kLongestCharge = 100;
     private const float kAirChainLift = 8;
 
+    /// <summary>A release that lunges comes no nearer than this, so that close up it strikes where it stands.</summary>
+    private const float kLungeStop = 150;
+
+    /// <summary>The part of the gap left over that a lunge covers in a tick, until it runs at the fighter's speed.</summary>
+    private const float kLungeHoming = 0.35f;
+
     private static readonly Cue tapAgain = Cue.PressedAgain(ZButton.TAP_1F) & Connected;
 
     /// <summary>Flies to just in front of the enemy, so that an air chain connects at any rhythm.</summary>
@@ -109,12 +115,13 @@ public sealed partial class FighterScript
         var imminent = Me.Flag(kChargeImminentFlag).Set(1);
         var share = Power(60) / count;
         var upgraded = Foe.Flag(ActorTags.chargeUpgradeFlag).IsOn;
+        Expr lunge = build.ChargeLunge > 0 ? ((Gap - kLungeStop) * kLungeHoming).Within(0, build.ChargeLunge) : build.ChargeLunge;
         var release = Attack(name, Anim.ChargeRelease, 9, 24, active: Math.Max(7, count * 2))
             .Tags("ChargeExit", "EndTouch", "Punishable")
             .Hits(count, HitSpec.Link(share), HitSpec.Knockback(share) with { OnBlock = -6 })
             .ChangeHits(hit => hit with { UnblockableIf = upgraded })
-            .Raise("UnblockableCharge").Sound(Sfx.BigEffort).DuringWindUp().Do(imminent, SpeedX.Set(20))
-            .AtStrike().Do(SpeedX.Set(11), Me.Flag(kSpentFlag).Set(1)).Sound(Sfx.SwingHeavy);
+            .Raise("UnblockableCharge").Sound(Sfx.BigEffort).DuringWindUp().Do(imminent, SpeedX.Set(lunge))
+            .AtStrike().Do(SpeedX.Set(build.ChargeFollowThrough), Me.Flag(kSpentFlag).Set(1)).Sound(Sfx.SwingHeavy);
         Cancellable(release, Connected & release.Recovering);
     }
 }

@@ -71,6 +71,20 @@ public static class DefaultEconomySettings
         skipBattlePassLevelPrice = InGems(40),
     };
 
+    /// <summary>Deployments have no definitions authored yet, so no draws; the durations and prices stand ready for them.</summary>
+    public static DeploymentSettings MakeDeployments() => new()
+    {
+        Name = nameof(DeploymentSettings),
+        shortDurationMinutes = 60,
+        mediumDurationMinutes = 240,
+        longDurationMinutes = 720,
+        refreshCost = InGems(20),
+        shortHurryUpMaxCost = InGems(30),
+        mediumHurryUpMaxCost = InGems(90),
+        longHurryUpMaxCost = InGems(240),
+        fighterScoreExponent = 1,
+    };
+
     public static SocialSettings MakeSocial() => new()
     {
         Name = nameof(SocialSettings),

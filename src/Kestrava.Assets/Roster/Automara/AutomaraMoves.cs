@@ -33,8 +33,11 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
     private static readonly Cue recalled = Leader[Slot.IS_POINT_CHARACTER].IsOff;
     private static readonly Cue fallen = Leader[Slot.LIFEBAR] <= 0;
 
-    protected override FighterBuild Build =>
-        new() { Power = 0.95f, DashSpeed = 22, BackDashSpeed = 22, ChargeHits = 5, Voice = 1.25f, Swing = Sfx.SwingLight };
+    protected override FighterBuild Build => new()
+    {
+        Power = 0.95f, DashSpeed = 22, BackDashSpeed = 22, Voice = 1.25f, Swing = Sfx.SwingLight,
+        ChargeHits = 5, ChargeLunge = 2, ChargeFollowThrough = 0,
+    };
 
     protected override CardMove[] OwnCards =>
     [

@@ -28,7 +28,11 @@ public sealed class DuchessaMoves() : FighterSource(() => new DuchessaLook())
     private static readonly Expr menuChoice = Me[Slot.USER_FIRST + 2];
     private static readonly Expr firstChoice = Me[Slot.USER_FIRST + 3];
 
-    protected override FighterBuild Build => new() { Power = 0.98f, DashSpeed = 21, BackDashSpeed = 20, Voice = 1.3f, Swing = Sfx.SwingBlade };
+    protected override FighterBuild Build => new()
+    {
+        Power = 0.98f, DashSpeed = 21, BackDashSpeed = 20, Voice = 1.3f, Swing = Sfx.SwingBlade,
+        ChargeLunge = -6, ChargeFollowThrough = 0,
+    };
 
     protected override CardMove[] OwnCards =>
     [

@@ -21,6 +21,7 @@ public sealed class GrumbarMoves() : FighterSource(() => new GrumbarLook())
     protected override FighterBuild Build => new()
     {
         Power = 1.1f, DashSpeed = 19, BackDashSpeed = 17, ChargeHits = 2, Voice = 0.55f, Swing = Sfx.SwingHeavy,
+        ChargeLunge = 3, ChargeFollowThrough = 0,
     };
 
     protected override CardMove[] OwnCards =>

@@ -21,7 +21,11 @@ public sealed class GyratheMoves() : FighterSource(() => new GyratheLook())
     /// <summary>Drifts towards her hover height, and towards the enemy while it stands far off.</summary>
     private static readonly SlotOp[] glide = Speed(((Gap - kKeepDistance) * 0.04f).Within(-3, 5), (Height * -0.12f + kHoverHeight * 0.12f).Within(-9, 9));
 
-    protected override FighterBuild Build => new() { Power = 0.96f, DashSpeed = 24, BackDashSpeed = 23, Voice = 1.3f, Swing = Sfx.SwingBlade };
+    protected override FighterBuild Build => new()
+    {
+        Power = 0.96f, DashSpeed = 24, BackDashSpeed = 23, Voice = 1.3f, Swing = Sfx.SwingBlade,
+        ChargeLunge = 3, ChargeFollowThrough = 0,
+    };
 
     protected override CardMove[] OwnCards =>
     [

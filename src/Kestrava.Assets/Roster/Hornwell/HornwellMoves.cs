@@ -3,8 +3,11 @@ namespace Kestrava.Assets.Roster.Hornwell;
 /// <summary>The beetle knight: slow and heavy, and with his ability not to be stopped once he has begun to charge.</summary>
 public sealed class HornwellMoves() : FighterSource(() => new HornwellLook())
 {
-    protected override FighterBuild Build =>
-        new() { Power = 1.12f, DashSpeed = 20, BackDashSpeed = 17, Voice = 0.62f, Swing = Sfx.SwingHeavy };
+    protected override FighterBuild Build => new()
+    {
+        Power = 1.12f, DashSpeed = 20, BackDashSpeed = 17, Voice = 0.62f, Swing = Sfx.SwingHeavy,
+        ChargeLunge = 19,
+    };
 
     protected override int Priority => ContentPriority.kFirstFight;
 

@@ -16,7 +16,7 @@ public sealed class JumbrinaMoves() : FighterSource(() => new JumbrinaLook())
 
     protected override FighterBuild Build => new()
     {
-        Power = 1.08f, DashSpeed = 19, BackDashSpeed = 18, Voice = 0.8f, Swing = Sfx.SwingHeavy,
+        Power = 1.08f, DashSpeed = 19, BackDashSpeed = 18, Voice = 0.8f, ChargeLunge = 19, Swing = Sfx.SwingHeavy,
     };
 
     protected override CardMove[] OwnCards =>

@@ -32,6 +32,7 @@ public sealed class KittaraMoves() : FighterSource(() => new KittaraLook())
     protected override FighterBuild Build => new()
     {
         Power = 0.96f, DashSpeed = 22, Voice = 0.9f, Swing = Sfx.SwingBlade, ModeChargeHits = (headOff.Is(1), 2),
+        ChargeLunge = -8, ChargeFollowThrough = 0,
     };
 
     protected override IEnumerable<(string Name, Func<FighterLook, Drawing> Draw)> ButtonPictures =>

@@ -13,7 +13,11 @@ public sealed class LenskaMoves() : FighterSource(() => new LenskaLook())
     /// <summary>How close under the enemy she stops, so that she comes up in front of it and never beyond.</summary>
     private const int kNearestGap = 16;
 
-    protected override FighterBuild Build => new() { Power = 1.04f, DashSpeed = 19, BackDashSpeed = 18, Voice = 0.85f, Swing = Sfx.SwingHeavy };
+    protected override FighterBuild Build => new()
+    {
+        Power = 1.04f, DashSpeed = 19, BackDashSpeed = 18, Voice = 0.85f, Swing = Sfx.SwingHeavy,
+        ChargeLunge = -3, ChargeFollowThrough = 0,
+    };
 
     protected override CardMove[] OwnCards =>
     [

@@ -5,8 +5,11 @@ namespace Kestrava.Assets.Roster.Mimicore;
 /// <summary>The crystal golem: slow, heavy-handed, and hardest to face when he has stood behind his guard a while.</summary>
 public sealed class MimicoreMoves() : FighterSource(() => new MimicoreLook())
 {
-    protected override FighterBuild Build =>
-        new() { Power = 1.08f, DashSpeed = 19, BackDashSpeed = 16, Voice = 0.55f, Swing = Sfx.SwingHeavy };
+    protected override FighterBuild Build => new()
+    {
+        Power = 1.08f, DashSpeed = 19, BackDashSpeed = 16, Voice = 0.55f, Swing = Sfx.SwingHeavy,
+        ChargeLunge = 28,
+    };
 
     protected override CardMove[] OwnCards =>
     [

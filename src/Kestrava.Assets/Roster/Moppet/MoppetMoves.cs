@@ -32,7 +32,11 @@ public sealed class MoppetMoves() : FighterSource(() => new MoppetLook())
     private static readonly Expr hunger = Me[CharacterAbilityMoppet.kGorvaneState];
     private static readonly Expr fullness = Me[CharacterAbilityMoppet.kGorvaneCharge];
 
-    protected override FighterBuild Build => new() { Power = 1.06f, DashSpeed = 19, BackDashSpeed = 18, Voice = 1.5f, Swing = Sfx.SwingHeavy };
+    protected override FighterBuild Build => new()
+    {
+        Power = 1.06f, DashSpeed = 19, BackDashSpeed = 18, Voice = 1.5f, Swing = Sfx.SwingHeavy,
+        ChargeLunge = 47,
+    };
 
     protected override IEnumerable<(string Name, Func<FighterLook, Drawing> Draw)> ButtonPictures =>
     [

@@ -29,6 +29,7 @@ public sealed class NefrusaMoves() : FighterSource(() => new NefrusaLook())
     protected override FighterBuild Build => new()
     {
         Power = 1.02f, DashSpeed = 20, BackDashSpeed = 19, ChargeHits = 2, Voice = 0.92f, Swing = Sfx.SwingHeavy,
+        ChargeLunge = -2, ChargeFollowThrough = 0,
     };
 
     protected override CardMove[] OwnCards =>

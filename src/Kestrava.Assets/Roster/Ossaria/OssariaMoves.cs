@@ -25,6 +25,7 @@ public sealed class OssariaMoves() : FighterSource(() => new OssariaLook())
     protected override FighterBuild Build => new()
     {
         Power = 1.04f, DashSpeed = 21, BackDashSpeed = 20, ChargeHits = 2, Voice = 0.86f, Swing = Sfx.SwingBlade,
+        ChargeLunge = 3, ChargeFollowThrough = 0,
     };
 
     protected override CardMove[] OwnCards =>

@@ -20,7 +20,11 @@ public sealed class PenumbreMoves() : FighterSource(() => new PenumbreLook())
 
     private static readonly CardMove rush = Special(CharacterAbilityPenumbre.kRushSpecialId, "ShadeRush").Rush(85, hits: 2) with { Cooldown = 4 };
 
-    protected override FighterBuild Build => new() { Power = 0.98f, DashSpeed = 23, BackDashSpeed = 22, Voice = 1.1f, Swing = Sfx.SwingLight };
+    protected override FighterBuild Build => new()
+    {
+        Power = 0.98f, DashSpeed = 23, BackDashSpeed = 22, Voice = 1.1f, Swing = Sfx.SwingLight,
+        ChargeLunge = 2, ChargeFollowThrough = 0,
+    };
 
     protected override CardMove[] OwnCards =>
     [

@@ -25,7 +25,11 @@ public sealed class SablequillMoves() : FighterSource(() => new SablequillLook()
         .Part(MoveKind.Trap, kBombDamage, Anim.Lob, GearData.AIDistance.FAR, WriteBomb) with
     { IconProp = "Bomb" };
 
-    protected override FighterBuild Build => new() { DashSpeed = 23, Voice = 1.15f, Swing = Sfx.SwingBlade };
+    protected override FighterBuild Build => new()
+    {
+        DashSpeed = 23, Voice = 1.15f, Swing = Sfx.SwingBlade,
+        ChargeLunge = -6, ChargeFollowThrough = 0,
+    };
 
     protected override int Priority => ContentPriority.kFirstFight;
 

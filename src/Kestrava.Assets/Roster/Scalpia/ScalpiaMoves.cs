@@ -20,8 +20,11 @@ public sealed class ScalpiaMoves() : FighterSource(() => new ScalpiaLook())
 
     private static readonly Expr damageMultiplier = Me[Slot.DAMAGE_MULTIPLIER];
 
-    protected override FighterBuild Build =>
-        new() { Power = 0.95f, DashSpeed = 25, BackDashSpeed = 23, Voice = 1.35f, Swing = Sfx.SwingBlade };
+    protected override FighterBuild Build => new()
+    {
+        Power = 0.91f, DashSpeed = 25, BackDashSpeed = 23, Voice = 1.35f, Swing = Sfx.SwingBlade,
+        ChargeLunge = 43,
+    };
 
     protected override CardMove[] OwnCards =>
     [

@@ -7,7 +7,11 @@ public sealed class TressaMoves() : FighterSource(() => new TressaLook())
 {
     private const int kEvadeTicks = 16;
 
-    protected override FighterBuild Build => new() { Power = 0.92f, DashSpeed = 25, BackDashSpeed = 22, Voice = 1.45f };
+    protected override FighterBuild Build => new()
+    {
+        Power = 0.92f, DashSpeed = 25, BackDashSpeed = 22, Voice = 1.45f,
+        ChargeLunge = -8, ChargeFollowThrough = 0,
+    };
 
     protected override int Priority => ContentPriority.kFirstFight;
 

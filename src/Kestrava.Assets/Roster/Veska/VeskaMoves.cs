@@ -30,6 +30,7 @@ public sealed class VeskaMoves() : FighterSource(() => new VeskaLook())
     protected override FighterBuild Build => new()
     {
         Power = 0.97f, DashSpeed = 21, BackDashSpeed = 21, Voice = 1.2f, Swing = Sfx.SwingBlade,
+        ChargeLunge = -9, ChargeFollowThrough = 0,
         ModeChargeHits = (starPower > 0, 2),
     };
 

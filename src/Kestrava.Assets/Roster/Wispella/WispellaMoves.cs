@@ -25,6 +25,7 @@ public sealed class WispellaMoves() : FighterSource(() => new WispellaLook())
     protected override FighterBuild Build => new()
     {
         Power = 0.96f, DashSpeed = 24, BackDashSpeed = 22, ChargeHits = kChargeHits, Voice = 1.35f, Swing = Sfx.SwingLight,
+        ChargeLunge = -11, ChargeFollowThrough = 0,
     };
 
     protected override CardMove[] OwnCards =>

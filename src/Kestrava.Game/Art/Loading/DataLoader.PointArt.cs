@@ -25,20 +25,25 @@ public static partial class DataLoader
             return;
         }
 
-        var state = loadPointArtsInProgress[characterName] = new LoadActorArtState { callback = callback };
-        var art = ClaimPointSlot(characterName, playerNumber);
-        var mainThread = Managers.RunOnMainThread;
-        ThreadPool.EnqueueTask(_ =>
-        {
-            var wasRead = art != null && ReadPointArt(art);
-            mainThread.RunOnMainThread(() =>
-            {
-                if (art != null) FinishPointArt(art, wasRead);
-                loadPointArtsInProgress.Remove(characterName);
-                state.callback?.Invoke();
-            });
-        }, state);
+        // A tag starts one of these in the middle of a fight frame, so the reads are pooled rather than made anew.
+        if (!idlePointArtReads.TryPop(out var read))
+            read = new LoadActorArtState();
+        loadPointArtsInProgress[characterName] = read;
+        (read.name, read.callback, read.mainThread) = (characterName, callback, Managers.RunOnMainThread);
+        read.art = ClaimPointSlot(characterName, playerNumber);
+        if (read.art != null)
+            read.art.pendingReads++;
+        ThreadPool.EnqueueTask(readPointArtInBackground, read);
     }
+
+    private static readonly Stack<LoadActorArtState> idlePointArtReads = new();
+
+    private static readonly Action<object> readPointArtInBackground = static context =>
+    {
+        var read = (LoadActorArtState)context;
+        read.wasRead = read.art != null && ReadPointArt(read.art);
+        read.mainThread!.RunOnMainThread(read.finish);
+    };
 
     private static void ClearPointSlots()
     {
@@ -77,7 +82,12 @@ public static partial class DataLoader
         Decompressor.FinishPendingJobs();
         ref var slot = ref isLeft ? ref loadedPointArtLeft : ref loadedPointArtRight;
         if (slot != null) actorDatas.GetValueOrDefault(slot.entry.dataName)?.SetArtMemory(ArtMemoryType.ARTMEM_POINT_CHAR, null, 0);
-        slot = new PointArt(entry, memory, isLeft ? ArtMemory.pointArtOffset : memory.Length - entry.artMemoryPointSize);
+        var start = isLeft ? ArtMemory.pointArtOffset : memory.Length - entry.artMemoryPointSize;
+        // Art that no read waits on can be told apart from its successor by nobody, so it is filled in again in its place.
+        if (slot is { pendingReads: 0 } idle)
+            idle.Reuse(entry, memory, start);
+        else
+            slot = new PointArt(entry, memory, start);
         NoteSlotIfLoaded(name, player);
         return slot;
     }
@@ -106,16 +116,43 @@ public static partial class DataLoader
 
     private sealed class PointArt(PersistentActorData entry, byte[] memory, int start)
     {
-        public readonly PersistentActorData entry = entry;
-        public readonly byte[] memory = memory;
-        public readonly int start = start;
+        public PersistentActorData entry = entry;
+        public byte[] memory = memory;
+        public int start = start;
         public bool isFilled;
+        public int pendingReads;
 
         public bool Is(string name) => entry.dataName.Equals(name, StringComparison.OrdinalIgnoreCase);
+
+        public void Reuse(PersistentActorData newEntry, byte[] newMemory, int newStart) =>
+            (entry, memory, start, isFilled) = (newEntry, newMemory, newStart, false);
     }
 
+    /// <summary>One background read of point art, from its start on the main thread to its end there.</summary>
     private sealed class LoadActorArtState
     {
+        public readonly Action finish;
         public Action? callback;
+        public string name = "";
+        public PointArt? art;
+        public IRunOnMainThread? mainThread;
+        public bool wasRead;
+
+        public LoadActorArtState() => finish = Finish;
+
+        private void Finish()
+        {
+            if (art != null)
+            {
+                art.pendingReads--;
+                FinishPointArt(art, wasRead);
+            }
+
+            loadPointArtsInProgress.Remove(name);
+            var then = callback;
+            (art, callback, mainThread, wasRead, name) = (null, null, null, false, "");
+            idlePointArtReads.Push(this);
+            then?.Invoke();
+        }
     }
 }

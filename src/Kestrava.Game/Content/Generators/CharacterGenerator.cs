@@ -104,6 +104,7 @@ public class CharacterGenerator
         character.SetTier(character.tier.Max(minCharacterTier));
         level = Math.Clamp(level, 1, ignoreLevelCaps ? RarityTier.Diamond.GetLevelCap() : character.GetLevelCap());
         character.SetLevel(level, ignoreLevelCaps);
+        character.RecordFreeSkillNodes();
         int pointsPerLevel = KVManagers.EconomySettings.GetCharacterLevelUpSkillPoints(character.tier);
         character.AutoSpendSkillPoints(GeneratorRules.SkillPoints(extraSkillPoints, pointsPerLevel, level), skillTree);
     }

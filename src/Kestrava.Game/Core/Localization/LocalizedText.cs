@@ -81,9 +81,20 @@ public class LocalizedText : Behaviour, ILocalized
         if (!dontRefreshFont)
             UpdateFontFromFontStyle(language);
         RefreshStyleAndSubs(translation, language);
-        var settings = overrides.FirstOrDefault(special => special.language == language, defaultSettings);
+        var settings = SettingsFor(language);
         if (settings.Initialized())
             ApplySettings(settings);
+    }
+
+    // The fight's interface sets its names in the middle of a frame, so this looks without a closure.
+    private Settings SettingsFor(Language language)
+    {
+        foreach (var special in overrides)
+        {
+            if (special.language == language)
+                return special;
+        }
+        return defaultSettings;
     }
 
     protected virtual void RefreshStyleAndSubs(string translation, Language language)

@@ -47,7 +47,21 @@ public abstract partial class CharacterAbility
 
     public CharacterAbilityButton? GetCharacterAbilityButton() => assignedActor == null ? null : Hud?.GetCharacterAbilityButton(Side);
 
-    public virtual void ResetCAButtonPostGameStateLoad()
+    public virtual void ResetCAButtonPostGameStateLoad() => HideButtonsAfterLoad();
+
+    /// <summary>
+    /// For a button that stays up while its fighter holds the point: off the point or before the fight, a load hides it as
+    /// it hides any other. Says whether it did.
+    /// </summary>
+    protected bool HidesOffThePointAfterLoad()
+    {
+        if (IsPoint && HasFightStarted) return false;
+
+        HideButtonsAfterLoad();
+        return true;
+    }
+
+    private void HideButtonsAfterLoad()
     {
         if (assignedActor == null) return;
 

@@ -92,13 +92,15 @@ public sealed partial class Actor
         if (isDead || svh.GetFlagValue(ActorTags.preventReviveFlag) || !IsThrowInvincible())
             return;
 
-        // The tint is checksummed, so its rhythm must come from something that a rollback restores.
-        if (fight.simulatedFrameCounter % (kTimeBetweenThrowInvincibleFlashes + 1) != 0)
+        // The tint is checksummed, so its rhythm must come from something that a rollback restores. The frame says which
+        // way it turns, since the over-bright flash is kept as plain white.
+        var period = kTimeBetweenThrowInvincibleFlashes + 1;
+        if (fight.simulatedFrameCounter % period != 0)
             return;
 
         var art = KVManagers.ArtSettings;
-        var isPlain = actorRenderer.GetTargetColorTint() == Color.White;
-        FlashTo(isPlain ? art.versusThrowInvincibilityFlashColor * art.versusThrowInvincibilityIntensity : Color.White);
+        var flashes = fight.simulatedFrameCounter / period % 2 == 0;
+        FlashTo(flashes ? art.versusThrowInvincibilityFlashColor * art.versusThrowInvincibilityIntensity : Color.White);
     }
 
     private static Fixed2 Rotate(Fixed2 point, Fixed degrees)

@@ -21,6 +21,10 @@ public partial class Character
         }
     }
 
+    /// <summary>Marks the free nodes of the tree in use as bought, as the server records them for every fighter it grants or makes.</summary>
+    public void RecordFreeSkillNodes() => ParseSkillTreeData(GetSkillTree()?.nodes
+        .Where(node => node.IsFree() && SkillNodeRules.IsRecorded(isFree: true, node.nodeType)).Select(node => node.guid));
+
     public SkillTreeNodeStateData GetSkillTreeProgressionDataForNode(string guid) =>
         skillTreeData.TryGetValue(guid, out var state) ? state : skillTreeData[guid] = new();
 

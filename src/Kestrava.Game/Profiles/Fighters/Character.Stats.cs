@@ -4,6 +4,9 @@ public partial class Character
 {
     private const int kScoreUnknown = -1;
 
+    private int fighterScoreTextOf = kScoreUnknown;
+    private string fighterScoreText = "";
+
     public CharacterStats GetStats() => characterStats;
 
     /// <summary>Rebuilds the combat stats from the equipped cards and the skill tree.</summary>
@@ -45,6 +48,15 @@ public partial class Character
     public int GetFighterScoreWithTierAndLevel(RarityTier tier, int level) => variantData?.GetFighterScore(
         tier, level, skillTreeData, superAbilityLevels, superAbilityActiveFeatureSet, prestigeAbilityLevel,
         extraFSMultiplierAddition, GetSkillTree()) ?? 0;
+
+    /// <summary>The score as shown, made again only when the score has changed.</summary>
+    public string GetFighterScoreText()
+    {
+        var score = GetFighterScore();
+        if (score != fighterScoreTextOf)
+            (fighterScoreTextOf, fighterScoreText) = (score, StringUtil.ConvertToK(score));
+        return fighterScoreText;
+    }
 
     public void InvalidateCachedFighterScore() => cachedFighterScore = kScoreUnknown;
 

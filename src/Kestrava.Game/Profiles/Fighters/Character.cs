@@ -64,6 +64,7 @@ public partial class Character
         isNew = true;
         backendId = reward.backendId ?? "";
         currentSkillTree = variantData.skillTree;
+        RecordFreeSkillNodes();
         InitAllEnergy();
 
         if (reward.nestedRewards?.Find(nested => nested.loot.lootType == LootType.SpecialMove) is { } move)

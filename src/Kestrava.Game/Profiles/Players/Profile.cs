@@ -54,6 +54,12 @@ public partial class Profile
     {
         if (!string.IsNullOrEmpty(playerHandle) || !withPlaceholder)
             return playerHandle ?? "";
+        return GuestName(publicId);
+    }
+
+    /// <summary>What a player who has chosen no handle is called, by the start of their public id.</summary>
+    public static string GuestName(string publicId)
+    {
         var guest = Translated.Text("Key_Guest");
         return publicId.Length > kGuestIdLength ? $"{guest}-{publicId[..kGuestIdLength]}" : guest;
     }

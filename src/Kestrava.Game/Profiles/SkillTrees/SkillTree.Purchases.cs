@@ -51,9 +51,20 @@ public partial class SkillTree
     public int GetBlockbusterLevel(int tier, Dictionary<string, SkillTreeNodeStateData>? stateData) =>
         1 + Bought(GetNodesOfType(SkillTreeNodeType.BBUpgrade), stateData).Count(node => (int)node.value == tier);
 
-    // Folded by hand here and below, since Sum would add in double precision.
-    public float CalculateBuff(SkillTreeNodeType nodeType, Dictionary<string, SkillTreeNodeStateData>? stateData) =>
-        Bought(GetNodesOfType(nodeType), stateData).Aggregate(0f, (sum, node) => sum + node.value);
+    // Folded by hand here and below, since Sum would add in double precision. A fight asks this on every landed hit (through the
+    // attack value), so it is a plain loop that allocates nothing.
+    public float CalculateBuff(SkillTreeNodeType nodeType, Dictionary<string, SkillTreeNodeStateData>? stateData)
+    {
+        var sum = 0f;
+        if (nodesByType.GetValueOrDefault(nodeType) is not { } among)
+            return sum;
+        foreach (var node in among)
+        {
+            if (IsBought(node, stateData))
+                sum += node.value;
+        }
+        return sum;
+    }
 
     public float GetFSMultiplierAddition(VariantCharacterData? variantData, Dictionary<string, SkillTreeNodeStateData>? stateData) =>
         Bought(nodes, stateData).Aggregate(0f, (sum, node) => sum + node.fsMultiplierAddition)
@@ -92,5 +103,8 @@ public partial class SkillTree
 
     /// <summary>A free node does not count unless its record says so.</summary>
     private static IEnumerable<SkillTreeNode> Bought(List<SkillTreeNode> among, Dictionary<string, SkillTreeNodeStateData>? stateData) =>
-        among.Where(node => stateData?.GetValueOrDefault(node.guid)?.purchased == true);
+        among.Where(node => IsBought(node, stateData));
+
+    private static bool IsBought(SkillTreeNode node, Dictionary<string, SkillTreeNodeStateData>? stateData) =>
+        stateData?.GetValueOrDefault(node.guid)?.purchased == true;
 }

@@ -137,13 +137,16 @@ public sealed class NATPunchThroughProtocol
         pingStopwatch.Stop();
     }
 
+    // By the wall's clock: the peer keeps to it, whatever pace this game's frames run at.
     private IEnumerator Listen(float seconds)
     {
-        for (var waited = 0f; waited < seconds; waited += Time.UnscaledDelta)
+        var started = Stopwatch.GetTimestamp();
+        do
         {
             yield return null;
             Receive();
         }
+        while (Stopwatch.GetElapsedTime(started).TotalSeconds < seconds);
     }
 
     private bool TrySend(byte[] datagram, IPEndPoint to, bool initial)

@@ -69,6 +69,7 @@ public sealed class StunProtocol(string host, ushort port)
             return;
 
         // Later attributes overwrite the state: the last decisive one counts.
+        var readXorMapped = false;
         for (var at = kHeaderSize; at < end;)
         {
             var type = BinaryPrimitives.ReadUInt16BigEndian(datagram[at..]);
@@ -80,12 +81,16 @@ public sealed class StunProtocol(string host, ushort port)
                 case kXorMappedAddress when !ReadXorMappedAddress(value):
                     return;
                 case kXorMappedAddress:
+                    readXorMapped = true;
                     break;
                 case kMessageIntegrity:
                     break;
 
                 // Such as a server's name or fingerprint, which a client that does not know them must ignore.
                 case >= kFirstComprehensionOptional:
+                    break;
+                // Servers that also speak to older clients repeat the address in its plain form after the XOR'd one.
+                case kMappedAddress when readXorMapped:
                     break;
                 case kMappedAddress:
                     state = State.Error;

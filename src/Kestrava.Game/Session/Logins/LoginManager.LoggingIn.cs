@@ -104,8 +104,12 @@ public sealed partial class LoginManager
             return;
         }
 
-        FireLoginFailed(type, LoginError.BackendAuthFailed, request.GetErrorCode(), request.GetErrorMessage());
+        FireLoginFailed(type, LoginError.BackendAuthFailed, AnsweredErrorCode(request), request.GetErrorMessage());
     }
+
+    // Without an answer the response code is only the transport's marker ("0"), which is no code to show the player.
+    private static string AnsweredErrorCode(NetworkRequest request) =>
+        request.GetResult() is HttpResult.NetworkError or HttpResult.NoInternet or HttpResult.Unknown ? "" : request.GetErrorCode();
 
     private void PerformPostAuthenticationTasks(LoginType type, AuthenticateRequest request, bool autoLogin)
     {

@@ -37,7 +37,7 @@ public sealed class PointAtGachaTutorialAction : SequentialTutorialAction
 
     public override void ExecuteAction()
     {
-        if (Scenes.Find<GachaListScreen>() is { } screen && tutorialIndications.Count > 0)
+        if (Scenes.Find<ReelsScreen>() is { } screen && tutorialIndications.Count > 0)
         {
             screen.PointAtGacha(gachaIndex, tutorialIndications[0]?.indicatorTemplate);
             if (tutorialIndications.ElementAtOrDefault(1) is { } spotlight)

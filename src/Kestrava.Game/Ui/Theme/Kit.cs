@@ -109,8 +109,9 @@ public static partial class Kit
         Column(Space.S, children).Named("Tooltip").Padded(Space.M).Holding(Plate(Role.Muted, Shapes.Frame).Stretched(-2)).Backed(Role.Ink);
 
     /// <summary>A meter in an ink trough; code sets the <see cref="Image.Fill"/> of <paramref name="fill"/>.</summary>
-    public static Image Meter(Color color, out Image fill) => Block(Role.Ink).Named("Meter").Tall(16).Holding(
-        Block(Role.Panel.Shaded(0.5f)).Stretched(2),
+    /// <param name="trough">The colour of the empty part, when what is still missing must read even as a sliver.</param>
+    public static Image Meter(Color color, out Image fill, Color? trough = null) => Block(Role.Ink).Named("Meter").Tall(16).Holding(
+        Block(trough ?? Role.Panel.Shaded(0.5f)).Stretched(2),
         Filling(color, Shapes.Sheen).Stretched(2).As(out fill));
 
     /// <summary>A shape that fills from the left.</summary>

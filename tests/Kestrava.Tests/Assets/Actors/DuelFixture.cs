@@ -1,4 +1,5 @@
 using Kestrava.Tests.Core;
+using Kestrava.Tests.Fights.Actors;
 
 namespace Kestrava.Tests.Assets.Actors;
 
@@ -94,6 +95,17 @@ public abstract class DuelFixture : CoreFixture
         Assert.True(Left.CurrentStateHasTag(card.Type.GetStateTag()), $"{card.Name} did not start.");
     }
 
+    /// <summary>Presses the left fighter's ability button while the ability is locked, which leaves it idle, then unlocks it and presses again.</summary>
+    protected void PressTheAbilityLockedThenUnlocked()
+    {
+        Tick(ZInputLibrary.CA1);
+        Run(20);
+        Assert.Equal("Idle", StateOf(Left));
+
+        Unlock(Left, ActorTags.characterAbilityUnlockFlag);
+        Tick(ZInputLibrary.CA1);
+    }
+
     protected void Tick(ZInput? left = null, ZInput? right = null)
     {
         Left[Slot.WAIT_TO_WALK] = Right[Slot.WAIT_TO_WALK] = Fixed.Zero;
@@ -111,14 +123,7 @@ public abstract class DuelFixture : CoreFixture
 
     private void Collide()
     {
-        if (Actor.CheckCollision(Left, Right))
-        {
-            Left.ApplyPositionChanges();
-            Right.ApplyPositionChanges();
-        }
-
-        Left.UpdateCollisionCheckInfo();
-        Right.UpdateCollisionCheckInfo();
+        Pushes.Resolve(Left, Right);
         var actors = manager.GetSortedActors().Where(actor => !actor.IsFrozenByAnySuperFlash()).ToList();
         foreach (var victim in actors)
             _ = actors.Any(attacker => attacker != victim

@@ -108,6 +108,19 @@ public sealed class FighterScriptTests : DuelFixture
     }
 
     [Theory, MemberData(nameof(Names))]
+    public void AReleasedChargeLandsFromAsFarAsTheAiExpectsAndNoFurther(string name)
+    {
+        var reach = (int)AIEnemyDefault.GetChargeAttackRange(Hash.StringToHash(name));
+        foreach (var (distance, lands) in new[] { (reach - 50, true), (reach, false) })
+        {
+            Begin(name, distance: distance);
+            RunUntil(Left, "ChargeHold", Touch1F);
+            Run(60);
+            Assert.True(lands == Damage > 0, $"From {distance}: {Damage} damage, {string.Join(' ', Visited(Left))}");
+        }
+    }
+
+    [Theory, MemberData(nameof(Names))]
     public void EveryPoseRequestIsAnswered(string name)
     {
         Begin(name);

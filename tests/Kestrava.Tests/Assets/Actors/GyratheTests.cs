@@ -10,12 +10,7 @@ public sealed class GyratheTests : DuelFixture
     public void HerButtonTakesHerUpAndBringsHerDownAsTheAbilityAndTheAIReadIt()
     {
         Begin("Gyrathe", distance: 900);
-        Tick(CA1);
-        Run(20);
-        Assert.Equal("Idle", StateOf(Left));
-
-        Unlock(Left, ActorTags.characterAbilityUnlockFlag);
-        Tick(CA1);
+        PressTheAbilityLockedThenUnlocked();
         Assert.True(Left.CurrentStateHasTag(fly) && Left.CurrentStateHasTag(enter) && Left.CurrentStateHasTag(AIGyrathe.flightTag));
         RunUntil(Left, "Hover");
         Run(60);

@@ -12,12 +12,7 @@ public sealed class LenskaTests : DuelFixture
     public void SheTunnelsUnderAnAttackAndBurstsUpUnderTheEnemy()
     {
         Begin("Lenska", "Hornwell", distance: 700);
-        Tick(CA1);
-        Run(20);
-        Assert.Equal("Idle", StateOf(Left));
-
-        Unlock(Left, ActorTags.characterAbilityUnlockFlag);
-        Tick(CA1);
+        PressTheAbilityLockedThenUnlocked();
         Assert.True(Left.CurrentStateHasTag(teleport) && Left.CurrentStateHasTag(enterHole), StateOf(Left));
         RunUntil(Left, "Tunnel");
         Assert.True(Left.CurrentStateHasTag(AILenska.teleportTag) && !Left.CurrentStateHasTag(enterHole));

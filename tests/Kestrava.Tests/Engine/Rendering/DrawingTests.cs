@@ -3,25 +3,13 @@ using SkiaSharp;
 namespace Kestrava.Tests.Engine.Rendering;
 
 /// <summary>Draws with real OpenGL and looks at the pixels. One world unit is one pixel, and the origin is the screen's centre.</summary>
-public sealed class DrawingTests : IDisposable
+public sealed class DrawingTests : OffscreenFixture
 {
-    private readonly OffscreenHost host;
     private readonly Camera camera;
-    private readonly List<LogEntry> logged = [];
 
-    public DrawingTests()
+    public DrawingTests() : base(320, 240)
     {
-        World.Reset();
-        Log.Written += logged.Add;
-        host = new OffscreenHost(320, 240);
         camera = AddCamera();
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= logged.Add;
-        host.Dispose();
-        World.Reset();
     }
 
     [Fact]

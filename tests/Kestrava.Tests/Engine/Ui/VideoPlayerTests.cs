@@ -1,18 +1,15 @@
+using Kestrava.Tests.Engine.Rendering;
+
 namespace Kestrava.Tests.Engine.Ui;
 
 /// <summary>Films stand in as reels or stills over an off-screen picture of 320x180 with a red backdrop.</summary>
-public sealed class VideoPlayerTests : IDisposable
+public sealed class VideoPlayerTests : OffscreenFixture
 {
-    private readonly OffscreenHost host;
     private readonly VideoPlayer player;
     private readonly List<bool> finished = [];
-    private readonly List<LogEntry> logged = [];
 
-    public VideoPlayerTests()
+    public VideoPlayerTests() : base(320, 180)
     {
-        World.Reset();
-        Log.Written += logged.Add;
-        host = new OffscreenHost(320, 180);
         var camera = new SceneObject().AddComponent<Camera>();
         (camera.Orthographic, camera.Background) = (true, Color.Red);
         player = new SceneObject("Films").AddComponent<VideoPlayer>();
@@ -25,13 +22,6 @@ public sealed class VideoPlayerTests : IDisposable
         light.AddComponent<Image>().Color = Color.Green;
         reel.AddComponent<ClipPlayer>().Clip = new AnimationClip("Reel").Active("Light", (0, true)).Lasting(2);
         VideoPlayer.RegisterReel("Intro.mp4", reel);
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= logged.Add;
-        host.Dispose();
-        World.Reset();
     }
 
     [Fact]

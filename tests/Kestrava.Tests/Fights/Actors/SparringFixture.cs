@@ -54,14 +54,7 @@ public abstract class SparringFixture : CoreFixture
     {
         manager.SetInputsForFrame(left ?? ZInputLibrary.Neutral, right ?? ZInputLibrary.Neutral);
         manager.UpdateActors();
-        if (Actor.CheckCollision(Left, Right))
-        {
-            Left.ApplyPositionChanges();
-            Right.ApplyPositionChanges();
-        }
-
-        Left.UpdateCollisionCheckInfo();
-        Right.UpdateCollisionCheckInfo();
+        Pushes.Resolve(Left, Right);
         var actors = manager.GetSortedActors();
         for (var victim = 0; victim < actors.Count; victim++)
             for (var attacker = 0; attacker < actors.Count; attacker++)

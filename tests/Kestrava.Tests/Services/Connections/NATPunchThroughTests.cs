@@ -10,13 +10,20 @@ public sealed class NATPunchThroughTests : CoreFixture
 
     public NATPunchThroughTests() => Managers.Set(Create<CoroutineManager>());
 
-    [Fact]
-    public void TwoPlayersOpenThePathAndMeasureItsRoundTrip()
+    // With frames ahead of the wall, as in a game that draws nothing, the first side must still be listening when the
+    // second starts its own punch a little later by the wall's clock.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(600)]
+    public void TwoPlayersOpenThePathAndMeasureItsRoundTrip(int framesBeforeTheSecond)
     {
         int[] ports = [FreePort(), FreePort()];
         NATPunchThroughProtocol[] sides = [new(), new()];
         var results = new bool?[2];
         sides[0].Execute(ports[0], kKey, "127.0.0.1", ports[1], success => results[0] = success);
+        Step(framesBeforeTheSecond);
+        System.Threading.Thread.Sleep(framesBeforeTheSecond / 2);
+        Assert.Null(results[0]);
         sides[1].Execute(ports[1], kKey, "127.0.0.1", ports[0], success => results[1] = success);
         StepUntil(() => results[0] is not null && results[1] is not null);
 
@@ -39,6 +46,8 @@ public sealed class NATPunchThroughTests : CoreFixture
             peer.SendTo(junk, to);
         System.Threading.Thread.Sleep(20);
         Step(10);
+        System.Threading.Thread.Sleep((int)(NATPunchThroughProtocol.kSecondsBetweenSends * 1000) + 20);
+        Step(2);
         System.Threading.Thread.Sleep(20);
 
         var answers = new List<byte>();

@@ -39,6 +39,8 @@ public sealed class StunTests : CoreFixture
         { "integrity after", StunProtocol.State.Success },
         { "unknown after", StunProtocol.State.Error },
         { "software after", StunProtocol.State.Success },
+        { "plain address after", StunProtocol.State.Success },
+        { "plain address alone", StunProtocol.State.Error },
         { "three-byte software before", StunProtocol.State.Success },
         { "family 3", StunProtocol.State.Error },
         { "other transaction", StunProtocol.State.InProgress },
@@ -60,6 +62,10 @@ public sealed class StunTests : CoreFixture
             attributes = [.. attributes, .. Attribute(0x08, new byte[20])];
         if (answer == "unknown after")
             attributes = [.. attributes, .. Attribute(0x0030, [65, 66, 67, 68])];
+        if (answer == "plain address after")
+            attributes = [.. attributes, .. Attribute(0x01, [0, 1, 0xD0, 0x31, 203, 0, 113, 9])];
+        if (answer == "plain address alone")
+            attributes = Attribute(0x01, [0, 1, 0xD0, 0x31, 203, 0, 113, 9]);
         if (answer == "software after")
             attributes = [.. attributes, .. Attribute(0x8022, [65, 66, 67, 68])];
         if (answer == "three-byte software before")

@@ -151,6 +151,25 @@ public sealed class PopupTests : CoreFixture
         Assert.Null(popups.GetCurrentPopup());
     }
 
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void SkippingEndsAStoryAsItsLastLineWouldButTheBackKeyTurnsAway(bool byBackKey, bool turnedAway)
+    {
+        var story = new StoryDialogPopupData { popupMoldling = StoryDialogPopup.Template, dialogItems = [new() { dialogue = "one" }, new() { dialogue = "two" }] };
+        story.SetButtonCallbacks(negative: () => calls.Add("end"));
+        popups.ShowPopup(story);
+        var popup = (StoryDialogPopup)popups.GetCurrentPopup()!;
+
+        if (byBackKey)
+            popup.Back();
+        else
+            popup.skipButtonGO.RequireComponent<Button>().Press();
+
+        Assert.Equal(["end"], calls);
+        Assert.Equal(turnedAway, popup.WasBackButtonPressed());
+    }
+
     private MasterPopupData Message(string name)
     {
         var data = MasterPopup.Describe("", name, ButtonInfo.Negative("no"), ButtonInfo.Positive("yes"));

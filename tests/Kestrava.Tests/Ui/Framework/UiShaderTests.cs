@@ -1,28 +1,18 @@
+using Kestrava.Tests.Engine.Rendering;
+
 namespace Kestrava.Tests.Ui.Framework;
 
 /// <summary>Draws the interface's shaders with real OpenGL on a 320x180 screen, one world unit to a pixel.</summary>
-public sealed class UiShaderTests : IDisposable
+public sealed class UiShaderTests : OffscreenFixture
 {
     private const float kWidth = 0.12f;
 
-    private readonly OffscreenHost host;
-    private readonly List<LogEntry> logged = [];
 
-    public UiShaderTests()
+    public UiShaderTests() : base(320, 180)
     {
-        World.Reset();
-        Log.Written += logged.Add;
-        host = new OffscreenHost(320, 180);
         var camera = new SceneObject().AddComponent<Camera>();
         (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
         camera.Transform.Position = new Vector3(0, 0, -10);
-    }
-
-    public void Dispose()
-    {
-        Log.Written -= logged.Add;
-        host.Dispose();
-        World.Reset();
     }
 
     [Theory]

@@ -42,7 +42,41 @@ public sealed class XpDisplayTests : CoreFixture
 
         Assert.False(container.IsPlayingXPAnimations());
         Assert.Equal(levels, counted);
-        var bar = container.characterXpDisplay.GetComponentsInChildren<Image>(includeInactive: true).First(image => image.Type == ImageType.Filled);
-        Assert.Equal(finalFill, bar.Fill, 3);
+        Assert.Equal(finalFill, Bar(container).Fill, 3);
     }
+
+    // The first chapter's wins as the server books them for a Bronze starter: the second leaves it ten points short of level 2,
+    // so its bar must stop just short of full with the card still at level 1; the third crosses the level and the card follows.
+    [Fact]
+    public void ABarShortOfTheNextLevelStopsShortOfFullAndTheLevelRisesOnlyWhenCrossed()
+    {
+        Managers.Set(DefaultGameSettings.Make());
+        var fighter = new Character(new VariantCharacterData { guid = "v", baseCharacter = new() { guid = "f" } });
+        var ladder = Managers.Get<GameSettings>().GetExperienceLadder(fighter.GetTier(), isShiny: false);
+        (long Gain, float Fill, string Level)[] fights = [(197, 197 / 400f, "1"), (193, 390 / 400f, "1"), (199, 189 / 449f, "2")];
+
+        foreach (var (gain, fill, level) in fights)
+        {
+            var (before, after) = (fighter.GetExperience(), fighter.GetExperience() + gain);
+            var (container, card) = (EngineObject.Instantiate(CharacterCardXpContainer.Layout()), EngineObject.Instantiate(CharacterCard.Layout()));
+            card.PopulateFromCharacter(fighter);
+            container.Contain(card);
+            container.GainExperience(gain, ladder.FloatLevelFor(before), ladder.FloatLevelFor(after));
+            for (var frame = 0; frame < 2000 && container.IsPlayingXPAnimations(); frame++)
+                Step(1);
+
+            var texts = container.GetComponentsInChildren<Text>(includeInactive: true).Select(text => text.Value).ToList();
+            Assert.Contains($"{gain} XP", texts);
+            Assert.Equal(level, LevelShownOn(card));
+            Assert.Equal(fill, Bar(container).Fill, 3);
+            fighter.SetExperience(after);
+            EngineObject.DestroyImmediate(container.SceneObject);
+        }
+    }
+
+    private static Image Bar(CharacterCardXpContainer container) =>
+        container.characterXpDisplay.GetComponentsInChildren<Image>(includeInactive: true).First(image => image.Type == ImageType.Filled);
+
+    private static string LevelShownOn(CharacterCard card) =>
+        ((Text)typeof(CharacterCard).GetField("levelText", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(card)!).Value;
 }

@@ -59,11 +59,7 @@ public sealed class CharacterAbilityKittara : CharacterAbility
 
     public override void ResetCAButtonPostGameStateLoad()
     {
-        if (!IsPoint || !HasFightStarted)
-        {
-            base.ResetCAButtonPostGameStateLoad();
-            return;
-        }
+        if (HidesOffThePointAfterLoad()) return;
 
         var wasHolding = IsHoldingButton();
         headlessActive = IsHeadless;

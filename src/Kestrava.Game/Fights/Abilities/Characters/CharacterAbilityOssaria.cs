@@ -48,11 +48,7 @@ public sealed partial class CharacterAbilityOssaria : CharacterAbility
 
     public override void ResetCAButtonPostGameStateLoad()
     {
-        if (!IsPoint || !HasFightStarted)
-        {
-            base.ResetCAButtonPostGameStateLoad();
-            return;
-        }
+        if (HidesOffThePointAfterLoad()) return;
 
         var wasHolding = IsHoldingButton();
         HideAuxButtons(immediate: true);

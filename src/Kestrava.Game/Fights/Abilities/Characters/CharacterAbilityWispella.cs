@@ -36,11 +36,7 @@ public sealed class CharacterAbilityWispella : CharacterAbility
 
     public override void ResetCAButtonPostGameStateLoad()
     {
-        if (!IsPoint || !HasFightStarted)
-        {
-            base.ResetCAButtonPostGameStateLoad();
-            return;
-        }
+        if (HidesOffThePointAfterLoad()) return;
 
         var wasHolding = IsHoldingButton();
         HideAuxButtons(immediate: true);

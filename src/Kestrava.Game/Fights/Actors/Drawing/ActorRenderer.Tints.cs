@@ -24,7 +24,14 @@ public sealed partial class ActorRenderer
         else StartFade(alpha, duration);
     }
 
-    public Color GetTargetColorTint() => mainMesh?.GetTargetColorTint() ?? Color.White;
+    /// <summary>
+    /// The tint as the fight's record keeps it, in 32 bits: an over-bright flash reads as white. Rules that go by the tint
+    /// must see on a reloaded frame what they saw when it was first run, or rollback peers drift apart.
+    /// </summary>
+    public Color GetTargetColorTint() => mainMesh is { } mesh ? (Color32)mesh.GetTargetColorTint() : Color.White;
+
+    /// <summary>The tint that is drawn, over-bright flashes included.</summary>
+    public Color GetDrawnTargetColorTint() => mainMesh?.GetTargetColorTint() ?? Color.White;
     public void SetChowderAlphaMultiplier(float multiplier) => mainMesh?.SetChowderAlphaMultiplier(multiplier);
     public void ClearChowderAlphaMultiplier() => SetChowderAlphaMultiplier(1);
 

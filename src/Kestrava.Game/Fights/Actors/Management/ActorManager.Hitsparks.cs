@@ -3,6 +3,7 @@ namespace Kestrava.Game.Fights.Actors.Management;
 public sealed partial class ActorManager
 {
     public const string kHitsparkDataName = "hitspark";
+    private const int kAnnouncementStateBytes = 32;
 
     public ActorData? hitsparkData;
     private Actor? hitsparkTemplate;
@@ -19,7 +20,12 @@ public sealed partial class ActorManager
         if (hitsparkData == null) return;
 
         hitsparkData.SetArtMemory(ArtMemoryType.ARTMEM_ALWAYS_LOADED, ArtMemory.hitsparkArtMemory, 0);
-        hitsparkTemplate = ActorFactory.CreateActorFromData(hitsparkData);
+        MakeHitsparkTemplate(hitsparkData);
+    }
+
+    internal void MakeHitsparkTemplate(ActorData data)
+    {
+        hitsparkTemplate = ActorFactory.CreateActorFromData(data);
         RemoveActor(hitsparkTemplate);
     }
 
@@ -41,6 +47,29 @@ public sealed partial class ActorManager
         spark.Step(true);
         spark.ApplyPositionChanges();
         return spark;
+    }
+
+    /// <summary>
+    /// Sounds an announcement for what happens by the wall's clock rather than on a fight frame, such as the outro or a
+    /// pause. Its sound-only spark plays as it is made and is put back at once, and the draws and the instance id that its
+    /// birth took are given back: the fight's state is as if it had never been, so a rollback peer or a replay that did
+    /// not sound it at the same frame still agrees.
+    /// </summary>
+    public void SoundAnnouncement(uint soundHash)
+    {
+        using var saved = new MemoryStream(new byte[kAnnouncementStateBytes]);
+        using var writer = new BinaryWriter(saved);
+        using var reader = new BinaryReader(saved);
+        FightController.GetFightRandomizer().SaveState(writer);
+        FightController.GetSoundRandomizer().SaveState(writer);
+        Actor.SaveStateStatic(writer);
+
+        ActorFactory.ReturnActorToPool(CreateNewHitspark(HitInfo.HITSPARK_NONE, Fixed3.Zero, true, soundHash));
+
+        saved.Position = 0;
+        FightController.GetFightRandomizer().LoadState(reader);
+        FightController.GetSoundRandomizer().LoadState(reader);
+        Actor.LoadStateStatic(reader);
     }
 
     public void ReloadHitsparkSFX()

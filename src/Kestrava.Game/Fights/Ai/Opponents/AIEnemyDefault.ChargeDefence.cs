@@ -23,6 +23,9 @@ public sealed partial class AIEnemyDefault
 
     private int timesHitByChargeAttack;
 
+    /// <summary>The gap between the two fighters, in position units, within which the fighter's released charge lands.</summary>
+    public static float GetChargeAttackRange(uint fighterTag) => kChargeAttackRanges.GetValueOrDefault(fighterTag, kDefaultChargeAttackRange);
+
     protected override void CheckIfHitByChargeAttack()
     {
         if (GetE().Carries(chargeExitTag) && !GetPt().Carries(hitstunTag) && GetPt()?.svh.GetLastAttackerAsActor() == GetE())
@@ -39,7 +42,9 @@ public sealed partial class AIEnemyDefault
     {
         Print("Start Charge Defend Logic");
         var e = GetE();
-        var gap = MathF.Abs(e.Reads(Slot.X_POSITION) - GetPt().Reads(Slot.X_POSITION));
+        var distanceBetweenCharacters = MathF.Abs(e.Reads(Slot.X_POSITION) - GetPt().Reads(Slot.X_POSITION));
+        var enemyChargeAttackRange = GetChargeAttackRange(e.FighterTag());
+        var rangeWhereAttacksWillLand = kRangeWhereAttacksWillLand;
         if (!respondingToChargeAttack)
             (respondingToChargeAttack, chargeAttackResponseDecision) = (true, ShouldRespondToChargeAttack());
         if (!chargeAttackResponseDecision)
@@ -49,7 +54,7 @@ public sealed partial class AIEnemyDefault
         {
             yield return Press(SwipeRight1F);
         }
-        else if (gap >= kChargeAttackRanges.GetValueOrDefault(e.FighterTag(), kDefaultChargeAttackRange))
+        else if (distanceBetweenCharacters >= enemyChargeAttackRange)
         {
             yield return Press(Touch2F);
         }
@@ -62,7 +67,9 @@ public sealed partial class AIEnemyDefault
         }
         else
         {
-            if ((e.Carries(chargeEnterTag) ? AnswerWindUp(gap) : AnswerRelease(e, gap)) is { } answer)
+            if ((e.Carries(chargeEnterTag)
+                    ? AnswerWindUp(distanceBetweenCharacters <= rangeWhereAttacksWillLand)
+                    : AnswerRelease(e, distanceBetweenCharacters <= rangeWhereAttacksWillLand)) is { } answer)
                 yield return answer;
             yield return Press(Neutral);
         }
@@ -71,22 +78,22 @@ public sealed partial class AIEnemyDefault
     private bool ShouldRespondToChargeAttack() =>
         difficulty is >= 2 and <= 5 && timesHitByChargeAttack >= 2 && Chance(kResponseChances[difficulty - 2][Math.Min(timesHitByChargeAttack - 2, 3)]);
 
-    private IEnumerator? AnswerWindUp(float gap)
+    private IEnumerator? AnswerWindUp(bool attacksWillLand)
     {
         if (!GetPt().Carries(idleTag))
             return null;
-        if (gap <= kRangeWhereAttacksWillLand)
+        if (attacksWillLand)
             return options.Refill((1, LightAttack), (2, DashAttack), (5, ThrowAttack)).SelectAndRun();
         return !BackedIntoCorner() ? Press(SwipeLeft1F) : Chance(0.005f) ? Press(SwipeRight1F) : null;
     }
 
     // A reversal is saved for the moment before the blow lands.
-    private IEnumerator? AnswerRelease(Actor? e, float gap)
+    private IEnumerator? AnswerRelease(Actor? e, bool attacksWillLand)
     {
         AddViableReversalOptions();
         if (!options.IsEmpty())
             return null;
-        return e.FighterTag() != scalpiaTag && gap <= kRangeWhereAttacksWillLand
+        return e.FighterTag() != scalpiaTag && attacksWillLand
             ? options.Refill((1, LightAttack), (1, ThrowAttack), (2, DashBack)).SelectAndRun()
             : Press(SwipeLeft1F);
     }

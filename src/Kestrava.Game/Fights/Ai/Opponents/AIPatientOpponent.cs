@@ -25,6 +25,7 @@ public abstract class AIPatientOpponent : AIBase
     protected float throwResist;
 
     private float rage;
+    private float rageMult = 1;
     private float baseThrowResist;
 
     public override void SetDifficulty(int diff)
@@ -63,9 +64,13 @@ public abstract class AIPatientOpponent : AIBase
             throwResist = MathF.Max(baseThrowResist, throwResist - decay);
     }
 
-    protected void UpdateRage() => rage = Maths.Clamp01(rage + (GetE().Carries(attackTag) ? rageUp : -rageDown));
+    protected void UpdateRage()
+    {
+        rage = Maths.Clamp01(rage + (GetE().Carries(attackTag) ? rageUp : -rageDown));
+        rageMult = 1 + (kMaxRageMult - 1) * rage;
+    }
 
-    protected void DrainPatience() => patience = MathF.Max(0, patience - (1 + (kMaxRageMult - 1) * rage));
+    protected void DrainPatience() => patience = MathF.Max(0, patience - rageMult);
 
     protected float GetFarPercent() => Maths.Clamp01((Distance - CLOSE) / CLOSE);
 

@@ -14,12 +14,28 @@ public sealed class AIAutomara : AICharacter
 
     private readonly AIOptions commandOptions;
     private bool willDroneSpawn;
+    private bool willDroneAttack;
 
     public AIAutomara() => commandOptions = new(() => Source);
 
-    public override bool ShouldPerformOffensiveCharacterAbility() => IsAbilityUnlocked && ((willDroneSpawn = ShouldDroneSpawn()) || ShouldDroneAttack());
+    public override bool ShouldPerformOffensiveCharacterAbility()
+    {
+        willDroneSpawn = willDroneAttack = false;
+        if (!IsAbilityUnlocked)
+            return false;
+        willDroneSpawn = ShouldDroneSpawn();
+        willDroneAttack = !willDroneSpawn && ShouldDroneAttack();
+        return willDroneSpawn || willDroneAttack;
+    }
 
-    public override IEnumerator PerformOffensiveCharacterAbility() => InTurn(willDroneSpawn ? Press(CA1) : PerformDroneAction(), null);
+    public override IEnumerator PerformOffensiveCharacterAbility()
+    {
+        if (willDroneSpawn)
+            yield return DroneSpawn();
+        if (willDroneAttack)
+            yield return PerformDroneAction();
+        yield return null;
+    }
 
     protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id == 4 ? Pinwhistle(tracker) : GearGeneric(tracker);
 
@@ -41,6 +57,7 @@ public sealed class AIAutomara : AICharacter
         yield return commandOptions.Refill((5, DroneRAM), (5, DroneMine), (GetDroneCount(), DroneSalvo)).SelectAndRun();
     }
 
+    private IEnumerator DroneSpawn() => Press(CA1);
     private IEnumerator DroneSalvo() => Press(CA2);
     private IEnumerator DroneRAM() => Press(CA3);
     private IEnumerator DroneMine() => Press(CA4);

@@ -16,6 +16,8 @@ public class AICharacter : AILib
         [wispellaTag] = () => new AIWispella(), [moppetTag] = () => new AIMoppet(), [scalpiaTag] = () => new AIScalpia(),
     };
 
+    private const int kSetupBackOffFrames = 20;
+
     protected AIBase myAIBase = null!;
     private bool setupTypeGearOK;
 
@@ -28,6 +30,9 @@ public class AICharacter : AILib
     public void SetAIBase(AIBase owner) => myAIBase = owner;
 
     public void EnableSetupTypeGear() => setupTypeGearOK = true;
+
+    /// <summary>Hears every state that the AI enters while this fighter is on point; what it makes of it is the fighter's own.</summary>
+    public virtual void OnAIStateChanged(AIBase.AIState newState) { }
 
     public virtual float GetDefendChanceMultiplier(float diff) => 1;
     public virtual bool ShouldPerformDefensiveCharacterAbility() => false;
@@ -91,12 +96,16 @@ public class AICharacter : AILib
     protected IEnumerator GearPlain(GearStatusTracker tracker)
     {
         if (tracker.gear?.gearData.usageType == GearUsageType.Setup)
-        {
-            setupTypeGearOK = false;
-            yield return Press(SwipeLeft1F, 20);
-        }
+            yield return PreActivateGearWithSetupUsageType();
         FightController.I.QueueGear(PlayerNumber, tracker.index);
         yield return WaitForIdle();
+    }
+
+    /// <summary>Backs away for a while, and takes back the leave to set up until the enemy is down again.</summary>
+    protected IEnumerator PreActivateGearWithSetupUsageType()
+    {
+        setupTypeGearOK = false;
+        return Press(SwipeLeft1F, kSetupBackOffFrames);
     }
 
     protected IEnumerator GearGeneric(GearStatusTracker tracker)
@@ -118,12 +127,20 @@ public class AICharacter : AILib
 
     protected IEnumerator GearDashInDefault(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 30);
 
-    protected IEnumerator GearTapSpam(GearStatusTracker tracker, int frames) => GearSpam(tracker, Tap1F, frames);
+    /// <summary>From now on each use of the card is followed by taps, once per fight frame, whatever state the AI is in.</summary>
+    protected IEnumerator GearTapSpam(GearStatusTracker tracker, int frames) => GearSpam(tracker, () => TapSpam(frames));
 
-    /// <summary>From now on each use of the card is followed by the input, once per fight frame, whatever state the AI is in.</summary>
-    protected IEnumerator GearSpam(GearStatusTracker tracker, ZInput input, int frames)
+    /// <summary>From now on each use of the card is followed by forward swipes, once per fight frame.</summary>
+    protected IEnumerator GearSwipeForwardSpam(GearStatusTracker tracker, int frames) => GearSpam(tracker, () => SwipeForwardSpam(frames));
+
+    protected IEnumerator TapSpam(int frames) => Press(Tap1F, frames);
+
+    protected IEnumerator SwipeForwardSpam(int frames) => Press(SwipeRight1F, frames);
+
+    // The callback stays on the tracker, so every later use of the card is followed up too.
+    private IEnumerator GearSpam(GearStatusTracker tracker, Func<IEnumerator> followUp)
     {
-        tracker.onUseCallback = _ => myAIBase.AddExtraCoroutine(() => Press(input, frames));
+        tracker.onUseCallback = _ => myAIBase.AddExtraCoroutine(followUp);
         FightController.I.QueueGear(PlayerNumber, tracker.index);
         yield return WaitForIdle();
     }

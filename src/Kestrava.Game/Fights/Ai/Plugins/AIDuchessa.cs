@@ -5,8 +5,15 @@ public sealed class AIDuchessa : AICharacter
 {
     private const float chancePerTear = 0.2f;
 
-    public override bool ShouldPerformOffensiveCharacterAbility() =>
-        IsAbilityUnlocked && Draw() <= chancePerTear * ((Ability as CharacterAbilityDuchessa)?.tearsActive ?? 0);
+    private int numTearsActive;
+
+    public override bool ShouldPerformOffensiveCharacterAbility()
+    {
+        if (!IsAbilityUnlocked)
+            return false;
+        numTearsActive = (Ability as CharacterAbilityDuchessa)?.tearsActive ?? 0;
+        return Draw() <= chancePerTear * numTearsActive;
+    }
 
     public override IEnumerator PerformOffensiveCharacterAbility() => myAIBase.HoldCharge(120 / (difficulty + 1), VERY_CLOSE);
 

@@ -14,8 +14,11 @@ public sealed class AIGrumbar : AICharacter
 
     protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
     {
-        2 => GearDashIn(tracker, CLOSE, 5),
-        4 or 5 => GearDashIn(tracker, VERY_CLOSE, 10),
+        2 => BBZephrak(tracker),
+        4 or 5 => BBSuperThrow(tracker),
         _ => GearGeneric(tracker),
     };
+
+    private IEnumerator BBZephrak(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 5);
+    private IEnumerator BBSuperThrow(GearStatusTracker tracker) => GearDashIn(tracker, VERY_CLOSE, 10);
 }

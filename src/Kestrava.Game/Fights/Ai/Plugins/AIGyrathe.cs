@@ -37,8 +37,17 @@ public sealed class AIGyrathe : AIAmbusher
         return options.SelectAndRun();
     }
 
-    protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) =>
-        id is >= 1 and <= 3 ? GearDashIn(tracker, id == 1 ? MID : CLOSE, 10) : GearGeneric(tracker);
+    protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
+    {
+        1 => BBGristlecreep(tracker),
+        2 => BBVasquelThresher(tracker),
+        3 => BBSplintermoor(tracker),
+        _ => GearGeneric(tracker),
+    };
+
+    private IEnumerator BBGristlecreep(GearStatusTracker tracker) => GearDashIn(tracker, MID, 10);
+    private IEnumerator BBVasquelThresher(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 10);
+    private IEnumerator BBSplintermoor(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 10);
 
     private IEnumerator Dash() => AttackWith(SwipeRight1F, attackTag);
     private IEnumerator Tap() => AttackWith(Tap1F, attackTag);

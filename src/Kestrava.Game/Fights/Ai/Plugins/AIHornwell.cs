@@ -11,9 +11,13 @@ public sealed class AIHornwell : AICharacter
 
     protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
     {
-        1 => GearDashIn(tracker, MID, 5),
-        3 => GearDashIn(tracker, MID, 15),
-        4 => GearDashIn(tracker, CLOSE, 10),
+        1 => BBMarrowgale(tracker),
+        3 => BBBrassfold(tracker),
+        4 => BBQuillturn(tracker),
         _ => GearGeneric(tracker),
     };
+
+    private IEnumerator BBMarrowgale(GearStatusTracker tracker) => GearDashIn(tracker, MID, 5);
+    private IEnumerator BBBrassfold(GearStatusTracker tracker) => GearDashIn(tracker, MID, 15);
+    private IEnumerator BBQuillturn(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 10);
 }

@@ -12,9 +12,15 @@ public sealed class AIJumbrina : AICharacter
 
     protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
     {
-        2 => GearDashIn(tracker, MID, 15),
-        3 => GearDashIn(tracker, CLOSE, 10),
-        4 or 5 => GearDashIn(tracker, CLOSE, 5),
+        2 => BBLatchwhirl(tracker),
+        3 => BBSuperThrow(tracker),
+        4 => BBVivabrava(tracker),
+        5 => BBTinselfan(tracker),
         _ => GearGeneric(tracker),
     };
+
+    private IEnumerator BBLatchwhirl(GearStatusTracker tracker) => GearDashIn(tracker, MID, 15);
+    private IEnumerator BBSuperThrow(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 10);
+    private IEnumerator BBVivabrava(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 5);
+    private IEnumerator BBTinselfan(GearStatusTracker tracker) => GearDashIn(tracker, CLOSE, 5);
 }

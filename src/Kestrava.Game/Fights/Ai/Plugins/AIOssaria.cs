@@ -12,19 +12,31 @@ public sealed class AIOssaria : AICharacter
     private const int kMinChargeFrames = 20;
     private const int kMaxExtraChargeFrames = 120;
 
+    private bool willChargeCA;
     private bool willActivateCA;
 
     private float Gap => (float)Actor.GetDistanceBetweenActors(GetPt(), GetE());
 
-    public override IEnumerator PerformOffensiveCharacterAbility() => InTurn(willActivateCA ? Press(CA1) : ChargeCA(), null);
+    public override IEnumerator PerformOffensiveCharacterAbility()
+    {
+        if (willChargeCA)
+            yield return ChargeCA();
+        if (willActivateCA)
+            yield return ActivateCA();
+        yield return null;
+    }
 
     public override bool ShouldPerformOffensiveCharacterAbility()
     {
+        willChargeCA = willActivateCA = false;
         if (Ability is not CharacterAbilityOssaria ability || !IsAbilityUnlocked || GetPt().Carries(hitstunTag) || GetPt().Reads(Slot.IS_ON_GROUND) == 0)
             return false;
-        willActivateCA = ability.IsAtMaxCharge();
-        return willActivateCA ? ability.CanActivateAbility() : Chance(0.5f) && IsSafeToChargeCA(VERY_CLOSE);
+        if (ability.IsAtMaxCharge())
+            return willActivateCA = ability.CanActivateAbility();
+        return willChargeCA = Chance(0.5f) && IsSafeToChargeCA(VERY_CLOSE);
     }
+
+    private IEnumerator ActivateCA() => Press(CA1);
 
     private bool IsSafeToChargeCA(float minDist)
     {

@@ -16,9 +16,16 @@ public sealed class AITressa : AICharacter
 
     protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
     {
-        2 => InTurn(AttackWith(SwipeRight1F, heavy1Tag), Wait(10), AttackWith(SwipeUp1F, launcherTag), Wait(60), GearGeneric(tracker)),
-        3 => GearDashIn(tracker, 0, 15),
+        2 => BBTanglewad(tracker),
+        3 => BBKorvald(tracker),
         4 or 5 or 6 => GearDashInDefault(tracker),
         _ => GearGeneric(tracker),
     };
+
+    // Dash in, launch, and meet the enemy with the card on the way down.
+    private IEnumerator BBTanglewad(GearStatusTracker tracker) =>
+        InTurn(AttackWith(SwipeRight1F, heavy1Tag), Wait(10), AttackWith(SwipeUp1F, launcherTag), Wait(60), GearGeneric(tracker));
+
+    // From any distance, as no gap is shorter than none.
+    private IEnumerator BBKorvald(GearStatusTracker tracker) => GearDashIn(tracker, 0, 15);
 }

@@ -24,7 +24,7 @@ public sealed class AIVeska : AICharacter
     {
         7 => GearTapSpam(tracker, 130),
         6 => GearTapSpam(tracker, 45),
-        4 => GearSpam(tracker, SwipeRight1F, 45),
+        4 => GearSwipeForwardSpam(tracker, 45),
         _ => GearPlain(tracker),
     };
 }

@@ -92,6 +92,7 @@ public abstract partial class AIBase : AILib
             AIState.EnemyDead => StepEnemyDead(),
             _ => null,
         };
+        GetAICharacter()?.OnAIStateChanged(state);
         if (routine is null)
             Log.Warning("Unaccounted for AI state: " + state);
         else

@@ -36,7 +36,7 @@ public sealed partial class FightController
     {
         RecordSyncPvpFightStats();
         yield return Hud?.PlayOutroAnim(headerText, footerText);
-        Announce(sfxHash);
+        AllActors.SoundAnnouncement(sfxHash);
         while (fightState == FightState.KO_SLOWDOWN && FramesSinceLastInProgress < koFreezeFrameCount)
             yield return null;
 

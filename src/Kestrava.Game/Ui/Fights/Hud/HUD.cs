@@ -41,6 +41,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
     {
         Shutdown();
         currentFightController = controller;
+        HoldFightersPictures(controller);
         Managers.Events.Subscribe(kTimerEvent, OnFightTimerTicked);
         controller.GetPlayerTeam().OnPointCharacterChanged += OnPointCharacterChanged;
         controller.GetEnemyTeam().OnPointCharacterChanged += OnPointCharacterChanged;
@@ -70,6 +71,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
         Managers.Events?.Unsubscribe(kTimerEvent, OnFightTimerTicked);
         currentFightController?.p1Team?.OnPointCharacterChanged -= OnPointCharacterChanged;
         currentFightController?.p2Team?.OnPointCharacterChanged -= OnPointCharacterChanged;
+        ReleaseFightersPictures();
     }
 
     public void RefreshAutoplayIcon()

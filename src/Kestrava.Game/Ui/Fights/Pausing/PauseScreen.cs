@@ -3,8 +3,6 @@ namespace Kestrava.Game.Ui.Fights.Pausing;
 /// <summary>Stops the fight, lists all that bears on the two point fighters, and offers to go on or to give up.</summary>
 public sealed partial class PauseScreen : Behaviour
 {
-    private const int kSavedStateBytes = 32;
-
     private static readonly uint PAUSE_SPARK_HASH = Hash.StringToHash("PauseGame");
     private static readonly uint UNPAUSE_SPARK_HASH = Hash.StringToHash("UnpauseGame");
 
@@ -19,23 +17,8 @@ public sealed partial class PauseScreen : Behaviour
 
     private readonly List<PauseScreenModifier> modifierGOs = [];
 
-    /// <summary>The sound is a hitspark, so all that its birth draws from the fight is put back.</summary>
-    public static void PlayPauseUnpauseSfx(bool pause)
-    {
-        using var saved = new MemoryStream(new byte[kSavedStateBytes]);
-        using var writer = new BinaryWriter(saved);
-        using var reader = new BinaryReader(saved);
-        FightController.GetFightRandomizer().SaveState(writer);
-        FightController.GetSoundRandomizer().SaveState(writer);
-        Actor.SaveStateStatic(writer);
-
-        Managers.Get<ActorManager>().CreateNewHitspark(0, Fixed3.Zero, true, pause ? PAUSE_SPARK_HASH : UNPAUSE_SPARK_HASH);
-
-        saved.Position = 0;
-        FightController.GetFightRandomizer().LoadState(reader);
-        FightController.GetSoundRandomizer().LoadState(reader);
-        Actor.LoadStateStatic(reader);
-    }
+    public static void PlayPauseUnpauseSfx(bool pause) =>
+        Managers.Get<ActorManager>().SoundAnnouncement(pause ? PAUSE_SPARK_HASH : UNPAUSE_SPARK_HASH);
 
     public bool IsPaused() => SceneObject.ActiveSelf;
 

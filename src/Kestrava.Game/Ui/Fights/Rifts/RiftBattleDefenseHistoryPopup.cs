@@ -67,18 +67,10 @@ public sealed class RiftBattleDefenseHistoryPopup : FramedPopup
 
     public void ClearItems()
     {
-        items.ForEach(item => item.SetObjectActive(false));
-        itemCounter = 0;
+        items.HideCopies(ref itemCounter);
     }
 
-    public RiftBattleDefenseHistoryView GetItem()
-    {
-        if (itemCounter == items.Count)
-            items.Add(Instantiate(itemPrototype, itemPrototype.Transform.Parent));
-        var item = items[itemCounter++];
-        item.SetObjectActive(true);
-        return item;
-    }
+    public RiftBattleDefenseHistoryView GetItem() => items.TakeCopy(ref itemCounter, itemPrototype);
 
     protected override void Wake()
     {

@@ -15,7 +15,7 @@ public sealed partial class ActSelectItem
         if (!isFocused || gameContentData == null)
             return;
 
-        var isOpenableSet = ContentSet?.IsAvailable() == true;
+        var isOpenableSet = gameContentSet?.IsAvailable() == true;
         if (!isOpenableSet && Kind != GameType.LimitedTimeAct)
         {
             GoToContent(gameContentData);
@@ -36,9 +36,9 @@ public sealed partial class ActSelectItem
             Collapse();
     }
 
-    public void Vui_LeftArrowPressed() => SelectMember(ContentSet?.MovePrev(actIndex) ?? -1);
+    public void Vui_LeftArrowPressed() => SelectMember(gameContentSet?.MovePrev(actIndex) ?? -1);
 
-    public void Vui_RightArrowPressed() => SelectMember(ContentSet?.MoveNext(actIndex) ?? -1);
+    public void Vui_RightArrowPressed() => SelectMember(gameContentSet?.MoveNext(actIndex) ?? -1);
 
     public void Vui_PlayButtonPressed()
     {

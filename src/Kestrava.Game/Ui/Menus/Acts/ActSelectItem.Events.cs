@@ -73,8 +73,8 @@ public sealed partial class ActSelectItem
         for (var i = 0; i < rewardItems.Length; i++)
             ShowShowcased(i, loots.ElementAtOrDefault(i));
         eventButtonsGO.SetActive(Kind == GameType.LeaderboardEvent
-            ? ContentSet == null
-            : loots.Length == 0 || (content.GetAct() == null && ContentSet == null));
+            ? gameContentSet == null
+            : loots.Length == 0 || (content.GetAct() == null && gameContentSet == null));
 
         // An event that showcases no rewards says what it is instead.
         storyGO.SetActive(loots.Length == 0);
@@ -137,7 +137,7 @@ public sealed partial class ActSelectItem
 
         ShowScore(record);
         defenseButtonText.SetTranslation("Claim");
-        if (gameContentData is not EventSet set || set.GetEnteredEvent() != null)
+        if (eventSet is not { } set || set.GetEnteredEvent() != null)
             return;
 
         Expand(false);

@@ -38,8 +38,8 @@ public sealed partial class ActSelectItem
 
     public void RefreshArrows()
     {
-        leftArrowGO.SetActive(ContentSet?.MovePrev(actIndex) >= 0);
-        rightArrowGO.SetActive(ContentSet?.MoveNext(actIndex) >= 0);
+        leftArrowGO.SetActive(gameContentSet?.MovePrev(actIndex) >= 0);
+        rightArrowGO.SetActive(gameContentSet?.MoveNext(actIndex) >= 0);
     }
 
     public void RefreshExpandedState()
@@ -73,7 +73,7 @@ public sealed partial class ActSelectItem
             return;
 
         var isLocked = !content.IsUnlocked();
-        actLockGO.SetActive(isLocked && ContentSet?.IsUnlocked() == true);
+        actLockGO.SetActive(isLocked && gameContentSet?.IsUnlocked() == true);
         playButton.SetObjectActive(!isLocked && gameContentData?.IsAvailable() == true);
         unlockText?.SetObjectActive(isLocked);
         if (isLocked && act != null)

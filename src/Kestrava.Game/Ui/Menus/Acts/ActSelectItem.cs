@@ -28,7 +28,9 @@ public sealed partial class ActSelectItem : Behaviour
     private int actIndex;
     private int selectScreenIndex = -1;
     private bool isFocused, isExpanded, forceExpand;
+    private GameContentSet? gameContentSet;
     private EventData? eventData;
+    private EventSet? eventSet;
     private ContextualPopupItem? contextualPopupItem;
     private ScrollListItem listItem = null!;
     private ClipPlayer clipPlayer = null!;
@@ -41,8 +43,7 @@ public sealed partial class ActSelectItem : Behaviour
     private static MatchManager Matches => Managers.Get<MatchManager>();
     private static ArtSettings Art => KVManagers.ArtSettings;
 
-    private GameContentSet? ContentSet => gameContentData as GameContentSet;
-    private GameContentData? Selected => ContentSet is { } set ? set.contentDatas.ElementAtOrDefault(actIndex) : gameContentData;
+    private GameContentData? Selected => gameContentSet is { } set ? set.contentDatas.ElementAtOrDefault(actIndex) : gameContentData;
     private GameType? Kind => gameContentData?.GetGameType();
 
     public GameContentData? GetGameContentData() => gameContentData;
@@ -50,7 +51,8 @@ public sealed partial class ActSelectItem : Behaviour
     public void Populate(GameContentData content, int index)
     {
         (gameContentData, selectScreenIndex, actIndex) = (content, index, 0);
-        eventData = content as EventData ?? (content as EventSet)?.GetFirstAvailableEvent();
+        (gameContentSet, eventSet) = (content as GameContentSet, content as EventSet);
+        eventData = content as EventData ?? eventSet?.GetFirstAvailableEvent();
         caretGO.SetActive(Kind != GameType.LimitedTimeAct);
         badge.Clear();
         badge.SetNumber(content.ShouldBadge() ? Badge.kExclaimNumber : 0);
@@ -106,7 +108,7 @@ public sealed partial class ActSelectItem : Behaviour
     public void Expand(bool immediate)
     {
         isExpanded = true;
-        if (ContentSet is { } set)
+        if (gameContentSet is { } set)
         {
             actIndex = Math.Max(0, Kind == GameType.Maze
                 ? Managers.Get<MazeManager>().GetIndexOfLastEnteredMazeDifficulty(set.guid)
@@ -196,7 +198,7 @@ public sealed partial class ActSelectItem : Behaviour
 
         var isAvailable = content.IsAvailable();
         lockIconGO.SetActive(!content.IsUnlocked());
-        caretGO.SetActive(isAvailable && (ContentSet != null || Kind is GameType.Campaign or GameType.LimitedTimeAct or GameType.Maze));
+        caretGO.SetActive(isAvailable && (gameContentSet != null || Kind is GameType.Campaign or GameType.LimitedTimeAct or GameType.Maze));
         caret?.SetObjectActive(isAvailable);
         actSelectItemTint?.SetDisabled(!isAvailable);
     }

@@ -1,25 +1,9 @@
 namespace Kestrava.Game.Ui.Menus.Hub;
 
-/// <summary>One of the hub's buttons, with its badge and countdown.</summary>
+/// <summary>The padlock over a level-gated hub button, shown while its feature is locked.</summary>
 public sealed class HubEntry : Behaviour
 {
-    private static readonly Color kLockedColor = new(0.5f, 0.5f, 0.5f, 1);
-
-    [Authored] public Button button = null!;
-    [Authored] public UIColorModifier colorModifier = null!;
-    [Authored] public Badge? badge;
-    [Authored] public TimerUI? timer;
     [Authored] public SceneObject? padlock;
 
-    public void ShowLocked(bool locked)
-    {
-        colorModifier.SetColor(locked ? kLockedColor : Color.White);
-        colorModifier.ForceRefresh();
-        button.Transition = locked ? SelectableTransition.Tint : SelectableTransition.None;
-        padlock?.SetActive(locked);
-        if (!locked)
-            return;
-        badge?.Clear();
-        timer?.Hide();
-    }
+    public void ShowPadlock(bool locked) => padlock?.SetActive(locked);
 }

@@ -4,9 +4,43 @@ public sealed partial class SplashScreen
 {
     private const float kFullChallengePoints = 100;
 
-    [Authored] public HubEntry? eventsEntry, mazeEventsEntry, leaderboardEventsEntry, riftBattlesEntry, syncPvpEntry;
-    [Authored] public HubEntry? battlePassEntry, replaysEntry;
-    [Authored] public Badge? storyBadge, challengesBadge, gachasBadge, collectionBadge, socialBadge, storeBadge, mailBadge, stashBadge;
+    private static readonly Color kLockedColor = new(0.5f, 0.5f, 0.5f, 1);
+
+    [Authored] public Badge? storyBadge;
+    [Authored] public UIColorModifier? storyColorModifier;
+    [Authored] public Button? storyButton;
+    [Authored] public TimerUI? eventsTimer;
+    [Authored] public Badge? eventsBadge;
+    [Authored] public UIColorModifier? eventsColorModifier;
+    [Authored] public Button? eventsButton;
+    [Authored] public Badge? mazeEventsBadge;
+    [Authored] public UIColorModifier? mazeEventsColorModifier;
+    [Authored] public Button? mazeEventsButton;
+    [Authored] public TimerUI? mazeEventsTimer;
+    [Authored] public TimerUI? leaderboardEventsTimer;
+    [Authored] public Badge? leaderboardEventsBadge;
+    [Authored] public UIColorModifier? leaderboardEventsColorModifier;
+    [Authored] public Button? leaderboardEventsButton;
+    [Authored] public TimerUI? riftBattleEventsTimer;
+    [Authored] public Badge? riftBattleEventsBadge;
+    [Authored] public UIColorModifier? riftBattlesColorModifier;
+    [Authored] public Button? riftBattlesButton;
+    [Authored] public Badge? syncPvpEventsBadge;
+    [Authored] public UIColorModifier? syncPvpColorModifier;
+    [Authored] public Button? syncPvpButton;
+    [Authored] public Badge? challengesBadge, gachasBadge;
+    [Authored] public UIColorModifier? gachaColorModifier;
+    [Authored] public Button? gachaButton;
+    [Authored] public UIColorModifier? storeColorModifier;
+    [Authored] public Button? storeButton;
+    [Authored] public Badge? battlePassBadge;
+    [Authored] public UIColorModifier? battlePassColorModifier;
+    [Authored] public Button? battlePassButton;
+    [Authored] public TimerUI? battlePassTimer;
+    [Authored] public UIColorModifier? replaysColorModifier;
+    [Authored] public Button? replaysButton;
+    [Authored] public Badge? collectionBadge, socialBadge, storeBadge, mailBadge, stashBadge;
+    [Authored] public UIColorModifier? sidebarColorModifier;
     [Authored] public SceneObject? storeTextBadgeGO;
     [Authored] public Image? challengesProgressMeterFilament;
 
@@ -18,34 +52,59 @@ public sealed partial class SplashScreen
 
     public void RefreshLockedAreas()
     {
-        eventsEntry?.ShowLocked(Progression.AreDailyEventsLocked());
-        mazeEventsEntry?.ShowLocked(Progression.AreMazeEventsLocked());
-        leaderboardEventsEntry?.ShowLocked(Progression.ArePrizeFightsLocked());
-        battlePassEntry?.ShowLocked(Progression.IsBattlePassLocked());
+        ShowLocked(eventsColorModifier, eventsButton, eventsBadge, eventsTimer, Progression.AreDailyEventsLocked());
+        ShowLocked(mazeEventsColorModifier, mazeEventsButton, mazeEventsBadge, mazeEventsTimer, Progression.AreMazeEventsLocked());
+        ShowLocked(leaderboardEventsColorModifier, leaderboardEventsButton, leaderboardEventsBadge, leaderboardEventsTimer,
+            Progression.ArePrizeFightsLocked());
+        ShowLocked(battlePassColorModifier, battlePassButton, battlePassBadge, battlePassTimer, Progression.IsBattlePassLocked());
         battlePassProgressMeterGO?.SetActive(!Progression.IsBattlePassLocked());
-        riftBattlesEntry?.ShowLocked(!CanPlayRifts);
-        syncPvpEntry?.ShowLocked(Progression.IsSyncPvpLocked());
-        replaysEntry?.ShowLocked(Progression.AreReplaysLocked());
+        ShowLocked(riftBattlesColorModifier, riftBattlesButton, riftBattleEventsBadge, riftBattleEventsTimer, !CanPlayRifts);
+        ShowLocked(syncPvpColorModifier, syncPvpButton, syncPvpEventsBadge, null, Progression.IsSyncPvpLocked());
+        ShowLocked(replaysColorModifier, replaysButton, null, null, Progression.AreReplaysLocked());
+    }
+
+    /// <summary>Greys a gated button and empties its badge and countdown; unlocking leaves those to the next refresh.</summary>
+    private static void ShowLocked(UIColorModifier? colorModifier, Button? button, Badge? badge, TimerUI? timer, bool locked)
+    {
+        if (colorModifier != null)
+        {
+            colorModifier.SetColor(locked ? kLockedColor : Color.White);
+            colorModifier.ForceRefresh();
+        }
+        if (button != null)
+        {
+            button.Transition = locked ? SelectableTransition.Tint : SelectableTransition.None;
+            button.GetComponent<HubEntry>()?.ShowPadlock(locked);
+        }
+        if (!locked)
+            return;
+        badge?.Clear();
+        timer?.Hide();
     }
 
     public void OnEventsUpdated()
     {
         var events = Managers.Get<EventsManager>();
         if (!Progression.AreDailyEventsLocked())
-            Show(EventDataType.LimitedTimeAct, eventsEntry, events.GetUnseenEventsCount(EventDataType.LimitedTimeAct));
+            UpdateEventButtonTimerAndBadge(EventDataType.LimitedTimeAct, eventsTimer, eventsBadge, events.GetUnseenEventsCount(EventDataType.LimitedTimeAct));
         if (!Progression.AreMazeEventsLocked())
-            Show(EventDataType.Maze, mazeEventsEntry, events.GetUnseenEventsCount(EventDataType.Maze) > 0 ? Badge.kExclaimNumber : 0);
+        {
+            UpdateEventButtonTimerAndBadge(EventDataType.Maze, mazeEventsTimer, mazeEventsBadge,
+                events.GetUnseenEventsCount(EventDataType.Maze) > 0 ? Badge.kExclaimNumber : 0);
+        }
         if (!Progression.ArePrizeFightsLocked())
         {
             const EventDataType kKind = EventDataType.LeaderboardEvent;
-            Show(kKind, leaderboardEventsEntry, events.GetUnseenEventsCount(kKind) + events.GetTotalUnclaimedFightHistoryCount(kKind));
+            UpdateEventButtonTimerAndBadge(kKind, leaderboardEventsTimer, leaderboardEventsBadge,
+                events.GetUnseenEventsCount(kKind) + events.GetTotalUnclaimedFightHistoryCount(kKind));
         }
         if (!Progression.AreRiftBattlesLocked())
-            Show(EventDataType.RiftBattle, riftBattlesEntry, Managers.Get<RiftBattleManager>().GetStartMenuBadgingNumber());
+        {
+            UpdateEventButtonTimerAndBadge(EventDataType.RiftBattle, riftBattleEventsTimer, riftBattleEventsBadge,
+                Managers.Get<RiftBattleManager>().GetStartMenuBadgingNumber());
+        }
         if (!Progression.IsSyncPvpLocked())
-            syncPvpEntry?.badge?.SetNumber(events.GetUnseenEventsCount(EventDataType.SyncPvpEvent));
-
-        void Show(EventDataType kind, HubEntry? entry, int number) => UpdateEventButtonTimerAndBadge(kind, entry?.timer, entry?.badge, number);
+            syncPvpEventsBadge?.SetNumber(events.GetUnseenEventsCount(EventDataType.SyncPvpEvent));
     }
 
     public void UpdateEventButtonTimerAndBadge(EventDataType eventDataType, TimerUI? timer, Badge? badge, int badgeNumber)
@@ -60,6 +119,12 @@ public sealed partial class SplashScreen
             + DeploymentManager.I.GetDeploymentNotifCount());
         challengesProgressMeterFilament?.Fill = ChallengeBoard.GetCurrentTarnwingPointCount() / kFullChallengePoints;
     }
+
+    public void OnChallengesUpdated() => RefreshChallengeUI();
+
+    public void OnAchievementsUpdated() => RefreshChallengeUI();
+
+    public void OnDeploymentsUpdated() => RefreshChallengeUI();
 
     public void OnChallengesRefreshed(bool success)
     {
@@ -105,8 +170,8 @@ public sealed partial class SplashScreen
     {
         Badge?[] badges =
         [
-            storyBadge, gachasBadge, challengesBadge, mailBadge, collectionBadge, socialBadge, storeBadge, eventsEntry?.badge,
-            leaderboardEventsEntry?.badge, riftBattlesEntry?.badge, syncPvpEntry?.badge, battlePassEntry?.badge,
+            storyBadge, gachasBadge, challengesBadge, mailBadge, collectionBadge, socialBadge, storeBadge, eventsBadge,
+            leaderboardEventsBadge, riftBattleEventsBadge, syncPvpEventsBadge, battlePassBadge,
         ];
         Array.ForEach(badges, badge => badge?.Clear());
     }
@@ -132,7 +197,7 @@ public sealed partial class SplashScreen
                 return;
             var rifts = Managers.Get<RiftBattleManager>();
             rifts.riftBattleStartMenuHistoryCount = request.GetNumberOfRiftBattleUpdates();
-            riftBattlesEntry?.badge?.SetNumber(rifts.GetStartMenuBadgingNumber());
+            riftBattleEventsBadge?.SetNumber(rifts.GetStartMenuBadgingNumber());
         });
     }
 }

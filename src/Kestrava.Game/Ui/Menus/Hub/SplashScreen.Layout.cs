@@ -32,24 +32,30 @@ public sealed partial class SplashScreen
         return hub.Holding(Plate(Color.White, Harrowgate.Hub).Stretched().Blocking(), menu);
     }
 
-    private static HubEntry Entry(Image face, bool timed)
+    /// <summary>What a hub button is made of, for the screen to keep.</summary>
+    private readonly record struct Parts(Button Button, UIColorModifier ColorModifier, Badge Badge, TimerUI? Timer);
+
+    private static HubEntry Entry(Image face, bool timed, out Parts parts)
     {
         var entry = face.Blocking().Also<HubEntry>();
-        entry.button = Pressable(face, face);
-        entry.colorModifier = face.Also<UIColorModifier>();
+        var button = Pressable(face, face);
+        var colorModifier = face.Also<UIColorModifier>();
         foreach (var graphic in face.GetComponentsInChildren<Graphic>(includeInactive: true).Where(graphic => graphic != face))
-            graphic.Also<UIColorModifier>().parent = entry.colorModifier;
-        return entry.Holding(
-            timed ? Countdown().At(Align.TopLeft, Space.S, -Space.S).As(out entry.timer) : null,
+            graphic.Also<UIColorModifier>().parent = colorModifier;
+        TimerUI? timer = null;
+        entry.Holding(
+            timed ? Countdown().At(Align.TopLeft, Space.S, -Space.S).As(out timer) : null,
             Icon(Icons.Lock, 24, Role.Paper).At(Align.TopRight, -Space.S, -Space.S).Hidden().AsObject(out entry.padlock),
-            Badge.Layout().As(out entry.badge));
+            Badge.Layout().As(out var badge));
+        parts = new(button, colorModifier, badge, timer);
+        return entry;
     }
 
     private static TimerUI Countdown(bool bare = false) =>
         TimerUI.Layout(TextSize.Caption, bare, daysShortcut: true).Set(timer => timer.useServerTime = true).Hidden();
 
     /// <summary>A game mode's picture over its name.</summary>
-    private static HubEntry Tile(string key, int picture, Sprite glyph, Vector2 size, bool timed = true, bool isMain = false)
+    private static HubEntry Tile(string key, int picture, Sprite glyph, Vector2 size, out Parts parts, bool timed = true, bool isMain = false)
     {
         var art = Harrowgate.ActPicture(picture);
         float titleHeight = isMain ? 72 : kTitleHeight;
@@ -61,34 +67,39 @@ public sealed partial class SplashScreen
             Group(Picture(art).Sized(size.X, size.X * art.Size.Y / art.Size.X).At(Align.Center, 0, Space.M))
                 .Stretched(4, 4, 4, titleHeight + 6).Clipping(),
             title.Docked(Align.Bottom, titleHeight, 4, 4),
-            Plate(isMain ? Role.Reward : Role.Ink, Shapes.Frame).Stretched()), timed);
+            Plate(isMain ? Role.Reward : Role.Ink, Shapes.Frame).Stretched()), timed, out parts);
     }
 
     /// <summary>A small button of the strip along the bottom.</summary>
-    private static HubEntry Shortcut(string key, Sprite glyph, Color color, Component? picture = null) => Entry(
+    private static HubEntry Shortcut(string key, Sprite glyph, Color color, out Parts parts, Component? picture = null) => Entry(
         Plate(Role.Panel, Shapes.Button).Named(key).Sized(96, 88).Holding(
             Icon(glyph, 40, color).Named("Glyph").At(Align.Top, 0, -10),
             picture?.Sized(44).At(Align.Top, 0, -Space.S),
-            Heading(key, TextSize.Small).Docked(Align.Bottom, 22, 10, Space.XS)), timed: false);
+            Heading(key, TextSize.Small).Docked(Align.Bottom, 22, 10, Space.XS)), timed: false, out parts);
 
     private static Image ShortcutMeter(out Image fill) => Meter(Role.Good, out fill).Docked(Align.Bottom, Space.S, -10, Space.S);
 
     private MainScreenScrollMenu Modes()
     {
         Vector2 wide = new(280, 146), small = new(224, 168);
-        var story = Tile("Hub_Story", 0, Icons.Book, new(404, 304), timed: false, isMain: true)
-            .OnPress(this, static hub => hub.Vui_StoryModeClicked()).AsRect(out storyButtonTarget);
-        storyBadge = story.badge;
         var strip = Column(12,
-            Row(12, story, Column(12,
-                Tile("Hub_Events", 1, Icons.Flag, wide).OnPress(this, static hub => hub.Vui_EventsClicked()).Unavailable().As(out eventsEntry),
-                Tile("Hub_PrizeFights", 2, Icons.Trophy, wide).OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()).Unavailable()
-                    .As(out leaderboardEventsEntry))),
             Row(12,
-                Tile("Hub_Versus", 3, Icons.Sword, small, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()).As(out syncPvpEntry),
-                Tile("Hub_Maze", 4, Icons.Map, small).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).Unavailable().As(out mazeEventsEntry),
-                Tile("Hub_Rifts", 5, Icons.Shield, small).OnPress(this, static hub => hub.Vui_RiftBattlesPressed()).Unavailable()
-                    .As(out riftBattlesEntry)));
+                Tile("Hub_Story", 0, Icons.Book, new(404, 304), out var story, timed: false, isMain: true)
+                    .OnPress(this, static hub => hub.Vui_StoryModeClicked()).AsRect(out storyButtonTarget),
+                Column(12,
+                    Tile("Hub_Events", 1, Icons.Flag, wide, out var events).OnPress(this, static hub => hub.Vui_EventsClicked()).Unavailable(),
+                    Tile("Hub_PrizeFights", 2, Icons.Trophy, wide, out var prizeFights)
+                        .OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()).Unavailable())),
+            Row(12,
+                Tile("Hub_Versus", 3, Icons.Sword, small, out var versus, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()),
+                Tile("Hub_Maze", 4, Icons.Map, small, out var maze).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).Unavailable(),
+                Tile("Hub_Rifts", 5, Icons.Shield, small, out var rifts).OnPress(this, static hub => hub.Vui_RiftBattlesPressed()).Unavailable()));
+        (storyButton, storyColorModifier, storyBadge, _) = story;
+        (eventsButton, eventsColorModifier, eventsBadge, eventsTimer) = events;
+        (leaderboardEventsButton, leaderboardEventsColorModifier, leaderboardEventsBadge, leaderboardEventsTimer) = prizeFights;
+        (syncPvpButton, syncPvpColorModifier, syncPvpEventsBadge, _) = versus;
+        (mazeEventsButton, mazeEventsColorModifier, mazeEventsBadge, mazeEventsTimer) = maze;
+        (riftBattlesButton, riftBattlesColorModifier, riftBattleEventsBadge, riftBattleEventsTimer) = rifts;
         var menu = Piece<MainScreenScrollMenu>().Holding(strip.Docked(Align.Top, kModesHeight));
         (menu.effectiveSpaceRectTransform, menu.scrollBarRectTransform) = (menu.RectTransform, strip.RectTransform);
         return menu;
@@ -96,37 +107,38 @@ public sealed partial class SplashScreen
 
     private HorizontalLayout Dock()
     {
-        var pass = Shortcut("Hub_Pass", Icons.Crown, Role.Reward, Picture().Set(image => image.Enabled = false).As(out battlePassImage));
+        var pass = Shortcut("Hub_Pass", Icons.Crown, Role.Reward, out var passParts, Picture().Set(image => image.Enabled = false).As(out battlePassImage));
         pass.Holding(ShortcutMeter(out battlePassProgressMeterFilament).AsObject(out battlePassProgressMeterGO),
-            Countdown().At(Align.Top, 0, Space.L).As(out pass.timer));
-        return Row(Space.S,
-                Shortcut("Hub_Practice", Icons.Target, Role.Good).OnPress(this, static hub => hub.Vui_PracticeClicked()),
-                Shortcut("Hub_Replays", Icons.Film, Role.Info).OnPress(this, static hub => hub.Vui_ReplaysPressed()).As(out replaysEntry),
-                Shortcut("Hub_Fighters", Icons.Cards, Role.Paper).OnPress(this, static hub => hub.Vui_CollectionClicked()).Unavailable()
-                    .Set(entry => collectionBadge = entry.badge),
-                Shortcut("Hub_Relics", Icons.Lantern, Role.Arcane, Picture().Set(image => image.Enabled = false).As(out gachaImage))
-                    .OnPress(this, static hub => hub.Vui_RelicsClicked()).Unavailable().AsRect(out relicsButtonTarget)
-                    .Set(entry => gachasBadge = entry.badge),
-                Shortcut("Hub_Challenges", Icons.Star, Role.Reward).OnPress(this, static hub => hub.Vui_ChallengesClicked()).Unavailable()
-                    .Holding(ShortcutMeter(out challengesProgressMeterFilament)).Set(entry => challengesBadge = entry.badge),
-                pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()).Unavailable().As(out battlePassEntry),
-                Shortcut("Hub_Store", Icons.Bag, Role.Good).OnPress(this, static hub => hub.Vui_StoreClicked()).Unavailable()
-                    .Holding(Chip(Heading("Hub_FreeGift", TextSize.Caption).Tinted(Role.Good)).At(Align.Top, 0, 14).Hidden().AsObject(out storeTextBadgeGO))
-                    .Set(entry => storeBadge = entry.badge),
+            Countdown().At(Align.Top, 0, Space.L).As(out battlePassTimer));
+        var dock = Row(Space.S,
+                Shortcut("Hub_Practice", Icons.Target, Role.Good, out _).OnPress(this, static hub => hub.Vui_PracticeClicked()),
+                Shortcut("Hub_Replays", Icons.Film, Role.Info, out var replays).OnPress(this, static hub => hub.Vui_ReplaysPressed()),
+                Shortcut("Hub_Fighters", Icons.Cards, Role.Paper, out var collection).OnPress(this, static hub => hub.Vui_CollectionClicked()).Unavailable(),
+                Shortcut("Hub_Relics", Icons.Lantern, Role.Arcane, out var relics, Picture().Set(image => image.Enabled = false).As(out gachaImage))
+                    .OnPress(this, static hub => hub.Vui_RelicsClicked()).Unavailable().AsRect(out relicsButtonTarget),
+                Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked()).Unavailable()
+                    .Holding(ShortcutMeter(out challengesProgressMeterFilament)),
+                pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()).Unavailable(),
+                Shortcut("Hub_Store", Icons.Bag, Role.Good, out var store).OnPress(this, static hub => hub.Vui_StoreClicked()).Unavailable()
+                    .Holding(Chip(Heading("Hub_FreeGift", TextSize.Caption).Tinted(Role.Good)).At(Align.Top, 0, 14).Hidden().AsObject(out storeTextBadgeGO)),
                 Cabinet(),
-                Shortcut("Hub_Stash", Icons.Chest, Role.Reward).OnPress(this, static hub => hub.Vui_InventoryButtonPressed())
-                    .Set(entry => stashBadge = entry.badge),
-                Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper).OnPress(this, static hub => hub.Vui_CalendarClicked()).Unavailable(),
-                Shortcut("Hub_Friends", Icons.Friends, Role.Info).OnPress(this, static hub => hub.Vui_SocialPopupPressed()).Unavailable()
-                    .Set(entry => socialBadge = entry.badge),
-                Shortcut("Hub_Mail", Icons.Mail, Role.Paper).OnPress(this, static hub => hub.Vui_MailClicked()).Unavailable()
-                    .Set(entry => mailBadge = entry.badge))
+                Shortcut("Hub_Stash", Icons.Chest, Role.Reward, out var stash).OnPress(this, static hub => hub.Vui_InventoryButtonPressed()),
+                Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper, out _).OnPress(this, static hub => hub.Vui_CalendarClicked()).Unavailable(),
+                Shortcut("Hub_Friends", Icons.Friends, Role.Info, out var social).OnPress(this, static hub => hub.Vui_SocialPopupPressed()).Unavailable(),
+                Shortcut("Hub_Mail", Icons.Mail, Role.Paper, out var mail).OnPress(this, static hub => hub.Vui_MailClicked()).Unavailable())
             .Backed(Role.Ink.WithAlpha(0.86f), Sprite.White);
+        (battlePassButton, battlePassColorModifier, battlePassBadge, _) = passParts;
+        (replaysButton, replaysColorModifier, _, _) = replays;
+        (gachaButton, gachaColorModifier, gachasBadge, _) = relics;
+        (storeButton, storeColorModifier, storeBadge, _) = store;
+        (collectionBadge, challengesBadge, stashBadge, socialBadge, mailBadge) = (collection.Badge, challenges.Badge, stash.Badge, social.Badge, mail.Badge);
+        sidebarColorModifier = dock.Also<UIColorModifier>();
+        return dock;
     }
 
     private HubEntry Cabinet()
     {
-        var cabinet = Shortcut("Hub_Cabinet", Icons.Eye, Role.Arcane).With(out directPurchaseAnimator);
+        var cabinet = Shortcut("Hub_Cabinet", Icons.Eye, Role.Arcane, out _).With(out directPurchaseAnimator);
         directPurchaseAnimator.Controller = new AnimatorController("Cabinet")
             .State(kEntryState, new AnimationClip(kEntryState).Scale("Glyph", (0, 0.5f), (0.3f, 1, KeyEase.Back)))
             .State(kOpen, new AnimationClip(kOpen).Scale("Glyph", (0, 1)))

@@ -46,6 +46,8 @@ public sealed partial class SplashScreen
         ltoAttractImageDynamicResourceLoader.Enabled = false;
     }
 
+    public void OnDirectPurchaseStoreUpdated() => UpdateDirectPurchaseStoreButton();
+
     public void UpdateDirectPurchaseStoreButton()
     {
         var refreshTime = Managers.Get<DirectPurchaseManager>().GetCachedStoreData()?.refreshTime ?? DateTime.MinValue;

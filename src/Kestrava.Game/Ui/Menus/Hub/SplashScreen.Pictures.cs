@@ -74,7 +74,7 @@ public sealed partial class SplashScreen
     {
         bool isRunning = Passes.activeBattlePass != null && !Progression.IsBattlePassLocked();
         battlePassProgressMeterGO?.SetActive(isRunning);
-        battlePassEntry?.badge?.SetNumber(isRunning ? Passes.GetTotalNotificationCount() : 0);
+        battlePassBadge?.SetNumber(isRunning ? Passes.GetTotalNotificationCount() : 0);
         if (isRunning)
             battlePassProgressMeterFilament?.Fill = Passes.GetBattlePassProgressToNextLevel();
     }
@@ -82,7 +82,7 @@ public sealed partial class SplashScreen
     public void RefreshBattlePassTimer()
     {
         var expiry = Passes.GetChallengeExpirationForDuration(ChallengeDurationType.Monthly);
-        battlePassEntry?.timer?.Show(expiry == DateTime.MinValue ? null : expiry, () =>
+        battlePassTimer?.Show(expiry == DateTime.MinValue ? null : expiry, () =>
         {
             if (!Passes.isRefreshing)
                 Passes.Refresh(true);

@@ -99,13 +99,13 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
     protected override void OnEnable()
     {
         whileEnabled.Add(Managers.Get<EventsManager>(), m => m.EventsUpdated += OnEventsUpdated, m => m.EventsUpdated -= OnEventsUpdated);
-        whileEnabled.Add(ChallengeBoard, m => m.ChallengesUpdated += RefreshChallengeUI, m => m.ChallengesUpdated -= RefreshChallengeUI);
+        whileEnabled.Add(ChallengeBoard, m => m.ChallengesUpdated += OnChallengesUpdated, m => m.ChallengesUpdated -= OnChallengesUpdated);
         whileEnabled.Add(Managers.Get<AchievementManager>(),
-            m => m.AchievementsUpdated += RefreshChallengeUI, m => m.AchievementsUpdated -= RefreshChallengeUI);
+            m => m.AchievementsUpdated += OnAchievementsUpdated, m => m.AchievementsUpdated -= OnAchievementsUpdated);
         whileEnabled.Add(DeploymentManager.I,
-            m => m.DeploymentsUpdated += RefreshChallengeUI, m => m.DeploymentsUpdated -= RefreshChallengeUI);
+            m => m.DeploymentsUpdated += OnDeploymentsUpdated, m => m.DeploymentsUpdated -= OnDeploymentsUpdated);
         whileEnabled.Add(Managers.Get<DirectPurchaseManager>(),
-            m => m.StoreUpdated += UpdateDirectPurchaseStoreButton, m => m.StoreUpdated -= UpdateDirectPurchaseStoreButton);
+            m => m.StoreUpdated += OnDirectPurchaseStoreUpdated, m => m.StoreUpdated -= OnDirectPurchaseStoreUpdated);
         OnEventsUpdated();
     }
 

@@ -14,14 +14,19 @@ public sealed partial class LoginOptionsPopup : FramedPopup
     [Authored] public RectTransform newUserGuestLoginGroup = null!;
     [Authored] public RectTransform existingUserGuestLoginGroup = null!;
 
+    private readonly string newUserHeaderLocKey = "Login_Options_Title_NewUser";
+    private readonly string existingUserHeaderLocKey = "Login_Options_Title_ExistingUser";
+    private readonly string newUserSocialInfoLocKey = "Login_Social_Info_NewUser";
+    private readonly string existingUserSocialInfoLocKey = "Login_Social_Info_ExistingUser";
+
     private bool loginAsNewUser;
 
     public override void Show()
     {
         base.Show();
         loginAsNewUser = popupData.context is true;
-        headerText.SetTranslation(loginAsNewUser ? "Login_Options_Title_NewUser" : "Login_Options_Title_ExistingUser");
-        socialInfoText.SetTranslation(loginAsNewUser ? "Login_Social_Info_NewUser" : "Login_Social_Info_ExistingUser");
+        headerText.SetTranslation(loginAsNewUser ? newUserHeaderLocKey : existingUserHeaderLocKey);
+        socialInfoText.SetTranslation(loginAsNewUser ? newUserSocialInfoLocKey : existingUserSocialInfoLocKey);
         newUserGuestLoginGroup.SetObjectActive(loginAsNewUser);
         existingUserGuestLoginGroup.SetObjectActive(!loginAsNewUser);
         appleLoginGO.SetActive(Managers.Get<LoginManager>().IsLoginServiceSupported(LoginType.Apple));

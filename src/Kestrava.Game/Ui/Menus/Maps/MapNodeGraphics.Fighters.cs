@@ -39,7 +39,8 @@ public sealed partial class MapNodeGraphics
             return;
         }
 
-        Managers.Get<Profile>().GetCharactersFromCollection(deployment.assignedCharacterInstanceIds, includeNull: false, fighters =>
+        // Ids that the collection no longer holds keep their place as empty entries, so each fighter stays under its own portrait.
+        Managers.Get<Profile>().GetCharactersFromCollection(deployment.assignedCharacterInstanceIds, includeNull: true, fighters =>
         {
             for (int i = 0; this != null && i < portraits.Count; i++)
                 PopulatePortraitAtIndex(fighters.ElementAtOrDefault(i), i);

@@ -28,12 +28,15 @@ public sealed partial class MapNodeGraphics : Behaviour
     [Authored] public ButtonSound? buttonSound;
 
     private MapNode? mapNode;
+    private Animator? nodeEffectAnimator;
     private TutorialIndicator? indicator;
     private Routine? restAnimator;
     private List<FightHistoryServerData>? cachedFightHistory;
     private bool cachedFightHistoryIsAttackerPerspective;
 
     private static GameType Mode => Managers.Get<MatchManager>().gameType;
+
+    protected override void Wake() => nodeEffectAnimator = EffectGO?.GetComponent<Animator>();
 
     public void Init(MapNode mapNode)
     {
@@ -143,7 +146,8 @@ public sealed partial class MapNodeGraphics : Behaviour
     private void PlayEffect(string trigger)
     {
         EffectGO?.SetActive(true);
-        EffectGO?.GetComponent<Animator>()?.SetTrigger(trigger);
+        // A node set up while hidden has not woken yet.
+        (nodeEffectAnimator ??= EffectGO?.GetComponent<Animator>())?.SetTrigger(trigger);
     }
 
     private void Animate(int state)

@@ -23,7 +23,8 @@ public sealed partial class NodeMapScreen
     private Zone? currentZone;
     private Transform? envCameraTransform;
     private Vector3 originalPosition;
-    private Vector2 parallaxScale;
+    private RectTransform scrollRectTransform = null!;
+    private float widthScale, heightScale;
     private EZAnimation? backgroundTintAnim;
 
     public void Populate(NodeMap? nodeMap, Zone? zone, KVMatch[] matches)
@@ -49,9 +50,9 @@ public sealed partial class NodeMapScreen
 
     public void CalculateParallaxScale()
     {
-        var view = Vector2.Max(mapScrollRect.RectTransform.Size, Vector2.One);
+        var view = Vector2.Max(scrollRectTransform.Size, Vector2.One);
         var excess = mapContainer.LocalScale.X / pinchAndZoom.initialScale * mapContainer.Size - view;
-        parallaxScale = Vector2.Clamp(excess / (kViewsForFullParallax * view), Vector2.Zero, Vector2.One);
+        (widthScale, heightScale) = (Maths.Clamp01(excess.X / (kViewsForFullParallax * view.X)), Maths.Clamp01(excess.Y / (kViewsForFullParallax * view.Y)));
     }
 
     public void OnZoomUpdated(float newZoom) => CalculateParallaxScale();
@@ -82,8 +83,8 @@ public sealed partial class NodeMapScreen
 
         var scroll = mapScrollRect.NormalizedPosition;
         var target = new Vector3(
-            (Maths.Clamp01(scroll.X) * 2 - 1) * parallaxScale.X * kCameraSway,
-            Maths.Clamp01(scroll.Y * parallaxScale.Y) * kCameraRise + kCameraHeight,
+            (Maths.Clamp01(scroll.X) * 2 - 1) * widthScale * kCameraSway,
+            Maths.Clamp01(scroll.Y * heightScale) * kCameraRise + kCameraHeight,
             kCameraDepth);
         envCameraTransform.Position = Vector3.Lerp(originalPosition, target, Maths.Clamp01(pinchAndZoom.GetZoomLevel() - kParallaxFromZoom));
     }

@@ -85,7 +85,7 @@ public sealed partial class NodeMapScreen : ScriptlingSingleton<NodeMapScreen>
         var state = RequireComponent<GameState>();
         state.StateEntered += OnStateEntered;
         state.StateExited += OnStateExited;
-        mapContainer = mapScrollRect.Content!;
+        (mapContainer, scrollRectTransform) = (mapScrollRect.Content!, mapScrollRect.RectTransform);
         boundsSizer = mapContainer.RequireComponent<UIRectAutoSizer>();
         pinchAndZoom = mapContainer.RequireComponent<PinchAndZoom>();
         pinchAndZoom.ZoomUpdated += OnZoomUpdated;

@@ -65,7 +65,8 @@ public sealed partial class MatchPreviewScreen
         Chip(PlayerNameTextUI.Layout().As(out syncFightRemotePlayerName)).At(Align.TopRight, -Space.XL, -88).Hidden().AsObject(out syncFightRemotePlayerGO),
         Column(Space.S,
             Panel(LoadingUI.Spinner(56), Heading("SyncPvp_Searching", TextSize.Subheading)).Wide(400).Hidden().AsObject(out syncSearchForOpponentGO),
-            Panel(Paragraph().GrowsWide().As(out syncHostPrivateMatchText), TextBox().As(out syncHostPrivateMatchHiddenInputField))
+            Panel(Paragraph().GrowsWide().As(out syncHostPrivateMatchText))
+                .Holding(HiddenCopyField().As(out syncHostPrivateMatchHiddenInputField))
                 .Wide(400).Hidden().AsObject(out syncHostPrivateMatchGO),
             Label().Outlined().With(out syncFightRemotePlayerHandshakeStatusText).Hidden().AsObject(out syncFightRemotePlayerHandshakeStatusParent))
             .At(Align.Center, kSideCentre, 40),
@@ -81,6 +82,13 @@ public sealed partial class MatchPreviewScreen
             .At(Align.BottomRight, -Space.XL, Space.M))
         .Named("Matchmaking").Stretched().Hidden().AsObject(out syncFightGO)
         .Set(_ => syncHostPrivateMatchHiddenInputField.Changed.Bind(this, static (s, _) => s.Vui_SyncCopyRoomIDInputFieldChanged()));
+
+    /// <summary>An unseen field over the room code's text, so that the code shows once and can still be selected and copied.</summary>
+    private static InputField HiddenCopyField() => TextBox().Stretched().Set(field =>
+    {
+        foreach (var graphic in field.GetComponentsInChildren<Graphic>(includeInactive: true))
+            graphic.Color = graphic.Color.WithAlpha(0);
+    });
 
     private void DescribePopups()
     {

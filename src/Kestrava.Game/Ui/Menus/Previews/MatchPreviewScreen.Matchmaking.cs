@@ -30,6 +30,7 @@ public sealed partial class MatchPreviewScreen
     [Authored] public Text syncPvpPingDebugDisplay = null!;
 
     private SyncFightManager? heardManager;
+    private Character?[]? syncEmptyOpponentList;
     private bool metricsInPrivateMatch;
     private string cachedSyncRoomId = "";
 
@@ -193,7 +194,8 @@ public sealed partial class MatchPreviewScreen
     private void ForgetOpponent()
     {
         RefreshSyncPvpUI(SyncPvpMatchmakingState.Idle);
-        ShownFight?.SetEnemyCharacters(new Character?[ShownFight.playerMaxTeamSize]);
+        if (ShownFight is { } fight)
+            fight.SetEnemyCharacters(syncEmptyOpponentList ??= new Character?[fight.playerMaxTeamSize]);
     }
 
     private void ShowMatchmakingButtons(bool show)
@@ -282,10 +284,14 @@ public sealed partial class MatchPreviewScreen
         SyncFights.ConnectedToGameServer -= OnConnectedToGameServer;
     }
 
+    // An opponent without a handle is called as they see themselves, by the start of their public id.
+    private static string OpponentName() =>
+        SyncFights.GetOpponentDisplayName() is { Length: > 0 } name ? name : Profile.GuestName(SyncFights.GetOpponentPublicId());
+
     private void OnReadyToBeginFight()
     {
         RefreshSyncPvpUI(SyncPvpMatchmakingState.Matched);
-        syncFightRemotePlayerName.Populate(SyncFights.GetOpponentDisplayName(), isDeveloper: Matches.currentFightServerData?.isEnemyDeveloper == true);
+        syncFightRemotePlayerName.Populate(OpponentName(), isDeveloper: Matches.currentFightServerData?.isEnemyDeveloper == true);
         RefreshEnemyData(() =>
         {
             syncStartFight = StartRoutine(SyncFightCountdownAndStart());

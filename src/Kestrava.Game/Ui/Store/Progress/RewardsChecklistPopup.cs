@@ -52,18 +52,10 @@ public partial class RewardsChecklistPopup : FramedPopup
 
     public virtual void ClearItems()
     {
-        items.ForEach(item => item.SetObjectActive(false));
-        itemCounter = 0;
+        items.HideCopies(ref itemCounter);
     }
 
-    public RewardsChecklistItem GetItem()
-    {
-        if (itemCounter == items.Count)
-            items.Add(Instantiate(itemPrototype, itemPrototype.Transform.Parent));
-        var item = items[itemCounter++];
-        item.SetObjectActive(true);
-        return item;
-    }
+    public RewardsChecklistItem GetItem() => items.TakeCopy(ref itemCounter, itemPrototype);
 
     protected override void Wake()
     {

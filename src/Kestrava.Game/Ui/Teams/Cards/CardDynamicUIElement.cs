@@ -16,7 +16,17 @@ public sealed class CardDynamicUIElement : Behaviour
     private IEnumerable<Image> AllImages => affectedImages.Concat(affectedLockableImages.Select(lockable => lockable.image));
 
     public void SetRarityTier(RarityTier tier) => SetRarityAndElement(tier, Element.Neutral);
-    public InternalRarityTierConfiguration? GetRarityConfig(RarityTier tier) => Array.Find(rarityTierConfigurations, look => look.targetTier == tier);
+    public InternalRarityTierConfiguration? GetRarityConfig(RarityTier tier)
+    {
+        // Looked up without a closure, since a tag in the fight shows the new point fighter's cards in the middle of a frame.
+        foreach (var look in rarityTierConfigurations)
+        {
+            if (look.targetTier == tier)
+                return look;
+        }
+        return null;
+    }
+
     public InternalCardStrengthElement? GetStrengthConfig(int strength) => Array.Find(strengthConfigurations, look => look.strengthLevel == strength);
     public void SetLockedStatus(bool isLocked) => Array.ForEach(affectedLockableImages, lockable => lockable.SetLockStatus(isLocked));
 
@@ -26,8 +36,10 @@ public sealed class CardDynamicUIElement : Behaviour
             return;
         var look = GetRarityConfig(tier);
         Switch(look is not null);
-        foreach (var image in AllImages)
+        foreach (var image in affectedImages)
             UpdateImageWithRarityAndTier(look, image, tier, element);
+        foreach (var lockable in affectedLockableImages)
+            UpdateImageWithRarityAndTier(look, lockable.image, tier, element);
         foreach (var gradient in affectedElementalUIGradients)
             gradient.SetGradient(KVManagers.ArtSettings.GetElementalCardGradient(element), copy: true);
     }

@@ -17,7 +17,8 @@ public sealed class CharacterCardXpContainer : Card
     public void SkipToEnd() => characterXpDisplay.SkipToEnd();
     public bool IsPlayingXPAnimations() => characterXpDisplay.IsPlayingXPAnimations();
 
-    public Routine? GainExperience(long experienceGained, float fromLevel, float toLevel) => characterXpDisplay.GainExperience(experienceGained, fromLevel, toLevel);
+    public Routine? GainExperience(long experienceGained, float fromLevel, float toLevel) =>
+        experienceGained == 0 || containedCard?.GetCharacter() is null ? null : characterXpDisplay.GainExperience(experienceGained, fromLevel, toLevel);
 
     public void Contain(CharacterCard? card)
     {
@@ -32,4 +33,10 @@ public sealed class CharacterCardXpContainer : Card
     public void OnLevelGainAnimationPlayed(int currentLevel) => containedCard?.RefreshDisplayedStatsFromMockData(currentLevel);
 
     protected override void Wake() => characterXpDisplay.LevelGainAnimationPlayed += OnLevelGainAnimationPlayed;
+
+    protected override void OnDestroy()
+    {
+        if (characterXpDisplay != null)
+            characterXpDisplay.LevelGainAnimationPlayed -= OnLevelGainAnimationPlayed;
+    }
 }

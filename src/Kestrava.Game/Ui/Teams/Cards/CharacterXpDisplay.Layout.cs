@@ -4,6 +4,9 @@ namespace Kestrava.Game.Ui.Teams.Cards;
 
 public sealed partial class CharacterXpDisplay
 {
+    // A bar a few points short of the next level must not pass for a full one.
+    private static readonly Color kMissingXp = Role.Muted.Shaded(0.55f);
+
     public static CharacterXpDisplay Layout()
     {
         var display = Piece<CharacterXpDisplay>().Stretched().With(out Animator animator);
@@ -15,7 +18,7 @@ public sealed partial class CharacterXpDisplay
         display.Holding(
             Group(
                 Shout(size: TextSize.Subheading).Tinted(Role.Good).Docked(Align.Top, 32).With(out display.gainedExperienceText),
-                Meter(Role.Good, out display.experienceProgressBar).Docked(Align.Bottom, 16)
+                Meter(Role.Good, out display.experienceProgressBar, kMissingXp).Docked(Align.Bottom, 16)
                     .Holding(Filling(Role.Paper.WithAlpha(0), Shapes.Sheen).Stretched(2).As(out display.experienceProgressBarActive)))
                 .Docked(Align.Bottom, 48, offset: 74, margin: 12).With(out display.experienceCanvasGroup),
             Group(

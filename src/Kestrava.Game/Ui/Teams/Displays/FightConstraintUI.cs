@@ -3,14 +3,19 @@ namespace Kestrava.Game.Ui.Teams.Displays;
 /// <summary>One of a fight's team rules as an icon, which pulses while the team breaks it.</summary>
 public sealed class FightConstraintUI : Behaviour
 {
-    private const float kBrightestPulse = 0.4f;
+    private const float kBrightestPulse = 0.4f, kPulseSeconds = 1;
 
-    [Authored] private Image icon = null!;
+    [Authored] private Image tierImage = null!;
+    [Authored] private Sprite[] tierSprites = [];
+    [Authored] private Image insigniaImage = null!;
+    [Authored] private Image elementImage = null!;
     [Authored] private Image noImage = null!;
+    [Authored] private SceneObject? numberGO;
     [Authored] private Text numberText = null!;
     [Authored] private Image problemIndicator = null!;
     [Authored] private Vector2 tooltipPivot = new(0.5f, 0.2f);
 
+    private EZAnimation? problemIndicatorAnim;
     private List<FightConstraintUI> neighbors = [];
 
     public Fight? Fight { get; set; }
@@ -21,24 +26,43 @@ public sealed class FightConstraintUI : Behaviour
     {
         var rule = Kit.Plate(Role.Ink).Sized(48).Also<FightConstraintUI>();
         Kit.Pressable(rule).OnPress(rule, static r => r.Vui_ToggleTooltip());
+        rule.tierSprites = [.. Enum.GetValues<RarityTier>().Where(tier => tier >= 0).Select(Icons.Of)];
         return rule.Holding(
-            Kit.Picture().Stretched(6).As(out rule.icon),
+            Kit.Picture().Stretched(6).As(out rule.tierImage),
+            Kit.Picture().Stretched(6).As(out rule.insigniaImage),
+            Kit.Picture().Stretched(6).As(out rule.elementImage),
             Kit.Picture(Icons.Close).Tinted(Role.Action).Stretched(2).As(out rule.noImage),
-            Kit.Number(18).Outlined().At(Align.BottomRight, -2, -2).As(out rule.numberText),
+            Kit.Number(18).Outlined().At(Align.BottomRight, -2, -2).AsObject(out rule.numberGO).As(out rule.numberText),
             Kit.Plate(Role.Action).Stretched(-4).As(out rule.problemIndicator));
     }
 
-    public void SetTierConstraint(RarityTier tier, int count) => Show(Icons.Of(tier), count);
-    public void SetElementConstraint(Element element, int count) => Show(KVManagers.ArtSettings.GetElementalSprite(element), count);
-    public void SetBaseCharacterConstraint(BaseCharacterData baseCharacterData, int count) => Show(baseCharacterData.insignia, count);
-    public void SetProblemIndicator(bool on) => problemIndicator.Enabled = on;
+    public void SetTierConstraint(RarityTier tier, int count) =>
+        Show(tierImage, tierSprites[Math.Clamp((int)tier, 0, tierSprites.Length - 1)], count);
+
+    public void SetElementConstraint(Element element, int count) => Show(elementImage, KVManagers.ArtSettings.GetElementalSprite(element), count);
+
+    public void SetBaseCharacterConstraint(BaseCharacterData baseCharacterData, int count) => Show(insigniaImage, baseCharacterData.insignia, count);
+
+    public void SetProblemIndicator(bool on)
+    {
+        problemIndicatorAnim?.Stop();
+        problemIndicatorAnim = null;
+        problemIndicator.Enabled = on;
+        if (!on)
+            return;
+        var options = new EZAnimOptions { easingType = EasingType.SinusoidalInOut, duration = kPulseSeconds, loop = true, pingPong = true };
+        problemIndicatorAnim = EZAnimateFloat.Do(0, kBrightestPulse, options, update: alpha => problemIndicator.SetAlpha(alpha));
+    }
+
     public bool HasProblem() => problemIndicator.Enabled;
     public void RegisterNeighbors(IEnumerable<FightConstraintUI> possibleNeighbors) => neighbors = [.. possibleNeighbors.Where(other => other != this)];
     public void OverrideTooltipPivot(Vector2 pivot) => tooltipPivot = pivot;
 
     public void UpdateCount(int count)
     {
-        numberText.Value = count > 0 && count < (Fight?.playerMaxTeamSize ?? 3) ? count.ToString() : "";
+        bool showsNumber = count > 0 && count < (Fight?.playerMaxTeamSize ?? 3);
+        numberGO?.SetActive(showsNumber);
+        numberText.Value = showsNumber ? count.ToString() : "";
         noImage.Enabled = count < 1;
     }
 
@@ -68,15 +92,13 @@ public sealed class FightConstraintUI : Behaviour
 
     protected override void OnEnable() => SetProblemIndicator(false);
 
-    protected override void Update()
-    {
-        if (HasProblem())
-            problemIndicator.SetAlpha(kBrightestPulse * (1 - MathF.Cos(MathF.PI * Time.UnscaledNow)) / 2);
-    }
+    protected override void OnDestroy() => problemIndicatorAnim?.Stop();
 
-    private void Show(Sprite? sprite, int count)
+    private void Show(Image shown, Sprite? sprite, int count)
     {
-        icon.Sprite = sprite;
+        foreach (var image in (Image[])[tierImage, insigniaImage, elementImage])
+            image.Enabled = image == shown;
+        shown.Sprite = sprite;
         UpdateCount(count);
     }
 }

@@ -4,12 +4,15 @@ namespace Kestrava.Game.Ui.Teams.Displays;
 
 public sealed partial class FighterInfoColumn
 {
+    private const float kSigilAlpha = 0.2f;
+
     public static FighterInfoColumn Layout()
     {
         var column = Plate(Role.Night, Shapes.Panel).Sized(184, 112).Also<FighterInfoColumn>();
         Pressable(column).OnPress(column, static c => c.Vui_DetailsButtonPressed());
-        return column.Holding(
-            Icon(null, 88).At(Align.Center).As(out column.sigilImage),
+        column.randomSigil = Icons.Question;
+        column.Holding(
+            Icon(null, 88, Color.White.WithAlpha(kSigilAlpha)).At(Align.Center).As(out column.sigilImage),
             Heading(size: TextSize.Subheading).Docked(Align.Top, 32, offset: 8, margin: 20).With(out column.baseCharacterNameText),
             Label(size: TextSize.Small).Docked(Align.Top, 22, offset: 38, margin: 10).With(out column.variantCharacterNameText),
             Number().Tinted(Role.Reward).At(Align.BottomLeft, 14, 12).As(out column.fighterScoreText),
@@ -17,6 +20,19 @@ public sealed partial class FighterInfoColumn
             ElementAffiliationUI.Layout().At(Align.TopRight, 12, 14).As(out column.elementAffiliationUI),
             EnergyBarUI.Layout().At(Align.Bottom, 0, -8).Hidden().As(out column.energyBar),
             Meter(Role.Good, out column.mazeHealthImage).Wide(140).At(Align.Bottom, 0, -8).Hidden().AsObject(out column.mazeHealthGO),
-            FighterAlertBadge.Layout().At(Align.TopLeft, -10, 16).Hidden().As(out column.alertBadge).OnPress(column, static c => c.Vui_EnergyRefillButtonPressed()));
+            FighterAlertBadge.Layout(out var refill).At(Align.TopLeft, -10, 16).Hidden().As(out column.alertBadge));
+        refill.OnPress(column, static c => c.Vui_EnergyRefillButtonPressed());
+        column.sigilGradient = column.sigilImage.Also<UIGradientMapped>().Set(map => map.tint = true);
+        column.baseCharacterNameGradient = NameGradient(column.baseCharacterNameText.Label, Role.Paper);
+        column.variantCharacterNameGradient = NameGradient(column.variantCharacterNameText.Label, Role.Paper);
+        return column;
+    }
+
+    private static UIGradient32 NameGradient(Text name, Color authored)
+    {
+        name.Color = Color.White;
+        var gradient = name.Also<UIGradient32>();
+        gradient.SetColors(authored, authored);
+        return gradient;
     }
 }

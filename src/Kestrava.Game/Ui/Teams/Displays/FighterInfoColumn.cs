@@ -3,9 +3,16 @@ namespace Kestrava.Game.Ui.Teams.Displays;
 /// <summary>The plate under a fighter in the match preview: names, score, element, moves and energy.</summary>
 public sealed partial class FighterInfoColumn : Behaviour
 {
+    // The random fighter's name is drawn larger, in this ratio to the plain one.
+    private const float kRandomNameScale = 72f / 52f;
+
     [Authored] private LocalizedText baseCharacterNameText = null!;
+    [Authored] private UIGradient32 baseCharacterNameGradient = null!;
     [Authored] private LocalizedText variantCharacterNameText = null!;
+    [Authored] private UIGradient32 variantCharacterNameGradient = null!;
     [Authored] private Image sigilImage = null!;
+    [Authored] private UIGradientMapped sigilGradient = null!;
+    [Authored] private Sprite randomSigil = null!;
     [Authored] private Text fighterScoreText = null!;
     [Authored] private ElementAffiliationUI elementAffiliationUI = null!;
     [Authored] private GearPipsUI gearPips = null!;
@@ -19,11 +26,16 @@ public sealed partial class FighterInfoColumn : Behaviour
     private bool canChangeSpecial = true;
     private Action<Character>? detailsButtonCallback;
     private int energyRequirement;
+    private Color32[] originalCharacterNameGradientColors = [];
+    private float plainNameSize;
+    private Vector2 plainNameBox;
 
     public ContextualPopupItem? ContextualPopupItem { get; set; }
 
     private static bool InRiftBattle => Managers.Get<MatchManager>().GetGameType() == GameType.RiftBattle;
     private static bool HasRefill => Managers.Get<Profile>().GetEnergyRefillCount() >= 1;
+
+    private static ArtSettings Art => KVManagers.ArtSettings;
 
     public ElementAffiliationUI GetElementAffiliationUI() => elementAffiliationUI;
     public void SetAllowCharacterDetails(bool allow) => canChangeSpecial = allow;
@@ -44,9 +56,10 @@ public sealed partial class FighterInfoColumn : Behaviour
         ShowHideAlertBadge(false);
         baseCharacterNameText.SetTranslation(variant.GetBaseName());
         variantCharacterNameText.SetTranslation(variant.GetVariantName());
-        baseCharacterNameText.Label.Color = Role.Of(character.GetTier());
+        baseCharacterNameGradient.SetColors(Art.GetTierTextGradient(character.GetTier()));
+        variantCharacterNameGradient.SetColors(Art.GetTierTextGradient(character.GetTier()));
         fighterScoreText.Value = StringUtil.ConvertToK(character.GetFighterScore());
-        (sigilImage.Sprite, sigilImage.Color) = (variant.baseCharacter.embossedInsignia, Role.Of(character.GetElement()).WithAlpha(0.2f));
+        ShowSigil(variant.baseCharacter.embossedInsignia, character.GetElement());
         gearPips.Populate(character);
         elementAffiliationUI.SetIcon(character, canUseRandom: true);
 
@@ -67,13 +80,20 @@ public sealed partial class FighterInfoColumn : Behaviour
 
     public void SetRandomDisplay(bool isRandom)
     {
-        foreach (var part in (Component[])[fighterScoreText, variantCharacterNameText, gearPips, sigilImage])
+        foreach (var part in (Component[])[fighterScoreText, variantCharacterNameText, gearPips])
             part.SetObjectActive(!isRandom);
         ShowHideEnergyUI(!isRandom);
+        CaptureAuthoredName();
         if (!isRandom)
+        {
+            ShowNameAt(1);
             return;
+        }
+        ShowSigil(randomSigil, Element.Random);
+        // A translation brings back the text's own size, so the larger one follows it.
         baseCharacterNameText.SetTranslation("???");
-        baseCharacterNameText.Label.Color = Role.Paper;
+        ShowNameAt(kRandomNameScale);
+        baseCharacterNameGradient.SetColors(originalCharacterNameGradientColors);
         elementAffiliationUI.ClearAdvantageModifiers();
         elementAffiliationUI.SetIcon(Element.Random);
     }
@@ -121,6 +141,18 @@ public sealed partial class FighterInfoColumn : Behaviour
         }
     }
 
+    protected override void Wake() => CaptureAuthoredName();
+
+    // An owner may fill the column before it wakes, so the first use captures the name's authored look as well.
+    private void CaptureAuthoredName()
+    {
+        if (plainNameSize > 0)
+            return;
+        originalCharacterNameGradientColors = baseCharacterNameGradient.GetColors();
+        plainNameSize = baseCharacterNameText.Label.FontSize;
+        plainNameBox = baseCharacterNameText.Label.RectTransform.SizeDelta;
+    }
+
     protected override void Update()
     {
         if (energy is null || alertBadge.HasGeneralAlert())
@@ -148,6 +180,19 @@ public sealed partial class FighterInfoColumn : Behaviour
         fighter.RefillAllEnergy();
         KVManagers.MetricsManager.LogEnergyRefillPurchase(type, 1, 0, 1);
         KVManagers.MetricsManager.LogGenericConversion(type == EnergyType.Multiplayer ? "refillEventEnergy" : "refillStoryEnergy");
+    }
+
+    // Without a variant line below it, the larger name has room to grow downwards into it.
+    private void ShowNameAt(float scale)
+    {
+        baseCharacterNameText.Label.FontSize = plainNameSize * scale;
+        baseCharacterNameText.Label.RectTransform.SizeDelta = plainNameBox * new Vector2(1, scale);
+    }
+
+    private void ShowSigil(Sprite? sigil, Element element)
+    {
+        sigilImage.Sprite = sigil;
+        sigilGradient.SetGradient(Art.GetElementalSigilGradient(element));
     }
 
     private void ShowAlert(bool show, Action choose)

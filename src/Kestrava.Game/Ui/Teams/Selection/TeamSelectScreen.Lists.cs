@@ -20,10 +20,7 @@ public sealed partial class TeamSelectScreen
     [Authored] public ContextualTutorial? nodeModifierContextualTutorial;
 
     private readonly CollectibleNodeModifierSortAndFilter nodeModifierSortAndFilter = new();
-    private readonly Stack<CharacterCard> availableCharacterCards = [];
-    private readonly Stack<CollectibleNodeModifierCard> availableNodeModifierCards = [];
     private CollectibleNodeModifierCard? lastNodeModifierHolder;
-    private readonly List<Card> draggedCards = [];
     private List<Character> characterCollection = [];
     private List<Character> filteredAndSortedCharacterCollection = [];
     private List<CollectibleNodeModifier> nodeModifierCollection = [];
@@ -32,9 +29,6 @@ public sealed partial class TeamSelectScreen
 
     private bool IsOnFighterTab => lastScrollListTab == TeamSelectSlotMode.Fighter;
     private float FighterScale => showNodeModifiers ? cardSizeFighterMultiplierForTabBar : 1;
-
-    public void AddDraggingCard(Card card) => draggedCards.Add(card);
-    public void RemoveDraggingCard(Card card) => draggedCards.Remove(card);
 
     public void Vui_FilterSortButtonClicked() => Catalog.ShowSortAndFilterPopup(IsOnFighterTab ? characterSortAndFilter : nodeModifierSortAndFilter);
 
@@ -181,89 +175,6 @@ public sealed partial class TeamSelectScreen
         var card = TakeNodeModifierCard(catalyst, false, true, !canRemoveCards).Scaled(cardSizeNodeModifiersMultiplierForTabBar);
         card.UpdateLevelFrame(catalyst);
         return card.RectTransform;
-    }
-
-    private void OnRemoveCharacterScrollItem(RectTransform item) => availableCharacterCards.Push(SetAside<CharacterCard>(item));
-    private void OnRemoveNodeModifierScrollItem(RectTransform item) => availableNodeModifierCards.Push(SetAside<CollectibleNodeModifierCard>(item));
-
-    private void PutAside(RectTransform item)
-    {
-        if (item.GetComponent<CharacterCard>() is not null)
-            OnRemoveCharacterScrollItem(item);
-        else
-            OnRemoveNodeModifierScrollItem(item);
-    }
-
-    private T SetAside<T>(RectTransform item) where T : Behaviour
-    {
-        item.SetObjectActive(false);
-        item.SetParent(dragCardParent, keepWorldPlace: false);
-        return item.RequireComponent<T>();
-    }
-
-    private CharacterCard TakeCharacterCard(Character character, bool isInTeamArea, bool allowDrag, bool allowSwap)
-    {
-        var card = TakeCard(availableCharacterCards, KVManagers.CardManager.TakeCharacterCard, isInTeamArea, allowDrag, allowSwap);
-        card.PopulateFromCharacter(character);
-        UpdateCardEnergyDisplay(card, character);
-        Player.GetCharacterCollection(false, owned => card.SetFade(IsCharacterExcluded(character, true, owned), kExcludedFade));
-        UpdateCardInfoBanner(card, character);
-        card.SetClickCallback(tutorialMode ? Card.kDoNothing : null);
-        return card;
-    }
-
-    private CollectibleNodeModifierCard TakeNodeModifierCard(CollectibleNodeModifier nodeModifier, bool isInTeamArea, bool allowDrag, bool allowSwap)
-    {
-        var card = TakeCard(availableNodeModifierCards, KVManagers.CardManager.TakeNodeModifierCard, isInTeamArea, allowDrag, allowSwap);
-        card.PopulateFromCollectibleNodeModifier(nodeModifier);
-        card.SetClickCallback(OnNodeModifierPressed);
-        card.SetInUseVisibile(DoesNodeModifierExistOnAnotherNode(nodeModifier));
-        return card;
-    }
-
-    // Cards hang from their top left corner in the slots as in the list, so that they can move freely between the two.
-    private TCard TakeCard<TCard>(Stack<TCard> spares, Func<TCard> takeFromPool, bool isInTeamArea, bool allowDrag, bool allowSwap) where TCard : Card
-    {
-        var card = spares.TryPop(out var spare) ? spare : takeFromPool();
-        var rect = card.RectTransform;
-        rect.SetParent(dragCardParent, keepWorldPlace: false);
-        rect.Place(Vector2.UnitY, Vector2.UnitY, Vector2.UnitY, Vector2.Zero, rect.SizeDelta);
-        card.SetObjectActive(true);
-        var drag = card.GetComponent<DragCardTeamSelect>() ?? AddDrag(card);
-        drag.Enabled = allowDrag;
-        drag.SetInTeamArea(isInTeamArea);
-        drag.SetSwappingEnabled(allowSwap);
-        return card;
-    }
-
-    private DragCardTeamSelect AddDrag(Card card)
-    {
-        var drag = card.SceneObject.AddComponent<DragCardTeamSelect>();
-        drag.SetDragParent(dragCardParent);
-        drag.DragBegan += OnBeginDrag;
-        drag.DragEnded += OnEndDrag;
-        if (card is CharacterCard)
-            drag.TeamUpdated += OnTeamUpdated;
-        return drag;
-    }
-
-    private void OnBeginDrag()
-    {
-        if (tutorialMode)
-            ToggleDragTutorial(false);
-    }
-
-    private void OnEndDrag()
-    {
-        if (tutorialMode)
-            ToggleDragTutorial(true);
-        recycledScrollList.RefreshVisibleCards();
-    }
-
-    private void DropCarriedCards()
-    {
-        foreach (var card in draggedCards.ToList())
-            card.RequireComponent<DragCardTeamSelect>().Abandon();
     }
 
     // The card may show another catalyst by the time the popup answers, so the answers go by the catalyst.

@@ -55,8 +55,15 @@ public sealed class GearHudItem : Behaviour
             return;
 
         (gearType, relatedInput) = (tracker!.GetGearType(), tracker.GetRelatedInput());
-        graphics = gearHudItemGraphics.Find(look => look.gearType == gearType);
-        gearHudItemGraphics.ForEach(look => look.SetObjectActive(look.gearType == gearType));
+        // A tag rebinds the row in the middle of a fight frame, so this looks without closures.
+        graphics = null;
+        foreach (var look in gearHudItemGraphics)
+        {
+            var matches = look.gearType == gearType;
+            look.SetObjectActive(matches);
+            if (matches)
+                graphics ??= look;
+        }
         graphics?.Populate(actor, tracker, playerNumber, inTeamIndex);
         lockImage.Transform.LocalPosition = graphics?.lockIconOffset ?? default;
         glow.Color = graphics?.chargeRing.Color ?? Role.Paper;

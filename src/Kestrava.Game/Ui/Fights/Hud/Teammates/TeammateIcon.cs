@@ -51,7 +51,7 @@ public sealed partial class TeammateIcon : Behaviour
         if (variantNameOutline != null && tierGradient.Keys is [var first, ..])
             variantNameOutline.OutlineColor = (first.Color * kOutlineShare) with { A = 1 };
         fighterScoreParent?.SetActive(!isCompetitive);
-        fighterScoreText?.Value = StringUtil.ConvertToK(character.GetFighterScore());
+        fighterScoreText?.Value = character.GetFighterScoreText();
         ShowPortrait(portraitImagePalettized, character, myActor);
         ShowPortrait(deadPortraitImagePalettized, character, myActor);
         deadPortraitImagePalettized.SetGrayscaleAmount(1);
@@ -69,9 +69,20 @@ public sealed partial class TeammateIcon : Behaviour
     {
         if (myActor == null)
             return;
-        myActor.modifiers.ForEach(ShowModifierIcon);
+        foreach (var modifier in myActor.modifiers)
+            ShowModifierIcon(modifier);
         foreach (var icon in modifierIcons)
-            icon.SetObjectActive(myActor.modifiers.Exists(modifier => modifier.ModifierIcon == icon));
+            icon.SetObjectActive(ShowsIcon(myActor, icon));
+    }
+
+    private static bool ShowsIcon(Actor actor, ModifierIcon icon)
+    {
+        foreach (var modifier in actor.modifiers)
+        {
+            if (modifier.ModifierIcon == icon)
+                return true;
+        }
+        return false;
     }
 
     public void ShowModifierIcon(Modifier modifier)

@@ -30,7 +30,7 @@ public partial class StoryDialogPopup
             Container(560).AsRect(out popup.contentFront),
             Container(1000).AsRect(out popup.fullscreenDialogContainer),
             PushButton("Story_Skip", icon: Icons.FastForward).At(Align.TopRight, -Space.L, -Space.S).Sounding(UIAudioSound.Back)
-                .AsObject(out popup.skipButtonGO).OnPress(popup, static p => p.Back()),
+                .AsObject(out popup.skipButtonGO).OnPress(popup, static p => p.Vui_SkipPressed()),
             PushButton("Story_Next", Role.Action).At(Align.BottomRight, -Space.L, Space.S)
                 .As(out popup.continueButton).OnPress(popup, static p => p.Vui_ShowNextDialog()));
 

@@ -88,6 +88,13 @@ public partial class StoryDialogPopup : VuiPopup
         Vui_NegativeButtonPressed();
     }
 
+    /// <summary>Ends the story as its last line would; unlike the back key, it does not turn away from what follows.</summary>
+    public void Vui_SkipPressed()
+    {
+        if (storyDialoguePopupData is { unskippable: false })
+            Vui_NegativeButtonPressed();
+    }
+
     public void Vui_ShowNextDialog()
     {
         if (DisplayDialogItemAt(++idx))

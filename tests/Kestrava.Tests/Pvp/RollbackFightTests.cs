@@ -1,0 +1,181 @@
+using Kestrava.Rollback;
+using Kestrava.Tests.Fights.Modifiers;
+using Kestrava.Tests.Rollback;
+
+namespace Kestrava.Tests.Pvp;
+
+/// <summary>
+/// Two players fight one fight to a knock-out, with modifiers on both fighters, each on a rollback session of their own, over
+/// a bad link. There is one simulation in the process, so each side keeps its own state and swaps it in to step: every
+/// rollback is a real load of the fight.
+/// </summary>
+public sealed class RollbackFightTests : ModifierFixture
+{
+    private const int kFrames = 2500;
+    private const int kStepMilliseconds = 14;
+    private const int kReachEvery = 50, kBleedAt = 400;
+    private static readonly ZButton[] kMoves = [ZButton.TAP_1F, ZButton.SWIPE_2F, ZButton.SWIPE_U_1F, ZButton.TOUCH_2F];
+
+    private readonly BleedModifier bleed = Template<BleedModifier>(3, m => m.stacksOnProc = 2);
+
+    // A versus fight plays by its own rules.
+    public RollbackFightTests()
+    {
+        Managers.Set(new DebugSettings { forcePvpRules = true });
+        Managers.Set(Create<MatchManager>());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(2, 5)]
+    public void BothSidesOfABadLinkEndTheFightOnTheStateOfAPlainRun(int firstDelay, int secondDelay)
+    {
+        Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
+        Modifier.ApplyModifierTo(Template<BarrierModifier>(-1, m => m.stacksOnProc = 2), Right, Left);
+        var start = SaveFight();
+
+        var (plain, bledFrames) = Plain(start, firstDelay, secondDelay);
+        Assert.True(Math.Min(Left.GetLife(), Right.GetLife()) < 1, $"The plain run ends on {Left.GetLife()} to {Right.GetLife()}, not a knock-out.");
+        Assert.InRange(bledFrames, 100, 300);
+
+        var link = new SimulatedLink(seed: firstDelay + 7);
+        Side[] sides = [new(this, 1, firstDelay, link, start), new(this, 2, secondDelay, link, start)];
+        for (var step = 0; step < 3 * kFrames && sides.Any(side => side.Session.LastConfirmedFrame < kFrames); step++)
+        {
+            link.Advance(kStepMilliseconds);
+            Array.ForEach(sides, side => side.Step());
+        }
+
+        Assert.All(sides, side =>
+        {
+            Assert.True(side.Session.LastConfirmedFrame >= kFrames, $"Player {side.Player} confirmed only {side.Session.LastConfirmedFrame} frames.");
+            Assert.True(side.Loads > 0, $"Player {side.Player} never rolled back.");
+            Assert.Equal(plain, side.History[kFrames]);
+            side.Session.Dispose();
+        });
+    }
+
+    // A fighter who is throw-invincible flashes over-bright, which the record keeps as white. What the rules read of the
+    // tint (a knock-out dims it by half) must be the same on reloaded frames as on a first run, while the flash still shows.
+    [Fact]
+    public void AFlashThatIsReloadedOnEveryFrameReadsAsOneThatIsNot()
+    {
+        Managers.Set(Create<SyncFightManager>());
+        Managers.Set(new ArtSettings());
+        fight.gameType = GameType.SyncPvp;
+        var start = SaveFight();
+        var (read, drawn) = Flashing(start, reload: false);
+        Assert.Contains(drawn, tint => tint.R > 1);
+        Assert.Contains(drawn, tint => tint == Color.White);
+        Assert.Equal(read, Flashing(start, reload: true).Read);
+    }
+
+    private (List<Color> Read, List<Color> Drawn) Flashing(byte[] start, bool reload)
+    {
+        LoadFight(start);
+        Left.throwInvincibleTimer = 4 * (Actor.kTimeBetweenThrowInvincibleFlashes + 1);
+        var (read, drawn) = (new List<Color>(), new List<Color>());
+        for (var frame = 0; frame < 40; frame++)
+        {
+            if (reload)
+                LoadFight(SaveFight());
+            Simulate((byte)ZButton.NONE, (byte)ZButton.NONE);
+            read.Add(Left.GetRenderer().GetTargetColorTint());
+            drawn.Add(Left.GetRenderer().GetDrawnTargetColorTint());
+        }
+        return (read, drawn);
+    }
+
+    private (byte[] End, int BledFrames) Plain(byte[] start, int firstDelay, int secondDelay)
+    {
+        LoadFight(start);
+        var bled = 0;
+        for (var frame = 0; frame < kFrames; frame++)
+        {
+            Simulate(InputOf(1, frame - firstDelay), InputOf(2, frame - secondDelay));
+            bled += Right.modifiers.Any(modifier => modifier is BleedModifier) ? 1 : 0;
+        }
+        return (SaveFight(), bled);
+    }
+
+    // Frames before a side's input delay has run out carry no input of its own: the session gives zeros for them.
+    private static byte InputOf(int player, int frame) =>
+        frame < 0 ? (byte)0 : frame % (9 + 4 * player) >= 2 ? (byte)ZButton.NONE : (byte)kMoves[frame / (9 + 4 * player) % kMoves.Length];
+
+    // One frame of the fight: the clock, its modifiers, both fighters, and what the fight itself does at set frames.
+    private void Simulate(byte first, byte second)
+    {
+        Tick();
+        if (fight.simulatedFrameCounter % kReachEvery == 0)
+            Right.ImmediateSetPosition(Left.GetPosition() + new Fixed3(8, 0, 0));
+        if (fight.simulatedFrameCounter == kBleedAt)
+            Modifier.ApplyModifierTo(bleed, Right, Left);
+        Frame(ZInputLibrary.GetZInputForType((ZButton)first), ZInputLibrary.GetZInputForType((ZButton)second));
+    }
+
+    private byte[] SaveFight()
+    {
+        var stream = new MemoryStream();
+        var writer = new BinaryWriter(stream);
+        writer.Write(fight.simulatedFrameCounter);
+        FightController.GetFightRandomizer().SaveState(writer);
+        writer.Write(Save());
+        return stream.ToArray();
+    }
+
+    private void LoadFight(byte[] state)
+    {
+        var reader = Reader(state);
+        fight.simulatedFrameCounter = reader.ReadInt32();
+        FightController.GetFightRandomizer().LoadState(reader);
+        Load(state[(int)reader.BaseStream.Position..]);
+    }
+
+    private sealed class Side : ISessionGame
+    {
+        private readonly RollbackFightTests fight;
+        private byte[] present;
+
+        public Side(RollbackFightTests fight, int player, int delay, SimulatedLink link, byte[] start)
+        {
+            (this.fight, Player, present) = (fight, player, start);
+            Session = new PeerSession(this, inputSize: 1, link.Ends[player - 1], () => link.Now);
+            Session.AddPlayer(player, isLocal: true, out var handle);
+            Session.AddPlayer(3 - player, isLocal: false, out _);
+            Session.SetFrameDelay(handle, delay);
+        }
+
+        public int Player { get; }
+        public PeerSession Session { get; }
+        public Dictionary<int, byte[]> History { get; } = [];
+        public int Loads { get; private set; }
+
+        public void Step()
+        {
+            Session.Idle();
+            if (Session.AddLocalInput(Player, [InputOf(Player, Session.CurrentFrame)]) == SessionResult.Ok)
+                AdvanceFrame();
+        }
+
+        public void AdvanceFrame()
+        {
+            Span<byte> inputs = stackalloc byte[2];
+            Assert.Equal(SessionResult.Ok, Session.SynchronizeInput(inputs));
+            fight.LoadFight(present);
+            fight.Simulate(inputs[0], inputs[1]);
+            History[Session.CurrentFrame + 1] = present = fight.SaveFight();
+            Session.AdvanceFrame();
+        }
+
+        public SavedState SaveGameState(int frame) =>
+            new(present, present.Length, (int)ChecksumUtil.GenerateFletcher32Checksum(present, present.Length));
+
+        public void LoadGameState(SavedState saved) => (present, Loads) = (saved.Buffer, Loads + 1);
+
+        public bool CompareGameStates(SavedState first, SavedState second) => true;
+
+        public void FreeBuffer(byte[] buffer) { }
+
+        public void OnEvent(SessionEvent happened) { }
+    }
+}
