@@ -10,6 +10,10 @@ public static partial class Campaign
     private const int kSpeaking = 0, kListening = 1;
     private const float kListenerShade = 0.45f;
 
+    // The bust is cut out of a larger pose, so a staff or a hat can end at the picture's edge; on a scene's open backdrop those
+    // ends fade out rather than stop at a straight line. The bottom edge stands on the bar and stays.
+    private const int kEdgeFade = 40;
+
     private static readonly Dictionary<string, TalkingHead> speakers = [];
 
     /// <summary>Only some fights have a scene; its lines are texts "Story_{chapter}_{step}_{line}".</summary>
@@ -74,6 +78,7 @@ public static partial class Campaign
             var look = Fighters.Named(fighter.Name).Look;
             var picture = look.Portrait(PortraitKind.Bust);
             var pixels = picture.ToRgba(look.ColorSets[0]);
+            FadeEdges(pixels, picture.Width, picture.Height);
             bundle.AddSprite(PortraitPath(fighter.Name, "speaking", "color"), Png(pixels, picture.Width, picture.Height), pivot: new(0.5f, 0));
             for (var at = 0; at < pixels.Length; at += 4)
                 (pixels[at], pixels[at + 1], pixels[at + 2]) = (Shaded(pixels[at]), Shaded(pixels[at + 1]), Shaded(pixels[at + 2]));
@@ -83,6 +88,22 @@ public static partial class Campaign
             var mask = Png(pixels, picture.Width, picture.Height);
             bundle.AddPng(PortraitPath(fighter.Name, "speaking", "alpha"), mask).AddPng(PortraitPath(fighter.Name, "listening", "alpha"), mask);
         });
+
+    private static void FadeEdges(byte[] rgba, int width, int height)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var nearest = Math.Min(y, Math.Min(x, width - 1 - x));
+                if (nearest >= kEdgeFade)
+                    continue;
+                var weight = nearest / (float)kEdgeFade;
+                var alpha = (y * width + x) * 4 + 3;
+                rgba[alpha] = (byte)(rgba[alpha] * weight * weight * (3 - 2 * weight));
+            }
+        }
+    }
 
     private static byte Shaded(byte channel) => (byte)(channel * kListenerShade);
 

@@ -40,7 +40,14 @@ public static partial class Campaign
             var key = $"Act{index + 1}";
             acts.Add(new Act
             {
-                actSelectContent = new() { title = key + "_Title", subtitle = key + "_Subtitle", description = key + "_Description" },
+                actSelectContent = new()
+                {
+                    title = key + "_Title",
+                    subtitle = key + "_Subtitle",
+                    description = key + "_Description",
+                    talkingHead = Speaker(ActFace(index)),
+                    talkingHeadEmote = "Speaking",
+                },
                 season = Season.Main,
                 gameType = GameType.Campaign,
                 difficulty = Act.Difficulty.Basic,
@@ -52,6 +59,9 @@ public static partial class Campaign
         }
         return acts;
     }
+
+    /// <summary>The act's card stands beside the one who waits at its end: the boss of its last chapter.</summary>
+    private static string ActFace(int act) => chapters[(act + 1) * kChaptersPerAct - 1].Foes[0];
 
     private static Chapter MakeChapter(int index)
     {

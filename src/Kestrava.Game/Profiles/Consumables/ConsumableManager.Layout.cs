@@ -9,6 +9,8 @@ public partial class ConsumableManager
             Notice("Confirm", ButtonInfo.Negative("Popup_Generic_Cancel"), ButtonInfo.Positive("Popup_Consumable_Confirm_Use"));
         manager.noConsumablesPopupData =
             Notice("NoneOwned", ButtonInfo.Negative("Popup_Generic_Later"), ButtonInfo.Positive("Popup_Consumable_NoneOwned_Store"));
+        manager.noConsumablesWithoutStorePopupData = MasterPopup.Describe(
+            "Popup_Consumable_NoneOwned_Title", "Popup_Consumable_NoneOwned_NoStore_Body", ButtonInfo.Neutral("Popup_Generic_OK"));
         manager.alreadyActiveConsumablePopupData = Notice("AlreadyActive", ButtonInfo.Neutral("Popup_Generic_OK"));
         manager.consumableActivatedPopup = Notice("Activated", ButtonInfo.Neutral("Popup_Generic_OK"));
         return manager;

@@ -6,12 +6,16 @@ public partial class ConsumableManager : Behaviour
     public const string kXPBoostGenericTitleKey = "Consumable_XP_Boost";
 
     private const string kTitleTag = "<TITLE>";
+    private const string kStoreState = "IAPStore";
     private const float kTooltipWidth = 300;
     private const float kTooltipSeconds = 3;
 
     [Authored] public List<ConsumableData> consumables = [];
     [Authored] public PopupData confirmConsumePopupData = null!;
     [Authored] public PopupData noConsumablesPopupData = null!;
+
+    /// <summary>Shown in place of the one that offers the store, while the game has no store to open.</summary>
+    [Authored] public PopupData noConsumablesWithoutStorePopupData = null!;
     [Authored] public PopupData alreadyActiveConsumablePopupData = null!;
     [Authored] public PopupData consumableActivatedPopup = null!;
     [Authored] public PopupData? consumablePickerPopupData;
@@ -44,7 +48,8 @@ public partial class ConsumableManager : Behaviour
     public void PointAtXPConsumable(int index, List<TutorialIndication> indications) => OpenPicker?.PointAtXPConsumable(index, indications);
     public void DisableButtonsOnXPBoostPickerPopup(bool close, List<int> indexes) => OpenPicker?.DisableButtons(close, indexes);
 
-    public void ShowNoConsumablesOwnedPopup(string titleKey) => ShowTitled(noConsumablesPopupData, titleKey);
+    public void ShowNoConsumablesOwnedPopup(string titleKey) =>
+        ShowTitled(Managers.GameState.HasState(kStoreState) ? noConsumablesPopupData : noConsumablesWithoutStorePopupData, titleKey);
 
     public void ShowPickConsumableToConsumePopup(ConsumableType type)
     {

@@ -14,12 +14,15 @@ public partial class ConsumableSticker
         var timer = TimerUI.Layout(TextSize.Small).As(out sticker.consumableTimers).Set(clock => clock.useServerTime = true);
         var caption = Chip(Heading(ConsumableManager.kXPBoostGenericTitleKey, TextSize.Small));
 
+        // The pictures let presses through, and each part may be hidden, so a clear backing takes them.
+        var hitArea = Block(Color.Clear).Stretched().Blocking();
         sticker.Holding(
+            hitArea,
             Icon(Shapes.Light, 2 * kDiscSize, Role.Reward).AsObject(out sticker.glowGO).At(Align.Top, 0, kDiscSize / 2).Hidden(),
             Group(Medal(Role.Muted, Icon(Icons.Plus, 32, Role.Paper).At(Align.Center)), caption.At(Align.Bottom))
                 .AsObject(out sticker.inactiveGO).Stretched().Hidden(),
             Group(Medal(Role.Reward, boost), timer.At(Align.Bottom)).AsObject(out sticker.activeGO).Stretched().Hidden());
-        Pressable(sticker).As(out sticker.button).OnPress(sticker, static x => x.Vui_ConsumableStickerClicked());
+        Pressable(sticker, hitArea).As(out sticker.button).OnPress(sticker, static x => x.Vui_ConsumableStickerClicked());
         return sticker;
     }
 

@@ -260,7 +260,7 @@ public sealed partial class MatchManager
 
         UnloadFight();
         yield return ScreenCover?.TransitionOut();
-        yield return ShowLoadingScreen(fighters);
+        yield return ShowLoadingScreen(fighters, intoFight: false);
 
         var load = Scenes.LoadAsync(kFrontEndScene);
         yield return Wait.RealSeconds(loadToFrontEndMinTime);

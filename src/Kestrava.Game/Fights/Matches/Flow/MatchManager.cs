@@ -141,8 +141,8 @@ public sealed partial class MatchManager : Behaviour
             yield return null;
     }
 
-    private static IEnumerator? ShowLoadingScreen(List<BaseCharacterData> fighters) =>
-        Loading is { } loading ? Await(shown => loading.ShowFightLoading(fighters, shown)) : null;
+    private static IEnumerator? ShowLoadingScreen(List<BaseCharacterData> fighters, bool intoFight = true) =>
+        Loading is { } loading ? Await(shown => loading.ShowFightLoading(fighters, shown, intoFight)) : null;
 
     private PrepFightRequest CreatePrepFightRequest()
     {

@@ -18,7 +18,7 @@ public partial class FightLoadingScreen
             Icon(Shapes.Rays, 900, Role.Reward.WithAlpha(0.4f)).At(Align.Center, kFighterCentre, 30).Spinning(seconds: 60),
             Piece<RawImage>("Fighter").Sized(600, 680).At(Align.Bottom, kFighterCentre, Space.S).As(out screen.characterArtImage),
             Plate(Role.Ink.WithAlpha(0.85f), Shapes.Fade).Docked(Align.Bottom, 136),
-            Shout("Loading_Fight_Title", TextSize.Display).At(Align.TopLeft, 64, -64),
+            Shout(kIntoFightTitle, TextSize.Display).At(Align.TopLeft, 64, -64).With(out screen.titleText),
             Plate(Role.Action, Shapes.Slant).Sized(176, 12).At(Align.TopLeft, 68, -176),
             Panel(Section("Loading_Hint_Title"), Paragraph().Aligned(Align.TopLeft).GrowsWide().With(out screen.hintText))
                 .Wide(520).At(Align.BottomLeft, 64, 104),

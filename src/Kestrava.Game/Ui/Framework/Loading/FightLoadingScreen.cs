@@ -3,6 +3,10 @@ namespace Kestrava.Game.Ui.Framework.Loading;
 /// <summary>Shows the fighters in turn, and a hint, while a fight loads.</summary>
 public partial class FightLoadingScreen : Behaviour
 {
+    private const string kIntoFightTitle = "Loading_Fight_Title";
+    private const string kOutOfFightTitle = "Loading_Return_Title";
+
+    [Authored] public LocalizedText titleText = null!;
     [Authored] public RawImage characterArtImage = null!;
     [Authored] public LocalizedText hintText = null!;
     [Authored] public float characterChangeTime = 3;
@@ -12,8 +16,10 @@ public partial class FightLoadingScreen : Behaviour
     private int characterIndex;
     private float cycleTimer;
 
-    public void Show(string hint, List<BaseCharacterData>? cycleCharacterDatas)
+    /// <summary>The title says whether a duel is about to start or has just ended.</summary>
+    public void Show(string hint, List<BaseCharacterData>? cycleCharacterDatas, bool intoFight = true)
     {
+        titleText.SetTranslation(intoFight ? kIntoFightTitle : kOutOfFightTitle);
         hintText.SetTranslation(hint);
         ReleasePictures();
         cycleCharacters = [.. cycleCharacterDatas ?? []];

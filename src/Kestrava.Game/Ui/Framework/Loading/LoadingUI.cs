@@ -22,7 +22,7 @@ public partial class LoadingUI : ScriptlingSingleton<LoadingUI>
     public void HideCornerLoading(bool immediate = false) => cornerLoadingIcon.Hide(immediate);
 
     /// <summary>Without fighters it shows those of the current match, or failing that some at random.</summary>
-    public void ShowFightLoading(List<BaseCharacterData>? loadingCharacters = null, Action? callback = null)
+    public void ShowFightLoading(List<BaseCharacterData>? loadingCharacters = null, Action? callback = null, bool intoFight = true)
     {
         var hint = NextHint();
         if (loadingCharacters is not { Count: > 0 } && Managers.Get<MatchManager>().currentMatch?.GetFight() is { } fight)
@@ -32,7 +32,7 @@ public partial class LoadingUI : ScriptlingSingleton<LoadingUI>
 
         void Show(List<BaseCharacterData>? fighters)
         {
-            fightLoadingScreen.Show(hint, fighters is { Count: > 0 } ? fighters : RandomFighters());
+            fightLoadingScreen.Show(hint, fighters is { Count: > 0 } ? fighters : RandomFighters(), intoFight);
             callback?.Invoke();
         }
     }
