@@ -9,7 +9,8 @@ namespace Kestrava.Journeys.Roster;
 /// ends, or a frame whose checksum changes when its state is saved and reloaded (checked on the run's first line-up).
 /// By default a run plays a few line-ups. KESTRAVA_BALANCE_LINEUPS sets how many; each run of the journey plays its own slice,
 /// so several processes can measure the roster at once, and with KESTRAVA_BALANCE_RESULTS naming a folder each run leaves its
-/// fights there and prints the table over all that the folder holds.
+/// fights there and prints the table over all that the folder holds. With KESTRAVA_BALANCE_FIGHTERS naming fighters (with
+/// commas), a run plays only the line-ups of its slice in which one of them stands, to re-measure them after a change to them alone.
 /// </summary>
 public sealed class RosterBalance : Journey
 {
@@ -53,10 +54,14 @@ public sealed class RosterBalance : Journey
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
         var count = int.TryParse(Environment.GetEnvironmentVariable("KESTRAVA_BALANCE_LINEUPS"), out var asked) ? asked : kDefaultLineUps;
         var first = game.RunIndex * count;
+        var only = Environment.GetEnvironmentVariable("KESTRAVA_BALANCE_FIGHTERS")?.Split(',', StringSplitOptions.RemoveEmptyEntries)
+            .Select(name => FighterDefinitions.All.Single(fighter => fighter.Name == name.Trim()).Name).ToArray();
         for (var lineUp = first; lineUp < first + count; lineUp++)
         {
             var (left, right) = LineUp(lineUp);
-            Play(game, $"Balance{lineUp}a", lineUp, left, right, reload: lineUp == first);
+            if (only is { Length: > 0 } && !only.Any(fighter => left.Contains(fighter) || right.Contains(fighter)))
+                continue;
+            Play(game, $"Balance{lineUp}a", lineUp, left, right, reload: bouts.Count == 0);
             Play(game, $"Balance{lineUp}b", lineUp, right, left, reload: false);
         }
 

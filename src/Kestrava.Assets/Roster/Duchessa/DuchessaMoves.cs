@@ -30,7 +30,7 @@ public sealed class DuchessaMoves() : FighterSource(() => new DuchessaLook())
 
     protected override FighterBuild Build => new()
     {
-        Power = 0.98f, DashSpeed = 21, BackDashSpeed = 20, Voice = 1.3f, Swing = Sfx.SwingBlade,
+        Power = 0.88f, DashSpeed = 21, BackDashSpeed = 20, Voice = 1.3f, Swing = Sfx.SwingBlade,
         ChargeLunge = -6, ChargeFollowThrough = 0,
     };
 
@@ -38,8 +38,8 @@ public sealed class DuchessaMoves() : FighterSource(() => new DuchessaLook())
     [
         Special(1, "Teardrop").Part(MoveKind.Trap, kTearDamage, Anim.Lob, Distance.FAR, WriteTeardrop, GearUsageType.Setup)
             with { IconProp = "Tear", Cooldown = 9 },
-        Special(2, "GlassLance").Rush(90, hits: 2),
-        Special(3, "Bloom").Uppercut(95, hits: 2),
+        Special(2, "GlassLance").Rush(80, hits: 2),
+        Special(3, "Bloom").Uppercut(85, hits: 2),
         Special(4, "Annealing").Counter(115),
         Special(5, "ShardSpray").Shoot(80, "Shard", count: 3, speed: 34),
         Blockbuster(1, "Glassfall", strength: 1).Shoot(100, "Shard", count: 4, speed: 30).Lob(90, "Tear") with { IconProp = "Shard" },

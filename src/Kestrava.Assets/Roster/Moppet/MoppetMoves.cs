@@ -34,7 +34,7 @@ public sealed class MoppetMoves() : FighterSource(() => new MoppetLook())
 
     protected override FighterBuild Build => new()
     {
-        Power = 1.06f, DashSpeed = 19, BackDashSpeed = 18, Voice = 1.5f, Swing = Sfx.SwingHeavy,
+        Power = 1.16f, DashSpeed = 19, BackDashSpeed = 18, Voice = 1.5f, Swing = Sfx.SwingHeavy,
         ChargeLunge = 47,
     };
 
@@ -47,9 +47,9 @@ public sealed class MoppetMoves() : FighterSource(() => new MoppetLook())
 
     protected override CardMove[] OwnCards =>
     [
-        Special(1, "Bogspit").Shoot(78, "Spit", speed: 27),
-        Special(2, "BellyFlop").Slam(100) with { Cooldown = 12 },
-        Special(3, "Leapfrog").Uppercut(92, hits: 2),
+        Special(1, "Bogspit").Shoot(86, "Spit", speed: 27),
+        Special(2, "BellyFlop").Slam(110) with { Cooldown = 12 },
+        Special(3, "Leapfrog").Uppercut(102, hits: 2),
         Special(4, "Lilypad").Trap(65, "Lilypad") with { Cooldown = 12 },
         Special(5, "Gulp").Grab(120) with { Cooldown = 14 },
         Special(6, "Slurp").Strike(55, Anim.Flurry).IfTapped().Strike(50, Anim.Flurry) with { IconAnim = Anim.Flurry },

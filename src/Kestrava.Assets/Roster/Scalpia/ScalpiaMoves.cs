@@ -22,14 +22,14 @@ public sealed class ScalpiaMoves() : FighterSource(() => new ScalpiaLook())
 
     protected override FighterBuild Build => new()
     {
-        Power = 0.91f, DashSpeed = 25, BackDashSpeed = 23, Voice = 1.35f, Swing = Sfx.SwingBlade,
+        Power = 0.84f, DashSpeed = 25, BackDashSpeed = 23, Voice = 1.35f, Swing = Sfx.SwingBlade,
         ChargeLunge = 43,
     };
 
     protected override CardMove[] OwnCards =>
     [
-        Special(1, "Lunge").Rush(85, hits: 2),
-        Special(2, "Hover").Uppercut(90, hits: 2),
+        Special(1, "Lunge").Rush(75, hits: 2),
+        Special(2, "Hover").Uppercut(80, hits: 2),
         Special(3, "Riposte").Counter(110),
         Special(4, "Spit").Shoot(70, "Droplet", speed: 34) with { Cooldown = 8 },
         Special(5, "Bloodletting").Strike(95, Anim.Flurry),

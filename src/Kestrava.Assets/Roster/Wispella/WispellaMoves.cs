@@ -24,15 +24,15 @@ public sealed class WispellaMoves() : FighterSource(() => new WispellaLook())
 
     protected override FighterBuild Build => new()
     {
-        Power = 0.96f, DashSpeed = 24, BackDashSpeed = 22, ChargeHits = kChargeHits, Voice = 1.35f, Swing = Sfx.SwingLight,
+        Power = 1.06f, DashSpeed = 24, BackDashSpeed = 22, ChargeHits = kChargeHits, Voice = 1.35f, Swing = Sfx.SwingLight,
         ChargeLunge = -11, ChargeFollowThrough = 0,
     };
 
     protected override CardMove[] OwnCards =>
     [
-        Special(1, "LanternToss").Lob(85, "Lantern"),
-        Special(2, "DragonDash").Rush(90, hits: 3),
-        Special(3, "RisingKite").Uppercut(95, hits: 2),
+        Special(1, "LanternToss").Lob(95, "Lantern"),
+        Special(2, "DragonDash").Rush(100, hits: 3),
+        Special(3, "RisingKite").Uppercut(105, hits: 2),
         Special(4, "Firecrackers").Trap(65, "Firecracker") with { Cooldown = 12 },
         Special(5, "FanParry").Counter(115),
         Special(6, "PaperDragon").Shoot(90, "PaperDragon", speed: 22),
