@@ -13,6 +13,9 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
     protected const string kFightKey = "MatchPreview_Fight";
     protected const string kInOutClip = "InOut";
 
+    /// <summary>How long the fight button stays deaf after the screen starts coming in, at the least.</summary>
+    public const float kFightSettleSeconds = 0.75f;
+
     [Authored] public Button fightButton = null!;
     [Authored] public LocalizedText fightButtonText = null!;
     [Authored] public Button fightHelpButton = null!;
@@ -25,6 +28,13 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
     protected GameState gameState = null!;
     protected GameType gameType;
     private ClipPlayer inOutAnim = null!;
+    private float fightSettlesAt;
+
+    /// <summary>
+    /// False while the screen is still coming in. The fight button sits where the button of whatever was shown before
+    /// it stood (the story's Next), so a press in that time was meant for the other one and must not start the fight.
+    /// </summary>
+    protected bool IsFightSettled => Time.UnscaledNow >= fightSettlesAt;
 
     protected static Profile Player => Managers.Get<Profile>();
     protected static MatchManager Matches => Managers.Get<MatchManager>();
@@ -94,6 +104,8 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
         inOutAnim.Play(kInOutClip);
         if (inOutAnim[kInOutClip] is { } clip)
             (clip.Time, clip.Speed) = forward ? (0, 1) : (clip.Length, -1);
+        if (forward)
+            fightSettlesAt = Time.UnscaledNow + Math.Max(kFightSettleSeconds, inOutAnim[kInOutClip]?.Length ?? 0);
         inOutAnim.Sample();
     }
 
