@@ -15,6 +15,7 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
 
     /// <summary>How long the fight button stays deaf after the screen starts coming in, at the least.</summary>
     public const float kFightSettleSeconds = 0.75f;
+    private const float kLongestWipeSeconds = 2;
 
     [Authored] public Button fightButton = null!;
     [Authored] public LocalizedText fightButtonText = null!;
@@ -105,8 +106,17 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
         if (inOutAnim[kInOutClip] is { } clip)
             (clip.Time, clip.Speed) = forward ? (0, 1) : (clip.Length, -1);
         if (forward)
-            fightSettlesAt = Time.UnscaledNow + Math.Max(kFightSettleSeconds, inOutAnim[kInOutClip]?.Length ?? 0);
+            StartRoutine(SettleFight(Math.Max(kFightSettleSeconds, inOutAnim[kInOutClip]?.Length ?? 0)));
         inOutAnim.Sample();
+    }
+
+    // Counted from when the wipe into this screen has lifted, since that is when a player first sees the button.
+    private IEnumerator SettleFight(float seconds)
+    {
+        fightSettlesAt = Time.UnscaledNow + kLongestWipeSeconds + seconds;
+        while (States.IsTransitioning())
+            yield return null;
+        fightSettlesAt = Time.UnscaledNow + seconds;
     }
 
     protected void AllowFight(bool allowed)
