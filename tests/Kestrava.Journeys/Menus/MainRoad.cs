@@ -35,7 +35,8 @@ public sealed class MainRoad : Journey
             game.Press("Next").Watch(1);
         // A player still clicking through the story presses where Next was, which is where Fight! now stands.
         game.WaitForScreen("MatchPreview", 60).Press("Fight").Watch(0.2f);
-        Assert.True(Managers.GameState.IsCurrent("MatchPreview"), "A press as the preview came in started the fight unseen.");
+        Assert.True(Managers.GameState.IsCurrent("MatchPreview") && Playtest.Pressable("Fight") is not null,
+            "A press as the preview came in started the fight unseen.");
         game.Watch(4).Screenshot("match-preview");
         ChangeTeam(game);
         game.Press("Fight");
