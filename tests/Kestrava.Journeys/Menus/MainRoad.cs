@@ -33,6 +33,10 @@ public sealed class MainRoad : Journey
         game.WaitForText("Next").Watch(1).Screenshot("story");
         for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
             game.Press("Next").Watch(1);
+        // A player still clicking through the story presses where Next was, which is where Fight! now stands.
+        game.WaitForScreen("MatchPreview", 60).Press("Fight").Watch(0.2f);
+        Assert.True(Managers.GameState.IsCurrent("MatchPreview") && Playtest.Pressable("Fight") is not null,
+            "A press as the preview came in started the fight unseen.");
         game.Watch(4).Screenshot("match-preview");
         ChangeTeam(game);
         game.Press("Fight");

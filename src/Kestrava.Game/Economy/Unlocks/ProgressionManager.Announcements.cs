@@ -27,7 +27,7 @@ public sealed partial class ProgressionManager
         if (to.BuildIndex != 0)
             return;
         var matches = Managers.Get<MatchManager>();
-        ShowMatchChallengesUnlockedPopup(matches.currentAct, matches.currentChapter);
+        StartRoutine(ShowMatchChallengesOnceLoaded(matches.currentAct, matches.currentChapter));
 
         // The act selection announces the game modes itself.
         if (!Managers.GameState.IsCurrent(kActSelectState))
@@ -37,6 +37,14 @@ public sealed partial class ProgressionManager
         ShowAchievementsUnlockedPopup();
         ShowDeploymentsUnlockedPopup();
         ShowFightAssistUnlockedPopup();
+    }
+
+    // The menus come back under the loading screen of the return from a fight: the news waits for the map to be seen.
+    private IEnumerator ShowMatchChallengesOnceLoaded(Act? act, Chapter? chapter)
+    {
+        while (Managers.Get<LoadingUI>() is { } loading && loading.IsShowingAnyLoading())
+            yield return null;
+        ShowMatchChallengesUnlockedPopup(act, chapter);
     }
 
     public void ShowDailyEventsUnlockedPopup(Action? letsGo) =>

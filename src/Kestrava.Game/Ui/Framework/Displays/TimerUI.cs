@@ -41,7 +41,7 @@ public sealed partial class TimerUI : Behaviour
         }
         (this.timerSecondsToColorChangeThreshold, this.timerChangeoverColor) = (timerSecondsToColorChangeThreshold, timerChangeoverColor);
         originalColor ??= GetCurrentColor();
-        if (showingGraphics)
+        if (showingGraphics && !UnavailableMark.Covers(this))
             SetObjectActive(true);
         StartTimer();
     }

@@ -23,7 +23,7 @@ public partial class Badge : Behaviour
         hasBeenSet = true;
         number = Math.Min(newNumber, maxNumber);
         numberText?.Value = number == kExclaimNumber ? "!" : number.ToString(CultureInfo.InvariantCulture);
-        SetObjectActive(number is kExclaimNumber or > 0);
+        SetObjectActive((number is kExclaimNumber or > 0) && !UnavailableMark.Covers(this));
     }
 
     public void IncreaseNumber(int amount = 1) => SetNumber(number + amount);

@@ -15,7 +15,7 @@ public sealed partial class MatchPreviewScreen
 
     public override void Vui_FightButtonPressed()
     {
-        if (!IsButtonDisabled(MatchPreviewButtonType.Fight) && ShownFight is { } fight)
+        if (IsFightSettled && !IsButtonDisabled(MatchPreviewButtonType.Fight) && ShownFight is { } fight)
             CheckReadiness(fight, hasActors: true, Vui_ChooseTeamPressed, () => fightButton.Interactable = false, EnterFight);
     }
 

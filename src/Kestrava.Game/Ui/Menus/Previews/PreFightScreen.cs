@@ -13,6 +13,10 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
     protected const string kFightKey = "MatchPreview_Fight";
     protected const string kInOutClip = "InOut";
 
+    /// <summary>How long the fight button stays deaf after the screen starts coming in, at the least.</summary>
+    public const float kFightSettleSeconds = 0.75f;
+    private const float kLongestWipeSeconds = 2;
+
     [Authored] public Button fightButton = null!;
     [Authored] public LocalizedText fightButtonText = null!;
     [Authored] public Button fightHelpButton = null!;
@@ -25,6 +29,13 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
     protected GameState gameState = null!;
     protected GameType gameType;
     private ClipPlayer inOutAnim = null!;
+    private float fightSettlesAt;
+
+    /// <summary>
+    /// False while the screen is still coming in. The fight button sits where the button of whatever was shown before
+    /// it stood (the story's Next), so a press in that time was meant for the other one and must not start the fight.
+    /// </summary>
+    protected bool IsFightSettled => Time.UnscaledNow >= fightSettlesAt;
 
     protected static Profile Player => Managers.Get<Profile>();
     protected static MatchManager Matches => Managers.Get<MatchManager>();
@@ -94,7 +105,18 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
         inOutAnim.Play(kInOutClip);
         if (inOutAnim[kInOutClip] is { } clip)
             (clip.Time, clip.Speed) = forward ? (0, 1) : (clip.Length, -1);
+        if (forward)
+            StartRoutine(SettleFight(Math.Max(kFightSettleSeconds, inOutAnim[kInOutClip]?.Length ?? 0)));
         inOutAnim.Sample();
+    }
+
+    // Counted from when the wipe into this screen has lifted, since that is when a player first sees the button.
+    private IEnumerator SettleFight(float seconds)
+    {
+        fightSettlesAt = Time.UnscaledNow + kLongestWipeSeconds + seconds;
+        while (States.IsTransitioning())
+            yield return null;
+        fightSettlesAt = Time.UnscaledNow + seconds;
     }
 
     protected void AllowFight(bool allowed)

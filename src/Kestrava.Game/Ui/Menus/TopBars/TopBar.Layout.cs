@@ -41,8 +41,8 @@ public sealed partial class TopBar
             GlyphButton(Icons.Settings).OnPress(this, static bar => bar.Vui_OptionsClicked()).Unavailable().As(out settingsButton)
                 .Holding(Badge.Layout().At(Align.TopRight, 4, 2).As(out settingsBadge)),
             PlayerSummary.Layout().As(out playerSummary).Holding(
-                Pressable(Block(Color.Clear).Stretched().Blocking()).OnPress(this, static bar => bar.Vui_ProfileClicked()).Unavailable(),
-                Badge.Layout().At(Align.TopLeft, 40, 0).As(out profileBadge)),
+                Pressable(Block(Color.Clear).Stretched().Blocking().Holding(Badge.Layout().At(Align.TopLeft, 40, 0).As(out profileBadge)))
+                    .OnPress(this, static bar => bar.Vui_ProfileClicked()).Unavailable()),
             GlyphButton(Icons.Chat).OnPress(this, static bar => bar.Vui_ChatClicked()).Unavailable().As(out chatButton),
             PushButton("TopBar_Chat", Role.Panel, Icons.Chat).Tall(44).OnPress(this, static bar => bar.Vui_ChatClicked()).Unavailable()
                 .AsObject(out chatPreview))
