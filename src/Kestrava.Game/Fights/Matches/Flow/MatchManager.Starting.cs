@@ -167,8 +167,7 @@ public sealed partial class MatchManager
             }));
         }
 
-        var request = startFightRequest = new StartFightRequest(currentFightServerData?.backendId, teamIds ?? Player.GetTeamIds(false));
-        request.Send(() => OnStartFightAnswered(request, fight, startFromFrontend));
+        SendStartFight(teamIds ?? Player.GetTeamIds(false), request => OnStartFightAnswered(request, fight, startFromFrontend));
     }
 
     private void OnStartFightAnswered(StartFightRequest request, Fight fight, bool startFromFrontend)

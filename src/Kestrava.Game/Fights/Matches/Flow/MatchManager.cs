@@ -51,6 +51,7 @@ public sealed partial class MatchManager : Behaviour
     private static EventsManager LiveEvents => Managers.Get<EventsManager>();
     private static MazeManager Maze => Managers.Get<MazeManager>();
     private static RiftBattleManager Rifts => Managers.Get<RiftBattleManager>();
+    private static SyncFightManager Duel => Managers.Get<SyncFightManager>();
     private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
     private static GameStateManager Screens => Managers.GameState;
     private static LoadingUI? Loading => LoadingUI.Exists() ? LoadingUI.I : null;
@@ -105,9 +106,18 @@ public sealed partial class MatchManager : Behaviour
         callback?.Invoke();
     });
 
-    /// <summary>Asks the server for the current match's fight instance. The caller must look at how the request went.</summary>
+    /// <summary>
+    /// Asks the server for the current match's fight instance. The caller must look at how the request went; there is
+    /// no request when the fight of a start that went unanswered is taken up again.
+    /// </summary>
     public void PrepFight(Action<PrepFightRequest?>? callback)
     {
+        if (gameType.RequiresPrepFight() && ResumesUnansweredStart())
+        {
+            callback?.Invoke(null);
+            return;
+        }
+
         if (gameType.RequiresPrepFight())
         {
             SendPrepFight(CreatePrepFightRequest(), callback);
@@ -148,14 +158,13 @@ public sealed partial class MatchManager : Behaviour
     {
         var (act, chapter, match) = (currentAct?.GetGuid(), currentChapter?.GetGuid(), currentMatch?.GetGuid());
         var liveEvent = LiveEvents.currentEvent;
-        var duel = Managers.Get<SyncFightManager>();
         return gameType switch
         {
             GameType.Campaign => new(act, chapter, match),
             GameType.LimitedTimeAct => new(act, chapter, match, currentAct?.GetEventId(), gameType),
             GameType.RiftBattle => new("", "", RiftNodeIndex(liveEvent?.eventGuid, match), liveEvent?.eventId, gameType),
             GameType.Maze => new(act, chapter, match, currentAct?.GetEventId(), Maze.indexOfCurrentMazeMapNodeBeingViewed),
-            GameType.SyncPvp => new(liveEvent?.eventId, duel.GetOpponentPublicId(), duel.IsPrivateMatch()),
+            GameType.SyncPvp => new(liveEvent?.eventId, Duel.GetOpponentPublicId(), Duel.IsPrivateMatch()),
             _ => new(liveEvent?.eventId, gameType),
         };
 
@@ -167,10 +176,16 @@ public sealed partial class MatchManager : Behaviour
     {
         if (request.RequireFightInstance() is { } instance)
         {
-            currentFightServerData = instance;
-            currentMatch?.GetFight()?.SetEnemyCharacters([.. instance.GetEnemyCharacters() ?? []]);
+            unansweredStart = null;
+            TakeFightInstance(instance);
         }
 
         callback?.Invoke(request);
     });
+
+    private void TakeFightInstance(FightInstanceServerData instance)
+    {
+        currentFightServerData = instance;
+        currentMatch?.GetFight()?.SetEnemyCharacters([.. instance.GetEnemyCharacters() ?? []]);
+    }
 }

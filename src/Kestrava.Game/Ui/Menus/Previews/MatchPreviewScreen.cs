@@ -155,7 +155,8 @@ public sealed partial class MatchPreviewScreen : PreFightScreen<MatchPreviewScre
         gameState.setInactiveOnExit = true;
         ToggleAttackerDiversityWarning(false);
         gameType = Matches.gameType;
-        bool isNewMatch = TakeMatch(context as KVMatch ?? Matches.currentMatch);
+        // A fight kept from a start that went unanswered is prepared anew once the team has changed: that start cannot be resent.
+        bool isNewMatch = TakeMatch(context as KVMatch ?? Matches.currentMatch) | Matches.ForgetsUnansweredStartOfAnotherTeam();
         MatchCamera.I.LerpCameraPosition(cameraMarker, from is kTeamSelect or kCharacterDetails ? kGlideSeconds : 0);
         if (isNewMatch)
             ResetUI();
