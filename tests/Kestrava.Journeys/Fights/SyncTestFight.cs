@@ -10,8 +10,8 @@ public sealed class SyncTestFight : Journey
 
     private const int kComparedFrame = 400;
 
-    // What follows the compared part: the sound's random source, and whether a recorder's place follows.
-    private const int kUncomparedTail = sizeof(uint) + sizeof(int) + sizeof(bool);
+    // What follows the compared part: the sound's random source, the place in the counts, and whether a recorder's place follows.
+    private const int kUncomparedTail = sizeof(uint) + sizeof(int) + sizeof(long) + sizeof(bool);
 
     private static FightController Fight => FightController.I;
 

@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Session.Analytics;
 
 /// <summary>What happened in one fight, gathered for the reports at its end.</summary>
-public sealed class PlayEndStats
+public sealed class PlayEndStats : TallyJournal.ITally
 {
     // A state counts as the first skill whose tags it all carries.
     internal static readonly TagSkillComboBridge[] kSkills =
@@ -45,6 +45,9 @@ public sealed class PlayEndStats
     public List<SkillStats> usedSkills = [];
     public byte matchChallengesResults;
 
+    /// <summary>Where the uses of skills are written down while a fight runs, so that a rollback can take them back.</summary>
+    public TallyJournal? tallies;
+
     public int playTimeSeconds => (int)(endTime?.ToUnixTimestampSeconds() - startTime?.ToUnixTimestampSeconds() ?? 0);
 
     /// <summary>Forgets the course of the fight, but not which match and teams it was.</summary>
@@ -83,11 +86,24 @@ public sealed class PlayEndStats
             if (entry.skillCharacter != character || entry.skillUsed != skill)
                 continue;
 
+            tallies?.Add(new(this, 0, 0, 1, Subject: entry));
             entry.useCount++;
             return;
         }
 
-        usedSkills.Add(new SkillStats { skillUsed = skill, skillCharacter = character, useCount = 1 });
+        var first = new SkillStats { skillUsed = skill, skillCharacter = character, useCount = 1 };
+        tallies?.Add(new(this, 0, 0, 1, Subject: first, IsNew: true));
+        usedSkills.Add(first);
+    }
+
+    void TallyJournal.ITally.Undo(in TallyJournal.Entry entry)
+    {
+        if (entry.Subject is not SkillStats used)
+            return;
+        if (entry.IsNew)
+            usedSkills.Remove(used);
+        else
+            used.useCount -= entry.Amount;
     }
 
     public void UsedGear(Gear? gear)

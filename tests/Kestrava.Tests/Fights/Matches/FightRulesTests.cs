@@ -57,6 +57,53 @@ public sealed class FightRulesTests : IDisposable
         Assert.Equal(expected, stats.ToServerList().Select(Json.Serialize));
     }
 
+    // A rollback replays frames that were first played on a guess: what the guess counted is taken back, so the fight's
+    // report is that of a fight played once with the confirmed frames, order of first occurrence included.
+    [Fact]
+    public void ARollbackTakesBackWhatTheReplayedFramesHadCounted()
+    {
+        var fighter = new Character(new VariantCharacterData { guid = "v", baseCharacter = new() { guid = "f" } });
+        var (once, replayed) = (Report(rollsBack: false), Report(rollsBack: true));
+
+        Assert.Equal(once.Stats.ToServerList().Select(Json.Serialize), replayed.Stats.ToServerList().Select(Json.Serialize));
+        Assert.Equal(once.Stats.maxCombos, replayed.Stats.maxCombos);
+        Assert.Equal(Uses(once.Play), Uses(replayed.Play));
+        Assert.Equal(["Jab 2", "Sweep 1"], Uses(replayed.Play));
+
+        (FightStats Stats, PlayEndStats Play) Report(bool rollsBack)
+        {
+            var tallies = new TallyJournal();
+            var (stats, play) = (new FightStats { tallies = tallies }, new PlayEndStats { tallies = tallies });
+            stats.LogCombatEvent(CombatEvent.BreakThrows);
+            stats.LogCombo(fighter, 4);
+            play.UsedSkill(fighter, "Jab");
+            var (saved, state) = (tallies.Position, new MemoryStream());
+            stats.SaveState(new BinaryWriter(state));
+            if (rollsBack)
+            {
+                stats.LogCombatEvent(CombatEvent.GainArmor, 2);
+                stats.LogCombatEvent(CombatEvent.BreakThrows);
+                stats.LogCombo(fighter, 9);
+                stats.LogHitDamage(300);
+                play.UsedSkill(fighter, "Jab");
+                play.UsedSkill(fighter, "Launcher");
+                state.Position = 0;
+                stats.LoadState(new BinaryReader(state));
+                tallies.RollBackTo(saved);
+            }
+
+            stats.LogCombatEvent(CombatEvent.InflictStun);
+            stats.LogCombatEvent(CombatEvent.BreakThrows);
+            stats.LogCombo(fighter, 6);
+            stats.LogHitDamage(120);
+            play.UsedSkill(fighter, "Jab");
+            play.UsedSkill(fighter, "Sweep");
+            return (stats, play);
+        }
+
+        static string[] Uses(PlayEndStats play) => [.. play.usedSkills.Select(use => $"{use.skillUsed} {use.useCount}")];
+    }
+
     [Fact]
     public void TheCameraAtRestShowsTheFightPlaneAtSixteenPixelsToAUnit()
     {

@@ -15,11 +15,14 @@ public sealed partial class FightController
     private static int latestSaveStateSize;
     private static int latestChecksum;
 
+    // The fight's counts for its reports, which a load takes back to where they stood when the state was saved.
+    private readonly TallyJournal tallies = new();
+
     // A rollback saves into and loads from the same few buffers again and again: each keeps its writer and its reader.
     private static readonly ConditionalWeakTable<byte[], BinaryWriter> writers = [];
     private static readonly ConditionalWeakTable<byte[], BinaryReader> readers = [];
 
-    /// <summary>Writes the state. Sound and the recorder's place come last and are left out of the checksum.</summary>
+    /// <summary>Writes the state. Sound, the place in the counts and the recorder's place come last, left out of the checksum.</summary>
     public void SaveGameState(byte[] buffer, out int size, out int checksum)
     {
         var writer = buffer == saveState ? saveStateWriter : writers.GetValue(buffer, static bytes => new BinaryWriter(new MemoryStream(bytes)));
@@ -31,6 +34,7 @@ public sealed partial class FightController
         checksum = (int)ChecksumUtil.GenerateFletcher32Checksum(buffer, (int)stream.Position);
 
         GetSoundRandomizer().SaveState(writer);
+        writer.Write(tallies.Position);
         writer.Write(fightRecorder != null);
         fightRecorder?.SaveState(writer);
         size = (int)stream.Position;
@@ -74,6 +78,7 @@ public sealed partial class FightController
         Hud?.ClearCombatTextDuringRollback(simulatedFrameCounter);
         LoadSimulation(reader);
         GetSoundRandomizer().LoadState(reader);
+        tallies.RollBackTo(reader.ReadInt64());
         if (reader.ReadBoolean())
             LoadRecorder(reader);
 

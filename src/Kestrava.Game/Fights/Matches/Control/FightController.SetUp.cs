@@ -202,10 +202,12 @@ public sealed partial class FightController
 
     private void FinishInitFight(int playerNumber, IEnumerable<Character?> playerCharacters)
     {
+        tallies.Clear();
         if (Matches.GetPlayEndStatsTracker() is { } playStats)
-            playStats.charactersUsed = [.. playerCharacters.OfType<Character>()];
+            (playStats.charactersUsed, playStats.tallies) = ([.. playerCharacters.OfType<Character>()], tallies);
         p1FightStats.Reset();
         p2FightStats.Reset();
+        (p1FightStats.tallies, p2FightStats.tallies) = (tallies, tallies);
         if (gameType == GameType.Campaign)
             p1FightStats.InitializeMatchChallenges(fight);
 

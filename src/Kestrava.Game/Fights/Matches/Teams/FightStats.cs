@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Kestrava.Game.Fights.Matches.Teams;
 
 /// <summary>One side's statistics of a fight, as the server is told them at its end.</summary>
-public sealed class FightStats
+public sealed class FightStats : TallyJournal.ITally
 {
     private const float kFullHealthPercent = 100;
     private const int kNotableComboLength = 50;
@@ -24,6 +24,11 @@ public sealed class FightStats
     public readonly OrderedDictionary<Character, int> maxCombos = [];
 
     private readonly TriggerEventData noEvent = new(TriggerEvent.None);
+
+    /// <summary>Where counts are written down so that a rollback can take them back; none outside a fight.</summary>
+    public TallyJournal? tallies;
+
+    private enum Counter { CombatEvent, Combo, HitDamage, MatchChallenge }
 
     public void Reset()
     {
@@ -60,16 +65,52 @@ public sealed class FightStats
         subscribedEvents = null;
     }
 
-    public void LogCombatEvent(CombatEvent combatEvent, int count = 1) =>
-        combatEvents[combatEvent] = combatEvents.GetValueOrDefault(combatEvent) + count;
+    public void LogCombatEvent(CombatEvent combatEvent, int count = 1)
+    {
+        var isNew = !combatEvents.TryGetValue(combatEvent, out var tally);
+        tallies?.Add(new(this, (int)Counter.CombatEvent, (int)combatEvent, count, IsNew: isNew));
+        combatEvents[combatEvent] = tally + count;
+    }
 
     public void LogCombo(Character character, int combo)
     {
         maxCombo = Math.Max(maxCombo, combo);
-        maxCombos[character] = Math.Max(maxCombos.GetValueOrDefault(character, combo), combo);
+        var isNew = !maxCombos.TryGetValue(character, out var longest);
+        tallies?.Add(new(this, (int)Counter.Combo, 0, 0, longest, character, isNew));
+        maxCombos[character] = isNew ? combo : Math.Max(longest, combo);
     }
 
-    public void LogHitDamage(float hitDamage) => maxHitDamage = Math.Max(maxHitDamage, hitDamage);
+    public void LogHitDamage(float hitDamage)
+    {
+        tallies?.Add(new(this, (int)Counter.HitDamage, 0, 0, maxHitDamage));
+        maxHitDamage = Math.Max(maxHitDamage, hitDamage);
+    }
+
+    // The longest combo overall and the deaths are part of the saved state, and come back with it.
+    void TallyJournal.ITally.Undo(in TallyJournal.Entry entry)
+    {
+        switch ((Counter)entry.Kind)
+        {
+            case Counter.CombatEvent when entry.IsNew:
+                combatEvents.Remove((CombatEvent)entry.Key);
+                break;
+            case Counter.CombatEvent:
+                combatEvents[(CombatEvent)entry.Key] -= entry.Amount;
+                break;
+            case Counter.Combo when entry.Subject is Character character:
+                if (entry.IsNew)
+                    maxCombos.Remove(character);
+                else
+                    maxCombos[character] = (int)entry.Before;
+                break;
+            case Counter.HitDamage:
+                maxHitDamage = entry.Before;
+                break;
+            case Counter.MatchChallenge when matchChallengesProgress != null && entry.Key < matchChallengesProgress.Count:
+                matchChallengesProgress[entry.Key] -= entry.Amount;
+                break;
+        }
+    }
 
     public List<object?> ToServerList() => ServerRecords().ToUploadList();
 
@@ -121,8 +162,10 @@ public sealed class FightStats
         var point = FightController.I.GetTeam(1)?.GetPointActor();
         for (var i = 0; i < matchChallenges.Count; i++)
         {
-            if (matchChallenges[i]?.Counts(payload as TriggerEventData ?? noEvent, point) == true)
-                matchChallengesProgress[i]++;
+            if (matchChallenges[i]?.Counts(payload as TriggerEventData ?? noEvent, point) != true)
+                continue;
+            tallies?.Add(new(this, (int)Counter.MatchChallenge, i, 1));
+            matchChallengesProgress[i]++;
         }
     }
 }
