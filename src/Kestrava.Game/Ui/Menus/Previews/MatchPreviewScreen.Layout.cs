@@ -55,7 +55,7 @@ public sealed partial class MatchPreviewScreen
         PushButton("MatchPreview_ChangeTeam", icon: Icons.Swap).As(out teamSelectButton).OnPress(this, static s => s.Vui_ChooseTeamPressed()),
         IconButton(Icons.Info).OnPress(this, static s => s.Vui_DisplayElementsInfoTooltip()),
         IconButton(Icons.Film).AsObject(out showReplaysButtonGO).OnPress(this, static s => s.Vui_ShowReplaysForFightPressed()),
-        Group(ConsumableSticker.Layout().At(Align.Center).Scaled(0.65f)).Sized(64).Set(holder => xpBoostTransform = holder),
+        Group(ConsumableSticker.Layout().At(Align.Center)).Sized(88, Space.ButtonHeight).Set(holder => xpBoostTransform = holder),
         Spacer(),
         EnergyUI.Layout().As(out energyUI),
         FightButtonLayout(256)).Named("Footer").Docked(Align.Bottom, Space.ButtonHeight, offset: Space.M, margin: Space.XL);
