@@ -49,12 +49,14 @@ public sealed class FirstChapter : Journey
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"Fight {fight + 1} of the first chapter was lost.");
         game.WaitForText("Victory!").Watch(2);
-        if (fight < kFightsPictured)
+        // The boss's results hold the chapter's prize card.
+        var pictured = fight < kFightsPictured || isBoss;
+        if (pictured)
             game.Watch(6).Screenshot($"results-{fight + 1}");
         game.Press("Continue");
         for (var page = 0; page < 10 && FightController.Exists(); page++)
         {
-            if (fight < kFightsPictured)
+            if (pictured)
                 game.Watch(1).Screenshot($"results-{fight + 1}-page-{page + 1}");
             (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
         }

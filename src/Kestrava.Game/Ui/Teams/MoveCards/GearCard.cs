@@ -25,8 +25,18 @@ public partial class GearCard : Card
     public void SetSelected(bool selected) => selectedGO.SetActive(selected);
     public bool GetSelected() => selectedGO.ActiveSelf;
     public void ShowLevelBadge(bool show) => levelGO.SetActive(show);
-    public void UseCollectionDisplayMode() => ShowLevelBadge(RequireComponent<Button>().Interactable = true);
-    public void UseLootDisplayMode() => ShowLevelBadge(RequireComponent<Button>().Interactable = false);
+    public void UseCollectionDisplayMode()
+    {
+        ShowLevelBadge(RequireComponent<Button>().Interactable = true);
+        ShowTitleAsLoot(false);
+    }
+
+    public void UseLootDisplayMode()
+    {
+        ShowLevelBadge(RequireComponent<Button>().Interactable = false);
+        ShowTitleAsLoot(true);
+    }
+
     public bool AreSubstatsVisible() => substatsContainerView.SceneObject.ActiveSelf;
     public void SetSubstatsScale(float scale) => substatsContainerView.Scaled(scale);
     public void SetTint(float tint) => gearIcon.SetColor(Color.White.ApplyTint(tint));
@@ -145,6 +155,7 @@ public partial class GearCard : Card
         SetSelected(false);
         ShowSubstats(false);
         SetSubstatsScale(1);
+        ShowTitleAsLoot(false);
     }
 
     protected void Style(RarityTier tier, Element element)
