@@ -19,6 +19,7 @@ public sealed class ServerTrouble : Journey
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
+    private static MatchManager Matches => Managers.Get<MatchManager>();
 
     public override void Play(Playtest game)
     {
@@ -32,9 +33,13 @@ public sealed class ServerTrouble : Journey
         FirstNode(game).WaitForScreen("MatchPreview").Watch(3);
         DropCardsAnywhere(game);
         // A fight that the server cannot start offers no retry: it leads back out of the fight, from where it can be started again.
+        // No answer came, so the server may have started it: the same fight is started again, not a newly prepared one.
+        var prepared = Matches.GetCurrentFightServerData()?.backendId;
         game.StopServer().Press("Fight").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("error-fight-start").StartServer().Press("OK");
-        game.WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("match-preview-after-failed-start").Press("Fight");
+        game.WaitForScreen("MatchPreview", 60).WaitUntil(() => !LoadingUI.I.IsShowingAnyLoading(), 60, "the loading screen to lift")
+            .Watch(2).Screenshot("match-preview-after-failed-start").Press("Fight");
         game.WaitForFight();
+        Assert.Equal(prepared, Matches.GetCurrentFightServerData()?.backendId);
 
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
