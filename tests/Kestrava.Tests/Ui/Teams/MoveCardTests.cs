@@ -1,3 +1,4 @@
+using Kestrava.Assets.Building;
 using Kestrava.Tests.Core;
 
 namespace Kestrava.Tests.Ui.Teams;
@@ -13,6 +14,35 @@ public sealed class MoveCardTests : CoreFixture
         Managers.Set(new GameSettings { assistMoveEvolutionThresholds = [10, 20, 30] });
         Managers.Set(new DebugSettings());
         Managers.Set(EngineObject.Instantiate(CardManager.Layout()));
+    }
+
+    // A reward tile shows a move card at about two thirds of its size: every move's name must still read whole there, at
+    // no less than the smallest text size, but for the two longest single words, which shrink to fit the strip's width.
+    // Back in a collection the name is as it was.
+    [Fact]
+    public void EveryMoveNameReadsWholeAtTheSmallestTextSizeOnARewardTile()
+    {
+        var scale = EngineObject.Instantiate(RewardItem.Layout()).gearCardScale;
+        var card = EngineObject.Instantiate(GearCard.Layout());
+        var names = GameTexts.English().Where(text => text.Key.StartsWith("Move_", StringComparison.Ordinal)).Select(text => text.Value).ToList();
+        Assert.NotEmpty(names);
+
+        var shown = names.Select(name =>
+        {
+            card.PopulateFromGearData(new SpecialMoveData { title = name });
+            card.UseLootDisplayMode();
+            var title = Title(card, name);
+            return (name, title.FittedSize * scale, title.IsCut);
+        }).ToList();
+
+        string[] tooLong = ["Groundbreaker", "Metamorphosis"];
+        Assert.All(shown, entry => Assert.False(entry.IsCut, entry.name));
+        Assert.Equal(tooLong, shown.Where(entry => entry.Item2 < TextSize.Caption).Select(entry => entry.name).Order());
+        Assert.All(shown, entry => Assert.True(entry.Item2 >= 12.5f, $"{entry.name}: {entry.Item2:0.0} px"));
+        card.UseCollectionDisplayMode();
+        Assert.Equal((20f, false), (Title(card, names[^1]).FontSize, Title(card, names[^1]).Wrap));
+
+        static Text Title(GearCard card, string name) => card.GetComponentsInChildren<Text>(true).Single(text => text.Value == name);
     }
 
     // A Diamond assist card shines with the shared material of its element; an undisclosed element shines as Neutral.

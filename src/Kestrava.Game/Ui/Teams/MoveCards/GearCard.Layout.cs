@@ -5,7 +5,7 @@ namespace Kestrava.Game.Ui.Teams.MoveCards;
 public partial class GearCard
 {
     private const float kTitleSize = TextSize.Body, kTitleHeight = 40, kTitleMargin = 8;
-    private const float kLootTitleSize = TextSize.Subheading, kLootTitleHeight = 60, kLootTitleMargin = 4;
+    private const float kLootTitleSize = TextSize.Subheading, kLootTitleHeight = 60, kLootTitleMargin = 2;
     public static GearCard Layout(GearType type = GearType.SpecialMove) => Layout<GearCard>(type);
 
     protected static T Layout<T>(GearType type) where T : GearCard
