@@ -21,5 +21,6 @@ public abstract class Journey
     public abstract void Play(Playtest game);
 
     /// <summary>A whole number from the environment, which lengthens or reseeds a journey.</summary>
-    protected static int Setting(string name, int fallback) => int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : fallback;
+    protected static int Setting(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : fallback;
 }

@@ -17,10 +17,11 @@ public sealed class ServerTrouble : Journey
     private const int kActionsInAnOutage = 8;
     private const string kInAFight = "a fight";
     private static readonly Key[] keys = [Key.Escape, Key.Z, Key.Space, Key.Left, Key.Right, Key.Up, Key.A, Key.Digit1];
-    private static readonly string[] wayHome = ["Retry", "Try again", "OK", "Continue", "Leave", "Quit", "Home", "Back"];
+    private static readonly string[] wayHome = ["Retry", "Try again", "OK", "Continue", "Close", "Leave", "Quit", "Home", "Back"];
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
+    private static bool IsOnHub => Managers.GameState!.IsCurrent("Splash") && !Managers.GameState.IsTransitioning();
 
     public override void Play(Playtest game)
     {
@@ -98,7 +99,7 @@ public sealed class ServerTrouble : Journey
         var actions = Setting("KESTRAVA_RANDOM_ACTIONS", kRandomActions);
         game.Expect(kNotAnswering);
         var (stopped, outages) = (false, 0);
-        var screens = new SortedSet<string>(StringComparer.OrdinalIgnoreCase);
+        var screens = new SortedDictionary<string, int>(StringComparer.OrdinalIgnoreCase);
         for (var action = 1; action <= actions; action++)
         {
             if (action % kActionsBetweenOutages == 0)
@@ -109,12 +110,15 @@ public sealed class ServerTrouble : Journey
             var point = new Vector2(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y);
             _ = random.Next(10) switch
             {
-                < 6 => game.Click(point),
+                < 5 => game.Click(point),
+                // Small buttons, such as the one that starts a fight, are seldom hit by chance.
+                < 6 => game.Click(AnyControl(random) ?? point),
                 < 8 => game.Drag(point, new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y)),
                 _ => game.Stroke(keys[random.Next(keys.Length)]),
             };
             game.Step(random.Next(1, 20));
-            screens.Add(FightController.Exists() ? kInAFight : Managers.GameState!.GetCurrentStateName());
+            var screen = FightController.Exists() ? kInAFight : Managers.GameState!.GetCurrentStateName();
+            screens[screen] = screens.GetValueOrDefault(screen) + 1;
             // A player who asks to leave the game is playing no more; this one stays.
             if (Playtest.Shows(kLeaveTheGame))
                 game.Press("Stay").Watch(0.5f);
@@ -125,15 +129,18 @@ public sealed class ServerTrouble : Journey
         if (stopped)
             game.StartServer();
         var presses = GoHome(game);
-        Console.WriteLine($"Random play: {actions} actions through {outages} outages, on {string.Join(", ", screens)}; "
+        Console.WriteLine($"Random play: {actions} actions through {outages} outages, on {string.Join(", ", screens.Select(screen => $"{screen.Key} {screen.Value}"))}; "
             + $"home again in {presses} presses.");
     }
+
+    private static Vector2? AnyControl(System.Random random) =>
+        Playtest.Pressables.ToList() is { Count: > 0 } controls ? Playtest.CentreOf(controls[random.Next(controls.Count)]) : null;
 
     /// <returns>How many presses it took.</returns>
     private static int GoHome(Playtest game)
     {
         var presses = 0;
-        for (var deadline = Time.UnscaledNow + 300; !Managers.GameState!.IsCurrent("Splash") || Managers.GameState.IsTransitioning(); presses++)
+        for (var deadline = Time.UnscaledNow + 300; !IsOnHub; presses++)
         {
             Assert.True(Time.UnscaledNow < deadline, "The hub cannot be reached again.");
             if (FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
