@@ -192,7 +192,8 @@ public sealed class SuddenEnds : Journey
         var reported = Stopwatch.StartNew();
         game.WaitUntil(() => Matches.fightEndRequestSucceeded && Matches.GetLastFightEndNetworkRequest() is EndFightRequest, 120,
             "the answer to the fight's end");
-        Acknowledge(((EndFightRequest)Matches.GetLastFightEndNetworkRequest()!).GetFightResultData()!.GetCharacterXpRewards(), reported.Elapsed);
+        var answer = ((EndFightRequest)Matches.GetLastFightEndNetworkRequest()!).GetFightResultData()!;
+        Acknowledge(answer.GetCharacterXpRewards(), reported.Elapsed);
         game.ContinueThroughResults(pages: 10, watch: 4);
         game.WaitForScreen("ChapterMap", 60);
     }
@@ -203,7 +204,7 @@ public sealed class SuddenEnds : Journey
         var unfinished = AcknowledgedFile + ".tmp";
         File.WriteAllLines(unfinished, rewards.Select(reward => $"{reward.backendId} {reward.experience}"));
         File.Move(unfinished, AcknowledgedFile, overwrite: true);
-        Console.WriteLine($"{kAcknowledgedMark}{rewards.Count} fighters' experience, {afterTheEnd.TotalMilliseconds:0} ms after the fight's end.");
+        Console.WriteLine($"{kAcknowledgedMark}{rewards.Count} fighters' experience, {afterTheEnd.TotalMilliseconds:0} ms after the end.");
     }
 
     // The hub's figures come from a fresh fetch; a kill after the server's answer and before the note may leave them higher.
@@ -211,12 +212,12 @@ public sealed class SuddenEnds : Journey
     {
         if (!File.Exists(AcknowledgedFile))
             return;
-        var held = Player.collection.characterCollection.ToDictionary(fighter => fighter.GetBackendId(), fighter => (long)fighter.GetExperience());
+        var held = Player.collection.characterCollection.ToDictionary(fighter => fighter.GetBackendId(), fighter => fighter.GetExperience());
         var acknowledged = File.ReadAllLines(AcknowledgedFile).Select(line => line.Split(' ')).ToList();
-        foreach (var fighter in acknowledged)
+        foreach (var (id, experience) in acknowledged.Select(fighter => (fighter[0], long.Parse(fighter[1]))))
         {
-            Assert.True(held.GetValueOrDefault(fighter[0], -1) >= long.Parse(fighter[1]),
-                $"The server holds {held.GetValueOrDefault(fighter[0], -1)} XP for fighter {fighter[0]}, less than the acknowledged {fighter[1]}.");
+            var holds = held.TryGetValue(id, out var value) ? $"{value} XP" : "nothing";
+            Assert.True(held.ContainsKey(id) && value >= experience, $"The server holds {holds} for fighter {id}, less than the acknowledged {experience} XP.");
         }
 
         Console.WriteLine($"{kCheckedMark}{acknowledged.Count} fighters' experience.");
