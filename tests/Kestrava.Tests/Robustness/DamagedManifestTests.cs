@@ -8,7 +8,7 @@ namespace Kestrava.Tests.Robustness;
 
 /// <summary>
 /// The content's manifests, damaged at random on their way from the server, are read by the real download manager: each
-/// sync ends, well or with a logged error, and the next sync with a sound manifest leaves the content whole.
+/// sync ends, well or with a logged error, and the next sync with an undamaged manifest leaves the content whole.
 /// </summary>
 public sealed class DamagedManifestTests : CoreFixture, IDisposable
 {
@@ -57,7 +57,7 @@ public sealed class DamagedManifestTests : CoreFixture, IDisposable
 
         Console.WriteLine($"{target}: {synced} of {round} damaged copies were read.");
         damaged = null;
-        Assert.True(DownloadAll(), "The sound manifest is refused.");
+        Assert.True(DownloadAll(), "The undamaged manifest is refused.");
         Assert.Equal(kNote, AssetBundleLoader.LoadAsset<TextAsset>(kAsset)?.Text);
         Assert.True(File.Exists(Path.Combine(SaveUtil.GetExternalDataPath(), "char_ghost.bytes")));
     }
