@@ -19,4 +19,8 @@ public abstract class Journey
     public static Journey? Named(string name) => Array.Find(kAll, type => type.Name == name) is { } found ? (Journey?)Activator.CreateInstance(found) : null;
 
     public abstract void Play(Playtest game);
+
+    /// <summary>A whole number from the environment, which lengthens or reseeds a journey.</summary>
+    protected static int Setting(string name, int fallback) =>
+        int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : fallback;
 }

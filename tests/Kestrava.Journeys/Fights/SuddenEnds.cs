@@ -14,6 +14,8 @@ public sealed class SuddenEnds : Journey
     private const int kDefaultEnds = 3;
     private const int kDefaultSeed = 15;
     private const string kMomentMark = "sudden-end moment: ";
+    private const string kAcknowledgedMark = "acknowledged: ";
+    private const string kCheckedMark = "still held: ";
     private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan kDayForEnergy = TimeSpan.FromDays(1);
 
@@ -33,6 +35,7 @@ public sealed class SuddenEnds : Journey
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
+    private static MatchManager Matches => Managers.Get<MatchManager>();
     private static string AcknowledgedFile => Path.Combine(App.DataPath, "..", "acknowledged.txt");
     private static bool IsOnHub => Managers.GameState != null && Managers.GameState.IsCurrent("Splash") && !Managers.GameState.IsTransitioning();
 
@@ -93,6 +96,8 @@ public sealed class SuddenEnds : Journey
                 output.AppendLine(text);
             if (kill is { } moment && text == kMomentMark + moment)
                 _ = Task.Delay(delayMs).ContinueWith(_ => KillOnce(process, killed));
+            if (text.StartsWith(kAcknowledgedMark, StringComparison.Ordinal) || text.StartsWith(kCheckedMark, StringComparison.Ordinal))
+                Console.WriteLine($"Start {start}, {text}");
         };
         process.ErrorDataReceived += (_, line) =>
         {
@@ -143,7 +148,6 @@ public sealed class SuddenEnds : Journey
             saves.Save();
 
         PlayAFight(game);
-        Acknowledge();
     }
 
     private static void ReachHub(Playtest game)
@@ -185,16 +189,22 @@ public sealed class SuddenEnds : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
         Mark(Moment.Results);
+        var reported = Stopwatch.StartNew();
+        game.WaitUntil(() => Matches.fightEndRequestSucceeded && Matches.GetLastFightEndNetworkRequest() is EndFightRequest, 120,
+            "the answer to the fight's end");
+        var answer = ((EndFightRequest)Matches.GetLastFightEndNetworkRequest()!).GetFightResultData()!;
+        Acknowledge(answer.GetCharacterXpRewards(), reported.Elapsed);
         game.ContinueThroughResults(pages: 10, watch: 4);
         game.WaitForScreen("ChapterMap", 60);
     }
 
-    // What the client shows after the results stands for what the server answered.
-    private static void Acknowledge()
+    // The server's answer to the fight's end is what it has acknowledged, whether or not the game lives to show it.
+    private static void Acknowledge(List<XpRewardServerData> rewards, TimeSpan afterTheEnd)
     {
         var unfinished = AcknowledgedFile + ".tmp";
-        File.WriteAllText(unfinished, $"{Player.GetTotalSoftCurrency()} {TotalExperience()}");
+        File.WriteAllLines(unfinished, rewards.Select(reward => $"{reward.backendId} {reward.experience}"));
         File.Move(unfinished, AcknowledgedFile, overwrite: true);
+        Console.WriteLine($"{kAcknowledgedMark}{rewards.Count} fighters' experience, {afterTheEnd.TotalMilliseconds:0} ms after the end.");
     }
 
     // The hub's figures come from a fresh fetch; a kill after the server's answer and before the note may leave them higher.
@@ -202,16 +212,18 @@ public sealed class SuddenEnds : Journey
     {
         if (!File.Exists(AcknowledgedFile))
             return;
-        var acknowledged = File.ReadAllText(AcknowledgedFile).Split(' ').Select(long.Parse).ToArray();
-        Assert.True(Player.GetTotalSoftCurrency() >= acknowledged[0] && TotalExperience() >= acknowledged[1],
-            $"The server holds {Player.GetTotalSoftCurrency()} coins and {TotalExperience()} XP, less than the acknowledged {acknowledged[0]} and {acknowledged[1]}.");
-    }
+        var held = Player.collection.characterCollection.ToDictionary(fighter => fighter.GetBackendId(), fighter => fighter.GetExperience());
+        var acknowledged = File.ReadAllLines(AcknowledgedFile).Select(line => line.Split(' ')).ToList();
+        foreach (var (id, experience) in acknowledged.Select(fighter => (fighter[0], long.Parse(fighter[1]))))
+        {
+            var holds = held.TryGetValue(id, out var value) ? $"{value} XP" : "nothing";
+            Assert.True(held.ContainsKey(id) && value >= experience, $"The server holds {holds} for fighter {id}, less than the acknowledged {experience} XP.");
+        }
 
-    private static long TotalExperience() => Player.collection.characterCollection.Sum(fighter => (long)fighter.GetExperience());
+        Console.WriteLine($"{kCheckedMark}{acknowledged.Count} fighters' experience.");
+    }
 
     private static void Mark(Moment moment) => Console.WriteLine(kMomentMark + moment);
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
-
-    private static int Setting(string name, int fallback) => int.TryParse(Environment.GetEnvironmentVariable(name), out var value) ? value : fallback;
 }

@@ -4,22 +4,25 @@ namespace Kestrava.Journeys.Menus;
 /// The server stops at each step of the road: signing in, starting a fight and ending it. Each time the player is told,
 /// and a retry once the server is back goes on from there. Back and Escape lead home, cards let go anywhere leave a whole
 /// team, and random play, while the server now and then stops, ends nowhere: the hub can always be reached again.
-/// KESTRAVA_RANDOM_ACTIONS sets how long the random play lasts.
+/// KESTRAVA_RANDOM_ACTIONS sets how long the random play lasts, KESTRAVA_RANDOM_SEED the seed of its moves.
 /// </summary>
 public sealed class ServerTrouble : Journey
 {
     private const string kNotAnswering = "The server is not answering";
     private const string kLeaveTheGame = "Leave Harrowgate?";
     private const int kRandomActions = 120;
+    private const int kRandomSeed = 12;
     private const int kActionsBetweenChecks = 10;
     private const int kActionsBetweenOutages = 50;
     private const int kActionsInAnOutage = 8;
+    private const string kInAFight = "a fight";
     private static readonly Key[] keys = [Key.Escape, Key.Z, Key.Space, Key.Left, Key.Right, Key.Up, Key.A, Key.Digit1];
-    private static readonly string[] wayHome = ["Retry", "Try again", "OK", "Continue", "Leave", "Quit", "Home", "Back"];
+    private static readonly string[] wayHome = ["Retry", "Try again", "OK", "Continue", "Close", "Leave", "Quit", "Home", "Back"];
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
     private static MatchManager Matches => Managers.Get<MatchManager>();
+    private static bool IsOnHub => Managers.GameState!.IsCurrent("Splash") && !Managers.GameState.IsTransitioning();
 
     public override void Play(Playtest game)
     {
@@ -97,25 +100,30 @@ public sealed class ServerTrouble : Journey
     // server stops for a while. At the end the way home is found from wherever the play has led.
     private static void ClickAtRandom(Playtest game)
     {
-        var random = new System.Random(12);
-        var actions = int.TryParse(Environment.GetEnvironmentVariable("KESTRAVA_RANDOM_ACTIONS"), out var count) ? count : kRandomActions;
+        var random = new System.Random(Setting("KESTRAVA_RANDOM_SEED", kRandomSeed));
+        var actions = Setting("KESTRAVA_RANDOM_ACTIONS", kRandomActions);
         game.Expect(kNotAnswering);
-        var stopped = false;
+        var (stopped, outages) = (false, 0);
+        var screens = new SortedDictionary<string, int>(StringComparer.OrdinalIgnoreCase);
         for (var action = 1; action <= actions; action++)
         {
             if (action % kActionsBetweenOutages == 0)
-                (game, stopped) = (game.StopServer(), true);
+                (game, stopped, outages) = (game.StopServer(), true, outages + 1);
             else if (stopped && action % kActionsBetweenOutages == kActionsInAnOutage)
                 (game, stopped) = (game.StartServer(), false);
 
             var point = new Vector2(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y);
             _ = random.Next(10) switch
             {
-                < 6 => game.Click(point),
+                < 5 => game.Click(point),
+                // Small buttons, such as the one that starts a fight, are seldom hit by chance.
+                < 6 => game.Click(AnyControl(random) ?? point),
                 < 8 => game.Drag(point, new(random.NextSingle() * Display.Size.X, random.NextSingle() * Display.Size.Y)),
                 _ => game.Stroke(keys[random.Next(keys.Length)]),
             };
             game.Step(random.Next(1, 20));
+            var screen = FightController.Exists() ? kInAFight : Managers.GameState!.GetCurrentStateName();
+            screens[screen] = screens.GetValueOrDefault(screen) + 1;
             // A player who asks to leave the game is playing no more; this one stays.
             if (Playtest.Shows(kLeaveTheGame))
                 game.Press("Stay").Watch(0.5f);
@@ -125,12 +133,19 @@ public sealed class ServerTrouble : Journey
 
         if (stopped)
             game.StartServer();
-        GoHome(game);
+        var presses = GoHome(game);
+        Console.WriteLine($"Random play: {actions} actions through {outages} outages, on {string.Join(", ", screens.Select(screen => $"{screen.Key} {screen.Value}"))}; "
+            + $"home again in {presses} presses.");
     }
 
-    private static void GoHome(Playtest game)
+    private static Vector2? AnyControl(System.Random random) =>
+        Playtest.Pressables.ToList() is { Count: > 0 } controls ? Playtest.CentreOf(controls[random.Next(controls.Count)]) : null;
+
+    /// <returns>How many presses it took.</returns>
+    private static int GoHome(Playtest game)
     {
-        for (var deadline = Time.UnscaledNow + 300; !Managers.GameState!.IsCurrent("Splash") || Managers.GameState.IsTransitioning();)
+        var presses = 0;
+        for (var deadline = Time.UnscaledNow + 300; !IsOnHub; presses++)
         {
             Assert.True(Time.UnscaledNow < deadline, "The hub cannot be reached again.");
             if (FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
@@ -138,5 +153,7 @@ public sealed class ServerTrouble : Journey
             var way = wayHome.Select(Playtest.Pressable).FirstOrDefault(control => control is not null);
             (way is null ? game : game.Press(() => way)).Watch(1);
         }
+
+        return presses;
     }
 }

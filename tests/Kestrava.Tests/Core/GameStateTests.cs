@@ -38,6 +38,28 @@ public class GameStateTests : CoreFixture
         Assert.Equal((true, false, 2), (states.IsStateInStack("C"), states.IsStateInStack("D"), errors.Count));
     }
 
+    [Fact]
+    public void TheBackKeyWaitsForAChangeOfScreenToEnd()
+    {
+        SetUpPopups();
+        Managers.Set(Create<MatchManager>());
+        var back = Create<KVInputManager>();
+        back.viewingFTUEPopup = true;
+        states.SetState("Hub");
+        AddScreen("Hub");
+        AddScreen("Store");
+        Step(6);
+
+        states.PushState("Store");
+        back.PressBackButton();
+        Step(6);
+        Assert.Equal((true, 0), (states.IsCurrent("Store"), errors.Count));
+
+        back.PressBackButton();
+        Step(6);
+        Assert.True(states.IsCurrent("Hub"));
+    }
+
     private GameState AddScreen(string name)
     {
         var screen = Create<GameState>();

@@ -25,7 +25,8 @@ public static class Damage
     /// Reads a damaged copy, which may be refused by an exception or a false result, but may not take long or allocate
     /// without bound; a crash of the process, such as a stack overflow, fails the whole run.
     /// </summary>
-    public static void ReadWithinBounds(Action read, string what)
+    /// <param name="mayThrow">False for a reader that refuses by its result alone, so that any exception fails.</param>
+    public static void ReadWithinBounds(Action read, string what, bool mayThrow = true)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
@@ -35,7 +36,7 @@ public static class Damage
         }
         catch (Exception exception) when (exception is not OutOfMemoryException)
         {
-            // Refused.
+            Assert.True(mayThrow, $"Reading {what} threw {exception}");
         }
 
         Assert.True(Stopwatch.GetElapsedTime(started) < kLongestRead, $"Reading {what} took {Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s.");

@@ -22,8 +22,10 @@ public sealed class KVInputManager : ScriptlingSingleton<KVInputManager>
     private static bool IsGuidingPlayer => ScriptedSequence.IsAnyRunning()
         || (!Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE) && Managers.Get<LoginManager>().loggedInToBackend);
 
+    // A change of screen state can run without a fade, and would refuse the pop with an error.
     private static bool IsBetweenScreens => (Transitions.Exists() && Transitions.I.IsTransitioning())
-        || (Managers.Exists<LoadingUI>() && Managers.Get<LoadingUI>().IsShowingAnyLoading());
+        || (Managers.Exists<LoadingUI>() && Managers.Get<LoadingUI>().IsShowingAnyLoading())
+        || Managers.GameState.IsTransitioning();
 
     public void SetHighPriorityCustomCallback(Action? callback) => highPriorityCustomCallback = callback;
 

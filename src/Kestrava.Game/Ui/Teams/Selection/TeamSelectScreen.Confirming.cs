@@ -10,10 +10,13 @@ public sealed partial class TeamSelectScreen
 
     private bool HasTeamChanged => !teamCharacters.SequenceEqual(originalTeamCharacters) || !teamNodeModifiers.SequenceEqual(originalTeamNodeModifiers);
 
+    // Fighters that a fight lends the player are nobody's on the server, and a team of them is that fight's alone.
+    private bool HoldsLentFighters => teamCharacters.Any(fighter => fighter != null && string.IsNullOrEmpty(fighter.backendId));
+
     /// <summary>Stores the team where it belongs, if it has changed and is valid. The second player's picks are never stored.</summary>
     public IEnumerator ConfirmTeamChoice(Action callback, bool callbackOnNetworkFailure, bool showConfirmationPopup)
     {
-        if (!HasTeamChanged || !fightButton.Interactable || IsSecondPlayersTurn)
+        if (!HasTeamChanged || !fightButton.Interactable || IsSecondPlayersTurn || HoldsLentFighters)
         {
             callback();
             yield break;
