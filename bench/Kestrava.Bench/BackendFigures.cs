@@ -40,11 +40,11 @@ public static class BackendFigures
             await PlayAll(server.Root, kWarmingPlayers, rounds: 1, act, chapter, match);
             refused = 0;
 
-            var processor = Process.GetCurrentProcess().TotalProcessorTime;
+            var (processor, paused) = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration());
             var started = Stopwatch.GetTimestamp();
             var latencies = await PlayAll(server.Root, kPlayers, kRoundsEach, act, chapter, match);
             var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-            processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
+            (processor, paused) = (Process.GetCurrentProcess().TotalProcessorTime - processor, GC.GetTotalPauseDuration() - paused);
             var all = latencies.SelectMany(list => list).ToList();
             Figures.Print("backend_rps", all.Count / seconds);
             Figures.Print("backend_p99_ms", Figures.Percentile(all, 0.99));
@@ -52,7 +52,7 @@ public static class BackendFigures
             Console.Error.WriteLine(
                 $"{all.Count} requests by {kPlayers} players in {seconds:0.0} s, {refused} of them refused; 99th percentile of the sign-ins " +
                 $"{Figures.Percentile(signIns, 0.99):0} ms, of the rest {Figures.Percentile([.. latencies.SelectMany(list => list.Skip(1))], 0.99):0} ms; " +
-                $"{processor.TotalMilliseconds / all.Count:0.00} ms of processor time a request, server and players together.");
+                $"{processor.TotalMilliseconds / all.Count:0.00} ms of processor time a request, server and players together, and {paused.TotalMilliseconds:0} ms in pauses of the collector.");
         }
         finally
         {

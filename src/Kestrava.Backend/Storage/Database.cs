@@ -12,6 +12,11 @@ internal sealed class Database : IDisposable
     public const string kFileName = "kestrava.db";
     private const int kMaxBatch = 128;
 
+    // Readers that come and go without pause can keep the log from starting over; past this size the writer waits
+    // for those that read from it to finish, so that it does.
+    private const long kLogRestartBytes = 8 << 20;
+    private const int kLogRestartWaitMs = 100;
+
     private readonly BlockingCollection<Job> waiting = [];
     private readonly ConcurrentBag<Sql> readers = [];
     private readonly string path;
@@ -104,6 +109,20 @@ internal sealed class Database : IDisposable
             while (batch.Count < kMaxBatch && waiting.TryTake(out var next))
                 batch.Add(next);
             Commit(batch);
+            if (new FileInfo(path + "-wal") is { Exists: true, Length: > kLogRestartBytes })
+                RestartLog();
+        }
+    }
+
+    private void RestartLog()
+    {
+        try
+        {
+            sql.Run($"PRAGMA busy_timeout = {kLogRestartWaitMs}; PRAGMA wal_checkpoint(RESTART); PRAGMA busy_timeout = 0");
+        }
+        catch (SqliteException exception)
+        {
+            Console.Error.WriteLine($"The database's log could not be started over: {exception.Message}");
         }
     }
 
