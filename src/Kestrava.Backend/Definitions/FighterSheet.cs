@@ -23,7 +23,10 @@ internal sealed record FighterSheet(GameRules Rules, VariantEntry Variant, Rarit
 
     public int Score(float addition = 0, int superLevel = 0, int prestigeLevel = 0)
     {
-        addition += Skills.Aggregate(0f, (sum, node) => sum + node.FsMultiplierAddition) * Rules.Progress.SkillNodeFSGlobalMultiplier;
+        float skills = 0;
+        foreach (var node in Skills)
+            skills += node.FsMultiplierAddition;
+        addition += skills * Rules.Progress.SkillNodeFSGlobalMultiplier;
         return FighterFormulas.Score(Attack, Lifebar, addition, superLevel, prestigeLevel, Rules.Progress.ScoreWeights);
     }
 
@@ -39,5 +42,15 @@ internal sealed record FighterSheet(GameRules Rules, VariantEntry Variant, Rarit
 
     private float Buff(SkillTreeNodeType type) => FighterFormulas.SkillBuff(Total(type));
 
-    private float Total(SkillTreeNodeType type) => Skills.Where(node => node.Type == type).Aggregate(0f, (sum, node) => sum + node.Value);
+    // A loop in the order of the nodes, as the sum is worked out for every fighter of every answer.
+    private float Total(SkillTreeNodeType type)
+    {
+        float total = 0;
+        foreach (var node in Skills)
+        {
+            if (node.Type == type)
+                total += node.Value;
+        }
+        return total;
+    }
 }
