@@ -40,11 +40,12 @@ public static class BackendFigures
             await PlayAll(server.Root, kWarmingPlayers, rounds: 1, act, chapter, match);
             refused = 0;
 
-            var (processor, paused) = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration());
+            var (processor, paused, allocated) = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes());
             var started = Stopwatch.GetTimestamp();
             var latencies = await PlayAll(server.Root, kPlayers, kRoundsEach, act, chapter, match);
             var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-            (processor, paused) = (Process.GetCurrentProcess().TotalProcessorTime - processor, GC.GetTotalPauseDuration() - paused);
+            (processor, paused, allocated) = (
+                Process.GetCurrentProcess().TotalProcessorTime - processor, GC.GetTotalPauseDuration() - paused, GC.GetTotalAllocatedBytes() - allocated);
             var all = latencies.SelectMany(list => list).ToList();
             Figures.Print("backend_rps", all.Count / seconds);
             Figures.Print("backend_p99_ms", Figures.Percentile(all, 0.99));
@@ -52,7 +53,8 @@ public static class BackendFigures
             Console.Error.WriteLine(
                 $"{all.Count} requests by {kPlayers} players in {seconds:0.0} s, {refused} of them refused; 99th percentile of the sign-ins " +
                 $"{Figures.Percentile(signIns, 0.99):0} ms, of the rest {Figures.Percentile([.. latencies.SelectMany(list => list.Skip(1))], 0.99):0} ms; " +
-                $"{processor.TotalMilliseconds / all.Count:0.00} ms of processor time a request, server and players together, and {paused.TotalMilliseconds:0} ms in pauses of the collector.");
+                $"{processor.TotalMilliseconds / all.Count:0.00} ms of processor time a request, server and players together, {allocated / 1e3 / all.Count:0.0} kB allocated a request, and " +
+                $"{paused.TotalMilliseconds:0} ms in pauses of the collector.");
         }
         finally
         {

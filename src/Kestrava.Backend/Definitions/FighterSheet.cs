@@ -31,12 +31,17 @@ internal sealed record FighterSheet(GameRules Rules, VariantEntry Variant, Rarit
     }
 
     /// <summary>Whether the card can go into the slot after those of the cards held.</summary>
-    public EquipVerdict CheckNext(CardEntry card, IReadOnlyList<CardEntry> held) => held.Count >= SlotCount
+    public EquipVerdict CheckNext(CardEntry card, IReadOnlyList<CardEntry> held) => CheckNext(card, FactsOf(held));
+
+    /// <summary>The same, for cards held whose facts were taken once for many cards to try.</summary>
+    public EquipVerdict CheckNext(CardEntry card, CardFacts[] held) => held.Length >= SlotCount
         ? EquipVerdict.InvalidSlot
-        : EquipRules.Check(held.Count, FactsOf(card), card.FighterGuid == Variant.FighterGuid, [.. held.Select(FactsOf)], SlotCount, GearPoints);
+        : EquipRules.Check(held.Length, FactsOf(card), card.FighterGuid == Variant.FighterGuid, held, SlotCount, GearPoints);
 
     public EnergyState EnergyOf(OwnedFighter fighter, DateTime now) =>
         EnergyRules.Regenerate(fighter.Energy, EnergyRules.kMaxEnergy, EnergyCooldown, now);
+
+    public static CardFacts[] FactsOf(IReadOnlyList<CardEntry> cards) => [.. cards.Select(FactsOf)];
 
     private static CardFacts FactsOf(CardEntry card) => new(new object(), card.Type, card.MoveId, card.Strength, card.GearPoints);
 
