@@ -119,7 +119,8 @@ public static class BackendFigures
                 System.Threading.Interlocked.Increment(ref refused);
             if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
                 cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
-            if (path.StartsWith("fight", StringComparison.Ordinal) && response.IsSuccessStatusCode)
+            // A signed answer, refusals of signed calls included, comes as Base64.
+            if (response.Headers.Contains(RequestSignature.kHeader))
                 answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
             return answer.Length == 0 ? null : JsonNode.Parse(answer);
         }
