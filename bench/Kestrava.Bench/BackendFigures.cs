@@ -16,6 +16,9 @@ public static class BackendFigures
 {
     private const int kPlayers = 200;
     private const int kRoundsEach = 10;
+
+    // A few players first play a round unmeasured, so that the figures give a server whose code is compiled.
+    private const int kWarmingPlayers = 20;
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
 
     private static int refused;
@@ -34,25 +37,42 @@ public static class BackendFigures
         try
         {
             var (act, chapter, match) = FirstMatch(content);
-            var latencies = new List<double>[kPlayers];
-            var deadline = Stopwatch.GetTimestamp() + (long)(kLongest.TotalSeconds * Stopwatch.Frequency);
+            await PlayAll(server.Root, kWarmingPlayers, rounds: 1, act, chapter, match);
+            refused = 0;
+
+            var (processor, paused, allocated) = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes());
             var started = Stopwatch.GetTimestamp();
-            await Task.WhenAll(Enumerable.Range(0, kPlayers).Select(async i =>
-            {
-                var player = new Player(server.Root, latencies[i] = []);
-                await player.Play(act, chapter, match, deadline);
-            }));
+            var latencies = await PlayAll(server.Root, kPlayers, kRoundsEach, act, chapter, match);
             var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+            (processor, paused, allocated) = (
+                Process.GetCurrentProcess().TotalProcessorTime - processor, GC.GetTotalPauseDuration() - paused, GC.GetTotalAllocatedBytes() - allocated);
             var all = latencies.SelectMany(list => list).ToList();
             Figures.Print("backend_rps", all.Count / seconds);
             Figures.Print("backend_p99_ms", Figures.Percentile(all, 0.99));
-            Console.Error.WriteLine($"{all.Count} requests by {kPlayers} players in {seconds:0.0} s, {refused} of them refused.");
+            var signIns = latencies.Select(list => list[0]).ToList();
+            Console.Error.WriteLine(
+                $"{all.Count} requests by {kPlayers} players in {seconds:0.0} s, {refused} of them refused; 99th percentile of the sign-ins " +
+                $"{Figures.Percentile(signIns, 0.99):0} ms, of the rest {Figures.Percentile([.. latencies.SelectMany(list => list.Skip(1))], 0.99):0} ms; " +
+                $"{processor.TotalMilliseconds / all.Count:0.00} ms of processor time a request, server and players together, {allocated / 1e3 / all.Count:0.0} kB allocated a request, and " +
+                $"{paused.TotalMilliseconds:0} ms in pauses of the collector.");
         }
         finally
         {
             await server.DisposeAsync();
             data.Delete(recursive: true);
         }
+    }
+
+    private static async Task<List<double>[]> PlayAll(Uri root, int players, int rounds, string act, string chapter, string match)
+    {
+        var latencies = new List<double>[players];
+        var deadline = Stopwatch.GetTimestamp() + (long)(kLongest.TotalSeconds * Stopwatch.Frequency);
+        await Task.WhenAll(Enumerable.Range(0, players).Select(async i =>
+        {
+            var player = new Player(root, latencies[i] = []);
+            await player.Play(act, chapter, match, rounds, deadline);
+        }));
+        return latencies;
     }
 
     private static (string Act, string Chapter, string Match) FirstMatch(string content)
@@ -68,11 +88,11 @@ public static class BackendFigures
     {
         private string? cookie;
 
-        public async Task Play(string act, string chapter, string match, long deadline)
+        public async Task Play(string act, string chapter, string match, int rounds, long deadline)
         {
             var login = await Send("POST authenticate/android/x/US/Guest", """{"newUser":true}""");
             var team = login?["data"]?["user"]?["teamIds"]?.ToJsonString() ?? "[]";
-            for (var round = 0; round < kRoundsEach && Stopwatch.GetTimestamp() < deadline; round++)
+            for (var round = 0; round < rounds && Stopwatch.GetTimestamp() < deadline; round++)
             {
                 var fight = await Send("POST fight", JsonSerializer.Serialize(new { type = "Campaign", actGuid = act, chapterGuid = chapter, matchGuid = match }));
                 if (fight?["data"]?["fights"]?[0]?["id"] is not JsonValue id)
@@ -99,7 +119,8 @@ public static class BackendFigures
                 System.Threading.Interlocked.Increment(ref refused);
             if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
                 cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
-            if (path.StartsWith("fight", StringComparison.Ordinal) && response.IsSuccessStatusCode)
+            // A signed answer, refusals of signed calls included, comes as Base64.
+            if (response.Headers.Contains(RequestSignature.kHeader))
                 answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
             return answer.Length == 0 ? null : JsonNode.Parse(answer);
         }

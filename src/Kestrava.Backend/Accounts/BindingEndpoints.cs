@@ -15,15 +15,15 @@ internal static class BindingEndpoints
         api.Put("user/flagAccountForDeletion/{removeFlags:bool}", FlagForDeletion);
     }
 
-    private static async Task HashNewPassword(Call call, Database database)
+    private static void HashNewPassword(Call call, Database database)
     {
-        await database.Run(sql => Tokens.RequireSession(sql, call.Http.Request, call.Now));
+        database.Read(sql => Tokens.RequireSession(sql, call.Http.Request, call.Now));
         call.Prepared = Passwords.Hash(call.Body.Text("password"));
     }
 
-    private static async Task CheckPassword(Call call, Database database)
+    private static void CheckPassword(Call call, Database database)
     {
-        var hash = await database.Run(sql => Passwords.FindHash(sql, Tokens.RequireSession(sql, call.Http.Request, call.Now)));
+        var hash = database.Read(sql => Passwords.FindHash(sql, Tokens.RequireSession(sql, call.Http.Request, call.Now)));
         Passwords.Verify(hash, call.Body.Text("password"));
         call.Prepared = hash;
     }

@@ -29,7 +29,7 @@ internal static class SignInEndpoints
         return OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest) : token, isNewUser: known == null);
     }
 
-    private static async Task CheckPassword(Call call, Database database)
+    private static void CheckPassword(Call call, Database database)
     {
         var header = call.Header("Authorization");
         if (!header.StartsWith(kBasic, StringComparison.Ordinal))
@@ -38,14 +38,14 @@ internal static class SignInEndpoints
         var encoded = header[kBasic.Length..];
         var parts = Base64.IsValid(encoded) ? Encoding.UTF8.GetString(Convert.FromBase64String(encoded)).Split(':', 2) : [];
         Refusal.Unless(parts.Length == 2, ServerExceptionCode.InvalidCredentials);
-        var playerId = await database.Run(sql => Passwords.FindPlayer(sql, parts[0].Trim().ToLowerInvariant()));
+        var playerId = database.Read(sql => Passwords.FindPlayer(sql, parts[0].Trim().ToLowerInvariant()));
         if (playerId == null && call.Body.Flag("newUser"))
         {
             call.Prepared = new Registration(Passwords.ReadEmail(parts[0]), Passwords.Hash(parts[1]));
             return;
         }
 
-        Passwords.Verify(await database.Run(sql => Passwords.FindHash(sql, playerId)), parts[1]);
+        Passwords.Verify(database.Read(sql => Passwords.FindHash(sql, playerId)), parts[1]);
         call.Prepared = playerId;
     }
 

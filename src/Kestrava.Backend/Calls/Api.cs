@@ -8,12 +8,18 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Kestrava.Backend.Calls;
 
-/// <summary>The road that every call takes: signature, session, repeat check, one transaction, and the answer's envelope.</summary>
+/// <summary>
+/// The road that every call takes: signature, session, repeat check, one transaction, and the answer's envelope.
+/// A call does its work on a reader, one call of a player at a time; the writer then checks that what it read still
+/// stands and makes its changes, or the call is run again. Work that must see its own changes runs whole on the writer.
+/// </summary>
 internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameRules rules, ServerOptions options)
 {
     private const string kPrefix = "/v1/";
+    private const int kTriesBesideTheWriter = 3;
 
     private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
+    private readonly PlayerLocks players = new();
 
     public void Get(string path, Func<Call, object> handle) => Map(HttpMethods.Get, path, new(handle));
 
@@ -38,9 +44,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             if (operation.IsSigned)
                 CheckSignature(http, body);
             var call = new Call(http, JsonInput.Parse(body), rules, options);
-            if (operation.Prepare != null)
-                await operation.Prepare(call, database);
-            await Send(http, await database.Run(sql => Execute(call, sql, operation)), operation.IsSigned);
+            operation.Prepare?.Invoke(call, database);
+            await Send(http, await Answer(call, operation), operation.IsSigned);
         }
         catch (Refusal refusal)
         {
@@ -51,6 +56,37 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             await Console.Error.WriteLineAsync($"{http.GetEndpoint()} failed: {exception}");
             await Refuse(http, new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status500InternalServerError), operation.IsSigned);
         }
+    }
+
+    private async Task<string> Answer(Call call, Operation operation)
+    {
+        if (!operation.NeedsSession)
+            return await Attempt(call, operation);
+        var playerId = database.Read(sql => Tokens.RequireSession(sql, call.Http.Request, call.Now));
+        using (await players.Take(playerId))
+            return await Attempt(call, operation);
+    }
+
+    private async Task<string> Attempt(Call call, Operation operation)
+    {
+        for (int tries = 0; tries < kTriesBesideTheWriter; tries++)
+        {
+            var changes = new HeldChanges();
+            string answer;
+            try
+            {
+                answer = database.Read(changes, sql => Execute(call, sql, operation));
+            }
+            catch (NeedsWriter)
+            {
+                break;
+            }
+
+            if (!changes.HasWrites || await database.Apply(changes))
+                return answer;
+        }
+
+        return await database.Run(sql => Execute(call, sql, operation));
     }
 
     private static string Execute(Call call, Sql sql, Operation operation)

@@ -9,5 +9,5 @@ internal sealed record Operation(Func<Call, object> Handle)
     public bool IsSigned { get; init; }
 
     /// <summary>Slow work that must not hold up the database, done before the transaction.</summary>
-    public Func<Call, Database, Task>? Prepare { get; init; }
+    public Action<Call, Database>? Prepare { get; init; }
 }

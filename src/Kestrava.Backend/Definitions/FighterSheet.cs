@@ -23,21 +23,39 @@ internal sealed record FighterSheet(GameRules Rules, VariantEntry Variant, Rarit
 
     public int Score(float addition = 0, int superLevel = 0, int prestigeLevel = 0)
     {
-        addition += Skills.Aggregate(0f, (sum, node) => sum + node.FsMultiplierAddition) * Rules.Progress.SkillNodeFSGlobalMultiplier;
+        float skills = 0;
+        foreach (var node in Skills)
+            skills += node.FsMultiplierAddition;
+        addition += skills * Rules.Progress.SkillNodeFSGlobalMultiplier;
         return FighterFormulas.Score(Attack, Lifebar, addition, superLevel, prestigeLevel, Rules.Progress.ScoreWeights);
     }
 
     /// <summary>Whether the card can go into the slot after those of the cards held.</summary>
-    public EquipVerdict CheckNext(CardEntry card, IReadOnlyList<CardEntry> held) => held.Count >= SlotCount
+    public EquipVerdict CheckNext(CardEntry card, IReadOnlyList<CardEntry> held) => CheckNext(card, FactsOf(held));
+
+    /// <summary>The same, for cards held whose facts were taken once for many cards to try.</summary>
+    public EquipVerdict CheckNext(CardEntry card, CardFacts[] held) => held.Length >= SlotCount
         ? EquipVerdict.InvalidSlot
-        : EquipRules.Check(held.Count, FactsOf(card), card.FighterGuid == Variant.FighterGuid, [.. held.Select(FactsOf)], SlotCount, GearPoints);
+        : EquipRules.Check(held.Length, FactsOf(card), card.FighterGuid == Variant.FighterGuid, held, SlotCount, GearPoints);
 
     public EnergyState EnergyOf(OwnedFighter fighter, DateTime now) =>
         EnergyRules.Regenerate(fighter.Energy, EnergyRules.kMaxEnergy, EnergyCooldown, now);
+
+    public static CardFacts[] FactsOf(IReadOnlyList<CardEntry> cards) => [.. cards.Select(FactsOf)];
 
     private static CardFacts FactsOf(CardEntry card) => new(new object(), card.Type, card.MoveId, card.Strength, card.GearPoints);
 
     private float Buff(SkillTreeNodeType type) => FighterFormulas.SkillBuff(Total(type));
 
-    private float Total(SkillTreeNodeType type) => Skills.Where(node => node.Type == type).Aggregate(0f, (sum, node) => sum + node.Value);
+    // A loop in the order of the nodes, as the sum is worked out for every fighter of every answer.
+    private float Total(SkillTreeNodeType type)
+    {
+        float total = 0;
+        foreach (var node in Skills)
+        {
+            if (node.Type == type)
+                total += node.Value;
+        }
+        return total;
+    }
 }

@@ -63,8 +63,9 @@ internal static class Enemies
         // Given cards claim their points before any is drawn.
         foreach (var slot in slots.OrderBy(slot => slot.CardGuid == null))
         {
+            var heldFacts = FighterSheet.FactsOf(held);
             var fitting = call.Rules.CardsByFighter[sheet.Variant.FighterGuid]
-                .Where(card => Allows(slot, card, held) && sheet.CheckNext(card, held) == EquipVerdict.Fits);
+                .Where(card => Allows(slot, card, held) && sheet.CheckNext(card, heldFacts) == EquipVerdict.Fits);
             if (Draws.Any(fitting.ToList()) is not { } drawn)
                 continue;
             held.Add(drawn);

@@ -26,7 +26,7 @@ internal static class ReplayEndpoints
     private static object SetFavorite(Call call)
     {
         bool favorited = call.QueryFlag("favorited");
-        int changed = call.Sql.Run(
+        int changed = call.Sql.RunCounted(
             "UPDATE replays SET favorited = ?1 WHERE id = ?2 AND player = ?3", favorited, call.Route("id"), call.Player.Id);
         Refusal.Unless(changed == 1, ServerExceptionCode.InvalidFightReplay);
         long count = call.Sql.Number("SELECT count(*) FROM replays WHERE player = ?1 AND favorited", call.Player.Id);

@@ -35,7 +35,7 @@ internal static class RoomEndpoints
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        var player = await SignedInPlayer(http, database, options);
+        var player = SignedInPlayer(http, database, options);
         if (player == null)
         {
             http.Response.StatusCode = StatusCodes.Status401Unauthorized;
@@ -55,10 +55,10 @@ internal static class RoomEndpoints
         }
     }
 
-    private static Task<(string Id, string PublicId)?> SignedInPlayer(HttpContext http, Database database, ServerOptions options)
+    private static (string Id, string PublicId)? SignedInPlayer(HttpContext http, Database database, ServerOptions options)
     {
         var now = options.Clock.GetUtcNow().UtcDateTime;
-        return database.Run<(string, string)?>(sql =>
+        return database.Read<(string, string)?>(sql =>
         {
             try
             {

@@ -3,19 +3,29 @@ using Microsoft.Data.Sqlite;
 
 namespace Kestrava.Backend.Storage;
 
-/// <summary>Runs units of work one at a time, each all or nothing, and commits those that waited together with one flush.</summary>
+/// <summary>
+/// One writer that runs units of work one at a time, each all or nothing, and commits those that waited together with one
+/// flush; and any number of readers, each of which sees the database as the writer last committed it.
+/// </summary>
 internal sealed class Database : IDisposable
 {
     public const string kFileName = "kestrava.db";
     private const int kMaxBatch = 128;
 
+    // Readers that come and go without pause can keep the log from starting over; past this size the writer waits
+    // for those that read from it to finish, so that it does.
+    private const long kLogRestartBytes = 8 << 20;
+    private const int kLogRestartWaitMs = 100;
+
     private readonly BlockingCollection<Job> waiting = [];
+    private readonly ConcurrentBag<Sql> readers = [];
+    private readonly string path;
     private readonly Sql sql;
     private readonly Thread worker;
 
-    private Database(Sql sql)
+    private Database(string path, Sql sql)
     {
-        this.sql = sql;
+        (this.path, this.sql) = (path, sql);
         worker = new Thread(Work) { Name = "Database", IsBackground = true };
         worker.Start();
     }
@@ -27,7 +37,7 @@ internal sealed class Database : IDisposable
         try
         {
             Schema.Prepare(sql);
-            return new Database(sql);
+            return new Database(path, sql);
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException)
         {
@@ -46,11 +56,49 @@ internal sealed class Database : IDisposable
         return result;
     }
 
+    /// <summary>
+    /// Runs the work here and now on a reader, in one read transaction, and gives what it read and would change; the
+    /// changes are made by <see cref="Apply"/>.
+    /// </summary>
+    public T Read<T>(HeldChanges changes, Func<Sql, T> work)
+    {
+        if (!readers.TryTake(out var reader))
+        {
+            reader = new Sql(path, isReadOnly: true);
+            reader.Open();
+        }
+
+        try
+        {
+            return reader.Hold(changes, work);
+        }
+        finally
+        {
+            readers.Add(reader);
+        }
+    }
+
+    /// <summary>Runs work that changes nothing on a reader.</summary>
+    public T Read<T>(Func<Sql, T> work)
+    {
+        var changes = new HeldChanges();
+        var result = Read(changes, work);
+        return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
+    }
+
+    /// <summary>
+    /// Completes with true once the changes are on disk, or with false, having changed nothing, when what they were
+    /// based on has changed since.
+    /// </summary>
+    public Task<bool> Apply(HeldChanges changes) => Run(changes.ApplyTo);
+
     public void Dispose()
     {
         waiting.CompleteAdding();
         worker.Join();
         sql.Dispose();
+        while (readers.TryTake(out var reader))
+            reader.Dispose();
     }
 
     private void Work()
@@ -61,6 +109,20 @@ internal sealed class Database : IDisposable
             while (batch.Count < kMaxBatch && waiting.TryTake(out var next))
                 batch.Add(next);
             Commit(batch);
+            if (new FileInfo(path + "-wal") is { Exists: true, Length: > kLogRestartBytes })
+                RestartLog();
+        }
+    }
+
+    private void RestartLog()
+    {
+        try
+        {
+            sql.Run($"PRAGMA busy_timeout = {kLogRestartWaitMs}; PRAGMA wal_checkpoint(RESTART); PRAGMA busy_timeout = 0");
+        }
+        catch (SqliteException exception)
+        {
+            Console.Error.WriteLine($"The database's log could not be started over: {exception.Message}");
         }
     }
 

@@ -2,28 +2,68 @@ using Microsoft.Data.Sqlite;
 
 namespace Kestrava.Backend.Storage;
 
-/// <summary>A connection that keeps its statements prepared; values are bound to ?1, ?2 and so on.</summary>
-internal sealed class Sql(string path) : IDisposable
+/// <summary>
+/// A connection that keeps its statements prepared; values are bound to ?1, ?2 and so on. While it holds a
+/// <see cref="HeldChanges"/>, its changes are kept there for the writer instead of being made, and what it reads is noted
+/// so that the writer can tell whether it still holds.
+/// </summary>
+internal sealed class Sql(string path, bool isReadOnly = false) : IDisposable
 {
-    private readonly SqliteConnection connection = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+    private readonly SqliteConnection connection = new(new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Pooling = false,
+        Mode = isReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+    }.ToString());
+
     private readonly Dictionary<string, SqliteCommand> commands = [];
+    private HeldChanges? held;
 
     public void Open() => connection.Open();
 
-    /// <summary>Gives the number of rows changed.</summary>
-    public int Run(string statement, params object?[] values) => Bind(statement, values).ExecuteNonQuery();
+    public void Run(string statement, params object?[] values)
+    {
+        if (held != null)
+            held.Write(statement, values);
+        else
+            Bind(statement, values).ExecuteNonQuery();
+    }
 
-    public string? Text(string query, params object?[] values) => Bind(query, values).ExecuteScalar() as string;
+    /// <summary>Gives the number of rows changed, which only the writer can tell.</summary>
+    public int RunCounted(string statement, params object?[] values) =>
+        held == null ? Bind(statement, values).ExecuteNonQuery() : throw new NeedsWriter();
 
-    public long Number(string query, params object?[] values) => Bind(query, values).ExecuteScalar() as long? ?? 0;
+    public string? Text(string query, params object?[] values) => Scalar(query, values) as string;
+
+    public long Number(string query, params object?[] values) => Scalar(query, values) as long? ?? 0;
 
     public List<T> Rows<T>(string query, Func<SqliteDataReader, T> read, params object?[] values)
     {
+        held?.ReadUnverifiably();
         using var reader = Bind(query, values).ExecuteReader();
         var rows = new List<T>();
         while (reader.Read())
             rows.Add(read(reader));
         return rows;
+    }
+
+    /// <summary>The value of the query as it stands, without noting it.</summary>
+    public object? Recheck(string query, object?[] values) => Bind(query, values).ExecuteScalar();
+
+    /// <summary>Runs the work in one read transaction, keeping its changes in <paramref name="changes"/>.</summary>
+    public T Hold<T>(HeldChanges changes, Func<Sql, T> work)
+    {
+        Bind("BEGIN", []).ExecuteNonQuery();
+        held = changes;
+        try
+        {
+            return work(this);
+        }
+        finally
+        {
+            held = null;
+            Bind("COMMIT", []).ExecuteNonQuery();
+        }
     }
 
     public void RollBackIfOpen()
@@ -33,6 +73,13 @@ internal sealed class Sql(string path) : IDisposable
     }
 
     public void Dispose() => connection.Dispose();
+
+    private object? Scalar(string query, object?[] values)
+    {
+        var value = Bind(query, values).ExecuteScalar();
+        held?.Read(query, values, value);
+        return value;
+    }
 
     private SqliteCommand Bind(string text, object?[] values)
     {

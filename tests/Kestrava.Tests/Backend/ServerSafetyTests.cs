@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Net;
 using System.Net.Http;
 using System.Text;
+using System.Text.Json.Nodes;
 using Kestrava.Backend.Hosting;
 using Microsoft.Data.Sqlite;
 
@@ -71,6 +72,24 @@ public sealed class ServerSafetyTests : ServerFixture
         Assert.Equal("bo@example.org", $"{registered["user"]!["accounts"]![0]!["accountId"]}");
 
         static (string, string) Basic(string pair) => ("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes(pair)));
+    }
+
+    [Theory]
+    [InlineData("cy@example.org")]
+    [InlineData("di@example.org")]
+    [InlineData("ed@example.org")]
+    public async Task OfPlayersWhoBindOneAddressAtOnceOnlyOneHasIt(string email)
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 24).Select(_ => NewGuest()));
+        var answers = await Task.WhenAll(players.Select(player => player.Send("PUT authenticate/bind/Password", new { email, password = "lantern:99" })));
+
+        var bound = Assert.Single(players.Zip(answers), pair => pair.Second is JsonObject).First;
+        Assert.All(answers.Where(answer => answer is not JsonObject), answer => Assert.Equal("AccountBoundToOtherUser", $"{answer}"));
+        foreach (var player in players)
+            Assert.Equal(player == bound ? 1 : 0, (await player.Send("GET user/accounts"))["accounts"]!.AsArray().Count);
+        var signIn = ("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes(email + ":lantern:99")));
+        var signedIn = await new TestPlayer(Server.Root).Send("POST authenticate/android/y/US/Password", null, signIn);
+        Assert.Equal($"{bound.Login["user"]!["id"]}", $"{signedIn["user"]!["id"]}");
     }
 
     [Fact]

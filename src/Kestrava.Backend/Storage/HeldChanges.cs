@@ -1,0 +1,54 @@
+namespace Kestrava.Backend.Storage;
+
+/// <summary>
+/// What a call read and the changes it would make, gathered away from the writer. The writer makes the changes only if
+/// every value read still stands, so that the call comes out as if it had run whole at that moment.
+/// </summary>
+internal sealed class HeldChanges
+{
+    private readonly List<(string Query, object?[] Values, object? Value)> reads = [];
+    private readonly List<(string Statement, object?[] Values)> writes = [];
+    private bool isUnverifiable;
+
+    public bool HasWrites => writes.Count > 0;
+
+    public void Read(string query, object?[] values, object? value)
+    {
+        // A read after a change would have to see that change, which is only made by the writer.
+        if (HasWrites)
+            throw new NeedsWriter();
+        reads.Add((query, values, value));
+    }
+
+    /// <summary>A read whose rows are not kept: a call that goes on to change something is left to the writer.</summary>
+    public void ReadUnverifiably()
+    {
+        if (HasWrites)
+            throw new NeedsWriter();
+        isUnverifiable = true;
+    }
+
+    public void Write(string statement, object?[] values)
+    {
+        if (isUnverifiable)
+            throw new NeedsWriter();
+        writes.Add((statement, values));
+    }
+
+    /// <summary>On the writer: makes the changes and gives true, or gives false and changes nothing when a read no longer holds.</summary>
+    public bool ApplyTo(Sql sql)
+    {
+        foreach (var (query, values, value) in reads)
+        {
+            if (!Equals(sql.Recheck(query, values), value))
+                return false;
+        }
+
+        foreach (var (statement, values) in writes)
+            sql.Run(statement, values);
+        return true;
+    }
+}
+
+/// <summary>The work cannot be done away from the writer and must be run on it whole.</summary>
+internal sealed class NeedsWriter : Exception;

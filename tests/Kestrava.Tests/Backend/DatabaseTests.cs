@@ -1,0 +1,91 @@
+using Kestrava.Backend.Storage;
+using Microsoft.Data.Sqlite;
+
+namespace Kestrava.Tests.Backend;
+
+public sealed class DatabaseTests : IDisposable
+{
+    private const string kDocument = "SELECT document FROM players WHERE id = ?1";
+    private const string kAppend = "UPDATE players SET document = document || ?2 WHERE id = ?1";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("kestrava-database").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public async Task HeldChangesAreMadeOnlyWhileWhatTheyReadStillStandsAndOutliveTheServer()
+    {
+        using (var database = Database.Open(folder))
+        {
+            await database.Run(sql => Insert(sql, "p", "first"));
+            var (stale, fresh) = (new HeldChanges(), new HeldChanges());
+            Assert.Equal("first", database.Read(stale, sql => ReadAndAppend(sql, "+stale")));
+            Assert.Equal("first", database.Read(fresh, sql => ReadAndAppend(sql, "+fresh")));
+            Assert.Equal("first", database.Read(sql => sql.Text(kDocument, "p")));
+
+            Assert.True(await database.Apply(fresh));
+            Assert.False(await database.Apply(stale));
+            Assert.Equal("first+fresh", database.Read(sql => sql.Text(kDocument, "p")));
+        }
+
+        using var reopened = Database.Open(folder);
+        Assert.Equal("first+fresh", reopened.Read(sql => sql.Text(kDocument, "p")));
+    }
+
+    [Fact]
+    public void WorkThatMustSeeItsOwnChangesIsLeftToTheWriter()
+    {
+        using var database = Database.Open(folder);
+        Func<Sql, object?>[] cases =
+        [
+            sql => ReadAndAppend(sql, "+") + sql.Text(kDocument, "p"),
+            sql => sql.Rows(kDocument, row => row.GetString(0), "p").Count + Append(sql),
+            sql => sql.RunCounted(kAppend, "p", "+"),
+        ];
+        foreach (var work in cases)
+            Assert.Throws<NeedsWriter>(() => database.Read(new HeldChanges(), work));
+        Assert.Throws<InvalidOperationException>(() => database.Read(sql => Append(sql)));
+    }
+
+    [Fact]
+    public async Task AChangeThatFailsOnTheWriterLeavesNoTraceAndSparesThoseCommittedWithIt()
+    {
+        using var database = Database.Open(folder);
+        await database.Run(sql => Insert(sql, "p", "first"));
+        var changes = Enumerable.Range(0, 16).Select(index =>
+        {
+            var held = new HeldChanges();
+            database.Read(held, sql => Insert(sql, $"q{index}", "new") + (index % 4 == 0 ? Insert(sql, "p", "again") : 0));
+            return held;
+        }).ToList();
+
+        var applied = changes.Select(database.Apply).ToList();
+        foreach (var (index, apply) in applied.Index())
+        {
+            if (index % 4 == 0)
+                await Assert.ThrowsAsync<SqliteException>(() => apply);
+            else
+                Assert.True(await apply);
+        }
+        Assert.Equal(13, database.Read(sql => sql.Number("SELECT count(*) FROM players")));
+    }
+
+    private static string? ReadAndAppend(Sql sql, string tail)
+    {
+        var document = sql.Text(kDocument, "p");
+        sql.Run(kAppend, "p", tail);
+        return document;
+    }
+
+    private static int Append(Sql sql)
+    {
+        sql.Run(kAppend, "p", "+");
+        return 0;
+    }
+
+    private static int Insert(Sql sql, string id, string document)
+    {
+        sql.Run("INSERT INTO players VALUES (?1, ?2)", id, document);
+        return 0;
+    }
+}
