@@ -31,6 +31,8 @@ public static partial class DataLoader
         persistentActorDatas.Clear();
         ClearActorArtMemory();
         ClearActorDatas();
+        // New files may name other sounds for the same actor.
+        ActorData.sfxAssetPaths.Clear();
         ArtMemory.artMemory = null;
         ArtMemory.pointArtOffset = 0;
     }
