@@ -22,6 +22,21 @@ public sealed class HudTests : ModifierFixture
     }
 
     [Fact]
+    public void AHiddenStatusTextAllocatesNothingOnceItsLinesAreMade()
+    {
+        Managers.Set(Create<Localizer>());
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        hud.SetElementActive(HUDElement.StatusText, false);
+        hud.AddStatusText(TeamType.PLAYER, "Critical Hit", DamageType.CRITICAL);
+        hud.ClearStatusText(TeamType.PLAYER);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        hud.AddStatusText(TeamType.PLAYER, "Critical Hit", DamageType.CRITICAL);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hud.playerStatusText.HasStatusText("Critical Hit"));
+    }
+
+    [Fact]
     public void ARollbackDropsOnlyLaterTexts()
     {
         var hud = EngineObject.Instantiate(HUD.Layout());
