@@ -22,18 +22,25 @@ public sealed class HudTests : ModifierFixture
     }
 
     [Fact]
-    public void AHiddenStatusTextAllocatesNothingOnceItsLinesAreMade()
+    public void HiddenStatusTextsAllocateNothingOnceTheyHaveBeenShown()
     {
         Managers.Set(Create<Localizer>());
         var hud = EngineObject.Instantiate(HUD.Layout());
         hud.SetElementActive(HUDElement.StatusText, false);
-        hud.AddStatusText(TeamType.PLAYER, "Critical Hit", DamageType.CRITICAL);
-        hud.ClearStatusText(TeamType.PLAYER);
+        void ShowBoth()
+        {
+            hud.AddStatusText(TeamType.PLAYER, "Critical Hit", DamageType.CRITICAL);
+            hud.AddSignatureAbilityStatusText(TeamType.ENEMY, "Lantern Vigil", ignoreClearRequests: false);
+        }
 
+        ShowBoth();
+        hud.ClearStatusText(TeamType.PLAYER);
+        hud.ClearStatusText(TeamType.ENEMY);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        hud.AddStatusText(TeamType.PLAYER, "Critical Hit", DamageType.CRITICAL);
+        ShowBoth();
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(hud.playerStatusText.HasStatusText("Critical Hit"));
+        Assert.Equal("LANTERN VIGIL", hud.enemyStatusText.GetComponentInChildren<Text>(true)!.Value);
     }
 
     [Fact]

@@ -37,7 +37,15 @@ public sealed class StatusText : Behaviour
         free.Text.Also<UIGradient32>().SetColors(textGradient ?? new Gradient());
     }
 
-    public bool HasStatusText(string text) => Array.Exists(lines, line => line.Text.Value.Equals(text, StringComparison.OrdinalIgnoreCase));
+    public bool HasStatusText(string text)
+    {
+        foreach (var line in lines)
+        {
+            if (line.Text.Value.Equals(text, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
 
     public void ClearStatusText()
     {
