@@ -11,7 +11,8 @@ namespace Kestrava.Bench;
 public sealed class RecordedFight
 {
     private const int kSeed = 4242;
-    private const int kRoundFramesBeforeAutoplay = 1;
+    // Autoplay takes over at the end of the frame on which the round begins.
+    private const int kRoundFramesBeforeAutoplay = 0;
     // Three seconds of the fight at 70 frames a second, played in the frame loop with its interface; the rest outside it.
     private const int kFramesInLoop = 210;
     private const int kFramesBeforeRecording = 2_000;
