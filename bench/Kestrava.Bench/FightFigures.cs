@@ -16,7 +16,6 @@ public sealed class FightFigures : Journey
     private const int kDrawnWarmUpFrames = 60;
     private const int kSimulatedFrames = 600;
     private const int kRecordedFrames = 900;
-    private const float kRecordingWarmUpSeconds = 3;
     private const int kRollbacks = 200, kRollbackFrames = 8;
     private static readonly HUDElement[] kTexts = [HUDElement.DamageText, HUDElement.StatusText, HUDElement.ComboCounter];
 
@@ -38,7 +37,7 @@ public sealed class FightFigures : Journey
         var longFrame = TeamSelectFrame(game, kLongBench);
         Figures.Print("list_ratio", longFrame / shortFrame);
 
-        var recording = RecordedFight.Record(game, kRecordedFrames, kRecordingWarmUpSeconds);
+        var recording = RecordedFight.Record(game, kRecordedFrames);
         recording.Rewind();
         DrawnFrames(game);
         recording.CheckAgrees();

@@ -11,6 +11,10 @@ namespace Kestrava.Bench;
 public sealed class RecordedFight
 {
     private const int kSeed = 4242;
+    // Autoplay takes over at the end of the frame on which the round begins.
+    private const int kRoundFramesBeforeAutoplay = 0;
+    // Three seconds of the fight at 70 frames a second, played in the frame loop with its interface; the rest outside it.
+    private const int kFramesInLoop = 210;
     private const int kFramesBeforeRecording = 2_000;
     private static readonly string[] kPlayer = ["Sablequill", "Veska", "Automara"];
     private static readonly string[] kEnemy = ["Duchessa", "Penumbre", "Kittara"];
@@ -58,16 +62,30 @@ public sealed class RecordedFight
         input == ZInputLibrary.Gear1 || input == ZInputLibrary.Gear2 || input == ZInputLibrary.Gear3 || input == ZInputLibrary.Gear4 || input == ZInputLibrary.Gear5;
 
     /// <summary>Starts the fight, lets it run for a while with autoplay against the AI, and records the given number of frames.</summary>
-    public static RecordedFight Record(Playtest game, int frames, float warmUpSeconds)
+    public static RecordedFight Record(Playtest game, int frames)
     {
         // The last act's second boss: stronger special moves for the enemy, regeneration for the player's fighters once they are low.
         var boss = Campaign.Acts[^1].chapters[1].matches.Last(match => match.GetMatchType() == MatchType.Boss).fights[0];
         SparringSetup.Start("RecordedFight", kSeed, Team(kPlayer), Team(kEnemy), modifiersFrom: boss);
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60, "the recorded fight");
+        // A step of the frame loop runs one fight frame or two, depending on where it falls among the steps since the game
+        // started, so a wait in the loop ends on one frame or the next. Autoplay therefore takes over on a frame counted from
+        // the start of the round, reached outside the loop, and the loop then plays a fixed number of fight frames.
+        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() >= FightState.ROUND_ACTION_ANIM_PLAYING, 60, "the recorded fight");
+        while (Fight.GetFightState() < FightState.IN_PROGRESS || Fight.stateFrameCounter < kRoundFramesBeforeAutoplay)
+        {
+            if (Fight.GetFightState() > FightState.IN_PROGRESS)
+                throw new InvalidOperationException($"The recorded fight's round ended on frame {Fight.GetSimulatedFrameNumber()}, before autoplay took over.");
+            Fight.SimulateOneFightFrame();
+        }
+        if (Fight.stateFrameCounter != kRoundFramesBeforeAutoplay)
+            throw new InvalidOperationException($"The recorded fight's round had run {Fight.stateFrameCounter} frames before autoplay could take over.");
+
         Fight.SetAutoplay(true, saveValue: false);
-        game.Watch(warmUpSeconds);
+        var takeOver = Fight.GetSimulatedFrameNumber();
+        while (Fight.GetSimulatedFrameNumber() < takeOver + kFramesInLoop)
+            game.Step();
         // Well into the fight, where fighters have tagged and been worn down.
-        for (var frame = 0; frame < kFramesBeforeRecording && Fight.GetWinState() == WinState.NO_WINNER_YET; frame++)
+        while (Fight.GetSimulatedFrameNumber() < takeOver + kFramesInLoop + kFramesBeforeRecording && Fight.GetWinState() == WinState.NO_WINNER_YET)
             Fight.SimulateOneFightFrame();
         return new RecordedFight(frames);
     }

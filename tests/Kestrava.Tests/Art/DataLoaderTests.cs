@@ -60,6 +60,41 @@ public sealed class DataLoaderTests : ArtFixture
     }
 
     [Fact]
+    public void ABackgroundReadOfPointArtAlreadyHeldAllocatesNothing()
+    {
+        Kestrava.Game.Core.Threading.ThreadPool.Init(1);
+        Managers.Set(Create<CoroutineManager>());
+        Install(CharacterBlobWriter.Write(entries));
+        DataLoader.LoadActorData("f0");
+        var reads = 0;
+        Action noteRead = () => reads++;
+        void WaitFor(int count)
+        {
+            for (var frame = 0; reads < count; frame++)
+            {
+                Assert.True(frame < 5_000, "The background read did not end.");
+                System.Threading.Thread.Sleep(1);
+                Step(1);
+            }
+        }
+
+        // The first read fills the slot; the second, of art already held, is the one to measure, once it has run before.
+        for (var read = 1; read <= 2; read++)
+        {
+            DataLoader.LoadPointArtForActorAsync("f0", PlayerNumber.One, noteRead);
+            WaitFor(read);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        DataLoader.LoadPointArtForActorAsync("f0", PlayerNumber.One, noteRead);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        WaitFor(3);
+
+        Assert.Equal(0, allocated);
+        AssertHoldsArt(0, kPoint);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void CutFilesAreRefusedAndEntriesWithoutActorDataAreSkipped()
     {
         var blob = CharacterBlobWriter.Write(entries[0]);

@@ -20,8 +20,7 @@ public static partial class DataLoader
     {
         if (loadPointArtsInProgress.TryGetValue(characterName, out var running))
         {
-            running.callback += () => NoteSlotIfLoaded(characterName, playerNumber);
-            running.callback += callback;
+            JoinRead(running, characterName, playerNumber, callback);
             return;
         }
 
@@ -37,6 +36,13 @@ public static partial class DataLoader
     }
 
     private static readonly Stack<LoadActorArtState> idlePointArtReads = new();
+
+    // Apart from the start of a read: a closure over the parameters would be made on every call, also when none joins.
+    private static void JoinRead(LoadActorArtState running, string characterName, PlayerNumber playerNumber, Action? callback)
+    {
+        running.callback += () => NoteSlotIfLoaded(characterName, playerNumber);
+        running.callback += callback;
+    }
 
     private static readonly Action<object> readPointArtInBackground = static context =>
     {

@@ -22,6 +22,28 @@ public sealed class HudTests : ModifierFixture
     }
 
     [Fact]
+    public void HiddenStatusTextsAllocateNothingOnceTheyHaveBeenShown()
+    {
+        Managers.Set(Create<Localizer>());
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        hud.SetElementActive(HUDElement.StatusText, false);
+        void ShowBoth()
+        {
+            hud.AddStatusText(TeamType.PLAYER, "Critical Hit", DamageType.CRITICAL);
+            hud.AddSignatureAbilityStatusText(TeamType.ENEMY, "Lantern Vigil", ignoreClearRequests: false);
+        }
+
+        ShowBoth();
+        hud.ClearStatusText(TeamType.PLAYER);
+        hud.ClearStatusText(TeamType.ENEMY);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ShowBoth();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(hud.playerStatusText.HasStatusText("Critical Hit"));
+        Assert.Equal("LANTERN VIGIL", hud.enemyStatusText.GetComponentInChildren<Text>(true)!.Value);
+    }
+
+    [Fact]
     public void ARollbackDropsOnlyLaterTexts()
     {
         var hud = EngineObject.Instantiate(HUD.Layout());

@@ -16,6 +16,9 @@ public sealed partial class HUD
     private int playerStatusTextLastUpdatedFrame, enemyStatusTextLastUpdatedFrame;
     private bool damageTextEnabled = true;
 
+    // An ability's title shows in capitals, made once for the fight rather than in the frame of every hit that shows it.
+    private readonly Dictionary<string, string> signatureTitlesInCapitals = [];
+
     private static int SimulatedFrame => FightController.Exists() ? FightController.I.simulatedFrameCounter : 0;
 
     public void DisplayDamageText(Actor actor, int damage, DamageType damageType, string? textOverride = null)
@@ -49,8 +52,11 @@ public sealed partial class HUD
 
     public void AddSignatureAbilityStatusText(TeamType team, string text, bool ignoreClearRequests)
     {
-        if (!StatusTextOf(team).HasStatusText(text))
-            StatusTextOf(team).AddStatusText(text.ToUpperInvariant(), KVManagers.ArtSettings.signatureAbilityStatusTextGradient, ignoreClearRequests);
+        if (StatusTextOf(team).HasStatusText(text))
+            return;
+        if (!signatureTitlesInCapitals.TryGetValue(text, out var shown))
+            signatureTitlesInCapitals[text] = shown = text.ToUpperInvariant();
+        StatusTextOf(team).AddStatusText(shown, KVManagers.ArtSettings.signatureAbilityStatusTextGradient, ignoreClearRequests);
     }
 
     public void ClearStatusText(TeamType team) => StatusTextOf(team).ClearStatusText();

@@ -25,7 +25,7 @@ public sealed class StatusText : Behaviour
         else if (GetComponentInChildren<Text>(true) is not { } template)
             Log.Error("No template text component found for status text.");
         else
-            lines = [.. Enumerable.Range(0, lineCount).Select(i => new Line(i == 0 ? template : Instantiate(template, Transform)))];
+            lines = MakeLines(template);
     }
 
     public void AddStatusText(string text, Gradient? textGradient, bool ignoreClear)
@@ -37,7 +37,15 @@ public sealed class StatusText : Behaviour
         free.Text.Also<UIGradient32>().SetColors(textGradient ?? new Gradient());
     }
 
-    public bool HasStatusText(string text) => Array.Exists(lines, line => line.Text.Value.Equals(text, StringComparison.OrdinalIgnoreCase));
+    public bool HasStatusText(string text)
+    {
+        foreach (var line in lines)
+        {
+            if (line.Text.Value.Equals(text, StringComparison.OrdinalIgnoreCase))
+                return true;
+        }
+        return false;
+    }
 
     public void ClearStatusText()
     {
@@ -49,6 +57,10 @@ public sealed class StatusText : Behaviour
     }
 
     protected override void Wake() => Init();
+
+    // Apart from Init, whose every call would otherwise make this closure before it finds the lines already made.
+    private Line[] MakeLines(Text template) =>
+        [.. Enumerable.Range(0, lineCount).Select(i => new Line(i == 0 ? template : Instantiate(template, Transform)))];
 
     protected override void Update()
     {
