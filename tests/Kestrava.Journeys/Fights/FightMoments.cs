@@ -205,7 +205,9 @@ public sealed class FightMoments : Journey
         Assert.Contains(chosen, TeamSelectScreen.I.GetTeamCharacters().Select(fighter => fighter?.GetBackendId()));
         game.Press("Fight!").WaitForFight().Watch(2).Screenshot("practice");
         Assert.Equal(chosen, Fight.GetPlayerTeam().GetPointActor()?.GetCharacter()?.GetBackendId());
-        game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Leave the fight?").Press("Leave").WaitForScreen("Splash", 60);
+        // Leaving practice loses nothing, and the question says so.
+        game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Practice costs no energy and counts for nothing, so you lose nothing by leaving.")
+            .Press("Leave").WaitForScreen("Splash", 60);
         Assert.Equal(ownTeam, Player.GetTeamIds());
     }
 }
