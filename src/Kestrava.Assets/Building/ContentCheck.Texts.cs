@@ -40,7 +40,7 @@ public sealed partial class ContentCheck
                 .Concat(Enum.GetValues<LootType>().Where(type => type.IsCurrency() && !kOwnTooltips.Contains(type)).Select(type => type.ToString()))
                 .Select(subject => $"Popup_Contextual_{subject}_Desc"),
         ];
-        foreach (var key in keys.Concat(ModifierNameKeys()).Distinct())
+        foreach (var key in keys.Concat(ModifierNameKeys()).Concat(HandshakeStatusKeys()).Distinct())
             RequireText(key, false, "The composed text key");
 
         // Names of a kind that carry the tier, the fighter or the element through a placeholder.
@@ -52,6 +52,12 @@ public sealed partial class ContentCheck
                 RequireText(currency.GetLocKey(false, count) + "_Random", false, "The composed text key");
         return this;
     }
+
+    // The versus lobby shows the room handshake's progress under its searching panel.
+    private static IEnumerable<string> HandshakeStatusKeys() =>
+        typeof(PhotonRealtimeHelper).GetFields(BindingFlags.Public | BindingFlags.Static)
+            .Where(field => field.IsLiteral && field.Name.StartsWith("kMidHandshakeLocKey", StringComparison.Ordinal))
+            .Select(field => (string)field.GetRawConstantValue()!);
 
     // A modifier that does not name itself is called by its kind, or by the text name that its class gives.
     private static IEnumerable<string> ModifierNameKeys()

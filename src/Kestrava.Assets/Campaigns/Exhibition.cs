@@ -8,6 +8,8 @@ public static class Exhibition
         Name = nameof(Exhibition),
         randomStages = new StageSet { sequential = true, stages = [.. StageDefinitions.All] },
         useCollectionForPlayerCharacters = false,
+        // Practice is played offline and spends nothing.
+        energyRequirement = 0,
         playerCharacterGenerators = [Entrant("Sablequill", RarityTier.Bronze), Entrant("Tressa", RarityTier.Bronze), Entrant("Hornwell", RarityTier.Silver)],
         enemyCharacterGenerators = [Entrant("Hornwell", RarityTier.Bronze), Entrant("Sablequill", RarityTier.Silver), Entrant("Tressa", RarityTier.Bronze)],
     };

@@ -59,7 +59,9 @@ internal static class VersusEndpoints
             return told;
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         Refusal.Unless(call.Query("status") is "won" or "lost" or "conceded", ServerExceptionCode.ParameterIsInvalid);
-        fight.Result = JsonSerializer.SerializeToElement(new { rewards = kNone, matchChallengesResults = 0 });
+        // The event's standing names the event, which the results need to hold the rematch vote.
+        var standing = new { id = kInstancePrefix + fight.EventGuid, score = 0, winStreak = 0 };
+        fight.Result = JsonSerializer.SerializeToElement(new { rewards = kNone, matchChallengesResults = 0, eventResult = standing });
         fight.Save(call);
         return fight.Result;
     }

@@ -61,6 +61,9 @@ public sealed partial class SyncFightManager
 
     public string GetOpponentDisplayName() => photon.helper is null ? "" : photon.GetOpponentDisplayName();
 
+    /// <summary>The opponent's handle, or for one without a handle the guest name that they see for themselves.</summary>
+    public string GetOpponentName() => GetOpponentDisplayName() is { Length: > 0 } name ? name : Profile.GuestName(GetOpponentPublicId());
+
     public string GetRoomCode() => photon.helper is null ? "" : photon.GetRoomCode();
 
     /// <summary>One record for every caller, refilled from the opponent's card when the opponent has one.</summary>

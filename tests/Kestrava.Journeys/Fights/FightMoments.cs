@@ -15,6 +15,7 @@ public sealed class FightMoments : Journey
     private const float kLevelUpShowsWithin = 20;
 
     private static FightController Fight => FightController.I;
+    private static Profile Player => Managers.Get<Profile>();
 
     public override void Play(Playtest game)
     {
@@ -173,10 +174,40 @@ public sealed class FightMoments : Journey
         game.Stroke(Key.Escape).WaitForScreen("Splash");
     }
 
+    // A card taken sideways scrolls the bench; it is lifted straight up first, as a player does, and then carried.
+    private static void LiftOutOfTheBench(Playtest game, Vector2 from, Vector2 to)
+    {
+        InputFeed.MovePointer(from);
+        InputFeed.Press(MouseButton.Left);
+        game.Step();
+        foreach (var place in (Vector2[])[from + new Vector2(0, 30), from + new Vector2(0, 90), Vector2.Lerp(from, to, 0.5f), to])
+        {
+            InputFeed.MovePointer(place);
+            game.Step(2);
+        }
+        InputFeed.Release(MouseButton.Left);
+        game.Watch(1);
+    }
+
+    // An owned fighter dragged over practice's first fighter fights in its place, and the player's own team stays as it was.
     private static void Practise(Playtest game)
     {
-        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Screenshot("practice-team").Press("Fight!").WaitForFight()
-            .Watch(2).Screenshot("practice");
-        game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Leave the fight?").Press("Leave").WaitForScreen("Splash", 60);
+        var ownTeam = Player.GetTeamIds();
+        game.Press("Practice").WaitForScreen("TeamSelect").Watch(2).Screenshot("practice-team");
+        var first = Scenes.FindAll<CardSlotTeamSelect>()
+            .Where(slot => slot.slotMode == TeamSelectSlotMode.Fighter && TeamSelectScreen.IsTeamIndex(slot.GetIndex()) && slot.GetCard() is not null)
+            .MinBy(slot => slot.GetIndex())!;
+        var owned = Player.collection.characterCollection.Select(fighter => fighter.GetBackendId()).ToHashSet();
+        var bench = Scenes.FindAll<DragCardTeamSelect>().First(card =>
+            card.IsActiveAndEnabled && !card.GetInTeamArea() && owned.Contains(card.GetCharacterCard()?.GetCharacter()?.GetBackendId() ?? ""));
+        var chosen = bench.GetCharacterCard()!.GetCharacter()!.GetBackendId();
+        LiftOutOfTheBench(game, Playtest.CentreOf(bench), Playtest.CentreOf(first));
+        Assert.Contains(chosen, TeamSelectScreen.I.GetTeamCharacters().Select(fighter => fighter?.GetBackendId()));
+        game.Press("Fight!").WaitForFight().Watch(2).Screenshot("practice");
+        Assert.Equal(chosen, Fight.GetPlayerTeam().GetPointActor()?.GetCharacter()?.GetBackendId());
+        // Leaving practice loses nothing, and the question says so.
+        game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Practice costs no energy and counts for nothing, so you lose nothing by leaving.")
+            .Press("Leave").WaitForScreen("Splash", 60);
+        Assert.Equal(ownTeam, Player.GetTeamIds());
     }
 }

@@ -207,6 +207,8 @@ public sealed class VersusByCode : Journey
 
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, kLongWaitSeconds);
         Assert.True(Netplay.HasActiveSession(), "The fight has no rollback session.");
+        // The name tag over the opponent's bar calls a guest as the lobby did.
+        Assert.Equal(Profile.GuestName(SyncFights.GetOpponentPublicId()), Managers.Get<MatchManager>().currentFightServerData?.enemyName);
         var brawler = new Brawler(isHost ? kHostSeed : kGuestSeed);
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
         var (lastConfirmed, offset) = (0, 0);
@@ -225,6 +227,10 @@ public sealed class VersusByCode : Journey
         new Outcome(SyncFights.GetConnectionMode(), Fight.GetWinState(), lastConfirmed + offset, checksums).Write(folder, side);
         foreach (var (frame, state) in wholeStates.Where(pair => pair.Key > lastConfirmed + offset - kComparedFrames && pair.Key <= lastConfirmed + offset))
             File.WriteAllBytes(StateFile(folder, side, frame), state);
+        // The results hold both players' vote on a rematch.
+        game.WaitForText("Rematch", kLongWaitSeconds);
+        if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
+            game.Screenshot(isHost ? "versus-results-host" : "versus-results-guest");
         game.Watch(10);
     }
 

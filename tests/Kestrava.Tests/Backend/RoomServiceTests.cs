@@ -123,6 +123,8 @@ public sealed class RoomServiceTests : ServerFixture
         var id = (string)fight["id"]!;
         Assert.IsType<JsonObject>(await host.Send($"PUT fight/{id}/start", new { teamIds = host.Team }));
         var ended = await host.Send($"PUT fight/{id}/end?status=won");
+        // The results hold the rematch vote only for a fight that names its versus event.
+        Assert.Equal(eventInstanceId, (string)ended["eventResult"]!["id"]!);
         Assert.Equal(ended.ToJsonString(), (await host.Send($"PUT fight/{id}/end?status=lost")).ToJsonString());
 
         Assert.Equal("InvalidCreateFightInfo",

@@ -185,6 +185,9 @@ public sealed partial class MatchManager : Behaviour
 
     private void TakeFightInstance(FightInstanceServerData instance)
     {
+        // The server names only opponents with a handle; a guest is called as they see themselves, also after a rematch.
+        if (gameType == GameType.SyncPvp && string.IsNullOrEmpty(instance.enemyName))
+            instance.enemyName = Managers.Get<SyncFightManager>().GetOpponentName();
         currentFightServerData = instance;
         currentMatch?.GetFight()?.SetEnemyCharacters([.. instance.GetEnemyCharacters() ?? []]);
     }

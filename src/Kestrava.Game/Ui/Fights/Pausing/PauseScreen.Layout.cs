@@ -8,7 +8,7 @@ public sealed partial class PauseScreen
     {
         var s = Piece<PauseScreen>().Stretched().Hidden();
         (s.modifierPrefab, s.confirmPopupData, s.mazeConfirmPopupData) = (PauseScreenModifier.Layout(), Question("Pause_Quit_Body"), Question("Pause_Quit_MazeBody"));
-        s.replayConfirmPopupData = Question("Pause_Quit_ReplayBody", "Pause_Quit_ReplayTitle");
+        (s.replayConfirmPopupData, s.practiceConfirmPopupData) = (Question("Pause_Quit_ReplayBody", "Pause_Quit_ReplayTitle"), Question("Pause_Quit_PracticeBody"));
         return s.Playing(new AnimationClip("Open").Alpha("", (0, 0), (0.12f, 1))).Holding(
             Scrim(0.85f),
             Block(Role.Ink).Docked(Align.Top, 88),

@@ -13,6 +13,9 @@ public sealed partial class PauseScreen : Behaviour
 
     /// <summary>Leaving a replay loses nothing, so it asks in other words.</summary>
     [Authored] public PopupData replayConfirmPopupData = null!;
+
+    /// <summary>Practice spends no energy and is not scored, so leaving it costs nothing either.</summary>
+    [Authored] public PopupData practiceConfirmPopupData = null!;
     [Authored] public SceneObject quitButtonGO = null!;
 
     private readonly List<PauseScreenModifier> modifierGOs = [];
@@ -61,6 +64,7 @@ public sealed partial class PauseScreen : Behaviour
         {
             GameType.Maze => mazeConfirmPopupData,
             GameType.Replay => replayConfirmPopupData,
+            GameType.Demo => practiceConfirmPopupData,
             _ => confirmPopupData,
         };
         question.ClearButtonCallbacks();

@@ -16,6 +16,7 @@ public sealed partial class MatchPreviewScreen
         var s = Piece<MatchPreviewScreen>().Stretched();
         (s.cameraMarker, s.cameraDefaultMarker, s.dropFromAboveMarker) = (new(0, 7.5f, kCameraDistance), new(0, 15, kCameraDistance), 32);
         s.latestReplaysPopupData = new() { Name = nameof(FightReplaysPopup), popupMoldling = FightReplaysPopup.Layout().SceneObject };
+        s.syncSettingsPopupData = new() { Name = nameof(SyncPvpNetworkSettingsPopup), popupMoldling = SyncPvpNetworkSettingsPopup.Layout().SceneObject };
         s.oneActorPlacement = kSideCentre;
         s.twoActorsPlacements = [kSideCentre - kSlotPitch / 2, kSideCentre + kSlotPitch / 2];
         s.threeActorsPlacements = [kSideCentre - kSlotPitch, kSideCentre, kSideCentre + kSlotPitch];

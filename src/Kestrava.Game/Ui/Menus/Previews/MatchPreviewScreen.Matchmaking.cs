@@ -284,14 +284,10 @@ public sealed partial class MatchPreviewScreen
         SyncFights.ConnectedToGameServer -= OnConnectedToGameServer;
     }
 
-    // An opponent without a handle is called as they see themselves, by the start of their public id.
-    private static string OpponentName() =>
-        SyncFights.GetOpponentDisplayName() is { Length: > 0 } name ? name : Profile.GuestName(SyncFights.GetOpponentPublicId());
-
     private void OnReadyToBeginFight()
     {
         RefreshSyncPvpUI(SyncPvpMatchmakingState.Matched);
-        syncFightRemotePlayerName.Populate(OpponentName(), isDeveloper: Matches.currentFightServerData?.isEnemyDeveloper == true);
+        syncFightRemotePlayerName.Populate(SyncFights.GetOpponentName(), isDeveloper: Matches.currentFightServerData?.isEnemyDeveloper == true);
         RefreshEnemyData(() =>
         {
             syncStartFight = StartRoutine(SyncFightCountdownAndStart());

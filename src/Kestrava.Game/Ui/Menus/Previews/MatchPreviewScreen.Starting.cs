@@ -54,9 +54,12 @@ public sealed partial class MatchPreviewScreen
             ShownFight?.GetPlayerCharacters(team => Player.GetCharacterCollection(false, owned => ExplainUnfitFighter(team, owned)));
     }
 
+    // Only story fights keep others' replays; elsewhere the button would answer nothing, so it is not shown.
+    private bool ListsReplays => gameType is GameType.Campaign or GameType.LimitedTimeAct && latestReplaysPopupData != null;
+
     public void Vui_ShowReplaysForFightPressed()
     {
-        if (gameType is not (GameType.Campaign or GameType.LimitedTimeAct) || latestReplaysPopupData == null)
+        if (!ListsReplays || latestReplaysPopupData == null)
             return;
         Loading.ShowCenterLoading();
         var request = new GetReplaysRequest(Matches.currentAct?.guid, Matches.currentChapter?.guid, Matches.currentMatch?.guid, null);

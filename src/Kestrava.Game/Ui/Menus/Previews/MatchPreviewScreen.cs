@@ -139,7 +139,7 @@ public sealed partial class MatchPreviewScreen : PreFightScreen<MatchPreviewScre
         contextualPopup = Instantiate(contextualPopupTemplate);
         contextualPopup.Transform.SetParent(Transform, keepWorldPlace: false);
         contextualPopup.Hide(true);
-        showReplaysButtonGO.SetActive(latestReplaysPopupData != null);
+        showReplaysButtonGO.SetActive(ListsReplays);
         syncSettingsButton.SetInteractable(syncSettingsPopupData != null);
     }
 
@@ -155,6 +155,7 @@ public sealed partial class MatchPreviewScreen : PreFightScreen<MatchPreviewScre
         gameState.setInactiveOnExit = true;
         ToggleAttackerDiversityWarning(false);
         gameType = Matches.gameType;
+        showReplaysButtonGO.SetActive(ListsReplays);
         // A fight kept from a start that went unanswered is prepared anew once the team has changed: that start cannot be resent.
         bool isNewMatch = TakeMatch(context as KVMatch ?? Matches.currentMatch) | Matches.ForgetsUnansweredStartOfAnotherTeam();
         MatchCamera.I.LerpCameraPosition(cameraMarker, from is kTeamSelect or kCharacterDetails ? kGlideSeconds : 0);

@@ -42,8 +42,18 @@ public sealed partial class TeamSelectScreen
             callback();
             yield break;
         }
+        if (IsFightsOwnTeam && currentFight is { } fight)
+        {
+            fight.SetPlayerCharacters(teamCharacters.Where(fighter => fighter != null));
+            originalTeamCharacters = [.. teamCharacters];
+            callback();
+            yield break;
+        }
         SendTeam(request => OnSetTeamNetworkRequestFinished(request, callback, callbackOnNetworkFailure));
     }
+
+    // A fight that draws up the player's team itself, such as practice, fights with the picks; they are not the player's own team.
+    private bool IsFightsOwnTeam => !IsSettingUpDefense() && currentFight?.playerCharacterGenerators.Count > 0;
 
     public void Vui_DefenseHistoryButtonPressed()
     {
