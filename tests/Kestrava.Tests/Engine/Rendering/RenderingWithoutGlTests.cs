@@ -46,6 +46,24 @@ public sealed class RenderingWithoutGlTests : IDisposable
         Assert.Equal(1, paintings);
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(500)]
+    public void APreparedVectorSpriteIsNotPaintedAgainWhenDrawnAtThatScale(int side)
+    {
+        var paintings = 0;
+        var sprite = Sprite.Vector("Spark", new Vector2(side), canvas => paintings++);
+        sprite.Prepare(Vector2.One);
+        Assert.Equal(1, paintings);
+
+        _ = sprite.Resolve(1).Texture.Pixels;
+        sprite.Prepare(new Vector2(0.98f));
+        Assert.Equal(1, paintings);
+
+        sprite.Prepare(new Vector2(0.5f));
+        Assert.Equal(2, paintings);
+    }
+
     [Fact]
     public void ARenderersOwnMaterialLeavesTheSharedOneAndItsCopiesAlone()
     {
