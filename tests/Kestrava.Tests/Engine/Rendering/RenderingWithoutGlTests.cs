@@ -65,6 +65,25 @@ public sealed class RenderingWithoutGlTests : IDisposable
     }
 
     [Fact]
+    public void AnAdoptedArrayIsTheTexturesPixelsAndOnlyItsFirstRowsAreSent()
+    {
+        var texture = new Texture(4, 8);
+        _ = texture.Pixels;
+        texture.Apply(0, 6, 4, 2);
+        var bytes = new byte[4 * 8 * Texture.kBytesPerPixel];
+        bytes[0] = 200;
+
+        texture.Adopt(bytes, changedRows: 3);
+        Assert.Equal(200, texture.GetPixel(0, 0).R);
+        bytes[4] = 100;
+        Assert.Equal(100, texture.GetPixel(1, 0).R);
+        Assert.Equal(new PixelArea(0, 0, 4, 8), texture.TakeChangedArea());
+        texture.Adopt(bytes, changedRows: 3);
+        Assert.Equal(new PixelArea(0, 0, 4, 3), texture.TakeChangedArea());
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.Adopt(new byte[8], 1));
+    }
+
+    [Fact]
     public void ARenderersOwnMaterialLeavesTheSharedOneAndItsCopiesAlone()
     {
         var shared = new Material { Color = Color.Red };
