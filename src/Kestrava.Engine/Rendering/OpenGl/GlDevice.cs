@@ -31,6 +31,9 @@ internal sealed unsafe partial class GlDevice
     public string Name { get; }
     public ConcurrentQueue<GlResource> Abandoned { get; } = [];
 
+    /// <summary>The program that the context draws with now.</summary>
+    public GlProgram? CurrentProgram { get; set; }
+
     /// <summary>The values that the engine itself gives every shader.</summary>
     public ShaderValues PassValues { get; } = new();
 

@@ -13,7 +13,9 @@ internal sealed unsafe class GlProgram
     private readonly uint handle;
     private readonly List<Uniform> uniforms = [];
     private readonly int model, viewProjection, tint, uv;
-    private Matrix4x4 lastViewProjection;
+    private Matrix4x4 lastViewProjection, lastModel;
+    private Color lastTint;
+    private Rect lastUv;
 
     private GlProgram(GlDevice device, uint handle)
     {
@@ -22,6 +24,7 @@ internal sealed unsafe class GlProgram
         (model, viewProjection, tint, uv) = (locations[0], locations[1], locations[2], locations[3]);
 
         gl.UseProgram(handle);
+        device.CurrentProgram = this;
         gl.GetProgram(handle, ProgramPropertyARB.ActiveUniforms, out var count);
         for (var index = 0u; index < count; index++)
             Discover(index);
@@ -44,16 +47,25 @@ internal sealed unsafe class GlProgram
         return null;
     }
 
+    // The driver is told only what differs from the previous draw with this program: each call costs even when it repeats.
     public void Apply(in DrawCall call, Matrix4x4 camera)
     {
-        gl.UseProgram(handle);
+        if (device.CurrentProgram != this)
+            gl.UseProgram(handle);
+        device.CurrentProgram = this;
         var localToWorld = call.LocalToWorld;
-        gl.UniformMatrix4(model, 1, false, (float*)&localToWorld);
+        if (localToWorld != lastModel)
+            gl.UniformMatrix4(model, 1, false, (float*)&localToWorld);
+        lastModel = localToWorld;
         if (camera != lastViewProjection)
             gl.UniformMatrix4(viewProjection, 1, false, (float*)&camera);
         lastViewProjection = camera;
-        gl.Uniform4(tint, call.Tint.R, call.Tint.G, call.Tint.B, call.Tint.A);
-        gl.Uniform4(uv, call.Uv.X, call.Uv.Y, call.Uv.Width, call.Uv.Height);
+        if (call.Tint != lastTint)
+            gl.Uniform4(tint, call.Tint.R, call.Tint.G, call.Tint.B, call.Tint.A);
+        lastTint = call.Tint;
+        if (call.Uv != lastUv)
+            gl.Uniform4(uv, call.Uv.X, call.Uv.Y, call.Uv.Width, call.Uv.Height);
+        lastUv = call.Uv;
 
         foreach (var uniform in uniforms)
         {

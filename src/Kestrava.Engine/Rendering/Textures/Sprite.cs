@@ -53,6 +53,16 @@ public sealed class Sprite : Asset
     /// <summary>The texels to draw the sprite with when one logical pixel covers the given number of screen pixels.</summary>
     public SpriteFrame Resolve(float scale) => Resolve(new Vector2(scale));
 
+    /// <summary>
+    /// Paints a vector drawing now at the size that <see cref="Resolve(Vector2)"/> gives for this scale, so that its first draw
+    /// paints nothing. A picture sprite has nothing to paint.
+    /// </summary>
+    public void Prepare(Vector2 scale)
+    {
+        if (rasters is not null)
+            _ = Resolve(scale).Texture.Pixels;
+    }
+
     /// <inheritdoc cref="Resolve(float)"/>
     public SpriteFrame Resolve(Vector2 scale)
     {

@@ -74,6 +74,17 @@ public partial class Texture : Asset
         Apply(firstRow, (rows.Length + stride - 1) / stride);
     }
 
+    /// <summary>
+    /// Takes these bytes as the texture's pixels, without copying them, and drops its own; the first rows count as changed.
+    /// The caller must leave the array alone while the texture holds it.
+    /// </summary>
+    public void Adopt(byte[] replacement, int changedRows)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
+        (pixels, painters) = (replacement, null);
+        Apply(0, changedRows);
+    }
+
     public void Apply() => Apply(0, Height);
 
     public void Apply(int firstRow, int rowCount) => Apply(0, firstRow, Width, rowCount);

@@ -37,6 +37,10 @@ public sealed class FX32Asset : Asset
         loadedFrames.AsSpan().Clear();
     }
 
+    /// <summary>The frames that can show without loading anything more: the loaded atlas's, or the asset's own when it has none.</summary>
+    public ReadOnlySpan<Sprite?> GetLoadedFrames() =>
+        loadedSpriteAtlas != null ? loadedFrames : spriteAtlas?.IsValid() == true ? [] : frames;
+
     public Sprite?[] GetFrames()
     {
         Load(null, null);

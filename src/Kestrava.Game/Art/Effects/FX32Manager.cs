@@ -15,6 +15,20 @@ public sealed class FX32Manager : Behaviour
         foreach (var asset in fxAssets) asset.Load(baseCharactersInFight, assistCharactersInFight);
     }
 
+    /// <summary>
+    /// Paints every frame that the fight can show at the size at which the camera shows it, so that an effect's first
+    /// appearance in the fight does not paint it in the middle of a frame.
+    /// </summary>
+    public void PrepareFrames(Camera? camera)
+    {
+        var pixelsPerUnit = camera != null ? camera.PixelsPerUnitAt(Vector3.Zero) : Display.Scale * Sprite.kDefaultPixelsPerUnit;
+        foreach (var asset in fxAssets)
+        {
+            foreach (var frame in asset.GetLoadedFrames())
+                frame?.Prepare(new Vector2(pixelsPerUnit / frame.PixelsPerUnit));
+        }
+    }
+
     public void UnloadDynamicFX32s() => fxAssets.ForEach(static asset => asset.Unload());
 
     protected override void Wake()

@@ -104,8 +104,10 @@ public sealed class Decompressor
 
         FinishJobs();
         numAdded = 0;
-        uploadedBytes = GetPixelHeightUsed() * atlasTexture.Width * kBPP;
-        atlasTexture.Upload(decompressedData[currentDataIndex].AsSpan(0, uploadedBytes));
+        var rows = GetPixelHeightUsed();
+        uploadedBytes = rows * atlasTexture.Width * kBPP;
+        // The texture takes the frame's bytes as they are; the next frame is written into the other buffer.
+        atlasTexture.Adopt(decompressedData[currentDataIndex], rows);
         UploadedFrameNumber = frameNumber;
     }
 
@@ -113,7 +115,9 @@ public sealed class Decompressor
     {
         blocksUsed = 0;
         frameNumber++;
-        (previousDataIndex, currentDataIndex) = (currentDataIndex, 1 - currentDataIndex);
+        // A frame that placed nothing wrote nothing, and the other buffer is the one that the texture still holds.
+        if (UploadedFrameNumber == frameNumber - 1)
+            (previousDataIndex, currentDataIndex) = (currentDataIndex, 1 - currentDataIndex);
     }
 
     public void CreateSuperShadowTexture() =>

@@ -46,6 +46,43 @@ public sealed class RenderingWithoutGlTests : IDisposable
         Assert.Equal(1, paintings);
     }
 
+    [Theory]
+    [InlineData(16)]
+    [InlineData(500)]
+    public void APreparedVectorSpriteIsNotPaintedAgainWhenDrawnAtThatScale(int side)
+    {
+        var paintings = 0;
+        var sprite = Sprite.Vector("Spark", new Vector2(side), canvas => paintings++);
+        sprite.Prepare(Vector2.One);
+        Assert.Equal(1, paintings);
+
+        _ = sprite.Resolve(1).Texture.Pixels;
+        sprite.Prepare(new Vector2(0.98f));
+        Assert.Equal(1, paintings);
+
+        sprite.Prepare(new Vector2(0.5f));
+        Assert.Equal(2, paintings);
+    }
+
+    [Fact]
+    public void AnAdoptedArrayIsTheTexturesPixelsAndOnlyItsFirstRowsAreSent()
+    {
+        var texture = new Texture(4, 8);
+        _ = texture.Pixels;
+        texture.Apply(0, 6, 4, 2);
+        var bytes = new byte[4 * 8 * Texture.kBytesPerPixel];
+        bytes[0] = 200;
+
+        texture.Adopt(bytes, changedRows: 3);
+        Assert.Equal(200, texture.GetPixel(0, 0).R);
+        bytes[4] = 100;
+        Assert.Equal(100, texture.GetPixel(1, 0).R);
+        Assert.Equal(new PixelArea(0, 0, 4, 8), texture.TakeChangedArea());
+        texture.Adopt(bytes, changedRows: 3);
+        Assert.Equal(new PixelArea(0, 0, 4, 3), texture.TakeChangedArea());
+        Assert.Throws<ArgumentOutOfRangeException>(() => texture.Adopt(new byte[8], 1));
+    }
+
     [Fact]
     public void ARenderersOwnMaterialLeavesTheSharedOneAndItsCopiesAlone()
     {

@@ -102,7 +102,8 @@ public sealed partial class MatchManager
         yield return LoadEffects(fight, fighters);
         yield return null;
         yield return null;
-        // Behind the loading screen, so that the fight's first shown frames compile no shaders.
+        // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
+        Managers.Get<FX32Manager>().PrepareFrames(Camera.Main);
         Graphics.Warm();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
