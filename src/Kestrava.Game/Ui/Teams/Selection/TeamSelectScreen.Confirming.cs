@@ -16,7 +16,7 @@ public sealed partial class TeamSelectScreen
     /// <summary>Stores the team where it belongs, if it has changed and is valid. The second player's picks are never stored.</summary>
     public IEnumerator ConfirmTeamChoice(Action callback, bool callbackOnNetworkFailure, bool showConfirmationPopup)
     {
-        if (!HasTeamChanged || !fightButton.Interactable || IsSecondPlayersTurn || HoldsLentFighters)
+        if (!HasTeamChanged || !fightButton.Interactable || IsSecondPlayersTurn || (HoldsLentFighters && !IsFightsOwnTeam))
         {
             callback();
             yield break;
