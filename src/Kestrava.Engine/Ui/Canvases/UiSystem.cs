@@ -4,6 +4,7 @@ namespace Kestrava.Engine.Ui.Canvases;
 internal sealed class UiSystem : IDrawSource
 {
     private static readonly List<Canvas> sorted = [];
+    private static readonly List<(float Depth, int Order, int Queue, float Nearness)> sortedRanks = [];
     private static bool started;
 
     /// <summary>The enabled canvases, in the order in which they were enabled.</summary>
@@ -26,16 +27,20 @@ internal sealed class UiSystem : IDrawSource
     /// <summary>The visible canvases that sort on their own, from back to front. The list is reused by the next call.</summary>
     public static List<Canvas> SortedCanvases()
     {
+        // A rank walks up to the root and asks its camera, so each canvas's is worked out once.
         sorted.Clear();
+        sortedRanks.Clear();
         foreach (Canvas canvas in Enabled)
         {
             if (!canvas.SortsItself || !canvas.IsShown)
                 continue;
 
+            var rank = canvas.Rank;
             int place = sorted.Count;
-            while (place > 0 && sorted[place - 1].Rank.CompareTo(canvas.Rank) > 0)
+            while (place > 0 && sortedRanks[place - 1].CompareTo(rank) > 0)
                 place--;
             sorted.Insert(place, canvas);
+            sortedRanks.Insert(place, rank);
         }
         return sorted;
     }
