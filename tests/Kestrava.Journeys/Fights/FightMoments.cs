@@ -20,6 +20,8 @@ public sealed class FightMoments : Journey
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
+        game.Press("Replays").WaitForScreen("ReplaySelect").WaitForText("No replays yet. Your recent fights will appear here.").Watch(1)
+            .Screenshot("replay-list-empty").Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
             .Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))

@@ -62,7 +62,9 @@ public sealed class ServerTrouble : Journey
         Vector2[] places = [new(1000, 250), new(640, 20), new(640, 600), new(1279, 719), new(-40, 300)];
         foreach (var place in places)
         {
-            var card = Scenes.FindAll<CardSlotTeamSelect>().Where(slot => slot.slotMode == TeamSelectSlotMode.Fighter && slot.GetCard() is not null)
+            // The bench's drop area is a slot too, below the team's, and holds the bench's cards.
+            var card = Scenes.FindAll<CardSlotTeamSelect>()
+                .Where(slot => slot.slotMode == TeamSelectSlotMode.Fighter && TeamSelectScreen.IsTeamIndex(slot.GetIndex()) && slot.GetCard() is not null)
                 .MinBy(slot => slot.GetIndex());
             Assert.True(card is not null, "Team select shows no card in the team.");
             game.Drag(Playtest.CentreOf(card), place).Watch(1);

@@ -209,6 +209,13 @@ public sealed class VersusByCode : Journey
         Assert.True(Netplay.HasActiveSession(), "The fight has no rollback session.");
         // The name tag over the opponent's bar calls a guest as the lobby did.
         Assert.Equal(Profile.GuestName(SyncFights.GetOpponentPublicId()), Managers.Get<MatchManager>().currentFightServerData?.enemyName);
+        // A live match cannot stop: the pause panel says so, and the fight goes on under it.
+        if (!isHost && Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
+        {
+            var frame = Fight.simulatedFrameCounter;
+            game.Stroke(Key.Escape).WaitForText("The fight goes on").Watch(1).Screenshot("versus-pause").Press("Resume");
+            Assert.True(Fight.simulatedFrameCounter > frame, "The live match stopped under the pause panel.");
+        }
         var brawler = new Brawler(isHost ? kHostSeed : kGuestSeed);
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
         var (lastConfirmed, offset) = (0, 0);

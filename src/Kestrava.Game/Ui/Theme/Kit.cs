@@ -6,6 +6,8 @@ namespace Kestrava.Game.Ui.Theme;
 /// </summary>
 public static partial class Kit
 {
+    private const float kEmptyStateWidth = 560;
+
     /// <summary>A draft on the UI layer that carries one component: the root of a layout, or a piece that the kit lacks.</summary>
     public static T Piece<T>(string? name = null) where T : Behaviour => Group().Named(name ?? typeof(T).Name).SceneObject.AddComponent<T>();
 
@@ -100,9 +102,9 @@ public static partial class Kit
     /// <summary>A heading with a rule after it, across a column.</summary>
     public static HorizontalLayout Section(string key) => Row(Space.M, Heading(key, TextSize.Subheading).Tinted(Role.Reward), Divider()).GrowsWide();
 
-    /// <summary>What a list shows when it has nothing to show.</summary>
+    /// <summary>What a list shows when it has nothing to show: wide enough that a sentence or two do not leave a word alone on a line.</summary>
     public static VerticalLayout EmptyState(Sprite icon, string key) =>
-        Column(Space.M, Icon(icon, 72, Role.Muted.WithAlpha(0.5f)), Paragraph(key).Tinted(Role.Muted).Wide(440)).Named("EmptyState");
+        Column(Space.M, Icon(icon, 72, Role.Muted.WithAlpha(0.5f)), Paragraph(key).Tinted(Role.Muted).Wide(kEmptyStateWidth)).Named("EmptyState");
 
     /// <summary>A dark speech plate around a few lines.</summary>
     public static VerticalLayout Tooltip(params IEnumerable<Component?> children) =>

@@ -12,7 +12,7 @@ public sealed partial class PauseScreen
         return s.Playing(new AnimationClip("Open").Alpha("", (0, 0), (0.12f, 1))).Holding(
             Scrim(0.85f),
             Block(Role.Ink).Docked(Align.Top, 88),
-            Heading("Pause_Title", TextSize.Title).At(Align.Top, 0, -Space.XS),
+            Heading("Pause_Title", TextSize.Title).With(out s.titleText).At(Align.Top, 0, -Space.XS),
             Side(out s.playerNameText, out s.playerVariantNameText, out s.playerModScrollContentArea).At(Align.TopLeft, Space.XL, -72),
             Side(out s.enemyNameText, out s.enemyVariantNameText, out s.enemyModScrollContentArea).At(Align.TopRight, -Space.XL, -72),
             Controls().At(Align.Top, 0, -400),

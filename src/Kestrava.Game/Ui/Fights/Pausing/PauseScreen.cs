@@ -18,6 +18,9 @@ public sealed partial class PauseScreen : Behaviour
     [Authored] public PopupData practiceConfirmPopupData = null!;
     [Authored] public SceneObject quitButtonGO = null!;
 
+    /// <summary>Says "Paused", except in a live match, which goes on under the panel.</summary>
+    [Authored] public LocalizedText titleText = null!;
+
     private readonly List<PauseScreenModifier> modifierGOs = [];
 
     public static void PlayPauseUnpauseSfx(bool pause) =>
@@ -34,7 +37,9 @@ public sealed partial class PauseScreen : Behaviour
         if (!FightController.Exists())
             return;
         quitButtonGO.SetActive(!FightController.I.IsFTUEFight());
-        if (HudKit.GameType != GameType.SyncPvp)
+        var live = HudKit.GameType == GameType.SyncPvp;
+        titleText.SetTranslation(live ? "Pause_Title_Live" : "Pause_Title");
+        if (!live)
             FightController.I.SetFightSpeed(0);
         DisplayModifiers(TeamType.PLAYER);
         DisplayModifiers(TeamType.ENEMY);

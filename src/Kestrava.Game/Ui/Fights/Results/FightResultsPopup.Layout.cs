@@ -4,11 +4,14 @@ namespace Kestrava.Game.Ui.Fights.Results;
 
 public sealed partial class FightResultsPopup
 {
+    private static readonly Color kCheeringRibbon = Role.Action.Shaded(0.25f);
+    private static readonly Color kSoberRibbon = Role.Panel.Shaded(0.3f);
+
     public static FightResultsPopup Layout()
     {
         var p = PopupKit.Root<FightResultsPopup>().With(out ClipPlayer player).With(out AnimationHelper driver);
         player.Clip = new AnimationClip("Intro")
-            .Alpha("Veil", (0, 0), (0.25f, 0.55f))
+            .Alpha("Backdrop/Veil", (0, 0), (0.25f, 0.55f))
             .Stretch("Header/Ribbon", (0, new Vector2(0, 1)), (0.25f, Vector2.One))
             .Scale("Header/Title", (0, 0), (0.1f, 0), (0.45f, 1, KeyEase.Back));
         (player.PlayOnEnable, driver.anim, p.animDriver) = (false, player, driver);
@@ -25,7 +28,9 @@ public sealed partial class FightResultsPopup
         var skip = Block(Color.Clear).Named("Skip").Stretched().Blocking().With(out Button skipButton).OnPress(p, static x => x.Vui_SkipClicked());
         p.tapToSkipButton = skipButton;
 
-        return p.Holding(Scrim().As(out p.popupBackground), Block(Role.Night).Named("Veil").Stretched(), skip, Header(p))
+        var backdrop = Group(Scrim().As(out p.popupBackground), Block(Role.Night).Named("Veil").Stretched()).Named("Backdrop").Stretched();
+        p.backdrop = backdrop;
+        return p.Holding(backdrop, skip, Header(p))
             .Holding(p.confettiParticles)
             .Holding(p.panels.Select(panel => panel.Stretched(0, 190, 0, 104).Hidden()))
             .Holding(Buttons(p), ToastContainer.Layout().At(Align.TopRight, -Space.M, -Space.TopBar - Space.S).As(out p.toastContainer));
@@ -35,8 +40,9 @@ public sealed partial class FightResultsPopup
     {
         p.headerBackgrounds = [Block(Color.White).Docked(Align.Top, 3), Block(Color.White).Docked(Align.Bottom, 3)];
         return Group(
-            Block(Role.Action.Shaded(0.25f)).Named("Ribbon").Stretched().Clipping()
-                .Holding(Icon(Shapes.Rays, 1100, Role.Reward.WithAlpha(0.7f)).At(Align.Center).Spinning(40)).Holding(p.headerBackgrounds),
+            Block(kCheeringRibbon).Named("Ribbon").Stretched().Clipping().As(out p.headerRibbon)
+                .Holding(Icon(Shapes.Rays, 1100, Role.Reward.WithAlpha(0.7f)).At(Align.Center).Spinning(40).AsObject(out p.headerRaysGO))
+                .Holding(p.headerBackgrounds),
             Shout(size: TextSize.Display).Named("Title").Tinted(Color.White).Aligned(Align.Center).Stretched(Space.XXL, 0, Space.XXL, 0)
                 .With(out p.headerText).With(out p.headerGradient))
             .Named("Header").Docked(Align.Top, 104, offset: 78);

@@ -18,7 +18,14 @@ public sealed partial class FightResultsPopup : KVVuiPopup
     [Authored] public LocalizedVuiText headerText = null!;
     [Authored] public UIGradient32 headerGradient = null!;
     [Authored] public List<Image> headerBackgrounds = [];
+
+    /// <summary>The header's band and the burst behind its title, which only a win or a new level shows.</summary>
+    [Authored] public Image headerRibbon = null!;
+    [Authored] public SceneObject headerRaysGO = null!;
     [Authored] public Image popupBackground = null!;
+
+    /// <summary>The background and its veil, which leave the top bar's strip uncovered while the bar is raised over the results.</summary>
+    [Authored] public RectTransform backdrop = null!;
     [Authored] public List<FightResultsPopupPanel> panels = [];
     [Authored] public Button tapToSkipButton = null!;
     [Authored] public float fadeInTime = 0.5f;
@@ -180,7 +187,10 @@ public sealed partial class FightResultsPopup : KVVuiPopup
             {
                 currentResultsPanel = panel;
                 if (panel is FightResultsPopupLevelUpPanel && panel.NeedsToDisplay(outcome))
+                {
                     Dress("New_Level", LEVELUP_GRADIENT_TOPCOLOR, LEVELUP_GRADIENT_BOTTOMCOLOR, LEVELUP_BACKGROUND_COLOR, LEVELUP_BACKGROUNDCOLOR);
+                    Cheer(true);
+                }
                 yield return panel.ShowResultsSequence(outcome);
             }
         }
@@ -210,6 +220,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
             null => "Fight_Outro_Draw_Header",
         };
         Dress(header, Color.White, STANDARD_GRADIENT_BOTTOMCOLOR, STANDARD_BACKGROUND_COLOR, Color.White);
+        Cheer(won == true);
         panels.ForEach(panel => panel.SetObjectActive(false));
         CleanupNotifications();
         return new(won == true, data.playerTeam, data.enemyTeam, data.fightResultData, data.isTutorial);
@@ -221,6 +232,12 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         headerGradient.SetColors(top, bottom);
         popupBackground.Color = background;
         headerBackgrounds.ForEach(image => image.Color = trim);
+    }
+
+    private void Cheer(bool cheering)
+    {
+        headerRibbon.Color = cheering ? kCheeringRibbon : kSoberRibbon;
+        headerRaysGO.SetActive(cheering);
     }
 
     private void PlayConfetti(ParticleEmitter confetti)
@@ -247,6 +264,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         }
 
         bar.RefreshVisibility(elements);
+        CoverTopBar(elements == TopBar.kHidden);
         bar.ResetCurrencyTypesBeingDisplayed();
         bar.AddCurrencyTypeToBeDisplayed(CurrencyType.SoftCurrency);
         bar.AddCurrencyTypeToBeDisplayed(CurrencyType.HardCurrency);
@@ -264,5 +282,9 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         }
 
         previousTopBar = null;
+        CoverTopBar(true);
     }
+
+    // Popups draw after the screens' canvas, so a raised bar would still lie under the background: it stops short of the bar instead.
+    private void CoverTopBar(bool cover) => backdrop.SetOffsets(Vector2.Zero, new(0, cover ? 0 : -Space.TopBar));
 }

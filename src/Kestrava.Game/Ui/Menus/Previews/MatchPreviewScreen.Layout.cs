@@ -6,6 +6,9 @@ public sealed partial class MatchPreviewScreen
 {
     private const float kSideCentre = 332;
     private const float kSlotPitch = 196;
+
+    // Fighters stand a little closer together than their columns, so that a staff or dart held behind the outermost one stays on the screen.
+    private const float kActorPitch = 168;
     private const float kColumnWidth = 184;
     private const float kColumnsHeight = 96;
     private const float kCameraDistance = -84;
@@ -18,8 +21,8 @@ public sealed partial class MatchPreviewScreen
         s.latestReplaysPopupData = new() { Name = nameof(FightReplaysPopup), popupMoldling = FightReplaysPopup.Layout().SceneObject };
         s.syncSettingsPopupData = new() { Name = nameof(SyncPvpNetworkSettingsPopup), popupMoldling = SyncPvpNetworkSettingsPopup.Layout().SceneObject };
         s.oneActorPlacement = kSideCentre;
-        s.twoActorsPlacements = [kSideCentre - kSlotPitch / 2, kSideCentre + kSlotPitch / 2];
-        s.threeActorsPlacements = [kSideCentre - kSlotPitch, kSideCentre, kSideCentre + kSlotPitch];
+        s.twoActorsPlacements = [kSideCentre - kActorPitch / 2, kSideCentre + kActorPitch / 2];
+        s.threeActorsPlacements = [kSideCentre - kActorPitch, kSideCentre, kSideCentre + kActorPitch];
         s.playerFighterInfos = [.. s.threeActorsPlacements.Select(_ => FighterInfoColumn.Layout())];
         s.enemyFighterInfos = [.. s.threeActorsPlacements.Select(_ => FighterInfoColumn.Layout())];
         var marks = s.threeActorsPlacements.Select(x => Shout(size: 160).Set(t => t.Value = "?").At(Align.Bottom, x, 264).Hidden()).ToList();

@@ -21,7 +21,7 @@ public sealed partial class ReplaySelectScreen
                 IconButton(Icons.Search, null, 48).OnPress(s, static x => x.Vui_SearchReplayButtonPressed()))
                 .Docked(Align.Top, 64, Space.TopBar + Space.S, 140),
             Kit.ScrollList(rows).Stretched(124, 144, 124, Space.S).As(out s.scrollRect),
-            EmptyState(Icons.Film, "Replays_None").Wide(520).At(Align.Center).AsObject(out s.noFightHistoryGO));
+            EmptyState(Icons.Film, "Replays_None").At(Align.Center).AsObject(out s.noFightHistoryGO));
         s.replaySearchField.Submitted.Bind(s, static (x, _) => x.Vui_SearchReplayButtonPressed());
         var tip = new ContextualTutorial.ContextualTutorialStep { position = s.scrollRect.Transform, message = "Replays_Tip" };
         return s.Holding(ContextualTutorial.Layout(tip).As(out s.contextualTutorial));
