@@ -16,6 +16,7 @@ public sealed class PlayerDocumentTests : ServerFixture
 
         using var sql = new Sql(Path.Combine(Folder, Database.kFileName), isReadOnly: true);
         sql.Open();
+        Assert.Equal(["text"], sql.Rows("SELECT DISTINCT typeof(document) FROM players", row => row.GetString(0)));
         var documents = sql.Rows("SELECT document FROM players", row => row.GetString(0));
         var made = new Player
         {
