@@ -42,7 +42,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         {
             if (maintenance.IsOn())
                 throw new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status503ServiceUnavailable);
-            var body = await ReadBody(http.Request);
+            var body = await RequestBody.Read(http.Request);
             if (operation.IsSigned)
                 CheckSignature(http, body);
             var call = new Call(http, JsonInput.Parse(body), rules, options);
@@ -110,19 +110,6 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         return answer;
 
         byte[] Answer() => JsonSerializer.SerializeToUtf8Bytes(new { data = operation.Handle(call) });
-    }
-
-    private static async Task<string> ReadBody(HttpRequest request)
-    {
-        try
-        {
-            using var reader = new StreamReader(request.Body, Encoding.UTF8);
-            return await reader.ReadToEndAsync();
-        }
-        catch (BadHttpRequestException exception)
-        {
-            throw new Refusal(ServerExceptionCode.ParameterIsInvalid, exception.StatusCode);
-        }
     }
 
     private static void CheckSignature(HttpContext http, string body)

@@ -102,9 +102,16 @@ internal sealed class Sql(string path, bool isReadOnly = false) : IDisposable
     {
         if (!commands.TryGetValue(text, out var command))
             commands[text] = command = new SqliteCommand(text, connection);
-        command.Parameters.Clear();
-        foreach (var (index, value) in values.Index())
-            command.Parameters.AddWithValue($"?{index + 1}", value ?? DBNull.Value);
+        // A prepared statement keeps its parameters; only their values change from one use to the next.
+        var parameters = command.Parameters;
+        if (parameters.Count != values.Length)
+        {
+            parameters.Clear();
+            for (int index = 0; index < values.Length; index++)
+                parameters.Add(new SqliteParameter { ParameterName = $"?{index + 1}" });
+        }
+        for (int index = 0; index < values.Length; index++)
+            parameters[index].Value = values[index] ?? DBNull.Value;
         return command;
     }
 }
