@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -40,7 +42,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         {
             if (maintenance.IsOn())
                 throw new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status503ServiceUnavailable);
-            var body = await ReadBody(http.Request);
+            var body = await RequestBody.Read(http.Request);
             if (operation.IsSigned)
                 CheckSignature(http, body);
             var call = new Call(http, JsonInput.Parse(body), rules, options);
@@ -58,7 +60,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         }
     }
 
-    private async Task<string> Answer(Call call, Operation operation)
+    private async Task<byte[]> Answer(Call call, Operation operation)
     {
         if (!operation.NeedsSession)
             return await Attempt(call, operation);
@@ -67,12 +69,12 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             return await Attempt(call, operation);
     }
 
-    private async Task<string> Attempt(Call call, Operation operation)
+    private async Task<byte[]> Attempt(Call call, Operation operation)
     {
         for (int tries = 0; tries < kTriesBesideTheWriter; tries++)
         {
             var changes = new HeldChanges();
-            string answer;
+            byte[] answer;
             try
             {
                 answer = database.Read(changes, sql => Execute(call, sql, operation));
@@ -89,7 +91,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         return await database.Run(sql => Execute(call, sql, operation));
     }
 
-    private static string Execute(Call call, Sql sql, Operation operation)
+    /// <summary>Gives the answer as the UTF-8 text that goes out, so that it is written once.</summary>
+    private static byte[] Execute(Call call, Sql sql, Operation operation)
     {
         call.Sql = sql;
         if (!operation.NeedsSession)
@@ -106,20 +109,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         StoredAnswers.Keep(call, answer);
         return answer;
 
-        string Answer() => JsonSerializer.Serialize(new { data = operation.Handle(call) });
-    }
-
-    private static async Task<string> ReadBody(HttpRequest request)
-    {
-        try
-        {
-            using var reader = new StreamReader(request.Body, Encoding.UTF8);
-            return await reader.ReadToEndAsync();
-        }
-        catch (BadHttpRequestException exception)
-        {
-            throw new Refusal(ServerExceptionCode.ParameterIsInvalid, exception.StatusCode);
-        }
+        byte[] Answer() => JsonSerializer.SerializeToUtf8Bytes(new { data = operation.Handle(call) });
     }
 
     private static void CheckSignature(HttpContext http, string body)
@@ -136,18 +126,38 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     {
         http.Response.Headers.Clear();
         http.Response.StatusCode = refusal.Status;
-        return Send(http, JsonSerializer.Serialize(new { errorCode = refusal.ErrorCode, message = refusal.Message }), isSigned);
+        return Send(http, JsonSerializer.SerializeToUtf8Bytes(new { errorCode = refusal.ErrorCode, message = refusal.Message }), isSigned);
     }
 
-    private static async Task Send(HttpContext http, string answer, bool isSigned)
+    private static async Task Send(HttpContext http, byte[] answer, bool isSigned)
     {
-        var bytes = Encoding.UTF8.GetBytes(answer);
-        if (isSigned)
+        if (!isSigned)
         {
-            http.Response.Headers[RequestSignature.kHeader] = RequestSignature.OfAnswer(answer);
-            bytes = Encoding.ASCII.GetBytes(Convert.ToBase64String(bytes));
+            (http.Response.ContentType, http.Response.ContentLength) = ("application/json", answer.Length);
+            await http.Response.Body.WriteAsync(answer);
+            return;
         }
-        (http.Response.ContentType, http.Response.ContentLength) = (isSigned ? "text/plain" : "application/json", bytes.Length);
-        await http.Response.Body.WriteAsync(bytes);
+
+        http.Response.Headers[RequestSignature.kHeader] = SignatureOfAnswer(answer);
+        var encoded = ArrayPool<byte>.Shared.Rent(Base64.GetMaxEncodedToUtf8Length(answer.Length));
+        try
+        {
+            Base64.EncodeToUtf8(answer, encoded, out _, out int length);
+            (http.Response.ContentType, http.Response.ContentLength) = ("text/plain", length);
+            await http.Response.Body.WriteAsync(encoded.AsMemory(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(encoded);
+        }
+    }
+
+    /// <summary>The answer's signature, taken on its UTF-8 text as it stands rather than on a copy joined to the secret.</summary>
+    private static string SignatureOfAnswer(byte[] answer)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(answer);
+        hash.AppendData(Encoding.UTF8.GetBytes(RequestSignature.Secret));
+        return Convert.ToHexString(hash.GetCurrentHash());
     }
 }

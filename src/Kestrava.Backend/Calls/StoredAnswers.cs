@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Kestrava.Backend.Calls;
 
 /// <summary>Remembers what each change answered, so that a client that lost the answer can ask again without paying twice.</summary>
@@ -7,15 +9,18 @@ internal static class StoredAnswers
     private const int kMaxIdLength = 128;
     private static readonly TimeSpan kLifetime = TimeSpan.FromDays(1);
 
-    public static string? Find(Call call) =>
-        KeyOf(call) is { } key ? call.Sql.Text("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) : null;
+    public static byte[]? Find(Call call) =>
+        KeyOf(call) is { } key && call.Sql.Text("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) is { } body
+            ? Encoding.UTF8.GetBytes(body)
+            : null;
 
-    public static void Keep(Call call, string answer)
+    /// <summary>Keeps the answer's UTF-8 text as text, as it has always been stored.</summary>
+    public static void Keep(Call call, byte[] answer)
     {
         if (KeyOf(call) is not { } key)
             return;
         call.Sql.Run("DELETE FROM answers WHERE given < ?1", (call.Now - kLifetime).ToUnixMilliseconds());
-        call.Sql.Run("INSERT INTO answers VALUES (?1, ?2, ?3, ?4)", call.Player.Id, key, answer, call.Now.ToUnixMilliseconds());
+        call.Sql.Run("INSERT INTO answers VALUES (?1, ?2, ?3, ?4)", call.Player.Id, key, Encoding.UTF8.GetString(answer), call.Now.ToUnixMilliseconds());
     }
 
     private static string? KeyOf(Call call)

@@ -64,9 +64,13 @@ internal static class Enemies
         foreach (var slot in slots.OrderBy(slot => slot.CardGuid == null))
         {
             var heldFacts = FighterSheet.FactsOf(held);
-            var fitting = call.Rules.CardsByFighter[sheet.Variant.FighterGuid]
-                .Where(card => Allows(slot, card, held) && sheet.CheckNext(card, heldFacts) == EquipVerdict.Fits);
-            if (Draws.Any(fitting.ToList()) is not { } drawn)
+            var fitting = new List<CardEntry>();
+            foreach (var card in call.Rules.CardsByFighter[sheet.Variant.FighterGuid])
+            {
+                if (Allows(slot, card, held) && sheet.CheckNext(card, heldFacts) == EquipVerdict.Fits)
+                    fitting.Add(card);
+            }
+            if (Draws.Any(fitting) is not { } drawn)
                 continue;
             held.Add(drawn);
             var copy = new OwnedCard(Ids.New(call.Now), drawn.Guid, Draws.Stats(call.Rules, drawn.Tier)) { Level = slot.Level, IsNew = false };
@@ -79,7 +83,17 @@ internal static class Enemies
         ? card.Guid == slot.CardGuid
         : (slot.Types & card.Type) != 0 && card.Strength >= slot.MinStrength && card.Strength <= slot.MaxStrength
             && GeneratorRules.AllowsTier(slot.TierMask, card.Tier)
-            && !held.Any(other => other.Type == card.Type && other.MoveId == card.MoveId);
+            && !HoldsMove(held, card);
+
+    private static bool HoldsMove(List<CardEntry> held, CardEntry card)
+    {
+        foreach (var other in held)
+        {
+            if (other.Type == card.Type && other.MoveId == card.MoveId)
+                return true;
+        }
+        return false;
+    }
 
     private static object Describe(Call call, FighterSheet sheet, EnemyEntry recipe, int fighterScore) => new
     {

@@ -35,6 +35,14 @@ internal sealed class Sql(string path, bool isReadOnly = false) : IDisposable
 
     public string? Text(string query, params object?[] values) => Scalar(query, values) as string;
 
+    /// <summary>A text value as the database holds it, in UTF-8, without decoding it into a string; noted like any read.</summary>
+    public byte[]? Utf8(string query, params object?[] values)
+    {
+        var value = Utf8Of(query, values);
+        held?.Read(query, values, value);
+        return value;
+    }
+
     public long Number(string query, params object?[] values) => Scalar(query, values) as long? ?? 0;
 
     public List<T> Rows<T>(string query, Func<SqliteDataReader, T> read, params object?[] values)
@@ -49,6 +57,9 @@ internal sealed class Sql(string path, bool isReadOnly = false) : IDisposable
 
     /// <summary>The value of the query as it stands, without noting it.</summary>
     public object? Recheck(string query, object?[] values) => Bind(query, values).ExecuteScalar();
+
+    /// <summary>The UTF-8 value of the query as it stands, without noting it.</summary>
+    public byte[]? RecheckUtf8(string query, object?[] values) => Utf8Of(query, values);
 
     /// <summary>Runs the work in one read transaction, keeping its changes in <paramref name="changes"/>.</summary>
     public T Hold<T>(HeldChanges changes, Func<Sql, T> work)
@@ -81,13 +92,26 @@ internal sealed class Sql(string path, bool isReadOnly = false) : IDisposable
         return value;
     }
 
+    private byte[]? Utf8Of(string query, object?[] values)
+    {
+        using var reader = Bind(query, values).ExecuteReader();
+        return reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
+    }
+
     private SqliteCommand Bind(string text, object?[] values)
     {
         if (!commands.TryGetValue(text, out var command))
             commands[text] = command = new SqliteCommand(text, connection);
-        command.Parameters.Clear();
-        foreach (var (index, value) in values.Index())
-            command.Parameters.AddWithValue($"?{index + 1}", value ?? DBNull.Value);
+        // A prepared statement keeps its parameters; only their values change from one use to the next.
+        var parameters = command.Parameters;
+        if (parameters.Count != values.Length)
+        {
+            parameters.Clear();
+            for (int index = 0; index < values.Length; index++)
+                parameters.Add(new SqliteParameter { ParameterName = $"?{index + 1}" });
+        }
+        for (int index = 0; index < values.Length; index++)
+            parameters[index].Value = values[index] ?? DBNull.Value;
         return command;
     }
 }

@@ -49,20 +49,40 @@ public static class EquipRules
         if (slot == kAssistSlot || card.Type == GearType.Assist)
             return slot == kAssistSlot && card.Type == GearType.Assist ? EquipVerdict.Fits : EquipVerdict.WrongKind;
 
-        var replaced = equipped.ElementAtOrDefault(slot);
-        int freePoints = totalGearPoints - equipped.Sum(other => other?.GearPoints ?? 0) + (replaced?.GearPoints ?? 0);
-        if (!equipped.Any(other => IsSame(other, card)) && freePoints < card.GearPoints)
+        // Loops rather than queries: the server tries every card of a fighter against every enemy's slots.
+        var replaced = slot < equipped.Count ? equipped[slot] : null;
+        int usedPoints = 0;
+        bool isEquipped = false;
+        for (int i = 0; i < equipped.Count; i++)
+        {
+            usedPoints = checked(usedPoints + (equipped[i]?.GearPoints ?? 0));
+            isEquipped |= IsSame(equipped[i], card);
+        }
+
+        int freePoints = totalGearPoints - usedPoints + (replaced?.GearPoints ?? 0);
+        if (!isEquipped && freePoints < card.GearPoints)
             return EquipVerdict.NotEnoughGearPoints;
-        if (card.StrengthLevel == kTopStrength && Clashes(other => other.StrengthLevel == kTopStrength))
+        if (card.StrengthLevel == kTopStrength && Clashes(card, replaced, FirstRival(equipped, card, isTopStrength: true)))
             return EquipVerdict.SecondTopStrength;
-        if (card.Type == GearType.Blockbuster && Clashes(other => other.Type == card.Type && other.MoveId == card.MoveId))
+        if (card.Type == GearType.Blockbuster && Clashes(card, replaced, FirstRival(equipped, card, isTopStrength: false)))
             return EquipVerdict.DuplicateBlockbuster;
         return EquipVerdict.Fits;
-
-        bool Clashes(Func<CardFacts, bool> isRival) =>
-            equipped.FirstOrDefault(other => other != null && isRival(other)) is { } rival
-            && !IsSame(card, rival) && !IsSame(replaced, rival);
     }
+
+    /// <summary>The first equipped card of top strength, or the first of the card's own kind and move.</summary>
+    private static CardFacts? FirstRival(IReadOnlyList<CardFacts?> equipped, CardFacts card, bool isTopStrength)
+    {
+        for (int i = 0; i < equipped.Count; i++)
+        {
+            if (equipped[i] is { } other
+                && (isTopStrength ? other.StrengthLevel == kTopStrength : other.Type == card.Type && other.MoveId == card.MoveId))
+                return other;
+        }
+        return null;
+    }
+
+    private static bool Clashes(CardFacts card, CardFacts? replaced, CardFacts? rival) =>
+        rival != null && !IsSame(card, rival) && !IsSame(replaced, rival);
 
     private static bool IsSame(CardFacts? one, CardFacts other) => one != null && one.Identity.Equals(other.Identity);
 }

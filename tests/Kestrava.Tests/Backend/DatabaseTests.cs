@@ -12,15 +12,17 @@ public sealed class DatabaseTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    [Fact]
-    public async Task HeldChangesAreMadeOnlyWhileWhatTheyReadStillStandsAndOutliveTheServer()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task HeldChangesAreMadeOnlyWhileWhatTheyReadStillStandsAndOutliveTheServer(bool readsUtf8)
     {
         using (var database = Database.Open(folder))
         {
             await database.Run(sql => Insert(sql, "p", "first"));
             var (stale, fresh) = (new HeldChanges(), new HeldChanges());
-            Assert.Equal("first", database.Read(stale, sql => ReadAndAppend(sql, "+stale")));
-            Assert.Equal("first", database.Read(fresh, sql => ReadAndAppend(sql, "+fresh")));
+            Assert.Equal("first", database.Read(stale, sql => ReadAndAppend(sql, "+stale", readsUtf8)));
+            Assert.Equal("first", database.Read(fresh, sql => ReadAndAppend(sql, "+fresh", readsUtf8)));
             Assert.Equal("first", database.Read(sql => sql.Text(kDocument, "p")));
 
             Assert.True(await database.Apply(fresh));
@@ -70,9 +72,9 @@ public sealed class DatabaseTests : IDisposable
         Assert.Equal(13, database.Read(sql => sql.Number("SELECT count(*) FROM players")));
     }
 
-    private static string? ReadAndAppend(Sql sql, string tail)
+    private static string? ReadAndAppend(Sql sql, string tail, bool readsUtf8 = false)
     {
-        var document = sql.Text(kDocument, "p");
+        var document = readsUtf8 ? System.Text.Encoding.UTF8.GetString(sql.Utf8(kDocument, "p")!) : sql.Text(kDocument, "p");
         sql.Run(kAppend, "p", tail);
         return document;
     }
