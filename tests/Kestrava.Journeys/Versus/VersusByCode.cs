@@ -30,6 +30,7 @@ public sealed class VersusByCode : Journey
     // The game's clock runs ahead of the wall's, while the rollback session keeps to the wall's: these waits are in game
     // time and long, and the referee's patience is what bounds them.
     private const float kLongWaitSeconds = 100_000;
+    private const float kSettleSeconds = 1.5f;
 
     private readonly Dictionary<int, int> checksums = [];
     private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
@@ -236,9 +237,11 @@ public sealed class VersusByCode : Journey
             File.WriteAllBytes(StateFile(folder, side, frame), state);
         // The results hold both players' vote on a rematch.
         game.WaitForText("Rematch", kLongWaitSeconds);
+        // The panel and its buttons slide in after the text first shows.
+        game.Watch(kSettleSeconds);
         if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
             game.Screenshot(isHost ? "versus-results-host" : "versus-results-guest");
-        game.Watch(10);
+        game.Watch(10 - kSettleSeconds);
     }
 
     // The state after each frame's fight phase; a frame simulated again overwrites what its guess left.
