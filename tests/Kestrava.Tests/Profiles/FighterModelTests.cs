@@ -104,7 +104,6 @@ public class FighterModelTests : CoreFixture
     [InlineData("variant", 7, 4)]
     [InlineData("tree", 8, 0x80)]
     [InlineData("tree", 8, 0x7F)]
-    [InlineData("special", 0, (byte)'x')]
     [InlineData("special", 14, 0x80)]
     public void ADamagedRecordIsRefused(string near, int offset, byte value)
     {
@@ -114,6 +113,25 @@ public class FighterModelTests : CoreFixture
         record[record.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(near)) + offset] = value;
 
         Assert.Throws<InvalidDataException>(() => Read(record));
+    }
+
+    [Fact]
+    public void ACardThatThisBuildDoesNotKnowIsReadWithoutADefinition()
+    {
+        var fighter = new Character(variant) { healthRemaining = 0.25f };
+        fighter.EquipGear(0, new Gear(special) { level = 4, stats = [new Stat(attackStat, 2)] });
+        fighter.EquipGear(1, new Gear(special));
+        byte[] record = Write(fighter);
+        record[record.AsSpan().IndexOf("special"u8)] = (byte)'x';
+
+        var read = Read(record);
+
+        var unknown = read.gears[0]!;
+        Assert.Null(unknown.gearData);
+        Assert.Equal((GearType.SpecialMove, RarityTier.Bronze, 0f, 1f, 4), (unknown.GetGearType(), unknown.GetTier(), unknown.GetCooldown(), unknown.GetDamageMultiplier(), unknown.level));
+        Assert.False(unknown.IsFrozen() || unknown.IsDuplicateOf(read.gears[1]));
+        Assert.Same(special, read.gears[1]!.gearData);
+        Assert.Equal(0.25f, read.healthRemaining);
     }
 
     [Fact]
@@ -142,6 +160,28 @@ public class FighterModelTests : CoreFixture
 
         Assert.Equal([70, 140], new[] { FramesToRefill(tracker), FramesToRefill(tracker) });
         Assert.Equal(19, Bytes(tracker.SaveState).Length);
+    }
+
+    [Fact]
+    public void ATrackerKeepsItsCardUnlessTheLoadNamesTheFightersOwn()
+    {
+        var fighter = new Character(variant);
+        var (equipped, tracked) = (new Gear(special), new Gear(special));
+        fighter.EquipGear(0, equipped);
+        var empty = Bytes(new GearStatusTracker(null, 0).SaveState);
+        var full = Bytes(new GearStatusTracker(tracked, 0).SaveState);
+
+        Gear? Loaded(byte[] record, Character? character)
+        {
+            var tracker = new GearStatusTracker(tracked, 0);
+            tracker.LoadState(new BinaryReader(new MemoryStream(record)), character);
+            return tracker.gear;
+        }
+
+        Assert.Same(tracked, Loaded(empty, fighter));
+        Assert.Same(tracked, Loaded(full, null));
+        Assert.Same(equipped, Loaded(full, fighter));
+        Assert.Null(new GearStatusTracker(new BinaryReader(new MemoryStream(empty)), fighter).gear);
     }
 
     [Fact]

@@ -42,11 +42,11 @@ public class Gear
         stats = [.. other.stats];
     }
 
-    /// <exception cref="InvalidDataException">The record names an unknown card or holds an impossible count.</exception>
+    /// <summary>A card that this build does not know is read without a definition, and the record reads on.</summary>
+    /// <exception cref="InvalidDataException">The record holds an impossible count.</exception>
     public Gear(IDataReader reader, Character? character)
     {
-        string guid = reader.ReadString();
-        gearData = KVManagers.CardManager.GetGearDataByGuid(guid) ?? throw new InvalidDataException($"Unknown move card {guid}.");
+        gearData = KVManagers.CardManager.GetGearDataByGuid(reader.ReadString())!;
         level = reader.ReadInt32();
         for (int left = reader.ReadRecordCount(); left > 0; left--)
             stats.Add(new Stat(reader));

@@ -51,7 +51,9 @@ public class GearStatusTracker
         cooldownOverride = reader.ReadSingle();
         usedThisCombo = reader.ReadBoolean();
         oneTimeUseSpent = reader.ReadBoolean();
-        gear = hadCard ? character?.GetGearAtIndex(index) : null;
+        // Without a fighter to look the card up in, or without a card in the record, the tracker keeps the one it has.
+        if (hadCard && character != null)
+            gear = character.GetGearAtIndex(index);
     }
 
     public float GetSuperbar() => superbar;

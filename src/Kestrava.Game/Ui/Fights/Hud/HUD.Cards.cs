@@ -20,7 +20,7 @@ public sealed partial class HUD
                 character.GetFighterScoreText();
                 Hold(character.GetBaseData().hudPortraitPalettizedImage);
                 for (var slot = 0; slot < character.GetGearSlotCount(); slot++)
-                    Hold(actor.GetGearTrackerAt(slot)?.gear?.gearData.palettizedIcon);
+                    Hold(actor.GetGearTrackerAt(slot)?.gear?.gearData?.palettizedIcon);
             }
         }
     }

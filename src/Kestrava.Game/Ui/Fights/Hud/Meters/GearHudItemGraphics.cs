@@ -42,7 +42,7 @@ public sealed class GearHudItemGraphics : Behaviour
 
     public void Populate(Actor actor, GearStatusTracker tracker, int playerNumber, int inTeamIndex)
     {
-        if (tracker.gear is not { } gear)
+        if (tracker.gear is not { gearData: not null } gear)
             return;
 
         cachedAssistMove = gear as AssistMove;
