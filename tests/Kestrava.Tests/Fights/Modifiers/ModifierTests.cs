@@ -84,6 +84,23 @@ public class ModifierTests : ModifierEffects
     }
 
     [Fact]
+    public void AMiasmaDrainsOnlyWhileItIsAmongItsFightersModifiers()
+    {
+        var miasma = Assert.IsType<MiasmaModifier>(Give(Template<MiasmaModifier>(10, m => m.stacksOnProc = 2)));
+        var life = Right.GetLife();
+        Tick(75);
+        Assert.True(Right.GetLife() < life);
+
+        // Its frame update can still come in the frame that takes it off the fighter.
+        Tick(40);
+        Left.modifiers.Remove(miasma);
+        life = Right.GetLife();
+        Tick(75);
+
+        Assert.Equal((life, Fixed.Zero), (Right.GetLife(), miasma.accumulatedTime));
+    }
+
+    [Fact]
     public void TransferredStacksKeepTheirOwnTime()
     {
         Modifier.ApplyModifierTo(Template<EvasionModifier>(2, m => m.stacksOnProc = 2), Right, Right);

@@ -65,7 +65,8 @@ public sealed class MiasmaModifier() : Modifier(ModifierType.Miasma)
 
     private bool CanDrain(Actor enemy) =>
         affectedActor[Slot.ENEMY_AHEAD] <= (Fixed)kDrainDistance && affectedActor.IsPointCharacter() &&
-        IsUpAndMoving(affectedActor) && IsUpAndMoving(enemy) && !enemy.svh.GetFlagValue(ActorTags.performingTagInIncomingFallInFlag);
+        IsUpAndMoving(affectedActor) && IsUpAndMoving(enemy) && !enemy.svh.GetFlagValue(ActorTags.performingTagInIncomingFallInFlag) &&
+        affectedActor.modifiers.Contains(this);
 
     private static bool IsUpAndMoving(Actor actor) => !actor.isDead && actor.GetLife() >= 1 && actor[Slot.SUPERFLASH_ONOFF] == Fixed.Zero;
 
