@@ -135,6 +135,28 @@ public sealed class ScriptedAbilityTests : AbilityFixture
         Assert.Equal(Fixed.Zero, Right.stats.elementalAdvantageMultiplier);
     }
 
+    // Her prestige ability charges on these events, so a fight without a HUD, and so without her charge icon, hears them too.
+    [Fact]
+    public void Wispellas_charges_are_told_with_or_without_a_charge_icon()
+    {
+        var ability = Make<CharacterAbilityWispella>();
+        ability.Init(Left);
+        Left[Slot.IS_POINT_CHARACTER] = Fixed.One;
+        List<TriggerEvent> heard = [];
+        foreach (var told in new[] { TriggerEvent.ActorGainedDragonCharge, TriggerEvent.ActorSpentDragonCharge })
+            Managers.Events.Subscribe(told.ToString(), data => heard.Add(((TriggerEventData)data!).triggerEvent));
+
+        Left.svh.SetFlagValue(CharacterAbilityWispella.kDragonStanceFlag, true);
+        NextFrame();
+        Left.svh.SetFlagValue(CharacterAbilityWispella.kWhipStanceFlag, true);
+        NextFrame();
+        Left.svh.SetFlagValue(CharacterAbilityWispella.kDragonStanceFlag, false);
+        NextFrame();
+
+        Assert.False(HUD.Exists());
+        Assert.Equal([TriggerEvent.ActorGainedDragonCharge, TriggerEvent.ActorGainedDragonCharge, TriggerEvent.ActorSpentDragonCharge], heard);
+    }
+
     [Fact]
     public void Tints_that_follow_the_clock_stay_out_of_the_saved_state()
     {
