@@ -76,6 +76,21 @@ public sealed class MetricsTests : CoreFixture, IAnalyticsClient, IDisposable
     }
 
     [Fact]
+    public void TheFramesOfALogHandlerAreLeftOutWhateverItsNamespace()
+    {
+        string[] frames =
+        [
+            "   at Kestrava.Game.Core.Logging.CentralLogHandler.Forward(String message) in CentralLogHandler.cs:line 40",
+            "   at Tools.Diagnostics.RenamedCentralLogHandler..ctor(String message)",
+            "   at Tools.Diagnostics.CentralLogHandler.Handle(String message)",
+            "   at Game.Fights.Round.Step(Int32 frame) in Round.cs:line 9",
+            "   at Game.CentralLogHandlerTests.Run()",
+        ];
+
+        Assert.Equal(["Game.Fights.Round.Step#Game.CentralLogHandlerTests.Run"], StackTraceSlots.Pack(string.Join('\n', frames)));
+    }
+
+    [Fact]
     public void TheJournalStaysBounded()
     {
         for (int i = 0; i < 40; i++)

@@ -8,6 +8,7 @@ public static class StackTraceSlots
     private const int kMaxSlots = 6;
     private const int kSlotRoom = 99;
     private const string kFrameLead = "at ";
+    private const string kLogHandlerName = nameof(CentralLogHandler);
 
     private static readonly string[] kLoggingFrames =
         [typeof(CentralLogHandler).FullName!, typeof(Log).FullName + ".", "System.Environment.get_StackTrace"];
@@ -30,7 +31,19 @@ public static class StackTraceSlots
         return slots;
     }
 
-    private static bool IsLogging(string frame) => kLoggingFrames.Any(prefix => frame.StartsWith(prefix, StringComparison.Ordinal));
+    // A log handler under another namespace or with a prefix to its name is still one.
+    private static bool IsLogging(string frame) =>
+        kLoggingFrames.Any(prefix => frame.StartsWith(prefix, StringComparison.Ordinal)) ||
+        TypeOf(frame).EndsWith(kLogHandlerName, StringComparison.Ordinal);
+
+    /// <summary>The frame without its method: "A.B.Run" gives "A.B", and a constructor, "A.B..ctor", gives "A.B" too.</summary>
+    private static ReadOnlySpan<char> TypeOf(string frame)
+    {
+        int dot = frame.LastIndexOf('.');
+        if (dot > 0 && frame[dot - 1] == '.')
+            dot--;
+        return dot > 0 ? frame.AsSpan(0, dot) : "";
+    }
 
     private static string Shorten(string frame)
     {
