@@ -25,6 +25,8 @@ public sealed class MainRoad : Journey
         game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Watch(1).Screenshot("login");
         game.Press("Play as a guest");
         game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
+        Assert.True(Managers.Exists<IDFAManager>() && Managers.Get<AndroidPermissionsManager>().HasDefaultPermissions(),
+            "The device's consent and permission services were not started.");
         var before = Standing;
 
         OpenFirstChapter(game).Screenshot("node-map");

@@ -26,4 +26,64 @@ public sealed class DeviceTests : CoreFixture
         LocalNotifications.CancelAll();
         Assert.Empty(StoredNotifications.Read());
     }
+
+    [Fact]
+    public void OnTheDesktopEveryPermissionIsHeldAndNoPopupExplainsIt()
+    {
+        var permissions = new SceneObject("Permissions").AddComponent<KVAndroidPermissionsManager>();
+        permissions.defaultAppPermissions = [Request(AndroidDangerousPermission.CAMERA, "Explained"), Request(AndroidDangerousPermission.RECORD_AUDIO)];
+        List<bool> answers = [];
+
+        permissions.RequestPermission(permissions.defaultAppPermissions[0], answers.Add);
+        permissions.RequestDefaultPermissions(answers.Add);
+
+        Assert.Equal([true, true], answers);
+        Assert.True(permissions.HasDefaultPermissions());
+        Assert.Null(permissions.presentationPopup);
+    }
+
+    [Fact]
+    public void ARefusedPermissionAmongTheDefaultsIsAskedWithTheRestAndSpoilsTheAnswer()
+    {
+        var plugin = new Refusing("android.permission.CAMERA");
+        var permissions = new SceneObject("Permissions").AddComponent<AndroidPermissionsManager>();
+        permissions.Plugin = plugin;
+        permissions.defaultAppPermissions =
+            [Request(AndroidDangerousPermission.READ_CALENDAR), Request(AndroidDangerousPermission.CAMERA), Request(AndroidDangerousPermission.SEND_SMS)];
+        List<bool> answers = [];
+
+        permissions.RequestDefaultPermissions(answers.Add);
+        Assert.Equal(["android.permission.CAMERA"], plugin.asked);
+        Assert.Empty(answers);
+
+        // Coming back from the system's dialog answers the waiting request, and the next one is made.
+        World.NotifyPause(false);
+        Assert.Equal([false], answers);
+        Assert.False(permissions.HasDefaultPermissions());
+    }
+
+    [Fact]
+    public void TheTrackingConsentIsNeverAskedForAndAnswersAtOnce()
+    {
+        var consent = new SceneObject("Consent").AddComponent<IDFAManager>();
+        var answered = 0;
+        string? id = "unset";
+
+        consent.PromptForIDFAPermission(() => answered++);
+        consent.TryGetIDFA(given => id = given);
+
+        Assert.Equal((1, 1, false, null), (answered, consent.GetIDFAStatus(), consent.SupportsIDFA(), id));
+    }
+
+    private static AndroidPermissionsManager.PermissionRequest Request(AndroidDangerousPermission permission, string explication = "") =>
+        new() { permission = permission, permissionName = permission.ToString(), permissionExplication = explication };
+
+    private sealed class Refusing(string refused) : IPermissionsPlugin
+    {
+        public readonly List<string> asked = [];
+
+        public bool HasPermission(string name) => name != refused;
+
+        public void RequestPermission(string name, int requestCode) => asked.Add(name);
+    }
 }

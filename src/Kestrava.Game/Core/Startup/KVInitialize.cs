@@ -139,6 +139,7 @@ public sealed class KVInitialize : Initialize
         Register<PurchaseManager>().Init();
         Register<DirectPurchaseManager>();
         Register<IDFAManager>();
+        Managers.Set<AndroidPermissionsManager>(Register<KVAndroidPermissionsManager>());
         Register<AdManager>();
         Register<ReviewManager>();
         Register<DeepLinkManager>();

@@ -12,9 +12,22 @@ public sealed class IDFAManager : ScriptlingSingleton<IDFAManager>
 
     public bool SupportsIDFA() => idfaSupported;
 
-    public void PromptForIDFAPermission(Action? callback) => callback?.Invoke();
+    /// <summary>There is nothing to ask here: the answer comes at once, from a routine that ends on the next frame.</summary>
+    public void PromptForIDFAPermission(Action? callback)
+    {
+        if (SceneObject.ActiveInHierarchy)
+            StartRoutine(Prompt(callback));
+        else
+            callback?.Invoke();
+    }
 
     public void TryGetIDFA(Action<string?> callback) => callback(null);
+
+    private static IEnumerator Prompt(Action? callback)
+    {
+        callback?.Invoke();
+        yield return null;
+    }
 
     protected override void Wake()
     {
