@@ -37,6 +37,20 @@ public sealed partial class RequestTableTests : ServerTestBed
         Assert.Empty(classes.Except(Rows.Select(row => row.Create().GetType())));
     }
 
+    [Fact]
+    public void AnOpeningSendsNothingByTheDevelopersWayInAndItsFakeVariantSendsItsOwn()
+    {
+        AnswerWith("{}", 401);
+        var calls = 0;
+        new OpenGachasRequest("g", 2).DEBUG_Send(() => calls++);
+        RunUntilIdle(() => true);
+        Assert.Equal((0, 0), (server.Calls.Count, calls));
+
+        new FakeOpenGachasRequest("g", 2).DEBUG_Send(() => calls++);
+        RunUntilIdle(() => calls > 0);
+        Assert.Equal("debug/gacha/fake_open/g?count=2", Assert.Single(server.Calls).Target["/v1/".Length..]);
+    }
+
     /// <summary>An object that has none of the content behind it, for requests that only take its id.</summary>
     private static T Blank<T>(Action<T> fill)
     {
