@@ -49,27 +49,52 @@ public static partial class Netplay
             var lengthsDiffer = first.Length != second.Length;
             if (lengthsDiffer)
             {
-                defaultLogger.Log($"Savestate length is different:  {first.Length}  vs {second.Length}");
+                syncTestLogger.Log($"Savestate length is different:  {first.Length}  vs {second.Length}");
                 GameStateComparator.StartComparisonPositionLog();
             }
 
+            bool matches;
             try
             {
                 using var readerA = ReaderOver(first);
                 using var readerB = ReaderOver(second);
-                var matches = GameStateComparator.CompareGameStates(readerA, readerB);
-                GameStateComparator.DescribeDifferences(readerA, readerB);
-                if (lengthsDiffer)
-                    GameStateComparator.EndPositionLog();
-                return matches;
+                matches = GameStateComparator.CompareGameStates(readerA, readerB);
             }
-            catch (Exception failure) when (failure is EndOfStreamException or InvalidDataException or FormatException or IOException)
+            catch (Exception failure) when (IsUnreadable(failure))
             {
                 defaultLogger.LogError($"Netplay: the saved states could not be compared: {failure}");
                 GameStateComparator.EndPositionLog();
                 return false;
             }
+
+            DescribeDifferences(first, second, lengthsDiffer);
+            if (lengthsDiffer)
+                GameStateComparator.EndPositionLog();
+            return matches;
         }
+
+        // Only a report, so whatever it meets leaves the answer alone. Of two states of different lengths the walk runs off
+        // the end of the shorter one, which the lengths have already told.
+        private static void DescribeDifferences(SavedState first, SavedState second, bool lengthsDiffer)
+        {
+            using var readerA = ReaderOver(first);
+            using var readerB = ReaderOver(second);
+            try
+            {
+                GameStateComparator.DescribeDifferences(readerA, readerB);
+            }
+            catch (EndOfStreamException) when (lengthsDiffer)
+            {
+                syncTestLogger.Log($"Netplay: the shorter state ends at byte {Math.Min(first.Length, second.Length)}, before the walk does.");
+            }
+            catch (Exception failure) when (IsUnreadable(failure))
+            {
+                syncTestLogger.LogWarning($"Netplay: the saved states could not be told apart field by field: {failure.Message}");
+            }
+        }
+
+        private static bool IsUnreadable(Exception failure) =>
+            failure is EndOfStreamException or InvalidDataException or FormatException or IOException;
 
         private static BinaryReader ReaderOver(SavedState state) =>
             new(new MemoryStream(state.Buffer, 0, state.Length, writable: false));

@@ -16,6 +16,9 @@ public static partial class Netplay
     private static readonly List<NetplayPlayer> players = [];
     private static readonly SessionGame game = new();
 
+    /// <summary>How a sync test compares two saves of one frame.</summary>
+    internal static bool CompareGameStates(SavedState first, SavedState second) => game.CompareGameStates(first, second);
+
     private static bool runningSyncTest;
     private static bool nativeLogging;
     private static RollbackSession? netplay;

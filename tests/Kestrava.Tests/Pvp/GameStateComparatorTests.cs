@@ -63,6 +63,17 @@ public sealed class GameStateComparatorTests : DuelFixture
         ], messages.Select(text => text.ReplaceLineEndings("\n")));
     }
 
+    [Fact]
+    public void StatesOfDifferentLengthAreToldByTheirLengthsAndAnsweredByTheComparator()
+    {
+        byte[] shorter = [1, 0, 0, 0], longer = [1, 0, 0, 0, .. FightRecord(camEffect: 0, lastFrame: 1)];
+
+        Assert.True(Netplay.CompareGameStates(new(shorter, shorter.Length, 0), new(longer, longer.Length, 0)));
+        Assert.Contains(messages, text => text.EndsWith($"Savestate length is different:  4  vs {longer.Length}", StringComparison.Ordinal));
+        Assert.Contains(messages, text => text.StartsWith("COMPARISION POSITION REPORT", StringComparison.Ordinal));
+        Assert.Empty(errors);
+    }
+
     private static BinaryReader Reader(byte[] bytes) => new(new MemoryStream(bytes));
 
     private static byte[] FightRecord(int camEffect, int lastFrame)
