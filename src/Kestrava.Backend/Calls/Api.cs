@@ -29,8 +29,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 
     public void Post(string path, Func<Call, object> handle) => Map(HttpMethods.Post, path, new(handle));
 
+    /// <summary>The operation goes with the route as its metadata, so that the route table tells what each call asks.</summary>
     public void Map(string verb, string path, Operation operation) =>
-        routes.MapMethods(kPrefix + path, [verb], http => Serve(http, operation));
+        routes.MapMethods(kPrefix + path, [verb], http => Serve(http, operation)).WithMetadata(operation);
 
     public void RefuseTheRest() => routes.MapFallback(
         kPrefix + "{**path}",

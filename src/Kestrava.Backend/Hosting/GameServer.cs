@@ -1,6 +1,8 @@
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -18,6 +20,9 @@ public sealed class GameServer : IAsyncDisposable
     private GameServer(WebApplication app, Database database, StunResponder? stun) => (this.app, this.database, this.stun) = (app, database, stun);
 
     public Uri Root => new(app.Urls.First());
+
+    /// <summary>Every route that the server answers, as its router holds them.</summary>
+    internal IReadOnlyList<Endpoint> Routes => [.. ((IEndpointRouteBuilder)app).DataSources.SelectMany(source => source.Endpoints)];
 
     /// <summary>The UDP port that answers STUN requests; 0 when there is none.</summary>
     public int StunPort => stun?.Port ?? 0;
