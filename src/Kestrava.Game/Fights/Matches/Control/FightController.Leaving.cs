@@ -13,7 +13,7 @@ public sealed partial class FightController
         {
             body.Append($"<br /> - {character.variantData.Name} [{character.tier.ToMetricsChar()}]");
             foreach (var card in character.gears.Append(character.assistMove).OfType<Gear>())
-                body.Append($"<br /><small> - - [{card.gearData.Name}]</small>");
+                body.Append($"<br /><small> - - [{card.gearData?.Name}]</small>");
         }
     }
 
