@@ -2,6 +2,14 @@
 # Builds whatever is stale and starts the game. ./play.sh --help lists the options.
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
+
+# The help is answered before anything is built. The launcher prints the same text; a test keeps the two alike.
+for arg in "$@"; do
+  case $arg in
+    -h | --help | -\? | /h | /\?) cat "$root/src/Kestrava.Desktop/help.txt"; exit 0 ;;
+  esac
+done
+
 source "$root/scripts/setup.sh"
 
 require_dotnet
