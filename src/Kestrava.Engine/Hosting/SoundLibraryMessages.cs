@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -12,6 +13,7 @@ internal static unsafe class SoundLibraryMessages
     private const string kLibrary = "libasound.so.2";
     private const string kSetHandler = "snd_lib_error_set_handler";
 
+    private static readonly ConcurrentDictionary<string, bool> said = [];
     private static bool isRedirected;
 
     /// <summary>Does nothing where the library is not found; the audio driver then cannot be it either.</summary>
@@ -27,12 +29,16 @@ internal static unsafe class SoundLibraryMessages
     }
 
     // The library's handler takes the format's arguments after the format. They are left unread, which is safe, so the log gets
-    // the unfilled format: "cannot find card '%s'" says enough beside the place.
+    // the unfilled format: "cannot find card '%s'" says enough beside the place. Each probe of the devices repeats the same few
+    // messages, so each is logged once.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void Write(byte* file, int line, byte* function, int error, byte* format)
     {
         var where = $"{Marshal.PtrToStringUTF8((nint)function)} ({Marshal.PtrToStringUTF8((nint)file)}:{line})";
-        var said = Marshal.PtrToStringUTF8((nint)format);
-        Log.Info(error == 0 ? $"The sound library, in {where}: {said}" : $"The sound library, in {where}: {said} ({Marshal.GetPInvokeErrorMessage(Math.Abs(error))})");
+        var message = Marshal.PtrToStringUTF8((nint)format);
+        if (error != 0)
+            message += $" ({Marshal.GetPInvokeErrorMessage(Math.Abs(error))})";
+        if (said.TryAdd($"{where} {message}", true))
+            Log.Info($"The sound library, in {where}: {message}");
     }
 }
