@@ -42,7 +42,8 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         if (build.Exception?.GetBaseException() is not { } failure)
             return Outcome.Built;
 
-        var message = failure is ContentException ? failure.Message : $"{failure.GetType().Name}: {failure.Message}";
+        // The log keeps the kind of failure and where it arose; the player reads what went wrong.
+        var message = failure.Message;
         Log.Exception(failure);
         Console.Error.WriteLine($"The game's content could not be built: {message}");
         screen.ShowFailure(message, logFile);

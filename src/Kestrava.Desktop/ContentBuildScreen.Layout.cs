@@ -27,7 +27,8 @@ public sealed partial class ContentBuildScreen
                 Heading(size: TextSize.Heading).Set(t => t.Value = kHeading).Tinted(Role.Paper).As(out s.heading).Wide(kBarWidth + kPercentWidth),
                 Row(Space.M,
                     Meter(Role.Reward, out s.fill).Set(_ => s.fill.Fill = 0).Sized(kBarWidth, kBarHeight),
-                    Number(TextSize.Subheading, "0%").Aligned(Align.Right).Wide(kPercentWidth - Space.M).As(out s.percent)),
+                    Number(TextSize.Subheading, "0%").Aligned(Align.Right).Wide(kPercentWidth - Space.M).As(out s.percent))
+                    .AsObject(out s.bar),
                 Label(size: TextSize.Body).Wide(kBarWidth + kPercentWidth).As(out s.detail),
                 Caption().Set(t => (t.Value, t.Wrap) = (kNote, true)).Wide(kBarWidth + kPercentWidth).As(out s.note))
                 .Wide(kBarWidth + kPercentWidth + 2 * Space.L).At(Align.Bottom, 0, Space.XL));

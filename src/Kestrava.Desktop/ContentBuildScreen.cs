@@ -10,6 +10,7 @@ public sealed partial class ContentBuildScreen : Behaviour
     private const float kCatchUpPerSecond = 8;
 
     [Authored] private Text heading = null!;
+    [Authored] private SceneObject bar = null!;
     [Authored] private Image fill = null!;
     [Authored] private Text percent = null!;
     [Authored] private Text detail = null!;
@@ -27,6 +28,7 @@ public sealed partial class ContentBuildScreen : Behaviour
         hasFailed = true;
         heading.Value = kFailedHeading;
         heading.Color = Role.Action;
+        bar.SetActive(false);
         (detail.Value, detail.Wrap) = (message, true);
         note.Value = string.Format(CultureInfo.InvariantCulture, kFailedNote, logFile);
     }
