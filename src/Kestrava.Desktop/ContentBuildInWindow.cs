@@ -9,6 +9,9 @@ namespace Kestrava.Desktop;
 /// </summary>
 public sealed class ContentBuildInWindow(Host host, string folder, string logFile)
 {
+    // Enough for a bar that eases along; every frame drawn in software is time taken from the build.
+    private const int kFrameRate = 20;
+
     private readonly ConcurrentQueue<Action> onEngineThread = [];
 
     public enum Outcome { Built, Quit, Failed }
@@ -20,6 +23,7 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
     public Outcome Run()
     {
         var progress = new ContentProgress();
+        App.TargetFrameRate = kFrameRate;
         var screen = ContentBuildScreen.Layout();
         Scenes.Add([screen.SceneObject]);
         screen.Follow(progress);
