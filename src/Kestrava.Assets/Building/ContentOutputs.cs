@@ -2,7 +2,7 @@ namespace Kestrava.Assets.Building;
 
 /// <summary>One file for the game to download, and how it is made.</summary>
 /// <param name="Recipe">Whatever decides the file's bytes besides its sources.</param>
-/// <param name="Label">What the file holds, as a player reads it while it is made.</param>
+/// <param name="Label">What the file is called while it is made: a character's name as players read it, else the download's name.</param>
 public sealed record ContentOutput(ListedDownload Download, string[] Sources, string Recipe, Func<(byte[] Bytes, ArtSizes Art)> Make, string Label);
 
 /// <summary>Groups a plan's items into the files that the game downloads.</summary>

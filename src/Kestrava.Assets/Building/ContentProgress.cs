@@ -43,8 +43,8 @@ public sealed class ContentProgress
         {
             lock (gate)
             {
-                var whole = shares.Sum(share => share.Weight);
                 if (!isPlanned) return 0;
+                var whole = shares.Sum(share => share.Weight);
                 return whole == 0 ? 1 : Math.Clamp(shares.Sum(share => share.Weight * share.Done) / whole, 0, 1);
             }
         }
