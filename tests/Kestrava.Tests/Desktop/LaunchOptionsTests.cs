@@ -36,4 +36,16 @@ public sealed class LaunchOptionsTests
         Assert.Equal(exitCode, LaunchOptions.Parse(commandLine.Split(' '), _ => -1, messages));
         Assert.Contains(message, messages.ToString());
     }
+
+    [Fact]
+    public void TheScriptsCopyOfTheHelpIsWhatTheLauncherPrints()
+    {
+        var help = new StringWriter();
+        LaunchOptions.Parse(["--help"], _ => -1, help);
+        var copy = File.ReadAllText(Path.Combine(LaunchOptions.RepositoryFolder()!, LaunchOptions.kHelpFile));
+
+        // After a change to the options: dotnet run --project src/Kestrava.Desktop -- --help > src/Kestrava.Desktop/help.txt
+        Assert.Equal(copy.ReplaceLineEndings(), help.ToString().ReplaceLineEndings());
+        Assert.DoesNotContain(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), copy);
+    }
 }
