@@ -6,7 +6,9 @@ namespace Kestrava.Desktop;
 /// <summary>What the command line asks of the launcher.</summary>
 /// <param name="Server">Null for the embedded backend.</param>
 /// <param name="NetplaySyncTest">Opens the developer scene that tries the rollback session, in place of the game.</param>
-public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false)
+/// <param name="Developer">Runs as a development build, with the developers' window and screens.</param>
+public sealed record LaunchOptions(
+    string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false)
 {
     private const string kSolutionFile = "Kestrava.slnx";
 
@@ -34,10 +36,15 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri?
         };
         var link = new Option<string>("--link") { HelpName = "URL", Description = "A deep link to follow after signing in." };
         var syncTest = new Option<bool>("--netplay-sync-test") { Description = "For developers: the rollback session's test scene.", Hidden = true };
+        var developer = new Option<bool>("--developer")
+        {
+            Description = "For developers: a development build. Three quick clicks in the bottom-right corner open the developer window.",
+        };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, syncTest };
-        command.SetAction(given => run(
-            new LaunchOptions(given.GetRequiredValue(data), given.GetRequiredValue(content), given.GetValue(server), given.GetValue(link) ?? "", given.GetValue(syncTest))));
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, syncTest };
+        command.SetAction(given => run(new LaunchOptions(
+            given.GetRequiredValue(data), given.GetRequiredValue(content), given.GetValue(server), given.GetValue(link) ?? "",
+            given.GetValue(syncTest), given.GetValue(developer))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,

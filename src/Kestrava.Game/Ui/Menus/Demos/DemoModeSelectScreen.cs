@@ -51,11 +51,16 @@ public sealed partial class DemoModeSelectScreen : StateScreen
     {
         Matches.gameType = GameType.Demo;
         quickmatch.stage = GetSelectedStage();
+
+        // Like the dummy fight, the quick match names its opponents by generators, and a fight needs them made.
+        if (quickmatch.enemyCharacters is not { Count: > 0 })
+            quickmatch.GenerateEnemyCharactersOnClient();
         Matches.StartFight(quickmatch);
     }
 
     public void Vui_DummyFightButtonPressed()
     {
+        Matches.gameType = GameType.Demo;
         dummyFight.stage = GetSelectedStage();
         if (dummyFight.enemyCharacters is not { Count: > 0 })
             dummyFight.GenerateEnemyCharactersOnClient();
