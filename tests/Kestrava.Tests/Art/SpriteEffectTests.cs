@@ -27,4 +27,19 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
     }
 
     private static Sprite Spark() => Sprite.Vector("spark0", new Vector2(8), static canvas => canvas.Clear(SKColors.White));
+
+    // A portrait with a fixed picture waits for nothing: without its fighter's data it says so and stays empty.
+    [Fact]
+    public void AFixedPortraitWithoutItsFightersDataStaysEmpty()
+    {
+        var variant = new VariantCharacterData { baseCharacter = new() { dataName = "nobody" } };
+        var loader = EngineObject.Instantiate(PalettizedUIImageLoader.Layout(new PalettizedImage(), variant));
+        loader.palettizedImage = null!;
+        loader.SetObjectActive(false);
+        loader.SetObjectActive(true);
+
+        Assert.Equal(["PalettizedUIImageLoader could not load as it failed to get the persistentActorData.",
+            "PalettizedUIImageLoader could not load as it is missing a reference to something."], errors);
+        Assert.False(loader.GetComponent<Image>()!.Enabled && loader.GetComponent<Image>()!.Sprite != null);
+    }
 }
