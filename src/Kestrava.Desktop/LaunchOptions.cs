@@ -7,7 +7,9 @@ namespace Kestrava.Desktop;
 /// <summary>What the command line asks of the launcher.</summary>
 /// <param name="Server">Null for the embedded backend.</param>
 /// <param name="NetplaySyncTest">Opens the developer scene that tries the rollback session, in place of the game.</param>
-public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false)
+/// <param name="Developer">Runs as a development build, with the developers' window and screens.</param>
+public sealed record LaunchOptions(
+    string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false)
 {
     private const string kSolutionFile = "Kestrava.slnx";
 
@@ -39,8 +41,12 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri?
         };
         var link = new Option<string>("--link") { HelpName = "URL", Description = "A deep link to follow after signing in." };
         var syncTest = new Option<bool>("--netplay-sync-test") { Description = "For developers: the rollback session's test scene.", Hidden = true };
+        var developer = new Option<bool>("--developer")
+        {
+            Description = "For developers: a development build. Three quick clicks in the bottom-right corner open the developer window.",
+        };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, syncTest };
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, syncTest };
         command.HelpName = kHelpName;
 
         // The same width everywhere, so that the script's copy of the help is what the launcher prints.
@@ -48,7 +54,7 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri?
             help.MaxWidth = kHelpWidth;
         command.SetAction(given => run(
             new LaunchOptions(given.GetValue(data) ?? DefaultDataFolder(), given.GetValue(content) ?? DefaultContentFolder(), given.GetValue(server),
-                given.GetValue(link) ?? "", given.GetValue(syncTest))));
+                given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Kestrava.Assets;
 using Kestrava.Backend.Hosting;
+using Kestrava.Game.Core.Platforms;
 
 namespace Kestrava.Desktop;
 
@@ -77,6 +78,7 @@ public static class Launcher
         // The content build runs on the same engine; the game starts from a clean one.
         World.Reset();
         App.LaunchUrl = options.Link;
+        BuildSettings.buildType = options.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
         Reachability.Override = serverRoot.IsLoopback ? NetworkReach.LocalNetwork : null;
 
         GameContent.Install(serverRoot);

@@ -11,6 +11,10 @@ public sealed class LaunchOptionsTests
         var exitCode = LaunchOptions.Parse(["--data", "my saves", "--server", "https://example.org"], options => (given = options) is null ? 0 : 7);
         Assert.Equal((7, "my saves", new Uri("https://example.org")), (exitCode, given?.DataFolder, given?.Server));
         Assert.False(given?.NetplaySyncTest);
+        Assert.False(given?.Developer);
+
+        LaunchOptions.Parse(["--developer"], options => (given = options) is null ? 0 : 0);
+        Assert.True(given?.Developer);
     }
 
     [Fact]
@@ -27,6 +31,7 @@ public sealed class LaunchOptionsTests
 
     [Theory]
     [InlineData("--help", 0, "--server <URL>")]
+    [InlineData("--help", 0, "--developer")]
     [InlineData("--fullscreen", 1, "'--fullscreen'")]
     [InlineData("--data", 1, "'--data'")]
     [InlineData("--server example.org", 1, "http://")]
