@@ -51,8 +51,14 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
 
     private static string AddressOf(Call call) => call.Http.Connection.RemoteIpAddress?.ToString() ?? "";
 
-    private static PartitionedRateLimiter<string> ByKey(int permits, TimeSpan window) => PartitionedRateLimiter.Create<string, string>(key =>
-        RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions { PermitLimit = permits, Window = window }));
+    /// <exception cref="ArgumentOutOfRangeException">The limit is below one, or the window is not longer than nothing.</exception>
+    private static PartitionedRateLimiter<string> ByKey(int permits, TimeSpan window)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(permits, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(window, TimeSpan.Zero);
+        return PartitionedRateLimiter.Create<string, string>(key =>
+            RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions { PermitLimit = permits, Window = window }));
+    }
 
     private static void Admit(PartitionedRateLimiter<string> limiter, string key)
     {
