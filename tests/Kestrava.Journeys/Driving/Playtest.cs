@@ -114,6 +114,18 @@ public sealed partial class Playtest
         return this;
     }
 
+    /// <summary>Another process takes the server's database for a write, and keeps it until the hold is disposed.</summary>
+    public IDisposable HoldDatabase()
+    {
+        var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var hold = database.CreateCommand();
+        hold.CommandText = "BEGIN IMMEDIATE";
+        hold.ExecuteNonQuery();
+        return database;
+    }
+
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
     public Playtest MoveServerClock(TimeSpan by)
     {
