@@ -69,7 +69,8 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>().AddSingleton<RoomHall>();
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
+            .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds)));
         var app = builder.Build();
         app.UseWebSockets();
         return app;

@@ -20,5 +20,8 @@ public sealed class ServerOptions
     /// <summary>The mask of tutorials that a new account starts with as cleared.</summary>
     public int NewAccountTutorials { get; set; } = 23;
 
+    /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
+    public int RoomWaitSeconds { get; set; } = 90;
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }
