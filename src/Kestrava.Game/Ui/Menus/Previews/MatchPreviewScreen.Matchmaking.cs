@@ -3,6 +3,7 @@ namespace Kestrava.Game.Ui.Menus.Previews;
 public sealed partial class MatchPreviewScreen
 {
     private const string kHostTextKey = "SyncPvp_HostRoomCode";
+    private const float kCopiedTooltipSeconds = 2;
 
     private static bool cellularDataWarningShown;
 
@@ -75,6 +76,19 @@ public sealed partial class MatchPreviewScreen
     {
         if (syncHostPrivateMatchHiddenInputField.Value != cachedSyncRoomId)
             syncHostPrivateMatchHiddenInputField.Value = cachedSyncRoomId;
+        if (syncHostPrivateMatchHiddenInputField.Placeholder is Text placeholder)
+            placeholder.Value = cachedSyncRoomId;
+    }
+
+    /// <summary>Puts the hosted room's code on the clipboard, for the other player to paste, and says so.</summary>
+    public void Vui_SyncCopyRoomIDButtonPressed()
+    {
+        if (cachedSyncRoomId.Length == 0)
+            return;
+        StringUtil.CopyToClipboard(cachedSyncRoomId);
+        var tooltip = Catalog.GetContextualPopup(syncHostPrivateMatchGO.Transform, "", PopupCatalog.ContextualPopupType.Generic);
+        tooltip?.SetMessage("Key_TextCopied", "", -1);
+        tooltip?.Show(syncHostPrivateMatchGO.Transform.Position, kCopiedTooltipSeconds, false, false, false);
     }
 
     private static void FireCellularDataWarning()
