@@ -162,6 +162,8 @@ public sealed partial class SyncFightManager : Behaviour
             if (request is not null && request.Succeeded())
             {
                 cachedIsHost = photon.helper is not null && photon.IsActingAsHost();
+                // Taken while the opponent is in the room, so that the results can show an opponent who has left by then.
+                GetOpponentXsProfile();
                 ReadyToBeginFight();
                 return;
             }
