@@ -4,6 +4,8 @@ public sealed partial class MatchPreviewScreen
 {
     private const string kHostTextKey = "SyncPvp_HostRoomCode";
     private const float kCopiedTooltipSeconds = 2;
+    private const string kCopiedTooltipId = "RoomCodeCopied";
+    private static readonly Vector2 kCopiedTooltipPivot = new(0.5f, -1f);
 
     private static bool cellularDataWarningShown;
 
@@ -86,7 +88,9 @@ public sealed partial class MatchPreviewScreen
         if (cachedSyncRoomId.Length == 0)
             return;
         StringUtil.CopyToClipboard(cachedSyncRoomId);
-        var tooltip = Catalog.GetContextualPopup(syncHostPrivateMatchGO.Transform, "", PopupCatalog.ContextualPopupType.Generic);
+        // Its own tooltip, which stands above the panel rather than over the code.
+        var tooltip = Catalog.GetContextualPopup(syncHostPrivateMatchGO.Transform, kCopiedTooltipId, PopupCatalog.ContextualPopupType.Generic);
+        tooltip?.SetPivot(kCopiedTooltipPivot);
         tooltip?.SetMessage("Key_TextCopied", "", -1);
         tooltip?.Show(syncHostPrivateMatchGO.Transform.Position, kCopiedTooltipSeconds, false, false, false);
     }
