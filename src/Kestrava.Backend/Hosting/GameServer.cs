@@ -75,7 +75,8 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>().AddSingleton<RoomHall>()
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
+            .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds)))
             .AddSingleton(_ => new SignInLimits(options));
         var app = builder.Build();
         // A proxy on this machine that answers over HTTPS tells the address and scheme that the player used.
