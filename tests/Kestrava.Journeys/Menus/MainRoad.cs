@@ -25,6 +25,7 @@ public sealed class MainRoad : Journey
         game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Watch(1).Screenshot("login");
         game.Press("Play as a guest");
         game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
+        TeamNamesShowWhole();
         var before = Standing;
 
         OpenFirstChapter(game).Screenshot("node-map");
@@ -67,6 +68,18 @@ public sealed class MainRoad : Journey
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // The hub fans the team out with the leader in front; the leader's card must leave the others' names in sight.
+    private static void TeamNamesShowWhole()
+    {
+        var cards = Scenes.FindAll<HubTeamView>().Single().cards;
+        var leader = UiSpace.ScreenRect(cards[0].RectTransform);
+        foreach (var side in cards.Skip(1).Where(card => card.IsActiveAndEnabled))
+        {
+            foreach (var name in side.GetComponentsInChildren<Text>().Where(text => text.Value.Length > 0))
+                Assert.False(UiSpace.ScreenRect(name.RectTransform).Overlaps(leader), $"The leader's card hides '{name.Value}'.");
+        }
+    }
 
     /// <summary>Presses the leftmost node of the chapter map that shows its opponents, and reads the scene it may open.</summary>
     internal static Playtest PressFirstNode(Playtest game) =>
