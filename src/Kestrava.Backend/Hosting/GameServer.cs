@@ -31,6 +31,7 @@ public sealed class GameServer : IAsyncDisposable
         try
         {
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
+            SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options);
             MapFeatures(new Api(app, await opening, await reading, options), options);
             await app.StartAsync();

@@ -22,10 +22,13 @@ public sealed class MainRoad : Journey
 
     private static void PlayFirstFight(Playtest game)
     {
+        ReadTheTerms(game);
         game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Watch(1).Screenshot("login");
+        ShownButUnavailable("Email");
         game.Press("Play as a guest");
         game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
         TeamNamesShowWhole();
+        ShownButUnavailable(Icons.Settings.Name);
         var before = Standing;
 
         OpenFirstChapter(game).Screenshot("node-map");
@@ -68,6 +71,31 @@ public sealed class MainRoad : Journey
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // The sign-in with an e-mail and the options behind the settings gear have no screens yet: their buttons show, faded, and take no press.
+    private static void ShownButUnavailable(string name)
+    {
+        Assert.Contains(Scenes.FindAll<Button>(), button => button.Name == name && button.IsActiveAndEnabled);
+        Assert.Null(Playtest.Pressable(name));
+    }
+
+    // Both documents open in the browser, from the game's web site; where no browser opens, the player is given the address.
+    private static void ReadTheTerms(Playtest game)
+    {
+        game.WaitForText("Terms of Service").Watch(1);
+        foreach (var (link, path, title) in new[] { ("Terms of Service", "terms", "Terms of Service"), ("Privacy Policy", "privacy", "Privacy Policy") })
+        {
+            game.Press(link);
+            var page = new Uri(game.ServerRoot!, path);
+            Assert.Equal(page.AbsoluteUri, game.OpenedLinks[^1]);
+            using var http = new System.Net.Http.HttpClient();
+            Assert.Contains($"<h1>{title}</h1>", http.GetStringAsync(page).GetAwaiter().GetResult(), StringComparison.Ordinal);
+        }
+
+        game.HasBrowser = false;
+        game.Press("Privacy Policy").WaitForText("No web browser could be opened").Watch(1).Screenshot("no-browser").Press("OK").Watch(1);
+        game.HasBrowser = true;
+    }
 
     // The hub fans the team out with the leader in front; the leader's card must leave the others' names in sight.
     private static void TeamNamesShowWhole()
