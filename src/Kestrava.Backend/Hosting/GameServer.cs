@@ -37,6 +37,7 @@ public sealed class GameServer : IAsyncDisposable
         try
         {
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
+            SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options);
             MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
             await app.StartAsync();
