@@ -21,4 +21,7 @@ public sealed class ServerOptions
     public int NewAccountTutorials { get; set; } = 23;
 
     public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Where the server tells its operators of what it refused and why.</summary>
+    public TextWriter Log { get; set; } = Console.Error;
 }

@@ -22,11 +22,12 @@ public sealed partial class Playtest
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
-    private readonly MovableClock serverClock = new();
+    private readonly MovableClock serverClock;
     private TimeSpan slowestFrame;
     private GameServer? server;
 
-    private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
+    private Playtest(HeadlessHost host, int run, ServerOptions options, string dataFolder) =>
+        (Host, RunIndex, serverOptions, serverClock) = (host, run, options, new(Path.Combine(dataFolder, "server-clock")));
 
     public HeadlessHost Host { get; }
     public int RunIndex { get; }
@@ -45,7 +46,7 @@ public sealed partial class Playtest
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"),
         };
-        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options);
+        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder);
         options.Clock = game.serverClock;
         Log.Written += game.Note;
         try
@@ -70,6 +71,7 @@ public sealed partial class Playtest
         finally
         {
             game.StopServer();
+            game.serverClock.Keep();
         }
     }
 
@@ -188,10 +190,20 @@ public sealed partial class Playtest
         Assert.True(unexpected.Count == 0, "The game logged:\n" + string.Join("\n", unexpected));
     }
 
-    private sealed class MovableClock : TimeProvider
+    /// <summary>
+    /// The server's clock runs on the game's, which moves by frames and stands while a request is under way, so that the server sees
+    /// a fight last as long as the game played it. A later start on the same data folder goes on from where the last one stopped.
+    /// </summary>
+    private sealed class MovableClock(string keptIn) : TimeProvider
     {
+        private readonly DateTimeOffset origin = File.Exists(keptIn) && long.TryParse(File.ReadAllText(keptIn), out var ticks)
+            ? new DateTimeOffset(Math.Max(ticks, DateTime.UtcNow.Ticks), TimeSpan.Zero)
+            : System.GetUtcNow();
+
         public TimeSpan Moved { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Moved;
+        public override DateTimeOffset GetUtcNow() => origin + TimeSpan.FromSeconds(Time.PreciseRealNow) + Moved;
+
+        public void Keep() => File.WriteAllText(keptIn, $"{GetUtcNow().UtcTicks}");
     }
 }

@@ -6,10 +6,17 @@ namespace Kestrava.Tests.Backend;
 public abstract class ServerFixture : IAsyncLifetime
 {
     private readonly MovableClock clock = new();
+    private readonly StringWriter log = new();
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("kestrava-server").FullName;
     protected GameServer Server { get; private set; } = null!;
-    protected ServerOptions Options => new() { DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock };
+    protected ServerOptions Options => new()
+    {
+        DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, Log = TextWriter.Synchronized(log),
+    };
+
+    /// <summary>What the server has told its operators.</summary>
+    protected string ServerLog => log.ToString();
 
     public async Task InitializeAsync()
     {
@@ -24,15 +31,23 @@ public abstract class ServerFixture : IAsyncLifetime
         Directory.Delete(Folder, recursive: true);
     }
 
-    protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root);
+    /// <summary>A new player whose fights take time on the server's clock, not the test's.</summary>
+    protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root, wait: length =>
+    {
+        Pass(length);
+        return Task.CompletedTask;
+    });
 
-    protected void Pass(int seconds) => clock.Now += TimeSpan.FromSeconds(seconds);
+    protected void Pass(int seconds) => Pass(TimeSpan.FromSeconds(seconds));
+
+    protected void Pass(TimeSpan time) => clock.Now += time;
 
     private static ServerCatalogue SmallCatalogue()
     {
         string[] fighters = ["a", "b", "c", "d"];
         EnemyEntry[] enemies = [new(["a"], 3, 3), new(["b", "c"])];
-        var first = new FightEntry(enemies) { XpOverride = 300, EnergyRequirement = 4, Challenges = [new(2, false, [Coins(7)]), new(1, true, [])] };
+        MatchChallengeEntry[] challenges = [new(2, false, [Coins(7)]) { Counted = ChallengeCount.Crits }, new(1, true, []) { Counted = ChallengeCount.Deaths }];
+        var first = new FightEntry(enemies) { XpOverride = 300, EnergyRequirement = 4, DurationSeconds = 99, Challenges = challenges };
         var last = new FightEntry(enemies) { SkipXp = true, Constraints = [new(TeamRuleKind.Fighter, ["D"])] };
         SkillNodeEntry[] nodes =
         [
@@ -50,6 +65,12 @@ public abstract class ServerFixture : IAsyncLifetime
             Progress = new()
             {
                 BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
+            },
+            // Fighters so strong that the first fight, of two enemies worth 1,440 in life, can be over in a second.
+            Fights = new()
+            {
+                DamageHeadroom = 1,
+                Powers = [.. fighters.Select(id => new FighterPowerEntry(id.ToUpper(), 1000, 4, 0.5f)), new("lamplighter", 500, 2, 0)],
             },
             Economy = new()
             {

@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Kestrava.Backend.Fights;
+
+/// <summary>
+/// Judges whether a win that the player reports could have happened, from the time that the server saw pass since the start and
+/// from what the catalogue says the fighters can do. A win sooner than the fight's shortest knock-out, a win on time sooner than the
+/// round's length, or counts beyond what so long a fight allows, is refused as invalid and logged with the player's id.
+/// </summary>
+internal sealed class FightJudge(Call call, FightInstance fight)
+{
+    /// <summary>
+    /// The share of the shortest knock-out that a win must take at least. The shortest knock-out is worked out with every hit at
+    /// its most, so that real wins take many times as long; this covers what the catalogue's bounds might still miss.
+    /// </summary>
+    internal const double kMargin = 0.5;
+
+    /// <summary>The answers' dates and the fight timer count whole seconds.</summary>
+    private const double kClockSlackSeconds = 2;
+
+    private readonly FightEntry entry = fight.PlaceIn(call.Rules).Fight;
+
+    private FightTuning Tuning => call.Rules.Fights;
+
+    private int RoundSeconds => entry.DurationSeconds >= 0 ? entry.DurationSeconds : Tuning.RoundSeconds;
+
+    public void CheckWin()
+    {
+        if (fight.StartedAt is not { } started || fight.EnemyLifebars is not { } lifebars)
+            return;
+
+        var team = call.Player.TeamOf(fight.TeamIds!);
+        var seconds = (call.Now - started).TotalSeconds;
+        var fault = FaultInTime(team, lifebars, seconds) ?? FaultInCounts(team, seconds);
+        if (fault == null)
+            return;
+
+        call.Options.Log.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Refused the win of player {call.Player.Id} in fight {fight.Id} after {seconds:0.#} s: {fault}"));
+        throw new Refusal(ServerExceptionCode.InvalidFight);
+    }
+
+    /// <summary>The shortest time in which the team could knock out every enemy, one after the other.</summary>
+    public double ShortestKnockOut(OwnedFighter[] team, int[] lifebars)
+    {
+        var (attack, damage) = (0f, 0f);
+        foreach (var fighter in team)
+        {
+            var sheet = call.Rules.SheetOf(fighter);
+            attack = MathF.Max(attack, sheet.Attack);
+            damage = MathF.Max(damage, sheet.Attack * call.Rules.PowerOf(sheet.Variant.FighterGuid).DamagePerSecond);
+        }
+        // An assist strikes with its caller's attack, alongside the fighter on point.
+        damage += attack * call.Rules.StrongestAssist(power => power.DamagePerSecond);
+        var perSecond = damage / 100 * Tuning.DamageHeadroom;
+        return lifebars.Sum(life => life / (perSecond + Tuning.LifeSharePerSecond * life));
+    }
+
+    private string? FaultInTime(OwnedFighter[] team, int[] lifebars, double seconds)
+    {
+        // The fight's timer cannot have run for longer than the server has seen since the start; a win on time, with the timer
+        // at zero, takes the whole round.
+        var remaining = RoundSeconds > 0 ? Stat("SecondsRemaining") : null;
+        if (RoundSeconds - remaining > seconds + kClockSlackSeconds)
+            return remaining <= 0 ? $"a win on time before the round of {RoundSeconds} s was over" : $"its timer ran {RoundSeconds - remaining:0} s";
+
+        var shortest = ShortestKnockOut(team, lifebars);
+        return seconds < kMargin * shortest ? $"the shortest knock-out takes {shortest:0.##} s" : null;
+    }
+
+    private string? FaultInCounts(OwnedFighter[] team, double seconds)
+    {
+        foreach (var counter in call.Body.Items("stats").Where(stat => stat.OptionalText("type") == "MatchChallenge"))
+        {
+            int index = JsonInput.ToCount(counter.Texts("params").FirstOrDefault());
+            if (entry.Challenges.ElementAtOrDefault(index) is not { } challenge)
+                continue;
+            var (count, most) = (counter.Count("count"), MostOf(challenge.Counted, team, seconds));
+            if (count > most)
+                return $"challenge {index} counted {count} {challenge.Counted}, of at most {most:0}";
+        }
+        return null;
+    }
+
+    /// <summary>The most that a fight of so many seconds can count; one more for an event that the last frame began.</summary>
+    private double MostOf(ChallengeCount counted, OwnedFighter[] team, double seconds)
+    {
+        var powers = Array.ConvertAll(team, fighter => call.Rules.PowerOf(call.Rules.Variant(fighter.VariantGuid).FighterGuid));
+        var rate = counted switch
+        {
+            ChallengeCount.Crits => powers.Max(power => power.HitsPerSecond) + call.Rules.StrongestAssist(power => power.HitsPerSecond),
+            ChallengeCount.Specials or ChallengeCount.Blockbusters => powers.Max(power => power.CardsPerSecond),
+            ChallengeCount.HitsTaken => EnemyHitsPerSecond() + call.Rules.StrongestAssist(power => power.HitsPerSecond),
+            _ => double.PositiveInfinity,
+        };
+        return counted == ChallengeCount.Deaths ? team.Length : rate * (seconds + kClockSlackSeconds) + 1;
+    }
+
+    private float EnemyHitsPerSecond() => fight.Enemies
+        .Select(enemy => call.Rules.Variants.GetValueOrDefault(enemy.VariantGuid)?.FighterGuid ?? "")
+        .Select(guid => call.Rules.PowerOf(guid).HitsPerSecond).DefaultIfEmpty(0).Max();
+
+    private float? Stat(string type)
+    {
+        foreach (var stat in call.Body.Items("stats"))
+        {
+            if (stat.OptionalText("type") == type
+                && float.TryParse(stat.Texts("params").FirstOrDefault(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))
+                return value;
+        }
+        return null;
+    }
+}
