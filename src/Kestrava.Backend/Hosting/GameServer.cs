@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -71,6 +72,12 @@ public sealed class GameServer : IAsyncDisposable
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>().AddSingleton<RoomHall>();
         var app = builder.Build();
+        // The game sets its clock by the answers' dates, which must therefore be the server's own time.
+        app.Use((context, next) =>
+        {
+            context.Response.Headers.Date = options.Clock.GetUtcNow().ToString("R", CultureInfo.InvariantCulture);
+            return next(context);
+        });
         app.UseWebSockets();
         return app;
     }
