@@ -49,6 +49,7 @@ public static partial class CatalogueExport
         SkipXp = fight.skipXP,
         EnemyFSMultiplierAddition = fight.enemyFighterFSMultiplierAddition,
         DurationSeconds = fight.overrideDurationInSeconds,
+        SkipsIntro = fight.skipFightIntro,
         Constraints = [.. fight.fightConstraints.Select(Export)],
         Challenges = [.. fight.matchChallenges.Select(Export)],
     };

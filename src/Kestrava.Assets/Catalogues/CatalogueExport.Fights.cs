@@ -9,9 +9,15 @@ public static partial class CatalogueExport
     /// </summary>
     internal const float kUncappedBonus = 2;
 
+    private const float kFramesPerSecond = TimestepManager.kEffectiveFps;
+
     private static FightTuning ExportFights(GameSettings game) => new()
     {
         RoundSeconds = game.fightDurationInSeconds,
+        FastestSpeed = FightController.kAutoplaySpeeds.Append(1).Max(),
+        OpeningSeconds = (FightController.kFadeInFrames + 1) / kFramesPerSecond,
+        IntroSeconds = FightController.kShowtimeAnimFrames / kFramesPerSecond,
+        ClosingSeconds = FightController.Layout().koFreezeFrameCount / kFramesPerSecond,
         DamageHeadroom = DamageHeadroom(game),
         LifeSharePerSecond = LifeSharePerSecond(game),
         Powers =

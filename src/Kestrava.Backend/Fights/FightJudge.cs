@@ -5,13 +5,15 @@ namespace Kestrava.Backend.Fights;
 /// <summary>
 /// Judges whether a win that the player reports could have happened, from the time that the server saw pass since the start and
 /// from what the catalogue says the fighters can do. A win sooner than the fight's shortest knock-out, a win on time sooner than the
-/// round's length, or counts beyond what so long a fight allows, is refused as invalid and logged with the player's id.
+/// round's length, or counts beyond what so long a fight allows, is refused as invalid and logged with the player's id. Autoplay
+/// may run a fight faster than the clock, so the time seen stands for as much fight as the fastest speed plays in it.
 /// </summary>
 internal sealed class FightJudge(Call call, FightInstance fight)
 {
     /// <summary>
-    /// The share of the shortest knock-out that a win must take at least. The shortest knock-out is worked out with every hit at
-    /// its most, so that real wins take many times as long; this covers what the catalogue's bounds might still miss.
+    /// The share of the shortest knock-out that a win must take at least, for what the catalogue's bounds might still miss. A
+    /// team at the top of its levels knocked out the story's first fight in 2.9 s of fight, 9.2 s after the start: ten times
+    /// the shortest knock-out of 2.66 s, which is mostly the opening and close that every fight shows.
     /// </summary>
     internal const double kMargin = 0.5;
 
@@ -31,7 +33,8 @@ internal sealed class FightJudge(Call call, FightInstance fight)
 
         var team = call.Player.TeamOf(fight.TeamIds!);
         var seconds = (call.Now - started).TotalSeconds;
-        var fault = FaultInTime(team, lifebars, seconds) ?? FaultInCounts(team, seconds);
+        var fought = seconds * Tuning.FastestSpeed;
+        var fault = FaultInTime(team, lifebars, fought) ?? FaultInCounts(team, fought);
         if (fault == null)
             return;
 
@@ -40,7 +43,10 @@ internal sealed class FightJudge(Call call, FightInstance fight)
         throw new Refusal(ServerExceptionCode.InvalidFight);
     }
 
-    /// <summary>The shortest time in which the team could knock out every enemy, one after the other.</summary>
+    /// <summary>
+    /// The fewest seconds of fight in which the team could knock out every enemy, one after the other, with the opening before
+    /// the first blow and the pause after the last.
+    /// </summary>
     public double ShortestKnockOut(OwnedFighter[] team, int[] lifebars)
     {
         var (attack, damage) = (0f, 0f);
@@ -53,37 +59,38 @@ internal sealed class FightJudge(Call call, FightInstance fight)
         // An assist strikes with its caller's attack, alongside the fighter on point.
         damage += attack * call.Rules.StrongestAssist(power => power.DamagePerSecond);
         var perSecond = damage / 100 * Tuning.DamageHeadroom;
-        return lifebars.Sum(life => life / (perSecond + Tuning.LifeSharePerSecond * life));
+        var framing = Tuning.OpeningSeconds + (entry.SkipsIntro ? 0 : Tuning.IntroSeconds) + Tuning.ClosingSeconds;
+        return framing + lifebars.Sum(life => life / (perSecond + Tuning.LifeSharePerSecond * life));
     }
 
-    private string? FaultInTime(OwnedFighter[] team, int[] lifebars, double seconds)
+    private string? FaultInTime(OwnedFighter[] team, int[] lifebars, double fought)
     {
-        // The fight's timer cannot have run for longer than the server has seen since the start; a win on time, with the timer
-        // at zero, takes the whole round.
+        // The fight's timer cannot have run for longer than the fight can have; a win on time, with the timer at zero, takes the
+        // whole round.
         var remaining = RoundSeconds > 0 ? Stat("SecondsRemaining") : null;
-        if (RoundSeconds - remaining > seconds + kClockSlackSeconds)
+        if (RoundSeconds - remaining > fought + kClockSlackSeconds)
             return remaining <= 0 ? $"a win on time before the round of {RoundSeconds} s was over" : $"its timer ran {RoundSeconds - remaining:0} s";
 
         var shortest = ShortestKnockOut(team, lifebars);
-        return seconds < kMargin * shortest ? $"the shortest knock-out takes {shortest:0.##} s" : null;
+        return fought < kMargin * shortest ? $"the shortest knock-out takes {shortest:0.##} s of fight" : null;
     }
 
-    private string? FaultInCounts(OwnedFighter[] team, double seconds)
+    private string? FaultInCounts(OwnedFighter[] team, double fought)
     {
         foreach (var counter in call.Body.Items("stats").Where(stat => stat.OptionalText("type") == "MatchChallenge"))
         {
             int index = JsonInput.ToCount(counter.Texts("params").FirstOrDefault());
             if (entry.Challenges.ElementAtOrDefault(index) is not { } challenge)
                 continue;
-            var (count, most) = (counter.Count("count"), MostOf(challenge.Counted, team, seconds));
+            var (count, most) = (counter.Count("count"), MostOf(challenge.Counted, team, fought));
             if (count > most)
                 return $"challenge {index} counted {count} {challenge.Counted}, of at most {most:0}";
         }
         return null;
     }
 
-    /// <summary>The most that a fight of so many seconds can count; one more for an event that the last frame began.</summary>
-    private double MostOf(ChallengeCount counted, OwnedFighter[] team, double seconds)
+    /// <summary>The most that so many seconds of fight can count; one more for an event that the last frame began.</summary>
+    private double MostOf(ChallengeCount counted, OwnedFighter[] team, double fought)
     {
         var powers = Array.ConvertAll(team, fighter => call.Rules.PowerOf(call.Rules.Variant(fighter.VariantGuid).FighterGuid));
         var rate = counted switch
@@ -93,7 +100,7 @@ internal sealed class FightJudge(Call call, FightInstance fight)
             ChallengeCount.HitsTaken => EnemyHitsPerSecond() + call.Rules.StrongestAssist(power => power.HitsPerSecond),
             _ => double.PositiveInfinity,
         };
-        return counted == ChallengeCount.Deaths ? team.Length : rate * (seconds + kClockSlackSeconds) + 1;
+        return counted == ChallengeCount.Deaths ? team.Length : rate * (fought + kClockSlackSeconds) + 1;
     }
 
     private float EnemyHitsPerSecond() => fight.Enemies

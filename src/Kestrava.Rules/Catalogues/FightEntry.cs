@@ -11,6 +11,8 @@ public sealed record FightEntry(EnemyEntry[] Enemies)
     public bool SkipXp { get; set; }
     public float EnemyFSMultiplierAddition { get; set; }
 
+    public bool SkipsIntro { get; set; }
+
     /// <summary>The round's own length in seconds: 0 for none, below 0 for that of <see cref="FightTuning.RoundSeconds"/>.</summary>
     public int DurationSeconds { get; set; } = -1;
     public TeamRuleEntry[] Constraints { get; set; } = [];

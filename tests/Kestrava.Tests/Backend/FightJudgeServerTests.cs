@@ -8,11 +8,11 @@ public sealed class FightJudgeServerTests : ServerFixture
     public static TheoryData<string, double, int?, int, int> Forged => new()
     {
         // the reason logged, seconds since the start, seconds left on the timer, crits counted, deaths counted
-        { "the shortest knock-out takes 0.96 s", 0, null, 0, 0 },
-        { "the shortest knock-out takes 0.96 s", 0.4, null, 0, 0 },
-        { "its timer ran 90 s", 30, 9, 0, 0 },
-        { "a win on time before the round of 99 s was over", 60, 0, 0, 0 },
-        { "challenge 0 counted 999999999 Crits, of at most 373", 60, null, 999_999_999, 0 },
+        { "the shortest knock-out takes 2.96 s of fight", 0, null, 0, 0 },
+        { "the shortest knock-out takes 2.96 s of fight", 0.7, null, 0, 0 },
+        { "its timer ran 90 s", 40, 9, 0, 0 },
+        { "a win on time before the round of 99 s was over", 48, 0, 0, 0 },
+        { "challenge 0 counted 999999999 Crits, of at most 733", 60, null, 999_999_999, 0 },
         { "challenge 1 counted 4 Deaths, of at most 3", 60, null, 0, 4 },
     };
 
@@ -35,12 +35,13 @@ public sealed class FightJudgeServerTests : ServerFixture
         Assert.Equal(100 + 7, await player.Coins());
     }
 
+    // At the fastest speed, a second is two of fight, and the round of 99 s takes 49.5 s.
     [Fact]
     public async Task AFastKnockOutAndAWinOnTimeThatTookTheRoundArePaid()
     {
         var player = await NewGuest();
-        Assert.Contains("Match", Origins(await player.Play("first", "won", Stats(98, 5, 3), length: TimeSpan.FromSeconds(1))));
-        Assert.Contains("Fight", Origins(await player.Play("first", "won", Stats(0, 0, 0), length: TimeSpan.FromSeconds(99))));
+        Assert.Contains("Match", Origins(await player.Play("first", "won", Stats(97, 5, 3), length: TimeSpan.FromSeconds(0.8))));
+        Assert.Contains("Fight", Origins(await player.Play("first", "won", Stats(0, 0, 0), length: TimeSpan.FromSeconds(49))));
         Assert.Equal(100 + 7 + 50, await player.Coins());
         // A loss needs no judging: it pays no more than a loss does, however soon it comes.
         Assert.Equal(["Fight"], Origins(await player.Play("first", "lost", length: TimeSpan.Zero)));

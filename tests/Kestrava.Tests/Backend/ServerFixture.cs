@@ -66,10 +66,11 @@ public abstract class ServerFixture : IAsyncLifetime
             {
                 BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
             },
-            // Fighters so strong that the first fight, of two enemies worth 1,440 in life, can be over in a second.
+            // Fighters so strong that they can knock out the first fight's two enemies, worth 1,440 in life, in 0.96 s, which
+            // with its opening and close makes 2.96 s of fight, or 1.48 s at the fastest speed.
             Fights = new()
             {
-                DamageHeadroom = 1,
+                DamageHeadroom = 1, FastestSpeed = 2, OpeningSeconds = 1, IntroSeconds = 0.5f, ClosingSeconds = 0.5f,
                 Powers = [.. fighters.Select(id => new FighterPowerEntry(id.ToUpper(), 1000, 4, 0.5f)), new("lamplighter", 500, 2, 0)],
             },
             Economy = new()

@@ -17,7 +17,7 @@ public sealed class FightBoundsExportTests
             rated.GetValueOrDefault(fighter.Data.guid) is { DamagePerSecond: > 0, HitsPerSecond: > 0, CardsPerSecond: > 0 }, fighter.Name));
         Assert.All(Kestrava.Assets.Roster.Assists.Assists.All, assist => Assert.True(
             rated.GetValueOrDefault(assist.Data.guid) is { DamagePerSecond: > 0, HitsPerSecond: > 0 }, assist.Name));
-        Assert.True(catalogue.Fights.DamageHeadroom > 1);
+        Assert.True(catalogue.Fights is { DamageHeadroom: > 1, FastestSpeed: > 1, OpeningSeconds: > 0, IntroSeconds: > 0, ClosingSeconds: > 0 });
 
         var challenges = catalogue.Acts.SelectMany(act => act.Chapters).SelectMany(chapter => chapter.Matches)
             .SelectMany(match => match.Fight?.Challenges ?? []).ToList();
