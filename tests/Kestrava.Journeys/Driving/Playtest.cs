@@ -23,6 +23,7 @@ public sealed partial class Playtest
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
     private readonly MovableClock serverClock;
+    private readonly StringWriter serverLog = new();
     private TimeSpan slowestFrame;
     private GameServer? server;
 
@@ -47,7 +48,7 @@ public sealed partial class Playtest
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"),
         };
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder);
-        options.Clock = game.serverClock;
+        (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));
         Log.Written += game.Note;
         try
         {
@@ -86,6 +87,9 @@ public sealed partial class Playtest
     /// <summary>The address of this game's own server, while it runs.</summary>
     public Uri? ServerRoot => server?.Root;
 
+    /// <summary>What this game's own server has told its operators.</summary>
+    public string ServerLog => serverLog.ToString();
+
     public Playtest StopServer()
     {
         server?.DisposeAsync().AsTask().GetAwaiter().GetResult();
@@ -112,6 +116,21 @@ public sealed partial class Playtest
         using var forget = database.CreateCommand();
         forget.CommandText = "DELETE FROM tokens WHERE kind = 'Session'";
         Assert.True(forget.ExecuteNonQuery() > 0, "The server held no session.");
+        return this;
+    }
+
+    /// <summary>Gives every fighter of every player so much experience that it stands at the top level of its tier.</summary>
+    public Playtest RaiseEveryFighter()
+    {
+        using var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var raise = database.CreateCommand();
+        raise.CommandText = """
+            UPDATE players SET document = (SELECT json_set(document, '$.Fighters', json_group_array(json_set(fighter.value, '$.Experience', 1000000000)))
+                FROM json_each(document, '$.Fighters') AS fighter)
+            """;
+        Assert.True(raise.ExecuteNonQuery() > 0, "The server held no player.");
         return this;
     }
 
