@@ -25,6 +25,7 @@ public sealed partial class Playtest
     private readonly MovableClock serverClock;
     private readonly StringWriter serverLog = new();
     private TimeSpan slowestFrame;
+    private (double Game, long Wall)? pace;
     private GameServer? server;
 
     private Playtest(HeadlessHost host, int run, ServerOptions options, string dataFolder) =>
@@ -155,6 +156,7 @@ public sealed partial class Playtest
             var frameStart = Stopwatch.GetTimestamp();
             Host.Step();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
+            KeepPace();
             var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);
             for (; Activity.IsBusy; Host.Step(0))
             {
@@ -167,6 +169,22 @@ public sealed partial class Playtest
             FailOnLoggedErrors();
         }
         return this;
+    }
+
+    // A server elsewhere keeps the wall's time and judges a won story fight by the time that it saw pass, so against one a story
+    // fight runs no faster than the wall.
+    private void KeepPace()
+    {
+        var isJudged = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(kOutsideServer)) && FightController.Exists()
+            && Managers.Get<MatchManager>().gameType.IsActBased();
+        if (!isJudged)
+        {
+            pace = null;
+            return;
+        }
+        pace ??= (Time.PreciseRealNow, Stopwatch.GetTimestamp());
+        while (Time.PreciseRealNow - pace.Value.Game > Stopwatch.GetElapsedTime(pace.Value.Wall).TotalSeconds)
+            System.Threading.Thread.Sleep(1);
     }
 
     /// <summary>
@@ -210,18 +228,32 @@ public sealed partial class Playtest
     }
 
     /// <summary>
-    /// The server's clock runs on the game's, which moves by frames and stands while a request is under way, so that the server sees
-    /// a fight last as long as the game played it. A later start on the same data folder goes on from where the last one stopped.
+    /// The server's clock runs on at the pace of the game's clock or of the wall's, whichever is ahead. The game's moves by frames
+    /// and stands while a request is under way, and may run ahead of the wall or behind it; a game in another process leaves this
+    /// one's standing. Either way the server sees a fight last at least as long as the game played it. A later start on the same
+    /// data folder goes on from where the last one stopped.
     /// </summary>
     private sealed class MovableClock(string keptIn) : TimeProvider
     {
-        private readonly DateTimeOffset origin = File.Exists(keptIn) && long.TryParse(File.ReadAllText(keptIn), out var ticks)
+        private readonly System.Threading.Lock gate = new();
+        private readonly long startedAt = Stopwatch.GetTimestamp();
+        private DateTimeOffset now = File.Exists(keptIn) && long.TryParse(File.ReadAllText(keptIn), out var ticks)
             ? new DateTimeOffset(Math.Max(ticks, DateTime.UtcNow.Ticks), TimeSpan.Zero)
             : System.GetUtcNow();
+        private (double Game, TimeSpan Wall) last;
 
         public TimeSpan Moved { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => origin + TimeSpan.FromSeconds(Time.PreciseRealNow) + Moved;
+        public override DateTimeOffset GetUtcNow()
+        {
+            lock (gate)
+            {
+                var (game, wall) = (Time.PreciseRealNow, Stopwatch.GetElapsedTime(startedAt));
+                now += TimeSpan.FromTicks(Math.Max(TimeSpan.FromSeconds(game - last.Game).Ticks, (wall - last.Wall).Ticks));
+                last = (game, wall);
+                return now + Moved;
+            }
+        }
 
         public void Keep() => File.WriteAllText(keptIn, $"{GetUtcNow().UtcTicks}");
     }
