@@ -1,4 +1,5 @@
 using System.Globalization;
+using static System.FormattableString;
 
 namespace Kestrava.Backend.Fights;
 
@@ -38,8 +39,7 @@ internal sealed class FightJudge(Call call, FightInstance fight)
         if (fault == null)
             return;
 
-        call.Options.Log.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Refused the win of player {call.Player.Id} in fight {fight.Id} after {seconds:0.#} s: {fault}"));
+        call.Options.Log.WriteLine(Invariant($"Refused the win of player {call.Player.Id} in fight {fight.Id} after {seconds:0.#} s: {fault}"));
         throw new Refusal(ServerExceptionCode.InvalidFight);
     }
 
@@ -69,10 +69,10 @@ internal sealed class FightJudge(Call call, FightInstance fight)
         // whole round.
         var remaining = RoundSeconds > 0 ? Stat("SecondsRemaining") : null;
         if (RoundSeconds - remaining > fought + kClockSlackSeconds)
-            return remaining <= 0 ? $"a win on time before the round of {RoundSeconds} s was over" : $"its timer ran {RoundSeconds - remaining:0} s";
+            return remaining <= 0 ? Invariant($"a win on time before the round of {RoundSeconds} s was over") : Invariant($"its timer ran {RoundSeconds - remaining:0} s");
 
         var shortest = ShortestKnockOut(team, lifebars);
-        return fought < kMargin * shortest ? $"the shortest knock-out takes {shortest:0.##} s of fight" : null;
+        return fought < kMargin * shortest ? Invariant($"the shortest knock-out takes {shortest:0.##} s of fight") : null;
     }
 
     private string? FaultInCounts(OwnedFighter[] team, double fought)
@@ -84,7 +84,7 @@ internal sealed class FightJudge(Call call, FightInstance fight)
                 continue;
             var (count, most) = (counter.Count("count"), MostOf(challenge.Counted, team, fought));
             if (count > most)
-                return $"challenge {index} counted {count} {challenge.Counted}, of at most {most:0}";
+                return Invariant($"challenge {index} counted {count} {challenge.Counted}, of at most {most:0}");
         }
         return null;
     }
@@ -95,17 +95,19 @@ internal sealed class FightJudge(Call call, FightInstance fight)
         var powers = Array.ConvertAll(team, fighter => call.Rules.PowerOf(call.Rules.Variant(fighter.VariantGuid).FighterGuid));
         var rate = counted switch
         {
-            ChallengeCount.Crits => powers.Max(power => power.HitsPerSecond) + call.Rules.StrongestAssist(power => power.HitsPerSecond),
-            ChallengeCount.Specials or ChallengeCount.Blockbusters => powers.Max(power => power.CardsPerSecond),
+            ChallengeCount.Crits => Most(powers, power => power.HitsPerSecond) + call.Rules.StrongestAssist(power => power.HitsPerSecond),
+            ChallengeCount.Specials or ChallengeCount.Blockbusters => Most(powers, power => power.CardsPerSecond),
             ChallengeCount.HitsTaken => EnemyHitsPerSecond() + call.Rules.StrongestAssist(power => power.HitsPerSecond),
             _ => double.PositiveInfinity,
         };
         return counted == ChallengeCount.Deaths ? team.Length : rate * (fought + kClockSlackSeconds) + 1;
     }
 
-    private float EnemyHitsPerSecond() => fight.Enemies
-        .Select(enemy => call.Rules.Variants.GetValueOrDefault(enemy.VariantGuid)?.FighterGuid ?? "")
-        .Select(guid => call.Rules.PowerOf(guid).HitsPerSecond).DefaultIfEmpty(0).Max();
+    private float EnemyHitsPerSecond() => Most(
+        fight.Enemies.Select(enemy => call.Rules.PowerOf(call.Rules.Variants.GetValueOrDefault(enemy.VariantGuid)?.FighterGuid ?? "")),
+        power => power.HitsPerSecond);
+
+    private static float Most(IEnumerable<FighterPowerEntry> powers, Func<FighterPowerEntry, float> rate) => powers.Select(rate).DefaultIfEmpty(0).Max();
 
     private float? Stat(string type)
     {
