@@ -48,12 +48,14 @@ public static partial class CatalogueExport
         RewardMultiplier = fight.rewardMultiplier,
         SkipXp = fight.skipXP,
         EnemyFSMultiplierAddition = fight.enemyFighterFSMultiplierAddition,
+        DurationSeconds = fight.overrideDurationInSeconds,
+        SkipsIntro = fight.skipFightIntro,
         Constraints = [.. fight.fightConstraints.Select(Export)],
         Challenges = [.. fight.matchChallenges.Select(Export)],
     };
 
     private static MatchChallengeEntry Export(MatchChallengeData data) => data.challenge is { } challenge
-        ? new(challenge.target, challenge.cannotMeetOrExceedTarget, Export(data.rewards))
+        ? new(challenge.target, challenge.cannotMeetOrExceedTarget, Export(data.rewards)) { Counted = Counted(challenge) }
         : throw new ContentException("A match challenge has rewards but no goal.");
 
     private static TeamRuleEntry Export(FightConstraint constraint) => constraint switch

@@ -13,6 +13,7 @@ public static partial class CatalogueExport
         {
             Progress = Export(game),
             Economy = Export(DefaultEconomySettings.Make()),
+            Fights = ExportFights(game),
             Variants = [.. variants.Select(Export)],
             Cards = [.. FighterDefinitions.All.SelectMany(fighter => fighter.Cards.Select(card => Export(card, fighter.Data)))],
             AssistMoves = [.. Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => Export(card, assist)))],

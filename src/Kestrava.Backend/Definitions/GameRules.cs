@@ -9,11 +9,14 @@ internal sealed class GameRules
 
     private readonly ExperienceLadder[] fighterLadders;
     private readonly Dictionary<string, SkillTreeEntry> skillTrees;
+    private readonly Dictionary<string, FighterPowerEntry> powers;
 
     private GameRules(ServerCatalogue catalogue)
     {
         (Progress, Economy, StatTables, Acts) = (catalogue.Progress, catalogue.Economy, catalogue.StatTables, catalogue.Acts);
         VersusEvents = catalogue.VersusEvents;
+        Fights = catalogue.Fights;
+        powers = catalogue.Fights.Powers.ToDictionary(power => power.Guid);
         Variants = catalogue.Variants.ToDictionary(variant => variant.Guid);
         Cards = catalogue.Cards.ToDictionary(card => card.Guid);
         CardsByFighter = catalogue.Cards.ToLookup(card => card.FighterGuid);
@@ -35,6 +38,7 @@ internal sealed class GameRules
 
     public ProgressTuning Progress { get; }
     public EconomyTuning Economy { get; }
+    public FightTuning Fights { get; }
     public StatTableEntry[] StatTables { get; }
     public ActEntry[] Acts { get; }
     public string[] VersusEvents { get; }
@@ -67,6 +71,16 @@ internal sealed class GameRules
     public float LevelOf(Player player) => LevelOn(PlayerLadder, player.Experience);
 
     public int SkillPointsPerLevel(RarityTier tier) => Economy.SkillPointTierMultipliers.AtTier(tier) * Economy.SkillPointsOnCharacterLevelUp;
+
+    /// <summary>The power of a fighter or assist; one that the catalogue does not rate is taken to be as strong as the strongest.</summary>
+    public FighterPowerEntry PowerOf(string guid) => powers.GetValueOrDefault(guid) ?? new(
+        guid, Strongest(power => power.DamagePerSecond), Strongest(power => power.HitsPerSecond), Strongest(power => power.CardsPerSecond));
+
+    /// <summary>The most of a power among the assists, any of which a team may bring.</summary>
+    public float StrongestAssist(Func<FighterPowerEntry, float> power) =>
+        AssistMoves.Values.Select(move => move.AssistGuid).Distinct().Select(guid => power(PowerOf(guid))).DefaultIfEmpty(0).Max();
+
+    private float Strongest(Func<FighterPowerEntry, float> power) => Fights.Powers.Select(power).DefaultIfEmpty(float.PositiveInfinity).Max();
 
     public VariantEntry Variant(string guid) => Variants.GetValueOrDefault(guid) ?? throw Undefined();
 

@@ -12,16 +12,16 @@ internal static class Enemies
         return recipe.VariantGuids.Length > 1 ? summary with { VariantGuid = "" } : summary;
     });
 
-    public static List<(FighterSummary Summary, object Record)> Generate(Call call, FightEntry fight)
+    public static List<(FighterSummary Summary, int Lifebar, object Record)> Generate(Call call, FightEntry fight)
     {
-        var enemies = new List<(FighterSummary Summary, object Record)>();
+        var enemies = new List<(FighterSummary Summary, int Lifebar, object Record)>();
         foreach (var recipe in fight.Enemies)
         {
             string[] unused = [.. recipe.VariantGuids.Except(enemies.Select(enemy => enemy.Summary.VariantGuid))];
             int level = Random.Shared.Next(recipe.MinLevel, Math.Max(recipe.MinLevel, recipe.MaxLevel));
             var sheet = Train(call.Rules, recipe, Draws.Any(unused) ?? Draws.Any(recipe.VariantGuids), level);
             var summary = Summarise(sheet, recipe, fight);
-            enemies.Add((summary, Describe(call, sheet, recipe, summary.Score)));
+            enemies.Add((summary, sheet.Lifebar, Describe(call, sheet, recipe, summary.Score)));
         }
         return enemies;
     }

@@ -25,7 +25,10 @@ internal static class FightEndpoints
 
         var enemies = Enemies.Generate(call, place.Fight);
         var id = Ids.New(call.Now);
-        new FightInstance(id, place.Act.Guid, place.Chapter.Guid, place.Match.Guid, [.. enemies.Select(enemy => enemy.Summary)]).Save(call);
+        new FightInstance(id, place.Act.Guid, place.Chapter.Guid, place.Match.Guid, [.. enemies.Select(enemy => enemy.Summary)])
+        {
+            EnemyLifebars = [.. enemies.Select(enemy => enemy.Lifebar)],
+        }.Save(call);
         var characters = enemies.Select(enemy => enemy.Record);
         return new { fights = new[] { new { id, characters, enemyFighterFSMultiplierAddition = place.Fight.EnemyFSMultiplierAddition } } };
     }
@@ -44,7 +47,7 @@ internal static class FightEndpoints
             CheckPlayable(call, place);
             Refusal.Unless(place.Fight.Constraints.All(rule => Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
             Array.ForEach(team, fighter => SpendEnergy(call, fighter, place.Fight.EnergyRequirement));
-            fight.TeamIds = teamIds;
+            (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
         }
         return new { uploadReplay = call.Rules.Progress.UploadReplays };
@@ -66,6 +69,8 @@ internal static class FightEndpoints
             "conceded" => FightOutcome.Conceded,
             _ => throw new Refusal(ServerExceptionCode.ParameterIsInvalid),
         };
+        if (outcome == FightOutcome.Won)
+            new FightJudge(call, fight).CheckWin();
         fight.Result = JsonSerializer.SerializeToElement(new FightSettlement(call, fight, outcome).Settle());
         fight.Save(call);
         return fight.Result;

@@ -10,6 +10,12 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
     /// <summary>Set by the start.</summary>
     public string[]? TeamIds { get; set; }
 
+    /// <summary>When the start was first asked for; none in a fight started before the server kept it.</summary>
+    public DateTime? StartedAt { get; set; }
+
+    /// <summary>The life of each enemy as it was made; none in a fight prepared before the server kept it.</summary>
+    public int[]? EnemyLifebars { get; set; }
+
     /// <summary>Set by the end, which answers the same however often it is asked.</summary>
     public JsonElement? Result { get; set; }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
@@ -82,6 +83,12 @@ public sealed class GameServer : IAsyncDisposable
         var app = builder.Build();
         // A proxy on this machine that answers over HTTPS tells the address and scheme that the player used.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
+        // The game sets its clock by the answers' dates, which must therefore be the server's own time.
+        app.Use((context, next) =>
+        {
+            context.Response.Headers.Date = options.Clock.GetUtcNow().ToString("R", CultureInfo.InvariantCulture);
+            return next(context);
+        });
         app.UseWebSockets();
         return app;
     }

@@ -48,4 +48,7 @@ public sealed class ServerOptions
     public int RoomWaitSeconds { get; set; } = 90;
 
     public TimeProvider Clock { get; set; } = TimeProvider.System;
+
+    /// <summary>Where the server tells its operators of what it refused and why.</summary>
+    public TextWriter Log { get; set; } = Console.Error;
 }

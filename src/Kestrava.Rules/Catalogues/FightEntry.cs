@@ -10,6 +10,11 @@ public sealed record FightEntry(EnemyEntry[] Enemies)
     public float RewardMultiplier { get; set; } = 1;
     public bool SkipXp { get; set; }
     public float EnemyFSMultiplierAddition { get; set; }
+
+    public bool SkipsIntro { get; set; }
+
+    /// <summary>The round's own length in seconds: 0 for none, below 0 for that of <see cref="FightTuning.RoundSeconds"/>.</summary>
+    public int DurationSeconds { get; set; } = -1;
     public TeamRuleEntry[] Constraints { get; set; } = [];
     public MatchChallengeEntry[] Challenges { get; set; } = [];
 }
@@ -47,5 +52,20 @@ public enum TeamRuleKind
 /// <summary>A team constraint; the values are base fighters' GUIDs, or the names of elements or tiers.</summary>
 public sealed record TeamRuleEntry(TeamRuleKind Kind, string[] Needed, bool Inverted = false);
 
+/// <summary>What a match challenge counts of the player's team.</summary>
+public enum ChallengeCount
+{
+    /// <summary>Something that no fight bounds.</summary>
+    Other,
+    Deaths,
+    Crits,
+    Specials,
+    Blockbusters,
+    HitsTaken,
+}
+
 /// <summary>A counter that a won fight must reach, or stay below.</summary>
-public sealed record MatchChallengeEntry(int Target, bool CannotMeetOrExceedTarget, LootEntry[] Rewards);
+public sealed record MatchChallengeEntry(int Target, bool CannotMeetOrExceedTarget, LootEntry[] Rewards)
+{
+    public ChallengeCount Counted { get; set; }
+}

@@ -23,11 +23,14 @@ public sealed partial class Playtest
     private readonly List<string> openedLinks = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
-    private readonly MovableClock serverClock = new();
+    private readonly MovableClock serverClock;
+    private readonly StringWriter serverLog = new();
     private TimeSpan slowestFrame;
+    private (double Game, long Wall)? pace;
     private GameServer? server;
 
-    private Playtest(HeadlessHost host, int run, ServerOptions options) => (Host, RunIndex, serverOptions) = (host, run, options);
+    private Playtest(HeadlessHost host, int run, ServerOptions options, string dataFolder) =>
+        (Host, RunIndex, serverOptions, serverClock) = (host, run, options, new(Path.Combine(dataFolder, "server-clock")));
 
     public HeadlessHost Host { get; }
     public int RunIndex { get; }
@@ -52,8 +55,8 @@ public sealed partial class Playtest
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"),
         };
-        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options);
-        options.Clock = game.serverClock;
+        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder);
+        (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));
         UrlOpener.Handler = url =>
         {
             game.openedLinks.Add(url);
@@ -83,6 +86,7 @@ public sealed partial class Playtest
         finally
         {
             game.StopServer();
+            game.serverClock.Keep();
         }
     }
 
@@ -96,6 +100,9 @@ public sealed partial class Playtest
 
     /// <summary>The address of this game's own server, while it runs.</summary>
     public Uri? ServerRoot => server?.Root;
+
+    /// <summary>What this game's own server has told its operators.</summary>
+    public string ServerLog => serverLog.ToString();
 
     public Playtest StopServer()
     {
@@ -138,6 +145,21 @@ public sealed partial class Playtest
         return database;
     }
 
+    /// <summary>Gives every fighter of every player so much experience that it stands at the top level of its tier.</summary>
+    public Playtest RaiseEveryFighter()
+    {
+        using var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var raise = database.CreateCommand();
+        raise.CommandText = """
+            UPDATE players SET document = (SELECT json_set(document, '$.Fighters', json_group_array(json_set(fighter.value, '$.Experience', 1000000000)))
+                FROM json_each(document, '$.Fighters') AS fighter)
+            """;
+        Assert.True(raise.ExecuteNonQuery() > 0, "The server held no player.");
+        return this;
+    }
+
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
     public Playtest MoveServerClock(TimeSpan by)
     {
@@ -159,6 +181,7 @@ public sealed partial class Playtest
             var frameStart = Stopwatch.GetTimestamp();
             Host.Step();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
+            KeepPace();
             var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);
             for (; Activity.IsBusy; Host.Step(0))
             {
@@ -171,6 +194,22 @@ public sealed partial class Playtest
             FailOnLoggedErrors();
         }
         return this;
+    }
+
+    // A server elsewhere keeps the wall's time and judges a won story fight by the time that it saw pass, so against one a story
+    // fight runs no faster than the wall.
+    private void KeepPace()
+    {
+        var isJudged = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(kOutsideServer)) && FightController.Exists()
+            && Managers.Get<MatchManager>().gameType.IsActBased();
+        if (!isJudged)
+        {
+            pace = null;
+            return;
+        }
+        pace ??= (Time.PreciseRealNow, Stopwatch.GetTimestamp());
+        while (Time.PreciseRealNow - pace.Value.Game > Stopwatch.GetElapsedTime(pace.Value.Wall).TotalSeconds)
+            System.Threading.Thread.Sleep(1);
     }
 
     /// <summary>
@@ -213,10 +252,34 @@ public sealed partial class Playtest
         Assert.True(unexpected.Count == 0, "The game logged:\n" + string.Join("\n", unexpected));
     }
 
-    private sealed class MovableClock : TimeProvider
+    /// <summary>
+    /// The server's clock runs on at the pace of the game's clock or of the wall's, whichever is ahead. The game's moves by frames
+    /// and stands while a request is under way, and may run ahead of the wall or behind it; a game in another process leaves this
+    /// one's standing. Either way the server sees a fight last at least as long as the game played it. A later start on the same
+    /// data folder goes on from where the last one stopped.
+    /// </summary>
+    private sealed class MovableClock(string keptIn) : TimeProvider
     {
+        private readonly System.Threading.Lock gate = new();
+        private readonly long startedAt = Stopwatch.GetTimestamp();
+        private DateTimeOffset now = File.Exists(keptIn) && long.TryParse(File.ReadAllText(keptIn), out var ticks)
+            ? new DateTimeOffset(Math.Max(ticks, DateTime.UtcNow.Ticks), TimeSpan.Zero)
+            : System.GetUtcNow();
+        private (double Game, TimeSpan Wall) last;
+
         public TimeSpan Moved { get; set; }
 
-        public override DateTimeOffset GetUtcNow() => System.GetUtcNow() + Moved;
+        public override DateTimeOffset GetUtcNow()
+        {
+            lock (gate)
+            {
+                var (game, wall) = (Time.PreciseRealNow, Stopwatch.GetElapsedTime(startedAt));
+                now += TimeSpan.FromTicks(Math.Max(TimeSpan.FromSeconds(game - last.Game).Ticks, (wall - last.Wall).Ticks));
+                last = (game, wall);
+                return now + Moved;
+            }
+        }
+
+        public void Keep() => File.WriteAllText(keptIn, $"{GetUtcNow().UtcTicks}");
     }
 }

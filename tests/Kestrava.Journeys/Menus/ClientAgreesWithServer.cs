@@ -3,11 +3,14 @@ using System.Globalization;
 namespace Kestrava.Journeys.Menus;
 
 /// <summary>
-/// The game mirrors what a fight changes without asking the server again. After a won fight, a lost one and a level-up,
-/// its own view of currencies, experience, levels, energy and bought skill nodes equals what the server then answers to a fresh fetch.
+/// The game mirrors what a fight changes without asking the server again. After a won fight, a lost one, a level-up and a win
+/// on time, its own view of currencies, experience, levels, energy, bought skill nodes and the chapter's matches and challenges
+/// equals what the server then answers to a fresh fetch.
 /// </summary>
 public sealed class ClientAgreesWithServer : Journey
 {
+    private const int kSecondsLeftAtTheJump = 3;
+
     // The game sets its clock from the answers' dates, which count whole seconds, and here the clock runs on frames in
     // between, so a next-point time that the game sets itself may stand a few seconds off the server's.
     private const double kClockSlackSeconds = 10;
@@ -36,6 +39,9 @@ public sealed class ClientAgreesWithServer : Journey
         Assert.True(Player.GetPlayerLevel() > playerLevel, "The player never levelled up.");
         Assert.True(AnyLevelledUp(fighterLevels), "No fighter levelled up.");
         game.Screenshot("agrees-after-level-up");
+
+        PlayNextFight(game, toWin: true, onTime: true);
+        AgreesWithServer(game, "a win on time");
     }
 
     private static bool AnyLevelledUp(int[] before) => FighterLevels().Zip(before).Any(pair => pair.First > pair.Second);
@@ -45,13 +51,23 @@ public sealed class ClientAgreesWithServer : Journey
     private static void OpenFirstChapter(Playtest game) => game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
         .WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
 
-    // A lost fight is one in which the team stands still until it is beaten.
-    private static void PlayNextFight(Playtest game, bool toWin)
+    // A lost fight is one in which the team stands still until it is beaten. A story fight that runs out of time is lost, so
+    // for a win on time the clock is moved on, the server's with it, and the time-out is turned into the player's win before
+    // the game reports it.
+    private static void PlayNextFight(Playtest game, bool toWin, bool onTime = false)
     {
+        var match = Playtest.NextOpenNode().GetMatch()!;
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
         game.WaitForFight();
         Fight.SetAutoplay(toWin, saveValue: false);
+        if (onTime)
+            JumpToTheLastSeconds(game.Watch(1));
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
+        if (onTime)
+        {
+            Assert.Equal(WinState.P2_WIN_TIMEOUT, Fight.GetWinState());
+            Fight.winState = WinState.P1_WIN_TIMEOUT;
+        }
         var won = Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;
         Assert.True(won == toWin, $"The fight ended {Fight.GetWinState()}.");
 
@@ -65,16 +81,32 @@ public sealed class ClientAgreesWithServer : Journey
         if (Managers.GameState!.IsCurrent("MatchPreview"))
             game.Press("Back");
         game.WaitForScreen("ChapterMap", 60).Watch(2);
+        Assert.True(match.IsCompleted() || !toWin, "A won match is still open on the map.");
+    }
+
+    private static void JumpToTheLastSeconds(Playtest game)
+    {
+        var seconds = (int)Fight.GetSecondsRemaining() - kSecondsLeftAtTheJump;
+        Fight.gameTimeFrameCounter += seconds * TimestepManager.kEffectiveFps;
+        game.MoveServerClock(TimeSpan.FromSeconds(seconds));
     }
 
     private static void AgreesWithServer(Playtest game, string after)
     {
-        var (user, collection) = (new GetCurrentUserRequest(), new GetCollectionRequest());
+        var act = Managers.Get<ActManager>().acts[0];
+        var (user, collection, progress) = (new GetCurrentUserRequest(), new GetCollectionRequest(), new GetActsProgressRequest([act.guid]));
         var answers = 0;
         user.Send(() => answers++);
         collection.Send(() => answers++);
-        game.WaitUntil(() => answers == 2, 60, "the fresh fetch");
-        Assert.True(user.Succeeded() && collection.Succeeded(), "The fresh fetch failed.");
+        progress.Send(() => answers++);
+        game.WaitUntil(() => answers == 3, 60, "the fresh fetch");
+        Assert.True(user.Succeeded() && collection.Succeeded() && progress.Succeeded(), "The fresh fetch failed.");
+
+        var chapter = act.GetChapters()[0];
+        var booked = progress.GetActDatas()![0].chapters![0].matches!.ToDictionary(match => match.guid ?? "");
+        Assert.Equal(
+            $"after {after}: " + string.Join(", ", chapter.matches.Select(match => $"{match.guid} {booked[match.guid].isCompleted} {booked[match.guid].matchChallengesProgress}")),
+            $"after {after}: " + string.Join(", ", chapter.matches.Select(match => $"{match.guid} {match.IsCompleted()} {match.matchChallengesProgress}")));
 
         var fresh = user.GetUserData()!;
         var (soft, hard) = (new CurrencyBalance(fresh.softCurrencyBalance), new CurrencyBalance(fresh.hardCurrencyBalance));

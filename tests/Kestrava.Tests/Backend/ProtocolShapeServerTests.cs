@@ -9,6 +9,16 @@ namespace Kestrava.Tests.Backend;
 public sealed class ProtocolShapeServerTests : ServerFixture
 {
     [Fact]
+    public async Task AnAnswerIsDatedByTheServersClock()
+    {
+        var player = await NewGuest();
+        Pass(3 * 3600);
+        using var answer = await player.Raw("GET user");
+        var apart = answer.Headers.Date - DateTimeOffset.UtcNow.AddHours(3);
+        Assert.InRange(apart!.Value.TotalSeconds, -5, 5);
+    }
+
+    [Fact]
     public async Task ALoginSetsACookieThatEndsInASemicolonAndCarriesNoExpiry()
     {
         var player = new TestPlayer(Server.Root);

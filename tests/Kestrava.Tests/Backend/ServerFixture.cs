@@ -6,6 +6,7 @@ namespace Kestrava.Tests.Backend;
 public abstract class ServerFixture : IAsyncLifetime
 {
     private readonly MovableClock clock = new();
+    private readonly StringWriter log = new();
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("kestrava-server").FullName;
     protected GameServer Server { get; private set; } = null!;
@@ -13,7 +14,11 @@ public abstract class ServerFixture : IAsyncLifetime
     protected ServerOptions Options => new()
     {
         DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
+        Log = TextWriter.Synchronized(log),
     };
+
+    /// <summary>What the server has told its operators.</summary>
+    protected string ServerLog => log.ToString();
 
     public async Task InitializeAsync()
     {
@@ -28,15 +33,23 @@ public abstract class ServerFixture : IAsyncLifetime
         Directory.Delete(Folder, recursive: true);
     }
 
-    protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root);
+    /// <summary>A new player whose fights take time on the server's clock, not the test's.</summary>
+    protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root, wait: length =>
+    {
+        Pass(length);
+        return Task.CompletedTask;
+    });
 
-    protected void Pass(int seconds) => clock.Now += TimeSpan.FromSeconds(seconds);
+    protected void Pass(int seconds) => Pass(TimeSpan.FromSeconds(seconds));
+
+    protected void Pass(TimeSpan time) => clock.Now += time;
 
     private static ServerCatalogue SmallCatalogue()
     {
         string[] fighters = ["a", "b", "c", "d"];
         EnemyEntry[] enemies = [new(["a"], 3, 3), new(["b", "c"])];
-        var first = new FightEntry(enemies) { XpOverride = 300, EnergyRequirement = 4, Challenges = [new(2, false, [Coins(7)]), new(1, true, [])] };
+        MatchChallengeEntry[] challenges = [new(2, false, [Coins(7)]) { Counted = ChallengeCount.Crits }, new(1, true, []) { Counted = ChallengeCount.Deaths }];
+        var first = new FightEntry(enemies) { XpOverride = 300, EnergyRequirement = 4, DurationSeconds = 99, Challenges = challenges };
         var last = new FightEntry(enemies) { SkipXp = true, Constraints = [new(TeamRuleKind.Fighter, ["D"])] };
         SkillNodeEntry[] nodes =
         [
@@ -54,6 +67,13 @@ public abstract class ServerFixture : IAsyncLifetime
             Progress = new()
             {
                 BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
+            },
+            // Fighters so strong that they can knock out the first fight's two enemies, worth 1,440 in life, in 0.96 s, which
+            // with its opening and close makes 2.96 s of fight, or 1.48 s at the fastest speed.
+            Fights = new()
+            {
+                DamageHeadroom = 1, FastestSpeed = 2, OpeningSeconds = 1, IntroSeconds = 0.5f, ClosingSeconds = 0.5f,
+                Powers = [.. fighters.Select(id => new FighterPowerEntry(id.ToUpper(), 1000, 4, 0.5f)), new("lamplighter", 500, 2, 0)],
             },
             Economy = new()
             {

@@ -15,6 +15,7 @@ public sealed class ServerSafetyTests : ServerFixture
     {
         var player = await NewGuest();
         var fight = await player.Start("first");
+        Pass(TestPlayer.kFightLength);
         var ends = await AtOnce(() => player.Send($"PUT fight/{fight}/end?status=won"));
         Assert.Single(ends.DistinctBy(end => end.ToJsonString()));
         Assert.Equal(100, await player.Coins());

@@ -6,19 +6,25 @@ using System.Text.Json.Nodes;
 namespace Kestrava.Tests.Backend;
 
 /// <summary>Speaks the protocol as the client does. A call gives the answer's data, or the name of its error code.</summary>
-public sealed class TestPlayer(Uri root)
+public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
 {
+    /// <summary>How long a fight that <see cref="Play"/> plays takes: longer than the test catalogue's shortest knock-out.</summary>
+    public static readonly TimeSpan kFightLength = TimeSpan.FromSeconds(1);
+
     private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false });
+    private readonly Func<TimeSpan, Task> wait = wait ?? Task.Delay;
     private string? cookie;
 
     public JsonNode Login { get; private set; } = null!;
     public string Token => (string)Login["session"]!["providerUserToken"]!;
     public string[] Team => Login["user"]!["teamIds"].Deserialize<string[]>()!;
+    public string Id => (string)Login["user"]!["id"]!;
     public string Cookie => cookie ?? "";
 
-    public static async Task<TestPlayer> Guest(Uri root, string token = "")
+    /// <param name="wait">Lets the time of a fight pass; by default the test waits for it.</param>
+    public static async Task<TestPlayer> Guest(Uri root, string token = "", Func<TimeSpan, Task>? wait = null)
     {
-        var player = new TestPlayer(root);
+        var player = new TestPlayer(root, wait);
         player.Login = await player.Send("POST authenticate/android/x/US/Guest", new { newUser = true }, ("X-AUTH-USER-TOKEN", token));
         return player;
     }
@@ -65,8 +71,13 @@ public sealed class TestPlayer(Uri root)
         return answer is JsonObject ? id : (string)answer!;
     }
 
-    public async Task<JsonNode> Play(string matchGuid, string status, object? body = null, string[]? teamIds = null) =>
-        await Send($"PUT fight/{await Start(matchGuid, teamIds)}/end?status={status}", body);
+    /// <summary>Prepares, starts and ends a fight that lasts <see cref="kFightLength"/>, or as long as given.</summary>
+    public async Task<JsonNode> Play(string matchGuid, string status, object? body = null, string[]? teamIds = null, TimeSpan? length = null)
+    {
+        var id = await Start(matchGuid, teamIds);
+        await wait(length ?? kFightLength);
+        return await Send($"PUT fight/{id}/end?status={status}", body);
+    }
 
     public async Task<int> Coins() => (int)(await Send("GET user"))["softCurrency"]!["free"]!;
 

@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Kestrava.Tests.Server;
 
@@ -46,6 +48,13 @@ public abstract class ServerTestBed : IDisposable
 
     /// <summary>Keeps single quotes in the tests' JSON readable.</summary>
     protected static string Quoted(string json) => json.Replace('\'', '"');
+
+    /// <summary>An answer in single-quoted JSON, signed as the server signs the fights' answers.</summary>
+    protected static LoopbackServer.Reply SignedAnswer(string json)
+    {
+        var body = Quoted(json);
+        return LoopbackServer.Reply.Signed(body, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body + ClientAPI.GetSignatureSecret()))));
+    }
 
     protected static T Wake<T>() where T : Behaviour => Register(new SceneObject(typeof(T).Name).AddComponent<T>());
 

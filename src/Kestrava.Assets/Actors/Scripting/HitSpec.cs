@@ -5,7 +5,7 @@ namespace Kestrava.Assets.Actors.Scripting;
 /// <summary>What a blow does. Damage is in percent of the attack value; start from one of the kinds and change it with <c>with</c>.</summary>
 public sealed record HitSpec(int Damage, int Pause, SparkKind Spark, Sfx Sound)
 {
-    private const float kMeterPerDamage = 0.25f;
+    public const float kMeterPerDamage = 0.25f;
     private const float kFastestBlockPush = 13;
     private const int kShortestBlockStun = 8;
 

@@ -1,5 +1,3 @@
-using System.Security.Cryptography;
-using System.Text;
 using Kestrava.Tests.Server;
 using Reply = Kestrava.Tests.Server.LoopbackServer.Reply;
 
@@ -77,16 +75,11 @@ public sealed class UnansweredStartTests : ServerTestBed
         if (call.Target.Contains("maintenanceMode.json"))
             return new Reply(200, Json.Serialize(new { enabled = false }));
         if (call.Target.EndsWith(kStart, StringComparison.Ordinal))
-            return startIsLost ? new Reply(200, Quoted("{'data':")) { MissingBytes = 5, Stalls = true } : Signed("{'data':{'uploadReplay':false}}");
+            return startIsLost ? new Reply(200, Quoted("{'data':")) { MissingBytes = 5, Stalls = true } : SignedAnswer("{'data':{'uploadReplay':false}}");
         prepared++;
-        return Signed($"{{'data':{{'fights':[{{'id':'f{prepared}','characters':[]}}]}}}}");
+        return SignedAnswer($"{{'data':{{'fights':[{{'id':'f{prepared}','characters':[]}}]}}}}");
     }
 
-    private static Reply Signed(string json)
-    {
-        var body = Quoted(json);
-        return Reply.Signed(body, Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(body + ClientAPI.GetSignatureSecret()))));
-    }
 
     private void Prepare()
     {

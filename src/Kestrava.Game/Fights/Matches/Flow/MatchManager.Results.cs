@@ -40,7 +40,7 @@ public sealed partial class MatchManager
 
         var replay = ShouldUseReplaysForCurrentFight() ? FightReplayUtil.GetMostRecentReplayAsCompressedBase64String() : null;
         var request = new EndFightRequest(currentFightServerData.backendId, winState, fightStats, replay);
-        request.Send(() => OnEndFightAnswered(request, fight, winState, fightStats));
+        request.Send(() => OnEndFightAnswered(request, fight, fightStats));
         while (!finishedEndFightNetworkCalls)
             yield return null;
     }
@@ -54,13 +54,13 @@ public sealed partial class MatchManager
         wasActAlreadyFullyCompleted = currentAct?.IsFullyCompleted() == true;
     }
 
-    private void OnEndFightAnswered(EndFightRequest request, Fight? fight, WinState winState, FightStats fightStats)
+    private void OnEndFightAnswered(EndFightRequest request, Fight? fight, FightStats fightStats)
     {
         (lastFightEndRequest, fightEndRequestSucceeded) = (request, request.Succeeded());
         try
         {
             if (fightEndRequestSucceeded)
-                ApplyResult(request.GetFightResultData(), winState);
+                ApplyResult(request.GetFightResultData(), request.IsWon());
             if (fightEndRequestSucceeded && fight != null)
                 LogFightEnd(fight, fightStats);
         }
@@ -73,16 +73,17 @@ public sealed partial class MatchManager
         finishedEndFightNetworkCalls = true;
     }
 
-    private void ApplyResult(FightResultServerData? result, WinState winState)
+    // A win on time is booked by the server like a knock-out, so it completes the match here too.
+    private void ApplyResult(FightResultServerData? result, bool won)
     {
         fightResultServerData = result;
         var challengeBits = result?.GetMatchChallengesResults() ?? 0;
         if (playEndStatsTracker != null)
             playEndStatsTracker.matchChallengesResults = challengeBits;
 
-        if (winState == WinState.P1_WIN_KO && gameType.IsActBased())
+        if (won && gameType.IsActBased())
             CompleteMatch(challengeBits);
-        else if (winState == WinState.P1_WIN_KO && gameType == GameType.RiftBattle)
+        else if (won && gameType == GameType.RiftBattle)
             currentMatch?.SetComplete(true);
         else if (gameType == GameType.Maze)
             Maze.MarkCurrentMazeMapNodeAsAttempted();

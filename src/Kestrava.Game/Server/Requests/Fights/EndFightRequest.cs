@@ -16,6 +16,9 @@ public sealed class EndFightRequest(string? fightId, WinState winState, FightSta
 
     public FightResultServerData? GetFightResultData() => fightResultData;
 
+    /// <summary>Whether the fight is reported as the player's win, which the server books whether it was by knock-out or on time.</summary>
+    public bool IsWon() => Status == "won";
+
     protected override ServerCall Describe()
     {
         var channel = Managers.Get<ChatManager>().GetPublicChatChannelName();
