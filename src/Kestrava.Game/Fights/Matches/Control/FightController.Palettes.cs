@@ -1,6 +1,6 @@
 namespace Kestrava.Game.Fights.Matches.Control;
 
-// Colour sets whose hue turns during the fight, and the mirror colours of a fighter whom both sides field.
+// Colour sets whose hue turns during the fight.
 public sealed partial class FightController
 {
     private const int kPaletteRestFrame = 6;
@@ -15,21 +15,6 @@ public sealed partial class FightController
         {
             var palette = character.actor?.GetActorData().GetPalette();
             palette?.ResetToDefaultBandReplacements(character.variantData.paletteIndex, team!.playerNumber);
-        }
-    }
-
-    /// <summary>
-    /// Gives a fighter of the second side its fighter's mirror palette when the first side fields the same fighter in the same
-    /// colours, so that a player can tell the two apart. Both sides of a match and a replay of it choose alike.
-    /// </summary>
-    private static void DressMirrorSide(Team first, Team second)
-    {
-        foreach (var actor in second.GetActors())
-        {
-            if (actor.character?.GetBaseData() is not { mirrorPaletteIndex: >= 0 } fighter)
-                continue;
-            if (first.GetActors().Exists(other => other.character?.GetBaseData() == fighter && other.GetCurrentPaletteIndex() == actor.GetCurrentPaletteIndex()))
-                actor.GetRenderer().SetPaletteIndex(fighter.mirrorPaletteIndex);
         }
     }
 
