@@ -25,7 +25,46 @@ public sealed record Dye(string Name, byte Index, IReadOnlyList<uint> Colors, bo
     public int ColorCount => Index == 0 ? 1 : 3;
 
     /// <summary>The band's tones as 0xAARRGGBB, lightest first. A set that the band has no colour for takes its first.</summary>
-    internal uint[] Tones(int set, uint accent)
+    internal uint[] Tones(int set, uint accent) => Toned(Colors.Count == 0 ? 0 : Colors[set < Colors.Count ? set : 0], accent);
+
+    /// <summary>
+    /// The tones of the first set with the hue of what the fighter wears turned by a part of the wheel; ink, white and greys stay
+    /// as they are. Skin keeps its first colour, and an animal's coat, with what goes with it, takes the colours of the variant
+    /// <paramref name="coatSet"/>, or is turned too when that is below 0.
+    /// </summary>
+    internal uint[] TurnedTones(uint accent, float turn, int coatSet) => Toned(Colors.Count == 0 ? 0
+        : IsSkin ? Colors[0]
+        : IsCoat && coatSet >= 0 ? Colors[coatSet < Colors.Count ? coatSet : 0]
+        : Turned(Colors[0], turn), Turned(accent, turn));
+
+    private bool IsSkin => Name is "Skin" or "Face";
+    private bool IsCoat => Name is "Fur" or "Hide" or "Feather" or "Toad" or "Belly" or "Warts" or "Mouth";
+
+    /// <summary>A colour (0xRRGGBB) with its hue turned by a part of the wheel, its lightness and saturation kept.</summary>
+    internal static uint Turned(uint color, float turn)
+    {
+        var rgb = Unpack(color) / 255;
+        var (max, min) = (MathF.Max(rgb.X, MathF.Max(rgb.Y, rgb.Z)), MathF.Min(rgb.X, MathF.Min(rgb.Y, rgb.Z)));
+        var chroma = max - min;
+        if (chroma < 1e-4f)
+            return color;
+
+        var hue = max == rgb.X ? (rgb.Y - rgb.Z) / chroma : max == rgb.Y ? (rgb.Z - rgb.X) / chroma + 2 : (rgb.X - rgb.Y) / chroma + 4;
+        hue = ((hue / 6 + turn) % 1 + 1) % 1 * 6;
+        var x = chroma * (1 - MathF.Abs(hue % 2 - 1));
+        var turned = (int)hue switch
+        {
+            0 => new Vector3(chroma, x, 0),
+            1 => new Vector3(x, chroma, 0),
+            2 => new Vector3(0, chroma, x),
+            3 => new Vector3(0, x, chroma),
+            4 => new Vector3(x, 0, chroma),
+            _ => new Vector3(chroma, 0, x),
+        };
+        return (color & 0xFF000000) | Pack((turned + new Vector3(min)) * 255);
+    }
+
+    private uint[] Toned(uint color, uint accent)
     {
         if (this == Clear)
             return [0];
@@ -35,7 +74,6 @@ public sealed record Dye(string Name, byte Index, IReadOnlyList<uint> Colors, bo
             return [kOpaque | Mix(accent, 0xFFFFF4, 0.88f), kOpaque | accent, kOpaque | Shadow(accent)];
         if (this == Haze)
             return [0xF0000000 | Mix(accent, 0xFFFFFF, 0.25f), 0x80000000 | accent, accent];
-        var color = Colors[set < Colors.Count ? set : 0];
         return [kOpaque | (this == Ink ? color : Highlight(color)), kOpaque | color, kOpaque | Shadow(color)];
     }
 

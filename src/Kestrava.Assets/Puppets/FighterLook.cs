@@ -17,6 +17,11 @@ public abstract partial class FighterLook
     private readonly ConcurrentDictionary<(Anim, PoseCue), Drawing[]> drawings = [];
     private readonly uint[] accents;
 
+    private static readonly float[] kMirrorTurns = [1 / 6f, 1 / 3f, 1 / 2f, 2 / 3f, 5 / 6f];
+
+    /// <summary>A coat of a colour that no variant has must stand out this much more before it is chosen, since few animals wear one.</summary>
+    private const float kTurnedCoatWeight = 0.7f;
+
     /// <param name="accents">The colour of smears and shots in each colour set; there are as many sets as accents.</param>
     protected FighterLook(FightStyle style, Physique body, Pose stance, uint[] accents)
     {
@@ -33,9 +38,11 @@ public abstract partial class FighterLook
     /// <summary>The colour bands, by band number.</summary>
     public IReadOnlyList<Dye> Bands => dyes;
 
-    public IReadOnlyList<ColorSet> ColorSets => field ??= [.. accents.Select((accent, set) => new ColorSet(
-        dyes.ConvertAll(dye => dye.Tones(set, accent)), 0xFF000000 | ColorSet.kInk, 0xFF000000 | accent,
-            0xFF000000 | Dye.Shadow(Dye.Shadow(accent))))];
+    /// <summary>The variants' colour sets, one for each accent, and after them the mirror set.</summary>
+    public IReadOnlyList<ColorSet> ColorSets => field ??= WithMirrorSet();
+
+    /// <summary>The colour set that no variant wears, for the second side of a fight where both sides field this fighter.</summary>
+    public int MirrorColorSet => accents.Length;
 
     /// <summary>The shared props (see <see cref="SharedProps"/>) and the fighter's own, by name.</summary>
     public IReadOnlyDictionary<string, Prop> Props => props;
@@ -91,6 +98,24 @@ public abstract partial class FighterLook
         foreach (var anim in new[] { Anim.Intro, Anim.Win, Anim.Reveal, Anim.Prestige })
             Animate(anim, library.Make(anim));
     }
+
+    // The mirror set is the first set turned round the colour wheel, with an animal's coat taken from a variant or, rather less
+    // willingly, turned too: of these, the one least like any variant's set as the fighter stands in its idle pose. The turn keeps
+    // the colours' harmony, and the pose weighs each colour by how much of it is seen.
+    private List<ColorSet> WithMirrorSet()
+    {
+        List<ColorSet> sets = [.. accents.Select((accent, set) => Set(dyes.ConvertAll(dye => dye.Tones(set, accent)), accent))];
+        var idle = Drawings(Anim.Idle)[0].Render();
+        var worn = sets.ConvertAll(idle.ToRgba);
+        var mirror = kMirrorTurns.SelectMany(_ => Enumerable.Range(-1, accents.Length + 1), (turn, coat) =>
+                (Colors: Set(dyes.ConvertAll(dye => dye.TurnedTones(accents[0], turn, coat)), Dye.Turned(accents[0], turn)), Coat: coat))
+            .MaxBy(candidate => worn.Min(set => IndexedPicture.MeanDifference(set, idle.ToRgba(candidate.Colors))) *
+                (candidate.Coat < 0 ? kTurnedCoatWeight : 1)).Colors;
+        return [.. sets, mirror];
+    }
+
+    private static ColorSet Set(List<uint[]> ramps, uint accent) =>
+        new(ramps, 0xFF000000 | ColorSet.kInk, 0xFF000000 | accent, 0xFF000000 | Dye.Shadow(Dye.Shadow(accent)));
 
     private Drawing[] Draw(Take take, PoseCue cues) => new PuppetAnimator(Body, Stance, pieces, sways).Draw(take, cues);
 }

@@ -36,6 +36,21 @@ public sealed class IndexedPicture(int width, int height, int originX, int origi
         return rgba;
     }
 
+    /// <summary>How far apart two colourings of one picture lie: the mean difference of a channel where the first is drawn, 0 to 255.</summary>
+    public static float MeanDifference(byte[] rgba, byte[] other)
+    {
+        var (sum, pixels) = (0L, 0);
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            if (rgba[i + 3] == 0)
+                continue;
+            for (var channel = 0; channel < 3; channel++)
+                sum += Math.Abs(rgba[i + channel] - other[i + channel]);
+            pixels++;
+        }
+        return sum / (3f * Math.Max(pixels, 1));
+    }
+
     /// <summary>The planes as a palettized sprite holds them: band in red, shade in green, normal in blue; opaque where drawn.</summary>
     public byte[] ToChannels()
     {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kestrava.Game.Fights.Modifiers;
 
 namespace Kestrava.Journeys.Fights;
@@ -172,7 +173,11 @@ public sealed class FightMoments : Journey
         game.WaitForText("Star a replay").Click(Display.Size / 2).Watch(1).Screenshot("replay-list");
         game.Press("Watch").WaitUntil(() => FightController.Exists() && Fight.IsReplay() && Fight.GetFightState() == FightState.IN_PROGRESS, 60)
             .Watch(3).Screenshot("replay");
-        game.Stroke(Key.Escape).Watch(1).Press("Leave").WaitForText("Stop watching?").Press("Leave").WaitForScreen("ReplaySelect", 60);
+        var length = ReplayUI.I.GetProgressText();
+        Assert.True(Regex.IsMatch(length, @"^\d+:\d\d / \d+:\d\d$"), $"The replay reads {length}, not its time.");
+        game.Stroke(Key.Escape).WaitForText("Watching a replay").Watch(1).Screenshot("replay-pause");
+        Assert.False(Playtest.Shows("Controls"), "A replay's pause lists the fight's controls.");
+        game.Press("Leave").WaitForText("Stop watching?").Press("Leave").WaitForScreen("ReplaySelect", 60);
         game.Stroke(Key.Escape).WaitForScreen("Splash");
     }
 

@@ -206,6 +206,11 @@ public abstract class SparringJourney : Journey
     {
         var sides = Tested.Select(actor => actor.GetPlayerNumber()).Distinct().Count();
         Assert.True(sides == 2, $"{Fighter} is not on both sides.");
+        if (Own!.character!.variantData == Enemy!.character!.variantData)
+        {
+            Assert.Equal(Own.character.variantData.paletteIndex, Own.GetCurrentPaletteIndex());
+            Assert.True(Enemy.GetCurrentPaletteIndex() == Enemy.character.GetBaseData().mirrorPaletteIndex, $"Both sides' {Fighter} wear the same colours.");
+        }
         foreach (var actor in Tested)
         {
             Assert.True(actor.GetPrestigeAbilityInstance() is not null, "There is no prestige ability.");

@@ -31,4 +31,20 @@ public sealed class PuppetTests
         Assert.True(pictures[0].Bands.Max() < look.Bands.Count);
         Assert.All(look.ColorSets, set => Assert.Equal(look.Bands.Sum(band => band.ColorCount), set.Colors.Count()));
     }
+
+    public static TheoryData<string> Roster => [.. FighterDefinitions.All.Select(fighter => fighter.Name)];
+
+    // The second side of a mirror match wears the mirror set, so it must be a set of its own and look unlike every variant.
+    [Theory, MemberData(nameof(Roster))]
+    public void TheMirrorSetIsWornByNoVariantAndStandsApartFromEach(string name)
+    {
+        const float kLeastDifference = 12;
+        var (fighter, look) = (FighterDefinitions.Named(name), Fighters.Named(name).Look);
+        Assert.Equal(look.ColorSets.Count - 1, fighter.Data.mirrorPaletteIndex);
+        Assert.DoesNotContain(fighter.Data.mirrorPaletteIndex, fighter.Variants.Append(fighter.CompetitiveVariant).Select(variant => variant.paletteIndex));
+
+        var idle = look.Drawings(Anim.Idle)[0].Render();
+        var mirror = idle.ToRgba(look.ColorSets[^1]);
+        Assert.All(look.ColorSets.SkipLast(1), set => Assert.InRange(IndexedPicture.MeanDifference(idle.ToRgba(set), mirror), kLeastDifference, 255));
+    }
 }

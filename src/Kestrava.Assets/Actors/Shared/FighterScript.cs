@@ -13,6 +13,7 @@ public sealed partial class FighterScript : ActorScript
     private const int kChargeImminentFlag = 43;
     private const int kBouncedFlag = 52;
     private const int kElbowRoom = 48;
+    private const int kMostLean = 30;
     private const int kBodyHeight = 380;
     private const int kLifeWithoutStats = 1000;
 
@@ -27,7 +28,7 @@ public sealed partial class FighterScript : ActorScript
     {
         this.build = build;
         var half = (int)look.Body.Girth + kElbowRoom;
-        Extent = new(-half, 0, half, kBodyHeight);
+        Extent = new(-half, 0, Math.Clamp(FrontOfBody(look), half, half + kMostLean), kBodyHeight);
         Source.DefaultBounds = new(-half, 0, half, kBodyHeight);
         Source.HasShadow = true;
         Source.Defaults[Slot.HASH_MY_NAME] = SlotOperand.NameHash(name).Number;
@@ -47,6 +48,10 @@ public sealed partial class FighterScript : ActorScript
         WriteTags();
         WritePoses();
     }
+
+    // A body that leans or reaches forward as it stands, as a toad's head or a bear's arms do, keeps an opponent off it: the push
+    // box reaches as far forward as the idle body can be hit, though never so far that the fighter's own blows stop chaining.
+    private static int FrontOfBody(FighterLook look) => look.Drawings(Anim.Idle).SelectMany(drawing => drawing.HurtBoxes).Max(box => box.Right);
 
     /// <summary>A move that returns to idle, can be counter-hit while it winds up, and tells the AI when it is spent.</summary>
     public StateScript Attack(string name, Anim anim, int windUp, int recovery, int? active = null)

@@ -113,6 +113,7 @@ public abstract partial class FighterDefinition
             characterFilterMaskValue = kFirstFilterBit << Index,
             homeStage = StageDefinitions.Named(HomeStage),
             characterVoiceResourcePath = SoundList.PathOf(Name, Sfx.Cheer),
+            mirrorPaletteIndex = Source.Look.MirrorColorSet,
             characterAbility = MakeCharacterAbility(),
             prestigeAbility = AbilityResource(PrestigeKey),
             preferredDefensiveSuperAbilityIndex = 1,

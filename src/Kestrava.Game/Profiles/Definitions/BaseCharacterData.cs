@@ -31,6 +31,9 @@ public class BaseCharacterData : GuidAssetling, IServerUploadable
     [Authored] public string announcerResourcePath = "";
     [Authored] public string characterVoiceResourcePath = "";
 
+    /// <summary>The palette that the second side wears when both sides would show this fighter in the same colours; none below 0.</summary>
+    [Authored] public int mirrorPaletteIndex = -1;
+
     [Authored] public CharacterAbility? characterAbility;
     [Authored] public int preferredDefensiveSuperAbilityIndex;
     [Authored] public DynamicResource? prestigeAbility;

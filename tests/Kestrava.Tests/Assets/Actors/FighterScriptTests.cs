@@ -107,6 +107,18 @@ public sealed class FighterScriptTests : DuelFixture
         RunUntil(Right, "Knockdown");
     }
 
+    // Two of a fighter pressed together share no more than half of one body's depth: a body that leans forward keeps the other off.
+    [Theory, MemberData(nameof(Names))]
+    public void TwoFightersPressedTogetherKeepMostOfTheirBodiesApart(string name)
+    {
+        var idle = Roster.Named(name).Look.Drawings(Anim.Idle).SelectMany(drawing => drawing.HurtBoxes).ToList();
+        var (front, depth) = (idle.Max(box => box.Right), idle.Max(box => box.Right) - idle.Min(box => box.Left));
+        Begin(name, name, distance: 0);
+        Run(30);
+        var apart = (float)(Right.GetPosition().x - Left.GetPosition().x) * 16;
+        Assert.InRange(2 * front - apart, float.MinValue, depth / 2f);
+    }
+
     [Theory, MemberData(nameof(Names))]
     public void AReleasedChargeLandsFromAsFarAsTheAiExpectsAndNoFurther(string name)
     {

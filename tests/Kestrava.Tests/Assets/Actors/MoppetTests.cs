@@ -70,4 +70,14 @@ public sealed class MoppetTests : DuelFixture
         Assert.Equal((500f, 0), (Fullness, Damage));
         Assert.DoesNotContain("Tongue", Visited(Left));
     }
+
+    // A newcomer has not met the toad by name, so what the fight shouts about him says whose toad he is.
+    [Fact]
+    public void TheFightSaysWhoseToadGoesHungryOrFull()
+    {
+        var ability = Assert.IsType<CharacterAbilityMoppet>(FighterDefinitions.Named("Moppet").Data.characterAbility);
+        var texts = GameTexts.English();
+        foreach (var key in new[] { ability.ravenousText, ability.overstuffedText })
+            Assert.Contains("Moppet", texts[key]);
+    }
 }

@@ -6,6 +6,19 @@ public sealed class HudTests : ModifierFixture
 {
     public HudTests() => Managers.Set(Kestrava.Assets.Definitions.Tuning.DefaultArtSettings.Make());
 
+    // The HUD draws in the order of its objects: every button comes after the portrait of a knocked-out fighter, so it draws over it.
+    [Fact]
+    public void TheButtonsDrawOverTheKnockedOutFightersPortrait()
+    {
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        var order = InDrawingOrder(hud.Transform).ToList();
+        var portrait = order.IndexOf(hud.superDeathGO.Transform);
+        var buttons = hud.GetComponentsInChildren<Button>(includeInactive: true).Where(button => !button.Transform.IsChildOf(hud.pauseScreen.Transform));
+        Assert.All(buttons, button => Assert.True(order.IndexOf(button.Transform) > portrait, $"{button.SceneObject.Name} draws under it."));
+    }
+
+    private static IEnumerable<Transform> InDrawingOrder(Transform root) => [root, .. root.Children.SelectMany(InDrawingOrder)];
+
     [Fact]
     public void ADamageTextDrawsOnceWhetherOrNotItShows()
     {

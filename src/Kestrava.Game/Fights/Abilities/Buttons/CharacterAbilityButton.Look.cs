@@ -82,7 +82,7 @@ public sealed partial class CharacterAbilityButton
         if (actor.actorData != null)
         {
             palettizedImage.SetImage(characterAbility.GetPalettizedImage(buttonId), actor.actorData.GetPalette(),
-                character.variantData.paletteIndex, actor, actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex());
+                actor.GetCurrentPaletteIndex(), actor, actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex());
         }
 
         var material = KVManagers.ArtSettings.GetTierMaterial(character.tier, actor.element);

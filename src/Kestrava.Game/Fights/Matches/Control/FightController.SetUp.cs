@@ -171,6 +171,7 @@ public sealed partial class FightController
         AllActors.ResetForNewFight();
         p1Team = SetUpTeam(1, localPlayerNumber, playerCharacters);
         p2Team = SetUpTeam(2, localPlayerNumber, playerCharacters);
+        MirrorColors.Dress(p1Team.GetActors(), p2Team.GetActors());
 
         var offset = new Fixed3(fight.startingPositionOffset, Fixed.Zero);
         LineUp(p1Team, p2Team, p1Start + offset);

@@ -20,9 +20,12 @@ public sealed partial class HUD
         (hud.playerIcons, hud.enemyIcons) = (hud.TeamLayout(true), hud.TeamLayout(false));
         hud.damageTextPrefab = DamageText.Layout();
         hud.timerWarningColor = Role.Action;
+        // The fighters' own pictures, the blockbuster's cut-in and the portrait of a fighter knocked out by one, lie under the
+        // bars and buttons, as the fighters do.
         return hud.Animated(showing, out hud.hudIntroAnim).Holding(
             Whole(out hud.fullscreenEffectsTransform),
             BlockbusterIntroUI.Layout().As(out hud.blockbusterIntroUI),
+            hud.SuperDeathLayout(),
             Whole(out hud.damageTextParent),
             hud.playerIcons[0], hud.enemyIcons[0],
             Group(hud.playerIcons[1..]).Named("PlayerBench").Stretched(),
@@ -40,7 +43,6 @@ public sealed partial class HUD
             Whole(out hud.drawAboveActorsTransform),
             Shout(size: TextSize.Heading).Sized(800, 48).At(Align.Top, 0, -200).As(out hud.messageText),
             FrameDataStrip.Layout(),
-            hud.SuperDeathLayout(),
             hud.ShowtimeLayout(),
             hud.OutroLayout(),
             PushButton("HUD_FightModifiers", icon: Icons.Warning).OnPress(hud, static h => h.Vui_ModifierAlertPress())

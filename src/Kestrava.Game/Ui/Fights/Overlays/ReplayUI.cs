@@ -2,15 +2,17 @@ using static Kestrava.Game.Ui.Theme.Kit;
 
 namespace Kestrava.Game.Ui.Fights.Overlays;
 
-/// <summary>A replay's progress, whether it still agrees with its recording, and its speed.</summary>
+/// <summary>A replay's progress as time watched and time in all, whether it still agrees with its recording, and its speed.</summary>
 public sealed class ReplayUI : ScriptlingSingleton<ReplayUI>
 {
     private static readonly float[] kPlaybackSpeeds = [1, 1.5f, 2, 0.5f];
 
     [Authored] public LocalizedText fightSpeedText = null!;
-    [Authored] public SpriteNumDisplayUI currentFrame = null!, totalFrames = null!;
+    [Authored] public Text currentTime = null!, totalTime = null!;
     [Authored] public Image statusImage = null!;
     [Authored] public Sprite statusOkSprite = null!, statusErrorSprite = null!;
+
+    private const float kTimeWidth = 56;
 
     private int currentPlaybackSpeedIndex;
 
@@ -21,9 +23,16 @@ public sealed class ReplayUI : ScriptlingSingleton<ReplayUI>
         return ui.Holding(
             PushButton(null, Number().With(out ui.fightSpeedText)).Named("PlaybackSpeed").Tall(48).OnPress(ui, static x => x.Vui_PlaybackSpeedPressed()),
             Icon(Icons.Film, 24, Role.Reward).As(out ui.statusImage),
-            SpriteNumDisplayUI.Layout(5, 20, separators: false).As(out ui.currentFrame),
-            Number(TextSize.Body, "/"),
-            SpriteNumDisplayUI.Layout(5, 20, separators: false).As(out ui.totalFrames));
+            Number(TextSize.Body, FormatTime(0)).Aligned(Align.Right).Wide(kTimeWidth).As(out ui.currentTime),
+            Number(TextSize.Body, "/").Tinted(Role.Muted),
+            Number(TextSize.Body, FormatTime(0)).Aligned(Align.Left).Wide(kTimeWidth).As(out ui.totalTime));
+    }
+
+    /// <summary>Frames of the fight as minutes and seconds, as the fight's own clock reads.</summary>
+    public static string FormatTime(int frames)
+    {
+        var seconds = Math.Max(frames, 0) / TimestepManager.kEffectiveFps;
+        return FormattableString.Invariant($"{seconds / 60}:{seconds % 60:00}");
     }
 
     public void Show()
@@ -34,9 +43,12 @@ public sealed class ReplayUI : ScriptlingSingleton<ReplayUI>
 
     public void Hide() => SceneObject.SetActive(false);
 
-    public void SetTotalFrames(int count) => totalFrames.Populate(count);
+    public void SetTotalFrames(int count) => totalTime.Value = FormatTime(count);
 
-    public void SetCurrentFrame(int frame) => currentFrame.Populate(frame);
+    public void SetCurrentFrame(int frame) => currentTime.Value = FormatTime(frame);
+
+    /// <summary>The time shown as watched, and the replay's length.</summary>
+    public string GetProgressText() => $"{currentTime.Value} / {totalTime.Value}";
 
     public void SetCurrentFrameIfStatusOK(int frame)
     {

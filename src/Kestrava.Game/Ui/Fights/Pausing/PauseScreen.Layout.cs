@@ -15,7 +15,8 @@ public sealed partial class PauseScreen
             Heading("Pause_Title", TextSize.Title).With(out s.titleText).At(Align.Top, 0, -Space.XS),
             Side(out s.playerNameText, out s.playerVariantNameText, out s.playerModScrollContentArea).At(Align.TopLeft, Space.XL, -72),
             Side(out s.enemyNameText, out s.enemyVariantNameText, out s.enemyModScrollContentArea).At(Align.TopRight, -Space.XL, -72),
-            Controls().At(Align.Top, 0, -400),
+            Controls().At(Align.Top, 0, -400).AsObject(out s.controlsGO),
+            ReplayInfo(out s.replayProgressText, out s.replaySpeedText).At(Align.Top, 0, -400).Hidden().AsObject(out s.replayInfoGO),
             Row(Space.L,
                 PushButton("Pause_Quit").Wide(240).OnPress(s, static x => x.Vui_QuitButtonPressed()).AsObject(out s.quitButtonGO),
                 PushButton("Pause_Resume", Role.Action).Wide(240).OnPress(s, static x => x.Vui_ResumeButtonPressed())).At(Align.Bottom, 0, Space.M));
@@ -45,6 +46,15 @@ public sealed partial class PauseScreen
             Control("Controls_Key_Prestige", "Controls_Mouse_Prestige", Caps(KeyAction.Prestige, KeyAction.Prestige)),
             Control("Controls_Abilities", "Controls_Mouse_Button", Caps(KeyAction.Ability1, KeyAction.Ability4)),
             Control("Controls_Pause", "Controls_Mouse_Button", "Esc")]));
+
+    // A replay takes no commands, so its viewer learns where the replay stands and how fast it plays.
+    private static Image ReplayInfo(out Text progress, out Text speed) => Plate(Role.Night, Shapes.Panel).Named("ReplayInfo").Sized(1216, 236).Holding(
+        Section("Pause_Replay_Title").Docked(Align.Top, 36, Space.S, Space.L),
+        Row(Space.XXL, Figure("Pause_Replay_Watched", out progress), Figure("Pause_Replay_Speed", out speed)).At(Align.Center, 0, 8),
+        Caption("Pause_Replay_Hint").Docked(Align.Bottom, 32, Space.L, Space.M));
+
+    private static VerticalLayout Figure(string key, out Text value) =>
+        Column(Space.XS, Caption(key), Number(TextSize.Title).As(out value)).Aligned(Align.Center);
 
     private static string[] Caps(KeyAction first, KeyAction last) =>
         [.. KeyBindings.All.Where(key => key.Action >= first && key.Action <= last).Select(key => key.KeyCap)];

@@ -18,6 +18,10 @@ public sealed partial class PauseScreen : Behaviour
     [Authored] public PopupData practiceConfirmPopupData = null!;
     [Authored] public SceneObject quitButtonGO = null!;
 
+    /// <summary>The keys of a fight, and in their place in a replay, where it stands and how fast it plays.</summary>
+    [Authored] public SceneObject controlsGO = null!, replayInfoGO = null!;
+    [Authored] public Text replayProgressText = null!, replaySpeedText = null!;
+
     /// <summary>Says "Paused", except in a live match, which goes on under the panel.</summary>
     [Authored] public LocalizedText titleText = null!;
 
@@ -39,6 +43,7 @@ public sealed partial class PauseScreen : Behaviour
         quitButtonGO.SetActive(!FightController.I.IsFTUEFight());
         var live = HudKit.GameType == GameType.SyncPvp;
         titleText.SetTranslation(live ? "Pause_Title_Live" : "Pause_Title");
+        ShowReplayInfo(HudKit.GameType == GameType.Replay);
         if (!live)
             FightController.I.SetFightSpeed(0);
         DisplayModifiers(TeamType.PLAYER);
@@ -57,6 +62,8 @@ public sealed partial class PauseScreen : Behaviour
         modifierGOs.Clear();
         if (FightController.Exists())
             FightController.I.RestoreFightSpeed();
+        if (HudKit.GameType == GameType.Replay && ReplayUI.Exists())
+            ReplayUI.I.UpdatePlaybackSpeed();
         if (playSfx)
             PlayPauseUnpauseSfx(false);
     }
@@ -85,6 +92,17 @@ public sealed partial class PauseScreen : Behaviour
         HUD.I.SetElementInteractivity(HUDElement.PauseButton, false);
         Hide(false);
         FightController.I.FadeOutAndEndMatch(restart: false, conceded: true);
+    }
+
+    private void ShowReplayInfo(bool isReplay)
+    {
+        controlsGO.SetActive(!isReplay);
+        replayInfoGO.SetActive(isReplay);
+        if (!isReplay || !ReplayUI.Exists())
+            return;
+
+        replayProgressText.Value = ReplayUI.I.GetProgressText();
+        replaySpeedText.Value = HudKit.SpeedLabel(FightController.I.GetFightSpeed());
     }
 
     private void DisplayModifiers(TeamType team)

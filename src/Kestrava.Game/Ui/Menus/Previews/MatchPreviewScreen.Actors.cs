@@ -90,6 +90,7 @@ public sealed partial class MatchPreviewScreen
         }
         if (gameType == GameType.Maze)
             RefreshDeadTinting(actors);
+        MirrorColors.Dress([.. playerActors.OfType<Actor>()], enemyActors.OfType<Actor>());
         StartActorDropSequence();
     }
 

@@ -7,8 +7,10 @@ public sealed partial class MatchPreviewScreen
     private const float kSideCentre = 332;
     private const float kSlotPitch = 196;
 
-    // Fighters stand a little closer together than their columns, so that a staff or dart held behind the outermost one stays on the screen.
-    private const float kActorPitch = 168;
+    // Fighters stand closer together than their columns, and nearer the middle, so that a hammer or a dart swung behind the
+    // outermost one stays on the screen.
+    private const float kActorSideCentre = 316;
+    private const float kActorPitch = 152;
     private const float kColumnWidth = 184;
     private const float kColumnsHeight = 96;
     private const float kCameraDistance = -84;
@@ -20,9 +22,9 @@ public sealed partial class MatchPreviewScreen
         (s.cameraMarker, s.cameraDefaultMarker, s.dropFromAboveMarker) = (new(0, 7.5f, kCameraDistance), new(0, 15, kCameraDistance), 32);
         s.latestReplaysPopupData = new() { Name = nameof(FightReplaysPopup), popupMoldling = FightReplaysPopup.Layout().SceneObject };
         s.syncSettingsPopupData = new() { Name = nameof(SyncPvpNetworkSettingsPopup), popupMoldling = SyncPvpNetworkSettingsPopup.Layout().SceneObject };
-        s.oneActorPlacement = kSideCentre;
-        s.twoActorsPlacements = [kSideCentre - kActorPitch / 2, kSideCentre + kActorPitch / 2];
-        s.threeActorsPlacements = [kSideCentre - kActorPitch, kSideCentre, kSideCentre + kActorPitch];
+        s.oneActorPlacement = kActorSideCentre;
+        s.twoActorsPlacements = [kActorSideCentre - kActorPitch / 2, kActorSideCentre + kActorPitch / 2];
+        s.threeActorsPlacements = [kActorSideCentre - kActorPitch, kActorSideCentre, kActorSideCentre + kActorPitch];
         s.playerFighterInfos = [.. s.threeActorsPlacements.Select(_ => FighterInfoColumn.Layout())];
         s.enemyFighterInfos = [.. s.threeActorsPlacements.Select(_ => FighterInfoColumn.Layout())];
         var marks = s.threeActorsPlacements.Select(x => Shout(size: 160).Set(t => t.Value = "?").At(Align.Bottom, x, 264).Hidden()).ToList();

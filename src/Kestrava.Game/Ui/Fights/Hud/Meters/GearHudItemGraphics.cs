@@ -54,7 +54,7 @@ public sealed class GearHudItemGraphics : Behaviour
         cachedFrameMaterial = frameImages.FirstOrDefault()?.Material;
 
         var palette = (cachedAssistMove is null ? actor : actor.assistActor)?.actorData.GetPalette();
-        var paletteIndex = (gear.gearData as AssistMoveData)?.paletteIndex ?? actor.character?.variantData.paletteIndex ?? 0;
+        var paletteIndex = (gear.gearData as AssistMoveData)?.paletteIndex ?? actor.GetCurrentPaletteIndex();
         palettizedImage.SetObjectActive(true);
         palettizedImage.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);
         imageFill.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);

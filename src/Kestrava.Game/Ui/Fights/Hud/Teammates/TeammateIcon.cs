@@ -164,7 +164,7 @@ public sealed partial class TeammateIcon : Behaviour
     }
 
     private static void ShowPortrait(PalettizedUIImage portrait, Character character, Actor actor) => portrait.SetImage(
-        character.GetBaseData().hudPortraitPalettizedImage, actor.actorData.GetPalette(), character.variantData.paletteIndex,
+        character.GetBaseData().hudPortraitPalettizedImage, actor.actorData.GetPalette(), actor.GetCurrentPaletteIndex(),
         actor, actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex());
 
     private static void ShowAccents(Image[] accents, Character character, bool shown)
