@@ -11,7 +11,6 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
     /// <summary>What her hive counts with every bee at home; each bee out takes one away.</summary>
     private const int kFullHive = 4;
     private const int kMostBeesOut = 3;
-    private const int kDetonationModeFlag = 29;
     private const int kDetonationTicks = 700;
     private const int kStingDamage = 12;
     private const int kRamDamage = 30;
@@ -23,7 +22,7 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
     private const int kMineReach = 120;
 
     private static readonly Expr hive = Me[Slot.LIGHT_Z];
-    private static readonly Expr detonating = Me.Flag(kDetonationModeFlag);
+    private static readonly Expr detonating = Me.Flag(CharacterAbilityAutomara.kDetonationModeFlag);
 
     // A bee's own place behind her and height above her, fixed at its launch; and the countdown of the timer.
     private static readonly Expr behind = Me[Slot.USER_FIRST + 1];
@@ -125,7 +124,7 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
             .On(recalled, "Gone").Then("Armed");
         var blast = HitSpec.Launch(kMineDamage) with { Spark = SparkKind.Magic, Sound = Sfx.Explosion, Lift = 16 };
         bee.State("Armed").Cycle(fighter.Prop("Mine"), kDetonationTicks + 60).Covering(-40, 0, 40, 70).HitsAt([8], blast)
-            .Do(Height.Set(0)).Sound(Sfx.Land).On(Connected, "Pop").On(Leader.Flag(kDetonationModeFlag).IsOff & Progress > 0, "Blast")
+            .Do(Height.Set(0)).Sound(Sfx.Land).On(Connected, "Pop").On(Leader.Flag(CharacterAbilityAutomara.kDetonationModeFlag).IsOff & Progress > 0, "Blast")
             .On(recalled, "Gone").On(fallen, "Gone").Then("Blast");
         bee.State("Blast").Play(fighter.Prop(SharedProps.Burst), 15).Covering(-150, 0, 150, 280).HitsAt([0], blast)
             .Do(Shake(CameraShakeType.CAMERA_SHAKE_LIGHT)).Sound(Sfx.Explosion).AtEnd().Vanish();
@@ -141,7 +140,7 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
         timer.State("Count").Tags("Detonation_Timer").Show(null, kDetonationTicks).Throughout().Do(countdown.Add(-1))
             .If(Ordered("Mine", orderTick), countdown.Set(kDetonationTicks))
             .On(countdown <= 0, "Done").On(recalled, "Done").On(fallen, "Done").Then("Count");
-        timer.State("Done").Show(null, 1).Do(Leader.Flag(kDetonationModeFlag).Set(0)).Vanish();
+        timer.State("Done").Show(null, 1).Do(Leader.Flag(CharacterAbilityAutomara.kDetonationModeFlag).Set(0)).Vanish();
         return timer;
     }
 }
