@@ -2,14 +2,27 @@
 # Builds whatever is stale and starts the game. ./play.sh --help lists the options.
 set -euo pipefail
 root=$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)
+
+# The help is answered before anything is built. The launcher prints the same text; a test keeps the two alike.
+for arg in "$@"; do
+  case $arg in
+    -h | --help | -\? | /h | /\?) cat "$root/src/Kestrava.Desktop/help.txt"; exit 0 ;;
+  esac
+done
+
 source "$root/scripts/setup.sh"
 
 require_dotnet
 require_packages "${play_packages[@]}"
 
-echo "Building Kestrava..." >&2
+launcher="$root/src/Kestrava.Desktop/bin/Release/net10.0/Kestrava.Desktop.dll"
+if [[ -f $launcher ]]; then
+  echo "Building Kestrava..." >&2
+else
+  echo "Compiling Kestrava for the first time, which takes half a minute or so; then the window opens." >&2
+fi
 if ! output=$(dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
   echo "$output" >&2
   exit 1
 fi
-exec dotnet "$root/src/Kestrava.Desktop/bin/Release/net10.0/Kestrava.Desktop.dll" "$@"
+exec dotnet "$launcher" "$@"

@@ -33,7 +33,11 @@ public static class BackendFigures
         var content = LaunchOptions.DefaultContentFolder();
         ContentBuild.Run(content, showProgress: false);
         var data = Directory.CreateTempSubdirectory("kestrava-bench-server-");
-        var server = await GameServer.StartAsync(new ServerOptions { DataFolder = data.FullName, ContentFolder = content, Urls = "http://127.0.0.1:0" });
+        // Every player of the bench is a new account from this one address.
+        var server = await GameServer.StartAsync(new ServerOptions
+        {
+            DataFolder = data.FullName, ContentFolder = content, Urls = "http://127.0.0.1:0", NewAccountsPerAddress = kWarmingPlayers + kPlayers,
+        });
         try
         {
             var (act, chapter, match) = FirstMatch(content);

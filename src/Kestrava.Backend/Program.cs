@@ -5,7 +5,11 @@ var content = new Option<string>("--content") { Description = "The folder that t
 var urls = new Option<string>("--urls") { Description = "The addresses to listen on.", DefaultValueFactory = _ => new ServerOptions().Urls };
 var developer = new Option<bool>("--developer") { Description = "Serve the developer calls." };
 var stunPort = new Option<int>("--stun-port") { Description = "The UDP port that answers STUN.", DefaultValueFactory = _ => new ServerOptions().StunPort };
-var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort };
+var newAccounts = new Option<int>("--new-accounts")
+{
+    Description = "The new accounts that one address may make in a minute.", DefaultValueFactory = _ => new ServerOptions().NewAccountsPerAddress,
+};
+var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort, newAccounts };
 command.SetAction(async (parsed, stopping) =>
 {
     try
@@ -17,6 +21,7 @@ command.SetAction(async (parsed, stopping) =>
             Urls = parsed.GetRequiredValue(urls),
             Developer = parsed.GetValue(developer),
             StunPort = parsed.GetValue(stunPort),
+            NewAccountsPerAddress = parsed.GetValue(newAccounts),
         });
         Console.WriteLine($"Listening on {server.Root}");
         Console.WriteLine($"STUN on {server.StunPort}");

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 
 namespace Kestrava.Desktop;
@@ -6,9 +7,17 @@ namespace Kestrava.Desktop;
 /// <summary>What the command line asks of the launcher.</summary>
 /// <param name="Server">Null for the embedded backend.</param>
 /// <param name="NetplaySyncTest">Opens the developer scene that tries the rollback session, in place of the game.</param>
-public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false)
+/// <param name="Developer">Runs as a development build, with the developers' window and screens.</param>
+public sealed record LaunchOptions(
+    string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false)
 {
     private const string kSolutionFile = "Kestrava.slnx";
+
+    /// <summary>What --help prints, kept beside the sources so that the script can show it before anything is built.</summary>
+    public const string kHelpFile = "src/Kestrava.Desktop/help.txt";
+
+    private const string kHelpName = "./play.sh";
+    private const int kHelpWidth = 120;
 
     /// <summary>Runs the game with the parsed options, or else prints the help or what is wrong.</summary>
     /// <returns>The process's exit code.</returns>
@@ -17,8 +26,7 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri?
         var data = new Option<string>("--data")
         {
             HelpName = "DIR",
-            Description = "Where saves, downloads and the log are kept.",
-            DefaultValueFactory = _ => DefaultDataFolder(),
+            Description = "Where saves, downloads and the log are kept; by default Kestrava in the local application data.",
         };
         var server = new Option<Uri>("--server")
         {
@@ -29,15 +37,24 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri?
         var content = new Option<string>("--content")
         {
             HelpName = "DIR",
-            Description = "Where the embedded server's content is built.",
-            DefaultValueFactory = _ => DefaultContentFolder(),
+            Description = "Where the embedded server's content is built; by default artifacts/content of the repository.",
         };
         var link = new Option<string>("--link") { HelpName = "URL", Description = "A deep link to follow after signing in." };
         var syncTest = new Option<bool>("--netplay-sync-test") { Description = "For developers: the rollback session's test scene.", Hidden = true };
+        var developer = new Option<bool>("--developer")
+        {
+            Description = "For developers: a development build. Three quick clicks in the bottom-right corner open the developer window.",
+        };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, syncTest };
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, syncTest };
+        command.HelpName = kHelpName;
+
+        // The same width everywhere, so that the script's copy of the help is what the launcher prints.
+        if (command.Options.OfType<HelpOption>().Single().Action is HelpAction help)
+            help.MaxWidth = kHelpWidth;
         command.SetAction(given => run(
-            new LaunchOptions(given.GetRequiredValue(data), given.GetRequiredValue(content), given.GetValue(server), given.GetValue(link) ?? "", given.GetValue(syncTest))));
+            new LaunchOptions(given.GetValue(data) ?? DefaultDataFolder(), given.GetValue(content) ?? DefaultContentFolder(), given.GetValue(server),
+                given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,
@@ -47,12 +64,15 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Uri?
     }
 
     /// <summary>artifacts/content of the repository that the launcher was built in; without one, a folder beside the launcher.</summary>
-    public static string DefaultContentFolder()
+    public static string DefaultContentFolder() => Path.Combine(RepositoryFolder() ?? AppContext.BaseDirectory, "artifacts", "content");
+
+    /// <summary>The repository that the launcher was built in, if it was built in one.</summary>
+    public static string? RepositoryFolder()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (folder is not null && !File.Exists(Path.Combine(folder.FullName, kSolutionFile)))
             folder = folder.Parent;
-        return Path.Combine(folder?.FullName ?? AppContext.BaseDirectory, "artifacts", "content");
+        return folder?.FullName;
     }
 
     private static string DefaultDataFolder() => Path.Combine(

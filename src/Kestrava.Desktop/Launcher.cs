@@ -1,11 +1,14 @@
 using System.Runtime.InteropServices;
 using Kestrava.Assets;
-using Kestrava.Assets.Building;
 using Kestrava.Backend.Hosting;
+using Kestrava.Game.Core.Platforms;
 
 namespace Kestrava.Desktop;
 
-/// <summary>Claims the data folder, starts the embedded backend unless another server is named, and plays the game in a window.</summary>
+/// <summary>
+/// Claims the data folder and opens the window. Unless another server is named, it builds the content in that window, showing how
+/// far it is, and starts the embedded backend; then it plays the game in the same window.
+/// </summary>
 public static class Launcher
 {
     private const string kTitle = "Kestrava";
@@ -22,14 +25,22 @@ public static class Launcher
         try
         {
             using var data = DataFolder.Claim(options.DataFolder);
-            using var log = new LogFile(Path.Combine(data.Root, kLogFile));
+            var logFile = Path.Combine(data.Root, kLogFile);
+            using var log = new LogFile(logFile);
             AppDomain.CurrentDomain.UnhandledException += (_, crash) => Log.Exception((Exception)crash.ExceptionObject);
             WindowHost.CheckSupport();
             App.DataPath = Path.Combine(data.Root, kGameFolder);
+
+            using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitAndSave);
+            using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitAndSave);
+            using var host = new WindowHost(kTitle);
+            if (host.IsSilent)
+                Console.Error.WriteLine($"{WindowHost.kSilentNotice}.");
+
             if (options.Server is { } server)
-                Play(server, options);
+                Play(host, server, options);
             else
-                PlayOnEmbeddedServer(options, Path.Combine(data.Root, kServerFolder));
+                return PlayOnEmbeddedServer(host, options, Path.Combine(data.Root, kServerFolder), logFile);
             return 0;
         }
         catch (Exception exception) when (exception is StartupException or IOException or UnauthorizedAccessException)
@@ -40,32 +51,36 @@ public static class Launcher
     }
 
     // Waits rather than awaits, since the window must stay on the main thread.
-    private static void PlayOnEmbeddedServer(LaunchOptions options, string serverFolder)
+    private static int PlayOnEmbeddedServer(WindowHost host, LaunchOptions options, string serverFolder, string logFile)
     {
         var content = Path.GetFullPath(options.ContentFolder);
-        ContentBuild.Run(content, showProgress: true);
+        switch (new ContentBuildInWindow(host, content, logFile).Run())
+        {
+            case ContentBuildInWindow.Outcome.Quit: return 0;
+            case ContentBuildInWindow.Outcome.Failed: return 1;
+        }
+
         var settings = new ServerOptions { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort };
         var server = GameServer.StartAsync(settings).GetAwaiter().GetResult();
         try
         {
-            Play(server.Root, options);
+            Play(host, server.Root, options);
         }
         finally
         {
             server.DisposeAsync().AsTask().GetAwaiter().GetResult();
         }
+        return 0;
     }
 
-    private static void Play(Uri serverRoot, LaunchOptions options)
+    private static void Play(WindowHost host, Uri serverRoot, LaunchOptions options)
     {
         // The content build runs on the same engine; the game starts from a clean one.
         World.Reset();
         App.LaunchUrl = options.Link;
+        BuildSettings.buildType = options.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
         Reachability.Override = serverRoot.IsLoopback ? NetworkReach.LocalNetwork : null;
 
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitAndSave);
-        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitAndSave);
-        using var host = new WindowHost(kTitle);
         GameContent.Install(serverRoot);
         if (options.NetplaySyncTest)
             Scenes.Load(GameContent.kNetplaySyncTestScene);

@@ -18,23 +18,36 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
     /// <summary>Builds the game's own content. The catalogue is made on the calling thread, with the engine as it finds it.</summary>
     /// <returns>The files that had to be made.</returns>
     /// <exception cref="ContentException">There is a mistake in the content.</exception>
-    public static IReadOnlyList<string> Run(string folder, bool showProgress) =>
-        new ContentBuild(ContentPlan.Items, SourceHashes.OfThisProgram(), ExportCatalogue).WriteTo(folder, showProgress);
+    public static IReadOnlyList<string> Run(string folder, bool showProgress) => OfTheGame().WriteTo(folder, showProgress);
+
+    /// <summary>The build of the game's own content.</summary>
+    /// <param name="onEngineThread">
+    /// Runs the making of the catalogue where the engine lives, for a build on another thread; by default the catalogue is made
+    /// wherever the build runs.
+    /// </param>
+    public static ContentBuild OfTheGame(Func<Func<string>, string>? onEngineThread = null) => new(ContentPlan.Items, SourceHashes.OfThisProgram(),
+        onEngineThread is null ? ExportCatalogue : () => onEngineThread(ExportCatalogue));
 
     /// <inheritdoc cref="Run"/>
-    public IReadOnlyList<string> WriteTo(string path, bool showProgress = false)
+    /// <param name="showProgress">Draws a bar in the terminal.</param>
+    /// <param name="progress">Follows the build, for a bar of the caller's own.</param>
+    public IReadOnlyList<string> WriteTo(string path, bool showProgress = false, ContentProgress? progress = null)
     {
         var outputs = new ContentOutputs(items).All;
-        var downloads = outputs.Select(output => MakeJob(FileOf(output.Download), output.Sources, output.Recipe, output.Make)).ToList();
-        var catalogue = MakeJob(kCatalogueFile, catalogueSources, "", () => (Encoding.UTF8.GetBytes(exportCatalogue()), ArtSizes.None));
+        var downloads = outputs.Select(output => MakeJob(FileOf(output.Download), output.Sources, output.Recipe, output.Make,
+            (output.Label, output.Download is CharacterBlobDownload ? ContentProgress.Work.Drawing : ContentProgress.Work.Packing))).ToList();
+        var catalogue = MakeJob(kCatalogueFile, catalogueSources, "", () => (Encoding.UTF8.GetBytes(exportCatalogue()), ArtSizes.None), ("", ContentProgress.Work.Catalogue));
 
         using var folder = new ContentFolder(path);
         Job[] all = [.. downloads, catalogue];
         var due = all.AsParallel().AsOrdered().Where(job => !folder.IsCurrent(job.File, job.Stamp)).ToList();
+        progress ??= new ContentProgress();
+        var shares = due.ToDictionary(job => job, job => progress.Add(job.Label, job.Kind));
+        progress.Planned();
         if (showProgress && due.Count > 0)
-            WithProgressBar(due.Count, advance => Make(due, folder, advance));
+            WithProgressBar(progress, () => Make(due, folder, shares));
         else
-            Make(due, folder, static () => { });
+            Make(due, folder, shares);
 
         WriteSyncFiles(folder, [.. outputs.Select(output => output.Download)]);
         folder.KeepOnly(all.Select(job => job.File));
@@ -49,15 +62,24 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
 
     private static string FileOf(ListedDownload download) => kVersionFolder + download.GetRelativeUrl();
 
-    private static void WithProgressBar(int steps, Action<Action> work) => AnsiConsole.Progress()
+    private static void WithProgressBar(ContentProgress progress, Action work) => AnsiConsole.Progress()
         .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
-        .Start(progress =>
+        .Start(console =>
         {
-            var bar = progress.AddTask("Drawing fighters, stages and sounds", maxValue: steps);
-            work(() => bar.Increment(1));
+            var bar = console.AddTask("Drawing fighters, stages and sounds", maxValue: 1);
+            Action follow = () => bar.Value = progress.Fraction;
+            progress.Changed += follow;
+            try
+            {
+                work();
+            }
+            finally
+            {
+                progress.Changed -= follow;
+            }
         });
 
-    private static void Make(List<Job> due, ContentFolder folder, Action advance)
+    private static void Make(List<Job> due, ContentFolder folder, Dictionary<Job, ContentProgress.Share> shares)
     {
         // Handed out one at a time, since one blob takes as long as dozens of small bundles.
         var downloads = Partitioner.Create(due.Where(job => job.File != kCatalogueFile), EnumerablePartitionerOptions.NoBuffering);
@@ -74,9 +96,10 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
 
         void MakeOne(Job job)
         {
+            var share = shares[job];
             try
             {
-                var (bytes, art) = job.Make();
+                var (bytes, art) = share.Run(job.Make);
                 folder.Add(job.File, job.Stamp, bytes, art);
             }
             catch (Exception e)
@@ -84,7 +107,7 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
                 throw new ContentException($"Could not make {job.File}: {e.GetBaseException().Message}", e);
             }
 
-            advance();
+            share.Finish();
         }
     }
 
@@ -114,8 +137,9 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
         return bytes.ToArray();
     }
 
-    private Job MakeJob(string file, string[] ownSources, string recipe, Func<(byte[], ArtSizes)> make) =>
-        new(file, sources.StampOf([.. commonSources, .. ownSources], recipe), make);
+    private Job MakeJob(string file, string[] ownSources, string recipe, Func<(byte[], ArtSizes)> make,
+        (string Label, ContentProgress.Work Kind) shown) =>
+        new(file, sources.StampOf([.. commonSources, .. ownSources], recipe), make, shown.Label, shown.Kind);
 
-    private sealed record Job(string File, string Stamp, Func<(byte[] Bytes, ArtSizes Art)> Make);
+    private sealed record Job(string File, string Stamp, Func<(byte[] Bytes, ArtSizes Art)> Make, string Label, ContentProgress.Work Kind);
 }

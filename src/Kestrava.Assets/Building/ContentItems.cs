@@ -13,7 +13,9 @@ public sealed record BundlePart(string Name, int Priority, string[] Sources, Act
     : DownloadedItem(Name, Priority, Sources);
 
 /// <summary>A character's blob, which the function gives uncompressed.</summary>
-public sealed record BlobItem(string Name, int Priority, string[] Sources, Func<byte[]> Make) : DownloadedItem(Name, Priority, Sources);
+/// <param name="Label">The character's name as players read it, while its pictures are drawn.</param>
+public sealed record BlobItem(string Name, int Priority, string[] Sources, Func<byte[]> Make, string? Label = null)
+    : DownloadedItem(Name, Priority, Sources);
 
 /// <summary>An asset or template that the game builds in code, and has without any download.</summary>
 public record BuiltInResource(string Path, Func<EngineObject> Build) : ContentItem;

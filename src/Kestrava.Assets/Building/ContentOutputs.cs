@@ -2,7 +2,8 @@ namespace Kestrava.Assets.Building;
 
 /// <summary>One file for the game to download, and how it is made.</summary>
 /// <param name="Recipe">Whatever decides the file's bytes besides its sources.</param>
-public sealed record ContentOutput(ListedDownload Download, string[] Sources, string Recipe, Func<(byte[] Bytes, ArtSizes Art)> Make);
+/// <param name="Label">What the file is called while it is made: a character's name as players read it, else the download's name.</param>
+public sealed record ContentOutput(ListedDownload Download, string[] Sources, string Recipe, Func<(byte[] Bytes, ArtSizes Art)> Make, string Label);
 
 /// <summary>Groups a plan's items into the files that the game downloads.</summary>
 public sealed class ContentOutputs
@@ -45,13 +46,14 @@ public sealed class ContentOutputs
         {
             var plain = blob.Make();
             return (LZMAUtil.Compress(plain), ArtSizes.OfBlob(plain));
-        });
+        }, blob.Label ?? blob.Name);
 
     private static ContentOutput Bundle(string name, BundlePart[] parts, string[] templates) => new(
         new AssetBundleDownload { name = name, priority = parts.Select(part => part.Priority).Append(ContentPriority.kLater).Min() },
         [.. parts.SelectMany(part => part.Sources)],
         string.Join('\n', templates.Append($"{parts.Length} parts")),
-        () => (Pack(name, parts, templates), ArtSizes.None));
+        () => (Pack(name, parts, templates), ArtSizes.None),
+        name);
 
     private static byte[] Pack(string name, BundlePart[] parts, string[] templates)
     {

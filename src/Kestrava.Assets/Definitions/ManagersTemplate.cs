@@ -42,7 +42,7 @@ public static class ManagersTemplate
         start.socialSettings = DefaultEconomySettings.MakeSocial();
         start.artSettings = DefaultArtSettings.Make();
         start.uiAudioSettings = DefaultAudioSettings.Make();
-        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings) };
+        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings), debugCanvas = DebugScreen.Layout().SceneObject };
         start.transitionsTemplate = Transitions.Layout();
         start.loadingTemplate = LoadingUI.Layout();
         start.toastsTemplate = ToastManager.Layout();

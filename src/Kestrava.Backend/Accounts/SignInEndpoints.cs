@@ -11,12 +11,23 @@ internal static class SignInEndpoints
     private const string kTokenHeader = "X-AUTH-USER-TOKEN";
     private const string kBasic = "Basic ";
 
-    public static void Map(Api api)
+    public static void Map(Api api, SignInLimits limits)
     {
         api.Map(HttpMethods.Get, "ping", new(_ => Call.Done) { NeedsSession = false });
         api.Map(HttpMethods.Get, "global_settings", new(_ => new { toSVersion = 1, minClientVersion = "0.0.0" }) { NeedsSession = false });
-        api.Map(HttpMethods.Post, kPath + "Guest", new(AsGuest) { NeedsSession = false });
-        api.Map(HttpMethods.Post, kPath + "Password", new(WithPassword) { NeedsSession = false, Prepare = CheckPassword });
+        api.Map(HttpMethods.Post, kPath + "Guest", new(AsGuest) { NeedsSession = false, Prepare = (call, database) => AdmitGuest(call, database, limits) });
+        api.Map(HttpMethods.Post, kPath + "Password", new(WithPassword)
+        {
+            NeedsSession = false, Prepare = (call, database) => CheckPassword(call, database, limits),
+        });
+    }
+
+    private static void AdmitGuest(Call call, Database database, SignInLimits limits)
+    {
+        var token = call.Header(kTokenHeader);
+        bool isKnown = token.Length > 0 && database.Read(sql => Tokens.FindPlayer(sql, TokenKind.Guest, token)) != null;
+        if (!isKnown && (token.Length > 0 || call.Body.Flag("newUser")))
+            limits.AdmitNewAccount(call);
     }
 
     // The client retries a refused guest token for ever, so an unknown one gets a new player.
@@ -29,7 +40,7 @@ internal static class SignInEndpoints
         return OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest) : token, isNewUser: known == null);
     }
 
-    private static void CheckPassword(Call call, Database database)
+    private static void CheckPassword(Call call, Database database, SignInLimits limits)
     {
         var header = call.Header("Authorization");
         if (!header.StartsWith(kBasic, StringComparison.Ordinal))
@@ -38,14 +49,26 @@ internal static class SignInEndpoints
         var encoded = header[kBasic.Length..];
         var parts = Base64.IsValid(encoded) ? Encoding.UTF8.GetString(Convert.FromBase64String(encoded)).Split(':', 2) : [];
         Refusal.Unless(parts.Length == 2, ServerExceptionCode.InvalidCredentials);
-        var playerId = database.Read(sql => Passwords.FindPlayer(sql, parts[0].Trim().ToLowerInvariant()));
+        var account = parts[0].Trim().ToLowerInvariant();
+        limits.AdmitPasswordTry(call, account);
+        var playerId = database.Read(sql => Passwords.FindPlayer(sql, account));
         if (playerId == null && call.Body.Flag("newUser"))
         {
+            limits.AdmitNewAccount(call);
             call.Prepared = new Registration(Passwords.ReadEmail(parts[0]), Passwords.Hash(parts[1]));
             return;
         }
 
-        Passwords.Verify(database.Read(sql => Passwords.FindHash(sql, playerId)), parts[1]);
+        try
+        {
+            Passwords.Verify(database.Read(sql => Passwords.FindHash(sql, playerId)), parts[1]);
+        }
+        catch (Refusal) when (playerId != null)
+        {
+            limits.NoteWrongPassword(call, account);
+            throw;
+        }
+        limits.NoteRightPassword(account);
         call.Prepared = playerId;
     }
 
@@ -55,7 +78,7 @@ internal static class SignInEndpoints
             return Register(call, registration);
 
         var token = call.Header(kTokenHeader);
-        var playerId = call.Prepared as string ?? Tokens.FindPlayer(call.Sql, TokenKind.Password, token);
+        var playerId = call.Prepared as string ?? Tokens.FindRemembered(call, token);
         call.Player = PlayerStore.Load(call.Sql, playerId ?? throw new Refusal(ServerExceptionCode.InvalidAuthToken));
         return OpenSession(call, call.Prepared == null ? token : Tokens.Issue(call, TokenKind.Password), isNewUser: false);
     }
@@ -72,7 +95,8 @@ internal static class SignInEndpoints
     private static object OpenSession(Call call, string providerUserToken, bool isNewUser)
     {
         // The client needs a semicolon after the value, and is confused by an expiry date.
-        call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/";
+        var secure = call.Http.Request.IsHttps ? "; Secure" : "";
+        call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/; HttpOnly; SameSite=Strict{secure}";
         return new
         {
             session = new { userId = call.Player.Id, providerUserToken, isGuest = call.Player.Email == null, isNewUser },

@@ -32,6 +32,16 @@ internal static class Tokens
     public static string? FindPlayer(Sql sql, TokenKind kind, string token, long issuedSince = 0) =>
         sql.Text("SELECT player FROM tokens WHERE hash = ?1 AND kind = ?2 AND issued >= ?3", HashOf(token), $"{kind}", issuedSince);
 
+    /// <summary>The player of a remembered password sign-in that is still alive, which its use keeps alive for longer.</summary>
+    public static string? FindRemembered(Call call, string token)
+    {
+        var since = (call.Now - call.Options.RememberedSignInLifetime).ToUnixMilliseconds();
+        var playerId = FindPlayer(call.Sql, TokenKind.Password, token, since);
+        if (playerId != null)
+            call.Sql.Run("UPDATE tokens SET issued = ?2 WHERE hash = ?1", HashOf(token), call.Now.ToUnixMilliseconds());
+        return playerId;
+    }
+
     /// <summary>The id of the player whose cookie the request carries.</summary>
     public static string RequireSession(Sql sql, HttpRequest request, DateTime now) =>
         FindPlayer(sql, TokenKind.Session, request.Cookies[kSessionCookie] ?? "", (now - kSessionLifetime).ToUnixMilliseconds())

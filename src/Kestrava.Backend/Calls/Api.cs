@@ -20,6 +20,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private const string kPrefix = "/v1/";
     private const int kTriesBesideTheWriter = 3;
 
+    // Another process's write is over in moments; a read-only database waits for its operators.
+    private static readonly TimeSpan kBusyRetryAfter = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan kReadOnlyRetryAfter = TimeSpan.FromMinutes(1);
+
     private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
     private readonly PlayerLocks players = new();
 
@@ -53,6 +57,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         catch (Refusal refusal)
         {
             await Refuse(http, refusal, operation.IsSigned);
+        }
+        catch (DatabaseUnavailable unavailable)
+        {
+            var (code, wait) = unavailable.IsReadOnly ? (ServerExceptionCode.GenericDSE, kReadOnlyRetryAfter) : (ServerExceptionCode.ConnectionTimedOut, kBusyRetryAfter);
+            await Refuse(http, new Refusal(code, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait }, operation.IsSigned);
         }
         catch (Exception exception) when (!http.RequestAborted.IsCancellationRequested)
         {
@@ -127,6 +136,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     {
         http.Response.Headers.Clear();
         http.Response.StatusCode = refusal.Status;
+        if (refusal.RetryAfter is { } wait)
+            http.Response.Headers.RetryAfter = $"{Math.Max(1, (long)Math.Ceiling(wait.TotalSeconds))}";
         return Send(http, JsonSerializer.SerializeToUtf8Bytes(new { errorCode = refusal.ErrorCode, message = refusal.Message }), isSigned);
     }
 

@@ -2,6 +2,7 @@ using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -31,13 +32,13 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         var reading = Task.Run(() => GameRules.Load(options.ContentFolder));
-        var opening = Task.Run(() => Database.Open(options.DataFolder));
+        var opening = Task.Run(() => Database.Open(options.DataFolder, options.BusyDatabaseWaitSeconds));
         var app = Build(options);
         try
         {
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             RoomEndpoints.Map(app, await opening, options);
-            MapFeatures(new Api(app, await opening, await reading, options), options);
+            MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
             await app.StartAsync();
             return new GameServer(app, await opening, StartStun(options));
         }
@@ -74,15 +75,18 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>().AddSingleton<RoomHall>();
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>().AddSingleton<RoomHall>()
+            .AddSingleton(_ => new SignInLimits(options));
         var app = builder.Build();
+        // A proxy on this machine that answers over HTTPS tells the address and scheme that the player used.
+        app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
         app.UseWebSockets();
         return app;
     }
 
-    private static void MapFeatures(Api api, ServerOptions options)
+    private static void MapFeatures(Api api, ServerOptions options, SignInLimits limits)
     {
-        SignInEndpoints.Map(api);
+        SignInEndpoints.Map(api, limits);
         BindingEndpoints.Map(api);
         PlayerEndpoints.Map(api);
         CollectionEndpoints.Map(api);

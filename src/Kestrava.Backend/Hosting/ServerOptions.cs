@@ -20,5 +20,29 @@ public sealed class ServerOptions
     /// <summary>The mask of tutorials that a new account starts with as cleared.</summary>
     public int NewAccountTutorials { get; set; } = 23;
 
+    /// <summary>New accounts that one address may make in a <see cref="LimitWindow"/>.</summary>
+    public int NewAccountsPerAddress { get; set; } = 20;
+
+    /// <summary>Password sign-ins that one address may try in a <see cref="LimitWindow"/>.</summary>
+    public int PasswordTriesPerAddress { get; set; } = 30;
+
+    /// <summary>Password sign-ins that may be tried on one account in a <see cref="LimitWindow"/>.</summary>
+    public int PasswordTriesPerAccount { get; set; } = 10;
+
+    /// <summary>The span over which the limits on new accounts and password tries are counted.</summary>
+    public TimeSpan LimitWindow { get; set; } = TimeSpan.FromMinutes(1);
+
+    /// <summary>Wrong passwords in a row after which an account's next try waits a second, then twice as long after each further one.</summary>
+    public int PasswordFailuresBeforeBackOff { get; set; } = 5;
+
+    /// <summary>The longest that an account waits between tries after wrong passwords; the right one then still signs in.</summary>
+    public TimeSpan LongestPasswordBackOff { get; set; } = TimeSpan.FromMinutes(15);
+
+    /// <summary>How long a password sign-in is remembered since it was last used; a guest's token is kept for good.</summary>
+    public TimeSpan RememberedSignInLifetime { get; set; } = TimeSpan.FromDays(30);
+
+    /// <summary>How long a change waits for a database that another process is writing before it is refused for a while.</summary>
+    public int BusyDatabaseWaitSeconds { get; set; } = Database.kDefaultBusyWaitSeconds;
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }

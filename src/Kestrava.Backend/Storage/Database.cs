@@ -10,6 +10,7 @@ namespace Kestrava.Backend.Storage;
 internal sealed class Database : IDisposable
 {
     public const string kFileName = "kestrava.db";
+    public const int kDefaultBusyWaitSeconds = 2;
     private const int kMaxBatch = 128;
 
     // Readers that come and go without pause can keep the log from starting over; past this size the writer waits
@@ -22,6 +23,7 @@ internal sealed class Database : IDisposable
     private readonly string path;
     private readonly Sql sql;
     private readonly Thread worker;
+    private int hasSaidReadOnly;
 
     private Database(string path, Sql sql)
     {
@@ -30,10 +32,11 @@ internal sealed class Database : IDisposable
         worker.Start();
     }
 
-    public static Database Open(string folder)
+    /// <param name="busyWaitSeconds">How long a change waits for another process that is writing the database.</param>
+    public static Database Open(string folder, int busyWaitSeconds = kDefaultBusyWaitSeconds)
     {
         var path = Path.Combine(Directory.CreateDirectory(folder).FullName, kFileName);
-        var sql = new Sql(path);
+        var sql = new Sql(path, waitSeconds: Math.Max(1, busyWaitSeconds));
         try
         {
             Schema.Prepare(sql);
@@ -47,6 +50,7 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>Completes once the work is on disk; work that throws leaves no trace.</summary>
+    /// <exception cref="DatabaseUnavailable">Another process holds the database, or it cannot be written.</exception>
     public async Task<T> Run<T>(Func<Sql, T> work)
     {
         T result = default!;
@@ -138,7 +142,8 @@ internal sealed class Database : IDisposable
         }
         catch (SqliteException exception)
         {
-            batch.ForEach(job => job.Done.TrySetException(exception));
+            var reported = Unavailable(exception);
+            batch.ForEach(job => job.Done.TrySetException(reported));
         }
     }
 
@@ -151,14 +156,36 @@ internal sealed class Database : IDisposable
         }
         catch (Exception exception)
         {
-            job.Done.SetException(exception);
+            job.Done.SetException(exception is SqliteException store ? Unavailable(store) : exception);
             sql.Run("ROLLBACK TO job");
         }
         sql.Run("RELEASE job");
+    }
+
+    /// <summary>What a failure of the database means to the caller; a read-only one is told to the operators once.</summary>
+    private Exception Unavailable(SqliteException exception)
+    {
+        switch (exception.SqliteErrorCode)
+        {
+            case SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED:
+                return new DatabaseUnavailable(isReadOnly: false, exception);
+            case SQLitePCL.raw.SQLITE_READONLY:
+                if (Interlocked.Exchange(ref hasSaidReadOnly, 1) == 0)
+                    Console.Error.WriteLine($"The database {path} is read-only: every change is refused until the server runs on one that it may write.");
+                return new DatabaseUnavailable(isReadOnly: true, exception);
+            default:
+                return exception;
+        }
     }
 
     private sealed record Job(Action<Sql> Work)
     {
         public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
+}
+
+/// <summary>The database cannot take changes for now: another process is writing it, or it is read-only.</summary>
+internal sealed class DatabaseUnavailable(bool isReadOnly, Exception inner) : Exception(inner.Message, inner)
+{
+    public bool IsReadOnly => isReadOnly;
 }

@@ -7,13 +7,15 @@ namespace Kestrava.Backend.Storage;
 /// <see cref="HeldChanges"/>, its changes are kept there for the writer instead of being made, and what it reads is noted
 /// so that the writer can tell whether it still holds.
 /// </summary>
-internal sealed class Sql(string path, bool isReadOnly = false) : IDisposable
+/// <param name="waitSeconds">How long a statement waits for a lock that another connection holds.</param>
+internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds = 30) : IDisposable
 {
     private readonly SqliteConnection connection = new(new SqliteConnectionStringBuilder
     {
         DataSource = path,
         Pooling = false,
         Mode = isReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
+        DefaultTimeout = waitSeconds,
     }.ToString());
 
     private readonly Dictionary<string, SqliteCommand> commands = [];

@@ -14,10 +14,14 @@ public sealed unsafe partial class WindowHost : Host
     // With vertical sync the swap ends the frame; stopping a little short keeps the cap from missing a refresh.
     private const double kSyncAllowance = 0.002;
 
+    /// <summary>What to tell the player, once, when <see cref="IsSilent"/>.</summary>
+    public const string kSilentNotice = AudioOutput.kSilentNotice;
+
     private readonly GlWindow window;
     private readonly AudioOutput audio;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly Action draw;
+    private readonly Action keepClock;
     private double lastFrame;
     private double nextFrame;
     private bool isMinimised;
@@ -35,10 +39,17 @@ public sealed unsafe partial class WindowHost : Host
 
         audio = new AudioOutput();
         draw = Draw;
-        Time.RealClock = () => clock.Elapsed.TotalSeconds;
+
+        // The window outlives a reset of the world, as when the launcher has built the content in it before the game starts.
+        keepClock = () => Time.RealClock = () => clock.Elapsed.TotalSeconds;
+        keepClock();
+        World.Resetting += keepClock;
         Clipboard.System = (() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
         UrlOpener.Handler = url => SDL_OpenURL(url);
     }
+
+    /// <summary>Whether no sound device could be opened, so that nothing is heard.</summary>
+    public bool IsSilent => !Mixer.HasDevice;
 
     /// <summary>Finds out, without showing anything, whether a window can be opened.</summary>
     /// <exception cref="StartupException">There is no display or no OpenGL 3.3.</exception>
@@ -57,6 +68,7 @@ public sealed unsafe partial class WindowHost : Host
 
     protected override void Close()
     {
+        World.Resetting -= keepClock;
         (Clipboard.System, UrlOpener.Handler) = (null, null);
         audio.Dispose();
         window.Dispose();

@@ -16,6 +16,9 @@ public abstract class Journey
     /// <summary>The scene that the game opens with; the game's own first scene unless a developer scene is named.</summary>
     public virtual string? FirstScene => null;
 
+    /// <summary>True for a journey that plays a development build, as the launch option for developers makes it.</summary>
+    public virtual bool Developer => false;
+
     public static Journey? Named(string name) => Array.Find(kAll, type => type.Name == name) is { } found ? (Journey?)Activator.CreateInstance(found) : null;
 
     public abstract void Play(Playtest game);

@@ -52,6 +52,7 @@ public sealed partial class Playtest
         {
             var outside = Environment.GetEnvironmentVariable(kOutsideServer);
             GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
+            BuildSettings.buildType = journey.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
             if (journey.FirstScene is { } first)
                 Scenes.Load(first);
             else
@@ -111,6 +112,18 @@ public sealed partial class Playtest
         forget.CommandText = "DELETE FROM tokens WHERE kind = 'Session'";
         Assert.True(forget.ExecuteNonQuery() > 0, "The server held no session.");
         return this;
+    }
+
+    /// <summary>Another process takes the server's database for a write, and keeps it until the hold is disposed.</summary>
+    public IDisposable HoldDatabase()
+    {
+        var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var hold = database.CreateCommand();
+        hold.CommandText = "BEGIN IMMEDIATE";
+        hold.ExecuteNonQuery();
+        return database;
     }
 
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>

@@ -4,7 +4,7 @@ namespace Kestrava.Journeys.Gallery;
 
 /// <summary>
 /// Over the hub, the player is shown every piece of the theme's kit on one board, points at a button and presses a tab, and then
-/// every plain popup of the catalogue in turn, each filled with sample data and closed again.
+/// every plain popup of the catalogue in turn, each filled with sample data and closed again, and a fanfare that closes by itself.
 /// </summary>
 public sealed class Gallery : Journey
 {
@@ -47,6 +47,7 @@ public sealed class Gallery : Journey
         LookAtTheKit(game);
         LookAtEveryPlainPopup(game);
         LookAtPopupsOfTheirOwn(game);
+        LookAtTheFanfare(game);
         LookAtResultPanels(game);
         LookAtTheVersusPanel(game);
     }
@@ -103,6 +104,14 @@ public sealed class Gallery : Journey
             game.WaitUntil(() => Popups.GetCurrentPopup() != null, what: name).Watch(1.5f).Screenshot("popup-" + name);
             Close(game, name);
         }
+    }
+
+    // The celebration after a capacity expansion, which closes by itself.
+    private static void LookAtTheFanfare(Playtest game)
+    {
+        Managers.Get<PopupCatalog>().ShowFanfare("Key_Capacity", "Key_Fighter", "Fanfare_Upgraded");
+        game.WaitUntil(() => Popups.GetCurrentPopup() is FanfarePopup, what: "the fanfare").Watch(0.7f).Screenshot("popup-fanfare");
+        game.WaitUntil(() => Popups.GetCurrentPopup() == null, 10, what: "the fanfare to close by itself").Watch(0.2f);
     }
 
     // The panels that a prize fight and a rift battle add to the results, as a fight's end shows them.

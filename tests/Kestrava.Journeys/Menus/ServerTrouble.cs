@@ -9,6 +9,7 @@ namespace Kestrava.Journeys.Menus;
 public sealed class ServerTrouble : Journey
 {
     private const string kNotAnswering = "The server is not answering";
+    private const string kResultNotSent = "The result of your fight could not be sent";
     private const string kLeaveTheGame = "Leave Harrowgate?";
     private const int kRandomActions = 120;
     private const int kRandomSeed = 12;
@@ -46,7 +47,7 @@ public sealed class ServerTrouble : Journey
 
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).StopServer();
-        Recover(game, "error-fight-end").WaitForText("Victory!", 60);
+        RecoverPastAHeldDatabase(game, "error-fight-end").WaitForText("Victory!", 60);
         game.ContinueThroughResults(pages: 8, watch: 4);
         game.WaitForScreen("ChapterMap").WaitForText("17%");
 
@@ -85,7 +86,39 @@ public sealed class ServerTrouble : Journey
     private static Playtest Recover(Playtest game, string screenshot)
     {
         game.WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot(screenshot);
-        return game.StartServer().Press(() => Playtest.Pressable("Retry") ?? Playtest.Pressable("Try again"), what: "a retry");
+        return game.StartServer().Press(RetryButton, what: "a retry");
+    }
+
+    private static Behaviour? RetryButton() => Playtest.Pressable("Retry") ?? Playtest.Pressable("Try again");
+
+    // The server is back, but another process holds its database: the retry is soon turned away with a time to come back,
+    // and the next retry waits until then, however soon the player asks.
+    private static Playtest RecoverPastAHeldDatabase(Playtest game, string screenshot)
+    {
+        game.Expect("ConnectionTimedOut").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot(screenshot);
+        using (game.StartServer().HoldDatabase())
+        {
+            game.Press(RetryButton, what: "a retry").WaitForText(kResultNotSent, 60).Watch(0.5f);
+            game.Screenshot(screenshot + "-database-held");
+        }
+
+        var waits = new List<string>();
+        void Note(LogEntry entry)
+        {
+            if (entry.Message.Contains("before it is sent again"))
+                waits.Add(entry.Message);
+        }
+        Log.Written += Note;
+        try
+        {
+            game.Press(RetryButton, what: "a retry").WaitUntil(() => !Playtest.Shows(kResultNotSent), 60, "the result to be sent");
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        Assert.True(waits.Count == 1 && waits[0].Contains("/end"), $"The result was held back {waits.Count} times: {string.Join("; ", waits)}");
+        return game;
     }
 
     // Each screen's Back leads to the one before it, and Escape does the same.

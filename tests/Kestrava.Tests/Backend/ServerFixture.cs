@@ -9,7 +9,11 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("kestrava-server").FullName;
     protected GameServer Server { get; private set; } = null!;
-    protected ServerOptions Options => new() { DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock };
+    // The tests make their players from one address, some of them dozens at once.
+    protected ServerOptions Options => new()
+    {
+        DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
+    };
 
     public async Task InitializeAsync()
     {

@@ -129,7 +129,11 @@ public sealed class ServerSafetyTests : ServerFixture
     {
         var options = Options;
         options.DataFolder = Path.Combine(Folder, "killed");
-        string[] arguments = [typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--content", Folder, "--urls", options.Urls];
+        string[] arguments =
+        [
+            typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--content", Folder, "--urls", options.Urls,
+            "--new-accounts", $"{options.NewAccountsPerAddress}",
+        ];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         TestPlayer[] players;
         Task[] ends;

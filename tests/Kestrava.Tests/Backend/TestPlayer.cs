@@ -39,13 +39,14 @@ public sealed class TestPlayer(Uri root)
     }
 
     /// <summary>Sends a call as it stands and hands back the whole answer, keeping the session cookie that it sets.</summary>
-    public async Task<HttpResponseMessage> Raw(string call, object? body = null, (string Name, string Value)? header = null)
+    public async Task<HttpResponseMessage> Raw(
+        string call, object? body = null, (string Name, string Value)? header = null, (string Name, string Value)? other = null)
     {
         var (parts, text) = (call.Split(' ', '?'), body as string ?? (body == null ? "" : JsonSerializer.Serialize(body)));
         using var request = new HttpRequestMessage(new(parts[0]), $"{root}v1/{call.Split(' ')[1]}") { Content = new StringContent(text) };
         request.Headers.TryAddWithoutValidation("Cookie", cookie);
         request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[1], parts.ElementAtOrDefault(2)?.Split('&'), text));
-        if (header is var (name, value))
+        foreach (var (name, value) in new[] { header, other }.OfType<(string, string)>())
             request.Headers.TryAddWithoutValidation(name, value);
 
         var response = await http.SendAsync(request);

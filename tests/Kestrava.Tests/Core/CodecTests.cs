@@ -62,4 +62,19 @@ public class CodecTests : CoreFixture
         Assert.IsType<long>(Json.Deserialize("7"));
         Assert.All(["", "{", "[1] 2", new string('[', 100_000)], text => Assert.Null(Json.Deserialize(text)));
     }
+
+    [Fact]
+    public void ARiftBattleUpdateKeepsANumberTooLargeForItsFieldAndAppliesTheRest()
+    {
+        var settings = new GameSettings { riftBattleAttemptsCount = 2, riftBattleRevengeOpponentLossMultiplier = 1 };
+        var update = (Dictionary<string, object?>)Json.Deserialize("""
+            {"riftBattleDefenseOpponentWinMultiplier":1.5,"riftBattleRevengeOpponentLossMultiplier":0.25,"riftBattleAttemptsCount":1000000000000}
+            """)!;
+
+        settings.ApplyRiftBattleStateDataUpdate(update);
+
+        Assert.Equal((1.5f, 0.25f, 2), (settings.riftBattleDefenseOpponentWinMultiplier,
+            settings.riftBattleRevengeOpponentLossMultiplier, settings.riftBattleAttemptsCount));
+        Assert.Throws<OverflowException>(() => update.TryGet<int>("riftBattleAttemptsCount"));
+    }
 }

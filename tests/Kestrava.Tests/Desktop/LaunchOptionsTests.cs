@@ -11,6 +11,10 @@ public sealed class LaunchOptionsTests
         var exitCode = LaunchOptions.Parse(["--data", "my saves", "--server", "https://example.org"], options => (given = options) is null ? 0 : 7);
         Assert.Equal((7, "my saves", new Uri("https://example.org")), (exitCode, given?.DataFolder, given?.Server));
         Assert.False(given?.NetplaySyncTest);
+        Assert.False(given?.Developer);
+
+        LaunchOptions.Parse(["--developer"], options => (given = options) is null ? 0 : 0);
+        Assert.True(given?.Developer);
     }
 
     [Fact]
@@ -27,6 +31,7 @@ public sealed class LaunchOptionsTests
 
     [Theory]
     [InlineData("--help", 0, "--server <URL>")]
+    [InlineData("--help", 0, "--developer")]
     [InlineData("--fullscreen", 1, "'--fullscreen'")]
     [InlineData("--data", 1, "'--data'")]
     [InlineData("--server example.org", 1, "http://")]
@@ -35,5 +40,17 @@ public sealed class LaunchOptionsTests
         var messages = new StringWriter();
         Assert.Equal(exitCode, LaunchOptions.Parse(commandLine.Split(' '), _ => -1, messages));
         Assert.Contains(message, messages.ToString());
+    }
+
+    [Fact]
+    public void TheScriptsCopyOfTheHelpIsWhatTheLauncherPrints()
+    {
+        var help = new StringWriter();
+        LaunchOptions.Parse(["--help"], _ => -1, help);
+        var copy = File.ReadAllText(Path.Combine(LaunchOptions.RepositoryFolder()!, LaunchOptions.kHelpFile));
+
+        // After a change to the options: dotnet run --project src/Kestrava.Desktop -- --help > src/Kestrava.Desktop/help.txt
+        Assert.Equal(copy.ReplaceLineEndings(), help.ToString().ReplaceLineEndings());
+        Assert.DoesNotContain(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), copy);
     }
 }

@@ -58,6 +58,40 @@ public sealed class RewardTrackTests : ServerTestBed
         Assert.Equal(0, pass.GetTotalNotificationCount());
     }
 
+    // A lost session is the login flow's to handle: no message, and the caller hears nothing; other failures report once dismissed.
+    [Theory]
+    [InlineData(401, false)]
+    [InlineData(500, true)]
+    public void AFailedClaimOfEverythingReportsOnlyWhatThePlayerDismisses(int status, bool reported)
+    {
+        Managers.GameState = Wake<GameStateManager>();
+        AddAsleep<TutorialManager>();
+        WakePopups();
+        WakeMaintenance();
+        server.Answer = call => call.Target.Contains(MaintenanceModeManager.kLocalFileName)
+            ? new LoopbackServer.Reply(200, Json.Serialize(new { enabled = false }))
+            : new LoopbackServer.Reply(status, "{}");
+
+        var failures = new List<string>();
+        ClaimAndDismiss(() => pass.ClaimAllRewards((succeeded, _) => failures.Add($"rewards {succeeded}")));
+        ClaimAndDismiss(() => pass.ClaimAllChallenges((succeeded, _, _, _, _) => failures.Add($"challenges {succeeded}")));
+
+        Assert.Equal(reported ? ["rewards False", "challenges False"] : [], failures);
+        void ClaimAndDismiss(Action claim)
+        {
+            var before = failures.Count;
+            claim();
+            RunUntilIdle(() => !LoadingUI.I.centerLoadingIcon.SceneObject.ActiveSelf);
+            Assert.Equal(before, failures.Count);
+            while (Managers.Get<PopupManager>().GetCurrentPopup() is MasterPopup message)
+            {
+                message.buttons[0].Press();
+                for (var frame = 0; frame < 60; frame++)
+                    World.Step(1 / 60f);
+            }
+        }
+    }
+
     [Fact]
     public void TheChallengesAndThePassLeaveWithTheAccount()
     {

@@ -109,6 +109,30 @@ public sealed class ExchangeTests : ServerTestBed
         Assert.Equal(checks, server.Calls.SkipWhile(call => call.Target != "/v1/ping").Count() - 1);
     }
 
+    [Theory]
+    [InlineData(429, "1", 60, 1, 2)]
+    [InlineData(503, "2", 60, 2, 3)]
+    [InlineData(503, "date", 60, 1, 3)]
+    [InlineData(429, "3600", 1, 1, 2)]
+    [InlineData(503, "soon", 60, 0, 0.5)]
+    [InlineData(500, "2", 60, 0, 0.5)]
+    public void TheSameCallWaitsAsLongAsATooManyOrUnavailableAnswerAsksWithinBounds(int status, string retryAfter, float longest, double least, double most)
+    {
+        http.longestRetryWaitSeconds = longest;
+        var wait = retryAfter == "date" ? DateTime.UtcNow.AddSeconds(2).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : retryAfter;
+        AnswerWith("{}", status, $"Retry-After: {wait}");
+        Send(new Probe());
+        AnswerWith("{'data':7}");
+
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Assert.True(Send(new PingRequest()).Succeeded());
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 0.5);
+        Assert.Equal(7, Send(new Probe()).Number);
+        Assert.InRange(clock.Elapsed.TotalSeconds, least - 0.05, most);
+        Send(new Probe());
+        Assert.InRange(clock.Elapsed.TotalSeconds, least - 0.05, most + 0.5);
+    }
+
     [Fact]
     public void AFailedAnswerStillSetsTheClockAndReachesEveryListener()
     {

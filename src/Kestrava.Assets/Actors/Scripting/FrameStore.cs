@@ -27,10 +27,14 @@ internal sealed class FrameStore
     public ArtBlock Paint()
     {
         var shown = frames.Keys.Select(key => key.Drawing).OfType<Drawing>().Distinct().ToList();
+        var painting = ContentProgress.Paint(shown.Count);
         var pictures = shown.AsParallel()
-            .Select(drawing => (drawing, Pictures: Alternatives.TryGetValue(drawing, out var other)
-                ? Split(drawing, other)
-                : [PictureEncoder.Encode(drawing.Render())]))
+            .Select(drawing =>
+            {
+                EncodedPicture[] encoded = Alternatives.TryGetValue(drawing, out var other) ? Split(drawing, other) : [PictureEncoder.Encode(drawing.Render())];
+                painting?.Painted();
+                return (drawing, Pictures: encoded);
+            })
             .ToDictionary(entry => entry.drawing, entry => entry.Pictures);
 
         var art = new ArtBlock();

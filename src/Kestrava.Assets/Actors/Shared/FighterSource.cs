@@ -26,7 +26,7 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
         {
             var folder = $"Assets/Roster/{Name}";
             string[] sources = [folder, "Assets/Actors", "Assets/Puppets", "Assets/Pictures"];
-            yield return new BlobItem(Name.ToLowerInvariant(), Priority, sources, () => Script().ToBlob());
+            yield return new BlobItem(Name.ToLowerInvariant(), Priority, sources, () => Script().ToBlob(), Name);
             yield return new BundlePart(DownloadDirectory.kPalettizedImages, ContentPriority.kFirstFight, sources, AddPictures);
             yield return SoundList.VoiceBundle(Name, Priority, folder, Build.Voice);
         }

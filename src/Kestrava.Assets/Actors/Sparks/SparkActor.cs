@@ -25,7 +25,7 @@ public static class SparkActor
     public static IEnumerable<ContentItem> Items =>
     [
         new BlobItem(ActorManager.kHitsparkDataName, ContentPriority.kEssential, ["Assets/Actors", "Assets/Pictures"], () =>
-            Script().ToBlob()),
+            Script().ToBlob(), "the hit sparks"),
         new BuiltInResource(PaletteEffects.kResourceName, Glows.Build),
     ];
 

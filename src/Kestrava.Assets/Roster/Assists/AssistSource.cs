@@ -24,7 +24,7 @@ public abstract partial class AssistSource(Func<FighterLook> makeLook)
         get
         {
             string[] sources = [$"Assets/Roster/Assists/{Name}", "Assets/Roster/Assists", "Assets/Actors", "Assets/Puppets", "Assets/Pictures"];
-            yield return new BlobItem(DataName, ContentPriority.kLater, sources, () => Script().ToBlob());
+            yield return new BlobItem(DataName, ContentPriority.kLater, sources, () => Script().ToBlob(), Name);
             yield return new BundlePart(DownloadDirectory.kPalettizedImages, ContentPriority.kFirstFight, sources, AddPictures);
             foreach (var item in DefinitionItems) yield return item;
         }

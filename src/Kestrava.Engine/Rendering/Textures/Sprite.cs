@@ -36,6 +36,22 @@ public sealed class Sprite : Asset
     /// <summary>The backing texture. A vector sprite makes one of its own, for tiling and for materials.</summary>
     public Texture Texture => texture ??= rasters!.MakeTexture(Display.Scale);
 
+    /// <summary>
+    /// Frees the pixels behind the sprite until it is next drawn: a vector sprite paints them again then, and a picture's texture is
+    /// sent to the graphics card again.
+    /// </summary>
+    public void UnloadTexture()
+    {
+        if (rasters is null)
+        {
+            texture?.Unload();
+            return;
+        }
+
+        texture = null;
+        rasters.ForgetLarge();
+    }
+
     /// <summary>The sprite's place in <see cref="Texture"/>.</summary>
     public Rect Uv { get; private init; } = new(0, 0, 1, 1);
 

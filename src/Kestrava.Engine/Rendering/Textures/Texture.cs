@@ -49,6 +49,9 @@ public partial class Texture : Asset
 
     internal GlTexture? Gpu { get; set; }
 
+    /// <summary>Drops the copy on the graphics card, which is freed once collected and made again when the texture is next drawn.</summary>
+    public void Unload() => Gpu = null;
+
     public static Texture Solid(Color32 color)
     {
         var texture = new Texture(1, 1);

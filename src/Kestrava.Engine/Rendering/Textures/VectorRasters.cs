@@ -30,6 +30,9 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         return raster.Frame;
     }
 
+    /// <summary>Lets go of the raster that is too large for the shared atlas; small ones stay there.</summary>
+    public void ForgetLarge() => large = null;
+
     public Texture MakeTexture(float scale)
     {
         var (width, height) = (Side(size.X, scale), Side(size.Y, scale));

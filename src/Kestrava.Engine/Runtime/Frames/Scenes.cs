@@ -105,6 +105,7 @@ public static class Scenes
             leaving.ForEach(root => root.SetActive(false));
             leaving.ForEach(EngineObject.DestroyImmediate);
             Active = load.Scene;
+            Time.MarkSceneLoaded();
         }
         Add(registered[load.Scene.BuildIndex].Build());
         if (!load.Additive)

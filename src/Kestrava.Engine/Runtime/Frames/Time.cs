@@ -10,6 +10,7 @@ public static class Time
 
     private static double now;
     private static double unscaledNow;
+    private static double sceneLoadedAt;
 
     /// <summary>Multiplies <see cref="Delta"/> from the next frame on; 0 stops scaled time.</summary>
     public static float Scale { get; set; } = 1;
@@ -22,6 +23,9 @@ public static class Time
     public static float Now => (float)now;
 
     public static float UnscaledNow => (float)unscaledNow;
+
+    /// <summary>Scaled seconds since the active scene was loaded, counted from the start of the frame that loaded it.</summary>
+    public static float SinceSceneLoad => (float)(now - sceneLoadedAt);
 
     /// <summary>Seconds since start-up, which in a window also advance during a frame.</summary>
     public static float RealNow => (float)PreciseRealNow;
@@ -43,5 +47,8 @@ public static class Time
         FrameCount++;
     }
 
-    internal static void Reset() => (now, unscaledNow, Scale, Delta, UnscaledDelta, FrameCount, RealClock) = (0, 0, 1, 0, 0, 0, null);
+    internal static void MarkSceneLoaded() => sceneLoadedAt = now;
+
+    internal static void Reset() =>
+        (now, unscaledNow, sceneLoadedAt, Scale, Delta, UnscaledDelta, FrameCount, RealClock) = (0, 0, 0, 1, 0, 0, 0, null);
 }

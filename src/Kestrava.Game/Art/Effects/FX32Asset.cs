@@ -32,7 +32,9 @@ public sealed class FX32Asset : Asset
     {
         if (loadedSpriteAtlas == null) return;
 
-        spriteAtlas?.Return();
+        // The last user of the atlas also lets go of the pictures behind the frames.
+        if (spriteAtlas?.Return() != false && frames.Length > 0)
+            frames[0].UnloadTexture();
         loadedSpriteAtlas = null;
         loadedFrames.AsSpan().Clear();
     }

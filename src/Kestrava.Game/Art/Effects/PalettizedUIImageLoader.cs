@@ -8,6 +8,14 @@ public sealed class PalettizedUIImageLoader : Behaviour
 
     private PalettizedUIImage? target;
 
+    /// <summary>A portrait that always shows <paramref name="picture"/> in the colours of <paramref name="variant"/>.</summary>
+    public static PalettizedUIImageLoader Layout(PalettizedImage picture, VariantCharacterData variant)
+    {
+        var loader = PalettizedUIImage.Layout(variant.Name).SceneObject.AddComponent<PalettizedUIImageLoader>();
+        (loader.palettizedImage, loader.paletteSource) = (picture, variant);
+        return loader;
+    }
+
     protected override void Wake() => target = GetComponent<PalettizedUIImage>();
 
     protected override void OnEnable()

@@ -64,7 +64,7 @@ public sealed partial class CompressedImage
             new VertexInfo { screenBlockX = (byte)x, screenBlockY = (byte)y, atlasBlockX = (byte)atlasX, atlasBlockY = (byte)atlasY };
         (vertex.blockBelowX, vertex.blockBelowY) = NeighbourAddress(AtlasBlockAt(x, y - 1));
         (vertex.blockBelowRightX, vertex.blockBelowRightY) = NeighbourAddress(AtlasBlockAt(x + 1, y - 1));
-        if (AtlasBlockAt(x + 1, y) != kNoBlock) vertex.blockBelowRightX |= VertexInfo.kFlag;
+        if (AtlasBlockAt(x + 1, y) > 0) vertex.blockBelowRightX |= VertexInfo.kFlag;
         return vertex;
     }
 

@@ -144,7 +144,18 @@ public partial class GameSettings
         Read("riftBattleRevengeOpponentLossMultiplier", ref riftBattleRevengeOpponentLossMultiplier);
         Read("riftBattleAttemptsCount", ref riftBattleAttemptsCount);
 
-        void Read<T>(string key, ref T setting) where T : struct => setting = dict.TryGet(key, setting);
+        // A number too large for its field counts as unconvertible: the field keeps its value and the rest still apply.
+        void Read<T>(string key, ref T setting) where T : struct
+        {
+            try
+            {
+                setting = dict.TryGet(key, setting);
+            }
+            catch (OverflowException)
+            {
+                Log.Warning($"Rift battle settings: {key} of {dict![key]} does not fit its field, which stays {setting}.");
+            }
+        }
     }
 
     public void GetRiftBattlePointInfo(

@@ -71,8 +71,8 @@ public sealed partial class AdManager
             {
                 if (request.Succeeded())
                     isSettled = true;
-                else
-                    Claims.Explain(request, () => isSettled = true);
+                else if (!Claims.Explain(request, () => isSettled = true))
+                    isSettled = true;
             });
             yield return Wait.Until(() => isSettled || IsBackAtLogin);
 

@@ -22,13 +22,22 @@ internal static class Claims
             Explain(request, failed);
     });
 
-    /// <summary>Shows the failure, and calls back when its message is dismissed, or at once if that will never be reported.</summary>
-    public static void Explain(NetworkRequest request, Action done)
+    /// <summary>
+    /// Shows the failure and calls back when its message is dismissed; at once for a full collection, whose message leads elsewhere;
+    /// never when the login or maintenance flow has taken over.
+    /// </summary>
+    /// <returns>Whether <paramref name="done"/> has run or will run.</returns>
+    public static bool Explain(NetworkRequest request, Action done)
     {
         var reportsDismissal = PopupCatalog.ReportsDismissal(request);
         Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request, reportsDismissal ? done : null);
-        if (!reportsDismissal)
-            done();
+        if (reportsDismissal)
+            return true;
+        if (PopupCatalog.HasReturnedToLogin(request))
+            return false;
+
+        done();
+        return true;
     }
 
     public static void SendWithSpinner(NetworkRequest request, Action answered)

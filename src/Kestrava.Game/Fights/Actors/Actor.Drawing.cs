@@ -168,7 +168,7 @@ public sealed partial class Actor
         if (CurrentFight is { } fight)
             return fight.simulatedFrameCounter != 0 && fight.simulatedFrameCounter % interval == 0;
 
-        var frame = (int)Math.Round(Time.Now * kMenuSparkleFramesPerSecond);
+        var frame = (int)Math.Round(Time.SinceSceneLoad * kMenuSparkleFramesPerSecond);
         if (frame % interval != 0 || frame == lastSeenFrontEndFrameForShinyEffect)
             return false;
 

@@ -9,6 +9,7 @@ public static class HttpHeaderNames
     public const string kCookie = "Cookie";
     public const string kExpectedEncoding = "ExpectedResponseEncoding";
     public const string kLanguage = "Accept-Language";
+    public const string kRetryAfter = "Retry-After";
     public const string kSetCookie = "Set-Cookie";
     public const string kTransactionId = "X-KV-TRANS-ID";
     public const string kUserToken = "X-AUTH-USER-TOKEN";

@@ -1,11 +1,17 @@
 using System.Diagnostics;
+using System.Globalization;
 using Activity = Kestrava.Engine.Runtime.Services.Activity;
 
 namespace Kestrava.Game.Server.Http;
 
 public sealed partial class HttpManager
 {
+    private const long kTooManyRequests = 429;
+
     private readonly Dictionary<Activity, HttpRequest> underWay = [];
+
+    // When each call that the server turned away for a while may be sent again, by fingerprint, on the machine's clock.
+    private readonly Dictionary<string, long> resendTimes = [];
 
     protected override void OnDestroy()
     {
@@ -27,6 +33,13 @@ public sealed partial class HttpManager
 
         using var activity = Activity.Begin();
         underWay.Add(activity, request);
+        if (resendTimes.Remove(fingerprint, out var resendTime) && Stopwatch.GetTimestamp() < resendTime)
+        {
+            var seconds = (double)(resendTime - Stopwatch.GetTimestamp()) / Stopwatch.Frequency;
+            Log.Info(FormattableString.Invariant($"HttpManager: {request.GetUrl()} waits {seconds:0.0} s before it is sent again, as the server asked."));
+            while (Stopwatch.GetTimestamp() < resendTime)
+                yield return null;
+        }
 
         var timedOut = false;
         var triesLeft = request.GetRetries();
@@ -54,12 +67,39 @@ public sealed partial class HttpManager
         if (transport is { IsError: false })
         {
             transactionMap.Remove(fingerprint);
-            Complete(request, new HttpResponse(request, false), success);
+            var response = new HttpResponse(request, false);
+            NoteRetryAfter(fingerprint, response);
+            Complete(request, response, success);
             yield break;
         }
 
         var code = HasInternetConnection() ? HttpResult.NetworkError : HttpResult.NoInternet;
         Complete(request, new HttpResponse(request, (long)code, timedOut), error ?? success);
+    }
+
+    /// <summary>Holds back the next sending of a call that the server refused for now, for as long as it asked, within bounds.</summary>
+    private void NoteRetryAfter(string fingerprint, HttpResponse response)
+    {
+        if (response.GetResponseCode() is not (kTooManyRequests or (long)HttpResult.InternalServerError)
+            || response.TryGetHeader(HttpHeaderNames.kRetryAfter) is not { } value)
+            return;
+
+        var now = Stopwatch.GetTimestamp();
+        foreach (var (passed, _) in resendTimes.Where(entry => entry.Value <= now).ToList())
+            resendTimes.Remove(passed);
+        var seconds = Math.Clamp(RetryAfterSeconds(value.Trim()), 0, Math.Max(0, longestRetryWaitSeconds));
+        if (seconds > 0)
+            resendTimes[fingerprint] = now + (long)(seconds * Stopwatch.Frequency);
+    }
+
+    /// <summary>A Retry-After header's wait: whole seconds, or a date; nothing when it is neither.</summary>
+    private static double RetryAfterSeconds(string value)
+    {
+        if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
+            return seconds;
+        return DateTime.TryParseExact(value, "r", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date)
+            ? (date - DateTime.UtcNow).TotalSeconds
+            : 0;
     }
 
     private Stopwatch Start(HttpRequest request, IWebRequest transport)

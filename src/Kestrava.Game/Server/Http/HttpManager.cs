@@ -15,6 +15,9 @@ public sealed partial class HttpManager : Behaviour
     /// <summary>The time limit of calls that set none; 0 waits for ever.</summary>
     [Authored] public float defaultTimeoutSeconds = 30;
 
+    /// <summary>The longest that a call is held back when the server asks it to wait before it is sent again.</summary>
+    [Authored] public float longestRetryWaitSeconds = 60;
+
     private readonly OrderedDictionary<string, object?> globalHeaderFields = [];
 
     // The ids of calls that have not been answered yet, by fingerprint, so that the server can recognise a repetition.

@@ -142,6 +142,40 @@ public sealed class DownloadTests : CoreFixture, IDisposable
         Assert.Equal(0, DynamicResource.GetReferenceCounters()["note"]);
     }
 
+    // The skip button is a developer's, and holds the player just as waiting does: only play lets go, once the content is there.
+    [Theory]
+    [InlineData(OrvellBuildType.Development)]
+    [InlineData(OrvellBuildType.Release)]
+    public void SkippingTheDownloadHoldsThePlayer(OrvellBuildType build)
+    {
+        DownloadAll();
+        Managers.Set(Create<TutorialManager>());
+        Managers.Set(Create<MetricsManager>());
+        Managers.Set(Create<PopupManager>());
+        Managers.Set(System.Reflection.DispatchProxy.Create<IAudioManager, Ui.Framework.PopupTests.Silence>());
+        Managers.Set(new KVAudioSettings());
+        var former = BuildSettings.buildType;
+        BuildSettings.buildType = build;
+        try
+        {
+            Managers.Popups.ShowPopup(new KVVuiPopupData { Name = "Download", popupMoldling = DownloadPopup.Layout().SceneObject });
+            var popup = (DownloadPopup)Managers.Popups.GetCurrentPopup()!;
+            Step(1);
+            Assert.False(popup.downloadSkipButtonGO.ActiveSelf);
+
+            popup.downloadSkipButtonGO.RequireComponent<Button>().Press();
+            Step(1);
+            Assert.Same(popup, Managers.Popups.GetCurrentPopup());
+            popup.playButton.Press();
+            Step(60);
+            Assert.Null(Managers.Popups.GetCurrentPopup());
+        }
+        finally
+        {
+            BuildSettings.buildType = former;
+        }
+    }
+
     private static string LocalPath(string name) => Path.Combine(SaveUtil.GetExternalDataPath(), name);
 
     private static void RunUntil(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(() =>

@@ -83,6 +83,21 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void TheSceneClockStartsAgainWithEachLoad()
+    {
+        Scenes.Register("first", () => []);
+        World.Step(0.25f);
+        Assert.Equal(0.25f, Time.SinceSceneLoad);
+
+        Scenes.Load("first");
+        World.Step(0.25f);
+        World.Step(0.125f);
+
+        Assert.Equal(0.125f, Time.SinceSceneLoad);
+        Assert.Equal(0.625f, Time.Now);
+    }
+
+    [Fact]
     public void ARoutineStepsAtOnceAndLeavesNoHandleWhenThatEndsIt()
     {
         var owner = new SceneObject().AddComponent<Idle>();

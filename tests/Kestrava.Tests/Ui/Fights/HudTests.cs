@@ -78,6 +78,25 @@ public sealed class HudTests : ModifierFixture
     }
 
     [Fact]
+    public void SuperDeathRaysBurstFromTheCentre()
+    {
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        hud.ShowSuperDeath(Left);
+        World.Step(1 / 60f);
+
+        var (inner, outer) = (hud.innerRays.Points, hud.outerRays.Points);
+        Assert.Equal(160, inner.Length);
+        for (var ray = 0; ray < inner.Length; ray += 4)
+        {
+            Assert.InRange(inner[ray].Length(), 0.2f - 1e-4f, 0.4f + 1e-4f);
+            Assert.Equal(inner[ray], inner[ray + 2]);
+            Assert.True(inner[ray + 1].Length() > 0.6f * 640 - hud.innerRays.Thickness, $"ray {ray / 4} ends at {inner[ray + 1]}");
+            Assert.Equal(inner[ray + 1], outer[ray]);
+            Assert.True(outer[ray + 1].Length() > 2.5f * 640 - hud.innerRays.Thickness);
+        }
+    }
+
+    [Fact]
     public void ALifeBarKeepsItsBaseAndEmptiesItsRedLifeAtDeath()
     {
         var bar = EngineObject.Instantiate(Lifebar.Layout(400, 36, isPoint: true, mirrored: false));

@@ -2,15 +2,15 @@ using Kestrava.Tests.Server;
 
 namespace Kestrava.Tests.Ui.Framework;
 
-/// <summary>The code that the error popup shows for a failed call, over real HTTP.</summary>
+/// <summary>The code that the error popup shows for a failed call, over real HTTP: with no answer, the transport's result (0).</summary>
 public sealed class NetworkErrorPopupTests : ServerTestBed
 {
     [Theory]
-    [InlineData("refused", "-1")]
-    [InlineData("cut", "-1")]
+    [InlineData("refused", "0")]
+    [InlineData("cut", "0")]
     [InlineData("status", "500")]
     [InlineData("coded", "UDE.1")]
-    public void ACallWithoutAnAnswerShowsNoStatusAsItsCode(string failure, string shown)
+    public void ACallWithoutAnAnswerShowsItsTransportResultAsItsCode(string failure, string shown)
     {
         AddAsleep<TutorialManager>();
         var catalog = WakePopups();

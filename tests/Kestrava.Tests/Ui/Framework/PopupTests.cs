@@ -170,6 +170,36 @@ public sealed class PopupTests : CoreFixture
         Assert.Equal(turnedAway, popup.WasBackButtonPressed());
     }
 
+    // A tap cuts the fanfare short only where skipping is allowed; either way it ends by itself and leaves the shared sound as it was.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFanfarePlaysOnceAndClosesByItself(bool skipAllowed)
+    {
+        Managers.Set(Create<MusicManager>());
+        var (own, chime) = (AudioClip.FromSamples("own", [0f]), AudioClip.FromSamples("chime", [0f]));
+        var data = catalog.fanfarePopupData!;
+        data.showSFX = own;
+
+        catalog.ShowFanfare("Key_Capacity", "Key_Fighter", "Fanfare_Upgraded", skipAllowed, chime, () => calls.Add("done"));
+        Assert.Same(chime, data.showSFX);
+        Step(10);
+        var popup = Assert.IsType<FanfarePopup>(popups.GetCurrentPopup());
+        Assert.Equal(("Key_Capacity", "Key_Fighter", "Fanfare_Upgraded"),
+            (popup.fanfareBody.Label.Value, popup.fanfareTitle.Label.Value, popup.fanfareSubtitle.Label.Value));
+
+        popup.SceneObject.GetComponentsInChildren<Button>().Single().Press();
+        Step(kSettleFrames);
+        Assert.Equal(skipAllowed ? ["done"] : [], calls);
+        Step(4 * kSettleFrames);
+        Assert.Equal(["done"], calls);
+        Assert.Null(popups.GetCurrentPopup());
+
+        catalog.ShowFanfare("Key_Capacity", null, null);
+        Assert.Same(own, data.showSFX);
+        Assert.Empty(errors);
+    }
+
     private MasterPopupData Message(string name)
     {
         var data = MasterPopup.Describe("", name, ButtonInfo.Negative("no"), ButtonInfo.Positive("yes"));

@@ -100,9 +100,11 @@ public sealed partial class HUD
         for (var i = 0; i < innerLinePoints.Length; i += kPointsPerRay)
         {
             var (angle, length) = (random.Range(0f, 360f), random.Range(0.2f, 0.4f));
-            var along = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * kRayReach;
-            var across = new Vector2(MathF.Cos(angle + 90), MathF.Sin(angle + 90)) * innerRays.Thickness;
-            inner1 = inner2 = along * length;
+            var direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+            var (along, across) = (direction * kRayReach, new Vector2(MathF.Cos(angle + 90), MathF.Sin(angle + 90)) * innerRays.Thickness);
+
+            // The rays burst from the portrait's centre: only the points further out reach across the screen.
+            inner1 = inner2 = direction * length;
             (mid1, mid2) = (along * (length + 0.4f) + across / 2, along * (length + 0.4f) - across / 2);
             (outer1, outer2) = (along * 2.5f + across, along * 2.5f - across);
             (innerLinePoints[i], innerLinePoints[i + 1], innerLinePoints[i + 2], innerLinePoints[i + 3]) = (inner1, mid1, inner2, mid2);

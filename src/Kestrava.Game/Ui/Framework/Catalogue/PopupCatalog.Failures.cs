@@ -66,7 +66,7 @@ public sealed partial class PopupCatalog
         if (request == null)
             ShowError(defaultMessage, "", "", callback, retryCallback);
         else if (request.GetResult() is HttpResult.NetworkError or HttpResult.Unknown)
-            ShowConnectionOrInternetError(ServerCodeWithoutAnswer(request), callback, retryCallback);
+            ShowConnectionOrInternetError(request.GetErrorCode(), callback, retryCallback);
         else if (!HasReturnedToLogin(request) && !ShowOwnMessage(request.GetServerExceptionCode(), callback))
             ShowError(defaultMessage, request.GetErrorCode(), request.GetErrorMessage(), callback, retryCallback);
     }
@@ -89,14 +89,8 @@ public sealed partial class PopupCatalog
     public void ShowGenericServerError(string? errorCode, string? errorMessage, Action? callback = null, Action? retryCallback = null) =>
         ShowError(kNetworkErrorGenericKey, errorCode, errorMessage, callback, retryCallback);
 
-    // No answer means no HTTP status: the response code is only the transport's marker, which is not a code to show the player.
-    private static string ServerCodeWithoutAnswer(NetworkRequest request)
-    {
-        var code = request.GetErrorCode();
-        return code == FormattableString.Invariant($"{(long)request.GetResult()}") ? "" : code;
-    }
-
-    private static bool HasReturnedToLogin(NetworkRequest request) =>
+    /// <summary>Whether the login or maintenance flow has taken the failure over, so that nothing is shown for it.</summary>
+    public static bool HasReturnedToLogin(NetworkRequest request) =>
         request.GetResult() is HttpResult.Unauthorized or HttpResult.Forbidden || Managers.Get<MaintenanceModeManager>().IsInMaintenanceMode();
 
     private static string BoundToOtherUserMessage() => Translated.Text("Error_Account_BoundToOtherUser")

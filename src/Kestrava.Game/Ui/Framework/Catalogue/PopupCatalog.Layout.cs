@@ -130,6 +130,7 @@ public sealed partial class PopupCatalog
         battlePassPremiumPurchasedPopupData = RewardsPopup.Describe("Popup_Rewards_BattlePassPremium");
         itemsSoldPopupData = RewardsPopup.Describe("Popup_RewardsSellGear_Title");
         inventoryPopupData = Describe(InventoryPopup.Layout());
+        fanfarePopupData = FanfarePopup.Describe();
         battlePassPremiumPurchasedPopupData.canShowConfetti = true;
     }
 

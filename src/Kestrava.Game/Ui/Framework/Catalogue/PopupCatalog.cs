@@ -15,6 +15,8 @@ public sealed partial class PopupCatalog : Behaviour
     [Authored] public MasterPopupData purchaseConfirmationPopup = null!;
     [Authored] public FanfarePopupData? fanfarePopupData;
 
+    private (bool Known, AudioClip? Clip) fanfareOwnSound;
+
     private static PopupManager Popups => Managers.Popups;
 
     private static Profile Player => Managers.Get<Profile>();
@@ -84,8 +86,12 @@ public sealed partial class PopupCatalog : Behaviour
         if (!IsSet(fanfarePopupData, callback))
             return;
 
+        // The description is shared: its own sound is remembered once, so that one caller's override is not the next one's.
         var data = fanfarePopupData;
-        (data.body, data.title, data.subtitle, data.skipAllowed, data.showSFX) = (body, title ?? "", subtitle ?? "", skipAllowed, overrideSFX);
+        if (!fanfareOwnSound.Known)
+            fanfareOwnSound = (true, data.showSFX);
+        (data.body, data.title, data.subtitle, data.skipAllowed) = (body, title ?? "", subtitle ?? "", skipAllowed);
+        data.showSFX = overrideSFX ?? fanfareOwnSound.Clip;
         data.SetOnlyHideCallback(callback);
         Popups.ShowPopup(data);
     }

@@ -11,6 +11,9 @@ public sealed partial class DemoModeSelectScreen : StateScreen
     [Authored] public ToggleGroup stageSelectToggleGroup = null!;
     [Authored] public Toggle stageSelectItemPrototype = null!;
 
+    /// <summary>Shown while the screen is, since its portraits hold their pictures for as long as they are enabled.</summary>
+    [Authored] public SceneObject quickmatchLineupGO = null!;
+
     private readonly List<(Toggle Toggle, Stage Stage)> stageToggles = [];
 
     /// <summary>Makes a match of the one fight and goes on to the choice of a team.</summary>
@@ -35,6 +38,7 @@ public sealed partial class DemoModeSelectScreen : StateScreen
         }
 
         stageSelectItemPrototype.IsOn = true;
+        quickmatchLineupGO.SetActive(true);
         yield break;
     }
 
@@ -42,6 +46,7 @@ public sealed partial class DemoModeSelectScreen : StateScreen
     {
         stageToggles.ForEach(static choice => Destroy(choice.Toggle.SceneObject));
         stageToggles.Clear();
+        quickmatchLineupGO.SetActive(false);
         yield break;
     }
 
@@ -51,11 +56,16 @@ public sealed partial class DemoModeSelectScreen : StateScreen
     {
         Matches.gameType = GameType.Demo;
         quickmatch.stage = GetSelectedStage();
+
+        // Like the dummy fight, the quick match names its opponents by generators, and a fight needs them made.
+        if (quickmatch.enemyCharacters is not { Count: > 0 })
+            quickmatch.GenerateEnemyCharactersOnClient();
         Matches.StartFight(quickmatch);
     }
 
     public void Vui_DummyFightButtonPressed()
     {
+        Matches.gameType = GameType.Demo;
         dummyFight.stage = GetSelectedStage();
         if (dummyFight.enemyCharacters is not { Count: > 0 })
             dummyFight.GenerateEnemyCharactersOnClient();

@@ -17,7 +17,11 @@ public sealed class MatchSelectItem : Behaviour
                 continue;
 
             marker.SetActive(true);
-            Instantiate(cardTemplate, marker.Transform).At(Align.Center).Scaled(kCardScale).PopulateFromCharacter(enemy);
+            var card = Instantiate(cardTemplate, marker.Transform).At(Align.Center).Scaled(kCardScale);
+            card.PopulateFromCharacter(enemy);
+
+            // The row is what a press picks; its cards only show the team.
+            (card.GetComponent<CanvasGroup>() ?? card.SceneObject.AddComponent<CanvasGroup>()).BlocksHits = false;
         }
     }
 

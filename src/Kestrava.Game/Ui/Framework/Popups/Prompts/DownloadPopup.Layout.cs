@@ -12,6 +12,7 @@ public partial class DownloadPopup
             Divider(),
             Row(0,
                 LoadingProgressBarUI.Layout().GrowsWide().As(out popup.progressBarUI),
+                PushButton("Popup_Download_Skip").OnPress(popup, static p => p.Vui_SkipButtonPressed()).AsObject(out popup.downloadSkipButtonGO),
                 PushButton("Popup_Download_Play", Role.Action, Icons.Play).As(out popup.playButton)
                     .OnPress(popup, static p => p.Vui_PlayButtonPressed()))
                 .Tall(96).GrowsWide());

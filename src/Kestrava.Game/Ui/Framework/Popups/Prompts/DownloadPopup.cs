@@ -8,7 +8,7 @@ public partial class DownloadPopup : FramedPopup
     [Authored] public LoadingProgressBarUI progressBarUI = null!;
     [Authored] public HintTickerUI hintTickerUI = null!;
     [Authored] public Button playButton = null!;
-    [Authored] public SceneObject? downloadSkipButtonGO;
+    [Authored] public SceneObject downloadSkipButtonGO = null!;
 
     private int targetPriority = kAllContent;
     private int lastReportedTasksCompleted;
@@ -30,7 +30,7 @@ public partial class DownloadPopup : FramedPopup
             ? kAllContent
             : DownloadDirectory.GetInstance().GetDownloadPriorityRequiredForFtueStep(TutorialStep);
         (announcedDone, lastReportedStatus) = (false, null);
-        downloadSkipButtonGO?.SetActive(!BuildHelper.IsReleaseApp() && Downloads.DoFilesExistLocally(int.MaxValue));
+        downloadSkipButtonGO.SetActive(!BuildHelper.IsReleaseApp() && Downloads.DoFilesExistLocally(int.MaxValue));
         playButton.SetObjectActive(false);
         progressBarUI.SetObjectActive(true);
         progressBarUI.SetTutorialIndicator(false);
@@ -70,7 +70,7 @@ public partial class DownloadPopup : FramedPopup
             return;
 
         announcedDone = true;
-        downloadSkipButtonGO?.SetActive(false);
+        downloadSkipButtonGO.SetActive(false);
         Managers.Get<IAudioManager>().PlaySound(Managers.Get<KVAudioSettings>().initialDownloadComplete, false);
     }
 

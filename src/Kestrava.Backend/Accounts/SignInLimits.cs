@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Threading.RateLimiting;
+
+namespace Kestrava.Backend.Accounts;
+
+/// <summary>
+/// How many accounts one address may make, and how many passwords it and each account may try; and the wait that grows
+/// with each wrong password in a row, so that guessing grows slow while the owner is never shut out for longer than the
+/// longest wait.
+/// </summary>
+internal sealed class SignInLimits(ServerOptions options) : IDisposable
+{
+    private readonly PartitionedRateLimiter<string> newAccounts = ByKey(options.NewAccountsPerAddress, options.LimitWindow);
+    private readonly PartitionedRateLimiter<string> triesByAddress = ByKey(options.PasswordTriesPerAddress, options.LimitWindow);
+    private readonly PartitionedRateLimiter<string> triesByAccount = ByKey(options.PasswordTriesPerAccount, options.LimitWindow);
+    private readonly ConcurrentDictionary<string, Failures> failures = new();
+
+    public void Dispose()
+    {
+        newAccounts.Dispose();
+        triesByAddress.Dispose();
+        triesByAccount.Dispose();
+    }
+
+    /// <exception cref="Refusal">The address has made as many accounts as it may for now.</exception>
+    public void AdmitNewAccount(Call call) => Admit(newAccounts, AddressOf(call));
+
+    /// <summary>Lets a password be checked, before the slow work of hashing it.</summary>
+    /// <exception cref="Refusal">The account is waiting after wrong passwords, or it or the address has tried too often.</exception>
+    public void AdmitPasswordTry(Call call, string account)
+    {
+        if (failures.TryGetValue(account, out var record) && record.NextTry > call.Now)
+            throw Refusal.TooMany(record.NextTry - call.Now);
+        Admit(triesByAddress, AddressOf(call));
+        Admit(triesByAccount, account);
+    }
+
+    public void NoteWrongPassword(Call call, string account)
+    {
+        failures.AddOrUpdate(account, _ => After(1), (_, known) => After(known.InARow + 1));
+
+        Failures After(int inARow)
+        {
+            int beyond = inARow - options.PasswordFailuresBeforeBackOff;
+            var wait = beyond < 0 ? TimeSpan.Zero : beyond >= 30 ? options.LongestPasswordBackOff : TimeSpan.FromSeconds(1 << beyond);
+            return new Failures(inARow, call.Now + (wait < options.LongestPasswordBackOff ? wait : options.LongestPasswordBackOff));
+        }
+    }
+
+    public void NoteRightPassword(string account) => failures.TryRemove(account, out _);
+
+    private static string AddressOf(Call call) => call.Http.Connection.RemoteIpAddress?.ToString() ?? "";
+
+    /// <exception cref="ArgumentOutOfRangeException">The limit is below one, or the window is not longer than nothing.</exception>
+    private static PartitionedRateLimiter<string> ByKey(int permits, TimeSpan window)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(permits, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(window, TimeSpan.Zero);
+        return PartitionedRateLimiter.Create<string, string>(key =>
+            RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions { PermitLimit = permits, Window = window }));
+    }
+
+    private static void Admit(PartitionedRateLimiter<string> limiter, string key)
+    {
+        using var lease = limiter.AttemptAcquire(key);
+        if (!lease.IsAcquired)
+            throw Refusal.TooMany(lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : TimeSpan.FromSeconds(1));
+    }
+
+    private sealed record Failures(int InARow, DateTime NextTry);
+}

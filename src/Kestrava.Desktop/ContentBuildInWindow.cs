@@ -1,0 +1,76 @@
+using System.Collections.Concurrent;
+using Kestrava.Assets.Building;
+
+namespace Kestrava.Desktop;
+
+/// <summary>
+/// Builds the content on worker threads while the window shows its progress. The catalogue is made between two frames on the
+/// window's thread, since it reads the game's definitions through the engine.
+/// </summary>
+public sealed class ContentBuildInWindow(Host host, string folder, string logFile)
+{
+    // Enough for a bar that eases along; every frame drawn in software is time taken from the build.
+    private const int kFrameRate = 20;
+
+    private readonly ConcurrentQueue<Action> onEngineThread = [];
+
+    public enum Outcome { Built, Quit, Failed }
+
+    /// <summary>Makes the build, given what runs a call on the window's thread: by default the game's own.</summary>
+    public Func<Func<Func<string>, string>, ContentBuild> MakeBuild { get; init; } = onEngineThread => ContentBuild.OfTheGame(onEngineThread);
+
+    /// <summary>Steps the window until the build ends. After a failure it keeps showing it until the window is closed.</summary>
+    public Outcome Run()
+    {
+        var progress = new ContentProgress();
+        App.TargetFrameRate = kFrameRate;
+        var screen = ContentBuildScreen.Layout();
+        Scenes.Add([screen.SceneObject]);
+        screen.Follow(progress);
+
+        var build = Task.Run(() => MakeBuild(OnEngineThread).WriteTo(folder, progress: progress));
+        var isAnnounced = false;
+        while (!build.IsCompleted && !App.IsQuitting)
+        {
+            host.Step();
+            while (onEngineThread.TryDequeue(out var call))
+                call();
+            if (!isAnnounced && progress is { IsPlanned: true, Files: > 0 })
+            {
+                Console.Error.WriteLine($"Building the game's content ({progress.Files} files); the window shows how far it has come.");
+                isAnnounced = true;
+            }
+        }
+        if (!build.IsCompleted)
+            return Outcome.Quit;
+        if (build.Exception?.GetBaseException() is not { } failure)
+            return Outcome.Built;
+
+        // The log keeps the kind of failure and where it arose; the player reads what went wrong.
+        var message = failure.Message;
+        Log.Exception(failure);
+        Console.Error.WriteLine($"The game's content could not be built: {message}");
+        screen.ShowFailure(message, logFile);
+        while (!App.IsQuitting)
+            host.Step();
+        return Outcome.Failed;
+    }
+
+    // Called from the build's thread, which waits for the answer. The window goes on being stepped meanwhile.
+    private string OnEngineThread(Func<string> work)
+    {
+        var answer = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
+        onEngineThread.Enqueue(() =>
+        {
+            try
+            {
+                answer.SetResult(work());
+            }
+            catch (Exception exception)
+            {
+                answer.SetException(exception);
+            }
+        });
+        return answer.Task.GetAwaiter().GetResult();
+    }
+}

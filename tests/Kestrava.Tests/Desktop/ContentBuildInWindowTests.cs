@@ -1,0 +1,71 @@
+using System.Threading;
+using Kestrava.Desktop;
+using Kestrava.Tests.Core;
+
+namespace Kestrava.Tests.Desktop;
+
+public sealed class ContentBuildInWindowTests : CoreFixture
+{
+    private static readonly string[] sources = ["Engine/a 0", "Rules/a 0", "Game/Fights/Actors/a 0", "Assets/Building/a 0", "Assets/Puppets/a 0"];
+
+    [Fact]
+    public void TheWindowIsSteppedWhileTheBuildRunsAndTheCatalogueIsMadeOnItsThread()
+    {
+        var windowThread = Environment.CurrentManagedThreadId;
+        var catalogueThread = 0;
+        var host = new PressingHost();
+
+        // The character waits until the window has shown its progress for some frames.
+        var blob = new BlobItem("alda", 1, ["Assets/Puppets"], () =>
+        {
+            ContentProgress.Paint(2)!.Painted();
+            host.FramesShown.Wait(TimeSpan.FromSeconds(10));
+            return [1, 1, (byte)'a', 255, 255, 255, 255, 0, 0, 0, 0, 255, 255, 255, 255, 0, 0, 0, 0];
+        }, "Alda");
+        var outcome = Run(host, engine => Build(engine, () => (catalogueThread = Environment.CurrentManagedThreadId) is 0 ? "" : "{}", blob));
+
+        Assert.Equal((ContentBuildInWindow.Outcome.Built, windowThread), (outcome, catalogueThread));
+        Assert.Contains("Drawing Alda", host.Seen);
+        Assert.Contains(host.Seen, text => text.EndsWith('%') && text != "0%" && text != "100%");
+        Assert.True(File.Exists(Path.Combine(App.DataPath, "content", "catalogue.json")));
+    }
+
+    [Fact]
+    public void AFailedBuildIsShownLoggedAndKeptOnScreenUntilEsc()
+    {
+        var host = new PressingHost { PressesEscapeOn = "The game's content could not be built" };
+        var broken = new BlobItem("alda", 1, ["Assets/Puppets"], () => throw new InvalidDataException("the puppet has no head"), "Alda");
+        var outcome = Run(host, engine => Build(engine, () => "{}", broken));
+
+        Assert.Equal(ContentBuildInWindow.Outcome.Failed, outcome);
+        Assert.Contains(host.Seen, text => text.Contains("the puppet has no head", StringComparison.Ordinal));
+        Assert.Contains(errors, error => error.Contains("the puppet has no head", StringComparison.Ordinal));
+    }
+
+    private static ContentBuildInWindow.Outcome Run(PressingHost host, Func<Func<Func<string>, string>, ContentBuild> build) =>
+        new ContentBuildInWindow(host, Path.Combine(App.DataPath, "content"), "kestrava.log") { MakeBuild = build }.Run();
+
+    private static ContentBuild Build(Func<Func<string>, string> onEngineThread, Func<string> catalogue, params ContentItem[] items) =>
+        new(items, new SourceHashes(sources), () => onEngineThread(catalogue));
+
+    /// <summary>Notes every text on screen after each frame, and presses Esc once a given text shows.</summary>
+    private sealed class PressingHost : HeadlessHost
+    {
+        private const int kFramesToShow = 5;
+        private int frames;
+
+        public ManualResetEventSlim FramesShown { get; } = new();
+        public HashSet<string> Seen { get; } = [];
+        public string? PressesEscapeOn { get; init; }
+
+        public override void Step(float seconds)
+        {
+            base.Step(seconds);
+            foreach (var text in Scenes.FindAll<Text>()) Seen.Add(text.Value);
+            if (++frames >= kFramesToShow)
+                FramesShown.Set();
+            if (PressesEscapeOn is { } wanted && Seen.Contains(wanted))
+                InputFeed.Press(Key.Escape);
+        }
+    }
+}
