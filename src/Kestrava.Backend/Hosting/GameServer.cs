@@ -37,6 +37,7 @@ public sealed class GameServer : IAsyncDisposable
         try
         {
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
+            SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options);
             MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
             await app.StartAsync();
@@ -75,7 +76,8 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
-        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>().AddSingleton<RoomHall>()
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
+            .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds)))
             .AddSingleton(_ => new SignInLimits(options));
         var app = builder.Build();
         // A proxy on this machine that answers over HTTPS tells the address and scheme that the player used.

@@ -44,5 +44,8 @@ public sealed class ServerOptions
     /// <summary>How long a change waits for a database that another process is writing before it is refused for a while.</summary>
     public int BusyDatabaseWaitSeconds { get; set; } = Database.kDefaultBusyWaitSeconds;
 
+    /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
+    public int RoomWaitSeconds { get; set; } = 90;
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 }

@@ -15,10 +15,16 @@ internal sealed class Room(string name, string lobby, int maxPlayers, bool isOpe
     public bool IsOpen { get; set; } = isOpen;
     public bool IsVisible { get; set; } = isVisible;
     public IReadOnlyDictionary<string, object> LobbyValues { get; } = lobbyValues;
+
+    /// <summary>When the player now in the room sat down alone; a second player ends the wait.</summary>
+    public DateTimeOffset AloneSince { get; private set; }
     public int MasterActor { get; private set; }
     public IEnumerable<RoomPeer> Players => players.Values;
     public bool IsEmpty => players.Count == 0;
     public bool IsFull => players.Count >= MaxPlayers;
+
+    /// <summary>An open room with one player in it waits for an opponent.</summary>
+    public bool IsWaiting => IsOpen && players.Count == 1;
 
     /// <summary>The values of the listed properties that a lobby filter may read: whole numbers and texts only.</summary>
     public static IReadOnlyDictionary<string, object> LobbyValuesOf(JsonObject properties, IEnumerable<string> listed)
@@ -37,8 +43,10 @@ internal sealed class Room(string name, string lobby, int maxPlayers, bool isOpe
     }
 
     /// <summary>Seats a player; the first one becomes the master client.</summary>
-    public void Add(RoomPeer peer)
+    public void Add(RoomPeer peer, DateTimeOffset now)
     {
+        if (players.Count == 0)
+            AloneSince = now;
         peer.ActorNumber = ++lastActorNumber;
         peer.Room = this;
         players[peer.ActorNumber] = peer;

@@ -6,14 +6,29 @@ namespace Kestrava.Backend.Rooms;
 /// Every room of every region and what players ask of them. One lock orders all of it, so that an answer and the events
 /// that follow it reach each player in the order in which they happened.
 /// </summary>
-internal sealed class RoomHall
+internal sealed class RoomHall : IDisposable
 {
     private const int kMaxNameLength = 64;
     private const int kMaxNickNameLength = 128;
     private const int kMaxCustomEventCode = 200;
 
     private readonly Lock gate = new();
+    private static readonly TimeSpan kSweepInterval = TimeSpan.FromSeconds(1);
+
     private readonly Dictionary<string, Dictionary<string, Room>> regions = RoomProtocol.kRegions.ToDictionary(code => code, _ => new Dictionary<string, Room>());
+    private readonly TimeProvider clock;
+    private readonly TimeSpan longestWait;
+    private readonly ITimer sweeper;
+
+    /// <param name="longestWait">How long a player waits alone in an open room before the service ends the wait.</param>
+    public RoomHall(TimeProvider clock, TimeSpan longestWait)
+    {
+        (this.clock, this.longestWait) = (clock, longestWait);
+        // Wall time paces the sweep; the clock, which tests move, decides who has waited long enough.
+        sweeper = TimeProvider.System.CreateTimer(_ => EndLongWaits(), null, kSweepInterval, kSweepInterval);
+    }
+
+    public void Dispose() => sweeper.Dispose();
 
     public static bool Offers(string region) => RoomProtocol.kRegions.Contains(region);
 
@@ -25,11 +40,33 @@ internal sealed class RoomHall
     }
 
     /// <summary>Whether two signed-in players sit in one room now.</summary>
-    public bool ShareARoom(string playerId, string otherPlayerId)
+    public bool ShareARoom(string playerId, string otherPlayerId) => SharedRoom(playerId, otherPlayerId) != null;
+
+    /// <summary>The name of the room in which two signed-in players sit now, or null when they sit in none together.</summary>
+    public string? SharedRoom(string playerId, string otherPlayerId)
     {
         lock (gate)
-            return regions.Values.SelectMany(rooms => rooms.Values).Any(room =>
-                room.Players.Any(player => player.PlayerId == playerId) && room.Players.Any(player => player.PlayerId == otherPlayerId));
+            return regions.Values.SelectMany(rooms => rooms.Values).FirstOrDefault(room =>
+                room.Players.Any(player => player.PlayerId == playerId) && room.Players.Any(player => player.PlayerId == otherPlayerId))?.Name;
+    }
+
+    /// <summary>
+    /// A player who has waited alone too long is let go, as a service lets a waiting client go: the room is left and the
+    /// connection closed with a status that says why, so that the client reports the end of its wait.
+    /// </summary>
+    public void EndLongWaits()
+    {
+        var now = clock.GetUtcNow();
+        lock (gate)
+        {
+            var waited = regions.Values.SelectMany(rooms => rooms.Values)
+                .Where(room => room.IsWaiting && now - room.AloneSince >= longestWait).SelectMany(room => room.Players).ToList();
+            foreach (var peer in waited)
+            {
+                Leave(peer);
+                peer.Dismiss(RoomProtocol.kCloseWaitedTooLong);
+            }
+        }
     }
 
     public void Handle(RoomPeer peer, JsonObject message)
@@ -97,7 +134,7 @@ internal sealed class RoomHall
         return Ok(RoomProtocol.kOpAuthenticate);
     }
 
-    private static JsonObject? JoinRandom(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
+    private JsonObject? JoinRandom(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
     {
         const int op = RoomProtocol.kOpJoinRandomRoom;
         if (peer.Room != null)
@@ -123,7 +160,7 @@ internal sealed class RoomHall
         return null;
     }
 
-    private static JsonObject? Create(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
+    private JsonObject? Create(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
     {
         const int op = RoomProtocol.kOpCreateRoom;
         if (peer.Room != null)
@@ -143,7 +180,7 @@ internal sealed class RoomHall
         return null;
     }
 
-    private static JsonObject? JoinByName(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
+    private JsonObject? JoinByName(RoomPeer peer, Dictionary<string, Room> rooms, JsonObject message)
     {
         const int op = RoomProtocol.kOpJoinRoom;
         if (peer.Room != null)
@@ -159,9 +196,9 @@ internal sealed class RoomHall
     }
 
     /// <summary>The joiner hears of its own join after the answer, so that it knows the room when the event comes.</summary>
-    private static void Enter(RoomPeer peer, Room room, int op)
+    private void Enter(RoomPeer peer, Room room, int op)
     {
-        room.Add(peer);
+        room.Add(peer, clock.GetUtcNow());
         peer.Send(Ok(op, room.Describe(peer)));
         var joined = room.Describe(peer);
         joined["ev"] = RoomProtocol.kEventJoin;

@@ -13,6 +13,7 @@ internal sealed class RoomPeer(WebSocket socket, string playerId, string publicI
 
     private readonly Channel<string> outgoing = Channel.CreateUnbounded<string>(new() { SingleReader = true });
     private int queued;
+    private int closeStatus;
 
     public string PlayerId { get; } = playerId;
     public string PublicId { get; } = publicId;
@@ -34,6 +35,13 @@ internal sealed class RoomPeer(WebSocket socket, string playerId, string publicI
             return;
         Interlocked.Increment(ref queued);
         outgoing.Writer.TryWrite(message.ToJsonString());
+    }
+
+    /// <summary>Sends what is queued, then closes the connection with the given status; later messages are dropped.</summary>
+    public void Dismiss(int status)
+    {
+        Interlocked.CompareExchange(ref closeStatus, status, 0);
+        outgoing.Writer.TryComplete();
     }
 
     /// <summary>Reads messages and hands them to <paramref name="handle"/> until the player or the server goes.</summary>
@@ -112,6 +120,8 @@ internal sealed class RoomPeer(WebSocket socket, string playerId, string publicI
                 if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                     await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, stopping);
             }
+            if (Volatile.Read(ref closeStatus) is var status and not 0)
+                await Close((WebSocketCloseStatus)status, stopping);
         }
         catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrava.Backend.Replays;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Kestrava.Backend.Versus;
@@ -34,11 +35,18 @@ internal static class VersusEndpoints
         var eventGuid = call.Rules.VersusEvents.FirstOrDefault(guid => kInstancePrefix + guid == eventId);
         Refusal.Unless(eventGuid != null, ServerExceptionCode.InvalidEvent);
         var opponent = FindPlayer(call, call.Body.OptionalText("opponentPublicId") ?? "");
-        Refusal.Unless(opponent.Id != call.Player.Id && Rooms(call).ShareARoom(call.Player.Id, opponent.Id), ServerExceptionCode.InvalidCreateFightInfo);
+        var room = opponent.Id == call.Player.Id ? null : Rooms(call).SharedRoom(call.Player.Id, opponent.Id);
+        Refusal.Unless(room != null, ServerExceptionCode.InvalidCreateFightInfo);
 
-        var fight = new VersusFight(Ids.New(call.Now), eventGuid!, opponent.Id, call.Body.Flag("isPrivateMatch"));
+        var team = TeamOf(opponent).ToList();
+        var fight = new VersusFight(Ids.New(call.Now), eventGuid!, opponent.Id, call.Body.Flag("isPrivateMatch"))
+        {
+            MatchKey = room,
+            OpponentPublicId = opponent.PublicId,
+            OpponentTeam = [.. team.Select(fighter => Summary(call.Rules, fighter))],
+        };
         fight.Save(call);
-        var characters = TeamOf(opponent).Select(fighter => Describe(call.Rules, opponent, fighter));
+        var characters = team.Select(fighter => Describe(call.Rules, opponent, fighter));
         // The opponent's id tells the client that this team is another player's own, built on its own skill tree like
         // that player's copy of it, and not one that the server made up.
         return new { fights = new[] { new { id = fight.Id, opponentId = opponent.PublicId, characters, enemyIsDeveloper = false } } };
@@ -50,7 +58,7 @@ internal static class VersusEndpoints
         Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         fight.TeamIds = teamIds;
         fight.Save(call);
-        return new { uploadReplay = false };
+        return new { uploadReplay = call.Rules.Progress.UploadReplays };
     }
 
     public static object End(Call call, VersusFight fight)
@@ -58,13 +66,27 @@ internal static class VersusEndpoints
         if (fight.Result is { } told)
             return told;
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
-        Refusal.Unless(call.Query("status") is "won" or "lost" or "conceded", ServerExceptionCode.ParameterIsInvalid);
+        var status = call.Query("status");
+        Refusal.Unless(status is "won" or "lost" or "conceded", ServerExceptionCode.ParameterIsInvalid);
+        // A player who leaves concedes at once, before going; so the other side's record already says so when its win comes.
+        fight.Outcome = status;
+        fight.OpponentLeft = status == "won" && fight.OpponentSide(call)?.Outcome == "conceded";
+        var team = call.Player.TeamOf(fight.TeamIds!).Select(fighter => Summary(call.Rules, fighter)).ToArray();
+        var publicReplayId = ReplayStore.Keep(call, new ReplayStore.Recorded(fight.Id, kSyncPvp, team, fight.OpponentTeam)
+        {
+            EventGuid = fight.EventGuid,
+            EventInstanceId = kInstancePrefix + fight.EventGuid,
+            OpponentPublicId = fight.OpponentPublicId,
+        });
         // The event's standing names the event, which the results need to hold the rematch vote.
         var standing = new { id = kInstancePrefix + fight.EventGuid, score = 0, winStreak = 0 };
-        fight.Result = JsonSerializer.SerializeToElement(new { rewards = kNone, matchChallengesResults = 0, eventResult = standing });
+        fight.Result = JsonSerializer.SerializeToElement(new { rewards = kNone, matchChallengesResults = 0, eventResult = standing, publicReplayId });
         fight.Save(call);
         return fight.Result;
     }
+
+    private static FighterSummary Summary(GameRules rules, OwnedFighter fighter) =>
+        new(fighter.VariantGuid, fighter.Tier, rules.SheetOf(fighter).Score());
 
     private static RoomHall Rooms(Call call) => call.Http.RequestServices.GetRequiredService<RoomHall>();
 

@@ -2,11 +2,28 @@ using System.Text.Json;
 
 namespace Kestrava.Backend.Versus;
 
-/// <summary>One player's side of a live match against another player: prepared, then perhaps started, then perhaps ended.</summary>
+/// <summary>
+/// One player's side of a live match against another player: prepared, then perhaps started, then perhaps ended. Both sides
+/// of one match name the room in which they were prepared.
+/// </summary>
 internal sealed record VersusFight(string Id, string EventGuid, string OpponentId, bool IsPrivateMatch)
 {
+    /// <summary>The room that both players sat in when the fight was prepared.</summary>
+    public string? MatchKey { get; init; }
+
+    public string? OpponentPublicId { get; init; }
+
+    /// <summary>The opponent's team as it was when the fight was prepared.</summary>
+    public FighterSummary[] OpponentTeam { get; init; } = [];
+
     /// <summary>Set by the start.</summary>
     public string[]? TeamIds { get; set; }
+
+    /// <summary>How the player said that the fight ended: "won", "lost" or "conceded".</summary>
+    public string? Outcome { get; set; }
+
+    /// <summary>The fight was won because the opponent had conceded it by leaving.</summary>
+    public bool OpponentLeft { get; set; }
 
     /// <summary>Set by the end, which answers the same however often it is asked.</summary>
     public JsonElement? Result { get; set; }
@@ -15,9 +32,19 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
     public static VersusFight? Find(Call call)
     {
         var document = call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", call.Route("id"), call.Player.Id);
-        if (document == null || !document.Contains($"\"{nameof(EventGuid)}\"", StringComparison.Ordinal))
+        return document == null ? null : Parse(document);
+    }
+
+    /// <summary>The opponent's side of the same match, the latest one when the room held rematches; null when none is kept.</summary>
+    public VersusFight? OpponentSide(Call call)
+    {
+        if (MatchKey == null)
             return null;
-        return JsonSerializer.Deserialize<VersusFight>(document);
+        var opponentPlayer = call.Player.Id;
+        return call.Sql.Rows("SELECT document FROM fights WHERE player = ?1", row => row.GetString(0), OpponentId)
+            .Select(Parse).OfType<VersusFight>()
+            .Where(other => other.OpponentId == opponentPlayer && other.MatchKey == MatchKey && other.EventGuid == EventGuid)
+            .MaxBy(other => other.Id, StringComparer.Ordinal);
     }
 
     public void Save(Call call)
@@ -25,4 +52,7 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
         call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
         FightInstance.KeepRecent(call);
     }
+
+    private static VersusFight? Parse(string document) =>
+        document.Contains($"\"{nameof(EventGuid)}\"", StringComparison.Ordinal) ? JsonSerializer.Deserialize<VersusFight>(document) : null;
 }

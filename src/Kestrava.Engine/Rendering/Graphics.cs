@@ -89,7 +89,10 @@ public static class Graphics
         device.BeginPass(camera.Target, camera.ViewProjection, camera.Transform.Position);
         if (camera.Clear == CameraClear.Color)
             device.Clear(camera.Background);
+        if (camera.WhiteOut is { } whiteOut)
+            device.WhiteOut = whiteOut.Color;
         DrawPass(device, camera);
+        device.WhiteOut = Color.Clear;
         ScreenFilter.ApplyAll(camera, device);
     }
 

@@ -31,6 +31,7 @@ public sealed partial class SyncFightManager : Behaviour
     private bool isPrivateMatch;
     private DateTime matchmakingStart;
     private DateTime lastSeenTime;
+    private bool opponentLeftMatch;
 
     public int failureCount;
 
@@ -80,6 +81,12 @@ public sealed partial class SyncFightManager : Behaviour
 
     public bool SendWantRematch(bool wantRematch) => photon.helper is not null && photon.SendWantRematch(wantRematch);
 
+    /// <summary>Tells the opponent, before this player goes, that the match is left on purpose.</summary>
+    public bool SendLeftMatch() => photon.helper is not null && photon.SendLeftMatch();
+
+    /// <summary>Whether the opponent of the current match said that it left, rather than dropping out.</summary>
+    public bool HasOpponentLeftMatch() => opponentLeftMatch;
+
     protected override void Wake()
     {
         photon = SceneObject.AddComponent<PhotonRealtimeService>();
@@ -89,15 +96,24 @@ public sealed partial class SyncFightManager : Behaviour
         photon.OpponentDisconnected += Disconnect;
         photon.OnOpponentSentMidMatchChecksum += (frame, checksum) => OnOpponentSentMidMatchChecksum(frame, checksum);
         photon.OnOpponentSentWantRematch += (wants, start) => OnOpponentSentWantsRematch(wants, start);
+        photon.OnOpponentLeftMatch += OnOpponentLeftMatch;
     }
 
     protected override void Update() => lastSeenTime = NetworkRequest.ServerTime;
 
     protected override void OnAppQuit() => Disconnect();
 
+    /// <summary>The opponent goes at once after saying so; the match ends here as it would on its leave.</summary>
+    private void OnOpponentLeftMatch()
+    {
+        opponentLeftMatch = true;
+        Disconnect();
+    }
+
     private void BeginMatchmaking(bool privateMatch)
     {
         App.KeepsScreenAwake = true;
+        opponentLeftMatch = false;
         (isPrivateMatch, failureCount, clientState, connectionMode) = (privateMatch, 0, ClientState.Matchmaking, ConnectionMode.DirectConnection);
         matchmakingStart = lastSeenTime = NetworkRequest.ServerTime;
     }
@@ -146,6 +162,8 @@ public sealed partial class SyncFightManager : Behaviour
             if (request is not null && request.Succeeded())
             {
                 cachedIsHost = photon.helper is not null && photon.IsActingAsHost();
+                // Taken while the opponent is in the room, so that the results can show an opponent who has left by then.
+                GetOpponentXsProfile();
                 ReadyToBeginFight();
                 return;
             }

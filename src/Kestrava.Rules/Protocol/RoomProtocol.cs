@@ -40,6 +40,9 @@ public static class RoomProtocol
     public const int kEventJoin = 255;
     public const int kEventLeave = 254;
 
+    /// <summary>The close status with which the service ends a wait for an opponent that went on too long.</summary>
+    public const int kCloseWaitedTooLong = 4041;
+
     /// <summary>The parameter of the leave event that names the actor who left.</summary>
     public const string kActorNumberParameter = "254";
 }

@@ -20,6 +20,7 @@ public sealed partial class Playtest
     public const string kOutsideServer = "KESTRAVA_JOURNEY_SERVER";
 
     private readonly ConcurrentQueue<LogEntry> failures = [];
+    private readonly List<string> openedLinks = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
     private readonly MovableClock serverClock = new();
@@ -30,6 +31,12 @@ public sealed partial class Playtest
 
     public HeadlessHost Host { get; }
     public int RunIndex { get; }
+
+    /// <summary>The links that the game asked the system to open, in order; none is opened.</summary>
+    public IReadOnlyList<string> OpenedLinks => openedLinks;
+
+    /// <summary>Whether the system seems to have a browser: without one, it refuses every link.</summary>
+    public bool HasBrowser { get; set; } = true;
 
     /// <returns>The process's exit code.</returns>
     public static int Run(Journey journey, int run, string dataFolder)
@@ -47,6 +54,11 @@ public sealed partial class Playtest
         };
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options);
         options.Clock = game.serverClock;
+        UrlOpener.Handler = url =>
+        {
+            game.openedLinks.Add(url);
+            return game.HasBrowser;
+        };
         Log.Written += game.Note;
         try
         {

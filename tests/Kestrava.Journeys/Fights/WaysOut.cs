@@ -53,13 +53,21 @@ public sealed class WaysOut : Journey
         return Energy;
     }
 
-    // Escape pauses; Stay keeps the fight going; Leave concedes it.
+    // Escape pauses and Escape again resumes; Stay keeps the fight going; only Leave, and then Leave again, concedes it.
     private static void Concede(Playtest game)
     {
-        game.Watch(1).Stroke(Key.Escape).Watch(1).WaitForText("Paused").Screenshot("ways-out-pause");
+        game.Watch(1).Stroke(Key.Escape).Watch(1).WaitForText("Paused");
         var pausedAt = Fight.GetSimulatedFrameNumber();
+        game.Stroke(Key.Escape).Watch(1);
+        Assert.False(Playtest.Shows("Leave the fight?"), "Escape on the pause screen asked to leave the fight.");
+        Assert.True(Fight.GetSimulatedFrameNumber() > pausedAt, "Escape on the pause screen did not resume the fight.");
+
+        game.Stroke(Key.Escape).Watch(1).WaitForText("Paused").Screenshot("ways-out-pause");
+        pausedAt = Fight.GetSimulatedFrameNumber();
         game.Press("Leave").WaitForText("Leave the fight?").Watch(1).Screenshot("ways-out-leave-fight");
-        game.Press("Stay").Watch(1);
+        game.Stroke(Key.Escape).Watch(1);
+        Assert.False(Playtest.Shows("Leave the fight?"), "Escape did not close the question.");
+        game.Press("Leave").WaitForText("Leave the fight?").Press("Stay").Watch(1);
         Assert.Equal(pausedAt, Fight.GetSimulatedFrameNumber());
         game.Press("Resume").Watch(1);
         Assert.True(Fight.GetSimulatedFrameNumber() > pausedAt, "The fight did not go on after Resume.");

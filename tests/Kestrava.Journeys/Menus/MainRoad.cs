@@ -22,11 +22,15 @@ public sealed class MainRoad : Journey
 
     private static void PlayFirstFight(Playtest game)
     {
+        ReadTheTerms(game);
         game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Watch(1).Screenshot("login");
+        ShownButUnavailable("Email");
         game.Press("Play as a guest");
         game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
         Assert.True(Managers.Exists<IDFAManager>() && Managers.Get<AndroidPermissionsManager>().HasDefaultPermissions(),
             "The device's consent and permission services were not started.");
+        TeamNamesShowWhole();
+        ShownButUnavailable(Icons.Settings.Name);
         var before = Standing;
 
         OpenFirstChapter(game).Screenshot("node-map");
@@ -69,6 +73,43 @@ public sealed class MainRoad : Journey
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+
+    // The sign-in with an e-mail and the options behind the settings gear have no screens yet: their buttons show, faded, and take no press.
+    private static void ShownButUnavailable(string name)
+    {
+        Assert.Contains(Scenes.FindAll<Button>(), button => button.Name == name && button.IsActiveAndEnabled);
+        Assert.Null(Playtest.Pressable(name));
+    }
+
+    // Both documents open in the browser, from the game's web site; where no browser opens, the player is given the address.
+    private static void ReadTheTerms(Playtest game)
+    {
+        game.WaitForText("Terms of Service").Watch(1);
+        foreach (var (link, path, title) in new[] { ("Terms of Service", "terms", "Terms of Service"), ("Privacy Policy", "privacy", "Privacy Policy") })
+        {
+            game.Press(link);
+            var page = new Uri(game.ServerRoot!, path);
+            Assert.Equal(page.AbsoluteUri, game.OpenedLinks[^1]);
+            using var http = new System.Net.Http.HttpClient();
+            Assert.Contains($"<h1>{title}</h1>", http.GetStringAsync(page).GetAwaiter().GetResult(), StringComparison.Ordinal);
+        }
+
+        game.HasBrowser = false;
+        game.Press("Privacy Policy").WaitForText("No web browser could be opened").Watch(1).Screenshot("no-browser").Press("OK").Watch(1);
+        game.HasBrowser = true;
+    }
+
+    // The hub fans the team out with the leader in front; the leader's card must leave the others' names in sight.
+    private static void TeamNamesShowWhole()
+    {
+        var cards = Scenes.FindAll<HubTeamView>().Single().cards;
+        var leader = UiSpace.ScreenRect(cards[0].RectTransform);
+        foreach (var side in cards.Skip(1).Where(card => card.IsActiveAndEnabled))
+        {
+            foreach (var name in side.GetComponentsInChildren<Text>().Where(text => text.Value.Length > 0))
+                Assert.False(UiSpace.ScreenRect(name.RectTransform).Overlaps(leader), $"The leader's card hides '{name.Value}'.");
+        }
+    }
 
     /// <summary>Presses the leftmost node of the chapter map that shows its opponents, and reads the scene it may open.</summary>
     internal static Playtest PressFirstNode(Playtest game) =>

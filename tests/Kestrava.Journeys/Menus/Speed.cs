@@ -16,7 +16,9 @@ public sealed class Speed : Journey
 
     public override void Play(Playtest game)
     {
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(2).TakeSlowestFrame();
+        game.Press("Agree").Press("New game").Watch(1).TakeSlowestFrame();
+        game.Press("Play as a guest").WaitForScreen("Splash", 60).Watch(2);
+        figures.Add(("sign-in to hub, the content unpacked", game.TakeSlowestFrame()));
 
         Change(game, "hub to act select", "Story", "ChapterSelect");
         Change(game, "act select to city map", "Play", "CityMap");

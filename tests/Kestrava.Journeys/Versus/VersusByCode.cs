@@ -13,24 +13,24 @@ namespace Kestrava.Journeys.Versus;
 /// </summary>
 public sealed class VersusByCode : Journey
 {
-    private const string kFolderVariable = "KESTRAVA_VERSUS_FOLDER";
-    private const string kPathVariable = "KESTRAVA_VERSUS_PATH";
+    internal const string kFolderVariable = "KESTRAVA_VERSUS_FOLDER";
+    internal const string kPathVariable = "KESTRAVA_VERSUS_PATH";
     private const string kStunVariable = "KESTRAVA_VERSUS_STUN";
     private const string kDirect = "direct";
-    private const string kRelay = "relay";
+    internal const string kRelay = "relay";
     private const int kDirectTries = 3;
     private const string kCodeFile = "room-code.txt";
-    private const int kHost = 1;
-    private const int kGuest = 2;
+    internal const int kHost = 1;
+    internal const int kGuest = 2;
     private const int kComparedFrames = 600;
     private const int kWholeStatesKept = 2 * kComparedFrames;
     private const int kHostSeed = 17, kGuestSeed = 41;
-    private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(7);
+    internal static readonly TimeSpan kPatience = TimeSpan.FromMinutes(7);
 
     // The game's clock runs ahead of the wall's, while the rollback session keeps to the wall's: these waits are in game
     // time and long, and the referee's patience is what bounds them.
-    private const float kLongWaitSeconds = 100_000;
-    private const float kSettleSeconds = 1.5f;
+    internal const float kLongWaitSeconds = 100_000;
+    internal const float kSettleSeconds = 1.5f;
 
     private readonly Dictionary<int, int> checksums = [];
     private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
@@ -69,8 +69,8 @@ public sealed class VersusByCode : Journey
         using var server = StartServer(folder.FullName, out var root, out var stunPort);
         try
         {
-            using var host = StartSide(kHost, folder.FullName, root, stunPort, path);
-            using var guest = StartSide(kGuest, folder.FullName, root, stunPort, path);
+            using var host = StartSide(nameof(VersusByCode), kHost, folder.FullName, root, stunPort, path);
+            using var guest = StartSide(nameof(VersusByCode), kGuest, folder.FullName, root, stunPort, path);
             var outcomes = new[] { Finish(host, "host"), Finish(guest, "guest") };
 
             var (hostSide, guestSide) = (Outcome.Read(folder.FullName, kHost), Outcome.Read(folder.FullName, kGuest));
@@ -124,7 +124,7 @@ public sealed class VersusByCode : Journey
 
     private static string StateFile(string folder, int side, int frame) => Path.Combine(folder, $"state{side}-{frame}.bin");
 
-    private static Process StartServer(string folder, out string root, out int stunPort)
+    internal static Process StartServer(string folder, out string root, out int stunPort)
     {
         var backend = Path.Combine(RepositoryRoot(), "src", "Kestrava.Backend", "bin", "Release", "net10.0", "Kestrava.Backend.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
@@ -144,17 +144,18 @@ public sealed class VersusByCode : Journey
         return server;
     }
 
-    private static Process StartSide(int side, string folder, string root, int stunPort, string path)
+    /// <summary>Starts one side of a match in a process of its own, as run <paramref name="side"/> of the named journey.</summary>
+    internal static Process StartSide(string journey, int side, string folder, string root, int stunPort, string path)
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var argument in (string[])[typeof(VersusByCode).Assembly.Location, nameof(VersusByCode), $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
+        foreach (var argument in (string[])[typeof(VersusByCode).Assembly.Location, journey, $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
             start.ArgumentList.Add(argument);
         (start.Environment[Playtest.kOutsideServer], start.Environment[kFolderVariable]) = (root, folder);
         (start.Environment[kPathVariable], start.Environment[kStunVariable]) = (path, $"{stunPort}");
         return Process.Start(start)!;
     }
 
-    private static int Finish(Process side, string name)
+    internal static int Finish(Process side, string name)
     {
         if (!side.WaitForExit(kPatience))
         {
@@ -164,7 +165,7 @@ public sealed class VersusByCode : Journey
         return side.ExitCode;
     }
 
-    private static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
         {
@@ -178,33 +179,7 @@ public sealed class VersusByCode : Journey
     {
         var folder = Environment.GetEnvironmentVariable(kFolderVariable)!;
         using var silentGateway = KeepToLoopback(Environment.GetEnvironmentVariable(kPathVariable) == kDirect);
-
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
-        game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(1);
-        game.Press("Private").Press(isHost ? "Host" : "Join");
-        var codeFile = Path.Combine(folder, kCodeFile);
-        if (isHost)
-        {
-            game.WaitUntil(() => SyncFights.GetRoomCode() != "");
-            game.Watch(1);
-            if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
-                game.Screenshot("versus-hosting");
-            File.WriteAllText(codeFile, SyncFights.GetRoomCode());
-        }
-        else
-        {
-            game.WaitUntil(() => Scenes.FindAll<TextInputPopup>().Any(popup => popup.IsActiveAndEnabled));
-            game.WaitUntil(() => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, kLongWaitSeconds);
-            var popup = Scenes.FindAll<TextInputPopup>().First(popup => popup.IsActiveAndEnabled);
-            popup.textInput.Value = File.ReadAllText(codeFile).ToUpperInvariant();
-            popup.Vui_PositiveButtonPressed();
-            if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
-            {
-                game.WaitUntil(() => SyncFights.GetState() == SyncFightManager.ClientState.Connected, kLongWaitSeconds);
-                game.WaitForText(Profile.GuestName(SyncFights.GetOpponentPublicId()), kLongWaitSeconds);
-                game.Screenshot("versus-joined");
-            }
-        }
+        MeetByCode(game, isHost, folder, Environment.GetEnvironmentVariable(kPathVariable) == kDirect);
 
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, kLongWaitSeconds);
         Assert.True(Netplay.HasActiveSession(), "The fight has no rollback session.");
@@ -219,6 +194,27 @@ public sealed class VersusByCode : Journey
         }
         var brawler = new Brawler(isHost ? kHostSeed : kGuestSeed);
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
+        var confirmed = Brawl(game, brawler, _ => Fight.GetWinState() != WinState.NO_WINNER_YET && Fight.GetFightState() >= FightState.WINPOSE_IDLE);
+        Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
+        var side = isHost ? kHost : kGuest;
+        new Outcome(SyncFights.GetConnectionMode(), Fight.GetWinState(), confirmed, checksums).Write(folder, side);
+        foreach (var (frame, state) in wholeStates.Where(pair => pair.Key > confirmed - kComparedFrames && pair.Key <= confirmed))
+            File.WriteAllBytes(StateFile(folder, side, frame), state);
+        // The results hold both players' vote on a rematch.
+        game.WaitForText("Rematch", kLongWaitSeconds);
+        // The panel and its buttons slide in after the text first shows.
+        game.Watch(kSettleSeconds);
+        if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
+            game.Screenshot(isHost ? "versus-results-host" : "versus-results-guest");
+        game.Watch(10 - kSettleSeconds);
+    }
+
+    /// <summary>
+    /// Fights by the brawler's habits until <paramref name="until"/>, given the last fight frame that both sides have confirmed,
+    /// holds; gives that frame.
+    /// </summary>
+    internal static int Brawl(Playtest game, Brawler brawler, Func<int, bool> until)
+    {
         var (lastConfirmed, offset) = (0, 0);
         game.WaitUntil(() =>
         {
@@ -228,20 +224,40 @@ public sealed class VersusByCode : Journey
                 brawler.Act();
             else
                 brawler.LetGo();
-            return Fight.GetWinState() != WinState.NO_WINNER_YET && Fight.GetFightState() >= FightState.WINPOSE_IDLE;
+            return until(lastConfirmed + offset);
         }, kLongWaitSeconds);
-        Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
-        var side = isHost ? kHost : kGuest;
-        new Outcome(SyncFights.GetConnectionMode(), Fight.GetWinState(), lastConfirmed + offset, checksums).Write(folder, side);
-        foreach (var (frame, state) in wholeStates.Where(pair => pair.Key > lastConfirmed + offset - kComparedFrames && pair.Key <= lastConfirmed + offset))
-            File.WriteAllBytes(StateFile(folder, side, frame), state);
-        // The results hold both players' vote on a rematch.
-        game.WaitForText("Rematch", kLongWaitSeconds);
-        // The panel and its buttons slide in after the text first shows.
-        game.Watch(kSettleSeconds);
-        if (Environment.GetEnvironmentVariable(kPathVariable) == kDirect)
-            game.Screenshot(isHost ? "versus-results-host" : "versus-results-guest");
-        game.Watch(10 - kSettleSeconds);
+        return lastConfirmed + offset;
+    }
+
+    /// <summary>Signs in as a new guest and meets the other side in a private room: the host opens it, the guest types its code.</summary>
+    internal static void MeetByCode(Playtest game, bool isHost, string folder, bool pictured)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
+        game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(1);
+        game.Press("Private").Press(isHost ? "Host" : "Join");
+        var codeFile = Path.Combine(folder, kCodeFile);
+        if (isHost)
+        {
+            game.WaitUntil(() => SyncFights.GetRoomCode() != "");
+            game.Watch(1);
+            if (pictured)
+                game.Screenshot("versus-hosting");
+            File.WriteAllText(codeFile, SyncFights.GetRoomCode());
+        }
+        else
+        {
+            game.WaitUntil(() => Scenes.FindAll<TextInputPopup>().Any(popup => popup.IsActiveAndEnabled));
+            game.WaitUntil(() => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, kLongWaitSeconds);
+            var popup = Scenes.FindAll<TextInputPopup>().First(popup => popup.IsActiveAndEnabled);
+            popup.textInput.Value = File.ReadAllText(codeFile).ToUpperInvariant();
+            popup.Vui_PositiveButtonPressed();
+            if (pictured)
+            {
+                game.WaitUntil(() => SyncFights.GetState() == SyncFightManager.ClientState.Connected, kLongWaitSeconds);
+                game.WaitForText(Profile.GuestName(SyncFights.GetOpponentPublicId()), kLongWaitSeconds);
+                game.Screenshot("versus-joined");
+            }
+        }
     }
 
     // The state after each frame's fight phase; a frame simulated again overwrites what its guess left.
@@ -254,7 +270,7 @@ public sealed class VersusByCode : Journey
     }
 
     /// <summary>The STUN server is the one apart, or none for the relay; gateways are looked for on loopback only.</summary>
-    private static Socket KeepToLoopback(bool direct)
+    internal static Socket KeepToLoopback(bool direct)
     {
         var stunPort = int.Parse(Environment.GetEnvironmentVariable(kStunVariable)!);
         DirectConnectionCandidateUDP.stunServers = direct ? [new("127.0.0.1", stunPort)] : [new("stun.invalid", DirectConnectionCandidateUDP.kStunPort)];

@@ -133,6 +133,93 @@ public sealed class RoomServiceTests : ServerFixture
             (string)(await guest.Send("POST fight", new { type = "SyncPvp", eventInstanceId = "versus-other", opponentPublicId = PublicId(host) }))!);
     }
 
+    [Fact]
+    public async Task ALeaversConcessionIsBookedAsSuchAndTheOtherSideAsWonByTheLeaveWithBothRecordings()
+    {
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq2ab", ["visible"] = false });
+        using var guestSocket = await Open(guest.Cookie, "rooms/us");
+        await Introduce(guestSocket, guest);
+        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq2ab" });
+
+        async Task<string> Begin(TestPlayer player, TestPlayer opponent)
+        {
+            var prepared = await player.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(opponent), isPrivateMatch = true });
+            var id = (string)prepared["fights"]![0]!["id"]!;
+            Assert.True((bool)(await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }))["uploadReplay"]!);
+            return id;
+        }
+        var (hostFight, guestFight) = (await Begin(host, guest), await Begin(guest, host));
+
+        // The one who leaves says so first; the one left behind claims the win after.
+        await guest.Send($"PUT fight/{guestFight}/end?status=conceded", new { replayData = "AAAA" });
+        var won = await host.Send($"PUT fight/{hostFight}/end?status=won", new { replayData = "AAAA" });
+        Assert.False(string.IsNullOrEmpty((string?)won["publicReplayId"]));
+        var records = VersusRecords();
+        Assert.Equal(("conceded", false), (records[guestFight].Outcome, records[guestFight].OpponentLeft));
+        Assert.Equal(("won", true), (records[hostFight].Outcome, records[hostFight].OpponentLeft));
+
+        var listed = (await host.Send("GET replays?matchGuid="))["replays"]!.AsArray().Single()!;
+        Assert.Equal(("SyncPvp", "quay", PublicId(guest)),
+            ((string)listed["fightType"]!, (string)listed["eventGuid"]!, (string)listed["opponentUser"]!["publicUserId"]!));
+        Assert.Equal(guest.Team.Length, listed["opponentTeam"]!.AsArray().Count);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task APlayerWhoWaitsAloneTooLongIsLetGoWithTheReasonWhileAFullRoomStays(bool joined)
+    {
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s" });
+        await Next(hostSocket);
+        using var guestSocket = await Open(guest.Cookie, "rooms/us");
+        if (joined)
+        {
+            await Introduce(guestSocket, guest);
+            Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s" }))["rc"]!);
+        }
+
+        Pass(Options.RoomWaitSeconds);
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(joined ? 3 : 10));
+        var buffer = new byte[RoomProtocol.kMaxMessageBytes];
+        try
+        {
+            while ((await hostSocket.ReceiveAsync(buffer, patience.Token)).MessageType != WebSocketMessageType.Close)
+            {
+            }
+            Assert.False(joined, "A room with both players in it was ended.");
+            Assert.Equal(RoomProtocol.kCloseWaitedTooLong, (int?)hostSocket.CloseStatus);
+        }
+        catch (OperationCanceledException)
+        {
+            Assert.True(joined, "The wait alone was not ended.");
+        }
+    }
+
+    /// <summary>Each versus fight that the server keeps, by its id.</summary>
+    private Dictionary<string, (string? Outcome, bool OpponentLeft)> VersusRecords()
+    {
+        using var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(Folder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var read = database.CreateCommand();
+        read.CommandText = "SELECT id, document FROM fights";
+        using var rows = read.ExecuteReader();
+        var records = new Dictionary<string, (string?, bool)>();
+        while (rows.Read())
+        {
+            var document = JsonNode.Parse(rows.GetString(1))!;
+            if (document["EventGuid"] != null)
+                records[rows.GetString(0)] = ((string?)document["Outcome"], (bool)document["OpponentLeft"]!);
+        }
+        return records;
+    }
+
     private static string Told(JsonNode fighter) => string.Join(" / ",
         (string?)fighter["guid"] ?? (string)fighter["variantGuid"]!,
         string.Join(",", fighter["skillNodeGuids"]!.AsArray().Select(node => (string)node!)),

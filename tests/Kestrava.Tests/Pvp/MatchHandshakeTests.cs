@@ -116,6 +116,39 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
         Assert.Equal(1, host.Disconnects);
     }
 
+    [Fact]
+    public async Task AnOpponentWhoSaysThatItLeavesIsToldApartFromOneWhoDropsOut()
+    {
+        var (host, guest) = await Meet(privateMatch: true);
+        Assert.True(guest.Service.SendLeftMatch());
+        guest.Service.Disconnect();
+        StepUntil(() => host.Disconnects > 0);
+
+        Assert.Equal((1, 1, 0), (host.Disconnects, host.LeftMatches, guest.LeftMatches));
+        Assert.False(guest.Service.SendLeftMatch());
+    }
+
+    [Fact]
+    public async Task AFindMatchWithNobodyElseEndsWhenTheRoomServiceStopsTheWait()
+    {
+        var versus = new SyncPvpEventData { lobbyIdChar = 's' };
+        var alone = await Arrive();
+        alone.Service.FindOpponent(versus, 1000, null, isConnectionTest: true);
+        StepUntil(() => alone.Service.GetRoomCode() != "");
+        Pass(Options.RoomWaitSeconds - 1);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            World.Step(1f / 60);
+            Thread.Sleep(10);
+        }
+        Assert.Empty(alone.Errors);
+
+        Pass(1);
+        StepUntil(() => alone.Errors.Count > 0);
+        Assert.Equal((SyncFightManager.MatchmakingStatus.WaitingForOpponent, true), alone.Reports[^1]);
+        Assert.Equal(("SyncPvp_Photon_Error_WaitingForOpponent", "sc" + nameof(RoomStatusCode.DisconnectByServerTimeout)), (alone.Errors[0], alone.Codes[0]));
+    }
+
     private async Task<(Player Host, Player Guest)> Meet(bool privateMatch, Func<Player, Player, bool>? until = null)
     {
         var versus = new SyncPvpEventData { lobbyIdChar = 's' };
@@ -162,23 +195,28 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
             Service = service;
             service.OpponentConnected += () => Connected++;
             service.OpponentDisconnected += () => Disconnects++;
+            service.OnOpponentLeftMatch += () => LeftMatches++;
             service.OnOpponentSentWantRematch += (wants, start) => Votes.Add((wants, start));
-            service.OnMatchmakingStatusChanged += (status, key, isError, _, message, _) =>
+            service.OnMatchmakingStatusChanged += (status, key, isError, code, message, _) =>
             {
                 Reports.Add((status, isError));
                 if (!string.IsNullOrEmpty(key))
                     StatusKeys.Add(key);
-                if (isError)
-                    Errors.Add(message ?? "");
+                if (!isError)
+                    return;
+                Errors.Add(message ?? "");
+                Codes.Add(code ?? "");
             };
         }
 
         public PhotonRealtimeService Service { get; }
         public int Connected { get; private set; }
         public int Disconnects { get; private set; }
+        public int LeftMatches { get; private set; }
         public List<(bool, bool)> Votes { get; } = [];
         public List<(SyncFightManager.MatchmakingStatus, bool)> Reports { get; } = [];
         public List<string> StatusKeys { get; } = [];
         public List<string> Errors { get; } = [];
+        public List<string> Codes { get; } = [];
     }
 }

@@ -31,6 +31,12 @@ public sealed class Camera : Behaviour
     [Authored] public Color Background = Color.Black;
     [Authored] public RenderTarget? Target;
 
+    /// <summary>
+    /// A material whose colour every draw of this camera is mixed toward, as far as that colour's alpha says: a shared
+    /// material turns whatever the camera sees white (or any colour) at once. Its filters and the other cameras are left alone.
+    /// </summary>
+    [Authored] public Material? WhiteOut;
+
     /// <summary>Marks the camera that <see cref="Main"/> prefers.</summary>
     [Authored] public bool IsMain;
 

@@ -11,6 +11,7 @@ internal sealed unsafe partial class GlDevice
     private static readonly ShaderId screenSizeId = "_ScreenSize";
     private static readonly ShaderId screenOriginId = "_ScreenOrigin";
     private static readonly ShaderId cameraPositionId = "_CameraPosition";
+    private static readonly ShaderId whiteOutId = "_WhiteOut";
 
     private readonly Dictionary<ProgramKey, GlProgram?> programs = [];
     private readonly Mesh wholeScreen = Mesh.Rectangle(new Rect(-1, -1, 2, 2));
@@ -37,6 +38,12 @@ internal sealed unsafe partial class GlDevice
     /// <summary>The values that the engine itself gives every shader.</summary>
     public ShaderValues PassValues { get; } = new();
 
+    /// <summary>The colour toward which the pass's draws are mixed, as far as its alpha says. Each pass starts with none.</summary>
+    public Color WhiteOut
+    {
+        set => PassValues.SetColor(whiteOutId, value);
+    }
+
     /// <summary>Blacks out the whole window, bars included.</summary>
     public void BeginFrame()
     {
@@ -62,6 +69,7 @@ internal sealed unsafe partial class GlDevice
         PassValues.SetVector(screenSizeId, new Vector4(viewport.Width, viewport.Height, 0, 0));
         PassValues.SetVector(screenOriginId, new Vector4(viewport.X, viewport.Y, 0, 0));
         PassValues.SetVector(cameraPositionId, new Vector4(cameraPosition, 1));
+        WhiteOut = Color.Clear;
     }
 
     public void Clear(Color color) => ClearColor(isOnScreen ? color.WithAlpha(1) : color, viewport);

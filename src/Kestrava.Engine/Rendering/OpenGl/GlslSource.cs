@@ -10,6 +10,7 @@ internal static class GlslSource
         uniform vec2 _ScreenSize;
         uniform vec2 _ScreenOrigin;
         uniform vec3 _CameraPosition;
+        uniform vec4 _WhiteOut;
         """;
 
     public static string Vertex(ProgramKey key) => $$"""
@@ -51,6 +52,7 @@ internal static class GlslSource
         void main()
         {
             shadedColor = shade();
+            shadedColor.rgb = mix(shadedColor.rgb, _WhiteOut.rgb, _WhiteOut.a);
             {{(key.IsMask ? "if (shadedColor.a < 0.5) discard;" : "")}}
             {{(key.Multiplies ? "shadedColor.rgb *= shadedColor.a;" : "")}}
         }

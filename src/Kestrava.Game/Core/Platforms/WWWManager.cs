@@ -9,6 +9,7 @@ public sealed class WWWManager
 {
     private const int kSubmissionPort = 587;
     private const int kImplicitTlsPort = 465;
+    private const string kNotOpenedKey = "Popup_Link_NotOpened";
 
     private string smtpUrl = Setting("HOST");
     private int smtpPort = int.TryParse(Setting("PORT"), out int port) ? port : kSubmissionPort;
@@ -20,12 +21,18 @@ public sealed class WWWManager
 
     public string URLFullEncode(string? val) => Uri.EscapeDataString(val ?? "");
 
+    /// <summary>Where the system has no browser to open, the player is told the address instead.</summary>
     public void OpenUrl(string? url)
     {
-        if (IsSafeLink(url))
-            UrlOpener.Open(new Uri(url!).AbsoluteUri);
-        else
+        if (!IsSafeLink(url))
+        {
             Log.Warning($"Refused to open the link {url}");
+            return;
+        }
+
+        var link = new Uri(url!).AbsoluteUri;
+        if (!UrlOpener.Open(link) && Managers.Exists<PopupCatalog>())
+            Managers.Get<PopupCatalog>().ShowOneButtonPopup(Translated.Format(kNotOpenedKey, link));
     }
 
     /// <summary>On a desktop, a store page is a web page.</summary>

@@ -17,6 +17,9 @@ public partial class GameSettings : Asset, IServerUploadable
         [Authored] public int totalPullsToMake = 1;
     }
 
+    /// <summary>The game's web site, which holds the terms of service and the privacy policy; empty for the game server's own pages.</summary>
+    [Authored] public string webSiteUrl = "";
+
     // Fighter score
     [Authored] public float overallFighterScoreMultiplier = 1;
     [Authored] public float skillNodeFSGlobalMultiplier = 1;
@@ -101,6 +104,9 @@ public partial class GameSettings : Asset, IServerUploadable
     public RarityTier GetAssistMoveRarityByLevel(int level) => LevelRules.AssistRarity(assistMoveEvolutionThresholds, level);
     public int GetAssistMoveLevelCapByRarity(RarityTier tier) => LevelRules.AssistCap(assistMoveEvolutionThresholds, tier);
     public Dictionary<string, object?> GetServerUploadData() => [];
+
+    /// <summary>The address of a page of the game's web site, such as "/terms".</summary>
+    public string GetWebPageUrl(string path) => (webSiteUrl.Length > 0 ? webSiteUrl : ServerRoots.Release).TrimEnd('/') + path;
 
     public ExperienceLadder GetExperienceLadder(RarityTier tier, bool isShiny) => new(
         tier.GetLevelCap(), GetBaseLevelUpXpByTier(tier), nextLevelXpMultiplier * GetLevelingMultiplierByTier(tier),

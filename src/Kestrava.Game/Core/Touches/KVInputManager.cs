@@ -76,6 +76,7 @@ public sealed class KVInputManager : ScriptlingSingleton<KVInputManager>
             PressBackButton();
     }
 
+    // Escape toggles the pause, as on any desktop game; leaving a fight stays behind the pause screen's own button.
     private static void BackInFight()
     {
         if (!FightController.Exists() || FightController.I.winState != WinState.NO_WINNER_YET || !HUD.Exists())
@@ -84,8 +85,8 @@ public sealed class KVInputManager : ScriptlingSingleton<KVInputManager>
         var pauseScreen = HUD.I.pauseScreen;
         if (!pauseScreen.IsPaused())
             pauseScreen.Show(FightController.I.fightState == FightState.IN_PROGRESS);
-        else if (!FightController.I.IsFTUEFight())
-            pauseScreen.Vui_QuitButtonPressed();
+        else
+            pauseScreen.Vui_ResumeButtonPressed();
     }
 
     private void SetBlocked(bool blocked)

@@ -11,6 +11,9 @@ public partial class PhotonRealtimeHelper
     public const byte kCtH_WantRemathEventCode = 21;
     public const byte kHtC_ConfirmRematch = 22;
 
+    /// <summary>Either side, just before it leaves a running match of its own will; no content.</summary>
+    public const byte kMutual_LeftMatch = 23;
+
     public const int kTimeInMsBetweenPingsWhileFindingOpponent = 50;
     public const int kTimeInMsBetweenPignsDefault = 500;
 
@@ -51,6 +54,9 @@ public partial class PhotonRealtimeHelper
         return true;
     }
 
+    /// <summary>Tells the opponent that this player leaves the match, so that the leave is not taken for a lost connection.</summary>
+    public bool SendLeftMatch() => IsConnected && OpRaiseEvent(kMutual_LeftMatch, null, true);
+
     /// <summary>The mean of the last ten round trips through the room, rounded half to even.</summary>
     public int GetRelayPingMs() => (int)MathF.Round(measuredPings.Sum() / (float)measuredPings.Length, MidpointRounding.ToEven);
 
@@ -84,6 +90,9 @@ public partial class PhotonRealtimeHelper
                 break;
             case kPingMeasurementReply when roomEvent.CustomData is { } content:
                 RecordPing(new BitPacket(content).ReadInt64());
+                break;
+            case kMutual_LeftMatch:
+                OnOpponentLeftMatch();
                 break;
             case kHtC_WantRematchEventCode or kCtH_WantRemathEventCode or kHtC_ConfirmRematch when roomEvent.CustomData is { } content:
                 OnRematchVote(roomEvent.Code, new BitPacket(content).ReadBoolean());

@@ -76,6 +76,7 @@ public partial class PhotonRealtimeHelper : RoomServiceClient
     public event SyncFightManager.MidMatchChecksum OnOpponentSentMidMatchChecksum = delegate { };
     public event SyncFightManager.WantsRematch OnOpponentSentWantRematch = delegate { };
     public event Action OpponentDisconnected = delegate { };
+    public event Action OnOpponentLeftMatch = delegate { };
 
     public InternalState internalState = InternalState.Idle;
     public char eventLobbyId;

@@ -24,6 +24,7 @@ public class PhotonRealtimeService : Behaviour
     public event Action<bool> ConnectedToGameServer = delegate { };
     public event Action OpponentConnected = delegate { };
     public event Action OpponentDisconnected = delegate { };
+    public event Action OnOpponentLeftMatch = delegate { };
     public event SyncFightManager.OnMatchmakingStatusChange OnMatchmakingStatusChanged = delegate { };
     public event SyncFightManager.MidMatchChecksum OnOpponentSentMidMatchChecksum = delegate { };
     public event SyncFightManager.WantsRematch OnOpponentSentWantRematch = delegate { };
@@ -71,6 +72,7 @@ public class PhotonRealtimeService : Behaviour
         client.MidMatchmakingHandshakeCallback += OnMidMatchmakingHandshakeCallback;
         client.OnOpponentSentMidMatchChecksum += InternalOnMidMatchChecksum;
         client.OnOpponentSentWantRematch += InternalOnWantRematch;
+        client.OnOpponentLeftMatch += () => OnOpponentLeftMatch();
         helper = client;
         client.FetchRegionsAndConnectToBest();
         Report(SyncFightManager.MatchmakingStatus.Initialzing);
@@ -91,6 +93,8 @@ public class PhotonRealtimeService : Behaviour
     public bool SendMidMatchChecksum(int frame, int checksum) => helper?.SendMidMatchChecksum(frame, checksum) ?? false;
 
     public bool SendWantRematch(bool want) => helper?.SendWantRematch(want) ?? false;
+
+    public bool SendLeftMatch() => helper?.SendLeftMatch() ?? false;
 
     public bool IsActingAsHost() => helper?.IsHost() ?? false;
 

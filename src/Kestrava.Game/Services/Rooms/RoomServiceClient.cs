@@ -16,6 +16,7 @@ namespace Kestrava.Game.Services.Rooms;
 public class RoomServiceClient
 {
     private const int kConnectTimeoutMs = 10_000;
+    private const int kFlushOnStopMs = 1_000;
     private const int kKeepAliveIntervalMs = 1_000;
 
     private readonly ConcurrentQueue<Action> received = new();
@@ -331,6 +332,7 @@ public class RoomServiceClient
         private readonly ClientWebSocket socket = new();
         private readonly CancellationTokenSource stopping = new();
         private readonly Channel<string> outgoing = Channel.CreateUnbounded<string>(new() { SingleReader = true });
+        private bool stopped;
 
         public void Start()
         {
@@ -342,13 +344,20 @@ public class RoomServiceClient
 
         public bool Send(string text) => outgoing.Writer.TryWrite(text);
 
+        /// <summary>What was sent before still goes out, the last words of a player who leaves among it; then the socket closes.</summary>
         public void Stop()
         {
+            stopped = true;
             outgoing.Writer.TryComplete();
-            stopping.Cancel();
+            stopping.CancelAfter(kFlushOnStopMs);
         }
 
-        private void Post(Action action) => owner.received.Enqueue(action);
+        // Nothing that comes in after the stop reaches the owner, which has moved on.
+        private void Post(Action action) => owner.received.Enqueue(() =>
+        {
+            if (!stopped)
+                action();
+        });
 
         private async Task Run()
         {
@@ -389,7 +398,8 @@ public class RoomServiceClient
                             return RoomStatusCode.ExceptionOnReceive;
                         var part = await socket.ReceiveAsync(buffer.AsMemory(length), stopping.Token);
                         if (part.MessageType == WebSocketMessageType.Close)
-                            return RoomStatusCode.DisconnectByServerReasonUnknown;
+                            return (int?)socket.CloseStatus == RoomProtocol.kCloseWaitedTooLong
+                                ? RoomStatusCode.DisconnectByServerTimeout : RoomStatusCode.DisconnectByServerReasonUnknown;
                         length += part.Count;
                         if (part.EndOfMessage)
                             break;

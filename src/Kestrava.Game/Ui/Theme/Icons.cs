@@ -33,6 +33,7 @@ public static partial class Icons
     public static Sprite Search { get; } = Line("Search", Circle(27, 27, 16) + "M40 40L54 54");
     public static Sprite Refresh { get; } = Line("Refresh", "M52 39A21 21 0 1 1 50 21M53 9V23H39");
     public static Sprite Share { get; } = Line("Share", "M32 38V10M21 20L32 9L43 20M12 35V54H52V35");
+    public static Sprite Copy { get; } = Line("Copy", "M24 24H54V54H24ZM10 40V10H40");
     public static Sprite Download { get; } = Line("Download", "M32 9V39M19 28L32 41L45 28M12 54H52");
     public static Sprite Swap { get; } = Line("Swap", "M11 21H52L42 11M53 43H12L22 53");
     public static Sprite Plus { get; } = Solid("Plus", kPlus);

@@ -82,6 +82,31 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(("Idle", false), (animator.CurrentState().Name, animator.IsInTransition()));
     }
 
+    [Fact]
+    public void APlayedStateIsCurrentAtOnceAndASkipIsOverOnlyOnceItsBlendEnds()
+    {
+        var animator = gauge.SceneObject.AddComponent<Animator>();
+        animator.Controller = new AnimatorController("Upgrade")
+            .Parameter("Tier", ParameterKind.Int, 2)
+            .State("Idle", new AnimationClip("Idle").X("", (0, 0)))
+            .State("Fanfare", new AnimationClip("Fanfare").X("", (0, 0), (3, 30)))
+            .Transition("Fanfare", "Idle", 0.5f, When.Trigger("Idle"))
+            .After("Fanfare", "Idle");
+        Assert.Equal((2, false), (animator.GetInt("Tier"), animator.GetBool("Idle")));
+
+        animator.Play("Fanfare");
+        Assert.True(animator.CurrentState().IsName("Fanfare"));
+        Run(1);
+        Assert.Equal(("Fanfare", false), (animator.CurrentState().Name, animator.IsInTransition()));
+
+        animator.SetTrigger("Idle");
+        Run(0.05f);
+        Assert.Equal(("Idle", true, false), (animator.CurrentState().Name, animator.IsInTransition(), animator.GetBool("Idle")));
+        Run(0.5f);
+        Assert.Equal(("Idle", false), (animator.CurrentState().Name, animator.IsInTransition()));
+        Assert.Equal(0, gauge.Transform.LocalPosition.X, 0.01f);
+    }
+
     [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(0.25f, 0.5f, 1)]

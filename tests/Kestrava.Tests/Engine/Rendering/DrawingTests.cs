@@ -147,6 +147,36 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void ALaterCameraDrawsAboveTheInterfaceAndItsWhiteOutLightensOnlyItsOwnDraws()
+    {
+        var menus = new SceneObject("Menus").AddComponent<Canvas>(c => (c.Mode, c.Camera) = (CanvasMode.Camera, camera));
+        new SceneObject("Backdrop", menus.Transform).AddComponent<Image>(image => image.Color = Color.Yellow).RectTransform.Stretch();
+        AddSquare(Color.Red, x: 60).SceneObject.Layer = Layers.UI;
+        var above = AddCamera();
+        (above.Depth, above.Clear, above.CullingMask) = (1, CameraClear.Depth, 1 << Layers.UI);
+        camera.CullingMask = 1 << Layers.Default;
+        above.WhiteOut = new Material { Color = new Color(1, 1, 1, 0) };
+        AssertPixel(Color.Red, 60, 0);
+        AssertPixel(Color.Yellow, -100, 0);
+
+        above.WhiteOut.Color = new Color(1, 1, 1, 0.5f);
+        var half = host.Capture().GetPixel(220, 90);
+        Assert.Equal(255, half.R);
+        Assert.All(new[] { half.G, half.B }, channel => Assert.InRange(channel, 127, 128));
+        AssertPixel(Color.Yellow, -100, 0);
+
+        // A filter reworks the whole picture after the camera's draws: the interface it passes through stays as it was.
+        above.SceneObject.AddComponent<ScreenFilter>(filter => (filter.Kind, filter.Amount) = (ScreenFilterKind.Pixelate, 16));
+        above.WhiteOut.Color = Color.White;
+        AssertPixel(Color.White, 60, 0);
+        AssertPixel(Color.Yellow, -100, 0);
+
+        above.WhiteOut = null;
+        AssertPixel(Color.Red, 60, 0);
+        Assert.Empty(logged);
+    }
+
+    [Fact]
     public void AFadeInUncoversThePictureFromLeftToRight()
     {
         var square = AddSquare(Color.Red);

@@ -56,6 +56,50 @@ public sealed class ControlTests : UiFixture
     }
 
     [Fact]
+    public void AFlungListCoastsToRestAndAPressStopsItAtOnce()
+    {
+        var view = Box(0, 0, 200, 200).AddComponent<ScrollView>();
+        view.Content = Box(0, 0, 200, 4000, view.SceneObject).RectTransform;
+        view.VerticalPosition = 1;
+
+        Fling();
+        Assert.True(view.Velocity.Y > 600, $"a flick of 20 pixels a frame leaves {view.Velocity.Y} a second");
+        float released = view.Content.AnchoredPosition.Y;
+        Run(10);
+        Assert.True(view.Content.AnchoredPosition.Y > released + 100, "the content coasts on after the release");
+        Run(300);
+        Assert.Equal(Vector2.Zero, view.Velocity);
+        float rested = view.Content.AnchoredPosition.Y;
+        Run(10);
+        Assert.Equal(rested, view.Content.AnchoredPosition.Y);
+
+        Fling();
+        Run(5);
+        InputFeed.Press(MouseButton.Left);
+        Run();
+        Assert.Equal(Vector2.Zero, view.Velocity);
+        float held = view.Content.AnchoredPosition.Y;
+        Run(20);
+        Assert.Equal(held, view.Content.AnchoredPosition.Y);
+        InputFeed.Release(MouseButton.Left);
+        Run();
+
+        static void Fling()
+        {
+            InputFeed.MovePointer(new(100, 20));
+            InputFeed.Press(MouseButton.Left);
+            Run();
+            for (var y = 40; y <= 160; y += 20)
+            {
+                InputFeed.MovePointer(new(100, y));
+                Run();
+            }
+            InputFeed.Release(MouseButton.Left);
+            Run();
+        }
+    }
+
+    [Fact]
     public void AFieldEditsWithinItsLimitAndSubmitsOnce()
     {
         var field = Box(0, 0, 300, 50).AddComponent<InputField>(f => (f.CharacterLimit, f.Content) = (5, InputContent.Password));

@@ -20,6 +20,25 @@ public sealed class ResultsSequenceTests : CoreFixture
         Managers.Set(events);
     }
 
+    // After a loss the dial advises on the next try, so a fighter who levelled up in the fight counts at the new level; one
+    // without experience from it, at the level it has. Neither is changed before the fight is left.
+    [Fact]
+    public void TheAdviceAfterALossWeighsTheTeamAtTheLevelsTheFightBrings()
+    {
+        var variant = new VariantCharacterData { guid = "v", baseCharacter = new() { guid = "f" }, baseScaledValuesByTier = [new()] };
+        var (rising, resting) = (new Character(variant) { backendId = "rising" }, new Character(variant) { backendId = "resting" });
+        var atTwo = new Character(variant);
+        atTwo.SetLevel(2);
+        var result = new FightResultServerData
+        {
+            rewardBundles = [new() { characterProgress = [new() { backendId = "RISING", fromLevelProgress = 1.6f, toLevelProgress = 2.3f }] }],
+        };
+
+        Assert.True(atTwo.GetFighterScore() > rising.GetFighterScore());
+        Assert.Equal(atTwo.GetFighterScore() + resting.GetFighterScore(), FightResultsPopupXPPanel.ScoreAfter([rising, resting, null], result));
+        Assert.Equal(1, rising.GetLevel());
+    }
+
     // A score already past the final reward must not push the bar beyond its end.
     [Fact]
     public void APrizeFightsBarStaysWithinItsEndPastTheFinalReward()

@@ -2,6 +2,21 @@ namespace Kestrava.Tests.Ui.Framework;
 
 public sealed class SmallWidgetTests : WidgetScene
 {
+    // Two bars at different figures must not seem to disagree: the thin one says that it follows a single file.
+    [Fact]
+    public void TheDownloadsFileBarIsLabelledAsTheFiles()
+    {
+        Localizer.IC.translations = new() { ["Login_Download_File"] = "This file" };
+        var bar = Place(LoadingProgressBarUI.Layout().Wide(600));
+        bar.SetProgress(0.998f);
+        bar.SetIndividualProgress(0.87f);
+        Run(2 * kFrame);
+
+        var fileRow = bar.individualFileProgressText!.Transform.Parent!;
+        Assert.Equal(["This file", "87%"], fileRow.GetComponentsInChildren<Text>().Select(text => text.Value));
+        Assert.Equal("99.8%", bar.progressText!.Value);
+    }
+
     [Theory]
     [InlineData(59.9f, true, "0h 00m 59s")]
     [InlineData(86_399, false, "23:59:59")]

@@ -45,8 +45,26 @@ public sealed class MatchPreviewRoomTests : CoreFixture
 
             Assert.Equal($"Code: <color=orange>{code}</color>", screen.syncHostPrivateMatchText.Value);
             Assert.Equal(code, screen.syncHostPrivateMatchHiddenInputField.Value);
+            Assert.Equal(code, ((Text)screen.syncHostPrivateMatchHiddenInputField.Placeholder!).Value);
             Assert.Equal(0, Listeners("ConnectedToGameServer"));
         }
+    }
+
+    [Fact]
+    public void TheHostedCodeCanBeCopiedButNotEdited()
+    {
+        Managers.Set(EngineObject.Instantiate(PopupCatalog.Layout()));
+        Managers.Set(System.Reflection.DispatchProxy.Create<IAudioManager, Ui.Framework.PopupTests.Silence>());
+        Managers.Set(new KVAudioSettings());
+        Clipboard.Text = "";
+        screen.Vui_SyncCopyRoomIDButtonPressed();
+        Assert.Equal("", Clipboard.Text);
+
+        screen.OnConnectedToGameServer("sb7q2");
+        screen.syncHostPrivateMatchHiddenInputField.Value = "sb7q";
+        Assert.Equal("sb7q2", screen.syncHostPrivateMatchHiddenInputField.Value);
+        screen.Vui_SyncCopyRoomIDButtonPressed();
+        Assert.Equal("sb7q2", Clipboard.Text);
     }
 
     [Fact]

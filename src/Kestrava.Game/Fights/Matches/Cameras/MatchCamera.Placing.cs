@@ -44,10 +44,18 @@ public sealed partial class MatchCamera
 
     public void RenderActorsAboveUI(bool value) => aboveAllUIActorsCamera?.SetObjectActive(value);
 
+    /// <summary>
+    /// Draws the canvas through the interface camera, among the menus, so that the actors drawn above the interface come
+    /// over it too. An overlay would be drawn after every camera whatever camera it names, so it becomes a camera canvas.
+    /// </summary>
     public void AssignCameraToUICanvas(Canvas canvas)
     {
-        if (primaryUICamera != null)
-            canvas.Camera = primaryUICamera;
+        if (primaryUICamera == null)
+            return;
+
+        if (canvas.Mode == CanvasMode.Overlay)
+            canvas.Mode = CanvasMode.Camera;
+        canvas.Camera = primaryUICamera;
     }
 
     public void ResetToDefaultPosition()

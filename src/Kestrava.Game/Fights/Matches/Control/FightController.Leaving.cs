@@ -87,6 +87,12 @@ public sealed partial class FightController
 
     private Routine? Concede()
     {
+        // Said before the end of the fight is sent, so that the opponent books a win rather than a lost connection.
+        if (gameType == GameType.SyncPvp)
+        {
+            SyncFights.SendLeftMatch();
+            Matches.SetReturnNotice("SyncPvp_LeftMatch");
+        }
         FightRecorderCleanUp();
         StopTutorial();
         RecordMazeFightStats(p1TeamKO: true, updateP2Team: false);

@@ -16,6 +16,7 @@ public sealed partial class FightController
     private readonly byte[] netplayInputs = new byte[2 * kPlayerInputSize];
     private ZButton localNetworkInput = ZButton.NONE;
     private ZButton remoteNetworkInput = ZButton.NONE;
+    private bool opponentLeftMatch;
 
     public int averagePing => pingMeasurements.Count == 0 ? 0 : (int)Math.Round(pingMeasurements.Average());
 
@@ -60,20 +61,29 @@ public sealed partial class FightController
             Managers.Get<TimestepManager>().SetFrameSkipIgnoreFrames(eventInfo.framesAhead);
     }
 
+    /// <summary>
+    /// Ends the fight when the opponent is gone. One who said that it left concedes, and the fight is won here; one who
+    /// dropped out without a word ends it as a lost connection. The session is closed by then, so nothing here reaches
+    /// the other side's simulation.
+    /// </summary>
     public void OnOpponentDisconnected()
     {
+        opponentLeftMatch = SyncFights.HasOpponentLeftMatch();
         if (fightState < FightState.START_FRAME)
         {
             FadeOutAndEndMatch(restart: false, conceded: false);
-            Catalog.ShowError("SyncPvp_MatchDisconnect", "", "", null, null);
+            Catalog.ShowError(opponentLeftMatch ? "SyncPvp_MatchOpponentLeft" : "SyncPvp_MatchDisconnect", "", "", null, null);
         }
         else if (fightState <= FightState.KO_SLOWDOWN)
         {
-            winState = WinState.ONLINE_DISCONNECTED;
+            winState = opponentLeftMatch ? (IsLocalPlayerP1() ? WinState.P1_WIN_KO : WinState.P2_WIN_KO) : WinState.ONLINE_DISCONNECTED;
             SetFightState(FightState.AWAITING_WINPOSE);
             StartFightOutro();
         }
     }
+
+    /// <summary>Whether the fight ended because the opponent left it of its own will.</summary>
+    public bool WasLeftByOpponent() => opponentLeftMatch;
 
     public void RecordSyncPvpFightStats()
     {
@@ -82,7 +92,7 @@ public sealed partial class FightController
 
         stats.usedRelayServers = SyncFights.GetConnectionMode() == SyncFightManager.ConnectionMode.RelayServer;
         stats.usedCellularNetwork = Engine.Platform.Reachability.Current == NetworkReach.Cellular;
-        stats.disconnected = winState == WinState.ONLINE_DISCONNECTED;
+        stats.disconnected = winState == WinState.ONLINE_DISCONNECTED || opponentLeftMatch;
         stats.averagePing = averagePing;
         stats.desyncFrame = -1;
     }

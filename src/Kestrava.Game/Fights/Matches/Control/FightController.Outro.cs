@@ -76,6 +76,7 @@ public sealed partial class FightController
         return winState switch
         {
             _ when won && timedOut => (VICTORY_TIMEOUT_SPARK_HASH, kTimeoutHeader, [kWinFooter]),
+            _ when won && opponentLeftMatch => (VictorySound(), "Fight_Outro_OpponentLeft_Header", ["Fight_Outro_OpponentLeft_Footer"]),
             _ when won => (VictorySound(), "Fight_Outro_Win_Header", [kWinFooter]),
             WinState.DRAW_GAME => (DRAW_SPARK_HASH, "Fight_Outro_Draw_Header", [kTimeoutFooter2]),
             WinState.ONLINE_DISCONNECTED =>

@@ -127,7 +127,7 @@ public sealed partial class FightController
     {
         (fightState, winState, waitState) = (FightState.FADING_IN, WinState.NO_WINNER_YET, FightWaitState.DontWait);
         walkingEnabled = true;
-        isFightInterrupted = isLeaving = HasReplayDiverged = false;
+        isFightInterrupted = isLeaving = HasReplayDiverged = opponentLeftMatch = false;
         framesInSuperflash = framesWithCamEffect = camEffectThisFrame = paletteRenderFrame = 0;
         simulatedFrameCounter = stateFrameCounter = gameTimeFrameCounter = lastInProgressFrameNumber = 0;
         p1RecordInput = p2RecordInput = p1ReplayInput = p2ReplayInput = ZInputLibrary.Neutral;

@@ -11,6 +11,9 @@ public sealed partial class MatchManager
     public IAPStoreContext? goToStoreWithContext;
     public RedirectDestination? goToSplashWithContext;
 
+    // Told once the front end is back, for a fight whose end has no results to show it.
+    private string? returnNotice;
+
     private static BattleInstanceServerData? CurrentRiftBattle => Rifts.currentBattleState?.battleInstances?.FirstOrDefault();
     private static bool IsEventActive => LiveEvents.currentEvent?.IsCurrentlyActive() == true;
 
@@ -21,6 +24,9 @@ public sealed partial class MatchManager
     public void SetGoToLogin() => goToLogin = true;
     public void SetGoToStoreWithContext(IAPStoreContext? context) => goToStoreWithContext = context;
     public void SetGoToSplashWithContext(RedirectDestination destination) => goToSplashWithContext = destination;
+
+    /// <summary>A message for the player once the front end is back after this fight.</summary>
+    public void SetReturnNotice(string messageKey) => returnNotice = messageKey;
 
     public void EndFight(string? goToStateOverride = null)
     {
@@ -268,6 +274,9 @@ public sealed partial class MatchManager
         Managers.Get<ChatManager>().ConnectPublicChat(null);
         Loading?.HideFightLoading();
         PauseToasts(false);
+        if (returnNotice is { } notice)
+            Catalog.ShowOneButtonPopup(notice);
+        returnNotice = null;
     }
 
     private void UnloadFight()

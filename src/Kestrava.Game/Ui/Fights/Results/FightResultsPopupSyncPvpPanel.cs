@@ -121,6 +121,16 @@ public sealed class FightResultsPopupSyncPvpPanel : FightResultsPopupPanel
         ResetReplayButton("SyncPvp_Rematch");
         parent.SetReplayEnergyCost(FightController.I.fight.energyRequirement);
         parent.SetButtonConfiguration(true, true, false, true);
+        // An opponent who left the match before the results offers no rematch, so there is no button for one.
+        if (FightController.I.WasLeftByOpponent())
+            ShowOpponentLeft();
+    }
+
+    private void ShowOpponentLeft()
+    {
+        opponentRematchStatus.SetTranslation("SyncPvp_OpponentLeft");
+        opponentRematchStatus.GetComponent<UIGradient32>()?.SetColors(KVManagers.ArtSettings.redScoreUIGradient);
+        parent.SetButtonConfiguration(true, false, false, true);
     }
 
     private void ResetReplayButton(string label)

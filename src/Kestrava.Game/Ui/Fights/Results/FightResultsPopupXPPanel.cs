@@ -29,6 +29,15 @@ public sealed partial class FightResultsPopupXPPanel : FightResultsPopupPanel
     public static XpRewardServerData? XpOf(Character fighter, FightResultServerData result) =>
         result.GetCharacterXpRewards().Find(xp => string.Equals(xp.backendId, fighter.backendId, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>
+    /// The team's score at the levels that the fight's experience brings. The experience itself is granted only as the fight is
+    /// left, but the advice after a loss is about the next try, which the team makes at those levels.
+    /// </summary>
+    public static int ScoreAfter(IEnumerable<Character?>? team, FightResultServerData result) => team?.OfType<Character>().Sum(fighter =>
+        XpOf(fighter, result) is { } xp
+            ? fighter.GetFighterScoreWithTierAndLevel(fighter.tier, Math.Max(fighter.GetLevel(), Math.Min((int)xp.toLevelProgress, fighter.GetLevelCap())))
+            : fighter.GetFighterScore()) ?? 0;
+
     public override bool NeedsToDisplay(FightOutcome outcome) =>
         IsInFight && !FightController.I.fight.skipXP && outcome.Result.GetCharacterXpRewards().Count > 0;
 
@@ -167,7 +176,7 @@ public sealed partial class FightResultsPopupXPPanel : FightResultsPopupPanel
             tipDescriptionLocText.Label.Alignment = tip.icon != null ? Align.Left : Align.Center;
         }
 
-        fighterScoresDial.Refresh(outcome.PlayerTeam?.GetCharacters(), outcome.EnemyTeam?.GetCharacters(), ignoreRandomEnemy: true);
+        fighterScoresDial.Refresh(ScoreAfter(outcome.PlayerTeam?.GetCharacters(), outcome.Result), outcome.EnemyTeam?.GetCharacters(), ignoreRandomEnemy: true);
     }
 
     private void DealCards(Team? team, Transform row)

@@ -23,10 +23,15 @@ public partial class MasterPopup
     public static MasterPopup Layout()
     {
         var popup = PopupKit.Root<MasterPopup>();
+        // The error's code and message sit in the frame, under the buttons, so that they cover nothing of the screen behind.
         var content = Column(Space.L,
             Paragraph().GrowsWide().With(out popup.bodyText),
             TimerUI.Layout().As(out popup.bodyTimer),
-            Row(Space.M, AdvancedButton.Layout().With(out popup.buttonPrototype)).AsObject(out popup.buttonSpacerGO));
+            Row(Space.M, AdvancedButton.Layout().With(out popup.buttonPrototype)).AsObject(out popup.buttonSpacerGO),
+            Column(Space.XS,
+                Caption().Set(text => text.Rich = false).Tinted(Role.Muted).With(out popup.errorCodeText),
+                Caption().Set(text => (text.Rich, text.Wrap) = (false, true)).Tinted(Role.Muted).GrowsWide().As(out popup.errorMessageText))
+                .GrowsWide().With(out popup.errorCanvasGroup));
         content.Padding = new(Space.XL, Space.XL, Space.XL, Space.L);
 
         popup.Framed(Column(0,
@@ -38,12 +43,7 @@ public partial class MasterPopup
                 .OnPress(popup, static p => p.Vui_ClosePressed()))
             .Named("Frame").Padded(3).Backed(Role.Panel, Shapes.Panel).Wide(kStandardWidth));
 
-        popup.Holding(
-            TalkingHeadController.Layout(384, 448).At(Align.BottomLeft).As(out popup.talkingHeadController),
-            Column(Space.XS,
-                Caption().Set(text => text.Rich = false).With(out popup.errorCodeText),
-                Caption().Set(text => (text.Rich, text.Wrap) = (false, true)).GrowsWide().As(out popup.errorMessageText))
-                .Wide(880).At(Align.Bottom, 0, Space.L).With(out popup.errorCanvasGroup));
+        popup.Holding(TalkingHeadController.Layout(384, 448).At(Align.BottomLeft).As(out popup.talkingHeadController));
         popup.frameTransform.SetAsLastSibling();
         return popup;
     }

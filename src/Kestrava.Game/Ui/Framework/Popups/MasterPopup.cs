@@ -167,6 +167,7 @@ public partial class MasterPopup : FramedPopup
         var showsCode = errorCodeText != null && data.errorCode != "";
         var showsMessage = errorMessageText != null && data.errorMessage != "" && !BuildHelper.IsReleaseApp();
         hasErrorCode = showsCode || showsMessage;
+        errorCanvasGroup?.SetObjectActive(hasErrorCode);
         errorCodeText?.SetObjectActive(showsCode);
         errorCodeText?.SetTranslation(Translated.Format("NetworkError_ErrorCode", data.errorCode));
         errorMessageText?.SetObjectActive(showsMessage);

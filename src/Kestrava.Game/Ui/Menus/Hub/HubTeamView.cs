@@ -11,14 +11,15 @@ public sealed class HubTeamView : Behaviour
     public static HubTeamView Layout()
     {
         var view = Piece<HubTeamView>().Sized(512, 400);
-        view.cards = [Fanned(0, 24, 0, 1.25f), Fanned(-164, -8, 8, 0.95f), Fanned(164, -8, -8, 0.95f)];
+        // Spread so that the leader's card covers no part of the others' name plates. They stand upright: a card's portrait is
+        // clipped to an upright box, which on a turned card would reach over its own name.
+        view.cards = [Fanned(0, 24, 1.15f), Fanned(-176, -12, 0.9f), Fanned(176, -12, 0.9f)];
         return view.Holding(
             Icon(Shapes.Light, 560, Role.Reward.WithAlpha(0.35f)).At(Align.Center),
             view.cards[2], view.cards[1], view.cards[0],
             Chip(Heading("Hub_YourTeam", TextSize.Subheading)).At(Align.Bottom, 0, Space.S).Hidden().AsObject(out view.caption));
 
-        static CharacterCard Fanned(float x, float y, float degrees, float scale) =>
-            CharacterCard.Layout().At(Align.Center, x, y).Turned(degrees).Scaled(scale).Hidden();
+        static CharacterCard Fanned(float x, float y, float scale) => CharacterCard.Layout().At(Align.Center, x, y).Scaled(scale).Hidden();
     }
 
     public void Refresh() => Managers.Get<Profile>().GetTeamCharacters(team =>

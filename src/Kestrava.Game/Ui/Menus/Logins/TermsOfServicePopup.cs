@@ -4,6 +4,8 @@ namespace Kestrava.Game.Ui.Menus.Logins;
 public sealed partial class TermsOfServicePopup : FramedPopup
 {
     private const int kAgreeButton = 1;
+    private const string kTermsPath = "/terms";
+    private const string kPrivacyPath = "/privacy";
 
     [Authored] public LocalizedText descriptionText = null!;
     [Authored] public LocalizedText downloadText = null!;
@@ -22,7 +24,7 @@ public sealed partial class TermsOfServicePopup : FramedPopup
         base.ButtonPressed(index);
     }
 
-    public void Vui_TermsOfServicePressed() => Managers.WWW.OpenUrl(WWWUtil.kSite + "/terms");
+    public void Vui_TermsOfServicePressed() => Managers.WWW.OpenUrl(KVManagers.GameSettings.GetWebPageUrl(kTermsPath));
 
-    public void Vui_PrivacyPolicyPressed() => Managers.WWW.OpenUrl(WWWUtil.kSite + "/privacy");
+    public void Vui_PrivacyPolicyPressed() => Managers.WWW.OpenUrl(KVManagers.GameSettings.GetWebPageUrl(kPrivacyPath));
 }

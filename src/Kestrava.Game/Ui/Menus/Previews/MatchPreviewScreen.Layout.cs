@@ -69,8 +69,9 @@ public sealed partial class MatchPreviewScreen
         Chip(PlayerNameTextUI.Layout().As(out syncFightRemotePlayerName)).At(Align.TopRight, -Space.XL, -88).Hidden().AsObject(out syncFightRemotePlayerGO),
         Column(Space.S,
             Panel(LoadingUI.Spinner(56), Heading("SyncPvp_Searching", TextSize.Subheading)).Wide(400).Hidden().AsObject(out syncSearchForOpponentGO),
-            Panel(Paragraph().GrowsWide().As(out syncHostPrivateMatchText))
-                .Holding(HiddenCopyField().As(out syncHostPrivateMatchHiddenInputField))
+            Panel(Row(Space.S,
+                    Paragraph().GrowsWide().As(out syncHostPrivateMatchText).Holding(HiddenCopyField().As(out syncHostPrivateMatchHiddenInputField)),
+                    GlyphButton(Icons.Copy, null, 48).OnPress(this, static s => s.Vui_SyncCopyRoomIDButtonPressed())))
                 .Wide(400).Hidden().AsObject(out syncHostPrivateMatchGO),
             Label().Outlined().With(out syncFightRemotePlayerHandshakeStatusText).Hidden().AsObject(out syncFightRemotePlayerHandshakeStatusParent))
             .At(Align.Center, kSideCentre, 40),

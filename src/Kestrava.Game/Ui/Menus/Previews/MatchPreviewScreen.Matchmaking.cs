@@ -3,6 +3,9 @@ namespace Kestrava.Game.Ui.Menus.Previews;
 public sealed partial class MatchPreviewScreen
 {
     private const string kHostTextKey = "SyncPvp_HostRoomCode";
+    private const float kCopiedTooltipSeconds = 2;
+    private const string kCopiedTooltipId = "RoomCodeCopied";
+    private static readonly Vector2 kCopiedTooltipPivot = new(0.5f, -1f);
 
     private static bool cellularDataWarningShown;
 
@@ -75,6 +78,21 @@ public sealed partial class MatchPreviewScreen
     {
         if (syncHostPrivateMatchHiddenInputField.Value != cachedSyncRoomId)
             syncHostPrivateMatchHiddenInputField.Value = cachedSyncRoomId;
+        if (syncHostPrivateMatchHiddenInputField.Placeholder is Text placeholder)
+            placeholder.Value = cachedSyncRoomId;
+    }
+
+    /// <summary>Puts the hosted room's code on the clipboard, for the other player to paste, and says so.</summary>
+    public void Vui_SyncCopyRoomIDButtonPressed()
+    {
+        if (cachedSyncRoomId.Length == 0)
+            return;
+        StringUtil.CopyToClipboard(cachedSyncRoomId);
+        // Its own tooltip, which stands above the panel rather than over the code.
+        var tooltip = Catalog.GetContextualPopup(syncHostPrivateMatchGO.Transform, kCopiedTooltipId, PopupCatalog.ContextualPopupType.Generic);
+        tooltip?.SetPivot(kCopiedTooltipPivot);
+        tooltip?.SetMessage("Key_TextCopied", "", -1);
+        tooltip?.Show(syncHostPrivateMatchGO.Transform.Position, kCopiedTooltipSeconds, false, false, false);
     }
 
     private static void FireCellularDataWarning()

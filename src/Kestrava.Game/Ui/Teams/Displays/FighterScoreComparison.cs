@@ -34,11 +34,15 @@ public sealed class FighterScoreComparison : Behaviour
         playerFighterScoreText.Value = enemyFighterScoreText.Value = "";
     }
 
-    public void Refresh(IReadOnlyList<Character?>? playerCharacters, IReadOnlyList<Character?>? enemyCharacters, bool immediate = false, bool ignoreRandomEnemy = false)
+    public void Refresh(IReadOnlyList<Character?>? playerCharacters, IReadOnlyList<Character?>? enemyCharacters, bool immediate = false, bool ignoreRandomEnemy = false) =>
+        Refresh(ScoreOf(playerCharacters), enemyCharacters, immediate, ignoreRandomEnemy);
+
+    /// <summary>Weighs the player's side by a score worked out elsewhere, such as the team's once a fight's experience is granted.</summary>
+    public void Refresh(int playerScore, IReadOnlyList<Character?>? enemyCharacters, bool immediate = false, bool ignoreRandomEnemy = false)
     {
         SetObjectActive(true);
         var undisclosed = enemyCharacters is not { Count: > 0 } || enemyCharacters.Any(enemy => enemy is null || (!ignoreRandomEnemy && enemy.IsRandom()));
-        var (own, enemy) = (ScoreOf(playerCharacters), undisclosed ? 0 : ScoreOf(enemyCharacters));
+        var (own, enemy) = (playerScore, undisclosed ? 0 : ScoreOf(enemyCharacters));
         gradientImage.SetAlpha(undisclosed ? 0.5f : 1);
         playerFighterScoreText.Value = StringUtil.ConvertToK(own);
         enemyFighterScoreText.Value = undisclosed ? "???" : StringUtil.ConvertToK(enemy);
@@ -51,9 +55,9 @@ public sealed class FighterScoreComparison : Behaviour
             changeAnim.End();
         if (Managers.Get<MatchManager>().GetGameType() == GameType.SyncPvp && Managers.Get<EventsManager>().GetIsCurrentEventCompetitiveSyncPvp())
             SetObjectActive(false);
-
-        static int ScoreOf(IReadOnlyList<Character?>? team) => team?.Sum(fighter => fighter?.GetFighterScore() ?? 0) ?? 0;
     }
+
+    private static int ScoreOf(IReadOnlyList<Character?>? team) => team?.Sum(fighter => fighter?.GetFighterScore() ?? 0) ?? 0;
 
     protected override void OnEnable() => Clear();
 

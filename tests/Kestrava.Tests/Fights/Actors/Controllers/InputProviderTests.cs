@@ -48,6 +48,33 @@ public sealed class InputProviderTests : CoreFixture
         Assert.Distinct(KeyBindings.All.Select(binding => binding.Key));
     }
 
+    [Fact]
+    public void TheReadmeListsEveryKey()
+    {
+        var listed = ReadmeKeyCells().SelectMany(KeysOfCell).ToHashSet(StringComparer.OrdinalIgnoreCase);
+
+        Assert.All(KeyBindings.All, binding => Assert.Contains(binding.KeyCap, listed));
+    }
+
+    // The key table's rows read "| key | action | key | action |"; a key cell may name several keys, or a run such as "1 to 5".
+    private static IEnumerable<string> ReadmeKeyCells()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder!.FullName, "README.md")))
+            folder = folder.Parent;
+        return File.ReadLines(Path.Combine(folder.FullName, "README.md"))
+            .SkipWhile(line => !line.StartsWith("| Key |", StringComparison.Ordinal)).Skip(2).TakeWhile(line => line.StartsWith('|'))
+            .SelectMany(line => line.Split('|', StringSplitOptions.TrimEntries).Where((_, column) => column % 2 == 1));
+    }
+
+    private static IEnumerable<string> KeysOfCell(string cell)
+    {
+        var keys = System.Text.RegularExpressions.Regex.Replace(cell, @"\(.*?\)", "").Trim();
+        if (System.Text.RegularExpressions.Regex.Match(keys, @"^(\d) to (\d)$") is { Success: true } run)
+            return Enumerable.Range(int.Parse(run.Groups[1].Value), int.Parse(run.Groups[2].Value) - int.Parse(run.Groups[1].Value) + 1).Select(digit => $"{digit}");
+        return keys.Split(',', StringSplitOptions.TrimEntries);
+    }
+
     [Theory]
     [InlineData(MouseButton.Left, 0, 0, ZButton.TOUCH_1F, ZButton.TAP_1F)]
     [InlineData(MouseButton.Left, 200, 200, ZButton.TOUCH_1F, ZButton.SWIPE_R_1F)]
