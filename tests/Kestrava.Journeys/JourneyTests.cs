@@ -26,6 +26,13 @@ public sealed class JourneyTests
             Assert.Fail(failure);
     }
 
+    [Fact]
+    public void EveryFighterOfTheRosterHasASparringJourney()
+    {
+        foreach (var fighter in Kestrava.Assets.Roster.Fighters.All)
+            Assert.IsAssignableFrom<Roster.SparringJourney>(Journey.Named($"{fighter.Name}Sparring"));
+    }
+
     private static async Task<string?> PlayAsync(string name)
     {
         await seats.WaitAsync();

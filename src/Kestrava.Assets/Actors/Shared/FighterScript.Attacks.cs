@@ -93,7 +93,7 @@ public sealed partial class FighterScript
 
     private void WriteCharge()
     {
-        var imminent = Me.Flag(kChargeImminentFlag).Set(1);
+        var imminent = Me.Flag(ActorTags.kChargeAttackHitSoonFlag).Set(1);
         Free(State("ChargeEnter")).Tags("ChargeEnter").Cycle(Anim.ChargeHold, kChargingTicks).Sound(Sfx.Charge).Then("ChargeHold");
         State("ChargeHold").Tags("ChargeEnter").Cycle(Anim.ChargeHold, kLongestCharge)
             .Do(Me[Slot.IS_COUNTERHIT_STATE].Set(1)).Throughout().Do(Glow(Glows.kCharged, 2)).From(kLongestCharge - 10).Do(imminent)
@@ -112,7 +112,7 @@ public sealed partial class FighterScript
 
     private void WriteRelease(string name, int count)
     {
-        var imminent = Me.Flag(kChargeImminentFlag).Set(1);
+        var imminent = Me.Flag(ActorTags.kChargeAttackHitSoonFlag).Set(1);
         var share = Power(60) / count;
         var upgraded = Foe.Flag(ActorTags.chargeUpgradeFlag).IsOn;
         Expr lunge = build.ChargeLunge > 0 ? ((Gap - kLungeStop) * kLungeHoming).Within(0, build.ChargeLunge) : build.ChargeLunge;
@@ -121,7 +121,7 @@ public sealed partial class FighterScript
             .Hits(count, HitSpec.Link(share), HitSpec.Knockback(share) with { OnBlock = -6 })
             .ChangeHits(hit => hit with { UnblockableIf = upgraded })
             .Raise("UnblockableCharge").Sound(Sfx.BigEffort).DuringWindUp().Do(imminent, SpeedX.Set(lunge))
-            .AtStrike().Do(SpeedX.Set(build.ChargeFollowThrough), Me.Flag(kSpentFlag).Set(1)).Sound(Sfx.SwingHeavy);
+            .AtStrike().Do(SpeedX.Set(build.ChargeFollowThrough), Me.Flag(ActorTags.spentFlag).Set(1)).Sound(Sfx.SwingHeavy);
         Cancellable(release, Connected & release.Recovering);
     }
 }

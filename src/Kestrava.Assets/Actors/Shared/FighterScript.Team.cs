@@ -1,4 +1,5 @@
 using static Kestrava.Assets.Actors.Scripting.Vars;
+using static Kestrava.Game.Fights.Actors.Scripting.PoseRequest;
 
 namespace Kestrava.Assets.Actors.Shared;
 
@@ -63,20 +64,20 @@ public sealed partial class FighterScript
     private static StateScript AnswerPoses(StateScript state)
     {
         var round = Me[Slot.ROUND_OVER];
-        return state.On(requestedPose.Is(4), "Reveal").On(round.Is(-1) & requestedPose.Is(2), "Intro")
-            .On(round.Is(1) & requestedPose.Is(1), "Win").On(round.Is(1) & requestedPose.Is(-1), "Lose");
+        return state.On(requestedPose.Is(kPoseReveal), "Reveal").On(round.Is(-1) & requestedPose.Is(kPosePlaying), "Intro")
+            .On(round.Is(1) & requestedPose.Is(kPoseWin), "Win").On(round.Is(1) & requestedPose.Is(kPoseLose), "Lose");
     }
 
     private void WritePoses()
     {
         foreach (var anim in new[] { Anim.Intro, Anim.Reveal })
-            State(anim.ToString()).Play(anim).At(20).Sound(Sfx.Cheer).AtEnd().Do(requestedPose.Set(0)).Then(kIdle);
+            State(anim.ToString()).Play(anim).At(20).Sound(Sfx.Cheer).AtEnd().Do(requestedPose.Set(kPoseDone)).Then(kIdle);
 
         foreach (var (anim, cry) in new[] { (Anim.Win, Sfx.Cheer), (Anim.Lose, Sfx.Defeat) })
         {
             var cycle = Drawings(anim, DrawPhase.Loop).Sum(drawing => drawing.Ticks);
             State(anim.ToString()).Intangible().Play(anim, DrawPhase.WindUp).Cycle(anim, kPoseTicks / cycle * cycle)
-                .Do(requestedPose.Set(2), SpeedX.Set(0)).At(20).Sound(cry).AtEnd().Do(requestedPose.Set(0)).Then($"{anim}Hold");
+                .Do(requestedPose.Set(kPosePlaying), SpeedX.Set(0)).At(20).Sound(cry).AtEnd().Do(requestedPose.Set(kPoseDone)).Then($"{anim}Hold");
             AnswerPoses(State($"{anim}Hold").Intangible().Play(anim, DrawPhase.Loop)).On(Me[Slot.ROUND_OVER].IsNot(1), kIdle);
         }
 

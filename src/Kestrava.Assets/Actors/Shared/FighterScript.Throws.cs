@@ -16,7 +16,7 @@ public sealed partial class FighterScript
         var grab = HitSpec.Grab() with { OnlyIf = breakable ? HitStun <= 0 & Me[Slot.IS_ON_GROUND].IsOn : null };
         var state = Attack(name, reach, windUp, 0).Tags("Throw").Hits(grab).Covering(30, 60, 240, 320).Do(SpeedX.Set(breakable ? 8 : 15))
             .On(hasVictim, name + "Hold").Then(name + "Miss");
-        State(name + "Miss").Tags("Throw", "Punishable").Play(Drawings(Anim.ThrowWhiff), Paced(24)).Do(Me.Flag(kSpentFlag).Set(1))
+        State(name + "Miss").Tags("Throw", "Punishable").Play(Drawings(Anim.ThrowWhiff), Paced(24)).Do(Me.Flag(ActorTags.spentFlag).Set(1))
             .Sound(Sfx.SwingLight).Then(kIdle);
 
         var hold = WriteHold(name + "Hold", damage, breakable);
@@ -28,7 +28,7 @@ public sealed partial class FighterScript
     {
         var held = Drawings(Anim.ThrowExecute, DrawPhase.WindUp);
         var seizeTicks = breakable ? kThrowBreakTicks : kThrowBreakTicks / 2;
-        var (pose, point, canBreak) = (Me[Slot.THROW_FRAME_NUM], Me[Slot.THROW_POINT_TYPE], Victim.Flag(kThrowBreakableFlag));
+        var (pose, point, canBreak) = (Me[Slot.THROW_FRAME_NUM], Me[Slot.THROW_POINT_TYPE], Victim.Flag(ActorTags.throwBreakableFlag));
         var hold = State(name).Tags("Throw").Show(held[0], seizeTicks).Play(held.Skip(1), kThrowLiftTicks)
             .Play(Anim.ThrowExecute, DrawPhase.Strike).Play(Anim.ThrowExecute, DrawPhase.Recover).Then(kIdle);
 
@@ -52,7 +52,7 @@ public sealed partial class FighterScript
         Grab("Throw", Anim.ThrowReach, 7, Power(55), breakable: true);
 
         // The thrower chooses among the steps by number, so each pose is exactly one.
-        var canBreak = Me.Flag(kThrowBreakableFlag);
+        var canBreak = Me.Flag(ActorTags.throwBreakableFlag);
         var thrown = State("Thrown").Tags("Thrown").Intangible().Moving(PhysicsType.PHYSICS_LOCK_IN_PLACE);
         foreach (var drawing in Drawings(Anim.Thrown)) thrown.Show(drawing, 1);
         thrown.On(Me[Slot.IS_BEING_THROWN].IsOff, "Flung")

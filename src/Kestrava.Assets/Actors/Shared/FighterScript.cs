@@ -7,10 +7,6 @@ public sealed partial class FighterScript : ActorScript
 {
     public const string kIdle = "Idle";
 
-    /// <summary>Tells the AI that an attack can no longer hit.</summary>
-    private const int kSpentFlag = 0;
-    private const int kThrowBreakableFlag = 37;
-    private const int kChargeImminentFlag = 43;
     private const int kBouncedFlag = 52;
     private const int kElbowRoom = 48;
     private const int kMostLean = 30;
@@ -59,7 +55,7 @@ public sealed partial class FighterScript : ActorScript
         var move = State(name).Tags("Attack").Play(anim, windUp, recovery, active).Covering(30, 140, 250, 320).Then(kIdle);
         var counterHit = Me[Slot.IS_COUNTERHIT_STATE];
         return move.Do(counterHit.Set(1)).AtStrike().Do(counterHit.Set(0))
-            .From(move.StrikeEnd).Do(Me.Flag(kSpentFlag).Set(1)).Throughout().Layer(ActorLayer.CLOSE_FRONT).At(0);
+            .From(move.StrikeEnd).Do(Me.Flag(ActorTags.spentFlag).Set(1)).Throughout().Layer(ActorLayer.CLOSE_FRONT).At(0);
     }
 
     /// <summary>Offers a move wherever a special move can start: from a free state, and out of a normal attack that has connected.</summary>
@@ -115,7 +111,7 @@ public sealed partial class FighterScript : ActorScript
         .. Me[Slot.INTERACTION_MASK].Set(state.IsIntangible ? (int)InteractionType.CANNOT_BE_HIT_BY_ENEMIES : 0),
         .. Alpha.Set(1),
         .. new[] { Slot.BLOCKING_TYPE, Slot.SUPERFLASH_ONOFF, Slot.SUPERSHADOWS_ONOFF }.SelectMany(slot => Me[slot].Set(0)),
-        .. new[] { kSpentFlag, kChargeImminentFlag, ActorTags.inKnockdownFlag, ActorTags.performingTagInIncomingFallInFlag }
+        .. new[] { ActorTags.spentFlag, ActorTags.kChargeAttackHitSoonFlag, ActorTags.inKnockdownFlag, ActorTags.performingTagInIncomingFallInFlag }
             .SelectMany(flag => Me.Flag(flag).Set(0)),
     ];
 

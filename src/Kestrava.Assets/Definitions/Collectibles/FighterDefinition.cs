@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Kestrava.Assets.Definitions.Collectibles;
 
 /// <summary>
@@ -6,24 +8,21 @@ namespace Kestrava.Assets.Definitions.Collectibles;
 /// </summary>
 public abstract partial class FighterDefinition
 {
-    private const int kFirstFilterBit = 0x2000;
     private const int kSignatureLevels = 3;
     private const float kBronzeAttack = 250;
     private const float kLifePerAttack = 8;
     private const float kGrowthPerTier = 1.5f;
     private const float kGrowthPerBornTier = 1.1f;
 
-    // In the order of the filter bits.
-    private static readonly (string Name, string Code)[] kCast =
-    [
-        ("Ossaria", "OS"), ("Sablequill", "SB"), ("Moppet", "MP"), ("Veska", "VK"), ("Penumbre", "PN"), ("Automara", "AU"),
-        ("Kittara", "KT"), ("Wispella", "WP"), ("Mimicore", "MC"), ("Grumbar", "GR"), ("Scalpia", "SC"), ("Lenska", "LK"),
-        ("Duchessa", "DH"), ("Gyrathe", "GY"), ("Tressa", "TR"), ("Nefrusa", "NF"), ("Jumbrina", "JB"), ("Hornwell", "HW"),
-    ];
-
     public string Name => GetType().Name[..^"Definition".Length];
 
-    public int Index => Array.FindIndex(kCast, member => member.Name == Name);
+    /// <summary>The fighter's place in the collection's filters, whose bits saved choices hold: each new fighter takes the next.</summary>
+    public CharacterSortAndFilter.FilterMask FilterBit =>
+        Enum.TryParse<CharacterSortAndFilter.FilterMask>(Name, out var bit) && (bit & CharacterSortAndFilter.kAllCharacters) == bit && bit != 0
+            ? bit
+            : throw new ContentException($"{Name} has no bit among the fighters of {nameof(CharacterSortAndFilter)}.{nameof(CharacterSortAndFilter.FilterMask)}.");
+
+    public int Index => BitOperations.TrailingZeroCount((uint)FilterBit) - BitOperations.TrailingZeroCount((uint)CharacterSortAndFilter.kAllCharacters);
 
     public BaseCharacterData Data => field ??= MakeData();
 
@@ -64,7 +63,8 @@ public abstract partial class FighterDefinition
     /// <summary>The variant that stands for a player who has chosen no avatar, if this fighter has it.</summary>
     protected virtual string? DefaultAvatar => null;
 
-    private string Code => kCast[Index].Code;
+    /// <summary>The two letters that the fighter's readable GUIDs and the analytics know it by.</summary>
+    protected abstract string Code { get; }
 
     private string SuperKey => $"Super_{Name}";
 
@@ -110,7 +110,7 @@ public abstract partial class FighterDefinition
             dataName = Name.ToLowerInvariant(),
             displayName = $"Char_{Name}",
             roleDescription = $"Char_{Name}_Role",
-            characterFilterMaskValue = kFirstFilterBit << Index,
+            characterFilterMaskValue = (int)FilterBit,
             homeStage = StageDefinitions.Named(HomeStage),
             characterVoiceResourcePath = SoundList.PathOf(Name, Sfx.Cheer),
             mirrorPaletteIndex = Source.Look.MirrorColorSet,

@@ -1,4 +1,5 @@
 using static Kestrava.Assets.Actors.Scripting.Vars;
+using static Kestrava.Game.Fights.Actors.Scripting.PoseRequest;
 
 namespace Kestrava.Assets.Roster.Assists;
 
@@ -76,8 +77,9 @@ public sealed class AssistScript : ActorScript
     // A menu asks for the reveal (4), the intro (2) and the win (1), and waits until each pose has cleared its request.
     private void WritePoses()
     {
-        State(kStand).Play(Anim.Idle).On(requestedPose.Is(4), "Reveal").On(requestedPose.Is(2), "Intro").On(requestedPose.Is(1), "Win");
+        State(kStand).Play(Anim.Idle).On(requestedPose.Is(kPoseReveal), "Reveal").On(requestedPose.Is(kPosePlaying), "Intro")
+            .On(requestedPose.Is(kPoseWin), "Win");
         foreach (var anim in new[] { Anim.Intro, Anim.Reveal, Anim.Win })
-            State(anim.ToString()).Intangible().Play(anim).At(20).Sound(Sfx.Buff).AtEnd().Do(requestedPose.Set(0)).Then(kStand);
+            State(anim.ToString()).Intangible().Play(anim).At(20).Sound(Sfx.Buff).AtEnd().Do(requestedPose.Set(kPoseDone)).Then(kStand);
     }
 }

@@ -6,6 +6,7 @@ public sealed class AutomaraDefinition : FighterDefinition
     private const string kHoneycomb = "M32 4L56 18V46L32 60L8 46V18Z M32 18L20 25V39L32 46L44 39V25Z";
     private const string kFuse = "M32 6L38 26L58 26L42 38L48 58L32 46L16 58L22 38L6 26L26 26Z";
 
+    protected override string Code => "AU";
     protected override string HomeStage => "Marsh";
     protected override string Emblem => kHoneycomb;
     protected override Color EmblemColor => Color.Hex(0xF0B030);

@@ -1,4 +1,5 @@
 using static Kestrava.Assets.Actors.Scripting.Vars;
+using static Kestrava.Game.Fights.Abilities.Characters.CharacterAbilityAutomara;
 
 namespace Kestrava.Assets.Roster.Automara;
 
@@ -11,8 +12,6 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
     /// <summary>What her hive counts with every bee at home; each bee out takes one away.</summary>
     private const int kFullHive = 4;
     private const int kMostBeesOut = 3;
-    private const int kDetonationModeFlag = 29;
-    private const int kDetonationTicks = 700;
     private const int kStingDamage = 12;
     private const int kRamDamage = 30;
     private const int kMineDamage = 45;
@@ -28,7 +27,7 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
     // A bee's own place behind her and height above her, fixed at its launch; and the countdown of the timer.
     private static readonly Expr behind = Me[Slot.USER_FIRST + 1];
     private static readonly Expr above = Me[Slot.USER_FIRST + 2];
-    private static readonly Expr countdown = Me[Slot.USER_FIRST];
+    private static readonly Expr countdown = Me[kDetonationTimerSlot];
 
     private static readonly Cue recalled = Leader[Slot.IS_POINT_CHARACTER].IsOff;
     private static readonly Cue fallen = Leader[Slot.LIFEBAR] <= 0;
@@ -124,7 +123,7 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
             .Do(x.Set(x + (Leader[Slot.ABS_X_POSITION] + forward * (behind * 2 + kMineReach) - x) * kFollow), Height.Set(Height * 0.8f))
             .On(recalled, "Gone").Then("Armed");
         var blast = HitSpec.Launch(kMineDamage) with { Spark = SparkKind.Magic, Sound = Sfx.Explosion, Lift = 16 };
-        bee.State("Armed").Cycle(fighter.Prop("Mine"), kDetonationTicks + 60).Covering(-40, 0, 40, 70).HitsAt([8], blast)
+        bee.State("Armed").Cycle(fighter.Prop("Mine"), kDetonationModeStartingTimer + 60).Covering(-40, 0, 40, 70).HitsAt([8], blast)
             .Do(Height.Set(0)).Sound(Sfx.Land).On(Connected, "Pop").On(Leader.Flag(kDetonationModeFlag).IsOff & Progress > 0, "Blast")
             .On(recalled, "Gone").On(fallen, "Gone").Then("Blast");
         bee.State("Blast").Play(fighter.Prop(SharedProps.Burst), 15).Covering(-150, 0, 150, 280).HitsAt([0], blast)
@@ -137,9 +136,9 @@ public sealed class AutomaraMoves() : FighterSource(() => new AutomaraLook())
     private static ActorScript WriteTimer(FighterScript fighter, int orderTick)
     {
         var timer = fighter.Projectile("DetonationTimer").Default(Slot.INTERACTION_MASK, (int)InteractionType.CANNOT_BE_HIT_BY_ENEMIES)
-            .Default(Slot.USER_FIRST, kDetonationTicks);
-        timer.State("Count").Tags("Detonation_Timer").Show(null, kDetonationTicks).Throughout().Do(countdown.Add(-1))
-            .If(Ordered("Mine", orderTick), countdown.Set(kDetonationTicks))
+            .Default(kDetonationTimerSlot, kDetonationModeStartingTimer);
+        timer.State("Count").Tags("Detonation_Timer").Show(null, kDetonationModeStartingTimer).Throughout().Do(countdown.Add(-1))
+            .If(Ordered("Mine", orderTick), countdown.Set(kDetonationModeStartingTimer))
             .On(countdown <= 0, "Done").On(recalled, "Done").On(fallen, "Done").Then("Count");
         timer.State("Done").Show(null, 1).Do(Leader.Flag(kDetonationModeFlag).Set(0)).Vanish();
         return timer;

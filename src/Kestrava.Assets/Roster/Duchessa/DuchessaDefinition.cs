@@ -8,6 +8,7 @@ public sealed class DuchessaDefinition : FighterDefinition
     /// <summary>How near her a drop must hang for her prestige ability to count it, in pixels.</summary>
     private const int kTearReach = 450;
 
+    protected override string Code => "DH";
     protected override string HomeStage => "GuildHall";
     protected override string Emblem => "M32 3C26 17 14 30 14 42C14 53 22 61 32 61C42 61 50 53 50 42C50 30 38 17 32 3ZM26 40C22 40 22 48 27 52C24 47 25 43 26 40Z";
     protected override Color EmblemColor => Color.Hex(0x8E3FA8);

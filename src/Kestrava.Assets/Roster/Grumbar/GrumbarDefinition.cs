@@ -5,6 +5,7 @@ public sealed class GrumbarDefinition : FighterDefinition
 {
     private const string kFlame = "M32 2C40 16 52 22 52 40C52 53 43 62 32 62C21 62 12 53 12 40C12 30 18 24 22 16C24 26 28 28 30 28C30 18 28 10 32 2Z";
 
+    protected override string Code => "GR";
     protected override string HomeStage => "Foundry";
     protected override string Emblem => "M6 16H44L58 24V30H40V40L48 56H14L22 40V30H6Z";
     protected override Color EmblemColor => Color.Hex(0xC0602C);

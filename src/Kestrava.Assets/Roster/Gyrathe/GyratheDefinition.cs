@@ -7,6 +7,7 @@ public sealed class GyratheDefinition : FighterDefinition
 {
     private const string kFirstCrit = "GyratheFirstCrit";
 
+    protected override string Code => "GY";
     protected override string HomeStage => "Quayside";
     protected override string Emblem => "M32 4L58 30L32 60L6 30ZM32 14L14 30L32 50L50 30Z";
     protected override Color EmblemColor => Color.Hex(0xF0563A);

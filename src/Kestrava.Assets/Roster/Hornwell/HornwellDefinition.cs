@@ -3,6 +3,7 @@ namespace Kestrava.Assets.Roster.Hornwell;
 /// <summary>The beetle knight's variants, which grow stronger for being hit.</summary>
 public sealed class HornwellDefinition : FighterDefinition
 {
+    protected override string Code => "HW";
     protected override string HomeStage => "Foundry";
     protected override string Emblem => "M28 22V15L19 5L32 10L45 5L36 15V22H53V38Q51 53 32 61Q13 53 11 38V22Z";
     protected override Color EmblemColor => Color.Hex(0x22A592);

@@ -5,6 +5,7 @@ public sealed class JumbrinaDefinition : FighterDefinition
 {
     private const float kReach = 600;
 
+    protected override string Code => "JB";
     protected override string HomeStage => "Quayside";
     protected override string Emblem => "M29 4H35V10H44V16H35V44C42 43 48 38 50 30L44 32L52 20L58 34L54 32C52 46 43 56 32 58C21 56 12 46 10 32L6 34L12 20L20 32L14 30C16 38 22 43 29 44V16H20V10H29Z";
     protected override Color EmblemColor => Color.Hex(0x2C6C74);

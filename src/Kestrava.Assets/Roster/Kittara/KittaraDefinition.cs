@@ -8,6 +8,7 @@ public sealed class KittaraDefinition : FighterDefinition
     /// <summary>How near the enemy her head must fly, in pixels, for the powers that ask for it.</summary>
     private const int kHeadReach = 320;
 
+    protected override string Code => "KT";
     protected override string HomeStage => "NightMarket";
     protected override string Emblem => "M32 6C44 6 54 16 54 30C54 44 44 54 32 58C20 54 10 44 10 30C10 16 20 6 32 6ZM20 28L28 24L26 32ZM44 28L36 24L38 32ZM20 40L26 46L32 40L38 46L44 40L38 50L32 46L26 50Z";
     protected override Color EmblemColor => Color.Hex(0xE0782C);

@@ -3,6 +3,7 @@ namespace Kestrava.Assets.Roster.Lenska;
 /// <summary>The miner's variants, which blast, undermine and bog down whoever stands over her tunnels.</summary>
 public sealed class LenskaDefinition : FighterDefinition
 {
+    protected override string Code => "LK";
     protected override string HomeStage => "Foundry";
     protected override string Emblem => "M6 26C14 12 50 12 58 26L52 29C44 20 20 20 12 29Z M28 16H36V60L32 63L28 60Z";
     protected override Color EmblemColor => Color.Hex(0xD88C3C);

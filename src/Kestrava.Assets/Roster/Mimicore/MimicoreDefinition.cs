@@ -5,6 +5,7 @@ namespace Kestrava.Assets.Roster.Mimicore;
 /// <summary>The golem's variants, which make the most of standing firm and soaking up punishment.</summary>
 public sealed class MimicoreDefinition : FighterDefinition
 {
+    protected override string Code => "MC";
     protected override string HomeStage => "Foundry";
     protected override string Emblem => "M32 3L53 20L47 50L32 61L17 50L11 20ZM32 13L21 23L25 45L32 51L39 45L43 23Z";
     protected override Color EmblemColor => Color.Hex(0xFF8A3C);

@@ -8,6 +8,7 @@ public sealed class MoppetDefinition : FighterDefinition
 {
     private const float kBoostSeconds = 15;
 
+    protected override string Code => "MP";
     protected override string HomeStage => "Quayside";
     protected override string Emblem => "M8 40C8 24 18 16 26 16C27 9 31 6 34 6C38 6 41 9 41 14C50 16 56 26 56 38C56 50 46 56 32 56C18 56 8 52 8 40ZM18 44C26 48 40 48 48 42";
     protected override Color EmblemColor => Color.Hex(0x5E9A3A);

@@ -25,8 +25,6 @@ public sealed class MoppetMoves() : FighterSource(() => new MoppetLook())
     private const int kGulp = 240;
     private const int kBurp = 450;
 
-    /// <summary>Set while the burped bubble floats, which the AI waits for.</summary>
-    private const int kBubbleOutFlag = 14;
     private const int kFedFlag = 1;
 
     private static readonly Expr hunger = Me[CharacterAbilityMoppet.kGorvaneState];
@@ -68,13 +66,13 @@ public sealed class MoppetMoves() : FighterSource(() => new MoppetLook())
         WriteHunger(fighter);
 
         var pressed = Cue.Pressed(ZButton.VB_CA_1) & AbilityUnlocked;
-        fighter.Offer(pressed & hunger.Is(kOverstuffed) & Me.Flag(kBubbleOutFlag).IsOff, WriteBurp(fighter));
+        fighter.Offer(pressed & hunger.Is(kOverstuffed) & Me.Flag(CharacterAbilityMoppet.kWobbledropBubbleOut).IsOff, WriteBurp(fighter));
         fighter.Offer(pressed & hunger.Is(kRavenous), WriteTongue(fighter, "RavenousTongue", 70, windUp: 6));
         fighter.Offer(pressed, WriteTongue(fighter, "Tongue", 45, windUp: 10));
 
         // He swallows whom he throws.
         fighter["GulpHold"].AtStrike().If(AbilityUnlocked, fullness.Set((fullness + kGulp).AtMost(kFullest)));
-        fighter["TagIn"].At(0).Do(Me.Flag(kBubbleOutFlag).Set(0));
+        fighter["TagIn"].At(0).Do(Me.Flag(CharacterAbilityMoppet.kWobbledropBubbleOut).Set(0));
     }
 
     private static void WriteHunger(FighterScript fighter)
@@ -118,11 +116,11 @@ public sealed class MoppetMoves() : FighterSource(() => new MoppetLook())
         };
         bubble.State("Float").Cycle(fighter.Prop("Wobbledrop"), 300).Covering(-90, -90, 90, 90).HitsAt([0], stuck)
             .Throughout().Do(Speed(5, 0)).On(Connected, "Pop").Then("Pop");
-        bubble.State("Pop").Play(fighter.Prop(SharedProps.Burst), 15).Do(Speed(0, 0), Leader.Flag(kBubbleOutFlag).Set(0))
+        bubble.State("Pop").Play(fighter.Prop(SharedProps.Burst), 15).Do(Speed(0, 0), Leader.Flag(CharacterAbilityMoppet.kWobbledropBubbleOut).Set(0))
             .Sound(Sfx.Glass).AtEnd().Vanish();
 
         var burp = fighter.Attack("Burp", Anim.Own2, 12, 22).Tags("CharacterAbility");
         return burp.Do(SpeedX.Set(0)).AtStrike().Sound(Sfx.Explosion).Spawn(bubble, new(210, 200))
-            .Do(Me.Flag(kBubbleOutFlag).Set(1), fullness.Set((fullness - kBurp).AtLeast(0)));
+            .Do(Me.Flag(CharacterAbilityMoppet.kWobbledropBubbleOut).Set(1), fullness.Set((fullness - kBurp).AtLeast(0)));
     }
 }

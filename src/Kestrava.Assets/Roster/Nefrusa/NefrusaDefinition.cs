@@ -7,6 +7,7 @@ public sealed class NefrusaDefinition : FighterDefinition
     private const float kMorvathSeconds = 5;
     private const int kRevivedLife = 30;
 
+    protected override string Code => "NF";
     protected override string HomeStage => "Observatory";
     protected override string Emblem => kMoth;
     protected override Color EmblemColor => Color.Hex(0x5A48B4);

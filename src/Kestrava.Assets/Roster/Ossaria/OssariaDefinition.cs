@@ -7,6 +7,7 @@ public sealed class OssariaDefinition : FighterDefinition
 {
     private const string kPod = "M32 4C44 14 50 28 48 42C46 54 38 60 32 60C26 60 18 54 16 42C14 28 20 14 32 4ZM32 14C26 24 24 34 26 46H30V20Z";
 
+    protected override string Code => "OS";
     protected override string HomeStage => "Quayside";
     protected override string Emblem => "M10 56C14 30 30 10 56 6C42 14 34 24 32 34C40 30 48 32 54 38C44 38 36 42 30 50L24 58Z";
     protected override Color EmblemColor => Color.Hex(0x3E6B4A);

@@ -5,6 +5,7 @@ namespace Kestrava.Assets.Roster.Penumbre;
 /// <summary>The puppeteer's variants, which work from the wings of the stage and leave the enemy in the dark.</summary>
 public sealed class PenumbreDefinition : FighterDefinition
 {
+    protected override string Code => "PN";
     protected override string HomeStage => "NightMarket";
     protected override string Emblem => "M32 4L40 14H46V20L42 22V46C42 54 38 58 32 60C26 58 22 54 22 46V22L18 20V14H24ZM32 28C28 32 28 40 32 46C36 40 36 32 32 28Z";
     protected override Color EmblemColor => Color.Hex(0xFFC24B);

@@ -3,6 +3,7 @@ namespace Kestrava.Assets.Roster.Sablequill;
 /// <summary>The courier's variants, which reward long combos and well-placed darts.</summary>
 public sealed class SablequillDefinition : FighterDefinition
 {
+    protected override string Code => "SB";
     protected override string HomeStage => "Quayside";
     protected override string Emblem => "M57 5C30 7 16 22 14 44L6 57L10 60L19 48C32 48 41 43 46 35L37 34L50 28C54 21 56 13 57 5Z";
     protected override Color EmblemColor => Color.Hex(0x3F4FB0);

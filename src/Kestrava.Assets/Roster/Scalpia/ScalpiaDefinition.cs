@@ -5,6 +5,7 @@ namespace Kestrava.Assets.Roster.Scalpia;
 /// <summary>The duellist's variants, which poison slowly and feed on what they draw.</summary>
 public sealed class ScalpiaDefinition : FighterDefinition
 {
+    protected override string Code => "SC";
     protected override string HomeStage => "NightMarket";
     protected override string Emblem => "M32 4C40 4 44 12 40 20L58 10L46 28L40 30C44 36 42 46 36 50L33 62H31L28 50C22 46 20 36 24 30L18 28L6 10L24 20C20 12 24 4 32 4Z";
     protected override Color EmblemColor => Color.Hex(0xD82C44);

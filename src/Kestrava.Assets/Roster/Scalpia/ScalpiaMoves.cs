@@ -1,4 +1,5 @@
 using static Kestrava.Assets.Actors.Scripting.Vars;
+using static Kestrava.Game.Fights.Abilities.Characters.CharacterAbilityScalpia;
 
 namespace Kestrava.Assets.Roster.Scalpia;
 
@@ -8,11 +9,7 @@ namespace Kestrava.Assets.Roster.Scalpia;
 /// </summary>
 public sealed class ScalpiaMoves() : FighterSource(() => new ScalpiaLook())
 {
-    public const int kRevivalId = 4;
-
     private const int kMostBlood = 9;
-    private const int kFirstPrimedId = 5;
-    private const int kFirstPrimedFlag = 23;
     private const float kPrimedDamage = 1.5f;
 
     /// <summary>The drops of blood that her blows have drawn, up to <see cref="kMostBlood"/>.</summary>
@@ -47,7 +44,7 @@ public sealed class ScalpiaMoves() : FighterSource(() => new ScalpiaLook())
             state.ChangeHits(hit => hit.IsGrab ? hit : hit with { Also = [.. hit.Also, .. Foe[Slot.LIGHT_R].Set((Foe[Slot.LIGHT_R] + 1).AtMost(kMostBlood))] });
 
         // Cards 5, 6 and 7 are primed by three, six and nine drops, and spend them.
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i <= kLastPrimedId - kFirstPrimedId; i++)
         {
             var (needed, primed) = (3 * (i + 1), Me.Flag(kFirstPrimedFlag + i));
             fighter.EveryTick(blood >= needed, primed.Set(1));

@@ -3,6 +3,7 @@ namespace Kestrava.Assets.Roster.Tressa;
 /// <summary>The rope-walker's variants, which live on critical hits and on not being there.</summary>
 public sealed class TressaDefinition : FighterDefinition
 {
+    protected override string Code => "TR";
     protected override string HomeStage => "NightMarket";
     protected override string Emblem => "M22 33C8 14 14 3 19 4C26 6 30 18 30 30H34C34 18 38 6 45 4C50 3 56 14 42 33C54 44 46 60 32 60C18 60 10 44 22 33Z";
     protected override Color EmblemColor => Color.Hex(0xD8326C);

@@ -5,6 +5,7 @@ public sealed class VeskaDefinition : FighterDefinition
 {
     private const string kStar = "M32 3L39 25L62 32L39 39L32 61L25 39L2 32L25 25Z";
 
+    protected override string Code => "VK";
     protected override string HomeStage => "Observatory";
     protected override string Emblem => "M32 4A28 28 0 1 0 32 60A28 28 0 1 0 32 4ZM32 12L36 28L52 32L36 36L32 52L28 36L12 32L28 28Z";
     protected override Color EmblemColor => Color.Hex(0x2F5C9C);

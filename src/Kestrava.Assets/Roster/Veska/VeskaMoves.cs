@@ -23,7 +23,7 @@ public sealed class VeskaMoves() : FighterSource(() => new VeskaLook())
     private static readonly Expr leaderStarPower = Leader[Slot.LIGHT_R];
 
     /// <summary>Set by the ability on the star watch when the button is pressed while star power is on.</summary>
-    private static readonly Expr starCalled = Me.Flag(0);
+    private static readonly Expr starCalled = Me.Flag(CharacterAbilityVeska.kManagerButtonFlag);
     private static readonly Expr noDrain = Me.Flag(CharacterAbilityVeska.kStarPowerNoDrainFlag);
     private static readonly Expr burstThisCombo = Me.Flag(CharacterAbilityVeska.kStarPowerOncePerComboFlag);
 

@@ -9,6 +9,7 @@ public sealed class WispellaDefinition : FighterDefinition
     /// <summary>How near a fallen fighter she must dance for her prestige ability to grant charges, in pixels.</summary>
     private const int kCorpseReach = 500;
 
+    protected override string Code => "WP";
     protected override string HomeStage => "NightMarket";
     protected override string Emblem => "M32 4L38 18L54 12L46 28L60 34L44 40L48 58L32 46L16 58L20 40L4 34L18 28L10 12L26 18Z";
     protected override Color EmblemColor => Color.Hex(0xE0A020);

@@ -2,9 +2,9 @@ namespace Kestrava.Game.Profiles.Sorting;
 
 public partial class AssistMoveSortAndFilter
 {
-    public new const FilterMask kAllTiers = (FilterMask)0xF;
-    public const FilterMask kAllElements = (FilterMask)0x3F0;
-    public const FilterMask kAllAssistCharacters = FilterMask.Tindra | FilterMask.Hushcoil | FilterMask.Gloamfin;
+    public static new readonly FilterMask kAllTiers = FilterBits.Span(FilterMask.Bronze, FilterMask.Diamond);
+    public static readonly FilterMask kAllElements = FilterBits.Span(FilterMask.Fire, FilterMask.Neutral);
+    public static readonly FilterMask kAllAssistCharacters = FilterBits.Span(FilterMask.Tindra, FilterMask.Gloamfin);
 
     [Flags]
     public new enum FilterMask

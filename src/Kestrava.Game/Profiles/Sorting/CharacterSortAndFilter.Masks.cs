@@ -2,9 +2,9 @@ namespace Kestrava.Game.Profiles.Sorting;
 
 public partial class CharacterSortAndFilter
 {
-    public const FilterMask kAllTiers = (FilterMask)0xF;
-    public const FilterMask kAllElements = (FilterMask)0x3F0;
-    public const FilterMask kAllCharacters = (FilterMask)0x7FFFE000;
+    public static readonly FilterMask kAllTiers = FilterBits.Span(FilterMask.Bronze, FilterMask.Diamond);
+    public static readonly FilterMask kAllElements = FilterBits.Span(FilterMask.Fire, FilterMask.Neutral);
+    public static readonly FilterMask kAllCharacters = FilterBits.Span(FilterMask.Ossaria, FilterMask.Hornwell);
 
     public enum SortBy { FighterScore, Tier, Alphabetical, Element, Level, Energy, Locked, Timestamp }
 

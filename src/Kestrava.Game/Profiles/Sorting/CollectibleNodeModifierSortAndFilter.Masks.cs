@@ -2,11 +2,11 @@ namespace Kestrava.Game.Profiles.Sorting;
 
 public partial class CollectibleNodeModifierSortAndFilter
 {
-    public const FilterMask kAllTiers = (FilterMask)0x7;
-    public const FilterMask kAllElements = (FilterMask)0x1F8;
-    public const FilterMask kAllCharacters = (FilterMask)0x43FFFE00;
-    public const FilterMask kAllLockStates = (FilterMask)0xC000000;
-    public const FilterMask kAllTemporalStates = (FilterMask)0x30000000;
+    public static readonly FilterMask kAllTiers = FilterBits.Span(FilterMask.Bronze, FilterMask.Gold);
+    public static readonly FilterMask kAllElements = FilterBits.Span(FilterMask.Fire, FilterMask.Neutral);
+    public static readonly FilterMask kAllCharacters = FilterBits.Span(FilterMask.Hornwell, FilterMask.Sablequill) | FilterMask.Ossaria;
+    public static readonly FilterMask kAllLockStates = FilterBits.Span(FilterMask.Locked, FilterMask.Unlocked);
+    public static readonly FilterMask kAllTemporalStates = FilterBits.Span(FilterMask.NewlyRewarded, FilterMask.PreviouslyRewarded);
 
     public enum SortBy { Tier, Alphabetical, Level, InUse, Locked, Timestamp }
 

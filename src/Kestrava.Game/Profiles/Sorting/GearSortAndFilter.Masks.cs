@@ -2,12 +2,12 @@ namespace Kestrava.Game.Profiles.Sorting;
 
 public partial class GearSortAndFilter
 {
-    public const FilterMask kAllTiers = (FilterMask)0x7;
-    public const FilterMask kAllTypes = (FilterMask)0x8000018;
-    public const FilterMask kAllCharacters = (FilterMask)0x43FFFE0;
-    public const FilterMask kAllLockStates = (FilterMask)0xC00000;
-    public const FilterMask kAllTemporalStates = (FilterMask)0x3000000;
-    public const SecondaryFilterMask kAllStats = (SecondaryFilterMask)0xFFFFF;
+    public static readonly FilterMask kAllTiers = FilterBits.Span(FilterMask.Bronze, FilterMask.Gold);
+    public static readonly FilterMask kAllTypes = FilterBits.Span(FilterMask.Blockbuster, FilterMask.Special) | FilterMask.Assist;
+    public static readonly FilterMask kAllCharacters = FilterBits.Span(FilterMask.Hornwell, FilterMask.Sablequill) | FilterMask.Ossaria;
+    public static readonly FilterMask kAllLockStates = FilterBits.Span(FilterMask.Locked, FilterMask.Unlocked);
+    public static readonly FilterMask kAllTemporalStates = FilterBits.Span(FilterMask.NewlyRewarded, FilterMask.PreviouslyRewarded);
+    public static readonly SecondaryFilterMask kAllStats = FilterBits.Every<SecondaryFilterMask>();
 
     public enum SortBy { Level, Tier, Type, Alphabetical, Equipped, Locked, Timestamp, Element }
 

@@ -7,6 +7,9 @@ public sealed class CharacterAbilityMoppet : CharacterAbility
     public const Slot kGorvaneCharge = Slot.LIGHT_Z;
     public static readonly Fixed kMaxGorvaneCharge = (Fixed)1000;
 
+    /// <summary>Set while the burped bubble floats.</summary>
+    public const int kWobbledropBubbleOut = 14;
+
     private const int kUnseen = -1;
     private static readonly Fixed kStartingCharge = (Fixed)500;
 

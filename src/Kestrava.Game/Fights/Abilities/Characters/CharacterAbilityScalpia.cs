@@ -3,6 +3,14 @@ namespace Kestrava.Game.Fights.Abilities.Characters;
 /// <summary>Scalpia's hits heal her by a share of their damage, up to her red life.</summary>
 public sealed class CharacterAbilityScalpia : CharacterAbility
 {
+    /// <summary>Her blockbuster that revives a teammate.</summary>
+    public const int kRevivalId = 4;
+
+    /// <summary>Her special moves from the first to the last primed one are primed by drops of blood, each on its own flag.</summary>
+    public const int kFirstPrimedId = 5;
+    public const int kLastPrimedId = 7;
+    public const int kFirstPrimedFlag = 23;
+
     [Authored] public float lifeStealPercentage = 1;
     [Authored] public float redLifeMultiplier;
 

@@ -10,7 +10,9 @@ public sealed class CharacterAbilityVeska : CharacterAbility
     public const int kStarPowerOncePerComboFlag = 70;
     public static readonly Fixed kMinChargePercentRequiredForActivation = (Fixed)50;
 
-    private const int kManagerButtonFlag = 0;
+    /// <summary>Set on the star watch when the button is pressed while star power is on.</summary>
+    public const int kManagerButtonFlag = 0;
+
     private static readonly Fixed kFull = (Fixed)100;
     private static readonly uint kStarPowerSpecialTag = Hash.StringToHash("StarPowerSpendSpecial");
     private static readonly uint kStarPowerStarsTag = Hash.StringToHash("StarPowerSpendStars");

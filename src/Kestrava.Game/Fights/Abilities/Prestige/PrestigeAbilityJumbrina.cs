@@ -3,8 +3,6 @@ namespace Kestrava.Game.Fights.Abilities.Prestige;
 /// <summary>Charges with each throw that Jumbrina makes or suffers; then her throws hurt more the healthier the enemy is.</summary>
 public sealed class PrestigeAbilityJumbrina : PrestigeAbility
 {
-    private const int kThrowBreakableFlag = 37;
-
     private Fixed bonusMultiplier;
     private Fixed bonusDamageApplied;
     private bool throwCounted;
@@ -60,7 +58,7 @@ public sealed class PrestigeAbilityJumbrina : PrestigeAbility
         if (!IsPoint) return;
 
         var thrower = Self.throwVictim != null ? Self : Self.thrownBy;
-        var inThrow = thrower != null && thrower.throwVictim?.svh.GetFlagValue(kThrowBreakableFlag) != true;
+        var inThrow = thrower != null && thrower.throwVictim?.svh.GetFlagValue(ActorTags.throwBreakableFlag) != true;
         if (inThrow && !throwCounted) ChargeAbility();
         throwCounted = inThrow;
     }

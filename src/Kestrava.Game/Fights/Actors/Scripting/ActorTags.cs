@@ -1,18 +1,27 @@
 namespace Kestrava.Game.Fights.Actors.Scripting;
 
-/// <summary>The state tags, event names and flag numbers that the game itself tests.</summary>
+/// <summary>
+/// The state tags, event names and flag numbers that the game itself tests. The fighters' scripts set and test the flags
+/// by these same constants; a flag of one fighter alone belongs to that fighter's character ability.
+/// </summary>
 public static class ActorTags
 {
+    /// <summary>The attack can no longer hit: what follows is its recovery, or a charge that was let go.</summary>
+    public const int spentFlag = 0;
     public const int inKnockdownFlag = 32;
     public const int advancedComboUnlockFlag = 33;
     public const int tripUnlockFlag = 34;
     public const int chargeUnlockFlag = 35;
     public const int advancedJuggleUnlockFlag = 36;
+    /// <summary>Set on the victim of a throw while it can still be broken.</summary>
+    public const int throwBreakableFlag = 37;
     public const int characterAbilityUnlockFlag = 38;
     public const int chargeUpgradeFlag = 39;
     public const int performingTagInIncomingFallInFlag = 40;
     public const int finalStandFlag = 41;
     public const int preventReviveFlag = 42;
+    /// <summary>A charge attack is about to land.</summary>
+    public const int kChargeAttackHitSoonFlag = 43;
     public const int guardCrushFlag = 44;
     public const int guardCrushLockedFlag = 45;
     public const int immobilizeFlag = 46;

@@ -6,7 +6,6 @@ namespace Kestrava.Game.Fights.Ai.Opponents;
 // The answer to charge attacks, which grows likelier with each one that lands.
 public sealed partial class AIEnemyDefault
 {
-    private const int kChargeAttackHitSoonFlag = 43;
     private const float kRangeWhereAttacksWillLand = 350;
     private const float kDefaultChargeAttackRange = 500;
 
@@ -50,7 +49,7 @@ public sealed partial class AIEnemyDefault
         if (!chargeAttackResponseDecision)
             yield return StepNormal();
 
-        if (e.Carries(chargeExitTag) && e.HasFlag(kCommittedFlag))
+        if (e.Carries(chargeExitTag) && e.HasFlag(spentFlag))
         {
             yield return Press(SwipeRight1F);
         }

@@ -7,8 +7,6 @@ namespace Kestrava.Game.Fights.Ai.Opponents;
 public sealed partial class AIEnemyDefault : AIPatientOpponent
 {
     private const int recentBlockstunTimerLength = 40;
-    private const int kThrowBreakableFlag = 37;
-    private const int kCommittedFlag = 0;
     private const float kThrowResistOverageDecayBlockstunMultiplier = 0.25f;
     private const float kTagOutPercentReductionPerBuff = 10;
     private const float kTagOutPercentIncreasePerDebuff = 10;
@@ -28,7 +26,7 @@ public sealed partial class AIEnemyDefault : AIPatientOpponent
         {
             var pt = GetPt();
             var blocking = pt.IsPresent() && pt.IsInBlockstun();
-            if (pt.HasFlag(kThrowBreakableFlag) && pt.Carries(thrownTag))
+            if (pt.HasFlag(throwBreakableFlag) && pt.Carries(thrownTag))
                 throwGrip = MathF.Max(0, throwGrip - (GetE().Carries(airThrowTag) ? 2 : 1) * throwResist * Draw());
             else
                 RecoverGrip(pt.IsPresent() && pt.IsInHitstun() ? 0 : kThrowResistOverageDecay * (blocking ? kThrowResistOverageDecayBlockstunMultiplier : 1));
@@ -176,7 +174,7 @@ public sealed partial class AIEnemyDefault : AIPatientOpponent
 
     private bool ExpectsBlow(Actor pt, Actor e, float distance) =>
         ((e.Carries(attackTag) && distance < CLOSE) || (recentBlockstunFrameTimer >= 1 && Chance(0.75f)) || pt.IsInBlockstun())
-        && !(HasPunishableTag(e) && e.HasFlag(kCommittedFlag));
+        && !(HasPunishableTag(e) && e.HasFlag(spentFlag));
 
     private bool CanComeIn(int position) => GetActor(position).IsAlive() && FightController.I.CanTagInActor(PlayerNumber, position);
 

@@ -134,7 +134,7 @@ public sealed class AITutorialFTUEEverything : AIPatientOpponent
                 yield return CustomBlock();
         }
 
-        if (e.Carries(attackTag) && Distance < CLOSE && !(HasPunishableTag(e) && e.HasFlag(0)))
+        if (e.Carries(attackTag) && Distance < CLOSE && !(HasPunishableTag(e) && e.HasFlag(spentFlag)))
         {
             foreach (var step in PreBlock(pt))
                 yield return step;

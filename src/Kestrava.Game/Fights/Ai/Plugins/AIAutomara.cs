@@ -9,7 +9,6 @@ public sealed class AIAutomara : AICharacter
     private const float kMinimumDroneAttackDistance = 250;
     private const int kMaxPossibleDrones = 4;
     private const int kMaxCommandableDrones = 3;
-    private const int kDetonationModeFlag = 29;
     private const Slot kHeadCountSlot = Slot.LIGHT_Z;
 
     private readonly AIOptions commandOptions;
@@ -45,7 +44,7 @@ public sealed class AIAutomara : AICharacter
 
     private bool ShouldDroneSpawn() => GetDroneCount() < kMaxCommandableDrones
         && ((IsInKnockdown(GetE()) && Chance(Skill + 0.25f))
-            || (GetDistanceFromEnemy() >= kMinimumSafeDroneSpawnDistance && (GetPt().HasFlag(kDetonationModeFlag) || Chance(Skill * 0.8f))));
+            || (GetDistanceFromEnemy() >= kMinimumSafeDroneSpawnDistance && (GetPt().HasFlag(CharacterAbilityAutomara.kDetonationModeFlag) || Chance(Skill * 0.8f))));
 
     private bool ShouldDroneAttack() =>
         GetDroneCount() > 0 && Chance(Skill + 0.25f) && (GetDroneCount() >= kMaxCommandableDrones || GetDistanceFromEnemy() > kMinimumDroneAttackDistance);

@@ -3,10 +3,8 @@ namespace Kestrava.Game.Fights.Ai.Plugins;
 /// <summary>Grumbar lets his hype loose as soon as it is full.</summary>
 public sealed class AIGrumbar : AICharacter
 {
-    private const int kHypeModeFlag = 24;
-
     public override bool ShouldPerformOffensiveCharacterAbility() =>
-        Ability is CharacterAbilityGrumbar hype && IsAbilityUnlocked && hype.IsAtFullHype() && !GetPt().HasFlag(kHypeModeFlag) && GetPt().IsUnshaken();
+        Ability is CharacterAbilityGrumbar hype && IsAbilityUnlocked && hype.IsAtFullHype() && !GetPt().HasFlag(CharacterAbilityGrumbar.kHypeFlag) && GetPt().IsUnshaken();
 
     public override IEnumerator PerformOffensiveCharacterAbility() => Press(ZInputLibrary.CA1);
 

@@ -3,10 +3,8 @@ namespace Kestrava.Game.Fights.Ai.Plugins;
 /// <summary>Moppet calls on Gorvane from a safe distance.</summary>
 public sealed class AIMoppet : AICharacter
 {
-    private const int kWobbledropBubbleOut = 14;
-
     public override bool ShouldPerformOffensiveCharacterAbility() => Ability is CharacterAbilityMoppet && GetPt().Reads(Slot.IS_ON_GROUND) != 0
-        && !GetPt().Carries(ActorTags.hitstunTag) && !GetPt().HasFlag(kWobbledropBubbleOut) && Distance >= MID;
+        && !GetPt().Carries(ActorTags.hitstunTag) && !GetPt().HasFlag(CharacterAbilityMoppet.kWobbledropBubbleOut) && Distance >= MID;
 
     public override IEnumerator PerformOffensiveCharacterAbility() => Press(ZInputLibrary.CA1);
 

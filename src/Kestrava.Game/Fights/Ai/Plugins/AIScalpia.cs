@@ -1,13 +1,10 @@
+using static Kestrava.Game.Fights.Abilities.Characters.CharacterAbilityScalpia;
+
 namespace Kestrava.Game.Fights.Ai.Plugins;
 
 /// <summary>Scalpia treats her cards as set-ups until they are primed, and revives teammates who lie within reach.</summary>
 public sealed class AIScalpia : AICharacter
 {
-    public const int kRevivalId = 4;
-
-    private const int kFirstPrimedId = 5;
-    private const int kLastPrimedId = 7;
-    private const int kFirstPrimedFlag = 23;
     private const float kRevivalReach = 10;
 
     public override bool ShouldActivateGear(GearData gearData)

@@ -6,7 +6,6 @@ namespace Kestrava.Game.Fights.Ai.Runtime;
 // The routines that turn an intention into inputs.
 public abstract partial class AIBase
 {
-    private const int kAssistSlot = 6;
     private const int kLongestCharge = 120;
     private const float kChargeReleaseDistance = 12.5f;
 
@@ -50,7 +49,7 @@ public abstract partial class AIBase
     public IEnumerator ActivateGear2() => ActivateSlot(2);
     public IEnumerator ActivateGear3() => ActivateSlot(3);
     public IEnumerator ActivateGear4() => ActivateSlot(4);
-    public IEnumerator ActivateAssist() => ActivateSlot(kAssistSlot);
+    public IEnumerator ActivateAssist() => ActivateSlot(EquipRules.kAssistSlot);
 
     /// <summary>Runs routines one after the other.</summary>
     public static IEnumerator InTurn(params IEnumerator?[] routines)

@@ -72,7 +72,7 @@ public abstract partial class AIBase
     private void AddRevivalOption(Actor pt, float share)
     {
         var slot = pt.gearTrackers.FindIndex(tracker =>
-            tracker.gear?.gearData is { id: AIScalpia.kRevivalId } card && card.GetGearType() == GearType.Blockbuster);
+            tracker.gear?.gearData is { id: CharacterAbilityScalpia.kRevivalId } card && card.GetGearType() == GearType.Blockbuster);
         if (slot >= 0 && slot < gearFuncs.Length && (pt.isDead || GetA1()?.isDead == true || GetA2()?.isDead == true))
             options.Add(share, gearFuncs[slot]);
     }

@@ -12,12 +12,11 @@ public sealed partial class FightController
     public const int kPerformingWinPoseMaxFrames = 210;
     private const int kStartFlashes = 2;
 
-    // What the controller and the fighters' scripts tell each other through REQUEST_POSE.
-    private static readonly Fixed kPoseDone = Fixed.Zero;
-    private static readonly Fixed kPoseAwaitIntro = Fixed.One;
-    private static readonly Fixed kPoseWin = Fixed.One;
-    private static readonly Fixed kPoseLose = -Fixed.One;
-    private static readonly Fixed kPosePlaying = (Fixed)2;
+    private static readonly Fixed kPoseDone = (Fixed)PoseRequest.kPoseDone;
+    private static readonly Fixed kPoseAwaitIntro = (Fixed)PoseRequest.kPoseAwaitIntro;
+    private static readonly Fixed kPoseWin = (Fixed)PoseRequest.kPoseWin;
+    private static readonly Fixed kPoseLose = (Fixed)PoseRequest.kPoseLose;
+    private static readonly Fixed kPosePlaying = (Fixed)PoseRequest.kPosePlaying;
 
     private int FramesSinceLastInProgress => simulatedFrameCounter - lastInProgressFrameNumber;
 

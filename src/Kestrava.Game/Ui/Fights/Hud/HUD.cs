@@ -6,7 +6,6 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
     private const string kNetInfoDirectLocKey = "HUD_NetInfo_Direct";
     private const string kNetInfoRelayLocKey = "HUD_NetInfo_Relay";
     private const string kTimerEvent = nameof(TriggerEvent.FightTimerTicked);
-    private const int kAssistSlot = 6;
 
     [Authored] public Transform drawAboveActorsTransform = null!, fullscreenEffectsTransform = null!;
     [Authored] public SceneObject topBar = null!, timerGO = null!, gearGO = null!, netInfoParent = null!;
@@ -112,7 +111,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
             && actor.GetTeam()?.GetPointActor()?.assistActor != null && !Controller.IsFTUEFight();
         button.SetObjectActive(shown);
         if (shown)
-            button.Populate(actor!, actor!.GetGearTrackerAt(kAssistSlot));
+            button.Populate(actor!, actor!.GetGearTrackerAt(EquipRules.kAssistSlot));
     }
 
     public void DoGuardMeterCrushFlash(int team) => GuardMeterOfPlayer(team).DoGuardCrushFlash();

@@ -127,7 +127,7 @@ public static class TrainingUI
         var number = prevFrameDatas is [.., var last] ? last.frameNumber + 1 : 0;
         if (!inSuperFlash)
         {
-            var cancel = attacker.svh.GetFlagValue(0) ? kNone : new(75, 0, 0);
+            var cancel = attacker.svh.GetFlagValue(ActorTags.spentFlag) ? kNone : new(75, 0, 0);
             var unflinching = attacker.CurrentStateHasTag(ActorTags.unflinchingTag) ? new(255, 235, 4) : kNone;
             prevFrameDatas.Add(new(AttackColor(attacker), InvincibilityColor(attacker.svh.GetIntValue(Slot.INVINCIBLE_TYPE)), cancel, unflinching, number));
         }
