@@ -13,6 +13,8 @@ internal sealed class GameRules
     private GameRules(ServerCatalogue catalogue)
     {
         (Progress, Economy, StatTables, Acts) = (catalogue.Progress, catalogue.Economy, catalogue.StatTables, catalogue.Acts);
+        Gear = catalogue.Gear;
+        NodeModifiers = catalogue.NodeModifiers.ToDictionary(artifact => artifact.Guid);
         VersusEvents = catalogue.VersusEvents;
         Variants = catalogue.Variants.ToDictionary(variant => variant.Guid);
         Cards = catalogue.Cards.ToDictionary(card => card.Guid);
@@ -35,6 +37,8 @@ internal sealed class GameRules
 
     public ProgressTuning Progress { get; }
     public EconomyTuning Economy { get; }
+    public GearTuning Gear { get; }
+    public Dictionary<string, NodeModifierEntry> NodeModifiers { get; }
     public StatTableEntry[] StatTables { get; }
     public ActEntry[] Acts { get; }
     public string[] VersusEvents { get; }

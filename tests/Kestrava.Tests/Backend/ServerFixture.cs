@@ -17,7 +17,7 @@ public abstract class ServerFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), SmallCatalogue().ToJson());
+        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), Catalogue().ToJson());
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "v1")).FullName, "blob"), "0123456789");
         Server = await GameServer.StartAsync(Options);
     }
@@ -31,6 +31,9 @@ public abstract class ServerFixture : IAsyncLifetime
     protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root);
 
     protected void Pass(int seconds) => clock.Now += TimeSpan.FromSeconds(seconds);
+
+    /// <summary>What the server is started with; a fixture may add to it.</summary>
+    protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
 
     private static ServerCatalogue SmallCatalogue()
     {
