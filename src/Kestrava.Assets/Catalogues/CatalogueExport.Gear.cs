@@ -12,7 +12,6 @@ public static partial class CatalogueExport
         AssistMoveUpgradeCosts = [.. economy.assistMoveUpgradeCosts.Select(Costs)],
         AssistMoveBaseSalePrice = Costs(economy.baseAssistMoveSalePrice),
         AssistMoveSalePercent = economy.assistMoveSalePercent,
-        AssistMoveEvolutionThresholds = game.assistMoveEvolutionThresholds,
         NodeModifierUpgradeCosts = economy.nodeModifierUpgradeCosts,
         NodeModifierUpgradeCostTierMultipliers = economy.nodeModifierUpgradeCostsTierMultiplier,
         NodeModifierBaseSalePricePerTier = economy.baseNodeModifierSalePricePerTier,

@@ -3,7 +3,6 @@ namespace Kestrava.Backend.Artifacts;
 /// <summary>Locks, marks, upgrades and sells a player's artifacts.</summary>
 internal static class NodeModifierEndpoints
 {
-    public const int kMaxLevel = 11;
     private const string kSoftCurrency = nameof(CurrencyType.SoftCurrency);
 
     public static void Map(Api api)
@@ -43,7 +42,7 @@ internal static class NodeModifierEndpoints
     private static object Upgrade(Call call)
     {
         var artifact = call.Player.NodeModifier(call.Route("id"));
-        int levels = GearEndpoints.LevelsAsked(call, artifact.Level, kMaxLevel, ServerExceptionCode.InvalidNodeModifierLevel);
+        int levels = GearEndpoints.LevelsAsked(call, artifact.Level, LevelRules.kMaxNodeModifierLevel, ServerExceptionCode.InvalidNodeModifierLevel);
         Wallet.Spend(call.Player, GearPrices.Upgrade(call.Rules, artifact, levels));
         artifact.Level += levels;
         return new { newLevel = artifact.Level, softCurrencyValue = GearPrices.SaleValue(call.Rules, artifact) };

@@ -34,9 +34,6 @@ public sealed record GearTuning
     public CostEntry[] AssistMoveBaseSalePrice { get; set; } = [];
     public float AssistMoveSalePercent { get; set; } = 0.25f;
 
-    /// <summary>The top level of each rarity of an assist move, which rises with its level.</summary>
-    public int[] AssistMoveEvolutionThresholds { get; set; } = [];
-
     public int[] NodeModifierUpgradeCosts { get; set; } = [];
     public int[] NodeModifierUpgradeCostTierMultipliers { get; set; } = [];
     public int[] NodeModifierBaseSalePricePerTier { get; set; } = [];
