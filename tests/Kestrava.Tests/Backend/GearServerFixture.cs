@@ -52,10 +52,10 @@ public abstract class GearServerFixture : ServerFixture
 
     protected static string IdOf(TestPlayer player) => $"{player.Login["user"]!["id"]}";
 
-    /// <summary>Changes the player's stored document between calls.</summary>
-    private protected void Change(TestPlayer player, Action<Player> change)
+    /// <summary>Changes the player's stored document between calls, in the fixture's server's data or another's.</summary>
+    private protected void Change(TestPlayer player, Action<Player> change, string? dataFolder = null)
     {
-        using var sql = new Sql(Path.Combine(Folder, Database.kFileName));
+        using var sql = new Sql(Path.Combine(dataFolder ?? Folder, Database.kFileName));
         sql.Open();
         var document = PlayerStore.Load(sql, IdOf(player));
         change(document);

@@ -1,3 +1,5 @@
+using Kestrava.Backend.Hosting;
+
 namespace Kestrava.Tests.Backend;
 
 public sealed class StatRerollServerTests : GearServerFixture
@@ -45,6 +47,24 @@ public sealed class StatRerollServerTests : GearServerFixture
 
         Assert.Equal(code, (string?)await player.Send("POST " + call.Replace("{bronze}", bronze).Replace("{gold}", gold).Replace("{full}", full)));
         Assert.Equal(5, await Balance(player, kUniversalRunes));
+    }
+
+    [Fact]
+    public async Task ADeveloperServerDrawsACardsStatsAnewAtTheirLevels()
+    {
+        var options = Options;
+        (options.DataFolder, options.Developer) = (Directory.CreateDirectory(Path.Combine(Folder, "developer")).FullName, true);
+        await using var developer = await GameServer.StartAsync(options);
+        var player = await TestPlayer.Guest(developer.Root);
+        var card = Guid.NewGuid().ToString("N");
+        Change(player, document => document.Cards.Add(new(card, "a-gold", ["x"]) { StatLevels = [4], Reroll = new("x", "y") }), options.DataFolder);
+
+        var stats = (await player.Send($"PUT debug/rerollMoveStats/{card}?isAssist=False"))["moveStatInstances"]!.AsArray();
+        Assert.Equal(2, stats.Count);
+        Assert.Equal([4, 1], stats.Select(stat => (int)stat!["level"]!));
+        Assert.Equal(stats.ToJsonString(), (await Owned(player, "specialMoves", card))!["moveStatInstances"]!.ToJsonString());
+        Assert.Null((await Owned(player, "specialMoves", card))!["rerolledMoveStat"]);
+        Assert.Equal("NotImplemented", (string?)await (await NewGuest()).Send($"PUT debug/rerollMoveStats/{card}?isAssist=False"));
     }
 
     private static async Task<string[]> Stats(TestPlayer player, string card) =>

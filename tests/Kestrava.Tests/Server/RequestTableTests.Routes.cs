@@ -101,7 +101,6 @@ public sealed partial class RequestTableTests
         ["SendOrClaimSocialGiftRequest"] = "friends screen: gifts",
         ["OpenSocialGiftsRequest"] = "friends screen: gifts",
         ["ReportCheaterRequest"] = "versus results: reporting the opponent",
-        ["RerollGearStatsRequest"] = "gear details screen: its developer button",
         ["ResetLTAProgressRequest"] = "act selection screen: the developer button of a limited-time act, of which none is authored",
         ["DebugResetDeploymentsStartedTodayRequest"] = "in-game debug screen",
         ["ResetFreeTicketRequest"] = "in-game debug screen",
