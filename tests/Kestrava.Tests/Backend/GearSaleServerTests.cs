@@ -32,7 +32,7 @@ public sealed class GearSaleServerTests : GearServerFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public async Task ALockedCardOrAssistMoveStopsTheWholeSale(bool isAssist)
+    public async Task ALockedCardOrAssistMoveStopsTheWholeSaleAndMarksFollowTheAssistFlag(bool isAssist)
     {
         var player = await NewGuest();
         var list = isAssist ? "assistMoves" : "specialMoves";
@@ -40,6 +40,9 @@ public sealed class GearSaleServerTests : GearServerFixture
             ? (await player.Send("GET user/collection"))["assistMoves"]!.AsArray().Select(move => (string)move!["id"]!).ToArray()
             : [GiveCard(player, "a-card"), GiveCard(player, "b-card")];
         await player.Send($"PUT move/{ids[1]}/lock?enabled=True&isAssist={isAssist}");
+        await player.Send($"PUT moves/setNew?isNew=False&isAssist={isAssist}", new { ids = ids[..1] });
+        var marks = await Task.WhenAll(ids.Select(async id => (bool)(await Owned(player, list, id))!["isNew"]!));
+        Assert.Equal([false, true], marks);
 
         Assert.Equal("InvalidItem", (string?)await player.Send($"PUT moves/sell?isAssist={isAssist}", new { ids }));
         Assert.NotNull(await Owned(player, list, ids[0]));
