@@ -8,12 +8,14 @@ public static partial class CatalogueExport
     public static ServerCatalogue Make()
     {
         var game = DefaultGameSettings.Make();
+        var economy = DefaultEconomySettings.Make();
         var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
         return new()
         {
             Progress = Export(game),
-            Economy = Export(DefaultEconomySettings.Make()),
+            Economy = Export(economy),
             Fights = ExportFights(game),
+            Gear = ExportGear(economy, game),
             Variants = [.. variants.Select(Export)],
             Cards = [.. FighterDefinitions.All.SelectMany(fighter => fighter.Cards.Select(card => Export(card, fighter.Data)))],
             AssistMoves = [.. Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => Export(card, assist)))],
@@ -100,8 +102,6 @@ public static partial class CatalogueExport
         SkillPointTierMultipliers = economy.skillPointTierMultipliers,
         EvolveMaxGearPointsIncreases = economy.evolveMaxGearPointsIncreases,
         BaseGearSalePricePerTier = economy.baseGearSalePricePerTier,
-        CharacterCollectionSoftCap = economy.characterCollectionSoftCap,
-        GearCollectionSoftCap = economy.gearCollectionSoftCap,
         EnergyRefillCost = economy.energyRefillCost,
     };
 

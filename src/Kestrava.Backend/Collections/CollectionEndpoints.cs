@@ -11,9 +11,9 @@ internal static class CollectionEndpoints
         api.Put("user/equip", Equip);
         api.Put("characters/refill", Refill);
         api.Put("characters/setNew", call => Mark(call.Body.Texts("ids"), id => call.Player.Fighter(id).IsNew = call.QueryFlag("isNew")));
-        api.Put("moves/setNew", call => Mark(call.Body.Texts("ids"), id => call.Player.Card(id).IsNew = call.QueryFlag("isNew")));
+        api.Put("moves/setNew", call => Mark(call.Body.Texts("ids"), id => Gear(call, id).IsNew = call.QueryFlag("isNew")));
         api.Put("character/{id}/lock", call => Mark([call.Route("id")], id => call.Player.Fighter(id).IsLocked = call.QueryFlag("enabled")));
-        api.Put("move/{id}/lock", call => Mark([call.Route("id")], id => call.Player.Card(id).IsLocked = call.QueryFlag("enabled")));
+        api.Put("move/{id}/lock", call => Mark([call.Route("id")], id => Gear(call, id).IsLocked = call.QueryFlag("enabled")));
     }
 
     private static object Collection(Call call) => new
@@ -21,7 +21,7 @@ internal static class CollectionEndpoints
         characters = CollectionViews.Fighters(call),
         specialMoves = CollectionViews.Cards(call),
         assistMoves = CollectionViews.AssistMoves(call),
-        nodeModifiers = Array.Empty<object>(),
+        nodeModifiers = NodeModifierEndpoints.All(call),
     };
 
     private static object Equip(Call call)
@@ -50,6 +50,10 @@ internal static class CollectionEndpoints
         if (amount > 0)
             player.Currencies[currency] -= amount;
     }
+
+    /// <summary>The card or assist move that the call names, as its assist flag says; without the flag, a card.</summary>
+    private static IMarkable Gear(Call call, string id) =>
+        bool.TryParse(call.Query("isAssist"), out bool isAssist) && isAssist ? call.Player.AssistMove(id) : call.Player.Card(id);
 
     private static object Mark(string[] ids, Action<string> mark)
     {

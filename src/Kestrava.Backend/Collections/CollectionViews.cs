@@ -10,14 +10,15 @@ internal static class CollectionViews
         [.. call.Player.Cards.Where(card => call.Rules.Cards.ContainsKey(card.CardGuid)).Select(card => Of(call.Rules, card))];
 
     public static object[] AssistMoves(Call call) =>
-        [.. call.Player.AssistMoves.Where(move => call.Rules.AssistMoves.ContainsKey(move.MoveGuid)).Select(Of)];
+        [.. call.Player.AssistMoves.Where(move => call.Rules.AssistMoves.ContainsKey(move.MoveGuid)).Select(move => Of(call.Rules, move))];
 
-    public static object Of(OwnedAssistMove move) => new
+    public static object Of(GameRules rules, OwnedAssistMove move) => new
     {
         id = move.Id,
         moveGuid = move.MoveGuid,
         evolution = move.Level,
         moveStatInstances = Array.Empty<object>(),
+        saleValue = Wallet.Describe(GearPrices.SaleValue(rules, move)),
         isLocked = move.IsLocked,
         isNew = move.IsNew,
         isShiny = false,
@@ -28,17 +29,14 @@ internal static class CollectionViews
         id = card.Id,
         moveGuid = card.CardGuid,
         evolution = card.Level,
-        moveStatInstances = card.StatGuids.Select(guid => new { guid, level = 0 }),
-        saleValue = new
-        {
-            amounts = new[]
-            {
-                new { type = Grants.kSoftCurrency, amount = rules.Economy.BaseGearSalePricePerTier.AtTier(rules.Card(card.CardGuid).Tier) },
-            },
-        },
+        moveStatInstances = StatsOf(card),
+        saleValue = Wallet.Describe(GearPrices.SaleValue(rules, card)),
         isLocked = card.IsLocked,
         isNew = card.IsNew,
+        rerolledMoveStat = card.Reroll is { } reroll ? new { originalMoveStatGuid = reroll.OriginalGuid, newMoveStatGuid = reroll.NewGuid } : null,
     };
+
+    public static object[] StatsOf(OwnedCard card) => [.. card.StatGuids.Select((guid, index) => new { guid, level = card.StatLevel(index) })];
 
     private static object Of(Call call, OwnedFighter fighter)
     {

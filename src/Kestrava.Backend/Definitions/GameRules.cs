@@ -14,6 +14,8 @@ internal sealed class GameRules
     private GameRules(ServerCatalogue catalogue)
     {
         (Progress, Economy, StatTables, Acts) = (catalogue.Progress, catalogue.Economy, catalogue.StatTables, catalogue.Acts);
+        Gear = catalogue.Gear;
+        NodeModifiers = catalogue.NodeModifiers.ToDictionary(artifact => artifact.Guid);
         VersusEvents = catalogue.VersusEvents;
         Fights = catalogue.Fights;
         powers = catalogue.Fights.Powers.ToDictionary(power => power.Guid);
@@ -39,6 +41,8 @@ internal sealed class GameRules
     public ProgressTuning Progress { get; }
     public EconomyTuning Economy { get; }
     public FightTuning Fights { get; }
+    public GearTuning Gear { get; }
+    public Dictionary<string, NodeModifierEntry> NodeModifiers { get; }
     public StatTableEntry[] StatTables { get; }
     public ActEntry[] Acts { get; }
     public string[] VersusEvents { get; }

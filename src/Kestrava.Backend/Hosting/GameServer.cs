@@ -99,6 +99,9 @@ public sealed class GameServer : IAsyncDisposable
         BindingEndpoints.Map(api);
         PlayerEndpoints.Map(api);
         CollectionEndpoints.Map(api);
+        InventoryEndpoints.Map(api);
+        GearEndpoints.Map(api);
+        NodeModifierEndpoints.Map(api);
         CampaignEndpoints.Map(api);
         FightEndpoints.Map(api);
         ReplayEndpoints.Map(api);

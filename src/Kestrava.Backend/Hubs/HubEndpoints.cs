@@ -21,7 +21,6 @@ internal static class HubEndpoints
         api.Get("directPurchase", DirectPurchaseStore);
         api.Get("achievements", _ => kNone);
         api.Get("deployments", _ => kNone);
-        api.Get("loadouts/{fighter}", _ => kNone);
         api.Get("friends", _ => Call.Done);
         api.Get("mails", _ => new { data = kNone });
         api.Get("mail/count/unread", _ => new { count = 0 });

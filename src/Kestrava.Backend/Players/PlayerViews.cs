@@ -7,8 +7,9 @@ internal static class PlayerViews
 
     public static object Document(Call call)
     {
-        var (player, economy) = (call.Player, call.Rules.Economy);
+        var player = call.Player;
         var (characters, specialMoves, assistMoves) = (CollectionViews.Fighters(call), CollectionViews.Cards(call), CollectionViews.AssistMoves(call));
+        var nodeModifiers = NodeModifierEndpoints.All(call);
         return new
         {
             id = player.Id,
@@ -25,21 +26,24 @@ internal static class PlayerViews
                 .Where(held => held.Key is not (Grants.kHardCurrency or Grants.kSoftCurrency))
                 .Select(held => new { type = held.Key, amount = held.Value }),
             skillPoints = player.SkillPoints.Select(held => new { guid = held.Key, amount = held.Value }),
+            rerollRunes = player.RerollRunes.Select(held => new { guid = held.Key, amount = held.Value }),
             items = Counted(player.Gachas),
-            consumables = Counted(player.Consumables),
+            consumables = player.Consumables.Select(held => new { guid = held.Key, count = held.Value, isNew = player.NewConsumables.Contains(held.Key) }),
             teamIds = player.Team,
             characters,
             specialMoves,
             assistMoves,
-            nodeModifiers = Array.Empty<object>(),
+            nodeModifiers,
             variantsEverOwned = VariantsEverOwned(call),
             cosmeticsInstance = new { },
-            characterCollectionCapacity = economy.CharacterCollectionSoftCap,
-            gearCollectionCapacity = economy.GearCollectionSoftCap,
+            characterCollectionCapacity = InventoryEndpoints.Capacity(call, CollectionRoom.kCharacter),
+            gearCollectionCapacity = InventoryEndpoints.Capacity(call, CollectionRoom.kGear),
+            assistMoveCollectionCapacity = InventoryEndpoints.Capacity(call, CollectionRoom.kAssistMove),
+            nodeModifierCollectionCapacity = InventoryEndpoints.Capacity(call, CollectionRoom.kNodeModifier),
             characterCollectionCount = characters.Length,
             moveCollectionCount = specialMoves.Length,
             assistMoveCollectionCount = assistMoves.Length,
-            nodeModifierCollectionCount = 0,
+            nodeModifierCollectionCount = nodeModifiers.Length,
             adsAvailable = 0,
             challengeExpirationDate = HubEndpoints.NextReset(call),
             battlePassGuid = "",

@@ -18,7 +18,7 @@ internal static class Grants
         LootKind.Currency => [GiveCurrency(call, loot)],
         LootKind.SkillPoints => [GiveSkillPoints(call, loot)],
         LootKind.Gacha => [new { type = "Gacha", gachaReward = GiveItems(call.Player.Gachas, loot) }],
-        LootKind.Consumable => [new { type = "Consumable", consumableReward = GiveItems(call.Player.Consumables, loot) }],
+        LootKind.Consumable => [new { type = "Consumable", consumableReward = GiveConsumables(call, loot) }],
         LootKind.Fighter => Times(loot, () => new { type = "Character", characterReward = GiveFighter(call, loot.Id) }),
         LootKind.Card => Times(loot, () => new { type = "Move", moveReward = Describe(GiveCard(call, loot.Id)) }),
         LootKind.AssistMove => Times(loot, () => new { type = "AssistMove", assistMoveReward = Describe(GiveAssistMove(call, loot.Id)) }),
@@ -57,6 +57,12 @@ internal static class Grants
     {
         items.Gain(loot.Id, loot.Amount);
         return new { guid = loot.Id, count = loot.Amount };
+    }
+
+    private static object GiveConsumables(Call call, LootEntry loot)
+    {
+        call.Player.NewConsumables.Add(loot.Id);
+        return GiveItems(call.Player.Consumables, loot);
     }
 
     private static object GiveFighter(Call call, string variantGuid)

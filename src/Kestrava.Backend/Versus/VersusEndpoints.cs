@@ -119,7 +119,7 @@ internal static class VersusEndpoints
             isRandom = false,
             skillNodeGuids = sheet.SkillGuids,
             specialMoveInstances = cards.Select(card => CollectionViews.Of(rules, card)),
-            assistMoveInstance = assist is null ? null : CollectionViews.Of(assist),
+            assistMoveInstance = assist is null ? null : CollectionViews.Of(rules, assist),
             superAbilityLevels = new[] { 0, 0 },
             superAbilityActiveFeatureSet = 0,
             prestigeAbilityLevel = 0,

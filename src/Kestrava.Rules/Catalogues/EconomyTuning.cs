@@ -14,8 +14,6 @@ public sealed record EconomyTuning
     public int[] SkillPointTierMultipliers { get; set; } = [];
     public int[] EvolveMaxGearPointsIncreases { get; set; } = [];
     public int[] BaseGearSalePricePerTier { get; set; } = [];
-    public int CharacterCollectionSoftCap { get; set; } = 250;
-    public int GearCollectionSoftCap { get; set; } = 500;
 
     /// <summary>Hard currency for each fighter refilled beyond the energy refills that the player holds.</summary>
     public int EnergyRefillCost { get; set; } = 5;

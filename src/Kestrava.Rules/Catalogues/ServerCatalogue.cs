@@ -14,9 +14,11 @@ public sealed record ServerCatalogue
     public ProgressTuning Progress { get; set; } = new();
     public EconomyTuning Economy { get; set; } = new();
     public FightTuning Fights { get; set; } = new();
+    public GearTuning Gear { get; set; } = new();
     public VariantEntry[] Variants { get; set; } = [];
     public CardEntry[] Cards { get; set; } = [];
     public AssistMoveEntry[] AssistMoves { get; set; } = [];
+    public NodeModifierEntry[] NodeModifiers { get; set; } = [];
     public StatTableEntry[] StatTables { get; set; } = [];
 
     /// <summary>Every tree that a variant names, and that of <see cref="ProgressTuning.AiSkillTree"/>.</summary>

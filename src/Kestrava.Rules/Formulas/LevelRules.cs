@@ -6,6 +6,7 @@ public static class LevelRules
     public const int kMaxGearLevel = 15;
     public const int kMaxAssistMoveLevel = 20;
     public const int kMaxSuperAbilityLevel = 11;
+    public const int kMaxNodeModifierLevel = 11;
     public const int kMaxPrestigeLevel = 100;
 
     public static readonly int[] kFighterLevelCaps = [30, 40, 50, 60];

@@ -13,6 +13,10 @@ public static class PriceFormulas
     /// <summary>The levels that were paid for on the way to this one.</summary>
     public static IEnumerable<int> UpgradedLevels(int level) => Enumerable.Range(kFirstUpgradeLevel, Math.Max(level, 1) - 1);
 
+    /// <summary>The steps from one level up to another, before any multiplier.</summary>
+    public static int UpgradeCost(IReadOnlyList<int> steps, int fromLevel, int toLevel) =>
+        Enumerable.Range(fromLevel + 1, Math.Max(toLevel - fromLevel, 0)).Sum(to => UpgradeStep(steps, to));
+
     public static int SpentOnUpgrades(IReadOnlyList<int> steps, int level) => UpgradedLevels(level).Sum(to => UpgradeStep(steps, to));
 
     public static int SaleValue(int spent, int basePrice, float refundShare) => Scale(spent, refundShare) + basePrice;

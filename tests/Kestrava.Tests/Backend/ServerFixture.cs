@@ -22,7 +22,7 @@ public abstract class ServerFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), SmallCatalogue().ToJson());
+        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), Catalogue().ToJson());
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "v1")).FullName, "blob"), "0123456789");
         Server = await GameServer.StartAsync(Options);
     }
@@ -43,6 +43,9 @@ public abstract class ServerFixture : IAsyncLifetime
     protected void Pass(int seconds) => Pass(TimeSpan.FromSeconds(seconds));
 
     protected void Pass(TimeSpan time) => clock.Now += time;
+
+    /// <summary>What the server is started with; a fixture may add to it.</summary>
+    protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
 
     private static ServerCatalogue SmallCatalogue()
     {

@@ -3,7 +3,7 @@ namespace Kestrava.Game.Profiles.Artifacts;
 /// <summary>An owned artifact, which may be bound to one fighter or one element.</summary>
 public class CollectibleNodeModifier
 {
-    public const int kMaxLevel = 11;
+    public const int kMaxLevel = LevelRules.kMaxNodeModifierLevel;
 
     public CollectibleNodeModifierData? nodeModifierData;
     public string backendId = "";

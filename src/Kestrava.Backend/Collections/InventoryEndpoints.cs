@@ -1,0 +1,48 @@
+namespace Kestrava.Backend.Collections;
+
+/// <summary>Buys room in one part of the collection, a step at a time, up to the part's final size; marks consumables seen.</summary>
+internal static class InventoryEndpoints
+{
+    public static void Map(Api api)
+    {
+        api.Put("user/collection/expand/{kind}", Expand);
+        api.Put("consumables/setNew", MarkConsumables);
+    }
+
+    /// <summary>The room of the part of that name: its starting size and what was bought.</summary>
+    public static int Capacity(Call call, string kind) =>
+        Array.Find(call.Rules.Gear.Collections, room => room.Kind == kind) is { } room ? room.SoftCap + call.Player.BoughtRoom.GetValueOrDefault(kind) : 0;
+
+    private static object Expand(Call call)
+    {
+        var room = Array.Find(call.Rules.Gear.Collections, room => string.Equals(room.Kind, call.Route("kind"), StringComparison.OrdinalIgnoreCase))
+            ?? throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
+        Refusal.Unless(room.ExpansionAmount > 0 && Capacity(call, room.Kind) < room.FinalSoftCap, AtFinalSize(room.Kind));
+        Wallet.Spend(call.Player, room.Cost);
+        call.Player.BoughtRoom.Gain(room.Kind, room.ExpansionAmount);
+        return Call.Done;
+    }
+
+    /// <summary>Only consumables that the player holds can carry the mark.</summary>
+    private static object MarkConsumables(Call call)
+    {
+        var (player, isNew) = (call.Player, call.QueryFlag("isNew"));
+        foreach (var guid in call.QueryList("guids").Where(guid => guid.Length > 0))
+        {
+            Refusal.Unless(player.Consumables.GetValueOrDefault(guid) > 0, ServerExceptionCode.InvalidConsumable);
+            if (isNew)
+                player.NewConsumables.Add(guid);
+            else
+                player.NewConsumables.Remove(guid);
+        }
+        return Call.Done;
+    }
+
+    private static ServerExceptionCode AtFinalSize(string kind) => kind switch
+    {
+        CollectionRoom.kCharacter => ServerExceptionCode.CharactersMaxCapReached,
+        CollectionRoom.kNodeModifier => ServerExceptionCode.NodeModifiersMaxCapReached,
+        CollectionRoom.kAssistMove => ServerExceptionCode.AssistMovesMaxCapReached,
+        _ => ServerExceptionCode.MovesMaxCapReached,
+    };
+}

@@ -1,0 +1,58 @@
+namespace Kestrava.Backend.Gears;
+
+/// <summary>What upgrading an owned card or artifact costs and what selling it fetches, worked out as the client does.</summary>
+internal static class GearPrices
+{
+    private const string kSoftCurrency = nameof(CurrencyType.SoftCurrency);
+
+    public static CostEntry[] Upgrade(GameRules rules, OwnedCard card, int levels)
+    {
+        var gear = rules.Gear;
+        int steps = PriceFormulas.UpgradeCost(gear.CardUpgradeCosts, card.Level, card.Level + levels);
+        return [new(kSoftCurrency, PriceFormulas.Scale(steps, gear.CardUpgradeCostTierMultipliers.AtTier(rules.Card(card.CardGuid).Tier)))];
+    }
+
+    public static CostEntry[] Upgrade(GameRules rules, OwnedAssistMove move, int levels) =>
+        [.. Enumerable.Range(move.Level + 1, levels).SelectMany(to => PriceFormulas.UpgradeStep(rules.Gear.AssistMoveUpgradeCosts, to) ?? [])];
+
+    public static CostEntry[] Upgrade(GameRules rules, OwnedNodeModifier artifact, int levels)
+    {
+        var gear = rules.Gear;
+        int steps = PriceFormulas.UpgradeCost(gear.NodeModifierUpgradeCosts, artifact.Level, artifact.Level + levels);
+        return [new(kSoftCurrency, steps * gear.NodeModifierUpgradeCostTierMultipliers.AtTier(TierOf(rules, artifact)))];
+    }
+
+    public static CostEntry[] SaleValue(GameRules rules, OwnedCard card)
+    {
+        var tier = rules.Card(card.CardGuid).Tier;
+        var gear = rules.Gear;
+        return
+        [
+            new(kSoftCurrency, PriceFormulas.MoveSaleValue(gear.CardUpgradeCosts, card.Level, gear.CardUpgradeCostTierMultipliers.AtTier(tier),
+                rules.Economy.BaseGearSalePricePerTier.AtTier(tier), gear.CardSalePercent)),
+        ];
+    }
+
+    /// <summary>A share of each currency spent on its upgrades, and the base price.</summary>
+    public static CostEntry[] SaleValue(GameRules rules, OwnedAssistMove move)
+    {
+        var spent = Wallet.Total(PriceFormulas.UpgradedLevels(move.Level)
+            .SelectMany(to => PriceFormulas.UpgradeStep(rules.Gear.AssistMoveUpgradeCosts, to) ?? []));
+        var basePrice = Wallet.Total(rules.Gear.AssistMoveBaseSalePrice);
+        return
+        [
+            .. spent.Keys.Union(basePrice.Keys).Select(currency => new CostEntry(currency, PriceFormulas.SaleValue(
+                spent.GetValueOrDefault(currency), basePrice.GetValueOrDefault(currency), rules.Gear.AssistMoveSalePercent))),
+        ];
+    }
+
+    public static int SaleValue(GameRules rules, OwnedNodeModifier artifact)
+    {
+        var (gear, tier) = (rules.Gear, TierOf(rules, artifact));
+        return PriceFormulas.ArtifactSaleValue(gear.NodeModifierUpgradeCosts, artifact.Level, gear.NodeModifierUpgradeCostTierMultipliers.AtTier(tier),
+            gear.NodeModifierBaseSalePricePerTier.AtTier(tier), gear.NodeModifierSalePercent);
+    }
+
+    public static RarityTier TierOf(GameRules rules, OwnedNodeModifier artifact) =>
+        rules.NodeModifiers.GetValueOrDefault(artifact.Guid)?.Tier ?? throw new Refusal(ServerExceptionCode.GameDefinitionIssue);
+}
