@@ -70,8 +70,13 @@ public sealed partial class FighterScript
 
     private void WritePoses()
     {
+        // A menu presses a move's button as soon as it reads the pose cleared, which is the pose's last tick: there the move must
+        // be able to start. In a fight nothing presses during the intro.
         foreach (var anim in new[] { Anim.Intro, Anim.Reveal })
-            State(anim.ToString()).Play(anim).At(20).Sound(Sfx.Cheer).AtEnd().Do(requestedPose.Set(kPoseDone)).Then(kIdle);
+        {
+            var pose = State(anim.ToString()).Play(anim).At(20).Sound(Sfx.Cheer).AtEnd().Do(requestedPose.Set(kPoseDone)).Then(kIdle);
+            Cancellable(pose, Me.Flag(ActorTags.inFrontendFlag).IsOn);
+        }
 
         foreach (var (anim, cry) in new[] { (Anim.Win, Sfx.Cheer), (Anim.Lose, Sfx.Defeat) })
         {

@@ -32,8 +32,8 @@ public sealed class AssistScript : ActorScript
         Source.HasShadow = true;
         Default(Slot.STOPPED_BY_GROUND, 1).Default(Slot.PHYSICS_TYPE, 1);
 
-        // Only a fight sets ASSIST_OK before the first step; anywhere else the assist is on show.
-        State("Start").Junction().On(mayCome.IsOn, kAway).On(Cue.Always, kStand);
+        // A fight sets ASSIST_OK before the first step; a menu may set it too, but there the assist is on show.
+        State("Start").Junction().On(mayCome.IsOn & Me.Flag(ActorTags.inFrontendFlag).IsOff, kAway).On(Cue.Always, kStand);
         Hidden(State(kAway).Tags("OffscreenIdle")).On(mayCome.IsOn, kReady);
         Hidden(State(kReady).Tags("OffscreenIdle", "Assist")).On(called.IsOn, kArrive).On(mayCome.IsOff, kAway);
         Hidden(State(kGone).Tags("OffscreenIdle"), ticks: 1).Then(kAway);
