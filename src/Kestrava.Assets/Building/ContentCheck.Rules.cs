@@ -85,6 +85,34 @@ public sealed partial class ContentCheck
             faults.Add($"{path}.characterFilterMaskValue is 0x{fighter.characterFilterMaskValue:X}, where its filter is 0x{(int)mask:X}.");
         if (!fighterCodes.Contains(fighter.humanReadableGuid))
             faults.Add($"{path} has the readable GUID \"{fighter.humanReadableGuid}\", which is not a fighter's code.");
+        CheckFighterOnMenus(fighter, path);
+    }
+
+    // The bio popup composes its keys from the fighter word of the name's key: Char_Word_Biography and so on.
+    private static readonly string[] bioSuffixes = ["_Biography", "_Birthday", "_Bloodtype", "_Height", "_Weight", "_Likes", "_Dislikes"];
+
+    // What the details, skill tree, evolution and reveal screens read of every fighter, with nothing to fall back on.
+    private void CheckFighterOnMenus(BaseCharacterData fighter, string path)
+    {
+        if (fighter.homeStage is null)
+            faults.Add($"{path}.homeStage is unset, so the details screen has no stage to stand the fighter on.");
+        if (fighter.evoCelebration_HitAction is not SpecialMoveData hit || !fighter.specialMoves.Contains(hit))
+            faults.Add($"{path}.evoCelebration_HitAction is not one of its special moves, so the evolution celebration waits for a hit for ever.");
+        foreach (var (name, offset) in new[] { ("detailsScreenCameraOffset43", fighter.detailsScreenCameraOffset43), ("detailsScreenCameraOffset169", fighter.detailsScreenCameraOffset169) })
+        {
+            if (offset.Z >= 0 || offset.Y < 0)
+                faults.Add($"{path}.{name} is {offset}, which puts the camera beside or below the fighter rather than in front of it.");
+        }
+        if (fighter.matchPreviewScreenScale is not { X: > 0 } scale || scale.Y < scale.X)
+            faults.Add($"{path}.matchPreviewScreenScale is {fighter.matchPreviewScreenScale}, where the 4:3 scale is above 0 and at most the 16:9 one.");
+        if (fighter.reelOpeningChracterScale <= 0)
+            faults.Add($"{path}.reelOpeningChracterScale is {fighter.reelOpeningChracterScale}, so the reveal shows nothing.");
+
+        var parts = fighter.displayName.Split('_');
+        if (parts.Length < 2)
+            faults.Add($"{path}.displayName \"{fighter.displayName}\" has no fighter word after an underscore, so the bio shows no facts.");
+        else
+            foreach (var suffix in bioSuffixes) RequireText($"Char_{parts[1]}{suffix}", false, $"{path}'s bio text");
     }
 
     private void CheckAssistCharacter(AssistCharacterData assist, string path)
@@ -114,6 +142,8 @@ public sealed partial class ContentCheck
             faults.Add($"{path} has the element Random, which is only a filter.");
         if (variant.startingGear is null)
             faults.Add($"{path}.startingGear is unset.");
+        if (!variant.isInCompetitiveCollection && !variant.placeholder && (variant.superAbility is null || variant.signatureAbility is null))
+            faults.Add($"{path} lacks its signature or super ability, which its skill tree unlocks.");
     }
 
     private void CheckCard(GearData card, string path)
@@ -144,6 +174,64 @@ public sealed partial class ContentCheck
         var supers = nodes.Where(node => node.nodeType == SkillTreeNodeType.Super).Select(node => node.featureSetIndex).Order();
         if (!supers.SequenceEqual([0, 1]))
             faults.Add($"{path} has super nodes of the feature sets [{string.Join(", ", supers)}], where it needs 0 and 1.");
+        CheckSkillTreeLayout(tree, path);
+        foreach (var node in nodes) CheckSkillNodePrice(node, $"{path}/{node.Name}");
+    }
+
+    /// <summary>Node widgets are about this wide; closer nodes cover one another.</summary>
+    private const float kSkillNodeSpacing = 90;
+
+    // The screen lays the widgets out where the nodes stand, around the one empty node at the centre that shows the fighter.
+    private void CheckSkillTreeLayout(SkillTree tree, string path)
+    {
+        var empties = tree.nodes.Count(node => node.nodeType == SkillTreeNodeType.Empty);
+        if (tree.rootNode is not { nodeType: SkillTreeNodeType.Empty } root || root.Transform.LocalPosition != Vector3.Zero)
+            faults.Add($"{path}.rootNode is not an empty node at the centre, where the screen shows the fighter.");
+        else if (empties != 1)
+            faults.Add($"{path} has {empties} empty nodes, where only the centre is one.");
+
+        var reached = new HashSet<SkillTreeNode>(ReferenceEqualityComparer.Instance);
+        var waiting = new Queue<SkillTreeNode>(tree.rootNode is null ? [] : [tree.rootNode]);
+        while (waiting.TryDequeue(out var node))
+        {
+            if (!reached.Add(node)) continue;
+            foreach (var next in node.connections.OfType<SkillTreeNode>()) waiting.Enqueue(next);
+        }
+        foreach (var node in tree.nodes.Where(node => !reached.Contains(node)))
+            faults.Add($"{path}/{node.Name} cannot be reached from the root, so it can never be bought.");
+
+        var shown = tree.nodes.Where(node => !node.IsHidden()).ToList();
+        foreach (var (node, index) in shown.Select((node, index) => (node, index)))
+        {
+            var crowding = shown.Skip(index + 1).FirstOrDefault(other =>
+                Vector3.Distance(node.Transform.LocalPosition, other.Transform.LocalPosition) < kSkillNodeSpacing);
+            if (crowding != null)
+                faults.Add($"{path}/{node.Name} stands within {kSkillNodeSpacing} of {crowding.Name}, so one covers the other.");
+        }
+
+        // A gate closes what hangs from it only where the nodes name it.
+        foreach (var gate in tree.nodes.Where(node => node.nodeType == SkillTreeNodeType.Gate))
+        {
+            foreach (var node in gate.connections.OfType<SkillTreeNode>().Where(node => !node.multiParentNodes.Contains(gate)))
+                faults.Add($"{path}/{node.Name} hangs from the gate {gate.Name} without naming it, so the gate closes nothing.");
+        }
+    }
+
+    // Prices are authored for the lowest tier and scaled by the economy's tables of the currency they are in.
+    private void CheckSkillNodePrice(SkillTreeNode node, string path)
+    {
+        if (node.nodeType == SkillTreeNodeType.Gate)
+        {
+            if (node.cost.currencyType != CurrencyType.Key || node.cost.amount < 1 || node.skillPointCost != 0)
+                faults.Add($"{path} is a gate that does not cost keys alone.");
+            return;
+        }
+        if (node.skillPointCost < 0 || node.cost.amount < 0)
+            faults.Add($"{path} has a price below nothing.");
+        if (node.cost.amount > 0 && node.cost.currencyType != CurrencyType.SoftCurrency)
+            faults.Add($"{path} costs {node.cost.currencyType}, where the economy scales the soft currency.");
+        if (!node.IsFree() && (node.shortcutCost.currencyType != CurrencyType.HardCurrency || node.shortcutCost.amount < 1))
+            faults.Add($"{path} has no shortcut in the hard currency.");
     }
 
     // Owned portraits are bits by index, and a portrait's GUID is split at underscores.

@@ -14,6 +14,15 @@ public abstract partial class FighterDefinition
     private const float kGrowthPerTier = 1.5f;
     private const float kGrowthPerBornTier = 1.1f;
 
+    // Where the details screen's camera stands for a fighter of the usual height. A narrower screen steps back further to leave
+    // the panels beside the fighter room.
+    private const float kUsualStature = 410;
+    private static readonly Vector3 kCameraAt43 = new(10, 8, -36);
+    private static readonly Vector3 kCameraAt169 = new(10, 7, -31);
+
+    /// <summary>How large a fighter of the usual height stands in the reveal of a new fighter.</summary>
+    private const float kRevealScale = 0.16f;
+
     public string Name => GetType().Name[..^"Definition".Length];
 
     /// <summary>The fighter's place in the collection's filters, whose bits saved choices hold: each new fighter takes the next.</summary>
@@ -99,6 +108,19 @@ public abstract partial class FighterDefinition
     private static BundledTemplate Template(string key, int levels, params Power[] powers) =>
         new(AbilityPath(key), () => Power.Ability(key, levels, powers));
 
+    /// <summary>From the sole to the crown, against a fighter of the usual height: the menus frame taller fighters from further away.</summary>
+    private float RelativeStature
+    {
+        get
+        {
+            var body = Source.Look.Body;
+            return (body.Ankle + body.Thigh + body.Shin + body.Neck.Y + 2 * body.HeadRadius) / kUsualStature;
+        }
+    }
+
+    private Vector3 CameraOffset(Vector3 usual) =>
+        new(usual.X, MathF.Round(usual.Y * RelativeStature, 2), MathF.Round(usual.Z * RelativeStature, 2));
+
     private string SignatureKey(VariantSketch sketch) => $"SA_{Name}_{sketch.Name}";
 
     private BaseCharacterData MakeData()
@@ -118,6 +140,9 @@ public abstract partial class FighterDefinition
             prestigeAbility = AbilityResource(PrestigeKey),
             preferredDefensiveSuperAbilityIndex = 1,
             matchPreviewScreenScale = new(0.5f, 0.62f),
+            detailsScreenCameraOffset43 = CameraOffset(kCameraAt43),
+            detailsScreenCameraOffset169 = CameraOffset(kCameraAt169),
+            reelOpeningChracterScale = MathF.Round(kRevealScale / RelativeStature, 3),
             specialMoves = [.. cards.OfType<SpecialMoveData>()],
             blockbusters = [.. cards.OfType<BlockbusterMoveData>()],
             evoCelebration_HitAction = Cards.First(card => card is SpecialMoveData && card.id == Source.ShowcaseSpecialId),

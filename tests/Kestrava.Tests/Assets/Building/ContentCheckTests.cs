@@ -107,6 +107,57 @@ public sealed class ContentCheckTests : CoreFixture
     }
 
     [Fact]
+    public void AFighterNeedsWhatTheMenusShowOfItAndATreeThatCanBeLaidOutAndBought()
+    {
+        var special = new SpecialMoveData { Name = "special", guid = "c1" };
+        var fighter = new BaseCharacterData
+        {
+            Name = "Veska", humanReadableGuid = "VK", guid = "f", characterFilterMaskValue = 0x10000, displayName = "Char_Veska",
+            evoCelebration_HitAction = special, detailsScreenCameraOffset43 = new(10, 7, 31), matchPreviewScreenScale = new(0.6f, 0.5f),
+            reelOpeningChracterScale = 0,
+        };
+        var nameless = new BaseCharacterData { Name = "Ossaria", humanReadableGuid = "OS", guid = "g", characterFilterMaskValue = 0x2000, displayName = "Ossaria" };
+        var bio = new[] { "_Biography", "_Birthday", "_Bloodtype", "_Height", "_Weight", "_Likes" }.Select(suffix => "Char_Veska" + suffix);
+        var check = new ContentCheck(bio, [], []);
+
+        var tree = Kit.Piece<SkillTree>("Tree");
+        SkillTreeNode Node(string name, SkillTreeNodeType type, float x, SkillTreeNode? parent = null) =>
+            SceneObject.Draft(name, tree.Transform).AddComponent<SkillTreeNode>(node =>
+            {
+                (node.guid, node.nodeType, node.Transform.LocalPosition) = (name, type, new Vector3(x, 0, 0));
+                parent?.AddConnection(node);
+            });
+        tree.rootNode = Node("Centre", SkillTreeNodeType.Empty, 0);
+        var gate = Node("Gate", SkillTreeNodeType.Gate, 120, tree.rootNode);
+        Node("Behind", SkillTreeNodeType.Super, 240, gate).cost = new(CurrencyType.HardCurrency, 5);
+        Node("Crowded", SkillTreeNodeType.Attack, 260, tree.rootNode);
+        Node("Adrift", SkillTreeNodeType.Empty, -400);
+
+        check.Check(new object[] { fighter, nameless }, "cast").Check(tree.SceneObject, "trees");
+
+        string[] expected =
+        [
+            "cast[0] (BaseCharacterData Veska).homeStage is unset, so the details screen has no stage to stand the fighter on.",
+            "cast[0] (BaseCharacterData Veska).evoCelebration_HitAction is not one of its special moves, so the evolution celebration waits for a hit for ever.",
+            "cast[0] (BaseCharacterData Veska).detailsScreenCameraOffset43 is <10, 7, 31>, which puts the camera beside or below the fighter rather than in front of it.",
+            "cast[0] (BaseCharacterData Veska).matchPreviewScreenScale is <0.6, 0.5>, where the 4:3 scale is above 0 and at most the 16:9 one.",
+            "cast[0] (BaseCharacterData Veska).reelOpeningChracterScale is 0, so the reveal shows nothing.",
+            "cast[0] (BaseCharacterData Veska)'s bio text \"Char_Veska_Dislikes\" has no text.",
+            "cast[1] (BaseCharacterData Ossaria).displayName \"Ossaria\" has no fighter word after an underscore, so the bio shows no facts.",
+            "trees/Tree:SkillTree has 2 empty nodes, where only the centre is one.",
+            "trees/Tree:SkillTree/Adrift cannot be reached from the root, so it can never be bought.",
+            "trees/Tree:SkillTree/Behind stands within 90 of Crowded, so one covers the other.",
+            "trees/Tree:SkillTree/Behind hangs from the gate Gate without naming it, so the gate closes nothing.",
+            "trees/Tree:SkillTree/Gate is a gate that does not cost keys alone.",
+            "trees/Tree:SkillTree/Behind costs HardCurrency, where the economy scales the soft currency.",
+        ];
+        Assert.Empty(expected.Except(check.Faults));
+
+        fighter.specialMoves.Add(special);
+        Assert.DoesNotContain(new ContentCheck(bio, [], []).Check(fighter, "cast").Faults, fault => fault.Contains("evoCelebration", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TextsThatTheGameComposesFromAKindsNameMustExist()
     {
         var faults = new ContentCheck(["Tier_Bronze", "Element_Fire"], [], []).CheckComposedTexts().Faults;
