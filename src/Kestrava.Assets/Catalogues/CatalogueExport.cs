@@ -121,19 +121,6 @@ public static partial class CatalogueExport
         game.statTablePullInfos.Single(pulls => pulls.statTableTier == table.statTableTier).totalPullsToMake,
         [.. table.stats.Select(entry => new WeightedStatEntry(entry.stat.guid, entry.weight))]);
 
-    private static SkillTreeEntry Export(SkillTree tree) => new(tree.guid, [.. tree.nodes.Select(node => Export(node, tree))], Guids(tree.purchaseOrder));
-
-    private static SkillNodeEntry Export(SkillTreeNode node, SkillTree tree) => new(node.guid, node.nodeType, node.value, node.skillPointCost, node.IsFree())
-    {
-        FsMultiplierAddition = node.fsMultiplierAddition,
-        RequiredLevel = node.requiredLevel,
-        Parents = Guids(tree.nodes.Where(other => other.connections.Contains(node))),
-        RequiredParents = Guids(node.multiParentNodes),
-        Exclusions = Guids(node.mutuallyExclusiveNodes),
-    };
-
-    private static string[] Guids(IEnumerable<SkillTreeNode> nodes) => [.. nodes.Select(node => node.guid)];
-
     private static LootEntry[] Export(IEnumerable<Loot> loots) => [.. loots.Select(Export)];
 
     private static LootEntry[] Export(IEnumerable<LootTable.WeightedLoot> table) =>
