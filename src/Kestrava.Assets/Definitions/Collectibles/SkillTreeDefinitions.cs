@@ -8,6 +8,9 @@ public static class SkillTreeDefinitions
     private const float kFirstRing = 130;
     private const float kRingGap = 100;
     private const float kTwistPerRing = 0.14f;
+
+    /// <summary>How far apart, as an angle, the two super abilities stand at the end of their branch.</summary>
+    private const float kSuperSpread = 0.13f;
     private const int kCoinsPerPoint = 150;
     private const int kLevelsPerRing = 3;
 
@@ -26,6 +29,12 @@ public static class SkillTreeDefinitions
     /// <summary>Generated enemies have no keys to spend and no energy to wait for.</summary>
     public static SkillTree ForAi => field ??= Grow("AiSkills", static skill => skill.Type is not (Gate or EnergyCooldown));
 
+    private static Vector3 Place(int branch, float ring, float turn)
+    {
+        var (sin, cos) = MathF.SinCos(branch * MathF.Tau / kBranches.Length + ring * kTwistPerRing + turn);
+        return new Vector3(cos, sin, 0) * (kFirstRing + ring * kRingGap);
+    }
+
     private static Skill Free(SkillTreeNodeType type) => new(type, IsFree: true);
 
     private static SkillTree Grow(string name, Func<Skill, bool> keeps)
@@ -36,18 +45,19 @@ public static class SkillTreeDefinitions
         var forSale = new List<(int Ring, SkillTreeNode Node)>();
         foreach (var (branch, skills) in kBranches.Index())
         {
-            var parent = tree.rootNode;
+            var (parent, parentRing) = (tree.rootNode, -1);
             foreach (var (ring, skill) in skills.Where(keeps).Index())
             {
                 var node = AddNode(tree, $"{skill.Type}_{branch}_{ring}", skill, ring);
-                var (sin, cos) = MathF.SinCos(branch * MathF.Tau / kBranches.Length + ring * kTwistPerRing);
-                node.Transform.LocalPosition = new Vector3(cos, sin, 0) * (kFirstRing + ring * kRingGap);
+                node.Transform.LocalPosition = skill.Type == Super
+                    ? Place(branch, parentRing + 1.5f, skill.Feature == 0 ? -kSuperSpread : kSuperSpread)
+                    : Place(branch, ring, 0);
                 parent.AddConnection(node);
                 if (parent.nodeType == Gate) node.multiParentNodes.Add(parent);
                 if (!skill.IsFree && skill.Type is not (Gate or Super)) forSale.Add((ring, node));
 
-                // The two super abilities are a choice, so both hang from the same node.
-                if (skill.Type != Super) parent = node;
+                // The two super abilities are a choice, so both hang side by side from the same node.
+                if (skill.Type != Super) (parent, parentRing) = (node, ring);
             }
         }
 
