@@ -41,7 +41,7 @@ public sealed class MenuPoseTests : DuelFixture
         }
         Assert.True(struck, $"{name}'s special {showcase} never reached a frame that hits: {Seen()}");
 
-        Step(fighter, 200);
+        // The win is asked for while the move may still be under way.
         (fighter[Slot.ROUND_OVER], fighter[Slot.REQUEST_POSE]) = (Fixed.One, (Fixed)kPoseWin);
         Assert.True(Cleared(fighter), $"{name} never ended its win pose: {Seen()}");
     }
