@@ -5,7 +5,8 @@ namespace Kestrava.Tests.Assets.Actors;
 
 /// <summary>
 /// A fighter or an assist alone on a menu, made as the menus make it, taken through what the evolution celebration asks of it.
-/// The celebration has no way to skip a step, so each request must be cleared, and the fighter's showcase move must strike.
+/// The celebration has no way to skip a step, so each request must be cleared, and the fighter's showcase move must strike; the
+/// reveal of a new fighter waits for its pose likewise.
 /// </summary>
 public sealed class MenuPoseTests : DuelFixture
 {
@@ -44,6 +45,10 @@ public sealed class MenuPoseTests : DuelFixture
         // The win is asked for while the move may still be under way.
         (fighter[Slot.ROUND_OVER], fighter[Slot.REQUEST_POSE]) = (Fixed.One, (Fixed)kPoseWin);
         Assert.True(Cleared(fighter), $"{name} never ended its win pose: {Seen()}");
+
+        // The reveal of a new fighter asks with the round over too.
+        fighter[Slot.REQUEST_POSE] = (Fixed)kPoseReveal;
+        Assert.True(Cleared(fighter), $"{name} never ended its reveal: {Seen()}");
     }
 
     [Theory, MemberData(nameof(Assists))]
