@@ -90,6 +90,8 @@ public sealed class GameServer : IAsyncDisposable
         BindingEndpoints.Map(api);
         PlayerEndpoints.Map(api);
         CollectionEndpoints.Map(api);
+        FeedingEndpoints.Map(api);
+        SkillTreeEndpoints.Map(api);
         CampaignEndpoints.Map(api);
         FightEndpoints.Map(api);
         ReplayEndpoints.Map(api);

@@ -13,6 +13,7 @@ public sealed record ServerCatalogue
 
     public ProgressTuning Progress { get; set; } = new();
     public EconomyTuning Economy { get; set; } = new();
+    public FighterTuning FighterProgress { get; set; } = new();
     public VariantEntry[] Variants { get; set; } = [];
     public CardEntry[] Cards { get; set; } = [];
     public AssistMoveEntry[] AssistMoves { get; set; } = [];

@@ -17,7 +17,7 @@ public abstract class ServerFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), SmallCatalogue().ToJson());
+        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), Catalogue().ToJson());
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "v1")).FullName, "blob"), "0123456789");
         Server = await GameServer.StartAsync(Options);
     }
@@ -32,7 +32,10 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected void Pass(int seconds) => clock.Now += TimeSpan.FromSeconds(seconds);
 
-    private static ServerCatalogue SmallCatalogue()
+    /// <summary>The content that the server reads; a test of rules that the small catalogue lacks adds them to it.</summary>
+    protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
+
+    protected static ServerCatalogue SmallCatalogue()
     {
         string[] fighters = ["a", "b", "c", "d"];
         EnemyEntry[] enemies = [new(["a"], 3, 3), new(["b", "c"])];
