@@ -92,6 +92,7 @@ public sealed class GameServer : IAsyncDisposable
         CollectionEndpoints.Map(api);
         FeedingEndpoints.Map(api);
         SkillTreeEndpoints.Map(api);
+        FighterEndpoints.Map(api);
         CampaignEndpoints.Map(api);
         FightEndpoints.Map(api);
         ReplayEndpoints.Map(api);

@@ -27,17 +27,25 @@ internal sealed class OwnedTree(Call call, OwnedFighter fighter)
         && SkillNodeRules.HasAllParents(node.RequiredParents, Owns)
         && SkillNodeRules.HasAbility(node.Type, variant.HasSuperAbility);
 
-    public Charge[] PriceOf(SkillNodeEntry node)
+    public Charge[] PriceOf(SkillNodeEntry node) => Payments.For(call, fighter, Price(call.Rules, variant, fighter.IsShiny, node));
+
+    public Charge ShortcutOf(SkillNodeEntry node)
     {
-        var economy = call.Rules.FighterProgress;
-        int points = SkillNodeRules.SkillPoints(node.SkillPointCost, call.Rules.Economy.SkillPointTierMultipliers.AtTier(variant.InitialTier), fighter.IsShiny);
-        int amount = SkillNodeRules.CurrencyAmount(
-            node.Cost.Type, node.Cost.Amount, economy.SkillNodeSCCostTierMultipliers.AtTier(variant.InitialTier), fighter.IsShiny);
-        return [Payments.For(call, fighter, CurrencyType.SkillPoint, points), Payments.For(call, fighter, node.Cost.Type, amount)];
+        var cost = Shortcut(call.Rules, variant, fighter.IsShiny, node);
+        return Payments.For(call, fighter, cost.Type, cost.Amount);
     }
 
-    public Charge ShortcutOf(SkillNodeEntry node) => Payments.For(call, fighter, node.ShortcutCost.Type, SkillNodeRules.ShortcutAmount(
-        node.ShortcutCost.Amount, call.Rules.FighterProgress.SkillNodeHCCostTierMultipliers.AtTier(variant.InitialTier), fighter.IsShiny));
+    /// <summary>The skill points and the currency of a node, as the client's node panel shows them.</summary>
+    public static CostEntry[] Price(GameRules rules, VariantEntry variant, bool isShiny, SkillNodeEntry node) =>
+    [
+        new(CurrencyType.SkillPoint, SkillNodeRules.SkillPoints(node.SkillPointCost, rules.Economy.SkillPointTierMultipliers.AtTier(variant.InitialTier), isShiny)),
+        new(node.Cost.Type, SkillNodeRules.CurrencyAmount(
+            node.Cost.Type, node.Cost.Amount, rules.FighterProgress.SkillNodeSCCostTierMultipliers.AtTier(variant.InitialTier), isShiny)),
+    ];
+
+    public static CostEntry Shortcut(GameRules rules, VariantEntry variant, bool isShiny, SkillNodeEntry node) => new(
+        node.ShortcutCost.Type,
+        SkillNodeRules.ShortcutAmount(node.ShortcutCost.Amount, rules.FighterProgress.SkillNodeHCCostTierMultipliers.AtTier(variant.InitialTier), isShiny));
 
     private bool Owns(string guid) => nodes.TryGetValue(guid, out var node) && Owns(node);
 }

@@ -305,6 +305,23 @@ public sealed class FighterProgressServerTests : ServerFixture
         Assert.Equal(0, Balance(await player.Send("GET user"), "HardCurrency"));
     }
 
+    [Fact]
+    public async Task AnotherPlayerSeesAFighterAsItStandsWithItsCardsAndAbilities()
+    {
+        var (player, other) = (await NewGuest(), await NewGuest());
+        var (target, food) = (await Id(player, kTarget), await Id(player, kFirstCopy));
+        await PowerUp(player, target, [food], []);
+        await Buy(player, target, "attack", false);
+
+        var seen = await other.Send($"GET character/{target}");
+        var owned = await Fighter(player, target);
+        Assert.Equal(
+            ("a", (int)owned["attack"]!, 1, owned["skillNodeGuids"]!.ToJsonString()),
+            ((string?)seen["guid"], (int)seen["attack"]!, (int)seen["prestigeAbilityLevel"]!, seen["skillNodeGuids"]!.ToJsonString()));
+        Assert.Equal("a-card", (string?)seen["specialMoveInstances"]![0]!["moveGuid"]);
+        Assert.Equal("InvalidCharacter", $"{await other.Send($"GET character/{food}")}");
+    }
+
     private static Task<JsonNode> PowerUp(TestPlayer player, string target, string[] food, Dictionary<string, int> consumables) => player.Send(
         $"PUT character/powerUpCharacter?cId={target}{string.Concat(food.Select(id => $"&fIds={id}"))}",
         new { consumablesToConsumeMap = consumables });

@@ -42,7 +42,6 @@ public sealed partial class RequestTableTests
         ["SendChatMessageRequest"] = "chat screen",
         ["ReportChatAbuseRequest"] = "chat screen: reporting a message",
         ["ShareReplayRequest"] = "chat screen: sharing a replay",
-        ["GetCharacterRequest"] = "fighter details screen",
         ["ExpandCollectionRequest"] = "collection screen: more room",
         ["SellGearRequest"] = "collection screen: selling cards",
         ["ConfirmRerolledMoveStatRequest"] = "gear details screen: rerolling a stat",
