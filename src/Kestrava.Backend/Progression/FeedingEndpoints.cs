@@ -22,10 +22,12 @@ internal static class FeedingEndpoints
     private static object PowerUp(Call call)
     {
         var (rules, target) = (call.Rules, call.Player.Fighter(call.Query("cId")));
-        var food = TakeFood(call, target);
-        Refusal.Unless(food.Length <= rules.FighterProgress.FeedingCardLimit, ServerExceptionCode.ParameterIsInvalid);
+        var (food, tuning) = (TakeFood(call, target), rules.FighterProgress);
         var consumables = ConsumablesOf(call);
         bool atCap = (int)rules.LevelOf(target) >= LevelRules.FighterCap(target.Tier);
+        int limit = FeedingFormulas.FoodLimit(
+            target.Tier, atCap, target.PrestigeLevel, target.IsShiny, tuning.CardsRequiredForEvolutionByTier.AtTier(target.Tier), tuning.FeedingCardLimit);
+        Refusal.Unless(food.Length <= limit, ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(!atCap || consumables.Count == 0, ServerExceptionCode.ParameterIsInvalid);
 
         long experience = atCap ? 0 : food.Sum(each => FoodExperience(rules, target, each)) + consumables.Sum(each => each.Experience);

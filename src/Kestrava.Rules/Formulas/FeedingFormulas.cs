@@ -19,6 +19,16 @@ public static class FeedingFormulas
         return new(baseXp, sameElement ? weights.SameElement * baseXp : 0, sameFighter ? weights.SameFighter * baseXp : 0);
     }
 
+    /// <summary>
+    /// How many fighters a fighter can be fed at once: the copies that its evolution takes once it is at the cap of a tier below
+    /// the top, one shiny copy once nothing else is left to gain (none for a shiny fighter), else the feeding limit.
+    /// </summary>
+    public static int FoodLimit(RarityTier tier, bool atCap, int prestige, bool isShiny, int cardsToEvolve, int feedingLimit) =>
+        !atCap ? feedingLimit
+        : tier != RarityTier.Diamond ? cardsToEvolve
+        : prestige == LevelRules.kMaxPrestigeLevel ? (isShiny ? 0 : 1)
+        : feedingLimit;
+
     /// <summary>A shiny copy of a fighter's variant makes the fighter shiny when it is fed to it.</summary>
     public static bool IsShinyCompatible(bool targetIsShiny, bool foodIsShiny, bool sameVariant) => !targetIsShiny && foodIsShiny && sameVariant;
 

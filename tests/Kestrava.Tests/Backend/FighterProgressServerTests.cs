@@ -108,6 +108,19 @@ public sealed class FighterProgressServerTests : ServerFixture
         Assert.True((bool)fed["isShiny"]!);
         // A shiny fighter's ladder asks half the experience, so the cap is half as far.
         Assert.Equal(new ExperienceLadder(30, 100, 1.1f, [], isShiny: true).ExperienceFor(30), (long)fed["experience"]!);
+
+        // A fighter with nothing left to gain but the shiny status takes one shiny copy at a time, and none once it is shiny.
+        var diamond = await Id(player, kDiamond - 1);
+        Edit(player, stored =>
+        {
+            var top = stored.Fighter(diamond);
+            (top.Experience, top.PrestigeLevel) = (1 << 30, LevelRules.kMaxPrestigeLevel);
+            stored.Fighters.AddRange(new[] { "z2", "z3" }.Select(id => new OwnedFighter { Id = id, VariantGuid = "z", Tier = RarityTier.Diamond, IsShiny = true }));
+        });
+        Assert.Equal("ParameterIsInvalid", $"{await PowerUp(player, diamond, ["z2", "z3"], [])}");
+        await PowerUp(player, diamond, ["z2"], []);
+        Assert.True((bool)(await Fighter(player, diamond))["isShiny"]!);
+        Assert.Equal("ParameterIsInvalid", $"{await PowerUp(player, diamond, ["z3"], [])}");
     }
 
     [Fact]
