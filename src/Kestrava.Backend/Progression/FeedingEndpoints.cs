@@ -76,7 +76,7 @@ internal static class FeedingEndpoints
         Refusal.Unless(target.Tier == RarityTier.Diamond, ServerExceptionCode.MaxTierNotReached);
         CheckSpendable(call, target);
         var variant = call.Rules.Variant(target.VariantGuid);
-        var element = Payments.HasEssence(variant.Element) ? variant.Element : Draws.Any(Payments.kEssenceElements);
+        var element = EssenceRules.HasOwnEssence(variant.Element) ? variant.Element : Draws.Any(EssenceRules.kElementsForNone);
         call.Player.Fighters.Remove(target);
         return Grants.Give(call,
         [

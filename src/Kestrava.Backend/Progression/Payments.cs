@@ -24,7 +24,8 @@ internal static class Payments
         {
             CurrencyType.SkillPoint => variant.FighterGuid,
             CurrencyType.Key or CurrencyType.GachaShard => $"{variant.InitialTier}{type}",
-            CurrencyType.Essence or CurrencyType.EssenceShard => $"{EssenceElement(call.Player, variant.Element, amount)}{type}",
+            CurrencyType.Essence or CurrencyType.EssenceShard =>
+                $"{EssenceRules.PayingElement(variant.Element, element => call.Player.Currencies.GetValueOrDefault($"{element}{type}"), amount)}{type}",
             _ => type.ToString(),
         };
         return new(type, balance, amount);
@@ -48,22 +49,4 @@ internal static class Payments
 
     private static Dictionary<string, int> BalancesOf(Player player, CurrencyType type) =>
         type == CurrencyType.SkillPoint ? player.SkillPoints : player.Currencies;
-
-    /// <summary>A fighter of no element pays in the essence of air, water or fire, the first that the player holds enough of.</summary>
-    private static Element EssenceElement(Player player, Element element, int amount)
-    {
-        if (HasEssence(element))
-            return element;
-        foreach (var each in kEssenceElements)
-        {
-            if (player.Currencies.GetValueOrDefault($"{each}{CurrencyType.Essence}") >= amount)
-                return each;
-        }
-        return kEssenceElements[0];
-    }
-
-    /// <summary>The elements whose essence a fighter of no element takes or gives.</summary>
-    public static readonly Element[] kEssenceElements = [Element.Air, Element.Water, Element.Fire];
-
-    public static bool HasEssence(Element element) => element is not (Element.Neutral or Element.Random);
 }

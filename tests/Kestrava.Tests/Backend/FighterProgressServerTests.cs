@@ -186,6 +186,26 @@ public sealed class FighterProgressServerTests : ServerFixture
     }
 
     [Fact]
+    public async Task TheWayToTheTopTierTakesTheEssenceOfTheFightersElement()
+    {
+        var player = await NewGuest();
+        var gold = await Id(player, 2);
+        string[] copies = ["c1", "c2", "c3", "c4", "c5"];
+        Edit(player, stored =>
+        {
+            stored.Fighter(gold).Experience = 1 << 30;
+            stored.Fighters.AddRange(copies.Select(id => new OwnedFighter { Id = id, VariantGuid = "c", Tier = RarityTier.Gold }));
+            stored.Currencies["SoftCurrency"] = 20000;
+        });
+        Assert.Equal("NotEnoughEssences", $"{await Evolve(player, gold, copies)}");
+        Edit(player, stored => stored.Currencies["FireEssence"] = 1);
+        await Evolve(player, gold, copies);
+
+        var user = await player.Send("GET user");
+        Assert.Equal((RarityTier.Diamond, 0, 0), ((RarityTier)(int)(await Fighter(player, gold))["tier"]!, await player.Coins(), Balance(user, "FireEssence")));
+    }
+
+    [Fact]
     public async Task AFighterOfTheTopTierConvertsIntoEssenceSkillPointsAndShardsUnlessItIsLocked()
     {
         var player = await NewGuest();
