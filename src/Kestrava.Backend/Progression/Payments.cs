@@ -6,16 +6,6 @@ internal readonly record struct Charge(CurrencyType Type, string Balance, int Am
 /// <summary>Prices paid for a fighter: every balance is checked before anything is taken, and none goes below zero.</summary>
 internal static class Payments
 {
-    private static readonly Dictionary<CurrencyType, ServerExceptionCode> kShortages = new()
-    {
-        [CurrencyType.SoftCurrency] = ServerExceptionCode.NotEnoughSoftCurrency,
-        [CurrencyType.HardCurrency] = ServerExceptionCode.NotEnoughHardCurrency,
-        [CurrencyType.SkillPoint] = ServerExceptionCode.NotEnoughSkillPoints,
-        [CurrencyType.Key] = ServerExceptionCode.NotEnoughKeys,
-        [CurrencyType.Essence] = ServerExceptionCode.NotEnoughEssences,
-        [CurrencyType.GachaShard] = ServerExceptionCode.NotEnoughGachaShards,
-    };
-
     /// <summary>The balance that a currency of the fighter's price draws on: its kind follows from the fighter.</summary>
     public static Charge For(Call call, OwnedFighter fighter, CurrencyType type, int amount)
     {
@@ -42,7 +32,7 @@ internal static class Payments
             .Select(group => (group.First().Type, group.Key.Balance, Amount: group.Sum(charge => (long)charge.Amount)))
             .ToList();
         foreach (var (type, balance, amount) in totals)
-            Refusal.Unless(BalancesOf(call.Player, type).GetValueOrDefault(balance) >= amount, kShortages.GetValueOrDefault(type, ServerExceptionCode.NotEnoughCurrency));
+            Refusal.Unless(BalancesOf(call.Player, type).GetValueOrDefault(balance) >= amount, Shortfalls.CodeFor(type));
         foreach (var (type, balance, amount) in totals)
             BalancesOf(call.Player, type)[balance] -= (int)amount;
     }
