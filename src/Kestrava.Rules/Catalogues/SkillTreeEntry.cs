@@ -16,4 +16,10 @@ public sealed record SkillNodeEntry(string Guid, SkillTreeNodeType Type, float V
     public string[] RequiredParents { get; set; } = [];
 
     public string[] Exclusions { get; set; } = [];
+
+    /// <summary>The currency price beside the skill points; a gate's is in keys.</summary>
+    public CostEntry Cost { get; set; }
+
+    /// <summary>What buying the node at once, without its price, costs; gates have none.</summary>
+    public CostEntry ShortcutCost { get; set; }
 }
