@@ -30,6 +30,6 @@ public static partial class CatalogueExport
         MaxLoadouts = game.maxNumLoadouts,
     };
 
-    private static CostEntry[] Costs(Price? price) =>
-        [.. (price?.currencies ?? []).Select(currency => new CostEntry(currency.currencyType.ToString(), currency.amount))];
+    private static GearCostEntry[] Costs(Price? price) =>
+        [.. (price?.currencies ?? []).Select(currency => new GearCostEntry(currency.currencyType.ToString(), currency.amount))];
 }

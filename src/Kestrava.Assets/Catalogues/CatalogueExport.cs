@@ -16,6 +16,7 @@ public static partial class CatalogueExport
             Economy = Export(economy),
             Fights = ExportFights(game),
             Gear = ExportGear(economy, game),
+            FighterProgress = ExportFighterProgress(game, economy),
             Variants = [.. variants.Select(Export)],
             Cards = [.. FighterDefinitions.All.SelectMany(fighter => fighter.Cards.Select(card => Export(card, fighter.Data)))],
             AssistMoves = [.. Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => Export(card, assist)))],
@@ -108,7 +109,10 @@ public static partial class CatalogueExport
     private static VariantEntry Export(VariantCharacterData variant) => new(
         variant.guid, variant.baseCharacter.guid, variant.variantIndex, variant.initialTier, variant.elementAffiliation,
         [.. variant.baseScaledValuesByTier.Select(values => new BaseValuesEntry(values.lifebar, values.attack))],
-        variant.skillTree.guid, variant.startingGearSlots, variant.startingGearPointsLimit, variant.startingGear?.guid);
+        variant.skillTree.guid, variant.startingGearSlots, variant.startingGearPointsLimit, variant.startingGear?.guid)
+    {
+        HasSuperAbility = variant.superAbility != null,
+    };
 
     private static AssistMoveEntry Export(AssistMoveData card, AssistCharacterData assist) =>
         new(card.guid, assist.guid, card.id, card.tier, card.GetStrengthLevel());
@@ -120,6 +124,21 @@ public static partial class CatalogueExport
         table.statTableTier,
         game.statTablePullInfos.Single(pulls => pulls.statTableTier == table.statTableTier).totalPullsToMake,
         [.. table.stats.Select(entry => new WeightedStatEntry(entry.stat.guid, entry.weight))]);
+
+    private static SkillTreeEntry Export(SkillTree tree) => new(tree.guid, [.. tree.nodes.Select(node => Export(node, tree))], Guids(tree.purchaseOrder));
+
+    private static SkillNodeEntry Export(SkillTreeNode node, SkillTree tree) => new(node.guid, node.nodeType, node.value, node.skillPointCost, node.IsFree())
+    {
+        FsMultiplierAddition = node.fsMultiplierAddition,
+        RequiredLevel = node.requiredLevel,
+        Parents = Guids(tree.nodes.Where(other => other.connections.Contains(node))),
+        RequiredParents = Guids(node.multiParentNodes),
+        Exclusions = Guids(node.mutuallyExclusiveNodes),
+        Cost = Export(node.cost),
+        ShortcutCost = node.IsShortcutable() ? Export(node.shortcutCost) : default,
+    };
+
+    private static string[] Guids(IEnumerable<SkillTreeNode> nodes) => [.. nodes.Select(node => node.guid)];
 
     private static LootEntry[] Export(IEnumerable<Loot> loots) => [.. loots.Select(Export)];
 

@@ -52,21 +52,21 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
                 CheckSignature(http, body);
             var call = new Call(http, JsonInput.Parse(body), rules, options);
             operation.Prepare?.Invoke(call, database);
-            await Send(http, await Answer(call, operation), operation.IsSigned);
+            await Send(http, await Answer(call, operation), operation.SignsAnswer);
         }
         catch (Refusal refusal)
         {
-            await Refuse(http, refusal, operation.IsSigned);
+            await Refuse(http, refusal, operation.SignsAnswer);
         }
         catch (DatabaseUnavailable unavailable)
         {
             var (code, wait) = unavailable.IsReadOnly ? (ServerExceptionCode.GenericDSE, kReadOnlyRetryAfter) : (ServerExceptionCode.ConnectionTimedOut, kBusyRetryAfter);
-            await Refuse(http, new Refusal(code, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait }, operation.IsSigned);
+            await Refuse(http, new Refusal(code, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait }, operation.SignsAnswer);
         }
         catch (Exception exception) when (!http.RequestAborted.IsCancellationRequested)
         {
             await Console.Error.WriteLineAsync($"{http.GetEndpoint()} failed: {exception}");
-            await Refuse(http, new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status500InternalServerError), operation.IsSigned);
+            await Refuse(http, new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status500InternalServerError), operation.SignsAnswer);
         }
     }
 

@@ -8,6 +8,11 @@ internal sealed record Operation(Func<Call, object> Handle)
     /// <summary>The request must be signed, and the answer is signed and sent as Base64.</summary>
     public bool IsSigned { get; init; }
 
+    /// <summary>A signed request whose answer goes out as plain JSON, unsigned, as its caller reads it.</summary>
+    public bool HasPlainAnswer { get; init; }
+
+    public bool SignsAnswer => IsSigned && !HasPlainAnswer;
+
     /// <summary>Slow work that must not hold up the database, done before the transaction.</summary>
     public Action<Call, Database>? Prepare { get; init; }
 }

@@ -8,6 +8,7 @@ internal sealed class GameRules
     private const int kPlayerLevelCap = 70;
 
     private readonly ExperienceLadder[] fighterLadders;
+    private readonly ExperienceLadder[] shinyLadders;
     private readonly Dictionary<string, SkillTreeEntry> skillTrees;
     private readonly Dictionary<string, FighterPowerEntry> powers;
 
@@ -24,12 +25,9 @@ internal sealed class GameRules
         CardsByFighter = catalogue.Cards.ToLookup(card => card.FighterGuid);
         AssistMoves = catalogue.AssistMoves.ToDictionary(move => move.Guid);
         skillTrees = catalogue.SkillTrees.DistinctBy(tree => tree.Guid).ToDictionary(tree => tree.Guid);
-        fighterLadders = Array.ConvertAll(Enum.GetValues<RarityTier>(), tier => new ExperienceLadder(
-            LevelRules.FighterCap(tier),
-            Progress.BaseLevelUpXpPerTier.AtTier(tier),
-            Progress.NextLevelXpMultiplier * Progress.LevelingMultiplierPerTier.AtTier(tier),
-            Progress.XpResetThresholds,
-            isShiny: false));
+        FighterProgress = catalogue.FighterProgress;
+        fighterLadders = FighterLadders(isShiny: false);
+        shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
             kPlayerLevelCap,
             Progress.BaseLevelUpPlayerXp,
@@ -39,6 +37,7 @@ internal sealed class GameRules
     }
 
     public ProgressTuning Progress { get; }
+    public FighterTuning FighterProgress { get; }
     public EconomyTuning Economy { get; }
     public FightTuning Fights { get; }
     public GearTuning Gear { get; }
@@ -68,7 +67,9 @@ internal sealed class GameRules
     /// <summary>The level with its progress as the fraction.</summary>
     public static float LevelOn(ExperienceLadder ladder, long experience) => MathF.Min(ladder.FloatLevelFor(experience), ladder.Cap);
 
-    public ExperienceLadder LadderOf(OwnedFighter fighter) => fighterLadders.AtTier(fighter.Tier);
+    public ExperienceLadder LadderOf(OwnedFighter fighter) => LadderOf(fighter.Tier, fighter.IsShiny);
+
+    public ExperienceLadder LadderOf(RarityTier tier, bool isShiny) => (isShiny ? shinyLadders : fighterLadders).AtTier(tier);
 
     public float LevelOf(OwnedFighter fighter) => LevelOn(LadderOf(fighter), fighter.Experience);
 
@@ -95,9 +96,16 @@ internal sealed class GameRules
     public FighterSheet SheetOf(OwnedFighter fighter)
     {
         var variant = Variant(fighter.VariantGuid);
-        var skills = SkillTree(variant.SkillTreeGuid).Nodes.Where(node => node.IsFree);
+        var skills = SkillTree(variant.SkillTreeGuid).Nodes.Where(node => node.IsFree || fighter.SkillNodes.Contains(node.Guid));
         return new FighterSheet(this, variant, fighter.Tier, (int)LevelOf(fighter), [.. skills]);
     }
+
+    private ExperienceLadder[] FighterLadders(bool isShiny) => Array.ConvertAll(Enum.GetValues<RarityTier>(), tier => new ExperienceLadder(
+        LevelRules.FighterCap(tier),
+        Progress.BaseLevelUpXpPerTier.AtTier(tier),
+        Progress.NextLevelXpMultiplier * Progress.LevelingMultiplierPerTier.AtTier(tier),
+        Progress.XpResetThresholds,
+        isShiny));
 
     private static Refusal Undefined() => new(ServerExceptionCode.GameDefinitionIssue);
 }

@@ -63,7 +63,7 @@ internal static class GearEndpoints
         var ids = call.Body.Texts("ids").Distinct().ToArray();
         Refusal.Unless(ids.Length > 0, ServerExceptionCode.ParameterIsBlank);
         var player = call.Player;
-        List<CostEntry> value = [];
+        List<GearCostEntry> value = [];
         if (call.QueryFlag("isAssist"))
         {
             var moves = Array.ConvertAll(ids, player.AssistMove);

@@ -5,24 +5,24 @@ internal static class GearPrices
 {
     private const string kSoftCurrency = nameof(CurrencyType.SoftCurrency);
 
-    public static CostEntry[] Upgrade(GameRules rules, OwnedCard card, int levels)
+    public static GearCostEntry[] Upgrade(GameRules rules, OwnedCard card, int levels)
     {
         var gear = rules.Gear;
         int steps = PriceFormulas.UpgradeCost(gear.CardUpgradeCosts, card.Level, card.Level + levels);
         return [new(kSoftCurrency, PriceFormulas.Scale(steps, gear.CardUpgradeCostTierMultipliers.AtTier(rules.Card(card.CardGuid).Tier)))];
     }
 
-    public static CostEntry[] Upgrade(GameRules rules, OwnedAssistMove move, int levels) =>
+    public static GearCostEntry[] Upgrade(GameRules rules, OwnedAssistMove move, int levels) =>
         [.. Enumerable.Range(move.Level + 1, levels).SelectMany(to => PriceFormulas.UpgradeStep(rules.Gear.AssistMoveUpgradeCosts, to) ?? [])];
 
-    public static CostEntry[] Upgrade(GameRules rules, OwnedNodeModifier artifact, int levels)
+    public static GearCostEntry[] Upgrade(GameRules rules, OwnedNodeModifier artifact, int levels)
     {
         var gear = rules.Gear;
         int steps = PriceFormulas.UpgradeCost(gear.NodeModifierUpgradeCosts, artifact.Level, artifact.Level + levels);
         return [new(kSoftCurrency, steps * gear.NodeModifierUpgradeCostTierMultipliers.AtTier(TierOf(rules, artifact)))];
     }
 
-    public static CostEntry[] SaleValue(GameRules rules, OwnedCard card)
+    public static GearCostEntry[] SaleValue(GameRules rules, OwnedCard card)
     {
         var tier = rules.Card(card.CardGuid).Tier;
         var gear = rules.Gear;
@@ -34,14 +34,14 @@ internal static class GearPrices
     }
 
     /// <summary>A share of each currency spent on its upgrades, and the base price.</summary>
-    public static CostEntry[] SaleValue(GameRules rules, OwnedAssistMove move)
+    public static GearCostEntry[] SaleValue(GameRules rules, OwnedAssistMove move)
     {
         var spent = Wallet.Total(PriceFormulas.UpgradedLevels(move.Level)
             .SelectMany(to => PriceFormulas.UpgradeStep(rules.Gear.AssistMoveUpgradeCosts, to) ?? []));
         var basePrice = Wallet.Total(rules.Gear.AssistMoveBaseSalePrice);
         return
         [
-            .. spent.Keys.Union(basePrice.Keys).Select(currency => new CostEntry(currency, PriceFormulas.SaleValue(
+            .. spent.Keys.Union(basePrice.Keys).Select(currency => new GearCostEntry(currency, PriceFormulas.SaleValue(
                 spent.GetValueOrDefault(currency), basePrice.GetValueOrDefault(currency), rules.Gear.AssistMoveSalePercent))),
         ];
     }

@@ -102,6 +102,9 @@ public sealed class GameServer : IAsyncDisposable
         InventoryEndpoints.Map(api);
         GearEndpoints.Map(api);
         NodeModifierEndpoints.Map(api);
+        FeedingEndpoints.Map(api);
+        SkillTreeEndpoints.Map(api);
+        FighterEndpoints.Map(api);
         CampaignEndpoints.Map(api);
         FightEndpoints.Map(api);
         ReplayEndpoints.Map(api);

@@ -16,6 +16,18 @@ internal sealed class OwnedFighter
 
     public bool IsNew { get; set; } = true;
     public bool IsLocked { get; set; }
+    public bool IsShiny { get; set; }
+
+    /// <summary>The skill-tree nodes bought; the free ones are owned without a record here.</summary>
+    public HashSet<string> SkillNodes { get; init; } = [];
+
+    /// <summary>The levels of the super ability's two feature sets, both 0 until it is unlocked.</summary>
+    public int[] SuperLevels { get; set; } = [0, 0];
+
+    public int SuperFeatureSet { get; set; }
+    public int PrestigeLevel { get; set; }
+
+    public bool IsSuperUnlocked => SuperLevels.Any(level => level > 0);
 
     /// <summary>As of the last change; what has come back since is worked out when it is needed.</summary>
     public EnergyState Energy { get; set; } = kFullEnergy;

@@ -5,14 +5,22 @@ internal static class Levelling
 {
     public static object GiveFighterXp(Call call, OwnedFighter fighter, long amount)
     {
-        var gain = Climb(call.Rules.LadderOf(fighter), fighter.Experience, amount);
+        var reward = RaiseFighter(call, fighter, amount, call.Rules.LevelOf(fighter), out int points);
+        call.Player.SkillPoints.Gain(call.Rules.Variant(fighter.VariantGuid).FighterGuid, points);
+        return reward;
+    }
+
+    /// <summary>
+    /// Adds experience up to the cap, counting the levels from the one given; a new level refills the fighter's energy. The
+    /// skill points of the levels gained are left for the caller to give.
+    /// </summary>
+    public static object RaiseFighter(Call call, OwnedFighter fighter, long amount, float from, out int skillPoints)
+    {
+        var gain = Climb(call.Rules.LadderOf(fighter), fighter.Experience, amount) with { From = from };
         fighter.Experience = gain.Total;
+        skillPoints = Math.Max(gain.Levels, 0) * call.Rules.SkillPointsPerLevel(fighter.Tier);
         if (gain.Levels > 0)
-        {
             fighter.RefillEnergy();
-            int points = gain.Levels * call.Rules.SkillPointsPerLevel(fighter.Tier);
-            call.Player.SkillPoints.Gain(call.Rules.Variant(fighter.VariantGuid).FighterGuid, points);
-        }
         return new { type = "CharacterXp", characterXpReward = gain.Describe(fighter.Id) };
     }
 

@@ -46,7 +46,7 @@ internal static class VersusEndpoints
             OpponentTeam = [.. team.Select(fighter => Summary(call.Rules, fighter))],
         };
         fight.Save(call);
-        var characters = team.Select(fighter => Describe(call.Rules, opponent, fighter));
+        var characters = team.Select(fighter => FighterEndpoints.Describe(call.Rules, opponent, fighter));
         // The opponent's id tells the client that this team is another player's own, built on its own skill tree like
         // that player's copy of it, and not one that the server made up.
         return new { fights = new[] { new { id = fight.Id, opponentId = opponent.PublicId, characters, enemyIsDeveloper = false } } };
@@ -99,30 +99,5 @@ internal static class VersusEndpoints
     {
         var team = player.Team.Select(id => player.Fighters.Find(fighter => fighter.Id == id)).OfType<OwnedFighter>().ToList();
         return team.Count > 0 ? team : player.Fighters.Take(Player.kTeamSize);
-    }
-
-    /// <summary>An opponent's fighter in the form of an enemy, with the cards that it carries.</summary>
-    private static object Describe(GameRules rules, Player owner, OwnedFighter fighter)
-    {
-        var sheet = rules.SheetOf(fighter);
-        var cards = fighter.CardIds.Select(id => owner.Cards.Find(card => card.Id == id)).OfType<OwnedCard>()
-            .Where(card => rules.Cards.ContainsKey(card.CardGuid));
-        var assist = owner.AssistMoves.Find(move => move.Id == fighter.AssistMoveId && rules.AssistMoves.ContainsKey(move.MoveGuid));
-        return new
-        {
-            guid = fighter.VariantGuid,
-            level = sheet.Level,
-            tier = (int)sheet.Tier,
-            lifebar = sheet.Lifebar,
-            attack = sheet.Attack,
-            fighterScore = sheet.Score(),
-            isRandom = false,
-            skillNodeGuids = sheet.SkillGuids,
-            specialMoveInstances = cards.Select(card => CollectionViews.Of(rules, card)),
-            assistMoveInstance = assist is null ? null : CollectionViews.Of(rules, assist),
-            superAbilityLevels = new[] { 0, 0 },
-            superAbilityActiveFeatureSet = 0,
-            prestigeAbilityLevel = 0,
-        };
     }
 }

@@ -1,11 +1,11 @@
 namespace Kestrava.Rules.Catalogues;
 
 /// <summary>An amount of one currency, by its name on the wire ("SoftCurrency", "AssistEvoCurrency"...).</summary>
-public readonly record struct CostEntry(string Currency, int Amount);
+public readonly record struct GearCostEntry(string Currency, int Amount);
 
 /// <summary>How large one part of the collection starts, how far it can be bought larger, in steps of what price.</summary>
 /// <param name="Kind">The part's name in the expansion call.</param>
-public sealed record CollectionRoom(string Kind, int SoftCap, int FinalSoftCap, int ExpansionAmount, CostEntry[] Cost)
+public sealed record CollectionRoom(string Kind, int SoftCap, int FinalSoftCap, int ExpansionAmount, GearCostEntry[] Cost)
 {
     public const string kGear = "Gear";
     public const string kCharacter = "Character";
@@ -29,9 +29,9 @@ public sealed record GearTuning
     public int RerollStatCost { get; set; } = 1;
 
     /// <summary>The price of each upgrade of an assist move, from level 2 on.</summary>
-    public CostEntry[][] AssistMoveUpgradeCosts { get; set; } = [];
+    public GearCostEntry[][] AssistMoveUpgradeCosts { get; set; } = [];
 
-    public CostEntry[] AssistMoveBaseSalePrice { get; set; } = [];
+    public GearCostEntry[] AssistMoveBaseSalePrice { get; set; } = [];
     public float AssistMoveSalePercent { get; set; } = 0.25f;
 
     public int[] NodeModifierUpgradeCosts { get; set; } = [];

@@ -15,6 +15,7 @@ public sealed record ServerCatalogue
     public EconomyTuning Economy { get; set; } = new();
     public FightTuning Fights { get; set; } = new();
     public GearTuning Gear { get; set; } = new();
+    public FighterTuning FighterProgress { get; set; } = new();
     public VariantEntry[] Variants { get; set; } = [];
     public CardEntry[] Cards { get; set; } = [];
     public AssistMoveEntry[] AssistMoves { get; set; } = [];

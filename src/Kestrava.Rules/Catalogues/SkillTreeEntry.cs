@@ -17,12 +17,9 @@ public sealed record SkillNodeEntry(string Guid, SkillTreeNodeType Type, float V
 
     public string[] Exclusions { get; set; } = [];
 
-    /// <summary>The price besides the skill points, for the lowest tier: the economy's tables scale it up.</summary>
+    /// <summary>The currency price beside the skill points; a gate's is in keys.</summary>
     public CostEntry Cost { get; set; }
 
-    /// <summary>What buys the node outright, for the lowest tier. A gate has none.</summary>
+    /// <summary>What buying the node at once, without its price, costs; gates have none.</summary>
     public CostEntry ShortcutCost { get; set; }
-
-    /// <summary>Which of the two feature sets of the super ability a Super or SAUnlock node stands for.</summary>
-    public int FeatureSetIndex { get; set; }
 }

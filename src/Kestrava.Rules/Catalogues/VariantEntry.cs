@@ -14,4 +14,8 @@ public sealed record VariantEntry(
     string SkillTreeGuid,
     int StartingGearSlots,
     int StartingGearPoints,
-    string? StartingCardGuid = null);
+    string? StartingCardGuid = null)
+{
+    /// <summary>Whether the variant has a super ability to unlock once its tree is complete.</summary>
+    public bool HasSuperAbility { get; init; }
+}

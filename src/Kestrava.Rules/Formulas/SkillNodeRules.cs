@@ -20,6 +20,10 @@ public static class SkillNodeRules
     public static int ShortcutAmount(int cost, int tierMultiplier, bool isShiny) =>
         Discounted(PriceFormulas.Scale(cost, tierMultiplier), isShiny);
 
+    /// <summary>Each amount of a super ability's price: scaled for the tier and truncated, then halved for a shiny fighter.</summary>
+    public static int SuperAbilityAmount(int amount, int tierMultiplier, bool isShiny) =>
+        Discounted(PriceFormulas.Scale(amount, tierMultiplier), isShiny);
+
     /// <summary>An evolved fighter passes every level requirement.</summary>
     public static bool MeetsLevel(RarityTier tier, RarityTier initialTier, int level, int requiredLevel) =>
         tier > initialTier || level >= requiredLevel;

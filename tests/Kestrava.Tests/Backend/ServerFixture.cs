@@ -44,10 +44,10 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected void Pass(TimeSpan time) => clock.Now += time;
 
-    /// <summary>What the server is started with; a fixture may add to it.</summary>
+    /// <summary>The content that the server reads; a test of rules that the small catalogue lacks adds them to it.</summary>
     protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
 
-    private static ServerCatalogue SmallCatalogue()
+    protected static ServerCatalogue SmallCatalogue()
     {
         string[] fighters = ["a", "b", "c", "d"];
         EnemyEntry[] enemies = [new(["a"], 3, 3), new(["b", "c"])];

@@ -33,7 +33,7 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
     {
         using var response = await Raw(call, body, header);
         var answer = await response.Content.ReadAsStringAsync();
-        if (call.Split(' ', '?')[1].StartsWith("fight"))
+        if (response.Content.Headers.ContentType?.MediaType == "text/plain")
         {
             answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
             Assert.Equal(RequestSignature.OfAnswer(answer), response.Headers.GetValues(RequestSignature.kHeader).Single());

@@ -5,6 +5,9 @@ public static class DefaultEconomySettings
 {
     private const int kLastRewardedLevel = 70;
     private const int kStartingSpecials = 2;
+    private const int kLevelsPerEssence = 10;
+
+    private static readonly Element[] kEssenceElements = [Element.Fire, Element.Water, Element.Air];
 
     public static IReadOnlyList<string> StartingFighters { get; } = ["Sablequill", "Hornwell", "Tressa"];
 
@@ -46,7 +49,8 @@ public static class DefaultEconomySettings
         nodeModifierUpgradeCosts = UpgradeCosts(LevelRules.kMaxGearLevel, 300),
         nodeModifierUpgradeCostsTierMultiplier = [1, 2, 3, 4],
         baseNodeModifierSalePricePerTier = [500, 2000, 6000, 15000],
-        priceForEvolutionByTier = [InCoins(10000), InCoins(50000), InCoins(200000)],
+        // The essence of a fighter's element is asked only on the way to Diamond; player levels give it.
+        priceForEvolutionByTier = [InCoins(10000), InCoins(50000), new([new(CurrencyType.SoftCurrency, 200000), new(CurrencyType.Essence, 1)])],
         evolveMaxGearPointsIncreases = [2, 2, 3],
         skillNodeSCCostTierMultipliers = [1, 2, 4, 6],
         skillNodeHCCostTierMultipliers = [1, 2, 3, 4],
@@ -118,6 +122,7 @@ public static class DefaultEconomySettings
             Coins(level * 500),
             Gems(level % 5 == 0 ? 50 : 10),
             level % 3 == 0 ? Loot.CreateKeyLoot((RarityTier)Math.Min(level / 12, (int)RarityTier.Diamond), 1) : Loot.CreateEnergyRefillLoot(1),
+            .. level % kLevelsPerEssence == 0 ? [Loot.CreateEssenceLoot(kEssenceElements[level / kLevelsPerEssence % kEssenceElements.Length], 1)] : Array.Empty<Loot>(),
         ],
     };
 

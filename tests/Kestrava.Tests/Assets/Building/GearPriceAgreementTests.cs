@@ -69,7 +69,7 @@ public sealed class GearPriceAgreementTests
         }
     }
 
-    private static int Soft(IEnumerable<CostEntry> price) => Wallet.Total(price).GetValueOrDefault(nameof(CurrencyType.SoftCurrency));
+    private static int Soft(IEnumerable<GearCostEntry> price) => Wallet.Total(price).GetValueOrDefault(nameof(CurrencyType.SoftCurrency));
 
     private static Dictionary<string, int> Amounts(Price price) =>
         price.currencies.Where(currency => currency.amount > 0).ToDictionary(currency => currency.currencyType.ToString(), currency => currency.amount);

@@ -17,24 +17,6 @@ public sealed partial class PopupCatalog
         [ServerExceptionCode.NoGachasToConvert] = "Error_Gacha_NotEnoughToConvert",
     };
 
-    private static readonly Dictionary<ServerExceptionCode, CurrencyType> kMissingCurrencies = new()
-    {
-        [ServerExceptionCode.NotEnoughKeys] = CurrencyType.Key,
-        [ServerExceptionCode.NotEnoughSoftCurrency] = CurrencyType.SoftCurrency,
-        [ServerExceptionCode.NotEnoughHardCurrency] = CurrencyType.HardCurrency,
-        [ServerExceptionCode.NotEnoughGachaShards] = CurrencyType.GachaShard,
-        [ServerExceptionCode.NotEnoughSkillPoints] = CurrencyType.SkillPoint,
-        [ServerExceptionCode.NotEnoughEssences] = CurrencyType.Essence,
-        [ServerExceptionCode.NotEnoughAssistEvoCurrency] = CurrencyType.AssistEvoCurrency,
-        [ServerExceptionCode.NotEnoughBattleCoins] = CurrencyType.BattleCurrency,
-        [ServerExceptionCode.NotEnoughBattleTickets] = CurrencyType.BattleTicketPaid,
-        [ServerExceptionCode.NotEnoughSocialGifts] = CurrencyType.SocialGiftStandard,
-        [ServerExceptionCode.NotEnoughDailyEventTickets] = CurrencyType.DailyEventTicket,
-        [ServerExceptionCode.NotEnoughCharacterGachaShards] = CurrencyType.CharacterGachaShard,
-        [ServerExceptionCode.NotEnoughRerollRunes] = CurrencyType.RerollRune,
-        [ServerExceptionCode.NotEnoughUniversalRerollRunes] = CurrencyType.RerollRune,
-    };
-
     private static readonly Dictionary<ServerExceptionCode, CollectionType> kFullCollections = new()
     {
         [ServerExceptionCode.MovesSoftCapReached] = CollectionType.Gear,
@@ -107,7 +89,7 @@ public sealed partial class PopupCatalog
             ShowOneButtonPopup(BoundToOtherUserMessage(), callback);
         else if (kFullCollections.TryGetValue(code, out var collection))
             ShowInventoryCapError(collection);
-        else if (kMissingCurrencies.TryGetValue(code, out var currency))
+        else if (Shortfalls.kCurrencyOfCode.TryGetValue(code, out var currency))
             ShowShortfallAndRefresh(currency, callback);
         else
             return false;
