@@ -224,6 +224,8 @@ public sealed partial class ContentCheck
         {
             if (node.cost.currencyType != CurrencyType.Key || node.cost.amount < 1 || node.skillPointCost != 0)
                 faults.Add($"{path} is a gate that does not cost keys alone.");
+            if (node.value < 0 || node.value != MathF.Floor(node.value))
+                faults.Add($"{path} is a gate of the value {node.value}, where the value is the index of its look.");
             return;
         }
         if (node.skillPointCost < 0 || node.cost.amount < 0)

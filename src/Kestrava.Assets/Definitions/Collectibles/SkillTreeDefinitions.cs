@@ -14,6 +14,9 @@ public static class SkillTreeDefinitions
     private const int kCoinsPerPoint = 150;
     private const int kLevelsPerRing = 3;
 
+    /// <summary>A gate's value picks its look on the screen; there is one look.</summary>
+    private const int kGateLook = 0;
+
     private static readonly Skill[][] kBranches =
     [
         [new(Attack, 5), new(Attack, 5), new(CritChance, 5), new(Attack, 10), new(CritDmg, 15), new(Attack, 10)],
@@ -21,7 +24,7 @@ public static class SkillTreeDefinitions
         [new(SkillTreeNodeType.Lifebar, 5), new(SkillTreeNodeType.Lifebar, 5), new(BlockDmg, 10), new(SkillTreeNodeType.Lifebar, 10), new(Armor, 5), new(SkillTreeNodeType.Lifebar, 10)],
         [new(GearPointsUnlock, 2), new(GearSlotUnlock), new(GearPointsUnlock, 2), new(GearSlotUnlock), new(GearPointsUnlock, 3), new(EnergyCooldown, 15)],
         [Free(CharacterSpecific), Free(AdvancedCombo), Free(AdvancedJuggle), Free(Trip), Free(Charge), new(ChargeUpgrade)],
-        [new(TagInCooldown, 10), new(SpecialCooldown, 10), new(MeterGain, 10), new(Gate), new(Super), new(Super, Feature: 1)],
+        [new(TagInCooldown, 10), new(SpecialCooldown, 10), new(MeterGain, 10), new(Gate, kGateLook), new(Super), new(Super, Feature: 1)],
     ];
 
     public static SkillTree ForFighters => field ??= Grow("FighterSkills", static _ => true);

@@ -129,6 +129,7 @@ public sealed class ContentCheckTests : CoreFixture
             });
         tree.rootNode = Node("Centre", SkillTreeNodeType.Empty, 0);
         var gate = Node("Gate", SkillTreeNodeType.Gate, 120, tree.rootNode);
+        gate.value = 0.5f;
         Node("Behind", SkillTreeNodeType.Super, 240, gate).cost = new(CurrencyType.HardCurrency, 5);
         Node("Crowded", SkillTreeNodeType.Attack, 260, tree.rootNode);
         Node("Adrift", SkillTreeNodeType.Empty, -400);
@@ -149,6 +150,7 @@ public sealed class ContentCheckTests : CoreFixture
             "trees/Tree:SkillTree/Behind stands within 90 of Crowded, so one covers the other.",
             "trees/Tree:SkillTree/Behind hangs from the gate Gate without naming it, so the gate closes nothing.",
             "trees/Tree:SkillTree/Gate is a gate that does not cost keys alone.",
+            "trees/Tree:SkillTree/Gate is a gate of the value 0.5, where the value is the index of its look.",
             "trees/Tree:SkillTree/Behind costs HardCurrency, where the economy scales the soft currency.",
         ];
         Assert.Empty(expected.Except(check.Faults));
