@@ -103,8 +103,7 @@ public sealed partial class ContentCheck
             if (offset.Z >= 0 || offset.Y < 0)
                 faults.Add($"{path}.{name} is {offset}, which puts the camera beside or below the fighter rather than in front of it.");
         }
-        if (fighter.matchPreviewScreenScale is not { X: > 0 } scale || scale.Y < scale.X)
-            faults.Add($"{path}.matchPreviewScreenScale is {fighter.matchPreviewScreenScale}, where the 4:3 scale is above 0 and at most the 16:9 one.");
+        CheckScales(fighter.matchPreviewScreenScale, $"{path}.matchPreviewScreenScale");
         if (fighter.reelOpeningChracterScale <= 0)
             faults.Add($"{path}.reelOpeningChracterScale is {fighter.reelOpeningChracterScale}, so the reveal shows nothing.");
 
@@ -113,6 +112,13 @@ public sealed partial class ContentCheck
             faults.Add($"{path}.displayName \"{fighter.displayName}\" has no fighter word after an underscore, so the bio shows no facts.");
         else
             foreach (var suffix in bioSuffixes) RequireText($"Char_{parts[1]}{suffix}", false, $"{path}'s bio text");
+    }
+
+    // A menu actor's scale runs from its 4:3 value to its 16:9 value.
+    private void CheckScales(Vector2 scales, string where)
+    {
+        if (scales.X <= 0 || scales.Y < scales.X)
+            faults.Add($"{where} is {scales}, where the 4:3 scale is above 0 and at most the 16:9 one.");
     }
 
     private void CheckAssistCharacter(AssistCharacterData assist, string path)
@@ -124,6 +130,7 @@ public sealed partial class ContentCheck
             faults.Add($"{path} is an assist character that the filters do not know.");
         else if (assist.assistMoveFilterMaskValue != (int)mask)
             faults.Add($"{path}.assistMoveFilterMaskValue is 0x{assist.assistMoveFilterMaskValue:X}, where its filter is 0x{(int)mask:X}.");
+        CheckScales(assist.frontEndScale, $"{path}.frontEndScale");
     }
 
     private void CheckVariant(VariantCharacterData variant, string path)

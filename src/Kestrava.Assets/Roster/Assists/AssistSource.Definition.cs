@@ -44,6 +44,9 @@ public abstract partial class AssistSource
             embossedInsignia = Icons.Drawn($"{Name}Embossed", canvas => canvas.Inked(Emblem, Role.Paper)),
             masteryIcon = Badge("Mastery", Brush.Circle(32, 32, 28)),
             rewriteRuneIcon = Badge("Rune", kRune),
+
+            // The menus show an assist beside or in place of a fighter, so it stands as tall as one.
+            frontEndScale = new(0.5f, 0.62f),
         }.Called(DataName);
         data.assistMoves = [.. CardSketches.Select((sketch, index) => MakeCard(sketch, index, data))];
         return data;

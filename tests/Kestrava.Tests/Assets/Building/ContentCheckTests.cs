@@ -53,7 +53,7 @@ public sealed class ContentCheckTests : CoreFixture
     {
         var fighter = new BaseCharacterData { Name = "Veska", humanReadableGuid = "VE", guid = "f", characterFilterMaskValue = 0x2000 };
         var stranger = new BaseCharacterData { Name = "Nobody", humanReadableGuid = "VK", guid = "s" };
-        var assist = new AssistCharacterData { Name = "a", guid = "a", dataName = "assistgloamfin", assistMoveFilterMaskValue = 0x40000000 };
+        var assist = new AssistCharacterData { Name = "a", guid = "a", dataName = "assistgloamfin", assistMoveFilterMaskValue = 0x40000000, frontEndScale = new(0, 1) };
         var variants = new[]
         {
             new VariantCharacterData { Name = "one", guid = "v1", baseCharacter = fighter, variantIndex = 0, initialTier = RarityTier.Gold, baseScaledValuesByTier = [new(), new(), new()] },
@@ -79,6 +79,7 @@ public sealed class ContentCheckTests : CoreFixture
             "cast[0] (BaseCharacterData Veska) has the readable GUID \"VE\", which is not a fighter's code.",
             "cast[1] (BaseCharacterData Nobody) is a fighter that the collection's filters do not know.",
             "cast[2] (AssistCharacterData a).assistMoveFilterMaskValue is 0x40000000, where its filter is 0x80000000.",
+            "cast[2] (AssistCharacterData a).frontEndScale is <0, 1>, where the 4:3 scale is above 0 and at most the 16:9 one.",
             "variants[0] (VariantCharacterData one) has 3 base values, where its tiers are 1 to 2.",
             "variants[1] (VariantCharacterData two) has the variantIndex 0 of variants[0] (VariantCharacterData one).",
             "variants[1] (VariantCharacterData two) has a life or attack of 1048576 or more, which a fixed-point number cannot hold.",
