@@ -18,12 +18,15 @@ public sealed class VeskaSparring : SparringJourney
 
     protected override void Open(Playtest game)
     {
-        TakeUpPrestige(game);
-        game.Screenshot("veska-prestige");
-        PressWhenFree(game, KeyAction.Ability1, () => Own?[Slot.LIGHT_R] > Fixed.Zero, veska => veska[Slot.LIGHT_G] >= (Fixed)50);
+        // Her meter is filled as the fight begins, before a card of hers can light the star power the key is to switch on.
+        if (Own is { } own)
+            own[Slot.LIGHT_G] = (Fixed)50;
+        PressWhenFree(game, KeyAction.Ability1, () => Entered.Contains("StarPowerOn"));
         var starFell = false;
         PressWhenFree(game, KeyAction.Ability1, () => starFell |= StarFalling, veska => veska[Slot.LIGHT_R] > Fixed.Zero);
         game.Screenshot("veska-star-power");
+        TakeUpPrestige(game);
+        game.Screenshot("veska-prestige");
     }
 
     protected override void Finished()
