@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Kestrava.Backend.Definitions;
 
 /// <summary>The catalogue, indexed, with the ladders and sums that follow from it.</summary>
-internal sealed class GameRules
+internal sealed partial class GameRules
 {
     private const int kPlayerLevelCap = 70;
 
@@ -14,6 +14,7 @@ internal sealed class GameRules
     {
         (Progress, Economy, StatTables, Acts) = (catalogue.Progress, catalogue.Economy, catalogue.StatTables, catalogue.Acts);
         VersusEvents = catalogue.VersusEvents;
+        (Gachas, Offers, DirectPurchase, Ads) = (catalogue.Gachas.ToDictionary(gacha => gacha.Guid), catalogue.Offers.ToDictionary(offer => offer.Guid), catalogue.DirectPurchase, catalogue.Ads);
         Variants = catalogue.Variants.ToDictionary(variant => variant.Guid);
         Cards = catalogue.Cards.ToDictionary(card => card.Guid);
         CardsByFighter = catalogue.Cards.ToLookup(card => card.FighterGuid);

@@ -1,7 +1,7 @@
 namespace Kestrava.Backend.Players;
 
 /// <summary>All that one player owns and has achieved, stored as one document.</summary>
-internal sealed class Player
+internal sealed partial class Player
 {
     public const int kTeamSize = 3;
 

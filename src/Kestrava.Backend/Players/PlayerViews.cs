@@ -25,7 +25,7 @@ internal static class PlayerViews
                 .Where(held => held.Key is not (Grants.kHardCurrency or Grants.kSoftCurrency))
                 .Select(held => new { type = held.Key, amount = held.Value }),
             skillPoints = player.SkillPoints.Select(held => new { guid = held.Key, amount = held.Value }),
-            items = Counted(player.Gachas),
+            items = Vouchers.Owned(player),
             consumables = Counted(player.Consumables),
             teamIds = player.Team,
             characters,
@@ -40,7 +40,7 @@ internal static class PlayerViews
             moveCollectionCount = specialMoves.Length,
             assistMoveCollectionCount = assistMoves.Length,
             nodeModifierCollectionCount = 0,
-            adsAvailable = 0,
+            adsAvailable = Ads.Available(call),
             challengeExpirationDate = HubEndpoints.NextReset(call),
             battlePassGuid = "",
             battlePassExpirationDate = HubEndpoints.NextReset(call),

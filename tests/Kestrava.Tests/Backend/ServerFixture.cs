@@ -17,7 +17,7 @@ public abstract class ServerFixture : IAsyncLifetime
 
     public async Task InitializeAsync()
     {
-        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), SmallCatalogue().ToJson());
+        File.WriteAllText(Path.Combine(Folder, ServerCatalogue.kFileName), Catalogue().ToJson());
         File.WriteAllText(Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "v1")).FullName, "blob"), "0123456789");
         Server = await GameServer.StartAsync(Options);
     }
@@ -28,11 +28,24 @@ public abstract class ServerFixture : IAsyncLifetime
         Directory.Delete(Folder, recursive: true);
     }
 
+    /// <summary>Stops the server and starts it again on the same folder and address.</summary>
+    protected async Task Restart()
+    {
+        var root = Server.Root;
+        await Server.DisposeAsync();
+        var options = Options;
+        options.Urls = root.GetLeftPart(UriPartial.Authority);
+        Server = await GameServer.StartAsync(options);
+    }
+
     protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root);
 
     protected void Pass(int seconds) => clock.Now += TimeSpan.FromSeconds(seconds);
 
-    private static ServerCatalogue SmallCatalogue()
+    /// <summary>The catalogue that the server reads; a fixture that needs more content adds it to the small one.</summary>
+    protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
+
+    protected static ServerCatalogue SmallCatalogue()
     {
         string[] fighters = ["a", "b", "c", "d"];
         EnemyEntry[] enemies = [new(["a"], 3, 3), new(["b", "c"])];
