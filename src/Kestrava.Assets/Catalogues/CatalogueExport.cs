@@ -20,6 +20,7 @@ public static partial class CatalogueExport
             SkillTrees = [.. variants.Select(variant => variant.skillTree).Append(game.aiSkillTree).Distinct().Select(Export)],
             Acts = [.. Campaigns.Campaign.Acts.Select(Export)],
             VersusEvents = [.. Campaigns.Campaign.VersusEvents.Select(versus => versus.guid)],
+            Gachas = [.. RelicDefinitions.All.Select(Export)],
         };
     }
 
@@ -27,7 +28,7 @@ public static partial class CatalogueExport
     internal static readonly string[] kUnauthoredKinds =
     [
         "achievements", "adRewards", "battlePasses", "challenges", "cosmetics", "deployments", "directPurchaseTabs", "eventSets",
-        "featuredOffers", "gachas", "lootTables", "nodeModifiers", "offers", "rewardCalendars", "riftBattleModifiers",
+        "featuredOffers", "lootTables", "nodeModifiers", "offers", "rewardCalendars", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
 
@@ -52,6 +53,7 @@ public static partial class CatalogueExport
             ["acts"] = Campaigns.Campaign.Acts.ToUploadList(act => act.GetServerUploadData()),
             ["events"] = Campaigns.Campaign.VersusEvents.ToUploadList(versus => versus.GetServerUploadData()),
             ["assists"] = Roster.Assists.Assists.Definitions.ToUploadList(assist => assist.GetServerUploadData()),
+            ["gachas"] = RelicDefinitions.All.ToUploadList(relic => relic.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

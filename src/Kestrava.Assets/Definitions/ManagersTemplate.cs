@@ -25,7 +25,8 @@ public static class ManagersTemplate
             Kit.Piece<AchievementManager>(),
             Kit.Piece<PurchaseManager>(),
             Kit.Piece<AdManager>(),
-            GachaManager.Layout(),
+            GachaManager.Layout().Set(manager => (manager.reels, manager.tutorialReel, manager.defaultHighlightedGacha) =
+                ([.. RelicDefinitions.All], RelicDefinitions.Standard, RelicDefinitions.Premiere)),
             PopupCatalog.Layout(),
             ProgressionManager.Layout(),
             TutorialManager.Layout(),
