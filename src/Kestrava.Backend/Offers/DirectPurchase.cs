@@ -46,7 +46,7 @@ internal static class DirectPurchase
     // The timer runs in whole periods from the first stock, so that a late read does not move it.
     private static DateTime RefreshAtFrom(Call call, StoreStock? stock)
     {
-        var period = TimeSpan.FromHours(Math.Max(call.Rules.DirectPurchase.RefreshHours, 1));
+        var period = TimeSpan.FromSeconds(Math.Max(call.Rules.DirectPurchase.RefreshSeconds, 60));
         if (stock == null)
             return call.Now + period;
         long periods = Math.Max((call.Now - stock.RefreshAt).Ticks / period.Ticks + 1, 1);

@@ -58,7 +58,7 @@ public sealed record DirectPurchaseTabEntry(string MappingName, DirectPurchaseIt
 public sealed record DirectPurchaseEntry
 {
     public DirectPurchaseTabEntry[] Tabs { get; set; } = [];
-    public int RefreshHours { get; set; } = 24;
+    public int RefreshSeconds { get; set; } = 24 * 3600;
     public PriceEntry RefreshCost { get; set; } = new("HardCurrency", 50);
 }
 

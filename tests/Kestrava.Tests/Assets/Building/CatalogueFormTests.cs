@@ -14,8 +14,8 @@ public sealed class CatalogueFormTests
         var forms = JsonNode.Parse(CatalogueExport.ToJson())!["forms"]!.AsObject();
         var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
 
-        string[] authored = ["acts", "assistMoves", "assists", "cards", "characters", "consumables", "deploymentSettings", "economySettings", "events", "gachas", "gameSettings",
-            "skillTrees", "socialSettings", "statTables", "stats", "variants"];
+        string[] authored = ["acts", "adRewards", "assistMoves", "assists", "cards", "characters", "consumables", "deploymentSettings", "directPurchaseTabs",
+            "economySettings", "events", "gachas", "gameSettings", "offers", "skillTrees", "socialSettings", "statTables", "stats", "variants"];
         Assert.Equal(authored.Concat(CatalogueExport.kUnauthoredKinds).Order(StringComparer.Ordinal), forms.Select(form => form.Key).Order(StringComparer.Ordinal));
         Assert.All(CatalogueExport.kUnauthoredKinds, kind => Assert.Empty(forms[kind]!.AsArray()));
         Assert.Equal(Guids(Kestrava.Assets.Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(_ => assist.guid))),

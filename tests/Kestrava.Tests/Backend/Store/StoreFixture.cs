@@ -52,7 +52,7 @@ public abstract class StoreFixture : ServerFixture
                     new("general", [new(new(LootKind.Fighter, "a"), new("SoftCurrency", 100)), new(new(LootKind.Fighter, "g3"), new("HardCurrency", 60)),
                         new(Money("SoftCurrency", 10), new("HardCurrency", 1))], 2),
                 ],
-                RefreshHours = 24,
+                RefreshSeconds = 24 * 3600,
                 RefreshCost = new("HardCurrency", 10),
             },
             Ads = new() { MaxAdsBalance = 2, MinutesPerAd = 60, PacingMinutes = 5, Reward = [Money("SoftCurrency", 25)] },
@@ -84,5 +84,5 @@ public abstract class StoreFixture : ServerFixture
     protected static Task<JsonNode[]> AtOnce(TestPlayer player, string call, bool sameTransaction, int times = 12) =>
         Task.WhenAll(Enumerable.Range(0, times).Select(i => player.Send(call, header: ("X-KV-TRANS-ID", sameTransaction ? "same" : $"t{i}"))));
 
-    protected static string Code(JsonNode answer) => answer.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string)answer! : "OK";
+    internal static string Code(JsonNode answer) => answer.GetValueKind() == System.Text.Json.JsonValueKind.String ? (string)answer! : "OK";
 }
