@@ -23,7 +23,8 @@ public static class RelicDefinitions
     public static GachaData Premiere { get; } = Vouchered(Relic("31", "Premiere", Rgb(0xe05a9a), Odds(0, 60, 34, 6), coins: 800, price: Gems(100)));
     public static GachaData Jackpot { get; } = Vouchered(Relic("36", "Jackpot", Rgb(0x9b6cf0), Odds(0, 30, 52, 18), coins: 2000, price: Gems(300)));
 
-    public static IReadOnlyList<GachaData> All { get; } = [Hourly, Daily, Standard, SilverShard, GoldFighters, DiamondFighters, Premiere, Jackpot];
+    /// <summary>Every relic, in the order of the odds popup's tabs: each relic's odds button opens its own.</summary>
+    public static IReadOnlyList<GachaData> All { get; } = NumberTabs([Hourly, Daily, Standard, SilverShard, GoldFighters, DiamondFighters, Premiere, Jackpot]);
 
     /// <summary>The chance of each tier of the fighter that an opening gives, in percent, from the relic's tables: what the odds popup shows.</summary>
     public static IReadOnlyDictionary<RarityTier, double> TierOdds(GachaData relic)
@@ -53,6 +54,13 @@ public static class RelicDefinitions
     }
 
     private static int[] Odds(params int[] weights) => weights;
+
+    private static GachaData[] NumberTabs(GachaData[] relics)
+    {
+        foreach (var (relic, index) in relics.Select((relic, index) => (relic, index)))
+            relic.relicOddsPanelIndex = index;
+        return relics;
+    }
 
     private static GachaData ShardRelic(string guid, RarityTier tier, Color color)
     {
