@@ -24,14 +24,18 @@ public static partial class CatalogueExport
             SkillTrees = [.. variants.Select(variant => variant.skillTree).Append(game.aiSkillTree).Distinct().Select(Export)],
             Acts = [.. Campaigns.Campaign.Acts.Select(Export)],
             VersusEvents = [.. Campaigns.Campaign.VersusEvents.Select(versus => versus.guid)],
+            Gachas = [.. RelicDefinitions.All.Select(Export)],
+            Offers = ExportOffers(),
+            DirectPurchase = ExportDirectPurchase(DefaultEconomySettings.Make()),
+            Ads = ExportAds(DefaultEconomySettings.Make()),
         };
     }
 
     /// <summary>The kinds that the server reads and that have nothing authored yet: each still gets its form, an empty list.</summary>
     internal static readonly string[] kUnauthoredKinds =
     [
-        "achievements", "adRewards", "battlePasses", "challenges", "cosmetics", "deployments", "directPurchaseTabs", "eventSets",
-        "featuredOffers", "gachas", "lootTables", "nodeModifiers", "offers", "rewardCalendars", "riftBattleModifiers",
+        "achievements", "battlePasses", "challenges", "cosmetics", "deployments", "eventSets",
+        "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
 
@@ -56,6 +60,10 @@ public static partial class CatalogueExport
             ["acts"] = Campaigns.Campaign.Acts.ToUploadList(act => act.GetServerUploadData()),
             ["events"] = Campaigns.Campaign.VersusEvents.ToUploadList(versus => versus.GetServerUploadData()),
             ["assists"] = Roster.Assists.Assists.Definitions.ToUploadList(assist => assist.GetServerUploadData()),
+            ["gachas"] = RelicDefinitions.All.ToUploadList(relic => relic.GetServerUploadData()),
+            ["offers"] = AllOffers().ToUploadList(offer => offer.GetServerUploadData()),
+            ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
+            ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };
@@ -155,6 +163,7 @@ public static partial class CatalogueExport
         { lootType: LootType.Gacha, reel: { } gacha } => new(LootKind.Gacha, gacha.guid, loot.amount),
         { lootType: LootType.Consumable, consumable: { } item } => new(LootKind.Consumable, item.guid, loot.amount),
         { lootType: LootType.LootTable, nestedLootTable: { } table } => new(LootKind.Table, Amount: loot.amount, Table: Export(table.loots)),
+        { lootType: LootType.GachaVoucher, reel: { } gacha } => new(LootKind.GachaVoucher, $"{loot.voucherDenomination}_{gacha.guid}", loot.amount),
         {
             lootType: LootType.Character or LootType.SpecialMove or LootType.SkillPoints or LootType.Gacha or LootType.Consumable
             or LootType.LootTable or LootType.NodeModifier or LootType.GachaVoucher or LootType.RerollRune or LootType.Cosmetic or LootType.AssistMove,

@@ -23,9 +23,13 @@ public static class ManagersTemplate
             Kit.Piece<ChallengeManager>(),
             Kit.Piece<BattlePassManager>(),
             Kit.Piece<AchievementManager>(),
-            Kit.Piece<PurchaseManager>(),
-            Kit.Piece<AdManager>(),
-            GachaManager.Layout(),
+            Kit.Piece<PurchaseManager>().Set(manager =>
+                (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers) =
+                ([.. StoreDefinitions.CurrencyOffers], [.. StoreDefinitions.ScheduledOffers.Concat(StoreDefinitions.PersonalOffers).Where(offer => offer is not SubscriptionOfferData)],
+                    [StoreDefinitions.Subscription], [.. StoreDefinitions.AdOffers])),
+            Kit.Piece<AdManager>().Set(manager => manager.adRewards = [StoreDefinitions.ViewingReward()]),
+            GachaManager.Layout().Set(manager => (manager.reels, manager.tutorialReel, manager.defaultHighlightedGacha) =
+                ([.. RelicDefinitions.All], RelicDefinitions.Standard, RelicDefinitions.Premiere)),
             PopupCatalog.Layout(),
             ProgressionManager.Layout(),
             TutorialManager.Layout(),

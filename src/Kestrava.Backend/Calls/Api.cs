@@ -109,7 +109,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             return Answer();
 
         call.Player = PlayerStore.Load(sql, Tokens.RequireSession(sql, call.Http.Request, call.Now));
-        if (HttpMethods.IsGet(call.Http.Request.Method))
+        if (HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet)
             return Answer();
         if (StoredAnswers.Find(call) is { } repeated)
             return repeated;

@@ -15,4 +15,7 @@ internal sealed record Operation(Func<Call, object> Handle)
 
     /// <summary>Slow work that must not hold up the database, done before the transaction.</summary>
     public Action<Call, Database>? Prepare { get; init; }
+
+    /// <summary>A GET that changes the player, such as one that brings a timer up to date: its changes are kept like a change's.</summary>
+    public bool SavesOnGet { get; init; }
 }

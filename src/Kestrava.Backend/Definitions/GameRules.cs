@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Kestrava.Backend.Definitions;
 
 /// <summary>The catalogue, indexed, with the ladders and sums that follow from it.</summary>
-internal sealed class GameRules
+internal sealed partial class GameRules
 {
     private const int kPlayerLevelCap = 70;
 
@@ -20,6 +20,7 @@ internal sealed class GameRules
         VersusEvents = catalogue.VersusEvents;
         Fights = catalogue.Fights;
         powers = catalogue.Fights.Powers.ToDictionary(power => power.Guid);
+        (Gachas, Offers, DirectPurchase, Ads) = (catalogue.Gachas.ToDictionary(gacha => gacha.Guid), catalogue.Offers.ToDictionary(offer => offer.Guid), catalogue.DirectPurchase, catalogue.Ads);
         Variants = catalogue.Variants.ToDictionary(variant => variant.Guid);
         Cards = catalogue.Cards.ToDictionary(card => card.Guid);
         CardsByFighter = catalogue.Cards.ToLookup(card => card.FighterGuid);

@@ -14,7 +14,6 @@ internal static class PlayerEndpoints
     public static void Map(Api api)
     {
         api.Get("user", PlayerViews.Document);
-        api.Get("user/gachas", call => PlayerViews.Counted(call.Player.Gachas));
         api.Get("user/team", call => new { teamIds = call.Player.Team });
         api.Put("user/team", SetTeam);
         api.Put("user/tutorial", SaveTutorialStep);

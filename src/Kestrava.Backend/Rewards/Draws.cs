@@ -4,21 +4,21 @@ namespace Kestrava.Backend.Rewards;
 internal static class Draws
 {
     /// <summary>Gives the type's default when nothing has any weight.</summary>
-    public static T? ByWeight<T>(IReadOnlyCollection<T> entries, Func<T, int> weightOf)
+    public static T? ByWeight<T>(IReadOnlyCollection<T> entries, Func<T, int> weightOf, Random? dice = null)
     {
-        int left = Random.Shared.Next(entries.Sum(weightOf));
+        int left = (dice ?? Random.Shared).Next(entries.Sum(weightOf));
         return entries.FirstOrDefault(entry => (left -= weightOf(entry)) < 0);
     }
 
-    public static T? Any<T>(IReadOnlyCollection<T> entries) => ByWeight(entries, _ => 1);
+    public static T? Any<T>(IReadOnlyCollection<T> entries, Random? dice = null) => ByWeight(entries, _ => 1, dice);
 
-    public static string[] Stats(GameRules rules, RarityTier tier)
+    public static string[] Stats(GameRules rules, RarityTier tier, Random? dice = null)
     {
         if (Array.Find(rules.StatTables, table => table.Tier == tier) is not { } table)
             return [];
 
         var (left, drawn) = (table.Stats.ToList(), new List<string>());
-        while (drawn.Count < table.Pulls && ByWeight(left, stat => stat.Weight).Guid is { } guid)
+        while (drawn.Count < table.Pulls && ByWeight(left, stat => stat.Weight, dice).Guid is { } guid)
         {
             drawn.Add(guid);
             left.RemoveAll(stat => stat.Guid == guid);

@@ -10,7 +10,7 @@ internal static class Grants
     public static List<object> Give(Call call, IEnumerable<LootEntry> loots) =>
         [.. loots.Where(loot => loot.Amount > 0).SelectMany(loot => Give(call, loot))];
 
-    public static void Gain(this Dictionary<string, int> balances, string key, int amount) =>
+    public static void Gain<TKey>(this Dictionary<TKey, int> balances, TKey key, int amount) where TKey : notnull =>
         balances[key] = (int)Math.Min((long)balances.GetValueOrDefault(key) + amount, int.MaxValue);
 
     private static IEnumerable<object> Give(Call call, LootEntry loot) => loot.Kind switch
@@ -22,7 +22,8 @@ internal static class Grants
         LootKind.Fighter => Times(loot, () => new { type = "Character", characterReward = GiveFighter(call, loot.Id) }),
         LootKind.Card => Times(loot, () => new { type = "Move", moveReward = Describe(GiveCard(call, loot.Id)) }),
         LootKind.AssistMove => Times(loot, () => new { type = "AssistMove", assistMoveReward = Describe(GiveAssistMove(call, loot.Id)) }),
-        LootKind.Table => Give(call, Times(loot, () => Draws.ByWeight(loot.Table ?? [], entry => entry.Weight)).OfType<LootEntry>()),
+        LootKind.Table => Give(call, Times(loot, () => Draws.ByWeight(loot.Table ?? [], entry => entry.Weight, call.Dice)).OfType<LootEntry>()),
+        LootKind.GachaVoucher => [new { type = "GachaVoucher", gachaVoucherReward = GiveVoucher(call.Player, loot) }],
         _ => [],
     };
 
@@ -77,9 +78,16 @@ internal static class Grants
         return new { variantGuid, characterInstanceId = fighter.Id, moveReward = card == null ? null : Describe(card) };
     }
 
+    private static object GiveVoucher(Player player, LootEntry loot)
+    {
+        var (denomination, gachaGuid) = Vouchers.Split(loot.Id);
+        player.Vouchers(gachaGuid).Gain(denomination, loot.Amount);
+        return new { guid = loot.Id, count = loot.Amount };
+    }
+
     private static OwnedCard GiveCard(Call call, string cardGuid)
     {
-        var card = new OwnedCard(Ids.New(call.Now), cardGuid, Draws.Stats(call.Rules, call.Rules.Card(cardGuid).Tier));
+        var card = new OwnedCard(Ids.New(call.Now), cardGuid, Draws.Stats(call.Rules, call.Rules.Card(cardGuid).Tier, call.Dice));
         call.Player.Cards.Add(card);
         return card;
     }

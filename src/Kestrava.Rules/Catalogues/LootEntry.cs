@@ -23,6 +23,9 @@ public enum LootKind
 
     /// <summary>The id is the GUID of an assist move.</summary>
     AssistMove,
+
+    /// <summary>The id is the denomination's index and the gacha's GUID, joined by "_": "1_31".</summary>
+    GachaVoucher,
 }
 
 /// <summary>Something to grant; the weight counts where it is one entry of a table.</summary>

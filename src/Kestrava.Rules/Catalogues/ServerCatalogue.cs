@@ -5,7 +5,7 @@ using System.Text.Json.Serialization;
 namespace Kestrava.Rules.Catalogues;
 
 /// <summary>All that the server knows of the game's content: the "supplement" of the catalogue file.</summary>
-public sealed record ServerCatalogue
+public sealed partial record ServerCatalogue
 {
     public const string kFileName = "catalogue.json";
 

@@ -33,6 +33,16 @@ public abstract class ServerFixture : IAsyncLifetime
         Directory.Delete(Folder, recursive: true);
     }
 
+    /// <summary>Stops the server and starts it again on the same folder and address.</summary>
+    protected async Task Restart()
+    {
+        var root = Server.Root;
+        await Server.DisposeAsync();
+        var options = Options;
+        options.Urls = root.GetLeftPart(UriPartial.Authority);
+        Server = await GameServer.StartAsync(options);
+    }
+
     /// <summary>A new player whose fights take time on the server's clock, not the test's.</summary>
     protected Task<TestPlayer> NewGuest() => TestPlayer.Guest(Server.Root, wait: length =>
     {

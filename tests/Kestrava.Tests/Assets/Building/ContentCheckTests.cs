@@ -4,12 +4,8 @@ namespace Kestrava.Tests.Assets.Building;
 
 public sealed class ContentCheckTests : CoreFixture
 {
-    // No relic is authored yet: the store's reels wait for their screens. Strike a line when it is mended.
-    private static readonly string[] knownGaps =
-    [
-        "/GachaManager:GachaManager.defaultHighlightedGacha is unset.",
-        "/GachaManager:GachaManager.tutorialReel is unset.",
-    ];
+    // Faults that wait for a feature that is not built yet. Strike a line when it is mended.
+    private static readonly string[] knownGaps = [];
 
     [Fact]
     public void EveryTemplateAndDefinitionOfTheGameIsWhole()

@@ -1,0 +1,117 @@
+namespace Kestrava.Assets.Definitions.Stores;
+
+/// <summary>
+/// The relics: two given away over time, one bought with gems, the three bought with relic shards, and the premiere
+/// and jackpot relics with their pity and vouchers. An opening draws one fighter from a table of tiers and, beside it,
+/// a handful of coins.
+/// </summary>
+public static class RelicDefinitions
+{
+    public const int kVoucherPulls = 10;
+
+    /// <summary>A shard relic costs as many shards as the economy settings say one is worth.</summary>
+    public const int kShardsPerRelic = 1000;
+
+    private static readonly RarityTier[] tiers = [RarityTier.Bronze, RarityTier.Silver, RarityTier.Gold, RarityTier.Diamond];
+
+    public static GachaData Hourly { get; } = Relic("1", "Hourly", Rgb(0x8ac6e8), Odds(70, 27, 3, 0), coins: 200, earnSeconds: 3600);
+    public static GachaData Daily { get; } = Relic("2", "Daily", Rgb(0x6fd08c), Odds(40, 45, 14, 1), coins: 1000, earnSeconds: 86400);
+    public static GachaData Standard { get; } = Relic("3", "Standard", Rgb(0xd8a25a), Odds(50, 35, 13, 2), coins: 500, price: Gems(60));
+    public static GachaData SilverShard { get; } = ShardRelic("19", RarityTier.Silver, Rgb(0xc9cfd6));
+    public static GachaData GoldFighters { get; } = ShardRelic("4", RarityTier.Gold, Rgb(0xf2c13d));
+    public static GachaData DiamondFighters { get; } = ShardRelic("46", RarityTier.Diamond, Rgb(0x7de3f4));
+    public static GachaData Premiere { get; } = Vouchered(Relic("31", "Premiere", Rgb(0xe05a9a), Odds(0, 60, 34, 6), coins: 800, price: Gems(100)));
+    public static GachaData Jackpot { get; } = Vouchered(Relic("36", "Jackpot", Rgb(0x9b6cf0), Odds(0, 30, 52, 18), coins: 2000, price: Gems(300)));
+
+    /// <summary>Every relic, in the order of the odds popup's tabs: each relic's odds button opens its own.</summary>
+    public static IReadOnlyList<GachaData> All { get; } = NumberTabs([Hourly, Daily, Standard, SilverShard, GoldFighters, DiamondFighters, Premiere, Jackpot]);
+
+    /// <summary>The chance of each tier of the fighter that an opening gives, in percent, from the relic's tables: what the odds popup shows.</summary>
+    public static IReadOnlyDictionary<RarityTier, double> TierOdds(GachaData relic)
+    {
+        var shares = tiers.ToDictionary(tier => tier, _ => 0.0);
+        double setWeights = relic.lootTableSets.Sum(set => set.weight);
+        foreach (var set in relic.lootTableSets)
+        {
+            if (set.lootTableSet.lootTables.FirstOrDefault() is { } fighters)
+                AddShares(fighters, 100 * set.weight / setWeights, shares);
+        }
+
+        return shares;
+    }
+
+    private static void AddShares(LootTable table, double share, Dictionary<RarityTier, double> shares)
+    {
+        double total = table.loots.Sum(entry => entry.weight);
+        foreach (var entry in table.loots)
+        {
+            double part = share * entry.weight / total;
+            if (entry.loot.nestedLootTable is { } nested)
+                AddShares(nested, part, shares);
+            else if (entry.loot.character is { } variant)
+                shares[variant.initialTier] += part;
+        }
+    }
+
+    private static int[] Odds(params int[] weights) => weights;
+
+    private static GachaData[] NumberTabs(GachaData[] relics)
+    {
+        foreach (var (relic, index) in relics.Select((relic, index) => (relic, index)))
+            relic.relicOddsPanelIndex = index;
+        return relics;
+    }
+
+    private static GachaData ShardRelic(string guid, RarityTier tier, Color color)
+    {
+        var odds = tiers.Select(each => each == tier ? 1 : 0).ToArray();
+        var relic = Relic(guid, $"{tier}Shard", color, odds, coins: 0, price: new() { currencies = [new() { currencyType = CurrencyType.GachaShard, amount = kShardsPerRelic, overrideContext = true, rarityTier = tier }] });
+        relic.priceTierContext = tier;
+        return relic;
+    }
+
+    private static GachaData Vouchered(GachaData relic)
+    {
+        var bonus = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).First(variant => variant.initialTier == RarityTier.Diamond);
+        relic.denominations = [new() { amount = 1 }, new() { amount = kVoucherPulls, bonusLoot = [new Loot(bonus)] }];
+        return relic;
+    }
+
+    private static GachaData Relic(string guid, string name, Color color, int[] tierWeights, int coins, Price? price = null, int earnSeconds = 0)
+    {
+        List<LootTable> tables = [FighterTable(name, tierWeights)];
+        if (coins > 0)
+            tables.Add(new LootTable { Name = $"{name}Coins", loots = [new(Loot.CreateSoftCurrencyLoot(coins))] });
+        var relic = new GachaData
+        {
+            type = earnSeconds > 0 ? GachaData.Type.EarnOverTime : GachaData.Type.Standard,
+            title = $"Relic_{name}",
+            pluralTitle = $"Relic_{name}_Plural",
+            description = $"Relic_{name}_Desc",
+            tooltipDescription = $"Relic_{name}_Desc",
+            gachaColor = color,
+            price = price ?? new(),
+            timeToEarnSeconds = earnSeconds,
+            lootTableSets = [new() { lootTableSet = new LootTableSet { Name = name, lootTables = tables } }],
+        };
+        return relic.Called($"{name}Relic", guid: guid);
+    }
+
+    // One table for each tier that the relic can give, weighted by the tier's chance; within it every fighter of the tier alike.
+    private static LootTable FighterTable(string name, int[] tierWeights) => new()
+    {
+        Name = $"{name}Fighters",
+        loots =
+        [
+            .. tiers.Zip(tierWeights).Where(tier => tier.Second > 0).Select(tier => new LootTable.WeightedLoot(new Loot(new LootTable
+            {
+                Name = $"{name}{tier.First}Fighters",
+                loots = [.. FighterDefinitions.All.SelectMany(fighter => fighter.Variants).Where(variant => variant.initialTier == tier.First).Select(variant => new LootTable.WeightedLoot(new Loot(variant)))],
+            }), tier.Second)),
+        ],
+    };
+
+    private static Price Gems(int amount) => new() { currencies = [new(CurrencyType.HardCurrency, amount)] };
+
+    private static Color Rgb(int hex) => new((hex >> 16 & 0xff) / 255f, (hex >> 8 & 0xff) / 255f, (hex & 0xff) / 255f);
+}

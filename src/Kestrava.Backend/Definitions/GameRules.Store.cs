@@ -1,0 +1,9 @@
+namespace Kestrava.Backend.Definitions;
+
+internal sealed partial class GameRules
+{
+    public Dictionary<string, GachaEntry> Gachas { get; }
+    public Dictionary<string, OfferEntry> Offers { get; }
+    public DirectPurchaseEntry DirectPurchase { get; }
+    public AdEntry Ads { get; }
+}

@@ -1,0 +1,94 @@
+using Microsoft.AspNetCore.Http;
+
+namespace Kestrava.Backend.Offers;
+
+/// <summary>The store's offer lists, buying an offer with in-game currency, ads and their offers, and the rotating store.</summary>
+internal static class OfferEndpoints
+{
+    // The client sends no limit for an offer without one; it takes this for "always more".
+    private const int kUnlimited = int.MaxValue;
+
+    public static void Map(Api api)
+    {
+        api.Map(HttpMethods.Get, "offers/{region}", new(List) { SavesOnGet = true });
+        api.Post("offers/currency/{id}/purchase", Purchase);
+        api.Post("ads/offers/{id}/claim", ClaimAdOffer);
+        api.Map(HttpMethods.Get, "ads/claim", new(Ads.Claim) { SavesOnGet = true });
+        DirectPurchase.Map(api);
+    }
+
+    // A limited-time offer runs for each player from the first time it is listed to them.
+    private static object List(Call call)
+    {
+        var offers = call.Rules.Offers.Values.OrderBy(offer => offer.DisplayOrder).ToList();
+        foreach (var offer in offers.Where(offer => offer.List == OfferList.LimitedTime))
+            call.Player.OffersShown.TryAdd(offer.Guid, call.Now);
+        return new
+        {
+            currencyStoreOffers = offers.Where(offer => offer.List == OfferList.Currency).Select(offer => Scheduled(call, offer)),
+            bundleStoreOffers = offers.Where(offer => offer.List == OfferList.Bundle).Select(offer => Scheduled(call, offer)),
+            adStoreOffers = offers.Where(offer => offer.List == OfferList.Ad).Select(offer => Scheduled(call, offer)),
+            limitedTimeOffers = offers.Where(offer => offer.List == OfferList.LimitedTime && !HasExpired(call, offer)).Select(offer => Personal(call, offer)),
+            blockedMultiOfferGuids = Array.Empty<string>(),
+            featuredOffers = Array.Empty<object>(),
+        };
+    }
+
+    private static object Scheduled(Call call, OfferEntry offer) => new
+    {
+        guid = offer.Guid,
+        displayOrder = offer.DisplayOrder,
+        instances = new[]
+        {
+            new { id = offer.Guid, productIndex = 0, remainingPurchases = Remaining(call, offer), schedulingStatus = new { currentlyActive = true } },
+        },
+    };
+
+    private static object Personal(Call call, OfferEntry offer) => new
+    {
+        guid = offer.Guid,
+        id = offer.Guid,
+        displayOrder = offer.DisplayOrder,
+        expirationDate = ExpiresAt(call, offer).ToUnixMilliseconds(),
+        remainingPurchases = Remaining(call, offer),
+    };
+
+    private static int Remaining(Call call, OfferEntry offer) =>
+        offer.PurchaseLimit < 1 ? kUnlimited : Math.Max(offer.PurchaseLimit - call.Player.OfferPurchases.GetValueOrDefault(offer.Guid), 0);
+
+    private static DateTime ExpiresAt(Call call, OfferEntry offer) =>
+        call.Player.OffersShown.GetValueOrDefault(offer.Guid, call.Now).AddHours(offer.DurationHours);
+
+    private static bool HasExpired(Call call, OfferEntry offer) => offer.List == OfferList.LimitedTime && ExpiresAt(call, offer) <= call.Now;
+
+    private static OfferEntry Offer(Call call) =>
+        call.Rules.Offers.GetValueOrDefault(call.Route("id")) ?? throw new Refusal(ServerExceptionCode.InvalidItem);
+
+    // Offers sold for real money have no price here, and are never sold by the server.
+    private static object Purchase(Call call)
+    {
+        var offer = Offer(call);
+        bool isLimited = call.QueryFlag("isLTO");
+        Refusal.Unless(offer.List is not OfferList.Ad && offer.Price is not null, ServerExceptionCode.InvalidSoftCurrencyProduct);
+        Refusal.Unless(isLimited == (offer.List == OfferList.LimitedTime), ServerExceptionCode.ParameterIsInvalid);
+        Refusal.Unless(offer.List != OfferList.LimitedTime || call.Player.OffersShown.ContainsKey(offer.Guid) && !HasExpired(call, offer), ServerExceptionCode.InvalidSchedule);
+        Refusal.Unless(Remaining(call, offer) > 0, ServerExceptionCode.InvalidItem);
+        Prices.Charge(call, offer.Price);
+        return Deliver(call, offer);
+    }
+
+    private static object ClaimAdOffer(Call call)
+    {
+        var offer = Offer(call);
+        Refusal.Unless(offer.List == OfferList.Ad && Remaining(call, offer) > 0, ServerExceptionCode.InvalidItem);
+        Refusal.Unless(Ads.TrySpend(call), ServerExceptionCode.InvalidSchedule);
+        return Deliver(call, offer);
+    }
+
+    private static List<object> Deliver(Call call, OfferEntry offer)
+    {
+        call.Player.OfferPurchases.Gain(offer.Guid, 1);
+        PlayerDice.Take(call);
+        return Grants.Give(call, offer.Loot);
+    }
+}
