@@ -43,7 +43,7 @@ internal static class NodeModifierEndpoints
     {
         var artifact = call.Player.NodeModifier(call.Route("id"));
         int levels = GearEndpoints.LevelsAsked(call, artifact.Level, LevelRules.kMaxNodeModifierLevel, ServerExceptionCode.InvalidNodeModifierLevel);
-        Wallet.Spend(call.Player, GearPrices.Upgrade(call.Rules, artifact, levels));
+        Payments.Pay(call.Player, GearPrices.Upgrade(call.Rules, artifact, levels));
         artifact.Level += levels;
         return new { newLevel = artifact.Level, softCurrencyValue = GearPrices.SaleValue(call.Rules, artifact) };
     }
@@ -56,6 +56,6 @@ internal static class NodeModifierEndpoints
         Refusal.Unless(Array.TrueForAll(artifacts, artifact => !artifact.IsLocked), ServerExceptionCode.InvalidItem);
         int value = artifacts.Sum(artifact => GearPrices.SaleValue(call.Rules, artifact));
         call.Player.NodeModifiers.RemoveAll(artifacts.Contains);
-        return new { rewards = Wallet.Pay(call, [new(kSoftCurrency, value)]) };
+        return new { rewards = GearPrices.PayOut(call, [new(kSoftCurrency, value)]) };
     }
 }

@@ -18,7 +18,7 @@ internal static class InventoryEndpoints
         var room = Array.Find(call.Rules.Gear.Collections, room => string.Equals(room.Kind, call.Route("kind"), StringComparison.OrdinalIgnoreCase))
             ?? throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(room.ExpansionAmount > 0 && Capacity(call, room.Kind) < room.FinalSoftCap, AtFinalSize(room.Kind));
-        Wallet.Spend(call.Player, room.Cost);
+        Payments.Pay(call.Player, room.Cost);
         call.Player.BoughtRoom.Gain(room.Kind, room.ExpansionAmount);
         return Call.Done;
     }

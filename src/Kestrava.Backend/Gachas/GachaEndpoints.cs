@@ -48,7 +48,7 @@ internal static class GachaEndpoints
         else
         {
             Refusal.Unless(gacha.Price != null, ServerExceptionCode.InvalidGacha);
-            Prices.Charge(call, gacha.Price, count);
+            Payments.Pay(call, gacha.Price, count);
         }
 
         return Deliver(call, gacha, count, bonus: null);

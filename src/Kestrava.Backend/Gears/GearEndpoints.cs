@@ -17,13 +17,13 @@ internal static class GearEndpoints
     {
         var card = call.Player.Card(call.Route("id"));
         int levels = LevelsAsked(call, card.Level, LevelRules.kMaxGearLevel, ServerExceptionCode.InvalidMoveLevel);
-        Wallet.Spend(call.Player, GearPrices.Upgrade(call.Rules, card, levels));
+        Payments.Pay(call.Player, GearPrices.Upgrade(call.Rules, card, levels));
         card.Level += levels;
         RaiseStats(card, levels);
         return new
         {
             newLevel = card.Level,
-            saleValue = Wallet.Describe(GearPrices.SaleValue(call.Rules, card)),
+            saleValue = Payments.Describe(GearPrices.SaleValue(call.Rules, card)),
             moveStatInstances = CollectionViews.StatsOf(card),
         };
     }
@@ -32,9 +32,9 @@ internal static class GearEndpoints
     {
         var move = call.Player.AssistMove(call.Route("id"));
         int levels = LevelsAsked(call, move.Level, LevelRules.kMaxAssistMoveLevel, ServerExceptionCode.InvalidMoveLevel);
-        Wallet.Spend(call.Player, GearPrices.Upgrade(call.Rules, move, levels));
+        Payments.Pay(call.Player, GearPrices.Upgrade(call.Rules, move, levels));
         move.Level += levels;
-        return new { newLevel = move.Level, saleValue = Wallet.Describe(GearPrices.SaleValue(call.Rules, move)), moveStatInstances = Array.Empty<object>() };
+        return new { newLevel = move.Level, saleValue = Payments.Describe(GearPrices.SaleValue(call.Rules, move)), moveStatInstances = Array.Empty<object>() };
     }
 
     /// <summary>The levels that the call asks for, which must be at least one and stay within the cap.</summary>
@@ -89,6 +89,6 @@ internal static class GearEndpoints
             }
         }
 
-        return new { rewards = Wallet.Pay(call, value) };
+        return new { rewards = GearPrices.PayOut(call, value) };
     }
 }

@@ -36,9 +36,9 @@ internal static class GearPrices
     /// <summary>A share of each currency spent on its upgrades, and the base price.</summary>
     public static GearCostEntry[] SaleValue(GameRules rules, OwnedAssistMove move)
     {
-        var spent = Wallet.Total(PriceFormulas.UpgradedLevels(move.Level)
+        var spent = Total(PriceFormulas.UpgradedLevels(move.Level)
             .SelectMany(to => PriceFormulas.UpgradeStep(rules.Gear.AssistMoveUpgradeCosts, to) ?? []));
-        var basePrice = Wallet.Total(rules.Gear.AssistMoveBaseSalePrice);
+        var basePrice = Total(rules.Gear.AssistMoveBaseSalePrice);
         return
         [
             .. spent.Keys.Union(basePrice.Keys).Select(currency => new GearCostEntry(currency, PriceFormulas.SaleValue(
@@ -52,6 +52,16 @@ internal static class GearPrices
         return PriceFormulas.ArtifactSaleValue(gear.NodeModifierUpgradeCosts, artifact.Level, gear.NodeModifierUpgradeCostTierMultipliers.AtTier(tier),
             gear.NodeModifierBaseSalePricePerTier.AtTier(tier), gear.NodeModifierSalePercent);
     }
+
+    /// <summary>Grants what a sale fetched and describes it as the client's reward list.</summary>
+    public static List<object> PayOut(Call call, IEnumerable<GearCostEntry> value) =>
+        Grants.Give(call, Total(value).Select(entry => new LootEntry(LootKind.Currency, entry.Key, entry.Value)));
+
+    /// <summary>Amounts of the same currency added up; those of nothing left out.</summary>
+    public static Dictionary<string, int> Total(IEnumerable<GearCostEntry> price) => price
+        .Where(entry => entry.Amount > 0)
+        .GroupBy(entry => entry.Currency)
+        .ToDictionary(group => group.Key, group => checked(group.Sum(entry => entry.Amount)));
 
     public static RarityTier TierOf(GameRules rules, OwnedNodeModifier artifact) =>
         rules.NodeModifiers.GetValueOrDefault(artifact.Guid)?.Tier ?? throw new Refusal(ServerExceptionCode.GameDefinitionIssue);

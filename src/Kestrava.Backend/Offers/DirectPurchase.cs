@@ -28,7 +28,7 @@ internal static class DirectPurchase
 
     private static object Refresh(Call call)
     {
-        Prices.Charge(call, call.Rules.DirectPurchase.RefreshCost);
+        Payments.Pay(call, call.Rules.DirectPurchase.RefreshCost);
         Restock(call, call.Player.Stock?.RefreshAt is { } due && due > call.Now ? due : RefreshAtFrom(call, call.Player.Stock));
         return View(call);
     }
@@ -38,7 +38,7 @@ internal static class DirectPurchase
         Refusal.Unless(long.TryParse(call.Route("item"), NumberStyles.None, CultureInfo.InvariantCulture, out long itemId), ServerExceptionCode.ParameterIsInvalid);
         var item = call.Player.Stock?.Items.Find(held => held.ItemId == itemId && held.Tab == call.Route("tab"));
         Refusal.Unless(item is { Purchased: false }, ServerExceptionCode.InvalidItem);
-        Prices.Charge(call, item.Price);
+        Payments.Pay(call, item.Price);
         item.Purchased = true;
         return Grants.Give(call, [item.Loot]);
     }
@@ -76,7 +76,7 @@ internal static class DirectPurchase
         return new
         {
             refreshTimestamp = stock.RefreshAt.ToUnixMilliseconds(),
-            refreshCost = Prices.Describe(call.Rules.DirectPurchase.RefreshCost),
+            refreshCost = Payments.Describe(call.Rules.DirectPurchase.RefreshCost),
             offers = tabs.ToDictionary(tab => tab.MappingName, tab => stock.Items.Where(item => item.Tab == tab.MappingName).Select(Describe).ToList()),
             tabsToShow = tabs.Select(tab => new { mappingName = tab.MappingName }),
         };
@@ -85,7 +85,7 @@ internal static class DirectPurchase
     private static object Describe(StockItem item)
     {
         var offer = Claimables.Describe(item.Loot);
-        offer["price"] = Prices.Describe(item.Price);
+        offer["price"] = Payments.Describe(item.Price);
         return new { itemId = item.ItemId, purchased = item.Purchased, offer };
     }
 }

@@ -73,7 +73,7 @@ internal static class OfferEndpoints
         Refusal.Unless(isLimited == (offer.List == OfferList.LimitedTime), ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(offer.List != OfferList.LimitedTime || call.Player.OffersShown.ContainsKey(offer.Guid) && !HasExpired(call, offer), ServerExceptionCode.InvalidSchedule);
         Refusal.Unless(Remaining(call, offer) > 0, ServerExceptionCode.InvalidItem);
-        Prices.Charge(call, offer.Price);
+        Payments.Pay(call, offer.Price);
         return Deliver(call, offer);
     }
 

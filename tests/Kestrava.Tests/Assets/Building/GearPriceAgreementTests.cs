@@ -35,9 +35,9 @@ public sealed class GearPriceAgreementTests
         for (int level = 1; level <= LevelRules.kMaxAssistMoveLevel; level++)
         {
             var owned = new OwnedAssistMove("a", assist.guid) { Level = level };
-            Assert.Equal(Amounts(economy.GetGearSalePrice(assist.tier, level, isAssist: true)), Wallet.Total(GearPrices.SaleValue(rules, owned)));
+            Assert.Equal(Amounts(economy.GetGearSalePrice(assist.tier, level, isAssist: true)), GearPrices.Total(GearPrices.SaleValue(rules, owned)));
             if (level < LevelRules.kMaxAssistMoveLevel)
-                Assert.Equal(Amounts(economy.GetGearUpgradeCost(level + 1, isAssist: true)), Wallet.Total(GearPrices.Upgrade(rules, owned, 1)));
+                Assert.Equal(Amounts(economy.GetGearUpgradeCost(level + 1, isAssist: true)), GearPrices.Total(GearPrices.Upgrade(rules, owned, 1)));
         }
 
         foreach (var tier in Enum.GetValues<RarityTier>())
@@ -69,7 +69,7 @@ public sealed class GearPriceAgreementTests
         }
     }
 
-    private static int Soft(IEnumerable<GearCostEntry> price) => Wallet.Total(price).GetValueOrDefault(nameof(CurrencyType.SoftCurrency));
+    private static int Soft(IEnumerable<GearCostEntry> price) => GearPrices.Total(price).GetValueOrDefault(nameof(CurrencyType.SoftCurrency));
 
     private static Dictionary<string, int> Amounts(Price price) =>
         price.currencies.Where(currency => currency.amount > 0).ToDictionary(currency => currency.currencyType.ToString(), currency => currency.amount);
