@@ -38,17 +38,10 @@ internal static class CollectionEndpoints
         var fighters = call.Player.TeamOf(call.QueryList("ids"));
         var refills = Math.Min(call.Player.Currencies.GetValueOrDefault(kRefill), fighters.Length);
         var hardCurrency = (fighters.Length - refills) * call.Rules.Economy.EnergyRefillCost;
-        Refusal.Unless(call.Player.Currencies.GetValueOrDefault(Grants.kHardCurrency) >= hardCurrency, ServerExceptionCode.NotEnoughCurrency);
-        Spend(call.Player, kRefill, refills);
-        Spend(call.Player, Grants.kHardCurrency, hardCurrency);
+        // Refills and hard currency are short alike as any currency.
+        Payments.Pay(call.Player, [Charge.Of(kRefill, refills), Charge.Of(Grants.kHardCurrency, hardCurrency)], ServerExceptionCode.NotEnoughCurrency);
         Array.ForEach(fighters, fighter => fighter.RefillEnergy());
         return Call.Done;
-    }
-
-    private static void Spend(Player player, string currency, int amount)
-    {
-        if (amount > 0)
-            player.Currencies[currency] -= amount;
     }
 
     /// <summary>The card or assist move that the call names, as its assist flag says; without the flag, a card.</summary>

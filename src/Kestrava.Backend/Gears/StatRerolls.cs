@@ -39,13 +39,9 @@ internal static class StatRerolls
     /// <summary>The fighter's own runes while they reach the price, universal ones after that.</summary>
     private static void Pay(Player player, string fighterGuid, int cost)
     {
-        if (player.RerollRunes.GetValueOrDefault(fighterGuid) >= cost)
-        {
-            player.RerollRunes[fighterGuid] -= cost;
-            return;
-        }
-
-        Refusal.Unless(player.Currencies.GetValueOrDefault(kUniversalRunes) >= cost, ServerExceptionCode.NotEnoughRerollRunes);
-        player.Currencies[kUniversalRunes] = player.Currencies.GetValueOrDefault(kUniversalRunes) - cost;
+        var charge = player.RerollRunes.GetValueOrDefault(fighterGuid) >= cost
+            ? new Charge(CurrencyType.RerollRune, fighterGuid, cost, Book.RerollRunes)
+            : Charge.Of(kUniversalRunes, cost);
+        Payments.Pay(player, [charge], ServerExceptionCode.NotEnoughRerollRunes);
     }
 }
