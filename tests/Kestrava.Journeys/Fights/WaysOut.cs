@@ -54,9 +54,14 @@ public sealed class WaysOut : Journey
     }
 
     // Escape pauses and Escape again resumes; Stay keeps the fight going; only Leave, and then Leave again, concedes it.
+    // Under the pause screen, autoplay's speed button still shows the speed that the fight goes on at.
     private static void Concede(Playtest game)
     {
-        game.Watch(1).Stroke(Key.Escape).Watch(1).WaitForText("Paused");
+        game.Watch(1).Press("Auto").WaitForText("1x").Stroke(Key.Escape).Watch(1).WaitForText("Paused");
+        Assert.True(Playtest.Shows("1x") && !Playtest.Shows("0x"), "The pause screen set autoplay's speed button to the stopped clock.");
+        game.Stroke(Key.Escape).Watch(1).Press("Auto").Watch(1);
+
+        game.Stroke(Key.Escape).Watch(1).WaitForText("Paused");
         var pausedAt = Fight.GetSimulatedFrameNumber();
         game.Stroke(Key.Escape).Watch(1);
         Assert.False(Playtest.Shows("Leave the fight?"), "Escape on the pause screen asked to leave the fight.");

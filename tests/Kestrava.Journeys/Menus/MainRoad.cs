@@ -30,6 +30,7 @@ public sealed class MainRoad : Journey
         Assert.True(Managers.Exists<IDFAManager>() && Managers.Get<AndroidPermissionsManager>().HasDefaultPermissions(),
             "The device's consent and permission services were not started.");
         TeamNamesShowWhole();
+        TeamTextsReadable();
         ShownButUnavailable(Icons.Settings.Name);
         var before = Standing;
 
@@ -108,6 +109,20 @@ public sealed class MainRoad : Journey
         {
             foreach (var name in side.GetComponentsInChildren<Text>().Where(text => text.Value.Length > 0))
                 Assert.False(UiSpace.ScreenRect(name.RectTransform).Overlaps(leader), $"The leader's card hides '{name.Value}'.");
+        }
+    }
+
+    // The side cards of the team stand smaller than the leader's, but none of their texts below the type scale's least size.
+    private static void TeamTextsReadable()
+    {
+        const float kReference = 720;
+        foreach (var card in Scenes.FindAll<HubTeamView>().Single().cards.Where(card => card.IsActiveAndEnabled))
+        {
+            foreach (var text in card.GetComponentsInChildren<Text>().Where(text => text.IsActiveAndEnabled && text.Value.Length > 0))
+            {
+                var scale = UiSpace.ScreenRect(text.RectTransform).Height / text.RectTransform.Rect.Height * kReference / Display.Size.Y;
+                Assert.True(text.FittedSize * scale > TextSize.Caption - 0.5f, $"'{text.Value}' on a team card is drawn {text.FittedSize * scale:0.#} px high.");
+            }
         }
     }
 

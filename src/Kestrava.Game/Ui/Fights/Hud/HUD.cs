@@ -174,8 +174,9 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
         else if (showingSuperDeath)
             CleanupSuperDeath();
 
-        if (currentFightController != null && Controller.GetFightSpeed() != shownFightSpeed)
-            fightSpeedText.SetTranslation(HudKit.SpeedLabel(shownFightSpeed = Controller.GetFightSpeed()));
+        // The clock stands still under the pause screen and while the fight fades out; the button keeps the chosen speed.
+        if (currentFightController != null && Controller.GetFightSpeed() is > 0 and var speed && speed != shownFightSpeed)
+            fightSpeedText.SetTranslation(HudKit.SpeedLabel(shownFightSpeed = speed));
     }
 
     protected override void OnDestroy()

@@ -12,8 +12,9 @@ public sealed class HubTeamView : Behaviour
     {
         var view = Piece<HubTeamView>().Sized(512, 400);
         // Spread so that the leader's card covers no part of the others' name plates. They stand upright: a card's portrait is
-        // clipped to an upright box, which on a turned card would reach over its own name.
-        view.cards = [Fanned(0, 24, 1.15f), Fanned(-176, -12, 0.9f), Fanned(176, -12, 0.9f)];
+        // clipped to an upright box, which on a turned card would reach over its own name. The others keep their own size, as
+        // any smaller would draw their names and levels below the type scale's least size.
+        view.cards = [Fanned(0, 24, 1.15f), Fanned(-184, -12, 1), Fanned(184, -12, 1)];
         return view.Holding(
             Icon(Shapes.Light, 560, Role.Reward.WithAlpha(0.35f)).At(Align.Center),
             view.cards[2], view.cards[1], view.cards[0],
