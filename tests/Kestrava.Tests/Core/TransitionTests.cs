@@ -16,13 +16,14 @@ public class TransitionTests : CoreFixture
         Assert.Equal((false, 0f, 1), (curtain.IsTransitioning(), curtain.GetT(), openings));
     }
 
-    // Gilt edges on the last small diamonds read as specks over whatever the opening curtain uncovers.
+    // Gilt edges on the last small diamonds, or round the small gaps between nearly closed ones, read as specks over the view.
     [Theory]
-    [InlineData(1f, true)]
+    [InlineData(1f, false)]
+    [InlineData(0.9f, false)]
     [InlineData(0.6f, true)]
     [InlineData(0.1f, false)]
     [InlineData(0.02f, false)]
-    public void OnlyGrownDiamondsHaveEdges(float coverage, bool edged)
+    public void OnlyDiamondsStandingApartHaveEdges(float coverage, bool edged)
     {
         var curtain = GiltCurtain();
         curtain.SetT(coverage);

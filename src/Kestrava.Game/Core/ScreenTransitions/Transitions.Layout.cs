@@ -8,7 +8,7 @@ public sealed partial class Transitions
     private static readonly Color kInk = Color.Hex(0x14121F);
     private static readonly Color kGilding = Color.Hex(0xFFC24B);
 
-    /// <summary>An ink fade, and an ink curtain whose diamonds have gilt edges once they have grown.</summary>
+    /// <summary>An ink fade, and an ink curtain whose diamonds have gilt edges while they stand apart.</summary>
     public static Transitions Layout()
     {
         var root = SceneObject.Draft("Transitions");

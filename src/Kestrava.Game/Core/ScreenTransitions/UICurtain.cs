@@ -2,14 +2,17 @@ namespace Kestrava.Game.Core.ScreenTransitions;
 
 /// <summary>A grid of diamonds that grow row by row until they overlap and close the view.</summary>
 /// <remarks>
-/// The diamonds may have an edge of their own colour. It fades in as a diamond grows past a quarter of its full size, and out as it
-/// shrinks, so that the last small diamonds of an opening curtain leave no specks of edge behind on what they uncover.
+/// The diamonds may have an edge of their own colour, which shows only while they stand apart: it fades in as a diamond grows past
+/// a quarter of its full size and out before it meets its neighbours. Neither the last small diamonds of an opening curtain nor the
+/// small gaps between nearly closed ones are then ringed with specks of edge over what they uncover.
 /// </remarks>
 public sealed class UICurtain : Graphic
 {
     private const float kRowsGrowingAtOnce = 7;
-    private const float kEdgeFirstShows = 0.25f;
-    private const float kEdgeFullyShows = 0.75f;
+    private const float kEdgeFadesIn = 0.25f;
+    private const float kEdgeShows = 0.35f;
+    private const float kEdgeFadesOut = 0.45f;
+    private const float kEdgeGone = 0.6f;
 
     [Authored] public Direction direction;
     [Authored] public float numberOfColumns = 20;
@@ -51,7 +54,7 @@ public sealed class UICurtain : Graphic
         {
             float turn = direction == Direction.TopDown ? row : rows - row;
             float growth = Maths.Clamp01((t - rowDelay * turn) / rowSpan);
-            Color edge = edgeColor.WithAlpha(edgeColor.A * Maths.Clamp01((growth - kEdgeFirstShows) / (kEdgeFullyShows - kEdgeFirstShows)));
+            Color edge = edgeColor.WithAlpha(edgeColor.A * EdgeOpacity(growth));
             for (int column = 0; growth > 0 && column < numberOfColumns; column++)
             {
                 var centre = new Vector2(area.XMin + (column + 0.5f) * cell, area.YMax - row * cell);
@@ -61,6 +64,9 @@ public sealed class UICurtain : Graphic
             }
         }
     }
+
+    private static float EdgeOpacity(float growth) => MathF.Min(
+        Maths.Clamp01((growth - kEdgeFadesIn) / (kEdgeShows - kEdgeFadesIn)), Maths.Clamp01((kEdgeGone - growth) / (kEdgeGone - kEdgeFadesOut)));
 
     private static void AddDiamond(List<UiVertex> stream, Vector2 centre, float radius, Color color)
     {
