@@ -8,7 +8,7 @@ public sealed partial class Transitions
     private static readonly Color kInk = Color.Hex(0x14121F);
     private static readonly Color kGilding = Color.Hex(0xFFC24B);
 
-    /// <summary>An ink fade, and an ink curtain whose diamonds have gilt edges until they meet.</summary>
+    /// <summary>An ink fade, and an ink curtain whose diamonds have gilt edges while they stand apart.</summary>
     public static Transitions Layout()
     {
         var root = SceneObject.Draft("Transitions");
@@ -21,8 +21,8 @@ public sealed partial class Transitions
         (transitions.canvasBubbler.canvasToBubble, transitions.canvasBubbler.manual) = (root.GetComponent<Canvas>(), true);
 
         var curtain = Cover("Curtain", root);
-        curtain.AddComponent<UICurtain>().Color = kInk;
-        curtain.AddComponent<Outline>(edge => (edge.Color, edge.Distance) = (kGilding, new Vector2(kGildingWidth)));
+        var diamonds = curtain.AddComponent<UICurtain>();
+        (diamonds.Color, diamonds.edgeColor, diamonds.edgeWidth) = (kInk, kGilding, kGildingWidth);
         transitions.curtainTransition = curtain.AddComponent<CurtainTransition>();
 
         var fade = Cover("Fade", root);

@@ -7,11 +7,17 @@ public sealed partial class CityMap
     // The picture is taller than the screen; lowered, its top row of districts clears the top bar.
     private const float kPictureDrop = -50;
 
-    private static readonly Sprite cloudBank = Sprite.Vector("CloudBank", new(256, 256), static canvas =>
+    private const int kCloudBankSide = 256;
+    private const int kCloudBankPixels = 512;
+
+    // Soft glows lose nothing when stretched, so the bank is painted once, small. As a drawing it was painted again at every size
+    // its turning gave it, up to thousands of pixels a side, which cost a screen with the map a quarter of a second.
+    private static readonly Sprite cloudBank = Sprite.FromTexture(Texture.Draw(kCloudBankPixels, kCloudBankPixels, static canvas =>
     {
+        canvas.Scale((float)kCloudBankPixels / kCloudBankSide);
         for (var i = 0; i < 9; i++)
             canvas.Glow(128 + MathF.Cos(i * 2.4f) * (30 + i * 8), 128 + MathF.Sin(i * 2.4f) * (30 + i * 8), 26, Role.Paper.WithAlpha(0.1f));
-    });
+    }));
 
     /// <summary>The map with one zone for each of <see cref="Harrowgate.Districts"/>, in their order.</summary>
     public static CityMap Layout(IReadOnlyList<Zone> zones)
