@@ -68,9 +68,16 @@ internal static class VersusEndpoints
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var status = call.Query("status");
         Refusal.Unless(status is "won" or "lost" or "conceded", ServerExceptionCode.ParameterIsInvalid);
-        // A player who leaves concedes at once, before going; so the other side's record already says so when its win comes.
+        // A player who leaves concedes at once, before going, but the other side's win may still reach the server first:
+        // whichever comes second marks the win as the leave's.
         fight.Outcome = status;
-        fight.OpponentLeft = status == "won" && fight.OpponentSide(call)?.Outcome == "conceded";
+        var other = fight.OpponentSide(call);
+        fight.OpponentLeft = status == "won" && other?.Outcome == "conceded";
+        if (status == "conceded" && other is { Outcome: "won", OpponentLeft: false })
+        {
+            other.OpponentLeft = true;
+            other.SaveFor(call, fight.OpponentId);
+        }
         var team = call.Player.TeamOf(fight.TeamIds!).Select(fighter => Summary(call.Rules, fighter)).ToArray();
         var publicReplayId = ReplayStore.Keep(call, new ReplayStore.Recorded(fight.Id, kSyncPvp, team, fight.OpponentTeam)
         {

@@ -49,9 +49,13 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
 
     public void Save(Call call)
     {
-        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        SaveFor(call, call.Player.Id);
         FightInstance.KeepRecent(call);
     }
+
+    /// <summary>Writes this side back for the player that it belongs to, who may be the call's opponent.</summary>
+    public void SaveFor(Call call, string playerId) =>
+        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, playerId, JsonSerializer.Serialize(this));
 
     private static VersusFight? Parse(string document) =>
         document.Contains($"\"{nameof(EventGuid)}\"", StringComparison.Ordinal) ? JsonSerializer.Deserialize<VersusFight>(document) : null;

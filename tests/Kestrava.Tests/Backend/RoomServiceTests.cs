@@ -133,8 +133,11 @@ public sealed class RoomServiceTests : ServerFixture
             (string)(await guest.Send("POST fight", new { type = "SyncPvp", eventInstanceId = "versus-other", opponentPublicId = PublicId(host) }))!);
     }
 
-    [Fact]
-    public async Task ALeaversConcessionIsBookedAsSuchAndTheOtherSideAsWonByTheLeaveWithBothRecordings()
+    // The leaver concedes before it goes, but the other side's win can reach the server first.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task ALeaversConcessionIsBookedAsSuchAndTheOtherSideAsWonByTheLeaveWithBothRecordings(bool concededFirst)
     {
         var (host, guest) = (await NewGuest(), await NewGuest());
         var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
@@ -154,9 +157,13 @@ public sealed class RoomServiceTests : ServerFixture
         }
         var (hostFight, guestFight) = (await Begin(host, guest), await Begin(guest, host));
 
-        // The one who leaves says so first; the one left behind claims the win after.
-        await guest.Send($"PUT fight/{guestFight}/end?status=conceded", new { replayData = "AAAA" });
-        var won = await host.Send($"PUT fight/{hostFight}/end?status=won", new { replayData = "AAAA" });
+        Task<JsonNode> Concede() => guest.Send($"PUT fight/{guestFight}/end?status=conceded", new { replayData = "AAAA" });
+        Task<JsonNode> Win() => host.Send($"PUT fight/{hostFight}/end?status=won", new { replayData = "AAAA" });
+        JsonNode won;
+        if (concededFirst)
+            (_, won) = (await Concede(), await Win());
+        else
+            (won, _) = (await Win(), await Concede());
         Assert.False(string.IsNullOrEmpty((string?)won["publicReplayId"]));
         var records = VersusRecords();
         Assert.Equal(("conceded", false), (records[guestFight].Outcome, records[guestFight].OpponentLeft));
