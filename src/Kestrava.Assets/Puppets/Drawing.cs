@@ -36,6 +36,9 @@ public sealed class Drawing
     /// <summary>Where a held victim's <see cref="Chest"/> belongs.</summary>
     public Vector2 Victim { get; internal init; }
 
+    /// <summary>Where a point on a bone lies in this drawing.</summary>
+    public Vector2 Locate(Bone bone, Vector2 at) => locate(bone, at);
+
     /// <summary>The box round all that is drawn.</summary>
     public PixelBox Bounds => PixelBox.Around(PuppetPainter.kMargin,
         pieces.SelectMany(piece => piece.Shapes).SelectMany(part => part.Shape.Points.Select(point => locate(part.Bone, point))));

@@ -53,6 +53,15 @@ public abstract partial class FighterLook
     /// <summary>The pose of the card and HUD portraits.</summary>
     protected Pose? PortraitPose { get; init; }
 
+    /// <summary>
+    /// How the bust is framed: how many head heights it shows, and where its middle lies from the head, in head radii. A fighter
+    /// whose face is not on its <see cref="Bone.Head"/> (a rider, say) moves the view to take in both.
+    /// </summary>
+    protected (float HeadsHigh, Vector2 Middle) BustView { get; init; } = (3.2f, new(0.1f, -0.55f));
+
+    /// <summary>A second face that the bust must show, as a point on a bone: a rider's, say.</summary>
+    protected (Bone Bone, Vector2 At)? SecondFace { get; init; }
+
     /// <summary>A motion's drawings; the same objects on every call. <paramref name="cues"/> switches pieces throughout, for a mode.</summary>
     public IReadOnlyList<Drawing> Drawings(Anim anim, PoseCue cues = PoseCue.None) =>
         drawings.GetOrAdd((anim, cues), _ => Draw(ownTakes.GetValueOrDefault(anim) ?? Library(anim), cues));
@@ -60,19 +69,41 @@ public abstract partial class FighterLook
     /// <summary>Renders a portrait at its usual size times <paramref name="scale"/>.</summary>
     public IndexedPicture Portrait(PortraitKind kind, float scale = 1)
     {
-        var pose = PortraitPose ?? Stance;
-        var drawing = Draw(new Take(pose).WindUp(kind == PortraitKind.CutIn ? pose.Show(PoseCue.Fierce).Blown(-0.8f, 0.3f) : pose),
-            PoseCue.None)[0];
+        var drawing = PortraitDrawing(kind);
         IndexedPicture View(int width, int height, float headsHigh, float x, float y) =>
             drawing.Render((int)(width * scale), (int)(height * scale),
             drawing.Head + new Vector2(x, y) * Body.HeadRadius, height * scale / (headsHigh * 2 * Body.HeadRadius));
         return kind switch
         {
             PortraitKind.Head => View(192, 192, 1.75f, 0.25f, 0.1f),
-            PortraitKind.Bust => View(384, 448, 3.2f, 0.1f, -0.55f),
+            PortraitKind.Bust => View(kBustWidth, kBustHeight, BustView.HeadsHigh, BustView.Middle.X, BustView.Middle.Y),
             PortraitKind.CutIn => View(1024, 384, 2.1f, -0.2f, -0.05f),
             _ => drawing.RenderFitted((int)(640 * scale), (int)(720 * scale)),
         };
+    }
+
+    /// <summary>
+    /// Where each face lies in the bust, in its pixels from the bottom left, with its radius there: the head first, then any
+    /// <see cref="SecondFace"/>.
+    /// </summary>
+    public IReadOnlyList<(Vector2 Middle, float Radius)> BustFaces()
+    {
+        var drawing = PortraitDrawing(PortraitKind.Bust);
+        var scale = kBustHeight / (BustView.HeadsHigh * 2 * Body.HeadRadius);
+        var middle = drawing.Head + BustView.Middle * Body.HeadRadius;
+        var corner = new Vector2((int)(middle.X * scale) - kBustWidth / 2, (int)(middle.Y * scale) - kBustHeight / 2);
+        List<Vector2> faces = [drawing.Head];
+        if (SecondFace is var (bone, at))
+            faces.Add(drawing.Locate(bone, at));
+        return faces.ConvertAll(face => (face * scale - corner, Body.HeadRadius * scale));
+    }
+
+    private const int kBustWidth = 384, kBustHeight = 448;
+
+    private Drawing PortraitDrawing(PortraitKind kind)
+    {
+        var pose = PortraitPose ?? Stance;
+        return Draw(new Take(pose).WindUp(kind == PortraitKind.CutIn ? pose.Show(PoseCue.Fierce).Blown(-0.8f, 0.3f) : pose), PoseCue.None)[0];
     }
 
     /// <summary>Declares a prop; <paramref name="draw"/> is called for each drawing with the time, from 0 up to 1.</summary>

@@ -32,6 +32,22 @@ public sealed class PuppetTests
         Assert.All(look.ColorSets, set => Assert.Equal(look.Bands.Sum(band => band.ColorCount), set.Colors.Count()));
     }
 
+    // The bust stands beside the dialogue box: the top edge fades out and the box covers the lowest quarter on the inner side,
+    // so every face (a rider's too) must lie between the two.
+    [Theory, MemberData(nameof(Looks))]
+    public void TheBustShowsEveryFaceClearOfTheFadedTopAndTheDialogueBox(Type type)
+    {
+        const int kFadedTop = 40;
+        var look = (FighterLook)Activator.CreateInstance(type)!;
+        var picture = look.Portrait(PortraitKind.Bust);
+        Assert.All(look.BustFaces(), face =>
+        {
+            Assert.True(face.Middle.Y + face.Radius <= picture.Height - kFadedTop, $"{look.Name}: the face at {face.Middle} is cut off at the top");
+            Assert.True(face.Middle.Y - face.Radius / 2 >= picture.Height / 4f, $"{look.Name}: the face at {face.Middle} is behind the dialogue box");
+            Assert.InRange(face.Middle.X, face.Radius / 2, picture.Width - face.Radius / 2);
+        });
+    }
+
     public static TheoryData<string> Roster => [.. FighterDefinitions.All.Select(fighter => fighter.Name)];
 
     // The second side of a mirror match wears the mirror set, so it must be a set of its own and look unlike every variant.

@@ -37,6 +37,8 @@ public sealed class MoppetLook : FighterLook
         rope = Dyed("Reins", 0xB89060);
         saddle = Dyed("Saddle", 0xB03C3C, 0x3C5CB0, 0x2C8C5C, 0xD08C2C, 0x8C2C8C, 0xE0E0E0);
 
+        // The bust stands back and looks up from the toad's face to take in the rider under her hat.
+        (SecondFace, BustView) = ((Bone.Torso, new(-30, 260)), (3.8f, new(0.1f, 0.58f)));
         DrawLegs();
         DrawBody();
         DrawHead();
