@@ -40,6 +40,7 @@ public static class StartupScene
         Trailer.Layout(),
         MatchPreviewScreen.Layout(),
         TeamSelectScreen.Layout(),
+        CharacterDetailsScreen.Layout(),
         ReplaySelectScreen.Layout(),
         DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
         MatchSelectScreen.Layout(Campaign.PracticeFight),

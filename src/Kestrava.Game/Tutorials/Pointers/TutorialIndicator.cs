@@ -41,6 +41,8 @@ public class TutorialIndicator : Behaviour
             (SplashScreen.Exists() ? SplashScreen.I.GetPosition(target) : null, PointDirection.Up),
         IndicatorTarget.MatchPreviewFightButton => (Scenes.Find<MatchPreviewScreen>()?.GetPosition(target), PointDirection.Up),
         IndicatorTarget.MatchPreviewCharacterDetailsButton => (Scenes.Find<MatchPreviewScreen>()?.GetPosition(target), PointDirection.Down),
+        IndicatorTarget.CharacterDetailsEquipTab or IndicatorTarget.CharacterDetailsSkillTreeButton =>
+            (CharacterDetailsScreen.Exists() ? CharacterDetailsScreen.I.GetPosition(target) : null, PointDirection.Down),
         IndicatorTarget.TeamSelectContinueButton => (Scenes.Find<TeamSelectScreen>()?.GetPosition(target), PointDirection.Up),
         IndicatorTarget.TopBarBackButton => (TopBar.Exists() ? TopBar.I.GetPosition(target) : null, PointDirection.Left),
         IndicatorTarget.CounterHit =>

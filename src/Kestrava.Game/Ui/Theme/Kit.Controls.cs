@@ -26,6 +26,9 @@ public static partial class Kit
     /// <summary>Turns any piece into a button that answers hover and press. <paramref name="face"/> is what gets tinted.</summary>
     public static Button Pressable(Component piece, Graphic? face = null) => Control<Button>(piece, face);
 
+    /// <summary>Turns any piece into a toggle; <paramref name="checkmark"/> shows while it is on.</summary>
+    public static Toggle Switch(Component piece, Graphic? face, Graphic? checkmark) => Control<Toggle>(piece, face).Set(toggle => toggle.Checkmark = checkmark);
+
     /// <summary>A tick box, with a label after it when a key is given.</summary>
     public static Toggle CheckBox(string? key = null)
     {

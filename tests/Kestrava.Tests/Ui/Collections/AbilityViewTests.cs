@@ -104,6 +104,10 @@ public sealed class AbilityViewTests : CoreFixture
         Managers.Set(new KVAudioSettings());
         Managers.Set(new Profile());
         Managers.Set(Create<MetricsManager>());
+        // The information popup shows the fighter's portrait, which reads its score.
+        Managers.Set(new GameSettings());
+        Managers.Set(new ArtSettings());
+        Managers.Set(new DebugSettings());
         var full = EngineObject.Instantiate(FullAbilitiesView.Layout());
         var character = Fighter();
         full.Populate(character);

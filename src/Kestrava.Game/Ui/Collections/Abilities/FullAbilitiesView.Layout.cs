@@ -11,8 +11,7 @@ public sealed partial class FullAbilitiesView
     {
         var column = Column(Space.M).Aligned(Align.Top);
         var view = column.Also<FullAbilitiesView>();
-        view.abilityInfoPopupData = MasterPopup.Describe("AbilityInfo_Title", "AbilityInfo_Body", ButtonInfo.Neutral("Popup_Generic_OK"));
-        view.abilityInfoPopupData.Name = "AbilityInfo";
+        view.abilityInfoPopupData = CharacterDetailsAbilityInfo.Describe();
         var tabs = ToggleGroupRowController.Layout(
             Tab("AbilityView_Signature").As(out view.signatureAbilityToggle),
             Tab("AbilityView_Super").As(out view.superAbilityToggle),

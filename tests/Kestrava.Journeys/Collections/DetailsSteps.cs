@@ -1,0 +1,120 @@
+namespace Kestrava.Journeys.Collections;
+
+/// <summary>
+/// From the hub: a fighter of the story team opened from the match preview, stepped through with the arrows, locked and
+/// unlocked, with each of its panels and popups; then one opened from a card of team selection. The lock the server keeps
+/// is read back with a fresh fetch after each change.
+/// </summary>
+public static class DetailsSteps
+{
+    private static CharacterDetailsScreen Screen => CharacterDetailsScreen.I;
+
+    public static void Play(Playtest game)
+    {
+        OpenTheNextFight(game);
+        FromTheMatchPreview(game);
+        FromTeamSelection(game);
+        game.Press("Back").WaitForScreen("ChapterMap", 60).Watch(1);
+        game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
+    }
+
+    private static void OpenTheNextFight(Playtest game)
+    {
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
+            .Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(3);
+    }
+
+    private static void FromTheMatchPreview(Playtest game)
+    {
+        game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled).MinBy(column => MathF.Abs(Playtest.CentreOf(column).X - 320)));
+        OnScreen(game).Screenshot("details-info");
+        var first = Screen.CurrentCharacter!;
+        Assert.True(Playtest.Pressable("NextFighter") is not null, "A team of fighters shows no arrow to the next one.");
+
+        game.Press("Stats").Watch(1).Screenshot("details-stats");
+        Assert.True(Playtest.Shows("Fighting stats"));
+        game.Press("Info").Watch(1);
+
+        LockAcrossASwitch(game, first);
+        Popups(game);
+
+        game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(2);
+    }
+
+    // The lock is saved when the player steps to another fighter, and again when it is taken off and the screen is left.
+    private static void LockAcrossASwitch(Playtest game, Character first)
+    {
+        var wasLocked = first.GetIsLocked();
+        game.Press("Favourite").Watch(1).Screenshot("details-locked");
+        Assert.Equal(!wasLocked, first.GetIsLocked());
+
+        game.Press("NextFighter");
+        game.WaitUntil(() => Screen.CurrentCharacter != first && Screen.CurrentCharacter != null, 30, "the next fighter").Watch(2).Screenshot("details-next-fighter");
+        ServerAgrees(game, first);
+        Assert.True(Playtest.Pressable("PreviousFighter") is not null, "The second fighter shows no arrow back to the first.");
+
+        game.Press("PreviousFighter");
+        game.WaitUntil(() => Screen.CurrentCharacter == first, 30, "the first fighter again").Watch(2);
+        game.Press("Favourite").Watch(1);
+        Assert.Equal(wasLocked, first.GetIsLocked());
+        game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
+        ServerAgrees(game, first);
+        game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled).MinBy(column => MathF.Abs(Playtest.CentreOf(column).X - 320)));
+        OnScreen(game);
+    }
+
+    private static void Popups(Playtest game)
+    {
+        game.Press("Bio").WaitForText("Birthday").Watch(1).Screenshot("details-bio");
+        game.Stroke(Key.Escape).Watch(1);
+        Assert.False(Playtest.Shows("Birthday"), "Escape left the bio open.");
+
+        var abilities = Scenes.FindAll<FullAbilitiesView>().Single(view => view.IsActiveAndEnabled);
+        game.Press(() => abilities.signatureAbilityInfoButton).WaitForText("signature ability of its own").Watch(1).Screenshot("details-ability-info");
+        game.Stroke(Key.Escape).Watch(1);
+        game.Press(() => abilities.prestigeAbilityToggle).Watch(1).Press(() => abilities.prestigeAbilityInfoButton).WaitForText("Prestige frame").Watch(1)
+            .Screenshot("details-prestige-info");
+        game.Stroke(Key.Escape).Watch(1);
+
+        game.Press("AssistInfo").WaitForText("Assist moves").Watch(1).Screenshot("details-assist-tutorial");
+        game.Stroke(Key.Escape).Watch(1);
+        Assert.False(Playtest.Shows("Read the guide"), "Escape left the assist guide open.");
+
+        Managers.Get<PopupCatalog>().ShowPrestigeAbilityUpgradeDetailsPopup(Screen.CurrentCharacter!, 5);
+        game.WaitForText("After the upgrade").Watch(1).Screenshot("details-prestige-upgrade");
+        game.Stroke(Key.Escape).Watch(1);
+
+        game.Press(() => Screen.infoPanel.levelText).WaitForText("to the next level").Watch(0.5f).Screenshot("details-experience");
+        game.Watch(4.5f);
+        Assert.False(Playtest.Shows("to the next level"), "The experience tooltip stayed up.");
+    }
+
+    private static void FromTeamSelection(Playtest game)
+    {
+        game.Press("Change Team").WaitForScreen("TeamSelect", 30).Watch(2);
+        var bench = Scenes.FindAll<CharacterCard>().Where(card => card.IsActiveAndEnabled && card.GetCharacter() != null)
+            .OrderByDescending(card => Playtest.CentreOf(card).Y).ThenBy(card => Playtest.CentreOf(card).X).ToList();
+        Assert.NotEmpty(bench);
+        game.Press(() => bench[^1]);
+        OnScreen(game).Screenshot("details-from-team-select");
+        Assert.Null(Playtest.Pressable("NextFighter"));
+        game.Press("Back").WaitForScreen("TeamSelect", 60).Watch(1);
+        game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
+    }
+
+    private static Playtest OnScreen(Playtest game) => game.WaitForScreen(CharacterDetailsScreen.kStateName, 30)
+        .WaitUntil(() => Screen.CurrentCharacter?.GetActor() is not null || Scenes.FindAll<Actor>().Any(actor => actor.IsActiveAndEnabled), 30, "the fighter on its stage")
+        .Watch(2);
+
+    private static void ServerAgrees(Playtest game, Character fighter)
+    {
+        var fetch = new GetCollectionRequest();
+        var answered = false;
+        fetch.Send(() => answered = true);
+        game.WaitUntil(() => answered, 60, "the fresh fetch");
+        Assert.True(fetch.Succeeded(), "The fresh fetch failed.");
+        var record = fetch.characters.OfType<CharacterServerData>().Single(held => held.backendId == fighter.backendId);
+        Assert.Equal($"{fighter.backendId} locked {fighter.GetIsLocked()}", $"{record.backendId} locked {record.isLocked}");
+    }
+}
