@@ -27,8 +27,13 @@ public static class DetailsSteps
 
     private static void FromTheMatchPreview(Playtest game)
     {
+        game.TakeSlowestFrame();
         game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled).MinBy(column => MathF.Abs(Playtest.CentreOf(column).X - 320)));
+        Assert.True(Managers.GameState.IsTransitioning() || Transitions.I.IsTransitioning() || Managers.GameState.IsCurrent(CharacterDetailsScreen.kStateName),
+            "The press on a fighter of the match preview is not answered at once.");
         OnScreen(game).Screenshot("details-info");
+        var slowest = game.TakeSlowestFrame();
+        Console.WriteLine($"Slowest frame, match preview to a fighter's details: {slowest.TotalMilliseconds:0} ms");
         var first = Screen.CurrentCharacter!;
         Assert.True(Playtest.Pressable("NextFighter") is not null, "A team of fighters shows no arrow to the next one.");
 
@@ -54,8 +59,13 @@ public static class DetailsSteps
         ServerAgrees(game, first);
         Assert.True(Playtest.Pressable("PreviousFighter") is not null, "The second fighter shows no arrow back to the first.");
 
-        game.Press("PreviousFighter");
-        game.WaitUntil(() => Screen.CurrentCharacter == first, 30, "the first fighter again").Watch(2);
+        // With the server gone the lock is not granted: it goes quietly back once the request has failed.
+        var second = Screen.CurrentCharacter!;
+        var secondWasLocked = second.GetIsLocked();
+        game.Expect("Connection refused").StopServer().Press("Favourite").Watch(0.5f).Press("PreviousFighter");
+        game.WaitUntil(() => Screen.CurrentCharacter == first && second.GetIsLocked() == secondWasLocked, 60, "the refused lock to be put back");
+        game.StartServer().Watch(2);
+        ServerAgrees(game, second);
         game.Press("Favourite").Watch(1);
         Assert.Equal(wasLocked, first.GetIsLocked());
         game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
@@ -99,7 +109,7 @@ public static class DetailsSteps
         game.Press(() => bench[^1]);
         OnScreen(game).Screenshot("details-from-team-select");
         Assert.Null(Playtest.Pressable("NextFighter"));
-        game.Press("Back").WaitForScreen("TeamSelect", 60).Watch(1);
+        game.Stroke(Key.Escape).WaitForScreen("TeamSelect", 60).Watch(1);
         game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
     }
 

@@ -17,8 +17,8 @@ public abstract partial class FighterDefinition
     // Where the details screen's camera stands for a fighter of the usual height. A narrower screen steps back further to leave
     // the panels beside the fighter room.
     private const float kUsualStature = 410;
-    private static readonly Vector3 kCameraAt43 = new(13, 15, -64);
-    private static readonly Vector3 kCameraAt169 = new(15.5f, 14, -56);
+    private static readonly Vector3 kCameraAt43 = new(13, 13.5f, -64);
+    private static readonly Vector3 kCameraAt169 = new(15.5f, 12.5f, -56);
 
     /// <summary>How large a fighter of the usual height stands in the reveal of a new fighter.</summary>
     private const float kRevealScale = 0.16f;

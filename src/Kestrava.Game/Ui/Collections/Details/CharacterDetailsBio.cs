@@ -6,7 +6,7 @@ namespace Kestrava.Game.Ui.Collections.Details;
 public sealed class CharacterDetailsBio : FighterInfoPopup
 {
     private const float kWidth = 720;
-    private const float kScrollHeight = 360;
+    private const float kScrollHeight = 300;
     private const float kFactLabelWidth = 150;
 
     private static readonly string[] kFactSuffixes = ["_Birthday", "_Bloodtype", "_Height", "_Weight", "_Likes", "_Dislikes"];

@@ -166,9 +166,7 @@ public sealed partial class CharacterDetailsScreen
         gearEquipController.HidePopups();
 
         yield return null;
-        equippedGearOnEnter.Clear();
-        equippedGearOnEnter.AddRange(fighter.GetGears());
-        equippedAssistMoveOnEnter = fighter.GetAssistMove();
+        gearOnEnter.Take(fighter);
         var populated = false;
         gearEquipController.Populate(fighter, () => statsPanel.Populate(fighter), tutorialMode, () => populated = true);
         while (!populated)

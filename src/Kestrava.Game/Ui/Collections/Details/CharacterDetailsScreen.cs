@@ -71,8 +71,7 @@ public sealed partial class CharacterDetailsScreen : ScriptlingSingleton<Charact
     private bool ownsActor;
     private PlayerController controller = null!;
     private int screenInstanceId;
-    private readonly List<Gear?> equippedGearOnEnter = new(EquipRules.kMaxGearSlots);
-    private AssistMove? equippedAssistMoveOnEnter;
+    private readonly FighterGearSnapshot gearOnEnter = new();
     private int disabledButtonMask;
     private bool isGoingToBeConverted;
     private ContextualPopupItem? experienceContextualPopup;
