@@ -7,15 +7,34 @@ namespace Kestrava.Journeys.Collections;
 /// </summary>
 public static class DetailsSteps
 {
+    private static readonly TimeSpan kSmoothFrame = TimeSpan.FromMilliseconds(100);
+
     private static CharacterDetailsScreen Screen => CharacterDetailsScreen.I;
 
     public static void Play(Playtest game)
     {
+        FromTheHub(game);
         OpenTheNextFight(game);
         FromTheMatchPreview(game);
         FromTeamSelection(game);
         game.Press("Back").WaitForScreen("ChapterMap", 60).Watch(1);
         game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
+    }
+
+    // The hub's route, as a fighter card of the collection takes it: the fighter's own home stage is put up, and taken down on leaving.
+    private static void FromTheHub(Playtest game)
+    {
+        var fighter = Managers.Get<Profile>().collection.characterCollection.OrderBy(owned => owned.GetBaseData().index).Last();
+        var stages = Managers.Get<StageManager>();
+        Assert.Equal(0, stages.GetStageStackSize());
+        game.TakeSlowestFrame();
+        Managers.GameState.PushState(CharacterDetailsScreen.kStateName, new CharacterDetailsScreen.Context(fighter, CharacterDetailsScreen.ContextTab.Info));
+        OnScreen(game).Screenshot("details-home-stage");
+        OpenedSmoothly(game, "hub to a fighter's details on its home stage");
+        Assert.Equal(1, stages.GetStageStackSize());
+        Assert.Null(Playtest.Pressable("NextFighter"));
+        game.Press("Back").WaitForScreen("Splash", 60).Watch(1);
+        Assert.Equal(0, stages.GetStageStackSize());
     }
 
     private static void OpenTheNextFight(Playtest game)
@@ -32,8 +51,7 @@ public static class DetailsSteps
         Assert.True(Managers.GameState.IsTransitioning() || Transitions.I.IsTransitioning() || Managers.GameState.IsCurrent(CharacterDetailsScreen.kStateName),
             "The press on a fighter of the match preview is not answered at once.");
         OnScreen(game).Screenshot("details-info");
-        var slowest = game.TakeSlowestFrame();
-        Console.WriteLine($"Slowest frame, match preview to a fighter's details: {slowest.TotalMilliseconds:0} ms");
+        OpenedSmoothly(game, "match preview to a fighter's details");
         var first = Screen.CurrentCharacter!;
         Assert.True(Playtest.Pressable("NextFighter") is not null, "A team of fighters shows no arrow to the next one.");
 
@@ -116,6 +134,13 @@ public static class DetailsSteps
     private static Playtest OnScreen(Playtest game) => game.WaitForScreen(CharacterDetailsScreen.kStateName, 30)
         .WaitUntil(() => Screen.CurrentCharacter?.GetActor() is not null || Scenes.FindAll<Actor>().Any(actor => actor.IsActiveAndEnabled), 30, "the fighter on its stage")
         .Watch(2);
+
+    private static void OpenedSmoothly(Playtest game, string what)
+    {
+        var slowest = game.TakeSlowestFrame();
+        Console.WriteLine($"Slowest frame, {what}: {slowest.TotalMilliseconds:0} ms");
+        Assert.True(slowest < kSmoothFrame, $"The {what} takes {slowest.TotalMilliseconds:0} ms for a frame.");
+    }
 
     private static void ServerAgrees(Playtest game, Character fighter)
     {

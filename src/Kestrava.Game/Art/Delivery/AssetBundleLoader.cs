@@ -68,15 +68,15 @@ public static class AssetBundleLoader
     }
 
     /// <summary>Starts decoding, off the main thread, the pictures that lie in the same folder as an asset.</summary>
-    public static void PrefetchPicturesBeside(string assetPath)
+    public static Task PrefetchPicturesBeside(string assetPath)
     {
         var folder = assetPath[..(assetPath.LastIndexOf('/') + 1)];
         var name = BundleNameFor(assetPath, null);
         if (folder.Length == 0 || name.Length == 0)
-            return;
+            return Task.CompletedTask;
         if (!IsAssetBundleLoaded(name) && Listing.FindBundleDownload(name) is { } listed)
             LoadAssetBundle(name, listed.GetLocalPath());
-        GetAssetBundle(name)?.PrefetchPictures(folder);
+        return GetAssetBundle(name)?.PrefetchPictures(folder) ?? Task.CompletedTask;
     }
 
     /// <summary>Loads on a later frame, and only from a bundle that is already open.</summary>

@@ -26,11 +26,9 @@ public sealed class Stage : Asset
     public StageWorld GetWorld() => world ??= new StageWorld(this);
 
     /// <summary>Decodes the backdrop's pictures in the background, so that loading it later does not stall a frame.</summary>
-    public void PrefetchEnvironment()
-    {
-        if (environment == null && environmentAssetPath.Length > 0)
-            AssetBundleLoader.PrefetchPicturesBeside(environmentAssetPath);
-    }
+    public Task PrefetchEnvironment() => environment == null && environmentAssetPath.Length > 0
+        ? AssetBundleLoader.PrefetchPicturesBeside(environmentAssetPath)
+        : Task.CompletedTask;
 
     /// <summary>Null for a stage whose backdrop is missing, or that has none.</summary>
     public KVEnvironment? LoadEnvironment()

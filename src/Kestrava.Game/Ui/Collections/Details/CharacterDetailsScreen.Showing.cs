@@ -46,6 +46,10 @@ public sealed partial class CharacterDetailsScreen
     private IEnumerator OnStateExited(IGameState nextState)
     {
         var next = nextState.StateName;
+        homeStagePrefetch = null;
+        if (refreshRoutine != null)
+            StopRoutine(refreshRoutine);
+        refreshRoutine = null;
         SendLockStateIfChanged();
         gearEquipController.SetIsListeningToGearDetailsActiveStateChanged(false, OnGearDetailsActiveStateChanged);
         gearDetailsView.assistMoveEvolvedCallback = null;
@@ -114,7 +118,8 @@ public sealed partial class CharacterDetailsScreen
         _ => infoTab,
     };
 
-    // Coming back from the skill tree finds the stage still up.
+    // Coming back from the skill tree finds the stage still up. The backdrop's pictures are decoded on a worker while the screen
+    // is still covered, and the stage goes up once they are ready, so that putting it up stalls no frame.
     private void ShowHomeStage(Character fighter, string previousState)
     {
         var stages = Managers.Get<StageManager>();
@@ -123,7 +128,18 @@ public sealed partial class CharacterDetailsScreen
         didSpawnEnvironment = false;
         if (stages.GetStageStackSize() != 0 || fighter.GetBaseData()?.homeStage is not { } stage)
             return;
-        stages.PushStage(stage, stages.GetDefaultWorld());
+        homeStagePrefetch = (stage, stage.PrefetchEnvironment());
+    }
+
+    private void PutUpHomeStage()
+    {
+        if (homeStagePrefetch is not { } pending)
+            return;
+        homeStagePrefetch = null;
+        var stages = Managers.Get<StageManager>();
+        if (stages.GetStageStackSize() != 0)
+            return;
+        stages.PushStage(pending.Stage, stages.GetDefaultWorld());
         didSpawnEnvironment = true;
     }
 
@@ -166,6 +182,9 @@ public sealed partial class CharacterDetailsScreen
         gearEquipController.HidePopups();
 
         yield return null;
+        while (homeStagePrefetch is { Pictures.IsCompleted: false })
+            yield return null;
+        PutUpHomeStage();
         gearOnEnter.Take(fighter);
         var populated = false;
         gearEquipController.Populate(fighter, () => statsPanel.Populate(fighter), tutorialMode, () => populated = true);

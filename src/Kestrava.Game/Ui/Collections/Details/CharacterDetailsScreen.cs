@@ -65,6 +65,7 @@ public sealed partial class CharacterDetailsScreen : ScriptlingSingleton<Charact
     private GameState gameState = null!;
     private Context? screenContext;
     private bool didSpawnEnvironment;
+    private (Stage Stage, Task Pictures)? homeStagePrefetch;
     private Character? currentCharacter;
     private bool isCharacterInitiallyLocked;
     private Actor? actor;
