@@ -33,6 +33,7 @@ public static class DetailsSteps
         OpenedSmoothly(game, "hub to a fighter's details on its home stage");
         Assert.Equal(1, stages.GetStageStackSize());
         Assert.Null(Playtest.Pressable("NextFighter"));
+        AnswersATap(game);
         game.Press("Back").WaitForScreen("Splash", 60).Watch(1);
         Assert.Equal(0, stages.GetStageStackSize());
     }
@@ -134,6 +135,15 @@ public static class DetailsSteps
     private static Playtest OnScreen(Playtest game) => game.WaitForScreen(CharacterDetailsScreen.kStateName, 30)
         .WaitUntil(() => Screen.CurrentCharacter?.GetActor() is not null || Scenes.FindAll<Actor>().Any(actor => actor.IsActiveAndEnabled), 30, "the fighter on its stage")
         .Watch(2);
+
+    // A tap beside the panel, over the stage, makes the fighter attack.
+    private static void AnswersATap(Playtest game)
+    {
+        var actor = Scenes.FindAll<Actor>().Single(actor => actor.IsActiveAndEnabled && actor.character == Screen.CurrentCharacter);
+        var idle = actor.GetCurrentState();
+        game.Click(new Vector2(Display.Size.X * 0.25f, Display.Size.Y * 0.5f));
+        game.WaitUntil(() => actor.GetCurrentState() != idle, 5, "the fighter to answer the tap").Watch(0.3f).Screenshot("details-tap");
+    }
 
     private static void OpenedSmoothly(Playtest game, string what)
     {
