@@ -20,7 +20,7 @@ public sealed partial class CharacterDetailsStatsPanel
         var half = (kOtherStats.Length + 1) / 2;
         var others = Row(Space.L,
             Column(Space.S, kOtherStats.Take(half).Select(type => StatRow(type, big: false))).GrowsWide().Aligned(Align.Top),
-            Column(Space.S, kOtherStats.Skip(half).Select(type => StatRow(type, big: false))).GrowsWide().Aligned(Align.Top)).GrowsWide();
+            Column(Space.S, kOtherStats.Skip(half).Select(type => StatRow(type, big: false))).GrowsWide().Aligned(Align.Top)).Aligned(Align.Top).GrowsWide();
         var body = Column(Space.M, Section("CharacterDetails_BaseStats"), baseTable, Section("CharacterDetails_Stats"), others).Padded(Space.L, Space.M);
         var panel = Group(ScrollList(body).Stretched()).Also<CharacterDetailsStatsPanel>();
         (panel.baseStatsTable, panel.statsViewTable) = (baseTable.RectTransform, others.RectTransform);
