@@ -15,8 +15,12 @@ public sealed partial class CharacterDetailsScreen
         if (CityMap.Exists())
             CityMap.I.Hide();
         screenContext = context as Context;
+        // Without a fighter the screen stays empty, but it must not stay under the cover of the way in.
         if (screenContext?.GetCharacter() is not { } fighter)
+        {
+            Transitions.I.TransitionIn(TransType.Default, kCoverSeconds);
             yield break;
+        }
 
         TopBar.I.RefreshVisibility(TopBar.kBackHomeChat);
         TopBar.I.ResetCurrencyTypesBeingDisplayed();
