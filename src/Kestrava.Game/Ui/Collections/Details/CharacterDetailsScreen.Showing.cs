@@ -104,14 +104,13 @@ public sealed partial class CharacterDetailsScreen
 
     private void ShowOpeningPanels(bool competitive)
     {
-        movesTab.SetObjectActive(true);
         gearEquipController.SetVisible(competitive, false);
         infoPanel.SetObjectActive(!competitive);
         favoriteToggle.SetObjectActive(!competitive);
         SetDisabledButtonMask(competitive ? (int)CharacterDetailsButtonType.All : 0);
         SetButtonDimMask(competitive ? kCompetitiveDimMask : 0);
         if (competitive)
-            movesTab.SetSilently(true);
+            movesTab.IsOn = true;
     }
 
     private Toggle TabOf(ContextTab tab) => tab switch
