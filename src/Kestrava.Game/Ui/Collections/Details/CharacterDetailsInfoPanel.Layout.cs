@@ -37,7 +37,7 @@ public sealed partial class CharacterDetailsInfoPanel
             Paragraph(size: TextSize.Small).Tinted(Role.Muted).GrowsWide().As(out panel.characterDescription),
             Caption().Aligned(Align.Left).GrowsWide().As(out panel.voArtistNameText));
         var footer = Row(Space.M,
-            IconButton(Icons.Book).Named("Bio").OnPress(screen, static s => s.Vui_OnBioButtonPress()),
+            PushButton("CharacterDetails_Bio", icon: Icons.Book).Named("Bio").OnPress(screen, static s => s.Vui_OnBioButtonPress()),
             PushButton(Role.Control, Icon(Icons.Share, 24, Role.Paper), Heading("CharacterDetails_Wiki", TextSize.Button).Tinted(Role.Paper).With(out UIGradient32 wiki))
                 .OnPress(screen, static s => s.Vui_OpenWiki()),
             panel.PowerUpButton(screen).GrowsWide());
@@ -45,6 +45,8 @@ public sealed partial class CharacterDetailsInfoPanel
         panel.wikiLinkGradient.Enabled = false;
         return panel.Holding(
             ScrollArea(body.Docked(Align.Top, 0).Fitted(width: false).RectTransform).Stretched(0, 0, 0, footerHeight).As(out panel.infoScrollRect),
+            // What scrolls on below fades into the panel rather than being cut off at the footer.
+            Plate(Role.Panel, Shapes.Fade).Docked(Align.Bottom, Space.XL, offset: footerHeight),
             footer.Docked(Align.Bottom, Space.ButtonHeight, offset: Space.M, margin: Space.L));
     }
 
