@@ -5,29 +5,34 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 
 public sealed partial class GearDetailsView
 {
-    private const float kWidth = 700;
+    public const float kWidth = 408;
     private const float kLockSize = 48;
+    private const float kCardScale = 0.62f;
 
-    /// <summary>The card on the left, its facts on the right, and what can be done with it along the bottom.</summary>
+    /// <summary>The card and its marks at the top, its facts under it, and what can be done with it along the bottom.</summary>
     public static GearDetailsView Layout()
     {
-        var panel = Column(Space.M).Named(nameof(GearDetailsView)).Wide(kWidth).Padded(Space.L).Backed(Role.Panel, Shapes.Panel);
+        var panel = Column(Space.M).Named(nameof(GearDetailsView)).Wide(kWidth).Padded(Space.M).Backed(Role.Panel, Shapes.Panel);
         var view = panel.Also<GearDetailsView>();
-        var stats = GearStatsContainerView.DetailsLayout();
+        var stats = GearStatsContainerView.DetailsLayout(kWidth - 2 * Space.M);
         view.statsContainerView = stats;
 
         panel.Holding(
-            Row(Space.M,
-                Picture().Sized(40).As(out view.characterTypeSigil),
+            Row(Space.S,
                 Heading(null, TextSize.Subheading).Aligned(Align.Left).GrowsWide().With(out UIGradient32 _).As(out view.gearNameText),
-                LockToggle(view),
                 Spacer().Wide(40)).GrowsWide(),
-            Row(Space.L,
-                CardColumn(view),
-                Column(Space.S, stats, AbilityRow(view)).Named("Information").AsObject(out view.informationAnchor)).GrowsWide(),
             Row(Space.M,
+                CardColumn(view),
+                Column(Space.S,
+                    LockToggle(view),
+                    Picture().Sized(40).As(out view.characterTypeSigil),
+                    Chip(Icon(Icons.Shield, 20, Role.Reward), Caption("GearDetails_Unblockable").Tinted(Role.Reward))
+                        .Hidden().AsObject(out view.unblockableGO),
+                    AbilityRow(view)).Aligned(Align.TopLeft).GrowsWide()).GrowsWide(),
+            stats.AsObject(out view.informationAnchor),
+            Row(Space.S,
                 AdvancedButton.Layout("Sell", ButtonType.Destroy).OnPress(view, static v => v.Vui_SellMove()).As(out view.sellButton),
-                PushButton("GearDetails_Reroll", null, Icons.Of(CurrencyType.UniversalRerollRune))
+                IconButton(Icons.Of(CurrencyType.UniversalRerollRune)).Named("GearDetails_Reroll")
                     .OnPress(view, static v => v.Vui_RerollStatsButtonPressed()).AsObject(out view.rerollButton),
                 AdvancedButton.Layout(kUpgradeKey, ButtonType.Upgrade).OnPress(view, static v => v.Vui_UpgradeMove()).As(out view.upgradeButton))
                 .AsObject(out view.buttonsGO),
@@ -38,14 +43,12 @@ public sealed partial class GearDetailsView
         return view;
     }
 
-    private static VerticalLayout CardColumn(GearDetailsView view) => Column(Space.S,
-        Group().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y).Holding(
-            Group().At(Align.Center).AsRect(out view.iconAnchor),
-            Chip(Number().Tinted(Role.Info).As(out view.gearPointText)).At(Align.TopRight, -6, -6).AsObject(out view.gearPointBadgeGO),
-            Plate(Color.White, Shapes.Frame).Stretched(-6).Hidden().As(out view.shinyBG),
-            Icon(Icons.Star, 28).At(Align.BottomRight, -8, 8).Hidden().As(out view.shinyIndicator)),
-        Chip(Icon(Icons.Shield, 20, Role.Reward), Caption("GearDetails_Unblockable").Tinted(Role.Reward))
-            .Hidden().AsObject(out view.unblockableGO));
+    private static RectTransform CardColumn(GearDetailsView view) =>
+        Group().Sized(CardKit.kCardSize.X * kCardScale, CardKit.kCardSize.Y * kCardScale).Holding(
+            Group().At(Align.Center).Scaled(kCardScale).AsRect(out view.iconAnchor),
+            Plate(Color.White, Shapes.Frame).Stretched(-4).Hidden().As(out view.shinyBG),
+            Chip(Number().Tinted(Role.Info).As(out view.gearPointText)).At(Align.TopRight, 10, 10).AsObject(out view.gearPointBadgeGO),
+            Icon(Icons.Star, 24).At(Align.BottomRight, -4, 4).Hidden().As(out view.shinyIndicator));
 
     private static Toggle LockToggle(GearDetailsView view)
     {

@@ -207,6 +207,7 @@ public sealed partial class GearDetailsView : Behaviour
         gearCard ??= KVManagers.CardManager.TakeGearCard(shown.GetGearType());
         statsContainerView.SetGearIconImage(shown, gearCard, iconAnchor, fighter, showLevelBadge: true, forceSetTint: false);
         gearCard.Transform.LocalPosition = Vector3.Zero;
+        gearCard.Transform.LocalScale = Vector3.One;
         gearCard.SetObjectActive(true);
     }
 

@@ -123,6 +123,7 @@ public sealed partial class GearStatRerollPopup : MasterPopup
         gearCard = KVManagers.CardManager.TakeGearCard(shown.GetGearType());
         statsContainerView.SetGearIconImage(shown, gearCard, moveIconAnchor, gearDetailsView?.GetCharacter(), showLevelBadge: false, forceSetTint: false);
         gearCard.Transform.LocalPosition = Vector3.Zero;
+        gearCard.Transform.LocalScale = Vector3.One;
         gearCard.SetObjectActive(true);
         statsContainerView.PopulateRerollStatsPopup(shown);
 

@@ -25,6 +25,7 @@ public sealed partial class GearStatRerollResultsPopup : MasterPopup
         gearCard = KVManagers.CardManager.TakeGearCard(gear.GetGearType());
         statsContainerView.SetGearIconImage(gear, gearCard, moveIconAnchor, gearDetailsView?.GetCharacter(), showLevelBadge: false, forceSetTint: true);
         gearCard.Transform.LocalPosition = Vector3.Zero;
+        gearCard.Transform.LocalScale = Vector3.One;
         gearCard.SetObjectActive(true);
         statsContainerView.PopulateRerollStatResultsPopup(gear);
         SetDecisionOpen(true);

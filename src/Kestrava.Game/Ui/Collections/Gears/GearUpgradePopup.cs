@@ -76,6 +76,7 @@ public sealed partial class GearUpgradePopup : MasterPopup
         gearCard ??= KVManagers.CardManager.TakeGearCard(shown.GetGearType());
         statsContainerView.SetGearIconImage(shown, gearCard, iconAnchor, shown.GetEquippingCharacter(), showLevelBadge: true, forceSetTint: false);
         gearCard.Transform.LocalPosition = Vector3.Zero;
+        gearCard.Transform.LocalScale = Vector3.One;
         gearCard.SetObjectActive(true);
     }
 

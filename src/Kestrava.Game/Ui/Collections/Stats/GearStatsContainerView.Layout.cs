@@ -16,9 +16,9 @@ public sealed partial class GearStatsContainerView
     }
 
     /// <summary>Every fact of a card: tier and level, damage with its meter, cooldown, the striped stat rows and the ability.</summary>
-    public static GearStatsContainerView DetailsLayout()
+    public static GearStatsContainerView DetailsLayout(float width = kDetailsWidth)
     {
-        var column = Column(Space.S).Wide(kDetailsWidth).Padded(Space.M).Backed(Role.Panel, Shapes.Panel);
+        var column = Column(Space.S).Wide(width).Padded(Space.M).Backed(Role.Panel, Shapes.Panel);
         var view = column.Also<GearStatsContainerView>();
         (view.statColor, view.statUpdateColor) = (Role.Paper, Role.Good);
         view.strengthMeterEmptyGradient = new Gradient(Role.Muted.Shaded(0.5f), Role.Muted.Shaded(0.5f));
@@ -38,7 +38,7 @@ public sealed partial class GearStatsContainerView
                 Number(TextSize.Small).As(out view.cooldownTimeText),
                 Number(TextSize.Small).Tinted(Role.Good).As(out view.specialMoveCooldownUpgradeText)).GrowsWide(),
             Column(0, rows.Select(Striped)).GrowsWide().As(out var statRows).AsRect(out view.statsContainer),
-            Paragraph(null, TextSize.Small).Aligned(Align.Left).Wide(kDetailsWidth - 2 * Space.M).As(out view.abilityText))
+            Paragraph(null, TextSize.Small).Aligned(Align.Left).Wide(width - 2 * Space.M).As(out view.abilityText))
             .Set(_ => view.statViewsLayoutGroup = statRows);
     }
 
