@@ -98,10 +98,10 @@ public sealed partial class GearDetailsView
             return;
         var card = gear;
         var request = new RerollGearStatsRequest(card);
-        LoadingUI.I.ShowCenterLoading();
+        LoadingUI.I?.ShowCenterLoading();
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            LoadingUI.I?.HideCenterLoading();
             if (!request.Succeeded())
             {
                 Catalog.HandleFailedNetworkRequest(request);
@@ -171,12 +171,12 @@ public sealed partial class GearDetailsView
 
     private void SellGear(Gear card)
     {
-        LoadingUI.I.ShowCenterLoading();
+        LoadingUI.I?.ShowCenterLoading();
         isSellRequestInProgress = true;
         var request = new SellGearRequest(card);
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            LoadingUI.I?.HideCenterLoading();
             isSellRequestInProgress = false;
             if (!request.Succeeded())
             {
@@ -222,10 +222,10 @@ public sealed partial class GearDetailsView
         PopupCatalog.insufficientCurrencyContext = IAPStoreContext.UpgradeMoveGetSC;
         var (card, cost) = (gear, upgradeCost);
         var request = new EvolveSpecialMoveRequest(card, 1);
-        LoadingUI.I.ShowCenterLoading();
+        LoadingUI.I?.ShowCenterLoading();
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            LoadingUI.I?.HideCenterLoading();
             if (!request.Succeeded())
             {
                 Catalog.HandleFailedNetworkRequest(request, () => SetButtonsClickable(true));

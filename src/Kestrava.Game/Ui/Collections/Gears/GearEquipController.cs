@@ -362,7 +362,7 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
             gearDetails.Release();
         if (loadoutsPanel.AreStatsShowing())
             return;
-        KVInputManager.I.SetLowPriorityCustomCallback(visible ? Vui_CloseGearDetails : null);
+        KVInputManager.I?.SetLowPriorityCustomCallback(visible ? Vui_CloseGearDetails : null);
     }
 
     private void GlowHolders(Gear card, bool on)

@@ -207,11 +207,11 @@ public sealed partial class GearLoadoutView : Behaviour
             return;
         var fighter = character;
         var request = new SaveGearLoadoutRequest(baseData.guid, loadoutId, gears, assist);
-        LoadingUI.I.ShowCenterLoading();
+        LoadingUI.I?.ShowCenterLoading();
         saveButton.SetInteractable(false);
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            LoadingUI.I?.HideCenterLoading();
             if (!request.Succeeded() || request.GetGearLoadoutServerData() is not { } record)
             {
                 gearLoadoutsPanel?.UpdateLoadoutsSaveableStatus();

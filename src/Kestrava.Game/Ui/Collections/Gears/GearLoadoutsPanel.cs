@@ -60,7 +60,7 @@ public sealed partial class GearLoadoutsPanel : Behaviour
     {
         if (statsPopup.SceneObject.ActiveSelf == visible)
             return;
-        KVInputManager.I.SetLowPriorityCustomCallback(visible ? () => ChangeStatsPopupVisibility(false) : null);
+        KVInputManager.I?.SetLowPriorityCustomCallback(visible ? () => ChangeStatsPopupVisibility(false) : null);
         if (visible)
             PopulateStatsWithSelectedGearLoadout();
         statsPopup.SceneObject.SetActive(visible);

@@ -83,10 +83,10 @@ public sealed partial class GearStatRerollPopup : MasterPopup
         var (card, view, index, universal) = (gear, gearDetailsView, statIndex, PaysInUniversalRunes);
         var request = new RerollSingleGearStatRequest(card.backendId, card.GetGearType() == GearType.Assist, stat.guid);
         confirmButton.SetInteractable(false);
-        LoadingUI.I.ShowCenterLoading();
+        LoadingUI.I?.ShowCenterLoading();
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            LoadingUI.I?.HideCenterLoading();
             confirmButton.SetInteractable(statIndex >= 0);
             if (!request.Succeeded())
             {

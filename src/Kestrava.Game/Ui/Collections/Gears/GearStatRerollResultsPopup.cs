@@ -67,10 +67,10 @@ public sealed partial class GearStatRerollResultsPopup : MasterPopup
         var (card, view) = (gear, gearDetailsView);
         var request = new ConfirmRerolledMoveStatRequest(card.backendId, card.GetGearType() == GearType.Assist, accept);
         SetDecisionOpen(false);
-        LoadingUI.I.ShowCenterLoading();
+        LoadingUI.I?.ShowCenterLoading();
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            LoadingUI.I?.HideCenterLoading();
             if (!request.Succeeded())
             {
                 SetDecisionOpen(true);
