@@ -5,16 +5,17 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 
 public sealed partial class GearDetailsView
 {
-    public const float kWidth = 408;
+    public const float kWidth = 384;
     private const float kLockSize = 48;
     private const float kCardScale = 0.62f;
+    private const float kButtonWidth = 136;
 
     /// <summary>The card and its marks at the top, its facts under it, and what can be done with it along the bottom.</summary>
     public static GearDetailsView Layout()
     {
         var panel = Column(Space.M).Named(nameof(GearDetailsView)).Wide(kWidth).Padded(Space.M).Backed(Role.Panel, Shapes.Panel);
         var view = panel.Also<GearDetailsView>();
-        var stats = GearStatsContainerView.DetailsLayout(kWidth - 2 * Space.M);
+        var stats = GearStatsContainerView.DetailsLayout(kWidth - 2 * Space.M, showsUpgrade: false);
         view.statsContainerView = stats;
 
         panel.Holding(
@@ -31,17 +32,19 @@ public sealed partial class GearDetailsView
                     AbilityRow(view)).Aligned(Align.TopLeft).GrowsWide()).GrowsWide(),
             stats.AsObject(out view.informationAnchor),
             Row(Space.S,
-                AdvancedButton.Layout("Sell", ButtonType.Destroy).OnPress(view, static v => v.Vui_SellMove()).As(out view.sellButton),
-                IconButton(Icons.Of(CurrencyType.UniversalRerollRune)).Named("GearDetails_Reroll")
+                Narrow(AdvancedButton.Layout("Sell", ButtonType.Destroy)).OnPress(view, static v => v.Vui_SellMove()).As(out view.sellButton),
+                IconButton(Icons.Of(CurrencyType.UniversalRerollRune), size: 48).Named("GearDetails_Reroll")
                     .OnPress(view, static v => v.Vui_RerollStatsButtonPressed()).AsObject(out view.rerollButton),
-                AdvancedButton.Layout(kUpgradeKey, ButtonType.Upgrade).OnPress(view, static v => v.Vui_UpgradeMove()).As(out view.upgradeButton))
+                Narrow(AdvancedButton.Layout(kUpgradeKey, ButtonType.Upgrade)).OnPress(view, static v => v.Vui_UpgradeMove()).As(out view.upgradeButton))
                 .AsObject(out view.buttonsGO),
-            IconButton(Icons.Close, size: 44).At(Align.TopRight, -Space.S, -Space.S).Sounding(UIAudioSound.Back)
+            IconButton(Icons.Close, size: 44).Named("Close").At(Align.TopRight, -Space.S, -Space.S).Sounding(UIAudioSound.Back)
                 .OnPress(view, static v => v.Vui_CloseButtonPressed()).AsObject(out view.closeButtonGO),
             Fanfare(view).Stretched());
         DescribePopups(view);
         return view;
     }
+
+    private static AdvancedButton Narrow(AdvancedButton button) => button.Set(b => b.GetComponent<LayoutElement>()!.MinWidth = kButtonWidth);
 
     private static RectTransform CardColumn(GearDetailsView view) =>
         Group().Sized(CardKit.kCardSize.X * kCardScale, CardKit.kCardSize.Y * kCardScale).Holding(
@@ -54,7 +57,8 @@ public sealed partial class GearDetailsView
     {
         var frame = Picture(Shapes.Ring).Stretched();
         var fill = Icon(Icons.Heart, 26).At(Align.Center);
-        var group = Group(Picture(Shapes.Disc).Tinted(Role.Ink).Stretched(), frame, fill).Named("Lock").Sized(kLockSize);
+        var group = Group(Picture(Shapes.Disc).Tinted(Role.Ink).Stretched(), frame, Icon(Icons.Heart, 26, Role.Muted.WithAlpha(0.35f)).At(Align.Center), fill)
+            .Named("Lock").Sized(kLockSize);
         var logic = group.Also<FavoriteButtonController>();
         (logic.frameImage, logic.fillImage, logic.regularFrame, logic.regularFill) = (frame, fill, Shapes.Ring, Icons.Heart);
         (logic.diamondFrame, logic.diamondFill) = (Shapes.Halo, Icons.Heart);
@@ -72,15 +76,18 @@ public sealed partial class GearDetailsView
         return toggle.OnChange(view, static (v, _) => v.Vui_LockGearToggle());
     }
 
-    private static HorizontalLayout AbilityRow(GearDetailsView view) => Row(Space.S,
-            Icon(Icons.Lock, 20, Role.Muted).AsObject(out view.abilityLockedGO),
-            Icon(Icons.Check, 20, Role.Good).Hidden().AsObject(out view.abilityUnlockedGO),
-            Caption().As(out view.abilityLevelText))
-        .Named("Ability").Padded(Space.S, Space.XS).Backed(Role.Ink.WithAlpha(0.5f), Shapes.Plate).Set(row =>
-        {
-            view.abilityBackground = row.GetComponent<Image>();
-            (view.abilityLockedBackground, view.abilityUnlockedBackground) = (Shapes.Plate, Shapes.Plate);
-        }).AsObject(out view.abilityTextGO);
+    /// <summary>Whether the signature ability is unlocked yet, and from which level.</summary>
+    private static Image AbilityRow(GearDetailsView view)
+    {
+        (view.abilityLockedBackground, view.abilityUnlockedBackground) = (Shapes.Plate, Shapes.Plate);
+        view.abilityTextGO = view.statsContainerView.abilityText!.SceneObject;
+        return Plate(Role.Ink.WithAlpha(0.5f)).Named("Ability").Sized(120, 32).Holding(
+                Row(Space.XS,
+                    Icon(Icons.Lock, 18, Role.Muted).AsObject(out view.abilityLockedGO),
+                    Icon(Icons.Check, 18, Role.Good).Hidden().AsObject(out view.abilityUnlockedGO),
+                    Caption().As(out view.abilityLevelText)).Stretched(Space.S, 0, Space.S, 0))
+            .As(out view.abilityBackground);
+    }
 
     private static RectTransform Fanfare(GearDetailsView view)
     {

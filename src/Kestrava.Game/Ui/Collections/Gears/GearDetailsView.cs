@@ -124,6 +124,7 @@ public sealed partial class GearDetailsView : Behaviour
         unblockableGO?.SetActive(shown.GetGearType() == GearType.Blockbuster && shown.gearData.GetStrengthLevel() == 3);
 
         statsContainerView.PopulateGearDetailsView(shown, highlightDifferences);
+        statsContainerView.SetLevelText(shown.level);
         if (SceneObject.ActiveInHierarchy)
             this.ExecuteOnNextFrame(statsContainerView.SetAlternateLineColors);
         if (!competitive)

@@ -5,7 +5,7 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 public sealed partial class GearEquipController
 {
     private const float kMargin = Space.M;
-    private const float kAreaWidth = 824;
+    private const float kAreaWidth = 856;
     private const float kSlotsTop = Space.TopBar + Space.M;
     private const float kSlotsHeight = 212;
     private const float kListTop = kSlotsTop + kSlotsHeight + 48;

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 public sealed partial class GearEquipController
 {
     private const string kSoldUnknown = "You just sold something... but I don't know what!";
-    private static readonly Vector2 kListCellSize = new(400, 400);
+    private static Vector2 ListCellSize => CardKit.kCardSize;
 
     public RectTransform? OnAddMoveScrollItem(int index) => AddScrollItem(filteredAndSortedGearCollection.ElementAtOrDefault(index));
 
@@ -112,7 +112,7 @@ public sealed partial class GearEquipController
         holder.SetPalette(card.GetEquippingCharacter() ?? character);
         var rect = holder.RectTransform;
         (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new(0, 1), new(0, 1), new(0, 1));
-        rect.SizeDelta = kListCellSize;
+        rect.SizeDelta = ListCellSize;
         return rect;
     }
 

@@ -319,10 +319,13 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
             Managers.Get<EventManager>().Publish("GearEquipModeActive");
     }
 
-    private static void Highlight(GearCardSlot slot, bool on)
+    /// <summary>A lifted slot draws, and takes presses, just above the screen that holds it, so above the dimming.</summary>
+    private void Highlight(GearCardSlot slot, bool on)
     {
         slot.SetSelected(on);
         slot.BringToFront(on);
+        if (on && slot.GetComponent<Canvas>() is { } own && Transform.Parent?.GetComponentInParent<Canvas>() is { } screen)
+            own.SortingOrder = screen.SortingOrder + 1;
     }
 
     private void SelectGear(Gear card)

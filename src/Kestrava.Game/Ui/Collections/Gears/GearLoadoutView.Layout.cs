@@ -11,28 +11,30 @@ public sealed partial class GearLoadoutView
     public static GearLoadoutView Layout()
     {
         var cards = Row(Space.XS).Named("Cards").Aligned(Align.Left);
-        var row = Row(Space.M).Named(nameof(GearLoadoutView)).Padded(Space.M, Space.S).Backed(Role.Night, Shapes.Panel).Tall(108);
-        var view = row.Also<GearLoadoutView>();
-        view.layoutElement = row.Also<LayoutElement>();
+        var view = Piece<GearLoadoutView>().GrowsWide().Tall(108);
+        view.layoutElement = view.Also<LayoutElement>();
         view.equippedGearTransform = cards.Transform;
         for (int i = 0; i < kGearSlots; i++)
             cards.Holding(SmallSlot(out var slot).Set(_ => view.gearSlots.Add(slot)));
         cards.Holding(Block(Role.Muted.WithAlpha(0.3f)).Sized(2, 80), SmallSlot(out view.assistMoveSlot));
 
         return view.Holding(
-            cards,
-            Column(Space.XS,
-                Chip(Caption("GearEquip_GearPoints"), Number(TextSize.Small).Tinted(Role.Info).As(out view.gearPointsText)),
-                Chip(Icon(Icons.Check, 18, Role.Good), Caption("Popup_Loadouts_Equipped").Tinted(Role.Good)).Hidden().AsObject(out view.equippedGO))
-                .Aligned(Align.Left).GrowsWide(),
-            Column(Space.XS,
-                Row(Space.S,
-                    AdvancedButton.Layout("Popup_Loadouts_Save").OnPress(view, static v => v.Vui_SaveLoadout()).As(out view.saveButton),
-                    AdvancedButton.Layout("Popup_Loadouts_Equip", ButtonType.Buy).OnPress(view, static v => v.Vui_EquipLoadout()).As(out view.equipButton)),
-                Caption("Popup_Loadouts_SaveHint").Hidden().AsObject(out view.saveButtonHelper),
-                Caption("Popup_Loadouts_EquipHint").Hidden().AsObject(out view.equipButtonHelper))
-                .Hidden().AsObject(out view.buttonsParentGO),
-            Pressable(Block(Color.Clear).Named("Choose").Stretched().Blocking()).Stretched()
+            Plate(Role.Night, Shapes.Panel).Stretched(),
+            Row(Space.M,
+                cards,
+                Column(Space.XS,
+                    Chip(Caption("GearEquip_GearPoints"), Number(TextSize.Small).Tinted(Role.Info).As(out view.gearPointsText)),
+                    Chip(Icon(Icons.Check, 18, Role.Good), Caption("Popup_Loadouts_Equipped").Tinted(Role.Good)).Hidden().AsObject(out view.equippedGO))
+                    .Aligned(Align.Left).GrowsWide(),
+                Column(Space.XS,
+                    Row(Space.S,
+                        AdvancedButton.Layout("Popup_Loadouts_Save").OnPress(view, static v => v.Vui_SaveLoadout()).As(out view.saveButton),
+                        AdvancedButton.Layout("Popup_Loadouts_Equip", ButtonType.Buy).OnPress(view, static v => v.Vui_EquipLoadout()).As(out view.equipButton)),
+                    Caption("Popup_Loadouts_SaveHint").Hidden().AsObject(out view.saveButtonHelper),
+                    Caption("Popup_Loadouts_EquipHint").Hidden().AsObject(out view.equipButtonHelper))
+                    .Hidden().AsObject(out view.buttonsParentGO))
+                .Padded(Space.M, Space.S).Aligned(Align.Left).Stretched(),
+            Pressable(Block(Color.Clear).Named("Choose").Stretched().Blocking()).Named("Choose").Stretched()
                 .OnPress(view, static v => v.Vui_LoadoutPressed()).AsObject(out view.selectableAreaGO));
     }
 

@@ -15,16 +15,16 @@ public sealed partial class GearLoadoutsPanel
         panel.gearEquipController = controller;
         panel.loadoutPrototype = GearLoadoutView.Layout();
         rows.Holding(panel.loadoutPrototype.GrowsWide());
-        rows.Fitted(width: false);
 
         return panel.Holding(
             Row(Space.M,
                 Picture().Sized(44).As(out panel.headerSigil),
                 Heading(null, TextSize.Subheading).Aligned(Align.Left).GrowsWide().As(out panel.headerText),
                 AdvancedButton.Layout(kShowStatsKey).OnPress(panel, static p => p.Vui_StatsButtonPressed()).As(out panel.statsButton),
-                IconButton(Icons.Close, size: 44).Sounding(UIAudioSound.Back).OnPress(controller, static c => c.Vui_CloseLoadouts()))
+                IconButton(Icons.Close, size: 44).Named("CloseLoadouts").Sounding(UIAudioSound.Back)
+                    .OnPress(controller, static c => c.Vui_CloseLoadouts()))
                 .GrowsWide(),
-            Group(ScrollArea(rows.RectTransform).Stretched(), LoadingView.Layout().As(out panel.loadingView)).GrowsWide().GrowsTall(),
+            Group(ScrollList(rows).Stretched(), LoadingView.Layout().As(out panel.loadingView)).GrowsWide().GrowsTall(),
             StatsPopup(panel).Pivoted(Align.TopRight).At(Align.TopRight, -Space.M, -72));
     }
 
