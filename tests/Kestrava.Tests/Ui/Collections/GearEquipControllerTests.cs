@@ -204,6 +204,25 @@ public sealed class GearEquipControllerTests : CoreFixture
         drag.OnEndDrag(e);
     }
 
+    [Fact]
+    public void TheBackKeyClosesTheCardsDetailsThenTheLoadoutsPanel()
+    {
+        var input = Create<KVInputManager>();
+        profile.gearLoadoutCollection["fighter"] = [];
+        var card = Own(cheap, "c1");
+        Show(new Character(variant));
+        controller.Vui_OpenLoadouts();
+        Assert.True(controller.loadoutsPanel.SceneObject.ActiveSelf);
+        controller.UpdateExternalGearSelection(true, card);
+
+        input.lowPriorityCustomCallback!();
+        Assert.Null(controller.GetSelectedGear());
+        Assert.True(controller.loadoutsPanel.SceneObject.ActiveSelf);
+        input.lowPriorityCustomCallback!();
+        Assert.False(controller.loadoutsPanel.SceneObject.ActiveSelf);
+        Assert.Null(input.lowPriorityCustomCallback);
+    }
+
     [Theory]
     [InlineData(new[] { "cheap", "cheap", "cheap", "cheap", "cheap" }, false, RarityTier.Gold, "Popup_Loadouts_Error_MaxSlots")]
     [InlineData(new[] { "dear", "mid" }, false, RarityTier.Gold, "Popup_Loadouts_Error_MaxPoints")]

@@ -75,7 +75,7 @@ public sealed partial class GearDetailsView
         savedNavConfig = bar.GetCurrentConfiguration();
         savedCurrencyConfig = bar.GetCurrentCurrencyDisplayConfig();
         bar.RefreshVisibility(savedNavConfig.Value | TopBar.TopBarUIElement.Currencies);
-        bar.ClearCurrencyTypesShown();
+        bar.ResetCurrencyTypesBeingDisplayed();
         bar.AddCurrencyTypeToBeDisplayed(CurrencyType.UniversalRerollRune);
         if (gear.GetGearType() != GearType.Assist)
             bar.AddCurrencyTypeToBeDisplayed(CurrencyType.RerollRune, gear.gearData.GetBaseCharacterData());

@@ -50,7 +50,7 @@ public sealed partial class GearDetailsView
         Group().Sized(CardKit.kCardSize.X * kCardScale, CardKit.kCardSize.Y * kCardScale).Holding(
             Group().At(Align.Center).Scaled(kCardScale).AsRect(out view.iconAnchor),
             Plate(Color.White, Shapes.Frame).Stretched(-4).Hidden().As(out view.shinyBG),
-            Chip(Number().Tinted(Role.Info).As(out view.gearPointText)).At(Align.TopRight, 10, 10).AsObject(out view.gearPointBadgeGO),
+            Chip(Number().Tinted(Role.Info).As(out view.gearPointText)).At(Align.TopRight, -2, -2).AsObject(out view.gearPointBadgeGO),
             Icon(Icons.Star, 24).At(Align.BottomRight, -4, 4).Hidden().As(out view.shinyIndicator));
 
     private static Toggle LockToggle(GearDetailsView view)

@@ -363,9 +363,18 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
         gearDetails.SceneObject.SetActive(visible);
         if (!visible)
             gearDetails.Release();
-        if (loadoutsPanel.AreStatsShowing())
-            return;
-        KVInputManager.I?.SetLowPriorityCustomCallback(visible ? Vui_CloseGearDetails : null);
+        if (!loadoutsPanel.AreStatsShowing())
+            RouteBackKey();
+    }
+
+    /// <summary>The back key closes what lies on top: the stats of a loadout, the card's details, then the loadouts panel.</summary>
+    public void RouteBackKey()
+    {
+        Action? back = loadoutsPanel.AreStatsShowing() ? () => loadoutsPanel.ChangeStatsPopupVisibility(false)
+            : gearDetails.SceneObject.ActiveSelf ? Vui_CloseGearDetails
+            : loadoutsPanel.SceneObject.ActiveSelf ? Vui_CloseLoadouts
+            : null;
+        KVInputManager.I?.SetLowPriorityCustomCallback(back);
     }
 
     private void GlowHolders(Gear card, bool on)

@@ -6,6 +6,7 @@ public sealed partial class GearLoadoutView
 {
     private const float kSlotScale = 0.4f;
     private const int kGearSlots = 5;
+    private const float kPointsWidth = 168, kButtonsWidth = 312;
 
     /// <summary>The row's cards in small slots, its points and marks, and the Equip and Save buttons of the chosen row.</summary>
     public static GearLoadoutView Layout()
@@ -25,18 +26,21 @@ public sealed partial class GearLoadoutView
                 Column(Space.XS,
                     Chip(Caption("GearEquip_GearPoints"), Number(TextSize.Small).Tinted(Role.Info).As(out view.gearPointsText)),
                     Chip(Icon(Icons.Check, 18, Role.Good), Caption("Popup_Loadouts_Equipped").Tinted(Role.Good)).Hidden().AsObject(out view.equippedGO))
-                    .Aligned(Align.Left).GrowsWide(),
+                    .Aligned(Align.Left).Wide(kPointsWidth),
+                Spacer(),
                 Column(Space.XS,
                     Row(Space.S,
                         AdvancedButton.Layout("Popup_Loadouts_Save").OnPress(view, static v => v.Vui_SaveLoadout()).As(out view.saveButton),
                         AdvancedButton.Layout("Popup_Loadouts_Equip", ButtonType.Buy).OnPress(view, static v => v.Vui_EquipLoadout()).As(out view.equipButton)),
-                    Caption("Popup_Loadouts_SaveHint").Hidden().AsObject(out view.saveButtonHelper),
-                    Caption("Popup_Loadouts_EquipHint").Hidden().AsObject(out view.equipButtonHelper))
+                    Hint("Popup_Loadouts_SaveHint").AsObject(out view.saveButtonHelper),
+                    Hint("Popup_Loadouts_EquipHint").AsObject(out view.equipButtonHelper))
                     .Hidden().AsObject(out view.buttonsParentGO))
                 .Padded(Space.M, Space.S).Aligned(Align.Left).Stretched(),
             Pressable(Block(Color.Clear).Named("Choose").Stretched().Blocking()).Named("Choose").Stretched()
                 .OnPress(view, static v => v.Vui_LoadoutPressed()).AsObject(out view.selectableAreaGO));
     }
+
+    private static Text Hint(string key) => Paragraph(key, TextSize.Caption).Tinted(Role.Muted).Wide(kButtonsWidth).Hidden();
 
     private static RectTransform SmallSlot(out GearCardSlot slot)
     {

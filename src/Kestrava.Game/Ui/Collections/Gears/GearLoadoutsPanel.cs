@@ -54,17 +54,18 @@ public sealed partial class GearLoadoutsPanel : Behaviour
             }
         }
         SceneObject.SetActive(visible);
+        gearEquipController.RouteBackKey();
     }
 
     public void ChangeStatsPopupVisibility(bool visible)
     {
         if (statsPopup.SceneObject.ActiveSelf == visible)
             return;
-        KVInputManager.I?.SetLowPriorityCustomCallback(visible ? () => ChangeStatsPopupVisibility(false) : null);
         if (visible)
             PopulateStatsWithSelectedGearLoadout();
         statsPopup.SceneObject.SetActive(visible);
         statsButton.SetLocalizedText(visible ? kHideStatsKey : kShowStatsKey);
+        gearEquipController.RouteBackKey();
     }
 
     public void ToggleStatsPopup()
@@ -139,11 +140,7 @@ public sealed partial class GearLoadoutsPanel : Behaviour
 
     protected override void OnEnable() => gearEquipController.GearEquipped += UpdateEquippedAndSaveableLoadouts;
 
-    protected override void OnDisable()
-    {
-        gearEquipController.GearEquipped -= UpdateEquippedAndSaveableLoadouts;
-        KVInputManager.I?.SetLowPriorityCustomCallback(null);
-    }
+    protected override void OnDisable() => gearEquipController.GearEquipped -= UpdateEquippedAndSaveableLoadouts;
 
     private void Fetch(Character fighter, BaseCharacterData baseData)
     {

@@ -126,6 +126,7 @@ public sealed partial class GearStatRerollPopup : MasterPopup
         gearCard.Transform.LocalScale = Vector3.One;
         gearCard.SetObjectActive(true);
         statsContainerView.PopulateRerollStatsPopup(shown);
+        statsContainerView.SetRarityTier(shown.GetTier());
 
         statIndex = gearDetailsView?.GetPreviousRerolledStatIndex() ?? -1;
         foreach (var (i, toggle) in Toggles.Index())

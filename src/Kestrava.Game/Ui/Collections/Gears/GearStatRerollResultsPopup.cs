@@ -28,6 +28,7 @@ public sealed partial class GearStatRerollResultsPopup : MasterPopup
         gearCard.Transform.LocalScale = Vector3.One;
         gearCard.SetObjectActive(true);
         statsContainerView.PopulateRerollStatResultsPopup(gear);
+        statsContainerView.SetRarityTier(gear.GetTier());
         SetDecisionOpen(true);
     }
 

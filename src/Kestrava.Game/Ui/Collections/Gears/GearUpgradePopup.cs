@@ -32,6 +32,7 @@ public sealed partial class GearUpgradePopup : MasterPopup
             titleText.SetTranslation(GetSubstitutedAndLocalizedString(generalPopupData.headerText, data));
         finePrintTextGO?.SetActive(gear.stats.Count > 1);
         statsContainerView.PopulateGearUpgradePopup(gear);
+        statsContainerView.SetRarityTier(gear.GetTier());
         ShowCard(gear);
 
         var special = gear.GetGearType() == GearType.SpecialMove;
@@ -88,7 +89,7 @@ public sealed partial class GearUpgradePopup : MasterPopup
         savedNavConfig = bar.GetCurrentConfiguration();
         savedCurrencyConfig = bar.GetCurrentCurrencyDisplayConfig();
         bar.RefreshVisibility(savedNavConfig.Value | TopBar.TopBarUIElement.Currencies);
-        bar.ClearCurrencyTypesShown();
+        bar.ResetCurrencyTypesBeingDisplayed();
         foreach (var currency in generalPopupData.GetButtonCurrencies())
             bar.AddCurrencyToBeDisplayed(currency);
         bar.SetCurrencyPoppedToTop(true);
