@@ -128,7 +128,9 @@ public static class GearSteps
         Assert.False(fighter.HasEquipped(card));
         game.Press("Loadouts").WaitUntil(() => equip.loadoutsPanel.GetRows()[0].GetGearLoadout() != null).Watch(1);
         row = equip.loadoutsPanel.GetRows()[0];
-        game.Press(() => row.selectableAreaGO.GetComponent<Button>()).Press(() => row.equipButton).Watch(1).Screenshot("gear-loadout-equipped");
+        game.Press(() => row.selectableAreaGO.GetComponent<Button>()).WaitUntil(row.GetIsSelected).Watch(1).Screenshot("gear-loadout-chosen");
+        Assert.True(row.equipButton.IsInteractable(), "The saved loadout cannot be put back on.");
+        game.Press(() => row.equipButton).Watch(1).Screenshot("gear-loadout-equipped");
         Assert.True(fighter.HasEquipped(card));
         Assert.True(row.IsEquipped());
         game.Press("CloseLoadouts").Watch(1);

@@ -25,7 +25,10 @@ public sealed partial class GearDetailsView
             Row(Space.M,
                 CardColumn(view),
                 Column(Space.S,
-                    LockToggle(view),
+                    Row(Space.S,
+                        LockToggle(view),
+                        IconButton(Icons.Refresh, size: 44).Named("GearDetails_DevReroll").OnPress(view, static v => v.Vui_DEBUG_RerollStatsPressed())
+                            .Hidden().AsObject(out view.debugRerollButtonGO)),
                     Picture().Sized(40).As(out view.characterTypeSigil),
                     Chip(Icon(Icons.Shield, 20, Role.Reward), Caption("GearDetails_Unblockable").Tinted(Role.Reward))
                         .Hidden().AsObject(out view.unblockableGO),

@@ -44,6 +44,9 @@ public sealed partial class GearDetailsView : Behaviour
     [Authored] public Animator? gearUpgradeFanfare;
     [Authored] public Text? gearUpgradeFanfareHeader;
 
+    /// <summary>Rerolls every stat at once, in development builds only.</summary>
+    [Authored] public SceneObject? debugRerollButtonGO;
+
     private Character? character;
     private GearCard? gearCard;
     private Gear? gear;
@@ -91,7 +94,7 @@ public sealed partial class GearDetailsView : Behaviour
         if (shown == null)
         {
             Hide(iconAnchor.SceneObject, informationAnchor, sellButton.SceneObject, upgradeButton.SceneObject, rerollButton, abilityTextGO,
-                favoriteToggle.SceneObject);
+                favoriteToggle.SceneObject, debugRerollButtonGO);
             (gear, character) = (null, null);
             return;
         }
@@ -132,6 +135,7 @@ public sealed partial class GearDetailsView : Behaviour
 
         ShowLockToggle(shown, isFavoriteButtonEnabled && !competitive);
         ShowRerollButton(shown, allowed);
+        debugRerollButtonGO?.SetActive(allowed && BuildHelper.IsDevApp() && shown.stats.Count > 0);
         ShowShiny(shown);
         RefreshUpgradeLabel();
     }

@@ -38,6 +38,8 @@ public sealed partial class GearEquipController
                 .Pivoted(Align.Top).At(Align.TopRight, -(kMargin + kAreaWidth / 2), -(kSlotsTop + kSlotsHeight + Space.S)).Hidden()
                 .AsObject(out controller.equipInstructions),
             Footer(controller),
+            SortAndFilterUI.Layout(withFighters: false, width: GearDetailsView.kWidth, height: kListHeight).Pivoted(Align.BottomLeft)
+                .At(Align.BottomLeft, kMargin, kMargin).Hidden().As(out controller.sortAndFilter),
             controller.gearDetails.Pivoted(Align.TopLeft).At(Align.TopLeft, kMargin, -kSlotsTop).Hidden(),
             controller.loadoutsPanel.Hidden(),
             Group().Named("Dragging").Stretched().Set(area => controller.draggingArea = area.Transform));

@@ -4,9 +4,9 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 
 public sealed partial class GearLoadoutView
 {
-    private const float kSlotScale = 0.4f;
+    private const float kSlotScale = 0.36f;
     private const int kGearSlots = 5;
-    private const float kPointsWidth = 168, kButtonsWidth = 312;
+    private const float kPointsWidth = 150, kButtonWidth = 128, kButtonsWidth = 2 * kButtonWidth + Space.S;
 
     /// <summary>The row's cards in small slots, its points and marks, and the Equip and Save buttons of the chosen row.</summary>
     public static GearLoadoutView Layout()
@@ -30,8 +30,9 @@ public sealed partial class GearLoadoutView
                 Spacer(),
                 Column(Space.XS,
                     Row(Space.S,
-                        AdvancedButton.Layout("Popup_Loadouts_Save").OnPress(view, static v => v.Vui_SaveLoadout()).As(out view.saveButton),
-                        AdvancedButton.Layout("Popup_Loadouts_Equip", ButtonType.Buy).OnPress(view, static v => v.Vui_EquipLoadout()).As(out view.equipButton)),
+                        Narrow(AdvancedButton.Layout("Popup_Loadouts_Save")).OnPress(view, static v => v.Vui_SaveLoadout()).As(out view.saveButton),
+                        Narrow(AdvancedButton.Layout("Popup_Loadouts_Equip", ButtonType.Buy)).OnPress(view, static v => v.Vui_EquipLoadout())
+                            .As(out view.equipButton)),
                     Hint("Popup_Loadouts_SaveHint").AsObject(out view.saveButtonHelper),
                     Hint("Popup_Loadouts_EquipHint").AsObject(out view.equipButtonHelper))
                     .Hidden().AsObject(out view.buttonsParentGO))
@@ -39,6 +40,8 @@ public sealed partial class GearLoadoutView
             Pressable(Block(Color.Clear).Named("Choose").Stretched().Blocking()).Named("Choose").Stretched()
                 .OnPress(view, static v => v.Vui_LoadoutPressed()).AsObject(out view.selectableAreaGO));
     }
+
+    private static AdvancedButton Narrow(AdvancedButton button) => button.Set(b => b.GetComponent<LayoutElement>()!.MinWidth = kButtonWidth);
 
     private static Text Hint(string key) => Paragraph(key, TextSize.Caption).Tinted(Role.Muted).Wide(kButtonsWidth).Hidden();
 
