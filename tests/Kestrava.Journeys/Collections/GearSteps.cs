@@ -236,8 +236,9 @@ public static class GearSteps
         Assert.True(user.Succeeded() && collection.Succeeded(), "The fresh fetch failed.");
 
         var fresh = user.GetUserData()!;
-        Assert.Equal($"after {after}: coins {new CurrencyBalance(fresh.softCurrencyBalance).GetTotal()}",
-            $"after {after}: coins {Player.softCurrencyBalance.GetTotal()}");
+        Assert.Equal(
+            $"after {after}: coins {new CurrencyBalance(fresh.softCurrencyBalance).GetTotal()}, runes {fresh.universalRerollRunesBalance} {Runes(fresh.rerollRunes)}",
+            $"after {after}: coins {Player.softCurrencyBalance.GetTotal()}, runes {Player.universalRerollRunes} {Runes(Player.rerollRunesPool)}");
         Assert.Equal(
             $"after {after}: " + string.Join("; ", collection.gears!.OfType<GearServerData>().OrderBy(card => card.backendId).Select(Record)),
             $"after {after}: " + string.Join("; ", Player.collection.gearCollection.Values.SelectMany(cards => cards).OrderBy(card => card.backendId).Select(Owned)));
@@ -247,6 +248,9 @@ public static class GearSteps
             Assert.Equal($"after {after}, {record.backendId}: {string.Join(' ', record.offensiveGearGuids)}",
                 $"after {after}, {record.backendId}: {string.Join(' ', fighter.GetGears().OfType<Gear>().Select(card => card.backendId))}");
         }
+
+        static string Runes(Dictionary<string, int> held) =>
+            string.Join(' ', held.Where(entry => entry.Value != 0).OrderBy(entry => entry.Key).Select(entry => $"{entry.Key}={entry.Value}"));
 
         static string Record(GearServerData card) => string.Create(CultureInfo.InvariantCulture,
             $"{card.backendId} {card.guid} L{card.evolution} {(card.isLocked ? "locked" : "open")} {string.Join(',', card.statServerDatas.Select(stat => $"{stat.guid}:{stat.level}"))}");
