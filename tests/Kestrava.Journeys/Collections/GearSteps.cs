@@ -21,6 +21,7 @@ public static class GearSteps
         game.Watch(1).Screenshot("gear-equip");
 
         EquipByTap(game, equip, fighter);
+        EscapeCloses(game, equip);
         MoveByDragging(game, equip, fighter);
         RemoveByDragging(game, equip, fighter);
         SaveAndApplyLoadout(game, equip, fighter);
@@ -70,6 +71,16 @@ public static class GearSteps
         Assert.False(equip.IsInEquipMode());
         Assert.Equal($"{fighter.GetUsedGearPoints()} / {fighter.GetTotalGearPoints()}", equip.gearPointsText.Value);
         game.Screenshot("gear-equipped");
+    }
+
+    /// <summary>Escape closes the sorting popup, then a card's details.</summary>
+    private static void EscapeCloses(Playtest game, GearEquipController equip)
+    {
+        game.Press("SortMoves").Watch(1).Screenshot("gear-sort").Stroke(Key.Escape).Watch(1);
+        Assert.Null(Managers.Popups.GetCurrentPopup());
+        game.Press(() => Listed(equip).First()).WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Stroke(Key.Escape).Watch(1);
+        Assert.False(equip.gearDetails.SceneObject.ActiveInHierarchy);
+        Assert.Null(equip.GetSelectedGear());
     }
 
     private static void MoveByDragging(Playtest game, GearEquipController equip, Character fighter)

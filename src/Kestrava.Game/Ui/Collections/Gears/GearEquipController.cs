@@ -240,8 +240,9 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
 
     public void Vui_CloseLoadouts() => loadoutsPanel.ChangeVisibility(false);
 
+    /// <summary>The move list holds one fighter's cards only, so it offers no filters by fighter.</summary>
     public void Vui_FilterAndSortButtonClicked(bool forAssist) =>
-        Catalog.ShowSortAndFilterPopup(forAssist ? assistMoveSortAndFilter : gearSortAndFilter);
+        Catalog.ShowSortAndFilterPopup(forAssist ? assistMoveSortAndFilter : gearSortAndFilter, showBaseCharacterFilters: forAssist);
 
     protected override void OnEnable()
     {
