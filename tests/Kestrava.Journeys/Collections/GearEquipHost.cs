@@ -25,6 +25,14 @@ public static class GearEquipHost
         return equip;
     }
 
+    /// <summary>Switches between the lists of moves and of assist moves, as the fighter screen's tabs do.</summary>
+    public static void ShowList(Playtest game, GearEquipController equip, bool forAssists)
+    {
+        equip.SetVisible(false, !forAssists);
+        equip.SetVisible(true, forAssists);
+        game.Watch(1);
+    }
+
     /// <summary>Saves what the fighter now wears, as the fighter screen does when the player leaves the fighter.</summary>
     public static void Leave(Playtest game, GearEquipController equip, Character fighter)
     {

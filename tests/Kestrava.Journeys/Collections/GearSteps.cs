@@ -22,6 +22,7 @@ public static class GearSteps
 
         EquipByTap(game, equip, fighter);
         EscapeCloses(game, equip);
+        LookAtAssists(game, equip, fighter);
         MoveByDragging(game, equip, fighter);
         RemoveByDragging(game, equip, fighter);
         SaveAndApplyLoadout(game, equip, fighter);
@@ -81,6 +82,24 @@ public static class GearSteps
         game.Press(() => Listed(equip).First()).WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Stroke(Key.Escape).Watch(1);
         Assert.False(equip.gearDetails.SceneObject.ActiveInHierarchy);
         Assert.Null(equip.GetSelectedGear());
+    }
+
+    /// <summary>The assist list and an assist move's details; a Bronze fighter's assist slot stays locked.</summary>
+    private static void LookAtAssists(Playtest game, GearEquipController equip, Character fighter)
+    {
+        GearEquipHost.ShowList(game, equip, forAssists: true);
+        var assist = equip.assistRecycledScrollList.GetItemParent().GetComponentsInChildren<GearCardHolder>()
+            .First(holder => holder.GetSlot() == null && holder.Transform.LocalPosition.X < 9000 && holder.GetGear() != null);
+        game.Watch(1).Screenshot("gear-assists");
+        game.Press(() => assist).WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Watch(1).Screenshot("gear-assist-details");
+        if (!fighter.CanEquipAssistMove())
+        {
+            game.Press("Equip").WaitUntil(equip.IsInEquipMode);
+            Assert.False(equip.assistCharacterGearSlot.IsUnlocked());
+            game.Press("Cancel").Watch(1);
+        }
+        game.Press("Close").Watch(1);
+        GearEquipHost.ShowList(game, equip, forAssists: false);
     }
 
     private static void MoveByDragging(Playtest game, GearEquipController equip, Character fighter)

@@ -250,7 +250,8 @@ public sealed partial class GearDetailsView : Behaviour
 
     private void ShowRerollButton(Gear shown, bool allowed)
     {
-        var shows = allowed && (shown.GetTier() == RarityTier.Gold || shown.GetGearType() == GearType.Assist);
+        // A card without stats has nothing to reroll: assist moves draw none yet.
+        var shows = allowed && (shown.GetTier() == RarityTier.Gold || shown.GetGearType() == GearType.Assist) && shown.stats.Count > 0;
         rerollButton.SetActive(shows);
         if (shows && shown.rerolledMoveStat != null)
         {
