@@ -120,13 +120,17 @@ public static partial class CatalogueExport
         variant.skillTree.guid, variant.startingGearSlots, variant.startingGearPointsLimit, variant.startingGear?.guid)
     {
         HasSuperAbility = variant.superAbility != null,
+        IsCompetitive = variant.isInCompetitiveCollection,
     };
 
     private static AssistMoveEntry Export(AssistMoveData card, AssistCharacterData assist) =>
         new(card.guid, assist.guid, card.id, card.tier, card.GetStrengthLevel());
 
     private static CardEntry Export(GearData card, BaseCharacterData fighter) =>
-        new(card.guid, fighter.guid, card.GetGearType(), card.id, card.tier, card.GetStrengthLevel(), card.GetGearPointsCost());
+        new(card.guid, fighter.guid, card.GetGearType(), card.id, card.tier, card.GetStrengthLevel(), card.GetGearPointsCost())
+        {
+            IsCompetitive = card.isInCompetitiveCollection,
+        };
 
     private static StatTableEntry Export(StatTable table, GameSettings game) => new(
         table.statTableTier,

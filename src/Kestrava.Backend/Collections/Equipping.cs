@@ -43,6 +43,31 @@ internal static class Equipping
         fighter.AssistMoveId = move.Id;
     }
 
+    /// <summary>
+    /// Puts lent cards on a lent variant, as it stands in competitive play: at its first tier and level, with its free skill
+    /// nodes. Only cards that competitive play lends for the variant's fighter fit, each once.
+    /// </summary>
+    public static object ReplaceCompetitive(Call call, string variantGuid, string[] cardGuids)
+    {
+        var rules = call.Rules;
+        var variant = rules.Variants.GetValueOrDefault(variantGuid);
+        Refusal.Unless(variant is { IsCompetitive: true }, ServerExceptionCode.InvalidCharacterVariant);
+        Refusal.Unless(cardGuids.Distinct().Count() == cardGuids.Length, ServerExceptionCode.TryingToEquipMoveMultipleTimes);
+        var cards = Array.ConvertAll(cardGuids, guid => rules.Cards.GetValueOrDefault(guid) ?? throw new Refusal(ServerExceptionCode.InvalidMove));
+        Refusal.Unless(Array.TrueForAll(cards, card => card.IsCompetitive), ServerExceptionCode.InvalidMove);
+
+        var sheet = new FighterSheet(rules, variant!, variant!.InitialTier, 1, [.. rules.SkillTree(variant.SkillTreeGuid).Nodes.Where(node => node.IsFree)]);
+        List<CardEntry> held = [];
+        foreach (var card in cards)
+        {
+            var verdict = sheet.CheckNext(card, held);
+            Refusal.Unless(verdict == EquipVerdict.Fits, CodeOf(verdict));
+            held.Add(card);
+        }
+        call.Player.CompetitiveCards[variant.Guid] = cardGuids;
+        return Call.Done;
+    }
+
     private static ServerExceptionCode CodeOf(EquipVerdict verdict) => verdict switch
     {
         EquipVerdict.InvalidSlot => ServerExceptionCode.NotEnoughMoveSlots,

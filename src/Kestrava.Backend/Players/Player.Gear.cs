@@ -12,6 +12,9 @@ internal sealed partial class Player
     /// <summary>The consumables that carry the "new" mark, by GUID.</summary>
     public HashSet<string> NewConsumables { get; init; } = [];
 
+    /// <summary>The cards that competitive play lends, as the player put them on each lent variant, by the variant's GUID.</summary>
+    public Dictionary<string, string[]> CompetitiveCards { get; init; } = [];
+
     /// <summary>The room bought beyond each part's starting size, by the part's name.</summary>
     public Dictionary<string, int> BoughtRoom { get; init; } = [];
 

@@ -18,4 +18,7 @@ public sealed record VariantEntry(
 {
     /// <summary>Whether the variant has a super ability to unlock once its tree is complete.</summary>
     public bool HasSuperAbility { get; init; }
+
+    /// <summary>Whether competitive play lends the variant to every player.</summary>
+    public bool IsCompetitive { get; init; }
 }

@@ -37,7 +37,6 @@ public sealed partial class RequestTableTests
         ["SetAvatarRequest"] = "profile popup: portrait picker",
         ["MarkPortraitsSeenRequest"] = "profile popup: portrait picker",
         ["SetCurrentTeamRequest PUT user/competitive/team"] = "team select of the competitive versus event",
-        ["EquipGearRequest PUT user/competitive/equip"] = "card equip screen: competitive loadouts",
         ["GetXPBoostTutorialRewardsRequest"] = "tutorial: the XP boost reward",
         ["SendChatMessageRequest"] = "chat screen",
         ["ReportChatAbuseRequest"] = "chat screen: reporting a message",

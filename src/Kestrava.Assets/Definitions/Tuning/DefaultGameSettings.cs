@@ -44,7 +44,7 @@ public static class DefaultGameSettings
         unlockReplaysAtLevel = 1,
         unlockSyncPvpAtLevel = 1,
         unlockFightAssistAtLevel = 1,
-        unlockGearLoadoutsAtLevel = kNotOpenYet,
+        unlockGearLoadoutsAtLevel = 2,
         unlockAchievementsAtLevel = kNotOpenYet,
         unlockChatAtLevel = kNotOpenYet,
         unlockSocialAtLevel = kNotOpenYet,

@@ -16,9 +16,9 @@ public sealed partial class GearStatsContainerView
     }
 
     /// <summary>Every fact of a card: tier and level, damage with its meter, cooldown, the striped stat rows and the ability.</summary>
-    public static GearStatsContainerView DetailsLayout()
+    public static GearStatsContainerView DetailsLayout(float width = kDetailsWidth, bool showsUpgrade = true)
     {
-        var column = Column(Space.S).Wide(kDetailsWidth).Padded(Space.M).Backed(Role.Panel, Shapes.Panel);
+        var column = Column(Space.S).Wide(width).Padded(Space.M).Backed(Role.Panel, Shapes.Panel);
         var view = column.Also<GearStatsContainerView>();
         (view.statColor, view.statUpdateColor) = (Role.Paper, Role.Good);
         view.strengthMeterEmptyGradient = new Gradient(Role.Muted.Shaded(0.5f), Role.Muted.Shaded(0.5f));
@@ -29,16 +29,16 @@ public sealed partial class GearStatsContainerView
                 Heading(null, TextSize.Subheading).Aligned(Align.Left).GrowsWide().With(out UIGradient32 _).As(out view.rarityTierText),
                 Caption("Card_Level"),
                 Number(TextSize.Subheading).As(out view.currentLevelText),
-                Icon(Icons.Forward, 16, Role.Good),
-                Number(TextSize.Subheading).Tinted(Role.Good).As(out view.upgradeLevelText)).GrowsWide(),
+                showsUpgrade ? Icon(Icons.Forward, 16, Role.Good) : null,
+                showsUpgrade ? Number(TextSize.Subheading).Tinted(Role.Good).As(out view.upgradeLevelText) : null).GrowsWide(),
             DamageRow(out view.moveDamageTierText, out view.strengthMeter).AsObject(out view.moveDamageGO),
             DamageRow(out view.assistDamageText, out view.assistStrengthMeter).AsObject(out view.assistDamageGO),
             Row(Space.S,
                 Caption("GearStats_Cooldown").Aligned(Align.Left).GrowsWide().AsObject(out view.cooldownLabelGo),
                 Number(TextSize.Small).As(out view.cooldownTimeText),
-                Number(TextSize.Small).Tinted(Role.Good).As(out view.specialMoveCooldownUpgradeText)).GrowsWide(),
+                showsUpgrade ? Number(TextSize.Small).Tinted(Role.Good).As(out view.specialMoveCooldownUpgradeText) : null).GrowsWide(),
             Column(0, rows.Select(Striped)).GrowsWide().As(out var statRows).AsRect(out view.statsContainer),
-            Paragraph(null, TextSize.Small).Aligned(Align.Left).Wide(kDetailsWidth - 2 * Space.M).As(out view.abilityText))
+            Paragraph(null, TextSize.Small).Aligned(Align.Left).Wide(width - 2 * Space.M).As(out view.abilityText))
             .Set(_ => view.statViewsLayoutGroup = statRows);
     }
 

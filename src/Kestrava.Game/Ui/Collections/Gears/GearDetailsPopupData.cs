@@ -1,6 +1,6 @@
-namespace Kestrava.Game.Pending;
+namespace Kestrava.Game.Ui.Collections.Gears;
 
-/// <summary>Describes the details of a move card.</summary>
+/// <summary>Describes the details of one card shown as a popup, with what the opening screen allows on it.</summary>
 public class GearDetailsPopupData : PopupData
 {
     public Gear? gear;

@@ -1,0 +1,104 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Collections.Gears;
+
+public sealed partial class GearEquipController
+{
+    private const float kMargin = Space.M;
+    private const float kAreaWidth = 856;
+    private const float kSlotsTop = Space.TopBar + Space.M;
+    private const float kSlotsHeight = 212;
+    private const float kListTop = kSlotsTop + kSlotsHeight + 48;
+    private const float kListHeight = 316;
+    private const float kSlotCount = 5;
+
+    /// <summary>
+    /// Fills the screen that hosts it: the slots across the top right, the lists of cards under them and the buttons at the
+    /// bottom, with the details of the chosen card on the left, over the fighter.
+    /// </summary>
+    public static GearEquipController Layout()
+    {
+        var controller = Piece<GearEquipController>().Stretched();
+        controller.recycledScrollList = CardList(controller, forAssists: false, out controller.movesPanel);
+        controller.assistRecycledScrollList = CardList(controller, forAssists: true, out controller.assistMovesPanel);
+        controller.assistMovesPanel.SetActive(false);
+        controller.gearDetails = GearDetailsView.Layout();
+        controller.loadoutsPanel = GearLoadoutsPanel.Layout(controller);
+
+        return controller.Holding(
+            Block(Color.Clear).Named("DropArea").Blocking().Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kSlotsTop)
+                .Sized(kAreaWidth, kListTop + kListHeight - kSlotsTop),
+            Slots(controller),
+            Chip(Caption("GearEquip_GearPoints"), Number(TextSize.Subheading).Tinted(Role.Info).As(out controller.gearPointsText))
+                .Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -(kSlotsTop + kSlotsHeight + Space.S)),
+            controller.movesPanel.GetComponent<RectTransform>(),
+            controller.assistMovesPanel.GetComponent<RectTransform>(),
+            Scrim(0.6f).Named("Dim").Stretched().Hidden().AsObject(out controller.screenDim),
+            Chip(Icon(Icons.Forward, 20, Role.Reward).Turned(90), Heading("GearEquip_Instructions", TextSize.Subheading).Tinted(Role.Reward))
+                .Pivoted(Align.Top).At(Align.TopRight, -(kMargin + kAreaWidth / 2), -(kSlotsTop + kSlotsHeight + Space.S)).Hidden()
+                .AsObject(out controller.equipInstructions),
+            Footer(controller),
+            SortAndFilterUI.Layout(withFighters: false, width: GearDetailsView.kWidth, height: kListHeight).Pivoted(Align.BottomLeft)
+                .At(Align.BottomLeft, kMargin, kMargin).Hidden().As(out controller.sortAndFilter),
+            controller.gearDetails.Pivoted(Align.TopLeft).At(Align.TopLeft, kMargin, -kSlotsTop).Hidden(),
+            controller.loadoutsPanel.Hidden(),
+            Group().Named("Dragging").Stretched().Set(area => controller.draggingArea = area.Transform));
+    }
+
+    private static RectTransform Slots(GearEquipController controller)
+    {
+        var strip = Group().Named("Slots").Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kSlotsTop).Sized(kAreaWidth, kSlotsHeight);
+        for (int i = 0; i < kSlotCount; i++)
+            controller.gearSlots.Add(Slot(strip, (2f * (i + 1) + 1) / (2f * (kSlotCount + 1))));
+        controller.assistCharacterGearSlot = Slot(strip, 1f / (2f * (kSlotCount + 1)));
+        controller.assistCharacterGearSlot.SetIndex(Character.kAssistGearIndex);
+        strip.Holding(Caption("GearEquip_Assists").Pivoted(Align.Bottom).At(Align.BottomLeft, kAreaWidth / (2f * (kSlotCount + 1)), 0));
+        return strip;
+    }
+
+    private static GearCardSlot Slot(RectTransform strip, float x)
+    {
+        var slot = GearCardSlot.Layout().Pivoted(Align.Top).Scaled(kGearSlotScale);
+        (slot.RectTransform.AnchorMin, slot.RectTransform.AnchorMax, slot.RectTransform.AnchoredPosition) = (new(x, 1), new(x, 1), Vector2.Zero);
+        strip.Holding(slot);
+        return slot;
+    }
+
+    private static RecycledScrollList CardList(GearEquipController controller, bool forAssists, out SceneObject panel)
+    {
+        var list = RecycledList(CardKit.kCardSize, Space.M, axis: Axis.Horizontal, padding: Space.S).Sized(kAreaWidth - 2 * Space.M, CardKit.kCardSize.Y + 2 * Space.S);
+        var sort = IconButton(Icons.Filter, size: 44).Named(forAssists ? "SortAssists" : "SortMoves");
+        var glow = Icon(Shapes.Disc, 14, Role.Action).At(Align.TopRight, 4, 4).Hidden();
+        sort.Holding(glow);
+        if (forAssists)
+        {
+            sort.OnPress(controller, static c => c.Vui_FilterAndSortButtonClicked(true));
+            (controller.assistFilterSortIconGO, controller.activeAssistFilterSortGlowGO) = (sort.SceneObject, glow.SceneObject);
+        }
+        else
+        {
+            sort.OnPress(controller, static c => c.Vui_FilterAndSortButtonClicked(false));
+            (controller.filterSortIconGO, controller.activeFilterSortGlowGO) = (sort.SceneObject, glow.SceneObject);
+        }
+        var column = Column(Space.S,
+                Row(Space.M, Heading(forAssists ? "GearEquip_Assists" : "GearEquip_Moves", TextSize.Subheading).Aligned(Align.Left).GrowsWide(), sort)
+                    .GrowsWide(),
+                list)
+            .Named(forAssists ? "AssistMoves" : "Moves").Padded(Space.M, Space.S).Backed(Role.Night, Shapes.Panel)
+            .Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kListTop).Sized(kAreaWidth, kListHeight);
+        panel = column.SceneObject;
+        return list;
+    }
+
+    private static HorizontalLayout Footer(GearEquipController controller) => Row(Space.M,
+            PushButton("GearEquip_Loadouts").OnPress(controller, static c => c.Vui_OpenLoadouts()).As(out controller.loadoutsButton),
+            Spacer(),
+            Row(Space.M,
+                PushButton("GearEquip_Equip", Role.Action).OnPress(controller, static c => c.Vui_EquipGear()).As(out controller.equipButton),
+                PushButton("GearEquip_Unequip").OnPress(controller, static c => c.Vui_UnequipGear()).Hidden().AsObject(out controller.unequipButton))
+                .AsObject(out controller.gearDetailsButtons),
+            PushButton("Popup_Generic_Cancel").Sounding(UIAudioSound.Back).OnPress(controller, static c => c.Vui_CancelEquip()).Hidden()
+                .AsObject(out controller.cancelButton))
+        .Named("Footer").Pivoted(Align.BottomRight).At(Align.BottomRight, -kMargin, kMargin).Sized(kAreaWidth, Space.ButtonHeight)
+        .AsObject(out controller.buttonsFooter);
+}
