@@ -12,6 +12,12 @@ internal sealed partial class Player
     /// <summary>The consumables that carry the "new" mark, by GUID.</summary>
     public HashSet<string> NewConsumables { get; init; } = [];
 
+    /// <summary>When each experience boost that was started runs out, in Unix milliseconds, by its GUID.</summary>
+    public Dictionary<string, long> BoostEnds { get; init; } = [];
+
+    /// <summary>The portraits that carry the "new" mark, by GUID.</summary>
+    public HashSet<string> NewPortraits { get; init; } = [];
+
     /// <summary>The room bought beyond each part's starting size, by the part's name.</summary>
     public Dictionary<string, int> BoughtRoom { get; init; } = [];
 

@@ -18,6 +18,9 @@ public sealed record FighterTuning
     /// <summary>The experience of one XP consumable, by its GUID.</summary>
     public Dictionary<string, float> XpConsumables { get; set; } = [];
 
+    /// <summary>How long one experience boost runs, in seconds, by its GUID.</summary>
+    public Dictionary<string, int> XpBoosts { get; set; } = [];
+
     /// <summary>The copies of the same base fighter and tier that an evolution from each tier takes.</summary>
     public int[] CardsRequiredForEvolutionByTier { get; set; } = [3, 4, 5];
 
