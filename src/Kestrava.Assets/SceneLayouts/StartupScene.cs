@@ -41,6 +41,8 @@ public static class StartupScene
         MatchPreviewScreen.Layout(),
         TeamSelectScreen.Layout(),
         ReplaySelectScreen.Layout(),
+        CollectionScreen.Layout(),
+        FighterCatalogScreen.Layout(),
         DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
         MatchSelectScreen.Layout(Campaign.PracticeFight),
         TopBar.Layout(),

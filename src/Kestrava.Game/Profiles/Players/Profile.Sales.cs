@@ -2,7 +2,8 @@ namespace Kestrava.Game.Profiles.Players;
 
 public partial class Profile
 {
-    public void SellGear(IEnumerable<Gear?> cards, bool isAssist, Action<List<Reward>>? callback = null, bool showRewardsEarned = true)
+    /// <summary><paramref name="callback"/> is told whether the sale went through, and what it earned.</summary>
+    public void SellGear(IEnumerable<Gear?> cards, bool isAssist, Action<bool, List<Reward>>? callback = null, bool showRewardsEarned = true)
     {
         var sold = cards.OfType<Gear>().ToList();
         Sell(new SellGearRequest(sold, isAssist), callback, request =>
@@ -21,7 +22,7 @@ public partial class Profile
     }
 
     public void SellCollectibleNodeModifiers(
-        IEnumerable<CollectibleNodeModifier?> artifacts, Action<List<Reward>>? callback = null, bool showRewardsEarned = true)
+        IEnumerable<CollectibleNodeModifier?> artifacts, Action<bool, List<Reward>>? callback = null, bool showRewardsEarned = true)
     {
         var sold = artifacts.OfType<CollectibleNodeModifier>().ToList();
         Sell(new SellNodeModifierRequest(sold), callback, request =>
@@ -35,7 +36,7 @@ public partial class Profile
         });
     }
 
-    private static void Sell<T>(T request, Action<List<Reward>>? callback, Action<T> onSold) where T : SellRequest
+    private static void Sell<T>(T request, Action<bool, List<Reward>>? callback, Action<T> onSold) where T : SellRequest
     {
         Managers.Get<LoadingUI>().ShowCenterLoading("");
         request.Send(() =>
@@ -45,7 +46,7 @@ public partial class Profile
                 onSold(request);
             else
                 Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request);
-            callback?.Invoke(request.GetRewardsEarned());
+            callback?.Invoke(request.Succeeded(), request.GetRewardsEarned());
         });
     }
 

@@ -18,6 +18,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeChecks();
         catalog.DescribeFightPopups();
         catalog.DescribeRewardPopups();
+        catalog.DescribeCollectionPopups();
         return catalog;
     }
 
@@ -136,7 +137,7 @@ public sealed partial class PopupCatalog
 
     private void DescribeChecks()
     {
-        multiSellConfirmPopupData = Wide(Message("Popup_MultiSell_Title", "", Negative(kCancel), Positive("Sell")));
+        multiSellConfirmPopupData = MultiSellConfirmPopup.Describe("Popup_MultiSell_Title", Negative(kCancel), Positive("Sell"));
         multiSellDoubleConfirmPopupData = Wide(Message("Popup_MultiSell_Sure", "", Negative(kCancel), Positive("Sell", ButtonType.Destroy)));
         multiSellDoubleConfirmPopupData.topFrameType = TopFrameType.Exclimation;
         missingGearPopupData = Closable(Message("Popup_MissingGear_Title", "",
