@@ -22,7 +22,7 @@ public static class CollectionSteps
         SortAndFilter(game);
         Catalog(game);
         SellTwoMoves(game);
-        game.Press("Back").WaitForScreen("Splash").Watch(1);
+        game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
         TakeABoost(game);
     }
 
@@ -50,7 +50,7 @@ public static class CollectionSteps
             .WaitUntil(() => Scenes.Find<FighterPreviewPopup>() is { } preview && preview.IsActive()).Watch(1).Screenshot("fighter-preview");
         game.Stroke(Key.Escape).Watch(1);
         Assert.False(Scenes.Find<FighterPreviewPopup>()?.IsActive() ?? false, "Escape left the preview open.");
-        game.Press("Back").WaitForScreen("Collection").Watch(1);
+        game.Stroke(Key.Escape).WaitForScreen("Collection").Watch(1);
         Assert.Equal(CollectionType.Character, Screen.currentlyViewedCollection);
     }
 
@@ -64,7 +64,13 @@ public static class CollectionSteps
         game.Screenshot("collection-multi-sell");
         game.Press(() => Screen.confirmButton).WaitForText("Sell these?").Watch(1).Screenshot("multi-sell-confirm");
         game.Press("Sell").WaitForText("Are you sure?").Watch(1).Screenshot("multi-sell-second-confirm");
-        game.Press("Sell").WaitForText("Moves Sold", 30).Watch(1).Screenshot("multi-sell-sold");
+
+        // With the server away the sale fails and changes nothing; its retry then sells once.
+        var coins = Player.GetTotalSoftCurrency();
+        game.Expect("Connection refused").StopServer().Press("Sell").WaitForText("The server is not answering", 60).Watch(0.5f).Screenshot("multi-sell-failed");
+        Assert.True(Screen.multiSelectMode && Screen.selectedGear.Count == 2, "A failed sale let go of the marks.");
+        Assert.Equal(coins, Player.GetTotalSoftCurrency());
+        game.StartServer().Press("Try again").WaitForText("Moves Sold", 60).Watch(1).Screenshot("multi-sell-sold");
         game.Press("Continue").Watch(1);
 
         Assert.False(Screen.multiSelectMode, "The sale left the screen choosing.");

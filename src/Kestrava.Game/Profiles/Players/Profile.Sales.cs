@@ -6,7 +6,7 @@ public partial class Profile
     public void SellGear(IEnumerable<Gear?> cards, bool isAssist, Action<bool, List<Reward>>? callback = null, bool showRewardsEarned = true)
     {
         var sold = cards.OfType<Gear>().ToList();
-        Sell(new SellGearRequest(sold, isAssist), callback, request =>
+        Sell(() => new SellGearRequest(sold, isAssist), callback, request =>
         {
             if (isAssist)
                 RemoveAssistMoveFromCollection(sold);
@@ -25,7 +25,7 @@ public partial class Profile
         IEnumerable<CollectibleNodeModifier?> artifacts, Action<bool, List<Reward>>? callback = null, bool showRewardsEarned = true)
     {
         var sold = artifacts.OfType<CollectibleNodeModifier>().ToList();
-        Sell(new SellNodeModifierRequest(sold), callback, request =>
+        Sell(() => new SellNodeModifierRequest(sold), callback, request =>
         {
             RefreshTopBar(CurrencyType.SoftCurrency, null);
             RemoveNodeModifiersFromCollection(sold);
@@ -36,8 +36,10 @@ public partial class Profile
         });
     }
 
-    private static void Sell<T>(T request, Action<bool, List<Reward>>? callback, Action<T> onSold) where T : SellRequest
+    // A retry sends the same sale again, which the server answers as it answered the first if that one arrived.
+    private static void Sell<T>(Func<T> makeRequest, Action<bool, List<Reward>>? callback, Action<T> onSold) where T : SellRequest
     {
+        var request = makeRequest();
         Managers.Get<LoadingUI>().ShowCenterLoading("");
         request.Send(() =>
         {
@@ -45,7 +47,7 @@ public partial class Profile
             if (request.Succeeded())
                 onSold(request);
             else
-                Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request);
+                Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request, static () => { }, () => Sell(makeRequest, callback, onSold));
             callback?.Invoke(request.Succeeded(), request.GetRewardsEarned());
         });
     }

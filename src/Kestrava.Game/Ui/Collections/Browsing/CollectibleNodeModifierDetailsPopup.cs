@@ -181,13 +181,13 @@ public sealed partial class CollectibleNodeModifierDetailsPopup : FramedPopup
         PopupCatalog.insufficientCurrencyContext = IAPStoreContext.UpgradeNodeModifierGetSC;
         var cost = upgradeCost;
         var request = new UpgradeNodeModifierRequest(catalyst, 1);
-        LoadingUI.I.ShowCenterLoading();
+        Managers.Get<LoadingUI>().ShowCenterLoading();
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            Managers.Get<LoadingUI>().HideCenterLoading();
             if (!request.Succeeded())
             {
-                Catalog.HandleFailedNetworkRequest(request, () => SetButtonsInteractable(true));
+                Catalog.HandleFailedNetworkRequest(request, () => SetButtonsInteractable(true), UpgradeCollectibleNodeModifier);
                 return;
             }
 
@@ -217,18 +217,18 @@ public sealed partial class CollectibleNodeModifierDetailsPopup : FramedPopup
     {
         if (collectibleNodeModifier is not { } catalyst)
             return;
-        LoadingUI.I.ShowCenterLoading();
+        Managers.Get<LoadingUI>().ShowCenterLoading();
         isSellRequestInProgress = true;
         var request = new SellNodeModifierRequest(catalyst);
         request.Send(() =>
         {
-            LoadingUI.I.HideCenterLoading();
+            Managers.Get<LoadingUI>().HideCenterLoading();
             if (request.Succeeded())
                 Sold(catalyst, request);
             else
             {
                 SetButtonsInteractable(true);
-                Catalog.HandleFailedNetworkRequest(request);
+                Catalog.HandleFailedNetworkRequest(request, static () => { }, SellNodeModifier);
             }
             isSellRequestInProgress = false;
         });

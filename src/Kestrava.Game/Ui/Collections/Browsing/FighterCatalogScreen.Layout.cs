@@ -4,8 +4,8 @@ namespace Kestrava.Game.Ui.Collections.Browsing;
 
 public sealed partial class FighterCatalogScreen
 {
-    private const float kScale = 0.6f;
-    private const int kColumns = 11;
+    private const float kScale = 0.8f;
+    private const int kColumns = 8;
 
     public static FighterCatalogScreen Layout()
     {
@@ -13,6 +13,7 @@ public sealed partial class FighterCatalogScreen
         s.portraitScale = kScale;
         var cell = CardKit.kCardSize * kScale;
         var shelfTop = Space.TopBar + Space.S + Space.ButtonHeight + Space.S;
+        var side = (Space.ScreenWidth - kColumns * cell.X - (kColumns - 1) * Space.S - 2 * Space.XS) / 2;
         s.Holding(
             Picture(Harrowgate.MapBackdrop(3)).Stretched(),
             Scrim(0.5f),
@@ -25,7 +26,7 @@ public sealed partial class FighterCatalogScreen
                     .Holding(Plate(Role.Reward, Shapes.Frame).Stretched(-2).Hidden().AsObject(out s.activeFilterSortGlowGO)))
                 .Docked(Align.Top, Space.ButtonHeight, Space.TopBar + Space.S, Space.L),
             RecycledList(cell, Space.S, kColumns).Set(list => list.padding = new(Space.XS))
-                .Stretched(Space.L, shelfTop, Space.L, Space.M).As(out s.portraitRecycledScrollList));
+                .Stretched(side, shelfTop, side, Space.M).As(out s.portraitRecycledScrollList));
         return s;
     }
 }

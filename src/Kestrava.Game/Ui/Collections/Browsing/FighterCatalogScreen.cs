@@ -15,7 +15,7 @@ public sealed partial class FighterCatalogScreen : StateScreen
     [Authored] public Text ownedFighterCounter = null!;
     [Authored] public SceneObject activeFilterSortGlowGO = null!;
     [Authored] public ContextualTutorial? contextualTutorial;
-    [Authored] public float portraitScale = 0.6f;
+    [Authored] public float portraitScale = 0.8f;
 
     public readonly Stack<CharacterCard> availablePortraits = new();
     public readonly CharacterSortAndFilter characterSortAndFilter = new();

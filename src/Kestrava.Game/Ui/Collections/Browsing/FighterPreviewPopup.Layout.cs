@@ -6,7 +6,7 @@ public sealed partial class FighterPreviewPopup
 {
     private const float kSlotScale = 0.55f;
     private const int kMoveSlots = 5;
-    private const float kAbilitiesWidth = 440;
+    private const float kAbilitiesWidth = 560;
 
     public static PopupData Describe() => new() { Name = nameof(FighterPreviewPopup), popupMoldling = Layout().SceneObject };
 
