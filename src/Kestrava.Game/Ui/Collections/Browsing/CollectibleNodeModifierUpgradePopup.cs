@@ -28,17 +28,21 @@ public sealed class CollectibleNodeModifierUpgradePopup : MasterPopup
         buttons = [ButtonInfo.Negative("Popup_Generic_Cancel"), ButtonInfo.Positive("NodeModifier_Upgrade", ButtonType.Upgrade)],
     };
 
-    public static new CollectibleNodeModifierUpgradePopup Layout() => Layout<CollectibleNodeModifierUpgradePopup>(popup =>
+    public static new CollectibleNodeModifierUpgradePopup Layout()
     {
+        var popup = Layout<CollectibleNodeModifierUpgradePopup>(Content, nameof(CollectibleNodeModifierUpgradePopup));
         popup.titleText = popup.headerText!;
-        return Column(Space.M,
+        return popup;
+    }
+
+    private static Component Content(CollectibleNodeModifierUpgradePopup popup) =>
+        Column(Space.M,
             Row(Space.L,
                 LevelBadge(Role.Muted, out popup.currentLevelText),
                 Icon(Icons.Forward, 40, Role.Reward),
                 LevelBadge(Role.Good, out popup.upgradeLevelText)),
             Paragraph().Aligned(Align.Center).GrowsWide().With(out popup.abilityText))
             .GrowsWide();
-    }, nameof(CollectibleNodeModifierUpgradePopup));
 
     public override void SetData(PopupData data)
     {

@@ -93,7 +93,8 @@ public sealed partial class CollectionScreen
         foreach (var other in Shelves)
             other.content.SetActive(other == shelf);
 
-        SortOrFilterChanged(tab);
+        // The lists are kept in their sort as they change, so showing one only fills it again.
+        SortOrFilterChanged(tab, refilter: false);
         HideBottomBarButtons();
         ShowBottomBarButtons(tab);
         KVManagers.MetricsManager.LogScreenView("collection", ScreenViewContext(tab));
@@ -120,12 +121,13 @@ public sealed partial class CollectionScreen
         }
     }
 
-    private void SortOrFilterChanged(CollectionType tab)
+    private void SortOrFilterChanged(CollectionType tab, bool refilter = true)
     {
         var shelf = ShelfOf(tab);
         if (shelf.HasOwned)
         {
-            shelf.Refilter();
+            if (refilter)
+                shelf.Refilter();
             if (tab == shownTab)
                 shelf.Repopulate();
             if (tab is CollectionType.Gear or CollectionType.AssistMove && tab == shownTab)

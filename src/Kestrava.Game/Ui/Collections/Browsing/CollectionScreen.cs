@@ -11,6 +11,9 @@ public sealed partial class CollectionScreen : StateScreen
     private const string kTierListClickedKey = "TierListButtonClicked";
     private const string kHardCapWarningName = "GearHardCapWarning";
 
+    // A screenful at the widest zoom, with a column to spare at each end.
+    private const int kWarmCards = 36;
+
     [Authored] public ToggleGroupRowController tabRow = null!;
     [Authored] public Toggle characterToggle = null!, gearToggle = null!, nodeModifierToggle = null!, assistMoveToggle = null!;
     [Authored] public SceneObject[] tabHighlights = [];
@@ -75,6 +78,7 @@ public sealed partial class CollectionScreen : StateScreen
         TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.SoftCurrency);
         TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.HardCurrency);
 
+        // A frame apart each, so that sorting long lists never adds up to one long frame.
         yield return Await<List<Character>>(done => Player.GetCharacterCollection(false, done), characters.Own);
         yield return Await<List<Gear>>(Player.GetGearCollectionList, gear.Own);
         assistMoves.Own([]);
@@ -94,10 +98,12 @@ public sealed partial class CollectionScreen : StateScreen
         tabRow.ForceRefresh();
         if (HasClearedMoveEquip && !(contextualTutorial?.Show(null, false, RunEntryChecks) ?? false))
             RunEntryChecks();
+        StartRoutine(WarmShelves());
     }
 
     public override IEnumerator OnStateExited(IGameState nextState)
     {
+        StopAllRoutines();
         UpdateNewTags(currentlyViewedCollection);
         tabRow.ToggleActivated -= OnTabToggleActivated;
         tabRow.ResetToInitialState();
@@ -199,8 +205,19 @@ public sealed partial class CollectionScreen : StateScreen
             use(result);
             delivered = true;
         });
-        while (!delivered)
+        do
             yield return null;
+        while (!delivered);
+    }
+
+    // Making a card takes a few milliseconds, so the other tabs' first screenful is made a card a frame, before they are shown.
+    private IEnumerator WarmShelves()
+    {
+        foreach (var shelf in Shelves)
+        {
+            while (shelf.WarmOneCard(kWarmCards))
+                yield return null;
+        }
     }
 
     private void ShowBadges()

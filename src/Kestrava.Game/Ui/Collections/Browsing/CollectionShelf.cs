@@ -31,6 +31,9 @@ public abstract class CollectionShelf
 
     public abstract void Repopulate();
 
+    /// <summary>Makes one spare card ahead of need, filled once so that its insides exist too; false once there are enough.</summary>
+    public abstract bool WarmOneCard(int enough);
+
     protected RectTransform? ExpandTile()
     {
         if (expandTile == null)
@@ -80,6 +83,19 @@ public sealed class CollectionShelf<TItem, TCard>(
     }
 
     public void PopulateOrRefresh() => list.PopulateOrRefresh(DisplayedCount, Add, Remove);
+
+    public override bool WarmOneCard(int enough)
+    {
+        if (spare.Count + inUse.Count >= enough || shown.Count == 0)
+            return false;
+        var card = take();
+        card.SetObjectActive(true);
+        card.Transform.SetParent(list.GetItemParent(), keepWorldPlace: false);
+        fill(card, shown[Math.Min(spare.Count, shown.Count - 1)]);
+        card.RectTransform.LocalPosition = kParked;
+        spare.Push(card);
+        return true;
+    }
 
     public void RefreshVisible() => list.RefreshVisibleCards(DisplayedCount);
 
