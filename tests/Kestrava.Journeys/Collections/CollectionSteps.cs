@@ -120,7 +120,8 @@ public static class CollectionSteps
     }
 
     private static GearCardHolder? HolderOf(Gear move) =>
-        Screen.gearList.GetItemParent().GetComponentsInChildren<GearCardHolder>().FirstOrDefault(holder => holder.GetGear() == move);
+        Screen.gearList.GetItemParent().GetComponentsInChildren<GearCardHolder>()
+            .FirstOrDefault(holder => holder.GetGear() == move && Playtest.CentreOf(holder).X is > 0 and < Space.ScreenWidth);
 
     private static Toggle TabToggle(CollectionType tab) => tab switch
     {
