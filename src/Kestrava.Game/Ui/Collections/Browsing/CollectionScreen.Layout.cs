@@ -45,6 +45,8 @@ public sealed partial class CollectionScreen
                 s.Shelf("Catalysts", out s.nodeModifierList, out s.nodeModifierContent),
                 s.Shelf("Assists", out s.assistMoveList, out s.assistMoveContent))
                 .Named("Shelves").Stretched(Space.L, kListTop, Space.L, kBottomBarHeight + Space.S),
+            EmptyState(Icons.Cards, "Collection_NoMatch").At(Align.Center, 0, -Space.L).Hidden().AsObject(out s.emptyStateGO)
+                .Set(state => s.emptyStateText = state.GetComponentsInChildren<LocalizedText>(true).Last()),
             s.BottomBar(),
             Group(
                 ExpandTile(s, static x => x.Vui_ExpandCharacterCollectionButtonClicked()).AsObject(out s.expandCharacterCollectionTemplate),

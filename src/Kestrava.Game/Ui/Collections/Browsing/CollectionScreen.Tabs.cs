@@ -134,12 +134,22 @@ public sealed partial class CollectionScreen
                 gearStatsButton.Interactable = shelf.ShownCount > 0;
         }
         if (tab == shownTab)
+        {
             activeFilterSortGlowGO.SetActive(shelf.IsSortedOrFiltered);
+            ShowEmptyState(shelf);
+        }
         if (tab is CollectionType.Gear or CollectionType.AssistMove)
             ClearSelectedGear();
         else if (tab == CollectionType.NodeModifier)
             ClearSelectedNodeModifiers();
         UpdateSelectAllStatus();
+    }
+
+    // An empty tab says whether nothing is owned or the filters hide it all.
+    private void ShowEmptyState(CollectionShelf shelf)
+    {
+        emptyStateGO.SetActive(shelf.HasOwned && shelf.ShownCount == 0);
+        emptyStateText.SetTranslation(shelf.OwnedCount > 0 ? "Collection_NoMatch" : "Collection_Empty_" + shelf.Type);
     }
 
     private void WriteCount() => WriteCount(shownTab);

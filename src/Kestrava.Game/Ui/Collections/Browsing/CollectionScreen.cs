@@ -31,6 +31,8 @@ public sealed partial class CollectionScreen : StateScreen
     [Authored] public Sprite gearStatsOpenEyeSprite = null!, gearStatsClosedEyeSprite = null!;
     [Authored] public SceneObject fighterCatalogButtonGO = null!;
     [Authored] public SceneObject tierListButtonGO = null!;
+    [Authored] public SceneObject emptyStateGO = null!;
+    [Authored] public LocalizedText emptyStateText = null!;
 
     // Shelves hold the fields of each tab; the lists, content objects and expand tiles are set in the layout.
     [Authored] public RecycledScrollList characterList = null!, gearList = null!, nodeModifierList = null!, assistMoveList = null!;

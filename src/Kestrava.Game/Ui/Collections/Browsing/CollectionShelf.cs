@@ -11,6 +11,7 @@ public abstract class CollectionShelf
     public abstract CollectionType Type { get; }
     public abstract int ShownCount { get; }
     public abstract bool HasOwned { get; }
+    public abstract int OwnedCount { get; }
     public abstract bool IsSortedOrFiltered { get; }
 
     public RecycledScrollList list = null!;
@@ -58,6 +59,7 @@ public sealed class CollectionShelf<TItem, TCard>(
     public override CollectionType Type => type;
     public override int ShownCount => shown.Count;
     public override bool HasOwned => owned != null;
+    public override int OwnedCount => owned?.Count ?? 0;
     public override bool IsSortedOrFiltered => isSortedOrFiltered();
 
     public IReadOnlyList<TCard> VisibleCards => inUse;
