@@ -1,7 +1,7 @@
 namespace Kestrava.Journeys.Collections;
 
 /// <summary>
-/// From the hub: the collection's four tabs, a sort and a filter, the fighter catalog with a preview, a sale of two moves
+/// From the hub: the collection's four tabs, a sort and a filter, the fighter catalog with a preview, a sale of two moves or more
 /// with its second confirmation, and an experience boost taken from the consumables picker before a fight, each checked
 /// against a fresh fetch from the server; back on the hub at the end.
 /// </summary>
@@ -21,7 +21,7 @@ public static class CollectionSteps
 
         SortAndFilter(game);
         Catalog(game);
-        SellTwoMoves(game);
+        SellMoves(game);
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
         TakeABoost(game);
     }
@@ -54,11 +54,14 @@ public static class CollectionSteps
         Assert.Equal(CollectionType.Character, Screen.currentlyViewedCollection);
     }
 
-    private static void SellTwoMoves(Playtest game)
+    private static void SellMoves(Playtest game)
     {
         game.Press(() => TabToggle(CollectionType.Gear)).Watch(1).Press("Sell Several").Watch(1);
-        var loose = Screen.filteredAndSortedGearCollection.Where(move => !move.isLocked).Take(2).ToList();
-        Assert.Equal(2, loose.Count);
+        // Two at least, and enough of the collection's share that the sale asks twice.
+        var share = KVManagers.EconomySettings.doubleConfirmSellCollectionPercent / 100;
+        var count = Math.Max(2, (int)Math.Ceiling(Player.GetGearCount() * share));
+        var loose = Screen.filteredAndSortedGearCollection.Where(move => !move.isLocked).Take(count).ToList();
+        Assert.Equal(count, loose.Count);
         foreach (var move in loose)
             game.Press(() => HolderOf(move)).Watch(0.5f);
         game.Screenshot("collection-multi-sell");
@@ -68,14 +71,14 @@ public static class CollectionSteps
         // With the server away the sale fails and changes nothing; its retry then sells once.
         var coins = Player.GetTotalSoftCurrency();
         game.Expect("Connection refused").StopServer().Press("Sell").WaitForText("The server is not answering", 60).Watch(0.5f).Screenshot("multi-sell-failed");
-        Assert.True(Screen.multiSelectMode && Screen.selectedGear.Count == 2, "A failed sale let go of the marks.");
+        Assert.True(Screen.multiSelectMode && Screen.selectedGear.Count == count, "A failed sale let go of the marks.");
         Assert.Equal(coins, Player.GetTotalSoftCurrency());
         game.StartServer().Press("Try again").WaitForText("Moves Sold", 60).Watch(1).Screenshot("multi-sell-sold");
         game.Press("Continue").Watch(1);
 
         Assert.False(Screen.multiSelectMode, "The sale left the screen choosing.");
         Assert.DoesNotContain(Screen.filteredAndSortedGearCollection, loose.Contains);
-        AgreesWithServer(game, "the sale of two moves");
+        AgreesWithServer(game, $"the sale of {count} moves");
     }
 
     private static void TakeABoost(Playtest game)
