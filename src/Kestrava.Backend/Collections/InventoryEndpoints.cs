@@ -39,7 +39,7 @@ internal static class InventoryEndpoints
     private static object Consume(Call call)
     {
         var (player, guid) = (call.Player, call.Route("guid"));
-        Refusal.Unless(call.Rules.FighterProgress.XpBoosts.TryGetValue(guid, out int seconds), ServerExceptionCode.InvalidConsumable);
+        Refusal.Unless(call.Rules.FighterProgress.XpBoosts.TryGetValue(guid, out var boost), ServerExceptionCode.InvalidConsumable);
         Refusal.Unless(player.Consumables.GetValueOrDefault(guid) > 0, ServerExceptionCode.NotEnoughConsumables);
         if (--player.Consumables[guid] == 0)
         {
@@ -51,7 +51,16 @@ internal static class InventoryEndpoints
         foreach (var ended in player.BoostEnds.Where(boost => boost.Value <= now).Select(boost => boost.Key).ToList())
             player.BoostEnds.Remove(ended);
         long start = Math.Max(now, player.BoostEnds.Values.DefaultIfEmpty(0).Max());
-        return player.BoostEnds[guid] = start + seconds * TimeSpan.MillisecondsPerSecond;
+        return player.BoostEnds[guid] = start + boost.Seconds * TimeSpan.MillisecondsPerSecond;
+    }
+
+    /// <summary>What the strongest boost now running multiplies the fighters' experience by; 1 while none runs.</summary>
+    public static float BoostStrength(Call call)
+    {
+        long now = call.Now.ToUnixMilliseconds();
+        return call.Player.BoostEnds.Where(running => running.Value > now)
+            .Select(running => call.Rules.FighterProgress.XpBoosts.GetValueOrDefault(running.Key)?.Strength ?? 1)
+            .DefaultIfEmpty(1).Max();
     }
 
     /// <summary>Only consumables that the player holds can carry the mark.</summary>

@@ -11,7 +11,11 @@ public sealed class InventoryServerTests : GearServerFixture
         var gear = base.Catalogue();
         return gear with
         {
-            FighterProgress = gear.FighterProgress with { XpBoosts = new() { [kBoost] = 3600, [kLongBoost] = 7200 }, XpConsumables = new() { [kPrimer] = 100 } },
+            FighterProgress = gear.FighterProgress with
+            {
+                XpBoosts = new() { [kBoost] = new(3600, 2), [kLongBoost] = new(7200, 2) },
+                XpConsumables = new() { [kPrimer] = 100 },
+            },
         };
     }
 
@@ -96,6 +100,21 @@ public sealed class InventoryServerTests : GearServerFixture
         Assert.Equal("InvalidConsumable", (string?)await player.Send($"PUT consumable/{kPrimer}/consume"));
         Assert.Equal("InvalidConsumable", (string?)await player.Send("PUT consumable/nothing/consume"));
     }
+
+    [Fact]
+    public async Task ARunningBoostDoublesTheFightersExperienceUntilItEnds()
+    {
+        var player = await NewGuest();
+        Change(player, document => document.Consumables[kBoost] = 1);
+        await player.Send($"PUT consumable/{kBoost}/consume");
+        Assert.Equal("10 10 10", string.Join(" ", await FighterGains(player)));
+
+        Pass(seconds: 3601);
+        Assert.Equal("5 5 5", string.Join(" ", await FighterGains(player)));
+    }
+
+    private static async Task<int[]> FighterGains(TestPlayer player) =>
+        [.. (await player.Play("first", "lost"))["rewards"]![0]!["rewards"]!.AsArray().Take(3).Select(gain => (int)gain!["characterXpReward"]!["gained"]!)];
 
     [Fact]
     public async Task ConcurrentBoostsNeverUseMoreThanAreHeld()
