@@ -21,6 +21,7 @@ public static class CollectionSteps
 
         SortAndFilter(game);
         Catalog(game);
+        BuyRoom(game);
         SellMoves(game);
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
         TakeABoost(game);
@@ -52,6 +53,20 @@ public static class CollectionSteps
         Assert.False(Scenes.Find<FighterPreviewPopup>()?.IsActive() ?? false, "Escape left the preview open.");
         game.Stroke(Key.Escape).WaitForScreen("Collection").Watch(1);
         Assert.Equal(CollectionType.Character, Screen.currentlyViewedCollection);
+    }
+
+    // The fighters' expand tile buys room with gems, once.
+    private static void BuyRoom(Playtest game)
+    {
+        var (room, gems) = (Player.characterCollectionCapacity, Player.GetTotalHardCurrency());
+        game.Press("More Room").WaitForText("Cancel", 30).Watch(1).Screenshot("collection-expand");
+        game.Press("Confirm").Watch(1);
+        for (var i = 0; i < 3 && Playtest.Pressable("OK") is { } done; i++)
+            game.Press(() => done).Watch(1);
+        Assert.True(Player.characterCollectionCapacity > room, "No room was bought.");
+        Assert.Contains($"/ {Player.characterCollectionCapacity}", Screen.countText.Value);
+        AgreesWithServer(game, "buying room");
+        Assert.True(Player.GetTotalHardCurrency() < gems);
     }
 
     private static void SellMoves(Playtest game)
@@ -110,6 +125,8 @@ public static class CollectionSteps
         Assert.True(user.Succeeded() && collection.Succeeded(), "The fresh fetch failed.");
 
         var fresh = user.GetUserData()!;
+        Assert.Equal($"after {after}: gems {new CurrencyBalance(fresh.hardCurrencyBalance).freeAmount}, room {fresh.characterCollectionCapacity}",
+            $"after {after}: gems {Player.hardCurrencyBalance.freeAmount}, room {Player.characterCollectionCapacity}");
         Assert.Equal($"after {after}: coins {new CurrencyBalance(fresh.softCurrencyBalance).freeAmount}", $"after {after}: coins {Player.softCurrencyBalance.freeAmount}");
         var moves = (collection.gears ?? []).OfType<GearServerData>().Select(record => record.backendId).Order();
         var ours = Player.collection.gearCollection.Values.SelectMany(list => list).Select(move => move.backendId).Order();
