@@ -22,6 +22,8 @@ public static class Figures
                 return RunInGame(new FightFigures());
             case "memory":
                 return RunInGame(new MemoryFigures());
+            case "collection":
+                return RunInGame(new CollectionFigures());
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;

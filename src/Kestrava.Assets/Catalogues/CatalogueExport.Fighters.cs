@@ -12,6 +12,7 @@ public static partial class CatalogueExport
         FeedingCardLimit = economy.feedingCardLimit,
         XpConsumables = ConsumableDefinitions.All.Where(item => item.consumableType == ConsumableType.XPConsumable)
             .ToDictionary(item => item.guid, item => item.effectAmount),
+        XpBoosts = ConsumableDefinitions.All.Where(item => item.consumableType == ConsumableType.XPBoost).ToDictionary(item => item.guid, item => new XpBoostEntry(item.duration, item.effectAmount)),
         CardsRequiredForEvolutionByTier = [.. economy.cardsRequiredForEvolutionByTier],
         PriceForEvolutionByTier = [.. economy.priceForEvolutionByTier.Select(Export)],
         ElementalEssenceConversionCount = economy.elementalEssenceConversionCount,

@@ -42,6 +42,8 @@ public static class StartupScene
         TeamSelectScreen.Layout(),
         CharacterDetailsScreen.Layout(),
         ReplaySelectScreen.Layout(),
+        CollectionScreen.Layout(),
+        FighterCatalogScreen.Layout(),
         DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
         MatchSelectScreen.Layout(Campaign.PracticeFight),
         TopBar.Layout(),

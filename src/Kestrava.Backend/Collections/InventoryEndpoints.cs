@@ -1,12 +1,21 @@
 namespace Kestrava.Backend.Collections;
 
-/// <summary>Buys room in one part of the collection, a step at a time, up to the part's final size; marks consumables seen.</summary>
+/// <summary>
+/// Buys room in one part of the collection, a step at a time, up to the part's final size; starts experience boosts; marks
+/// consumables and portraits seen.
+/// </summary>
 internal static class InventoryEndpoints
 {
     public static void Map(Api api)
     {
         api.Put("user/collection/expand/{kind}", Expand);
         api.Put("consumables/setNew", MarkConsumables);
+        api.Put("consumable/{guid}/consume", Consume);
+        api.Put("user/cosmetics/markPortraitsSeen", call =>
+        {
+            call.Player.NewPortraits.Clear();
+            return Call.Done;
+        });
     }
 
     /// <summary>The room of the part of that name: its starting size and what was bought.</summary>
@@ -21,6 +30,37 @@ internal static class InventoryEndpoints
         Payments.Pay(call.Player, room.Cost);
         call.Player.BoughtRoom.Gain(room.Kind, room.ExpansionAmount);
         return Call.Done;
+    }
+
+    /// <summary>
+    /// Uses one experience boost; a boost started while others run begins when the last of them ends. Answers when it runs out,
+    /// in Unix milliseconds.
+    /// </summary>
+    private static object Consume(Call call)
+    {
+        var (player, guid) = (call.Player, call.Route("guid"));
+        Refusal.Unless(call.Rules.FighterProgress.XpBoosts.TryGetValue(guid, out var boost), ServerExceptionCode.InvalidConsumable);
+        Refusal.Unless(player.Consumables.GetValueOrDefault(guid) > 0, ServerExceptionCode.NotEnoughConsumables);
+        if (--player.Consumables[guid] == 0)
+        {
+            player.Consumables.Remove(guid);
+            player.NewConsumables.Remove(guid);
+        }
+
+        long now = call.Now.ToUnixMilliseconds();
+        foreach (var ended in player.BoostEnds.Where(boost => boost.Value <= now).Select(boost => boost.Key).ToList())
+            player.BoostEnds.Remove(ended);
+        long start = Math.Max(now, player.BoostEnds.Values.DefaultIfEmpty(0).Max());
+        return player.BoostEnds[guid] = start + boost.Seconds * TimeSpan.MillisecondsPerSecond;
+    }
+
+    /// <summary>What the strongest boost now running multiplies the fighters' experience by; 1 while none runs.</summary>
+    public static float BoostStrength(Call call)
+    {
+        long now = call.Now.ToUnixMilliseconds();
+        return call.Player.BoostEnds.Where(running => running.Value > now)
+            .Select(running => call.Rules.FighterProgress.XpBoosts.GetValueOrDefault(running.Key)?.Strength ?? 1)
+            .DefaultIfEmpty(1).Max();
     }
 
     /// <summary>Only consumables that the player holds can carry the mark.</summary>

@@ -96,7 +96,8 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
     // Every fighter gets an entry even for nothing: without one the client closes its results at once.
     private void GiveExperience(OwnedFighter[] team, long earned)
     {
-        List<object> gains = [.. team.Select(fighter => Levelling.GiveFighterXp(call, fighter, earned / team.Length))];
+        long boosted = (long)(earned / team.Length * InventoryEndpoints.BoostStrength(call));
+        List<object> gains = [.. team.Select(fighter => Levelling.GiveFighterXp(call, fighter, boosted))];
         gains.Add(Levelling.GivePlayerXp(call, earned, out var levelUpLoot));
         Report("Fight", fight.Id, gains);
         Give("LevelUp", $"{(int)call.Rules.LevelOf(call.Player)}", levelUpLoot);

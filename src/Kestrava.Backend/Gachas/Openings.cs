@@ -6,6 +6,8 @@ internal static class Openings
     /// <summary>Opens so many of the gacha; the answer holds one list of rewards per opening, and the pity count.</summary>
     public static object Open(Call call, GachaEntry gacha, int count, LootEntry[]? bonus = null)
     {
+        if (count > 0)
+            FullCollections.RefuseIfFull(call, gacha.Sets.SelectMany(set => set.Table ?? []));
         List<List<object>> rewards = [];
         for (int i = 0; i < count; i++)
             rewards.Add(Grants.Give(call, Draw(call, gacha)));

@@ -10,7 +10,7 @@ internal static class HubEndpoints
         api.Post("user/postLogin/updates", _ => new { count = 0 });
         api.Get("user/updates", call => new { numberOfSocialUpdates = 0, numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
         api.Get("user/calendars", _ => kNone);
-        api.Get("user/cosmetics", _ => new { portraitsOwned = new { }, newPortraits = kNone });
+        api.Get("user/cosmetics", call => new { portraitsOwned = new { }, newPortraits = call.Player.NewPortraits });
         api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
         api.Get("chat/pubnub/accessToken", _ => "");
         api.Get("events/{region}", call => new { activeEvents = VersusEndpoints.OpenEvents(call), upcomingEvents = kNone });

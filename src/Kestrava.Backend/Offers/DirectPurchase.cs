@@ -38,6 +38,7 @@ internal static class DirectPurchase
         Refusal.Unless(long.TryParse(call.Route("item"), NumberStyles.None, CultureInfo.InvariantCulture, out long itemId), ServerExceptionCode.ParameterIsInvalid);
         var item = call.Player.Stock?.Items.Find(held => held.ItemId == itemId && held.Tab == call.Route("tab"));
         Refusal.Unless(item is { Purchased: false }, ServerExceptionCode.InvalidItem);
+        FullCollections.RefuseIfFull(call, [item.Loot]);
         Payments.Pay(call, item.Price);
         item.Purchased = true;
         return Grants.Give(call, [item.Loot]);

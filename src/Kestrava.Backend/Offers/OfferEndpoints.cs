@@ -87,6 +87,7 @@ internal static class OfferEndpoints
 
     private static List<object> Deliver(Call call, OfferEntry offer)
     {
+        FullCollections.RefuseIfFull(call, offer.Loot);
         call.Player.OfferPurchases.Gain(offer.Guid, 1);
         PlayerDice.Take(call);
         return Grants.Give(call, offer.Loot);

@@ -14,6 +14,11 @@ internal sealed partial class Player
 
     /// <summary>The cards that competitive play lends, as the player put them on each lent variant, by the variant's GUID.</summary>
     public Dictionary<string, string[]> CompetitiveCards { get; init; } = [];
+    /// <summary>When each experience boost that was started runs out, in Unix milliseconds, by its GUID.</summary>
+    public Dictionary<string, long> BoostEnds { get; init; } = [];
+
+    /// <summary>The portraits that carry the "new" mark, by GUID.</summary>
+    public HashSet<string> NewPortraits { get; init; } = [];
 
     /// <summary>The room bought beyond each part's starting size, by the part's name.</summary>
     public Dictionary<string, int> BoughtRoom { get; init; } = [];

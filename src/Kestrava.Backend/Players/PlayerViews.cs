@@ -28,7 +28,13 @@ internal static class PlayerViews
             skillPoints = player.SkillPoints.Select(held => new { guid = held.Key, amount = held.Value }),
             rerollRunes = player.RerollRunes.Select(held => new { guid = held.Key, amount = held.Value }),
             items = Vouchers.Owned(player),
-            consumables = player.Consumables.Select(held => new { guid = held.Key, count = held.Value, isNew = player.NewConsumables.Contains(held.Key) }),
+            consumables = player.Consumables.Keys.Union(player.BoostEnds.Keys).Select(guid => new
+            {
+                guid,
+                count = player.Consumables.GetValueOrDefault(guid),
+                expirationTimestamp = player.BoostEnds.GetValueOrDefault(guid),
+                isNew = player.NewConsumables.Contains(guid),
+            }),
             teamIds = player.Team,
             characters,
             specialMoves,

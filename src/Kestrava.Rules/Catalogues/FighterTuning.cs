@@ -6,6 +6,9 @@ namespace Kestrava.Rules.Catalogues;
 /// </summary>
 public readonly record struct CostEntry(CurrencyType Type, int Amount);
 
+/// <summary>An experience boost: how long it runs, in seconds, and what it multiplies the fighters' experience from fights by.</summary>
+public sealed record XpBoostEntry(int Seconds, float Strength);
+
 /// <summary>The settings that decide what feeding, evolving, converting, skill nodes and super abilities give and cost.</summary>
 public sealed record FighterTuning
 {
@@ -17,6 +20,9 @@ public sealed record FighterTuning
 
     /// <summary>The experience of one XP consumable, by its GUID.</summary>
     public Dictionary<string, float> XpConsumables { get; set; } = [];
+
+    /// <summary>How long one experience boost runs and by how much it multiplies the fighters' experience, by its GUID.</summary>
+    public Dictionary<string, XpBoostEntry> XpBoosts { get; set; } = [];
 
     /// <summary>The copies of the same base fighter and tier that an evolution from each tier takes.</summary>
     public int[] CardsRequiredForEvolutionByTier { get; set; } = [3, 4, 5];

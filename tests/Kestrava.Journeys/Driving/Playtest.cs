@@ -160,6 +160,20 @@ public sealed partial class Playtest
         return this;
     }
 
+    /// <summary>Gives every player on the server so many of a consumable, which no call grants at will.</summary>
+    public Playtest GiveConsumable(string guid, int count)
+    {
+        using var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var give = database.CreateCommand();
+        give.CommandText = "UPDATE players SET document = json_set(document, '$.Consumables.' || json_quote($guid), $count)";
+        give.Parameters.AddWithValue("$guid", guid);
+        give.Parameters.AddWithValue("$count", count);
+        Assert.True(give.ExecuteNonQuery() > 0, "The server held no player.");
+        return this;
+    }
+
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
     public Playtest MoveServerClock(TimeSpan by)
     {

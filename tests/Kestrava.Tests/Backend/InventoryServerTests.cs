@@ -4,6 +4,21 @@ namespace Kestrava.Tests.Backend;
 
 public sealed class InventoryServerTests : GearServerFixture
 {
+    private const string kBoost = "boost", kLongBoost = "long-boost", kPrimer = "primer";
+
+    protected override ServerCatalogue Catalogue()
+    {
+        var gear = base.Catalogue();
+        return gear with
+        {
+            FighterProgress = gear.FighterProgress with
+            {
+                XpBoosts = new() { [kBoost] = new(3600, 2), [kLongBoost] = new(7200, 2) },
+                XpConsumables = new() { [kPrimer] = 100 },
+            },
+        };
+    }
+
     [Theory]
     [InlineData("Gear", "gearCollectionCapacity", kHard, 5, 10, 14, "MovesMaxCapReached")]
     [InlineData("NodeModifier", "nodeModifierCollectionCapacity", kSoft, 100, 10, 11, "NodeModifiersMaxCapReached")]
@@ -58,5 +73,67 @@ public sealed class InventoryServerTests : GearServerFixture
         await player.Send("PUT consumables/setNew?guids=boost&isNew=False");
         Assert.False((bool)(await player.Send("GET user"))["consumables"]![0]!["isNew"]!);
         Assert.Equal("InvalidConsumable", (string?)await player.Send("PUT consumables/setNew?guids=other&isNew=True"));
+    }
+
+    [Fact]
+    public async Task ABoostIsUsedOnceAndRunsAfterTheOnesBeforeIt()
+    {
+        var player = await NewGuest();
+        Change(player, document =>
+        {
+            document.Consumables[kBoost] = 2;
+            document.Consumables[kLongBoost] = 1;
+            document.Consumables[kPrimer] = 1;
+            document.NewConsumables.Add(kLongBoost);
+        });
+
+        var (first, again) = await Twice(player, $"PUT consumable/{kBoost}/consume");
+        Assert.Equal(first, again);
+        long end = long.Parse(first);
+        Assert.Equal(end + 7200_000, (long)await player.Send($"PUT consumable/{kLongBoost}/consume"));
+
+        var held = (await player.Send("GET user"))["consumables"]!.AsArray().ToDictionary(entry => (string)entry!["guid"]!);
+        Assert.Equal((1, end), ((int)held[kBoost]!["count"]!, (long)held[kBoost]!["expirationTimestamp"]!));
+        Assert.Equal((0, end + 7200_000, false), ((int)held[kLongBoost]!["count"]!, (long)held[kLongBoost]!["expirationTimestamp"]!, (bool)held[kLongBoost]!["isNew"]!));
+
+        Assert.Equal("NotEnoughConsumables", (string?)await player.Send($"PUT consumable/{kLongBoost}/consume"));
+        Assert.Equal("InvalidConsumable", (string?)await player.Send($"PUT consumable/{kPrimer}/consume"));
+        Assert.Equal("InvalidConsumable", (string?)await player.Send("PUT consumable/nothing/consume"));
+    }
+
+    [Fact]
+    public async Task ARunningBoostDoublesTheFightersExperienceUntilItEnds()
+    {
+        var player = await NewGuest();
+        Change(player, document => document.Consumables[kBoost] = 1);
+        await player.Send($"PUT consumable/{kBoost}/consume");
+        Assert.Equal("10 10 10", string.Join(" ", await FighterGains(player)));
+
+        Pass(seconds: 3601);
+        Assert.Equal("5 5 5", string.Join(" ", await FighterGains(player)));
+    }
+
+    private static async Task<int[]> FighterGains(TestPlayer player) =>
+        [.. (await player.Play("first", "lost"))["rewards"]![0]!["rewards"]!.AsArray().Take(3).Select(gain => (int)gain!["characterXpReward"]!["gained"]!)];
+
+    [Fact]
+    public async Task ConcurrentBoostsNeverUseMoreThanAreHeld()
+    {
+        var player = await NewGuest();
+        Change(player, document => document.Consumables[kBoost] = 2);
+        var answers = await AtOnce(player, 6, $"PUT consumable/{kBoost}/consume");
+        Assert.Equal(2, answers.Count(answer => answer.GetValueKind() == System.Text.Json.JsonValueKind.Number));
+        Assert.Equal(0, (int)(await player.Send("GET user"))["consumables"]![0]!["count"]!);
+    }
+
+    [Fact]
+    public async Task NewPortraitsAreMarkedSeen()
+    {
+        var player = await NewGuest();
+        Change(player, document => document.NewPortraits.Add("lantern"));
+        Assert.Single((await player.Send("GET user/cosmetics"))["newPortraits"]!.AsArray());
+
+        await player.Send("PUT user/cosmetics/markPortraitsSeen");
+        Assert.Empty((await player.Send("GET user/cosmetics"))["newPortraits"]!.AsArray());
     }
 }

@@ -13,6 +13,7 @@ public partial class ConsumableManager
             "Popup_Consumable_NoneOwned_Title", "Popup_Consumable_NoneOwned_NoStore_Body", ButtonInfo.Neutral("Popup_Generic_OK"));
         manager.alreadyActiveConsumablePopupData = Notice("AlreadyActive", ButtonInfo.Neutral("Popup_Generic_OK"));
         manager.consumableActivatedPopup = Notice("Activated", ButtonInfo.Neutral("Popup_Generic_OK"));
+        manager.consumablePickerPopupData = ConsumablesPickerPopup.Describe();
         return manager;
     }
 

@@ -14,6 +14,9 @@ public partial class CardManager : Behaviour
     public readonly List<BaseCharacterData> baseCharacterDatas = [];
     public readonly List<AssistMoveData> assistMoveDatas = [];
 
+    private Dictionary<GearData, BaseCharacterData> fightersByGear = [];
+    private int fightersByGearCount = -1;
+
     public List<VariantCharacterData> GetAllVariantCharacterDatas() => characterCards;
     public List<BaseCharacterData> GetAllBaseCharacterDatas() => baseCharacterDatas;
     public List<AssistCharacterData> GetAllAssistCharacterDatas() => assistCharacters;
@@ -32,8 +35,20 @@ public partial class CardManager : Behaviour
         .Concat(Assists.Select(assist => assist.GetGearForGUID(guid)))
         .FirstOrDefault(gear => gear != null);
 
-    public BaseCharacterData? GetBaseCharacterDataForGearData(GearData? gearData) =>
-        gearData is AssistMoveData ? null : baseCharacterDatas.Find(fighter => fighter.CanEquip(gearData));
+    /// <summary>Sorting a long list of cards asks this for every comparison, so the answers are kept while the fighters stay.</summary>
+    public BaseCharacterData? GetBaseCharacterDataForGearData(GearData? gearData)
+    {
+        if (gearData is null or AssistMoveData)
+            return null;
+        if (fightersByGearCount != baseCharacterDatas.Count)
+            (fightersByGear, fightersByGearCount) = ([], baseCharacterDatas.Count);
+        if (fightersByGear.TryGetValue(gearData, out var known))
+            return known;
+        var fighter = baseCharacterDatas.Find(fighter => fighter.CanEquip(gearData));
+        if (fighter != null)
+            fightersByGear[gearData] = fighter;
+        return fighter;
+    }
 
     public AssistCharacterData? GetAssistCharacterDataForGearData(GearData? gearData) =>
         gearData is AssistMoveData move ? Assists.FirstOrDefault(assist => assist.assistMoves.Contains(move)) : null;

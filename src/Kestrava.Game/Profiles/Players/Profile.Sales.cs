@@ -2,10 +2,11 @@ namespace Kestrava.Game.Profiles.Players;
 
 public partial class Profile
 {
-    public void SellGear(IEnumerable<Gear?> cards, bool isAssist, Action<List<Reward>>? callback = null, bool showRewardsEarned = true)
+    /// <summary><paramref name="callback"/> is told whether the sale went through, and what it earned.</summary>
+    public void SellGear(IEnumerable<Gear?> cards, bool isAssist, Action<bool, List<Reward>>? callback = null, bool showRewardsEarned = true)
     {
         var sold = cards.OfType<Gear>().ToList();
-        Sell(new SellGearRequest(sold, isAssist), callback, request =>
+        Sell(() => new SellGearRequest(sold, isAssist), callback, request =>
         {
             if (isAssist)
                 RemoveAssistMoveFromCollection(sold);
@@ -21,10 +22,10 @@ public partial class Profile
     }
 
     public void SellCollectibleNodeModifiers(
-        IEnumerable<CollectibleNodeModifier?> artifacts, Action<List<Reward>>? callback = null, bool showRewardsEarned = true)
+        IEnumerable<CollectibleNodeModifier?> artifacts, Action<bool, List<Reward>>? callback = null, bool showRewardsEarned = true)
     {
         var sold = artifacts.OfType<CollectibleNodeModifier>().ToList();
-        Sell(new SellNodeModifierRequest(sold), callback, request =>
+        Sell(() => new SellNodeModifierRequest(sold), callback, request =>
         {
             RefreshTopBar(CurrencyType.SoftCurrency, null);
             RemoveNodeModifiersFromCollection(sold);
@@ -35,8 +36,10 @@ public partial class Profile
         });
     }
 
-    private static void Sell<T>(T request, Action<List<Reward>>? callback, Action<T> onSold) where T : SellRequest
+    // A retry sends the same sale again, which the server answers as it answered the first if that one arrived.
+    private static void Sell<T>(Func<T> makeRequest, Action<bool, List<Reward>>? callback, Action<T> onSold) where T : SellRequest
     {
+        var request = makeRequest();
         Managers.Get<LoadingUI>().ShowCenterLoading("");
         request.Send(() =>
         {
@@ -44,8 +47,8 @@ public partial class Profile
             if (request.Succeeded())
                 onSold(request);
             else
-                Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request);
-            callback?.Invoke(request.GetRewardsEarned());
+                Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request, static () => { }, () => Sell(makeRequest, callback, onSold));
+            callback?.Invoke(request.Succeeded(), request.GetRewardsEarned());
         });
     }
 

@@ -19,6 +19,9 @@ public partial class GearSortAndFilter
 
     private Dictionary<StatType, SecondaryFilterMask>? statTypeToFilterMaskDict;
 
+    // Translated once a sort: a long list compares each card's names many times over.
+    private readonly Dictionary<GearData, (string Title, string? Fighter)> namesThisSort = [];
+
     public static int CompareByLevel(Gear a, Gear b) => a.level.CompareTo(b.level);
     public static int CompareByLocked(Gear a, Gear b) => a.isLocked.CompareTo(b.isLocked);
     public static int CompareByGearName(Gear a, Gear b) => string.CompareOrdinal(a.gearData.GetName(), b.gearData.GetName());
@@ -30,7 +33,7 @@ public partial class GearSortAndFilter
 
     // An assist move has a tier, an owner and an element of its own.
     public virtual int CompareByTier(Gear a, Gear b) => a.GetTier() - b.GetTier();
-    public virtual int CompareByCharacterName(Gear a, Gear b) => CompareNames(FighterOf(a)?.GetBaseName(), FighterOf(b)?.GetBaseName());
+    public virtual int CompareByCharacterName(Gear a, Gear b) => CompareNames(NamesOf(a).Fighter, NamesOf(b).Fighter);
     public virtual int CompareByElement(Gear a, Gear b) => 0;
 
     public override bool IsUsingDefaultSort() => currentSort == kDefaultSort && IsAscending(kDefaultSort) == kDefaultAscending;
@@ -42,7 +45,8 @@ public partial class GearSortAndFilter
     public override List<Gear> ApplySort(List<Gear> items)
     {
         (Comparison<Gear>, bool) level = (CompareByLevel, kHighToLow), tier = (CompareByTier, kHighToLow);
-        (Comparison<Gear>, bool) fighter = (CompareByCharacterName, kAToZ), title = (CompareByGearName, kAToZ);
+        (Comparison<Gear>, bool) fighter = (CompareByCharacterName, kAToZ), title = (CompareByTitle, kAToZ);
+        namesThisSort.Clear();
         return SortInPasses(items, currentSort switch
         {
             SortBy.Level => [title, fighter, tier, Key(CompareByLevel)],
@@ -78,6 +82,17 @@ public partial class GearSortAndFilter
     }
 
     private static BaseCharacterData? FighterOf(Gear card) => KVManagers.CardManager.GetBaseCharacterDataForGearData(card.gearData);
+
+    private int CompareByTitle(Gear a, Gear b) => string.CompareOrdinal(NamesOf(a).Title, NamesOf(b).Title);
+
+    private (string Title, string? Fighter) NamesOf(Gear card)
+    {
+        if (card.gearData is not { } data)
+            return ("", null);
+        if (!namesThisSort.TryGetValue(data, out var names))
+            namesThisSort[data] = names = (data.GetName(), FighterOf(card)?.GetBaseName());
+        return names;
+    }
 
     private static Dictionary<StatType, SecondaryFilterMask> ReadStatMasks()
     {

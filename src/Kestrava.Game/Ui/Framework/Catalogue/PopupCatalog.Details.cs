@@ -118,14 +118,17 @@ public sealed partial class PopupCatalog
         void Listen(IPopup popup)
         {
             var details = (CollectibleNodeModifierDetailsPopup)popup;
-            details.NodeModifierSold += sellCallback;
-            details.NodeModifierUpgraded += upgradeCallback;
-            details.NodeModifierLockStateChanged += lockStateChangedCallback;
+            Action sold = () => sellCallback?.Invoke(nodeModifier);
+            Action upgraded = () => upgradeCallback?.Invoke(nodeModifier);
+            Action lockChanged = () => lockStateChangedCallback?.Invoke(nodeModifier);
+            details.NodeModifierSold += sold;
+            details.NodeModifierUpgraded += upgraded;
+            details.NodeModifierLockStateChanged += lockChanged;
             OnceHidden(popup, () =>
             {
-                details.NodeModifierSold -= sellCallback;
-                details.NodeModifierUpgraded -= upgradeCallback;
-                details.NodeModifierLockStateChanged -= lockStateChangedCallback;
+                details.NodeModifierSold -= sold;
+                details.NodeModifierUpgraded -= upgraded;
+                details.NodeModifierLockStateChanged -= lockChanged;
             });
         }
     }

@@ -19,6 +19,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeFightPopups();
         catalog.DescribeRewardPopups();
         catalog.DescribeGearPopups();
+        catalog.DescribeCollectionPopups();
         return catalog;
     }
 
@@ -138,7 +139,7 @@ public sealed partial class PopupCatalog
 
     private void DescribeChecks()
     {
-        multiSellConfirmPopupData = Wide(Message("Popup_MultiSell_Title", "", Negative(kCancel), Positive("Sell")));
+        multiSellConfirmPopupData = MultiSellConfirmPopup.Describe("Popup_MultiSell_Title", Negative(kCancel), Positive("Sell"));
         multiSellDoubleConfirmPopupData = Wide(Message("Popup_MultiSell_Sure", "", Negative(kCancel), Positive("Sell", ButtonType.Destroy)));
         multiSellDoubleConfirmPopupData.topFrameType = TopFrameType.Exclimation;
         missingGearPopupData = Closable(Message("Popup_MissingGear_Title", "",

@@ -20,12 +20,16 @@ public partial class MasterPopup
         buttons = buttons,
     };
 
-    public static MasterPopup Layout()
+    public static MasterPopup Layout() => Layout<MasterPopup>(null);
+
+    /// <summary>The plain popup's frame, for a kind of popup that shows <paramref name="extra"/> between its text and its buttons.</summary>
+    protected static T Layout<T>(Func<T, Component>? extra, string? name = null) where T : MasterPopup
     {
-        var popup = PopupKit.Root<MasterPopup>();
+        var popup = PopupKit.Root<T>(name);
         // The error's code and message sit in the frame, under the buttons, so that they cover nothing of the screen behind.
         var content = Column(Space.L,
             Paragraph().GrowsWide().With(out popup.bodyText),
+            extra?.Invoke(popup),
             TimerUI.Layout().As(out popup.bodyTimer),
             Row(Space.M, AdvancedButton.Layout().With(out popup.buttonPrototype)).AsObject(out popup.buttonSpacerGO),
             Column(Space.XS,

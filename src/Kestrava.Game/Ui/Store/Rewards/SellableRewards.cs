@@ -33,9 +33,14 @@ public sealed class SellableRewards
         nodeModifiersFromRewards.Clear();
     }
 
-    /// <summary>Asks to sell every unlocked item of the kind held, and hands <paramref name="sold"/> what the sale earned.</summary>
+    /// <summary>Asks to sell every unlocked item of the kind held, and hands <paramref name="sold"/> what a sale that went through earned.</summary>
     public void SellAll(Action<List<Reward>> sold, bool warnsOfShinyAssists)
     {
+        Action<bool, List<Reward>> done = (succeeded, rewards) =>
+        {
+            if (succeeded)
+                sold(rewards);
+        };
         var catalog = Managers.Get<PopupCatalog>();
         if (!HasMoves)
         {
@@ -43,14 +48,14 @@ public sealed class SellableRewards
             catalog.ShowMultiSellConfirmPopup(
                 "Popup_NodeModifierSellMulti_Confirm", artifacts.Count, artifacts, CollectionType.NodeModifier,
                 new Price([Currency.GetTotalSoftCurrencyForNodeModifiers(artifacts)]),
-                () => Player.SellCollectibleNodeModifiers(artifacts, sold, showRewardsEarned: false));
+                () => Player.SellCollectibleNodeModifiers(artifacts, done, showRewardsEarned: false));
             return;
         }
 
         var isAssist = assistMovesFromRewards.Count > 0;
         var cards = (isAssist ? [.. assistMovesFromRewards] : gearFromRewards).FindAll(card => !card.isLocked);
         var kind = isAssist ? CollectionType.AssistMove : CollectionType.Gear;
-        Action sell = () => Player.SellGear(cards, isAssist, sold, showRewardsEarned: false);
+        Action sell = () => Player.SellGear(cards, isAssist, done, showRewardsEarned: false);
         if (warnsOfShinyAssists && cards.Exists(card => card is AssistMove { isShiny: true }))
             sell = AskFirst(sell);
         catalog.ShowMultiSellConfirmPopup($"Popup_{kind}SellMulti_Confirm", cards.Count, cards, kind, Currency.GetTotalPriceForGear(cards), sell);
