@@ -14,6 +14,7 @@ internal sealed partial class Player
 
     /// <summary>The cards that competitive play lends, as the player put them on each lent variant, by the variant's GUID.</summary>
     public Dictionary<string, string[]> CompetitiveCards { get; init; } = [];
+
     /// <summary>When each experience boost that was started runs out, in Unix milliseconds, by its GUID.</summary>
     public Dictionary<string, long> BoostEnds { get; init; } = [];
 
