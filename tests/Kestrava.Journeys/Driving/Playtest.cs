@@ -160,6 +160,18 @@ public sealed partial class Playtest
         return this;
     }
 
+    /// <summary>Changes every player's document on the server with a JSON expression of SQLite over <c>document</c>.</summary>
+    public Playtest ChangeEveryPlayer(string newDocument)
+    {
+        using var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        using var change = database.CreateCommand();
+        change.CommandText = $"UPDATE players SET document = {newDocument}";
+        Assert.True(change.ExecuteNonQuery() > 0, "The server held no player.");
+        return this;
+    }
+
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
     public Playtest MoveServerClock(TimeSpan by)
     {
