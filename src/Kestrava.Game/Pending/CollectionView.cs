@@ -83,7 +83,9 @@ public sealed class CollectionView : Behaviour
             return null;
         var card = addCard(shown[index]);
         activeCards.Add(card);
-        return card.RectTransform;
+        var rect = card.RectTransform;
+        (rect.AnchorMin, rect.AnchorMax, rect.Pivot) = (new(0, 1), new(0, 1), new(0, 1));
+        return rect;
     }
 
     private void OnRemoveItem(RectTransform item)

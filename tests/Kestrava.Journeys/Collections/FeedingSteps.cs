@@ -38,7 +38,7 @@ public static class FeedingSteps
             Fighter("food", kConverted, RarityTier.Bronze), Fighter("diamond", kConverted, RarityTier.Diamond),
             .. Enumerable.Range(0, 3).Select(index => Fighter($"copy{index}", kEvolved, RarityTier.Bronze)),
         ];
-        game.ChangeEveryPlayer($"json_insert(document, {string.Join(", ", added.Select(fighter => $"'$.Fighters[#]', json('{fighter}')"))})");
+        game.ChangeEveryPlayer($"json_insert(document, {string.Join(", ", added.Select(fighter => $"'$.Fighters[#]', {fighter}"))})");
         game.ChangeEveryPlayer($"""
             (SELECT json_set(document, '$.Fighters', json_group_array(
                 CASE WHEN json_extract(fighter.value, '$.VariantGuid') = '{Guid(kEvolved, RarityTier.Bronze)}' AND json_extract(fighter.value, '$.Id') NOT LIKE 'journey-%'
@@ -64,19 +64,18 @@ public static class FeedingSteps
             game.Press(() => item.GetComponentInChildren<Button>()).Watch(0.2f);
         game.Watch(0.5f).Screenshot("feeding-xp-chosen");
         Assert.Equal(3, Screen.GetConsumablesToConsume().Values.Sum());
-        game.Press("Power Up").WaitUntil(() => !Screen.inputBlockerGO.ActiveSelf && !(Managers.Popups.GetCurrentPopup() != null), 30).Watch(1)
-            .Screenshot("feeding-after-items");
+        Settle(game.Press("Power Up"), "feeding-items-rewards").Screenshot("feeding-after-items");
         Assert.True(target.GetExperience() > before, "The XP items gave nothing.");
         AgreesWithServer(game, "XP items");
 
         // Then a fighter from the grid, which asks first.
         game.Press("Fighters").Watch(1).Screenshot("feeding-fighters");
-        var food = Owned(kConverted, RarityTier.Bronze);
+        var food = Added("food");
         game.Press(() => CardOf(food)).Watch(0.5f).Screenshot("feeding-food-chosen");
         Assert.Contains(food, Screen.GetFoodCharacters());
         game.Press("Power Up").WaitForText("These fighters will be eaten").Watch(1).Screenshot("feeding-power-up-popup");
-        game.Press(() => Playtest.Pressables.Where(control => control.Name == "Feeding_PowerUp").LastOrDefault())
-            .WaitUntil(() => !Screen.inputBlockerGO.ActiveSelf && !(Managers.Popups.GetCurrentPopup() != null), 30).Watch(1).Screenshot("feeding-after-fighter");
+        Settle(game.Press(() => Playtest.Pressables.Where(control => control.Name == "Feeding_PowerUp").LastOrDefault()), "feeding-fighter-rewards")
+            .Screenshot("feeding-after-fighter");
         Assert.DoesNotContain(food, Player.collection.characterCollection);
         AgreesWithServer(game, "a fighter fed");
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
@@ -88,7 +87,12 @@ public static class FeedingSteps
         Open(game, target).Screenshot("feeding-evolve-mode");
         Assert.True(Screen.IsEvolving(), "A fighter at its cap is not in evolve mode.");
         foreach (var copy in Player.collection.characterCollection.Where(each => each != target && each.GetBaseData() == target.GetBaseData()).ToList())
-            game.Press(() => CardOf(copy)).Watch(0.3f);
+        {
+            game.Press(() => CardOf(copy)).Watch(0.5f);
+            // The first copy of a fighter's variant tells of prestige.
+            while (Playtest.Pressable("OK") is { } understood)
+                game.Screenshot("feeding-prestige-tutorial").Press(() => understood).Watch(0.5f);
+        }
         game.Watch(0.5f).Screenshot("feeding-evolve-chosen");
         Assert.True(Screen.CanEvolve(), "Three copies do not make an evolution.");
         game.Press(() => Screen.evolveOrConvertButton).WaitForText("Evolve").Watch(1).Screenshot("feeding-evolve-popup");
@@ -99,10 +103,7 @@ public static class FeedingSteps
             .Screenshot("celebration-feed");
         game.WaitUntil(() => celebration()?.GetState() == EvolutionCelebrationPopup.EvoCelebrateState.Spin, 30).Watch(0.3f).Screenshot("celebration-spin");
         game.WaitUntil(() => celebration()?.GetState() == EvolutionCelebrationPopup.EvoCelebrateState.HoldAtEnd, 30).Watch(0.6f).Screenshot("celebration-hold");
-        game.WaitUntil(() => celebration() == null, 30).Watch(1);
-        for (var page = 0; page < 3 && (Managers.Popups.GetCurrentPopup() != null); page++)
-            game.Screenshot($"feeding-evolve-reward-{page}").Press("Continue").Watch(1);
-        game.Watch(1).Screenshot("feeding-evolved");
+        Settle(game.WaitUntil(() => celebration() == null, 30), "feeding-evolve-rewards").Screenshot("feeding-evolved");
         Assert.Equal(RarityTier.Silver, target.tier);
         AgreesWithServer(game, "an evolution");
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
@@ -110,16 +111,37 @@ public static class FeedingSteps
 
     private static void Convert(Playtest game)
     {
-        var target = Owned(kConverted, RarityTier.Diamond);
+        var target = Added("diamond");
         Open(game, target).Screenshot("feeding-diamond");
         game.Press(() => Screen.evolveOrConvertButton).WaitForText("You receive").Watch(1).Screenshot("feeding-convert-popup");
         game.Press(() => Playtest.Pressables.LastOrDefault(control => control.Name == "Key_Convert" && control != Screen.evolveOrConvertButton.button))
             .WaitForText("It is gone for good").Watch(1).Screenshot("feeding-convert-confirm");
-        game.Press(() => Playtest.Pressables.LastOrDefault(control => control.Name == "Key_Convert" && control != Screen.evolveOrConvertButton.button))
+        game.Press("Convert")
             .WaitUntil(() => Playtest.Shows("Continue"), 30).Watch(1).Screenshot("feeding-convert-rewards");
         game.Press("Continue").Watch(1);
         Assert.DoesNotContain(target, Player.collection.characterCollection);
         AgreesWithServer(game, "a conversion");
+        // Converting leaves the fighter's details too; opened straight from the hub, the feeding screen has none below it.
+        if (Managers.GameState.IsCurrent(kFeeding))
+            Managers.GameState.SetState("Splash");
+    }
+
+    /// <summary>Waits out the playback and the closing popups, screenshotting the first and going on from each.</summary>
+    private static Playtest Settle(Playtest game, string shot)
+    {
+        game.WaitUntil(() => Screen.inputBlockerGO.ActiveSelf || Managers.Popups.GetCurrentPopup() != null, 30, "the answer");
+        for (var popup = 0; popup < 6; popup++)
+        {
+            game.WaitUntil(() => !Screen.inputBlockerGO.ActiveSelf && (Managers.Popups.GetCurrentPopup() != null || KVInputManager.I.backButtonDisabled == false), 30);
+            if (Managers.Popups.GetCurrentPopup() == null)
+                break;
+            game.Watch(1);
+            if (popup == 0)
+                game.Screenshot(shot);
+            game.Press(() => Playtest.Pressable("Continue") ?? Playtest.Pressable("OK"), 10).Watch(0.5f);
+        }
+        Assert.False(KVInputManager.I.backButtonDisabled, "The back key stays disabled after the upgrade.");
+        return game.Watch(0.5f);
     }
 
     private static FeedingScreen Screen => Scenes.FindAll<FeedingScreen>().First();
@@ -136,10 +158,16 @@ public static class FeedingSteps
     private static Character Owned(string name, RarityTier tier, bool atCap = false) => Player.collection.characterCollection
         .First(each => each.variantData.guid == Guid(name, tier) && each.tier == tier && (!atCap || each.AtLevelCap()));
 
+    private static Character Added(string id) => Player.collection.characterCollection.First(each => each.backendId == $"journey-{id}");
+
     private static string Guid(string name, RarityTier tier) => FighterDefinitions.Variant(name, tier).guid;
 
-    private static string Fighter(string id, string name, RarityTier tier) =>
-        $$"""{"Id":"journey-{{id}}","VariantGuid":"{{Guid(name, tier)}}","Tier":{{(int)tier}},"Experience":0,"IsNew":false}""";
+    // In the shape of the player's first fighter, so that every field the server keeps is there.
+    private static string Fighter(string id, string name, RarityTier tier) => $"""
+        json_set(json_extract(document, '$.Fighters[0]'), '$.Id', 'journey-{id}', '$.VariantGuid', '{Guid(name, tier)}', '$.Tier', {(int)tier},
+            '$.Experience', 0, '$.CardIds', json('[]'), '$.AssistMoveId', NULL, '$.SkillNodes', json('[]'), '$.IsShiny', json('false'),
+            '$.PrestigeLevel', 0, '$.IsNew', json('false'))
+        """;
 
     /// <summary>The game's balances, XP items and fighters equal what the server answers to a fresh fetch.</summary>
     private static void AgreesWithServer(Playtest game, string after)

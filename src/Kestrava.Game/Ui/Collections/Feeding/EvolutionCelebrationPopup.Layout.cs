@@ -13,7 +13,7 @@ public sealed partial class EvolutionCelebrationPopup
     private const string kLook = "Look";
     private const float kCardScale = 1.25f;
     private const int kCardFoodCount = 5;
-    private const float kFoodRadius = 250;
+    private const float kFoodRadius = 300;
     private const float kEssenceRadius = 170;
 
     // Where the card stands: right of the fighter, who enters at the left.
@@ -56,8 +56,8 @@ public sealed partial class EvolutionCelebrationPopup
             player.AddClip(clip);
 
         var backdrop = Group(
-            Picture(Harrowgate.Panorama).Stretched(),
-            Block(Role.Ink.WithAlpha(0.55f)).Stretched(),
+            Picture(Harrowgate.Hub).Stretched(),
+            Block(Role.Ink.WithAlpha(0.7f)).Stretched(),
             Plate(Role.Reward.WithAlpha(0.25f), Shapes.Light).Sized(900).At(Align.Center, kStagePlace.X, kStagePlace.Y))
             .Named("Backdrop").Stretched().With(out p.bg);
         return p.Holding(backdrop, Stage(p), Banner(),

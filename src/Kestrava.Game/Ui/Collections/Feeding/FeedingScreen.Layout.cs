@@ -122,7 +122,7 @@ public sealed partial class FeedingScreen
         var content = Group(
             Block(Role.Night.WithAlpha(0.8f)).Stretched(),
             grid,
-            Group(items).Stretched().AsObject(out xpConsumablesView)).Named("Choices").GrowsTall();
+            Group(items).Stretched().AsObject(out xpConsumablesView)).Named("Choices").GrowsTall().GrowsWide();
 
         return Column(Space.S,
             Row(Space.M, tabs, Spacer(), filters).Tall(48),
@@ -138,7 +138,7 @@ public sealed partial class FeedingScreen
                 Group(AdvancedButton.Layout("Feeding_PowerUp", ButtonType.Fight).Wide(232).As(out powerupButton)
                         .OnPress(this, static s => s.Vui_OnPowerUpButtonPressed()),
                     ShinyMarker().AsObject(out powerupShinyTransferMarker)).Sized(232, Space.ButtonHeight)).Tall(Space.ButtonHeight))
-            .Stretched(0, Space.S, 0, 0).GetComponent<RectTransform>()!;
+            .Set(static column => column.ExpandWidth = true).Stretched(0, Space.S, 0, 0).GetComponent<RectTransform>()!;
     }
 
     private static Image ShinyMarker() =>

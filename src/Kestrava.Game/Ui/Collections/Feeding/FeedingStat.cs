@@ -28,6 +28,7 @@ public sealed partial class FeedingScreen
                 _ => (target.IsPrestigeAbilityUnlocked() ? Number(target.prestigeAbilityLevel) : kNone,
                     prestigeGain >= 1 ? Number(target.prestigeAbilityLevel + prestigeGain) : kNone),
             };
+            decoration?.SetActive(next.Value != kNone);
         }
 
         private static string Number(int value) => StringUtil.Format("{0:n0}", value);
