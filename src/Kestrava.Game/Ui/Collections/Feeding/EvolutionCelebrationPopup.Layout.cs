@@ -13,7 +13,7 @@ public sealed partial class EvolutionCelebrationPopup
     private const string kLook = "Look";
     private const float kCardScale = 1.25f;
     private const int kCardFoodCount = 5;
-    private const float kFoodRadius = 300;
+    private const float kFoodRadius = 280;
     private const float kEssenceRadius = 170;
 
     // Where the card stands: right of the fighter, who enters at the left.
@@ -68,7 +68,7 @@ public sealed partial class EvolutionCelebrationPopup
     {
         var card = CardKit.kCardSize;
         var food = Enumerable.Range(0, kCardFoodCount).Select(index =>
-            FoodItem($"CardFood{index}", Around(index, kCardFoodCount, kFoodRadius, -90), CardSized(0.55f)).Set(p.cardFoodItems.Add));
+            FoodItem($"CardFood{index}", Around(index, kCardFoodCount, kFoodRadius, -30), CardSized(0.55f)).Set(p.cardFoodItems.Add));
         var essences = Enumerable.Range(0, kEssenceFoodCount).Select(index =>
             FoodItem($"EssenceFood{index}", Around(index, kEssenceFoodCount, kEssenceRadius, 90), Icon(Icons.Lantern, 128, Color.White))
                 .Set(p.essenceOrAssistFoodItems.Add));
