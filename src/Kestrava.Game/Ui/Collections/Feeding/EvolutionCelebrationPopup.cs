@@ -158,14 +158,14 @@ public sealed partial class EvolutionCelebrationPopup : KVVuiPopup
 
     private IEnumerator CoverThenBuild()
     {
-        var transitions = Transitions.I;
-        while (transitions.IsTransitioning() || Managers.GameState.IsTransitioning())
+        var transitions = Transitions.Exists() ? Transitions.I : null;
+        while (transitions?.IsTransitioning() == true || Managers.GameState is { } states && states.IsTransitioning())
             yield return null;
-        bool built = false;
+        bool covered = false;
         // A view that is covered already is not covered again, and the callback would never come.
-        if (transitions.TransitionOut(callback: () => built = true) == null)
-            built = true;
-        while (!built)
+        if (transitions?.TransitionOut(callback: () => covered = true) == null)
+            covered = true;
+        while (!covered)
             yield return null;
         opening = null;
         ShowInternal();
@@ -177,7 +177,7 @@ public sealed partial class EvolutionCelebrationPopup : KVVuiPopup
             return;
         context.callback?.Invoke(false);
         BuildCards(context);
-        if (!IsEvolvingAssistMove())
+        if (context.evolvingCharacter != null && !IsEvolvingAssistMove())
             RegisterStep();
         ShowCurrencyFood(context);
         CreateActor(context);
@@ -193,8 +193,6 @@ public sealed partial class EvolutionCelebrationPopup : KVVuiPopup
 
     private void CreateActor(EvolutionCelebrationPopupContext shown)
     {
-        float t = Maths.Clamp01(((float)MatchCamera.GetAspectRatio() - kSquareAspect) / kAspectSpan);
-        float scaleUp = actorSquareResScaleUp + (1 - actorSquareResScaleUp) * t;
         object? source;
         Vector2 scale;
         if (shown.evolvingAssistMove is { } assist)
@@ -212,9 +210,11 @@ public sealed partial class EvolutionCelebrationPopup : KVVuiPopup
         }
         else
         {
-            source = null;
-            scale = Vector2.One;
+            OnActorReady(null);
+            return;
         }
+        float t = Maths.Clamp01(((float)MatchCamera.GetAspectRatio() - kSquareAspect) / kAspectSpan);
+        float scaleUp = actorSquareResScaleUp + (1 - actorSquareResScaleUp) * t;
         ActorFactory.CreateActorForUI(source, new(actorXPosition, 0, 0), scale * scaleUp, 0, OnActorReady, 1);
     }
 
@@ -355,6 +355,8 @@ public sealed partial class EvolutionCelebrationPopup : KVVuiPopup
 
     private void ReturnCards()
     {
+        if (preEvoCard == null && postEvoCard == null && feederCards.Count == 0)
+            return;
         var cards = KVManagers.CardManager;
         foreach (var card in new[] { preEvoCard, postEvoCard })
         {

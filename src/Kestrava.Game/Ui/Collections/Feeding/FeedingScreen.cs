@@ -221,9 +221,6 @@ public sealed partial class FeedingScreen : StateScreen
             : fallbackToCurrentView ? (currentView == FeedingScreenView.Collection ? collectionToggle : xpConsumablesToggle)
             : xpConsumablesToggle;
         sectionToggleController.ActivateToggle(toggle);
-        // Activating the toggle that is already on tells no one, and the view must be shown all the same.
-        if (sectionToggleController.toggleGroup.Current == toggle)
-            OnToggleActivated(toggle);
     }
 
     private void OnToggleActivated(Toggle toggle)
