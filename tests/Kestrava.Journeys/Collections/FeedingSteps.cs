@@ -16,6 +16,7 @@ public static class FeedingSteps
     private const string kConverted = "Sablequill";
     private const int kPrimers = 6;
     private const int kCoins = 60000;
+    private const string kNotAnswering = "not answering";
 
     private static Profile Player => Managers.Get<Profile>();
 
@@ -64,7 +65,12 @@ public static class FeedingSteps
             game.Press(() => item.GetComponentInChildren<Button>()).Watch(0.2f);
         game.Watch(0.5f).Screenshot("feeding-xp-chosen");
         Assert.Equal(3, Screen.GetConsumablesToConsume().Values.Sum());
-        Settle(game.Press("Power Up"), "feeding-items-rewards").Screenshot("feeding-after-items");
+        // The server does not answer: the failure is told, nothing is spent, and the retry once it is back spends once.
+        game.Expect("Connection refused").StopServer().Press("Power Up").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("feeding-power-up-failed");
+        Assert.Equal(before, target.GetExperience());
+        Assert.Equal(kPrimers, Player.GetConsumable(Screen.xpConsumableItems[0].GetConsumableGuid())?.count);
+        Settle(game.StartServer().Press("Try again"), "feeding-items-rewards").Screenshot("feeding-after-items");
+        Assert.Equal(kPrimers - 3, Player.GetConsumable(Screen.xpConsumableItems[0].GetConsumableGuid())?.count);
         Assert.True(target.GetExperience() > before, "The XP items gave nothing.");
         AgreesWithServer(game, "XP items");
 
@@ -78,7 +84,12 @@ public static class FeedingSteps
             .Screenshot("feeding-after-fighter");
         Assert.DoesNotContain(food, Player.collection.characterCollection);
         AgreesWithServer(game, "a fighter fed");
+
+        // Items chosen and then left behind are not chosen for the next fighter.
+        game.Press("XP Items").Watch(0.5f).Press(() => Screen.xpConsumableItems[0].GetComponentInChildren<Button>()).Watch(0.5f);
+        Assert.Equal(1, Screen.xpConsumableItems[0].GetAmountToConsume());
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
+        Assert.All(Screen.xpConsumableItems, item => Assert.Equal(0, item.GetAmountToConsume()));
     }
 
     private static void Evolve(Playtest game)
@@ -144,7 +155,7 @@ public static class FeedingSteps
         return game.Watch(0.5f);
     }
 
-    private static FeedingScreen Screen => Scenes.FindAll<FeedingScreen>().First();
+    private static FeedingScreen Screen => Scenes.FindAll<FeedingScreen>(includeInactive: true).First(screen => !screen.SceneObject.IsDraft);
 
     private static Playtest Open(Playtest game, Character fighter)
     {
