@@ -8,10 +8,12 @@ public sealed class CharacterEvolutionView : Behaviour
 
     public static CharacterEvolutionView Layout()
     {
-        var view = Kit.Piece<CharacterEvolutionView>();
-        return view.Holding(Kit.Column(Space.M,
+        var column = Kit.Column(Space.M);
+        var view = column.Also<CharacterEvolutionView>();
+        column.Holding(
             Kit.Paragraph().Wide(520).With(out view.detailedRequirementsText),
-            AdvancedButton.Layout("Character_Evolve_Button", ButtonType.Upgrade).As(out view.confirmButton)));
+            AdvancedButton.Layout("Character_Evolve_Button", ButtonType.Upgrade).Wide(232).As(out view.confirmButton));
+        return view;
     }
 
     public void Populate(Character? character, int prestigeGain) =>

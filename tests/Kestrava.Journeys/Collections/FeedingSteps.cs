@@ -112,7 +112,10 @@ public static class FeedingSteps
         var celebration = () => Scenes.FindAll<EvolutionCelebrationPopup>().FirstOrDefault(popup => popup.IsActive());
         game.WaitUntil(() => celebration() is { } shown && shown.GetState() == EvolutionCelebrationPopup.EvoCelebrateState.Feed, 30).Watch(0.4f)
             .Screenshot("celebration-feed");
-        game.WaitUntil(() => celebration()?.GetState() == EvolutionCelebrationPopup.EvoCelebrateState.Spin, 30).Watch(0.3f).Screenshot("celebration-spin");
+        game.WaitUntil(() => celebration()?.GetState() == EvolutionCelebrationPopup.EvoCelebrateState.WaitForHit, 30).Watch(0.3f)
+            .Screenshot("celebration-strike");
+        game.WaitUntil(() => celebration()?.GetState() == EvolutionCelebrationPopup.EvoCelebrateState.Spin, 30).Step(3).Screenshot("celebration-hit");
+        game.Watch(0.5f).Screenshot("celebration-spin");
         game.WaitUntil(() => celebration()?.GetState() == EvolutionCelebrationPopup.EvoCelebrateState.HoldAtEnd, 30).Watch(0.6f).Screenshot("celebration-hold");
         Settle(game.WaitUntil(() => celebration() == null, 30), "feeding-evolve-rewards").Screenshot("feeding-evolved");
         Assert.Equal(RarityTier.Silver, target.tier);

@@ -43,7 +43,7 @@ public sealed partial class EvolutionCelebrationPopup
             .Active(kPost, (0, false), (0.3f, true))
             .Stretch(kPost, (0.3f, new Vector2(0, 1.15f)), (0.65f, new Vector2(1.2f, 1.2f), KeyEase.Back), (0.95f, Vector2.One))
             .Field(kHelper, nameof(helper.whiteOutAlpha), (0, 0), (0.3f, 0.9f), (0.85f, 0))
-            .Alpha(kFlash, (0, 0), (0.3f, 0.95f), (0.9f, 0))
+            .Alpha(kFlash, (0, 0), (0.3f, 0.7f), (0.9f, 0))
             .Lasting(1.2f);
         p.holdAtEndAnimClip = new AnimationClip("EvoHold")
             .Alpha(kBanner, (0, 0), (0.35f, 1))

@@ -106,7 +106,7 @@ public sealed partial class FeedingScreen
         var filters = Row(Space.M,
             CheckBox("Feeding_Filter_Available").As(out availableFilterToggle).OnChange(this, static (s, on) => s.Vui_OnAvailableTogglePressed(on)),
             CheckBox("Feeding_Filter_Prestige").As(out prestigeFilterToggle).OnChange(this, static (s, on) => s.Vui_OnPrestigeFilterButtonPressed(on)))
-            .Named("Filters").AsRect(out parentOfSortAndFilter);
+            .Named("Filters");
 
         var slots = Row(Space.S, Enumerable.Range(0, kFoodSlotCount).Select(index => FoodSlot.Layout(kFoodScale).Named($"FoodSlot{index}")
             .Set(slot => foodSlots.Add(slot))));

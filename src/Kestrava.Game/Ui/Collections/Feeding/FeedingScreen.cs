@@ -20,8 +20,6 @@ public sealed partial class FeedingScreen : StateScreen
     [Authored] public Toggle prestigeFilterToggle = null!;
     [Authored] public Toggle xpConsumablesToggle = null!;
     [Authored] public Toggle collectionToggle = null!;
-    [Authored] public RectTransform parentOfSortAndFilter = null!;
-    [Authored] public float xCordOfSortAndFilterWhenAvailableToggleInactive = 25;
     [Authored] public ToggleGroupRowController sectionToggleController = null!;
     [Authored] public CharacterPortrait characterPortrait = null!;
     [Authored] public Text characterFighterScore = null!;
@@ -279,16 +277,8 @@ public sealed partial class FeedingScreen : StateScreen
     private bool CharacterFilter_IsCharacterExcluded(Character character) =>
         IsEvolving() && (character.GetBaseData() != currentCharacter.GetBaseData() || character.tier != currentCharacter.tier);
 
-    private void UpdateFilterAndSortUI()
-    {
-        bool shown = IsEvolving();
-        availableFilterToggle.SetObjectActive(shown);
-        var available = availableFilterToggle.RectTransform;
-        var prestige = prestigeFilterToggle.RectTransform;
-        parentOfSortAndFilter.AnchoredPosition = new(shown ? 0 : xCordOfSortAndFilterWhenAvailableToggleInactive, 0);
-        float x = shown ? available.LocalPosition.X - available.Size.X : available.LocalPosition.X - prestige.Size.X / 4;
-        prestige.LocalPosition = prestige.LocalPosition with { X = x };
-    }
+    // The filter row lays its toggles out itself, so the prestige toggle moves over when the other one is hidden.
+    private void UpdateFilterAndSortUI() => availableFilterToggle.SetObjectActive(IsEvolving());
 
     private void RefreshPowerUpOrEvolveUI()
     {
