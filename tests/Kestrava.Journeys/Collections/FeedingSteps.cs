@@ -144,6 +144,8 @@ public static class FeedingSteps
     private static Playtest Settle(Playtest game, string shot)
     {
         game.WaitUntil(() => Screen.inputBlockerGO.ActiveSelf || Managers.Popups.GetCurrentPopup() != null, 30, "the answer");
+        if (Screen.inputBlockerGO.ActiveSelf)
+            game.Watch(0.3f).Screenshot($"{shot}-playback");
         for (var popup = 0; popup < 6; popup++)
         {
             game.WaitUntil(() => !Screen.inputBlockerGO.ActiveSelf && (Managers.Popups.GetCurrentPopup() != null || KVInputManager.I.backButtonDisabled == false), 30);

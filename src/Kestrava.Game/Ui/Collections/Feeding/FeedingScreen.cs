@@ -103,9 +103,10 @@ public sealed partial class FeedingScreen : StateScreen
             && food.All(each => each.tier == currentCharacter.tier && each.GetBaseData() == currentCharacter.GetBaseData());
     }
 
-    public int GetFoodLimit() => IsEvolving() ? Economy.GetCardCountRequiredForEvolution(currentCharacter.tier)
-        : IsMaxedOut() ? (currentCharacter.isShiny ? 0 : 1)
-        : Economy.GetFeedingCardLimit();
+    /// <summary>The copies that an evolution takes, one shiny copy once nothing else is left to gain, else the feeding limit; as the server counts.</summary>
+    public int GetFoodLimit() => FeedingFormulas.FoodLimit(
+        currentCharacter.tier, currentCharacter.AtLevelCap(), currentCharacter.prestigeAbilityLevel, currentCharacter.isShiny,
+        Economy.GetCardCountRequiredForEvolution(currentCharacter.tier), Economy.GetFeedingCardLimit());
 
     public List<Character> GetFoodCharacters() =>
         [.. foodSlots.Where(slot => slot.SceneObject.ActiveSelf).Select(slot => slot.GetCharacter()).OfType<Character>()];
