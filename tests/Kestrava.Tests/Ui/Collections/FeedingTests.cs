@@ -24,6 +24,8 @@ public sealed class FeedingTests : CoreFixture
         Managers.Set(new KVAudioSettings());
         Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
         Managers.Set(player);
+        Managers.Set(new GameSettings());
+        Managers.Set(new DebugSettings());
         catalog = EngineObject.Instantiate(PopupCatalog.Layout());
         Managers.Set(catalog);
     }
@@ -88,6 +90,41 @@ public sealed class FeedingTests : CoreFixture
             Answer(1);
 
         Assert.Equal((1, 3), (done, refused));
+        Assert.Empty(errors);
+    }
+
+    public static TheoryData<RarityTier, bool, int[], string> Confirmations => new()
+    {
+        // The food's tier, whether it is a shiny copy, the answers to the warnings in turn, and which button the power-up popup ran.
+        { RarityTier.Bronze, false, [], "power up" },
+        { RarityTier.Silver, false, [1], "power up" },
+        { RarityTier.Silver, false, [0], "refresh" },
+        { RarityTier.Bronze, true, [1], "power up" },
+        // Refusing to pass the shine on must give the screen its buttons back, or both stay disabled.
+        { RarityTier.Bronze, true, [0], "refresh" },
+    };
+
+    [Theory, MemberData(nameof(Confirmations))]
+    public void AConfirmedPowerUpWarnsOfRareAndShinyFoodAndEveryRefusalRunsButtonZero(RarityTier tier, bool shiny, int[] answers, string ran)
+    {
+        Managers.Set(EngineObject.Instantiate(CardManager.Layout()));
+        var food = Fighter(Element.Fire, shiny);
+        food.tier = tier;
+        List<string> heard = [];
+        var data = CharacterPowerUpPopup.Describe();
+        data.AddButtonCallback(PopupButtonType.Positive, _ => heard.Add("power up"));
+        data.AddButtonCallback(PopupButtonType.Negative, _ => heard.Add("refresh"));
+        data.context = new CharacterPowerUpPopup.CharacterPowerUpPopupContext(Fighter(Element.Fire), [food]);
+        popups.ShowPopup(data);
+        Step(kSettleFrames);
+
+        ((CharacterPowerUpPopup)popups.GetCurrentPopup()!).Vui_ConfirmPressed();
+        foreach (var answer in answers)
+            Answer(answer);
+        Step(kSettleFrames);
+
+        Assert.Equal([ran], heard);
+        Assert.Null(popups.GetCurrentPopup());
         Assert.Empty(errors);
     }
 
