@@ -80,6 +80,9 @@ public static class FeedingSteps
         game.Press(() => CardOf(food)).Watch(0.5f).Screenshot("feeding-food-chosen");
         Assert.Contains(food, Screen.GetFoodCharacters());
         game.Press("Power Up").WaitForText("These fighters will be eaten").Watch(1).Screenshot("feeding-power-up-popup");
+        Dismiss(game, "These fighters will be eaten");
+        Assert.True(Screen.powerupButton.IsInteractable(), "Closing the power-up popup left its button disabled.");
+        game.Press("Power Up").WaitForText("These fighters will be eaten").Watch(1);
         Settle(game.Press(() => Playtest.Pressables.Where(control => control.Name == "Feeding_PowerUp").LastOrDefault()), "feeding-fighter-rewards")
             .Screenshot("feeding-after-fighter");
         Assert.DoesNotContain(food, Player.collection.characterCollection);
@@ -106,7 +109,10 @@ public static class FeedingSteps
         }
         game.Watch(0.5f).Screenshot("feeding-evolve-chosen");
         Assert.True(Screen.CanEvolve(), "Three copies do not make an evolution.");
-        game.Press(() => Screen.evolveOrConvertButton).WaitForText("Evolve").Watch(1).Screenshot("feeding-evolve-popup");
+        game.Press(() => Screen.evolveOrConvertButton).WaitForText("Feed 3 Bronze copies").Watch(1).Screenshot("feeding-evolve-popup");
+        Dismiss(game, "Feed 3 Bronze copies", stillShown: true);
+        Assert.True(Screen.evolveOrConvertButton.IsInteractable(), "Closing the evolve popup left its button disabled.");
+        game.Press(() => Screen.evolveOrConvertButton).WaitUntil(() => Managers.Popups.GetCurrentPopup() is CharacterEvolvePopup).Watch(1);
         game.Press(() => Playtest.Pressables.LastOrDefault(control => control.Name == "Character_Evolve_Button" && control != Screen.evolveOrConvertButton.button));
 
         var celebration = () => Scenes.FindAll<EvolutionCelebrationPopup>().FirstOrDefault(popup => popup.IsActive());
@@ -128,6 +134,8 @@ public static class FeedingSteps
         var target = Added("diamond");
         Open(game, target).Screenshot("feeding-diamond");
         game.Press(() => Screen.evolveOrConvertButton).WaitForText("You receive").Watch(1).Screenshot("feeding-convert-popup");
+        Dismiss(game, "You receive");
+        game.Press(() => Screen.evolveOrConvertButton).WaitForText("You receive").Watch(1);
         game.Press(() => Playtest.Pressables.LastOrDefault(control => control.Name == "Key_Convert" && control != Screen.evolveOrConvertButton.button))
             .WaitForText("It is gone for good").Watch(1).Screenshot("feeding-convert-confirm");
         game.Press("Convert")
@@ -158,6 +166,14 @@ public static class FeedingSteps
         }
         Assert.False(KVInputManager.I.backButtonDisabled, "The back key stays disabled after the upgrade.");
         return game.Watch(0.5f);
+    }
+
+    /// <summary>The back key closes the popup that shows <paramref name="text"/>, and the screen stays.</summary>
+    private static void Dismiss(Playtest game, string text, bool stillShown = false)
+    {
+        game.Stroke(Key.Escape).WaitUntil(() => Managers.Popups.GetCurrentPopup() == null, 10).Watch(0.5f);
+        Assert.True(stillShown || !Playtest.Shows(text), $"The back key left \"{text}\" on the screen.");
+        Assert.True(Managers.GameState.IsCurrent(kFeeding), "The back key closed the screen with the popup.");
     }
 
     private static FeedingScreen Screen => Scenes.FindAll<FeedingScreen>(includeInactive: true).First(screen => !screen.SceneObject.IsDraft);

@@ -176,6 +176,7 @@ public sealed partial class EvolutionCelebrationPopup : KVVuiPopup
         if (context == null)
             return;
         context.callback?.Invoke(false);
+        TakeSoundsFromSettings();
         BuildCards(context);
         if (context.evolvingCharacter != null && !IsEvolvingAssistMove())
             RegisterStep();
@@ -189,6 +190,17 @@ public sealed partial class EvolutionCelebrationPopup : KVVuiPopup
         if (Transitions.Exists())
             Transitions.I.TransitionIn();
         Hide();
+    }
+
+    // The layout knows no sounds of the content; the settings' own stand in for those it leaves unset.
+    private void TakeSoundsFromSettings()
+    {
+        if (!Managers.Exists<KVAudioSettings>())
+            return;
+        var audio = Managers.Get<KVAudioSettings>();
+        sfxClip ??= audio.superUIReward;
+        foreach (var item in cardFoodItems.Concat(essenceOrAssistFoodItems))
+            item.gulpSound ??= audio.rewardItemSmall;
     }
 
     private void CreateActor(EvolutionCelebrationPopupContext shown)
