@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Collections.Feeding;
 
 public sealed partial class EvolutionCelebrationPopup
 {
-    private const string kHelper = "";
+    private const string kRoot = "";
     private const string kPre = "Stage/PreEvo";
     private const string kPost = "Stage/PostEvo";
     private const string kRays = "Stage/Rays";
@@ -26,10 +26,10 @@ public sealed partial class EvolutionCelebrationPopup
         var p = PopupKit.Root<EvolutionCelebrationPopup>().With(out EvolutionCelebrationPopup_AnimHelper helper).With(out ClipPlayer player);
         (p.animHelper, p.anim, p.canvas) = (helper, player, p.GetComponent<Canvas>()!);
         player.PlayOnEnable = false;
-        p.prepareAnimClip = new AnimationClip("EvoPrepare").Field(kHelper, nameof(helper.fadeInAlpha), (0, kHiddenAlpha), (0.25f, kHiddenAlpha))
+        p.prepareAnimClip = new AnimationClip("EvoPrepare").Field(kRoot, nameof(helper.fadeInAlpha), (0, kHiddenAlpha), (0.25f, kHiddenAlpha))
             .Alpha(kBanner, (0, 0));
         p.enterAnimClip = new AnimationClip("EvoEnter")
-            .Field(kHelper, nameof(helper.fadeInAlpha), (0, kHiddenAlpha), (0.9f, 1))
+            .Field(kRoot, nameof(helper.fadeInAlpha), (0, kHiddenAlpha), (0.9f, 1))
             .Active(kPre, (0, true))
             .Scale(kPre, (0, 0.3f), (0.25f, 0.3f), (0.75f, 1, KeyEase.Back))
             .Alpha(kRays, (0, 0), (1.2f, 0.55f))
@@ -42,7 +42,7 @@ public sealed partial class EvolutionCelebrationPopup
             .Active(kPre, (0, true), (0.3f, false))
             .Active(kPost, (0, false), (0.3f, true))
             .Stretch(kPost, (0.3f, new Vector2(0, 1.15f)), (0.65f, new Vector2(1.2f, 1.2f), KeyEase.Back), (0.95f, Vector2.One))
-            .Field(kHelper, nameof(helper.whiteOutAlpha), (0, 0), (0.3f, 0.9f), (0.85f, 0))
+            .Field(kRoot, nameof(helper.whiteOutAlpha), (0, 0), (0.3f, 0.9f), (0.85f, 0))
             .Alpha(kFlash, (0, 0), (0.3f, 0.7f), (0.9f, 0))
             .Lasting(1.2f);
         p.holdAtEndAnimClip = new AnimationClip("EvoHold")
@@ -50,7 +50,7 @@ public sealed partial class EvolutionCelebrationPopup
             .Scale(kBanner, (0, 0.7f), (0.45f, 1, KeyEase.Back))
             .Scale(kPost, (0, 1), (0.6f, 1.05f), (1.2f, 1));
         p.exitAnimClip = new AnimationClip("EvoExit")
-            .Field(kHelper, nameof(helper.fadeInAlpha), (0, 1), (0.6f, 0))
+            .Field(kRoot, nameof(helper.fadeInAlpha), (0, 1), (0.6f, 0))
             .Alpha(kBanner, (0, 1), (0.4f, 0));
         foreach (var clip in new[] { p.prepareAnimClip, p.enterAnimClip, p.waitForHitAnimClip, p.spinAnimClip, p.holdAtEndAnimClip, p.exitAnimClip })
             player.AddClip(clip);
