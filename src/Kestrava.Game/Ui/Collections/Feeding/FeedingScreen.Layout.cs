@@ -122,6 +122,7 @@ public sealed partial class FeedingScreen
         var content = Group(
             Block(Role.Night.WithAlpha(0.8f)).Stretched(),
             grid,
+            EmptyState(Icons.Cards, "Feeding_NoFood").At(Align.Center).Hidden().AsObject(out noFoodGO),
             Group(items).Stretched().AsObject(out xpConsumablesView)).Named("Choices").GrowsTall().GrowsWide();
 
         return Column(Space.S,
@@ -130,10 +131,10 @@ public sealed partial class FeedingScreen
             content,
             Row(Space.M,
                 Spacer(),
-                Chip(Icon(Icons.Lock, 20, Role.Muted), Label("Feeding_EvolveNeedsCopies", TextSize.Small).Tinted(Role.Muted))
-                    .AsObject(out evolutionButtonAlternative),
                 Group(AdvancedButton.Layout("Character_Evolve_Button", ButtonType.Upgrade).Wide(232).As(out evolveOrConvertButton)
                         .OnPress(this, static s => s.Vui_OnEvolveButtonPressed()),
+                    Chip(Icon(Icons.Lock, 20, Role.Muted), Label("Feeding_EvolveNeedsCopies", TextSize.Small).Tinted(Role.Muted))
+                        .At(Align.Right).AsObject(out evolutionButtonAlternative),
                     ShinyMarker().AsObject(out evolveShinyTransferMarker)).Sized(232, Space.ButtonHeight),
                 Group(AdvancedButton.Layout("Feeding_PowerUp", ButtonType.Fight).Wide(232).As(out powerupButton)
                         .OnPress(this, static s => s.Vui_OnPowerUpButtonPressed()),

@@ -80,23 +80,19 @@ public sealed partial class FeedingScreen
             : !prestigeFull && canBase && OnlyPrestigeCompatibleCharactersSelected() && GetPrestigeGainFromFood() > 0);
     }
 
+    // A style set again would paint the button anew over its disabled look, so it is set only when it changes.
     private void UpdateEvolveOrConvertButton()
     {
-        if (currentCharacter.tier.IsMax())
-        {
-            evolveOrConvertButton.SetInteractable(true);
-            evolutionButtonAlternative.SetActive(false);
-            evolveOrConvertButton.SetButtonType(ButtonType.Destroy);
-            evolveOrConvertButton.SetLocalizedText("Key_Convert");
-        }
-        else
-        {
-            bool can = CanEvolve();
-            evolveOrConvertButton.SetInteractable(can);
-            evolutionButtonAlternative.SetActive(!can);
-            evolveOrConvertButton.SetButtonType(ButtonType.Upgrade);
-            evolveOrConvertButton.SetLocalizedText("Character_Evolve_Button");
-        }
+        bool convert = currentCharacter.tier.IsMax();
+        var style = convert ? ButtonType.Destroy : ButtonType.Upgrade;
+        if (evolveOrConvertButton.buttonType != style)
+            evolveOrConvertButton.SetButtonType(style);
+        evolveOrConvertButton.SetLocalizedText(convert ? "Key_Convert" : "Character_Evolve_Button");
+        bool interactable = convert || CanEvolve();
+        evolveOrConvertButton.SetInteractable(interactable);
+        // The note of what an evolution needs stands in the place of a button that cannot be pressed.
+        evolveOrConvertButton.SetObjectActive(interactable);
+        evolutionButtonAlternative.SetActive(!interactable);
         evolveShinyTransferMarker.SetActive(IsEvolving() && GetFoodHasCompatibleShiny());
     }
 }

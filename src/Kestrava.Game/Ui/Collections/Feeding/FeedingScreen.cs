@@ -60,6 +60,7 @@ public sealed partial class FeedingScreen : StateScreen
     [Authored] public bool playBarStinger = true;
     [Authored] public bool relateTierToStinger = true;
     [Authored] public SceneObject inputBlockerGO = null!;
+    [Authored] public SceneObject noFoodGO = null!;
 
     private Character currentCharacter = null!;
     private GameObjectPool<FeedingCardHolder>? _feedingCardPool;
@@ -178,6 +179,14 @@ public sealed partial class FeedingScreen : StateScreen
         powerupButton.SetInteractable(false);
         evolveOrConvertButton.SetInteractable(false);
         evolutionButtonAlternative.SetActive(false);
+    }
+
+    // The grid takes its cards as it lays them out, which may be a frame after it was filled.
+    protected override void Update()
+    {
+        bool none = currentView == FeedingScreenView.Collection && didFirstCollectionPopulation && collectionView.GetCards().Count == 0;
+        if (noFoodGO.ActiveSelf != none)
+            noFoodGO.SetActive(none);
     }
 
     protected override void Wake()
