@@ -100,6 +100,8 @@ public static class FeedingSteps
         var target = Owned(kEvolved, RarityTier.Bronze, atCap: true);
         Open(game, target).Screenshot("feeding-evolve-mode");
         Assert.True(Screen.IsEvolving(), "A fighter at its cap is not in evolve mode.");
+        Assert.False(Screen.xpConsumablesToggle.Interactable, "A fighter at its cap can still be given XP items.");
+        Assert.Equal(FeedingScreen.FeedingScreenView.Collection, Screen.GetCurrentView());
         foreach (var copy in Player.collection.characterCollection.Where(each => each != target && each.GetBaseData() == target.GetBaseData()).ToList())
         {
             game.Press(() => CardOf(copy)).Watch(0.5f);
