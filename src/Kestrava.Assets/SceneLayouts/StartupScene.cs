@@ -46,6 +46,7 @@ public static class StartupScene
         FighterCatalogScreen.Layout(),
         DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
         MatchSelectScreen.Layout(Campaign.PracticeFight),
+        FeedingScreen.Layout(),
         TopBar.Layout(),
     ];
 }

@@ -163,15 +163,31 @@ public sealed partial class Playtest
     /// <summary>Gives every player on the server so many of a consumable, which no call grants at will.</summary>
     public Playtest GiveConsumable(string guid, int count)
     {
-        using var database = new Microsoft.Data.Sqlite.SqliteConnection(
-            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
-        database.Open();
+        using var database = OpenServerDatabase();
         using var give = database.CreateCommand();
         give.CommandText = "UPDATE players SET document = json_set(document, '$.Consumables.' || json_quote($guid), $count)";
         give.Parameters.AddWithValue("$guid", guid);
         give.Parameters.AddWithValue("$count", count);
         Assert.True(give.ExecuteNonQuery() > 0, "The server held no player.");
         return this;
+    }
+
+    /// <summary>Changes every player's document on the server with a JSON expression of SQLite over <c>document</c>.</summary>
+    public Playtest ChangeEveryPlayer(string newDocument)
+    {
+        using var database = OpenServerDatabase();
+        using var change = database.CreateCommand();
+        change.CommandText = $"UPDATE players SET document = {newDocument}";
+        Assert.True(change.ExecuteNonQuery() > 0, "The server held no player.");
+        return this;
+    }
+
+    private Microsoft.Data.Sqlite.SqliteConnection OpenServerDatabase()
+    {
+        var database = new Microsoft.Data.Sqlite.SqliteConnection(
+            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+        database.Open();
+        return database;
     }
 
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>

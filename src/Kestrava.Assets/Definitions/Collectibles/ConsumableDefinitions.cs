@@ -13,6 +13,7 @@ public static class ConsumableDefinitions
         Primer(RarityTier.Bronze, 1000, "91828051-921a-4e13-a948-7c0c9efccb5d"),
         Primer(RarityTier.Silver, 5000, "c99b7a67-2912-4d0f-ba49-1997af4348fd"),
         Primer(RarityTier.Gold, 25000, "9eb4e53b-5bb4-416b-ac03-be211a204a34"),
+        Primer(RarityTier.Diamond, 100000, "5aae8e6c-e9aa-4ee1-8a8d-da5a92dab7cc"),
     ];
 
     public static IEnumerable<ContentItem> Items => All.Select(item => new BuiltInResource(item.consumableSprite.resourcePath, () => Picture(item)));

@@ -134,6 +134,14 @@ public partial class ConsumableItem : Behaviour
         amountToConsume = 0;
     }
 
+    /// <summary>Forgets what was chosen without telling anyone, as when the screen that chose it is left.</summary>
+    public void ClearAmountToConsume()
+    {
+        StopAutomaticIncrementOrDecrementSequence();
+        amountToConsume = currentTotalEffectAmount = previousTotalEffectAmount = 0;
+        RefreshAmountToConsumeUI();
+    }
+
     protected override void OnDisable() => StopAutomaticIncrementOrDecrementSequence();
 
     private bool Step(bool increment, float by) => increment ? IncrementAmountToConsume(by) : DecrementAmountToConsume(by);

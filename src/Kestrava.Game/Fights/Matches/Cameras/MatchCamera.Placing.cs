@@ -56,6 +56,9 @@ public sealed partial class MatchCamera
         if (canvas.Mode == CanvasMode.Overlay)
             canvas.Mode = CanvasMode.Camera;
         canvas.Camera = primaryUICamera;
+        // At the menus' distance, so that it covers the screen as they do.
+        if (cameraDefaultMarker != null)
+            canvas.PlaneDistance = -cameraDefaultMarker.LocalPosition.Z;
     }
 
     public void ResetToDefaultPosition()

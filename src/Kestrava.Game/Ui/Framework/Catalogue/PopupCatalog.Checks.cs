@@ -92,23 +92,26 @@ public sealed partial class PopupCatalog
             Open(energyRefillPopupData, context);
     }
 
-    public void ShowShinyTransferWarningPopupIfNeeded(Action? callback, Character? currentCharacter, IReadOnlyList<Character?>? foodCharacters)
+    /// <summary><paramref name="refused"/> hears that one of the warnings was turned down, which ends the chain.</summary>
+    public void ShowShinyTransferWarningPopupIfNeeded(
+        Action? callback, Character? currentCharacter, IReadOnlyList<Character?>? foodCharacters, Action? refused = null)
     {
         if (currentCharacter is { isShiny: false } && Shinies(foodCharacters).Any(food => IsSameVariant(food, currentCharacter)))
-            ShowTwoButtonPopup("Shiny_Transfer_Warning", Continue);
+            ShowTwoButtonPopup("Shiny_Transfer_Warning", Continue, refused);
         else
             Continue();
 
-        void Continue() => ShowShinyForfeitWarningPopupIfNeeded(callback, currentCharacter, foodCharacters);
+        void Continue() => ShowShinyForfeitWarningPopupIfNeeded(callback, currentCharacter, foodCharacters, refused);
     }
 
-    public void ShowShinyForfeitWarningPopupIfNeeded(Action? callback, Character? currentCharacter, IReadOnlyList<Character?>? foodCharacters)
+    public void ShowShinyForfeitWarningPopupIfNeeded(
+        Action? callback, Character? currentCharacter, IReadOnlyList<Character?>? foodCharacters, Action? refused = null)
     {
         // A fighter that does not shine yet takes the shine of one copy of itself; any other shine is lost.
         var shinies = Shinies(foodCharacters).ToList();
         var absorbed = currentCharacter is { isShiny: false } && shinies.Any(food => IsSameVariant(food, currentCharacter)) ? 1 : 0;
         if (currentCharacter != null && shinies.Count > absorbed)
-            ShowTwoButtonPopup("Shiny_Destroy_Warning1", () => ShowTwoButtonPopup("Shiny_Destroy_Warning2", callback));
+            ShowTwoButtonPopup("Shiny_Destroy_Warning1", () => ShowTwoButtonPopup("Shiny_Destroy_Warning2", callback, refused), refused);
         else
             callback?.Invoke();
     }

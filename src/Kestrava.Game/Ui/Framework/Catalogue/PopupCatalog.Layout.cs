@@ -147,5 +147,7 @@ public sealed partial class PopupCatalog
         riftBattlesTutorialDefenseNotSet = Notice(TopFrameType.Exclimation, "RiftDefenseNotSet", Negative(kOk));
         riftBattlesNotEnoughEnergy = Notice(TopFrameType.Energy, "RiftNoEnergy", Negative(kCancel), Positive("Popup_RiftNoEnergy_ChangeTeam"));
         energyRefillPopupData = EnergyRefillPopup.Describe();
+        convertPopup = CharacterConvertPopup.Describe();
+        evolutionCelebrationPopup = EvolutionCelebrationPopup.Describe();
     }
 }
