@@ -138,7 +138,7 @@ public sealed partial class FeedingScreen
         int skillPointsGranted, float startingLevel, float nextLevel, List<Reward> rewards, int gainedPrestige, bool wasPrestigeUnlocked)
     {
         if (IsEvolving())
-            collectionView.SetFilterState(currentCharacter.GetBaseData().characterFilterMaskValue);
+            collectionView.SetFilterState((CharacterSortAndFilter.FilterMask)currentCharacter.GetBaseData().characterFilterMaskValue);
         RefreshPowerUpOrEvolveUI();
         DisableButtons();
         TopBar.I.RefreshVisibility(TopBar.TopBarUIElement.None);

@@ -216,7 +216,7 @@ public sealed partial class FeedingScreen : StateScreen
 
     private void InitAutomaticFilterAndSort()
     {
-        collectionView.SetFilterState(IsEvolving() ? currentCharacter.GetBaseData().characterFilterMaskValue : 0);
+        collectionView.SetFilterState(IsEvolving() ? (CharacterSortAndFilter.FilterMask)currentCharacter.GetBaseData().characterFilterMaskValue : 0);
         collectionView.SetCustomFilterFunction(CharacterFilter_CustomFilter);
         UpdateFilterAndSortUI();
     }
