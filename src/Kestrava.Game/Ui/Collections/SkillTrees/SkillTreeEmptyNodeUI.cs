@@ -12,7 +12,7 @@ public sealed class SkillTreeEmptyNodeUI : SkillTreeNodeUI
     /// <summary>A wide medallion around the fighter's portrait, with a crown that shows once the super ability can be had.</summary>
     public static new SkillTreeEmptyNodeUI Layout()
     {
-        var centre = Medallion(Kit.Piece<SkillTreeEmptyNodeUI>("SkillTreeCentreNode"), kSize, Role.Reward, colouredSign: true,
+        var centre = Medallion(Kit.Piece<SkillTreeEmptyNodeUI>("SkillTreeCentreNode"), kSize, Role.Reward, colouredSign: true, fixedLook: false,
             CharacterPortrait.Layout().At(Align.Center).Scaled(kPortraitScale).As(out var face),
             Kit.Icon(Icons.Crown, 40, Role.Reward).Named("Crown").At(Align.Top, 0, 22).Hidden().AsObject(out var crown));
         (centre.portrait, centre.crown) = (face, crown);

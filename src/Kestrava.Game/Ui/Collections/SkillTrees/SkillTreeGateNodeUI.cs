@@ -12,10 +12,10 @@ public sealed class SkillTreeGateNodeUI : SkillTreeNodeUI
         Icons.Drawn("GateBars", static canvas => canvas.Stroke("M20 10V54M32 6V58M44 10V54M10 24H54M10 40H54", Color.White, 6)),
     ];
 
-    /// <summary>A medallion with bars over it and a key tag under it while it is shut.</summary>
+    /// <summary>A medallion with bars over it and a key tag under it while it is shut; the bars alone tell whether it is.</summary>
     public static new SkillTreeGateNodeUI Layout()
     {
-        var gate = Medallion(Kit.Piece<SkillTreeGateNodeUI>("SkillTreeGateNode"), kSize, Role.Reward, colouredSign: false);
+        var gate = Medallion(Kit.Piece<SkillTreeGateNodeUI>("SkillTreeGateNode"), kSize, Role.Reward, colouredSign: false, fixedLook: true);
         var extras = gate.Transform.Find("Extras")!;
         foreach (var bars in kBars)
         {

@@ -15,7 +15,9 @@ public partial class SkillTreeNodeUI
     /// whose look follows the widget's animator. <paramref name="open"/> is the colour of a node that can be bought.
     /// </summary>
     /// <remarks>Signs are drawn white and tinted, but for <paramref name="colouredSign"/>, whose sign brings its own colours.</remarks>
-    protected static T Medallion<T>(T widget, float size, Color open, bool colouredSign, params IEnumerable<Component?> extras) where T : SkillTreeNodeUI
+    /// <remarks>A <paramref name="fixedLook"/> ignores "State": its widget tells its state by other means.</remarks>
+    protected static T Medallion<T>(
+        T widget, float size, Color open, bool colouredSign, bool fixedLook = false, params IEnumerable<Component?> extras) where T : SkillTreeNodeUI
     {
         var face = widget.Also<Image>().Set(image => (image.Sprite, image.Color) = (Sprite.White, Color.Clear)).Blocking();
         widget.Sized(size).At(Align.Center);
@@ -31,19 +33,25 @@ public partial class SkillTreeNodeUI
                     Icon(Icons.Lock, 22, Role.Muted).Named("Lock").At(Align.BottomRight, 2, -2).Hidden())
                 .Named("Body").Sized(size).At(Align.Center),
             Group(extras).Named("Extras").Stretched());
-        widget.Also<Animator>().Controller = LookController(widget.GetType().Name, open, colouredSign ? Color.White : Role.Ink);
+        var name = widget.GetType().Name;
+        widget.Also<Animator>().Controller = fixedLook ? FixedController(name, open) : LookController(name, open, colouredSign ? Color.White : Role.Ink);
         return widget;
     }
 
     /// <summary>Locked, open and owned by the "State" parameter; on a second layer the pulse of the selection.</summary>
-    private static AnimatorController LookController(string name, Color open, Color ownedSign) => new AnimatorController(name)
+    private static AnimatorController LookController(string name, Color open, Color ownedSign) => Selection(new AnimatorController(name)
         .Parameter(kStateParam, ParameterKind.Int)
         .State("Locked", Look("Locked", Role.Night, Role.Panel.Lit(0.15f), Role.Muted.WithAlpha(0.55f), Color.Clear, 0.9f, locked: true))
         .State("Available", Look("Available", Role.Panel, open, Role.Paper, open.WithAlpha(0.55f), 1, locked: false))
         .State("Owned", Look("Owned", Role.Reward, Role.Paper, ownedSign, Role.Reward.WithAlpha(0.3f), 1, locked: false))
         .Transition(null, "Locked", 0.2f, When.Is(kStateParam, kLockedState))
         .Transition(null, "Available", 0.2f, When.Is(kStateParam, kAvailableState))
-        .Transition(null, "Owned", 0.2f, When.Is(kStateParam, kOwnedState))
+        .Transition(null, "Owned", 0.2f, When.Is(kStateParam, kOwnedState)));
+
+    private static AnimatorController FixedController(string name, Color frame) => Selection(new AnimatorController(name)
+        .State("Shown", Look("Shown", Role.Panel, frame, Role.Paper, frame.WithAlpha(0.3f), 1, locked: false)));
+
+    private static AnimatorController Selection(AnimatorController controller) => controller
         .Layer()
         .State("Idle", new AnimationClip("Idle").Color("Selection", (0, Role.Paper.WithAlpha(0))).Scale("Selection", (0, 1f)))
         .State("Selected", new AnimationClip("Selected", ClipWrap.Loop)

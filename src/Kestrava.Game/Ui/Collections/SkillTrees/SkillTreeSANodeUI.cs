@@ -6,7 +6,7 @@ public sealed class SkillTreeSANodeUI : SkillTreeNodeUI
     private const float kSize = 96;
 
     /// <summary>A larger medallion, lit in the reward colour while it can be bought, with a star on its rim.</summary>
-    public static new SkillTreeSANodeUI Layout() => Medallion(Kit.Piece<SkillTreeSANodeUI>("SkillTreeAbilityNode"), kSize, Role.Reward, colouredSign: true,
+    public static new SkillTreeSANodeUI Layout() => Medallion(Kit.Piece<SkillTreeSANodeUI>("SkillTreeAbilityNode"), kSize, Role.Reward, colouredSign: true, fixedLook: false,
         Kit.Icon(Icons.Star, 28, Role.Reward).Named("Star").At(Align.Top, 0, 10));
 
     public override void Populate(SkillTreeNode node, SkillTreeNodeStateData stateData, Character? character)
