@@ -26,13 +26,19 @@ public static class SkillTreeSteps
         BuyAfterTheServerWasAway(game, fighter);
         BuyAll(game, fighter);
         MasterTheSuperAbility(game, fighter);
-        Leave(game);
+        Leave(game, fighter);
     }
+
+    /// <summary>The slowest frame of the last opening of the tree.</summary>
+    public static TimeSpan SlowestOpeningFrame { get; private set; }
 
     private static void OpenTree(Playtest game, Character fighter)
     {
+        game.TakeSlowestFrame();
         Managers.GameState.PushState(kState, fighter);
         game.WaitForScreen(kState).WaitUntil(() => Screen.NodeObjects.Count > 0, what: "the tree").Watch(1.5f);
+        SlowestOpeningFrame = game.TakeSlowestFrame();
+        Console.WriteLine($"Opening the skill tree: slowest frame {SlowestOpeningFrame.TotalMilliseconds:0} ms");
         Assert.Same(fighter, Screen.Fighter);
     }
 
@@ -105,7 +111,16 @@ public static class SkillTreeSteps
             .Watch(1).Screenshot("skilltree-buy-all");
         var popup = (SkillTreeBuyAllNodesPopup)Popups.GetCurrentPopup()!;
         Assert.Equal(1, popup.TotalPrice.GetAmountIn(CurrencyType.Key));
+
+        // Refused for want of a server, the popup stays with its totals and nothing is spent; the second try buys.
+        var before = Balances(fighter);
+        game.StopServer();
         game.Press(() => popup.purchaseButton).WaitForText("Confirm").Watch(0.8f).Screenshot("skilltree-buy-all-confirm").Press("Confirm");
+        game.WaitForText("OK", 60).Watch(0.5f).Press("OK").Watch(0.5f).StartServer();
+        Assert.Same(popup, Popups.GetCurrentPopup());
+        Assert.Equal(before, Balances(fighter));
+        Assert.False(fighter.IsSkillTreeMaxedOut());
+        game.Press(() => popup.purchaseButton).WaitForText("Confirm").Watch(0.5f).Press("Confirm");
 
         WaitForFanfare(game, "skilltree-all-bought");
         game.WaitForText("mastered every skill", 30).Watch(0.8f).Screenshot("skilltree-super-announced").Press("OK");
@@ -128,8 +143,12 @@ public static class SkillTreeSteps
         Assert.True(fighter.IsSuperAbilityUnlocked());
         AgreesWithServer(game, fighter, "the super ability unlocked");
 
-        game.Press(() => panel.featureUIs[0].upgradeButton).WaitUntil(() => Popups.GetCurrentPopup() is SuperAbilityUpgradePopup, what: "the upgrade popup")
-            .Watch(1).Screenshot("skilltree-super-upgrade").Press(() => ((SuperAbilityUpgradePopup)Popups.GetCurrentPopup()!).upgradeConfirmButton);
+        // An upgrade that the server never heard of changes nothing; pressed again, it is made once.
+        game.StopServer();
+        Upgrade(game, panel, "skilltree-super-upgrade");
+        game.WaitForText("OK", 60).Watch(0.5f).Screenshot("skilltree-super-upgrade-failed").Press("OK").Watch(0.5f).StartServer();
+        Assert.Equal(1, fighter.GetSuperAbilityLevels(forDisplayOnly: true)[0]);
+        Upgrade(game, panel, null);
         WaitForFanfare(game, null);
         Assert.Equal(2, fighter.GetSuperAbilityLevels(forDisplayOnly: true)[0]);
         AgreesWithServer(game, fighter, "the super ability upgraded");
@@ -141,13 +160,30 @@ public static class SkillTreeSteps
         AgreesWithServer(game, fighter, "the super ability swapped");
     }
 
-    // The back key closes the panel, the next one leaves the screen; leaving hides the super ability's panel too.
-    private static void Leave(Playtest game)
+    // The back key closes the panel, and the next one leaves the screen; the top bar's Back leaves it too, and the super
+    // ability's panel, open as it was, is closed on the way.
+    private static void Leave(Playtest game, Character fighter)
     {
         game.Stroke(Key.Escape).Watch(0.5f);
         Assert.False(Screen.superAbilityInfoPopup.IsShown(), "The back key left the super ability's panel open.");
         game.Stroke(Key.Escape).WaitUntil(() => !Managers.GameState.IsCurrent(kState), what: "leaving the tree").Watch(1);
         Assert.Empty(Screen.NodeObjects);
+
+        OpenTree(game, fighter);
+        game.Press(() => Screen.SuperNodeUI).Watch(1.2f);
+        Assert.True(Screen.superAbilityInfoPopup.IsShown());
+        game.Press("Back").WaitUntil(() => !Managers.GameState.IsCurrent(kState), what: "leaving the tree by the top bar").Watch(1);
+        Assert.False(Screen.superAbilityInfoPopup.IsShown(), "Leaving left the super ability's panel open.");
+        Assert.Null(Screen.superAbilityInfoPopup.Fighter);
+    }
+
+    private static void Upgrade(Playtest game, SuperAbilityInfoPopup panel, string? screenshot)
+    {
+        game.Press(() => panel.featureUIs[0].upgradeButton)
+            .WaitUntil(() => Popups.GetCurrentPopup() is SuperAbilityUpgradePopup, what: "the upgrade popup").Watch(1);
+        if (screenshot != null)
+            game.Screenshot(screenshot);
+        game.Press(() => ((SuperAbilityUpgradePopup)Popups.GetCurrentPopup()!).upgradeConfirmButton);
     }
 
     private static void WaitForFanfare(Playtest game, string? screenshot)

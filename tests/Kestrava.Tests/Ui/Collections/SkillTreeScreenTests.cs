@@ -26,7 +26,8 @@ public sealed class SkillTreeScreenTests : SkillTreeFixture
 
         // Owned: centre to signature. Lit: centre to attack. Plain: attack to the gate and the supers, the gate to crit.
         Assert.Equal((2, 2, 8), Lines());
-        fighter.GetSkillTreeProgressionDataForNode("attack").purchased = true;
+        // Bought as a fetch of the fighter tells it, which replaces the fighter's records.
+        fighter.skillTreeData["attack"] = new() { purchased = true };
         screen.RefreshTreeUI();
         Assert.Equal((4, 6, 2), Lines());
         Assert.Equal(SkillTreeNodeUI.kOwnedState, widgets["attack"].GetShownState());

@@ -80,6 +80,8 @@ public partial class SkillTreeNodeUI : Behaviour
 
     public SkillTreeNodeStateData? GetStateData() => stateData;
 
+    public void SetStateData(SkillTreeNodeStateData? state) => stateData = state;
+
     public void SetPressCallback(Action<SkillTreeNodeUI>? callback) => pressCallback = callback;
 
     public Action<SkillTreeNodeUI>? GetPressCallback() => pressCallback;

@@ -85,6 +85,11 @@ public sealed partial class SkillTreeScreen
         RefreshLineUI();
         ShowCompletion();
         foreach (var widget in nodeObjects)
+        {
+            // A fetch of the fighter replaces its records, so each widget takes the current one.
+            if (widget.GetNode() is { } node)
+                widget.SetStateData(character.GetSkillTreeProgressionDataForNode(node.guid));
             widget.Refresh();
+        }
     }
 }
