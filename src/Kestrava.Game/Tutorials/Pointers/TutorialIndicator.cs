@@ -42,6 +42,7 @@ public class TutorialIndicator : Behaviour
         IndicatorTarget.MatchPreviewFightButton => (Scenes.Find<MatchPreviewScreen>()?.GetPosition(target), PointDirection.Up),
         IndicatorTarget.MatchPreviewCharacterDetailsButton => (Scenes.Find<MatchPreviewScreen>()?.GetPosition(target), PointDirection.Down),
         IndicatorTarget.TeamSelectContinueButton => (Scenes.Find<TeamSelectScreen>()?.GetPosition(target), PointDirection.Up),
+        IndicatorTarget.SkillTreePurchaseButton => (Scenes.Find<SkillTreeScreen>()?.GetIndicatorPostion(target), PointDirection.Right),
         IndicatorTarget.TopBarBackButton => (TopBar.Exists() ? TopBar.I.GetPosition(target) : null, PointDirection.Left),
         IndicatorTarget.CounterHit =>
             (Managers.Exists<ActorManager>() ? Managers.Get<ActorManager>().GetActorByFX32Value(kCounterHitSpriteHash)?.Transform : null, PointDirection.Up),

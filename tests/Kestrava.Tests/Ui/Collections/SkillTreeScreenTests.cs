@@ -129,6 +129,35 @@ public sealed class SkillTreeScreenTests : SkillTreeFixture
         Assert.Equal(SkillTreeNodeUI.kAvailableState, screen.GetNodeUI("super0")!.GetShownState());
     }
 
+    // Until its tutorial is cleared the pointed node's price is handed over first, since buying it is the tutorial's step.
+    [Fact]
+    public void TheTutorialLetsOnlyItsNodeBePressedAndPointsAtThePurchaseButtonAlone()
+    {
+        Managers.Get<TutorialManager>().completedTutorials = 0;
+        var pressed = new List<object?>();
+        Managers.Events.Subscribe("TutorialSkillTreeNodePressed", pressed.Add);
+        SkillTreeScreen.SetTutorialMode(true);
+        try
+        {
+            screen.PointAtNode("attack", []);
+            Assert.Equal((200, 2), (player.GetTotalSoftCurrency(), player.GetSkillPoints(variant.baseCharacter)));
+
+            screen.GetNodeUI("signature")!.Vui_ButtonPressed();
+            Assert.False(screen.nodeInfoPopup.IsShown());
+            screen.GetNodeUI("attack")!.Vui_ButtonPressed();
+            Assert.True(screen.nodeInfoPopup.IsShown());
+            Assert.Equal([screen.GetNodeUI("attack")], pressed);
+            Assert.Equal((false, false), (screen.nodeInfoPopup.hcShortcutButton.SceneObject.ActiveSelf, screen.nodeInfoPopup.closeButtonGO.ActiveSelf));
+
+            Assert.Same(screen.nodeInfoPopup.purchaseButton.Transform, TutorialIndicator.Resolve(IndicatorTarget.SkillTreePurchaseButton).transform);
+            Assert.Null(TutorialIndicator.Resolve(IndicatorTarget.SkillTreeNodeInfoPopup).transform);
+        }
+        finally
+        {
+            SkillTreeScreen.SetTutorialMode(false);
+        }
+    }
+
     private (int Owned, int Available, int Plain) Lines() =>
         (screen.ownedLineRenderer.Points.Length, screen.availableLineRenderer.Points.Length, screen.lineRenderer.Points.Length);
 }

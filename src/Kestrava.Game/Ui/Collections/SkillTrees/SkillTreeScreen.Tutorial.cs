@@ -37,12 +37,9 @@ public sealed partial class SkillTreeScreen
             GrantTutorialPrice(fighter, node);
     }
 
-    public Transform? GetIndicatorPostion(IndicatorTarget target) => nodeInfoPopup == null ? null : target switch
-    {
-        IndicatorTarget.SkillTreeNodeInfoPopup => nodeInfoPopup.Transform,
-        IndicatorTarget.SkillTreePurchaseButton => nodeInfoPopup.GetIndicatorPosition(),
-        _ => null,
-    };
+    /// <summary>The node panel's purchase button; nothing else of the screen is pointed at, the panel itself neither.</summary>
+    public Transform? GetIndicatorPostion(IndicatorTarget target) =>
+        target == IndicatorTarget.SkillTreePurchaseButton && nodeInfoPopup != null ? nodeInfoPopup.GetIndicatorPosition() : null;
 
     public void OnTutorialNodeNodePressed(SkillTreeNodeUI widget)
     {
