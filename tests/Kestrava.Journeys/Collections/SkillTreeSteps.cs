@@ -24,6 +24,7 @@ public static class SkillTreeSteps
         BuyWithPrice(game, fighter);
         BuyWithShortcut(game, fighter);
         BuyAfterTheServerWasAway(game, fighter);
+        LookAtALockedNode(game, fighter);
         BuyAll(game, fighter);
         MasterTheSuperAbility(game, fighter);
         Leave(game, fighter);
@@ -98,6 +99,18 @@ public static class SkillTreeSteps
         WaitForFanfare(game, null);
         Assert.True(node.IsPurchased(fighter.GetSkillTreeData()));
         AgreesWithServer(game, fighter, "a purchase tried again");
+    }
+
+    // A node further out is locked, and says by what; nothing on its panel can be pressed to buy it.
+    private static void LookAtALockedNode(Playtest game, Character fighter)
+    {
+        var widget = Screen.NodeObjects.Where(each => each.GetNode() is { requiredLevel: > 0 } node && node.IsLocked() && node.nodeType != SkillTreeNodeType.Gate)
+            .OrderBy(each => each.Transform.LocalPosition.Length()).First();
+        game.Press(() => widget).Watch(1.2f).Screenshot("skilltree-locked-node");
+        Assert.Equal((true, false), (Screen.nodeInfoPopup.lockedGO.ActiveSelf, Screen.nodeInfoPopup.purchaseButtonGroup.ActiveSelf));
+        game.Stroke(Key.Escape).Watch(0.5f);
+        Assert.False(Screen.nodeInfoPopup.IsShown(), "The back key left the node's panel open.");
+        Assert.True(Managers.GameState.IsCurrent(kState), "The first back key left the screen.");
     }
 
     private static void BuyAll(Playtest game, Character fighter)

@@ -19,7 +19,10 @@ public partial class SkillTreeNodeInfoPopup
                         Icon(null, 40, Role.Paper).At(Align.Center).As(out info.icon)),
                     Column(Space.XS,
                             Heading(size: TextSize.Subheading).Aligned(Align.Left).GrowsWide().With(out info.headerText),
-                            Chip(Icon(Icons.Lock, 18, Role.Muted), Label("SkillTree_Locked", TextSize.Small).Tinted(Role.Muted)).AsObject(out info.lockedGO),
+                            Row(Space.S,
+                                    Chip(Icon(Icons.Lock, 18, Role.Muted), Label("SkillTree_Locked", TextSize.Small).Tinted(Role.Muted)).AsObject(out info.lockedGO),
+                                    Caption().Tinted(Role.Reward).With(out info.levelRequirementText).AsObject(out info.levelRequirementGO))
+                                .Aligned(Align.Left),
                             Chip(Icon(Icons.Of(CurrencyType.Key), 20), Label("SkillTree_GateShut", TextSize.Small).Tinted(Role.Reward))
                                 .AsObject(out info.gateLocked))
                         .Aligned(Align.TopLeft).GrowsWide())
@@ -35,7 +38,6 @@ public partial class SkillTreeNodeInfoPopup
                 .AsObject(out info.nodeDetailsGO),
             Heading(size: TextSize.Heading).Tinted(Role.Good).With(out info.purchasedText),
             Column(Space.S,
-                    Caption().With(out info.levelRequirementText).AsObject(out info.levelRequirementGO),
                     AdvancedButton.Layout("Unlock", ButtonType.Buy).Wide(kInnerWidth)
                         .OnPress(info, static p => p.Vui_PurchasedButtonClicked(false)).As(out info.purchaseButton),
                     AdvancedButton.Layout("Unlock").Wide(kInnerWidth)

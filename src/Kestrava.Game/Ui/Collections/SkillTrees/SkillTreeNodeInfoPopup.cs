@@ -77,7 +77,11 @@ public partial class SkillTreeNodeInfoPopup : Behaviour
         if (gateNode != null)
             ShowGateUnlock(gateNode, fighter);
 
+        // A locked node tells the level it waits for, beside its locked mark.
         hcShortcutButton.SetObjectActive(false);
+        levelRequirementGO.SetActive(false);
+        if (!owned && locked)
+            SetupPurchaseButton(false, false);
         if (canPurchase)
         {
             purchaseButton.SetObjectActive(true);
@@ -116,8 +120,9 @@ public partial class SkillTreeNodeInfoPopup : Behaviour
             return;
         }
 
-        levelRequirementGO.SetActive(node.requiredLevel > 0);
-        if (node.requiredLevel > 0)
+        bool waitsForLevel = node.requiredLevel > 0 && !node.IsCharacterAboveRequiredLevel(fighter);
+        levelRequirementGO.SetActive(waitsForLevel);
+        if (waitsForLevel)
             levelRequirementText.SetTranslation(Translated.Format("SkillTree_LockedButton", node.requiredLevel));
         button.SetInteractable(false);
     }
