@@ -32,7 +32,7 @@ public sealed partial class SkillTreeScreen
             screen.TitlePlate(),
             Chip(Icon(Icons.Of(CurrencyType.Key), 24), Label(size: TextSize.Small).With(out screen.gateUnlockText))
                 .At(Align.BottomLeft, Space.L, Space.L),
-            AdvancedButton.Layout("SkillTree_BuyAll", ButtonType.Buy).At(Align.BottomRight, -Space.L, Space.L)
+            AdvancedButton.Layout("SkillTree_BuyAll").At(Align.BottomRight, -Space.L, Space.L)
                 .OnPress(screen, static s => s.Vui_MaxOutSkillTreePressed()).As(out screen.maxOutSkillTreeButton),
             Group(
                     SkillTreeNodeInfoPopup.Layout().As(out screen.nodeInfoPopup),
