@@ -6,7 +6,7 @@ public partial class SuperAbilityInfoPopup
 {
     private const float kWidth = 560;
     private const float kFeatureWidth = 244;
-    private const float kFeatureHeight = 300;
+    private const float kFeatureHeight = 280;
     private const float kX = 340;
 
     private static readonly Sprite kChosenBacking = Shapes.Panel;
@@ -25,11 +25,11 @@ public partial class SuperAbilityInfoPopup
             Row(Space.M, info.Feature(0), info.Feature(1)),
             Group(
                     Label("SuperAbility_ChooseFeature").Tinted(Role.Reward).Stretched().AsObject(out info.promptTextGO),
-                    AdvancedButton.Layout("Unlock", ButtonType.Buy).At(Align.Center)
+                    AdvancedButton.Layout("Unlock", ButtonType.Buy).At(Align.Bottom)
                         .OnPress(info, static p => p.Vui_UnlockButtonPressed()).As(out info.unlockButton),
-                    PushButton("SuperAbility_Swap", null, Icons.Swap).At(Align.Center)
+                    PushButton("SuperAbility_Swap", null, Icons.Swap).At(Align.Bottom)
                         .OnPress(info, static p => p.Vui_SwapAbilityPressed()).AsObject(out info.swapButtonGO))
-                .GrowsWide().Tall(Space.ButtonHeight),
+                .GrowsWide().Tall(Space.ButtonHeight + Space.S),
             GlyphButton(Icons.Close, Role.Ink, 44).At(Align.TopRight, -Space.S, -6).Sounding(UIAudioSound.Back)
                 .OnPress(info, static p => p.Vui_ClosePressed()));
         return info.Hidden();
