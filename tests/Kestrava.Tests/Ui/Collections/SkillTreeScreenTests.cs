@@ -110,6 +110,22 @@ public sealed class SkillTreeScreenTests : SkillTreeFixture
         Assert.Equal(shown, string.Join(' ', parts.Where(part => part.Shows).Select(part => part.Name)));
     }
 
+    // Buffs are fractions and node values percentage points; a node that opens an ability shows no figures.
+    [Theory]
+    [InlineData(SkillTreeNodeType.CritChance, "0% > 5%")]
+    [InlineData(SkillTreeNodeType.GearPointsUnlock, "3 > 8")]
+    [InlineData(SkillTreeNodeType.AdvancedCombo, "")]
+    public void AnOpenNodeShowsWhatItRaisesFromAndTo(SkillTreeNodeType type, string shown)
+    {
+        nodes["attack"].nodeType = type;
+        var panel = screen.nodeInfoPopup;
+        panel.Populate(screen.GetNodeUI("attack"), fighter);
+
+        var figures = $"{panel.progressionCurrentText.Value} > {panel.progressionImprovedText.Value}";
+        Assert.Equal(shown, panel.statImprovementGO!.ActiveSelf ? figures : "");
+        Assert.Equal(shown != "", panel.nodeDetailsGO.ActiveSelf);
+    }
+
     [Fact]
     public void ABoughtNodeIsMarkedItsPriceTakenOnceAndTheTreeRedrawnWithTheSelectionGone()
     {
