@@ -14,6 +14,8 @@ public sealed partial class ContentCheck
     private readonly Dictionary<int, string> cosmeticIndexes = [];
     private readonly HashSet<string> variantGuids = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> consumableGuids = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<string, int> gateValues = [];
+    private int? gateLooks;
 
     // What the game assumes of some definitions beyond their fields being set.
     private void CheckRules(object owner, string path)
@@ -33,6 +35,7 @@ public sealed partial class ContentCheck
             case GearData card: CheckCard(card, path); break;
             case SkillTree tree: CheckSkillTree(tree, path); break;
             case CosmeticData cosmetic: CheckCosmetic(cosmetic, path); break;
+            case SkillTreeGateNodeUI gate: gateLooks = Math.Min(gateLooks ?? int.MaxValue, gate.gates.Count(look => look?.overlay != null)); break;
             case GameSettings settings when settings.assistMoveEvolutionThresholds is not [> 0, ..] ||
                 settings.assistMoveEvolutionThresholds.Zip(settings.assistMoveEvolutionThresholds.Skip(1)).Any(pair => pair.First >= pair.Second):
                 faults.Add($"{path}.assistMoveEvolutionThresholds must rise from above 0, else every assist move reads as the top tier.");
@@ -233,6 +236,8 @@ public sealed partial class ContentCheck
                 faults.Add($"{path} is a gate that does not cost keys alone.");
             if (node.value < 0 || node.value != MathF.Floor(node.value))
                 faults.Add($"{path} is a gate of the value {node.value}, where the value is the index of its look.");
+            else
+                gateValues[path] = (int)node.value;
             return;
         }
         if (node.skillPointCost < 0 || node.cost.amount < 0)
@@ -250,6 +255,16 @@ public sealed partial class ContentCheck
             faults.Add($"{path} has the cosmeticIndex {cosmetic.cosmeticIndex} of {cosmeticIndexes[cosmetic.cosmeticIndex]}.");
         if (cosmetic is CollectiblePortraitData && cosmetic.guid.Contains('_', StringComparison.Ordinal))
             faults.Add($"{path} has an underscore in its GUID \"{cosmetic.guid}\".");
+    }
+
+    // The skill tree screen shows a gate in the look that its value names, and shows a gate without one bare.
+    internal ContentCheck CheckGateLooks()
+    {
+        if (gateLooks is not { } looks)
+            return this;
+        foreach (var (path, value) in gateValues.Where(gate => gate.Value >= looks))
+            faults.Add($"{path} is a gate of the value {value}, where the gate widget has looks for 0 to {looks - 1}.");
+        return this;
     }
 
     private void CheckDefaultAvatar()

@@ -75,6 +75,7 @@ public sealed partial class ContentCheck
             foreach (var root in SceneLayouts.FightScene.Build()) check.Check(root, building);
             foreach (var resource in resources) check.Check(resource.Build(), building = "resource " + resource.Path);
             check.CheckDefaultAvatar();
+            check.CheckGateLooks();
             check.CheckFixedGuids();
             check.CheckRouting(new ContentOutputs(items).MakeDirectory(), bundles);
             check.CheckComposedTexts();

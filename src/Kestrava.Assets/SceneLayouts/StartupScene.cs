@@ -47,6 +47,7 @@ public static class StartupScene
         DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
         MatchSelectScreen.Layout(Campaign.PracticeFight),
         FeedingScreen.Layout(),
+        SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
         TopBar.Layout(),
     ];
 }

@@ -83,9 +83,13 @@ internal static class SkillTreeEndpoints
         return (fighter, featureSet);
     }
 
-    private static Charge[] SuperPrice(Call call, OwnedFighter fighter, CostEntry[] cost)
+    private static Charge[] SuperPrice(Call call, OwnedFighter fighter, CostEntry[] cost) =>
+        [.. SuperPrice(call.Rules, call.Rules.Variant(fighter.VariantGuid), fighter.IsShiny, cost).Select(each => Payments.For(call, fighter, each.Type, each.Amount))];
+
+    /// <summary>A super ability's price for a variant, as the client's panel shows it.</summary>
+    public static CostEntry[] SuperPrice(GameRules rules, VariantEntry variant, bool isShiny, CostEntry[] cost)
     {
-        int multiplier = call.Rules.FighterProgress.SuperAbilityCostTierMultipliers.AtTier(call.Rules.Variant(fighter.VariantGuid).InitialTier);
-        return [.. cost.Select(each => Payments.For(call, fighter, each.Type, SkillNodeRules.SuperAbilityAmount(each.Amount, multiplier, fighter.IsShiny)))];
+        int multiplier = rules.FighterProgress.SuperAbilityCostTierMultipliers.AtTier(variant.InitialTier);
+        return [.. cost.Select(each => new CostEntry(each.Type, SkillNodeRules.SuperAbilityAmount(each.Amount, multiplier, isShiny)))];
     }
 }

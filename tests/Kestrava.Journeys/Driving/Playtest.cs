@@ -190,6 +190,28 @@ public sealed partial class Playtest
         return database;
     }
 
+    /// <summary>
+    /// Gives every player of the server these balances of coins, gems and keys of every tier, and as many skill points for each
+    /// fighter that it holds points for. The game learns of it at its next fetch of the user.
+    /// </summary>
+    public Playtest Endow(int coins, int gems, int keys, int skillPoints)
+    {
+        using var database = OpenServerDatabase();
+        using var endow = database.CreateCommand();
+        endow.CommandText = """
+            UPDATE players SET document = json_set(document,
+                '$.Currencies.SoftCurrency', $coins, '$.Currencies.HardCurrency', $gems,
+                '$.Currencies.BronzeKey', $keys, '$.Currencies.SilverKey', $keys, '$.Currencies.GoldKey', $keys, '$.Currencies.DiamondKey', $keys,
+                '$.SkillPoints', (SELECT json_group_object(points.key, $points) FROM json_each(document, '$.SkillPoints') AS points))
+            """;
+        endow.Parameters.AddWithValue("$coins", coins);
+        endow.Parameters.AddWithValue("$gems", gems);
+        endow.Parameters.AddWithValue("$keys", keys);
+        endow.Parameters.AddWithValue("$points", skillPoints);
+        Assert.True(endow.ExecuteNonQuery() > 0, "The server held no player.");
+        return this;
+    }
+
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
     public Playtest MoveServerClock(TimeSpan by)
     {

@@ -50,6 +50,32 @@ public sealed class ContentPricesTests : CoreFixture
         static CostEntry[] Amounts(IEnumerable<CostEntry> costs) => [.. costs.Where(cost => cost.Amount > 0).OrderBy(cost => cost.Type)];
     }
 
+    [Fact]
+    public void TheServerPricesTheSuperAbilityAsTheClientsPanelShowsIt()
+    {
+        var rules = ExportedRules();
+        var economy = DefaultEconomySettings.Make();
+        Managers.Set(economy);
+        var progress = rules.FighterProgress;
+        var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).DistinctBy(variant => variant.initialTier).ToList();
+        foreach (var (variant, isShiny) in variants.SelectMany(variant => new[] { (variant, false), (variant, true) }))
+        {
+            var fighter = new Character(variant, isShiny: isShiny);
+            foreach (var (shown, served) in new[]
+            {
+                (economy.superAbilityUnlockCost, progress.SuperAbilityUnlockCost),
+                (economy.superAbilityUpgradeCost, progress.SuperAbilityUpgradeCost),
+                (economy.superAbilitySwapCost, progress.SuperAbilitySwapCost),
+            })
+            {
+                var client = SuperAbilityPrices.For(shown, fighter).GetCurrencies().Select(each => new CostEntry(each.currencyType, each.amount));
+                Assert.Equal(Amounts(client), Amounts(SkillTreeEndpoints.SuperPrice(rules, rules.Variant(variant.guid), isShiny, served)));
+            }
+        }
+
+        static CostEntry[] Amounts(IEnumerable<CostEntry> costs) => [.. costs.Where(cost => cost.Amount > 0).OrderBy(cost => cost.Type)];
+    }
+
     private static GameRules ExportedRules()
     {
         var folder = Directory.CreateTempSubdirectory("kestrava-prices");

@@ -338,6 +338,28 @@ public sealed class FighterProgressServerTests : ServerFixture
         Assert.Equal(0, Balance(await player.Send("GET user"), "HardCurrency"));
     }
 
+    // The skill tree screen sends a buy-all or a super upgrade again, under the same transaction id, when no answer came.
+    [Fact]
+    public async Task ARepeatedBuyAllOrSuperUpgradeIsAnsweredAsTheFirstAndSpendsOnce()
+    {
+        var player = await NewGuest();
+        var target = await Id(player, kTarget);
+        var call = $"PUT character/{target}/skilltree/buyAll";
+        var first = await player.Send(call, new { shortcut = false }, ("X-KV-TRANS-ID", "all-1"));
+        var again = await player.Send(call, new { shortcut = false }, ("X-KV-TRANS-ID", "all-1"));
+        Assert.Equal(first.ToJsonString(), again.ToJsonString());
+        var user = await player.Send("GET user");
+        Assert.Equal((9830, 5, 0), (await player.Coins(), Balance(user, "A"), Balance(user, "BronzeKey")));
+
+        await Super(player, target, "unlock", 0);
+        var upgrade = $"PUT character/{target}/super/upgrade?feature=1";
+        Assert.Equal(
+            (await player.Send(upgrade, null, ("X-KV-TRANS-ID", "up-1"))).ToJsonString(),
+            (await player.Send(upgrade, null, ("X-KV-TRANS-ID", "up-1"))).ToJsonString());
+        Assert.Equal([1, 2], (await Fighter(player, target))["superAbilityLevels"]!.AsArray().Select(level => (int)level!));
+        Assert.Equal(9830 - 1000 - 500, await player.Coins());
+    }
+
     [Fact]
     public async Task AnotherPlayerSeesAFighterAsItStandsWithItsCardsAndAbilities()
     {

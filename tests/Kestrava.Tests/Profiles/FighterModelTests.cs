@@ -232,6 +232,30 @@ public class FighterModelTests : CoreFixture
             .AddComponent<SkillTreeNode>(node => (node.guid, node.nodeType, node.skillPointCost, node.cost.amount) = (guid, type, cost, 0));
     }
 
+    // The super nodes are left out of the count of nodes to buy, so buying them must not count either: the tree would read
+    // as complete, and the centre open the super ability, with nodes still to buy that the server waits for.
+    [Fact]
+    public void BoughtSuperNodesDoNotMakeTheTreeCompleteBeforeItsOtherNodes()
+    {
+        var tree = SkillChains.Chain(("a", 1), ("b", 1), ("c", 1));
+        tree.rootNode.nodeType = SkillTreeNodeType.Empty;
+        foreach (var (guid, set) in new[] { ("super0", 0), ("super1", 1) })
+        {
+            var super = SceneObject.Draft(guid, tree.Transform).AddComponent<SkillTreeNode>(node =>
+                (node.guid, node.nodeType, node.featureSetIndex, node.skillPointCost) = (guid, SkillTreeNodeType.Super, set, 1));
+            tree.rootNode.AddConnection(super);
+        }
+        variant.skillTree = tree;
+        var fighter = new Character(variant);
+        fighter.ParseSkillTreeData(["a", "super0", "super1"]);
+
+        Assert.Equal((3, 1), (fighter.GetTotalNumberOfPurchaseableSkillNodes(), fighter.GetTotalNumberOfPurchasedNodes()));
+        Assert.False(fighter.IsSkillTreeMaxedOut());
+        fighter.ParseSkillTreeData(["b", "c"]);
+        Assert.True(fighter.IsSkillTreeMaxedOut());
+        Assert.Equal(1, fighter.GetSkillTreeCompletionRatio());
+    }
+
     private static int FramesToRefill(GearStatusTracker tracker)
     {
         int frames = 0;

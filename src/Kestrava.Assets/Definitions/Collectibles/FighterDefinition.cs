@@ -42,7 +42,8 @@ public abstract partial class FighterDefinition
     public IEnumerable<ContentItem> Items =>
     [
         .. Sketches.Select(sketch => Template(SignatureKey(sketch), kSignatureLevels, sketch.First, sketch.Second)),
-        Template(SuperKey, LevelRules.kMaxSuperAbilityLevel, SuperAbility.First, SuperAbility.Second),
+        // The two forms of the super ability are chosen between and swapped, so each has a name of its own.
+        new BundledTemplate(AbilityPath(SuperKey), () => Power.Ability(SuperKey, LevelRules.kMaxSuperAbilityLevel, true, SuperAbility.First, SuperAbility.Second)),
         new BundledTemplate(AbilityPath(PrestigeKey), () => MakePrestigeAbility().SceneObject),
         .. CardPowers.Select(card => Template(CardKey(card.Key), kCardAbilityLevels, card.Value)),
         .. PictureItems,

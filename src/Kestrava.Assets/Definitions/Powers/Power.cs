@@ -72,11 +72,14 @@ public sealed class Power(TriggerEvent trigger, Whom provoker = Whom.Self)
     });
 
     /// <summary>An ability's template. Its title is the text <paramref name="key"/>, and its features' are key_1, key_2 and so on.</summary>
-    public static SceneObject Ability(string key, int levels, params IEnumerable<Power> powers)
+    public static SceneObject Ability(string key, int levels, params IEnumerable<Power> powers) => Ability(key, levels, false, powers);
+
+    /// <summary>With <paramref name="namesFeatures"/> each feature has a title of its own, "_Title" after its key, for a choice between them.</summary>
+    public static SceneObject Ability(string key, int levels, bool namesFeatures, params IEnumerable<Power> powers)
     {
         var ability = SceneObject.Draft(key).AddComponent<SignatureAbility>();
         ability.title = key;
-        ability.features = [.. powers.Select((power, index) => power.Write(ability, $"{key}_{index + 1}", levels))];
+        ability.features = [.. powers.Select((power, index) => power.Write(ability, $"{key}_{index + 1}", levels, namesFeatures))];
         return ability.SceneObject;
     }
 
@@ -106,11 +109,11 @@ public sealed class Power(TriggerEvent trigger, Whom provoker = Whom.Self)
         return this;
     }
 
-    private SignatureAbilityFeature Write(SignatureAbility ability, string key, int levels)
+    private SignatureAbilityFeature Write(SignatureAbility ability, string key, int levels, bool named)
     {
         var feature = SceneObject.Draft(key, ability.Transform).AddComponent<SignatureAbilityFeature>();
         (feature.triggerEvent, feature.provokingActors) = (trigger, FilterOf(provoker));
-        (feature.title, feature.description) = (ability.title, key);
+        (feature.title, feature.description) = (named ? key + "_Title" : ability.title, key);
         feature.substitutions = [.. shown.Select((_, index) => $"number{index}.value")];
         feature.tiers = [.. Enumerable.Range(1, levels).Select(level => WriteTier(feature, level, (level - 1f) / Math.Max(levels - 1, 1)))];
         return feature;

@@ -28,10 +28,15 @@ public partial class Character
     public SkillTreeNodeStateData GetSkillTreeProgressionDataForNode(string guid) =>
         skillTreeData.TryGetValue(guid, out var state) ? state : skillTreeData[guid] = new();
 
-    public int GetTotalNumberOfPurchaseableSkillNodes() => GetSkillTree()?.nodes.Count(
-        node => node.nodeType is not (SkillTreeNodeType.Super or SkillTreeNodeType.Empty or SkillTreeNodeType.GlobalCharacter)) ?? 0;
+    public int GetTotalNumberOfPurchaseableSkillNodes() => GetSkillTree()?.nodes.Count(CountsTowardsCompletion) ?? 0;
 
-    public int GetTotalNumberOfPurchasedNodes() => skillTreeData.Values.Count(state => state.purchased);
+    /// <summary>
+    /// Only the nodes that the purchasable count holds: a bought super node must not stand in for another node, or the tree
+    /// would read as complete, and open the super ability, that the server still refuses.
+    /// </summary>
+    public int GetTotalNumberOfPurchasedNodes() => GetSkillTree() is { } tree
+        ? skillTreeData.Count(entry => entry.Value.purchased && tree.GetNodeByGuid(entry.Key) is { } node && CountsTowardsCompletion(node))
+        : skillTreeData.Values.Count(state => state.purchased);
 
     public float GetSkillTreeCompletionRatio() =>
         MathF.Min((float)GetTotalNumberOfPurchasedNodes() / Math.Max(GetTotalNumberOfPurchaseableSkillNodes(), 1), 1);
@@ -91,6 +96,9 @@ public partial class Character
     public bool IsPrestigeAbilityUnlocked() =>
         GetBaseData()?.HasPrestigeAbility() == true && !IsInCompetitiveFight && prestigeAbilityLevel > 0;
     public bool IsPrestigeAbilityMax() => prestigeAbilityLevel == LevelRules.kMaxPrestigeLevel;
+
+    private static bool CountsTowardsCompletion(SkillTreeNode node) =>
+        node.nodeType is not (SkillTreeNodeType.Super or SkillTreeNodeType.Empty or SkillTreeNodeType.GlobalCharacter);
 
     private bool IsLentOrBought(SkillTreeNodeType ability) =>
         variantData != null && (variantData.isInCompetitiveCollection || GetSkillTree()?.IsAbilityUnlocked(skillTreeData, ability) == true);

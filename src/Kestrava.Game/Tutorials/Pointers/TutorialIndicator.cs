@@ -44,6 +44,7 @@ public class TutorialIndicator : Behaviour
         IndicatorTarget.CharacterDetailsEquipTab or IndicatorTarget.CharacterDetailsSkillTreeButton =>
             (CharacterDetailsScreen.Exists() ? CharacterDetailsScreen.I.GetPosition(target) : null, PointDirection.Down),
         IndicatorTarget.TeamSelectContinueButton => (Scenes.Find<TeamSelectScreen>()?.GetPosition(target), PointDirection.Up),
+        IndicatorTarget.SkillTreePurchaseButton => (Scenes.Find<SkillTreeScreen>()?.GetIndicatorPostion(target), PointDirection.Right),
         IndicatorTarget.TopBarBackButton => (TopBar.Exists() ? TopBar.I.GetPosition(target) : null, PointDirection.Left),
         IndicatorTarget.CounterHit =>
             (Managers.Exists<ActorManager>() ? Managers.Get<ActorManager>().GetActorByFX32Value(kCounterHitSpriteHash)?.Transform : null, PointDirection.Up),

@@ -154,6 +154,11 @@ public sealed class ContentCheckTests : CoreFixture
 
         fighter.specialMoves.Add(special);
         Assert.DoesNotContain(new ContentCheck(bio, [], []).Check(fighter, "cast").Faults, fault => fault.Contains("evoCelebration", StringComparison.Ordinal));
+
+        // The screen's gate widget has a look for each gate value that a tree uses.
+        (gate.value, gate.cost) = (1, new(CurrencyType.Key, 1));
+        var looks = new ContentCheck(bio, [], []).Check(tree.SceneObject, "trees").Check(SkillTreeGateNodeUI.Layout().SceneObject, "widgets").CheckGateLooks();
+        Assert.Contains("trees/Tree:SkillTree/Gate is a gate of the value 1, where the gate widget has looks for 0 to 0.", looks.Faults);
     }
 
     [Fact]
