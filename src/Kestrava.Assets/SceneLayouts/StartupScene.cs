@@ -1,5 +1,6 @@
 using Kestrava.Assets.Campaigns;
 using Kestrava.Assets.Definitions;
+using Kestrava.Assets.Definitions.Stores;
 using Kestrava.Assets.Stages;
 
 namespace Kestrava.Assets.SceneLayouts;
@@ -40,6 +41,9 @@ public static class StartupScene
         Trailer.Layout(),
         MatchPreviewScreen.Layout(),
         TeamSelectScreen.Layout(),
+        ReelsScreen.Layout(),
+        GachaOpenScreen.Layout(RelicVault.Stage, RelicDefinitions.Energizing),
+        PitySelectScreen.Layout(),
         ReplaySelectScreen.Layout(),
         DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
         MatchSelectScreen.Layout(Campaign.PracticeFight),

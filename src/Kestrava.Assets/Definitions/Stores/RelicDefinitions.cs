@@ -40,6 +40,31 @@ public static class RelicDefinitions
         return shares;
     }
 
+    /// <summary>How long a capsule energizes before it bursts, by the best tier of what it holds: the rarer, the longer.</summary>
+    public static IReadOnlyList<(RarityTier Tier, float Seconds)> Energizing { get; } =
+        [(RarityTier.Bronze, 0.8f), (RarityTier.Silver, 1.2f), (RarityTier.Gold, 1.8f), (RarityTier.Diamond, 2.6f)];
+
+    /// <summary>The odds popup's tabs, one per relic in the order of <see cref="All"/>: each tier's share as the server draws it, and a voucher's bonus.</summary>
+    public static RelicOddsPopup.RelicOddsInfoSet[] OddsTabs() => [.. All.Select(relic => new RelicOddsPopup.RelicOddsInfoSet
+    {
+        refGachaForIcon = relic,
+        decBodyLocKey = relic.description,
+        hasBonusLine = relic.denominations.Any(size => size.bonusLoot.Count > 0),
+        lineItems = [.. TierOdds(relic).Where(share => share.Value > 0).Select(share => new RelicOddsPopup.OddsLineItemInfo
+        {
+            rowNameLocKey = $"RelicOdds_Row_{share.Key}",
+            primaryOddsPercent = (float)share.Value,
+            bonusOddsPercent = BonusShare(relic, share.Key),
+        })],
+    })];
+
+    // The bonus of a voucher is one fighter of its own, given beside the openings.
+    private static float BonusShare(GachaData relic, RarityTier tier)
+    {
+        var bonus = relic.denominations.SelectMany(size => size.bonusLoot).Select(loot => loot.character).OfType<VariantCharacterData>().ToList();
+        return bonus.Count == 0 ? 0 : 100f * bonus.Count(variant => variant.initialTier == tier) / bonus.Count;
+    }
+
     private static void AddShares(LootTable table, double share, Dictionary<RarityTier, double> shares)
     {
         double total = table.loots.Sum(entry => entry.weight);
@@ -94,7 +119,7 @@ public static class RelicDefinitions
             timeToEarnSeconds = earnSeconds,
             lootTableSets = [new() { lootTableSet = new LootTableSet { Name = name, lootTables = tables } }],
         };
-        return relic.Called($"{name}Relic", guid: guid);
+        return RelicArt.Dress(relic.Called($"{name}Relic", guid: guid));
     }
 
     // One table for each tier that the relic can give, weighted by the tier's chance; within it every fighter of the tier alike.

@@ -131,6 +131,7 @@ public sealed partial class PopupCatalog
         itemsSoldPopupData = RewardsPopup.Describe("Popup_RewardsSellGear_Title");
         inventoryPopupData = Describe(InventoryPopup.Layout());
         fanfarePopupData = FanfarePopup.Describe();
+        pityInfoPopupData = PityInfoPopup.Describe();
         battlePassPremiumPurchasedPopupData.canShowConfetti = true;
     }
 
