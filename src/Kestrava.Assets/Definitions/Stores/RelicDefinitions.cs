@@ -8,6 +8,7 @@ namespace Kestrava.Assets.Definitions.Stores;
 public static class RelicDefinitions
 {
     public const int kVoucherPulls = 10;
+    private const int kTopPrizes = 12;
 
     /// <summary>A shard relic costs as many shards as the economy settings say one is worth.</summary>
     public const int kShardsPerRelic = 1000;
@@ -16,7 +17,7 @@ public static class RelicDefinitions
 
     public static GachaData Hourly { get; } = Relic("1", "Hourly", Rgb(0x8ac6e8), Odds(70, 27, 3, 0), coins: 200, earnSeconds: 3600);
     public static GachaData Daily { get; } = Relic("2", "Daily", Rgb(0x6fd08c), Odds(40, 45, 14, 1), coins: 1000, earnSeconds: 86400);
-    public static GachaData Standard { get; } = Relic("3", "Standard", Rgb(0xd8a25a), Odds(50, 35, 13, 2), coins: 500, price: Gems(60));
+    public static GachaData Standard { get; } = Sized(Relic("3", "Standard", Rgb(0xd8a25a), Odds(50, 35, 13, 2), coins: 500, price: Gems(60)));
     public static GachaData SilverShard { get; } = ShardRelic("19", RarityTier.Silver, Rgb(0xc9cfd6));
     public static GachaData GoldFighters { get; } = ShardRelic("4", RarityTier.Gold, Rgb(0xf2c13d));
     public static GachaData DiamondFighters { get; } = ShardRelic("46", RarityTier.Diamond, Rgb(0x7de3f4));
@@ -95,6 +96,13 @@ public static class RelicDefinitions
         return relic;
     }
 
+    // Bought one at a time or ten together.
+    private static GachaData Sized(GachaData relic)
+    {
+        relic.denominations = [new() { amount = 1 }, new() { amount = kVoucherPulls }];
+        return relic;
+    }
+
     private static GachaData Vouchered(GachaData relic)
     {
         var bonus = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).First(variant => variant.initialTier == RarityTier.Diamond);
@@ -118,6 +126,7 @@ public static class RelicDefinitions
             price = price ?? new(),
             timeToEarnSeconds = earnSeconds,
             lootTableSets = [new() { lootTableSet = new LootTableSet { Name = name, lootTables = tables } }],
+            topLoot = TopPrizes(tierWeights),
         };
         return RelicArt.Dress(relic.Called($"{name}Relic", guid: guid));
     }
@@ -135,6 +144,14 @@ public static class RelicDefinitions
             }), tier.Second)),
         ],
     };
+
+    // The conveyor over the store shows the fighters of the two best tiers that the relic can give.
+    private static List<Loot> TopPrizes(int[] tierWeights)
+    {
+        var best = tiers.Zip(tierWeights).Where(tier => tier.Second > 0).Select(tier => tier.First).Reverse().Take(2).ToHashSet();
+        return [.. FighterDefinitions.All.SelectMany(fighter => fighter.Variants).Where(variant => best.Contains(variant.initialTier))
+            .OrderByDescending(variant => variant.initialTier).Take(kTopPrizes).Select(variant => new Loot(variant))];
+    }
 
     private static Price Gems(int amount) => new() { currencies = [new(CurrencyType.HardCurrency, amount)] };
 

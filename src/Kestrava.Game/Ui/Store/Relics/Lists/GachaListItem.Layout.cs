@@ -4,8 +4,8 @@ namespace Kestrava.Game.Ui.Store.Relics.Lists;
 
 public sealed partial class GachaListItem
 {
-    public const float kWidth = 392, kHeight = 528;
-    private const float kPicture = 200;
+    public const float kWidth = 376, kHeight = 488;
+    private const float kPicture = 176;
     private const float kButtonsY = 96;
     private const int kPurchaseSlots = 2;
 
@@ -31,7 +31,7 @@ public sealed partial class GachaListItem
             Group(Icon(Shapes.Light, kPicture * 1.4f, Role.Paper.WithAlpha(0.25f)).At(Align.Center),
                     Picture().Sized(kPicture).At(Align.Center).As(out item.gachaImage),
                     Badge.Layout().As(out item.gachaBadge))
-                .Named("Relic").Sized(kPicture).At(Align.Center, 0, 30).AsRect(out item.gachaTransform),
+                .Named("Relic").Sized(kPicture).At(Align.Center, 0, 20).AsRect(out item.gachaTransform),
             Group().Named("Sticker").Sized(96).At(Align.TopRight, -Space.S, -Space.S).Also<TeaseStickerParent>().As(out item.teaseStickerParent),
             GlyphButton(Icons.Info, Role.Paper, 40).At(Align.TopLeft, Space.S, -Space.S).AsObject(out item.relicOddsPanelButton)
                 .OnPress(item, static x => x.Vui_MoreInfoButtonClicked()),

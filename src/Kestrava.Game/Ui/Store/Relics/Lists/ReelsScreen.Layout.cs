@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Store.Relics.Lists;
 
 public sealed partial class ReelsScreen
 {
-    private const float kConveyorHeight = 132;
+    private const float kConveyorHeight = 124;
     private const float kConveyorGap = 112;
     private const float kConveyorSpeed = 40;
 
@@ -25,7 +25,7 @@ public sealed partial class ReelsScreen
             Block(Role.Ink.WithAlpha(0.6f)).Named("Shelf").Docked(Align.Top, kConveyorHeight, offset: Space.TopBar).Clipping().Holding(
                 Caption("Reels_TopLoot").At(Align.TopLeft, Space.L, -Space.XS),
                 conveyor),
-            SnappingList(Space.XL).Stretched(0, Space.TopBar + kConveyorHeight + Space.S, 0, Space.S).As(out s.scrollList));
+            SnappingList(Space.XL).Stretched(0, Space.TopBar + kConveyorHeight + Space.XS, 0, Space.XS).As(out s.scrollList));
     }
 
     private static FilmstripLootContainer LootCard()

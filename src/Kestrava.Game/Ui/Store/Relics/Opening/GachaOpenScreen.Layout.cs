@@ -56,7 +56,7 @@ public sealed partial class GachaOpenScreen
     private ScreenFilter Bloom()
     {
         var bloom = Piece<ScreenFilter>("Bloom");
-        (bloom.Kind, bloom.Amount, bloom.Threshold, bloom.Enabled) = (ScreenFilterKind.Bloom, 0.9f, 1, false);
+        (bloom.Kind, bloom.Amount, bloom.Threshold, bloom.Enabled) = (ScreenFilterKind.Bloom, 0.6f, 1, false);
         return reelCamera = bloom;
     }
 
@@ -115,7 +115,7 @@ public sealed partial class GachaOpenScreen
         var hint = Column(Space.XS,
                 Icon(Icons.Up, 40, Role.Paper),
                 Heading("GachaOpening_DragToOpen", TextSize.Subheading).Outlined())
-            .At(Align.Center, 0, -70).With(out CanvasGroup hintGroup);
+            .At(Align.Center, -300, kPedestalY + 40).With(out CanvasGroup hintGroup);
         dragToOpenCanvasGroup = hintGroup;
         var badge = Badge.Layout().At(Align.Center, 70, kPedestalY + 80);
         gachaCountBadge = badge;
@@ -142,7 +142,7 @@ public sealed partial class GachaOpenScreen
                     Group(Icon(Icons.Star, 36).As(out var assistStar)).Named("AssistShiny").Sized(36).AsObject(out assistShinyParent)
                         .With(out assistShinyTextGradient),
                     Shout(size: TextSize.Title).As(out assistMoveNameText)).Named("AssistName").AsObject(out assistMoveNameGO))
-            .Named("Names").At(Align.Top, 0, -Space.XL).AsObject(out namesUIParent);
+            .Named("Names").At(Align.Top, 0, -Space.XL).Hidden().AsObject(out namesUIParent);
         assistShinyIcons = [assistStar];
         return Group(
                 Pressable(Block(Color.Clear).Named("Hurry").Stretched().Blocking()).Stretched().As(out rewardDisplayButton),
@@ -151,7 +151,7 @@ public sealed partial class GachaOpenScreen
                 marker,
                 Group().Named("Prize").At(Align.Center, 0, 20).Set(rect => prizeItemAnchor = rect),
                 Group().Named("AssistCard").At(Align.Center, 0, 10).Set(rect => assistMoveMarker = rect),
-                Group(Icon(Icons.Chest, 200, Role.Reward)).Named("CoinChest").At(Align.Center, 0, 20).AsObject(out safeSpriteFrameAnimation)
+                Group(Icon(Icons.Chest, 200, Role.Reward)).Named("CoinChest").At(Align.Center, 0, 20).Hidden().AsObject(out safeSpriteFrameAnimation)
                     .Playing(new AnimationClip("open").Scale("", (0, 0.4f), (0.35f, 1, KeyEase.Back))),
                 Plate(Color.White).Named("Outline").Sized(280, 380).At(Align.Center, 0, 20).Hidden().As(out characterOutline),
                 Burst("OrbBurst", Role.Paper, 90, 420).At(Align.Center, 0, 40).Set(burst => orbExplosion = burst),
@@ -197,7 +197,7 @@ public sealed partial class GachaOpenScreen
         (orbiter.startingDirection, orbiter.rotationDirection, orbiter.rotationSpeed) = (Vector3.UnitX, Vector3.UnitY, kOrbitSpeed + index * 3);
         (orbiter.orbitRadius, orbiter.orbiter) = (kOrbitRadius, orb);
         orbiters.Add(orbiter);
-        return orbiter.Holding(orb);
+        return orbiter.Holding(orb).Hidden();
     }
 
     private static ParticleEmitter Sparks(string name, Color color, float rate, float spread)
