@@ -125,7 +125,8 @@ public sealed partial class ReelsScreen
             metrics.LogGachaPurchase(gacha, opened, currency, cost.amount, false, gacha.priceTierContext);
         if (currency != CurrencyType.GachaShard)
             metrics.LogGachaSink(gacha, opened, kSinkContext);
-        TopBar.I.Refresh();
+        if (TopBar.Exists())
+            TopBar.I.Refresh();
 
         if (!request.IsOpenNow() && currency != CurrencyType.GachaShard)
         {

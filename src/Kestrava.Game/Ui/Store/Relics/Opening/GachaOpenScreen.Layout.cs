@@ -98,7 +98,7 @@ public sealed partial class GachaOpenScreen
                 Plate(Role.Panel, Shapes.Pill).Sized(280, 56).At(Align.Top),
                 Icon(Shapes.Light, 140, Role.Arcane.WithAlpha(0.5f)).Named("Shadow").At(Align.Top, 0, 20).As(out var shadow))
             .Named("Pillar").Sized(280, 340).At(Align.Bottom, 0, -340).Also<AnchoredPositionEZSelfContainedAnimator>();
-        (pillar.origin, pillar.destination, pillar.duration, pillar.playOnEnable) = (new(0, -340, 0), new(0, -60, 0), 0.7f, false);
+        (pillar.origin, pillar.destination, pillar.duration, pillar.playOnEnable) = (new(0, -340, 0), new(0, -196, 0), 0.7f, false);
         (pillar.animationMode, pillar.interpolator) = (TweenMode.FromTo, EasingType.BackOut);
         ReelsHolderGO = pillar;
         relicShadow = shadow.Transform;
@@ -173,7 +173,7 @@ public sealed partial class GachaOpenScreen
                 Column(0,
                     Shout(size: TextSize.Display).As(out characterPrimaryText).With(out characterPrimaryGradiant),
                     Heading(size: TextSize.Heading).Tinted(Role.Paper).Outlined().As(out characterSecondaryText)).At(Align.Top, 0, -40),
-                Group(portrait, element).Named("Badges").At(Align.Top, 0, -120))
+                Group(portrait, element).Named("Badges").At(Align.Top, 0, -330))
             .Named("FighterName").Sized(900, 300).AsObject(out characterNameGO);
     }
 

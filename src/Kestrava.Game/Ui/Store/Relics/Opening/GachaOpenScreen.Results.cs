@@ -20,6 +20,10 @@ public sealed partial class GachaOpenScreen
     /// <summary>Which results popup a batch ends in.</summary>
     public enum ResultsChoice { OpenMore, SpendVoucher, BuyMore, Plain }
 
+    /// <summary>What the choice of results popup depends on: the gacha, how it was opened, and what is left to open.</summary>
+    public readonly record struct ResultsCase(
+        bool IsPremiere, bool IsVoucher, int CountedLeft, int RewardsLeft, bool HoldsVoucher, bool BoughtAndOpened, CurrencyType Currency);
+
     public static bool ShowGetMoreButtonForCurrencyType(CurrencyType type) => type is CurrencyType.HardCurrency or CurrencyType.CharacterGachaShard;
 
     public void RefreshOpenMultiplesButton()
@@ -48,17 +52,26 @@ public sealed partial class GachaOpenScreen
     /// </summary>
     public ResultsChoice ChooseResults()
     {
-        var context = specificContext;
         var gacha = clientGachaData;
-        var isPremiere = Pity.IsPremiere(gacha);
-        var isVoucher = context?.wasVoucherPurchase == true;
-        var heldLeft = !isVoucher && cachedNumberOwned > 0;
-        if (!(isPremiere && isVoucher) && (heldLeft || rewards is { Count: > 0 }))
+        var context = specificContext;
+        return ChooseResults(new ResultsCase(
+            IsPremiere: Pity.IsPremiere(gacha),
+            IsVoucher: context?.wasVoucherPurchase == true,
+            CountedLeft: cachedNumberOwned,
+            RewardsLeft: rewards?.Count ?? 0,
+            HoldsVoucher: gacha != null && Player.gachaInventory.GetValueOrDefault(gacha.guid)?.GetFirstAvailableVoucher(out _, out _) == true,
+            BoughtAndOpened: context is { openedAmount: >= 1, rewards: not null, wasVoucherPurchase: false },
+            Currency: gacha?.price.GetCurrencyType() ?? CurrencyType.SoftCurrency));
+    }
+
+    public static ResultsChoice ChooseResults(ResultsCase batch)
+    {
+        var heldLeft = !batch.IsVoucher && batch.CountedLeft > 0;
+        if (!(batch.IsPremiere && batch.IsVoucher) && (heldLeft || batch.RewardsLeft > 0))
             return ResultsChoice.OpenMore;
-        if (isVoucher && gacha != null && Player.gachaInventory.GetValueOrDefault(gacha.guid)?.GetFirstAvailableVoucher(out _, out _) == true)
+        if (batch.IsVoucher && batch.HoldsVoucher)
             return ResultsChoice.SpendVoucher;
-        var boughtAndOpened = context is { openedAmount: >= 1, rewards: not null, wasVoucherPurchase: false };
-        if (gacha != null && ShowGetMoreButtonForCurrencyType(gacha.price.GetCurrencyType()) && (boughtAndOpened || isPremiere))
+        if (ShowGetMoreButtonForCurrencyType(batch.Currency) && (batch.BoughtAndOpened || batch.IsPremiere))
             return ResultsChoice.BuyMore;
         return ResultsChoice.Plain;
     }
