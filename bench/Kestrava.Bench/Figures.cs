@@ -22,6 +22,8 @@ public static class Figures
                 return RunInGame(new FightFigures());
             case "memory":
                 return RunInGame(new MemoryFigures());
+            case "reveal":
+                return RunInGame(new RevealFigures());
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;
