@@ -24,6 +24,7 @@ public static class RelicsSteps
         BuyWithGemsAndOpenAtOnce(game);
         ChoosePicksAndOpenPremiere(game);
         ForgeDiamondRelicAndGetAPick(game);
+        OpenThroughServerTrouble(game);
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
     }
 
@@ -111,6 +112,33 @@ public static class RelicsSteps
         var granted = Player.collection.characterCollection.Where(fighter => !fighters.Contains(fighter.backendId)).ToList();
         Assert.Contains(granted, fighter => Managers.Get<PitySystemManager>().diamondPickGUIDS.Contains(fighter.variantData.guid));
         AgreesWithServer(game, "a diamond relic forged from shards");
+        game.Press("Back to relics").WaitForScreen("Reels").Watch(1.5f);
+    }
+
+    // With the server stopped, a held relic that is dropped on its target stays held: the error is shown, the store comes back
+    // with its top bar and back key, and once the server answers again the store's retry and a new drop open it.
+    private static void OpenThroughServerTrouble(Playtest game)
+    {
+        const string kNotAnswering = "The server is not answering";
+        Focus(game, "2");
+        game.Press(() => Card("2")?.readyToClaimGO.GetComponentInChildren<Button>()).WaitForScreen("ReelReveal").Watch(1);
+        Assert.Equal(1, Player.GetGachaCount("2"));
+        var screen = Opening;
+        game.WaitUntil(() => screen.CurrentPhase == GachaOpenScreen.Phase.Intro && screen.dragReelControl.reelTransform != null).Watch(1.5f);
+        game.Expect("Connection refused").Expect(kNotAnswering).StopServer();
+        game.Drag(Playtest.CentreOf(screen.dragReelControl), Playtest.CentreOf(screen.circleGO), frames: 40);
+        game.WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("relic-open-failed").Press("OK");
+        game.WaitForScreen("Reels").WaitForText(kNotAnswering, 60).Watch(0.5f).Screenshot("relic-store-failed");
+        Assert.True(TopBar.IsElementVisible(TopBar.TopBarUIElement.Back, TopBar.I.GetCurrentConfiguration()), "The store keeps its back button.");
+        Assert.False(Managers.Get<KVInputManager>().backButtonDisabled, "The store keeps its back key.");
+        Assert.Equal(1, Player.GetGachaCount("2"));
+
+        game.StartServer().Press(() => Playtest.Pressable("Retry") ?? Playtest.Pressable("Try again")).Watch(2);
+        Focus(game, "2");
+        game.Press(() => Card("2")?.openButtonGO.GetComponent<Button>()).WaitForScreen("ReelReveal").Watch(1);
+        DragOpen(game, "daily");
+        Assert.Equal(0, Player.GetGachaCount("2"));
+        AgreesWithServer(game, "a daily relic opened after the server came back");
         game.Press("Back to relics").WaitForScreen("Reels").Watch(1.5f);
     }
 
