@@ -78,6 +78,9 @@ public static class RelicsSteps
             .WaitForScreen("ReelReveal").Watch(1.5f).Screenshot("relic-premiere-held");
         Assert.Equal(1, Player.GetGachaCount(kPremiere));
         AgreesWithServer(game, "a premiere relic bought to keep");
+        game.Press(() => Opening.pityPanel!.GetComponentsInChildren<Button>().FirstOrDefault(button => button.Name == "Info"))
+            .WaitForText("Picks and pity").Watch(1).Screenshot("pity-info").Stroke(Key.Escape).Watch(1);
+        Assert.False(Playtest.Shows("Picks and pity"));
 
         game.Press("Pick five diamond fighters").WaitForScreen("PitySelect").Watch(1.5f).Screenshot("pity-select-empty");
         var screen = PitySelectScreen.I;

@@ -173,7 +173,7 @@ public sealed partial class GachaOpenScreen
                 Column(0,
                     Shout(size: TextSize.Display).As(out characterPrimaryText).With(out characterPrimaryGradiant),
                     Heading(size: TextSize.Heading).Tinted(Role.Paper).Outlined().As(out characterSecondaryText)).At(Align.Top, 0, -40),
-                Group(portrait, element).Named("Badges").At(Align.Top, 0, -330))
+                Group(portrait, element).Named("Badges").At(Align.Top, 0, -410))
             .Named("FighterName").Sized(900, 300).AsObject(out characterNameGO);
     }
 
