@@ -142,7 +142,7 @@ public static class RelicsSteps
         DragOpen(game, "daily");
         Assert.Equal(0, Player.GetGachaCount("2"));
         AgreesWithServer(game, "a daily relic opened after the server came back");
-        game.Press("Back to relics").WaitForScreen("Reels").Watch(1.5f);
+        game.Stroke(Key.Escape).WaitForScreen("Reels").Watch(1.5f);
     }
 
     private static void DragOpen(Playtest game, string name, bool answerWarning = false)
