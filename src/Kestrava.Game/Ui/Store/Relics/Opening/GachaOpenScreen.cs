@@ -234,6 +234,8 @@ public sealed partial class GachaOpenScreen : StateScreen
 
     private void ApplyTopBar(TopBar.TopBarUIElement mask)
     {
+        if (!TopBar.Exists())
+            return;
         TopBar.I.RefreshVisibility(mask, immediate: true);
         TopBar.I.ResetCurrencyTypesBeingDisplayed();
     }
