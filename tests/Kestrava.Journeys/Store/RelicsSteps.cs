@@ -9,7 +9,7 @@ namespace Kestrava.Journeys.Store;
 public static class RelicsSteps
 {
     private const string kStandard = "3", kPremiere = "31", kDiamondShards = "46";
-    private const int kGiftedGems = 600, kGiftedDiamondShards = 1000;
+    private const int kGiftedGems = 1600, kGiftedDiamondShards = 1000;
 
     private static Profile Player => Managers.Get<Profile>();
     private static ReelsScreen Store => Scenes.Find<ReelsScreen>()!;
@@ -23,6 +23,7 @@ public static class RelicsSteps
         Gift(game);
         BuyWithGemsAndOpenAtOnce(game);
         ChoosePicksAndOpenPremiere(game);
+        BuyTenPremiereAsAVoucher(game);
         ForgeDiamondRelicAndGetAPick(game);
         OpenThroughServerTrouble(game);
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
@@ -102,6 +103,26 @@ public static class RelicsSteps
         Assert.Equal(0, Player.GetGachaCount(kPremiere));
         Assert.Equal(gems, Player.GetTotalHardCurrency());
         AgreesWithServer(game, "a held premiere relic opened");
+        game.Press("Back to relics").WaitForScreen("Reels").Watch(1.5f);
+    }
+
+    // Ten premiere relics bought to keep are one voucher; spent at once it opens them with their bonus, and the results then
+    // offer buying more rather than opening a relic that is not held.
+    private static void BuyTenPremiereAsAVoucher(Playtest game)
+    {
+        var gems = Player.GetTotalHardCurrency();
+        Focus(game, kPremiere);
+        game.Press(() => Card(kPremiere)?.purchaseButtons[1].button.button).WaitForText("Confirm").Watch(0.5f).Screenshot("relic-confirm-ten")
+            .Press("Confirm").WaitForScreen("ReelReveal").Watch(1.5f);
+        Assert.Equal(gems - 10 * RelicDefinitions.Premiere.price.GetAmount(), Player.GetTotalHardCurrency());
+        Assert.True(Player.gachaInventory[kPremiere].GetFirstAvailableVoucher(out var denomination, out _) && denomination == 1);
+        var fighters = Player.collection.characterCollection.Count;
+        game.Press(() => Opening.openAllReelsButtonGO.GetComponent<Button>())
+            .WaitUntil(() => Opening.CurrentPhase == GachaOpenScreen.Phase.Results, 30).Watch(1.5f).Screenshot("relic-voucher-results");
+        Assert.Equal(fighters + RelicDefinitions.kVoucherPulls + 1, Player.collection.characterCollection.Count);
+        Assert.False(Playtest.Shows("Open another"), "No relic is held to open another.");
+        Assert.True(Playtest.Shows("Get 10 more"));
+        AgreesWithServer(game, "ten premiere relics opened with their voucher");
         game.Press("Back to relics").WaitForScreen("Reels").Watch(1.5f);
     }
 
