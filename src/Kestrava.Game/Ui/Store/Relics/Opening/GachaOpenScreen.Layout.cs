@@ -191,13 +191,21 @@ public sealed partial class GachaOpenScreen
 
     private Orbiter Orb(int index)
     {
-        var orb = Group(Icon(Shapes.Light, 96, Role.Reward).At(Align.Center), Icon(Shapes.Disc, 26, Role.Paper).At(Align.Center))
-            .Named($"Orb{index}");
+        // Drawn in the world rather than by the canvas, so that the layer it is given puts it before or behind the fighter.
+        var orb = Group(Glow(Shapes.Light, 96, Role.Reward), Glow(Shapes.Disc, 26, Role.Paper)).Named($"Orb{index}");
         var orbiter = Group().Named($"Orbit{index}").Set(rect => rect.LocalEulerAngles = new(-14, index * 360f / kOrbiters, 0)).Also<Orbiter>();
         (orbiter.startingDirection, orbiter.rotationDirection, orbiter.rotationSpeed) = (Vector3.UnitX, Vector3.UnitY, kOrbitSpeed + index * 3);
         (orbiter.orbitRadius, orbiter.orbiter) = (kOrbitRadius, orb);
         orbiters.Add(orbiter);
         return orbiter.Holding(orb).Hidden();
+    }
+
+    private static SpriteRenderer Glow(Sprite sprite, float pixels, Color color)
+    {
+        var glow = Piece<SpriteRenderer>(sprite.Name);
+        (glow.Sprite, glow.Color, glow.SharedMaterial) = (sprite, color, Material.Additive);
+        glow.Transform.LocalScale = new Vector3(pixels / sprite.Size.X * sprite.PixelsPerUnit);
+        return glow;
     }
 
     private static ParticleEmitter Sparks(string name, Color color, float rate, float spread)
