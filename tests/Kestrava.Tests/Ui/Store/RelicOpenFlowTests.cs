@@ -55,6 +55,22 @@ public sealed class RelicOpenFlowTests : ServerTestBed
         Assert.True(Managers.GameState.IsCurrent(ReelsScreen.kReelsState));
     }
 
+    // The controls that a drag moves are put back where they were laid out, also by an opening that no drag started.
+    [Fact]
+    public void ANewOpeningPutsTheControlsBackWhereTheyWereLaidOut()
+    {
+        var button = screen.openAllReelsButtonGO.GetComponent<RectTransform>()!;
+        var laidOut = button.GetAnchoredPosition3D();
+        Assert.NotEqual(Vector3.Zero, laidOut);
+        screen.PrepIntro();
+        button.SetAnchoredPosition3D(laidOut - new Vector3(0, 200, 0));
+
+        screen.CleanupAndPrepForNewOpening();
+
+        Assert.Equal(laidOut, button.GetAnchoredPosition3D());
+        Assert.Equal(GachaOpenScreen.Phase.Intro, screen.CurrentPhase);
+    }
+
     private void Set(string field, object value) =>
         typeof(GachaOpenScreen).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(screen, value);
 }
