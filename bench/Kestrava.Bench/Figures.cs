@@ -24,6 +24,8 @@ public static class Figures
                 return RunInGame(new MemoryFigures());
             case "collection":
                 return RunInGame(new CollectionFigures());
+            case "reveal":
+                return RunInGame(new RevealFigures());
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;

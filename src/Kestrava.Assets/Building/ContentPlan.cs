@@ -22,6 +22,8 @@ public static class ContentPlan
         .. GameTexts.Items,
         .. SceneLayouts.StartupScene.Items,
         .. StageDefinitions.Items,
+        .. RelicVault.Items,
+        .. Definitions.Stores.RelicArt.Items,
         .. Roster.Fighters.Items,
         .. Roster.Assists.Assists.Items,
         .. SparkActor.Items,

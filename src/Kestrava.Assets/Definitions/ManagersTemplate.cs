@@ -30,7 +30,7 @@ public static class ManagersTemplate
             Kit.Piece<AdManager>().Set(manager => manager.adRewards = [StoreDefinitions.ViewingReward()]),
             GachaManager.Layout().Set(manager => (manager.reels, manager.tutorialReel, manager.defaultHighlightedGacha) =
                 ([.. RelicDefinitions.All], RelicDefinitions.Standard, RelicDefinitions.Premiere)),
-            PopupCatalog.Layout(),
+            PopupCatalog.Layout().Set(catalog => catalog.relicOddsPopupData = RelicOddsPopup.Describe(RelicDefinitions.OddsTabs(), RelicDefinitions.Standard.relicOddsPanelIndex)),
             ProgressionManager.Layout(),
             TutorialManager.Layout(),
             ChatManager.Layout(),

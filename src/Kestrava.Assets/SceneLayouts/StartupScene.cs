@@ -1,5 +1,6 @@
 using Kestrava.Assets.Campaigns;
 using Kestrava.Assets.Definitions;
+using Kestrava.Assets.Definitions.Stores;
 using Kestrava.Assets.Stages;
 
 namespace Kestrava.Assets.SceneLayouts;
@@ -41,6 +42,9 @@ public static class StartupScene
         MatchPreviewScreen.Layout(),
         TeamSelectScreen.Layout(),
         CharacterDetailsScreen.Layout(),
+        ReelsScreen.Layout(),
+        GachaOpenScreen.Layout(RelicVault.Stage, RelicDefinitions.Energizing),
+        PitySelectScreen.Layout(),
         ReplaySelectScreen.Layout(),
         CollectionScreen.Layout(),
         FighterCatalogScreen.Layout(),

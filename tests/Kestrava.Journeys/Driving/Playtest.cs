@@ -172,6 +172,18 @@ public sealed partial class Playtest
         return this;
     }
 
+    /// <summary>Adds to a currency of every player on the server, as a gift from outside the game would; the game sees it at its next refresh.</summary>
+    public Playtest GiveCurrency(string currency, int amount)
+    {
+        using var database = OpenServerDatabase();
+        using var give = database.CreateCommand();
+        give.CommandText = "UPDATE players SET document = json_set(document, $path, coalesce(json_extract(document, $path), 0) + $amount)";
+        give.Parameters.AddWithValue("$path", $"$.Currencies.{currency}");
+        give.Parameters.AddWithValue("$amount", amount);
+        Assert.True(give.ExecuteNonQuery() > 0, "The server held no player.");
+        return this;
+    }
+
     /// <summary>Changes every player's document on the server with a JSON expression of SQLite over <c>document</c>.</summary>
     public Playtest ChangeEveryPlayer(string newDocument)
     {

@@ -8,6 +8,7 @@ namespace Kestrava.Assets.Definitions.Stores;
 public static class RelicDefinitions
 {
     public const int kVoucherPulls = 10;
+    private const int kTopPrizes = 12;
 
     /// <summary>A shard relic costs as many shards as the economy settings say one is worth.</summary>
     public const int kShardsPerRelic = 1000;
@@ -16,7 +17,7 @@ public static class RelicDefinitions
 
     public static GachaData Hourly { get; } = Relic("1", "Hourly", Rgb(0x8ac6e8), Odds(70, 27, 3, 0), coins: 200, earnSeconds: 3600);
     public static GachaData Daily { get; } = Relic("2", "Daily", Rgb(0x6fd08c), Odds(40, 45, 14, 1), coins: 1000, earnSeconds: 86400);
-    public static GachaData Standard { get; } = Relic("3", "Standard", Rgb(0xd8a25a), Odds(50, 35, 13, 2), coins: 500, price: Gems(60));
+    public static GachaData Standard { get; } = Sized(Relic("3", "Standard", Rgb(0xd8a25a), Odds(50, 35, 13, 2), coins: 500, price: Gems(60)));
     public static GachaData SilverShard { get; } = ShardRelic("19", RarityTier.Silver, Rgb(0xc9cfd6));
     public static GachaData GoldFighters { get; } = ShardRelic("4", RarityTier.Gold, Rgb(0xf2c13d));
     public static GachaData DiamondFighters { get; } = ShardRelic("46", RarityTier.Diamond, Rgb(0x7de3f4));
@@ -38,6 +39,31 @@ public static class RelicDefinitions
         }
 
         return shares;
+    }
+
+    /// <summary>How long a capsule energizes before it bursts, by the best tier of what it holds: the rarer, the longer.</summary>
+    public static IReadOnlyList<(RarityTier Tier, float Seconds)> Energizing { get; } =
+        [(RarityTier.Bronze, 0.8f), (RarityTier.Silver, 1.2f), (RarityTier.Gold, 1.8f), (RarityTier.Diamond, 2.6f)];
+
+    /// <summary>The odds popup's tabs, one per relic in the order of <see cref="All"/>: each tier's share as the server draws it, and a voucher's bonus.</summary>
+    public static RelicOddsPopup.RelicOddsInfoSet[] OddsTabs() => [.. All.Select(relic => new RelicOddsPopup.RelicOddsInfoSet
+    {
+        refGachaForIcon = relic,
+        decBodyLocKey = relic.description,
+        hasBonusLine = relic.denominations.Any(size => size.bonusLoot.Count > 0),
+        lineItems = [.. TierOdds(relic).Where(share => share.Value > 0).Select(share => new RelicOddsPopup.OddsLineItemInfo
+        {
+            rowNameLocKey = $"RelicOdds_Row_{share.Key}",
+            primaryOddsPercent = (float)share.Value,
+            bonusOddsPercent = BonusShare(relic, share.Key),
+        })],
+    })];
+
+    // The bonus of a voucher is one fighter of its own, given beside the openings.
+    private static float BonusShare(GachaData relic, RarityTier tier)
+    {
+        var bonus = relic.denominations.SelectMany(size => size.bonusLoot).Select(loot => loot.character).OfType<VariantCharacterData>().ToList();
+        return bonus.Count == 0 ? 0 : 100f * bonus.Count(variant => variant.initialTier == tier) / bonus.Count;
     }
 
     private static void AddShares(LootTable table, double share, Dictionary<RarityTier, double> shares)
@@ -70,6 +96,13 @@ public static class RelicDefinitions
         return relic;
     }
 
+    // Bought one at a time or ten together.
+    private static GachaData Sized(GachaData relic)
+    {
+        relic.denominations = [new() { amount = 1 }, new() { amount = kVoucherPulls }];
+        return relic;
+    }
+
     private static GachaData Vouchered(GachaData relic)
     {
         var bonus = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).First(variant => variant.initialTier == RarityTier.Diamond);
@@ -93,8 +126,9 @@ public static class RelicDefinitions
             price = price ?? new(),
             timeToEarnSeconds = earnSeconds,
             lootTableSets = [new() { lootTableSet = new LootTableSet { Name = name, lootTables = tables } }],
+            topLoot = TopPrizes(tierWeights),
         };
-        return relic.Called($"{name}Relic", guid: guid);
+        return RelicArt.Dress(relic.Called($"{name}Relic", guid: guid));
     }
 
     // One table for each tier that the relic can give, weighted by the tier's chance; within it every fighter of the tier alike.
@@ -110,6 +144,14 @@ public static class RelicDefinitions
             }), tier.Second)),
         ],
     };
+
+    // The conveyor over the store shows the fighters of the two best tiers that the relic can give.
+    private static List<Loot> TopPrizes(int[] tierWeights)
+    {
+        var best = tiers.Zip(tierWeights).Where(tier => tier.Second > 0).Select(tier => tier.First).Reverse().Take(2).ToHashSet();
+        return [.. FighterDefinitions.All.SelectMany(fighter => fighter.Variants).Where(variant => best.Contains(variant.initialTier))
+            .OrderByDescending(variant => variant.initialTier).Take(kTopPrizes).Select(variant => new Loot(variant))];
+    }
 
     private static Price Gems(int amount) => new() { currencies = [new(CurrencyType.HardCurrency, amount)] };
 

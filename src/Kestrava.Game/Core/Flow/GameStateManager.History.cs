@@ -7,6 +7,9 @@ public sealed partial class GameStateManager
 
     public bool IsStateInStack(string stateName) => history.Any(entry => entry.Name == stateName);
 
+    /// <summary>The context with which the top state was entered, or is being entered.</summary>
+    public object? GetCurrentContext() => history.TryPeek(out var top) ? top.Context : null;
+
     public void SetStateWithoutTransition(string newStateName, object? context = null)
     {
         history.TryPop(out _);

@@ -51,6 +51,16 @@ public sealed class MenuPoseTests : DuelFixture
         Assert.True(Cleared(fighter), $"{name} never ended its reveal: {Seen()}");
     }
 
+    // The relic reveal asks a fighter made a moment ago, with the round over and nothing asked before.
+    [Theory, MemberData(nameof(Names))]
+    public void AFreshFighterEndsTheRevealPose(string name)
+    {
+        manager.CleanUpAllActors();
+        var fighter = OnAMenu(Enter(name, 1, 0, 0), isFighter: true);
+        (fighter[Slot.ROUND_OVER], fighter[Slot.REQUEST_POSE]) = (Fixed.One, (Fixed)kPoseReveal);
+        Assert.True(Cleared(fighter), $"{name} never ended its reveal: {Seen()}");
+    }
+
     [Theory, MemberData(nameof(Assists))]
     public void AnAssistClearsItsIntroAndEachLaterWinPose(string name)
     {

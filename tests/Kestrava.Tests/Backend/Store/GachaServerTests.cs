@@ -114,6 +114,19 @@ public sealed class GachaServerTests : StoreFixture
         Assert.Equal("NotEnoughVouchers", Code(await player.Send("POST store/gacha/voucherBuy/31?denomination=1")));
     }
 
+    // The store keeps a premiere relic bought by the ten as the voucher of that size, so that its bonus comes when it is opened.
+    [Fact]
+    public async Task KeptPremiereRelicsBoughtByTheTenAreAVoucherAndSinglesStayRelics()
+    {
+        var player = await NewGuest();
+        Assert.Empty((await player.Send("POST store/gacha/buy/31?count=10&openAll=false"))["rewards"]!.AsArray());
+        await player.Send("POST store/gacha/buy/31?count=1&openAll=false");
+        var held = await Owned(player, "31");
+        Assert.Equal((1, 1), ((int)held!["count"]!, (int)held["voucherCountMap"]!["1"]!));
+        Assert.Equal(kStartingGems - 11, await Balance(player, "HardCurrency"));
+        Assert.Equal(11, (await player.Send("POST store/gacha/voucherBuy/31?denomination=1"))["rewards"]!.AsArray().Count);
+    }
+
     [Fact]
     public async Task PityPicksReplaceTheirTierAndTheHundredthPremierePullGrantsADiamondPick()
     {

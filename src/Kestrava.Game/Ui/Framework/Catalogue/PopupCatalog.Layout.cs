@@ -134,6 +134,7 @@ public sealed partial class PopupCatalog
         inventoryPopupData = Describe(InventoryPopup.Layout());
         fanfarePopupData = FanfarePopup.Describe();
         prestigeAbilityUpgradeDetails = PrestigeAbilityUpgradeDetailsPopup.Describe();
+        pityInfoPopupData = PityInfoPopup.Describe();
         battlePassPremiumPurchasedPopupData.canShowConfetti = true;
     }
 

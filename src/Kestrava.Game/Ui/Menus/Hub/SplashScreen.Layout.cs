@@ -115,7 +115,7 @@ public sealed partial class SplashScreen
                 Shortcut("Hub_Replays", Icons.Film, Role.Info, out var replays).OnPress(this, static hub => hub.Vui_ReplaysPressed()),
                 Shortcut("Hub_Fighters", Icons.Cards, Role.Paper, out var collection).OnPress(this, static hub => hub.Vui_CollectionClicked()),
                 Shortcut("Hub_Relics", Icons.Lantern, Role.Arcane, out var relics, Picture().Set(image => image.Enabled = false).As(out gachaImage))
-                    .OnPress(this, static hub => hub.Vui_RelicsClicked()).Unavailable().AsRect(out relicsButtonTarget),
+                    .OnPress(this, static hub => hub.Vui_RelicsClicked()).AsRect(out relicsButtonTarget),
                 Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked()).Unavailable()
                     .Holding(ShortcutMeter(out challengesProgressMeterFilament)),
                 pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()).Unavailable(),
