@@ -43,6 +43,7 @@ public static class StartupScene
         ReplaySelectScreen.Layout(),
         DemoModeSelectScreen.Layout(new StageSet { stages = [.. StageDefinitions.All] }, Campaign.PracticeFight),
         MatchSelectScreen.Layout(Campaign.PracticeFight),
+        IAPStoreScreen.Layout(),
         TopBar.Layout(),
     ];
 }

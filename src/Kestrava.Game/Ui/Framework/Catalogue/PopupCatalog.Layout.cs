@@ -18,6 +18,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeChecks();
         catalog.DescribeFightPopups();
         catalog.DescribeRewardPopups();
+        catalog.DescribeShopPopups();
         return catalog;
     }
 

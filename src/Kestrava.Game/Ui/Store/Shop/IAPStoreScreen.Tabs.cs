@@ -143,6 +143,8 @@ public sealed partial class IAPStoreScreen
 
     private bool FillCurrency()
     {
+        hcRecycledScrollList.SetObjectActive(hcOffers.Count > 0);
+        scRecycledScrollList.SetObjectActive(scOffers.Count > 0);
         if (scOffers.Count > 0)
             scRecycledScrollList.PopulateOrRefresh(scOffers.Count, OnAddSCOfferScrollItem, OnRemoveHCSCOfferScrollItem);
         if (hcOffers.Count > 0)

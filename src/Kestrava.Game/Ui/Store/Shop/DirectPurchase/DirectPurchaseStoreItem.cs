@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Ui.Store.Shop.DirectPurchase;
 
 /// <summary>One slot of the rotating store: the item's reward, its name, its price on the buy button, and a mark once bought.</summary>
-public sealed class DirectPurchaseStoreItem : Behaviour
+public sealed partial class DirectPurchaseStoreItem : Behaviour
 {
     public const string kPurchaseConfirmationAllTinted = "<color=#{0}>---{1}---</color>";
     public const string kPurchaseConfirmationPrefixTinted = "<color=#{0}>---{1}---</color>+++{2}";

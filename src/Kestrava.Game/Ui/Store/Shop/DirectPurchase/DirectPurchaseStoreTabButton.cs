@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Ui.Store.Shop.DirectPurchase;
 
 /// <summary>A tab of the rotating store's popup, which shows its mapping when switched on.</summary>
-public sealed class DirectPurchaseStoreTabButton : Behaviour
+public sealed partial class DirectPurchaseStoreTabButton : Behaviour
 {
     [Authored] public Toggle toggle = null!;
     [Authored] public LocalizedText text = null!;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Kestrava.Game.Ui.Store.Shop.Popups;
 
 /// <summary>One row of an offer popup's reward grid: the reward and, if asked, its description; a row of the filtered kind refuses.</summary>
-public sealed class BundleOfferPopupRewardItem : Behaviour
+public sealed partial class BundleOfferPopupRewardItem : Behaviour
 {
     [Authored] public RewardItem? rewardItem;
     [Authored] public LocalizedText? description;

@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Ui.Store.Shop.Popups;
 
 /// <summary>One offer of a multi-offer popup: its banner view, its reward rows and its buy button.</summary>
-public sealed class MultiBundleOfferItem : Behaviour
+public sealed partial class MultiBundleOfferItem : Behaviour
 {
     [Authored] public BundleOfferView bundleOfferView = null!;
     [Authored] public BundleOfferPopupRewardItem rewardRowTemplate = null!;

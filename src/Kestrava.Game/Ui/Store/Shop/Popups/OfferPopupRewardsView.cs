@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Ui.Store.Shop.Popups;
 
 /// <summary>The reward grid of an offer popup: the offer's paid loots, then its bonus loots marked as bonus.</summary>
-public sealed class OfferPopupRewardsView : Behaviour
+public sealed partial class OfferPopupRewardsView : Behaviour
 {
     [Authored] public GridLayout? rewardGrid;
     [Authored] public LocalizedText? rewardGridFeaturedDescriptionText;

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Store.Shop.Rows;
 /// The row of one bundle offer: its banner view, its rewards in up to two rows, a subscription's daily reward and days left,
 /// and the buttons that buy it or open its popup.
 /// </summary>
-public sealed class BundleOfferStoreListItem : Behaviour
+public sealed partial class BundleOfferStoreListItem : Behaviour
 {
     public const string kDefaultPurchaseContext = "storeListPurchase";
 

@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Ui.Store.Shop.Rows;
 
 /// <summary>One offer of a featured group: its bundle row with the group's display parameters, or an unavailable look once it cannot be bought.</summary>
-public sealed class FeaturedBundleView : Behaviour
+public sealed partial class FeaturedBundleView : Behaviour
 {
     private const float kSetupSeconds = 0.2f;
     private const float kLoweredRewards = -40;

@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Ui.Store.Shop.Rows;
 
 /// <summary>A featured group of offers under one title, tableau and countdown, each offer a bundle view of its own.</summary>
-public sealed class FeaturedOfferView : Behaviour
+public sealed partial class FeaturedOfferView : Behaviour
 {
     private const float kSecondLookSeconds = 0.2f;
 

@@ -164,7 +164,7 @@ public sealed partial class IAPListItem : Behaviour
         decorationPosition = decorationAnchor.ChildCount > 0 && decorationAnchor.GetChild(0) is RectTransform authored ? authored.AnchoredPosition : Vector2.Zero;
     }
 
-    private static string Number(long value) => StringUtil.ProcessNumber(value);
+    private static string Digits(long value) => StringUtil.ProcessNumber(value);
 
     private void ApplyStyle(OfferData definition, PurchaseAction? action, Loot? paid, Loot? bonus)
     {
@@ -199,9 +199,9 @@ public sealed partial class IAPListItem : Behaviour
     {
         // A pack may come without a paid loot; it then counts as none.
         int p = paid?.amount ?? 0, b = bonus?.amount ?? 0;
-        lootBreakdownText.Value = $"{Number(p)} + {Number(b)} {Translated.Text(regularBonusKey).ToUpper(CultureInfo.CurrentCulture)}";
-        lootTextTotal.Value = Number(p);
-        lootTextTotalWithBonus.Value = Number(p + b);
+        lootBreakdownText.Value = $"{Digits(p)} + {Digits(b)} {Translated.Text(regularBonusKey).ToUpper(CultureInfo.CurrentCulture)}";
+        lootTextTotal.Value = Digits(p);
+        lootTextTotalWithBonus.Value = Digits(p + b);
     }
 
     private void ShowSaleSticker(OfferServerData offer, PurchaseAction? action)
@@ -240,14 +240,14 @@ public sealed partial class IAPListItem : Behaviour
         if (showMultiplier)
         {
             var multiplier = (p + b) / standard;
-            bonusSaleBannerNumberText.Value = Number(multiplier) + "X";
+            bonusSaleBannerNumberText.Value = Digits(multiplier) + "X";
             bonusLootAmountText.SetTranslation(Translated.Format("Key_Bonus_Amount_BV", multiplier));
             standardLootAmountText.SetTranslation(Translated.Text("Key_Normally_BV").ToUpper(CultureInfo.CurrentCulture));
         }
 
         purchaseLimitText.SetTranslation(Translated.Format("Key_Bonus_Purchase_Limit", definition.purchaseLimit));
-        bonusOfferPaidLootText.Value = Number(p) + " + ";
-        bonusOfferBonusLootText.Value = Number(b) + " ";
+        bonusOfferPaidLootText.Value = Digits(p) + " + ";
+        bonusOfferBonusLootText.Value = Digits(b) + " ";
     }
 
     private void SetBonusOfferEnabled(bool enabled)

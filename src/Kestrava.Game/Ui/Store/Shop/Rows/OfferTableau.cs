@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Store.Shop.Rows;
 /// The art of an offer: an authored arrangement of talking heads, piles, relics, decorations, card spreads, texts and layers,
 /// which an offer's parameters fill and empty again.
 /// </summary>
-public sealed class OfferTableau : Behaviour
+public sealed partial class OfferTableau : Behaviour
 {
     private const float kZeroLengthSquared = 1e-10f;
 
