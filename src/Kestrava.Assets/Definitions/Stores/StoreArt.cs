@@ -12,7 +12,11 @@ public static class StoreArt
     [
         new BuiltInResource(kTableauPath, () => OfferTableau.Layout().SceneObject),
         .. Enumerable.Range(0, Mood.All.Count).Select(index => new BuiltInResource(BackdropPath(index), () => Backdrop(index))),
+        .. StoreDefinitions.CurrencyOffers.Select(offer => new BuiltInResource(DecorationPath(offer.Name), () => Decoration(offer))),
     ];
+
+    /// <summary>The picture of a pack's goods, which its card shows over the glow of its currency.</summary>
+    public static DynamicResource DecorationOf(string offerName) => new(DecorationPath(offerName));
 
     /// <summary>A banner over a harbour view of the given mood, whose tableau shows what the parameters ask.</summary>
     public static OfferData.StoreBannerData Banner(int mood, OfferTableau.TableauParams tableau, string description = "") => new()
@@ -21,7 +25,7 @@ public static class StoreArt
         offerTableauMultiFoldMoldling = new DynamicResource(kTableauPath),
         offerTableauData = tableau,
         backgroundTexture = new DynamicResource(BackdropPath(mood)),
-        backgroundGradient = new Gradient(new Gradient.Key(Color.White, 0), new Gradient.Key(Color.White, 1)),
+        backgroundGradient = Dusk,
         contentDescription = description,
         rewardsPerRow = 6,
         rewardsRowSpacing = Space.S,
@@ -44,7 +48,17 @@ public static class StoreArt
             featuredTextSubstitutions = featuredValues ?? [],
         };
 
+    // The harbour view is mapped onto the interface's own tones, from the ink of its shadows to the lamps' gold.
+    private static Gradient Dusk => new(
+        new Gradient.Key(Role.Ink, 0), new Gradient.Key(Role.Night, 0.3f), new Gradient.Key(Role.Panel, 0.55f),
+        new Gradient.Key(Role.Control, 0.75f), new Gradient.Key(Role.Reward, 1));
+
     private static string BackdropPath(int mood) => $"{kBackdropPath}{mood}";
+
+    private static string DecorationPath(string offerName) => $"Store/Decoration/{offerName}";
+
+    private static SceneObject Decoration(OfferData offer) =>
+        Kit.Icon(offer.GetPaidLoots().FirstOrDefault()?.GetIcon(large: true), 120).Named(offer.Name).SceneObject;
 
     private static Texture Backdrop(int mood) => Texture.Draw(kBackdropWidth, kBackdropHeight, canvas =>
     {

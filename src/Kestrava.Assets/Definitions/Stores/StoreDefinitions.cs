@@ -107,6 +107,7 @@ public static class StoreDefinitions
 
     private static CurrencyOfferData Currency(string name, int order, Price price, List<Loot> loots) => new CurrencyOfferData
     {
+        storeDecorationMoldling = StoreArt.DecorationOf(name),
         storeBannerData = BannerOf(name, loots),
         offerType = OfferData.OfferType.Currency,
         title = $"Offer_{name}",

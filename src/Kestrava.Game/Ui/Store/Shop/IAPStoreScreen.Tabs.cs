@@ -79,6 +79,7 @@ public sealed partial class IAPStoreScreen
 
         foreach (var list in Lists)
             list.GetScrollRect().VerticalPosition = 1;
+        sectionToggleController.ForceRefresh();
         if (nothingToShow)
         {
             ShowFailure();

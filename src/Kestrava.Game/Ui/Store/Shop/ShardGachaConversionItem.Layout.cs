@@ -9,8 +9,8 @@ public sealed partial class ShardGachaConversionItem
     {
         var item = Row(Space.M,
                 Icon(Icons.Lantern, 48, Role.Of(tier)),
-                Heading(null, TextSize.Subheading).Wide(280).With(out LocalizedText? title),
-                AdvancedButton.Layout("IAPStore_Convert").As(out var button))
+                Heading(null, TextSize.Body).Wide(250).With(out LocalizedText? title),
+                AdvancedButton.Layout("IAPStore_Convert").Wide(220).As(out var button))
             .Padded(Space.L, Space.S).Backed(Role.Panel, Shapes.Panel).Tall(104).Named($"Convert{tier}")
             .Also<ShardGachaConversionItem>();
         (item.gachaTier, item.titleText, item.confirmButton) = (tier, title, button);

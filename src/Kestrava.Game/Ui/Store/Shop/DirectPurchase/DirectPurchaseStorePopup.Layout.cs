@@ -27,7 +27,7 @@ public sealed partial class DirectPurchaseStorePopup
         var grid = Column(Space.M,
                 Row(Space.M, p.refItem).Named("Row0").Aligned(Align.Left).AsRect(out var first),
                 Row(Space.M).Named("Row1").Aligned(Align.Left).Tall(DirectPurchaseStoreItem.kHeight).AsRect(out var second))
-            .Padded(Space.S);
+            .Padded(Space.S).Docked(Align.Top, 0).Pivoted(Align.Top).Fitted(width: false);
         p.rowRefs = [first, second];
         var frame = Group(
                 Plate(Role.Panel, Shapes.Panel).Stretched().Blocking(),
@@ -38,7 +38,7 @@ public sealed partial class DirectPurchaseStorePopup
                         Label("DirectPurchase_NewStock", TextSize.Small).Tinted(Role.Muted),
                         TimerUI.Layout(TextSize.Subheading).Set(timer => timer.useServerTime = true).As(out p.timeRemainingUI),
                         Spacer(),
-                        TopBarCurrencyItem.Layout().As(out p.topBarCurrencyItem),
+                        TopBarCurrencyItem.Layout().Set(item => item.GetComponent<Image>()!.Color = Role.Night).As(out p.topBarCurrencyItem),
                         AdvancedButton.Layout("DirectPurchase_RefreshAll").OnPress(p, static x => x.Vui_RefreshAll()))
                     .Docked(Align.Top, Space.ButtonHeight, Space.ButtonHeight + Space.M, Space.XL),
                 tabRow.At(Align.TopLeft, Space.XL, -(2 * Space.ButtonHeight + Space.L)),

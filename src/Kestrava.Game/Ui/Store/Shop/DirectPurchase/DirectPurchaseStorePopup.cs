@@ -53,6 +53,8 @@ public sealed partial class DirectPurchaseStorePopup : FramedPopup
         {
             (topBarPrevElementMask, topBarPrevCurrencyLayout) = (TopBar.I.GetCurrentConfiguration(), TopBar.I.GetCurrentCurrencyDisplayConfig());
             TopBar.I.ResetCurrencyTypesBeingDisplayed();
+            TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.SoftCurrency);
+            TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.HardCurrency);
             TopBar.I.SetCurrencyPoppedToTop(true);
         }
 

@@ -7,7 +7,8 @@ public sealed partial class BundleOfferPopupRewardItem
     /// <summary>A reward beside its description, one cell of a reward grid.</summary>
     public static BundleOfferPopupRewardItem Layout()
     {
-        var row = Row(Space.S, RewardItem.Layout().Sized(56).As(out var reward), Label(null, TextSize.Small).GrowsWide().With(out LocalizedText? text))
+        var row = Row(Space.S, Group(RewardItem.Layout().Scaled(0.36f).At(Align.Center).As(out var reward)).Sized(56),
+                Label(null, TextSize.Small).GrowsWide().With(out LocalizedText? text))
             .Aligned(Align.Left).Named("Reward").Also<BundleOfferPopupRewardItem>();
         (row.rewardItem, row.description) = (reward, text);
         return row;

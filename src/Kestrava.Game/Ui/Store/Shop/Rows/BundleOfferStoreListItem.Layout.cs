@@ -50,7 +50,7 @@ public sealed partial class BundleOfferStoreListItem
             Plate(Role.Night, Shapes.Panel).Named("Card").Stretched().Blocking(),
             Heading(null, TextSize.Subheading).Aligned(Align.Center).Docked(Align.Top, 32, Space.M, Space.M).With(out view.title),
             Paragraph(null, TextSize.Small).Tinted(Role.Muted).Aligned(Align.Center).Docked(Align.Top, 44, 52, Space.M).With(out view.description),
-            Group(CompactRewards(card)).Stretched(Space.M, 104, Space.M, 96).AsRect(out var rewards),
+            Group(CompactRewards(card)).Stretched(Space.M, 140, Space.M, 104).AsRect(out var rewards),
             Column(Space.XS,
                     TimerUI.Layout(TextSize.Small).Set(timer => timer.useServerTime = true).As(out view.timerToExpirationDate),
                     AdvancedButton.Layout("IAPStore_PurchaseTitle", ButtonType.Buy).Wide(kCardWidth - 2 * Space.XL)

@@ -13,7 +13,7 @@ public sealed partial class FeaturedBundleView
         view.purchaseButton = card.bundleOfferView!.purchaseButton;
         view.purchaseButtonTextGO = view.purchaseButton!.text?.SceneObject;
         view.saleSticker = card.bundleOfferView.saleStickerGO?.Transform;
-        view.rewardsParent = card.rewardsRowsGO;
+        view.rewardsParent = card.rewardsRow1Parent.Transform.Parent as RectTransform;
         card.Holding(
             Chip(Heading(null, TextSize.Small).Tinted(Role.Ink).With(out view.purchaseHeaderText)).Backed(Role.Paper, Shapes.Pill)
                 .At(Align.Top, 0, -86).Hidden(),

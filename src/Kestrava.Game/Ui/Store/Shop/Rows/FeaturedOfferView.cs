@@ -87,6 +87,7 @@ public sealed partial class FeaturedOfferView : Behaviour
 
         var found = end != DateTime.MaxValue;
         limitedTimeText?.SetObjectActive(found);
+        limitedTimeContainerTransform?.SetObjectActive(found);
         if (timerToExpirationDate != null)
         {
             if (found)

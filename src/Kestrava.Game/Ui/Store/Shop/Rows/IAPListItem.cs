@@ -42,6 +42,9 @@ public sealed partial class IAPListItem : Behaviour
     [Authored] public SceneObject bonusPurchaseLimitStickerGO = null!;
     [Authored] public SceneObject bonusPurchaseLimitStickerBlueGO = null!;
     [Authored] public ImageColorEzSelfContainedAnimator? bonusSaleStickerColorAnimator;
+
+    /// <summary>What only a bonus offer shows: its multiplier banner, its purchase limit and its paid and bonus amounts.</summary>
+    [Authored] public SceneObject? bonusGroupGO;
     [Authored, Localization] public string regularBonusKey = "Key_Bonus";
     [Authored, Localization] public string saleKey = "Key_Sale";
     [Authored] public Gradient hcFrameGradient = new(), scFrameGradient = new();
@@ -263,6 +266,7 @@ public sealed partial class IAPListItem : Behaviour
         lootBreakdownText.SetObjectActive(!enabled);
         bonusPurchaseLimitStickerGO.SetActive(false);
         bonusPurchaseLimitStickerBlueGO.SetActive(false);
+        bonusGroupGO?.SetActive(enabled);
         bonusPriceGradientBackingImage?.Color = clientData is MoneyOfferData ? hcPriceGradientBackingColor : scPriceGradientBackingColor;
         if (enabled)
             return;
@@ -271,12 +275,14 @@ public sealed partial class IAPListItem : Behaviour
         lootTextTotalWithBonus.Value = lootTextTotal.Value;
         lootTextTotalWithBonus.GetComponent<UIGradient32>()?.SetColors(isHard ? hcLootTextGradient : scLootTextGradient);
         bonusPileImage.Sprite = isHard ? hcNoBonusPileImage : scNoBonusPileImage;
+        bonusPileImage.Enabled = bonusPileImage.Sprite != null;
     }
 
     private void SetBonusOfferDetails(
         Sprite? pile, Gradient frame, Gradient lootText, Gradient breakdown, Color priceBack, Color banner, Color stickerStart, Color stickerTarget)
     {
         bonusPileImage.Sprite = pile;
+        bonusPileImage.Enabled = pile != null;
         bonusFrameGradient.SetColors(frame);
         foreach (var text in new[] { lootTextTotal, lootTextTotalWithBonus, bonusOfferBonusLootText })
             text.GetComponent<UIGradient32>()?.SetColors(lootText);
