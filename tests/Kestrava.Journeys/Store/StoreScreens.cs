@@ -7,5 +7,6 @@ public sealed class StoreScreens : Journey
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         StoreSteps.Play(game);
+        StoreSteps.ShopWithoutAServer(game);
     }
 }

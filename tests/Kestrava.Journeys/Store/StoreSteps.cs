@@ -21,6 +21,33 @@ public static class StoreSteps
         ShowTheBalances(game);
     }
 
+    /// <summary>
+    /// With the server stopped the store shows the offers it last heard of under a whole top bar; a purchase fails with the
+    /// error popup and charges nothing, and once the server is back the same purchase goes through.
+    /// </summary>
+    public static void ShopWithoutAServer(Playtest game)
+    {
+        game.Expect("Connection refused").Expect("Purchase Error").StopServer();
+        game.Press("Store").WaitForScreen(IAPStoreScreen.kStateName, 60).Watch(2).Press("Coins").Watch(1).Screenshot("store-offline");
+        Assert.NotNull(Playtest.Pressable("Back"));
+        var (coins, gems) = (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency());
+        PressPack(game, "CoinChest").WaitForText("Confirm").Press("Confirm");
+        game.WaitUntil(() => Playtest.Pressable("OK") != null || Playtest.Pressable("Retry") != null, 60, "the error popup").Watch(1).Screenshot("store-offline-error");
+        Assert.Equal((coins, gems), (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency()));
+        game.StartServer().Press(() => Playtest.Pressable("Retry") ?? Playtest.Pressable("OK")).Watch(2);
+        if (Playtest.Shows("Continue"))
+            game.Press("Continue").Watch(1);
+        else
+        {
+            PressPack(game, "CoinChest").WaitForText("Confirm").Press("Confirm");
+            game.WaitForText("Continue", 60).Watch(1).Press("Continue").Watch(1);
+        }
+        Assert.Equal((coins + 10000, gems - 50), (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency()));
+        AgreesWithServer(game, "a purchase after the server came back");
+        game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
+        DismissOfferPopup(game);
+    }
+
     /// <summary>The hub pops an offer of the store now and then; it is closed, after a look, to go on.</summary>
     public static void DismissOfferPopup(Playtest game)
     {
@@ -30,6 +57,9 @@ public static class StoreSteps
         game.Screenshot("offer-popup-bundle").Press("Close").Watch(1);
         Assert.False(Playtest.Shows("Limited time!"), "The offer popup stayed open.");
     }
+
+    private static Playtest PressPack(Playtest game, string name) =>
+        game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.GetComponentInParent<IAPListItem>()?.GetClientData()?.Name == name));
 
     private static void OpenEveryTab(Playtest game)
     {
@@ -48,8 +78,7 @@ public static class StoreSteps
     {
         var (coins, gems) = (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency());
         game.Press("Coins").Watch(1);
-        game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.GetComponentInParent<IAPListItem>()?.GetClientData()?.Name == "CoinChest"))
-            .WaitForText("Confirm").Watch(1).Screenshot("store-pack-confirm").Press("Confirm");
+        PressPack(game, "CoinChest").WaitForText("Confirm").Watch(1).Screenshot("store-pack-confirm").Press("Confirm");
         game.WaitForText("Coin Chest").WaitForText("Continue").Watch(2).Screenshot("store-pack-rewards").Press("Continue").Watch(1);
         Assert.Equal((coins + 10000, gems - 50), (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency()));
         AgreesWithServer(game, "a coin chest");

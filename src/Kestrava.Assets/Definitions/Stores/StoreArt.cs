@@ -57,8 +57,12 @@ public static class StoreArt
 
     private static string DecorationPath(string offerName) => $"Store/Decoration/{offerName}";
 
-    private static SceneObject Decoration(OfferData offer) =>
-        Kit.Icon(offer.GetPaidLoots().FirstOrDefault()?.GetIcon(large: true), 120).Named(offer.Name).SceneObject;
+    private static SceneObject Decoration(OfferData offer)
+    {
+        var loot = offer.GetPaidLoots().FirstOrDefault();
+        var picture = loot?.lootType == LootType.GachaShards ? KVManagers.ArtSettings.GetGachaShardSprite(loot.rarityTier, large: true) : loot?.GetIcon(large: true);
+        return Kit.Icon(picture, 120).At(Align.Center).Named(offer.Name).SceneObject;
+    }
 
     private static Texture Backdrop(int mood) => Texture.Draw(kBackdropWidth, kBackdropHeight, canvas =>
     {

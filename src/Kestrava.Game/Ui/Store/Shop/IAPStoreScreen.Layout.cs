@@ -57,6 +57,9 @@ public sealed partial class IAPStoreScreen
             Tab(s, "IAPStore_Tab_Currency", out s.currencyToggle, out s.currencyBadge, out s.currencyHighlight),
             Tab(s, "IAPStore_Tab_Shards", out s.gachaShardToggle, out s.gachaShardBadge, out s.gachaShardHighlight));
         s.sectionToggleController = row;
+
+        // Each tab lights its own highlight, so the row's sliding underline stays out of sight.
+        row.underline?.SetObjectActive(false);
         s.tabLayoutGroup = row.Also<CheapLayoutGroup>();
         return row;
     }
