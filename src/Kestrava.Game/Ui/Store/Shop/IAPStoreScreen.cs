@@ -150,13 +150,16 @@ public sealed partial class IAPStoreScreen : StateScreen
     /// <summary>Kept for the developer window, which has no use for it here.</summary>
     public void DEBUG_RefreshButtonPressed() { }
 
-    public void RefreshStore(Action? callback) => Purchases.RefreshOffers((success, errorCode) =>
+    public void RefreshStore(Action? callback) => Purchases.RefreshOffers((success, errorCode) => OnStoreRefreshed(success, errorCode, callback));
+
+    /// <summary>Lists what the purchase manager holds, after a failed refresh too.</summary>
+    internal void OnStoreRefreshed(bool success, string? errorCode, Action? callback = null)
     {
         (refreshStoreSuccess, refreshStoreErrorCode) = (success, errorCode);
         loadingView.HideAll();
         InitializeOffers();
         callback?.Invoke();
-    });
+    }
 
     public StoreTab GetTabForOffer(OfferData? offerData)
     {
