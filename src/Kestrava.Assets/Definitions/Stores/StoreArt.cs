@@ -60,7 +60,13 @@ public static class StoreArt
     private static SceneObject Decoration(OfferData offer)
     {
         var loot = offer.GetPaidLoots().FirstOrDefault();
-        var picture = loot?.lootType == LootType.GachaShards ? KVManagers.ArtSettings.GetGachaShardSprite(loot.rarityTier, large: true) : loot?.GetIcon(large: true);
+        var picture = loot?.lootType switch
+        {
+            LootType.GachaShards => Icons.Of(CurrencyType.GachaShard, loot.rarityTier),
+            LootType.EnergyRefill => Icons.Of(CurrencyType.EnergyRefill),
+            LootType.HardCurrency => Icons.Of(CurrencyType.HardCurrency),
+            _ => Icons.Of(CurrencyType.SoftCurrency),
+        };
         return Kit.Icon(picture, 120).At(Align.Center).Named(offer.Name).SceneObject;
     }
 
