@@ -79,8 +79,13 @@ public sealed class BundleOfferView : Behaviour
                 case CurrencyPurchaseAction { price: { } price } when price.GetCurrencyAt(0) is { } currency:
                     purchaseButton.AddCurrency(currency);
                     break;
-                case MoneyPurchaseAction money:
-                    purchaseButton.AddDisplayPrice(money.GetDisplayPrice() ?? Translated.Text("Store_NotForSale"));
+                case MoneyPurchaseAction { displayPrice: { } shown }:
+                    purchaseButton.AddDisplayPrice(shown);
+                    break;
+                case MoneyPurchaseAction:
+                    // No store prices real money here: the offer is shown as not for sale and cannot be pressed.
+                    purchaseButton.SetText(Translated.Text("Store_NotForSale"));
+                    purchaseButton.SetInteractable(false);
                     break;
             }
         }
