@@ -14,6 +14,7 @@ public static class StoreSteps
     public static void Play(Playtest game)
     {
         DismissOfferPopup(game);
+        FollowTheHubsOffer(game);
         OpenEveryTab(game);
         BuyAPack(game);
         ShopAtTheCabinet(game);
@@ -60,6 +61,17 @@ public static class StoreSteps
 
     private static Playtest PressPack(Playtest game, string name) =>
         game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.GetComponentInParent<IAPListItem>()?.GetClientData()?.Name == name));
+
+    // The hub's offer button opens the store on the tab of the offer it shows.
+    private static void FollowTheHubsOffer(Playtest game)
+    {
+        if (Playtest.Pressable("Offer") is null)
+            return;
+        game.Press("Offer").WaitForScreen(IAPStoreScreen.kStateName).Watch(2).Screenshot("store-from-offer");
+        Assert.NotNull(Scenes.FindAll<IAPStoreScreen>().Single().GetCurrentStoreTab());
+        game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
+        DismissOfferPopup(game);
+    }
 
     private static void OpenEveryTab(Playtest game)
     {
