@@ -100,7 +100,9 @@ public static class StoreSteps
 
     private static void ShopAtTheCabinet(Playtest game)
     {
-        game.Press("Cabinet").WaitForText("The Curio Cabinet").WaitUntil(() => Cabinet()?.GetStoreData() != null).Watch(2).Screenshot("cabinet-general");
+        game.Press("Cabinet").WaitForText("The Curio Cabinet").WaitUntil(() => Cabinet()?.GetStoreData() != null).Watch(2);
+        ReadTips(game, "cabinet-tip", "Each can be bought once", "or at once for a little Lustrite");
+        game.Screenshot("cabinet-general");
         game.Press("Skill Points").Watch(1).Screenshot("cabinet-skillpoints");
         var slot = Cabinet()!.GetItemSlots().First(item => item.SceneObject.ActiveInHierarchy && item.GetItemData() is { purchased: false });
         var (coins, points) = (Player.GetTotalSoftCurrency(), SkillPoints());
@@ -126,8 +128,9 @@ public static class StoreSteps
     private static void WatchAShow(Playtest game)
     {
         var watched = Player.numberOfAdsWatched;
-        game.WaitUntil(() => Playtest.Pressable("Parlour") != null, 10, "the parlour's button").Press("Parlour").WaitForText("Watch a show").Watch(2)
-            .Screenshot("parlour");
+        game.WaitUntil(() => Playtest.Pressable("Parlour") != null, 10, "the parlour's button").Press("Parlour").WaitForText("Watch a show").Watch(2);
+        ReadTips(game, "parlour-tip", "Each light is a show", "The next one starts after a short break");
+        game.Screenshot("parlour");
         game.Press("Watch a show").Watch(2).Screenshot("parlour-show");
         game.WaitForText("Continue", 60).Watch(2).Screenshot("parlour-prize").Press("Continue").Watch(2).Screenshot("parlour-after");
         Assert.Equal(watched + 1, Player.numberOfAdsWatched);
@@ -144,6 +147,19 @@ public static class StoreSteps
         Assert.True(Playtest.Shows(gems.GetTotal().ToString("n0", CultureInfo.CurrentCulture)), "The breakdown does not show the gems' total.");
         game.Stroke(Key.Escape).Watch(1);
         Assert.False(Playtest.Shows("Your balances"), "Escape left the breakdown open.");
+    }
+
+    // A first visit explains itself in a few bubbles, each closed with a tap.
+    private static void ReadTips(Playtest game, string screenshot, params string[] tips)
+    {
+        foreach (var (tip, index) in tips.Select((tip, index) => (tip, index)))
+        {
+            game.WaitForText(tip, 10).Watch(1);
+            if (index == 0)
+                game.Screenshot(screenshot);
+            game.Click(new(Display.Width / 2f, Display.Height / 2f)).Watch(1);
+        }
+        game.WaitUntil(() => !tips.Any(Playtest.Shows), 10, "the tips to close");
     }
 
     private static DirectPurchaseStorePopup? Cabinet() => Scenes.FindAll<DirectPurchaseStorePopup>().FirstOrDefault(popup => popup.SceneObject.ActiveInHierarchy);

@@ -45,6 +45,10 @@ public sealed partial class DirectPurchaseStorePopup
                 ScrollArea(grid.RectTransform).Stretched(Space.XL, 2 * Space.ButtonHeight + 80, Space.XL, Space.L).As(out p.scrollRect),
                 Group(LoadingUI.Spinner(72).At(Align.Center)).Stretched().Hidden().AsObject(out p.internalLoadingIndicator))
             .Named("Frame").Sized(kWidth, kHeight);
+        p.contextTutorial = ContextualTutorial.Layout(
+            new ContextualTutorial.ContextualTutorialStep { position = p.refItem.Transform, message = "DirectPurchase_Tip_Stock" },
+            new ContextualTutorial.ContextualTutorialStep { position = p.timeRemainingUI.Transform, message = "DirectPurchase_Tip_Restock" });
+        frame.Holding(p.contextTutorial);
         p.Framed(frame);
         p.frameTransform.Holding(PopupKit.CloseButton(p));
         p.maxItemSlotsPerRow = 3;

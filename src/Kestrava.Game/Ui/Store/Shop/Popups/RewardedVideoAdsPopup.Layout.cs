@@ -51,6 +51,10 @@ public sealed partial class RewardedVideoAdsPopup
                     .At(Align.TopLeft, Space.L, -(Space.ButtonHeight + Space.M)).OnPress(p, static x => x.Vui_QuipPressed()))
             .Named("Frame").Sized(kWidth, kHeight);
         p.watchButtonTimer = p.watchButton.buttonTimer!;
+        p.rewardedVideoAdsContextualTutorial = ContextualTutorial.Layout(
+            new ContextualTutorial.ContextualTutorialStep { position = p.availableAdPips[0].Transform, message = "AdParlour_Tip_Shows" },
+            new ContextualTutorial.ContextualTutorialStep { position = p.watchButton.Transform, message = "AdParlour_Tip_Watch" });
+        frame.Holding(p.rewardedVideoAdsContextualTutorial);
         p.Framed(frame);
         p.frameTransform.Holding(PopupKit.CloseButton(p));
         return p;
