@@ -47,6 +47,14 @@ public static class StoreSteps
         AgreesWithServer(game, "a purchase after the server came back");
         game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
         DismissOfferPopup(game);
+
+        // Shown again, the cabinet opens on its first tab with that tab's stock.
+        game.Press("Cabinet").WaitUntil(() => Cabinet()?.GetStoreData() != null).Watch(2).Screenshot("cabinet-again");
+        Assert.Equal(DirectPurchaseTabInfo.kDefaultMapping, Cabinet()!.GetCurrentMapping());
+        Assert.True(Cabinet()!.tabButtons[0].GetToggle().IsOn, "The first tab is not the chosen one.");
+        game.Stroke(Key.Escape).Watch(2);
+        Assert.Null(Cabinet());
+        DismissOfferPopup(game);
     }
 
     /// <summary>The hub pops an offer of the store now and then; it is closed, after a look, to go on.</summary>

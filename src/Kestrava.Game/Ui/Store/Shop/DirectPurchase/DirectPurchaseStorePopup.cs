@@ -86,6 +86,9 @@ public sealed partial class DirectPurchaseStorePopup : FramedPopup
         }
         timeRemainingUI.Hide();
         timeRemainingUI.ClearExpirationCallback();
+
+        // The popup is shown again as it is, so its next showing starts again on the first tab, as the stock it fetches does.
+        ignoreToggles = true;
         base.Hide();
     }
 
