@@ -60,6 +60,21 @@ public sealed class StoreScreenTests : CoreFixture
     }
 
     [Theory]
+    [InlineData(IAPStoreContext.SizzleButton, IAPStoreScreen.StoreTab.Subscription)]
+    [InlineData(IAPStoreContext.NavBarButton, IAPStoreScreen.StoreTab.Currency)]
+    [InlineData(IAPStoreContext.NoConsumables, IAPStoreScreen.StoreTab.LTOs)]
+    [InlineData(IAPStoreContext.MailRedirectShardExchange, IAPStoreScreen.StoreTab.GachaShard)]
+    public void EachContextOpensItsTabAndTheOfferButtonWithNothingToShowOpensAsTheStoreButton(IAPStoreContext context, IAPStoreScreen.StoreTab tab)
+    {
+        screen.InitializeOffers();
+
+        screen.ActivateFirstTab(context);
+        Step(2);
+
+        Assert.Equal(tab, screen.GetCurrentStoreTab());
+    }
+
+    [Theory]
     [InlineData(true, null, "Nothing here")]
     [InlineData(false, null, "Error code: 490.1")]
     [InlineData(false, "491", "Error code: 491")]

@@ -130,7 +130,7 @@ public sealed partial class IAPStoreScreen : StateScreen
         while (!refreshed)
             yield return null;
 
-        var sendImpression = ActivateFirstTab();
+        var sendImpression = ActivateFirstTab(storeContext);
         if (sendImpression)
             LogStoreImpression();
     }
@@ -203,11 +203,11 @@ public sealed partial class IAPStoreScreen : StateScreen
     }
 
     /// <summary>Activates the context's first tab; false when it sends an impression of its own in place of the store's.</summary>
-    private bool ActivateFirstTab()
+    internal bool ActivateFirstTab(IAPStoreContext context)
     {
-        if (storeContext != IAPStoreContext.SizzleButton)
+        if (context != IAPStoreContext.SizzleButton)
         {
-            ActivateToggleForStoreTab(FirstTabOf(storeContext));
+            ActivateToggleForStoreTab(FirstTabOf(context));
             return true;
         }
 

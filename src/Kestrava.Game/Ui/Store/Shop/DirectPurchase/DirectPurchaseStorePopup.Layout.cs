@@ -27,7 +27,7 @@ public sealed partial class DirectPurchaseStorePopup
         var grid = Column(Space.M,
                 Row(Space.M, p.refItem).Named("Row0").Aligned(Align.Left).AsRect(out var first),
                 Row(Space.M).Named("Row1").Aligned(Align.Left).Tall(DirectPurchaseStoreItem.kHeight).AsRect(out var second))
-            .Padded(Space.S).Docked(Align.Top, 0).Pivoted(Align.Top).Fitted(width: false);
+            .Padded(Space.S).Aligned(Align.TopLeft).Docked(Align.Top, 0).Pivoted(Align.Top).Fitted(width: false);
         p.rowRefs = [first, second];
         var frame = Group(
                 Plate(Role.Panel, Shapes.Panel).Stretched().Blocking(),
