@@ -63,7 +63,7 @@ public static class StoreSteps
         game.Watch(2);
         if (!Playtest.Shows("Limited time!"))
             return;
-        game.Screenshot("offer-popup-bundle").Press("Close").Watch(1);
+        game.Screenshot("offer-popup-hub").Press("Close").Watch(1);
         Assert.False(Playtest.Shows("Limited time!"), "The offer popup stayed open.");
     }
 
@@ -91,6 +91,12 @@ public static class StoreSteps
             Assert.True(Playtest.Shows(shows), $"The {tab} tab does not show {shows}.");
             Assert.False(Playtest.Shows("The shelves are bare"), $"The {tab} tab shows its error view.");
         }
+
+        // A bundle's art opens its popup, whose cross closes it again.
+        game.Press("Limited").Watch(1).Press(() => Playtest.Pressables.FirstOrDefault(control =>
+                control.GetComponentInParent<BundleOfferStoreListItem>()?.GetClientData()?.Name == "RelicBundle" && control.Transform.Parent?.SceneObject.Name == "Banner"))
+            .WaitForText("Limited time!").Watch(2).Screenshot("offer-popup-bundle").Press("Close").Watch(1);
+        Assert.False(Playtest.Shows("Limited time!"), "The offer popup stayed open.");
     }
 
     // The coin chest is priced in gems; its coins show in the rewards popup and in the top bar.

@@ -55,7 +55,7 @@ public static class DefaultGameSettings
         unlockMazeEventsAtLevel = kNotOpenYet,
         unlockRiftBattlesAtLevel = kNotOpenYet,
         unlockWebstoreButtonAtLevel = kNotOpenYet,
-        teaseAdParlorAtLevel = 3,
+        teaseAdParlorAtLevel = kNotOpenYet,
 
         leaderboardEventWinStreakModifiers = [.. Enumerable.Range(0, kLongestStreak + 1).Select(PrizeFightStreak)],
         riftBattleWinStreakModifiers =
