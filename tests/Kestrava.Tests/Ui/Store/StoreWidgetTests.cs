@@ -140,6 +140,27 @@ public sealed class StoreWidgetTests : CoreFixture
         Assert.Equal(new Vector3(-1.5f, 1.5f, 1.5f), tableau.talkingHeadImages[0].Transform.LocalScale);
     }
 
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(5, true, false)]
+    public void TheParlourShowsItsViewsAsPipsAndWaitsForTheNextWhenNoneIsLeft(int views, bool canWatch, bool refillShown)
+    {
+        Managers.Set(Create<LoginManager>());
+        var ads = Create<AdManager>();
+        Managers.Set(ads);
+        Managers.Set(new EconomySettings { maxAdsBalance = 5 });
+        var player = Managers.Get<Profile>();
+        (player.adsAvailable, player.nextAdGeneratedTimestamp) = (views, NetworkRequest.ServerTime.AddHours(1));
+        var popup = Place(RewardedVideoAdsPopup.Layout());
+
+        popup.UpdateAdButton(DateTime.MinValue);
+
+        Assert.Equal(canWatch, popup.watchButton.IsInteractable());
+        Assert.Equal(!canWatch, popup.watchButtonTimer.SceneObject.ActiveSelf);
+        Assert.Equal(Enumerable.Range(0, 5).Select(index => index < views ? popup.filledPip : popup.emptyPip), popup.availableAdPips.Select(pip => pip.Sprite));
+        Assert.Equal(refillShown, popup.refillTimer!.SceneObject.ActiveSelf);
+    }
+
     [Fact]
     public void TheBreakdownSplitsEachBalanceIntoFreeAndPaid()
     {
