@@ -29,6 +29,7 @@ public static class ContentPlan
         .. SparkActor.Items,
         .. FighterDefinitions.Items,
         .. Campaigns.Campaign.Items,
+        .. Definitions.Stores.StoreArt.Items,
         new BuiltInResource(VersionData.kResourceName, CurrentVersion),
     ];
 

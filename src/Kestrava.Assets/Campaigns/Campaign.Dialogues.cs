@@ -46,7 +46,7 @@ public static partial class Campaign
     }
 
     /// <summary>One head for each fighter drawn, with the fighter's own name.</summary>
-    private static TalkingHead Speaker(string fighterName)
+    public static TalkingHead Speaker(string fighterName)
     {
         var fighter = FighterDefinitions.Named(fighterName);
         if (speakers.TryGetValue(fighter.Name, out var known))

@@ -24,18 +24,23 @@ public static class ManagersTemplate
             Kit.Piece<BattlePassManager>(),
             Kit.Piece<AchievementManager>(),
             Kit.Piece<PurchaseManager>().Set(manager =>
-                (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers) =
+                (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers, manager.featuredOfferDatas) =
                 ([.. StoreDefinitions.CurrencyOffers], [.. StoreDefinitions.ScheduledOffers.Concat(StoreDefinitions.PersonalOffers).Where(offer => offer is not SubscriptionOfferData)],
-                    [StoreDefinitions.Subscription], [.. StoreDefinitions.AdOffers])),
+                    [StoreDefinitions.Subscription], [.. StoreDefinitions.AdOffers], [.. StoreDefinitions.FeaturedGroups])),
             Kit.Piece<AdManager>().Set(manager => manager.adRewards = [StoreDefinitions.ViewingReward()]),
             GachaManager.Layout().Set(manager => (manager.reels, manager.tutorialReel, manager.defaultHighlightedGacha) =
                 ([.. RelicDefinitions.All], RelicDefinitions.Standard, RelicDefinitions.Premiere)),
-            PopupCatalog.Layout().Set(catalog => catalog.relicOddsPopupData = RelicOddsPopup.Describe(RelicDefinitions.OddsTabs(), RelicDefinitions.Standard.relicOddsPanelIndex)),
+            PopupCatalog.Layout().Set(catalog =>
+            {
+                catalog.relicOddsPopupData = RelicOddsPopup.Describe(RelicDefinitions.OddsTabs(), RelicDefinitions.Standard.relicOddsPanelIndex);
+                catalog.rewardedVideoAdsPopupData = RewardedVideoAdsPopup.Describe(Campaigns.Campaign.Speaker("Lenska"), Campaigns.Campaign.Speaker("Penumbre"));
+            }),
             ProgressionManager.Layout(),
             TutorialManager.Layout(),
             ChatManager.Layout(),
             DownloadManager.Layout(ContentPlan.MakeDirectory())).SceneObject;
         Campaigns.Campaign.Fill(root);
+        StoreDefinitions.FurnishPopups();
         return root;
     }
 

@@ -52,6 +52,7 @@ public static class StartupScene
         MatchSelectScreen.Layout(Campaign.PracticeFight),
         FeedingScreen.Layout(),
         SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
+        IAPStoreScreen.Layout(),
         TopBar.Layout(),
     ];
 }

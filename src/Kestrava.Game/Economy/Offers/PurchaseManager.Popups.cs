@@ -108,6 +108,16 @@ public sealed partial class PurchaseManager
             offer.ClearPopupShown();
     }
 
+    /// <summary>A player new to the game meets the hub before its offers: the first popup waits one cooldown from the first sign-in.</summary>
+    private static void StartPopupCooldowns()
+    {
+        foreach (var key in new[] { kLastStorePopupKey, kLastAdPopupKey })
+        {
+            if (Saves.GetLong(key) == 0)
+                Saves.SetLong(key, Now);
+        }
+    }
+
     private static bool CanPopUp(OfferServerData offer) => offer.CanShowOfferPopup() && offer.IsAvailable();
 
     private T? FindOverridingGroup<T>(IEnumerable<T> groups, OfferServerData offer, int fewestOffers) where T : OfferGroupData =>

@@ -9,6 +9,7 @@ public sealed partial class PurchaseManager
     public void OnLoggedIn(AuthenticateRequest? request)
     {
         viewedOfferGuids = [.. (Json.Deserialize(Saves.GetString(kOffersHashset)) as List<object?> ?? []).OfType<string>()];
+        StartPopupCooldowns();
         RefreshOffers((success, errorCode) =>
         {
             if (!success)

@@ -55,5 +55,19 @@ public sealed class DirectPurchaseServerTests : StoreFixture
         Assert.Equal("ParameterIsInvalid", Code(await player.Send("POST directPurchase/general/x/purchase")));
     }
 
+    [Fact]
+    public async Task ConcurrentTurnsByHandEachChargeOnceAndEachTurnTheStock()
+    {
+        var player = await NewGuest();
+        var first = Ids(await player.Send("GET directPurchase"));
+
+        var answers = await AtOnce(player, "POST directPurchase/refresh", sameTransaction: false);
+        var turned = answers.Where(answer => Code(answer) == "OK").ToList();
+
+        Assert.NotEmpty(turned);
+        Assert.Equal(kStartingGems - 10 * turned.Count, await Balance(player, "HardCurrency"));
+        Assert.Equal(turned.Count + 1, turned.Select(Ids).Append(first).Select(ids => string.Join(',', ids)).Distinct().Count());
+    }
+
     private static long[] Ids(JsonNode store) => [.. store["offers"]!["general"]!.AsArray().Select(item => (long)item!["itemId"]!)];
 }

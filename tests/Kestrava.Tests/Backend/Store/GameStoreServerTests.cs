@@ -26,6 +26,22 @@ public sealed class GameStoreServerTests : ServerFixture
         Assert.All(store["offers"]!.AsObject(), tab => Assert.Equal(4, tab.Value!.AsArray().Count));
     }
 
+    /// <summary>The store's tabs sort the listed offers by their kind: each tab has one at least, and a featured group's offers are all on sale.</summary>
+    [Fact]
+    public async Task EveryTabOfTheStoreScreenFindsAnOfferInTheLists()
+    {
+        var player = await NewGuest();
+        var offers = await player.Send("GET offers/US");
+        var listed = new[] { "currencyStoreOffers", "bundleStoreOffers", "limitedTimeOffers" }
+            .SelectMany(list => offers[list]!.AsArray().Select(offer => (string)offer!["guid"]!)).ToHashSet();
+        OfferData[] definitions = [.. StoreDefinitions.CurrencyOffers, .. StoreDefinitions.ScheduledOffers, .. StoreDefinitions.PersonalOffers];
+        var featured = StoreDefinitions.FeaturedGroups.SelectMany(group => group.GetOffersList()).ToHashSet();
+
+        var kinds = definitions.Where(offer => listed.Contains(offer.guid) && !featured.Contains(offer)).Select(offer => offer.offerType).ToHashSet();
+        Assert.Superset(new HashSet<OfferData.OfferType> { OfferData.OfferType.Subscription, OfferData.OfferType.LimitedOffers, OfferData.OfferType.Recurring, OfferData.OfferType.Currency }, kinds);
+        Assert.All(featured, offer => Assert.Contains(offer.guid, listed));
+    }
+
     [Fact]
     public async Task ANewPlayerBuysAndOpensARelicAndClaimsTheFreeOnes()
     {

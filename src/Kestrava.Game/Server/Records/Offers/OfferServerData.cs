@@ -40,6 +40,8 @@ public abstract class OfferServerData(Dictionary<string, object?>? dataDict)
         clientData ??= catalogues.GetLimitedTimeOfferDataByGuid(guid);
         clientData ??= catalogues.GetCurrencyStoreOfferDataByGuid(guid);
         clientData ??= catalogues.GetAdOfferDataByGuid(guid);
+        clientData ??= catalogues.GetSubscriptionStoreOfferDataByGuid(guid);
+        clientData ??= catalogues.GetMoneyStoreOfferDataByGuid(guid);
         if (clientData == null)
             Log.Info($"Offer with guid {guid} is missing on the PurchaseManager.");
         return clientData;

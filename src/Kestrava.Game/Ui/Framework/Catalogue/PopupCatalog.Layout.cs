@@ -20,6 +20,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeRewardPopups();
         catalog.DescribeGearPopups();
         catalog.DescribeCollectionPopups();
+        catalog.DescribeShopPopups();
         return catalog;
     }
 

@@ -16,6 +16,7 @@ public sealed partial class SplashScreen
         hub.ltoAttractDefaultImage = new(kDefaultOfferImagePath);
         hub.continueStoryPopupData = MasterPopup.Describe("Hub_Continue_Title", "Hub_Continue_Body",
             ButtonInfo.Negative("Hub_Continue_Choose"), ButtonInfo.Positive("Hub_Continue_Go"));
+        hub.directPurchaseStorePopupData = DirectPurchaseStorePopup.Describe();
 
         var menu = Group(
             HubTeamView.Layout().Named("Team").At(Align.Left, Space.L, -Space.S).With(out CanvasGroup _).As(out hub.teamView),
@@ -119,7 +120,7 @@ public sealed partial class SplashScreen
                 Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked()).Unavailable()
                     .Holding(ShortcutMeter(out challengesProgressMeterFilament)),
                 pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()).Unavailable(),
-                Shortcut("Hub_Store", Icons.Bag, Role.Good, out var store).OnPress(this, static hub => hub.Vui_StoreClicked()).Unavailable()
+                Shortcut("Hub_Store", Icons.Bag, Role.Good, out var store).OnPress(this, static hub => hub.Vui_StoreClicked())
                     .Holding(Chip(Heading("Hub_FreeGift", TextSize.Caption).Tinted(Role.Good)).At(Align.Top, 0, 14).Hidden().AsObject(out storeTextBadgeGO)),
                 Cabinet(),
                 Shortcut("Hub_Stash", Icons.Chest, Role.Reward, out var stash).OnPress(this, static hub => hub.Vui_InventoryButtonPressed()),
@@ -147,7 +148,7 @@ public sealed partial class SplashScreen
             .Transition(kOpen, "Shut", 0.2f, When.Is(kOpen, false))
             .Transition("Shut", kOpen, 0.2f, When.Is(kOpen, true));
         return cabinet.Holding(Countdown().At(Align.Top, 0, Space.L).As(out directPurchaseTimer))
-            .OnPress(this, static hub => hub.Vui_DirectPurchasePressed()).Unavailable();
+            .OnPress(this, static hub => hub.Vui_DirectPurchasePressed());
     }
 
     private HorizontalLayout Attractions()
@@ -159,7 +160,7 @@ public sealed partial class SplashScreen
             Countdown().At(Align.Bottom, 0, -Space.S).As(out ltoTimer));
         (ltoAttractImageDynamicResourceLoader.component, ltoAttractImageDynamicResourceLoader.Enabled) = (directLtoAttractImageRef, false);
         return Row(Space.M,
-            DynamicAdButton.Layout().OnPress(this, static hub => hub.Vui_RewardedVideoAdsPressed()).Unavailable().Hidden().As(out adButton),
-            Pressable(offer).OnPress(this, static hub => hub.Vui_StoreSizzleClicked()).Unavailable());
+            DynamicAdButton.Layout().OnPress(this, static hub => hub.Vui_RewardedVideoAdsPressed()).Hidden().As(out adButton),
+            Pressable(offer).OnPress(this, static hub => hub.Vui_StoreSizzleClicked()));
     }
 }

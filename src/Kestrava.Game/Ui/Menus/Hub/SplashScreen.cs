@@ -145,6 +145,8 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
 
     private void RefreshWidgets()
     {
+        // The parlour opens where there is a video to show.
+        adButton?.SetObjectActive(Managers.Get<AdManager>().AreAdsInitialized());
         adButton?.UpdateAdButtonBadge();
         RefreshGachaBadge();
         RefreshStoreBadge();

@@ -1,0 +1,20 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Store.Shop;
+
+public sealed partial class ShardGachaConversionItem
+{
+    /// <summary>A strip with the tier's title and the button that breaks one of its shard relics.</summary>
+    public static ShardGachaConversionItem Layout(RarityTier tier)
+    {
+        var item = Row(Space.M,
+                Icon(Icons.Lantern, 48, Role.Of(tier)),
+                Heading(null, TextSize.Body).Wide(250).With(out LocalizedText? title),
+                AdvancedButton.Layout("IAPStore_Convert").Wide(220).As(out var button))
+            .Padded(Space.L, Space.S).Backed(Role.Panel, Shapes.Panel).Tall(104).Named($"Convert{tier}")
+            .Also<ShardGachaConversionItem>();
+        (item.gachaTier, item.titleText, item.confirmButton) = (tier, title, button);
+        button.OnPress(item, static i => i.Vui_ConvertButtonClicked());
+        return item;
+    }
+}

@@ -1,0 +1,56 @@
+namespace Kestrava.Journeys.Store;
+
+/// <summary>
+/// A guest signs in, goes to the store from the hub and shops there, with the server stopped at one purchase; then the store's
+/// limited tab holds 200 offers while the list is dragged through, and its slowest frame is printed.
+/// </summary>
+public sealed class StoreScreens : Journey
+{
+    private const int kOffers = 200;
+
+    private static PurchaseManager Purchases => Managers.Get<PurchaseManager>();
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        StoreSteps.Play(game);
+        StoreSteps.ShopWithoutAServer(game);
+        ScrollThroughManyOffers(game);
+    }
+
+    // The offers are the game's own relic bundle many times over, added to what the server listed once the store has them.
+    private static void ScrollThroughManyOffers(Playtest game)
+    {
+        game.Press("Store").WaitForScreen(IAPStoreScreen.kStateName).Watch(2);
+        var template = Purchases.limitedTimeOffers.First(offer => offer.Name == "RelicBundle");
+        var copies = Enumerable.Range(0, kOffers).Select(index => new LimitedTimeOfferData
+        {
+            guid = $"many{index}", Name = $"Many{index}", title = template.title, offerType = template.offerType, isMoneyOffer = false,
+            displayOrder = index, currencyPricePoints = template.currencyPricePoints, offerLoots = template.offerLoots, storeBannerData = template.storeBannerData,
+        }).ToList();
+        Purchases.limitedTimeOffers.AddRange(copies);
+        Purchases.ApplyOffers(new()
+        {
+            limitedTimeOffers = [.. copies.Select(offer => (OfferServerData)new UserOfferServerData { guid = offer.guid, id = offer.guid, expirationDate = DateTime.MaxValue, remainingPurchases = 1 })],
+        });
+        var screen = Scenes.FindAll<IAPStoreScreen>().Single();
+        screen.InitializeOffers();
+        game.Press("Limited").Watch(2);
+        var list = screen.bundleRecycledScrollList.GetScrollRect();
+        var area = UiSpace.ScreenRect(list.RectTransform);
+        var (low, high) = (area.Center - new Vector2(0, area.Height * 0.35f), area.Center + new Vector2(0, area.Height * 0.35f));
+        game.TakeSlowestFrame();
+        for (var drag = 0; drag < 12; drag++)
+            game.Drag(low, high, frames: 12).Step(4);
+        if (list.VerticalPosition > 0.99f)
+            (low, high) = (high, low);
+        for (var drag = 0; drag < 12; drag++)
+            game.Drag(low, high, frames: 12).Step(4);
+        var slowest = game.TakeSlowestFrame();
+        Assert.True(list.VerticalPosition < 0.9f, $"The list did not scroll: it rests at {list.VerticalPosition:0.00}.");
+        game.Screenshot("store-many-offers");
+        Console.WriteLine($"Store, {kOffers} offers, dragged through: slowest frame {slowest.TotalMilliseconds:0.0} ms");
+        Assert.True(slowest < TimeSpan.FromMilliseconds(100), $"A frame of the list took {slowest.TotalMilliseconds:0} ms.");
+        game.Press("Back").WaitForScreen("Splash").Watch(1);
+    }
+}
