@@ -5,11 +5,13 @@ namespace Kestrava.Engine.Rendering.Textures;
 public partial class Texture
 {
     /// <summary>A texture painted with Skia, whose origin is the top left corner.</summary>
-    public static Texture Draw(int width, int height, Action<SKCanvas> draw)
+    public static Texture Draw(int width, int height, Action<SKCanvas> draw) => Draw(width, height, draw, false, out _);
+
+    /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
+    internal static Texture Draw(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)
     {
         var texture = new Texture(width, height);
-        var area = new PixelArea(0, 0, width, height);
-        texture.PaintLater(area, () => Rasteriser.Paint(texture, area, draw));
+        painting = texture.PaintLater(new PixelArea(0, 0, width, height), draw, mayRunAhead: mayRunAhead);
         return texture;
     }
 
