@@ -21,6 +21,7 @@ internal sealed class Painting
     private readonly PixelArea area;
     private readonly Action<SKCanvas> draw;
     private readonly bool extrude;
+    private readonly bool mayRunAhead;
     private readonly object gate = new();
     private Color32[]? texels;
     private Stage stage;
@@ -31,8 +32,11 @@ internal sealed class Painting
 
     static Painting() => World.FrameStarting += PlacePaintedAhead;
 
-    private Painting(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool ahead) =>
-        (this.texture, this.area, this.draw, this.extrude, isWanted) = (texture, area, draw, extrude, !ahead);
+    private Painting(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead) =>
+        (this.texture, this.area, this.draw, this.extrude, this.mayRunAhead, isWanted) = (texture, area, draw, extrude, mayRunAhead, true);
+
+    /// <summary>Whether what asks for pictures now is getting hidden ones ready.</summary>
+    public static bool IsAhead => isAhead;
 
     /// <summary>Whether the main thread should leave it out of the texture for now.</summary>
     public bool IsKeptBack
@@ -58,8 +62,8 @@ internal sealed class Painting
     }
 
     /// <summary>
-    /// Runs <paramref name="rehearse"/>, and paints the vector pictures that it asks for on worker threads, which leaves them
-    /// out of their textures until they are ready or something else asks for them. A drawing must then only draw.
+    /// Runs <paramref name="rehearse"/>, and paints the drawings of the pictures that it asks for on worker threads, which leaves
+    /// them out of their textures until they are ready or something else asks for them. A drawing must then only draw.
     /// </summary>
     public static void Ahead(Action rehearse)
     {
@@ -78,10 +82,23 @@ internal sealed class Painting
     /// <param name="mayRunAhead">The drawing touches nothing but the canvas, so that a worker thread may paint it.</param>
     public static Painting Add(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead)
     {
-        var painting = new Painting(texture, area, draw, extrude, isAhead && mayRunAhead);
-        if (!painting.isWanted)
-            waiting.Enqueue(painting);
+        var painting = new Painting(texture, area, draw, extrude, mayRunAhead);
+        painting.OfferAhead();
         return painting;
+    }
+
+    /// <summary>While pictures are got ready ahead, a worker may paint this one, if it has not been painted yet.</summary>
+    public void OfferAhead()
+    {
+        if (!isAhead || !mayRunAhead || !isWanted || wasKeptBack)
+            return;
+        lock (gate)
+        {
+            if (stage != Stage.Waiting)
+                return;
+        }
+        isWanted = false;
+        waiting.Enqueue(this);
     }
 
     /// <summary>Something is about to show the picture: it may no longer wait for its worker.</summary>

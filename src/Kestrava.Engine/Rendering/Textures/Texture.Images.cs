@@ -4,8 +4,11 @@ namespace Kestrava.Engine.Rendering.Textures;
 
 public partial class Texture
 {
-    /// <summary>A texture painted with Skia, whose origin is the top left corner.</summary>
-    public static Texture Draw(int width, int height, Action<SKCanvas> draw) => Draw(width, height, draw, false, out _);
+    /// <summary>
+    /// A texture painted with Skia, whose origin is the top left corner. The drawing may run on a worker thread when a hidden
+    /// menu that shows it is got ready ahead, so it should only draw.
+    /// </summary>
+    public static Texture Draw(int width, int height, Action<SKCanvas> draw) => Draw(width, height, draw, true, out _);
 
     /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
     internal static Texture Draw(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)

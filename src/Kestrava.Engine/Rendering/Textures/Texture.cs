@@ -108,6 +108,23 @@ public partial class Texture : Asset
         return painting;
     }
 
+    /// <summary>
+    /// What a picture sprite asks of its texture when it is shown: while hidden menus are got ready, its waiting drawings may be
+    /// painted ahead; otherwise they are wanted now.
+    /// </summary>
+    internal void TakeNotice()
+    {
+        if (painters is not { } waiting)
+            return;
+        foreach (var painting in waiting)
+        {
+            if (Painting.IsAhead)
+                painting.OfferAhead();
+            else
+                painting.Want();
+        }
+    }
+
     /// <summary>Puts a picture that a worker has painted in its place, and sends the texture on when nothing else waits.</summary>
     internal void PlaceAhead(Painting painting)
     {

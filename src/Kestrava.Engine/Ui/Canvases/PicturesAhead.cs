@@ -4,8 +4,8 @@ namespace Kestrava.Engine.Ui.Canvases;
 public static class PicturesAhead
 {
     /// <summary>
-    /// Lays out the pictures of each part as they will be shown at rest where they stand, active or not, and paints the vector
-    /// pictures that they need on worker threads; the main thread only copies them into place once they are done. Texts are
+    /// Lays out the pictures of each part as they will be shown at rest where they stand, active or not, and paints the drawings
+    /// that they need on worker threads; the main thread only copies them into place once they are done. Texts are
     /// left to their first draw, since they may say something else by then.
     /// </summary>
     public static void Paint(params ReadOnlySpan<RectTransform> parts)

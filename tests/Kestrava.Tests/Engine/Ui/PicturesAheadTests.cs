@@ -11,10 +11,12 @@ public sealed class PicturesAheadTests : UiFixture
 
     private readonly int mainThread = Environment.CurrentManagedThreadId;
 
-    [Fact]
-    public void AHiddenPictureIsPaintedOnceOnAWorkerAtTheSizeAtWhichItThenAppears()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHiddenPictureIsPaintedOnceOnAWorkerAtTheSizeAtWhichItThenAppears(bool drawnOnce)
     {
-        var picture = new Drawing();
+        var picture = new Drawing(drawnOnce: drawnOnce);
         var box = HiddenBox(picture);
 
         PicturesAhead.Paint(box.RectTransform);
@@ -82,24 +84,20 @@ public sealed class PicturesAheadTests : UiFixture
         return box;
     }
 
-    /// <summary>A red square that notes the threads that paint it, and may hold its painter until released.</summary>
+    /// <summary>
+    /// A red square that notes the threads that paint it, and may hold its painter until released: a vector sprite, or one drawn
+    /// once into a texture of its own.
+    /// </summary>
     private sealed class Drawing
     {
         public const int kSide = 16;
 
         private readonly ManualResetEventSlim gate;
 
-        public Drawing(bool holds = false)
+        public Drawing(bool holds = false, bool drawnOnce = false)
         {
             gate = new ManualResetEventSlim(!holds);
-            Sprite = Sprite.Vector("Square", new Vector2(kSide), canvas =>
-            {
-                lock (Threads)
-                    Threads.Add(Environment.CurrentManagedThreadId);
-                gate.Wait();
-                canvas.DrawRect(0, 0, kSide, kSide, new SKPaint { Color = SKColors.Red });
-                IsDone = true;
-            });
+            Sprite = drawnOnce ? Sprite.FromTexture(Texture.Draw(kSide, kSide, Paint)) : Sprite.Vector("Square", new Vector2(kSide), Paint);
         }
 
         public Sprite Sprite { get; }
@@ -112,6 +110,15 @@ public sealed class PicturesAheadTests : UiFixture
         public (int X, int Y) Corner => ((int)(Frame.Uv.X * Frame.Texture.Width), (int)(Frame.Uv.Y * Frame.Texture.Height));
 
         public void Release() => gate.Set();
+
+        private void Paint(SKCanvas canvas)
+        {
+            lock (Threads)
+                Threads.Add(Environment.CurrentManagedThreadId);
+            gate.Wait();
+            canvas.DrawRect(0, 0, kSide, kSide, new SKPaint { Color = SKColors.Red });
+            IsDone = true;
+        }
 
         public Color32 ShownColor() => Frame.Texture.GetPixel(Corner.X, Corner.Y);
     }
