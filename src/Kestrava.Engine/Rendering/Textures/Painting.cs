@@ -165,6 +165,10 @@ internal sealed class Painting
         {
             Interlocked.Decrement(ref workers);
         }
+
+        // Work may have come in as this worker gave up.
+        if (!waiting.IsEmpty)
+            StartWorkers();
     }
 
     private static void PlacePaintedAhead()
