@@ -54,6 +54,9 @@ public static class Graphics
     /// <summary>Compiles a material's shader now rather than at its first draw. Errors are logged.</summary>
     public static void Prepare(Material material) => Device?.Prepare(material);
 
+    /// <summary>Sends a texture to the graphics card now rather than at its first draw.</summary>
+    internal static void Send(Texture texture) => Device?.BindTexture(0, texture);
+
     /// <summary>
     /// Draws the scene once and waits for it, so that everything it shows has its shaders compiled and its pictures and
     /// meshes uploaded. Call it while a loading screen still covers the scene, so that its first shown frames do no such work.

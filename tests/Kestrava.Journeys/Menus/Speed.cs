@@ -10,6 +10,9 @@ public sealed class Speed : Journey
     private const int kScrolls = 6;
     private static readonly TimeSpan kSmoothFrame = TimeSpan.FromMilliseconds(100);
 
+    // The hub's first frame used to paint its pictures under the closed cover for a third of a second, drawn in software.
+    private static readonly TimeSpan kLongestCoveredFrame = TimeSpan.FromMilliseconds(150);
+
     private readonly List<(string What, TimeSpan Slowest)> figures = [];
 
     private static Profile Player => Managers.Get<Profile>();
@@ -17,8 +20,13 @@ public sealed class Speed : Journey
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Watch(1).TakeSlowestFrame();
-        game.Press("Play as a guest").WaitForScreen("Splash", 60).Watch(2);
-        figures.Add(("sign-in to hub, the content unpacked", game.TakeSlowestFrame()));
+        game.Press("Play as a guest");
+        var (signIn, covered) = DrawUntil(game, "Splash");
+        game.Watch(2);
+        var settled = game.TakeSlowestFrame();
+        figures.Add(("sign-in to hub, the content unpacked, drawn until the hub is in", signIn > settled ? signIn : settled));
+        figures.Add(("sign-in to hub, drawn, under the closed cover", covered));
+        Assert.True(covered < kLongestCoveredFrame, $"The cover on the way to the hub stands still for {covered.TotalMilliseconds:0} ms.");
 
         Change(game, "hub to act select", "Story", "ChapterSelect");
         Change(game, "act select to city map", "Play", "CityMap");
@@ -39,6 +47,27 @@ public sealed class Speed : Journey
 
         foreach (var (what, slowest) in figures)
             Console.WriteLine($"Slowest frame, {what}: {slowest.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Draws every frame until the screen has come in; the slowest frame of all, and of those that began covered.</summary>
+    private static (TimeSpan All, TimeSpan Covered) DrawUntil(Playtest game, string screen)
+    {
+        var host = (OffscreenHost)game.Host;
+        var (all, covered) = (game.TakeSlowestFrame(), TimeSpan.Zero);
+        host.DrawsEveryFrame = true;
+        for (var deadline = Time.UnscaledNow + 60; !Managers.GameState.IsCurrent(screen) || Managers.GameState.IsTransitioning();)
+        {
+            Assert.True(Time.UnscaledNow < deadline, $"Waited in vain for the screen {screen}.");
+            var isCovered = Scenes.FindAll<Transition>().Any(cover => cover.IsActiveAndEnabled && cover.GetT() >= 1);
+            var frame = game.Step().TakeSlowestFrame();
+            all = Max(all, frame);
+            if (isCovered)
+                covered = Max(covered, frame);
+        }
+        host.DrawsEveryFrame = false;
+        return (all, covered);
+
+        static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;

@@ -11,22 +11,25 @@ internal static class Rasteriser
     // Fainter texels have lost their colour to rounding, and would show as specks when filtered.
     private const uint kFaintestColoredAlpha = 16;
 
-    public static unsafe void Paint(Texture texture, PixelArea area, Action<SKCanvas> draw)
+    /// <summary>A drawing's texels, bottom row first and edges bled. Touches nothing shared, so any thread may paint.</summary>
+    public static unsafe Color32[] Paint(int width, int height, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var texels = new Color32[width * height];
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear();
-            canvas.Translate(0, area.Height);
+            canvas.Translate(0, height);
             canvas.Scale(1, -1);
             draw(canvas);
         }
 
         using var painted = bitmap.PeekPixels();
-        fixed (Color32* corner = &texture.Colors[area.Y * texture.Width + area.X])
-            painted.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)corner, texture.Width * Texture.kBytesPerPixel);
-        BleedEdges(texture.Colors, texture.Width, area);
+        fixed (Color32* corner = texels)
+            painted.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)corner, width * Texture.kBytesPerPixel);
+        BleedEdges(texels, width, new PixelArea(0, 0, width, height));
+        return texels;
     }
 
     /// <summary>Gives each invisible texel the colour of the nearest visible one in its row, or else in its column.</summary>
@@ -40,10 +43,8 @@ internal static class Rasteriser
     }
 
     /// <summary>Repeats the area's outermost texels once around it, so that its edges do not blend with a neighbour's.</summary>
-    public static void Extrude(Texture texture, PixelArea area)
+    public static void Extrude(Span<Color32> colors, int stride, PixelArea area)
     {
-        var colors = texture.Colors;
-        var stride = texture.Width;
         for (var y = area.Y; y < area.Top; y++)
         {
             colors[y * stride + area.X - 1] = colors[y * stride + area.X];

@@ -83,7 +83,10 @@ public sealed class Sprite : Asset
     public SpriteFrame Resolve(Vector2 scale)
     {
         if (rasters is null)
+        {
+            Texture.TakeNotice();
             return new SpriteFrame(Texture, Uv);
+        }
         return rasters.Get(ReferenceEquals(this, White) ? Vector2.One : scale);
     }
 }

@@ -25,20 +25,19 @@ public static class SpriteAtlas
     public static int Version { get; private set; }
 
     /// <summary>Makes room for a drawing of the given pixel size (origin at the top left); it is painted when first shown.</summary>
-    public static SpriteFrame Add(int width, int height, Action<SKCanvas> draw)
+    public static SpriteFrame Add(int width, int height, Action<SKCanvas> draw) => Add(width, height, draw, false, out _);
+
+    /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
+    internal static SpriteFrame Add(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)
     {
         (width, height) = (Math.Max(1, width), Math.Max(1, height));
         if (!Shares(width, height))
-            return new SpriteFrame(Texture.Draw(width, height, draw), new Rect(0, 0, 1, 1));
+            return new SpriteFrame(Texture.Draw(width, height, draw, mayRunAhead, out painting), new Rect(0, 0, 1, 1));
 
         var slot = Reserve(width + 2, height + 2);
         var area = slot.Grow(-1);
         var texture = page!;
-        texture.PaintLater(slot, () =>
-        {
-            Rasteriser.Paint(texture, area, draw);
-            Rasteriser.Extrude(texture, area);
-        });
+        painting = texture.PaintLater(slot, draw, extrude: true, mayRunAhead);
         const float kTexel = 1f / kPageSize;
         return new SpriteFrame(texture, new Rect(area.X * kTexel, area.Y * kTexel, width * kTexel, height * kTexel));
     }

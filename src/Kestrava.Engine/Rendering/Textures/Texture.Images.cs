@@ -4,12 +4,17 @@ namespace Kestrava.Engine.Rendering.Textures;
 
 public partial class Texture
 {
-    /// <summary>A texture painted with Skia, whose origin is the top left corner.</summary>
-    public static Texture Draw(int width, int height, Action<SKCanvas> draw)
+    /// <summary>
+    /// A texture painted with Skia, whose origin is the top left corner. The drawing may run on a worker thread when a hidden
+    /// menu that shows it is got ready ahead, so it should only draw.
+    /// </summary>
+    public static Texture Draw(int width, int height, Action<SKCanvas> draw) => Draw(width, height, draw, true, out _);
+
+    /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
+    internal static Texture Draw(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)
     {
         var texture = new Texture(width, height);
-        var area = new PixelArea(0, 0, width, height);
-        texture.PaintLater(area, () => Rasteriser.Paint(texture, area, draw));
+        painting = texture.PaintLater(new PixelArea(0, 0, width, height), draw, mayRunAhead: mayRunAhead);
         return texture;
     }
 

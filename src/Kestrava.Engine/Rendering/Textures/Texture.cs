@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using SkiaSharp;
 
 namespace Kestrava.Engine.Rendering.Textures;
 
@@ -14,7 +15,7 @@ public partial class Texture : Asset
     public const int kBytesPerPixel = 4;
 
     private byte[]? pixels;
-    private List<Action>? painters;
+    private List<Painting>? painters;
     private PixelArea changed;
 
     public Texture(int width, int height)
@@ -97,10 +98,45 @@ public partial class Texture : Asset
         changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
 
     /// <summary>Puts off painting until the pixels are wanted, which is never in a game that does not draw.</summary>
-    internal void PaintLater(PixelArea area, Action paint)
+    /// <param name="extrude">The area lies one texel inside <paramref name="area"/>, whose rim repeats its edges.</param>
+    /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
+    internal Painting PaintLater(PixelArea area, Action<SKCanvas> draw, bool extrude = false, bool mayRunAhead = false)
     {
-        (painters ??= []).Add(paint);
+        var painting = Painting.Add(this, extrude ? area.Grow(-1) : area, draw, extrude, mayRunAhead);
+        (painters ??= []).Add(painting);
         changed = changed.Union(area);
+        return painting;
+    }
+
+    /// <summary>
+    /// What a picture sprite asks of its texture when it is shown: while hidden menus are got ready, its waiting drawings may be
+    /// painted ahead; otherwise they are wanted now.
+    /// </summary>
+    internal void TakeNotice()
+    {
+        if (painters is not { } waiting)
+            return;
+        foreach (var painting in waiting)
+        {
+            if (Painting.IsAhead)
+                painting.OfferAhead();
+            else
+                painting.Want();
+        }
+    }
+
+    /// <summary>Puts a picture that a worker has painted in its place, and sends the texture on when nothing else waits.</summary>
+    internal void PlaceAhead(Painting painting)
+    {
+        if (painters?.Remove(painting) != true)
+            return;
+        pixels ??= new byte[Width * Height * kBytesPerPixel];
+        painting.Place(MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()));
+        if (painters.Count == 0)
+        {
+            painters = null;
+            Graphics.Send(this);
+        }
     }
 
     internal PixelArea TakeChangedArea()
@@ -116,16 +152,25 @@ public partial class Texture : Asset
             return;
 
         painters = null;
-        foreach (var paint in waiting)
+        List<Painting>? keptBack = null;
+        var colors = MemoryMarshal.Cast<byte, Color32>(pixels!.AsSpan());
+        foreach (var painting in waiting)
         {
+            if (painting.IsKeptBack)
+            {
+                (keptBack ??= []).Add(painting);
+                continue;
+            }
+
             try
             {
-                paint();
+                painting.Place(colors);
             }
             catch (Exception exception)
             {
                 Log.Exception(exception);
             }
         }
+        painters = keptBack;
     }
 }

@@ -27,7 +27,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         var wanted = Vector2.Min(size * Vector2.Abs(scale), new Vector2(kMaxSide));
         if (large is not { } raster || !Serves(raster.Width, width, wanted.X) || !Serves(raster.Height, height, wanted.Y))
             large = raster = Add(width, height);
-        return raster.Frame;
+        return raster.Shown();
     }
 
     /// <summary>Lets go of the raster that is too large for the shared atlas; small ones stay there.</summary>
@@ -60,14 +60,18 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         foreach (var raster in shared)
         {
             if (raster.Width == width && raster.Height == height)
-                return raster.Frame;
+                return raster.Shown();
         }
 
         shared.Add(Add(width, height));
         return shared[^1].Frame;
     }
 
-    private Raster Add(int width, int height) => new(width, height, SpriteAtlas.Add(width, height, Fitted(width, height)));
+    private Raster Add(int width, int height)
+    {
+        var frame = SpriteAtlas.Add(width, height, Fitted(width, height), mayRunAhead: true, out var painting);
+        return new Raster(width, height, frame, painting);
+    }
 
     private Action<SKCanvas> Fitted(int width, int height) => canvas =>
     {
@@ -75,5 +79,12 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         drawing(canvas);
     };
 
-    private readonly record struct Raster(int Width, int Height, SpriteFrame Frame);
+    private readonly record struct Raster(int Width, int Height, SpriteFrame Frame, Painting Painting)
+    {
+        public SpriteFrame Shown()
+        {
+            Painting.Want();
+            return Frame;
+        }
+    }
 }

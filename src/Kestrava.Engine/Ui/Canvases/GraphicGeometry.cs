@@ -67,6 +67,17 @@ internal sealed class GraphicGeometry(Graphic graphic)
         return !culls || bounds.Overlaps(visible!.Value);
     }
 
+    /// <summary>Builds the mesh that the graphic will have once it is shown, at rest, where it stands now.</summary>
+    public void Rehearse(in CanvasSpace current)
+    {
+        Move(current);
+        (movedAt, scaledAt) = (float.MinValue, float.MinValue);
+        IsDirty |= atlasVersion != SpriteAtlas.Version;
+        ChooseRasterScale();
+        if (IsDirty)
+            Rebuild();
+    }
+
     public BakedGraphic Tinted(Color tint) => Bake(drawn, tint, opaque: false);
 
     /// <summary>The shape alone, whatever the graphic's colour and fading.</summary>

@@ -16,6 +16,11 @@ public sealed partial class SplashScreen
     private BattlePassData? battlePassDataForButton;
     private DynamicResource? heldDefaultPassIcon;
 
+    /// <summary>The parts of the hub that its entry shows, the city behind them included, for painting their pictures ahead.</summary>
+    public IEnumerable<RectTransform> ShownParts() =>
+        screenGOs.Select(part => part.RectTransform).Prepend(RectTransform)
+            .Concat(CityMap.Exists() ? [CityMap.I.RectTransform] : []).Append(TopBar.I.RectTransform);
+
     public void StartGachaImageRefresh()
     {
         StopRoutine(gachaImageRoutine);

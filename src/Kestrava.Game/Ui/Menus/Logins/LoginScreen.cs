@@ -35,6 +35,7 @@ public sealed partial class LoginScreen : StateScreen
     {
         SetUp();
         yield return Uncover(isFreshStart: string.IsNullOrEmpty(previousState.StateName));
+        PaintHubAhead();
         if (haveNotShownLogos)
             yield return FadeLogos();
 
@@ -126,6 +127,14 @@ public sealed partial class LoginScreen : StateScreen
 
         UpdateBackgroundImage();
         yield return Transitions.I.TransitionIn(isFreshStart ? TransType.Fade : TransType.Default);
+    }
+
+    // While the title waits for the player and the sign-in, so that the cover that leads to the hub does not stand still while the
+    // hub's first frame paints them.
+    private static void PaintHubAhead()
+    {
+        if (Graphics.IsAvailable && SplashScreen.Exists())
+            PicturesAhead.Paint([.. SplashScreen.I.ShownParts()]);
     }
 
     private IEnumerator FadeLogos()

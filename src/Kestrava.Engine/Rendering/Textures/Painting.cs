@@ -1,0 +1,210 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+
+namespace Kestrava.Engine.Rendering.Textures;
+
+/// <summary>
+/// A drawing that waits to be painted into an area of a texture. A vector picture that a screen will show can be painted ahead on a
+/// worker thread; it is then only copied into place on the main thread.
+/// </summary>
+internal sealed class Painting
+{
+    private const int kMostWorkers = 3;
+
+    // Painted ahead, waiting for the main thread to put them in place.
+    private static readonly ConcurrentQueue<Painting> painted = [];
+    private static readonly ConcurrentQueue<Painting> waiting = [];
+    private static int workers;
+    private static bool isAhead;
+
+    private readonly Texture texture;
+    private readonly PixelArea area;
+    private readonly Action<SKCanvas> draw;
+    private readonly bool extrude;
+    private readonly bool mayRunAhead;
+    private readonly object gate = new();
+    private Color32[]? texels;
+    private Stage stage;
+
+    // Main thread only: a picture painted ahead is kept back from its texture until it is ready or something wants to show it.
+    private bool isWanted;
+    private bool wasKeptBack;
+
+    static Painting() => World.FrameStarting += PlacePaintedAhead;
+
+    private Painting(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead) =>
+        (this.texture, this.area, this.draw, this.extrude, this.mayRunAhead, isWanted) = (texture, area, draw, extrude, mayRunAhead, true);
+
+    /// <summary>Whether what asks for pictures now is getting hidden ones ready.</summary>
+    public static bool IsAhead => isAhead;
+
+    /// <summary>Whether the main thread should leave it out of the texture for now.</summary>
+    public bool IsKeptBack
+    {
+        get
+        {
+            if (isWanted || IsReady)
+                return false;
+            wasKeptBack = true;
+            return true;
+        }
+    }
+
+    private enum Stage { Waiting, Painting, Painted, Placed }
+
+    private bool IsReady
+    {
+        get
+        {
+            lock (gate)
+                return stage == Stage.Painted;
+        }
+    }
+
+    /// <summary>
+    /// Runs <paramref name="rehearse"/>, and paints the drawings of the pictures that it asks for on worker threads, which leaves
+    /// them out of their textures until they are ready or something else asks for them. A drawing must then only draw.
+    /// </summary>
+    public static void Ahead(Action rehearse)
+    {
+        isAhead = true;
+        try
+        {
+            rehearse();
+        }
+        finally
+        {
+            isAhead = false;
+        }
+        StartWorkers();
+    }
+
+    /// <param name="mayRunAhead">The drawing touches nothing but the canvas, so that a worker thread may paint it.</param>
+    public static Painting Add(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead)
+    {
+        var painting = new Painting(texture, area, draw, extrude, mayRunAhead);
+        painting.OfferAhead();
+        return painting;
+    }
+
+    /// <summary>While pictures are got ready ahead, a worker may paint this one, if it has not been painted yet.</summary>
+    public void OfferAhead()
+    {
+        if (!isAhead || !mayRunAhead || !isWanted || wasKeptBack)
+            return;
+        lock (gate)
+        {
+            if (stage != Stage.Waiting)
+                return;
+        }
+        isWanted = false;
+        waiting.Enqueue(this);
+    }
+
+    /// <summary>Something is about to show the picture: it may no longer wait for its worker.</summary>
+    public void Want()
+    {
+        if (isWanted || isAhead)
+            return;
+        isWanted = true;
+        if (wasKeptBack)
+            Resend();
+    }
+
+    /// <summary>Copies the picture into its texture, painting it first unless a worker did; waits for a worker that is at it.</summary>
+    public void Place(Span<Color32> into)
+    {
+        Color32[]? picture;
+        lock (gate)
+        {
+            while (stage == Stage.Painting)
+                Monitor.Wait(gate);
+            if (stage == Stage.Placed)
+                return;
+            (picture, texels, stage) = (texels, null, Stage.Placed);
+        }
+
+        picture ??= Paint();
+        for (var row = 0; row < area.Height; row++)
+            picture.AsSpan(row * area.Width, area.Width).CopyTo(into[((area.Y + row) * texture.Width + area.X)..]);
+        if (extrude)
+            Rasteriser.Extrude(into, texture.Width, area);
+
+        // Its area has already gone to the graphics card without it.
+        if (wasKeptBack)
+            Resend();
+    }
+
+    private void Resend()
+    {
+        var reach = extrude ? area.Grow(1) : area;
+        texture.Apply(reach.X, reach.Y, reach.Width, reach.Height);
+    }
+
+    private static void StartWorkers()
+    {
+        var wanted = Math.Min(waiting.Count, Math.Min(kMostWorkers, Math.Max(1, Environment.ProcessorCount - 1)));
+        for (var started = Volatile.Read(ref workers); started < wanted; started = Volatile.Read(ref workers))
+        {
+            if (Interlocked.CompareExchange(ref workers, started + 1, started) == started)
+                Task.Run(Work);
+        }
+    }
+
+    private static void Work()
+    {
+        try
+        {
+            while (waiting.TryDequeue(out var painting))
+            {
+                if (painting.PaintAhead())
+                    painted.Enqueue(painting);
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref workers);
+        }
+
+        // Work may have come in as this worker gave up.
+        if (!waiting.IsEmpty)
+            StartWorkers();
+    }
+
+    private static void PlacePaintedAhead()
+    {
+        while (painted.TryDequeue(out var painting))
+            painting.texture.PlaceAhead(painting);
+    }
+
+    private bool PaintAhead()
+    {
+        lock (gate)
+        {
+            if (stage != Stage.Waiting)
+                return false;
+            stage = Stage.Painting;
+        }
+
+        Color32[]? picture = null;
+        try
+        {
+            picture = Paint();
+        }
+        catch (Exception)
+        {
+            // The main thread tries again, and says what went wrong.
+        }
+        finally
+        {
+            lock (gate)
+            {
+                (texels, stage) = (picture, picture is null ? Stage.Waiting : Stage.Painted);
+                Monitor.PulseAll(gate);
+            }
+        }
+        return picture is not null;
+    }
+
+    private Color32[] Paint() => Rasteriser.Paint(area.Width, area.Height, draw);
+}

@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Threading;
+using SkiaSharp;
+
+namespace Kestrava.Tests.Engine.Ui;
+
+public sealed class PicturesAheadTests : UiFixture
+{
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(10);
+    private static readonly Color32 kRed = new(255, 0, 0);
+
+    private readonly int mainThread = Environment.CurrentManagedThreadId;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHiddenPictureIsPaintedOnceOnAWorkerAtTheSizeAtWhichItThenAppears(bool drawnOnce)
+    {
+        var picture = new Drawing(drawnOnce: drawnOnce);
+        var box = HiddenBox(picture);
+
+        PicturesAhead.Paint(box.RectTransform);
+        WaitUntil(() => picture.Threads.Count == 1);
+        Run();
+        box.SetActive(true);
+        Run();
+
+        Assert.Equal(kRed, picture.ShownColor());
+        Assert.NotEqual(mainThread, Assert.Single(picture.Threads));
+    }
+
+    [Fact]
+    public void APictureThatIsShownWhileItsWorkerIsAtItWaitsForTheWorker()
+    {
+        var picture = new Drawing(holds: true);
+        PicturesAhead.Paint(HiddenBox(picture).RectTransform);
+        WaitUntil(() => picture.Threads.Count == 1);
+
+        _ = Task.Delay(100).ContinueWith(_ => picture.Release());
+        Assert.Equal(kRed, picture.ShownColor());
+        Assert.NotEqual(mainThread, Assert.Single(picture.Threads));
+    }
+
+    [Fact]
+    public void APagePaintedMeanwhileLeavesOutWhatAWorkerPaintsAndTakesItInOnceDone()
+    {
+        var ahead = new Drawing(holds: true);
+        PicturesAhead.Paint(HiddenBox(ahead).RectTransform);
+        WaitUntil(() => ahead.Threads.Count == 1);
+
+        // Another picture on the same page is painted on the spot, without waiting for the first.
+        var shown = new Drawing();
+        var clock = Stopwatch.StartNew();
+        _ = Task.Delay(kPatience).ContinueWith(_ => ahead.Release());
+        Assert.Equal(kRed, shown.ShownColor());
+        Assert.True(clock.Elapsed < kPatience / 2, "Painting a page waited for a picture that a worker paints.");
+        Assert.Same(ahead.Frame.Texture, shown.Frame.Texture);
+
+        ahead.Release();
+        WaitUntil(() => ahead.IsDone);
+        _ = ahead.Frame.Texture.TakeChangedArea();
+        Run();
+        var corner = new PixelArea(ahead.Corner.X, ahead.Corner.Y, 1, 1);
+        Assert.True(ahead.Frame.Texture.TakeChangedArea().Intersect(corner) == corner, "The picture painted ahead is not sent.");
+        Assert.Equal(kRed, ahead.ShownColor());
+        Assert.NotEqual(mainThread, Assert.Single(ahead.Threads));
+    }
+
+    private static void WaitUntil(Func<bool> condition)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(clock.Elapsed < kPatience, "A worker never painted the picture.");
+            Thread.Sleep(5);
+        }
+    }
+
+    private SceneObject HiddenBox(Drawing picture)
+    {
+        var box = Box(0, 0, 2 * Drawing.kSide, 2 * Drawing.kSide);
+        box.GetComponent<Image>()!.Sprite = picture.Sprite;
+        box.SetActive(false);
+        return box;
+    }
+
+    /// <summary>
+    /// A red square that notes the threads that paint it, and may hold its painter until released: a vector sprite, or one drawn
+    /// once into a texture of its own.
+    /// </summary>
+    private sealed class Drawing
+    {
+        public const int kSide = 16;
+
+        private readonly ManualResetEventSlim gate;
+
+        public Drawing(bool holds = false, bool drawnOnce = false)
+        {
+            gate = new ManualResetEventSlim(!holds);
+            Sprite = drawnOnce ? Sprite.FromTexture(Texture.Draw(kSide, kSide, Paint)) : Sprite.Vector("Square", new Vector2(kSide), Paint);
+        }
+
+        public Sprite Sprite { get; }
+        public List<int> Threads { get; } = [];
+        public volatile bool IsDone;
+
+        // The boxes are twice the sprite's size on a canvas of one pixel to a unit.
+        public SpriteFrame Frame => Sprite.Resolve(2);
+
+        public (int X, int Y) Corner => ((int)(Frame.Uv.X * Frame.Texture.Width), (int)(Frame.Uv.Y * Frame.Texture.Height));
+
+        public void Release() => gate.Set();
+
+        private void Paint(SKCanvas canvas)
+        {
+            lock (Threads)
+                Threads.Add(Environment.CurrentManagedThreadId);
+            gate.Wait();
+            canvas.DrawRect(0, 0, kSide, kSide, new SKPaint { Color = SKColors.Red });
+            IsDone = true;
+        }
+
+        public Color32 ShownColor() => Frame.Texture.GetPixel(Corner.X, Corner.Y);
+    }
+}
