@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 
 public sealed partial class GearLoadoutsPanel
 {
-    private const float kWidth = 940, kHeight = 600, kStatsWidth = 360;
+    private const float kWidth = 940, kHeight = 600, kStatsWidth = 360, kStatsHeight = 420;
 
     /// <summary>A panel over the equip mode: its header, the rows in a scrolling column, and the stats beside it when asked.</summary>
     public static GearLoadoutsPanel Layout(GearEquipController controller)
@@ -30,9 +30,10 @@ public sealed partial class GearLoadoutsPanel
 
     private static Component StatsPopup(GearLoadoutsPanel panel)
     {
-        var column = Column(Space.S, Heading("Popup_Loadouts_Stats", TextSize.Subheading).Aligned(Align.Left))
-            .Named("Stats").Padded(Space.M).Backed(Role.Night, Shapes.Panel).Wide(kStatsWidth).Hidden();
-        panel.statsPopup = column.Also<CharacterDetailsStatsPanel>();
-        return column;
+        var stats = CharacterDetailsStatsPanel.Layout();
+        panel.statsPopup = stats;
+        stats.Holding(Plate(Role.Night, Shapes.Panel).Stretched().Named("Backing").As(out var backing));
+        backing.Transform.SetAsFirstSibling();
+        return stats.Named("Stats").Wide(kStatsWidth).Tall(kStatsHeight).Hidden();
     }
 }
