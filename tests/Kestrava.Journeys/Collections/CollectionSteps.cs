@@ -56,6 +56,14 @@ public static class CollectionSteps
             .WaitUntil(() => Managers.Popups.GetCurrentPopup() is GearDetailsPopup).Watch(1).Screenshot("collection-move-details");
         game.Stroke(Key.Escape).Watch(1);
         Assert.False(Managers.Popups.GetCurrentPopup() is GearDetailsPopup, "Escape left the move's popup open.");
+
+        // Sold from its popup, the move leaves the tab at once and for good.
+        var sold = Screen.filteredAndSortedGearCollection.First(move => !move.isLocked);
+        game.Press(() => HolderOf(sold)).WaitUntil(() => Managers.Popups.GetCurrentPopup() is GearDetailsPopup).Watch(1);
+        game.Press("Sell").WaitForText("It is gone for good").Watch(1).Press("Sell").WaitForText("Moves Sold", 30).Watch(1).Press("Continue").Watch(1);
+        Assert.DoesNotContain(sold, Screen.filteredAndSortedGearCollection);
+        Assert.Contains($"{Player.GetGearCount()} / ", Screen.countText.Value);
+        AgreesWithServer(game, "a move sold from its popup");
         game.Press(() => TabToggle(CollectionType.Character)).Watch(1);
     }
 
