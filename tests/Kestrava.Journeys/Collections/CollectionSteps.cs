@@ -137,6 +137,7 @@ public static class CollectionSteps
         Assert.False(Scenes.Find<ConsumablesPickerPopup>()?.IsActive() ?? false, "The picker stayed open after a boost was used.");
         for (var i = 0; i < 3 && Playtest.Pressable("OK") != null; i++)
             game.Press("OK").Watch(1);
+        game.Screenshot("consumables-running");
         AgreesWithServer(game, "a boost");
         game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
     }
