@@ -58,6 +58,8 @@ public static class DetailsSteps
 
         game.Press("Stats").Watch(1).Screenshot("details-stats");
         Assert.True(Playtest.Shows("Fighting stats"));
+        game.Press("Moves").Watch(2).Screenshot("details-moves");
+        game.Press("Assist").Watch(2).Screenshot("details-assist");
         game.Press("Info").Watch(1);
 
         LockAcrossASwitch(game, first);
