@@ -21,21 +21,31 @@ public static class DetailsSteps
         game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
     }
 
-    // The hub's route, as a fighter card of the collection takes it: the fighter's own home stage is put up, and taken down on leaving.
+    // The hub's route: a fighter card of the collection. The fighter's own home stage is put up, and taken down on leaving.
     private static void FromTheHub(Playtest game)
     {
-        var fighter = Managers.Get<Profile>().collection.characterCollection.OrderBy(owned => owned.GetBaseData().index).Last();
+        game.Press("Fighters").WaitForScreen("Collection", 30).Watch(1);
+        if (Playtest.Shows("Tap a card to see it up close"))
+            game.Stroke(Key.Escape).Watch(1);
         var stages = Managers.Get<StageManager>();
-        Assert.Equal(0, stages.GetStageStackSize());
+        var stagesBefore = stages.GetStageStackSize();
+        var card = Playtest.Pressables.Where(control => control.GetComponentInParent<CharacterCard>()?.GetCharacter() != null)
+            .MaxBy(control => Playtest.CentreOf(control).X)!;
+        var fighter = card.GetComponentInParent<CharacterCard>()!.GetCharacter()!;
         game.TakeSlowestFrame();
-        Managers.GameState.PushState(CharacterDetailsScreen.kStateName, new CharacterDetailsScreen.Context(fighter, CharacterDetailsScreen.ContextTab.Info));
+        game.Press(() => card);
+        Assert.True(Managers.GameState.IsTransitioning() || Transitions.I.IsTransitioning(), "The press on a fighter card is not answered at once.");
         OnScreen(game).Screenshot("details-home-stage");
-        OpenedSmoothly(game, "hub to a fighter's details on its home stage");
-        Assert.Equal(1, stages.GetStageStackSize());
+        OpenedSmoothly(game, "collection to a fighter's details on its home stage");
+        Assert.Same(fighter, Screen.CurrentCharacter);
+        Assert.Equal(stagesBefore + 1, stages.GetStageStackSize());
         Assert.Null(Playtest.Pressable("NextFighter"));
         AnswersATap(game);
-        game.Press("Back").WaitForScreen("Splash", 60).Watch(1);
-        Assert.Equal(0, stages.GetStageStackSize());
+        OnToAndBack(game, "Mastery", "CharacterDetailsSkillTree", stagesBefore + 1);
+        OnToAndBack(game, "Power up", "Feeding", stagesBefore + 1);
+        game.Press("Back").WaitForScreen("Collection", 60).Watch(1);
+        Assert.Equal(stagesBefore, stages.GetStageStackSize());
+        game.Stroke(Key.Escape).WaitForScreen("Splash", 60).Watch(1);
     }
 
     private static void OpenTheNextFight(Playtest game)
@@ -137,6 +147,18 @@ public static class DetailsSteps
     private static Playtest OnScreen(Playtest game) => game.WaitForScreen(CharacterDetailsScreen.kStateName, 30)
         .WaitUntil(() => Screen.CurrentCharacter?.GetActor() is not null || Scenes.FindAll<Actor>().Any(actor => actor.IsActiveAndEnabled), 30, "the fighter on its stage")
         .Watch(2);
+
+    // The mastery and power-up buttons lead on, and the way back finds the fighter standing on its stage again.
+    private static void OnToAndBack(Playtest game, string button, string screen, int stages)
+    {
+        var fighter = Screen.CurrentCharacter;
+        game.Press(button).WaitForScreen(screen, 30).Watch(2);
+        game.Press("Back");
+        OnScreen(game);
+        Assert.Same(fighter, Screen.CurrentCharacter);
+        Assert.Equal(stages, Managers.Get<StageManager>().GetStageStackSize());
+        Assert.Contains(Scenes.FindAll<Actor>(), actor => actor.IsActiveAndEnabled && actor.character == fighter);
+    }
 
     // A tap beside the panel, over the stage, makes the fighter attack.
     private static void AnswersATap(Playtest game)
