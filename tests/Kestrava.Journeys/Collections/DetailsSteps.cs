@@ -73,6 +73,7 @@ public static class DetailsSteps
         game.Press("Info").Watch(1);
 
         LockAcrossASwitch(game, first);
+        GearAcrossASwitch(game, first);
         Popups(game);
 
         game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(2);
@@ -103,6 +104,33 @@ public static class DetailsSteps
         ServerAgrees(game, first);
         game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled).MinBy(column => MathF.Abs(Playtest.CentreOf(column).X - 320)));
         OnScreen(game);
+    }
+
+    // A card taken off is saved when the player steps to another fighter; put back on, it is saved when the screen is left.
+    private static void GearAcrossASwitch(Playtest game, Character first)
+    {
+        var equip = Screen.gearEquipController;
+        game.Press("Moves").Watch(1);
+        var worn = Enumerable.Range(0, first.GetGearSlotCount()).Last(index => first.GetGearAtIndex(index) != null);
+        var card = first.GetGearAtIndex(worn)!;
+        game.Press(() => equip.gearSlots[worn].Anchor.GetComponentInChildren<GearCardHolder>())
+            .WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Press("Unequip").Watch(1);
+        Assert.False(first.HasEquipped(card));
+
+        game.Press("NextFighter").WaitUntil(() => Screen.CurrentCharacter != first, 30, "the next fighter").Watch(2);
+        GearAgrees(game, first);
+        game.Press("PreviousFighter").WaitUntil(() => Screen.CurrentCharacter == first, 30, "the first fighter again").Watch(2);
+
+        var listed = equip.recycledScrollList.GetItemParent().GetComponentsInChildren<GearCardHolder>().First(holder => holder.GetGear() == card);
+        var free = Enumerable.Range(0, first.GetGearSlotCount()).First(index => first.GetGearAtIndex(index) == null);
+        game.Press(() => listed).WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Press("Equip")
+            .WaitUntil(equip.IsInEquipMode).Press(() => equip.gearSlots[free]).Watch(1);
+        Assert.True(first.HasEquipped(card));
+        game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
+        GearAgrees(game, first);
+        game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled).MinBy(column => MathF.Abs(Playtest.CentreOf(column).X - 320)));
+        OnScreen(game);
+        game.Press("Info").Watch(1);
     }
 
     private static void Popups(Playtest game)
@@ -178,12 +206,25 @@ public static class DetailsSteps
 
     private static void ServerAgrees(Playtest game, Character fighter)
     {
+        var record = Fetch(game, fighter);
+        Assert.Equal($"{fighter.backendId} locked {fighter.GetIsLocked()}", $"{record.backendId} locked {record.isLocked}");
+    }
+
+    private static void GearAgrees(Playtest game, Character fighter)
+    {
+        var record = Fetch(game, fighter);
+        Assert.Equal(
+            $"{fighter.backendId} wears {string.Join(' ', fighter.GetGears().OfType<Gear>().Select(gear => gear.backendId).Order())}",
+            $"{record.backendId} wears {string.Join(' ', record.offensiveGearGuids.OfType<string>().Where(id => id.Length > 0).Order())}");
+    }
+
+    private static CharacterServerData Fetch(Playtest game, Character fighter)
+    {
         var fetch = new GetCollectionRequest();
         var answered = false;
         fetch.Send(() => answered = true);
         game.WaitUntil(() => answered, 60, "the fresh fetch");
         Assert.True(fetch.Succeeded(), "The fresh fetch failed.");
-        var record = fetch.characters.OfType<CharacterServerData>().Single(held => held.backendId == fighter.backendId);
-        Assert.Equal($"{fighter.backendId} locked {fighter.GetIsLocked()}", $"{record.backendId} locked {record.isLocked}");
+        return fetch.characters.OfType<CharacterServerData>().Single(held => held.backendId == fighter.backendId);
     }
 }
