@@ -42,9 +42,16 @@ public static class RelicsSteps
     private static void ClaimAndOpenFree(Playtest game)
     {
         game.Press(() => Card("1")?.readyToClaimGO.GetComponentInChildren<Button>()).WaitForScreen("ReelReveal").Watch(1).Screenshot("relic-pillar");
+        var fighters = Player.collection.characterCollection.Select(fighter => fighter.backendId).ToHashSet();
         DragOpen(game, "relic");
         AgreesWithServer(game, "a claimed hourly relic");
-        game.Press("Back to relics").WaitForScreen("Reels").Watch(1.5f);
+        var prize = Player.collection.characterCollection.Single(fighter => !fighters.Contains(fighter.backendId));
+        game.Press("Collection").WaitForScreen("Collection").Watch(2).Screenshot("relic-collection");
+        Assert.Contains(Scenes.FindAll<CharacterCard>(), card => card.IsActiveAndEnabled && card.GetCharacter()?.backendId == prize.backendId);
+        // The collection's first visit shows its tip, which the back key closes first.
+        for (var strokes = 0; strokes < 3 && !Managers.GameState.IsCurrent("Reels"); strokes++)
+            game.Stroke(Key.Escape).Watch(1.5f);
+        game.WaitForScreen("Reels").Watch(1.5f);
     }
 
     private static void Gift(Playtest game)
