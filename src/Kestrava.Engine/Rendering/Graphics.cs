@@ -12,6 +12,9 @@ public static class Graphics
     /// <summary>The number of draws in the latest frame.</summary>
     public static int DrawCount { get; private set; }
 
+    /// <summary>How long the window's thread has spent painting pictures since the program started; workers' painting is not counted.</summary>
+    public static TimeSpan PaintingTime => Painting.PaintedOnMainThread;
+
     internal static GlDevice? Device { get; set; }
 
     public static void AddSource(IDrawSource source) => sources.Add(source);

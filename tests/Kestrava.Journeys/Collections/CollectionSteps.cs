@@ -20,6 +20,7 @@ public static class CollectionSteps
             game.Press(() => TabToggle(tab)).Watch(1).Screenshot($"collection-{name}");
 
         SortAndFilter(game);
+        OpenDetails(game);
         Catalog(game);
         BuyRoom(game);
         SellMoves(game);
@@ -41,6 +42,32 @@ public static class CollectionSteps
         game.Press(() => Screen.activeFilterSortGlowGO.Transform.Parent).WaitForText("Sort by").Press("Clear filters").Press("Reset order").Press("Done").Watch(1);
         Assert.Equal(before, Screen.filteredAndSortedCharacterCollection.Count);
     }
+
+    // A fighter's card leads to its screen, a move's to its popup; the back key returns to the tab that was shown.
+    private static void OpenDetails(Playtest game)
+    {
+        game.Press(() => Screen.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>().FirstOrDefault(InView))
+            .WaitForScreen("CharacterDetails", 30).Watch(2).Screenshot("collection-fighter-details");
+        game.Stroke(Key.Escape).WaitForScreen("Collection").Watch(1);
+        Assert.Equal(CollectionType.Character, Screen.currentlyViewedCollection);
+
+        game.Press(() => TabToggle(CollectionType.Gear)).Watch(1);
+        game.Press(() => Screen.gearList.GetItemParent().GetComponentsInChildren<GearCardHolder>().FirstOrDefault(InView))
+            .WaitUntil(() => Managers.Popups.GetCurrentPopup() is GearDetailsPopup).Watch(1).Screenshot("collection-move-details");
+        game.Stroke(Key.Escape).Watch(1);
+        Assert.False(Managers.Popups.GetCurrentPopup() is GearDetailsPopup, "Escape left the move's popup open.");
+
+        // Sold from its popup, the move leaves the tab at once and for good.
+        var sold = Screen.filteredAndSortedGearCollection.First(move => !move.isLocked);
+        game.Press(() => HolderOf(sold)).WaitUntil(() => Managers.Popups.GetCurrentPopup() is GearDetailsPopup).Watch(1);
+        game.Press("Sell").WaitForText("It is gone for good").Watch(1).Press("Sell").WaitForText("Moves Sold", 30).Watch(1).Press("Continue").Watch(1);
+        Assert.DoesNotContain(sold, Screen.filteredAndSortedGearCollection);
+        Assert.Contains($"{Player.GetGearCount()} / ", Screen.countText.Value);
+        AgreesWithServer(game, "a move sold from its popup");
+        game.Press(() => TabToggle(CollectionType.Character)).Watch(1);
+    }
+
+    private static bool InView(Component card) => Playtest.CentreOf(card).X is > 0 and < Space.ScreenWidth;
 
     private static void Catalog(Playtest game)
     {
@@ -110,6 +137,7 @@ public static class CollectionSteps
         Assert.False(Scenes.Find<ConsumablesPickerPopup>()?.IsActive() ?? false, "The picker stayed open after a boost was used.");
         for (var i = 0; i < 3 && Playtest.Pressable("OK") != null; i++)
             game.Press("OK").Watch(1);
+        game.Screenshot("consumables-running");
         AgreesWithServer(game, "a boost");
         game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
     }
@@ -141,7 +169,7 @@ public static class CollectionSteps
 
     private static GearCardHolder? HolderOf(Gear move) =>
         Screen.gearList.GetItemParent().GetComponentsInChildren<GearCardHolder>()
-            .FirstOrDefault(holder => holder.GetGear() == move && Playtest.CentreOf(holder).X is > 0 and < Space.ScreenWidth);
+            .FirstOrDefault(holder => holder.GetGear() == move && InView(holder));
 
     private static Toggle TabToggle(CollectionType tab) => tab switch
     {

@@ -21,21 +21,31 @@ public static class DetailsSteps
         game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
     }
 
-    // The hub's route, as a fighter card of the collection takes it: the fighter's own home stage is put up, and taken down on leaving.
+    // The hub's route: a fighter card of the collection. The fighter's own home stage is put up, and taken down on leaving.
     private static void FromTheHub(Playtest game)
     {
-        var fighter = Managers.Get<Profile>().collection.characterCollection.OrderBy(owned => owned.GetBaseData().index).Last();
+        game.Press("Fighters").WaitForScreen("Collection", 30).Watch(1);
+        if (Playtest.Shows("Tap a card to see it up close"))
+            game.Stroke(Key.Escape).Watch(1);
         var stages = Managers.Get<StageManager>();
-        Assert.Equal(0, stages.GetStageStackSize());
+        var stagesBefore = stages.GetStageStackSize();
+        var card = Playtest.Pressables.Where(control => control.GetComponentInParent<CharacterCard>()?.GetCharacter() != null)
+            .MaxBy(control => Playtest.CentreOf(control).X)!;
+        var fighter = card.GetComponentInParent<CharacterCard>()!.GetCharacter()!;
         game.TakeSlowestFrame();
-        Managers.GameState.PushState(CharacterDetailsScreen.kStateName, new CharacterDetailsScreen.Context(fighter, CharacterDetailsScreen.ContextTab.Info));
+        game.Press(() => card);
+        Assert.True(Managers.GameState.IsTransitioning() || Transitions.I.IsTransitioning(), "The press on a fighter card is not answered at once.");
         OnScreen(game).Screenshot("details-home-stage");
-        OpenedSmoothly(game, "hub to a fighter's details on its home stage");
-        Assert.Equal(1, stages.GetStageStackSize());
+        OpenedSmoothly(game, "collection to a fighter's details on its home stage");
+        Assert.Same(fighter, Screen.CurrentCharacter);
+        Assert.Equal(stagesBefore + 1, stages.GetStageStackSize());
         Assert.Null(Playtest.Pressable("NextFighter"));
         AnswersATap(game);
-        game.Press("Back").WaitForScreen("Splash", 60).Watch(1);
-        Assert.Equal(0, stages.GetStageStackSize());
+        OnToAndBack(game, "Mastery", "CharacterDetailsSkillTree", stagesBefore + 1);
+        OnToAndBack(game, "Power up", "Feeding", stagesBefore + 1);
+        game.Press("Back").WaitForScreen("Collection", 60).Watch(1);
+        Assert.Equal(stagesBefore, stages.GetStageStackSize());
+        game.Stroke(Key.Escape).WaitForScreen("Splash", 60).Watch(1);
     }
 
     private static void OpenTheNextFight(Playtest game)
@@ -58,9 +68,12 @@ public static class DetailsSteps
 
         game.Press("Stats").Watch(1).Screenshot("details-stats");
         Assert.True(Playtest.Shows("Fighting stats"));
+        game.Press("Moves").Watch(2).Screenshot("details-moves");
+        game.Press("Assist").Watch(2).Screenshot("details-assist");
         game.Press("Info").Watch(1);
 
         LockAcrossASwitch(game, first);
+        GearAcrossASwitch(game, first);
         Popups(game);
 
         game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(2);
@@ -91,6 +104,33 @@ public static class DetailsSteps
         ServerAgrees(game, first);
         game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled).MinBy(column => MathF.Abs(Playtest.CentreOf(column).X - 320)));
         OnScreen(game);
+    }
+
+    // A card taken off is saved when the player steps to another fighter; put back on, it is saved when the screen is left.
+    private static void GearAcrossASwitch(Playtest game, Character first)
+    {
+        var equip = Screen.gearEquipController;
+        game.Press("Moves").Watch(1);
+        var worn = Enumerable.Range(0, first.GetGearSlotCount()).Last(index => first.GetGearAtIndex(index) != null);
+        var card = first.GetGearAtIndex(worn)!;
+        game.Press(() => equip.gearSlots[worn].Anchor.GetComponentInChildren<GearCardHolder>())
+            .WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Press("Unequip").Watch(1);
+        Assert.False(first.HasEquipped(card));
+
+        game.Press("NextFighter").WaitUntil(() => Screen.CurrentCharacter != first, 30, "the next fighter").Watch(2);
+        GearAgrees(game, first);
+        game.Press("PreviousFighter").WaitUntil(() => Screen.CurrentCharacter == first, 30, "the first fighter again").Watch(2);
+
+        var listed = equip.recycledScrollList.GetItemParent().GetComponentsInChildren<GearCardHolder>().First(holder => holder.GetGear() == card);
+        var free = Enumerable.Range(0, first.GetGearSlotCount()).First(index => first.GetGearAtIndex(index) == null);
+        game.Press(() => listed).WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Press("Equip")
+            .WaitUntil(equip.IsInEquipMode).Press(() => equip.gearSlots[free]).Watch(1);
+        Assert.True(first.HasEquipped(card));
+        game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
+        GearAgrees(game, first);
+        game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled).MinBy(column => MathF.Abs(Playtest.CentreOf(column).X - 320)));
+        OnScreen(game);
+        game.Press("Info").Watch(1);
     }
 
     private static void Popups(Playtest game)
@@ -136,6 +176,18 @@ public static class DetailsSteps
         .WaitUntil(() => Screen.CurrentCharacter?.GetActor() is not null || Scenes.FindAll<Actor>().Any(actor => actor.IsActiveAndEnabled), 30, "the fighter on its stage")
         .Watch(2);
 
+    // The mastery and power-up buttons lead on, and the way back finds the fighter standing on its stage again.
+    private static void OnToAndBack(Playtest game, string button, string screen, int stages)
+    {
+        var fighter = Screen.CurrentCharacter;
+        game.Press(button).WaitForScreen(screen, 30).Watch(2);
+        game.Press("Back");
+        OnScreen(game);
+        Assert.Same(fighter, Screen.CurrentCharacter);
+        Assert.Equal(stages, Managers.Get<StageManager>().GetStageStackSize());
+        Assert.Contains(Scenes.FindAll<Actor>(), actor => actor.IsActiveAndEnabled && actor.character == fighter);
+    }
+
     // A tap beside the panel, over the stage, makes the fighter attack.
     private static void AnswersATap(Playtest game)
     {
@@ -154,12 +206,25 @@ public static class DetailsSteps
 
     private static void ServerAgrees(Playtest game, Character fighter)
     {
+        var record = Fetch(game, fighter);
+        Assert.Equal($"{fighter.backendId} locked {fighter.GetIsLocked()}", $"{record.backendId} locked {record.isLocked}");
+    }
+
+    private static void GearAgrees(Playtest game, Character fighter)
+    {
+        var record = Fetch(game, fighter);
+        Assert.Equal(
+            $"{fighter.backendId} wears {string.Join(' ', fighter.GetGears().OfType<Gear>().Select(gear => gear.backendId).Order())}",
+            $"{record.backendId} wears {string.Join(' ', record.offensiveGearGuids.OfType<string>().Where(id => id.Length > 0).Order())}");
+    }
+
+    private static CharacterServerData Fetch(Playtest game, Character fighter)
+    {
         var fetch = new GetCollectionRequest();
         var answered = false;
         fetch.Send(() => answered = true);
         game.WaitUntil(() => answered, 60, "the fresh fetch");
         Assert.True(fetch.Succeeded(), "The fresh fetch failed.");
-        var record = fetch.characters.OfType<CharacterServerData>().Single(held => held.backendId == fighter.backendId);
-        Assert.Equal($"{fighter.backendId} locked {fighter.GetIsLocked()}", $"{record.backendId} locked {record.isLocked}");
+        return fetch.characters.OfType<CharacterServerData>().Single(held => held.backendId == fighter.backendId);
     }
 }

@@ -56,9 +56,23 @@ public sealed partial class Playtest
         {
             var before = place;
             place = find() is { } element && IsWithinReach(element) ? CentreOf(element) : null;
+            if (place is null)
+                CloseOfferInTheWay();
             return (place - before)?.Length() < 2;
         }, seconds, what);
         return Click(place!.Value);
+    }
+
+    // The hub pops the store's offers now and then, over whatever a journey wants to press there; a player closes them.
+    private static void CloseOfferInTheWay()
+    {
+        var offer = Scenes.FindAll<FramedPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled &&
+            popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup);
+        if (offer is null)
+            return;
+        var close = Pressables.FirstOrDefault(control => control.Transform.IsChildOf(offer.Transform) && LabelsOf(control).Contains("Close", StringComparer.OrdinalIgnoreCase));
+        if (close is not null)
+            InputFeed.Click(CentreOf(close));
     }
 
     public Playtest Click(Vector2 point, MouseButton button = MouseButton.Left)

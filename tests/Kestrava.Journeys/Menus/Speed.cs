@@ -10,8 +10,8 @@ public sealed class Speed : Journey
     private const int kScrolls = 6;
     private static readonly TimeSpan kSmoothFrame = TimeSpan.FromMilliseconds(100);
 
-    // The hub's first frame used to paint its pictures under the closed cover for a third of a second, drawn in software.
-    private static readonly TimeSpan kLongestCoveredFrame = TimeSpan.FromMilliseconds(150);
+    // The hub's first frame used to paint its pictures while the cover on the way there stood closed, for a third of a second.
+    private static readonly TimeSpan kMostPaintingUnderCover = TimeSpan.FromMilliseconds(50);
 
     private readonly List<(string What, TimeSpan Slowest)> figures = [];
 
@@ -21,12 +21,14 @@ public sealed class Speed : Journey
     {
         game.Press("Agree").Press("New game").Watch(1).TakeSlowestFrame();
         game.Press("Play as a guest");
-        var (signIn, covered) = DrawUntil(game, "Splash");
+        var (signIn, covered, painting) = DrawUntil(game, "Splash");
         game.Watch(2);
         var settled = game.TakeSlowestFrame();
         figures.Add(("sign-in to hub, the content unpacked, drawn until the hub is in", signIn > settled ? signIn : settled));
         figures.Add(("sign-in to hub, drawn, under the closed cover", covered));
-        Assert.True(covered < kLongestCoveredFrame, $"The cover on the way to the hub stands still for {covered.TotalMilliseconds:0} ms.");
+        Console.WriteLine($"Painting under the closed cover on the way to the hub: {painting.TotalMilliseconds:0} ms");
+        Assert.True(painting < kMostPaintingUnderCover,
+            $"The cover on the way to the hub stands still while {painting.TotalMilliseconds:0} ms of pictures are painted.");
 
         Change(game, "hub to act select", "Story", "ChapterSelect");
         Change(game, "act select to city map", "Play", "CityMap");
@@ -49,23 +51,29 @@ public sealed class Speed : Journey
             Console.WriteLine($"Slowest frame, {what}: {slowest.TotalMilliseconds:0} ms");
     }
 
-    /// <summary>Draws every frame until the screen has come in; the slowest frame of all, and of those that began covered.</summary>
-    private static (TimeSpan All, TimeSpan Covered) DrawUntil(Playtest game, string screen)
+    /// <summary>
+    /// Draws every frame until the screen has come in: the slowest frame, the slowest that began covered, and the time spent
+    /// painting pictures in the frames that began covered.
+    /// </summary>
+    private static (TimeSpan All, TimeSpan Covered, TimeSpan Painting) DrawUntil(Playtest game, string screen)
     {
         var host = (OffscreenHost)game.Host;
-        var (all, covered) = (game.TakeSlowestFrame(), TimeSpan.Zero);
+        var (all, covered, painting) = (game.TakeSlowestFrame(), TimeSpan.Zero, TimeSpan.Zero);
         host.DrawsEveryFrame = true;
         for (var deadline = Time.UnscaledNow + 60; !Managers.GameState.IsCurrent(screen) || Managers.GameState.IsTransitioning();)
         {
             Assert.True(Time.UnscaledNow < deadline, $"Waited in vain for the screen {screen}.");
             var isCovered = Scenes.FindAll<Transition>().Any(cover => cover.IsActiveAndEnabled && cover.GetT() >= 1);
+            var paintedBefore = Graphics.PaintingTime;
             var frame = game.Step().TakeSlowestFrame();
             all = Max(all, frame);
-            if (isCovered)
-                covered = Max(covered, frame);
+            if (!isCovered)
+                continue;
+            covered = Max(covered, frame);
+            painting += Graphics.PaintingTime - paintedBefore;
         }
         host.DrawsEveryFrame = false;
-        return (all, covered);
+        return (all, covered, painting);
 
         static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
     }

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using SkiaSharp;
 
 namespace Kestrava.Engine.Rendering.Textures;
@@ -16,6 +17,7 @@ internal sealed class Painting
     private static readonly ConcurrentQueue<Painting> waiting = [];
     private static int workers;
     private static bool isAhead;
+    private static long paintedTicks;
 
     private readonly Texture texture;
     private readonly PixelArea area;
@@ -34,6 +36,9 @@ internal sealed class Painting
 
     private Painting(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead) =>
         (this.texture, this.area, this.draw, this.extrude, this.mayRunAhead, isWanted) = (texture, area, draw, extrude, mayRunAhead, true);
+
+    /// <summary>How long pictures have been painted on the main thread so far, copies of those painted ahead left out.</summary>
+    public static TimeSpan PaintedOnMainThread => TimeSpan.FromTicks(paintedTicks);
 
     /// <summary>Whether what asks for pictures now is getting hidden ones ready.</summary>
     public static bool IsAhead => isAhead;
@@ -124,7 +129,13 @@ internal sealed class Painting
             (picture, texels, stage) = (texels, null, Stage.Placed);
         }
 
-        picture ??= Paint();
+        if (picture is null)
+        {
+            var start = Stopwatch.GetTimestamp();
+            picture = Paint();
+            paintedTicks += Stopwatch.GetElapsedTime(start).Ticks;
+        }
+
         for (var row = 0; row < area.Height; row++)
             picture.AsSpan(row * area.Width, area.Width).CopyTo(into[((area.Y + row) * texture.Width + area.X)..]);
         if (extrude)

@@ -8,12 +8,12 @@ public sealed class DynamicResourceHelper : Behaviour
 
     private bool taken;
 
+    /// <summary>An enabled helper shows the new resource at once, also when it had none to show before.</summary>
     public void UpdateResource(DynamicResource? newResource)
     {
-        var wasTaken = taken;
         Release();
         dynamicResource.UpdateResource(newResource);
-        taken = wasTaken && Apply();
+        taken = IsActiveAndEnabled && Apply();
     }
 
     protected override void OnEnable() => taken = taken || Apply();

@@ -11,11 +11,11 @@ public sealed partial class CharacterDetailsInfoPanel
     /// The panel's own body, for the info tab; the names and the score stand in <paramref name="header"/>, outside the panel,
     /// so that they stay on the screen while another tab is open.
     /// </summary>
-    public static CharacterDetailsInfoPanel Layout(CharacterDetailsScreen screen, float footerHeight, out RectTransform header)
+    public static CharacterDetailsInfoPanel Layout(CharacterDetailsScreen screen, float footerHeight, out RectTransform header, out HorizontalLayout badges)
     {
         var body = Column(Space.M).Aligned(Align.TopLeft).Padded(Space.L, Space.M);
         var panel = Piece<CharacterDetailsInfoPanel>().Stretched();
-        header = panel.Header();
+        header = panel.Header(out badges);
         body.Holding(
             Row(Space.M,
                 CharacterPortrait.Layout().Sized(kPortraitSize).As(out panel.characterPortrait),
@@ -50,12 +50,15 @@ public sealed partial class CharacterDetailsInfoPanel
             footer.Docked(Align.Bottom, Space.ButtonHeight, offset: Space.M, margin: Space.L));
     }
 
-    private RectTransform Header() => Column(Space.XS,
+    // Narrow enough to stay clear of the equip mode's slots, which reach in from the right.
+    private RectTransform Header(out HorizontalLayout badges) => Column(Space.XS,
         Row(Space.M,
             ElementAffiliationUI.Layout().Sized(44).As(out elementIcon),
-            Heading(size: TextSize.Title).Outlined().Aligned(Align.Left).As(out nameText),
-            Chip(Caption("CharacterDetails_FighterScore").Tinted(Role.Muted), Number(TextSize.Subheading).Tinted(Role.Reward).As(out fighterScoreText))),
-        Heading(size: TextSize.Subheading).Outlined().Aligned(Align.Left).GradedOff(out var gradient).As(out variantNameText))
+            Heading(size: TextSize.Title).Outlined().Aligned(Align.Left).As(out nameText)),
+        Heading(size: TextSize.Subheading).Outlined().Aligned(Align.Left).GradedOff(out var gradient).As(out variantNameText),
+        Row(Space.M,
+            Chip(Caption("CharacterDetails_FighterScore").Tinted(Role.Muted), Number(TextSize.Subheading).Tinted(Role.Reward).As(out fighterScoreText)))
+            .As(out badges))
         .Aligned(Align.TopLeft).Set(_ => variantNameGradient = gradient!).RectTransform;
 
     private HorizontalLayout MasteryRow(CharacterDetailsScreen screen)

@@ -10,6 +10,9 @@ public sealed partial class CharacterDetailsScreen
     private const float kArrowSize = 64;
     private const float kFooterHeight = Space.ButtonHeight + 2 * Space.M;
 
+    // Just above the top bar's own.
+    private const int kTabBarSortingOrder = 61;
+
     /// <summary>
     /// The fighter's stage shows through the left of the screen, where the fighter stands and answers touches; the panel of
     /// tabs stands on the right. Must lie under the menus' canvas, over the match preview, whose actors it may borrow.
@@ -21,37 +24,39 @@ public sealed partial class CharacterDetailsScreen
         s.experienceProgressPopupLocKey = "CharacterDetails_ExperienceTooltip";
         s.bioPopupData = CharacterDetailsBio.Describe();
         s.assistTutorialPopupData = AssistTutorialPopup.Describe();
-        s.infoPanel = CharacterDetailsInfoPanel.Layout(s, kFooterHeight, out var header);
+        s.infoPanel = CharacterDetailsInfoPanel.Layout(s, kFooterHeight, out var header, out var badges);
         s.statsPanel = CharacterDetailsStatsPanel.Layout();
         s.gearEquipController = GearEquipController.Layout();
         s.gearDetailsView = s.gearEquipController.gearDetails;
         return s.Holding(
             Plate(Role.Ink, Shapes.Fade).Docked(Align.Bottom, 160),
             Block(Color.Clear).Named("ActorInputZone").Stretched(0, Space.TopBar + 120, kPanelWidth + Space.XL, 0).AsRect(out s.actorInputZone),
-            s.Heading(header),
+            s.Heading(header, badges),
             s.Arrows(),
             s.Panel(),
-            s.gearEquipController);
+            s.gearEquipController.Hidden());
     }
 
-    private RectTransform Heading(RectTransform header) => Group(
-        Plate(Role.Reward.WithAlpha(0.28f), Shapes.Light).Sized(520, 200).At(Align.TopLeft, -80, 40).As(out shinyBG).Hidden(),
-        Row(Space.M,
-            header,
-            Column(Space.S,
-                FavoriteButtonController.ToggleLayout().Named("Favourite").As(out favoriteButtonLogic).With(out favoriteToggle),
-                Icon(Icons.Star, 32, Role.Reward).As(out shinyIndicator).Hidden()).Aligned(Align.Top))
-            .Aligned(Align.TopLeft).At(Align.TopLeft, Space.XL, -kPanelTop - Space.S))
-        .Named("Heading").Stretched(0, 0, kPanelWidth, 0)
-        .Set(_ => favoriteToggle.OnChange(this, static (s, _) => s.Vui_LockCharacterToggle()));
+    private RectTransform Heading(RectTransform header, HorizontalLayout badges)
+    {
+        badges.Holding(
+            FavoriteButtonController.ToggleLayout().Named("Favourite").As(out favoriteButtonLogic).With(out favoriteToggle),
+            Icon(Icons.Star, 32, Role.Reward).As(out shinyIndicator).Hidden());
+        favoriteToggle.OnChange(this, static (s, _) => s.Vui_LockCharacterToggle());
+        return Group(
+            Plate(Role.Reward.WithAlpha(0.28f), Shapes.Light).Sized(520, 200).At(Align.TopLeft, -80, 40).As(out shinyBG).Hidden(),
+            header.At(Align.TopLeft, Space.XL, -kPanelTop - Space.S))
+            .Named("Heading").Stretched(0, 0, kPanelWidth, 0);
+    }
 
-    // The left arrow, as it always has, goes on to the next fighter of the team, and the right one back.
+    // The left arrow, as it always has, goes on to the next fighter of the team, and the right one back. Both stand in the
+    // bottom left corner, beside the fighter's feet, where neither the panel nor the equip mode covers them.
     private RectTransform Arrows() => Group(
-        IconButton(Icons.Back, size: kArrowSize).Named("NextFighter").At(Align.Left, Space.L, -Space.XL).AsObject(out leftArrowGO)
+        IconButton(Icons.Back, size: kArrowSize).Named("NextFighter").At(Align.BottomLeft, Space.L, Space.L).AsObject(out leftArrowGO)
             .OnPress(this, static s => s.Vui_LeftArrowPressed()),
-        IconButton(Icons.Forward, size: kArrowSize).Named("PreviousFighter").At(Align.Right, -Space.L, -Space.XL).AsObject(out rightArrowGO)
-            .OnPress(this, static s => s.Vui_RightArrowPressed()))
-        .Named("Arrows").Stretched(0, 0, kPanelWidth + Space.M, 0);
+        IconButton(Icons.Forward, size: kArrowSize).Named("PreviousFighter").At(Align.BottomLeft, Space.L + kArrowSize + Space.S, Space.L)
+            .AsObject(out rightArrowGO).OnPress(this, static s => s.Vui_RightArrowPressed()))
+        .Named("Arrows").Stretched();
 
     private RectTransform Panel()
     {
@@ -60,13 +65,17 @@ public sealed partial class CharacterDetailsScreen
             TabWithDim("CharacterDetails_Tab_Stats", out statsTab, out statsTabDimGo).OnChange(this, static (s, on) => s.Vui_StatsTabToggle(on)),
             TabWithDim("CharacterDetails_Tab_Moves", out movesTab, out movesTabDimGO).OnChange(this, static (s, on) => s.Vui_GearPanelToggle(on)),
             TabWithDim("CharacterDetails_Tab_Assist", out assistMovesTab, out assistMovesTabDimGO).OnChange(this, static (s, on) => s.Vui_AssistMovesPanelToggle(on)));
+        // The tabs stand in the top bar's band, over it, where the equip mode's slots leave them in sight.
+        var header = Row(Space.S, tabs, GlyphButton(Icons.Question, Role.Info, 40).Named("AssistInfo").OnPress(this, static s => s.Vui_AssistInfoPressed()))
+            .Named("TabBar").Pivoted(Align.TopRight).At(Align.TopRight, -Space.M, -(Space.TopBar - kTabsHeight) / 2).Tall(kTabsHeight).Fitted(height: false)
+            .With(out Canvas tabCanvas);
+        (tabCanvas.OverrideSorting, tabCanvas.SortingOrder) = (true, kTabBarSortingOrder);
         return Group(
-            Plate(Role.Panel, Shapes.Panel).Stretched(),
-            Row(Space.S, tabs, Spacer(), GlyphButton(Icons.Question, Role.Info, 40).Named("AssistInfo").OnPress(this, static s => s.Vui_AssistInfoPressed()))
-                .Docked(Align.Top, kTabsHeight, offset: Space.S, margin: Space.M),
-            Group(infoPanel, statsPanel.Stretched().Hidden())
-                .Named("Tabs").Stretched(0, kTabsHeight + Space.M, 0, 0))
-            .Named("Panel").Stretched(Space.ScreenWidth - kPanelWidth - Space.M, kPanelTop, Space.M, Space.M);
+            Group(
+                Plate(Role.Panel, Shapes.Panel).Stretched(),
+                Group(infoPanel, statsPanel.Stretched().Hidden()).Named("Tabs").Stretched(0, Space.S, 0, 0))
+                .Named("Panel").Stretched(Space.ScreenWidth - kPanelWidth - Space.M, kPanelTop, Space.M, Space.M).AsObject(out panelGO),
+            header).Stretched();
     }
 
     private static Toggle TabWithDim(string key, out Toggle tab, out SceneObject? dim)

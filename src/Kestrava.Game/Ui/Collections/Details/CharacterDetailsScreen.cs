@@ -61,6 +61,7 @@ public sealed partial class CharacterDetailsScreen : ScriptlingSingleton<Charact
     [Authored] public SceneObject rightArrowGO = null!;
     [Authored] public RectTransform actorInputZone = null!;
     [Authored] public PopupData? assistTutorialPopupData;
+    [Authored] public SceneObject panelGO = null!;
 
     private GameState gameState = null!;
     private Context? screenContext;
@@ -128,11 +129,16 @@ public sealed partial class CharacterDetailsScreen : ScriptlingSingleton<Charact
     public void Vui_GearPanelToggle(bool show)
     {
         gearEquipController.SetVisible(show, false);
+        ShowEquipModeOrPanel();
         if (tutorialMode)
             Managers.Events.Publish("TutorialGearEquipPanelClicked");
     }
 
-    public void Vui_AssistMovesPanelToggle(bool show) => gearEquipController.SetVisible(show, true);
+    public void Vui_AssistMovesPanelToggle(bool show)
+    {
+        gearEquipController.SetVisible(show, true);
+        ShowEquipModeOrPanel();
+    }
 
     public void Vui_ToggleExperienceProgressTooltip()
     {
@@ -239,6 +245,14 @@ public sealed partial class CharacterDetailsScreen : ScriptlingSingleton<Charact
     }
 
     private static bool IsNamed(string name, string other) => string.Equals(name, other, StringComparison.OrdinalIgnoreCase);
+
+    // The equip mode takes the right of the screen, with its slots and lists, in place of the panel of the other tabs.
+    private void ShowEquipModeOrPanel()
+    {
+        var equipping = movesTab.IsOn || assistMovesTab.IsOn;
+        gearEquipController.SetObjectActive(equipping);
+        panelGO.SetActive(!equipping);
+    }
 
     // The bubble is shared and hides itself after a while or on a press; it is ours only while it stays up.
     private bool IsExperienceTooltipOpen => experienceContextualPopup != null && experienceContextualPopup.SceneObject.ActiveSelf;

@@ -115,7 +115,7 @@ public sealed partial class FeedingScreen
 
         var holder = FeedingCardHolder.Layout(kGridScale).As(out gridItemTemplate);
         var grid = Group(
-            CollectionView.Layout().Stretched().As(out collectionView),
+            CollectionView.Layout(cell: holder.RectTransform.Size).Stretched().As(out collectionView),
             holder).Named("Collection").Stretched();
         var items = Row(Space.L, Enumerable.Range(0, kXpItemCount).Select(index => ConsumableItem.Layout().Named($"XPItem{index}")
             .Set(item => xpConsumableItems.Add(item)))).Named("XPItems").At(Align.Center);

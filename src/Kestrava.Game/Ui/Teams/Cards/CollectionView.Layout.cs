@@ -9,13 +9,15 @@ public sealed partial class CollectionView
 
     /// <summary>
     /// The grid of cards under a row of its controls; give it a size. The host names what the two toggles mean: the first shows
-    /// only the fighters that its filter lets through, the second is the host's own.
+    /// only the fighters that its filter lets through, the second is the host's own. <paramref name="cell"/> is the size of the host's
+    /// cards, by default a full card's.
     /// </summary>
-    public static CollectionView Layout(string availableKey = "TeamSelect_AvailableOnly", string? prestigeKey = null)
+    public static CollectionView Layout(string availableKey = "TeamSelect_AvailableOnly", string? prestigeKey = null, Vector2? cell = null)
     {
         var view = Piece<CollectionView>();
-        var rows = Grid(CardKit.kCardSize, Space.S, kDefaultRows).Named("Rows").Hidden();
-        var list = RecycledList(CardKit.kCardSize, Space.S, kDefaultRows, Axis.Horizontal)
+        var size = cell ?? CardKit.kCardSize;
+        var rows = Grid(size, Space.S, kDefaultRows).Named("Rows").Hidden();
+        var list = RecycledList(size, Space.S, kDefaultRows, Axis.Horizontal)
             .Stretched(0, kControlsHeight + Space.S, 0, 0).As(out view.recycledScrollList).Set(recycled =>
             {
                 recycled.referenceLayoutGroup = rows;
