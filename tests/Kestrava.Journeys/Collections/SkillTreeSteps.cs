@@ -30,17 +30,32 @@ public static class SkillTreeSteps
         Leave(game, fighter);
     }
 
-    /// <summary>The slowest frame of the last opening of the tree.</summary>
+    /// <summary>The slowest frame of the last opening of the tree, from the press on the details screen's mastery button.</summary>
     public static TimeSpan SlowestOpeningFrame { get; private set; }
 
+    // The hub's way there: the collection's card of the fighter, its details, and the mastery button.
     private static void OpenTree(Playtest game, Character fighter)
     {
+        game.Press("Fighters").WaitForScreen("Collection").Watch(1);
+        if (Playtest.Shows("Tap a card to see it up close"))
+            game.Stroke(Key.Escape).Watch(1);
+        game.Press(() => Scenes.FindAll<CharacterCard>().FirstOrDefault(card => card.IsActiveAndEnabled && card.GetCharacter() == fighter))
+            .WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(2);
         game.TakeSlowestFrame();
-        Managers.GameState.PushState(kState, fighter);
+        game.Press(() => CharacterDetailsScreen.I.GetPosition(IndicatorTarget.CharacterDetailsSkillTreeButton));
+        Assert.True(Managers.GameState.IsTransitioning() || Transitions.I.IsTransitioning() || Managers.GameState.IsCurrent(kState),
+            "The press on the mastery button is not answered at once.");
         game.WaitForScreen(kState).WaitUntil(() => Screen.NodeObjects.Count > 0, what: "the tree").Watch(1.5f);
         SlowestOpeningFrame = game.TakeSlowestFrame();
         Console.WriteLine($"Opening the skill tree: slowest frame {SlowestOpeningFrame.TotalMilliseconds:0} ms");
         Assert.Same(fighter, Screen.Fighter);
+    }
+
+    // Back the way the tree was opened, to the hub.
+    private static void BackToTheHub(Playtest game)
+    {
+        game.WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(1.5f).Press("Back").WaitForScreen("Collection", 60).Watch(1);
+        game.Press("Back").WaitForScreen("Splash", 60).Watch(1);
     }
 
     private static SkillTreeNodeUI OpenNode(Character fighter, Func<SkillTreeNode, bool>? also = null) => Screen.NodeObjects
@@ -181,6 +196,7 @@ public static class SkillTreeSteps
         Assert.False(Screen.superAbilityInfoPopup.IsShown(), "The back key left the super ability's panel open.");
         game.Stroke(Key.Escape).WaitUntil(() => !Managers.GameState.IsCurrent(kState), what: "leaving the tree").Watch(1);
         Assert.Empty(Screen.NodeObjects);
+        BackToTheHub(game);
 
         OpenTree(game, fighter);
         game.Press(() => Screen.SuperNodeUI).Watch(1.2f);
@@ -188,6 +204,8 @@ public static class SkillTreeSteps
         game.Press("Back").WaitUntil(() => !Managers.GameState.IsCurrent(kState), what: "leaving the tree by the top bar").Watch(1);
         Assert.False(Screen.superAbilityInfoPopup.IsShown(), "Leaving left the super ability's panel open.");
         Assert.Null(Screen.superAbilityInfoPopup.Fighter);
+        game.Screenshot("skilltree-back-on-the-details");
+        BackToTheHub(game);
     }
 
     private static void Upgrade(Playtest game, SuperAbilityInfoPopup panel, string? screenshot)

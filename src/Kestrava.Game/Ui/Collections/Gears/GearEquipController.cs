@@ -130,6 +130,11 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
     {
         (forAssists ? assistMovesPanel : movesPanel).SetActive(show);
         buttonsFooter.SetActive(show);
+        // The slots, the drop area over them and the gear points belong to the moves views: hidden, they would cover the
+        // details screen's other tabs, its mastery button among them.
+        foreach (var part in new[] { "Slots", "DropArea" })
+            Transform.Find(part)?.SceneObject.SetActive(show);
+        gearPointsText.Transform.Parent?.SceneObject.SetActive(show);
         if (!show)
             return;
         UpdateSortAndFilterIconGlow(forAssists);
