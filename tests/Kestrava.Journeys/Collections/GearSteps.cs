@@ -26,7 +26,7 @@ public static class GearSteps
         MoveByDragging(game, equip, fighter);
         RemoveByDragging(game, equip, fighter);
         SaveAndApplyLoadout(game, equip, fighter);
-        GearEquipHost.Leave(game, equip, fighter);
+        GearEquipHost.Leave(game);
         AgreesWithServer(game, "equipping");
 
         UpgradeAfterAFailure(game, fighter);
