@@ -27,7 +27,7 @@ public sealed partial class GearEquipController
 
         return controller.Holding(
             Block(Color.Clear).Named("DropArea").Blocking().Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kPanelTop)
-                .Sized(kPanelWidth, Space.ScreenHeight - kPanelTop - kMargin),
+                .Sized(kPanelWidth, Space.ScreenHeight - kPanelTop - kMargin).Hidden().AsObject(out controller.dropArea),
             Slots(controller),
             Chip(Caption("GearEquip_GearPoints"), Number(TextSize.Subheading).Tinted(Role.Info).As(out controller.gearPointsText))
                 .Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin, kMargin + kStripHeight * kStripScale + Space.S),
@@ -101,5 +101,5 @@ public sealed partial class GearEquipController
             PushButton("Popup_Generic_Cancel").Sounding(UIAudioSound.Back).OnPress(controller, static c => c.Vui_CancelEquip()).Hidden()
                 .AsObject(out controller.cancelButton))
         .Named("Footer").Pivoted(Align.BottomRight).At(Align.BottomRight, -kMargin - Space.M, kMargin + Space.M).Sized(kPanelWidth - 2 * Space.M, Space.ButtonHeight)
-        .AsObject(out controller.buttonsFooter);
+        .Hidden().AsObject(out controller.buttonsFooter);
 }

@@ -46,6 +46,9 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
     [Authored] public SceneObject assistMovesPanel = null!;
     [Authored] public SceneObject buttonsFooter = null!;
 
+    /// <summary>Takes the cards let go of over the lists, while a list shows; the screen's other panels lie there otherwise.</summary>
+    [Authored] public SceneObject? dropArea;
+
     private Character? character;
     private List<Gear>? gearCollection;
     private List<Gear> filteredAndSortedGearCollection = [];
@@ -130,6 +133,7 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
     {
         (forAssists ? assistMovesPanel : movesPanel).SetActive(show);
         buttonsFooter.SetActive(show);
+        dropArea?.SetActive(movesPanel.ActiveSelf || assistMovesPanel.ActiveSelf);
         if (!show)
             return;
         UpdateSortAndFilterIconGlow(forAssists);
