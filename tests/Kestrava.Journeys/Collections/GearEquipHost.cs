@@ -1,48 +1,36 @@
 namespace Kestrava.Journeys.Collections;
 
-/// <summary>Where the steps find a fighter's equip mode: over the hub, hosted as the fighter screen hosts it.</summary>
+/// <summary>The way to a fighter's equip mode that a player takes: the collection, the fighter's card, its moves tab.</summary>
 public static class GearEquipHost
 {
-    // Above the hub, and below the popups.
-    private const int kSortingOrder = 1;
+    private static CharacterDetailsScreen Screen => CharacterDetailsScreen.I;
+    private static CollectionScreen Collection => Scenes.Find<CollectionScreen>()!;
 
     public static GearEquipController Open(Playtest game, Character fighter)
     {
-        var canvas = new SceneObject("GearEquipHost").AddComponent<Canvas>();
-        canvas.SortingOrder = kSortingOrder;
-        canvas.Transform.SetParent(null);
-        var backdrop = Kit.Backdrop().Tinted(Role.Night);
-        backdrop.Transform.SetParent(canvas.Transform, keepWorldPlace: false);
-        var equip = EngineObject.Instantiate(GearEquipController.Layout(), canvas.Transform);
-        equip.Init();
-        var shown = false;
-        equip.Populate(fighter, null, false, () => shown = true);
-        game.WaitUntil(() => shown, 30, "the fighter's cards");
-        equip.SetVisible(true, forAssists: false);
-        game.Watch(1);
+        game.Press("Fighters").WaitForScreen("Collection").Watch(1);
+        if (Playtest.Shows("Tap a card to see it up close"))
+            game.Stroke(Key.Escape).Watch(1);
+        game.Press(() => Collection.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>().FirstOrDefault(card => card.GetCharacter() == fighter))
+            .WaitForScreen(CharacterDetailsScreen.kStateName, 30).Watch(2);
+        var equip = Screen.gearEquipController;
+        game.Press("CharacterDetails_Tab_Moves").WaitUntil(() => equip.movesPanel.ActiveInHierarchy && equip.GetShownGear(false).Count > 0).Watch(1);
         if (Playtest.Shows("Loadouts are unlocked"))
             game.Watch(1).Screenshot("gear-loadouts-unlocked").Press("OK").Watch(1);
         return equip;
     }
 
-    /// <summary>Switches between the lists of moves and of assist moves, as the fighter screen's tabs do.</summary>
+    /// <summary>Switches between the lists of moves and of assist moves by the fighter screen's tabs.</summary>
     public static void ShowList(Playtest game, GearEquipController equip, bool forAssists)
     {
-        equip.SetVisible(false, !forAssists);
-        equip.SetVisible(true, forAssists);
-        game.Watch(1);
+        game.Press(forAssists ? "CharacterDetails_Tab_Assist" : "CharacterDetails_Tab_Moves")
+            .WaitUntil(() => (forAssists ? equip.assistMovesPanel : equip.movesPanel).ActiveInHierarchy).Watch(1);
     }
 
-    /// <summary>Saves what the fighter now wears, as the fighter screen does when the player leaves the fighter.</summary>
-    public static void Leave(Playtest game, GearEquipController equip, Character fighter)
+    /// <summary>Leaves the fighter, which saves what it now wears, and the collection.</summary>
+    public static void Leave(Playtest game)
     {
-        var request = new EquipGearRequest(fighter, fighter.GetGears(), fighter.GetAssistMove(), false);
-        var answered = false;
-        request.Send(() => answered = true);
-        game.WaitUntil(() => answered, 30, "the saved moves");
-        Assert.True(request.Succeeded(), "The moves were not saved.");
-        equip.Clear();
-        EngineObject.Destroy(equip.Transform.Parent!.SceneObject);
-        game.Watch(1);
+        game.Press("Back").WaitForScreen("Collection", 60).Watch(1);
+        game.Stroke(Key.Escape).WaitForScreen("Splash", 60).Watch(1);
     }
 }

@@ -12,7 +12,6 @@ public static class GearSteps
     private const string kGoldCardId = "journey-gold";
 
     private static Profile Player => Managers.Get<Profile>();
-    private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
 
     public static void Play(Playtest game)
     {
@@ -26,13 +25,20 @@ public static class GearSteps
         MoveByDragging(game, equip, fighter);
         RemoveByDragging(game, equip, fighter);
         SaveAndApplyLoadout(game, equip, fighter);
-        GearEquipHost.Leave(game, equip, fighter);
+        GearEquipHost.Leave(game);
         AgreesWithServer(game, "equipping");
 
         UpgradeAfterAFailure(game, fighter);
         LockAndUnlock(game, fighter);
         Reroll(game, fighter);
         Sell(game);
+        ToTheHub(game);
+    }
+
+    private static void ToTheHub(Playtest game)
+    {
+        if (!Managers.GameState.IsCurrent("Splash"))
+            game.Stroke(Key.Escape).WaitForScreen("Splash", 60).Watch(1);
     }
 
     private static int OwnedCards(Character fighter) => Player.collection.gearCollection.GetValueOrDefault(fighter.GetBaseData().guid)?.Count ?? 0;
@@ -181,11 +187,27 @@ public static class GearSteps
         .Where(card => !card.isLocked && !card.IsAtMaxLevel())
         .OrderBy(card => card.GetEquippingCharacter() == null ? 0 : 1).ThenBy(card => card.backendId).First();
 
+    /// <summary>Opens a card's details from the collection's moves tab, where its card is pressed.</summary>
+    private static void OpenDetails(Playtest game, Gear card)
+    {
+        if (!Managers.GameState.IsCurrent("Collection"))
+        {
+            game.Press("Fighters").WaitForScreen("Collection").Watch(1);
+            if (Playtest.Shows("Tap a card to see it up close"))
+                game.Stroke(Key.Escape).Watch(1);
+        }
+        var collection = Scenes.Find<CollectionScreen>()!;
+        game.Press(() => collection.gearToggle).Watch(1);
+        game.Press(() => collection.gearList.GetItemParent().GetComponentsInChildren<GearCardHolder>()
+                .FirstOrDefault(holder => holder.GetGear() == card && Playtest.CentreOf(holder).X is > 0 and < Space.ScreenWidth))
+            .WaitUntil(() => Scenes.FindAll<GearDetailsPopup>().Any(popup => popup.IsActive())).Watch(1);
+    }
+
     private static void UpgradeAfterAFailure(Playtest game, Character fighter)
     {
         var card = SpareCard(fighter);
         var (level, coins) = (card.level, Player.GetTotalSoftCurrency());
-        Catalog.ShowGearDetailsPopup(card, isFavoriteButtonEnabled: true, allowUpgradeAndSell: true);
+        OpenDetails(game, card);
         game.WaitForText("Sell").Watch(1).Screenshot("gear-details-popup");
         game.Press("Upgrade").WaitForText("next level").Watch(1).Screenshot("gear-upgrade-popup");
 
@@ -204,14 +226,14 @@ public static class GearSteps
     private static void LockAndUnlock(Playtest game, Character fighter)
     {
         var card = SpareCard(fighter);
-        Catalog.ShowGearDetailsPopup(card, isFavoriteButtonEnabled: true, allowUpgradeAndSell: true);
+        OpenDetails(game, card);
         game.WaitForText("Sell").Press("Lock").Watch(1).Screenshot("gear-locked");
         Assert.True(card.isLocked);
         game.Press("Sell").WaitForText("is locked").Watch(1).Screenshot("gear-sell-locked").Press("OK");
         game.Press("Close").Watch(2);
         AgreesWithServer(game, "a lock");
 
-        Catalog.ShowGearDetailsPopup(card, isFavoriteButtonEnabled: true, allowUpgradeAndSell: true);
+        OpenDetails(game, card);
         game.WaitForText("Sell").Press("Lock").Press("Close").Watch(2);
         Assert.False(card.isLocked);
         AgreesWithServer(game, "an unlock");
@@ -223,6 +245,7 @@ public static class GearSteps
             .OfType<SpecialMoveData>().First(move => move.GetBaseCharacterData() == fighter.GetBaseData());
         var table = KVManagers.GameSettings.trialCharacterMoveStatTables.Single(statTable => statTable.statTableTier == RarityTier.Gold);
         var stats = table.stats.Take(2).Select(entry => entry.stat.guid).ToArray();
+        ToTheHub(game);
         game.GiveCardAndRunes(kGoldCardId, gold.guid, stats, fighter.GetBaseData().guid, runes: 3);
         var refreshed = 0;
         Player.Refresh(_ => refreshed++);
@@ -230,7 +253,7 @@ public static class GearSteps
         game.WaitUntil(() => refreshed == 2, 30, "the fresh collection");
         var card = Player.collection.GetGearFromDict(kGoldCardId)!;
 
-        Catalog.ShowGearDetailsPopup(card, isFavoriteButtonEnabled: true, allowUpgradeAndSell: true);
+        OpenDetails(game, card);
         game.WaitForText("Sell").Press("GearDetails_Reroll").WaitForText("Pick the stat").Watch(1).Screenshot("gear-reroll");
         var popup = Scenes.FindAll<GearStatRerollPopup>().Single(found => found.IsActive());
         game.Press(() => popup.toggleOne).Press(() => popup.confirmButton).WaitForText("Keep new", 30).Watch(1).Screenshot("gear-reroll-results");
@@ -247,7 +270,7 @@ public static class GearSteps
     {
         var card = Player.collection.GetGearFromDict(kGoldCardId)!;
         var coins = Player.GetTotalSoftCurrency();
-        Catalog.ShowGearDetailsPopup(card, isFavoriteButtonEnabled: true, allowUpgradeAndSell: true);
+        OpenDetails(game, card);
         game.WaitForText("Sell").Press("Sell").WaitForText("gone for good").Watch(1).Screenshot("gear-sell-confirm");
         game.Press("SELL").WaitForText("Continue", 30).Watch(2).Screenshot("gear-sold").Press("Continue").Watch(1);
         Assert.Null(Player.collection.GetGearFromDict(card.backendId));

@@ -59,6 +59,7 @@ public sealed class GearEquipControllerTests : CoreFixture
         var shown = false;
         controller.Populate(fighter, () => equipCallbacks++, tutorial, () => shown = true);
         Assert.True(shown);
+        controller.SetVisible(true, forAssists: false);
         Step(2);
         return fighter;
     }

@@ -5,17 +5,18 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 
 public sealed partial class GearDetailsView
 {
-    public const float kWidth = 384;
+    public const float kWidth = 608;
+    private const float kStatsWidth = 360;
     private const float kLockSize = 48;
-    private const float kCardScale = 0.62f;
-    private const float kButtonWidth = 136;
+    private const float kCardScale = 0.7f;
+    private const float kButtonWidth = 152;
 
-    /// <summary>The card and its marks at the top, its facts under it, and what can be done with it along the bottom.</summary>
+    /// <summary>The card and its marks on the left, its facts on the right, and what can be done with it along the bottom.</summary>
     public static GearDetailsView Layout()
     {
         var panel = Column(Space.M).Named(nameof(GearDetailsView)).Wide(kWidth).Padded(Space.M).Backed(Role.Panel, Shapes.Panel);
         var view = panel.Also<GearDetailsView>();
-        var stats = GearStatsContainerView.DetailsLayout(kWidth - 2 * Space.M, showsUpgrade: false);
+        var stats = GearStatsContainerView.DetailsLayout(kStatsWidth, showsUpgrade: false);
         view.statsContainerView = stats;
 
         panel.Holding(
@@ -23,20 +24,17 @@ public sealed partial class GearDetailsView
                 Heading(null, TextSize.Subheading).Aligned(Align.Left).GrowsWide().With(out UIGradient32 _).As(out view.gearNameText),
                 Spacer().Wide(40)).GrowsWide(),
             Row(Space.M,
-                CardColumn(view),
+                Column(Space.S, CardColumn(view), AbilityRow(view)).Aligned(Align.Top),
                 Column(Space.S,
-                    Row(Space.S,
-                        LockToggle(view),
-                        IconButton(Icons.Refresh, size: 44).Named("GearDetails_DevReroll").OnPress(view, static v => v.Vui_DEBUG_RerollStatsPressed())
-                            .Hidden().AsObject(out view.debugRerollButtonGO)),
+                    LockToggle(view),
+                    IconButton(Icons.Refresh, size: 44).Named("GearDetails_DevReroll").OnPress(view, static v => v.Vui_DEBUG_RerollStatsPressed())
+                        .Hidden().AsObject(out view.debugRerollButtonGO),
                     Picture().Sized(40).As(out view.characterTypeSigil),
-                    Chip(Icon(Icons.Shield, 20, Role.Reward), Caption("GearDetails_Unblockable").Tinted(Role.Reward))
-                        .Hidden().AsObject(out view.unblockableGO),
-                    AbilityRow(view)).Aligned(Align.TopLeft).GrowsWide()).GrowsWide(),
-            stats.AsObject(out view.informationAnchor),
-            Row(Space.S,
+                    Icon(Icons.Shield, 28, Role.Reward).Hidden().AsObject(out view.unblockableGO)).Aligned(Align.Top),
+                stats.AsObject(out view.informationAnchor)).Aligned(Align.TopLeft).GrowsWide(),
+            Row(Space.M,
                 Narrow(AdvancedButton.Layout("Sell", ButtonType.Destroy)).OnPress(view, static v => v.Vui_SellMove()).As(out view.sellButton),
-                IconButton(Icons.Of(CurrencyType.UniversalRerollRune), size: 48).Named("GearDetails_Reroll")
+                IconButton(Icons.Of(CurrencyType.UniversalRerollRune), size: 52).Named("GearDetails_Reroll")
                     .OnPress(view, static v => v.Vui_RerollStatsButtonPressed()).AsObject(out view.rerollButton),
                 Narrow(AdvancedButton.Layout(kUpgradeKey, ButtonType.Upgrade)).OnPress(view, static v => v.Vui_UpgradeMove()).As(out view.upgradeButton))
                 .AsObject(out view.buttonsGO),
@@ -84,7 +82,7 @@ public sealed partial class GearDetailsView
     {
         (view.abilityLockedBackground, view.abilityUnlockedBackground) = (Shapes.Plate, Shapes.Plate);
         view.abilityTextGO = view.statsContainerView.abilityText!.SceneObject;
-        return Plate(Role.Ink.WithAlpha(0.5f)).Named("Ability").Sized(120, 32).Holding(
+        return Plate(Role.Ink.WithAlpha(0.5f)).Named("Ability").Sized(CardKit.kCardSize.X * kCardScale, 32).Holding(
                 Row(Space.XS,
                     Icon(Icons.Lock, 18, Role.Muted).AsObject(out view.abilityLockedGO),
                     Icon(Icons.Check, 18, Role.Good).Hidden().AsObject(out view.abilityUnlockedGO),

@@ -5,54 +5,54 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 public sealed partial class GearEquipController
 {
     private const float kMargin = Space.M;
-    private const float kAreaWidth = 856;
-    private const float kSlotsTop = Space.TopBar + Space.M;
-    private const float kSlotsHeight = 212;
-    private const float kListTop = kSlotsTop + kSlotsHeight + 48;
-    private const float kListHeight = 316;
+    private const float kPanelWidth = 608;
+    private const float kPanelTop = Space.TopBar + Space.S + 48 + Space.M;
+    private const float kListHeight = 420;
     private const float kSlotCount = 5;
+    private const float kStripWidth = 860, kStripHeight = 204, kStripScale = 0.72f;
 
     /// <summary>
-    /// Fills the screen that hosts it: the slots across the top right, the lists of cards under them and the buttons at the
-    /// bottom, with the details of the chosen card on the left, over the fighter.
+    /// Fills the fighter screen that hosts it: the slots along the bottom left, under the fighter, and the lists, the chosen
+    /// card's details and the buttons in the panel on the right, under the screen's tabs.
     /// </summary>
     public static GearEquipController Layout()
     {
         var controller = Piece<GearEquipController>().Stretched();
         controller.recycledScrollList = CardList(controller, forAssists: false, out controller.movesPanel);
         controller.assistRecycledScrollList = CardList(controller, forAssists: true, out controller.assistMovesPanel);
+        controller.movesPanel.SetActive(false);
         controller.assistMovesPanel.SetActive(false);
         controller.gearDetails = GearDetailsView.Layout();
         controller.loadoutsPanel = GearLoadoutsPanel.Layout(controller);
 
         return controller.Holding(
-            Block(Color.Clear).Named("DropArea").Blocking().Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kSlotsTop)
-                .Sized(kAreaWidth, kListTop + kListHeight - kSlotsTop),
+            Block(Color.Clear).Named("DropArea").Blocking().Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kPanelTop)
+                .Sized(kPanelWidth, Space.ScreenHeight - kPanelTop - kMargin).Hidden().AsObject(out controller.dropArea),
             Slots(controller),
             Chip(Caption("GearEquip_GearPoints"), Number(TextSize.Subheading).Tinted(Role.Info).As(out controller.gearPointsText))
-                .Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -(kSlotsTop + kSlotsHeight + Space.S)),
+                .Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin, kMargin + kStripHeight * kStripScale + Space.S),
             controller.movesPanel.GetComponent<RectTransform>(),
             controller.assistMovesPanel.GetComponent<RectTransform>(),
             Scrim(0.6f).Named("Dim").Stretched().Hidden().AsObject(out controller.screenDim),
-            Chip(Icon(Icons.Forward, 20, Role.Reward).Turned(90), Heading("GearEquip_Instructions", TextSize.Subheading).Tinted(Role.Reward))
-                .Pivoted(Align.Top).At(Align.TopRight, -(kMargin + kAreaWidth / 2), -(kSlotsTop + kSlotsHeight + Space.S)).Hidden()
+            Chip(Icon(Icons.Down, 20, Role.Reward), Heading("GearEquip_Instructions", TextSize.Subheading).Tinted(Role.Reward))
+                .Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin + 220, kMargin + kStripHeight * kStripScale + Space.S).Hidden()
                 .AsObject(out controller.equipInstructions),
             Footer(controller),
-            SortAndFilterUI.Layout(withFighters: false, width: GearDetailsView.kWidth, height: kListHeight).Pivoted(Align.BottomLeft)
-                .At(Align.BottomLeft, kMargin, kMargin).Hidden().As(out controller.sortAndFilter),
-            controller.gearDetails.Pivoted(Align.TopLeft).At(Align.TopLeft, kMargin, -kSlotsTop).Hidden(),
+            SortAndFilterUI.Layout(withFighters: false, width: kPanelWidth, height: kListHeight).Pivoted(Align.TopRight)
+                .At(Align.TopRight, -kMargin, -kPanelTop).Hidden().As(out controller.sortAndFilter),
+            controller.gearDetails.Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kPanelTop).Hidden(),
             controller.loadoutsPanel.Hidden(),
             Group().Named("Dragging").Stretched().Set(area => controller.draggingArea = area.Transform));
     }
 
     private static RectTransform Slots(GearEquipController controller)
     {
-        var strip = Group().Named("Slots").Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kSlotsTop).Sized(kAreaWidth, kSlotsHeight);
+        var strip = Group().Named("Slots").Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin, kMargin).Sized(kStripWidth, kStripHeight)
+            .Scaled(kStripScale);
         for (int i = 0; i < kSlotCount; i++)
             controller.gearSlots.Add(Slot(strip, (2f * (i + 1) + 1) / (2f * (kSlotCount + 1))));
         controller.assistCharacterGearSlot = Slot(strip, 1f / (2f * (kSlotCount + 1)));
         controller.assistCharacterGearSlot.SetIndex(Character.kAssistGearIndex);
-        strip.Holding(Caption("GearEquip_Assists").Pivoted(Align.Bottom).At(Align.BottomLeft, kAreaWidth / (2f * (kSlotCount + 1)), 0));
         return strip;
     }
 
@@ -66,7 +66,8 @@ public sealed partial class GearEquipController
 
     private static RecycledScrollList CardList(GearEquipController controller, bool forAssists, out SceneObject panel)
     {
-        var list = RecycledList(CardKit.kCardSize, Space.M, axis: Axis.Horizontal, padding: Space.S).Sized(kAreaWidth - 2 * Space.M, CardKit.kCardSize.Y + 2 * Space.S);
+        var list = RecycledList(CardKit.kCardSize, Space.M, across: 1, axis: Axis.Horizontal, padding: Space.S)
+            .Sized(kPanelWidth - 2 * Space.M, CardKit.kCardSize.Y + 2 * Space.S);
         var sort = IconButton(Icons.Filter, size: 44).Named(forAssists ? "SortAssists" : "SortMoves");
         var glow = Icon(Shapes.Disc, 14, Role.Action).At(Align.TopRight, 4, 4).Hidden();
         sort.Holding(glow);
@@ -85,7 +86,7 @@ public sealed partial class GearEquipController
                     .GrowsWide(),
                 list)
             .Named(forAssists ? "AssistMoves" : "Moves").Padded(Space.M, Space.S).Backed(Role.Night, Shapes.Panel)
-            .Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kListTop).Sized(kAreaWidth, kListHeight);
+            .Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kPanelTop).Sized(kPanelWidth, CardKit.kCardSize.Y + 2 * Space.S + 80);
         panel = column.SceneObject;
         return list;
     }
@@ -99,6 +100,6 @@ public sealed partial class GearEquipController
                 .AsObject(out controller.gearDetailsButtons),
             PushButton("Popup_Generic_Cancel").Sounding(UIAudioSound.Back).OnPress(controller, static c => c.Vui_CancelEquip()).Hidden()
                 .AsObject(out controller.cancelButton))
-        .Named("Footer").Pivoted(Align.BottomRight).At(Align.BottomRight, -kMargin, kMargin).Sized(kAreaWidth, Space.ButtonHeight)
-        .AsObject(out controller.buttonsFooter);
+        .Named("Footer").Pivoted(Align.BottomRight).At(Align.BottomRight, -kMargin - Space.M, kMargin + Space.M).Sized(kPanelWidth - 2 * Space.M, Space.ButtonHeight)
+        .Hidden().AsObject(out controller.buttonsFooter);
 }

@@ -46,6 +46,9 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
     [Authored] public SceneObject assistMovesPanel = null!;
     [Authored] public SceneObject buttonsFooter = null!;
 
+    /// <summary>Takes the cards let go of over the lists, while a list shows; the screen's other panels lie there otherwise.</summary>
+    [Authored] public SceneObject? dropArea;
+
     private Character? character;
     private List<Gear>? gearCollection;
     private List<Gear> filteredAndSortedGearCollection = [];
@@ -130,11 +133,7 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
     {
         (forAssists ? assistMovesPanel : movesPanel).SetActive(show);
         buttonsFooter.SetActive(show);
-        // The slots, the drop area over them and the gear points belong to the moves views: hidden, they would cover the
-        // details screen's other tabs, its mastery button among them.
-        foreach (var part in new[] { "Slots", "DropArea" })
-            Transform.Find(part)?.SceneObject.SetActive(show);
-        gearPointsText.Transform.Parent?.SceneObject.SetActive(show);
+        dropArea?.SetActive(movesPanel.ActiveSelf || assistMovesPanel.ActiveSelf);
         if (!show)
             return;
         UpdateSortAndFilterIconGlow(forAssists);

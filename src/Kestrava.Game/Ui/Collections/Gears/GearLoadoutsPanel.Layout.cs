@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Collections.Gears;
 
 public sealed partial class GearLoadoutsPanel
 {
-    private const float kWidth = 940, kHeight = 600, kStatsWidth = 360, kStatsHeight = 420;
+    private const float kWidth = 940, kHeight = 600, kStatsWidth = 440, kStatsHeight = 420;
 
     /// <summary>A panel over the equip mode: its header, the rows in a scrolling column, and the stats beside it when asked.</summary>
     public static GearLoadoutsPanel Layout(GearEquipController controller)
