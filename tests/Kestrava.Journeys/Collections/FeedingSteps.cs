@@ -33,7 +33,7 @@ public static class FeedingSteps
     private static void Stock(Playtest game)
     {
         var primer = ConsumableDefinitions.All.First(item => item.consumableType == ConsumableType.XPConsumable).guid;
-        game.ChangeEveryPlayer($"json_set(document, '$.Consumables.\"{primer}\"', {kPrimers}, '$.Currencies.SoftCurrency', {kCoins})");
+        game.GiveConsumable(primer, kPrimers).GiveCurrency("SoftCurrency", kCoins);
         string[] added =
         [
             Fighter("food", kConverted, RarityTier.Bronze), Fighter("diamond", kConverted, RarityTier.Diamond),
