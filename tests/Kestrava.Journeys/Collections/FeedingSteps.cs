@@ -76,8 +76,6 @@ public static class FeedingSteps
 
         // Then a fighter from the grid, which asks first.
         game.Press("Fighters").Watch(1).Screenshot("feeding-fighters");
-        // More rows of smaller cards, so that every fighter is in sight.
-        game.Press(() => Screen.collectionView.zoomOutButton).Watch(1);
         var food = Added("food");
         game.Press(() => CardOf(food)).Watch(0.5f).Screenshot("feeding-food-chosen");
         Assert.Contains(food, Screen.GetFoodCharacters());

@@ -114,8 +114,6 @@ public sealed partial class FeedingScreen
             CollectionView.Layout("Feeding_Filter_Available", "Feeding_Filter_Prestige").Stretched(Space.S).As(out collectionView),
             holder).Named("Collection").Stretched();
         collectionView.gridZoom.scale4_3 = collectionView.gridZoom.scale16_9 = kGridRowScale;
-        // One row reads best; the zoom buttons show more.
-        collectionView.gridZoom.defaultRows = 1;
         availableFilterToggle = collectionView.availableFilterToggle!.OnChange(this, static (s, on) => s.Vui_OnAvailableTogglePressed(on));
         prestigeFilterToggle = collectionView.prestigeFilterToggle!.OnChange(this, static (s, on) => s.Vui_OnPrestigeFilterButtonPressed(on));
         var items = Row(Space.L, Enumerable.Range(0, kXpItemCount).Select(index => ConsumableItem.Layout().Named($"XPItem{index}")

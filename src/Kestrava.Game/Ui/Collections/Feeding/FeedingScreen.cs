@@ -257,6 +257,8 @@ public sealed partial class FeedingScreen : StateScreen
     {
         currentView = view;
         xpConsumablesView.SetActive(view == FeedingScreenView.XPConsumables);
+        // The grid's controls go with its cards.
+        collectionView.SetObjectActive(view == FeedingScreenView.Collection);
         collectionView.SetCardsVisible(view == FeedingScreenView.Collection);
         RefreshPowerUpOrEvolveUI();
     }
