@@ -33,7 +33,7 @@ public static class FeedingSteps
     private static void Stock(Playtest game)
     {
         var primer = ConsumableDefinitions.All.First(item => item.consumableType == ConsumableType.XPConsumable).guid;
-        game.ChangeEveryPlayer($"json_set(document, '$.Consumables.\"{primer}\"', {kPrimers}, '$.Currencies.SoftCurrency', {kCoins})");
+        game.GiveConsumable(primer, kPrimers).GiveCurrency("SoftCurrency", kCoins);
         string[] added =
         [
             Fighter("food", kConverted, RarityTier.Bronze), Fighter("diamond", kConverted, RarityTier.Diamond),
@@ -91,7 +91,7 @@ public static class FeedingSteps
         // Items chosen and then left behind are not chosen for the next fighter.
         game.Press("XP Items").Watch(0.5f).Press(() => Screen.xpConsumableItems[0].GetComponentInChildren<Button>()).Watch(0.5f);
         Assert.Equal(1, Screen.xpConsumableItems[0].GetAmountToConsume());
-        game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
+        Leave(game);
         Assert.All(Screen.xpConsumableItems, item => Assert.Equal(0, item.GetAmountToConsume()));
     }
 
@@ -128,7 +128,7 @@ public static class FeedingSteps
         Settle(game.WaitUntil(() => celebration() == null, 30), "feeding-evolve-rewards").Screenshot("feeding-evolved");
         Assert.Equal(RarityTier.Silver, target.tier);
         AgreesWithServer(game, "an evolution");
-        game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
+        Leave(game);
     }
 
     private static void Convert(Playtest game)
@@ -145,9 +145,8 @@ public static class FeedingSteps
         game.Press("Continue").Watch(1);
         Assert.DoesNotContain(target, Player.collection.characterCollection);
         AgreesWithServer(game, "a conversion");
-        // Converting leaves the fighter's details too; opened straight from the hub, the feeding screen has none below it.
-        if (Managers.GameState.IsCurrent(kFeeding))
-            Managers.GameState.SetState("Splash");
+        // Converting leaves the fighter's details too, for the screen below them.
+        game.WaitForScreen("Splash").Watch(1);
     }
 
     /// <summary>Waits out the playback and the closing popups, screenshotting the first and going on from each.</summary>
@@ -180,10 +179,20 @@ public static class FeedingSteps
 
     private static FeedingScreen Screen => Scenes.FindAll<FeedingScreen>(includeInactive: true).First(screen => !screen.SceneObject.IsDraft);
 
+    // As a fighter card of the collection opens the fighter's details, whose power-up button leads here.
     private static Playtest Open(Playtest game, Character fighter)
     {
-        Managers.GameState.PushState(kFeeding, fighter);
+        Managers.GameState.PushState(CharacterDetailsScreen.kStateName, new CharacterDetailsScreen.Context(fighter, CharacterDetailsScreen.ContextTab.Info));
+        game.WaitForScreen(CharacterDetailsScreen.kStateName).WaitUntil(() => !Transitions.I.IsTransitioning(), 10).Watch(1);
+        game.Press(() => CharacterDetailsScreen.I.infoPanel.powerupButton);
         return game.WaitForScreen(kFeeding).WaitUntil(() => !Transitions.I.IsTransitioning(), 10).Watch(1);
+    }
+
+    // Back through the fighter's details to the hub.
+    private static void Leave(Playtest game)
+    {
+        game.Stroke(Key.Escape).WaitForScreen(CharacterDetailsScreen.kStateName).WaitUntil(() => !Transitions.I.IsTransitioning(), 10).Watch(0.5f);
+        game.Stroke(Key.Escape).WaitForScreen("Splash").Watch(1);
     }
 
     private static Component? CardOf(Character fighter) => Screen.collectionView.GetCards().OfType<FeedingCardHolder>()

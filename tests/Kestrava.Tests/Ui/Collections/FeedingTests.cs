@@ -4,8 +4,8 @@ using Kestrava.Tests.Core;
 namespace Kestrava.Tests.Ui.Collections;
 
 /// <summary>
-/// What the feeding screen and its popups decide by themselves: the price an evolution takes locally, why a fighter cannot be
-/// converted, what a refused shiny warning tells its caller, and an evolution celebration that has nothing to stage.
+/// What the feeding screen and its popups decide by themselves: the price an evolution takes locally, what a refused shiny
+/// warning tells its caller, and an evolution celebration that has nothing to stage.
 /// </summary>
 public sealed class FeedingTests : CoreFixture
 {
@@ -53,20 +53,6 @@ public sealed class FeedingTests : CoreFixture
         Assert.Equal(10000, player.GetTotalSoftCurrency());
         Assert.All(Enum.GetValues<Element>(), each => Assert.Equal(before[each] - (each == pays ? 2 : 0), player.GetEssences(each)));
         Assert.Equal(EssenceRules.PayingElement(element, each => before.GetValueOrDefault(each), 2), pays);
-    }
-
-    [Fact]
-    public void AFighterThatCannotBeConvertedIsToldWhyInTheOrderOfItsLocks()
-    {
-        Create<DeploymentManager>();
-        var fighter = Fighter(Element.Fire);
-        Assert.Equal("Conversion_Error_MazeTeam", FeedingScreen.GetConversionRefusal(fighter));
-
-        fighter.LockIntoEvent(new LTAEventData());
-        Assert.Equal("Conversion_Error_Rift", FeedingScreen.GetConversionRefusal(fighter));
-
-        fighter.SetIsLocked(true);
-        Assert.Equal("Conversion_Error_Favorite", FeedingScreen.GetConversionRefusal(fighter));
     }
 
     [Fact]

@@ -4,30 +4,17 @@ public sealed partial class FeedingScreen
 {
     private static GameStateManager States => Managers.GameState;
 
-    /// <summary>The message for a fighter that cannot be converted, or null when the deployment that holds it may be hurried instead.</summary>
-    public static string? GetConversionRefusal(Character character) =>
-        character.isLocked ? "Conversion_Error_Favorite"
-        : character.IsLockedIntoEvent() ? "Conversion_Error_Rift"
-        : DeploymentManager.I.GetIsCharacterUsedInDeployment(character) ? null
-        : Player.IsCharacterOnTeam(character) ? "Conversion_Error_Team"
-        : "Conversion_Error_MazeTeam";
-
     /// <summary>
-    /// Opens the conversion of a top-tier fighter, or says why it cannot be converted; a fighter held by a deployment offers to
-    /// hurry the deployment first. Also used by the fighter's details.
+    /// Opens the conversion of a top-tier fighter, or says why it cannot be converted (as the fighter's details do); a fighter
+    /// held by a deployment offers to hurry the deployment first.
     /// </summary>
-    public static void TryConvert(Character character, Action? succeeded)
+    public static void TryConvert(Character character, Action? succeeded) => character.IsLockedForFeeding(locked =>
     {
-        character.IsLockedForFeeding(locked =>
-        {
-            if (!locked)
-                Catalog.ShowConversionPopup(character, succeeded);
-            else if (GetConversionRefusal(character) is { } refusal)
-                Catalog.ShowOneButtonPopup(refusal);
-            else
-                DeploymentManager.I.HurryUpDeploymentForCharacter(character, _ => Catalog.ShowConversionPopup(character, succeeded));
-        });
-    }
+        if (locked)
+            CharacterDetailsScreen.ExplainWhyNotConvertible(character, () => Catalog.ShowConversionPopup(character, succeeded));
+        else
+            Catalog.ShowConversionPopup(character, succeeded);
+    });
 
     public void Vui_OnEvolveButtonPressed()
     {

@@ -6,10 +6,10 @@ public sealed partial class FeedingScreen
 {
     private const float kSideWidth = 376;
     private const float kFoodScale = 0.5f;
-    private const float kGridScale = 0.72f;
+    // A row of cards is this much of the grid's height: its scale for one row, of which the grid divides as many as it shows.
+    private const float kGridRowScale = 1.12f;
     private const int kFoodSlotCount = 5;
     private const int kXpItemCount = 4;
-    private const int kGridColumns = 6;
     private const float kBarWidth = 328;
     private const string kLevelFlash = "LevelFlash";
 
@@ -103,20 +103,19 @@ public sealed partial class FeedingScreen
     {
         var tabs = ToggleGroupRowController.Layout(Tab("Feeding_Tab_XPItems").As(out xpConsumablesToggle), Tab("Feeding_Tab_Fighters").As(out collectionToggle))
             .As(out sectionToggleController);
-        var filters = Row(Space.M,
-            CheckBox("Feeding_Filter_Available").As(out availableFilterToggle).OnChange(this, static (s, on) => s.Vui_OnAvailableTogglePressed(on)),
-            CheckBox("Feeding_Filter_Prestige").As(out prestigeFilterToggle).OnChange(this, static (s, on) => s.Vui_OnPrestigeFilterButtonPressed(on)))
-            .Named("Filters");
-
         var slots = Row(Space.S, Enumerable.Range(0, kFoodSlotCount).Select(index => FoodSlot.Layout(kFoodScale).Named($"FoodSlot{index}")
             .Set(slot => foodSlots.Add(slot))));
         var food = Row(Space.M, slots, Paragraph(size: TextSize.Body).Tinted(Role.Paper).Set(static text => text.Wrap = true).GrowsWide().As(out instructions))
             .Named("FoodSlots").Padded(Space.M, Space.S).Backed(Role.Ink.WithAlpha(0.7f), Shapes.Panel).AsObject(out foodSlotsContanierGo);
 
-        var holder = FeedingCardHolder.Layout(kGridScale).As(out gridItemTemplate);
+        // The grid's own toggles are the screen's filters; the grid shows as many rows of cards as fit the space below them.
+        var holder = FeedingCardHolder.Layout().As(out gridItemTemplate);
         var grid = Group(
-            CollectionView.Layout(cell: holder.RectTransform.Size).Stretched().As(out collectionView),
+            CollectionView.Layout("Feeding_Filter_Available", "Feeding_Filter_Prestige", cell: holder.RectTransform.Size).Stretched(Space.S).As(out collectionView),
             holder).Named("Collection").Stretched();
+        collectionView.gridZoom.scale4_3 = collectionView.gridZoom.scale16_9 = kGridRowScale;
+        availableFilterToggle = collectionView.availableFilterToggle!.OnChange(this, static (s, on) => s.Vui_OnAvailableTogglePressed(on));
+        prestigeFilterToggle = collectionView.prestigeFilterToggle!.OnChange(this, static (s, on) => s.Vui_OnPrestigeFilterButtonPressed(on));
         var items = Row(Space.L, Enumerable.Range(0, kXpItemCount).Select(index => ConsumableItem.Layout().Named($"XPItem{index}")
             .Set(item => xpConsumableItems.Add(item)))).Named("XPItems").At(Align.Center);
         var content = Group(
@@ -126,7 +125,7 @@ public sealed partial class FeedingScreen
             Group(items).Stretched().AsObject(out xpConsumablesView)).Named("Choices").GrowsTall().GrowsWide();
 
         return Column(Space.S,
-            Row(Space.M, tabs, Spacer(), filters).Tall(48),
+            Row(Space.M, tabs, Spacer()).Tall(48),
             food.Tall(150),
             content,
             Row(Space.M,

@@ -181,10 +181,10 @@ public sealed partial class FeedingScreen : StateScreen
         evolutionButtonAlternative.SetActive(false);
     }
 
-    // The grid takes its cards as it lays them out, which may be a frame after it was filled.
+    // The grid filters its list itself, and may do so at any change of the shared filters.
     protected override void Update()
     {
-        bool none = currentView == FeedingScreenView.Collection && didFirstCollectionPopulation && collectionView.GetCards().Count == 0;
+        bool none = currentView == FeedingScreenView.Collection && didFirstCollectionPopulation && collectionView.GetShownCharacters().Count == 0;
         if (noFoodGO.ActiveSelf != none)
             noFoodGO.SetActive(none);
     }
@@ -257,6 +257,8 @@ public sealed partial class FeedingScreen : StateScreen
     {
         currentView = view;
         xpConsumablesView.SetActive(view == FeedingScreenView.XPConsumables);
+        // The grid's controls go with its cards.
+        collectionView.SetObjectActive(view == FeedingScreenView.Collection);
         collectionView.SetCardsVisible(view == FeedingScreenView.Collection);
         RefreshPowerUpOrEvolveUI();
     }
