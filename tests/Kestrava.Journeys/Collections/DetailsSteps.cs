@@ -50,7 +50,11 @@ public static class DetailsSteps
 
     private static void OpenTheNextFight(Playtest game)
     {
-        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
+        // A player who has fought in the story is offered to go on where they left off.
+        game.Press("Story").Watch(1);
+        if (Playtest.Pressable("Choose act") is not null)
+            game.Press("Choose act");
+        game.WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
             .Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(3);
     }

@@ -18,7 +18,7 @@ public sealed class GearScreens : Journey
         game.WaitForScreen("Splash");
     }
 
-    private static void WinUntilLoadoutsOpen(Playtest game)
+    internal static void WinUntilLoadoutsOpen(Playtest game)
     {
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside")
             .WaitForScreen("ChapterMap").Watch(2);

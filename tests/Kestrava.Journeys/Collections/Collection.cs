@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Kestrava.Journeys.Collections;
+
+/// <summary>
+/// A new guest wins a few story fights, then does all that the collection promises: opens a fighter and steps through a team,
+/// equips and moves cards and saves a loadout, upgrades, locks, rerolls and sells cards, browses and sells from the collection,
+/// feeds fighters with fighters and experience items, evolves and converts one, and buys skill nodes and a super ability. Each step
+/// holds the game's figures to a fresh fetch from the server. After a restart the game shows all of it as it was left.
+/// </summary>
+public sealed class Collection : Journey
+{
+    public override int Runs => 2;
+
+    private static Profile Player => Managers.Get<Profile>();
+    private static string LeftFile => Path.Combine(App.DataPath, "..", "collection-left.txt");
+
+    public override void Play(Playtest game)
+    {
+        if (game.RunIndex == 1)
+        {
+            game.WaitForScreen("Splash").Watch(2);
+            var shown = Snapshot(game);
+            Assert.Equal(File.ReadAllText(LeftFile), shown);
+            game.Press("Fighters").WaitForScreen("Collection").Watch(2).Screenshot("collection-after-restart").Press("Back").WaitForScreen("Splash");
+            return;
+        }
+
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        GearScreens.WinUntilLoadoutsOpen(game);
+        DetailsSteps.Play(game);
+        GearSteps.Play(game);
+        CollectionSteps.Play(game);
+        FeedingSteps.Play(game);
+        SkillTreeSteps.Play(game);
+        game.WaitForScreen("Splash").Watch(1);
+        File.WriteAllText(LeftFile, Snapshot(game));
+    }
+
+    // What the player owns and has done, as the game shows it once its own fetches are in.
+    private static string Snapshot(Playtest game)
+    {
+        var cards = new List<Gear>();
+        var answered = false;
+        Player.collection.GetGearCollectionList(list => (cards, answered) = (list, true));
+        game.WaitUntil(() => answered, 60, "the collection's cards");
+        var fighters = Player.collection.characterCollection.OrderBy(fighter => fighter.backendId).Select(fighter => string.Create(CultureInfo.InvariantCulture,
+            $"{fighter.backendId} {fighter.GetTier()} level {fighter.GetLevel()} XP {fighter.GetExperience()} nodes {fighter.GetSkillTreeData().Count(entry => entry.Value.purchased)} wears {string.Join(' ', fighter.GetGears().OfType<Gear>().Select(card => card.backendId).Order())}"));
+        return string.Create(CultureInfo.InvariantCulture,
+            $"coins {Player.GetTotalSoftCurrency()}, gems {Player.GetTotalHardCurrency()}, cards {string.Join(' ', cards.Select(card => $"{card.backendId}:{card.level}").Order())}\n{string.Join('\n', fighters)}");
+    }
+}
