@@ -21,7 +21,9 @@ public static class ManagersTemplate
             Kit.Piece<MazeManager>(),
             Kit.Piece<DeploymentManager>(),
             Kit.Piece<ChallengeManager>(),
-            Kit.Piece<BattlePassManager>(),
+            Kit.Piece<BattlePassManager>().Set(manager =>
+                (manager.battlePassDatas, manager.dailyChallengeDatas, manager.weeklyChallengeDatas, manager.monthlyChallengeDatas, manager.changeTimerColorAtSeconds) =
+                ([Tracks.PassDefinitions.Season], [.. Tracks.PassDefinitions.Daily], [.. Tracks.PassDefinitions.Weekly], [.. Tracks.PassDefinitions.Monthly], 3600)),
             Kit.Piece<AchievementManager>(),
             Kit.Piece<PurchaseManager>().Set(manager =>
                 (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers, manager.featuredOfferDatas) =

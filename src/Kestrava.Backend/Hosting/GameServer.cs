@@ -109,6 +109,7 @@ public sealed class GameServer : IAsyncDisposable
         FightEndpoints.Map(api);
         ReplayEndpoints.Map(api);
         HubEndpoints.Map(api);
+        PassEndpoints.Map(api);
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);

@@ -10,6 +10,7 @@ internal static class PlayerViews
         var player = call.Player;
         var (characters, specialMoves, assistMoves) = (CollectionViews.Fighters(call), CollectionViews.Cards(call), CollectionViews.AssistMoves(call));
         var nodeModifiers = NodeModifierEndpoints.All(call);
+        var pass = PassTrack.Of(call);
         return new
         {
             id = player.Id,
@@ -52,8 +53,12 @@ internal static class PlayerViews
             nodeModifierCollectionCount = nodeModifiers.Length,
             adsAvailable = Ads.Available(call),
             challengeExpirationDate = HubEndpoints.NextReset(call),
-            battlePassGuid = "",
-            battlePassExpirationDate = HubEndpoints.NextReset(call),
+            battlePassGuid = pass?.Guid ?? "",
+            battlePassPoints = pass?.Points ?? 0,
+            battlePassPremiumActive = pass?.IsPremiumActive ?? false,
+            battlePassNotificationCount = pass?.Waiting() ?? 0,
+            battlePassExpirationDate = pass?.MonthlyExpiry ?? HubEndpoints.NextReset(call),
+            battlePassAutoClaimedChallenges = Array.Empty<string>(),
         };
     }
 

@@ -1,0 +1,7 @@
+namespace Kestrava.Backend.Definitions;
+
+internal sealed partial class GameRules
+{
+    /// <summary>The season of the pass; none when the catalogue has no pass.</summary>
+    public PassEntry? Pass { get; }
+}
