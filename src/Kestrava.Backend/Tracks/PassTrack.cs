@@ -23,13 +23,18 @@ internal sealed class PassTrack(Call call, PassEntry pass)
         return track;
     }
 
-    /// <summary>Counts a won fight towards every running period of the pass's challenges.</summary>
-    public static void CountWin(Call call)
+    /// <summary>
+    /// Counts a won fight towards every running period of the pass's challenges; the answer carries the challenges
+    /// still open, so that the results and the pass's badge show them at once.
+    /// </summary>
+    public static void CountWin(Call call) => Of(call)?.CountWin();
+
+    private void CountWin()
     {
-        if (Of(call) is not { } track)
-            return;
         foreach (var period in Enum.GetValues<PassPeriod>())
-            track.Player.WinsByPeriod.Gain(track.KeyOf(period), 1);
+            Player.WinsByPeriod.Gain(KeyOf(period), 1);
+        var open = pass.Challenges.Where(challenge => !Player.PassChallengeClaims.Contains(ClaimKey(challenge)));
+        call.Beside["challenges"] = Records(open).ToList();
     }
 
     public bool IsPremiumActive => false;
@@ -125,7 +130,9 @@ internal sealed class PassTrack(Call call, PassEntry pass)
 
     private string ClaimKey(PassChallengeEntry challenge) => $"{challenge.Guid}@{KeyOf(challenge.Period)}";
 
-    private IEnumerable<object> Records(PassPeriod period) => pass.Challenges.Where(challenge => challenge.Period == period).Select(challenge => new
+    private IEnumerable<object> Records(PassPeriod period) => Records(pass.Challenges.Where(challenge => challenge.Period == period));
+
+    private IEnumerable<object> Records(IEnumerable<PassChallengeEntry> challenges) => challenges.Select(challenge => new
     {
         challengeGuid = challenge.Guid,
         count = Math.Min(Count(challenge), challenge.Target),

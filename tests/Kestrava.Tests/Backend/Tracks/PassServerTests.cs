@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 
 namespace Kestrava.Tests.Backend.Tracks;
@@ -37,7 +38,17 @@ public sealed class PassServerTests : ServerFixture
 
         Assert.Equal("NotEnoughBattlePassPoints", (string?)await player.Send("POST battlePass/claimReward/1/false"));
         Assert.Equal("ChallengeIsNotCompleted", (string?)await player.Send("PUT battlePass/claimChallenge/daily"));
-        await player.Play("first", "won");
+        // The end of a won fight carries the challenges that it moved beside its data, where the client looks for them.
+        var id = await player.Start("first");
+        Pass(TestPlayer.kFightLength);
+        using (var end = await player.Raw($"PUT fight/{id}/end?status=won"))
+        {
+            var body = await end.Content.ReadAsStringAsync();
+            if (end.Content.Headers.ContentType?.MediaType == "text/plain")
+                body = Encoding.UTF8.GetString(Convert.FromBase64String(body));
+            var moved = JsonNode.Parse(body)!["challenges"]!.AsArray();
+            Assert.Equal([("daily", 1), ("weekly", 1)], moved.Select(record => ((string)record!["challengeGuid"]!, (int)record["count"]!)));
+        }
         await player.Play("first", "lost");
         Assert.Equal(1, await Count(player, "dailyChallenges"));
         await player.Play("first", "won");
