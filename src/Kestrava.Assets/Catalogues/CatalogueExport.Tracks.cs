@@ -1,6 +1,6 @@
 namespace Kestrava.Assets.Catalogues;
 
-// The progression tracks' side of the catalogue: the season of the pass and its challenges.
+// The progression tracks' side of the catalogue: the season of the pass, its challenges and the daily challenge track.
 public static partial class CatalogueExport
 {
     private static PassEntry ExportPass(BattlePassData season, EconomySettings economy) => new(
@@ -12,6 +12,13 @@ public static partial class CatalogueExport
         PointsPerLevel = economy.battlePassPointsPerLevel,
         LastRegularLevel = PassDefinitions.kLastFreeLevel,
         SkipPrice = economy.skipBattlePassLevelPrice.currencies is [var cost, ..] ? new PriceEntry(CurrencyName(cost, cost.rarityTier), cost.amount) : null,
+    };
+
+    private static ChallengeTrackEntry ExportChallengeTrack(EconomySettings economy) => new(
+        [.. PassDefinitions.DailyTrack.Select(challenge => new PassChallengeEntry(challenge.guid, PassPeriod.Daily, challenge.target, challenge.pointReward))],
+        [.. economy.challengesThresholdRewards.Select(threshold => Export(threshold.loots))])
+    {
+        MaxPoints = EconomySettings.kMaxTarnwingPoints,
     };
 
     private static LootEntry ExportOrNothing(Loot? loot) => loot is null ? new(LootKind.Nothing) : Export(loot);

@@ -29,6 +29,7 @@ public static partial class CatalogueExport
             DirectPurchase = ExportDirectPurchase(DefaultEconomySettings.Make()),
             Ads = ExportAds(DefaultEconomySettings.Make()),
             Pass = ExportPass(PassDefinitions.Season, economy),
+            ChallengeTrack = ExportChallengeTrack(economy),
         };
     }
 

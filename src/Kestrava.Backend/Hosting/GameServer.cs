@@ -110,6 +110,7 @@ public sealed class GameServer : IAsyncDisposable
         ReplayEndpoints.Map(api);
         HubEndpoints.Map(api);
         PassEndpoints.Map(api);
+        ChallengeEndpoints.Map(api);
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);

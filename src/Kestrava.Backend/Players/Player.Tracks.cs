@@ -13,6 +13,14 @@ internal sealed partial class Player
     /// <summary>The pass's challenges claimed, each as its GUID and the period it was claimed in.</summary>
     public HashSet<string> PassChallengeClaims { get; init; } = [];
 
+    /// <summary>The daily track's challenges and thresholds claimed, each as its GUID or index and the day it was claimed on.</summary>
+    public HashSet<string> TrackClaims { get; init; } = [];
+
+    public HashSet<string> TrackThresholdClaims { get; init; } = [];
+
+    /// <summary>The day whose challenges the player has seen.</summary>
+    public string TrackSeenOn { get; set; } = "";
+
     /// <summary>Fights won in the running periods, by the period's key ("d:2026-12-29", "w:2026-12-28", "m:2026-12").</summary>
     public Dictionary<string, int> WinsByPeriod { get; init; } = [];
 }

@@ -10,7 +10,7 @@ internal static class PlayerViews
         var player = call.Player;
         var (characters, specialMoves, assistMoves) = (CollectionViews.Fighters(call), CollectionViews.Cards(call), CollectionViews.AssistMoves(call));
         var nodeModifiers = NodeModifierEndpoints.All(call);
-        var pass = PassTrack.Of(call);
+        var (pass, track) = (PassTrack.Of(call), ChallengeTrack.Of(call));
         return new
         {
             id = player.Id,
@@ -52,7 +52,11 @@ internal static class PlayerViews
             assistMoveCollectionCount = assistMoves.Length,
             nodeModifierCollectionCount = nodeModifiers.Length,
             adsAvailable = Ads.Available(call),
-            challengeExpirationDate = HubEndpoints.NextReset(call),
+            challengeExpirationDate = track?.Expiry ?? HubEndpoints.NextReset(call),
+            newChallengesAvailable = track?.AreNewAvailable ?? false,
+            claimedTarnwingPointCount = track?.Points ?? 0,
+            claimableChallengeCount = track?.ClaimableChallenges ?? 0,
+            claimableChallengeRewardThresholdCount = track?.ClaimableThresholds ?? 0,
             battlePassGuid = pass?.Guid ?? "",
             battlePassPoints = pass?.Points ?? 0,
             battlePassPremiumActive = pass?.IsPremiumActive ?? false,

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Kestrava.Backend.Tracks;
 
 /// <summary>
@@ -9,9 +7,6 @@ namespace Kestrava.Backend.Tracks;
 /// </summary>
 internal sealed class PassTrack(Call call, PassEntry pass)
 {
-    private const string kClaimed = "Claimed";
-    private const string kInProgress = "InProgress";
-
     private Player Player => call.Player;
 
     public static PassTrack? Of(Call call)
@@ -23,19 +18,8 @@ internal sealed class PassTrack(Call call, PassEntry pass)
         return track;
     }
 
-    /// <summary>
-    /// Counts a won fight towards every running period of the pass's challenges; the answer carries the challenges
-    /// still open, so that the results and the pass's badge show them at once.
-    /// </summary>
-    public static void CountWin(Call call) => Of(call)?.CountWin();
-
-    private void CountWin()
-    {
-        foreach (var period in Enum.GetValues<PassPeriod>())
-            Player.WinsByPeriod.Gain(KeyOf(period), 1);
-        var open = pass.Challenges.Where(challenge => !Player.PassChallengeClaims.Contains(ClaimKey(challenge)));
-        call.Beside["challenges"] = Records(open).ToList();
-    }
+    /// <summary>The challenges not yet claimed, as records.</summary>
+    public IEnumerable<object> OpenRecords() => Records(pass.Challenges.Where(challenge => !Player.PassChallengeClaims.Contains(ClaimKey(challenge))));
 
     public bool IsPremiumActive => false;
 
@@ -48,7 +32,7 @@ internal sealed class PassTrack(Call call, PassEntry pass)
 
     public string Guid => pass.Guid;
 
-    public long MonthlyExpiry => MonthStart(call.Now).AddMonths(1).ToUnixMilliseconds();
+    public long MonthlyExpiry => Periods.End(call.Now, PassPeriod.Monthly).ToUnixMilliseconds();
 
     public object Document() => new
     {
@@ -62,8 +46,8 @@ internal sealed class PassTrack(Call call, PassEntry pass)
         isPremiumActive = IsPremiumActive,
         isPremiumPlusActive = false,
         battlePassPoints = Points,
-        dailyExpirationDate = call.Now.Date.AddDays(1).ToUnixMilliseconds(),
-        weeklyExpirationDate = WeekStart(call.Now).AddDays(7).ToUnixMilliseconds(),
+        dailyExpirationDate = Periods.End(call.Now, PassPeriod.Daily).ToUnixMilliseconds(),
+        weeklyExpirationDate = Periods.End(call.Now, PassPeriod.Weekly).ToUnixMilliseconds(),
         monthlyExpirationDate = MonthlyExpiry,
     };
 
@@ -126,19 +110,14 @@ internal sealed class PassTrack(Call call, PassEntry pass)
     private bool IsClaimable(PassChallengeEntry challenge) =>
         Count(challenge) >= challenge.Target && !Player.PassChallengeClaims.Contains(ClaimKey(challenge));
 
-    private int Count(PassChallengeEntry challenge) => Player.WinsByPeriod.GetValueOrDefault(KeyOf(challenge.Period));
+    private int Count(PassChallengeEntry challenge) => Periods.Wins(Player, call.Now, challenge.Period);
 
     private string ClaimKey(PassChallengeEntry challenge) => $"{challenge.Guid}@{KeyOf(challenge.Period)}";
 
     private IEnumerable<object> Records(PassPeriod period) => Records(pass.Challenges.Where(challenge => challenge.Period == period));
 
-    private IEnumerable<object> Records(IEnumerable<PassChallengeEntry> challenges) => challenges.Select(challenge => new
-    {
-        challengeGuid = challenge.Guid,
-        count = Math.Min(Count(challenge), challenge.Target),
-        status = Player.PassChallengeClaims.Contains(ClaimKey(challenge)) ? kClaimed : kInProgress,
-        constraints = Array.Empty<object>(),
-    });
+    private IEnumerable<object> Records(IEnumerable<PassChallengeEntry> challenges) =>
+        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), Player.PassChallengeClaims.Contains(ClaimKey(challenge))));
 
     private bool[] Flags(HashSet<int> claims) => [.. Enumerable.Range(0, pass.MaxLevel + 1).Select(claims.Contains)];
 
@@ -153,21 +132,8 @@ internal sealed class PassTrack(Call call, PassEntry pass)
             Player.PassFreeClaims.Clear();
             Player.PassPremiumClaims.Clear();
         }
-        HashSet<string> running = [.. Enum.GetValues<PassPeriod>().Select(KeyOf)];
-        foreach (var key in Player.WinsByPeriod.Keys.Where(key => !running.Contains(key)).ToList())
-            Player.WinsByPeriod.Remove(key);
-        Player.PassChallengeClaims.RemoveWhere(claim => !running.Contains(claim[(claim.IndexOf('@') + 1)..]));
+        Periods.Prune(Player, call.Now);
     }
 
-    private string KeyOf(PassPeriod period) => period switch
-    {
-        PassPeriod.Daily => "d:" + call.Now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-        PassPeriod.Weekly => "w:" + WeekStart(call.Now).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-        _ => "m:" + MonthStart(call.Now).ToString("yyyy-MM", CultureInfo.InvariantCulture),
-    };
-
-    // Weeks start on Monday.
-    private static DateTime WeekStart(DateTime now) => now.Date.AddDays(-(((int)now.DayOfWeek + 6) % 7));
-
-    private static DateTime MonthStart(DateTime now) => new(now.Year, now.Month, 1, 0, 0, 0, DateTimeKind.Utc);
+    private string KeyOf(PassPeriod period) => Periods.KeyOf(call.Now, period);
 }

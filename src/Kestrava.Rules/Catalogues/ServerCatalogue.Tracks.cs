@@ -5,6 +5,8 @@ public sealed partial record ServerCatalogue
 {
     /// <summary>The season that every month plays; none when nothing is authored.</summary>
     public PassEntry? Pass { get; set; }
+
+    public ChallengeTrackEntry? ChallengeTrack { get; set; }
 }
 
 /// <summary>
@@ -26,5 +28,15 @@ public sealed record PassEntry(string Guid, LootEntry[] FreeLoots, LootEntry[] P
 /// <summary>How long a challenge of the pass runs before it starts again.</summary>
 public enum PassPeriod { Daily, Weekly, Monthly }
 
-/// <summary>A challenge of the pass: the fights to win within its period, and the points that claiming it gives.</summary>
+/// <summary>A challenge: the fights to win within its period, and the points that claiming it gives.</summary>
 public sealed record PassChallengeEntry(string Guid, PassPeriod Period, int Target, int Points);
+
+/// <summary>
+/// The daily challenge track: its challenges, which run for a day, and the loot of each threshold along its bar of
+/// points, in bar order.
+/// </summary>
+public sealed record ChallengeTrackEntry(PassChallengeEntry[] Challenges, LootEntry[][] ThresholdLoots)
+{
+    /// <summary>The points that fill the bar.</summary>
+    public int MaxPoints { get; init; } = 100;
+}

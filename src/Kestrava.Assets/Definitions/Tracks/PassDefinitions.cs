@@ -3,7 +3,7 @@ using Kestrava.Assets.Definitions.Stores;
 namespace Kestrava.Assets.Definitions.Tracks;
 
 /// <summary>
-/// The season of the pass and the challenges that fill it. A level is 1,000 points; a player who wins eight fights a
+/// The season of the pass and the challenges that fill it, and the daily challenge track. A level is 1,000 points; a player who wins eight fights a
 /// day earns about two levels a day from the daily, weekly and monthly challenges, and so reaches the end of the free
 /// track (level 50) in a little over three weeks. The premium track goes five levels further.
 /// </summary>
@@ -60,6 +60,15 @@ public static class PassDefinitions
         _ when level % 5 == 0 => new Loot(RelicDefinitions.Standard),
         _ => Loot.CreateHardCurrencyLoot(20),
     };
+
+    /// <summary>The daily track: four challenges of a quarter of the bar each, one for each threshold.</summary>
+    public static IReadOnlyList<ChallengeData> DailyTrack { get; } =
+    [
+        Wins("TrackWinsA", ChallengeDurationType.None, 1, 25),
+        Wins("TrackWinsB", ChallengeDurationType.None, 3, 25),
+        Wins("TrackWinsC", ChallengeDurationType.None, 5, 25),
+        Wins("TrackWinsD", ChallengeDurationType.None, 8, 25),
+    ];
 
     private static ChallengeData Wins(string name, ChallengeDurationType duration, int target, int points) => new WinFightsChallengeData
     {

@@ -36,4 +36,14 @@ public sealed class PassExportTests
         double days = pass.LastRegularLevel * pass.PointsPerLevel / pointsPerDay;
         Assert.InRange(days, 18, 28);
     }
+
+    [Fact]
+    public void TheDailyTracksChallengesFillItsBarAndEachThresholdHasLoot()
+    {
+        var track = Assert.IsType<ChallengeTrackEntry>(CatalogueExport.Make().ChallengeTrack);
+        Assert.Equal(track.MaxPoints, track.Challenges.Sum(challenge => challenge.Points));
+        Assert.True(track.Challenges.Max(challenge => challenge.Target) <= kWinsPerDay);
+        Assert.NotEmpty(track.ThresholdLoots);
+        Assert.All(track.ThresholdLoots, Assert.NotEmpty);
+    }
 }
