@@ -2,12 +2,12 @@ namespace Kestrava.Tests.Backend.Tracks;
 
 public sealed class ChallengeTrackServerTests : ServerFixture
 {
-    // Three challenges of one, two and three wins worth 40, 30 and 30 points; thresholds at 50 and 100 points.
+    // Three challenges of one, two and three wins worth 60, 30 and 50 points, more than the bar holds; thresholds at 50 and 100 points.
     protected override ServerCatalogue Catalogue()
     {
         var catalogue = SmallCatalogue();
         catalogue.ChallengeTrack = new(
-            [new("one", PassPeriod.Daily, 1, 40), new("two", PassPeriod.Daily, 2, 30), new("three", PassPeriod.Daily, 3, 30)],
+            [new("one", PassPeriod.Daily, 1, 60), new("two", PassPeriod.Daily, 2, 30), new("three", PassPeriod.Daily, 3, 50)],
             [[new(LootKind.Currency, "SoftCurrency", 11)], [new(LootKind.Currency, "SoftCurrency", 22)]]);
         return catalogue;
     }
@@ -29,7 +29,7 @@ public sealed class ChallengeTrackServerTests : ServerFixture
         Assert.Equal("GenericChallengeError", (string?)await player.Send("PUT challenge/one/claim"));
         Assert.Equal("InvalidChallengeId", (string?)await player.Send("PUT challenge/none/claim"));
         Assert.Equal("ChallengeIsNotCompleted", (string?)await player.Send("PUT challenge/two/claim"));
-        Assert.Equal("ChallengeIsNotCompleted", (string?)await player.Send("PUT challenges/reward/0/claim/false"));
+        Assert.Equal("ChallengeIsNotCompleted", (string?)await player.Send("PUT challenges/reward/1/claim/false"));
 
         await player.Play("first", "won");
         await player.Send("PUT challenge/two/claim");
@@ -40,7 +40,7 @@ public sealed class ChallengeTrackServerTests : ServerFixture
         Assert.Equal("ParameterIsInvalid", (string?)await player.Send("PUT challenges/reward/2/claim/false"));
 
         var user = await player.Send("GET user");
-        Assert.Equal(70, (int)user["claimedTarnwingPointCount"]!);
+        Assert.Equal(90, (int)user["claimedTarnwingPointCount"]!);
         Assert.Equal(0, (int)user["claimableChallengeRewardThresholdCount"]!);
     }
 
@@ -64,5 +64,17 @@ public sealed class ChallengeTrackServerTests : ServerFixture
         Assert.All(track["challenges"]!.AsArray(), record => Assert.Equal((0, "InProgress"), ((int)record!["count"]!, (string?)record["status"])));
         Assert.Equal([false, false], track["claimedRewards"]!.AsArray().Select(flag => (bool)flag!));
         Assert.True((bool)track["newChallengesAvailable"]!);
+    }
+
+    [Fact]
+    public async Task AClaimThatFillsTheBarClaimsEveryOtherCompleteChallenge()
+    {
+        var player = await NewGuest();
+        for (int fight = 0; fight < 3; fight++)
+            await player.Play("first", "won");
+        await player.Send("PUT challenge/three/claim");
+        await player.Send("PUT challenge/one/claim");
+        Assert.Equal("GenericChallengeError", (string?)await player.Send("PUT challenge/two/claim"));
+        Assert.Equal(140, (int)(await player.Send("GET user"))["claimedTarnwingPointCount"]!);
     }
 }
