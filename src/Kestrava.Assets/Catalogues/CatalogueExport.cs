@@ -28,13 +28,15 @@ public static partial class CatalogueExport
             Offers = ExportOffers(),
             DirectPurchase = ExportDirectPurchase(DefaultEconomySettings.Make()),
             Ads = ExportAds(DefaultEconomySettings.Make()),
+            Pass = ExportPass(PassDefinitions.Season, economy),
+            ChallengeTrack = ExportChallengeTrack(economy),
         };
     }
 
     /// <summary>The kinds that the server reads and that have nothing authored yet: each still gets its form, an empty list.</summary>
     internal static readonly string[] kUnauthoredKinds =
     [
-        "achievements", "battlePasses", "challenges", "cosmetics", "deployments", "eventSets",
+        "achievements", "challenges", "cosmetics", "deployments", "eventSets",
         "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
@@ -64,6 +66,7 @@ public static partial class CatalogueExport
             ["offers"] = AllOffers().ToUploadList(offer => offer.GetServerUploadData()),
             ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
             ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),
+            ["battlePasses"] = new[] { PassDefinitions.Season }.ToUploadList(season => season.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

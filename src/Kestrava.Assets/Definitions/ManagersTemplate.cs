@@ -20,8 +20,10 @@ public static class ManagersTemplate
             Kit.Piece<GameTipsManager>().Set(manager => manager.tips = [.. GameTipDefinitions.All]),
             Kit.Piece<MazeManager>(),
             Kit.Piece<DeploymentManager>(),
-            Kit.Piece<ChallengeManager>(),
-            Kit.Piece<BattlePassManager>(),
+            Kit.Piece<ChallengeManager>().Set(manager => manager.challengesDatas = [.. Tracks.PassDefinitions.DailyTrack]),
+            Kit.Piece<BattlePassManager>().Set(manager =>
+                (manager.battlePassDatas, manager.dailyChallengeDatas, manager.weeklyChallengeDatas, manager.monthlyChallengeDatas, manager.changeTimerColorAtSeconds) =
+                ([Tracks.PassDefinitions.Season], [.. Tracks.PassDefinitions.Daily], [.. Tracks.PassDefinitions.Weekly], [.. Tracks.PassDefinitions.Monthly], 3600)),
             Kit.Piece<AchievementManager>(),
             Kit.Piece<PurchaseManager>().Set(manager =>
                 (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers, manager.featuredOfferDatas) =

@@ -20,6 +20,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>The source of the call's draws; a call whose draws must not change when it is run again uses the player's own.</summary>
     public Random Dice { get; set; } = Random.Shared;
 
+    /// <summary>What the answer carries beside its "data", at the top of the body: the challenges that the call moved.</summary>
+    public Dictionary<string, object?> Beside { get; } = [];
+
     /// <summary>What the operation's preparation found out.</summary>
     public object? Prepared { get; set; }
 

@@ -29,6 +29,7 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
             PayForWin();
             Advance();
             matchChallengesResults = JudgeChallenges();
+            Periods.CountWin(call);
         }
         GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
         return new { rewards = bundles, matchChallengesResults, publicReplayId };

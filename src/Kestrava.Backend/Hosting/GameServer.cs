@@ -109,6 +109,8 @@ public sealed class GameServer : IAsyncDisposable
         FightEndpoints.Map(api);
         ReplayEndpoints.Map(api);
         HubEndpoints.Map(api);
+        PassEndpoints.Map(api);
+        ChallengeEndpoints.Map(api);
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);

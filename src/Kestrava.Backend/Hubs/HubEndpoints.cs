@@ -19,8 +19,6 @@ internal static class HubEndpoints
         api.Get("friends", _ => Call.Done);
         api.Get("mails", _ => new { data = kNone });
         api.Get("mail/count/unread", _ => new { count = 0 });
-        api.Get("battlePass", _ => new { battlePassGuid = "" });
-        api.Get("challenges", call => new { challenges = kNone, claimedRewards = kNone, expirationDate = NextReset(call) });
         api.Put("challenge/update/login", _ => Call.Done);
     }
 

@@ -10,6 +10,7 @@ internal static class PlayerViews
         var player = call.Player;
         var (characters, specialMoves, assistMoves) = (CollectionViews.Fighters(call), CollectionViews.Cards(call), CollectionViews.AssistMoves(call));
         var nodeModifiers = NodeModifierEndpoints.All(call);
+        var (pass, track) = (PassTrack.Of(call), ChallengeTrack.Of(call));
         return new
         {
             id = player.Id,
@@ -51,9 +52,17 @@ internal static class PlayerViews
             assistMoveCollectionCount = assistMoves.Length,
             nodeModifierCollectionCount = nodeModifiers.Length,
             adsAvailable = Ads.Available(call),
-            challengeExpirationDate = HubEndpoints.NextReset(call),
-            battlePassGuid = "",
-            battlePassExpirationDate = HubEndpoints.NextReset(call),
+            challengeExpirationDate = track?.Expiry ?? HubEndpoints.NextReset(call),
+            newChallengesAvailable = track?.AreNewAvailable ?? false,
+            claimedTarnwingPointCount = track?.Points ?? 0,
+            claimableChallengeCount = track?.ClaimableChallenges ?? 0,
+            claimableChallengeRewardThresholdCount = track?.ClaimableThresholds ?? 0,
+            battlePassGuid = pass?.Guid ?? "",
+            battlePassPoints = pass?.Points ?? 0,
+            battlePassPremiumActive = pass?.IsPremiumActive ?? false,
+            battlePassNotificationCount = pass?.Waiting() ?? 0,
+            battlePassExpirationDate = pass?.MonthlyExpiry ?? HubEndpoints.NextReset(call),
+            battlePassAutoClaimedChallenges = Array.Empty<string>(),
         };
     }
 

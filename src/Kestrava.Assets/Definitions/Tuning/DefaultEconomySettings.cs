@@ -75,6 +75,7 @@ public static class DefaultEconomySettings
         characterGachaShardConversionRate = [Coins(10)],
         characterGachaShardIcon = Icons.Of(CurrencyType.CharacterGachaShard),
         battlePassPointsPerLevel = 1000,
+        monthlyBattlePasses = Tracks.PassDefinitions.Months(),
         skipBattlePassLevelPrice = InGems(40),
     };
 

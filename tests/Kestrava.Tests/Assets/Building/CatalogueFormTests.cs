@@ -3,6 +3,7 @@ using Kestrava.Assets.Campaigns;
 using Kestrava.Assets.Catalogues;
 using Kestrava.Assets.Definitions.Collectibles;
 using Kestrava.Assets.Definitions.Stores;
+using Kestrava.Assets.Definitions.Tracks;
 
 namespace Kestrava.Tests.Assets.Building;
 
@@ -14,7 +15,7 @@ public sealed class CatalogueFormTests
         var forms = JsonNode.Parse(CatalogueExport.ToJson())!["forms"]!.AsObject();
         var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
 
-        string[] authored = ["acts", "adRewards", "assistMoves", "assists", "cards", "characters", "consumables", "deploymentSettings", "directPurchaseTabs",
+        string[] authored = ["acts", "adRewards", "assistMoves", "assists", "battlePasses", "cards", "characters", "consumables", "deploymentSettings", "directPurchaseTabs",
             "economySettings", "events", "gachas", "gameSettings", "offers", "skillTrees", "socialSettings", "statTables", "stats", "variants"];
         Assert.Equal(authored.Concat(CatalogueExport.kUnauthoredKinds).Order(StringComparer.Ordinal), forms.Select(form => form.Key).Order(StringComparer.Ordinal));
         Assert.All(CatalogueExport.kUnauthoredKinds, kind => Assert.Empty(forms[kind]!.AsArray()));
@@ -25,6 +26,7 @@ public sealed class CatalogueFormTests
         Assert.Equal(Guids(variants.Select(variant => variant.guid)), Guids(forms["variants"]));
         Assert.Equal(Guids(Campaign.Acts.Select(act => act.guid)), Guids(forms["acts"]));
         Assert.Equal(Guids(RelicDefinitions.All.Select(relic => relic.guid)), Guids(forms["gachas"]));
+        Assert.Equal([PassDefinitions.Season.guid], Guids(forms["battlePasses"]));
         Assert.Equal(FighterDefinitions.All.Sum(fighter => fighter.Cards.Count()), forms["cards"]!.AsArray().Count);
         Assert.Equal([60L, 240L, 720L], new[] { "short", "medium", "long" }.Select(length => (long)forms["deploymentSettings"]![$"{length}DurationMinutes"]!));
         Assert.All(Campaign.Acts, act => Assert.Equal(act.LoadChapters().Count(), Form(forms["acts"], act.guid)["chapters"]!.AsArray().Count));

@@ -1,0 +1,26 @@
+namespace Kestrava.Backend.Players;
+
+// What the progression tracks keep of a player: the pass's points and claims, and the fights won that its challenges count.
+internal sealed partial class Player
+{
+    /// <summary>The month that the pass's points and claims belong to, as "2026-12"; a new month starts them again.</summary>
+    public string PassMonth { get; set; } = "";
+
+    public int PassPoints { get; set; }
+    public HashSet<int> PassFreeClaims { get; init; } = [];
+    public HashSet<int> PassPremiumClaims { get; init; } = [];
+
+    /// <summary>The pass's challenges claimed, each as its GUID and the period it was claimed in.</summary>
+    public HashSet<string> PassChallengeClaims { get; init; } = [];
+
+    /// <summary>The daily track's challenges and thresholds claimed, each as its GUID or index and the day it was claimed on.</summary>
+    public HashSet<string> TrackClaims { get; init; } = [];
+
+    public HashSet<string> TrackThresholdClaims { get; init; } = [];
+
+    /// <summary>The day whose challenges the player has seen.</summary>
+    public string TrackSeenOn { get; set; } = "";
+
+    /// <summary>Fights won in the running periods, by the period's key ("d:2026-12-29", "w:2026-12-28", "m:2026-12").</summary>
+    public Dictionary<string, int> WinsByPeriod { get; init; } = [];
+}

@@ -1,0 +1,31 @@
+namespace Kestrava.Backend.Tracks;
+
+/// <summary>The daily challenge track: the day's challenges, their claims and those of the bar's thresholds.</summary>
+internal static class ChallengeEndpoints
+{
+    private static readonly object[] kNone = [];
+
+    public static void Map(Api api)
+    {
+        api.Get("challenges", call => ChallengeTrack.Of(call)?.Document()
+            ?? new { challenges = kNone, claimedRewards = kNone, expirationDate = Periods.End(call.Now, PassPeriod.Daily).ToUnixMilliseconds() });
+        api.Put("challenge/{guid}/claim", call =>
+        {
+            Track(call).Claim(call.Route("guid"));
+            return Call.Done;
+        });
+        api.Put("challenges/reward/{index}/claim/{all}", call =>
+        {
+            Refusal.Unless(int.TryParse(call.Route("index"), out int index), ServerExceptionCode.ParameterIsInvalid);
+            Refusal.Unless(bool.TryParse(call.Route("all"), out bool all), ServerExceptionCode.ParameterIsInvalid);
+            return Track(call).ClaimRewards(index, all);
+        });
+        api.Put("user/challenges/seen", call =>
+        {
+            Track(call).MarkSeen();
+            return Call.Done;
+        });
+    }
+
+    private static ChallengeTrack Track(Call call) => ChallengeTrack.Of(call) ?? throw new Refusal(ServerExceptionCode.GenericChallengeError);
+}

@@ -1,0 +1,42 @@
+namespace Kestrava.Rules.Catalogues;
+
+// The progression tracks: the season of the pass and its challenges.
+public sealed partial record ServerCatalogue
+{
+    /// <summary>The season that every month plays; none when nothing is authored.</summary>
+    public PassEntry? Pass { get; set; }
+
+    public ChallengeTrackEntry? ChallengeTrack { get; set; }
+}
+
+/// <summary>
+/// A season of the pass: the rewards of each level on either track (a level without one holds <see cref="LootKind.Nothing"/>),
+/// and the challenges whose points raise the level.
+/// </summary>
+public sealed record PassEntry(string Guid, LootEntry[] FreeLoots, LootEntry[] PremiumLoots, PassChallengeEntry[] Challenges)
+{
+    public int PointsPerLevel { get; init; } = 1000;
+
+    /// <summary>The last level that counts without premium plus: the free track ends there.</summary>
+    public int LastRegularLevel { get; init; } = 50;
+
+    public PriceEntry? SkipPrice { get; init; }
+
+    public int MaxLevel => PremiumLoots.Length - 1;
+}
+
+/// <summary>How long a challenge of the pass runs before it starts again.</summary>
+public enum PassPeriod { Daily, Weekly, Monthly }
+
+/// <summary>A challenge: the fights to win within its period, and the points that claiming it gives.</summary>
+public sealed record PassChallengeEntry(string Guid, PassPeriod Period, int Target, int Points);
+
+/// <summary>
+/// The daily challenge track: its challenges, which run for a day, and the loot of each threshold along its bar of
+/// points, in bar order.
+/// </summary>
+public sealed record ChallengeTrackEntry(PassChallengeEntry[] Challenges, LootEntry[][] ThresholdLoots)
+{
+    /// <summary>The points that fill the bar.</summary>
+    public int MaxPoints { get; init; } = 100;
+}
