@@ -72,7 +72,11 @@ public static class DetailsSteps
 
         game.Press("Stats").Watch(1).Screenshot("details-stats");
         Assert.True(Playtest.Shows("Fighting stats"));
-        game.Press("Moves").Watch(2).Screenshot("details-moves");
+        game.Press("Moves").Watch(2);
+        // Once a few fights are won, the first look at the moves tells that loadouts are open.
+        if (Playtest.Shows("Loadouts are unlocked"))
+            game.Press("OK").Watch(1);
+        game.Screenshot("details-moves");
         game.Press("Assist").Watch(2).Screenshot("details-assist");
         game.Press("Info").Watch(1);
 

@@ -49,12 +49,12 @@ public sealed partial class CharacterDetailsScreen
             .Named("Heading").Stretched(0, 0, kPanelWidth, 0);
     }
 
-    // The left arrow, as it always has, goes on to the next fighter of the team, and the right one back. Both stand in the
-    // bottom left corner, beside the fighter's feet, where neither the panel nor the equip mode covers them.
+    // The left arrow, as it always has, goes on to the next fighter of the team, and the right one back. They flank the fighter
+    // at mid height, clear of the panel on the right and of the equip mode's slots along the bottom.
     private RectTransform Arrows() => Group(
-        IconButton(Icons.Back, size: kArrowSize).Named("NextFighter").At(Align.BottomLeft, Space.L, Space.L).AsObject(out leftArrowGO)
+        IconButton(Icons.Back, size: kArrowSize).Named("NextFighter").At(Align.Left, Space.L, 0).AsObject(out leftArrowGO)
             .OnPress(this, static s => s.Vui_LeftArrowPressed()),
-        IconButton(Icons.Forward, size: kArrowSize).Named("PreviousFighter").At(Align.BottomLeft, Space.L + kArrowSize + Space.S, Space.L)
+        IconButton(Icons.Forward, size: kArrowSize).Named("PreviousFighter").At(Align.Right, -(kPanelWidth + Space.L), 0)
             .AsObject(out rightArrowGO).OnPress(this, static s => s.Vui_RightArrowPressed()))
         .Named("Arrows").Stretched();
 
