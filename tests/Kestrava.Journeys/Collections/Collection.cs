@@ -10,7 +10,11 @@ namespace Kestrava.Journeys.Collections;
 /// </summary>
 public sealed class Collection : Journey
 {
+    private const int kMostFights = 4;
+
     public override int Runs => 2;
+
+    private static FightController Fight => FightController.I;
 
     private static Profile Player => Managers.Get<Profile>();
     private static string LeftFile => Path.Combine(App.DataPath, "..", "collection-left.txt");
@@ -27,7 +31,7 @@ public sealed class Collection : Journey
         }
 
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
-        GearScreens.WinUntilLoadoutsOpen(game);
+        WinUntilLoadoutsOpen(game);
         DetailsSteps.Play(game);
         GearSteps.Play(game);
         CollectionSteps.Play(game);
@@ -37,8 +41,32 @@ public sealed class Collection : Journey
         File.WriteAllText(LeftFile, Snapshot(game));
     }
 
+    // Loadouts open after a few won fights.
+    private static void WinUntilLoadoutsOpen(Playtest game)
+    {
+        game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside")
+            .WaitForScreen("ChapterMap").Watch(2);
+        for (var fight = 0; fight < kMostFights && Managers.Get<ProgressionManager>().IsGearLoadoutsLocked(); fight++)
+        {
+            game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
+            Fight.SetAutoplay(true, saveValue: false);
+            game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2);
+            for (var page = 0; page < 10 && FightController.Exists(); page++)
+            {
+                var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
+                (onwards is null ? game : game.Press(() => onwards)).Watch(3);
+            }
+            game.WaitUntil(() => Managers.GameState!.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("MatchPreview"), 60).Watch(2);
+            if (Managers.GameState!.IsCurrent("MatchPreview"))
+                game.Press("Back");
+            game.WaitForScreen("ChapterMap", 60).Watch(1);
+        }
+        Assert.False(Managers.Get<ProgressionManager>().IsGearLoadoutsLocked(), "Loadouts never opened.");
+        game.Press("Home").WaitForScreen("Splash").Watch(2);
+    }
+
     // What the player owns and has done, as the game shows it once its own fetches are in.
-    private static string Snapshot(Playtest game)
+    internal static string Snapshot(Playtest game)
     {
         var cards = new List<Gear>();
         var answered = false;

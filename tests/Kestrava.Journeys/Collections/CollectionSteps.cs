@@ -129,7 +129,7 @@ public static class CollectionSteps
         game.GiveConsumable(boost.guid, 1);
         Player.AddConsumable(boost, 1);
 
-        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
+        game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
             .Press("Quayside").WaitForScreen("ChapterMap").Watch(2).OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2);
         game.Press("XP Boost").WaitUntil(() => Scenes.Find<ConsumablesPickerPopup>() is { } picker && picker.IsActive()).Watch(1).Screenshot("consumables-picker");
         game.Press(() => Scenes.Find<ConsumablesPickerPopup>()!.rewardsScrollView.GetRewardAt(0)?.rewardButton).WaitForText("Use Boost?").Watch(1).Screenshot("consumables-confirm");

@@ -50,11 +50,7 @@ public static class DetailsSteps
 
     private static void OpenTheNextFight(Playtest game)
     {
-        // A player who has fought in the story is offered to go on where they left off.
-        game.Press("Story").Watch(1);
-        if (Playtest.Pressable("Choose act") is not null)
-            game.Press("Choose act");
-        game.WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
+        game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
             .Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(3);
     }

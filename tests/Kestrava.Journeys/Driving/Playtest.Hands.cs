@@ -24,6 +24,15 @@ public sealed partial class Playtest
     public static Behaviour? Pressable(string label) =>
         Pressables.FirstOrDefault(control => LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
 
+    /// <summary>From the hub to the act select. A player who has fought in the story is first offered to go on where they left off.</summary>
+    public Playtest OpenActSelect()
+    {
+        Press("Story").Watch(1);
+        if (Pressable("Choose act") is not null)
+            Press("Choose act");
+        return WaitForScreen("ChapterSelect");
+    }
+
     /// <summary>Reads the story scene that a map node may open before its fight, line by line, if one opens.</summary>
     public Playtest ReadScene()
     {
