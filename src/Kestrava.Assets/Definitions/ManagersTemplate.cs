@@ -26,9 +26,9 @@ public static class ManagersTemplate
                 ([Tracks.PassDefinitions.Season], [.. Tracks.PassDefinitions.Daily], [.. Tracks.PassDefinitions.Weekly], [.. Tracks.PassDefinitions.Monthly], 3600)),
             Kit.Piece<AchievementManager>(),
             Kit.Piece<PurchaseManager>().Set(manager =>
-                (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers, manager.featuredOfferDatas) =
+                (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers, manager.featuredOfferDatas, manager.multiOfferDatas) =
                 ([.. StoreDefinitions.CurrencyOffers], [.. StoreDefinitions.ScheduledOffers.Concat(StoreDefinitions.PersonalOffers).Where(offer => offer is not SubscriptionOfferData)],
-                    [StoreDefinitions.Subscription], [.. StoreDefinitions.AdOffers], [.. StoreDefinitions.FeaturedGroups])),
+                    [StoreDefinitions.Subscription], [.. StoreDefinitions.AdOffers], [.. StoreDefinitions.FeaturedGroups], [StoreDefinitions.HarbourPair])),
             Kit.Piece<AdManager>().Set(manager => manager.adRewards = [StoreDefinitions.ViewingReward()]),
             GachaManager.Layout().Set(manager => (manager.reels, manager.tutorialReel, manager.defaultHighlightedGacha) =
                 ([.. RelicDefinitions.All], RelicDefinitions.Standard, RelicDefinitions.Premiere)),

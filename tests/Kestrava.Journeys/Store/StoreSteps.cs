@@ -92,11 +92,17 @@ public static class StoreSteps
             Assert.False(Playtest.Shows("The shelves are bare"), $"The {tab} tab shows its error view.");
         }
 
-        // A bundle's art opens its popup, whose cross closes it again.
-        game.Press("Limited").Watch(1).Press(() => Playtest.Pressables.FirstOrDefault(control =>
-                control.GetComponentInParent<BundleOfferStoreListItem>()?.GetClientData()?.Name == "RelicBundle" && control.Transform.Parent?.SceneObject.Name == "Banner"))
-            .WaitForText("Limited time!").Watch(2).Screenshot("offer-popup-bundle").Press("Close").Watch(1);
-        Assert.False(Playtest.Shows("Limited time!"), "The offer popup stayed open.");
+        // A bundle's art opens its popup, or that of the pair it is shown with; the cross closes it again.
+        game.Press("Limited").Watch(1);
+        foreach (var (offer, shot, shows) in new[] { ("RelicBundle", "offer-popup-pair", "Dockhand Rations"), ("PremiereVoucher", "offer-popup-bundle", "PREMIERE RELIC VOUCHER") })
+        {
+            game.Press(() => Playtest.Pressables.FirstOrDefault(control =>
+                    control.GetComponentInParent<BundleOfferStoreListItem>()?.GetClientData()?.Name == offer && control.Transform.Parent?.SceneObject.Name == "Banner"))
+                .WaitForText("Limited time!").Watch(2).Screenshot(shot);
+            Assert.True(Playtest.Shows(shows), $"The popup of {offer} does not show {shows}.");
+            game.Press("Close").Watch(1);
+            Assert.False(Playtest.Shows("Limited time!"), "The offer popup stayed open.");
+        }
     }
 
     // The coin chest is priced in gems; its coins show in the rewards popup and in the top bar.

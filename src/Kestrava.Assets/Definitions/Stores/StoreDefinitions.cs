@@ -69,6 +69,9 @@ public static class StoreDefinitions
     public static IReadOnlyList<CurrencyOfferData> CurrencyOffers { get; } = [CoinChest, ShardSack, RefillCrate];
     public static IReadOnlyList<LimitedTimeOfferData> ScheduledOffers { get; } = [RelicBundle, Subscription, DockhandRations, HarbourFavourites, LanternNight];
     public static IReadOnlyList<FeaturedOfferData> FeaturedGroups { get; } = [LanternFestival];
+
+    /// <summary>The relic bundle and the dockhand's rations share one popup while both can be bought.</summary>
+    public static MultiOfferData HarbourPair { get; } = new MultiOfferData { priority = 1, offers = [RelicBundle, DockhandRations] }.Called("HarbourPair");
     public static IReadOnlyList<LimitedTimeOfferData> PersonalOffers { get; } = [PremiereVoucher];
     public static IReadOnlyList<AdOfferData> AdOffers { get; } = [AdGems];
 
@@ -125,6 +128,7 @@ public static class StoreDefinitions
             offer.popupData = bundle;
         foreach (var offer in AdOffers)
             offer.popupData = ad;
+        HarbourPair.popupData = MultiBundleOfferPopup.Describe();
     }
 
     private static LimitedTimeOfferData Limited(

@@ -16,8 +16,7 @@ public sealed partial class MultiBundleOfferPopup
                 Plate(Role.Panel, Shapes.Panel).Stretched().Blocking(),
                 Plate(Role.Paper, Shapes.Header).Docked(Align.Top, Space.ButtonHeight)
                     .Holding(Heading("LTO_Title_Exclamation").Tinted(Role.Ink).Stretched(Space.XL, 0, Space.XL, 0)),
-                Chip(Icon(Icons.Clock, 22, Role.Reward), TimerUI.Layout(TextSize.Small, bare: true).Set(timer => timer.useServerTime = true)
-                        .As(out p.timerToExpirationDate))
+                TimerUI.Layout(TextSize.Small).Set(timer => timer.useServerTime = true).As(out p.timerToExpirationDate)
                     .At(Align.Top, 0, -(Space.ButtonHeight + Space.S)),
                 Icon(Icons.Warning, 24, Role.Reward).At(Align.TopRight, -Space.XL, -(Space.ButtonHeight + Space.S)).Hidden()
                     .AsObject(out p.misalignedExpirationDatesIndicator),

@@ -18,20 +18,20 @@ public sealed partial class OfferTableau
             TalkingHeadStaticImage.Layout(kHeadSize).At(Align.BottomRight, -150, 0).Scaled(-1, 1),
         ];
         t.decorationImages = [Icon(null, 150).At(Align.Center, 60, 34), Icon(null, 96).At(Align.Center, 150, 52)];
-        t.gachaImages = [Icon(null, 128).At(Align.Right, -56, 24), Icon(null, 96).At(Align.Right, -160, 40)];
-        t.glowImages = [Icon(Shapes.Halo, 220, Role.Reward.WithAlpha(0.55f)).At(Align.Right, -70, 24)];
+        t.gachaImages = [Icon(null, 120).At(Align.Right, -200, 44), Icon(null, 88).At(Align.Right, -300, 56)];
+        t.glowImages = [Icon(Shapes.Halo, 220, Role.Reward.WithAlpha(0.55f)).At(Align.Right, -200, 44)];
         t.keyImages = [Icon(null, 64).At(Align.Right, -40, 70)];
         t.skillpointImages = [Icon(null, 56).At(Align.Right, -60, 40), Icon(null, 56).At(Align.Right, -100, 60), Icon(null, 56).At(Align.Right, -20, 54)];
         t.Holding(
-            Icon(Shapes.Rays, 320, Role.Reward.WithAlpha(0.16f)).At(Align.Right, -60, 30).Hidden().AsObject(out var burst),
+            Icon(Shapes.Rays, 320, Role.Reward.WithAlpha(0.16f)).At(Align.Right, -200, 44).Hidden().AsObject(out var burst),
             t.glowImages[0]);
         t.goldGiftLayerGOs = [burst];
-        t.coinLayerGOs = [Pile(CurrencyType.SoftCurrency, 5, -70, 10)];
-        t.coinLayer2GOs = [Pile(CurrencyType.SoftCurrency, 8, -70, 10)];
-        t.coinLayer3GOs = [Pile(CurrencyType.SoftCurrency, 12, -70, 10)];
-        t.lustriteLayerGOs = [Pile(CurrencyType.HardCurrency, 4, -190, 40)];
-        t.lustriteLayer2GOs = [Pile(CurrencyType.HardCurrency, 7, -190, 40)];
-        t.lustriteLayer3GOs = [Pile(CurrencyType.HardCurrency, 10, -190, 40)];
+        t.coinLayerGOs = [Pile(CurrencyType.SoftCurrency, 5, -250, 30)];
+        t.coinLayer2GOs = [Pile(CurrencyType.SoftCurrency, 8, -250, 30)];
+        t.coinLayer3GOs = [Pile(CurrencyType.SoftCurrency, 12, -250, 30)];
+        t.lustriteLayerGOs = [Pile(CurrencyType.HardCurrency, 4, -340, 46)];
+        t.lustriteLayer2GOs = [Pile(CurrencyType.HardCurrency, 7, -340, 46)];
+        t.lustriteLayer3GOs = [Pile(CurrencyType.HardCurrency, 10, -340, 46)];
         SceneObject[] layers = [.. t.coinLayerGOs, .. t.coinLayer2GOs, .. t.coinLayer3GOs, .. t.lustriteLayerGOs, .. t.lustriteLayer2GOs, .. t.lustriteLayer3GOs];
         t.Holding(layers.Select(layer => layer.Transform as RectTransform));
         t.Holding(t.decorationImages);
