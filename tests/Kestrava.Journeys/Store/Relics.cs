@@ -1,20 +1,37 @@
 namespace Kestrava.Journeys.Store;
 
 /// <summary>
-/// A guest signs in, goes to the store from the hub and shops there, with the server stopped at one purchase; then the store's
-/// limited tab holds 200 offers while the list is dragged through, and its slowest frame is printed.
+/// A new guest buys and opens relics with coins and gems, opens a held one, sets pity picks and is granted one, then goes to the
+/// store from the hub and shops there and in the cabinet, watches a show, and shops with the server stopped at one purchase; each
+/// step holds the balances and the collection to a fresh fetch. Then the store's limited tab holds 200 offers while the list is
+/// dragged through, and its slowest frame is printed. After a restart the game shows every prize and balance as it was left.
 /// </summary>
-public sealed class StoreScreens : Journey
+public sealed class Relics : Journey
 {
     private const int kOffers = 200;
 
     private static PurchaseManager Purchases => Managers.Get<PurchaseManager>();
 
+    public override int Runs => 2;
+
+    private static string LeftFile => Path.Combine(App.DataPath, "..", "relics-left.txt");
+
     public override void Play(Playtest game)
     {
+        if (game.RunIndex == 1)
+        {
+            game.WaitForScreen("Splash").Watch(2);
+            Assert.Equal(File.ReadAllText(LeftFile), Collections.Collection.Snapshot(game));
+            return;
+        }
+
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        RelicsSteps.Play(game);
+        game.WaitForScreen("Splash").Watch(1);
         StoreSteps.Play(game);
         StoreSteps.ShopWithoutAServer(game);
+        game.WaitForScreen("Splash").Watch(1);
+        File.WriteAllText(LeftFile, Collections.Collection.Snapshot(game));
         ScrollThroughManyOffers(game);
     }
 
