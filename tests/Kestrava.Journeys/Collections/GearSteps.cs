@@ -100,9 +100,9 @@ public static class GearSteps
         game.Press(() => assist).WaitUntil(() => equip.gearDetails.SceneObject.ActiveInHierarchy).Watch(1).Screenshot("gear-assist-details");
         if (!fighter.CanEquipAssistMove())
         {
-            game.Press("Equip").WaitUntil(equip.IsInEquipMode);
+            // Without the assist slot there is nowhere to put the card, so Equip is not offered.
             Assert.False(equip.assistCharacterGearSlot.IsUnlocked());
-            game.Press("Cancel").Watch(1);
+            Assert.False(equip.equipButton.Interactable, "Equip was offered for an assist on a fighter without the slot.");
         }
         game.Press("Close").Watch(1);
         GearEquipHost.ShowList(game, equip, forAssists: false);

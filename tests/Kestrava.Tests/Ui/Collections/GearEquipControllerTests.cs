@@ -162,6 +162,19 @@ public sealed class GearEquipControllerTests : CoreFixture
         Assert.Same(assist, InSlot(Character.kAssistGearIndex).GetGear());
     }
 
+    [Theory]
+    [InlineData(RarityTier.Bronze, false)]
+    [InlineData(RarityTier.Gold, true)]
+    public void EquipIsOfferedForAnAssistOnlyWhereTheFighterHasItsSlot(RarityTier tier, bool offered)
+    {
+        var assist = Own(assistData, "a1");
+        Show(new Character(variant) { tier = tier });
+        controller.SetVisible(true, forAssists: true);
+        controller.UpdateExternalGearSelection(true, assist);
+
+        Assert.Equal(offered, controller.equipButton.Interactable);
+    }
+
     [Fact]
     public void DraggingMovesSwapsAndRemovesCardsAndALooseReleaseChangesNothing()
     {

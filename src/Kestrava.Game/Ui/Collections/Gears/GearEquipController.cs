@@ -299,9 +299,14 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
     {
         var worn = selectedGear != null && character?.HasEquipped(selectedGear) == true;
         equipButton.SetObjectActive(!worn);
-        equipButton.Interactable = selectedGear != null;
+        equipButton.Interactable = selectedGear != null && HasSlotFor(selectedGear);
         unequipButton.SetActive(worn);
     }
+
+    // A fighter whose tier has no assist slot, or whose slots are all still locked, has nowhere to put the card.
+    private bool HasSlotFor(Gear gear) => gear.GetGearType() == GearType.Assist
+        ? !IsCompetitive && assistCharacterGearSlot.IsUnlocked()
+        : gearSlots.Any(slot => slot.IsUnlocked());
 
     private void SetEquipMode(bool on)
     {
