@@ -49,7 +49,7 @@ public static class RelicsSteps
         game.Press("Collection").WaitForScreen("Collection").Watch(2).Screenshot("relic-collection");
         Assert.Contains(Scenes.FindAll<CharacterCard>(), card => card.IsActiveAndEnabled && card.GetCharacter()?.backendId == prize.backendId);
         // The collection's first visit shows its tip, which the back key closes first.
-        for (var strokes = 0; strokes < 3 && !Managers.GameState.IsCurrent("Reels"); strokes++)
+        for (var strokes = 0; strokes < 6 && !Managers.GameState.IsCurrent("Reels"); strokes++)
             game.Stroke(Key.Escape).Watch(1.5f);
         game.WaitForScreen("Reels").Watch(1.5f);
     }

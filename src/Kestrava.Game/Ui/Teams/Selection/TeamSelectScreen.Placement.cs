@@ -6,6 +6,8 @@ public sealed partial class TeamSelectScreen
 
     public static bool IsTeamIndex(int index) => index is >= 0 and < kSlotCount;
 
+    public bool HoldsPlace(int index) => IsTeamIndex(index);
+
     public void SetTeamCharacter(int index, Character? character)
     {
         List<Character?> oldDefenders = [.. teamCharacters];

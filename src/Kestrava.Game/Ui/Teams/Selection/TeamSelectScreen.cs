@@ -1,7 +1,7 @@
 namespace Kestrava.Game.Ui.Teams.Selection;
 
 /// <summary>The screen on which fighters and catalysts are dragged into a team that attacks or defends.</summary>
-public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>
+public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>, ICardPicking<DragCardTeamSelect>
 {
     private const int kRiftTutorialDefenseStep = 2;
     private const float kEnemyIconScale = 1.5f;

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Store.Relics.Picks;
 /// The five fighters of one tier from which a relic's pity grants: chosen by dragging the tier's fighters from the list
 /// into the five slots, as a team is chosen, and saved to the server with the Finish button or on the way out.
 /// </summary>
-public sealed partial class PitySelectScreen : ScriptlingSingleton<PitySelectScreen>
+public sealed partial class PitySelectScreen : ScriptlingSingleton<PitySelectScreen>, ICardPicking<DragCardPitySelect>
 {
     public const string kStateName = "PitySelect";
     public const int kPickCount = PitySystemManager.kPickCount;
@@ -46,6 +46,8 @@ public sealed partial class PitySelectScreen : ScriptlingSingleton<PitySelectScr
     public IReadOnlyList<Character> ShownFighters => filteredAndSortedCharacterCollection;
 
     public static bool IsTeamIndex(int index) => index is >= 0 and < kPickCount;
+
+    public bool HoldsPlace(int index) => IsTeamIndex(index);
 
     public void SetTeamCharacter(int index, Character? character)
     {
