@@ -7,6 +7,7 @@ internal static class DeveloperEndpoints
     {
         api.Put("debug/playerLevel/{level}", SetPlayerLevel);
         api.Put("debug/rerollMoveStats/{id}", RerollMoveStats);
+        FighterDeveloperEndpoints.Map(api);
     }
 
     private static object SetPlayerLevel(Call call)
