@@ -117,6 +117,8 @@ public sealed class GameServer : IAsyncDisposable
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);
+        EventEndpoints.Map(api);
+        PrizeEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

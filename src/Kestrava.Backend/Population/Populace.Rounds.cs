@@ -23,6 +23,7 @@ internal static partial class Populace
         Seed(sql, rules, now);
         if (LastPlayed(sql) is not { } played)
             return 0;
+        PrizeSeasons.EnterAll(sql, rules, now, Members(sql));
 
         long due = (now - played).Ticks / kRoundLength.Ticks;
         if (due <= 0)
@@ -37,8 +38,10 @@ internal static partial class Populace
         for (int round = 1; round <= rounds && members.Count > 1; round++)
         {
             var at = start + kRoundLength * round;
+            PrizeSeasons.EnterAll(sql, rules, at, members);
             for (int bout = 0; bout < kBoutsPerRound; bout++, bouts++)
                 Fight(sql, rules, members, accounts, at, dice);
+            PrizeSeasons.AttackDefences(sql, rules, at, members, member => TeamOf(sql, rules, accounts, member), dice);
         }
 
         members.ForEach(member => Save(sql, member));
@@ -57,16 +60,19 @@ internal static partial class Populace
         var near = members.Where(member => member != attacker).OrderBy(member => Math.Abs(member.Level - attacker.Level) + dice.NextDouble())
             .Take(kOpponentsDrawnAmong).ToList();
         var defender = near[dice.Next(near.Count)];
-        var result = Bout.Play(rules, TeamOf(attacker), TeamOf(defender), dice);
+        var (attack, defence) = (TeamOf(sql, rules, accounts, attacker), TeamOf(sql, rules, accounts, defender));
+        var result = Bout.Play(rules, attack, defence, dice);
         var (winner, loser) = result.AttackerWon ? (attacker, defender) : (defender, attacker);
+        var (winning, losing) = result.AttackerWon ? (attack, defence) : (defence, attack);
         (winner.Rating, loser.Rating) = Ratings.After(winner.Rating, loser.Rating);
         (winner.Wins, winner.Streak, loser.Losses, loser.Streak) = (winner.Wins + 1, winner.Streak + 1, loser.Losses + 1, 0);
+        PrizeSeasons.ScoreBout(sql, rules, at, winner, loser, winning.Sum(sheet => sheet.Score()), losing.Sum(sheet => sheet.Score()));
+    }
 
-        List<FighterSheet> TeamOf(PopulationMember member)
-        {
-            if (!accounts.TryGetValue(member.Id, out var account))
-                accounts[member.Id] = account = Account(sql, member);
-            return Sheets(rules, account, member.TeamIds);
-        }
+    private static List<FighterSheet> TeamOf(Sql sql, GameRules rules, Dictionary<string, Player> accounts, PopulationMember member)
+    {
+        if (!accounts.TryGetValue(member.Id, out var account))
+            accounts[member.Id] = account = Account(sql, member);
+        return Sheets(rules, account, member.TeamIds);
     }
 }

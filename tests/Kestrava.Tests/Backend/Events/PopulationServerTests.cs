@@ -19,7 +19,8 @@ public sealed class PopulationServerTests : ServerFixture
             Assert.InRange(members.Min(member => member.Level), 1, 2);
             Assert.InRange(members.Max(member => member.Level), 25, Populace.kTopLevel + 2);
 
-            var member = members[members.Count / 2];
+            // Below the level at which the test roster's bronze fighters reach their cap.
+            var member = members[members.Count / 4];
             var account = database.Read(sql => Populace.Account(sql, member));
             Assert.Contains(Populace.kTag, account.Tags);
             Assert.Equal(3, member.TeamIds.Length);
