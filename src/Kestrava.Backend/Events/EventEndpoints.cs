@@ -32,17 +32,28 @@ internal static class EventEndpoints
         {
             return new
             {
-                type = opening.Type, guid = opening.Guid, eventInstanceId = opening.InstanceId, scheduleInstance = opening.Schedule,
-                hasEntered = standing.HasEntered, playCount = standing.PlayCount, actGuid = daily.Act.Guid,
+                type = opening.Type,
+                guid = opening.Guid,
+                eventInstanceId = opening.InstanceId,
+                scheduleInstance = opening.Schedule,
+                hasEntered = standing.HasEntered,
+                playCount = standing.PlayCount,
+                actGuid = daily.Act.Guid,
                 wasEverFullyCompleted = call.Player.EventsEverFullyCompleted.Contains(opening.Guid),
             };
         }
 
         return new
         {
-            type = opening.Type, guid = opening.Guid, eventInstanceId = opening.InstanceId, scheduleInstance = opening.Schedule,
-            hasEntered = standing.HasEntered, score = standing.Score, winStreak = standing.Streak,
-            hasUsedfreeRestoreStreak = standing.HasUsedFreeRestore, defenseTeamIds = standing.DefenceTeam ?? [],
+            type = opening.Type,
+            guid = opening.Guid,
+            eventInstanceId = opening.InstanceId,
+            scheduleInstance = opening.Schedule,
+            hasEntered = standing.HasEntered,
+            score = standing.Score,
+            winStreak = standing.Streak,
+            hasUsedfreeRestoreStreak = standing.HasUsedFreeRestore,
+            defenseTeamIds = standing.DefenceTeam ?? [],
             defenseHistory = standing.DefenceHistory.Select(fight => fight.Record(PrizeFights.NameOf(call.Player))),
         };
     }

@@ -20,7 +20,7 @@ public sealed class PopulationServerTests : ServerFixture
             Assert.InRange(members.Max(member => member.Level), 25, Populace.kTopLevel + 2);
 
             // Below the level at which the test roster's bronze fighters reach their cap.
-            var member = members[members.Count / 4];
+            var member = members.OrderBy(each => each.Level).ElementAt(members.Count / 4);
             var account = database.Read(sql => Populace.Account(sql, member));
             Assert.Contains(Populace.kTag, account.Tags);
             Assert.Equal(3, member.TeamIds.Length);
@@ -96,6 +96,6 @@ public sealed class PopulationServerTests : ServerFixture
     {
         var catalogue = SmallCatalogue();
         // Levels up to the top of the population's range, so that fighters level apart.
-        return catalogue with { Progress = catalogue.Progress with { BaseLevelUpXpPerTier = [100, 100, 100, 100] } };
+        return catalogue with { Progress = catalogue.Progress with { BaseLevelUpXpPerTier = [100, 100, 100, 100], LevelingMultiplierPerTier = [1, 1, 1, 1] } };
     }
 }
