@@ -17,9 +17,15 @@ internal static class EventSchedule
     public static List<EventOpening> Running(GameRules rules, DateTime now) =>
         [.. rules.DailyEvents.Select(daily => Daily(daily, now)), .. rules.PrizeEvents.Select(prize => Prize(prize, now))];
 
-    /// <summary>The daily events' next openings, which the client lists ahead.</summary>
-    public static List<EventOpening> Upcoming(GameRules rules, DateTime now) =>
-        [.. rules.DailyEvents.Select(daily => Daily(daily, Daily(daily, now).End))];
+    /// <summary>
+    /// The daily events' next openings, which the client lists ahead; not those of an act that is open now, since the game
+    /// gives an act the dates of the last opening it was listed with.
+    /// </summary>
+    public static List<EventOpening> Upcoming(GameRules rules, DateTime now)
+    {
+        var open = rules.DailyEvents.Where(daily => Daily(daily, now).IsRunning(now)).Select(daily => daily.Act.Guid).ToHashSet();
+        return [.. rules.DailyEvents.Where(daily => !open.Contains(daily.Act.Guid)).Select(daily => Daily(daily, Daily(daily, now).End))];
+    }
 
     /// <summary>The opening of the id, running or not; null for an id that names none.</summary>
     public static EventOpening? Find(GameRules rules, string instanceId)

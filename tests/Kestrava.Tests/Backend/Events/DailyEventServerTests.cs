@@ -22,12 +22,14 @@ public sealed class DailyEventServerTests : EventsFixture
         Assert.Equal(TimeSpan.FromDays(1).TotalMilliseconds, (long)daily["scheduleInstance"]!["endDate"]! - (long)daily["scheduleInstance"]!["startDate"]!);
         var prize = await Listed(player, kPrize);
         Assert.Equal(DayOfWeek.Monday, DateTimeOffset.FromUnixTimeMilliseconds((long)prize["scheduleInstance"]!["startDate"]!).DayOfWeek);
-        var upcoming = listed["upcomingEvents"]!.AsArray().Single()!;
-        Assert.Equal((long)daily["scheduleInstance"]!["endDate"]!, (long)upcoming["scheduleInstance"]!["startDate"]!);
+        // The next opening of an act that is open now is not listed ahead: the game keeps one set of dates for each act.
+        Assert.Empty(listed["upcomingEvents"]!.AsArray());
 
+        await player.Send($"PUT events/{daily["eventInstanceId"]}/enter");
         Pass(TimeSpan.FromDays(1));
         var tomorrow = await Listed(player, kDaily);
-        Assert.Equal((string?)upcoming["eventInstanceId"], (string?)tomorrow["eventInstanceId"]);
+        Assert.Equal((long)daily["scheduleInstance"]!["endDate"]!, (long)tomorrow["scheduleInstance"]!["startDate"]!);
+        Assert.NotEqual((string?)daily["eventInstanceId"], (string?)tomorrow["eventInstanceId"]);
         Assert.False((bool)tomorrow["hasEntered"]!);
     }
 

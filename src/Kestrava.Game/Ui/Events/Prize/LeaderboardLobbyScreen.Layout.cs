@@ -6,7 +6,8 @@ namespace Kestrava.Game.Ui.Events.Prize;
 public sealed partial class LeaderboardLobbyScreen
 {
     private const float kSideWidth = 340;
-    private const float kCardGap = Space.L;
+    private const float kCardGap = Space.S;
+    private const float kCardsScale = 0.9f;
 
     /// <param name="eventRewards">The popup that lists the event's rewards.</param>
     public static LeaderboardLobbyScreen Layout(PopupData? eventRewards = null)
@@ -34,9 +35,8 @@ public sealed partial class LeaderboardLobbyScreen
                 Column(Space.XS, Caption("Leaderboard_NextReward"), Number(TextSize.Heading).Tinted(Role.Reward).As(out s.nextRewardText))).GrowsWide(),
             streakModifiers,
             Row(Space.S, Row(Space.S).Named("Constraints").Set(row => s.constraintsTransform = row.Transform), Spacer(), modifiers).GrowsWide(),
-            Row(Space.S,
-                PushButton("Leaderboard_Rewards", null, Icons.Chest).GrowsWide().OnPress(s, static x => x.Vui_ShowRewards()),
-                PushButton("Leaderboard_Standings", null, Icons.Trophy).GrowsWide().OnPress(s, static x => x.Vui_ShowStandings())).GrowsWide())
+            PushButton("Leaderboard_Rewards", null, Icons.Chest).GrowsWide().OnPress(s, static x => x.Vui_ShowRewards()),
+            PushButton("Leaderboard_Standings", null, Icons.Trophy).GrowsWide().OnPress(s, static x => x.Vui_ShowStandings()))
             .Wide(kSideWidth);
 
         var history = Group(
@@ -49,13 +49,13 @@ public sealed partial class LeaderboardLobbyScreen
         var opponents = Column(Space.M,
             Row(Space.M, Icon(Icons.Sword, 36, Role.Action), Heading("Leaderboard_ChooseOpponent", TextSize.Title), Spacer(),
                 PushButton("Leaderboard_Refresh", null, Icons.Refresh).OnPress(s, static x => x.Vui_RefreshTeamsPressed())).GrowsWide(),
-            Row(kCardGap).Named("Opponents").Tall(170).Set(row => s.enemyTeamsMarker = row.Transform));
+            Row(kCardGap).Named("Opponents").Tall(170).Scaled(kCardsScale).Set(row => s.enemyTeamsMarker = row.Transform));
 
         s.Holding(
             Picture(Harrowgate.MapBackdrop(1)).Stretched(),
             Scrim(0.55f),
             standing.At(Align.TopLeft, Space.L, -(Space.TopBar + Space.M)),
-            opponents.Wide(820).At(Align.TopRight, -Space.L, -(Space.TopBar + Space.M)),
+            opponents.Wide(860).At(Align.TopRight, -Space.L, -(Space.TopBar + Space.M)),
             defence.At(Align.BottomLeft, Space.L, Space.L),
             PushButton("Leaderboard_Continue", Role.Action).Sized(260, Space.ButtonHeight).At(Align.BottomRight, -Space.L, Space.L)
                 .OnPress(s, static x => x.Vui_ContinueButtonPressed()),
