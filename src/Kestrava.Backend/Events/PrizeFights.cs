@@ -10,7 +10,10 @@ internal static class PrizeFights
 {
     public const string kType = "LeaderboardEvent";
     private const int kOpponents = 3;
-    private const int kEasierBy = 2;
+    // The easier opponent's team is this share of the player's in fighter score, the harder this much more for each level of
+    // the streak's offset.
+    private const double kEasyShare = 0.8;
+    private const double kHardShareForEachLevel = 0.08;
 
     public static void Map(Api api)
     {
@@ -151,13 +154,15 @@ internal static class PrizeFights
     {
         var prize = opening.Prize!;
         var team = call.Player.Team.Select(id => call.Player.Fighters.Find(fighter => fighter.Id == id)).OfType<OwnedFighter>().ToList();
-        int level = Populace.LevelOf(call.Rules, team.Count > 0 ? team : call.Player.Fighters.Take(Player.kTeamSize));
-        int[] levels = [level - kEasierBy, level, level + Math.Max(1, call.Rules.StreakHardFightOffset(standing.Streak))];
+        var fielded = (team.Count > 0 ? team : call.Player.Fighters.Take(prize.PlayerMaxTeamSize)).Take(prize.PlayerMaxTeamSize);
+        int score = fielded.Sum(fighter => call.Rules.SheetOf(fighter).Score());
+        double hardShare = 1 + kHardShareForEachLevel * Math.Max(1, call.Rules.StreakHardFightOffset(standing.Streak));
+        double[] shares = [kEasyShare, 1, hardShare];
         var chosen = new HashSet<string>();
         var fights = new List<PrizeFight>();
-        foreach (var target in levels)
+        foreach (var share in shares)
         {
-            if (Populace.Near(call.Sql, Math.Max(1, target), 1, call.Dice, chosen) is not [var member])
+            if (Populace.NearScore(call.Sql, (int)(score * share), 1, call.Dice, chosen) is not [var member])
                 break;
             chosen.Add(member.Id);
             var account = Populace.Account(call.Sql, member);

@@ -8,6 +8,9 @@ internal static partial class Populace
     private const int kLevelSpread = 2;
     private const int kDefenceNodes = 3;
 
+    // The least level at which an account owns fighters first drawn at each rank, from bronze up.
+    private static readonly int[] kLevelOfTier = [0, 10, 22, 36];
+
     // A fighter of a low tier climbs to the next once its level is this far into its tier's cap.
     private const double kEvolveShareOfCap = 0.6;
 
@@ -48,7 +51,7 @@ internal static partial class Populace
         var teams = new string[kDefenceNodes][];
         for (int node = 0; node < kDefenceNodes; node++)
         {
-            var picked = PickTeam(variants, dice);
+            var picked = PickTeam([.. variants.Where(variant => (int)variant.InitialTier <= HighestTierAt(level))], variants, dice);
             teams[node] = [.. picked.Select(variant => Train(rules, account, variant, level + dice.Next(-kLevelSpread, kLevelSpread + 1), now, dice).Id)];
         }
 
@@ -62,23 +65,28 @@ internal static partial class Populace
             Handle = $"{kFirstNames[dice.Next(kFirstNames.Length)]}{kSecondNames[dice.Next(kSecondNames.Length)]}{dice.Next(10, 100)}",
             Level = LevelOf(rules, account.Fighters.Where(fighter => teams[0].Contains(fighter.Id))),
             Rating = Ratings.kStart + level * 10 + dice.Next(-50, 51),
+            Score = Sheets(rules, account, teams[0]).Sum(sheet => sheet.Score()),
             TeamIds = teams[0],
             DefenceMap = teams,
         };
         return (account, member);
     }
 
-    /// <summary>Fighters of different characters where the roster has enough of them.</summary>
-    private static List<VariantEntry> PickTeam(List<VariantEntry> variants, Random dice)
+    /// <summary>Accounts of low level own only the lower ranks, as players do; the higher come with the levels.</summary>
+    private static int HighestTierAt(int level) => Array.FindLastIndex(kLevelOfTier, least => level >= least);
+
+    /// <summary>Fighters of different characters where the roster has enough of them, from those that the level allows if any.</summary>
+    private static List<VariantEntry> PickTeam(List<VariantEntry> allowed, List<VariantEntry> variants, Random dice)
     {
         var team = new List<VariantEntry>();
-        foreach (var variant in variants.OrderBy(_ => dice.Next()))
+        var pool = allowed.Count >= Player.kTeamSize ? allowed : variants;
+        foreach (var variant in pool.OrderBy(_ => dice.Next()))
         {
             if (team.Count < Player.kTeamSize && team.All(other => other.FighterGuid != variant.FighterGuid))
                 team.Add(variant);
         }
         while (team.Count < Player.kTeamSize)
-            team.Add(variants[dice.Next(variants.Count)]);
+            team.Add(pool[dice.Next(pool.Count)]);
         return team;
     }
 

@@ -36,12 +36,25 @@ internal static partial class Populace
             .OrderBy(pair => pair.order).Take(count).Select(pair => pair.member)];
     }
 
+    /// <summary>
+    /// Up to so many accounts whose team's summed fighter score is nearest the given one, the closest first and those about
+    /// equally close in a random order, leaving out the ids given.
+    /// </summary>
+    public static List<PopulationMember> NearScore(Sql sql, int score, int count, Random dice, IReadOnlySet<string>? leftOut = null)
+    {
+        var members = sql.Rows(
+            "SELECT document FROM population ORDER BY abs(score - ?1) LIMIT ?2", row => Read(row.GetString(0)), score, count * 4 + 8);
+        return [.. members.Where(member => leftOut?.Contains(member.Id) != true)
+            .Select(member => (member, order: Math.Abs(member.Score - score) * (0.9 + 0.2 * dice.NextDouble())))
+            .OrderBy(pair => pair.order).Take(count).Select(pair => pair.member)];
+    }
+
     /// <summary>The account behind a member, with the fighters that it fights with.</summary>
     public static Player Account(Sql sql, PopulationMember member) => PlayerStore.Load(sql, member.Id);
 
     public static void Save(Sql sql, PopulationMember member) => sql.Run(
-        "INSERT INTO population VALUES (?1, ?2, ?3, ?4) ON CONFLICT DO UPDATE SET level = ?2, rating = ?3, document = ?4",
-        member.Id, member.Level, member.Rating, JsonSerializer.Serialize(member));
+        "INSERT INTO population VALUES (?1, ?2, ?3, ?4, ?5) ON CONFLICT DO UPDATE SET level = ?2, rating = ?3, score = ?4, document = ?5",
+        member.Id, member.Level, member.Rating, member.Score, JsonSerializer.Serialize(member));
 
     /// <summary>The fighters of a team of an account, as the fight sees them.</summary>
     public static List<FighterSheet> Sheets(GameRules rules, Player account, IEnumerable<string> ids) =>

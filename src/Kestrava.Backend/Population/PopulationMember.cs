@@ -14,6 +14,9 @@ internal sealed record PopulationMember
     public int Level { get; set; }
 
     public int Rating { get; set; }
+
+    /// <summary>The summed fighter score of its team, by which it is matched against a player's team.</summary>
+    public int Score { get; set; }
     public int Wins { get; set; }
     public int Losses { get; set; }
 
