@@ -90,7 +90,7 @@ public static class PrizeSteps
         Fight.SetAutoplay(toWin, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         var won = Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;
-        Assert.True(won || toWin, $"The prize fight ended {Fight.GetWinState()}.");
+        Assert.True(toWin || !won, $"The prize fight ended {Fight.GetWinState()}.");
         game.WaitForText(won ? "Victory!" : "Defeat", 60).Watch(3).Screenshot($"{name}-results");
         for (var page = 0; page < 12 && FightController.Exists(); page++)
         {

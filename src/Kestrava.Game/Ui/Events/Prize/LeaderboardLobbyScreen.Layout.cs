@@ -6,8 +6,9 @@ namespace Kestrava.Game.Ui.Events.Prize;
 public sealed partial class LeaderboardLobbyScreen
 {
     private const float kSideWidth = 340;
-    private const float kCardGap = Space.S;
-    private const float kCardsScale = 0.9f;
+    private const float kCardGap = 0;
+    private const float kCardsScale = 0.95f;
+    private const float kDeselectedScale = 0.8f;
 
     /// <param name="eventRewards">The popup that lists the event's rewards.</param>
     public static LeaderboardLobbyScreen Layout(PopupData? eventRewards = null)
@@ -18,6 +19,7 @@ public sealed partial class LeaderboardLobbyScreen
             "Popup_Leaderboard_Refresh_Title", "Popup_Leaderboard_Refresh_Body",
             Negative("Popup_Generic_Cancel"), Positive("Popup_Leaderboard_Refresh_Confirm"));
         s.enemyTeamTemplate = DefenseTeamView.Layout();
+        s.enemyTeamTemplate.deselectedScale = kDeselectedScale;
         s.playerDefenseTeamView = DefenseTeamView.Layout();
         (s.playerDefenseTeamView.selectedScale, s.playerDefenseTeamView.deselectedScale) = (0.8f, 0.8f);
 
@@ -35,8 +37,9 @@ public sealed partial class LeaderboardLobbyScreen
                 Column(Space.XS, Caption("Leaderboard_NextReward"), Number(TextSize.Heading).Tinted(Role.Reward).As(out s.nextRewardText))).GrowsWide(),
             streakModifiers,
             Row(Space.S, Row(Space.S).Named("Constraints").Set(row => s.constraintsTransform = row.Transform), Spacer(), modifiers).GrowsWide(),
-            PushButton("Leaderboard_Rewards", null, Icons.Chest).GrowsWide().OnPress(s, static x => x.Vui_ShowRewards()),
-            PushButton("Leaderboard_Standings", null, Icons.Trophy).GrowsWide().OnPress(s, static x => x.Vui_ShowStandings()))
+            Row(Space.S,
+                PushButton("Leaderboard_Rewards").GrowsWide().OnPress(s, static x => x.Vui_ShowRewards()),
+                PushButton("Leaderboard_Standings").GrowsWide().OnPress(s, static x => x.Vui_ShowStandings())).GrowsWide())
             .Wide(kSideWidth);
 
         var history = Group(
@@ -49,14 +52,14 @@ public sealed partial class LeaderboardLobbyScreen
         var opponents = Column(Space.M,
             Row(Space.M, Icon(Icons.Sword, 36, Role.Action), Heading("Leaderboard_ChooseOpponent", TextSize.Title), Spacer(),
                 PushButton("Leaderboard_Refresh", null, Icons.Refresh).OnPress(s, static x => x.Vui_RefreshTeamsPressed())).GrowsWide(),
-            Row(kCardGap).Named("Opponents").Tall(170).Scaled(kCardsScale).Set(row => s.enemyTeamsMarker = row.Transform));
+            Row(kCardGap).Named("Opponents").Tall(200).Scaled(kCardsScale).Set(row => s.enemyTeamsMarker = row.Transform));
 
         s.Holding(
             Picture(Harrowgate.MapBackdrop(1)).Stretched(),
             Scrim(0.55f),
             standing.At(Align.TopLeft, Space.L, -(Space.TopBar + Space.M)),
             opponents.Wide(860).At(Align.TopRight, -Space.L, -(Space.TopBar + Space.M)),
-            defence.At(Align.BottomLeft, Space.L, Space.L),
+            defence.At(Align.BottomLeft, kSideWidth + Space.L * 2, Space.L),
             PushButton("Leaderboard_Continue", Role.Action).Sized(260, Space.ButtonHeight).At(Align.BottomRight, -Space.L, Space.L)
                 .OnPress(s, static x => x.Vui_ContinueButtonPressed()),
             s.enemyTeamTemplate.Hidden(),
