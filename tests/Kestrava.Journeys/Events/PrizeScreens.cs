@@ -26,6 +26,7 @@ public sealed class PrizeScreens : Journey
         game.WaitUntil(() => Playtest.Pressable("Continue") is not null, 60).Press("Continue").WaitForScreen("MatchPreview", 60).Watch(2);
         game.Press("Fight").WaitForFight();
         var end = events.currentEvent!.endDateTime;
+        game.Expect("InvalidEvent");
         game.MoveServerClock(end - NetworkRequest.ServerTime + TimeSpan.FromMinutes(1));
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);

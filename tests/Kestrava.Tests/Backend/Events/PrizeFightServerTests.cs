@@ -5,7 +5,7 @@ using System.Text.Json.Nodes;
 namespace Kestrava.Tests.Backend.Events;
 
 /// <summary>The prize fight lobby: opponents from the other players, streaks and their restore, refreshes, rewards and the leaderboard.</summary>
-public sealed class PrizeFightServerTests : EventsFixture
+public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper output) : EventsFixture
 {
     [Fact]
     public async Task TheLobbyOffersThreeTeamsOfOtherPlayersNearThePlayersLevelAndKeepsThemUntilOneIsFought()
@@ -126,7 +126,9 @@ public sealed class PrizeFightServerTests : EventsFixture
         const int kTimes = 20;
         for (int time = 0; time < kTimes; time++)
             await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard");
-        Assert.True(watch.ElapsedMilliseconds / kTimes < 50, $"{watch.ElapsedMilliseconds / kTimes} ms a leaderboard");
+        var each = watch.Elapsed.TotalMilliseconds / kTimes;
+        output.WriteLine($"The leaderboard of {count} players answered in {each:0.0} ms, on average over {kTimes} calls.");
+        Assert.True(each < 50, $"{each:0.0} ms a leaderboard");
     }
 
     [Fact]
