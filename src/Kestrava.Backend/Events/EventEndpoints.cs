@@ -79,7 +79,7 @@ internal static class EventEndpoints
             standing.PlayCount++;
         }
         standing.HasEntered = true;
-        standing.Handle = PrizeFights.NameOf(call.Player);
+        standing.PublicId = call.Player.PublicId;
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         return Call.Done;
     }

@@ -21,7 +21,7 @@ internal static class PrizeEndpoints
         var team = call.Player.TeamOf(ids);
         Refusal.Unless(team.Length == opening.Prize!.PlayerMaxTeamSize, ServerExceptionCode.InvalidTeam);
         var standing = Standing.Load(call.Sql, opening.InstanceId, call.Player.Id);
-        (standing.DefenceTeam, standing.HasEntered, standing.Handle) = (ids, true, PrizeFights.NameOf(call.Player));
+        (standing.DefenceTeam, standing.HasEntered, standing.PublicId) = (ids, true, call.Player.PublicId);
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         return Call.Done;
     }
@@ -47,8 +47,9 @@ internal static class PrizeEndpoints
         var opening = EventSchedule.Find(call.Rules, call.Route("id")) ?? throw new Refusal(ServerExceptionCode.InvalidEvent);
         Refusal.Unless(opening.Prize != null, ServerExceptionCode.InvalidEvent);
         var top = call.Sql.Rows(
-            "SELECT player, score, json_extract(document, '$.Handle') FROM standings WHERE event = ?1 ORDER BY score DESC, player LIMIT ?2",
-            row => (Player: row.GetString(0), Score: row.GetInt64(1), Handle: row.IsDBNull(2) ? "" : row.GetString(2)), opening.InstanceId, kLeaderboardLength);
+            "SELECT player, score, json_extract(document, '$.Handle'), json_extract(document, '$.PublicId') FROM standings WHERE event = ?1 ORDER BY score DESC, player LIMIT ?2",
+            row => (Player: row.GetString(0), Score: row.GetInt64(1), Handle: row.IsDBNull(2) ? "" : row.GetString(2), PublicId: row.IsDBNull(3) ? "" : row.GetString(3)),
+            opening.InstanceId, kLeaderboardLength);
         var own = PrizeSeasons.PlaceOf(call.Sql, opening.InstanceId, call.Player.Id);
         // Equal scores share the better rank.
         var ranks = new int[top.Count];
@@ -58,7 +59,7 @@ internal static class PrizeEndpoints
         {
             eventInstanceId = opening.InstanceId,
             count = own.Count,
-            entries = top.Select((entry, index) => new { rank = ranks[index], handle = entry.Handle, score = entry.Score, isPlayer = entry.Player == call.Player.Id }),
+            entries = top.Select((entry, index) => new { rank = ranks[index], handle = entry.Handle, publicId = entry.PublicId, score = entry.Score, isPlayer = entry.Player == call.Player.Id }),
             player = own.Standing == null ? null : new { rank = own.Rank, percentile = own.Percentile, score = own.Standing.Score },
         };
     }

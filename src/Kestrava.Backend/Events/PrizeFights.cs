@@ -95,7 +95,7 @@ internal static class PrizeFights
             (standing.RestorableStreak, standing.Streak) = (standing.Streak > 0 ? standing.Streak : -1, 0);
         }
 
-        standing.Handle = NameOf(call.Player);
+        standing.PublicId = call.Player.PublicId;
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         call.Player.SeasonsToSettle.Add(opening.InstanceId);
         CountOpponentFight(call, fight.OpponentId, playerWon: won);

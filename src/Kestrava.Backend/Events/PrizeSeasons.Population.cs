@@ -18,7 +18,7 @@ internal static partial class PrizeSeasons
             foreach (var member in members)
             {
                 sql.Run("INSERT OR IGNORE INTO standings VALUES (?1, ?2, 0, ?3)", opening.InstanceId, member.Id,
-                    System.Text.Json.JsonSerializer.Serialize(new Standing { HasEntered = true, Handle = member.Handle }));
+                    System.Text.Json.JsonSerializer.Serialize(new Standing { HasEntered = true, Handle = member.Handle, PublicId = member.PublicId }));
             }
         }
     }
@@ -31,7 +31,8 @@ internal static partial class PrizeSeasons
             var (won, lost) = (Standing.Load(sql, opening.InstanceId, winner.Id), Standing.Load(sql, opening.InstanceId, loser.Id));
             won.Score += PrizeScoring.WinPoints(rules, opening.Prize!, won.Streak, winnerScore, loserScore).Total;
             (won.Streak, lost.Streak) = (won.Streak + 1, 0);
-            (won.HasEntered, won.Handle, lost.HasEntered, lost.Handle) = (true, winner.Handle, true, loser.Handle);
+            (won.HasEntered, won.Handle, won.PublicId) = (true, winner.Handle, winner.PublicId);
+            (lost.HasEntered, lost.Handle, lost.PublicId) = (true, loser.Handle, loser.PublicId);
             won.Save(sql, opening.InstanceId, winner.Id);
             lost.Save(sql, opening.InstanceId, loser.Id);
         }

@@ -30,8 +30,10 @@ internal sealed class Standing
     /// <summary>Whether the season's end has paid its rank or percentile reward; set once for good.</summary>
     public bool SeasonRewardsPaid { get; set; }
 
-    /// <summary>The name shown on the leaderboard.</summary>
+    /// <summary>The name shown on the leaderboard; none for a player without a handle, who is shown by the public id.</summary>
     public string Handle { get; set; } = "";
+
+    public string PublicId { get; set; } = "";
 
     public static Standing Load(Sql sql, string instanceId, string playerId) =>
         sql.Text("SELECT document FROM standings WHERE event = ?1 AND player = ?2", instanceId, playerId) is { } document

@@ -63,6 +63,8 @@ public static class PrizeSteps
         game.WaitUntil(() => Events.currentEvent!.GetWinStreak() == 2, 30, "the restored streak").Screenshot("prize-restored");
         EventAgreesWithServer(game, "the free restore");
 
+        // Half an hour on, the computer-made players have fought some rounds of their own.
+        game.MoveServerClock(TimeSpan.FromMinutes(30));
         game.Press("Rankings").WaitForText("players this season").Watch(2).Screenshot("prize-rankings");
         RankingsAgreeWithServer(game);
         game.Press("Close").Watch(1);

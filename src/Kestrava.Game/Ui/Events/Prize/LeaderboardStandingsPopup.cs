@@ -6,6 +6,7 @@ namespace Kestrava.Game.Ui.Events.Prize;
 public sealed class LeaderboardStandingsPopup : Behaviour
 {
     private const float kRowHeight = 40;
+    private const int kSortingOrder = 10;
 
     [Authored] public Text rankText = null!;
     [Authored] public Text percentileText = null!;
@@ -20,7 +21,9 @@ public sealed class LeaderboardStandingsPopup : Behaviour
 
     public static LeaderboardStandingsPopup Layout()
     {
-        var p = Piece<LeaderboardStandingsPopup>().Stretched();
+        // Its own canvas, above the chosen opponent's card, which is lifted over its neighbours.
+        var p = Piece<LeaderboardStandingsPopup>().Stretched().With(out Canvas canvas);
+        (canvas.OverrideSorting, canvas.SortingOrder) = (true, kSortingOrder);
         var list = Column(Space.XS, StandingRow(Role.Panel).Hidden().As(out p.rowTemplate));
         return p.Holding(
             Scrim(),
@@ -30,7 +33,7 @@ public sealed class LeaderboardStandingsPopup : Behaviour
                     Stat("Leaderboard_Standings_Percentile", out p.percentileText, Role.Good),
                     Stat("Leaderboard_Standings_Score", out p.scoreText, Role.Paper)).GrowsWide(),
                 Caption().As(out p.playersText),
-                Kit.ScrollList(list).Tall(360).GrowsWide().As(out p.rows),
+                Kit.ScrollList(list).Tall(280).GrowsWide().As(out p.rows),
                 Row(Space.M, Spacer(), PushButton("Leaderboard_Standings_Close").OnPress(p, static x => x.Hide())).GrowsWide())
                 .Wide(620).At(Align.Center)).Hidden();
     }
@@ -72,7 +75,7 @@ public sealed class LeaderboardStandingsPopup : Behaviour
             var row = Instantiate(rowTemplate, rowTemplate.Transform.Parent);
             row.SetObjectActive(true);
             var texts = row.GetComponentsInChildren<Text>(true);
-            (texts[0].Value, texts[1].Value, texts[2].Value) = ($"{entry.rank}", entry.handle, StringUtil.ProcessNumber(entry.score));
+            (texts[0].Value, texts[1].Value, texts[2].Value) = ($"{entry.rank}", entry.GetName(), StringUtil.ProcessNumber(entry.score));
             if (entry.isPlayer)
                 row.GetComponent<Image>()?.Color = Role.Action.Shaded(0.3f);
             shown.Add(row);
