@@ -30,6 +30,9 @@ public static partial class CatalogueExport
             Ads = ExportAds(DefaultEconomySettings.Make()),
             Pass = ExportPass(PassDefinitions.Season, economy),
             ChallengeTrack = ExportChallengeTrack(economy),
+            DailyEvents = [.. Campaigns.Campaign.DailyEvents.Select(Export)],
+            PrizeEvents = [.. Campaigns.Campaign.PrizeEvents.Select(Export)],
+            Events = ExportEvents(game, economy),
         };
     }
 
@@ -59,8 +62,9 @@ public static partial class CatalogueExport
             ["stats"] = StatDefinitions.All.ToUploadList(stat => stat.GetServerUploadData()),
             ["statTables"] = StatDefinitions.Tables.ToUploadList(table => table.GetServerUploadData()),
             ["consumables"] = ConsumableDefinitions.All.ToUploadList(consumable => consumable.GetServerUploadData()),
-            ["acts"] = Campaigns.Campaign.Acts.ToUploadList(act => act.GetServerUploadData()),
-            ["events"] = Campaigns.Campaign.VersusEvents.ToUploadList(versus => versus.GetServerUploadData()),
+            ["acts"] = Campaigns.Campaign.Acts.Concat(Campaigns.Campaign.DailyEvents.Select(daily => daily.act!)).ToUploadList(act => act.GetServerUploadData()),
+            ["events"] = Campaigns.Campaign.VersusEvents.Concat<EventData>(Campaigns.Campaign.DailyEvents).Concat(Campaigns.Campaign.PrizeEvents)
+                .ToUploadList(definition => definition.GetServerUploadData()),
             ["assists"] = Roster.Assists.Assists.Definitions.ToUploadList(assist => assist.GetServerUploadData()),
             ["gachas"] = RelicDefinitions.All.ToUploadList(relic => relic.GetServerUploadData()),
             ["offers"] = AllOffers().ToUploadList(offer => offer.GetServerUploadData()),

@@ -53,6 +53,7 @@ public static class StartupScene
         FeedingScreen.Layout(),
         SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
         IAPStoreScreen.Layout(),
+        LeaderboardLobbyScreen.Layout(),
         TopBar.Layout(),
     ];
 }

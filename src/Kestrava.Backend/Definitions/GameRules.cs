@@ -28,6 +28,7 @@ internal sealed partial class GameRules
         skillTrees = catalogue.SkillTrees.DistinctBy(tree => tree.Guid).ToDictionary(tree => tree.Guid);
         FighterProgress = catalogue.FighterProgress;
         (Pass, ChallengeTrack) = (catalogue.Pass, catalogue.ChallengeTrack);
+        (DailyEvents, PrizeEvents, Events) = (catalogue.DailyEvents, catalogue.PrizeEvents, catalogue.Events);
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(

@@ -59,6 +59,8 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
         call.Player.WonMatches.TryAdd(match.Guid, 0);
         foreach (var milestone in ahead.Where(milestone => milestone.IsReached()))
             Give(milestone.Origin, milestone.Guid, milestone.Loot);
+        foreach (var (origin, guid, loot) in DailyEvents.FirstCompletions(call, act, progress).ToList())
+            Give(origin, guid, loot);
     }
 
     // A challenge that was not running has no counter, and so is not met even if it asks for none of something.

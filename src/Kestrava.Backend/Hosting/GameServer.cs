@@ -18,8 +18,10 @@ public sealed class GameServer : IAsyncDisposable
     private readonly WebApplication app;
     private readonly Database database;
     private readonly StunResponder? stun;
+    private readonly PopulationLoop population;
 
-    private GameServer(WebApplication app, Database database, StunResponder? stun) => (this.app, this.database, this.stun) = (app, database, stun);
+    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population) =>
+        (this.app, this.database, this.stun, this.population) = (app, database, stun, population);
 
     public Uri Root => new(app.Urls.First());
 
@@ -42,7 +44,7 @@ public sealed class GameServer : IAsyncDisposable
             RoomEndpoints.Map(app, await opening, options);
             MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
             await app.StartAsync();
-            return new GameServer(app, await opening, StartStun(options));
+            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options));
         }
         catch
         {
@@ -56,6 +58,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        await population.DisposeAsync();
         if (stun is not null)
             await stun.DisposeAsync();
         database.Dispose();
@@ -114,6 +117,8 @@ public sealed class GameServer : IAsyncDisposable
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);
+        EventEndpoints.Map(api);
+        PrizeEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

@@ -47,6 +47,9 @@ public sealed class ServerOptions
     /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
     public int RoomWaitSeconds { get; set; } = 90;
 
+    /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
+    public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Where the server tells its operators of what it refused and why.</summary>

@@ -52,6 +52,7 @@ internal static class PlayerViews
             assistMoveCollectionCount = assistMoves.Length,
             nodeModifierCollectionCount = nodeModifiers.Length,
             adsAvailable = Ads.Available(call),
+            dailyEventTicketRefreshDate = EventEndpoints.FreeTicketsReset(call, nameof(CurrencyType.DailyEventTicket)),
             challengeExpirationDate = track?.Expiry ?? HubEndpoints.NextReset(call),
             newChallengesAvailable = track?.AreNewAvailable ?? false,
             claimedTarnwingPointCount = track?.Points ?? 0,

@@ -19,6 +19,16 @@ internal static class Schema
             favorited INTEGER NOT NULL, summary TEXT NOT NULL, recording TEXT NOT NULL);
         CREATE INDEX replays_by_player ON replays (player);
         """,
+        """
+        CREATE TABLE population (player TEXT PRIMARY KEY, level INTEGER NOT NULL, rating INTEGER NOT NULL, score INTEGER NOT NULL,
+            document TEXT NOT NULL);
+        CREATE INDEX population_by_level ON population (level);
+        CREATE INDEX population_by_score ON population (score);
+        CREATE TABLE population_clock (id INTEGER PRIMARY KEY CHECK (id = 1), played INTEGER NOT NULL);
+        CREATE TABLE standings (event TEXT NOT NULL, player TEXT NOT NULL, score INTEGER NOT NULL, document TEXT NOT NULL,
+            PRIMARY KEY (event, player));
+        CREATE INDEX standings_by_score ON standings (event, score);
+        """,
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>

@@ -31,6 +31,7 @@ public sealed partial class RequestTableTests
         new(() => new SkipEventRequest("e"), "POST events/e/skip {}"),
         new(() => new ClaimFreeEventTicketsRequest(CurrencyType.DailyEventTicket), "PUT events/claimFreeEventTickets/DailyEventTicket {}"),
         new(() => new ClaimDefenseHistoryPointsRequest("e"), "PUT events/leaderboardEvent/e/claimPoints {}"),
+        new(() => new GetLeaderboardRequest("e"), "GET events/leaderboardEvent/e/leaderboard"),
     ];
 
     private static readonly Row[] riftBattles =

@@ -16,7 +16,7 @@ public static class DefaultEconomySettings
         Name = nameof(EconomySettings),
         startingLoot =
         [
-            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), .. StartingFighters.SelectMany(StartingKit),
+            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), Loot.CreateDailyEventTicketLoot(2), .. StartingFighters.SelectMany(StartingKit),
             .. Roster.Assists.Assists.All.Select(assist => new Loot(assist.Cards[0])),
         ],
         accountBindingLoot = [Gems(50)],
@@ -62,7 +62,7 @@ public static class DefaultEconomySettings
         superAbilitySwapCost = InGems(10),
         feedingXpByTier = [1000, 5000, 20000, 60000],
 
-        refreshLeaderboardEventFightCost = new(CurrencyType.SoftCurrency, 250),
+        refreshLeaderboardEventFightCost = new(CurrencyType.HardCurrency, 10),
         restoreLeaderboardStreakCost = InGems(20),
         changeHandleCost = InGems(50),
         paidBattleTicketCost = InGems(30),

@@ -48,9 +48,9 @@ public static class DefaultGameSettings
         unlockAchievementsAtLevel = kNotOpenYet,
         unlockChatAtLevel = kNotOpenYet,
         unlockSocialAtLevel = kNotOpenYet,
-        unlockDailyEventsAtLevel = kNotOpenYet,
+        unlockDailyEventsAtLevel = 1,
         unlockBattlePassAtLevel = kNotOpenYet,
-        unlockPrizeFightsAtLevel = kNotOpenYet,
+        unlockPrizeFightsAtLevel = 1,
         unlockDeploymentsAtLevel = kNotOpenYet,
         unlockMazeEventsAtLevel = kNotOpenYet,
         unlockRiftBattlesAtLevel = kNotOpenYet,
@@ -76,5 +76,5 @@ public static class DefaultGameSettings
         types.Select(type => new GameSettings.StatCap { type = type, cap = cap });
 
     private static GameSettings.WinStreakModifierLeaderboards PrizeFightStreak(int wins) =>
-        new() { scoreMultiplier = 1 + wins * 0.2f, fsPercentMin = 0.6f + wins * 0.04f, fsPercentMax = 0.9f + wins * 0.05f, AILevel = 2 + wins / 4 };
+        new() { scoreMultiplier = 1 + wins * 0.2f, fsPercentMin = 0.6f + wins * 0.04f, fsPercentMax = 0.9f + wins * 0.05f, AILevel = 2 + wins / 4, hardFightOffset = 1 + wins / 3 };
 }

@@ -21,10 +21,12 @@ public sealed class CatalogueFormTests
         Assert.All(CatalogueExport.kUnauthoredKinds, kind => Assert.Empty(forms[kind]!.AsArray()));
         Assert.Equal(Guids(Kestrava.Assets.Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(_ => assist.guid))),
             Guids(forms["assistMoves"]!.AsArray().Select(form => (string)form!["assistCharacterGuid"]!)));
-        Assert.Equal(Guids(Campaign.VersusEvents.Select(versus => versus.guid)), Guids(forms["events"]));
+        Assert.Equal(
+            Guids([.. Campaign.VersusEvents.Select(versus => versus.guid), .. Campaign.DailyEvents.Select(daily => daily.guid), .. Campaign.PrizeEvents.Select(prize => prize.guid)]),
+            Guids(forms["events"]));
         Assert.Equal(Guids(FighterDefinitions.All.Select(fighter => fighter.Data.guid)), Guids(forms["characters"]));
         Assert.Equal(Guids(variants.Select(variant => variant.guid)), Guids(forms["variants"]));
-        Assert.Equal(Guids(Campaign.Acts.Select(act => act.guid)), Guids(forms["acts"]));
+        Assert.Equal(Guids([.. Campaign.Acts.Select(act => act.guid), .. Campaign.DailyEvents.Select(daily => daily.act!.guid)]), Guids(forms["acts"]));
         Assert.Equal(Guids(RelicDefinitions.All.Select(relic => relic.guid)), Guids(forms["gachas"]));
         Assert.Equal([PassDefinitions.Season.guid], Guids(forms["battlePasses"]));
         Assert.Equal(FighterDefinitions.All.Sum(fighter => fighter.Cards.Count()), forms["cards"]!.AsArray().Count);

@@ -88,9 +88,9 @@ public sealed partial class SplashScreen
                 Tile("Hub_Story", 0, Icons.Book, new(404, 304), out var story, timed: false, isMain: true)
                     .OnPress(this, static hub => hub.Vui_StoryModeClicked()).AsRect(out storyButtonTarget),
                 Column(12,
-                    Tile("Hub_Events", 1, Icons.Flag, wide, out var events).OnPress(this, static hub => hub.Vui_EventsClicked()).Unavailable(),
+                    Tile("Hub_Events", 1, Icons.Flag, wide, out var events).OnPress(this, static hub => hub.Vui_EventsClicked()),
                     Tile("Hub_PrizeFights", 2, Icons.Trophy, wide, out var prizeFights)
-                        .OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()).Unavailable())),
+                        .OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()))),
             Row(12,
                 Tile("Hub_Versus", 3, Icons.Sword, small, out var versus, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()),
                 Tile("Hub_Maze", 4, Icons.Map, small, out var maze).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).Unavailable(),
