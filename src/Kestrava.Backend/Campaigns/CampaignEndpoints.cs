@@ -12,7 +12,7 @@ internal static class CampaignEndpoints
     private static object Progress(Call call)
     {
         var progress = new CampaignProgress(call.Rules, call.Player);
-        var asked = call.Body.Items("descriptors").Select(descriptor => descriptor.Text("guid")).Distinct();
+        var asked = call.Body.Items("descriptors").Select(descriptor => descriptor.Text("guid")).Distinct().ToList();
         return asked.SelectMany(guid => call.Rules.Acts.Where(act => act.Guid == guid)).Select(act => new
         {
             guid = act.Guid,
@@ -21,7 +21,7 @@ internal static class CampaignEndpoints
                 guid = chapter.Guid,
                 matches = chapter.Matches.Select(match => Describe(call, match, progress.IsCompleted(chapter, match))),
             }),
-        });
+        }).Concat(MazeEndpoints.ActProgress(call, asked));
     }
 
     private static object Describe(Call call, MatchEntry match, bool isCompleted) => new

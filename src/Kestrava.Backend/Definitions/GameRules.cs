@@ -28,6 +28,7 @@ internal sealed partial class GameRules
         skillTrees = catalogue.SkillTrees.DistinctBy(tree => tree.Guid).ToDictionary(tree => tree.Guid);
         FighterProgress = catalogue.FighterProgress;
         (Pass, ChallengeTrack) = (catalogue.Pass, catalogue.ChallengeTrack);
+        (Rift, Mazes) = (catalogue.Rift, catalogue.Mazes);
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
@@ -52,6 +53,8 @@ internal sealed partial class GameRules
     public ILookup<string, CardEntry> CardsByFighter { get; }
     public Dictionary<string, AssistMoveEntry> AssistMoves { get; }
     public ExperienceLadder PlayerLadder { get; }
+    public RiftSeasonEntry? Rift { get; }
+    public MazeEntry[] Mazes { get; }
 
     public static GameRules Load(string contentFolder)
     {

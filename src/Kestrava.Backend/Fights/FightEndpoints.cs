@@ -19,6 +19,10 @@ internal static class FightEndpoints
     {
         if (call.Body.OptionalText("type") == VersusEndpoints.kSyncPvp)
             return VersusEndpoints.Prepare(call);
+        if (call.Body.OptionalText("type") == RiftFights.kMode)
+            return RiftFights.Prepare(call);
+        if (call.Body.OptionalText("type") == MazeFights.kMode)
+            return MazeFights.Prepare(call);
         Refusal.Unless(call.Body.Text("type") == kCampaign, ServerExceptionCode.InvalidCreateFightInfo);
         var place = MatchPlace.Find(call.Rules, call.Body.Text("actGuid"), call.Body.Text("chapterGuid"), call.Body.Text("matchGuid"));
         CheckPlayable(call, place);
@@ -37,6 +41,8 @@ internal static class FightEndpoints
     {
         if (VersusFight.Find(call) is { } versus)
             return VersusEndpoints.Start(call, versus);
+        if (EventFight.Find(call) is { } held)
+            return held.Mode == RiftFights.kMode ? RiftFights.Start(call, held) : MazeFights.Start(call, held);
         var fight = FightInstance.Load(call);
         var place = fight.PlaceIn(call.Rules);
         var team = call.Player.TeamOf(call.Body.Texts("teamIds")).Take(place.Fight.PlayerMaxTeamSize).ToArray();
@@ -57,6 +63,8 @@ internal static class FightEndpoints
     {
         if (VersusFight.Find(call) is { } versus)
             return VersusEndpoints.End(call, versus);
+        if (EventFight.Find(call) is { } held)
+            return held.Mode == RiftFights.kMode ? RiftFights.End(call, held) : MazeFights.End(call, held);
         var fight = FightInstance.Load(call);
         if (fight.Result is { } told)
             return told;

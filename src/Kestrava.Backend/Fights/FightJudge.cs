@@ -9,8 +9,12 @@ namespace Kestrava.Backend.Fights;
 /// round's length, or counts beyond what so long a fight allows, is refused as invalid and logged with the player's id. Autoplay
 /// may run a fight faster than the clock, so the time seen stands for as much fight as the fastest speed plays in it.
 /// </summary>
-internal sealed class FightJudge(Call call, FightInstance fight)
+internal sealed class FightJudge(Call call, FightEntry entry, FightInstance fight)
 {
+    public FightJudge(Call call, FightInstance fight) : this(call, fight.PlaceIn(call.Rules).Fight, fight)
+    {
+    }
+
     /// <summary>
     /// The share of the shortest knock-out that a win must take at least, for what the catalogue's bounds might still miss. A
     /// team at the top of its levels knocked out the story's first fight in 2.9 s of fight, 9.2 s after the start: ten times
@@ -20,8 +24,6 @@ internal sealed class FightJudge(Call call, FightInstance fight)
 
     /// <summary>The answers' dates and the fight timer count whole seconds.</summary>
     private const double kClockSlackSeconds = 2;
-
-    private readonly FightEntry entry = fight.PlaceIn(call.Rules).Fight;
 
     private FightTuning Tuning => call.Rules.Fights;
 

@@ -114,6 +114,8 @@ public sealed class GameServer : IAsyncDisposable
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);
+        RiftEndpoints.Map(api);
+        MazeEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

@@ -13,7 +13,7 @@ internal static class HubEndpoints
         api.Get("user/cosmetics", call => new { portraitsOwned = new { }, newPortraits = call.Player.NewPortraits });
         api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
         api.Get("chat/pubnub/accessToken", _ => "");
-        api.Get("events/{region}", call => new { activeEvents = VersusEndpoints.OpenEvents(call), upcomingEvents = kNone });
+        api.Get("events/{region}", call => new { activeEvents = (object[])[.. VersusEndpoints.OpenEvents(call), .. RiftSeason.Listed(call), .. MazeWeeks.Listed(call)], upcomingEvents = kNone });
         api.Get("achievements", _ => kNone);
         api.Get("deployments", _ => kNone);
         api.Get("friends", _ => Call.Done);
