@@ -13,7 +13,7 @@ internal static class MazeEndpoints
 
     public static void Map(Api api)
     {
-        api.Put("events/maze-{rest}/enter", MazeWeeks.Enter);
+        api.Put("events/" + MazeWeeks.kInstancePrefix + "{rest}/enter", MazeWeeks.Enter);
         api.Get(kRoot + "{eventId}/mazeInstance", call => View(call, MazeWeeks.RunOf(call, call.Route("eventId")).Run));
         api.Map(HttpMethods.Get, kRoot + "{runId}/map", new(NextMap) { SavesOnGet = true });
         api.Put(kRoot + "{eventId}/team", SetTeam);

@@ -9,7 +9,7 @@ namespace Kestrava.Backend.Mazes;
 internal static class MazeWeeks
 {
     public const string kEventType = "Maze";
-    public const string kInstancePrefix = "maze-";
+    public const string kInstancePrefix = "mazerun-";
     private const int kWeekDays = 7;
 
     public static int WeekAt(DateTime now) => (int)Math.Floor((now - DateTime.UnixEpoch).TotalDays / kWeekDays);
