@@ -15,6 +15,7 @@ public static partial class Campaign
         (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight"), Duel("OnlineVersus", shown: "Versus"));
         events.syncPvpEvents = [.. VersusEvents];
         managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");
+        FillRiftAndMaze(managers);
     }
 
     /// <summary>A match whose opponents the server supplies; the match preview shows its name, and its GUID follows the first.</summary>

@@ -30,6 +30,8 @@ public static partial class CatalogueExport
             Ads = ExportAds(DefaultEconomySettings.Make()),
             Pass = ExportPass(PassDefinitions.Season, economy),
             ChallengeTrack = ExportChallengeTrack(economy),
+            Rift = ExportRift(Campaigns.Campaign.RiftSeason, game, economy),
+            Mazes = [ExportMaze(Campaigns.Campaign.Maze)],
         };
     }
 

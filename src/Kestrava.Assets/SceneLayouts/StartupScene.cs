@@ -53,6 +53,7 @@ public static class StartupScene
         FeedingScreen.Layout(),
         SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
         IAPStoreScreen.Layout(),
+        BattleLobbyScreen.Layout(StageDefinitions.Named("Observatory")),
         TopBar.Layout(),
     ];
 }

@@ -52,8 +52,10 @@ public static class DefaultGameSettings
         unlockBattlePassAtLevel = kNotOpenYet,
         unlockPrizeFightsAtLevel = kNotOpenYet,
         unlockDeploymentsAtLevel = kNotOpenYet,
-        unlockMazeEventsAtLevel = kNotOpenYet,
-        unlockRiftBattlesAtLevel = kNotOpenYet,
+        unlockMazeEventsAtLevel = 1,
+        unlockRiftBattlesAtLevel = 1,
+        mazeAreaMaps = [.. Campaigns.Campaign.MazeMaps.Select(map => new GameSettings.MazeAreaMaps { nodeMaps = [map] })],
+        junctionsPerMazeArea = 4,
         unlockWebstoreButtonAtLevel = kNotOpenYet,
         teaseAdParlorAtLevel = kNotOpenYet,
 
