@@ -25,8 +25,8 @@ public static partial class Campaign
     /// <summary>Each area's guard, its boss's team, and the level they fight at.</summary>
     private static readonly (string[] Guards, string[] Bosses, int Level)[] mazeAreas =
     [
-        (["Moppet", "Tressa", "Scalpia", "Gyrathe"], ["Lenska", "Grumbar", "Hornwell"], 4),
-        (["Kittara", "Penumbre", "Wispella", "Automara"], ["Mimicore", "Ossaria", "Duchessa"], 9),
+        (["Moppet", "Tressa", "Scalpia", "Gyrathe"], ["Lenska", "Grumbar", "Hornwell"], 1),
+        (["Kittara", "Penumbre", "Wispella", "Automara"], ["Mimicore", "Ossaria", "Duchessa"], 3),
     ];
 
     private static readonly (string Name, RarityTier Tier, bool RandomElement, Power[] Powers)[] artifacts =

@@ -1,12 +1,12 @@
 namespace Kestrava.Assets.Campaigns;
 
-// The rift's season: a defence map of five nodes, from a lone sentry to a full guard at the boss.
+// The rift's season: a defence map of a lone sentry and the pair at the boss, which a new player's three fighters can hold.
 public static partial class Campaign
 {
     private const string kRiftHost = "Penumbre";
 
     /// <summary>Defenders on each node, the last of which is the boss.</summary>
-    private static readonly int[] riftNodeTeams = [1, 2, 2, 3, 3];
+    private static readonly int[] riftNodeTeams = [1, 2];
 
     public static RiftBattleEventData RiftSeason => field ??= MakeRiftSeason();
 

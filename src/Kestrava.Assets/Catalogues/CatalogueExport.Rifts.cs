@@ -47,7 +47,7 @@ public static partial class CatalogueExport
             MatchGuid = chapter.matches[0].guid,
             BossMatchGuid = chapter.matches[1].guid,
             Enemies = [.. foes.Guards.Select(name => Foe(name, RarityTier.Bronze, foes.Level))],
-            Bosses = [.. foes.Bosses.Select(name => Foe(name, RarityTier.Silver, foes.Level + 2))],
+            Bosses = [.. foes.Bosses.Select(name => Foe(name, RarityTier.Bronze, foes.Level + 1))],
         });
         return new(maze.guid, maze.act.guid, [.. areas])
         {

@@ -27,11 +27,12 @@ internal static class MazeFights
     public static object Start(Call call, EventFight fight)
     {
         var (_, run) = MazeWeeks.RunOf(call, fight.EventId);
-        var teamIds = call.Body.Texts("teamIds");
+        // A maze is fought by the run's own team, whatever team the game names.
+        var teamIds = run.Team.ToArray();
         Refusal.Unless(run.Id == fight.Run && fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         if (fight.TeamIds == null)
         {
-            Refusal.Unless(teamIds.Length >= 1 && teamIds.All(run.Team.Contains), ServerExceptionCode.InvalidTeam);
+            Refusal.Unless(teamIds.Length >= 1, ServerExceptionCode.InvalidTeam);
             Refusal.Unless(teamIds.All(id => run.Health.GetValueOrDefault(id, MazeRules.kFullHealth) > 0), ServerExceptionCode.FightRequirementNotMet);
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);

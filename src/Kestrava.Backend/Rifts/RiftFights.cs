@@ -30,12 +30,12 @@ internal static class RiftFights
     {
         var (season, battle) = Running(call, fight.EventId);
         Refusal.Unless(battle.Id == fight.Run && fight.Result == null, ServerExceptionCode.InvalidFight);
-        var team = call.Player.TeamOf(call.Body.Texts("teamIds"));
+        // The game sends the whole team; a node fights with as many of it as it holds.
+        var team = call.Player.TeamOf(call.Body.Texts("teamIds")).Take(season.Nodes[fight.Node].TeamSize).ToArray();
         var teamIds = Array.ConvertAll(team, fighter => fighter.Id);
         Refusal.Unless(fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         if (fight.TeamIds == null)
         {
-            Refusal.Unless(team.Length <= season.Nodes[fight.Node].TeamSize, ServerExceptionCode.InvalidTeam);
             Refusal.Unless(teamIds.All(id => battle.FighterUses.GetValueOrDefault(id) < season.FighterUses), ServerExceptionCode.FightRequirementNotMet);
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);

@@ -17,7 +17,7 @@ internal static class RiftViews
         return new
         {
             status,
-            defenseMapInstance = standing.HasMap ? Map(player, season, standing) : null,
+            defenseMapInstance = Map(player, season, standing),
             battleInstances = shown.Select(battle => Battle(call, season, battle)),
             rating = standing.Rating,
             tier = RiftSeason.TierOf(season, standing),
@@ -32,11 +32,12 @@ internal static class RiftViews
         };
     }
 
+    /// <summary>The defence map, empty before one is saved: the client edits the map it was given.</summary>
     public static object Map(Player player, RiftSeasonEntry season, RiftStanding standing) => new
     {
         userId = player.Id,
         eventGuid = season.Guid,
-        nodes = standing.DefenceNodes!.Index().ToDictionary(
+        nodes = (standing.DefenceNodes ?? []).Index().ToDictionary(
             node => $"{node.Index}",
             node => new { characterIds = node.Item, modifierIds = standing.DefenceArtifacts.ElementAtOrDefault(node.Index) ?? [] }),
     };
@@ -90,7 +91,18 @@ internal static class RiftViews
         riftTier = player?.Rift is { } standing && call.Rules.Rift is { } season ? RiftSeason.TierOf(season, standing) : 0,
         riftRating = rating,
         isDeveloper = false,
+        repCharacter = player == null ? null : Face(call.Rules, player),
     };
+
+    /// <summary>The fighter that stands for a player on its card: the first of its team.</summary>
+    private static object? Face(GameRules rules, Player player)
+    {
+        var fighter = player.Team.Select(id => player.Fighters.Find(each => each.Id == id)).OfType<OwnedFighter>().FirstOrDefault()
+            ?? player.Fighters.FirstOrDefault();
+        if (fighter == null || !rules.Variants.ContainsKey(fighter.VariantGuid))
+            return null;
+        return new { variantGuid = fighter.VariantGuid, tier = (int)fighter.Tier, fighterScore = rules.SheetOf(fighter).Score(), isShiny = fighter.IsShiny };
+    }
 
     public static string HandleOf(Player player) => $"Player {player.PublicId}";
 

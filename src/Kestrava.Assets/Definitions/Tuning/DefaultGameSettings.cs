@@ -56,6 +56,7 @@ public static class DefaultGameSettings
         unlockRiftBattlesAtLevel = 1,
         mazeAreaMaps = [.. Campaigns.Campaign.MazeMaps.Select(map => new GameSettings.MazeAreaMaps { nodeMaps = [map] })],
         junctionsPerMazeArea = 4,
+        riftBattleMaxCharacterUseCount = 2,
         unlockWebstoreButtonAtLevel = kNotOpenYet,
         teaseAdParlorAtLevel = kNotOpenYet,
 

@@ -47,10 +47,9 @@ public sealed class RiftServerTests : RiftServerFixture
         Assert.Equal(1, (int)started["freeBattleTickets"]!);
         Assert.Equal("BattleInstanceAlreadyInProgress", (string)(await attacker.Send($"POST events/riftBattle/{season}/startBattle/{battle}?usePaidTicket=false"))!);
 
-        // A win sooner than the defenders could be knocked out is refused; a fighter fights once a battle; a team fits its node.
+        // A win sooner than the defenders could be knocked out is refused; a fighter fights once a battle; a node is won once.
         Assert.Equal("InvalidFight", (string)(await FightNode(attacker, season, 0, attacker.Team[..1], "won", seconds: 0))!);
-        Assert.Equal("InvalidTeam", (string)(await FightNode(attacker, season, 0, attacker.Team[1..], "won"))!);
-        await FightNode(attacker, season, 0, attacker.Team[..1], "won");
+        await FightNode(attacker, season, 0, attacker.Team, "won");
         Assert.Equal("InvalidCreateFightInfo", (string)(await FightNode(attacker, season, 0, attacker.Team[..1], "won"))!);
         Assert.Equal("FightRequirementNotMet", (string)(await FightNode(attacker, season, 1, attacker.Team[..2], "won"))!);
         var won = await FightNode(attacker, season, 1, attacker.Team[1..], "won");

@@ -6,7 +6,7 @@ namespace Kestrava.Game.Ui.Events.Rift;
 /// <summary>The card of one opponent of the rift lobby: who they are, their rating, and how a battle against them ended.</summary>
 public sealed class BattleLobbyOpponentInfo : Behaviour
 {
-    public const float kWidth = 300, kHeight = 230;
+    public const float kWidth = 272, kHeight = 230;
 
     [Authored] public PlayerSummary opponentSummary = null!;
     [Authored] public Text opponentRating = null!;

@@ -5,7 +5,8 @@ namespace Kestrava.Game.Ui.Events.Rift;
 public sealed partial class BattleLobbyScreen
 {
     private const int kOpponentCards = 3;
-    private const float kStandingWidth = 372, kCameraDistance = -84;
+    private const float kStandingWidth = 356, kCameraDistance = -84;
+    private const float kOpponentsWidth = kOpponentCards * BattleLobbyOpponentInfo.kWidth + (kOpponentCards - 1) * Space.M;
 
     public static BattleLobbyScreen Layout(Stage backdropStage)
     {
@@ -21,7 +22,7 @@ public sealed partial class BattleLobbyScreen
                 Icon(Icons.Shield, 40, Role.Arcane),
                 Heading("RiftBattle_Lobby_Title", TextSize.Title),
                 Spacer(),
-                Chip(Icon(Icons.Clock, 22, Role.Muted), Caption("RiftBattle_Lobby_SeasonEnds"),
+                Chip(Caption("RiftBattle_Lobby_SeasonEnds"),
                     TimerUI.Layout(TextSize.Body).Set(timer => timer.useServerTime = true).As(out s.seasonTimerUI)))
                 .Docked(Align.Top, 64, Space.TopBar + Space.S, Space.L),
             Row(Space.L, s.Standing(), s.Opponents())
@@ -42,7 +43,7 @@ public sealed partial class BattleLobbyScreen
             Row(Space.M,
                 Bonus("RiftBattle_Lobby_HealthBonus", out playerHpStreakBonuTitleGradient, out playerHpStreakBonus, out playerHpStreakBonusGradient),
                 Bonus("RiftBattle_Lobby_AttackBonus", out playerAtkStreakBonusTitleGradient, out playerAtkStreakBonus, out playerAtkStreakBonusGradient)).GrowsWide(),
-            Row(Space.S, Icon(Icons.Clock, 20, Role.Muted), Caption("RiftBattle_Lobby_StreakEnds"),
+            Row(Space.S, Caption("RiftBattle_Lobby_StreakEnds"),
                     TimerUI.Layout(TextSize.Small).Set(timer => timer.useServerTime = true).As(out winStreakResetTimer))
                 .AsObject(out winStreakResetParent),
             Divider(),
@@ -70,10 +71,10 @@ public sealed partial class BattleLobbyScreen
         var cards = Enumerable.Range(0, kOpponentCards).Select(BattleLobbyOpponentInfo.Layout).ToList();
         opponentInfoDisplays = cards;
         var choose = Column(Space.M,
-            Row(Space.M, Heading("RiftBattle_Lobby_ChooseOpponent", TextSize.Heading), Spacer(),
+            Row(Space.M, Heading("RiftBattle_Lobby_ChooseOpponent", TextSize.Heading).Aligned(Align.Left).GrowsWide(),
                 PushButton(null, Icon(Icons.Refresh, 24, Role.Paper), Heading("Key_Refresh", TextSize.Button).With(out refreshButtonLabel))
-                    .OnPress(this, static x => x.Vui_RefreshPressed()).As(out refreshButton)).GrowsWide(),
-            Row(Space.M, cards)).AsObject(out choseOpponentParent);
+                    .OnPress(this, static x => x.Vui_RefreshPressed()).As(out refreshButton)).Wide(kOpponentsWidth),
+            Row(Space.M, cards)).Wide(kOpponentsWidth).AsObject(out choseOpponentParent);
         var running = Panel(
                 Heading("RiftBattle_Lobby_InProgress", TextSize.Heading).Tinted(Role.Reward),
                 Row(Space.XL,
@@ -84,9 +85,9 @@ public sealed partial class BattleLobbyScreen
                         Heading("RiftBattle_Start_WinPrediction", TextSize.Subheading).Tinted(Role.Good).With(out playerWinPrediction),
                         Heading("RiftBattle_Start_LossPrediction", TextSize.Subheading).Tinted(Role.Action).With(out playerLossPrediction))),
                 PushButton("RiftBattle_Lobby_Continue", Role.Action, Icons.Sword).OnPress(this, static x => x.Vui_BattleButtonPressed()).As(out battleButton))
-            .Wide(3 * BattleLobbyOpponentInfo.kWidth + 2 * Space.M).AsObject(out inProgressParent);
+            .Wide(kOpponentsWidth).AsObject(out inProgressParent);
         return Group(choose.At(Align.TopLeft), running.At(Align.TopLeft))
-            .Sized(3 * BattleLobbyOpponentInfo.kWidth + 2 * Space.M, 560);
+            .Sized(kOpponentsWidth, 560);
     }
 
     private static MasterPopupData BuyTicketPopup()
