@@ -33,6 +33,8 @@ public static partial class CatalogueExport
             DailyEvents = [.. Campaigns.Campaign.DailyEvents.Select(Export)],
             PrizeEvents = [.. Campaigns.Campaign.PrizeEvents.Select(Export)],
             Events = ExportEvents(game, economy),
+            Rift = ExportRift(Campaigns.Campaign.RiftSeason, game, economy),
+            Mazes = [ExportMaze(Campaigns.Campaign.Maze)],
         };
     }
 

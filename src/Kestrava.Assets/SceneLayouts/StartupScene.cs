@@ -54,6 +54,7 @@ public static class StartupScene
         SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
         IAPStoreScreen.Layout(),
         LeaderboardLobbyScreen.Layout(),
+        BattleLobbyScreen.Layout(StageDefinitions.Named("Observatory")),
         TopBar.Layout(),
     ];
 }

@@ -29,6 +29,7 @@ internal sealed partial class GameRules
         FighterProgress = catalogue.FighterProgress;
         (Pass, ChallengeTrack) = (catalogue.Pass, catalogue.ChallengeTrack);
         (DailyEvents, PrizeEvents, Events) = (catalogue.DailyEvents, catalogue.PrizeEvents, catalogue.Events);
+        (Rift, Mazes) = (catalogue.Rift, catalogue.Mazes);
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
@@ -53,6 +54,8 @@ internal sealed partial class GameRules
     public ILookup<string, CardEntry> CardsByFighter { get; }
     public Dictionary<string, AssistMoveEntry> AssistMoves { get; }
     public ExperienceLadder PlayerLadder { get; }
+    public RiftSeasonEntry? Rift { get; }
+    public MazeEntry[] Mazes { get; }
 
     public static GameRules Load(string contentFolder)
     {

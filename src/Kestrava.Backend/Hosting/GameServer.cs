@@ -119,6 +119,8 @@ public sealed class GameServer : IAsyncDisposable
         VersusEndpoints.Map(api);
         EventEndpoints.Map(api);
         PrizeEndpoints.Map(api);
+        RiftEndpoints.Map(api);
+        MazeEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

@@ -52,8 +52,11 @@ public static class DefaultGameSettings
         unlockBattlePassAtLevel = kNotOpenYet,
         unlockPrizeFightsAtLevel = 1,
         unlockDeploymentsAtLevel = kNotOpenYet,
-        unlockMazeEventsAtLevel = kNotOpenYet,
-        unlockRiftBattlesAtLevel = kNotOpenYet,
+        unlockMazeEventsAtLevel = 1,
+        unlockRiftBattlesAtLevel = 1,
+        mazeAreaMaps = [.. Campaigns.Campaign.MazeMaps.Select(map => new GameSettings.MazeAreaMaps { nodeMaps = [map] })],
+        junctionsPerMazeArea = 4,
+        riftBattleMaxCharacterUseCount = 2,
         unlockWebstoreButtonAtLevel = kNotOpenYet,
         teaseAdParlorAtLevel = kNotOpenYet,
 

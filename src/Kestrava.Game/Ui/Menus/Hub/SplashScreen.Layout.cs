@@ -93,8 +93,8 @@ public sealed partial class SplashScreen
                         .OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()))),
             Row(12,
                 Tile("Hub_Versus", 3, Icons.Sword, small, out var versus, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()),
-                Tile("Hub_Maze", 4, Icons.Map, small, out var maze).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).Unavailable(),
-                Tile("Hub_Rifts", 5, Icons.Shield, small, out var rifts).OnPress(this, static hub => hub.Vui_RiftBattlesPressed()).Unavailable()));
+                Tile("Hub_Maze", 4, Icons.Map, small, out var maze).OnPress(this, static hub => hub.Vui_MazeEventsClicked()),
+                Tile("Hub_Rifts", 5, Icons.Shield, small, out var rifts).OnPress(this, static hub => hub.Vui_RiftBattlesPressed())));
         (storyButton, storyColorModifier, storyBadge, _) = story;
         (eventsButton, eventsColorModifier, eventsBadge, eventsTimer) = events;
         (leaderboardEventsButton, leaderboardEventsColorModifier, leaderboardEventsBadge, leaderboardEventsTimer) = prizeFights;
