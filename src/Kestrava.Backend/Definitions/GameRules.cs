@@ -28,6 +28,7 @@ internal sealed partial class GameRules
         skillTrees = catalogue.SkillTrees.DistinctBy(tree => tree.Guid).ToDictionary(tree => tree.Guid);
         FighterProgress = catalogue.FighterProgress;
         (Pass, ChallengeTrack) = (catalogue.Pass, catalogue.ChallengeTrack);
+        (Achievements, Deployments) = (catalogue.Achievements.ToDictionary(entry => entry.Guid), catalogue.Deployments);
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
