@@ -30,13 +30,15 @@ public static partial class CatalogueExport
             Ads = ExportAds(DefaultEconomySettings.Make()),
             Pass = ExportPass(PassDefinitions.Season, economy),
             ChallengeTrack = ExportChallengeTrack(economy),
+            Achievements = ExportAchievements(AchievementDefinitions.Graphs()),
+            Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
         };
     }
 
     /// <summary>The kinds that the server reads and that have nothing authored yet: each still gets its form, an empty list.</summary>
     internal static readonly string[] kUnauthoredKinds =
     [
-        "achievements", "challenges", "cosmetics", "deployments", "eventSets",
+        "challenges", "cosmetics", "eventSets",
         "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
@@ -67,6 +69,9 @@ public static partial class CatalogueExport
             ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
             ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),
             ["battlePasses"] = new[] { PassDefinitions.Season }.ToUploadList(season => season.GetServerUploadData()),
+            ["achievements"] = AchievementDefinitions.Graphs().SelectMany(graph => graph.GetComponentsInChildren<AchievementNode>(includeInactive: true))
+                .ToUploadList(node => node.achievementData!.GetServerUploadData()),
+            ["deployments"] = DeploymentDefinitions.All.ToUploadList(deployment => deployment.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

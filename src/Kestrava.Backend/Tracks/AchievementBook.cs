@@ -85,7 +85,6 @@ internal sealed class AchievementBook(Call call)
         AchievementCount.PlayerLevel => (int)call.Rules.LevelOf(Player),
         AchievementCount.FightersOwned => Player.VariantsEverOwned.Count,
         AchievementCount.MovesOwned => Player.Cards.Count,
-        AchievementCount.HighestFighterLevel => Player.Fighters.Select(fighter => (int)call.Rules.LevelOf(fighter)).DefaultIfEmpty(0).Max(),
         AchievementCount.SkillNodesBought => Player.Fighters.Sum(BoughtNodes),
         AchievementCount.StoryFightsWon => Player.WonMatches.Count,
         AchievementCount.ActsCompleted => call.Rules.Acts.Count(new CampaignProgress(call.Rules, Player).IsCompleted),

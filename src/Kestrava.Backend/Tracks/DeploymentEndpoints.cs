@@ -21,9 +21,11 @@ internal static class DeploymentEndpoints
         }
     }
 
-    // The refreshes are told once, with the list that follows them.
+    // Without deployments authored there is nothing on offer. The refreshes are told once, with the list that follows them.
     private static object List(Call call, bool developer)
     {
+        if (call.Rules.Deployments is null)
+            return Array.Empty<object>();
         var desk = DeploymentDesk.Of(call);
         if (developer && call.Query("reset") == "true")
             desk.Clear();

@@ -5,9 +5,17 @@ namespace Kestrava.Backend.Tracks;
 /// <summary>The shapes in which the client reads what a deployment offers: loot, slots and bonus terms.</summary>
 internal static class MissionForms
 {
-    /// <summary>A currency goes as its type; anything else as its kind with the GUID it names.</summary>
+    private static readonly (string Suffix, string Type)[] kTieredCurrencies =
+        [("EssenceShard", "EssenceShards"), ("Essence", "Essences"), ("GachaShard", "GachaShards"), ("Key", "Keys")];
+
+    /// <summary>
+    /// A plain currency goes as its type; a tiered or elemental one ("SilverKey") as its kind with its name; anything else as
+    /// its kind with the GUID it names.
+    /// </summary>
     public static object Loot(LootEntry loot) => loot.Kind switch
     {
+        LootKind.Currency when Array.Find(kTieredCurrencies, pair => loot.Id.EndsWith(pair.Suffix, StringComparison.Ordinal)) is { Type: { } type } =>
+            new { type, objectGuid = loot.Id, amount = loot.Amount },
         LootKind.Currency => new { type = loot.Id, amount = loot.Amount },
         LootKind.Fighter => new { type = "Character", objectGuid = loot.Id, amount = loot.Amount },
         LootKind.Card => new { type = "SpecialMove", objectGuid = loot.Id, amount = loot.Amount },

@@ -16,7 +16,6 @@ public enum AchievementCount
     PlayerLevel,
     FightersOwned,
     MovesOwned,
-    HighestFighterLevel,
     SkillNodesBought,
     StoryFightsWon,
     ActsCompleted,
