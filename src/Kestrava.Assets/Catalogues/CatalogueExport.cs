@@ -35,13 +35,15 @@ public static partial class CatalogueExport
             Events = ExportEvents(game, economy),
             Rift = ExportRift(Campaigns.Campaign.RiftSeason, game, economy),
             Mazes = [ExportMaze(Campaigns.Campaign.Maze)],
+            Achievements = ExportAchievements(AchievementDefinitions.Graphs()),
+            Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
         };
     }
 
     /// <summary>The kinds that the server reads and that have nothing authored yet: each still gets its form, an empty list.</summary>
     internal static readonly string[] kUnauthoredKinds =
     [
-        "achievements", "challenges", "cosmetics", "deployments", "eventSets",
+        "challenges", "cosmetics", "eventSets",
         "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
@@ -73,6 +75,9 @@ public static partial class CatalogueExport
             ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
             ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),
             ["battlePasses"] = new[] { PassDefinitions.Season }.ToUploadList(season => season.GetServerUploadData()),
+            ["achievements"] = AchievementDefinitions.Graphs().SelectMany(graph => graph.GetComponentsInChildren<AchievementNode>(includeInactive: true))
+                .ToUploadList(node => node.achievementData!.GetServerUploadData()),
+            ["deployments"] = DeploymentDefinitions.All.ToUploadList(deployment => deployment.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

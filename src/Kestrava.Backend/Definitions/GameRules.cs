@@ -30,6 +30,7 @@ internal sealed partial class GameRules
         (Pass, ChallengeTrack) = (catalogue.Pass, catalogue.ChallengeTrack);
         (DailyEvents, PrizeEvents, Events) = (catalogue.DailyEvents, catalogue.PrizeEvents, catalogue.Events);
         (Rift, Mazes) = (catalogue.Rift, catalogue.Mazes);
+        (Achievements, Deployments) = (catalogue.Achievements.ToDictionary(entry => entry.Guid), catalogue.Deployments);
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(

@@ -60,6 +60,7 @@ internal static class FightEndpoints
         {
             CheckPlayable(call, place);
             Refusal.Unless(place.Fight.Constraints.All(rule => Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
+            DeploymentDesk.RefuseAway(call, team);
             Array.ForEach(team, fighter => SpendEnergy(call, fighter, place.Fight.EnergyRequirement));
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);

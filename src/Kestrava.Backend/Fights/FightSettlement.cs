@@ -30,8 +30,10 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
             Advance();
             matchChallengesResults = JudgeChallenges();
             Periods.CountWin(call);
+            AchievementBook.Tally(call, AchievementCount.FightsWon);
         }
         GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
+        AchievementBook.Tell(call);
         return new { rewards = bundles, matchChallengesResults, publicReplayId };
     }
 

@@ -114,6 +114,8 @@ public sealed class GameServer : IAsyncDisposable
         HubEndpoints.Map(api);
         PassEndpoints.Map(api);
         ChallengeEndpoints.Map(api);
+        AchievementEndpoints.Map(api);
+        DeploymentEndpoints.Map(api, options.Developer);
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);

@@ -13,8 +13,6 @@ internal static class HubEndpoints
         api.Get("user/cosmetics", call => new { portraitsOwned = new { }, newPortraits = call.Player.NewPortraits });
         api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
         api.Get("chat/pubnub/accessToken", _ => "");
-        api.Get("achievements", _ => kNone);
-        api.Get("deployments", _ => kNone);
         api.Get("friends", _ => Call.Done);
         api.Get("mails", _ => new { data = kNone });
         api.Get("mail/count/unread", _ => new { count = 0 });

@@ -79,10 +79,13 @@ public static class DefaultEconomySettings
         skipBattlePassLevelPrice = InGems(40),
     };
 
-    /// <summary>Deployments have no definitions authored yet, so no draws; the durations and prices stand ready for them.</summary>
+    /// <summary>Three errands of each length; five starts a day.</summary>
     public static DeploymentSettings MakeDeployments() => new()
     {
         Name = nameof(DeploymentSettings),
+        shortDeploymentDataWeighted = Tracks.DeploymentDefinitions.Weighted(Tracks.DeploymentDefinitions.Short),
+        mediumDeploymentDataWeighted = Tracks.DeploymentDefinitions.Weighted(Tracks.DeploymentDefinitions.Medium),
+        longDeploymentDataWeighted = Tracks.DeploymentDefinitions.Weighted(Tracks.DeploymentDefinitions.Long),
         shortDurationMinutes = 60,
         mediumDurationMinutes = 240,
         longDurationMinutes = 720,
@@ -90,7 +93,7 @@ public static class DefaultEconomySettings
         shortHurryUpMaxCost = InGems(30),
         mediumHurryUpMaxCost = InGems(90),
         longHurryUpMaxCost = InGems(240),
-        fighterScoreExponent = 1,
+        fighterScoreExponent = 0.5,
     };
 
     public static SocialSettings MakeSocial() => new()

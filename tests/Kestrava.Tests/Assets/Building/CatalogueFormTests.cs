@@ -15,7 +15,7 @@ public sealed class CatalogueFormTests
         var forms = JsonNode.Parse(CatalogueExport.ToJson())!["forms"]!.AsObject();
         var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
 
-        string[] authored = ["acts", "adRewards", "assistMoves", "assists", "battlePasses", "cards", "characters", "consumables", "deploymentSettings", "directPurchaseTabs",
+        string[] authored = ["achievements", "acts", "adRewards", "assistMoves", "assists", "battlePasses", "cards", "characters", "consumables", "deployments", "deploymentSettings", "directPurchaseTabs",
             "economySettings", "events", "gachas", "gameSettings", "offers", "skillTrees", "socialSettings", "statTables", "stats", "variants"];
         Assert.Equal(authored.Concat(CatalogueExport.kUnauthoredKinds).Order(StringComparer.Ordinal), forms.Select(form => form.Key).Order(StringComparer.Ordinal));
         Assert.All(CatalogueExport.kUnauthoredKinds, kind => Assert.Empty(forms[kind]!.AsArray()));

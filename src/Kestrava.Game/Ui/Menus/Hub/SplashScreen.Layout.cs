@@ -17,6 +17,7 @@ public sealed partial class SplashScreen
         hub.continueStoryPopupData = MasterPopup.Describe("Hub_Continue_Title", "Hub_Continue_Body",
             ButtonInfo.Negative("Hub_Continue_Choose"), ButtonInfo.Positive("Hub_Continue_Go"));
         hub.directPurchaseStorePopupData = DirectPurchaseStorePopup.Describe();
+        hub.missionControlPopupData = MissionControlPopup.Describe();
 
         var menu = Group(
             HubTeamView.Layout().Named("Team").At(Align.Left, Space.L, -Space.S).With(out CanvasGroup _).As(out hub.teamView),
@@ -117,7 +118,7 @@ public sealed partial class SplashScreen
                 Shortcut("Hub_Fighters", Icons.Cards, Role.Paper, out var collection).OnPress(this, static hub => hub.Vui_CollectionClicked()),
                 Shortcut("Hub_Relics", Icons.Lantern, Role.Arcane, out var relics, Picture().Set(image => image.Enabled = false).As(out gachaImage))
                     .OnPress(this, static hub => hub.Vui_RelicsClicked()).AsRect(out relicsButtonTarget),
-                Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked()).Unavailable()
+                Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked())
                     .Holding(ShortcutMeter(out challengesProgressMeterFilament)),
                 pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()).Unavailable(),
                 Shortcut("Hub_Store", Icons.Bag, Role.Good, out var store).OnPress(this, static hub => hub.Vui_StoreClicked())
