@@ -30,6 +30,7 @@ public static partial class CatalogueExport
             Ads = ExportAds(DefaultEconomySettings.Make()),
             Pass = ExportPass(PassDefinitions.Season, economy),
             ChallengeTrack = ExportChallengeTrack(economy),
+            Calendars = [.. economy.rewardCalendars.Select(ExportCalendar)],
         };
     }
 
@@ -37,7 +38,7 @@ public static partial class CatalogueExport
     internal static readonly string[] kUnauthoredKinds =
     [
         "achievements", "challenges", "cosmetics", "deployments", "eventSets",
-        "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
+        "featuredOffers", "lootTables", "nodeModifiers", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
 
@@ -67,6 +68,7 @@ public static partial class CatalogueExport
             ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
             ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),
             ["battlePasses"] = new[] { PassDefinitions.Season }.ToUploadList(season => season.GetServerUploadData()),
+            ["rewardCalendars"] = CalendarDefinitions.All.ToUploadList(calendar => calendar.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

@@ -47,7 +47,23 @@ public sealed class ServerOptions
     /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
     public int RoomWaitSeconds { get; set; } = 90;
 
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    private ShiftedClock clock = new(TimeProvider.System);
+
+    /// <summary>Every date rule of the server reads this clock; another clock given here keeps the <see cref="ClockOffset"/>.</summary>
+    public TimeProvider Clock
+    {
+        get => clock;
+        set => clock = value as ShiftedClock ?? new ShiftedClock(value, clock.Offset);
+    }
+
+    /// <summary>How far the server's clock stands ahead of the machine's (or the given clock's); a development server also moves it by a call.</summary>
+    public TimeSpan ClockOffset
+    {
+        get => clock.Offset;
+        set => clock.Offset = value;
+    }
+
+    internal ShiftedClock ShiftedClock => clock;
 
     /// <summary>Where the server tells its operators of what it refused and why.</summary>
     public TextWriter Log { get; set; } = Console.Error;

@@ -77,6 +77,7 @@ public static class DefaultEconomySettings
         battlePassPointsPerLevel = 1000,
         monthlyBattlePasses = Tracks.PassDefinitions.Months(),
         skipBattlePassLevelPrice = InGems(40),
+        rewardCalendars = [.. Tracks.CalendarDefinitions.All],
     };
 
     /// <summary>Deployments have no definitions authored yet, so no draws; the durations and prices stand ready for them.</summary>
