@@ -49,7 +49,7 @@ public static class DefaultGameSettings
         unlockChatAtLevel = kNotOpenYet,
         unlockSocialAtLevel = kNotOpenYet,
         unlockDailyEventsAtLevel = kNotOpenYet,
-        unlockBattlePassAtLevel = kNotOpenYet,
+        unlockBattlePassAtLevel = 1,
         unlockPrizeFightsAtLevel = kNotOpenYet,
         unlockDeploymentsAtLevel = kNotOpenYet,
         unlockMazeEventsAtLevel = kNotOpenYet,
