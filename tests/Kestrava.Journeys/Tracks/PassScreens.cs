@@ -51,7 +51,7 @@ public sealed class PassScreens : Journey
         Assert.Equal(day, week.instance!.rewardDayIndex);
         Assert.NotEmpty(week.rewards ?? []);
         game.Press("Continue").Watch(2).Screenshot(screenshot + "-month").Press("Continue").WaitUntil(() => PassSteps.Calendar() is null).Watch(1);
-        PassSteps.AgreesWithServer(game, $"calendar day {day}");
+        PassSteps.AgreesWithServer(game, $"calendar day {day}", withPass: false);
     }
 
     private static void WinFights(Playtest game)

@@ -30,8 +30,11 @@ public static class PassSteps
         OpenTheDaysChallenges(game);
     }
 
-    /// <summary>The game's balances, relics and pass, and the server's answer to a fresh fetch, side by side.</summary>
-    public static void AgreesWithServer(Playtest game, string after)
+    /// <summary>
+    /// The game's balances, relics and pass, and the server's answer to a fresh fetch, side by side; the pass only once the
+    /// game has loaded it, as it does when the pass is opened.
+    /// </summary>
+    public static void AgreesWithServer(Playtest game, string after, bool withPass = true)
     {
         var (user, pass, held) = (new GetCurrentUserRequest(), new GetBattlePassDataRequest(), new GetOwnedGachasRequest());
         var answers = 0;
@@ -42,11 +45,11 @@ public static class PassSteps
         Assert.True(user.Succeeded() && pass.Succeeded() && held.Succeeded(), "The fresh fetch failed.");
         var fresh = user.GetUserData()!;
         int levels = Passes.GetMaxLevel() + 1;
+        string ServersPass() => withPass ? $"{pass.GetBattlePassPoints()} points, free {Flags(levels, pass.GetClaimedFreeRewards().ElementAtOrDefault)}" : "";
+        string GamesPass() => withPass ? $"{Passes.GetBattlePassPoints()} points, free {Flags(levels, Passes.HasFreeRewardBeenClaimed)}" : "";
         Assert.Equal(
-            $"after {after}: {new CurrencyBalance(fresh.softCurrencyBalance).GetTotal()} coins, {new CurrencyBalance(fresh.hardCurrencyBalance).GetTotal()} gems, " +
-            $"{pass.GetBattlePassPoints()} points, free {Flags(levels, pass.GetClaimedFreeRewards().ElementAtOrDefault)}",
-            $"after {after}: {Player.GetTotalSoftCurrency()} coins, {Player.GetTotalHardCurrency()} gems, " +
-            $"{Passes.GetBattlePassPoints()} points, free {Flags(levels, Passes.HasFreeRewardBeenClaimed)}");
+            $"after {after}: {new CurrencyBalance(fresh.softCurrencyBalance).GetTotal()} coins, {new CurrencyBalance(fresh.hardCurrencyBalance).GetTotal()} gems, {ServersPass()}",
+            $"after {after}: {Player.GetTotalSoftCurrency()} coins, {Player.GetTotalHardCurrency()} gems, {GamesPass()}");
         Assert.Equal(
             $"after {after}: " + string.Join(", ", held.GetOwnedGachas().Where(entry => entry.Value > 0).Select(entry => $"{entry.Key}x{entry.Value}").Order()),
             $"after {after}: " + string.Join(", ", Player.gachaInventory.Where(entry => entry.Value.count > 0).Select(entry => $"{entry.Key}x{entry.Value.count}").Order()));

@@ -19,6 +19,7 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
     [Authored] public LoginRewardsCalendarItem itemPrototype = null!;
     [Authored] public SceneObject? bigCalendarGO;
     [Authored] public LoginRewardsCalendarItem? bigCalendarItem;
+    [Authored] public RectTransform? daysArea;
 
     private readonly List<LoginRewardsCalendarItem> items = new(30);
     private readonly HashSet<RewardCalendarStateServerData> applied = [];
@@ -141,6 +142,7 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
     private bool ShowDays(RewardCalendar calendar, int today, bool justGranted)
     {
         var loots = calendar.GetLoots();
+        FitDaysArea(loots.Count - (calendar.UseBigBoxForLastReward() && bigCalendarItem != null ? 1 : 0));
         for (int day = 0; day < loots.Count; day++)
         {
             bool big = day == loots.Count - 1 && calendar.UseBigBoxForLastReward() && bigCalendarItem != null;
@@ -151,6 +153,17 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
             row.Populate(DayHeader(day), today >= day, calendar.GetLootForDay(day), day == today && justGranted, icon);
         }
         return loots.Count > today + 1;
+    }
+
+    // A short calendar's area is as tall as its rows; a long one's scrolls from its first row.
+    private void FitDaysArea(int boxes)
+    {
+        if (daysArea == null || itemPrototype.Transform.Parent?.GetComponent<GridLayout>() is not { } grid || grid.ConstraintCount < 1)
+            return;
+        int rows = (boxes + grid.ConstraintCount - 1) / grid.ConstraintCount;
+        float height = Math.Min(rows * (grid.CellSize.Y + grid.Spacing.Y), kGridHeight);
+        daysArea.GetComponent<LayoutElement>()?.PreferredHeight = height;
+        daysArea.GetComponent<ScrollView>()?.VerticalPosition = 1;
     }
 
     private void ShowNextRewardTimer(RewardCalendarInstanceServerData instance, bool hasDaysLeft, bool hasReset)

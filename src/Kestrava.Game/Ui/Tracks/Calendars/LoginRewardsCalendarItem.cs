@@ -5,7 +5,7 @@ namespace Kestrava.Game.Ui.Tracks.Calendars;
 /// <summary>One day of a login calendar: its number, its loot, and the tick of a day that has been given.</summary>
 public sealed class LoginRewardsCalendarItem : RewardsChecklistItem
 {
-    public const float kWidth = 128, kHeight = 192;
+    public const float kWidth = 120, kHeight = 184;
     private const float kTickDelaySeconds = 1;
 
     [Authored] public AnimationHelper? checkmarkAnimationHelper;
@@ -18,13 +18,13 @@ public sealed class LoginRewardsCalendarItem : RewardsChecklistItem
     /// <summary>A day's box; <paramref name="big"/> makes the large box of a calendar's last day.</summary>
     public static LoginRewardsCalendarItem Layout(bool big = false)
     {
-        var (width, height) = big ? (kWidth * 2 + Space.S, kHeight) : (kWidth, kHeight);
+        var (width, height) = big ? (kWidth * 1.5f, kHeight) : (kWidth, kHeight);
         var tick = Icon(Icons.Check, 56, Role.Good);
         var player = tick.Also<ClipPlayer>();
         player.Clip = new AnimationClip("Tick").Scale("", (0, 1.8f), (0.35f, 1, KeyEase.Back));
         var helper = tick.Also<AnimationHelper>();
         (helper.anim, helper.resetOnEnable) = (player, false);
-        var reward = RewardItem.Layout().At(Align.Center, 0, -Space.S).Scaled(big ? 0.95f : 0.72f);
+        var reward = RewardItem.Layout().At(Align.Center, 0, -Space.S).Scaled(big ? 0.85f : 0.7f);
         var day = Plate(big ? Role.Panel.Lit(0.1f) : Role.Panel, Shapes.Panel).Named("CalendarDay").Sized(width, height).Holding(
             Heading(size: TextSize.Small).Tinted(big ? Role.Reward : Role.Paper).Docked(Align.Top, 28, Space.XS).With(out LocalizedText header),
             reward,

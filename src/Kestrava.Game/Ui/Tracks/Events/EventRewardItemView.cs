@@ -6,7 +6,7 @@ namespace Kestrava.Game.Ui.Tracks.Events;
 /// <summary>One rung of an event's ladder of rewards: a score milestone with its progress, or a rank or percentile range.</summary>
 public sealed class EventRewardItemView : Behaviour
 {
-    public const float kWidth = 880, kHeight = 156;
+    public const float kWidth = 880, kHeight = RewardItem.kHeight + 2 * Space.S;
     private const int kCentredBelow = 7;
 
     [Authored] public SceneObject? flagGO;
@@ -24,7 +24,7 @@ public sealed class EventRewardItemView : Behaviour
     public static EventRewardItemView Layout()
     {
         var fill = Block(Role.Reward).Named("Fill");
-        var bar = Block(Role.Ink).Named("Bar").Wide(220).Tall(16).Holding(fill.Stretched(2));
+        var bar = Block(Role.Ink).Named("Bar").Wide(160).Tall(16).Holding(fill.Stretched(2));
         var row = Row(Space.M,
                 Group(Icon(Icons.Flag, 44, Role.Reward), Number(TextSize.Subheading).Tinted(Role.Ink).At(Align.Center, 2, 4).As(out Text milestone))
                     .Sized(56).AsObject(out var flag),
@@ -36,14 +36,16 @@ public sealed class EventRewardItemView : Behaviour
                                     Icon(Icons.Check, 20, Role.Good).AsObject(out var claimed)).Aligned(Align.Left),
                                 Row(Space.S, bar, Number(TextSize.Small).As(out var progressText)).Aligned(Align.Left))
                             .Aligned(Align.Left).AsObject(out var progress))
-                    .Aligned(Align.Left).Wide(260),
-                RewardScrollView.Layout(5).GrowsWide().Tall(RewardItem.kHeight).As(out var rewards),
-                Plate(Role.Good, Shapes.Halo).Sized(24).Hidden().AsObject(out var claimable))
+                    .Aligned(Align.Left).Wide(300),
+                RewardScrollView.Layout(4).GrowsWide().Tall(RewardItem.kHeight).As(out var rewards))
             .Named("EventReward").Padded(Space.M, Space.S).Backed(Role.Night, Shapes.Panel).Wide(kWidth).Tall(kHeight);
+        // A milestone, which pays as soon as it is reached, is marked along its left edge.
+        var claimable = Block(Role.Reward).Docked(Align.Left, Space.XS, Space.XS, Space.M).Hidden().AsObject(out var claimableObject);
+        row.Holding(claimable);
         row.Also<LayoutElement>().PreferredHeight = kHeight;
         var view = row.Also<EventRewardItemView>();
         (view.flagGO, view.milestoneText, view.rankBadge, view.headerText, view.progressHeaderText, view.claimedGO) = (flag, milestone, badge, header, progressHeader, claimed);
-        (view.progressText, view.progressGO, view.rewardsScrollView, view.claimableGO, view.progressBarFill) = (progressText, progress, rewards, claimable, fill.RectTransform);
+        (view.progressText, view.progressGO, view.rewardsScrollView, view.claimableGO, view.progressBarFill) = (progressText, progress, rewards, claimableObject, fill.RectTransform);
         return view;
     }
 

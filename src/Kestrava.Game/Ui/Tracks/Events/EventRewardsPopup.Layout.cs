@@ -28,13 +28,14 @@ public sealed partial class EventRewardsPopup
         p.Framed(kWidth, Heading("Popup_EventRewards_Title"),
             Row(Space.M, tabs, Spacer(),
                 Row(Space.XS, Label(size: TextSize.Small).Tinted(Role.Muted).With(out p.seasonEndLabel),
-                    TimerUI.Layout(TextSize.Small).Set(t => t.useServerTime = true).As(out p.seasonEndTimer))).GrowsWide(),
+                    TimerUI.Layout(TextSize.Small).Set(t => t.useServerTime = true).As(out p.seasonEndTimer)).AsObject(out var seasonEnd)).GrowsWide(),
             p.scrollRect,
             Column(Space.XS,
                     Label("Popup_EventRewards_FooterHint", TextSize.Small).Tinted(Role.Muted).AsObject(out p.footerHint),
                     Label(size: TextSize.Small).Tinted(Role.Muted).With(out p.minScoreText).Hidden(),
                     Paragraph(size: TextSize.Small).As(out p.riftBattleFooterText).Hidden())
                 .GrowsWide());
+        p.seasonEndGO = seasonEnd;
         p.frameTransform.Holding(PopupKit.CloseButton(p).Named("Close"));
         return p;
     }

@@ -26,6 +26,7 @@ public sealed partial class EventRewardsPopup : FramedPopup
     [Authored] public TimerUI? seasonEndTimer;
     [Authored] public Text? riftBattleFooterText;
     [Authored] public float layoutRewardsRibbonDisabledHeight = 80;
+    [Authored] public SceneObject? seasonEndGO;
 
     private readonly List<EventRewardItemView> items = new(5);
     private int itemCounter;
@@ -39,6 +40,11 @@ public sealed partial class EventRewardsPopup : FramedPopup
     {
         base.Show();
         eventData = popupData?.context as EventData;
+        // A rift season has only its end-of-season list, and only it has a season's end.
+        toggleGroup?.SetObjectActive(eventData is not RiftBattleEventData);
+        seasonEndGO?.SetActive(false);
+        minScoreText?.SetObjectActive(false);
+        riftBattleFooterText?.SetObjectActive(false);
         if (eventData != null)
         {
             eventServerData = Managers.Get<EventsManager>().GetEventServerDataWithId(eventData.GetEventId());
@@ -99,6 +105,7 @@ public sealed partial class EventRewardsPopup : FramedPopup
         for (int i = 0; i < milestones.Count; i++)
             GetItem().Populate(milestones[i], i == 0 ? null : milestones[i - 1], currentScore, i + 1);
         footerHint?.SetActive(false);
+        minScoreText?.SetObjectActive(false);
         ScrollToBottom();
     }
 
@@ -169,6 +176,11 @@ public sealed partial class EventRewardsPopup : FramedPopup
         if (!Managers.Exists<RiftBattleManager>() || seasonEndLabel == null || seasonEndTimer == null)
             return;
         Managers.Get<RiftBattleManager>().GetSeasonEndTimerInfo(out var end, out var labelKey);
+        // Without a running season there is no end to count down to.
+        bool running = end > NetworkRequest.ServerTime;
+        seasonEndGO?.SetActive(running);
+        if (!running)
+            return;
         seasonEndLabel.SetTranslation(labelKey);
         seasonEndTimer.Show(end, UpdateRiftBattleSeasonEndUI);
     }

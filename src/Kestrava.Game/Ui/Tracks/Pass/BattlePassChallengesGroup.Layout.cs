@@ -15,8 +15,7 @@ public sealed partial class BattlePassChallengesGroup
                 Row(Space.S,
                         Heading(size: TextSize.Subheading).Tinted(Role.Reward).Aligned(Align.Left).GrowsWide().With(out LocalizedText title),
                         Number(TextSize.Body).Tinted(Role.Muted).As(out var progress)),
-                Row(Space.XS, Icon(Icons.Clock, 20, Role.Muted), TimerUI.Layout(TextSize.Small).Set(timer => timer.useServerTime = true).As(out var timer))
-                    .Aligned(Align.Left),
+                Row(0, TimerUI.Layout(TextSize.Small).Set(timer => timer.useServerTime = true).As(out var timer)).Aligned(Align.Left),
                 Divider(),
                 rows)
             .Named("ChallengeGroup").Aligned(Align.Top).Padded(kPadding).Backed(Role.Night, Shapes.Panel).Wide(kWidth).Also<BattlePassChallengesGroup>();

@@ -57,6 +57,6 @@ public sealed partial class BattlePassChallengesGroup : Behaviour
         return row;
     }
 
-    private void RefreshProgressText() =>
+    public void RefreshProgressText() =>
         challengesProgressText?.Value = $"{Passes.GetNumberOfClaimedChallenges(challengeDurationType)}/{challengeItemInstances.Count}";
 }

@@ -46,6 +46,7 @@ public sealed partial class BattlePassPopup
                 continue;
             foreach (var guid in guids ?? [])
                 group.GetChallengeItemByGuid(guid)?.RefreshChallengeState();
+            group.RefreshProgressText();
         }
         RefreshRewardsBadge();
         RefreshChallengesBadge();
@@ -66,13 +67,9 @@ public sealed partial class BattlePassPopup
     {
         if (playingHideAnim || cachedActiveBattlePass == null || rewardGroupInstances.Count == 0)
             return;
+        // The way back shows while the current level is out of sight.
         if (rewardGroupInstances.ElementAtOrDefault(currentLevel) is { } current && backScrollRewardHintButtonGO is { } back)
-        {
-            if (!back.ActiveSelf && rewardsScroll.HasScrolledAfterItem(current.Transform))
-                back.SetActive(true);
-            else if (back.ActiveSelf && rewardsScroll.HasScrolledBeforeItem(current.Transform))
-                back.SetActive(false);
-        }
+            back.SetActive(!rewardsScroll.ItemVisible(current.RectTransform, kLeadingTenth));
 
         if (isNewCFPDesign && position.X >= kBannerFollowFrom && btm_bottomTextHolder != null)
         {

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Tracks.Pass;
 
 public sealed partial class BattlePassPopup
 {
-    private const float kHeaderHeight = 72, kBandHeight = 72, kLaneWidth = 112, kHintWidth = 168;
+    private const float kHeaderHeight = 72, kBandHeight = 72, kLaneWidth = 112;
     private const float kTrackTop = kHeaderHeight + kBandHeight + Space.M;
 
     public static PopupData Describe() => new KVVuiPopupData { Name = nameof(BattlePassPopup), popupMoldling = Layout().SceneObject };
@@ -48,8 +48,7 @@ public sealed partial class BattlePassPopup
                         Icon(Icons.Crown, 40, Role.Reward),
                         Column(0,
                                 Heading(size: TextSize.Heading).Aligned(Align.Left).With(out passNameText),
-                                Row(Space.XS, Icon(Icons.Clock, 18, Role.Muted),
-                                    TimerUI.Layout(TextSize.Small).Set(t => t.useServerTime = true).As(out timer)).Aligned(Align.Left))
+                                TimerUI.Layout(TextSize.Small).Set(t => t.useServerTime = true).As(out timer))
                             .Aligned(Align.Left).Wide(420),
                         tabRow)
                     .Aligned(Align.Left).Stretched(Space.XL, 0, Space.XXL + Space.L, 0))
@@ -59,8 +58,10 @@ public sealed partial class BattlePassPopup
     // The rewards tab's band: what premium adds, and the claim of everything reached.
     private RectTransform RewardsBand()
     {
+        var relic = Picture().Sized(36).Hidden();
+        GachaRelicImagesPopUp = [relic];
         var info = PushButton(Role.Panel, Icon(Icons.Crown, 28, Role.Reward), Heading("BattlePass_PremiumTrack", TextSize.Small).Tinted(Role.Reward),
-                Icon(Icons.Info, 22, Role.Muted))
+                relic, Icon(Icons.Info, 22, Role.Muted))
             .OnPress(this, static p => p.Vui_PremiumBattlePassInfoPressed());
         allAccessInfoSection = info.SceneObject;
         premiumUnlockedIconGO = Icon(Icons.Lock, 26, Role.Muted).SceneObject;
@@ -111,27 +112,30 @@ public sealed partial class BattlePassPopup
     private RectTransform Track()
     {
         rewardGroupTemplate = BattlePassRewardGroup.Layout().Hidden();
-        var groups = Row(0, rewardGroupTemplate).Named("Levels").Aligned(Align.Left).Padded(Space.M, 0);
+        var groups = Row(0, rewardGroupTemplate).Named("Levels").Aligned(Align.TopLeft).Padded(Space.M, 0);
         rewardGroupContent = groups.RectTransform;
         var scroll = ScrollList(groups).Stretched(kLaneWidth, 0, 0, 0).With(out rewardsScroll);
         scroll.Changed.Bind(this, static (p, position) => p.OnRewardsScroll(position));
-        var note = Chip(Icon(Icons.Crown, 20, Role.Reward),
-                Label("BattlePass_PlusLevels", TextSize.Small).Tinted(Role.Reward).AsObject(out var unlockPlus),
-                Label("BattlePass_PlusLevelsAll", TextSize.Small).Tinted(Role.Good).Hidden().AsObject(out var everything))
-            .At(Align.BottomLeft, 0, Space.XS).Pivoted(Align.BottomLeft);
-        (btm_bottomTextHolder, btm_UnlockAllAccess, btm_UnlockAllAccessPlus, btm_UnlockEverything, btm_PlusImg_GO) = (note.RectTransform, unlockPlus, unlockPlus, everything, null);
+        var note = Column(Space.S,
+                Row(Space.S, Icon(Icons.Crown, 28, Role.Reward), Icon(Icons.Plus, 20, Role.Reward)).AsObject(out var plus),
+                Paragraph("BattlePass_PlusLevels", TextSize.Small).Tinted(Role.Reward).Wide(480).AsObject(out var unlockAll),
+                Paragraph("BattlePass_PlusLevelsPlus", TextSize.Small).Tinted(Role.Reward).Wide(480).Hidden().AsObject(out var unlockPlus),
+                Paragraph("BattlePass_PlusLevelsAll", TextSize.Small).Tinted(Role.Good).Wide(480).Hidden().AsObject(out var everything))
+            .Padded(Space.L, Space.M).Backed(Role.Night, Shapes.Panel)
+            .At(Align.TopLeft, 0, -(BattlePassRewardGroup.kCellHeight + BattlePassRewardGroup.kLevelRowHeight + Space.M)).Pivoted(Align.TopLeft);
+        (btm_bottomTextHolder, btm_UnlockAllAccess, btm_UnlockAllAccessPlus, btm_UnlockEverything, btm_PlusImg_GO) = (note.RectTransform, unlockAll, unlockPlus, everything, plus);
         groups.Holding(note, SkipButton());
         var lanes = Column(Space.S,
                 Lane("BattlePass_PremiumLane", Icons.Crown, Role.Reward).Tall(BattlePassRewardGroup.kCellHeight),
-                Group().Tall(52),
+                Group().Tall(BattlePassRewardGroup.kLevelRowHeight),
                 Lane("BattlePass_FreeLane", Icons.Star, Role.Paper).Tall(BattlePassRewardGroup.kCellHeight))
-            .Aligned(Align.Top).Docked(Align.Left, kLaneWidth).Padded(Space.S, 0);
+            .Aligned(Align.Top).Docked(Align.Left, kLaneWidth, 0, 0).Padded(Space.S, 0);
         var track = Group(
                 Block(Role.Panel.WithAlpha(0.35f)).Docked(Align.Top, BattlePassRewardGroup.kCellHeight),
                 lanes,
                 scroll,
-                BackHint().At(Align.Left, kLaneWidth + Space.S, 0),
-                ForwardHint().At(Align.Right, -Space.S, 0))
+                BackHint().At(Align.BottomLeft, Space.S, Space.S),
+                ForwardHint().At(Align.BottomRight, -Space.S, Space.S))
             .Named("Track");
         return track;
     }
@@ -142,6 +146,8 @@ public sealed partial class BattlePassPopup
     private AdvancedButton SkipButton()
     {
         var skip = AdvancedButton.Layout("BattlePass_SkipLevel", ButtonType.Buy).OnPress(this, static p => p.Vui_SkipLevelButtonPressed());
+        skip.Tall(40).GetComponent<LayoutElement>()!.MinWidth = 0;
+        skip.text!.FontSize = TextSize.Body;
         purchaseSkipLevelButton = skip;
         return skip.At(Align.TopLeft).Pivoted(Align.Center).Hidden();
     }
@@ -160,7 +166,7 @@ public sealed partial class BattlePassPopup
         var free = RewardItem.Layout().At(Align.Center).Scaled(0.45f);
         var forward = PushButton(Role.Panel,
                 Group(premium).Sized(66, 76), Group(free).Sized(66, 76), Icon(Icons.Forward, 24, Role.Paper))
-            .Wide(kHintWidth).Tall(92).OnPress(this, static p => p.Vui_ScrollToNextRewardHint()).Hidden();
+            .Tall(92).OnPress(this, static p => p.Vui_ScrollToNextRewardHint()).Hidden();
         (premiumRewardHintScrollIcon, freeRewardHintScrollIcon, forwardScrollRewardHintButtonGO) = (premium, free, forward.SceneObject);
         return forward;
     }

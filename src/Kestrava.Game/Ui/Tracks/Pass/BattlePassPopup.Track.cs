@@ -7,6 +7,7 @@ public sealed partial class BattlePassPopup
 {
     private const float kScrollSeconds = 1;
     private const float kBannerFollowFrom = 0.63f, kBannerFollowStart = 0.72f, kBannerFollowSpan = 0.28f;
+    private const float kSkipBelowNumbers = 48;
     private static readonly ShaderId kFadeInProgress = new("_FadeInProgress");
 
     [Authored] public BattlePassRewardGroup rewardGroupTemplate = null!;
@@ -137,7 +138,8 @@ public sealed partial class BattlePassPopup
 
         btm_bottomTextHolder.SetObjectActive(true);
         btm_bottomTextHolder.Transform.SetAsLastSibling();
-        bannerStartX = rewardGroupInstances[beyond].RectTransform.LocalPosition.X - GroupWidth / 2;
+        UiLayout.RebuildNow(rewardGroupContent);
+        bannerStartX = rewardGroupContent.InverseTransformPoint(rewardGroupInstances[beyond].Transform.Position).X - GroupWidth / 2;
         btm_bottomTextHolder.LocalPosition = new(bannerStartX, btm_bottomTextHolder.LocalPosition.Y, 0);
         bool everything = Passes.IsPremiumActive() && Passes.IsPremiumPlusActive();
         btm_PlusImg_GO?.SetActive(!everything);
@@ -245,10 +247,11 @@ public sealed partial class BattlePassPopup
         purchaseSkipLevelButton.Transform.SetAsLastSibling();
         purchaseSkipLevelButton.ClearCurrencies();
         purchaseSkipLevelButton.AddPrice(SkipPrice);
-        // Between the current level and the next, at the height of the level numbers.
-        var (here, next) = (rewardGroupInstances[level], rewardGroupInstances[level + 1]);
-        purchaseSkipLevelButton.RectTransform.LocalPosition = new((here.RectTransform.LocalPosition.X + next.RectTransform.LocalPosition.X) / 2,
-            here.RectTransform.LocalPosition.Y + here.LevelNumberY, 0);
+        // Between the current level's number and the next one's, just under them.
+        UiLayout.RebuildNow(rewardGroupContent);
+        var (here, next) = (rewardGroupContent.InverseTransformPoint(rewardGroupInstances[level].GetLevelNumberPosition()),
+            rewardGroupContent.InverseTransformPoint(rewardGroupInstances[level + 1].GetLevelNumberPosition()));
+        purchaseSkipLevelButton.RectTransform.LocalPosition = new((here.X + next.X) / 2, here.Y - kSkipBelowNumbers, 0);
     }
 
     private Price SkipPrice => isNewCFPDesign ? KVManagers.EconomySettings.skipBattlePassLevelPrice : skipBattlePassLevelPriceOld;

@@ -4,9 +4,11 @@ namespace Kestrava.Game.Ui.Tracks.Pass;
 
 public sealed partial class BattlePassRewardGroup
 {
-    public const float kWidth = 136, kHeight = 412;
+    public const float kWidth = 136, kHeight = kCellHeight * 2 + kLevelRowHeight;
     public const float kCellHeight = kRewardHeight + kButtonHeight + Space.S;
-    private const float kRewardScale = 0.8f, kButtonHeight = 40, kLevelRowHeight = 52;
+    /// <summary>The row of the level's number and the bar, with room under them for the skip button.</summary>
+    public const float kLevelRowHeight = 96;
+    private const float kRewardScale = 0.8f, kButtonHeight = 40, kNumberRow = 48;
     private const float kRewardWidth = RewardItem.kWidth * kRewardScale, kRewardHeight = RewardItem.kHeight * kRewardScale;
 
     /// <summary>A column: the premium reward over the level's number on the bar, over the free reward.</summary>
@@ -22,13 +24,13 @@ public sealed partial class BattlePassRewardGroup
 
     private RectTransform LevelRow()
     {
-        var bar = Meter(Role.Reward, out var fill, Role.Ink.WithAlpha(0.6f)).Tall(14).Docked(Align.Top, 14, (kLevelRowHeight - 14) / 2);
+        var bar = Meter(Role.Reward, out var fill, Role.Ink.WithAlpha(0.6f)).Tall(14).Docked(Align.Top, 14, (kNumberRow - 14) / 2);
         levelProgressBar = fill;
         var number = Group(
                 Plate(Role.Panel, Shapes.Ring).Stretched(),
                 Plate(Role.Reward, Shapes.Ring).Stretched().AsObject(out var reached),
                 Number(TextSize.Subheading).Stretched().As(out Text text))
-            .Sized(44).At(Align.Center);
+            .Sized(40).At(Align.Top, 0, -(kNumberRow - 40) / 2);
         (levelReachedGO, levelNumberText) = (reached, text);
         return Group(bar, number).Named("Level");
     }
@@ -45,7 +47,7 @@ public sealed partial class BattlePassRewardGroup
         {
             (premiumRewardItem, premiumReadyToClaimBorder, claimedPremiumRewardGO) = (reward, ready.SceneObject, claimed.SceneObject);
             (claimPremiumRewardButtonGO, premiumRewardReadyIdentifier) = (claim.OnPress(this, static g => g.Vui_ClaimReward(true)).SceneObject, identifier.SceneObject);
-            var unlock = PushButton(Role.Panel, Icon(Icons.Lock, 20, Role.Reward), Heading("BattlePass_Premium", TextSize.Small).Tinted(Role.Reward))
+            var unlock = PushButton(Role.Panel, Icon(Icons.Lock, 20, Role.Reward), Icon(Icons.Crown, 22, Role.Reward))
                 .Tall(kButtonHeight).Docked(Align.Bottom, kButtonHeight, 0, Space.S).OnPress(this, static g => g.Vui_PurchasePremiumPressed()).Hidden();
             premiumPurchasePopupButtonGO = unlock.SceneObject;
             lockedIconGO = Icon(Icons.Lock, 28, Role.Paper).At(Align.TopLeft, Space.XS, -Space.XS).Hidden().SceneObject;

@@ -41,6 +41,7 @@ public sealed partial class BattlePassRewardGroup : Behaviour
         rewardIndex = index;
         Fill(premiumRewardItem, premiumLoot);
         SetPremiumRewardLocked(lockPremium);
+        RefreshPremiumRewardUI(PremiumState(lockPremium));
         Fill(freeRewardItem, freeLoot);
         RefreshFreeRewardUI(FreeState());
         levelNumberText?.Value = index.ToString(System.Globalization.CultureInfo.CurrentCulture);
@@ -61,9 +62,6 @@ public sealed partial class BattlePassRewardGroup : Behaviour
         RefreshPremiumRewardUI(locked ? RewardState.Locked : PremiumState(false));
         RefreshLevelReached();
     }
-
-    /// <summary>How far above the group's centre its level number stands.</summary>
-    public float LevelNumberY => levelNumberText?.RectTransform.LocalPosition.Y + levelNumberText?.Transform.Parent?.LocalPosition.Y ?? 0;
 
     public Vector3 GetLevelNumberPosition() => (levelNumberText?.Transform ?? Transform).Position;
 
