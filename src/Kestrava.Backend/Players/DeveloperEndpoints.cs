@@ -11,6 +11,7 @@ internal static class DeveloperEndpoints
         api.Put("debug/playerLevel/{level}", SetPlayerLevel);
         api.Put("debug/rerollMoveStats/{id}", RerollMoveStats);
         api.Put("debug/clock/{seconds}", MoveClock);
+        FighterDeveloperEndpoints.Map(api);
     }
 
     /// <summary>Moves the server's clock by whole seconds, back when negative; answers where it now stands.</summary>
