@@ -7,6 +7,7 @@ namespace Kestrava.Journeys.Tracks;
 /// every completed challenge, a level skipped for gems, every reached reward claimed at once, the track dragged through to its
 /// last level, the premium track's note, the calendar button and the day's challenges. After each claim and skip the game's
 /// balances and pass are compared with a fresh fetch from the server.
+/// They assume a guest on the hub who has won three fights today, has not claimed from the pass yet and holds 40 gems.
 /// </summary>
 public static class PassSteps
 {

@@ -5,7 +5,7 @@ namespace Kestrava.Journeys.Tracks;
 /// and plays the pass's steps. The event rewards popup is shown for a sample prize-fight event and a rift season. The game
 /// then starts again a day later on the server's clock, moved by its own setting, and the calendars give the next day once.
 /// </summary>
-public sealed class PassScreens : Journey
+public sealed class Tracks : Journey
 {
     private const int kWins = 3, kMostFights = 6;
 
