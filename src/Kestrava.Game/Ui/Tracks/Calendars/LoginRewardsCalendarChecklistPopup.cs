@@ -162,7 +162,8 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
             return;
         int rows = (boxes + grid.ConstraintCount - 1) / grid.ConstraintCount;
         float height = Math.Min(rows * (grid.CellSize.Y + grid.Spacing.Y), kGridHeight);
-        daysArea.GetComponent<LayoutElement>()?.PreferredHeight = height;
+        if (daysArea.GetComponent<LayoutElement>() is { } wish)
+            (wish.MinHeight, wish.PreferredHeight) = (height, height);
         daysArea.GetComponent<ScrollView>()?.VerticalPosition = 1;
     }
 
