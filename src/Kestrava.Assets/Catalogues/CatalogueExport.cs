@@ -37,6 +37,7 @@ public static partial class CatalogueExport
             Mazes = [ExportMaze(Campaigns.Campaign.Maze)],
             Achievements = ExportAchievements(AchievementDefinitions.Graphs()),
             Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
+            Calendars = [.. economy.rewardCalendars.Select(ExportCalendar)],
         };
     }
 
@@ -44,7 +45,7 @@ public static partial class CatalogueExport
     internal static readonly string[] kUnauthoredKinds =
     [
         "challenges", "cosmetics", "eventSets",
-        "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
+        "featuredOffers", "lootTables", "nodeModifiers", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
 
@@ -78,6 +79,7 @@ public static partial class CatalogueExport
             ["achievements"] = AchievementDefinitions.Graphs().SelectMany(graph => graph.GetComponentsInChildren<AchievementNode>(includeInactive: true))
                 .ToUploadList(node => node.achievementData!.GetServerUploadData()),
             ["deployments"] = DeploymentDefinitions.All.ToUploadList(deployment => deployment.GetServerUploadData()),
+            ["rewardCalendars"] = CalendarDefinitions.All.ToUploadList(calendar => calendar.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

@@ -50,7 +50,23 @@ public sealed class ServerOptions
     /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
     public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);
 
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    private ShiftedClock clock = new(TimeProvider.System);
+
+    /// <summary>Every date rule of the server reads this clock; another clock given here keeps the <see cref="ClockOffset"/>.</summary>
+    public TimeProvider Clock
+    {
+        get => clock;
+        set => clock = value as ShiftedClock ?? new ShiftedClock(value, clock.Offset);
+    }
+
+    /// <summary>How far the server's clock stands ahead of the machine's (or the given clock's); a development server also moves it by a call.</summary>
+    public TimeSpan ClockOffset
+    {
+        get => clock.Offset;
+        set => clock.Offset = value;
+    }
+
+    internal ShiftedClock ShiftedClock => clock;
 
     /// <summary>Where the server tells its operators of what it refused and why.</summary>
     public TextWriter Log { get; set; } = Console.Error;

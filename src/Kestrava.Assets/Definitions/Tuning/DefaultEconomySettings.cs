@@ -77,6 +77,7 @@ public static class DefaultEconomySettings
         battlePassPointsPerLevel = 1000,
         monthlyBattlePasses = Tracks.PassDefinitions.Months(),
         skipBattlePassLevelPrice = InGems(40),
+        rewardCalendars = [.. Tracks.CalendarDefinitions.All],
     };
 
     /// <summary>Three errands of each length; five starts a day.</summary>

@@ -49,7 +49,7 @@ public static class DefaultGameSettings
         unlockChatAtLevel = kNotOpenYet,
         unlockSocialAtLevel = kNotOpenYet,
         unlockDailyEventsAtLevel = 1,
-        unlockBattlePassAtLevel = kNotOpenYet,
+        unlockBattlePassAtLevel = 1,
         unlockPrizeFightsAtLevel = 1,
         unlockDeploymentsAtLevel = 3,
         unlockMazeEventsAtLevel = 1,

@@ -137,6 +137,7 @@ public sealed partial class PopupCatalog
         prestigeAbilityUpgradeDetails = PrestigeAbilityUpgradeDetailsPopup.Describe();
         pityInfoPopupData = PityInfoPopup.Describe();
         battlePassPremiumPurchasedPopupData.canShowConfetti = true;
+        loginRewardCalendarPopupData = LoginRewardsCalendarChecklistPopup.Describe();
     }
 
     private void DescribeChecks()

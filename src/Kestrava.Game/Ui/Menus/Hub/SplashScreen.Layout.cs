@@ -18,6 +18,9 @@ public sealed partial class SplashScreen
             ButtonInfo.Negative("Hub_Continue_Choose"), ButtonInfo.Positive("Hub_Continue_Go"));
         hub.directPurchaseStorePopupData = DirectPurchaseStorePopup.Describe();
         hub.missionControlPopupData = MissionControlPopup.Describe();
+        hub.battlePassPopupData = BattlePassPopup.Describe();
+        hub.loginRewardCalendarPopupData = LoginRewardsCalendarChecklistPopup.Describe();
+        hub.challengesPopupData = ChallengesPopup.Describe();
 
         var menu = Group(
             HubTeamView.Layout().Named("Team").At(Align.Left, Space.L, -Space.S).With(out CanvasGroup _).As(out hub.teamView),
@@ -120,12 +123,12 @@ public sealed partial class SplashScreen
                     .OnPress(this, static hub => hub.Vui_RelicsClicked()).AsRect(out relicsButtonTarget),
                 Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked())
                     .Holding(ShortcutMeter(out challengesProgressMeterFilament)),
-                pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()).Unavailable(),
+                pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()),
                 Shortcut("Hub_Store", Icons.Bag, Role.Good, out var store).OnPress(this, static hub => hub.Vui_StoreClicked())
                     .Holding(Chip(Heading("Hub_FreeGift", TextSize.Caption).Tinted(Role.Good)).At(Align.Top, 0, 14).Hidden().AsObject(out storeTextBadgeGO)),
                 Cabinet(),
                 Shortcut("Hub_Stash", Icons.Chest, Role.Reward, out var stash).OnPress(this, static hub => hub.Vui_InventoryButtonPressed()),
-                Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper, out _).OnPress(this, static hub => hub.Vui_CalendarClicked()).Unavailable(),
+                Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper, out _).OnPress(this, static hub => hub.Vui_CalendarClicked()),
                 Shortcut("Hub_Friends", Icons.Friends, Role.Info, out var social).OnPress(this, static hub => hub.Vui_SocialPopupPressed()).Unavailable(),
                 Shortcut("Hub_Mail", Icons.Mail, Role.Paper, out var mail).OnPress(this, static hub => hub.Vui_MailClicked()).Unavailable())
             .Backed(Role.Ink.WithAlpha(0.86f), Sprite.White);
