@@ -87,7 +87,6 @@ internal static class SignInEndpoints
     {
         NewPlayers.Create(call);
         Passwords.Bind(call, registration.Email, registration.Hash);
-        Grants.Give(call, call.Rules.Economy.AccountBindingLoot);
         PlayerStore.Save(call.Sql, call.Player);
         return OpenSession(call, Tokens.Issue(call, TokenKind.Password), isNewUser: true);
     }

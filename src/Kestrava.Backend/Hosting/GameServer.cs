@@ -40,8 +40,12 @@ public sealed class GameServer : IAsyncDisposable
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options);
-            MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
+            var mailer = new AccountMailer(options);
+            var limits = app.Services.GetRequiredService<SignInLimits>();
+            AccountPages.Map(app, await opening, options);
+            MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
+            mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
             return new GameServer(app, await opening, StartStun(options));
         }
         catch
@@ -96,7 +100,7 @@ public sealed class GameServer : IAsyncDisposable
     private static void MapFeatures(Api api, ServerOptions options, SignInLimits limits)
     {
         SignInEndpoints.Map(api, limits);
-        BindingEndpoints.Map(api);
+        BindingEndpoints.Map(api, limits);
         PlayerEndpoints.Map(api);
         CollectionEndpoints.Map(api);
         InventoryEndpoints.Map(api);
@@ -114,6 +118,7 @@ public sealed class GameServer : IAsyncDisposable
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);
+        MailEndpoints.Map(api, options.Developer);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

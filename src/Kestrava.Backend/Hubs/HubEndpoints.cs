@@ -7,7 +7,7 @@ internal static class HubEndpoints
 
     public static void Map(Api api)
     {
-        api.Post("user/postLogin/updates", _ => new { count = 0 });
+        api.Post("user/postLogin/updates", call => new { count = MailEndpoints.UnreadCount(call) });
         api.Get("user/updates", call => new { numberOfSocialUpdates = 0, numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
         api.Get("user/calendars", _ => kNone);
         api.Get("user/cosmetics", call => new { portraitsOwned = new { }, newPortraits = call.Player.NewPortraits });
@@ -17,8 +17,6 @@ internal static class HubEndpoints
         api.Get("achievements", _ => kNone);
         api.Get("deployments", _ => kNone);
         api.Get("friends", _ => Call.Done);
-        api.Get("mails", _ => new { data = kNone });
-        api.Get("mail/count/unread", _ => new { count = 0 });
         api.Put("challenge/update/login", _ => Call.Done);
     }
 

@@ -25,6 +25,11 @@ internal sealed partial class Player
     /// <summary>The matches won, each with the bits of its challenges that were met.</summary>
     public Dictionary<string, int> WonMatches { get; init; } = [];
 
+    public List<Mail> Mails { get; init; } = [];
+
+    /// <summary>The login kinds whose reward for binding has been paid.</summary>
+    public HashSet<string> BindingRewardsClaimed { get; init; } = [];
+
     public OwnedFighter Fighter(string id) =>
         Fighters.Find(fighter => fighter.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidCharacter);
 

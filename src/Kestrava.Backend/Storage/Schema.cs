@@ -19,6 +19,7 @@ internal static class Schema
             favorited INTEGER NOT NULL, summary TEXT NOT NULL, recording TEXT NOT NULL);
         CREATE INDEX replays_by_player ON replays (player);
         """,
+        "ALTER TABLE passwords ADD COLUMN verified INTEGER NOT NULL DEFAULT 0;",
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>
