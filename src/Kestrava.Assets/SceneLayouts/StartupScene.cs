@@ -53,6 +53,8 @@ public static class StartupScene
         FeedingScreen.Layout(),
         SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
         IAPStoreScreen.Layout(),
+        OptionsScreen.Layout(),
+        MailScreen.Layout(),
         TopBar.Layout(),
     ];
 }
