@@ -45,7 +45,7 @@ public sealed unsafe partial class WindowHost : Host
         keepClock();
         World.Resetting += keepClock;
         Clipboard.System = (() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
-        UrlOpener.Handler = url => SDL_OpenURL(url);
+        UrlOpener.Handler = SystemBrowser.Open;
     }
 
     /// <summary>Whether no sound device could be opened, so that nothing is heard.</summary>

@@ -27,6 +27,8 @@ public sealed partial class MailView : Behaviour
     public MailServerData? mailData;
     public readonly List<LocalizedText> bodyTexts = [];
 
+    private string? heldBanner;
+
     private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
     private static Profile Player => Managers.Get<Profile>();
     private static ProgressionManager Progression => Managers.Get<ProgressionManager>();
@@ -80,9 +82,9 @@ public sealed partial class MailView : Behaviour
 
     public void ClearBanner()
     {
-        if (bannerImage.Texture is { } texture)
-            KVManagers.ArtSettings.ReturnMailBanner(texture);
-        bannerImage.Texture = null;
+        if (bannerImage.Texture != null)
+            KVManagers.ArtSettings.ReturnMailBanner(heldBanner);
+        (bannerImage.Texture, heldBanner) = (null, null);
     }
 
     public void Vui_BackButtonPressed()
@@ -241,7 +243,7 @@ public sealed partial class MailView : Behaviour
     {
         ClearBanner();
         var texture = KVManagers.ArtSettings.TakeMailBanner(name);
-        bannerImage.Texture = texture;
+        (bannerImage.Texture, heldBanner) = (texture, texture != null ? name : null);
         bannerImage.SetObjectActive(texture != null);
         if (texture != null)
             bannerAspectFill?.DoAspectFill();

@@ -62,6 +62,8 @@ public sealed partial class OptionsScreen
         fullScreenToggle.SetSilently(GameplayPrefs.FullScreen);
         var settings = LocalizationSettings.GetInstance();
         voButtonItem.Populate(settings.GetLocaleDataForLanguageEnum(GameplayPrefs.UseJapaneseVO ? Language.Japanese : Language.English));
+        // The voices come in two languages whether or not the texts do, so the button names its own.
+        voButtonItem.languageNameText.SetTranslation(GameplayPrefs.UseJapaneseVO ? "Options_VoiceOver_Japanese" : "Options_VoiceOver_English");
         musicPickerButtonText.SetTranslation(Audio.GetCurrentMusicTrackName());
         RefreshLanguageUI();
     }
