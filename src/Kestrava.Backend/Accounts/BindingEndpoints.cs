@@ -103,9 +103,14 @@ internal static class BindingEndpoints
     private static object FlagForDeletion(Call call)
     {
         if (bool.Parse(call.Route("removeFlags")))
+        {
             call.Player.Tags.Remove(kDeletionTag);
-        else
-            call.Player.Tags.Add(kDeletionTag);
+            call.Player.DeletionRequested = 0;
+        }
+        else if (call.Player.Tags.Add(kDeletionTag))
+        {
+            call.Player.DeletionRequested = call.Now.ToUnixMilliseconds();
+        }
         return Call.Done;
     }
 }

@@ -65,6 +65,9 @@ public sealed class ServerOptions
     /// <summary>How long the link of a password reset mail works.</summary>
     public TimeSpan PasswordResetLinkLifetime { get; set; } = TimeSpan.FromHours(1);
 
+    /// <summary>How long an account that its player asked to delete is kept, so that signing in again can take the wish back.</summary>
+    public TimeSpan AccountDeletionDelay { get; set; } = TimeSpan.FromDays(14);
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Where the server tells its operators of what it refused and why.</summary>

@@ -9,6 +9,9 @@ internal sealed partial class Player
     public required string PublicId { get; init; }
     public string? Email { get; set; }
     public HashSet<string> Tags { get; init; } = [];
+
+    /// <summary>When the player asked for the account to be deleted, in Unix milliseconds; 0 while nobody asked.</summary>
+    public long DeletionRequested { get; set; }
     public long Experience { get; set; }
     public int CompletedTutorials { get; set; }
     public Dictionary<string, int> TutorialSteps { get; init; } = [];

@@ -112,6 +112,25 @@ public sealed partial class AccountMailServerTests : ServerFixture
         Assert.Equal("AccountNotFound", $"{await player.Send("PUT user/accounts/claimReward/Google")}");
     }
 
+    [Fact]
+    public async Task AnAccountAskedToBeDeletedGoesAfterItsDelayUnlessTheWishIsTakenBack()
+    {
+        var (kept, deleted) = (await NewGuest(), await NewGuest());
+        await kept.Send("PUT user/flagAccountForDeletion/false");
+        await deleted.Send("PUT user/flagAccountForDeletion/false");
+        Pass(TimeSpan.FromDays(1));
+        Assert.Equal(kept.Id, (string)(await TestPlayer.Guest(Server.Root, kept.Token)).Login["user"]!["id"]!);
+        await kept.Send("PUT user/flagAccountForDeletion/true");
+
+        Pass(TimeSpan.FromDays(14));
+        await Restart();
+        Assert.Contains("1 accounts were deleted", ServerLog);
+        Assert.Equal(kept.Id, (string)(await TestPlayer.Guest(Server.Root, kept.Token)).Login["user"]!["id"]!);
+        var again = await TestPlayer.Guest(Server.Root, deleted.Token);
+        Assert.NotEqual(deleted.Id, (string)again.Login["user"]!["id"]!);
+        Assert.True((bool)again.Login["session"]!["isNewUser"]!);
+    }
+
     private static System.Text.Json.Nodes.JsonNode Account(System.Text.Json.Nodes.JsonNode accounts) => accounts["accounts"]![0]!;
 
     private static async Task<int> Gems(TestPlayer player) => (int)(await player.Send("GET user"))["hardCurrency"]!["free"]!;
