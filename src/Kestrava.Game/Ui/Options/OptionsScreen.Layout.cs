@@ -97,7 +97,7 @@ public sealed partial class OptionsScreen
         return Row(Space.XL, sound, display).Aligned(Align.Top);
     }
 
-    private GridLayout SupportSection() => Grid(new(360, 64), Space.M, 3).Holding(
+    private VerticalLayout SupportSection() => Column(Space.XL, Grid(new(360, 64), Space.M, 3).Holding(
         Link("Options_Support_Community", Icons.Chat, static x => x.Vui_DiscordButtonClicked()),
         Link("Options_Support_Feedback", Icons.Mail, static x => x.Vui_FeedbackButtonClicked()),
         Link("Options_Support_News", Icons.Flag, static x => x.Vui_AnnouncementsButtonClicked()),
@@ -106,7 +106,9 @@ public sealed partial class OptionsScreen
         Link("Options_Support_Wiki", Icons.Book, static x => x.Vui_ViewWiki()),
         Link("Options_Support_Purchases", Icons.Bag, static x => x.Vui_PurchaseInfoButtonClicked()),
         Link("Options_Support_RelicOdds", Icons.Chest, static x => x.Vui_RelicOddsButtonClicked()),
-        Link("Options_Support_Debug", Icons.Settings, static x => x.Vui_DebugButtonClicked()));
+        Link("Options_Support_Debug", Icons.Settings, static x => x.Vui_DebugButtonClicked()).AsObject(out debugButtonGO)),
+        Spacer().GrowsTall(),
+        VersionNumberUI.Layout()).Aligned(Align.Top);
 
     private RectTransform EmailOptions() => Group(
         Scrim(0.6f),

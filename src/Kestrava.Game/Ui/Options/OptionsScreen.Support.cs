@@ -3,6 +3,9 @@ namespace Kestrava.Game.Ui.Options;
 // The support section: the game's pages on the web, the purchase information, the relic odds and the developer window.
 public sealed partial class OptionsScreen
 {
+    /// <summary>Shown only in builds that have the developer window, since elsewhere it does nothing.</summary>
+    [Authored] public SceneObject? debugButtonGO;
+
     public void Vui_DiscordButtonClicked() => WWWUtil.OpenDiscord();
 
     public void Vui_FeedbackButtonClicked() => WWWUtil.OpenFeedback();

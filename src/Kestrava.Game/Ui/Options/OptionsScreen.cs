@@ -27,6 +27,7 @@ public sealed partial class OptionsScreen : StateScreen
         TopBar.I.RefreshVisibility(kNavigationBar | TopBar.TopBarUIElement.Profile, false);
         sectionToggleController.ResetToInitialState();
         voButton.Interactable = true;
+        debugButtonGO?.SetActive(BuildSettings.buildType != OrvellBuildType.Release);
         ShowEmailOptions(false);
         CheckIfEmailVerified();
         Player.SetAccountBindingNotifSeen();
