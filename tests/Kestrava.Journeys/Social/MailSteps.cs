@@ -39,7 +39,11 @@ public static class MailSteps
         Assert.Equal((coins + 1000, gems + 25), (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency()));
         AgreesWithServer(game, "a mail's rewards");
         game.Screenshot("mail-view-claimed");
-        game.Stroke(Key.Escape).WaitUntil(() => Screen.mailListGO.ActiveSelf).Watch(1);
+
+        // The welcome points at the relic store; going there leaves the mailbox off the way back.
+        game.Press("Go Now").WaitForScreen(ReelsScreen.kReelsState, 60).Watch(2).Press("Back").WaitForScreen("Splash", 60).Watch(1);
+        Store.StoreSteps.DismissOfferPopup(game);
+        game.Press("Hub_Mail").WaitForScreen("Mail").Watch(2);
     }
 
     private static void ReadAndDelete(Playtest game)
