@@ -109,7 +109,11 @@ public sealed unsafe partial class WindowHost : Host
         {
             Display.RequestedWindowSize = null;
             if (!Display.IsFullScreen)
+            {
                 SDL_SetWindowSize(window.Handle, (int)(size.Width / pixelDensity), (int)(size.Height / pixelDensity));
+                // Grown where it stood, the window could reach past the screen's edge.
+                SDL_SetWindowPosition(window.Handle, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+            }
         }
     }
 
