@@ -55,6 +55,8 @@ public static class StartupScene
         IAPStoreScreen.Layout(),
         LeaderboardLobbyScreen.Layout(),
         BattleLobbyScreen.Layout(StageDefinitions.Named("Observatory")),
+        OptionsScreen.Layout(),
+        MailScreen.Layout(),
         TopBar.Layout(),
     ];
 }

@@ -37,6 +37,8 @@ internal static class SignInEndpoints
         var token = call.Header(kTokenHeader);
         var known = Tokens.FindPlayer(call.Sql, TokenKind.Guest, token);
         Refusal.Unless(token.Length > 0 || call.Body.Flag("newUser"), ServerExceptionCode.InvalidAuthToken);
+        if (known != null && AccountDeletion.DeleteIfDue(call, PlayerStore.Load(call.Sql, known)))
+            known = null;
         call.Player = known == null ? NewPlayers.Create(call) : PlayerStore.Load(call.Sql, known);
         return OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest) : token, isNewUser: known == null);
     }
@@ -88,7 +90,6 @@ internal static class SignInEndpoints
     {
         NewPlayers.Create(call);
         Passwords.Bind(call, registration.Email, registration.Hash);
-        Grants.Give(call, call.Rules.Economy.AccountBindingLoot);
         PlayerStore.Save(call.Sql, call.Player);
         return OpenSession(call, Tokens.Issue(call, TokenKind.Password), isNewUser: true);
     }

@@ -42,8 +42,15 @@ public sealed class GameServer : IAsyncDisposable
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options);
-            MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
+            var now = options.Clock.GetUtcNow().UtcDateTime;
+            if (await (await opening).Run(sql => AccountDeletion.Sweep(sql, now, options.AccountDeletionDelay)) is > 0 and var deleted)
+                options.Log.WriteLine($"{deleted} accounts were deleted as their players had asked");
+            var mailer = new AccountMailer(options);
+            var limits = app.Services.GetRequiredService<SignInLimits>();
+            AccountPages.Map(app, await opening, options);
+            MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
+            mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
             return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options));
         }
         catch
@@ -99,7 +106,7 @@ public sealed class GameServer : IAsyncDisposable
     private static void MapFeatures(Api api, ServerOptions options, SignInLimits limits)
     {
         SignInEndpoints.Map(api, limits);
-        BindingEndpoints.Map(api);
+        BindingEndpoints.Map(api, limits);
         PlayerEndpoints.Map(api);
         CollectionEndpoints.Map(api);
         InventoryEndpoints.Map(api);
@@ -123,6 +130,7 @@ public sealed class GameServer : IAsyncDisposable
         PrizeEndpoints.Map(api);
         RiftEndpoints.Map(api);
         MazeEndpoints.Map(api);
+        MailEndpoints.Map(api, options.Developer);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

@@ -29,6 +29,7 @@ internal static class Schema
             PRIMARY KEY (event, player));
         CREATE INDEX standings_by_score ON standings (event, score);
         """,
+        "ALTER TABLE passwords ADD COLUMN verified INTEGER NOT NULL DEFAULT 0;",
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>

@@ -78,7 +78,6 @@ public sealed class ServerGuardTests : ServerFixture
             ("GET achievements", [""]),
             ("GET deployments", [""]),
             ("GET user/calendars", [""]),
-            ("GET mails", ["data"]),
             ("GET challenges", ["challenges", "claimedRewards"]),
             ("GET replays", ["replays"]),
         ];

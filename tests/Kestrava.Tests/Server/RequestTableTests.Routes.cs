@@ -16,7 +16,7 @@ public sealed partial class RequestTableTests
     private const string kVersion = "/v1/";
 
     /// <summary>The calls that the game makes before it has signed in: the login screen's and the settings it starts with.</summary>
-    private static readonly Type[] sentBeforeSignIn = [typeof(AuthenticateRequest), typeof(GetGlobalSettingsRequest), typeof(PingRequest)];
+    private static readonly Type[] sentBeforeSignIn = [typeof(AuthenticateRequest), typeof(GetGlobalSettingsRequest), typeof(PingRequest), typeof(ForgotPasswordRequest)];
 
     /// <summary>
     /// Requests that no route answers yet, each with the screen that will send it. A screen that is built brings its
@@ -27,9 +27,6 @@ public sealed partial class RequestTableTests
     {
         ["AuthenticateRequest POST authenticate/android//US/Apple"] = "login options popup: signing in with a provider account",
         ["BindAccountRequest PUT authenticate/bind/Google"] = "account popup: binding a provider account",
-        ["ClaimAccountBindingRewardsRequest"] = "account popup: the reward for a bound account",
-        ["ForgotPasswordRequest"] = "password sign-in popup: a forgotten password",
-        ["ResendVerificationRequest"] = "account popup: e-mail verification",
         ["GetUserByPublicIdRequest"] = "profile popup of another player",
         ["ChangeHandleRequest"] = "profile popup: changing the handle",
         ["CheckHandleAvailabilityRequest"] = "profile popup: changing the handle",
@@ -40,9 +37,6 @@ public sealed partial class RequestTableTests
         ["SendChatMessageRequest"] = "chat screen",
         ["ReportChatAbuseRequest"] = "chat screen: reporting a message",
         ["ShareReplayRequest"] = "chat screen: sharing a replay",
-        ["ReadMailRequest"] = "mailbox screen",
-        ["ClaimMailRequest"] = "mailbox screen",
-        ["DeleteMailRequest"] = "mailbox screen",
         ["SearchForFriendsRequest"] = "friends screen",
         ["FriendRequestActionRequest"] = "friends screen",
         ["SendOrClaimSocialGiftRequest"] = "friends screen: gifts",

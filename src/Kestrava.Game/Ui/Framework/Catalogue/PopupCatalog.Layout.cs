@@ -101,6 +101,8 @@ public sealed partial class PopupCatalog
         guestWarningPopupData = Notice(TopFrameType.Exclimation, "GuestWarning", Negative(kCancel), Positive("Popup_GuestWarning_Continue"));
         loginDataLossPopupData = Notice(TopFrameType.Exclimation, "DataLoss", Negative(kOk));
         kvLeavingAppPopup = Notice(TopFrameType.None, "LeavingGame", Negative(kCancel), Positive("Popup_LeavingGame_Open"));
+        (kvAccountBindPopupData, kvAccountCreatePopupData, kvAccountLoginPopupData, kvAccountForgotPasswordPopupData, kvAccountChangeEmailPopupData) =
+            KVAccountPopup.DescribeSteps();
     }
 
     private void DescribeFightPopups()
