@@ -30,6 +30,7 @@ public static partial class CatalogueExport
             Ads = ExportAds(DefaultEconomySettings.Make()),
             Pass = ExportPass(PassDefinitions.Season, economy),
             ChallengeTrack = ExportChallengeTrack(economy),
+            Social = ExportSocial(DefaultEconomySettings.MakeSocial(), economy),
         };
     }
 

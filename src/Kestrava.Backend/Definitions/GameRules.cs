@@ -28,6 +28,7 @@ internal sealed partial class GameRules
         skillTrees = catalogue.SkillTrees.DistinctBy(tree => tree.Guid).ToDictionary(tree => tree.Guid);
         FighterProgress = catalogue.FighterProgress;
         (Pass, ChallengeTrack) = (catalogue.Pass, catalogue.ChallengeTrack);
+        Social = catalogue.Social;
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
@@ -43,6 +44,7 @@ internal sealed partial class GameRules
     public EconomyTuning Economy { get; }
     public FightTuning Fights { get; }
     public GearTuning Gear { get; }
+    public SocialTuning Social { get; }
     public Dictionary<string, NodeModifierEntry> NodeModifiers { get; }
     public StatTableEntry[] StatTables { get; }
     public ActEntry[] Acts { get; }

@@ -114,6 +114,10 @@ public sealed class GameServer : IAsyncDisposable
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);
+        FriendEndpoints.Map(api);
+        GiftEndpoints.Map(api);
+        ProfileEndpoints.Map(api);
+        ReportEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

@@ -8,7 +8,7 @@ internal static class HubEndpoints
     public static void Map(Api api)
     {
         api.Post("user/postLogin/updates", _ => new { count = 0 });
-        api.Get("user/updates", call => new { numberOfSocialUpdates = 0, numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
+        api.Get("user/updates", call => new { numberOfSocialUpdates = Friendships.UpdatesOf(call.Player), numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
         api.Get("user/calendars", _ => kNone);
         api.Get("user/cosmetics", call => new { portraitsOwned = new { }, newPortraits = call.Player.NewPortraits });
         api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
@@ -16,7 +16,6 @@ internal static class HubEndpoints
         api.Get("events/{region}", call => new { activeEvents = VersusEndpoints.OpenEvents(call), upcomingEvents = kNone });
         api.Get("achievements", _ => kNone);
         api.Get("deployments", _ => kNone);
-        api.Get("friends", _ => Call.Done);
         api.Get("mails", _ => new { data = kNone });
         api.Get("mail/count/unread", _ => new { count = 0 });
         api.Put("challenge/update/login", _ => Call.Done);
