@@ -47,7 +47,7 @@ public static class DefaultGameSettings
         unlockGearLoadoutsAtLevel = 2,
         unlockAchievementsAtLevel = kNotOpenYet,
         unlockChatAtLevel = kNotOpenYet,
-        unlockSocialAtLevel = kNotOpenYet,
+        unlockSocialAtLevel = 1,
         unlockDailyEventsAtLevel = kNotOpenYet,
         unlockBattlePassAtLevel = kNotOpenYet,
         unlockPrizeFightsAtLevel = kNotOpenYet,
