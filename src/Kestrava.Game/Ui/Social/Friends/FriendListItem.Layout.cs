@@ -9,7 +9,7 @@ public sealed partial class FriendListItem
 
     public static FriendListItem Layout()
     {
-        var row = Piece<FriendListItem>().Sized(kWidth, kHeight);
+        var row = Piece<FriendListItem>().Sized(kWidth, kHeight).Pivoted(Align.TopLeft);
         var summary = PlayerSummary.Layout().As(out row.playerSummary);
         var profile = Pressable(Group(summary.At(Align.Left)).Sized(300, 64)).OnPress(row, static r => r.Vui_ProfileClicked())
             .Holding(Badge.Layout().As(out row.itemBadge))
@@ -32,7 +32,7 @@ public sealed partial class FriendListItem
                     .Sized(kGiftButton + 12).At(Align.Right, -150),
                 Group(
                         Pressable(Plate(Role.Night, Shapes.Plate).Sized(kGiftButton)).At(Align.Center)
-                            .OnPress(row, static r => r.Vui_GrayedOutSendPressed())
+                            .OnPress(row, static r => r.Vui_GrayedOutSendPressed()).As(out row.grayedSendButton)
                             .Holding(Icon(Icons.Of(CurrencyType.SocialGiftStandard), 36, Role.Muted.WithAlpha(0.6f)).At(Align.Center)),
                         Row(4, Icon(Icons.Check, 20, Role.Good), Caption("FriendListItem_Sent").Tinted(Role.Good)).At(Align.Bottom, 0, -22)
                             .AsObject(out row.sendBanner),

@@ -24,6 +24,7 @@ public sealed partial class FriendListItem : Behaviour
     [Authored] public Button sendGiftButton = null!;
     [Authored] public Image sendGiftImage = null!;
     [Authored] public SceneObject sendGiftParent = null!;
+    [Authored] public Button grayedSendButton = null!;
     [Authored] public Button claimGiftButton = null!;
     [Authored] public Image claimGiftImage = null!;
     [Authored] public SceneObject claimGiftParent = null!;

@@ -72,7 +72,7 @@ public sealed class ChangeHandlePopup : FramedPopup
 
     public static bool IsValid(string handle) =>
         !StringUtil.ContainsRichTextTags(handle) && handle.Length is >= PlayerText.kShortestHandle and <= PlayerText.kLongestHandle
-        && !Managers.Get<ProfanityFilter>().Contains(handle);
+        && !ProfanityFilter.IC.Contains(handle);
 
     public void Vui_ConfirmPressed()
     {

@@ -248,6 +248,7 @@ public sealed class PortraitChooserPopup : FramedPopup
     private static T TakeScaled<T>(T widget) where T : Portrait
     {
         widget.Transform.LocalScale = new(kWidgetScale);
+        widget.Pivoted(Align.TopLeft);
         widget.SetObjectActive(true);
         return widget;
     }
