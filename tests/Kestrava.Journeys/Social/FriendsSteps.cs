@@ -66,7 +66,7 @@ public static partial class FriendsSteps
         Assert.Equal(gold > 0 ? (gold - 1, standard) : (gold, standard - 1), (Player.GetSocialGiftCount(true), Player.GetSocialGiftCount(false)));
         AgreesWithServer(game);
         game.Press(() => row.sendBanner.ActiveSelf ? row.grayedSendButton : null, what: "the greyed gift")
-            .WaitForText("You've sent this friend a gift today.").Screenshot("social-cant-send").Press("OK");
+            .WaitForText("You've sent this friend a gift today.").Watch(1).Screenshot("social-cant-send").Press("OK");
         Close(game);
     }
 

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Social.Friends;
 
 public sealed partial class FriendListItem
 {
-    public const float kWidth = 940, kHeight = 88;
+    public const float kWidth = 916, kHeight = 88;
     private const float kGiftButton = 60;
 
     public static FriendListItem Layout()
@@ -34,7 +34,7 @@ public sealed partial class FriendListItem
                         Pressable(Plate(Role.Night, Shapes.Plate).Sized(kGiftButton)).At(Align.Center)
                             .OnPress(row, static r => r.Vui_GrayedOutSendPressed()).As(out row.grayedSendButton)
                             .Holding(Icon(Icons.Of(CurrencyType.SocialGiftStandard), 36, Role.Muted.WithAlpha(0.6f)).At(Align.Center)),
-                        Row(4, Icon(Icons.Check, 20, Role.Good), Caption("FriendListItem_Sent").Tinted(Role.Good)).At(Align.Bottom, 0, -22)
+                        Row(2, Icon(Icons.Check, 18, Role.Good), Caption("FriendListItem_Sent").Tinted(Role.Good)).At(Align.Bottom, 0, 4)
                             .AsObject(out row.sendBanner),
                         Group(
                                 IconButton(Icons.Of(CurrencyType.SocialGiftStandard), Role.Action, kGiftButton).At(Align.Center)

@@ -90,7 +90,7 @@ public sealed partial class FriendListItem : Behaviour
             itemBadge.SetNumber(0);
             separatorCenteredText.SetTranslation(separatorKey);
             separatorCenteredText.SetObjectActive(centered);
-            separatorLeftText.SetObjectActive(!centered);
+            separatorLeftText.Transform.Parent!.SetObjectActive(!centered);
             return;
         }
 
