@@ -38,6 +38,7 @@ public static partial class CatalogueExport
             Achievements = ExportAchievements(AchievementDefinitions.Graphs()),
             Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
             Calendars = [.. economy.rewardCalendars.Select(ExportCalendar)],
+            Social = ExportSocial(DefaultEconomySettings.MakeSocial(), economy),
         };
     }
 

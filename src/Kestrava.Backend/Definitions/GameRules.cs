@@ -31,6 +31,7 @@ internal sealed partial class GameRules
         (DailyEvents, PrizeEvents, Events) = (catalogue.DailyEvents, catalogue.PrizeEvents, catalogue.Events);
         (Rift, Mazes) = (catalogue.Rift, catalogue.Mazes);
         (Achievements, Deployments) = (catalogue.Achievements.ToDictionary(entry => entry.Guid), catalogue.Deployments);
+        Social = catalogue.Social;
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
@@ -46,6 +47,7 @@ internal sealed partial class GameRules
     public EconomyTuning Economy { get; }
     public FightTuning Fights { get; }
     public GearTuning Gear { get; }
+    public SocialTuning Social { get; }
     public Dictionary<string, NodeModifierEntry> NodeModifiers { get; }
     public StatTableEntry[] StatTables { get; }
     public ActEntry[] Acts { get; }

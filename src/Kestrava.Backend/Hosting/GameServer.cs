@@ -131,6 +131,10 @@ public sealed class GameServer : IAsyncDisposable
         RiftEndpoints.Map(api);
         MazeEndpoints.Map(api);
         MailEndpoints.Map(api, options.Developer);
+        FriendEndpoints.Map(api);
+        GiftEndpoints.Map(api);
+        ProfileEndpoints.Map(api);
+        ReportEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         api.RefuseTheRest();

@@ -15,6 +15,10 @@ internal static class PlayerViews
         {
             id = player.Id,
             publicId = player.PublicId,
+            handle = player.Handle,
+            hasFreeHandleChange = !player.HasChangedHandle,
+            repCharacterId = Friendships.AvatarOf(player),
+            repCharacter = Friendships.RepresentativeOf(call, player),
             accounts = BindingEndpoints.Accounts(call),
             tags = player.Tags,
             floatLevel = call.Rules.LevelOf(player),

@@ -27,28 +27,17 @@ public sealed partial class RequestTableTests
     {
         ["AuthenticateRequest POST authenticate/android//US/Apple"] = "login options popup: signing in with a provider account",
         ["BindAccountRequest PUT authenticate/bind/Google"] = "account popup: binding a provider account",
-        ["GetUserByPublicIdRequest"] = "profile popup of another player",
-        ["ChangeHandleRequest"] = "profile popup: changing the handle",
-        ["CheckHandleAvailabilityRequest"] = "profile popup: changing the handle",
         ["ReportRequest"] = "user report popup",
-        ["SetAvatarRequest"] = "profile popup: portrait picker",
         ["SetCurrentTeamRequest PUT user/competitive/team"] = "team select of the competitive versus event",
         ["GetXPBoostTutorialRewardsRequest"] = "tutorial: the XP boost reward",
         ["SendChatMessageRequest"] = "chat screen",
-        ["ReportChatAbuseRequest"] = "chat screen: reporting a message",
         ["ShareReplayRequest"] = "chat screen: sharing a replay",
-        ["SearchForFriendsRequest"] = "friends screen",
-        ["FriendRequestActionRequest"] = "friends screen",
-        ["SendOrClaimSocialGiftRequest"] = "friends screen: gifts",
-        ["OpenSocialGiftsRequest"] = "friends screen: gifts",
-        ["ReportCheaterRequest"] = "versus results: reporting the opponent",
         ["ResetLTAProgressRequest"] = "act selection screen: the developer button of a limited-time act, of which none is authored",
         ["ResetFreeTicketRequest"] = "in-game debug screen",
         ["SetLeaderboardEventStreakRequest"] = "in-game debug screen",
         ["DebugChooseMazeMapRequest"] = "in-game debug screen",
         ["SwapOpponentRequest"] = "in-game debug screen",
         ["FakeOpenGachasRequest"] = "in-game debug screen",
-        ["TestFriendActionRequest"] = "in-game debug screen",
     };
 
     [Fact]

@@ -9,6 +9,9 @@ public static class DefaultEconomySettings
 
     private static readonly Element[] kEssenceElements = [Element.Fire, Element.Water, Element.Air];
 
+    // Enough to greet the first few friends before gifts come in from fights and offers.
+    private const int kStartingGifts = 5;
+
     public static IReadOnlyList<string> StartingFighters { get; } = ["Sablequill", "Hornwell", "Tressa"];
 
     public static EconomySettings Make() => new()
@@ -16,7 +19,8 @@ public static class DefaultEconomySettings
         Name = nameof(EconomySettings),
         startingLoot =
         [
-            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), Loot.CreateDailyEventTicketLoot(2), .. StartingFighters.SelectMany(StartingKit),
+            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), Loot.CreateDailyEventTicketLoot(2), Loot.CreateSocialGiftLoot(gold: false, kStartingGifts),
+            Loot.CreateSocialGiftLoot(gold: true, 1), .. StartingFighters.SelectMany(StartingKit),
             .. Roster.Assists.Assists.All.Select(assist => new Loot(assist.Cards[0])),
         ],
         accountBindingLoot = [Gems(50)],

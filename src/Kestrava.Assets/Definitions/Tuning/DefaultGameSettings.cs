@@ -47,7 +47,7 @@ public static class DefaultGameSettings
         unlockGearLoadoutsAtLevel = 2,
         unlockAchievementsAtLevel = 2,
         unlockChatAtLevel = kNotOpenYet,
-        unlockSocialAtLevel = kNotOpenYet,
+        unlockSocialAtLevel = 1,
         unlockDailyEventsAtLevel = 1,
         unlockBattlePassAtLevel = 1,
         unlockPrizeFightsAtLevel = 1,

@@ -21,6 +21,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeGearPopups();
         catalog.DescribeCollectionPopups();
         catalog.DescribeShopPopups();
+        catalog.DescribeSocialPopups();
         return catalog;
     }
 

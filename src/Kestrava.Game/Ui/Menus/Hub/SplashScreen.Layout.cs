@@ -129,7 +129,7 @@ public sealed partial class SplashScreen
                 Cabinet(),
                 Shortcut("Hub_Stash", Icons.Chest, Role.Reward, out var stash).OnPress(this, static hub => hub.Vui_InventoryButtonPressed()),
                 Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper, out _).OnPress(this, static hub => hub.Vui_CalendarClicked()),
-                Shortcut("Hub_Friends", Icons.Friends, Role.Info, out var social).OnPress(this, static hub => hub.Vui_SocialPopupPressed()).Unavailable(),
+                Shortcut("Hub_Friends", Icons.Friends, Role.Info, out var social).OnPress(this, static hub => hub.Vui_SocialPopupPressed()),
                 Shortcut("Hub_Mail", Icons.Mail, Role.Paper, out var mail).OnPress(this, static hub => hub.Vui_MailClicked()))
             .Backed(Role.Ink.WithAlpha(0.86f), Sprite.White);
         (battlePassButton, battlePassColorModifier, battlePassBadge, _) = passParts;

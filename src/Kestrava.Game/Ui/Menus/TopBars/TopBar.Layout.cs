@@ -42,7 +42,7 @@ public sealed partial class TopBar
                 .Holding(Badge.Layout().At(Align.TopRight, 4, 2).As(out settingsBadge)),
             PlayerSummary.Layout().As(out playerSummary).Holding(
                 Pressable(Block(Color.Clear).Stretched().Blocking().Holding(Badge.Layout().At(Align.TopLeft, 40, 0).As(out profileBadge)))
-                    .OnPress(this, static bar => bar.Vui_ProfileClicked()).Unavailable()),
+                    .OnPress(this, static bar => bar.Vui_ProfileClicked())),
             GlyphButton(Icons.Chat).OnPress(this, static bar => bar.Vui_ChatClicked()).Unavailable().As(out chatButton),
             PushButton("TopBar_Chat", Role.Panel, Icons.Chat).Tall(44).OnPress(this, static bar => bar.Vui_ChatClicked()).Unavailable()
                 .AsObject(out chatPreview))
