@@ -52,7 +52,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
                 CheckSignature(http, body);
             var call = new Call(http, JsonInput.Parse(body), rules, options);
             operation.Prepare?.Invoke(call, database);
-            await Send(http, await Answer(call, operation), operation.SignsAnswer);
+            var answer = await Answer(call, operation);
+            call.Afterwards.ForEach(action => action());
+            await Send(http, answer, operation.SignsAnswer);
         }
         catch (Refusal refusal)
         {
@@ -105,6 +107,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private static byte[] Execute(Call call, Sql sql, Operation operation)
     {
         call.Sql = sql;
+        call.Afterwards.Clear();
         if (!operation.NeedsSession)
             return Answer();
 

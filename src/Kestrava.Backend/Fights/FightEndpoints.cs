@@ -60,6 +60,7 @@ internal static class FightEndpoints
         var fight = FightInstance.Load(call);
         if (fight.Result is { } told)
             return told;
+        ChatEndpoints.Relay(call).NoteChannel(call.Player.PublicId, call.Body.OptionalText("lastEnteredChatChannel"));
 
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var outcome = call.Query("status") switch

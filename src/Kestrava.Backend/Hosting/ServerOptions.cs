@@ -47,6 +47,14 @@ public sealed class ServerOptions
     /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
     public int RoomWaitSeconds { get; set; } = 90;
 
+    /// <summary>Whether players may talk in the public channels; the system channels carry commands either way.</summary>
+    public bool ChatEnabled { get; set; } = true;
+
+    /// <summary>Chat messages and replay shares that one player may send in a <see cref="ChatWindow"/>.</summary>
+    public int ChatMessagesPerWindow { get; set; } = 8;
+
+    public TimeSpan ChatWindow { get; set; } = TimeSpan.FromSeconds(10);
+
     public TimeProvider Clock { get; set; } = TimeProvider.System;
 
     /// <summary>Where the server tells its operators of what it refused and why.</summary>

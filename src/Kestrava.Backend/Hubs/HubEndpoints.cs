@@ -11,8 +11,6 @@ internal static class HubEndpoints
         api.Get("user/updates", call => new { numberOfSocialUpdates = 0, numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
         api.Get("user/calendars", _ => kNone);
         api.Get("user/cosmetics", call => new { portraitsOwned = new { }, newPortraits = call.Player.NewPortraits });
-        api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
-        api.Get("chat/pubnub/accessToken", _ => "");
         api.Get("events/{region}", call => new { activeEvents = VersusEndpoints.OpenEvents(call), upcomingEvents = kNone });
         api.Get("achievements", _ => kNone);
         api.Get("deployments", _ => kNone);
