@@ -46,7 +46,7 @@ public static class DefaultGameSettings
         unlockFightAssistAtLevel = 1,
         unlockGearLoadoutsAtLevel = 2,
         unlockAchievementsAtLevel = kNotOpenYet,
-        unlockChatAtLevel = kNotOpenYet,
+        unlockChatAtLevel = 6,
         unlockSocialAtLevel = kNotOpenYet,
         unlockDailyEventsAtLevel = kNotOpenYet,
         unlockBattlePassAtLevel = kNotOpenYet,
