@@ -50,7 +50,9 @@ public sealed partial class ChatItem : Behaviour
         if (portraitHolder == null)
             return;
         var isChat = message.type == ChatMessageType.Chat;
-        portraitHolder.SetObjectActive(isChat);
+
+        // The holder sits in a frame of the row's height, which goes with it.
+        (portraitHolder.Transform.Parent ?? portraitHolder.Transform).SceneObject.SetActive(isChat);
         levelText?.SetObjectActive(false);
         if (!isChat)
             return;
