@@ -22,6 +22,7 @@ public sealed class ChatPeer : IDisposable
     private readonly BlockingCollection<MessagingStatus> statuses = [];
     private readonly Uri root;
     private string cookie = "";
+    private string fighter = "";
 
     private ChatPeer(Uri root) => this.root = root;
 
@@ -33,6 +34,7 @@ public sealed class ChatPeer : IDisposable
         var peer = new ChatPeer(root);
         peer.Send("POST authenticate/android/x/US/Guest", new { newUser = true });
         peer.PublicId = (string)peer.Send("GET user")["publicId"]!;
+        peer.fighter = (string)peer.Send("GET user/collection")["characters"]![0]!["variantGuid"]!;
         peer.Client = new SocketMessagingClient(peer.PublicId, "sub-kestrava", () => root);
         peer.Client.MessageArrived += peer.heard.Add;
         peer.Client.StatusChanged += peer.statuses.Add;
@@ -60,7 +62,8 @@ public sealed class ChatPeer : IDisposable
         throw new TimeoutException($"The peer could not join {channel}.");
     }
 
-    public void Say(string channel, string text) => Send("POST chat/" + channel, new { message = text, metaData = new { avatarId = "" } });
+    /// <summary>Says it as a game does, with the peer's first fighter for its portrait.</summary>
+    public void Say(string channel, string text) => Send("POST chat/" + channel, new { message = text, metaData = new { avatarId = "", repChar = new { variantGuid = fighter } } });
 
     /// <summary>The next message of the channel that the peer hears.</summary>
     public Dictionary<string, object?> Next(string channel)
