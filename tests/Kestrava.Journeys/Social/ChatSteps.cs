@@ -43,6 +43,7 @@ public static class ChatSteps
         RefusesAFlood(game, peer, channel);
         ReportsAndMutes(game, peer, channel, markup.GetMessage()!);
         RecoversFromALostServer(game, peer, channel);
+        MovesToAnotherChannel(game);
 
         game.Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
     }
@@ -122,6 +123,18 @@ public static class ChatSteps
             }
         }
         throw new TimeoutException("The peer could not speak after the server came back.");
+    }
+
+    private static void MovesToAnotherChannel(Playtest game)
+    {
+        game.Press("Channel").Watch(0.5f);
+        game.Stroke(Key.End).Stroke(Key.Backspace).Stroke(Key.Backspace).Stroke(Key.Backspace);
+        InputFeed.Type("7");
+        game.Step(2).Screenshot("chat-channel-picker").Stroke(Key.Enter);
+        WaitOnTheService(game, () => Chat.GetPublicChatChannelNumber() == 7 && Chat.IsConnectedToPublicChat(), "channel 7");
+        game.Watch(1);
+        Assert.True(Playtest.Shows("You have joined channel 7."), "The move to channel 7 was not told.");
+        game.Screenshot("chat-channel-7");
     }
 
     /// <summary>The messaging client works on the wall's clock, which the journey's own does not wait for.</summary>

@@ -71,16 +71,19 @@ public sealed partial class ChatWindow : Behaviour
         });
     }
 
+    /// <summary>With no keyboard of the screen's own to show what is typed, the field itself shows while the player types.</summary>
     public void Vui_PickChannel()
     {
         if (pickerInput == null)
             return;
         pickerInput.Value = $"{chatManager.GetPublicChatChannelNumber()}";
+        ShowPickerInput(true);
         pickerInput.Focus();
     }
 
     public void Vui_PickChannelInputDismissed()
     {
+        ShowPickerInput(false);
         var typed = pickerInput?.Value ?? "";
         if (int.TryParse(typed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number))
             chatManager.ChangePublicChatChannel(number);
@@ -104,8 +107,13 @@ public sealed partial class ChatWindow : Behaviour
         chatItemPrototype.SetObjectActive(false);
         chatItems[0] = chatItemPrototype;
         chatInput?.CharacterLimit = maxMessageLength;
+        ShowPickerInput(false);
+    }
+
+    private void ShowPickerInput(bool show)
+    {
         if (pickerInputCanvasGroup != null)
-            (pickerInputCanvasGroup.BlocksHits, pickerInputCanvasGroup.Alpha) = (false, 0);
+            (pickerInputCanvasGroup.BlocksHits, pickerInputCanvasGroup.Alpha) = (show, show ? 1 : 0);
     }
 
     protected override void OnEnable()
