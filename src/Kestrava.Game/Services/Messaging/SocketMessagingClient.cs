@@ -1,5 +1,4 @@
 using System.Net.WebSockets;
-using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading;
 using System.Threading.Channels;
@@ -319,13 +318,7 @@ public sealed class SocketMessagingClient : IMessagingClient
 
         private async Task Run()
         {
-            try
-            {
-                using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
-                timeout.CancelAfter(kConnectTimeoutMs);
-                await socket.ConnectAsync(address, timeout.Token);
-            }
-            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or IOException)
+            if (!await JsonSocket.Connect(socket, address, kConnectTimeoutMs, stopping.Token))
             {
                 socket.Dispose();
                 if (!stopping.IsCancellationRequested)
@@ -334,54 +327,14 @@ public sealed class SocketMessagingClient : IMessagingClient
             }
             isOpen = true;
             owner.Opened(this);
-            var writing = Write();
-            await Read();
+            var writing = JsonSocket.WriteAll(socket, outgoing.Reader, stopping.Token);
+            await JsonSocket.ReadAll(socket, MessagingProtocol.kMaxMessageBytes, owner.Received, stopping.Token);
             isOpen = false;
             outgoing.Writer.TryComplete();
             await writing;
             socket.Dispose();
             if (!stopping.IsCancellationRequested)
                 owner.Closed(this, hadOpened: true);
-        }
-
-        private async Task Read()
-        {
-            var buffer = new byte[MessagingProtocol.kMaxMessageBytes];
-            try
-            {
-                while (true)
-                {
-                    int length = 0;
-                    while (true)
-                    {
-                        if (length == buffer.Length)
-                            return;
-                        var part = await socket.ReceiveAsync(buffer.AsMemory(length), stopping.Token);
-                        if (part.MessageType == WebSocketMessageType.Close)
-                            return;
-                        length += part.Count;
-                        if (part.EndOfMessage)
-                            break;
-                    }
-                    if (JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, length)) is JsonObject message)
-                        owner.Received(message);
-                }
-            }
-            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or System.Text.Json.JsonException)
-            {
-            }
-        }
-
-        private async Task Write()
-        {
-            try
-            {
-                await foreach (var text in outgoing.Reader.ReadAllAsync(stopping.Token))
-                    await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, stopping.Token);
-            }
-            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
-            {
-            }
         }
     }
 }
