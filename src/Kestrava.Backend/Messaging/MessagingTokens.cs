@@ -56,8 +56,8 @@ internal sealed class MessagingTokens
         if (MessagingTokenContents.Read(token, out var signedPart, out var signature) is not { } contents
             || !CryptographicOperations.FixedTimeEquals(Sign(signedPart), signature))
             return null;
-        var isAlive = now >= DateTimeOffset.FromUnixTimeSeconds(contents.IssuedAt).AddMinutes(-1) && now < contents.Expires;
-        return isAlive && string.Equals(contents.UserId, userId, StringComparison.OrdinalIgnoreCase) ? contents : null;
+        // No check that it was issued in the past: the operators may turn the server's clock back.
+        return now < contents.Expires && string.Equals(contents.UserId, userId, StringComparison.OrdinalIgnoreCase) ? contents : null;
     }
 
     public static bool Allows(MessagingTokenContents contents, string channel, bool write) =>

@@ -43,6 +43,7 @@ public static class ChatSteps
         RefusesAFlood(game, peer, channel);
         ReportsAndMutes(game, peer, channel, markup.GetMessage()!);
         RecoversFromALostServer(game, peer, channel);
+        KeepsOnlyWhatFollowsTheFight(game, peer, channel);
         MovesToAnotherChannel(game);
 
         game.Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
@@ -123,6 +124,28 @@ public static class ChatSteps
             }
         }
         throw new TimeoutException("The peer could not speak after the server came back.");
+    }
+
+    /// <summary>
+    /// A fight starts by the server's clock, which here runs behind the device's: what is said after it shows, and what was
+    /// stamped before it does not.
+    /// </summary>
+    private static void KeepsOnlyWhatFollowsTheFight(Playtest game, ChatPeer peer, string channel)
+    {
+        game.MoveServerClock(TimeSpan.FromMinutes(-2));
+        var ping = new PingRequest();
+        var answered = false;
+        ping.Send(() => answered = true);
+        game.WaitUntil(() => answered, 30, "the server's clock");
+        Chat.FightStarted();
+        peer.Say(channel, "Good fight out there!");
+        WaitOnTheService(game, () => Shown("Good fight out there!"), "a message after the fight started");
+
+        var stale = new ChatMessage { channel = channel, handle = "Old", message = "Said before the fight", timestamp = NetworkRequest.ServerTime.AddSeconds(-5) };
+        Chat.OnMessageReceived(stale);
+        var history = new List<ChatMessage>();
+        Chat.GetPublicChatHistory(0, history.AddRange);
+        Assert.DoesNotContain(stale, history);
     }
 
     private static void MovesToAnotherChannel(Playtest game)
