@@ -47,6 +47,22 @@ public static class ChatSteps
         MovesToAnotherChannel(game);
 
         game.Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
+        SharesAReplay(game);
+    }
+
+    /// <summary>A won fight's replay, shared from the replays, comes back as the player's feat, whose link opens the replay.</summary>
+    private static void SharesAReplay(Playtest game)
+    {
+        game.Press("Replays").WaitForScreen("ReplaySelect").Watch(2).WaitForText("Star a replay").Click(Display.Size / 2).Watch(1).Press("Share").WaitForText("Share this replay in public chat?").Press("OK").WaitForText("Your replay has been shared.").Press("OK").Watch(1);
+        game.Press("Home").WaitForScreen("Splash").Watch(1).Press("ChatPreview").WaitUntil(() => Window() != null, 10, "the chat window");
+        WaitOnTheService(game, () => Items().Any(item => item.GetMessage()?.type == ChatMessageType.Activity), "the shared replay");
+        game.Watch(1).Screenshot("chat-replay-shared");
+        var shared = Items().Last(item => item.GetMessage()?.type == ChatMessageType.Activity);
+        var link = shared.messageText.GetHrefAreaByLink("context");
+        Assert.NotEmpty(link.bounds);
+        game.Click(UiSpace.ToScreen(shared.messageText.Transform, new Vector2(link.bounds[0].Center.X, link.bounds[0].Center.Y))).Watch(1);
+        game.WaitUntil(() => Scenes.FindAll<ReplayPreviewPopup>().Any(popup => popup.IsActiveAndEnabled), 10, "the replay's preview").Watch(1).Screenshot("chat-replay-preview");
+        game.Press("Close").Watch(1).Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
     }
 
     private static void OpenChatAtItsLevel(Playtest game)

@@ -19,23 +19,25 @@ public sealed partial class ChatItem
         return item;
     }
 
-    /// <summary>An entry of the top bar's preview: one line of the text alone.</summary>
+    /// <summary>An entry of the top bar's preview: one line of the text alone, whose links do not take presses from the preview itself.</summary>
     public static ChatItem PreviewLayout(float width)
     {
         var item = Row(0).Named(nameof(ChatItem)).Aligned(Align.Left).Also<ChatItem>();
         item.maxChatItemLength = (int)kPreviewLength;
-        item.Holding(Linked(item, TextSize.Small, wraps: false).Sized(width, 22).As(out item.messageText));
+        item.Holding(Rich(TextSize.Small, wraps: false).Sized(width, 22).As(out item.messageText));
         return item;
     }
 
     /// <summary>A rich text whose handle and context links take presses.</summary>
-    private static TextWithHref Linked(ChatItem item, float size, bool wraps)
+    private static TextWithHref Linked(ChatItem item, float size, bool wraps) => Rich(size, wraps).Holding(
+        Piece<TextButton>("handle").Stretched().OnPress(item, static i => i.Vui_ChatHandlePressed()),
+        Piece<TextButton>("context").Stretched().OnPress(item, static i => i.Vui_ChatContextPressed()));
+
+    private static TextWithHref Rich(float size, bool wraps)
     {
         var text = Piece<TextWithHref>("Message").Tinted(Role.Paper).Aligned(Align.TopLeft);
         (text.Font, text.FontSize, text.MinFontSize, text.Wrap, text.Rich) = (Font.Body, size, size, wraps, true);
         (text.Overflow, text.HitTarget) = (wraps ? TextOverflow.Overflow : TextOverflow.Ellipsis, false);
-        return text.Holding(
-            Piece<TextButton>("handle").Stretched().OnPress(item, static i => i.Vui_ChatHandlePressed()),
-            Piece<TextButton>("context").Stretched().OnPress(item, static i => i.Vui_ChatContextPressed()));
+        return text;
     }
 }
