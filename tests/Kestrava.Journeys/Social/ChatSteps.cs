@@ -162,6 +162,7 @@ public static class ChatSteps
         var history = new List<ChatMessage>();
         Chat.GetPublicChatHistory(0, history.AddRange);
         Assert.DoesNotContain(stale, history);
+        game.MoveServerClock(TimeSpan.FromMinutes(2));
     }
 
     private static void MovesToAnotherChannel(Playtest game)
