@@ -17,6 +17,9 @@ internal static class MessagingEndpoints
 
     private const int kLongestUserId = 64;
 
+    /// <summary>A game hears its two system channels and a public one, two while it moves; more is no game's doing.</summary>
+    private const int kMostChannelsOfAConnection = 16;
+
     public static void Map(WebApplication app, MessagingHub hub)
     {
         var stopping = app.Services.GetService(typeof(IHostApplicationLifetime)) is IHostApplicationLifetime lifetime
@@ -59,7 +62,7 @@ internal static class MessagingEndpoints
         var access = hub.Tokens.Check(Text(request["auth"]), peer.UserId, hub.Now);
         switch (operation)
         {
-            case MessagingProtocol.kSubscribe when access != null && MessagingTokens.Allows(access, channel, write: false):
+            case MessagingProtocol.kSubscribe when access != null && MessagingTokens.Allows(access, channel, write: false) && hub.MayHear(peer, channel, kMostChannelsOfAConnection):
                 hub.Subscribe(peer, channel, Number(request["since"]));
                 return;
             case MessagingProtocol.kSubscribe:

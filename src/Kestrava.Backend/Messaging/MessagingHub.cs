@@ -54,6 +54,12 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
         }
     }
 
+    public bool MayHear(MessagingPeer peer, string channel, int most)
+    {
+        lock (gate)
+            return peer.Channels.Contains(channel) || peer.Channels.Count < most;
+    }
+
     public void Unsubscribe(MessagingPeer peer, string channel)
     {
         lock (gate)

@@ -34,6 +34,9 @@ public sealed class ChatServerTests : ServerFixture
         Assert.Equal(MessagingCategory.Connected, listener.Join(kChannel));
         Assert.Equal(MessagingCategory.AccessDenied, listener.Join("sys-someone-else"));
         Assert.Equal(MessagingCategory.AccessDenied, listener.Join("secret"));
+        for (var other = 2; other < 15; other++)
+            Assert.Equal(MessagingCategory.Connected, listener.Join($"en-{other}"));
+        Assert.Equal(MessagingCategory.AccessDenied, listener.Join("en-15"));
         Assert.False(listener.Asked<bool>(sent => listener.Client.Publish(kChannel, new() { ["message"] = "direct" }, sent)));
     }
 
