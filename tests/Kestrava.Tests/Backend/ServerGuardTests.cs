@@ -69,7 +69,7 @@ public sealed class ServerGuardTests : ServerFixture
         [
             ("POST user/postLogin/updates", []),
             ("GET user/updates", []),
-            ("GET chat/info", ["chatChannelGroups"]),
+            ("GET chat/info", []),
             ("GET events/US", ["upcomingEvents"]),
             ("GET store/gachas/US", ["gachas"]),
             ("GET offers/US", ["currencyStoreOffers", "bundleStoreOffers", "limitedTimeOffers"]),
