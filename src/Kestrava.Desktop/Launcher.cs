@@ -60,7 +60,8 @@ public static class Launcher
             case ContentBuildInWindow.Outcome.Failed: return 1;
         }
 
-        var settings = new ServerOptions { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort };
+        // A development build's own server answers the developers' calls; a release build's refuses them.
+        var settings = new ServerOptions { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, Developer = options.Developer };
         var server = GameServer.StartAsync(settings).GetAwaiter().GetResult();
         try
         {

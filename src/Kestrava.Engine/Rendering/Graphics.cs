@@ -79,6 +79,7 @@ public static class Graphics
             return;
 
         DrawCount = 0;
+        NativeRenderEvents.RunQueued();
         device.BeginFrame();
         foreach (var camera in Camera.InDrawingOrder())
             DrawCamera(camera);

@@ -89,6 +89,8 @@ public sealed partial class RequestTableTests
     [
         new(() => new DebugResetDeploymentsStartedTodayRequest(), "PUT deployments/debug {}"),
         new(() => new SetPlayerLevelRequest(9), "PUT debug/playerLevel/9 {}"),
+        new(() => new SetCurrencyRequest("SoftCurrency", 50, isAddition: false), "PUT debug/currency/SoftCurrency/set/50 {}"),
+        new(() => new SetCurrencyRequest("GoldKey", 5, isAddition: true), "PUT debug/currency/GoldKey/add/5 {}"),
         new(() => new RerollGearStatsRequest(Assist("s")), "PUT debug/rerollMoveStats/s?isAssist=True {}"),
         new(() => new ResetFreeTicketRequest(), "POST debug/currency/resetFreeBattleTickets {}"),
         new(() => new ResetLTAProgressRequest("e"), "PUT debug/resetLTAProgress/e {}"),
