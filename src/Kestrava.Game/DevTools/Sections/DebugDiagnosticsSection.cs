@@ -116,8 +116,8 @@ public sealed partial class DebugDiagnosticsSection : Behaviour
         usedReservedMemory.Value = Megabytes(MemoryProfiler.ReservedUsed);
         totalAllocatedMemory.Value = Megabytes(MemoryProfiler.TotalAllocated);
         physicalMemory.Value = ((long)(MemoryBinding.GetPhysicalMemoryUsage() / kBytesPerMegabyte)).ToString(CultureInfo.InvariantCulture) + " MB";
-        systemMemory.Value = ((float)App.SystemMemoryMegabytes / kMegabytesPerGigabyte).ToString(CultureInfo.InvariantCulture) + " GB";
+        systemMemory.Value = ((float)App.SystemMemoryMegabytes / kMegabytesPerGigabyte).ToString("0.00", CultureInfo.InvariantCulture) + " GB";
     }
 
-    private static string Megabytes(long bytes) => (bytes / kBytesPerMegabyte).ToString(CultureInfo.InvariantCulture) + " MB";
+    private static string Megabytes(long bytes) => (bytes / kBytesPerMegabyte).ToString("0.00", CultureInfo.InvariantCulture) + " MB";
 }
