@@ -7,9 +7,15 @@ public static class ScreenCapture
     /// Draws the frame as it stands and writes it, or the part of it in <paramref name="area"/> (pixels from the bottom left);
     /// false under a host that does not draw. A path that cannot be written throws.
     /// </summary>
-    public static bool CaptureScreenshot(string pngPath, Rect? area = null)
+    public static bool CaptureScreenshot(string pngPath, Rect? area = null) => Write(Graphics.CaptureScreen(), pngPath, area);
+
+    /// <summary>Like <see cref="CaptureScreenshot"/>, with only what the given cameras see: no interface over it.</summary>
+    public static bool CaptureCameras(string pngPath, IReadOnlyCollection<Camera> cameras, Rect? area = null) =>
+        Write(Graphics.CaptureCameras(cameras), pngPath, area);
+
+    private static bool Write(Texture? picture, string pngPath, Rect? area)
     {
-        if (Graphics.CaptureScreen() is not { } picture)
+        if (picture is null)
             return false;
         File.WriteAllBytes(pngPath, (area is { } part ? Crop(picture, part) : picture).ToPng());
         return true;

@@ -17,10 +17,13 @@ public sealed partial class DebugScreen
         (screen.dontDestroyOnLoad, screen.Also<Canvas>().SortingOrder) = (true, kSortingOrder);
 
         var account = DebugAccountSection.Layout();
-        var server = DebugServerSection.Layout();
+        var server = DebugServerSection.Layout(screen.SceneObject.AddComponent<PhotonConnectionTestManager>());
         var diagnostics = DebugDiagnosticsSection.Layout();
         var log = DebugLogSection.Layout();
         var fight = DebugFightSection.Layout();
+
+        // A capture runs while the window is closed, so its runner stays on the canvas itself.
+        fight.artCapture = screen.SceneObject.AddComponent<ArtCaptureManager>();
         var misc = DebugMiscSection.Layout(syncFight);
         var progression = DebugProgressionSection.Layout();
         var sections = new Behaviour[] { account, server, diagnostics, log, fight, misc, progression };

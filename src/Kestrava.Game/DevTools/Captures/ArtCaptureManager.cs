@@ -61,7 +61,7 @@ public sealed class ArtCaptureManager : Behaviour
             var file = Path.Combine(folder, $"{sequence.captureFilename}_{frame.ToString("000", CultureInfo.InvariantCulture)}.png");
             try
             {
-                if (!ScreenCapture.CaptureScreenshot(file, AreaOf(fighter)))
+                if (!ScreenCapture.CaptureCameras(file, WorldCameras(), AreaOf(fighter)))
                     failure = "This game draws nothing, so there is no picture to capture.";
                 else
                     files.Add(file);
@@ -92,6 +92,10 @@ public sealed class ArtCaptureManager : Behaviour
         if (keyframe.stateToForce.Length > 0 && fighter.GetActorData().states?.Find(state => state.GetName() == keyframe.stateToForce) is { } forced)
             fighter.SetCurrentState(forced);
     }
+
+    // The stage and the fighters, without the interface that lies over them.
+    private static Camera[] WorldCameras() =>
+        MatchCamera.Exists() ? [.. MatchCamera.I.renderCameras.Take(1).Append(MatchCamera.I.actorCamera).OfType<Camera>()] : [.. Camera.All];
 
     // The fighter's drawn bounds on the screen, with a margin, within the screen.
     private static Rect AreaOf(Actor fighter)

@@ -5,10 +5,10 @@ namespace Kestrava.Game.DevTools.Connections;
 
 public sealed partial class PhotonConnectionTestManager
 {
-    public static VerticalLayout Layout()
+    /// <summary>The test's controls; the tests themselves run on an object that stays active while the window is closed.</summary>
+    public static VerticalLayout Layout(PhotonConnectionTestManager tests)
     {
         var panel = Stack(Topic("Connection test")).Named(nameof(PhotonConnectionTestManager));
-        var tests = panel.SceneObject.AddComponent<PhotonConnectionTestManager>();
         return panel.Holding(
             Row(Space.S,
                 Command("Host").OnPress(tests, static t => t.StartHostTest()),

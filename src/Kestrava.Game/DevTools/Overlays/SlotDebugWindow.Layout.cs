@@ -5,11 +5,11 @@ namespace Kestrava.Game.DevTools.Overlays;
 
 public sealed partial class SlotDebugWindow
 {
-    private const float kWidth = 420, kHeight = 600, kRowHeight = 40;
+    private const float kWidth = 420, kHeight = 440, kRowHeight = 40;
 
     public static SlotDebugWindow Layout()
     {
-        var window = Piece<SlotDebugWindow>().Sized(kWidth, kHeight).At(Align.Left, Space.M, 0);
+        var window = Piece<SlotDebugWindow>().Sized(kWidth, kHeight).At(Align.BottomLeft, Space.M, 100);
         var slot = Piece<SlotDebugElement>("Slot").Tall(kRowHeight).GrowsWide();
         slot.Holding(Row(Space.S, Readout().As(out slot.slotLabel), Field().Sized(140, kRowHeight).As(out slot.slotInput)).Stretched());
         slot.slotInput.EditEnded.Bind(slot, static (s, _) => s.Vui_WriteSlot());

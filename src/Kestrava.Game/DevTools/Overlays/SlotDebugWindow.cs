@@ -194,7 +194,13 @@ public sealed partial class SlotDebugWindow : Behaviour
         }
     }
 
-    private static string StateName(Actor actor) => actor.currentState?.GetName() ?? "";
+    /// <summary>A state's name; the data of a fighter carries none, so the state's number stands in for it there.</summary>
+    public static string StateName(Actor actor) => actor.currentState switch
+    {
+        null => "",
+        { name.Length: > 0 } named => named.GetName(),
+        var unnamed => "state " + unnamed.index,
+    };
 
     private void RefreshValues()
     {

@@ -64,7 +64,6 @@ public sealed partial class DebugFightSection
                         Switch("Permanent too").As(out s.removePermanentModifiersToggle).OnChange(s, static (x, on) => x.Vui_SetRemovePermanentModifiersToggle(on)),
                         Switch("Every modifier").As(out s.removeEveryModifierToggle).OnChange(s, static (x, on) => x.Vui_SetRemoveEveryModifierToggle(on))).GrowsWide())),
         ]);
-        section.artCapture = section.SceneObject.AddComponent<ArtCaptureManager>();
         section.modifierTypeToApplyDropdown.Changed.Bind(section, static (x, i) => x.Vui_ModifierTypeToApplyDropdownChanged(i));
         section.modifierStrengthToApplyDropdown.Changed.Bind(section, static (x, i) => x.Vui_ModifierStrengthToApplyDropdownChanged(i));
         section.modifierTypeToRemoveDropdown.Changed.Bind(section, static (x, i) => x.Vui_ModifierTypeToRemoveDropdownChanged(i));

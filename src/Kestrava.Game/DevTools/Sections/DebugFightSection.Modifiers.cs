@@ -107,7 +107,7 @@ public sealed partial class DebugFightSection
 
         text.Append("\n\nACTOR\n");
         Row("Actor Name: " + actor.Name);
-        Row("State Name: " + actor.currentState?.GetName());
+        Row("State Name: " + SlotDebugWindow.StateName(actor));
         Row("Max Lifebar: " + actor[Slot.MAX_LIFEBAR].ToString());
         Row("Lifebar: " + actor[Slot.LIFEBAR].ToString());
         Row("RedLife: " + actor[Slot.RED_LIFE].ToString());

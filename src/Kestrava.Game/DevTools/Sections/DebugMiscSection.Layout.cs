@@ -16,9 +16,9 @@ public sealed partial class DebugMiscSection
                 Stack(
                     Topic("Screens"),
                     Row(Space.M,
-                        PushButton("Debug_CombatDemo", Role.Action).OnPress(s, static m => m.Vui_CombatDemoClicked()),
-                        Command("Tutorial fights").OnPress(s, static m => m.Vui_TutorialsClicked()),
-                        Command("Sync test fight").OnPress(s, static m => m.Vui_SyncTestPvpButtonPressed())),
+                        Command("Combat demo", Role.Action).OnPress(s, static m => m.Vui_CombatDemoClicked()),
+                        Command("Tutorial fights").OnPress(s, static m => m.Vui_TutorialsClicked())),
+                    Command("Sync test fight").OnPress(s, static m => m.Vui_SyncTestPvpButtonPressed()),
                     Topic("Fight tests"),
                     Row(Space.M,
                         Command("Attack").OnPress(s, static m => m.Vui_StartAttackTest()),

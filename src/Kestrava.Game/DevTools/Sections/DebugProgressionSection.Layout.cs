@@ -29,14 +29,14 @@ public sealed partial class DebugProgressionSection
 
     public static DebugProgressionSection Layout()
     {
-        var grid = Grid(new(164, 32), Space.S, columns: 3).GrowsWide();
+        var grid = Grid(new(250, 30), Space.S, columns: 2).GrowsWide();
         var section = DebugScreen.Section<DebugProgressionSection>(s =>
         [
             Columns(
                 Stack(
                     Topic("Player level"),
                     Row(Space.M, Setting("Level", Field("1 to the top level").As(out s.playerLevelInputField)),
-                        Command("Set level", Role.Action).OnPress(s, static x => x.Vui_SetPlayerLevel())).GrowsWide(),
+                        Command("Set level").OnPress(s, static x => x.Vui_SetPlayerLevel())).GrowsWide(),
                     Topic("Tutorials"),
                     Command("Skip the first-time tutorial").OnPress(s, static x => x.Vui_SkipFTUEPressed()).AsObject(out s.skipFtueButtonGO),
                     Command("Skip the gear tutorial").OnPress(s, static x => x.Vui_SkipMoveEquipTutorialPressed()).AsObject(out s.skipMoveEquipTutorialButton),
@@ -54,7 +54,7 @@ public sealed partial class DebugProgressionSection
                     grid,
                     Row(Space.M, Setting("Amount", Field("0").As(out s.currencyInputField)),
                         Command("Set").OnPress(s, static x => x.Vui_SetCurrency()),
-                        Command("Add", Role.Action).OnPress(s, static x => x.Vui_AddCurrency())).GrowsWide())),
+                        Command("Add").OnPress(s, static x => x.Vui_AddCurrency())).GrowsWide())),
         ]);
         var group = grid.SceneObject.AddComponent<ToggleGroup>();
         section.toggles = [.. kCurrencies.Select(currency => Switch(currency.Type.ToString()).Set(t => t.Group = group).OnChange(section, currency.Chosen))];

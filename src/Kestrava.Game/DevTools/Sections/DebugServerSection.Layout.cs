@@ -5,7 +5,7 @@ namespace Kestrava.Game.DevTools.Sections;
 
 public sealed partial class DebugServerSection
 {
-    public static DebugServerSection Layout() => DebugScreen.Section<DebugServerSection>(s =>
+    public static DebugServerSection Layout(PhotonConnectionTestManager tests) => DebugScreen.Section<DebugServerSection>(s =>
     [
         Columns(
             Stack(
@@ -25,6 +25,6 @@ public sealed partial class DebugServerSection
                     .OnChange(s, static (x, on) => x.Vui_AllowPublicConnectionChanges(on)),
                 Switch("Allow the relay").As(out s.allowRelayConnectionToggle).OnChange(s, static (x, on) => x.Vui_AllowRelayConnectionChanges(on)),
                 Lines().As(out s.connectionDebugText),
-                PhotonConnectionTestManager.Layout())),
+                PhotonConnectionTestManager.Layout(tests))),
     ]).Set(s => s.environmentSelectDropdown.Changed.Bind(s, static (x, value) => x.Vui_EnvironmentDropdownChanged(value)));
 }
