@@ -33,6 +33,9 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
 
     public bool IsWindowOpen => debugWindowGO.ActiveSelf;
 
+    /// <summary>Whether start-up makes the debug canvas: in any build but a release build, or inside the editor.</summary>
+    public static bool BelongsInThisBuild() => BuildHelper.IsDevApp() || App.IsEditor;
+
     private static bool FightInProgress => Managers.Exists<MatchManager>() && Managers.Get<MatchManager>().fightInProgress;
 
     public void OpenWindow(bool forceToLog)
