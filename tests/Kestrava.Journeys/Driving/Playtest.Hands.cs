@@ -64,7 +64,8 @@ public sealed partial class Playtest
         WaitUntil(() =>
         {
             var before = place;
-            place = find() is { } element && IsWithinReach(element) ? CentreOf(element) : null;
+            // A toast that slides in over the place would take the press and follow its own link.
+            place = find() is { } element && IsWithinReach(element) && !IsToastNear(element) ? CentreOf(element) : null;
             if (place is null)
                 CloseOfferInTheWay();
             return (place - before)?.Length() < 2;
@@ -83,6 +84,9 @@ public sealed partial class Playtest
             // A tip that goes at a press is tapped away, as a player does on reading it.
             if (Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.hideOnPress) is { } tip)
                 InputFeed.Click(CentreOf(tip.frameTransform));
+            // A feature's unlock invites the player to it, and the reminder of what a guest may lose asks to go on: both are put off.
+            else if (Pressables.FirstOrDefault(control => LabelsOf(control).Any(label => label.Equals("Not now", StringComparison.OrdinalIgnoreCase) || label.Equals("Play as guest", StringComparison.OrdinalIgnoreCase))) is { } later)
+                InputFeed.Click(CentreOf(later));
             return;
         }
         var close = Pressables.FirstOrDefault(control => control.Transform.IsChildOf(offer.Transform) && LabelsOf(control).Contains("Close", StringComparer.OrdinalIgnoreCase));
@@ -90,16 +94,27 @@ public sealed partial class Playtest
             InputFeed.Click(CentreOf(close));
     }
 
-    /// <summary>Waits a little for what the hub pops after a sign-in (the calendars, the challenges, offers and tips) and closes it all.</summary>
-    public Playtest CloseWhatTheHubPops(float seconds = 3)
+    /// <summary>
+    /// Closes what the hub pops after a sign-in (the calendars, the challenges, offers, tips), which come one after the other:
+    /// done once nothing has come for a while.
+    /// </summary>
+    public Playtest CloseWhatTheHubPops(float quietSeconds = 2.5f, float mostSeconds = 15)
     {
-        for (var waited = 0f; waited < seconds; waited += 0.5f)
+        var quiet = 0f;
+        for (var waited = 0f; quiet < quietSeconds && waited < mostSeconds; waited += 0.5f)
         {
+            quiet = IsSomethingPopped() ? 0 : quiet + 0.5f;
             CloseOfferInTheWay();
             Watch(0.5f);
         }
         return this;
     }
+
+    private static bool IsSomethingPopped() =>
+        Scenes.FindAll<FramedPopup>().Any(popup => popup.IsActiveAndEnabled &&
+            popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup or LoginRewardsCalendarChecklistPopup or ChallengesPopup)
+        || Scenes.FindAll<ContextualPopupItem>().Any(tip => tip.IsActiveAndEnabled && tip.hideOnPress)
+        || Pressables.Any(control => LabelsOf(control).Any(label => label.Equals("Not now", StringComparison.OrdinalIgnoreCase) || label.Equals("Play as guest", StringComparison.OrdinalIgnoreCase)));
 
     public Playtest Click(Vector2 point, MouseButton button = MouseButton.Left)
     {
@@ -150,8 +165,19 @@ public sealed partial class Playtest
         return Path.Combine(folder.FullName, name + ".png");
     }
 
-    private static IEnumerable<string> LabelsOf(Component control) =>
+    internal static IEnumerable<string> LabelsOf(Component control) =>
         control.GetComponentsInChildren<Text>().Where(IsVisible).Select(text => RichText.Strip(text.Value)).Prepend(control.Name);
+
+    private static bool IsToastNear(Component element)
+    {
+        if (element is ToastMessage || ToastsParent(element) is { } parent && element.Transform.IsChildOf(parent))
+            return false;
+        var area = UiSpace.ScreenRect(element.RectTransform);
+        return Scenes.FindAll<ToastMessage>().Any(toast => toast.IsActiveAndEnabled && UiSpace.ScreenRect(toast.RectTransform) is var shown
+            && shown.X < area.X + area.Width + 200 && area.X < shown.X + shown.Width + 200 && shown.Y < area.Y + area.Height + 200 && area.Y < shown.Y + shown.Height + 200);
+    }
+
+    private static Transform? ToastsParent(Component element) => Scenes.FindAll<ToastMessage>().FirstOrDefault()?.Transform.Parent;
 
     private static bool IsWithinReach(Component element) =>
         element is not (Behaviour { IsActiveAndEnabled: false } or Selectable { IsInteractable: false }) && Pointers.Reaches(element.SceneObject, CentreOf(element));
