@@ -14,7 +14,7 @@ public sealed class ChallengesPopup : FramedPopup
     public static ChallengesPopup Layout()
     {
         var p = PopupKit.Root<ChallengesPopup>();
-        p.challenges = Piece<ChallengesView>().Sized(kWidth - 2 * Space.L, kHeight);
+        p.challenges = ChallengesView.Layout(kWidth - 2 * Space.L, kHeight);
         p.Framed(kWidth, Heading("Challenges_Title"), p.challenges);
         p.frameTransform.Holding(PopupKit.CloseButton(p).Named("Close"));
         return p;
@@ -28,11 +28,13 @@ public sealed class ChallengesPopup : FramedPopup
         challenges.Hide();
         challenges.Refresh();
         challenges.Show();
+        challenges.RefreshBadge();
     }
 
     public override void FinishHidePopup()
     {
         base.FinishHidePopup();
+        challenges.HideTooltipsSpawnedOnChallengeRewardThresholds();
         challenges.Hide();
     }
 }
