@@ -15,6 +15,8 @@ public sealed class ChallengesPopup : FramedPopup
     {
         var p = PopupKit.Root<ChallengesPopup>();
         p.challenges = ChallengesView.Layout(kWidth - 2 * Space.L, kHeight);
+        // The popup has no tab to carry the view's count, which the hub's button shows instead.
+        p.challenges.Holding(Group(Badge.Layout().As(out p.challenges.badge)).Named("UnshownBadge").Hidden());
         p.Framed(kWidth, Heading("Challenges_Title"), p.challenges);
         p.frameTransform.Holding(PopupKit.CloseButton(p).Named("Close"));
         return p;
@@ -28,13 +30,11 @@ public sealed class ChallengesPopup : FramedPopup
         challenges.Hide();
         challenges.Refresh();
         challenges.Show();
-        challenges.RefreshBadge();
     }
 
     public override void FinishHidePopup()
     {
         base.FinishHidePopup();
-        challenges.HideTooltipsSpawnedOnChallengeRewardThresholds();
         challenges.Hide();
     }
 }

@@ -34,35 +34,6 @@ public sealed partial class ChallengeItem
         return item;
     }
 
-    /// <summary>A row of a list: what the challenge asks and how far along it is on the left, its points and button on the right.</summary>
-    public static ChallengeItem RowLayout(float width, float height)
-    {
-        const float side = 132;
-        var card = Block(Color.Clear).Named(nameof(ChallengeItem)).Sized(width, height);
-        var item = card.Also<ChallengeItem>();
-        float textWidth = width - side - 2 * Space.M;
-        card.Holding(
-            Plate(Role.Night.WithAlpha(0.55f), Shapes.Plate).Stretched(2),
-            Plate(Role.Night, Shapes.Frame).Stretched(),
-            Column(Space.XS,
-                    Paragraph(size: TextSize.Small).Aligned(Align.Left).Wide(textWidth).With(out item.descriptionText),
-                    Number(TextSize.Small).Tinted(Role.Muted).Aligned(Align.Left).Wide(textWidth).With(out item.progressText))
-                .Aligned(Align.Left).At(Align.Left, Space.M, 0),
-            Plate(Role.Reward.WithAlpha(0.22f), Shapes.Light).Sized(72).At(Align.TopRight, -side / 2 + 36, 12).AsObject(out item.tarnwingIconGlow),
-            Row(Space.XS, Icon(Icons.Star, 24, Role.Reward), Number(TextSize.Body).Tinted(Role.Reward).As(out item.rewardsText)).At(Align.TopRight, -Space.M, -Space.S),
-            PushButton("Missions_Claim", Role.Reward).Sized(side - Space.M, 40).At(Align.BottomRight, -Space.S, Space.S)
-                .OnPress(item, static i => i.Vui_ClaimButtonClicked()).AsObject(out item.claimButton),
-            PushButton("Missions_GoNow", Role.Control).Sized(side - Space.M, 40).At(Align.BottomRight, -Space.S, Space.S)
-                .OnPress(item, static i => i.Vui_GoNowButtonClicked()).AsObject(out item.goNowButton),
-            Row(Space.XS, Icon(Icons.Check, 28, Role.Good), Heading("Claimed", TextSize.Small).Tinted(Role.Good))
-                .Tall(40).At(Align.BottomRight, -Space.M, Space.S).AsObject(out item.completedCheckMarkGO),
-            Block(Role.Ink.WithAlpha(0.78f)).Stretched(2).Blocking().Holding(
-                Row(Space.S, Icon(Icons.Lock, 28, Role.Muted), Label(null, TextSize.Small).Tinted(Role.Muted).Wide(textWidth).With(out item.lockedUICriteriaText))
-                    .At(Align.Center)).AsObject(out item.lockedUIParent),
-            item.DebugButton());
-        return item;
-    }
-
     private Button? DebugButton() => BuildHelper.IsDevApp()
         ? GlyphButton(Icons.Refresh, Role.Muted, 32).At(Align.TopRight, -Space.XS, -Space.XS).Hidden()
             .OnPress(this, static i => i.Debug_ResetBattlePassChallenge()).AsObject(out debugResetChallengeButtonGO)

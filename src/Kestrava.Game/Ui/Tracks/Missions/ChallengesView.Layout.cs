@@ -6,10 +6,7 @@ public sealed partial class ChallengesView
 {
     private const float kBarWidth = 600, kBarHeight = 20, kTopHeight = 104, kGroups = 3, kIconSize = 48;
 
-    /// <summary>
-    /// The points and their bar over the rows of challenges, four to a group, and the claim-all button with the count of
-    /// what waits to be claimed, unless a host shows that count on a tab of its own.
-    /// </summary>
+    /// <summary>The points and their bar over the rows of challenges, four to a group, and the claim-all button; the host gives it a badge.</summary>
     public static ChallengesView Layout(float width, float height)
     {
         var view = Piece<ChallengesView>().Sized(width, height);
@@ -31,7 +28,7 @@ public sealed partial class ChallengesView
             ScrollList(Column(Space.M, groups).Aligned(Align.TopLeft)).Sized(width, listHeight).At(Align.Top, 0, -kTopHeight)
                 .As(out view.challengeScrollView),
             AdvancedButton.Layout("ClaimAll", ButtonType.Fight).At(Align.Bottom).OnPress(view, static v => v.Vui_ClaimAllButtonPressed())
-                .As(out view.claimAllButton).Holding(Badge.Layout().As(out view.badge)),
+                .As(out view.claimAllButton),
             LoadingView.Layout().As(out view.loadingView),
             FlyingIcons(star).As(out view.flyingIconsAnimation));
         view.claimAllButtonLocalizer = view.claimAllButton.text!.RequireComponent<LocalizedText>();
