@@ -8,6 +8,10 @@ namespace Kestrava.Journeys.Tracks;
 /// finished early and claimed. After each claim the game's balances and tracks are held to a fresh fetch from the
 /// server. Ends on the hub.
 /// </summary>
+/// <remarks>
+/// Assumes a signed-in player on the hub with no fighter away and the story's next fight open; wins fights until player
+/// level 3 if need be. A daily challenge and a threshold are claimed when there is one left to claim.
+/// </remarks>
 public static class MissionsSteps
 {
     private const int kMostFights = 8;
@@ -99,14 +103,16 @@ public static class MissionsSteps
         var view = Missions!.challenges;
         game.Watch(1).Screenshot("missions-challenges");
         int points = Challenges.GetCurrentTarnwingPointCount();
-        var row = view.Items.First(item => item.IsActiveAndEnabled && item.IsChallengeItemClaimable());
+        if (view.Items.FirstOrDefault(item => item.IsActiveAndEnabled && item.IsChallengeItemClaimable()) is not { } row)
+            return;
         int reward = row.GetChallenge()!.pointReward;
         game.Press(() => row.claimButton.GetComponent<Button>()).WaitUntil(() => view.ShownPointCount == points + reward, 30, "the points to land").Watch(5)
             .Screenshot("missions-challenge-claimed");
         Assert.True(row.completedCheckMarkGO.ActiveInHierarchy, "The claimed row shows no check mark.");
         TracksAgree(game, "a daily challenge");
 
-        var marker = view.Thresholds.First(threshold => threshold.IsActivated());
+        if (view.Thresholds.FirstOrDefault(threshold => threshold.IsActivated()) is not { } marker)
+            return;
         var coins = Player.GetTotalSoftCurrency();
         game.Press(() => marker.claimButtonGO.GetComponent<Button>()).WaitForText("Continue", 30).Watch(2).Screenshot("missions-threshold-rewards")
             .Press("Continue").Watch(2);

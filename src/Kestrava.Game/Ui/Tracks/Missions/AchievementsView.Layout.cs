@@ -43,17 +43,20 @@ public sealed partial class AchievementsView
     // A press beside the panel closes it, as the back key does.
     private RectTransform InfoPanel(float width, float height)
     {
-        var panel = Column(Space.S,
-                Heading(null, TextSize.Subheading).Wide(kInfoWidth - 2 * Space.L).With(out nodeInfoTitleText),
-                Paragraph(size: TextSize.Body).Tinted(Role.Muted).Wide(kInfoWidth - 2 * Space.L).With(out nodeInfoDescriptionText),
-                Number(TextSize.Subheading).Tinted(Role.Reward).With(out nodeInfoProgressText),
-                AchievementNodeUI.Layout().As(out rewardIcon).Set(icon => icon.GetComponent<Button>()!.Interactable = false),
-                Row(Space.S, Icon(Icons.Lock, 24, Role.Muted), Label("Popup_ChapterLocked_Header", TextSize.Small).Tinted(Role.Muted)).AsObject(out nodeInfoLockedGo),
-                Row(Space.S, Icon(Icons.Clock, 24, Role.Info), Label("Achievements_InProgress", TextSize.Small).Tinted(Role.Info)).AsObject(out nodeInfoInProgressGo),
-                Row(Space.S, Icon(Icons.Check, 24, Role.Good), Label("Claimed", TextSize.Small).Tinted(Role.Good)).AsObject(out nodeInfoClaimedGO))
-            .Padded(Space.L).Backed(Role.Night, Shapes.Frame).Wide(kInfoWidth).At(Align.Center)
-            .Set(column => column.GetComponentInChildren<Image>()!.Blocking());
-        return Pressable(Scrim(0.5f).Sized(width, height)).OnPress(this, static v => v.Vui_OnClickOutsideNodeInfoPopup())
+        const float textWidth = kInfoWidth - Space.L;
+        var panel = Plate(Role.Night, Shapes.Panel).Sized(kInfoWidth + 240, 280).At(Align.Center).Blocking().Holding(
+            Group(AchievementNodeUI.Layout().As(out rewardIcon).At(Align.Center)).Sized(AchievementNodeUI.kSize + 2 * Space.XXL, AchievementNodeUI.kSize + 64)
+                .At(Align.Left, Space.L, 0),
+            Column(Space.S,
+                    Heading(null, TextSize.Subheading).Aligned(Align.Left).Wide(textWidth).With(out nodeInfoTitleText),
+                    Paragraph(size: TextSize.Body).Tinted(Role.Muted).Aligned(Align.Left).Wide(textWidth).With(out nodeInfoDescriptionText),
+                    Number(TextSize.Subheading).Tinted(Role.Reward).Aligned(Align.Left).Wide(textWidth).With(out nodeInfoProgressText),
+                    Row(Space.S, Icon(Icons.Lock, 24, Role.Muted), Label("Popup_ChapterLocked_Header", TextSize.Small).Tinted(Role.Muted)).AsObject(out nodeInfoLockedGo),
+                    Row(Space.S, Icon(Icons.Clock, 24, Role.Info), Label("Achievements_InProgress", TextSize.Small).Tinted(Role.Info)).AsObject(out nodeInfoInProgressGo),
+                    Row(Space.S, Icon(Icons.Check, 24, Role.Good), Label("Claimed", TextSize.Small).Tinted(Role.Good)).AsObject(out nodeInfoClaimedGO))
+                .Aligned(Align.TopLeft).At(Align.TopLeft, 240, -Space.L));
+        rewardIcon.GetComponent<Button>()!.Interactable = false;
+        return Pressable(Scrim(0.6f).Sized(width, height)).OnPress(this, static v => v.Vui_OnClickOutsideNodeInfoPopup())
             .Holding(panel).AsObject(out nodeInfoGO).Hidden().RectTransform;
     }
 }

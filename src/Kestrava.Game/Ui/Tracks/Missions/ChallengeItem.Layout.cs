@@ -12,6 +12,7 @@ public sealed partial class ChallengeItem
         var card = Block(Color.Clear).Named(nameof(ChallengeItem)).Sized(kWidth, kHeight);
         var item = card.Also<ChallengeItem>();
         card.Holding(
+            Plate(Role.Night.WithAlpha(0.55f), Shapes.Plate).Stretched(2),
             Plate(Role.Night, Shapes.Frame).Stretched(),
             Plate(Role.Reward.WithAlpha(0.22f), Shapes.Light).Sized(120).At(Align.TopLeft, -20, 20).AsObject(out item.tarnwingIconGlow),
             Row(Space.XS, Icon(Icons.Star, 32, Role.Reward), Number(TextSize.Subheading).Tinted(Role.Reward).As(out item.rewardsText))

@@ -6,7 +6,7 @@ public sealed partial class ChallengesView
 {
     private const float kBarWidth = 600, kBarHeight = 20, kTopHeight = 104, kGroups = 3, kIconSize = 48;
 
-    /// <summary>The points and their bar over the rows of challenges, four to a group, and the claim-all button.</summary>
+    /// <summary>The points and their bar over the rows of challenges, four to a group, and the claim-all button; the host gives it a badge.</summary>
     public static ChallengesView Layout(float width, float height)
     {
         var view = Piece<ChallengesView>().Sized(width, height);

@@ -12,6 +12,7 @@ public sealed partial class DeploymentItem
         item.deploymentDetailsPopupData = details;
         var open = Pressable(Block(Color.Clear).Stretched().Blocking()).Named("Open").OnPress(item, static i => i.Vui_OpenDeploymentDetails());
         card.Holding(
+            Plate(Role.Night.WithAlpha(0.55f), Shapes.Plate).Stretched(2),
             Plate(Role.Night, Shapes.Frame).Stretched(),
             Column(Space.M,
                 Heading(null, TextSize.Subheading).Wide(width - 2 * Space.XXL).With(out item.titleText),

@@ -32,11 +32,18 @@ public sealed partial class DeploymentItem : Behaviour
 
     public void ShouldAllowTapping(bool allow) => allowTapping = allow;
 
+    /// <summary>Without a record the row stays hidden, and the rows after it are still drawn.</summary>
     public void Show(DeploymentServerData? record, DeploymentsView? view, Action? callback)
     {
         (deployment, parentView) = (record, view);
+        if (record == null)
+        {
+            Hide();
+            callback?.Invoke();
+            return;
+        }
         titleText.SetObjectActive(true);
-        titleText.SetTranslation(record?.titleLocKey ?? "");
+        titleText.SetTranslation(record.titleLocKey);
         Managers.Get<Profile>().FetchCollectionIfMissing(() =>
         {
             if (this != null)
@@ -124,15 +131,15 @@ public sealed partial class DeploymentItem : Behaviour
 
     private IEnumerable<MapNodeGraphics> Nodes => [oneFighterNode, twoFighterNode, threeFighterNode];
 
-    // The rows expect a record with at least one bonus loot; without one the reward stays hidden.
+    // A record without bonus loot shows no reward.
     private void Draw(Action? callback)
     {
-        SetObjectActive(true);
         if (deployment is not { } shown)
         {
             callback?.Invoke();
             return;
         }
+        SetObjectActive(true);
 
         if (ShownNode() is { } node)
         {
