@@ -88,8 +88,7 @@ internal static class RiftBattles
         float multiplier = RiftSeason.StreakMultiplier(season, battle.AttackerStreak);
         var loot = (battle.AttackerWon ? season.WinLoot : season.LossLoot)
             .Select(entry => entry.Kind == LootKind.Currency ? entry with { Amount = (int)MathF.Round(entry.Amount * multiplier) } : entry);
-        var rewards = Grants.Give(call, loot);
-        return rewards.Count == 0 ? [] : [new { key = new { type = "RiftBattle", associatedId = battle.Id }, rewards }];
+        return Grants.Give(call, loot);
     }
 
     /// <summary>The battle that the defender may fight back against an attacker who won; made once, then the same one.</summary>

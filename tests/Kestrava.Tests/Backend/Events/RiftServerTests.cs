@@ -62,7 +62,7 @@ public sealed class RiftServerTests : RiftServerFixture
 
         var claim = await attacker.Send($"POST events/riftBattle/{season}/getRewards/{battle}");
         Assert.Equal(1, (int)claim["winStreak"]!);
-        Assert.Equal(100, (int)claim["rewards"]![0]!["rewards"]![0]!["currencyReward"]!["amounts"]!["SoftCurrency"]!);
+        Assert.Equal(100, (int)claim["rewards"]![0]!["currencyReward"]!["amounts"]!["SoftCurrency"]!);
         Assert.Equal("NoBattleInstanceFound", (string)(await attacker.Send($"POST events/riftBattle/{season}/getRewards/{battle}?again=1"))!);
         Assert.Equal(100, await attacker.Coins());
         Assert.Equal(1030, (int)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["rating"]!);
