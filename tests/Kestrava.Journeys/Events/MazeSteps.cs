@@ -50,7 +50,8 @@ public static class MazeSteps
     {
         game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
         FightController.I.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2);
+        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).Watch(3);
+        Assert.True(FightController.I.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"The maze's fight at node {node} was lost.");
         for (var page = 0; page < 10 && FightController.Exists(); page++)
         {
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
