@@ -2,7 +2,7 @@ namespace Kestrava.Journeys.Events;
 
 /// <summary>
 /// A maze run from the hub, from its start to its end: both areas' battles and bosses, an artifact taken after each win and seen
-/// in the hoard and the catalog, and a fighter lent by the call for help. The run's artifacts and team are held to a fresh fetch
+/// in the hoard and the catalog, a fighter lent by the call for help and a rest at the spring. The run's artifacts and team are held to a fresh fetch
 /// of the run after each choice. Assumes a player whose three starting fighters can win the maze's first fights on autoplay.
 /// </summary>
 public static class MazeSteps
@@ -38,6 +38,8 @@ public static class MazeSteps
         game.Screenshot("maze-second-area");
         Win(game, node: 0);
         TakeArtifact(game, null);
+        game.Press(() => NodeGraphics(2)).WaitForText("Drink from the spring?").Watch(1).Screenshot("maze-spring").Press("Yes");
+        ReadDialogue(game);
         Win(game, node: 5);
         TakeArtifact(game, null);
         Win(game, node: 6);
