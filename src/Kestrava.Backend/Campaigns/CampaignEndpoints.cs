@@ -12,8 +12,8 @@ internal static class CampaignEndpoints
     private static object Progress(Call call)
     {
         var progress = new CampaignProgress(call.Rules, call.Player);
-        var asked = call.Body.Items("descriptors").Select(descriptor => descriptor.Text("guid")).Distinct().ToList();
-        return asked.SelectMany(guid => call.Rules.Acts.Where(act => act.Guid == guid)).Select(act => new
+        var asked = call.Body.Items("descriptors").Select(descriptor => descriptor.Text("guid")).Distinct();
+        return asked.Select(call.Rules.FindAct).OfType<ActEntry>().Select(act => new
         {
             guid = act.Guid,
             chapters = act.Chapters.Select(chapter => new

@@ -30,8 +30,7 @@ internal sealed record EventFight(string Id, string Mode, string EventId, string
     /// <summary>Refuses a reported win that the fight could not have given, as a campaign fight's is judged.</summary>
     public void JudgeWin(Call call)
     {
-        var judged = new FightInstance(Id, "", "", "", Enemies) { TeamIds = TeamIds, StartedAt = StartedAt, EnemyLifebars = EnemyLifebars };
-        new FightJudge(call, new FightEntry([]), judged).CheckWin();
+        new FightJudge(call, new JudgedFight(Id, TeamIds ?? [], StartedAt, EnemyLifebars, Enemies, new FightEntry([]))).CheckWin();
     }
 
     /// <summary>The status of the end call, refused unless it is one of the three.</summary>

@@ -9,12 +9,8 @@ namespace Kestrava.Backend.Fights;
 /// round's length, or counts beyond what so long a fight allows, is refused as invalid and logged with the player's id. Autoplay
 /// may run a fight faster than the clock, so the time seen stands for as much fight as the fastest speed plays in it.
 /// </summary>
-internal sealed class FightJudge(Call call, FightEntry entry, FightInstance fight)
+internal sealed class FightJudge(Call call, JudgedFight fight)
 {
-    public FightJudge(Call call, FightInstance fight) : this(call, fight.PlaceIn(call.Rules).Fight, fight)
-    {
-    }
-
     /// <summary>
     /// The share of the shortest knock-out that a win must take at least, for what the catalogue's bounds might still miss. A
     /// team at the top of its levels knocked out the story's first fight in 2.9 s of fight, 9.2 s after the start: ten times
@@ -24,6 +20,13 @@ internal sealed class FightJudge(Call call, FightEntry entry, FightInstance figh
 
     /// <summary>The answers' dates and the fight timer count whole seconds.</summary>
     private const double kClockSlackSeconds = 2;
+
+    private readonly FightEntry entry = fight.Entry;
+
+    public FightJudge(Call call, FightInstance fight)
+        : this(call, new JudgedFight(fight.Id, fight.TeamIds!, fight.StartedAt, fight.EnemyLifebars, fight.Enemies, fight.PlaceIn(call.Rules).Fight))
+    {
+    }
 
     private FightTuning Tuning => call.Rules.Fights;
 
@@ -122,3 +125,6 @@ internal sealed class FightJudge(Call call, FightEntry entry, FightInstance figh
         return null;
     }
 }
+
+/// <summary>What the judge needs of a fight of any mode: the teams, when it started, and the rules it was fought under.</summary>
+internal sealed record JudgedFight(string Id, string[] TeamIds, DateTime? StartedAt, int[]? EnemyLifebars, FighterSummary[] Enemies, FightEntry Entry);
