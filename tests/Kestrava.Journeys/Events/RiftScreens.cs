@@ -1,8 +1,7 @@
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
-/// A new guest wins a few story fights, has its fighters raised to the top of their tier, and plays the rift against a rival
-/// with its own fighters at the first level, and a maze run, from the hub.
+/// A new guest wins a few story fights, then plays the rift against the computer-made players and a maze run, from the hub.
 /// </summary>
 public sealed class RiftScreens : Journey
 {
@@ -12,10 +11,6 @@ public sealed class RiftScreens : Journey
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         WinStoryFights(game);
-        game.RaiseEveryFighter();
-        bool refreshed = false;
-        Managers.Get<Profile>().Refresh(succeeded => refreshed = succeeded);
-        game.WaitUntil(() => refreshed, 30, "the raised fighters").AddRival();
         RiftSteps.Play(game);
         MazeSteps.Play(game);
     }

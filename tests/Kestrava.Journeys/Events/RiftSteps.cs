@@ -4,7 +4,7 @@ namespace Kestrava.Journeys.Events;
 /// The rift from the hub: the tutorial leads to the own defence map, whose two nodes the player fills and saves; the lobby then
 /// offers opponents, one is attacked with a ticket and beaten node by node, the result is claimed, and the defence history read.
 /// After each spend and claim the lobby's figures are held to a fresh fetch of the rift state. Assumes a player at the hub who
-/// has not opened the rift before, with three fighters that outclass the defenders of the opponents on offer.
+/// has not opened the rift before, with three fighters; the computer-made opponents are put back to the first level for the attack.
 /// </summary>
 public static class RiftSteps
 {
@@ -25,6 +25,10 @@ public static class RiftSteps
         game.Screenshot("rift-lobby-opponents-tutorial").Press("OK").Watch(1);
         AgreesWithServer(game, "the defence map");
         game.Screenshot("rift-lobby");
+
+        // The opponents near the player's level are as strong as its own team; new ones at the first level can be beaten on autoplay.
+        game.WeakenPopulation().Press("Free refresh").WaitForText("for free every").Watch(1).Screenshot("rift-refresh").Press("Claim").Watch(2);
+        AgreesWithServer(game, "the free refresh");
 
         game.Press("Tap to attack").WaitForText("Rift Battle").Watch(1).Screenshot("rift-start");
         int tickets = Player.battleTicketsFree;
