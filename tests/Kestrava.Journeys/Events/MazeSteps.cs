@@ -45,7 +45,10 @@ public static class MazeSteps
         Win(game, node: 6);
         game.Watch(2).Screenshot("maze-complete");
         Assert.True(Maze.IsMazeComplete() || Managers.Get<MazeManager>().GetEnteredMazeEventServerData()?.wasEverFullyCompleted == true, "The maze is not complete.");
-        game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
+        // A maze that is done sends the player back to the hub.
+        if (!Managers.GameState!.IsCurrent("Splash"))
+            game.Press("Home");
+        game.WaitForScreen("Splash", 60).Watch(1);
     }
 
     private static void Win(Playtest game, int node)
