@@ -92,10 +92,14 @@ internal static class MazeFights
         }
     }
 
+    /// <summary>Artifacts that the run holds none of, each in one of its forms.</summary>
     private static void Offer(Call call, MazeEntry maze, MazeRun run, int count)
     {
-        var unheld = maze.Artifacts.Where(artifact => !run.Artifacts.Contains(artifact)).ToList();
-        run.ArtifactOffer = [.. unheld.OrderBy(_ => call.Dice.Next()).Take(count)];
+        // One form of each artifact, so that an offer never holds the same artifact twice.
+        var held = run.Artifacts.Select(artifact => artifact.Guid).ToHashSet();
+        var forms = maze.Artifacts.Where(artifact => !held.Contains(artifact.Guid)).GroupBy(artifact => artifact.Guid)
+            .Select(group => group.ElementAt(call.Dice.Next(group.Count())));
+        run.ArtifactOffer = [.. forms.OrderBy(_ => call.Dice.Next()).Take(count)];
     }
 
     private static List<object> Complete(Call call, MazeEntry maze, MazeRun run)

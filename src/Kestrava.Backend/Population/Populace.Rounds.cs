@@ -42,6 +42,7 @@ internal static partial class Populace
             for (int bout = 0; bout < kBoutsPerRound; bout++, bouts++)
                 Fight(sql, rules, members, accounts, at, dice);
             PrizeSeasons.AttackDefences(sql, rules, at, members, member => TeamOf(sql, rules, accounts, member), dice);
+            RiftRaids.Play(sql, rules, at, members, member => TeamOf(sql, rules, accounts, member), dice);
         }
 
         members.ForEach(member => Save(sql, member));

@@ -7,15 +7,15 @@ namespace Kestrava.Backend.Rifts;
 /// </summary>
 internal static class RiftBattles
 {
-    /// <summary>The population that the opponents come from; the simulated accounts put theirs in place of the stored players.</summary>
-    public static IRiftPopulation Population { get; set; } = StoredDefenders.Instance;
+    /// <summary>Where the opponents come from.</summary>
+    public static IRiftPopulation Population { get; set; } = PopulationDefenders.Instance;
 
     public static void Offer(Call call, RiftSeasonEntry season, RiftStanding standing)
     {
         var excluded = new HashSet<string>(standing.Offers.Select(offer => offer.DefenderId)) { call.Player.Id };
-        var defenders = Population.DefendersNear(call.Sql, standing.Rating, season.OpponentCount, excluded);
+        var defenders = Population.DefendersNear(call, season, standing, season.OpponentCount, excluded);
         if (defenders.Count == 0)
-            defenders = Population.DefendersNear(call.Sql, standing.Rating, season.OpponentCount, new HashSet<string> { call.Player.Id });
+            defenders = Population.DefendersNear(call, season, standing, season.OpponentCount, new HashSet<string> { call.Player.Id });
         Refusal.Unless(defenders.Count > 0, ServerExceptionCode.FailedToFindAnyVersusOpponent);
         standing.Offers = [.. defenders.Select(id => Against(call, season, standing, PlayerStore.Load(call.Sql, id)))];
     }
@@ -88,8 +88,7 @@ internal static class RiftBattles
         float multiplier = RiftSeason.StreakMultiplier(season, battle.AttackerStreak);
         var loot = (battle.AttackerWon ? season.WinLoot : season.LossLoot)
             .Select(entry => entry.Kind == LootKind.Currency ? entry with { Amount = (int)MathF.Round(entry.Amount * multiplier) } : entry);
-        var rewards = Grants.Give(call, loot);
-        return rewards.Count == 0 ? [] : [new { key = new { type = "RiftBattle", associatedId = battle.Id }, rewards }];
+        return Grants.Give(call, loot);
     }
 
     /// <summary>The battle that the defender may fight back against an attacker who won; made once, then the same one.</summary>
@@ -100,7 +99,9 @@ internal static class RiftBattles
         if (standing.Offers.Find(offer => offer.Id == revengeId) is { } offered)
             return offered;
 
-        var attacker = PlayerStore.Load(call.Sql, defence!.AttackerId);
+        if (Populace.Find(call.Sql, defence!.AttackerId) is { } member)
+            PopulationDefenders.Enlist(call, season, member);
+        var attacker = PlayerStore.Load(call.Sql, defence.AttackerId);
         Refusal.Unless(RiftSeason.StandingOf(call, attacker, season).HasMap, ServerExceptionCode.FailedToFindAnyVersusOpponent);
         var revenge = Against(call, season, standing, attacker);
         (revenge.Id, revenge.IsRevenge, revenge.RevengeScoreToBeat) = (revengeId, true, defence.Score);

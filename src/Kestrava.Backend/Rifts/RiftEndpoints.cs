@@ -12,8 +12,8 @@ internal static class RiftEndpoints
 
     public static void Map(Api api)
     {
-        api.Map(HttpMethods.Get, kRoot + "{eventId}/battle", new(State) { SavesOnGet = true });
-        api.Post(kRoot + "{eventId}/refresh", Refresh);
+        api.Map(HttpMethods.Get, kRoot + "{eventId}/battle", new(State) { SavesOnGet = true, Prepare = PopulationLoop.CatchUp });
+        api.Map(HttpMethods.Post, kRoot + "{eventId}/refresh", new(Refresh) { Prepare = PopulationLoop.CatchUp });
         api.Post(kRoot + "{eventId}/startBattle/{battleId}", Start);
         api.Post(kRoot + "{eventId}/getRewards/{battleId}", Claim);
         api.Map(HttpMethods.Get, kRoot + "{eventId}/defenseHistory", new(History) { SavesOnGet = true });
@@ -21,16 +21,6 @@ internal static class RiftEndpoints
         api.Put(kRoot + "buyTicket", BuyTicket);
         api.Put("events/map/{eventGuid}", call => RiftMaps.SaveWhole(call, Season(call, byGuid: true)));
         api.Put("events/map/{eventGuid}/{node}", call => RiftMaps.SaveNode(call, Season(call, byGuid: true)));
-    }
-
-    /// <summary>The free rift tickets, for the claim of free event tickets of that currency.</summary>
-    public static object ClaimFreeTickets(Call call)
-    {
-        var season = call.Rules.Rift;
-        Refusal.Unless(season != null, ServerExceptionCode.InvalidEvent);
-        var standing = RiftSeason.StandingOf(call, call.Player, season!);
-        var rewards = RiftTickets.ClaimFree(call, season!, standing);
-        return new { rewardList = rewards, freeEventTicketResetDate = RiftViews.Milliseconds(standing.NextFreeTickets) };
     }
 
     private static (RiftSeasonEntry Season, RiftStanding Standing) Season(Call call, bool byGuid = false)

@@ -28,9 +28,11 @@ internal static class RiftSeason
     }
 
     /// <summary>The player's standing in the running season, made or carried over from the last one as needed.</summary>
-    public static RiftStanding StandingOf(Call call, Player player, RiftSeasonEntry season)
+    public static RiftStanding StandingOf(Call call, Player player, RiftSeasonEntry season) => StandingOf(call.Now, player, season);
+
+    public static RiftStanding StandingOf(DateTime now, Player player, RiftSeasonEntry season)
     {
-        var instance = InstanceAt(season, call.Now);
+        var instance = InstanceAt(season, now);
         var standing = player.Rift ??= new() { Season = instance, Rating = season.StartingRating };
         if (standing.Season != instance)
             Carry(standing, season, instance);

@@ -25,7 +25,6 @@ internal sealed class RiftStanding
     public RiftBattle? Current { get; set; }
 
     public DateTime NextFreeRefresh { get; set; }
-    public DateTime NextFreeTickets { get; set; }
 
     /// <summary>The battles that others fought against this player's map, newest first.</summary>
     public List<RiftBattle> Defences { get; set; } = [];

@@ -1,6 +1,6 @@
 namespace Kestrava.Backend.Rifts;
 
-/// <summary>The tickets that a battle costs: free ones, topped up to the season's most once per interval, and paid ones, bought.</summary>
+/// <summary>The tickets that a battle costs: free ones, which the claim of free event tickets tops up, and paid ones, bought.</summary>
 internal static class RiftTickets
 {
     public const string kFree = nameof(CurrencyType.BattleTicketFree);
@@ -21,15 +21,5 @@ internal static class RiftTickets
     {
         Payments.Pay(call, season.TicketPrice);
         call.Player.Currencies.Gain(kPaid, 1);
-    }
-
-    /// <summary>Tops the free tickets up to the most, once the interval since the last claim has passed; gives the rewards granted.</summary>
-    public static List<object> ClaimFree(Call call, RiftSeasonEntry season, RiftStanding standing)
-    {
-        int held = call.Player.Currencies.GetValueOrDefault(kFree);
-        Refusal.Unless(held < season.MaxFreeTickets, ServerExceptionCode.FreeEventTicketsAtMax);
-        Refusal.Unless(standing.NextFreeTickets <= call.Now, ServerExceptionCode.FreeEventTicketsAlreadyClaimed);
-        standing.NextFreeTickets = call.Now.AddHours(season.FreeTicketHours);
-        return Grants.Give(call, [new(LootKind.Currency, kFree, season.MaxFreeTickets - held)]);
     }
 }

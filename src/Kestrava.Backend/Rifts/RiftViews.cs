@@ -23,7 +23,7 @@ internal static class RiftViews
             tier = RiftSeason.TierOf(season, standing),
             freeBattleTickets = player.Currencies.GetValueOrDefault(RiftTickets.kFree),
             paidBattleTickets = player.Currencies.GetValueOrDefault(RiftTickets.kPaid),
-            freeBattleTicketRefreshDate = Milliseconds(standing.NextFreeTickets),
+            freeBattleTicketRefreshDate = EventEndpoints.FreeTicketsReset(call, RiftTickets.kFree),
             maxFreeBattleTickets = season.MaxFreeTickets,
             nextOpponentRefreshDate = Milliseconds(standing.NextFreeRefresh),
             lastTimePlayerCheckedDefenseHistory = Milliseconds(standing.DefencesSeen),
@@ -86,7 +86,7 @@ internal static class RiftViews
     public static object Card(Call call, Player? player, int rating) => new
     {
         publicUserId = player?.PublicId ?? "",
-        playerHandle = player == null ? "" : HandleOf(player),
+        playerHandle = player == null ? "" : HandleOf(call.Sql, player),
         playerLevel = player == null ? 1 : call.Rules.LevelOf(player),
         riftTier = player?.Rift is { } standing && call.Rules.Rift is { } season ? RiftSeason.TierOf(season, standing) : 0,
         riftRating = rating,
@@ -104,7 +104,8 @@ internal static class RiftViews
         return new { variantGuid = fighter.VariantGuid, tier = (int)fighter.Tier, fighterScore = rules.SheetOf(fighter).Score(), isShiny = fighter.IsShiny };
     }
 
-    public static string HandleOf(Player player) => $"Player {player.PublicId}";
+    /// <summary>A player's chosen handle, a computer-made player's own, or the name that a player without one goes by.</summary>
+    public static string HandleOf(Sql sql, Player player) => player.Handle ?? Populace.Find(sql, player.Id)?.Handle ?? ChatPosts.HandleOf(player);
 
     /// <summary>The records of a defender's fighters on each node, as an attacker fights them.</summary>
     public static List<JsonElement[]> Snapshot(GameRules rules, Player defender, RiftStanding standing) =>

@@ -2,7 +2,7 @@ namespace Kestrava.Journeys.Events;
 
 /// <summary>
 /// A maze run from the hub, from its start to its end: both areas' battles and bosses, an artifact taken after each win and seen
-/// in the hoard and the catalog, and a fighter lent by the call for help. The run's artifacts and team are held to a fresh fetch
+/// in the hoard and the catalog, a fighter lent by the call for help and a rest at the spring. The run's artifacts and team are held to a fresh fetch
 /// of the run after each choice. Assumes a player whose three starting fighters can win the maze's first fights on autoplay.
 /// </summary>
 public static class MazeSteps
@@ -38,19 +38,25 @@ public static class MazeSteps
         game.Screenshot("maze-second-area");
         Win(game, node: 0);
         TakeArtifact(game, null);
+        game.Press(() => NodeGraphics(2)).WaitForText("Drink from the spring?").Watch(1).Screenshot("maze-spring").Press("Yes");
+        ReadDialogue(game);
         Win(game, node: 5);
         TakeArtifact(game, null);
         Win(game, node: 6);
         game.Watch(2).Screenshot("maze-complete");
         Assert.True(Maze.IsMazeComplete() || Managers.Get<MazeManager>().GetEnteredMazeEventServerData()?.wasEverFullyCompleted == true, "The maze is not complete.");
-        game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
+        // A maze that is done sends the player back to the hub.
+        if (!Managers.GameState!.IsCurrent("Splash"))
+            game.Press("Home");
+        game.WaitForScreen("Splash", 60).Watch(1);
     }
 
     private static void Win(Playtest game, int node)
     {
         game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
         FightController.I.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2);
+        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).Watch(3);
+        Assert.True(FightController.I.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"The maze's fight at node {node} was lost.");
         for (var page = 0; page < 10 && FightController.Exists(); page++)
         {
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");

@@ -3,7 +3,8 @@ namespace Kestrava.Journeys.Events;
 /// <summary>
 /// The rift from the hub: the tutorial leads to the own defence map, whose two nodes the player fills and saves; the lobby then
 /// offers opponents, one is attacked with a ticket and beaten node by node, the result is claimed, and the defence history read.
-/// After each spend and claim the lobby's figures are held to a fresh fetch of the rift state.
+/// After each spend and claim the lobby's figures are held to a fresh fetch of the rift state. Assumes a player at the hub who
+/// has not opened the rift before, with three fighters; the computer-made opponents are put back to the first level for the attack.
 /// </summary>
 public static class RiftSteps
 {
@@ -25,6 +26,10 @@ public static class RiftSteps
         AgreesWithServer(game, "the defence map");
         game.Screenshot("rift-lobby");
 
+        // The opponents near the player's level are as strong as its own team; new ones at the first level can be beaten on autoplay.
+        game.WeakenPopulation().Press("Free refresh").WaitForText("for free every").Watch(1).Screenshot("rift-refresh").Press("Claim").Watch(2);
+        AgreesWithServer(game, "the free refresh");
+
         game.Press("Tap to attack").WaitForText("Rift Battle").Watch(1).Screenshot("rift-start");
         int tickets = Player.battleTicketsFree;
         game.Press("Battle").WaitForText("Battle under way").Watch(1).Screenshot("rift-lobby-battle");
@@ -38,8 +43,7 @@ public static class RiftSteps
 
         game.WaitForScreen("BattleLobby", 60).WaitForText("Claim", 60).Watch(2).Screenshot("rift-battle-results");
         game.Press("Claim").Watch(2);
-        if (Playtest.Pressable("Popup_Generic_OK") is not null)
-            game.Screenshot("rift-rewards").Press("Popup_Generic_OK").Watch(1);
+        game.WaitForText("Rewards claimed").Watch(1).Screenshot("rift-rewards").Press("Continue").Watch(1);
         game.WaitUntil(() => Rifts.currentBattleState?.GetUserRating() > rating, 30, "a higher rating").Watch(1);
         AgreesWithServer(game, "the claimed battle");
 

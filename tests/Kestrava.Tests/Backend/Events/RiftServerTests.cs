@@ -1,9 +1,17 @@
 using System.Text.Json.Nodes;
+using Kestrava.Backend.Calls;
+using Kestrava.Backend.Rifts;
 
 namespace Kestrava.Tests.Backend.Events;
 
-public sealed class RiftServerTests : RiftServerFixture
+/// <summary>The rules of a battle, fought between the test's own players, whose maps stand in for the computer-made ones.</summary>
+[Collection(nameof(RiftPopulation))]
+public sealed class RiftServerTests : RiftServerFixture, IDisposable
 {
+    public RiftServerTests() => RiftBattles.Population = new GuestsOnly();
+
+    public void Dispose() => RiftBattles.Population = PopulationDefenders.Instance;
+
     [Fact]
     public async Task ADefenceMapHoldsOnlyOwnFightersOncePerMapAndEveryNodeFilled()
     {
@@ -62,7 +70,7 @@ public sealed class RiftServerTests : RiftServerFixture
 
         var claim = await attacker.Send($"POST events/riftBattle/{season}/getRewards/{battle}");
         Assert.Equal(1, (int)claim["winStreak"]!);
-        Assert.Equal(100, (int)claim["rewards"]![0]!["rewards"]![0]!["currencyReward"]!["amounts"]!["SoftCurrency"]!);
+        Assert.Equal(100, (int)claim["rewards"]![0]!["currencyReward"]!["amounts"]!["SoftCurrency"]!);
         Assert.Equal("NoBattleInstanceFound", (string)(await attacker.Send($"POST events/riftBattle/{season}/getRewards/{battle}?again=1"))!);
         Assert.Equal(100, await attacker.Coins());
         Assert.Equal(1030, (int)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["rating"]!);
@@ -125,8 +133,24 @@ public sealed class RiftServerTests : RiftServerFixture
         Assert.NotEqual(season, next);
         Assert.Equal("InvalidEvent", (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))!);
         var state = await attacker.Send($"GET events/riftBattle/{next}/battle");
-        Assert.Equal(("Idle", 1010), ((string?)state["status"], (int)state["rating"]!));
+        // The computer-made players may already have raided the map in the new season; each raid moved the rating from the reset.
+        var raids = (await attacker.Send($"GET events/riftBattle/{next}/defenseHistory")).AsArray();
+        int raided = raids.Sum(raid => (int)raid!["outcome"]! == 1 ? -(int)raid["ratingChangeWin"]! : -(int)raid["ratingChangeLoss"]!);
+        Assert.Equal(("Idle", 1010 + raided), ((string?)state["status"], (int)state["rating"]!));
         var listed = (await attacker.Send("GET events/US"))["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == "RiftBattle")!;
         Assert.Equal((0, 0), ((int)listed["winStreak"]!, (int)listed["score"]!));
     }
+
+    /// <summary>The people with a saved map, and none of the computer-made players.</summary>
+    private sealed class GuestsOnly : IRiftPopulation
+    {
+        public IReadOnlyList<string> DefendersNear(Call call, RiftSeasonEntry season, RiftStanding attacker, int count, IReadOnlySet<string> excluded) =>
+            [.. call.Sql.Rows(
+                "SELECT id FROM players WHERE json_array_length(json_extract(document, '$.Rift.DefenceNodes')) > 0 AND id NOT IN (SELECT player FROM population)",
+                row => row.GetString(0)).Where(id => !excluded.Contains(id)).Take(count)];
+    }
 }
+
+/// <summary>The tests that choose where the rift's opponents come from run one at a time.</summary>
+[CollectionDefinition(nameof(RiftPopulation), DisableParallelization = true)]
+public sealed class RiftPopulation;

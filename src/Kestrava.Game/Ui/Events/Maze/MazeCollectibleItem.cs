@@ -4,6 +4,7 @@ namespace Kestrava.Game.Ui.Events.Maze;
 public sealed partial class MazeCollectibleItem : Behaviour
 {
     private const int kDescribedLevel = 1;
+    private const float kBackingShade = 0.55f;
 
     [Authored] public Image iconBacking = null!;
     [Authored] public Image icon = null!;
@@ -94,6 +95,7 @@ public sealed partial class MazeCollectibleItem : Behaviour
     private void ShowIcon(CollectibleNodeModifier nodeModifier, CollectibleNodeModifierData data)
     {
         iconBacking.Material = icon.Material = Art.GetTierMaterial(data.tier);
+        iconBacking.Color = Art.GetTierTextColor(data.tier).Shaded(kBackingShade);
         Sprite? sprite = null;
         if (data.HasIcon())
         {

@@ -23,7 +23,7 @@ public class MazeHoardPopup : FramedPopup
         var p = PopupKit.Root<T>();
         var list = RecycledList(new(MazeCollectibleItem.kWidth, MazeCollectibleItem.kHeight), Space.M, kAcross, padding: Space.S)
             .Sized(kAcross * (MazeCollectibleItem.kWidth + Space.M) + Space.S, 480).As(out p.mazeCollectibleScrollList);
-        p.itemPrototype = MazeCollectibleItem.Layout().Hidden();
+        p.itemPrototype = MazeCollectibleItem.Layout().Pivoted(Align.TopLeft).Hidden();
         list.GetScrollRect().Content!.Holding(p.itemPrototype);
         p.Framed(kAcross * (MazeCollectibleItem.kWidth + Space.M) + Space.XXL * 2, Heading(titleKey),
             [.. above,

@@ -14,7 +14,7 @@ public sealed partial class BattleLobbyScreen
         s.Also<GameState>().stateName = kStateName;
         (s.bgStage, s.cameraMarker, s.defaultCameraMarker) = (backdropStage, new(0, 7.5f, kCameraDistance), new(0, 15, kCameraDistance));
         (s.battlesInSeasonBelowMinColor, s.battlesInSeasonReqsMetColor) = (Role.Action, Role.Good);
-        (s.buyBattleTicketPopup, s.riftRatingInfoPopup) = (BuyTicketPopup(), RatingInfoPopup());
+        (s.buyBattleTicketPopup, s.riftRatingInfoPopup, s.rewardsDataPopup) = (BuyTicketPopup(), RatingInfoPopup(), EventRewardsPopup.Describe());
         s.Holding(
             Picture(Harrowgate.MapBackdrop(3)).Stretched(),
             Scrim(0.6f),
