@@ -15,6 +15,10 @@ internal static class PlayerViews
         {
             id = player.Id,
             publicId = player.PublicId,
+            handle = player.Handle,
+            hasFreeHandleChange = !player.HasChangedHandle,
+            repCharacterId = Friendships.AvatarOf(player),
+            repCharacter = Friendships.RepresentativeOf(call, player),
             accounts = BindingEndpoints.Accounts(call),
             tags = player.Tags,
             floatLevel = call.Rules.LevelOf(player),
@@ -52,6 +56,7 @@ internal static class PlayerViews
             assistMoveCollectionCount = assistMoves.Length,
             nodeModifierCollectionCount = nodeModifiers.Length,
             adsAvailable = Ads.Available(call),
+            dailyEventTicketRefreshDate = EventEndpoints.FreeTicketsReset(call, nameof(CurrencyType.DailyEventTicket)),
             challengeExpirationDate = track?.Expiry ?? HubEndpoints.NextReset(call),
             newChallengesAvailable = track?.AreNewAvailable ?? false,
             claimedTarnwingPointCount = track?.Points ?? 0,

@@ -21,6 +21,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeGearPopups();
         catalog.DescribeCollectionPopups();
         catalog.DescribeShopPopups();
+        catalog.DescribeSocialPopups();
         return catalog;
     }
 
@@ -139,6 +140,7 @@ public sealed partial class PopupCatalog
         prestigeAbilityUpgradeDetails = PrestigeAbilityUpgradeDetailsPopup.Describe();
         pityInfoPopupData = PityInfoPopup.Describe();
         battlePassPremiumPurchasedPopupData.canShowConfetti = true;
+        loginRewardCalendarPopupData = LoginRewardsCalendarChecklistPopup.Describe();
     }
 
     private void DescribeChecks()
