@@ -1,8 +1,8 @@
 namespace Kestrava.Journeys.Social;
 
 /// <summary>
-/// From the hub: the mailbox with the welcome mail and a reward mail that the server sent, a mail opened and its rewards
-/// claimed, with the balances held to a fresh fetch, the read tab, and a read mail deleted. Ends on the hub.
+/// From the hub: the mailbox with the welcome mail and an event's result, both opened and their rewards claimed, with the
+/// balances held to a fresh fetch, the welcome's redirect followed, the read tab, and a read mail deleted. Ends on the hub.
 /// </summary>
 public static class MailSteps
 {
@@ -12,19 +12,46 @@ public static class MailSteps
 
     public static void Play(Playtest game)
     {
+        SendAnEventResult(game);
         OpenTheMailbox(game);
+        ReadTheEventResult(game);
         ClaimTheWelcome(game);
         ReadAndDelete(game);
+        int unread = Screen.mailListItems.Count(row => row.GetMailData() is { unread: true, wasDeleted: false });
         game.Press("Back").WaitForScreen("Splash").Watch(1);
-        Assert.Equal(0, Player.GetUnreadMailCount());
+        Assert.Equal(unread, Player.GetUnreadMailCount());
     }
 
     private static void OpenTheMailbox(Playtest game)
     {
-        Assert.True(Player.GetUnreadMailCount() >= 1, "The hub's badge knows of no mail.");
         game.Press("Hub_Mail").WaitForScreen("Mail").WaitUntil(() => ShownRows().Count >= 1, 60, "the mail rows").Watch(2).Screenshot("mailbox");
-        Assert.Equal(Player.GetUnreadMailCount(), ShownRows().Count(row => row.GetMailData()!.unread));
+        int unread = ShownRows().Count(row => row.GetMailData()!.unread);
+        Assert.True(unread >= 2, "The welcome or the event's result is missing.");
+        game.WaitUntil(() => Player.GetUnreadMailCount() == unread, 30, "the unread count from the server");
         game.Press("Mailbox_Read").Watch(1).WaitForText("No mail here").Screenshot("mailbox-read-empty").Press("Mailbox_Unread").Watch(1);
+    }
+
+    /// <summary>An event's result as the event features send it: its type, event, place and a reward, with the place in its text.</summary>
+    private static void SendAnEventResult(Playtest game)
+    {
+        long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        var mail = $$"""
+            {"Id":"e0000000000000000000cafe","Sent":{{now}},"Deletion":{{now + TimeSpan.FromDays(7).TotalMilliseconds}},"Subject":"Harbour Cup results",
+            "Body":"The Harbour Cup is over.\nYou finished in place <RANK> of all duellists. Well fought!",
+            "Metadata":{"MAIL_TYPE":"EventResult","EVENT_GUID":"harbour-cup","PERCENTILE":"12","RANK":"40","BANNER":"Event"},
+            "Loot":[{"Kind":0,"Id":"SoftCurrency","Amount":300,"Weight":1}],"Unread":true,"Claimed":false}
+            """;
+        game.ChangeEveryPlayer($"json_insert(document, '$.Mails[#]', json('{mail.Replace("'", "''", StringComparison.Ordinal)}'))");
+    }
+
+    private static void ReadTheEventResult(Playtest game)
+    {
+        var result = ShownRows().Single(row => row.GetMailData()!.mailType == "EventResult");
+        game.Press(() => result.openButton).WaitUntil(() => Screen.mailViewGO.ActiveSelf).WaitForText("place 40").Watch(2).Screenshot("mail-view-event");
+        Assert.IsType<EventMailFormatter>(result.GetMailData()!.GetFormatter());
+        game.Press("Mail_Claim").WaitForText("Continue", 60).Watch(1).Press("Continue").Watch(1);
+        AgreesWithServer(game, "an event's reward");
+        game.Stroke(Key.Escape).WaitUntil(() => Screen.mailListGO.ActiveSelf).Watch(1);
     }
 
     private static void ClaimTheWelcome(Playtest game)

@@ -16,6 +16,7 @@ public sealed class OptionsScreens : Journey
         if (game.RunIndex == 1)
         {
             game.WaitForScreen("Splash", 60).Watch(2);
+            SettleOnTheHub(game);
             Assert.Equal(File.ReadAllText(LeftFile), OptionsSteps.Stored());
             Assert.Equal(30, App.TargetFrameRate);
             Assert.Equal(OptionsSteps.kEmail, Managers.Get<Profile>().GetAccountBinding(LoginType.Password)?.accountId);
@@ -27,7 +28,7 @@ public sealed class OptionsScreens : Journey
         }
 
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
-        Store.StoreSteps.DismissOfferPopup(game);
+        SettleOnTheHub(game);
         var guest = Managers.Get<Profile>().GetPublicId();
         MailSteps.Play(game);
         OptionsSteps.Play(game);
@@ -39,5 +40,25 @@ public sealed class OptionsScreens : Journey
         game.WaitForScreen("Login", 60).Watch(2);
         OptionsSteps.SignIn(game);
         Assert.Equal(guest, Managers.Get<Profile>().GetPublicId());
+    }
+
+    /// <summary>
+    /// The hub opens the day's news, the missions, an offer or the guest's warning by itself; each is looked at and closed.
+    /// The warning is answered by staying a guest for now, since the steps sign up from the options themselves.
+    /// </summary>
+    public static void SettleOnTheHub(Playtest game)
+    {
+        string[] ways = ["Close", "Cancel", "Claim", "Continue", "OK"];
+        for (int popup = 0; popup < 8; popup++)
+        {
+            game.Watch(2);
+            var open = Scenes.FindAll<Popup>().FirstOrDefault(shown => shown.IsActive() && shown.SceneObject.ActiveInHierarchy);
+            if (open is null)
+                return;
+            var way = ways.Select(label => Playtest.Pressables.FirstOrDefault(control => control.Transform.IsChildOf(open.Transform) && Playtest.Pressable(label) == control))
+                .FirstOrDefault(control => control is not null);
+            Assert.True(way is not null, $"The popup {open.Name} on the hub has no way out.");
+            game.Screenshot($"hub-popup-{popup}").Press(() => way);
+        }
     }
 }

@@ -47,14 +47,46 @@ public sealed class KVAccountPopupTests : ServerTestBed
         Assert.Equal((true, false, false), Fields(Open(AccountAction.ForgotPassword)));
     }
 
+    [Fact]
+    public void TheForgottenPasswordStepLeadsBackToTheLoginStep()
+    {
+        var login = Open(AccountAction.Login);
+        login.Vui_ForgotPasswordPressed();
+        Settle();
+        var forgot = Scenes.FindAll<KVAccountPopup>().Single(found => found.SceneObject.ActiveInHierarchy);
+        Assert.Same(catalog.kvAccountForgotPasswordPopupData, forgot.GetData());
+        forgot.Vui_CancelPressed();
+        Settle();
+        Assert.Same(catalog.kvAccountLoginPopupData, Scenes.FindAll<KVAccountPopup>().Single(found => found.SceneObject.ActiveInHierarchy).GetData());
+    }
+
+    // The address the account has already, in other letters, is no change: nothing is sent.
+    [Fact]
+    public void ChangingTheAddressToItselfSendsNothing()
+    {
+        Managers.Get<Profile>().AddAccountBinding(LoginType.Password, new AccountServerData(LoginType.Password, "ada@example.org"));
+        var popup = Open(AccountAction.ChangeEmail);
+        (popup.emailInput.Value, popup.passwordInput.Value) = ("ADA@Example.org", "harbour12");
+        popup.Vui_PositiveButtonPressed();
+        Settle();
+        Assert.Empty(server.Calls);
+        Assert.Equal("Popup_KVAccount_ChangeEmail_Confirm", catalog.oneButtonPopup.ApplySubs("<MESSAGE>"));
+    }
+
+    private static void Settle()
+    {
+        for (int frame = 0; frame < 30; frame++)
+            World.Step(0.05f);
+        RunUntilIdle(() => true);
+    }
+
     private static (bool, bool, bool) Fields(KVAccountPopup popup) =>
         (popup.emailInput.SceneObject.ActiveSelf, popup.passwordInput.SceneObject.ActiveSelf, popup.verifyPasswordInput.SceneObject.ActiveSelf);
 
     private KVAccountPopup Open(AccountAction mode)
     {
         Managers.Popups.HideAllAndClearQueues();
-        for (int frame = 0; frame < 30; frame++)
-            World.Step(0.05f);
+        Settle();
         catalog.ShowKVAccountPopup(mode, () => completions++);
         RunUntilIdle(() => true);
         return Scenes.FindAll<KVAccountPopup>().Single(found => found.SceneObject.ActiveInHierarchy);
