@@ -26,6 +26,10 @@ public sealed class ChatScreens : Journey
         game.WaitUntil(() => Managers.GameState!.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("MatchPreview"), 60).Watch(2);
         if (Managers.GameState!.IsCurrent("MatchPreview"))
             game.Press("Back").WaitForScreen("ChapterMap", 60);
+
+        // A feature that the won fight opens is announced; the player leaves it for later.
+        for (var notice = 0; notice < 4 && (Playtest.Pressable("Not now") ?? Playtest.Pressable("OK")) is { } later; notice++)
+            game.Press(() => later).Watch(1);
         game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 }

@@ -3,7 +3,8 @@ using System.Threading;
 namespace Kestrava.Journeys.Social;
 
 /// <summary>
-/// From the hub: chat is opened at its unlock level, and the player and a second player of the same server talk in the
+/// Assumes the hub of a signed-in player with a won story fight among its replays; raises every player of the server to
+/// the level of chat reports, and brings a second player of its own. From the hub: chat is opened at its unlock level, and the player and a second player of the same server talk in the
 /// channel that the game chose. Markup that a player typed shows as text, a flood is refused at the server, a reported
 /// message reaches the server, a muted player goes quiet, and when the server goes away and comes back the chat comes back
 /// with it and hears what is said afterwards. Back on the hub at the end.
@@ -41,9 +42,9 @@ public static class ChatSteps
         game.Screenshot("chat-conversation");
 
         RefusesAFlood(game, peer, channel);
-        ReportsAndMutes(game, peer, channel, markup.GetMessage()!);
         RecoversFromALostServer(game, peer, channel);
         KeepsOnlyWhatFollowsTheFight(game, peer, channel);
+        ReportsAndMutes(game, peer, channel, markup.GetMessage()!);
         MovesToAnotherChannel(game);
 
         game.Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
@@ -57,17 +58,15 @@ public static class ChatSteps
         game.Press("Home").WaitForScreen("Splash").Watch(1).Press("ChatPreview").WaitUntil(() => Window() != null, 10, "the chat window");
         WaitOnTheService(game, () => Items().Any(item => item.GetMessage()?.type == ChatMessageType.Activity), "the shared replay");
         game.Watch(1).Screenshot("chat-replay-shared");
-        var shared = Items().Last(item => item.GetMessage()?.type == ChatMessageType.Activity);
-        var link = shared.messageText.GetHrefAreaByLink("context");
-        Assert.NotEmpty(link.bounds);
-        game.Click(UiSpace.ToScreen(shared.messageText.Transform, new Vector2(link.bounds[0].Center.X, link.bounds[0].Center.Y))).Watch(1);
+        ClickLink(game, Items().Last(item => item.GetMessage()?.type == ChatMessageType.Activity), "context");
+        game.Watch(1);
         game.WaitUntil(() => Scenes.FindAll<ReplayPreviewPopup>().Any(popup => popup.IsActiveAndEnabled), 10, "the replay's preview").Watch(1).Screenshot("chat-replay-preview");
         game.Press("Close").Watch(1).Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
     }
 
     private static void OpenChatAtItsLevel(Playtest game)
     {
-        game.ChangeEveryPlayer("json_set(document, '$.Experience', 20000)");
+        game.ChangeEveryPlayer("json_set(document, '$.Experience', max(20000, json_extract(document, '$.Experience')))");
         var user = new GetCurrentUserRequest();
         var answered = false;
         user.Send(() => answered = true);
@@ -99,20 +98,37 @@ public static class ChatSteps
         game.MoveServerClock(TimeSpan.FromSeconds(11));
     }
 
+    /// <summary>The other player's name opens what can be done with them: a report with a reason, then a mute.</summary>
     private static void ReportsAndMutes(Playtest game, ChatPeer peer, string channel, ChatMessage rude)
     {
-        bool? reported = null;
-        Chat.ReportPublicChatAbuse(rude, ["Spam"], success => reported = success);
-        game.WaitUntil(() => reported != null, 10, "the report");
-        Assert.True(reported, "The report failed.");
+        var item = Items().Last(shown => shown.GetMessage() == rude);
+        Window()!.chatScrollRect!.Reveal(item.RectTransform);
+        game.Watch(0.5f);
+        ClickLink(game, item, "context");
+        game.WaitUntil(() => Open<ChatPlayerOptionsPopup>() != null, 10, "the player's options").Watch(1).Screenshot("chat-player-options");
 
-        Chat.MutePlayer(peer.PublicId);
+        game.Press("PlayerOptions_Report").WaitUntil(() => Open<ChatReportAbusePopup>() != null, 10, "the report").Watch(1);
+        game.Press("Report_Reason_Spam").Watch(0.2f).Screenshot("chat-report").Press("Report_Send");
+        game.WaitForText("Thank you. Our moderators will look into it.").Press("OK").Watch(1);
+        Assert.True(Managers.Get<UserReportManager>().HasUserBeenReported(peer.PublicId, ReportType.Chat), "The report was not kept.");
+
+        game.Press("Key_Mute").WaitForText("Mute ").Press("Yes").Watch(1);
+        Assert.True(Chat.IsPlayerMuted(peer.PublicId), "The player was not muted.");
+        game.Press("Close").WaitUntil(() => Open<ChatPlayerOptionsPopup>() == null, 10, "the player's options to close").Watch(0.5f);
         peer.Say(channel, "Can anyone hear me?");
         peer.Next(channel);
         game.Watch(2);
         Assert.False(Shown("Can anyone hear me?"), "A muted player's message was shown.");
-        Chat.UnmutePlayer(peer.PublicId);
     }
+
+    private static void ClickLink(Playtest game, ChatItem item, string link)
+    {
+        var area = item.messageText.GetHrefAreaByLink(link);
+        Assert.NotEmpty(area.bounds);
+        game.Click(UiSpace.ToScreen(item.messageText.Transform, new Vector2(area.bounds[0].Center.X, area.bounds[0].Center.Y)));
+    }
+
+    private static T? Open<T>() where T : Popup => Scenes.FindAll<T>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
 
     private static void RecoversFromALostServer(Playtest game, ChatPeer peer, string channel)
     {
