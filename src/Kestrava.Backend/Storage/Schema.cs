@@ -37,8 +37,6 @@ internal static class Schema
             document TEXT NOT NULL, given INTEGER NOT NULL);
         CREATE INDEX reports_by_reported ON reports (reported);
         """,
-        // Chat reports are kept with the other reports; a table of their own stood here for a while.
-        "DROP TABLE IF EXISTS chat_reports;",
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>
