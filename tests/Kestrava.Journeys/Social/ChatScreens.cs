@@ -7,7 +7,8 @@ public sealed class ChatScreens : Journey
 
     public override void Play(Playtest game)
     {
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(3);
+        ChatSteps.LeaveTheHubsNotices(game);
         WinAStoryFight(game);
         ChatSteps.Play(game);
     }
