@@ -27,7 +27,7 @@ internal static class ChatCommands
             return Call.Done;
         }
 
-        var target = PlayerStore.Load(call.Sql, PublicIds.IdOf(call.Sql, publicId) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser));
+        var target = Friendships.Other(call, publicId);
         switch (command)
         {
             case kBan or kPermanentBan:

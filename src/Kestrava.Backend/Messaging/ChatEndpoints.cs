@@ -1,12 +1,10 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Microsoft.Extensions.DependencyInjection;
 
 namespace Kestrava.Backend.Messaging;
 
 /// <summary>
-/// The chat calls: the settings and keys, the access token, a message sent by way of the server, reports of messages and
-/// shared replays. Tokens grant no writing, so every player's message passes through here and is checked.
+/// The chat calls: the settings and keys, the access token, a message sent by way of the server, and shared replays. Tokens grant no writing, so every player's message passes through here and is checked.
 /// </summary>
 internal static class ChatEndpoints
 {

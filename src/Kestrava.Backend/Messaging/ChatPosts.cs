@@ -20,8 +20,9 @@ internal static partial class ChatPosts
     private const int kGuestIdLength = 4;
     private const int kLongestAvatarId = 64;
 
-    /// <summary>The handle that a player who has chosen none goes by in chat.</summary>
-    public static string HandleOf(Player player) => "Guest-" + player.PublicId[..Math.Min(kGuestIdLength, player.PublicId.Length)];
+    /// <summary>The player's handle; one who has chosen none goes by the guest's name that the game shows for itself.</summary>
+    public static string HandleOf(Player player) =>
+        player.Handle is { Length: > 0 } handle ? handle : "Guest-" + player.PublicId[..Math.Min(kGuestIdLength, player.PublicId.Length)];
 
     /// <summary>The checked text of a player's message: trimmed, one line, without tags or bad words, and not too long.</summary>
     /// <exception cref="Refusal">Nothing is left, or the text is longer than a message may be.</exception>

@@ -7,7 +7,8 @@ public sealed class ChatScreens : Journey
 
     public override void Play(Playtest game)
     {
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(3);
+        ChatSteps.LeaveTheHubsNotices(game);
         WinAStoryFight(game);
         ChatSteps.Play(game);
     }
@@ -26,6 +27,10 @@ public sealed class ChatScreens : Journey
         game.WaitUntil(() => Managers.GameState!.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("MatchPreview"), 60).Watch(2);
         if (Managers.GameState!.IsCurrent("MatchPreview"))
             game.Press("Back").WaitForScreen("ChapterMap", 60);
+
+        // A feature that the won fight opens is announced; the player leaves it for later.
+        for (var notice = 0; notice < 4 && (Playtest.Pressable("Not now") ?? Playtest.Pressable("OK")) is { } later; notice++)
+            game.Press(() => later).Watch(1);
         game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 }

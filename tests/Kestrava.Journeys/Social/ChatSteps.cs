@@ -3,7 +3,9 @@ using System.Threading;
 namespace Kestrava.Journeys.Social;
 
 /// <summary>
-/// From the hub: chat is opened at its unlock level, and the player and a second player of the same server talk in the
+/// Assumes the hub of a signed-in player with a won story fight among its replays; raises the players to the level of
+/// chat reports (on a server that runs apart, through its developer call), and brings a second player of its own. The
+/// server is stopped and started again only when it is the game's own. From the hub: chat is opened at its unlock level, and the player and a second player of the same server talk in the
 /// channel that the game chose. Markup that a player typed shows as text, a flood is refused at the server, a reported
 /// message reaches the server, a muted player goes quiet, and when the server goes away and comes back the chat comes back
 /// with it and hears what is said afterwards. Back on the hub at the end.
@@ -12,6 +14,7 @@ public static class ChatSteps
 {
     private const string kGreeting = "Fair winds from the harbour!";
     private const int kRetryMs = 500;
+    private const int kChatLevel = 17;
     private static readonly TimeSpan kServicePatience = TimeSpan.FromSeconds(20);
 
     private static ChatManager Chat => Managers.Get<ChatManager>();
@@ -21,8 +24,9 @@ public static class ChatSteps
     {
         OpenChatAtItsLevel(game);
         var channel = Chat.GetPublicChatChannelName();
-        using var peer = ChatPeer.SignIn(game.ServerRoot!);
+        using var peer = ChatPeer.SignIn(game.ServerRoot ?? new Uri(ServerRoots.Release + "/"));
         peer.Join(channel);
+        LeaveTheHubsNotices(game);
         game.Watch(1).Screenshot("chat-hub-preview");
 
         game.Press("ChatPreview").WaitUntil(() => Window() != null, 10, "the chat window").Watch(1).Screenshot("chat-window");
@@ -41,9 +45,10 @@ public static class ChatSteps
         game.Screenshot("chat-conversation");
 
         RefusesAFlood(game, peer, channel);
-        ReportsAndMutes(game, peer, channel, markup.GetMessage()!);
-        RecoversFromALostServer(game, peer, channel);
+        if (game.ServerRoot != null)
+            RecoversFromALostServer(game, peer, channel);
         KeepsOnlyWhatFollowsTheFight(game, peer, channel);
+        ReportsAndMutes(game, peer, channel, markup.GetMessage()!);
         MovesToAnotherChannel(game);
 
         game.Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
@@ -54,25 +59,47 @@ public static class ChatSteps
     private static void SharesAReplay(Playtest game)
     {
         game.Press("Replays").WaitForScreen("ReplaySelect").Watch(2).WaitForText("Star a replay").Click(Display.Size / 2).Watch(1).Press("Share").WaitForText("Share this replay in public chat?").Press("OK").WaitForText("Your replay has been shared.").Press("OK").Watch(1);
-        game.Press("Home").WaitForScreen("Splash").Watch(1).Press("ChatPreview").WaitUntil(() => Window() != null, 10, "the chat window");
+        game.Press("Home").WaitForScreen("Splash").Watch(1);
+        LeaveTheHubsNotices(game);
+        game.Press("ChatPreview").WaitUntil(() => Window() != null, 10, "the chat window");
         WaitOnTheService(game, () => Items().Any(item => item.GetMessage()?.type == ChatMessageType.Activity), "the shared replay");
         game.Watch(1).Screenshot("chat-replay-shared");
-        var shared = Items().Last(item => item.GetMessage()?.type == ChatMessageType.Activity);
-        var link = shared.messageText.GetHrefAreaByLink("context");
-        Assert.NotEmpty(link.bounds);
-        game.Click(UiSpace.ToScreen(shared.messageText.Transform, new Vector2(link.bounds[0].Center.X, link.bounds[0].Center.Y))).Watch(1);
+        ClickLink(game, Items().Last(item => item.GetMessage()?.type == ChatMessageType.Activity), "context");
+        game.Watch(1);
         game.WaitUntil(() => Scenes.FindAll<ReplayPreviewPopup>().Any(popup => popup.IsActiveAndEnabled), 10, "the replay's preview").Watch(1).Screenshot("chat-replay-preview");
         game.Press("Close").Watch(1).Press("Close").WaitUntil(() => Window() == null, 10, "the chat window to close").WaitForScreen("Splash").Watch(1);
     }
 
+    /// <summary>The level comes from the game's own server's store, or, on a server that runs apart, from its developer call.</summary>
+    /// <summary>The hub greets a player with the calendar, the missions, what has opened and a word on guests; the player reads and goes on.</summary>
+    public static void LeaveTheHubsNotices(Playtest game)
+    {
+        for (var notice = 0; notice < 6 && Scenes.FindAll<FramedPopup>().Any(popup => popup.IsActiveAndEnabled); notice++)
+        {
+            var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Not now") ?? Playtest.Pressable("Play as guest")
+                ?? Playtest.Pressable("Close") ?? Playtest.Pressable("OK");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(2);
+        }
+        if (!Managers.GameState!.IsCurrent("Splash"))
+            game.Press("Home").WaitForScreen("Splash").Watch(1);
+    }
+
     private static void OpenChatAtItsLevel(Playtest game)
     {
-        game.ChangeEveryPlayer("json_set(document, '$.Experience', 20000)");
-        var user = new GetCurrentUserRequest();
+        NetworkRequest user;
+        if (game.ServerRoot != null)
+        {
+            game.ChangeEveryPlayer("json_set(document, '$.Experience', max(20000, json_extract(document, '$.Experience')))");
+            user = new GetCurrentUserRequest();
+        }
+        else
+            user = new SetPlayerLevelRequest(kChatLevel);
         var answered = false;
         user.Send(() => answered = true);
         game.WaitUntil(() => answered, 30, "the player's record");
-        Player.UpdateFromUserServerData(user.GetUserData()!, isCurrentPlayer: true, FullUserDataType.All);
+        Assert.True(user.Succeeded(), "The player's level could not be raised; a server that runs apart must be a developer's.");
+        var record = user is GetCurrentUserRequest fetched ? fetched.GetUserData() : ((SetPlayerLevelRequest)user).GetUpdatedUserServerData();
+        Player.UpdateFromUserServerData(record!, isCurrentPlayer: true, FullUserDataType.All);
         Assert.False(Managers.Get<ProgressionManager>().IsChatLocked(), $"Chat is still locked at level {Player.GetPlayerLevel()}.");
         WaitOnTheService(game, () => Chat.IsConnectedToPublicChat(), "public chat");
         TopBar.I.Refresh();
@@ -99,20 +126,37 @@ public static class ChatSteps
         game.MoveServerClock(TimeSpan.FromSeconds(11));
     }
 
+    /// <summary>The other player's name opens what can be done with them: a report with a reason, then a mute.</summary>
     private static void ReportsAndMutes(Playtest game, ChatPeer peer, string channel, ChatMessage rude)
     {
-        bool? reported = null;
-        Chat.ReportPublicChatAbuse(rude, ["Spam"], success => reported = success);
-        game.WaitUntil(() => reported != null, 10, "the report");
-        Assert.True(reported, "The report failed.");
+        var item = Items().Last(shown => shown.GetMessage() == rude);
+        Window()!.chatScrollRect!.Reveal(item.RectTransform);
+        game.Watch(0.5f);
+        ClickLink(game, item, "context");
+        game.WaitUntil(() => Open<ChatPlayerOptionsPopup>() != null, 10, "the player's options").Watch(1).Screenshot("chat-player-options");
 
-        Chat.MutePlayer(peer.PublicId);
+        game.Press("PlayerOptions_Report").WaitUntil(() => Open<ChatReportAbusePopup>() != null, 10, "the report").Watch(1);
+        game.Press("Report_Reason_Spam").Watch(0.2f).Screenshot("chat-report").Press("Report_Send");
+        game.WaitForText("Thank you. Our moderators will look into it.").Press("OK").Watch(1);
+        Assert.True(Managers.Get<UserReportManager>().HasUserBeenReported(peer.PublicId, ReportType.Chat), "The report was not kept.");
+
+        game.Press("Key_Mute").WaitForText("Mute ").Press("Yes").Watch(1);
+        Assert.True(Chat.IsPlayerMuted(peer.PublicId), "The player was not muted.");
+        game.Press("Close").WaitUntil(() => Open<ChatPlayerOptionsPopup>() == null, 10, "the player's options to close").Watch(0.5f);
         peer.Say(channel, "Can anyone hear me?");
         peer.Next(channel);
         game.Watch(2);
         Assert.False(Shown("Can anyone hear me?"), "A muted player's message was shown.");
-        Chat.UnmutePlayer(peer.PublicId);
     }
+
+    private static void ClickLink(Playtest game, ChatItem item, string link)
+    {
+        var area = item.messageText.GetHrefAreaByLink(link);
+        Assert.NotEmpty(area.bounds);
+        game.Click(UiSpace.ToScreen(item.messageText.Transform, new Vector2(area.bounds[0].Center.X, area.bounds[0].Center.Y)));
+    }
+
+    private static T? Open<T>() where T : Popup => Scenes.FindAll<T>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
 
     private static void RecoversFromALostServer(Playtest game, ChatPeer peer, string channel)
     {

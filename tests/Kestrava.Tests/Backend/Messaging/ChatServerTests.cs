@@ -195,22 +195,4 @@ public sealed class ChatServerTests : ServerFixture
         Assert.Equal(replay, ((Dictionary<string, object?>)shared["metaData"]!)["publicReplayId"]);
         Assert.Equal("InvalidFightReplay", (await player.Send($"POST replays/share/{kChannel}/NOSUCH")).ToString());
     }
-
-    [Fact]
-    public async Task AReportIsKeptForAnotherPlayerWhoExists()
-    {
-        var (ann, bob) = (await NewGuest(), await NewGuest());
-        object Report(string[] reasons) => new
-        {
-            reportReasons = reasons,
-            channelId = kChannel,
-            reportedMessage = new { handle = "Bob", publicId = "x", message = "rude" },
-            messageHistory = new[] { new { handle = "Ann", publicId = "y", message = "hi" } },
-        };
-
-        Assert.Equal("{}", (await ann.Send($"POST user/{await bob.PublicId()}/report/chat", Report(["Spam"]))).ToJsonString());
-        Assert.Equal("CouldNotFindUser", (await ann.Send("POST user/nobody/report/chat", Report(["Spam"]))).ToString());
-        Assert.Equal("ParameterIsInvalid", (await ann.Send($"POST user/{await ann.PublicId()}/report/chat", Report(["Spam"]))).ToString());
-        Assert.Equal("ParameterIsInvalid", (await ann.Send($"POST user/{await bob.PublicId()}/report/chat", Report([]))).ToString());
-    }
 }
