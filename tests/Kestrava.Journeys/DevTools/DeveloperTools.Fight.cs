@@ -20,6 +20,7 @@ public sealed partial class DeveloperTools
 
         ChangeDifficulty(game);
         ApplyModifier(game);
+        PressInWindow(game, "Show enemy AI");
         PressInWindow(game, "Slot inspector");
         PressInWindow(game, "Damage tracker");
         PressInWindow(game, "Stage grid").Watch(0.2f);
@@ -83,6 +84,8 @@ public sealed partial class DeveloperTools
         game.Stroke(FightDPSTrackerWindow.kRecordKey).Step(1);
         Assert.True(tracker.isRecording);
         game.WaitUntil(() => tracker.p1Damage + tracker.p2Damage > 0, 60, what: "damage to be recorded").Watch(2);
+        var aiStatus = HUD.I.enemyIcons[0].debugFighterStatsUI!.aiStatusText.Value;
+        Assert.False(string.IsNullOrEmpty(aiStatus), "The enemy AI's status was never shown.");
         game.Picture("developer-damage-grid");
         game.Stroke(FightDPSTrackerWindow.kRecordKey).Step(1);
         Assert.False(tracker.isRecording);
