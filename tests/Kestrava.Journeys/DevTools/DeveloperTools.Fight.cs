@@ -99,7 +99,7 @@ public sealed partial class DeveloperTools
         var blocked = Path.Combine(App.DataPath, "..", "not-a-folder");
         File.WriteAllText(blocked, "");
         TypeInto(game, FightSection.captureFolderInput, blocked);
-        PressInWindow(game, "Capture").WaitForText("cannot be written", 10).Picture("developer-capture-refused").Press("OK").Watch(0.2f);
+        PressInWindow(game, "Capture").WaitForText("cannot be written", 10).Watch(1).Picture("developer-capture-refused").Press("OK").Watch(0.2f);
 
         game.Stroke(DebugScreen.kToggleKey).WaitUntil(() => Window.IsWindowOpen, 5, what: "the window").Watch(0.2f);
         TypeInto(game, FightSection.captureFramesInput, $"{kCapturedFrames}");
