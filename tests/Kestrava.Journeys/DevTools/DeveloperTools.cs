@@ -57,7 +57,9 @@ public sealed partial class DeveloperTools : Journey
         var (level, coins) = (Player.GetPlayerLevel(), Player.GetTotalSoftCurrency());
         Assert.Equal(File.ReadAllText(RaisedFile), $"{level} {coins}");
         Assert.True(level >= kRaisedLevel, $"The level is {level} after the restart.");
-        game.Picture("developer-after-restart");
+        if (Window.IsWindowOpen)
+            game.Stroke(DebugScreen.kToggleKey).Step(2);
+        game.Watch(0.5f).Screenshot("developer-after-restart");
     }
 
     private static void OpenByCorner(Playtest game)
