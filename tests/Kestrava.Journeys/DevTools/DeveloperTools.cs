@@ -78,7 +78,7 @@ public sealed partial class DeveloperTools : Journey
         var coins = Player.GetTotalSoftCurrency();
         game.Press("Progression").Watch(0.3f);
         Type(game, "Level", $"{kRaisedLevel}");
-        game.Press("Set level").WaitForText("Done!").Picture("developer-level-set").Press("OK").Watch(0.3f);
+        game.Press("Set level").WaitForText("Done!").Watch(1).Picture("developer-level-set").Press("OK").Watch(0.3f);
         Assert.Equal(kRaisedLevel, Player.GetPlayerLevel());
 
         Type(game, "Amount", "not a number");
