@@ -8,7 +8,7 @@ public sealed partial class DeveloperTools
 
     private static void FightSteps(Playtest game)
     {
-        OpenByCorner(game);
+        OpenWindow(game);
         game.Press("Misc").Press("Combat demo").WaitForScreen("TempDemoModeSelect").Watch(1);
         game.Press("Quick match").WaitForFight();
         game.WaitUntil(() => Fight.GetFightState() == FightState.IN_PROGRESS, 60, what: "the fight to begin").Watch(1);
