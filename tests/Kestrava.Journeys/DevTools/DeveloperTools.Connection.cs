@@ -39,6 +39,9 @@ public sealed partial class DeveloperTools
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
         SettleHub(game);
         OpenWindow(game);
+
+        // The language files' warnings would turn the window to its log while the test runs.
+        game.Press("Log").Press("Open on warning").Watch(0.2f);
         game.Press("Server").Watch(0.5f);
         if (isHost)
         {
