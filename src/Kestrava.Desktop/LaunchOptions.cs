@@ -45,7 +45,7 @@ public sealed record LaunchOptions(
         var syncTest = new Option<bool>("--netplay-sync-test") { Description = "For developers: the rollback session's test scene.", Hidden = true };
         var developer = new Option<bool>("--developer")
         {
-            Description = "For developers: a development build. Three quick clicks in the bottom-right corner open the developer window.",
+            Description = "For developers: a development build. F12, or three quick clicks in the bottom-right corner, open the developer window.",
         };
 
         var serverClock = new Option<TimeSpan>("--server-clock")

@@ -49,7 +49,11 @@ public sealed partial class DebugScreen
                 .Wide(kWindowWidth).At(Align.Center));
         (screen.debugWindowGO, misc.debugWindowGO) = (window.SceneObject, window.SceneObject);
 
-        var fps = Chip(Number(TextSize.Small).With(out DebugFpsDisplay counter)).At(Align.TopLeft, Space.S, -Space.S);
+        // Belt and braces: were the canvas ever made in a release build, it would hide itself.
+        screen.Also<GameObjectDisabler>();
+        screen.Also<ScreenshotHandler>();
+
+        var fps = Chip(Number(TextSize.Small).With(out DebugFpsDisplay counter).With(out DebugRenderQueueFinder _)).At(Align.TopLeft, Space.S, -Space.S);
         counter.text = fps.GetComponentInChildren<Text>()!;
         var beta = Chip(Words("Beta build: what you see may change.", TextSize.Small)).At(Align.BottomLeft, Space.S, Space.S);
         return screen.Holding(

@@ -27,6 +27,9 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
 
     private DebugSettings debugSettings = null!;
     private Canvas canvas = null!;
+
+    // The popup that stood when the window opened stays under it; one that opens later, from a section or on its own, comes over.
+    private IPopup? popupUnderWindow;
     private int tapCounter;
     private float tapCounterResetTimer;
     private int pointerId = kNoPointer;
@@ -40,6 +43,7 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
 
     public void OpenWindow(bool forceToLog)
     {
+        popupUnderWindow = CurrentPopup;
         debugWindowGO.SetActive(true);
 
         // Every section is shown once, so that each refreshes itself, before the one that stays.
@@ -140,8 +144,8 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
         if (Input.WasPressed(kToggleKey) && InputField.Focused is null)
             ToggleWindow();
 
-        // A popup that a section opens stands over the window, so that its message can be read and answered.
-        canvas.SortingOrder = Managers.Exists<PopupManager>() && Managers.Popups.GetCurrentPopup() is not null ? kUnderPopupsSortingOrder : kSortingOrder;
+        // A popup that opens over the window, a section's message among them, can be read and answered.
+        canvas.SortingOrder = CurrentPopup is { } popup && popup != popupUnderWindow ? kUnderPopupsSortingOrder : kSortingOrder;
 
         var fighting = FightInProgress;
         fpsGO.SetActive(debugSettings.showFps);
@@ -149,6 +153,8 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
         debugSettings.disableKeyboardInput = fighting && (debugWindowGO.ActiveSelf || slotDebugWindow.IsFocused());
         fightDPSTrackerWindow.SetObjectActive(fighting && debugSettings.displayFightDPSTracker);
     }
+
+    private static IPopup? CurrentPopup => Managers.Exists<PopupManager>() ? Managers.Popups.GetCurrentPopup() : null;
 
     private static bool IsInCorner(TouchInfo touch)
     {

@@ -1,12 +1,11 @@
 namespace Kestrava.Journeys.DevTools;
 
 /// <summary>
-/// A developer opens the developer window from the hub's corner, goes into the combat demo, picks a stage and the versus list,
+/// A developer opens the developer window from the hub, goes into the combat demo, picks a stage and the versus list,
 /// fights the preset with the demo's team, comes back, and plays a quick match.
 /// </summary>
 public sealed class DemoScreens : Journey
 {
-    private const float kCornerInset = 6;
 
     public override bool Developer => true;
 
@@ -36,12 +35,11 @@ public sealed class DemoScreens : Journey
 
     private static Playtest OpenDeveloperWindow(Playtest game)
     {
-        // A warning opens the window on its log by itself; it is closed first, so that the taps open it.
+        // The hub's corner holds a button of its own now, which the clicks would press too; the desktop's key opens the
+        // window alone. A warning may have opened it on its log already: it is opened again on its first tab.
         if (DebugScreen.I.IsWindowOpen)
             game.Stroke(DebugScreen.kToggleKey).Step(2);
-        var corner = new Vector2(Display.Width - kCornerInset, kCornerInset);
-        for (var tap = 0; tap < 3; tap++)
-            game.Click(corner);
+        game.Stroke(DebugScreen.kToggleKey);
         return game.WaitUntil(() => DebugScreen.I.IsWindowOpen, 5, what: "the developer window").Watch(0.5f);
     }
 

@@ -36,11 +36,12 @@ public sealed partial class DeveloperTools
     private static void PlayConnectionSide(Playtest game, bool isHost)
     {
         using var gateway = VersusByCode.KeepToLoopback(direct: true);
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
-        // A warning at sign-in may have opened the window on its log already.
-        if (!Window.IsWindowOpen)
-            game.Stroke(DebugScreen.kToggleKey);
-        game.WaitUntil(() => Window.IsWindowOpen, 5, what: "the developer window");
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
+        SettleHub(game);
+        OpenWindow(game);
+
+        // The language files' warnings would turn the window to its log while the test runs.
+        game.Press("Log").Press("Open on warning").Watch(0.2f);
         game.Press("Server").Watch(0.5f);
         if (isHost)
         {

@@ -8,7 +8,7 @@ public sealed partial class DeveloperTools
 
     private static void FightSteps(Playtest game)
     {
-        OpenByCorner(game);
+        OpenWindow(game);
         game.Press("Misc").Press("Combat demo").WaitForScreen("TempDemoModeSelect").Watch(1);
         game.Press("Quick match").WaitForFight();
         game.WaitUntil(() => Fight.GetFightState() == FightState.IN_PROGRESS, 60, what: "the fight to begin").Watch(1);
@@ -20,6 +20,7 @@ public sealed partial class DeveloperTools
 
         ChangeDifficulty(game);
         ApplyModifier(game);
+        PressInWindow(game, "Show enemy AI");
         PressInWindow(game, "Slot inspector");
         PressInWindow(game, "Damage tracker");
         PressInWindow(game, "Stage grid").Watch(0.2f);
@@ -83,6 +84,8 @@ public sealed partial class DeveloperTools
         game.Stroke(FightDPSTrackerWindow.kRecordKey).Step(1);
         Assert.True(tracker.isRecording);
         game.WaitUntil(() => tracker.p1Damage + tracker.p2Damage > 0, 60, what: "damage to be recorded").Watch(2);
+        var aiStatus = HUD.I.enemyIcons[0].debugFighterStatsUI!.aiStatusText.Value;
+        Assert.False(string.IsNullOrEmpty(aiStatus), "The enemy AI's status was never shown.");
         game.Picture("developer-damage-grid");
         game.Stroke(FightDPSTrackerWindow.kRecordKey).Step(1);
         Assert.False(tracker.isRecording);
@@ -96,7 +99,7 @@ public sealed partial class DeveloperTools
         var blocked = Path.Combine(App.DataPath, "..", "not-a-folder");
         File.WriteAllText(blocked, "");
         TypeInto(game, FightSection.captureFolderInput, blocked);
-        PressInWindow(game, "Capture").WaitForText("cannot be written", 10).Picture("developer-capture-refused").Press("OK").Watch(0.2f);
+        PressInWindow(game, "Capture").WaitForText("cannot be written", 10).Watch(1).Picture("developer-capture-refused").Press("OK").Watch(0.2f);
 
         game.Stroke(DebugScreen.kToggleKey).WaitUntil(() => Window.IsWindowOpen, 5, what: "the window").Watch(0.2f);
         TypeInto(game, FightSection.captureFramesInput, $"{kCapturedFrames}");

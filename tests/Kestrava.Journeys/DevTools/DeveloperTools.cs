@@ -11,7 +11,6 @@ public sealed partial class DeveloperTools : Journey
     private const int kFirstStart = 0, kRestart = 1, kReferee = 2;
     private const int kRaisedLevel = 12, kAddedCoins = 5000;
     private const int kCapturedFrames = 8;
-    private const float kCornerInset = 6;
     private static readonly string[] kSections = ["Account", "Server", "Diagnostics", "Log", "Misc", "Progression"];
 
     public override bool Developer => true;
@@ -39,7 +38,8 @@ public sealed partial class DeveloperTools : Journey
     private static void FirstStart(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
-        OpenByCorner(game);
+        SettleHub(game);
+        OpenWindow(game);
         foreach (var section in kSections)
             game.Press(section).Watch(0.5f).Picture($"developer-{section.ToLowerInvariant()}");
 
@@ -57,17 +57,30 @@ public sealed partial class DeveloperTools : Journey
         var (level, coins) = (Player.GetPlayerLevel(), Player.GetTotalSoftCurrency());
         Assert.Equal(File.ReadAllText(RaisedFile), $"{level} {coins}");
         Assert.True(level >= kRaisedLevel, $"The level is {level} after the restart.");
-        game.Picture("developer-after-restart");
-    }
-
-    private static void OpenByCorner(Playtest game)
-    {
-        // A warning opens the window on its log by itself; it is closed first, so that the taps open it.
         if (Window.IsWindowOpen)
             game.Stroke(DebugScreen.kToggleKey).Step(2);
-        var corner = new Vector2(Display.Width - kCornerInset, kCornerInset);
-        for (var tap = 0; tap < 3; tap++)
-            game.Click(corner);
+        game.Watch(0.5f).Screenshot("developer-after-restart");
+    }
+
+    /// <summary>
+    /// The hub greets a new player with the login calendar, and a warning at sign-in may have opened the window on its log;
+    /// both are closed, so that what follows starts from the plain hub.
+    /// </summary>
+    private static void SettleHub(Playtest game)
+    {
+        game.Watch(2);
+        if (Window.IsWindowOpen)
+            game.Stroke(DebugScreen.kToggleKey).Step(2);
+        if (Scenes.FindAll<LoginRewardsCalendarChecklistPopup>().Any(popup => popup.IsActiveAndEnabled))
+            game.Press("Close").Watch(1);
+    }
+
+    private static void OpenWindow(Playtest game)
+    {
+        // The hub's corner holds a button of its own now, which the clicks would press too; the desktop's key opens the
+        // window alone. A warning may have opened it on its log already.
+        if (!Window.IsWindowOpen)
+            game.Stroke(DebugScreen.kToggleKey);
         game.WaitUntil(() => Window.IsWindowOpen, 5, what: "the developer window").Watch(0.5f);
     }
 
@@ -76,7 +89,7 @@ public sealed partial class DeveloperTools : Journey
         var coins = Player.GetTotalSoftCurrency();
         game.Press("Progression").Watch(0.3f);
         Type(game, "Level", $"{kRaisedLevel}");
-        game.Press("Set level").WaitForText("Done!").Picture("developer-level-set").Press("OK").Watch(0.3f);
+        game.Press("Set level").WaitForText("Done!").Watch(1).Picture("developer-level-set").Press("OK").Watch(0.3f);
         Assert.Equal(kRaisedLevel, Player.GetPlayerLevel());
 
         Type(game, "Amount", "not a number");

@@ -14,7 +14,11 @@ public sealed class DebugScreenTests : CoreFixture
         Managers.Set(new DebugSettings());
         Managers.Set(Create<MatchManager>());
         Managers.Set(Create<InputManager>());
+        // The canvas belongs to a development build; in a release build it would hide itself on waking.
+        var former = BuildSettings.buildType;
+        BuildSettings.buildType = OrvellBuildType.Development;
         screen = EngineObject.Instantiate(DebugScreen.Layout());
+        BuildSettings.buildType = former;
         Step(1);
     }
 

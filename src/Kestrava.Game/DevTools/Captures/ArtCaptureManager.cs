@@ -31,7 +31,8 @@ public sealed class ArtCaptureManager : Behaviour
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            done(new(basePath, [], $"The folder {basePath} cannot be written: {exception.Message}"));
+            Log.Info($"Capture into {basePath}: {exception.Message}");
+            done(new(basePath, [], CannotWrite(basePath)));
             return true;
         }
 
@@ -68,7 +69,8 @@ public sealed class ArtCaptureManager : Behaviour
             }
             catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
             {
-                failure = $"The folder {folder} cannot be written: {exception.Message}";
+                Log.Info($"Capture into {folder}: {exception.Message}");
+                failure = CannotWrite(folder);
             }
         }
 
@@ -78,6 +80,8 @@ public sealed class ArtCaptureManager : Behaviour
     }
 
     private void CountFrame(object? payload) => fightFrames++;
+
+    private static string CannotWrite(string folder) => $"The folder {Path.GetFullPath(folder)} cannot be written.";
 
     private static void Apply(Actor fighter, ActorCaptureSequence.ActorCaptureKeyframe keyframe)
     {

@@ -11,8 +11,8 @@ public sealed partial class DebugFightSection
     [Authored] public InputField captureFolderInput = null!;
     [Authored] public ArtCaptureManager artCapture = null!;
 
-    /// <summary>Where captures go unless another folder is typed.</summary>
-    public static string DefaultCaptureFolder => Path.Combine(App.DataPath, "Captures");
+    /// <summary>Where captures go unless another folder is typed: beside the game's own data, which keeps only files it knows.</summary>
+    public static string DefaultCaptureFolder => Path.GetFullPath(Path.Combine(App.DataPath, "..", "captures"));
 
     /// <summary>
     /// Closes the window so that the fight runs, and writes the chosen fighter's next frames as PNG files; the result is told

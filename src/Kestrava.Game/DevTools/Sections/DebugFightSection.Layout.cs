@@ -27,7 +27,7 @@ public sealed partial class DebugFightSection
                         Command("Knock out team").OnPress(s, static x => x.Vui_KillAllPressed()).As(out s.killAllButton),
                         Command("Fill meters").OnPress(s, static x => x.Vui_FillAllSuperbarsPressed()).As(out s.fillAllSuperbarButton)),
                     Topic("Capture the fighter's frames"),
-                    Row(Space.M, Field("Frames").Wide(110).As(out s.captureFramesInput), Field("Folder (default: data/Captures)").GrowsWide().As(out s.captureFolderInput),
+                    Row(Space.M, Field("Frames").Wide(110).As(out s.captureFramesInput), Field("Folder (default: captures of the data)").GrowsWide().As(out s.captureFolderInput),
                         Command("Capture").OnPress(s, static x => x.Vui_CapturePressed())).GrowsWide()),
                 Stack(
                     Topic("Fight"),

@@ -78,6 +78,7 @@ public abstract partial class AIBase : AILib
     public void GoToAIState(AIState state)
     {
         currentAIState = state;
+        ShowDebugStatus(state);
         stateCoroutine.StopAll();
         var routine = state switch
         {
@@ -97,6 +98,13 @@ public abstract partial class AIBase : AILib
             Log.Warning("Unaccounted for AI state: " + state);
         else
             stateCoroutine.Start(routine);
+    }
+
+    // The developer's switch shows what the enemy's AI is doing beside its point fighter; the fight itself is untouched.
+    private void ShowDebugStatus(AIState state)
+    {
+        if (Managers.Exists<DebugSettings>() && KVManagers.DebugSettings.debugEnemyAI && HUD.Exists() && GetPt() is { } point && point.GetTeamType() == TeamType.ENEMY)
+            HUD.I.SetAIStatusText(state.ToString(), TeamType.ENEMY);
     }
 
     public bool IsInAIState(AIState state) => currentAIState == state && stateCoroutine.Running;
