@@ -60,7 +60,10 @@ public static class Launcher
             case ContentBuildInWindow.Outcome.Failed: return 1;
         }
 
-        var settings = new ServerOptions { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort };
+        var settings = new ServerOptions
+        {
+            DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, Developer = options.Developer, ClockOffset = options.ServerClock,
+        };
         var server = GameServer.StartAsync(settings).GetAwaiter().GetResult();
         try
         {

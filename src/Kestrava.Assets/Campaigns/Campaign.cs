@@ -10,11 +10,14 @@ public static partial class Campaign
         var acts = managers.GetComponentInChildren<ActManager>()!;
         acts.acts = [.. Acts];
         acts.actSets = [.. Acts.Select(act => new GameContentSet { contentDatas = [act] }.Called(act.Name))];
+        acts.ltaEventActs = [.. DailyEvents.Select(daily => daily.act!)];
 
         var events = managers.GetComponentInChildren<EventsManager>()!;
         (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight"), Duel("OnlineVersus", shown: "Versus"));
         events.syncPvpEvents = [.. VersusEvents];
+        (events.ltaEvents, events.leaderboardEvents) = ([.. DailyEvents], [.. PrizeEvents]);
         managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");
+        FillRiftAndMaze(managers);
     }
 
     /// <summary>A match whose opponents the server supplies; the match preview shows its name, and its GUID follows the first.</summary>

@@ -30,6 +30,14 @@ public static partial class CatalogueExport
             Ads = ExportAds(DefaultEconomySettings.Make()),
             Pass = ExportPass(PassDefinitions.Season, economy),
             ChallengeTrack = ExportChallengeTrack(economy),
+            DailyEvents = [.. Campaigns.Campaign.DailyEvents.Select(Export)],
+            PrizeEvents = [.. Campaigns.Campaign.PrizeEvents.Select(Export)],
+            Events = ExportEvents(game, economy),
+            Rift = ExportRift(Campaigns.Campaign.RiftSeason, game, economy),
+            Mazes = [ExportMaze(Campaigns.Campaign.Maze)],
+            Achievements = ExportAchievements(AchievementDefinitions.Graphs()),
+            Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
+            Calendars = [.. economy.rewardCalendars.Select(ExportCalendar)],
             Social = ExportSocial(DefaultEconomySettings.MakeSocial(), economy),
         };
     }
@@ -37,8 +45,8 @@ public static partial class CatalogueExport
     /// <summary>The kinds that the server reads and that have nothing authored yet: each still gets its form, an empty list.</summary>
     internal static readonly string[] kUnauthoredKinds =
     [
-        "achievements", "challenges", "cosmetics", "deployments", "eventSets",
-        "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
+        "challenges", "cosmetics", "eventSets",
+        "featuredOffers", "lootTables", "nodeModifiers", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
 
@@ -60,14 +68,19 @@ public static partial class CatalogueExport
             ["stats"] = StatDefinitions.All.ToUploadList(stat => stat.GetServerUploadData()),
             ["statTables"] = StatDefinitions.Tables.ToUploadList(table => table.GetServerUploadData()),
             ["consumables"] = ConsumableDefinitions.All.ToUploadList(consumable => consumable.GetServerUploadData()),
-            ["acts"] = Campaigns.Campaign.Acts.ToUploadList(act => act.GetServerUploadData()),
-            ["events"] = Campaigns.Campaign.VersusEvents.ToUploadList(versus => versus.GetServerUploadData()),
+            ["acts"] = Campaigns.Campaign.Acts.Concat(Campaigns.Campaign.DailyEvents.Select(daily => daily.act!)).ToUploadList(act => act.GetServerUploadData()),
+            ["events"] = Campaigns.Campaign.VersusEvents.Concat<EventData>(Campaigns.Campaign.DailyEvents).Concat(Campaigns.Campaign.PrizeEvents)
+                .ToUploadList(definition => definition.GetServerUploadData()),
             ["assists"] = Roster.Assists.Assists.Definitions.ToUploadList(assist => assist.GetServerUploadData()),
             ["gachas"] = RelicDefinitions.All.ToUploadList(relic => relic.GetServerUploadData()),
             ["offers"] = AllOffers().ToUploadList(offer => offer.GetServerUploadData()),
             ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
             ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),
             ["battlePasses"] = new[] { PassDefinitions.Season }.ToUploadList(season => season.GetServerUploadData()),
+            ["achievements"] = AchievementDefinitions.Graphs().SelectMany(graph => graph.GetComponentsInChildren<AchievementNode>(includeInactive: true))
+                .ToUploadList(node => node.achievementData!.GetServerUploadData()),
+            ["deployments"] = DeploymentDefinitions.All.ToUploadList(deployment => deployment.GetServerUploadData()),
+            ["rewardCalendars"] = CalendarDefinitions.All.ToUploadList(calendar => calendar.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

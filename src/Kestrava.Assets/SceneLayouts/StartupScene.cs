@@ -53,6 +53,10 @@ public static class StartupScene
         FeedingScreen.Layout(),
         SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
         IAPStoreScreen.Layout(),
+        LeaderboardLobbyScreen.Layout(),
+        BattleLobbyScreen.Layout(StageDefinitions.Named("Observatory")),
+        OptionsScreen.Layout(),
+        MailScreen.Layout(),
         TopBar.Layout(),
     ];
 }

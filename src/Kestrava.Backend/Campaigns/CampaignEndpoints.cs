@@ -13,7 +13,7 @@ internal static class CampaignEndpoints
     {
         var progress = new CampaignProgress(call.Rules, call.Player);
         var asked = call.Body.Items("descriptors").Select(descriptor => descriptor.Text("guid")).Distinct();
-        return asked.SelectMany(guid => call.Rules.Acts.Where(act => act.Guid == guid)).Select(act => new
+        return asked.Select(call.Rules.FindAct).OfType<ActEntry>().Select(act => new
         {
             guid = act.Guid,
             chapters = act.Chapters.Select(chapter => new
@@ -21,7 +21,7 @@ internal static class CampaignEndpoints
                 guid = chapter.Guid,
                 matches = chapter.Matches.Select(match => Describe(call, match, progress.IsCompleted(chapter, match))),
             }),
-        });
+        }).Concat(MazeEndpoints.ActProgress(call, asked));
     }
 
     private static object Describe(Call call, MatchEntry match, bool isCompleted) => new

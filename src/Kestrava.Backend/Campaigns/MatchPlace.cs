@@ -4,7 +4,7 @@ namespace Kestrava.Backend.Campaigns;
 internal sealed record MatchPlace(ActEntry Act, ChapterEntry Chapter, MatchEntry Match, FightEntry Fight)
 {
     public static MatchPlace Find(GameRules rules, string actGuid, string chapterGuid, string matchGuid) =>
-        Array.Find(rules.Acts, act => act.Guid == actGuid) is { } act
+        rules.FindAct(actGuid) is { } act
         && Array.Find(act.Chapters, chapter => chapter.Guid == chapterGuid) is { } chapter
         && Array.Find(chapter.Matches, match => match.Guid == matchGuid) is { Fight: { } fight } match
             ? new(act, chapter, match, fight)

@@ -38,7 +38,7 @@ internal static class Enemies
         return sheet with { Skills = BuySkills(sheet, rules.SkillTree(rules.Progress.AiSkillTree), points) };
     }
 
-    private static SkillNodeEntry[] BuySkills(FighterSheet sheet, SkillTreeEntry tree, int points)
+    internal static SkillNodeEntry[] BuySkills(FighterSheet sheet, SkillTreeEntry tree, int points)
     {
         var nodes = tree.Nodes.ToDictionary(node => node.Guid);
         var bought = tree.Nodes.Where(node => node.IsFree).Select(node => node.Guid).ToHashSet();

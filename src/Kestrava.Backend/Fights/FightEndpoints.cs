@@ -10,17 +10,25 @@ internal static class FightEndpoints
 
     public static void Map(Api api)
     {
-        api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true });
+        api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true, Prepare = CatchUpForPrizeFights });
         api.Map(HttpMethods.Put, "fight/{id}/start", new(Start) { IsSigned = true });
         api.Map(HttpMethods.Put, "fight/{id}/end", new(End) { IsSigned = true });
     }
 
     private static object Prepare(Call call)
     {
-        if (call.Body.OptionalText("type") == VersusEndpoints.kSyncPvp)
+        var type = call.Body.OptionalText("type");
+        if (type == VersusEndpoints.kSyncPvp)
             return VersusEndpoints.Prepare(call);
-        Refusal.Unless(call.Body.Text("type") == kCampaign, ServerExceptionCode.InvalidCreateFightInfo);
+        if (type == PrizeFights.kType)
+            return PrizeFights.Prepare(call);
+        if (type == RiftFights.kMode)
+            return RiftFights.Prepare(call);
+        if (type == MazeFights.kMode)
+            return MazeFights.Prepare(call);
+        Refusal.Unless(type is kCampaign or DailyEvents.kType, ServerExceptionCode.InvalidCreateFightInfo);
         var place = MatchPlace.Find(call.Rules, call.Body.Text("actGuid"), call.Body.Text("chapterGuid"), call.Body.Text("matchGuid"));
+        var opening = type == DailyEvents.kType ? DailyEvents.CheckPlayable(call, call.Body.OptionalText("eventInstanceId") ?? "", place) : null;
         CheckPlayable(call, place);
 
         var enemies = Enemies.Generate(call, place.Fight);
@@ -28,6 +36,7 @@ internal static class FightEndpoints
         new FightInstance(id, place.Act.Guid, place.Chapter.Guid, place.Match.Guid, [.. enemies.Select(enemy => enemy.Summary)])
         {
             EnemyLifebars = [.. enemies.Select(enemy => enemy.Lifebar)],
+            EventInstanceId = opening?.InstanceId,
         }.Save(call);
         var characters = enemies.Select(enemy => enemy.Record);
         return new { fights = new[] { new { id, characters, enemyFighterFSMultiplierAddition = place.Fight.EnemyFSMultiplierAddition } } };
@@ -37,7 +46,12 @@ internal static class FightEndpoints
     {
         if (VersusFight.Find(call) is { } versus)
             return VersusEndpoints.Start(call, versus);
+        if (PrizeFight.Find(call) is { } prize)
+            return PrizeFights.Start(call, prize);
+        if (EventFight.Find(call) is { } held)
+            return held.Mode == RiftFights.kMode ? RiftFights.Start(call, held) : MazeFights.Start(call, held);
         var fight = FightInstance.Load(call);
+        DailyEvents.CheckStillRunning(call, fight);
         var place = fight.PlaceIn(call.Rules);
         var team = call.Player.TeamOf(call.Body.Texts("teamIds")).Take(place.Fight.PlayerMaxTeamSize).ToArray();
         var teamIds = Array.ConvertAll(team, fighter => fighter.Id);
@@ -46,6 +60,7 @@ internal static class FightEndpoints
         {
             CheckPlayable(call, place);
             Refusal.Unless(place.Fight.Constraints.All(rule => Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
+            DeploymentDesk.RefuseAway(call, team);
             Array.ForEach(team, fighter => SpendEnergy(call, fighter, place.Fight.EnergyRequirement));
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
@@ -57,9 +72,14 @@ internal static class FightEndpoints
     {
         if (VersusFight.Find(call) is { } versus)
             return VersusEndpoints.End(call, versus);
+        if (PrizeFight.Find(call) is { } prize)
+            return PrizeFights.End(call, prize);
+        if (EventFight.Find(call) is { } held)
+            return held.Mode == RiftFights.kMode ? RiftFights.End(call, held) : MazeFights.End(call, held);
         var fight = FightInstance.Load(call);
         if (fight.Result is { } told)
             return told;
+        DailyEvents.CheckStillRunning(call, fight);
 
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var outcome = call.Query("status") switch
@@ -76,12 +96,18 @@ internal static class FightEndpoints
         return fight.Result;
     }
 
+    private static void CatchUpForPrizeFights(Call call, Database database)
+    {
+        if (call.Body.ValueKind == System.Text.Json.JsonValueKind.Object && call.Body.OptionalText("type") == PrizeFights.kType)
+            PopulationLoop.CatchUp(call, database);
+    }
+
     private static void CheckPlayable(Call call, MatchPlace place) => Refusal.Unless(
         new CampaignProgress(call.Rules, call.Player).IsOpen(place)
         && (place.Match.AllowReplay || !call.Player.WonMatches.ContainsKey(place.Match.Guid)),
         ServerExceptionCode.FightRequirementNotMet);
 
-    private static bool Meets(GameRules rules, OwnedFighter[] team, TeamRuleEntry rule)
+    internal static bool Meets(GameRules rules, OwnedFighter[] team, TeamRuleEntry rule)
     {
         var brought = Array.ConvertAll(team, fighter => rule.Kind switch
         {
@@ -95,7 +121,7 @@ internal static class FightEndpoints
         return brings != rule.Inverted;
     }
 
-    private static void SpendEnergy(Call call, OwnedFighter fighter, int amount)
+    internal static void SpendEnergy(Call call, OwnedFighter fighter, int amount)
     {
         var sheet = call.Rules.SheetOf(fighter);
         var energy = sheet.EnergyOf(fighter, call.Now);

@@ -7,6 +7,9 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
 {
     private const int kKeptPerPlayer = 32;
 
+    /// <summary>The daily event's opening that the fight belongs to; none for the story's.</summary>
+    public string? EventInstanceId { get; init; }
+
     /// <summary>Set by the start.</summary>
     public string[]? TeamIds { get; set; }
 

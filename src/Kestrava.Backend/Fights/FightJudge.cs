@@ -9,7 +9,7 @@ namespace Kestrava.Backend.Fights;
 /// round's length, or counts beyond what so long a fight allows, is refused as invalid and logged with the player's id. Autoplay
 /// may run a fight faster than the clock, so the time seen stands for as much fight as the fastest speed plays in it.
 /// </summary>
-internal sealed class FightJudge(Call call, FightInstance fight)
+internal sealed class FightJudge(Call call, JudgedFight fight)
 {
     /// <summary>
     /// The share of the shortest knock-out that a win must take at least, for what the catalogue's bounds might still miss. A
@@ -21,7 +21,12 @@ internal sealed class FightJudge(Call call, FightInstance fight)
     /// <summary>The answers' dates and the fight timer count whole seconds.</summary>
     private const double kClockSlackSeconds = 2;
 
-    private readonly FightEntry entry = fight.PlaceIn(call.Rules).Fight;
+    private readonly FightEntry entry = fight.Entry;
+
+    public FightJudge(Call call, FightInstance fight)
+        : this(call, new JudgedFight(fight.Id, fight.TeamIds!, fight.StartedAt, fight.EnemyLifebars, fight.Enemies, fight.PlaceIn(call.Rules).Fight))
+    {
+    }
 
     private FightTuning Tuning => call.Rules.Fights;
 
@@ -120,3 +125,6 @@ internal sealed class FightJudge(Call call, FightInstance fight)
         return null;
     }
 }
+
+/// <summary>What the judge needs of a fight of any mode: the teams, when it started, and the rules it was fought under.</summary>
+internal sealed record JudgedFight(string Id, string[] TeamIds, DateTime? StartedAt, int[]? EnemyLifebars, FighterSummary[] Enemies, FightEntry Entry);

@@ -30,8 +30,10 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
             Advance();
             matchChallengesResults = JudgeChallenges();
             Periods.CountWin(call);
+            AchievementBook.Tally(call, AchievementCount.FightsWon);
         }
         GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
+        AchievementBook.Tell(call);
         return new { rewards = bundles, matchChallengesResults, publicReplayId };
     }
 
@@ -59,6 +61,8 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
         call.Player.WonMatches.TryAdd(match.Guid, 0);
         foreach (var milestone in ahead.Where(milestone => milestone.IsReached()))
             Give(milestone.Origin, milestone.Guid, milestone.Loot);
+        foreach (var (origin, guid, loot) in DailyEvents.FirstCompletions(call, act, progress).ToList())
+            Give(origin, guid, loot);
     }
 
     // A challenge that was not running has no counter, and so is not met even if it asks for none of something.

@@ -18,8 +18,10 @@ public sealed class GameServer : IAsyncDisposable
     private readonly WebApplication app;
     private readonly Database database;
     private readonly StunResponder? stun;
+    private readonly PopulationLoop population;
 
-    private GameServer(WebApplication app, Database database, StunResponder? stun) => (this.app, this.database, this.stun) = (app, database, stun);
+    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population) =>
+        (this.app, this.database, this.stun, this.population) = (app, database, stun, population);
 
     public Uri Root => new(app.Urls.First());
 
@@ -40,9 +42,16 @@ public sealed class GameServer : IAsyncDisposable
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options);
-            MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
+            var now = options.Clock.GetUtcNow().UtcDateTime;
+            if (await (await opening).Run(sql => AccountDeletion.Sweep(sql, now, options.AccountDeletionDelay)) is > 0 and var deleted)
+                options.Log.WriteLine($"{deleted} accounts were deleted as their players had asked");
+            var mailer = new AccountMailer(options);
+            var limits = app.Services.GetRequiredService<SignInLimits>();
+            AccountPages.Map(app, await opening, options);
+            MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
-            return new GameServer(app, await opening, StartStun(options));
+            mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
+            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options));
         }
         catch
         {
@@ -56,6 +65,7 @@ public sealed class GameServer : IAsyncDisposable
     {
         await app.StopAsync();
         await app.DisposeAsync();
+        await population.DisposeAsync();
         if (stun is not null)
             await stun.DisposeAsync();
         database.Dispose();
@@ -96,7 +106,7 @@ public sealed class GameServer : IAsyncDisposable
     private static void MapFeatures(Api api, ServerOptions options, SignInLimits limits)
     {
         SignInEndpoints.Map(api, limits);
-        BindingEndpoints.Map(api);
+        BindingEndpoints.Map(api, limits);
         PlayerEndpoints.Map(api);
         CollectionEndpoints.Map(api);
         InventoryEndpoints.Map(api);
@@ -111,9 +121,16 @@ public sealed class GameServer : IAsyncDisposable
         HubEndpoints.Map(api);
         PassEndpoints.Map(api);
         ChallengeEndpoints.Map(api);
+        AchievementEndpoints.Map(api);
+        DeploymentEndpoints.Map(api, options.Developer);
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);
+        EventEndpoints.Map(api);
+        PrizeEndpoints.Map(api);
+        RiftEndpoints.Map(api);
+        MazeEndpoints.Map(api);
+        MailEndpoints.Map(api, options.Developer);
         FriendEndpoints.Map(api);
         GiftEndpoints.Map(api);
         ProfileEndpoints.Map(api);

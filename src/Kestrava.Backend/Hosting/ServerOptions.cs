@@ -47,7 +47,47 @@ public sealed class ServerOptions
     /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
     public int RoomWaitSeconds { get; set; } = 90;
 
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
+    public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);
+
+    private ShiftedClock clock = new(TimeProvider.System);
+
+    /// <summary>Every date rule of the server reads this clock; another clock given here keeps the <see cref="ClockOffset"/>.</summary>
+    public TimeProvider Clock
+    {
+        get => clock;
+        set => clock = value as ShiftedClock ?? new ShiftedClock(value, clock.Offset);
+    }
+
+    /// <summary>How far the server's clock stands ahead of the machine's (or the given clock's); a development server also moves it by a call.</summary>
+    public TimeSpan ClockOffset
+    {
+        get => clock.Offset;
+        set => clock.Offset = value;
+    }
+
+    internal ShiftedClock ShiftedClock => clock;
+
+    /// <summary>
+    /// The address at which players reach this server, for the links in account mails; by default the first address that it
+    /// listens on. The links never follow the address that a request names, which anyone can set.
+    /// </summary>
+    public string? PublicUrl { get; set; }
+
+    /// <summary>The relay for account mails; with no host set they are written to <see cref="MailFolder"/> instead.</summary>
+    public SmtpSettings Smtp { get; set; } = SmtpSettings.FromEnvironment();
+
+    /// <summary>Where account mails go when no relay is set; by default "outbox" in the data folder.</summary>
+    public string? MailFolder { get; set; }
+
+    /// <summary>How long the link of a verification mail works.</summary>
+    public TimeSpan VerificationLinkLifetime { get; set; } = TimeSpan.FromDays(2);
+
+    /// <summary>How long the link of a password reset mail works.</summary>
+    public TimeSpan PasswordResetLinkLifetime { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>How long an account that its player asked to delete is kept, so that signing in again can take the wish back.</summary>
+    public TimeSpan AccountDeletionDelay { get; set; } = TimeSpan.FromDays(14);
 
     /// <summary>Where the server tells its operators of what it refused and why.</summary>
     public TextWriter Log { get; set; } = Console.Error;

@@ -3,10 +3,23 @@ namespace Kestrava.Backend.Players;
 /// <summary>Short cuts that only a server started for development offers.</summary>
 internal static class DeveloperEndpoints
 {
+    // A move of ten years or so is already well past anything worth trying.
+    private const long kLongestClockMoveSeconds = 3650L * 24 * 3600;
+
     public static void Map(Api api)
     {
         api.Put("debug/playerLevel/{level}", SetPlayerLevel);
         api.Put("debug/rerollMoveStats/{id}", RerollMoveStats);
+        api.Put("debug/clock/{seconds}", MoveClock);
+        FighterDeveloperEndpoints.Map(api);
+    }
+
+    /// <summary>Moves the server's clock by whole seconds, back when negative; answers where it now stands.</summary>
+    private static object MoveClock(Call call)
+    {
+        Refusal.Unless(long.TryParse(call.Route("seconds"), out long seconds) && Math.Abs(seconds) <= kLongestClockMoveSeconds, ServerExceptionCode.ParameterIsInvalid);
+        call.Options.ShiftedClock.Move(TimeSpan.FromSeconds(seconds));
+        return new { serverTime = call.Options.Clock.GetUtcNow().ToUnixTimeMilliseconds(), offsetSeconds = (long)call.Options.ClockOffset.TotalSeconds };
     }
 
     private static object SetPlayerLevel(Call call)

@@ -19,7 +19,7 @@ internal static class PlayerViews
             hasFreeHandleChange = !player.HasChangedHandle,
             repCharacterId = Friendships.AvatarOf(player),
             repCharacter = Friendships.RepresentativeOf(call, player),
-            accounts = Accounts(player),
+            accounts = BindingEndpoints.Accounts(call),
             tags = player.Tags,
             floatLevel = call.Rules.LevelOf(player),
             experience = player.Experience,
@@ -56,6 +56,7 @@ internal static class PlayerViews
             assistMoveCollectionCount = assistMoves.Length,
             nodeModifierCollectionCount = nodeModifiers.Length,
             adsAvailable = Ads.Available(call),
+            dailyEventTicketRefreshDate = EventEndpoints.FreeTicketsReset(call, nameof(CurrencyType.DailyEventTicket)),
             challengeExpirationDate = track?.Expiry ?? HubEndpoints.NextReset(call),
             newChallengesAvailable = track?.AreNewAvailable ?? false,
             claimedTarnwingPointCount = track?.Points ?? 0,
@@ -69,9 +70,6 @@ internal static class PlayerViews
             battlePassAutoClaimedChallenges = Array.Empty<string>(),
         };
     }
-
-    public static object[] Accounts(Player player) =>
-        player.Email == null ? [] : [new { kind = "Password", accountId = player.Email, verified = true, rewardClaimed = true }];
 
     public static IEnumerable<object> Counted(Dictionary<string, int> items) =>
         items.Select(held => new { guid = held.Key, count = held.Value });

@@ -20,6 +20,17 @@ internal static class Schema
         CREATE INDEX replays_by_player ON replays (player);
         """,
         """
+        CREATE TABLE population (player TEXT PRIMARY KEY, level INTEGER NOT NULL, rating INTEGER NOT NULL, score INTEGER NOT NULL,
+            document TEXT NOT NULL);
+        CREATE INDEX population_by_level ON population (level);
+        CREATE INDEX population_by_score ON population (score);
+        CREATE TABLE population_clock (id INTEGER PRIMARY KEY CHECK (id = 1), played INTEGER NOT NULL);
+        CREATE TABLE standings (event TEXT NOT NULL, player TEXT NOT NULL, score INTEGER NOT NULL, document TEXT NOT NULL,
+            PRIMARY KEY (event, player));
+        CREATE INDEX standings_by_score ON standings (event, score);
+        """,
+        "ALTER TABLE passwords ADD COLUMN verified INTEGER NOT NULL DEFAULT 0;",
+        """
         CREATE INDEX players_by_public_id ON players ((CASE WHEN json_valid(document) THEN json_extract(document, '$.PublicId') END));
         CREATE UNIQUE INDEX players_by_handle ON players ((CASE WHEN json_valid(document) THEN json_extract(document, '$.HandleKey') END));
         CREATE TABLE reports (id INTEGER PRIMARY KEY, reporter TEXT NOT NULL, reported TEXT NOT NULL, kind TEXT NOT NULL,

@@ -78,7 +78,6 @@ public sealed class ServerGuardTests : ServerFixture
             ("GET achievements", [""]),
             ("GET deployments", [""]),
             ("GET user/calendars", [""]),
-            ("GET mails", ["data"]),
             ("GET challenges", ["challenges", "claimedRewards"]),
             ("GET replays", ["replays"]),
         ];
@@ -118,6 +117,23 @@ public sealed class ServerGuardTests : ServerFixture
         Assert.Equal("NotImplemented", $"{await plain.Send("PUT debug/playerLevel/3")}");
         Assert.Equal("ParameterIsInvalid", $"{await player.Send("PUT debug/playerLevel/0")}");
         Assert.Equal(3f, (float)(await player.Send("PUT debug/playerLevel/3"))["floatLevel"]!);
+
+        // The details screen's fighter short cuts change the fighter they name and answer it as the collection shows it.
+        var fighter = player.Team[0];
+        Assert.Equal("NotImplemented", $"{await plain.Send($"PUT debug/character/{plain.Team[0]}/level/5")}");
+        Assert.Equal(5f, (float)(await player.Send($"PUT debug/character/{fighter}/level/5"))["character"]!["floatLevel"]!);
+        Assert.Equal("ParameterIsInvalid", $"{await player.Send($"PUT debug/character/{fighter}/level/99")}");
+        Assert.Equal("InvalidCharacter", $"{await player.Send("PUT debug/character/nobody/evolve")}");
+        var evolved = (await player.Send($"PUT debug/character/{fighter}/evolve"))["character"]!;
+        Assert.Equal((1f, fighter), ((float)evolved["floatLevel"]!, (string)evolved["id"]!));
+        Assert.True((bool)(await player.Send($"PUT debug/character/{fighter}/shiny"))["character"]!["isShiny"]!);
+        var super = (await player.Send($"PUT debug/character/{fighter}/superAbilityLevel/4"))["character"]!;
+        Assert.Equal(4, (int)super["superAbilityLevels"]![0]!);
+        Assert.Equal(1, (int)(await player.Send($"PUT debug/character/{fighter}/superAbility/1"))["character"]!["superAbilityActiveFeatureSet"]!);
+        var tree = (await player.Send($"PUT debug/character/{fighter}/maxSkillTree"))["character"]!["skillNodeGuids"]!.AsArray();
+        Assert.True(tree.Count > 1);
+        Assert.Equal(7, (int)(await player.Send($"PUT debug/character/{fighter}/prestigeAbilityLevel/7"))["character"]!["prestigeAbilityLevel"]!);
+        Assert.Equal(7, (int)(await player.Send("GET user/collection"))["characters"]!.AsArray().First(each => (string)each!["id"]! == fighter)!["prestigeAbilityLevel"]!);
     }
 
     [Theory]

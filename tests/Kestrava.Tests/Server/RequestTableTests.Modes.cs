@@ -31,6 +31,7 @@ public sealed partial class RequestTableTests
         new(() => new SkipEventRequest("e"), "POST events/e/skip {}"),
         new(() => new ClaimFreeEventTicketsRequest(CurrencyType.DailyEventTicket), "PUT events/claimFreeEventTickets/DailyEventTicket {}"),
         new(() => new ClaimDefenseHistoryPointsRequest("e"), "PUT events/leaderboardEvent/e/claimPoints {}"),
+        new(() => new GetLeaderboardRequest("e"), "GET events/leaderboardEvent/e/leaderboard"),
     ];
 
     private static readonly Row[] riftBattles =
@@ -90,6 +91,14 @@ public sealed partial class RequestTableTests
         new(() => new DebugResetDeploymentsStartedTodayRequest(), "PUT deployments/debug {}"),
         new(() => new SetPlayerLevelRequest(9), "PUT debug/playerLevel/9 {}"),
         new(() => new RerollGearStatsRequest(Assist("s")), "PUT debug/rerollMoveStats/s?isAssist=True {}"),
+        new(() => new ChangeCharacterRequest("c", CharacterChange.Level, 12), "PUT debug/character/c/level/12 {}"),
+        new(() => new ChangeCharacterRequest("c", CharacterChange.GrantXp, 500), "PUT debug/character/c/xp/500 {}"),
+        new(() => new ChangeCharacterRequest("c", CharacterChange.ToggleShiny), "PUT debug/character/c/shiny {}"),
+        new(() => new ChangeCharacterRequest("c", CharacterChange.Evolve), "PUT debug/character/c/evolve {}"),
+        new(() => new ChangeCharacterRequest("c", CharacterChange.SuperAbilityLevel, 3), "PUT debug/character/c/superAbilityLevel/3 {}"),
+        new(() => new ChangeCharacterRequest("c", CharacterChange.SelectSuperAbility, 1), "PUT debug/character/c/superAbility/1 {}"),
+        new(() => new ChangeCharacterRequest("c", CharacterChange.MaxSkillTree), "PUT debug/character/c/maxSkillTree {}"),
+        new(() => new ChangeCharacterRequest("a/b", CharacterChange.PrestigeAbilityLevel, 4), "PUT debug/character/a%2Fb/prestigeAbilityLevel/4 {}"),
         new(() => new ResetFreeTicketRequest(), "POST debug/currency/resetFreeBattleTickets {}"),
         new(() => new ResetLTAProgressRequest("e"), "PUT debug/resetLTAProgress/e {}"),
         new(() => new SetLeaderboardEventStreakRequest("e", 3), "PUT debug/leaderboard/e/setStreak/3 {}"),

@@ -45,15 +45,18 @@ public static class DefaultGameSettings
         unlockSyncPvpAtLevel = 1,
         unlockFightAssistAtLevel = 1,
         unlockGearLoadoutsAtLevel = 2,
-        unlockAchievementsAtLevel = kNotOpenYet,
+        unlockAchievementsAtLevel = 2,
         unlockChatAtLevel = kNotOpenYet,
         unlockSocialAtLevel = 1,
-        unlockDailyEventsAtLevel = kNotOpenYet,
-        unlockBattlePassAtLevel = kNotOpenYet,
-        unlockPrizeFightsAtLevel = kNotOpenYet,
-        unlockDeploymentsAtLevel = kNotOpenYet,
-        unlockMazeEventsAtLevel = kNotOpenYet,
-        unlockRiftBattlesAtLevel = kNotOpenYet,
+        unlockDailyEventsAtLevel = 1,
+        unlockBattlePassAtLevel = 1,
+        unlockPrizeFightsAtLevel = 1,
+        unlockDeploymentsAtLevel = 3,
+        unlockMazeEventsAtLevel = 1,
+        unlockRiftBattlesAtLevel = 1,
+        mazeAreaMaps = [.. Campaigns.Campaign.MazeMaps.Select(map => new GameSettings.MazeAreaMaps { nodeMaps = [map] })],
+        junctionsPerMazeArea = 4,
+        riftBattleMaxCharacterUseCount = 2,
         unlockWebstoreButtonAtLevel = kNotOpenYet,
         teaseAdParlorAtLevel = kNotOpenYet,
 
@@ -76,5 +79,5 @@ public static class DefaultGameSettings
         types.Select(type => new GameSettings.StatCap { type = type, cap = cap });
 
     private static GameSettings.WinStreakModifierLeaderboards PrizeFightStreak(int wins) =>
-        new() { scoreMultiplier = 1 + wins * 0.2f, fsPercentMin = 0.6f + wins * 0.04f, fsPercentMax = 0.9f + wins * 0.05f, AILevel = 2 + wins / 4 };
+        new() { scoreMultiplier = 1 + wins * 0.2f, fsPercentMin = 0.6f + wins * 0.04f, fsPercentMax = 0.9f + wins * 0.05f, AILevel = 2 + wins / 4, hardFightOffset = 1 + wins / 3 };
 }

@@ -42,7 +42,8 @@ public sealed partial class PopupCatalog
         var data = overridePopupData != null ? overridePopupData : purchaseConfirmationPopup;
         data.AddSub(kHeaderTag, title);
         data.AddSub(kBodyTag, message);
-        data.AddSub(kYesTag, Translated.Text(isFree ? "Claim" : "Confirm"));
+        // A price brought down to nothing is claimed, with the price it would have been struck through beside it.
+        data.AddSub(kYesTag, Translated.Text(isFree || price.IsFree() ? "Claim" : "Confirm"));
         data.SetOnlyHideCallback(changeNav ? RevertTopBar : null);
         if (isFree)
             data.SetCurrenciesForButton(1, null);

@@ -38,7 +38,7 @@ public sealed partial class TopBar
             GlyphButton(Icons.Back).Sounding(UIAudioSound.Back).OnPress(this, static bar => bar.Vui_BackButtonClicked())
                 .As(out backButton).AsRect(out backButtonTarget),
             GlyphButton(Icons.Home).Sounding(null).OnPress(this, static bar => bar.Vui_HomeButtonClicked()).As(out homeButton),
-            GlyphButton(Icons.Settings).OnPress(this, static bar => bar.Vui_OptionsClicked()).Unavailable().As(out settingsButton)
+            GlyphButton(Icons.Settings).OnPress(this, static bar => bar.Vui_OptionsClicked()).As(out settingsButton)
                 .Holding(Badge.Layout().At(Align.TopRight, 4, 2).As(out settingsBadge)),
             PlayerSummary.Layout().As(out playerSummary).Holding(
                 Pressable(Block(Color.Clear).Stretched().Blocking().Holding(Badge.Layout().At(Align.TopLeft, 40, 0).As(out profileBadge)))

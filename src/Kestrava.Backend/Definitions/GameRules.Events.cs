@@ -1,0 +1,17 @@
+namespace Kestrava.Backend.Definitions;
+
+internal sealed partial class GameRules
+{
+    public DailyEventEntry[] DailyEvents { get; }
+    public PrizeEventEntry[] PrizeEvents { get; }
+    public EventTuning Events { get; }
+
+    /// <summary>An act of the campaign or of a daily event.</summary>
+    public ActEntry? FindAct(string guid) =>
+        Array.Find(Acts, act => act.Guid == guid) ?? Array.Find(DailyEvents, daily => daily.Act.Guid == guid)?.Act;
+
+    /// <summary>The score multiplier of a streak of so many wins, the table's last for a longer one.</summary>
+    public float StreakMultiplier(int streak) => Events.StreakScoreMultipliers is { Length: > 0 } table ? table[Math.Clamp(streak, 0, table.Length - 1)] : 1;
+
+    public int StreakHardFightOffset(int streak) => Events.StreakHardFightOffsets is { Length: > 0 } table ? table[Math.Clamp(streak, 0, table.Length - 1)] : 0;
+}

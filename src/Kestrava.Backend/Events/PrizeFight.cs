@@ -1,0 +1,38 @@
+using System.Text.Json;
+
+namespace Kestrava.Backend.Events;
+
+/// <summary>One prize fight offered against a team of another player: prepared, then perhaps started, then perhaps ended.</summary>
+internal sealed record PrizeFight(string Id, string InstanceId, string OpponentId)
+{
+    public string OpponentPublicId { get; init; } = "";
+    public string OpponentHandle { get; init; } = "";
+
+    /// <summary>The opponent's team as it was when the fight was offered.</summary>
+    public FighterSummary[] OpponentTeam { get; init; } = [];
+
+    public int[] EnemyLifebars { get; init; } = [];
+
+    /// <summary>Set by the start.</summary>
+    public string[]? TeamIds { get; set; }
+
+    public DateTime? StartedAt { get; set; }
+
+    /// <summary>Set by the end, which answers the same however often it is asked.</summary>
+    public JsonElement? Result { get; set; }
+
+    /// <summary>The prize fight of the call's route, or null when the fight there is another kind or none.</summary>
+    public static PrizeFight? Find(Call call) => Find(call, call.Route("id"));
+
+    public static PrizeFight? Find(Call call, string id)
+    {
+        var document = call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", id, call.Player.Id);
+        return document?.Contains($"\"{nameof(OpponentHandle)}\"", StringComparison.Ordinal) == true ? JsonSerializer.Deserialize<PrizeFight>(document) : null;
+    }
+
+    public void Save(Call call)
+    {
+        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        FightInstance.KeepRecent(call);
+    }
+}

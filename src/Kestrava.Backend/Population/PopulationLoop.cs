@@ -1,0 +1,55 @@
+namespace Kestrava.Backend.Population;
+
+/// <summary>
+/// Lets the population play the rounds that the server's clock has made due, now and then while the server runs and before
+/// each call that shows other players, so that ranks and ratings move whether or not anyone asks.
+/// </summary>
+internal sealed class PopulationLoop : IAsyncDisposable
+{
+    private readonly Database database;
+    private readonly GameRules rules;
+    private readonly ServerOptions options;
+    private readonly Timer timer;
+    private int isRunning;
+
+    private PopulationLoop(Database database, GameRules rules, ServerOptions options)
+    {
+        (this.database, this.rules, this.options) = (database, rules, options);
+        timer = new Timer(_ => Tick(), null, options.PopulationCheckInterval, options.PopulationCheckInterval);
+    }
+
+    public static PopulationLoop Start(Database database, GameRules rules, ServerOptions options) => new(database, rules, options);
+
+    /// <summary>For the calls that show other players: brings the population up to the call's time first.</summary>
+    public static void CatchUp(Call call, Database database)
+    {
+        if (database.Read(sql => Populace.IsDue(sql, call.Now)))
+            database.Run(sql => Populace.CatchUp(sql, call.Rules, call.Now)).GetAwaiter().GetResult();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await timer.DisposeAsync();
+        SpinWait.SpinUntil(() => Volatile.Read(ref isRunning) == 0);
+    }
+
+    private void Tick()
+    {
+        if (Interlocked.Exchange(ref isRunning, 1) == 1)
+            return;
+        try
+        {
+            var now = options.Clock.GetUtcNow().UtcDateTime;
+            if (database.Read(sql => Populace.IsDue(sql, now)))
+                database.Run(sql => Populace.CatchUp(sql, rules, now)).GetAwaiter().GetResult();
+        }
+        catch (Exception exception) when (exception is DatabaseUnavailable or ObjectDisposedException or InvalidOperationException)
+        {
+            options.Log.WriteLine($"The population's fights wait for the database: {exception.Message}");
+        }
+        finally
+        {
+            Volatile.Write(ref isRunning, 0);
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using System.Text.Json;
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Tests.Backend.Events;
+
+/// <summary>The prize fight lobby: opponents from the other players, streaks and their restore, refreshes, rewards and the leaderboard.</summary>
+public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper output) : EventsFixture
+{
+    [Fact]
+    public async Task TheLobbyOffersThreeTeamsOfOtherPlayersNearThePlayersLevelAndKeepsThemUntilOneIsFought()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        var prepared = await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance });
+        var fights = prepared["fights"]!.AsArray();
+        Assert.Equal(3, fights.Count);
+        Assert.All(fights, fight =>
+        {
+            Assert.False(string.IsNullOrEmpty((string?)fight!["opponentId"]));
+            Assert.False(string.IsNullOrEmpty((string?)fight["enemyName"]));
+            Assert.Equal(3, fight["characters"]!.AsArray().Count);
+            Assert.All(fight["characters"]!.AsArray(), fighter => Assert.InRange((int)fighter!["level"]!, 1, 8));
+        });
+        Assert.Equal(3, fights.Select(fight => (string?)fight!["opponentId"]).Distinct().Count());
+        Assert.Equal(instance, (string?)prepared["eventResult"]!["id"]);
+
+        var again = await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance });
+        Assert.Equal(Ids(fights), Ids(again["fights"]!.AsArray()));
+
+        await PlayPrize(player, instance, "won");
+        var after = await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance });
+        Assert.Empty(Ids(fights).Intersect(Ids(after["fights"]!.AsArray())));
+    }
+
+    [Fact]
+    public async Task WinsScoreByTheStreakALossLeavesItToRestoreFreeTheFirstTimeAndScoreRewardsPayOnce()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        int gems = await Balance(player, "HardCurrency");
+
+        var first = await PlayPrize(player, instance, "won");
+        var firstPoints = (long)first["eventResult"]!["scoreBreakdown"]!["total"]!;
+        Assert.Equal(firstPoints, (long)first["eventResult"]!["score"]!);
+        Assert.Equal(1, (int)first["eventResult"]!["winStreak"]!);
+        Assert.Equal(firstPoints, (long)first["eventResult"]!["scoreBreakdown"]!["win"]!);
+
+        var second = await PlayPrize(player, instance, "won");
+        var breakdown = second["eventResult"]!["scoreBreakdown"]!;
+        // The second win counts half again, by the streak of one win before it.
+        Assert.Equal(Math.Round((long)breakdown["win"]! * 1.5), (long)breakdown["total"]!);
+        Assert.Equal(firstPoints + (long)breakdown["total"]!, (long)second["eventResult"]!["score"]!);
+        Assert.Equal(2, (int)second["eventResult"]!["winStreak"]!);
+        var paid = new[] { first, second }.SelectMany(result => result["rewards"]!.AsArray()).Where(bundle => (string?)bundle!["key"]!["type"] == "LeaderboardEvent").ToList();
+        var thresholds = paid.Select(bundle => (string)bundle!["key"]!["associatedId"]!).ToList();
+        Assert.Equal(thresholds.Distinct(), thresholds);
+        var hundred = paid.Single(bundle => (string?)bundle!["key"]!["associatedId"] == "100")!;
+        Assert.Equal(5, (int)hundred["rewards"]![0]!["currencyReward"]!["amounts"]!["HardCurrency"]!);
+
+        var lost = await PlayPrize(player, instance, "lost");
+        gems = await Balance(player, "HardCurrency");
+        Assert.Equal(0, (int)lost["eventResult"]!["winStreak"]!);
+        Assert.Equal(2, (int)lost["eventResult"]!["restorableStreak"]!);
+        var restored = await player.Send($"PUT fight/leaderboardEvent/{instance}/restoreStreak", new { type = "LeaderboardEvent" });
+        Assert.Equal(3, restored["fights"]!.AsArray().Count);
+        Assert.Equal(gems, await Balance(player, "HardCurrency"));
+        Assert.Equal(2, (int)(await Listed(player, kPrize))["winStreak"]!);
+        Assert.True((bool)(await Listed(player, kPrize))["hasUsedfreeRestoreStreak"]!);
+        Assert.Equal("ParameterIsInvalid", (string?)await player.Send($"PUT fight/leaderboardEvent/{instance}/restoreStreak", new { type = "LeaderboardEvent" }));
+
+        await PlayPrize(player, instance, "lost");
+        gems = await Balance(player, "HardCurrency");
+        await player.Send($"PUT fight/leaderboardEvent/{instance}/restoreStreak", new { type = "LeaderboardEvent" });
+        Assert.Equal(gems - 15, await Balance(player, "HardCurrency"));
+    }
+
+    [Fact]
+    public async Task ARefreshIsPaidInGemsAndAWinFasterThanTheFightCouldGiveIsRefused()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        var before = Ids((await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance }))["fights"]!.AsArray());
+        int gems = await Balance(player, "HardCurrency");
+        var refreshed = await player.Send($"PUT fight/leaderboardEvent/{instance}/refresh", new { type = "LeaderboardEvent" });
+        Assert.Empty(before.Intersect(Ids(refreshed["fights"]!.AsArray())));
+        Assert.Equal(gems - 10, await Balance(player, "HardCurrency"));
+
+        var id = (string)refreshed["fights"]![0]!["id"]!;
+        await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+        Assert.Equal("InvalidFight", (string?)await player.Send($"PUT fight/{id}/end?status=won"));
+        Assert.Contains("Refused the win", ServerLog);
+        Assert.Equal(0, (long)(await Listed(player, kPrize))["score"]!);
+
+        // A season that ends while the player is in a fight refuses its end as an event that has ended.
+        Pass(TimeSpan.FromDays(8));
+        Assert.Equal("InvalidEvent", (string?)await player.Send($"PUT fight/{id}/end?status=won"));
+    }
+
+    [Fact]
+    public async Task TheLeaderboardRanksEveryoneWhoScoredTheComputerPlayersTooAndAnswersQuickly()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        await PlayPrize(player, instance, "won");
+        Pass(TimeSpan.FromMinutes(30));
+
+        var board = await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard");
+        int count = (int)board["count"]!;
+        Assert.True(count >= 200, $"{count} on the board");
+        var entries = board["entries"]!.AsArray();
+        Assert.Equal(50, entries.Count);
+        Assert.True(entries.Zip(entries.Skip(1)).All(pair => (long)pair.First!["score"]! >= (long)pair.Second!["score"]!));
+        Assert.Equal(1, (int)entries[0]!["rank"]!);
+        var own = board["player"]!;
+        int rank = (int)own["rank"]!;
+        Assert.Equal((int)Math.Ceiling(100.0 * rank / count), (int)own["percentile"]!);
+        Assert.Equal(1 + entries.Count(entry => (long)entry!["score"]! > (long)own["score"]!), Math.Min(rank, 1 + entries.Count(entry => (long)entry!["score"]! > (long)own["score"]!)));
+
+        // Later rounds of the computer players' fights move the board.
+        Pass(TimeSpan.FromMinutes(30));
+        var later = await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard");
+        Assert.NotEqual(entries.Sum(entry => (long)entry!["score"]!), later["entries"]!.AsArray().Sum(entry => (long)entry!["score"]!));
+
+        var watch = Stopwatch.StartNew();
+        const int kTimes = 20;
+        for (int time = 0; time < kTimes; time++)
+            await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard");
+        var each = watch.Elapsed.TotalMilliseconds / kTimes;
+        output.WriteLine($"The leaderboard of {count} players answered in {each:0.0} ms, on average over {kTimes} calls.");
+        Assert.True(each < 50, $"{each:0.0} ms a leaderboard");
+    }
+
+    [Fact]
+    public async Task TheSeasonsEndPaysTheRankOrPercentileRewardOnce()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        await PlayPrize(player, instance, "won");
+        var end = DateTimeOffset.FromUnixTimeMilliseconds((long)(await Listed(player, kPrize))["scheduleInstance"]!["endDate"]!);
+        int gems = await Balance(player, "HardCurrency");
+        var place = (await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard"))["player"]!;
+        int expected = (int)place["rank"]! == 1 ? 50 : (int)place["percentile"]! <= 10 ? 20 : 1;
+
+        Pass(end - DateTimeOffset.UtcNow + TimeSpan.FromMinutes(1));
+        await player.Send("GET events/US");
+        Assert.Equal(gems + expected, await Balance(player, "HardCurrency"));
+        await player.Send("GET events/US");
+        Assert.Equal(gems + expected, await Balance(player, "HardCurrency"));
+        Assert.NotEqual(instance, await InstanceOf(player, kPrize));
+    }
+
+    [Fact]
+    public async Task ADefenceTeamIsAttackedByTheComputerPlayersAndItsPointsAreClaimedOnce()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        Assert.Equal("InvalidTeam", (string?)await player.Send($"PUT matchmaking/{kPrize}/team?ids={player.Team[0]}"));
+        var query = string.Join('&', player.Team.Select(id => $"ids={id}"));
+        Assert.IsType<JsonObject>(await player.Send($"PUT matchmaking/{kPrize}/team?{query}"));
+        Assert.Equal(player.Team, (await Listed(player, kPrize))["defenseTeamIds"].Deserialize<string[]>());
+
+        await PlayPrize(player, instance, "won");
+        Pass(TimeSpan.FromHours(2));
+        await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard");
+        var history = (await Listed(player, kPrize))["defenseHistory"]!.AsArray();
+        Assert.NotEmpty(history);
+        Assert.All(history, fight => Assert.True((long)fight!["pointsEarned"]! > 0));
+        long score = (long)(await Listed(player, kPrize))["score"]!;
+
+        var claimed = await player.Send($"PUT events/leaderboardEvent/{instance}/claimPoints");
+        Assert.Equal(history.Count, claimed["claimedHistory"]!.AsArray().Count);
+        Assert.Equal(score + history.Sum(fight => (long)fight!["pointsEarned"]!), (long)claimed["eventResult"]!["score"]!);
+        Assert.Empty((await Listed(player, kPrize))["defenseHistory"]!.AsArray());
+        var twice = await player.Send($"PUT events/leaderboardEvent/{instance}/claimPoints");
+        Assert.Equal((long)claimed["eventResult"]!["score"]!, (long)twice["eventResult"]!["score"]!);
+    }
+
+    private static string[] Ids(JsonArray fights) => [.. fights.Select(fight => (string)fight!["id"]!)];
+}
