@@ -3,8 +3,9 @@ namespace Kestrava.Journeys.Social;
 /// <summary>
 /// Two games and one server that runs apart, two new guests: each names itself, the second finds the first by name and
 /// asks to be friends, the first accepts, and each sends the other a gift, which the other claims and opens. The first
-/// then takes a fighter for a portrait and reports the second. After each spend the game's figures are held to a fresh
-/// fetch. The sides wait for each other through files in a shared folder.
+/// then takes a fighter for a portrait and reports the second, while the second reads and claims its mail and changes its
+/// options. After each spend the game's figures are held to a fresh fetch. The sides wait for each other through files in a
+/// shared folder.
 /// </summary>
 public sealed class Social : Journey
 {
@@ -53,7 +54,8 @@ public sealed class Social : Journey
     private static void PlayOneSide(Playtest game, int side)
     {
         var isAnn = side == kAnn;
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        Store.StoreSteps.DismissOfferPopup(game);
         var handle = (isAnn ? "Ann" : "Bo") + Player.GetPublicId()[..4];
         ProfileSteps.ChangeHandle(game, handle, isAnn);
         Tell("handle" + side, handle);
@@ -79,6 +81,8 @@ public sealed class Social : Journey
             FriendsSteps.ClaimAndOpen(game, shot: "social-gift-claimed");
             FriendsSteps.SendAGift(game, Heard("handle" + kAnn), shot: null);
             Tell("returned");
+            MailSteps.Play(game);
+            OptionsSteps.Play(game);
             Tell("done" + side);
         }
         Await(game, "done" + (isAnn ? kBo : kAnn));
