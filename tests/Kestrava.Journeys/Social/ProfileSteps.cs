@@ -51,6 +51,9 @@ public static class ProfileSteps
         game.Press(() => Scenes.FindAll<CharacterPortrait>().FirstOrDefault(shown =>
                 shown.IsActiveAndEnabled && shown.Transform.IsChildOf(chooser.characterPortraitRecycledScrollList.Transform) && shown.GetCharacter() == choice), what: "another fighter's portrait").Watch(0.5f).Screenshot("social-portrait-chooser");
         Assert.Equal(choice, chooser.GetSelectedCharacter());
+        game.Press("Portraits").Watch(1).Screenshot("social-portrait-collectibles");
+        Assert.Contains(Scenes.FindAll<CosmeticPortrait>(), shown => shown.IsActiveAndEnabled && shown.Transform.IsChildOf(chooser.Transform));
+        game.Press("Fighters").Watch(0.5f);
         game.Press("Choose").WaitUntil(() => Player.GetRepCharacter() == choice, 30, "the new portrait").Watch(1).Screenshot("social-profile-portrait");
 
         var request = new GetCurrentUserRequest();
