@@ -5,8 +5,9 @@ public static class ProfileSteps
 {
     private static Profile Player => Managers.Get<Profile>();
 
+    // The progress toasts slide in over the top bar, and a press on one leads elsewhere.
     public static void Open(Playtest game) =>
-        game.Press(() => TopBar.I.profileBadge!.Transform.Parent!.GetComponent<Button>(), what: "the top bar's player summary")
+        game.WaitUntil(() => !Scenes.FindAll<ToastMessage>().Any(toast => toast.IsActiveAndEnabled), 120, "the toasts to go").Press(() => TopBar.I.profileBadge!.Transform.Parent!.GetComponent<Button>(), what: "the top bar's player summary")
             .WaitUntil(() => Scenes.FindAll<ProfilePopup>().Any(popup => popup.IsActiveAndEnabled), 30, "the profile popup").Watch(1).DismissTips();
 
     public static void Close(Playtest game) =>

@@ -56,6 +56,7 @@ public sealed class Social : Journey
         var isAnn = side == kAnn;
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         Store.StoreSteps.DismissOfferPopup(game);
+        SettleTheHub(game);
         var handle = (isAnn ? "Ann" : "Bo") + Player.GetPublicId()[..4];
         ProfileSteps.ChangeHandle(game, handle, isAnn);
         Tell("handle" + side, handle);
@@ -86,6 +87,22 @@ public sealed class Social : Journey
             Tell("done" + side);
         }
         Await(game, "done" + (isAnn ? kBo : kAnn));
+    }
+
+    /// <summary>A new player's first visit of the hub opens the login calendar and the day's challenges; a player closes them.</summary>
+    private static void SettleTheHub(Playtest game)
+    {
+        for (int popup = 0; popup < 4; popup++)
+        {
+            game.Watch(1.5f);
+            if (Scenes.FindAll<LoginRewardsCalendarChecklistPopup>().Any(shown => shown.IsActiveAndEnabled))
+                game.Press("Continue");
+            else if (Scenes.FindAll<ChallengesPopup>().FirstOrDefault(shown => shown.IsActiveAndEnabled) is { } challenges)
+                game.Press(() => challenges.GetComponentsInChildren<Button>().FirstOrDefault(button => button.Name == "Close"), what: "the challenges' close button");
+            else
+                break;
+        }
+        game.Watch(1).DismissTips();
     }
 
     private static void Tell(string what, string content = "") => File.WriteAllText(Path.Combine(Folder, what), content);
