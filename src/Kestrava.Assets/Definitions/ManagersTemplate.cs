@@ -53,7 +53,7 @@ public static class ManagersTemplate
         start.socialSettings = DefaultEconomySettings.MakeSocial();
         start.artSettings = DefaultArtSettings.Make();
         start.uiAudioSettings = DefaultAudioSettings.Make();
-        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings), debugCanvas = DebugScreen.Layout().SceneObject };
+        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings), debugCanvas = DebugScreen.Layout(Campaign.PracticeFight).SceneObject };
         start.transitionsTemplate = Transitions.Layout();
         start.loadingTemplate = LoadingUI.Layout();
         start.toastsTemplate = ToastManager.Layout();

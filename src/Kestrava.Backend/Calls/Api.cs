@@ -54,6 +54,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             operation.Prepare?.Invoke(call, database);
             var answer = await Answer(call, operation);
             await mailer.Deliver(call.Outbox);
+            call.Afterwards.ForEach(action => action());
             await Send(http, answer, operation.SignsAnswer);
         }
         catch (Refusal refusal)
@@ -108,6 +109,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     {
         call.Sql = sql;
         call.Outbox.Clear();
+        call.Afterwards.Clear();
         if (!operation.NeedsSession)
             return Answer();
 

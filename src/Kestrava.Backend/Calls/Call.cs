@@ -26,6 +26,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>The account mails that go out once the call's changes are kept, each made from the root of its link.</summary>
     public List<Func<Uri, AccountMail>> Outbox { get; } = [];
 
+    /// <summary>What is done once the call's changes are kept, such as telling other players: a call that is run again does it once.</summary>
+    public List<Action> Afterwards { get; } = [];
+
     /// <summary>What the operation's preparation found out.</summary>
     public object? Prepared { get; set; }
 

@@ -80,6 +80,7 @@ internal static class FightEndpoints
         if (fight.Result is { } told)
             return told;
         DailyEvents.CheckStillRunning(call, fight);
+        ChatEndpoints.Relay(call).NoteChannel(call.Player.PublicId, call.Body.OptionalText("lastEnteredChatChannel"));
 
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var outcome = call.Query("status") switch

@@ -60,7 +60,11 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
         var ahead = Array.FindAll(milestones, milestone => !milestone.IsReached());
         call.Player.WonMatches.TryAdd(match.Guid, 0);
         foreach (var milestone in ahead.Where(milestone => milestone.IsReached()))
+        {
             Give(milestone.Origin, milestone.Guid, milestone.Loot);
+            if (milestone.Origin == "Act")
+                ChatActivities.ActCompleted(call, act.Guid);
+        }
         foreach (var (origin, guid, loot) in DailyEvents.FirstCompletions(call, act, progress).ToList())
             Give(origin, guid, loot);
     }

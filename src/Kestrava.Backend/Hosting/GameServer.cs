@@ -10,7 +10,7 @@ using Microsoft.Extensions.Hosting;
 
 namespace Kestrava.Backend.Hosting;
 
-/// <summary>A running game server: the client's calls under /v1, the content files under /content and the rooms under /rooms.</summary>
+/// <summary>A running game server: the client's calls under /v1, the content files under /content, the rooms under /rooms and the messaging service under /messaging.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
     private const int kMaxBodyBytes = 4 << 20;
@@ -19,9 +19,10 @@ public sealed class GameServer : IAsyncDisposable
     private readonly Database database;
     private readonly StunResponder? stun;
     private readonly PopulationLoop population;
+    private readonly MaintenanceWatch maintenanceWatch;
 
-    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population) =>
-        (this.app, this.database, this.stun, this.population) = (app, database, stun, population);
+    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population, MaintenanceWatch maintenanceWatch) =>
+        (this.app, this.database, this.stun, this.population, this.maintenanceWatch) = (app, database, stun, population, maintenanceWatch);
 
     public Uri Root => new(app.Urls.First());
 
@@ -48,10 +49,12 @@ public sealed class GameServer : IAsyncDisposable
             var mailer = new AccountMailer(options);
             var limits = app.Services.GetRequiredService<SignInLimits>();
             AccountPages.Map(app, await opening, options);
+            MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>());
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
             mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
-            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options));
+            var watch = new MaintenanceWatch(MaintenanceNotice.For(options), app.Services.GetRequiredService<ChatRelay>());
+            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options), watch);
         }
         catch
         {
@@ -63,6 +66,7 @@ public sealed class GameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await maintenanceWatch.DisposeAsync();
         await app.StopAsync();
         await app.DisposeAsync();
         await population.DisposeAsync();
@@ -89,7 +93,9 @@ public sealed class GameServer : IAsyncDisposable
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
             .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds)))
-            .AddSingleton(_ => new SignInLimits(options));
+            .AddSingleton(_ => new SignInLimits(options))
+            .AddSingleton(_ => new MessagingHub(options.Clock, MessagingTokens.InFolder(options.DataFolder)))
+            .AddSingleton(services => new ChatRelay(services.GetRequiredService<MessagingHub>(), options));
         var app = builder.Build();
         // A proxy on this machine that answers over HTTPS tells the address and scheme that the player used.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
@@ -135,8 +141,11 @@ public sealed class GameServer : IAsyncDisposable
         GiftEndpoints.Map(api);
         ProfileEndpoints.Map(api);
         ReportEndpoints.Map(api);
+        ChatEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
+        if (options.Developer)
+            ChatCommands.Map(api);
         api.RefuseTheRest();
     }
 

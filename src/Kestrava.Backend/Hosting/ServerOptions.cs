@@ -89,6 +89,15 @@ public sealed class ServerOptions
     /// <summary>How long an account that its player asked to delete is kept, so that signing in again can take the wish back.</summary>
     public TimeSpan AccountDeletionDelay { get; set; } = TimeSpan.FromDays(14);
 
+    /// <summary>Whether players may talk in the public channels; the system channels carry commands either way.</summary>
+    public bool ChatEnabled { get; set; } = true;
+
+    /// <summary>Chat messages and replay shares that one player may send in a <see cref="ChatWindow"/>.</summary>
+    public int ChatMessagesPerWindow { get; set; } = 8;
+
+    public TimeSpan ChatWindow { get; set; } = TimeSpan.FromSeconds(10);
+
+
     /// <summary>Where the server tells its operators of what it refused and why.</summary>
     public TextWriter Log { get; set; } = Console.Error;
 }

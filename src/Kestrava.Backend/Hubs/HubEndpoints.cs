@@ -13,8 +13,6 @@ internal static class HubEndpoints
         api.Get("user/updates", call => new { numberOfSocialUpdates = Friendships.UpdatesOf(call.Player), numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
         api.Map(HttpMethods.Get, "user/calendars", new(LoginCalendars.Visit) { SavesOnGet = true });
         api.Get("user/cosmetics", Portraits.Instance);
-        api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
-        api.Get("chat/pubnub/accessToken", _ => "");
         api.Put("challenge/update/login", _ => Call.Done);
     }
 

@@ -25,6 +25,9 @@ public static class PlayerText
 
     public static bool IsProfane(string text) => kDefaultPattern.IsMatch(text);
 
+    /// <summary>Stars out every match, letter for letter, so that the rest of the text keeps its length and places.</summary>
+    public static string Star(string text, Regex? pattern = null) => (pattern ?? kDefaultPattern).Replace(text, match => new('*', match.Length));
+
     /// <summary>
     /// A handle is 2 to 20 UTF-16 units with something to see, and holds no markup, no control or invisible characters,
     /// no half of a surrogate pair, and nothing that the filter keeps out.

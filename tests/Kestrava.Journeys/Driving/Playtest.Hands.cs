@@ -128,7 +128,7 @@ public sealed partial class Playtest
         return this;
     }
 
-    private static string ScreenshotPath(string name)
+    internal static string ScreenshotPath(string name)
     {
         var folder = Directory.CreateDirectory(Path.Combine(LaunchOptions.DefaultContentFolder(), "..", "screenshots"));
         return Path.Combine(folder.FullName, name + ".png");

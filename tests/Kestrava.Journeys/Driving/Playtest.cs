@@ -53,7 +53,7 @@ public sealed partial class Playtest
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
-            MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"),
+            MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
         };
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder);
         (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));

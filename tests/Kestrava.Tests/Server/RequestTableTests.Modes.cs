@@ -90,6 +90,8 @@ public sealed partial class RequestTableTests
     [
         new(() => new DebugResetDeploymentsStartedTodayRequest(), "PUT deployments/debug {}"),
         new(() => new SetPlayerLevelRequest(9), "PUT debug/playerLevel/9 {}"),
+        new(() => new SetCurrencyRequest("SoftCurrency", 50, isAddition: false), "PUT debug/currency/SoftCurrency/set/50 {}"),
+        new(() => new SetCurrencyRequest("GoldKey", 5, isAddition: true), "PUT debug/currency/GoldKey/add/5 {}"),
         new(() => new RerollGearStatsRequest(Assist("s")), "PUT debug/rerollMoveStats/s?isAssist=True {}"),
         new(() => new ChangeCharacterRequest("c", CharacterChange.Level, 12), "PUT debug/character/c/level/12 {}"),
         new(() => new ChangeCharacterRequest("c", CharacterChange.GrantXp, 500), "PUT debug/character/c/xp/500 {}"),

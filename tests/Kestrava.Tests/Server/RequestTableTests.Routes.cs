@@ -30,8 +30,6 @@ public sealed partial class RequestTableTests
         ["ReportRequest"] = "user report popup",
         ["SetCurrentTeamRequest PUT user/competitive/team"] = "team select of the competitive versus event",
         ["GetXPBoostTutorialRewardsRequest"] = "tutorial: the XP boost reward",
-        ["SendChatMessageRequest"] = "chat screen",
-        ["ShareReplayRequest"] = "chat screen: sharing a replay",
         ["ResetLTAProgressRequest"] = "act selection screen: the developer button of a limited-time act, of which none is authored",
         ["ResetFreeTicketRequest"] = "in-game debug screen",
         ["SetLeaderboardEventStreakRequest"] = "in-game debug screen",

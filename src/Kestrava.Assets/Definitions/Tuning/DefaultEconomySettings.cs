@@ -19,8 +19,8 @@ public static class DefaultEconomySettings
         Name = nameof(EconomySettings),
         startingLoot =
         [
-            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), Loot.CreateDailyEventTicketLoot(2),
-            Loot.CreateSocialGiftLoot(gold: false, kStartingGifts), Loot.CreateSocialGiftLoot(gold: true, 1), .. StartingFighters.SelectMany(StartingKit),
+            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), Loot.CreateDailyEventTicketLoot(2), Loot.CreateSocialGiftLoot(gold: false, kStartingGifts),
+            Loot.CreateSocialGiftLoot(gold: true, 1), .. StartingFighters.SelectMany(StartingKit),
             .. Roster.Assists.Assists.All.Select(assist => new Loot(assist.Cards[0])),
         ],
         accountBindingLoot = [Gems(50)],

@@ -46,7 +46,7 @@ public static class DefaultGameSettings
         unlockFightAssistAtLevel = 1,
         unlockGearLoadoutsAtLevel = 2,
         unlockAchievementsAtLevel = 2,
-        unlockChatAtLevel = kNotOpenYet,
+        unlockChatAtLevel = 6,
         unlockSocialAtLevel = 1,
         unlockDailyEventsAtLevel = 1,
         unlockBattlePassAtLevel = 1,

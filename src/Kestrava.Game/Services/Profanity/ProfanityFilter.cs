@@ -16,5 +16,5 @@ public sealed class ProfanityFilter : ScriptlingSingleton<ProfanityFilter>
 
     public bool Contains(string text) => Pattern.IsMatch(text);
 
-    public string ReplaceAll(string text) => Pattern.Replace(text, match => new('*', match.Length));
+    public string ReplaceAll(string text) => PlayerText.Star(text, Pattern);
 }

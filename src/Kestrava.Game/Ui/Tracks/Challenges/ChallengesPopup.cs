@@ -14,7 +14,9 @@ public sealed class ChallengesPopup : FramedPopup
     public static ChallengesPopup Layout()
     {
         var p = PopupKit.Root<ChallengesPopup>();
-        p.challenges = Piece<ChallengesView>().Sized(kWidth - 2 * Space.L, kHeight);
+        p.challenges = ChallengesView.Layout(kWidth - 2 * Space.L, kHeight);
+        // The popup has no tab to carry the view's count, which the hub's button shows instead.
+        p.challenges.Holding(Group(Badge.Layout().As(out p.challenges.badge)).Named("UnshownBadge").Hidden());
         p.Framed(kWidth, Heading("Challenges_Title"), p.challenges);
         p.frameTransform.Holding(PopupKit.CloseButton(p).Named("Close"));
         return p;
