@@ -30,6 +30,7 @@ public static class ContentPlan
         .. FighterDefinitions.Items,
         .. Campaigns.Campaign.Items,
         .. Definitions.Stores.StoreArt.Items,
+        .. Definitions.Collectibles.PortraitDefinitions.Items,
         new BuiltInResource(VersionData.kResourceName, CurrentVersion),
     ];
 

@@ -11,6 +11,7 @@ public static partial class CatalogueExport
         SearchResultCount = social.searchUsersReturnCount,
         GiftLoot = [.. social.lootsPerSocialGift.SelectMany(gift => gift.lootTableSet.lootTables).Select(Export)],
         GoldGiftDraws = kGoldGiftDraws,
+        Portraits = [.. Definitions.Collectibles.PortraitDefinitions.All.Select(portrait => new PortraitEntry(portrait.guid, portrait.cosmeticIndex))],
         HandleChangePrice = economy.changeHandleCost.currencies is [var cost, ..] ? new(CurrencyName(cost, cost.rarityTier), cost.amount) : null,
     };
 }

@@ -12,7 +12,7 @@ public static class ManagersTemplate
             CardManager.Layout().Set(manager => (manager.characterCards, manager.assistCharacters) =
                 ([.. FighterDefinitions.Variants], [.. Roster.Assists.Assists.Definitions])),
             ConsumableManager.Layout().Set(manager => manager.consumables = [.. ConsumableDefinitions.All]),
-            CosmeticManager.Layout(),
+            CosmeticManager.Layout().Set(manager => manager.playerCollectiblePortraitDatas = [.. Collectibles.PortraitDefinitions.All]),
             Kit.Piece<CollectibleNodeModifierManager>(),
             Kit.Piece<MatchManager>(),
             Kit.Piece<ActManager>(),

@@ -46,7 +46,7 @@ internal static class PlayerViews
             assistMoves,
             nodeModifiers,
             variantsEverOwned = VariantsEverOwned(call),
-            cosmeticsInstance = new { },
+            cosmeticsInstance = Portraits.Instance(call),
             characterCollectionCapacity = InventoryEndpoints.Capacity(call, CollectionRoom.kCharacter),
             gearCollectionCapacity = InventoryEndpoints.Capacity(call, CollectionRoom.kGear),
             assistMoveCollectionCapacity = InventoryEndpoints.Capacity(call, CollectionRoom.kAssistMove),

@@ -41,7 +41,7 @@ internal static class ProfileEndpoints
         if (avatar.StartsWith(kFighterAvatar, StringComparison.Ordinal))
             call.Player.Fighter(avatar[kFighterAvatar.Length..]);
         else
-            Refusal.Unless(avatar.StartsWith(kPortraitAvatar, StringComparison.Ordinal) && call.Player.Portraits.Contains(avatar[kPortraitAvatar.Length..]),
+            Refusal.Unless(avatar.StartsWith(kPortraitAvatar, StringComparison.Ordinal) && Portraits.Owns(call, avatar[kPortraitAvatar.Length..]),
                 ServerExceptionCode.InvalidCollectiblePortrait);
         call.Player.Avatar = avatar;
         return Call.Done;

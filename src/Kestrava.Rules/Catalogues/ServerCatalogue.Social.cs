@@ -24,4 +24,10 @@ public sealed record SocialTuning
 
     /// <summary>The price of every change of handle after the first, which is free.</summary>
     public PriceEntry? HandleChangePrice { get; set; }
+
+    /// <summary>The collectible portraits, which every player owns from the start.</summary>
+    public PortraitEntry[] Portraits { get; set; } = [];
 }
+
+/// <summary>A collectible portrait: its GUID, and its bit in the set of owned ones that the client reads.</summary>
+public sealed record PortraitEntry(string Guid, int Index);

@@ -5,8 +5,9 @@ public static class ProfileSteps
 {
     private static Profile Player => Managers.Get<Profile>();
 
+    // The progress toasts slide in over the top bar, and a press on one leads elsewhere.
     public static void Open(Playtest game) =>
-        game.Press(() => TopBar.I.profileBadge!.Transform.Parent!.GetComponent<Button>(), what: "the top bar's player summary")
+        game.WaitUntil(() => !Scenes.FindAll<ToastMessage>().Any(toast => toast.IsActiveAndEnabled), 120, "the toasts to go").Press(() => TopBar.I.profileBadge!.Transform.Parent!.GetComponent<Button>(), what: "the top bar's player summary")
             .WaitUntil(() => Scenes.FindAll<ProfilePopup>().Any(popup => popup.IsActiveAndEnabled), 30, "the profile popup").Watch(1).DismissTips();
 
     public static void Close(Playtest game) =>
@@ -51,6 +52,9 @@ public static class ProfileSteps
         game.Press(() => Scenes.FindAll<CharacterPortrait>().FirstOrDefault(shown =>
                 shown.IsActiveAndEnabled && shown.Transform.IsChildOf(chooser.characterPortraitRecycledScrollList.Transform) && shown.GetCharacter() == choice), what: "another fighter's portrait").Watch(0.5f).Screenshot("social-portrait-chooser");
         Assert.Equal(choice, chooser.GetSelectedCharacter());
+        game.Press("Portraits").Watch(1).Screenshot("social-portrait-collectibles");
+        Assert.Contains(Scenes.FindAll<CosmeticPortrait>(), shown => shown.IsActiveAndEnabled && shown.Transform.IsChildOf(chooser.Transform));
+        game.Press("Fighters").Watch(0.5f);
         game.Press("Choose").WaitUntil(() => Player.GetRepCharacter() == choice, 30, "the new portrait").Watch(1).Screenshot("social-profile-portrait");
 
         var request = new GetCurrentUserRequest();

@@ -3,8 +3,9 @@ namespace Kestrava.Journeys.Social;
 /// <summary>
 /// Two games and one server that runs apart, two new guests: each names itself, the second finds the first by name and
 /// asks to be friends, the first accepts, and each sends the other a gift, which the other claims and opens. The first
-/// then takes a fighter for a portrait and reports the second. After each spend the game's figures are held to a fresh
-/// fetch. The sides wait for each other through files in a shared folder.
+/// then takes a fighter for a portrait and reports the second, while the second reads and claims its mail and changes its
+/// options. After each spend the game's figures are held to a fresh fetch. The sides wait for each other through files in a
+/// shared folder.
 /// </summary>
 public sealed class Social : Journey
 {
@@ -53,7 +54,9 @@ public sealed class Social : Journey
     private static void PlayOneSide(Playtest game, int side)
     {
         var isAnn = side == kAnn;
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(1);
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        Store.StoreSteps.DismissOfferPopup(game);
+        SettleTheHub(game);
         var handle = (isAnn ? "Ann" : "Bo") + Player.GetPublicId()[..4];
         ProfileSteps.ChangeHandle(game, handle, isAnn);
         Tell("handle" + side, handle);
@@ -79,9 +82,27 @@ public sealed class Social : Journey
             FriendsSteps.ClaimAndOpen(game, shot: "social-gift-claimed");
             FriendsSteps.SendAGift(game, Heard("handle" + kAnn), shot: null);
             Tell("returned");
+            MailSteps.Play(game);
+            OptionsSteps.Play(game);
             Tell("done" + side);
         }
         Await(game, "done" + (isAnn ? kBo : kAnn));
+    }
+
+    /// <summary>A new player's first visit of the hub opens the login calendar and the day's challenges; a player closes them.</summary>
+    private static void SettleTheHub(Playtest game)
+    {
+        for (int popup = 0; popup < 4; popup++)
+        {
+            game.Watch(1.5f);
+            if (Scenes.FindAll<LoginRewardsCalendarChecklistPopup>().Any(shown => shown.IsActiveAndEnabled))
+                game.Press("Continue");
+            else if (Scenes.FindAll<ChallengesPopup>().FirstOrDefault(shown => shown.IsActiveAndEnabled) is { } challenges)
+                game.Press(() => challenges.GetComponentsInChildren<Button>().FirstOrDefault(button => button.Name == "Close"), what: "the challenges' close button");
+            else
+                break;
+        }
+        game.Watch(1).DismissTips();
     }
 
     private static void Tell(string what, string content = "") => File.WriteAllText(Path.Combine(Folder, what), content);

@@ -11,7 +11,7 @@ public sealed class SocialPopupTests : ServerTestBed
     public SocialPopupTests()
     {
         _ = Localizer.IC;
-        Managers.Set(Wake<CoroutineManager>());
+        Managers.Set(Wake<ChatManager>());
         Managers.Set(new GameSettings());
         Managers.Set(new Profile { internalId = "me", publicId = "ME" });
         Managers.Set(new SocialSettings());
@@ -20,7 +20,28 @@ public sealed class SocialPopupTests : ServerTestBed
         AddAsleep<TutorialManager>();
         catalog = WakePopups();
         Managers.Set(Wake<SocialManager>());
+        Managers.Set(Wake<GameStateManager>());
         WakeMaintenance();
+    }
+
+    [Fact]
+    public void AFriendRemovedOutOfSightOnlyRefreshesTheListWithItsNewCount()
+    {
+        var popup = OpenWithFriends(12);
+        var shown = popup.GetRowsInUse().Select(row => row.GetFriendInstance()).ToList();
+        var hidden = Managers.Get<SocialManager>().GetFriendsList().Last();
+        Assert.DoesNotContain(hidden, shown);
+
+        AnswerWith("{'data':{'state':'Successful','impactedUsersIds':[]}}");
+        var removed = false;
+        Managers.Get<SocialManager>().RemoveFriend(hidden.GetPublicId(), () => removed = true);
+        StepUntil(() => removed);
+
+        Assert.Equal("11", popup.friendCountText.Value);
+        Assert.Equal(shown, popup.GetRowsInUse().Select(row => row.GetFriendInstance()));
+        Assert.DoesNotContain(log, entry => entry.Severity == LogSeverity.Error);
+        popup.Hide();
+        StepUntil(() => !popup.IsActiveAndEnabled && !Activity.IsBusy);
     }
 
     [Fact]
@@ -94,5 +115,28 @@ public sealed class SocialPopupTests : ServerTestBed
     {
         Assert.Equal(cleaned, ChangeHandlePopup.Clean(typed));
         Assert.Equal(isValid, ChangeHandlePopup.IsValid(cleaned));
+    }
+
+    private SocialPopup OpenWithFriends(int count)
+    {
+        var records = string.Join(',', Enumerable.Range(0, count).Select(index =>
+            $"{{'friendPublicId':'P{index:D2}','friendshipStatus':'Friends','outgoingGiftOpeningTimestamp':1,'clientProfileDisplay':{{'publicUserId':'P{index:D2}','playerHandle':'Friend {index:D2}'}}}}"));
+        AnswerWith($"{{'data':{{'maximumFriendCount':50,'friendInstances':[{records}]}}}}");
+        catalog.ShowSocialPopup();
+        SocialPopup? popup = null;
+        StepUntil(() => (popup = Scenes.FindAll<SocialPopup>().FirstOrDefault(shown => shown.IsActiveAndEnabled && shown.friendCountText.Value == $"{count}")) != null);
+        return popup!;
+    }
+
+    // The popup's show animation keeps the world busy, so these steps wait for the popup alone.
+    private static void StepUntil(Func<bool> isDone)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!isDone())
+        {
+            Assert.True(DateTime.UtcNow < deadline, "The popup never got there.");
+            System.Threading.Thread.Sleep(1);
+            World.Step(0.02f);
+        }
     }
 }

@@ -118,6 +118,9 @@ public sealed class SocialServerTests : ServerFixture
         Assert.Equal("InvalidCollectiblePortrait", $"{await ann.Send("PUT user/avatar/1_unowned")}");
         Assert.Equal("Done", Shape(await ann.Send($"PUT user/avatar/0_{fighter}")));
         Assert.Equal($"0_{fighter}", (string)(await ann.Send("GET user"))["repCharacterId"]!);
+        Assert.Equal(0b1001, (long)(await ann.Send("GET user/cosmetics"))["portraitsOwned"]!["0"]!);
+        Assert.Equal("Done", Shape(await bo.Send("PUT user/avatar/1_crest")));
+        Assert.Null((await ann.Send($"GET user/publicid/{await PublicId(bo)}"))["repCharacter"]);
 
         var seen = (JsonObject)await bo.Send($"GET user/publicid/{await PublicId(ann)}");
         Assert.Equal($"0_{fighter}", (string)seen["repCharacterId"]!);
@@ -154,7 +157,7 @@ public sealed class SocialServerTests : ServerFixture
         catalogue.Social = new()
         {
             MaximumFriendCount = 2, GiftLoot = [new(LootKind.Currency, "SoftCurrency", kCoinsPerDraw)], GoldGiftDraws = 3,
-            HandleChangePrice = new("HardCurrency", 5),
+            HandleChangePrice = new("HardCurrency", 5), Portraits = [new("emblem", 0), new("crest", 3)],
         };
         return catalogue;
     }

@@ -79,7 +79,8 @@ public sealed partial class SocialPopup : FramedPopup
     protected override void Wake()
     {
         base.Wake();
-        requestsScrollHeight = viewPort.Size.Y;
+        // The list's own place holds the header above it, which only the friends tab shows.
+        requestsScrollHeight = recycledScrollList.RectTransform.Size.Y + listHeader.Size.Y;
         friendsListScrollHeight = requestsScrollHeight - listHeader.Size.Y;
         addFriendsScrollHeight = requestsScrollHeight - searchBar.Size.Y;
     }
@@ -224,7 +225,7 @@ public sealed partial class SocialPopup : FramedPopup
     private void SetViewHeight(float height)
     {
         var rect = recycledScrollList.RectTransform;
-        rect.OffsetMin = new(rect.OffsetMin.X, rect.OffsetMax.Y - height);
+        rect.OffsetMax = new(rect.OffsetMax.X, rect.OffsetMin.Y + height);
     }
 
     /// <summary>Builds the list from the top the first time, and afterwards fills the rows in sight for the new count.</summary>

@@ -78,7 +78,7 @@ public class ReportAbusePopup : FramedPopup
         }
         popup.Framed(kWidth, Heading(titleKey),
             Paragraph("Report_Description").Tinted(Role.Muted).GrowsWide(),
-            Column(Space.S, boxes.Select(entry => entry.Box)).GrowsWide(),
+            Column(Space.S, boxes.Select(entry => entry.Box)).Aligned(Align.Left).Wide(320),
             Row(Space.M,
                 PushButton("Popup_Generic_Cancel").Sounding(UIAudioSound.Back).OnPress(popup, static p => p.Vui_NegativeButtonPressed()),
                 PushButton("Report_Send", Role.Action).OnPress(popup, static p => p.Vui_PositiveButtonPressed()).As(out popup.reportButton)));

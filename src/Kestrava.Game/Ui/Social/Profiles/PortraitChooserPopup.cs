@@ -48,7 +48,7 @@ public sealed class PortraitChooserPopup : FramedPopup
         var gridWidth = kColumns * (kCell + Space.S) + Space.S;
         p.Framed(gridWidth + 2 * Space.XL + 200, Heading("Portraits_Title"),
             Row(Space.L,
-                Column(Space.S, PortraitHolder.Layout().Scaled(1.5f).As(out p.selectedPortrait), Caption("Portraits_Current")).Wide(160),
+                Column(Space.S, Group(PortraitHolder.Layout().Scaled(1.5f).At(Align.Top).As(out p.selectedPortrait)).Sized(144, 176), Caption("Portraits_Current")).Wide(160),
                 Column(Space.S,
                     Row(Space.M, ToggleGroupRowController.Layout(fightersTab, portraitsTab).As(out p.tabToggleController), Spacer(),
                         IconButton(Icons.Filter, size: 44).OnPress(p, static x => x.Vui_FilterSortButtonClicked())
