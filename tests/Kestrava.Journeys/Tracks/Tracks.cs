@@ -2,7 +2,8 @@ namespace Kestrava.Journeys.Tracks;
 
 /// <summary>
 /// A new guest is given the first day of the login calendars, wins fights until the pass's first daily challenge is complete,
-/// and plays the pass's steps. The event rewards popup is shown for a sample prize-fight event and a rift season. The game
+/// and plays the pass's steps. The event rewards popup is shown for a sample prize-fight event and a rift season, and the
+/// missions' steps follow. The game
 /// then starts again a day later on the server's clock, moved by its own setting, and the calendars give the next day once.
 /// </summary>
 public sealed class Tracks : Journey
@@ -26,6 +27,7 @@ public sealed class Tracks : Journey
         WinFights(game);
         PassSteps.Play(game);
         ShowEventRewards(game);
+        MissionsSteps.Play(game);
     }
 
     // The next day at noon, so that the day turns once whenever the journey runs.

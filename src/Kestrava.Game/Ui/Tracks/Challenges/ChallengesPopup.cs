@@ -14,9 +14,11 @@ public sealed class ChallengesPopup : FramedPopup
     public static ChallengesPopup Layout()
     {
         var p = PopupKit.Root<ChallengesPopup>();
-        p.challenges = Piece<ChallengesView>().Sized(kWidth - 2 * Space.L, kHeight);
+        p.challenges = ChallengesView.Layout(kWidth - 2 * Space.L, kHeight);
+        // The badge counts the claims that wait, beside the title.
+        var badge = Group(Badge.Layout().As(out p.challenges.badge)).Named("Waiting").Sized(24).At(Align.TopRight, -Space.XXL - Space.L, -Space.M);
         p.Framed(kWidth, Heading("Challenges_Title"), p.challenges);
-        p.frameTransform.Holding(PopupKit.CloseButton(p).Named("Close"));
+        p.frameTransform.Holding(badge, PopupKit.CloseButton(p).Named("Close"));
         return p;
     }
 

@@ -173,7 +173,7 @@ public sealed partial class BattlePassPopup
 
     private RectTransform Challenges()
     {
-        challengeGroupTemplate = BattlePassChallengesGroup.Layout(Piece<ChallengeItem>().Sized(BattlePassChallengesGroup.kWidth - 2 * Space.M, 96)).Hidden();
+        challengeGroupTemplate = BattlePassChallengesGroup.Layout(ChallengeItem.Layout()).Hidden();
         var groups = Row(Space.L, challengeGroupTemplate).Named("Periods").Aligned(Align.TopLeft);
         challengeCategoriesContent = groups.RectTransform;
         var scroll = ScrollList(groups).Stretched().With(out ScrollRectController controller);
