@@ -58,6 +58,14 @@ public sealed class Tracks : Journey
 
     private static void WinFights(Playtest game)
     {
+        // The day's new challenges open by themselves after the calendars.
+        game.Watch(2);
+        if (Scenes.FindAll<ChallengesPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled) is { } challenges)
+        {
+            game.Screenshot("challenges-on-their-own");
+            game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.Name == "Close" && control.Transform.IsChildOf(challenges.Transform)))
+                .WaitUntil(() => !challenges.IsActiveAndEnabled, 10, "the challenges to close").Watch(1);
+        }
         game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         int wins = 0;
         for (var fight = 0; fight < kMostFights && wins < kWins; fight++)
@@ -77,6 +85,9 @@ public sealed class Tracks : Journey
             if (Managers.GameState!.IsCurrent("MatchPreview"))
                 game.Press("Back");
             game.WaitForScreen("ChapterMap", 60).Watch(1);
+            // A level reached may announce a feature; the player looks at it later.
+            for (var notice = 0; notice < 3 && (Playtest.Pressable("Not now") ?? Playtest.Pressable("OK")) is { } later; notice++)
+                game.Press(() => later).Watch(1.5f);
         }
         Assert.Equal(kWins, wins);
         game.Press("Home").WaitForScreen("Splash").Watch(2);
