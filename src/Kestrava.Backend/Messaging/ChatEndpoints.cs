@@ -14,14 +14,12 @@ internal static class ChatEndpoints
     public const string kBannedTag = "banned";
 
     private const int kIdealOccupancy = 50, kMaxOccupancy = 100;
-    private const int kMostReasons = 10, kLongestReason = 64, kMostHistory = 20;
 
     public static void Map(Api api)
     {
         api.Get("chat/info", Info);
         api.Get("chat/pubnub/accessToken", call => Relay(call).Hub.Tokens.Issue(call.Player.PublicId, call.Player.Id, Relay(call).Hub.Now));
         api.Post("chat/{channel}", Send);
-        api.Post("user/{publicId}/report/chat", Report);
         api.Post("replays/share/{channel}/{replayId}", ShareReplay);
     }
 
@@ -56,22 +54,6 @@ internal static class ChatEndpoints
         return Call.Done;
     }
 
-    private static object Report(Call call)
-    {
-        var reported = call.Route("publicId");
-        Refusal.Unless(reported != call.Player.PublicId, ServerExceptionCode.ParameterIsInvalid);
-        Refusal.Unless(PublicIds.IdOf(call.Sql, reported) != null, ServerExceptionCode.CouldNotFindUser);
-        var reasons = call.Body.Texts("reportReasons");
-        Refusal.Unless(reasons.Length is > 0 and <= kMostReasons && reasons.All(reason => reason.Length <= kLongestReason), ServerExceptionCode.ParameterIsInvalid);
-        var message = Message(call.Body, "reportedMessage");
-        var history = call.Body.Items("messageHistory").Take(kMostHistory).Select(entry => Message(entry)).ToList();
-        call.Sql.Run(
-            "INSERT INTO chat_reports (reporter, reported, channel, reasons, message, history, given) VALUES (?1, ?2, ?3, ?4, ?5, ?6, ?7)",
-            call.Player.PublicId, reported, call.Body.OptionalText("channelId") ?? "", JsonSerializer.Serialize(reasons),
-            message.ToJsonString(), new JsonArray([.. history]).ToJsonString(), call.Now.ToUnixMilliseconds());
-        return Call.Done;
-    }
-
     /// <summary>The replay is told in the channel as the sharer's feat, with its summary as the facts.</summary>
     private static object ShareReplay(Call call)
     {
@@ -86,19 +68,4 @@ internal static class ChatEndpoints
         call.Afterwards.Add(() => relay.Post(channel, ChatPosts.Activity(player, ChatActivities.kReplayShare, ChatActivities.Format(ChatActivities.kReplayShare), facts)));
         return Call.Done;
     }
-
-    /// <summary>The reported words as plain texts of the fields a report keeps.</summary>
-    private static JsonObject Message(JsonElement parent, string? name = null)
-    {
-        var entry = name == null ? parent : parent.TryGetProperty(name, out var member) ? member : default;
-        Refusal.Unless(entry.ValueKind == JsonValueKind.Object, ServerExceptionCode.ParameterIsInvalid);
-        return new()
-        {
-            ["handle"] = Clipped(entry.OptionalText("handle")),
-            ["publicId"] = Clipped(entry.OptionalText("publicId")),
-            ["message"] = Clipped(entry.OptionalText("message")),
-        };
-    }
-
-    private static string Clipped(string? text) => text is { Length: > ChatPosts.kMaxMessageLength } ? text[..ChatPosts.kMaxMessageLength] : text ?? "";
 }

@@ -37,11 +37,6 @@ internal static class Schema
             document TEXT NOT NULL, given INTEGER NOT NULL);
         CREATE INDEX reports_by_reported ON reports (reported);
         """,
-        """
-        CREATE TABLE chat_reports (reporter TEXT NOT NULL, reported TEXT NOT NULL, channel TEXT NOT NULL, reasons TEXT NOT NULL,
-            message TEXT NOT NULL, history TEXT NOT NULL, given INTEGER NOT NULL);
-        CREATE INDEX chat_reports_by_reported ON chat_reports (reported);
-        """,
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>

@@ -15,10 +15,10 @@ public sealed class ChallengesPopup : FramedPopup
     {
         var p = PopupKit.Root<ChallengesPopup>();
         p.challenges = ChallengesView.Layout(kWidth - 2 * Space.L, kHeight);
-        // The badge counts the claims that wait, beside the title.
-        var badge = Group(Badge.Layout().As(out p.challenges.badge)).Named("Waiting").Sized(24).At(Align.TopRight, -Space.XXL - Space.L, -Space.M);
+        // The popup has no tab to carry the view's count, which the hub's button shows instead.
+        p.challenges.Holding(Group(Badge.Layout().As(out p.challenges.badge)).Named("UnshownBadge").Hidden());
         p.Framed(kWidth, Heading("Challenges_Title"), p.challenges);
-        p.frameTransform.Holding(badge, PopupKit.CloseButton(p).Named("Close"));
+        p.frameTransform.Holding(PopupKit.CloseButton(p).Named("Close"));
         return p;
     }
 
