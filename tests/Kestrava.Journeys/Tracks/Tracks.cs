@@ -2,7 +2,8 @@ namespace Kestrava.Journeys.Tracks;
 
 /// <summary>
 /// A new guest is given the first day of the login calendars, wins fights until the pass's first daily challenge is complete,
-/// and plays the pass's steps. The event rewards popup is shown for a sample prize-fight event and a rift season. The game
+/// and plays the pass's steps. The event rewards popup is shown for a sample prize-fight event and a rift season, and the
+/// missions' steps follow. The game
 /// then starts again a day later on the server's clock, moved by its own setting, and the calendars give the next day once.
 /// </summary>
 public sealed class Tracks : Journey
@@ -28,6 +29,7 @@ public sealed class Tracks : Journey
         WinFights(game);
         PassSteps.Play(game);
         ShowEventRewards(game);
+        MissionsSteps.Play(game);
     }
 
     // The next day at noon, so that the day turns once whenever the journey runs.
@@ -58,6 +60,14 @@ public sealed class Tracks : Journey
 
     private static void WinFights(Playtest game)
     {
+        // The day's new challenges open by themselves after the calendars.
+        game.Watch(2);
+        if (Scenes.FindAll<ChallengesPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled) is { } challenges)
+        {
+            game.Screenshot("challenges-on-their-own");
+            game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.Name == "Close" && control.Transform.IsChildOf(challenges.Transform)))
+                .WaitUntil(() => !challenges.IsActiveAndEnabled, 10, "the challenges to close").Watch(1);
+        }
         game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         int wins = 0;
         for (var fight = 0; fight < kMostFights && wins < kWins; fight++)
@@ -77,9 +87,15 @@ public sealed class Tracks : Journey
             if (Managers.GameState!.IsCurrent("MatchPreview"))
                 game.Press("Back");
             game.WaitForScreen("ChapterMap", 60).Watch(1);
+            // A level reached may announce a feature; the player looks at it later.
+            for (var notice = 0; notice < 3 && (Playtest.Pressable("Not now") ?? Playtest.Pressable("OK")) is { } later; notice++)
+                game.Press(() => later).Watch(1.5f);
         }
         Assert.Equal(kWins, wins);
         game.Press("Home").WaitForScreen("Splash").Watch(2);
+        // Back on the hub the game may ask once whether to go on as a guest.
+        if (Playtest.Shows("Play as a guest?"))
+            game.Press("Cancel").Watch(1.5f);
     }
 
     private static void ShowEventRewards(Playtest game)

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Tracks.Pass;
 
 public sealed partial class BattlePassChallengesGroup
 {
-    public const float kWidth = 400;
+    public const float kWidth = ChallengeItem.kWidth + 2 * kPadding;
     private const float kPadding = Space.M;
 
     /// <summary>A titled column of challenge rows, made from <paramref name="row"/>, with the period's countdown and count.</summary>

@@ -109,13 +109,9 @@ public sealed partial class BattlePassPopup
                 forward.SetActive(false);
         }
 
-        if (challengesGroupInstances.TryGetValue(ChallengeDurationType.Weekly, out var weekly) && dailyGoalsBackScrollGO is { } back)
-        {
-            if (!back.ActiveSelf && challengesScroll.HasScrolledAfterItem(weekly.Transform))
-                back.SetActive(true);
-            else if (back.ActiveSelf && challengesScroll.HasScrolledBeforeItem(weekly.Transform))
-                back.SetActive(false);
-        }
+        // The way back to the daily challenges shows while they are out of sight.
+        if (challengesGroupInstances.TryGetValue(ChallengeDurationType.Daily, out var daily) && dailyGoalsBackScrollGO is { } back)
+            back.SetActive(!challengesScroll.ItemVisible(daily.RectTransform, kLeadingTenth));
     }
 
     public void Vui_ScrollToCurrentLevel()
