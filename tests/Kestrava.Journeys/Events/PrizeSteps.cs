@@ -74,7 +74,27 @@ public static class PrizeSteps
         game.Press("Swap").Watch(3).Screenshot("prize-refreshed");
         Assert.Equal(gems - KVManagers.EconomySettings.refreshLeaderboardEventFightCost.amount, Player.GetTotalHardCurrency());
         AgreesWithServer(game, "refreshing the opponents");
+        ClaimDefencePoints(game);
         game.Press("Home").WaitForScreen("Splash", 60).Watch(2);
+    }
+
+    /// <summary>
+    /// The computer-made players have attacked the defence team in the half hour that passed; entering the lobby again brings
+    /// its history, whose points are claimed.
+    /// </summary>
+    private static void ClaimDefencePoints(Playtest game)
+    {
+        game.Press("Back").WaitForScreen("ChapterSelect", 60).Watch(2).Press("Play").WaitForScreen("LeaderboardEventLobby", 60).Watch(3);
+        game.WaitUntil(() => Playtest.Pressable("Continue") is not null, 60, "the lobby's buttons");
+        var score = Events.currentEvent!.score;
+        long earned = Events.currentEvent.defenseHistory?.Sum(fight => fight.pointsEarned) ?? 0;
+        Assert.True(Events.currentEvent.HasDefensePointsToClaim(), "Nobody attacked the defence team in half an hour.");
+        game.Press("Book").WaitForText("Claim").Watch(2).Screenshot("prize-defence-history");
+        game.Press("Claim").WaitForText("Rewards Claimed").Watch(3).Screenshot("prize-defence-claimed");
+        for (var page = 0; page < 6 && Playtest.Shows("Rewards Claimed"); page++)
+            game.Press("Results_Continue").Watch(2);
+        Assert.Equal(score + earned, Events.currentEvent.score);
+        EventAgreesWithServer(game, "claiming the defence points");
     }
 
     private static LeaderboardLobbyScreen Lobby => Scenes.Find<LeaderboardLobbyScreen>(includeInactive: true)!;
