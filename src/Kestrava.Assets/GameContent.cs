@@ -16,6 +16,7 @@ public static class GameContent
     {
         var root = serverRoot.AbsoluteUri.TrimEnd('/');
         ServerRoots.Use(root, root + kContentPath);
+        MessagingService.CreateClient = SocketMessagingClient.Create;
         RegisterResources();
         Scenes.Register(kStartupScene, () => SceneLayouts.StartupScene.Build());
         Scenes.Register(kFightScene, () => SceneLayouts.FightScene.Build());

@@ -9,7 +9,8 @@ var newAccounts = new Option<int>("--new-accounts")
 {
     Description = "The new accounts that one address may make in a minute.", DefaultValueFactory = _ => new ServerOptions().NewAccountsPerAddress,
 };
-var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort, newAccounts };
+var clock = new Option<TimeSpan>("--clock") { Description = "How far the server's clock stands ahead of the machine's (D.HH:MM:SS; negative: behind)." };
+var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort, newAccounts, clock };
 command.SetAction(async (parsed, stopping) =>
 {
     try
@@ -22,6 +23,7 @@ command.SetAction(async (parsed, stopping) =>
             Developer = parsed.GetValue(developer),
             StunPort = parsed.GetValue(stunPort),
             NewAccountsPerAddress = parsed.GetValue(newAccounts),
+            ClockOffset = parsed.GetValue(clock),
         });
         Console.WriteLine($"Listening on {server.Root}");
         Console.WriteLine($"STUN on {server.StunPort}");

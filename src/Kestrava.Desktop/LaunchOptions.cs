@@ -8,8 +8,10 @@ namespace Kestrava.Desktop;
 /// <param name="Server">Null for the embedded backend.</param>
 /// <param name="NetplaySyncTest">Opens the developer scene that tries the rollback session, in place of the game.</param>
 /// <param name="Developer">Runs as a development build, with the developers' window and screens.</param>
+/// <param name="ServerClock">How far the embedded server's clock stands ahead of the machine's.</param>
 public sealed record LaunchOptions(
-    string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false)
+    string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false,
+    TimeSpan ServerClock = default)
 {
     private const string kSolutionFile = "Kestrava.slnx";
 
@@ -46,7 +48,13 @@ public sealed record LaunchOptions(
             Description = "For developers: a development build. Three quick clicks in the bottom-right corner open the developer window.",
         };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, syncTest };
+        var serverClock = new Option<TimeSpan>("--server-clock")
+        {
+            HelpName = "D.HH:MM:SS",
+            Description = "For developers: sets the embedded server's clock this far ahead of the machine's (negative: behind), to try the next day.",
+        };
+
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, serverClock, syncTest };
         command.HelpName = kHelpName;
 
         // The same width everywhere, so that the script's copy of the help is what the launcher prints.
@@ -54,7 +62,7 @@ public sealed record LaunchOptions(
             help.MaxWidth = kHelpWidth;
         command.SetAction(given => run(
             new LaunchOptions(given.GetValue(data) ?? DefaultDataFolder(), given.GetValue(content) ?? DefaultContentFolder(), given.GetValue(server),
-                given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer))));
+                given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer), given.GetValue(serverClock))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,

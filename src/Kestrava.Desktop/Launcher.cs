@@ -60,7 +60,7 @@ public static class Launcher
             case ContentBuildInWindow.Outcome.Failed: return 1;
         }
 
-        var settings = new ServerOptions { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort };
+        var settings = EmbeddedServer(options, serverFolder, content);
         var server = GameServer.StartAsync(settings).GetAwaiter().GetResult();
         try
         {
@@ -73,12 +73,19 @@ public static class Launcher
         return 0;
     }
 
+    /// <summary>A development build's own server answers the developers' calls; a release build's refuses them.</summary>
+    public static ServerOptions EmbeddedServer(LaunchOptions options, string serverFolder, string content) =>
+        new() { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, Developer = options.Developer, ClockOffset = options.ServerClock };
+
+    /// <summary>What the launch options make of the build: a development build for developers, else a release build.</summary>
+    public static OrvellBuildType BuildTypeOf(LaunchOptions options) => options.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
+
     private static void Play(WindowHost host, Uri serverRoot, LaunchOptions options)
     {
         // The content build runs on the same engine; the game starts from a clean one.
         World.Reset();
         App.LaunchUrl = options.Link;
-        BuildSettings.buildType = options.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
+        BuildSettings.buildType = BuildTypeOf(options);
         Reachability.Override = serverRoot.IsLoopback ? NetworkReach.LocalNetwork : null;
 
         GameContent.Install(serverRoot);

@@ -51,6 +51,9 @@ public sealed partial class ContentCheck
     }
 
     // A campaign node shows its enemies from the authored generators; event and versus fights get theirs from the server.
+    private static bool IsMannedByServer(string path) =>
+        path.Contains(".riftBattleEvents[", StringComparison.Ordinal) || path.Contains(".mazeEventActs[", StringComparison.Ordinal);
+
     private void CheckChapter(Chapter chapter, string path)
     {
         var finals = chapter.matches.Count(match => match.isCompletionNode);
@@ -60,7 +63,7 @@ public sealed partial class ContentCheck
         {
             foreach (var fight in match.fights)
             {
-                if (fight.enemyCharacterGenerators.Count is < 1 or > 3)
+                if (fight.enemyCharacterGenerators.Count is < 1 or > 3 && !IsMannedByServer(path))
                     faults.Add($"{path}.matches[{index}] has {fight.enemyCharacterGenerators.Count} enemies, where a fight has 1 to 3.");
                 if (fight.matchChallenges.Count > 3)
                     faults.Add($"{path}.matches[{index}] has {fight.matchChallenges.Count} challenges, where a fight shows at most 3.");

@@ -29,6 +29,7 @@ public static partial class Campaign
     public static IEnumerable<ContentItem> Items =>
     [
         .. ModifierItems,
+        .. ArtifactItems,
         .. chapters.SelectMany(plan => plan.Foes.Prepend(kNarrator)).Select(FighterDefinitions.Named).Distinct().Select(PortraitItem),
     ];
 

@@ -17,6 +17,7 @@ public static partial class Campaign
         events.syncPvpEvents = [.. VersusEvents];
         (events.ltaEvents, events.leaderboardEvents) = ([.. DailyEvents], [.. PrizeEvents]);
         managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");
+        FillRiftAndMaze(managers);
     }
 
     /// <summary>A match whose opponents the server supplies; the match preview shows its name, and its GUID follows the first.</summary>

@@ -21,6 +21,9 @@ public static partial class CatalogueExport
         MaxPoints = EconomySettings.kMaxTarnwingPoints,
     };
 
+    private static CalendarEntry ExportCalendar(RewardCalendar calendar) =>
+        new(calendar.guid, [.. calendar.loots.Select(Export)], calendar.resetMode == RewardCalendar.ResetMode.Monthly);
+
     private static LootEntry ExportOrNothing(Loot? loot) => loot is null ? new(LootKind.Nothing) : Export(loot);
 
     private static PassChallengeEntry ExportPassChallenge(ChallengeData challenge) => new(

@@ -33,14 +33,20 @@ public static partial class CatalogueExport
             DailyEvents = [.. Campaigns.Campaign.DailyEvents.Select(Export)],
             PrizeEvents = [.. Campaigns.Campaign.PrizeEvents.Select(Export)],
             Events = ExportEvents(game, economy),
+            Rift = ExportRift(Campaigns.Campaign.RiftSeason, game, economy),
+            Mazes = [ExportMaze(Campaigns.Campaign.Maze)],
+            Achievements = ExportAchievements(AchievementDefinitions.Graphs()),
+            Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
+            Calendars = [.. economy.rewardCalendars.Select(ExportCalendar)],
+            Social = ExportSocial(DefaultEconomySettings.MakeSocial(), economy),
         };
     }
 
     /// <summary>The kinds that the server reads and that have nothing authored yet: each still gets its form, an empty list.</summary>
     internal static readonly string[] kUnauthoredKinds =
     [
-        "achievements", "challenges", "cosmetics", "deployments", "eventSets",
-        "featuredOffers", "lootTables", "nodeModifiers", "rewardCalendars", "riftBattleModifiers",
+        "challenges", "cosmetics", "eventSets",
+        "featuredOffers", "lootTables", "nodeModifiers", "riftBattleModifiers",
         "seedTeams", "superAndLoadoutCombos", "variantSets",
     ];
 
@@ -71,6 +77,10 @@ public static partial class CatalogueExport
             ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
             ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),
             ["battlePasses"] = new[] { PassDefinitions.Season }.ToUploadList(season => season.GetServerUploadData()),
+            ["achievements"] = AchievementDefinitions.Graphs().SelectMany(graph => graph.GetComponentsInChildren<AchievementNode>(includeInactive: true))
+                .ToUploadList(node => node.achievementData!.GetServerUploadData()),
+            ["deployments"] = DeploymentDefinitions.All.ToUploadList(deployment => deployment.GetServerUploadData()),
+            ["rewardCalendars"] = CalendarDefinitions.All.ToUploadList(calendar => calendar.GetServerUploadData()),
             ["assistMoves"] = Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(card => (card.assistCharacter ??= assist, card).card))
                 .ToUploadList(card => card.GetServerUploadData()),
         };

@@ -24,7 +24,7 @@ public static class ManagersTemplate
             Kit.Piece<BattlePassManager>().Set(manager =>
                 (manager.battlePassDatas, manager.dailyChallengeDatas, manager.weeklyChallengeDatas, manager.monthlyChallengeDatas, manager.changeTimerColorAtSeconds) =
                 ([Tracks.PassDefinitions.Season], [.. Tracks.PassDefinitions.Daily], [.. Tracks.PassDefinitions.Weekly], [.. Tracks.PassDefinitions.Monthly], 3600)),
-            Kit.Piece<AchievementManager>(),
+            Kit.Piece<AchievementManager>().Set(manager => manager.Holding(manager.achievementGraphs = [.. Tracks.AchievementDefinitions.Graphs()])),
             Kit.Piece<PurchaseManager>().Set(manager =>
                 (manager.currencyStoreOffers, manager.limitedTimeOffers, manager.subscriptionStoreOffers, manager.adOffers, manager.featuredOfferDatas, manager.multiOfferDatas) =
                 ([.. StoreDefinitions.CurrencyOffers], [.. StoreDefinitions.ScheduledOffers.Concat(StoreDefinitions.PersonalOffers).Where(offer => offer is not SubscriptionOfferData)],
@@ -53,7 +53,7 @@ public static class ManagersTemplate
         start.socialSettings = DefaultEconomySettings.MakeSocial();
         start.artSettings = DefaultArtSettings.Make();
         start.uiAudioSettings = DefaultAudioSettings.Make();
-        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings), debugCanvas = DebugScreen.Layout().SceneObject };
+        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings), debugCanvas = DebugScreen.Layout(Campaign.PracticeFight).SceneObject };
         start.transitionsTemplate = Transitions.Layout();
         start.loadingTemplate = LoadingUI.Layout();
         start.toastsTemplate = ToastManager.Layout();

@@ -54,6 +54,9 @@ public static class StartupScene
         SkillTreeScreen.Layout(SkillTreeDefinitions.ForFighters),
         IAPStoreScreen.Layout(),
         LeaderboardLobbyScreen.Layout(),
+        BattleLobbyScreen.Layout(StageDefinitions.Named("Observatory")),
+        OptionsScreen.Layout(),
+        MailScreen.Layout(),
         TopBar.Layout(),
     ];
 }

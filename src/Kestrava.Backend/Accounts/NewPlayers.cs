@@ -21,6 +21,7 @@ internal static class NewPlayers
 
         player.Fighters.ForEach(fighter => fighter.IsNew = false);
         player.Cards.ForEach(card => card.IsNew = false);
+        Mailbox.SendWelcome(call);
         PlayerStore.Save(call.Sql, player);
         return player;
     }

@@ -30,11 +30,22 @@ internal static class Passwords
 
     public static string? FindHash(Sql sql, string? playerId) => sql.Text("SELECT hash FROM passwords WHERE player = ?1", playerId);
 
-    /// <summary>Gives the player the address, in place of any other.</summary>
+    public static bool IsVerified(Sql sql, string playerId) => sql.Number("SELECT verified FROM passwords WHERE player = ?1", playerId) == 1;
+
+    /// <summary>Gives the player the address, in place of any other, unconfirmed until the player opens the link mailed to it.</summary>
     public static void Bind(Call call, string email, string hash)
     {
         Refusal.Unless((FindPlayer(call.Sql, email) ?? call.Player.Id) == call.Player.Id, ServerExceptionCode.AccountBoundToOtherUser);
-        call.Sql.Run("INSERT OR REPLACE INTO passwords VALUES (?1, ?2, ?3)", email, call.Player.Id, hash);
+        call.Sql.Run("INSERT OR REPLACE INTO passwords (email, player, hash, verified) VALUES (?1, ?2, ?3, 0)", email, call.Player.Id, hash);
         call.Player.Email = email;
+        Tokens.Revoke(call.Sql, call.Player.Id, TokenKind.Verification);
+        MailVerification(call);
+    }
+
+    /// <summary>Mails a link that confirms the player's address, once the call's changes are kept.</summary>
+    public static void MailVerification(Call call)
+    {
+        var (email, token) = (call.Player.Email!, Tokens.Issue(call, TokenKind.Verification));
+        call.Outbox.Add(root => AccountMail.Verification(email, AccountMail.Link(root, AccountMail.kVerifyPath, token)));
     }
 }

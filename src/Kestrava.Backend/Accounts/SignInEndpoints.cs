@@ -1,5 +1,6 @@
 using System.Buffers.Text;
 using System.Text;
+using System.Text.Json;
 using Microsoft.AspNetCore.Http;
 
 namespace Kestrava.Backend.Accounts;
@@ -36,6 +37,8 @@ internal static class SignInEndpoints
         var token = call.Header(kTokenHeader);
         var known = Tokens.FindPlayer(call.Sql, TokenKind.Guest, token);
         Refusal.Unless(token.Length > 0 || call.Body.Flag("newUser"), ServerExceptionCode.InvalidAuthToken);
+        if (known != null && AccountDeletion.DeleteIfDue(call, PlayerStore.Load(call.Sql, known)))
+            known = null;
         call.Player = known == null ? NewPlayers.Create(call) : PlayerStore.Load(call.Sql, known);
         return OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest) : token, isNewUser: known == null);
     }
@@ -87,20 +90,27 @@ internal static class SignInEndpoints
     {
         NewPlayers.Create(call);
         Passwords.Bind(call, registration.Email, registration.Hash);
-        Grants.Give(call, call.Rules.Economy.AccountBindingLoot);
         PlayerStore.Save(call.Sql, call.Player);
         return OpenSession(call, Tokens.Issue(call, TokenKind.Password), isNewUser: true);
     }
 
     private static object OpenSession(Call call, string providerUserToken, bool isNewUser)
     {
+        call.Player.LastSeen = call.Now.ToUnixMilliseconds();
+        PlayerStore.Save(call.Sql, call.Player);
         // The client needs a semicolon after the value, and is confused by an expiry date.
         var secure = call.Http.Request.IsHttps ? "; Secure" : "";
         call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/; HttpOnly; SameSite=Strict{secure}";
+        // The user goes out as it stood before today's calendar days, which the client adds itself as it shows them; it is
+        // written down first, since parts of it are read from the player only as the answer is written.
+        var user = JsonSerializer.SerializeToElement(PlayerViews.Document(call));
+        var calendars = LoginCalendars.Visit(call);
+        PlayerStore.Save(call.Sql, call.Player);
         return new
         {
             session = new { userId = call.Player.Id, providerUserToken, isGuest = call.Player.Email == null, isNewUser },
-            user = PlayerViews.Document(call),
+            user,
+            loginRewardCalendarStates = calendars,
         };
     }
 

@@ -10,6 +10,12 @@ internal enum TokenKind
     Session,
     Guest,
     Password,
+
+    /// <summary>The link of a mail that confirms the player's address; used once.</summary>
+    Verification,
+
+    /// <summary>The link of a mail that lets the player choose a new password; used once.</summary>
+    PasswordReset,
 }
 
 /// <summary>The secrets that stand for a session or a remembered sign-in; only their hashes are kept.</summary>
@@ -41,6 +47,15 @@ internal static class Tokens
             call.Sql.Run("UPDATE tokens SET issued = ?2 WHERE hash = ?1", HashOf(token), call.Now.ToUnixMilliseconds());
         return playerId;
     }
+
+    /// <summary>The player of a one-time token that is younger than its lifetime; the token is spent, so a second use finds none.</summary>
+    public static string? Redeem(Sql sql, TokenKind kind, string token, DateTime issuedSince)
+    {
+        var playerId = FindPlayer(sql, kind, token, issuedSince.ToUnixMilliseconds());
+        return playerId != null && sql.RunCounted("DELETE FROM tokens WHERE hash = ?1 AND kind = ?2", HashOf(token), $"{kind}") == 1 ? playerId : null;
+    }
+
+    public static void Revoke(Sql sql, string playerId, TokenKind kind) => sql.Run("DELETE FROM tokens WHERE player = ?1 AND kind = ?2", playerId, $"{kind}");
 
     /// <summary>The id of the player whose cookie the request carries.</summary>
     public static string RequireSession(Sql sql, HttpRequest request, DateTime now) =>

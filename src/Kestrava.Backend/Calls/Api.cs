@@ -15,7 +15,7 @@ namespace Kestrava.Backend.Calls;
 /// A call does its work on a reader, one call of a player at a time; the writer then checks that what it read still
 /// stands and makes its changes, or the call is run again. Work that must see its own changes runs whole on the writer.
 /// </summary>
-internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameRules rules, ServerOptions options)
+internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameRules rules, ServerOptions options, AccountMailer mailer)
 {
     private const string kPrefix = "/v1/";
     private const int kTriesBesideTheWriter = 3;
@@ -52,7 +52,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
                 CheckSignature(http, body);
             var call = new Call(http, JsonInput.Parse(body), rules, options);
             operation.Prepare?.Invoke(call, database);
-            await Send(http, await Answer(call, operation), operation.SignsAnswer);
+            var answer = await Answer(call, operation);
+            await mailer.Deliver(call.Outbox);
+            call.Afterwards.ForEach(action => action());
+            await Send(http, answer, operation.SignsAnswer);
         }
         catch (Refusal refusal)
         {
@@ -105,6 +108,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private static byte[] Execute(Call call, Sql sql, Operation operation)
     {
         call.Sql = sql;
+        call.Outbox.Clear();
+        call.Afterwards.Clear();
         if (!operation.NeedsSession)
             return Answer();
 

@@ -23,6 +23,12 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>What the answer carries beside its "data", at the top of the body: the challenges that the call moved.</summary>
     public Dictionary<string, object?> Beside { get; } = [];
 
+    /// <summary>The account mails that go out once the call's changes are kept, each made from the root of its link.</summary>
+    public List<Func<Uri, AccountMail>> Outbox { get; } = [];
+
+    /// <summary>What is done once the call's changes are kept, such as telling other players: a call that is run again does it once.</summary>
+    public List<Action> Afterwards { get; } = [];
+
     /// <summary>What the operation's preparation found out.</summary>
     public object? Prepared { get; set; }
 

@@ -21,7 +21,7 @@ internal static class CampaignEndpoints
                 guid = chapter.Guid,
                 matches = chapter.Matches.Select(match => Describe(call, match, progress.IsCompleted(chapter, match))),
             }),
-        });
+        }).Concat(MazeEndpoints.ActProgress(call, asked));
     }
 
     private static object Describe(Call call, MatchEntry match, bool isCompleted) => new

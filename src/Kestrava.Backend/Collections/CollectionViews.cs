@@ -38,7 +38,7 @@ internal static class CollectionViews
 
     public static object[] StatsOf(OwnedCard card) => [.. card.StatGuids.Select((guid, index) => new { guid, level = card.StatLevel(index) })];
 
-    private static object Of(Call call, OwnedFighter fighter)
+    public static object Of(Call call, OwnedFighter fighter)
     {
         var sheet = call.Rules.SheetOf(fighter);
         var energy = sheet.EnergyOf(fighter, call.Now);

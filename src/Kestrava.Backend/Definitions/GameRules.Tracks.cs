@@ -7,4 +7,6 @@ internal sealed partial class GameRules
 
     /// <summary>The daily challenge track; none when the catalogue has none.</summary>
     public ChallengeTrackEntry? ChallengeTrack { get; }
+
+    public CalendarEntry[] Calendars { get; }
 }

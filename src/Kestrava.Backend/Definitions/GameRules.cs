@@ -27,8 +27,11 @@ internal sealed partial class GameRules
         AssistMoves = catalogue.AssistMoves.ToDictionary(move => move.Guid);
         skillTrees = catalogue.SkillTrees.DistinctBy(tree => tree.Guid).ToDictionary(tree => tree.Guid);
         FighterProgress = catalogue.FighterProgress;
-        (Pass, ChallengeTrack) = (catalogue.Pass, catalogue.ChallengeTrack);
+        (Pass, ChallengeTrack, Calendars) = (catalogue.Pass, catalogue.ChallengeTrack, catalogue.Calendars);
         (DailyEvents, PrizeEvents, Events) = (catalogue.DailyEvents, catalogue.PrizeEvents, catalogue.Events);
+        (Rift, Mazes) = (catalogue.Rift, catalogue.Mazes);
+        (Achievements, Deployments) = (catalogue.Achievements.ToDictionary(entry => entry.Guid), catalogue.Deployments);
+        Social = catalogue.Social;
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
@@ -44,6 +47,7 @@ internal sealed partial class GameRules
     public EconomyTuning Economy { get; }
     public FightTuning Fights { get; }
     public GearTuning Gear { get; }
+    public SocialTuning Social { get; }
     public Dictionary<string, NodeModifierEntry> NodeModifiers { get; }
     public StatTableEntry[] StatTables { get; }
     public ActEntry[] Acts { get; }
@@ -53,6 +57,8 @@ internal sealed partial class GameRules
     public ILookup<string, CardEntry> CardsByFighter { get; }
     public Dictionary<string, AssistMoveEntry> AssistMoves { get; }
     public ExperienceLadder PlayerLadder { get; }
+    public RiftSeasonEntry? Rift { get; }
+    public MazeEntry[] Mazes { get; }
 
     public static GameRules Load(string contentFolder)
     {

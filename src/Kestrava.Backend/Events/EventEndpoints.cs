@@ -21,7 +21,7 @@ internal static class EventEndpoints
     {
         PrizeSeasons.SettleEnded(call);
         var running = EventSchedule.Running(call.Rules, call.Now);
-        object[] active = [.. VersusEndpoints.OpenEvents(call), .. running.Select(opening => Describe(call, opening))];
+        object[] active = [.. VersusEndpoints.OpenEvents(call), .. running.Select(opening => Describe(call, opening)), .. RiftSeason.Listed(call), .. MazeWeeks.Listed(call)];
         return new { activeEvents = active, upcomingEvents = EventSchedule.Upcoming(call.Rules, call.Now).Select(opening => Describe(call, opening)) };
     }
 

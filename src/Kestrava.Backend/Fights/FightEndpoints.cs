@@ -22,6 +22,10 @@ internal static class FightEndpoints
             return VersusEndpoints.Prepare(call);
         if (type == PrizeFights.kType)
             return PrizeFights.Prepare(call);
+        if (type == RiftFights.kMode)
+            return RiftFights.Prepare(call);
+        if (type == MazeFights.kMode)
+            return MazeFights.Prepare(call);
         Refusal.Unless(type is kCampaign or DailyEvents.kType, ServerExceptionCode.InvalidCreateFightInfo);
         var place = MatchPlace.Find(call.Rules, call.Body.Text("actGuid"), call.Body.Text("chapterGuid"), call.Body.Text("matchGuid"));
         var opening = type == DailyEvents.kType ? DailyEvents.CheckPlayable(call, call.Body.OptionalText("eventInstanceId") ?? "", place) : null;
@@ -44,6 +48,8 @@ internal static class FightEndpoints
             return VersusEndpoints.Start(call, versus);
         if (PrizeFight.Find(call) is { } prize)
             return PrizeFights.Start(call, prize);
+        if (EventFight.Find(call) is { } held)
+            return held.Mode == RiftFights.kMode ? RiftFights.Start(call, held) : MazeFights.Start(call, held);
         var fight = FightInstance.Load(call);
         DailyEvents.CheckStillRunning(call, fight);
         var place = fight.PlaceIn(call.Rules);
@@ -54,6 +60,7 @@ internal static class FightEndpoints
         {
             CheckPlayable(call, place);
             Refusal.Unless(place.Fight.Constraints.All(rule => Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
+            DeploymentDesk.RefuseAway(call, team);
             Array.ForEach(team, fighter => SpendEnergy(call, fighter, place.Fight.EnergyRequirement));
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
@@ -67,10 +74,13 @@ internal static class FightEndpoints
             return VersusEndpoints.End(call, versus);
         if (PrizeFight.Find(call) is { } prize)
             return PrizeFights.End(call, prize);
+        if (EventFight.Find(call) is { } held)
+            return held.Mode == RiftFights.kMode ? RiftFights.End(call, held) : MazeFights.End(call, held);
         var fight = FightInstance.Load(call);
         if (fight.Result is { } told)
             return told;
         DailyEvents.CheckStillRunning(call, fight);
+        ChatEndpoints.Relay(call).NoteChannel(call.Player.PublicId, call.Body.OptionalText("lastEnteredChatChannel"));
 
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var outcome = call.Query("status") switch

@@ -30,8 +30,10 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
             Advance();
             matchChallengesResults = JudgeChallenges();
             Periods.CountWin(call);
+            AchievementBook.Tally(call, AchievementCount.FightsWon);
         }
         GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
+        AchievementBook.Tell(call);
         return new { rewards = bundles, matchChallengesResults, publicReplayId };
     }
 
@@ -58,7 +60,11 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
         var ahead = Array.FindAll(milestones, milestone => !milestone.IsReached());
         call.Player.WonMatches.TryAdd(match.Guid, 0);
         foreach (var milestone in ahead.Where(milestone => milestone.IsReached()))
+        {
             Give(milestone.Origin, milestone.Guid, milestone.Loot);
+            if (milestone.Origin == "Act")
+                ChatActivities.ActCompleted(call, act.Guid);
+        }
         foreach (var (origin, guid, loot) in DailyEvents.FirstCompletions(call, act, progress).ToList())
             Give(origin, guid, loot);
     }

@@ -9,10 +9,13 @@ internal static class Openings
         if (count > 0)
             FullCollections.RefuseIfFull(call, gacha.Sets.SelectMany(set => set.Table ?? []));
         List<List<object>> rewards = [];
+        var owned = call.Player.Fighters.Count;
         for (int i = 0; i < count; i++)
             rewards.Add(Grants.Give(call, Draw(call, gacha)));
         if (bonus is { Length: > 0 })
             rewards.Add(Grants.Give(call, Leaves(call, gacha.Guid, Draws.ByWeight(bonus, entry => entry.Weight, call.Dice))));
+        foreach (var found in call.Player.Fighters.Skip(owned))
+            ChatActivities.FighterFound(call, found, gacha.Guid);
         return new { rewards, pity = new { premiereRelicsCount = call.Player.PremiereRelicsCount } };
     }
 

@@ -20,6 +20,8 @@ internal static class GearEndpoints
         Payments.Pay(call.Player, GearPrices.Upgrade(call.Rules, card, levels));
         card.Level += levels;
         RaiseStats(card, levels);
+        if (card.Level == LevelRules.kMaxGearLevel)
+            ChatActivities.CardMaxedOut(call, card.CardGuid);
         return new
         {
             newLevel = card.Level,

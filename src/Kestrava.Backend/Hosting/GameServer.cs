@@ -10,7 +10,7 @@ using Microsoft.Extensions.Hosting;
 
 namespace Kestrava.Backend.Hosting;
 
-/// <summary>A running game server: the client's calls under /v1, the content files under /content and the rooms under /rooms.</summary>
+/// <summary>A running game server: the client's calls under /v1, the content files under /content, the rooms under /rooms and the messaging service under /messaging.</summary>
 public sealed class GameServer : IAsyncDisposable
 {
     private const int kMaxBodyBytes = 4 << 20;
@@ -19,9 +19,10 @@ public sealed class GameServer : IAsyncDisposable
     private readonly Database database;
     private readonly StunResponder? stun;
     private readonly PopulationLoop population;
+    private readonly MaintenanceWatch maintenanceWatch;
 
-    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population) =>
-        (this.app, this.database, this.stun, this.population) = (app, database, stun, population);
+    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population, MaintenanceWatch maintenanceWatch) =>
+        (this.app, this.database, this.stun, this.population, this.maintenanceWatch) = (app, database, stun, population, maintenanceWatch);
 
     public Uri Root => new(app.Urls.First());
 
@@ -42,9 +43,18 @@ public sealed class GameServer : IAsyncDisposable
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options);
-            MapFeatures(new Api(app, await opening, await reading, options), options, app.Services.GetRequiredService<SignInLimits>());
+            var now = options.Clock.GetUtcNow().UtcDateTime;
+            if (await (await opening).Run(sql => AccountDeletion.Sweep(sql, now, options.AccountDeletionDelay)) is > 0 and var deleted)
+                options.Log.WriteLine($"{deleted} accounts were deleted as their players had asked");
+            var mailer = new AccountMailer(options);
+            var limits = app.Services.GetRequiredService<SignInLimits>();
+            AccountPages.Map(app, await opening, options);
+            MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>());
+            MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
-            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options));
+            mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
+            var watch = new MaintenanceWatch(MaintenanceNotice.For(options), app.Services.GetRequiredService<ChatRelay>());
+            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options), watch);
         }
         catch
         {
@@ -56,6 +66,7 @@ public sealed class GameServer : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
+        await maintenanceWatch.DisposeAsync();
         await app.StopAsync();
         await app.DisposeAsync();
         await population.DisposeAsync();
@@ -82,7 +93,9 @@ public sealed class GameServer : IAsyncDisposable
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
             .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds)))
-            .AddSingleton(_ => new SignInLimits(options));
+            .AddSingleton(_ => new SignInLimits(options))
+            .AddSingleton(_ => new MessagingHub(options.Clock, MessagingTokens.InFolder(options.DataFolder)))
+            .AddSingleton(services => new ChatRelay(services.GetRequiredService<MessagingHub>(), options));
         var app = builder.Build();
         // A proxy on this machine that answers over HTTPS tells the address and scheme that the player used.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
@@ -99,7 +112,7 @@ public sealed class GameServer : IAsyncDisposable
     private static void MapFeatures(Api api, ServerOptions options, SignInLimits limits)
     {
         SignInEndpoints.Map(api, limits);
-        BindingEndpoints.Map(api);
+        BindingEndpoints.Map(api, limits);
         PlayerEndpoints.Map(api);
         CollectionEndpoints.Map(api);
         InventoryEndpoints.Map(api);
@@ -114,13 +127,25 @@ public sealed class GameServer : IAsyncDisposable
         HubEndpoints.Map(api);
         PassEndpoints.Map(api);
         ChallengeEndpoints.Map(api);
+        AchievementEndpoints.Map(api);
+        DeploymentEndpoints.Map(api, options.Developer);
         GachaEndpoints.Map(api);
         OfferEndpoints.Map(api);
         VersusEndpoints.Map(api);
         EventEndpoints.Map(api);
         PrizeEndpoints.Map(api);
+        RiftEndpoints.Map(api);
+        MazeEndpoints.Map(api);
+        MailEndpoints.Map(api, options.Developer);
+        FriendEndpoints.Map(api);
+        GiftEndpoints.Map(api);
+        ProfileEndpoints.Map(api);
+        ReportEndpoints.Map(api);
+        ChatEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
+        if (options.Developer)
+            ChatCommands.Map(api);
         api.RefuseTheRest();
     }
 

@@ -50,7 +50,53 @@ public sealed class ServerOptions
     /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
     public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);
 
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    private ShiftedClock clock = new(TimeProvider.System);
+
+    /// <summary>Every date rule of the server reads this clock; another clock given here keeps the <see cref="ClockOffset"/>.</summary>
+    public TimeProvider Clock
+    {
+        get => clock;
+        set => clock = value as ShiftedClock ?? new ShiftedClock(value, clock.Offset);
+    }
+
+    /// <summary>How far the server's clock stands ahead of the machine's (or the given clock's); a development server also moves it by a call.</summary>
+    public TimeSpan ClockOffset
+    {
+        get => clock.Offset;
+        set => clock.Offset = value;
+    }
+
+    internal ShiftedClock ShiftedClock => clock;
+
+    /// <summary>
+    /// The address at which players reach this server, for the links in account mails; by default the first address that it
+    /// listens on. The links never follow the address that a request names, which anyone can set.
+    /// </summary>
+    public string? PublicUrl { get; set; }
+
+    /// <summary>The relay for account mails; with no host set they are written to <see cref="MailFolder"/> instead.</summary>
+    public SmtpSettings Smtp { get; set; } = SmtpSettings.FromEnvironment();
+
+    /// <summary>Where account mails go when no relay is set; by default "outbox" in the data folder.</summary>
+    public string? MailFolder { get; set; }
+
+    /// <summary>How long the link of a verification mail works.</summary>
+    public TimeSpan VerificationLinkLifetime { get; set; } = TimeSpan.FromDays(2);
+
+    /// <summary>How long the link of a password reset mail works.</summary>
+    public TimeSpan PasswordResetLinkLifetime { get; set; } = TimeSpan.FromHours(1);
+
+    /// <summary>How long an account that its player asked to delete is kept, so that signing in again can take the wish back.</summary>
+    public TimeSpan AccountDeletionDelay { get; set; } = TimeSpan.FromDays(14);
+
+    /// <summary>Whether players may talk in the public channels; the system channels carry commands either way.</summary>
+    public bool ChatEnabled { get; set; } = true;
+
+    /// <summary>Chat messages and replay shares that one player may send in a <see cref="ChatWindow"/>.</summary>
+    public int ChatMessagesPerWindow { get; set; } = 8;
+
+    public TimeSpan ChatWindow { get; set; } = TimeSpan.FromSeconds(10);
+
 
     /// <summary>Where the server tells its operators of what it refused and why.</summary>
     public TextWriter Log { get; set; } = Console.Error;

@@ -44,13 +44,17 @@ public static class SiteDocuments
     }
 
     private static string Page(string title, string[] paragraphs) =>
+        Page(title, string.Concat(paragraphs.Select(paragraph => $"<p>{WebUtility.HtmlEncode(paragraph)}</p>\n")));
+
+    /// <summary>A page of the game's site around HTML that the caller has made safe.</summary>
+    internal static string Page(string title, string bodyHtml) =>
         $$"""
         <!DOCTYPE html>
         <html lang="en">
         <head><meta charset="utf-8"><meta name="viewport" content="width=device-width"><title>Kestrava: {{WebUtility.HtmlEncode(title)}}</title>
-        <style>body { max-width: 40em; margin: 3em auto; padding: 0 1em; font-family: sans-serif; line-height: 1.5; background: #16283A; color: #F6EBD3 } h1 { color: #FFC24B }</style></head>
+        <style>body { max-width: 40em; margin: 3em auto; padding: 0 1em; font-family: sans-serif; line-height: 1.5; background: #16283A; color: #F6EBD3 } h1 { color: #FFC24B } input, button { font-size: 1em; margin: 0.3em 0; padding: 0.4em } </style></head>
         <body><h1>{{WebUtility.HtmlEncode(title)}}</h1>
-        {{string.Concat(paragraphs.Select(paragraph => $"<p>{WebUtility.HtmlEncode(paragraph)}</p>\n"))}}</body>
+        {{bodyHtml}}</body>
         </html>
         """;
 }

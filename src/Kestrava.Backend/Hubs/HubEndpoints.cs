@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http;
+
 namespace Kestrava.Backend.Hubs;
 
 /// <summary>The lists that login and the hub ask for: the versus events, and empty lists for features that have nothing to offer yet.</summary>
@@ -7,17 +9,10 @@ internal static class HubEndpoints
 
     public static void Map(Api api)
     {
-        api.Post("user/postLogin/updates", _ => new { count = 0 });
-        api.Get("user/updates", call => new { numberOfSocialUpdates = 0, numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
-        api.Get("user/calendars", _ => kNone);
+        api.Post("user/postLogin/updates", call => new { count = MailEndpoints.UnreadCount(call) });
+        api.Get("user/updates", call => new { numberOfSocialUpdates = Friendships.UpdatesOf(call.Player), numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
+        api.Map(HttpMethods.Get, "user/calendars", new(LoginCalendars.Visit) { SavesOnGet = true });
         api.Get("user/cosmetics", call => new { portraitsOwned = new { }, newPortraits = call.Player.NewPortraits });
-        api.Get("chat/info", _ => new { enabled = false, chatChannelGroups = kNone });
-        api.Get("chat/pubnub/accessToken", _ => "");
-        api.Get("achievements", _ => kNone);
-        api.Get("deployments", _ => kNone);
-        api.Get("friends", _ => Call.Done);
-        api.Get("mails", _ => new { data = kNone });
-        api.Get("mail/count/unread", _ => new { count = 0 });
         api.Put("challenge/update/login", _ => Call.Done);
     }
 

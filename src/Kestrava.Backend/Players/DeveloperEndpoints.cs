@@ -3,10 +3,37 @@ namespace Kestrava.Backend.Players;
 /// <summary>Short cuts that only a server started for development offers.</summary>
 internal static class DeveloperEndpoints
 {
+    // A move of ten years or so is already well past anything worth trying.
+    private const long kLongestClockMoveSeconds = 3650L * 24 * 3600;
+
     public static void Map(Api api)
     {
         api.Put("debug/playerLevel/{level}", SetPlayerLevel);
         api.Put("debug/rerollMoveStats/{id}", RerollMoveStats);
+        api.Put("debug/clock/{seconds}", MoveClock);
+        FighterDeveloperEndpoints.Map(api);
+        api.Put("debug/currency/{balance}/set/{amount}", call => ChangeBalance(call, add: false));
+        api.Put("debug/currency/{balance}/add/{amount}", call => ChangeBalance(call, add: true));
+    }
+
+    /// <summary>Moves the server's clock by whole seconds, back when negative; answers where it now stands.</summary>
+    private static object MoveClock(Call call)
+    {
+        Refusal.Unless(long.TryParse(call.Route("seconds"), out long seconds) && Math.Abs(seconds) <= kLongestClockMoveSeconds, ServerExceptionCode.ParameterIsInvalid);
+        call.Options.ShiftedClock.Move(TimeSpan.FromSeconds(seconds));
+        return new { serverTime = call.Options.Clock.GetUtcNow().ToUnixTimeMilliseconds(), offsetSeconds = (long)call.Options.ClockOffset.TotalSeconds };
+    }
+
+    /// <summary>Sets or raises one balance of the currencies' book; skill points and runes are kept elsewhere and refused here.</summary>
+    private static object ChangeBalance(Call call, bool add)
+    {
+        var balance = call.Route("balance");
+        var amount = JsonInput.ToCount(call.Route("amount"));
+        Refusal.Unless(Payments.TypeOf(balance) is { } type && type is not (CurrencyType.SkillPoint or CurrencyType.RerollRune or CurrencyType.UniversalRerollRune),
+            ServerExceptionCode.ParameterIsInvalid);
+        var balances = call.Player.Currencies;
+        balances[balance] = (int)Math.Min(int.MaxValue, (add ? (long)balances.GetValueOrDefault(balance) : 0) + amount);
+        return PlayerViews.Document(call);
     }
 
     private static object SetPlayerLevel(Call call)

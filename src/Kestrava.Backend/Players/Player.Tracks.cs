@@ -23,4 +23,16 @@ internal sealed partial class Player
 
     /// <summary>Fights won in the running periods, by the period's key ("d:2026-12-29", "w:2026-12-28", "m:2026-12").</summary>
     public Dictionary<string, int> WinsByPeriod { get; init; } = [];
+
+    /// <summary>Where the player stands on each login calendar, by the calendar's GUID.</summary>
+    public Dictionary<string, CalendarProgress> Calendars { get; init; } = [];
+}
+
+/// <summary>The last day of a login calendar that was given (−1 before the first), the server's dates of the first and the last, and its month.</summary>
+internal sealed class CalendarProgress
+{
+    public int Day { get; set; } = -1;
+    public string FirstOn { get; set; } = "";
+    public string GivenOn { get; set; } = "";
+    public string Month { get; set; } = "";
 }

@@ -9,6 +9,9 @@ internal sealed partial class Player
     public required string PublicId { get; init; }
     public string? Email { get; set; }
     public HashSet<string> Tags { get; init; } = [];
+
+    /// <summary>When the player asked for the account to be deleted, in Unix milliseconds; 0 while nobody asked.</summary>
+    public long DeletionRequested { get; set; }
     public long Experience { get; set; }
     public int CompletedTutorials { get; set; }
     public Dictionary<string, int> TutorialSteps { get; init; } = [];
@@ -24,6 +27,11 @@ internal sealed partial class Player
 
     /// <summary>The matches won, each with the bits of its challenges that were met.</summary>
     public Dictionary<string, int> WonMatches { get; init; } = [];
+
+    public List<Mail> Mails { get; init; } = [];
+
+    /// <summary>The login kinds whose reward for binding has been paid.</summary>
+    public HashSet<string> BindingRewardsClaimed { get; init; } = [];
 
     public OwnedFighter Fighter(string id) =>
         Fighters.Find(fighter => fighter.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidCharacter);

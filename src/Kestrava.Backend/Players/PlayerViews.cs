@@ -15,7 +15,11 @@ internal static class PlayerViews
         {
             id = player.Id,
             publicId = player.PublicId,
-            accounts = Accounts(player),
+            handle = player.Handle,
+            hasFreeHandleChange = !player.HasChangedHandle,
+            repCharacterId = Friendships.AvatarOf(player),
+            repCharacter = Friendships.RepresentativeOf(call, player),
+            accounts = BindingEndpoints.Accounts(call),
             tags = player.Tags,
             floatLevel = call.Rules.LevelOf(player),
             experience = player.Experience,
@@ -66,9 +70,6 @@ internal static class PlayerViews
             battlePassAutoClaimedChallenges = Array.Empty<string>(),
         };
     }
-
-    public static object[] Accounts(Player player) =>
-        player.Email == null ? [] : [new { kind = "Password", accountId = player.Email, verified = true, rewardClaimed = true }];
 
     public static IEnumerable<object> Counted(Dictionary<string, int> items) =>
         items.Select(held => new { guid = held.Key, count = held.Value });

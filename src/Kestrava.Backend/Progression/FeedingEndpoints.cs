@@ -66,6 +66,7 @@ internal static class FeedingEndpoints
         ApplyFood(call, target, food, CompatibleShiny(target, food), PrestigeGain(rules, target, food));
         target.Tier++;
         target.Experience = 0;
+        ChatActivities.FighterEvolved(call, target);
         return Answer(target, FoodSkillPoints(call, food));
     }
 

@@ -29,6 +29,14 @@ internal static class Schema
             PRIMARY KEY (event, player));
         CREATE INDEX standings_by_score ON standings (event, score);
         """,
+        "ALTER TABLE passwords ADD COLUMN verified INTEGER NOT NULL DEFAULT 0;",
+        """
+        CREATE INDEX players_by_public_id ON players ((CASE WHEN json_valid(document) THEN json_extract(document, '$.PublicId') END));
+        CREATE UNIQUE INDEX players_by_handle ON players ((CASE WHEN json_valid(document) THEN json_extract(document, '$.HandleKey') END));
+        CREATE TABLE reports (id INTEGER PRIMARY KEY, reporter TEXT NOT NULL, reported TEXT NOT NULL, kind TEXT NOT NULL,
+            document TEXT NOT NULL, given INTEGER NOT NULL);
+        CREATE INDEX reports_by_reported ON reports (reported);
+        """,
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>

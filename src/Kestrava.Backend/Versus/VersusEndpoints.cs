@@ -54,7 +54,9 @@ internal static class VersusEndpoints
 
     public static object Start(Call call, VersusFight fight)
     {
-        var teamIds = Array.ConvertAll(call.Player.TeamOf(call.Body.Texts("teamIds")), fighter => fighter.Id);
+        var team = call.Player.TeamOf(call.Body.Texts("teamIds"));
+        DeploymentDesk.RefuseAway(call, team);
+        var teamIds = Array.ConvertAll(team, fighter => fighter.Id);
         Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         fight.TeamIds = teamIds;
         fight.Save(call);

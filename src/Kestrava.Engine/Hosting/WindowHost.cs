@@ -45,7 +45,7 @@ public sealed unsafe partial class WindowHost : Host
         keepClock();
         World.Resetting += keepClock;
         Clipboard.System = (() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
-        UrlOpener.Handler = url => SDL_OpenURL(url);
+        UrlOpener.Handler = SystemBrowser.Open;
     }
 
     /// <summary>Whether no sound device could be opened, so that nothing is heard.</summary>
@@ -98,6 +98,23 @@ public sealed unsafe partial class WindowHost : Host
             _ = Input.TextEntry ? SDL_StartTextInput(window.Handle) : SDL_StopTextInput(window.Handle);
         if (App.KeepsScreenAwake == SDL_ScreenSaverEnabled())
             _ = App.KeepsScreenAwake ? SDL_DisableScreenSaver() : SDL_EnableScreenSaver();
+        if (Display.RequestedFullScreen is { } fullScreen)
+        {
+            Display.RequestedFullScreen = null;
+            if (fullScreen != Display.IsFullScreen)
+                SDL_SetWindowFullscreen(window.Handle, fullScreen);
+        }
+
+        if (Display.RequestedWindowSize is { } size)
+        {
+            Display.RequestedWindowSize = null;
+            if (!Display.IsFullScreen)
+            {
+                SDL_SetWindowSize(window.Handle, (int)(size.Width / pixelDensity), (int)(size.Height / pixelDensity));
+                // Grown where it stood, the window could reach past the screen's edge.
+                SDL_SetWindowPosition(window.Handle, (int)SDL_WINDOWPOS_CENTERED, (int)SDL_WINDOWPOS_CENTERED);
+            }
+        }
     }
 
     private void FitDisplay()
@@ -108,6 +125,8 @@ public sealed unsafe partial class WindowHost : Host
         var mode = SDL_GetCurrentDisplayMode(SDL_GetDisplayForWindow(window.Handle));
         if (mode is not null && mode->refresh_rate >= 1)
             Display.RefreshRate = Maths.RoundToInt(mode->refresh_rate);
+        if (mode is not null && mode->w > 0 && mode->h > 0)
+            Display.ScreenSize = ((int)(mode->w * mode->pixel_density), (int)(mode->h * mode->pixel_density));
         Display.Fit(width, height);
     }
 }

@@ -29,6 +29,15 @@ public static class Display
     public static int RefreshRate { get; internal set; } = 60;
     public static bool IsFullScreen { get; internal set; }
 
+    /// <summary>The size of the screen that the window is on; a host that knows it says so.</summary>
+    public static (int Width, int Height) ScreenSize { get; internal set; } = (1920, 1080);
+
+    /// <summary>Whether the game asks the window to fill the screen or to leave it; a window follows, and clears the request.</summary>
+    public static bool? RequestedFullScreen { get; set; }
+
+    /// <summary>The size in pixels that the game asks of the window while it does not fill the screen.</summary>
+    public static (int Width, int Height)? RequestedWindowSize { get; set; }
+
     /// <summary>Where the picture lies between the window's black bars.</summary>
     internal static PixelArea Viewport { get; private set; } = new(0, 0, kReferenceWidth, kReferenceHeight);
 

@@ -54,6 +54,21 @@ public static class Graphics
         return Device?.ReadScreen();
     }
 
+    /// <summary>Draws only the given cameras, in their drawing order and without the overlay, and returns the picture; null under a host that does not draw.</summary>
+    public static Texture? CaptureCameras(IReadOnlyCollection<Camera> cameras)
+    {
+        if (Device is not { } device)
+            return null;
+
+        device.BeginFrame();
+        foreach (var camera in Camera.InDrawingOrder())
+        {
+            if (cameras.Contains(camera))
+                DrawCamera(camera);
+        }
+        return device.ReadScreen();
+    }
+
     /// <summary>Compiles a material's shader now rather than at its first draw. Errors are logged.</summary>
     public static void Prepare(Material material) => Device?.Prepare(material);
 
@@ -79,6 +94,7 @@ public static class Graphics
             return;
 
         DrawCount = 0;
+        NativeRenderEvents.RunQueued();
         device.BeginFrame();
         foreach (var camera in Camera.InDrawingOrder())
             DrawCamera(camera);

@@ -1,11 +1,14 @@
 namespace Kestrava.Game.DevTools;
 
 /// <summary>
-/// The developers' in-game window, on a canvas that only a development build has. Three quick taps in the bottom-right corner, or
-/// a hold of a second there, open and close it.
+/// The developers' in-game window, on a canvas that only a development build has. Three quick taps in the bottom-right corner, a
+/// hold of a second there, or the key F12 open and close it. It also shows the fight overlays while a fight runs and they are asked for.
 /// </summary>
 public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
 {
+    /// <summary>The desktop's own way to the window, beside the corner gesture.</summary>
+    public const Key kToggleKey = Key.F12;
+
     private const float kCornerX = 0.9f, kCornerY = 0.1f;
     private const float kTapCountResetSeconds = 0.5f;
     private const int kNoPointer = -1;
@@ -15,19 +18,31 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
     [Authored] public Slider holdVisualizeSlider = null!;
     [Authored] public int tapCount = 3;
     [Authored] public Toggle defaultToggle = null!;
+    [Authored] public Toggle fightToggle = null!;
+    [Authored] public Toggle logToggle = null!;
+    [Authored] public SceneObject fpsGO = null!;
+    [Authored] public SceneObject messageGO = null!;
+    [Authored] public SlotDebugWindow slotDebugWindow = null!;
+    [Authored] public FightDPSTrackerWindow fightDPSTrackerWindow = null!;
 
     private DebugSettings debugSettings = null!;
+    private Canvas canvas = null!;
     private int tapCounter;
     private float tapCounterResetTimer;
     private int pointerId = kNoPointer;
 
     public bool IsWindowOpen => debugWindowGO.ActiveSelf;
 
+    /// <summary>Whether start-up makes the debug canvas: in any build but a release build, or inside the editor.</summary>
+    public static bool BelongsInThisBuild() => BuildHelper.IsDevApp() || App.IsEditor;
+
+    private static bool FightInProgress => Managers.Exists<MatchManager>() && Managers.Get<MatchManager>().fightInProgress;
+
     public void OpenWindow(bool forceToLog)
     {
         debugWindowGO.SetActive(true);
 
-        // Every section is shown once, so that each refreshes itself, before the default one stays.
+        // Every section is shown once, so that each refreshes itself, before the one that stays.
         foreach (var tab in debugWindowGO.GetComponentsInChildren<Toggle>(true).Where(tab => tab.Group == defaultToggle.Group))
         {
             tab.IsOn = true;
@@ -35,6 +50,17 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
         }
 
         defaultToggle.IsOn = true;
+        if (forceToLog)
+        {
+            defaultToggle.IsOn = false;
+            logToggle.IsOn = true;
+            return;
+        }
+
+        if (!FightInProgress)
+            return;
+        defaultToggle.IsOn = false;
+        fightToggle.IsOn = true;
     }
 
     public void CloseWindow() => debugWindowGO.SetActive(false);
@@ -77,9 +103,16 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
     {
         base.Wake();
         debugSettings = KVManagers.DebugSettings;
+        canvas = GetComponent<Canvas>()!;
         Scenes.KeepAcrossLoads(SceneObject);
         debugWindowGO.SetActive(false);
+        slotDebugWindow.SetObjectActive(false);
+        fightDPSTrackerWindow.SetObjectActive(false);
         ShowHold(0);
+        messageGO.SetActive(BuildSettings.beta);
+
+        // The log section listens from the start, so that what came before its first showing is there to read.
+        debugWindowGO.GetComponentInChildren<DebugLogSection>(true)?.EnableLog();
     }
 
     protected override void Start()
@@ -104,8 +137,17 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
     {
         if (tapCounter > 0 && (tapCounterResetTimer += Time.Delta) > kTapCountResetSeconds)
             tapCounter = 0;
+        if (Input.WasPressed(kToggleKey) && InputField.Focused is null)
+            ToggleWindow();
 
-        debugSettings.disableKeyboardInput = Managers.Get<MatchManager>().fightInProgress && debugWindowGO.ActiveSelf;
+        // A popup that a section opens stands over the window, so that its message can be read and answered.
+        canvas.SortingOrder = Managers.Exists<PopupManager>() && Managers.Popups.GetCurrentPopup() is not null ? kUnderPopupsSortingOrder : kSortingOrder;
+
+        var fighting = FightInProgress;
+        fpsGO.SetActive(debugSettings.showFps);
+        slotDebugWindow.SetObjectActive(fighting && debugSettings.displaySlotDebug);
+        debugSettings.disableKeyboardInput = fighting && (debugWindowGO.ActiveSelf || slotDebugWindow.IsFocused());
+        fightDPSTrackerWindow.SetObjectActive(fighting && debugSettings.displayFightDPSTracker);
     }
 
     private static bool IsInCorner(TouchInfo touch)

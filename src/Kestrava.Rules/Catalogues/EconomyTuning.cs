@@ -7,6 +7,9 @@ public sealed record EconomyTuning
     public LootEntry[] StartingLoot { get; set; } = [];
 
     public LootEntry[] AccountBindingLoot { get; set; } = [];
+
+    /// <summary>What the mail that greets a new player holds.</summary>
+    public LootEntry[] WelcomeMailLoot { get; set; } = [new(LootKind.Currency, "SoftCurrency", 1000), new(LootKind.Currency, "HardCurrency", 25)];
     public Dictionary<int, LootEntry[]> PlayerLevelUpRewards { get; set; } = [];
     public int FightBaseSoftCurrencyReward { get; set; } = 100;
     public int EssenceShardsPerEssence { get; set; } = 1000;

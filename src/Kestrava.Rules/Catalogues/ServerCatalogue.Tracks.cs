@@ -7,7 +7,13 @@ public sealed partial record ServerCatalogue
     public PassEntry? Pass { get; set; }
 
     public ChallengeTrackEntry? ChallengeTrack { get; set; }
+
+    /// <summary>The login calendars that every player runs through, one day for each day that the player signs in.</summary>
+    public CalendarEntry[] Calendars { get; set; } = [];
 }
+
+/// <summary>A login calendar: one loot for each day, and whether it starts again with each month.</summary>
+public sealed record CalendarEntry(string Guid, LootEntry[] Loots, bool RestartsMonthly);
 
 /// <summary>
 /// A season of the pass: the rewards of each level on either track (a level without one holds <see cref="LootKind.Nothing"/>),

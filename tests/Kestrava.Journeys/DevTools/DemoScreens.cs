@@ -36,6 +36,9 @@ public sealed class DemoScreens : Journey
 
     private static Playtest OpenDeveloperWindow(Playtest game)
     {
+        // A warning opens the window on its log by itself; it is closed first, so that the taps open it.
+        if (DebugScreen.I.IsWindowOpen)
+            game.Stroke(DebugScreen.kToggleKey).Step(2);
         var corner = new Vector2(Display.Width - kCornerInset, kCornerInset);
         for (var tap = 0; tap < 3; tap++)
             game.Click(corner);

@@ -72,11 +72,12 @@ public sealed partial class Playtest
         return Click(place!.Value);
     }
 
-    // The hub pops the store's offers now and then, over whatever a journey wants to press there; a player closes them.
+    // The hub pops the store's offers now and then, the day's login calendars and challenges, over whatever a journey wants to
+    // press there; a player closes them.
     private static void CloseOfferInTheWay()
     {
         var offer = Scenes.FindAll<FramedPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled &&
-            popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup);
+            popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup or LoginRewardsCalendarChecklistPopup or ChallengesPopup);
         if (offer is null)
             return;
         var close = Pressables.FirstOrDefault(control => control.Transform.IsChildOf(offer.Transform) && LabelsOf(control).Contains("Close", StringComparer.OrdinalIgnoreCase));
@@ -127,7 +128,7 @@ public sealed partial class Playtest
         return this;
     }
 
-    private static string ScreenshotPath(string name)
+    internal static string ScreenshotPath(string name)
     {
         var folder = Directory.CreateDirectory(Path.Combine(LaunchOptions.DefaultContentFolder(), "..", "screenshots"));
         return Path.Combine(folder.FullName, name + ".png");

@@ -53,7 +53,7 @@ public sealed partial class Playtest
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
-            MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"),
+            MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
         };
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder);
         (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));
@@ -225,6 +225,16 @@ public sealed partial class Playtest
     }
 
     /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
+    /// <summary>Sets the server's clock further ahead by its own setting, as a developer does; it holds while this process runs.</summary>
+    public Playtest SetServerClockAhead(TimeSpan by)
+    {
+        serverOptions.ClockOffset += by;
+        return this;
+    }
+
+    /// <summary>The time on the server's clock now.</summary>
+    public DateTimeOffset ServerNow => serverOptions.Clock.GetUtcNow();
+
     public Playtest MoveServerClock(TimeSpan by)
     {
         serverClock.Moved += by;

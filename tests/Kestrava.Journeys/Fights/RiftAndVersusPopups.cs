@@ -1,8 +1,8 @@
 namespace Kestrava.Journeys.Fights;
 
 /// <summary>
-/// The popups of rift battles and online versus, opened over the hub with a sample season, battles and opponents, since no lobby
-/// of either mode opens them yet. The player changes a versus setting and reads the rift points, streaks, a result and a history.
+/// The popups of rift battles and online versus, opened over the hub with a sample season, battles and opponents.
+/// The player changes a versus setting and reads the rift points, streaks, a result and a history.
 /// </summary>
 public sealed class RiftAndVersusPopups : Journey
 {
@@ -37,7 +37,7 @@ public sealed class RiftAndVersusPopups : Journey
         Catalog.ShowRiftWinStreakPopup();
         game.WaitForText("Win streaks").Watch(1).Screenshot("rift-streaks").Press("Popup_Generic_OK").Watch(1);
 
-        var lobby = new SceneObject("BattleLobby").AddComponent<BattleLobbyScreen>();
+        var lobby = BattleLobbyScreen.I;
         var battles = new List<object?> { Battle("won", "Finished", attackerWon: true, rating: 1180, endedSecondsAgo: 600) };
         var state = new RiftBattleStateServerData(new() { ["status"] = "Idle", ["battleInstances"] = battles });
         Dressed(state.battleInstances![0], 1);
@@ -61,7 +61,6 @@ public sealed class RiftAndVersusPopups : Journey
         game.Watch(1).Screenshot("rift-defense-history");
         Assert.True(Playtest.Shows("Revenge") && Playtest.Shows("Your defense held") && Playtest.Shows("You took your revenge"));
         EngineObject.Destroy(popup.SceneObject);
-        EngineObject.Destroy(lobby.SceneObject);
         game.Watch(0.5f);
     }
 

@@ -24,14 +24,14 @@ public sealed class MainRoad : Journey
     {
         ReadTheTerms(game);
         game.Press("Agree").Watch(2).Screenshot("title").Press("New game").Watch(1).Screenshot("login");
-        ShownButUnavailable("Email");
+        ShownAndAvailable("Email");
         game.Press("Play as a guest");
         game.WaitForScreen("Splash").Watch(2).Screenshot("hub");
         Assert.True(Managers.Exists<IDFAManager>() && Managers.Get<AndroidPermissionsManager>().HasDefaultPermissions(),
             "The device's consent and permission services were not started.");
         TeamNamesShowWhole();
         TeamTextsReadable();
-        ShownButUnavailable(Icons.Settings.Name);
+        ShownAndAvailable(Icons.Settings.Name);
         var before = Standing;
 
         OpenFirstChapter(game).Screenshot("node-map");
@@ -75,11 +75,11 @@ public sealed class MainRoad : Journey
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
 
-    // The sign-in with an e-mail and the options behind the settings gear have no screens yet: their buttons show, faded, and take no press.
-    private static void ShownButUnavailable(string name)
+    // The sign-in with an e-mail and the options behind the settings gear show and take a press.
+    private static void ShownAndAvailable(string name)
     {
         Assert.Contains(Scenes.FindAll<Button>(), button => button.Name == name && button.IsActiveAndEnabled);
-        Assert.Null(Playtest.Pressable(name));
+        Assert.NotNull(Playtest.Pressable(name));
     }
 
     // Both documents open in the browser, from the game's web site; where no browser opens, the player is given the address.

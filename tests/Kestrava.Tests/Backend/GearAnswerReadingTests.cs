@@ -28,6 +28,7 @@ public sealed class GearAnswerReadingTests : GearServerFixture
         // Fighters are read against the game's definitions, which this test does not load.
         var document = (await player.Send("GET user")).AsObject();
         document.Remove("characters");
+        document.Remove("repCharacter");
         var user = new UserServerData(Read(document));
         var gear = Assert.Single(user.gear!, owned => owned?.backendId == card)!;
         Assert.Equal((2, true, 3 * 100 / 2 + 30), (gear.evolution, gear.isLocked, gear.saleValue.GetAmountIn(CurrencyType.SoftCurrency)));

@@ -14,8 +14,11 @@ public abstract class ServerFixture : IAsyncLifetime
     protected ServerOptions Options => new()
     {
         DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
-        Log = TextWriter.Synchronized(log),
+        Log = TextWriter.Synchronized(log), Developer = IsDeveloper,
     };
+
+    /// <summary>Whether the server offers its developer calls.</summary>
+    protected virtual bool IsDeveloper => false;
 
     /// <summary>What the server has told its operators.</summary>
     protected string ServerLog => log.ToString();

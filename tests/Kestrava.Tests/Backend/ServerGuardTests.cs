@@ -69,7 +69,7 @@ public sealed class ServerGuardTests : ServerFixture
         [
             ("POST user/postLogin/updates", []),
             ("GET user/updates", []),
-            ("GET chat/info", ["chatChannelGroups"]),
+            ("GET chat/info", []),
             ("GET events/US", ["upcomingEvents"]),
             ("GET store/gachas/US", ["gachas"]),
             ("GET offers/US", ["currencyStoreOffers", "bundleStoreOffers", "limitedTimeOffers"]),
@@ -78,7 +78,6 @@ public sealed class ServerGuardTests : ServerFixture
             ("GET achievements", [""]),
             ("GET deployments", [""]),
             ("GET user/calendars", [""]),
-            ("GET mails", ["data"]),
             ("GET challenges", ["challenges", "claimedRewards"]),
             ("GET replays", ["replays"]),
         ];
@@ -114,10 +113,45 @@ public sealed class ServerGuardTests : ServerFixture
         (options.DataFolder, options.Developer) = (Path.Combine(Folder, "developer"), true);
         await using var developer = await GameServer.StartAsync(options);
         var (player, plain) = (await TestPlayer.Guest(developer.Root), await NewGuest());
+        var before = $"{await plain.Send("GET user")}";
 
-        Assert.Equal("NotImplemented", $"{await plain.Send("PUT debug/playerLevel/3")}");
-        Assert.Equal("ParameterIsInvalid", $"{await player.Send("PUT debug/playerLevel/0")}");
+        foreach (var call in new[] { "PUT debug/playerLevel/3", "PUT debug/currency/SoftCurrency/set/9", "PUT debug/currency/SoftCurrency/add/9" })
+            Assert.Equal((call, "NotImplemented"), (call, $"{await plain.Send(call)}"));
+        Assert.Equal(before, $"{await plain.Send("GET user")}");
+
+        (string Call, string Code)[] refused =
+        [
+            ("PUT debug/playerLevel/0", "ParameterIsInvalid"),
+            ("PUT debug/currency/SoftCurrency/add/-5", "ParameterIsInvalid"),
+            ("PUT debug/currency/Nothing/set/5", "ParameterIsInvalid"),
+            ("PUT debug/currency/SkillPoint/set/5", "ParameterIsInvalid"),
+        ];
+        foreach (var (call, code) in refused)
+            Assert.Equal((call, code), (call, $"{await player.Send(call)}"));
+
         Assert.Equal(3f, (float)(await player.Send("PUT debug/playerLevel/3"))["floatLevel"]!);
+        var coins = (int)(await player.Send("GET user"))["softCurrency"]!["free"]!;
+        Assert.Equal(coins + 700, (int)(await player.Send("PUT debug/currency/SoftCurrency/add/700"))["softCurrency"]!["free"]!);
+        Assert.Equal(40, (int)(await player.Send("PUT debug/currency/SoftCurrency/set/40"))["softCurrency"]!["free"]!);
+        var keys = (await player.Send("PUT debug/currency/GoldKey/add/2"))["otherCurrencies"]!.AsArray();
+        Assert.Contains(keys, held => (string?)held!["type"] == "GoldKey" && (int)held["amount"]! == 2);
+
+        // The details screen's fighter short cuts change the fighter they name and answer it as the collection shows it.
+        var fighter = player.Team[0];
+        Assert.Equal("NotImplemented", $"{await plain.Send($"PUT debug/character/{plain.Team[0]}/level/5")}");
+        Assert.Equal(5f, (float)(await player.Send($"PUT debug/character/{fighter}/level/5"))["character"]!["floatLevel"]!);
+        Assert.Equal("ParameterIsInvalid", $"{await player.Send($"PUT debug/character/{fighter}/level/99")}");
+        Assert.Equal("InvalidCharacter", $"{await player.Send("PUT debug/character/nobody/evolve")}");
+        var evolved = (await player.Send($"PUT debug/character/{fighter}/evolve"))["character"]!;
+        Assert.Equal((1f, fighter), ((float)evolved["floatLevel"]!, (string)evolved["id"]!));
+        Assert.True((bool)(await player.Send($"PUT debug/character/{fighter}/shiny"))["character"]!["isShiny"]!);
+        var super = (await player.Send($"PUT debug/character/{fighter}/superAbilityLevel/4"))["character"]!;
+        Assert.Equal(4, (int)super["superAbilityLevels"]![0]!);
+        Assert.Equal(1, (int)(await player.Send($"PUT debug/character/{fighter}/superAbility/1"))["character"]!["superAbilityActiveFeatureSet"]!);
+        var tree = (await player.Send($"PUT debug/character/{fighter}/maxSkillTree"))["character"]!["skillNodeGuids"]!.AsArray();
+        Assert.True(tree.Count > 1);
+        Assert.Equal(7, (int)(await player.Send($"PUT debug/character/{fighter}/prestigeAbilityLevel/7"))["character"]!["prestigeAbilityLevel"]!);
+        Assert.Equal(7, (int)(await player.Send("GET user/collection"))["characters"]!.AsArray().First(each => (string)each!["id"]! == fighter)!["prestigeAbilityLevel"]!);
     }
 
     [Theory]

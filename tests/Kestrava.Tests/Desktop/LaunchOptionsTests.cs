@@ -15,6 +15,10 @@ public sealed class LaunchOptionsTests
 
         LaunchOptions.Parse(["--developer"], options => (given = options) is null ? 0 : 0);
         Assert.True(given?.Developer);
+        Assert.Equal(TimeSpan.Zero, given?.ServerClock);
+
+        LaunchOptions.Parse(["--server-clock", "1.02:00:00"], options => (given = options) is null ? 0 : 0);
+        Assert.Equal(TimeSpan.FromHours(26), given?.ServerClock);
     }
 
     [Fact]

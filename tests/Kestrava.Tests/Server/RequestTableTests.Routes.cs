@@ -16,7 +16,7 @@ public sealed partial class RequestTableTests
     private const string kVersion = "/v1/";
 
     /// <summary>The calls that the game makes before it has signed in: the login screen's and the settings it starts with.</summary>
-    private static readonly Type[] sentBeforeSignIn = [typeof(AuthenticateRequest), typeof(GetGlobalSettingsRequest), typeof(PingRequest)];
+    private static readonly Type[] sentBeforeSignIn = [typeof(AuthenticateRequest), typeof(GetGlobalSettingsRequest), typeof(PingRequest), typeof(ForgotPasswordRequest)];
 
     /// <summary>
     /// Requests that no route answers yet, each with the screen that will send it. A screen that is built brings its
@@ -27,53 +27,15 @@ public sealed partial class RequestTableTests
     {
         ["AuthenticateRequest POST authenticate/android//US/Apple"] = "login options popup: signing in with a provider account",
         ["BindAccountRequest PUT authenticate/bind/Google"] = "account popup: binding a provider account",
-        ["ClaimAccountBindingRewardsRequest"] = "account popup: the reward for a bound account",
-        ["ForgotPasswordRequest"] = "password sign-in popup: a forgotten password",
-        ["ResendVerificationRequest"] = "account popup: e-mail verification",
-        ["GetUserByPublicIdRequest"] = "profile popup of another player",
-        ["ChangeHandleRequest"] = "profile popup: changing the handle",
-        ["CheckHandleAvailabilityRequest"] = "profile popup: changing the handle",
         ["ReportRequest"] = "user report popup",
-        ["SetAvatarRequest"] = "profile popup: portrait picker",
         ["SetCurrentTeamRequest PUT user/competitive/team"] = "team select of the competitive versus event",
         ["GetXPBoostTutorialRewardsRequest"] = "tutorial: the XP boost reward",
-        ["SendChatMessageRequest"] = "chat screen",
-        ["ReportChatAbuseRequest"] = "chat screen: reporting a message",
-        ["ShareReplayRequest"] = "chat screen: sharing a replay",
-        ["BuyBattleTicketRequest"] = "rift battle lobby",
-        ["GetBattleInstanceRequest"] = "rift battle lobby",
-        ["GetRiftBattleDefenseHistoryRequest"] = "rift battle lobby: defence history",
-        ["GetRiftBattleRewardsRequest"] = "rift battle lobby: results",
-        ["GetRiftBattleStateRequest"] = "rift battle lobby",
-        ["RefreshRiftBattleOpponentsRequest"] = "rift battle lobby",
-        ["StartRiftBattleRequest"] = "rift battle lobby",
-        ["SetEventMapDataRequest"] = "rift battle map",
-        ["SetEventMapNodeDataRequest"] = "rift battle map",
-        ["GetMazeInstanceRequest"] = "maze map screen",
-        ["RefreshMazeMapRequest"] = "maze map screen",
-        ["SetMazeTeamRequest"] = "maze map screen: the maze team",
-        ["CompleteMazeNonBattleNodeRequest"] = "maze map screen",
-        ["ChooseMazeCollectibleRequest"] = "maze map screen: collectibles",
-        ["StartDeploymentRequest"] = "deployments screen",
-        ["RefreshDeploymentRequest"] = "deployments screen",
-        ["ClaimDeploymentRequest"] = "deployments screen",
-        ["ClaimAchievementRequest"] = "achievements screen",
-        ["ReadMailRequest"] = "mailbox screen",
-        ["ClaimMailRequest"] = "mailbox screen",
-        ["DeleteMailRequest"] = "mailbox screen",
-        ["SearchForFriendsRequest"] = "friends screen",
-        ["FriendRequestActionRequest"] = "friends screen",
-        ["SendOrClaimSocialGiftRequest"] = "friends screen: gifts",
-        ["OpenSocialGiftsRequest"] = "friends screen: gifts",
-        ["ReportCheaterRequest"] = "versus results: reporting the opponent",
         ["ResetLTAProgressRequest"] = "act selection screen: the developer button of a limited-time act, of which none is authored",
-        ["DebugResetDeploymentsStartedTodayRequest"] = "in-game debug screen",
         ["ResetFreeTicketRequest"] = "in-game debug screen",
         ["SetLeaderboardEventStreakRequest"] = "in-game debug screen",
         ["DebugChooseMazeMapRequest"] = "in-game debug screen",
         ["SwapOpponentRequest"] = "in-game debug screen",
         ["FakeOpenGachasRequest"] = "in-game debug screen",
-        ["TestFriendActionRequest"] = "in-game debug screen",
     };
 
     [Fact]

@@ -54,14 +54,14 @@ public sealed class SocialExchangeTests : ServerTestBed
         var echoes = new List<ChatMessage>();
         service.MessageReceived += echoes.Add;
         AnswerWith("{'errorCode':'chat.UDE.1'}", 400);
-        var before = Time.UtcNow;
+        var before = NetworkRequest.ServerTime;
 
         bool? sent = null;
         service.Publish(new ChatMessage { channel = "en-1", message = "hi", timestamp = DateTime.MinValue }, success => sent = success);
         RunUntilIdle(() => sent != null);
 
         Assert.True(sent);
-        Assert.InRange(Assert.Single(echoes).timestamp, before, Time.UtcNow);
+        Assert.InRange(Assert.Single(echoes).timestamp, before, NetworkRequest.ServerTime);
     }
 
     [Fact]

@@ -6,12 +6,20 @@ public static class DefaultArtSettings
     private const string kPrestigeGlow = "Art/PrestigeGlow";
     private const string kPassBackdrop = "Art/PassBackdrop";
     private const string kPassIcon = "Art/PassIcon";
+    private const string kMailBanners = "Art/MailBanners/";
+
+    // The banners that the server's mails name: the welcome, event results and store news.
+    private static readonly (string Name, Func<Sprite> Picture)[] kBanners =
+    [
+        ("Welcome", () => Harrowgate.Title), ("Event", () => Harrowgate.MapBackdrop(2)), ("Store", () => Harrowgate.Hub),
+    ];
 
     public static IEnumerable<ContentItem> Items =>
     [
         new BuiltInResource(kPrestigeGlow, PrestigeGlow),
         new BuiltInResource(kPassBackdrop, () => Harrowgate.Hub.Texture),
         new BuiltInResource(kPassIcon, () => Icons.Crown),
+        .. kBanners.Select(banner => new BuiltInResource(kMailBanners + banner.Name, () => banner.Picture().Texture)),
     ];
 
     public static ArtSettings Make()
@@ -194,6 +202,7 @@ public static class DefaultArtSettings
         art.standardChallengeToastIcons = new() { challengeCompletedIcon = Icons.Check, challengeInProgressIcon = Icons.Target };
         art.battlepassChallengeToastIcons = new() { challengeCompletedIcon = Icons.Crown, challengeInProgressIcon = Icons.Flag };
         (art.defaultBattlePassOfferBackgroundTexture, art.defaultMainMenuIcon) = (new(kPassBackdrop), new(kPassIcon));
+        art.mailBannerDatas = [.. kBanners.Select(banner => new ArtSettings.BannerData { bannerName = banner.Name, bannerResource = new(kMailBanners + banner.Name) })];
     }
 
     private static void AddPlayers(ArtSettings art)

@@ -9,6 +9,9 @@ public static class DefaultEconomySettings
 
     private static readonly Element[] kEssenceElements = [Element.Fire, Element.Water, Element.Air];
 
+    // Enough to greet the first few friends before gifts come in from fights and offers.
+    private const int kStartingGifts = 5;
+
     public static IReadOnlyList<string> StartingFighters { get; } = ["Sablequill", "Hornwell", "Tressa"];
 
     public static EconomySettings Make() => new()
@@ -16,7 +19,8 @@ public static class DefaultEconomySettings
         Name = nameof(EconomySettings),
         startingLoot =
         [
-            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), Loot.CreateDailyEventTicketLoot(2), .. StartingFighters.SelectMany(StartingKit),
+            Coins(5000), Gems(150), Loot.CreateEnergyRefillLoot(10), Loot.CreateDailyEventTicketLoot(2), Loot.CreateSocialGiftLoot(gold: false, kStartingGifts),
+            Loot.CreateSocialGiftLoot(gold: true, 1), .. StartingFighters.SelectMany(StartingKit),
             .. Roster.Assists.Assists.All.Select(assist => new Loot(assist.Cards[0])),
         ],
         accountBindingLoot = [Gems(50)],
@@ -77,12 +81,16 @@ public static class DefaultEconomySettings
         battlePassPointsPerLevel = 1000,
         monthlyBattlePasses = Tracks.PassDefinitions.Months(),
         skipBattlePassLevelPrice = InGems(40),
+        rewardCalendars = [.. Tracks.CalendarDefinitions.All],
     };
 
-    /// <summary>Deployments have no definitions authored yet, so no draws; the durations and prices stand ready for them.</summary>
+    /// <summary>Three errands of each length; five starts a day.</summary>
     public static DeploymentSettings MakeDeployments() => new()
     {
         Name = nameof(DeploymentSettings),
+        shortDeploymentDataWeighted = Tracks.DeploymentDefinitions.Weighted(Tracks.DeploymentDefinitions.Short),
+        mediumDeploymentDataWeighted = Tracks.DeploymentDefinitions.Weighted(Tracks.DeploymentDefinitions.Medium),
+        longDeploymentDataWeighted = Tracks.DeploymentDefinitions.Weighted(Tracks.DeploymentDefinitions.Long),
         shortDurationMinutes = 60,
         mediumDurationMinutes = 240,
         longDurationMinutes = 720,
@@ -90,7 +98,7 @@ public static class DefaultEconomySettings
         shortHurryUpMaxCost = InGems(30),
         mediumHurryUpMaxCost = InGems(90),
         longHurryUpMaxCost = InGems(240),
-        fighterScoreExponent = 1,
+        fighterScoreExponent = 0.5,
     };
 
     public static SocialSettings MakeSocial() => new()

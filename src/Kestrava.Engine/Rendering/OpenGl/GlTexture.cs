@@ -12,6 +12,9 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     private const float kMipmapBias = -0.4f;
 
     private readonly uint handle = device.Gl.GenTexture();
+
+    /// <summary>The graphics library's name of the texture, for native code that draws into it.</summary>
+    public uint Handle => handle;
     private uint framebuffer;
     private uint depthStencil;
     private bool hasStorage;

@@ -50,6 +50,9 @@ public partial class Texture : Asset
 
     internal GlTexture? Gpu { get; set; }
 
+    /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
+    public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
+
     /// <summary>Drops the copy on the graphics card, which is freed once collected and made again when the texture is next drawn.</summary>
     public void Unload() => Gpu = null;
 

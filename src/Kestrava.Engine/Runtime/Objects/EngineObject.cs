@@ -9,6 +9,8 @@ public abstract class EngineObject
     public virtual string Name { get; set; } = "";
     public bool IsDestroyed { get; private protected set; }
 
+    protected EngineObject() => LoadedObjects.Add(this);
+
     public static bool operator ==(EngineObject? a, EngineObject? b) =>
         ReferenceEquals(a, b) || (a is null ? b!.IsDestroyed : b is null && a.IsDestroyed);
 

@@ -64,6 +64,9 @@ public sealed partial class DeploymentManager : ScriptlingSingleton<DeploymentMa
     public int GetDeploymentNotifCount() =>
         AreAllLoaded ? WithStatus(DeploymentServerData.Status.Completed).Count + numberOfDeploymentsRefreshed : 0;
 
+    /// <summary>For a screen that has changed a record itself, such as a countdown that has run out.</summary>
+    public void RaiseDeploymentsUpdated() => DeploymentsUpdated?.Invoke();
+
     public void MarkDeplomentNotifsAsSeen()
     {
         numberOfDeploymentsRefreshed = 0;

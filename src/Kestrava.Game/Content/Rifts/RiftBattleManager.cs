@@ -40,16 +40,21 @@ public sealed partial class RiftBattleManager : Behaviour
     public void RequestOpponentRefresh(bool useHC, Action<NetworkRequest>? callback) =>
         ExchangeState(new RefreshRiftBattleOpponentsRequest(CurrentEvent?.eventId, useHC), callback);
 
-    public void StartRiftBattle(string? battleInstanceId, bool usePaidTicket, Action<NetworkRequest>? callback) =>
-        ExchangeState(new StartRiftBattleRequest(CurrentEvent?.eventId, battleInstanceId, usePaidTicket), request =>
+    public void StartRiftBattle(string? battleInstanceId, bool usePaidTicket, Action<NetworkRequest>? callback)
+    {
+        var start = new StartRiftBattleRequest(CurrentEvent?.eventId, battleInstanceId, usePaidTicket);
+        ExchangeState(start, request =>
         {
             if (request.Succeeded())
             {
-                Player.RemoveBattleTicket(usePaidTicket);
+                // An answer that carries the tickets has already set them; only one without them leaves the spend to count here.
+                if (start.GetBattleState() is not { freeBattleTickets: >= 0, paidBattleTickets: >= 0 })
+                    Player.RemoveBattleTicket(usePaidTicket);
                 CurrentEvent?.score += 1;
             }
             callback?.Invoke(request);
         });
+    }
 
     public void GetRevengeBattleInstanceFromServer(BattleInstanceServerData sourceBattleInstance, Action<GetBattleInstanceRequest>? callback)
     {

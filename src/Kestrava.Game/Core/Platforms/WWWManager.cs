@@ -30,9 +30,9 @@ public sealed class WWWManager
             return;
         }
 
-        var link = new Uri(url!).AbsoluteUri;
-        if (!UrlOpener.Open(link) && Managers.Exists<PopupCatalog>())
-            Managers.Get<PopupCatalog>().ShowOneButtonPopup(Translated.Format(kNotOpenedKey, link));
+        // The link goes on as the server gave it: a rewritten one might lead elsewhere than the server meant.
+        if (!UrlOpener.Open(url) && Managers.Exists<PopupCatalog>())
+            Managers.Get<PopupCatalog>().ShowOneButtonPopup(Translated.Format(kNotOpenedKey, url!));
     }
 
     /// <summary>On a desktop, a store page is a web page.</summary>

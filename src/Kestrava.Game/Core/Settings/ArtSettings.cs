@@ -123,6 +123,9 @@ public partial class ArtSettings : Asset
 
     public void ReturnMailBanner(Texture? texture) => MailBanner(texture?.Name)?.Return();
 
+    /// <summary>Gives back the banner taken under its name, whatever its texture is called.</summary>
+    public void ReturnMailBanner(string? name) => MailBanner(name)?.Return();
+
     private DynamicResource? MailBanner(string? name) =>
         string.IsNullOrEmpty(name) ? null : mailBannerDatas.Find(banner => banner.bannerName == name)?.bannerResource;
 }

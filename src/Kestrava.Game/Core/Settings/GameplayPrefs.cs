@@ -23,6 +23,7 @@ public static class GameplayPrefs
     private static readonly Switch limitFramerate = new("LimitFramerate", byDefault: false, beforeLoad: false, flushes: false);
     private static readonly Switch syncPvpAllowRelay = new("SyncPvpAllowRelay", flushes: false);
     private static readonly Switch syncPvpShowInfo = new("SyncPvpShowInfo", flushes: false);
+    private static readonly Switch fullScreen = new("FullScreen", byDefault: false, beforeLoad: false);
 
     private static Vector2 screenResolution;
     private static int syncPvpPingThresholdIndex;
@@ -39,6 +40,9 @@ public static class GameplayPrefs
     public static bool LimitFramerate { get => limitFramerate.IsOn; set => limitFramerate.Set(value); }
     public static bool SyncPvpAllowRelay { get => syncPvpAllowRelay.IsOn; set => syncPvpAllowRelay.Set(value); }
     public static bool SyncPvpShowNetInfo { get => syncPvpShowInfo.IsOn; set => syncPvpShowInfo.Set(value); }
+
+    /// <summary>Whether the desktop's window fills the screen.</summary>
+    public static bool FullScreen { get => fullScreen.IsOn; set => fullScreen.Set(value); }
 
     public static bool ShouldShowGearStats =>
         shouldShowGearStats.IsOn && Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE);
@@ -80,7 +84,7 @@ public static class GameplayPrefs
         Switch[] switches =
         [
             shouldShowGearStats, lightingEnabled, superShadowsEnabled, useJapaneseVO, chatEnabled, showFightAssist,
-            showMissingMovesPopup, showMissingAssistPopup, reducedFlashing, limitFramerate, syncPvpAllowRelay, syncPvpShowInfo,
+            showMissingMovesPopup, showMissingAssistPopup, reducedFlashing, limitFramerate, syncPvpAllowRelay, syncPvpShowInfo, fullScreen,
         ];
         foreach (var option in switches)
             option.Load();

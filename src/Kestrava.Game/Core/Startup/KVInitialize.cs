@@ -120,7 +120,7 @@ public sealed class KVInitialize : Initialize
 
     private void CreateOverlays()
     {
-        if (BuildHelper.IsDevApp() && debugSettings.debugCanvas != null)
+        if (DebugScreen.BelongsInThisBuild() && debugSettings.debugCanvas != null)
             Instantiate(debugSettings.debugCanvas);
         RegisterCopyOf(transitionsTemplate);
         RegisterCopyOf(loadingTemplate);

@@ -132,6 +132,14 @@ public sealed partial class OpenNATProtocol(int targetLocalPort, int portToOpen,
 
     private async Task<Func<Task<bool>>?> FindUpnp(CancellationToken stop)
     {
+        var (control, type, host) = await FindUpnpService(stop);
+        Trace($"UPnP gateway {host} offers {type}.");
+        return () => AddUpnpMapping(control, type, host);
+    }
+
+    /// <summary>The first UPnP gateway on the network that answers, with the control address of its WAN service.</summary>
+    private static async Task<(Uri Control, string Type, string Host)> FindUpnpService(CancellationToken stop)
+    {
         using var udp = new UdpClient(AddressFamily.InterNetwork);
         var search = Encoding.ASCII.GetBytes(
             $"M-SEARCH * HTTP/1.1\r\nHOST: {upnpSearchTarget}\r\nMAN: \"ssdp:discover\"\r\nMX: 2\r\nST: urn:schemas-upnp-org:device:InternetGatewayDevice:1\r\n\r\n");
@@ -145,11 +153,8 @@ public sealed partial class OpenNATProtocol(int targetLocalPort, int portToOpen,
                 || description.Scheme != Uri.UriSchemeHttp || !IPAddress.TryParse(description.Host, out var host) || !host.Equals(received.RemoteEndPoint.Address))
                 continue;
             var document = await http.GetStringAsync(description, stop);
-            if (WanService().Match(document) is not { Success: true } service)
-                continue;
-            var (type, control) = (service.Groups[1].Value, new Uri(description, service.Groups[2].Value.Trim()));
-            Trace($"UPnP gateway {description.Host} offers {type}.");
-            return () => AddUpnpMapping(control, type, description.Host);
+            if (WanService().Match(document) is { Success: true } service)
+                return (new Uri(description, service.Groups[2].Value.Trim()), service.Groups[1].Value, description.Host);
         }
     }
 
@@ -166,14 +171,18 @@ public sealed partial class OpenNATProtocol(int targetLocalPort, int portToOpen,
         return added;
     }
 
-    private static async Task<bool> Soap(Uri control, string type, string action, string arguments)
+    private static async Task<bool> Soap(Uri control, string type, string action, string arguments) =>
+        await SoapAnswer(control, type, action, arguments) is not null;
+
+    /// <summary>The answer's body, or null when the gateway refused the action.</summary>
+    private static async Task<string?> SoapAnswer(Uri control, string type, string action, string arguments)
     {
         var body = $"<?xml version=\"1.0\"?><s:Envelope xmlns:s=\"http://schemas.xmlsoap.org/soap/envelope/\" s:encodingStyle=\"http://schemas.xmlsoap.org/soap/encoding/\">" +
             $"<s:Body><u:{action} xmlns:u=\"{type}\">{arguments}</u:{action}></s:Body></s:Envelope>";
         using var request = new HttpRequestMessage(HttpMethod.Post, control) { Content = new StringContent(body, Encoding.UTF8, "text/xml") };
         request.Headers.Add("SOAPAction", $"\"{type}#{action}\"");
         using var response = await http.SendAsync(request);
-        return response.IsSuccessStatusCode;
+        return response.IsSuccessStatusCode ? await response.Content.ReadAsStringAsync() : null;
     }
 
     private static string LocalAddressTowards(string host)

@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Net.WebSockets;
-using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading;
 using System.Threading.Channels;
@@ -361,13 +360,7 @@ public class RoomServiceClient
 
         private async Task Run()
         {
-            try
-            {
-                using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
-                timeout.CancelAfter(kConnectTimeoutMs);
-                await socket.ConnectAsync(address, timeout.Token);
-            }
-            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or IOException)
+            if (!await JsonSocket.Connect(socket, address, kConnectTimeoutMs, stopping.Token))
             {
                 if (!stopping.IsCancellationRequested)
                     Post(() => owner.Closed(this, RoomStatusCode.ExceptionOnConnect));
@@ -375,57 +368,16 @@ public class RoomServiceClient
                 return;
             }
             Post(owner.Opened);
-            var writing = Write();
-            var status = await Read();
+            var writing = JsonSocket.WriteAll(socket, outgoing.Reader, stopping.Token);
+            var ending = await JsonSocket.ReadAll(socket, RoomProtocol.kMaxMessageBytes, message => Post(() => owner.Received(message)), stopping.Token);
+            var status = ending != JsonSocket.Ending.Closed ? RoomStatusCode.ExceptionOnReceive
+                : (int?)socket.CloseStatus == RoomProtocol.kCloseWaitedTooLong ? RoomStatusCode.DisconnectByServerTimeout
+                : RoomStatusCode.DisconnectByServerReasonUnknown;
             outgoing.Writer.TryComplete();
             await writing;
             socket.Dispose();
             if (!stopping.IsCancellationRequested)
                 Post(() => owner.Closed(this, status));
-        }
-
-        private async Task<RoomStatusCode> Read()
-        {
-            var buffer = new byte[RoomProtocol.kMaxMessageBytes];
-            try
-            {
-                while (true)
-                {
-                    int length = 0;
-                    while (true)
-                    {
-                        if (length == buffer.Length)
-                            return RoomStatusCode.ExceptionOnReceive;
-                        var part = await socket.ReceiveAsync(buffer.AsMemory(length), stopping.Token);
-                        if (part.MessageType == WebSocketMessageType.Close)
-                            return (int?)socket.CloseStatus == RoomProtocol.kCloseWaitedTooLong
-                                ? RoomStatusCode.DisconnectByServerTimeout : RoomStatusCode.DisconnectByServerReasonUnknown;
-                        length += part.Count;
-                        if (part.EndOfMessage)
-                            break;
-                    }
-                    if (JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, length)) is JsonObject message)
-                        Post(() => owner.Received(message));
-                }
-            }
-            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or System.Text.Json.JsonException)
-            {
-                return RoomStatusCode.ExceptionOnReceive;
-            }
-        }
-
-        private async Task Write()
-        {
-            try
-            {
-                await foreach (var text in outgoing.Reader.ReadAllAsync(stopping.Token))
-                    await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, stopping.Token);
-                if (socket.State == WebSocketState.Open)
-                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
-            }
-            catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
-            {
-            }
         }
     }
 }

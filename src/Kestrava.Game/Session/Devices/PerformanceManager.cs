@@ -12,6 +12,9 @@ public sealed class PerformanceManager : Behaviour
 
     private static readonly float[] kPhoneScales = [0.3f, 0.5f, 0.65f, 0.8f];
 
+    // The window sizes that a desktop offers, as many as fit its screen.
+    private static readonly Resolution[] kWindowSizes = [new(1280, 720), new(1600, 900), new(1920, 1080), new(2560, 1440), new(3840, 2160)];
+
     [Authored] public float fpsSampleInterval = 0.5f;
 
     public DeviceTier kDeviceTier = DeviceTier.Normal;
@@ -27,11 +30,9 @@ public sealed class PerformanceManager : Behaviour
     public void DetectDeviceTier() =>
         kDeviceTier = App.SystemMemoryMegabytes / 1024f is > 0 and <= kLowEndRAMInGB ? DeviceTier.Low : DeviceTier.Normal;
 
-    public void BuildSupportedResolutionsList() => supportedResolutions =
-    [
-        .. (IsPhone ? kPhoneScales : []).Select(scale => new Resolution(Scaled(Display.Width, scale), Scaled(Display.Height, scale))),
-        new(Display.Width, Display.Height, Display.RefreshRate),
-    ];
+    public void BuildSupportedResolutionsList() => supportedResolutions = IsPhone
+        ? [.. kPhoneScales.Select(scale => new Resolution(Scaled(Display.Width, scale), Scaled(Display.Height, scale))), new(Display.Width, Display.Height, Display.RefreshRate)]
+        : [kWindowSizes[0], .. kWindowSizes.Skip(1).Where(size => size.Width <= Display.ScreenSize.Width && size.Height <= Display.ScreenSize.Height)];
 
     public List<Resolution> GetSupportedResolutions() => supportedResolutions;
 
@@ -42,15 +43,27 @@ public sealed class PerformanceManager : Behaviour
 
     public Resolution GetLargestSupportedResolution() => supportedResolutions[^1];
 
-    public int GetCurrentResolutionIndex() => IndexOf(Display.Width, Display.Height);
+    /// <summary>On a desktop, the size that the player chose for the window, if any; the window may not have it yet.</summary>
+    public int GetCurrentResolutionIndex() => !IsPhone && GameplayPrefs.ScreenResolution.X > 0
+        ? IndexOf((int)GameplayPrefs.ScreenResolution.X, (int)GameplayPrefs.ScreenResolution.Y)
+        : IndexOf(Display.Width, Display.Height);
 
     public void SetResolution(int index) => SetResolution(supportedResolutions[Math.Clamp(index, 0, supportedResolutions.Count - 1)]);
 
-    /// <summary>Stores the choice. The window's size, and whether it fills the screen, stay the player's.</summary>
+    /// <summary>Stores the choice; on a desktop it is the window's size, which it takes unless it fills the screen.</summary>
     public void SetResolution(Resolution resolution)
     {
         GameplayPrefs.ScreenResolution = new Vector2(resolution.Width, resolution.Height);
+        if (!IsPhone)
+            Display.RequestedWindowSize = (resolution.Width, resolution.Height);
         Managers.Input.RecalculateSwipeMagnitudes();
+    }
+
+    /// <summary>Stores whether the window fills the screen, and asks it to.</summary>
+    public void SetFullScreen(bool on)
+    {
+        GameplayPrefs.FullScreen = on;
+        Display.RequestedFullScreen = on;
     }
 
     public void UpdateTargetFramerate() => App.TargetFrameRate = GameplayPrefs.LimitFramerate ? kLimitedFrameRate : kFullFrameRate;
@@ -85,9 +98,13 @@ public sealed class PerformanceManager : Behaviour
         fpsFightSamples = new((int)(KVManagers.GameSettings.fightDurationInSeconds * kFightLengthsSampled / fpsSampleInterval));
     }
 
+    /// <summary>A desktop keeps the window that it opened until the player has chosen a size.</summary>
     protected override void Start()
     {
-        SetResolution(GetPreferredResolution());
+        if (IsPhone || GameplayPrefs.ScreenResolution.X > 0)
+            SetResolution(GetPreferredResolution());
+        if (!IsPhone && GameplayPrefs.FullScreen)
+            Display.RequestedFullScreen = true;
         UpdateTargetFramerate();
     }
 
@@ -111,9 +128,12 @@ public sealed class PerformanceManager : Behaviour
 
     private static int Scaled(int pixels, float scale) => (int)MathF.Round(pixels * scale);
 
+    /// <summary>The size itself, or on a desktop the nearest one; else the largest.</summary>
     private int IndexOf(int width, int height)
     {
         int index = supportedResolutions.FindIndex(entry => entry.Width == width && entry.Height == height);
-        return index >= 0 ? index : supportedResolutions.Count - 1;
+        if (index >= 0 || IsPhone || supportedResolutions.Count == 0)
+            return index >= 0 ? index : supportedResolutions.Count - 1;
+        return supportedResolutions.Index().MinBy(entry => Math.Abs(entry.Item.Height - height)).Index;
     }
 }

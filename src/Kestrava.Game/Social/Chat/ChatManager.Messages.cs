@@ -22,7 +22,9 @@ public sealed partial class ChatManager
 
     public bool IsOnSpamTimeout() => isOnChatSpamCooldown;
 
-    public void FightStarted() => fightStartedTime = Time.UtcNow;
+    // On the server's clock, as the service stamps its messages: a device whose clock is ahead would otherwise drop the
+    // messages that follow a fight.
+    public void FightStarted() => fightStartedTime = NetworkRequest.ServerTime;
 
     public bool IsPlayerMuted(string? publicId) => mutedUsers.Contains(publicId ?? "");
 
@@ -49,7 +51,7 @@ public sealed partial class ChatManager
 
     /// <summary>A notice that only this player sees.</summary>
     public void SendStatusMessage(string? channel, string text) =>
-        OnMessageReceived(new() { type = ChatMessageType.Status, channel = channel, message = text, timestamp = Time.UtcNow });
+        OnMessageReceived(new() { type = ChatMessageType.Status, channel = channel, message = text, timestamp = NetworkRequest.ServerTime });
 
     public void OnMessageReceived(ChatMessage? message)
     {

@@ -134,7 +134,7 @@ public sealed partial class PubnubChatService : IChatService
             var wasRefused = request.GetResult() == HttpResult.InvalidParameters;
             if (wasRefused)
             {
-                message.timestamp = Time.UtcNow;
+                message.timestamp = NetworkRequest.ServerTime;
                 MessageReceived?.Invoke(message);
             }
             callback?.Invoke(wasRefused || request.Succeeded());

@@ -41,6 +41,7 @@ public static partial class Icons
     public static Sprite Settings { get; } = Solid("Settings", Cog() + Circle(32, 32, 9));
     public static Sprite Mail { get; } = Solid("Mail", "M7 13H57L32 35ZM6 19L32 42L58 19V52H6Z");
     public static Sprite Chat { get; } = Solid("Chat", "M12 10H52Q58 10 58 16V39Q58 45 52 45H30L16 57V45H12Q6 45 6 39V16Q6 10 12 10Z");
+    public static Sprite Send { get; } = Solid("Send", "M6 8L60 32L6 56L12 36L38 32L12 28Z");
     public static Sprite Person { get; } = Solid("Person", Circle(32, 19, 12) + "M9 57C9 29 55 29 55 57Z");
     public static Sprite Friends { get; } = Solid("Friends", Circle(22, 21, 10) + Circle(46, 24, 8) + "M3 55C3 29 41 29 41 55ZM45 55C45 47 43 42 40 38C52 32 61 41 61 55Z");
     public static Sprite Play { get; } = Solid("Play", "M17 8L56 32L17 56Z");

@@ -15,8 +15,8 @@ public sealed class CatalogueFormTests
         var forms = JsonNode.Parse(CatalogueExport.ToJson())!["forms"]!.AsObject();
         var variants = FighterDefinitions.All.SelectMany(fighter => fighter.Variants).ToList();
 
-        string[] authored = ["acts", "adRewards", "assistMoves", "assists", "battlePasses", "cards", "characters", "consumables", "deploymentSettings", "directPurchaseTabs",
-            "economySettings", "events", "gachas", "gameSettings", "offers", "skillTrees", "socialSettings", "statTables", "stats", "variants"];
+        string[] authored = ["achievements", "acts", "adRewards", "assistMoves", "assists", "battlePasses", "cards", "characters", "consumables", "deployments", "deploymentSettings", "directPurchaseTabs",
+            "economySettings", "events", "gachas", "gameSettings", "offers", "rewardCalendars", "skillTrees", "socialSettings", "statTables", "stats", "variants"];
         Assert.Equal(authored.Concat(CatalogueExport.kUnauthoredKinds).Order(StringComparer.Ordinal), forms.Select(form => form.Key).Order(StringComparer.Ordinal));
         Assert.All(CatalogueExport.kUnauthoredKinds, kind => Assert.Empty(forms[kind]!.AsArray()));
         Assert.Equal(Guids(Kestrava.Assets.Roster.Assists.Assists.Definitions.SelectMany(assist => assist.assistMoves.Select(_ => assist.guid))),
@@ -29,6 +29,7 @@ public sealed class CatalogueFormTests
         Assert.Equal(Guids([.. Campaign.Acts.Select(act => act.guid), .. Campaign.DailyEvents.Select(daily => daily.act!.guid)]), Guids(forms["acts"]));
         Assert.Equal(Guids(RelicDefinitions.All.Select(relic => relic.guid)), Guids(forms["gachas"]));
         Assert.Equal([PassDefinitions.Season.guid], Guids(forms["battlePasses"]));
+        Assert.Equal(Guids(CalendarDefinitions.All.Select(calendar => calendar.guid)), Guids(forms["rewardCalendars"]));
         Assert.Equal(FighterDefinitions.All.Sum(fighter => fighter.Cards.Count()), forms["cards"]!.AsArray().Count);
         Assert.Equal([60L, 240L, 720L], new[] { "short", "medium", "long" }.Select(length => (long)forms["deploymentSettings"]![$"{length}DurationMinutes"]!));
         Assert.All(Campaign.Acts, act => Assert.Equal(act.LoadChapters().Count(), Form(forms["acts"], act.guid)["chapters"]!.AsArray().Count));

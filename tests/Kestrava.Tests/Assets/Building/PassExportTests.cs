@@ -38,6 +38,14 @@ public sealed class PassExportTests
     }
 
     [Fact]
+    public void TheLoginCalendarsReachTheServerAsAWeekOnceAndAMonthThatStartsAgain()
+    {
+        var calendars = CatalogueExport.Make().Calendars;
+        Assert.Equal([(7, false), (28, true)], calendars.Select(calendar => (calendar.Loots.Length, calendar.RestartsMonthly)));
+        Assert.All(calendars.SelectMany(calendar => calendar.Loots), loot => Assert.True(loot.Kind != LootKind.Nothing && loot.Amount > 0));
+    }
+
+    [Fact]
     public void TheDailyTracksChallengesFillItsBarAndEachThresholdHasLoot()
     {
         var track = Assert.IsType<ChallengeTrackEntry>(CatalogueExport.Make().ChallengeTrack);

@@ -54,10 +54,24 @@ public sealed class PlatformTests : IDisposable
     [InlineData("file:///etc/passwd", false)]
     [InlineData("/bin/sh", false)]
     [InlineData("--help", false)]
+    [InlineData(" https://example.org/", false)]
     public void OnlyWebAndMailLinksAreOpenedAndUnchanged(string url, bool isOpened)
     {
         UrlOpener.Handler = given => given == url;
         Assert.Equal(isOpened, UrlOpener.Open(url));
+    }
+
+    // Whatever a link holds, it reaches the system's opener as one argument, and no shell reads it.
+    [Theory]
+    [InlineData("https://example.org/a;b c'$(rm -rf x)`id`&&echo|\"q\"")]
+    [InlineData("https://example.org/reset?token=a%20b&x=1")]
+    public void TheSystemsOpenerGetsTheLinkAsItsLastArgumentWithoutAShell(string url)
+    {
+        var start = SystemBrowser.StartInfo(url);
+        Assert.False(start.UseShellExecute);
+        Assert.Equal(url, start.ArgumentList[^1]);
+        Assert.Empty(start.Arguments);
+        Assert.DoesNotContain(start.FileName, new[] { "sh", "bash", "cmd", "cmd.exe", "powershell" });
     }
 
     [Theory]

@@ -7,6 +7,9 @@ public static class ZInputLibrary
 
     private static readonly ZInput[] records = [.. Enumerable.Range(0, (int)ZButton.VB_GEAR_5 + 1).Select(i => Create((ZButton)i))];
 
+    /// <summary>The record of a button.</summary>
+    public static ZInput Of(ZButton button) => records[(int)button];
+
     public static ZInput Tap1F => records[(int)ZButton.TAP_1F];
     public static ZInput Touch1F => records[(int)ZButton.TOUCH_1F];
     public static ZInput SwipeRight1F => records[(int)ZButton.SWIPE_R_1F];

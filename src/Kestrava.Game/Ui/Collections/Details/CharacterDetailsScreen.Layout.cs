@@ -28,13 +28,17 @@ public sealed partial class CharacterDetailsScreen
         s.statsPanel = CharacterDetailsStatsPanel.Layout();
         s.gearEquipController = GearEquipController.Layout();
         s.gearDetailsView = s.gearEquipController.gearDetails;
+        s.debugPopup = CharacterDetailsDebugPopup.Layout();
         return s.Holding(
             Plate(Role.Ink, Shapes.Fade).Docked(Align.Bottom, 160),
             Block(Color.Clear).Named("ActorInputZone").Stretched(0, Space.TopBar + 120, kPanelWidth + Space.XL, 0).AsRect(out s.actorInputZone),
             s.Heading(header, badges),
             s.Arrows(),
             s.Panel(),
-            s.gearEquipController.Hidden());
+            s.gearEquipController.Hidden(),
+            PushButton("Debug_Character_Open").Named("DeveloperPanel").At(Align.BottomLeft, Space.L, Space.L).AsObject(out s.debugButtonGO)
+                .OnPress(s, static p => p.DEBUG_OpenCharacterDebugPopup()).Hidden(),
+            s.debugPopup);
     }
 
     private RectTransform Heading(RectTransform header, HorizontalLayout badges)

@@ -24,6 +24,7 @@ public sealed partial class CharacterDetailsScreen
 
         TopBar.I.RefreshVisibility(TopBar.kBackHomeChat);
         TopBar.I.ResetCurrencyTypesBeingDisplayed();
+        debugButtonGO.SetActive(BuildSettings.buildType != OrvellBuildType.Release);
         infoTab.IsOn = true;
         var competitive = Managers.Get<EventsManager>().GetIsCurrentEventCompetitiveSyncPvp();
         gearEquipController.SetVisible(false, true);
@@ -340,6 +341,7 @@ public sealed partial class CharacterDetailsScreen
 
     private void Cleanup()
     {
+        debugPopup.Hide();
         controller.Disable();
         if (Managers.Exists<ActorManager>())
             Actors.SetP1ControllerForFrontend(null);

@@ -62,6 +62,8 @@ public sealed partial class CharacterDetailsScreen : ScriptlingSingleton<Charact
     [Authored] public RectTransform actorInputZone = null!;
     [Authored] public PopupData? assistTutorialPopupData;
     [Authored] public SceneObject panelGO = null!;
+    [Authored] public CharacterDetailsDebugPopup debugPopup = null!;
+    [Authored] public SceneObject debugButtonGO = null!;
 
     private GameState gameState = null!;
     private Context? screenContext;
@@ -204,6 +206,12 @@ public sealed partial class CharacterDetailsScreen : ScriptlingSingleton<Charact
     }
 
     /// <summary>The experience tooltip's text: level, cap, and the experience towards the next level out of what it needs.</summary>
+    public void DEBUG_OpenCharacterDebugPopup()
+    {
+        if (BuildSettings.buildType != OrvellBuildType.Release && currentCharacter is { } fighter)
+            debugPopup.Show(fighter, StartRefresh);
+    }
+
     public static string ExperienceTooltipText(Character fighter, string key)
     {
         var level = fighter.GetLevel();

@@ -17,6 +17,7 @@ public sealed class FightHistoryView : Behaviour
     public static FightHistoryView Layout()
     {
         var view = Row(Space.M).Named("FightHistory").Sized(888, 148).Backed(Role.Night).Also<FightHistoryView>();
+        view.playerOptionsPopupData = DefenseHistoryPlayerOptionsPopup.Describe();
         return view.Holding(
             DefenseTeamView.Layout().As(out view.defendingTeamView),
             Column(Space.XS,

@@ -38,6 +38,9 @@ public sealed partial class HUD
         text.Init(actor, uiCanvas, damageTextPool, activeDamageTexts, SimulatedFrame, damage, damageType, textOverride, roll);
     }
 
+    /// <summary>What a side's AI is doing, on the developer panel of its point fighter's icon.</summary>
+    public void SetAIStatusText(string text, TeamType team) => IconsOf(team)[0].SetStatusText(text);
+
     public void AddStatusText(TeamType team, string text, DamageType type)
     {
         StatusTextOf(team).AddStatusText(text, KVManagers.ArtSettings.GetDamageTypeGradient(type), false);

@@ -32,6 +32,7 @@ public sealed class RiftBattleDefenseHistoryView : Behaviour
     {
         var view = Row(Space.M).Named("DefenseHistory").Padded(Space.M, Space.S).Backed(Role.Night, Shapes.Panel).Sized(928, 132)
             .Also<RiftBattleDefenseHistoryView>();
+        view.playerOptionsPopupData = DefenseHistoryPlayerOptionsPopup.Describe();
         return view.Holding(
             Rating(PlayerSummary.Layout().As(out view.defendingPlayer), out view.playerRiftRatingText),
             Column(Space.XS,

@@ -85,7 +85,7 @@ public sealed partial class PopupCatalog
         if (!IsSet(changeHandlePopupData, cancelCallback))
             return;
 
-        changeHandlePopupData.context = (Player.GetDisplayName(true), Player.hasFreeHandleChange);
+        changeHandlePopupData.context = (Player.GetDisplayName(false), Player.hasFreeHandleChange);
         Ask(changeHandlePopupData, completeCallback, cancelCallback);
     }
 

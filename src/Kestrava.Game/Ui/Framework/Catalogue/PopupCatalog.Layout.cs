@@ -21,6 +21,7 @@ public sealed partial class PopupCatalog
         catalog.DescribeGearPopups();
         catalog.DescribeCollectionPopups();
         catalog.DescribeShopPopups();
+        catalog.DescribeSocialPopups();
         return catalog;
     }
 
@@ -101,6 +102,8 @@ public sealed partial class PopupCatalog
         guestWarningPopupData = Notice(TopFrameType.Exclimation, "GuestWarning", Negative(kCancel), Positive("Popup_GuestWarning_Continue"));
         loginDataLossPopupData = Notice(TopFrameType.Exclimation, "DataLoss", Negative(kOk));
         kvLeavingAppPopup = Notice(TopFrameType.None, "LeavingGame", Negative(kCancel), Positive("Popup_LeavingGame_Open"));
+        (kvAccountBindPopupData, kvAccountCreatePopupData, kvAccountLoginPopupData, kvAccountForgotPasswordPopupData, kvAccountChangeEmailPopupData) =
+            KVAccountPopup.DescribeSteps();
     }
 
     private void DescribeFightPopups()
@@ -137,6 +140,7 @@ public sealed partial class PopupCatalog
         prestigeAbilityUpgradeDetails = PrestigeAbilityUpgradeDetailsPopup.Describe();
         pityInfoPopupData = PityInfoPopup.Describe();
         battlePassPremiumPurchasedPopupData.canShowConfetti = true;
+        loginRewardCalendarPopupData = LoginRewardsCalendarChecklistPopup.Describe();
     }
 
     private void DescribeChecks()

@@ -13,6 +13,7 @@ public sealed partial class ActSelectItem
         var c = Piece<ActSelectItem>().Sized(kWidth, kHeight).With(out ScrollListItem? item).With(out ActSelectItemTint? tint);
         (c.animateArtTint, c.defaultFrameSprite, c.gradientMappedFrameSprite) = (false, Shapes.Frame, Shapes.Frame);
         c.rewardsChecklistPopupData = ActRewardsChecklistPopup.Describe();
+        c.eventRewardsPopupData = EventRewardsPopup.Describe();
         c.expandCollapseAnim = c.Also<ClipPlayer>().Set(static player => player.PlayOnEnable = false).Clip = new AnimationClip("Expand")
             .Alpha("Collapsed", (0, 1), (0.15f, 1), (0.2f, 0)).Active("Collapsed", (0, true), (0.2f, false))
             .Active("Expanded", (0, false), (0.16f, true)).Alpha("Expanded", (0.16f, 0), (0.3f, 1));

@@ -7,6 +7,7 @@ public sealed partial class SplashScreen
     [Authored] public PopupData? continueStoryPopupData;
     [Authored] public PopupData? missionControlPopupData;
     [Authored] public PopupData? battlePassPopupData;
+    [Authored] public PopupData? challengesPopupData;
     [Authored] public PopupData? directPurchaseStorePopupData;
     [Authored] public Fight practiceModeFight = null!;
     [Authored] public SplashScreenButtonType allowInBetaSplashScreenButtonMask;
@@ -31,9 +32,10 @@ public sealed partial class SplashScreen
 
     public bool IsButtonBetaBlocked(SplashScreenButtonType type) => BuildSettings.beta && (type & allowInBetaSplashScreenButtonMask) == 0;
 
+    /// <summary>The day's new challenges open by themselves in their own popup; the player's press opens mission control.</summary>
     public void ShowChallengesPopup(object? context, object? tabContext = null, bool queuePopup = false)
     {
-        if (missionControlPopupData is not { } popup)
+        if ((context is true && challengesPopupData != null ? challengesPopupData : missionControlPopupData) is not { } popup)
             return;
         (popup.context, popup.tabContext) = (context, tabContext);
         if (queuePopup)

@@ -17,6 +17,10 @@ public sealed partial class SplashScreen
         hub.continueStoryPopupData = MasterPopup.Describe("Hub_Continue_Title", "Hub_Continue_Body",
             ButtonInfo.Negative("Hub_Continue_Choose"), ButtonInfo.Positive("Hub_Continue_Go"));
         hub.directPurchaseStorePopupData = DirectPurchaseStorePopup.Describe();
+        hub.missionControlPopupData = MissionControlPopup.Describe();
+        hub.battlePassPopupData = BattlePassPopup.Describe();
+        hub.loginRewardCalendarPopupData = LoginRewardsCalendarChecklistPopup.Describe();
+        hub.challengesPopupData = ChallengesPopup.Describe();
 
         var menu = Group(
             HubTeamView.Layout().Named("Team").At(Align.Left, Space.L, -Space.S).With(out CanvasGroup _).As(out hub.teamView),
@@ -93,8 +97,8 @@ public sealed partial class SplashScreen
                         .OnPress(this, static hub => hub.Vui_LeaderboardEventsClicked()))),
             Row(12,
                 Tile("Hub_Versus", 3, Icons.Sword, small, out var versus, timed: false).OnPress(this, static hub => hub.Vui_SyncPvp()),
-                Tile("Hub_Maze", 4, Icons.Map, small, out var maze).OnPress(this, static hub => hub.Vui_MazeEventsClicked()).Unavailable(),
-                Tile("Hub_Rifts", 5, Icons.Shield, small, out var rifts).OnPress(this, static hub => hub.Vui_RiftBattlesPressed()).Unavailable()));
+                Tile("Hub_Maze", 4, Icons.Map, small, out var maze).OnPress(this, static hub => hub.Vui_MazeEventsClicked()),
+                Tile("Hub_Rifts", 5, Icons.Shield, small, out var rifts).OnPress(this, static hub => hub.Vui_RiftBattlesPressed())));
         (storyButton, storyColorModifier, storyBadge, _) = story;
         (eventsButton, eventsColorModifier, eventsBadge, eventsTimer) = events;
         (leaderboardEventsButton, leaderboardEventsColorModifier, leaderboardEventsBadge, leaderboardEventsTimer) = prizeFights;
@@ -117,16 +121,16 @@ public sealed partial class SplashScreen
                 Shortcut("Hub_Fighters", Icons.Cards, Role.Paper, out var collection).OnPress(this, static hub => hub.Vui_CollectionClicked()),
                 Shortcut("Hub_Relics", Icons.Lantern, Role.Arcane, out var relics, Picture().Set(image => image.Enabled = false).As(out gachaImage))
                     .OnPress(this, static hub => hub.Vui_RelicsClicked()).AsRect(out relicsButtonTarget),
-                Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked()).Unavailable()
+                Shortcut("Hub_Challenges", Icons.Star, Role.Reward, out var challenges).OnPress(this, static hub => hub.Vui_ChallengesClicked())
                     .Holding(ShortcutMeter(out challengesProgressMeterFilament)),
-                pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()).Unavailable(),
+                pass.OnPress(this, static hub => hub.Vui_BattlePassPressed()),
                 Shortcut("Hub_Store", Icons.Bag, Role.Good, out var store).OnPress(this, static hub => hub.Vui_StoreClicked())
                     .Holding(Chip(Heading("Hub_FreeGift", TextSize.Caption).Tinted(Role.Good)).At(Align.Top, 0, 14).Hidden().AsObject(out storeTextBadgeGO)),
                 Cabinet(),
                 Shortcut("Hub_Stash", Icons.Chest, Role.Reward, out var stash).OnPress(this, static hub => hub.Vui_InventoryButtonPressed()),
-                Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper, out _).OnPress(this, static hub => hub.Vui_CalendarClicked()).Unavailable(),
-                Shortcut("Hub_Friends", Icons.Friends, Role.Info, out var social).OnPress(this, static hub => hub.Vui_SocialPopupPressed()).Unavailable(),
-                Shortcut("Hub_Mail", Icons.Mail, Role.Paper, out var mail).OnPress(this, static hub => hub.Vui_MailClicked()).Unavailable())
+                Shortcut("Hub_Calendar", Icons.Calendar, Role.Paper, out _).OnPress(this, static hub => hub.Vui_CalendarClicked()),
+                Shortcut("Hub_Friends", Icons.Friends, Role.Info, out var social).OnPress(this, static hub => hub.Vui_SocialPopupPressed()),
+                Shortcut("Hub_Mail", Icons.Mail, Role.Paper, out var mail).OnPress(this, static hub => hub.Vui_MailClicked()))
             .Backed(Role.Ink.WithAlpha(0.86f), Sprite.White);
         (battlePassButton, battlePassColorModifier, battlePassBadge, _) = passParts;
         (replaysButton, replaysColorModifier, _, _) = replays;

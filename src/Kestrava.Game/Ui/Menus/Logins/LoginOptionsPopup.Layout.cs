@@ -13,8 +13,7 @@ public sealed partial class LoginOptionsPopup
             Divider(),
             Paragraph(null, TextSize.Small).Tinted(Role.Muted).GrowsWide().With(out p.socialInfoText),
             Row(Space.S,
-                // Signing in with an e-mail and a password needs the account popup, which this version does not have.
-                Provider(p, "Email", static x => x.Vui_KestravaLoginButtonPressed()).Unavailable(),
+                Provider(p, "Email", static x => x.Vui_KestravaLoginButtonPressed()),
                 Provider(p, "PALLOX", static x => x.Vui_PALLOXLoginButtonPressed()),
                 Provider(p, "Google", static x => x.Vui_GoogleLoginButtonPressed()).AsRect(out p.googleButtonTransform),
                 Provider(p, "Facebook", static x => x.Vui_FacebookLoginButtonPressed()).AsRect(out p.facebookButtonTransform),

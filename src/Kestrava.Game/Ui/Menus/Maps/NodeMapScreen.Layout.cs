@@ -11,6 +11,9 @@ public sealed partial class NodeMapScreen
         var screen = Piece<NodeMapScreen>().Stretched();
         screen.Also<GameState>().stateName = kStateName;
         (screen.defaultZone, screen.firstNodeTravelTime, screen.additionalNodeTravelTime) = (defaultZone, 0.7f, 0.15f);
+        screen.hoardPopupData = Describe(MazeHoardPopup.Layout<MazeHoardPopup>("Maze_Hoard_Title", "Maze_Hoard_Empty"));
+        screen.artifactCatalogPopupData = Describe(MazeArtifactCatalogPopup.Layout());
+        screen.flyingMazeCollectibleTemplate = MazeCollectibleItem.FlyingLayout();
         return screen.Holding(
             Plate(Color.White, Harrowgate.MapBackdrop(0)).Stretched().As(out screen.backdropImage),
             Block(Color.White.WithAlpha(0.3f)).Stretched().With(out screen.backgroundGradient)
@@ -25,6 +28,8 @@ public sealed partial class NodeMapScreen
             screen.Hoard(),
             screen.RiftPanels());
     }
+
+    private static PopupData Describe(Popup template) => new() { Name = template.Name, popupMoldling = template.SceneObject };
 
     private static VerticalLayout TitlePlate(params IEnumerable<Component> lines) =>
         Column(0, lines).Aligned(Align.Left).Padded(Space.L, Space.S).Backed(Role.Ink.WithAlpha(0.8f)).At(Align.TopLeft, Space.L, kBelowBar);
@@ -56,8 +61,8 @@ public sealed partial class NodeMapScreen
         (bump.playOnEnable, bump.duration, bump.interpolator) = (false, 0.4f, EasingType.BackOut);
         (bump.startingScale, bump.targetScale) = (new(1.6f), Vector3.One);
         return Row(Space.S,
-                PushButton(null, chest, Number().With(out artifactCountLabel)).OnPress(this, static map => map.Vui_MazeHoardButtonPressed()).Unavailable(),
-                IconButton(Icons.Book).OnPress(this, static map => map.Vui_MazeArtifactCatalogButtonPressed()).Unavailable())
+                PushButton(null, chest, Number().With(out artifactCountLabel)).OnPress(this, static map => map.Vui_MazeHoardButtonPressed()),
+                IconButton(Icons.Book).OnPress(this, static map => map.Vui_MazeArtifactCatalogButtonPressed()))
             .At(Align.BottomLeft, Space.L, Space.L).Hidden().AsObject(out hoardButtonGO);
     }
 

@@ -8,6 +8,7 @@ public sealed partial class TopBar
     private const int kRaisedOrder = 60;
     private const float kSlideSeconds = 0.2f;
     private const float kAway = Space.TopBar + Space.M;
+    private const float kChatPreviewWidth = 400;
 
     /// <summary>Belongs after all screens, under their canvas.</summary>
     public static TopBar Layout()
@@ -38,15 +39,19 @@ public sealed partial class TopBar
             GlyphButton(Icons.Back).Sounding(UIAudioSound.Back).OnPress(this, static bar => bar.Vui_BackButtonClicked())
                 .As(out backButton).AsRect(out backButtonTarget),
             GlyphButton(Icons.Home).Sounding(null).OnPress(this, static bar => bar.Vui_HomeButtonClicked()).As(out homeButton),
-            GlyphButton(Icons.Settings).OnPress(this, static bar => bar.Vui_OptionsClicked()).Unavailable().As(out settingsButton)
+            GlyphButton(Icons.Settings).OnPress(this, static bar => bar.Vui_OptionsClicked()).As(out settingsButton)
                 .Holding(Badge.Layout().At(Align.TopRight, 4, 2).As(out settingsBadge)),
             PlayerSummary.Layout().As(out playerSummary).Holding(
                 Pressable(Block(Color.Clear).Stretched().Blocking().Holding(Badge.Layout().At(Align.TopLeft, 40, 0).As(out profileBadge)))
-                    .OnPress(this, static bar => bar.Vui_ProfileClicked()).Unavailable()),
-            GlyphButton(Icons.Chat).OnPress(this, static bar => bar.Vui_ChatClicked()).Unavailable().As(out chatButton),
-            PushButton("TopBar_Chat", Role.Panel, Icons.Chat).Tall(44).OnPress(this, static bar => bar.Vui_ChatClicked()).Unavailable()
-                .AsObject(out chatPreview))
+                    .OnPress(this, static bar => bar.Vui_ProfileClicked())),
+            GlyphButton(Icons.Chat).OnPress(this, static bar => bar.Vui_ChatClicked()).As(out chatButton),
+            ChatPreview().OnPress(this, static bar => bar.Vui_ChatClicked()).AsObject(out chatPreview))
         .Padded(Space.M, 0).Aligned(Align.Left);
+
+    /// <summary>The newest lines of the public channel, which open the whole chat.</summary>
+    private static Button ChatPreview() => Pressable(Plate(Role.Night.WithAlpha(0.85f)).Named("ChatPreview").Sized(kChatPreviewWidth, 48).Holding(
+        Icon(Icons.Chat, 24, Role.Muted).At(Align.Left, Space.M),
+        ChatWindow.PreviewLayout(kChatPreviewWidth - 64).Stretched(52, 2, Space.S, 2)));
 
     private HorizontalLayout Strip()
     {

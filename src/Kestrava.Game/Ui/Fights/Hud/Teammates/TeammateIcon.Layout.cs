@@ -26,6 +26,7 @@ public sealed partial class TeammateIcon
             Row(Space.XS, Icon(Icons.Sword, 16, Role.Reward), Number(TextSize.Small).Outlined().As(out icon.fighterScoreText))
                 .OnSide(isPlayer, kTextInset, 6).AsObject(out icon.fighterScoreParent),
             modifiers.Sized(440, 40).OnSide(isPlayer, kTextInset, 108).AsRect(out icon.modifierIconsParent),
+            DebugFighterStatsUI.Layout().OnSide(isPlayer, kTextInset, 152).As(out icon.debugFighterStatsUI),
             icon.PortraitLayout(isPlayer, kPointSize).OnSide(isPlayer, Space.M, 14).Pivoted(Align.Center).Holding(prestige));
     }
 

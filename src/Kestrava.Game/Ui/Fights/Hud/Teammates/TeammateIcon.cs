@@ -62,7 +62,7 @@ public sealed partial class TeammateIcon : Behaviour
         UpdateElementalUI();
         lifebar.SetActor(myActor);
         UpdateModifierIcons();
-        debugFighterStatsUI?.SetActor(myActor);
+        debugFighterStatsUI?.SetFighter(myActor);
     }
 
     public void UpdateModifierIcons()
@@ -123,7 +123,7 @@ public sealed partial class TeammateIcon : Behaviour
 
     public bool IsInteractable() => myActor != null && HudKit.IsLocalPlayer(myActor.GetPlayerNumber());
 
-    public void SetStatusText(string text) => debugFighterStatsUI?.SetStatusText(text);
+    public void SetStatusText(string text) => debugFighterStatsUI?.SetAIStatus(text);
 
     public Transform? GetModifierParent() => modifierIconsParent;
 

@@ -1,0 +1,44 @@
+using System.Text.Json;
+
+namespace Kestrava.Backend.Fights;
+
+/// <summary>
+/// A fight of an event that is not a campaign match: a node of a rift battle or of a maze run. It keeps what the judge of a win
+/// needs, and its answer once ended.
+/// </summary>
+internal sealed record EventFight(string Id, string Mode, string EventId, string Run, int Node, FighterSummary[] Enemies, int[] EnemyLifebars)
+{
+    public string[]? TeamIds { get; set; }
+    public DateTime? StartedAt { get; set; }
+    public JsonElement? Result { get; set; }
+
+    /// <summary>The event fight of the call's route, or null when the fight there is another kind or none.</summary>
+    public static EventFight? Find(Call call)
+    {
+        var document = call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", call.Route("id"), call.Player.Id);
+        return document != null && document.Contains($"\"{nameof(Mode)}\"", StringComparison.Ordinal)
+            ? JsonSerializer.Deserialize<EventFight>(document)
+            : null;
+    }
+
+    public void Save(Call call)
+    {
+        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        FightInstance.KeepRecent(call);
+    }
+
+    /// <summary>Refuses a reported win that the fight could not have given, as a campaign fight's is judged.</summary>
+    public void JudgeWin(Call call)
+    {
+        new FightJudge(call, new JudgedFight(Id, TeamIds ?? [], StartedAt, EnemyLifebars, Enemies, new FightEntry([]))).CheckWin();
+    }
+
+    /// <summary>The status of the end call, refused unless it is one of the three.</summary>
+    public static FightOutcome OutcomeOf(Call call) => call.Query("status") switch
+    {
+        "won" => FightOutcome.Won,
+        "lost" => FightOutcome.Lost,
+        "conceded" => FightOutcome.Conceded,
+        _ => throw new Refusal(ServerExceptionCode.ParameterIsInvalid),
+    };
+}

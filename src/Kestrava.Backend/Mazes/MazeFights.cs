@@ -1,0 +1,110 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kestrava.Backend.Mazes;
+
+/// <summary>
+/// The battles of a maze run: a node that the run may go to next, fought by the run's team with the health it has left. A won
+/// battle completes the node and offers artifacts, a boss's more; the last boss completes the maze and pays its prize once.
+/// </summary>
+internal static class MazeFights
+{
+    public const string kMode = "Maze";
+
+    public static object Prepare(Call call)
+    {
+        var instance = call.Body.OptionalText("eventInstanceId") ?? "";
+        var (_, run) = MazeWeeks.RunOf(call, instance);
+        int node = call.Body.Count("mazeMapNodeIndex");
+        Refusal.Unless(MazeWeeks.IsNext(run, node), ServerExceptionCode.MazeMapNodeMissing);
+        var state = run.Nodes[node];
+        Refusal.Unless(state.Kind is MazeNodeKind.Battle or MazeNodeKind.BossBattle, ServerExceptionCode.InvalidMazeNodeType);
+        var fight = new EventFight(Ids.New(call.Now), kMode, instance, run.Id, node, state.Summaries, state.Lifebars);
+        fight.Save(call);
+        return new { fights = new[] { new { id = fight.Id, characters = state.Enemies } } };
+    }
+
+    public static object Start(Call call, EventFight fight)
+    {
+        var (_, run) = MazeWeeks.RunOf(call, fight.EventId);
+        // A maze is fought by the run's own team, whatever team the game names.
+        var teamIds = run.Team.ToArray();
+        Refusal.Unless(run.Id == fight.Run && fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
+        if (fight.TeamIds == null)
+        {
+            Refusal.Unless(teamIds.Length >= 1, ServerExceptionCode.InvalidTeam);
+            Refusal.Unless(teamIds.All(id => run.Health.GetValueOrDefault(id, MazeRules.kFullHealth) > 0), ServerExceptionCode.FightRequirementNotMet);
+            (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
+            fight.Save(call);
+        }
+        return new { uploadReplay = false };
+    }
+
+    public static object End(Call call, EventFight fight)
+    {
+        if (fight.Result is { } told)
+            return told;
+        Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
+        var (maze, run) = MazeWeeks.RunOf(call, fight.EventId);
+        Refusal.Unless(run.Id == fight.Run && MazeWeeks.IsNext(run, fight.Node), ServerExceptionCode.InvalidFight);
+        bool won = EventFight.OutcomeOf(call) == FightOutcome.Won;
+        if (won && fight.TeamIds!.Any(id => call.Player.Fighters.Exists(fighter => fighter.Id == id)))
+            (fight with { TeamIds = [.. fight.TeamIds!.Where(id => call.Player.Fighters.Exists(fighter => fighter.Id == id))] }).JudgeWin(call);
+
+        Wound(call, run, fight.TeamIds!);
+        List<object> bundles = [];
+        if (won)
+        {
+            MazeWeeks.Reach(run, fight.Node);
+            bool isBoss = run.Nodes[fight.Node].Kind == MazeNodeKind.BossBattle;
+            Offer(call, maze, run, isBoss ? maze.BossArtifactsOffered : maze.ArtifactsOffered);
+            if (isBoss && run.Area == maze.Areas.Length - 1)
+                bundles.AddRange(Complete(call, maze, run));
+        }
+
+        var result = new
+        {
+            rewards = bundles,
+            matchChallengesResults = 0,
+            eventResult = new { id = fight.EventId, score = 0, winStreak = 0, rewardChoices = run.ArtifactOffer.Select(MazeWeeks.Offered) },
+        };
+        fight.Result = JsonSerializer.SerializeToElement(result);
+        fight.Save(call);
+        return fight.Result;
+    }
+
+    /// <summary>Takes the health that the fight left, never more than the fighter had before it.</summary>
+    private static void Wound(Call call, MazeRun run, string[] team)
+    {
+        var fractions = call.Body.Items("stats").FirstOrDefault(stat => stat.OptionalText("type") == "HealthRemainingFractions") is { ValueKind: JsonValueKind.Object } stat
+            ? stat.Texts("params")
+            : [];
+        foreach (var (index, id) in team.Index())
+        {
+            if (!float.TryParse(fractions.ElementAtOrDefault(index), NumberStyles.Float, CultureInfo.InvariantCulture, out float left))
+                continue;
+            float before = run.Health.GetValueOrDefault(id, MazeRules.kFullHealth);
+            float after = Math.Clamp(left, 0, before);
+            if (after >= MazeRules.kFullHealth)
+                run.Health.Remove(id);
+            else
+                run.Health[id] = after;
+        }
+    }
+
+    private static void Offer(Call call, MazeEntry maze, MazeRun run, int count)
+    {
+        var unheld = maze.Artifacts.Where(artifact => !run.Artifacts.Contains(artifact)).ToList();
+        run.ArtifactOffer = [.. unheld.OrderBy(_ => call.Dice.Next()).Take(count)];
+    }
+
+    private static List<object> Complete(Call call, MazeEntry maze, MazeRun run)
+    {
+        run.IsComplete = true;
+        if (run.WasPaid)
+            return [];
+        run.WasPaid = true;
+        var rewards = Grants.Give(call, maze.CompletionLoot);
+        return rewards.Count == 0 ? [] : [new { key = new { type = "Maze", associatedId = maze.Guid }, rewards }];
+    }
+}

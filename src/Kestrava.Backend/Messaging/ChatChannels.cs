@@ -1,0 +1,32 @@
+using System.Globalization;
+
+namespace Kestrava.Backend.Messaging;
+
+/// <summary>The channels of chat: a system channel for each player, the global one, and each language group's numbered public channels.</summary>
+internal static class ChatChannels
+{
+    public const string kSystemPrefix = "sys-";
+    public const string kGlobalSystemChannel = "sys-global";
+    public const string kPublicChannelPattern = @"^[a-z]+(-[a-z]+)?-\d{1,4}$";
+
+    /// <summary>Locale codes whose first parts all differ, with "en" among them, so that a channel's name finds its one group.</summary>
+    public static readonly (string Name, int ChannelCount)[] kGroups =
+    [
+        ("en", 500), ("es", 100), ("ja", 100), ("ru", 100), ("ko", 100), ("fr", 50), ("de", 50), ("pt", 50), ("zh-cn", 50),
+    ];
+
+    public static string SystemChannelOf(string internalId) => kSystemPrefix + internalId;
+
+    /// <summary>The group of a public channel that exists, or null.</summary>
+    public static string? GroupOf(string channel)
+    {
+        var dash = channel.LastIndexOf('-');
+        if (dash <= 0 || !int.TryParse(channel.AsSpan(dash + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var index))
+            return null;
+        var name = channel[..dash];
+        var isWrittenPlainly = channel.Length - dash - 1 == $"{index}".Length;
+        return isWrittenPlainly && kGroups.Any(group => group.Name == name && index < group.ChannelCount) ? name : null;
+    }
+
+    public static bool IsPublic(string channel) => GroupOf(channel) != null;
+}

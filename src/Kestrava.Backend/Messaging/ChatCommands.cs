@@ -1,0 +1,55 @@
+namespace Kestrava.Backend.Messaging;
+
+/// <summary>
+/// The commands of the system channels. Operators give them through the developer calls; the server gives
+/// "maintenance_mode" by itself as soon as the maintenance notice is put up.
+/// </summary>
+internal static class ChatCommands
+{
+    public const string kBan = "ban", kPermanentBan = "permanent_ban", kKick = "kick", kChatDisabled = "chatDisabled";
+    public const string kMaintenance = "maintenance_mode";
+
+    /// <summary>Commands that change nothing on the server and are only passed on.</summary>
+    private static readonly string[] kPassedOn = ["refresh_offers", "battle_pass_check", "mail_check"];
+
+    public static void Map(Api api) => api.Put("debug/chat/{command}", Give);
+
+    /// <summary>To the player named by "publicId", or to everybody without one; a ban or kick needs a player.</summary>
+    private static object Give(Call call)
+    {
+        var command = call.Route("command");
+        var relay = ChatEndpoints.Relay(call);
+        var publicId = call.Query("publicId");
+        if (publicId.Length == 0)
+        {
+            Refusal.Unless(command == kMaintenance || kPassedOn.Contains(command), ServerExceptionCode.ParameterIsInvalid);
+            call.Afterwards.Add(() => relay.Command(command));
+            return Call.Done;
+        }
+
+        var target = PlayerStore.Load(call.Sql, PublicIds.IdOf(call.Sql, publicId) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser));
+        switch (command)
+        {
+            case kBan or kPermanentBan:
+                target.Tags.Add(ChatEndpoints.kBannedTag);
+                break;
+            case kKick or kChatDisabled:
+                target.Tags.Add(ChatEndpoints.kChatDisabledTag);
+                break;
+            default:
+                Refusal.Unless(command == kMaintenance || kPassedOn.Contains(command), ServerExceptionCode.ParameterIsInvalid);
+                break;
+        }
+        if (target.Id == call.Player.Id)
+            call.Player.Tags.UnionWith(target.Tags);
+        else
+            PlayerStore.Save(call.Sql, target);
+        call.Afterwards.Add(() =>
+        {
+            if (command == kKick)
+                relay.TellKicked(target);
+            relay.Command(command == kKick ? kChatDisabled : command, target.Id);
+        });
+        return Call.Done;
+    }
+}

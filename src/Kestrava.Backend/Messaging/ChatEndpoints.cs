@@ -1,0 +1,71 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.DependencyInjection;
+
+namespace Kestrava.Backend.Messaging;
+
+/// <summary>
+/// The chat calls: the settings and keys, the access token, a message sent by way of the server, reports of messages and
+/// shared replays. Tokens grant no writing, so every player's message passes through here and is checked.
+/// </summary>
+internal static class ChatEndpoints
+{
+    public const string kChatDisabledTag = "chatDisabled";
+    public const string kBannedTag = "banned";
+
+    private const int kIdealOccupancy = 50, kMaxOccupancy = 100;
+
+    public static void Map(Api api)
+    {
+        api.Get("chat/info", Info);
+        api.Get("chat/pubnub/accessToken", call => Relay(call).Hub.Tokens.Issue(call.Player.PublicId, call.Player.Id, Relay(call).Hub.Now));
+        api.Post("chat/{channel}", Send);
+        api.Post("replays/share/{channel}/{replayId}", ShareReplay);
+    }
+
+    public static ChatRelay Relay(Call call) => call.Http.RequestServices.GetRequiredService<ChatRelay>();
+
+    /// <summary>Whether public chat is open to the player; the system channels are heard either way.</summary>
+    public static bool MayChat(Player player, ServerOptions options) =>
+        options.ChatEnabled && !player.Tags.Contains(kChatDisabledTag) && !player.Tags.Contains(kBannedTag);
+
+    private static object Info(Call call) => new
+    {
+        enabled = MayChat(call.Player, call.Options),
+        subscribeKey = MessagingEndpoints.kSubscribeKey,
+        publishKey = MessagingEndpoints.kPublishKey,
+        chatChannelGroups = ChatChannels.kGroups.Select(group => new { name = group.Name, channelCount = group.ChannelCount }),
+        idealChannelOccupancy = kIdealOccupancy,
+        maxChannelOccupancy = kMaxOccupancy,
+    };
+
+    /// <summary>Refused messages answer 400, which shows them to their sender alone.</summary>
+    private static object Send(Call call)
+    {
+        var channel = call.Route("channel");
+        var relay = Relay(call);
+        Refusal.Unless(ChatChannels.IsPublic(channel) && MayChat(call.Player, call.Options), ServerExceptionCode.ParameterIsInvalid);
+        Refusal.Unless(relay.Hub.ChannelsOf(call.Player.PublicId).Contains(channel), ServerExceptionCode.ParameterIsInvalid);
+        var text = ChatPosts.CheckedText(call.Body.OptionalText("message"));
+        relay.Admit(call.Player.Id);
+        var payload = ChatPosts.Chat(call, text, call.Body.TryGetProperty("metaData", out var claimed) ? claimed : default);
+        var author = call.Player.PublicId;
+        call.Afterwards.Add(() => relay.Post(channel, payload, author));
+        return Call.Done;
+    }
+
+    /// <summary>The replay is told in the channel as the sharer's feat, with its summary as the facts.</summary>
+    private static object ShareReplay(Call call)
+    {
+        var channel = call.Route("channel");
+        var relay = Relay(call);
+        Refusal.Unless(ChatChannels.IsPublic(channel) && MayChat(call.Player, call.Options), ServerExceptionCode.ParameterIsInvalid);
+        var summary = call.Sql.Text("SELECT summary FROM replays WHERE id = ?1", call.Route("replayId").ToUpperInvariant())
+            ?? throw new Refusal(ServerExceptionCode.InvalidFightReplay);
+        relay.Admit(call.Player.Id);
+        var facts = JsonNode.Parse(summary) as JsonObject ?? [];
+        var player = call.Player;
+        call.Afterwards.Add(() => relay.Post(channel, ChatPosts.Activity(player, ChatActivities.kReplayShare, ChatActivities.Format(ChatActivities.kReplayShare), facts)));
+        return Call.Done;
+    }
+}

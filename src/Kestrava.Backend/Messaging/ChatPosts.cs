@@ -1,0 +1,103 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
+
+namespace Kestrava.Backend.Messaging;
+
+/// <summary>
+/// The payloads that the server puts on chat channels. Whoever a post is by, the server names them: the handle, the
+/// public id, the type and what the portrait shows come from the player's own record, never from what the client claims.
+/// </summary>
+internal static partial class ChatPosts
+{
+    /// <summary>The longest text that a player may send, as the chat window's input allows.</summary>
+    public const int kMaxMessageLength = 255;
+
+    public const int kActivity = 1;
+    public const int kStatus = 2;
+    public const int kSystem = 3;
+
+    private const int kGuestIdLength = 4;
+    private const int kLongestAvatarId = 64;
+
+    /// <summary>The handle that a player who has chosen none goes by in chat.</summary>
+    public static string HandleOf(Player player) => "Guest-" + player.PublicId[..Math.Min(kGuestIdLength, player.PublicId.Length)];
+
+    /// <summary>The checked text of a player's message: trimmed, one line, without tags or bad words, and not too long.</summary>
+    /// <exception cref="Refusal">Nothing is left, or the text is longer than a message may be.</exception>
+    public static string CheckedText(string? typed)
+    {
+        var text = ControlCharacters().Replace(typed ?? "", " ").Trim();
+        Refusal.Unless(text.Length is > 0 and <= kMaxMessageLength, ServerExceptionCode.ParameterIsInvalid);
+        text = PlayerText.Star(Tags().Replace(text, " ")).Trim();
+        Refusal.Unless(text.Length > 0, ServerExceptionCode.ParameterIsInvalid);
+        return text;
+    }
+
+    public static JsonObject Chat(Call call, string text, JsonElement claimed) => new()
+    {
+        ["handle"] = HandleOf(call.Player),
+        ["publicId"] = call.Player.PublicId,
+        ["message"] = text,
+        ["metaData"] = Portrait(call, claimed),
+    };
+
+    /// <summary>A feat of the player's, told in the activity's format with the facts that its text needs.</summary>
+    public static JsonObject Activity(Player player, int subtype, string format, JsonObject facts) => new()
+    {
+        ["handle"] = HandleOf(player),
+        ["publicId"] = player.PublicId,
+        ["message"] = format,
+        ["type"] = kActivity,
+        ["subtype"] = subtype,
+        ["metaData"] = facts,
+    };
+
+    public static JsonObject Command(string command) => new() { ["handle"] = "", ["publicId"] = "", ["message"] = command, ["type"] = kSystem };
+
+    /// <summary>The notice that a player was removed from chat, shown by the handle.</summary>
+    public static JsonObject Kicked(Player player) => new()
+    {
+        ["handle"] = HandleOf(player), ["publicId"] = player.PublicId, ["message"] = "", ["type"] = kStatus, ["subtype"] = 0,
+    };
+
+    /// <summary>The level and developer mark from the record; the portrait as claimed, when it is of the player's own.</summary>
+    private static JsonObject Portrait(Call call, JsonElement claimed)
+    {
+        var player = call.Player;
+        var portrait = new JsonObject { ["level"] = call.Rules.LevelOf(player) };
+        if (player.Tags.Contains("developer"))
+            portrait["isDeveloper"] = true;
+        var avatar = claimed.ValueKind == JsonValueKind.Object && claimed.TryGetProperty("avatarId", out var given) && given.ValueKind == JsonValueKind.String
+            ? given.GetString() ?? ""
+            : "";
+        portrait["avatarId"] = avatar.Length <= kLongestAvatarId ? avatar : "";
+        if (claimed.ValueKind == JsonValueKind.Object && claimed.TryGetProperty("repChar", out var fighter) && OwnFighter(player, fighter) is { } shown)
+            portrait["repChar"] = shown;
+        return portrait;
+    }
+
+    private static JsonObject? OwnFighter(Player player, JsonElement claimed)
+    {
+        if (claimed.ValueKind != JsonValueKind.Object || !claimed.TryGetProperty("variantGuid", out var variant) || variant.ValueKind != JsonValueKind.String)
+            return null;
+        var owned = player.Fighters.Find(fighter => fighter.VariantGuid == variant.GetString());
+        return owned == null ? null : new()
+        {
+            ["variantGuid"] = owned.VariantGuid,
+            ["tier"] = (int)owned.Tier,
+            ["fighterScore"] = claimed.TryGetProperty("fighterScore", out var score) && score.TryGetInt32(out var value) ? Math.Max(0, value) : 0,
+            ["isSuperAbilityUnlocked"] = Flag(claimed, "isSuperAbilityUnlocked"),
+            ["isPrestigeAbilityUnlocked"] = Flag(claimed, "isPrestigeAbilityUnlocked"),
+            ["isShiny"] = owned.IsShiny,
+        };
+    }
+
+    private static bool Flag(JsonElement parent, string name) => parent.TryGetProperty(name, out var flag) && flag.ValueKind == JsonValueKind.True;
+
+    [GeneratedRegex(@"[\p{Cc}\p{Cf}\u2028\u2029]")]
+    private static partial Regex ControlCharacters();
+
+    [GeneratedRegex(@"</?[\w\s]*>", RegexOptions.CultureInvariant)]
+    private static partial Regex Tags();
+}

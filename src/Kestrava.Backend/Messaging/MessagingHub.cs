@@ -1,0 +1,128 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Backend.Messaging;
+
+/// <summary>
+/// The messaging service: who hears which channel, what each channel said lately, and the stamp of every message. Each
+/// message gets a time token of its own, later than any before, from the server's clock; a client that comes back asks
+/// for what it missed since the last one that it heard.
+/// </summary>
+internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
+{
+    public const int kHistoryLength = 100;
+
+    private readonly Lock gate = new();
+    private readonly Dictionary<string, HashSet<MessagingPeer>> listeners = [];
+    private readonly Dictionary<string, Queue<(long TimeToken, JsonObject Payload)>> history = [];
+    private long lastTimeToken;
+
+    public MessagingTokens Tokens => tokens;
+
+    public DateTimeOffset Now => clock.GetUtcNow();
+
+    /// <summary>Sends the payload to every connection that hears the channel, and keeps it.</summary>
+    public long Publish(string channel, JsonObject payload)
+    {
+        lock (gate)
+        {
+            var stamp = lastTimeToken = Math.Max(lastTimeToken + 1, MessagingProtocol.TimeToken(clock.GetUtcNow()));
+            var kept = history.TryGetValue(channel, out var said) ? said : history[channel] = new();
+            kept.Enqueue((stamp, payload));
+            if (kept.Count > kHistoryLength)
+                kept.Dequeue();
+            foreach (var peer in listeners.GetValueOrDefault(channel) ?? [])
+                peer.Send(Envelope(channel, stamp, payload));
+            return stamp;
+        }
+    }
+
+    /// <summary>Adds the connection to the channel and tells it so; with a time token, it first hears what came after it.</summary>
+    public void Subscribe(MessagingPeer peer, string channel, long? since)
+    {
+        lock (gate)
+        {
+            (listeners.TryGetValue(channel, out var heard) ? heard : listeners[channel] = []).Add(peer);
+            peer.Channels.Add(channel);
+            peer.SendStatus(MessagingProtocol.kSubscribe, MessagingProtocol.kConnected, channel);
+            if (since is not { } after)
+                return;
+            foreach (var (stamp, payload) in history.GetValueOrDefault(channel) ?? [])
+            {
+                if (stamp > after)
+                    peer.Send(Envelope(channel, stamp, payload));
+            }
+        }
+    }
+
+    public bool MayHear(MessagingPeer peer, string channel, int most)
+    {
+        lock (gate)
+            return peer.Channels.Contains(channel) || peer.Channels.Count < most;
+    }
+
+    public void Unsubscribe(MessagingPeer peer, string channel)
+    {
+        lock (gate)
+        {
+            Leave(peer, channel);
+            peer.SendStatus(MessagingProtocol.kUnsubscribe, MessagingProtocol.kDisconnected, channel);
+        }
+    }
+
+    public void Forget(MessagingPeer peer)
+    {
+        lock (gate)
+        {
+            foreach (var channel in peer.Channels.ToList())
+                Leave(peer, channel);
+        }
+    }
+
+    /// <summary>The number of users, not connections, that hear the channel.</summary>
+    public int Occupancy(string channel)
+    {
+        lock (gate)
+            return CountUsers(channel);
+    }
+
+    /// <summary>Each heard channel of a language group with its occupancy.</summary>
+    public Dictionary<string, int> GroupOccupancy(string group)
+    {
+        lock (gate)
+        {
+            return listeners.Keys.Where(channel => ChatChannels.GroupOf(channel) == group)
+                .Select(channel => (channel, users: CountUsers(channel))).Where(entry => entry.users > 0)
+                .ToDictionary(entry => entry.channel, entry => entry.users);
+        }
+    }
+
+    public List<string> ChannelsOf(string userId)
+    {
+        lock (gate)
+        {
+            return [.. listeners.Where(entry => entry.Value.Any(peer => Same(peer.UserId, userId))).Select(entry => entry.Key).Order(StringComparer.Ordinal)];
+        }
+    }
+
+    /// <summary>The newest entries of a channel, oldest first.</summary>
+    public List<(long TimeToken, JsonObject Payload)> History(string channel, int count)
+    {
+        lock (gate)
+            return [.. (history.GetValueOrDefault(channel) ?? []).TakeLast(Math.Clamp(count, 0, kHistoryLength))];
+    }
+
+    public static JsonObject Envelope(string channel, long timeToken, JsonObject payload) =>
+        new() { ["channel"] = channel, ["tt"] = timeToken, ["payload"] = payload.DeepClone() };
+
+    private static bool Same(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
+
+    private int CountUsers(string channel) =>
+        listeners.GetValueOrDefault(channel)?.Select(peer => peer.UserId).Distinct(StringComparer.OrdinalIgnoreCase).Count() ?? 0;
+
+    private void Leave(MessagingPeer peer, string channel)
+    {
+        peer.Channels.Remove(channel);
+        if (listeners.TryGetValue(channel, out var heard) && heard.Remove(peer) && heard.Count == 0)
+            listeners.Remove(channel);
+    }
+}

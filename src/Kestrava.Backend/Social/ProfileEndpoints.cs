@@ -1,0 +1,76 @@
+using static Kestrava.Backend.Social.Friendships;
+
+namespace Kestrava.Backend.Social;
+
+/// <summary>The handle, the avatar, and another player's profile as anyone may see it.</summary>
+internal static class ProfileEndpoints
+{
+    public static void Map(Api api)
+    {
+        api.Put("user/checkHandleAvailable", call =>
+        {
+            CheckHandle(call, call.Body.Text("handle"));
+            return Call.Done;
+        });
+        api.Put("user/handle", SetHandle);
+        api.Put("user/avatar/{avatarId}", SetAvatar);
+        api.Map(Microsoft.AspNetCore.Http.HttpMethods.Get, "user/publicid/{publicId}", new(PublicDocument) { IsSigned = true });
+    }
+
+    /// <summary>The first change is free; each later one costs its price.</summary>
+    private static object SetHandle(Call call)
+    {
+        var handle = call.Body.Text("handle");
+        CheckHandle(call, handle);
+        if (call.Player.HasChangedHandle && call.Rules.Social.HandleChangePrice is { } price)
+            Payments.Pay(call, price);
+        (call.Player.Handle, call.Player.HandleKey, call.Player.HasChangedHandle) = (handle, PlayerText.KeyOf(handle), true);
+        return Call.Done;
+    }
+
+    private static void CheckHandle(Call call, string handle)
+    {
+        Refusal.Unless(PlayerText.IsAcceptableHandle(handle), ServerExceptionCode.HandleHasInvalidContent);
+        var holder = call.Sql.Text($"SELECT id FROM players WHERE {kHandleColumn} = ?1", PlayerText.KeyOf(handle));
+        Refusal.Unless(holder is null || holder == call.Player.Id, ServerExceptionCode.HandleAlreadyTaken);
+    }
+
+    private static object SetAvatar(Call call)
+    {
+        var avatar = call.Route("avatarId");
+        if (avatar.StartsWith(kFighterAvatar, StringComparison.Ordinal))
+            call.Player.Fighter(avatar[kFighterAvatar.Length..]);
+        else
+            Refusal.Unless(avatar.StartsWith(kPortraitAvatar, StringComparison.Ordinal) && call.Player.Portraits.Contains(avatar[kPortraitAvatar.Length..]),
+                ServerExceptionCode.InvalidCollectiblePortrait);
+        call.Player.Avatar = avatar;
+        return Call.Done;
+    }
+
+    /// <summary>What the profile popup shows of another player: name, level, avatar, fighters and assist moves, and nothing private.</summary>
+    private static object PublicDocument(Call call)
+    {
+        var other = Other(call, call.Route("publicId"));
+        var me = call.Player;
+        call.Player = other;
+        try
+        {
+            return new
+            {
+                publicId = other.PublicId,
+                handle = other.Handle,
+                tags = other.Tags.Where(tag => tag == kDeveloperTag),
+                floatLevel = call.Rules.LevelOf(other),
+                teamIds = other.Team,
+                characters = CollectionViews.Fighters(call),
+                assistMoves = CollectionViews.AssistMoves(call),
+                repCharacterId = AvatarOf(other),
+                repCharacter = RepresentativeOf(call, other),
+            };
+        }
+        finally
+        {
+            call.Player = me;
+        }
+    }
+}

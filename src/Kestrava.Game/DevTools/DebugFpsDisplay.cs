@@ -1,0 +1,23 @@
+using System.Globalization;
+
+namespace Kestrava.Game.DevTools;
+
+/// <summary>Frames per second of real time, averaged over the last half second so that the figure can be read.</summary>
+public sealed class DebugFpsDisplay : Behaviour
+{
+    private const float kWindowSeconds = 0.5f;
+
+    [Authored] public Text text = null!;
+
+    private float elapsed;
+    private int frames;
+
+    protected override void Update()
+    {
+        (elapsed, frames) = (elapsed + Time.UnscaledDelta, frames + 1);
+        if (elapsed < kWindowSeconds)
+            return;
+        text.Value = (frames / elapsed).ToString("0", CultureInfo.InvariantCulture) + " FPS";
+        (elapsed, frames) = (0, 0);
+    }
+}

@@ -1,8 +1,0 @@
-namespace Kestrava.Game.Pending;
-
-/// <summary>One reward along the daily challenge bar.</summary>
-public class ChallengeRewardThresholdUI : Behaviour
-{
-    public int thresholdIndex;
-    public int thresholdValue;
-}

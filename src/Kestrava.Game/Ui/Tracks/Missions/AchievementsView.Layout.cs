@@ -1,0 +1,59 @@
+using static Kestrava.Game.Ui.Theme.Kit;
+
+namespace Kestrava.Game.Ui.Tracks.Missions;
+
+public sealed partial class AchievementsView
+{
+    private const float kTabsHeight = 64, kInfoWidth = 340;
+
+    /// <summary>The categories' tabs over the scrolling graph of the one chosen, with the panel that a press on an achievement opens.</summary>
+    public static AchievementsView Layout(float width, float height)
+    {
+        var view = Piece<AchievementsView>().Sized(width, height);
+        var category = CategoryTab();
+        view.categoryPrototype = category;
+        var graph = Group().Named("Graph").At(Align.TopLeft).Pivoted(Align.TopLeft);
+        view.graphRenderer = GraphRenderer.Layout().Sized(0).At(Align.TopLeft);
+        graph.Holding(view.graphRenderer);
+        view.graphParent = graph;
+        view.nodeTemplate = AchievementNodeUI.Layout().Hidden();
+        float graphHeight = height - kTabsHeight - Space.S;
+
+        view.Holding(
+            ToggleGroupRowController.Layout(category.toggle).Docked(Align.Top, kTabsHeight).As(out view.categoryToggleController),
+            ScrollArea(graph.RectTransform, Axis.Vertical).Set(scroll => scroll.Horizontal = true).Sized(width, graphHeight).At(Align.Bottom)
+                .As(out view.graphScrollRect).Holding(view.nodeTemplate),
+            view.InfoPanel(width, graphHeight).At(Align.Bottom),
+            BuildHelper.IsDevApp()
+                ? PushButton("Achievements_Debug_Toast").Sized(160, 40).At(Align.BottomRight, -Space.S, Space.S)
+                    .OnPress(view, static v => v.Vui_TestToast()).AsObject(out view.debugToastButton)
+                : null);
+        return view;
+    }
+
+    private static AchievementCategoryItem CategoryTab()
+    {
+        var tab = Tab(Column(0, Heading(null, TextSize.Body).Wide(168).As(out var name), Number(TextSize.Small).Wide(168).As(out var progress)));
+        var item = tab.Also<AchievementCategoryItem>();
+        (item.toggle, item.categoryText, item.progressText) = (tab, name.Also<LocalizedText>(), progress.Also<LocalizedText>());
+        tab.Holding(Badge.Layout().As(out item.badge));
+        return item;
+    }
+
+    // A press beside the panel closes it, as the back key does.
+    private RectTransform InfoPanel(float width, float height)
+    {
+        var panel = Column(Space.S,
+                Heading(null, TextSize.Subheading).Wide(kInfoWidth - 2 * Space.L).With(out nodeInfoTitleText),
+                Paragraph(size: TextSize.Body).Tinted(Role.Muted).Wide(kInfoWidth - 2 * Space.L).With(out nodeInfoDescriptionText),
+                Number(TextSize.Subheading).Tinted(Role.Reward).With(out nodeInfoProgressText),
+                AchievementNodeUI.Layout().As(out rewardIcon).Set(icon => icon.GetComponent<Button>()!.Interactable = false),
+                Row(Space.S, Icon(Icons.Lock, 24, Role.Muted), Label("Popup_ChapterLocked_Header", TextSize.Small).Tinted(Role.Muted)).AsObject(out nodeInfoLockedGo),
+                Row(Space.S, Icon(Icons.Clock, 24, Role.Info), Label("Achievements_InProgress", TextSize.Small).Tinted(Role.Info)).AsObject(out nodeInfoInProgressGo),
+                Row(Space.S, Icon(Icons.Check, 24, Role.Good), Label("Claimed", TextSize.Small).Tinted(Role.Good)).AsObject(out nodeInfoClaimedGO))
+            .Padded(Space.L).Backed(Role.Night, Shapes.Frame).Wide(kInfoWidth).At(Align.Center)
+            .Set(column => column.GetComponentInChildren<Image>()!.Blocking());
+        return Pressable(Scrim(0.5f).Sized(width, height)).OnPress(this, static v => v.Vui_OnClickOutsideNodeInfoPopup())
+            .Holding(panel).AsObject(out nodeInfoGO).Hidden().RectTransform;
+    }
+}

@@ -1,0 +1,95 @@
+namespace Kestrava.Journeys.Events;
+
+/// <summary>
+/// A maze run from the hub, from its start to its end: both areas' battles and bosses, an artifact taken after each win and seen
+/// in the hoard and the catalog, and a fighter lent by the call for help. The run's artifacts and team are held to a fresh fetch
+/// of the run after each choice. Assumes a player whose three starting fighters can win the maze's first fights on autoplay.
+/// </summary>
+public static class MazeSteps
+{
+    private static MazeManager Maze => Managers.Get<MazeManager>();
+
+    public static void Play(Playtest game)
+    {
+        game.Press("Maze").WaitForScreen("ChapterSelect").WaitForText("Under the Harbour").Watch(2).Screenshot("maze-select");
+        game.Press("Play").WaitForScreen("ChapterMap", 60).Watch(2).Screenshot("maze-map");
+
+        Win(game, node: 0);
+        TakeArtifact(game, "maze-choose-artifact");
+        game.Press(() => NodeMapScreen.I.hoardButtonGO.GetComponentInChildren<Button>()).WaitForText("Your hoard").Watch(1).Screenshot("maze-hoard");
+        game.Stroke(Key.Escape).Watch(1);
+        game.Press("Book").WaitForText("Artifacts").Watch(1).Screenshot("maze-artifact-catalog").Stroke(Key.Escape).Watch(1);
+
+        game.Press(() => NodeGraphics(3)).WaitForText("Call for help?").Press("Yes").Watch(1);
+        ReadDialogue(game);
+        game.WaitForText("Choose a fighter to join you").Watch(1).Screenshot("maze-choose-trial").Press("Take").Watch(1);
+        ReadDialogue(game);
+        AgreesWithServer(game, "the lent fighter");
+
+        Win(game, node: 5);
+        TakeArtifact(game, null);
+        Win(game, node: 6);
+        TakeArtifact(game, "maze-boss-artifacts");
+
+        // The next area's map comes with the next visit.
+        game.WaitUntil(() => Managers.GameState!.IsCurrent("ChapterSelect") || Managers.GameState.IsCurrent("ChapterMap"), 60).Watch(2);
+        if (Managers.GameState!.IsCurrent("ChapterSelect"))
+            game.Press("Play").WaitForScreen("ChapterMap", 60).Watch(2);
+        game.Screenshot("maze-second-area");
+        Win(game, node: 0);
+        TakeArtifact(game, null);
+        Win(game, node: 5);
+        TakeArtifact(game, null);
+        Win(game, node: 6);
+        game.Watch(2).Screenshot("maze-complete");
+        Assert.True(Maze.IsMazeComplete() || Managers.Get<MazeManager>().GetEnteredMazeEventServerData()?.wasEverFullyCompleted == true, "The maze is not complete.");
+        game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
+    }
+
+    private static void Win(Playtest game, int node)
+    {
+        game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
+        FightController.I.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2);
+        for (var page = 0; page < 10 && FightController.Exists(); page++)
+        {
+            var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(3);
+        }
+        game.WaitUntil(() => !FightController.Exists(), 60).Watch(2);
+    }
+
+    private static void TakeArtifact(Playtest game, string? screenshot)
+    {
+        game.WaitForText("Choose an artifact", 60).Watch(1);
+        if (screenshot != null)
+            game.Screenshot(screenshot);
+        int held = Maze.GetMazeArtifacts().Count;
+        game.Press("Take").Watch(2);
+        game.WaitUntil(() => Maze.GetMazeArtifacts().Count == held + 1, 30, "the artifact in the hoard");
+        AgreesWithServer(game, "the artifact");
+    }
+
+    private static void ReadDialogue(Playtest game)
+    {
+        game.Watch(1);
+        for (int line = 0; line < 4 && Playtest.Pressable("Next") is not null; line++)
+            game.Press("Next").Watch(1);
+    }
+
+    private static Component? NodeGraphics(int mazeNode) =>
+        Scenes.FindAll<MazeMapNode>().FirstOrDefault(each => each.GetMazeMapNodeIndex() == mazeNode && each.IsActiveAndEnabled)?.GetMapNodeGraphics();
+
+    /// <summary>The run's artifacts and lent fighters hold what a fresh fetch of the run says.</summary>
+    private static void AgreesWithServer(Playtest game, string after)
+    {
+        GetMazeInstanceRequest? fetched = null;
+        var request = new GetMazeInstanceRequest(Maze.GetEnteredMazeEventServerData()?.eventId);
+        request.Send(() => fetched = request);
+        game.WaitUntil(() => fetched != null, 30, "a fresh maze run");
+        var server = fetched!.GetMazeInstance()!;
+        var client = Maze.GetMazeInstanceServerData()!;
+        Assert.True(server.artifacts.Count == client.artifacts.Count, $"After {after} the run holds {client.artifacts.Count} artifacts, the server says {server.artifacts.Count}.");
+        Assert.True(server.collectedTrialCharacters.Count == client.collectedTrialCharacters.Count, $"After {after} the lent fighters differ.");
+    }
+}

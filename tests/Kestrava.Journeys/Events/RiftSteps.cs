@@ -1,0 +1,101 @@
+namespace Kestrava.Journeys.Events;
+
+/// <summary>
+/// The rift from the hub: the tutorial leads to the own defence map, whose two nodes the player fills and saves; the lobby then
+/// offers opponents, one is attacked with a ticket and beaten node by node, the result is claimed, and the defence history read.
+/// After each spend and claim the lobby's figures are held to a fresh fetch of the rift state.
+/// </summary>
+public static class RiftSteps
+{
+    private static Profile Player => Managers.Get<Profile>();
+
+    private static RiftBattleManager Rifts => Managers.Get<RiftBattleManager>();
+
+    public static void Play(Playtest game)
+    {
+        game.Press("Rift Battles").WaitForScreen("BattleLobby").WaitForText("Welcome to the rift").Watch(1).Screenshot("rift-lobby-tutorial");
+        game.Press("OK").WaitForScreen("ChapterMap").WaitForText("Each node").Watch(1).Screenshot("rift-defence-tutorial");
+        game.Press("OK").WaitForText("press Confirm").Watch(1).Press("OK").Watch(1);
+        Assert.Equal(3, Managers.Get<TutorialManager>().GetTutorialProgress(TutorialType.RiftBattle));
+
+        Defend(game, node: 0, fighters: 1);
+        Defend(game, node: 1, fighters: 2);
+        game.Screenshot("rift-defence-map").Press("Confirm").WaitForScreen("BattleLobby").WaitForText("Choose an opponent and spend").Watch(1);
+        game.Screenshot("rift-lobby-opponents-tutorial").Press("OK").Watch(1);
+        AgreesWithServer(game, "the defence map");
+        game.Screenshot("rift-lobby");
+
+        game.Press("Tap to attack").WaitForText("Rift Battle").Watch(1).Screenshot("rift-start");
+        int tickets = Player.battleTicketsFree;
+        game.Press("Battle").WaitForText("Battle under way").Watch(1).Screenshot("rift-lobby-battle");
+        Assert.Equal(tickets - 1, Player.battleTicketsFree);
+        AgreesWithServer(game, "the start of the battle");
+
+        game.Press("To their map").WaitForScreen("ChapterMap").WaitForText("Win every node").Watch(1).Screenshot("rift-attack-map").Press("OK").Watch(1);
+        int rating = Rifts.currentBattleState!.GetUserRating();
+        for (int node = 0; node < 2; node++)
+            WinNode(game, node);
+
+        game.WaitForScreen("BattleLobby", 60).WaitForText("Claim", 60).Watch(2).Screenshot("rift-battle-results");
+        game.Press("Claim").Watch(2);
+        if (Playtest.Pressable("Popup_Generic_OK") is not null)
+            game.Screenshot("rift-rewards").Press("Popup_Generic_OK").Watch(1);
+        game.WaitUntil(() => Rifts.currentBattleState?.GetUserRating() > rating, 30, "a higher rating").Watch(1);
+        AgreesWithServer(game, "the claimed battle");
+
+        game.Press("History").WaitForText("Defense History").Watch(1).Screenshot("rift-defence-history").Stroke(Key.Escape).Watch(1);
+        game.Press("Home").WaitForScreen("Splash").Watch(1);
+    }
+
+    /// <summary>Drags the first fighters of the bench onto the node's team and confirms it.</summary>
+    private static void Defend(Playtest game, int node, int fighters)
+    {
+        game.Press(() => NodeGraphics(node)).WaitForScreen("TeamSelect").Watch(2);
+        for (int slot = 0; slot < fighters; slot++)
+        {
+            var target = Scenes.FindAll<CardSlotTeamSelect>()
+                .Where(each => each.slotMode == TeamSelectSlotMode.Fighter && TeamSelectScreen.IsTeamIndex(each.GetIndex()) && each.IsActiveAndEnabled)
+                .OrderBy(each => each.GetIndex()).ElementAt(slot);
+            var placed = Enumerable.Range(0, node + 1).SelectMany(Rifts.GetTeamIdsForNode).ToHashSet();
+            var card = Scenes.FindAll<DragCardTeamSelect>()
+                .Where(each => each.IsActiveAndEnabled && !each.GetInTeamArea() && !placed.Contains(each.GetCharacterCard()?.GetCharacter()?.backendId ?? ""))
+                .OrderBy(each => Playtest.CentreOf(each).X).First();
+            game.Drag(Playtest.CentreOf(card), Playtest.CentreOf(target)).Watch(1);
+        }
+        game.Screenshot($"rift-defence-node-{node}").Press("Confirm").Watch(1);
+        if (Playtest.Pressable("Yes") is not null)
+            game.Press("Yes");
+        game.WaitForScreen("ChapterMap").Watch(1);
+    }
+
+    private static void WinNode(Playtest game, int node)
+    {
+        game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
+        FightController.I.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("Victory!", 60).Watch(2)
+            .Screenshot($"rift-fight-{node}-results");
+        for (var page = 0; page < 10 && FightController.Exists(); page++)
+        {
+            var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(3);
+        }
+        game.WaitUntil(() => !FightController.Exists(), 60).Watch(2);
+    }
+
+    private static Component? NodeGraphics(int node) =>
+        Scenes.FindAll<MapNode>().FirstOrDefault(each => each.GetMatchIndex() == node && each.IsActiveAndEnabled)?.GetMapNodeGraphics();
+
+    /// <summary>The lobby's rating, tickets and battle hold what a fresh fetch of the rift state says.</summary>
+    private static void AgreesWithServer(Playtest game, string after)
+    {
+        GetRiftBattleStateRequest? fetched = null;
+        var request = new GetRiftBattleStateRequest(Managers.Get<EventsManager>().currentEvent?.eventId);
+        request.Send(() => fetched = request);
+        game.WaitUntil(() => fetched != null, 30, "a fresh rift state");
+        var server = fetched!.GetBattleState()!;
+        var client = Rifts.currentBattleState!;
+        Assert.True(server.GetUserRating() == client.GetUserRating(), $"After {after} the rating is {client.GetUserRating()}, the server says {server.GetUserRating()}.");
+        Assert.True(server.GetBattleTicketCount(CurrencyTier.Free) == Player.battleTicketsFree, $"After {after} the free tickets differ.");
+        Assert.True(server.GetStatus() == client.GetStatus(), $"After {after} the status is {client.GetStatus()}, the server says {server.GetStatus()}.");
+    }
+}

@@ -1,0 +1,71 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Tests.Backend.Events;
+
+public sealed class MazeServerTests : RiftServerFixture
+{
+    [Fact]
+    public async Task ARunCrossesItsAreasNodeByNodeCollectingArtifactsAndFightersAndPaysItsPrizeOnce()
+    {
+        var player = await NewGuest();
+        var maze = Season(await player.Send("GET events/US"), "Maze");
+        Assert.Equal("NoMazeInstanceFound", (string)(await player.Send($"GET events/mazeEvent/{maze}/mazeInstance"))!);
+        Assert.Equal("{}", (await player.Send($"PUT events/{maze}/enter")).ToJsonString());
+        var run = await player.Send($"GET events/mazeEvent/{maze}/mazeInstance");
+        var runId = (string)run["id"]!;
+        Assert.Equal(["Battle", "Heal", "TrialCharacter", "BossBattle"], run["mazeMapNodes"]!.AsArray().Select(node => (string)node!["mazeNodeType"]!));
+        Assert.Equal(2, run["mazeMapNodes"]![0]!["characters"]!.AsArray().Count);
+
+        // Only the nodes ahead of the run can be taken, and each kind only in its own way.
+        Assert.Equal("MazeMapNodeMissing", (string)(await Fight(3, "won"))!);
+        Assert.Equal("InvalidMazeNodeType", (string)(await player.Send($"PUT events/mazeEvent/{maze}/nonBattleNode/0"))!);
+        var first = await Fight(0, "won", health: ["0.5", "1", "0.25"]);
+        var offered = first["eventResult"]!["rewardChoices"]!.AsArray();
+        Assert.Equal(2, offered.Count);
+        Assert.Equal("MazeMapNodeMissing", (string)(await Fight(0, "won"))!);
+
+        var claimed = await player.Send($"POST events/mazeEvent/{runId}/chooseCollectible/1?isArtifact=true");
+        Assert.Equal((string?)offered[1]!["claimableNodeModifierReward"]!["guid"], (string?)claimed["claimedArtifact"]!["guid"]);
+        Assert.Equal("MazeArtifactNotFound", (string)(await player.Send($"POST events/mazeEvent/{runId}/chooseCollectible/0?isArtifact=true"))!);
+
+        var trial = await player.Send($"PUT events/mazeEvent/{maze}/nonBattleNode/2");
+        Assert.Equal(2, trial["trialCharactersToChoose"]!.AsArray().Count);
+        Assert.Equal("MazeMapNodeMissing", (string)(await player.Send($"PUT events/mazeEvent/{maze}/nonBattleNode/1"))!);
+        var lent = (await player.Send($"POST events/mazeEvent/{runId}/chooseCollectible/0?isArtifact=false"))["claimedTrialCharacter"]!;
+        string[] team = [player.Team[0], (string)lent["id"]!];
+        Assert.Equal("InvalidCharacter", (string)(await player.Send($"PUT events/mazeEvent/{maze}/team?ids={player.Team[0]}&ids=stranger"))!);
+        await player.Send($"PUT events/mazeEvent/{maze}/team?ids={team[0]}&ids={team[1]}");
+
+        run = await player.Send($"GET events/mazeEvent/{maze}/mazeInstance");
+        Assert.Equal((0.5f, 1), ((float)run["healthRemaining"]![player.Team[0]]!, run["artifacts"]!.AsArray().Count));
+        Assert.Single(run["collectedTrialCharacters"]!.AsArray());
+
+        // The boss of the first area opens the second on a fresh map; its boss ends the maze.
+        await Fight(3, "won", team);
+        Assert.Equal(-1, (int)(await player.Send($"GET events/mazeEvent/{runId}/map"))["currentMazeMapNodeIndex"]!);
+        await Fight(0, "won", team);
+        await player.Send($"PUT events/mazeEvent/{maze}/nonBattleNode/1");
+        var last = await Fight(3, "won", team);
+        Assert.Equal(50, (int)last["rewards"]![0]!["rewards"]![0]!["currencyReward"]!["amounts"]!["HardCurrency"]!);
+        var listed = (await player.Send("GET events/US"))["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == "Maze")!;
+        Assert.True((bool)listed["wasEverFullyCompleted"]!);
+        var acts = await player.Send("PUT acts/progress", new { descriptors = new[] { new { guid = "maze-act" } } });
+        Assert.All(acts[0]!["chapters"]!.AsArray(), area => Assert.True((bool)area!["matches"]![0]!["isCompleted"]!));
+
+        async Task<JsonNode> Fight(int node, string status, string[]? fighters = null, string[]? health = null)
+        {
+            var prepared = await player.Send("POST fight", new { type = "Maze", actGuid = "maze-act", chapterGuid = "area", matchGuid = "m", eventInstanceId = maze, mazeMapNodeIndex = node });
+            if (prepared is JsonValue)
+                return prepared;
+            var id = (string)prepared["fights"]![0]!["id"]!;
+            await player.Send($"PUT fight/{id}/start", new { teamIds = fighters ?? player.Team });
+            Pass(1);
+            var stats = new object[]
+            {
+                new { type = "SecondsRemaining", @params = new[] { "239" } },
+                new { type = "HealthRemainingFractions", @params = health ?? ["1", "1", "1"] },
+            };
+            return await player.Send($"PUT fight/{id}/end?status={status}", new { stats });
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Tests.Backend.Events;
+
+/// <summary>The small catalogue with a rift season of two nodes and a maze of two areas, and the calls that play them.</summary>
+public abstract class RiftServerFixture : ServerFixture
+{
+    protected const string kSeason = "season";
+    protected const string kMaze = "maze";
+
+    protected override ServerCatalogue Catalogue()
+    {
+        var catalogue = SmallCatalogue();
+        catalogue.Rift = new(kSeason, [new("node-0", 1), new("node-1", 2)])
+        {
+            StartingRating = 1000,
+            RatingFactor = 60,
+            WinLoot = [new(LootKind.Currency, "SoftCurrency", 100)],
+            LossLoot = [new(LootKind.Currency, "SoftCurrency", 10)],
+            StreakMultipliers = [1, 2],
+            SeasonResets = [new(1020, 1010), new(1200, 1100)],
+            MinBattlesForRewards = 1,
+        };
+        EnemyEntry[] foes = [new(["a"], 2, 2), new(["b"], 2, 2)];
+        MazeNodeEntry[] nodes = [new(MazeNodeKind.Battle, 1, [1, 2]), new(MazeNodeKind.Heal, 2, [3]), new(MazeNodeKind.TrialCharacter, 2, [3]), new(MazeNodeKind.BossBattle, 3, [])];
+        catalogue.Mazes =
+        [
+            new(kMaze, "maze-act", [Area("area-0"), Area("area-1")])
+            {
+                Artifacts = [new("amber"), new("ember", "Fire"), new("ward"), new("tide", "Water")],
+                TrialFighters = [new(["c"], 3, 3), new(["d"], 3, 3)],
+                TrialFightersOffered = 2,
+                CompletionLoot = [new(LootKind.Currency, "HardCurrency", 50)],
+            },
+        ];
+        return catalogue;
+
+        MazeAreaEntry Area(string chapter) => new(chapter, [new(nodes)]) { BossMatchGuid = chapter + "-boss", Enemies = foes, Bosses = foes };
+    }
+
+    protected static string Season(JsonNode events, string type) =>
+        (string)events["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == type)!["eventInstanceId"]!;
+
+    protected async Task<string> RiftSeason(TestPlayer player) => Season(await player.Send("GET events/US"), "RiftBattle");
+
+    /// <summary>Sets a defence map of the player's three starting fighters: one on the first node, two on the second.</summary>
+    protected static Task<JsonNode> Defend(TestPlayer player) => player.Send($"PUT events/map/{kSeason}", new
+    {
+        nodes = new Dictionary<string, object> { ["0"] = new { characterIds = player.Team[..1] }, ["1"] = new { characterIds = player.Team[1..] } },
+    });
+
+    /// <summary>Fights one node of the running battle with the given team and ends it so.</summary>
+    protected async Task<JsonNode> FightNode(TestPlayer player, string season, int node, string[] team, string status, int seconds = 1)
+    {
+        var prepared = await player.Send("POST fight", new { type = "RiftBattle", actGuid = "", chapterGuid = "", matchGuid = $"{node}", eventInstanceId = season });
+        if (prepared is JsonValue)
+            return prepared;
+        var id = (string)prepared["fights"]![0]!["id"]!;
+        var started = await player.Send($"PUT fight/{id}/start", new { teamIds = team });
+        if (started is JsonValue)
+            return started;
+        Pass(seconds);
+        var stats = new object[] { new { type = "TeamHealthRemainingPercent", @params = new[] { "50" } }, new { type = "SecondsRemaining", @params = new[] { "239" } } };
+        return await player.Send($"PUT fight/{id}/end?status={status}", new { stats });
+    }
+}

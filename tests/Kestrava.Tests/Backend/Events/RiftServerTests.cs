@@ -1,0 +1,132 @@
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Tests.Backend.Events;
+
+public sealed class RiftServerTests : RiftServerFixture
+{
+    [Fact]
+    public async Task ADefenceMapHoldsOnlyOwnFightersOncePerMapAndEveryNodeFilled()
+    {
+        var player = await NewGuest();
+        var season = await RiftSeason(player);
+        Assert.Equal("NeedDefenseMap", (string?)(await player.Send($"GET events/riftBattle/{season}/battle"))["status"]);
+
+        var other = await NewGuest();
+        object[] refused =
+        [
+            new { nodes = new Dictionary<string, object> { ["0"] = new { characterIds = player.Team[..1] } } },
+            new { nodes = new Dictionary<string, object> { ["0"] = new { characterIds = player.Team[..1] }, ["1"] = new { characterIds = player.Team[..2] } } },
+            new { nodes = new Dictionary<string, object> { ["0"] = new { characterIds = player.Team[..1] }, ["1"] = new { characterIds = other.Team[..2] } } },
+            new { nodes = new Dictionary<string, object> { ["0"] = new { characterIds = player.Team[..2] }, ["1"] = new { characterIds = player.Team[2..] } } },
+        ];
+        Assert.Equal(
+            ["UserEventMapNotFilledOut", "InvalidUserEventMap", "InvalidCharacter", "InvalidTeam"],
+            await Task.WhenAll(refused.Select(async body => (string)(await player.Send($"PUT events/map/{kSeason}", body))!)));
+
+        await Defend(player);
+        await Defend(other);
+        var state = await player.Send($"GET events/riftBattle/{season}/battle");
+        Assert.Equal("Idle", (string?)state["status"]);
+        Assert.Equal(player.Team[..1], state["defenseMapInstance"]!["nodes"]!["0"]!["characterIds"]!.AsArray().Select(id => (string)id!));
+        var offer = Assert.Single(state["battleInstances"]!.AsArray())!;
+        Assert.Equal((string)other.Login["user"]!["publicId"]!, (string?)offer["opponentInfo"]!["publicUserId"]);
+        Assert.Equal(1000, (int)offer["opponentInfo"]!["riftRating"]!);
+        Assert.Equal((30, -30), ((int)offer["ratingChangeWin"]!, (int)offer["ratingChangeLoss"]!));
+    }
+
+    [Fact]
+    public async Task AWonBattleIsFoughtNodeByNodeAndSettledOnceForBothSides()
+    {
+        var (attacker, defender) = (await NewGuest(), await NewGuest());
+        var season = await RiftSeason(attacker);
+        await Defend(defender);
+        await Defend(attacker);
+        var battle = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+        var started = await attacker.Send($"POST events/riftBattle/{season}/startBattle/{battle}?usePaidTicket=false");
+        Assert.Equal("InProgress", (string?)started["status"]);
+        Assert.Equal(1, (int)started["freeBattleTickets"]!);
+        Assert.Equal("BattleInstanceAlreadyInProgress", (string)(await attacker.Send($"POST events/riftBattle/{season}/startBattle/{battle}?usePaidTicket=false"))!);
+
+        // A win sooner than the defenders could be knocked out is refused; a fighter fights once a battle; a node is won once.
+        Assert.Equal("InvalidFight", (string)(await FightNode(attacker, season, 0, attacker.Team[..1], "won", seconds: 0))!);
+        await FightNode(attacker, season, 0, attacker.Team, "won");
+        Assert.Equal("InvalidCreateFightInfo", (string)(await FightNode(attacker, season, 0, attacker.Team[..1], "won"))!);
+        Assert.Equal("FightRequirementNotMet", (string)(await FightNode(attacker, season, 1, attacker.Team[..2], "won"))!);
+        var won = await FightNode(attacker, season, 1, attacker.Team[1..], "won");
+        var breakdown = won["eventResult"]!["scoreBreakdown"]!;
+        Assert.Equal(1000 + 100 + 239 * 2, (int)breakdown["total"]!);
+
+        var state = await attacker.Send($"GET events/riftBattle/{season}/battle");
+        var finished = state["battleInstances"]![0]!;
+        Assert.Equal(("Idle", "Finished", 1), ((string?)state["status"], (string?)finished["status"], (int)finished["outcome"]!));
+
+        var claim = await attacker.Send($"POST events/riftBattle/{season}/getRewards/{battle}");
+        Assert.Equal(1, (int)claim["winStreak"]!);
+        Assert.Equal(100, (int)claim["rewards"]![0]!["rewards"]![0]!["currencyReward"]!["amounts"]!["SoftCurrency"]!);
+        Assert.Equal("NoBattleInstanceFound", (string)(await attacker.Send($"POST events/riftBattle/{season}/getRewards/{battle}?again=1"))!);
+        Assert.Equal(100, await attacker.Coins());
+        Assert.Equal(1030, (int)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["rating"]!);
+
+        var history = (await defender.Send($"GET events/riftBattle/{season}/defenseHistory")).AsArray();
+        var defence = Assert.Single(history)!;
+        Assert.Equal((1, (string)attacker.Login["user"]!["publicId"]!), ((int)defence["outcome"]!, (string)defence["playerInfo"]!["publicUserId"]!));
+        Assert.NotNull((string?)defence["revengeBattleId"]);
+        Assert.Equal(970, (int)(await defender.Send($"GET events/riftBattle/{season}/battle"))["rating"]!);
+
+        // The beaten defender strikes back at the attacker's map, for a score to beat.
+        var revenge = await defender.Send($"GET events/riftBattle/{season}/get/{defence["revengeBattleId"]}");
+        Assert.True((bool)revenge["isRevengeBattle"]!);
+        Assert.Equal((1000 + 50 + 239 * 2) + (int)breakdown["total"]!, (long)revenge["revengeScoreToBeat"]!);
+    }
+
+    [Fact]
+    public async Task LostFightsEndTheBattleAndTicketsAndRefreshesAreCharged()
+    {
+        var (attacker, defender) = (await NewGuest(), await NewGuest());
+        var season = await RiftSeason(attacker);
+        await Defend(defender);
+        await Defend(attacker);
+        for (int battle = 0; battle < 2; battle++)
+        {
+            var id = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+            await attacker.Send($"POST events/riftBattle/{season}/startBattle/{id}?usePaidTicket=false");
+            await FightNode(attacker, season, 0, attacker.Team[..1], "lost");
+            await FightNode(attacker, season, 0, attacker.Team[1..2], "lost");
+            var claim = await attacker.Send($"POST events/riftBattle/{season}/getRewards/{id}");
+            Assert.Equal(0, (int)claim["winStreak"]!);
+        }
+
+        Assert.Equal(20, await attacker.Coins());
+        var next = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+        Assert.Equal("NotEnoughBattleTickets", (string)(await attacker.Send($"POST events/riftBattle/{season}/startBattle/{next}?usePaidTicket=false"))!);
+        Assert.Equal("NotEnoughBattleTickets", (string)(await attacker.Send($"POST events/riftBattle/{season}/startBattle/{next}?usePaidTicket=true"))!);
+        Assert.Equal("NotEnoughHardCurrency", (string)(await attacker.Send("PUT events/riftBattle/buyTicket"))!);
+
+        Assert.Equal("Idle", (string?)(await attacker.Send($"POST events/riftBattle/{season}/refresh?useHC=false"))["status"]);
+        Assert.Equal("RiftBattleNoFreeRefresh", (string)(await attacker.Send($"POST events/riftBattle/{season}/refresh?useHC=false"))!);
+        Assert.Equal("NotEnoughHardCurrency", (string)(await attacker.Send($"POST events/riftBattle/{season}/refresh?useHC=true"))!);
+    }
+
+    [Fact]
+    public async Task ASeasonsEndResetsTheRatingAndTheStreakAndKeepsTheMap()
+    {
+        var (attacker, defender) = (await NewGuest(), await NewGuest());
+        var season = await RiftSeason(attacker);
+        await Defend(defender);
+        await Defend(attacker);
+        var id = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+        await attacker.Send($"POST events/riftBattle/{season}/startBattle/{id}?usePaidTicket=false");
+        await FightNode(attacker, season, 0, attacker.Team[..1], "won");
+        await FightNode(attacker, season, 1, attacker.Team[1..], "won");
+        await attacker.Send($"POST events/riftBattle/{season}/getRewards/{id}");
+
+        Pass(TimeSpan.FromDays(7));
+        var next = await RiftSeason(attacker);
+        Assert.NotEqual(season, next);
+        Assert.Equal("InvalidEvent", (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))!);
+        var state = await attacker.Send($"GET events/riftBattle/{next}/battle");
+        Assert.Equal(("Idle", 1010), ((string?)state["status"], (int)state["rating"]!));
+        var listed = (await attacker.Send("GET events/US"))["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == "RiftBattle")!;
+        Assert.Equal((0, 0), ((int)listed["winStreak"]!, (int)listed["score"]!));
+    }
+}

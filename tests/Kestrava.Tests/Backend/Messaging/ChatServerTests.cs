@@ -1,0 +1,216 @@
+using System.Diagnostics;
+using System.Text.Json.Nodes;
+using Kestrava.Backend.Hosting;
+using Kestrava.Game.Services.Messaging;
+
+namespace Kestrava.Tests.Backend.Messaging;
+
+public sealed class ChatServerTests : ServerFixture
+{
+    private const string kChannel = "en-1";
+
+    protected override bool IsDeveloper => true;
+
+    [Fact]
+    public async Task TheInfoNamesLocaleGroupsAndTheTokenReadsTheSystemAndPublicChannelsOfItsPlayerForAnHour()
+    {
+        var player = await NewGuest();
+        var info = await player.Send("GET chat/info");
+        Assert.True((bool)info["enabled"]!);
+        var groups = info["chatChannelGroups"]!.AsArray().Select(group => (string)group!["name"]!).ToList();
+        Assert.Contains("en", groups);
+        Assert.Equal(groups.Count, groups.Select(name => name.Split('-')[0]).Distinct().Count());
+        Assert.All(groups, name => Assert.Matches("^[a-z]{2}(-[a-z]{2})?$", name));
+
+        var token = MessagingTokenContents.Read((string)(await player.Send("GET chat/pubnub/accessToken"))!)!;
+        Assert.Equal(await player.PublicId(), token.UserId);
+        Assert.InRange(token.LifetimeMinutes, 30, 24 * 60);
+        Assert.InRange(token.IssuedAt, DateTimeOffset.UtcNow.AddMinutes(-1).ToUnixTimeSeconds(), DateTimeOffset.UtcNow.AddMinutes(1).ToUnixTimeSeconds());
+        Assert.DoesNotContain(token.Grants, grant => grant.Write);
+
+        using var listener = await ChatListener.Of(Server.Root, player);
+        Assert.Equal(MessagingCategory.Connected, listener.Join("sys-" + player.Id));
+        Assert.Equal(MessagingCategory.Connected, listener.Join("sys-global"));
+        Assert.Equal(MessagingCategory.Connected, listener.Join(kChannel));
+        Assert.Equal(MessagingCategory.AccessDenied, listener.Join("sys-someone-else"));
+        Assert.Equal(MessagingCategory.AccessDenied, listener.Join("secret"));
+        for (var other = 2; other < 15; other++)
+            Assert.Equal(MessagingCategory.Connected, listener.Join($"en-{other}"));
+        Assert.Equal(MessagingCategory.AccessDenied, listener.Join("en-15"));
+        Assert.False(listener.Asked<bool>(sent => listener.Client.Publish(kChannel, new() { ["message"] = "direct" }, sent)));
+    }
+
+    [Fact]
+    public async Task TokensOfAnotherUserForgedOrSpentOpenNothing()
+    {
+        var (player, other) = (await NewGuest(), await NewGuest());
+        var token = (string)(await player.Send("GET chat/pubnub/accessToken"))!;
+        var parts = token.Split('.');
+        var forged = MessagingTokenContents.Encode(MessagingTokenContents.Read(token)! with { UserId = await other.PublicId() } is var contents ? contents.ToJson() : "");
+        foreach (var (user, given) in new[] { (await other.PublicId(), token), (await other.PublicId(), forged + "." + parts[1]), (await player.PublicId(), "nonsense"), (await player.PublicId(), null) })
+        {
+            using var stranger = ChatListener.Stranger(Server.Root, user, given);
+            Assert.Equal(MessagingCategory.AccessDenied, stranger.Join(kChannel));
+        }
+
+        Pass(TimeSpan.FromMinutes(61));
+        using var late = ChatListener.Stranger(Server.Root, await player.PublicId(), token);
+        Assert.Equal(MessagingCategory.AccessDenied, late.Join(kChannel));
+    }
+
+    [Fact]
+    public async Task TwoPlayersChatInAChannelAndTheServerNamesTheSenderAndCleansTheText()
+    {
+        var (ann, bob) = (await NewGuest(), await NewGuest());
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        using var bobHears = await ChatListener.Of(Server.Root, bob);
+        annHears.Join(kChannel);
+        bobHears.Join(kChannel);
+        Assert.Equal(2, annHears.Asked<int?>(answer => annHears.Client.GetOccupancy(kChannel, answer)));
+        Assert.Equal(2, annHears.Asked<Dictionary<string, int>?>(answer => annHears.Client.GetGroupOccupancy("en", answer))![kChannel]);
+        Assert.Contains(kChannel, bobHears.Asked<List<string>?>(answer => bobHears.Client.GetChannelsOfUser(ann.PublicId().Result, answer))!);
+
+        var claimed = new { handle = "Admin", publicId = await bob.PublicId(), message = "hi\n<b>Bob</b> you shit", type = 1, metaData = new { isDeveloper = true, level = 99 } };
+        Assert.Equal("{}", (await ann.Send("POST chat/" + kChannel, claimed)).ToJsonString());
+
+        foreach (var heard in new[] { annHears.Next(kChannel), bobHears.Next(kChannel) })
+        {
+            Assert.Equal(await ann.PublicId(), heard["publicId"]);
+            Assert.StartsWith("Guest-", (string)heard["handle"]!);
+            Assert.Equal("hi  Bob  you ****", heard["message"]);
+            Assert.False(heard.ContainsKey("type"));
+            var portrait = (Dictionary<string, object?>)heard["metaData"]!;
+            Assert.False(portrait.ContainsKey("isDeveloper"));
+            Assert.True(Convert.ToDouble(portrait["level"]) < 99);
+        }
+    }
+
+    [Theory]
+    [InlineData(kChannel, "", "ParameterIsInvalid")]
+    [InlineData(kChannel, "   \n ", "ParameterIsInvalid")]
+    [InlineData(kChannel, "<i></i>", "ParameterIsInvalid")]
+    [InlineData("sys-global", "hello", "ParameterIsInvalid")]
+    [InlineData("en-500", "hello", "ParameterIsInvalid")]
+    [InlineData("en-01", "hello", "ParameterIsInvalid")]
+    [InlineData("en-2", "hello", "ParameterIsInvalid")]
+    public async Task AMessageThatIsEmptyOrForAChannelThatThePlayerDoesNotHearIsRefused(string channel, string text, string code)
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join(kChannel);
+        Assert.Equal(code, (await player.Send("POST chat/" + channel, new { message = text })).ToString());
+        Assert.True(listener.HearsNothing(TimeSpan.FromMilliseconds(200)));
+    }
+
+    [Fact]
+    public async Task AMessageMayHoldAsManyCharactersAsTheWindowAllowsAndNoMore()
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join(kChannel);
+        Assert.Equal("ParameterIsInvalid", (await player.Send("POST chat/" + kChannel, new { message = new string('a', 256) })).ToString());
+        Assert.Equal("{}", (await player.Send("POST chat/" + kChannel, new { message = new string('a', 255) })).ToJsonString());
+        Assert.Equal(255, ((string)listener.Next(kChannel)["message"]!).Length);
+    }
+
+    [Fact]
+    public async Task AFloodIsRefusedAtTheServerUntilTheWindowHasPassed()
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join(kChannel);
+        for (int i = 0; i < new ServerOptions().ChatMessagesPerWindow; i++)
+            Assert.Equal("{}", (await player.Send("POST chat/" + kChannel, new { message = $"m{i}" })).ToJsonString());
+
+        using var refused = await player.Raw("POST chat/" + kChannel, new { message = "one more" });
+        Assert.Equal(429, (int)refused.StatusCode);
+        Assert.NotNull(refused.Headers.RetryAfter);
+
+        Pass(new ServerOptions().ChatWindow);
+        Assert.Equal("{}", (await player.Send("POST chat/" + kChannel, new { message = "later" })).ToJsonString());
+    }
+
+    [Fact]
+    public async Task SystemCommandsReachAConnectedClientWithinASecond()
+    {
+        var (admin, player) = (await NewGuest(), await NewGuest());
+        using var listener = await ChatListener.Of(Server.Root, player);
+        var own = "sys-" + player.Id;
+        listener.Join(own);
+        listener.Join("sys-global");
+        listener.Join(kChannel);
+
+        var clock = Stopwatch.StartNew();
+        await admin.Send("PUT debug/chat/kick?publicId=" + await player.PublicId());
+        Assert.Equal(2, Convert.ToInt32(listener.Next(kChannel)["type"]));
+        Assert.Equal("chatDisabled", listener.Next(own)["message"]);
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
+        Assert.False((bool)(await player.Send("GET chat/info"))["enabled"]!);
+        Assert.Equal("ParameterIsInvalid", (await player.Send("POST chat/" + kChannel, new { message = "still here?" })).ToString());
+
+        clock.Restart();
+        await admin.Send("PUT debug/chat/ban?publicId=" + await player.PublicId());
+        Assert.Equal("ban", listener.Next(own)["message"]);
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
+
+        clock.Restart();
+        File.WriteAllText(Path.Combine(Folder, MaintenanceNotice.kFileName), "{\"enabled\":true}");
+        Assert.Equal("maintenance_mode", listener.Next("sys-global")["message"]);
+        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
+    }
+
+    [Fact]
+    public async Task TheClientComesBackWhenTheServerDoesAndHearsItsChannelsAgain()
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join(kChannel);
+
+        await Restart();
+        listener.NextStatus(status => status.Category == MessagingCategory.UnexpectedDisconnect);
+        var back = listener.NextStatus(status => status.Category == MessagingCategory.Reconnected);
+        Assert.Contains(kChannel, back.Channels);
+        listener.NextStatus(status => status.Operation == MessagingOperation.Subscribe && status.Category == MessagingCategory.Connected);
+
+        Assert.Equal("{}", (await player.Send("POST chat/" + kChannel, new { message = "back again" })).ToJsonString());
+        Assert.Equal("back again", listener.Next(kChannel)["message"]);
+    }
+
+    [Fact]
+    public async Task AFinishedActAndASharedReplayAreToldInTheChannelWhereThePlayerIs()
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join(kChannel);
+        var replay = (string)(await player.Play("first", "won", new { replayData = "AAEC" }))["publicReplayId"]!;
+        await player.Play("last", "won", teamIds: [.. player.Team.Take(1), (string)(await player.Fighter(3))["id"]!]);
+
+        var told = listener.Next(kChannel);
+        Assert.Equal((1, 3, "Chat_Activity_ActCompletion"), (Convert.ToInt32(told["type"]), Convert.ToInt32(told["subtype"]), told["message"]));
+        Assert.Equal("act", ((Dictionary<string, object?>)told["metaData"]!)["actGuid"]);
+
+        Assert.Equal("{}", (await player.Send($"POST replays/share/{kChannel}/{replay}")).ToJsonString());
+        var shared = listener.Next(kChannel);
+        Assert.Equal(8, Convert.ToInt32(shared["subtype"]));
+        Assert.Equal(replay, ((Dictionary<string, object?>)shared["metaData"]!)["publicReplayId"]);
+        Assert.Equal("InvalidFightReplay", (await player.Send($"POST replays/share/{kChannel}/NOSUCH")).ToString());
+    }
+
+    [Fact]
+    public async Task AReportIsKeptForAnotherPlayerWhoExists()
+    {
+        var (ann, bob) = (await NewGuest(), await NewGuest());
+        object Report(string[] reasons) => new
+        {
+            reportReasons = reasons,
+            channelId = kChannel,
+            reportedMessage = new { handle = "Bob", publicId = "x", message = "rude" },
+            messageHistory = new[] { new { handle = "Ann", publicId = "y", message = "hi" } },
+        };
+
+        Assert.Equal("{}", (await ann.Send($"POST user/{await bob.PublicId()}/report/chat", Report(["Spam"]))).ToJsonString());
+        Assert.Equal("CouldNotFindUser", (await ann.Send("POST user/nobody/report/chat", Report(["Spam"]))).ToString());
+        Assert.Equal("ParameterIsInvalid", (await ann.Send($"POST user/{await ann.PublicId()}/report/chat", Report(["Spam"]))).ToString());
+        Assert.Equal("ParameterIsInvalid", (await ann.Send($"POST user/{await bob.PublicId()}/report/chat", Report([]))).ToString());
+    }
+}

@@ -1,0 +1,98 @@
+using System.Reflection;
+using Kestrava.Tests.Server;
+
+namespace Kestrava.Tests.Social;
+
+/// <summary>The social popups against scripted answers: the friends list, its rows, the report and name popups.</summary>
+public sealed class SocialPopupTests : ServerTestBed
+{
+    private readonly PopupCatalog catalog;
+
+    public SocialPopupTests()
+    {
+        _ = Localizer.IC;
+        Managers.Set(Wake<CoroutineManager>());
+        Managers.Set(new GameSettings());
+        Managers.Set(new Profile { internalId = "me", publicId = "ME" });
+        Managers.Set(new SocialSettings());
+        Managers.Set(EngineObject.Instantiate(CardManager.Layout()));
+        EngineObject.Instantiate(LoadingUI.Layout());
+        AddAsleep<TutorialManager>();
+        catalog = WakePopups();
+        Managers.Set(Wake<SocialManager>());
+        WakeMaintenance();
+    }
+
+    [Fact]
+    public void ALateOnlineCheckLeavesARowThatShowsAnotherPlayerAlone()
+    {
+        var row = EngineObject.Instantiate(FriendListItem.Layout());
+        var (first, second) = (new FriendInstance(new XsProfile { publicUserId = "A" }), new FriendInstance(new XsProfile { publicUserId = "B" }));
+        row.PopulateForRequests(first);
+        var lateAnswer = first.OnlineStatusCheckFinish!;
+        second.SetOnlineDisplayText(" second");
+        row.PopulateForRequests(second);
+
+        first.SetOnlineDisplayText(" first, late");
+        lateAnswer();
+        Assert.Equal(" second", row.onlineText.Value);
+
+        second.SetOnlineDisplayText(" second, online");
+        second.OnlineStatusCheckFinish!();
+        Assert.Equal(" second, online", row.onlineText.Value);
+    }
+
+    [Fact]
+    public void APreviewOfAFighterThatThisGameDoesNotKnowSaysSo()
+    {
+        Localizer.I.translations = new() { ["Error_Character_InvalidCharacter"] = "no such fighter" };
+        catalog.fighterPreviewPopupData ??= new PopupData();
+
+        catalog.ShowFighterPreview("no-such-variant", null);
+
+        Assert.Equal("no such fighter", Translated.Text(catalog.oneButtonPopup.ApplySubs("<MESSAGE>")));
+    }
+
+    [Theory]
+    [InlineData("..")]
+    [InlineData(".")]
+    public void AnotherPlayersProfileIsNeverAskedForByAnIdThatLeavesItsSegment(string publicId)
+    {
+        Assert.False(Send(new GetUserByPublicIdRequest(publicId)).Succeeded());
+        Assert.DoesNotContain(server.Calls, call => call.Target.Contains("user/", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AReportGoesOnlyWithATickedReasonAndSendsTheReasonsInTheirOwnOrder()
+    {
+        var data = ChatReportAbusePopup.Describe();
+        var popup = EngineObject.Instantiate(data.popupMoldling!).GetComponent<ChatReportAbusePopup>()!;
+        popup.SetData(data);
+        popup.Show();
+        Assert.False(popup.reportButton.Interactable);
+
+        var (first, last) = (popup.reportReasons[0].ReasonToggle, popup.reportReasons[^1].ReasonToggle);
+        last.IsOn = true;
+        first.IsOn = true;
+        Assert.True(popup.reportButton.Interactable);
+        Assert.Equal([ReportReasons.kChat[0], ReportReasons.kChat[^1]], popup.GetReasons());
+
+        first.IsOn = last.IsOn = false;
+        Assert.False(popup.reportButton.Interactable);
+        Assert.False(data.hideOnButtonPress);
+    }
+
+    [Theory]
+    [InlineData("<b>Ann</b>", "Ann", true)]
+    [InlineData("A", "A", false)]
+    [InlineData("abcdefghijklmnopqrstu", "abcdefghijklmnopqrstu", false)]
+    [InlineData("\ud83d\ude00\ud83d\ude00", "", false)]
+    [InlineData("a<b", "a<\u200Bb", true)]
+    [InlineData("Shitty", "Shitty", false)]
+    [InlineData("see a.gg", "see a.gg", false)]
+    public void ATypedNameIsCleanedAndCheckedBeforeTheServerIsAsked(string typed, string cleaned, bool isValid)
+    {
+        Assert.Equal(cleaned, ChangeHandlePopup.Clean(typed));
+        Assert.Equal(isValid, ChangeHandlePopup.IsValid(cleaned));
+    }
+}

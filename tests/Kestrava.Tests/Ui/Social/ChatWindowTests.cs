@@ -1,0 +1,59 @@
+using Kestrava.Tests.Ui.Framework;
+
+namespace Kestrava.Tests.Ui.Social;
+
+public sealed class ChatWindowTests : WidgetScene
+{
+    private readonly ChatManager chat;
+    private readonly ChatWindow window;
+
+    public ChatWindowTests()
+    {
+        Managers.Set(new ArtSettings());
+        chat = new SceneObject(nameof(ChatManager)).AddComponent<ChatManager>();
+        Managers.Set(chat);
+        window = Place(ChatWindow.Layout());
+    }
+
+    private string[] Shown => [.. window.GetShownItems().Select(item => RichText.Strip(item.messageText.Value))];
+
+    [Fact]
+    public void TheMessageAfterTheLastSlotReusesTheOldestItemAtTheBottom()
+    {
+        for (var i = 0; i <= window.maxChatHistorySize; i++)
+            chat.SendStatusMessage("", $"notice {i}");
+        Run(0.2f);
+
+        Assert.Equal(window.maxChatHistorySize, Shown.Length);
+        Assert.Equal(("notice 1", $"notice {window.maxChatHistorySize}"), (Shown[0], Shown[^1]));
+    }
+
+    [Fact]
+    public void WhileThePlayerReadsOlderMessagesNewOnesCountOnTheBadgeUntilTheWayBackToLiveChat()
+    {
+        for (var i = 0; i < 20; i++)
+            chat.SendStatusMessage("", $"notice {i}");
+        Run(1);
+        Assert.False(window.IsSeeingHistory());
+
+        window.chatScrollRect!.VerticalPosition = 1;
+        Run(0.1f);
+        Assert.True(window.IsSeeingHistory());
+        chat.SendStatusMessage("", "while reading");
+        Run(0.1f);
+        Assert.Equal(1, window.newMessagesBadge!.GetNumber());
+        Assert.True(window.chatScrollRect.VerticalPosition > 0.9f);
+
+        window.Vui_DownToLiveChat();
+        Run(2);
+        Assert.Equal((0, 0f, false), (window.newMessagesBadge.GetNumber(), window.chatScrollRect.VerticalPosition, window.IsSeeingHistory()));
+    }
+
+    [Fact]
+    public void ATextThatTheChannelNumberCannotBeReadFromChangesNothing()
+    {
+        window.pickerInput!.Value = "seven";
+        window.Vui_PickChannelInputDismissed();
+        Assert.Equal("", chat.GetPublicChatChannelName());
+    }
+}

@@ -1,0 +1,87 @@
+using Kestrava.Tests.Server;
+
+namespace Kestrava.Tests.Ui.Tracks;
+
+public sealed class BattlePassPopupTests : ServerTestBed
+{
+    private const long kFarFuture = 4_000_000_000_000;
+
+    private readonly BattlePassManager passes;
+
+    public BattlePassPopupTests()
+    {
+        Managers.Set(new EconomySettings { battlePassPointsPerLevel = 1000, skipBattlePassLevelPrice = new([new Currency(CurrencyType.HardCurrency, 40)]) });
+        Managers.Set(new Profile());
+        AddAsleep<ProgressionManager>();
+        AddAsleep<MaintenanceModeManager>();
+        EngineObject.Instantiate(LoadingUI.Layout());
+        WakePopups();
+        Managers.Set(Wake<CoroutineManager>());
+        passes = Wake<BattlePassManager>();
+        World.Step(0);
+    }
+
+    // Three levels, shorter than the premium level, and a first premium reward that is no relic: the popup must not look
+    // for the month's relic nor for the premium-plus levels that such a track lacks.
+    [Fact]
+    public void AShortTrackWithoutARelicOpensWithEachLevelInItsState()
+    {
+        Open(points: 1500, claimedFree: "[true,false,false]");
+        var groups = Groups();
+
+        Assert.Equal([0, 1, 2], groups.Select(group => group.rewardIndex));
+        Assert.False(Popup().btm_bottomTextHolder!.SceneObject.ActiveInHierarchy);
+        Assert.All(Popup().GachaRelicImagesPopUp, image => Assert.False(image.SceneObject.ActiveSelf));
+        Assert.NotEmpty(Popup().GachaRelicImagesPopUp);
+        // Premium is not active: a level reached shows the way to premium and its ready border, one not reached is locked and dimmed.
+        Assert.Equal((true, true, false), (groups[1].premiumPurchasePopupButtonGO!.ActiveSelf, groups[1].premiumReadyToClaimBorder!.ActiveSelf, groups[1].claimPremiumRewardButtonGO!.ActiveSelf));
+        Assert.Equal((true, false), (groups[2].premiumPurchasePopupButtonGO!.ActiveSelf, groups[2].premiumReadyToClaimBorder!.ActiveSelf));
+        Assert.Equal((false, true, true), (groups[0].claimFreeRewardButtonGO!.ActiveSelf, groups[0].claimedFreeRewardGO!.ActiveSelf, groups[1].claimFreeRewardButtonGO!.ActiveSelf));
+        // The bar of a level runs from half a level below it to half a level above.
+        Assert.Equal([1, 1, 0], groups.Select(group => group.levelProgressBar!.Fill));
+        Assert.True(Popup().purchaseSkipLevelButton!.SceneObject.ActiveSelf, "Level 1 of 2 can be skipped.");
+        Assert.DoesNotContain(log, entry => entry.Severity >= LogSeverity.Error);
+    }
+
+    [Fact]
+    public void ASkipIsPaidAsTheServerSaysAndTheLastLevelOffersNoMore()
+    {
+        Managers.Get<Profile>().AddHardCurrency(CurrencyTier.Free, 100);
+        Open(points: 1500, claimedFree: "[false,false,false]");
+        Popup().Vui_SkipLevelButtonPressed();
+        RunUntilIdle(() => Confirmation() is not null);
+        AnswerWith("{'data':500}");
+        Confirmation()!.Vui_PositiveButtonPressed();
+        RunUntilIdle(() => passes.GetBattlePassPoints() == 2000);
+
+        Assert.Equal("battlePass/skipLevel", server.Calls.Last().Target["/v1/".Length..]);
+        Assert.Equal(60, Managers.Get<Profile>().GetTotalHardCurrency());
+        Assert.False(Popup().purchaseSkipLevelButton!.SceneObject.ActiveSelf, "The last level cannot be skipped.");
+        Assert.Equal(3, passes.GetRewardNotificationCount());
+    }
+
+    private void Open(int points, string claimedFree)
+    {
+        passes.battlePassDatas =
+        [
+            new BattlePassData
+            {
+                guid = "short", nameLocKey = "Season", isNewCFPDesign = true,
+                battlePassLootPairs = [.. Enumerable.Range(0, 3).Select(level => new BattlePassLootPair(Loot.CreateSoftCurrencyLoot(100 + level), Loot.CreateHardCurrencyLoot(5)))],
+            },
+        ];
+        AnswerWith($"{{'data':{{'battlePassGuid':'short','battlePassPoints':{points},'claimedFreeRewards':{claimedFree},'claimedPremiumRewards':[],"
+            + $"'dailyExpirationDate':{kFarFuture},'weeklyExpirationDate':{kFarFuture},'monthlyExpirationDate':{kFarFuture}}}}}");
+        Managers.Popups.ShowPopup(BattlePassPopup.Describe());
+        RunUntilIdle(() => Groups().Count == 3);
+        for (int frame = 0; frame < 120; frame++)
+            World.Step(1f / 60);
+    }
+
+    private static BattlePassPopup Popup() => Scenes.FindAll<BattlePassPopup>().Single(popup => popup.IsActiveAndEnabled);
+
+    private static List<BattlePassRewardGroup> Groups() =>
+        [.. Scenes.FindAll<BattlePassRewardGroup>().Where(group => group.IsActiveAndEnabled).OrderBy(group => group.rewardIndex)];
+
+    private static MasterPopup? Confirmation() => Scenes.FindAll<MasterPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
+}
