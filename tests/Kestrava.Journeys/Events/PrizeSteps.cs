@@ -69,6 +69,10 @@ public static class PrizeSteps
         RankingsAgreeWithServer(game);
         game.Press("Close").Watch(1);
 
+        game.Press("Rewards").WaitUntil(() => Scenes.Find<EventRewardsPopup>() is { IsActiveAndEnabled: true }, 30, "the event rewards popup").Watch(2)
+            .Screenshot("prize-rewards");
+        game.Press(() => Scenes.Find<EventRewardsPopup>()!.GetComponentsInChildren<Button>().FirstOrDefault(button => button.SceneObject.Name == "Close")).Watch(1);
+
         int gems = Player.GetTotalHardCurrency();
         game.Press("New teams").WaitForText("Swap the three teams").Watch(1).Screenshot("prize-refresh");
         game.Press("Swap").Watch(3).Screenshot("prize-refreshed");
