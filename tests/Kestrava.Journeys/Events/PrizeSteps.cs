@@ -34,6 +34,7 @@ public static class PrizeSteps
         FinishFight(game, "daily-event");
         game.WaitForScreen("ChapterMap", 60).Watch(2);
         AgreesWithServer(game, "the daily event's fight");
+        PutOffAnnouncements(game);
         game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 
@@ -126,6 +127,7 @@ public static class PrizeSteps
                 game.Screenshot($"{name}-results-score");
         }
         game.WaitForScreen("LeaderboardEventLobby", 60).Watch(3);
+        PutOffAnnouncements(game);
         Assert.Equal(won ? streak + 1 : 0, Events.currentEvent!.GetWinStreak());
         Assert.True(won ? Events.currentEvent.score > score : Events.currentEvent.score == score, $"The score went from {score} to {Events.currentEvent.score}.");
         EventAgreesWithServer(game, name);
@@ -157,6 +159,13 @@ public static class PrizeSteps
         Assert.Equal(StringUtil.ProcessNumber(fresh.playerScore), Lobby.standingsPopup.scoreText.Value);
         Assert.Equal(Events.currentEvent.score, fresh.playerScore);
         Assert.InRange(shown.playerRank, 1, fresh.count);
+    }
+
+    // A new level opens features that the game announces in a popup, which can wait.
+    private static void PutOffAnnouncements(Playtest game)
+    {
+        for (var popup = 0; popup < 3 && Playtest.Pressable("NOT NOW") is not null; popup++)
+            game.Press("NOT NOW").Watch(2);
     }
 
     // A mode's act select explains itself the first time, over the cards.
