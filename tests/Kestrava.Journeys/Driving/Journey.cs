@@ -19,6 +19,12 @@ public abstract class Journey
     /// <summary>True for a journey that plays a development build, as the launch option for developers makes it.</summary>
     public virtual bool Developer => false;
 
+    /// <summary>
+    /// Whether the journey handles itself what the hub pops at its first arrival after a sign-in (the login calendars, the
+    /// challenges, offers, tips); otherwise the player closes them there and goes on.
+    /// </summary>
+    public virtual bool MeetsWhatTheHubPops => false;
+
     public static Journey? Named(string name) => Array.Find(kAll, type => type.Name == name) is { } found ? (Journey?)Activator.CreateInstance(found) : null;
 
     public abstract void Play(Playtest game);

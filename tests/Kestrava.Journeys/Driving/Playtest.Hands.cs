@@ -79,10 +79,26 @@ public sealed partial class Playtest
         var offer = Scenes.FindAll<FramedPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled &&
             popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup or LoginRewardsCalendarChecklistPopup or ChallengesPopup);
         if (offer is null)
+        {
+            // A tip that goes at a press is tapped away, as a player does on reading it.
+            if (Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.hideOnPress) is { } tip)
+                InputFeed.Click(CentreOf(tip.frameTransform));
             return;
+        }
         var close = Pressables.FirstOrDefault(control => control.Transform.IsChildOf(offer.Transform) && LabelsOf(control).Contains("Close", StringComparer.OrdinalIgnoreCase));
         if (close is not null)
             InputFeed.Click(CentreOf(close));
+    }
+
+    /// <summary>Waits a little for what the hub pops after a sign-in (the calendars, the challenges, offers and tips) and closes it all.</summary>
+    public Playtest CloseWhatTheHubPops(float seconds = 3)
+    {
+        for (var waited = 0f; waited < seconds; waited += 0.5f)
+        {
+            CloseOfferInTheWay();
+            Watch(0.5f);
+        }
+        return this;
     }
 
     public Playtest Click(Vector2 point, MouseButton button = MouseButton.Left)

@@ -23,6 +23,8 @@ public sealed partial class Playtest
     private readonly List<string> openedLinks = [];
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
+    private bool meetsWhatTheHubPops;
+    private bool hasMetTheHub;
     private readonly MovableClock serverClock;
     private readonly StringWriter serverLog = new();
     private TimeSpan slowestFrame;
@@ -55,7 +57,7 @@ public sealed partial class Playtest
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
         };
-        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder);
+        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder) { meetsWhatTheHubPops = journey.MeetsWhatTheHubPops };
         (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));
         UrlOpener.Handler = url =>
         {
@@ -303,8 +305,14 @@ public sealed partial class Playtest
         return this;
     }
 
-    public Playtest WaitForScreen(string state, float seconds = 30) =>
+    public Playtest WaitForScreen(string state, float seconds = 30)
+    {
         WaitUntil(() => Managers.GameState != null && Managers.GameState.IsCurrent(state) && !Managers.GameState.IsTransitioning(), seconds, $"the screen {state}");
+        if (state == "Splash" && !hasMetTheHub && !meetsWhatTheHubPops)
+            CloseWhatTheHubPops();
+        hasMetTheHub |= state == "Splash";
+        return this;
+    }
 
     public Playtest WaitForFight(float seconds = 60) =>
         WaitUntil(() => FightController.Exists() && FightController.I.GetFightState() == FightState.IN_PROGRESS, seconds, "the fight to begin");

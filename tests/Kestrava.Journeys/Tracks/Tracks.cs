@@ -11,6 +11,8 @@ public sealed class Tracks : Journey
 
     public override int Runs => 2;
 
+    public override bool MeetsWhatTheHubPops => true;
+
     private static FightController Fight => FightController.I;
 
     public override void Play(Playtest game)
