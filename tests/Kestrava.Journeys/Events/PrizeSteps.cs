@@ -164,8 +164,15 @@ public static class PrizeSteps
     // A new level opens features that the game announces in a popup, which can wait.
     private static void PutOffAnnouncements(Playtest game)
     {
-        for (var popup = 0; popup < 3 && Playtest.Pressable("NOT NOW") is not null; popup++)
-            game.Press("NOT NOW").Watch(2);
+        for (var popup = 0; popup < 4; popup++)
+        {
+            if (Playtest.Pressable("NOT NOW") is not null)
+                game.Press("NOT NOW").Watch(2);
+            else if (Playtest.Shows("are waiting") && Playtest.Pressable("OK") is not null)
+                game.Press("OK").Watch(2);
+            else
+                break;
+        }
     }
 
     // A mode's act select explains itself the first time, over the cards.
