@@ -79,7 +79,7 @@ internal static class EventEndpoints
             standing.PlayCount++;
         }
         standing.HasEntered = true;
-        standing.PublicId = call.Player.PublicId;
+        (standing.PublicId, standing.Handle) = (call.Player.PublicId, PrizeFights.NameOf(call.Player));
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         return Call.Done;
     }

@@ -21,7 +21,7 @@ internal static class PrizeEndpoints
         var team = call.Player.TeamOf(ids);
         Refusal.Unless(team.Length == opening.Prize!.PlayerMaxTeamSize, ServerExceptionCode.InvalidTeam);
         var standing = Standing.Load(call.Sql, opening.InstanceId, call.Player.Id);
-        (standing.DefenceTeam, standing.HasEntered, standing.PublicId) = (ids, true, call.Player.PublicId);
+        (standing.DefenceTeam, standing.HasEntered, standing.PublicId, standing.Handle) = (ids, true, call.Player.PublicId, PrizeFights.NameOf(call.Player));
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         return Call.Done;
     }

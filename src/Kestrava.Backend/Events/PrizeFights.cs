@@ -21,8 +21,8 @@ internal static class PrizeFights
         api.Map("PUT", "fight/leaderboardEvent/{id}/restoreStreak", new(Restore) { IsSigned = true, Prepare = PopulationLoop.CatchUp });
     }
 
-    /// <summary>The name that others see: the player's handle once there are handles, else the public id.</summary>
-    public static string NameOf(Player player) => player.PublicId;
+    /// <summary>The name that others see: the player's handle; none for a player without one, whom the game names as a guest.</summary>
+    public static string NameOf(Player player) => player.Handle ?? "";
 
     /// <summary>The opponents on offer, made afresh once those offered before have been fought.</summary>
     public static object Prepare(Call call)
@@ -95,7 +95,7 @@ internal static class PrizeFights
             (standing.RestorableStreak, standing.Streak) = (standing.Streak > 0 ? standing.Streak : -1, 0);
         }
 
-        standing.PublicId = call.Player.PublicId;
+        (standing.PublicId, standing.Handle) = (call.Player.PublicId, NameOf(call.Player));
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         call.Player.SeasonsToSettle.Add(opening.InstanceId);
         CountOpponentFight(call, fight.OpponentId, playerWon: won);

@@ -8,6 +8,11 @@ internal static partial class PrizeSeasons
 {
     public sealed record Place(Standing? Standing, int Rank, int Percentile, int Count);
 
+    // The kinds of mail by which the game picks how to fill in a result's texts.
+    private const string kResultMail = "PrizeFightResult";
+    private const string kNoRewardsRankMail = "PrizeFightNoRewardsRank";
+    private const string kNoRewardsScoreMail = "PrizeFightNoRewardsScore";
+
     /// <summary>
     /// The player's rank (1 and one more for each player with a higher score) and percentile (the share of players ranked at
     /// or above, in whole percents rounded up, so that the best of a hundred is in the top 1%).
@@ -22,7 +27,7 @@ internal static partial class PrizeSeasons
         return new(standing, rank, (int)Math.Ceiling(100.0 * rank / Math.Max(1, count)), count);
     }
 
-    /// <summary>Pays the end of every season that the player scored in and that is over; a season is paid once.</summary>
+    /// <summary>Sends the result of every season that the player scored in and that is over; a season's result is sent once.</summary>
     public static void SettleEnded(Call call)
     {
         foreach (var instanceId in call.Player.SeasonsToSettle.ToList())
@@ -42,9 +47,24 @@ internal static partial class PrizeSeasons
                 continue;
             standing.SeasonRewardsPaid = true;
             standing.Save(call.Sql, instanceId, call.Player.Id);
-            if (standing.Score >= prize.MinScore && RewardFor(prize, place) is { } reward)
-                Grants.Give(call, reward.Loot);
+            Mailbox.Send(call.Player, call.Now, ResultMail(opening, prize, standing, place));
         }
+    }
+
+    /// <summary>
+    /// The season's result by mail, whose claim pays the rank or percentile reward; a score below the season's least, or a
+    /// place that no reward reaches, gets the mail without one.
+    /// </summary>
+    private static MailDraft ResultMail(EventOpening opening, PrizeEventEntry prize, Standing standing, Place place)
+    {
+        var reward = standing.Score >= prize.MinScore ? RewardFor(prize, place) : null;
+        var (type, body) = (reward, standing.Score >= prize.MinScore) switch
+        {
+            ({ }, _) => (kResultMail, "Mail_PrizeFight_Result_Body"),
+            (null, true) => (kNoRewardsRankMail, "Mail_PrizeFight_NoRewardsRank_Body"),
+            _ => (kNoRewardsScoreMail, "Mail_PrizeFight_NoRewardsScore_Body"),
+        };
+        return MailDraft.EventResult(type, opening.Guid, place.Percentile, place.Rank, "Mail_PrizeFight_Result_Subject", body, reward?.Loot ?? []);
     }
 
     /// <summary>The rank reward whose threshold the rank is within, the tightest first, or else the percentile reward.</summary>

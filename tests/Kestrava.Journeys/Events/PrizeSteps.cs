@@ -34,6 +34,7 @@ public static class PrizeSteps
         FinishFight(game, "daily-event");
         game.WaitForScreen("ChapterMap", 60).Watch(2);
         AgreesWithServer(game, "the daily event's fight");
+        PutOffAnnouncements(game);
         game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 
@@ -69,12 +70,36 @@ public static class PrizeSteps
         RankingsAgreeWithServer(game);
         game.Press("Close").Watch(1);
 
+        game.Press("Rewards").WaitUntil(() => Scenes.Find<EventRewardsPopup>() is { IsActiveAndEnabled: true }, 30, "the event rewards popup").Watch(2)
+            .Screenshot("prize-rewards");
+        game.Press(() => Scenes.Find<EventRewardsPopup>()!.GetComponentsInChildren<Button>().FirstOrDefault(button => button.SceneObject.Name == "Close")).Watch(1);
+
         int gems = Player.GetTotalHardCurrency();
         game.Press("New teams").WaitForText("Swap the three teams").Watch(1).Screenshot("prize-refresh");
         game.Press("Swap").Watch(3).Screenshot("prize-refreshed");
         Assert.Equal(gems - KVManagers.EconomySettings.refreshLeaderboardEventFightCost.amount, Player.GetTotalHardCurrency());
         AgreesWithServer(game, "refreshing the opponents");
+        ClaimDefencePoints(game);
         game.Press("Home").WaitForScreen("Splash", 60).Watch(2);
+    }
+
+    /// <summary>
+    /// The computer-made players have attacked the defence team in the half hour that passed; entering the lobby again brings
+    /// its history, whose points are claimed.
+    /// </summary>
+    private static void ClaimDefencePoints(Playtest game)
+    {
+        game.Press("Back").WaitForScreen("ChapterSelect", 60).Watch(2).Press("Play").WaitForScreen("LeaderboardEventLobby", 60).Watch(3);
+        game.WaitUntil(() => Playtest.Pressable("Continue") is not null, 60, "the lobby's buttons");
+        var score = Events.currentEvent!.score;
+        long earned = Events.currentEvent.defenseHistory?.Sum(fight => fight.pointsEarned) ?? 0;
+        Assert.True(Events.currentEvent.HasDefensePointsToClaim(), "Nobody attacked the defence team in half an hour.");
+        game.Press("Book").WaitForText("Claim").Watch(2).Screenshot("prize-defence-history");
+        game.Press("Claim").WaitForText("Rewards Claimed").Watch(3).Screenshot("prize-defence-claimed");
+        for (var page = 0; page < 6 && Playtest.Shows("Rewards Claimed"); page++)
+            game.Press("Results_Continue").Watch(2);
+        Assert.Equal(score + earned, Events.currentEvent.score);
+        EventAgreesWithServer(game, "claiming the defence points");
     }
 
     private static LeaderboardLobbyScreen Lobby => Scenes.Find<LeaderboardLobbyScreen>(includeInactive: true)!;
@@ -102,6 +127,7 @@ public static class PrizeSteps
                 game.Screenshot($"{name}-results-score");
         }
         game.WaitForScreen("LeaderboardEventLobby", 60).Watch(3);
+        PutOffAnnouncements(game);
         Assert.Equal(won ? streak + 1 : 0, Events.currentEvent!.GetWinStreak());
         Assert.True(won ? Events.currentEvent.score > score : Events.currentEvent.score == score, $"The score went from {score} to {Events.currentEvent.score}.");
         EventAgreesWithServer(game, name);
@@ -133,6 +159,20 @@ public static class PrizeSteps
         Assert.Equal(StringUtil.ProcessNumber(fresh.playerScore), Lobby.standingsPopup.scoreText.Value);
         Assert.Equal(Events.currentEvent.score, fresh.playerScore);
         Assert.InRange(shown.playerRank, 1, fresh.count);
+    }
+
+    // A new level opens features that the game announces in a popup, which can wait.
+    private static void PutOffAnnouncements(Playtest game)
+    {
+        for (var popup = 0; popup < 4; popup++)
+        {
+            if (Playtest.Pressable("NOT NOW") is not null)
+                game.Press("NOT NOW").Watch(2);
+            else if (Playtest.Shows("are waiting") && Playtest.Pressable("OK") is not null)
+                game.Press("OK").Watch(2);
+            else
+                break;
+        }
     }
 
     // A mode's act select explains itself the first time, over the cards.

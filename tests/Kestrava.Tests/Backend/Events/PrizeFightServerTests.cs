@@ -132,7 +132,7 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
     }
 
     [Fact]
-    public async Task TheSeasonsEndPaysTheRankOrPercentileRewardOnce()
+    public async Task TheSeasonsEndSendsTheRankOrPercentileRewardByMailOnce()
     {
         var player = await NewGuest();
         var instance = await InstanceOf(player, kPrize);
@@ -144,8 +144,14 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
 
         Pass(end - DateTimeOffset.UtcNow + TimeSpan.FromMinutes(1));
         await player.Send("GET events/US");
-        Assert.Equal(gems + expected, await Balance(player, "HardCurrency"));
         await player.Send("GET events/US");
+        var results = (await player.Send("GET mails"))["data"]!.AsArray()
+            .Where(mail => mail!["metadata"]!.AsArray().Any(pair => (string?)pair!["value"] == "PrizeFightResult")).ToList();
+        var result = Assert.Single(results)!;
+        Assert.Contains(result["metadata"]!.AsArray(), pair => (string?)pair!["key"] == "RANK" && (string?)pair["value"] == $"{(int)place["rank"]!}");
+        Assert.IsType<JsonArray>(await player.Send($"PUT mail/claim/{result["id"]}"));
+        Assert.Equal(gems + expected, await Balance(player, "HardCurrency"));
+        Assert.Equal("MailAlreadyClaimed", (string?)await player.Send($"PUT mail/claim/{result["id"]}"));
         Assert.Equal(gems + expected, await Balance(player, "HardCurrency"));
         Assert.NotEqual(instance, await InstanceOf(player, kPrize));
     }

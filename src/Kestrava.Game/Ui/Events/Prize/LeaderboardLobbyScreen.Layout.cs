@@ -10,11 +10,10 @@ public sealed partial class LeaderboardLobbyScreen
     private const float kCardsScale = 0.95f;
     private const float kDeselectedScale = 0.8f;
 
-    /// <param name="eventRewards">The popup that lists the event's rewards.</param>
-    public static LeaderboardLobbyScreen Layout(PopupData? eventRewards = null)
+    public static LeaderboardLobbyScreen Layout()
     {
         var s = Root<LeaderboardLobbyScreen>(kStateName);
-        (s.eventRewardsPopupData, s.constraintIconTemplate) = (eventRewards, FightConstraintUI.Layout());
+        (s.eventRewardsPopupData, s.constraintIconTemplate) = (EventRewardsPopup.Describe(), FightConstraintUI.Layout());
         s.refreshFightsPopupData = MasterPopup.Describe(
             "Popup_Leaderboard_Refresh_Title", "Popup_Leaderboard_Refresh_Body",
             Negative("Popup_Generic_Cancel"), Positive("Popup_Leaderboard_Refresh_Confirm"));
