@@ -81,11 +81,12 @@ public sealed partial class Playtest
             popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup or LoginRewardsCalendarChecklistPopup or ChallengesPopup);
         if (offer is null)
         {
-            // A tip that goes at a press is tapped away, as a player does on reading it.
+            // A tip that goes at a press is put away by the back key: a tap on it would reach what lies under it.
             if (Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.hideOnPress) is { } tip)
-                InputFeed.Click(CentreOf(tip.frameTransform));
-            // A feature's unlock invites the player to it, and the reminder of what a guest may lose asks to go on: both are put off.
-            else if (Pressables.FirstOrDefault(control => LabelsOf(control).Any(label => label.Equals("Not now", StringComparison.OrdinalIgnoreCase) || label.Equals("Play as guest", StringComparison.OrdinalIgnoreCase))) is { } later)
+                InputFeed.Stroke(Key.Escape);
+            // A feature's unlock invites the player to it, and the note after a refusal says where it waits: both are put off.
+            // The reminder of what a guest may lose is cancelled, since going on leads to the options.
+            else if ((Labelled("Not now") ?? NoteOfARefusedUnlock() ?? (Labelled("Play as guest") is not null ? Labelled("Cancel") : null)) is { } later)
                 InputFeed.Click(CentreOf(later));
             return;
         }
@@ -114,7 +115,22 @@ public sealed partial class Playtest
         Scenes.FindAll<FramedPopup>().Any(popup => popup.IsActiveAndEnabled &&
             popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup or LoginRewardsCalendarChecklistPopup or ChallengesPopup)
         || Scenes.FindAll<ContextualPopupItem>().Any(tip => tip.IsActiveAndEnabled && tip.hideOnPress)
-        || Pressables.Any(control => LabelsOf(control).Any(label => label.Equals("Not now", StringComparison.OrdinalIgnoreCase) || label.Equals("Play as guest", StringComparison.OrdinalIgnoreCase)));
+        || Labelled("Not now") is not null || Labelled("Play as guest") is not null || NoteOfARefusedUnlock() is not null;
+
+    private static Behaviour? Labelled(string label) =>
+        Pressables.FirstOrDefault(control => LabelsOf(control).Any(each => each.Equals(label, StringComparison.OrdinalIgnoreCase)));
+
+    // The progression's notes after a refused invitation, found by the popup data that the progression holds.
+    private static Behaviour? NoteOfARefusedUnlock()
+    {
+        if (!Managers.Exists<ProgressionManager>())
+            return null;
+        var progression = Managers.Get<ProgressionManager>();
+        var notes = typeof(ProgressionManager).GetFields().Where(field => field.Name.Contains("Declined") && typeof(PopupData).IsAssignableFrom(field.FieldType))
+            .Select(field => field.GetValue(progression)).OfType<PopupData>().ToHashSet();
+        var note = Scenes.FindAll<Popup>().FirstOrDefault(popup => popup.IsActiveAndEnabled && notes.Contains(popup.GetData()));
+        return note is null ? null : Pressables.FirstOrDefault(control => control.Transform.IsChildOf(note.Transform));
+    }
 
     public Playtest Click(Vector2 point, MouseButton button = MouseButton.Left)
     {
@@ -168,13 +184,23 @@ public sealed partial class Playtest
     internal static IEnumerable<string> LabelsOf(Component control) =>
         control.GetComponentsInChildren<Text>().Where(IsVisible).Select(text => RichText.Strip(text.Value)).Prepend(control.Name);
 
+    private static readonly Dictionary<ToastMessage, Vector2> toastPlaces = [];
+
+    // A toast slides in from the edge and, at rest, may lie over the element: either way it would take the press.
     private static bool IsToastNear(Component element)
     {
         if (element is ToastMessage || ToastsParent(element) is { } parent && element.Transform.IsChildOf(parent))
             return false;
         var area = UiSpace.ScreenRect(element.RectTransform);
-        return Scenes.FindAll<ToastMessage>().Any(toast => toast.IsActiveAndEnabled && UiSpace.ScreenRect(toast.RectTransform) is var shown
-            && shown.X < area.X + area.Width + 200 && area.X < shown.X + shown.Width + 200 && shown.Y < area.Y + area.Height + 200 && area.Y < shown.Y + shown.Height + 200);
+        var near = false;
+        foreach (var toast in Scenes.FindAll<ToastMessage>().Where(toast => toast.IsActiveAndEnabled))
+        {
+            var shown = UiSpace.ScreenRect(toast.RectTransform);
+            var moving = !toastPlaces.TryGetValue(toast, out var before) || (before - shown.Center).Length() > 0.5f;
+            toastPlaces[toast] = shown.Center;
+            near |= moving || shown.Overlaps(area);
+        }
+        return near;
     }
 
     private static Transform? ToastsParent(Component element) => Scenes.FindAll<ToastMessage>().FirstOrDefault()?.Transform.Parent;
