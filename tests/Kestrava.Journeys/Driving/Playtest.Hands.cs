@@ -120,16 +120,22 @@ public sealed partial class Playtest
     private static Behaviour? Labelled(string label) =>
         Pressables.FirstOrDefault(control => LabelsOf(control).Any(each => each.Equals(label, StringComparison.OrdinalIgnoreCase)));
 
-    // The progression's notes after a refused invitation, found by the popup data that the progression holds.
+    // The progression's announcements of what a new level opens, found by the popup data that the progression holds: an
+    // invitation is put off, a note after a refusal or a plain announcement is taken note of.
     private static Behaviour? NoteOfARefusedUnlock()
     {
         if (!Managers.Exists<ProgressionManager>())
             return null;
         var progression = Managers.Get<ProgressionManager>();
-        var notes = typeof(ProgressionManager).GetFields().Where(field => field.Name.Contains("Declined") && typeof(PopupData).IsAssignableFrom(field.FieldType))
+        var notes = typeof(ProgressionManager).GetFields().Where(field => typeof(PopupData).IsAssignableFrom(field.FieldType))
             .Select(field => field.GetValue(progression)).OfType<PopupData>().ToHashSet();
         var note = Scenes.FindAll<Popup>().FirstOrDefault(popup => popup.IsActiveAndEnabled && notes.Contains(popup.GetData()));
-        return note is null ? null : Pressables.FirstOrDefault(control => control.Transform.IsChildOf(note.Transform));
+        if (note is null)
+            return null;
+        var controls = Pressables.Where(control => control.Transform.IsChildOf(note.Transform)).ToList();
+        return controls.FirstOrDefault(control => LabelsOf(control).Any(label => label.Equals("Not now", StringComparison.OrdinalIgnoreCase)))
+            ?? controls.FirstOrDefault(control => LabelsOf(control).Any(label => label.Equals("OK", StringComparison.OrdinalIgnoreCase)))
+            ?? (controls.Count == 1 ? controls[0] : null);
     }
 
     public Playtest Click(Vector2 point, MouseButton button = MouseButton.Left)

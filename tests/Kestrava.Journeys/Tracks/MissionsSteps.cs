@@ -84,11 +84,8 @@ public static class MissionsSteps
             game.Press("Back");
         game.WaitForScreen("ChapterMap", 60).Watch(1);
         // A feature that a new level opens announces itself; this journey goes there from the hub.
-        while (Playtest.Pressable("Not now") is not null)
-        {
-            game.Screenshot("feature-unlocked").Press("Not now").Watch(1);
-            game.WaitForText("OK").Press("OK").Watch(1);
-        }
+        if (Playtest.Pressable("Not now") is not null)
+            game.Screenshot("feature-unlocked").CloseWhatTheHubPops();
     }
 
     private static void OpenMissions(Playtest game)
