@@ -27,7 +27,6 @@ public sealed class JourneyTests
         ["FirstChapter"] = "the chat's unlock note stands over the map",
         ["Social"] = "the mail side waits for the other side, which stopped earlier",
         ["ClientAgreesWithServer"] = "a won match is still open on the map after the level-ups' notes",
-        ["WaysOut"] = "the chapter reopens at another share explored",
         ["Speed"] = "Story on the hub ends on the act select in daily-event mode",
         ["Collection"] = "pressing Fighters on the hub opens no collection",
     };

@@ -72,12 +72,12 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
         stranger.FindOpponent(Versus('s'), 1000, null, isConnectionTest: true);
         var (joiner, _) = await Service();
         joiner.JoinPrivateMatch(Versus('s'), code, null, isConnectionTest: true);
-        StepUntil(() => joiner.helper?.CurrentRoom?.PlayerCount == 2
+        // The host hears of the joiner a message after the joiner is in.
+        StepUntil(() => joiner.helper?.CurrentRoom?.PlayerCount == 2 && host.helper?.CurrentRoom?.PlayerCount == 2
             && stranger.helper?.internalState == PhotonRealtimeHelper.InternalState.WaitingForOpponent);
 
         Assert.Equal(code, joiner.GetRoomCode());
         Assert.NotEqual(code, stranger.GetRoomCode());
-        Assert.Equal(2, host.helper!.CurrentRoom!.PlayerCount);
     }
 
     [Theory]
