@@ -40,6 +40,7 @@ internal static class SignInEndpoints
         if (known != null && AccountDeletion.DeleteIfDue(call, PlayerStore.Load(call.Sql, known)))
             known = null;
         call.Player = known == null ? NewPlayers.Create(call) : PlayerStore.Load(call.Sql, known);
+        RefuseBanned(call.Player);
         return OpenSession(call, known == null ? Tokens.Issue(call, TokenKind.Guest) : token, isNewUser: known == null);
     }
 
@@ -83,6 +84,7 @@ internal static class SignInEndpoints
         var token = call.Header(kTokenHeader);
         var playerId = call.Prepared as string ?? Tokens.FindRemembered(call, token);
         call.Player = PlayerStore.Load(call.Sql, playerId ?? throw new Refusal(ServerExceptionCode.InvalidAuthToken));
+        RefuseBanned(call.Player);
         return OpenSession(call, call.Prepared == null ? token : Tokens.Issue(call, TokenKind.Password), isNewUser: false);
     }
 
@@ -92,6 +94,13 @@ internal static class SignInEndpoints
         Passwords.Bind(call, registration.Email, registration.Hash);
         PlayerStore.Save(call.Sql, call.Player);
         return OpenSession(call, Tokens.Issue(call, TokenKind.Password), isNewUser: true);
+    }
+
+    // A banned player's game shows why it cannot sign in, whichever way it tries.
+    private static void RefuseBanned(Player player)
+    {
+        if (player.Tags.Contains(ChatEndpoints.kBannedTag))
+            throw new Refusal(ServerExceptionCode.UserBanned, StatusCodes.Status403Forbidden);
     }
 
     private static object OpenSession(Call call, string providerUserToken, bool isNewUser)

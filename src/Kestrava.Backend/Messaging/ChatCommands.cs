@@ -31,7 +31,9 @@ internal static class ChatCommands
         switch (command)
         {
             case kBan or kPermanentBan:
+                // Its open sessions end with the ban, so that a game that missed the command is sent back to sign in too.
                 target.Tags.Add(ChatEndpoints.kBannedTag);
+                Tokens.Revoke(call.Sql, target.Id, TokenKind.Session);
                 break;
             case kKick or kChatDisabled:
                 target.Tags.Add(ChatEndpoints.kChatDisabledTag);

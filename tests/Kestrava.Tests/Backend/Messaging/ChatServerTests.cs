@@ -160,6 +160,25 @@ public sealed class ChatServerTests : ServerFixture
     }
 
     [Fact]
+    public async Task ABannedPlayerLosesItsSessionAndIsRefusedSignInByEveryWayWhileOthersSignIn()
+    {
+        var (admin, guest, bound) = (await NewGuest(), await NewGuest(), await NewGuest());
+        await bound.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
+        foreach (var player in new[] { guest, bound })
+            await admin.Send("PUT debug/chat/permanent_ban?publicId=" + await player.PublicId());
+
+        Assert.Equal("InvalidSessionToken", $"{await guest.Send("GET user")}");
+        using var asGuest = await new TestPlayer(Server.Root).Raw("POST authenticate/android/x/US/Guest", new { newUser = false }, ("X-AUTH-USER-TOKEN", guest.Token));
+        Assert.Equal(403, (int)asGuest.StatusCode);
+        Assert.Contains("SESSION.4", await asGuest.Content.ReadAsStringAsync());
+        var password = Convert.ToBase64String(System.Text.Encoding.UTF8.GetBytes("ada@example.org:lantern:99"));
+        Assert.Equal("UserBanned", $"{await new TestPlayer(Server.Root).Send("POST authenticate/android/y/US/Password", null, ("Authorization", "Basic " + password))}");
+
+        Assert.Equal(admin.Id, (await TestPlayer.Guest(Server.Root, admin.Token)).Id);
+        Assert.Equal(admin.Id, $"{(await admin.Send("GET user"))["id"]}");
+    }
+
+    [Fact]
     public async Task TheClientComesBackWhenTheServerDoesAndHearsItsChannelsAgain()
     {
         var player = await NewGuest();
