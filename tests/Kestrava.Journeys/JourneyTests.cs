@@ -18,12 +18,7 @@ public sealed class JourneyTests
     internal static readonly Dictionary<string, string> kAwaitingTheHubsNewPopups = new()
     {
         ["PrizeScreens"] = "after the daily fight, pressing for the act select leaves it on the hub",
-        ["FightMoments"] = "the hub's Replays control is not found after the fights",
         ["MissionsScreens"] = "the unlock invitation it waits for was already put off by the driver",
-        ["LostSessionAndMaintenance"] = "pressing Story on the hub opens no act select",
-        ["VersusByCode"] = "the versus card's Play opens no match preview",
-        ["VersusLeft"] = "the versus card's Play opens no match preview",
-        ["VersusFindAlone"] = "the versus card's Play opens no match preview",
         ["FirstChapter"] = "the chat's unlock note stands over the map",
         ["Social"] = "the mail side waits for the other side, which stopped earlier",
         ["ClientAgreesWithServer"] = "a won match is still open on the map after the level-ups' notes",
