@@ -99,7 +99,18 @@ public sealed partial class Playtest
             InputFeed.Click(CentreOf(close));
     }
 
-    private static bool TakesPresses(Component control) => control.GetComponentInParent<Popup>()?.IsInputAllowed() ?? true;
+    private static bool TakesPresses(Component control) => (control.GetComponentInParent<Popup>()?.IsInputAllowed() ?? true) && HasComeToRest(control);
+
+    private static (Component Control, Vector2 Place)? lastAim;
+
+    // A popup slides in before it can be answered: a press aimed at its moving button lands where the button has left, on what
+    // lies beneath. As a player does, it is pressed once it stands where it stood at the last look.
+    private static bool HasComeToRest(Component control)
+    {
+        var (before, place) = (lastAim, CentreOf(control));
+        lastAim = (control, place);
+        return before is { } last && last.Control == control && (last.Place - place).Length() < 0.5f;
+    }
 
     /// <summary>
     /// Closes what the hub pops after a sign-in (the calendars, the challenges, offers, tips), which come one after the other:
