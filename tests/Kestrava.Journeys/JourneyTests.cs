@@ -17,7 +17,6 @@ public sealed class JourneyTests
     /// </summary>
     internal static readonly Dictionary<string, string> kAwaitingTheHubsNewPopups = new()
     {
-        ["PrizeScreens"] = "after the daily fight, pressing for the act select leaves it on the hub",
         ["FightMoments"] = "the hub's Replays control is not found after the fights",
         ["MissionsScreens"] = "the unlock invitation it waits for was already put off by the driver",
         ["LostSessionAndMaintenance"] = "pressing Story on the hub opens no act select",
