@@ -17,13 +17,8 @@ public sealed class JourneyTests
     /// </summary>
     internal static readonly Dictionary<string, string> kAwaitingTheHubsNewPopups = new()
     {
-        ["PrizeScreens"] = "after the daily fight, pressing for the act select leaves it on the hub",
         ["MissionsScreens"] = "the unlock invitation it waits for was already put off by the driver",
-        ["FirstChapter"] = "the chat's unlock note stands over the map",
         ["Social"] = "the mail side waits for the other side, which stopped earlier",
-        ["ClientAgreesWithServer"] = "a won match is still open on the map after the level-ups' notes",
-        ["Speed"] = "Story on the hub ends on the act select in daily-event mode",
-        ["Collection"] = "pressing Fighters on the hub opens no collection",
         ["Tracks"] = "passes alone, but its missions steps sometimes find a rewards popup over the hub when they close mission control",
         ["WaysOut"] = "passes alone, but in the suite its second start sometimes finds the chapter at another share explored",
     };

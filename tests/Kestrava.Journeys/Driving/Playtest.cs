@@ -254,9 +254,9 @@ public sealed partial class Playtest
     {
         for (var i = 0; i < frames; i++)
         {
-            var frameStart = Stopwatch.GetTimestamp();
+            var frameStart = WorkClock.GetTimestamp();
             Host.Step();
-            slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
+            slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, WorkClock.GetElapsedTime(frameStart).Ticks));
             KeepPace();
             var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);
             for (; Activity.IsBusy; Host.Step(0))
@@ -290,7 +290,8 @@ public sealed partial class Playtest
 
     /// <summary>
     /// The most wall time that one frame took since the last call. Waits on a request or a job, while the clock holds, are
-    /// not counted: they stand for time in which the real game would go on drawing.
+    /// not counted: they stand for time in which the real game would go on drawing. Nor is the time in which other programs
+    /// held every processor, which says how busy the machine was and not what the frame cost.
     /// </summary>
     public TimeSpan TakeSlowestFrame() => (slowestFrame, slowestFrame = TimeSpan.Zero).Item1;
 

@@ -2,7 +2,8 @@ namespace Kestrava.Journeys.Store;
 
 /// <summary>
 /// A new guest buys and opens relics with coins and gems, opens a held one, sets pity picks and is granted one, then goes to the
-/// store from the hub and shops there and in the cabinet, watches a show, and shops with the server stopped at one purchase; each
+/// store from the hub and shops there and in the cabinet, watches a show, takes the hub's offer of gems for a show some hours
+/// later, and shops with the server stopped at one purchase; each
 /// step holds the balances and the collection to a fresh fetch. Then the store's limited tab holds 200 offers while the list is
 /// dragged through, and its slowest frame is printed. After a restart the game shows every prize and balance as it was left.
 /// </summary>

@@ -4,8 +4,8 @@ namespace Kestrava.Journeys.Store;
 
 /// <summary>
 /// From the hub: the store and each of its tabs, a pack bought with gems, the rotating store bought from and restocked, a
-/// show watched at the parlour and the balance breakdown, with the game's balances and collection held to a fresh fetch from
-/// the server after each spend. Ends on the hub.
+/// show watched at the parlour, the balance breakdown, and hours later the hub's offer of gems for a show, watched, with the
+/// game's balances and collection held to a fresh fetch from the server after each spend. Ends on the hub.
 /// </summary>
 public static class StoreSteps
 {
@@ -20,6 +20,7 @@ public static class StoreSteps
         ShopAtTheCabinet(game);
         WatchAShow(game);
         ShowTheBalances(game);
+        WatchTheAdOffer(game);
     }
 
     /// <summary>
@@ -168,6 +169,37 @@ public static class StoreSteps
         game.Stroke(Key.Escape).Watch(1);
         Assert.False(Playtest.Shows("Your balances"), "Escape left the breakdown open.");
     }
+
+    // The hub offers gems for a show once its cooldown for such offers has passed, in a turn of its own among the popups it
+    // pops on arrival, which come at most once in a quarter of an hour: the player comes back to the hub now and then until it
+    // does. The show is watched from the offer, and its gems come as the server grants them.
+    private static void WatchTheAdOffer(Playtest game)
+    {
+        game.MoveServerClock(TimeSpan.FromHours(KVManagers.EconomySettings.GetGlobalAdOfferPopupCooldownHours()));
+        for (var visit = 0; visit < 6 && AdOffer() is null; visit++)
+        {
+            // The game takes the server's time from its answers.
+            game.MoveServerClock(TimeSpan.FromMinutes(SplashScreen.kMinMinutesBetweenAutoPopups + 1));
+            AgreesWithServer(game, $"{visit + 1} returns to the hub");
+            game.Press("Store").WaitForScreen(IAPStoreScreen.kStateName).Watch(1).Stroke(Key.Escape).WaitForScreen("Splash");
+            for (var look = 0; look < 8 && AdOffer() is null; look++)
+                game.Watch(0.5f);
+        }
+        var offer = AdOffer();
+        Assert.True(offer is not null, "The hub never offered gems for a show.");
+        game.Watch(1).Screenshot("ad-offer-popup");
+        Assert.True(Playtest.Shows("Gems for a show"), "The offer shows another title.");
+
+        var gems = Player.GetTotalHardCurrency();
+        game.Press(() => offer!.watchButton).WaitUntil(() => Scenes.FindAll<HouseAdPopup>().Any(show => show.IsActiveAndEnabled), 10, "the show")
+            .Watch(2).Screenshot("ad-offer-show");
+        game.WaitForText("Continue", 60).Watch(2).Screenshot("ad-offer-prize").Press("Continue").Watch(2);
+        Assert.Null(AdOffer());
+        Assert.Equal(gems + 5, Player.GetTotalHardCurrency());
+        AgreesWithServer(game, "the offer of gems for a show");
+    }
+
+    private static AdOfferPopup? AdOffer() => Scenes.FindAll<AdOfferPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
 
     // A first visit explains itself in a few bubbles, each closed with a tap.
     private static void ReadTips(Playtest game, string screenshot, params string[] tips)

@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Diagnostics;
 using SkiaSharp;
 
 namespace Kestrava.Engine.Rendering.Textures;
@@ -131,9 +130,9 @@ internal sealed class Painting
 
         if (picture is null)
         {
-            var start = Stopwatch.GetTimestamp();
+            var start = WorkClock.GetTimestamp();
             picture = Paint();
-            paintedTicks += Stopwatch.GetElapsedTime(start).Ticks;
+            paintedTicks += WorkClock.GetElapsedTime(start).Ticks;
         }
 
         for (var row = 0; row < area.Height; row++)

@@ -1,0 +1,54 @@
+using System.Diagnostics;
+using Microsoft.Win32.SafeHandles;
+
+namespace Kestrava.Engine.Runtime.Services;
+
+/// <summary>
+/// The calling thread's own time: the wall's time less what the thread spent ready to run while other programs held every
+/// processor. A frame or a task timed by it says what the game costs, not how busy the machine was; waits on a lock, a file or
+/// a sleep still count. Where the system does not tell those waits, it is the wall's time.
+/// </summary>
+public static class WorkClock
+{
+    private const string kScheduleOfThisThread = "/proc/thread-self/schedstat";
+
+    [ThreadStatic] private static SafeFileHandle? schedule;
+    [ThreadStatic] private static byte[]? line;
+    [ThreadStatic] private static bool isUntold;
+
+    /// <summary>Whether this system tells the thread's waits for a processor, so that they are left out.</summary>
+    public static bool LeavesOutWaits
+    {
+        get
+        {
+            WaitedForAProcessor();
+            return !isUntold;
+        }
+    }
+
+    /// <summary>A stamp in <see cref="Stopwatch"/> ticks, to be compared only with stamps of the same thread.</summary>
+    public static long GetTimestamp() => Stopwatch.GetTimestamp() - (long)(WaitedForAProcessor() * (Stopwatch.Frequency / 1e9));
+
+    public static TimeSpan GetElapsedTime(long start) => Stopwatch.GetElapsedTime(start, GetTimestamp());
+
+    // Nanoseconds that this thread has waited in the run queue since it started: the second figure of its schedule line.
+    private static long WaitedForAProcessor()
+    {
+        if (isUntold)
+            return 0;
+        try
+        {
+            schedule ??= File.OpenHandle(kScheduleOfThisThread);
+            line ??= new byte[96];
+            var length = RandomAccess.Read(schedule, line, 0);
+            var figures = System.Text.Encoding.ASCII.GetString(line, 0, length).Split(' ');
+            if (figures.Length > 1 && long.TryParse(figures[1], out var waited))
+                return waited;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+        }
+        isUntold = true;
+        return 0;
+    }
+}
