@@ -19,18 +19,14 @@ public sealed class JourneyTests
     {
         ["PrizeScreens"] = "after the daily fight, pressing for the act select leaves it on the hub",
         ["FightMoments"] = "the hub's Replays control is not found after the fights",
-        ["MissionsScreens"] = "the unlock invitation it waits for was already put off by the driver",
         ["LostSessionAndMaintenance"] = "pressing Story on the hub opens no act select",
         ["VersusByCode"] = "the versus card's Play opens no match preview",
         ["VersusLeft"] = "the versus card's Play opens no match preview",
         ["VersusFindAlone"] = "the versus card's Play opens no match preview",
         ["FirstChapter"] = "the chat's unlock note stands over the map",
-        ["Social"] = "the mail side waits for the other side, which stopped earlier",
         ["ClientAgreesWithServer"] = "a won match is still open on the map after the level-ups' notes",
         ["Speed"] = "Story on the hub ends on the act select in daily-event mode",
         ["Collection"] = "pressing Fighters on the hub opens no collection",
-        ["Tracks"] = "passes alone, but its missions steps sometimes find a rewards popup over the hub when they close mission control",
-        ["WaysOut"] = "passes alone, but in the suite its second start sometimes finds the chapter at another share explored",
     };
 
     private static readonly Lazy<Dictionary<string, Task<string?>>> failures = new(() =>
