@@ -17,10 +17,6 @@ public sealed class JourneyTests
     /// </summary>
     internal static readonly Dictionary<string, string> kAwaitingTheHubsNewPopups = new()
     {
-        ["MissionsScreens"] = "the unlock invitation it waits for was already put off by the driver",
-        ["Social"] = "the mail side waits for the other side, which stopped earlier",
-        ["Tracks"] = "passes alone, but its missions steps sometimes find a rewards popup over the hub when they close mission control",
-        ["WaysOut"] = "passes alone, but in the suite its second start sometimes finds the chapter at another share explored",
     };
 
     private static readonly Lazy<Dictionary<string, Task<string?>>> failures = new(() =>

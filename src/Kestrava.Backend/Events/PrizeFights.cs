@@ -48,6 +48,7 @@ internal static class PrizeFights
             return new { uploadReplay = call.Rules.Progress.UploadReplays };
 
         Refusal.Unless(prize.Constraints.All(rule => FightEndpoints.Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
+        DeploymentDesk.RefuseAway(call, team);
         Array.ForEach(team, fighter => FightEndpoints.SpendEnergy(call, fighter, prize.EnergyRequirement));
         var standing = Standing.Load(call.Sql, opening.InstanceId, call.Player.Id);
         // Fighting on leaves the broken streak behind; the other opponents on offer are let go.

@@ -105,11 +105,15 @@ internal static class MazeEndpoints
         return new { claimedTrialCharacter = fighter };
     }
 
-    /// <summary>A lent fighter's record with an id of its own, by which the team names it.</summary>
+    /// <summary>
+    /// A lent fighter's record with an id of its own, by which the team names it: the game reads it as "trialCharacterId" and
+    /// sends it back in the run's team.
+    /// </summary>
     public static JsonElement Lent(Call call, object record)
     {
         var node = JsonSerializer.SerializeToNode(record)!.AsObject();
-        node["id"] = "trial-" + Ids.New(call.Now);
+        var id = "trial-" + Ids.New(call.Now);
+        (node["id"], node["trialCharacterId"]) = (id, id);
         return JsonSerializer.SerializeToElement(node);
     }
 }

@@ -34,6 +34,8 @@ internal static class MazeFights
         {
             Refusal.Unless(teamIds.Length >= 1, ServerExceptionCode.InvalidTeam);
             Refusal.Unless(teamIds.All(id => run.Health.GetValueOrDefault(id, MazeRules.kFullHealth) > 0), ServerExceptionCode.FightRequirementNotMet);
+            // Lent fighters are never away; the player's own are refused while on a deployment.
+            DeploymentDesk.RefuseAway(call, call.Player.Fighters.Where(fighter => teamIds.Contains(fighter.Id)));
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
         }

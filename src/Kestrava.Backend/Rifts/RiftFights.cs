@@ -37,6 +37,7 @@ internal static class RiftFights
         if (fight.TeamIds == null)
         {
             Refusal.Unless(teamIds.All(id => battle.FighterUses.GetValueOrDefault(id) < season.FighterUses), ServerExceptionCode.FightRequirementNotMet);
+            DeploymentDesk.RefuseAway(call, team);
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
         }

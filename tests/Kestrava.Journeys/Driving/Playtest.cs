@@ -19,6 +19,9 @@ public sealed partial class Playtest
     /// <summary>The address of a server that runs elsewhere; when it is set, the game plays against it instead of its own.</summary>
     public const string kOutsideServer = "KESTRAVA_JOURNEY_SERVER";
 
+    /// <summary>The data folder of the server that runs elsewhere, where the journey may reach its database as it does its own's.</summary>
+    public const string kOutsideServerData = "KESTRAVA_JOURNEY_SERVER_DATA";
+
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> openedLinks = [];
     private readonly List<string> expectedFailures = [];
@@ -198,8 +201,9 @@ public sealed partial class Playtest
 
     private Microsoft.Data.Sqlite.SqliteConnection OpenServerDatabase()
     {
+        var folder = Environment.GetEnvironmentVariable(kOutsideServerData) is { Length: > 0 } outside ? outside : serverOptions.DataFolder;
         var database = new Microsoft.Data.Sqlite.SqliteConnection(
-            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
+            $"Data Source={Path.Combine(folder, "kestrava.db")};Pooling=False");
         database.Open();
         return database;
     }

@@ -53,7 +53,9 @@ public static class MazeSteps
 
     private static void Win(Playtest game, int node)
     {
-        game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
+        game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2);
+        ReplaceTheFallen(game);
+        game.Press("Fight").WaitForFight();
         FightController.I.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).Watch(3);
         Assert.True(FightController.I.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"The maze's fight at node {node} was lost.");
@@ -63,6 +65,27 @@ public static class MazeSteps
             (onwards is null ? game : game.Press(() => onwards)).Watch(3);
         }
         game.WaitUntil(() => !FightController.Exists(), 60).Watch(2);
+    }
+
+    /// <summary>
+    /// Health carries from fight to fight, and a fighter knocked out earlier in the run keeps the team from the next fight: the
+    /// player puts a fighter of the bench with health left in its place.
+    /// </summary>
+    private static void ReplaceTheFallen(Playtest game)
+    {
+        if (!Maze.GetMazeTeamIds().Exists(id => id != "" && Maze.GetHealthRemainingForCharacter(id) <= 0))
+            return;
+        game.Screenshot("maze-fighter-down").Press("Change Team").WaitForScreen("TeamSelect").Watch(2);
+        static IEnumerable<DragCardTeamSelect> Cards() => Scenes.FindAll<DragCardTeamSelect>().Where(card => card.IsActiveAndEnabled);
+        for (var turn = 0; turn < 3 && Cards().FirstOrDefault(card => card.GetInTeamArea() && card.GetCharacterCard()?.GetCharacter()?.healthRemaining <= 0) is { } down; turn++)
+        {
+            var fresh = Cards().Where(card => !card.GetInTeamArea() && card.GetCharacterCard()?.GetCharacter() is { healthRemaining: > 0 })
+                .OrderBy(card => Playtest.CentreOf(card).X).First();
+            game.Drag(Playtest.CentreOf(fresh), Playtest.CentreOf(down)).Watch(1);
+        }
+        game.Screenshot("maze-team-changed").Stroke(Key.Escape).WaitForScreen("MatchPreview", 60).Watch(2);
+        Assert.False(Maze.GetMazeTeamIds().Exists(id => id != "" && Maze.GetHealthRemainingForCharacter(id) <= 0), "A knocked-out fighter is still in the maze's team.");
+        AgreesWithServer(game, "the changed team");
     }
 
     private static void TakeArtifact(Playtest game, string? screenshot)
@@ -97,5 +120,6 @@ public static class MazeSteps
         var client = Maze.GetMazeInstanceServerData()!;
         Assert.True(server.artifacts.Count == client.artifacts.Count, $"After {after} the run holds {client.artifacts.Count} artifacts, the server says {server.artifacts.Count}.");
         Assert.True(server.collectedTrialCharacters.Count == client.collectedTrialCharacters.Count, $"After {after} the lent fighters differ.");
+        Assert.Equal($"after {after}: team {string.Join(' ', server.mazeTeamIds ?? [])}", $"after {after}: team {string.Join(' ', client.mazeTeamIds ?? [])}");
     }
 }

@@ -7,7 +7,7 @@ namespace Kestrava.Journeys.Fights;
 /// </summary>
 public sealed class WaysOut : Journey
 {
-    private const string kFirstWinProgress = "17%";
+    private const string kFirstWinProgress = "17%", kSecondWinProgress = "33%";
 
     public override int Runs => 2;
 
@@ -37,8 +37,9 @@ public sealed class WaysOut : Journey
         WinAndEscapeThroughResults(game);
         game.WaitForText(kFirstWinProgress);
 
-        // The game is closed while the results of a third fight show; the next start finds the server agreeing.
-        StartTheFirstFight(game);
+        // The game is closed while the results of a win at the next node show; the next start finds that win on the server.
+        // The next node is pressed by its place in the chapter: the map may have scrolled the first node out of sight.
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400).WaitForText("Victory!", 60).Watch(1);
     }
@@ -99,6 +100,6 @@ public sealed class WaysOut : Journey
 
     private static void ReopenTheChapter(Playtest game)
     {
-        game.WaitForScreen("Splash", 60).Watch(2).Press("Story").Press("Continue").WaitForScreen("ChapterMap", 60).WaitForText(kFirstWinProgress);
+        game.WaitForScreen("Splash", 60).Watch(2).Press("Story").Press("Continue").WaitForScreen("ChapterMap", 60).WaitForText(kSecondWinProgress);
     }
 }

@@ -13,7 +13,8 @@ public sealed class ChatScreens : Journey
         ChatSteps.Play(game);
     }
 
-    private static void WinAStoryFight(Playtest game)
+    /// <summary>From the hub, the story's next fight won on autoplay; back on the hub, with its replay kept.</summary>
+    internal static void WinAStoryFight(Playtest game)
     {
         game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();

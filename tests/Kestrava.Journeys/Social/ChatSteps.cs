@@ -123,6 +123,8 @@ public static class ChatSteps
         Assert.True(refused > 0, "The server let twelve messages pass in a moment.");
         WaitOnTheService(game, () => Shown("again 0"), "the messages before the flood");
         game.Watch(1).Screenshot("chat-flood");
+        // The window passes at once on the game's own server; a server that runs apart keeps the wall's clock, and the peer
+        // speaks again when the server lets it.
         game.MoveServerClock(TimeSpan.FromSeconds(11));
     }
 
@@ -143,7 +145,7 @@ public static class ChatSteps
         game.Press("Key_Mute").WaitForText("Mute ").Press("Yes").Watch(1);
         Assert.True(Chat.IsPlayerMuted(peer.PublicId), "The player was not muted.");
         game.Press("Close").WaitUntil(() => Open<ChatPlayerOptionsPopup>() == null, 10, "the player's options to close").Watch(0.5f);
-        peer.Say(channel, "Can anyone hear me?");
+        SayWhenHeard(game, peer, channel, "Can anyone hear me?");
         peer.Next(channel);
         game.Watch(2);
         Assert.False(Shown("Can anyone hear me?"), "A muted player's message was shown.");
@@ -167,10 +169,13 @@ public static class ChatSteps
         game.Watch(1).Screenshot("chat-after-reconnect");
     }
 
-    /// <summary>The peer's own client comes back on its own; it speaks once the server lists it in the channel again.</summary>
+    /// <summary>
+    /// The peer speaks as soon as the server lets it: its own client comes back on its own after a lost server and is listed in
+    /// the channel again, and after a flood the server's window must pass.
+    /// </summary>
     private static void SayWhenHeard(Playtest game, ChatPeer peer, string channel, string text)
     {
-        for (var tries = 0; tries < 20; tries++)
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); waited.Elapsed < kServicePatience;)
         {
             try
             {
@@ -183,7 +188,7 @@ public static class ChatSteps
                 game.Step();
             }
         }
-        throw new TimeoutException("The peer could not speak after the server came back.");
+        throw new TimeoutException($"The peer could not say '{text}' in {kServicePatience.TotalSeconds:0} s.");
     }
 
     /// <summary>
@@ -198,7 +203,7 @@ public static class ChatSteps
         ping.Send(() => answered = true);
         game.WaitUntil(() => answered, 30, "the server's clock");
         Chat.FightStarted();
-        peer.Say(channel, "Good fight out there!");
+        SayWhenHeard(game, peer, channel, "Good fight out there!");
         WaitOnTheService(game, () => Shown("Good fight out there!"), "a message after the fight started");
 
         var stale = new ChatMessage { channel = channel, handle = "Old", message = "Said before the fight", timestamp = NetworkRequest.ServerTime.AddSeconds(-5) };

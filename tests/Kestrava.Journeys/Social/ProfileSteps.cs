@@ -80,5 +80,8 @@ public static class ProfileSteps
         game.Press(() => report.reportButton).WaitForText("Thank you.").Screenshot("social-reported").Press("OK");
         Assert.True(Managers.Get<UserReportManager>().HasUserBeenReported(publicId, ReportType.PrizeFight));
         game.Watch(1);
+        var shown = Scenes.FindAll<DefenseHistoryPlayerOptionsPopup>().Single(popup => popup.IsActiveAndEnabled);
+        game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.Name == "Close" && control.Transform.IsChildOf(shown.Transform)), what: "the player options' close button")
+            .WaitUntil(() => !shown.IsActiveAndEnabled, 10, "the player options to close").Watch(1);
     }
 }

@@ -3,9 +3,10 @@ namespace Kestrava.Journeys.Social;
 /// <summary>
 /// Two games and one server that runs apart, two new guests: each names itself, the second finds the first by name and
 /// asks to be friends, the first accepts, and each sends the other a gift, which the other claims and opens. The first
-/// then takes a fighter for a portrait and reports the second, while the second reads and claims its mail and changes its
-/// options. After each spend the game's figures are held to a fresh fetch. The sides wait for each other through files in a
-/// shared folder.
+/// then takes a fighter for a portrait, reports the second, wins a story fight and talks in chat (<see cref="ChatSteps"/>),
+/// while the second reads and claims its mail and changes its options. After each spend the game's figures are held to a
+/// fresh fetch. The sides wait for each other through files in a shared folder; a side that fails says so there, and the
+/// other stops waiting.
 /// </summary>
 public sealed class Social : Journey
 {
@@ -27,7 +28,8 @@ public sealed class Social : Journey
         }
 
         var folder = Directory.CreateTempSubdirectory("kestrava-social-");
-        using var server = Versus.VersusByCode.StartServer(folder.FullName, out var root, out _);
+        // A developer's server, whose call raises the first player to the level of chat reports.
+        using var server = Versus.VersusByCode.StartServer(folder.FullName, out var root, out _, developer: true);
         try
         {
             using var ann = StartSide(kAnn, folder.FullName, root);
@@ -48,10 +50,24 @@ public sealed class Social : Journey
         foreach (var argument in (string[])[typeof(Social).Assembly.Location, nameof(Social), $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
             start.ArgumentList.Add(argument);
         (start.Environment[Playtest.kOutsideServer], start.Environment[kFolderVariable]) = (root, folder);
+        start.Environment[Playtest.kOutsideServerData] = Path.Combine(folder, "server");
         return System.Diagnostics.Process.Start(start)!;
     }
 
     private static void PlayOneSide(Playtest game, int side)
+    {
+        try
+        {
+            PlaySide(game, side);
+        }
+        catch
+        {
+            Tell("failed" + side);
+            throw;
+        }
+    }
+
+    private static void PlaySide(Playtest game, int side)
     {
         var isAnn = side == kAnn;
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
@@ -71,6 +87,8 @@ public sealed class Social : Journey
             FriendsSteps.ClaimAndOpen(game, shot: "social-gifts-opened");
             ProfileSteps.ChoosePortrait(game);
             ProfileSteps.ReportFromHistory(game, Heard("id" + kBo), Heard("handle" + kBo));
+            ChatScreens.WinAStoryFight(game);
+            ChatSteps.Play(game);
             Tell("done" + side);
         }
         else
@@ -115,6 +133,10 @@ public sealed class Social : Journey
         return Heard(what);
     }
 
-    private static void Await(Playtest game, string what) =>
-        game.WaitUntil(() => File.Exists(Path.Combine(Folder, what)), kLongWait, $"the other player's '{what}'");
+    private static void Await(Playtest game, string what)
+    {
+        var other = $"failed{(game.RunIndex == kAnn ? kBo : kAnn)}";
+        game.WaitUntil(() => File.Exists(Path.Combine(Folder, what)) || File.Exists(Path.Combine(Folder, other)), kLongWait, $"the other player's '{what}'");
+        Assert.False(File.Exists(Path.Combine(Folder, other)), $"The other player failed before '{what}'; see its output.");
+    }
 }

@@ -111,8 +111,8 @@ public static class MissionsSteps
         if (view.Thresholds.FirstOrDefault(threshold => threshold.IsActivated()) is not { } marker)
             return;
         var coins = Player.GetTotalSoftCurrency();
-        game.Press(() => marker.claimButtonGO.GetComponent<Button>()).WaitForText("Continue", 30).Watch(2).Screenshot("missions-threshold-rewards")
-            .Press("Continue").Watch(2);
+        game.Press(() => marker.claimButtonGO.GetComponent<Button>()).WaitForText("Continue", 30).Watch(2).Screenshot("missions-threshold-rewards");
+        ContinueThroughRewards(game);
         Assert.True(marker.IsClaimed(), "The claimed threshold does not look claimed.");
         Assert.True(Player.GetTotalSoftCurrency() > coins, "The threshold paid nothing.");
         TracksAgree(game, "a threshold of the bar");
@@ -125,7 +125,8 @@ public static class MissionsSteps
         game.WaitUntil(() => view.ShownNodes.Count > 0, 30, "the achievements").Watch(1).Screenshot("missions-achievements");
         var node = view.ShownNodes.First(widget => widget.GetAchievementNode()?.IsClaimable() == true);
         var guid = node.GetAchievementNode()!.achievementData!.guid;
-        game.Press(() => node).WaitForText("Continue", 30).Watch(2).Screenshot("missions-achievement-rewards").Press("Continue").Watch(2);
+        game.Press(() => node).WaitForText("Continue", 30).Watch(2).Screenshot("missions-achievement-rewards");
+        ContinueThroughRewards(game);
         game.Screenshot("missions-achievement-claimed");
         Assert.Equal(Achievement.Status.Claimed, Managers.Get<AchievementManager>().GetAchievementByGuid(guid)?.status);
 
@@ -184,7 +185,8 @@ public static class MissionsSteps
         var gems = Player.GetTotalHardCurrency();
         var claimed = view.shortDeploymentItem.GetDeploymentServerData()!.deploymentInstanceBackendId;
         game.Press(() => view.shortDeploymentItem.claimButton).WaitForText("Confirm", 30).Watch(1).Screenshot("deployment-hurry-confirm")
-            .Press("Confirm").WaitForText("Continue", 30).Watch(2).Screenshot("deployment-rewards").Press("Continue").Watch(2);
+            .Press("Confirm").WaitForText("Continue", 30).Watch(2).Screenshot("deployment-rewards");
+        ContinueThroughRewards(game);
         game.Screenshot("missions-deployment-claimed");
         Assert.True(Player.GetTotalHardCurrency() < gems, "Finishing early cost nothing.");
         var next = DeploymentManager.I.GetDeploymentServerData(DeploymentServerData.DeploymentDurationCategory.Short)!;
@@ -193,6 +195,13 @@ public static class MissionsSteps
         var fresh = FreshDeployments(game).Single(record => record.durationCategory == DeploymentServerData.DeploymentDurationCategory.Short);
         Assert.Equal(next.deploymentInstanceBackendId, fresh.deploymentInstanceBackendId);
         BalancesAgree(game, "a deployment finished early");
+    }
+
+    /// <summary>A claim's rewards may come a page at a time, as a deployment's experience and then the bonus that its odds gave.</summary>
+    private static void ContinueThroughRewards(Playtest game)
+    {
+        for (var page = 0; page < 4 && Playtest.Pressable("Continue") is { } onwards; page++)
+            game.Press(() => onwards).Watch(2);
     }
 
     private static void Fetch(Playtest game, NetworkRequest request, string what)

@@ -124,13 +124,15 @@ public sealed class VersusByCode : Journey
 
     private static string StateFile(string folder, int side, int frame) => Path.Combine(folder, $"state{side}-{frame}.bin");
 
-    internal static Process StartServer(string folder, out string root, out int stunPort)
+    internal static Process StartServer(string folder, out string root, out int stunPort, bool developer = false)
     {
         var backend = Path.Combine(RepositoryRoot(), "src", "Kestrava.Backend", "bin", "Release", "net10.0", "Kestrava.Backend.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in (string[])[backend, "--data", Path.Combine(folder, "server"), "--content", LaunchOptions.DefaultContentFolder(),
                      "--urls", "http://127.0.0.1:0", "--stun-port", "0"])
             start.ArgumentList.Add(argument);
+        if (developer)
+            start.ArgumentList.Add("--developer");
         var server = Process.Start(start)!;
         (root, stunPort) = ("", 0);
         while ((root == "" || stunPort == 0) && server.StandardOutput.ReadLine() is { } line)

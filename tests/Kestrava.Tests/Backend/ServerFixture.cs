@@ -60,6 +60,13 @@ public abstract class ServerFixture : IAsyncLifetime
     /// <summary>The content that the server reads; a test of rules that the small catalogue lacks adds them to it.</summary>
     protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
 
+    /// <summary>One offer of one open slot for each length, enough to send a fighter away.</summary>
+    protected static DeploymentTuningEntry Errands()
+    {
+        LootEntry[] bonus = [new(LootKind.Currency, "SoftCurrency", 10)];
+        return new([new("errand", 100, bonus, [new()])], [new("watch", 200, bonus, [new()])], [new("voyage", 400, bonus, [new()])]) { ShortMinutes = 60 };
+    }
+
     protected static ServerCatalogue SmallCatalogue()
     {
         string[] fighters = ["a", "b", "c", "d"];

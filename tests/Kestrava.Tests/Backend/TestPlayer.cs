@@ -79,6 +79,13 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
         return await Send($"PUT fight/{id}/end?status={status}", body);
     }
 
+    /// <summary>Sends the fighter away on the first deployment on offer.</summary>
+    public async Task Deploy(string fighterId)
+    {
+        var offered = (string)(await Send("GET deployments"))[0]!["deploymentInstanceBackendId"]!;
+        Assert.IsType<JsonObject>(await Send($"POST deployments/{offered}", new { teamIds = new[] { fighterId } }));
+    }
+
     public async Task<int> Coins() => (int)(await Send("GET user"))["softCurrency"]!["free"]!;
 
     public async Task<JsonNode> Fighter(int index) => (await Send("GET user/collection"))["characters"]![index]!;

@@ -74,7 +74,7 @@ public static class PassDefinitions
     {
         active = true,
         challengeDurationType = duration,
-        description = "Chl_WinFights",
+        description = target == 1 ? "Chl_WinAFight" : "Chl_WinFights",
         target = target,
         pointReward = points,
     }.Called(name);

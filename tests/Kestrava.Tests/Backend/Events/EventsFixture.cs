@@ -25,6 +25,7 @@ public abstract class EventsFixture : ServerFixture
                 PercentileRewards = [new(10, [Gems(20)]), new(100, [Gems(1)])],
             },
         ];
+        catalogue.Deployments = Errands();
         catalogue.Events = new() { StreakScoreMultipliers = [1, 1.5f, 2], StreakHardFightOffsets = [1, 2, 3], RefreshPrizeFightsCost = new("HardCurrency", 10) };
         return catalogue;
     }

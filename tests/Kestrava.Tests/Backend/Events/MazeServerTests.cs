@@ -32,6 +32,7 @@ public sealed class MazeServerTests : RiftServerFixture
         Assert.Equal(2, trial["trialCharactersToChoose"]!.AsArray().Count);
         Assert.Equal("MazeMapNodeMissing", (string)(await player.Send($"PUT events/mazeEvent/{maze}/nonBattleNode/1"))!);
         var lent = (await player.Send($"POST events/mazeEvent/{runId}/chooseCollectible/0?isArtifact=false"))["claimedTrialCharacter"]!;
+        Assert.Equal((string?)lent["id"], (string?)lent["trialCharacterId"]);
         string[] team = [player.Team[0], (string)lent["id"]!];
         Assert.Equal("InvalidCharacter", (string)(await player.Send($"PUT events/mazeEvent/{maze}/team?ids={player.Team[0]}&ids=stranger"))!);
         await player.Send($"PUT events/mazeEvent/{maze}/team?ids={team[0]}&ids={team[1]}");

@@ -34,6 +34,17 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
     }
 
     [Fact]
+    public async Task AFighterAwayOnADeploymentIsRefusedByAPrizeFightWhileTheOthersFight()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        await player.Deploy(player.Team[0]);
+        var id = (string)(await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance }))["fights"]![0]!["id"]!;
+        Assert.Equal("CharacterLockedByEventMap", (string)(await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }))!);
+        Assert.IsType<JsonObject>(await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team[1..] }));
+    }
+
+    [Fact]
     public async Task WinsScoreByTheStreakALossLeavesItToRestoreFreeTheFirstTimeAndScoreRewardsPayOnce()
     {
         var player = await NewGuest();

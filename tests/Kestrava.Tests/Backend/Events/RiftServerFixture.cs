@@ -33,6 +33,7 @@ public abstract class RiftServerFixture : ServerFixture
                 CompletionLoot = [new(LootKind.Currency, "HardCurrency", 50)],
             },
         ];
+        catalogue.Deployments = Errands();
         return catalogue;
 
         MazeAreaEntry Area(string chapter) => new(chapter, [new(nodes)]) { BossMatchGuid = chapter + "-boss", Enemies = foes, Bosses = foes };

@@ -141,6 +141,35 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         Assert.Equal((0, 0), ((int)listed["winStreak"]!, (int)listed["score"]!));
     }
 
+    [Fact]
+    public async Task AFighterAwayOnADeploymentIsRefusedByTheRiftsAndTheMazesFightsWhileTheOthersFight()
+    {
+        var (attacker, defender) = (await NewGuest(), await NewGuest());
+        var season = await RiftSeason(attacker);
+        await Defend(defender);
+        await Defend(attacker);
+        var battle = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+        await attacker.Send($"POST events/riftBattle/{season}/startBattle/{battle}?usePaidTicket=false");
+        var maze = Season(await attacker.Send("GET events/US"), "Maze");
+        await attacker.Send($"PUT events/{maze}/enter");
+        await attacker.Deploy(attacker.Team[0]);
+
+        Assert.Equal("CharacterLockedByEventMap", (string)(await FightNode(attacker, season, 0, attacker.Team[..1], "won"))!);
+        Assert.IsType<JsonObject>(await FightNode(attacker, season, 0, attacker.Team[1..2], "won"));
+
+        // The run's team holds the fighter who is away until the player changes it.
+        Assert.Equal("CharacterLockedByEventMap", await StartMazeFight());
+        await attacker.Send($"PUT events/mazeEvent/{maze}/team?ids={attacker.Team[1]}&ids={attacker.Team[2]}");
+        Assert.Equal("started", await StartMazeFight());
+
+        async Task<string> StartMazeFight()
+        {
+            var prepared = await attacker.Send("POST fight", new { type = "Maze", actGuid = "maze-act", chapterGuid = "area", matchGuid = "m", eventInstanceId = maze, mazeMapNodeIndex = 0 });
+            var started = await attacker.Send($"PUT fight/{(string)prepared["fights"]![0]!["id"]!}/start", new { teamIds = attacker.Team });
+            return started is JsonObject ? "started" : (string)started!;
+        }
+    }
+
     /// <summary>The people with a saved map, and none of the computer-made players.</summary>
     private sealed class GuestsOnly : IRiftPopulation
     {

@@ -107,7 +107,8 @@ public sealed partial class MazeCollectibleItem : Behaviour
             icon.Material = Art.GetElementMaterial(element);
             sprite ??= Art.GetElementalSprite(element);
         }
-        icon.Sprite = sprite;
+        // An artifact drawn without a picture of its own wears the kit's star in its tier's colours, not a blank square.
+        icon.Sprite = sprite ?? Icons.Star;
     }
 
     private string Describe(CollectibleNodeModifier nodeModifier, CollectibleNodeModifierData data)

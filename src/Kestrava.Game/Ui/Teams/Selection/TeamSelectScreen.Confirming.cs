@@ -10,8 +10,10 @@ public sealed partial class TeamSelectScreen
 
     private bool HasTeamChanged => !teamCharacters.SequenceEqual(originalTeamCharacters) || !teamNodeModifiers.SequenceEqual(originalTeamNodeModifiers);
 
-    // Fighters that a fight lends the player are nobody's on the server, and a team of them is that fight's alone.
-    private bool HoldsLentFighters => teamCharacters.Any(fighter => fighter != null && string.IsNullOrEmpty(fighter.backendId));
+    // Fighters that a fight lends the player are nobody's on the server, and a team of them is that fight's alone. The fighters
+    // that a maze run lends are the run's, kept by the server with the run's team, which is stored with them.
+    private bool HoldsLentFighters => teamCharacters.Any(fighter => fighter != null && string.IsNullOrEmpty(fighter.backendId)
+        && !(gameType == GameType.Maze && fighter.IsTrialCharacter()));
 
     /// <summary>Stores the team where it belongs, if it has changed and is valid. The second player's picks are never stored.</summary>
     public IEnumerator ConfirmTeamChoice(Action callback, bool callbackOnNetworkFailure, bool showConfirmationPopup)

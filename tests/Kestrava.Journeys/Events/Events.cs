@@ -1,0 +1,44 @@
+using System.Globalization;
+
+namespace Kestrava.Journeys.Events;
+
+/// <summary>
+/// A new guest plays every event mode from the hub: a daily event's fight and the prize fights (<see cref="PrizeSteps"/>),
+/// then a rift battle from its defence map to a won attack (<see cref="RiftSteps"/>). The game starts again, the prize
+/// fights' lobby shows the score that was left, and a maze run follows from its start to its end (<see cref="MazeSteps"/>).
+/// The rift puts the computer-made players back to the first level for its attack, so it follows the prize fights, whose
+/// streak is fought against them as they are.
+/// </summary>
+public sealed class Events : Journey
+{
+    public override int Runs => 2;
+
+    private static string LeftFile => Path.Combine(App.DataPath, "..", "prize-score-left.txt");
+
+    public override void Play(Playtest game)
+    {
+        if (game.RunIndex == 1)
+        {
+            game.WaitForScreen("Splash", 60).Watch(2);
+            SeeThePrizeScoreLeft(game, long.Parse(File.ReadAllText(LeftFile), CultureInfo.InvariantCulture));
+            MazeSteps.Play(game);
+            return;
+        }
+
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        PrizeSteps.Play(game);
+        File.WriteAllText(LeftFile, Managers.Get<EventsManager>().currentEvent!.score.ToString(CultureInfo.InvariantCulture));
+        game.WaitForScreen("Splash").Watch(1);
+        RiftSteps.Play(game);
+    }
+
+    private static void SeeThePrizeScoreLeft(Playtest game, long score)
+    {
+        game.Press("Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2).Press("Play");
+        game.WaitForScreen("LeaderboardEventLobby", 60).WaitUntil(() => Playtest.Pressable("Continue") is not null, 60, "the lobby's buttons").Watch(2)
+            .Screenshot("prize-lobby-after-restart");
+        var lobby = Scenes.Find<LeaderboardLobbyScreen>(includeInactive: true)!;
+        Assert.Equal(StringUtil.ProcessNumber(score), lobby.scoreText.Value);
+        game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
+    }
+}
