@@ -87,10 +87,11 @@ public sealed class LostSessionAndMaintenance : Journey
         Assert.True(Managers.Get<LoginManager>().IsLoggedInToBackend());
     }
 
-    // The title shows the notice while the game is closed; a retry then goes on to the hub.
+    // The title shows the notice while the game is closed; a retry then goes on to the hub. The title's entry runs on while
+    // its notice waits for the player, so the title is reached once it is the screen, not once its entry has ended.
     private static void ReopenAfterMaintenance(Playtest game, string screenshot)
     {
-        game.WaitForScreen("Login", 90).WaitForText(kClosed, 60).Watch(0.5f).Screenshot(screenshot);
+        game.WaitUntil(() => Managers.GameState!.IsCurrent("Login"), 90, "the title").WaitForText(kClosed, 60).Watch(0.5f).Screenshot(screenshot);
         game.Press("Retry").WaitForText(kClosed, 30).Watch(0.5f);
         Assert.False(Managers.GameState!.IsCurrent("Splash"));
         game.SetMaintenance(false).Press("Retry").WaitForScreen("Splash", 90).Watch(2);
