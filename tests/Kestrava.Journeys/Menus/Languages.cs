@@ -1,0 +1,116 @@
+using Kestrava.Journeys.Social;
+
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// A newcomer picks Japanese at the first start. Then, in every language that has texts, the player looks at the hub, the kit,
+/// every popup of the gallery, the results panels, the options and a practice fight with its pause screen; after each look,
+/// every text on the screen is measured from its layout and must have a glyph for each character, keep all of its words in its
+/// box and stay at 14 pixels or more.
+/// </summary>
+public sealed class Languages : Journey
+{
+    private const float kSmallestText = 14;
+    private const float kTolerance = 1.5f;
+
+    private readonly SortedSet<string> faults = new(StringComparer.Ordinal);
+
+    public override bool LanguagesInProgress => true;
+
+    public override void Play(Playtest game)
+    {
+        Playtest.inspectScreenshot = Inspect;
+        try
+        {
+            PickJapaneseAtTheFirstStart(game);
+            foreach (var locale in Localizer.I.GetAvailableLocales().OrderBy(locale => locale.language != Language.Japanese))
+                LookAtEverything(game, locale);
+        }
+        finally
+        {
+            (Playtest.inspectScreenshot, Playtest.screenshotPrefix) = (null, "");
+        }
+        Assert.True(faults.Count == 0, $"Texts that do not read well:\n{string.Join('\n', faults)}");
+    }
+
+    private static void PickJapaneseAtTheFirstStart(Playtest game)
+    {
+        var japanese = Localizer.I.GetAvailableLocales().Single(locale => locale.language == Language.Japanese);
+        game.WaitUntil(() => Scenes.FindAll<LanguagePicker>().Any(picker => picker.IsActiveAndEnabled), 60, what: "the language picker")
+            .Watch(1).Screenshot("language-picker");
+        game.Press(japanese.localizedName).Watch(1);
+        Assert.Equal(Language.Japanese, Localizer.I.GetCurrentLanguage());
+        Assert.True(Playtest.Shows("ストーリー") || Playtest.Shows(japanese.localizedName), "The picker does not show Japanese.");
+        game.Screenshot("language-picker-japanese").Press("Popup_Generic_OK");
+        game.Press("Popup_TermsOfService_Agree").Press("Login_NewPlayer").Press("Login_Guest_NewUser").WaitForScreen("Splash").Watch(2);
+        Assert.True(Playtest.Shows("ストーリー"), "The hub is not in Japanese after the picker.");
+    }
+
+    private static void LookAtEverything(Playtest game, LocaleData locale)
+    {
+        Playtest.screenshotPrefix = "";
+        Localizer.I.SetLanguage(locale.language, true);
+        Playtest.screenshotPrefix = locale.primaryLocale + "-";
+        game.Watch(1).Screenshot("hub");
+        LookAtTheKit(game);
+        Gallery.Gallery.LookAtEveryPlainPopup(game);
+        Gallery.Gallery.LookAtPopupsOfTheirOwn(game);
+        Gallery.Gallery.LookAtTheFanfare(game);
+        Gallery.Gallery.LookAtResultPanels(game);
+        LookAtTheOptions(game, locale);
+        LookAtAFight(game);
+    }
+
+    private static void LookAtTheKit(Playtest game)
+    {
+        var menus = Scenes.FindAll<Canvas>().First(canvas => canvas.Name == "Menus");
+        var board = EngineObject.Instantiate(Gallery.KitBoard.Layout(), menus.Transform);
+        board.Transform.SetAsLastSibling();
+        game.Watch(1).Screenshot("kit");
+        EngineObject.Destroy(board.SceneObject);
+        game.Watch(0.5f);
+    }
+
+    private static void LookAtTheOptions(Playtest game, LocaleData locale)
+    {
+        OptionsSteps.OpenOptions(game);
+        game.Press("Options_Tab_Gameplay").Watch(1).Screenshot("options-gameplay");
+        Assert.True(Playtest.Shows(locale.localizedName.ToUpperInvariant()), $"The language button does not show {locale.localizedName}.");
+        game.Press("Options_Tab_Account").Watch(1).Screenshot("options-account");
+        game.Press("Options_Tab_Support").Watch(1).Screenshot("options-support");
+        OptionsSteps.CloseOptions(game);
+    }
+
+    private static void LookAtAFight(Playtest game)
+    {
+        game.Press("Hub_Practice").WaitForScreen("TeamSelect").Watch(2).Screenshot("team-select").Press("Fight").WaitForFight();
+        game.WaitUntil(() => FightController.I.GetFightState() == FightState.IN_PROGRESS, 30, what: "the fight to start").Watch(1).Screenshot("fight");
+        game.Stroke(Key.Escape).WaitUntil(() => Playtest.Pressable("Pause_Resume") != null, what: "the pause screen").Watch(1).Screenshot("fight-pause");
+        game.Press("Pause_Quit").Watch(1).Screenshot("fight-leave").Press("Pause_Quit_Leave");
+        game.WaitUntil(() => !FightController.Exists(), 60, what: "the fight to end").WaitForScreen("Splash", 60).Watch(2);
+    }
+
+    // Every visible text: a glyph for each character, all of it inside its box, and large enough to read.
+    private void Inspect(string screenshot)
+    {
+        foreach (var text in Scenes.FindAll<Text>().Where(Playtest.IsVisible))
+        {
+            var shown = RichText.Strip(text.Value);
+            if (text.Glyphs.Any(glyph => glyph.IsMissing))
+                faults.Add($"{screenshot}: \"{shown}\" has characters that no font has.");
+            if (text.IsCut || Spills(text))
+                faults.Add($"{screenshot}: \"{shown}\" does not fit its box of {text.RectTransform.Size.X:0} by {text.RectTransform.Size.Y:0}.");
+            var pixels = text.FittedSize * UiSpace.ScreenRect(text.RectTransform).Width / Math.Max(1, text.RectTransform.Size.X);
+            if (text.RectTransform.Size.X > 0 && pixels < kSmallestText - 0.5f)
+                faults.Add($"{screenshot}: \"{shown}\" is set at {pixels:0.#} pixels.");
+        }
+    }
+
+    // A text that may overflow its box does so only when its lines reach beyond it.
+    private static bool Spills(Text text)
+    {
+        var box = text.RectTransform.Rect;
+        return text.Overflow == TextOverflow.Overflow && box.Width > 0
+            && text.Lines.Any(line => line.Left < box.XMin - kTolerance || line.Left + line.Width > box.XMax + kTolerance);
+    }
+}
