@@ -35,9 +35,9 @@ public sealed class Languages : Journey
 
     private static void PickJapaneseAtTheFirstStart(Playtest game)
     {
-        var japanese = Localizer.I.GetAvailableLocales().Single(locale => locale.language == Language.Japanese);
         game.WaitUntil(() => Scenes.FindAll<LanguagePicker>().Any(picker => picker.IsActiveAndEnabled), 60, what: "the language picker")
             .Watch(1).Screenshot("language-picker");
+        var japanese = Localizer.I.GetAvailableLocales().Single(locale => locale.language == Language.Japanese);
         game.Press(japanese.localizedName).Watch(1);
         Assert.Equal(Language.Japanese, Localizer.I.GetCurrentLanguage());
         Assert.True(Playtest.Shows("ストーリー") || Playtest.Shows(japanese.localizedName), "The picker does not show Japanese.");
@@ -83,11 +83,30 @@ public sealed class Languages : Journey
 
     private static void LookAtAFight(Playtest game)
     {
-        game.Press("Hub_Practice").WaitForScreen("TeamSelect").Watch(2).Screenshot("team-select").Press("Fight").WaitForFight();
+        // A progress toast that slides in over the button takes the press to the missions instead; the player closes them and tries again.
+        for (var tries = 0; tries < 3 && !Managers.GameState.IsCurrent("TeamSelect"); tries++)
+        {
+            CloseEveryPopup(game);
+            game.Press("Hub_Practice").WaitUntil(() => Managers.GameState.IsCurrent("TeamSelect") || Managers.Get<PopupManager>().GetCurrentPopup() != null, what: "practice");
+        }
+        game.WaitForScreen("TeamSelect").Watch(2).Screenshot("team-select").Press("Fight").WaitForFight();
         game.WaitUntil(() => FightController.I.GetFightState() == FightState.IN_PROGRESS, 30, what: "the fight to start").Watch(1).Screenshot("fight");
         game.Stroke(Key.Escape).WaitUntil(() => Playtest.Pressable("Pause_Resume") != null, what: "the pause screen").Watch(1).Screenshot("fight-pause");
-        game.Press("Pause_Quit").Watch(1).Screenshot("fight-leave").Press("Pause_Quit_Leave");
+        // A popup's buttons are named by their kind, so they are pressed by what they say.
+        game.Press("Pause_Quit").Watch(1).Screenshot("fight-leave").Press(Localizer.I.GetTranslation("Pause_Quit_Leave"));
         game.WaitUntil(() => !FightController.Exists(), 60, what: "the fight to end").WaitForScreen("Splash", 60).Watch(2);
+        CloseEveryPopup(game.CloseWhatTheHubPops());
+    }
+
+    // What the hub shows on the way back from a fight (a day's challenges, a progress toast's missions) is closed as a player would.
+    private static void CloseEveryPopup(Playtest game)
+    {
+        var popups = Managers.Get<PopupManager>();
+        for (var tries = 0; tries < 10 && popups.GetCurrentPopup() is { } popup; tries++)
+        {
+            popup.Hide();
+            game.Watch(1);
+        }
     }
 
     // Every visible text: a glyph for each character, all of it inside its box, and large enough to read.
