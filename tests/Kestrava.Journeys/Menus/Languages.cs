@@ -58,8 +58,8 @@ public sealed class Languages : Journey
 
     private void LookAtEverything(Playtest game, LocaleData locale)
     {
-        Playtest.screenshotPrefix = "";
-        Localizer.I.SetLanguage(locale.language, true);
+        if (Localizer.I.GetCurrentLanguage() != locale.language)
+            ChooseInTheOptions(game, locale);
         (language, Playtest.screenshotPrefix) = (locale.primaryLocale, locale.primaryLocale + "-");
         game.Watch(1).Screenshot("hub");
         LookAtTheKit(game);
@@ -69,6 +69,23 @@ public sealed class Languages : Journey
         Gallery.Gallery.LookAtResultPanels(game);
         LookAtTheOptions(game, locale);
         LookAtAFight(game);
+    }
+
+    // The options' language button opens the picker, whose choice takes effect at once and is kept.
+    private static void ChooseInTheOptions(Playtest game, LocaleData locale)
+    {
+        Playtest.screenshotPrefix = "";
+        OptionsSteps.OpenOptions(game);
+        var screen = Scenes.FindAll<OptionsScreen>().Single();
+        game.Press("Options_Tab_Gameplay").Watch(1).Press(() => screen.languageButtonItem)
+            .WaitUntil(() => Scenes.FindAll<LanguagePicker>().Any(picker => picker.IsActiveAndEnabled), what: "the language picker").Watch(1);
+        game.Press(locale.localizedName.ToUpperInvariant()).Watch(1).Screenshot($"language-picker-{locale.primaryLocale}").Press("Popup_Generic_OK").Watch(1);
+        Assert.Equal(locale.language, Localizer.I.GetCurrentLanguage());
+        Assert.True(Localizer.I.HasPreferredLanguage(), "The choice was not kept.");
+        Assert.True(Playtest.Shows(locale.localizedName.ToUpperInvariant()), "The language button does not show the new language.");
+        OptionsSteps.CloseOptions(game);
+        // Back on the hub, a guest is reminded to link an account.
+        CloseEveryPopup(game.Watch(2));
     }
 
     private static void LookAtTheKit(Playtest game)
