@@ -58,9 +58,11 @@ public sealed class Languages : Journey
 
     private void LookAtEverything(Playtest game, LocaleData locale)
     {
+        // What the picker shows after the choice is the new language's.
+        language = locale.primaryLocale;
         if (Localizer.I.GetCurrentLanguage() != locale.language)
             ChooseInTheOptions(game, locale);
-        (language, Playtest.screenshotPrefix) = (locale.primaryLocale, locale.primaryLocale + "-");
+        Playtest.screenshotPrefix = locale.primaryLocale + "-";
         game.Watch(1).Screenshot("hub");
         LookAtTheKit(game);
         Gallery.Gallery.LookAtEveryPlainPopup(game);
