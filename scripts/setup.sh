@@ -7,6 +7,8 @@ play_packages=(
   libgl1:libGL.so.1 libglx-mesa0:libGLX_mesa.so.0 libegl1:libEGL.so.1 libfontconfig1:libfontconfig.so.1
   libx11-6:libX11.so.6 libxext6:libXext.so.6 libxcursor1:libXcursor.so.1 libxi6:libXi.so.6
   libxfixes3:libXfixes.so.3 libxrandr2:libXrandr.so.2
+  # The scripts of Japanese, Korean, both Chinese and Thai, which the game's own typeface lacks.
+  fonts-noto-cjk:NotoSansCJK-Regular.ttc fonts-noto-core:NotoSansThai-Regular.ttf
 )
 test_packages=(
   "${play_packages[@]}" libegl-mesa0:libEGL_mesa.so.0 libgl1-mesa-dri:swrast_dri.so xvfb:Xvfb xdotool:xdotool xz-utils:xz
@@ -15,6 +17,7 @@ test_packages=(
 is_present() {
   case $1 in
     *_dri.so) compgen -G "/usr/lib/*/dri/$1" >/dev/null || compgen -G "/usr/lib*/dri/$1" >/dev/null ;;
+    *.ttc | *.ttf) compgen -G "/usr/share/fonts/*/*/$1" >/dev/null ;;
     *.so.*) [[ $(PATH=$PATH:/sbin:/usr/sbin ldconfig -p) == *"$1 "* ]] ;;
     *) command -v "$1" >/dev/null ;;
   esac

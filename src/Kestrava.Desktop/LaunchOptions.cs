@@ -11,7 +11,7 @@ namespace Kestrava.Desktop;
 /// <param name="ServerClock">How far the embedded server's clock stands ahead of the machine's.</param>
 public sealed record LaunchOptions(
     string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false,
-    TimeSpan ServerClock = default)
+    TimeSpan ServerClock = default, bool LanguagesInProgress = false)
 {
     private const string kSolutionFile = "Kestrava.slnx";
 
@@ -54,7 +54,12 @@ public sealed record LaunchOptions(
             Description = "For developers: sets the embedded server's clock this far ahead of the machine's (negative: behind), to try the next day.",
         };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, serverClock, syncTest };
+        var languagesInProgress = new Option<bool>("--languages-in-progress")
+        {
+            Description = "For translators: offers the languages still being translated too, in English where they are not done.",
+        };
+
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, serverClock, languagesInProgress, syncTest };
         command.HelpName = kHelpName;
 
         // The same width everywhere, so that the script's copy of the help is what the launcher prints.
@@ -62,7 +67,8 @@ public sealed record LaunchOptions(
             help.MaxWidth = kHelpWidth;
         command.SetAction(given => run(
             new LaunchOptions(given.GetValue(data) ?? DefaultDataFolder(), given.GetValue(content) ?? DefaultContentFolder(), given.GetValue(server),
-                given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer), given.GetValue(serverClock))));
+                given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer), given.GetValue(serverClock),
+                given.GetValue(languagesInProgress))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,

@@ -86,6 +86,7 @@ public static class Launcher
         World.Reset();
         App.LaunchUrl = options.Link;
         BuildSettings.buildType = BuildTypeOf(options);
+        LocalizationSettings.offerLanguagesInProgress = options.LanguagesInProgress;
         Reachability.Override = serverRoot.IsLoopback ? NetworkReach.LocalNetwork : null;
 
         GameContent.Install(serverRoot);

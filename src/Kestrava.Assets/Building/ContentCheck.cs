@@ -79,6 +79,7 @@ public sealed partial class ContentCheck
             check.CheckFixedGuids();
             check.CheckRouting(new ContentOutputs(items).MakeDirectory(), bundles);
             check.CheckComposedTexts();
+            check.faults.UnionWith(CheckTranslations(GameTexts.EnglishFiles(), GameTexts.English(), GameTexts.Translations(), Languages.All));
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Net;
+using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Backend.Accounts;
 
@@ -8,22 +9,21 @@ internal sealed record AccountMail(string To, string Subject, string Html, strin
     public const string kVerifyPath = "account/verify";
     public const string kResetPath = "account/reset";
 
-    public static AccountMail Verification(string email, Uri link) => Make(email, "Confirm your e-mail address for Kestrava",
-        $"Someone, we hope you, gave the address {email} to a Kestrava account.", "Confirm the address by opening this link:", link,
-        "If it was not you, leave this mail: nothing changes.");
+    /// <summary>A mail in the language that the call asked for.</summary>
+    public static AccountMail Verification(string email, Uri link, ServerTexts texts) => Make(email, texts, "Server_VerifyMail", link);
 
-    public static AccountMail PasswordReset(string email, Uri link) => Make(email, "A new password for Kestrava",
-        $"Someone asked for a new password for the Kestrava account of {email}.", "Choose a new password by opening this link within the hour:", link,
-        "If it was not you, leave this mail: your password stays as it is.");
+    public static AccountMail PasswordReset(string email, Uri link, ServerTexts texts) => Make(email, texts, "Server_ResetMail", link);
 
     public static Uri Link(Uri root, string path, string token) => new(root, $"{path}?token={Uri.EscapeDataString(token)}");
 
-    private static AccountMail Make(string email, string subject, string why, string ask, Uri link, string otherwise)
+    private static AccountMail Make(string email, ServerTexts texts, string kind, Uri link)
     {
+        var (subject, why) = (texts[kind + "_Subject"], texts.Format(kind + "_Why", email));
+        var (ask, otherwise) = (texts[kind + "_Ask"], texts[kind + "_Otherwise"]);
         var url = link.AbsoluteUri;
         var html = $"""
             <!DOCTYPE html>
-            <html lang="en"><head><meta charset="utf-8"><title>{Escape(subject)}</title></head>
+            <html lang="{texts.Code}"><head><meta charset="utf-8"><title>{Escape(subject)}</title></head>
             <body style="font-family: sans-serif; line-height: 1.5">
             <p>{Escape(why)}</p>
             <p>{Escape(ask)}</p>

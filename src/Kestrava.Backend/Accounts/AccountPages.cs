@@ -8,7 +8,7 @@ namespace Kestrava.Backend.Accounts;
 /// <summary>The web pages that the links of account mails open: confirming an address, and choosing a new password.</summary>
 internal static class AccountPages
 {
-    private const string kTitle = "Your Kestrava account";
+    private const string kSpent = "Server_Page_Spent";
 
     public static void Map(WebApplication app, Database database, ServerOptions options)
     {
@@ -28,20 +28,22 @@ internal static class AccountPages
             sql.Run("UPDATE passwords SET verified = 1 WHERE player = ?1", playerId);
             return true;
         });
-        await Answer(context, confirmed ? "Your e-mail address is confirmed. You can go back to the game." : Spent,
-            confirmed ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+        var texts = TextsFor(context);
+        await Answer(context, texts[confirmed ? "Server_Page_Confirmed" : kSpent], confirmed ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }
 
     private static Task AskForPassword(HttpContext context)
     {
         var token = WebUtility.HtmlEncode(context.Request.Query["token"].ToString());
+        var texts = TextsFor(context);
+        string Text(string key) => WebUtility.HtmlEncode(texts[key]);
         return Answer(context, $"""
-            <p>Choose a new password of 8 to 16 characters.</p>
+            <p>{Text("Server_Page_ChoosePassword")}</p>
             <form method="post" action="/{AccountMail.kResetPath}">
             <input type="hidden" name="token" value="{token}">
-            <p><label>New password<br><input type="password" name="password" minlength="8" maxlength="16" required></label></p>
-            <p><label>The same again<br><input type="password" name="again" minlength="8" maxlength="16" required></label></p>
-            <p><button type="submit">Set the password</button></p>
+            <p><label>{Text("Server_Page_NewPassword")}<br><input type="password" name="password" minlength="8" maxlength="16" required></label></p>
+            <p><label>{Text("Server_Page_Again")}<br><input type="password" name="again" minlength="8" maxlength="16" required></label></p>
+            <p><button type="submit">{Text("Server_Page_SetPassword")}</button></p>
             </form>
             """, isHtml: true);
     }
@@ -49,9 +51,10 @@ internal static class AccountPages
     /// <summary>The new password is hashed before the token is spent, outside the writer, since hashing is slow on purpose.</summary>
     private static async Task Reset(HttpContext context, Database database, ServerOptions options)
     {
+        var texts = TextsFor(context);
         if (!context.Request.HasFormContentType)
         {
-            await Answer(context, Spent, StatusCodes.Status400BadRequest);
+            await Answer(context, texts[kSpent], StatusCodes.Status400BadRequest);
             return;
         }
 
@@ -59,7 +62,7 @@ internal static class AccountPages
         var (token, password) = (form["token"].ToString(), form["password"].ToString());
         if (password != form["again"].ToString())
         {
-            await Answer(context, "The two passwords differ. Go back and type them again.", StatusCodes.Status400BadRequest);
+            await Answer(context, texts["Server_Page_PasswordsDiffer"], StatusCodes.Status400BadRequest);
             return;
         }
 
@@ -70,7 +73,7 @@ internal static class AccountPages
         }
         catch (Refusal)
         {
-            await Answer(context, "A password has 8 to 16 characters. Go back and choose another.", StatusCodes.Status400BadRequest);
+            await Answer(context, texts["Server_Page_PasswordLength"], StatusCodes.Status400BadRequest);
             return;
         }
 
@@ -86,14 +89,15 @@ internal static class AccountPages
             Tokens.Revoke(sql, playerId, TokenKind.PasswordReset);
             return true;
         });
-        await Answer(context, changed ? "Your password is changed. Sign in with it in the game." : Spent, changed ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
+        await Answer(context, texts[changed ? "Server_Page_PasswordChanged" : kSpent], changed ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }
 
-    private static string Spent => "This link has been used or is too old. Ask the game for a new mail.";
+    // The pages are opened in a browser, which names the reader's languages.
+    private static ServerTexts TextsFor(HttpContext context) => ServerTexts.For(context.Request.Headers.AcceptLanguage.ToString());
 
     private static async Task Answer(HttpContext context, string text, int status = StatusCodes.Status200OK, bool isHtml = false)
     {
-        var page = Encoding.UTF8.GetBytes(SiteDocuments.Page(kTitle, isHtml ? text : $"<p>{WebUtility.HtmlEncode(text)}</p>"));
+        var page = Encoding.UTF8.GetBytes(SiteDocuments.Page(TextsFor(context)["Server_Page_Title"], isHtml ? text : $"<p>{WebUtility.HtmlEncode(text)}</p>"));
         context.Response.StatusCode = status;
         context.Response.Headers.CacheControl = "no-store";
         (context.Response.ContentType, context.Response.ContentLength) = ("text/html; charset=utf-8", page.Length);

@@ -88,7 +88,8 @@ internal static class BindingEndpoints
 
         call.Player = PlayerStore.Load(call.Sql, playerId);
         var token = Tokens.Issue(call, TokenKind.PasswordReset);
-        call.Outbox.Add(root => AccountMail.PasswordReset(email, AccountMail.Link(root, AccountMail.kResetPath, token)));
+        var texts = ServerTexts.For(call.Header("Accept-Language"));
+        call.Outbox.Add(root => AccountMail.PasswordReset(email, AccountMail.Link(root, AccountMail.kResetPath, token), texts));
         return Call.Done;
     }
 

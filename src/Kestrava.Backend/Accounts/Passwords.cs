@@ -46,6 +46,7 @@ internal static class Passwords
     public static void MailVerification(Call call)
     {
         var (email, token) = (call.Player.Email!, Tokens.Issue(call, TokenKind.Verification));
-        call.Outbox.Add(root => AccountMail.Verification(email, AccountMail.Link(root, AccountMail.kVerifyPath, token)));
+        var texts = ServerTexts.For(call.Header("Accept-Language"));
+        call.Outbox.Add(root => AccountMail.Verification(email, AccountMail.Link(root, AccountMail.kVerifyPath, token), texts));
     }
 }

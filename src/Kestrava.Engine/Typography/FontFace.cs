@@ -47,13 +47,40 @@ internal sealed class FontFace
         }
     }
 
-    /// <summary>This face when it has the character, else a system face that does, else this one with its empty box.</summary>
-    public FontFace For(int codePoint)
+    /// <summary>A face of the system's family by its name, bold or regular; none when the system has no such family.</summary>
+    public static FontFace? System(string family, bool bold)
     {
-        if (!coverage.TryGetValue(codePoint, out bool covered))
-            coverage[codePoint] = covered = shaper.TryGetGlyph(codePoint, out _);
-        return covered ? this : Fallback(codePoint) ?? this;
+        var style = new SKFontStyle(bold ? SKFontStyleWeight.Bold : SKFontStyleWeight.Normal, SKFontStyleWidth.Normal, SKFontStyleSlant.Upright);
+        lock (byName)
+        {
+            string name = $"{family}/{(bold ? "bold" : "regular")}";
+            if (byName.TryGetValue(name, out FontFace? known))
+                return known;
+
+            // The system offers a stand-in for a family it lacks, which is not what was asked for.
+            SKTypeface? typeface = SKFontManager.Default.MatchFamily(family, style);
+            if (typeface == null || !string.Equals(typeface.FamilyName, family, StringComparison.OrdinalIgnoreCase))
+                return null;
+            return byName[name] = new FontFace(typeface);
+        }
     }
+
+    /// <summary>Whether this face has a glyph for the character.</summary>
+    public bool Covers(int codePoint)
+    {
+        lock (coverage)
+        {
+            if (!coverage.TryGetValue(codePoint, out bool covered))
+                coverage[codePoint] = covered = shaper.TryGetGlyph(codePoint, out _);
+            return covered;
+        }
+    }
+
+    /// <summary>This face when it has the character, else a system face that does, else this one with its empty box.</summary>
+    public FontFace For(int codePoint) => Covers(codePoint) ? this : Fallback(codePoint) ?? this;
+
+    /// <summary>Whether a glyph is a face's empty box, drawn for a character that no font has.</summary>
+    public static bool IsMissing(ushort glyph) => glyph == 0;
 
     /// <summary>Appends the glyphs of a stretch of text in reading order, measured in em.</summary>
     public void Shape(ReadOnlySpan<char> text, int start, int length, bool rightToLeft, List<ShapedGlyph> glyphs)

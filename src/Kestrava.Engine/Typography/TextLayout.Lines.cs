@@ -84,7 +84,11 @@ public sealed partial class TextLayout
     {
         char before = CharacterOf(glyph - 1);
         char after = CharacterOf(glyph);
-        if (after == ' ' || kNeverStartsLine.Contains(after))
+        if (after == ' ')
+            return false;
+        if (languageBreaks)
+            return breakBefore[shaped[glyph].Character];
+        if (kNeverStartsLine.Contains(after))
             return false;
 
         bool afterHyphen = before == '-' && char.IsLetter(after) && glyph > 1 && char.IsLetter(CharacterOf(glyph - 2));

@@ -10,6 +10,8 @@ public sealed partial class TextLayout
     private readonly List<char> characters = [];
     private readonly List<CharacterStyle> styles = [];
     private readonly List<ShapedGlyph> shaped = [];
+    private bool[] breakBefore = [];
+    private bool languageBreaks;
     private string? text;
     private TextSettings settings;
 
@@ -46,6 +48,9 @@ public sealed partial class TextLayout
         Span<char> plain = CollectionsMarshal.AsSpan(characters);
         foreach (ref char c in plain)
             c = char.IsControl(c) && c != '\n' ? ' ' : settings.UpperCase ? char.ToUpperInvariant(c) : c;
+        if (breakBefore.Length < plain.Length)
+            breakBefore = new bool[Math.Max(plain.Length, 2 * breakBefore.Length)];
+        languageBreaks = LineBreaks.Find(plain, breakBefore.AsSpan(0, plain.Length));
 
         for (int start = 0, end; start < plain.Length; start = end)
         {
@@ -63,6 +68,6 @@ public sealed partial class TextLayout
     {
         Rune.DecodeFromUtf16(plain[index..], out Rune rune, out length);
         FontFace face = settings.Font.Face(styles[index].Bold, styles[index].Italic);
-        return (IsBlank(plain[index]) ? face : face.For(rune.Value), IsRightToLeft(rune.Value));
+        return (IsBlank(plain[index]) ? face : settings.Font.FaceFor(face, rune.Value), IsRightToLeft(rune.Value));
     }
 }

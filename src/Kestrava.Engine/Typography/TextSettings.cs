@@ -41,5 +41,8 @@ public readonly record struct TextGlyph(int SourceIndex, int Line, Vector2 Origi
 {
     internal FontFace Face { get; init; } = null!;
     internal ushort Id { get; init; }
+
+    /// <summary>Whether no font had the character, so that it is drawn as an empty box.</summary>
+    public bool IsMissing => !IsBlank && FontFace.IsMissing(Id);
     internal Color32? Color { get; init; }
 }

@@ -19,6 +19,9 @@ public abstract class Journey
     /// <summary>True for a journey that plays a development build, as the launch option for developers makes it.</summary>
     public virtual bool Developer => false;
 
+    /// <summary>True for a journey that is offered the languages still being translated, as the launch option for translators does.</summary>
+    public virtual bool LanguagesInProgress => false;
+
     /// <summary>
     /// Whether the journey handles itself what the hub pops at its first arrival after a sign-in (the login calendars, the
     /// challenges, offers, tips); otherwise the player closes them there and goes on.

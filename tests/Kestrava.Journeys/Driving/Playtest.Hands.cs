@@ -189,10 +189,18 @@ public sealed partial class Playtest
     }
 
     /// <summary>Writes artifacts/screenshots/NAME.png where the game draws, and fails if a text key shows in place of its text.</summary>
+    /// <summary>Put before every screenshot's name, such as the language that a journey plays in.</summary>
+    public static string screenshotPrefix = "";
+
+    /// <summary>Looks at the screen after every screenshot, as a journey's check of every text on it does.</summary>
+    public static Action<string>? inspectScreenshot;
+
     public Playtest Screenshot(string name)
     {
+        name = screenshotPrefix + name;
         if (Host is OffscreenHost drawing)
             drawing.Screenshot(ScreenshotPath(name));
+        inspectScreenshot?.Invoke(name);
         var rawKeys = VisibleTexts.Where(text => Regex.IsMatch(text, @"[A-Za-z]_[A-Za-z0-9]|<[A-Z_]{2,}>|\{\d\}")).ToList();
         Assert.True(rawKeys.Count == 0, $"{name} shows raw keys or placeholders: {string.Join(", ", rawKeys)}");
         return this;
@@ -231,7 +239,7 @@ public sealed partial class Playtest
     private static bool IsWithinReach(Component element) =>
         element is not (Behaviour { IsActiveAndEnabled: false } or Selectable { IsInteractable: false }) && Pointers.Reaches(element.SceneObject, CentreOf(element));
 
-    private static bool IsVisible(Text text)
+    internal static bool IsVisible(Text text)
     {
         for (Transform? level = text.Transform; level is not null; level = level.Parent)
         {

@@ -73,6 +73,7 @@ public sealed partial class Playtest
             var outside = Environment.GetEnvironmentVariable(kOutsideServer);
             GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
             BuildSettings.buildType = journey.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
+            LocalizationSettings.offerLanguagesInProgress = journey.LanguagesInProgress;
             if (journey.FirstScene is { } first)
                 Scenes.Load(first);
             else

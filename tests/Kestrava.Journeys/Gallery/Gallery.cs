@@ -10,6 +10,9 @@ public sealed class Gallery : Journey
 {
     private const BindingFlags kAllFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
+    // By its name, which is the same in every language, where a panel's button has the results' own.
+    private const string kContinue = "Results_Continue";
+
     // What the catalogue's callers put in place of the tags that plain popups hold.
     private static readonly Dictionary<string, string> sampleTags = new()
     {
@@ -69,7 +72,7 @@ public sealed class Gallery : Journey
         game.Watch(0.5f);
     }
 
-    private static void LookAtEveryPlainPopup(Playtest game)
+    internal static void LookAtEveryPlainPopup(Playtest game)
     {
         var catalog = Managers.Get<PopupCatalog>();
         var plain = typeof(PopupCatalog).GetFields(kAllFields)
@@ -88,7 +91,7 @@ public sealed class Gallery : Journey
     }
 
     // Popups with templates of their own, opened as their callers open them, with sample data.
-    private static void LookAtPopupsOfTheirOwn(Playtest game)
+    internal static void LookAtPopupsOfTheirOwn(Playtest game)
     {
         var catalog = Managers.Get<PopupCatalog>();
         (string Name, Action Open)[] popups =
@@ -107,7 +110,7 @@ public sealed class Gallery : Journey
     }
 
     // The celebration after a capacity expansion, which closes by itself.
-    private static void LookAtTheFanfare(Playtest game)
+    internal static void LookAtTheFanfare(Playtest game)
     {
         Managers.Get<PopupCatalog>().ShowFanfare("Key_Capacity", "Key_Fighter", "Fanfare_Upgraded");
         game.WaitUntil(() => Popups.GetCurrentPopup() is FanfarePopup, what: "the fanfare").Watch(0.7f).Screenshot("popup-fanfare");
@@ -115,7 +118,7 @@ public sealed class Gallery : Journey
     }
 
     // The panels that a prize fight and a rift battle add to the results, as a fight's end shows them.
-    private static void LookAtResultPanels(Playtest game)
+    internal static void LookAtResultPanels(Playtest game)
     {
         var (events, matches) = (Managers.Get<EventsManager>(), Managers.Get<MatchManager>());
         var gameType = matches.gameType;
@@ -193,15 +196,17 @@ public sealed class Gallery : Journey
         game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() == data, what: name).Watch(4).Screenshot("results-" + name);
         for (int page = 2; page < 6 && Popups.GetCurrentPopup()?.GetData() == data; page++)
         {
-            game.WaitUntil(() => Playtest.Pressable("Continue") != null || Popups.GetCurrentPopup()?.GetData() != data, what: name + " to go on");
-            if (Playtest.Pressable("Continue") == null)
+            game.WaitUntil(() => ContinueButton() != null || Popups.GetCurrentPopup()?.GetData() != data, what: name + " to go on");
+            if (ContinueButton() is not { } next)
                 break;
-            game.Press("Continue").Watch(2.5f);
+            game.Press(() => next).Watch(2.5f);
             if (Popups.GetCurrentPopup()?.GetData() == data)
                 game.Screenshot($"results-{name}-{page}");
         }
         game.WaitUntil(() => Popups.GetCurrentPopup()?.GetData() != data, what: name + " to close").Watch(0.5f);
     }
+
+    private static Behaviour? ContinueButton() => Playtest.Pressable(kContinue) ?? Playtest.Pressable("Continue");
 
     // The first story fight with both modifiers and team constraints, else the first with either.
     private static Fight? FirstFightWithModifiers() => Managers.Get<ActManager>().GetCampaignActs()

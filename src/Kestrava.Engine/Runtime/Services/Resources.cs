@@ -4,10 +4,15 @@ namespace Kestrava.Engine.Runtime.Services;
 public static class Resources
 {
     private static readonly Dictionary<string, Lazy<EngineObject>> entries = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly Dictionary<string, Func<EngineObject>> builders = new(StringComparer.OrdinalIgnoreCase);
 
     public static IEnumerable<string> Paths => entries.Keys;
 
-    public static void Register(string path, Func<EngineObject> build) => entries[path] = new(build);
+    public static void Register(string path, Func<EngineObject> build)
+    {
+        entries[path] = new(build);
+        builders[path] = build;
+    }
 
     public static bool Contains(string path) => entries.ContainsKey(path);
 
@@ -20,5 +25,16 @@ public static class Resources
         _ => null,
     };
 
-    internal static void Reset() => entries.Clear();
+    /// <summary>Forgets what was made for a path, so that the next load makes it anew.</summary>
+    public static void Unload(string path)
+    {
+        if (entries.TryGetValue(path, out var entry) && entry.IsValueCreated)
+            entries[path] = new(builders[path]);
+    }
+
+    internal static void Reset()
+    {
+        entries.Clear();
+        builders.Clear();
+    }
 }

@@ -7,6 +7,12 @@ public sealed class LocalizationSettings : Asset
 
     private static LocalizationSettings? instance;
 
+    /// <summary>
+    /// For translators: also offers the languages that are not enabled yet but have a built-in translation, which shows English
+    /// where it is not done.
+    /// </summary>
+    public static bool offerLanguagesInProgress;
+
     [Authored] public LocaleData[] supportedLocales = [];
 
     private List<LocaleData>? availableLocales;
@@ -26,12 +32,12 @@ public sealed class LocalizationSettings : Asset
 
     public static void SetInstance(LocalizationSettings? settings) => instance = settings;
 
-    public List<LocaleData> GetAvailableLocales() => availableLocales ??= [.. supportedLocales.Where(locale => locale.enabled)];
+    public List<LocaleData> GetAvailableLocales() => availableLocales ??= [.. supportedLocales.Where(IsOffered)];
 
     /// <summary>The first exact match, or else the last locale of the same language.</summary>
     public LocaleData? GetLocaleDataForLocaleCode(string localeCode, bool enabledOnly, bool fallBackOnDefault)
     {
-        var candidates = Array.FindAll(supportedLocales, locale => locale.enabled || !enabledOnly);
+        var candidates = Array.FindAll(supportedLocales, locale => IsOffered(locale) || !enabledOnly);
         return candidates.FirstOrDefault(locale => locale.IsExactMatchForLocaleCode(localeCode))
             ?? candidates.LastOrDefault(locale => locale.IsPartialMatchForLocaleCode(localeCode))
             ?? (fallBackOnDefault ? supportedLocales[0] : null);
@@ -42,6 +48,9 @@ public sealed class LocalizationSettings : Asset
     public Language? TryGetLangugeFromLocale(string? locale) => supportedLocales.FirstOrDefault(data => data.primaryLocale == locale)?.language;
 
     public string? GetLocaleFromLanguage(Language l) => Find(l)?.primaryLocale;
+
+    private static bool IsOffered(LocaleData locale) =>
+        locale.enabled || (offerLanguagesInProgress && Resources.Contains(locale.GetLocalizationFilename()));
 
     private LocaleData? Find(Language language) => supportedLocales.FirstOrDefault(locale => locale.language == language);
 }

@@ -25,7 +25,9 @@ public class LocalizedVuiText : LocalizedText
 
         var room = bestFitRectTransform.Size;
         float across = Label.Wrap ? 1 : room.X / Label.PreferredWidth;
-        Transform.LocalScale = new Vector3(Maths.Clamp01(float.MinNumber(across, room.Y / Label.PreferredHeight)));
+        // The theme sets no text smaller than the text's own smallest size.
+        float smallest = Label.MinFontSize > 0 ? Label.MinFontSize / Label.FontSize : 0;
+        Transform.LocalScale = new Vector3(Math.Clamp(float.MinNumber(across, room.Y / Label.PreferredHeight), Math.Min(smallest, 1), 1));
     }
 
     protected override void OnEnable()

@@ -21,6 +21,7 @@ public sealed class Localizer : ScriptlingSingleton<Localizer>
     public Dictionary<string, object?>? translations;
 
     private readonly List<ILocalized> localizedElements = [];
+    private readonly HashSet<ILocalized> registered = new(ReferenceEqualityComparer.Instance);
     private Language currentLanguage;
     private Func<string, TextAsset?>? loadTextAsset;
 
@@ -86,11 +87,15 @@ public sealed class Localizer : ScriptlingSingleton<Localizer>
 
     public void RegisterLocalized(ILocalized element)
     {
-        if (!localizedElements.Contains(element))
+        if (registered.Add(element))
             localizedElements.Add(element);
     }
 
-    public void UnregisterLocalized(ILocalized element) => localizedElements.Remove(element);
+    public void UnregisterLocalized(ILocalized element)
+    {
+        if (registered.Remove(element))
+            localizedElements.Remove(element);
+    }
 
     public void RefreshLocalizedAssets()
     {

@@ -13,8 +13,19 @@ public static partial class StringUtil
     private const int kMillion = 1_000_000;
     private const int kIdTimeDigits = 8;
 
-    /// <summary>Writes the percent sign directly after the number.</summary>
-    public static readonly NumberFormatInfo numberFormatInfo = WithTightPercent(CultureInfo.CurrentCulture.NumberFormat);
+    private static (CultureInfo Culture, NumberFormatInfo Format)? tightPercent;
+
+    /// <summary>The current language's number format, but with the percent sign directly after the number.</summary>
+    public static NumberFormatInfo numberFormatInfo
+    {
+        get
+        {
+            var culture = CultureInfo.CurrentCulture;
+            if (tightPercent is not { } known || known.Culture != culture)
+                tightPercent = known = (culture, WithTightPercent(culture.NumberFormat));
+            return known.Format;
+        }
+    }
 
     private static readonly string[] romanNumerals = ["I", "II", "III", "IV", "V", "VI", "VII", "VIII", "IX", "X"];
 

@@ -14,7 +14,7 @@ public sealed partial class PityPickPanel
         (p.goldTitle, p.diamondTitle, p.monthlyTitle) = ("Pity_Panel_GoldTitle", "Pity_Panel_DiamondTitle", "Pity_Panel_MonthlyTitle");
         return p.Holding(Panel(
             Row(Space.S,
-                Heading(null, TextSize.Subheading).GrowsWide().With(out p.title),
+                MaterialHeading(TextSize.Subheading).GrowsWide().With(out p.title),
                 GlyphButton(Icons.Info).OnPress(p, static x => x.OnClick_Info())),
             Row(Space.S).Aligned(Align.Center).Tall(kPortraitSize).AsObject(out p.portraitContainer),
             PushButton(Role.Control,

@@ -3,7 +3,7 @@ namespace Kestrava.Game.Economy.Pity;
 /// <summary>Shows the player's gold or diamond pity picks beside a gacha that is about to be opened.</summary>
 public sealed partial class PityPickPanel : Behaviour
 {
-    [Authored] public LocalizedText title = null!;
+    [Authored] public LocalizedTexoText title = null!;
     [Authored] public RectTransform panelContainer = null!;
     [Authored] public SceneObject emptyContainer = null!;
     [Authored] public SceneObject bar = null!;

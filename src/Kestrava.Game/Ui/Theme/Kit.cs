@@ -47,7 +47,7 @@ public static partial class Kit
 
     /// <summary>Leaning, outlined capitals for what happens in a fight.</summary>
     public static Text Shout(string? key = null, float size = TextSize.Title) =>
-        Heading(key, size).Set(text => text.Font = Font.HeadingItalic).Outlined();
+        Heading(key, size).Typeface(Font.HeadingItalic).Outlined();
 
     /// <summary>Plain text on one line, shrinking to fit.</summary>
     public static Text Label(string? key = null, float size = TextSize.Body) => Lettering("Label", key, Font.Body, size);
@@ -120,13 +120,35 @@ public static partial class Kit
     public static Image Filling(Color color, Sprite shape) =>
         Plate(color, shape).Named("Fill").Set(image => (image.Type, image.FillMethod, image.Fill) = (ImageType.Filled, FillMethod.Horizontal, 1));
 
-    private static Text Lettering(string name, string? key, Font font, float size)
+    /// <summary>A <see cref="Heading"/> whose font and material follow the language through a <see cref="LocalizedTexoText"/>.</summary>
+    public static Text MaterialHeading(float size = TextSize.Heading)
+    {
+        var text = Lettering("Heading", null, Font.Heading, size, localized: false);
+        text.UpperCase = true;
+        text.Also<LocalizedTexoText>().fontStyle = FontStyles.TexoHeading;
+        return text;
+    }
+
+    private static Text Lettering(string name, string? key, Font font, float size, bool localized = true)
     {
         var text = Piece<Text>(key ?? name).Tinted(Role.Paper).Aligned(Align.Center);
         (text.Font, text.FontSize, text.MinFontSize) = (font, size, MathF.Min(size, TextSize.Caption));
         (text.Wrap, text.Overflow, text.HitTarget) = (false, TextOverflow.Ellipsis, false);
-        if (key is not null)
-            text.Also<LocalizedText>().localizationKey = key;
+        if (!localized)
+            return text;
+
+        // Texts that code fills take the language's font too.
+        var localizedText = text.Also<LocalizedVuiText>();
+        (localizedText.localizationKey, localizedText.fontStyle) = (key, FontStyles.For(font));
+        return text;
+    }
+
+    /// <summary>Sets one of the theme's typefaces, with the font style that gives each language its script's font.</summary>
+    public static Text Typeface(this Text text, Font font)
+    {
+        text.Font = font;
+        if (text.GetComponent<LocalizedVuiText>() is { } localized)
+            localized.fontStyle = FontStyles.For(font);
         return text;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class CharacterDetailsInfoPanel
             panel.MasteryRow(screen),
             FullAbilitiesView.Layout().As(out panel.fullAbilitiesView),
             Divider(),
-            Paragraph().Set(text => text.Font = Font.BodyItalic).Tinted(Role.Paper).GrowsWide().As(out panel.characterQuote),
+            Paragraph().Typeface(Font.BodyItalic).Tinted(Role.Paper).GrowsWide().As(out panel.characterQuote),
             Paragraph(size: TextSize.Small).Tinted(Role.Muted).GrowsWide().As(out panel.characterDescription),
             Caption().Aligned(Align.Left).GrowsWide().As(out panel.voArtistNameText));
         var footer = Row(Space.M,

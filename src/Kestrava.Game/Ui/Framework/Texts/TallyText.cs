@@ -47,5 +47,6 @@ public sealed class TallyText : Behaviour
         Redraw();
     }
 
-    private void Redraw() => text.Value = currentCount.ToString(numericFormatting, CultureInfo.InvariantCulture);
+    // Shown, so in the current language's digits and separators.
+    private void Redraw() => text.Value = currentCount.ToString(numericFormatting, CultureInfo.CurrentCulture);
 }

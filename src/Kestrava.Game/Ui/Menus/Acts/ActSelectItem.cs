@@ -174,7 +174,7 @@ public sealed partial class ActSelectItem : Behaviour
             each.SetActive(active);
     }
 
-    private static string PercentOf(GameContentData content) => FormattableString.Invariant($"{content.GetCompletionRatio() * 100:N0}%");
+    private static string PercentOf(GameContentData content) => StringUtil.RatioToPercentString(content.GetCompletionRatio());
 
     private void OnFocused(ScrollListItem item) => isFocused = true;
 

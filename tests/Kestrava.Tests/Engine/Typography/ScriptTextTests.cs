@@ -1,0 +1,57 @@
+namespace Kestrava.Tests.Engine.Typography;
+
+/// <summary>Texts in the scripts that the theme's typeface lacks, on a machine with the fonts that the scripts install.</summary>
+public sealed class ScriptTextTests
+{
+    private static readonly Font japanese = Font.Body.WithScriptFamilies("Body (ja)", "Noto Sans CJK JP");
+    private static readonly Font thai = Font.Body.WithScriptFamilies("Body (th)", "Noto Sans Thai");
+
+    [Theory]
+    [InlineData("ストーリーを続けますか？", "ja")]
+    [InlineData("เล่นเนื้อเรื่องต่อไหม?", "th")]
+    public void EveryCharacterHasAGlyphAndLatinStaysInTheThemesFace(string text, string code)
+    {
+        var layout = Lay(text + " OK", new TextSettings(code == "ja" ? japanese : thai, 20), 2000, 99);
+        Assert.DoesNotContain(layout.Glyphs, glyph => glyph.IsMissing);
+        Assert.Equal(2, layout.Glyphs.Count(glyph => text.Length + 1 <= glyph.SourceIndex));
+    }
+
+    [Fact]
+    public void ThaiBreaksBetweenWordsThoughItWritesNoSpaces()
+    {
+        // "Pick up where you left off": no space in it, and each line must end on a whole word.
+        const string kText = "เล่นต่อจากที่ค้างไว้";
+        var lines = LinesOf(kText, new TextSettings(thai, 20), 80);
+        Assert.True(lines.Count > 1);
+        Assert.All(lines, line => Assert.Contains(line, new[] { "เล่น", "ต่อ", "จาก", "ที่", "ค้าง", "ไว้", "เล่นต่อ", "ต่อจาก", "จากที่", "ที่ค้าง", "ค้างไว้", "เล่นต่อจาก", "ต่อจากที่", "จากที่ค้าง", "ที่ค้างไว้" }));
+    }
+
+    [Fact]
+    public void JapaneseBreaksBetweenCharactersButNoLineStartsWithClosingPunctuation()
+    {
+        const string kText = "敗北扱いとなり、消費したエナジーは戻りません。";
+        foreach (float width in new[] { 60f, 90f, 130f, 170f })
+        {
+            var lines = LinesOf(kText, new TextSettings(japanese, 20), width);
+            Assert.True(lines.Count > 1);
+            Assert.DoesNotContain(lines, line => line[0] is '、' or '。' or 'ー');
+            Assert.Equal(kText, string.Concat(lines));
+        }
+    }
+
+    private static List<string> LinesOf(string text, TextSettings settings, float width)
+    {
+        // A glyph knows only the first character of its cluster, so a line runs to where the next one starts.
+        var layout = Lay(text, settings, width, 999);
+        var starts = layout.Lines.Select(line => layout.Glyphs[line.FirstGlyph].SourceIndex).Append(text.Length).ToList();
+        return [.. starts.Zip(starts.Skip(1), (start, end) => text[start..end].Trim())];
+    }
+
+    private static TextLayout Lay(string text, TextSettings settings, float width, float height)
+    {
+        var layout = new TextLayout();
+        layout.Set(text, settings);
+        layout.Arrange(new Rect(0, 0, width, height));
+        return layout;
+    }
+}
