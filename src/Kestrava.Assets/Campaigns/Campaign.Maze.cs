@@ -114,7 +114,9 @@ public static partial class Campaign
         matchType = isBoss ? MatchType.Boss : MatchType.Normal,
         isCompletionNode = isBoss,
         allowReplay = true,
-        fights = [new() { Name = name, useCollectionForPlayerCharacters = true, stage = zone.stage }],
+        // A run's fights take no energy, as the server charges none: the run wears down health instead, and the fighters it
+        // lends have no energy of their own.
+        fights = [new() { Name = name, useCollectionForPlayerCharacters = true, stage = zone.stage, energyRequirement = 0 }],
     }.Called(name, readableGuid: name);
 
     private static NodeMap MazeMap(string name)
