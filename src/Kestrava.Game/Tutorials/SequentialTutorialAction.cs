@@ -4,7 +4,7 @@ namespace Kestrava.Game.Tutorials;
 public class SequentialTutorialAction : SequentialAction
 {
     [Authored] public SceneObject? actionDisplay;
-    [Authored] public string actionPromptText = "";
+    [Authored, Localization(drawAsTextArea = true)] public string actionPromptText = "";
     [Authored] public List<TutorialIndication?> tutorialIndications = [];
 
     protected SceneObject? display;
