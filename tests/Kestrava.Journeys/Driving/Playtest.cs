@@ -56,6 +56,7 @@ public sealed partial class Playtest
         {
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
+            NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
         };
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder) { meetsWhatTheHubPops = journey.MeetsWhatTheHubPops };
         (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));
