@@ -21,6 +21,14 @@ public class TutorialIndicator : Behaviour
             return;
         Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
         Transform.SetParent(transform, keepWorldPlace: false);
+
+        // Outside every canvas, as on a fighter, the pointer's own canvas draws it in the world, where a unit is 16 pixels.
+        if (transform.GetComponentInParent<Canvas>() == null)
+        {
+            Transform.LocalScale /= Canvas.kPixelsPerUnit;
+            if (GetComponent<Canvas>() is { } canvas)
+                canvas.Camera ??= Camera.Main;
+        }
         Transform.Rotate(new Vector3(0, 0, (int)direction));
         Transform.LocalPosition = new Vector3(offset.X, offset.Y, 0);
     }
