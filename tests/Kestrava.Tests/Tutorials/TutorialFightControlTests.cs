@@ -116,6 +116,39 @@ public sealed class TutorialFightControlTests : ModifierFixture
         Assert.Equal(2, completions);
     }
 
+    [Fact]
+    public void AWatchCutOffWhileItHoldsThePlayersControllerStillGivesItBack()
+    {
+        matches.fightInProgress = true;
+        var held = new Held();
+        fight.p1TeamController = held;
+        var watch = Action<CharacterStateTagTutorialAction>(action =>
+            (action.stateTag, action.clearInputs, action.repetitions) = (TutorialStateTags.Attack, true, 2));
+        watch.Execute(() => completions++);
+
+        Frame(ZInputLibrary.Tap1F);
+        Step(1);
+        Assert.False(held.enabled);
+
+        watch.Stop();
+
+        Assert.True(held.enabled);
+        Assert.Equal(1, completions);
+    }
+
+    [Fact]
+    public void ASlotThatDoesNotExistIsReportedAndTheWaitEndsOnce()
+    {
+        matches.fightInProgress = true;
+        var wait = Action<ActorSlotValueTutorialAction>(action => action.slotString = "WAIT_TO_RUN");
+
+        wait.Execute(() => completions++);
+        Step(3);
+
+        Assert.Equal(1, completions);
+        Assert.Single(errors, error => error.Contains("WAIT_TO_RUN"));
+    }
+
     private static InputFilterSequentialAction Filter(FilterMode mode) =>
         Action<InputFilterSequentialAction>(filter => (filter.filterMode, filter.tap, filter.tagIn2) = (mode, true, true));
 
@@ -124,5 +157,22 @@ public sealed class TutorialFightControlTests : ModifierFixture
         var action = new SceneObject(typeof(T).Name).AddComponent<T>();
         author?.Invoke(action);
         return action;
+    }
+
+    private sealed class Held : Controller
+    {
+        public bool enabled = true;
+
+        public override void Enable() => enabled = true;
+
+        public override void Disable()
+        {
+            base.Disable();
+            enabled = false;
+        }
+
+        public override ZInput GetInput() => ZInputLibrary.Neutral;
+
+        public override Type GetControllerType() => Type.Player;
     }
 }
