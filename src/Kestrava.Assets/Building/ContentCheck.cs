@@ -79,6 +79,7 @@ public sealed partial class ContentCheck
             check.CheckFixedGuids();
             check.CheckRouting(new ContentOutputs(items).MakeDirectory(), bundles);
             check.CheckComposedTexts();
+            check.CheckTutorials();
         }
         finally
         {

@@ -4,7 +4,7 @@ namespace Kestrava.Backend.Tutorials;
 
 /// <summary>
 /// The tutorials' progress and what playing them gives: the first-time gachas, the skill node that the skill-tree tutorial
-/// buys, and the experience boosts that the boost tutorial teaches with. A step may be saved again, and steps may be skipped;
+/// teaches with, and the experience boosts that the boost tutorial teaches with. A step may be saved again, and steps may be skipped;
 /// a tutorial once cleared stays cleared.
 /// </summary>
 internal static class TutorialEndpoints
@@ -84,13 +84,11 @@ internal static class TutorialEndpoints
         }
     }
 
-    /// <summary>The skill-tree tutorial teaches the purchase with the fighter's own ability: the first node that unlocks it, for nothing.</summary>
+    /// <summary>The skill-tree tutorial teaches the purchase with a node that it gives: the save of its step stands for the purchase.</summary>
     private static void BuyTaughtNode(Call call, OwnedFighter fighter)
     {
         var tree = new OwnedTree(call, fighter);
-        var node = tree.Nodes.Where(node => node.Type == SkillTreeNodeType.CharacterSpecific && !tree.Owns(node))
-            .OrderBy(node => !tree.IsOpen(node)).FirstOrDefault();
-        if (node != null)
+        if (call.Rules.Tutorials.SkillTreeNode is { } guid && tree.Node(guid) is { } node && !tree.Owns(node))
             fighter.SkillNodes.Add(node.Guid);
     }
 }

@@ -15,6 +15,9 @@ public sealed record TutorialTuning
     /// <summary>The gachas that the first-time experience gives, each once, at the first save of its step or a later one.</summary>
     public TutorialGiftEntry[] Gifts { get; set; } = [];
 
+    /// <summary>The skill node that the skill-tree tutorial teaches the purchase with; its save buys it for nothing.</summary>
+    public string? SkillTreeNode { get; set; }
+
     /// <summary>The experience boost that the boost tutorial gives to be spent, and how many.</summary>
     public string? XpBoostReward { get; set; }
 

@@ -15,6 +15,7 @@ public sealed class TutorialServerTests : ServerFixture
             {
                 FirstTimeAct = new("first-steps", [new("first-steps-1", [new("lesson", tutorialFight), new("sparring", tutorialFight)])]),
                 Gifts = [new(1, "first"), new(6, "final")],
+                SkillTreeNode = "ability",
                 XpBoostReward = "boost",
                 XpBoostRewardAmount = 2,
             },
@@ -26,7 +27,7 @@ public sealed class TutorialServerTests : ServerFixture
             FighterProgress = small.FighterProgress with { XpBoosts = new() { ["boost"] = new(3600, 2) } },
             SkillTrees =
             [
-                tree with { Nodes = [.. tree.Nodes, new("ability", SkillTreeNodeType.CharacterSpecific, 0, 5, IsFree: false) { Parents = ["root"] }] },
+                tree with { Nodes = [.. tree.Nodes, new("ability", SkillTreeNodeType.Attack, 5, 5, IsFree: false) { Parents = ["root"] }] },
             ],
         };
 
@@ -82,7 +83,7 @@ public sealed class TutorialServerTests : ServerFixture
     }
 
     [Fact]
-    public async Task TheSkillTreeTutorialBuysTheFightersAbilityNodeThatItHasNoPointsFor()
+    public async Task TheSkillTreeTutorialGivesItsNodeThatTheFighterHasNoPointsFor()
     {
         var player = await NewGuest();
         var fighter = (string)(await player.Fighter(0))["id"]!;
