@@ -64,7 +64,8 @@ public sealed class TutorialSpotlight : TutorialIndicator
         var shifted = target + new Vector3(offset + introOffsetDir * introOffset, 0);
         spotlight.position = ViewportOf(shifted, pointAtTransform);
 
-        if (pointAtTransform is RectTransform rect && !IsPulsing)
+        // A fighter's transform has no rectangle of its own, only elements of the interface do.
+        if (pointAtTransform is RectTransform rect && IsInterface(rect) && !IsPulsing)
         {
             Span<Vector3> corners = stackalloc Vector3[4];
             rect.GetWorldCorners(corners);
@@ -84,6 +85,8 @@ public sealed class TutorialSpotlight : TutorialIndicator
         if (introOffset <= kPulseFrom && !IsPulsing)
             StartPulse();
     }
+
+    private static bool IsInterface(RectTransform rect) => rect.GetComponentInParent<Canvas>() != null;
 
     private void StartPulse()
     {

@@ -31,8 +31,8 @@ public class PromptAnimation : Behaviour
 
     public bool HasInput() => input switch
     {
-        InputType.Touch => Input.IsHeld(MouseButton.Left) || Input.TouchCount > 0,
-        InputType.DoubleTouch => Input.TouchCount >= 2,
+        InputType.Touch => FingersDown() > 0,
+        InputType.DoubleTouch => FingersDown() >= 2,
         _ => false,
     };
 
@@ -78,6 +78,18 @@ public class PromptAnimation : Behaviour
     {
         tutorialAnimatePosition?.Stop();
         tutorialAnimateAlpha?.Stop();
+    }
+
+    private static int FingersDown()
+    {
+        var down = 0;
+        foreach (var touch in Input.Touches)
+        {
+            if (touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled))
+                down++;
+        }
+
+        return down;
     }
 
     protected void ShowImages(bool show)

@@ -7,7 +7,8 @@ public sealed class TripleTapAnimation : PromptAnimation
 
     [Authored] public float loopDelay = 1;
 
-    private int currLoop;
+    /// <summary>The taps shown since the prompt started.</summary>
+    public int currLoop;
     private Routine? loopCor;
 
     public override void StartAnimation()
