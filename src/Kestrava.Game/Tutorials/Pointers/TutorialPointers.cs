@@ -22,13 +22,13 @@ public static class TutorialPointers
     /// </summary>
     public static SceneObject Arrow()
     {
-        var pointer = Piece<TutorialIndicator>("TutorialArrow");
+        var pointer = Piece<TutorialIndicator>("TutorialArrow").At(Align.Center);
         Sorted(pointer, kPointerOrder);
         RectTransform start, target;
-        var arrow = Icon(TutorialArt.Arrow, kArrowSize).Named("Arrow").Pivoted(Align.Right);
+        var arrow = Icon(TutorialArt.Arrow, kArrowSize).Named("Arrow").At(Align.Center, -kArrowSize / 2).Pivoted(Align.Right);
         pointer.Holding(
-            Group().Named("BobStart").Set(anchor => anchor.LocalPosition = new(-kBobDistance, 0, 0)).As(out start),
-            Group().Named("BobTarget").As(out target),
+            Group().Named("BobStart").At(Align.Center, -kBobDistance).As(out start),
+            Group().Named("BobTarget").At(Align.Center).As(out target),
             arrow);
         arrow.Also<TapAnimation>().Set(bob =>
         {
@@ -41,7 +41,7 @@ public static class TutorialPointers
     /// <summary>A dimmer over the whole screen with a breathing light on the target; it stays where it is made.</summary>
     public static SceneObject Spotlight()
     {
-        var light = Piece<TutorialSpotlight>("TutorialSpotlight");
+        var light = Piece<TutorialSpotlight>("TutorialSpotlight").At(Align.Center);
         Sorted(light, kSpotlightOrder);
         var cover = new Vector2(Space.ScreenWidth, Space.ScreenHeight) * kSpotlightCover;
         var dimmer = Block(Role.Ink.WithAlpha(kDim)).Named("Dimmer").Sized(cover.X, cover.Y).At(Align.Center);
@@ -53,6 +53,6 @@ public static class TutorialPointers
     private static void Sorted(Component pointer, int order)
     {
         var canvas = pointer.Also<Canvas>();
-        (canvas.Mode, canvas.SortingOrder, canvas.BlocksHits) = (CanvasMode.World, order, false);
+        (canvas.Mode, canvas.OverrideSorting, canvas.SortingOrder, canvas.BlocksHits) = (CanvasMode.World, true, order, false);
     }
 }
