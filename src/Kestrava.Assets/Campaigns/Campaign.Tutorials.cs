@@ -59,8 +59,8 @@ public static partial class Campaign
                     mapPrefab = MapPlan.Lanes("FirstSteps", 2),
                     matches =
                     [
-                        TutorialMatch("Lesson", [kSparringPartner], teamSize: 2, FirstLessonTutorial(), AIProfile.Of<AITutorialFTUEAttack>(), isFinal: false),
-                        TutorialMatch("Sparring", [kSecond, kSparringPartner], teamSize: 3, SparringTutorial(), null, isFinal: true),
+                        TutorialMatch("Lesson", [kSparringPartner], teamSize: 2, FirstLessonTutorial(), AIProfile.Of<AITutorialFTUEBlock>(), isFinal: false),
+                        TutorialMatch("Sparring", [kSecond, kSparringPartner], teamSize: 3, SparringTutorial(), AIProfile.Of<AITutorialFTUEEverything>(), isFinal: true),
                     ],
                 }.Called("FirstStepsChapter"),
             ],
@@ -79,6 +79,8 @@ public static partial class Campaign
                 stage = Zones[0].stage,
                 difficulty = 1,
                 energyRequirement = 0,
+                // No clock: the lessons take as long as the player takes.
+                overrideDurationInSeconds = 0,
                 playerMaxTeamSize = teamSize,
                 useCollectionForPlayerCharacters = true,
                 overrideEnemyAIProfile = ai,
@@ -160,7 +162,7 @@ public static partial class Campaign
             gachaIndex = 0,
             tutorialIndications =
             [
-                new() { target = IndicatorTarget.Overridable, indicatorTemplate = TutorialPointers.Arrow(), offset = new(0, -90) },
+                new() { target = IndicatorTarget.Overridable, indicatorTemplate = TutorialPointers.Arrow(), offset = new(-90, 0) },
                 new() { target = IndicatorTarget.Overridable, indicatorTemplate = TutorialPointers.Spotlight(), scale = new(1, 1) },
             ],
         },
@@ -198,14 +200,17 @@ public static partial class Campaign
         Await(Light1, 3, "Tutorial_Lesson_Attack"),
         Await(DashFwd, 1, "Tutorial_Lesson_DashIn"),
         Await(DashBack, 1, "Tutorial_Lesson_DashBack"),
+        // Tressa only guards, but for the lesson of blocking, in which she swings slowly.
+        new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEAttack>() },
         Await(Blocking, 1, "Tutorial_Lesson_Block"),
+        new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEBlock>() },
         Await(Throw, 1, "Tutorial_Lesson_Throw"),
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.TeammateIcons, active = true },
         new InputFilterSequentialAction { filterMode = FilterMode.Remove, tagIn1 = true, tagIn2 = true },
-        Await(TagOut, 1, "Tutorial_Lesson_Tag", IndicatorTarget.Teammate),
+        Await(TagOut, 1, "Tutorial_Lesson_Tag", (IndicatorTarget.Teammate, new(60, 0))),
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = true },
         new CharacterGearTutorialAction { gearIndex = -1, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Charge" },
-        Await(Special, 1, "Tutorial_Lesson_Card", IndicatorTarget.SpecialMove),
+        Await(Special, 1, "Tutorial_Lesson_Card", (IndicatorTarget.SpecialMove, new(60, 0))),
         new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEEverything>() },
         new WaitTutorialAction { length = 4, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Finish" });
 
@@ -213,19 +218,19 @@ public static partial class Campaign
     private static ScriptedSequence SparringTutorial() => Steps("SparringTutorial",
         new WaitForEventTutorialAction { eventName = "FightIntroFinished" },
         Pause(), Say("Tutorial_Sparring_Blockbuster"), Resume(),
-        Await(Super, 1, "Tutorial_Sparring_Charge", IndicatorTarget.Blockbuster),
+        Await(Super, 1, "Tutorial_Sparring_Charge", (IndicatorTarget.Blockbuster, new(0, 60))),
         new WaitTutorialAction { length = 4, actionDisplay = Caption(), actionPromptText = "Tutorial_Sparring_Finish" });
 
     private static StartFightSequentialAction FightOf(KVMatch match) =>
         new() { act = FirstSteps, chapter = FirstSteps.chapters[0], match = match };
 
-    private static CharacterStateTagTutorialAction Await(TutorialStateTags tag, int times, string prompt, IndicatorTarget? pointAt = null) => new()
+    private static CharacterStateTagTutorialAction Await(TutorialStateTags tag, int times, string prompt, (IndicatorTarget Target, Vector2 Offset)? pointAt = null) => new()
     {
         stateTag = tag,
         repetitions = times,
         actionDisplay = Caption(),
         actionPromptText = prompt,
-        tutorialIndications = pointAt is { } target ? [Pointer(target, default)] : [],
+        tutorialIndications = pointAt is { } at ? [Pointer(at.Target, at.Offset)] : [],
     };
 
     private static SetFightWaitStateSequentialAction Pause() => new() { myWaitState = FightWaitState.PauseActors };
