@@ -41,8 +41,9 @@ public static class TutorialPrompts
         var display = Group(
             Tooltip(Paragraph(size: TextSize.Subheading).Named("Prompt").Wide(kCaptionWidth)).Named("Caption").At(Align.Top, 0, -kCaptionDrop),
             gesture).Named("TutorialPrompt").Stretched();
+        // A world canvas keeps its place while the copy waits, at the root, to be put under the fight's interface.
         var canvas = display.Also<Canvas>();
-        (canvas.SortingOrder, canvas.BlocksHits) = (kPromptOrder, false);
+        (canvas.Mode, canvas.OverrideSorting, canvas.SortingOrder, canvas.BlocksHits) = (CanvasMode.World, true, kPromptOrder, false);
         return display.SceneObject;
     }
 
