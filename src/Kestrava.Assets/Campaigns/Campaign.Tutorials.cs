@@ -196,6 +196,8 @@ public static partial class Campaign
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = false },
         new InputFilterSequentialAction { filterMode = FilterMode.Add, tagIn1 = true, tagIn2 = true },
         new WaitForEventTutorialAction { eventName = "FightIntroFinished" },
+        // The opponents stand every lesson, however many blows they take; the last one leaves them a beatable life.
+        EnemyLife(Slot.MAX_LIFEBAR, kLessonLife), EnemyLife(Slot.LIFEBAR, kLessonLife),
         Pause(), Say("Tutorial_Lesson_Welcome"), Resume(),
         Await(Light1, 3, "Tutorial_Lesson_Attack"),
         Await(DashFwd, 1, "Tutorial_Lesson_DashIn"),
@@ -209,17 +211,31 @@ public static partial class Campaign
         new InputFilterSequentialAction { filterMode = FilterMode.Remove, tagIn1 = true, tagIn2 = true },
         Await(TagOut, 1, "Tutorial_Lesson_Tag", (IndicatorTarget.Teammate, new(60, 0))),
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = true },
-        new CharacterGearTutorialAction { gearIndex = -1, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Charge" },
+        // Blows fill the cards' meters; the lesson gives a full one, so that the card can be tried at once.
+        Meter(), new CharacterGearTutorialAction { gearIndex = -1, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Charge" },
         Await(Special, 1, "Tutorial_Lesson_Card", (IndicatorTarget.SpecialMove, new(60, 0))),
-        new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEEverything>() },
+        EnemyLife(Slot.LIFEBAR, kLessonLife * kLifeLeftForTheFinish),
         new WaitTutorialAction { length = 4, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Finish" });
 
     // The second fight: the team of three, and the blockbuster once its meter is full.
     private static ScriptedSequence SparringTutorial() => Steps("SparringTutorial",
         new WaitForEventTutorialAction { eventName = "FightIntroFinished" },
+        EnemyLife(Slot.MAX_LIFEBAR, kLessonLife), EnemyLife(Slot.LIFEBAR, kLessonLife),
         Pause(), Say("Tutorial_Sparring_Blockbuster"), Resume(),
+        Meter(),
         Await(Super, 1, "Tutorial_Sparring_Charge", (IndicatorTarget.Blockbuster, new(0, 60))),
+        EnemyLife(Slot.LIFEBAR, kLessonLife * kLifeLeftForTheFinish),
         new WaitTutorialAction { length = 4, actionDisplay = Caption(), actionPromptText = "Tutorial_Sparring_Finish" });
+
+    private const float kLessonLife = 8000;
+    private const float kLifeLeftForTheFinish = 0.15f;
+
+    private static ActorSlotValueTutorialAction EnemyLife(Slot slot, float life) =>
+        new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = slot.ToString(), value = life, enemy = true, teammates = true };
+
+    // More than any card's meter holds: the fight shares it out to the cards at its next frame.
+    private static ActorSlotValueTutorialAction Meter() =>
+        new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = nameof(Slot.SUPERBAR), value = 100000 };
 
     private static StartFightSequentialAction FightOf(KVMatch match) =>
         new() { act = FirstSteps, chapter = FirstSteps.chapters[0], match = match };

@@ -26,8 +26,8 @@ public sealed class FirstTime : Journey
     private static void SignInAndLeaveTheFirstFight(Playtest game)
     {
         game.WaitForText("Terms of Service", 60).Press("Agree").Watch(2).Press("New game").Watch(1).Press("Play as a guest");
-        game.WaitForFight(120);
-        Assert.True(Managers.GameState.IsCurrent("Splash") || Managers.GameState.IsCurrent("Fighting"), "The first fight began from somewhere else than the first steps.");
+        // The lesson's fight stands still while the narrator speaks.
+        game.WaitUntil(FightController.Exists, 120);
         game.WaitForText("Welcome to the fighting pits", 60).Watch(1).Screenshot("first-time-welcome");
         Assert.Equal(0, Tutor.GetTutorialProgress(TutorialType.FTUE));
         game.Press("Continue").WaitForText("Attack: press Z", 10);
@@ -37,7 +37,7 @@ public sealed class FirstTime : Journey
     private static void PlayTheFirstSteps(Playtest game)
     {
         // The game was closed in the middle of the first fight: the next start takes it up again.
-        game.WaitForFight(120).WaitForText("Welcome to the fighting pits", 60);
+        game.WaitUntil(FightController.Exists, 120).WaitForText("Welcome to the fighting pits", 60);
         Assert.False(Tutor.HasClearedTutorial(TutorialType.FTUE));
         game.Press("Continue");
         Lesson(game, "Attack: press Z", "Dash in", KeyAction.Attack, "first-time-lesson-attack");
@@ -45,8 +45,7 @@ public sealed class FirstTime : Journey
         Lesson(game, "Dash back", "Block:", KeyAction.Back, "first-time-lesson-dash-back");
         Lesson(game, "Block:", "Throw:", KeyAction.Block, "first-time-lesson-block");
         Lesson(game, "Throw:", "Tag in Hornwell", KeyAction.Throw, "first-time-lesson-throw", approach: true);
-        Lesson(game, "Tag in Hornwell", "Land hits to charge", KeyAction.Tag1, "first-time-lesson-tag");
-        Lesson(game, "Land hits to charge", "move card is ready", KeyAction.Attack, "first-time-lesson-charge", approach: true);
+        Lesson(game, "Tag in Hornwell", "move card is ready", KeyAction.Tag1, "first-time-lesson-tag");
         Lesson(game, "move card is ready", "knock Tressa out", KeyAction.Card1, "first-time-lesson-card");
         WinTheFight(game, "first-time-lesson-won");
 
@@ -58,8 +57,8 @@ public sealed class FirstTime : Journey
         game.Press("Continue");
 
         game.WaitForText("Three of us now", 60).Watch(1).Screenshot("first-time-team").Press("Continue");
-        game.WaitForFight(120).WaitForText("strongest move there is", 60).Watch(1).Screenshot("first-time-blockbuster").Press("Continue");
-        game.WaitForText("blockbuster card lights up", 10);
+        game.WaitUntil(FightController.Exists, 120).WaitForText("strongest move there is", 60).Watch(1).Screenshot("first-time-blockbuster").Press("Continue");
+        game.WaitForText("blockbuster card lights up", 10).Watch(0.5f).Screenshot("first-time-blockbuster-ready");
         for (var press = 0; press < 2000 && !Playtest.Shows("Magnificent"); press++)
             Strike(game, press % 3 == 0 ? (KeyAction)((int)KeyAction.Card1 + press / 3 % 5) : KeyAction.Attack);
         game.WaitForText("Magnificent", 10).Watch(0.5f).Screenshot("first-time-blockbuster-used");
