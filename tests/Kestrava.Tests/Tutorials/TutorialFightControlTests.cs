@@ -149,6 +149,27 @@ public sealed class TutorialFightControlTests : ModifierFixture
         Assert.Single(errors, error => error.Contains("WAIT_TO_RUN"));
     }
 
+    [Fact]
+    public void AWatchShowsItsPromptOnTheFightsInterfaceWhileItWaits()
+    {
+        matches.fightInProgress = true;
+        Managers.Set(Kestrava.Assets.Definitions.Tuning.DefaultArtSettings.Make());
+        Managers.Set(Create<Localizer>());
+        Localizer.I.translations = new() { ["Tutorial_Jab"] = "Jab three times" };
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        var watch = Action<CharacterStateTagTutorialAction>(action =>
+            (action.stateTag, action.actionDisplay, action.actionPromptText) = (TutorialStateTags.Attack, TutorialPrompts.Caption(), "Tutorial_Jab"));
+
+        watch.Execute(() => completions++);
+        Step(1);
+
+        var prompt = hud.GetFullscreenTransform().GetComponentInChildren<Text>(true);
+        Assert.NotNull(prompt);
+        Assert.True(prompt.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Jab three times", prompt.Value);
+        Assert.Equal(0, completions);
+    }
+
     private static InputFilterSequentialAction Filter(FilterMode mode) =>
         Action<InputFilterSequentialAction>(filter => (filter.filterMode, filter.tap, filter.tagIn2) = (mode, true, true));
 
