@@ -190,7 +190,7 @@ public static partial class Campaign
         new CheckLoginRewardsSequentialAction(),
         new FinishDownloadsSequentialAction());
 
-    // The first fight: attack, dash, block, throw, tag and a move card, each waited for before the next is shown.
+    // The first fight: attack, dash, block, throw, a move card and the tag, each waited for before the next is shown.
     private static ScriptedSequence FirstLessonTutorial() => Steps("FirstLessonTutorial",
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.TeammateIcons, active = false },
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = false },
@@ -207,13 +207,13 @@ public static partial class Campaign
         Await(Blocking, 1, "Tutorial_Lesson_Block"),
         new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEBlock>() },
         Await(Throw, 1, "Tutorial_Lesson_Throw"),
+        new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = true },
+        // Blows fill the cards' meters; the lesson fills them, so that a card can be tried at once.
+        Meter(),
+        Await(Special, 1, "Tutorial_Lesson_Card", (IndicatorTarget.SpecialMove, new(60, 0))),
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.TeammateIcons, active = true },
         new InputFilterSequentialAction { filterMode = FilterMode.Remove, tagIn1 = true, tagIn2 = true },
         Await(TagOut, 1, "Tutorial_Lesson_Tag", (IndicatorTarget.Teammate, new(60, 0))),
-        new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = true },
-        // Blows fill the cards' meters; the lesson gives a full one, so that the card can be tried at once.
-        Meter(), new CharacterGearTutorialAction { gearIndex = -1, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Charge" },
-        Await(Special, 1, "Tutorial_Lesson_Card", (IndicatorTarget.SpecialMove, new(60, 0))),
         EnemyLife(Slot.LIFEBAR, kLessonLife * kLifeLeftForTheFinish),
         new WaitTutorialAction { length = 4, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Finish" });
 
@@ -235,7 +235,7 @@ public static partial class Campaign
 
     // More than any card's meter holds: the fight shares it out to the cards at its next frame.
     private static ActorSlotValueTutorialAction Meter() =>
-        new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = nameof(Slot.SUPERBAR), value = 100000 };
+        new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = nameof(Slot.SUPERBAR), value = 100000, teammates = true };
 
     private static StartFightSequentialAction FightOf(KVMatch match) =>
         new() { act = FirstSteps, chapter = FirstSteps.chapters[0], match = match };

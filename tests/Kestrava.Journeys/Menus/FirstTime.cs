@@ -44,9 +44,9 @@ public sealed class FirstTime : Journey
         Lesson(game, "Dash in", "Dash back", KeyAction.Forward, "first-time-lesson-dash");
         Lesson(game, "Dash back", "Block:", KeyAction.Back, "first-time-lesson-dash-back");
         Lesson(game, "Block:", "Throw:", KeyAction.Block, "first-time-lesson-block");
-        Lesson(game, "Throw:", "Tag in Hornwell", KeyAction.Throw, "first-time-lesson-throw", approach: true);
-        Lesson(game, "Tag in Hornwell", "move card is ready", KeyAction.Tag1, "first-time-lesson-tag");
-        Lesson(game, "move card is ready", "knock Tressa out", KeyAction.Card1, "first-time-lesson-card");
+        Lesson(game, "Throw:", "this one is ready", KeyAction.Throw, "first-time-lesson-throw", approach: true);
+        Lesson(game, "this one is ready", "Tag in Hornwell", KeyAction.Card1, "first-time-lesson-card", approach: true);
+        Lesson(game, "Tag in Hornwell", "knock Tressa out", KeyAction.Tag1, "first-time-lesson-tag");
         WinTheFight(game, "first-time-lesson-won");
 
         game.WaitForText("Here's a relic to welcome you", 60).Watch(1).Screenshot("first-time-welcome-relic").Press("Continue");
@@ -83,6 +83,9 @@ public sealed class FirstTime : Journey
         {
             if (approach && press % 4 == 0)
                 Strike(game, KeyAction.Forward);
+            // Blows charge the cards, should one not be full.
+            if (key == KeyAction.Card1)
+                Strike(game, KeyAction.Attack);
             Strike(game, key);
         }
         game.WaitForText(next, 10);
