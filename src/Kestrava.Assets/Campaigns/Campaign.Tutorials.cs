@@ -199,9 +199,10 @@ public static partial class Campaign
         // The opponents stand every lesson, however many blows they take; the last one leaves them a beatable life.
         EnemyLife(Slot.MAX_LIFEBAR, kLessonLife), EnemyLife(Slot.LIFEBAR, kLessonLife),
         Pause(), Say("Tutorial_Lesson_Welcome"), Resume(),
-        Await(Light1, 3, "Tutorial_Lesson_Attack"),
-        Await(DashFwd, 1, "Tutorial_Lesson_DashIn"),
-        Await(DashBack, 1, "Tutorial_Lesson_DashBack"),
+        // A hand shows the mouse's way beside the keys of the caption: three clicks, a drag forward, a drag back.
+        Await(Light1, 3, "Tutorial_Lesson_Attack", display: TutorialPrompts.TripleTap(new(160, -40))),
+        Await(DashFwd, 1, "Tutorial_Lesson_DashIn", display: TutorialPrompts.Swipe(new(-60, -80), new(180, -80))),
+        Await(DashBack, 1, "Tutorial_Lesson_DashBack", display: TutorialPrompts.Swipe(new(60, -80), new(-180, -80))),
         // Tressa only guards, but for the lesson of blocking, in which she swings slowly.
         new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEAttack>() },
         Await(Blocking, 1, "Tutorial_Lesson_Block"),
@@ -240,11 +241,12 @@ public static partial class Campaign
     private static StartFightSequentialAction FightOf(KVMatch match) =>
         new() { act = FirstSteps, chapter = FirstSteps.chapters[0], match = match };
 
-    private static CharacterStateTagTutorialAction Await(TutorialStateTags tag, int times, string prompt, (IndicatorTarget Target, Vector2 Offset)? pointAt = null) => new()
+    private static CharacterStateTagTutorialAction Await(
+        TutorialStateTags tag, int times, string prompt, (IndicatorTarget Target, Vector2 Offset)? pointAt = null, SceneObject? display = null) => new()
     {
         stateTag = tag,
         repetitions = times,
-        actionDisplay = Caption(),
+        actionDisplay = display ?? Caption(),
         actionPromptText = prompt,
         tutorialIndications = pointAt is { } at ? [Pointer(at.Target, at.Offset)] : [],
     };

@@ -83,9 +83,11 @@ public sealed class FirstTime : Journey
         {
             if (approach && press % 4 == 0)
                 Strike(game, KeyAction.Forward);
-            // Blows charge the cards, should one not be full.
+            // Blows charge the cards, should one not be full; the card's own button does what its key does.
             if (key == KeyAction.Card1)
                 Strike(game, KeyAction.Attack);
+            if (key == KeyAction.Card1 && press % 5 == 4 && Playtest.Pressables.OfType<GearHudItem>().FirstOrDefault() is { } card)
+                game.Click(Playtest.CentreOf(card)).Step(8);
             Strike(game, key);
         }
         game.WaitForText(next, 10);
