@@ -198,6 +198,8 @@ public static partial class Campaign
         new WaitForEventTutorialAction { eventName = "FightIntroFinished" },
         // The opponents stand every lesson, however many blows they take; the last one leaves them a beatable life.
         EnemyLife(Slot.MAX_LIFEBAR, kLessonLife), EnemyLife(Slot.LIFEBAR, kLessonLife),
+        // The player's pair too: the lessons watch the fighter who starts them, who must not fall before it is learned.
+        OwnLife(Slot.MAX_LIFEBAR, kLessonLife), OwnLife(Slot.LIFEBAR, kLessonLife),
         Pause(), Say("Tutorial_Lesson_Welcome"), Resume(),
         // A hand shows the mouse's way beside the keys of the caption: three clicks, a drag forward, a drag back.
         Await(Light1, 3, "Tutorial_Lesson_Attack", display: TutorialPrompts.TripleTap(new(160, -40))),
@@ -230,6 +232,9 @@ public static partial class Campaign
 
     private const float kLessonLife = 8000;
     private const float kLifeLeftForTheFinish = 0.15f;
+
+    private static ActorSlotValueTutorialAction OwnLife(Slot slot, float life) =>
+        new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = slot.ToString(), value = life, teammates = true };
 
     private static ActorSlotValueTutorialAction EnemyLife(Slot slot, float life) =>
         new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = slot.ToString(), value = life, enemy = true, teammates = true };
