@@ -75,6 +75,8 @@ public sealed partial class Playtest
                 Scenes.Load(first);
             else
                 Scenes.Load(0);
+            if (journey.StartsWithTutorialsCleared)
+                ClearTheDevicesTutorials();
             journey.Play(game);
             game.Host.Dispose();
             game.FailOnLoggedErrors();
@@ -91,6 +93,17 @@ public sealed partial class Playtest
             game.StopServer();
             game.serverClock.Keep();
         }
+    }
+
+    // The maze's and the pity picks' tutorials are kept on the device, out of the server's reach: a journey of other parts of the
+    // game finds them cleared too. The rift's, which journeys play, is left as it is.
+    private static void ClearTheDevicesTutorials()
+    {
+        if (!Managers.Exists<TutorialManager>())
+            return;
+        var tutor = Managers.Get<TutorialManager>();
+        tutor.SetTutorialProgress(TutorialType.Maze, TutorialManager.kMazeClearedProgress, logMetrics: false);
+        tutor.SetTutorialProgress(TutorialType.Pity, TutorialManager.kPityClearedProgress, logMetrics: false);
     }
 
     /// <summary>Starts the server, after a stop on the port that it had.</summary>
