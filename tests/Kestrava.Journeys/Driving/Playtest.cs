@@ -24,6 +24,7 @@ public sealed partial class Playtest
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
     private bool meetsWhatTheHubPops;
+    private bool clearsTheDevicesTutorials;
     private bool hasMetTheHub;
     private readonly MovableClock serverClock;
     private readonly StringWriter serverLog = new();
@@ -75,8 +76,7 @@ public sealed partial class Playtest
                 Scenes.Load(first);
             else
                 Scenes.Load(0);
-            if (journey.StartsWithTutorialsCleared)
-                ClearTheDevicesTutorials();
+            game.clearsTheDevicesTutorials = journey.StartsWithTutorialsCleared;
             journey.Play(game);
             game.Host.Dispose();
             game.FailOnLoggedErrors();
@@ -97,10 +97,12 @@ public sealed partial class Playtest
 
     // The maze's and the pity picks' tutorials are kept on the device, out of the server's reach: a journey of other parts of the
     // game finds them cleared too. The rift's, which journeys play, is left as it is.
-    private static void ClearTheDevicesTutorials()
+    // The manager is made once the device's save is read, in the first frames.
+    private void ClearTheDevicesTutorialsOnceKept()
     {
-        if (!Managers.Exists<TutorialManager>())
+        if (!clearsTheDevicesTutorials || !Managers.Exists<TutorialManager>())
             return;
+        clearsTheDevicesTutorials = false;
         var tutor = Managers.Get<TutorialManager>();
         tutor.SetTutorialProgress(TutorialType.Maze, TutorialManager.kMazeClearedProgress, logMetrics: false);
         tutor.SetTutorialProgress(TutorialType.Pity, TutorialManager.kPityClearedProgress, logMetrics: false);
@@ -270,6 +272,7 @@ public sealed partial class Playtest
         {
             var frameStart = Stopwatch.GetTimestamp();
             Host.Step();
+            ClearTheDevicesTutorialsOnceKept();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, Stopwatch.GetElapsedTime(frameStart).Ticks));
             KeepPace();
             var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);
