@@ -22,6 +22,7 @@ public sealed partial class ContentCheck
     {
         if (owner is GuidAssetling definition)
             CheckGuid(definition, path);
+        NoteTutorialPart(owner, path);
         switch (owner)
         {
             case KVMatch { fights.Count: not 1 } match:

@@ -80,6 +80,7 @@ public sealed partial class ContentCheck
             check.CheckRouting(new ContentOutputs(items).MakeDirectory(), bundles);
             check.CheckComposedTexts();
             check.faults.UnionWith(CheckTranslations(GameTexts.EnglishFiles(), GameTexts.English(), GameTexts.Translations(), Languages.All));
+            check.CheckTutorials();
         }
         finally
         {

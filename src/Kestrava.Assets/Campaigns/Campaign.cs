@@ -18,6 +18,7 @@ public static partial class Campaign
         (events.ltaEvents, events.leaderboardEvents) = ([.. DailyEvents], [.. PrizeEvents]);
         managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");
         FillRiftAndMaze(managers);
+        FillTutorials(managers);
     }
 
     /// <summary>A match whose opponents the server supplies; the match preview shows its name, and its GUID follows the first.</summary>

@@ -24,7 +24,7 @@ public static partial class CatalogueExport
             SkillTrees = [.. variants.Select(variant => variant.skillTree).Append(game.aiSkillTree).Distinct().Select(Export)],
             Acts = [.. Campaigns.Campaign.Acts.Select(Export)],
             VersusEvents = [.. Campaigns.Campaign.VersusEvents.Select(versus => versus.guid)],
-            Gachas = [.. RelicDefinitions.All.Select(Export)],
+            Gachas = [.. RelicDefinitions.All.Concat(RelicDefinitions.Tutorial).Select(Export)],
             Offers = ExportOffers(),
             DirectPurchase = ExportDirectPurchase(DefaultEconomySettings.Make()),
             Ads = ExportAds(DefaultEconomySettings.Make()),
@@ -39,6 +39,7 @@ public static partial class CatalogueExport
             Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
             Calendars = [.. economy.rewardCalendars.Select(ExportCalendar)],
             Social = ExportSocial(DefaultEconomySettings.MakeSocial(), economy),
+            Tutorials = ExportTutorials(economy),
         };
     }
 
@@ -72,7 +73,7 @@ public static partial class CatalogueExport
             ["events"] = Campaigns.Campaign.VersusEvents.Concat<EventData>(Campaigns.Campaign.DailyEvents).Concat(Campaigns.Campaign.PrizeEvents)
                 .ToUploadList(definition => definition.GetServerUploadData()),
             ["assists"] = Roster.Assists.Assists.Definitions.ToUploadList(assist => assist.GetServerUploadData()),
-            ["gachas"] = RelicDefinitions.All.ToUploadList(relic => relic.GetServerUploadData()),
+            ["gachas"] = RelicDefinitions.All.Concat(RelicDefinitions.Tutorial).ToUploadList(relic => relic.GetServerUploadData()),
             ["offers"] = AllOffers().ToUploadList(offer => offer.GetServerUploadData()),
             ["adRewards"] = new[] { StoreDefinitions.ViewingReward() }.ToUploadList(reward => reward.GetServerUploadData()),
             ["directPurchaseTabs"] = StoreDefinitions.Tabs().ToUploadList(tab => tab.GetServerUploadData()),

@@ -31,7 +31,7 @@ public static class ManagersTemplate
                     [StoreDefinitions.Subscription], [.. StoreDefinitions.AdOffers], [.. StoreDefinitions.FeaturedGroups], [StoreDefinitions.HarbourPair])),
             Kit.Piece<AdManager>().Set(manager => manager.adRewards = [StoreDefinitions.ViewingReward()]),
             GachaManager.Layout().Set(manager => (manager.reels, manager.tutorialReel, manager.defaultHighlightedGacha) =
-                ([.. RelicDefinitions.All], RelicDefinitions.Standard, RelicDefinitions.Premiere)),
+                ([.. RelicDefinitions.All, .. RelicDefinitions.Tutorial], RelicDefinitions.Harbour, RelicDefinitions.Premiere)),
             PopupCatalog.Layout().Set(catalog =>
             {
                 catalog.relicOddsPopupData = RelicOddsPopup.Describe(RelicDefinitions.OddsTabs(), RelicDefinitions.Standard.relicOddsPanelIndex);

@@ -5,7 +5,8 @@ internal static class CampaignEndpoints
 {
     public static void Map(Api api)
     {
-        api.Get("acts/campaign", call => call.Rules.Acts.Select(act => act.Guid));
+        // The first-time act is listed too, so that the game learns its progress; no screen offers it.
+        api.Get("acts/campaign", call => call.Rules.Acts.Append(call.Rules.Tutorials.FirstTimeAct).OfType<ActEntry>().Select(act => act.Guid));
         api.Put("acts/progress", Progress);
     }
 

@@ -34,12 +34,14 @@ internal static class InventoryEndpoints
 
     /// <summary>
     /// Uses one experience boost; a boost started while others run begins when the last of them ends. Answers when it runs out,
-    /// in Unix milliseconds.
+    /// in Unix milliseconds. The boost tutorial's own boost is given first.
     /// </summary>
     private static object Consume(Call call)
     {
         var (player, guid) = (call.Player, call.Route("guid"));
         Refusal.Unless(call.Rules.FighterProgress.XpBoosts.TryGetValue(guid, out var boost), ServerExceptionCode.InvalidConsumable);
+        if (call.Body.Flag("grantXPBoostTutorialRewards"))
+            TutorialEndpoints.GiveXpBoostReward(call);
         Refusal.Unless(player.Consumables.GetValueOrDefault(guid) > 0, ServerExceptionCode.NotEnoughConsumables);
         if (--player.Consumables[guid] == 0)
         {

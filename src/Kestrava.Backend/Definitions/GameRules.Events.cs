@@ -6,9 +6,10 @@ internal sealed partial class GameRules
     public PrizeEventEntry[] PrizeEvents { get; }
     public EventTuning Events { get; }
 
-    /// <summary>An act of the campaign or of a daily event.</summary>
+    /// <summary>An act of the campaign, of a daily event or of the first-time fights.</summary>
     public ActEntry? FindAct(string guid) =>
-        Array.Find(Acts, act => act.Guid == guid) ?? Array.Find(DailyEvents, daily => daily.Act.Guid == guid)?.Act;
+        Array.Find(Acts, act => act.Guid == guid) ?? Array.Find(DailyEvents, daily => daily.Act.Guid == guid)?.Act
+        ?? (Tutorials.FirstTimeAct is { } firstTime && firstTime.Guid == guid ? firstTime : null);
 
     /// <summary>The score multiplier of a streak of so many wins, the table's last for a longer one.</summary>
     public float StreakMultiplier(int streak) => Events.StreakScoreMultipliers is { Length: > 0 } table ? table[Math.Clamp(streak, 0, table.Length - 1)] : 1;

@@ -32,6 +32,7 @@ internal sealed partial class GameRules
         (Rift, Mazes) = (catalogue.Rift, catalogue.Mazes);
         (Achievements, Deployments) = (catalogue.Achievements.ToDictionary(entry => entry.Guid), catalogue.Deployments);
         Social = catalogue.Social;
+        Tutorials = catalogue.Tutorials;
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(

@@ -90,7 +90,8 @@ internal static class FightEndpoints
             "conceded" => FightOutcome.Conceded,
             _ => throw new Refusal(ServerExceptionCode.ParameterIsInvalid),
         };
-        if (outcome == FightOutcome.Won)
+        // The developers' skip of the first-time experience reports its fights won at once.
+        if (outcome == FightOutcome.Won && !(call.Options.Developer && call.Rules.IsFirstTimeAct(fight.ActGuid)))
             new FightJudge(call, fight).CheckWin();
         fight.Result = JsonSerializer.SerializeToElement(new FightSettlement(call, fight, outcome).Settle());
         fight.Save(call);

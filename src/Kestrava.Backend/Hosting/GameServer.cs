@@ -142,6 +142,7 @@ public sealed class GameServer : IAsyncDisposable
         ProfileEndpoints.Map(api);
         ReportEndpoints.Map(api);
         ChatEndpoints.Map(api);
+        TutorialEndpoints.Map(api);
         if (options.Developer)
             DeveloperEndpoints.Map(api);
         if (options.Developer)

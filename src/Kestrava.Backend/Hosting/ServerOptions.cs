@@ -17,8 +17,14 @@ public sealed class ServerOptions
     /// <summary>The UDP port of the STUN answers, on the address of the first URL; 0 takes any free one, a negative port none.</summary>
     public int StunPort { get; set; } = StunResponder.kDefaultPort;
 
-    /// <summary>The mask of tutorials that a new account starts with as cleared.</summary>
-    public int NewAccountTutorials { get; set; } = 23;
+    /// <summary>Every tutorial whose progress the server keeps: the first-time experience, move equip, skill tree and boosts.</summary>
+    public const int kEveryTutorialCleared = 23;
+
+    /// <summary>
+    /// The mask of tutorials that a new account starts with as cleared: none, so that a new player is taught the game; a
+    /// developer who wants the game without them, or a test of something else, sets <see cref="kEveryTutorialCleared"/>.
+    /// </summary>
+    public int NewAccountTutorials { get; set; }
 
     /// <summary>New accounts that one address may make in a <see cref="LimitWindow"/>.</summary>
     public int NewAccountsPerAddress { get; set; } = 20;

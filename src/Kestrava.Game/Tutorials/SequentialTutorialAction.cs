@@ -4,7 +4,7 @@ namespace Kestrava.Game.Tutorials;
 public class SequentialTutorialAction : SequentialAction
 {
     [Authored] public SceneObject? actionDisplay;
-    [Authored] public string actionPromptText = "";
+    [Authored, Localization(drawAsTextArea = true)] public string actionPromptText = "";
     [Authored] public List<TutorialIndication?> tutorialIndications = [];
 
     protected SceneObject? display;
@@ -72,14 +72,16 @@ public class SequentialTutorialAction : SequentialAction
 
     private void ShowDisplay()
     {
-        if (actionDisplay == null || (display = Instantiate(actionDisplay)) == null)
+        if (actionDisplay == null)
             return;
 
-        // The prompt sits over the fight; with no fight on screen it stays where it was made.
-        if (HUD.Exists())
-            display.Transform.SetParent(HUD.I.GetFullscreenTransform(), keepWorldPlace: false);
-        else
+        // The prompt sits over the fight; with no fight on screen it covers the view on its own. It is made in its place, since
+        // a copy made at the root would be fitted to the view as a canvas of its own, and keep that scale when moved.
+        var fullscreen = HUD.Exists() ? HUD.I.GetFullscreenTransform() : null;
+        if (fullscreen == null)
             Log.Warning($"{this} shows its prompt without a fight on screen.");
+        if ((display = Instantiate(actionDisplay, fullscreen)) == null)
+            return;
 
         displayText = display.GetComponentInChildren<Text>(true);
         if (displayText != null && !string.IsNullOrEmpty(actionPromptText))

@@ -28,6 +28,9 @@ public abstract class Journey
     /// </summary>
     public virtual bool MeetsWhatTheHubPops => false;
 
+    /// <summary>Whether the server makes new players with every tutorial cleared, as journeys of other parts of the game want.</summary>
+    public virtual bool StartsWithTutorialsCleared => true;
+
     public static Journey? Named(string name) => Array.Find(kAll, type => type.Name == name) is { } found ? (Journey?)Activator.CreateInstance(found) : null;
 
     public abstract void Play(Playtest game);

@@ -27,6 +27,7 @@ public sealed partial class Playtest
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
     private bool meetsWhatTheHubPops;
+    private bool clearsTheDevicesTutorials;
     private bool hasMetTheHub;
     private readonly MovableClock serverClock;
     private readonly StringWriter serverLog = new();
@@ -59,6 +60,7 @@ public sealed partial class Playtest
         {
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
+            NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
         };
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder) { meetsWhatTheHubPops = journey.MeetsWhatTheHubPops };
         (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));
@@ -78,6 +80,7 @@ public sealed partial class Playtest
                 Scenes.Load(first);
             else
                 Scenes.Load(0);
+            game.clearsTheDevicesTutorials = journey.StartsWithTutorialsCleared;
             journey.Play(game);
             game.Host.Dispose();
             game.FailOnLoggedErrors();
@@ -94,6 +97,19 @@ public sealed partial class Playtest
             game.StopServer();
             game.serverClock.Keep();
         }
+    }
+
+    // The maze's and the pity picks' tutorials are kept on the device, out of the server's reach: a journey of other parts of the
+    // game finds them cleared too. The rift's, which journeys play, is left as it is.
+    // The manager is made once the device's save is read, in the first frames.
+    private void ClearTheDevicesTutorialsOnceKept()
+    {
+        if (!clearsTheDevicesTutorials || !Managers.Exists<TutorialManager>())
+            return;
+        clearsTheDevicesTutorials = false;
+        var tutor = Managers.Get<TutorialManager>();
+        tutor.SetTutorialProgress(TutorialType.Maze, TutorialManager.kMazeClearedProgress, logMetrics: false);
+        tutor.SetTutorialProgress(TutorialType.Pity, TutorialManager.kPityClearedProgress, logMetrics: false);
     }
 
     /// <summary>Starts the server, after a stop on the port that it had.</summary>
@@ -261,6 +277,7 @@ public sealed partial class Playtest
         {
             var frameStart = WorkClock.GetTimestamp();
             Host.Step();
+            ClearTheDevicesTutorialsOnceKept();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, WorkClock.GetElapsedTime(frameStart).Ticks));
             KeepPace();
             var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);

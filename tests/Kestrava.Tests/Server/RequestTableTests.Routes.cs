@@ -29,7 +29,6 @@ public sealed partial class RequestTableTests
         ["BindAccountRequest PUT authenticate/bind/Google"] = "account popup: binding a provider account",
         ["ReportRequest"] = "user report popup",
         ["SetCurrentTeamRequest PUT user/competitive/team"] = "team select of the competitive versus event",
-        ["GetXPBoostTutorialRewardsRequest"] = "tutorial: the XP boost reward",
         ["ResetLTAProgressRequest"] = "act selection screen: the developer button of a limited-time act, of which none is authored",
         ["ResetFreeTicketRequest"] = "in-game debug screen",
         ["SetLeaderboardEventStreakRequest"] = "in-game debug screen",

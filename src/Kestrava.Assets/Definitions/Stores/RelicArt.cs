@@ -13,7 +13,7 @@ public static class RelicArt
     private const float kHeight = 0.8f;
     private static readonly Color brass = Color.Hex(0xE8B54A);
 
-    public static IEnumerable<ContentItem> Items => RelicDefinitions.All.SelectMany(relic => new ContentItem[]
+    public static IEnumerable<ContentItem> Items => RelicDefinitions.All.Concat(RelicDefinitions.Tutorial).SelectMany(relic => new ContentItem[]
     {
         new BuiltInResource(PicturePath(relic), () => Picture(relic)),
         new BuiltInResource(CapsulePath(relic), () => Capsule(relic)),

@@ -27,6 +27,19 @@ public static class RelicDefinitions
     /// <summary>Every relic, in the order of the odds popup's tabs: each relic's odds button opens its own.</summary>
     public static IReadOnlyList<GachaData> All { get; } = NumberTabs([Hourly, Daily, Standard, SilverShard, GoldFighters, DiamondFighters, Premiere, Jackpot]);
 
+    /// <summary>The first relic that a new player opens: a new fighter for the team and a blockbuster for the team's leader.</summary>
+    public static GachaData Welcome { get; } = Gift(TutorialManager.kFTUEStep1GachaGuid, "Welcome", Rgb(0xf2d36b), [
+        new(FighterDefinitions.Variant("Kittara", RarityTier.Bronze)),
+        new(FighterDefinitions.CardsOf("Sablequill").First(card => card is BlockbusterMoveData { tier: RarityTier.Bronze })),
+        Loot.CreateSoftCurrencyLoot(500)]);
+
+    /// <summary>The relic that closes the first steps, and the store's first: the last of the new player's team.</summary>
+    public static GachaData Harbour { get; } = Gift(TutorialManager.kFTUEFinalGachaGuid, "Harbour", Rgb(0x5ab8d8), [
+        new(FighterDefinitions.Variant("Lenska", RarityTier.Bronze)), Loot.CreateSoftCurrencyLoot(1000)]);
+
+    /// <summary>The relics of the first steps: the server gives each once, none is sold, and every opening gives the same.</summary>
+    public static IReadOnlyList<GachaData> Tutorial { get; } = [Welcome, Harbour];
+
     /// <summary>The chance of each tier of the fighter that an opening gives, in percent, from the relic's tables: what the odds popup shows.</summary>
     public static IReadOnlyDictionary<RarityTier, double> TierOdds(GachaData relic)
     {
@@ -94,6 +107,27 @@ public static class RelicDefinitions
         var relic = Relic(guid, $"{tier}Shard", color, odds, coins: 0, price: new() { currencies = [new() { currencyType = CurrencyType.GachaShard, amount = kShardsPerRelic, overrideContext = true, rarityTier = tier }] });
         relic.priceTierContext = tier;
         return relic;
+    }
+
+    private static GachaData Gift(string guid, string name, Color color, Loot[] contents)
+    {
+        var relic = new GachaData
+        {
+            type = GachaData.Type.Standard,
+            title = $"Relic_{name}",
+            pluralTitle = $"Relic_{name}_Plural",
+            description = $"Relic_{name}_Desc",
+            tooltipDescription = $"Relic_{name}_Desc",
+            gachaColor = color,
+            price = new(),
+            lootTableSets = [new() { lootTableSet = new LootTableSet
+            {
+                Name = name,
+                lootTables = [.. contents.Select((loot, index) => new LootTable { Name = $"{name}Gift{index}", loots = [new(loot)] })],
+            } }],
+            topLoot = [.. contents.Where(loot => loot.character != null)],
+        };
+        return RelicArt.Dress(relic.Called($"{name}Relic", guid: guid));
     }
 
     // Bought one at a time or ten together.

@@ -12,6 +12,9 @@ public sealed class KittaraMoves() : FighterSource(() => new KittaraLook())
     public const string kHeadOffPicture = "HeadOff", kRecallPicture = "Recall", kSneezePicture = "Whiskerburst";
     public const string kHeadbuttPicture = "Headbutt", kZoomPicture = "Zoom";
 
+    // A relic of the first steps brings her, and a fight of them fields her.
+    protected override int Priority => ContentPriority.kTutorial;
+
     private const int kHeadMadeFlag = 1;
     private const int kNeckHeight = 330;
     private const int kHoverAhead = 170;

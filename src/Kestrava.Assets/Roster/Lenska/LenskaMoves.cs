@@ -5,6 +5,9 @@ namespace Kestrava.Assets.Roster.Lenska;
 /// <summary>The mole miner, who digs down out of harm's way, tunnels after the enemy and bursts up under its feet.</summary>
 public sealed class LenskaMoves() : FighterSource(() => new LenskaLook())
 {
+    // The relic store's first relic brings her, before the first steps end.
+    protected override int Priority => ContentPriority.kTutorial;
+
     /// <summary>The longest she stays under before she must come up for air.</summary>
     private const int kTunnelTicks = 240;
     private const int kUpheavalDamage = 70;

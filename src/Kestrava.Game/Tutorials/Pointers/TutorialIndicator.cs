@@ -21,6 +21,14 @@ public class TutorialIndicator : Behaviour
             return;
         Transform.LocalScale = new Vector3(scale.X, scale.Y, 1);
         Transform.SetParent(transform, keepWorldPlace: false);
+
+        // Outside every canvas, as on a fighter, the pointer's own canvas draws it in the world, where a unit is 16 pixels.
+        if (transform.GetComponentInParent<Canvas>() == null)
+        {
+            Transform.LocalScale /= Canvas.kPixelsPerUnit;
+            if (GetComponent<Canvas>() is { } canvas)
+                canvas.Camera ??= Camera.Main;
+        }
         Transform.Rotate(new Vector3(0, 0, (int)direction));
         Transform.LocalPosition = new Vector3(offset.X, offset.Y, 0);
     }
@@ -41,8 +49,14 @@ public class TutorialIndicator : Behaviour
             (SplashScreen.Exists() ? SplashScreen.I.GetPosition(target) : null, PointDirection.Up),
         IndicatorTarget.MatchPreviewFightButton => (Scenes.Find<MatchPreviewScreen>()?.GetPosition(target), PointDirection.Up),
         IndicatorTarget.MatchPreviewCharacterDetailsButton => (Scenes.Find<MatchPreviewScreen>()?.GetPosition(target), PointDirection.Down),
-        IndicatorTarget.CharacterDetailsEquipTab or IndicatorTarget.CharacterDetailsSkillTreeButton =>
+        IndicatorTarget.CharacterDetailsSkillTreeButton =>
             (CharacterDetailsScreen.Exists() ? CharacterDetailsScreen.I.GetPosition(target) : null, PointDirection.Down),
+        IndicatorTarget.CharacterDetailsEquipTab =>
+            (CharacterDetailsScreen.Exists() ? CharacterDetailsScreen.I.GetPosition(target) : null, PointDirection.Right),
+        IndicatorTarget.CharacterDetailsEquipButton => (Scenes.Find<GearEquipController>()?.GetPosition(target), PointDirection.Down),
+        IndicatorTarget.RiftBattleLobbyBaseButton => (Scenes.Find<BattleLobbyScreen>()?.GetIndicatorPosition(target), PointDirection.Down),
+        IndicatorTarget.RiftBattleClaimFreeTicketsButton => (Scenes.Find<BattleLobbyScreen>()?.GetIndicatorPosition(target), PointDirection.Left),
+        IndicatorTarget.FirstReward => (FirstRewardOfTheResults(), PointDirection.Up),
         IndicatorTarget.TeamSelectContinueButton => (Scenes.Find<TeamSelectScreen>()?.GetPosition(target), PointDirection.Up),
         IndicatorTarget.SkillTreePurchaseButton => (Scenes.Find<SkillTreeScreen>()?.GetIndicatorPostion(target), PointDirection.Right),
         IndicatorTarget.TopBarBackButton => (TopBar.Exists() ? TopBar.I.GetPosition(target) : null, PointDirection.Left),
@@ -53,6 +67,10 @@ public class TutorialIndicator : Behaviour
     };
 
     private static Transform? FromHud(IndicatorTarget target) => HUD.Exists() ? HUD.I.GetTutorialIndicatorTransform(target) : null;
+
+    private static Transform? FirstRewardOfTheResults() => Managers.Exists<PopupManager>()
+        ? Managers.Get<PopupManager>().GetResultsPopup()?.GetRewardPanel()?.RewardsScroll.GetRewardAt(0)?.Transform
+        : null;
 
     private static Actor? PointFighterOpposite() =>
         FightController.Exists() ? FightController.I.GetTeam(TeamType.ENEMY)?.GetPointActor() : null;

@@ -27,7 +27,7 @@ public sealed class CatalogueFormTests
         Assert.Equal(Guids(FighterDefinitions.All.Select(fighter => fighter.Data.guid)), Guids(forms["characters"]));
         Assert.Equal(Guids(variants.Select(variant => variant.guid)), Guids(forms["variants"]));
         Assert.Equal(Guids([.. Campaign.Acts.Select(act => act.guid), .. Campaign.DailyEvents.Select(daily => daily.act!.guid)]), Guids(forms["acts"]));
-        Assert.Equal(Guids(RelicDefinitions.All.Select(relic => relic.guid)), Guids(forms["gachas"]));
+        Assert.Equal(Guids(RelicDefinitions.All.Concat(RelicDefinitions.Tutorial).Select(relic => relic.guid)), Guids(forms["gachas"]));
         Assert.Equal([PassDefinitions.Season.guid], Guids(forms["battlePasses"]));
         Assert.Equal(Guids(CalendarDefinitions.All.Select(calendar => calendar.guid)), Guids(forms["rewardCalendars"]));
         Assert.Equal(FighterDefinitions.All.Sum(fighter => fighter.Cards.Count()), forms["cards"]!.AsArray().Count);

@@ -57,10 +57,14 @@ public sealed partial class CityMap : ScriptlingSingleton<CityMap>
 
     public void ScrollToZone(Zone? targetZone, Action? onFinish) => ScrollToZone(GetCityMapZone(targetZone), onFinish);
 
+    /// <summary>Without the zone or a scroll view there is nothing to scroll, and the caller is told at once.</summary>
     public void ScrollToZone(CityMapZone? target, Action? onFinish)
     {
         if (target == null || mapScrollRect?.Content is not { } content)
+        {
+            onFinish?.Invoke();
             return;
+        }
 
         var width = mapScrollRect.Transform.TransformPoint(new(content.Rect.Width, 0, 0)).X;
         ScrollTo((target.Transform.Position.X + width / 2) / width, onFinish);

@@ -42,7 +42,8 @@ public sealed partial class TeamSelectScreen
                 .Named("Team").Stretched().Also<CanvasGroup>(),
             bench,
             Group().Named("BackButtonTarget").Sized(Space.TopBar).At(Align.TopLeft).Set(target => s.backButtonTarget = target),
-            Group().Named("DragLayer").Stretched().Set(layer => s.dragCardParent = layer));
+            Group().Named("DragLayer").Stretched().Set(layer => s.dragCardParent = layer),
+            DragTutorial.Layout(out var dragHint).Set(_ => s.dragTutorial = dragHint));
     }
 
     private RectTransform Bench(out SceneObject tabs) => Group(

@@ -59,11 +59,24 @@ public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>,
 
     public void ToggleDragTutorial(bool show)
     {
-        if (show)
-            dragTutorial?.StartAnimatingTutorial();
-        else
-            dragTutorial?.StopAnimatingTutorial();
+        if (dragTutorial == null)
+            return;
+        if (!show)
+        {
+            dragTutorial.StopAnimatingTutorial();
+            return;
+        }
+
+        // The hand drags the first fighter on the bench into the first open place of the team.
+        if (FirstBenchCard() is { } card && Array.Find(teamCardMarkers, slot => slot.SceneObject.ActiveInHierarchy && slot.GetCard() == null) is { } open)
+            dragTutorial.PlaceBetween(Centre(card), Centre(open.RectTransform));
+        dragTutorial.StartAnimatingTutorial();
     }
+
+    private RectTransform? FirstBenchCard() => recycledScrollList.GetItemParent().Children.OfType<RectTransform>()
+        .Where(item => item.SceneObject.ActiveSelf).MinBy(item => item.Position.X);
+
+    private static Vector3 Centre(RectTransform rect) => rect.TransformPoint(rect.Rect.Center.WithZ());
 
     protected override void Wake()
     {

@@ -119,7 +119,8 @@ public sealed partial class GachaOpenScreen
         dragToOpenCanvasGroup = hintGroup;
         var badge = Badge.Layout().At(Align.Center, 70, kPedestalY + 80);
         gachaCountBadge = badge;
-        return Group(pedestal, circle, hint, track.Holding(start, target, handle), badge, openAll, pity)
+        var dragHint = DragTutorial.Layout(out handle.dragTutorial, from: new(0, kPedestalY + 6 * kUnit), to: new(0, kTargetY));
+        return Group(pedestal, circle, hint, track.Holding(start, target, handle), badge, openAll, pity, dragHint)
             .Named("PreOpen").Stretched().AsObject(out preOpenGO);
     }
 

@@ -25,7 +25,8 @@ public sealed partial class PitySelectScreen
                 Row(Space.M, s.teamCardMarkers).Padded(Space.M, Space.S).Backed(Role.Ink.WithAlpha(0.7f)))
                 .Named("Picks").Stretched(0, Space.TopBar + Space.S, 0, kBenchHeight + Space.S).Also<CanvasGroup>(),
             bench,
-            Group().Named("DragLayer").Stretched().Set(layer => s.dragCardParent = layer));
+            Group().Named("DragLayer").Stretched().Set(layer => s.dragCardParent = layer),
+            DragTutorial.Layout(out s.dragTutorial));
     }
 
     private RectTransform Bench() => Group(

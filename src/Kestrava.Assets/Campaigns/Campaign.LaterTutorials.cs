@@ -1,0 +1,68 @@
+namespace Kestrava.Assets.Campaigns;
+
+// The tutorials that start where their screens first open: a move card equipped before the story's first fight, a skill
+// node bought, an experience boost spent before the first daily race, the maze and the pity picks.
+public static partial class Campaign
+{
+    private const string kMatchPreview = "MatchPreview";
+    private const string kDetails = "CharacterDetails";
+    private const string kSkillTree = "CharacterDetailsSkillTree";
+
+    /// <summary>The node that the skill-tree tutorial buys with its step: the first of the attack branch.</summary>
+    public static SkillTreeNode TutorialSkillNode => field ??= SkillTreeDefinitions.ForFighters.GetComponentsInChildren<SkillTreeNode>(includeInactive: true)
+        .First(node => node.nodeType == SkillTreeNodeType.Attack && node.skillPointCost > 0);
+
+    private static void FillLaterTutorials(TutorialManager tutor)
+    {
+        (tutor.moveEquipAct, tutor.xpBoostAct) = (Acts[0], DailyAct);
+        tutor.moveEquippingStepTutorials = [MoveEquipTutorial()];
+        tutor.skillTreeStepTutorials = [SkillTreeTutorial()];
+        tutor.xpBoostStepTutorials = [XpBoostTutorial()];
+        tutor.activeXPBoostTutorials = [Steps("ActiveXpBoostTutorial",
+            Say("Tutorial_XpBoost_Running"),
+            new SetTutorialProgressSequentialAction { tutorialType = TutorialType.XPBoost, progress = 1 })];
+        tutor.mazeTutorials =
+        [
+            Steps("MazeTutorialStart", Say("Tutorial_Maze_Start"), new SetTutorialProgressSequentialAction { tutorialType = TutorialType.Maze, progress = 1 }),
+            Steps("MazeTutorialArtifact", Say("Tutorial_Maze_Artifact"),
+                new SetTutorialProgressSequentialAction { tutorialType = TutorialType.Maze, progress = TutorialManager.kMazeClearedProgress }),
+        ];
+        tutor.pityTutorial = Steps("PityTutorial", Say("Tutorial_Pity"),
+            new SetTutorialProgressSequentialAction { tutorialType = TutorialType.Pity, progress = TutorialManager.kPityClearedProgress });
+    }
+
+    // Starts on the story's first map: the first match, its preview, the leader's details, the equip mode and a card.
+    private static ScriptedSequence MoveEquipTutorial() => Steps("MoveEquipTutorial",
+        Say("Tutorial_MoveEquip_Intro"),
+        new PointAtNodeSequentialAction { matchIndex = 0 },
+        new WaitForGameStateTutorialAction { stateName = kMatchPreview },
+        new SetMatchPreviewInteractiveSequentialAction { filterMode = FilterMode.Add, characterDetailsButtons = false },
+        new WaitForGameStateTutorialAction { stateName = kDetails, tutorialIndications = [Pointer(IndicatorTarget.MatchPreviewCharacterDetailsButton, new(0, 70))] },
+        new WaitForEventTutorialAction { eventName = "GearEquipModeActive", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipTab, new(-70, 0))] },
+        new PointAtCharacterDetailsGearTutorialAction { gearIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        new WaitForEventTutorialAction { eventName = "GearSelected" },
+        new WaitForEventTutorialAction { eventName = "GearEquipped", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipButton, new(0, 70))] },
+        new SetTutorialProgressSequentialAction { tutorialType = TutorialType.MoveEquip, progress = 1 },
+        Say("Tutorial_MoveEquip_Done"),
+        new WaitForGameStateTutorialAction { stateName = kMatchPreview, tutorialIndications = [Pointer(IndicatorTarget.TopBarBackButton, new(70, 0))] },
+        new SetMatchPreviewInteractiveSequentialAction { filterMode = FilterMode.Remove });
+
+    // Starts on a bronze fighter's details; the screen is in its tutorial mode, so only the pointed node can be bought.
+    private static ScriptedSequence SkillTreeTutorial() => Steps("SkillTreeTutorial",
+        Say("Tutorial_SkillTree_Intro"),
+        new WaitForGameStateTutorialAction { stateName = kSkillTree, tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsSkillTreeButton, new(0, 70))] },
+        new PointAtSkillTreeNodeTutorialAction { nodeGuid = TutorialSkillNode.guid, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePressed" },
+        new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-70, 0))] },
+        Say("Tutorial_SkillTree_Done"));
+
+    // Starts on the preview of the daily race's first match, when the player has no boost running.
+    private static ScriptedSequence XpBoostTutorial() => Steps("XpBoostTutorial",
+        Say("Tutorial_XpBoost_Intro"),
+        new PointAtXPBoostTutorialAction { tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        new WaitForEventTutorialAction { eventName = "XPBoostPopupOpened" },
+        new PointAtXPBoostPopupTutorialAction { consumableIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        new WaitForEventTutorialAction { eventName = "TutorialXPBoostSpent" },
+        new SetTutorialProgressSequentialAction { tutorialType = TutorialType.XPBoost, progress = 1 },
+        Say("Tutorial_XpBoost_Done"));
+}

@@ -1,0 +1,23 @@
+namespace Kestrava.Game.Tutorials.Actions;
+
+/// <summary>Waits a span of game time; never less than one frame.</summary>
+public sealed class WaitSequentialAction : SequentialAction
+{
+    [Authored] public float length;
+
+    public override string ToString() => "Wait for " + length + " seconds";
+
+    public override void ExecuteAction() => StartRoutine(WaitThenFinish());
+
+    public override void FinishAction()
+    {
+        base.FinishAction();
+        StopAllRoutines();
+    }
+
+    private IEnumerator WaitThenFinish()
+    {
+        yield return Wait.Seconds(length);
+        FinishAction();
+    }
+}
