@@ -21,10 +21,10 @@ public sealed class ServerOptions
     public const int kEveryTutorialCleared = 23;
 
     /// <summary>
-    /// The mask of tutorials that a new account starts with as cleared: none, so that a new player is taught the game; a
-    /// developer who wants the game without them, or a test of something else, sets <see cref="kEveryTutorialCleared"/>.
+    /// The mask of tutorials that a new account starts with as cleared: all of them, while the first-time lessons do not yet
+    /// play to their end; none (the standalone server's <c>--first-time</c>) makes accounts that are taught the game.
     /// </summary>
-    public int NewAccountTutorials { get; set; }
+    public int NewAccountTutorials { get; set; } = kEveryTutorialCleared;
 
     /// <summary>New accounts that one address may make in a <see cref="LimitWindow"/>.</summary>
     public int NewAccountsPerAddress { get; set; } = 20;

@@ -10,11 +10,12 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected string Folder { get; } = Directory.CreateTempSubdirectory("kestrava-server").FullName;
     protected GameServer Server { get; private set; } = null!;
-    // The tests make their players from one address, some of them dozens at once.
+    // The tests make their players from one address, some of them dozens at once, and as new players are made once the
+    // first-time lessons play to their end: with no tutorial cleared.
     protected ServerOptions Options => new()
     {
         DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
-        Log = TextWriter.Synchronized(log), Developer = IsDeveloper,
+        Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0,
     };
 
     /// <summary>Whether the server offers its developer calls.</summary>
