@@ -16,6 +16,38 @@ public class TransitionTests : CoreFixture
         Assert.Equal((false, 0f, 1), (curtain.IsTransitioning(), curtain.GetT(), openings));
     }
 
+    // The screen below takes presses in the last of the lift; a press that leaves it must not be lost, nor carried out twice.
+    [Fact]
+    public void ACoverAskedForWhileTheLastOneLiftsFollowsItAndACoveredViewRefusesOne()
+    {
+        var transitions = EngineObject.Instantiate(Transitions.Layout());
+        var blocking = transitions.GetComponent<CanvasGroup>()!;
+        Step(2);
+        List<string> heard = [];
+
+        transitions.TransitionOut(TransType.Default, 0, () => heard.Add("covered"));
+        Assert.Null(transitions.TransitionOut(TransType.Default, 0.4f, () => heard.Add("asked while covered")));
+        transitions.TransitionIn(TransType.Default, 0.4f, () => heard.Add("lifted"));
+        for (var frame = 0; blocking.BlocksHits; frame++)
+        {
+            Assert.True(frame < 60, "The lifting cover never lets presses through.");
+            Step(1);
+        }
+        Assert.True(transitions.IsTransitioning());
+
+        var cover = transitions.TransitionOut(TransType.Default, 0.4f, () => heard.Add("covered again"));
+        Assert.NotNull(cover);
+        Assert.Null(transitions.TransitionOut(TransType.Default, 0.4f, () => heard.Add("asked twice")));
+        Step(5);
+        Assert.True(transitions.IsTransitioning());
+        Assert.Null(transitions.TransitionOut(TransType.Default, 0.4f, () => heard.Add("asked while covering")));
+        Step(60);
+
+        Assert.Equal(["covered", "lifted", "covered again"], heard);
+        Assert.True(cover.IsDone);
+        Assert.True(blocking.BlocksHits);
+    }
+
     // Gilt edges on the last small diamonds, or round the small gaps between nearly closed ones, read as specks over the view.
     [Theory]
     [InlineData(1f, false)]

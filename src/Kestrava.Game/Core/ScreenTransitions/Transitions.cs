@@ -18,16 +18,23 @@ public sealed partial class Transitions : ScriptlingSingleton<Transitions>
 
     private Transition? activeTransition;
 
+    // A cover asked for while the last one lifts: the screen below already takes presses then, so a press that asks to leave
+    // it is kept and carried out once the view is open, rather than lost.
+    private CoverAsked? coverAsked;
+
     private static bool IsFirstVisit =>
         Managers.Exists<TutorialManager>() && !Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE);
 
     public bool IsTransitioning() => fadeTransition.IsTransitioning() || curtainTransition.IsTransitioning();
 
-    /// <summary>Covers the view, then calls back. Ignored, callback and all, until the last cover has been lifted.</summary>
+    /// <summary>
+    /// Covers the view, then calls back. Ignored, callback and all, while the view is covered or being covered. Asked for while
+    /// the last cover lifts, it follows once the view is open; a second such request is ignored.
+    /// </summary>
     public Routine? TransitionOut(TransType transType = TransType.Default, float duration = kDefaultDuration, Action? callback = null)
     {
         if (activeTransition != null)
-            return null;
+            return IsLifting() && coverAsked == null ? CoverOnceLifted(new(transType, duration, callback)) : null;
 
         canvasBubbler?.BubbleUpCanvas();
         activeTransition = Choose(transType == TransType.Default ? TransType.CurtainTopDown : transType, ref duration);
@@ -53,7 +60,28 @@ public sealed partial class Transitions : ScriptlingSingleton<Transitions>
             activeTransition = null;
             canvasBubbler?.RemoveFromPopupStack();
             callback?.Invoke();
+            if (coverAsked is { } asked)
+            {
+                coverAsked = null;
+                asked.Cover = TransitionOut(asked.TransType, asked.Duration, asked.Callback);
+                asked.IsDecided = true;
+            }
         });
+    }
+
+    private bool IsLifting() => activeTransition is { } active && active.IsTransitioning() && !active.IsTransitioningOut();
+
+    private Routine? CoverOnceLifted(CoverAsked asked)
+    {
+        coverAsked = asked;
+        return StartRoutine(AwaitCover(asked));
+    }
+
+    private static IEnumerator AwaitCover(CoverAsked asked)
+    {
+        yield return Wait.Until(() => asked.IsDecided);
+        if (asked.Cover is { } cover)
+            yield return cover;
     }
 
     public void RefreshBlockRaycasts(Transition? transition) => BlockHits(transition?.GetT() ?? 0, transition?.IsTransitioningOut() ?? false);
@@ -88,5 +116,14 @@ public sealed partial class Transitions : ScriptlingSingleton<Transitions>
 
         curtainTransition.SetDirection(transType == TransType.CurtainBottomUp ? UICurtain.Direction.BottomUp : UICurtain.Direction.TopDown);
         return curtainTransition;
+    }
+
+    private sealed class CoverAsked(TransType transType, float duration, Action? callback)
+    {
+        public TransType TransType { get; } = transType;
+        public float Duration { get; } = duration;
+        public Action? Callback { get; } = callback;
+        public Routine? Cover { get; set; }
+        public bool IsDecided { get; set; }
     }
 }
