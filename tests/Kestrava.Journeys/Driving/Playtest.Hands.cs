@@ -77,6 +77,10 @@ public sealed partial class Playtest
     // press there; a player closes them.
     private static void CloseOfferInTheWay()
     {
+        // One press at a time, and none on a popup that is going: its frame slides down after a press, and a press fed again at
+        // the sliding button lands on what lies beneath it.
+        if (!InputFeed.IsDrained)
+            return;
         var offer = Scenes.FindAll<FramedPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled &&
             popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup or LoginRewardsCalendarChecklistPopup or ChallengesPopup);
         if (offer is null)
@@ -86,14 +90,16 @@ public sealed partial class Playtest
                 InputFeed.Stroke(Key.Escape);
             // A feature's unlock invites the player to it, and the note after a refusal says where it waits: both are put off.
             // The reminder of what a guest may lose is cancelled, since going on leads to the options.
-            else if ((Labelled("Not now") ?? NoteOfARefusedUnlock() ?? (Labelled("Play as guest") is not null ? Labelled("Cancel") : null)) is { } later)
+            else if ((Labelled("Not now") ?? NoteOfARefusedUnlock() ?? (Labelled("Play as guest") is not null ? Labelled("Cancel") : null)) is { } later && TakesPresses(later))
                 InputFeed.Click(CentreOf(later));
             return;
         }
         var close = Pressables.FirstOrDefault(control => control.Transform.IsChildOf(offer.Transform) && LabelsOf(control).Contains("Close", StringComparer.OrdinalIgnoreCase));
-        if (close is not null)
+        if (close is not null && TakesPresses(close))
             InputFeed.Click(CentreOf(close));
     }
+
+    private static bool TakesPresses(Component control) => control.GetComponentInParent<Popup>()?.IsInputAllowed() ?? true;
 
     /// <summary>
     /// Closes what the hub pops after a sign-in (the calendars, the challenges, offers, tips), which come one after the other:
