@@ -33,13 +33,18 @@ public sealed class JourneyTests
         ["WaysOut"] = "passes alone, but in the suite its second start sometimes finds the chapter at another share explored",
     };
 
+    /// <summary>Journeys that need more than a process of their own, and that their own script plays.</summary>
+    internal static readonly string[] kPlayedApart = [nameof(Network.NetworkLab)];
+
     private static readonly Lazy<Dictionary<string, Task<string?>>> failures = new(() =>
     {
         ContentBuild.Run(LaunchOptions.DefaultContentFolder(), showProgress: false);
-        return Journey.Names.Where(name => !kAwaitingTheHubsNewPopups.ContainsKey(name)).ToDictionary(name => name, name => Task.Run(() => PlayAsync(name)));
+        return Suite.ToDictionary(name => name, name => Task.Run(() => PlayAsync(name)));
     });
 
-    public static TheoryData<string> Names => [.. Journey.Names.Where(name => !kAwaitingTheHubsNewPopups.ContainsKey(name))];
+    private static IEnumerable<string> Suite => Journey.Names.Where(name => !kAwaitingTheHubsNewPopups.ContainsKey(name) && !kPlayedApart.Contains(name));
+
+    public static TheoryData<string> Names => [.. Suite];
 
     [Fact]
     public void OnlyJourneysThatExistAwaitTheHubsNewPopups() =>
