@@ -10,9 +10,6 @@ internal static class LabNet
     private static readonly TimeSpan kCommandPatience = TimeSpan.FromSeconds(60);
     private static readonly TimeSpan kServerPatience = TimeSpan.FromSeconds(90);
 
-    private static readonly System.Threading.Lock contentLock = new();
-    private static string? content;
-
     private static string Script => Path.Combine(VersusByCode.RepositoryRoot(), "tests", "Network", "net.sh");
 
     /// <summary>Runs one of net.sh's commands; gives what it printed.</summary>
@@ -72,7 +69,6 @@ internal static class LabNet
     public static Process StartSide(string prefix, string host, int side, string folder, string root, string stun, int seed)
     {
         var data = Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName;
-        GiveContent(data);
         var start = InNamespace(prefix, host, [typeof(NetworkLab).Assembly.Location, nameof(NetworkLab), $"{side}", data], redirect: true);
         start.RedirectStandardError = true;
         (start.Environment[Playtest.kOutsideServer], start.Environment[NetworkLab.kFolderVariable]) = (root, folder);
@@ -88,52 +84,6 @@ internal static class LabNet
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
         return process;
-    }
-
-    /// <summary>
-    /// Keeps the content that a side of this bout fetched, to give every later side: each would otherwise fetch hundreds of
-    /// megabytes of the same content again before it could play.
-    /// </summary>
-    public static void KeepContent(string folder)
-    {
-        lock (contentLock)
-        {
-            if (content != null)
-                return;
-            var kept = Directory.CreateTempSubdirectory("kestrava-lab-content-").FullName;
-            CopyFolder(Path.Combine(folder, "side1", "game", kContentFolder), Path.Combine(kept, kContentFolder));
-            content = kept;
-        }
-    }
-
-    public static void ForgetContent()
-    {
-        lock (contentLock)
-        {
-            if (content != null)
-                Directory.Delete(content, recursive: true);
-            content = null;
-        }
-    }
-
-    private const string kContentFolder = "ExternalFiles";
-
-    private static void GiveContent(string dataFolder)
-    {
-        lock (contentLock)
-        {
-            if (content != null)
-                CopyFolder(Path.Combine(content, kContentFolder), Path.Combine(dataFolder, "game", kContentFolder));
-        }
-    }
-
-    private static void CopyFolder(string from, string to)
-    {
-        foreach (var folder in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))
-            Directory.CreateDirectory(Path.Combine(to, Path.GetRelativePath(from, folder)));
-        Directory.CreateDirectory(to);
-        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
-            File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)));
     }
 
     /// <summary>The last lines of a side's log that say more than the usual warnings.</summary>

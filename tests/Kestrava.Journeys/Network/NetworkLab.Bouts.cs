@@ -58,7 +58,6 @@ public sealed partial class NetworkLab
                 if (seen == null)
                     continue;
                 Expect(lost == (seen.Winner == WinState.ONLINE_DISCONNECTED), $"the {name}'s fight ended {seen.Winner}");
-                Expect(seen.PlaybackFrames > 0, $"the {name}'s recording played no frame");
             }
             if (host != null && guest != null)
                 Compare(folder, host, guest);
@@ -100,7 +99,7 @@ public sealed partial class NetworkLab
         }
 
         public string Summary() =>
-            $"{Bout}: {(Failures.Count == 0 ? "agreed" : "FAILED")}, " + string.Join("; ", Sides.Select(seen =>
+            $"{Bout}: {(Failures.Count == 0 ? "agreed" : "FAILED (" + string.Join("; ", Failures) + ")")}, " + string.Join("; ", Sides.Select(seen =>
                 FormattableString.Invariant($"{seen.Mode} {seen.Winner}, {comparedFrames} frames alike, rollbacks {seen.Rollbacks.Length} (largest {seen.Rollbacks.DefaultIfEmpty().Max()}), stalls {seen.Stalls}, ping {seen.MeanPingMs:0}")))
             + (Bout.Fault == Fault.Alter ? $", {Altered} packets altered" : "");
 

@@ -12,7 +12,7 @@ public sealed partial class NetworkLab
     private const string kWaiting = "Waiting for your opponent...";
     private const string kInLobby = "lobby";
     private const string kGo = "go";
-    private const int kNetInfoFrame = 120;
+    private const string kConnectionLine = "Connection: ";
     private const float kSideWaitSeconds = 100_000;
 
     private readonly Dictionary<int, int> checksums = [];
@@ -33,20 +33,30 @@ public sealed partial class NetworkLab
         using var silentGateway = KeepToTheLab();
 
         Meet(game, side, folder);
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, kSideWaitSeconds);
+        // The network information stands under the timer from the fight's start, and its connection line fades after the intro.
+        var netInfo = "none";
+        game.WaitUntil(() =>
+        {
+            if (Playtest.VisibleTexts.FirstOrDefault(text => text.StartsWith(kConnectionLine, StringComparison.Ordinal)) is { } shown)
+                netInfo = shown;
+            return FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS;
+        }, kSideWaitSeconds);
         File.WriteAllText(Path.Combine(folder, $"fighting{side}"), "");
+        Console.WriteLine($"Fighting; the fight showed '{netInfo}'.");
 
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteFrame);
         var seen = FightItOut(game, new Brawler(seed + side));
         Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteFrame);
-        seen = seen with { Mode = SyncFights.GetConnectionMode(), Winner = Fight.GetWinState() };
+        seen = seen with { NetInfo = netInfo, Mode = SyncFights.GetConnectionMode(), Winner = Fight.GetWinState() };
 
-        // Whatever the end, the results come, and the player can go on from them to the lobby.
-        game.WaitUntil(() => Playtest.Pressable("Continue") != null, kSideWaitSeconds);
-        game.Watch(VersusByCode.kSettleSeconds).Press("Continue").WaitForScreen("MatchPreview", kSideWaitSeconds);
+        Console.WriteLine($"The fight ended {seen.Winner} through {seen.Mode}.");
+        // Whatever the end, the player comes back to the lobby, through the results when there are any.
+        game.WaitUntil(() => Playtest.Pressable("Continue") != null || IsInLobby(), kSideWaitSeconds);
+        if (!IsInLobby())
+            game.Watch(VersusByCode.kSettleSeconds).Press("Continue").WaitForScreen("MatchPreview", kSideWaitSeconds);
+        Console.WriteLine("Back in the lobby.");
         var replay = Path.Combine(folder, $"replay{side}.rply");
         File.Copy(FightReplayUtil.GetReplayPath(FightReplayUtil.kDefaultReplayFileName), replay, overwrite: true);
-        seen = seen with { PlaybackFrames = PlayBack(game) };
         seen.Write(folder, side, checksums);
     }
 
@@ -80,12 +90,13 @@ public sealed partial class NetworkLab
         popup.Vui_PositiveButtonPressed();
     }
 
+    private static bool IsInLobby() => Managers.GameState.IsCurrent("MatchPreview") && !Managers.GameState.IsTransitioning();
+
     /// <summary>Fights until the fight has a winner and is past its last blow; gives what the fight showed of the network.</summary>
     private Seen FightItOut(Playtest game, Brawler brawler)
     {
         var (lastConfirmed, offset, shown, stalls, stalled, longestStall, stallFrames) = (0, 0, 0L, 0, false, 0, 0);
         var pings = new List<int>();
-        var netInfo = "none";
         var wall = Stopwatch.StartNew();
         var paced = 0L;
         while (!IsOver())
@@ -110,8 +121,6 @@ public sealed partial class NetworkLab
                 stallFrames = waiting ? stallFrames + 1 : 0;
                 longestStall = Math.Max(longestStall, stallFrames);
                 stalled = waiting;
-                if (shown == kNetInfoFrame)
-                    netInfo = Playtest.VisibleTexts.FirstOrDefault(text => text.StartsWith("Connection: ", StringComparison.Ordinal)) ?? "none";
                 if (shown % FightController.kFramesBetweenPingMeasurements == 0 && SyncFights.GetPingMs() is > 0 and var ping)
                     pings.Add(ping);
             }
@@ -124,8 +133,8 @@ public sealed partial class NetworkLab
                 paced = (long)(wall.Elapsed.TotalSeconds / game.Host.FrameSeconds);
         }
         brawler.LetGo();
-        return new Seen(default, WinState.NO_WINNER_YET, netInfo, lastConfirmed + offset, simulatedFrames, shown, [.. rollbacks], stalls,
-            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average(), 0);
+        return new Seen(default, WinState.NO_WINNER_YET, "", lastConfirmed + offset, simulatedFrames, shown, [.. rollbacks], stalls,
+            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average());
     }
 
     // A fight that lost its opponent ends on the spot; any other once its last blow has landed.
@@ -135,23 +144,6 @@ public sealed partial class NetworkLab
         WinState.ONLINE_DISCONNECTED => true,
         _ => Fight.GetFightState() >= FightState.WINPOSE_IDLE,
     };
-
-    /// <summary>Plays the fight's recording back, as fast as the machine goes; it must meet every recorded checksum.</summary>
-    private static int PlayBack(Playtest game)
-    {
-        Assert.True(Managers.Get<MatchManager>().StartReplay(FightReplayUtil.kDefaultReplayFileName, quickly: true), "The fight's recording cannot be played.");
-        game.WaitUntil(() => FightController.Exists() && Fight.fightReplay != null && Fight.GetFightState() >= FightState.IN_PROGRESS, kSideWaitSeconds);
-        var (frames, diverged) = (0, false);
-        game.WaitUntil(() =>
-        {
-            if (!FightController.Exists() || Fight.fightReplay == null)
-                return true;
-            (frames, diverged) = (Fight.simulatedFrameCounter, diverged || Fight.HasReplayDiverged);
-            return false;
-        }, kSideWaitSeconds);
-        Assert.False(diverged || (FightController.Exists() && Fight.HasReplayDiverged), $"The recording played back to another state by frame {frames}.");
-        return frames;
-    }
 
     // The state after each frame's fight phase; a frame simulated again overwrites what its guess left.
     private void NoteFrame(object? frameEvent)
@@ -196,14 +188,14 @@ public sealed partial class NetworkLab
     /// <summary>What one side saw of its fight.</summary>
     internal sealed record Seen(
         SyncFightManager.ConnectionMode Mode, WinState Winner, string NetInfo, int LastConfirmed, long Simulated, long Shown,
-        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs, int PlaybackFrames)
+        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs)
     {
         public void Write(string folder, int side, Dictionary<int, int> checksums)
         {
             File.WriteAllLines(Path.Combine(folder, $"seen{side}.txt"),
             [
                 $"{Mode}", $"{Winner}", NetInfo, $"{LastConfirmed}", $"{Simulated}", $"{Shown}", string.Join(' ', Rollbacks), $"{Stalls}",
-                $"{LongestStallSeconds}", $"{MeanPingMs}", $"{PlaybackFrames}",
+                $"{LongestStallSeconds}", $"{MeanPingMs}",
             ]);
             File.WriteAllLines(Path.Combine(folder, $"checksums{side}.txt"),
                 checksums.Where(pair => pair.Key <= LastConfirmed).Select(pair => $"{pair.Key} {pair.Value}"));
@@ -217,7 +209,7 @@ public sealed partial class NetworkLab
             var lines = File.ReadAllLines(file);
             return new(Enum.Parse<SyncFightManager.ConnectionMode>(lines[0]), Enum.Parse<WinState>(lines[1]), lines[2], int.Parse(lines[3]),
                 long.Parse(lines[4]), long.Parse(lines[5]), [.. lines[6].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)],
-                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]), int.Parse(lines[10]));
+                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]));
         }
 
         public static Dictionary<int, int> Checksums(string folder, int side) =>

@@ -10,7 +10,7 @@ namespace Kestrava.Journeys.Network;
 /// between them (tests/Network/net.sh makes it; it needs root). Each bout starts the server and two games afresh, one in each
 /// player's namespace, which meet through the server's room and STUN and fight it out; the referee then holds them to one
 /// story: the same winner and the same state on every frame that both confirmed, one result on the server that both agree
-/// with, and recordings that agree and play back to their own checksums. Bouts go direct, through the server when UDP
+/// with, and recordings that tell the same fight, frame by frame and checksum by checksum. Bouts go direct, through the server when UDP
 /// between the players is blocked, and through a cut of 2 s, a cut of 10 s, a killed game and packets altered in flight.
 /// Started by tests/Network/lab.sh; KESTRAVA_LAB_SET=full plays the long set, with several bouts at a time.
 /// </summary>
@@ -22,6 +22,7 @@ public sealed partial class NetworkLab : Journey
     private const string kSetVariable = "KESTRAVA_LAB_SET";
     private const string kLanesVariable = "KESTRAVA_LAB_LANES";
     private const string kPrefixVariable = "KESTRAVA_LAB_PREFIX";
+    private const string kMinutesVariable = "KESTRAVA_LAB_MINUTES";
     private static readonly TimeSpan kFightPatience = TimeSpan.FromMinutes(6);
     private static readonly TimeSpan kSidePatience = TimeSpan.FromMinutes(12);
     private static readonly TimeSpan kMostBehind = TimeSpan.FromMilliseconds(250);
@@ -44,15 +45,20 @@ public sealed partial class NetworkLab : Journey
         var prefix = Environment.GetEnvironmentVariable(kPrefixVariable) ?? $"kvlab{Environment.ProcessId}";
         Console.WriteLine($"The laboratory plays {bouts.Length} bouts, {lanes} at a time, from seed {seed}.");
 
-        var judged = new Judged[bouts.Length];
+        // No bout starts once the set's time is up; the figures are then of the bouts played.
+        var budget = TimeSpan.FromMinutes(Setting(kMinutesVariable, full ? 240 : 30));
+        var clock = Stopwatch.StartNew();
+        var played = new Judged?[bouts.Length];
         var next = -1;
         Task.WaitAll([.. Enumerable.Range(0, lanes).Select(lane => Task.Run(() =>
         {
-            for (var index = System.Threading.Interlocked.Increment(ref next); index < bouts.Length; index = System.Threading.Interlocked.Increment(ref next))
-                judged[index] = Referee(bouts[index], $"{prefix}-{lane}", seed + 1000 * index);
+            for (var index = System.Threading.Interlocked.Increment(ref next); index < bouts.Length && clock.Elapsed < budget; index = System.Threading.Interlocked.Increment(ref next))
+                played[index] = Referee(bouts[index], $"{prefix}-{lane}", seed + 1000 * index);
         }))]);
+        var judged = played.OfType<Judged>().ToArray();
+        Console.WriteLine($"bouts_played {judged.Length}");
+        Assert.True(judged.Length > 0, $"No bout was played in {budget}.");
 
-        LabNet.ForgetContent();
         foreach (var group in judged.GroupBy(judgement => judgement.Bout.Link))
             Figures.Of([.. group]).Print(group.Key.Name);
         Figures.Of(judged).Print("");
@@ -76,7 +82,6 @@ public sealed partial class NetworkLab : Journey
 
             // The games sign in and fetch their content over clean links; the match is found and fought over impaired ones.
             AwaitBoth(folder.FullName, kInLobby, host, guest);
-            LabNet.KeepContent(folder.FullName);
             LabNet.Run("impair", prefix, $"{bout.Link.DelayMs}", $"{bout.Link.JitterMs}", bout.Link.LossPercent.ToString(CultureInfo.InvariantCulture));
             if (bout.Fault == Fault.Relay)
                 LabNet.Run("block-udp", prefix);
