@@ -38,6 +38,8 @@ public sealed partial class NetworkLab : Journey
             return;
         }
 
+        // Reading a recording says so of the frames after the knock-out, which rightly have no record of their own.
+        game.Expect("was completely missing");
         var full = Environment.GetEnvironmentVariable(kSetVariable) == "full";
         var bouts = full ? Bout.FullSet : Bout.ShortSet;
         var seed = Setting(kSeedVariable, Environment.TickCount & 0xFFFF);
