@@ -13,6 +13,8 @@ play_packages=(
 test_packages=(
   "${play_packages[@]}" libegl-mesa0:libEGL_mesa.so.0 libgl1-mesa-dri:swrast_dri.so xvfb:Xvfb xdotool:xdotool xz-utils:xz
 )
+# The network laboratory's namespaces, links, faults and delays.
+lab_packages=(iproute2:ip nftables:nft vde-switch:vde_switch vde-wirefilter:wirefilter nginx:nginx openssl:openssl)
 
 is_present() {
   case $1 in

@@ -17,13 +17,18 @@ public sealed class JourneyTests
         ["Events"] = "autoplay sometimes loses all six prize fights: the easiest opponent offered to a new guest is stronger than its team",
     };
 
+    /// <summary>Journeys that need more than a process of their own, and that their own script plays.</summary>
+    internal static readonly string[] kPlayedApart = [nameof(Network.NetworkLab)];
+
     private static readonly Lazy<Dictionary<string, Task<string?>>> failures = new(() =>
     {
         ContentBuild.Run(LaunchOptions.DefaultContentFolder(), showProgress: false);
-        return Journey.Names.Where(name => !kLeftOut.ContainsKey(name)).ToDictionary(name => name, name => Task.Run(() => PlayAsync(name)));
+        return Suite.ToDictionary(name => name, name => Task.Run(() => PlayAsync(name)));
     });
 
-    public static TheoryData<string> Names => [.. Journey.Names.Where(name => !kLeftOut.ContainsKey(name))];
+    private static IEnumerable<string> Suite => Journey.Names.Where(name => !kLeftOut.ContainsKey(name) && !kPlayedApart.Contains(name));
+
+    public static TheoryData<string> Names => [.. Suite];
 
     [Fact]
     public void OnlyJourneysThatExistAreLeftOut() =>
