@@ -248,13 +248,13 @@ public static partial class Campaign
 
     private static CharacterStateTagTutorialAction Await(
         TutorialStateTags tag, int times, string prompt, (IndicatorTarget Target, Vector2 Offset)? pointAt = null, SceneObject? display = null) => new()
-    {
-        stateTag = tag,
-        repetitions = times,
-        actionDisplay = display ?? Caption(),
-        actionPromptText = prompt,
-        tutorialIndications = pointAt is { } at ? [Pointer(at.Target, at.Offset)] : [],
-    };
+        {
+            stateTag = tag,
+            repetitions = times,
+            actionDisplay = display ?? Caption(),
+            actionPromptText = prompt,
+            tutorialIndications = pointAt is { } at ? [Pointer(at.Target, at.Offset)] : [],
+        };
 
     private static SetFightWaitStateSequentialAction Pause() => new() { myWaitState = FightWaitState.PauseActors };
 

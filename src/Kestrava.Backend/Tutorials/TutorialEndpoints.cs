@@ -29,7 +29,8 @@ internal static class TutorialEndpoints
             Refusal.Unless(!IsCleared(call.Player, kXpBoost), ServerExceptionCode.TutorialAlreadyCleared);
             GiveXpBoostReward(call);
             return Call.Done;
-        }) { SavesOnGet = true });
+        })
+        { SavesOnGet = true });
     }
 
     /// <summary>

@@ -21,7 +21,8 @@ public sealed class WorkClockTests
         {
             while (!stop.IsCancellationRequested)
                 Thread.SpinWait(1000);
-        }) { IsBackground = true }).ToList();
+        })
+        { IsBackground = true }).ToList();
         hogs.ForEach(hog => hog.Start());
         try
         {
