@@ -91,18 +91,31 @@ public static partial class Campaign
         completionLoot = [Loot.CreateSoftCurrencyLoot(250)],
     }.Called($"FirstSteps {name}", readableGuid: $"FirstSteps{name}");
 
-    private static List<CharacterGenerator> TutorialTeam(params string[] names) =>
-        [.. names.Select(name => new CharacterGenerator { characterData = FighterDefinitions.Variant(name, RarityTier.Bronze) })];
+    // The team is made of the player's own fighters and cards, and a slot whose generator names no card stays empty: each
+    // fighter names the cards that a new player owns for it, so that the card lessons have a card to press.
+    internal static List<CharacterGenerator> TutorialTeam(params string[] names) =>
+        [.. names.Select(name => new CharacterGenerator
+        {
+            characterData = FighterDefinitions.Variant(name, RarityTier.Bronze),
+            gearGenerators = [.. OwnedCards(name).Select(card => new GearGenerator { gearData = card })],
+        })];
 
-    // The leader carries the blockbuster that the welcome relic brings, for the second fight to teach.
-    private static List<CharacterGenerator> SparringTeam()
+    private static IEnumerable<GearData> OwnedCards(string name) =>
+        DefaultEconomySettings.StartingFighters.Contains(name) ? DefaultEconomySettings.StartingCards(name) : [];
+
+    // The leader carries the blockbuster that the welcome relic brings, for the second fight to teach, before its own cards.
+    internal static List<CharacterGenerator> SparringTeam()
     {
         var team = TutorialTeam(kLeader, "Kittara", kSecond);
-        team[0].gearGenerators = [new GearGenerator { gearData = RelicDefinitions.Welcome.lootTableSets[0].lootTableSet.lootTables[1].loots[0].loot.gear }];
+        team[0].gearGenerators =
+        [
+            new GearGenerator { gearData = RelicDefinitions.Welcome.lootTableSets[0].lootTableSet.lootTables[1].loots[0].loot.gear },
+            .. team[0].gearGenerators,
+        ];
         return team;
     }
 
-    private static List<CharacterGenerator> FinalTeam()
+    internal static List<CharacterGenerator> FinalTeam()
     {
         var team = TutorialTeam(kLeader, "Kittara", "Lenska");
         team[0].gearGenerators = SparringTeam()[0].gearGenerators;

@@ -113,8 +113,10 @@ public sealed class FirstTime : Journey
 
     private static void OpenTheRelic(Playtest game, string name)
     {
+        // The opening's screen is made once the relic is on its way, a few frames after the press that asks for it.
+        game.WaitForScreen("ReelReveal", 30);
         var screen = Scenes.FindAll<GachaOpenScreen>().Single();
-        game.WaitForScreen("ReelReveal", 30).WaitUntil(() => screen.CurrentPhase == GachaOpenScreen.Phase.Intro && screen.dragReelControl.reelTransform != null, 30).Watch(1.5f);
+        game.WaitUntil(() => screen.CurrentPhase == GachaOpenScreen.Phase.Intro && screen.dragReelControl.reelTransform != null, 30).Watch(1.5f);
         game.Screenshot(name + "-intro").Drag(Playtest.CentreOf(screen.dragReelControl), Playtest.CentreOf(screen.circleGO), frames: 40);
         game.WaitUntil(() => screen.CurrentPhase == GachaOpenScreen.Phase.Rewards, 30).Watch(1.5f).Screenshot(name + "-reveal");
     }

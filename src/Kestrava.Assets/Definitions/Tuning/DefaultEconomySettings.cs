@@ -118,11 +118,14 @@ public static class DefaultEconomySettings
 
     private static int[] UpgradeCosts(int levels, int first) => [.. Enumerable.Range(1, levels).Select(step => first * step * (step + 1) / 2)];
 
+    /// <summary>The move cards that a new player owns for one of the starting fighters.</summary>
+    internal static IEnumerable<GearData> StartingCards(string name) =>
+        FighterDefinitions.CardsOf(name).Where(card => card is SpecialMoveData { tier: RarityTier.Bronze }).Take(kStartingSpecials);
+
     private static IEnumerable<Loot> StartingKit(string name) =>
     [
         new(FighterDefinitions.Variant(name, RarityTier.Bronze)),
-        .. FighterDefinitions.CardsOf(name).Where(card => card is SpecialMoveData { tier: RarityTier.Bronze }).Take(kStartingSpecials)
-            .Select(card => new Loot(card)),
+        .. StartingCards(name).Select(card => new Loot(card)),
         new(LootType.SkillPoints, FighterDefinitions.Named(name).Data, 10),
     ];
 

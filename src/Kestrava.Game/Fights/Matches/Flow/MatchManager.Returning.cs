@@ -56,7 +56,9 @@ public sealed partial class MatchManager
             if (Screens.PopState(force: true))
                 continue;
 
-            Screens.SetState("Splash", force: true);
+            // A fight started from the hub alone (the first steps' are) comes back to the hub itself, which is already showing.
+            if (!Screens.IsCurrent("Splash"))
+                Screens.SetState("Splash", force: true);
             break;
         }
 
