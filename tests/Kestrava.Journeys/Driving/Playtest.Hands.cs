@@ -89,8 +89,8 @@ public sealed partial class Playtest
             if (Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.hideOnPress) is { } tip)
                 InputFeed.Stroke(Key.Escape);
             // A feature's unlock invites the player to it, and the note after a refusal says where it waits: both are put off.
-            // The reminder of what a guest may lose is cancelled, since going on leads to the options.
-            else if ((Labelled("Not now") ?? NoteOfARefusedUnlock() ?? (Labelled("Play as guest") is not null ? Labelled("Cancel") : null)) is { } later && TakesPresses(later))
+            // The reminder of what a guest may lose is answered by playing on as a guest; its other button leads to the options.
+            else if ((Labelled("Not now") ?? NoteOfARefusedUnlock() ?? Labelled("Play as guest")) is { } later && TakesPresses(later))
                 InputFeed.Click(CentreOf(later));
             return;
         }

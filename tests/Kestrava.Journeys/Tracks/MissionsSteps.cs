@@ -5,7 +5,7 @@ namespace Kestrava.Journeys.Tracks;
 /// <summary>
 /// From the hub: story fights until the deployments open, then the missions popup: a daily challenge and a threshold of
 /// the bar claimed, an achievement claimed, a deployment started, its fighter refused for a fight, the deployment
-/// finished early and claimed. After each claim the game's balances and tracks are held to a fresh fetch from the
+/// finished early and claimed, and another hurried back from the match preview. After each claim the game's balances and tracks are held to a fresh fetch from the
 /// server. Ends on the hub.
 /// </summary>
 /// <remarks>
@@ -36,6 +36,7 @@ public static class MissionsSteps
         OpenMissions(game);
         FinishTheDeploymentEarly(game);
         CloseMissions(game);
+        HurryBackFromThePreview(game);
         game.WaitForScreen("Splash");
     }
 
@@ -174,6 +175,28 @@ public static class MissionsSteps
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).WaitForText("Fight!").Watch(2).Screenshot("fight-refused-deployed");
         Assert.Null(Playtest.Pressable("Fight"));
         Assert.False(FightController.Exists(), "A fighter who is away went into a fight.");
+        game.Press("Home").WaitForScreen("Splash").Watch(2);
+    }
+
+    // A fighter hurried back from the match preview returns with the experience of the deployment: once its rewards are
+    // put away, the preview shows the team's powers and total as they now are.
+    private static void HurryBackFromThePreview(Playtest game)
+    {
+        OpenMissions(game);
+        StartADeployment(game);
+        CloseMissions(game);
+        game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).WaitForText("Fight!").Watch(2);
+        game.Press("Help").WaitForText("Confirm", 30).Watch(1).Press("Confirm").WaitForText("Continue", 30).Watch(2);
+        ContinueThroughRewards(game);
+        game.WaitUntil(() => Playtest.Pressable("Fight") is not null, 30, "the fight button to open");
+
+        List<Character> team = [];
+        Player.GetCharactersFromCollection(Player.GetTeamIds(), false, found => team = [.. found.OfType<Character>()]);
+        game.WaitUntil(() => team.Count > 0, 10, "the team");
+        var scores = team.Select(fighter => fighter.GetFighterScore()).Append(team.Sum(fighter => fighter.GetFighterScore())).Select(score => StringUtil.ProcessNumber(score)).ToList();
+        game.WaitUntil(() => scores.All(Playtest.Shows), 10, $"the preview to show the team's powers and total {string.Join(", ", scores)}")
+            .Watch(1).Screenshot("preview-hurried-back");
         game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 

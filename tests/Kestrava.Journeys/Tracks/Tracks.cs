@@ -95,7 +95,7 @@ public sealed class Tracks : Journey
         game.Press("Home").WaitForScreen("Splash").Watch(2);
         // Back on the hub the game may ask once whether to go on as a guest.
         if (Playtest.Shows("Play as a guest?"))
-            game.Press("Cancel").Watch(1.5f);
+            game.Press("Play as guest").Watch(1.5f);
     }
 
     private static void ShowEventRewards(Playtest game)

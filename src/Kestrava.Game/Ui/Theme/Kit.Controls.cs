@@ -41,9 +41,12 @@ public static partial class Kit
     /// <summary>A toggle that looks like a tab: lit while it is on.</summary>
     public static Toggle Tab(string key) => Tab(Heading(key, TextSize.Subheading)).Named(key);
 
-    public static Toggle Tab(Component content)
+    /// <summary>A tab whose lit face takes the given colour, for a switch that must show at a glance that it is on.</summary>
+    public static Toggle Tab(string key, Color lit) => Tab(Heading(key, TextSize.Subheading), lit).Named(key);
+
+    public static Toggle Tab(Component content, Color? litColor = null)
     {
-        var lit = Plate(Role.Control).Named("Lit").Stretched();
+        var lit = Plate(litColor ?? Role.Control).Named("Lit").Stretched();
         var row = Row(Space.S, lit, content).Named("Tab").Padded(Space.L, 0).Tall(kFieldHeight).Backed(Role.Night);
         return Control<Toggle>(row, row.GetComponentInChildren<Image>()).Set(toggle => toggle.Checkmark = lit);
     }

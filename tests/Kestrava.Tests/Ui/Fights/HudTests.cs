@@ -1,3 +1,4 @@
+using System.Reflection;
 using Kestrava.Tests.Fights.Modifiers;
 
 namespace Kestrava.Tests.Ui.Fights;
@@ -15,6 +16,33 @@ public sealed class HudTests : ModifierFixture
         var portrait = order.IndexOf(hud.superDeathGO.Transform);
         var buttons = hud.GetComponentsInChildren<Button>(includeInactive: true).Where(button => !button.Transform.IsChildOf(hud.pauseScreen.Transform));
         Assert.All(buttons, button => Assert.True(order.IndexOf(button.Transform) > portrait, $"{button.SceneObject.Name} draws under it."));
+    }
+
+    // Autoplay goes on from the fight itself as well as from the switch; either way the switch and the speed button say so,
+    // and a press that the fight does not take leaves the switch as the fight is.
+    [Fact]
+    public void TheAutoplaySwitchShowsWhetherTheFightPlaysItself()
+    {
+        Managers.Set(Create<InputManager>());
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        fight.p1TeamController = fight.leftSidePlayerController = new PlayerController();
+        fight.autoplayController = new AutoplayController(null, 1);
+        // Bound to the fight as its start binds it, without the teams' pictures that the sparring pair lacks.
+        typeof(HUD).GetField("currentFightController", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(hud, fight);
+        hud.RefreshAutoplayIcon();
+        Assert.False(hud.autoplayToggle.IsOn);
+
+        fight.SetAutoplay(true, saveValue: false);
+        Assert.True(hud.autoplayToggle.IsOn);
+        Assert.True(hud.fightSpeedButton.SceneObject.ActiveSelf);
+
+        hud.autoplayToggle.IsOn = false;
+        Assert.False(fight.IsUsingAutoplay());
+        Assert.False(hud.fightSpeedButton.SceneObject.ActiveSelf);
+
+        fight.gameType = GameType.Replay;
+        hud.autoplayToggle.IsOn = true;
+        Assert.False(hud.autoplayToggle.IsOn, "A replay took no autoplay, yet its switch shows it on.");
     }
 
     private static IEnumerable<Transform> InDrawingOrder(Transform root) => [root, .. root.Children.SelectMany(InDrawingOrder)];

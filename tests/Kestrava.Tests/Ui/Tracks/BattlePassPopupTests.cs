@@ -47,9 +47,11 @@ public sealed class BattlePassPopupTests : ServerTestBed
     public void ASkipIsPaidAsTheServerSaysAndTheLastLevelOffersNoMore()
     {
         Managers.Get<Profile>().AddHardCurrency(CurrencyTier.Free, 100);
+        Localizer.I.translations = new() { ["Popup_BattlePass_SkipLevel_Message"] = "Go straight to level {0}? You get the {1} points that it takes." };
         Open(points: 1500, claimedFree: "[false,false,false]");
         Popup().Vui_SkipLevelButtonPressed();
         RunUntilIdle(() => Confirmation() is not null);
+        Assert.Contains(Confirmation()!.GetComponentsInChildren<Text>(true), text => text.Value == "Go straight to level 2? You get the 1,000 points that it takes.");
         AnswerWith("{'data':500}");
         Confirmation()!.Vui_PositiveButtonPressed();
         RunUntilIdle(() => passes.GetBattlePassPoints() == 2000);

@@ -77,4 +77,26 @@ public sealed class MissionsViewTests : ServerTestBed
         Assert.True(drawn, "The rows after a missing one were never drawn.");
         Assert.False(row.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void AGroupOfFourChallengesFitsInsideTheDaysChallengesPopup()
+    {
+        var popup = EngineObject.Instantiate(ChallengesPopup.Layout());
+        var row = popup.challenges.challengeRowRefs[0];
+        for (int i = 1; i < 4; i++)
+            EngineObject.Instantiate(ChallengeItem.Layout()).Transform.SetParent(row, keepWorldPlace: false);
+        UiLayout.RebuildNow(popup.RectTransform);
+
+        Span<Vector3> corners = stackalloc Vector3[4];
+        popup.challenges.challengeScrollView.Viewport.GetWorldCorners(corners);
+        var (left, right) = (corners[0].X, corners[2].X);
+        var cards = row.GetComponentsInChildren<ChallengeItem>();
+        Assert.Equal(4, cards.Count());
+        foreach (var card in cards)
+        {
+            card.RectTransform.GetWorldCorners(corners);
+            Assert.InRange(corners[0].X, left - 0.01f, right);
+            Assert.InRange(corners[2].X, left, right + 0.01f);
+        }
+    }
 }

@@ -86,6 +86,9 @@ public sealed partial class FightController
             RestoreFightSpeed();
         p1TeamController?.Enable();
         Matches.GetPlayEndStatsTracker()?.UsedAutoPlay(on);
+        // Whoever turns it, the switch on the screen says whether the fight plays itself.
+        if (Hud is { } hud && hud.IsShowing(this))
+            hud.RefreshAutoplayIcon();
     }
 
     public void RestoreAutoplay() => SetAutoplay(gameType.CheckGameTypeFlag(autoplayEnabledMask), saveValue: true);

@@ -110,7 +110,12 @@ public sealed partial class HUD
     public void Vui_AutoplayToggle(bool on)
     {
         if (!TakesInput)
+        {
+            // The switch has already flipped under the press: it goes back to what the fight really does.
+            if (currentFightController != null)
+                RefreshAutoplayIcon();
             return;
+        }
         Controller.SetAutoplay(on, true);
         fightSpeedButton.SetObjectActive(on);
         Managers.Get<MatchManager>().playEndStatsTracker?.UsedAutoPlay(on);

@@ -73,6 +73,8 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
         ReleaseFightersPictures();
     }
 
+    public bool IsShowing(FightController controller) => currentFightController == controller;
+
     public void RefreshAutoplayIcon()
     {
         autoplayToggle.SetSilently(Controller.IsUsingAutoplay());

@@ -99,7 +99,8 @@ public sealed partial class PopupCatalog
         userSuspendedPopupData = Notice(TopFrameType.Error, "AccountSuspended", Negative(kOk), Positive("Popup_Account_GetHelp"));
         userBannedPopupData = Notice(TopFrameType.Error, "AccountBanned", Negative(kOk), Positive("Popup_Account_GetHelp"));
         forcedUpdatePopupData = Insistent(Notice(TopFrameType.Exclimation, "ForcedUpdate", Positive("Popup_ForcedUpdate_Update")), staysOpen: true);
-        guestWarningPopupData = Notice(TopFrameType.Exclimation, "GuestWarning", Negative(kCancel), Positive("Popup_GuestWarning_Continue"));
+        // Going on as a guest closes the warning; linking an account is what leads on, to the options.
+        guestWarningPopupData = Notice(TopFrameType.Exclimation, "GuestWarning", Negative("Popup_GuestWarning_Continue"), Positive("Account_Link"));
         loginDataLossPopupData = Notice(TopFrameType.Exclimation, "DataLoss", Negative(kOk));
         kvLeavingAppPopup = Notice(TopFrameType.None, "LeavingGame", Negative(kCancel), Positive("Popup_LeavingGame_Open"));
         (kvAccountBindPopupData, kvAccountCreatePopupData, kvAccountLoginPopupData, kvAccountForgotPasswordPopupData, kvAccountChangeEmailPopupData) =

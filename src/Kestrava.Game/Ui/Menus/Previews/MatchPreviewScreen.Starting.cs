@@ -183,7 +183,8 @@ public sealed partial class MatchPreviewScreen
             fightConstraintIcons.ForEach(icon => icon.ContextualPopupItem = null);
             return;
         }
-        if (gameType.IsOnline() && OfferToRecallDeployed(team, () => RefreshPlayerData(null)))
+        // The fighters come back with their new levels: their columns and the teams' totals are drawn again.
+        if (gameType.IsOnline() && OfferToRecallDeployed(team, () => RefreshPlayerData(() => RefreshEnemyData(null))))
             return;
         if (gameType == GameType.Maze)
             Mazes.CheckHealthAndShowPopups(team, null, Unlocking(Vui_ChooseTeamPressed));

@@ -199,12 +199,26 @@ public abstract class PreFightScreen<T> : ScriptlingSingleton<T> where T : Behav
 
     protected static bool IsDeployed(Character fighter) => DeploymentManager.I.GetIsCharacterUsedInDeployment(fighter);
 
-    protected static bool OfferToRecallDeployed(IEnumerable<Character?> team, Action recalled)
+    protected bool OfferToRecallDeployed(IEnumerable<Character?> team, Action recalled)
     {
         if (team.OfType<Character>().FirstOrDefault(IsDeployed) is not { } away)
             return false;
-        DeploymentManager.I.HurryUpDeploymentForCharacter(away, _ => recalled());
+        DeploymentManager.I.HurryUpDeploymentForCharacter(away, _ =>
+        {
+            recalled();
+            StartRoutine(AfterTheRewards(recalled));
+        });
         return true;
+    }
+
+    // The team's new experience is set as the player leaves the deployment's rewards, so the team is shown again then.
+    private IEnumerator AfterTheRewards(Action recalled)
+    {
+        yield return null;
+        while (Managers.Popups.GetCurrentPopup() != null)
+            yield return null;
+        if (IsActiveAndEnabled)
+            recalled();
     }
 
     protected RectTransform FightButtonLayout(float width) => Kit.Group(

@@ -5,7 +5,8 @@ namespace Kestrava.Game.Ui.Tracks.Challenges;
 /// <summary>The frame around the day's challenges; the challenges themselves are the view's and their manager's.</summary>
 public sealed class ChallengesPopup : FramedPopup
 {
-    private const float kWidth = 1000, kHeight = 560;
+    // As wide as the missions' view, so that a group of four cards fits side by side.
+    private const float kWidth = MissionControlPopup.kBodyWidth + 2 * Space.L, kHeight = 560;
 
     [Authored] public ChallengesView challenges = null!;
 
@@ -14,7 +15,7 @@ public sealed class ChallengesPopup : FramedPopup
     public static ChallengesPopup Layout()
     {
         var p = PopupKit.Root<ChallengesPopup>();
-        p.challenges = ChallengesView.Layout(kWidth - 2 * Space.L, kHeight);
+        p.challenges = ChallengesView.Layout(MissionControlPopup.kBodyWidth, kHeight);
         // The popup has no tab to carry the view's count, which the hub's button shows instead.
         p.challenges.Holding(Group(Badge.Layout().As(out p.challenges.badge)).Named("UnshownBadge").Hidden());
         p.Framed(kWidth, Heading("Challenges_Title"), p.challenges);

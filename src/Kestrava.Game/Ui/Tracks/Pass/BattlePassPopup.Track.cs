@@ -262,9 +262,13 @@ public sealed partial class BattlePassPopup
         if (next > MaxLevel)
             return;
         var price = SkipPrice;
-        string message = string.Format(CultureInfo.CurrentCulture, Translated.Text("Popup_BattlePass_SkipLevel_Message"), next, PointsPerLevel);
+        string message = SkipLevelMessage(next, PointsPerLevel);
         Catalog.ShowPurchaseConfirmationPopup(Translated.Text("Popup_BattlePass_SkipLevel_Title"), message, price, () => SkipLevel(next, price), changeNav: true);
     }
+
+    /// <summary>The skip's question, with the points written as the player's language writes its numbers.</summary>
+    public static string SkipLevelMessage(int next, int points) => string.Format(
+        CultureInfo.CurrentCulture, Translated.Text("Popup_BattlePass_SkipLevel_Message"), next, StringUtil.ProcessNumber(points));
 
     private void SkipLevel(int next, Price price)
     {
