@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
 
@@ -16,8 +17,9 @@ public static class BackendFigures
     public const int kClosedPlayers = 200;
     public const int kRoundsEach = 10;
 
-    // Each generator first plays a round with a few players unmeasured, so that both sides' code is compiled.
-    public const int kWarmingPlayers = 20;
+    // Each generator first plays two rounds with as many players unmeasured, so that both sides' code is compiled to its
+    // last tier, as in a server that has run for a while.
+    public const int kWarmingPlayers = 200;
 
     public const int kOpenPlayers = 10_000;
     public const int kOpenRate = 2_000;
@@ -27,7 +29,25 @@ public static class BackendFigures
     // knock-out; their server's clock runs this much faster than the machine's. Players at a steady rate take real time.
     private const double kClosedClockPace = 100;
 
-    public static async Task Measure()
+    /// <summary>Measures under the collector that the standalone server runs with, starting this program again if it has the other.</summary>
+    public static int Run()
+    {
+        if (GCSettings.IsServerGC)
+        {
+            Measure().GetAwaiter().GetResult();
+            return 0;
+        }
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--group", "backend"]);
+        start.Environment["DOTNET_gcServer"] = "1";
+        using var measuring = Process.Start(start)!;
+        measuring.WaitForExit();
+        return measuring.ExitCode;
+    }
+
+    private static string[] GeneratorPrefix() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet" ? [typeof(BackendFigures).Assembly.Location] : [];
+
+    private static async Task Measure()
     {
         var content = LaunchOptions.DefaultContentFolder();
         ContentBuild.Run(content, showProgress: false);
@@ -54,7 +74,7 @@ public static class BackendFigures
         Console.Error.WriteLine(open.Describe($"The game server, {kOpenPlayers} players at {kOpenRate} calls a second"));
     }
 
-    private static async Task<Run> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Run>> load) =>
+    private static async Task<Load> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Load>> load) =>
         await WithFolder(async folder =>
         {
             // Every player of the bench is a new account from this one address.
@@ -66,7 +86,7 @@ public static class BackendFigures
             return await load(server.Root);
         });
 
-    private static async Task<Run> WithFolder(Func<string, Task<Run>> work)
+    private static async Task<Load> WithFolder(Func<string, Task<Load>> work)
     {
         var data = Directory.CreateTempSubdirectory("kestrava-bench-server-");
         try
@@ -83,27 +103,26 @@ public static class BackendFigures
     /// Runs the players in a process of their own and takes this process's processor time, allocations and the collector's
     /// pauses between the lines on which the players say that the measured part starts and ends.
     /// </summary>
-    private static async Task<Run> Generate(string[] arguments)
+    private static async Task<Load> Generate(string[] arguments)
     {
-        var path = Environment.ProcessPath!;
-        string[] prefix = Path.GetFileNameWithoutExtension(path) == "dotnet" ? [typeof(BackendFigures).Assembly.Location] : [];
-        var start = new ProcessStartInfo(path, [.. prefix, "--players", .. arguments]) { RedirectStandardOutput = true };
-        // The players' own collector would otherwise stop them in a way that the server is not to blame for.
-        start.Environment["DOTNET_gcServer"] = "1";
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--players", .. arguments]) { RedirectStandardOutput = true };
         using var players = Process.Start(start)!;
-        var run = new Run();
+        using var sampler = new AllocationSampler();
+        var run = new Load();
         (TimeSpan Processor, TimeSpan Paused, long Allocated) at = default;
         while (await players.StandardOutput.ReadLineAsync() is { } line)
         {
             switch (line.Split(' '))
             {
                 case [PlayerLoad.kStart]:
+                    sampler.Start();
                     at = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
                     break;
                 case [PlayerLoad.kEnd]:
                     (run.Processor, run.Paused, run.Allocated) = (
                         Process.GetCurrentProcess().TotalProcessorTime - at.Processor, GC.GetTotalPauseDuration() - at.Paused,
                         GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
+                    sampler.Stop();
                     break;
                 case [var name, var value] when double.TryParse(value, CultureInfo.InvariantCulture, out var figure):
                     run.Figures[name] = figure;
@@ -113,15 +132,17 @@ public static class BackendFigures
         await players.WaitForExitAsync();
         if (players.ExitCode != 0 || run.Figures.Count == 0)
             throw new InvalidOperationException($"The players stopped with exit code {players.ExitCode}.");
+        run.Samples = sampler.Describe(most: 12);
         return run;
     }
 
-    private sealed class Run
+    private sealed class Load
     {
         public Dictionary<string, double> Figures { get; } = [];
         public TimeSpan Processor { get; set; }
         public TimeSpan Paused { get; set; }
         public long Allocated { get; set; }
+        public string Samples { get; set; } = "";
 
         public double Requests => Figures["requests"];
         public double Rate => Requests / Figures["seconds"];
@@ -133,7 +154,7 @@ public static class BackendFigures
             $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms, " +
             $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time " +
             $"and {BytesEach / 1e3:0.0} kB a request, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
-            $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request.");
+            $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request. The server's allocation samples: {Samples}.");
     }
 
     /// <summary>A clock that runs faster than the machine's from the moment it is made.</summary>

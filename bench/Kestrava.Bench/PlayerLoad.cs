@@ -43,7 +43,9 @@ public static class PlayerLoad
         }
         var root = new Uri(address);
         string[] fight = [act, chapter, match];
-        Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 1).GetAwaiter().GetResult();
+        Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
+        // Code that became hot is compiled again in the background once calls to it have settled.
+        Thread.Sleep(1000);
         refused = 0;
 
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
