@@ -116,9 +116,11 @@ public static class BackendFigures
             {
                 case [PlayerLoad.kStart]:
                     sampler.Start();
+                    run.Writer = -WriterTime();
                     at = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
                     break;
                 case [PlayerLoad.kEnd]:
+                    run.Writer += WriterTime();
                     (run.Processor, run.Paused, run.Allocated) = (
                         Process.GetCurrentProcess().TotalProcessorTime - at.Processor, GC.GetTotalPauseDuration() - at.Paused,
                         GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
@@ -136,8 +138,32 @@ public static class BackendFigures
         return run;
     }
 
+    /// <summary>The processor time of the database's writer threads, from what the system counts for each thread.</summary>
+    private static TimeSpan WriterTime()
+    {
+        var ticks = 0L;
+        foreach (var task in Directory.Exists("/proc/self/task") ? Directory.GetDirectories("/proc/self/task") : [])
+        {
+            try
+            {
+                if (File.ReadAllText(Path.Combine(task, "comm")).Trim() != "Database")
+                    continue;
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                ticks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException)
+            {
+                // The thread ended meanwhile.
+            }
+        }
+        // The system counts in hundredths of a second.
+        return TimeSpan.FromSeconds(ticks / 100.0);
+    }
+
     private sealed class Load
     {
+        public TimeSpan Writer { get; set; }
         public Dictionary<string, double> Figures { get; } = [];
         public TimeSpan Processor { get; set; }
         public TimeSpan Paused { get; set; }
@@ -153,7 +179,7 @@ public static class BackendFigures
             $"{what}: {Requests} requests in {Figures["seconds"]:0.0} s ({Rate:0} a second), {Figures["refused"]} of them refused; " +
             $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms, " +
             $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time " +
-            $"and {BytesEach / 1e3:0.0} kB a request, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
+            $"and {BytesEach / 1e3:0.0} kB a request, its writer {Writer.TotalSeconds / Figures["seconds"]:0%} of the run, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
             $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request. The server's allocation samples: {Samples}.");
     }
 
