@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
+using Microsoft.Data.Sqlite;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
 
@@ -83,7 +84,17 @@ public static class BackendFigures
                 DataFolder = folder, ContentFolder = content, Urls = "http://127.0.0.1:0", NewAccountsPerAddress = accounts, StunPort = -1,
                 Clock = clock, Log = TextWriter.Null,
             });
-            return await load(server.Root);
+            var run = await load(server.Root);
+            run.Held = GC.GetTotalMemory(forceFullCollection: true);
+            using var players = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(folder, "kestrava.db"), Mode = SqliteOpenMode.ReadOnly, Pooling = false,
+            }.ToString());
+            players.Open();
+            using var documents = players.CreateCommand();
+            documents.CommandText = "SELECT avg(length(CAST(document AS BLOB))) FROM players";
+            run.Document = documents.ExecuteScalar() as double? ?? 0;
+            return run;
         });
 
     private static async Task<Load> WithFolder(Func<string, Task<Load>> work)
@@ -164,6 +175,8 @@ public static class BackendFigures
     private sealed class Load
     {
         public TimeSpan Writer { get; set; }
+        public long Held { get; set; }
+        public double Document { get; set; }
         public Dictionary<string, double> Figures { get; } = [];
         public TimeSpan Processor { get; set; }
         public TimeSpan Paused { get; set; }
@@ -180,7 +193,9 @@ public static class BackendFigures
             $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms, " +
             $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time " +
             $"and {BytesEach / 1e3:0.0} kB a request, its writer {Writer.TotalSeconds / Figures["seconds"]:0%} of the run, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
-            $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request. The server's allocation samples: {Samples}.");
+            $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
+            $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
+            $"The server's allocation samples: {Samples}.");
     }
 
     /// <summary>A clock that runs faster than the machine's from the moment it is made.</summary>
