@@ -37,7 +37,8 @@ internal sealed partial class PlayerDocument : JsonSerializerContext;
 /// </summary>
 internal sealed class PlayerShelf(int capacity = PlayerShelf.kDefaultCapacity)
 {
-    public const int kDefaultCapacity = 20_000;
+    /// <summary>A guest of a few fights holds about 19 kB in memory, so the shelf holds at most about 190 MB of such players.</summary>
+    public const int kDefaultCapacity = 10_000;
 
     private readonly ConcurrentDictionary<string, (byte[] Document, Player Player)> kept = [];
 
@@ -46,8 +47,6 @@ internal sealed class PlayerShelf(int capacity = PlayerShelf.kDefaultCapacity)
 
     [ThreadStatic]
     private static Utf8JsonWriter? writer;
-
-    public int Count => kept.Count;
 
     /// <summary>The player and the document that it stands for, noted as read like any document.</summary>
     public (Player Player, byte[] Document) Take(Sql sql, string id)
