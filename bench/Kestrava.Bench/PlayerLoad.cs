@@ -23,7 +23,7 @@ public static class PlayerLoad
 
     private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, MaxConnectionsPerServer = 1024 })
     {
-        Timeout = TimeSpan.FromSeconds(30),
+        Timeout = TimeSpan.FromSeconds(60),
     };
 
     public static (string Act, string Chapter, string Match) FirstMatch(string content)
@@ -165,8 +165,21 @@ public static class PlayerLoad
             request.Headers.TryAddWithoutValidation("Cookie", cookie);
             request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body));
 
-            using var response = await http.SendAsync(request);
-            var answer = await response.Content.ReadAsStringAsync();
+            HttpResponseMessage response;
+            string answer;
+            try
+            {
+                response = await http.SendAsync(request);
+                answer = await response.Content.ReadAsStringAsync();
+            }
+            catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
+            {
+                // A call that got no answer in time counts as refused, with the time it was given.
+                Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
+                Interlocked.Increment(ref refused);
+                return null;
+            }
+            using var answered = response;
             Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
             if (!response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal))
                 Interlocked.Increment(ref refused);
