@@ -19,10 +19,10 @@ public sealed class AllocationSampler : EventListener
     public void Stop() => on = false;
 
     /// <summary>The sampled types, most often seen first.</summary>
-    public string Describe()
+    public string Describe(int most = int.MaxValue)
     {
         lock (samples)
-            return samples.Count == 0 ? "none" : string.Join(", ", samples.OrderByDescending(entry => entry.Value).Select(entry => $"{entry.Key} {entry.Value}"));
+            return samples.Count == 0 ? "none" : string.Join(", ", samples.OrderByDescending(entry => entry.Value).Take(most).Select(entry => $"{entry.Key} {entry.Value}"));
     }
 
     protected override void OnEventSourceCreated(EventSource source)

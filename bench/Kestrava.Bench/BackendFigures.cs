@@ -1,132 +1,209 @@
 using System.Diagnostics;
-using System.Net.Http;
-using System.Text;
-using System.Text.Json;
-using System.Text.Json.Nodes;
+using System.Globalization;
+using System.Runtime;
+using Microsoft.Data.Sqlite;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
 
 namespace Kestrava.Bench;
 
 /// <summary>
-/// Players who sign in as guests and play the first story fight again and again, all at once, against a server on
-/// loopback that keeps them in its own database. Bounded by a count of rounds and by a time.
+/// The server under players who sign in as guests and play the first story fight again and again. The players run in a
+/// process of their own, so that what this process allocates and pauses for is the server's alone. Three loads: 200 players
+/// without pause against the game server, the same players against a bare endpoint that keeps the same durability, and
+/// 10,000 players whose calls arrive at a steady rate.
 /// </summary>
 public static class BackendFigures
 {
-    private const int kPlayers = 200;
-    private const int kRoundsEach = 10;
+    public const int kClosedPlayers = 200;
+    public const int kRoundsEach = 10;
 
-    // A few players first play a round unmeasured, so that the figures give a server whose code is compiled.
-    private const int kWarmingPlayers = 20;
-    private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
+    // Each generator first plays two rounds with as many players unmeasured, so that both sides' code is compiled to its
+    // last tier, as in a server that has run for a while.
+    public const int kWarmingPlayers = 200;
 
-    private static int refused;
+    public const int kOpenPlayers = 10_000;
+    public const int kOpenRate = 2_000;
+    public const double kOpenSeconds = 25;
 
-    private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, MaxConnectionsPerServer = kPlayers })
+    // Players without pause end a fight moments after they start it, which the server's judge refuses as too quick for a
+    // knock-out; their server's clock runs this much faster than the machine's. Players at a steady rate take real time.
+    private const double kClosedClockPace = 100;
+
+    /// <summary>Measures under the collector that the standalone server runs with, starting this program again if it has the other.</summary>
+    public static int Run()
     {
-        Timeout = TimeSpan.FromSeconds(30),
-    };
+        if (GCSettings.IsServerGC)
+        {
+            Measure().GetAwaiter().GetResult();
+            return 0;
+        }
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--group", "backend"]);
+        start.Environment["DOTNET_gcServer"] = "1";
+        using var measuring = Process.Start(start)!;
+        measuring.WaitForExit();
+        return measuring.ExitCode;
+    }
 
-    public static async Task Measure()
+    private static string[] GeneratorPrefix() =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet" ? [typeof(BackendFigures).Assembly.Location] : [];
+
+    private static async Task Measure()
     {
         var content = LaunchOptions.DefaultContentFolder();
         ContentBuild.Run(content, showProgress: false);
-        var data = Directory.CreateTempSubdirectory("kestrava-bench-server-");
-        // Every player of the bench is a new account from this one address.
-        var server = await GameServer.StartAsync(new ServerOptions
+        var (act, chapter, match) = PlayerLoad.FirstMatch(content);
+        string[] fight = [act, chapter, match];
+
+        var closed = await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
+            root => Generate(["closed", root.ToString(), .. fight]));
+        var bare = await WithFolder(async folder =>
         {
-            DataFolder = data.FullName, ContentFolder = content, Urls = "http://127.0.0.1:0", NewAccountsPerAddress = kWarmingPlayers + kPlayers,
+            await using var anchor = await BareEndpoint.StartAsync(folder);
+            return await Generate(["closed", anchor.Root.ToString(), .. fight]);
         });
+        var open = await WithServer(content, kWarmingPlayers + kOpenPlayers, TimeProvider.System,
+            root => Generate(["open", root.ToString(), .. fight]));
+
+        Figures.Print("backend_rps", closed.Rate);
+        Figures.Print("backend_p99_ms", closed.P99);
+        Figures.Print("backend_ratio", closed.Rate / bare.Rate);
+        Figures.Print("backend_bytes", closed.BytesEach);
+        Figures.Print("backend_open_p99_ms", open.P99);
+        Console.Error.WriteLine(closed.Describe("The game server, 200 players without pause"));
+        Console.Error.WriteLine(bare.Describe("The bare endpoint, the same players"));
+        Console.Error.WriteLine(open.Describe($"The game server, {kOpenPlayers} players at {kOpenRate} calls a second"));
+    }
+
+    private static async Task<Load> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Load>> load) =>
+        await WithFolder(async folder =>
+        {
+            // Every player of the bench is a new account from this one address.
+            await using var server = await GameServer.StartAsync(new ServerOptions
+            {
+                DataFolder = folder, ContentFolder = content, Urls = "http://127.0.0.1:0", NewAccountsPerAddress = accounts, StunPort = -1,
+                Clock = clock, Log = TextWriter.Null,
+            });
+            var run = await load(server.Root);
+            run.Held = GC.GetTotalMemory(forceFullCollection: true);
+            using var players = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(folder, "kestrava.db"), Mode = SqliteOpenMode.ReadOnly, Pooling = false,
+            }.ToString());
+            players.Open();
+            using var documents = players.CreateCommand();
+            documents.CommandText = "SELECT avg(length(CAST(document AS BLOB))) FROM players";
+            run.Document = documents.ExecuteScalar() as double? ?? 0;
+            return run;
+        });
+
+    private static async Task<Load> WithFolder(Func<string, Task<Load>> work)
+    {
+        var data = Directory.CreateTempSubdirectory("kestrava-bench-server-");
         try
         {
-            var (act, chapter, match) = FirstMatch(content);
-            await PlayAll(server.Root, kWarmingPlayers, rounds: 1, act, chapter, match);
-            refused = 0;
-
-            var (processor, paused, allocated) = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes());
-            var started = Stopwatch.GetTimestamp();
-            var latencies = await PlayAll(server.Root, kPlayers, kRoundsEach, act, chapter, match);
-            var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
-            (processor, paused, allocated) = (
-                Process.GetCurrentProcess().TotalProcessorTime - processor, GC.GetTotalPauseDuration() - paused, GC.GetTotalAllocatedBytes() - allocated);
-            var all = latencies.SelectMany(list => list).ToList();
-            Figures.Print("backend_rps", all.Count / seconds);
-            Figures.Print("backend_p99_ms", Figures.Percentile(all, 0.99));
-            var signIns = latencies.Select(list => list[0]).ToList();
-            Console.Error.WriteLine(
-                $"{all.Count} requests by {kPlayers} players in {seconds:0.0} s, {refused} of them refused; 99th percentile of the sign-ins " +
-                $"{Figures.Percentile(signIns, 0.99):0} ms, of the rest {Figures.Percentile([.. latencies.SelectMany(list => list.Skip(1))], 0.99):0} ms; " +
-                $"{processor.TotalMilliseconds / all.Count:0.00} ms of processor time a request, server and players together, {allocated / 1e3 / all.Count:0.0} kB allocated a request, and " +
-                $"{paused.TotalMilliseconds:0} ms in pauses of the collector.");
+            return await work(data.FullName);
         }
         finally
         {
-            await server.DisposeAsync();
             data.Delete(recursive: true);
         }
     }
 
-    private static async Task<List<double>[]> PlayAll(Uri root, int players, int rounds, string act, string chapter, string match)
+    /// <summary>
+    /// Runs the players in a process of their own and takes this process's processor time, allocations and the collector's
+    /// pauses between the lines on which the players say that the measured part starts and ends.
+    /// </summary>
+    private static async Task<Load> Generate(string[] arguments)
     {
-        var latencies = new List<double>[players];
-        var deadline = Stopwatch.GetTimestamp() + (long)(kLongest.TotalSeconds * Stopwatch.Frequency);
-        await Task.WhenAll(Enumerable.Range(0, players).Select(async i =>
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--players", .. arguments]) { RedirectStandardOutput = true };
+        using var players = Process.Start(start)!;
+        using var sampler = new AllocationSampler();
+        var run = new Load();
+        (TimeSpan Processor, TimeSpan Paused, long Allocated) at = default;
+        while (await players.StandardOutput.ReadLineAsync() is { } line)
         {
-            var player = new Player(root, latencies[i] = []);
-            await player.Play(act, chapter, match, rounds, deadline);
-        }));
-        return latencies;
-    }
-
-    private static (string Act, string Chapter, string Match) FirstMatch(string content)
-    {
-        var catalogue = JsonNode.Parse(File.ReadAllText(Path.Combine(content, ServerCatalogue.kFileName)))!;
-        var act = catalogue["supplement"]!["acts"]![0]!;
-        var chapter = act["chapters"]![0]!;
-        return ((string)act["guid"]!, (string)chapter["guid"]!, (string)chapter["matches"]![0]!["guid"]!);
-    }
-
-    /// <summary>One guest, speaking the protocol as the client does.</summary>
-    private sealed class Player(Uri root, List<double> latencies)
-    {
-        private string? cookie;
-
-        public async Task Play(string act, string chapter, string match, int rounds, long deadline)
-        {
-            var login = await Send("POST authenticate/android/x/US/Guest", """{"newUser":true}""");
-            var team = login?["data"]?["user"]?["teamIds"]?.ToJsonString() ?? "[]";
-            for (var round = 0; round < rounds && Stopwatch.GetTimestamp() < deadline; round++)
+            switch (line.Split(' '))
             {
-                var fight = await Send("POST fight", JsonSerializer.Serialize(new { type = "Campaign", actGuid = act, chapterGuid = chapter, matchGuid = match }));
-                if (fight?["data"]?["fights"]?[0]?["id"] is not JsonValue id)
+                case [PlayerLoad.kStart]:
+                    sampler.Start();
+                    run.Writer = -WriterTime();
+                    at = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
                     break;
-                await Send($"PUT fight/{id}/start", $$"""{"teamIds":{{team}}}""");
-                await Send($"PUT fight/{id}/end?status=won", "");
-                await Send("GET user", "");
+                case [PlayerLoad.kEnd]:
+                    run.Writer += WriterTime();
+                    (run.Processor, run.Paused, run.Allocated) = (
+                        Process.GetCurrentProcess().TotalProcessorTime - at.Processor, GC.GetTotalPauseDuration() - at.Paused,
+                        GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
+                    sampler.Stop();
+                    break;
+                case [var name, var value] when double.TryParse(value, CultureInfo.InvariantCulture, out var figure):
+                    run.Figures[name] = figure;
+                    break;
             }
         }
+        await players.WaitForExitAsync();
+        if (players.ExitCode != 0 || run.Figures.Count == 0)
+            throw new InvalidOperationException($"The players stopped with exit code {players.ExitCode}.");
+        run.Samples = sampler.Describe(most: 12);
+        return run;
+    }
 
-        private async Task<JsonNode?> Send(string call, string body)
+    /// <summary>The processor time of the database's writer threads, from what the system counts for each thread.</summary>
+    private static TimeSpan WriterTime()
+    {
+        var ticks = 0L;
+        foreach (var task in Directory.Exists("/proc/self/task") ? Directory.GetDirectories("/proc/self/task") : [])
         {
-            var (method, path) = (call.Split(' ')[0], call.Split(' ')[1]);
-            var parts = path.Split('?');
-            using var request = new HttpRequestMessage(new(method), $"{root}v1/{path}") { Content = new StringContent(body) };
-            request.Headers.TryAddWithoutValidation("Cookie", cookie);
-            request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body));
-
-            var started = Stopwatch.GetTimestamp();
-            using var response = await http.SendAsync(request);
-            var answer = await response.Content.ReadAsStringAsync();
-            latencies.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-            if (!response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal))
-                System.Threading.Interlocked.Increment(ref refused);
-            if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
-                cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
-            // A signed answer, refusals of signed calls included, comes as Base64.
-            if (response.Headers.Contains(RequestSignature.kHeader))
-                answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
-            return answer.Length == 0 ? null : JsonNode.Parse(answer);
+            try
+            {
+                if (File.ReadAllText(Path.Combine(task, "comm")).Trim() != "Database")
+                    continue;
+                var stat = File.ReadAllText(Path.Combine(task, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                ticks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException)
+            {
+                // The thread ended meanwhile.
+            }
         }
+        // The system counts in hundredths of a second.
+        return TimeSpan.FromSeconds(ticks / 100.0);
+    }
+
+    private sealed class Load
+    {
+        public TimeSpan Writer { get; set; }
+        public long Held { get; set; }
+        public double Document { get; set; }
+        public Dictionary<string, double> Figures { get; } = [];
+        public TimeSpan Processor { get; set; }
+        public TimeSpan Paused { get; set; }
+        public long Allocated { get; set; }
+        public string Samples { get; set; } = "";
+
+        public double Requests => Figures["requests"];
+        public double Rate => Requests / Figures["seconds"];
+        public double P99 => Figures["p99"];
+        public double BytesEach => Allocated / Requests;
+
+        public string Describe(string what) => string.Create(CultureInfo.InvariantCulture,
+            $"{what}: {Requests} requests in {Figures["seconds"]:0.0} s ({Rate:0} a second), {Figures["refused"]} of them refused; " +
+            $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms, " +
+            $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time " +
+            $"and {BytesEach / 1e3:0.0} kB a request, its writer {Writer.TotalSeconds / Figures["seconds"]:0%} of the run, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
+            $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
+            $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
+            $"The server's allocation samples: {Samples}.");
+    }
+
+    /// <summary>A clock that runs faster than the machine's from the moment it is made.</summary>
+    private sealed class FastClock(double pace) : TimeProvider
+    {
+        private readonly DateTimeOffset origin = System.GetUtcNow();
+        private readonly long started = System.GetTimestamp();
+
+        public override DateTimeOffset GetUtcNow() => origin + System.GetElapsedTime(started) * pace;
     }
 }

@@ -16,8 +16,7 @@ public static class Figures
                 ContentFigures.Measure();
                 return 0;
             case "backend":
-                BackendFigures.Measure().GetAwaiter().GetResult();
-                return 0;
+                return BackendFigures.Run();
             case "fight":
                 return RunInGame(new FightFigures());
             case "memory":

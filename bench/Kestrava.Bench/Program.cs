@@ -5,6 +5,8 @@ using Kestrava.Bench;
 string[] groups = ["content", "fight", "memory", "collection", "reveal", "backend"];
 if (args is ["--group", var name])
     return Figures.RunGroup(name);
+if (args is ["--players", .. var load])
+    return PlayerLoad.Run(load);
 if (args is not ["--summary"])
 {
     Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group " + string.Join("|", groups));

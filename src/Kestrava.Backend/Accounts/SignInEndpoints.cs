@@ -114,7 +114,7 @@ internal static class SignInEndpoints
         // written down first, since parts of it are read from the player only as the answer is written.
         var user = JsonSerializer.SerializeToElement(PlayerViews.Document(call));
         var calendars = LoginCalendars.Visit(call);
-        PlayerStore.Save(call.Sql, call.Player);
+        call.Document = PlayerStore.Save(call.Sql, call.Player);
         return new
         {
             session = new { userId = call.Player.Id, providerUserToken, isGuest = call.Player.Email == null, isNewUser },

@@ -26,6 +26,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 
     private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
     private readonly PlayerLocks players = new();
+    private readonly PlayerShelf shelf = new();
 
     public void Get(string path, Func<Call, object> handle) => Map(HttpMethods.Get, path, new(handle));
 
@@ -98,29 +99,48 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             }
 
             if (!changes.HasWrites || await database.Apply(changes))
-                return answer;
+                return Kept(call, answer);
         }
 
-        return await database.Run(sql => Execute(call, sql, operation));
+        return Kept(call, await database.Run(sql => Execute(call, sql, operation)));
+    }
+
+    /// <summary>
+    /// Once the call's changes are kept, its player goes back on the shelf with the document that it now stands for, unless
+    /// mails or other work still to be done after the call might read it while the player's next call changes it.
+    /// </summary>
+    private byte[] Kept(Call call, byte[] answer)
+    {
+        if (call.Document is { } document && call.Outbox.Count == 0 && call.Afterwards.Count == 0)
+            shelf.Keep(call.Player, document);
+        return answer;
     }
 
     /// <summary>Gives the answer as the UTF-8 text that goes out, so that it is written once.</summary>
-    private static byte[] Execute(Call call, Sql sql, Operation operation)
+    private byte[] Execute(Call call, Sql sql, Operation operation)
     {
         call.Sql = sql;
         call.Outbox.Clear();
         call.Afterwards.Clear();
+        call.Document = null;
         if (!operation.NeedsSession)
             return Answer();
 
-        call.Player = PlayerStore.Load(sql, Tokens.RequireSession(sql, call.Http.Request, call.Now));
+        (call.Player, var document) = shelf.Take(sql, Tokens.RequireSession(sql, call.Http.Request, call.Now));
         if (HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet)
-            return Answer();
+        {
+            var view = Answer();
+            call.Document = PlayerShelf.StandsFor(call.Player, document) ? document : null;
+            return view;
+        }
         if (StoredAnswers.Find(call) is { } repeated)
+        {
+            call.Document = document;
             return repeated;
+        }
 
         var answer = Answer();
-        PlayerStore.Save(sql, call.Player);
+        call.Document = PlayerStore.Save(sql, call.Player);
         StoredAnswers.Keep(call, answer);
         return answer;
 

@@ -17,6 +17,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     public Sql Sql { get; set; } = null!;
     public Player Player { get; set; } = null!;
 
+    /// <summary>The stored document that <see cref="Player"/> stands for once the call's changes are kept; null when unknown.</summary>
+    public byte[]? Document { get; set; }
+
     /// <summary>The source of the call's draws; a call whose draws must not change when it is run again uses the player's own.</summary>
     public Random Dice { get; set; } = Random.Shared;
 

@@ -36,7 +36,11 @@ internal sealed record FighterSheet(GameRules Rules, VariantEntry Variant, Rarit
     /// <summary>The same, for cards held whose facts were taken once for many cards to try.</summary>
     public EquipVerdict CheckNext(CardEntry card, CardFacts[] held) => held.Length >= SlotCount
         ? EquipVerdict.InvalidSlot
-        : EquipRules.Check(held.Length, FactsOf(card), card.FighterGuid == Variant.FighterGuid, held, SlotCount, GearPoints);
+        : EquipRules.Check(held.Length, TriedFacts.GetValue(card, FactsOf), card.FighterGuid == Variant.FighterGuid, held, SlotCount, GearPoints);
+
+    // The facts of a card as it is tried, taken once for each card of the catalogue: an identity of their own, which no
+    // facts of held cards share, so that a card tried is never taken for one held, as when they were made for every try.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<CardEntry, CardFacts> TriedFacts = [];
 
     public EnergyState EnergyOf(OwnedFighter fighter, DateTime now) =>
         EnergyRules.Regenerate(fighter.Energy, EnergyRules.kMaxEnergy, EnergyCooldown, now);

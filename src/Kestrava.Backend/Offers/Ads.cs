@@ -37,10 +37,18 @@ internal static class Ads
         return true;
     }
 
+    /// <summary>
+    /// The views held now, worked out without changing the player, so that showing them leaves the player as it was stored;
+    /// the next change works the counters out again from the same stored values, to the same result.
+    /// </summary>
     public static int Available(Call call)
     {
+        var player = call.Player;
+        var (available, countedAt) = (player.AdsAvailable, player.AdsCountedAt);
         Regenerate(call);
-        return call.Player.AdsAvailable;
+        var held = player.AdsAvailable;
+        (player.AdsAvailable, player.AdsCountedAt) = (available, countedAt);
+        return held;
     }
 
     /// <summary>The answer of a claim: the rewards of the view just watched, if it counted, and the counters.</summary>

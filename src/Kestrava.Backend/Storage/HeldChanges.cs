@@ -40,9 +40,7 @@ internal sealed class HeldChanges
     {
         foreach (var (query, values, value) in reads)
         {
-            bool stands = value is byte[] text
-                ? sql.RecheckUtf8(query, values) is { } now && now.AsSpan().SequenceEqual(text)
-                : Equals(sql.Recheck(query, values), value);
+            bool stands = value is byte[] text ? sql.RecheckUtf8(query, values, text) : Equals(sql.Recheck(query, values), value);
             if (!stands)
                 return false;
         }

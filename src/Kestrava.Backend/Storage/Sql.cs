@@ -45,6 +45,18 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
         return value;
     }
 
+    /// <summary>
+    /// Whether the query's text value is, byte for byte, the given UTF-8, compared by the database without reading it out. A
+    /// match is noted like a read of that value; a mismatch notes nothing, and the caller reads the value as it is.
+    /// </summary>
+    public bool HoldsUtf8(string query, object?[] values, byte[] text)
+    {
+        if (!IsUtf8(query, values, text))
+            return false;
+        held?.Read(query, values, text);
+        return true;
+    }
+
     public long Number(string query, params object?[] values) => Scalar(query, values) as long? ?? 0;
 
     public List<T> Rows<T>(string query, Func<SqliteDataReader, T> read, params object?[] values)
@@ -60,8 +72,8 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
     /// <summary>The value of the query as it stands, without noting it.</summary>
     public object? Recheck(string query, object?[] values) => Bind(query, values).ExecuteScalar();
 
-    /// <summary>The UTF-8 value of the query as it stands, without noting it.</summary>
-    public byte[]? RecheckUtf8(string query, object?[] values) => Utf8Of(query, values);
+    /// <summary>Whether the query's text value is still the given UTF-8, without noting it.</summary>
+    public bool RecheckUtf8(string query, object?[] values, byte[] text) => IsUtf8(query, values, text);
 
     /// <summary>Runs the work in one read transaction, keeping its changes in <paramref name="changes"/>.</summary>
     public T Hold<T>(HeldChanges changes, Func<Sql, T> work)
@@ -93,6 +105,10 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
         held?.Read(query, values, value);
         return value;
     }
+
+    // The text was stored from the same UTF-8 (as TEXT, in the database's own UTF-8), so equal texts are equal bytes.
+    private bool IsUtf8(string query, object?[] values, byte[] text) =>
+        Bind($"SELECT ({query}) IS CAST(?{values.Length + 1} AS TEXT)", [.. values, text]).ExecuteScalar() is 1L;
 
     private byte[]? Utf8Of(string query, object?[] values)
     {

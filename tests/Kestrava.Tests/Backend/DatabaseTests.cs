@@ -1,3 +1,4 @@
+using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 using Microsoft.Data.Sqlite;
 
@@ -70,6 +71,46 @@ public sealed class DatabaseTests : IDisposable
                 Assert.True(await apply);
         }
         Assert.Equal(13, database.Read(sql => sql.Number("SELECT count(*) FROM players")));
+    }
+
+    /// <summary>
+    /// A player kept between calls is taken only while its document is the one stored, is never handed to two calls, and its
+    /// read is checked like any other before the changes based on it are made.
+    /// </summary>
+    [Fact]
+    public async Task AKeptPlayerIsTakenOnlyWhileItsDocumentStands()
+    {
+        using var database = Database.Open(folder);
+        var shelf = new PlayerShelf();
+        await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 1 }));
+        var (first, document) = database.Read(sql => shelf.Take(sql, "p"));
+        shelf.Keep(first, document);
+        Assert.Same(first, database.Read(sql => shelf.Take(sql, "p")).Player);
+        Assert.NotSame(first, database.Read(sql => shelf.Take(sql, "p")).Player);
+
+        // A change made elsewhere makes the player read anew.
+        shelf.Keep(first, document);
+        await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 2 }));
+        var (fresh, freshDocument) = database.Read(sql => shelf.Take(sql, "p"));
+        Assert.Equal(2, fresh.Experience);
+
+        // What a call took from the shelf counts as read: a change in between leaves its own unmade.
+        shelf.Keep(fresh, freshDocument);
+        var stale = new HeldChanges();
+        database.Read(stale, sql => PlayerStore.Save(sql, Gained(shelf.Take(sql, "p").Player, 10)));
+        await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 3 }));
+        Assert.False(await database.Apply(stale));
+        Assert.Equal(3, database.Read(sql => PlayerStore.Load(sql, "p")).Experience);
+
+        var (last, lastDocument) = database.Read(sql => shelf.Take(sql, "p"));
+        Assert.True(PlayerShelf.StandsFor(last, lastDocument));
+        Assert.False(PlayerShelf.StandsFor(Gained(last, 1), lastDocument));
+    }
+
+    private static Player Gained(Player player, long experience)
+    {
+        player.Experience += experience;
+        return player;
     }
 
     private static string? ReadAndAppend(Sql sql, string tail, bool readsUtf8 = false)

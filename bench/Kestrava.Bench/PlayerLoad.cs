@@ -1,0 +1,194 @@
+using System.Diagnostics;
+using System.Threading;
+using System.Globalization;
+using System.Net.Http;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Kestrava.Bench;
+
+/// <summary>
+/// The players of the server's figures, in a process of their own: "closed" plays 200 players who send without pause, "open"
+/// sends the calls of 10,000 players at a steady rate, each player's next call falling due whether or not the server kept up.
+/// Prints <see cref="kStart"/> and <see cref="kEnd"/> around the measured part, then its figures one a line.
+/// </summary>
+public static class PlayerLoad
+{
+    public const string kStart = "START";
+    public const string kEnd = "END";
+
+    private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
+    private static int refused;
+
+    private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, MaxConnectionsPerServer = 1024 })
+    {
+        Timeout = TimeSpan.FromSeconds(60),
+    };
+
+    public static (string Act, string Chapter, string Match) FirstMatch(string content)
+    {
+        var catalogue = JsonNode.Parse(File.ReadAllText(Path.Combine(content, ServerCatalogue.kFileName)))!;
+        var act = catalogue["supplement"]!["acts"]![0]!;
+        var chapter = act["chapters"]![0]!;
+        return ((string)act["guid"]!, (string)chapter["guid"]!, (string)chapter["matches"]![0]!["guid"]!);
+    }
+
+    public static int Run(string[] arguments)
+    {
+        if (arguments is not [var mode and ("closed" or "open"), var address, var act, var chapter, var match])
+        {
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open ROOT ACT CHAPTER MATCH");
+            return 2;
+        }
+        var root = new Uri(address);
+        string[] fight = [act, chapter, match];
+        Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
+        // Code that became hot is compiled again in the background once calls to it have settled.
+        Thread.Sleep(1000);
+        refused = 0;
+
+        var processor = Process.GetCurrentProcess().TotalProcessorTime;
+        Console.WriteLine(kStart);
+        var started = Stopwatch.GetTimestamp();
+        var players = mode == "closed"
+            ? Closed(root, fight, BackendFigures.kClosedPlayers, BackendFigures.kRoundsEach).GetAwaiter().GetResult()
+            : Open(root, fight);
+        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        Console.WriteLine(kEnd);
+        processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
+
+        var all = players.SelectMany(player => player.Latencies).ToList();
+        var signIns = players.Where(player => player.Latencies.Count > 0).Select(player => player.Latencies[0]).ToList();
+        var rest = players.SelectMany(player => player.Latencies.Skip(1)).ToList();
+        Print("requests", all.Count);
+        Print("seconds", seconds);
+        Print("refused", refused);
+        Print("p99", Figures.Percentile(all, 0.99));
+        Print("p99_signin", Figures.Percentile(signIns, 0.99));
+        Print("p99_rest", rest.Count == 0 ? 0 : Figures.Percentile(rest, 0.99));
+        Print("largest", all.Max());
+        Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
+        return 0;
+    }
+
+    private static void Print(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value}"));
+
+    private static async Task<Player[]> Closed(Uri root, string[] fight, int count, int rounds)
+    {
+        var deadline = Stopwatch.GetTimestamp() + (long)(kLongest.TotalSeconds * Stopwatch.Frequency);
+        var players = Enumerable.Range(0, count).Select(_ => new Player(root, fight)).ToArray();
+        await Task.WhenAll(players.Select(async player =>
+        {
+            // A sign-in and then four calls a round.
+            for (int call = 0; call < 1 + 4 * rounds && Stopwatch.GetTimestamp() < deadline; call++)
+                await player.Next(Stopwatch.GetTimestamp());
+        }));
+        return players;
+    }
+
+    /// <summary>
+    /// Call k falls due at k over the rate, for player k modulo their number; a call is timed from when it is sent: when it
+    /// falls due, or when the same player's call before it is answered, if that comes later. Calls fall due in the order of their players,
+    /// so that the sign-ins come first and each player then plays a call every so many seconds.
+    /// </summary>
+    private static Player[] Open(Uri root, string[] fight)
+    {
+        var players = Enumerable.Range(0, BackendFigures.kOpenPlayers).Select(_ => new Player(root, fight)).ToArray();
+        var tails = new Task[players.Length];
+        Array.Fill(tails, Task.CompletedTask);
+        long calls = (long)(BackendFigures.kOpenSeconds * BackendFigures.kOpenRate);
+        var started = Stopwatch.GetTimestamp();
+        for (long call = 0; call < calls; call++)
+        {
+            var due = started + call * Stopwatch.Frequency / BackendFigures.kOpenRate;
+            while (Stopwatch.GetTimestamp() < due)
+                Thread.Sleep(1);
+            int index = (int)(call % players.Length);
+            tails[index] = After(tails[index], players[index], due);
+        }
+        Task.WaitAll(tails);
+        return players;
+
+        static async Task After(Task before, Player player, long due)
+        {
+            await before;
+            await player.Next(Math.Max(due, Stopwatch.GetTimestamp()));
+        }
+    }
+
+    /// <summary>One guest, speaking the protocol as the client does: a sign-in, then fights, each prepared, started, ended and followed by the profile.</summary>
+    private sealed class Player(Uri root, string[] fight)
+    {
+        private readonly string begin = JsonSerializer.Serialize(new { type = "Campaign", actGuid = fight[0], chapterGuid = fight[1], matchGuid = fight[2] });
+        private string? cookie;
+        private string team = "[]";
+        private string? fightId;
+        private int step;
+
+        public List<double> Latencies { get; } = [];
+
+        public async Task Next(long from)
+        {
+            switch (step)
+            {
+                case 0:
+                    var login = await Send(from, "POST authenticate/android/x/US/Guest", """{"newUser":true}""");
+                    team = login?["data"]?["user"]?["teamIds"]?.ToJsonString() ?? "[]";
+                    step = 1;
+                    break;
+                case 1:
+                    var prepared = await Send(from, "POST fight", begin);
+                    fightId = prepared?["data"]?["fights"]?[0]?["id"] is JsonValue id ? $"{id}" : null;
+                    step = fightId == null ? 1 : 2;
+                    break;
+                case 2:
+                    await Send(from, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}""");
+                    step = 3;
+                    break;
+                case 3:
+                    await Send(from, $"PUT fight/{fightId}/end?status=won", "");
+                    step = 4;
+                    break;
+                default:
+                    await Send(from, "GET user", "");
+                    step = 1;
+                    break;
+            }
+        }
+
+        private async Task<JsonNode?> Send(long from, string call, string body)
+        {
+            var (method, path) = (call.Split(' ')[0], call.Split(' ')[1]);
+            var parts = path.Split('?');
+            using var request = new HttpRequestMessage(new(method), $"{root}v1/{path}") { Content = new StringContent(body) };
+            request.Headers.TryAddWithoutValidation("Cookie", cookie);
+            request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body));
+
+            HttpResponseMessage response;
+            string answer;
+            try
+            {
+                response = await http.SendAsync(request);
+                answer = await response.Content.ReadAsStringAsync();
+            }
+            catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
+            {
+                // A call that got no answer in time counts as refused, with the time it was given.
+                Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
+                Interlocked.Increment(ref refused);
+                return null;
+            }
+            using var answered = response;
+            Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
+            if (!response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal))
+                Interlocked.Increment(ref refused);
+            if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
+                cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
+            // A signed answer, refusals of signed calls included, comes as Base64.
+            if (response.Headers.Contains(RequestSignature.kHeader))
+                answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
+            return answer.Length == 0 ? null : JsonNode.Parse(answer);
+        }
+    }
+}
