@@ -132,28 +132,57 @@ public sealed class FightFigures : Journey
     // step clears that, so that only the simulation is timed, as in a rollback.
     private static void LeaveUndrawn() => Managers.Get<TimestepManager>().UpdateWithDeltaTime(0);
 
-    // A load, then eight frames each with its save and checksum, as a rollback session does when a late input arrives.
+    // A load, then eight frames each with its save and checksum, as a rollback session does when a late input arrives; and,
+    // alternating with it, the same eight frames reached by playing on from the recording's start, without a load or a save
+    // just before them, for the ratio of the two.
     private static void Rollbacks(RecordedFight recording)
+    {
+        PlayToRollbackStart(recording);
+        var saved = new byte[FightController.kSaveStateBufferSize];
+        var scratch = new byte[FightController.kSaveStateBufferSize];
+        Fight.SaveGameState(saved, out var stateBytes, out _);
+        var (rollbacks, framesAlone) = (new List<double>(kRollbacks), new List<double>(kRollbacks));
+        double loading = 0, saving = 0, simulating = 0;
+        for (var rollback = 0; rollback < kRollbacks; rollback++)
+        {
+            PlayToRollbackStart(recording);
+            var started = Stopwatch.GetTimestamp();
+            for (var frame = 0; frame < kRollbackFrames; frame++)
+                Fight.SimulateOneFightFrame();
+            framesAlone.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+
+            started = Stopwatch.GetTimestamp();
+            Fight.LoadGameState(saved);
+            var loaded = Stopwatch.GetTimestamp();
+            loading += Stopwatch.GetElapsedTime(started, loaded).TotalMilliseconds;
+            for (var frame = 0; frame < kRollbackFrames; frame++)
+            {
+                var frameStart = Stopwatch.GetTimestamp();
+                Fight.SimulateOneFightFrame();
+                var simulated = Stopwatch.GetTimestamp();
+                Fight.SaveGameState(scratch, out _, out _);
+                simulating += Stopwatch.GetElapsedTime(frameStart, simulated).TotalMilliseconds;
+                saving += Stopwatch.GetElapsedTime(simulated).TotalMilliseconds;
+            }
+            rollbacks.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+
+        var total = loading + saving + simulating;
+        Console.Error.WriteLine($"Rollbacks: the load {loading / kRollbacks:0.000} ms ({loading / total:P0}), eight saves {saving / kRollbacks:0.000} ms "
+            + $"({saving / total:P0}), eight frames {simulating / kRollbacks:0.000} ms ({simulating / total:P0}), on average; "
+            + $"the eight frames alone {framesAlone.Average():0.000} ms.");
+        var rollback8 = Figures.Percentile(rollbacks, 0.99);
+        Figures.Print("rollback8_ms", rollback8);
+        // Medians: the 99th percentile of spans this short measures the machine's load more than the code.
+        Figures.Print("rollback_ratio", Figures.Percentile(rollbacks, 0.5) / Figures.Percentile(framesAlone, 0.5));
+        Figures.Print("state_bytes", stateBytes);
+    }
+
+    private static void PlayToRollbackStart(RecordedFight recording)
     {
         recording.Rewind();
         LeaveUndrawn();
         for (var frame = 0; frame < kWarmUpFrames; frame++)
             Fight.SimulateOneFightFrame();
-        var saved = new byte[FightController.kSaveStateBufferSize];
-        var scratch = new byte[FightController.kSaveStateBufferSize];
-        Fight.SaveGameState(saved, out _, out _);
-        var times = new List<double>(kRollbacks);
-        for (var rollback = 0; rollback < kRollbacks; rollback++)
-        {
-            var started = Stopwatch.GetTimestamp();
-            Fight.LoadGameState(saved);
-            for (var frame = 0; frame < kRollbackFrames; frame++)
-            {
-                Fight.SimulateOneFightFrame();
-                Fight.SaveGameState(scratch, out _, out _);
-            }
-            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        }
-        Figures.Print("rollback8_ms", Figures.Percentile(times, 0.99));
     }
 }
