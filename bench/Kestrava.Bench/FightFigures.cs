@@ -16,7 +16,8 @@ public sealed class FightFigures : Journey
     private const int kDrawnWarmUpFrames = 60;
     private const int kSimulatedFrames = 600;
     private const int kRecordedFrames = 900;
-    private const int kRollbacks = 200, kRollbackFrames = 8;
+    private const int kRollbacks = 200, kRollbackFrames = 8, kWarmUpRollbacks = 100;
+    private static readonly TimeSpan kWarmUpTime = TimeSpan.FromSeconds(3);
     private static readonly HUDElement[] kTexts = [HUDElement.DamageText, HUDElement.StatusText, HUDElement.ComboCounter];
 
     private static FightController Fight => FightController.I;
@@ -71,16 +72,9 @@ public sealed class FightFigures : Journey
     {
         var host = (OffscreenHost)game.Host;
         host.DrawsEveryFrame = true;
-        // The warm-up above drew nothing, so these are the fight's first drawn frames: the slowest of them shows a hitch.
-        double slowestFirst = 0;
-        for (var frame = 0; frame < kDrawnWarmUpFrames; frame++)
-        {
-            var frameStart = Stopwatch.GetTimestamp();
-            game.Step(1);
-            slowestFirst = Math.Max(slowestFirst, Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds);
-        }
-
-        Figures.Print("first_frames_max_ms", slowestFirst);
+        // The frames before drew nothing: these draw what the fight came to show meanwhile. The fight's own first frames are
+        // timed by the hitch figures, from its start.
+        game.Step(kDrawnWarmUpFrames);
         var started = Stopwatch.GetTimestamp();
         game.Step(kDrawnFrames);
         Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
@@ -132,28 +126,71 @@ public sealed class FightFigures : Journey
     // step clears that, so that only the simulation is timed, as in a rollback.
     private static void LeaveUndrawn() => Managers.Get<TimestepManager>().UpdateWithDeltaTime(0);
 
-    // A load, then eight frames each with its save and checksum, as a rollback session does when a late input arrives.
+    // A load, then eight frames each with its save and checksum, as a rollback session does when a late input arrives; and,
+    // alternating with it, the same eight frames reached by playing on from the recording's start, without a load or a save
+    // just before them, for the ratio of the two.
     private static void Rollbacks(RecordedFight recording)
+    {
+        PlayToRollbackStart(recording);
+        var saved = new byte[FightController.kSaveStateBufferSize];
+        var scratch = new byte[FightController.kSaveStateBufferSize];
+        Fight.SaveGameState(saved, out var stateBytes, out _);
+
+        // The first rollbacks run code that the runtime has not yet compiled for speed, as no rollback of a longer fight does;
+        // it compiles that code in the background, which a loaded machine puts off.
+        var warming = Stopwatch.StartNew();
+        var untimed = new RollbackTimes();
+        for (var round = 0; round < kWarmUpRollbacks || warming.Elapsed < kWarmUpTime; round++)
+            Rollback(recording, saved, scratch, untimed);
+
+        var times = new RollbackTimes();
+        for (var round = 0; round < kRollbacks; round++)
+            Rollback(recording, saved, scratch, times);
+
+        var total = times.Loading + times.Saving + times.Simulating;
+        Console.Error.WriteLine($"Rollbacks: the load {times.Loading / kRollbacks:0.000} ms ({times.Loading / total:P0}), eight saves "
+            + $"{times.Saving / kRollbacks:0.000} ms ({times.Saving / total:P0}), eight frames {times.Simulating / kRollbacks:0.000} ms "
+            + $"({times.Simulating / total:P0}), on average; the eight frames alone {times.FramesAlone.Average():0.000} ms.");
+        Figures.Print("rollback8_ms", Figures.Percentile(times.Rollbacks, 0.99));
+        // Medians: the 99th percentile of spans this short measures the machine's load more than the code.
+        Figures.Print("rollback_ratio", Figures.Percentile(times.Rollbacks, 0.5) / Figures.Percentile(times.FramesAlone, 0.5));
+        Figures.Print("state_bytes", stateBytes);
+    }
+
+    private static void Rollback(RecordedFight recording, byte[] saved, byte[] scratch, RollbackTimes times)
+    {
+        PlayToRollbackStart(recording);
+        var started = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < kRollbackFrames; frame++)
+            Fight.SimulateOneFightFrame();
+        times.FramesAlone.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+
+        started = Stopwatch.GetTimestamp();
+        Fight.LoadGameState(saved);
+        times.Loading += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        for (var frame = 0; frame < kRollbackFrames; frame++)
+        {
+            var frameStart = Stopwatch.GetTimestamp();
+            Fight.SimulateOneFightFrame();
+            var simulated = Stopwatch.GetTimestamp();
+            Fight.SaveGameState(scratch, out _, out _);
+            times.Simulating += Stopwatch.GetElapsedTime(frameStart, simulated).TotalMilliseconds;
+            times.Saving += Stopwatch.GetElapsedTime(simulated).TotalMilliseconds;
+        }
+        times.Rollbacks.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+    }
+
+    private static void PlayToRollbackStart(RecordedFight recording)
     {
         recording.Rewind();
         LeaveUndrawn();
         for (var frame = 0; frame < kWarmUpFrames; frame++)
             Fight.SimulateOneFightFrame();
-        var saved = new byte[FightController.kSaveStateBufferSize];
-        var scratch = new byte[FightController.kSaveStateBufferSize];
-        Fight.SaveGameState(saved, out _, out _);
-        var times = new List<double>(kRollbacks);
-        for (var rollback = 0; rollback < kRollbacks; rollback++)
-        {
-            var started = Stopwatch.GetTimestamp();
-            Fight.LoadGameState(saved);
-            for (var frame = 0; frame < kRollbackFrames; frame++)
-            {
-                Fight.SimulateOneFightFrame();
-                Fight.SaveGameState(scratch, out _, out _);
-            }
-            times.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-        }
-        Figures.Print("rollback8_ms", Figures.Percentile(times, 0.99));
+    }
+
+    private sealed class RollbackTimes
+    {
+        public readonly List<double> Rollbacks = new(kRollbacks), FramesAlone = new(kRollbacks);
+        public double Loading, Saving, Simulating;
     }
 }

@@ -25,6 +25,8 @@ public static class Figures
                 return RunInGame(new CollectionFigures());
             case "reveal":
                 return RunInGame(new RevealFigures());
+            case "hitch":
+                return RunInGame(new HitchFigures());
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;

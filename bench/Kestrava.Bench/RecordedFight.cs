@@ -64,9 +64,7 @@ public sealed class RecordedFight
     /// <summary>Starts the fight, lets it run for a while with autoplay against the AI, and records the given number of frames.</summary>
     public static RecordedFight Record(Playtest game, int frames)
     {
-        // The last act's second boss: stronger special moves for the enemy, regeneration for the player's fighters once they are low.
-        var boss = Campaign.Acts[^1].chapters[1].matches.Last(match => match.GetMatchType() == MatchType.Boss).fights[0];
-        SparringSetup.Start("RecordedFight", kSeed, Team(kPlayer), Team(kEnemy), modifiersFrom: boss);
+        StartFight("RecordedFight");
         // A step of the frame loop runs one fight frame or two, depending on where it falls among the steps since the game
         // started, so a wait in the loop ends on one frame or the next. Autoplay therefore takes over on a frame counted from
         // the start of the round, reached outside the loop, and the loop then plays a fixed number of fight frames.
@@ -84,10 +82,21 @@ public sealed class RecordedFight
         var takeOver = Fight.GetSimulatedFrameNumber();
         while (Fight.GetSimulatedFrameNumber() < takeOver + kFramesInLoop)
             game.Step();
+        // Frames played outside the loop would otherwise each hand the actors to a renderer that only the next drawn frame
+        // empties, hundreds at once, as no frame of real play does.
+        Managers.Get<TimestepManager>().UpdateWithDeltaTime(0);
         // Well into the fight, where fighters have tagged and been worn down.
         while (Fight.GetSimulatedFrameNumber() < takeOver + kFramesInLoop + kFramesBeforeRecording && Fight.GetWinState() == WinState.NO_WINNER_YET)
             Fight.SimulateOneFightFrame();
         return new RecordedFight(frames);
+    }
+
+    /// <summary>Starts the seeded three-on-three that is recorded, without recording it.</summary>
+    public static void StartFight(string name)
+    {
+        // The last act's second boss: stronger special moves for the enemy, regeneration for the player's fighters once they are low.
+        var boss = Campaign.Acts[^1].chapters[1].matches.Last(match => match.GetMatchType() == MatchType.Boss).fights[0];
+        SparringSetup.Start(name, kSeed, Team(kPlayer), Team(kEnemy), modifiersFrom: boss);
     }
 
     /// <summary>Loads the recording's start and hands both sides to the recording.</summary>

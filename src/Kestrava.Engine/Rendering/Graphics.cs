@@ -76,17 +76,28 @@ public static class Graphics
     internal static void Send(Texture texture) => Device?.BindTexture(0, texture);
 
     /// <summary>
-    /// Draws the scene once and waits for it, so that everything it shows has its shaders compiled and its pictures and
-    /// meshes uploaded. Call it while a loading screen still covers the scene, so that its first shown frames do no such work.
+    /// Paints a texture and sends it to the graphics card now, with its mipmaps, so that the first frame that draws it does no
+    /// such work. For pictures that a loading screen knows will be shown later, such as a blockbuster's cut-in.
+    /// </summary>
+    public static void Prepare(Texture texture) => Send(texture);
+
+    /// <summary>
+    /// Paints every picture that waits to be shown, then draws the scene once and waits for it, so that everything it shows has
+    /// its shaders compiled and its pictures and meshes uploaded. Call it while a loading screen still covers the scene, so that
+    /// its first shown frames do no such work, nor the first frames that show a picture of it that was hidden until then.
     /// </summary>
     public static void Warm()
     {
         if (Device is not { } device)
             return;
 
+        Texture.PaintWaiting();
         DrawFrame();
         device.Gl.Finish();
     }
+
+    /// <summary>Waits until everything submitted has been drawn.</summary>
+    public static void Finish() => Device?.Gl.Finish();
 
     internal static void DrawFrame()
     {

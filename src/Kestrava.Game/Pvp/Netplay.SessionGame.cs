@@ -10,6 +10,9 @@ public static partial class Netplay
     {
         private static readonly byte[] kNothing = [];
 
+        // A rollback loads again and again: one reader is pointed at each state in turn.
+        private readonly StateReader loader = new(kNothing);
+
         /// <summary>A copy of the game's state, in a pooled buffer that comes back through <see cref="FreeBuffer"/>.</summary>
         public SavedState SaveGameState(int frame)
         {
@@ -34,9 +37,7 @@ public static partial class Netplay
                 defaultLogger.LogWarning("Netplay: Can't LoadGameState because callback isn't set!");
                 return;
             }
-            using var stream = new MemoryStream(state.Buffer, 0, state.Length, writable: false);
-            using var reader = new BinaryReader(stream);
-            load(reader);
+            load(loader.Over(state.Buffer, state.Length));
         }
 
         /// <summary>

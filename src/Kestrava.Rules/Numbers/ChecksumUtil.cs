@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 
@@ -8,6 +9,7 @@ namespace Kestrava.Rules.Numbers;
 public static class ChecksumUtil
 {
     private const int kWordsPerBlock = 360;
+    private static readonly int[] kPlaces = [.. Enumerable.Range(0, 64)];
 
     /// <summary>Fletcher-32 with signed sums: on long runs of large words it leaves the published checksum, and peers rely on how.</summary>
     public static uint GenerateFletcher32Checksum(byte[] bytes, int length)
@@ -18,11 +20,11 @@ public static class ChecksumUtil
         for (var start = 0; start < items; start += kWordsPerBlock)
         {
             var end = Math.Min(items, start + kWordsPerBlock);
-            foreach (var word in words[start..Math.Min(end, words.Length)])
-            {
-                sum1 += BitConverter.IsLittleEndian ? word : BinaryPrimitives.ReverseEndianness(word);
-                sum2 += sum1;
-            }
+            var block = words[start..Math.Min(end, words.Length)];
+            // Word i of n adds itself to the first sum and (n - i) times to the second; the sums wrap as the word-by-word loop's do.
+            var (total, weighted) = BitConverter.IsLittleEndian ? SumWords(block) : SumSwappedWords(block);
+            sum2 += block.Length * sum1 + block.Length * total - weighted;
+            sum1 += total;
 
             // An odd last byte counts as a word of its own.
             if (end > words.Length)
@@ -42,6 +44,46 @@ public static class ChecksumUtil
     {
         using var file = File.OpenRead(filePath);
         return Convert.ToHexString(SHA256.HashData(file));
+    }
+
+    // The sum of the words and the sum of each word times its place, several words at a time.
+    private static (int Total, int Weighted) SumWords(ReadOnlySpan<ushort> words)
+    {
+        int total = 0, weighted = 0, i = 0;
+        if (Vector.IsHardwareAccelerated && words.Length >= Vector<ushort>.Count)
+        {
+            var (totals, weights) = (Vector<int>.Zero, Vector<int>.Zero);
+            var places = new Vector<int>(kPlaces.AsSpan(0, Vector<int>.Count));
+            var step = new Vector<int>(Vector<int>.Count);
+            for (; i <= words.Length - Vector<ushort>.Count; i += Vector<ushort>.Count)
+            {
+                Vector.Widen(new Vector<ushort>(words[i..]), out var low, out var high);
+                var (first, second) = (Vector.AsVectorInt32(low), Vector.AsVectorInt32(high));
+                totals += first + second;
+                weights += first * places + second * (places + step);
+                places += step + step;
+            }
+            (total, weighted) = (Vector.Sum(totals), Vector.Sum(weights));
+        }
+
+        for (; i < words.Length; i++)
+        {
+            total += words[i];
+            weighted += i * words[i];
+        }
+        return (total, weighted);
+    }
+
+    private static (int Total, int Weighted) SumSwappedWords(ReadOnlySpan<ushort> words)
+    {
+        int total = 0, weighted = 0;
+        for (var i = 0; i < words.Length; i++)
+        {
+            var word = BinaryPrimitives.ReverseEndianness(words[i]);
+            total += word;
+            weighted += i * word;
+        }
+        return (total, weighted);
     }
 
     private static int Fold(int sum) => (sum >> 16) + (sum & ushort.MaxValue);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -13,6 +14,9 @@ public enum TextureWrap { Clamp, Repeat, Mirror }
 public partial class Texture : Asset
 {
     public const int kBytesPerPixel = 4;
+
+    // The textures with drawings still to paint, for a loading screen to paint them all before they are first shown.
+    private static readonly ConditionalWeakTable<Texture, object?> unpainted = [];
 
     private byte[]? pixels;
     private List<Painting>? painters;
@@ -89,6 +93,7 @@ public partial class Texture : Asset
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
         (pixels, painters) = (replacement, null);
+        unpainted.Remove(this);
         Apply(0, changedRows);
     }
 
@@ -107,6 +112,7 @@ public partial class Texture : Asset
     {
         var painting = Painting.Add(this, extrude ? area.Grow(-1) : area, draw, extrude, mayRunAhead);
         (painters ??= []).Add(painting);
+        unpainted.AddOrUpdate(this, null);
         changed = changed.Union(area);
         return painting;
     }
@@ -138,6 +144,7 @@ public partial class Texture : Asset
         if (painters.Count == 0)
         {
             painters = null;
+            unpainted.Remove(this);
             Graphics.Send(this);
         }
     }
@@ -175,5 +182,20 @@ public partial class Texture : Asset
             }
         }
         painters = keptBack;
+        if (painters is null)
+            unpainted.Remove(this);
+    }
+
+    /// <summary>Paints every drawing that waits for its texture to be wanted, but those that workers are painting ahead.</summary>
+    internal static void PaintWaiting()
+    {
+        List<Texture> waiting = [];
+        foreach (var (texture, _) in unpainted)
+            waiting.Add(texture);
+        foreach (var texture in waiting)
+        {
+            texture.pixels ??= new byte[texture.Width * texture.Height * kBytesPerPixel];
+            texture.RunPainters();
+        }
     }
 }

@@ -17,6 +17,7 @@ public sealed partial class PalettizedUIImage : Behaviour
     private PalettizedImage? palettizedImage;
     private int cachedPaletteIndex;
     private Palette? cachedPalette;
+    private Sprite? takenSprite;
 
     public Image image => field ??= GetComponent<Image>()!;
 
@@ -27,13 +28,15 @@ public sealed partial class PalettizedUIImage : Behaviour
     {
         if (image == null || palettizedImage == null || palette == null || !palettizedImage.Valid()) return;
 
-        ClearImage();
+        // The fight's HUD shows the same pictures again after every rollback: the sprite it holds is kept.
+        var isShown = palettizedImage == this.palettizedImage && takenSprite != null && image.Sprite == takenSprite;
+        if (!isShown) ClearImage();
         (this.palettizedImage, cachedPalette, cachedPaletteIndex) = (palettizedImage, palette, paletteIndex);
         (lastPlayerNumber, lastInTeamIndex, lastPalettteIconOptionSet) = (playerNumber, inTeamIndex, optionSetOverride);
         image.Material = imageCachedMaterial;
         if (assignRenderQueueOnImageSet) imageCachedMaterial.RenderQueue = Material.Default.RenderQueue;
 
-        SetImageSprite(palettizedImage.TakeSprite());
+        if (!isShown) SetImageSprite(takenSprite = palettizedImage.TakeSprite());
         imageCachedMaterial.SetTexture(Palette._PaletteTex, palette.GetTexture(paletteIndex));
         ApplyShaderFeatures(fromUIStartup: true);
     }
@@ -50,7 +53,7 @@ public sealed partial class PalettizedUIImage : Behaviour
     {
         if (image != null) image.Sprite = null;
         palettizedImage?.ReturnSprite();
-        (palettizedImage, cachedPalette, cachedPaletteIndex) = (null, null, 0);
+        (palettizedImage, cachedPalette, cachedPaletteIndex, takenSprite) = (null, null, 0, null);
     }
 
     public void SetColor(Color color) => image.Color = color;

@@ -64,6 +64,28 @@ public sealed class RenderingWithoutGlTests : IDisposable
         Assert.Equal(2, paintings);
     }
 
+    // What a loading screen paints before a fight's first frame, so that no later frame paints it.
+    [Fact]
+    public void WaitingDrawingsArePaintedAllAtOnceAndNotAgain()
+    {
+        var paintings = 0;
+        var texture = Texture.Draw(4, 4, canvas =>
+        {
+            paintings++;
+            canvas.Clear(SKColors.Red);
+        });
+        var sprite = Sprite.Vector("Spark", new Vector2(16), canvas => paintings++);
+        _ = sprite.Resolve(1);
+        Assert.Equal(0, paintings);
+
+        Texture.PaintWaiting();
+        Assert.Equal(2, paintings);
+        Assert.Equal(new Color32(255, 0, 0), texture.GetPixel(1, 1));
+        Texture.PaintWaiting();
+        _ = sprite.Resolve(1).Texture.Pixels;
+        Assert.Equal(2, paintings);
+    }
+
     [Fact]
     public void AnAdoptedArrayIsTheTexturesPixelsAndOnlyItsFirstRowsAreSent()
     {

@@ -30,6 +30,17 @@ public class ChecksumTests
         Assert.Equal(BytewiseFletcher32(bytes, length), ChecksumUtil.GenerateFletcher32Checksum(bytes, length));
     }
 
+    // The sums of a whole block wrap where the word-by-word sums do.
+    [Theory]
+    [InlineData(33)]
+    [InlineData(720)]
+    [InlineData(14227)]
+    public void RunsOfTheLargestWordsHaveTheBytewiseChecksum(int length)
+    {
+        var bytes = Enumerable.Repeat((byte)0xFF, length).ToArray();
+        Assert.Equal(BytewiseFletcher32(bytes, length), ChecksumUtil.GenerateFletcher32Checksum(bytes, length));
+    }
+
     [Fact]
     public void NameHashesIgnoreCase() => Assert.Equal((68800u, 68800u), (Hash.StringToHash("abc"), Hash.StringToHash("ABC")));
 

@@ -10,7 +10,7 @@ public sealed partial class FightController
     private const int kNoFrame = -1;
 
     private static readonly byte[] saveState = new byte[kSaveStateBufferSize];
-    private static readonly BinaryWriter saveStateWriter = new(new MemoryStream(saveState));
+    private static readonly StateWriter saveStateWriter = new(saveState);
     private static int latestSaveStateFrame = kNoFrame;
     private static int latestSaveStateSize;
     private static int latestChecksum;
@@ -19,13 +19,13 @@ public sealed partial class FightController
     private readonly TallyJournal tallies = new();
 
     // A rollback saves into and loads from the same few buffers again and again: each keeps its writer and its reader.
-    private static readonly ConditionalWeakTable<byte[], BinaryWriter> writers = [];
-    private static readonly ConditionalWeakTable<byte[], BinaryReader> readers = [];
+    private static readonly ConditionalWeakTable<byte[], StateWriter> writers = [];
+    private static readonly ConditionalWeakTable<byte[], StateReader> readers = [];
 
     /// <summary>Writes the state. Sound, the place in the counts and the recorder's place come last, left out of the checksum.</summary>
     public void SaveGameState(byte[] buffer, out int size, out int checksum)
     {
-        var writer = buffer == saveState ? saveStateWriter : writers.GetValue(buffer, static bytes => new BinaryWriter(new MemoryStream(bytes)));
+        var writer = buffer == saveState ? saveStateWriter : writers.GetValue(buffer, static bytes => new StateWriter(bytes));
         var stream = writer.BaseStream;
         stream.Position = 0;
         writer.Write(kSaveStateIdentifier);
@@ -64,7 +64,7 @@ public sealed partial class FightController
         if (buffer == null)
             return;
 
-        var reader = readers.GetValue(buffer, static bytes => new BinaryReader(new MemoryStream(bytes, writable: false)));
+        var reader = readers.GetValue(buffer, static bytes => new StateReader(bytes));
         reader.BaseStream.Position = 0;
         LoadGameState(reader);
     }

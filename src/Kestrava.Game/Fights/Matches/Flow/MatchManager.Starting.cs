@@ -104,6 +104,7 @@ public sealed partial class MatchManager
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
         Managers.Get<FX32Manager>().PrepareFrames(Camera.Main);
+        PrepareCutIns(fighters);
         Graphics.Warm();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
@@ -115,6 +116,17 @@ public sealed partial class MatchManager
             controller.StartFight();
         else if (controller == currentFightController)
             AbandonStart(controller, startFromFrontend);
+    }
+
+    // A blockbuster shows its fighter's cut-in, and a knock-out by one the same picture, first seen well into the fight. The
+    // teams took the cut-ins of their fighters when they enlisted them.
+    private static void PrepareCutIns(List<BaseCharacterData> fighters)
+    {
+        foreach (var fighter in fighters)
+        {
+            if (fighter.LoadBlockbusterTexture() is { } cutIn)
+                Graphics.Prepare(cutIn);
+        }
     }
 
     private static IEnumerator AwaitFighters(Fight fight, List<BaseCharacterData> found) =>

@@ -16,6 +16,10 @@ public sealed class UIGradientMapped : MeshEffect
     private Material? gradientMaterial;
     private Texture? gradientTexture;
 
+    // What the texture was last baked from: a fight's HUD sets the same gradients again after every rollback.
+    private Gradient.Key[] bakedKeys = [];
+    private bool bakedStepped, bakedFlipped;
+
     public void SetGradient(Gradient? newGradient, bool copy = false)
     {
         if (newGradient is not null)
@@ -67,7 +71,11 @@ public sealed class UIGradientMapped : MeshEffect
 
     private Texture Bake()
     {
+        if (gradientTexture is not null && IsBakedFrom(gradient))
+            return gradientTexture;
+
         gradientTexture ??= new Texture(kGradientTextureWidth, 1);
+        (bakedKeys, bakedStepped, bakedFlipped) = ([.. gradient.Keys], gradient.Stepped, flipGradient);
         Span<Color32> texels = stackalloc Color32[kGradientTextureWidth];
         for (var i = 0; i < texels.Length; i++)
         {
@@ -81,4 +89,7 @@ public sealed class UIGradientMapped : MeshEffect
         }
         return gradientTexture;
     }
+
+    private bool IsBakedFrom(Gradient source) =>
+        source.Stepped == bakedStepped && flipGradient == bakedFlipped && source.Keys.AsSpan().SequenceEqual(bakedKeys);
 }
