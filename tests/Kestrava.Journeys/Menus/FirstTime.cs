@@ -45,7 +45,8 @@ public sealed class FirstTime : Journey
         Lesson(game, "Dash back", "Block:", KeyAction.Back, "first-time-lesson-dash-back");
         Lesson(game, "Block:", "Throw:", KeyAction.Block, "first-time-lesson-block");
         Lesson(game, "Throw:", "this one is ready", KeyAction.Throw, "first-time-lesson-throw", approach: true);
-        Lesson(game, "this one is ready", "Tag in Hornwell", KeyAction.Card1, "first-time-lesson-card", approach: true);
+        // The arrow stands on the second card, whose key the caption names.
+        Lesson(game, "press 2", "Tag in Hornwell", KeyAction.Card2, "first-time-lesson-card", approach: true);
         Lesson(game, "Tag in Hornwell", "knock Tressa out", KeyAction.Tag1, "first-time-lesson-tag");
         WinTheFight(game, "first-time-lesson-won");
 
@@ -84,9 +85,9 @@ public sealed class FirstTime : Journey
             if (approach && press % 4 == 0)
                 Strike(game, KeyAction.Forward);
             // Blows charge the cards, should one not be full; the card's own button does what its key does.
-            if (key == KeyAction.Card1)
+            if (key == KeyAction.Card2)
                 Strike(game, KeyAction.Attack);
-            if (key == KeyAction.Card1 && press % 5 == 4 && Playtest.Pressables.OfType<GearHudItem>().FirstOrDefault() is { } card)
+            if (key == KeyAction.Card2 && press % 5 == 4 && Playtest.Pressables.OfType<GearHudItem>().ElementAtOrDefault(1) is { } card)
                 game.Click(Playtest.CentreOf(card)).Step(8);
             Strike(game, key);
         }

@@ -23,3 +23,64 @@ public sealed class TutorialRepairTests : ServerTestBed
         Assert.False(resumed);
     }
 }
+
+public sealed class SkillTreeRepairTests : ServerTestBed
+{
+    private readonly Profile player = new();
+    private readonly TutorialManager tutorials;
+    private readonly Character fighter;
+
+    public SkillTreeRepairTests()
+    {
+        Managers.Set(player);
+        tutorials = AddAsleep<TutorialManager>();
+        WakePopups();
+        WakeMaintenance();
+
+        // The fighter's own ability comes with the tree; the lesson teaches the attack node.
+        var tree = SceneObject.Draft("Tree").AddComponent<SkillTree>();
+        tree.guid = "tree";
+        tree.rootNode = Node(tree, "centre", SkillTreeNodeType.Empty, 0);
+        tree.rootNode.AddConnection(Node(tree, "ability", SkillTreeNodeType.CharacterSpecific, 0));
+        tree.rootNode.AddConnection(Node(tree, "attack", SkillTreeNodeType.Attack, 2));
+        var variant = new VariantCharacterData
+        {
+            guid = "variant", initialTier = RarityTier.Bronze, skillTree = tree, baseCharacter = new() { guid = "sablequill" }, baseScaledValuesByTier = [new()],
+        };
+        fighter = new Character(variant) { backendId = "fighter-1" };
+        fighter.RecordFreeSkillNodes();
+        player.collection.characterCollection.Add(fighter);
+        // As if fetched: the repair reads the collection that the profile holds.
+        typeof(Collection).GetField("collectionWasFetched", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!.SetValue(player.collection, true);
+
+        var lesson = SceneObject.Draft("SkillTreeLesson").AddComponent<ScriptedSequence>();
+        lesson.actions.Add(SceneObject.Draft("Point", lesson.Transform).AddComponent<PointAtSkillTreeNodeTutorialAction>(point => point.nodeGuid = "attack"));
+        tutorials.skillTreeStepTutorials = [lesson];
+        AnswerWith("{}");
+    }
+
+    [Fact]
+    public void AFighterHoldingOnlyItsFreeAbilityHasNotLearnedTheLessonAndOneHoldingTheLessonsNodeHas()
+    {
+        Assert.True(fighter.IsCharacterAbilityUnlocked());
+        int? resumeAt = null;
+        tutorials.DetectAndFixSkillTreeIssues(0, step => resumeAt = step);
+        RunUntilIdle(() => resumeAt != null);
+        Assert.Equal(0, resumeAt);
+        Assert.DoesNotContain(server.Calls, call => call.Target.EndsWith("/user/tutorial"));
+
+        fighter.GetSkillTreeProgressionDataForNode("attack").purchased = true;
+        resumeAt = null;
+        tutorials.DetectAndFixSkillTreeIssues(0, step => resumeAt = step);
+        RunUntilIdle(() => resumeAt != null);
+        Assert.Equal(1, resumeAt);
+        Assert.Contains("fighter-1", Assert.Single(server.Calls, call => call.Target.EndsWith("/user/tutorial")).Body);
+    }
+
+    private static SkillTreeNode Node(SkillTree tree, string guid, SkillTreeNodeType type, int points) =>
+        SceneObject.Draft(guid, tree.Transform).AddComponent<SkillTreeNode>(node =>
+        {
+            (node.guid, node.nodeType, node.skillPointCost) = (guid, type, points);
+            node.cost = new Currency(CurrencyType.SoftCurrency, points * 100);
+        });
+}
