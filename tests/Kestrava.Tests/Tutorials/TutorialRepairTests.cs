@@ -14,12 +14,23 @@ public sealed class TutorialRepairTests : ServerTestBed
         WakeMaintenance();
 
         // Step 1 without the first gacha is repaired by saving step 2.
+        tutorials.SetTutorialProgress(TutorialType.FTUE, 1, false);
         var resumed = false;
         tutorials.DetectAndFixFTUEV2Issues(1, _ => resumed = true);
         RunUntilIdle(() => Managers.Popups.activePopups.Count > 0);
 
         Assert.Equal(3, server.Calls.Count(call => call.Target.EndsWith("/user/tutorial")));
         Assert.Same(catalog.errorOnlyRetryPopupData, Assert.Single(Managers.Popups.activePopups).GetData());
+        Assert.False(resumed);
+
+        // The retry starts the first steps again, from the refresh of the acts through the repair of the saved step.
+        AddAsleep<ActManager>();
+        server.Answer = call => call.Target.EndsWith("/acts/campaign") ? new LoopbackServer.Reply(Body: Quoted("{'data':[]}")) : new LoopbackServer.Reply(500);
+        ((MasterPopup)Managers.Popups.GetCurrentPopup()!).buttons[0].Press();
+        RunUntilIdle(() => server.Calls.Count(call => call.Target.EndsWith("/user/tutorial")) == 6 && Managers.Popups.activePopups.Count > 0);
+        Assert.Single(server.Calls, call => call.Target.EndsWith("/acts/campaign"));
+        Assert.Same(catalog.errorOnlyRetryPopupData, Managers.Popups.GetCurrentPopup()!.GetData());
+        Assert.Equal(1, tutorials.GetTutorialProgress(TutorialType.FTUE));
         Assert.False(resumed);
     }
 }
