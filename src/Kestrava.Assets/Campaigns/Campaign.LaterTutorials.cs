@@ -58,7 +58,7 @@ public static partial class Campaign
         new WaitForGameStateTutorialAction { stateName = kSkillTree, tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsSkillTreeButton, new(0, 70))] },
         new PointAtSkillTreeNodeTutorialAction { nodeGuid = TutorialSkillNode.guid, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePressed" },
-        new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-70, 0))] },
+        new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-168, 0))] },
         Say("Tutorial_SkillTree_Done"));
 
     // Starts on the preview of the daily race's first match, when the player has no boost running.
@@ -66,7 +66,8 @@ public static partial class Campaign
         Say("Tutorial_XpBoost_Intro"),
         new PointAtXPBoostTutorialAction { tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
         new WaitForEventTutorialAction { eventName = "XPBoostPopupOpened" },
-        new PointAtXPBoostPopupTutorialAction { consumableIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        // The arrow points up at the boost from under it, clear of its count.
+        new PointAtXPBoostPopupTutorialAction { consumableIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(0, -80))] },
         new WaitForEventTutorialAction { eventName = "TutorialXPBoostSpent" },
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.XPBoost, progress = 1 },
         Say("Tutorial_XpBoost_Done"));

@@ -116,10 +116,30 @@ public sealed class FirstTime : Journey
         game.WaitForText("Skill points and coins", 30).Watch(1).Screenshot("later-skill-tree-done").Press("Continue");
         Assert.True(Tutor.HasClearedTutorial(TutorialType.SkillTree));
         Assert.True(Campaign.TutorialSkillNode.IsPurchased(fighter.GetSkillTreeData()), "The lesson's node is not bought.");
+        game.Press("Back").WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(1).Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
+
+        // The daily race's first match starts the lesson of the experience boost, which gives the boost that it spends.
+        game.Press("Home").WaitForScreen("Splash", 60).CloseWhatTheHubPops().Watch(1);
+        game.Press("Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2);
+        if (Playtest.Pressable("Block") is not null)
+            game.Press("Block").Watch(1);
+        game.Press("Play").Watch(1).Press("Confirm").WaitForScreen("ChapterMap", 60).Watch(2);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60);
+        game.WaitForText("experience boost", 60).Watch(1).Screenshot("later-xp-boost").Press("Continue").Watch(1).Screenshot("later-xp-boost-pointed");
+        game.Press(() => Scenes.FindAll<ConsumableSticker>().FirstOrDefault(sticker => sticker.IsActiveAndEnabled));
+        game.WaitUntil(() => FirstBoost() is not null, 30, what: "the boosts").Watch(1).Screenshot("later-xp-boost-picker");
+        game.Press(FirstBoost).Watch(1);
+        game.Press("Use").WaitForText("OK", 30).Watch(1).Screenshot("later-xp-boost-used").Press("OK");
+        game.WaitForText("every fight in that time", 30).Watch(1).Screenshot("later-xp-boost-done").Press("Continue");
+        Assert.True(Tutor.HasClearedTutorial(TutorialType.XPBoost));
     }
 
-    private static Playtest PressTheLeader(Playtest game) => game.Press(() => Scenes.FindAll<FighterInfoColumn>().Where(column => column.IsActiveAndEnabled)
-        .MinBy(column => Playtest.CentreOf(column).X));
+    private static RewardItem? FirstBoost() =>
+        Scenes.FindAll<ConsumablesPickerPopup>().FirstOrDefault(picker => picker.IsActiveAndEnabled)?.rewardsScrollView.GetRewardAt(0);
+
+    // The team's leader stands nearest the opponents, where the lesson's arrow points.
+    private static Playtest PressTheLeader(Playtest game) =>
+        game.Press(() => MatchPreviewScreen.I.GetPosition(IndicatorTarget.MatchPreviewCharacterDetailsButton));
 
     private static GachaListItem? HarbourRelic() =>
         Scenes.FindAll<GachaListItem>().FirstOrDefault(item => item.SceneObject.ActiveInHierarchy && item.cachedGuid == TutorialManager.kFTUEFinalGachaGuid);
