@@ -68,7 +68,7 @@ public static partial class Campaign
         new WaitForEventTutorialAction { eventName = "XPBoostPopupOpened" },
         // The arrow points up at the boost from under it, clear of its count.
         new PointAtXPBoostPopupTutorialAction { consumableIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(0, -80))] },
+        // The boost's own popup tells that it runs, and for how long.
         new WaitForEventTutorialAction { eventName = "TutorialXPBoostSpent" },
-        new SetTutorialProgressSequentialAction { tutorialType = TutorialType.XPBoost, progress = 1 },
-        Say("Tutorial_XpBoost_Done"));
+        new SetTutorialProgressSequentialAction { tutorialType = TutorialType.XPBoost, progress = 1 });
 }

@@ -129,9 +129,8 @@ public sealed class FirstTime : Journey
         game.Press(() => Scenes.FindAll<ConsumableSticker>().FirstOrDefault(sticker => sticker.IsActiveAndEnabled));
         game.WaitUntil(() => FirstBoost() is not null, 30, what: "the boosts").Watch(1).Screenshot("later-xp-boost-picker");
         game.Press(FirstBoost).Watch(1);
-        game.Press("Use").WaitForText("OK", 30).Watch(1).Screenshot("later-xp-boost-used").Press("OK");
-        game.WaitForText("every fight in that time", 30).Watch(1).Screenshot("later-xp-boost-done").Press("Continue");
-        Assert.True(Tutor.HasClearedTutorial(TutorialType.XPBoost));
+        game.Press("Use").WaitForText("Boost Active", 30).Watch(1).Screenshot("later-xp-boost-used").Press("OK").Watch(1);
+        game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.XPBoost) && !ScriptedSequence.IsAnyRunning(), 30, what: "the boost lesson's end");
     }
 
     private static RewardItem? FirstBoost() =>
