@@ -9,9 +9,9 @@ var newAccounts = new Option<int>("--new-accounts")
 {
     Description = "The new accounts that one address may make in a minute.", DefaultValueFactory = _ => new ServerOptions().NewAccountsPerAddress,
 };
-var firstTime = new Option<bool>("--first-time") { Description = "Make new accounts with no tutorial cleared, so that they play the first-time lessons." };
+var tutorialsCleared = new Option<bool>("--tutorials-cleared") { Description = "Make new accounts with every tutorial cleared, so that they skip the lessons." };
 var clock = new Option<TimeSpan>("--clock") { Description = "How far the server's clock stands ahead of the machine's (D.HH:MM:SS; negative: behind)." };
-var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort, newAccounts, firstTime, clock };
+var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock };
 command.SetAction(async (parsed, stopping) =>
 {
     try
@@ -25,7 +25,7 @@ command.SetAction(async (parsed, stopping) =>
             StunPort = parsed.GetValue(stunPort),
             NewAccountsPerAddress = parsed.GetValue(newAccounts),
             ClockOffset = parsed.GetValue(clock),
-            NewAccountTutorials = parsed.GetValue(firstTime) ? 0 : ServerOptions.kEveryTutorialCleared,
+            NewAccountTutorials = parsed.GetValue(tutorialsCleared) ? ServerOptions.kEveryTutorialCleared : 0,
         });
         Console.WriteLine($"Listening on {server.Root}");
         Console.WriteLine($"STUN on {server.StunPort}");

@@ -13,7 +13,6 @@ public sealed class JourneyTests
     /// <summary>Journeys left out of the suite until they pass reliably, each with where it now stops; the list only shrinks.</summary>
     internal static readonly Dictionary<string, string> kLeftOut = new()
     {
-        ["FirstTime"] = "the welcome relic's opening: the hub's achievements invitation stands over the relic screen and takes the drag",
         ["Events"] = "autoplay sometimes loses all six prize fights: the easiest opponent offered to a new guest is stronger than its team",
     };
 

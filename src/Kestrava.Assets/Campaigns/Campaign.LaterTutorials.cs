@@ -31,17 +31,21 @@ public static partial class Campaign
             new SetTutorialProgressSequentialAction { tutorialType = TutorialType.Pity, progress = TutorialManager.kPityClearedProgress });
     }
 
-    // Starts on the story's first map: the first match, its preview, the leader's details, the equip mode and a card.
+    // Starts on the story's first map: the first match, its preview, the leader's details, the moves tab, the card that the
+    // leader does not wear, its equip button and the empty slot.
     private static ScriptedSequence MoveEquipTutorial() => Steps("MoveEquipTutorial",
         Say("Tutorial_MoveEquip_Intro"),
         new PointAtNodeSequentialAction { matchIndex = 0 },
         new WaitForGameStateTutorialAction { stateName = kMatchPreview },
         new SetMatchPreviewInteractiveSequentialAction { filterMode = FilterMode.Add, characterDetailsButtons = false },
+        // The details screen leaves its tutorial mode with its state: it is set before each entry.
+        new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.CharacterDetails, active = true },
         new WaitForGameStateTutorialAction { stateName = kDetails, tutorialIndications = [Pointer(IndicatorTarget.MatchPreviewCharacterDetailsButton, new(0, 70))] },
-        new WaitForEventTutorialAction { eventName = "GearEquipModeActive", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipTab, new(-70, 0))] },
-        new PointAtCharacterDetailsGearTutorialAction { gearIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        new WaitForEventTutorialAction { eventName = "TutorialGearEquipPanelClicked", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipTab, new(-70, 0))] },
+        new PointAtCharacterDetailsGearTutorialAction { gear = LeadersSpareCard, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
         new WaitForEventTutorialAction { eventName = "GearSelected" },
-        new WaitForEventTutorialAction { eventName = "GearEquipped", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipButton, new(0, 70))] },
+        new WaitForEventTutorialAction { eventName = "GearEquipModeActive", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipButton, new(0, 70))] },
+        new WaitForEventTutorialAction { eventName = "GearEquipped" },
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.MoveEquip, progress = 1 },
         Say("Tutorial_MoveEquip_Done"),
         new WaitForGameStateTutorialAction { stateName = kMatchPreview, tutorialIndications = [Pointer(IndicatorTarget.TopBarBackButton, new(70, 0))] },
@@ -50,10 +54,11 @@ public static partial class Campaign
     // Starts on a bronze fighter's details; the screen is in its tutorial mode, so only the pointed node can be bought.
     private static ScriptedSequence SkillTreeTutorial() => Steps("SkillTreeTutorial",
         Say("Tutorial_SkillTree_Intro"),
+        new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.SkillTree, active = true },
         new WaitForGameStateTutorialAction { stateName = kSkillTree, tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsSkillTreeButton, new(0, 70))] },
         new PointAtSkillTreeNodeTutorialAction { nodeGuid = TutorialSkillNode.guid, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePressed" },
-        new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-70, 0))] },
+        new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-168, 0))] },
         Say("Tutorial_SkillTree_Done"));
 
     // Starts on the preview of the daily race's first match, when the player has no boost running.
@@ -61,8 +66,9 @@ public static partial class Campaign
         Say("Tutorial_XpBoost_Intro"),
         new PointAtXPBoostTutorialAction { tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
         new WaitForEventTutorialAction { eventName = "XPBoostPopupOpened" },
-        new PointAtXPBoostPopupTutorialAction { consumableIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        // The arrow points up at the boost from under it, clear of its count.
+        new PointAtXPBoostPopupTutorialAction { consumableIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(0, -80))] },
+        // The boost's own popup tells that it runs, and for how long.
         new WaitForEventTutorialAction { eventName = "TutorialXPBoostSpent" },
-        new SetTutorialProgressSequentialAction { tutorialType = TutorialType.XPBoost, progress = 1 },
-        Say("Tutorial_XpBoost_Done"));
+        new SetTutorialProgressSequentialAction { tutorialType = TutorialType.XPBoost, progress = 1 });
 }

@@ -11,7 +11,6 @@ public static partial class Campaign
     private const string kSecond = "Hornwell";
     private const string kSparringPartner = "Tressa";
     private const string kHub = "Splash";
-    private const string kRelicStore = "Reels";
     private const string kRelicOpening = "ReelReveal";
 
     /// <summary>The act of the first fights; no screen lists it, and the server counts it as no act of the story.</summary>
@@ -115,12 +114,16 @@ public static partial class Campaign
         return team;
     }
 
+    // The leader keeps the blockbuster and the first card, and leaves a slot and the second card for the lesson of equipping.
     internal static List<CharacterGenerator> FinalTeam()
     {
         var team = TutorialTeam(kLeader, "Kittara", "Lenska");
-        team[0].gearGenerators = SparringTeam()[0].gearGenerators;
+        team[0].gearGenerators = [.. SparringTeam()[0].gearGenerators.Take(2)];
         return team;
     }
+
+    /// <summary>The card that the team's leader owns and does not wear once the first steps are over.</summary>
+    internal static GearData LeadersSpareCard => OwnedCards(kLeader).ElementAt(1);
 
     // Step 0, straight after the first sign-in: the login screen stays behind while the first fight is prepared.
     private static ScriptedSequence FirstFightStep() => Steps("FirstTimeStep0",
@@ -167,7 +170,14 @@ public static partial class Campaign
         new ShowHideSplashScreenButtonsSequentialAction { show = true },
         HubButtons(FilterMode.Add, butTheRelics: true),
         new SetTopBarInteractiveSequentialAction { filterMode = FilterMode.Add },
-        new WaitForGameStateTutorialAction { stateName = kRelicStore, tutorialIndications = [Pointer(IndicatorTarget.GachaStoreButton, new(0, -70))] },
+        // The store's list comes from the server after the store opens: the pointers wait for it.
+        // The relic button stands at the foot of the hub, under which an arrow pointing up has no room: the arrow is mirrored,
+        // so that it points down at the button from above it.
+        new WaitForEventTutorialAction
+        {
+            eventName = "RefreshGachasSuccess",
+            tutorialIndications = [new() { target = IndicatorTarget.GachaStoreButton, indicatorTemplate = TutorialPointers.Arrow(), offset = new(0, 56), scale = new(-1, 1) }],
+        },
         HubButtons(FilterMode.Remove, butTheRelics: false),
         new ShowHideSplashScreenButtonsSequentialAction { show = false },
         new PointAtGachaTutorialAction
@@ -198,6 +208,13 @@ public static partial class Campaign
         Say("Tutorial_Done"),
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.FTUE, progress = TutorialManager.kFTUEClearedProgress },
         new SetTopBarTutorialModeSequentialAction { active = false },
+        // The hub was entered before the last step was saved, and so without its top bar: the bar comes as the hub has it.
+        new RefreshTopBarSequentialAction
+        {
+            elementsToShow = [TopBar.TopBarUIElement.Settings, TopBar.TopBarUIElement.Profile, TopBar.TopBarUIElement.Currencies, TopBar.TopBarUIElement.ChatFull],
+            currenciesToShow = [CurrencyType.HardCurrency, CurrencyType.SoftCurrency],
+            immediate = false,
+        },
         new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.TeamSelect, active = false },
         new ShowHideSplashScreenButtonsSequentialAction { show = true },
         new CheckLoginRewardsSequentialAction(),

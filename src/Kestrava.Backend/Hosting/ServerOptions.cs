@@ -21,10 +21,10 @@ public sealed class ServerOptions
     public const int kEveryTutorialCleared = 23;
 
     /// <summary>
-    /// The mask of tutorials that a new account starts with as cleared: all of them, while the first-time lessons do not yet
-    /// play to their end; none (the standalone server's <c>--first-time</c>) makes accounts that are taught the game.
+    /// The mask of tutorials that a new account starts with as cleared: none, so that new players are taught the game; all of
+    /// them (the standalone server's <c>--tutorials-cleared</c>) for journeys and tries that start past the lessons.
     /// </summary>
-    public int NewAccountTutorials { get; set; } = kEveryTutorialCleared;
+    public int NewAccountTutorials { get; set; }
 
     /// <summary>New accounts that one address may make in a <see cref="LimitWindow"/>.</summary>
     public int NewAccountsPerAddress { get; set; } = 20;

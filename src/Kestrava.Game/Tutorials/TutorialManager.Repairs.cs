@@ -71,7 +71,7 @@ public sealed partial class TutorialManager
 
         Player.GetCharacterCollection(false, fighters =>
         {
-            if (fighters.Find(fighter => fighter is { tier: RarityTier.Bronze } && fighter.IsCharacterAbilityUnlocked()) is not { } taught)
+            if (fighters.Find(fighter => fighter is { tier: RarityTier.Bronze } && HasLearnedTheSkillTreeLesson(fighter)) is not { } taught)
             {
                 callback(step);
                 return;
@@ -99,6 +99,16 @@ public sealed partial class TutorialManager
         if (FindMazeStep(step) is { } repaired)
             callback(repaired);
     }
+
+    // The lesson teaches the node that its sequence points at. Every fighter holds the node of its own ability for nothing, so
+    // that node tells nothing of the lesson: the account has moved on past it only once a fighter holds the lesson's node.
+    private bool HasLearnedTheSkillTreeLesson(Character fighter) => SkillTreeLessonNode() is { } guid
+        ? fighter.GetSkillTreeData().TryGetValue(guid, out var node) && node.purchased
+        : fighter.IsCharacterAbilityUnlocked();
+
+    private string? SkillTreeLessonNode() => skillTreeStepTutorials.FirstOrDefault() is { } lesson && lesson != null
+        ? lesson.actions.OfType<PointAtSkillTreeNodeTutorialAction>().Select(point => point.nodeGuid).FirstOrDefault(guid => !string.IsNullOrEmpty(guid))
+        : null;
 
     private static bool HasWonMatch(ActServerData? progress, int index) =>
         progress?.chapters?.FirstOrDefault()?.matches?.ElementAtOrDefault(index)?.IsCompleted() == true;

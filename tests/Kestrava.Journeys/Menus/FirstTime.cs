@@ -3,11 +3,12 @@ namespace Kestrava.Journeys.Menus;
 /// <summary>
 /// A new player's first steps, with the server making guests who have cleared nothing: the first fight straight after the
 /// sign-in, left in the middle and found again at the next start; then every lesson answered by key, the welcome relic, the
-/// second fight with the team of three and its blockbuster, the store's first relic and the hub with the final team.
+/// second fight with the team of three and its blockbuster, the store's first relic and the hub with the final team; then the
+/// lessons that wait where their screens first open: a move card equipped at the story's first fight and a skill node bought.
 /// </summary>
 public sealed class FirstTime : Journey
 {
-    public override int Runs => 2;
+    public override int Runs => 3;
 
     public override bool StartsWithTutorialsCleared => false;
 
@@ -19,8 +20,10 @@ public sealed class FirstTime : Journey
     {
         if (game.RunIndex == 0)
             SignInAndLeaveTheFirstFight(game);
-        else
+        else if (game.RunIndex == 1)
             PlayTheFirstSteps(game);
+        else
+            PlayTheLaterLessons(game);
     }
 
     private static void SignInAndLeaveTheFirstFight(Playtest game)
@@ -45,7 +48,8 @@ public sealed class FirstTime : Journey
         Lesson(game, "Dash back", "Block:", KeyAction.Back, "first-time-lesson-dash-back");
         Lesson(game, "Block:", "Throw:", KeyAction.Block, "first-time-lesson-block");
         Lesson(game, "Throw:", "this one is ready", KeyAction.Throw, "first-time-lesson-throw", approach: true);
-        Lesson(game, "this one is ready", "Tag in Hornwell", KeyAction.Card1, "first-time-lesson-card", approach: true);
+        // The arrow stands on the second card, whose key the caption names.
+        Lesson(game, "press 2", "Tag in Hornwell", KeyAction.Card2, "first-time-lesson-card", approach: true);
         Lesson(game, "Tag in Hornwell", "knock Tressa out", KeyAction.Tag1, "first-time-lesson-tag");
         WinTheFight(game, "first-time-lesson-won");
 
@@ -66,7 +70,9 @@ public sealed class FirstTime : Journey
 
         game.WaitForText("One more gift", 60).Watch(1).Screenshot("first-time-store-gift").Press("Continue").Watch(1.5f).Screenshot("first-time-hub-relics");
         game.Press("Relics").WaitForScreen("Reels", 30).Watch(2).Screenshot("first-time-relic-store");
-        game.Press(() => Scenes.FindAll<GachaListItem>().FirstOrDefault(item => item.cachedGuid == TutorialManager.kFTUEFinalGachaGuid)?.openButtonGO.GetComponent<Button>());
+        // The harbour relic is given for nothing: its one button says so, under the arrow and in the spotlight.
+        game.WaitUntil(() => HarbourRelic()?.indicator != null, 30, what: "the arrow on the harbour relic").Watch(1).Screenshot("first-time-relic-store-pointed");
+        game.Press(() => HarbourRelic()?.purchaseButtons[0].button);
         game.WaitForScreen("ReelReveal", 30);
         OpenTheRelic(game, "first-time-harbour-relic");
 
@@ -74,6 +80,68 @@ public sealed class FirstTime : Journey
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.FTUE), 30).CloseWhatTheHubPops().Watch(2).Screenshot("first-time-hub");
         Assert.Equal(["sablequill", "kittara", "lenska"], Player.GetTeamIds().Select(id => Player.collection.characterCollection.Find(fighter => fighter.backendId == id)?.variantData.GetDataName()));
     }
+
+    private static void PlayTheLaterLessons(Playtest game)
+    {
+        game.WaitForScreen("Splash", 120).CloseWhatTheHubPops().Watch(1);
+        Assert.True(Tutor.HasClearedTutorial(TutorialType.FTUE));
+
+        // The story's first map starts the lesson of equipping: its first match, the leader's details, the moves, the spare card.
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
+            .Press("Quayside").WaitForScreen("ChapterMap");
+        game.WaitForText("new move card", 60).Watch(1).Screenshot("later-move-equip").Press("Continue").Watch(1);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("later-move-equip-preview");
+        var leader = Player.GetTeamIds()[0];
+        PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(2).Screenshot("later-move-equip-details");
+        game.Press("Moves").Watch(2).Screenshot("later-move-equip-moves");
+        game.Press(() => Scenes.FindAll<GearCardHolder>().FirstOrDefault(holder => holder.IsActiveAndEnabled && holder.GetSlot() == null
+            && holder.GetGear()?.gearData == Campaign.LeadersSpareCard)).Watch(1).Screenshot("later-move-equip-card");
+        game.Press("Equip").Watch(1).Screenshot("later-move-equip-slot");
+        var fighter = Player.collection.characterCollection.Find(owned => owned.backendId == leader)!;
+        var equip = Scenes.FindAll<GearEquipController>().Single(controller => controller.IsActiveAndEnabled);
+        game.Press(() => equip.gearSlots.FirstOrDefault(slot => slot.IsUnlocked() && fighter.GetGearAtIndex(slot.GetIndex()) == null));
+        game.WaitForText("carries the new move", 30).Watch(1).Screenshot("later-move-equip-done").Press("Continue");
+        Assert.True(Tutor.HasClearedTutorial(TutorialType.MoveEquip));
+        Assert.Contains(Enumerable.Range(0, fighter.GetGearSlotCount()), slot => fighter.GetGearAtIndex(slot)?.gearData == Campaign.LeadersSpareCard);
+        game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(2);
+
+        // The next look at a bronze fighter's details starts the lesson of the skill tree, whose node is then given.
+        PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60);
+        game.WaitForText("skill trees", 30).Watch(1).Screenshot("later-skill-tree").Press("Continue");
+        game.Press(() => CharacterDetailsScreen.I.GetPosition(IndicatorTarget.CharacterDetailsSkillTreeButton));
+        game.WaitForScreen("CharacterDetailsSkillTree", 60).WaitUntil(() => SkillTreeScreen.I.NodeObjects.Count > 0, what: "the tree").Watch(1.5f)
+            .Screenshot("later-skill-tree-node");
+        game.Press(() => SkillTreeScreen.I.GetNodeUI(Campaign.TutorialSkillNode.guid)).Watch(1.2f).Screenshot("later-skill-tree-panel");
+        game.Press(() => SkillTreeScreen.I.nodeInfoPopup.purchaseButton);
+        game.WaitForText("Skill points and coins", 30).Watch(1).Screenshot("later-skill-tree-done").Press("Continue");
+        Assert.True(Tutor.HasClearedTutorial(TutorialType.SkillTree));
+        Assert.True(Campaign.TutorialSkillNode.IsPurchased(fighter.GetSkillTreeData()), "The lesson's node is not bought.");
+        game.Press("Back").WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(1).Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
+
+        // The daily race's first match starts the lesson of the experience boost, which gives the boost that it spends.
+        game.Press("Home").WaitForScreen("Splash", 60).CloseWhatTheHubPops().Watch(1);
+        game.Press("Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2);
+        if (Playtest.Pressable("Block") is not null)
+            game.Press("Block").Watch(1);
+        game.Press("Play").Watch(1).Press("Confirm").WaitForScreen("ChapterMap", 60).Watch(2);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60);
+        game.WaitForText("experience boost", 60).Watch(1).Screenshot("later-xp-boost").Press("Continue").Watch(1).Screenshot("later-xp-boost-pointed");
+        game.Press(() => Scenes.FindAll<ConsumableSticker>().FirstOrDefault(sticker => sticker.IsActiveAndEnabled));
+        game.WaitUntil(() => FirstBoost() is not null, 30, what: "the boosts").Watch(1).Screenshot("later-xp-boost-picker");
+        game.Press(FirstBoost).Watch(1);
+        game.Press("Use").WaitForText("Boost Active", 30).Watch(1).Screenshot("later-xp-boost-used").Press("OK").Watch(1);
+        game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.XPBoost) && !ScriptedSequence.IsAnyRunning(), 30, what: "the boost lesson's end");
+    }
+
+    private static RewardItem? FirstBoost() =>
+        Scenes.FindAll<ConsumablesPickerPopup>().FirstOrDefault(picker => picker.IsActiveAndEnabled)?.rewardsScrollView.GetRewardAt(0);
+
+    // The team's leader stands nearest the opponents, where the lesson's arrow points.
+    private static Playtest PressTheLeader(Playtest game) =>
+        game.Press(() => MatchPreviewScreen.I.GetPosition(IndicatorTarget.MatchPreviewCharacterDetailsButton));
+
+    private static GachaListItem? HarbourRelic() =>
+        Scenes.FindAll<GachaListItem>().FirstOrDefault(item => item.SceneObject.ActiveInHierarchy && item.cachedGuid == TutorialManager.kFTUEFinalGachaGuid);
 
     // A lesson is answered by its own key until the next one is shown; with a mouse press the same would do (see the captions).
     private static void Lesson(Playtest game, string shown, string next, KeyAction key, string screenshot, bool approach = false)
@@ -84,9 +152,9 @@ public sealed class FirstTime : Journey
             if (approach && press % 4 == 0)
                 Strike(game, KeyAction.Forward);
             // Blows charge the cards, should one not be full; the card's own button does what its key does.
-            if (key == KeyAction.Card1)
+            if (key == KeyAction.Card2)
                 Strike(game, KeyAction.Attack);
-            if (key == KeyAction.Card1 && press % 5 == 4 && Playtest.Pressables.OfType<GearHudItem>().FirstOrDefault() is { } card)
+            if (key == KeyAction.Card2 && press % 5 == 4 && Playtest.Pressables.OfType<GearHudItem>().ElementAtOrDefault(1) is { } card)
                 game.Click(Playtest.CentreOf(card)).Step(8);
             Strike(game, key);
         }

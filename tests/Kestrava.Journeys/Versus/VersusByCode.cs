@@ -129,7 +129,7 @@ public sealed class VersusByCode : Journey
         var backend = Path.Combine(RepositoryRoot(), "src", "Kestrava.Backend", "bin", "Release", "net10.0", "Kestrava.Backend.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in (string[])[backend, "--data", Path.Combine(folder, "server"), "--content", LaunchOptions.DefaultContentFolder(),
-                     "--urls", "http://127.0.0.1:0", "--stun-port", "0"])
+                     "--urls", "http://127.0.0.1:0", "--stun-port", "0", "--tutorials-cleared"])
             start.ArgumentList.Add(argument);
         if (developer)
             start.ArgumentList.Add("--developer");

@@ -60,3 +60,34 @@ public sealed class ProgressionTests : CoreFixture
             Kit.Piece<AchievementNode>().Set(node => node.achievementData = new CombatAchievementData { guid = guid, count = 10 });
     }
 }
+
+public sealed class ProgressionNewsTests : CoreFixture
+{
+    [Fact]
+    public void TheNewsOfAFeatureReachedInTheFirstStepsWaitsForTheirEnd()
+    {
+        SetUpPopups();
+        Managers.Set(Create<Localizer>());
+        var player = new Profile { playerLevel = 1 };
+        Managers.Set(player);
+        Managers.Set(new GameSettings { unlockAchievementsAtLevel = 2 });
+        Managers.GameState = Create<GameStateManager>();
+        Managers.Set(SceneObject.Draft(nameof(MatchManager)).AddComponent<MatchManager>());
+        var tutorials = Create<TutorialManager>();
+        Managers.Set(tutorials);
+        var progression = Create<ProgressionManager>();
+        Managers.Set(progression);
+        progression.achievementsUnlockedPopupData = new MasterPopupData { Name = "AchievementsUnlocked", popupMoldling = MasterPopup.Layout().SceneObject };
+        progression.OnProfileUpdated(player);
+
+        // The first fight carries the player past the level.
+        player.playerLevel = 2;
+        progression.OnProfileUpdated(player);
+        progression.OnActiveSceneChanged(new Scene("Fight", 1), new Scene("Menus", 0));
+        Assert.Empty(Managers.Popups.activePopups);
+
+        tutorials.completedTutorials = (int)TutorialType.FTUE;
+        progression.OnActiveSceneChanged(new Scene("Fight", 1), new Scene("Menus", 0));
+        Assert.Same(progression.achievementsUnlockedPopupData, Assert.Single(Managers.Popups.activePopups).GetData());
+    }
+}

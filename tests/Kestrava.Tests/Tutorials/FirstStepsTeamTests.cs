@@ -26,7 +26,9 @@ public sealed class FirstStepsTeamTests : CoreFixture
         Assert.IsType<BlockbusterMoveData>(sparringLeader[0]);
         Assert.Contains(sparringLeader, card => card is SpecialMoveData);
         Assert.DoesNotContain(null, sparringLeader);
-        // The team that the player keeps leaves the leader the cards of the lessons.
-        Assert.Equal(sparringLeader, Equipped(Campaign.FinalTeam()[0]));
+        // The team that the player keeps leaves the leader the blockbuster and a card, and a card to equip in the next lesson.
+        Assert.Equal(sparringLeader[..2], Equipped(Campaign.FinalTeam()[0]));
+        Assert.Contains(Campaign.LeadersSpareCard, sparringLeader);
+        Assert.DoesNotContain(Campaign.LeadersSpareCard, Equipped(Campaign.FinalTeam()[0]));
     }
 }

@@ -33,9 +33,12 @@ public static class RelicDefinitions
         new(FighterDefinitions.CardsOf("Sablequill").First(card => card is BlockbusterMoveData { tier: RarityTier.Bronze })),
         Loot.CreateSoftCurrencyLoot(500)]);
 
-    /// <summary>The relic that closes the first steps, and the store's first: the last of the new player's team.</summary>
-    public static GachaData Harbour { get; } = Gift(TutorialManager.kFTUEFinalGachaGuid, "Harbour", Rgb(0x5ab8d8), [
-        new(FighterDefinitions.Variant("Lenska", RarityTier.Bronze)), Loot.CreateSoftCurrencyLoot(1000)]);
+    /// <summary>
+    /// The relic that closes the first steps, and the store's first: the last of the new player's team. The store shows it
+    /// with one button, for one relic at no price, whose press the first steps take as the purchase.
+    /// </summary>
+    public static GachaData Harbour { get; } = OneAtATime(Gift(TutorialManager.kFTUEFinalGachaGuid, "Harbour", Rgb(0x5ab8d8), [
+        new(FighterDefinitions.Variant("Lenska", RarityTier.Bronze)), Loot.CreateSoftCurrencyLoot(1000)]));
 
     /// <summary>The relics of the first steps: the server gives each once, none is sold, and every opening gives the same.</summary>
     public static IReadOnlyList<GachaData> Tutorial { get; } = [Welcome, Harbour];
@@ -128,6 +131,12 @@ public static class RelicDefinitions
             topLoot = [.. contents.Where(loot => loot.character != null)],
         };
         return RelicArt.Dress(relic.Called($"{name}Relic", guid: guid));
+    }
+
+    private static GachaData OneAtATime(GachaData relic)
+    {
+        relic.denominations = [new() { amount = 1 }];
+        return relic;
     }
 
     // Bought one at a time or ten together.

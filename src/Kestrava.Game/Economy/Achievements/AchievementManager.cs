@@ -78,7 +78,8 @@ public sealed class AchievementManager : Behaviour
             return;
         var updated = entries.JsonObjects().Select(Merge).OfType<Achievement>().ToList();
         RefreshGraphStates(true);
-        if (!Managers.Get<ProgressionManager>().AreAchievementsLocked())
+        // No toast crosses the first steps; the claims that they make possible are told once they are over.
+        if (!Managers.Get<ProgressionManager>().AreAchievementsLocked() && Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE))
             ShowToasts(updated);
         AchievementsUpdated?.Invoke();
     }

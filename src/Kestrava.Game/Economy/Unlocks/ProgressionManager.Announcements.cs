@@ -24,7 +24,9 @@ public sealed partial class ProgressionManager
 
     public void OnActiveSceneChanged(Scene from, Scene to)
     {
-        if (to.BuildIndex != 0)
+        // The first steps run their own popups over the hub: the news keeps until they are over, and is told at the first
+        // return to the menus after them.
+        if (to.BuildIndex != 0 || !Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE))
             return;
         var matches = Managers.Get<MatchManager>();
         StartRoutine(ShowMatchChallengesOnceLoaded(matches.currentAct, matches.currentChapter));

@@ -13,7 +13,14 @@ public sealed class CharacterStateTagTutorialAction : SequentialTutorialAction
     [Authored] public bool successfulHit;
     [Authored] public bool clearInputs;
 
+    private const int kStepPriority = 25;
+
     private Controller? disabledController;
+
+    // A slow machine runs several fight steps between two drawn frames, in which a short state (a dash, a throw) can begin
+    // and end unseen by a check made once a frame: each step notes whether the state was entered or left since the last check.
+    private Action? stepCallback;
+    private bool enteredSinceCheck, leftSinceCheck;
 
     public override string ToString() =>
         "Wait for " + FightWatch.Side(enemy) + " actor to have state tag " + stateTag + (repetitions >= 2 ? " " + repetitions + " times" : "");
@@ -34,6 +41,13 @@ public sealed class CharacterStateTagTutorialAction : SequentialTutorialAction
             return;
         }
 
+        stepCallback = () =>
+        {
+            enteredSinceCheck |= Counts(actor);
+            leftSinceCheck |= !IsInTaggedState(actor);
+        };
+        if (Managers.Exists<TimestepManager>())
+            Managers.Get<TimestepManager>().AddUpdateCallback(kStepPriority, stepCallback);
         StartRoutine(Watch(fight!, actor));
     }
 
@@ -41,10 +55,16 @@ public sealed class CharacterStateTagTutorialAction : SequentialTutorialAction
     {
         base.FinishAction();
         StopAllRoutines();
+        if (stepCallback != null && Managers.Exists<TimestepManager>())
+            Managers.Get<TimestepManager>().RemoveUpdateCallback(stepCallback);
+        stepCallback = null;
         // A controller held still for the player must not stay dead once the tutorial is cut off.
         disabledController?.Enable();
         disabledController = null;
     }
+
+    private bool Counts(Actor actor) =>
+        IsInTaggedState(actor) && (!successfulHit || actor.GetSVH().GetIntValue(Slot.NUM_SUCCESSFUL_HITS) != 0);
 
     internal bool IsInTaggedState(Actor actor) =>
         actor.CurrentStateHasTag(stateTag.ToString()) && additionalTags.All(tag => actor.CurrentStateHasTag(tag.ToString()));
@@ -62,7 +82,8 @@ public sealed class CharacterStateTagTutorialAction : SequentialTutorialAction
             }
 
             ShowProgress(i, repetitions);
-            while (!IsInTaggedState(actor) || (successfulHit && actor.GetSVH().GetIntValue(Slot.NUM_SUCCESSFUL_HITS) == 0))
+            enteredSinceCheck = false;
+            while (!Counts(actor) && !enteredSinceCheck)
                 yield return Wait.EndOfFrame;
 
             var controller = fight.GetController(actor.GetPlayerNumber());
@@ -75,7 +96,8 @@ public sealed class CharacterStateTagTutorialAction : SequentialTutorialAction
 
             if (!immediate)
             {
-                while (IsInTaggedState(actor))
+                leftSinceCheck = false;
+                while (IsInTaggedState(actor) && !leftSinceCheck)
                     yield return Wait.EndOfFrame;
             }
 

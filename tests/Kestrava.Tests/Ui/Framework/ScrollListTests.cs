@@ -26,6 +26,26 @@ public sealed class ScrollListTests : WidgetScene
         Assert.Empty(live);
     }
 
+    // A horizontal list starts at its left end, so that is where its first item is scrolled to.
+    [Theory]
+    [InlineData(Axis.Vertical)]
+    [InlineData(Axis.Horizontal)]
+    public void ScrollingToAnItemBringsItIntoView(Axis axis)
+    {
+        var list = Place(Kit.RecycledList(new(90), gap: 10, axis: axis).Sized(300));
+        list.Populate(40, Make, item => live.Remove(item));
+
+        list.ScrollToItemIndex(30);
+        Run(1);
+        Assert.Contains(30, live.Values);
+        Assert.DoesNotContain(0, live.Values);
+
+        list.ScrollToItemIndex(0);
+        Run(1);
+        Assert.Contains(0, live.Values);
+        Assert.DoesNotContain(30, live.Values);
+    }
+
     [Fact]
     public void ARecycledListFilledWhileHiddenShowsItsItemsEvenWhenScaledToNothing()
     {

@@ -89,11 +89,11 @@ public sealed partial class RecycledScrollList : Behaviour
         RebuildFrom(VisibleRange().First);
     }
 
-    /// <summary>Item 0 is normalized position 1 on either axis: the top, or the right end.</summary>
+    /// <summary>Item 0 is the top of a vertical list (normalized position 1) and the left end of a horizontal one (0).</summary>
     public void ScrollToItemIndex(int index)
     {
         if (itemCount > 1 && index < itemCount)
-            SetNormalizedPosition(1 - index / (itemCount - 1f));
+            SetNormalizedPosition(IsVertical ? 1 - index / (itemCount - 1f) : index / (itemCount - 1f));
     }
 
     public void SetItemCount(int count) => itemCount = count;

@@ -117,7 +117,13 @@ public sealed partial class GachaListItem : Behaviour
                 continue;
 
             slot.button.ClearCurrencies();
-            slot.button.AddPrice(Price.GetScaledPrice(gacha.price, size!.amount));
+            var price = Price.GetScaledPrice(gacha.price, size!.amount);
+            slot.button.AddPrice(price);
+            // A relic given for nothing says so where a price would stand.
+            var free = price.GetCurrencies().Count == 0;
+            slot.button.GetText()?.SetObjectActive(free);
+            if (free)
+                slot.button.SetLocalizedText("Key_Free");
             slot.amountText.AddSub("{0}", size.amount);
             slot.amountText.SetTranslation("Popup_IAP_GetNum+++{0}");
             var hasBonus = size.bonusLoot.Count > 0;
@@ -221,7 +227,13 @@ public sealed partial class GachaListItem : Behaviour
         {
             indicator = Instantiate(template, Transform);
             indicator.Transform.LocalScale = Vector3.One;
-            indicator.GetComponent<TutorialIndicator>()?.PointAt(FirstPurchaseTarget(), PointDirection.Right);
+            if (indicator.GetComponent<TutorialIndicator>() is { } pointer)
+            {
+                // The arrow's tip stands at the button's edge, leaving its label to be read.
+                var target = FirstPurchaseTarget();
+                pointer.offset = new Vector2(-((target as RectTransform)?.Size.X ?? 0) / 2, 0);
+                pointer.PointAt(target, PointDirection.Right);
+            }
         }
         purchaseCallback = OnTutorialPurchase;
     }
