@@ -24,17 +24,30 @@ internal static class DeveloperEndpoints
         return new { serverTime = call.Options.Clock.GetUtcNow().ToUnixTimeMilliseconds(), offsetSeconds = (long)call.Options.ClockOffset.TotalSeconds };
     }
 
-    /// <summary>Sets or raises one balance of the currencies' book; skill points and runes are kept elsewhere and refused here.</summary>
+    /// <summary>
+    /// Sets or raises one balance of the currencies' book, or the skill points of every fighter the player owns, which are
+    /// kept by fighter; runes are kept by fighter too and refused here.
+    /// </summary>
     private static object ChangeBalance(Call call, bool add)
     {
         var balance = call.Route("balance");
         var amount = JsonInput.ToCount(call.Route("amount"));
-        Refusal.Unless(Payments.TypeOf(balance) is { } type && type is not (CurrencyType.SkillPoint or CurrencyType.RerollRune or CurrencyType.UniversalRerollRune),
-            ServerExceptionCode.ParameterIsInvalid);
-        var balances = call.Player.Currencies;
-        balances[balance] = (int)Math.Min(int.MaxValue, (add ? (long)balances.GetValueOrDefault(balance) : 0) + amount);
+        var type = Payments.TypeOf(balance);
+        Refusal.Unless(type is not (null or CurrencyType.RerollRune or CurrencyType.UniversalRerollRune), ServerExceptionCode.ParameterIsInvalid);
+        if (type == CurrencyType.SkillPoint)
+        {
+            foreach (var fighter in call.Player.Fighters.Select(owned => call.Rules.Variant(owned.VariantGuid).FighterGuid).Distinct())
+                Change(call.Player.SkillPoints, fighter, amount, add);
+        }
+        else
+        {
+            Change(call.Player.Currencies, balance, amount, add);
+        }
         return PlayerViews.Document(call);
     }
+
+    private static void Change(Dictionary<string, int> balances, string balance, int amount, bool add) =>
+        balances[balance] = (int)Math.Min(int.MaxValue, (add ? (long)balances.GetValueOrDefault(balance) : 0) + amount);
 
     private static object SetPlayerLevel(Call call)
     {

@@ -1,3 +1,5 @@
+using PointerInput = Kestrava.Engine.Ui.Pointing.Pointers;
+
 namespace Kestrava.Game.Tutorials;
 
 /// <summary>A short series of tooltip bubbles that a screen shows on the player's first visit.</summary>
@@ -82,6 +84,20 @@ public sealed partial class ContextualTutorial : Behaviour
 
     public void OnBackButtonPressed() => OnComplete();
 
+    /// <summary>
+    /// A press beside the last bubble closes the series and still reaches what it was aimed at: a tip that says "tap a
+    /// card" must not eat the tap on the card. A press on a bubble itself, or on any bubble before the last, only goes on.
+    /// </summary>
+    public void OnBubblePressed()
+    {
+        var point = PointerInput.Current.Position;
+        var passesOn = showing && stepIndex + 1 >= steps.Count && contextualPopup != null
+            && !UiSpace.Contains(contextualPopup.frameTransform, point);
+        OnComplete();
+        if (passesOn && PointerInput.HandlerOf<IPointerClickHandler>(PointerInput.HitTest(point)?.SceneObject) is { } aimedAt)
+            PointerInput.Send<IPointerClickHandler>(aimedAt, PointerInput.Current, static (handler, e) => handler.OnPointerClick(e));
+    }
+
     public void CleanUp()
     {
         StopAllRoutines();
@@ -113,7 +129,7 @@ public sealed partial class ContextualTutorial : Behaviour
             return false;
         contextualPopup.SetWidth(width);
         contextualPopup.Hide();
-        contextualPopup.SetPressedCallback(OnComplete);
+        contextualPopup.SetPressedCallback(OnBubblePressed);
         return true;
     }
 

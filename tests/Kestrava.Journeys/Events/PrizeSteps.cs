@@ -176,11 +176,16 @@ public static class PrizeSteps
         }
     }
 
-    // A mode's act select explains itself the first time, over the cards.
+    // A mode's act select explains itself the first time, over the cards; a tap on the bubble closes it.
     private static void CloseTip(Playtest game)
     {
-        if (Playtest.Pressable("Block") is not null)
-            game.Press("Block").Watch(1);
+        if (Playtest.Pressable("Block") is null)
+            return;
+        game.WaitUntil(() => Bubble() is not null, 10, "the tip's bubble");
+        game.Click(Playtest.CentreOf(Bubble()!.frameTransform)).Watch(1);
+
+        static ContextualPopupItem? Bubble() =>
+            Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy);
     }
 
     private static void FinishFight(Playtest game, string name)

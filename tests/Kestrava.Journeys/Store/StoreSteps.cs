@@ -209,10 +209,14 @@ public static class StoreSteps
             game.WaitForText(tip, 10).Watch(1);
             if (index == 0)
                 game.Screenshot(screenshot);
-            game.Click(new(Display.Width / 2f, Display.Height / 2f)).Watch(1);
+            // On the bubble itself: a tap beside the last one would also reach what lies under it.
+            game.Click(Playtest.CentreOf(ShownTip())).Watch(1);
         }
         game.WaitUntil(() => !tips.Any(Playtest.Shows), 10, "the tips to close");
     }
+
+    private static RectTransform ShownTip() =>
+        Scenes.FindAll<ContextualPopupItem>().First(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy).frameTransform;
 
     private static DirectPurchaseStorePopup? Cabinet() => Scenes.FindAll<DirectPurchaseStorePopup>().FirstOrDefault(popup => popup.SceneObject.ActiveInHierarchy);
 

@@ -124,7 +124,7 @@ public sealed class ServerGuardTests : ServerFixture
             ("PUT debug/playerLevel/0", "ParameterIsInvalid"),
             ("PUT debug/currency/SoftCurrency/add/-5", "ParameterIsInvalid"),
             ("PUT debug/currency/Nothing/set/5", "ParameterIsInvalid"),
-            ("PUT debug/currency/SkillPoint/set/5", "ParameterIsInvalid"),
+            ("PUT debug/currency/RerollRune/set/5", "ParameterIsInvalid"),
         ];
         foreach (var (call, code) in refused)
             Assert.Equal((call, code), (call, $"{await player.Send(call)}"));
@@ -135,6 +135,15 @@ public sealed class ServerGuardTests : ServerFixture
         Assert.Equal(40, (int)(await player.Send("PUT debug/currency/SoftCurrency/set/40"))["softCurrency"]!["free"]!);
         var keys = (await player.Send("PUT debug/currency/GoldKey/add/2"))["otherCurrencies"]!.AsArray();
         Assert.Contains(keys, held => (string?)held!["type"] == "GoldKey" && (int)held["amount"]! == 2);
+
+        // Skill points are kept by fighter (variant "a" is fighter "A"): every fighter the player owns gets them.
+        await player.Send("PUT debug/currency/SkillPoint/set/30");
+        var points = (await player.Send("PUT debug/currency/SkillPoint/add/5"))["skillPoints"]!.AsArray();
+        Assert.NotEmpty(points);
+        Assert.All(points, held => Assert.Equal(35, (int)held!["amount"]!));
+        Assert.Equal(
+            (await player.Send("GET user/collection"))["characters"]!.AsArray().Select(each => ((string)each!["variantGuid"]!).ToUpperInvariant()).Distinct().Order(),
+            points.Select(held => (string)held!["guid"]!).Order());
 
         // The details screen's fighter short cuts change the fighter they name and answer it as the collection shows it.
         var fighter = player.Team[0];

@@ -168,18 +168,20 @@ public sealed partial class DebugProgressionSection : Behaviour
             Catalog.ShowOneButtonPopup("Debug_AmountNotANumber");
             return;
         }
-        SendDeveloperCall(new SetCurrencyRequest(BalanceOf(currencyTypeToAffect), amount, isAddition));
+        // Skill points are kept by fighter, beside the user record rather than in it.
+        var refreshed = currencyTypeToAffect == CurrencyType.SkillPoint ? FullUserDataType.UserOnly | FullUserDataType.BaseCharacterCurrencies : FullUserDataType.UserOnly;
+        SendDeveloperCall(new SetCurrencyRequest(BalanceOf(currencyTypeToAffect), amount, isAddition), refreshed);
     }
 
     // A refusal because the server takes no developer calls is told as such; other failures get the server's own message.
-    private void SendDeveloperCall(NetworkRequest request)
+    private void SendDeveloperCall(NetworkRequest request, FullUserDataType refreshed = FullUserDataType.UserOnly)
     {
         LoadingUI.I.ShowCenterLoading("");
         request.Send(() =>
         {
             LoadingUI.I.HideCenterLoading();
             if (request.Succeeded())
-                RefreshPlayerData(FullUserDataType.UserOnly);
+                RefreshPlayerData(refreshed);
             else if (request.GetServerExceptionCode() == ServerExceptionCode.NotImplemented)
                 Catalog.ShowOneButtonPopup(kRefused);
             else

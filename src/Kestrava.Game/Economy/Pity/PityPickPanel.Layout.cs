@@ -4,7 +4,8 @@ namespace Kestrava.Game.Economy.Pity;
 
 public sealed partial class PityPickPanel
 {
-    private const float kWidth = 464, kHeight = 304, kPortraitSize = 72;
+    // Tall enough for the picks or their button, the two-line explanation and the swap bar together.
+    private const float kWidth = 464, kHeight = 340, kPortraitSize = 72;
 
     public static PityPickPanel Layout()
     {

@@ -1,5 +1,7 @@
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrava.Assets.Catalogues;
+using Kestrava.Assets.Definitions.Collectibles;
 using Kestrava.Assets.Definitions.Stores;
 
 namespace Kestrava.Tests.Backend.Store;
@@ -54,5 +56,23 @@ public sealed class GameStoreServerTests : ServerFixture
         Assert.Equal("OK", StoreFixture.Code(await player.Send($"POST store/gacha/buy/{RelicDefinitions.Daily.guid}?count=1")));
         Assert.Equal("NotEnoughHardCurrency", StoreFixture.Code(await player.Send($"POST store/gacha/buy/{RelicDefinitions.Jackpot.guid}?count=1")));
         Assert.Equal("InvalidSoftCurrencyProduct", StoreFixture.Code(await player.Send($"POST offers/currency/{StoreDefinitions.Subscription.guid}/purchase?isLTO=False&isUserOffer=False")));
+    }
+
+    /// <summary>Whatever the pity picks screen lists, saved five at a time, the server takes: a pick it refuses could never be granted.</summary>
+    [Theory]
+    [InlineData(RarityTier.Gold)]
+    [InlineData(RarityTier.Diamond)]
+    public async Task EveryFighterThatThePicksScreenOffersIsAPickThatTheServerKeeps(RarityTier tier)
+    {
+        var player = await NewGuest();
+        var offered = FighterDefinitions.Variants.Where(variant => PitySelectScreen.CanBePicked(variant, tier)).Select(variant => variant.guid).ToList();
+        Assert.True(offered.Count >= PitySelectScreen.kPickCount, $"{offered.Count} {tier} fighters to pick from");
+
+        for (var start = 0; start < offered.Count; start += PitySelectScreen.kPickCount)
+        {
+            var picks = offered.Skip(start).Concat(offered).Distinct().Take(PitySelectScreen.kPickCount).ToArray();
+            Assert.Equal("OK", StoreFixture.Code(await player.Send("PUT user/gachaPity", new { fighters = picks, tier = tier.ToString() })));
+            Assert.Equal(picks, (await player.Send("GET user/gachaPity"))[tier == RarityTier.Gold ? "goldFighters" : "diamondFighters"].Deserialize<string[]>());
+        }
     }
 }

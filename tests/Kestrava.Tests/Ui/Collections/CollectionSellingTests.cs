@@ -1,3 +1,4 @@
+using Kestrava.Assets.Building;
 using Kestrava.Tests.Server;
 
 namespace Kestrava.Tests.Ui.Collections;
@@ -47,6 +48,23 @@ public sealed class CollectionSellingTests : ServerTestBed
 
         Assert.Equal(succeeds, told);
         Assert.Equal(succeeds ? 0 : 1, player.GetGearCount());
+    }
+
+    // Every sale question that counts its items has a wording of its own for one item.
+    [Fact]
+    public void ASaleOfOneItemIsAskedInTheSingular()
+    {
+        Localizer.I.translations = GameTexts.English().ToDictionary(text => text.Key, text => (object?)text.Value);
+        var questions = GameTexts.English().Keys.Where(key => key.EndsWith("SellMulti_Confirm", StringComparison.Ordinal) || key.EndsWith("SellMulti_DoubleConfirm", StringComparison.Ordinal)).ToList();
+        Assert.Equal(6, questions.Count);
+        Assert.All(questions, key =>
+        {
+            Assert.Equal(key, PopupCatalog.SaleQuestion(key, 3));
+            var single = Translated.Text(PopupCatalog.SaleQuestion(key, 1));
+            Assert.DoesNotContain("<COUNT>", single);
+            Assert.DoesNotContain("all", single);
+            Assert.Matches(@"\b(1|it)\b", single);
+        });
     }
 
     [Theory]

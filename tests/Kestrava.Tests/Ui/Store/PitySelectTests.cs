@@ -19,14 +19,14 @@ public sealed class PitySelectTests : ServerTestBed
         RunUntilIdle(() => true);
     }
 
-    // The blocking spinner goes with the answer: a failure's popup must be readable and closable.
+    // The blocking spinner goes with the answer: a failure's popup must be readable and closable, and speak of the picks.
     [Fact]
     public void AFailedSaveShowsItsPopupWithoutTheSpinnerAndStoresNothing()
     {
         WakeMaintenance();
         server.Answer = call => call.Target.Contains(MaintenanceModeManager.kLocalFileName)
             ? new LoopbackServer.Reply(200, Json.Serialize(new { enabled = false }))
-            : new LoopbackServer.Reply(500, Quoted("{'errorCode':'Pity.1','message':'no'}"));
+            : new LoopbackServer.Reply(400, Quoted("{'errorCode':'UDE.4','message':'no'}"));
         for (var slot = 0; slot < PitySelectScreen.kPickCount; slot++)
             screen.SetTeamCharacter(slot, new Character(new VariantCharacterData { guid = $"d{slot}", initialTier = RarityTier.Diamond }));
         Assert.True(screen.fightButton.Interactable);
@@ -43,6 +43,7 @@ public sealed class PitySelectTests : ServerTestBed
         }
 
         Assert.False(LoadingUI.I.IsShowingAnyLoading());
+        Assert.Contains(PitySelectScreen.kSaveFailedKey, ((MasterPopup)Managers.Popups.GetCurrentPopup()!).bodyText!.Label.Value);
         Assert.False(finished, "The save goes on only once its popup is closed.");
         Assert.Empty(Managers.Get<PitySystemManager>().diamondPickGUIDS);
         Assert.Contains("\"tier\":\"Gold\"", server.Calls.Single(call => call.Target.Contains("user/gachaPity")).Body.Replace(" ", ""));

@@ -71,6 +71,62 @@ public sealed class RelicOpenFlowTests : ServerTestBed
         Assert.Equal(GachaOpenScreen.Phase.Intro, screen.CurrentPhase);
     }
 
+    // "Open anyway?" is the question, so its "Yes" opens, whether the button or a drag raised it; "No" opens nothing.
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    public void TheUnchosenPicksWarningOpensOnYesAndOnlyOnYes(bool yes, bool byTheButton)
+    {
+        var gacha = new GachaData { guid = PitySystemManager.GOLD_FIGHTER_GUID };
+        player.AddGacha(gacha.guid, 2);
+        Set("specificContext", new GachaOpenScreenContext { gachaData = gacha });
+        Set("clientGachaData", gacha);
+        Set("cachedNumberOwned", 2);
+        Set("pityShown", true);
+        Set("pityType", PityType.Gold);
+        AnswerWith("{'data':{'rewards':[]}}");
+        // The state's first frame settles what is shown; then the capsule stands ready on its raised pillar.
+        World.Step(1 / 60f);
+        screen.SceneObject.SetActive(true);
+        screen.PrepIntro();
+        typeof(GachaOpenScreen).GetMethod("OnPillarRaised", BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(screen, null);
+
+        if (byTheButton)
+            screen.Vui_OpenAllGachas();
+        else
+            screen.dragReelControl.mostRecentDragFactor = 0.5f;
+        Step(() => Managers.Popups.GetCurrentPopup() is MasterPopup, "No warning came");
+        Assert.DoesNotContain(server.Calls, call => call.Target.Contains("gacha/open"));
+
+        var warning = (MasterPopup)Managers.Popups.GetCurrentPopup()!;
+        if (yes)
+        {
+            warning.Vui_PositiveButtonPressed();
+            Step(() => server.Calls.Any(call => call.Target.Contains("gacha/open")), "Yes opened nothing");
+            Assert.Contains(byTheButton ? "count=2" : "count=1", server.Calls.Single(call => call.Target.Contains("gacha/open")).Target);
+        }
+        else
+        {
+            warning.Vui_NegativeButtonPressed();
+            for (var frame = 0; frame < 120; frame++)
+                World.Step(1 / 60f);
+            Assert.DoesNotContain(server.Calls, call => call.Target.Contains("gacha/open"));
+            Assert.False(screen.IsOpening);
+        }
+    }
+
+    private void Step(Func<bool> isDone, string failure)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (!isDone())
+        {
+            Assert.True(DateTime.UtcNow < deadline, failure + ": " + string.Join("\n", log.Where(entry => entry.ToString().Contains("rror") || entry.ToString().Contains("xception")).Take(3)));
+            System.Threading.Thread.Sleep(1);
+            World.Step(1 / 60f);
+        }
+    }
+
     private void Set(string field, object value) =>
         typeof(GachaOpenScreen).GetField(field, BindingFlags.Instance | BindingFlags.NonPublic)!.SetValue(screen, value);
 }

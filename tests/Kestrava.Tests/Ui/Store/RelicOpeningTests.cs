@@ -89,5 +89,28 @@ public sealed class RelicOpeningTests : WidgetScene
         Assert.Equal("37/100", card.pityProgress.progressLabel.Value);
     }
 
+    // The gold side's explanation is read whole on the opening screen, in every mode that shows it, with the swap bar too.
+    [Theory]
+    [InlineData(PityType.Gold)]
+    [InlineData(PityType.Premiere)]
+    [InlineData(PityType.Jackpot)]
+    public void ThePickPanelShowsTheGoldSidesExplanationWhole(PityType mode)
+    {
+        var texts = new SceneObject(nameof(Localizer)).AddComponent<Localizer>();
+        texts.translations = Kestrava.Assets.Building.GameTexts.English().ToDictionary(text => text.Key, text => (object?)text.Value);
+        Managers.Set(texts);
+        Managers.Set(SceneObject.Draft(nameof(PitySystemManager)).AddComponent<PitySystemManager>());
+        var panel = Place(PityPickPanel.Layout());
+
+        panel.Set(mode);
+        if (!panel.isGold)
+            panel.OnClick_Swap();
+        Run(4 * kFrame);
+
+        Assert.True(panel.goldDescription.SceneObject.ActiveInHierarchy);
+        Assert.StartsWith("Your picks", panel.goldDescription.Value);
+        Assert.False(panel.goldDescription.IsCut, $"Cut at {panel.goldDescription.RectTransform.Rect.Height} px");
+    }
+
     private static Reward Reward(Loot loot) => new(loot);
 }

@@ -53,6 +53,24 @@ public sealed class RewardsPopupTests : CoreFixture
         Assert.Empty(errors);
     }
 
+    // A purchase without a title of its own is named by its single prize, whose icon alone says too little.
+    [Theory]
+    [InlineData("Harbour Bundle", 1, "Harbour Bundle")]
+    [InlineData("", 1, "Quill Lampwarden")]
+    [InlineData("", 2, "Your Purchase")]
+    [InlineData(null, 0, "Your Purchase")]
+    public void APurchaseIsTitledByItsOwnNameOrItsSinglePrize(string? title, int prizes, string shown)
+    {
+        Localizer.I.translations = new()
+        {
+            ["Char_Quill"] = "Quill", ["Variant_Quill_Lamp"] = "Lampwarden", ["Popup_Rewards_YourPurchase"] = "Your Purchase",
+        };
+        var fighter = new VariantCharacterData { displayVariantName = "Variant_Quill_Lamp", baseCharacter = new BaseCharacterData { displayName = "Char_Quill" } };
+        List<Reward> rewards = [.. new[] { new Reward(new Loot(fighter)), new Reward(Loot.CreateSoftCurrencyLoot(500)) }.Take(prizes)];
+
+        Assert.Equal(shown, PopupCatalog.PurchaseTitle(title, rewards));
+    }
+
     private RewardsPopup Show(RewardsPopupData data)
     {
         data.popupMoldling = RewardsPopup.Template;

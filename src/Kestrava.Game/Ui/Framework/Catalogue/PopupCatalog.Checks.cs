@@ -119,9 +119,15 @@ public sealed partial class PopupCatalog
     public void ShowSortAndFilterPopup(object? sortAndFilterContext, bool showBaseCharacterFilters = true) =>
         Open(showBaseCharacterFilters ? sortAndFilterPopupData : sortAndFilterNoBaseCharactersPopupData, sortAndFilterContext);
 
+    /// <summary>The question's own wording for a single item, where it has one ("Sell 1 move?", not "Sell 1 moves?").</summary>
+    public static string SaleQuestion(string bodyText, int sellCount) =>
+        sellCount == 1 && Localizer.I.translations?.ContainsKey(bodyText + kSingleSale) == true ? bodyText + kSingleSale : bodyText;
+
+    private const string kSingleSale = "_One";
+
     private static void FillSale(MasterPopupData data, string bodyText, int sellCount, Price? proceeds)
     {
-        data.bodyText = bodyText;
+        data.bodyText = SaleQuestion(bodyText, sellCount);
         data.AddSub("<COUNT>", StringUtil.ProcessNumber(sellCount));
         data.SetCurrenciesForButton(1, proceeds?.GetCurrencies().ToArray());
     }

@@ -34,11 +34,17 @@ public sealed partial class PopupCatalog
         if (!IsSet(purchasedRewardsPopupData, hideCallback))
             return;
 
-        purchasedRewardsPopupData.AddSub("<THING>", string.IsNullOrEmpty(title) ? Translated.Text("Popup_Rewards_YourPurchase") : title);
+        purchasedRewardsPopupData.AddSub("<THING>", PurchaseTitle(title, rewards));
         (purchasedRewardsPopupData.rewards, purchasedRewardsPopupData.canShowConfetti) = (rewards, canShowConfetti);
         purchasedRewardsPopupData.SetOnlyHideCallback(hideCallback);
         Open(purchasedRewardsPopupData, contextValidForSellAll);
     }
+
+    /// <summary>The purchase's own title; without one, the name of a single prize, since its icon alone does not say what it is.</summary>
+    public static string PurchaseTitle(string? title, IReadOnlyList<Reward>? rewards) =>
+        !string.IsNullOrEmpty(title) ? title
+        : rewards is [{ } only] && only.GetLoot().GetDescription() is { Length: > 0 } name ? name
+        : Translated.Text("Popup_Rewards_YourPurchase");
 
     public void QueueRewardCalendarPopup(List<RewardCalendarStateServerData> calendarStates, string viewContext, Action? hideCallback = null)
     {

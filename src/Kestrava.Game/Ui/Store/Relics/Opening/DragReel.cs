@@ -87,15 +87,23 @@ public sealed class DragReel : Behaviour, IBeginDragHandler, IDragHandler, IEndD
         StopTween();
         if (Vector3.Distance(Transform.LocalPosition, targetTransform.LocalPosition) <= targetRadius)
         {
-            group.Interactable = false;
-            droppedOnTarget = true;
-            reelAnimatePosition = EZAnimatePosition.Do(SceneObject, TweenMode.To, targetTransform.LocalPosition, EasingType.QuarticIn, kDropSeconds);
+            DropOnTarget();
             return;
         }
         if (tutorialMode)
             dragTutorial?.StartAnimatingTutorial();
         droppedOnTarget = false;
         reelAnimatePosition = EZAnimatePosition.Do(SceneObject, TweenMode.To, startTransform.LocalPosition, releaseInterpolator, kSnapBackSeconds);
+    }
+
+    /// <summary>Sends the handle onto the target as a release inside the drop zone does.</summary>
+    public void DropOnTarget()
+    {
+        StopTween();
+        (dragging, dragWasCancelled, group.BlocksHits) = (false, false, true);
+        group.Interactable = false;
+        droppedOnTarget = true;
+        reelAnimatePosition = EZAnimatePosition.Do(SceneObject, TweenMode.To, targetTransform.LocalPosition, EasingType.QuarticIn, kDropSeconds);
     }
 
     /// <summary>The pointer on the plane of the handle; zero when the event has no camera.</summary>

@@ -91,7 +91,7 @@ public sealed partial class GachaOpenScreen
             UpdateIntroEnvironment(f, quietest, loudest);
             if (f > kWarningDragFactor)
             {
-                if (ShowWarning())
+                if (ShowWarning(openAnyway: DropAfterWarning))
                     dragReelControl.CancelDrag();
                 gacha3D?.StopIntroAnimation();
             }
@@ -212,17 +212,31 @@ public sealed partial class GachaOpenScreen
         relicShadow.LocalScale = closeness * Gacha3D.shadowScale;
     }
 
-    /// <summary>Asks once, while the screen lives, whether the player wants to choose the pity picks first.</summary>
-    private bool ShowWarning()
+    /// <summary>
+    /// Asks once, while the screen lives, whether the player wants to choose the pity picks first. The question asks
+    /// whether to open anyway, so its "Yes" goes on with the opening that it held up; "No" leaves the capsule where it is.
+    /// </summary>
+    private bool ShowWarning(Action openAnyway)
     {
         if (!pityShown || warningIsShowing || pityWarningShown || Pity.HasPicks(pityType))
             return false;
         warningIsShowing = true;
-        Catalog.ShowTwoButtonPopup("Pity_PickWarning", AnswerWarning, AnswerWarning);
+        Catalog.ShowTwoButtonPopup("Pity_PickWarning", () =>
+        {
+            AnswerWarning();
+            openAnyway();
+        }, AnswerWarning);
         return true;
     }
 
     private void AnswerWarning() => (pityWarningShown, warningIsShowing) = (true, false);
+
+    // The drag was cancelled by the question; the answer lays the capsule on the target as a drop there would.
+    private void DropAfterWarning()
+    {
+        if (!isOpening && CurrentPhase == Phase.Intro && dragTrackingRoutine != null && !dragReelControl.WasDroppedOnTarget())
+            dragReelControl.DropOnTarget();
+    }
 
     private void StartIntroAnimations()
     {

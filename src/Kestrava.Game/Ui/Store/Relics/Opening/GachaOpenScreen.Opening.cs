@@ -13,7 +13,7 @@ public sealed partial class GachaOpenScreen
         if (isOpening)
             return;
         isOpening = true;
-        if (ShowWarning())
+        if (ShowWarning(openAnyway: Vui_OpenAllGachas))
         {
             isOpening = false;
             return;

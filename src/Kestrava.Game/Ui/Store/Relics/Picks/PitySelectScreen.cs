@@ -8,6 +8,7 @@ public sealed partial class PitySelectScreen : ScriptlingSingleton<PitySelectScr
 {
     public const string kStateName = "PitySelect";
     public const int kPickCount = PitySystemManager.kPickCount;
+    public const string kSaveFailedKey = "Error_Network_SetPityPicks";
 
     private static readonly CharacterSortAndFilter characterSortAndFilter = new();
 
@@ -142,7 +143,7 @@ public sealed partial class PitySelectScreen : ScriptlingSingleton<PitySelectScr
             if (!request.Succeeded())
             {
                 Log.Error("Set Fighters failed with message: " + request.GetErrorMessage());
-                Catalog.HandleFailedNetworkRequestBase(request, "Error_Network_SetTeam", callback, null);
+                Catalog.HandleFailedNetworkRequestBase(request, kSaveFailedKey, callback, null);
                 return;
             }
             if (Managers.Exists<PitySystemManager>() && tier is RarityTier.Gold or RarityTier.Diamond)
@@ -202,9 +203,16 @@ public sealed partial class PitySelectScreen : ScriptlingSingleton<PitySelectScr
     public List<Character> GetAllByTier() =>
     [
         .. KVManagers.CardManager.characterCards
-            .Where(variant => variant.initialTier == currentContext.tier && !CharacterOnTeam(variant) && !Pity.GetFilterList().Contains(variant.guid))
+            .Where(variant => CanBePicked(variant, currentContext.tier) && !CharacterOnTeam(variant) && !Pity.GetFilterList().Contains(variant.guid))
             .Select(static variant => new Character(variant)),
     ];
+
+    /// <summary>
+    /// Whether a relic can grant the variant as a pick of the tier: tournament variants are only lent for competitive play
+    /// and placeholders are never drawn, so neither can be picked.
+    /// </summary>
+    public static bool CanBePicked(VariantCharacterData variant, RarityTier tier) =>
+        variant.initialTier == tier && !variant.isInCompetitiveCollection && !variant.placeholder;
 
     private bool CharacterOnTeam(VariantCharacterData variant) => teamCharacters.Exists(fighter => fighter?.variantData.guid == variant.guid);
 

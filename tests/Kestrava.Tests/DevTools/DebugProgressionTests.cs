@@ -1,0 +1,40 @@
+using Kestrava.Tests.Server;
+
+namespace Kestrava.Tests.DevTools;
+
+/// <summary>The progression tab's balance changes against a stand-in server.</summary>
+public sealed class DebugProgressionTests : ServerTestBed
+{
+    private readonly Profile player = new();
+    private readonly DebugProgressionSection section;
+
+    public DebugProgressionTests()
+    {
+        Managers.Set(player);
+        WakePopups();
+        AddAsleep<TutorialManager>();
+        EngineObject.Instantiate(LoadingUI.Layout());
+        section = EngineObject.Instantiate(DebugProgressionSection.Layout());
+        RunUntilIdle(() => true);
+    }
+
+    // Skill points are kept by fighter, beside the user record: the tab fetches them too, so the screens show the new amounts.
+    [Theory]
+    [InlineData(true, 35)]
+    [InlineData(false, 0)]
+    public void AChangeOfSkillPointsBringsTheFightersNewBalances(bool skillPoints, int shown)
+    {
+        server.Answer = call => new(200, Quoted(call.Target.Contains("debug/currency")
+            ? "{'data':{}}"
+            : "{'data':{'skillPoints':[{'guid':'A','amount':35}],'softCurrency':{'free':900}}}"));
+        section.currencyInputField.Value = "5";
+        if (skillPoints)
+            section.Vui_ToggleCurrency_Skillpoints();
+        section.Vui_AddCurrency();
+        RunUntilIdle(() => Managers.Popups.GetCurrentPopup() != null);
+
+        Assert.Contains(server.Calls, call => call.Target.Contains(skillPoints ? "debug/currency/SkillPoint/add/5" : "debug/currency/SoftCurrency/add/5"));
+        Assert.Equal(shown, player.GetSkillPoints("A"));
+        Assert.Equal(900, player.GetTotalSoftCurrency());
+    }
+}
