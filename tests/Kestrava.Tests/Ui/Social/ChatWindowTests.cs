@@ -56,4 +56,31 @@ public sealed class ChatWindowTests : WidgetScene
         window.Vui_PickChannelInputDismissed();
         Assert.Equal("", chat.GetPublicChatChannelName());
     }
+
+    // A notice that the game composes, as of a player removed from chat, is composed anew in the language chosen.
+    [Fact]
+    public void TheGamesOwnNoticesFollowAChangeOfLanguage()
+    {
+        var localizer = Speaking.Languages(Language.German);
+        try
+        {
+            // The hub's preview, which draws no portraits, alone.
+            window.SceneObject.SetActive(false);
+            Managers.Set(new Profile());
+            var preview = Place(ChatWindow.PreviewLayout(400));
+            chat.OnMessageReceived(new() { type = ChatMessageType.Chat, handle = "Rook", message = "hello", channel = "" });
+            chat.OnMessageReceived(new() { type = ChatMessageType.Status, subtype = (int)ChatStatusType.KickedFromChat, handle = "Rook", channel = "" });
+            Run(0.2f);
+            Assert.Equal("Rook was removed from chat.", Last(preview));
+
+            localizer.SetLanguage(Language.German, false);
+            Assert.Equal("Rook wurde aus dem Chat entfernt.", Last(preview));
+        }
+        finally
+        {
+            Speaking.Done();
+        }
+
+        static string Last(ChatWindow window) => RichText.Strip(window.GetShownItems().Last().messageText.Value);
+    }
 }
