@@ -40,9 +40,12 @@ public static partial class ChatHelper
         return message.generatedDisplayMessage;
     }
 
-    public static string GenerateStatusMessage(ChatMessage message) => message.subtype == (int)ChatStatusType.KickedFromChat
-        ? Translated.Format("Chat_Status_PlayerKicked", StringUtil.StripRichTextTags(message.handle ?? ""))
-        : message.message ?? "";
+    public static string GenerateStatusMessage(ChatMessage message) => message switch
+    {
+        { subtype: (int)ChatStatusType.KickedFromChat } => Translated.Format("Chat_Status_PlayerKicked", StringUtil.StripRichTextTags(message.handle ?? "")),
+        { ownNotice: { } notice } => Translated.Format(notice.Key, notice.Values),
+        _ => message.message ?? "",
+    };
 
     public static string GenerateHandle(ChatMessage message, bool clickable)
     {

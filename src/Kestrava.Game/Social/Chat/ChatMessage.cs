@@ -16,6 +16,9 @@ public sealed class ChatMessage
     public DateTime timestamp;
     public string? generatedDisplayMessage;
 
+    /// <summary>For a notice that the game words itself: its text key and values, so that it reads anew after a change of language.</summary>
+    public (string Key, object?[] Values)? ownNotice;
+
     public static ChatMessage FromDictionary(string? channel, Dictionary<string, object?>? payload) => payload == null ? new() : new()
     {
         channel = channel,
