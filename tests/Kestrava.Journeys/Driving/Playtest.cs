@@ -326,7 +326,10 @@ public sealed partial class Playtest
     public Playtest WaitUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (var deadline = Time.UnscaledNow + seconds; !condition(); Step())
+        {
             Assert.True(Time.UnscaledNow < deadline, $"Waited {seconds} s in vain for: {what}");
+            AnswerTheLanguagePicker();
+        }
         return this;
     }
 

@@ -163,10 +163,8 @@ public sealed partial class ChatWindow : Behaviour
     {
         foreach (var item in GetShownItems().ToList())
         {
-            if (item.GetMessage() is not { } message)
-                continue;
-            message.generatedDisplayMessage = null;
-            item.Populate(message);
+            if (item.GetMessage() is { } message)
+                item.Populate(message);
         }
         if (chatManager.IsConnectedToPublicChat())
             ShowChannel();
