@@ -25,7 +25,7 @@ public static class DetailsSteps
     private static void FromTheHub(Playtest game)
     {
         game.Press("Fighters").WaitForScreen("Collection", 30).Watch(1);
-        if (Playtest.Shows("Tap a card to see it up close"))
+        if (Playtest.Shows("Click a card to see it up close"))
             game.Stroke(Key.Escape).Watch(1);
         var stages = Managers.Get<StageManager>();
         var stagesBefore = stages.GetStageStackSize();

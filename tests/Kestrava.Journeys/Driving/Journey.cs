@@ -28,6 +28,12 @@ public abstract class Journey
     /// </summary>
     public virtual bool MeetsWhatTheHubPops => false;
 
+    /// <summary>
+    /// Whether the journey answers the language picker of the first start itself; otherwise the player picks English there, the
+    /// language that the journeys read.
+    /// </summary>
+    public virtual bool MeetsTheLanguagePicker => false;
+
     /// <summary>Whether the server makes new players with every tutorial cleared, as journeys of other parts of the game want.</summary>
     public virtual bool StartsWithTutorialsCleared => true;
 

@@ -81,6 +81,8 @@ public sealed partial class Playtest
         // the sliding button lands on what lies beneath it.
         if (!InputFeed.IsDrained)
             return;
+        if (AnswerTheLanguagePicker())
+            return;
         var offer = Scenes.FindAll<FramedPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled &&
             popup is BundleOfferPopup or FeaturedOfferPopup or MultiBundleOfferPopup or AdOfferPopup or LoginRewardsCalendarChecklistPopup or ChallengesPopup);
         if (offer is null)
@@ -97,6 +99,19 @@ public sealed partial class Playtest
         var close = Pressables.FirstOrDefault(control => control.Transform.IsChildOf(offer.Transform) && LabelsOf(control).Contains("Close", StringComparer.OrdinalIgnoreCase));
         if (close is not null && TakesPresses(close))
             InputFeed.Click(CentreOf(close));
+    }
+
+    // The first start asks for the language before anything else: the player takes English and goes on.
+    private static bool AnswerTheLanguagePicker()
+    {
+        if (!picksEnglishAtTheFirstStart || !InputFeed.IsDrained || Managers.GameState?.IsCurrent("Login") != true
+            || Scenes.FindAll<LanguagePicker>().FirstOrDefault(picker => picker.IsActiveAndEnabled) is not { } picker)
+            return false;
+        var label = Localizer.I.GetCurrentLanguage() == Language.English ? "OK" : "ENGLISH";
+        var control = Pressables.FirstOrDefault(control => control.Transform.IsChildOf(picker.Transform) && LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
+        if (control is not null && TakesPresses(control))
+            InputFeed.Click(CentreOf(control));
+        return true;
     }
 
     private static bool TakesPresses(Component control) => (control.GetComponentInParent<Popup>()?.IsInputAllowed() ?? true) && HasComeToRest(control);

@@ -27,6 +27,7 @@ public sealed partial class Playtest
     private readonly List<string> expectedFailures = [];
     private readonly ServerOptions serverOptions;
     private bool meetsWhatTheHubPops;
+    private static bool picksEnglishAtTheFirstStart;
     private bool clearsTheDevicesTutorials;
     private bool hasMetTheHub;
     private readonly MovableClock serverClock;
@@ -76,6 +77,7 @@ public sealed partial class Playtest
             GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
             BuildSettings.buildType = journey.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
             LocalizationSettings.offerLanguagesInProgress = journey.LanguagesInProgress;
+            picksEnglishAtTheFirstStart = !journey.MeetsTheLanguagePicker;
             if (journey.FirstScene is { } first)
                 Scenes.Load(first);
             else
@@ -324,7 +326,10 @@ public sealed partial class Playtest
     public Playtest WaitUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
     {
         for (var deadline = Time.UnscaledNow + seconds; !condition(); Step())
+        {
             Assert.True(Time.UnscaledNow < deadline, $"Waited {seconds} s in vain for: {what}");
+            AnswerTheLanguagePicker();
+        }
         return this;
     }
 

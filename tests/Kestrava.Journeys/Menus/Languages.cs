@@ -20,6 +20,8 @@ public sealed class Languages : Journey
 
     public override bool LanguagesInProgress => true;
 
+    public override bool MeetsTheLanguagePicker => true;
+
     public override void Play(Playtest game)
     {
         Playtest.inspectScreenshot = Inspect;

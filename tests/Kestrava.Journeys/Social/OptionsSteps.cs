@@ -99,7 +99,7 @@ public static partial class OptionsSteps
     {
         game.Press("Options_Tab_Gameplay").Watch(1).Screenshot("options-gameplay");
         var s = Screen;
-        Assert.False(s.languageSelectGO.ActiveSelf, "A language row shows with one language.");
+        Assert.True(s.languageSelectGO.ActiveSelf && Playtest.Shows("ENGLISH"), "The language row does not show the language chosen at the first start.");
         game.Click(At(s.musicVolume, 0.25f)).Click(At(s.sfxVolume, 0.5f)).Watch(0.5f);
         Assert.InRange(GameplayPrefs.musicVolume, 0.2f * Managers.Get<KVAudioSettings>().defaultMusicVolume, 0.3f * Managers.Get<KVAudioSettings>().defaultMusicVolume);
         Assert.InRange(GameplayPrefs.sfxVolume, 0.45f, 0.55f);

@@ -57,6 +57,29 @@ public class ServiceTests : CoreFixture
         Assert.Equal(expected, settings.GetLocaleDataForLocaleCode(code, enabledOnly: true, fallBackOnDefault: true)?.primaryLocale);
     }
 
+    // For translators, a language still being translated is offered exactly when its texts are built in, in the authored order.
+    [Fact]
+    public void LanguagesInProgressAreOfferedByTheirTextsAndInTheirPlace()
+    {
+        World.Reset();
+        Resources.Register("es", () => new TextAsset("{}"));
+        LocaleData[] locales = [.. "en fr es ko".Split().Select((code, i) => new LocaleData { language = (Language)i, primaryLocale = code, enabled = code == "fr" || code == "en" })];
+        try
+        {
+            Assert.Equal(["en", "fr"], new LocalizationSettings { supportedLocales = locales }.GetAvailableLocales().Select(locale => locale.primaryLocale));
+            LocalizationSettings.offerLanguagesInProgress = true;
+            var settings = new LocalizationSettings { supportedLocales = locales };
+            Assert.Equal(["en", "fr", "es"], settings.GetAvailableLocales().Select(locale => locale.primaryLocale));
+            Assert.Equal("es", settings.GetLocaleDataForLocaleCode("es-mx", enabledOnly: true, fallBackOnDefault: true)?.primaryLocale);
+            Assert.Equal("en", settings.GetLocaleDataForLocaleCode("ko-kr", enabledOnly: true, fallBackOnDefault: true)?.primaryLocale);
+        }
+        finally
+        {
+            LocalizationSettings.offerLanguagesInProgress = false;
+            World.Reset();
+        }
+    }
+
     [Fact]
     public void ALongDragSwipesOnceForEachStretchAndIsNoTap()
     {

@@ -56,13 +56,16 @@ public static partial class StringUtil
         _ => $"{number:#,0}",
     };
 
-    public static string GetTimeAgoString(long ticks) => Translated.Format("Key_TimeAgo", new TimeSpan(ticks) switch
+    public static string GetTimeAgoString(long ticks) => Translated.Format("Key_TimeAgo", ShortDuration(new TimeSpan(ticks)));
+
+    /// <summary>A span in its largest whole unit, such as "3d" or "12m", in the current language.</summary>
+    public static string ShortDuration(TimeSpan span) => span switch
     {
-        { Days: >= 1 } span => $"{span.Days}d",
-        { Hours: >= 1 } span => $"{span.Hours}h",
-        { Minutes: >= 1 } span => $"{span.Minutes}m",
-        var span => $"{span.Seconds}s",
-    });
+        { TotalDays: >= 1 } => Translated.Format("Time_Days_Short", (int)span.TotalDays),
+        { TotalHours: >= 1 } => Translated.Format("Time_Hours_Short", (int)span.TotalHours),
+        { TotalMinutes: >= 1 } => Translated.Format("Time_Minutes_Short", (int)span.TotalMinutes),
+        _ => Translated.Format("Time_Seconds_Short", Math.Max(0, (int)span.TotalSeconds)),
+    };
 
     /// <summary>The Unix second at which the server made the id; 0 for an id that does not begin with one.</summary>
     public static long GetTimestampFromMongoId(string? id) =>

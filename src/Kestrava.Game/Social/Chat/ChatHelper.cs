@@ -35,14 +35,19 @@ public static partial class ChatHelper
     {
         if (message == null)
             return "";
-        if (string.IsNullOrEmpty(message.generatedDisplayMessage))
-            message.generatedDisplayMessage = Compose(message);
+        // Composed once for each language: a change of language words the game's own notices and feats anew.
+        var language = Localizer.Exists() ? Localizer.I.GetCurrentLanguage() : default;
+        if (string.IsNullOrEmpty(message.generatedDisplayMessage) || message.generatedLanguage != language)
+            (message.generatedDisplayMessage, message.generatedLanguage) = (Compose(message), language);
         return message.generatedDisplayMessage;
     }
 
-    public static string GenerateStatusMessage(ChatMessage message) => message.subtype == (int)ChatStatusType.KickedFromChat
-        ? Translated.Format("Chat_Status_PlayerKicked", StringUtil.StripRichTextTags(message.handle ?? ""))
-        : message.message ?? "";
+    public static string GenerateStatusMessage(ChatMessage message) => message switch
+    {
+        { subtype: (int)ChatStatusType.KickedFromChat } => Translated.Format("Chat_Status_PlayerKicked", StringUtil.StripRichTextTags(message.handle ?? "")),
+        { ownNotice: { } notice } => Translated.Format(notice.Key, notice.Values),
+        _ => message.message ?? "",
+    };
 
     public static string GenerateHandle(ChatMessage message, bool clickable)
     {

@@ -53,6 +53,13 @@ public sealed partial class ChatManager
     public void SendStatusMessage(string? channel, string text) =>
         OnMessageReceived(new() { type = ChatMessageType.Status, channel = channel, message = text, timestamp = NetworkRequest.ServerTime });
 
+    /// <summary>A notice that only this player sees, worded by the game in the current language and again after a change.</summary>
+    public void SendOwnStatusMessage(string? channel, string key, params object?[] values) => OnMessageReceived(new()
+    {
+        type = ChatMessageType.Status, channel = channel, message = Translated.Format(key, values), ownNotice = (key, values),
+        timestamp = NetworkRequest.ServerTime,
+    });
+
     public void OnMessageReceived(ChatMessage? message)
     {
         if (message == null || !message.IsValidToReceive())

@@ -54,7 +54,7 @@ public sealed partial class ChatManager
 
         void Refuse(string key, int figure)
         {
-            SendStatusMessage(GetPublicChatChannelName(), Translated.Format(key, figure));
+            SendOwnStatusMessage(GetPublicChatChannelName(), key, figure);
             callback?.Invoke(false);
         }
     }
@@ -140,8 +140,8 @@ public sealed partial class ChatManager
     {
         if (!Same(channel, lastConnectedPublicChannelName))
         {
-            SendStatusMessage(channel, Translated.Format("Chat_Status_Connected", GetPublicChatChannelNumber()));
-            SendStatusMessage(channel, Translated.Format("Chat_BehaviorWarning", GetPublicChatChannelNumber()));
+            SendOwnStatusMessage(channel, "Chat_Status_Connected", GetPublicChatChannelNumber());
+            SendOwnStatusMessage(channel, "Chat_BehaviorWarning", GetPublicChatChannelNumber());
         }
         lastConnectedPublicChannelName = channel;
         PublicChatConnected?.Invoke();

@@ -50,7 +50,7 @@ public sealed class TranslationCheckTests
             ["de"] = new("de", new(StringComparer.Ordinal) { ["Hud.json"] = [], ["Options.json"] = new() { ["Options_Title"] = "Optionen", ["Options_Extra"] = "x" } }, false),
             ["xx"] = new("xx", new(StringComparer.Ordinal), true),
         };
-        var faults = ContentCheck.CheckTranslations(englishFiles, english, translations, Languages.All);
+        var faults = ContentCheck.CheckTranslations(englishFiles, english, translations, Locales(enabled: false));
         Assert.Equal(
             ["Locales/de has no glossary.md.", "Locales/de/Hud.json has no English file of that name.",
                 "Locales/de/Options.json has keys that the English file lacks: Options_Extra.", "Locales/xx is the primary locale of no language."],
@@ -71,12 +71,12 @@ public sealed class TranslationCheckTests
     private static SortedDictionary<string, GameTexts.LocaleFolder> Folder(string code, params (string Name, Dictionary<string, string> Texts)[] files) =>
         new(StringComparer.Ordinal) { [code] = new(code, new(files.ToDictionary(file => file.Name, file => file.Texts), StringComparer.Ordinal), true) };
 
-    private static List<string> Check(SortedDictionary<string, GameTexts.LocaleFolder> translations, bool enabled)
+    private static List<string> Check(SortedDictionary<string, GameTexts.LocaleFolder> translations, bool enabled) =>
+        ContentCheck.CheckTranslations(englishFiles, english, translations, Locales(enabled));
+
+    // The game's languages, of which only English and, when asked, German are enabled.
+    private static List<LocaleData> Locales(bool enabled) => [.. Languages.All.Select(locale => new LocaleData
     {
-        var locales = Languages.All.Select(locale => new LocaleData
-        {
-            language = locale.language, primaryLocale = locale.primaryLocale, enabled = locale.language == Language.English || (enabled && locale.primaryLocale == "de"),
-        }).ToList();
-        return ContentCheck.CheckTranslations(englishFiles, english, translations, locales);
-    }
+        language = locale.language, primaryLocale = locale.primaryLocale, enabled = locale.language == Language.English || (enabled && locale.primaryLocale == "de"),
+    })];
 }

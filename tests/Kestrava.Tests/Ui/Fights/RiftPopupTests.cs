@@ -12,7 +12,7 @@ public sealed class RiftPopupTests : CoreFixture
     {
         Localizer.IC.translations = new()
         {
-            ["Key_TimeAgo"] = "{0} ago", ["Key_Won"] = "Won", ["Key_Lost"] = "Lost", ["RiftBattle_WinStreak_Footer"] = "{0} hours",
+            ["Key_TimeAgo"] = "{0} ago", ["Time_Days_Short"] = "{0}d", ["Time_Hours_Short"] = "{0}h", ["Time_Minutes_Short"] = "{0}m", ["Time_Seconds_Short"] = "{0}s", ["Key_Won"] = "Won", ["Key_Lost"] = "Lost", ["RiftBattle_WinStreak_Footer"] = "{0} hours",
         };
         Managers.Set(Create<PopupManager>());
         Managers.Set(Create<CoroutineManager>());

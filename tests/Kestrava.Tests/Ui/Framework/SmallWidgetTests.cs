@@ -24,6 +24,7 @@ public sealed class SmallWidgetTests : WidgetScene
     [InlineData(90_060, true, "1d 01h 01m")]
     public void ATimerFormatsTheTimeLeftAlsoAfterAJumpOfWholeMinutes(float seconds, bool letters, string expected)
     {
+        Speaking.English();
         var timer = Place(TimerUI.Layout().Set(t => t.useNewDisplayFormat = letters));
         timer.SetValue(seconds + 120);
         timer.SetValue(seconds);
@@ -33,6 +34,7 @@ public sealed class SmallWidgetTests : WidgetScene
     [Fact]
     public void ATimerCountsDownFromManyDaysAndCallsBackOnce()
     {
+        Speaking.English();
         var timer = Place(TimerUI.Layout().Set(static t => t.useServerTime = false));
         timer.Show(Time.UtcNow.AddDays(20).AddSeconds(1));
         Run(2);
@@ -130,5 +132,49 @@ public sealed class SmallWidgetTests : WidgetScene
         InputFeed.Release(MouseButton.Left);
         Run(1);
         Assert.Equal((expectedTaps, 1 - expectedTaps), (taps, holds));
+    }
+
+    // The words and the order of a time are the language's, and a switch redraws the time at once, not when it next changes.
+    [Theory]
+    [InlineData(Language.German, 18_304, false, "5h 05m 04s", "5Std 05Min 04s")]
+    [InlineData(Language.French, 435_600, false, "5d 01h 00m", "5j 01h 00min")]
+    [InlineData(Language.BrazilianPortuguese, 432_010, true, "5 DAYS", "5 DIAS")]
+    [InlineData(Language.Japanese, 86_400, true, "1 DAY", "1日")]
+    public void ATimerSpeaksTheNewLanguageAsSoonAsItIsChosen(Language language, int seconds, bool daysOnly, string english, string translated)
+    {
+        var localizer = Speaking.Languages(language);
+        try
+        {
+            var timer = Place(TimerUI.Layout(daysShortcut: daysOnly));
+            timer.SetValue(seconds);
+            Assert.Equal(english, timer.text!.Value);
+
+            localizer.SetLanguage(language, false);
+            Assert.Equal(translated, timer.text.Value);
+        }
+        finally
+        {
+            Speaking.Done();
+        }
+    }
+
+    [Theory]
+    [InlineData(Language.English, "1,095")]
+    [InlineData(Language.BrazilianPortuguese, "1.095")]
+    [InlineData(Language.German, "1.095")]
+    public void ATallyGroupsItsDigitsAsTheLanguageDoes(Language language, string expected)
+    {
+        var localizer = Speaking.Languages(language);
+        try
+        {
+            localizer.SetLanguage(language, false);
+            var tally = new SceneObject("Tally").AddComponent<Text>().SceneObject.AddComponent<AnimDrivenTallyText>();
+            tally.SetValues(0, 1095, 1);
+            Assert.Equal(expected, tally.text.Value);
+        }
+        finally
+        {
+            Speaking.Done();
+        }
     }
 }

@@ -56,4 +56,32 @@ public sealed class ChatWindowTests : WidgetScene
         window.Vui_PickChannelInputDismissed();
         Assert.Equal("", chat.GetPublicChatChannelName());
     }
+
+    // A notice that the game words itself, as of a player removed from chat or a channel joined, is worded anew in the language chosen.
+    [Fact]
+    public void TheGamesOwnNoticesFollowAChangeOfLanguage()
+    {
+        var localizer = Speaking.Languages(Language.German);
+        try
+        {
+            // The hub's preview, which draws no portraits, alone.
+            window.SceneObject.SetActive(false);
+            Managers.Set(new Profile());
+            var preview = Place(ChatWindow.PreviewLayout(400));
+            chat.OnMessageReceived(new() { type = ChatMessageType.Chat, handle = "Rook", message = "hello", channel = "" });
+            chat.OnMessageReceived(new() { type = ChatMessageType.Status, subtype = (int)ChatStatusType.KickedFromChat, handle = "Rook", channel = "" });
+            chat.SendOwnStatusMessage("", "Chat_Status_Connected", 600);
+            Run(0.2f);
+            Assert.Equal(["Rook was removed from chat.", "You have joined channel 600."], Shown(preview)[^2..]);
+
+            localizer.SetLanguage(Language.German, false);
+            Assert.Equal(["Rook wurde aus dem Chat entfernt.", "Du bist Kanal 600 beigetreten."], Shown(preview)[^2..]);
+        }
+        finally
+        {
+            Speaking.Done();
+        }
+
+        static string[] Shown(ChatWindow window) => [.. window.GetShownItems().Select(item => RichText.Strip(item.messageText.Value))];
+    }
 }

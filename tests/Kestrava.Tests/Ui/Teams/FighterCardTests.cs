@@ -1,4 +1,5 @@
 using Kestrava.Tests.Core;
+using Kestrava.Tests.Ui.Framework;
 
 namespace Kestrava.Tests.Ui.Teams;
 
@@ -48,6 +49,34 @@ public sealed class FighterCardTests : CoreFixture
 
         Assert.NotEqual(Vector2.Zero, diamond);
         Assert.Equal(Vector2.Zero, holder.AnchoredPosition);
+    }
+
+    // A card drawn before a change of language, as the hub's team is under the options, names its fighter in the new one.
+    [Fact]
+    public void ACardsNamesFollowAChangeOfLanguage()
+    {
+        World.Reset();
+        var localizer = Speaking.Languages(Language.German);
+        try
+        {
+            var card = EngineObject.Instantiate(CharacterCard.Layout());
+            card.PopulateFromCharacter(new(new VariantCharacterData
+            {
+                guid = "v", initialTier = RarityTier.Gold, displayVariantName = "Tier_Diamond", baseCharacter = new() { guid = "f", displayName = "Element_Fire" },
+            }));
+            Assert.Contains("Diamond", Names(card));
+            Assert.Contains("Fire", Names(card));
+
+            localizer.SetLanguage(Language.German, false);
+            Assert.Contains("Diamant", Names(card));
+            Assert.Contains("Feuer", Names(card));
+        }
+        finally
+        {
+            Speaking.Done();
+        }
+
+        static string[] Names(CharacterCard card) => [.. card.GetComponentsInChildren<Text>(includeInactive: true).Select(text => text.Value)];
     }
 
     private static Image[] Pips(CharacterCard card) =>

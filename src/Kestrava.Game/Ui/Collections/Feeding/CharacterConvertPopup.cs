@@ -62,16 +62,18 @@ public sealed partial class CharacterConvertPopup : FramedPopup
         string tierColor = art.GetTierTextColor(fighter.tier).ToHexRGBA();
         string baseName = Translated.Text(fighter.variantData.GetBaseName());
         var element = fighter.GetElement();
-        string elementName = element is Element.Random or Element.Neutral ? Translated.Text("Key_Random") : Translated.Text(element.GetLocKey());
+        // "Key_Random" is the sentence of a random reward; the element's own word is "Random".
+        string elementName = Translated.Text(element is Element.Random or Element.Neutral ? Element.Random.GetLocKey() : element.GetLocKey());
+        // Each language puts the count, the kind and the currency of an amount in its own order.
         return StringUtil.Format(Translated.Text("Conversion_Confirmation"),
             StringUtil.Format(kColored, tierColor, $"{baseName} - {Translated.Text(fighter.variantData.GetVariantName())}"),
-            economy.skillPointConversionCount,
+            StringUtil.ProcessNumber(economy.skillPointConversionCount),
             baseName,
             Translated.Text("Currency_SkillPoint_Plural"),
-            StringUtil.Format(kColored, art.GetElementColor(element).ToHexRGBA(),
-                $"{economy.elementalEssenceConversionCount} {elementName} {Translated.Text("Currency_Essence")}"),
-            StringUtil.Format(kColored, tierColor,
-                $"{economy.gachaShardConversionCount} {Translated.Text("Tier_Diamond")} {Translated.Text("Currency_Gacha_Plural")}"));
+            StringUtil.Format(kColored, art.GetElementColor(element).ToHexRGBA(), Translated.Format("Conversion_EssenceAmount",
+                StringUtil.ProcessNumber(economy.elementalEssenceConversionCount), elementName, Translated.Text("Currency_Essence"))),
+            StringUtil.Format(kColored, tierColor, Translated.Format("Conversion_ShardAmount",
+                StringUtil.ProcessNumber(economy.gachaShardConversionCount), Translated.Text("Tier_Diamond"), Translated.Text("Currency_Gacha_Plural"))));
     }
 
     private void AskAgain(PopupData data)

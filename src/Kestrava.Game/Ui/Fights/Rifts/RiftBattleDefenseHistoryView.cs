@@ -79,14 +79,7 @@ public sealed class RiftBattleDefenseHistoryView : Behaviour
         ShowRevenge(instance);
     }
 
-    public static string GetTimeAgoString(TimeSpan t)
-    {
-        var ago = t.TotalDays >= 1 ? $"{(int)t.TotalDays}d"
-            : t.TotalHours >= 1 ? $"{(int)t.TotalHours}h"
-            : t.TotalMinutes >= 1 ? $"{(int)t.TotalMinutes}m"
-            : $"{Math.Max(0, (int)t.TotalSeconds)}s";
-        return Translated.Format("Key_TimeAgo", ago);
-    }
+    public static string GetTimeAgoString(TimeSpan t) => Translated.Format("Key_TimeAgo", StringUtil.ShortDuration(t));
 
     public void Vui_Revenge()
     {

@@ -51,7 +51,7 @@ public sealed class RiftBattleStartPopup : FramedPopup
 
         base.Show();
         playerSummary.Populate(opponent);
-        riftRatingDisplay.Value = opponent.riftRating.ToString(CultureInfo.InvariantCulture);
+        riftRatingDisplay.Value = StringUtil.ProcessNumber(opponent.riftRating);
         mapNode.Init(Rifts.GetBossMatch(battle), null, null, null);
         bossNodeGraphic.Init(mapNode);
 

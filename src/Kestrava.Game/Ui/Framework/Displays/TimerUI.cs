@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Game.Ui.Framework.Displays;
 
 /// <summary>Counts down to a date as a text or as six digit pictures, and calls back when the time is up.</summary>
@@ -19,6 +21,7 @@ public sealed partial class TimerUI : Behaviour
     private DateTime? expirationDateTime;
     private Action? expiredCallback;
     private int lastShownSeconds = -1;
+    private int? lastDrawnTotal;
     private bool showingGraphics = true;
     private float timerSecondsToColorChangeThreshold;
     private Color? timerChangeoverColor;
@@ -106,12 +109,24 @@ public sealed partial class TimerUI : Behaviour
     {
         StartTimer();
         NetworkRequest.NetworkTimeUpdated += SyncToCurrentDateTime;
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnDisable()
     {
         NetworkRequest.NetworkTimeUpdated -= SyncToCurrentDateTime;
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged -= OnLanguageChanged;
         StopTimer();
+    }
+
+    // The time shown stays the same, but its words and numbers are the new language's.
+    private void OnLanguageChanged(Language language)
+    {
+        lastShownSeconds = -1;
+        if (lastDrawnTotal is { } total && showingGraphics)
+            Draw(total);
     }
 
     protected override void OnAppPause(bool paused)
@@ -142,6 +157,7 @@ public sealed partial class TimerUI : Behaviour
 
     private void Draw(int total)
     {
+        lastDrawnTotal = total;
         var step = total < kDay ? 1 : daysShortcut && text != null ? kDay : kMinute;
         if (total - total % step == lastShownSeconds)
             return;
@@ -151,11 +167,11 @@ public sealed partial class TimerUI : Behaviour
         if (text == null)
             DrawPictures(days > 0 ? [days, hours, minutes] : [hours, minutes, seconds], days > 0);
         else if (days == 0)
-            text.Value = useNewDisplayFormat ? $"{hours}h {minutes:00}m {seconds:00}s" : $"{hours}:{minutes:00}:{seconds:00}";
+            text.Value = useNewDisplayFormat ? Translated.Format("Timer_HoursMinutesSeconds", hours, minutes, seconds) : $"{hours}:{minutes:00}:{seconds:00}";
         else if (daysShortcut)
-            text.Value = Translated.Format(days == 1 ? "Key_1Day" : "Key_XDays", days).ToUpperInvariant();
+            text.Value = Translated.Format(days == 1 ? "Key_1Day" : "Key_XDays", days).ToUpper(CultureInfo.CurrentCulture);
         else
-            text.Value = useNewDisplayFormat ? $"{days}d {hours:00}h {minutes:00}m" : $"{days}D:{hours:00}H:{minutes:00}M";
+            text.Value = Translated.Format(useNewDisplayFormat ? "Timer_DaysHoursMinutes" : "Timer_DaysHoursMinutes_Clock", days, hours, minutes);
     }
 
     private void DrawPictures(ReadOnlySpan<int> pairs, bool multiday)

@@ -60,6 +60,6 @@ public sealed class AnimDrivenTallyText : Behaviour
         if (spriteNumber != null)
             spriteNumber.Populate(Maths.RoundToInt(lastCalcValue));
         else
-            text.Value = prefix + lastCalcValue.ToString(numericFormatting, CultureInfo.InvariantCulture);
+            text.Value = prefix + lastCalcValue.ToString(numericFormatting, CultureInfo.CurrentCulture);
     }
 }

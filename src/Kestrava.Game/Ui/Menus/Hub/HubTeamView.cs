@@ -23,11 +23,30 @@ public sealed class HubTeamView : Behaviour
         static CharacterCard Fanned(float x, float y, float scale) => CharacterCard.Layout().At(Align.Center, x, y).Scaled(scale).Hidden();
     }
 
+    protected override void OnEnable()
+    {
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged += OnLanguageChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged -= OnLanguageChanged;
+    }
+
     public void Refresh() => Managers.Get<Profile>().GetTeamCharacters(team =>
     {
         if (this != null)
             Show([.. team.OfType<Character>()]);
     });
+
+    // The cards' figures are drawn in the language's number format.
+    private void OnLanguageChanged(Language language)
+    {
+        if (caption.ActiveSelf)
+            Refresh();
+    }
 
     private void Show(List<Character> team)
     {

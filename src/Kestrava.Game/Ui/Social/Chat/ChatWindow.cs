@@ -135,12 +135,16 @@ public sealed partial class ChatWindow : Behaviour
         if (chatManager.IsConnectedToPublicChat())
             OnPublicChatConnected();
         waitingForSend = false;
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged += OnLanguageChanged;
     }
 
     protected override void OnDisable()
     {
         chatManager.PublicChatConnected -= OnPublicChatConnected;
         chatManager.PublicChatMessageReceived -= AddMessage;
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged -= OnLanguageChanged;
         foreach (var item in chatItems)
             item?.ClearPortraitHolder();
         needsChatHistory = true;
@@ -154,10 +158,25 @@ public sealed partial class ChatWindow : Behaviour
         Scroll();
     }
 
+    // The items were composed in the old language: the system's notices and the activities' words are composed anew.
+    private void OnLanguageChanged(Language language)
+    {
+        foreach (var item in GetShownItems().ToList())
+        {
+            if (item.GetMessage() is { } message)
+                item.Populate(message);
+        }
+        if (chatManager.IsConnectedToPublicChat())
+            ShowChannel();
+        RefreshLayout();
+    }
+
+    private void ShowChannel() => pickerText?.SetTranslation(Translated.Text("Key_Channel") + " " + chatManager.GetPublicChatChannelNumber());
+
     private void OnPublicChatConnected()
     {
         pickerButton?.Interactable = true;
-        pickerText?.SetTranslation(Translated.Text("Key_Channel") + " " + chatManager.GetPublicChatChannelNumber());
+        ShowChannel();
         if (!needsChatHistory)
         {
             RefreshLayout();

@@ -68,8 +68,9 @@ public sealed partial class CharacterCard : Card
         myCharacter = character;
         backgroundGradientMap.SetGradient(variant.GetBackgroundGradient());
         SetRarityTier(character.GetTier());
-        nameText.SetTranslation(variant.GetBaseName());
-        variantNameText.SetTranslation(variant.GetVariantName());
+        // By their keys, so that the names follow a change of language.
+        nameText.SetTranslation(variant.baseCharacter?.displayName ?? "");
+        variantNameText.SetTranslation(variant.displayVariantName);
         (levelText.Value, levelText.Color) = (character.GetLevel().ToString(), defaultLevelTextColor);
         OverrideFighterScore(character.GetFighterScore());
         ResetOverlays();

@@ -55,7 +55,7 @@ public sealed partial class ChallengeRewardThresholdUI : Behaviour
         {
             thresholdIndex = index;
             thresholdValue = Challenges.GetThresholdInterval() * (index + 1);
-            thresholdValueText.SetTranslation(thresholdValue.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            thresholdValueText.SetTranslation(StringUtil.ProcessNumber(thresholdValue));
         }
         if (startRotation.X < 0)
         {
