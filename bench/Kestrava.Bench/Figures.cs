@@ -26,6 +26,8 @@ public static class Figures
                 return RunInGame(new CollectionFigures());
             case "reveal":
                 return RunInGame(new RevealFigures());
+            case "idle":
+                return RunInGame(new IdleFigures());
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;
