@@ -18,6 +18,9 @@ public static class Graphics
     /// <summary>How many separate areas the latest drawn frame drew again; 0 when it drew the whole window.</summary>
     internal static int AreasRedrawn { get; private set; }
 
+    /// <summary>The pixels that frames have drawn again since the program started, the window's bars included.</summary>
+    internal static long PixelsRedrawn { get; private set; }
+
     /// <summary>How long the window's thread has spent painting pictures since the program started; workers' painting is not counted.</summary>
     public static TimeSpan PaintingTime => Painting.PaintedOnMainThread;
 
@@ -132,11 +135,15 @@ public static class Graphics
         NativeRenderEvents.RunQueued();
         AreasRedrawn = wholly ? 0 : signature.Areas.Count;
         if (wholly)
+        {
             DrawPasses(device, cameras, drawTargets: true);
+            PixelsRedrawn += (long)Display.WindowSize.Width * Display.WindowSize.Height;
+        }
         else
         {
             foreach (var area in signature.Areas)
             {
+                PixelsRedrawn += (long)area.Width * area.Height;
                 device.Limit = area;
                 DrawPasses(device, cameras, drawTargets: false);
             }
