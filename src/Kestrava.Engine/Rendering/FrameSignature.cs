@@ -8,8 +8,8 @@ namespace Kestrava.Engine.Rendering;
 /// </summary>
 internal sealed class FrameSignature
 {
-    // Beyond this many separate areas, the box around them all is drawn again instead.
-    private const int kMostAreas = 4;
+    // Each separate area draws the passes again within it, so beyond this many the nearest are joined.
+    private const int kMostAreas = 8;
 
     // Filtering and smoothing reach a little past a draw's own box.
     private const int kMargin = 2;
@@ -168,7 +168,7 @@ internal sealed class FrameSignature
         if (area.IsEmpty)
             return;
 
-        // Areas that touch become one, and too many become the box around them all.
+        // Areas that overlap become one; beyond the most, the two that cost least together are joined, and so on.
         for (var k = 0; k < Areas.Count; k++)
         {
             if (!Areas[k].Intersect(area).IsEmpty)
@@ -179,15 +179,28 @@ internal sealed class FrameSignature
             }
         }
 
-        if (Areas.Count == kMostAreas)
-        {
-            foreach (var other in Areas)
-                area = area.Union(other);
-            Areas.Clear();
-        }
-
         Areas.Add(area);
+        while (Areas.Count > kMostAreas)
+        {
+            var (best, first, second) = (long.MaxValue, 0, 1);
+            for (var a = 0; a < Areas.Count; a++)
+            {
+                for (var b = a + 1; b < Areas.Count; b++)
+                {
+                    var growth = PixelsOf(Areas[a].Union(Areas[b])) - PixelsOf(Areas[a]) - PixelsOf(Areas[b]);
+                    if (growth < best)
+                        (best, first, second) = (growth, a, b);
+                }
+            }
+
+            var joined = Areas[first].Union(Areas[second]);
+            Areas.RemoveAt(second);
+            Areas.RemoveAt(first);
+            Mark(joined);
+        }
     }
+
+    private static long PixelsOf(PixelArea area) => (long)area.Width * area.Height;
 
     // The box in window pixels that a draw can touch; all of the viewport when its shader may move its vertices.
     private static PixelArea AreaOf(in DrawCall call, Matrix4x4 viewProjection, PixelArea viewport) =>

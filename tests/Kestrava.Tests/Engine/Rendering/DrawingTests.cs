@@ -265,7 +265,7 @@ public sealed class DrawingTests : OffscreenFixture
             {
                 change();
                 host.Step(1 / 60f);
-                Assert.InRange(Graphics.AreasRedrawn, 1, 4);
+                Assert.InRange(Graphics.AreasRedrawn, 1, 8);
                 var kept = Graphics.Device!.ReadScreen();
                 Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
             }
