@@ -10,6 +10,7 @@ public static class ContentFigures
 {
     private const int kDecodeRounds = 20;
     private const int kBlocksOfAPicture = 420;
+    private const string kChangedArt = "Assets/Roster/Automara/AutomaraLook.cs";
 
     public static void Measure()
     {
@@ -19,12 +20,28 @@ public static class ContentFigures
             var started = Stopwatch.GetTimestamp();
             ContentBuild.Run(folder.FullName, showProgress: false);
             Figures.Print("content_cold_s", Stopwatch.GetElapsedTime(started).TotalSeconds);
+
+            // As after an artist's change to one fighter's drawings: the same build again, with that one source's hash changed.
+            started = Stopwatch.GetTimestamp();
+            var remade = ContentBuild.OfTheGame(sources: WithChanged(kChangedArt)).WriteTo(folder.FullName);
+            Figures.Print("content_warm_s", Stopwatch.GetElapsedTime(started).TotalSeconds);
+            Console.Error.WriteLine($"After a change to {kChangedArt}, {remade.Count} files were made again: {string.Join(", ", remade)}.");
             Figures.Print("decode_picture_us", DecodeMicroseconds(folder.FullName));
         }
         finally
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    // The hashes of the program's sources, but for one file, whose hash is made to differ.
+    private static SourceHashes WithChanged(string file)
+    {
+        using var reader = new StreamReader(typeof(SourceHashes).Assembly.GetManifestResourceStream("SourceHashes.txt")!);
+        var lines = reader.ReadToEnd().Split(['\r', '\n'], StringSplitOptions.RemoveEmptyEntries);
+        if (!lines.Any(line => line.StartsWith(file + " ", StringComparison.Ordinal)))
+            throw new InvalidOperationException($"The program was not compiled from {file}.");
+        return new SourceHashes(lines.Select(line => line.StartsWith(file + " ", StringComparison.Ordinal) ? line + "0" : line));
     }
 
     // Every picture of every fighter, decoded as the fight's decoder threads do; the mean is scaled to a picture of 420 blocks.

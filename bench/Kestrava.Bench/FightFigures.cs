@@ -83,7 +83,7 @@ public sealed class FightFigures : Journey
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
             var frameStart = Stopwatch.GetTimestamp();
-            World.Step(host.FrameSeconds, Graphics.DrawFrame);
+            World.Step(host.FrameSeconds, static () => Graphics.DrawFrame());
             submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             // Rasterises what was submitted, untimed, on a held clock.
             host.Step(0);

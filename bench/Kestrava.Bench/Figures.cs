@@ -27,6 +27,8 @@ public static class Figures
                 return RunInGame(new RevealFigures());
             case "hitch":
                 return RunInGame(new HitchFigures());
+            case "idle":
+                return RunInGame(new IdleFigures());
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;

@@ -29,7 +29,7 @@ public sealed class HitchFigures : Journey
         while (frames < kMostFrames && FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
         {
             var started = Stopwatch.GetTimestamp();
-            World.Step(host.FrameSeconds, Graphics.DrawFrame);
+            World.Step(host.FrameSeconds, () => Graphics.DrawFrame());
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             Graphics.Finish();
             if (frames < kFirstFrames)

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Kestrava.Bench;
 
 // Kestrava.Bench --summary runs every group of figures, each in a process of its own; --group NAME runs one.
-string[] groups = ["content", "fight", "hitch", "memory", "collection", "reveal", "backend"];
+string[] groups = ["content", "fight", "hitch", "memory", "collection", "reveal", "idle", "backend"];
 if (args is ["--group", var name])
     return Figures.RunGroup(name);
 if (args is ["--players", .. var load])

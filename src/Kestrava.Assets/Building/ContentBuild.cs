@@ -25,7 +25,9 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
     /// Runs the making of the catalogue where the engine lives, for a build on another thread; by default the catalogue is made
     /// wherever the build runs.
     /// </param>
-    public static ContentBuild OfTheGame(Func<Func<string>, string>? onEngineThread = null) => new(ContentPlan.Items, SourceHashes.OfThisProgram(),
+    /// <param name="sources">The sources' hashes; by default those from which this program was compiled.</param>
+    public static ContentBuild OfTheGame(Func<Func<string>, string>? onEngineThread = null, SourceHashes? sources = null) =>
+        new(ContentPlan.Items, sources ?? SourceHashes.OfThisProgram(),
         onEngineThread is null ? ExportCatalogue : () => onEngineThread(ExportCatalogue));
 
     /// <inheritdoc cref="Run"/>

@@ -5,6 +5,7 @@ public sealed class OffscreenHost : HeadlessHost
 {
     private readonly GlWindow window;
     private readonly Action draw = DrawAndFinish;
+    private readonly Action drawChanges = DrawChangesAndFinish;
 
     /// <exception cref="StartupException">There is no OpenGL 3.3.</exception>
     public OffscreenHost(int width = Display.kReferenceWidth, int height = Display.kReferenceHeight) : base(width, height) =>
@@ -13,7 +14,21 @@ public sealed class OffscreenHost : HeadlessHost
     /// <summary>Off by default, which is much faster: the scene is then drawn only for a picture.</summary>
     public bool DrawsEveryFrame { get; set; }
 
-    public override void Step(float seconds) => World.Step(seconds, DrawsEveryFrame ? draw : null);
+    /// <summary>
+    /// With <see cref="DrawsEveryFrame"/>, draws as a window does: into a picture that the device keeps, only what changed since
+    /// the frame before.
+    /// </summary>
+    public bool DrawsOnlyWhatChanged
+    {
+        get => Graphics.Device?.KeepsScreen == true;
+        set
+        {
+            Graphics.Device!.KeepsScreen = value;
+            Graphics.ForgetLastFrame();
+        }
+    }
+
+    public override void Step(float seconds) => World.Step(seconds, !DrawsEveryFrame ? null : DrawsOnlyWhatChanged ? drawChanges : draw);
 
     public Texture Capture() => Graphics.CaptureScreen()!;
 
@@ -27,6 +42,14 @@ public sealed class OffscreenHost : HeadlessHost
     {
         window.Dispose();
         base.Close();
+    }
+
+    private static void DrawChangesAndFinish()
+    {
+        if (!Graphics.DrawFrame(onlyWhatChanged: true))
+            return;
+        Graphics.Present();
+        Graphics.Device!.Gl.Finish();
     }
 
     private static void DrawAndFinish()

@@ -71,6 +71,10 @@ public sealed unsafe partial class WindowHost
                 break;
             case SDL_EVENT_WINDOW_PIXEL_SIZE_CHANGED or SDL_EVENT_WINDOW_RESIZED or SDL_EVENT_WINDOW_DISPLAY_CHANGED:
                 FitDisplay();
+                Graphics.ForgetLastFrame();
+                break;
+            case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_SHOWN or SDL_EVENT_WINDOW_OCCLUDED:
+                Graphics.ForgetLastFrame();
                 break;
             case SDL_EVENT_WINDOW_ENTER_FULLSCREEN or SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
                 Display.IsFullScreen = type == SDL_EVENT_WINDOW_ENTER_FULLSCREEN;
@@ -81,6 +85,7 @@ public sealed unsafe partial class WindowHost
                 break;
             case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 SetMinimised(type == SDL_EVENT_WINDOW_MINIMIZED);
+                Graphics.ForgetLastFrame();
                 break;
         }
     }

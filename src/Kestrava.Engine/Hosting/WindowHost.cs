@@ -35,6 +35,7 @@ public sealed unsafe partial class WindowHost : Host
         window = GlWindow.Open(title, Display.kReferenceWidth, Display.kReferenceHeight);
         SDL_SetWindowMinimumSize(window.Handle, kMinimumWidth, kMinimumHeight);
         SDL_GL_SetSwapInterval(1);
+        Graphics.Device!.KeepsScreen = true;
         FitDisplay();
 
         audio = new AudioOutput();
@@ -79,7 +80,10 @@ public sealed unsafe partial class WindowHost : Host
         if (isMinimised)
             return;
 
-        Graphics.DrawFrame();
+        // Only what changed is drawn again, and a frame that would look as the last one leaves the window alone.
+        if (!Graphics.DrawFrame(onlyWhatChanged: true))
+            return;
+        Graphics.Present();
         SDL_GL_SwapWindow(window.Handle);
     }
 

@@ -41,9 +41,13 @@ public static class Display
     /// <summary>Where the picture lies between the window's black bars.</summary>
     internal static PixelArea Viewport { get; private set; } = new(0, 0, kReferenceWidth, kReferenceHeight);
 
+    /// <summary>The window's size in pixels, bars included.</summary>
+    internal static (int Width, int Height) WindowSize { get; private set; } = (kReferenceWidth, kReferenceHeight);
+
     /// <summary>Fits the picture into a window of so many pixels.</summary>
     public static void Fit(int windowWidth, int windowHeight)
     {
+        WindowSize = (Math.Max(1, windowWidth), Math.Max(1, windowHeight));
         var unit = Math.Max(1, Math.Min(windowWidth / kAspectWidth, windowHeight / kAspectHeight));
         var (width, height) = (unit * kAspectWidth, unit * kAspectHeight);
         Viewport = new PixelArea((windowWidth - width) / 2, (windowHeight - height) / 2, width, height);

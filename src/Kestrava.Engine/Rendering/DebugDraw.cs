@@ -6,7 +6,7 @@ public static class DebugDraw
     private const float kLinePixels = 1.5f;
 
     private static readonly List<Shape> shapes = [];
-    private static readonly Mesh mesh = new();
+    private static readonly List<Mesh> meshes = [];
 
     static DebugDraw() => World.FrameStarting += () => shapes.RemoveAll(static shape => shape.Until <= Time.Now || shape.Camera == null);
 
@@ -40,13 +40,18 @@ public static class DebugDraw
     public static void ScreenRect(Rect area, Color fill, Color? outline = null) =>
         AddBox(null, new Vector3(area.X, area.Y, 0), new Vector3(area.X + area.Width, area.Y + area.Height, 0), outline, fill);
 
-    internal static void Collect(Camera? camera, DrawList draws)
+    /// <param name="slot">Which of the frame's passes this is: each has a mesh of its own, since all are gathered before any is drawn.</param>
+    internal static void Collect(Camera? camera, DrawList draws, int slot)
     {
-        mesh.Clear();
+        while (meshes.Count <= slot)
+            meshes.Add(new Mesh { Name = "Debug" });
+        var mesh = meshes[slot];
+        if (mesh.IndexCount > 0)
+            mesh.Clear();
         foreach (var shape in shapes)
         {
             if (ReferenceEquals(shape.Camera, camera))
-                Build(shape);
+                Build(mesh, shape);
         }
 
         draws.Add(new DrawCall(mesh, Material.Default));
@@ -64,7 +69,7 @@ public static class DebugDraw
             shapes.Add(new Shape(camera, corners[i], corners[(i + 1) % corners.Length], color, IsFilled: false));
     }
 
-    private static void Build(Shape shape)
+    private static void Build(Mesh mesh, Shape shape)
     {
         var (camera, start, end, color, isFilled) = shape;
         if (isFilled)

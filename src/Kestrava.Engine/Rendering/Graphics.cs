@@ -5,12 +5,21 @@ public static class Graphics
 {
     private static readonly List<IDrawSource> sources = [];
     private static readonly DrawList draws = new();
+    private static readonly List<DrawList> passes = [];
+    private static readonly FrameSignature signature = new();
+    private static bool hasUnshownPicture;
 
     /// <summary>False under a host that does not draw.</summary>
     public static bool IsAvailable => Device is not null;
 
     /// <summary>The number of draws in the latest frame.</summary>
     public static int DrawCount { get; private set; }
+
+    /// <summary>How many separate areas the latest drawn frame drew again; 0 when it drew the whole window.</summary>
+    internal static int AreasRedrawn { get; private set; }
+
+    /// <summary>The pixels that frames have drawn again since the program started, the window's bars included.</summary>
+    internal static long PixelsRedrawn { get; private set; }
 
     /// <summary>How long the window's thread has spent painting pictures since the program started; workers' painting is not counted.</summary>
     public static TimeSpan PaintingTime => Painting.PaintedOnMainThread;
@@ -66,6 +75,9 @@ public static class Graphics
             if (cameras.Contains(camera))
                 DrawCamera(camera);
         }
+
+        // The picture that the window keeps between frames now holds only these cameras.
+        signature.Forget();
         return device.ReadScreen();
     }
 
@@ -99,43 +111,120 @@ public static class Graphics
     /// <summary>Waits until everything submitted has been drawn.</summary>
     public static void Finish() => Device?.Gl.Finish();
 
-    internal static void DrawFrame()
+    /// <summary>Draws the frame: every camera's pass, then the overlay.</summary>
+    /// <param name="onlyWhatChanged">
+    /// Draws again only the parts of the window that differ from the frame drawn last, which the device keeps; nothing when the
+    /// frame would look the same.
+    /// </param>
+    /// <returns>Whether the window's picture holds something not yet shown.</returns>
+    internal static bool DrawFrame(bool onlyWhatChanged = false)
     {
         if (Device is not { } device)
-            return;
+            return false;
+
+        // Every pass is gathered before any is drawn, so that the frame can be compared with the last one first.
+        var cameras = Camera.InDrawingOrder();
+        var passCount = cameras.Length + 1;
+        for (var pass = 0; pass < passCount; pass++)
+        {
+            if (pass == passes.Count)
+                passes.Add(new DrawList());
+            var camera = pass < cameras.Length ? cameras[pass] : null;
+            Collect(camera, passes[pass]);
+            DebugDraw.Collect(camera, passes[pass], pass);
+        }
+
+        signature.Update(cameras, passes, passCount);
+        var wholly = !onlyWhatChanged || !device.KeepsScreen || signature.IsWhollyChanged || NativeRenderEvents.HasQueued || !device.FitScreen();
+        if (!wholly && signature.Areas.Count == 0)
+        {
+            ClearPasses(passCount);
+            return hasUnshownPicture;
+        }
 
         DrawCount = 0;
         NativeRenderEvents.RunQueued();
+        AreasRedrawn = wholly ? 0 : signature.Areas.Count;
+        if (wholly)
+        {
+            DrawPasses(device, cameras, drawTargets: true);
+            PixelsRedrawn += (long)Display.WindowSize.Width * Display.WindowSize.Height;
+        }
+        else
+        {
+            foreach (var area in signature.Areas)
+            {
+                PixelsRedrawn += (long)area.Width * area.Height;
+                device.Limit = area;
+                DrawPasses(device, cameras, drawTargets: false);
+            }
+            device.Limit = null;
+        }
+
+        ClearPasses(passCount);
+        hasUnshownPicture = true;
+        return true;
+    }
+
+    /// <summary>Puts the picture that the device keeps on the window, for a host that then swaps it in.</summary>
+    internal static void Present()
+    {
+        Device?.PresentScreen();
+        hasUnshownPicture = false;
+    }
+
+    private static void DrawPasses(GlDevice device, ReadOnlySpan<Camera> cameras, bool drawTargets)
+    {
         device.BeginFrame();
-        foreach (var camera in Camera.InDrawingOrder())
-            DrawCamera(camera);
+        for (var pass = 0; pass < cameras.Length; pass++)
+        {
+            if (drawTargets || cameras[pass].Target is null)
+                DrawCamera(device, cameras[pass], passes[pass]);
+        }
 
         device.BeginPass(null, Matrix4x4.CreateOrthographicOffCenter(0, Display.Width, 0, Display.Height, -1e5f, 1e5f), Vector3.Zero);
-        DrawPass(device, null);
+        Submit(device, passes[cameras.Length]);
     }
+
+    /// <summary>Makes the next frame count as changed, as when the window was uncovered and its picture lost.</summary>
+    internal static void ForgetLastFrame() => signature.Forget();
 
     internal static void DrawCamera(Camera camera)
     {
         if (Device is not { } device)
             return;
 
+        Collect(camera, draws);
+        DebugDraw.Collect(camera, draws, passes.Count);
+        DrawCamera(device, camera, draws);
+        draws.Clear();
+
+        // Drawn outside the frame, into a target that a later frame may show.
+        Texture.NoteChange();
+    }
+
+    private static void DrawCamera(GlDevice device, Camera camera, DrawList list)
+    {
         device.BeginPass(camera.Target, camera.ViewProjection, camera.Transform.Position);
         if (camera.Clear == CameraClear.Color)
             device.Clear(camera.Background);
         if (camera.WhiteOut is { } whiteOut)
             device.WhiteOut = whiteOut.Color;
-        DrawPass(device, camera);
+        Submit(device, list);
         device.WhiteOut = Color.Clear;
         ScreenFilter.ApplyAll(camera, device);
     }
 
-    private static void DrawPass(GlDevice device, Camera? camera)
+    private static void Submit(GlDevice device, DrawList list)
     {
-        Collect(camera, draws);
-        DebugDraw.Collect(camera, draws);
-        for (var i = 0; i < draws.Count; i++)
-            device.Draw(in draws[i]);
-        DrawCount += draws.Count;
-        draws.Clear();
+        for (var i = 0; i < list.Count; i++)
+            device.Draw(in list[i]);
+        DrawCount += list.Count;
+    }
+
+    private static void ClearPasses(int count)
+    {
+        for (var pass = 0; pass < count; pass++)
+            passes[pass].Clear();
     }
 }

@@ -14,6 +14,9 @@ public static unsafe class NativeRenderEvents
             queued.Enqueue((function, eventId));
     }
 
+    /// <summary>Whether calls wait, which may draw into textures that the frame shows.</summary>
+    internal static bool HasQueued => !queued.IsEmpty;
+
     internal static void RunQueued()
     {
         while (queued.TryDequeue(out var call))

@@ -45,6 +45,23 @@ public sealed class ScreenFilter : Behaviour
         }
     }
 
+    /// <summary>Adds what the camera's filters do to a frame's signature, and tells whether any of them moves with the clock.</summary>
+    internal static bool AddSignatures(Camera camera, List<FrameSignature.Entry> signature)
+    {
+        var readsTime = false;
+        foreach (var filter in enabledFilters)
+        {
+            if (!filter.HasEffect || filter.FindCamera() != camera)
+                continue;
+
+            readsTime |= ScreenFilterShaders.MaterialOf(filter.Kind).Shader.ReadsTime;
+            signature.Add(new FrameSignature.Entry(filter, null, null, null, null, 0, 0, 0, default,
+                new Vector4((float)filter.Kind, filter.Amount, filter.Threshold, 0), default, default, 0, 0, 0, 0, 0));
+        }
+
+        return readsTime;
+    }
+
     protected override void OnEnable() => enabledFilters.Add(this);
 
     protected override void OnDisable() => enabledFilters.Remove(this);

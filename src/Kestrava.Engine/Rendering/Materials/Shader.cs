@@ -19,7 +19,11 @@ public sealed class Shader : Asset
 
     static Shader() => World.Resetting += Globals.Clear;
 
-    private Shader(string fragment, string? vertex, BlendMode blend) => (Fragment, Vertex, Blend) = (fragment, vertex, blend);
+    private Shader(string fragment, string? vertex, BlendMode blend)
+    {
+        (Fragment, Vertex, Blend) = (fragment, vertex, blend);
+        ReadsTime = fragment.Contains("_Time", StringComparison.Ordinal) || vertex?.Contains("_Time", StringComparison.Ordinal) == true;
+    }
 
     /// <summary>Texture times vertex colour times <c>_Color</c>.</summary>
     public static Shader Default { get; } = Register("Default", "vec4 shade() { return texture(_MainTex, vUv) * vColor * _Color; }");
@@ -64,6 +68,9 @@ public sealed class Shader : Asset
 
     internal string Fragment { get; }
     internal string? Vertex { get; }
+
+    /// <summary>Whether what it draws moves with the clock, so that a screen that shows it changes every frame.</summary>
+    internal bool ReadsTime { get; }
 
     /// <summary>Registers a shader, replacing any of the same name. It is compiled when first drawn with.</summary>
     public static Shader Register(string name, string fragment, string? vertex = null, BlendMode blend = BlendMode.Alpha) =>

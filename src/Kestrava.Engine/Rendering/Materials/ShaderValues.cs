@@ -7,14 +7,28 @@ public class ShaderValues : Asset
 {
     private readonly Dictionary<int, Value> values = [];
 
+    /// <summary>Counts the changes to the values, so that a frame that sets none can be known to look as the one before.</summary>
+    internal int Version { get; private set; }
+
     public bool Has(ShaderId id) => values.ContainsKey(id.Number);
-    public void Remove(ShaderId id) => values.Remove(id.Number);
-    public void Clear() => values.Clear();
+
+    public void Remove(ShaderId id)
+    {
+        if (values.Remove(id.Number))
+            Version++;
+    }
+
+    public void Clear()
+    {
+        if (values.Count > 0)
+            Version++;
+        values.Clear();
+    }
 
     public void SetFloat(ShaderId id, float value) => SetVector(id, new Vector4(value, 0, 0, 0));
     public void SetColor(ShaderId id, Color value) => SetVector(id, value);
-    public void SetVector(ShaderId id, Vector4 value) => values[id.Number] = new Value(value, null, null);
-    public void SetTexture(ShaderId id, Texture? value) => values[id.Number] = new Value(default, null, value);
+    public void SetVector(ShaderId id, Vector4 value) => Set(id, new Value(value, null, null));
+    public void SetTexture(ShaderId id, Texture? value) => Set(id, new Value(default, null, value));
     public void SetVectorArray(ShaderId id, ReadOnlySpan<Vector4> vectors) => SetFloatArray(id, MemoryMarshal.Cast<Vector4, float>(vectors));
 
     /// <summary>Takes a copy of the numbers, so the caller may reuse its array.</summary>
@@ -23,7 +37,10 @@ public class ShaderValues : Asset
         var array = values.GetValueOrDefault(id.Number).Array;
         if (array is null || array.Length != numbers.Length)
             values[id.Number] = new Value(default, array = new float[numbers.Length], null);
+        else if (numbers.SequenceEqual(array))
+            return;
         numbers.CopyTo(array);
+        Version++;
     }
 
     public float GetFloat(ShaderId id) => GetVector(id).X;
@@ -43,9 +60,20 @@ public class ShaderValues : Asset
         values.Clear();
         foreach (var (number, value) in other.values)
             values[number] = value with { Array = (float[]?)value.Array?.Clone() };
+        Version++;
     }
 
     internal bool TryGet(ShaderId id, out Value value) => values.TryGetValue(id.Number, out value);
+
+    // Setting a value that it already holds changes nothing, so that a component that sets its colour every frame leaves an unchanged screen alone.
+    private void Set(ShaderId id, Value value)
+    {
+        ref var slot = ref CollectionsMarshal.GetValueRefOrAddDefault(values, id.Number, out var existed);
+        if (existed && slot == value)
+            return;
+        slot = value;
+        Version++;
+    }
 
     internal readonly record struct Value(Vector4 Vector, float[]? Array, Texture? Texture);
 }

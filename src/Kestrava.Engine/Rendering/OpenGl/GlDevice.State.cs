@@ -14,7 +14,7 @@ internal sealed partial class GlDevice
     private void ClearColor(Color color, PixelArea? within)
     {
         SetStencil(default);
-        SetScissor(within);
+        SetScissor(Limit is { } limit ? (within ?? limit).Intersect(limit) : within);
         Gl.ClearColor(color.R, color.G, color.B, color.A);
         Gl.Clear(ClearBufferMask.ColorBufferBit);
     }
@@ -26,7 +26,7 @@ internal sealed partial class GlDevice
             return;
 
         isDepthStencilFresh = true;
-        SetScissor(null);
+        SetScissor(Limit);
         Gl.Clear(ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
     }
 

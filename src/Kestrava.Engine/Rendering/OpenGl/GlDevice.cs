@@ -19,6 +19,7 @@ internal sealed unsafe partial class GlDevice
     private PixelArea viewport;
     private Matrix4x4 viewProjection;
     private bool isOnScreen;
+    private RenderTarget? screen;
 
     public GlDevice(GL gl)
     {
@@ -35,6 +36,15 @@ internal sealed unsafe partial class GlDevice
     /// <summary>The program that the context draws with now.</summary>
     public GlProgram? CurrentProgram { get; set; }
 
+    /// <summary>
+    /// Whether the window's picture is drawn into a target of the device's own, which keeps it from one frame to the next, so that
+    /// a frame need draw again only what changed. Set by a host that shows a window.
+    /// </summary>
+    public bool KeepsScreen { get; set; }
+
+    /// <summary>Where alone draws and clears reach, in window pixels; null: everywhere.</summary>
+    public PixelArea? Limit { get; set; }
+
     /// <summary>The values that the engine itself gives every shader.</summary>
     public ShaderValues PassValues { get; } = new();
 
@@ -50,15 +60,40 @@ internal sealed unsafe partial class GlDevice
         while (Abandoned.TryDequeue(out var resource))
             resource.Free();
 
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        BindScreen();
         ClearColor(Color.Black, within: null);
+    }
+
+    /// <summary>Makes the kept picture the window's size; false when it had to be made anew, so that all of it must be drawn.</summary>
+    public bool FitScreen()
+    {
+        var (width, height) = Display.WindowSize;
+        if (screen is not null && screen.Width == width && screen.Height == height)
+            return true;
+
+        screen = new RenderTarget(width, height) { Name = "Window" };
+        return false;
+    }
+
+    /// <summary>Copies the kept picture onto the window's own buffer.</summary>
+    public void PresentScreen()
+    {
+        if (!KeepsScreen || screen is null)
+            return;
+
+        var (width, height) = (screen.Width, screen.Height);
+        SetScissor(null);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, GpuCopyOf(screen).Framebuffer);
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
     /// <summary>Directs the following draws to a target, or else to the screen.</summary>
     public void BeginPass(RenderTarget? target, Matrix4x4 camera, Vector3 cameraPosition)
     {
         if (target is null)
-            Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+            BindScreen();
         else
             GpuCopyOf(target).BindAsTarget(target);
 
@@ -80,6 +115,8 @@ internal sealed unsafe partial class GlDevice
     {
         var count = Math.Min(call.IndexCount, call.Mesh.IndexCount - call.FirstIndex);
         var area = call.Clip is { } clip ? ToWindow(clip).Intersect(viewport) : viewport;
+        if (Limit is { } limit)
+            area = area.Intersect(limit);
         if (count <= 0 || area.IsEmpty || ProgramFor(call.Material, call.Stencil.Writes) is not { } program)
             return;
 
@@ -120,7 +157,7 @@ internal sealed unsafe partial class GlDevice
     public Texture ReadScreen()
     {
         var picture = new Texture(Display.Width, Display.Height) { Name = "Screen" };
-        Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        BindScreen();
         ReadPixels(Display.Viewport, picture);
         foreach (ref var color in picture.Colors)
             color.A = byte.MaxValue;
@@ -137,6 +174,14 @@ internal sealed unsafe partial class GlDevice
     {
         fixed (byte* pixels = into.Pixels)
             Gl.ReadPixels(area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+    }
+
+    private void BindScreen()
+    {
+        if (KeepsScreen && (screen is not null || !FitScreen()))
+            GpuCopyOf(screen!).BindAsTarget(screen!);
+        else
+            Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
     private GlTexture GpuCopyOf(Texture texture) => texture.Gpu?.Device == this ? texture.Gpu : texture.Gpu = new GlTexture(this);

@@ -16,6 +16,9 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     /// <summary>The graphics library's name of the texture, for native code that draws into it.</summary>
     public uint Handle => handle;
     private uint framebuffer;
+
+    /// <summary>The framebuffer that draws into the texture, once it has been a target.</summary>
+    public uint Framebuffer => framebuffer;
     private uint depthStencil;
     private bool hasStorage;
     private bool hasMipmaps;

@@ -21,6 +21,9 @@ public partial class Texture : Asset
     private byte[]? pixels;
     private List<Painting>? painters;
     private PixelArea changed;
+    private TextureFilter filter;
+    private TextureWrap wrap;
+    private static int changes;
 
     public Texture(int width, int height)
     {
@@ -35,8 +38,29 @@ public partial class Texture : Asset
     public int Width { get; }
     public int Height { get; }
     public Vector2 Size => new(Width, Height);
-    public TextureFilter Filter { get; set; }
-    public TextureWrap Wrap { get; set; }
+
+    public TextureFilter Filter
+    {
+        get => filter;
+        set
+        {
+            if (value != filter)
+                (filter, _) = (value, NoteChange());
+        }
+    }
+
+    public TextureWrap Wrap
+    {
+        get => wrap;
+        set
+        {
+            if (value != wrap)
+                (wrap, _) = (value, NoteChange());
+        }
+    }
+
+    /// <summary>Counts the changes to any texture's pixels or sampling, so that a screen that shows one is drawn again.</summary>
+    internal static int Changes => Volatile.Read(ref changes);
 
     /// <summary>The texture's bytes, free to read and write. Call <see cref="Apply()"/> after writing.</summary>
     public Span<byte> Pixels
@@ -102,8 +126,14 @@ public partial class Texture : Asset
     public void Apply(int firstRow, int rowCount) => Apply(0, firstRow, Width, rowCount);
 
     /// <summary>Notes that an area of <see cref="Pixels"/> was written.</summary>
-    public void Apply(int x, int y, int width, int height) =>
+    public void Apply(int x, int y, int width, int height)
+    {
         changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
+        NoteChange();
+    }
+
+    /// <summary>Notes a change that the graphics card makes itself, as when a camera draws into a target outside the frame.</summary>
+    internal static int NoteChange() => Interlocked.Increment(ref changes);
 
     /// <summary>Puts off painting until the pixels are wanted, which is never in a game that does not draw.</summary>
     /// <param name="extrude">The area lies one texel inside <paramref name="area"/>, whose rim repeats its edges.</param>
@@ -114,6 +144,7 @@ public partial class Texture : Asset
         (painters ??= []).Add(painting);
         unpainted.AddOrUpdate(this, null);
         changed = changed.Union(area);
+        NoteChange();
         return painting;
     }
 
@@ -141,6 +172,7 @@ public partial class Texture : Asset
             return;
         pixels ??= new byte[Width * Height * kBytesPerPixel];
         painting.Place(MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()));
+        NoteChange();
         if (painters.Count == 0)
         {
             painters = null;

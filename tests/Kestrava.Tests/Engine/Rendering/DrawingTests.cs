@@ -241,6 +241,49 @@ public sealed class DrawingTests : OffscreenFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void DrawingOnlyWhatChangedShowsWhatAWholeFrameShows()
+    {
+        var (red, green, blue) = (AddSquare(Color.Red, x: -100), AddSquare(Color.Green, x: 100), AddSquare(Color.White));
+        blue.Material.Color = Color.Cyan;
+        host.DrawsEveryFrame = true;
+        host.DrawsOnlyWhatChanged = true;
+        try
+        {
+            host.RunFor(0.1f);
+            Assert.Equal(0, Graphics.AreasRedrawn);
+
+            // Each change is drawn into the kept picture alone, then the same frame is drawn whole and compared.
+            Action[] changes =
+            [
+                () => red.Transform.Position += new Vector3(0, 30, 0),
+                () => green.Material.Color = Color.Yellow,
+                () => blue.Enabled = false,
+                () => (red.Transform.Position, blue.Enabled) = (new Vector3(-20, 0, 0), true),
+            ];
+            foreach (var change in changes)
+            {
+                change();
+                host.Step(1 / 60f);
+                Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+                var kept = Graphics.Device!.ReadScreen();
+                Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+            }
+
+            // A frame like the last draws nothing, and draws that change their order are drawn whole.
+            host.Step(1 / 60f);
+            red.Material.Color = Color.Red;
+            Assert.False(Graphics.DrawFrame(onlyWhatChanged: true));
+            green.SortingOrder = -5;
+            host.Step(1 / 60f);
+            Assert.Equal(0, Graphics.AreasRedrawn);
+        }
+        finally
+        {
+            host.DrawsOnlyWhatChanged = false;
+        }
+    }
+
     private static Camera AddCamera()
     {
         var added = new SceneObject().AddComponent<Camera>();
