@@ -178,6 +178,8 @@ internal static class PrizeFights
             fights.Add(fight);
         }
         Refusal.Unless(fights.Count > 0, ServerExceptionCode.InvalidCreateFightInfo);
+        // Shares that the nearest teams cannot tell apart, as below the weakest, may draw them out of order.
+        fights = [.. fights.OrderBy(fight => fight.OpponentTeam.Sum(fighter => fighter.Score))];
         standing.Offered = [.. fights.Select(fight => fight.Id)];
         return fights;
     }
