@@ -14,7 +14,6 @@ public sealed class JourneyTests
     internal static readonly Dictionary<string, string> kLeftOut = new()
     {
         ["FirstTime"] = "the welcome relic's opening: the hub's achievements invitation stands over the relic screen and takes the drag",
-        ["Events"] = "autoplay sometimes loses all six prize fights: the easiest opponent offered to a new guest is stronger than its team",
     };
 
     /// <summary>Journeys that need more than a process of their own, and that their own script plays.</summary>
