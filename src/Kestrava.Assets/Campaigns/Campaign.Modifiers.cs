@@ -31,8 +31,30 @@ public static partial class Campaign
         (nameof(TailWind), [Power.OnTagIn.Gain<HasteModifier>(8)]),
     ];
 
+    // A rift attacker's win streak makes each of their fighters this many percent tougher and harder-hitting for each win.
+    private const int kRiftStreakLifePerWin = 3, kRiftStreakAttackPerWin = 2;
+
+    /// <summary>The bonus that a rift win streak of so many wins gives the attacking team; all share one name.</summary>
+    public static DynamicResource RiftStreakBonus(int wins) => Modifier(RiftStreakName(wins));
+
+    public static int RiftStreakLifePercent(int wins) => wins * kRiftStreakLifePerWin;
+
+    public static int RiftStreakAttackPercent(int wins) => wins * kRiftStreakAttackPerWin;
+
+    /// <summary>The streaks that have a bonus of their own, from one win; a longer streak keeps the last.</summary>
+    public const int kLongestRiftStreak = 5;
+
+    private static string RiftStreakName(int wins) => $"RiftStreak{wins}";
+
     private static IEnumerable<ContentItem> ModifierItems =>
-        modifiers.Select(modifier => new BundledTemplate(ModifierPath(modifier.Name), () => Power.Ability(ModifierKey(modifier.Name), 1, modifier.Powers)));
+    [
+        .. modifiers.Select(modifier => new BundledTemplate(ModifierPath(modifier.Name), () => Power.Ability(ModifierKey(modifier.Name), 1, modifier.Powers))),
+        .. Enumerable.Range(1, kLongestRiftStreak).Select(wins => new BundledTemplate(ModifierPath(RiftStreakName(wins)), () => Power.Ability(
+            ModifierKey("RiftStreak"), 1,
+            Power.Always.Keep<LifebarModifier>(RiftStreakLifePercent(wins), (life, value) => (life.valueType, life.value) = (LifebarModifier.ValueType.Percent, value)),
+            Power.Always.Keep<StatModifier>(RiftStreakAttackPercent(wins), (stat, value) =>
+                (stat.statToModify, stat.modifyBy, stat.value) = (StatModifier.StatsToModify.Attack, StatModifier.ModifyBy.Percent, value))))),
+    ];
 
     private static string ModifierKey(string name) => $"FM_{name}";
 

@@ -39,6 +39,16 @@ public static partial class Campaign
             defaultDefenseMapNodeParams = [.. riftNodeTeams.Select((team, node) => new BattleNodeParams { teamSize = team, isBossNode = node == count - 1 })],
             minBattlesForSeasonRewards = 2,
             battleRewardMultipliers = [1, 1.2f, 1.4f, 1.6f, 1.8f, 2],
+            rankRewards =
+            [
+                Reward(1, Loot.CreateHardCurrencyLoot(250)), Reward(3, Loot.CreateHardCurrencyLoot(160)), Reward(10, Loot.CreateHardCurrencyLoot(100)),
+            ],
+            percentileRewards =
+            [
+                Reward(5, Loot.CreateBattleCurrencyLoot(600)), Reward(25, Loot.CreateBattleCurrencyLoot(400)),
+                Reward(50, Loot.CreateBattleCurrencyLoot(250)), Reward(100, Loot.CreateBattleCurrencyLoot(120)),
+            ],
+            rookieRewards = [Reward(0, Loot.CreateBattleCurrencyLoot(60))],
         }.Called("HarbourRift");
     }
 

@@ -36,6 +36,8 @@ public static partial class CatalogueExport
         RestoreStreakCost = ExportPrice(economy.restoreLeaderboardStreakCost),
         StreakScoreMultipliers = [.. game.leaderboardEventWinStreakModifiers.Select(streak => streak.scoreMultiplier)],
         StreakHardFightOffsets = [.. game.leaderboardEventWinStreakModifiers.Select(streak => streak.hardFightOffset)],
+        StreakLeastScoreShares = [.. game.leaderboardEventWinStreakModifiers.Select(streak => streak.fsPercentMin)],
+        StreakMostScoreShares = [.. game.leaderboardEventWinStreakModifiers.Select(streak => streak.fsPercentMax)],
         DefenderWinScoreMultiplier = game.leaderboardDefenderWinScoreMultiplier,
         DefenderLossScoreMultiplier = game.leaderboardDefenderLossScoreMultiplier,
         DefenseHistoryFightCap = game.defenseHistoryFightCap,

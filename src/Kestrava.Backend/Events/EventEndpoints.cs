@@ -20,6 +20,8 @@ internal static class EventEndpoints
     private static object List(Call call)
     {
         PrizeSeasons.SettleEnded(call);
+        if (call.Rules.Rift is { } rift && call.Player.Rift != null)
+            Rifts.RiftSeasonEnd.Settle(call, rift, RiftSeason.StandingOf(call, call.Player, rift));
         var running = EventSchedule.Running(call.Rules, call.Now);
         object[] active = [.. VersusEndpoints.OpenEvents(call), .. running.Select(opening => Describe(call, opening)), .. RiftSeason.Listed(call), .. MazeWeeks.Listed(call)];
         return new { activeEvents = active, upcomingEvents = EventSchedule.Upcoming(call.Rules, call.Now).Select(opening => Describe(call, opening)) };

@@ -10,10 +10,6 @@ internal static class PrizeFights
 {
     public const string kType = "LeaderboardEvent";
     private const int kOpponents = 3;
-    // The easier opponent's team is this share of the player's in fighter score, the harder this much more for each level of
-    // the streak's offset.
-    private const double kEasyShare = 0.8;
-    private const double kHardShareForEachLevel = 0.08;
 
     public static void Map(Api api)
     {
@@ -150,15 +146,17 @@ internal static class PrizeFights
         return (opening, Standing.Load(call.Sql, opening.InstanceId, call.Player.Id));
     }
 
-    /// <summary>An easier, an even and a harder opponent: the harder the longer the streak.</summary>
+    /// <summary>
+    /// Three opponents by the player's fighter score, from the easiest to the hardest, the streak's shares of it: the longer
+    /// the streak, the stronger.
+    /// </summary>
     private static List<PrizeFight> Offer(Call call, EventOpening opening, Standing standing)
     {
         var prize = opening.Prize!;
         var team = call.Player.Team.Select(id => call.Player.Fighters.Find(fighter => fighter.Id == id)).OfType<OwnedFighter>().ToList();
         var fielded = (team.Count > 0 ? team : call.Player.Fighters.Take(prize.PlayerMaxTeamSize)).Take(prize.PlayerMaxTeamSize);
         int score = fielded.Sum(fighter => call.Rules.SheetOf(fighter).Score());
-        double hardShare = 1 + kHardShareForEachLevel * Math.Max(1, call.Rules.StreakHardFightOffset(standing.Streak));
-        double[] shares = [kEasyShare, 1, hardShare];
+        var shares = call.Rules.OpponentScoreShares(standing.Streak);
         var chosen = new HashSet<string>();
         var fights = new List<PrizeFight>();
         foreach (var share in shares)
@@ -180,6 +178,8 @@ internal static class PrizeFights
             fights.Add(fight);
         }
         Refusal.Unless(fights.Count > 0, ServerExceptionCode.InvalidCreateFightInfo);
+        // Shares that the nearest teams cannot tell apart, as below the weakest, may draw them out of order.
+        fights = [.. fights.OrderBy(fight => fight.OpponentTeam.Sum(fighter => fighter.Score))];
         standing.Offered = [.. fights.Select(fight => fight.Id)];
         return fights;
     }

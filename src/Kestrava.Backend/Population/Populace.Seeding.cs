@@ -49,10 +49,13 @@ internal static partial class Populace
     {
         var account = new Player { Id = Ids.New(now), PublicId = Ids.NewPublic(), Tags = [kTag], CompletedTutorials = int.MaxValue };
         var teams = new string[kDefenceNodes][];
+        // The spread stays even about the account's level: the first accounts field fighters of the first level, as a new
+        // player does, so that there are teams no stronger than a new player's.
+        int spread = Math.Min(kLevelSpread, level - 1);
         for (int node = 0; node < kDefenceNodes; node++)
         {
             var picked = PickTeam([.. variants.Where(variant => (int)variant.InitialTier <= HighestTierAt(level))], variants, dice);
-            teams[node] = [.. picked.Select(variant => Train(rules, account, variant, level + dice.Next(-kLevelSpread, kLevelSpread + 1), now, dice).Id)];
+            teams[node] = [.. picked.Select(variant => Train(rules, account, variant, level + dice.Next(-spread, spread + 1), now, dice).Id)];
         }
 
         account.Team = [.. teams[0]];

@@ -32,6 +32,7 @@ internal static class RiftEndpoints
             season = RiftSeason.Running(call, call.Route("eventId"));
         bool isNew = call.Player.Rift == null;
         var standing = RiftSeason.StandingOf(call, call.Player, season!);
+        RiftSeasonEnd.Settle(call, season!, standing);
         if (isNew)
             RiftTickets.Welcome(call.Player, season!);
         RiftBattles.Expire(call, season!, standing);

@@ -41,8 +41,13 @@ internal static class RiftSeason
 
     public static void Carry(RiftStanding standing, RiftSeasonEntry season, string instance)
     {
+        int next = Reset(season, standing.Rating);
+        // A season fought in is placed when it ends; one that was only entered is let go.
+        standing.Ended = standing.Battles > 0
+            ? new() { Season = standing.Season, Rating = standing.Rating, Battles = standing.Battles, NextRating = next }
+            : standing.Ended;
         standing.Season = instance;
-        standing.Rating = Reset(season, standing.Rating);
+        standing.Rating = next;
         (standing.Battles, standing.WinStreak, standing.StreakEnds) = (0, 0, default);
         standing.Offers.Clear();
         standing.Current = null;

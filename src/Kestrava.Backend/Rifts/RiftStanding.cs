@@ -31,7 +31,19 @@ internal sealed class RiftStanding
 
     public DateTime DefencesSeen { get; set; }
 
+    /// <summary>How the last season that the player fought in ended for them, until its rewards are sent.</summary>
+    public RiftSeasonResult? Ended { get; set; }
+
     public bool HasMap => DefenceNodes is { Count: > 0 } nodes && nodes.TrueForAll(node => node.Length > 0);
+}
+
+/// <summary>A player's standing as a season ended: the rating and battles that place them, and the rating that the next starts from.</summary>
+internal sealed class RiftSeasonResult
+{
+    public string Season { get; set; } = "";
+    public int Rating { get; set; }
+    public int Battles { get; set; }
+    public int NextRating { get; set; }
 }
 
 /// <summary>How far one battle has come; the same numbers as the client's.</summary>

@@ -66,8 +66,16 @@ public sealed record EventTuning
     /// <summary>By the length of the streak before the fight, the last standing for any longer one.</summary>
     public float[] StreakScoreMultipliers { get; set; } = [1];
 
-    /// <summary>By the streak, how many levels above the player's the hardest of the three opponents is.</summary>
+    /// <summary>By the streak, how many wins further on the hardest of the three opponents is drawn, by that streak's shares.</summary>
     public int[] StreakHardFightOffsets { get; set; } = [0];
+
+    /// <summary>
+    /// By the streak, the least and the most share of the player's team's fighter score that the opponents' teams have: the
+    /// easiest opponent is drawn at the least, the middle one between the two.
+    /// </summary>
+    public float[] StreakLeastScoreShares { get; set; } = [0.5f];
+
+    public float[] StreakMostScoreShares { get; set; } = [1];
 
     public float DefenderWinScoreMultiplier { get; set; } = 0.1f;
     public float DefenderLossScoreMultiplier { get; set; } = 0.02f;

@@ -58,6 +58,15 @@ public sealed record RiftSeasonEntry(string Guid, RiftNodeEntry[] Nodes)
     public int FirstTierRating { get; init; } = 800;
 
     public int TierRatingSpan { get; init; } = 60;
+
+    /// <summary>
+    /// What a season's end pays: by the rank among everyone on the rift's ladder (the tightest threshold that the rank is
+    /// within), else by the percentile; a rookie, who fought fewer battles than the rewards ask, gets the rookie reward.
+    /// </summary>
+    public EventRewardEntry[] RankRewards { get; init; } = [];
+
+    public EventRewardEntry[] PercentileRewards { get; init; } = [];
+    public LootEntry[] RookieLoot { get; init; } = [];
 }
 
 /// <summary>A node of a defence map: its match, and how many of the defender's fighters stand on it.</summary>

@@ -7,7 +7,7 @@ public static class DefaultGameSettings
     private const int kNotOpenYet = 99;
 
     private const int kLongestStreak = 15;
-    private const int kLongestRiftStreak = 5;
+    private const int kLongestRiftStreak = Campaigns.Campaign.kLongestRiftStreak;
 
     public static GameSettings Make() => new()
     {
@@ -62,7 +62,7 @@ public static class DefaultGameSettings
 
         leaderboardEventWinStreakModifiers = [.. Enumerable.Range(0, kLongestStreak + 1).Select(PrizeFightStreak)],
         riftBattleWinStreakModifiers =
-            [.. Enumerable.Range(0, kLongestRiftStreak + 1).Select(wins => new GameSettings.WinStreakModifierRiftBattles { scoreMultiplier = 1 + wins * 0.1f })],
+            [.. Enumerable.Range(0, kLongestRiftStreak + 1).Select(RiftStreak)],
         riftBattleRatingResetThresholds = [new() { requiredRating = 1200, ratingToResetTo = 1100 }, new() { requiredRating = 1600, ratingToResetTo = 1300 }],
         highWinStreakCheckpoints = [5, 10, 15],
         defaultTargetFighterScores = new() { Name = "TargetFighterScores", targetFighterScores = [600, 1200, 2500, 5000, 10000, 20000] },
@@ -77,6 +77,15 @@ public static class DefaultGameSettings
 
     private static IEnumerable<GameSettings.StatCap> Caps(float cap, params StatType[] types) =>
         types.Select(type => new GameSettings.StatCap { type = type, cap = cap });
+
+    /// <summary>A rift streak scores more and, from the first win, makes the attackers tougher and harder-hitting.</summary>
+    private static GameSettings.WinStreakModifierRiftBattles RiftStreak(int wins) => new()
+    {
+        scoreMultiplier = 1 + wins * 0.1f,
+        displayHealthPercentGain = Campaigns.Campaign.RiftStreakLifePercent(wins),
+        displayAttackPercentGain = Campaigns.Campaign.RiftStreakAttackPercent(wins),
+        additionalPlayerMatchModifiers = wins == 0 ? [] : [Campaigns.Campaign.RiftStreakBonus(wins)],
+    };
 
     private static GameSettings.WinStreakModifierLeaderboards PrizeFightStreak(int wins) =>
         new() { scoreMultiplier = 1 + wins * 0.2f, fsPercentMin = 0.6f + wins * 0.04f, fsPercentMax = 0.9f + wins * 0.05f, AILevel = 2 + wins / 4, hardFightOffset = 1 + wins / 3 };

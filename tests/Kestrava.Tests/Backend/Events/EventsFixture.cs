@@ -26,7 +26,7 @@ public abstract class EventsFixture : ServerFixture
             },
         ];
         catalogue.Deployments = Errands();
-        catalogue.Events = new() { StreakScoreMultipliers = [1, 1.5f, 2], StreakHardFightOffsets = [1, 2, 3], RefreshPrizeFightsCost = new("HardCurrency", 10) };
+        catalogue.Events = new() { StreakScoreMultipliers = [1, 1.5f, 2], StreakHardFightOffsets = [1, 2, 3], StreakLeastScoreShares = [0.6f, 0.8f, 1], StreakMostScoreShares = [0.9f, 1.2f, 1.5f], RefreshPrizeFightsCost = new("HardCurrency", 10) };
         return catalogue;
     }
 

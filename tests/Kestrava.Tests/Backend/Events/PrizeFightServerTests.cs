@@ -34,6 +34,26 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
     }
 
     [Fact]
+    public async Task OpponentsAreDrawnByThePlayersFighterScoreSoANewPlayersEasiestIsNoStrongerAndTheyStrengthenWithTheStreak()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kPrize);
+        var fights = (await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance }))["fights"]!.AsArray();
+        // The easiest two are teams of the first level, as the new player's own: none of them stronger for a level more.
+        Assert.All(fights.Take(2), fight => Assert.All(fight!["characters"]!.AsArray(), fighter => Assert.Equal(1, (int)fighter!["level"]!)));
+        var first = Scores(fights);
+        Assert.Equal(first.Order(), first);
+
+        await PlayPrize(player, instance, "won");
+        await PlayPrize(player, instance, "won");
+        var later = Scores((await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance }))["fights"]!.AsArray());
+        Assert.True(later[0] > first[0] && later[2] > first[2], $"{string.Join(", ", first)} then {string.Join(", ", later)}");
+    }
+
+    private static double[] Scores(JsonArray fights) =>
+        [.. fights.Select(fight => fight!["characters"]!.AsArray().Sum(fighter => (double)fighter!["fighterScore"]!))];
+
+    [Fact]
     public async Task AFighterAwayOnADeploymentIsRefusedByAPrizeFightWhileTheOthersFight()
     {
         var player = await NewGuest();

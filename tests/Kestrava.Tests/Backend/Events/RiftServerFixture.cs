@@ -19,7 +19,10 @@ public abstract class RiftServerFixture : ServerFixture
             LossLoot = [new(LootKind.Currency, "SoftCurrency", 10)],
             StreakMultipliers = [1, 2],
             SeasonResets = [new(1020, 1010), new(1200, 1100)],
-            MinBattlesForRewards = 1,
+            MinBattlesForRewards = 2,
+            RankRewards = [new(1, [new(LootKind.Currency, "HardCurrency", 50)])],
+            PercentileRewards = [new(100, [new(LootKind.Currency, "SoftCurrency", 7)])],
+            RookieLoot = [new(LootKind.Currency, "SoftCurrency", 3)],
         };
         EnemyEntry[] foes = [new(["a"], 2, 2), new(["b"], 2, 2)];
         MazeNodeEntry[] nodes = [new(MazeNodeKind.Battle, 1, [1, 2]), new(MazeNodeKind.Heal, 2, [3]), new(MazeNodeKind.TrialCharacter, 2, [3]), new(MazeNodeKind.BossBattle, 3, [])];

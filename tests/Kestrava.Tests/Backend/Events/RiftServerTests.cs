@@ -142,6 +142,57 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
     }
 
     [Fact]
+    public async Task ASeasonsEndPaysOnceByMailByThePlaceOrAsARookieAndNothingToWhoeverDidNotFight()
+    {
+        var (veteran, rookie, idle) = (await NewGuest(), await NewGuest(), await NewGuest());
+        var season = await RiftSeason(veteran);
+        foreach (var player in new[] { idle, rookie, veteran })
+            await Defend(player);
+        await PlayBattle(rookie, "won");
+        await PlayBattle(veteran, "lost");
+        await PlayBattle(veteran, "lost");
+
+        Pass(TimeSpan.FromDays(7));
+        foreach (var player in new[] { veteran, rookie, idle })
+        {
+            await player.Send("GET events/US");
+            await player.Send($"GET events/riftBattle/{await RiftSeason(player)}/battle");
+        }
+
+        Assert.Empty(await Results(idle));
+        foreach (var (player, tier, coins) in new[] { (rookie, "0", 3), (veteran, "", 7) })
+        {
+            var result = Assert.Single(await Results(player))!;
+            var metadata = result["metadata"]!.AsArray().ToDictionary(pair => (string)pair!["key"]!, pair => (string?)pair!["value"]);
+            Assert.Equal(tier == "0", metadata["TIER"] == "0");
+            Assert.True(int.Parse(metadata["PERCENTILE"]!) is > 0 and <= 100 && int.Parse(metadata["RANK"]!) > 1);
+            int before = await player.Coins();
+            Assert.IsType<JsonArray>(await player.Send($"PUT mail/claim/{result["id"]}"));
+            Assert.Equal(before + coins, await player.Coins());
+        }
+
+        async Task<List<JsonNode?>> Results(TestPlayer player) => [.. (await player.Send("GET mails"))["data"]!.AsArray()
+            .Where(mail => mail!["metadata"]!.AsArray().Any(pair => (string?)pair!["value"] == "RiftBattleSeasonResult"))];
+
+        async Task PlayBattle(TestPlayer player, string status)
+        {
+            var id = (string)(await player.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+            await player.Send($"POST events/riftBattle/{season}/startBattle/{id}?usePaidTicket=false");
+            if (status == "won")
+            {
+                await FightNode(player, season, 0, player.Team[..1], "won");
+                await FightNode(player, season, 1, player.Team[1..], "won");
+            }
+            else
+            {
+                await FightNode(player, season, 0, player.Team[..1], "lost");
+                await FightNode(player, season, 0, player.Team[1..2], "lost");
+            }
+            await player.Send($"POST events/riftBattle/{season}/getRewards/{id}");
+        }
+    }
+
+    [Fact]
     public async Task AFighterAwayOnADeploymentIsRefusedByTheRiftsAndTheMazesFightsWhileTheOthersFight()
     {
         var (attacker, defender) = (await NewGuest(), await NewGuest());
