@@ -61,9 +61,9 @@ public sealed partial class DebugFightSection
         RefreshCharacterData();
     }
 
-    /// <summary>What the section says after an apply: while the fight stands still the fighter shows nothing of it yet.</summary>
+    /// <summary>What the section says after an apply, since the fighter shows nothing of it while the fight stands still.</summary>
     public static string AppliedText(string modifier, ModifierStrength strength, string fighter, bool taken) => taken
-        ? $"{modifier} ({strength}) applied to {fighter}: it shows when the fight goes on."
+        ? $"{modifier} ({strength}) applied to {fighter}."
         : $"{fighter} did not take {modifier} ({strength}).";
 
     public static string RemovedText(int removed, string fighter) => removed switch
