@@ -25,14 +25,21 @@ public static class ClientAPI
 
     public static string orvellReleaseUrl => ServerRoots.Release;
 
+    /// <summary>The build's default environment; a release server that the launcher runs on this machine is the local one.</summary>
     public static void ResetToDefaultBackend() => SetEnvironment(BuildSettings.defaultBackend switch
     {
         BuildSettings.DefaultBackend.qa_kestrava => BackendEnvironment.QA,
         BuildSettings.DefaultBackend.live_debug => BackendEnvironment.LiveDebug,
         BuildSettings.DefaultBackend.staging_kestrava => BackendEnvironment.Staging,
+        BuildSettings.DefaultBackend.Orvell_Release when IsOnThisMachine(orvellReleaseUrl) => BackendEnvironment.Local,
         BuildSettings.DefaultBackend.Orvell_Release => BackendEnvironment.OrvellRelease,
         _ => BackendEnvironment.Dev,
     });
+
+    /// <summary>How lists and labels name an environment.</summary>
+    public static string NameOf(BackendEnvironment backend) => backend == BackendEnvironment.OrvellRelease ? "Production" : backend.ToString();
+
+    public static bool IsOnThisMachine(string root) => Uri.TryCreate(root, UriKind.Absolute, out var uri) && uri.IsLoopback;
 
     /// <summary>Selects an environment; a given <paramref name="url"/> replaces the environment's own root.</summary>
     public static void SetEnvironment(BackendEnvironment environment, string? url = null)
@@ -79,7 +86,7 @@ public static class ClientAPI
 
     private static string? RootOf(BackendEnvironment backend) => backend switch
     {
-        BackendEnvironment.Local => localUrl,
+        BackendEnvironment.Local => IsOnThisMachine(orvellReleaseUrl) ? orvellReleaseUrl : localUrl,
         BackendEnvironment.Dev => devUrl,
         BackendEnvironment.LiveDebug => liveDebugUrl,
         BackendEnvironment.QA => qaUrl,

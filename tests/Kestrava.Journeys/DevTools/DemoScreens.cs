@@ -18,7 +18,7 @@ public sealed class DemoScreens : Journey
 
         game.Press("Combat demo").WaitForScreen("TempDemoModeSelect").Watch(1);
         var stage = StageDefinitions.All.OrderBy(each => each.Name).Last().Name;
-        game.Press(stage).Watch(0.5f).Screenshot("demo-mode-select");
+        game.Press(DemoModeSelectScreen.ShownName(stage)).Watch(0.5f).Screenshot("demo-mode-select");
 
         game.Press("Versus").WaitForScreen("TempMatchSelect").Watch(1.5f).Screenshot("demo-match-select");
         game.Press("Preset fight").WaitForScreen("TeamSelect").Watch(2).Screenshot("demo-team-select");

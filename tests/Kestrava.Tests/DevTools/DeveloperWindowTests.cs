@@ -49,7 +49,7 @@ public sealed class DeveloperWindowTests : CoreFixture
         Assert.Equal((601, 600, ""), (messages[0].Count(c => c == '\n'), messages[1].Count(c => c == '\n'), messages[2]));
     }
 
-    // A slot takes a number as its new value; a word is refused with a message and leaves the slot as it was.
+    // A slot takes a number as its new value and clears an earlier refusal; a word is refused with a message and leaves the slot as it was.
     [Theory]
     [InlineData("12.5", 12.5f, false)]
     [InlineData("-3", -3f, false)]
@@ -61,14 +61,14 @@ public sealed class DeveloperWindowTests : CoreFixture
         var element = screen.slotDebugWindow.slotPrototype;
         var svh = new SlotValueHolder();
         svh.SetValue(Slot.LIFEBAR, 7f);
-        string? message = null;
+        var message = "an earlier refusal";
         element.refused = said => message = said;
         element.SetSVHSlot(svh, Slot.LIFEBAR, null);
 
         element.slotInput.SetSilently(typed);
         element.Vui_WriteSlot();
 
-        Assert.Equal((expected, refused), ((float)svh.GetValue(Slot.LIFEBAR), message is not null));
+        Assert.Equal((expected, refused), ((float)svh.GetValue(Slot.LIFEBAR), message.Length > 0));
         if (refused)
             Assert.Equal("7.00", element.slotInput.Value);
     }
@@ -80,6 +80,26 @@ public sealed class DeveloperWindowTests : CoreFixture
     [InlineData("LIFEBAR", "", true)]
     public void TheFilterMatchesLabelsWhateverTheirCase(string label, string filter, bool shown) =>
         Assert.Equal(shown, SlotDebugWindow.Matches(label, filter));
+
+    // The launcher's own server, or a standalone one on this machine, is the local environment; any other release server is production.
+    [Theory]
+    [InlineData("http://127.0.0.1:5123", "Local")]
+    [InlineData("http://localhost:5123", "Local")]
+    [InlineData("https://games.example.org", "Production")]
+    public void TheReleaseServerIsNamedLocalWhenItRunsOnThisMachine(string root, string name)
+    {
+        var (release, content) = (ServerRoots.Release, ServerRoots.Content);
+        try
+        {
+            ServerRoots.Use(root, root + "/content");
+            Assert.Equal((name, root + "/v1", false), (ClientAPI.NameOf(ClientAPI.GetEnvironment()), ClientAPI.GetUrl(""), ClientAPI.IsUsingCustomBackendUrl()));
+            Assert.Equal(name, DebugServerSection.kEnvironmentNames[(int)ClientAPI.GetEnvironment()]);
+        }
+        finally
+        {
+            ServerRoots.Use(release, content);
+        }
+    }
 
     [Theory]
     [InlineData("Example.org:9000", "http://example.org:9000")]

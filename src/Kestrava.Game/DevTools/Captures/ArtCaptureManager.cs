@@ -62,7 +62,8 @@ public sealed class ArtCaptureManager : Behaviour
             var file = Path.Combine(folder, $"{sequence.captureFilename}_{frame.ToString("000", CultureInfo.InvariantCulture)}.png");
             try
             {
-                if (!ScreenCapture.CaptureCameras(file, WorldCameras(), AreaOf(fighter)))
+                // Stuns, flashes and the inspector's highlight tint the fighter for a while; the art wants its own colours.
+                if (!fighter.GetRenderer().DrawnUntinted(() => ScreenCapture.CaptureCameras(file, WorldCameras(), AreaOf(fighter))))
                     failure = "This game draws nothing, so there is no picture to capture.";
                 else
                     files.Add(file);

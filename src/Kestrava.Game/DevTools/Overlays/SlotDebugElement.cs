@@ -11,7 +11,7 @@ public sealed class SlotDebugElement : Behaviour
     private SlotValueHolder? currentSVH;
     private Slot currentSlot;
 
-    /// <summary>Told when a typed value is refused.</summary>
+    /// <summary>Told when a typed value is refused, and with an empty text when a value is taken.</summary>
     public Action<string>? refused;
 
     public void SetSVHSlot(SlotValueHolder svh, Slot slot, string? labelOverride)
@@ -34,6 +34,7 @@ public sealed class SlotDebugElement : Behaviour
         if (float.TryParse(slotInput.Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value))
         {
             currentSVH.SetValue(currentSlot, value);
+            refused?.Invoke("");
             return;
         }
 

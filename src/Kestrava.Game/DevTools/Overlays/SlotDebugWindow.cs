@@ -69,7 +69,7 @@ public sealed partial class SlotDebugWindow : Behaviour
         var team = togglePlayerTeam.IsOn ? fight.GetPlayerTeam() : fight.GetEnemyTeam();
         for (var position = 0; position < team.GetTeamSize(); position++)
         {
-            if (team.GetActor(position) is not { } fighter || fighter.HasEnded())
+            if (team.GetActor(position) is not { } fighter || IsGone(fighter))
                 continue;
             Add(fighter, team.GetCharacter(position) + "[" + StateName(fighter) + "]", options);
             AddChildren(fighter, 1, options);
@@ -194,6 +194,9 @@ public sealed partial class SlotDebugWindow : Behaviour
         }
     }
 
+    /// <summary>An actor that can no longer be inspected usefully: ended, or knocked out.</summary>
+    public static bool IsGone(Actor actor) => actor.HasEnded() || actor.IsDead();
+
     /// <summary>A state's name; the data of a fighter carries none, so the state's number stands in for it there.</summary>
     public static string StateName(Actor actor) => actor.currentState switch
     {
@@ -214,13 +217,14 @@ public sealed partial class SlotDebugWindow : Behaviour
     {
         if (Running is not { } fight || fight.GetFightState() <= FightState.START_FRAME)
             return;
-        if (currentActor != null && !currentActor.HasEnded())
+        if (currentActor != null && !IsGone(currentActor))
         {
             RefreshValues();
             return;
         }
 
-        Log.Info("Current Actor despawned, selecting root point Actor");
+        if (currentActor != null)
+            Log.Info("Current Actor despawned, selecting root point Actor");
         currentActor = null;
         RefreshAvailableActors();
     }

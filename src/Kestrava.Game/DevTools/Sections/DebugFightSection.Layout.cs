@@ -51,6 +51,7 @@ public sealed partial class DebugFightSection
                     Row(Space.M, DropList().Wide(150).As(out s.modifierStrengthToApplyDropdown),
                         Field("Seconds").Wide(110).As(out s.modifierDurationToApplyInput), Field("Stacks").Wide(100).As(out s.modifierStacksToApplyInput),
                         Command("Apply", Role.Action).OnPress(s, static x => x.Vui_ApplyModifierButtonPressed())).GrowsWide(),
+                    Readout().As(out s.modifierResultText),
                     Row(Space.M,
                         Switch("Timeless").As(out s.modifierToApplyIsTimelessToggle).OnChange(s, static (x, on) => x.Vui_SetModifierToApplyIsTimelessToggle(on)),
                         Switch("Permanent").As(out s.modifierToApplyIsPermanentToggle).OnChange(s, static (x, on) => x.Vui_SetModifierToApplyIsPermanentToggle(on)),

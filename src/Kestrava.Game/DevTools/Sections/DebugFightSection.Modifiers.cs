@@ -41,7 +41,10 @@ public sealed partial class DebugFightSection
         template.SetDuration(timeless ? -1 : ParsedOr(modifierDurationToApplyInput.Value, kDefaultDuration));
         template.stacksOnProc = int.TryParse(modifierStacksToApplyInput.Value, CultureInfo.InvariantCulture, out var stacks) ? stacks : 1;
         (template.isPermanent, template.shouldTriggerEvent) = (modifierToApplyIsPermanent, modifierToApplyShouldTriggerEvents);
+        var before = target.GetModifiers().Count(modifier => modifier.GetType() == modifierTypeToApply);
         Modifier.ApplyModifierTo(template, target, target);
+        var after = target.GetModifiers().Count(modifier => modifier.GetType() == modifierTypeToApply);
+        modifierResultText.Value = AppliedText(modifierTypeToApply.Name, modifierStrengthToApply, FighterName(target), taken: after > before || target.GetLastAppliedModifier()?.GetType() == modifierTypeToApply);
         RefreshCharacterData();
     }
 
@@ -49,12 +52,29 @@ public sealed partial class DebugFightSection
     {
         if (currentTeam?.GetActor(actorIndex) is not { } target)
             return;
+        var before = target.GetModifiers().Count;
         if (removeEveryModifier)
             target.ClearModifiers(removePermanentModifiers);
         else
             target.RemoveModifierType(modifierTypeToRemove, modifierStrengthToRemove, removePermanentModifiers, removeEveryStrength);
+        modifierResultText.Value = RemovedText(before - target.GetModifiers().Count, FighterName(target));
         RefreshCharacterData();
     }
+
+    /// <summary>What the section says after an apply, since the fighter shows nothing of it while the fight stands still.</summary>
+    public static string AppliedText(string modifier, ModifierStrength strength, string fighter, bool taken) => taken
+        ? $"{modifier} ({strength}) applied to {fighter}."
+        : $"{fighter} did not take {modifier} ({strength}).";
+
+    public static string RemovedText(int removed, string fighter) => removed switch
+    {
+        0 => $"{fighter} has no such modifier.",
+        1 => $"1 modifier removed from {fighter}.",
+        _ => $"{removed.ToString(CultureInfo.InvariantCulture)} modifiers removed from {fighter}.",
+    };
+
+    private string FighterName(Actor target) =>
+        currentTeam?.GetCharacter(actorIndex)?.variantData?.GetBaseName() is { Length: > 0 } name ? Translated.Text(name) : target.Name;
 
     // A class says its type only as a component, so one is added for the question and taken away again.
     private ModifierType KindOf(Type type)

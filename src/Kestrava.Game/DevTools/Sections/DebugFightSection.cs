@@ -38,6 +38,7 @@ public sealed partial class DebugFightSection : Behaviour
     [Authored] public Text characterNameText = null!;
     [Authored] public Text variantNameText = null!;
     [Authored] public Text statsText = null!;
+    [Authored] public Text modifierResultText = null!;
     [Authored] public Button killButton = null!;
     [Authored] public Button killAllButton = null!;
     [Authored] public Button fillAllSuperbarButton = null!;
@@ -135,6 +136,7 @@ public sealed partial class DebugFightSection : Behaviour
 
     protected override void OnEnable()
     {
+        modifierResultText.Value = "";
         if (modifierTypesToApply.Count == 0)
             SetUpModifierOptions();
         if (Running is not { } fight)

@@ -6,7 +6,7 @@ public sealed partial class DebugServerSection : Behaviour
     public const string kRememberBackendConfigKey = "rememberBackendConfig";
 
     /// <summary>The list's entries, one per environment in the enumeration's order, and then the custom address when one is used.</summary>
-    public static readonly string[] kEnvironmentNames = ["Local", "Dev", "LiveDebug", "QA", "Staging", "Production"];
+    public static readonly string[] kEnvironmentNames = [.. Enum.GetValues<BackendEnvironment>().Select(ClientAPI.NameOf)];
 
     private const string kCustomEntry = "Custom";
     private const string kDone = "Debug_Done";
@@ -89,7 +89,7 @@ public sealed partial class DebugServerSection : Behaviour
     private void RefreshTexts()
     {
         bundleIdText.Value = "Bundle ID: " + BuildSettings.bundleId;
-        backendNameText.Value = "Backend: " + (ClientAPI.IsUsingCustomBackendUrl() ? kCustomEntry : kEnvironmentNames[(int)ClientAPI.GetEnvironment()]);
+        backendNameText.Value = "Backend: " + (ClientAPI.IsUsingCustomBackendUrl() ? kCustomEntry : ClientAPI.NameOf(ClientAPI.GetEnvironment()));
         backendUrlText.Value = "Backend URL: " + ClientAPI.GetUrl("");
     }
 

@@ -31,6 +31,7 @@ public sealed partial class LoginManager
         Managers.Get<HttpManager>().RemoveGlobalHeader(HttpHeaderNames.kCookie);
         Managers.Get<MaintenanceModeManager>().InvalidateServerData();
         Managers.Get<GlobalSettings>().InvalidateSettings();
+        DownloadPopup.GiveWay();
         StartRoutine(DoForceBackToLoginScreen(showSessionExpiredPopup, restartsLogin));
     }
 

@@ -176,6 +176,32 @@ public sealed class DownloadTests : CoreFixture, IDisposable
         }
     }
 
+    // While content is missing only a lost session lets the popup go: its caller hears the hide and finds no session.
+    [Fact]
+    public void ADownloadPopupGivesWayOnlyWhenTold()
+    {
+        Managers.Set(Create<TutorialManager>());
+        Managers.Set(Create<MetricsManager>());
+        Managers.Set(Create<PopupManager>());
+        Managers.Set(System.Reflection.DispatchProxy.Create<IAudioManager, Ui.Framework.PopupTests.Silence>());
+        Managers.Set(new KVAudioSettings());
+        var hidden = 0;
+        var data = new KVVuiPopupData { Name = "Download", popupMoldling = DownloadPopup.Layout().SceneObject };
+        data.SetHideCallback(_ => hidden++);
+        Managers.Popups.ShowPopup(data);
+        var popup = (DownloadPopup)Managers.Popups.GetCurrentPopup()!;
+        Step(1);
+
+        popup.Hide();
+        Managers.Popups.HideAllAndClearQueues();
+        Step(30);
+        Assert.Equal((true, 0), (popup.IsActive(), hidden));
+
+        DownloadPopup.GiveWay();
+        Step(60);
+        Assert.Equal((null, 1), (Managers.Popups.GetCurrentPopup(), hidden));
+    }
+
     private static string LocalPath(string name) => Path.Combine(SaveUtil.GetExternalDataPath(), name);
 
     private static void RunUntil(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(() =>

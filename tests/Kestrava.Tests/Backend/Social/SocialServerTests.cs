@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrava.Backend.Storage;
 
 namespace Kestrava.Tests.Backend.Social;
 
@@ -147,6 +148,30 @@ public sealed class SocialServerTests : ServerFixture
         ];
         foreach (var (call, body, expected) in cases)
             Assert.Equal((call, expected), (call, Shape(await ann.Send(call, body))));
+    }
+
+    // An account report names no one else: it is kept with the player as both sides, as the JSON it was read as; an empty or long reason is refused.
+    [Fact]
+    public async Task AnAccountReportIsKeptWithItsReasonAndAnEmptyOrLongOneIsRefused()
+    {
+        var ann = await NewGuest();
+        (object Body, string Expected)[] cases =
+        [
+            (new { reason = "  My coins \"vanished\" <b>twice</b>  " }, "Done"),
+            (new { reason = "   " }, "ParameterIsBlank"),
+            (new { }, "ParameterIsBlank"),
+            (new { reason = new string('x', 501) }, "ParameterIsInvalid"),
+        ];
+        foreach (var (body, expected) in cases)
+            Assert.Equal((body.ToString(), expected), (body.ToString(), Shape(await ann.Send("POST user/report", body))));
+
+        using var sql = new Sql(Path.Combine(Folder, Database.kFileName));
+        sql.Open();
+        var id = (string)ann.Login["user"]!["id"]!;
+        var kept = sql.Rows("SELECT reporter, reported, kind, document FROM reports", row => (row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3)));
+        var (reporter, reported, kind, document) = Assert.Single(kept);
+        Assert.Equal((id, id, "Account"), (reporter, reported, kind));
+        Assert.Equal("My coins \"vanished\" <b>twice</b>", (string)JsonNode.Parse(document)!["reason"]!);
     }
 
     protected override ServerCatalogue Catalogue()

@@ -41,6 +41,24 @@ public sealed partial class ActorMesh
         ApplyTint(1);
     }
 
+    /// <summary>
+    /// Draws without tint, highlight or palette effect until <see cref="RestoreDrawnTint"/>, which takes the returned values;
+    /// the tints and effects themselves run on.
+    /// </summary>
+    public (Color Color, Vector4 Effect) DrawUntinted()
+    {
+        var drawn = (material.Color, material.GetVector(gPaletteFXColor1Pct));
+        material.Color = Color.White.WithAlpha(drawn.Color.A);
+        material.SetVector(gPaletteFXColor1Pct, drawn.Item2 with { W = 0 });
+        return drawn;
+    }
+
+    public void RestoreDrawnTint((Color Color, Vector4 Effect) drawn)
+    {
+        material.Color = drawn.Color;
+        material.SetVector(gPaletteFXColor1Pct, drawn.Effect);
+    }
+
     /// <summary>Takes over another mesh's tints, including a fade that is under way.</summary>
     public void CopyTintsFrom(ActorMesh other) => (currentColor, targetColor, colorTimer, colorDuration, highlightColor, lineColorOverride) =
         (other.currentColor, other.targetColor, other.colorTimer, other.colorDuration, other.highlightColor, other.lineColorOverride);

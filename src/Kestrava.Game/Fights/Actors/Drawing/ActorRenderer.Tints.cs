@@ -47,6 +47,34 @@ public sealed partial class ActorRenderer
         }
     }
 
+    /// <summary>Runs <paramref name="draw"/> with this actor and its children drawn in their own colours, free of tints, highlights and palette effects.</summary>
+    public T DrawnUntinted<T>(Func<T> draw)
+    {
+        var tinted = new List<(ActorMesh Mesh, (Color, Vector4) Drawn)>();
+        void Untint(ActorRenderer renderer, int depth)
+        {
+            foreach (var mesh in new[] { renderer.mainMesh, renderer.mainMaskMesh }.OfType<ActorMesh>())
+                tinted.Add((mesh, mesh.DrawUntinted()));
+            if (depth >= kMostUntintedLevels) return;
+            foreach (var child in renderer.actor.GetChildren())
+            {
+                if (RendererOf(child) is { } childRenderer) Untint(childRenderer, depth + 1);
+            }
+        }
+
+        Untint(this, 0);
+        try
+        {
+            return draw();
+        }
+        finally
+        {
+            foreach (var (mesh, drawn) in tinted) mesh.RestoreDrawnTint(drawn);
+        }
+    }
+
+    private const int kMostUntintedLevels = 5;
+
     public void SetHighlightColorTint(Color color)
     {
         mainMesh?.SetHighlightColorTint(color);

@@ -12,7 +12,7 @@ public sealed partial class VersionNumberUI : Behaviour
         if (BuildHelper.IsReleaseApp())
             versionNumberText.Value = version.GetReleaseVersionString();
         else
-            versionNumberText.Value = version.GetDevelopmentVersionString() + (showEnvironment && FindEnvironment() is { } name ? $" ({name})" : "");
+            versionNumberText.Value = version.GetDevelopmentVersionString() + (showEnvironment && FindEnvironment() is { } environment ? $" ({ClientAPI.NameOf(environment)})" : "");
     }
 
     protected override void Wake()

@@ -33,7 +33,7 @@ public sealed partial class DemoModeSelectScreen : StateScreen
         foreach (var stage in allStagesSet.stages.OrderBy(static each => each.Name))
         {
             var toggle = Instantiate(stageSelectItemPrototype, stageSelectItemPrototype.Transform.Parent);
-            SetUp(toggle, stage.Name, false);
+            SetUp(toggle, ShownName(stage.Name), false);
             stageToggles.Add((toggle, stage));
         }
 
@@ -96,6 +96,10 @@ public sealed partial class DemoModeSelectScreen : StateScreen
         base.Wake();
         localPvpButtonGO.SetActive(App.IsEditor || OperatingSystem.IsWindows() || OperatingSystem.IsMacOS() || OperatingSystem.IsLinux());
     }
+
+    /// <summary>A stage's name as its button shows it: a space before each word after the first ("GuildHall" reads "Guild Hall").</summary>
+    public static string ShownName(string stageName) =>
+        string.Concat(stageName.Select((letter, n) => n > 0 && char.IsUpper(letter) && !char.IsUpper(stageName[n - 1]) ? " " + letter : letter.ToString()));
 
     private void SetUp(Toggle toggle, string label, bool isOn)
     {

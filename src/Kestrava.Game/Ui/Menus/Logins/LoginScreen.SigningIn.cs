@@ -122,14 +122,25 @@ public sealed partial class LoginScreen
         ContinueToGame();
     }
 
-    public void ContinueToGame() => HandlePlayerFlaggedForDeletion(() =>
+    /// <summary>Goes on into the game once the content is there; a session lost while it downloaded leaves the player on this screen's start.</summary>
+    public void ContinueToGame()
+    {
+        if (!Logins.IsLoggedInToBackend())
+        {
+            ShowControls();
+            return;
+        }
+        HandlePlayerFlaggedForDeletion(EnterGame);
+    }
+
+    private void EnterGame()
     {
         Managers.Get<ActorManager>().Init();
         if (HasClearedFirstTutorial)
             StartRoutine(GoToHub());
         else
             Managers.Get<TutorialManager>().ContinueTutorial(TutorialType.FTUE);
-    });
+    }
 
     public void HandlePlayerFlaggedForDeletion(Action then)
     {

@@ -47,10 +47,12 @@ public partial class DownloadPopup : FramedPopup
         });
     }
 
-    /// <summary>Refused until the content is there.</summary>
+    private bool givingWay;
+
+    /// <summary>Refused until the content is there, unless the popup has to give way (see <see cref="GiveWay"/>).</summary>
     public override void Hide()
     {
-        if (IsHiding || !IsActive() || !Downloads.IsDone(targetPriority))
+        if (IsHiding || !IsActive() || (!givingWay && !Downloads.IsDone(targetPriority)))
             return;
 
         Downloads.inBackground = true;
@@ -58,6 +60,22 @@ public partial class DownloadPopup : FramedPopup
         base.Hide();
         backgroundImage.HitTarget = false;
         KVManagers.MetricsManager.LogDownloadData("download_wait_end", TutorialStep);
+    }
+
+    /// <summary>
+    /// Hides every download popup that is showing, done or not, for a lost session: the game goes back to its title, and
+    /// the content goes on downloading behind it. Without this the popup would hold the player on a screen with no session.
+    /// </summary>
+    public static void GiveWay()
+    {
+        foreach (var popup in Scenes.FindAll<DownloadPopup>())
+        {
+            if (!popup.IsActive() || popup.IsHiding)
+                continue;
+            popup.givingWay = true;
+            popup.Hide();
+            popup.givingWay = false;
+        }
     }
 
     public void OnDownloadProgressChanged(float overall, float file, bool done)
