@@ -191,8 +191,9 @@ public static class MissionsSteps
         ContinueThroughRewards(game);
         game.WaitUntil(() => Playtest.Pressable("Fight") is not null, 30, "the fight button to open");
 
+        // The fight's own team: a node may take fewer fighters than the player's team holds.
         List<Character> team = [];
-        Player.GetCharactersFromCollection(Player.GetTeamIds(), false, found => team = [.. found.OfType<Character>()]);
+        Managers.Get<MatchManager>().currentMatch!.GetFight()!.GetPlayerCharacters(found => team = [.. found.OfType<Character>()]);
         game.WaitUntil(() => team.Count > 0, 10, "the team");
         var scores = team.Select(fighter => fighter.GetFighterScore()).Append(team.Sum(fighter => fighter.GetFighterScore())).Select(score => StringUtil.ProcessNumber(score)).ToList();
         game.WaitUntil(() => scores.All(Playtest.Shows), 10, $"the preview to show the team's powers and total {string.Join(", ", scores)}")
