@@ -19,15 +19,16 @@ public sealed class JumbrinaSparring : SparringJourney
 
     protected override void Open(Playtest game)
     {
-        // While the enemy's leader is still fresh.
-        for (var attempt = 0; attempt < kAttempts && !Entered.Contains("AnchorHaulHold"); attempt++)
-            AwaitAThrow(game);
-        game.Screenshot("jumbrina-haul");
-
+        // Taken up first, while both sides are fresh: the haul below may take a while, and the fight must still be on.
         var before = Own!.stats.throwDamageMultiplier;
         TakeUpPrestige(game);
         game.Screenshot("jumbrina-prestige");
         Assert.True(Own!.stats.throwDamageMultiplier > before, "The prestige ability adds nothing to throws.");
+
+        // While the enemy's leader is still fresh.
+        for (var attempt = 0; attempt < kAttempts && !Entered.Contains("AnchorHaulHold"); attempt++)
+            AwaitAThrow(game);
+        game.Screenshot("jumbrina-haul");
     }
 
     protected override void Finished()
