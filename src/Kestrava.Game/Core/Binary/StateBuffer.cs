@@ -79,6 +79,22 @@ public sealed class StateBuffer : Stream
         count <= length - position ? bytes.AsSpan(position, count) : throw new NotSupportedException("The state does not fit in its buffer.");
 
     /// <summary>The next <paramref name="count"/> bytes to read, which must lie within the valid length.</summary>
+    /// <summary>The room for the next <paramref name="count"/> bytes, which the position then passes.</summary>
+    internal Span<byte> Claim(int count)
+    {
+        var room = Room(count);
+        position += count;
+        return room;
+    }
+
+    /// <summary>The next <paramref name="count"/> bytes, which the position then passes.</summary>
+    internal ReadOnlySpan<byte> Take(int count)
+    {
+        var next = Next(count);
+        position += count;
+        return next;
+    }
+
     internal ReadOnlySpan<byte> Next(int count) =>
         count <= length - position ? bytes.AsSpan(position, count) : throw new EndOfStreamException("The state ends before its last field.");
 

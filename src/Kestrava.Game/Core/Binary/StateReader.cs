@@ -18,68 +18,23 @@ public sealed class StateReader(StateBuffer buffer) : BinaryReader(buffer)
 
     public override bool ReadBoolean() => ReadByte() != 0;
 
-    public override byte ReadByte()
-    {
-        var value = buffer.Next(sizeof(byte))[0];
-        buffer.position++;
-        return value;
-    }
+    public override byte ReadByte() => buffer.Take(sizeof(byte))[0];
 
     public override sbyte ReadSByte() => (sbyte)ReadByte();
 
-    public override short ReadInt16()
-    {
-        var value = BinaryPrimitives.ReadInt16LittleEndian(buffer.Next(sizeof(short)));
-        buffer.position += sizeof(short);
-        return value;
-    }
+    public override short ReadInt16() => BinaryPrimitives.ReadInt16LittleEndian(buffer.Take(sizeof(short)));
 
-    public override ushort ReadUInt16()
-    {
-        var value = BinaryPrimitives.ReadUInt16LittleEndian(buffer.Next(sizeof(ushort)));
-        buffer.position += sizeof(ushort);
-        return value;
-    }
+    public override ushort ReadUInt16() => BinaryPrimitives.ReadUInt16LittleEndian(buffer.Take(sizeof(ushort)));
 
-    public override int ReadInt32()
-    {
-        var value = BinaryPrimitives.ReadInt32LittleEndian(buffer.Next(sizeof(int)));
-        buffer.position += sizeof(int);
-        return value;
-    }
+    public override int ReadInt32() => BinaryPrimitives.ReadInt32LittleEndian(buffer.Take(sizeof(int)));
 
-    public override uint ReadUInt32()
-    {
-        var value = BinaryPrimitives.ReadUInt32LittleEndian(buffer.Next(sizeof(uint)));
-        buffer.position += sizeof(uint);
-        return value;
-    }
+    public override uint ReadUInt32() => BinaryPrimitives.ReadUInt32LittleEndian(buffer.Take(sizeof(uint)));
 
-    public override long ReadInt64()
-    {
-        var value = BinaryPrimitives.ReadInt64LittleEndian(buffer.Next(sizeof(long)));
-        buffer.position += sizeof(long);
-        return value;
-    }
+    public override long ReadInt64() => BinaryPrimitives.ReadInt64LittleEndian(buffer.Take(sizeof(long)));
 
-    public override ulong ReadUInt64()
-    {
-        var value = BinaryPrimitives.ReadUInt64LittleEndian(buffer.Next(sizeof(ulong)));
-        buffer.position += sizeof(ulong);
-        return value;
-    }
+    public override ulong ReadUInt64() => BinaryPrimitives.ReadUInt64LittleEndian(buffer.Take(sizeof(ulong)));
 
-    public override float ReadSingle()
-    {
-        var value = BinaryPrimitives.ReadSingleLittleEndian(buffer.Next(sizeof(float)));
-        buffer.position += sizeof(float);
-        return value;
-    }
+    public override float ReadSingle() => BinaryPrimitives.ReadSingleLittleEndian(buffer.Take(sizeof(float)));
 
-    public override double ReadDouble()
-    {
-        var value = BinaryPrimitives.ReadDoubleLittleEndian(buffer.Next(sizeof(double)));
-        buffer.position += sizeof(double);
-        return value;
-    }
+    public override double ReadDouble() => BinaryPrimitives.ReadDoubleLittleEndian(buffer.Take(sizeof(double)));
 }
