@@ -97,7 +97,8 @@ public sealed class GearDetailsViewTests : ServerTestBed
         view.favoriteToggle.IsOn = true;
         Assert.True(first.isLocked);
         view.Populate(second, isFavoriteButtonEnabled: true);
-        RunUntilIdle(() => Calls("/lock") == 1);
+        // The refusal is handled on the main thread some steps after the server has seen the call.
+        RunUntilIdle(() => Calls("/lock") == 1 && !first.isLocked);
         Settle();
 
         Assert.False(first.isLocked);
@@ -156,6 +157,7 @@ public sealed class GearDetailsViewTests : ServerTestBed
 
         view.favoriteToggle.IsOn = false;
         view.Vui_SellMove();
+        RunUntilIdle(() => Calls("/lock") == 1 && card.isLocked);
         Settle();
 
         Assert.True(card.isLocked);
