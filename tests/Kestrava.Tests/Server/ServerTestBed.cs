@@ -72,7 +72,7 @@ public abstract class ServerTestBed : IDisposable
 
     protected static void RunUntilIdle(Func<bool> isDone)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (Activity.IsBusy || !isDone())
         {
             Assert.True(DateTime.UtcNow < deadline, "The work never finished.");

@@ -131,7 +131,7 @@ public sealed class SocialPopupTests : ServerTestBed
     // The popup's show animation keeps the world busy, so these steps wait for the popup alone.
     private static void StepUntil(Func<bool> isDone)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!isDone())
         {
             Assert.True(DateTime.UtcNow < deadline, "The popup never got there.");

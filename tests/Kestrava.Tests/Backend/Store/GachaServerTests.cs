@@ -138,8 +138,8 @@ public sealed class GachaServerTests : StoreFixture
         Assert.Equal(gold, pity["goldFighters"].Deserialize<string[]>());
         Assert.Equal(diamond, pity["diamondFighters"].Deserialize<string[]>());
 
-        // A plain gacha draws its own gold fighter; the premiere gacha draws a pick in its place.
-        var plain = Drawn(await player.Send("POST store/gacha/buy/3?count=9"));
+        // A plain gacha draws its own gold fighter (three draws in ten, so forty draws all but surely hold one); the premiere gacha draws a pick in its place.
+        var plain = Drawn(await player.Send("POST store/gacha/buy/3?count=40"));
         Assert.Contains("g1", plain);
         var premiere = Drawn(await player.Send("POST store/gacha/buy/31?count=99"));
         Assert.DoesNotContain("g1", premiere);

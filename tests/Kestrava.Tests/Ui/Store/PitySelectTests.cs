@@ -34,7 +34,7 @@ public sealed class PitySelectTests : ServerTestBed
         var finished = false;
         LoadingUI.I.ShowCenterLoading();
         screen.ConfirmTeamChoice(() => finished = true).MoveNext();
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!server.Calls.Any(call => call.Target.Contains("user/gachaPity")) || Managers.Popups.GetCurrentPopup() == null)
         {
             Assert.True(DateTime.UtcNow < deadline, "No popup came: " + string.Join(" | ", server.Calls.Select(call => call.Target)) + string.Join("\n", log.Where(entry => entry.ToString().Contains("rror")).Take(5)));

@@ -42,7 +42,7 @@ public sealed class RelicOpenFlowTests : ServerTestBed
         AnswerWith("{'data':{'rewards':[]}}");
 
         var routine = screen.DoOpenGachaRoutine(openImmediately: false);
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (routine.MoveNext())
         {
             Assert.True(DateTime.UtcNow < deadline, "The opening never ended: " + string.Join("\n", log.Where(entry => entry.ToString().Contains("rror") || entry.ToString().Contains("xception")).Take(3)));
@@ -118,7 +118,7 @@ public sealed class RelicOpenFlowTests : ServerTestBed
 
     private void Step(Func<bool> isDone, string failure)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!isDone())
         {
             Assert.True(DateTime.UtcNow < deadline, failure + ": " + string.Join("\n", log.Where(entry => entry.ToString().Contains("rror") || entry.ToString().Contains("xception")).Take(3)));

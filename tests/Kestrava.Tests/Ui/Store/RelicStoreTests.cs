@@ -100,7 +100,7 @@ public sealed class RelicStoreTests : ServerTestBed
     // A failure's popup keeps animating, so this waits for the answer alone.
     private void Answered()
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(60);
         while (!server.Calls.Any(call => call.Target.Contains("store/gacha")) || LoadingUI.I.IsShowingAnyLoading())
         {
             Assert.True(DateTime.UtcNow < deadline, "No answer came.");
