@@ -37,6 +37,9 @@ public abstract class Journey
     /// <summary>Whether the server makes new players with every tutorial cleared, as journeys of other parts of the game want.</summary>
     public virtual bool StartsWithTutorialsCleared => true;
 
+    /// <summary>Whether the tutorials that the device keeps, the maze's and the pity picks', start cleared too.</summary>
+    public virtual bool StartsWithTheDevicesTutorialsCleared => StartsWithTutorialsCleared;
+
     public static Journey? Named(string name) => Array.Find(kAll, type => type.Name == name) is { } found ? (Journey?)Activator.CreateInstance(found) : null;
 
     public abstract void Play(Playtest game);

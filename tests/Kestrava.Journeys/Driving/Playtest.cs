@@ -82,7 +82,7 @@ public sealed partial class Playtest
                 Scenes.Load(first);
             else
                 Scenes.Load(0);
-            game.clearsTheDevicesTutorials = journey.StartsWithTutorialsCleared;
+            game.clearsTheDevicesTutorials = journey.StartsWithTheDevicesTutorialsCleared;
             journey.Play(game);
             game.Host.Dispose();
             game.FailOnLoggedErrors();

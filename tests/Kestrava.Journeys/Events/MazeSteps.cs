@@ -51,7 +51,7 @@ public static class MazeSteps
         game.WaitForScreen("Splash", 60).Watch(1);
     }
 
-    private static void Win(Playtest game, int node)
+    public static void Win(Playtest game, int node)
     {
         game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2);
         ReplaceTheFallen(game);
@@ -88,7 +88,7 @@ public static class MazeSteps
         AgreesWithServer(game, "the changed team");
     }
 
-    private static void TakeArtifact(Playtest game, string? screenshot)
+    public static void TakeArtifact(Playtest game, string? screenshot)
     {
         game.WaitForText("Choose an artifact", 60).Watch(1);
         if (screenshot != null)

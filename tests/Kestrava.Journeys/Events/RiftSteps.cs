@@ -14,29 +14,13 @@ public static class RiftSteps
 
     public static void Play(Playtest game)
     {
-        game.Press("Rift Battles").WaitForScreen("BattleLobby").WaitForText("Welcome to the rift").Watch(1).Screenshot("rift-lobby-tutorial");
-        game.Press("OK").WaitForScreen("ChapterMap").WaitForText("Each node").Watch(1).Screenshot("rift-defence-tutorial");
-        game.Press("OK").WaitForText("press Confirm").Watch(1).Press("OK").Watch(1);
-        Assert.Equal(3, Managers.Get<TutorialManager>().GetTutorialProgress(TutorialType.RiftBattle));
-
-        Defend(game, node: 0, fighters: 1);
-        Defend(game, node: 1, fighters: 2);
-        game.Screenshot("rift-defence-map").Press("Confirm").WaitForScreen("BattleLobby").WaitForText("Choose an opponent and spend").Watch(1);
-        game.Screenshot("rift-lobby-opponents-tutorial").Press("OK").Watch(1);
-        AgreesWithServer(game, "the defence map");
-        game.Screenshot("rift-lobby");
+        SetTheDefence(game);
 
         // The opponents near the player's level are as strong as its own team; new ones at the first level can be beaten on autoplay.
         game.WeakenPopulation().Press("Free refresh").WaitForText("for free every").Watch(1).Screenshot("rift-refresh").Press("Claim").Watch(2);
         AgreesWithServer(game, "the free refresh");
 
-        game.Press("Tap to attack").WaitForText("Rift Battle").Watch(1).Screenshot("rift-start");
-        int tickets = Player.battleTicketsFree;
-        game.Press("Battle").WaitForText("Battle under way").Watch(1).Screenshot("rift-lobby-battle");
-        Assert.Equal(tickets - 1, Player.battleTicketsFree);
-        AgreesWithServer(game, "the start of the battle");
-
-        game.Press("To their map").WaitForScreen("ChapterMap").WaitForText("Win every node").Watch(1).Screenshot("rift-attack-map").Press("OK").Watch(1);
+        StartTheAttack(game);
         int rating = Rifts.currentBattleState!.GetUserRating();
         for (int node = 0; node < 2; node++)
             WinNode(game, node);
@@ -49,6 +33,34 @@ public static class RiftSteps
 
         game.Press("History").WaitForText("Defense History").Watch(1).Screenshot("rift-defence-history").Stroke(Key.Escape).Watch(1);
         game.Press("Home").WaitForScreen("Splash").Watch(1);
+    }
+
+    /// <summary>The tutorial's first steps, from the lobby's welcome to the defence map, both nodes filled and saved, and the lobby's opponents.</summary>
+    public static void SetTheDefence(Playtest game)
+    {
+        game.Press("Rift Battles").WaitForScreen("BattleLobby").WaitForText("Welcome to the rift").Watch(1).Screenshot("rift-lobby-tutorial");
+        game.Press("OK").WaitForScreen("ChapterMap").WaitForText("Each node").Watch(1).Screenshot("rift-defence-tutorial");
+        game.Press("OK").WaitForText("press Confirm").Watch(1).Press("OK").Watch(1);
+        Assert.Equal(3, Managers.Get<TutorialManager>().GetTutorialProgress(TutorialType.RiftBattle));
+
+        Defend(game, node: 0, fighters: 1);
+        Defend(game, node: 1, fighters: 2);
+        game.Screenshot("rift-defence-map").Press("Confirm").WaitForScreen("BattleLobby").WaitForText("Choose an opponent and spend").Watch(1);
+        game.Screenshot("rift-lobby-opponents-tutorial").Press("OK").Watch(1);
+        AgreesWithServer(game, "the defence map");
+        game.Screenshot("rift-lobby");
+    }
+
+    /// <summary>Spends a ticket on the first opponent and opens their map, where the tutorial's last step shows.</summary>
+    public static void StartTheAttack(Playtest game)
+    {
+        game.Press("Click to attack").WaitForText("Rift Battle").Watch(1).Screenshot("rift-start");
+        int tickets = Player.battleTicketsFree;
+        game.Press("Battle").WaitForText("Battle under way").Watch(1).Screenshot("rift-lobby-battle");
+        Assert.Equal(tickets - 1, Player.battleTicketsFree);
+        AgreesWithServer(game, "the start of the battle");
+
+        game.Press("To their map").WaitForScreen("ChapterMap").WaitForText("Win every node").Watch(1).Screenshot("rift-attack-map").Press("OK").Watch(1);
     }
 
     /// <summary>Drags the first fighters of the bench onto the node's team and confirms it.</summary>

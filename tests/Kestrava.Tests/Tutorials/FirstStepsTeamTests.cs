@@ -31,4 +31,28 @@ public sealed class FirstStepsTeamTests : CoreFixture
         Assert.Contains(Campaign.LeadersSpareCard, sparringLeader);
         Assert.DoesNotContain(Campaign.LeadersSpareCard, Equipped(Campaign.FinalTeam()[0]));
     }
+
+    // A new leader holds its own blockbuster from the start, and the welcome relic brings a second copy; each team of the first
+    // steps outfits the same fighter again. A card that a team takes out of a slot must be told so, or the fighter still counts
+    // it as held beside the copy that came in, and the details screen shows the blockbuster twice.
+    [Fact]
+    public void EachTeamOfTheFirstStepsLeavesTheLeaderHoldingOnlyTheCardsInItsSlots()
+    {
+        Managers.Set(DefaultEconomySettings.Make());
+        var leader = new Character(FighterDefinitions.Variant("Sablequill", RarityTier.Bronze));
+        var blockbuster = RelicDefinitions.Welcome.lootTableSets[0].lootTableSet.lootTables[1].loots[0].loot.gear!;
+        var cards = DefaultEconomySettings.StartingCards("Sablequill").Select(card => new Gear(card)).Prepend(new Gear(blockbuster)).ToList();
+        for (var slot = 0; slot < Math.Min(cards.Count, leader.GetGearSlotCount()); slot++)
+            leader.EquipGear(slot, cards[slot]);
+        cards.Add(new Gear(blockbuster));
+        var owned = cards.GroupBy(card => card.gearData.guid).ToDictionary(group => group.Key, group => group.ToList());
+
+        foreach (var team in new[] { Campaign.TutorialTeam("Sablequill"), Campaign.SparringTeam(), Campaign.FinalTeam() })
+        {
+            Assert.Same(leader, team[0].GenerateCharacter(null, useCollection: true, gearCollection: owned, characterCollection: [leader]));
+            var held = Enumerable.Range(0, leader.GetGearSlotCount()).Select(leader.GetGearAtIndex).OfType<Gear>().ToList();
+            Assert.Equal(held.OrderBy(cards.IndexOf), cards.Where(card => card.IsEquippedBy(leader)).OrderBy(cards.IndexOf));
+            Assert.True(held.Count(card => card.gearData == blockbuster) <= 1, "The leader holds the blockbuster twice.");
+        }
+    }
 }

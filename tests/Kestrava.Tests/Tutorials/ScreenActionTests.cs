@@ -43,6 +43,33 @@ public sealed class ScreenActionTests : CoreFixture, IDisposable
         Assert.Equal(2, completions);
     }
 
+    // The first steps disable every hub button but the relics': the others' news must not ask for presses that do nothing.
+    [Fact]
+    public void TheHubHoldsBackTheBadgesOfTheButtonsThatItDisablesUntilTheyAnswerAgain()
+    {
+        var hub = SceneObject.Draft("Hub").AddComponent<SplashScreen>();
+        ScriptlingSingleton<SplashScreen>.SingletonFactory.SetInstance(hub);
+        (hub.mazeEventsBadge, hub.battlePassBadge, hub.gachasBadge) = (Badge.Layout(), Badge.Layout(), Badge.Layout());
+        hub.mazeEventsBadge.SetNumber(Badge.kExclaimNumber);
+        hub.battlePassBadge.SetNumber(1);
+        hub.gachasBadge.SetNumber(2);
+        Badge[] badges = [hub.mazeEventsBadge, hub.battlePassBadge, hub.gachasBadge];
+
+        var allButTheRelics = Action<SetSplashScreenInteractiveSequentialAction>();
+        (allButTheRelics.filterMode, allButTheRelics.gachaButton) = (FilterMode.Add, false);
+        allButTheRelics.Execute(() => completions++);
+        Assert.Equal([false, false, true], badges.Select(badge => badge.SceneObject.ActiveSelf));
+        hub.battlePassBadge.SetNumber(3);
+        Assert.False(hub.battlePassBadge.SceneObject.ActiveSelf);
+
+        var all = Action<SetSplashScreenInteractiveSequentialAction>();
+        all.filterMode = FilterMode.Remove;
+        all.Execute(() => completions++);
+        Assert.Equal([true, true, true], badges.Select(badge => badge.SceneObject.ActiveSelf));
+        Assert.Equal(3, hub.battlePassBadge.GetNumber());
+        Assert.Equal(2, completions);
+    }
+
     [Fact]
     public void TheHubAndTopBarTakeOnlyTheBitsOfTheirSetFields()
     {

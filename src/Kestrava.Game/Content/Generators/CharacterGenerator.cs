@@ -132,13 +132,13 @@ public class CharacterGenerator
 
     private GearGenerator GeneratorFor(int slot) => gearGenerators.ElementAtOrDefault(slot) ?? defaultGearGenerator;
 
+    // The card that held the slot is taken out first, so that it no longer counts itself as held by the fighter.
     private static void Equip(Character character, int slot, Gear? card)
     {
-        if (card == null)
-        {
+        if (character.GetGearAtIndex(slot) is { } held && held != card)
             character.RemoveGearAtIndex(slot);
+        if (card == null)
             return;
-        }
 
         character.EquipGear(slot, card);
         card.SetEquippingCharacter(character);

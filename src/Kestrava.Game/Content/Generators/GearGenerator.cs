@@ -26,7 +26,7 @@ public class GearGenerator
         bool useCollection = false, Dictionary<string, List<Gear>>? gearCollection = null)
     {
         if (useCollection)
-            return gearCollection?.Values.SelectMany(cards => cards).FirstOrDefault(card => gearData != null && card.gearData == gearData);
+            return gearCollection?.Values.SelectMany(cards => cards).FirstOrDefault(card => gearData != null && card.gearData == gearData && !used.Contains(card));
 
         var chosen = gearData ?? GeneratorRules.DrawFitting(GeneratorDraws.Source, ListCandidates(variant.baseCharacter, used), Fits);
         if (chosen == null)

@@ -39,10 +39,12 @@ public sealed class TutorialSpotlight : TutorialIndicator
         Step(0);
     }
 
+    // The light draws through the camera of the interface that it stands in: the main camera draws the stage, beneath the menus'
+    // own camera, which would paint the screens over the dimmer. A light outside any canvas takes the main camera.
     protected override void Wake()
     {
         if (GetComponent<Canvas>() is { } canvas)
-            canvas.Camera = Camera.Main;
+            canvas.Camera = Transform.Parent?.GetComponentInParent<Canvas>()?.EventCamera ?? Camera.Main;
     }
 
     protected override void Update() => Step(Time.UnscaledDelta);

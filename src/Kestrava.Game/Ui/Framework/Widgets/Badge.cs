@@ -15,15 +15,23 @@ public partial class Badge : Behaviour
 
     private int number;
     private bool hasBeenSet;
+    private bool heldBack;
 
     public int GetNumber() => number;
+
+    /// <summary>Hides the badge, keeping its number, while the button that it sits on does not answer.</summary>
+    public void SetHeldBack(bool held)
+    {
+        heldBack = held;
+        SetNumber(number);
+    }
 
     public void SetNumber(int newNumber)
     {
         hasBeenSet = true;
         number = Math.Min(newNumber, maxNumber);
         numberText?.Value = number == kExclaimNumber ? "!" : number.ToString(CultureInfo.InvariantCulture);
-        SetObjectActive((number is kExclaimNumber or > 0) && !UnavailableMark.Covers(this));
+        SetObjectActive((number is kExclaimNumber or > 0) && !heldBack && !UnavailableMark.Covers(this));
     }
 
     public void IncreaseNumber(int amount = 1) => SetNumber(number + amount);

@@ -166,6 +166,16 @@ public sealed partial class SplashScreen
         RefreshStashUI();
     }
 
+    private IEnumerable<(SplashScreenButtonType Type, Badge? Badge)> BadgesByButton() =>
+    [
+        (SplashScreenButtonType.Story, storyBadge), (SplashScreenButtonType.Events, eventsBadge), (SplashScreenButtonType.Maze, mazeEventsBadge),
+        (SplashScreenButtonType.Leaderboards, leaderboardEventsBadge), (SplashScreenButtonType.Rift, riftBattleEventsBadge),
+        (SplashScreenButtonType.SyncPvp, syncPvpEventsBadge), (SplashScreenButtonType.Challenges, challengesBadge),
+        (SplashScreenButtonType.Gacha, gachasBadge), (SplashScreenButtonType.BattlePass, battlePassBadge),
+        (SplashScreenButtonType.Collection, collectionBadge), (SplashScreenButtonType.Social, socialBadge),
+        (SplashScreenButtonType.Store, storeBadge), (SplashScreenButtonType.Mail, mailBadge), (SplashScreenButtonType.Inventory, stashBadge),
+    ];
+
     public void HideAllBadges()
     {
         Badge?[] badges =

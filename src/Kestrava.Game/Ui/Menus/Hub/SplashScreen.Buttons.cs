@@ -22,11 +22,19 @@ public sealed partial class SplashScreen
         BattlePass = 65536,
     }
 
-    public void AddToDisabledButtonMask(SplashScreenButtonType bits) => disabledButtonMask |= bits;
+    public void AddToDisabledButtonMask(SplashScreenButtonType bits) => SetDisabledButtonMask(disabledButtonMask | bits);
 
-    public void RemoveFromDisabledButtonMask(SplashScreenButtonType bits) => disabledButtonMask &= ~bits;
+    public void RemoveFromDisabledButtonMask(SplashScreenButtonType bits) => SetDisabledButtonMask(disabledButtonMask & ~bits);
 
-    public void DEBUG_ClearDisabledButtonMask() => disabledButtonMask = SplashScreenButtonType.None;
+    public void DEBUG_ClearDisabledButtonMask() => SetDisabledButtonMask(SplashScreenButtonType.None);
+
+    // A button that does not answer shows no badge: its news would ask for a press that does nothing.
+    private void SetDisabledButtonMask(SplashScreenButtonType mask)
+    {
+        disabledButtonMask = mask;
+        foreach (var (type, badge) in BadgesByButton())
+            badge?.SetHeldBack(IsButtonDisabled(type));
+    }
 
     public bool IsButtonDisabled(SplashScreenButtonType type) => (type & disabledButtonMask) != 0;
 
