@@ -64,7 +64,8 @@ public static partial class Campaign
     // Starts on the preview of the daily race's first match, when the player has no boost running.
     private static ScriptedSequence XpBoostTutorial() => Steps("XpBoostTutorial",
         Say("Tutorial_XpBoost_Intro"),
-        new PointAtXPBoostTutorialAction { tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        // The arrow stands off the boost's right side at the height of its icon, clear of the label under it.
+        new PointAtXPBoostTutorialAction { tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(20, 12))] },
         new WaitForEventTutorialAction { eventName = "XPBoostPopupOpened" },
         // The arrow points up at the boost from under it, clear of its count.
         new PointAtXPBoostPopupTutorialAction { consumableIndex = 0, tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(0, -80))] },

@@ -120,7 +120,7 @@ public sealed partial class MatchPreviewScreen : PreFightScreen<MatchPreviewScre
                 continue;
             var pointer = Instantiate(indication.indicatorTemplate);
             var indicator = pointer.RequireComponent<TutorialIndicator>();
-            indicator.scale = indication.scale;
+            (indicator.scale, indicator.offset) = (indication.scale, indication.offset);
             indicator.PointAt(xpBoostTransform, PointDirection.Left);
             tutorialIndicators.Add(pointer);
             pointer.GetComponent<Canvas>()?.OverrideSorting = true;
