@@ -30,7 +30,7 @@ public sealed class Collection : Journey
             return;
         }
 
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        game.StartEarlyInADay().Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         WinUntilLoadoutsOpen(game);
         DetailsSteps.Play(game);
         GearSteps.Play(game);

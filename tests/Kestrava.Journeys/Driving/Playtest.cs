@@ -249,7 +249,6 @@ public sealed partial class Playtest
         return this;
     }
 
-    /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
     /// <summary>Sets the server's clock further ahead by its own setting, as a developer does; it holds while this process runs.</summary>
     public Playtest SetServerClockAhead(TimeSpan by)
     {
@@ -260,10 +259,22 @@ public sealed partial class Playtest
     /// <summary>The time on the server's clock now.</summary>
     public DateTimeOffset ServerNow => serverOptions.Clock.GetUtcNow();
 
+    /// <summary>Moves the server's clock on, which the game follows through the answers' dates.</summary>
     public Playtest MoveServerClock(TimeSpan by)
     {
         serverClock.Moved += by;
         return this;
+    }
+
+    /// <summary>
+    /// Moves the server's clock on to the first hour of the next day, which it keeps over restarts: the login calendars give a
+    /// day's loot at the first sign-in of each day, so a journey that compares what a restart shows with what it left stays in one
+    /// day, however late on the wall's clock it runs and however many hours it moves the clock on.
+    /// </summary>
+    public Playtest StartEarlyInADay()
+    {
+        var now = ServerNow.UtcDateTime;
+        return MoveServerClock(now.Date.AddDays(1).AddHours(1) - now);
     }
 
     /// <summary>From now on, logged errors that contain this text do not fail the journey.</summary>

@@ -26,7 +26,8 @@ public sealed class Relics : Journey
             return;
         }
 
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        // The show offer some hours on would otherwise carry the restart into a new day, whose calendar loot the snapshot lacks.
+        game.StartEarlyInADay().Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         RelicsSteps.Play(game);
         game.WaitForScreen("Splash").Watch(1);
         StoreSteps.Play(game);

@@ -21,6 +21,9 @@ public partial class Profile
             accountBindings[account.loginType] = account;
     }
 
+    /// <summary>How many of the player's own user documents from the server the profile has taken.</summary>
+    public int ServerUpdates { get; private set; }
+
     /// <summary>Copies a user document; <paramref name="depthFlags"/> says which of its optional parts to take.</summary>
     public void UpdateFromUserServerData(UserServerData? userData, bool isCurrentPlayer, FullUserDataType depthFlags = FullUserDataType.All)
     {
@@ -41,6 +44,7 @@ public partial class Profile
         TakeAvatar(userData);
         if (!isCurrentPlayer)
             return;
+        ServerUpdates++;
         Managers.Get<TutorialManager>().UpdateTutorialProgressFromUserServerData(userData);
         RaiseProfileUpdated();
     }

@@ -84,7 +84,11 @@ public sealed partial class LoginManager
         isCompletingLogin = true;
         loginServices[type].SaveAuthToken(session.userToken);
         Player.UpdateFromUserServerData(request.GetUserData(), isCurrentPlayer: true, kLoginDepth);
-        waitingLoginCalendarRewards.AddRange(request.GetLoginCalendarsWithRewards());
+        foreach (var calendar in request.GetLoginCalendarsWithRewards())
+        {
+            calendar.profileUpdatesAtSignIn = Player.ServerUpdates;
+            waitingLoginCalendarRewards.Add(calendar);
+        }
         Managers.Get<PurchaseManager>().UpdateActiveSubscriptionCalendars(request.GetRewardCalendars());
         if (!HasLoggedInBefore())
             MarkCollectionSeen();

@@ -108,7 +108,7 @@ public sealed class RelicOpeningTests : WidgetScene
         Run(4 * kFrame);
 
         Assert.True(panel.goldDescription.SceneObject.ActiveInHierarchy);
-        Assert.StartsWith("Your picks", panel.goldDescription.Value);
+        Assert.StartsWith("Every gold fighter", panel.goldDescription.Value);
         Assert.False(panel.goldDescription.IsCut, $"Cut at {panel.goldDescription.RectTransform.Rect.Height} px");
     }
 

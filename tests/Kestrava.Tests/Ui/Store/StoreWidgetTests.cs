@@ -159,6 +159,7 @@ public sealed class StoreWidgetTests : CoreFixture
         Assert.Equal(!canWatch, popup.watchButtonTimer.SceneObject.ActiveSelf);
         Assert.Equal(Enumerable.Range(0, 5).Select(index => index < views ? popup.filledPip : popup.emptyPip), popup.availableAdPips.Select(pip => pip.Sprite));
         Assert.Equal(refillShown, popup.refillTimer!.SceneObject.ActiveSelf);
+        Assert.Equal(refillShown, popup.refillTimer.Transform.Parent!.SceneObject.ActiveSelf);
     }
 
     [Fact]

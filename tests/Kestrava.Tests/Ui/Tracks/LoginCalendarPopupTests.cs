@@ -37,6 +37,32 @@ public sealed class LoginCalendarPopupTests : ServerTestBed
         Assert.DoesNotContain(log, entry => entry.Severity >= LogSeverity.Error);
     }
 
+    // The sign-in's user document stands before the days that it gives, so the game adds them as it shows them; once a later
+    // document came (the first steps fetch the user between sign-in and hub), it holds them already, and the popup fetches the
+    // user again rather than adding them a second time.
+    [Fact]
+    public void DaysGivenAtSignInAreAddedOnlyToAProfileThatHasNotSeenThemYet()
+    {
+        AddAsleep<TutorialManager>();
+        var profile = Managers.Get<Profile>();
+        profile.UpdateFromUserServerData(User(coins: 1000), isCurrentPlayer: true);
+        var (week, month) = (State("week", day: 0, coins: 100), State("month", day: 0, coins: 10));
+        (week.profileUpdatesAtSignIn, month.profileUpdatesAtSignIn) = (profile.ServerUpdates, profile.ServerUpdates);
+        Show(week).Hide();
+        Step(60);
+        Assert.Equal(1100, Coins());
+
+        profile.UpdateFromUserServerData(User(coins: 1110), isCurrentPlayer: true);
+        AnswerWith("{'data':{'softCurrency':{'free':1110}}}");
+        var popup = Show(month);
+        Assert.Equal(1110, Coins());
+        popup.Hide();
+        RunUntilIdle(() => server.Calls.Any(call => call.Verb == "GET" && call.Target.Contains("/user?")));
+        Step(60);
+        Assert.Equal(1110, Coins());
+        Assert.Single(server.Calls);
+    }
+
     [Fact]
     public void TheDaysReachedAreTickedTheNewOneAfterASecondAndTheLastCalendarsButtonCloses()
     {
@@ -69,6 +95,9 @@ public sealed class LoginCalendarPopupTests : ServerTestBed
         instance = new() { guid = guid, rewardDayIndex = day, nextRewardTimestamp = kFarFuture },
         rewards = [new Reward(Loot.CreateSoftCurrencyLoot(coins))],
     };
+
+    private static UserServerData User(int coins) =>
+        new((Dictionary<string, object?>)Json.Deserialize($"{{\"softCurrency\":{{\"free\":{coins}}}}}")!);
 
     private static int Coins() => Managers.Get<Profile>().GetTotalSoftCurrency();
 

@@ -6,6 +6,13 @@ public sealed class RewardCalendarStateServerData
     public RewardCalendarInstanceServerData? instance;
     public List<Reward>? rewards;
 
+    /// <summary>
+    /// For a state that a sign-in gave, how many user documents the profile had taken from the server by then. The sign-in's
+    /// own document stands before the days it gives, so the game adds them as it shows them; a document taken later already
+    /// holds them. Not set for states of other answers.
+    /// </summary>
+    public int? profileUpdatesAtSignIn;
+
     public RewardCalendarStateServerData()
     {
     }

@@ -23,6 +23,7 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
 
     private readonly List<LoginRewardsCalendarItem> items = new(30);
     private readonly HashSet<RewardCalendarStateServerData> applied = [];
+    private bool refetched;
     private List<RewardCalendarStateServerData> allStates = [];
     private int itemCounter;
     private List<RewardCalendarStateServerData> rewardCalendarStates = [];
@@ -34,7 +35,7 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
     public override void Show()
     {
         base.Show();
-        (sliding, rewardCalendarIndex) = (false, -1);
+        (sliding, rewardCalendarIndex, refetched) = (false, -1, false);
         applied.Clear();
         allStates = popupData?.context as List<RewardCalendarStateServerData> ?? [];
         // A calendar that the game has no definition of cannot be drawn; what it gave is still added when the popup closes.
@@ -190,11 +191,20 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
 
     private static string DayHeader(int day) => string.Format(CultureInfo.CurrentCulture, Translated.Text("Popup_DailyLogin_Day"), day + 1);
 
-    // What a state gave reaches the local profile once, however the popup is left.
+    // What a state gave reaches the local profile once, however the popup is left. What a sign-in gave is already in any user
+    // document that the profile took after it, so the profile is fetched again instead: adding it would count it twice.
     private void Apply(RewardCalendarStateServerData state)
     {
-        if (applied.Add(state))
-            Managers.Get<Profile>().GrantRewardsLocally(state.rewards);
+        if (!applied.Add(state))
+            return;
+        var profile = Managers.Get<Profile>();
+        if (state.profileUpdatesAtSignIn is not { } atSignIn || profile.ServerUpdates <= atSignIn)
+            profile.GrantRewardsLocally(state.rewards);
+        else if (state.rewards is { Count: > 0 } && !refetched)
+        {
+            refetched = true;
+            profile.Refresh();
+        }
     }
 
     private void ApplyTheRest()

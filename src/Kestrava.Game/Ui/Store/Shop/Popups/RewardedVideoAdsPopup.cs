@@ -116,7 +116,10 @@ public sealed partial class RewardedVideoAdsPopup : FramedPopup
     {
         if (refillTimer == null)
             return;
-        if (Player.adsAvailable == KVManagers.EconomySettings.GetMaxAdsBalance())
+        bool full = Player.adsAvailable == KVManagers.EconomySettings.GetMaxAdsBalance();
+        // The timer's caption goes with it: "Next show in" and nothing after it reads as a fault.
+        refillTimer.Transform.Parent?.SceneObject.SetActive(!full);
+        if (full)
         {
             refillTimer.Hide();
             return;
