@@ -6,7 +6,8 @@ namespace Kestrava.Engine.Typography;
 /// <summary>
 /// Where lines may break, by the rules of the text's language, from the system's ICU: its line breaker follows the Unicode
 /// line-breaking rules, keeps the Japanese and Chinese rules about what may not start or end a line, and finds the words of
-/// Thai and other scripts that do not space their words from a dictionary. .NET has ICU on every system it runs on, but does
+/// Thai and other scripts that do not space their words from a dictionary. Japanese breaks between phrases, a word with its
+/// particles and endings, so that no line splits a word; Chinese may break between any two characters, as its readers expect. .NET has ICU on every system it runs on, but does
 /// not offer its breaker. Where no ICU can be found, the layout falls back on breaking at spaces and between ideographs.
 /// </summary>
 internal static unsafe class LineBreaks
@@ -28,7 +29,7 @@ internal static unsafe class LineBreaks
         if (icu is null || text.IsEmpty)
             return icu is not null;
 
-        string locale = CultureInfo.CurrentCulture.Name.Replace('-', '_');
+        string locale = LocaleOf(CultureInfo.CurrentCulture);
         lock (gate)
         {
             fixed (char* characters = text)
@@ -60,6 +61,13 @@ internal static unsafe class LineBreaks
             }
         }
         return true;
+    }
+
+    /// <summary>ICU's name for the culture's breaking rules; an ICU too old for phrases ignores the keyword and breaks as before.</summary>
+    internal static string LocaleOf(CultureInfo culture)
+    {
+        string name = culture.Name.Replace('-', '_');
+        return culture.TwoLetterISOLanguageName == "ja" ? name + "@lw=phrase" : name;
     }
 
     /// <summary>The break iterator's functions, which ICU names with its version on most systems.</summary>
