@@ -14,6 +14,7 @@ internal static unsafe class LineBreaks
 {
     private const int kLineBreaks = 2;
     private const int kDone = -1;
+    private const string kPhrases = "@lw=phrase";
 
     private static readonly Lock gate = new();
     private static readonly Icu? icu = Icu.Find();
@@ -30,6 +31,7 @@ internal static unsafe class LineBreaks
             return icu is not null;
 
         string locale = LocaleOf(CultureInfo.CurrentCulture);
+        bool phrases = locale.EndsWith(kPhrases, StringComparison.Ordinal);
         lock (gate)
         {
             fixed (char* characters = text)
@@ -51,10 +53,12 @@ internal static unsafe class LineBreaks
 
                 if (status > 0 || iterator == 0)
                     return false;
+                int previous = 0;
                 for (int at = icu.First(iterator); at != kDone; at = icu.Next(iterator))
                 {
                     if (at > 0 && at < text.Length)
-                        breakBefore[at] = true;
+                        breakBefore[at] = !phrases || EndsPhrase(text, previous, at);
+                    previous = at;
                 }
                 // The iterator must not keep the text once it is unpinned.
                 icu.SetText(iterator, null, 0, &status);
@@ -67,8 +71,23 @@ internal static unsafe class LineBreaks
     internal static string LocaleOf(CultureInfo culture)
     {
         string name = culture.Name.Replace('-', '_');
-        return culture.TwoLetterISOLanguageName == "ja" ? name + "@lw=phrase" : name;
+        return culture.TwoLetterISOLanguageName == "ja" ? name + kPhrases : name;
     }
+
+    /// <summary>
+    /// Whether a phrase that ICU found really ends before <paramref name="at"/>. Its phrases come from a dictionary that misses
+    /// words: it parts a kanji from the kana that end its word ("開|けられます", "見|つけた") and a one-kanji prefix from the
+    /// katakana word it goes with ("満|タン", "再|チャージ").
+    /// </summary>
+    private static bool EndsPhrase(ReadOnlySpan<char> text, int start, int at)
+    {
+        char before = text[at - 1], after = text[at];
+        if (IsKanji(before) && after is >= '\u3041' and <= '\u309F')
+            return false;
+        return !(at - start == 1 && IsKanji(before) && after is >= '\u30A1' and <= '\u30FA');
+    }
+
+    private static bool IsKanji(char c) => c is (>= '\u4E00' and <= '\u9FFF') or '\u3005';
 
     /// <summary>The break iterator's functions, which ICU names with its version on most systems.</summary>
     private sealed class Icu

@@ -47,6 +47,8 @@ public sealed class ScriptTextTests
     [InlineData("攻撃を当てると技カードがたまる。このカードはもう使えるよ。2を押すか、カードをクリックしよう。", new[] { "当てると", "カード", "たまる", "使えるよ", "クリック", "しよう" })]
     [InlineData("ブロックバスターのカードが光った。番号キーを押すか、クリックしよう。", new[] { "ブロックバスター", "光った", "キー", "しよう" })]
     [InlineData("レリックを円の上にドラッグ", new[] { "レリック", "ドラッグ" })]
+    [InlineData("ブロックバスターはいちばん強い技。攻撃を当てるとゲージがたまるけど、今回はもう満タンだよ。", new[] { "ゲージ", "満タン", "だよ" })]
+    [InlineData("十分に集めると、ダイヤモンドレリックを開けられます。", new[] { "集める", "開けられます" })]
     public void JapaneseLinesKeepEveryWordWhole(string text, string[] words)
     {
         CultureInfo was = CultureInfo.CurrentCulture;
