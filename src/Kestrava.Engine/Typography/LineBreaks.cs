@@ -6,13 +6,15 @@ namespace Kestrava.Engine.Typography;
 /// <summary>
 /// Where lines may break, by the rules of the text's language, from the system's ICU: its line breaker follows the Unicode
 /// line-breaking rules, keeps the Japanese and Chinese rules about what may not start or end a line, and finds the words of
-/// Thai and other scripts that do not space their words from a dictionary. .NET has ICU on every system it runs on, but does
+/// Thai and other scripts that do not space their words from a dictionary. Japanese breaks between phrases, a word with its
+/// particles and endings, so that no line splits a word; Chinese may break between any two characters, as its readers expect. .NET has ICU on every system it runs on, but does
 /// not offer its breaker. Where no ICU can be found, the layout falls back on breaking at spaces and between ideographs.
 /// </summary>
 internal static unsafe class LineBreaks
 {
     private const int kLineBreaks = 2;
     private const int kDone = -1;
+    private const string kPhrases = "@lw=phrase";
 
     private static readonly Lock gate = new();
     private static readonly Icu? icu = Icu.Find();
@@ -28,7 +30,8 @@ internal static unsafe class LineBreaks
         if (icu is null || text.IsEmpty)
             return icu is not null;
 
-        string locale = CultureInfo.CurrentCulture.Name.Replace('-', '_');
+        string locale = LocaleOf(CultureInfo.CurrentCulture);
+        bool phrases = locale.EndsWith(kPhrases, StringComparison.Ordinal);
         lock (gate)
         {
             fixed (char* characters = text)
@@ -50,10 +53,12 @@ internal static unsafe class LineBreaks
 
                 if (status > 0 || iterator == 0)
                     return false;
+                int previous = 0;
                 for (int at = icu.First(iterator); at != kDone; at = icu.Next(iterator))
                 {
                     if (at > 0 && at < text.Length)
-                        breakBefore[at] = true;
+                        breakBefore[at] = !phrases || EndsPhrase(text, previous, at);
+                    previous = at;
                 }
                 // The iterator must not keep the text once it is unpinned.
                 icu.SetText(iterator, null, 0, &status);
@@ -61,6 +66,28 @@ internal static unsafe class LineBreaks
         }
         return true;
     }
+
+    /// <summary>ICU's name for the culture's breaking rules; an ICU too old for phrases ignores the keyword and breaks as before.</summary>
+    internal static string LocaleOf(CultureInfo culture)
+    {
+        string name = culture.Name.Replace('-', '_');
+        return culture.TwoLetterISOLanguageName == "ja" ? name + kPhrases : name;
+    }
+
+    /// <summary>
+    /// Whether a phrase that ICU found really ends before <paramref name="at"/>. Its phrases come from a dictionary that misses
+    /// words: it parts a kanji from the kana that end its word ("開|けられます", "見|つけた") and a one-kanji prefix from the
+    /// katakana word it goes with ("満|タン", "再|チャージ").
+    /// </summary>
+    private static bool EndsPhrase(ReadOnlySpan<char> text, int start, int at)
+    {
+        char before = text[at - 1], after = text[at];
+        if (IsKanji(before) && after is >= '\u3041' and <= '\u309F')
+            return false;
+        return !(at - start == 1 && IsKanji(before) && after is >= '\u30A1' and <= '\u30FA');
+    }
+
+    private static bool IsKanji(char c) => c is (>= '\u4E00' and <= '\u9FFF') or '\u3005';
 
     /// <summary>The break iterator's functions, which ICU names with its version on most systems.</summary>
     private sealed class Icu

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Tests.Engine.Typography;
 
 /// <summary>Texts in the scripts that the theme's typeface lacks, on a machine with the fonts that the scripts install.</summary>
@@ -36,6 +38,45 @@ public sealed class ScriptTextTests
             Assert.True(lines.Count > 1);
             Assert.DoesNotContain(lines, line => line[0] is '、' or '。' or 'ー');
             Assert.Equal(kText, string.Concat(lines));
+        }
+    }
+
+    [Theory]
+    [InlineData("攻撃：Zを押すか、クリックしよう。", new[] { "攻撃", "押すか", "クリック", "しよう" })]
+    [InlineData("ハロウゲートの闘技場へようこそ！私はSablequill。基本は私が教えるよ。", new[] { "ハロウゲート", "ようこそ", "Sablequill", "基本は", "教えるよ" })]
+    [InlineData("攻撃を当てると技カードがたまる。このカードはもう使えるよ。2を押すか、カードをクリックしよう。", new[] { "当てると", "カード", "たまる", "使えるよ", "クリック", "しよう" })]
+    [InlineData("ブロックバスターのカードが光った。番号キーを押すか、クリックしよう。", new[] { "ブロックバスター", "光った", "キー", "しよう" })]
+    [InlineData("レリックを円の上にドラッグ", new[] { "レリック", "ドラッグ" })]
+    [InlineData("ブロックバスターはいちばん強い技。攻撃を当てるとゲージがたまるけど、今回はもう満タンだよ。", new[] { "ゲージ", "満タン", "だよ" })]
+    [InlineData("十分に集めると、ダイヤモンドレリックを開けられます。", new[] { "集める", "開けられます" })]
+    public void JapaneseLinesKeepEveryWordWhole(string text, string[] words)
+    {
+        CultureInfo was = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("ja");
+        try
+        {
+            // From the width of the longest phrase ("ブロックバスターの") up; a width that holds the whole text proves nothing.
+            int broken = 0;
+            foreach (float width in new[] { 190f, 230f, 270f, 330f })
+            {
+                var lines = LinesOf(text, new TextSettings(japanese, 20), width);
+                if (lines.Count == 1)
+                    continue;
+                broken++;
+                Assert.Equal(text, string.Concat(lines));
+                int at = 0;
+                foreach (string line in lines.SkipLast(1))
+                {
+                    at += line.Length;
+                    Assert.DoesNotContain(words, word => Enumerable.Range(1, word.Length - 1).Any(cut =>
+                        at >= cut && string.CompareOrdinal(text, at - cut, word, 0, word.Length) == 0));
+                }
+            }
+            Assert.True(broken > 0);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = was;
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Game.Ui.Menus.Previews;
 
 public sealed partial class MatchPreviewScreen
@@ -7,9 +9,20 @@ public sealed partial class MatchPreviewScreen
     private bool ShowsEnergyBars => !IsCompetitive && gameType != GameType.Maze
         && (gameType != GameType.RiftBattle || Rifts.GetBattleStateStatus() == RiftBattleStateStatus.InProgress);
 
+    /// <summary>A story node is named by its chapter's quarter, in the player's language, and its number on the chapter's map;
+    /// other matches show their asset's name.</summary>
+    private string? ShownMatchName()
+    {
+        var chapter = gameType == GameType.Campaign ? Matches.currentChapter : null;
+        int at = cachedMatch == null || chapter == null ? -1 : Array.IndexOf(chapter.matches, cachedMatch);
+        return at >= 0 && chapter!.zone is { title.Length: > 0 } zone
+            ? $"{Translated.Text(zone.title)} {(at + 1).ToString(CultureInfo.CurrentCulture)}"
+            : cachedMatch?.Name;
+    }
+
     private void RefreshMatchData(bool immediate, Action? callback)
     {
-        matchNameText?.Value = cachedMatch?.Name.ToUpperInvariant() ?? "";
+        matchNameText?.Value = ShownMatchName()?.ToUpperInvariant() ?? "";
         fightButton.SetObjectActive(gameType != GameType.SyncPvp);
         teamSelectButton.Interactable = true;
         fightButtonText.SetTranslation(kFightKey);
