@@ -14,7 +14,8 @@ internal static class ProfileEndpoints
         });
         api.Put("user/handle", SetHandle);
         api.Put("user/avatar/{avatarId}", SetAvatar);
-        api.Map(Microsoft.AspNetCore.Http.HttpMethods.Get, "user/publicid/{publicId}", new(PublicDocument) { IsSigned = true });
+        // The call is signed; its answer is plain JSON, which is what the game reads.
+        api.Map(Microsoft.AspNetCore.Http.HttpMethods.Get, "user/publicid/{publicId}", new(PublicDocument) { IsSigned = true, HasPlainAnswer = true });
     }
 
     /// <summary>The first change is free; each later one costs its price.</summary>

@@ -123,6 +123,9 @@ public sealed class SocialServerTests : ServerFixture
         Assert.Equal("Done", Shape(await bo.Send("PUT user/avatar/1_crest")));
         Assert.Null((await ann.Send($"GET user/publicid/{await PublicId(bo)}"))["repCharacter"]);
 
+        // The game reads the answer as plain JSON: a Base64 one would leave it without a profile.
+        using (var raw = await bo.Raw($"GET user/publicid/{await PublicId(ann)}"))
+            Assert.Equal("application/json", raw.Content.Headers.ContentType?.MediaType);
         var seen = (JsonObject)await bo.Send($"GET user/publicid/{await PublicId(ann)}");
         Assert.Equal($"0_{fighter}", (string)seen["repCharacterId"]!);
         Assert.Equal(3, seen["characters"]!.AsArray().Count);
