@@ -61,7 +61,7 @@ public sealed class ProfilePopup : FramedPopup
                 Section("Profile_TopFighters"),
                 Grid(cell, Space.S, kColumns).Fitted(width: false).As(out p.topFightersLayoutGroup),
                 Section("Profile_TopAssists"),
-                Grid(cell, Space.S, kAssistColumns).Fitted(width: false).As(out p.topAssistsLayoutGroup))
+                Grid(ProfileTopFighterView.kAssistCellSize, Space.S, kAssistColumns).Fitted(width: false).As(out p.topAssistsLayoutGroup))
             .Padded(Space.S).Aligned(Align.TopLeft).Docked(Align.Top, 0).Pivoted(Align.Top).Fitted(width: false);
         p.Framed(820, Heading("Profile_Title"),
             Row(Space.XL, Group(summary.At(Align.Left)).Sized(350, 84),
