@@ -14,6 +14,16 @@ public static class Exhibition
         enemyCharacterGenerators = [Entrant("Hornwell", RarityTier.Bronze), Entrant("Sablequill", RarityTier.Silver), Entrant("Tressa", RarityTier.Bronze)],
     };
 
+    /// <summary>A practice one-on-one: the player's leader against another player's fighter, which the game plays.</summary>
+    public static Fight Duel => field ??= new()
+    {
+        Name = "ProfileDuel",
+        randomStages = new StageSet { stages = [.. StageDefinitions.All] },
+        playerMaxTeamSize = 1,
+        energyRequirement = 0,
+        skipXP = true,
+    };
+
     private static CharacterGenerator Entrant(string name, RarityTier tier)
     {
         var variant = FighterDefinitions.Variant(name, tier);

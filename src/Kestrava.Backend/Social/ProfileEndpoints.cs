@@ -14,7 +14,8 @@ internal static class ProfileEndpoints
         });
         api.Put("user/handle", SetHandle);
         api.Put("user/avatar/{avatarId}", SetAvatar);
-        api.Map(Microsoft.AspNetCore.Http.HttpMethods.Get, "user/publicid/{publicId}", new(PublicDocument) { IsSigned = true });
+        // The call is signed; its answer is plain JSON, which is what the game reads.
+        api.Map(Microsoft.AspNetCore.Http.HttpMethods.Get, "user/publicid/{publicId}", new(PublicDocument) { IsSigned = true, HasPlainAnswer = true });
     }
 
     /// <summary>The first change is free; each later one costs its price.</summary>
@@ -47,11 +48,15 @@ internal static class ProfileEndpoints
         return Call.Done;
     }
 
-    /// <summary>What the profile popup shows of another player: name, level, avatar, fighters and assist moves, and nothing private.</summary>
+    /// <summary>
+    /// What the profile popup shows of another player: name, level, avatar, fighters and assist moves, and nothing private. The
+    /// cards that the fighters wear come too, so that a practice duel meets a fighter as its owner fields it; the rest stay hidden.
+    /// </summary>
     private static object PublicDocument(Call call)
     {
         var other = Other(call, call.Route("publicId"));
         var me = call.Player;
+        var worn = other.Fighters.SelectMany(fighter => fighter.CardIds).ToHashSet();
         call.Player = other;
         try
         {
@@ -63,6 +68,8 @@ internal static class ProfileEndpoints
                 floatLevel = call.Rules.LevelOf(other),
                 teamIds = other.Team,
                 characters = CollectionViews.Fighters(call),
+                specialMoves = other.Cards.Where(card => worn.Contains(card.Id) && call.Rules.Cards.ContainsKey(card.CardGuid))
+                    .Select(card => CollectionViews.Of(call.Rules, card)),
                 assistMoves = CollectionViews.AssistMoves(call),
                 repCharacterId = AvatarOf(other),
                 repCharacter = RepresentativeOf(call, other),

@@ -45,6 +45,19 @@ public sealed class SocialPopupTests : ServerTestBed
     }
 
     [Fact]
+    public void AnAcceptedRequestIsAFriendWhoCanBeSentAGiftAtOnce()
+    {
+        var sender = new FriendInstance(new XsProfile { publicUserId = "A" }) { friendshipStatus = FriendInstance.FriendStatus.ReceivedRequest };
+        AnswerWith("{'data':{'state':'Successful','impactedUsersIds':[]}}");
+        var failed = false;
+        Managers.Get<SocialManager>().AcceptFriendRequest(sender, null, () => failed = true);
+        StepUntil(() => failed || Managers.Get<SocialManager>().GetFriendsList().Contains(sender));
+
+        Assert.False(failed);
+        Assert.NotEqual(0, sender.GetOutgoingGiftOpeningTimestamp());
+    }
+
+    [Fact]
     public void ALateOnlineCheckLeavesARowThatShowsAnotherPlayerAlone()
     {
         var row = EngineObject.Instantiate(FriendListItem.Layout());

@@ -77,6 +77,10 @@ public sealed partial class SocialManager : ScriptlingSingleton<SocialManager>
         Perform(FriendAction.Accept, entry, "AcceptRequestFailed", failureCallback, () =>
         {
             entry.friendshipStatus = FriendStatus.Friends;
+            // The server counts a new friend as one who has opened every gift so far, so that the first can be sent at once;
+            // the request's copy says nothing of gifts until the list is fetched again.
+            if (entry.outgoingGiftOpeningTimestamp == 0)
+                entry.outgoingGiftOpeningTimestamp = NetworkRequest.ServerTime.ToUnixTimestampMilliseconds();
             friends.Add(entry);
             CloseRequest(entry, row, FriendAction.Accept, "Popup_AcceptedRequest_Message");
         });

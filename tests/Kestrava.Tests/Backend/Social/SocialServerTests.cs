@@ -123,9 +123,17 @@ public sealed class SocialServerTests : ServerFixture
         Assert.Equal("Done", Shape(await bo.Send("PUT user/avatar/1_crest")));
         Assert.Null((await ann.Send($"GET user/publicid/{await PublicId(bo)}"))["repCharacter"]);
 
+        // The game reads the answer as plain JSON: a Base64 one would leave it without a profile.
+        using (var raw = await bo.Raw($"GET user/publicid/{await PublicId(ann)}"))
+            Assert.Equal("application/json", raw.Content.Headers.ContentType?.MediaType);
         var seen = (JsonObject)await bo.Send($"GET user/publicid/{await PublicId(ann)}");
         Assert.Equal($"0_{fighter}", (string)seen["repCharacterId"]!);
         Assert.Equal(3, seen["characters"]!.AsArray().Count);
+        // The cards come only as worn, for a duel to meet the fighters as they are fielded.
+        var collection = await ann.Send("GET user/collection");
+        var worn = collection["characters"]!.AsArray().SelectMany(each => each!["specialMoveIds"]!.AsArray()).Select(id => (string)id!).ToHashSet();
+        Assert.NotEmpty(worn);
+        Assert.Equal(worn.Order(), seen["specialMoves"]!.AsArray().Select(card => (string)card!["id"]!).Order());
         Assert.DoesNotContain(seen, member => member.Key is "id" or "hardCurrency" or "softCurrency" or "accounts" or "otherCurrencies");
         Assert.Equal("CouldNotFindUser", $"{await bo.Send("GET user/publicid/NOBODY")}");
     }

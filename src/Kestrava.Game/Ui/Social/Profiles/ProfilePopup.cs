@@ -4,10 +4,13 @@ namespace Kestrava.Game.Ui.Social.Profiles;
 
 /// <summary>
 /// One player: name, level, avatar and public id, and a showcase of their best fighter of each of the roster and best
-/// of each assist move. The player's own profile changes the name and the avatar; another's can be removed as a friend.
+/// of each assist move. The player's own profile changes the name and the avatar; another's can be removed as a friend, or fought
+/// in a practice duel against their chosen fighter.
 /// </summary>
 public sealed class ProfilePopup : FramedPopup
 {
+    public const string kDuelMatchGuid = "profile_duel_1v1";
+
     private const int kColumns = 9;
     private const int kAssistColumns = 9;
 
@@ -58,7 +61,7 @@ public sealed class ProfilePopup : FramedPopup
                 Section("Profile_TopFighters"),
                 Grid(cell, Space.S, kColumns).Fitted(width: false).As(out p.topFightersLayoutGroup),
                 Section("Profile_TopAssists"),
-                Grid(cell, Space.S, kAssistColumns).Fitted(width: false).As(out p.topAssistsLayoutGroup))
+                Grid(ProfileTopFighterView.kAssistCellSize, Space.S, kAssistColumns).Fitted(width: false).As(out p.topAssistsLayoutGroup))
             .Padded(Space.S).Aligned(Align.TopLeft).Docked(Align.Top, 0).Pivoted(Align.Top).Fitted(width: false);
         p.Framed(820, Heading("Profile_Title"),
             Row(Space.XL, Group(summary.At(Align.Left)).Sized(350, 84),
@@ -239,12 +242,36 @@ public sealed class ProfilePopup : FramedPopup
             playerSummary.Populate(new XsProfile(Player));
     }
 
-    /// <summary>A duel is fought on an authored fight; none is authored, so the button is not offered and a press does nothing.</summary>
+    /// <summary>Asks first, then takes the player to the match preview of a practice fight against the shown player's fighter.</summary>
     public void Vui_DuelPressed()
     {
-        if (duelFight == null)
+        if (duelFight == null || profile == null)
             return;
-        Log.Warning("ProfilePopup: duels are not built; the duel fight is left unused.");
+        var opponent = profile;
+        Catalog.ShowTwoButtonPopup(Translated.Format("Popup_Duel_Confirmation", opponent.GetDisplayName(true)), () => StartDuel(opponent));
+    }
+
+    private void StartDuel(Profile opponent)
+    {
+        // The showcase belongs to the popup: it is read before the popup hides and gives its items back. A player without a
+        // single fighter leaves nobody to fight.
+        if (duelFight == null || (opponent.GetRepCharacter() ?? GetTopCharacterFromFighterViews()) is not { } enemy)
+        {
+            Log.Warning($"ProfilePopup: {opponent.GetPublicId()} has no fighter to duel.");
+            return;
+        }
+        var matches = Managers.Get<MatchManager>();
+        matches.SetGameType(GameType.Demo);
+        matches.SetCurrentFightServerData(new FightInstanceServerData(opponent.GetPublicId(), opponent.GetDisplayName(true), opponent.IsDeveloper()));
+        var match = GuidAssetling.CreateInstanceWithHumanReadibleGUID<KVMatch>(kDuelMatchGuid);
+        match.fights = [duelFight];
+        duelFight.SetEnemyCharacters([enemy]);
+        matches.currentMatch = match;
+        Managers.Popups.HideAllAndClearQueues();
+        var states = Managers.GameState;
+        states.ClearStateHistoryUntil("Splash");
+        states.PushState("MatchPreview", match, force: true);
+        KVManagers.MetricsManager.LogPlayerDuel();
     }
 
     public void Vui_RemoveFriendPressed()

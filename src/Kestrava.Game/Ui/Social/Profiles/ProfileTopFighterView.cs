@@ -7,7 +7,9 @@ public sealed class ProfileTopFighterView : Behaviour
 {
     public const float kSize = 72;
     private const float kPortraitScale = kSize / 96;
-    private const float kAssistCardScale = 0.65f * kSize / 96;
+    // An assist card fills its place's width; the assists' places are as tall as the card then is.
+    private static readonly float kAssistCardScale = kSize / CardKit.kCardSize.X;
+    public static readonly Vector2 kAssistCellSize = new(kSize, CardKit.kCardSize.Y * kAssistCardScale);
 
     [Authored] public RectTransform topFighterHolder = null!;
     [Authored] public Image? characterSigil;
