@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrava.Journeys.Store;
 
 namespace Kestrava.Journeys.Tracks;
 
@@ -65,6 +66,7 @@ public static class PassSteps
     {
         game.Press("Pass").WaitUntil(() => Popup is { } popup && !popup.loadingView.loadingGO.ActiveInHierarchy && Group(0) is not null, 60).Watch(2)
             .Screenshot("pass-rewards");
+        StoreSteps.ReadTips(game, "pass-rewards-tip", "Each level of the season holds a free reward", "Points from the pass's challenges climb the track");
         Assert.True(Playtest.Shows("Harbour Lights Season"), "The pass shows its season's name.");
         AgreesWithServer(game, "opening the pass");
     }
@@ -79,7 +81,9 @@ public static class PassSteps
 
     private static void ClaimChallenges(Playtest game)
     {
-        game.Press("Challenges").Watch(1.5f).Screenshot("pass-challenges");
+        game.Press("Challenges").Watch(0.5f);
+        StoreSteps.ReadTips(game, "pass-challenges-tip", "Daily, weekly and monthly challenges", "The points fill this bar");
+        game.Watch(1).Screenshot("pass-challenges");
         Assert.True(Passes.GetChallengeNotificationCount() > 0, "A challenge of the pass is complete after the day's wins.");
         int points = Passes.GetBattlePassPoints();
         game.Press(() => Popup?.claimAllChallengesButton).WaitUntil(() => Passes.GetBattlePassPoints() > points, 30).Watch(5).Screenshot("pass-challenges-claimed");

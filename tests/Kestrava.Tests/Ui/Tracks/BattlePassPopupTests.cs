@@ -17,6 +17,9 @@ public sealed class BattlePassPopupTests : ServerTestBed
         EngineObject.Instantiate(LoadingUI.Layout());
         WakePopups();
         Managers.Set(Wake<CoroutineManager>());
+        Managers.GameState = Wake<GameStateManager>();
+        Wake<KVInputManager>();
+        Managers.Set(Wake<KVSaveManager>());
         passes = Wake<BattlePassManager>();
         World.Step(0);
     }
@@ -62,6 +65,33 @@ public sealed class BattlePassPopupTests : ServerTestBed
         Assert.Equal(3, passes.GetRewardNotificationCount());
     }
 
+    // Each tab explains itself on its first visit: the rewards on opening, the challenges when that tab is first chosen, and
+    // neither again once read, on a second opening of the popup.
+    [Fact]
+    public void EachTabShowsItsTipsOnItsFirstVisitOnly()
+    {
+        Open(points: 1500, claimedFree: "[true,false,false]");
+        Assert.Equal(["BattlePass_Tip_Track"], ShownTips());
+        ReadTips(Popup().rewardsContextualTutorial!);
+        Assert.False(Managers.Get<Profile>().IsFirstVisit("BattlePassRewardsTutorial"));
+
+        Popup().challengesToggle.IsOn = true;
+        Settle();
+        Assert.Equal(["BattlePass_Tip_Challenges"], ShownTips());
+        ReadTips(Popup().challengesContextualTutorial!);
+        Assert.False(Managers.Get<Profile>().IsFirstVisit("BattlePassChallengesTutorial"));
+
+        Popup().Hide();
+        Settle();
+        Managers.Popups.ShowPopup(BattlePassPopup.Describe());
+        RunUntilIdle(() => Groups().Count == 3);
+        Settle();
+        Popup().challengesToggle.IsOn = true;
+        Settle();
+        Assert.Empty(ShownTips());
+        Assert.False(Popup().rewardsContextualTutorial!.IsRunning() || Popup().challengesContextualTutorial!.IsRunning());
+    }
+
     private void Open(int points, string claimedFree)
     {
         passes.battlePassDatas =
@@ -76,9 +106,29 @@ public sealed class BattlePassPopupTests : ServerTestBed
             + $"'dailyExpirationDate':{kFarFuture},'weeklyExpirationDate':{kFarFuture},'monthlyExpirationDate':{kFarFuture}}}}}");
         Managers.Popups.ShowPopup(BattlePassPopup.Describe());
         RunUntilIdle(() => Groups().Count == 3);
+        Settle();
+    }
+
+    private static void Settle()
+    {
         for (int frame = 0; frame < 120; frame++)
             World.Step(1f / 60);
     }
+
+    // Both bubbles of a series, each pressed away as the player would.
+    private static void ReadTips(ContextualTutorial tips)
+    {
+        for (int bubble = 0; bubble < 2; bubble++)
+        {
+            tips.OnBackButtonPressed();
+            Settle();
+        }
+        Assert.False(tips.IsRunning());
+    }
+
+    private static List<string> ShownTips() =>
+        [.. Scenes.FindAll<ContextualPopupItem>().Where(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy)
+            .SelectMany(tip => tip.GetComponentsInChildren<Text>()).Select(text => text.Value).Where(value => value.StartsWith("BattlePass_Tip_", StringComparison.Ordinal))];
 
     private static BattlePassPopup Popup() => Scenes.FindAll<BattlePassPopup>().Single(popup => popup.IsActiveAndEnabled);
 

@@ -26,7 +26,8 @@ public sealed partial class BattlePassPopup
                 p.RewardsTab().Stretched(0, kHeaderHeight, 0, Space.M),
                 p.ProgressBand().Docked(Align.Top, kBandHeight, kHeaderHeight, Space.XL),
                 p.Challenges().Stretched(Space.XL, kTrackTop, Space.XL, Space.M),
-                LoadingView.Layout().Stretched(0, kHeaderHeight, 0, 0).As(out p.loadingView))
+                LoadingView.Layout().Stretched(0, kHeaderHeight, 0, 0).As(out p.loadingView),
+                p.Tips())
             .Named("Frame").Sized(Space.ScreenWidth, Space.ScreenHeight);
         p.Framed(frame);
         p.backgroundImage.Color = Role.Ink.WithAlpha(0);
@@ -84,11 +85,23 @@ public sealed partial class BattlePassPopup
         (inProgressGO, maxCompletionGO) = (going, complete);
         var claimAll = ClaimAll("BattlePass_ClaimAllChallenges", static p => p.Vui_ClaimAllChallengesPressed(),
             out claimAllChallengesButton, out noClaimableChallengesTooltipButtonGO);
+        challengesClaimAllButton = claimAll.SceneObject;
         var band = Row(Space.M, Group(inProgress.At(Align.Left), done.At(Align.Left)).Wide(720).Tall(kBandHeight), Spacer(), claimAll)
             .Named("ProgressBand").Hidden();
         progressBarSection = band.SceneObject;
         autoClaimedTooltipAnchorTransform = bar.Transform;
         return band.RectTransform;
+    }
+
+    // The first visit of each tab: what the track holds and where its points come from; what the challenges give and what the bar counts.
+    private RectTransform Tips()
+    {
+        static ContextualTutorial.ContextualTutorialStep Step(Transform at, string key) => new() { position = at, message = key };
+        rewardsContextualTutorial = ContextualTutorial.Layout(
+            Step(rewardsScroll.Transform, "BattlePass_Tip_Track"), Step(challengesToggle.Transform, "BattlePass_Tip_Points"));
+        challengesContextualTutorial = ContextualTutorial.Layout(
+            Step(challengesScroll!.Transform, "BattlePass_Tip_Challenges"), Step(autoClaimedTooltipAnchorTransform!, "BattlePass_Tip_Bar"));
+        return Group(rewardsContextualTutorial, challengesContextualTutorial).Named("Tips").Stretched();
     }
 
     private static Image LevelDisc(out Text number, Color color) =>
@@ -189,7 +202,7 @@ public sealed partial class BattlePassPopup
             .Stretched().Hidden();
         maxBattlePassPointsView = maxed.SceneObject;
         var view = Group(scroll, toMonthly, toDaily).Named("Challenges").Stretched();
-        challengesTabView = view.SceneObject;
+        challengesView = view.SceneObject;
         return Group(view, maxed).Named("ChallengesTab");
     }
 }

@@ -91,6 +91,7 @@ public sealed partial class BattlePassPopup
         currentLevelBackScrollText?.Value = Passes.GetCurrentLevel().ToString(CultureInfo.CurrentCulture);
         InitializePurchaseSkipLevelButton();
         SetProgressionNewUIContent();
+        ShowTips(rewardsContextualTutorial, kRewardsTutorial);
         HideNothingToClaimTooltip();
     }
 
@@ -226,7 +227,7 @@ public sealed partial class BattlePassPopup
             allAccessInfoSection?.SetActive(!show);
         if (!challengesToggle.IsOn)
             return;
-        challengesTabView.SetActive(!show);
+        challengesView.SetActive(!show);
         maxBattlePassPointsView?.SetActive(show);
         if (!show)
             return;
