@@ -6,6 +6,7 @@ public sealed partial class BattlePassPopup
 {
     private const float kHeaderHeight = 72, kBandHeight = 72, kLaneWidth = 112;
     private const float kTrackTop = kHeaderHeight + kBandHeight + Space.M;
+    private const float kTabTipX = 120, kTabTipDrop = kHeaderHeight + 64, kBarTipDrop = 64;
 
     public static PopupData Describe() => new KVVuiPopupData { Name = nameof(BattlePassPopup), popupMoldling = Layout().SceneObject };
 
@@ -77,7 +78,9 @@ public sealed partial class BattlePassPopup
     // The challenges tab's band: the level and its bar, and the claim of every completed challenge.
     private RectTransform ProgressBand()
     {
-        var bar = Meter(Role.Reward, out var fill).Tall(24).Wide(520).Holding(Number(TextSize.Small).Stretched().Outlined().As(out levelProgressText));
+        var bar = Meter(Role.Reward, out var fill).Tall(24).Wide(520).Holding(
+            Number(TextSize.Small).Stretched().Outlined().As(out levelProgressText),
+            Group().Named("UnderBar").Sized(10).At(Align.Bottom, 0, -kBarTipDrop));
         progressMeterFilament = fill;
         var inProgress = Row(Space.M, LevelDisc(out currentLevelText, Role.Reward), bar, LevelDisc(out nextLevelText, Role.Muted)).AsObject(out var going);
         var done = Row(Space.S, Icon(Icons.Trophy, 36, Role.Reward), Heading("BattlePass_SeasonComplete", TextSize.Subheading).Tinted(Role.Reward))
@@ -97,11 +100,14 @@ public sealed partial class BattlePassPopup
     private RectTransform Tips()
     {
         static ContextualTutorial.ContextualTutorialStep Step(Transform at, string key) => new() { position = at, message = key };
+        // Under the challenges tab and under the bar, so that the bubbles that speak of them leave them in sight.
+        var underTab = Group().Named("UnderChallengesTab").Sized(10).At(Align.Top, kTabTipX, -kTabTipDrop);
+        var underBar = autoClaimedTooltipAnchorTransform!.Find("UnderBar")!;
         rewardsContextualTutorial = ContextualTutorial.Layout(
-            Step(rewardsScroll.Transform, "BattlePass_Tip_Track"), Step(challengesToggle.Transform, "BattlePass_Tip_Points"));
+            Step(rewardsScroll.Transform, "BattlePass_Tip_Track"), Step(underTab.Transform, "BattlePass_Tip_Points"));
         challengesContextualTutorial = ContextualTutorial.Layout(
-            Step(challengesScroll!.Transform, "BattlePass_Tip_Challenges"), Step(autoClaimedTooltipAnchorTransform!, "BattlePass_Tip_Bar"));
-        return Group(rewardsContextualTutorial, challengesContextualTutorial).Named("Tips").Stretched();
+            Step(challengesScroll!.Transform, "BattlePass_Tip_Challenges"), Step(underBar, "BattlePass_Tip_Bar"));
+        return Group(underTab, rewardsContextualTutorial, challengesContextualTutorial).Named("Tips").Stretched();
     }
 
     private static Image LevelDisc(out Text number, Color color) =>
