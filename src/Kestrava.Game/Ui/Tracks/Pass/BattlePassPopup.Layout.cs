@@ -28,9 +28,11 @@ public sealed partial class BattlePassPopup
                 p.ProgressBand().Docked(Align.Top, kBandHeight, kHeaderHeight, Space.XL),
                 p.Challenges().Stretched(Space.XL, kTrackTop, Space.XL, Space.M),
                 LoadingView.Layout().Stretched(0, kHeaderHeight, 0, 0).As(out p.loadingView),
+                p.FlyingPoints(),
                 p.Tips())
             .Named("Frame").Sized(Space.ScreenWidth, Space.ScreenHeight);
         p.Framed(frame);
+        p.claimSoundPlayer = p.Also<ClaimSoundPlayer>();
         p.backgroundImage.Color = Role.Ink.WithAlpha(0);
         var close = GlyphButton(Icons.Close, Role.Paper, 44).Named("Close").At(Align.TopRight, -Space.M, -14).Sounding(UIAudioSound.Back)
             .OnPress(p, static x => x.Back());
@@ -108,6 +110,22 @@ public sealed partial class BattlePassPopup
         challengesContextualTutorial = ContextualTutorial.Layout(
             Step(challengesScroll!.Transform, "BattlePass_Tip_Challenges"), Step(underBar, "BattlePass_Tip_Bar"));
         return Group(underTab, rewardsContextualTutorial, challengesContextualTutorial).Named("Tips").Stretched();
+    }
+
+    // Stars that leave a claimed challenge and land on the current level's disc, which swells as each one lands.
+    private FlyingIconsAnimation FlyingPoints()
+    {
+        var disc = currentLevelText!.Transform.Parent!;
+        var flight = Piece<FlyingIconsAnimation>().Stretched();
+        var icon = Icon(Icons.Star, 40, Role.Reward);
+        var shrink = icon.Also<ScaleEZSelfContainedAnimator>();
+        (shrink.startingScale, shrink.targetScale, shrink.playOnEnable) = (Vector3.One, new Vector3(0.5f), false);
+        var swell = disc.SceneObject.AddComponent<ScaleEZSelfContainedAnimator>();
+        (swell.startingScale, swell.targetScale, swell.playOnEnable, swell.duration) = (new Vector3(1.25f), Vector3.One, false, 0.2f);
+        (flight.flyingIconTemplate, flight.flyingIconDestination, flight.flyingIconDestinationAnimation) = (icon.SceneObject, disc, swell);
+        flight.flyingIconArrivalSound = null;
+        flyingIconsAnimation = flight;
+        return flight;
     }
 
     private static Image LevelDisc(out Text number, Color color) =>
