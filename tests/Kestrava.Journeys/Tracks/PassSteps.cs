@@ -21,6 +21,7 @@ public static class PassSteps
     public static void Play(Playtest game)
     {
         OpenPass(game);
+        ZoomTheBanner(game);
         ClaimLevelZero(game);
         ClaimChallenges(game);
         SkipALevel(game);
@@ -69,6 +70,16 @@ public static class PassSteps
         StoreSteps.ReadTips(game, "pass-rewards-tip", "Each level of the season holds a free reward", "Points from the pass's challenges climb the track");
         Assert.True(Playtest.Shows("Harbour Lights Season"), "The pass shows its season's name.");
         AgreesWithServer(game, "opening the pass");
+    }
+
+    // The season's banner opens whole over the screen, and a press anywhere puts it away again.
+    private static void ZoomTheBanner(Playtest game)
+    {
+        var fade = new ShaderId("_FadeInProgress");
+        game.Press("ShowBanner").WaitUntil(() => Popup?.fullResMaterial?.GetFloat(fade) == 1, 10).Watch(0.5f).Screenshot("pass-banner");
+        Assert.NotNull(Popup!.fullResImage!.Texture);
+        game.Press(() => Popup?.exitFullResButtonZone?.GetComponentInParent<Button>()).WaitUntil(() => Popup?.fullResMaterial?.GetFloat(fade) == 0, 10).Watch(0.5f);
+        Assert.True(Popup!.exitBattlePassButtonGO!.ActiveSelf, "The pass's close button is back once the banner is put away.");
     }
 
     private static void ClaimLevelZero(Playtest game)

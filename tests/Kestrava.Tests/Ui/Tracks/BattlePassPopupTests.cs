@@ -92,13 +92,46 @@ public sealed class BattlePassPopupTests : ServerTestBed
         Assert.False(Popup().rewardsContextualTutorial!.IsRunning() || Popup().challengesContextualTutorial!.IsRunning());
     }
 
-    private void Open(int points, string claimedFree)
+    // The season's banner stands in the header; pressing it fades the whole picture in over the screen, and a press anywhere
+    // fades it out and lets its texture go, as closing lets the banner's go.
+    [Fact]
+    public void TheBannerOpensTheWholePictureAndAPressPutsItAway()
+    {
+        var (banner, poster) = (Sprite.Vector("TestBanner", new(72, 20), static _ => { }).Texture, Sprite.Vector("TestPoster", new(128, 72), static _ => { }).Texture);
+        Resources.Register("Tests/PassBanner", () => banner);
+        Resources.Register("Tests/PassPoster", () => poster);
+        Open(points: 1500, claimedFree: "[true,false,false]", pictures: true);
+        var popup = Popup();
+        var fade = new ShaderId("_FadeInProgress");
+        Assert.Same(banner, popup.bannerImage!.Texture);
+        Assert.True(popup.bannerImage.SceneObject.ActiveInHierarchy);
+        Assert.Same(popup.fullResMaterial, popup.fullResImage!.Material);
+        Assert.Equal((0f, false), (popup.fullResMaterial!.GetFloat(fade), popup.exitFullResButtonZone!.HitTarget));
+
+        popup.bannerImage.GetComponentInParent<Button>()!.Press();
+        Settle();
+        Assert.Same(poster, popup.fullResImage.Texture);
+        Assert.Equal((1f, true, false), (popup.fullResMaterial.GetFloat(fade), popup.exitFullResButtonZone.HitTarget, popup.exitBattlePassButtonGO!.ActiveSelf));
+
+        popup.exitFullResButtonZone.GetComponentInParent<Button>()!.Press();
+        Settle();
+        Assert.Equal((0f, false, true), (popup.fullResMaterial.GetFloat(fade), popup.exitFullResButtonZone.HitTarget, popup.exitBattlePassButtonGO.ActiveSelf));
+        Assert.Equal(0, DynamicResource.GetReferenceCounters()["Tests/PassPoster"]);
+
+        popup.Hide();
+        Settle();
+        Assert.Equal(0, DynamicResource.GetReferenceCounters()["Tests/PassBanner"]);
+    }
+
+    private void Open(int points, string claimedFree, bool pictures = false)
     {
         passes.battlePassDatas =
         [
             new BattlePassData
             {
                 guid = "short", nameLocKey = "Season", isNewCFPDesign = true,
+                banner = pictures ? new DynamicResource("Tests/PassBanner") : null,
+                fullResBanner = pictures ? new DynamicResource("Tests/PassPoster") : null,
                 battlePassLootPairs = [.. Enumerable.Range(0, 3).Select(level => new BattlePassLootPair(Loot.CreateSoftCurrencyLoot(100 + level), Loot.CreateHardCurrencyLoot(5)))],
             },
         ];

@@ -6,6 +6,7 @@ public sealed partial class BattlePassPopup
 {
     private const float kHeaderHeight = 72, kBandHeight = 72, kLaneWidth = 112;
     private const float kTrackTop = kHeaderHeight + kBandHeight + Space.M;
+    private const float kBannerWidth = 200, kBannerHeight = 56;
     private const float kTabTipX = 120, kTabTipDrop = kHeaderHeight + 64, kBarTipDrop = 64;
 
     public static PopupData Describe() => new KVVuiPopupData { Name = nameof(BattlePassPopup), popupMoldling = Layout().SceneObject };
@@ -29,7 +30,8 @@ public sealed partial class BattlePassPopup
                 p.Challenges().Stretched(Space.XL, kTrackTop, Space.XL, Space.M),
                 LoadingView.Layout().Stretched(0, kHeaderHeight, 0, 0).As(out p.loadingView),
                 p.FlyingPoints(),
-                p.Tips())
+                p.Tips(),
+                p.Poster())
             .Named("Frame").Sized(Space.ScreenWidth, Space.ScreenHeight);
         p.Framed(frame);
         p.claimSoundPlayer = p.Also<ClaimSoundPlayer>();
@@ -54,9 +56,33 @@ public sealed partial class BattlePassPopup
                                 Heading(size: TextSize.Heading).Aligned(Align.Left).With(out passNameText),
                                 TimerUI.Layout(TextSize.Small).Set(t => t.useServerTime = true).As(out timer))
                             .Aligned(Align.Left).Wide(420),
+                        Banner(),
                         tabRow)
                     .Aligned(Align.Left).Stretched(Space.XL, 0, Space.XXL + Space.L, 0))
             .Named("Header");
+    }
+
+    // The season's picture in a frame, with a glass that says it opens whole.
+    private Button Banner()
+    {
+        bannerImage = Piece<RawImage>("Banner").Stretched(3, 3, 3, 3);
+        bannerImage.Also<RawImageAspectFill>().Set(fill => (fill.rawImage, fill.imageRectTransform) = (bannerImage, bannerImage.RectTransform));
+        var frame = Plate(Role.Reward, Shapes.Plate).Sized(kBannerWidth, kBannerHeight).Holding(
+            bannerImage,
+            Plate(Role.Ink.WithAlpha(0.7f), Shapes.Disc).Sized(28).At(Align.BottomRight, -4, 4).Holding(Icon(Icons.Search, 18, Role.Paper)));
+        return Pressable(frame).Named("ShowBanner").OnPress(this, static p => p.Vui_ShowFullResBannerPressed());
+    }
+
+    // The whole picture over the screen, fading in across it; a press anywhere puts it away.
+    private RectTransform Poster()
+    {
+        fullResMaterial = new Material(Shader.FadeIn) { Name = "PassPoster" };
+        fullResMaterial.SetFloat(kFadeInProgress, 0);
+        fullResImage = Piece<RawImage>("Poster").Stretched().Set(image => (image.Material, image.HitTarget) = (fullResMaterial, false));
+        fullResImage.Also<RawImageAspectFill>().Set(fill => (fill.rawImage, fill.imageRectTransform) = (fullResImage, fullResImage.RectTransform));
+        exitFullResButtonZone = Block(Color.Clear).Named("ExitPoster").Stretched().Set(zone => zone.HitTarget = false);
+        var exit = Pressable(exitFullResButtonZone).OnPress(this, static p => p.Vui_ExitFullResBannerPressed());
+        return Group(fullResImage, exit).Named("PosterView").Stretched();
     }
 
     // The rewards tab's band: what premium adds, and the claim of everything reached.

@@ -320,6 +320,7 @@ public sealed partial class BattlePassPopup
             cachedActiveBattlePass?.ReturnFullResBannerTexture();
         heldFullResBanner = cachedActiveBattlePass?.TakeFullResBannerTexture();
         fullResImage?.Texture = heldFullResBanner;
+        fullResImage?.GetComponent<RawImageAspectFill>()?.DoAspectFill();
         fullResTransitionAnim = EZAnimateFloat.Do(0, 1, EasingType.Linear, fullResTransitionDuration, update: value => material.SetFloat(kFadeInProgress, value));
     }
 

@@ -205,6 +205,7 @@ public sealed partial class BattlePassPopup : FramedPopup
         heldBanner = cachedActiveBattlePass?.TakeBannerTexture();
         bannerImage?.SetObjectActive(heldBanner != null);
         bannerImage?.Texture = heldBanner;
+        bannerImage?.GetComponent<RawImageAspectFill>()?.DoAspectFill();
     }
 
     private void ReturnBanners()
