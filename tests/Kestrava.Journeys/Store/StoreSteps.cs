@@ -202,7 +202,7 @@ public static class StoreSteps
     private static AdOfferPopup? AdOffer() => Scenes.FindAll<AdOfferPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled);
 
     // A first visit explains itself in a few bubbles, each closed with a tap.
-    private static void ReadTips(Playtest game, string screenshot, params string[] tips)
+    public static void ReadTips(Playtest game, string screenshot, params string[] tips)
     {
         foreach (var (tip, index) in tips.Select((tip, index) => (tip, index)))
         {

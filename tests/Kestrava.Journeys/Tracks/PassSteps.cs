@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrava.Journeys.Store;
 
 namespace Kestrava.Journeys.Tracks;
 
@@ -20,6 +21,7 @@ public static class PassSteps
     public static void Play(Playtest game)
     {
         OpenPass(game);
+        ZoomTheBanner(game);
         ClaimLevelZero(game);
         ClaimChallenges(game);
         SkipALevel(game);
@@ -65,8 +67,19 @@ public static class PassSteps
     {
         game.Press("Pass").WaitUntil(() => Popup is { } popup && !popup.loadingView.loadingGO.ActiveInHierarchy && Group(0) is not null, 60).Watch(2)
             .Screenshot("pass-rewards");
+        StoreSteps.ReadTips(game, "pass-rewards-tip", "Each level of the season holds a free reward", "Points from the pass's challenges climb the track");
         Assert.True(Playtest.Shows("Harbour Lights Season"), "The pass shows its season's name.");
         AgreesWithServer(game, "opening the pass");
+    }
+
+    // The season's banner opens whole over the screen, and a press anywhere puts it away again.
+    private static void ZoomTheBanner(Playtest game)
+    {
+        var fade = new ShaderId("_FadeInProgress");
+        game.Press("ShowBanner").WaitUntil(() => Popup?.fullResMaterial?.GetFloat(fade) == 1, 10).Watch(0.5f).Screenshot("pass-banner");
+        Assert.NotNull(Popup!.fullResImage!.Texture);
+        game.Press(() => Popup?.exitFullResButtonZone?.GetComponentInParent<Button>()).WaitUntil(() => Popup?.fullResMaterial?.GetFloat(fade) == 0, 10).Watch(0.5f);
+        Assert.True(Popup!.exitBattlePassButtonGO!.ActiveSelf, "The pass's close button is back once the banner is put away.");
     }
 
     private static void ClaimLevelZero(Playtest game)
@@ -79,7 +92,9 @@ public static class PassSteps
 
     private static void ClaimChallenges(Playtest game)
     {
-        game.Press("Challenges").Watch(1.5f).Screenshot("pass-challenges");
+        game.Press("Challenges").Watch(0.5f);
+        StoreSteps.ReadTips(game, "pass-challenges-tip", "Daily, weekly and monthly challenges", "The points fill this bar");
+        game.Watch(1).Screenshot("pass-challenges");
         Assert.True(Passes.GetChallengeNotificationCount() > 0, "A challenge of the pass is complete after the day's wins.");
         int points = Passes.GetBattlePassPoints();
         game.Press(() => Popup?.claimAllChallengesButton).WaitUntil(() => Passes.GetBattlePassPoints() > points, 30).Watch(5).Screenshot("pass-challenges-claimed");

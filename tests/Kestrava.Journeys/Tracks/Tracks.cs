@@ -73,6 +73,9 @@ public sealed class Tracks : Journey
         for (var fight = 0; fight < kMostFights && wins < kWins; fight++)
         {
             game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight").WaitForFight();
+            // The first fight's autoplay is switched on as a player does, by the HUD's button, which lights beside the speed button.
+            if (fight == 0)
+                game.Press("HUD_Autoplay").Watch(1).Screenshot("fight-autoplay-on");
             Fight.SetAutoplay(true, saveValue: false);
             game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
             if (Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT)

@@ -14,6 +14,16 @@ public static class PassDefinitions
 
     public const int kLevels = 56;
 
+    public const string kBannerPath = "Art/PassBanner";
+    public const string kPosterPath = "Art/PassPoster";
+
+    /// <summary>The season's banner in the pass's header, and the whole picture that pressing it opens.</summary>
+    public static IEnumerable<ContentItem> Items =>
+    [
+        new BuiltInResource(kBannerPath, () => Harrowgate.SeasonBanner.Texture),
+        new BuiltInResource(kPosterPath, () => Harrowgate.SeasonPoster.Texture),
+    ];
+
     public static BattlePassData Season { get; } = MakeSeason();
 
     public static IReadOnlyList<ChallengeData> Daily { get; } =
@@ -36,6 +46,8 @@ public static class PassDefinitions
     {
         nameLocKey = "BattlePass_Season_Name",
         monthlyRelic = RelicDefinitions.Premiere,
+        banner = new DynamicResource(kBannerPath),
+        fullResBanner = new DynamicResource(kPosterPath),
         battlePassLootPairs = [.. Enumerable.Range(0, kLevels).Select(level => new BattlePassLootPair(FreeLoot(level), PremiumLoot(level)))],
         overrideRewardScrollingIndexes = [10, 20, 30, 40, kLastFreeLevel, kLevels - 1],
         isNewCFPDesign = true,

@@ -20,6 +20,7 @@ public static class DefaultArtSettings
         new BuiltInResource(kPassBackdrop, () => Harrowgate.Hub.Texture),
         new BuiltInResource(kPassIcon, () => Icons.Crown),
         .. kBanners.Select(banner => new BuiltInResource(kMailBanners + banner.Name, () => banner.Picture().Texture)),
+        .. Tracks.PassDefinitions.Items,
     ];
 
     public static ArtSettings Make()

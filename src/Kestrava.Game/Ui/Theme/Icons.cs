@@ -48,6 +48,7 @@ public static partial class Icons
     public static Sprite Pause { get; } = Solid("Pause", "M14 10H27V54H14ZM37 10H50V54H37Z");
     public static Sprite FastForward { get; } = Solid("FastForward", "M5 13L32 32L5 51ZM33 13L60 32L33 51Z");
     public static Sprite Lock { get; } = Solid("Lock", kLock);
+    public static Sprite Unlocked { get; } = Solid("Unlocked", "M12 28H52V57H12ZM29 37H35V49H29ZM18 28V15A14 14 0 0 1 46 15V19H39V15A7 7 0 0 0 25 15V28Z");
     public static Sprite Star { get; } = Solid("Star", Brush.Star(32, 34, 5, 29, 13));
     public static Sprite Heart { get; } = Solid("Heart", kHeart);
     public static Sprite Shield { get; } = Solid("Shield", kShield);

@@ -44,10 +44,11 @@ public static partial class Kit
     /// <summary>A tab whose lit face takes the given colour, for a switch that must show at a glance that it is on.</summary>
     public static Toggle Tab(string key, Color lit) => Tab(Heading(key, TextSize.Subheading), lit).Named(key);
 
-    public static Toggle Tab(Component content, Color? litColor = null)
+    /// <summary>A tab around any piece; <paramref name="shape"/> gives its face and lit plate another outline, as a switch among buttons takes theirs.</summary>
+    public static Toggle Tab(Component content, Color? litColor = null, Sprite? shape = null)
     {
-        var lit = Plate(litColor ?? Role.Control).Named("Lit").Stretched();
-        var row = Row(Space.S, lit, content).Named("Tab").Padded(Space.L, 0).Tall(kFieldHeight).Backed(Role.Night);
+        var lit = Plate(litColor ?? Role.Control, shape).Named("Lit").Stretched();
+        var row = Row(Space.S, lit, content).Named("Tab").Padded(Space.L, 0).Tall(kFieldHeight).Backed(Role.Night, shape);
         return Control<Toggle>(row, row.GetComponentInChildren<Image>()).Set(toggle => toggle.Checkmark = lit);
     }
 

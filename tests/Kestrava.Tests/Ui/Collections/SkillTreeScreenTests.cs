@@ -145,6 +145,23 @@ public sealed class SkillTreeScreenTests : SkillTreeFixture
         Assert.Equal(SkillTreeNodeUI.kAvailableState, screen.GetNodeUI("super0")!.GetShownState());
     }
 
+    // A bought gate stands open: an open padlock in place of the shut one, and the hint of the keys gone with the last shut gate.
+    [Fact]
+    public void ABoughtGateShowsItselfOpenAndTheKeysHintGoesWithTheLastShutGate()
+    {
+        var gate = (SkillTreeGateNodeUI)screen.GetNodeUI("gate")!;
+        var shut = gate.GetIconSprite();
+        Assert.True(screen.gateHintGO!.ActiveSelf);
+        Assert.NotSame(Icons.Unlocked, shut);
+
+        fighter.skillTreeData["gate"] = new() { purchased = true };
+        screen.RefreshTreeUI();
+
+        Assert.Same(Icons.Unlocked, gate.GetIconSprite());
+        Assert.False(screen.gateHintGO.ActiveSelf);
+        Assert.False(gate.gates[0]!.overlay!.ActiveSelf);
+    }
+
     // Until its tutorial is cleared the pointed node's price is handed over first, since buying it is the tutorial's step.
     [Fact]
     public void TheTutorialLetsOnlyItsNodeBePressedAndPointsAtThePurchaseButtonAlone()

@@ -17,6 +17,9 @@ public sealed class BattlePassPopupTests : ServerTestBed
         EngineObject.Instantiate(LoadingUI.Layout());
         WakePopups();
         Managers.Set(Wake<CoroutineManager>());
+        Managers.GameState = Wake<GameStateManager>();
+        Wake<KVInputManager>();
+        Managers.Set(Wake<KVSaveManager>());
         passes = Wake<BattlePassManager>();
         World.Step(0);
     }
@@ -62,13 +65,73 @@ public sealed class BattlePassPopupTests : ServerTestBed
         Assert.Equal(3, passes.GetRewardNotificationCount());
     }
 
-    private void Open(int points, string claimedFree)
+    // Each tab explains itself on its first visit: the rewards on opening, the challenges when that tab is first chosen, and
+    // neither again once read, on a second opening of the popup.
+    [Fact]
+    public void EachTabShowsItsTipsOnItsFirstVisitOnly()
+    {
+        Open(points: 1500, claimedFree: "[true,false,false]");
+        Assert.Equal(["BattlePass_Tip_Track"], ShownTips());
+        ReadTips(Popup().rewardsContextualTutorial!);
+        Assert.False(Managers.Get<Profile>().IsFirstVisit("BattlePassRewardsTutorial"));
+
+        Popup().challengesToggle.IsOn = true;
+        Settle();
+        Assert.Equal(["BattlePass_Tip_Challenges"], ShownTips());
+        ReadTips(Popup().challengesContextualTutorial!);
+        Assert.False(Managers.Get<Profile>().IsFirstVisit("BattlePassChallengesTutorial"));
+
+        Popup().Hide();
+        Settle();
+        Managers.Popups.ShowPopup(BattlePassPopup.Describe());
+        RunUntilIdle(() => Groups().Count == 3);
+        Settle();
+        Popup().challengesToggle.IsOn = true;
+        Settle();
+        Assert.Empty(ShownTips());
+        Assert.False(Popup().rewardsContextualTutorial!.IsRunning() || Popup().challengesContextualTutorial!.IsRunning());
+    }
+
+    // The season's banner stands in the header; pressing it fades the whole picture in over the screen, and a press anywhere
+    // fades it out and lets its texture go, as closing lets the banner's go.
+    [Fact]
+    public void TheBannerOpensTheWholePictureAndAPressPutsItAway()
+    {
+        var (banner, poster) = (Sprite.Vector("TestBanner", new(72, 20), static _ => { }).Texture, Sprite.Vector("TestPoster", new(128, 72), static _ => { }).Texture);
+        Resources.Register("Tests/PassBanner", () => banner);
+        Resources.Register("Tests/PassPoster", () => poster);
+        Open(points: 1500, claimedFree: "[true,false,false]", pictures: true);
+        var popup = Popup();
+        var fade = new ShaderId("_FadeInProgress");
+        Assert.Same(banner, popup.bannerImage!.Texture);
+        Assert.True(popup.bannerImage.SceneObject.ActiveInHierarchy);
+        Assert.Same(popup.fullResMaterial, popup.fullResImage!.Material);
+        Assert.Equal((0f, false), (popup.fullResMaterial!.GetFloat(fade), popup.exitFullResButtonZone!.HitTarget));
+
+        popup.bannerImage.GetComponentInParent<Button>()!.Press();
+        Settle();
+        Assert.Same(poster, popup.fullResImage.Texture);
+        Assert.Equal((1f, true, false), (popup.fullResMaterial.GetFloat(fade), popup.exitFullResButtonZone.HitTarget, popup.exitBattlePassButtonGO!.ActiveSelf));
+
+        popup.exitFullResButtonZone.GetComponentInParent<Button>()!.Press();
+        Settle();
+        Assert.Equal((0f, false, true), (popup.fullResMaterial.GetFloat(fade), popup.exitFullResButtonZone.HitTarget, popup.exitBattlePassButtonGO.ActiveSelf));
+        Assert.Equal(0, DynamicResource.GetReferenceCounters()["Tests/PassPoster"]);
+
+        popup.Hide();
+        Settle();
+        Assert.Equal(0, DynamicResource.GetReferenceCounters()["Tests/PassBanner"]);
+    }
+
+    private void Open(int points, string claimedFree, bool pictures = false)
     {
         passes.battlePassDatas =
         [
             new BattlePassData
             {
                 guid = "short", nameLocKey = "Season", isNewCFPDesign = true,
+                banner = pictures ? new DynamicResource("Tests/PassBanner") : null,
+                fullResBanner = pictures ? new DynamicResource("Tests/PassPoster") : null,
                 battlePassLootPairs = [.. Enumerable.Range(0, 3).Select(level => new BattlePassLootPair(Loot.CreateSoftCurrencyLoot(100 + level), Loot.CreateHardCurrencyLoot(5)))],
             },
         ];
@@ -76,9 +139,29 @@ public sealed class BattlePassPopupTests : ServerTestBed
             + $"'dailyExpirationDate':{kFarFuture},'weeklyExpirationDate':{kFarFuture},'monthlyExpirationDate':{kFarFuture}}}}}");
         Managers.Popups.ShowPopup(BattlePassPopup.Describe());
         RunUntilIdle(() => Groups().Count == 3);
+        Settle();
+    }
+
+    private static void Settle()
+    {
         for (int frame = 0; frame < 120; frame++)
             World.Step(1f / 60);
     }
+
+    // Both bubbles of a series, each pressed away as the player would.
+    private static void ReadTips(ContextualTutorial tips)
+    {
+        for (int bubble = 0; bubble < 2; bubble++)
+        {
+            tips.OnBackButtonPressed();
+            Settle();
+        }
+        Assert.False(tips.IsRunning());
+    }
+
+    private static List<string> ShownTips() =>
+        [.. Scenes.FindAll<ContextualPopupItem>().Where(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy)
+            .SelectMany(tip => tip.GetComponentsInChildren<Text>()).Select(text => text.Value).Where(value => value.StartsWith("BattlePass_Tip_", StringComparison.Ordinal))];
 
     private static BattlePassPopup Popup() => Scenes.FindAll<BattlePassPopup>().Single(popup => popup.IsActiveAndEnabled);
 

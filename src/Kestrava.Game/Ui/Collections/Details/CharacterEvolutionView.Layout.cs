@@ -13,17 +13,19 @@ public sealed partial class CharacterEvolutionView
 
     private const float kValueWidth = 112;
 
-    /// <summary>The two cards with an arrow between them, the table of changes under them, the requirement and the confirm button.</summary>
+    /// <summary>The two cards with an arrow between them, the table of changes beside them, the requirement and the confirm button.</summary>
     public static CharacterEvolutionView Layout(string confirmKey = "Character_Evolve_Button")
     {
         var view = Column(Space.M).Also<CharacterEvolutionView>();
         var rows = kRows.Select(entry => view.TableRow(entry.Type, entry.Key)).ToList();
+        // The table stands beside the cards, so that the whole view fits under a popup's title on the screen.
         return view.Holding(
             Row(Space.XL,
-                Group().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y).As(out view.currentCardAnchor),
-                Icon(Icons.Forward, 48, Role.Reward),
-                Group().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y).As(out view.nextCardAnchor)),
-            Column(Space.XS, rows).Wide(480),
+                Row(Space.L,
+                    Group().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y).As(out view.currentCardAnchor),
+                    Icon(Icons.Forward, 48, Role.Reward),
+                    Group().Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y).As(out view.nextCardAnchor)),
+                Column(Space.XS, rows).Wide(480)),
             Label().Tinted(Role.Muted).With(out view.requirementText),
             Caption().With(out view.detailedRequirementsText),
             AdvancedButton.Layout(confirmKey, ButtonType.Upgrade).As(out view.confirmButton));

@@ -9,7 +9,7 @@ public sealed partial class CharacterEvolvePopup
     public static CharacterEvolvePopup Layout()
     {
         var p = PopupKit.Root<CharacterEvolvePopup>();
-        return p.Framed(760, Heading("Character_Evolve_Title"),
+        return p.Framed(1120, Heading("Character_Evolve_Title"),
             CharacterEvolutionView.Layout().As(out p.characterEvolutionView),
             Row(Space.S, Label("Feeding_Prestige_Info", TextSize.Small).Tinted(Role.Muted),
                 GlyphButton(Icons.Info).OnPress(p, static x => x.Vui_OnPrestigeInfoButtonPressed())),

@@ -26,6 +26,7 @@ public sealed class SkillTreeGateNodeUI : SkillTreeNodeUI
         var tag = Kit.Chip(Kit.Icon(Icons.Of(CurrencyType.Key), 22)).Named("KeyTag").At(Align.Center).Hidden();
         tag.Transform.SetParent(extras, false);
         gate.focus = tag.Transform;
+        gate.openedSprite = Icons.Unlocked;
         (gate.darkColor, gate.lightColor, gate.period) = (Role.Ink.WithAlpha(0.85f), Role.Reward, 1);
         return gate;
     }
@@ -34,6 +35,7 @@ public sealed class SkillTreeGateNodeUI : SkillTreeNodeUI
     [Authored] public Color darkColor = new(0, 0, 0, 1);
     [Authored] public Color lightColor = Color.White;
     [Authored] public float period = 1;
+    [Authored] public Sprite? openedSprite;
 
     private Gates? activeGate;
     private Graphic? overlayGraphic;
@@ -48,7 +50,10 @@ public sealed class SkillTreeGateNodeUI : SkillTreeNodeUI
         HideOverlays();
         (activeGate, overlayGraphic) = (null, null);
         if (stateData.purchased)
+        {
+            ShowOpened();
             return;
+        }
 
         int look = (int)node.value;
         if (gates.ElementAtOrDefault(look) is not { overlay: { } overlay } gate)
@@ -72,7 +77,17 @@ public sealed class SkillTreeGateNodeUI : SkillTreeNodeUI
     public override void Refresh()
     {
         if (node != null && node.IsPurchased(stateData))
+        {
             HideOverlays();
+            ShowOpened();
+        }
+    }
+
+    // An open gate drops its shut padlock for an open one.
+    private void ShowOpened()
+    {
+        if (openedSprite != null)
+            SetNodeImage(icon, openedSprite);
     }
 
     public override void SetSelected(bool isSelected)

@@ -31,7 +31,7 @@ public sealed partial class SkillTreeScreen
             rim,
             screen.TitlePlate(),
             Chip(Icon(Icons.Of(CurrencyType.Key), 24), Label(size: TextSize.Small).With(out screen.gateUnlockText))
-                .At(Align.BottomLeft, Space.L, Space.L),
+                .At(Align.BottomLeft, Space.L, Space.L).AsObject(out screen.gateHintGO),
             AdvancedButton.Layout("SkillTree_BuyAll").At(Align.BottomRight, -Space.L, Space.L)
                 .OnPress(screen, static s => s.Vui_MaxOutSkillTreePressed()).As(out screen.maxOutSkillTreeButton),
             Group(

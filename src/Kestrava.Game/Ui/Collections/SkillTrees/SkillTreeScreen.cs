@@ -22,6 +22,7 @@ public sealed partial class SkillTreeScreen : ScriptlingSingleton<SkillTreeScree
     [Authored] public LocalizedVuiText nameText = null!;
     [Authored] public LocalizedVuiText variantNameText = null!;
     [Authored] public LocalizedVuiText gateUnlockText = null!;
+    [Authored] public SceneObject? gateHintGO;
     [Authored] public LocalizedVuiText completionText = null!;
     [Authored] public SkillTree? defaultSkillTree;
     [Authored] public RectTransform nodeContainer = null!;
@@ -170,8 +171,12 @@ public sealed partial class SkillTreeScreen : ScriptlingSingleton<SkillTreeScree
 
     private void ShowCompletion()
     {
-        if (character != null)
-            completionText.SetTranslation(StringUtil.RatioToPercentString(character.GetSkillTreeCompletionRatio()));
+        if (character == null)
+            return;
+        completionText.SetTranslation(StringUtil.RatioToPercentString(character.GetSkillTreeCompletionRatio()));
+        // The hint of the keys stays while a gate of this tree is still shut.
+        var states = character.GetSkillTreeData();
+        gateHintGO?.SetActive((character.GetSkillTree() ?? defaultSkillTree)?.GetNodesOfType(SkillTreeNodeType.Gate).Any(gate => !gate.IsPurchased(states)) ?? false);
     }
 
     private static void ShowTopBar(Character fighter)

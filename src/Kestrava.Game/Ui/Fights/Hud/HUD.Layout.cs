@@ -110,7 +110,8 @@ public sealed partial class HUD
                     .As(out enemyAssistCharacterButton)).At(Align.BottomRight, -Space.M, 12).Scaled(0.6f))
             .Named("Gear").Stretched().AsObject(out gearGO),
         Row(Space.S,
-            Tab("HUD_Autoplay", Role.Action).OnChange(this, static (h, on) => h.Vui_AutoplayToggle(on)).As(out autoplayToggle),
+            // Cut as the speed button beside it is, lit or not.
+            Tab(Heading("HUD_Autoplay", TextSize.Subheading), Role.Action, Shapes.Button).Named("HUD_Autoplay").OnChange(this, static (h, on) => h.Vui_AutoplayToggle(on)).As(out autoplayToggle),
             PushButton(null, Number().With(out fightSpeedText)).Named("FightSpeed").Tall(48).OnPress(this, static h => h.Vui_FightSpeedPress())
                 .Hidden().As(out fightSpeedButton)).At(Align.BottomLeft, Space.M, Space.M))
         .Named("Bottom").Stretched();

@@ -14,6 +14,7 @@ public static class Harrowgate
 
     private static readonly Vector2 kScreen = new(Space.ScreenWidth, Space.ScreenHeight);
     private static readonly Vector2 kPanoramaSize = new(1920, 900);
+    private static readonly Vector2 kBannerSize = new(720, 200);
     private static readonly Sprite[] actPictures = [.. Mood.All.Select(mood => Sprite.Vector(mood.Name, new(360, 480), canvas => DrawActPicture(canvas, mood)))];
     private static readonly Sprite[] mapBackdrops = [.. new[] { 0, 2, 3 }.Select(i => Sprite.Vector("Chart", kScreen, canvas => DrawChart(canvas, Mood.All[i])))];
 
@@ -21,6 +22,10 @@ public static class Harrowgate
     public static Sprite Hub { get; } = Sprite.Vector("Hub", kScreen, canvas => Townscape.Vista(canvas, Mood.All[2]));
     public static Sprite Logo { get; } = Sprite.Vector("Logo", new(720, 200), DrawLogo);
     public static Sprite Panorama { get; } = Sprite.Vector("Panorama", kPanoramaSize, DrawPanorama);
+
+    /// <summary>The pass's season: the crown raised over the observatory's roofs, as a strip for the pass's header and whole.</summary>
+    public static Sprite SeasonBanner { get; } = Sprite.Vector("SeasonBanner", kBannerSize, canvas => DrawSeason(canvas, kBannerSize));
+    public static Sprite SeasonPoster { get; } = Sprite.Vector("SeasonPoster", kScreen, canvas => DrawSeason(canvas, kScreen));
 
     public static IReadOnlyList<District> Districts { get; } =
     [
@@ -96,5 +101,44 @@ public static class Harrowgate
         using var paint = new SKPaint { IsAntialias = true, Shader = gilt };
         canvas.DrawPath(letters, paint);
         canvas.Inked(Star(668, 36, 4, 30, 8), Role.Paper);
+    }
+
+    // A night sky over two rows of roofs, the crown in a ring of light with a ribbon under it, and the season's stars around it.
+    private static void DrawSeason(SKCanvas canvas, Vector2 size)
+    {
+        var mood = Mood.All[3];
+        var (width, height) = (size.X, size.Y);
+        // The strip is seen small, so its crown takes more of its height.
+        var strip = width / height > 2.5f;
+        var scale = height / 720f * (strip ? 1.45f : 1);
+        var (x, y) = (width / 2, height * (strip ? 0.4f : 0.42f));
+        Townscape.Sky(canvas, mood, width, height, horizon: height * 0.78f);
+        canvas.Glow(x, y, 330 * scale * 1.4f, mood.Lamp.WithAlpha(0.45f));
+        var roofs = height / 720f;
+        Townscape.Houses(canvas, mood, -30, width + 30, height * 0.86f, 300 * roofs, 0.55f);
+        Townscape.Houses(canvas, mood, -60, width + 60, height + 4, 260 * roofs, 0.15f);
+        Townscape.Building(canvas, Landmark.Dome, width * 0.18f, height * 0.9f, 0.9f * roofs, mood.At(0.25f), mood.Lamp);
+        Townscape.Building(canvas, Landmark.Lighthouse, width * 0.84f, height * 0.92f, 0.95f * roofs, mood.At(0.2f), mood.Lamp);
+        canvas.Fill(Townscape.Box(0, height * 0.7f, width, height * 0.3f), Role.Night.WithAlpha(0), Role.Night.WithAlpha(0.55f));
+
+        var ring = 150 * scale;
+        canvas.Stroke(Circle(x, y, ring), mood.Lamp.WithAlpha(0.7f), 10 * scale, blur: 6 * scale);
+        canvas.Inked(Circle(x, y, ring * 0.86f), Role.Night.Lit(0.06f), edge: 6 * scale);
+        var s = ring / 100;
+        canvas.Inked(Invariant($"M{x - 70 * s} {y + 40 * s}L{x - 82 * s} {y - 42 * s}L{x - 40 * s} {y - 6 * s}L{x} {y - 62 * s}L{x + 40 * s} {y - 6 * s}L{x + 82 * s} {y - 42 * s}L{x + 70 * s} {y + 40 * s}Z"),
+            Role.Reward, edge: 5 * scale);
+        canvas.Fill(Townscape.Box(x - 70 * s, y + 24 * s, 140 * s, 16 * s), Color.Hex(0xF58B3C));
+        foreach (var (dx, dy) in ((float, float)[])[(-82, -42), (0, -62), (82, -42)])
+            canvas.Inked(Circle(x + dx * s, y + dy * s, 9 * s), Role.Paper, edge: 3 * scale);
+        canvas.Inked(Invariant($"M{x - 200 * s} {y + 72 * s}H{x + 200 * s}L{x + 176 * s} {y + 96 * s}L{x + 200 * s} {y + 120 * s}H{x - 200 * s}L{x - 176 * s} {y + 96 * s}Z"),
+            Role.Action, edge: 5 * scale);
+        canvas.Stroke(Invariant($"M{x - 170 * s} {y + 96 * s}H{x + 170 * s}"), Role.Paper.WithAlpha(0.5f), 3 * scale);
+        var random = new Random(52);
+        for (var i = 0; i < 14; i++)
+        {
+            var angle = i / 14f * MathF.Tau + random.NextSingle() * 0.2f;
+            var reach = ring * (1.35f + random.NextSingle() * 0.5f);
+            canvas.Inked(Star(x + MathF.Cos(angle) * reach * 1.6f, y + MathF.Sin(angle) * reach * 0.8f, 4, (6 + random.Next(10)) * scale, 3 * scale), Role.Paper, edge: 2 * scale);
+        }
     }
 }

@@ -25,7 +25,7 @@ public sealed partial class ChallengesView
                     thresholds.As(out view.challengeRewardThresholdsParent).Holding(view.challengeRewardThresholdTemplate)).Sized(kBarWidth, kTopHeight - Space.M),
                 Column(Space.XS, Caption("Quests_Time").With(out view.timerTextLocalizer), TimerUI.Layout().As(out view.timer)).Wide(180))
                 .Docked(Align.Top, kTopHeight).AsObject(out view.topUIParent),
-            ScrollList(Column(Space.M, groups).Aligned(Align.TopLeft)).Sized(width, listHeight).At(Align.Top, 0, -kTopHeight)
+            ScrollList(Column(Space.M, groups).Aligned(Align.Top)).Sized(width, listHeight).At(Align.Top, 0, -kTopHeight)
                 .As(out view.challengeScrollView),
             AdvancedButton.Layout("ClaimAll", ButtonType.Fight).At(Align.Bottom).OnPress(view, static v => v.Vui_ClaimAllButtonPressed())
                 .As(out view.claimAllButton),

@@ -5,6 +5,7 @@ public sealed partial class BattlePassPopup
 {
     private const float kCentredGroups = 2.5f, kLeadingGroup = 0.5f, kMonthlyLeadIn = 10, kLeadingTenth = 0.1f;
     private const float kNothingTooltipWidth = 200, kAutoClaimedTooltipWidth = 300, kNothingTooltipSeconds = 4, kAutoClaimedTooltipSeconds = 10;
+    private const string kRewardsTutorial = "BattlePassRewardsTutorial", kChallengesTutorial = "BattlePassChallengesTutorial";
     private static readonly Vector2 kTooltipPivot = new(0.5f, -0.3f);
 
     [Authored] public BattlePassChallengesGroup challengeGroupTemplate = null!;
@@ -13,6 +14,7 @@ public sealed partial class BattlePassPopup
     [Authored] public Button? claimAllRewardsButton;
     [Authored] public SceneObject? noRewardsToClaimTooltipButtonGO;
     [Authored] public Button? claimAllChallengesButton;
+    [Authored] public SceneObject? challengesClaimAllButton;
     [Authored] public SceneObject? noClaimableChallengesTooltipButtonGO;
     [Authored] public Badge? rewardsBadge;
     [Authored] public Badge? challengesBadge;
@@ -21,6 +23,8 @@ public sealed partial class BattlePassPopup
     [Authored] public Transform? autoClaimedTooltipAnchorTransform;
     [Authored] public FlyingIconsAnimation? flyingIconsAnimation;
     [Authored] public ClaimSoundPlayer? claimSoundPlayer;
+    [Authored] public ContextualTutorial? rewardsContextualTutorial;
+    [Authored] public ContextualTutorial? challengesContextualTutorial;
 
     private readonly Dictionary<ChallengeDurationType, BattlePassChallengesGroup> challengesGroupInstances = [];
     private ContextualPopupItem? nothingToClaimTooltip;
@@ -220,8 +224,8 @@ public sealed partial class BattlePassPopup
     private void PopulateChallengesUI()
     {
         bool atMax = Passes.IsAtOrBeyondMaxBattlePassPoints();
-        challengesTabView.SetActive(!atMax);
-        claimAllChallengesButton?.SetObjectActive(!atMax);
+        challengesView.SetActive(!atMax);
+        challengesClaimAllButton?.SetActive(!atMax);
         monthlyGoalsForwardScrollGO?.SetActive(false);
         dailyGoalsBackScrollGO?.SetActive(false);
         ShowMaxCompletionUI(atMax);
@@ -241,6 +245,7 @@ public sealed partial class BattlePassPopup
             });
         }
         UiLayout.RebuildNow(challengeCategoriesContent);
+        ShowTips(challengesContextualTutorial, kChallengesTutorial);
         HideNothingToClaimTooltip();
         OnChallengesScroll(default);
     }
@@ -266,6 +271,13 @@ public sealed partial class BattlePassPopup
             pointsToRepresentOnProgressBar = Math.Min(pointsToRepresentOnProgressBar + points, MaxPoints);
             RefreshBattlePassProgress();
         });
+    }
+
+    // A first visit of each tab explains it; a refresh while the tips run leaves them be.
+    private static void ShowTips(ContextualTutorial? tips, string context)
+    {
+        if (tips != null && !tips.IsRunning())
+            tips.Show(context);
     }
 
     private void RefreshRewardsClaimAllButton() => RefreshClaimAll(claimAllRewardsButton, noRewardsToClaimTooltipButtonGO, Passes.GetRewardNotificationCount());

@@ -6,6 +6,8 @@ public sealed partial class BattlePassPopup
 {
     private const float kHeaderHeight = 72, kBandHeight = 72, kLaneWidth = 112;
     private const float kTrackTop = kHeaderHeight + kBandHeight + Space.M;
+    private const float kBannerWidth = 200, kBannerHeight = 56;
+    private const float kTabTipX = 120, kTabTipDrop = kHeaderHeight + 64, kBarTipDrop = 64;
 
     public static PopupData Describe() => new KVVuiPopupData { Name = nameof(BattlePassPopup), popupMoldling = Layout().SceneObject };
 
@@ -26,9 +28,13 @@ public sealed partial class BattlePassPopup
                 p.RewardsTab().Stretched(0, kHeaderHeight, 0, Space.M),
                 p.ProgressBand().Docked(Align.Top, kBandHeight, kHeaderHeight, Space.XL),
                 p.Challenges().Stretched(Space.XL, kTrackTop, Space.XL, Space.M),
-                LoadingView.Layout().Stretched(0, kHeaderHeight, 0, 0).As(out p.loadingView))
+                LoadingView.Layout().Stretched(0, kHeaderHeight, 0, 0).As(out p.loadingView),
+                p.FlyingPoints(),
+                p.Tips(),
+                p.Poster())
             .Named("Frame").Sized(Space.ScreenWidth, Space.ScreenHeight);
         p.Framed(frame);
+        p.claimSoundPlayer = p.Also<ClaimSoundPlayer>();
         p.backgroundImage.Color = Role.Ink.WithAlpha(0);
         var close = GlyphButton(Icons.Close, Role.Paper, 44).Named("Close").At(Align.TopRight, -Space.M, -14).Sounding(UIAudioSound.Back)
             .OnPress(p, static x => x.Back());
@@ -50,9 +56,33 @@ public sealed partial class BattlePassPopup
                                 Heading(size: TextSize.Heading).Aligned(Align.Left).With(out passNameText),
                                 TimerUI.Layout(TextSize.Small).Set(t => t.useServerTime = true).As(out timer))
                             .Aligned(Align.Left).Wide(420),
+                        Banner(),
                         tabRow)
                     .Aligned(Align.Left).Stretched(Space.XL, 0, Space.XXL + Space.L, 0))
             .Named("Header");
+    }
+
+    // The season's picture in a frame, with a glass that says it opens whole.
+    private Button Banner()
+    {
+        bannerImage = Piece<RawImage>("Banner").Stretched(3, 3, 3, 3);
+        bannerImage.Also<RawImageAspectFill>().Set(fill => (fill.rawImage, fill.imageRectTransform) = (bannerImage, bannerImage.RectTransform));
+        var frame = Plate(Role.Reward, Shapes.Plate).Sized(kBannerWidth, kBannerHeight).Holding(
+            bannerImage,
+            Plate(Role.Ink.WithAlpha(0.7f), Shapes.Disc).Sized(28).At(Align.BottomRight, -4, 4).Holding(Icon(Icons.Search, 18, Role.Paper)));
+        return Pressable(frame).Named("ShowBanner").OnPress(this, static p => p.Vui_ShowFullResBannerPressed());
+    }
+
+    // The whole picture over the screen, fading in across it; a press anywhere puts it away.
+    private RectTransform Poster()
+    {
+        fullResMaterial = new Material(Shader.FadeIn) { Name = "PassPoster" };
+        fullResMaterial.SetFloat(kFadeInProgress, 0);
+        fullResImage = Piece<RawImage>("Poster").Stretched().Set(image => (image.Material, image.HitTarget) = (fullResMaterial, false));
+        fullResImage.Also<RawImageAspectFill>().Set(fill => (fill.rawImage, fill.imageRectTransform) = (fullResImage, fullResImage.RectTransform));
+        exitFullResButtonZone = Block(Color.Clear).Named("ExitPoster").Stretched().Set(zone => zone.HitTarget = false);
+        var exit = Pressable(exitFullResButtonZone).OnPress(this, static p => p.Vui_ExitFullResBannerPressed());
+        return Group(fullResImage, exit).Named("PosterView").Stretched();
     }
 
     // The rewards tab's band: what premium adds, and the claim of everything reached.
@@ -76,7 +106,9 @@ public sealed partial class BattlePassPopup
     // The challenges tab's band: the level and its bar, and the claim of every completed challenge.
     private RectTransform ProgressBand()
     {
-        var bar = Meter(Role.Reward, out var fill).Tall(24).Wide(520).Holding(Number(TextSize.Small).Stretched().Outlined().As(out levelProgressText));
+        var bar = Meter(Role.Reward, out var fill).Tall(24).Wide(520).Holding(
+            Number(TextSize.Small).Stretched().Outlined().As(out levelProgressText),
+            Group().Named("UnderBar").Sized(10).At(Align.Bottom, 0, -kBarTipDrop));
         progressMeterFilament = fill;
         var inProgress = Row(Space.M, LevelDisc(out currentLevelText, Role.Reward), bar, LevelDisc(out nextLevelText, Role.Muted)).AsObject(out var going);
         var done = Row(Space.S, Icon(Icons.Trophy, 36, Role.Reward), Heading("BattlePass_SeasonComplete", TextSize.Subheading).Tinted(Role.Reward))
@@ -84,11 +116,42 @@ public sealed partial class BattlePassPopup
         (inProgressGO, maxCompletionGO) = (going, complete);
         var claimAll = ClaimAll("BattlePass_ClaimAllChallenges", static p => p.Vui_ClaimAllChallengesPressed(),
             out claimAllChallengesButton, out noClaimableChallengesTooltipButtonGO);
+        challengesClaimAllButton = claimAll.SceneObject;
         var band = Row(Space.M, Group(inProgress.At(Align.Left), done.At(Align.Left)).Wide(720).Tall(kBandHeight), Spacer(), claimAll)
             .Named("ProgressBand").Hidden();
         progressBarSection = band.SceneObject;
         autoClaimedTooltipAnchorTransform = bar.Transform;
         return band.RectTransform;
+    }
+
+    // The first visit of each tab: what the track holds and where its points come from; what the challenges give and what the bar counts.
+    private RectTransform Tips()
+    {
+        static ContextualTutorial.ContextualTutorialStep Step(Transform at, string key) => new() { position = at, message = key };
+        // Under the challenges tab and under the bar, so that the bubbles that speak of them leave them in sight.
+        var underTab = Group().Named("UnderChallengesTab").Sized(10).At(Align.Top, kTabTipX, -kTabTipDrop);
+        var underBar = autoClaimedTooltipAnchorTransform!.Find("UnderBar")!;
+        rewardsContextualTutorial = ContextualTutorial.Layout(
+            Step(rewardsScroll.Transform, "BattlePass_Tip_Track"), Step(underTab.Transform, "BattlePass_Tip_Points"));
+        challengesContextualTutorial = ContextualTutorial.Layout(
+            Step(challengesScroll!.Transform, "BattlePass_Tip_Challenges"), Step(underBar, "BattlePass_Tip_Bar"));
+        return Group(underTab, rewardsContextualTutorial, challengesContextualTutorial).Named("Tips").Stretched();
+    }
+
+    // Stars that leave a claimed challenge and land on the current level's disc, which swells as each one lands.
+    private FlyingIconsAnimation FlyingPoints()
+    {
+        var disc = currentLevelText!.Transform.Parent!;
+        var flight = Piece<FlyingIconsAnimation>().Stretched();
+        var icon = Icon(Icons.Star, 40, Role.Reward);
+        var shrink = icon.Also<ScaleEZSelfContainedAnimator>();
+        (shrink.startingScale, shrink.targetScale, shrink.playOnEnable) = (Vector3.One, new Vector3(0.5f), false);
+        var swell = disc.SceneObject.AddComponent<ScaleEZSelfContainedAnimator>();
+        (swell.startingScale, swell.targetScale, swell.playOnEnable, swell.duration) = (new Vector3(1.25f), Vector3.One, false, 0.2f);
+        (flight.flyingIconTemplate, flight.flyingIconDestination, flight.flyingIconDestinationAnimation) = (icon.SceneObject, disc, swell);
+        flight.flyingIconArrivalSound = null;
+        flyingIconsAnimation = flight;
+        return flight;
     }
 
     private static Image LevelDisc(out Text number, Color color) =>
@@ -189,7 +252,7 @@ public sealed partial class BattlePassPopup
             .Stretched().Hidden();
         maxBattlePassPointsView = maxed.SceneObject;
         var view = Group(scroll, toMonthly, toDaily).Named("Challenges").Stretched();
-        challengesTabView = view.SceneObject;
+        challengesView = view.SceneObject;
         return Group(view, maxed).Named("ChallengesTab");
     }
 }

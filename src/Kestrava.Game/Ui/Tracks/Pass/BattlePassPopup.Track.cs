@@ -91,6 +91,7 @@ public sealed partial class BattlePassPopup
         currentLevelBackScrollText?.Value = Passes.GetCurrentLevel().ToString(CultureInfo.CurrentCulture);
         InitializePurchaseSkipLevelButton();
         SetProgressionNewUIContent();
+        ShowTips(rewardsContextualTutorial, kRewardsTutorial);
         HideNothingToClaimTooltip();
     }
 
@@ -226,7 +227,7 @@ public sealed partial class BattlePassPopup
             allAccessInfoSection?.SetActive(!show);
         if (!challengesToggle.IsOn)
             return;
-        challengesTabView.SetActive(!show);
+        challengesView.SetActive(!show);
         maxBattlePassPointsView?.SetActive(show);
         if (!show)
             return;
@@ -319,6 +320,7 @@ public sealed partial class BattlePassPopup
             cachedActiveBattlePass?.ReturnFullResBannerTexture();
         heldFullResBanner = cachedActiveBattlePass?.TakeFullResBannerTexture();
         fullResImage?.Texture = heldFullResBanner;
+        fullResImage?.GetComponent<RawImageAspectFill>()?.DoAspectFill();
         fullResTransitionAnim = EZAnimateFloat.Do(0, 1, EasingType.Linear, fullResTransitionDuration, update: value => material.SetFloat(kFadeInProgress, value));
     }
 

@@ -24,7 +24,7 @@ public sealed partial class BattlePassPopup : FramedPopup
     [Authored] public Toggle rewardsToggle = null!;
     [Authored] public Toggle challengesToggle = null!;
     [Authored] public SceneObject rewardsView = null!;
-    [Authored] public SceneObject challengesTabView = null!;
+    [Authored] public SceneObject challengesView = null!;
     [Authored] public SceneObject? progressBarSection;
     [Authored] public SceneObject? allAccessInfoSection;
     [Authored] public SceneObject? exitBattlePassButtonGO;
@@ -129,7 +129,7 @@ public sealed partial class BattlePassPopup : FramedPopup
     public void OnToggleActivated(Toggle toggle)
     {
         bool challenges = toggle == challengesToggle;
-        challengesTabView.SetActive(challenges);
+        challengesView.SetActive(challenges);
         progressBarSection?.SetActive(challenges);
         rewardsView.SetActive(toggle == rewardsToggle);
         allAccessInfoSection?.SetActive(toggle == rewardsToggle);
@@ -205,6 +205,7 @@ public sealed partial class BattlePassPopup : FramedPopup
         heldBanner = cachedActiveBattlePass?.TakeBannerTexture();
         bannerImage?.SetObjectActive(heldBanner != null);
         bannerImage?.Texture = heldBanner;
+        bannerImage?.GetComponent<RawImageAspectFill>()?.DoAspectFill();
     }
 
     private void ReturnBanners()

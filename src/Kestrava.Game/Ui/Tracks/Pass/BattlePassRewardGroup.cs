@@ -41,9 +41,9 @@ public sealed partial class BattlePassRewardGroup : Behaviour
         rewardIndex = index;
         Fill(premiumRewardItem, premiumLoot);
         SetPremiumRewardLocked(lockPremium);
-        RefreshPremiumRewardUI(PremiumState(lockPremium));
+        RefreshPremiumRewardClaimState(lockPremium);
         Fill(freeRewardItem, freeLoot);
-        RefreshFreeRewardUI(FreeState());
+        RefreshFreeRewardClaimState();
         levelNumberText?.Value = index.ToString(System.Globalization.CultureInfo.CurrentCulture);
         RefreshLevelReached();
         claimRewardCallback = callback;
@@ -51,17 +51,32 @@ public sealed partial class BattlePassRewardGroup : Behaviour
 
     public void UpdateRewardsClaimState(bool lockPremium)
     {
-        RefreshPremiumRewardUI(PremiumState(lockPremium));
-        RefreshFreeRewardUI(FreeState());
+        RefreshPremiumRewardClaimState(lockPremium);
+        RefreshFreeRewardClaimState();
         RefreshLevelReached();
     }
 
     public void SetPremiumRewardLocked(bool locked)
     {
         lockedIconGO?.SetActive(locked);
-        RefreshPremiumRewardUI(locked ? RewardState.Locked : PremiumState(false));
+        if (locked)
+            RefreshPremiumRewardUI(RewardState.Locked);
+        else
+            RefreshPremiumRewardClaimState(false);
         RefreshLevelReached();
     }
+
+    /// <summary>
+    /// A claimed premium reward stays claimed; a reached one can be claimed, or, while its pass is <paramref name="locked"/>,
+    /// invites to the premium pass; one not reached waits, behind the lock when its pass is not active.
+    /// </summary>
+    public void RefreshPremiumRewardClaimState(bool locked) => RefreshPremiumRewardUI(
+        Passes.HasPremiumRewardBeenClaimed(rewardIndex) ? RewardState.Claimed
+        : IsReached ? locked ? RewardState.Attract : RewardState.Claimable
+        : locked ? RewardState.Locked : RewardState.Unclaimable);
+
+    public void RefreshFreeRewardClaimState() => RefreshFreeRewardUI(
+        Passes.HasFreeRewardBeenClaimed(rewardIndex) ? RewardState.Claimed : IsReached ? RewardState.Claimable : RewardState.Unclaimable);
 
     public Vector3 GetLevelNumberPosition() => (levelNumberText?.Transform ?? Transform).Position;
 
@@ -103,14 +118,6 @@ public sealed partial class BattlePassRewardGroup : Behaviour
     }
 
     private bool IsReached => Passes.GetBattlePassPoints() >= rewardIndex * PointsPerLevel;
-
-    private RewardState PremiumState(bool locked) =>
-        Passes.HasPremiumRewardBeenClaimed(rewardIndex) ? RewardState.Claimed
-        : IsReached ? locked ? RewardState.Attract : RewardState.Claimable
-        : locked ? RewardState.Locked : RewardState.Unclaimable;
-
-    private RewardState FreeState() =>
-        Passes.HasFreeRewardBeenClaimed(rewardIndex) ? RewardState.Claimed : IsReached ? RewardState.Claimable : RewardState.Unclaimable;
 
     private static void Fill(RewardItem? item, Loot? loot)
     {
