@@ -121,6 +121,8 @@ public sealed class ExchangeTests : ServerTestBed
         http.longestRetryWaitSeconds = longest;
         var wait = retryAfter == "date" ? DateTime.UtcNow.AddSeconds(2).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : retryAfter;
         AnswerWith("{}", status, $"Retry-After: {wait}");
+        // The wait runs from the refusal, so the least is measured from before it and the most from after it.
+        var sinceBeforeRefusal = System.Diagnostics.Stopwatch.StartNew();
         Send(new Probe());
         AnswerWith("{'data':7}");
 
@@ -128,9 +130,11 @@ public sealed class ExchangeTests : ServerTestBed
         Assert.True(Send(new PingRequest()).Succeeded());
         Assert.InRange(clock.Elapsed.TotalSeconds, 0, 0.5);
         Assert.Equal(7, Send(new Probe()).Number);
-        Assert.InRange(clock.Elapsed.TotalSeconds, least - 0.05, most);
+        Assert.True(sinceBeforeRefusal.Elapsed.TotalSeconds >= least - 0.05, $"Waited {sinceBeforeRefusal.Elapsed.TotalSeconds:0.000} s.");
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, most);
         Send(new Probe());
-        Assert.InRange(clock.Elapsed.TotalSeconds, least - 0.05, most + 0.5);
+        Assert.True(sinceBeforeRefusal.Elapsed.TotalSeconds >= least - 0.05);
+        Assert.InRange(clock.Elapsed.TotalSeconds, 0, most + 0.5);
     }
 
     [Fact]
