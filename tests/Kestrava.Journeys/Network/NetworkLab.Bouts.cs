@@ -58,6 +58,7 @@ public sealed partial class NetworkLab
                 if (seen == null)
                     continue;
                 Expect(lost == (seen.Winner == WinState.ONLINE_DISCONNECTED), $"the {name}'s fight ended {seen.Winner}");
+                Expect(seen.Replay == "", $"the {name}'s replay: {seen.Replay}");
             }
             if (host != null && guest != null)
                 Compare(folder, host, guest);
@@ -140,7 +141,8 @@ public sealed partial class NetworkLab
                 host.ReadFrame(frame, out var hostOwn, out var hostOther, out var hostChecksum);
                 guest.ReadFrame(frame, out var guestOwn, out var guestOther, out var guestChecksum);
                 if (hostChecksum != guestChecksum || hostOwn?.primaryButton != guestOther?.primaryButton || hostOther?.primaryButton != guestOwn?.primaryButton)
-                    return $"the recordings differ on frame {frame}";
+                    return $"the recordings differ on frame {frame} of {length}: the host's holds {hostOwn?.primaryButton}, "
+                        + $"{hostOther?.primaryButton} and checksum {hostChecksum}, the guest's {guestOther?.primaryButton}, {guestOwn?.primaryButton} and {guestChecksum}";
             }
             return null;
         }

@@ -15,8 +15,7 @@ public sealed partial class NetworkLab
     private const string kConnectionLine = "Connection: ";
     private const float kSideWaitSeconds = 100_000;
 
-    private readonly Dictionary<int, int> checksums = [];
-    private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
+    private readonly ReplayWatch match = new();
     private readonly List<int> rollbacks = [];
     private int rollbackFrames;
     private int lastFrame;
@@ -57,7 +56,9 @@ public sealed partial class NetworkLab
         Console.WriteLine("Back in the lobby.");
         var replay = Path.Combine(folder, $"replay{side}.rply");
         File.Copy(FightReplayUtil.GetReplayPath(FightReplayUtil.kDefaultReplayFileName), replay, overwrite: true);
-        seen.Write(folder, side, checksums);
+        // The player then watches their recording of the fight from the lobby.
+        seen = seen with { Replay = ReplayWatch.Disagreement(game, match, seen.LastConfirmed, seen.Winner) ?? "" };
+        seen.Write(folder, side, match.Checksums);
     }
 
     /// <summary>
@@ -134,7 +135,7 @@ public sealed partial class NetworkLab
         }
         brawler.LetGo();
         return new Seen(default, WinState.NO_WINNER_YET, "", lastConfirmed + offset, simulatedFrames, shown, [.. rollbacks], stalls,
-            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average());
+            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average(), "");
     }
 
     // A fight that lost its opponent ends on the spot; any other once its last blow has landed.
@@ -162,8 +163,7 @@ public sealed partial class NetworkLab
         else
             EndRollback();
         lastFrame = frame;
-        Fight.SaveGameState(saved, out _, out var checksum);
-        checksums[frame] = checksum;
+        match.Note();
     }
 
     private void EndRollback()
@@ -185,17 +185,17 @@ public sealed partial class NetworkLab
         return gateway;
     }
 
-    /// <summary>What one side saw of its fight.</summary>
+    /// <summary>What one side saw of its fight; <c>Replay</c> says what differed between the fight and its replay, empty when nothing did.</summary>
     internal sealed record Seen(
         SyncFightManager.ConnectionMode Mode, WinState Winner, string NetInfo, int LastConfirmed, long Simulated, long Shown,
-        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs)
+        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs, string Replay)
     {
-        public void Write(string folder, int side, Dictionary<int, int> checksums)
+        public void Write(string folder, int side, IReadOnlyDictionary<int, int> checksums)
         {
             File.WriteAllLines(Path.Combine(folder, $"seen{side}.txt"),
             [
                 $"{Mode}", $"{Winner}", NetInfo, $"{LastConfirmed}", $"{Simulated}", $"{Shown}", string.Join(' ', Rollbacks), $"{Stalls}",
-                $"{LongestStallSeconds}", $"{MeanPingMs}",
+                $"{LongestStallSeconds}", $"{MeanPingMs}", Replay,
             ]);
             File.WriteAllLines(Path.Combine(folder, $"checksums{side}.txt"),
                 checksums.Where(pair => pair.Key <= LastConfirmed).Select(pair => $"{pair.Key} {pair.Value}"));
@@ -209,7 +209,7 @@ public sealed partial class NetworkLab
             var lines = File.ReadAllLines(file);
             return new(Enum.Parse<SyncFightManager.ConnectionMode>(lines[0]), Enum.Parse<WinState>(lines[1]), lines[2], int.Parse(lines[3]),
                 long.Parse(lines[4]), long.Parse(lines[5]), [.. lines[6].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)],
-                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]));
+                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]), lines.ElementAtOrDefault(10) ?? "");
         }
 
         public static Dictionary<int, int> Checksums(string folder, int side) =>

@@ -1,0 +1,98 @@
+namespace Kestrava.Journeys.Versus;
+
+/// <summary>
+/// The state of every frame of a fight as it was played, and then of the recording that the game made of it as it is
+/// watched: the two must agree on every frame up to the last confirmed one and the decision.
+/// </summary>
+internal sealed class ReplayWatch
+{
+    private const int kWholeStatesKept = 8;
+    private const float kLongestReplay = 600;
+
+    private readonly Dictionary<int, int> checksums = [];
+    private readonly Dictionary<int, byte[]> states = [];
+    private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
+    private int decidedOnFrame = int.MaxValue;
+
+    /// <summary>Each frame's checksum after its fight phase; a frame simulated again overwrites what its guess left.</summary>
+    public IReadOnlyDictionary<int, int> Checksums => checksums;
+
+    private static FightController Fight => FightController.I;
+
+    /// <summary>Notes the frame that the fight has just stepped into; called on each frame's fight event.</summary>
+    public void Note()
+    {
+        var frame = Fight.simulatedFrameCounter;
+        Fight.SaveGameState(saved, out var size, out var checksum);
+        checksums[frame] = checksum;
+        if (frame <= kWholeStatesKept)
+            states[frame] = saved[..size];
+        if (Fight.GetWinState() != WinState.NO_WINNER_YET)
+            decidedOnFrame = Math.Min(decidedOnFrame, frame);
+    }
+
+    /// <summary>
+    /// Watches the player's own recording of the fight that <paramref name="played"/> noted, from a screen outside the fight,
+    /// to <paramref name="lastConfirmed"/>; gives what differs, or null.
+    /// </summary>
+    public static string? Disagreement(Playtest game, ReplayWatch played, int lastConfirmed, WinState winner)
+    {
+        var watched = new ReplayWatch();
+        if (!Managers.Get<MatchManager>().StartReplay(FightReplayUtil.kDefaultReplayFileName))
+            return "the recording cannot be read";
+        game.WaitUntil(() => FightController.Exists() && Fight.GetPlayerTeam() is not null, VersusByCode.kLongWaitSeconds);
+        void Note(object? frameEvent) => watched.Note();
+        Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), Note);
+        try
+        {
+            var deadline = Time.UnscaledNow + kLongestReplay;
+            game.WaitUntil(() => watched.checksums.ContainsKey(lastConfirmed) || watched.decidedOnFrame < lastConfirmed && Fight.GetFightState() >= FightState.WINPOSE_IDLE
+                || !FightController.Exists() || Time.UnscaledNow > deadline, kLongestReplay + 60);
+        }
+        finally
+        {
+            Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), Note);
+        }
+        var watchedWinner = FightController.Exists() ? Fight.GetWinState() : WinState.NO_WINNER_YET;
+        // Leaves the replay by its results, as a player would.
+        game.WaitUntil(() => !FightController.Exists() || Playtest.Pressable("Continue") != null, VersusByCode.kLongWaitSeconds);
+        if (FightController.Exists())
+            game.Watch(VersusByCode.kSettleSeconds).Press("Continue");
+        game.WaitUntil(() => !FightController.Exists(), VersusByCode.kLongWaitSeconds);
+
+        // The outro runs by the wall's clock, so the frames after the decision are not compared.
+        var compared = played.checksums.Keys.Where(frame => frame <= Math.Min(lastConfirmed, watched.decidedOnFrame)).Order().ToList();
+        var differing = compared.Where(frame => !watched.checksums.TryGetValue(frame, out var checksum) || checksum != played.checksums[frame]).ToList();
+        if (differing.Count > 0)
+            return $"the replay differs from the fight on {differing.Count} of {compared.Count} frames, first on frame {differing[0]}: {Differences(played, watched, differing[0])}";
+        if (compared.Count < 2)
+            return $"only {compared.Count} frames of the replay were compared";
+        var lostConnection = winner is WinState.ONLINE_DISCONNECTED;
+        if (!lostConnection && watchedWinner != winner)
+            return $"the fight ended {winner} and its replay {watchedWinner}";
+        Console.WriteLine($"The replay met all {compared.Count} frames of the fight up to frame {compared[^1]} and ended {watchedWinner}.");
+        return null;
+    }
+
+    private static string Differences(ReplayWatch played, ReplayWatch watched, int frame)
+    {
+        if (!played.states.TryGetValue(frame, out var first) || !watched.states.TryGetValue(frame, out var second))
+            return "no whole state was kept";
+        var said = new List<string>();
+        void Hear(LogEntry entry) => said.Add(entry.Message);
+        Log.Written += Hear;
+        try
+        {
+            GameStateComparator.DescribeDifferences(new BinaryReader(new MemoryStream(first)), new BinaryReader(new MemoryStream(second)));
+        }
+        catch (EndOfStreamException)
+        {
+            said.Add("(one state ends early)");
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        return string.Join(" | ", said.Take(40));
+    }
+}
