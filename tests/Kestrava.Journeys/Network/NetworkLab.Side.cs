@@ -135,7 +135,7 @@ public sealed partial class NetworkLab
         }
         brawler.LetGo();
         return new Seen(default, WinState.NO_WINNER_YET, "", lastConfirmed + offset, simulatedFrames, shown, [.. rollbacks], stalls,
-            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average(), "");
+            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average(), match.DecidedOnFrame, "");
     }
 
     // A fight that lost its opponent ends on the spot; any other once its last blow has landed.
@@ -188,14 +188,14 @@ public sealed partial class NetworkLab
     /// <summary>What one side saw of its fight; <c>Replay</c> says what differed between the fight and its replay, empty when nothing did.</summary>
     internal sealed record Seen(
         SyncFightManager.ConnectionMode Mode, WinState Winner, string NetInfo, int LastConfirmed, long Simulated, long Shown,
-        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs, string Replay)
+        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs, int DecidedOnFrame, string Replay)
     {
         public void Write(string folder, int side, IReadOnlyDictionary<int, int> checksums)
         {
             File.WriteAllLines(Path.Combine(folder, $"seen{side}.txt"),
             [
                 $"{Mode}", $"{Winner}", NetInfo, $"{LastConfirmed}", $"{Simulated}", $"{Shown}", string.Join(' ', Rollbacks), $"{Stalls}",
-                $"{LongestStallSeconds}", $"{MeanPingMs}", Replay,
+                $"{LongestStallSeconds}", $"{MeanPingMs}", $"{DecidedOnFrame}", Replay,
             ]);
             File.WriteAllLines(Path.Combine(folder, $"checksums{side}.txt"),
                 checksums.Where(pair => pair.Key <= LastConfirmed).Select(pair => $"{pair.Key} {pair.Value}"));
@@ -209,7 +209,7 @@ public sealed partial class NetworkLab
             var lines = File.ReadAllLines(file);
             return new(Enum.Parse<SyncFightManager.ConnectionMode>(lines[0]), Enum.Parse<WinState>(lines[1]), lines[2], int.Parse(lines[3]),
                 long.Parse(lines[4]), long.Parse(lines[5]), [.. lines[6].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)],
-                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]), lines.ElementAtOrDefault(10) ?? "");
+                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]), int.Parse(lines[10]), lines.ElementAtOrDefault(11) ?? "");
         }
 
         public static Dictionary<int, int> Checksums(string folder, int side) =>

@@ -11,11 +11,17 @@ internal sealed class ReplayWatch
 
     private readonly Dictionary<int, int> checksums = [];
     private readonly Dictionary<int, byte[]> states = [];
+    private readonly Dictionary<int, bool> decided = [];
     private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
-    private int decidedOnFrame = int.MaxValue;
 
     /// <summary>Each frame's checksum after its fight phase; a frame simulated again overwrites what its guess left.</summary>
     public IReadOnlyDictionary<int, int> Checksums => checksums;
+
+    /// <summary>
+    /// The first frame that begins with the fight decided, as the fight finally went. The recording is closed a moment after
+    /// the decision, by the wall's clock, so a recording is held to the frames before it.
+    /// </summary>
+    public int DecidedOnFrame => decided.Where(frame => frame.Value).Select(frame => frame.Key).DefaultIfEmpty(int.MaxValue).Min();
 
     private static FightController Fight => FightController.I;
 
@@ -27,8 +33,7 @@ internal sealed class ReplayWatch
         checksums[frame] = checksum;
         if (frame <= kWholeStatesKept)
             states[frame] = saved[..size];
-        if (Fight.GetWinState() != WinState.NO_WINNER_YET)
-            decidedOnFrame = Math.Min(decidedOnFrame, frame);
+        decided[frame] = Fight.GetWinState() != WinState.NO_WINNER_YET;
     }
 
     /// <summary>
@@ -46,7 +51,7 @@ internal sealed class ReplayWatch
         try
         {
             var deadline = Time.UnscaledNow + kLongestReplay;
-            game.WaitUntil(() => watched.checksums.ContainsKey(lastConfirmed) || watched.decidedOnFrame < lastConfirmed && Fight.GetFightState() >= FightState.WINPOSE_IDLE
+            game.WaitUntil(() => watched.checksums.ContainsKey(lastConfirmed) || watched.DecidedOnFrame < lastConfirmed && Fight.GetFightState() >= FightState.WINPOSE_IDLE
                 || !FightController.Exists() || Time.UnscaledNow > deadline, kLongestReplay + 60);
         }
         finally
@@ -60,8 +65,9 @@ internal sealed class ReplayWatch
             game.Watch(VersusByCode.kSettleSeconds).Press("Continue");
         game.WaitUntil(() => !FightController.Exists(), VersusByCode.kLongWaitSeconds);
 
-        // The outro runs by the wall's clock, so the frames after the decision are not compared.
-        var compared = played.checksums.Keys.Where(frame => frame <= Math.Min(lastConfirmed, watched.decidedOnFrame)).Order().ToList();
+        // The outro runs by the wall's clock, so the frames from the decision on are not compared.
+        var end = Math.Min(lastConfirmed + 1, Math.Min(played.DecidedOnFrame, watched.DecidedOnFrame));
+        var compared = played.checksums.Keys.Where(frame => frame < end).Order().ToList();
         var differing = compared.Where(frame => !watched.checksums.TryGetValue(frame, out var checksum) || checksum != played.checksums[frame]).ToList();
         if (differing.Count > 0)
             return $"the replay differs from the fight on {differing.Count} of {compared.Count} frames, first on frame {differing[0]}: {Differences(played, watched, differing[0])}";
