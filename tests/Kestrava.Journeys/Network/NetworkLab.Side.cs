@@ -32,6 +32,8 @@ public sealed partial class NetworkLab
         using var silentGateway = KeepToTheLab();
 
         Meet(game, side, folder);
+        // Every frame of the fight is noted, for its replay, from the first.
+        Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteForTheReplay);
         // The network information stands under the timer from the fight's start, and its connection line fades after the intro.
         var netInfo = "none";
         game.WaitUntil(() =>
@@ -46,6 +48,7 @@ public sealed partial class NetworkLab
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteFrame);
         var seen = FightItOut(game, new Brawler(seed + side));
         Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteFrame);
+        Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteForTheReplay);
         seen = seen with { NetInfo = netInfo, Mode = SyncFights.GetConnectionMode(), Winner = Fight.GetWinState() };
 
         Console.WriteLine($"The fight ended {seen.Winner} through {seen.Mode}.");
@@ -163,8 +166,9 @@ public sealed partial class NetworkLab
         else
             EndRollback();
         lastFrame = frame;
-        match.Note();
     }
+
+    private void NoteForTheReplay(object? frameEvent) => match.Note();
 
     private void EndRollback()
     {
