@@ -2,7 +2,9 @@
 # Plays versus between two games over the laboratory's own network (see net.sh), as root, and prints its figures.
 #   tests/Network/lab.sh            the short set: one fight direct, one through the server, one through a cut of 2 s
 #   tests/Network/lab.sh --full     the long set: 35 fights at three link qualities, with every fault
-# KESTRAVA_LAB_LANES sets how many fights run at once (1), KESTRAVA_LAB_SEED the seed of the brawlers' habits.
+# KESTRAVA_LAB_LANES sets how many fights run at once (1), KESTRAVA_LAB_SEED the seed of the brawlers' habits,
+# KESTRAVA_LAB_MINUTES the time after which no fight starts, and KESTRAVA_LAB_BOUTS (as in 4,9) plays only those fights of the
+# long set.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/../.."
 source scripts/setup.sh

@@ -58,6 +58,7 @@ public sealed partial class NetworkLab
                 if (seen == null)
                     continue;
                 Expect(lost == (seen.Winner == WinState.ONLINE_DISCONNECTED), $"the {name}'s fight ended {seen.Winner}");
+                Expect(seen.Replay == "", $"the {name}'s replay: {seen.Replay}");
             }
             if (host != null && guest != null)
                 Compare(folder, host, guest);
@@ -94,7 +95,9 @@ public sealed partial class NetworkLab
             var shown = $"Connection: {(host.Mode == SyncFightManager.ConnectionMode.DirectConnection ? "Direct" : "Relay")}";
             Expect(host.NetInfo == shown && guest.NetInfo == shown, $"the fight showed '{host.NetInfo}' and '{guest.NetInfo}' for {host.Mode}");
             Expect(host.Winner == guest.Winner, $"the host saw {host.Winner} and the guest {guest.Winner}");
-            if (ReplayDisagreement(folder, Math.Min(host.LastConfirmed, guest.LastConfirmed)) is { } disagreement)
+            // The recording is closed a moment after the decision, by the wall's clock: the recordings are compared before it.
+            var last = Math.Min(Math.Min(host.LastConfirmed, guest.LastConfirmed), Math.Min(host.DecidedOnFrame, guest.DecidedOnFrame) - 1);
+            if (ReplayDisagreement(folder, last) is { } disagreement)
                 Failures.Add(disagreement);
         }
 
@@ -112,9 +115,9 @@ public sealed partial class NetworkLab
 
     /// <summary>
     /// Each recording is made from its player's side: its own team and inputs come first. The two must tell the same fight,
-    /// frame by frame up to the last frame that both confirmed, with the sides swapped.
+    /// frame by frame up to <paramref name="lastCompared"/>, with the sides swapped.
     /// </summary>
-    private static string? ReplayDisagreement(string folder, int lastConfirmed)
+    private static string? ReplayDisagreement(string folder, int lastCompared)
     {
         const int kOutroFrames = 600;
         var names = new[] { VersusByCode.kHost, VersusByCode.kGuest }.Select(side =>
@@ -128,9 +131,7 @@ public sealed partial class NetworkLab
         {
             if (!host.IsValid() || !guest.IsValid() || !host.ContainsChecksums() || !guest.ContainsChecksums())
                 return "a recording is unreadable or holds no checksums";
-            // Each side stops recording when it leaves the fight, some frames of the outro apart, and the outro runs by the wall's
-            // clock: the recordings are held to the frames that both sides confirmed.
-            var length = Math.Min(lastConfirmed, Math.Min(host.GetReplayLengthInFrames(), guest.GetReplayLengthInFrames()));
+            var length = Math.Min(lastCompared, Math.Min(host.GetReplayLengthInFrames(), guest.GetReplayLengthInFrames()));
             if (host.GetRandomSeed() != guest.GetRandomSeed() || Math.Abs(host.GetReplayLengthInFrames() - guest.GetReplayLengthInFrames()) > kOutroFrames)
                 return $"the recordings differ in seed or length ({host.GetReplayLengthInFrames()} and {guest.GetReplayLengthInFrames()} frames)";
             if (host.GetPlayerNumber() == guest.GetPlayerNumber())
@@ -140,7 +141,8 @@ public sealed partial class NetworkLab
                 host.ReadFrame(frame, out var hostOwn, out var hostOther, out var hostChecksum);
                 guest.ReadFrame(frame, out var guestOwn, out var guestOther, out var guestChecksum);
                 if (hostChecksum != guestChecksum || hostOwn?.primaryButton != guestOther?.primaryButton || hostOther?.primaryButton != guestOwn?.primaryButton)
-                    return $"the recordings differ on frame {frame}";
+                    return $"the recordings differ on frame {frame} of {length}: the host's holds {hostOwn?.primaryButton}, "
+                        + $"{hostOther?.primaryButton} and checksum {hostChecksum}, the guest's {guestOther?.primaryButton}, {guestOwn?.primaryButton} and {guestChecksum}";
             }
             return null;
         }

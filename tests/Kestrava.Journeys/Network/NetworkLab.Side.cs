@@ -15,8 +15,7 @@ public sealed partial class NetworkLab
     private const string kConnectionLine = "Connection: ";
     private const float kSideWaitSeconds = 100_000;
 
-    private readonly Dictionary<int, int> checksums = [];
-    private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
+    private readonly ReplayWatch match = new();
     private readonly List<int> rollbacks = [];
     private int rollbackFrames;
     private int lastFrame;
@@ -33,6 +32,8 @@ public sealed partial class NetworkLab
         using var silentGateway = KeepToTheLab();
 
         Meet(game, side, folder);
+        // Every frame of the fight is noted, for its replay, from the first.
+        Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteForTheReplay);
         // The network information stands under the timer from the fight's start, and its connection line fades after the intro.
         var netInfo = "none";
         game.WaitUntil(() =>
@@ -47,6 +48,7 @@ public sealed partial class NetworkLab
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteFrame);
         var seen = FightItOut(game, new Brawler(seed + side));
         Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteFrame);
+        Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteForTheReplay);
         seen = seen with { NetInfo = netInfo, Mode = SyncFights.GetConnectionMode(), Winner = Fight.GetWinState() };
 
         Console.WriteLine($"The fight ended {seen.Winner} through {seen.Mode}.");
@@ -57,7 +59,9 @@ public sealed partial class NetworkLab
         Console.WriteLine("Back in the lobby.");
         var replay = Path.Combine(folder, $"replay{side}.rply");
         File.Copy(FightReplayUtil.GetReplayPath(FightReplayUtil.kDefaultReplayFileName), replay, overwrite: true);
-        seen.Write(folder, side, checksums);
+        // The player then watches their recording of the fight from the lobby.
+        seen = seen with { Replay = ReplayWatch.Disagreement(game, match, seen.LastConfirmed, seen.Winner) ?? "" };
+        seen.Write(folder, side, match.Checksums);
     }
 
     /// <summary>
@@ -134,7 +138,7 @@ public sealed partial class NetworkLab
         }
         brawler.LetGo();
         return new Seen(default, WinState.NO_WINNER_YET, "", lastConfirmed + offset, simulatedFrames, shown, [.. rollbacks], stalls,
-            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average());
+            longestStall * game.Host.FrameSeconds, pings.Count == 0 ? -1 : pings.Average(), match.DecidedOnFrame, "");
     }
 
     // A fight that lost its opponent ends on the spot; any other once its last blow has landed.
@@ -162,9 +166,9 @@ public sealed partial class NetworkLab
         else
             EndRollback();
         lastFrame = frame;
-        Fight.SaveGameState(saved, out _, out var checksum);
-        checksums[frame] = checksum;
     }
+
+    private void NoteForTheReplay(object? frameEvent) => match.Note();
 
     private void EndRollback()
     {
@@ -185,17 +189,17 @@ public sealed partial class NetworkLab
         return gateway;
     }
 
-    /// <summary>What one side saw of its fight.</summary>
+    /// <summary>What one side saw of its fight; <c>Replay</c> says what differed between the fight and its replay, empty when nothing did.</summary>
     internal sealed record Seen(
         SyncFightManager.ConnectionMode Mode, WinState Winner, string NetInfo, int LastConfirmed, long Simulated, long Shown,
-        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs)
+        int[] Rollbacks, int Stalls, float LongestStallSeconds, double MeanPingMs, int DecidedOnFrame, string Replay)
     {
-        public void Write(string folder, int side, Dictionary<int, int> checksums)
+        public void Write(string folder, int side, IReadOnlyDictionary<int, int> checksums)
         {
             File.WriteAllLines(Path.Combine(folder, $"seen{side}.txt"),
             [
                 $"{Mode}", $"{Winner}", NetInfo, $"{LastConfirmed}", $"{Simulated}", $"{Shown}", string.Join(' ', Rollbacks), $"{Stalls}",
-                $"{LongestStallSeconds}", $"{MeanPingMs}",
+                $"{LongestStallSeconds}", $"{MeanPingMs}", $"{DecidedOnFrame}", Replay,
             ]);
             File.WriteAllLines(Path.Combine(folder, $"checksums{side}.txt"),
                 checksums.Where(pair => pair.Key <= LastConfirmed).Select(pair => $"{pair.Key} {pair.Value}"));
@@ -209,7 +213,7 @@ public sealed partial class NetworkLab
             var lines = File.ReadAllLines(file);
             return new(Enum.Parse<SyncFightManager.ConnectionMode>(lines[0]), Enum.Parse<WinState>(lines[1]), lines[2], int.Parse(lines[3]),
                 long.Parse(lines[4]), long.Parse(lines[5]), [.. lines[6].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)],
-                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]));
+                int.Parse(lines[7]), float.Parse(lines[8]), double.Parse(lines[9]), int.Parse(lines[10]), lines.ElementAtOrDefault(11) ?? "");
         }
 
         public static Dictionary<int, int> Checksums(string folder, int side) =>

@@ -23,6 +23,7 @@ public sealed partial class NetworkLab : Journey
     private const string kLanesVariable = "KESTRAVA_LAB_LANES";
     private const string kPrefixVariable = "KESTRAVA_LAB_PREFIX";
     private const string kMinutesVariable = "KESTRAVA_LAB_MINUTES";
+    private const string kBoutsVariable = "KESTRAVA_LAB_BOUTS";
     private static readonly TimeSpan kFightPatience = TimeSpan.FromMinutes(6);
     private static readonly TimeSpan kSidePatience = TimeSpan.FromMinutes(12);
     private static readonly TimeSpan kMostBehind = TimeSpan.FromMilliseconds(250);
@@ -42,6 +43,12 @@ public sealed partial class NetworkLab : Journey
         game.Expect("was completely missing");
         var full = Environment.GetEnvironmentVariable(kSetVariable) == "full";
         var bouts = full ? Bout.FullSet : Bout.ShortSet;
+        // Some bouts of the long set, by their numbers, to play again what a run found.
+        if (Environment.GetEnvironmentVariable(kBoutsVariable) is { Length: > 0 } chosen)
+        {
+            var numbers = chosen.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToHashSet();
+            bouts = [.. Bout.FullSet.Where(bout => numbers.Contains(bout.Number))];
+        }
         var seed = Setting(kSeedVariable, Environment.TickCount & 0xFFFF);
         var lanes = Math.Clamp(Setting(kLanesVariable, 1), 1, 8);
         var prefix = Environment.GetEnvironmentVariable(kPrefixVariable) ?? $"kvlab{Environment.ProcessId}";

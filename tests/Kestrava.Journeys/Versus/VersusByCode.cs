@@ -232,10 +232,11 @@ public sealed class VersusByCode : Journey
     }
 
     /// <summary>Signs in as a new guest and meets the other side in a private room: the host opens it, the guest types its code.</summary>
-    internal static void MeetByCode(Playtest game, bool isHost, string folder, bool pictured)
+    internal static void MeetByCode(Playtest game, bool isHost, string folder, bool pictured, Action? inLobby = null)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
         game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(1);
+        inLobby?.Invoke();
         game.Press("Private").Press(isHost ? "Host" : "Join");
         var codeFile = Path.Combine(folder, kCodeFile);
         if (isHost)

@@ -59,8 +59,10 @@ public partial class Character
     public bool IsAdvancedComboUnlocked() => IsLentOrBought(SkillTreeNodeType.AdvancedCombo);
     public bool IsAdvancedJuggleUnlocked() => IsLentOrBought(SkillTreeNodeType.AdvancedJuggle);
 
+    /// <summary>Versus rules leave the upgrade out, in the replay of a versus fight as in the fight itself.</summary>
     public bool IsChargeUpgradeUnlocked() =>
         variantData != null && Managers.Get<MatchManager>()?.gameType != GameType.SyncPvp && !KVManagers.DebugSettings.forcePvpRules
+        && !(FightController.Exists() && FightController.I.IsSyncFight())
         && variantData.IsChargeUpgradeUnlocked(skillTreeData, currentSkillTree);
 
     public bool IsSignatureAbilityUnlocked() =>

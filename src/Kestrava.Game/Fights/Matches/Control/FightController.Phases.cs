@@ -173,7 +173,8 @@ public sealed partial class FightController
 
     private void TimeOut()
     {
-        winState = Matches.gameType == GameType.SyncPvp ? DecideByLife() : WinState.P2_WIN_TIMEOUT;
+        // A versus fight, and its replay, goes to the side with more life left.
+        winState = IsSyncFight() ? DecideByLife() : WinState.P2_WIN_TIMEOUT;
         RecordMazeFightStats(p1TeamKO: true, updateP2Team: true);
         SetFightState(FightState.KO_SLOWDOWN);
         lastInProgressFrameNumber = simulatedFrameCounter;

@@ -23,6 +23,14 @@ public sealed partial class FightController
     /// <summary>The inputs that the last frame gave each side, as the recorder writes them.</summary>
     public (ZInput? P1, ZInput? P2) GetRecordedInputs() => (p1RecordInput, p2RecordInput);
 
+    /// <summary>Plays the recording, if any, by the rules of the fight that it recorded.</summary>
+    internal void TakeReplay(FightReplay? replay)
+    {
+        fightReplay = replay;
+        isVersusReplay = replay?.IsVersusFight() == true;
+        isCompetitiveReplay = replay?.IsCompetitiveVersusFight() == true;
+    }
+
     public void FightRecorderCleanUp()
     {
         RecordFrame(forced: true);

@@ -136,9 +136,7 @@ public sealed partial class FightController
         fightTutorial = null;
         paletteShiftStates.Clear();
         latestSaveStateFrame = kNoFrame;
-        fightReplay = IsReplay() ? Matches.GetActiveFightReplay() : null;
-        isVersusReplay = fightReplay?.IsVersusFight() == true;
-        isCompetitiveReplay = fightReplay?.IsCompetitiveVersusFight() == true;
+        TakeReplay(IsReplay() ? Matches.GetActiveFightReplay() : null);
     }
 
     private int SeedRandomizers()
