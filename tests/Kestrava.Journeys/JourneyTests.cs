@@ -14,7 +14,6 @@ public sealed class JourneyTests
     internal static readonly Dictionary<string, string> kLeftOut = new()
     {
         ["Relics"] = "in the suite, its second run finds 2,025 coins more after the restart than the first run saw before it quit (31,500 against 33,525); it passes alone",
-        ["Events"] = "passes alone, but its first run (a daily event, the prize fights and a rift attack) was killed at the eight minutes a run may take on a machine under heavy load",
     };
 
     /// <summary>Journeys that need more than a process of their own, and that their own script plays.</summary>

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
-/// The daily event and the prize fights from the hub: a fight of the daily act, then prize fights against other players'
-/// teams that build a streak, a loss and the streak's restore, the rewards and the rankings. After each spend or score the
-/// game's figures are held to a fresh fetch from the server.
+/// The daily event and the prize fights from the hub: a fight of the daily act (<see cref="PlayDailyEvent"/>), and prize
+/// fights against other players' teams that build a streak, a loss and the streak's restore, the rewards and the rankings.
+/// After each spend or score the game's figures are held to a fresh fetch from the server.
 /// </summary>
 public static class PrizeSteps
 {
@@ -15,13 +15,10 @@ public static class PrizeSteps
     private static Profile Player => Managers.Get<Profile>();
     private static EventsManager Events => Managers.Get<EventsManager>();
 
-    public static void Play(Playtest game)
-    {
-        PlayDailyEvent(game);
-        PlayPrizeFights(game);
-    }
+    public static void Play(Playtest game) => PlayPrizeFights(game);
 
-    private static void PlayDailyEvent(Playtest game)
+    /// <summary>A fight of the daily event's act, entered with a ticket, from the hub back to the hub.</summary>
+    public static void PlayDailyEvent(Playtest game)
     {
         game.Press("Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2).Screenshot("daily-events");
         CloseTip(game);

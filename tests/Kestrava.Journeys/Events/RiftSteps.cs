@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
@@ -11,6 +13,9 @@ public static class RiftSteps
     private static Profile Player => Managers.Get<Profile>();
 
     private static RiftBattleManager Rifts => Managers.Get<RiftBattleManager>();
+
+    /// <summary>The player's rating as the lobby last held it.</summary>
+    public static int Rating => Rifts.currentBattleState!.GetUserRating();
 
     public static void Play(Playtest game)
     {
@@ -30,7 +35,7 @@ public static class RiftSteps
         game.WeakenPopulation().Press("Free refresh").WaitForText("for free every").Watch(1).Screenshot("rift-refresh").Press("Claim").Watch(2);
         AgreesWithServer(game, "the free refresh");
 
-        game.Press("Tap to attack").WaitForText("Rift Battle").Watch(1).Screenshot("rift-start");
+        game.Press("Click to attack").WaitForText("Rift Battle").Watch(1).Screenshot("rift-start");
         int tickets = Player.battleTicketsFree;
         game.Press("Battle").WaitForText("Battle under way").Watch(1).Screenshot("rift-lobby-battle");
         Assert.Equal(tickets - 1, Player.battleTicketsFree);
@@ -49,6 +54,18 @@ public static class RiftSteps
 
         game.Press("History").WaitForText("Defense History").Watch(1).Screenshot("rift-defence-history").Stroke(Key.Escape).Watch(1);
         game.Press("Home").WaitForScreen("Splash").Watch(1);
+    }
+
+    /// <summary>After a restart, the rift lobby shows the rating that was left and agrees with a fresh fetch.</summary>
+    public static void SeeTheRatingLeft(Playtest game, int rating)
+    {
+        game.Press("Rift Battles").WaitForScreen("BattleLobby", 60).WaitUntil(() => Rifts.currentBattleState is not null, 60, "the rift state").Watch(2)
+            .Screenshot("rift-lobby-after-restart");
+        var lobby = Scenes.Find<BattleLobbyScreen>(includeInactive: true)!;
+        Assert.Equal(rating, Rating);
+        Assert.Equal(rating.ToString("N0", CultureInfo.CurrentCulture), lobby.playerVaultRating.Value);
+        AgreesWithServer(game, "the restart");
+        game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
     }
 
     /// <summary>Drags the first fighters of the bench onto the node's team and confirms it.</summary>
