@@ -15,7 +15,15 @@ public static class PrizeSteps
     private static Profile Player => Managers.Get<Profile>();
     private static EventsManager Events => Managers.Get<EventsManager>();
 
-    public static void Play(Playtest game) => PlayPrizeFights(game);
+
+    /// <summary>Everything in one start: the daily event, the prize fights to a lost streak, and its restore on coming back.</summary>
+    public static void Play(Playtest game)
+    {
+        PlayDailyEvent(game);
+        PlayToALostStreak(game);
+        game.Press("Cancel").Watch(2).Press("Home").WaitForScreen("Splash", 60).Watch(2);
+        RestoreTheStreak(game);
+    }
 
     /// <summary>A fight of the daily event's act, entered with a ticket, from the hub back to the hub.</summary>
     public static void PlayDailyEvent(Playtest game)
@@ -35,7 +43,11 @@ public static class PrizeSteps
         game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 
-    private static void PlayPrizeFights(Playtest game)
+    /// <summary>
+    /// From the hub, the defence team is set and prize fights are fought to a streak of two and then lost, which leaves the
+    /// lobby offering the streak's restore.
+    /// </summary>
+    public static void PlayToALostStreak(Playtest game)
     {
         game.Press("Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2).Screenshot("prize-fights-select");
         CloseTip(game);
@@ -57,6 +69,17 @@ public static class PrizeSteps
         Assert.Equal(2, Events.currentEvent!.GetWinStreak());
         PlayPrizeFight(game, toWin: false, "prize-loss");
         game.WaitForText("Restore it").Watch(1).Screenshot("prize-restore-free");
+    }
+
+    /// <summary>
+    /// After a restart, the lobby offers the lost streak's restore again, free the first time; then the rankings, the rewards,
+    /// new opponents and the defence team's points, back to the hub.
+    /// </summary>
+    public static void RestoreTheStreak(Playtest game)
+    {
+        game.Press("Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2).Press("Play");
+        game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Restore it", 60).Watch(1).Screenshot("prize-restore-after-restart");
+        Assert.Equal(0, Events.currentEvent!.GetWinStreak());
         game.Press("Claim").Watch(2);
         game.WaitUntil(() => Events.currentEvent!.GetWinStreak() == 2, 30, "the restored streak").Screenshot("prize-restored");
         EventAgreesWithServer(game, "the free restore");
