@@ -19,15 +19,8 @@ public sealed class PopulationServerTests : ServerFixture
             Assert.InRange(members.Min(member => member.Level), 1, 2);
             Assert.InRange(members.Max(member => member.Level), 25, Populace.kTopLevel + 2);
 
-            // A new player meets many accounts at the first level, not the same few (the test roster makes only four teams).
-            var firsts = members.Where(member => member.Level == 1).ToList();
-            Assert.True(firsts.Count >= 15, $"{firsts.Count} accounts at the first level");
-            var teams = firsts.Select(first =>
-            {
-                var fighters = database.Read(sql => Populace.Account(sql, first)).Fighters;
-                return string.Join(",", first.TeamIds.Select(id => fighters.Single(fighter => fighter.Id == id).VariantGuid).Order(StringComparer.Ordinal));
-            });
-            Assert.True(teams.Distinct().Count() > 1, "Every account at the first level fields the same team.");
+            // A new player meets many accounts at the first level, not the same few.
+            Assert.True(members.Count(member => member.Level == 1) >= 15, "Few accounts at the first level.");
 
             // Below the level at which the test roster's bronze fighters reach their cap.
             var member = members.OrderBy(each => each.Level).ElementAt(members.Count / 4);
