@@ -103,13 +103,14 @@ public static partial class Campaign
             mapPrefab = MazeMaps[index],
             matches =
             [
-                MazeMatch($"Maze{index + 1}Battle", zone, guard, isBoss: false),
-                MazeMatch($"Maze{index + 1}Boss", zone, boss, isBoss: true),
+                MazeMatch($"Maze{index + 1}Battle", "Maze Fight", zone, guard, isBoss: false),
+                MazeMatch($"Maze{index + 1}Boss", "Maze Guardian", zone, boss, isBoss: true),
             ],
         }.Called($"MazeArea{index + 1}");
     }
 
-    private static KVMatch MazeMatch(string name, Zone zone, string face, bool isBoss) => new KVMatch
+    /// <param name="shown">The title that the match preview shows; the identity stays with <paramref name="name"/>.</param>
+    private static KVMatch MazeMatch(string name, string shown, Zone zone, string face, bool isBoss) => new KVMatch
     {
         matchType = isBoss ? MatchType.Boss : MatchType.Normal,
         isCompletionNode = isBoss,
@@ -117,7 +118,7 @@ public static partial class Campaign
         // A run's fights take no energy, as the server charges none: the run wears down health instead, and the fighters it
         // lends have no energy of their own.
         fights = [new() { Name = name, useCollectionForPlayerCharacters = true, stage = zone.stage, energyRequirement = 0 }],
-    }.Called(name, readableGuid: name);
+    }.Called(shown, readableGuid: name, guid: DefinitionIds.GuidOf($"{nameof(KVMatch)}/{name}"));
 
     private static NodeMap MazeMap(string name)
     {
