@@ -81,6 +81,7 @@ public static partial class Campaign
             },
             gameType = GameType.Maze,
             difficulty = Act.Difficulty.Basic,
+            enemyStrength = FoeStrength(),
             chapters = [.. mazeAreas.Select((area, index) => MazeArea(index, area.Guards[0], area.Bosses[0]))],
         }.Called("HarbourMaze");
         return new MazeEventData
@@ -92,6 +93,28 @@ public static partial class Campaign
                 levelRange = new(trial.Level),
             })],
         }.Called("HarbourMazeEvent");
+    }
+
+    /// <summary>
+    /// The least and the most fighter score among the guards and bosses, at the tier and levels they are fielded at with the skills
+    /// that every fighter holds.
+    /// </summary>
+    private static (int X, int Y) FoeStrength()
+    {
+        var settings = DefaultGameSettings.Make();
+        var scores = mazeAreas.SelectMany(area => area.Guards.Select(name => (Name: name, area.Level)).Concat(area.Bosses.Select(name => (Name: name, Level: area.Level + 1))))
+            .Select(foe => Score(FighterDefinitions.Variant(foe.Name, RarityTier.Bronze), foe.Level)).ToList();
+        return (scores.Min(), scores.Max());
+
+        int Score(VariantCharacterData variant, int level)
+        {
+            var values = variant.GetBaseScaledValuesForTier(variant.initialTier, RarityTier.Bronze);
+            return FighterFormulas.Score(
+                FighterFormulas.RoundUp(FighterFormulas.Attack(values.attack, level, settings.levelScaleForAttack, 0)),
+                FighterFormulas.RoundUp(FighterFormulas.Lifebar(values.lifebar, level, settings.levelScaleForLifebar, 0)),
+                variant.skillTree.nodes.Where(node => node.IsFree()).Sum(node => node.GetFSMultiplierAddition()) * settings.skillNodeFSGlobalMultiplier,
+                0, 0, settings.GetScoreWeights());
+        }
     }
 
     private static Chapter MazeArea(int index, string guard, string boss)
