@@ -13,7 +13,6 @@ public sealed class JourneyTests
     /// <summary>Journeys left out of the suite until they pass reliably, each with where it now stops; the list only shrinks.</summary>
     internal static readonly Dictionary<string, string> kLeftOut = new()
     {
-        ["Events"] = "passes alone, but its first run (a daily event, the prize fights and a rift attack) was killed at the eight minutes a run may take on a machine under heavy load",
     };
 
     /// <summary>Journeys that need more than a process of their own, and that their own script plays.</summary>

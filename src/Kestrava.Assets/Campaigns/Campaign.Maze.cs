@@ -81,6 +81,7 @@ public static partial class Campaign
             },
             gameType = GameType.Maze,
             difficulty = Act.Difficulty.Basic,
+            enemyStrength = FoeStrength(),
             chapters = [.. mazeAreas.Select((area, index) => MazeArea(index, area.Guards[0], area.Bosses[0]))],
         }.Called("HarbourMaze");
         return new MazeEventData
@@ -94,6 +95,28 @@ public static partial class Campaign
         }.Called("HarbourMazeEvent");
     }
 
+    /// <summary>
+    /// The least and the most fighter score among the guards and bosses, at the tier and levels they are fielded at with the skills
+    /// that every fighter holds.
+    /// </summary>
+    private static (int X, int Y) FoeStrength()
+    {
+        var settings = DefaultGameSettings.Make();
+        var scores = mazeAreas.SelectMany(area => area.Guards.Select(name => (Name: name, area.Level)).Concat(area.Bosses.Select(name => (Name: name, Level: area.Level + 1))))
+            .Select(foe => Score(FighterDefinitions.Variant(foe.Name, RarityTier.Bronze), foe.Level)).ToList();
+        return (scores.Min(), scores.Max());
+
+        int Score(VariantCharacterData variant, int level)
+        {
+            var values = variant.GetBaseScaledValuesForTier(variant.initialTier, RarityTier.Bronze);
+            return FighterFormulas.Score(
+                FighterFormulas.RoundUp(FighterFormulas.Attack(values.attack, level, settings.levelScaleForAttack, 0)),
+                FighterFormulas.RoundUp(FighterFormulas.Lifebar(values.lifebar, level, settings.levelScaleForLifebar, 0)),
+                variant.skillTree.nodes.Where(node => node.IsFree()).Sum(node => node.GetFSMultiplierAddition()) * settings.skillNodeFSGlobalMultiplier,
+                0, 0, settings.GetScoreWeights());
+        }
+    }
+
     private static Chapter MazeArea(int index, string guard, string boss)
     {
         var zone = Zones[11 + index];
@@ -103,13 +126,14 @@ public static partial class Campaign
             mapPrefab = MazeMaps[index],
             matches =
             [
-                MazeMatch($"Maze{index + 1}Battle", zone, guard, isBoss: false),
-                MazeMatch($"Maze{index + 1}Boss", zone, boss, isBoss: true),
+                MazeMatch($"Maze{index + 1}Battle", "Maze Fight", zone, guard, isBoss: false),
+                MazeMatch($"Maze{index + 1}Boss", "Maze Guardian", zone, boss, isBoss: true),
             ],
         }.Called($"MazeArea{index + 1}");
     }
 
-    private static KVMatch MazeMatch(string name, Zone zone, string face, bool isBoss) => new KVMatch
+    /// <param name="shown">The title that the match preview shows; the identity stays with <paramref name="name"/>.</param>
+    private static KVMatch MazeMatch(string name, string shown, Zone zone, string face, bool isBoss) => new KVMatch
     {
         matchType = isBoss ? MatchType.Boss : MatchType.Normal,
         isCompletionNode = isBoss,
@@ -117,7 +141,7 @@ public static partial class Campaign
         // A run's fights take no energy, as the server charges none: the run wears down health instead, and the fighters it
         // lends have no energy of their own.
         fights = [new() { Name = name, useCollectionForPlayerCharacters = true, stage = zone.stage, energyRequirement = 0 }],
-    }.Called(name, readableGuid: name);
+    }.Called(shown, readableGuid: name, guid: DefinitionIds.GuidOf($"{nameof(KVMatch)}/{name}"));
 
     private static NodeMap MazeMap(string name)
     {

@@ -13,7 +13,7 @@ public static partial class Campaign
         acts.ltaEventActs = [.. DailyEvents.Select(daily => daily.act!)];
 
         var events = managers.GetComponentInChildren<EventsManager>()!;
-        (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight"), Duel("OnlineVersus", shown: "Versus"));
+        (events.leaderboardEventMatch, events.syncMatch) = (Duel("PrizeFight", shown: "Prize Fight"), Duel("OnlineVersus", shown: "Versus"));
         events.syncPvpEvents = [.. VersusEvents];
         (events.ltaEvents, events.leaderboardEvents) = ([.. DailyEvents], [.. PrizeEvents]);
         managers.GetComponentInChildren<MatchManager>()!.friendVersusMatch = Duel("FriendVersus");

@@ -17,13 +17,14 @@ internal static partial class Populace
     private static readonly string[] kFirstNames =
     [
         "Lantern", "Tide", "Brine", "Gull", "Anchor", "Wick", "Harbour", "Kelp", "Rope", "Beacon", "Salt", "Cinder", "Mist", "Pier",
-        "Oar", "Ember", "Reef", "Tallow", "Dredge", "Buoy",
+        "Oar", "Ember", "Reef", "Tallow", "Dredge", "Buoy", "Keel", "Gale", "Flint", "Net", "Drift", "Hook", "Shoal", "Cask", "Moor",
+        "Spindle", "Ferry", "Crane", "Lamp", "Tar", "Copper", "Marrow",
     ];
 
     private static readonly string[] kSecondNames =
     [
         "wright", "hand", "keeper", "runner", "warden", "mender", "caller", "singer", "binder", "walker", "lark", "fist", "heart",
-        "spark",
+        "spark", "tooth", "song", "jaw", "step", "wing", "knot", "sworn", "born", "grip",
     ];
 
     /// <summary>Makes the accounts that are missing, up to <see cref="kSize"/>; an existing population is left as it is.</summary>
@@ -37,12 +38,23 @@ internal static partial class Populace
         var dice = new Random(kSeed + existing);
         for (int index = existing; index < kSize; index++)
         {
-            int level = 1 + index * kTopLevel / kSize;
+            int level = LevelAt(index);
             var (account, member) = Make(rules, variants, level, now, dice);
             PlayerStore.Save(sql, account);
             Save(sql, member);
         }
         sql.Run("INSERT OR IGNORE INTO population_clock VALUES (1, ?1)", now.ToUnixMilliseconds());
+    }
+
+    /// <summary>The ladder's accounts come first, over every level, then the newcomers' band at the first levels.</summary>
+    private static int LevelAt(int index)
+    {
+        if (index < kLadderSize)
+            return 1 + index * kTopLevel / kLadderSize;
+        int past = index - kLadderSize, level = 1;
+        while (past >= kNewcomersAtLevel[level])
+            past -= kNewcomersAtLevel[level++];
+        return level;
     }
 
     private static (Player Account, PopulationMember Member) Make(GameRules rules, List<VariantEntry> variants, int level, DateTime now, Random dice)

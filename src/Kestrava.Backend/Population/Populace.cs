@@ -10,10 +10,21 @@ namespace Kestrava.Backend.Population;
 internal static partial class Populace
 {
     public const string kTag = "computer";
-    public const int kSize = 240;
+
+    /// <summary>The accounts spread over every level, a few to each, from 1 to <see cref="kTopLevel"/>.</summary>
+    public const int kLadderSize = 240;
 
     /// <summary>The levels of the accounts' fighters run from 1 to this, a few accounts to each level.</summary>
     public const int kTopLevel = 50;
+
+    /// <summary>
+    /// Accounts at the first levels on top of the ladder's few, so that a new player, whose opponents are drawn from these,
+    /// meets many different teams rather than the same handful.
+    /// </summary>
+    public static readonly int[] kNewcomersAtLevel = [0, 14, 10, 6];
+
+    /// <summary>Every account: the ladder's and the newcomers'.</summary>
+    public static readonly int kSize = kLadderSize + kNewcomersAtLevel.Sum();
 
     public static int Count(Sql sql) => (int)sql.Number("SELECT COUNT(*) FROM population");
 

@@ -3,33 +3,49 @@ using System.Globalization;
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
-/// A new guest plays every event mode from the hub: a daily event's fight and the prize fights (<see cref="PrizeSteps"/>),
-/// then a rift battle from its defence map to a won attack (<see cref="RiftSteps"/>). The game starts again, the prize
-/// fights' lobby shows the score that was left, and a maze run follows from its start to its end (<see cref="MazeSteps"/>).
-/// The rift puts the computer-made players back to the first level for its attack, so it follows the prize fights, whose
-/// streak is fought against them as they are.
+/// A new guest plays every event mode from the hub, over four starts of the game so that no start runs long: first the prize
+/// fights to a streak of two and its loss (<see cref="PrizeSteps"/>); after a restart the lobby still offers the streak's
+/// restore, which is taken, and the rankings, rewards and defence points follow, then a daily event's fight; after another, the
+/// prize fights' lobby shows the score that was left and a rift battle follows from its defence map to a won attack
+/// (<see cref="RiftSteps"/>); last, the rift lobby shows the rating that was left and a maze run follows from its start to its
+/// end (<see cref="MazeSteps"/>). The rift puts the computer-made players back to the first level for its attack, so it
+/// follows the prize fights, whose streak is fought against them as they are.
 /// </summary>
 public sealed class Events : Journey
 {
-    public override int Runs => 2;
+    public override int Runs => 4;
 
-    private static string LeftFile => Path.Combine(App.DataPath, "..", "prize-score-left.txt");
+    private static string ScoreFile => Path.Combine(App.DataPath, "..", "prize-score-left.txt");
+
+    private static string RatingFile => Path.Combine(App.DataPath, "..", "rift-rating-left.txt");
 
     public override void Play(Playtest game)
     {
-        if (game.RunIndex == 1)
+        if (game.RunIndex == 0)
         {
-            game.WaitForScreen("Splash", 60).Watch(2);
-            SeeThePrizeScoreLeft(game, long.Parse(File.ReadAllText(LeftFile), CultureInfo.InvariantCulture));
-            MazeSteps.Play(game);
+            game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+            PrizeSteps.PlayToALostStreak(game);
             return;
         }
 
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
-        PrizeSteps.Play(game);
-        File.WriteAllText(LeftFile, Managers.Get<EventsManager>().currentEvent!.score.ToString(CultureInfo.InvariantCulture));
-        game.WaitForScreen("Splash").Watch(1);
-        RiftSteps.Play(game);
+        game.WaitForScreen("Splash", 60).Watch(2);
+        switch (game.RunIndex)
+        {
+            case 1:
+                PrizeSteps.RestoreTheStreak(game);
+                File.WriteAllText(ScoreFile, Managers.Get<EventsManager>().currentEvent!.score.ToString(CultureInfo.InvariantCulture));
+                PrizeSteps.PlayDailyEvent(game);
+                break;
+            case 2:
+                SeeThePrizeScoreLeft(game, long.Parse(File.ReadAllText(ScoreFile), CultureInfo.InvariantCulture));
+                RiftSteps.Play(game);
+                File.WriteAllText(RatingFile, RiftSteps.Rating.ToString(CultureInfo.InvariantCulture));
+                break;
+            default:
+                RiftSteps.SeeTheRatingLeft(game, int.Parse(File.ReadAllText(RatingFile), CultureInfo.InvariantCulture));
+                MazeSteps.Play(game);
+                break;
+        }
     }
 
     private static void SeeThePrizeScoreLeft(Playtest game, long score)

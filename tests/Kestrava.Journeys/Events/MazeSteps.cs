@@ -69,7 +69,7 @@ public static class MazeSteps
 
     /// <summary>
     /// Health carries from fight to fight, and a fighter knocked out earlier in the run keeps the team from the next fight: the
-    /// player puts a fighter of the bench with health left in its place.
+    /// player puts a fighter of the bench with health left in its place, or, when none has any, takes the fallen one out.
     /// </summary>
     private static void ReplaceTheFallen(Playtest game)
     {
@@ -80,8 +80,17 @@ public static class MazeSteps
         for (var turn = 0; turn < 3 && Cards().FirstOrDefault(card => card.GetInTeamArea() && card.GetCharacterCard()?.GetCharacter()?.healthRemaining <= 0) is { } down; turn++)
         {
             var fresh = Cards().Where(card => !card.GetInTeamArea() && card.GetCharacterCard()?.GetCharacter() is { healthRemaining: > 0 })
+                .OrderBy(card => Playtest.CentreOf(card).X).FirstOrDefault();
+            if (fresh is not null)
+            {
+                game.Drag(Playtest.CentreOf(fresh), Playtest.CentreOf(down)).Watch(1);
+                continue;
+            }
+            // With nobody standing on the bench, the fallen fighter dropped on a fallen one there leaves the team, and the rest
+            // fight on their own.
+            var fallen = Cards().Where(card => !card.GetInTeamArea() && card.GetCharacterCard()?.GetCharacter() is { healthRemaining: <= 0 })
                 .OrderBy(card => Playtest.CentreOf(card).X).First();
-            game.Drag(Playtest.CentreOf(fresh), Playtest.CentreOf(down)).Watch(1);
+            game.Drag(Playtest.CentreOf(down), Playtest.CentreOf(fallen)).Watch(1);
         }
         game.Screenshot("maze-team-changed").Stroke(Key.Escape).WaitForScreen("MatchPreview", 60).Watch(2);
         Assert.False(Maze.GetMazeTeamIds().Exists(id => id != "" && Maze.GetHealthRemainingForCharacter(id) <= 0), "A knocked-out fighter is still in the maze's team.");

@@ -3,9 +3,9 @@ using System.Globalization;
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
-/// The daily event and the prize fights from the hub: a fight of the daily act, then prize fights against other players'
-/// teams that build a streak, a loss and the streak's restore, the rewards and the rankings. After each spend or score the
-/// game's figures are held to a fresh fetch from the server.
+/// The daily event and the prize fights from the hub: a fight of the daily act (<see cref="PlayDailyEvent"/>), and prize
+/// fights against other players' teams that build a streak, a loss and the streak's restore, the rewards and the rankings.
+/// After each spend or score the game's figures are held to a fresh fetch from the server.
 /// </summary>
 public static class PrizeSteps
 {
@@ -15,13 +15,18 @@ public static class PrizeSteps
     private static Profile Player => Managers.Get<Profile>();
     private static EventsManager Events => Managers.Get<EventsManager>();
 
+
+    /// <summary>Everything in one start: the daily event, the prize fights to a lost streak, and its restore on coming back.</summary>
     public static void Play(Playtest game)
     {
         PlayDailyEvent(game);
-        PlayPrizeFights(game);
+        PlayToALostStreak(game);
+        game.Press("Cancel").Watch(2).Press("Home").WaitForScreen("Splash", 60).Watch(2);
+        RestoreTheStreak(game);
     }
 
-    private static void PlayDailyEvent(Playtest game)
+    /// <summary>A fight of the daily event's act, entered with a ticket, from the hub back to the hub.</summary>
+    public static void PlayDailyEvent(Playtest game)
     {
         game.Press("Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2).Screenshot("daily-events");
         CloseTip(game);
@@ -38,7 +43,11 @@ public static class PrizeSteps
         game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 
-    private static void PlayPrizeFights(Playtest game)
+    /// <summary>
+    /// From the hub, the defence team is set and prize fights are fought to a streak of two and then lost, which leaves the
+    /// lobby offering the streak's restore.
+    /// </summary>
+    public static void PlayToALostStreak(Playtest game)
     {
         game.Press("Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2).Screenshot("prize-fights-select");
         CloseTip(game);
@@ -60,6 +69,17 @@ public static class PrizeSteps
         Assert.Equal(2, Events.currentEvent!.GetWinStreak());
         PlayPrizeFight(game, toWin: false, "prize-loss");
         game.WaitForText("Restore it").Watch(1).Screenshot("prize-restore-free");
+    }
+
+    /// <summary>
+    /// After a restart, the lobby offers the lost streak's restore again, free the first time; then the rankings, the rewards,
+    /// new opponents and the defence team's points, back to the hub.
+    /// </summary>
+    public static void RestoreTheStreak(Playtest game)
+    {
+        game.Press("Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2).Press("Play");
+        game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Restore it", 60).Watch(1).Screenshot("prize-restore-after-restart");
+        Assert.Equal(0, Events.currentEvent!.GetWinStreak());
         game.Press("Claim").Watch(2);
         game.WaitUntil(() => Events.currentEvent!.GetWinStreak() == 2, 30, "the restored streak").Screenshot("prize-restored");
         EventAgreesWithServer(game, "the free restore");

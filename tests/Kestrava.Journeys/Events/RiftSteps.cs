@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
@@ -11,6 +13,9 @@ public static class RiftSteps
     private static Profile Player => Managers.Get<Profile>();
 
     private static RiftBattleManager Rifts => Managers.Get<RiftBattleManager>();
+
+    /// <summary>The player's rating as the lobby last held it.</summary>
+    public static int Rating => Rifts.currentBattleState!.GetUserRating();
 
     public static void Play(Playtest game)
     {
@@ -61,6 +66,18 @@ public static class RiftSteps
         AgreesWithServer(game, "the start of the battle");
 
         game.Press("To their map").WaitForScreen("ChapterMap").WaitForText("Win every node").Watch(1).Screenshot("rift-attack-map").Press("OK").Watch(1);
+    }
+
+    /// <summary>After a restart, the rift lobby shows the rating that was left and agrees with a fresh fetch.</summary>
+    public static void SeeTheRatingLeft(Playtest game, int rating)
+    {
+        game.Press("Rift Battles").WaitForScreen("BattleLobby", 60).WaitUntil(() => Rifts.currentBattleState is not null, 60, "the rift state").Watch(2)
+            .Screenshot("rift-lobby-after-restart");
+        var lobby = Scenes.Find<BattleLobbyScreen>(includeInactive: true)!;
+        Assert.Equal(rating, Rating);
+        Assert.Equal(rating.ToString("N0", CultureInfo.CurrentCulture), lobby.playerVaultRating.Value);
+        AgreesWithServer(game, "the restart");
+        game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
     }
 
     /// <summary>Drags the first fighters of the bench onto the node's team and confirms it.</summary>

@@ -19,6 +19,9 @@ public sealed class PopulationServerTests : ServerFixture
             Assert.InRange(members.Min(member => member.Level), 1, 2);
             Assert.InRange(members.Max(member => member.Level), 25, Populace.kTopLevel + 2);
 
+            // A new player meets many accounts at the first level, not the same few.
+            Assert.True(members.Count(member => member.Level == 1) >= 15, "Few accounts at the first level.");
+
             // Below the level at which the test roster's bronze fighters reach their cap.
             var member = members.OrderBy(each => each.Level).ElementAt(members.Count / 4);
             var account = database.Read(sql => Populace.Account(sql, member));

@@ -72,6 +72,21 @@ public sealed class RiftPopupTests : CoreFixture
         Assert.Empty(popup.windowAnim.Clip!.BrokenPaths(popup.SceneObject));
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void AClaimedBattleCountsOnceOnTheWinStreakAsTheServerSays(int outcome, int serverStreak)
+    {
+        // The claim's answer already holds the won battle in its streak; the lobby must not count it again.
+        var season = new EventServerData { eventId = "rift", winstreak = serverStreak };
+        var battle = new BattleInstanceServerData(null) { status = BattleInstanceStatus.Finished, outcome = outcome };
+        var reset = NetworkRequest.ServerTime.AddHours(12);
+        RiftBattleResultsPopup.TakeTheClaim(Managers.Get<RiftBattleManager>(), battle, season, serverStreak, reset);
+        Assert.Equal(serverStreak, season.GetWinStreak());
+        Assert.Equal(reset, season.GetWinStreakResetTime());
+        Assert.Equal(BattleInstanceStatus.RewardsClaimed, battle.status);
+    }
+
     private static int Lines(PopupData data)
     {
         Managers.Popups.ShowPopup(data);

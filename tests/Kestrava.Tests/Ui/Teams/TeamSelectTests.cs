@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Kestrava.Tests.Core;
 
@@ -22,6 +23,22 @@ public sealed class TeamSelectTests : CoreFixture
 
         Assert.Equal(after.Select(name => fighters.GetValueOrDefault(name)), screen.GetTeamCharacters(), ReferenceEqualityComparer.Instance);
         Assert.Equal(slot < 0 || slot >= before.Length ? 1 : 0, errors.Count);
+    }
+
+    // A team card dropped on a list card swaps with it, but a fighter knocked out in the maze can't take the place: the drop
+    // takes the team card out instead, or a run with fewer fighters standing than places could never fight again.
+    [Theory]
+    [InlineData(GameType.Maze, 0f, false)]
+    [InlineData(GameType.Maze, 0.4f, true)]
+    [InlineData(GameType.Campaign, 0f, true)]
+    public void OnlyAFighterWhoCanFightIsSwappedIntoTheTeam(GameType mode, float health, bool swaps)
+    {
+        var screen = TeamSelectScreen.Layout();
+        typeof(PreFightScreen<TeamSelectScreen>).GetField("gameType", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(screen, mode);
+        var fighter = (Character)RuntimeHelpers.GetUninitializedObject(typeof(Character));
+        fighter.healthRemaining = health;
+
+        Assert.Equal(swaps, screen.SwapsIntoTheTeam(fighter));
     }
 
     [Fact]

@@ -58,12 +58,13 @@ public sealed partial class BattleLobbyScreen
                 IconButton(Icons.Trophy).OnPress(this, static x => x.Vui_ViewRewards())))
         .Wide(kStandingWidth);
 
-    private static VerticalLayout Bonus(string key, out UIGradient32 titleGradient, out Text value, out UIGradient32 valueGradient)
+    /// <summary>A streak bonus on one line, its name then its figure, so that the streak's timer below it leaves both room.</summary>
+    private static HorizontalLayout Bonus(string key, out UIGradient32 titleGradient, out Text value, out UIGradient32 valueGradient)
     {
         var title = Caption(key).Tinted(Color.White).With(out UIGradient32 titleShade);
         titleShade.SetColors(Role.Muted, Role.Muted.Shaded(0.2f));
         titleGradient = titleShade;
-        return Column(0, title, Number(TextSize.Heading).Tinted(Color.White).As(out value).With(out valueGradient)).GrowsWide();
+        return Row(Space.S, title, Number(TextSize.Subheading).Tinted(Color.White).As(out value).With(out valueGradient)).GrowsWide();
     }
 
     private RectTransform Opponents()

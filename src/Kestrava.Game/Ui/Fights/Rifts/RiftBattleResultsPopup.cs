@@ -121,6 +121,17 @@ public sealed class RiftBattleResultsPopup : FramedPopup
         });
     }
 
+    /// <summary>
+    /// Books the claimed battle on the lobby's figures. The manager counts a won battle on the streak it finds, which already
+    /// holds the server's count with this win in it, so the server's streak and its end are put back afterwards: the win
+    /// counts once.
+    /// </summary>
+    internal static void TakeTheClaim(RiftBattleManager rifts, BattleInstanceServerData battle, EventServerData season, int winStreak, DateTime resetTime)
+    {
+        rifts.ProcessFinishedBattleInstance(battle, season);
+        (season.winstreak, season.winStreakResetTime) = (winStreak, resetTime);
+    }
+
     protected override void Wake()
     {
         base.Wake();
@@ -132,7 +143,7 @@ public sealed class RiftBattleResultsPopup : FramedPopup
         (season.winstreak, season.winStreakResetTime) = (request.GetWinStreak(), request.GetWinStreakResetTime());
         var rewards = request.GetRewards();
         KVManagers.MetricsManager.LogRiftBattleEnd(battle, season, rewards);
-        Rifts.ProcessFinishedBattleInstance(battle, season);
+        TakeTheClaim(Rifts, battle, season, request.GetWinStreak(), request.GetWinStreakResetTime());
         if (rewards is { Count: > 0 })
         {
             Managers.Get<Profile>().GrantRewardsLocally(rewards);

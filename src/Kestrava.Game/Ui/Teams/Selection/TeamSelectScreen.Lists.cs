@@ -165,7 +165,7 @@ public sealed partial class TeamSelectScreen
     }
 
     private RectTransform? OnAddCharacterScrollItem(int index) => filteredAndSortedCharacterCollection.ElementAtOrDefault(index) is { } fighter
-        ? TakeCharacterCard(fighter, false, true, !canRemoveCards).Scaled(FighterScale).RectTransform
+        ? TakeCharacterCard(fighter, false, true, SwapsIntoTheTeam(fighter)).Scaled(FighterScale).RectTransform
         : null;
 
     private RectTransform? OnAddNodeModifierScrollItem(int index)

@@ -20,6 +20,13 @@ public sealed partial class TeamSelectScreen
         || !CanCharacterBeUsedInRiftBattle(character);
 
     private bool IsDefeatedInMaze(Character character) => gameType == GameType.Maze && character.healthRemaining <= 0;
+
+    /// <summary>
+    /// Whether a team card dropped on this fighter's list card changes places with it. A fighter knocked out in the maze can't
+    /// take a place, so the team card goes back to the list instead: otherwise a run with fewer fighters standing than the team
+    /// has places could never take its fallen out and fight.
+    /// </summary>
+    internal bool SwapsIntoTheTeam(Character character) => !canRemoveCards && !IsDefeatedInMaze(character);
     private bool CanCharacterBeUsedInRiftBattle(Character character) => !IsInRunningRiftBattle || Rifts.CanCharacterBeUsedInThisBattle(character);
     private int GetCharacterUseCountInRiftBattle(Character character) => IsInRunningRiftBattle ? Rifts.GetCharacterUseCountInBattle(character) : 0;
     private bool DoesTeamJeopardizeAttackerDiversity() => IsRiftAttack && Rifts.IsAttackerDiversityJeopardized(teamCharacters);
