@@ -128,14 +128,18 @@ internal sealed class Painting
     /// </summary>
     public void PaintBehind()
     {
-        if (!mayRunAhead || !isWanted)
+        if (!mayRunAhead)
+            return;
+        // Also when it is already with the workers, so that its arrival is told.
+        isBehind = true;
+        if (!isWanted)
             return;
         lock (gate)
         {
             if (stage != Stage.Waiting)
                 return;
         }
-        (isWanted, isBehind) = (false, true);
+        isWanted = false;
         waiting.Enqueue(this);
         StartWorkers();
     }
