@@ -30,6 +30,9 @@ public sealed class MemoryFigures : Journey
         }
 
         Console.Error.WriteLine($"{fights} fights played.");
+        // Fewer fights would give the whole heap as the growth, or the memory of one fight as the peak of ten.
+        if (fights < kFights)
+            throw new InvalidOperationException($"Only {fights} of the {kFights} fights could be played: the chapter map offered no further node.");
         Figures.Print("peak_mb", Process.GetCurrentProcess().PeakWorkingSet64 / kMegabyte);
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
     }

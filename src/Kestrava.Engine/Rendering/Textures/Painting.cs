@@ -30,6 +30,10 @@ internal sealed class Painting
     // Main thread only: a picture painted ahead is kept back from its texture until it is ready or something wants to show it.
     private bool isWanted;
     private bool wasKeptBack;
+    private bool isBehind;
+
+    // Main thread only: how many pictures painted behind what is shown have been put in place so far.
+    private static int placedBehind;
 
     static Painting() => World.FrameStarting += PlacePaintedAhead;
 
@@ -38,6 +42,9 @@ internal sealed class Painting
 
     /// <summary>How long pictures have been painted on the main thread so far, copies of those painted ahead left out.</summary>
     public static TimeSpan PaintedOnMainThread => TimeSpan.FromTicks(paintedTicks);
+
+    /// <summary>Changes whenever a picture that was painted behind a stand-in is put in place, so that what drew the stand-in may draw it.</summary>
+    public static int PlacedBehind => placedBehind;
 
     /// <summary>Whether what asks for pictures now is getting hidden ones ready.</summary>
     public static bool IsAhead => isAhead;
@@ -103,6 +110,38 @@ internal sealed class Painting
         }
         isWanted = false;
         waiting.Enqueue(this);
+    }
+
+    /// <summary>Whether the picture is ready to be put in place without painting it on the main thread.</summary>
+    public bool IsPainted
+    {
+        get
+        {
+            lock (gate)
+                return stage is Stage.Painted or Stage.Placed;
+        }
+    }
+
+    /// <summary>
+    /// Has a worker paint the picture now, while it is not yet shown: it stays out of its texture until it is ready, unless
+    /// something wants it first. A drawing that must run on the main thread is left to its first showing.
+    /// </summary>
+    public void PaintBehind()
+    {
+        if (!mayRunAhead)
+            return;
+        // Also when it is already with the workers, so that its arrival is told.
+        isBehind = true;
+        if (!isWanted)
+            return;
+        lock (gate)
+        {
+            if (stage != Stage.Waiting)
+                return;
+        }
+        isWanted = false;
+        waiting.Enqueue(this);
+        StartWorkers();
     }
 
     /// <summary>Something is about to show the picture: it may no longer wait for its worker.</summary>
@@ -184,7 +223,10 @@ internal sealed class Painting
     private static void PlacePaintedAhead()
     {
         while (painted.TryDequeue(out var painting))
+        {
             painting.texture.PlaceAhead(painting);
+            placedBehind += painting.isBehind ? 1 : 0;
+        }
     }
 
     private bool PaintAhead()

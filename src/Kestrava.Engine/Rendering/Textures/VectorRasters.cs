@@ -14,9 +14,16 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     private const float kLargeMagnification = 1.15f;
     private const float kLargeMinification = 2.2f;
 
+    // Large rasters kept, the last shown first, so that a picture that pops up and settles back does not paint its sizes again.
+    private const int kMostLarge = 3;
+
     private readonly List<Raster> shared = [];
-    private Raster? large;
+    private List<Raster> large = [];
+    private Raster? coming;
     private int atlasVersion;
+
+    /// <summary>Set when a picture asked for was given a stand-in; whoever asks clears it first.</summary>
+    public static bool GaveStandIn { get; set; }
 
     public SpriteFrame Get(Vector2 scale)
     {
@@ -25,13 +32,38 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
             return GetShared(width, height);
 
         var wanted = Vector2.Min(size * Vector2.Abs(scale), new Vector2(kMaxSide));
-        if (large is not { } raster || !Serves(raster.Width, width, wanted.X) || !Serves(raster.Height, height, wanted.Y))
-            large = raster = Add(width, height);
-        return raster.Shown();
+        if (coming is { } next && (next.Painting.IsPainted || large.Count == 0))
+        {
+            coming = null;
+            Keep(next);
+        }
+
+        // One of exactly the size wanted first, as a picture that settles back to its size at rest asks for.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            foreach (var raster in large)
+            {
+                if (pass == 0 ? raster.Width == width && raster.Height == height : Serves(raster, width, height, wanted))
+                    return Keep(raster).Shown();
+            }
+        }
+
+        // A large raster takes long to paint. While a worker paints the one wanted, the kept one nearest its size stands in, stretched.
+        if (coming is not { } pending || !Serves(pending, width, height, wanted))
+            coming = pending = Add(width, height);
+        if (Nearest(wanted) is { } standIn)
+        {
+            GaveStandIn = true;
+            pending.Painting.PaintBehind();
+            return standIn.Frame;
+        }
+
+        coming = null;
+        return Keep(pending).Shown();
     }
 
-    /// <summary>Lets go of the raster that is too large for the shared atlas; small ones stay there.</summary>
-    public void ForgetLarge() => large = null;
+    /// <summary>Lets go of the rasters that are too large for the shared atlas; small ones stay there.</summary>
+    public void ForgetLarge() => (large, coming) = ([], null);
 
     public Texture MakeTexture(float scale)
     {
@@ -39,8 +71,33 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         return Texture.Draw(width, height, Fitted(width, height));
     }
 
+    private static bool Serves(Raster raster, int width, int height, Vector2 wanted) =>
+        Serves(raster.Width, width, wanted.X) && Serves(raster.Height, height, wanted.Y);
+
     private static bool Serves(int side, int ideal, float wanted) =>
         side == ideal || (side * kLargeMagnification >= wanted && side <= wanted * kLargeMinification);
+
+    private Raster? Nearest(Vector2 wanted)
+    {
+        Raster? nearest = null;
+        var least = float.MaxValue;
+        foreach (var raster in large)
+        {
+            var stretch = Math.Abs(MathF.Log2(raster.Width / Math.Max(1, wanted.X))) + Math.Abs(MathF.Log2(raster.Height / Math.Max(1, wanted.Y)));
+            if (stretch < least)
+                (nearest, least) = (raster, stretch);
+        }
+        return nearest;
+    }
+
+    private Raster Keep(Raster raster)
+    {
+        large.Remove(raster);
+        large.Insert(0, raster);
+        if (large.Count > kMostLarge)
+            large.RemoveAt(kMostLarge);
+        return raster;
+    }
 
     // Sizes go in steps from the display's scale: a sprite at rest is pixel-exact, and one that grows is not painted every frame.
     private static int Side(float logical, float scale)

@@ -34,6 +34,8 @@ internal sealed class GraphicGeometry(Graphic graphic)
     private Vector2 screenScale;
     private int worldVersion = -1;
     private int atlasVersion;
+    // Set while the mesh shows a stand-in for a picture that a worker paints: the mesh is made again once such a picture arrives.
+    private int? standInSince;
     private int lastFrame = -2;
     private int revision;
     private float movedAt;
@@ -55,7 +57,7 @@ internal sealed class GraphicGeometry(Graphic graphic)
             return false;
 
         bool culls = visible != null && IsFlat(matrix);
-        IsDirty |= atlasVersion != SpriteAtlas.Version;
+        IsDirty |= atlasVersion != SpriteAtlas.Version || (standInSince is { } since && since != Painting.PlacedBehind);
         ChooseRasterScale();
         if (IsDirty)
         {
@@ -141,6 +143,7 @@ internal sealed class GraphicGeometry(Graphic graphic)
     {
         (IsDirty, atlasVersion) = (false, SpriteAtlas.Version);
         mesh.Clear();
+        VectorRasters.GaveStandIn = false;
         try
         {
             graphic.BuildMesh(mesh);
@@ -149,6 +152,8 @@ internal sealed class GraphicGeometry(Graphic graphic)
         {
             Log.Exception(exception, graphic);
         }
+        standInSince = VectorRasters.GaveStandIn ? Painting.PlacedBehind : null;
+        VectorRasters.GaveStandIn = false;
         localBounds = mesh.Bounds;
         bounds = UiSpace.BoundsOf(localBounds, matrix);
         revision++;

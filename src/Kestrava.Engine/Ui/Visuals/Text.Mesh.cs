@@ -31,6 +31,45 @@ public partial class Text
         }
     }
 
+    /// <summary>
+    /// Rasterises now the glyphs that this text draws for these characters, filled and outlined, in every place within a pixel,
+    /// at the size at which it stands and at each of the given multiples of it, such as the largest scale of a pop in which it
+    /// first shows. Numbers and words that a fight shows later then paint nothing when they appear.
+    /// </summary>
+    public void PrepareGlyphs(string characters, params ReadOnlySpan<float> scales)
+    {
+        var prepared = new TextLayout();
+        prepared.Set(characters, settings with { MinSize = 0, Wrap = true, Overflow = TextOverflow.Overflow });
+        prepared.Arrange(new Rect(0, 0, 100_000, 100_000));
+        float rest = RestScale();
+        foreach (float multiple in scales)
+        {
+            float scale = rest * multiple;
+            foreach (TextGlyph glyph in prepared.Glyphs)
+            {
+                if (glyph.IsBlank || !(glyph.Size > 0))
+                    continue;
+                float detail = scale * GlyphAtlas.DetailAt(glyph.Size * scale);
+                int phases = GlyphAtlas.PhasesAt(glyph.Size * detail);
+                for (int phase = 0; phase < phases; phase++)
+                {
+                    _ = GlyphAtlas.Get(glyph.Face, glyph.Id, glyph.Size * detail, (float)phase / phases, 0);
+                    if (outlineWidth > 0)
+                        _ = GlyphAtlas.Get(glyph.Face, glyph.Id, glyph.Size * detail, (float)phase / phases, outlineWidth * detail);
+                }
+            }
+        }
+    }
+
+    // The screen pixels to a unit of the text where it stands in its canvas, as it will be drawn at rest.
+    private float RestScale()
+    {
+        if (GetComponentInParent<Canvas>()?.Root is not { } root)
+            return Display.Scale;
+        Matrix4x4 place = Transform.LocalToWorld * root.Transform.WorldToLocal;
+        return Math.Max(new Vector2(place.M11, place.M12).Length(), new Vector2(place.M21, place.M22).Length()) * root.ScaleFactor;
+    }
+
     private static Color32 Faded(Color32 color, byte alpha) => color with { A = (byte)(color.A * alpha / 255) };
 
     // The quad lies on whole pixels; what is left of the glyph's place is in its picture.

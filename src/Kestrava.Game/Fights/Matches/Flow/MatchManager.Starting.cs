@@ -104,6 +104,8 @@ public sealed partial class MatchManager
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
         Managers.Get<FX32Manager>().PrepareFrames(Camera.Main);
+        if (HUD.Exists())
+            HUD.I.PrepareTexts();
         PrepareCutIns(fighters);
         Graphics.Warm();
         yield return RequestStart(fight, startFromFrontend);

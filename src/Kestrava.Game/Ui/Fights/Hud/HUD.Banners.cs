@@ -6,7 +6,10 @@ public sealed partial class HUD
     private const float kShowtimeShare = 0.9f, kOutroShareToWaitFor = 0.6f, kOutroLift = 200, kOutroLiftSeconds = 0.5f;
     private const int kSuperDeathFramesUnderOutro = 9;
 
+    private const float kShowtimeGoScale = 3;
+
     [Authored] public ClipPlayer hudIntroAnim = null!, fightIntroShowtimeAnim = null!, fightOutroAnim = null!;
+    [Authored] public Text showtimeReadyText = null!, showtimeGoText = null!;
     [Authored] public List<SceneObject> fightIntroDisableFlashingList = [];
     [Authored] public LocalizedText fightOutroHeaderText = null!, fightOutroFooterText = null!;
     [Authored] public BlockbusterIntroUI blockbusterIntroUI = null!;

@@ -130,14 +130,14 @@ public sealed partial class HUD
             .Alpha("Ready", (0, 0), (0.1f, 1), (0.55f, 1), (0.62f, 0))
             .X("Ready", (0, -400), (0.2f, -16, KeyEase.Out), (0.52f, 16), (0.62f, 400, KeyEase.In))
             .Alpha("Go", (0.6f, 0), (0.66f, 1))
-            .Scale("Go", (0.6f, 3), (0.76f, 1, KeyEase.Back), (1.4f, 1.12f))
+            .Scale("Go", (0.6f, kShowtimeGoScale), (0.76f, 1, KeyEase.Back), (1.4f, 1.12f))
             .Scale("Rays", (0.66f, 0), (0.9f, 1, KeyEase.Out)).Rotation("Rays", (0, 0), (1.4f, -40))
             .Alpha("", (1.12f, 1), (1.26f, 0));
         var banner = Group(
             Icon(Shapes.Rays, 720, Role.Reward).Named("Rays").At(Align.Center).AsObject(out var rays),
             Band(152),
-            Shout("HUD_Intro_Ready", TextSize.Display).Named("Ready").At(Align.Center),
-            Shout("HUD_Intro_Fight", 128).Named("Go").Tinted(Role.Reward).At(Align.Center));
+            Shout("HUD_Intro_Ready", TextSize.Display).Named("Ready").At(Align.Center).As(out showtimeReadyText),
+            Shout("HUD_Intro_Fight", 128).Named("Go").Tinted(Role.Reward).At(Align.Center).As(out showtimeGoText));
         fightIntroDisableFlashingList = [rays];
         banner.Named("Showtime").At(Align.Center, 0, 40).Hidden().Animated(clip, out fightIntroShowtimeAnim);
         fightIntroShowtimeAnim.RealTime = false;

@@ -21,6 +21,24 @@ public sealed partial class HUD
 
     private static int SimulatedFrame => FightController.Exists() ? FightController.I.simulatedFrameCounter : 0;
 
+    /// <summary>
+    /// Rasterises the glyphs of the round's call, the fight's damage figures and its combo counts at the sizes at which they pop in
+    /// and settle, and paints the call's pictures, so that the round's start and the first hits paint nothing. Called behind the
+    /// loading screen.
+    /// </summary>
+    public void PrepareTexts()
+    {
+        // Hidden texts take their translation only once they are first shown.
+        showtimeReadyText.PrepareGlyphs(Translated.Text("HUD_Intro_Ready"), 1);
+        showtimeGoText.PrepareGlyphs(Translated.Text("HUD_Intro_Fight"), 1, kShowtimeGoScale);
+        PicturesAhead.Paint(fightIntroShowtimeAnim.RectTransform);
+
+        var text = damageTextPool.Take();
+        text.PrepareGlyphs();
+        damageTextPool.Return(text);
+        playerComboCounter.PrepareGlyphs();
+    }
+
     public void DisplayDamageText(Actor actor, int damage, DamageType damageType, string? textOverride = null)
     {
         if (ActorManager.IsDoingActorCleanup())

@@ -67,6 +67,20 @@ public sealed class DamageText : Behaviour
         RefreshLook();
     }
 
+    /// <summary>Rasterises the figures of every kind of damage at the sizes at which they pop in and settle.</summary>
+    public void PrepareGlyphs()
+    {
+        var figures = "+0123456789" + StringUtil.ProcessNumber(1_234_567);
+        var size = text.FontSize;
+        foreach (var sizing in customAnimDatas.Append(defaultAnimData).Select(data => MathF.Round(defaultFontSize * data.fontSizeMultiplier)).Distinct())
+        {
+            text.FontSize = sizing;
+            // A text taken again from the pool as it was given back pops in passing, at twice its size.
+            text.PrepareGlyphs(figures, 1, 1 + kPopScale, 2);
+        }
+        text.FontSize = size;
+    }
+
     public DamageTextAnimData GetAnimDataFor(DamageType type) => Array.Find(customAnimDatas, data => data.damageType == type) ?? defaultAnimData;
 
     public int GetFrameSpawned() => frameSpawned;
