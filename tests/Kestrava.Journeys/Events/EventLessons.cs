@@ -66,7 +66,7 @@ public sealed class EventLessons : Journey
         game.WaitUntil(() => Premiere(store) != null, 20, "the premiere relic");
         store.ScrollToGachaListIndex(store.GachaListItemIndex(Premiere(store)!));
         game.Watch(1.5f).Press(() => Premiere(store)?.purchaseButtons[0].button.button).WaitForText("Confirm").Watch(0.5f).Press("Confirm");
-        game.WaitForScreen("ReelReveal", 60).WaitForText("Every relic of this kind", 30).Watch(1).Screenshot("lesson-pity");
+        game.WaitForScreen("ReelReveal", 60).WaitForText("Pick five gold and five diamond fighters", 30).Watch(1).Screenshot("lesson-pity");
         Assert.False(Tutor.HasClearedTutorial(TutorialType.Pity));
         game.Press("Continue").Watch(1);
         game.WaitUntil(() => !ScriptedSequence.IsAnyRunning(), 10, what: "the pity lesson's end");
