@@ -41,7 +41,9 @@ public static partial class Campaign
         // The details screen leaves its tutorial mode with its state: it is set before each entry.
         new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.CharacterDetails, active = true },
         new WaitForGameStateTutorialAction { stateName = kDetails, tutorialIndications = [Pointer(IndicatorTarget.MatchPreviewCharacterDetailsButton, new(0, 70))] },
-        new WaitForEventTutorialAction { eventName = "TutorialGearEquipPanelClicked", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipTab, new(-70, 0))] },
+        // The arrow lies along the foot of the tab strip, its tip under the moves tab's left end: level with the tab it would
+        // cover the label of the one before, as the tabs stand close and are as wide as their words.
+        new WaitForEventTutorialAction { eventName = "TutorialGearEquipPanelClicked", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipTab, new(-40, -34))] },
         new PointAtCharacterDetailsGearTutorialAction { gear = LeadersSpareCard, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
         new WaitForEventTutorialAction { eventName = "GearSelected" },
         new WaitForEventTutorialAction { eventName = "GearEquipModeActive", tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsEquipButton, new(0, 70))] },
@@ -55,8 +57,11 @@ public static partial class Campaign
     private static ScriptedSequence SkillTreeTutorial() => Steps("SkillTreeTutorial",
         Say("Tutorial_SkillTree_Intro"),
         new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.SkillTree, active = true },
-        new WaitForGameStateTutorialAction { stateName = kSkillTree, tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsSkillTreeButton, new(0, 70))] },
-        new PointAtSkillTreeNodeTutorialAction { nodeGuid = TutorialSkillNode.guid, tutorialIndications = [Pointer(IndicatorTarget.Overridable, default)] },
+        // A small arrow comes down onto the button's top edge through the gap between the portrait and the skill points: a full
+        // one over the middle would cover the level and the points, and its badge stands on the right end.
+        new WaitForGameStateTutorialAction { stateName = kSkillTree, tutorialIndications = [Pointer(IndicatorTarget.CharacterDetailsSkillTreeButton, new(-50, 24), 0.6f)] },
+        // The arrow's tip rests on the node's rim, clear of its icon.
+        new PointAtSkillTreeNodeTutorialAction { nodeGuid = TutorialSkillNode.guid, tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(-44, 0))] },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePressed" },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-168, 0))] },
         Say("Tutorial_SkillTree_Done"));

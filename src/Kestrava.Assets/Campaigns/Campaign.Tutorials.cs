@@ -299,8 +299,8 @@ public static partial class Campaign
         talkingHeadEmote = "Speaking",
     };
 
-    private static TutorialIndication Pointer(IndicatorTarget target, Vector2 offset) =>
-        new() { target = target, indicatorTemplate = TutorialPointers.Arrow(), offset = offset };
+    private static TutorialIndication Pointer(IndicatorTarget target, Vector2 offset, float scale = 1) =>
+        new() { target = target, indicatorTemplate = TutorialPointers.Arrow(), offset = offset, scale = new(scale) };
 
     private static SceneObject Caption() => TutorialPrompts.Caption();
 

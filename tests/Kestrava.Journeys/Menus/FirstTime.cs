@@ -107,7 +107,7 @@ public sealed class FirstTime : Journey
 
         // The next look at a bronze fighter's details starts the lesson of the skill tree, whose node is then given.
         PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60);
-        game.WaitForText("skill trees", 30).Watch(1).Screenshot("later-skill-tree").Press("Continue");
+        game.WaitForText("skill trees", 30).Watch(1).Screenshot("later-skill-tree").Press("Continue").Watch(1).Screenshot("later-skill-tree-pointed");
         game.Press(() => CharacterDetailsScreen.I.GetPosition(IndicatorTarget.CharacterDetailsSkillTreeButton));
         game.WaitForScreen("CharacterDetailsSkillTree", 60).WaitUntil(() => SkillTreeScreen.I.NodeObjects.Count > 0, what: "the tree").Watch(1.5f)
             .Screenshot("later-skill-tree-node");

@@ -3,8 +3,8 @@ using Kestrava.Tests.Engine.Rendering;
 namespace Kestrava.Tests.Tutorials;
 
 /// <summary>
-/// The tutorials' spotlight as it is drawn with real OpenGL over a screen of the interface. As in the game, the main camera
-/// draws the stage, and a camera of their own the menus, after it.
+/// The tutorials' spotlight and drag hint as they are drawn with real OpenGL over a screen of the interface. As in the game,
+/// the main camera draws the stage, and a camera of their own the menus, after it.
 /// </summary>
 public sealed class SpotlightDrawingTests : OffscreenFixture
 {
@@ -41,6 +41,30 @@ public sealed class SpotlightDrawingTests : OffscreenFixture
         var farAway = picture.GetPixel(280, 30);
         Assert.True(onTheButton.R > 200, $"The button is dimmed: {onTheButton}.");
         Assert.True(farAway.R < 120, $"The rest of the screen is not dimmed: {farAway}.");
+        Assert.Empty(logged.Where(entry => entry.IsFailure).Select(entry => entry.Message));
+    }
+
+    [Fact]
+    public void TheDragHandIsDrawnInFrontOfTheCapsuleThatItShowsHowToDrag()
+    {
+        var screen = new SceneObject("Menus").AddComponent<Canvas>(canvas => (canvas.Mode, canvas.Camera) = (CanvasMode.Camera, menus));
+        // As the relic's opening holds it: a lit capsule of the interface's layer inside the screen, the hint laid over the screen.
+        var capsule = new SceneObject("Capsule", screen.Transform).AddComponent<MeshRenderer>();
+        capsule.Mesh = Solids.Capsule(radius: 1, height: 3);
+        (capsule.Material.Shader, capsule.Material.UsesDepth) = (Shader.Lit, true);
+        (capsule.Transform.LocalPosition, capsule.Transform.LocalScale) = (Vector3.Zero, new Vector3(200));
+        capsule.SceneObject.SetLayerRecursively(Layers.UI);
+        DragTutorial.Layout(out var hint).SetParent(screen.Transform, keepWorldPlace: false);
+        host.RunFor(0.1f);
+
+        hint.StartAnimatingTutorial();
+        host.RunFor(0.2f);
+        var picture = host.Capture();
+
+        // The hand hangs from its anchor at the middle: its warm face shows where the white capsule lies behind it.
+        var handFace = Enumerable.Range(66, 48).SelectMany(y => Enumerable.Range(148, 24).Select(x => picture.GetPixel(x, y)))
+            .Count(pixel => pixel.R > 200 && pixel.R - pixel.B > 20);
+        Assert.True(handFace > 20, $"Only {handFace} pixels of the hand show over the capsule.");
         Assert.Empty(logged.Where(entry => entry.IsFailure).Select(entry => entry.Message));
     }
 }

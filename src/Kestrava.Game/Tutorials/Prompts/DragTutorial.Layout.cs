@@ -6,7 +6,10 @@ public sealed partial class DragTutorial
 {
     private const float kHandSize = 80;
 
-    /// <summary>A hidden hand over its parent, between two anchors that the owner may move to the card and the place for it.</summary>
+    /// <summary>
+    /// A hidden hand over its parent, between two anchors that the owner may move to the card and the place for it. It sorts
+    /// with the tutorials' pointers, in front of what it drags, a capsule drawn in the world among them.
+    /// </summary>
     public static RectTransform Layout(out DragTutorial hint, Vector2 from = default, Vector2 to = default)
     {
         RectTransform start, target;
@@ -16,6 +19,8 @@ public sealed partial class DragTutorial
             Group().Named("DragStart").At(Align.Center, from.X, from.Y).As(out start),
             Group().Named("DragTarget").At(Align.Center, to.X, to.Y).As(out target),
             hand).Named("DragHint").Stretched();
+        var canvas = layer.Also<Canvas>();
+        (canvas.OverrideSorting, canvas.SortingOrder, canvas.BlocksHits) = (true, TutorialPointers.kPointerOrder, false);
         (hint.startTransform, hint.targetTransform) = (start, target);
         return layer;
     }
