@@ -9,6 +9,7 @@ public sealed partial class TopBar
     private const float kSlideSeconds = 0.2f;
     private const float kAway = Space.TopBar + Space.M;
     private const float kChatPreviewWidth = 400;
+    private const string kChatUnlockKey = "Chl_BP_UniversalUnlock";
 
     /// <summary>Belongs after all screens, under their canvas.</summary>
     public static TopBar Layout()
@@ -48,10 +49,12 @@ public sealed partial class TopBar
             ChatPreview().OnPress(this, static bar => bar.Vui_ChatClicked()).AsObject(out chatPreview))
         .Padded(Space.M, 0).Aligned(Align.Left);
 
-    /// <summary>The newest lines of the public channel, which open the whole chat.</summary>
-    private static Button ChatPreview() => Pressable(Plate(Role.Night.WithAlpha(0.85f)).Named("ChatPreview").Sized(kChatPreviewWidth, 48).Holding(
+    /// <summary>The newest lines of the public channel, which open the whole chat; until chat opens, the level at which it does.</summary>
+    private Button ChatPreview() => Pressable(Plate(Role.Night.WithAlpha(0.85f)).Named("ChatPreview").Sized(kChatPreviewWidth, 48).Holding(
         Icon(Icons.Chat, 24, Role.Muted).At(Align.Left, Space.M),
-        ChatWindow.PreviewLayout(kChatPreviewWidth - 64).Stretched(52, 2, Space.S, 2)));
+        ChatWindow.PreviewLayout(kChatPreviewWidth - 64).Stretched(52, 2, Space.S, 2).AsObject(out chatPreviewMessages),
+        Row(Space.S, Icon(Icons.Lock, 20, Role.Muted), Label(kChatUnlockKey, TextSize.Small).Tinted(Role.Muted).With(out chatPreviewLockText))
+            .Aligned(Align.Left).Stretched(52, 2, Space.S, 2).Hidden().AsObject(out chatPreviewLock)));
 
     private HorizontalLayout Strip()
     {

@@ -28,6 +28,9 @@ public sealed partial class TopBar : ScriptlingSingleton<TopBar>
     [Authored] public Button? homeButton;
     [Authored] public Button? chatButton;
     [Authored] public SceneObject? chatPreview;
+    [Authored] public SceneObject? chatPreviewMessages;
+    [Authored] public SceneObject? chatPreviewLock;
+    [Authored] public LocalizedText? chatPreviewLockText;
     [Authored] public RectTransform? backButtonTarget;
     [Authored] public PlayerSummary? playerSummary;
     [Authored] public Badge? profileBadge;
@@ -115,6 +118,7 @@ public sealed partial class TopBar : ScriptlingSingleton<TopBar>
     public void OnProfileUpdated(Profile profile)
     {
         RefreshAmounts();
+        RefreshChatLock();
         if (!Player.hasFreeHandleChange)
             profileBadge?.Clear();
     }
@@ -124,6 +128,19 @@ public sealed partial class TopBar : ScriptlingSingleton<TopBar>
         bool canChat = !tutorialMode && Managers.Exists<ChatManager>() && Managers.Get<ChatManager>().IsPublicChatEnabled();
         chatButton?.SetObjectActive(canChat && Shows(TopBarUIElement.ChatShort));
         chatPreview?.SetActive(canChat && Shows(TopBarUIElement.ChatFull));
+        RefreshChatLock();
+    }
+
+    /// <summary>Below the chat's level the preview names that level in place of the channel's lines.</summary>
+    public void RefreshChatLock()
+    {
+        bool locked = Managers.Exists<ProgressionManager>() && Managers.Get<ProgressionManager>().IsChatLocked();
+        chatPreviewMessages?.SetActive(!locked);
+        chatPreviewLock?.SetActive(locked);
+        if (!locked || chatPreviewLockText == null)
+            return;
+        chatPreviewLockText.AddSub("{0}", KVManagers.GameSettings.unlockChatAtLevel);
+        chatPreviewLockText.RefreshLocalization();
     }
 
     protected override void Wake()

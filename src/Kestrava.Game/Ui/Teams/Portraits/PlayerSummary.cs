@@ -67,9 +67,22 @@ public sealed class PlayerSummary : Behaviour
             Managers.Get<PopupCatalog>().ShowProfilePopup(profile);
     }
 
-    protected override void Wake() => Profile.ProfileUpdated += OnProfileUpdated;
+    protected override void Wake()
+    {
+        Profile.ProfileUpdated += OnProfileUpdated;
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged += OnLanguageChanged;
+    }
 
-    protected override void OnDestroy() => Profile.ProfileUpdated -= OnProfileUpdated;
+    protected override void OnDestroy()
+    {
+        Profile.ProfileUpdated -= OnProfileUpdated;
+        if (Localizer.Exists())
+            Localizer.I.LanguageChanged -= OnLanguageChanged;
+    }
 
     private void OnProfileUpdated(Profile updated) => Populate(updated == profile ? updated : null);
+
+    // A guest's name is worded in the current language, so the player's own summary words it again.
+    private void OnLanguageChanged(Language _) => Populate(profile);
 }
