@@ -22,6 +22,8 @@ public sealed partial class DynamicAdButton : Behaviour
         tvFlickerObject.SetActive(isReady);
         StopAllRoutines();
         potentialReward.Clear();
+        // A cleared item still holds its last picture and amount; while the countdown runs the box shows only the countdown.
+        potentialReward.SetObjectActive(false);
         potentialRewardCanvasGroup.Alpha = 1;
         if (!isReady)
         {

@@ -6,7 +6,9 @@ public sealed partial class CharacterCard
 {
     private const float kPlateHeight = 68;
     private const int kEnergyPips = 10;
-    private const float kEnergyPipSize = 14;
+    // The pips sit along the card's top edge, left of the element icon, clear of the experience bar above the plate.
+    private const float kEnergyPipSize = 11;
+    private const float kEnergyPadding = 2;
 
     private static readonly Sprite emptyEnergy = Icons.Drawn("EmptyEnergy", static canvas =>
     {
@@ -34,10 +36,11 @@ public sealed partial class CharacterCard
             CardKit.TierFrame().As(out var frame).With(out card.frameImage).With(out card.frameSheen),
             Group(ElementAffiliationUI.Layout().As(out card.elementAffiliationUI)).Sized(36).At(Align.TopRight, -8, -8).AsRect(out card.elementFrameParent),
             CardKit.Padlock().At(Align.TopLeft, 14, -14).As(out var padlock),
-            AbovePlate(Group(
-                    Row(0, card.energyImages).Padded(3).Backed(Role.Ink),
+            Group(
+                    Row(0, card.energyImages).Padded(kEnergyPadding).Backed(Role.Ink).Stretched(),
                     Filling(Color.White, emptyEnergy).Sized(kEnergyPipSize).Hidden().As(out card.refillingEnergyImage).Set(static pip => pip.FillMethod = FillMethod.Vertical))
-                .Sized(kEnergyPips * kEnergyPipSize + 6, kEnergyPipSize + 6)).AsObject(out card.energyGO),
+                .Sized(kEnergyPips * kEnergyPipSize + 2 * kEnergyPadding, kEnergyPipSize + 2 * kEnergyPadding)
+                .At(Align.TopLeft, 8, -8).Hidden().AsObject(out card.energyGO),
             AbovePlate(Row(2, card.battleUsePips)).AsObject(out card.battleEnergyGO),
             AbovePlate(Meter(Role.Good, out card.mazeHealthImage).Wide(140)).AsObject(out card.mazeHealthGO),
             Chip(Heading("Card_Trial", TextSize.Caption).Tinted(Role.Info)).At(Align.TopLeft, 12, -40).Hidden().AsObject(out card.trialCharacterGO),

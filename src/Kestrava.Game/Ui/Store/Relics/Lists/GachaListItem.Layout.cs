@@ -6,7 +6,12 @@ public sealed partial class GachaListItem
 {
     public const float kWidth = 376, kHeight = 488;
     private const float kPicture = 176;
-    private const float kButtonsY = 96;
+    // From the bottom up: the buy, claim or countdown controls, then the pity bar, then the open button; the open button
+    // rises over the pity bar when that shows, and the voucher button over the open button.
+    private const float kPityY = 120;
+    private const float kOverPity = 30;
+    private const float kOpenY = 144;
+    private const float kShardsBarY = 80;
     private const int kPurchaseSlots = 2;
 
     public static GachaListItem Layout()
@@ -15,6 +20,7 @@ public sealed partial class GachaListItem
         var focus = item.Also<ScrollListItem>();
         (focus.animateScale, focus.unfocusedScale, focus.focusedScale) = (true, new(0.9f), Vector3.One);
         (item.ownedColor, item.unownedColor) = (Role.Arcane.Shaded(0.55f), Role.Night);
+        item.yAdjust = kOverPity;
         var background = Plate(Color.White, Shapes.Panel).Named("Background").Stretched().Blocking();
         item.backgroundGradient = background.Also<UIGradient32>();
         var press = Pressable(background).Stretched();
@@ -36,11 +42,11 @@ public sealed partial class GachaListItem
             GlyphButton(Icons.Info, Role.Paper, 40).At(Align.TopLeft, Space.S, -Space.S).AsObject(out item.relicOddsPanelButton)
                 .OnPress(item, static x => x.Vui_MoreInfoButtonClicked()),
             TimerUI.Layout(TextSize.Small).At(Align.Center, 0, -80).As(out item.limitedTimeTimer),
-            PityProgress.Layout().Wide(kWidth - 2 * Space.XL).At(Align.Bottom, 0, kButtonsY + 56).As(out item.pityProgress),
+            PityProgress.Layout().Wide(kWidth - 2 * Space.XL).At(Align.Bottom, 0, kPityY).As(out item.pityProgress),
             item.EarnOverTime(),
             item.Shards(),
-            Row(Space.M, item.purchaseButtons.Select(slot => slot.containingObject.Transform as RectTransform)).At(Align.Bottom, 0, Space.L),
-            AdvancedButton.Layout("Gacha_Open", ButtonType.Buy).At(Align.Bottom, 0, Space.L).AsObject(out item.openButtonGO)
+            Row(Space.M, item.purchaseButtons.Select(slot => slot.containingObject.Transform as RectTransform)).Aligned(Align.Top).At(Align.Bottom, 0, Space.L),
+            AdvancedButton.Layout("Gacha_Open", ButtonType.Buy).At(Align.Bottom, 0, kOpenY).AsObject(out item.openButtonGO)
                 .OnPress(item, static x => x.Vui_OpenButtonClicked(false)),
             item.VoucherButton());
         return item;
@@ -75,7 +81,7 @@ public sealed partial class GachaListItem
         .Named("EarnOverTime").Stretched().AsObject(out earnOverTimeGO);
 
     private Component Shards() => Group(
-            ProgressBarUI.Layout().Wide(kWidth - 2 * Space.XL).At(Align.Bottom, 0, 112).As(out gachaShardsProgress),
+            ProgressBarUI.Layout().Wide(kWidth - 2 * Space.XL).At(Align.Bottom, 0, kShardsBarY).As(out gachaShardsProgress),
             AdvancedButton.Layout("Gacha_ClaimShards", ButtonType.Buy).At(Align.Bottom, 0, Space.L).With(out Button claim)
                 .OnPress(this, static x => x.Vui_ClaimShardGachasClicked())
                 .Holding(Badge.Layout().As(out gachaShardsBadge)))
@@ -83,7 +89,7 @@ public sealed partial class GachaListItem
 
     private Component VoucherButton()
     {
-        var button = AdvancedButton.Layout("Gacha_OpenVoucher", ButtonType.Upgrade).At(Align.Bottom, 0, Space.L)
+        var button = AdvancedButton.Layout("Gacha_OpenVoucher", ButtonType.Upgrade).At(Align.Bottom, 0, kOpenY)
             .OnPress(this, static x => x.Vui_OpenButtonClicked(true));
         button.Holding(GachaRewardIcon.Layout().Sized(40).As(out voucherButtonIcon), Badge.Layout().As(out voucherBadge));
         voucherButtonIcon.Transform.SetAsFirstSibling();
