@@ -59,9 +59,18 @@ public sealed class PicturesAheadTests : UiFixture
         ahead.Release();
         WaitUntil(() => ahead.IsDone);
         _ = ahead.Frame.Texture.TakeChangedArea();
-        Run();
+        // The worker's picture is taken in by a later frame: the frames run until it is sent, or the patience runs out.
         var corner = new PixelArea(ahead.Corner.X, ahead.Corner.Y, 1, 1);
-        Assert.True(ahead.Frame.Texture.TakeChangedArea().Intersect(corner) == corner, "The picture painted ahead is not sent.");
+        var sending = Stopwatch.StartNew();
+        bool sent = false;
+        while (!sent && sending.Elapsed < kPatience)
+        {
+            Run();
+            sent = ahead.Frame.Texture.TakeChangedArea().Intersect(corner) == corner;
+            if (!sent)
+                Thread.Sleep(5);
+        }
+        Assert.True(sent, "The picture painted ahead is not sent.");
         Assert.Equal(kRed, ahead.ShownColor());
         Assert.NotEqual(mainThread, Assert.Single(ahead.Threads));
     }
