@@ -120,5 +120,13 @@ public sealed class RewardTrackTests : ServerTestBed
         gachas.RefreshAvailableGachasFromServer(_ => isAnswered = true);
         RunUntilIdle(() => isAnswered);
         Assert.Equal((true, false, false), (gachas.CanClaimHourlyGacha(), gachas.CanClaimDailyGacha(), gachas.IsGachaAvailableForPurchase("7")));
+
+        // A free relic's wait counts on the server's clock, however far the device's clock is from it.
+        NetworkRequest.ServerTime = DateTime.UtcNow.AddHours(3);
+        AnswerWith("{'data':{'gachas':[{'gachaGuid':'1','isEarnOverTime':true,'timeLeftToEarn':3000}]}}");
+        isAnswered = false;
+        gachas.RefreshAvailableGachasFromServer(_ => isAnswered = true);
+        RunUntilIdle(() => isAnswered);
+        Assert.False(gachas.CanClaimHourlyGacha());
     }
 }

@@ -83,8 +83,9 @@ public sealed class NotificationsManager : Behaviour
 
     private static void ScheduleGachaNotifications()
     {
-        if (Find<GachaManager>()?.GetDailyGachaClaimTime() is { } time && (time - Time.UtcNow).TotalMinutes >= 1)
-            Schedule(Translate("Notif_Relic_Daily"), time, "EOT_GACHA");
+        // The claim time is on the server's clock; the notification fires on the device's.
+        if (Find<GachaManager>()?.GetDailyGachaClaimTime() is { } time && time - NetworkRequest.ServerTime is { TotalMinutes: >= 1 } wait)
+            Schedule(Translate("Notif_Relic_Daily"), Time.UtcNow + wait, "EOT_GACHA");
     }
 
     private static void ScheduleOfferNotifications()

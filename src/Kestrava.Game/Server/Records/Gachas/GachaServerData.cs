@@ -34,7 +34,9 @@ public sealed class GachaServerData
         if (dataDict.TryGet("isEarnOverTime", false))
             type = GachaData.Type.EarnOverTime;
         timeLeftToEarn = dataDict.TryGet("timeLeftToEarn", 0f);
-        availableDate = Time.UtcNow.AddSeconds(timeLeftToEarn);
+        // On the server's clock, which every claim check and countdown reads, so that a server whose clock differs from the
+        // device's does not offer a claim early or hold it back.
+        availableDate = NetworkRequest.ServerTime.AddSeconds(timeLeftToEarn);
         claimed = false;
 
         if (dataDict.ObjectAt("schedulingStatus") is not { } schedule)
