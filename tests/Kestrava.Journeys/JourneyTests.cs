@@ -24,7 +24,15 @@ public sealed class JourneyTests
         return Suite.ToDictionary(name => name, name => Task.Run(() => PlayAsync(name)));
     });
 
-    private static IEnumerable<string> Suite => Journey.Names.Where(name => !kLeftOut.ContainsKey(name) && !kPlayedApart.Contains(name));
+    /// <summary>
+    /// The journeys of the suite, all started together once the first is asked for. KESTRAVA_JOURNEYS (names split by commas)
+    /// keeps a run to those named, since a test filter cannot stop the rest from starting.
+    /// </summary>
+    private static IEnumerable<string> Suite =>
+        Journey.Names.Where(name => !kLeftOut.ContainsKey(name) && !kPlayedApart.Contains(name) && (Chosen is null || Chosen.Contains(name)));
+
+    private static readonly HashSet<string>? Chosen =
+        Environment.GetEnvironmentVariable("KESTRAVA_JOURNEYS") is { Length: > 0 } names ? [.. names.Split(',', StringSplitOptions.TrimEntries)] : null;
 
     public static TheoryData<string> Names => [.. Suite];
 

@@ -24,7 +24,7 @@ public sealed class Tracks : Journey
             return;
         }
 
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
+        game.StartEarlyInADay().Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
         TakeTheCalendars(game, "calendar-first-day", day: 0);
         WinFights(game);
         PassSteps.Play(game);
