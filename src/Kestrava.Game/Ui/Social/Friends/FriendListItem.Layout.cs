@@ -11,7 +11,8 @@ public sealed partial class FriendListItem
     {
         var row = Piece<FriendListItem>().Sized(kWidth, kHeight).Pivoted(Align.TopLeft);
         var summary = PlayerSummary.Layout().As(out row.playerSummary);
-        var profile = Pressable(Group(summary.At(Align.Left)).Sized(300, 64)).OnPress(row, static r => r.Vui_ProfileClicked())
+        // The whole place of the summary takes the press, not only the few of its pictures that would catch it.
+        var profile = Pressable(Group(Block(Color.Clear).Stretched().Blocking(), summary.At(Align.Left)).Sized(300, 64)).OnPress(row, static r => r.Vui_ProfileClicked())
             .Holding(Badge.Layout().As(out row.itemBadge))
             .At(Align.Left, Space.L).AsRect(out row.portraitBounce);
 
