@@ -55,6 +55,11 @@ public static partial class FriendsSteps
         game.Press("Accept").WaitForText("You are now friends!").Press("OK");
         game.Press("Friends").WaitForText(handle).Watch(0.5f).Screenshot("social-friends");
         Assert.Single(Managers.Get<SocialManager>().GetFriendsList(), friend => friend.GetXsProfile().playerHandle == handle);
+        game.Press("Sort").WaitForText("Sort friends by").Watch(1).Screenshot("social-sort");
+        game.Press("Level").Watch(0.5f);
+        Assert.False(Popup.GetFriendSort().IsUsingDefaultSort());
+        game.Press("Reset order").Watch(0.5f).Press("Done").WaitUntil(() => Popup.frameTransform.SceneObject.ActiveInHierarchy && Managers.Popups.GetCurrentPopup() is SocialPopup, 10, "the friends again");
+        Assert.True(Popup.GetFriendSort().IsUsingDefaultSort());
         Close(game);
     }
 
@@ -92,7 +97,7 @@ public static partial class FriendsSteps
         Close(game);
     }
 
-    private static FriendListItem RowOf(Playtest game, string handle)
+    public static FriendListItem RowOf(Playtest game, string handle)
     {
         FriendListItem? row = null;
         game.WaitUntil(() => (row = Popup.GetRowsInUse().FirstOrDefault(item => item.GetFriendInstance().GetXsProfile().playerHandle == handle)) != null, 30, $"the row of {handle}");

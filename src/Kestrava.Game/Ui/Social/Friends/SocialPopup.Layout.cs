@@ -28,10 +28,7 @@ public sealed partial class SocialPopup
         var tabs = ToggleGroupRowController.Layout(friendsTab, requestsTab, addTab).As(out p.tabRow);
 
         var header = Row(Space.M,
-                Row(Space.S, Icon(Icons.Sort, 24, Role.Paper),
-                        Label("FriendSort_Button").Tinted(Role.Paper)).Padded(Space.M, 0)
-                    .Named("SortButton").Tall(44).Backed(Role.Night, Shapes.Pill).Also<Button>().OnPress(p, static x => x.Vui_SortPressed())
-                    .Holding(Plate(Role.Reward, Shapes.Pill).Stretched(-3).Named("Glow").Hidden().AsObject(out p.activeSortGlow)),
+                SortButton(p),
                 Spacer(),
                 PushButton("Popup_Social_ClaimAll", Role.Reward).Wide(200).OnPress(p, static x => x.Vui_ClaimAllGifts()).As(out p.claimAllButton),
                 PushButton("Popup_Social_SendAll", Role.Action).Wide(200).OnPress(p, static x => x.Vui_SendAllGifts()).As(out p.sendAllButton))
@@ -83,6 +80,17 @@ public sealed partial class SocialPopup
         p.Framed(frame);
         p.frameTransform.Holding(PopupKit.CloseButton(p));
         return p;
+    }
+
+    // The pill takes the press; the glow of a chosen order rings it from behind.
+    private static Button SortButton(SocialPopup p)
+    {
+        var face = Row(Space.S, Icon(Icons.Sort, 24, Role.Paper), Label("FriendSort_Button").Tinted(Role.Paper)).Padded(Space.M, 0)
+            .Named("SortButton").Tall(44).Backed(Role.Night, Shapes.Pill)
+            .Holding(Plate(Role.Reward, Shapes.Pill).Stretched(-3).Named("Glow").Hidden().AsObject(out p.activeSortGlow));
+        p.activeSortGlow.Transform.SetAsFirstSibling();
+        var backing = face.GetComponentsInChildren<Image>(true).First(image => image.Name == "Backing").Blocking();
+        return Pressable(face, backing).OnPress(p, static x => x.Vui_SortPressed());
     }
 
     // A count of gifts held, on a dark plate of its own so that it reads against the panel, its figure beside its icon.

@@ -14,8 +14,8 @@ public sealed class ProfilePopup : FramedPopup
     private const int kColumns = 9;
     private const int kAssistColumns = 9;
 
-    // The avatar's tip stands over its button, on the summary, where it leaves the showcase in sight.
-    private const float kTipLift = 52;
+    // The avatar's tip hangs from this height above its button, over the summary, and leaves the showcase in sight.
+    private const float kTipLift = 88;
 
     [Authored] public PlayerSummary playerSummary = null!;
     [Authored] public SceneObject changeHandleButtonGO = null!;
