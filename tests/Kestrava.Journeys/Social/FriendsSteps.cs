@@ -86,6 +86,7 @@ public static partial class FriendsSteps
         var row = Popup.GetRowsInUse().First(item => item.GetFriendInstance().GetIncomingGiftReceivedTimestamp() != 0);
         game.Watch(0.5f).Screenshot(shot);
         game.Press(() => row.claimGiftButton.IsActiveAndEnabled ? row.claimGiftButton : null).WaitUntil(() => row.backing.ActiveSelf, 30, "the claimed gift");
+        PictureTheSpark(game, shot + "-spark");
         Assert.Equal(1, Player.GetSocialGiftToOpenCount(true) + Player.GetSocialGiftToOpenCount(false));
         game.Watch(1.5f);
         int coins = Player.GetTotalSoftCurrency();
@@ -95,6 +96,20 @@ public static partial class FriendsSteps
         Assert.True(Player.GetTotalSoftCurrency() >= coins, "Opening a gift took coins.");
         AgreesWithServer(game);
         Close(game);
+    }
+
+    // The claim's spark flies for about a second; it is pictured in flight when it is caught, which a busy machine may miss.
+    private static void PictureTheSpark(Playtest game, string shot)
+    {
+        for (int look = 0; look < 40; look++)
+        {
+            if (Scenes.FindAll<Image>().Any(image => image.Name.StartsWith("Spark", StringComparison.Ordinal) && image.IsActiveAndEnabled && image.Transform.IsChildOf(Popup.Transform)))
+            {
+                game.Screenshot(shot);
+                return;
+            }
+            game.Watch(0.05f);
+        }
     }
 
     public static FriendListItem RowOf(Playtest game, string handle)

@@ -14,8 +14,8 @@ public sealed class ProfilePopup : FramedPopup
     private const int kColumns = 9;
     private const int kAssistColumns = 9;
 
-    // The avatar's tip hangs from this height above its button, over the summary, and leaves the showcase in sight.
-    private const float kTipLift = 88;
+    // The avatar's tip hangs from this height above its button, over the summary's right side, and leaves the name and the showcase in sight.
+    private const float kTipLift = 88, kTipShift = 48;
 
     [Authored] public PlayerSummary playerSummary = null!;
     [Authored] public SceneObject changeHandleButtonGO = null!;
@@ -57,7 +57,7 @@ public sealed class ProfilePopup : FramedPopup
             PushButton("Profile_ChangeName", Role.Info, Icons.Person).OnPress(p, static x => x.Vui_ChangeHandlePressed())
                 .Holding(Badge.Layout().As(out p.changeHandleBadge)).AsObject(out p.changeHandleButtonGO),
             PushButton("Profile_SetAvatar", Role.Info, Icons.Star).OnPress(p, static x => x.Vui_SetRepFighterPressed())
-                .Holding(Badge.Layout().As(out p.setAvatarBadge), Group().Sized(4).At(Align.Top, 0, kTipLift).Named("TipAnchor").AsRect(out var tipAnchor))
+                .Holding(Badge.Layout().As(out p.setAvatarBadge), Group().Sized(4).At(Align.Top, kTipShift, kTipLift).Named("TipAnchor").AsRect(out var tipAnchor))
                 .AsObject(out p.setAvatarButtonGO),
             PushButton("Profile_Duel", Role.Action, Icons.Sword).OnPress(p, static x => x.Vui_DuelPressed()).Hidden().AsObject(out p.duelButtonGO),
             PushButton("Profile_RemoveFriend", null, Icons.Trash).OnPress(p, static x => x.Vui_RemoveFriendPressed()).Hidden().As(out p.removeFriendButton));

@@ -30,7 +30,9 @@ public partial class SortAndFilterPopup
         popup.sortScrollRect = panel.sortScrollGO.GetComponentInChildren<ScrollView>(true)!;
         popup.filterScrollRect = panel.filterScrollGO.GetComponentInChildren<ScrollView>(true)!;
         popup.gearStatFilterDescText = panel.statHint;
+        // The title already says what the one column holds.
         panel.filterScrollGO.SetActive(false);
+        panel.sortToggleGroup.Transform.GetChild(0).SetObjectActive(false);
         panel.Wide(SortAndFilterUI.kSortWidth);
         return popup.Framed(SortAndFilterUI.kSortWidth + 2 * Space.XL + 2 * Space.M, Heading(titleKey),
             panel,
@@ -42,5 +44,5 @@ public partial class SortAndFilterPopup
             PopupKit.CloseButton(popup));
     }
 
-    private const float kSortsOnlyPanelWidth = 640, kSortsOnlyHeight = 330;
+    private const float kSortsOnlyPanelWidth = 640, kSortsOnlyHeight = 280;
 }
