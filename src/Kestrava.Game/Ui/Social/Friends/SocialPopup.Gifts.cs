@@ -121,6 +121,9 @@ public sealed partial class SocialPopup
         spark.Also<Canvas>().SortingOrder = kSpriteSortOrder;
         spark.RectTransform.Position = from;
         spark.RectTransform.LocalScale = new(animMaxScale);
+        // Until its first frame the spark rests on the glint's unlit picture.
+        if (PrismFrames() is { Length: > 0 } frames)
+            (spark.Sprite, spark.Color) = (frames[0], Color.White);
         yield return Flicker(spark);
 
         for (float elapsed = 0; elapsed < claimFlightDuration; elapsed += Time.UnscaledDelta)
@@ -133,7 +136,6 @@ public sealed partial class SocialPopup
         }
 
         spark.RectTransform.LocalScale = new(animMaxScale);
-        yield return Wait.RealSeconds(timePerSparkFrame);
         yield return Flicker(spark);
         RefreshToOpenBadges();
         sparks.Remove(spark);
@@ -143,9 +145,9 @@ public sealed partial class SocialPopup
     // Frames 1 to 4 of the effect, shown as they are: opaque and untinted.
     private IEnumerator Flicker(Image spark)
     {
-        var frames = Managers.Exists<FX32Manager>() ? Managers.Get<FX32Manager>().GetFramesForFX32Hash(kFXImageHash) : null;
-        spark.Color = Color.White;
+        var frames = PrismFrames();
         yield return Wait.RealSeconds(timePerSparkFrame);
+        spark.Color = Color.White;
         for (int frame = 1; frame <= kSparkFrames; frame++)
         {
             if (frames is { Length: > 0 })
@@ -154,6 +156,9 @@ public sealed partial class SocialPopup
                 yield return Wait.RealSeconds(timePerSparkFrame);
         }
     }
+
+    private static Sprite?[]? PrismFrames() =>
+        Managers.Exists<FX32Manager>() ? Managers.Get<FX32Manager>().GetFramesForFX32Hash(kFXImageHash) : null;
 
     private void StopClaimSparks()
     {
