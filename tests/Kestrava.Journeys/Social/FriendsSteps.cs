@@ -55,6 +55,11 @@ public static partial class FriendsSteps
         game.Press("Accept").WaitForText("You are now friends!").Press("OK");
         game.Press("Friends").WaitForText(handle).Watch(0.5f).Screenshot("social-friends");
         Assert.Single(Managers.Get<SocialManager>().GetFriendsList(), friend => friend.GetXsProfile().playerHandle == handle);
+        game.Press("Sort").WaitForText("Sort friends by").Watch(1).Screenshot("social-sort");
+        game.Press("Level").Watch(0.5f);
+        Assert.False(Popup.GetFriendSort().IsUsingDefaultSort());
+        game.Press("Reset order").Watch(0.5f).Press("Done").WaitUntil(() => Popup.frameTransform.SceneObject.ActiveInHierarchy && Managers.Popups.GetCurrentPopup() is SocialPopup, 10, "the friends again");
+        Assert.True(Popup.GetFriendSort().IsUsingDefaultSort());
         Close(game);
     }
 
@@ -81,6 +86,7 @@ public static partial class FriendsSteps
         var row = Popup.GetRowsInUse().First(item => item.GetFriendInstance().GetIncomingGiftReceivedTimestamp() != 0);
         game.Watch(0.5f).Screenshot(shot);
         game.Press(() => row.claimGiftButton.IsActiveAndEnabled ? row.claimGiftButton : null).WaitUntil(() => row.backing.ActiveSelf, 30, "the claimed gift");
+        PictureTheSpark(game, shot + "-spark");
         Assert.Equal(1, Player.GetSocialGiftToOpenCount(true) + Player.GetSocialGiftToOpenCount(false));
         game.Watch(1.5f);
         int coins = Player.GetTotalSoftCurrency();
@@ -92,7 +98,21 @@ public static partial class FriendsSteps
         Close(game);
     }
 
-    private static FriendListItem RowOf(Playtest game, string handle)
+    // The claim's spark flies for about a second; it is pictured in flight when it is caught, which a busy machine may miss.
+    private static void PictureTheSpark(Playtest game, string shot)
+    {
+        for (int look = 0; look < 40; look++)
+        {
+            if (Scenes.FindAll<Image>().Any(image => image.Name.StartsWith("Spark", StringComparison.Ordinal) && image.IsActiveAndEnabled && image.Transform.IsChildOf(Popup.Transform)))
+            {
+                game.Screenshot(shot);
+                return;
+            }
+            game.Watch(0.05f);
+        }
+    }
+
+    public static FriendListItem RowOf(Playtest game, string handle)
     {
         FriendListItem? row = null;
         game.WaitUntil(() => (row = Popup.GetRowsInUse().FirstOrDefault(item => item.GetFriendInstance().GetXsProfile().playerHandle == handle)) != null, 30, $"the row of {handle}");

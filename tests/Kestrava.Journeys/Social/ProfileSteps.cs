@@ -6,9 +6,9 @@ public static class ProfileSteps
     private static Profile Player => Managers.Get<Profile>();
 
     // The progress toasts slide in over the top bar, and a press on one leads elsewhere.
-    public static void Open(Playtest game) =>
+    public static void Open(Playtest game, string tipShot = "") =>
         game.WaitUntil(() => !Scenes.FindAll<ToastMessage>().Any(toast => toast.IsActiveAndEnabled), 120, "the toasts to go").Press(() => TopBar.I.profileBadge!.Transform.Parent!.GetComponent<Button>(), what: "the top bar's player summary")
-            .WaitUntil(() => Scenes.FindAll<ProfilePopup>().Any(popup => popup.IsActiveAndEnabled), 30, "the profile popup").Watch(1).DismissTips();
+            .WaitUntil(() => Scenes.FindAll<ProfilePopup>().Any(popup => popup.IsActiveAndEnabled), 30, "the profile popup").Watch(1).DismissTips(tipShot);
 
     public static void Close(Playtest game) =>
         game.Press("Close").WaitUntil(() => !Scenes.FindAll<ProfilePopup>().Any(popup => popup.IsActiveAndEnabled), 10, "the profile popup to close");
@@ -18,7 +18,7 @@ public static class ProfileSteps
     {
         Assert.True(Player.HasFreeHandleChange(), "A new player's first change of name is not free.");
         int gems = Player.GetTotalHardCurrency();
-        Open(game);
+        Open(game, pictured ? "social-profile-tip" : "");
         if (pictured)
             game.Screenshot("social-profile");
         game.Press("Change name").Watch(1);
@@ -63,6 +63,39 @@ public static class ProfileSteps
         game.WaitUntil(() => answered, 60, "a fresh fetch of the player");
         Assert.Equal(AvatarUtil.GenerateAvatarId(choice.backendId, AvatarType.CharacterPortrait), request.GetUserData()!.avatarId);
         Close(game);
+    }
+
+    /// <summary>
+    /// From a friend's row to their profile and a practice duel against their fighter: fought on autoplay, paid and charged
+    /// nothing, and left for the hub.
+    /// </summary>
+    public static void DuelAFriend(Playtest game, string handle)
+    {
+        FriendsSteps.Open(game);
+        var row = FriendsSteps.RowOf(game, handle);
+        game.Press(() => row.playerSummary.GetComponentInParent<Button>(), what: "the friend's summary");
+        ProfilePopup? profile = null;
+        game.WaitUntil(() => (profile = Scenes.FindAll<ProfilePopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled && popup.GetProfile()?.GetDisplayName(false) == handle)) != null
+            && profile.GetTopItems().Any(item => item.GetCharacter() != null), 60, "the friend's profile").Watch(1).Screenshot("social-friend-profile");
+        Assert.True(profile!.removeFriendButton!.SceneObject.ActiveSelf, "A friend's profile offers no removal.");
+        var (coins, gems) = (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency());
+
+        game.Press("Duel").WaitForText($"Duel {handle}?").Watch(0.5f).Screenshot("social-duel-ask");
+        game.Press("Yes").WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("social-duel-preview");
+        game.Press("Fight").WaitForFight();
+        FightController.I.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).Watch(3).Screenshot("social-duel-end");
+        for (var page = 0; page < 10 && FightController.Exists(); page++)
+        {
+            var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(3);
+        }
+        game.WaitUntil(() => Managers.GameState!.IsCurrent("Splash") || Managers.GameState.IsCurrent("MatchPreview"), 60, "the way back from the duel").Watch(2);
+        if (Managers.GameState!.IsCurrent("MatchPreview"))
+            game.Press("Back").WaitForScreen("Splash", 60);
+        game.Watch(1);
+        Assert.Equal((coins, gems), (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency()));
+        FriendsSteps.AgreesWithServer(game);
     }
 
     /// <summary>From the options of a prize-fight opponent, as the defence history opens them: the report goes with one reason.</summary>

@@ -3,8 +3,8 @@ namespace Kestrava.Journeys.Social;
 /// <summary>
 /// Two games and one server that runs apart, two new guests: each names itself, the second finds the first by name and
 /// asks to be friends, the first accepts, and each sends the other a gift, which the other claims and opens. The first
-/// then takes a fighter for a portrait, reports the second, wins a story fight and talks in chat (<see cref="ChatSteps"/>),
-/// while the second reads and claims its mail and changes its options. After each spend the game's figures are held to a
+/// then takes a fighter for a portrait, reports the second, duels the second from its profile, wins a story fight and talks
+/// in chat (<see cref="ChatSteps"/>), while the second reads and claims its mail and changes its options. After each spend the game's figures are held to a
 /// fresh fetch. The sides wait for each other through files in a shared folder; a side that fails says so there, and the
 /// other stops waiting.
 /// </summary>
@@ -87,6 +87,7 @@ public sealed class Social : Journey
             FriendsSteps.ClaimAndOpen(game, shot: "social-gifts-opened");
             ProfileSteps.ChoosePortrait(game);
             ProfileSteps.ReportFromHistory(game, Heard("id" + kBo), Heard("handle" + kBo));
+            ProfileSteps.DuelAFriend(game, Heard("handle" + kBo));
             ChatScreens.WinAStoryFight(game);
             ChatSteps.Play(game);
             Tell("done" + side);

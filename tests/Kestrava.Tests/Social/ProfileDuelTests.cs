@@ -5,7 +5,9 @@ using Kestrava.Tests.Server;
 
 namespace Kestrava.Tests.Social;
 
-/// <summary>The duel offered on another player's profile: asked first, then a practice one-on-one against their fighter.</summary>
+/// <summary>
+/// Another player's profile: its showcase, and the duel it offers, asked first, then a practice one-on-one against their fighter.
+/// </summary>
 public sealed class ProfileDuelTests : ServerTestBed
 {
     private readonly PopupCatalog catalog;
@@ -25,7 +27,8 @@ public sealed class ProfileDuelTests : ServerTestBed
             cosmetics.playerCollectiblePortraitDatas = [.. Kestrava.Assets.Definitions.Collectibles.PortraitDefinitions.All])));
         Managers.Set(new SocialSettings());
         Managers.Set(new DebugSettings());
-        Managers.Set(EngineObject.Instantiate(CardManager.Layout().Set(cards => cards.characterCards = [.. FighterDefinitions.Variants])));
+        Managers.Set(EngineObject.Instantiate(CardManager.Layout().Set(cards =>
+            (cards.characterCards, cards.assistCharacters) = ([.. FighterDefinitions.Variants], [.. Kestrava.Assets.Roster.Assists.Assists.Definitions]))));
         EngineObject.Instantiate(LoadingUI.Layout());
         AddAsleep<TutorialManager>();
         matches = AddAsleep<MatchManager>();
@@ -78,6 +81,39 @@ public sealed class ProfileDuelTests : ServerTestBed
         Step(() => ReferenceEquals(Managers.Popups.GetCurrentPopup(), popup));
         Assert.Null(matches.currentMatch);
         Assert.True(states.IsStateInStack("Collection"));
+    }
+
+    // The showcase stops laying out once filled: its items keep the sorted places and the first of each draws over the rest.
+    [Fact]
+    public void AFilledShowcaseKeepsItsSortedPlacesAndAReopenedOneReusesItsItems()
+    {
+        var popup = Open(Opponent(AvatarType.CharacterPortrait));
+        Step(() => !popup.topAssistsLayoutGroup.Enabled);
+        var items = popup.GetTopItems().ToList();
+        var places = items.Select(item => item.RectTransform.LocalPosition).ToList();
+        foreach (var showcase in new[] { popup.topFightersContentFitter.Transform, popup.topAssistsContentFitter.Transform })
+        {
+            var shown = items.Where(item => item.Transform.Parent == showcase).ToList();
+            Assert.True(shown.Count > 1);
+            Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.True(ReadsBefore(pair.First, pair.Second), "A showcase item stands before the one sorted before it."));
+            Assert.Equal(showcase.ChildCount - 1, shown[0].Transform.SiblingIndex);
+        }
+        Assert.False(popup.topFightersContentFitter.Enabled || popup.topFightersLayoutGroup.Enabled);
+
+        popup.Hide();
+        Step(() => Managers.Popups.GetCurrentPopup() == null);
+        Assert.True(popup.topFightersLayoutGroup.Enabled && popup.topAssistsContentFitter.Enabled);
+        var reopened = Open(Opponent(AvatarType.CollectiblePortrait));
+        Step(() => !reopened.topAssistsLayoutGroup.Enabled);
+        Assert.Same(popup, reopened);
+        Assert.Equal(items, reopened.GetTopItems());
+        Assert.Equal(places, reopened.GetTopItems().Select(item => item.RectTransform.LocalPosition));
+
+        static bool ReadsBefore(ProfileTopFighterView a, ProfileTopFighterView b)
+        {
+            var (first, second) = (a.RectTransform.LocalPosition, b.RectTransform.LocalPosition);
+            return MathF.Abs(first.Y - second.Y) < 1 ? first.X < second.X : first.Y > second.Y;
+        }
     }
 
     private Profile Opponent(AvatarType avatar)

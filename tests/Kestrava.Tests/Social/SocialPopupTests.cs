@@ -76,6 +76,37 @@ public sealed class SocialPopupTests : ServerTestBed
         Assert.Equal(" second, online", row.onlineText.Value);
     }
 
+    // The server's received count holds the gift still waiting; a single send adds to the sent count until the next fetch.
+    [Fact]
+    public void AFriendRowCountsGiftsByKindAndSettlesAfterASend()
+    {
+        Managers.Set(new ArtSettings { socialGiftGoldColor = new(1, 0.8f, 0), socialGiftStandardColor = new(0, 0.5f, 1) });
+        Localizer.I.translations = new() { ["FriendListItem_SentCount"] = "Sent {0} gold, {1} gifts" };
+        var row = EngineObject.Instantiate(FriendListItem.Layout());
+        var friend = new FriendInstance(new XsProfile { publicUserId = "A" })
+        {
+            friendshipStatus = FriendInstance.FriendStatus.Friends,
+            outgoingGiftOpeningTimestamp = 1,
+            incomingSocialGiftType = CurrencyType.SocialGiftGold,
+            incomingGiftReceivedTimestamp = 1,
+            giftsReceived = new() { [CurrencyType.SocialGiftGold] = 3 },
+            giftsSent = new() { [CurrencyType.SocialGiftStandard] = 4 },
+        };
+        row.PopulateForFriendsList(friend);
+        Assert.Equal(("<color=#FFCC00>2</color>", "<color=#0080FF>0</color>"), (row.GetGoldGiftText(sent: false), row.GetStandardGiftText(sent: false)));
+        row.RemoveClaimGiftButton();
+        Assert.Equal("<color=#FFCC00>3</color>", row.GetGoldGiftText(sent: false));
+
+        row.StartSendGiftAnimation(wasGold: false);
+        Assert.Equal("<color=#0080FF>5</color>", row.GetStandardGiftText(sent: true));
+        Assert.Equal("Sent <color=#FFCC00>0</color> gold, <color=#0080FF>5</color> gifts", row.sentCountText.Value);
+        StepUntil(() => !row.GetComponentsInChildren<Image>().Any(image => image.Name.StartsWith("FlyingGift", StringComparison.Ordinal) && image.SceneObject.ActiveSelf));
+        for (int frame = 0; frame < 30; frame++)
+            World.Step(0.02f);
+        Assert.Equal(Vector3.One, row.portraitBounce.LocalScale);
+        Assert.True(row.sendBanner.ActiveSelf);
+    }
+
     [Fact]
     public void APreviewOfAFighterThatThisGameDoesNotKnowSaysSo()
     {
@@ -130,10 +161,38 @@ public sealed class SocialPopupTests : ServerTestBed
         Assert.Equal(isValid, ChangeHandlePopup.IsValid(cleaned));
     }
 
-    private SocialPopup OpenWithFriends(int count)
+    // The sort popup changes the friends' order in place; the list and the glow beside the sort button follow it.
+    [Fact]
+    public void TheSortPopupReordersTheFriendsAndItsResetTakesThemBackToNameOrder()
+    {
+        var popup = OpenWithFriends(3, level: index => new[] { 1, 3, 2 }[index]);
+        string?[] byName = ["Friend 00", "Friend 01", "Friend 02"];
+        Assert.Equal(byName, Shown(popup));
+
+        popup.Vui_SortPressed();
+        SortAndFilterPopup? sorts = null;
+        StepUntil(() => (sorts = Managers.Popups.GetCurrentPopup() as SortAndFilterPopup) != null);
+        Assert.Same(popup.GetFriendSort(), popup.sortPopup.context);
+        var level = sorts!.sortAndFilterUI.sortToggles.Single(toggle => toggle.Name == "Level" && toggle.SceneObject.ActiveSelf);
+        Assert.Equal(5, sorts.sortAndFilterUI.sortToggles.Count(toggle => toggle.SceneObject.ActiveSelf));
+        level.GetToggle().IsOn = true;
+
+        var levels = popup.GetRowsInUse().Select(row => row.GetFriendInstance().friendProfile.playerLevel).ToList();
+        Assert.True(levels.SequenceEqual(levels.Order()) || levels.SequenceEqual(levels.OrderDescending()), "The rows are not in level order.");
+        Assert.NotEqual(byName, Shown(popup));
+        Assert.True(popup.activeSortGlow.ActiveSelf && sorts.sortResetButtonGO.ActiveSelf);
+
+        sorts.Vui_ResetSort();
+        Assert.Equal(byName, Shown(popup));
+        Assert.False(popup.activeSortGlow.ActiveSelf || sorts.sortResetButtonGO.ActiveSelf);
+
+        static string?[] Shown(SocialPopup popup) => [.. popup.GetRowsInUse().Select(row => row.GetFriendInstance().friendProfile.playerHandle)];
+    }
+
+    private SocialPopup OpenWithFriends(int count, Func<int, int>? level = null)
     {
         var records = string.Join(',', Enumerable.Range(0, count).Select(index =>
-            $"{{'friendPublicId':'P{index:D2}','friendshipStatus':'Friends','outgoingGiftOpeningTimestamp':1,'clientProfileDisplay':{{'publicUserId':'P{index:D2}','playerHandle':'Friend {index:D2}'}}}}"));
+            $"{{'friendPublicId':'P{index:D2}','friendshipStatus':'Friends','outgoingGiftOpeningTimestamp':1,'clientProfileDisplay':{{'publicUserId':'P{index:D2}','playerHandle':'Friend {index:D2}','playerLevel':{level?.Invoke(index) ?? 1}}}}}"));
         AnswerWith($"{{'data':{{'maximumFriendCount':50,'friendInstances':[{records}]}}}}");
         catalog.ShowSocialPopup();
         SocialPopup? popup = null;

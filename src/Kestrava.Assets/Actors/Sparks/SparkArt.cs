@@ -28,7 +28,35 @@ public sealed record SparkArt(SparkKind Kind, int Size, int Frames, int Ticks, A
 
     /// <summary>The sprite effects that the sparks name, for the <see cref="FX32Manager"/>.</summary>
     public static List<FX32Asset> Effects() =>
-        [.. All.Select(art => new FX32Asset { Name = art.Name, frames = [.. Enumerable.Range(0, art.Frames).Select(art.Picture)] })];
+        [.. All.Select(art => new FX32Asset { Name = art.Name, frames = [.. Enumerable.Range(0, art.Frames).Select(art.Picture)] }), Prism()];
+
+    /// <summary>The menus' glint: a cut gem that catches the light and flares, frame by frame, for a gift or prize that flies.</summary>
+    public static FX32Asset Prism()
+    {
+        const int kFrames = 5, kSize = 96;
+        return new FX32Asset
+        {
+            Name = "prism",
+            frames = [.. Enumerable.Range(0, kFrames).Select(frame => Sprite.Vector($"Prism{frame}", new Vector2(kSize), canvas =>
+            {
+                canvas.Translate(kSize / 2f, kSize / 2f);
+                canvas.Scale(kSize / 200f);
+                Gem(canvas, (float)frame / (kFrames - 1));
+            }))],
+        };
+    }
+
+    // The gem stays whole; its glint and halo grow with the light.
+    private static void Gem(SKCanvas canvas, float light)
+    {
+        Halo(canvas, 50 + 45 * light, Faded(gold, 0.25f + 0.5f * light));
+        Fill(canvas, Polygon([new(0, -62), new(44, 0), new(0, 62), new(-44, 0)]), ember);
+        Fill(canvas, Polygon([new(0, -62), new(44, 0), new(0, 0)]), gold);
+        Fill(canvas, Polygon([new(0, -46), new(26, 0), new(0, 44), new(-26, 0)]), cream);
+        Fill(canvas, Polygon([new(0, -46), new(-26, 0), new(0, 0)]), sky);
+        canvas.RotateDegrees(45 * light);
+        Fill(canvas, Star(4, 40 + 56 * light, 0.12f, 0), Faded(SKColors.White, 0.4f + 0.6f * light));
+    }
 
     public void Paint(SKCanvas canvas, int frame)
     {

@@ -135,7 +135,7 @@ public static class DefaultArtSettings
         (art.battleTicketPaidGlowColor, art.battleTicketPaidGradient) = Glow(Role.Reward);
         (art.dailyEventTicketGlowColor, art.dailyEventTicketTextGradient) = Glow(Role.Action);
         (art.assistEvoCurrencyGlowColor, art.assistEvoCurrencyTextGradient) = Glow(Role.Good);
-        (art.socialGiftStandardColor, art.socialGiftStandardGradient) = Glow(Role.Action);
+        (art.socialGiftStandardColor, art.socialGiftStandardGradient) = Glow(Role.Info);
         (art.socialGiftGoldColor, art.socialGiftGoldGradient) = Glow(Role.Reward);
 
         static (Color, Gradient) Glow(Color color) => (color, Sheen(color));

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Framework.Sorting;
 
 public sealed partial class SortAndFilterUI
 {
-    private const float kSortWidth = 264;
+    public const float kSortWidth = 264;
     private const float kChoiceHeight = 44;
 
     // A choice is offered in every kind of list whose enumeration has a member of its name.

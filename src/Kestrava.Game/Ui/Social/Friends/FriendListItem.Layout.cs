@@ -11,7 +11,8 @@ public sealed partial class FriendListItem
     {
         var row = Piece<FriendListItem>().Sized(kWidth, kHeight).Pivoted(Align.TopLeft);
         var summary = PlayerSummary.Layout().As(out row.playerSummary);
-        var profile = Pressable(Group(summary.At(Align.Left)).Sized(300, 64)).OnPress(row, static r => r.Vui_ProfileClicked())
+        // The whole place of the summary takes the press, not only the few of its pictures that would catch it.
+        var profile = Pressable(Group(Block(Color.Clear).Stretched().Blocking(), summary.At(Align.Left)).Sized(300, 64)).OnPress(row, static r => r.Vui_ProfileClicked())
             .Holding(Badge.Layout().As(out row.itemBadge))
             .At(Align.Left, Space.L).AsRect(out row.portraitBounce);
 
@@ -24,11 +25,10 @@ public sealed partial class FriendListItem
                         Plate(Role.Night, Shapes.Plate).Sized(kGiftButton).At(Align.Center).AsObject(out row.backing),
                         Group(
                                 Plate(Role.Reward, Shapes.Pill).Sized(kGiftButton + 12).At(Align.Center).As(out row.claimGlow),
-                                IconButton(Icons.Of(CurrencyType.SocialGiftStandard), Role.Panel, kGiftButton).At(Align.Center)
+                                GiftButton(Role.Panel, out row.claimGiftImage).At(Align.Center)
                                     .OnPress(row, static r => r.Vui_ClaimSocialGift()).As(out row.claimGiftButton)
-                                    .Holding(Caption("FriendListItem_Claim").Tinted(Role.Paper).At(Align.Bottom, 0, -18)))
-                            .Stretched().AsObject(out row.claimGiftParent),
-                        Icon(Icons.Of(CurrencyType.SocialGiftStandard), 40).Named("ClaimIcon").At(Align.Center).Hidden().As(out row.claimGiftImage))
+                                    .Holding(Caption("FriendListItem_Claim").Tinted(Role.Paper).At(Align.Bottom, 0, -12)))
+                            .Stretched().AsObject(out row.claimGiftParent))
                     .Sized(kGiftButton + 12).At(Align.Right, -150),
                 Group(
                         Pressable(Plate(Role.Night, Shapes.Plate).Sized(kGiftButton)).At(Align.Center)
@@ -37,9 +37,8 @@ public sealed partial class FriendListItem
                         Row(2, Icon(Icons.Check, 18, Role.Good), Caption("FriendListItem_Sent").Tinted(Role.Good)).At(Align.Bottom, 0, 4)
                             .AsObject(out row.sendBanner),
                         Group(
-                                IconButton(Icons.Of(CurrencyType.SocialGiftStandard), Role.Action, kGiftButton).At(Align.Center)
-                                    .OnPress(row, static r => r.Vui_SendSocialGift()).As(out row.sendGiftButton)
-                                    .Holding(Icon(Icons.Of(CurrencyType.SocialGiftStandard), 36).Named("SendIcon").At(Align.Center).As(out row.sendGiftImage)))
+                                GiftButton(Role.Action, out row.sendGiftImage).At(Align.Center)
+                                    .OnPress(row, static r => r.Vui_SendSocialGift()).As(out row.sendGiftButton))
                             .Stretched().AsObject(out row.sendGiftParent))
                     .Sized(kGiftButton + 12).At(Align.Right, -Space.L))
             .Stretched().AsObject(out row.friendsView);
@@ -68,4 +67,8 @@ public sealed partial class FriendListItem
             Group().Sized(4).At(Align.Left, Space.L + 28).AsRect(out row.targetPoint),
             Icon(Icons.Of(CurrencyType.SocialGiftStandard), 40).Named("FlyingGift").Hidden().As(out row.sendAnimationTemplate));
     }
+
+    // A gift's button shows one icon, which the row turns to the kind that it sends or claims.
+    private static Button GiftButton(Color plate, out Image icon) =>
+        Pressable(Plate(plate, Shapes.Button).Sized(kGiftButton).Holding(Icon(Icons.Of(CurrencyType.SocialGiftStandard), 36).Named("GiftIcon").At(Align.Center, 0, 2).As(out icon)));
 }

@@ -8,6 +8,8 @@ public sealed partial class FriendListItem : Behaviour
 {
     public enum ReasonCantSend { DailyReset, NoGifts, NotOpened }
 
+    private const float kBounceLength = 0.25f, kBounceSwell = 0.08f;
+
     [Authored] public PlayerSummary playerSummary = null!;
     [Authored] public Text onlineText = null!;
     [Authored] public SceneObject friendsView = null!;
@@ -162,14 +164,21 @@ public sealed partial class FriendListItem : Behaviour
         return true;
     }
 
+    /// <summary>The gold gifts sent to this friend, or received from them, in the gold gift's colour.</summary>
+    public string GetGoldGiftText(bool sent) => GiftText(isGold: true, sent);
+
+    /// <summary>The standard gifts sent to this friend, or received from them, in the standard gift's colour.</summary>
+    public string GetStandardGiftText(bool sent) => GiftText(isGold: false, sent);
+
+    // Both counts hold the adjustments made since the lists were fetched.
     private string GiftText(bool isGold, bool sent) =>
         $"<color=#{Art.GetSocialGiftColor(isGold).ToHexRGB()}>{(sent ? friendInstance.GetSentGiftsCount(isGold) : friendInstance.GetReceivedGiftsCount(isGold))}</color>";
 
     private void RefreshSentCount() =>
-        sentCountText.Value = Translated.Format("FriendListItem_SentCount", GiftText(true, sent: true), GiftText(false, sent: true));
+        sentCountText.Value = Translated.Format("FriendListItem_SentCount", GetGoldGiftText(sent: true), GetStandardGiftText(sent: true));
 
     private void RefreshClaimedCount() =>
-        claimedCountText.Value = Translated.Format("FriendListItem_ClaimedCount", GiftText(true, sent: false), GiftText(false, sent: false));
+        claimedCountText.Value = Translated.Format("FriendListItem_ClaimedCount", GetGoldGiftText(sent: false), GetStandardGiftText(sent: false));
 
     public void Vui_ProfileClicked() => Managers.Get<PopupCatalog>().ShowProfilePopup(friendInstance.GetPublicId());
 
@@ -236,9 +245,14 @@ public sealed partial class FriendListItem : Behaviour
             gift.RectTransform.LocalScale = new(1 - 0.5f * progress);
             yield return null;
         }
-        StopPlayingAnim();
-        portraitBounce.LocalScale = new(1.1f);
-        yield return Wait.RealSeconds(0.1f);
+        // Only the gift goes: stopping the routines here would end this one too, and leave the portrait swollen.
+        Destroy(gift.SceneObject);
+        flyingGift = null;
+        for (float elapsed = 0; elapsed < kBounceLength; elapsed += Time.UnscaledDelta)
+        {
+            portraitBounce.LocalScale = new(1 + kBounceSwell * MathF.Sin(MathF.PI * elapsed / kBounceLength));
+            yield return null;
+        }
         portraitBounce.LocalScale = Vector3.One;
     }
 

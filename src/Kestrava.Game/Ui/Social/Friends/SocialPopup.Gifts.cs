@@ -2,8 +2,11 @@ namespace Kestrava.Game.Ui.Social.Friends;
 
 public sealed partial class SocialPopup
 {
-    private const int kSparkSortOrder = 50;
+    private const int kSpriteSortOrder = 50;
     private const int kSparkFrames = 4;
+
+    // The sprite effect whose frames the spark shows as it sets off and as it lands.
+    private static readonly uint kFXImageHash = Hash.StringToHash("prism");
 
     public void Vui_SendAllGifts()
     {
@@ -115,9 +118,12 @@ public sealed partial class SocialPopup
         var spark = Instantiate(sparkTemplate, RectTransform);
         sparks.Add(spark);
         spark.SetObjectActive(true);
-        spark.Also<Canvas>().SortingOrder = kSparkSortOrder;
+        spark.Also<Canvas>().SortingOrder = kSpriteSortOrder;
         spark.RectTransform.Position = from;
         spark.RectTransform.LocalScale = new(animMaxScale);
+        // Until its first frame the spark rests on the glint's unlit picture.
+        if (PrismFrames() is { Length: > 0 } frames)
+            (spark.Sprite, spark.Color) = (frames[0], Color.White);
         yield return Flicker(spark);
 
         for (float elapsed = 0; elapsed < claimFlightDuration; elapsed += Time.UnscaledDelta)
@@ -130,24 +136,29 @@ public sealed partial class SocialPopup
         }
 
         spark.RectTransform.LocalScale = new(animMaxScale);
-        yield return Wait.RealSeconds(timePerSparkFrame);
         yield return Flicker(spark);
         RefreshToOpenBadges();
         sparks.Remove(spark);
         Destroy(spark.SceneObject);
     }
 
-    // The spark's four frames, shown by its light: each a little brighter than the one before.
+    // Frames 1 to 4 of the effect, shown as they are: opaque and untinted.
     private IEnumerator Flicker(Image spark)
     {
+        var frames = PrismFrames();
         yield return Wait.RealSeconds(timePerSparkFrame);
+        spark.Color = Color.White;
         for (int frame = 1; frame <= kSparkFrames; frame++)
         {
-            spark.Color = spark.Color.WithAlpha((float)frame / kSparkFrames);
+            if (frames is { Length: > 0 })
+                spark.Sprite = frames[Math.Min(frame, frames.Length - 1)];
             if (frame < kSparkFrames)
                 yield return Wait.RealSeconds(timePerSparkFrame);
         }
     }
+
+    private static Sprite?[]? PrismFrames() =>
+        Managers.Exists<FX32Manager>() ? Managers.Get<FX32Manager>().GetFramesForFX32Hash(kFXImageHash) : null;
 
     private void StopClaimSparks()
     {

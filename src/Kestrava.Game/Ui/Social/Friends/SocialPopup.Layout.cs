@@ -17,6 +17,8 @@ public sealed partial class SocialPopup
     {
         var p = PopupKit.Root<SocialPopup>();
         p.rowTemplate = FriendListItem.Layout();
+        var sorts = SortAndFilterPopup.LayoutSortsOnly("FriendSort_Title");
+        p.sortPopup = new PopupData { Name = sorts.Name, popupMoldling = sorts.SceneObject };
         (p.sendAllGiftsPopupData, p.sendAllGiftsNotEnoughGiftsPopupData) = (SendAllGiftsPopup.Describe("Popup_SendAll_Body"), SendAllGiftsPopup.Describe("Popup_SendAll_NotEnough"));
 
         var friendsTab = Tab("Popup_Social_Friends").Holding(Badge.Layout().As(out p.friendsTabBadge));
@@ -26,11 +28,7 @@ public sealed partial class SocialPopup
         var tabs = ToggleGroupRowController.Layout(friendsTab, requestsTab, addTab).As(out p.tabRow);
 
         var header = Row(Space.M,
-                Row(Space.S, Icon(Icons.Sort, 24, Role.Paper),
-                        Label("FriendSort_Button").Tinted(Role.Paper)).Padded(Space.M, 0)
-                    .Named("SortButton").Tall(44).Backed(Role.Night, Shapes.Pill).Also<Button>().OnPress(p, static x => x.Vui_SortPressed())
-                    .Holding(Plate(Role.Reward, Shapes.Pill).Stretched(-3).Named("Glow").Hidden().AsObject(out p.activeSortGlow)),
-                GlyphButton(Icons.Refresh, Role.Paper, 40).OnPress(p, static x => x.Vui_ResetSort()).Hidden().AsObject(out p.sortResetButton),
+                SortButton(p),
                 Spacer(),
                 PushButton("Popup_Social_ClaimAll", Role.Reward).Wide(200).OnPress(p, static x => x.Vui_ClaimAllGifts()).As(out p.claimAllButton),
                 PushButton("Popup_Social_SendAll", Role.Action).Wide(200).OnPress(p, static x => x.Vui_SendAllGifts()).As(out p.sendAllButton))
@@ -47,8 +45,8 @@ public sealed partial class SocialPopup
         p.searchInput.Submitted.Bind(p, static (x, _) => x.Vui_SearchFriends());
 
         var gifts = Row(Space.S,
-                TopBarCurrencyItem.Layout().As(out p.standardGiftDisplay),
-                TopBarCurrencyItem.Layout().As(out p.goldGiftDisplay),
+                GiftDisplay().As(out p.standardGiftDisplay),
+                GiftDisplay().As(out p.goldGiftDisplay),
                 PushButton("Popup_Social_OpenGifts", Role.Reward).Wide(170).OnPress(p, static x => x.Vui_OpenGifts()).As(out p.openGiftsButton)
                     .Holding(
                         Group(Badge.Layout().As(out p.standardToOpenBadge)).Stretched().AsObject(out p.standardToOpenParent),
@@ -83,4 +81,21 @@ public sealed partial class SocialPopup
         p.frameTransform.Holding(PopupKit.CloseButton(p));
         return p;
     }
+
+    // The pill takes the press; the glow of a chosen order rings it from behind.
+    private static Button SortButton(SocialPopup p)
+    {
+        var face = Row(Space.S, Icon(Icons.Sort, 24, Role.Paper), Label("FriendSort_Button").Tinted(Role.Paper)).Padded(Space.M, 0)
+            .Named("SortButton").Tall(44).Backed(Role.Night, Shapes.Pill)
+            .Holding(Plate(Role.Reward, Shapes.Pill).Stretched(-3).Named("Glow").Hidden().AsObject(out p.activeSortGlow));
+        p.activeSortGlow.Transform.SetAsFirstSibling();
+        var backing = face.GetComponentsInChildren<Image>(true).First(image => image.Name == "Backing").Blocking();
+        return Pressable(face, backing).OnPress(p, static x => x.Vui_SortPressed());
+    }
+
+    // A count of gifts held, on a dark plate of its own so that it reads against the panel, its figure beside its icon.
+    private static TopBarCurrencyItem GiftDisplay() =>
+        TopBarCurrencyItem.Layout().Wide(kGiftDisplayWidth).Set(display => display.GetComponent<Image>()!.Color = Role.Night);
+
+    private const float kGiftDisplayWidth = 92;
 }

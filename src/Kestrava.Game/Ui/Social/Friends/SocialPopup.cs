@@ -56,7 +56,7 @@ public sealed partial class SocialPopup : FramedPopup
     [Authored] public ContextualTutorial? addFriendsTutorial;
     [Authored] public SceneObject sortParent = null!;
     [Authored] public SceneObject activeSortGlow = null!;
-    [Authored] public SceneObject sortResetButton = null!;
+    [Authored] public PopupData sortPopup = null!;
 
     private readonly Stack<FriendListItem> availableFriendListItems = [];
     private readonly List<FriendListItem> spawnedFriendListItems = [];
@@ -377,16 +377,12 @@ public sealed partial class SocialPopup : FramedPopup
             RefreshList(AddFriendsRowCount());
     }
 
-    /// <summary>The orders are offered in a drop-down list; choosing the current one again turns its direction.</summary>
+    /// <summary>The sort popup edits the friends' order in place; the list follows its change.</summary>
     public void Vui_SortPressed()
     {
-        var orders = Enum.GetValues<FriendSort.SortBy>();
-        Catalog.ShowDropdownPopup("FriendSort_Title", [.. orders.Select(order => Translated.Text($"FriendSort_{order}"))],
-            chosen => friendSort.SetSort(orders[chosen]));
+        sortPopup.context = friendSort;
+        Managers.Popups.ShowPopup(sortPopup);
     }
-
-    /// <summary>Back to the default order, as the sort popup of the other lists resets theirs.</summary>
-    public void Vui_ResetSort() => friendSort.ResetSort();
 
     private void OnFriendSortChanged()
     {
@@ -398,9 +394,5 @@ public sealed partial class SocialPopup : FramedPopup
         RefreshSortMarks();
     }
 
-    private void RefreshSortMarks()
-    {
-        activeSortGlow.SetActive(!friendSort.IsUsingDefaultSort());
-        sortResetButton.SetActive(!friendSort.IsUsingDefaultSort());
-    }
+    private void RefreshSortMarks() => activeSortGlow.SetActive(!friendSort.IsUsingDefaultSort());
 }

@@ -14,6 +14,9 @@ public sealed class ProfilePopup : FramedPopup
     private const int kColumns = 9;
     private const int kAssistColumns = 9;
 
+    // The avatar's tip hangs from this height above its button, over the summary's right side, and leaves the name and the showcase in sight.
+    private const float kTipLift = 88, kTipShift = 48;
+
     [Authored] public PlayerSummary playerSummary = null!;
     [Authored] public SceneObject changeHandleButtonGO = null!;
     [Authored] public Badge? changeHandleBadge;
@@ -25,7 +28,9 @@ public sealed class ProfilePopup : FramedPopup
     [Authored] public SceneObject? duelButtonGO;
     [Authored] public Button? removeFriendButton;
     [Authored] public ProfileTopFighterView topItemPrototype = null!;
+    [Authored] public SizeFitter topFightersContentFitter = null!;
     [Authored] public GridLayout topFightersLayoutGroup = null!;
+    [Authored] public SizeFitter topAssistsContentFitter = null!;
     [Authored] public GridLayout topAssistsLayoutGroup = null!;
     [Authored] public ContextualTutorial? profileContextualTutorial;
 
@@ -52,7 +57,8 @@ public sealed class ProfilePopup : FramedPopup
             PushButton("Profile_ChangeName", Role.Info, Icons.Person).OnPress(p, static x => x.Vui_ChangeHandlePressed())
                 .Holding(Badge.Layout().As(out p.changeHandleBadge)).AsObject(out p.changeHandleButtonGO),
             PushButton("Profile_SetAvatar", Role.Info, Icons.Star).OnPress(p, static x => x.Vui_SetRepFighterPressed())
-                .Holding(Badge.Layout().As(out p.setAvatarBadge)).AsObject(out p.setAvatarButtonGO),
+                .Holding(Badge.Layout().As(out p.setAvatarBadge), Group().Sized(4).At(Align.Top, kTipShift, kTipLift).Named("TipAnchor").AsRect(out var tipAnchor))
+                .AsObject(out p.setAvatarButtonGO),
             PushButton("Profile_Duel", Role.Action, Icons.Sword).OnPress(p, static x => x.Vui_DuelPressed()).Hidden().AsObject(out p.duelButtonGO),
             PushButton("Profile_RemoveFriend", null, Icons.Trash).OnPress(p, static x => x.Vui_RemoveFriendPressed()).Hidden().As(out p.removeFriendButton));
         p.topItemPrototype = ProfileTopFighterView.Layout().Hidden();
@@ -63,6 +69,10 @@ public sealed class ProfilePopup : FramedPopup
                 Section("Profile_TopAssists"),
                 Grid(ProfileTopFighterView.kAssistCellSize, Space.S, kAssistColumns).Fitted(width: false).As(out p.topAssistsLayoutGroup))
             .Padded(Space.S).Aligned(Align.TopLeft).Docked(Align.Top, 0).Pivoted(Align.Top).Fitted(width: false);
+        p.topFightersContentFitter = p.topFightersLayoutGroup.GetComponent<SizeFitter>()!;
+        p.topAssistsContentFitter = p.topAssistsLayoutGroup.GetComponent<SizeFitter>()!;
+        p.topFightersLayoutGroup.SceneObject.AddComponent<LayoutElement>();
+        p.topAssistsLayoutGroup.SceneObject.AddComponent<LayoutElement>();
         p.Framed(820, Heading("Profile_Title"),
             Row(Space.XL, Group(summary.At(Align.Left)).Sized(350, 84),
                 Column(Space.XS, Caption("PlayerOptions_PublicId"), CopyableText.Layout().As(out p.publicIdText))),
@@ -71,7 +81,7 @@ public sealed class ProfilePopup : FramedPopup
             p.topItemPrototype);
         p.frameTransform.Holding(PopupKit.CloseButton(p));
         p.profileContextualTutorial = ContextualTutorial.Layout(
-            new ContextualTutorial.ContextualTutorialStep { position = p.setAvatarButtonGO.Transform, message = "Profile_Tip_Avatar" });
+            new ContextualTutorial.ContextualTutorialStep { position = tipAnchor, message = "Profile_Tip_Avatar" });
         p.frameTransform.Holding(p.profileContextualTutorial);
         return new KVVuiPopupData { Name = p.Name, popupMoldling = p.SceneObject };
     }
@@ -146,7 +156,8 @@ public sealed class ProfilePopup : FramedPopup
             if (this == null || profile != shown)
                 return;
             foreach (var fighter in fighters)
-                GetItem(topFightersLayoutGroup.Transform).Populate(fighter, best.GetValueOrDefault(fighter.guid));
+                GetItem(topFightersContentFitter.Transform).Populate(fighter, best.GetValueOrDefault(fighter.guid));
+            UiLayout.RebuildNow(topFightersContentFitter.RectTransform);
         });
 
         var assists = Cards.GetAllAssistCharacterDatas();
@@ -159,8 +170,10 @@ public sealed class ProfilePopup : FramedPopup
             {
                 var moves = best.GetValueOrDefault(assist.guid);
                 foreach (var id in assist.GetAssistMoveIds())
-                    GetItem(topAssistsLayoutGroup.Transform).Populate(assist, moves?.GetValueOrDefault(id));
+                    GetItem(topAssistsContentFitter.Transform).Populate(assist, moves?.GetValueOrDefault(id));
             }
+            UiLayout.RebuildNow(topAssistsContentFitter.RectTransform);
+            ReorderTopItemsInHeirarchy(false);
         });
     }
 
@@ -184,7 +197,34 @@ public sealed class ProfilePopup : FramedPopup
             item.Cleanup();
             item.SetObjectActive(false);
         }
+        ReorderTopItemsInHeirarchy(true);
         topItemCounter = 0;
+    }
+
+    /// <summary>
+    /// A filled showcase stops laying itself out and keeps the places just given, its items drawn from the first over the
+    /// later ones; a cleared one lays out again, in the order in which its items were made.
+    /// </summary>
+    public void ReorderTopItemsInHeirarchy(bool cleanUp)
+    {
+        // Both showcases are held: an assist showcase that went on laying out would show its items back to front.
+        Hold(topFightersContentFitter, topFightersLayoutGroup, cleanUp);
+        Hold(topAssistsContentFitter, topAssistsLayoutGroup, cleanUp);
+        foreach (var item in topItems)
+        {
+            if (cleanUp)
+                item.Transform.SetAsLastSibling();
+            else
+                item.Transform.SetAsFirstSibling();
+        }
+    }
+
+    // While the grid is off, its held height is what the column around it measures.
+    private static void Hold(SizeFitter fitter, GridLayout grid, bool layOut)
+    {
+        var held = fitter.SceneObject.RequireComponent<LayoutElement>();
+        held.PreferredHeight = layOut ? -1 : fitter.RectTransform.Size.Y;
+        fitter.Enabled = grid.Enabled = layOut;
     }
 
     /// <summary>The showcase's fighter of the highest score above 0; a later one replaces it only with a strictly higher score.</summary>

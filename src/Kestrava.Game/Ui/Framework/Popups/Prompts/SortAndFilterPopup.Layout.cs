@@ -21,4 +21,28 @@ public partial class SortAndFilterPopup
                 PushButton("Popup_SortAndFilter_Done", Role.Action).OnPress(popup, static p => p.Vui_PositiveButtonPressed())).GrowsWide(),
             PopupKit.CloseButton(popup));
     }
+
+    /// <summary>The orders alone, for a list that has no filters (the friends list): one narrow column and its reset.</summary>
+    public static SortAndFilterPopup LayoutSortsOnly(string titleKey)
+    {
+        var popup = PopupKit.Root<SortAndFilterPopup>("SortPopup");
+        var panel = popup.sortAndFilterUI = SortAndFilterUI.Layout(withFighters: false, width: kSortsOnlyPanelWidth, height: kSortsOnlyHeight);
+        popup.sortScrollRect = panel.sortScrollGO.GetComponentInChildren<ScrollView>(true)!;
+        popup.filterScrollRect = panel.filterScrollGO.GetComponentInChildren<ScrollView>(true)!;
+        popup.gearStatFilterDescText = panel.statHint;
+        // The title already says what the one column holds.
+        panel.filterScrollGO.SetActive(false);
+        panel.sortToggleGroup.Transform.GetChild(0).SetObjectActive(false);
+        panel.Wide(SortAndFilterUI.kSortWidth);
+        return popup.Framed(SortAndFilterUI.kSortWidth + 2 * Space.XL + 2 * Space.M, Heading(titleKey),
+            panel,
+            Row(Space.M,
+                PushButton("Popup_SortAndFilter_ResetSort").AsObject(out popup.sortResetButtonGO).OnPress(popup, static p => p.Vui_ResetSort()),
+                PushButton("Popup_SortAndFilter_ResetFilters").Hidden().AsObject(out popup.filterResetButtonGO),
+                Spacer(),
+                PushButton("Popup_SortAndFilter_Done", Role.Action).OnPress(popup, static p => p.Vui_PositiveButtonPressed())).GrowsWide(),
+            PopupKit.CloseButton(popup));
+    }
+
+    private const float kSortsOnlyPanelWidth = 640, kSortsOnlyHeight = 280;
 }
