@@ -37,4 +37,44 @@ public sealed class DebugProgressionTests : ServerTestBed
         Assert.Equal(shown, player.GetSkillPoints("A"));
         Assert.Equal(900, player.GetTotalSoftCurrency());
     }
+
+    [Fact]
+    public void TheMonthListHoldsTheYearAndStandsOnTheServersMonth()
+    {
+        Assert.Equal(["January", "February", "March", "April", "May", "June", "July", "August", "September", "October", "November", "December"],
+            section.monthDropdown.Options);
+        Assert.Equal(NetworkRequest.ServerTime.Month - 1, section.monthDropdown.Value);
+        Assert.Equal("CHANGE SPLASH ART", section.forceRolloverTitleText!.Value);
+        Assert.False(section.resetMazeProgressButton.ActiveSelf);
+    }
+
+    // Setting pass points changes nothing; it only confirms a field that asks for no change.
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("120", true)]
+    [InlineData(" 120 ", true)]
+    [InlineData("300", false)]
+    [InlineData("many", false)]
+    public void SettingPassPointsOnlyConfirmsWhatIsAlreadyHeld(string typed, bool confirmed)
+    {
+        Managers.Set(new EconomySettings());
+        AddAsleep<BattlePassManager>().SetBattlePassPoints(120);
+        section.battlePassPointsInputField.Value = typed;
+        section.Vui_SetBattlePassPoints();
+
+        Assert.Equal(confirmed ? "Debug_Done" : null, ShownMessage());
+        Assert.Empty(server.Calls);
+    }
+
+    [Fact]
+    public void AddingExperienceSaysItIsNotAvailableAndAsksNothingOfTheServer()
+    {
+        section.playerLevelInputField.Value = "12";
+        section.Vui_AddPlayerXp();
+
+        Assert.Equal("Debug_AddXpNotAvailable", ShownMessage());
+        Assert.Empty(server.Calls);
+    }
+
+    private static string? ShownMessage() => (Managers.Popups.GetCurrentPopup() as MasterPopup)?.bodyText?.Label.Value;
 }

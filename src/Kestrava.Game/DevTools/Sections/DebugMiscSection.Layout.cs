@@ -30,7 +30,15 @@ public sealed partial class DebugMiscSection
                         Command("Set").OnPress(s, static m => m.Vui_ReplaySetSkipToFramePressed())).GrowsWide(),
                     Topic("Other"),
                     Switch("Assist character test").OnChange(s, static (m, on) => m.Vui_EnableAssistCharacter(on)),
-                    Command("Kiosk mode").OnPress(s, static m => m.Vui_EnableKioskMode()).AsObject(out s.enableKioskModeButtonGO)),
+                    Command("Kiosk mode").OnPress(s, static m => m.Vui_EnableKioskMode()).AsObject(out s.enableKioskModeButtonGO),
+                    Switch("Language tests").As(out s.showLanguageCyclersToggle).OnChange(s, static (m, on) => m.Vui_ShowLanguageCyclersToggle(on)),
+                    Stack(
+                        Row(Space.M, Setting("Modifier texts from", Field("0").As(out s.matchModifierLocTestStartIndex)),
+                            Setting("to", Field("0").As(out s.matchModifierLocTestEndIndex))).GrowsWide(),
+                        Row(Space.M,
+                            Command("Test modifier texts").OnPress(s, static m => m.Vui_MatchModifierLocTest()),
+                            Command("Language down").OnPress(s, static m => m.Vui_CycleSetLanguage(false)),
+                            Command("Language up").OnPress(s, static m => m.Vui_CycleSetLanguage(true)))).AsObject(out s.languageCyclers)),
                 Stack(
                     Topic("Offers"),
                     Switch("Force offer popups").As(out s.forceOfferPopupsToggle).OnChange(s, static (m, on) => m.Vui_ForceShowOfferPopupsToggle(on)),
@@ -46,6 +54,7 @@ public sealed partial class DebugMiscSection
         ]);
         foreach (var toggle in new[] { section.scheduledOffersStoreDisplayToggle, section.debugOfferStoreDisplayToggle, section.allOffersStoreDisplayToggle })
             toggle.Group = section.debugOffersDisplayToggleGroup;
+        section.languageCyclers?.SetActive(false);
         if (syncFight is not null)
         {
             section.syncMatch = GuidAssetling.CreateInstanceWithHumanReadibleGUID<KVMatch>(kSyncMatchName);
