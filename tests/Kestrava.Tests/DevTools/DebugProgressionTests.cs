@@ -77,4 +77,33 @@ public sealed class DebugProgressionTests : ServerTestBed
     }
 
     private static string? ShownMessage() => (Managers.Popups.GetCurrentPopup() as MasterPopup)?.bodyText?.Label.Value;
+
+    // Left running, the first steps went on past the skipped fight to their next lesson, under the dialogue that was showing.
+    [Fact]
+    public void ASkipDuringAFightStopsTheFirstStepsAndTheirDialogue()
+    {
+        FightController.SingletonFactory.SetInstance(SceneObject.Draft("Fight").AddComponent<FightController>());
+        var steps = Kit.Piece<ScriptedSequence>();
+        steps.actions = [steps.SceneObject.AddComponent<Waiting>()];
+        EngineObject.Instantiate(steps);
+        Catalog().ShowOneButtonPopup("Lesson");
+        Assert.True(ScriptedSequence.IsAnyRunning());
+
+        section.Vui_SkipFTUEPressed();
+        for (var frame = 0; frame < 200 && Managers.Popups.GetCurrentPopup() != null; frame++)
+            World.Step(0.1f);
+
+        Assert.False(ScriptedSequence.IsAnyRunning());
+        Assert.Null(Managers.Popups.GetCurrentPopup());
+        Assert.True(Managers.Get<TutorialManager>().wantSkipFTUEAtFrontend);
+    }
+
+    private static PopupCatalog Catalog() => Managers.Get<PopupCatalog>();
+
+    private sealed class Waiting : SequentialAction
+    {
+        public override void ExecuteAction()
+        {
+        }
+    }
 }

@@ -35,9 +35,10 @@ public sealed partial class DebugProgressionSection
             Columns(
                 Stack(
                     Topic("Player level"),
-                    Row(Space.M, Setting("Level", Field("1 to the top level").As(out s.playerLevelInputField)),
+                    Setting("Level", Field("1 to the top level").As(out s.playerLevelInputField)),
+                    Row(Space.M,
                         Command("Set level").OnPress(s, static x => x.Vui_SetPlayerLevel()),
-                        Command("Add XP").OnPress(s, static x => x.Vui_AddPlayerXp())).GrowsWide(),
+                        Command("Add XP").OnPress(s, static x => x.Vui_AddPlayerXp())),
                     Topic("Tutorials"),
                     Command("Skip the first-time tutorial").OnPress(s, static x => x.Vui_SkipFTUEPressed()).AsObject(out s.skipFtueButtonGO),
                     Command("Skip the gear tutorial").OnPress(s, static x => x.Vui_SkipMoveEquipTutorialPressed()).AsObject(out s.skipMoveEquipTutorialButton),

@@ -49,6 +49,9 @@ public sealed partial class DebugProgressionSection : Behaviour
             return;
         if (FightController.Exists())
         {
+            // The first steps run on across the fight's end: left running, they would go on to their next lesson.
+            StopSequences();
+            Managers.Popups.HideAllAndClearQueues();
             FightController.I.StopTutorial();
             Tutorials.DEBUG_WantFastForwardAtFrontend();
             FightController.I.FadeOutAndEndMatch(restart: false, conceded: false);
@@ -62,11 +65,10 @@ public sealed partial class DebugProgressionSection : Behaviour
         States.ClearStateHistory();
         Tutorials.DEBUG_FastForwardTutorial(TutorialType.FTUE, (_, _) =>
         {
-            ShowSkipButtons();
             var downloads = SceneObject.AddComponent<FinishDownloadsSequentialAction>();
             downloads.Execute(() =>
             {
-                States.SetState(kSplash, force: true);
+                Tutorials.DEBUG_ReturnToHub();
                 Destroy(downloads);
             });
         });
@@ -212,7 +214,13 @@ public sealed partial class DebugProgressionSection : Behaviour
         forceRolloverTitleText?.Value = Managers.Exists<LoginManager>() && Managers.Get<LoginManager>().IsLoggedInToBackend() ? kRolloverWithPass : kRolloverWithoutPass;
     }
 
-    // The first-time skip goes once that tutorial is cleared, which the window may stay open across.
+    // A skip from a fight clears the first steps once the menus are back, which the window may stay open across.
+    protected override void Update()
+    {
+        if (skipFtueButtonGO.ActiveSelf && Tutorials.HasClearedTutorial(TutorialType.FTUE))
+            ShowSkipButtons();
+    }
+
     private void ShowSkipButtons()
     {
         var ftueCleared = Tutorials.HasClearedTutorial(TutorialType.FTUE);
@@ -277,10 +285,15 @@ public sealed partial class DebugProgressionSection : Behaviour
         });
     }
 
-    private static void LeaveTutorials(bool clearTopBarMask)
+    private static void StopSequences()
     {
         foreach (var sequence in Scenes.FindAll<ScriptedSequence>())
             sequence.Stop();
+    }
+
+    private static void LeaveTutorials(bool clearTopBarMask)
+    {
+        StopSequences();
         Managers.Popups.HideAllAndClearQueues();
         TopBar.SetTutorialMode(false);
         if (clearTopBarMask && TopBar.Exists())
