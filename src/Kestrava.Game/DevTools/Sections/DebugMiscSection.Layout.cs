@@ -33,10 +33,13 @@ public sealed partial class DebugMiscSection
                     Command("Kiosk mode").OnPress(s, static m => m.Vui_EnableKioskMode()).AsObject(out s.enableKioskModeButtonGO),
                     Switch("Language tests").As(out s.showLanguageCyclersToggle).OnChange(s, static (m, on) => m.Vui_ShowLanguageCyclersToggle(on)),
                     Stack(
-                        Row(Space.M, Setting("Modifier texts from", Field("0").As(out s.matchModifierLocTestStartIndex)),
-                            Setting("to", Field("0").As(out s.matchModifierLocTestEndIndex))).GrowsWide(),
+                        Words("Modifier texts, from the first to the last", TextSize.Small).Aligned(Align.Left).GrowsWide(),
                         Row(Space.M,
-                            Command("Test modifier texts").OnPress(s, static m => m.Vui_MatchModifierLocTest()),
+                            Field("0").Wide(kFieldWidth).As(out s.matchModifierLocTestStartIndex),
+                            Words("to", TextSize.Small),
+                            Field("0").Wide(kFieldWidth).As(out s.matchModifierLocTestEndIndex)).Aligned(Align.Left),
+                        Command("Test modifier texts").OnPress(s, static m => m.Vui_MatchModifierLocTest()),
+                        Row(Space.M,
                             Command("Language down").OnPress(s, static m => m.Vui_CycleSetLanguage(false)),
                             Command("Language up").OnPress(s, static m => m.Vui_CycleSetLanguage(true)))).AsObject(out s.languageCyclers)),
                 Stack(
