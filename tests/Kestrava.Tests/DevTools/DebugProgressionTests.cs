@@ -98,6 +98,25 @@ public sealed class DebugProgressionTests : ServerTestBed
         Assert.True(Managers.Get<TutorialManager>().wantSkipFTUEAtFrontend);
     }
 
+    [Theory]
+    [InlineData("Splash", true, true)]
+    [InlineData("Splash", false, false)]
+    [InlineData("Collection", true, false)]
+    public void TheMazeResetShowsOnTheHubOnceAMazeIsEntered(string screen, bool entered, bool shown)
+    {
+        AddAsleep<EventsManager>().activeMazeEvents = [new() { eventId = "maze", hasEntered = entered }];
+        AddAsleep<MazeManager>();
+        Managers.GameState = Wake<GameStateManager>();
+        Wake<GameState>().stateName = screen;
+        Managers.GameState.SetState(screen);
+        RunUntilIdle(() => Managers.GameState.IsCurrent(screen));
+
+        section.SceneObject.SetActive(false);
+        section.SceneObject.SetActive(true);
+
+        Assert.Equal(shown, section.resetMazeProgressButton.ActiveSelf);
+    }
+
     private static PopupCatalog Catalog() => Managers.Get<PopupCatalog>();
 
     private sealed class Waiting : SequentialAction
