@@ -7,14 +7,16 @@ public static class DebugDraw
 
     private static readonly List<Shape> shapes = [];
     private static readonly List<Mesh> meshes = [];
+    private static readonly Dictionary<(int Slot, Material Material), Mesh> ownMaterialMeshes = [];
+    private static readonly List<Material> materialsSeen = [];
 
     static DebugDraw() => World.FrameStarting += () => shapes.RemoveAll(static shape => shape.Until <= Time.Now || shape.Camera == null);
 
-    /// <summary>A line in the world as a camera sees it; by default the main camera.</summary>
-    public static void Line(Vector3 start, Vector3 end, Color color, Camera? camera = null)
+    /// <summary>A line in the world as a camera sees it; by default the main camera, drawn with the default material.</summary>
+    public static void Line(Vector3 start, Vector3 end, Color color, Camera? camera = null, Material? material = null)
     {
         if ((camera ?? Camera.Main) is { } viewer)
-            shapes.Add(new Shape(viewer, start, end, color, IsFilled: false));
+            shapes.Add(new Shape(viewer, start, end, color, IsFilled: false) { Material = material });
     }
 
     /// <summary>A line in the world that stays for some seconds.</summary>
@@ -48,13 +50,35 @@ public static class DebugDraw
         var mesh = meshes[slot];
         if (mesh.IndexCount > 0)
             mesh.Clear();
+        materialsSeen.Clear();
         foreach (var shape in shapes)
         {
-            if (ReferenceEquals(shape.Camera, camera))
+            if (!ReferenceEquals(shape.Camera, camera))
+                continue;
+            if (shape.Material is null)
                 Build(mesh, shape);
+            else if (!materialsSeen.Contains(shape.Material))
+                materialsSeen.Add(shape.Material);
         }
 
         draws.Add(new DrawCall(mesh, Material.Default));
+        foreach (var material in materialsSeen)
+            draws.Add(new DrawCall(MeshOf(camera, slot, material), material));
+    }
+
+    // Shapes of one material share a mesh of their own, drawn after the default ones.
+    private static Mesh MeshOf(Camera? camera, int slot, Material material)
+    {
+        if (!ownMaterialMeshes.TryGetValue((slot, material), out var mesh))
+            ownMaterialMeshes[(slot, material)] = mesh = new Mesh { Name = "Debug " + material.Name };
+        if (mesh.IndexCount > 0)
+            mesh.Clear();
+        foreach (var shape in shapes)
+        {
+            if (ReferenceEquals(shape.Camera, camera) && ReferenceEquals(shape.Material, material))
+                Build(mesh, shape);
+        }
+        return mesh;
     }
 
     private static void AddBox(Camera? camera, Vector3 min, Vector3 max, Color? outline, Color? fill)
@@ -89,5 +113,7 @@ public static class DebugDraw
     private readonly record struct Shape(Camera? Camera, Vector3 Start, Vector3 End, Color32 Color, bool IsFilled)
     {
         public float Until { get; init; }
+
+        public Material? Material { get; init; }
     }
 }

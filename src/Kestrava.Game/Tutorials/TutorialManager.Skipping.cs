@@ -164,8 +164,27 @@ public sealed partial class TutorialManager
         DEBUG_FastForwardTutorial(TutorialType.FTUE, (success, _) =>
         {
             Log.Info("Fastforwarded FTUE success? " + success);
+            DEBUG_ReturnToHub();
             SceneObject.AddComponent<FinishDownloadsSequentialAction>().Execute(null);
         });
+    }
+
+    /// <summary>
+    /// Sets the hub after a skip; when it is already current, it was entered while the first steps were open and hid its menus
+    /// for them, and setting it again would be refused, so its menus are shown instead.
+    /// </summary>
+    public void DEBUG_ReturnToHub()
+    {
+        if (!string.Equals(Managers.GameState.GetCurrentStateName(), kHubState, StringComparison.OrdinalIgnoreCase))
+        {
+            Managers.GameState.SetState(kHubState, null, force: true);
+            return;
+        }
+        if (!HasClearedTutorial(TutorialType.FTUE))
+            return;
+        ReleaseMenus();
+        if (SplashScreen.Exists())
+            SplashScreen.I.ShowMainMenuUI(true);
     }
 
     private static void Send(NetworkRequest request, Action<bool> callback) => request.Send(() => callback(request.Succeeded()));

@@ -98,6 +98,18 @@ public sealed partial class DeveloperTools : Journey
         game.Press("Add").WaitForText("Done!").Press("OK").Watch(0.3f);
         Assert.Equal(coins + kAddedCoins, Player.GetTotalSoftCurrency());
         game.Picture("developer-coins-added");
+
+        // Experience and pass points have nothing behind them yet: the one says so, the other confirms a field that asks
+        // for no change.
+        var level = Player.GetPlayerLevel();
+        game.Press("Add XP").WaitForText("not available yet").Press("OK").Watch(0.3f);
+        PressInWindow(game, "Set points").WaitForText("Done!").Press("OK").Watch(0.3f);
+        Assert.Equal(level, Player.GetPlayerLevel());
+        var section = Scenes.FindAll<DebugProgressionSection>().Single();
+        Assert.Equal(NetworkRequest.ServerTime.Month - 1, section.monthDropdown.Value);
+        Assert.Equal("CHANGE SPLASH ART AND BATTLE PASS", section.forceRolloverTitleText!.Value);
+        Reveal(game, section.monthDropdown);
+        game.Watch(0.3f).Picture("developer-progression-more");
     }
 
     /// <summary>Types into the field that follows a label in a developer panel, and ends the edit with Enter.</summary>

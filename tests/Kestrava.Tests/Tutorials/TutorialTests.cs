@@ -58,6 +58,29 @@ public sealed class TutorialTests : CoreFixture
         Assert.Null(KVInputManager.I.highPriorityCustomCallback);
     }
 
+    // A skip that ends on the hub it started from set the hub again, which was refused ("same state twice") and left its menus hidden.
+    [Fact]
+    public void ASkipReturnsToTheHubOnceAndNeverSetsItOverItself()
+    {
+        Managers.Set(Create<KVSaveManager>());
+        var states = Managers.GameState = Create<GameStateManager>();
+        foreach (var name in new[] { "Login", "Splash" })
+            Create<GameState>().stateName = name;
+        var tutorials = Create<TutorialManager>();
+        Managers.Set(tutorials);
+        tutorials.SetTutorialProgress(TutorialType.FTUE, 8, false);
+        states.SetState("Login");
+        Step(6);
+
+        tutorials.DEBUG_ReturnToHub();
+        Step(6);
+        tutorials.DEBUG_ReturnToHub();
+        Step(6);
+
+        Assert.True(states.IsCurrent("Splash"));
+        Assert.Empty(errors);
+    }
+
     private static ScriptedSequence Play(params string?[] labels)
     {
         var template = Kit.Piece<ScriptedSequence>();

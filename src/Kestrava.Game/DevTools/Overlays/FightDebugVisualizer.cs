@@ -8,10 +8,19 @@ public sealed class FightDebugVisualizer : Behaviour
 {
     public const float kGridStep = 10;
 
+    private const string kStrokeShaderName = "Lines";
+
     private static readonly Color kBorder = new(0.5f, 0.5f, 0.5f, 1), kGrid = new(0.5f, 0.5f, 0.5f, 0.5f);
+
+    // The strokes take their colour from their vertices alone.
+    private static readonly Shader kStrokes = Shader.Register(StrokeShaderPath, "vec4 shade() { return vColor; }");
 
     private DebugSettings? debugSettings;
     private Camera? viewer;
+    private Material? strokes;
+
+    /// <summary>The name by which the grid's stroke shader is found.</summary>
+    public static string StrokeShaderPath => "Kestrava" + "/Debug/" + kStrokeShaderName;
 
     /// <summary>The strokes of a stage <paramref name="size"/> wide and high, centred on x = 0 and standing on y = 0: the border first.</summary>
     public static IEnumerable<(Vector2 From, Vector2 To, bool IsBorder)> Strokes(Vector2 size)
@@ -30,6 +39,7 @@ public sealed class FightDebugVisualizer : Behaviour
     {
         debugSettings = Managers.Exists<DebugSettings>() ? KVManagers.DebugSettings : null;
         viewer = GetComponent<Camera>();
+        strokes = new Material(Shader.Find(StrokeShaderPath) ?? kStrokes) { Name = "Stage grid" };
     }
 
     // The lines last one frame and lie over what the camera drew.
@@ -38,6 +48,6 @@ public sealed class FightDebugVisualizer : Behaviour
         if (debugSettings is not { drawStageGrid: true } || viewer is null || !Managers.Get<MatchManager>().fightInProgress)
             return;
         foreach (var (from, to, isBorder) in Strokes(Managers.Get<StageManager>().GetStageSize()))
-            DebugDraw.Line(new(from, 0), new(to, 0), isBorder ? kBorder : kGrid, viewer);
+            DebugDraw.Line(new(from, 0), new(to, 0), isBorder ? kBorder : kGrid, viewer, strokes);
     }
 }

@@ -30,7 +30,18 @@ public sealed partial class DebugMiscSection
                         Command("Set").OnPress(s, static m => m.Vui_ReplaySetSkipToFramePressed())).GrowsWide(),
                     Topic("Other"),
                     Switch("Assist character test").OnChange(s, static (m, on) => m.Vui_EnableAssistCharacter(on)),
-                    Command("Kiosk mode").OnPress(s, static m => m.Vui_EnableKioskMode()).AsObject(out s.enableKioskModeButtonGO)),
+                    Command("Kiosk mode").OnPress(s, static m => m.Vui_EnableKioskMode()).AsObject(out s.enableKioskModeButtonGO),
+                    Switch("Language tests").As(out s.showLanguageCyclersToggle).OnChange(s, static (m, on) => m.Vui_ShowLanguageCyclersToggle(on)),
+                    Stack(
+                        Words("Modifier texts, from the first to the last", TextSize.Small).Aligned(Align.Left).GrowsWide(),
+                        Row(Space.M,
+                            Field("0").Wide(kFieldWidth).As(out s.matchModifierLocTestStartIndex),
+                            Words("to", TextSize.Small),
+                            Field("0").Wide(kFieldWidth).As(out s.matchModifierLocTestEndIndex)).Aligned(Align.Left),
+                        Command("Test modifier texts").OnPress(s, static m => m.Vui_MatchModifierLocTest()),
+                        Row(Space.M,
+                            Command("Language down").OnPress(s, static m => m.Vui_CycleSetLanguage(false)),
+                            Command("Language up").OnPress(s, static m => m.Vui_CycleSetLanguage(true)))).AsObject(out s.languageCyclers)),
                 Stack(
                     Topic("Offers"),
                     Switch("Force offer popups").As(out s.forceOfferPopupsToggle).OnChange(s, static (m, on) => m.Vui_ForceShowOfferPopupsToggle(on)),
@@ -46,6 +57,7 @@ public sealed partial class DebugMiscSection
         ]);
         foreach (var toggle in new[] { section.scheduledOffersStoreDisplayToggle, section.debugOfferStoreDisplayToggle, section.allOffersStoreDisplayToggle })
             toggle.Group = section.debugOffersDisplayToggleGroup;
+        section.languageCyclers?.SetActive(false);
         if (syncFight is not null)
         {
             section.syncMatch = GuidAssetling.CreateInstanceWithHumanReadibleGUID<KVMatch>(kSyncMatchName);

@@ -23,6 +23,8 @@ public sealed partial class DebugMiscSection : Behaviour
     [Authored] public Toggle scheduledOffersStoreDisplayToggle = null!;
     [Authored] public Toggle debugOfferStoreDisplayToggle = null!;
     [Authored] public Toggle allOffersStoreDisplayToggle = null!;
+    [Authored] public InputField matchModifierLocTestStartIndex = null!;
+    [Authored] public InputField matchModifierLocTestEndIndex = null!;
     [Authored] public SceneObject enableKioskModeButtonGO = null!;
 
     private readonly List<Text> offerLabels = new(100);
@@ -102,6 +104,12 @@ public sealed partial class DebugMiscSection : Behaviour
     }
 
     public void Vui_EnableAssistCharacter(bool isOn) => debugSettings.enableAssistCharacterTest = isOn;
+
+    // The language test controls have nothing behind them in this build; a press only leaves a line in the log.
+    public void Vui_MatchModifierLocTest() =>
+        Log.Info($"{nameof(Vui_MatchModifierLocTest)} ({matchModifierLocTestStartIndex.Value} to {matchModifierLocTestEndIndex.Value}): not available in this build.");
+
+    public void Vui_CycleSetLanguage(bool up) => Log.Info($"{nameof(Vui_CycleSetLanguage)}({(up ? "up" : "down")}): not available in this build.");
 
     /// <summary>A versus fight against oneself: both players' inputs go into the rollback layer on this one game.</summary>
     public void Vui_SyncTestPvpButtonPressed()

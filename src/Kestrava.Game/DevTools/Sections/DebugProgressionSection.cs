@@ -12,14 +12,21 @@ public sealed partial class DebugProgressionSection : Behaviour
     private const string kRefused = "Debug_DeveloperCallRefused";
     private const string kCleared = "Debug_DataCleared";
     private const string kSplash = "Splash";
+    private const string kXpNotAvailable = "Debug_AddXpNotAvailable";
+    private const string kRolloverWithPass = "CHANGE SPLASH ART AND BATTLE PASS";
+    private const string kRolloverWithoutPass = "CHANGE SPLASH ART";
 
     [Authored] public SceneObject skipFtueButtonGO = null!;
     [Authored] public SceneObject skipMoveEquipTutorialButton = null!;
     [Authored] public SceneObject skipSkillTreeTutorialButton = null!;
     [Authored] public SceneObject skipRiftBattleTutorialButton = null!;
+    [Authored] public SceneObject resetMazeProgressButton = null!;
     [Authored] public InputField currencyInputField = null!;
     [Authored] public Toggle[] toggles = [];
     [Authored] public InputField playerLevelInputField = null!;
+    [Authored] public InputField battlePassPointsInputField = null!;
+    [Authored] public Dropdown monthDropdown = null!;
+    [Authored] public Text? forceRolloverTitleText;
 
     public CurrencyType currencyTypeToAffect;
     public bool socialGiftToOpenContext;
@@ -42,6 +49,9 @@ public sealed partial class DebugProgressionSection : Behaviour
             return;
         if (FightController.Exists())
         {
+            // The first steps run on across the fight's end: left running, they would go on to their next lesson.
+            StopSequences();
+            Managers.Popups.HideAllAndClearQueues();
             FightController.I.StopTutorial();
             Tutorials.DEBUG_WantFastForwardAtFrontend();
             FightController.I.FadeOutAndEndMatch(restart: false, conceded: false);
@@ -58,7 +68,7 @@ public sealed partial class DebugProgressionSection : Behaviour
             var downloads = SceneObject.AddComponent<FinishDownloadsSequentialAction>();
             downloads.Execute(() =>
             {
-                States.SetState(kSplash, force: true);
+                Tutorials.DEBUG_ReturnToHub();
                 Destroy(downloads);
             });
         });
@@ -95,6 +105,47 @@ public sealed partial class DebugProgressionSection : Behaviour
         var level = int.TryParse(playerLevelInputField.Value, CultureInfo.InvariantCulture, out var typed) ? typed : 0;
         SendDeveloperCall(new SetPlayerLevelRequest(level));
     }
+
+    /// <summary>The server keeps no way to add experience alone; the developer is told so.</summary>
+    public void Vui_AddPlayerXp()
+    {
+        _ = int.TryParse(playerLevelInputField.Value, CultureInfo.InvariantCulture, out _);
+        Catalog.ShowOneButtonPopup(kXpNotAvailable);
+    }
+
+    /// <summary>Changes nothing: says "Done!" when the field is empty or already holds the player's points.</summary>
+    public void Vui_SetBattlePassPoints()
+    {
+        var typed = battlePassPointsInputField.Value.Trim();
+        var current = Managers.Exists<BattlePassManager>() ? Managers.Get<BattlePassManager>().GetBattlePassPoints() : 0;
+        if (typed.Length == 0 || (int.TryParse(typed, CultureInfo.InvariantCulture, out var points) && points == current))
+            Catalog.ShowOneButtonPopup(kDone);
+        else
+            NotAvailable(nameof(Vui_SetBattlePassPoints));
+    }
+
+    // Controls kept for the layout that have nothing behind them in this build; a press only leaves a line in the log.
+    public void Vui_ForceLiveOpsRollover() => NotAvailable(nameof(Vui_ForceLiveOpsRollover));
+
+    public void Vui_GiveAllCollectibles() => NotAvailable(nameof(Vui_GiveAllCollectibles));
+
+    public void Vui_GiveAllCosmetics() => NotAvailable(nameof(Vui_GiveAllCosmetics));
+
+    public void Vui_GiveAllAssistMoves() => NotAvailable(nameof(Vui_GiveAllAssistMoves));
+
+    public void Vui_MaxOutCollection() => NotAvailable(nameof(Vui_MaxOutCollection));
+
+    public void Vui_ResetCollection() => NotAvailable(nameof(Vui_ResetCollection));
+
+    public void Vui_SetCollectionForPvp() => NotAvailable(nameof(Vui_SetCollectionForPvp));
+
+    public void Vui_ResetFreeTicketProgress() => NotAvailable(nameof(Vui_ResetFreeTicketProgress));
+
+    public void Vui_ResetMazeProgress() => NotAvailable(nameof(Vui_ResetMazeProgress));
+
+    public void Vui_SetSALevel(int level) => NotAvailable($"{nameof(Vui_SetSALevel)}({level.ToString(CultureInfo.InvariantCulture)})");
+
+    public void Vui_MaxOutCollectionSize() => NotAvailable(nameof(Vui_MaxOutCollectionSize));
 
     public void Vui_SetCurrency() => ChangeCurrency(isAddition: false);
 
@@ -149,17 +200,37 @@ public sealed partial class DebugProgressionSection : Behaviour
     public void ShowUnavailableCharacterGachaShardsPopup() =>
         Catalog.ShowOneButtonPopup("Debug_CharacterGachaShardsUnavailable", () => LoadingUI.I.HideCenterLoading());
 
+    protected override void Wake() => monthDropdown.SetOptions(CultureInfo.InvariantCulture.DateTimeFormat.MonthNames.Take(12));
+
     protected override void OnEnable()
+    {
+        ShowSkipButtons();
+        for (var i = 0; i < toggles.Length; i++)
+            toggles[i].SetSilently(i == 0);
+        currencyTypeToAffect = CurrencyType.SoftCurrency;
+        resetMazeProgressButton.SetActive(States is { } states && string.Equals(states.GetCurrentStateName(), kSplash, StringComparison.OrdinalIgnoreCase)
+            && Managers.Exists<MazeManager>() && Managers.Get<MazeManager>().GetEnteredMazeEventServerData() != null);
+        monthDropdown.SetSilently(NetworkRequest.ServerTime.Month - 1);
+        forceRolloverTitleText?.Value = Managers.Exists<LoginManager>() && Managers.Get<LoginManager>().IsLoggedInToBackend() ? kRolloverWithPass : kRolloverWithoutPass;
+    }
+
+    // A skip from a fight clears the first steps once the menus are back, which the window may stay open across.
+    protected override void Update()
+    {
+        if (skipFtueButtonGO.ActiveSelf && Tutorials.HasClearedTutorial(TutorialType.FTUE))
+            ShowSkipButtons();
+    }
+
+    private void ShowSkipButtons()
     {
         var ftueCleared = Tutorials.HasClearedTutorial(TutorialType.FTUE);
         skipFtueButtonGO.SetActive(!ftueCleared);
         skipMoveEquipTutorialButton.SetActive(ftueCleared && !Tutorials.HasClearedTutorial(TutorialType.MoveEquip));
         skipSkillTreeTutorialButton.SetActive(ftueCleared && !Tutorials.HasClearedTutorial(TutorialType.SkillTree));
         skipRiftBattleTutorialButton.SetActive(ftueCleared && !Tutorials.HasClearedTutorial(TutorialType.RiftBattle));
-        for (var i = 0; i < toggles.Length; i++)
-            toggles[i].SetSilently(i == 0);
-        currencyTypeToAffect = CurrencyType.SoftCurrency;
     }
+
+    private static void NotAvailable(string control) => Log.Info($"{control}: not available in this build.");
 
     private void ChangeCurrency(bool isAddition)
     {
@@ -214,10 +285,15 @@ public sealed partial class DebugProgressionSection : Behaviour
         });
     }
 
-    private static void LeaveTutorials(bool clearTopBarMask)
+    private static void StopSequences()
     {
         foreach (var sequence in Scenes.FindAll<ScriptedSequence>())
             sequence.Stop();
+    }
+
+    private static void LeaveTutorials(bool clearTopBarMask)
+    {
+        StopSequences();
         Managers.Popups.HideAllAndClearQueues();
         TopBar.SetTutorialMode(false);
         if (clearTopBarMask && TopBar.Exists())

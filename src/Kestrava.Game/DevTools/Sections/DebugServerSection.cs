@@ -89,7 +89,7 @@ public sealed partial class DebugServerSection : Behaviour
     private void RefreshTexts()
     {
         bundleIdText.Value = "Bundle ID: " + BuildSettings.bundleId;
-        backendNameText.Value = "Backend: " + (ClientAPI.IsUsingCustomBackendUrl() ? kCustomEntry : ClientAPI.NameOf(ClientAPI.GetEnvironment()));
+        backendNameText.Value = ClientAPI.IsUsingCustomBackendUrl() ? "Backend: Custom" : "Backend: " + ClientAPI.NameOf(ClientAPI.GetEnvironment());
         backendUrlText.Value = "Backend URL: " + ClientAPI.GetUrl("");
     }
 

@@ -36,7 +36,7 @@ public sealed partial class OpenNATProtocol
             if (SoapAnswer(gateway.Control, gateway.Type, "GetGenericPortMappingEntry", $"<NewPortMappingIndex>{index}</NewPortMappingIndex>").Result is not { } entry)
                 break;
             var lease = int.TryParse(Value(entry, "NewLeaseDuration"), CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
-            mappings.Add(new(Value(entry, "NewProtocol"), Number(entry, "NewExternalPort"), Value(entry, "NewInternalClient"), Number(entry, "NewInternalPort"),
+            mappings.Add(new(ProtocolOf(Value(entry, "NewProtocol")), Number(entry, "NewExternalPort"), Value(entry, "NewInternalClient"), Number(entry, "NewInternalPort"),
                 Value(entry, "NewPortMappingDescription"), lease == 0 ? DateTime.MaxValue : DateTime.UtcNow.AddSeconds(lease)));
         }
         return (external, mappings);
@@ -56,6 +56,9 @@ public sealed partial class OpenNATProtocol
         }
         return table.Append(border).ToString();
     }
+
+    // Gateways may answer in either case; the table names each mapping "UDP" or "TCP".
+    private static string ProtocolOf(string answered) => string.Equals(answered, "TCP", StringComparison.OrdinalIgnoreCase) ? "TCP" : "UDP";
 
     private static string Value(string answer, string name) =>
         Regex.Match(answer, $"<{name}>(.*?)</{name}>", RegexOptions.Singleline) is { Success: true } found ? found.Groups[1].Value.Trim() : "";
