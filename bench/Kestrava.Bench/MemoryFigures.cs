@@ -25,8 +25,10 @@ public sealed class MemoryFigures : Journey
         {
             if (!PlayOne(game))
                 break;
+            var live = GC.GetTotalMemory(forceFullCollection: true);
+            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
             if (fights + 1 == kFirstCountedFight)
-                afterSecond = GC.GetTotalMemory(forceFullCollection: true);
+                afterSecond = live;
         }
 
         Console.Error.WriteLine($"{fights} fights played.");
