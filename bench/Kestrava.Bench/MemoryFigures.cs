@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Kestrava.Bench;
 
-/// <summary>Ten story fights in a row, played by the game's own autoplay without drawing, for the memory that they hold.</summary>
+/// <summary>Ten story fights in a row along the story's nodes, played by the game's own autoplay without drawing, for the memory that they hold.</summary>
 public sealed class MemoryFigures : Journey
 {
     private const int kFights = 10;
@@ -25,34 +25,43 @@ public sealed class MemoryFigures : Journey
         {
             if (!PlayOne(game))
                 break;
+            var live = GC.GetTotalMemory(forceFullCollection: true);
+            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
             if (fights + 1 == kFirstCountedFight)
-                afterSecond = GC.GetTotalMemory(forceFullCollection: true);
+                afterSecond = live;
         }
 
         Console.Error.WriteLine($"{fights} fights played.");
         // Fewer fights would give the whole heap as the growth, or the memory of one fight as the peak of ten.
         if (fights < kFights)
-            throw new InvalidOperationException($"Only {fights} of the {kFights} fights could be played: the chapter map offered no further node.");
+            throw new InvalidOperationException($"Only {fights} of the {kFights} fights could be played: the story offered no further node.");
         Figures.Print("peak_mb", Process.GetCurrentProcess().PeakWorkingSet64 / kMegabyte);
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
     }
 
-    // The first node of the chapter map, won by autoplay, and back to the map.
+    // The next open node of the story, won or lost by autoplay, and back to its map; after a chapter's boss, the next chapter.
     private static bool PlayOne(Playtest game)
     {
-        var node = Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } graphics && graphics.portraits.Exists(IsShown))
-            .MinBy(control => Playtest.CentreOf(control).X);
-        if (node is null)
+        if (Managers.GameState.IsCurrent("CityMap") && !OpenNextChapter(game))
             return false;
-        game.Press(() => node).ReadScene().WaitForScreen("MatchPreview").Watch(2).Press("Fight");
+        if (Playtest.NextOpenNode() is not { } node)
+            return false;
+        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview").Watch(2).Press("Fight");
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
-        for (var page = 0; page < 8 && FightController.Exists(); page++)
-            (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(4);
-        game.WaitForScreen("ChapterMap", 60).Watch(2);
+        game.ContinueThroughResults(pages: 8, watch: 4);
+        game.WaitUntil(() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap"), 60, "the map").Watch(2);
         return true;
     }
 
-    private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;
+    // The first chapter not yet cleared, pressed on the city map by its district's name.
+    private static bool OpenNextChapter(Playtest game)
+    {
+        var chapter = Managers.Get<ActManager>().acts.SelectMany(act => act.chapters).FirstOrDefault(each => !each.IsCompleted());
+        if (chapter is null)
+            return false;
+        game.Press(Translated.Text(chapter.zone.title)).WaitForScreen("ChapterMap").Watch(2);
+        return true;
+    }
 }

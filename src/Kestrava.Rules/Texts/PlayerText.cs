@@ -17,16 +17,17 @@ public static class PlayerText
 
     public static readonly string[] kTopLevelDomains = ["com", "net", "org", "info", "biz", "io", "gg", "tv", "ly", "ru", "cn", "xyz", "app", "shop"];
 
-    private static readonly Regex kDefaultPattern = PatternOf(kBadWords, kTopLevelDomains);
+    // Made at its first use, not when the lists are first read: building the matcher takes a tenth of a second or more.
+    private static Regex DefaultPattern => field ??= PatternOf(kBadWords, kTopLevelDomains);
 
     public static Regex PatternOf(string[] badWords, string[] topLevelDomains) => new(
         $@"\b(?:{Any(badWords)})(?:s|es|ed|ers?|ing|t?y)?\b|(?:https?://)?(?:[\w.+-]+@)?(?:[\w-]+\.)+(?:{Any(topLevelDomains)})\b(?:/\S*)?",
         RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
 
-    public static bool IsProfane(string text) => kDefaultPattern.IsMatch(text);
+    public static bool IsProfane(string text) => DefaultPattern.IsMatch(text);
 
     /// <summary>Stars out every match, letter for letter, so that the rest of the text keeps its length and places.</summary>
-    public static string Star(string text, Regex? pattern = null) => (pattern ?? kDefaultPattern).Replace(text, match => new('*', match.Length));
+    public static string Star(string text, Regex? pattern = null) => (pattern ?? DefaultPattern).Replace(text, match => new('*', match.Length));
 
     /// <summary>
     /// A handle is 2 to 20 UTF-16 units with something to see, and holds no markup, no control or invisible characters,

@@ -33,10 +33,12 @@ public sealed class Speed : Journey
         Change(game, "hub to act select", "Story", "ChapterSelect");
         Change(game, "act select to city map", "Play", "CityMap");
         Change(game, "city map to node map", "Quayside", "ChapterMap");
+        LooksTheSameWithoutTheStage(game);
         game.TakeSlowestFrame();
         game.Press(() => Playtest.Pressables.Where(control => control.GetComponent<MapNodeGraphics>() is { } node && node.portraits.Exists(IsShown))
             .MinBy(node => Playtest.CentreOf(node).X)).ReadScene().WaitForScreen("MatchPreview").Watch(3);
         figures.Add(("node map to match preview", game.TakeSlowestFrame()));
+        Assert.True(MatchCamera.I.ShowsStage, "The match preview shows no stage.");
 
         var bench = FillTheBench();
         Change(game, $"match preview to team select, {kBenchSize} fighters", "Change Team", "TeamSelect");
@@ -76,6 +78,19 @@ public sealed class Speed : Journey
         return (all, covered, painting);
 
         static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+    }
+
+    // The node map's backdrop covers the stage, which is left undrawn beneath it so that its clouds and sparks do not have
+    // every frame drawn again; drawn, it would change nothing that is seen.
+    private static void LooksTheSameWithoutTheStage(Playtest game)
+    {
+        Assert.False(MatchCamera.I.ShowsStage, "The node map still draws the stage that its backdrop hides.");
+        var host = (OffscreenHost)game.Host;
+        var without = host.Capture().Pixels.ToArray();
+        MatchCamera.I.ShowsStage = true;
+        var with = host.Capture().Pixels.ToArray();
+        MatchCamera.I.ShowsStage = false;
+        Assert.True(with.AsSpan().SequenceEqual(without), "The node map shows the stage through its backdrop.");
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;

@@ -70,6 +70,20 @@ public sealed partial class MatchCamera
     public void EnsureParentIsAtOrigin() =>
         (Transform.Position, Transform.LocalRotation, Transform.LocalScale) = (Vector3.Zero, Quaternion.Identity, Vector3.One);
 
+    /// <summary>
+    /// Whether the stage is drawn. A screen whose own pictures cover the whole window turns it off while it is shown alone, so
+    /// that the stage's moving clouds and sparks do not have the window drawn again for nothing.
+    /// </summary>
+    public bool ShowsStage
+    {
+        get => renderCameras.Length == 0 || renderCameras[0].Enabled;
+        set
+        {
+            if (renderCameras.Length > 0)
+                renderCameras[0].Enabled = value;
+        }
+    }
+
     public void SetCameraPositions(float x, float y, float z)
     {
         simulationCamera.Transform.Position = new Vector3(x, y, z);

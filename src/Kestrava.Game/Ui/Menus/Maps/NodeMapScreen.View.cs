@@ -76,8 +76,13 @@ public sealed partial class NodeMapScreen
         originalPosition = envCameraTransform?.Position ?? default;
     }
 
+    protected override void OnDisable() => CoverStage(false);
+
     protected override void Update()
     {
+        // The backdrop fills the window, so the stage behind it shows only as the screen comes and goes.
+        CoverStage(Managers.GameState.GetCurrentStateName() == kStateName && !Managers.GameState.IsTransitioning()
+            && backdropImage is { IsActiveAndEnabled: true, Sprite: not null } backdrop && backdrop.Color.A >= 1);
         if (envCameraTransform == null)
             return;
 
@@ -87,6 +92,12 @@ public sealed partial class NodeMapScreen
             Maths.Clamp01(scroll.Y * heightScale) * kCameraRise + kCameraHeight,
             kCameraDepth);
         envCameraTransform.Position = Vector3.Lerp(originalPosition, target, Maths.Clamp01(pinchAndZoom.GetZoomLevel() - kParallaxFromZoom));
+    }
+
+    private static void CoverStage(bool covered)
+    {
+        if (MatchCamera.Exists() && MatchCamera.I.ShowsStage == covered)
+            MatchCamera.I.ShowsStage = !covered;
     }
 
     private void ShowMap(NodeMap template, NodeMapTileset tileset, KVMatch[] matches)
