@@ -5,7 +5,7 @@ namespace Kestrava.Assets.Puppets;
 /// <summary>A short animation apart from the body (a shot, a trap, a summon), drawn in its fighter's bands, flying right.</summary>
 public sealed class Prop(string name, int count, bool loops, int ticks, Action<PropSketch, float> draw)
 {
-    private readonly Lazy<Drawing[]> drawings = new(() => [.. Enumerable.Range(0, count).Select(i => Draw(i, count, loops, ticks, draw))]);
+    private readonly Lazy<Drawing[]> drawings = new(() => InvariantNumbers.Make<Drawing[]>(() => [.. Enumerable.Range(0, count).Select(i => Draw(i, count, loops, ticks, draw))]));
 
     public string Name => name;
 

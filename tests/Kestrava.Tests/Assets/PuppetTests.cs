@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Tests.Assets;
 
 /// <summary>Holds every look to what the fighter scripts and the picture writers rely on.</summary>
@@ -5,6 +7,23 @@ public sealed class PuppetTests
 {
     public static TheoryData<Type> Looks =>
         [.. typeof(FighterLook).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(FighterLook)) && !type.IsAbstract)];
+
+    [Fact]
+    public void APropIsDrawnAlikeWhateverLanguageWritesTheNumbersOfItsText()
+    {
+        var culture = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+        try
+        {
+            var prop = new Prop("Rising", 2, false, 4, (p, t) => p.Add(Dye.Ink, $"0,0! 10,{20.5f * (t + 1)}! 20,0!"));
+            Assert.Equal(2, prop.Drawings.Count);
+            Assert.Equal("de-DE", CultureInfo.CurrentCulture.Name);
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = culture;
+        }
+    }
 
     [Theory, MemberData(nameof(Looks))]
     public void GroundBlowsReachAStandingEnemy(Type type)

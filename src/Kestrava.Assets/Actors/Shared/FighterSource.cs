@@ -6,7 +6,7 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     private const int kIconSize = 192;
     private const string kPictureFolder = $"assets/{DownloadDirectory.kPalettizedImages}/";
 
-    private readonly Lazy<FighterLook> look = new(makeLook);
+    private readonly Lazy<FighterLook> look = new(() => InvariantNumbers.Make(makeLook));
 
     /// <summary>The fighter's data name.</summary>
     public string Name => GetType().Name[..^"Moves".Length];

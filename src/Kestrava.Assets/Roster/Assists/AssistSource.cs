@@ -10,7 +10,7 @@ public abstract partial class AssistSource(Func<FighterLook> makeLook)
     private const string kPictureFolder = $"assets/{DownloadDirectory.kPalettizedImages}/";
     private const int kIconSize = 192;
 
-    private readonly Lazy<FighterLook> look = new(makeLook);
+    private readonly Lazy<FighterLook> look = new(() => InvariantNumbers.Make(makeLook));
 
     public string Name => GetType().Name[..^"Moves".Length];
 
