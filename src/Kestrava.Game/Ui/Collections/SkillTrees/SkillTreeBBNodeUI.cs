@@ -6,7 +6,15 @@ public sealed class SkillTreeBBNodeUI : SkillTreeNodeUI
     private const float kSize = 80;
     private const float kTagHeight = 22;
 
+    /// <summary>Nodes that open a move or a way of fighting, whose value says only that they do: their tag stays hidden.</summary>
+    private static readonly HashSet<SkillTreeNodeType> kUnlocks =
+    [
+        SkillTreeNodeType.AdvancedCombo, SkillTreeNodeType.AdvancedJuggle, SkillTreeNodeType.Trip, SkillTreeNodeType.Charge,
+        SkillTreeNodeType.ChargeUpgrade, SkillTreeNodeType.Super,
+    ];
+
     [Authored] public Text? bbText;
+    [Authored] public SceneObject? bbTag;
 
     /// <summary>The plain medallion with a small dark tag over the bottom of its rim.</summary>
     public static new SkillTreeBBNodeUI Layout()
@@ -14,8 +22,8 @@ public sealed class SkillTreeBBNodeUI : SkillTreeNodeUI
         var node = Medallion(Kit.Piece<SkillTreeBBNodeUI>("SkillTreeNumberNode"), kSize, Role.Info, colouredSign: false, fixedLook: false,
             Kit.Row(0, Kit.Number(TextSize.Caption).Tinted(Role.Paper).As(out var number))
                 .Named("Amount").Padded(Space.S, 0).Backed(Role.Ink.WithAlpha(0.85f), Shapes.Pill).Fitted(height: false)
-                .Tall(kTagHeight).At(Align.Bottom, 0, -kTagHeight / 2));
-        node.bbText = number;
+                .Tall(kTagHeight).At(Align.Bottom, 0, -kTagHeight / 2).AsObject(out var tag));
+        (node.bbText, node.bbTag) = (number, tag);
         return node;
     }
 
@@ -23,6 +31,7 @@ public sealed class SkillTreeBBNodeUI : SkillTreeNodeUI
     {
         if (bbText != null)
             bbText.Value = node.value.ToString();
+        bbTag?.SetActive(!kUnlocks.Contains(node.nodeType));
         base.Populate(node, stateData, character);
     }
 }
