@@ -6,6 +6,10 @@ namespace Kestrava.Bench;
 /// Opens the collection with 500 fighters and 2,000 move cards, and times each frame, not drawn, while the entry runs, the
 /// tabs change and each long list is scrolled from one end to the other and back.
 /// </summary>
+/// <remarks>
+/// A timed frame of the scrolls and tab changes is what the click did before it and the frame itself; the frames that run while
+/// the clock is held for the in-process server's answers are left out, since no frame of the game waits for an answer.
+/// </remarks>
 public sealed class CollectionFigures : Journey
 {
     private const int kFighters = 500, kCards = 2_000;
