@@ -6,6 +6,10 @@ namespace Kestrava.Bench;
 /// Opens the collection with 500 fighters and 2,000 move cards, and times each frame, not drawn, while the entry runs, the
 /// tabs change and each long list is scrolled from one end to the other and back.
 /// </summary>
+/// <remarks>
+/// A timed frame of the scrolls and tab changes is what the click did before it and the frame itself; the frames that run while
+/// the clock is held for the in-process server's answers are left out, since no frame of the game waits for an answer.
+/// </remarks>
 public sealed class CollectionFigures : Journey
 {
     private const int kFighters = 500, kCards = 2_000;
@@ -13,6 +17,8 @@ public sealed class CollectionFigures : Journey
 
     private static Profile Player => Managers.Get<Profile>();
     private static CollectionScreen Screen => Scenes.Find<CollectionScreen>()!;
+
+    private readonly FrameProbe probe = new();
 
     public override void Play(Playtest game)
     {
@@ -29,12 +35,20 @@ public sealed class CollectionFigures : Journey
             game.Press("OK").Watch(1);
         Figures.Print("collection_open_max_ms", slowest);
 
-        slowest = Scroll(game, Screen.characterList);
-        slowest = Math.Max(slowest, Switch(game, Screen.gearToggle));
-        slowest = Math.Max(slowest, Scroll(game, Screen.gearList));
-        slowest = Math.Max(slowest, Switch(game, Screen.assistMoveToggle));
-        slowest = Math.Max(slowest, Switch(game, Screen.characterToggle));
+        using var sampler = new AllocationSampler();
+        sampler.Start();
+        using (probe)
+        {
+            slowest = Scroll(game, Screen.characterList, "fighters");
+            slowest = Math.Max(slowest, Switch(game, Screen.gearToggle, "moves"));
+            slowest = Math.Max(slowest, Scroll(game, Screen.gearList, "moves"));
+            slowest = Math.Max(slowest, Switch(game, Screen.assistMoveToggle, "assists"));
+            slowest = Math.Max(slowest, Switch(game, Screen.characterToggle, "fighters"));
+        }
         Figures.Print("collection_frame_ms", slowest);
+        sampler.Stop();
+        Console.Error.WriteLine($"The slowest collection frame, {probe.Slowest}.");
+        Console.Error.WriteLine($"All timed collection frames: {probe.Totals}; allocations sampled: {sampler.Describe(12)}.");
     }
 
     // Copies of what the guest owns, so that every card is a real one of the game's.
@@ -48,7 +62,7 @@ public sealed class CollectionFigures : Journey
             Player.collection.AddGearToCollection(new Gear(cards[i % cards.Count]) { backendId = $"bench-card-{i}" });
     }
 
-    private static double Scroll(Playtest game, RecycledScrollList list)
+    private double Scroll(Playtest game, RecycledScrollList list, string tab)
     {
         var view = list.GetScrollRect();
         var slowest = 0.0;
@@ -56,19 +70,22 @@ public sealed class CollectionFigures : Journey
         {
             var share = frame / (float)(kScrollFrames / 2);
             view.HorizontalPosition = share <= 1 ? share : 2 - share;
-            slowest = Math.Max(slowest, TimeFrames(game, 1));
+            slowest = Math.Max(slowest, probe.Time($"scrolling the {tab}, frame {frame}", () => game.Step(1)));
         }
         return slowest;
     }
 
     // The tab's toggle turns as a click would turn it, and the frame after it is timed with it.
-    private static double Switch(Playtest game, Toggle tab)
+    private double Switch(Playtest game, Toggle tab, string name)
     {
-        var started = Stopwatch.GetTimestamp();
-        tab.IsOn = true;
-        game.Step(1);
-        var first = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        return Math.Max(first, TimeFrames(game, 30));
+        var slowest = probe.Time($"showing the {name}", () =>
+        {
+            tab.IsOn = true;
+            game.Step(1);
+        });
+        for (var frame = 1; frame <= 30; frame++)
+            slowest = Math.Max(slowest, probe.Time($"frame {frame} after showing the {name}", () => game.Step(1)));
+        return slowest;
     }
 
     private static double TimeUntil(Playtest game, Func<bool> done)

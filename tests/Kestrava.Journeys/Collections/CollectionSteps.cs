@@ -74,6 +74,8 @@ public static class CollectionSteps
         game.Press("Catalog").WaitForScreen("FighterCatalog").Watch(1).Screenshot("fighter-catalog");
         var catalog = Scenes.Find<FighterCatalogScreen>()!;
         Assert.Equal(catalog.characterCollection!.Count, KVManagers.CardManager.GetAllVariantCharacterDatas().Count(v => !v.placeholder && !v.isInCompetitiveCollection));
+        game.Press(() => catalog.activeFilterSortGlowGO.Transform.Parent).WaitForText("Sort by").Watch(1).Screenshot("fighter-catalog-filter");
+        game.Press("Done").Watch(1);
         game.Press(() => catalog.portraitRecycledScrollList.GetItemParent().GetComponentsInChildren<CharacterCard>().FirstOrDefault())
             .WaitUntil(() => Scenes.Find<FighterPreviewPopup>() is { } preview && preview.IsActive()).Watch(1).Screenshot("fighter-preview");
         game.Stroke(Key.Escape).Watch(1);

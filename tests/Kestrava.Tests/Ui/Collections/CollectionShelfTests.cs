@@ -6,7 +6,7 @@ namespace Kestrava.Tests.Ui.Collections;
 public sealed class CollectionShelfTests : WidgetScene
 {
     private readonly Profile player = new();
-    private int made, returned;
+    private int made, returned, filled;
 
     public CollectionShelfTests()
     {
@@ -45,12 +45,32 @@ public sealed class CollectionShelfTests : WidgetScene
         Assert.Equal(made, returned + shelf.VisibleCards.Count);
     }
 
+    [Fact]
+    public void ATabShownAgainFillsItsCardsOnceWhereItWasLeft()
+    {
+        player.characterCollectionCapacity = 10;
+        var shelf = Shelf(40);
+        Run(2 * kFrame);
+        shelf.list.GetScrollRect().HorizontalPosition = 1;
+        Run(2 * kFrame);
+        shelf.list.SavePosition();
+        var frontWhenLeft = shelf.list.GetCurrentFrontIndex();
+        Assert.True(frontWhenLeft > 0);
+
+        shelf.Repopulate();
+        Assert.Equal(0, shelf.list.GetCurrentFrontIndex());
+        filled = 0;
+        shelf.RepopulateAtSavedPosition();
+        Assert.Equal(frontWhenLeft, shelf.list.GetCurrentFrontIndex());
+        Assert.Equal(shelf.VisibleCards.Count, filled);
+    }
+
     private CollectionShelf<Character, Card> Shelf(int count)
     {
         var fighters = Enumerable.Range(0, count).Select(i => new Character(new VariantCharacterData { guid = $"v{i}" }) { backendId = $"f{i}" }).ToList();
         var list = Place(Kit.RecycledList(CardKit.kCardSize, Space.S, 2, Axis.Horizontal).Sized(800, 500));
         var template = Kit.Plate(Color.White).Sized(CardKit.kCardSize.X, CardKit.kCardSize.Y).SceneObject;
-        var shelf = new CollectionShelf<Character, Card>(CollectionType.Character, Take, GiveBack, static (_, _) => { }, static all => all, static () => false)
+        var shelf = new CollectionShelf<Character, Card>(CollectionType.Character, Take, GiveBack, (_, _) => filled++, static all => all, static () => false)
         {
             list = list, expandTemplate = template,
         };

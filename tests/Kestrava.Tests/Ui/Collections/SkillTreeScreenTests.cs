@@ -19,8 +19,9 @@ public sealed class SkillTreeScreenTests : SkillTreeFixture
         Assert.DoesNotContain("hidden", widgets.Keys);
         Assert.Equal(7, widgets.Count);
         Assert.Equal(
-            [typeof(SkillTreeEmptyNodeUI), typeof(SkillTreeSANodeUI), typeof(SkillTreeNodeUI), typeof(SkillTreeGateNodeUI)],
+            [typeof(SkillTreeEmptyNodeUI), typeof(SkillTreeSANodeUI), typeof(SkillTreeBBNodeUI), typeof(SkillTreeGateNodeUI)],
             new[] { "centre", "signature", "attack", "gate" }.Select(guid => widgets[guid].GetType()));
+        Assert.Equal("5", ((SkillTreeBBNodeUI)widgets["attack"]).bbText!.Value);
         Assert.All(widgets.Values, widget => Assert.Equal(widget.GetNode()!.Transform.LocalPosition, widget.Transform.LocalPosition));
         Assert.Same(widgets["centre"], screen.SuperNodeUI);
 

@@ -10,13 +10,17 @@ public sealed partial class CollectionScreen
     private void MakeShelves()
     {
         characters = new(CollectionType.Character, Cards.TakeCharacterCard, Cards.ReturnCharacterCard, FillCharacter,
-            characterSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(characterSortAndFilter));
+            characterSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(characterSortAndFilter),
+            OnAddCharacterScrollItem, OnRemoveCharacterScrollItem);
         gear = new(CollectionType.Gear, Cards.TakeGearCardHolder, Cards.ReturnGearCardHolder, FillGear,
-            gearSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(gearSortAndFilter));
+            gearSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(gearSortAndFilter),
+            OnAddGearScrollItem, OnRemoveGearScrollItem);
         nodeModifiers = new(CollectionType.NodeModifier, Cards.TakeNodeModifierCard, Cards.ReturnNodeModifierCard, FillNodeModifier,
-            nodeModifierSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(nodeModifierSortAndFilter));
+            nodeModifierSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(nodeModifierSortAndFilter),
+            OnAddNodeModifierScrollItem, OnRemoveNodeModifierScrollItem);
         assistMoves = new(CollectionType.AssistMove, Cards.TakeAssistMoveFullCard, Cards.ReturnAssistMoveFullCard, FillAssistMove,
-            assistMoveSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(assistMoveSortAndFilter));
+            assistMoveSortAndFilter.ApplySortAndFilters, () => IsSortedOrFiltered(assistMoveSortAndFilter),
+            OnAddAssistMoveScrollItem, OnRemoveAssistMoveScrollItem);
         Place(characters, characterList, characterContent, expandCharacterCollectionTemplate, characterBadge);
         Place(gear, gearList, gearContent, expandGearCollectionTemplate, gearBadge);
         Place(nodeModifiers, nodeModifierList, nodeModifierContent, expandNodeModifierCollectionTemplate, nodeModifierBadge);
@@ -25,6 +29,16 @@ public sealed partial class CollectionScreen
         static void Place(CollectionShelf shelf, RecycledScrollList list, SceneObject content, SceneObject template, Badge badge) =>
             (shelf.list, shelf.content, shelf.expandTemplate, shelf.badge) = (list, content, template, badge);
     }
+
+    public RectTransform? OnAddCharacterScrollItem(int index) => characters.AddScrollItem(index);
+    public RectTransform? OnAddGearScrollItem(int index) => gear.AddScrollItem(index);
+    public RectTransform? OnAddNodeModifierScrollItem(int index) => nodeModifiers.AddScrollItem(index);
+    public RectTransform? OnAddAssistMoveScrollItem(int index) => assistMoves.AddScrollItem(index);
+
+    public void OnRemoveCharacterScrollItem(RectTransform item) => characters.RemoveScrollItem(item);
+    public void OnRemoveGearScrollItem(RectTransform item) => gear.RemoveScrollItem(item);
+    public void OnRemoveNodeModifierScrollItem(RectTransform item) => nodeModifiers.RemoveScrollItem(item);
+    public void OnRemoveAssistMoveScrollItem(RectTransform item) => assistMoves.RemoveScrollItem(item);
 
     private static bool IsSortedOrFiltered<T, TMask, TSort, TSecond>(SortAndFilter<T, TMask, TSort, TSecond> set)
         where TMask : struct, Enum where TSort : struct, Enum where TSecond : struct, Enum =>

@@ -29,15 +29,8 @@ public sealed partial class CollectionScreen
         if (tab != CollectionType.NodeModifier)
             ClearSelectedNodeModifiers();
         if (tab != shownTab)
-        {
             Shown.list.SavePosition();
-            Display(tab);
-            ShelfOf(tab).list.RestorePosition();
-        }
-        else
-        {
-            Display(tab);
-        }
+        Display(tab, atSavedPosition: tab != shownTab);
         UpdateNewTags(tab);
         for (int i = 0; i < tabHighlights.Length; i++)
             tabHighlights[i].SetActive(kTabs[i] == shownTab);
@@ -76,12 +69,12 @@ public sealed partial class CollectionScreen
             ClearSelectedNodeModifiers();
         foreach (var other in Shelves.Where(shelf => shelf.Type != tab && (tab == CollectionType.AssistMove || shelf.Type != CollectionType.AssistMove)))
             other.list.SavePosition();
-        Display(tab);
-        ShelfOf(tab).list.RestorePosition();
+        Display(tab, atSavedPosition: true);
         UpdateNewTags(tab);
     }
 
-    private void Display(CollectionType tab)
+    /// <param name="atSavedPosition">The list opens where it was left, as after a change of tab, rather than at its start.</param>
+    private void Display(CollectionType tab, bool atSavedPosition = false)
     {
         var shelf = ShelfOf(shownTab = tab);
         ResetNotifCount(tab);
@@ -94,7 +87,7 @@ public sealed partial class CollectionScreen
             other.content.SetActive(other == shelf);
 
         // The lists are kept in their sort as they change, so showing one only fills it again.
-        SortOrFilterChanged(tab, refilter: false);
+        SortOrFilterChanged(tab, refilter: false, atSavedPosition);
         HideBottomBarButtons();
         ShowBottomBarButtons(tab);
         KVManagers.MetricsManager.LogScreenView("collection", ScreenViewContext(tab));
@@ -121,14 +114,16 @@ public sealed partial class CollectionScreen
         }
     }
 
-    private void SortOrFilterChanged(CollectionType tab, bool refilter = true)
+    private void SortOrFilterChanged(CollectionType tab, bool refilter = true, bool atSavedPosition = false)
     {
         var shelf = ShelfOf(tab);
         if (shelf.HasOwned)
         {
             if (refilter)
                 shelf.Refilter();
-            if (tab == shownTab)
+            if (tab == shownTab && atSavedPosition)
+                shelf.RepopulateAtSavedPosition();
+            else if (tab == shownTab)
                 shelf.Repopulate();
             if (tab is CollectionType.Gear or CollectionType.AssistMove && tab == shownTab)
                 gearStatsButton.Interactable = shelf.ShownCount > 0;

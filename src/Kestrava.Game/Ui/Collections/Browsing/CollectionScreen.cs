@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Kestrava.Game.Ui.Collections.Browsing;
 
 /// <summary>
@@ -13,6 +15,7 @@ public sealed partial class CollectionScreen : StateScreen
 
     // A screenful at the widest zoom, with a column to spare at each end.
     private const int kWarmCards = 36;
+    private const double kCoveredWarmMs = 20;
 
     [Authored] public ToggleGroupRowController tabRow = null!;
     [Authored] public Toggle characterToggle = null!, gearToggle = null!, nodeModifierToggle = null!, assistMoveToggle = null!;
@@ -64,10 +67,27 @@ public sealed partial class CollectionScreen : StateScreen
     private static CardManager Cards => KVManagers.CardManager;
     private static bool HasClearedMoveEquip => Tutorials.HasClearedTutorial(TutorialType.MoveEquip);
 
+    public List<Character>? characterCollection => characters.owned;
+    public List<Gear>? gearCollection => gear.owned;
+    public List<CollectibleNodeModifier>? nodeModifierCollection => nodeModifiers.owned;
+    public List<Gear>? assistMoveCollection => assistMoves.owned;
+
     public List<Character> filteredAndSortedCharacterCollection => characters.shown;
     public List<Gear> filteredAndSortedGearCollection => gear.shown;
     public List<CollectibleNodeModifier> filteredAndSortedNodeModifierCollection => nodeModifiers.shown;
     public List<Gear> filteredAndSortedAssistMoveCollection => assistMoves.shown;
+
+    // Spare cards of each tab, taken before the shared pools are asked.
+    public Stack<CharacterCard> availableCharacterCards => characters.spare;
+    public Stack<GearCardHolder> availableGearCardHolders => gear.spare;
+    public Stack<CollectibleNodeModifierCard> availableNodeModifierCards => nodeModifiers.spare;
+    public Stack<AssistMoveCard> availableAssistMoveCards => assistMoves.spare;
+
+    // Each tab's expand tile, made from its template the first time the list reaches it.
+    public SceneObject? expandCharacterCollectionGO => characters.expandTile;
+    public SceneObject? expandGearCollectionGO => gear.expandTile;
+    public SceneObject? expandNodeModifierCollectionGO => nodeModifiers.expandTile;
+    public SceneObject? expandAssistMoveCollectionGO => assistMoves.expandTile;
 
     private CollectionShelf Shown => ShelfOf(shownTab);
 
@@ -95,12 +115,15 @@ public sealed partial class CollectionScreen : StateScreen
         tabRow.ToggleActivated += OnTabToggleActivated;
         ActivateToggleForCollectionTab(initial);
         Vui_MultiSellToggled(false);
+        yield return WarmShelves(kCoveredWarmMs);
+        // The lists and cards just made stay while the screen does. The collector moves them out of the young generation now,
+        // while the screen is still covered, rather than in a frame of the first scroll, where it cost the slowest frame.
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
         Transitions.I.TransitionIn(TransType.Default, kTransitionSeconds);
         yield return Wait.Seconds(kTransitionSeconds / 2);
         tabRow.ForceRefresh();
         if (HasClearedMoveEquip && !(contextualTutorial?.Show(null, false, RunEntryChecks) ?? false))
             RunEntryChecks();
-        StartRoutine(WarmShelves());
     }
 
     public override IEnumerator OnStateExited(IGameState nextState)
@@ -212,13 +235,20 @@ public sealed partial class CollectionScreen : StateScreen
         while (!delivered);
     }
 
-    // Making a card takes a few milliseconds, so the other tabs' first screenful is made a card a frame, before they are shown.
-    private IEnumerator WarmShelves()
+    // Making a card takes a few milliseconds, so each tab's first screenfuls are made before the screen is uncovered, as many a
+    // frame as fit in its share, rather than in the frame that shows a tab or scrolls to new cards.
+    private IEnumerator WarmShelves(double msPerFrame)
     {
+        var frame = Stopwatch.StartNew();
         foreach (var shelf in Shelves)
         {
             while (shelf.WarmOneCard(kWarmCards))
+            {
+                if (frame.Elapsed.TotalMilliseconds < msPerFrame)
+                    continue;
                 yield return null;
+                frame.Restart();
+            }
         }
     }
 
@@ -272,10 +302,16 @@ public sealed partial class CollectionScreen : StateScreen
     private void ShowGearStatsSprite() =>
         gearStatsButtonImage.Sprite = GameplayPrefs.ShouldShowGearStats ? gearStatsClosedEyeSprite : gearStatsOpenEyeSprite;
 
-    private void Expand(CollectionType type) => Catalog.ShowExpandCollectionPopup(type, () =>
+    private void Expand(CollectionType type)
     {
-        if (shownTab == type)
-            WriteCount();
-        SortOrFilterChanged(type);
-    });
+        // Runs once the room is bought: the count shows the new room, and the list takes the expand tile away at the last cap.
+        void onPurchaseMade()
+        {
+            if (shownTab == type)
+                WriteCount();
+            SortOrFilterChanged(type);
+        }
+
+        Catalog.ShowExpandCollectionPopup(type, onPurchaseMade);
+    }
 }

@@ -32,6 +32,9 @@ public abstract class CollectionShelf
 
     public abstract void Repopulate();
 
+    /// <summary>Fills the list once, at the place where it was left, rather than from the start and then again there.</summary>
+    public abstract void RepopulateAtSavedPosition();
+
     /// <summary>Makes one spare card ahead of need, filled once so that its insides exist too; false once there are enough.</summary>
     public abstract bool WarmOneCard(int enough);
 
@@ -45,9 +48,12 @@ public abstract class CollectionShelf
 }
 
 /// <summary>A tab of items of one kind, shown on cards of one kind.</summary>
+/// <remarks>The list calls back through <paramref name="onAdd"/> and <paramref name="onRemove"/> where they are given (the screen's
+/// own handlers, which come back here), else straight to <see cref="AddScrollItem"/> and <see cref="RemoveScrollItem"/>.</remarks>
 public sealed class CollectionShelf<TItem, TCard>(
     CollectionType type, Func<TCard> take, Action<TCard> giveBack, Action<TCard, TItem> fill,
-    Func<List<TItem>, List<TItem>> sortAndFilter, Func<bool> isSortedOrFiltered) : CollectionShelf
+    Func<List<TItem>, List<TItem>> sortAndFilter, Func<bool> isSortedOrFiltered,
+    Func<int, RectTransform?>? onAdd = null, Action<RectTransform>? onRemove = null) : CollectionShelf
     where TItem : class where TCard : Card
 {
     public readonly Stack<TCard> spare = new();
@@ -81,10 +87,18 @@ public sealed class CollectionShelf<TItem, TCard>(
         if (list.IsInitialized())
             list.Repopulate(DisplayedCount);
         else
-            list.Populate(DisplayedCount, Add, Remove);
+            list.Populate(DisplayedCount, onAdd ?? AddScrollItem, onRemove ?? RemoveScrollItem);
     }
 
-    public void PopulateOrRefresh() => list.PopulateOrRefresh(DisplayedCount, Add, Remove);
+    public override void RepopulateAtSavedPosition()
+    {
+        if (!list.IsInitialized())
+            list.Populate(0, onAdd ?? AddScrollItem, onRemove ?? RemoveScrollItem);
+        list.SetItemCount(DisplayedCount);
+        list.RestorePosition();
+    }
+
+    public void PopulateOrRefresh() => list.PopulateOrRefresh(DisplayedCount, onAdd ?? AddScrollItem, onRemove ?? RemoveScrollItem);
 
     public override bool WarmOneCard(int enough)
     {
@@ -114,7 +128,8 @@ public sealed class CollectionShelf<TItem, TCard>(
         (owned, shown) = (null, []);
     }
 
-    private RectTransform? Add(int index)
+    /// <summary>The item at <paramref name="index"/> on a spare card, or the expand tile just after the last one.</summary>
+    public RectTransform? AddScrollItem(int index)
     {
         if (index == shown.Count && Player.CanExpandCollectionCapacity(type))
             return TopLeft(ExpandTile());
@@ -128,7 +143,8 @@ public sealed class CollectionShelf<TItem, TCard>(
         return TopLeft(card.RectTransform);
     }
 
-    private void Remove(RectTransform item)
+    /// <summary>Parks an item off the list; a card waits on the spare stack, the tile where it is parked.</summary>
+    public void RemoveScrollItem(RectTransform item)
     {
         item.LocalPosition = kParked;
         if (item.GetComponent<TCard>() is not { } card)

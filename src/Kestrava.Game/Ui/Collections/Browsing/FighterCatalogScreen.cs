@@ -13,6 +13,7 @@ public sealed partial class FighterCatalogScreen : StateScreen
 
     [Authored] public RecycledScrollList portraitRecycledScrollList = null!;
     [Authored] public Text ownedFighterCounter = null!;
+    [Authored] public PopupData filterPopupData = null!;
     [Authored] public SceneObject activeFilterSortGlowGO = null!;
     [Authored] public ContextualTutorial? contextualTutorial;
     [Authored] public float portraitScale = 0.8f;
@@ -52,7 +53,11 @@ public sealed partial class FighterCatalogScreen : StateScreen
             KVManagers.CardManager.ReturnCharacterCard(portrait);
     }
 
-    public void Vui_FilterSortButtonClicked() => Catalog.ShowSortAndFilterPopup(characterSortAndFilter);
+    public void Vui_FilterSortButtonClicked()
+    {
+        filterPopupData.context = characterSortAndFilter;
+        Managers.Popups.ShowPopup(filterPopupData);
+    }
 
     /// <summary>Unowned fighters of each variant, ordered by name, then tier, then element.</summary>
     public static List<Character> BuildCatalog() =>

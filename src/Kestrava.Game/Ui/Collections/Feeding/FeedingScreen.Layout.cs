@@ -116,6 +116,7 @@ public sealed partial class FeedingScreen
         collectionView.gridZoom.scale4_3 = collectionView.gridZoom.scale16_9 = kGridRowScale;
         availableFilterToggle = collectionView.availableFilterToggle!.OnChange(this, static (s, on) => s.Vui_OnAvailableTogglePressed(on));
         prestigeFilterToggle = collectionView.prestigeFilterToggle!.OnChange(this, static (s, on) => s.Vui_OnPrestigeFilterButtonPressed(on));
+        parentOfSortAndFilter = collectionView.sortAndFilterGroup;
         var items = Row(Space.L, Enumerable.Range(0, kXpItemCount).Select(index => ConsumableItem.Layout().Named($"XPItem{index}")
             .Set(item => xpConsumableItems.Add(item)))).Named("XPItems").At(Align.Center);
         var content = Group(

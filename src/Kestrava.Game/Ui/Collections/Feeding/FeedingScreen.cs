@@ -18,6 +18,10 @@ public sealed partial class FeedingScreen : StateScreen
     [Authored] public List<ConsumableItem> xpConsumableItems = [];
     [Authored] public Toggle availableFilterToggle = null!;
     [Authored] public Toggle prestigeFilterToggle = null!;
+    [Authored] public RectTransform parentOfSortAndFilter = null!;
+
+    /// <summary>How far along the sort-and-filter group moves while the available toggle is hidden, so that it stands clear of the edge.</summary>
+    [Authored] public float xCordOfSortAndFilterWhenAvailableToggleInactive = 25;
     [Authored] public Toggle xpConsumablesToggle = null!;
     [Authored] public Toggle collectionToggle = null!;
     [Authored] public ToggleGroupRowController sectionToggleController = null!;
@@ -290,7 +294,13 @@ public sealed partial class FeedingScreen : StateScreen
         IsEvolving() && (character.GetBaseData() != currentCharacter.GetBaseData() || character.tier != currentCharacter.tier);
 
     // The filter row lays its toggles out itself, so the prestige toggle moves over when the other one is hidden.
-    private void UpdateFilterAndSortUI() => availableFilterToggle.SetObjectActive(IsEvolving());
+    // The controls' row puts the prestige toggle after the available one, or in its place while that is hidden.
+    private void UpdateFilterAndSortUI()
+    {
+        var showsAvailable = IsEvolving();
+        availableFilterToggle.SetObjectActive(showsAvailable);
+        parentOfSortAndFilter.AnchoredPosition = showsAvailable ? Vector2.Zero : new(xCordOfSortAndFilterWhenAvailableToggleInactive, 0);
+    }
 
     private void RefreshPowerUpOrEvolveUI()
     {

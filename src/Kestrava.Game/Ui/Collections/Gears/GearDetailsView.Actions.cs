@@ -118,7 +118,7 @@ public sealed partial class GearDetailsView
     /// Sends the lock flag when it differs from what the server last held. A failure puts the card that was sent back as it was,
     /// even when the view shows another card by then.
     /// </summary>
-    private void FireLockRequest(Action? localCallback = null)
+    private void FireLockRequest(Action? LocalCallback = null)
     {
         if (gear == null || isSellRequestInProgress || IsCompetitive || gear.isLocked == isGearInitiallyLocked)
             return;
@@ -141,7 +141,7 @@ public sealed partial class GearDetailsView
             if (gear == card)
                 isGearInitiallyLocked = wanted;
             GearLockStateChanged?.Invoke(card);
-            localCallback?.Invoke();
+            LocalCallback?.Invoke();
         });
     }
 

@@ -14,7 +14,8 @@ public sealed partial class SkillTreeScreen
         var screen = Piece<SkillTreeScreen>().Stretched();
         screen.Also<GameState>().stateName = kStateName;
         screen.defaultSkillTree = defaultTree;
-        (screen.baseNodeTemplate, screen.superAbilityNodeTemplate) = (SkillTreeNodeUI.Layout(), SkillTreeSANodeUI.Layout());
+        // Ordinary nodes tell their amount, as the points and slots that the move nodes add.
+        (screen.baseNodeTemplate, screen.superAbilityNodeTemplate) = (SkillTreeBBNodeUI.Layout(), SkillTreeSANodeUI.Layout());
         (screen.emptyNodeTemplate, screen.gateNodeTemplate) = (SkillTreeEmptyNodeUI.Layout(), SkillTreeGateNodeUI.Layout());
         screen.buyAllNodesPopupData = SkillTreeBuyAllNodesPopup.Describe();
         screen.diamondAirMaterial = screen.diamondWaterMaterial = screen.diamondFireMaterial = Material.Default;

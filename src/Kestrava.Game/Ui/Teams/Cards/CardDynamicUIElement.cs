@@ -28,7 +28,12 @@ public sealed class CardDynamicUIElement : Behaviour
     }
 
     public InternalCardStrengthElement? GetStrengthConfig(int strength) => Array.Find(strengthConfigurations, look => look.strengthLevel == strength);
-    public void SetLockedStatus(bool isLocked) => Array.ForEach(affectedLockableImages, lockable => lockable.SetLockStatus(isLocked));
+    public void SetLockedStatus(bool isLocked)
+    {
+        // A loop rather than a closure, since every card filled in a scrolling list comes here.
+        foreach (var lockable in affectedLockableImages)
+            lockable.SetLockStatus(isLocked);
+    }
 
     public void SetRarityAndElement(RarityTier tier, Element element)
     {
@@ -106,8 +111,10 @@ public sealed class CardDynamicUIElement : Behaviour
                 image.Transform.LocalScale = isLocked ? lockedScale : unlockedScale;
             if (adjustAnchorPosition)
                 image.RectTransform.AnchoredPosition = isLocked ? lockedAnchorPosition : unlockedAnchorPosition;
-            Array.ForEach(turnOnWithLock, piece => piece.SetActive(isLocked));
-            Array.ForEach(turnOffWithLock, piece => piece.SetActive(!isLocked));
+            foreach (var piece in turnOnWithLock)
+                piece.SetActive(isLocked);
+            foreach (var piece in turnOffWithLock)
+                piece.SetActive(!isLocked);
         }
     }
 }

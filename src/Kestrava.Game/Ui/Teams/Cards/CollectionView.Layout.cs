@@ -25,15 +25,18 @@ public sealed partial class CollectionView
                     (zoom.grids, zoom.scale4_3, zoom.scale16_9, zoom.minRows, zoom.maxRows, zoom.defaultRows) = ([rows], kDefaultRows, kDefaultRows, 1, 3, kDefaultRows));
             });
         return view.Holding(
-            Row(Space.M,
-                IconButton(Icons.Filter, size: kControlsHeight).As(out view.sortAndFilterButton).OnPress(view, static v => v.Vui_FilterSortButtonClicked())
-                    .Holding(Plate(Role.Reward, Shapes.Frame).Stretched(-2).Hidden().AsObject(out view.activeFilterSortGlowGO)),
-                CheckBox(availableKey).As(out view.availableFilterToggle).OnChange(view, static (v, on) => v.Vui_AvailableTogglePressed(on)).Hidden(),
-                prestigeKey == null ? null : CheckBox(prestigeKey).As(out view.prestigeFilterToggle),
-                Spacer(),
-                IconButton(Icons.Minus, size: kControlsHeight).As(out view.zoomOutButton).OnPress(view, static v => v.VuiZoomOutClicked()),
-                IconButton(Icons.Plus, size: kControlsHeight).As(out view.zoomInButton).OnPress(view, static v => v.VuiZoomInClicked()))
-                .Docked(Align.Top, kControlsHeight),
+            Group(
+                    Row(Space.M,
+                        IconButton(Icons.Filter, size: kControlsHeight).As(out view.sortAndFilterButton).OnPress(view, static v => v.Vui_FilterSortButtonClicked())
+                            .Holding(Plate(Role.Reward, Shapes.Frame).Stretched(-2).Hidden().AsObject(out view.activeFilterSortGlowGO)),
+                        CheckBox(availableKey).As(out view.availableFilterToggle).OnChange(view, static (v, on) => v.Vui_AvailableTogglePressed(on)).Hidden(),
+                        prestigeKey == null ? null : CheckBox(prestigeKey).As(out view.prestigeFilterToggle))
+                        .Named("SortAndFilter").Docked(Align.Left, 0).Fitted(height: false).AsRect(out view.sortAndFilterGroup),
+                    Row(Space.M,
+                        IconButton(Icons.Minus, size: kControlsHeight).As(out view.zoomOutButton).OnPress(view, static v => v.VuiZoomOutClicked()),
+                        IconButton(Icons.Plus, size: kControlsHeight).As(out view.zoomInButton).OnPress(view, static v => v.VuiZoomInClicked()))
+                        .Named("Zoom").Docked(Align.Right, 0).Fitted(height: false))
+                .Named("Controls").Docked(Align.Top, kControlsHeight),
             list,
             rows);
     }

@@ -11,6 +11,9 @@ public sealed partial class CollectionView : Behaviour
     [Authored] public Toggle? availableFilterToggle;
     [Authored] public Toggle? prestigeFilterToggle;
     [Authored] public Button sortAndFilterButton = null!;
+
+    /// <summary>The sort-and-filter button with the two toggles, at the left end of the controls; a host may move it along.</summary>
+    [Authored] public RectTransform sortAndFilterGroup = null!;
     [Authored] public AspectRatioGridZoom gridZoom = null!;
     [Authored] public Button zoomInButton = null!;
     [Authored] public Button zoomOutButton = null!;
