@@ -140,6 +140,39 @@ public sealed class StoreWidgetTests : CoreFixture
         Assert.Equal(new Vector3(-1.5f, 1.5f, 1.5f), tableau.talkingHeadImages[0].Transform.LocalScale);
     }
 
+    [Fact]
+    public void ABundleRowFilledAgainKeepsItsArtAndIconsButShowsOnlyTheNewOffer()
+    {
+        Resources.Register("Tests/TableauA", static () => OfferTableau.Layout().SceneObject);
+        Resources.Register("Tests/TableauB", static () => OfferTableau.Layout().SceneObject);
+        var authored = OfferTableau.Layout().decorationImages![0].Transform.LocalScale;
+        var row = Place(BundleOfferStoreListItem.Layout());
+        OfferTableau Shown() => Assert.Single(row.GetComponentsInChildren<OfferTableau>(), tableau => tableau.SceneObject.ActiveInHierarchy);
+        string[] Amounts() => [.. row.GetComponentsInChildren<CollectibleIcon>().Where(icon => icon.SceneObject.ActiveSelf).Select(icon => icon.amountText.Value.TrimStart('x'))];
+
+        row.Populate(Bundle("x", "Tests/TableauA", scale: 2, 100, 200, 300), null, "", null, useNewRewardPresentation: true);
+        var first = Shown();
+        Assert.Equal(["100", "200", "300"], Amounts());
+        Assert.Equal(authored.X * 2, first.decorationImages![0].Transform.LocalScale.X, 3);
+
+        row.Populate(Bundle("y", "Tests/TableauA", scale: 1, 400), null, "", null, useNewRewardPresentation: true);
+        Assert.Same(first, Shown());
+        Assert.Equal(authored.X, first.decorationImages![0].Transform.LocalScale.X, 3);
+        Assert.Equal(["400"], Amounts());
+        Assert.Equal(1, DynamicResource.GetReferenceCounters()["Tests/TableauA"]);
+
+        row.Populate(Bundle("z", "Tests/TableauB", scale: 1, 500, 600), null, "", null, useNewRewardPresentation: true);
+        Step(1);
+        Assert.NotSame(first, Shown());
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(["500", "600"], Amounts());
+        Assert.Equal((0, 1), (DynamicResource.GetReferenceCounters()["Tests/TableauA"], DynamicResource.GetReferenceCounters()["Tests/TableauB"]));
+
+        EngineObject.Destroy(row.SceneObject);
+        Step(1);
+        Assert.Equal(0, DynamicResource.GetReferenceCounters()["Tests/TableauB"]);
+    }
+
     [Theory]
     [InlineData(0, false, true)]
     [InlineData(5, true, false)]
@@ -182,6 +215,25 @@ public sealed class StoreWidgetTests : CoreFixture
         var copy = EngineObject.Instantiate(template, canvas.Transform);
         Step(2);
         return copy;
+    }
+
+    private static UserOfferServerData Bundle(string guid, string art, float scale, params int[] coins)
+    {
+        var definition = new LimitedTimeOfferData
+        {
+            guid = guid,
+            offerType = OfferData.OfferType.LimitedOffers,
+            isMoneyOffer = false,
+            currencyPricePoints = [new() { price = new([new Currency(CurrencyType.HardCurrency, 10)]) }],
+            offerLoots = new() { paidLoots = [.. coins.Select(amount => Loot.CreateSoftCurrencyLoot(amount))] },
+            storeBannerData = new()
+            {
+                offerTableauMoldling = new DynamicResource(art),
+                offerTableauData = new() { decorationSpriteData = [new() { spriteScaleMult = new(scale, scale) }] },
+            },
+        };
+        Managers.Get<PurchaseManager>().limitedTimeOffers.Add(definition);
+        return new UserOfferServerData { guid = guid, id = guid, expirationDate = DateTime.MaxValue };
     }
 
     private static UserOfferServerData Pack(int paid, int? bonus)

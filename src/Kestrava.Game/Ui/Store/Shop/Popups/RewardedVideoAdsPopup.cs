@@ -39,6 +39,7 @@ public sealed partial class RewardedVideoAdsPopup : FramedPopup
 
     private readonly List<RewardItem> spawnedRewardPreviews = [];
     private DialogueItem? quipDialogue;
+    private readonly EZAnimOptions quipAnimOptions = new() { mode = TweenMode.FromTo, easingType = EasingType.Linear };
     private bool isQuipVisible;
     private List<string> entranceQuips = [];
 
@@ -65,6 +66,7 @@ public sealed partial class RewardedVideoAdsPopup : FramedPopup
         Ads.UpdateAdButton += UpdateAdButton;
         UpdateAdButton(Ads.GetCachedAdPacingExpiration());
         Ads.ClaimedPopupClosed += ShowQuipAfterAd;
+        quipAnimOptions.duration = quipScaleDuration;
         Ads.AdClosed += OnAdClosed;
         PopulatePotentialRewards();
 
@@ -219,7 +221,7 @@ public sealed partial class RewardedVideoAdsPopup : FramedPopup
         ShowQuip(entranceQuips);
     }
 
-    private void ScaleQuip(float from, float to, Action done) => EZAnimateFloat.Do(from, to, EasingType.Linear, quipScaleDuration,
+    private void ScaleQuip(float from, float to, Action done) => EZAnimateFloat.Do(from, to, quipAnimOptions,
         update: scale => quipBubble.Transform.LocalScale = new(scale, scale, scale), stop: _ => done());
 
     private void SetHeadSorting(bool raised)

@@ -35,6 +35,11 @@ public sealed partial class BundleOfferStoreListItem : Behaviour
     [Authored] public BundleOfferView? bundleOfferView;
 
     private readonly List<CollectibleIcon> spawnedCollectibleIcons = [];
+
+    // A row is filled anew each time the list scrolls it into view: its icons are kept for the next offer, by the template
+    // they were made from, rather than made again.
+    private readonly List<(CollectibleIcon Icon, CollectibleIcon Template)> spareCollectibleIcons = [];
+    private readonly Dictionary<CollectibleIcon, CollectibleIcon> templateOfIcon = [];
     private OfferServerData? serverData;
     private OfferData? clientData;
     private SubscriptionOfferData? subscriptionClientData;
@@ -88,7 +93,13 @@ public sealed partial class BundleOfferStoreListItem : Behaviour
     {
         View.Clear();
         foreach (var icon in spawnedCollectibleIcons)
-            Destroy(icon.SceneObject);
+        {
+            if (icon == null)
+                continue;
+            icon.Clear();
+            icon.SetObjectActive(false);
+            spareCollectibleIcons.Add((icon, templateOfIcon[icon]));
+        }
         spawnedCollectibleIcons.Clear();
         subscriptionLootText?.SetObjectActive(false);
         (clientData, subscriptionClientData) = (null, null);
@@ -229,7 +240,20 @@ public sealed partial class BundleOfferStoreListItem : Behaviour
 
     private CollectibleIcon Spawn(CollectibleIcon template, RectTransform parent)
     {
-        var icon = Instantiate(template, parent);
+        var spare = spareCollectibleIcons.FindIndex(entry => entry.Template == template && entry.Icon != null);
+        CollectibleIcon icon;
+        if (spare >= 0)
+        {
+            icon = spareCollectibleIcons[spare].Icon;
+            spareCollectibleIcons.RemoveAt(spare);
+            icon.Transform.SetParent(parent, keepWorldPlace: false);
+            icon.Transform.SetAsLastSibling();
+        }
+        else
+        {
+            icon = Instantiate(template, parent);
+            templateOfIcon[icon] = template;
+        }
         icon.SetObjectActive(true);
         spawnedCollectibleIcons.Add(icon);
         return icon;
@@ -242,7 +266,7 @@ public sealed partial class BundleOfferStoreListItem : Behaviour
         rewardsRow1Parent.SetObjectActive(false);
         rewardsRow2Parent.SetObjectActive(false);
         rewardsRow1Parent.SetObjectActive(true);
-        rewardsRow2Parent.SetObjectActive(rewardsRow2Parent.ChildCount > 0);
+        rewardsRow2Parent.SetObjectActive(rewardsRow2Parent.Children.Any(child => child.SceneObject.ActiveSelf));
         UiLayout.RebuildNow(rewardsRow1Parent);
         UiLayout.RebuildNow(rewardsRow2Parent);
     }

@@ -27,6 +27,7 @@ public sealed class BundleOfferView : Behaviour
     private Action? timerFinished;
     private OfferData.StoreBannerData? storeBannerData;
     private OfferTableau? tableau;
+    private DynamicResource? tableauTemplate;
     private DynamicResource? cachedBackgroundTexture;
     private Vector2 backgroundUVAnimateSpeed;
     private float titleStartY;
@@ -95,15 +96,14 @@ public sealed class BundleOfferView : Behaviour
         purchaseButtonSparkles?.SetActive(on);
     }
 
+    /// <summary>Empties the view. Its tableau is only hidden, to be filled again by the next offer of the same art.</summary>
     public void Clear()
     {
         if (tableau != null)
         {
             tableau.Clear();
-            Destroy(tableau.SceneObject);
+            tableau.SetObjectActive(false);
         }
-        tableau = null;
-        (useMultiFoldTableau ? storeBannerData?.offerTableauMultiFoldMoldling : storeBannerData?.offerTableauMoldling)?.Return();
         storeBannerData = null;
         teaseStickerParent?.Cleanup();
         cachedBackgroundTexture?.Return();
@@ -134,7 +134,11 @@ public sealed class BundleOfferView : Behaviour
         backgroundImage.UvRect = new(x, y, uv.Width, uv.Height);
     }
 
-    protected override void OnDestroy() => Clear();
+    protected override void OnDestroy()
+    {
+        Clear();
+        ReleaseTableau();
+    }
 
     private static float Wrap(float value) => Math.Clamp(value - MathF.Floor(value / kUVWrap) * kUVWrap, 0, kUVWrap);
 
@@ -148,12 +152,7 @@ public sealed class BundleOfferView : Behaviour
             Nudge(description, descStartY + banner.descriptionNudgeY);
         }
 
-        var template = useMultiFoldTableau ? banner.offerTableauMultiFoldMoldling : banner.offerTableauMoldling;
-        if (template?.Take<SceneObject>() is { } art && tableauParentTransform != null)
-        {
-            tableau = Instantiate(art, tableauParentTransform).GetComponent<OfferTableau>();
-            tableau?.Populate(banner.offerTableauData, useMultiFoldTableau);
-        }
+        ShowTableau(useMultiFoldTableau ? banner.offerTableauMultiFoldMoldling : banner.offerTableauMoldling, banner.offerTableauData);
 
         if (backgroundImage == null || backgroundGradient == null)
             return;
@@ -172,6 +171,41 @@ public sealed class BundleOfferView : Behaviour
             backgroundGradient.SetGradient(new Gradient(new Gradient.Key(kNoBackground, 0)));
         }
         backgroundImage.SetAllDirty();
+    }
+
+    private void ShowTableau(DynamicResource? template, OfferTableau.TableauParams parameters)
+    {
+        if (tableau != null && !IsSameArt(template, tableauTemplate))
+            ReleaseTableau();
+        if (tableau == null && tableauParentTransform != null && template?.Take<SceneObject>() is { } art)
+        {
+            var made = Instantiate(art, tableauParentTransform);
+            if (made.GetComponent<OfferTableau>() is { } shown)
+                (tableau, tableauTemplate) = (shown, template);
+            else
+            {
+                Destroy(made);
+                template.Return();
+            }
+        }
+        if (tableau == null)
+            return;
+        tableau.SetObjectActive(true);
+        tableau.Populate(parameters, useMultiFoldTableau);
+    }
+
+    private static bool IsSameArt(DynamicResource? one, DynamicResource? other) =>
+        one != null && other != null && one.GetLoadType() == other.GetLoadType() && one.GetPath() == other.GetPath() && one.GetBundleName() == other.GetBundleName();
+
+    private void ReleaseTableau()
+    {
+        if (tableau != null)
+        {
+            tableau.Clear();
+            Destroy(tableau.SceneObject);
+        }
+        tableauTemplate?.Return();
+        (tableau, tableauTemplate) = (null, null);
     }
 
     private static void Nudge(LocalizedText? text, float y)

@@ -24,6 +24,12 @@ public sealed partial class OfferTableau : Behaviour
     [Authored] public SceneObject[]? lustriteLayerGOs, lustriteLayer2GOs, lustriteLayer3GOs, coinLayerGOs, coinLayer2GOs, coinLayer3GOs, goldGiftLayerGOs;
 
     private readonly List<GachaData> toReturnGachaDatas = [];
+
+    // A tableau is filled again for the next offer of the same art: what an offer scales or tints starts from the authored values.
+    private Vector3[] authoredDecorationScales = [];
+    private Color[] authoredGlowColors = [];
+    private (Vector2 Position, Vector2 Size, Vector3 Scale)? authoredDynamicImagePlace;
+    private bool hasAuthoredValues;
     private DynamicResource? cachedDynamicKeySprite;
     private DynamicResource? cachedDynamicImageSprite;
 
@@ -32,6 +38,7 @@ public sealed partial class OfferTableau : Behaviour
         if (parameters == null)
             return;
 
+        RememberAuthoredValues();
         PlaceTalkingHeads(parameters, isInMultiFold);
         skillpointLayerGO?.SetActive(parameters.skillpointSprite != null);
         foreach (var image in skillpointImages ?? [])
@@ -40,10 +47,10 @@ public sealed partial class OfferTableau : Behaviour
         ShowGachas(parameters);
         essenceImage?.Material = parameters.essenceMaterial;
         essenceRandomImageGO?.SetActive(parameters.essenceMaterial == null);
-        if (glowImages != null && parameters.glowColors is { Length: > 0 } colors)
+        if (glowImages != null)
         {
-            for (var i = 0; i < Math.Min(glowImages.Length, colors.Length); i++)
-                glowImages[i].Color = colors[i];
+            for (var i = 0; i < glowImages.Length; i++)
+                glowImages[i].Color = i < parameters.glowColors.Length ? parameters.glowColors[i] : authoredGlowColors[i];
         }
         ShowDecorations(parameters);
         ShowDynamicImage(parameters);
@@ -76,6 +83,17 @@ public sealed partial class OfferTableau : Behaviour
         characterCardSpreads?.ForEach(spread => spread.CleanUp());
         cosmeticPortraitSpread?.CleanUp();
         assistMoveCardSpread?.CleanUp();
+    }
+
+    private void RememberAuthoredValues()
+    {
+        if (hasAuthoredValues)
+            return;
+        hasAuthoredValues = true;
+        authoredDecorationScales = [.. (decorationImages ?? []).Select(image => image.Transform.LocalScale)];
+        authoredGlowColors = [.. (glowImages ?? []).Select(image => image.Color)];
+        if (dynamicImageRectTransform is { } rect)
+            authoredDynamicImagePlace = (rect.AnchoredPosition, rect.Size, rect.LocalScale);
     }
 
     private static bool IsZero(Vector2 value) => value.LengthSquared() < kZeroLengthSquared;
@@ -151,7 +169,7 @@ public sealed partial class OfferTableau : Behaviour
 
             var entry = parameters.decorationSpriteData[i];
             image.Sprite = entry.sprite;
-            var scale = image.Transform.LocalScale;
+            var scale = authoredDecorationScales[i];
             image.Transform.LocalScale = new(scale.X * entry.spriteScaleMult.X, scale.Y * entry.spriteScaleMult.Y, 0);
         }
     }
@@ -171,14 +189,12 @@ public sealed partial class OfferTableau : Behaviour
         cachedDynamicImageSprite = resource;
         dynamicImage.Sprite = sprite;
         dynamicImage.Enabled = sprite != null;
-        if (dynamicImageRectTransform is not { } rect)
+        if (dynamicImageRectTransform is not { } rect || authoredDynamicImagePlace is not var (position, size, scale))
             return;
-        if (!IsZero(parameters.dynamicImagePosOverride))
-            rect.AnchoredPosition = parameters.dynamicImagePosOverride;
-        if (!IsZero(parameters.dynamicImageSizeOverride))
-            rect.Size = parameters.dynamicImageSizeOverride;
-        if (!IsZero(parameters.dynamicImageScaleOverride))
-            rect.LocalScale = new(parameters.dynamicImageScaleOverride.X, parameters.dynamicImageScaleOverride.Y, 0);
+        rect.AnchoredPosition = IsZero(parameters.dynamicImagePosOverride) ? position : parameters.dynamicImagePosOverride;
+        rect.Size = IsZero(parameters.dynamicImageSizeOverride) ? size : parameters.dynamicImageSizeOverride;
+        rect.LocalScale = IsZero(parameters.dynamicImageScaleOverride) ? scale
+            : new(parameters.dynamicImageScaleOverride.X, parameters.dynamicImageScaleOverride.Y, 0);
     }
 
     private void ShowTexts(TableauParams parameters)
