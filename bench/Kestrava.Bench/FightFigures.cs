@@ -108,14 +108,22 @@ public sealed class FightFigures : Journey
         GC.WaitForPendingFinalizers();
         using var sampler = new AllocationSampler();
         sampler.Start();
+        // Which frames allocated, noted in a list made beforehand so that the noting allocates nothing itself.
+        var allocating = new List<(int Frame, long Bytes)>(kSimulatedFrames);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < kSimulatedFrames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Fight.SimulateOneFightFrame();
+            if (GC.GetAllocatedBytesForCurrentThread() - before is var made and > 0)
+                allocating.Add((Fight.GetSimulatedFrameNumber(), made));
+        }
         var elapsed = Stopwatch.GetElapsedTime(started);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sampler.Stop();
-        Console.Error.WriteLine($"Allocations sampled in the simulated frames: {sampler.Describe()}.");
+        Console.Error.WriteLine($"Allocations sampled in the simulated frames: {sampler.Describe()}; frames that allocated: "
+            + (allocating.Count == 0 ? "none." : string.Join(", ", allocating.Select(frame => $"{frame.Frame} ({frame.Bytes} B)")) + "."));
         Figures.Print("fight_frame_us", elapsed.TotalMicroseconds / kSimulatedFrames);
         Figures.Print("fight_frame_bytes", (double)bytes / kSimulatedFrames);
         foreach (var texts in kTexts)

@@ -121,9 +121,9 @@ public sealed class NetplayTests : IDisposable
     }
 
     // Like the fight loop, pads the state so that the saved size is less than the array that holds it.
-    private byte[] Save(out int size, out int checksum)
+    private byte[] Save(out int size, out int checksum, out int checkedSize)
     {
-        (size, checksum) = (sizeof(int), state);
+        (size, checksum, checkedSize) = (sizeof(int), state, sizeof(int));
         var bytes = new byte[16];
         BitConverter.TryWriteBytes(bytes, state);
         return bytes;

@@ -6,6 +6,8 @@ public sealed partial class MatchManager
     private const string kFightingState = "Fighting";
     private const float kCoverSeconds = 0.6f;
     private const float kMinSettleSeconds = 0.5f;
+    // The fight's code is compiled behind the first fight's loading screen; a slow machine waits no longer than this for it.
+    private const float kMostWarmingSeconds = 4f;
 
     private StartFightRequest? startFightRequest;
     private bool waitingForServerCall;
@@ -81,6 +83,7 @@ public sealed partial class MatchManager
 
     private IEnumerator DoStartFight(Fight fight, string sceneName, bool quickly)
     {
+        var warming = FightCodeWarmer.Start();
         List<BaseCharacterData> fighters = [];
         yield return AwaitFighters(fight, fighters);
         if (!quickly)
@@ -112,6 +115,9 @@ public sealed partial class MatchManager
         if (!quickly)
             yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));
         while (waitingForServerCall)
+            yield return null;
+        var warmingSince = Time.RealNow;
+        while (!warming.IsCompleted && Time.RealNow - warmingSince < kMostWarmingSeconds)
             yield return null;
 
         if (serverCallSucceeded)
