@@ -79,15 +79,24 @@ public sealed class FightFigures : Journey
         game.Step(kDrawnFrames);
         Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
 
-        double submitting = 0;
+        // The frame's drawing is timed apart from the rest of it: its update, the interface's and the fight's.
+        double submitting = 0, drawing = 0;
+        var draw = () =>
+        {
+            var drawStart = Stopwatch.GetTimestamp();
+            Graphics.DrawFrame();
+            drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        };
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
             var frameStart = Stopwatch.GetTimestamp();
-            World.Step(host.FrameSeconds, static () => Graphics.DrawFrame());
+            World.Step(host.FrameSeconds, draw);
             submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             // Rasterises what was submitted, untimed, on a held clock.
             host.Step(0);
         }
+        Console.Error.WriteLine($"A drawn frame: {(submitting - drawing) / kDrawnFrames:0.00} ms updating, {drawing / kDrawnFrames:0.00} ms drawing up to "
+            + $"its submission, {Graphics.DrawCount} draws; load average {Figures.LoadAverage()}.");
         Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
         host.DrawsEveryFrame = false;
     }

@@ -39,14 +39,16 @@ public sealed class HitchFigures : Journey
                 (lastTagCall, nextTeammate) = (frames, 3 - nextTeammate);
             }
 
-            var (collections, compiled, compiling) = (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime());
+            var (collections, compiled, compiling, painting) =
+                (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Painting.PaintedOnMainThread);
             var started = Stopwatch.GetTimestamp();
             World.Step(host.FrameSeconds, () => Graphics.DrawFrame());
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             Graphics.Finish();
             if (elapsed > kHitchMs)
                 slowFrames.Add($"{frames} ({elapsed:0} ms, {GC.CollectionCount(0) - collections} collections, "
-                    + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:0} ms)");
+                    + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:0} ms, "
+                    + $"{(Painting.PaintedOnMainThread - painting).TotalMilliseconds:0} ms painting{(Fight.IsInSuperflash() ? ", in a superflash" : "")})");
             if (frames < kFirstFrames)
                 slowestFirst = Math.Max(slowestFirst, elapsed);
             slowest = Math.Max(slowest, elapsed);

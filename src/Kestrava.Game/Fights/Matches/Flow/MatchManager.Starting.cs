@@ -119,6 +119,8 @@ public sealed partial class MatchManager
         var warmingSince = Time.RealNow;
         while (!warming.IsCompleted && Time.RealNow - warmingSince < kMostWarmingSeconds)
             yield return null;
+        // What the loading left behind is collected now, rather than by a pause in the fight's first frames.
+        GC.Collect();
 
         if (serverCallSucceeded)
             controller.StartFight();
