@@ -81,15 +81,24 @@ public sealed class FightFigures : Journey
         game.Step(kDrawnFrames);
         Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
 
-        double submitting = 0;
+        // The frame's drawing is timed apart from the rest of it: its update, the interface's and the fight's.
+        double submitting = 0, drawing = 0;
+        var draw = () =>
+        {
+            var drawStart = Stopwatch.GetTimestamp();
+            Graphics.DrawFrame();
+            drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+        };
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
             var frameStart = Stopwatch.GetTimestamp();
-            World.Step(host.FrameSeconds, static () => Graphics.DrawFrame());
+            World.Step(host.FrameSeconds, draw);
             submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             // Rasterises what was submitted, untimed, on a held clock.
             host.Step(0);
         }
+        Console.Error.WriteLine($"A drawn frame: {(submitting - drawing) / kDrawnFrames:0.00} ms updating, {drawing / kDrawnFrames:0.00} ms drawing up to "
+            + $"its submission, {Graphics.DrawCount} draws; load average {Figures.LoadAverage()}.");
         Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
         host.DrawsEveryFrame = false;
     }
@@ -110,14 +119,22 @@ public sealed class FightFigures : Journey
         GC.WaitForPendingFinalizers();
         using var sampler = new AllocationSampler();
         sampler.Start();
+        // Which frames allocated, noted in a list made beforehand so that the noting allocates nothing itself.
+        var allocating = new List<(int Frame, long Bytes)>(kSimulatedFrames);
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < kSimulatedFrames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             Fight.SimulateOneFightFrame();
+            if (GC.GetAllocatedBytesForCurrentThread() - before is var made and > 0)
+                allocating.Add((Fight.GetSimulatedFrameNumber(), made));
+        }
         var elapsed = Stopwatch.GetElapsedTime(started);
         bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         sampler.Stop();
-        Console.Error.WriteLine($"Allocations sampled in the simulated frames: {sampler.Describe()}.");
+        Console.Error.WriteLine($"Allocations sampled in the simulated frames: {sampler.Describe()}; frames that allocated: "
+            + (allocating.Count == 0 ? "none." : string.Join(", ", allocating.Select(frame => $"{frame.Frame} ({frame.Bytes} B)")) + "."));
         Figures.Print("fight_frame_us", elapsed.TotalMicroseconds / kSimulatedFrames);
         Figures.Print("fight_frame_bytes", (double)bytes / kSimulatedFrames);
         foreach (var texts in kTexts)

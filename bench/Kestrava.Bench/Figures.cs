@@ -45,6 +45,10 @@ public static class Figures
         return samples[Math.Clamp((int)Math.Ceiling(share * samples.Count) - 1, 0, samples.Count - 1)];
     }
 
+    /// <summary>The machine's load over the last minute, where the system tells it.</summary>
+    public static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
+
     private static int RunInGame(Journey figures)
     {
         var data = Directory.CreateTempSubdirectory("kestrava-bench-");

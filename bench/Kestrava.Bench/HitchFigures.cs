@@ -1,17 +1,20 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Kestrava.Bench;
 
 /// <summary>
 /// Starts the recorded fight's three-on-three afresh, with autoplay against the AI, and draws every frame from the first that
 /// the loading screen no longer covers: the slowest of the first frames, and how many frames in the whole fight took too long.
-/// Each frame is timed up to its submission, as frame_cpu_ms is, and then rasterised untimed.
+/// Each frame is timed up to its submission, as frame_cpu_ms is, and then rasterised untimed. The player's side calls a
+/// teammate in every so often, as a player tapping a portrait does, so that the fight holds tag-ins whatever the AI does.
 /// </summary>
 public sealed class HitchFigures : Journey
 {
     private const int kFirstFrames = 60;
     private const int kMostFrames = 3_000;
     private const double kHitchMs = 33;
+    private const int kFramesBetweenTags = 600;
 
     private static FightController Fight => FightController.I;
 
@@ -26,12 +29,26 @@ public sealed class HitchFigures : Journey
         var (frames, hitches, slowestFirst, slowest, superflashes, tags) = (0, 0, 0.0, 0.0, 0, 0);
         var points = (Fight.GetPlayerTeam().GetPointActor(), Fight.GetEnemyTeam().GetPointActor());
         var wasInSuperflash = false;
+        var (lastTagCall, nextTeammate) = (0, 1);
+        var slowFrames = new List<string>();
         while (frames < kMostFrames && FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
         {
+            if (frames - lastTagCall >= kFramesBetweenTags && Fight.CanTagInActor(1, nextTeammate))
+            {
+                Fight.CallTagIn(1, nextTeammate);
+                (lastTagCall, nextTeammate) = (frames, 3 - nextTeammate);
+            }
+
+            var (collections, compiled, compiling, painting) =
+                (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Painting.PaintedOnMainThread);
             var started = Stopwatch.GetTimestamp();
             World.Step(host.FrameSeconds, () => Graphics.DrawFrame());
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             Graphics.Finish();
+            if (elapsed > kHitchMs)
+                slowFrames.Add($"{frames} ({elapsed:0} ms, {GC.CollectionCount(0) - collections} collections, "
+                    + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:0} ms, "
+                    + $"{(Painting.PaintedOnMainThread - painting).TotalMilliseconds:0} ms painting{(Fight.IsInSuperflash() ? ", in a superflash" : "")})");
             if (frames < kFirstFrames)
                 slowestFirst = Math.Max(slowestFirst, elapsed);
             slowest = Math.Max(slowest, elapsed);
@@ -45,6 +62,7 @@ public sealed class HitchFigures : Journey
             points = now;
         }
 
+        Console.Error.WriteLine($"Frames over {kHitchMs} ms: {(slowFrames.Count == 0 ? "none" : string.Join(", ", slowFrames))}; load average {Figures.LoadAverage()}.");
         var knockOuts = Fight.p1FightStats.deathCount + Fight.p2FightStats.deathCount;
         Console.Error.WriteLine($"Drew {frames} frames of the fight to frame {Fight.GetSimulatedFrameNumber()}, winner {Fight.GetWinState()}: "
             + $"{tags} changes of a point fighter, {superflashes} superflashes, {knockOuts} knock-outs; the slowest frame {slowest:0.0} ms.");

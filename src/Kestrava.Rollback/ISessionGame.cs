@@ -1,7 +1,14 @@
 namespace Kestrava.Rollback;
 
 /// <summary>A snapshot of the game, in a buffer that the session holds until it frees it.</summary>
-public readonly record struct SavedState(byte[] Buffer, int Length, int Checksum);
+public readonly record struct SavedState(byte[] Buffer, int Length, int Checksum)
+{
+    /// <summary>
+    /// How many of the first bytes the checksum covers: the simulation itself. What follows them (a sound's random source,
+    /// places in logs) may come out differently when the same frame is simulated again.
+    /// </summary>
+    public int CheckedLength { get; init; } = Length;
+}
 
 /// <summary>The game as a session sees it. Every call comes on the caller's thread, from inside a call to the session.</summary>
 public interface ISessionGame

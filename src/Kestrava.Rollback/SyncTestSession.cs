@@ -39,10 +39,13 @@ public sealed class SyncTestSession(ISessionGame game, int inputSize, int checkD
 
     private void Check(SavedState first, SavedState second)
     {
-        if (first.Checksum == second.Checksum && first.Buffer.AsSpan(0, first.Length).SequenceEqual(second.Buffer.AsSpan(0, second.Length)))
+        if (first.Checksum == second.Checksum && Checked(first).SequenceEqual(Checked(second)))
             return;
         Mismatches++;
-        Report?.Invoke($"Frame {CurrentFrame} differs when it is simulated again: checksum {first.Checksum} vs. {second.Checksum}.", true);
+        var where = first.Checksum != second.Checksum ? "" : $", in byte {Checked(first).CommonPrefixLength(Checked(second))} of {first.CheckedLength}";
+        Report?.Invoke($"Frame {CurrentFrame} differs when it is simulated again: checksum {first.Checksum} vs. {second.Checksum}{where}.", true);
         Game.CompareGameStates(first, second);
     }
+
+    private static ReadOnlySpan<byte> Checked(SavedState state) => state.Buffer.AsSpan(0, Math.Clamp(state.CheckedLength, 0, state.Length));
 }

@@ -146,7 +146,12 @@ public sealed partial class NetplaySyncTest : Behaviour
         player.Transform.Position = position with { X = x };
     }
 
-    private byte[] SaveGameState(out int size, out int checksum) => SaveState(p1GO, p2GO, out size, out checksum);
+    private byte[] SaveGameState(out int size, out int checksum, out int checkedSize)
+    {
+        var state = SaveState(p1GO, p2GO, out size, out checksum);
+        checkedSize = size;
+        return state;
+    }
 
     private void LoadGameState(BinaryReader reader) => LoadState(reader, p1GO, p2GO);
 

@@ -21,13 +21,11 @@ public static partial class Netplay
                 defaultLogger.LogWarning("Netplay: Can't SaveGameState because callbacks aren't set!");
                 return new(kNothing, 0, 0);
             }
-            var size = 0;
-            var checksum = 0;
-            var state = save(out size, out checksum);
+            var state = save(out var size, out var checksum, out var checkedSize);
             size = Math.Clamp(size, 0, state.Length);
             var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, size));
             state.AsSpan(0, size).CopyTo(copy);
-            return new(copy, size, checksum);
+            return new(copy, size, checksum) { CheckedLength = Math.Clamp(checkedSize, 0, size) };
         }
 
         public void LoadGameState(SavedState state)

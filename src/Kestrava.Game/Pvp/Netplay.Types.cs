@@ -3,7 +3,8 @@ namespace Kestrava.Game.Pvp;
 // What the session hands the game, and what the game hands the session.
 public static partial class Netplay
 {
-    public delegate byte[] SaveGameStateDel(out int size, out int checksum);
+    /// <summary>The state's first <paramref name="checkedSize"/> bytes are those that <paramref name="checksum"/> covers.</summary>
+    public delegate byte[] SaveGameStateDel(out int size, out int checksum, out int checkedSize);
     public delegate void LoadGameStateDel(BinaryReader reader);
     public delegate void AdvanceFrameDel();
     public delegate void OnEventDel(NetplayEvent eventInfo);

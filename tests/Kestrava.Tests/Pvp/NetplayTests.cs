@@ -91,6 +91,50 @@ public sealed class NetplayTests : IDisposable
         Assert.Equal(NetplayResult.NETPLAY_ERRORCODE_UNSUPPORTED, Netplay.GetNetworkStats(new()));
     }
 
+    // What follows the checksummed part of a state (the sound's random source, places in logs) may come out otherwise when a
+    // frame is simulated again, and is no difference; a difference in the checksummed part still is one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASyncTestComparesWhatTheChecksumCovers(bool leaks)
+    {
+        var saves = 0;
+        Netplay.SetCallbacks((out size, out checksum, out checkedSize) =>
+        {
+            (size, checksum, checkedSize) = (2 * sizeof(int), state, sizeof(int));
+            return [.. BitConverter.GetBytes(state + (leaks ? loads : 0)), .. BitConverter.GetBytes(++saves)];
+        }, reader => (state, loads) = (reader.ReadInt32(), loads + 1), AdvanceDuringRollback, info => events.Add(info.code));
+        var differences = new List<string>();
+        void Note(LogEntry entry)
+        {
+            if (entry.Message.Contains("differs when it is simulated again", StringComparison.Ordinal))
+                differences.Add(entry.Message);
+        }
+
+        Log.Written += Note;
+        Netplay.SetNativeLoggingEnabled(true);
+        try
+        {
+            Netplay.StartSyncTest("KVM", 2, 1, 10);
+            Netplay.AddLocalPlayer(1, Netplay.kNetplayDefaultFrameDelay);
+            Netplay.AddRemotePlayer(2, "127.0.0.1", 8002);
+            Netplay.Update(0);
+            for (var frame = 0; frame < 40; frame++)
+            {
+                Netplay.AddLocalInput([(byte)(frame % 3)], false);
+                Netplay.AddLocalInput([(byte)(frame % 5)], true);
+                AdvanceDuringRollback();
+            }
+        }
+        finally
+        {
+            Netplay.SetNativeLoggingEnabled(false);
+            Log.Written -= Note;
+        }
+
+        Assert.Equal(leaks, differences.Count > 0);
+    }
+
     [Fact]
     public void WithoutASessionEveryQueryAnswersItsNeutralValue()
     {
@@ -121,9 +165,9 @@ public sealed class NetplayTests : IDisposable
     }
 
     // Like the fight loop, pads the state so that the saved size is less than the array that holds it.
-    private byte[] Save(out int size, out int checksum)
+    private byte[] Save(out int size, out int checksum, out int checkedSize)
     {
-        (size, checksum) = (sizeof(int), state);
+        (size, checksum, checkedSize) = (sizeof(int), state, sizeof(int));
         var bytes = new byte[16];
         BitConverter.TryWriteBytes(bytes, state);
         return bytes;

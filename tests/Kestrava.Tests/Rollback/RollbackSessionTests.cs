@@ -65,12 +65,15 @@ public sealed class RollbackSessionTests
         static SocketTransport Open() => SocketTransport.TryOpen(0, IPAddress.Loopback)!;
     }
 
+    // A tail after the checksummed part that changes with every save is no difference; a leak is one.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheSyncTestFindsStateThatIsNotSaved(bool leaks)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void TheSyncTestFindsStateThatIsNotSaved(bool leaks, bool withTail)
     {
-        var toy = new Toy(1) { Leaks = leaks };
+        var toy = new Toy(1) { Leaks = leaks, WithTail = withTail };
         var session = new SyncTestSession(toy, inputSize: 1, checkDistance: 10);
         toy.Begin(session, delay: 2);
         for (var i = 0; i < 50; i++)
@@ -98,6 +101,7 @@ public sealed class RollbackSessionTests
         public int BuffersOut { get; private set; }
         public int Loads { get; private set; }
         public bool Leaks { get; init; }
+        public bool WithTail { get; init; }
 
         public static Toy Join(int player, int delay, ITransport transport, Func<long> clock)
         {
@@ -138,7 +142,10 @@ public sealed class RollbackSessionTests
         public SavedState SaveGameState(int frame)
         {
             BuffersOut++;
-            return new(BitConverter.GetBytes(state), sizeof(int), state);
+            if (!WithTail)
+                return new(BitConverter.GetBytes(state), sizeof(int), state);
+            byte[] bytes = [.. BitConverter.GetBytes(state), .. BitConverter.GetBytes(BuffersOut)];
+            return new(bytes, bytes.Length, state) { CheckedLength = sizeof(int) };
         }
 
         public void LoadGameState(SavedState saved) => (state, Loads) = (BitConverter.ToInt32(saved.Buffer), Loads + 1);

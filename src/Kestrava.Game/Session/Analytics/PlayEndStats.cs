@@ -45,6 +45,9 @@ public sealed class PlayEndStats : TallyJournal.ITally
     public List<SkillStats> usedSkills = [];
     public byte matchChallengesResults;
 
+    // Records of first uses that a rollback took back, for the same uses when the frames are simulated again.
+    private readonly List<SkillStats> takenBack = [];
+
     /// <summary>Where the uses of skills are written down while a fight runs, so that a rollback can take them back.</summary>
     public TallyJournal? tallies;
 
@@ -91,7 +94,10 @@ public sealed class PlayEndStats : TallyJournal.ITally
             return;
         }
 
-        var first = new SkillStats { skillUsed = skill, skillCharacter = character, useCount = 1 };
+        var first = takenBack.Count > 0 ? takenBack[^1] : new SkillStats();
+        if (takenBack.Count > 0)
+            takenBack.RemoveAt(takenBack.Count - 1);
+        (first.skillUsed, first.skillCharacter, first.useCount) = (skill, character, 1);
         tallies?.Add(new(this, 0, 0, 1, Subject: first, IsNew: true));
         usedSkills.Add(first);
     }
@@ -100,8 +106,8 @@ public sealed class PlayEndStats : TallyJournal.ITally
     {
         if (entry.Subject is not SkillStats used)
             return;
-        if (entry.IsNew)
-            usedSkills.Remove(used);
+        if (entry.IsNew && usedSkills.Remove(used))
+            takenBack.Add(used);
         else
             used.useCount -= entry.Amount;
     }

@@ -14,6 +14,7 @@ public sealed partial class FightController
     private static int latestSaveStateFrame = kNoFrame;
     private static int latestSaveStateSize;
     private static int latestChecksum;
+    private static int latestCheckedSize;
 
     // The fight's counts for its reports, which a load takes back to where they stood when the state was saved.
     private readonly TallyJournal tallies = new();
@@ -23,7 +24,10 @@ public sealed partial class FightController
     private static readonly ConditionalWeakTable<byte[], StateReader> readers = [];
 
     /// <summary>Writes the state. Sound, the place in the counts and the recorder's place come last, left out of the checksum.</summary>
-    public void SaveGameState(byte[] buffer, out int size, out int checksum)
+    public void SaveGameState(byte[] buffer, out int size, out int checksum) => SaveGameState(buffer, out size, out checksum, out _);
+
+    /// <summary>Writes the state; its first <paramref name="checkedSize"/> bytes are those that the checksum covers.</summary>
+    public void SaveGameState(byte[] buffer, out int size, out int checksum, out int checkedSize)
     {
         var writer = buffer == saveState ? saveStateWriter : writers.GetValue(buffer, static bytes => new StateWriter(bytes));
         var stream = writer.BaseStream;
@@ -31,7 +35,8 @@ public sealed partial class FightController
         writer.Write(kSaveStateIdentifier);
         SavePhase(writer);
         SaveSimulation(writer);
-        checksum = (int)ChecksumUtil.GenerateFletcher32Checksum(buffer, (int)stream.Position);
+        checkedSize = (int)stream.Position;
+        checksum = (int)ChecksumUtil.GenerateFletcher32Checksum(buffer, checkedSize);
 
         GetSoundRandomizer().SaveState(writer);
         writer.Write(tallies.Position);
@@ -41,21 +46,21 @@ public sealed partial class FightController
     }
 
     /// <summary>Saves at most once a frame, into a shared buffer that the caller must copy before the next save.</summary>
-    public byte[] SaveGameStateWithCache(out int size, out int checksum)
+    public byte[] SaveGameStateWithCache(out int size, out int checksum, out int checkedSize)
     {
         if (latestSaveStateFrame != simulatedFrameCounter)
         {
-            SaveGameState(saveState, out size, out checksum);
-            (latestSaveStateFrame, latestSaveStateSize, latestChecksum) = (simulatedFrameCounter, size, checksum);
+            SaveGameState(saveState, out size, out checksum, out checkedSize);
+            (latestSaveStateFrame, latestSaveStateSize, latestChecksum, latestCheckedSize) = (simulatedFrameCounter, size, checksum, checkedSize);
         }
 
-        (size, checksum) = (latestSaveStateSize, latestChecksum);
+        (size, checksum, checkedSize) = (latestSaveStateSize, latestChecksum, latestCheckedSize);
         return saveState;
     }
 
     public int GetChecksum()
     {
-        SaveGameStateWithCache(out _, out var checksum);
+        SaveGameStateWithCache(out _, out var checksum, out _);
         return checksum;
     }
 

@@ -6,6 +6,8 @@ public sealed partial class MatchManager
     private const string kFightingState = "Fighting";
     private const float kCoverSeconds = 0.6f;
     private const float kMinSettleSeconds = 0.5f;
+    // The fight's code is compiled behind the first fight's loading screen; a slow machine waits no longer than this for it.
+    private const float kMostWarmingSeconds = 4f;
 
     private StartFightRequest? startFightRequest;
     private bool waitingForServerCall;
@@ -81,6 +83,7 @@ public sealed partial class MatchManager
 
     private IEnumerator DoStartFight(Fight fight, string sceneName, bool quickly)
     {
+        var warming = FightCodeWarmer.Start();
         List<BaseCharacterData> fighters = [];
         yield return AwaitFighters(fight, fighters);
         if (!quickly)
@@ -104,15 +107,23 @@ public sealed partial class MatchManager
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
         Managers.Get<FX32Manager>().PrepareFrames(Camera.Main);
-        if (HUD.Exists())
-            HUD.I.PrepareTexts();
-        PrepareCutIns(fighters);
+        var cutIn = PrepareCutIns(fighters);
+        var hud = HUD.Exists() ? HUD.I : null;
+        hud?.PrepareTexts();
+        // The blockbuster's strip is drawn once too, so that the first blockbuster compiles no shaders for it.
+        hud?.RehearseBlockbusterIntro(cutIn, shown: true);
         Graphics.Warm();
+        hud?.RehearseBlockbusterIntro(cutIn, shown: false);
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
             yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));
         while (waitingForServerCall)
             yield return null;
+        var warmingSince = Time.RealNow;
+        while (!warming.IsCompleted && Time.RealNow - warmingSince < kMostWarmingSeconds)
+            yield return null;
+        // What the loading left behind is collected now, rather than by a pause in the fight's first frames.
+        GC.Collect();
 
         if (serverCallSucceeded)
             controller.StartFight();
@@ -122,13 +133,16 @@ public sealed partial class MatchManager
 
     // A blockbuster shows its fighter's cut-in, and a knock-out by one the same picture, first seen well into the fight. The
     // teams took the cut-ins of their fighters when they enlisted them.
-    private static void PrepareCutIns(List<BaseCharacterData> fighters)
+    /// <returns>One of the cut-ins, if any fighter has one.</returns>
+    private static Texture? PrepareCutIns(List<BaseCharacterData> fighters)
     {
+        Texture? any = null;
         foreach (var fighter in fighters)
         {
             if (fighter.LoadBlockbusterTexture() is { } cutIn)
-                Graphics.Prepare(cutIn);
+                Graphics.Prepare(any = cutIn);
         }
+        return any;
     }
 
     private static IEnumerator AwaitFighters(Fight fight, List<BaseCharacterData> found) =>

@@ -62,6 +62,9 @@ public sealed partial class HUD
             EZAnimateScale.Do(piece, TweenMode.FromTo, peak, idle, EasingType.BounceOut, assistCharacterButtonIntroBounceDuration));
     }
 
+    /// <summary>Shows the blockbuster's strip at rest for a drawing behind the loading screen, or hides it again.</summary>
+    public void RehearseBlockbusterIntro(Texture? cutIn, bool shown) => blockbusterIntroUI.Rehearse(cutIn, shown);
+
     public IEnumerator DoBlockbusterIntro(Character? character)
     {
         if (character is null)

@@ -46,6 +46,19 @@ public sealed class BlockbusterIntroUI : Behaviour
         SceneObject.SetActive(showing != showings);
     }
 
+    /// <summary>
+    /// Puts the strip where it rests, with the picture and the darkened screen, or takes it away again: drawn so once behind the
+    /// loading screen, the first blockbuster compiles and uploads nothing for it.
+    /// </summary>
+    public void Rehearse(Texture? cutIn, bool shown)
+    {
+        if (shown)
+            portraitImage.ShowAtOwnAspect(cutIn);
+        filmTransform.AnchoredPosition = shown ? kInside : kOutside;
+        vignette.SetAlpha(shown ? 1 : 0);
+        SceneObject.SetActive(shown);
+    }
+
     public IEnumerator FadeInVignette(float duration) => FadeVignette(0, 1, duration);
 
     public IEnumerator FadeOutVignette(float duration) => FadeVignette(1, 0, duration);
