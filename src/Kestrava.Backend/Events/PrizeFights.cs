@@ -11,11 +11,18 @@ internal static class PrizeFights
     public const string kType = "LeaderboardEvent";
     private const int kOpponents = 3;
 
+    // Far past any streak table's last row, which every longer streak keeps to.
+    private const int kLongestStreak = 1000;
+
     public static void Map(Api api)
     {
         api.Map("PUT", "fight/leaderboardEvent/{id}/refresh", new(Refresh) { IsSigned = true, Prepare = PopulationLoop.CatchUp });
         api.Map("PUT", "fight/leaderboardEvent/{id}/restoreStreak", new(Restore) { IsSigned = true, Prepare = PopulationLoop.CatchUp });
     }
+
+    /// <summary>The developers' short cut to a streak of their choosing, with the opponents of that streak; a development server's alone.</summary>
+    public static void MapDeveloper(Api api) =>
+        api.Map("PUT", "debug/leaderboard/{id}/setStreak/{streak}", new(SetStreak) { Prepare = PopulationLoop.CatchUp });
 
     /// <summary>The name that others see: the player's handle; none for a player without one, whom the game names as a guest.</summary>
     public static string NameOf(Player player) => player.Handle ?? "";
@@ -137,6 +144,16 @@ internal static class PrizeFights
         var fights = Offer(call, opening, standing);
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         return new { fights = fights.Select(fight => Describe(call, fight)) };
+    }
+
+    private static object SetStreak(Call call)
+    {
+        var (opening, standing) = Lobby(call);
+        Refusal.Unless(int.TryParse(call.Route("streak"), out int streak) && streak is >= 0 and <= kLongestStreak, ServerExceptionCode.ParameterIsInvalid);
+        (standing.Streak, standing.RestorableStreak) = (streak, -1);
+        var fights = Offer(call, opening, standing);
+        standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
+        return new { fights = fights.Select(fight => Describe(call, fight)), eventResult = standing.Result(opening.InstanceId, NameOf(call.Player)) };
     }
 
     private static (EventOpening Opening, Standing Standing) Lobby(Call call)

@@ -1,3 +1,5 @@
+using Kestrava.Backend.Events;
+
 namespace Kestrava.Backend.Players;
 
 /// <summary>Short cuts that only a server started for development offers.</summary>
@@ -12,6 +14,7 @@ internal static class DeveloperEndpoints
         api.Put("debug/rerollMoveStats/{id}", RerollMoveStats);
         api.Put("debug/clock/{seconds}", MoveClock);
         FighterDeveloperEndpoints.Map(api);
+        PrizeFights.MapDeveloper(api);
         api.Put("debug/currency/{balance}/set/{amount}", call => ChangeBalance(call, add: false));
         api.Put("debug/currency/{balance}/add/{amount}", call => ChangeBalance(call, add: true));
     }

@@ -23,7 +23,12 @@ internal static class RiftFights
         var lifebars = records.Select(record => record.GetProperty("lifebar").GetInt32()).ToArray();
         var fight = new EventFight(Ids.New(call.Now), kMode, RiftSeason.InstanceAt(season, call.Now), battle.Id, node, enemies, lifebars);
         fight.Save(call);
-        return new { fights = new[] { new { id = fight.Id, characters = records, opponentId = "", enemyIsDeveloper = false } } };
+        // The defender is another player, so the game builds the defenders on their own skill trees, as the map counted them.
+        var defender = PlayerStore.Load(call.Sql, battle.DefenderId);
+        return new
+        {
+            fights = new[] { new { id = fight.Id, characters = records, opponentId = defender.PublicId, enemyName = RiftViews.HandleOf(call.Sql, defender), enemyIsDeveloper = false } },
+        };
     }
 
     public static object Start(Call call, EventFight fight)

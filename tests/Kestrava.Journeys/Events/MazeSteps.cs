@@ -86,11 +86,11 @@ public static class MazeSteps
                 game.Drag(Playtest.CentreOf(fresh), Playtest.CentreOf(down)).Watch(1);
                 continue;
             }
-            // With nobody standing on the bench, the fallen fighter dropped on a fallen one there leaves the team, and the rest
-            // fight on their own.
+            // With nobody standing on the bench, the fallen fighter dropped on a fallen one there, or on the list when the bench
+            // is empty, leaves the team, and the rest fight on their own.
             var fallen = Cards().Where(card => !card.GetInTeamArea() && card.GetCharacterCard()?.GetCharacter() is { healthRemaining: <= 0 })
-                .OrderBy(card => Playtest.CentreOf(card).X).First();
-            game.Drag(Playtest.CentreOf(down), Playtest.CentreOf(fallen)).Watch(1);
+                .OrderBy(card => Playtest.CentreOf(card).X).FirstOrDefault();
+            game.Drag(Playtest.CentreOf(down), Playtest.CentreOf(fallen ?? (Component)TeamSelectScreen.I.scrollViewCardRemovalSlot)).Watch(1);
         }
         game.Screenshot("maze-team-changed").Stroke(Key.Escape).WaitForScreen("MatchPreview", 60).Watch(2);
         Assert.False(Maze.GetMazeTeamIds().Exists(id => id != "" && Maze.GetHealthRemainingForCharacter(id) <= 0), "A knocked-out fighter is still in the maze's team.");

@@ -34,7 +34,7 @@ public sealed class RiftAndVersusPopups : Journey
 
         var season = new RiftBattleEventData { chapter = new Chapter() };
         Managers.Get<EventsManager>().riftBattleEvents.Add(season);
-        Catalog.ShowRiftWinStreakPopup();
+        Managers.Popups.ShowPopup(BattleLobbyScreen.I.winStreakInfoPopup!);
         game.WaitForText("Win streaks").Watch(1).Screenshot("rift-streaks").Press("Popup_Generic_OK").Watch(1);
 
         var lobby = BattleLobbyScreen.I;
@@ -42,7 +42,8 @@ public sealed class RiftAndVersusPopups : Journey
         var state = new RiftBattleStateServerData(new() { ["status"] = "Idle", ["battleInstances"] = battles });
         Dressed(state.battleInstances![0], 1);
         Managers.Get<RiftBattleManager>().currentBattleState = state;
-        Catalog.ShowRiftBattleResultsPopup(lobby);
+        lobby.battleResultPopupData!.context = lobby;
+        Managers.Popups.ShowPopup(lobby.battleResultPopupData);
         game.WaitForText("Victory!").Watch(2).Screenshot("rift-results").Press("RiftBattle_Results_Claim").Watch(1);
         Assert.False(Playtest.Shows("Victory!"));
 

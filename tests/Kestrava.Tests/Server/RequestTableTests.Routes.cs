@@ -30,7 +30,6 @@ public sealed partial class RequestTableTests
         ["SetCurrentTeamRequest PUT user/competitive/team"] = "team select of the competitive versus event",
         ["ResetLTAProgressRequest"] = "act selection screen: the developer button of a limited-time act, of which none is authored",
         ["ResetFreeTicketRequest"] = "in-game debug screen",
-        ["SetLeaderboardEventStreakRequest"] = "in-game debug screen",
         ["DebugChooseMazeMapRequest"] = "in-game debug screen",
         ["SwapOpponentRequest"] = "in-game debug screen",
         ["FakeOpenGachasRequest"] = "in-game debug screen",

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Tests.Backend.Events;
 
@@ -104,6 +105,37 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
         gems = await Balance(player, "HardCurrency");
         await player.Send($"PUT fight/leaderboardEvent/{instance}/restoreStreak", new { type = "LeaderboardEvent" });
         Assert.Equal(gems - 15, await Balance(player, "HardCurrency"));
+    }
+
+    [Fact]
+    public async Task OnlyADeveloperServerSetsTheStreakAndItOffersThatStreaksOpponents()
+    {
+        var plain = await NewGuest();
+        var plainInstance = await InstanceOf(plain, kPrize);
+        Assert.Equal("NotImplemented", $"{await plain.Send($"PUT debug/leaderboard/{plainInstance}/setStreak/5")}");
+        Assert.Equal(0, (int)(await Listed(plain, kPrize))["winStreak"]!);
+
+        var options = Options;
+        (options.DataFolder, options.Developer) = (Path.Combine(Folder, "developer"), true);
+        await using var developer = await GameServer.StartAsync(options);
+        var player = await TestPlayer.Guest(developer.Root, wait: length =>
+        {
+            Pass(length);
+            return Task.CompletedTask;
+        });
+        var instance = await InstanceOf(player, kPrize);
+        await PlayPrize(player, instance, "won");
+        Assert.Equal(1, (int)(await PlayPrize(player, instance, "lost"))["eventResult"]!["restorableStreak"]!);
+
+        foreach (var bad in new[] { "-1", "x", "1001" })
+            Assert.Equal((bad, "ParameterIsInvalid"), (bad, $"{await player.Send($"PUT debug/leaderboard/{instance}/setStreak/{bad}")}"));
+        var set = await player.Send($"PUT debug/leaderboard/{instance}/setStreak/6");
+        Assert.Equal(3, set["fights"]!.AsArray().Count);
+        Assert.Equal((6, -1), ((int)set["eventResult"]!["winStreak"]!, (int)set["eventResult"]!["restorableStreak"]!));
+        Assert.Equal(6, (int)(await Listed(player, kPrize))["winStreak"]!);
+        // The lobby is offered the same opponents as the answer.
+        var prepared = await player.Send("POST fight", new { type = "LeaderboardEvent", eventInstanceId = instance });
+        Assert.Equal(Ids(set["fights"]!.AsArray()), Ids(prepared["fights"]!.AsArray()));
     }
 
     [Fact]

@@ -26,19 +26,23 @@ public sealed class TeamSelectTests : CoreFixture
     }
 
     // A team card dropped on a list card swaps with it, but a fighter knocked out in the maze can't take the place: the drop
-    // takes the team card out instead, or a run with fewer fighters standing than places could never fight again.
+    // takes the team card out instead, or a run with fewer fighters standing than places could never fight again. With no bench
+    // at all, the fallen fighter's card dropped on the list leaves the team; a standing one stays, as everywhere but rift defence.
     [Theory]
-    [InlineData(GameType.Maze, 0f, false)]
-    [InlineData(GameType.Maze, 0.4f, true)]
-    [InlineData(GameType.Campaign, 0f, true)]
-    public void OnlyAFighterWhoCanFightIsSwappedIntoTheTeam(GameType mode, float health, bool swaps)
+    [InlineData(GameType.Maze, 0f, false, true)]
+    [InlineData(GameType.Maze, 0.4f, true, false)]
+    [InlineData(GameType.Campaign, 0f, true, false)]
+    public void OnlyAFighterWhoCanFightIsSwappedIntoTheTeamAndOnlyTheFallenLeaveIt(GameType mode, float health, bool swaps, bool leaves)
     {
         var screen = TeamSelectScreen.Layout();
         typeof(PreFightScreen<TeamSelectScreen>).GetField("gameType", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(screen, mode);
         var fighter = (Character)RuntimeHelpers.GetUninitializedObject(typeof(Character));
         fighter.healthRemaining = health;
+        var card = CharacterCard.Layout();
+        typeof(CharacterCard).GetField("myCharacter", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(card, fighter);
 
         Assert.Equal(swaps, screen.SwapsIntoTheTeam(fighter));
+        Assert.Equal(leaves, screen.MayTakeOut(card.SceneObject.AddComponent<DragCardTeamSelect>()));
     }
 
     [Fact]

@@ -61,8 +61,11 @@ public sealed partial class LeaderboardLobbyScreen
             defence.At(Align.BottomLeft, kSideWidth + Space.L * 2, Space.L),
             PushButton("Leaderboard_Continue", Role.Action).Sized(260, Space.ButtonHeight).At(Align.BottomRight, -Space.L, Space.L)
                 .OnPress(s, static x => x.Vui_ContinueButtonPressed()),
+            GlyphButton(Icons.Settings, Role.Muted, 40).OnPress(s, static x => x.Vui_DEBUG_ShowLeaderboardDebugPopup())
+                .At(Align.BottomRight, -(Space.L + 260 + Space.M), Space.L + 4).AsObject(out s.debugButton),
             s.enemyTeamTemplate.Hidden(),
-            LeaderboardStandingsPopup.Layout().As(out s.standingsPopup));
+            LeaderboardStandingsPopup.Layout().As(out s.standingsPopup),
+            LeaderboardLobbyDebugPopup.Layout().As(out s.leaderboardDebugPopup));
         return s;
     }
 }

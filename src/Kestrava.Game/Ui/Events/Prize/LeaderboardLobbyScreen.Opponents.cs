@@ -5,6 +5,7 @@ public sealed partial class LeaderboardLobbyScreen
 {
     private const string kRefreshImpression = "refreshPFOpponents";
     private const string kRestoreImpression = "restorePFStreak";
+    private const string kFreeRestoreConversion = "restorePFStreak_Free";
 
     /// <summary>A card for each opponent, the middle one selected.</summary>
     public void SetupEnemyTeams()
@@ -145,7 +146,7 @@ public sealed partial class LeaderboardLobbyScreen
                     Player.RemovePrice(price);
                     KVManagers.MetricsManager.LogLeaderboardFightRestoreStreakPurchase(price.GetAmountIn(CurrencyType.HardCurrency), streak);
                 }
-                KVManagers.MetricsManager.LogGenericConversion(wasFree ? kRestoreImpression + "_Free" : kRestoreImpression);
+                KVManagers.MetricsManager.LogGenericConversion(wasFree ? kFreeRestoreConversion : kRestoreImpression);
                 OnStreakSet(request.GetFightInstancesData(), streak);
                 record.SetHasUsedFreeRestoreStreak(true);
             }

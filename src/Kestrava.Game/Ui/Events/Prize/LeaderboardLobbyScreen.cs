@@ -33,6 +33,8 @@ public sealed partial class LeaderboardLobbyScreen : StateScreen
     [Authored] public PopupData? eventRewardsPopupData;
     [Authored] public MasterPopupData refreshFightsPopupData = null!;
     [Authored] public LeaderboardStandingsPopup standingsPopup = null!;
+    [Authored] public LeaderboardLobbyDebugPopup leaderboardDebugPopup = null!;
+    [Authored] public SceneObject debugButton = null!;
 
     private readonly List<DefenseTeamView> enemyTeamViews = [];
     private readonly List<FightConstraintUI> fightConstraintIcons = [];
@@ -109,13 +111,19 @@ public sealed partial class LeaderboardLobbyScreen : StateScreen
             standingsPopup.Show(serverEventData, eventData);
     }
 
+    /// <summary>The developers' panel, which sets the streak; a release build has none.</summary>
     public void Vui_DEBUG_ShowLeaderboardDebugPopup()
     {
+        if (arebuttonsInteractable && IsDevelopmentBuild)
+            leaderboardDebugPopup.Show(eventData, serverEventData, OnStreakSet);
     }
+
+    private static bool IsDevelopmentBuild => BuildSettings.buildType != OrvellBuildType.Release;
 
     public override IEnumerator OnStateEntered(IGameState previousState, object? context)
     {
         arebuttonsInteractable = false;
+        debugButton.SetActive(IsDevelopmentBuild);
         (match, serverEventData) = (Matches.currentMatch, LiveEvents.currentEvent);
         eventData = serverEventData?.GetClientData() as LeaderboardEventData;
         winStreakMod = StreakModifier(serverEventData?.GetWinStreak() ?? 0);
@@ -192,6 +200,7 @@ public sealed partial class LeaderboardLobbyScreen : StateScreen
     {
         arebuttonsInteractable = false;
         standingsPopup.Hide();
+        leaderboardDebugPopup.Hide();
         yield return Transitions.I.TransitionOut(TransType.Default, kTransitionSeconds);
         if (!IsNamed(nextState, kMatchPreview))
             TheFight?.ClearPlayerCharacters();

@@ -171,11 +171,11 @@ public sealed partial class BattleLobbyScreen
     /// <summary>Once for each finished battle, however often the lobby is drawn before its rewards are claimed.</summary>
     private void ShowResults(BattleInstanceServerData finished)
     {
-        if (Catalog.riftBattleResultsPopupData is not { } results || finished.backendId == shownResultsFor)
+        if (battleResultPopupData is not { } results || finished.backendId == shownResultsFor)
             return;
         shownResultsFor = finished.backendId;
         results.SetOnlyHideCallback(() => Managers.Get<PurchaseManager>().ShowNewOfferPopupIfAny());
-        Catalog.ShowRiftBattleResultsPopup(this);
+        Show(results, this);
     }
 
     private static void StartTutorialStep(int step)

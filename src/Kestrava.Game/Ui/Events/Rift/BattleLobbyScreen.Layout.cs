@@ -15,6 +15,9 @@ public sealed partial class BattleLobbyScreen
         (s.bgStage, s.cameraMarker, s.defaultCameraMarker) = (backdropStage, new(0, 7.5f, kCameraDistance), new(0, 15, kCameraDistance));
         (s.battlesInSeasonBelowMinColor, s.battlesInSeasonReqsMetColor) = (Role.Action, Role.Good);
         (s.buyBattleTicketPopup, s.riftRatingInfoPopup, s.rewardsDataPopup) = (BuyTicketPopup(), RatingInfoPopup(), EventRewardsPopup.Describe());
+        (s.battleResultPopupData, s.defenseBaseHistoryPopup, s.winStreakInfoPopup) =
+            (PopupCatalog.Describe(RiftBattleResultsPopup.Layout()), PopupCatalog.Describe(RiftBattleDefenseHistoryPopup.Layout()),
+                PopupCatalog.Describe(RiftWinStreakPopup.Layout()));
         s.Holding(
             Picture(Harrowgate.MapBackdrop(3)).Stretched(),
             Scrim(0.6f),

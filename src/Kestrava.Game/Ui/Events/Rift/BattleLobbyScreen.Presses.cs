@@ -5,6 +5,9 @@ public sealed partial class BattleLobbyScreen
     [Authored] public PopupData? rewardsDataPopup;
     [Authored] public MasterPopupData buyBattleTicketPopup = null!;
     [Authored] public MasterPopupData riftRatingInfoPopup = null!;
+    [Authored] public PopupData? battleResultPopupData;
+    [Authored] public PopupData? defenseBaseHistoryPopup;
+    [Authored] public PopupData? winStreakInfoPopup;
 
     public void Vui_DefenseButton()
     {
@@ -18,7 +21,7 @@ public sealed partial class BattleLobbyScreen
             return;
         Rifts.ResetRiftBattleHistoryBadgeNumber();
         defenseBaseHistoryBadge.SetNumber(0);
-        Catalog.ShowRiftBattleDefenseHistoryPopup(this);
+        Show(defenseBaseHistoryPopup, this);
         KVManagers.MetricsManager.LogScreenView("riftbattle", "defenseHistory");
     }
 
@@ -76,7 +79,15 @@ public sealed partial class BattleLobbyScreen
     public void Vui_StreakInfoPressed()
     {
         if (IsLobbyOpen)
-            Catalog.ShowRiftWinStreakPopup();
+            Show(winStreakInfoPopup, null);
+    }
+
+    private static void Show(PopupData? popup, object? context)
+    {
+        if (popup == null)
+            return;
+        popup.context = context;
+        Managers.Popups.ShowPopup(popup);
     }
 
     public void Vui_RefreshPressed()

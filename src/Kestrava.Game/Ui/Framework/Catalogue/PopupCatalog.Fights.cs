@@ -10,10 +10,7 @@ public sealed partial class PopupCatalog
     [Authored] public DefenseHistoryPopupData? leaderboardDefenseHistoryPopupData;
     [Authored] public PopupData? syncPvpNetworkSettingsPopupData;
     [Authored] public RiftBattleStartPopupData? riftBattleStartPopupData;
-    [Authored] public PopupData? riftBattleResultsPopupData;
     [Authored] public PopupData? riftBattleScoreInfoPopupData;
-    [Authored] public PopupData? riftWinStreakPopupData;
-    [Authored] public PopupData? riftBattleDefenseHistoryPopupData;
 
     public void ShowSyncPvpNetworkSettingsPopup() => Open(syncPvpNetworkSettingsPopupData);
 
@@ -27,14 +24,7 @@ public sealed partial class PopupCatalog
         Ask(riftBattleStartPopupData, start, cancel);
     }
 
-    /// <summary>Shows the first finished battle; closing it claims the rewards and then tells the lobby.</summary>
-    public void ShowRiftBattleResultsPopup(BattleLobbyScreen lobby) => Open(riftBattleResultsPopupData, lobby);
-
     public void ShowRiftBattleScoreInfoPopup() => Open(riftBattleScoreInfoPopupData);
-
-    public void ShowRiftWinStreakPopup() => Open(riftWinStreakPopupData);
-
-    public void ShowRiftBattleDefenseHistoryPopup(BattleLobbyScreen? lobby) => Open(riftBattleDefenseHistoryPopupData, lobby);
 
     public void ShowRiftBattleDefenseNotSetPopup() => Open(riftBattlesTutorialDefenseNotSet);
 

@@ -61,7 +61,8 @@ public sealed partial class PopupCatalog
         return data;
     }
 
-    private static PopupData Describe(Popup template) => new() { Name = template.Name, popupMoldling = template.SceneObject };
+    /// <summary>A description of a popup made from its template.</summary>
+    public static PopupData Describe(Popup template) => new() { Name = template.Name, popupMoldling = template.SceneObject };
 
     private void DescribeGeneralPopups()
     {
@@ -121,10 +122,7 @@ public sealed partial class PopupCatalog
     {
         var start = RiftBattleStartPopup.Layout();
         riftBattleStartPopupData = new() { Name = start.Name, popupMoldling = start.SceneObject };
-        riftBattleResultsPopupData = Describe(RiftBattleResultsPopup.Layout());
         riftBattleScoreInfoPopupData = Describe(RiftBattleScoreInfoPopup.Layout());
-        riftWinStreakPopupData = Describe(RiftWinStreakPopup.Layout());
-        riftBattleDefenseHistoryPopupData = Describe(RiftBattleDefenseHistoryPopup.Layout());
     }
 
     private void DescribeRewardPopups()

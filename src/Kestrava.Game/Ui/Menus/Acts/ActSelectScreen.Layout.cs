@@ -6,6 +6,9 @@ public sealed partial class ActSelectScreen
 {
     private const float kListLeft = 344;
 
+    // The first-visit tip stands over the focused card's picture, above its mode and title.
+    private const float kTipRise = 175;
+
     public static ActSelectScreen Layout()
     {
         var s = Root<ActSelectScreen>("ChapterSelect");
@@ -22,17 +25,18 @@ public sealed partial class ActSelectScreen
             Block(Role.Ink.WithAlpha(0.6f)).Named("Shelf").Stretched(kListLeft, 0, 0, 0).Holding(
                 Block(Role.Reward).Docked(Align.Left, 3, -3),
                 SnappingList(Space.L).Stretched(0, Space.TopBar + Space.XXL, 0, 0).As(out s.scrollList),
+                Group(Group().Named("TipPlace").At(Align.Center, 0, kTipRise).AsRect(out var tipPlace)).Stretched(0, Space.TopBar + Space.XXL, 0, 0),
                 seasons.At(Align.Top, 0, -Space.TopBar - Space.M).As(out s.seasonToggleController).AsObject(out s.seasonSelectGO),
                 Paragraph("ActSelect_NoEvents", TextSize.Subheading).Sized(560, 120).At(Align.Center).As(out s.noEventsText)),
             BuildHelper.IsReleaseApp() ? null : IconButton(Icons.Lock).At(Align.BottomLeft, Space.M, Space.M)
                 .OnPress(s, static x => x.Vui_UnlockButtonPressed()));
-        s.ltaContextualTutorial = Tips(s, "ActSelect_Tip_DailyEvents");
-        s.leaderboardContextualTutorial = Tips(s, "ActSelect_Tip_PrizeFights");
+        s.ltaContextualTutorial = Tips(s, tipPlace, "ActSelect_Tip_DailyEvents");
+        s.leaderboardContextualTutorial = Tips(s, tipPlace, "ActSelect_Tip_PrizeFights");
         return s;
     }
 
-    private static ContextualTutorial Tips(ActSelectScreen s, string key) =>
-        ContextualTutorial.Layout(new ContextualTutorial.ContextualTutorialStep { position = s.scrollList.Transform, message = key })
+    private static ContextualTutorial Tips(ActSelectScreen s, Transform place, string key) =>
+        ContextualTutorial.Layout(new ContextualTutorial.ContextualTutorialStep { position = place, message = key })
             .Set(tips => s.Holding(tips));
 
     private static ScrollListItem ComingSoonCard()

@@ -5,6 +5,8 @@ public sealed class CardSlotTeamSelect : PickingCardSlot<DragCardTeamSelect>
 {
     protected override ICardPicking<DragCardTeamSelect> Picking => TeamSelectScreen.I;
 
+    protected override bool TakesOut(DragCardTeamSelect card) => TeamSelectScreen.I.MayTakeOut(card);
+
     protected override void ClearPlace()
     {
         if (slotMode == TeamSelectSlotMode.Fighter)

@@ -32,6 +32,9 @@ public abstract class PickingCardSlot<TCard> : CardSlot where TCard : PickingDra
         TeamUpdated?.Invoke();
     }
 
+    /// <summary>Whether the area over the list takes this team card out of the team.</summary>
+    protected virtual bool TakesOut(TCard card) => true;
+
     /// <summary>Takes what this place held out of what the screen has picked.</summary>
     protected virtual void ClearPlace()
     {
@@ -45,7 +48,7 @@ public abstract class PickingCardSlot<TCard> : CardSlot where TCard : PickingDra
             return;
         if (!Picking.HoldsPlace(index))
         {
-            if (carried.GetInTeamArea())
+            if (carried.GetInTeamArea() && TakesOut(carried))
                 carried.GetSavedParent()?.GetComponent<PickingCardSlot<TCard>>()?.RemoveCard(carried);
         }
         else if (GetCard() is { } occupant)

@@ -27,6 +27,11 @@ public sealed partial class TeamSelectScreen
     /// has places could never take its fallen out and fight.
     /// </summary>
     internal bool SwapsIntoTheTeam(Character character) => !canRemoveCards && !IsDefeatedInMaze(character);
+
+    /// <summary>Whether a team card dropped on the list leaves the team: in rift defence any, in the maze a fallen fighter's.</summary>
+    internal bool MayTakeOut(DragCardTeamSelect card) =>
+        canRemoveCards || (card.GetCharacterCard()?.GetCharacter() is { } fighter && IsDefeatedInMaze(fighter));
+
     private bool CanCharacterBeUsedInRiftBattle(Character character) => !IsInRunningRiftBattle || Rifts.CanCharacterBeUsedInThisBattle(character);
     private int GetCharacterUseCountInRiftBattle(Character character) => IsInRunningRiftBattle ? Rifts.GetCharacterUseCountInBattle(character) : 0;
     private bool DoesTeamJeopardizeAttackerDiversity() => IsRiftAttack && Rifts.IsAttackerDiversityJeopardized(teamCharacters);

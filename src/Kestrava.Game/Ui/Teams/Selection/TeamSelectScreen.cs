@@ -234,7 +234,9 @@ public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>,
         availableFilterToggle.SetObjectActive(currentFight?.fightConstraints.Length > 0 || gameType is GameType.RiftBattle or GameType.Maze);
         canRemoveCards = IsRiftDefense;
         clearTeamCardsButtonGO.SetActive(canRemoveCards);
-        scrollViewCardRemovalSlot.Enabled = canRemoveCards;
+        // In the maze the list also takes back a fallen fighter, which a player without a standing fighter on the bench could
+        // otherwise never take out of the team.
+        scrollViewCardRemovalSlot.Enabled = canRemoveCards || gameType == GameType.Maze;
         instructionsText.SetTranslation(gameType != GameType.LocalPvp ? kFighterDragKey : IsSecondPlayersTurn ? "CHOOSE FIGHTER FOR P2" : kFirstPlayerText);
         teamCardsPosition.AnchorMax = teamCardsPosition.AnchorMax with { X = isDefense || showNodeModifiers ? 1 : 0.5f };
         teamCardsPosition.AnchoredPosition = teamCardsPosition.AnchoredPosition with { X = 0 };
