@@ -144,13 +144,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         StoredAnswers.Keep(call, answer);
         return answer;
 
-        byte[] Answer()
-        {
-            var data = operation.Handle(call);
-            return call.Beside.Count == 0
-                ? JsonSerializer.SerializeToUtf8Bytes(new { data })
-                : JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object?>(call.Beside) { ["data"] = data });
-        }
+        byte[] Answer() => Answers.Envelope(operation.Handle(call), call.Beside);
     }
 
     private static void CheckSignature(HttpContext http, string body)
