@@ -1,6 +1,6 @@
 namespace Kestrava.Backend.Accounts;
 
-/// <summary>Makes an account with the starting loot, its first fighters equipped and set as its team.</summary>
+/// <summary>Makes an account with the starting loot, its first fighters equipped and set as its team; the caller stores it.</summary>
 internal static class NewPlayers
 {
     public static Player Create(Call call)
@@ -22,7 +22,6 @@ internal static class NewPlayers
         player.Fighters.ForEach(fighter => fighter.IsNew = false);
         player.Cards.ForEach(card => card.IsNew = false);
         Mailbox.SendWelcome(call);
-        PlayerStore.Save(call.Sql, player);
         return player;
     }
 }

@@ -106,7 +106,6 @@ internal static class SignInEndpoints
     private static object OpenSession(Call call, string providerUserToken, bool isNewUser)
     {
         call.Player.LastSeen = call.Now.ToUnixMilliseconds();
-        PlayerStore.Save(call.Sql, call.Player);
         // The client needs a semicolon after the value, and is confused by an expiry date.
         var secure = call.Http.Request.IsHttps ? "; Secure" : "";
         call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/; HttpOnly; SameSite=Strict{secure}";

@@ -123,10 +123,12 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         call.Outbox.Clear();
         call.Afterwards.Clear();
         call.Document = null;
+        call.LastFightRead = null;
         if (!operation.NeedsSession)
             return Answer();
 
-        (call.Player, var document) = shelf.Take(sql, Tokens.RequireSession(sql, call.Http.Request, call.Now));
+        var sid = Tokens.RequireSession(sql, call.Http.Request, call.Now);
+        (call.Player, var document) = shelf.Take(sql, sid);
         if (HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet)
         {
             var view = Answer();

@@ -43,7 +43,7 @@ internal static class CollectionViews
         for (int index = 0; index < price.Length; index++)
         {
             var (currency, amount) = (price[index].Currency, price[index].Amount);
-            if (amount <= 0 || Array.FindIndex(price, 0, index, earlier => earlier.Amount > 0 && earlier.Currency == currency) >= 0)
+            if (amount <= 0 || IsCountedBefore(price, index))
                 continue;
             int total = amount;
             for (int later = index + 1; later < price.Length; later++)
@@ -58,6 +58,16 @@ internal static class CollectionViews
         }
         json.WriteEndArray();
         json.WriteEndObject();
+    }
+
+    private static bool IsCountedBefore(GearCostEntry[] price, int index)
+    {
+        for (int earlier = 0; earlier < index; earlier++)
+        {
+            if (price[earlier].Amount > 0 && price[earlier].Currency == price[index].Currency)
+                return true;
+        }
+        return false;
     }
 }
 

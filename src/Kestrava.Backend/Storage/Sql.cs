@@ -19,6 +19,9 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
     }.ToString());
 
     private readonly Dictionary<string, SqliteCommand> commands = [];
+
+    // The comparison of each query's value with a given text, made once.
+    private readonly Dictionary<string, string> comparisons = [];
     private HeldChanges? held;
 
     public void Open() => connection.Open();
@@ -107,8 +110,12 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
     }
 
     // The text was stored from the same UTF-8 (as TEXT, in the database's own UTF-8), so equal texts are equal bytes.
-    private bool IsUtf8(string query, object?[] values, byte[] text) =>
-        Bind($"SELECT ({query}) IS CAST(?{values.Length + 1} AS TEXT)", [.. values, text]).ExecuteScalar() is 1L;
+    private bool IsUtf8(string query, object?[] values, byte[] text)
+    {
+        if (!comparisons.TryGetValue(query, out var comparison))
+            comparisons[query] = comparison = $"SELECT ({query}) IS CAST(?{values.Length + 1} AS TEXT)";
+        return Bind(comparison, [.. values, text]).ExecuteScalar() is 1L;
+    }
 
     private byte[]? Utf8Of(string query, object?[] values)
     {
