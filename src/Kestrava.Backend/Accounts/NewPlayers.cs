@@ -15,8 +15,12 @@ internal static class NewPlayers
         player.Team = [.. player.Fighters.Take(Player.kTeamSize).Select(fighter => fighter.Id)];
         foreach (var fighter in player.Fighters)
         {
-            foreach (var card in player.Cards.Where(card => !player.Fighters.Any(holder => holder.CardIds.Contains(card.Id))))
-                Equipping.TryAdd(call, fighter, card);
+            var sheet = call.Rules.SheetOf(fighter);
+            foreach (var card in player.Cards)
+            {
+                if (!player.Fighters.Exists(holder => holder.CardIds.Contains(card.Id)))
+                    Equipping.TryAdd(call, fighter, card, sheet);
+            }
         }
 
         player.Fighters.ForEach(fighter => fighter.IsNew = false);
