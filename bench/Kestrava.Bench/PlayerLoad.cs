@@ -88,20 +88,18 @@ public static class PlayerLoad
         Console.WriteLine(kStart);
         for (int index = 0; index < kPlayersOneByOne; index++)
         {
-            var player = new Player(root, fight) { Told = name =>
-            {
-                Console.WriteLine($"{kCall} {name}");
-                Console.In.ReadLine();
-            }, Answered = () =>
-            {
-                Console.WriteLine(kAnswered);
-                Console.In.ReadLine();
-            } };
+            var player = new Player(root, fight) { Told = name => Tell($"{kCall} {name}"), Answered = () => Tell(kAnswered) };
             for (int call = 0; call < 1 + 4 * 2; call++)
                 player.Next(Stopwatch.GetTimestamp()).GetAwaiter().GetResult();
         }
         Console.WriteLine(kEnd);
         return 0;
+    }
+
+    private static void Tell(string line)
+    {
+        Console.WriteLine(line);
+        Console.In.ReadLine();
     }
 
     private static void Print(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value}"));
