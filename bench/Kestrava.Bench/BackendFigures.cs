@@ -65,6 +65,9 @@ public static class BackendFigures
         var open = await WithServer(content, kWarmingPlayers + kOpenPlayers, TimeProvider.System,
             root => Generate(["open", root.ToString(), .. fight]));
 
+        var byCall = await WithServer(content, kWarmingPlayers + 100, new FastClock(kClosedClockPace),
+            async root => new Load { Samples = await BytesByCall(["calls", root.ToString(), .. fight]) });
+
         Figures.Print("backend_rps", closed.Rate);
         Figures.Print("backend_p99_ms", closed.P99);
         Figures.Print("backend_ratio", closed.Rate / bare.Rate);
@@ -73,6 +76,7 @@ public static class BackendFigures
         Console.Error.WriteLine(closed.Describe("The game server, 200 players without pause"));
         Console.Error.WriteLine(bare.Describe("The bare endpoint, the same players"));
         Console.Error.WriteLine(open.Describe($"The game server, {kOpenPlayers} players at {kOpenRate} calls a second"));
+        Console.Error.WriteLine($"Bytes allocated by the server a call, players one at a time: {byCall.Samples}.");
     }
 
     private static async Task<Load> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Load>> load) =>
@@ -147,6 +151,36 @@ public static class BackendFigures
             throw new InvalidOperationException($"The players stopped with exit code {players.ExitCode}.");
         run.Samples = sampler.Describe(most: 12);
         return run;
+    }
+
+    /// <summary>The server's bytes allocated for each kind of call, players one at a time, each call taken alone.</summary>
+    private static async Task<string> BytesByCall(string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--players", .. arguments])
+        {
+            RedirectStandardOutput = true, RedirectStandardInput = true,
+        };
+        using var players = Process.Start(start)!;
+        var calls = new Dictionary<string, (long Bytes, int Count)>();
+        (string Name, long At) open = ("", 0);
+        while (await players.StandardOutput.ReadLineAsync() is { } line)
+        {
+            if (line.StartsWith(PlayerLoad.kCall + " ", StringComparison.Ordinal))
+                open = (line[(PlayerLoad.kCall.Length + 1)..], GC.GetTotalAllocatedBytes(precise: true));
+            else if (line == PlayerLoad.kAnswered)
+            {
+                // The answer's last work may still be running on another thread a moment after the player has it.
+                await Task.Delay(2);
+                var (bytes, count) = calls.GetValueOrDefault(open.Name);
+                calls[open.Name] = (bytes + GC.GetTotalAllocatedBytes(precise: true) - open.At, count + 1);
+            }
+            else
+                continue;
+            await players.StandardInput.WriteLineAsync();
+            await players.StandardInput.FlushAsync();
+        }
+        await players.WaitForExitAsync();
+        return string.Join(", ", calls.Select(call => string.Create(CultureInfo.InvariantCulture, $"{call.Key} {call.Value.Bytes / call.Value.Count / 1e3:0.0} kB")));
     }
 
     /// <summary>The processor time of the database's writer threads, from what the system counts for each thread.</summary>

@@ -17,6 +17,9 @@ public static class PlayerLoad
 {
     public const string kStart = "START";
     public const string kEnd = "END";
+    public const string kCall = "CALL";
+    public const string kAnswered = "ANSWERED";
+    private const int kPlayersOneByOne = 40;
 
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
     private static int refused;
@@ -36,13 +39,15 @@ public static class PlayerLoad
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not [var mode and ("closed" or "open"), var address, var act, var chapter, var match])
+        if (arguments is not [var mode and ("closed" or "open" or "calls"), var address, var act, var chapter, var match])
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open ROOT ACT CHAPTER MATCH");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT ACT CHAPTER MATCH");
             return 2;
         }
         var root = new Uri(address);
         string[] fight = [act, chapter, match];
+        if (mode == "calls")
+            return OneByOne(root, fight);
         Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
         // Code that became hot is compiled again in the background once calls to it have settled.
         Thread.Sleep(1000);
@@ -70,6 +75,31 @@ public static class PlayerLoad
         Print("largest", all.Max());
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
         return 0;
+    }
+
+    /// <summary>
+    /// Players one after another, each call between a <see cref="kCall"/> line naming it and a <see cref="kAnswered"/> line,
+    /// each of which waits for a line on the input: the server's process takes its reading of bytes while nothing else runs.
+    /// </summary>
+    private static int OneByOne(Uri root, string[] fight)
+    {
+        Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
+        Thread.Sleep(1000);
+        Console.WriteLine(kStart);
+        for (int index = 0; index < kPlayersOneByOne; index++)
+        {
+            var player = new Player(root, fight) { Told = name => Tell($"{kCall} {name}"), Answered = () => Tell(kAnswered) };
+            for (int call = 0; call < 1 + 4 * 2; call++)
+                player.Next(Stopwatch.GetTimestamp()).GetAwaiter().GetResult();
+        }
+        Console.WriteLine(kEnd);
+        return 0;
+    }
+
+    private static void Tell(string line)
+    {
+        Console.WriteLine(line);
+        Console.In.ReadLine();
     }
 
     private static void Print(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value}"));
@@ -128,6 +158,11 @@ public static class PlayerLoad
 
         public List<double> Latencies { get; } = [];
 
+        /// <summary>Told the call's name before it is sent, and then that it was answered.</summary>
+        public Action<string>? Told { get; init; }
+
+        public Action? Answered { get; init; }
+
         public async Task Next(long from)
         {
             switch (step)
@@ -167,10 +202,12 @@ public static class PlayerLoad
 
             HttpResponseMessage response;
             string answer;
+            Told?.Invoke(method + " " + (fightId == null ? parts[0] : parts[0].Replace(fightId, "{id}", StringComparison.Ordinal)));
             try
             {
                 response = await http.SendAsync(request);
                 answer = await response.Content.ReadAsStringAsync();
+                Answered?.Invoke();
             }
             catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
             {

@@ -1,6 +1,6 @@
 namespace Kestrava.Backend.Accounts;
 
-/// <summary>Makes an account with the starting loot, its first fighters equipped and set as its team.</summary>
+/// <summary>Makes an account with the starting loot, its first fighters equipped and set as its team; the caller stores it.</summary>
 internal static class NewPlayers
 {
     public static Player Create(Call call)
@@ -15,14 +15,17 @@ internal static class NewPlayers
         player.Team = [.. player.Fighters.Take(Player.kTeamSize).Select(fighter => fighter.Id)];
         foreach (var fighter in player.Fighters)
         {
-            foreach (var card in player.Cards.Where(card => !player.Fighters.Any(holder => holder.CardIds.Contains(card.Id))))
-                Equipping.TryAdd(call, fighter, card);
+            var sheet = call.Rules.SheetOf(fighter);
+            foreach (var card in player.Cards)
+            {
+                if (!player.Fighters.Exists(holder => holder.CardIds.Contains(card.Id)))
+                    Equipping.TryAdd(call, fighter, card, sheet);
+            }
         }
 
         player.Fighters.ForEach(fighter => fighter.IsNew = false);
         player.Cards.ForEach(card => card.IsNew = false);
         Mailbox.SendWelcome(call);
-        PlayerStore.Save(call.Sql, player);
         return player;
     }
 }

@@ -106,13 +106,12 @@ internal static class SignInEndpoints
     private static object OpenSession(Call call, string providerUserToken, bool isNewUser)
     {
         call.Player.LastSeen = call.Now.ToUnixMilliseconds();
-        PlayerStore.Save(call.Sql, call.Player);
         // The client needs a semicolon after the value, and is confused by an expiry date.
         var secure = call.Http.Request.IsHttps ? "; Secure" : "";
         call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/; HttpOnly; SameSite=Strict{secure}";
         // The user goes out as it stood before today's calendar days, which the client adds itself as it shows them; it is
         // written down first, since parts of it are read from the player only as the answer is written.
-        var user = JsonSerializer.SerializeToElement(PlayerViews.Document(call));
+        var user = PlayerViews.DocumentNow(call);
         var calendars = LoginCalendars.Visit(call);
         call.Document = PlayerStore.Save(call.Sql, call.Player);
         return new

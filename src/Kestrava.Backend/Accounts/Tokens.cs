@@ -28,15 +28,15 @@ internal static class Tokens
     public static string Issue(Call call, TokenKind kind)
     {
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
-        call.Sql.Run("INSERT INTO tokens VALUES (?1, ?2, ?3, ?4)", HashOf(token), $"{kind}", call.Player.Id, call.Now.ToUnixMilliseconds());
+        call.Sql.Run("INSERT INTO tokens VALUES (?1, ?2, ?3, ?4)", HashOf(token), NameOf(kind), call.Player.Id, call.Now.ToUnixMilliseconds());
         call.Sql.Run(
             "DELETE FROM tokens WHERE rowid IN (SELECT rowid FROM tokens WHERE player = ?1 AND kind = ?2 ORDER BY rowid DESC LIMIT -1 OFFSET ?3)",
-            call.Player.Id, $"{kind}", kKeptOfEachKind);
+            call.Player.Id, NameOf(kind), kKeptOfEachKind);
         return token;
     }
 
     public static string? FindPlayer(Sql sql, TokenKind kind, string token, long issuedSince = 0) =>
-        sql.Text("SELECT player FROM tokens WHERE hash = ?1 AND kind = ?2 AND issued >= ?3", HashOf(token), $"{kind}", issuedSince);
+        sql.Text("SELECT player FROM tokens WHERE hash = ?1 AND kind = ?2 AND issued >= ?3", HashOf(token), NameOf(kind), issuedSince);
 
     /// <summary>The player of a remembered password sign-in that is still alive, which its use keeps alive for longer.</summary>
     public static string? FindRemembered(Call call, string token)
@@ -52,15 +52,29 @@ internal static class Tokens
     public static string? Redeem(Sql sql, TokenKind kind, string token, DateTime issuedSince)
     {
         var playerId = FindPlayer(sql, kind, token, issuedSince.ToUnixMilliseconds());
-        return playerId != null && sql.RunCounted("DELETE FROM tokens WHERE hash = ?1 AND kind = ?2", HashOf(token), $"{kind}") == 1 ? playerId : null;
+        return playerId != null && sql.RunCounted("DELETE FROM tokens WHERE hash = ?1 AND kind = ?2", HashOf(token), NameOf(kind)) == 1 ? playerId : null;
     }
 
-    public static void Revoke(Sql sql, string playerId, TokenKind kind) => sql.Run("DELETE FROM tokens WHERE player = ?1 AND kind = ?2", playerId, $"{kind}");
+    public static void Revoke(Sql sql, string playerId, TokenKind kind) => sql.Run("DELETE FROM tokens WHERE player = ?1 AND kind = ?2", playerId, NameOf(kind));
 
     /// <summary>The id of the player whose cookie the request carries.</summary>
     public static string RequireSession(Sql sql, HttpRequest request, DateTime now) =>
         FindPlayer(sql, TokenKind.Session, request.Cookies[kSessionCookie] ?? "", (now - kSessionLifetime).ToUnixMilliseconds())
         ?? throw new Refusal(ServerExceptionCode.InvalidSessionToken, StatusCodes.Status401Unauthorized);
 
-    private static string HashOf(string token) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+    // Every call hashes its session's token, which is short: its UTF-8 and its hash stay on the stack.
+    private static string HashOf(string token)
+    {
+        const int kLongestOnStack = 512;
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        if (Encoding.UTF8.GetMaxByteCount(token.Length) > kLongestOnStack)
+            return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(token)));
+        Span<byte> text = stackalloc byte[kLongestOnStack];
+        SHA256.HashData(text[..Encoding.UTF8.GetBytes(token, text)], hash);
+        return Convert.ToHexString(hash);
+    }
+
+    private static readonly string[] kindNames = Enum.GetNames<TokenKind>();
+
+    private static string NameOf(TokenKind kind) => kindNames[(int)kind];
 }

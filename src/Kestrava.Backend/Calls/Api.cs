@@ -123,10 +123,12 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         call.Outbox.Clear();
         call.Afterwards.Clear();
         call.Document = null;
+        call.LastFightRead = null;
         if (!operation.NeedsSession)
             return Answer();
 
-        (call.Player, var document) = shelf.Take(sql, Tokens.RequireSession(sql, call.Http.Request, call.Now));
+        var sid = Tokens.RequireSession(sql, call.Http.Request, call.Now);
+        (call.Player, var document) = shelf.Take(sql, sid);
         if (HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet)
         {
             var view = Answer();
@@ -144,13 +146,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         StoredAnswers.Keep(call, answer);
         return answer;
 
-        byte[] Answer()
-        {
-            var data = operation.Handle(call);
-            return call.Beside.Count == 0
-                ? JsonSerializer.SerializeToUtf8Bytes(new { data })
-                : JsonSerializer.SerializeToUtf8Bytes(new Dictionary<string, object?>(call.Beside) { ["data"] = data });
-        }
+        byte[] Answer() => Answers.Envelope(operation.Handle(call), call.Beside);
     }
 
     private static void CheckSignature(HttpContext http, string body)

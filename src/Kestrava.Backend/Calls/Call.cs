@@ -32,6 +32,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>What is done once the call's changes are kept, such as telling other players: a call that is run again does it once.</summary>
     public List<Action> Afterwards { get; } = [];
 
+    /// <summary>The fight that the call read last, kept by <see cref="StoredFights"/>.</summary>
+    public FightRead? LastFightRead { get; set; }
+
     /// <summary>What the operation's preparation found out.</summary>
     public object? Prepared { get; set; }
 

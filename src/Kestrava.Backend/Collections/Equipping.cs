@@ -3,10 +3,13 @@ namespace Kestrava.Backend.Collections;
 /// <summary>Puts cards on fighters by the same rules as the client.</summary>
 internal static class Equipping
 {
-    public static EquipVerdict TryAdd(Call call, OwnedFighter fighter, OwnedCard card)
+    public static EquipVerdict TryAdd(Call call, OwnedFighter fighter, OwnedCard card) => TryAdd(call, fighter, card, call.Rules.SheetOf(fighter));
+
+    /// <summary>The same, for a fighter whose sheet was worked out once for many cards.</summary>
+    public static EquipVerdict TryAdd(Call call, OwnedFighter fighter, OwnedCard card, FighterSheet sheet)
     {
         var held = fighter.CardIds.ConvertAll(id => call.Rules.Card(call.Player.Card(id).CardGuid));
-        var verdict = call.Rules.SheetOf(fighter).CheckNext(call.Rules.Card(card.CardGuid), held);
+        var verdict = sheet.CheckNext(call.Rules.Card(card.CardGuid), held);
         if (verdict != EquipVerdict.Fits)
             return verdict;
 

@@ -26,13 +26,13 @@ internal sealed record PrizeFight(string Id, string InstanceId, string OpponentI
 
     public static PrizeFight? Find(Call call, string id)
     {
-        var document = call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", id, call.Player.Id);
+        var document = StoredFights.Read(call, id);
         return document?.Contains($"\"{nameof(OpponentHandle)}\"", StringComparison.Ordinal) == true ? JsonSerializer.Deserialize<PrizeFight>(document) : null;
     }
 
     public void Save(Call call)
     {
-        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.Serialize(this));
         FightInstance.KeepRecent(call);
     }
 }

@@ -15,7 +15,7 @@ internal sealed record EventFight(string Id, string Mode, string EventId, string
     /// <summary>The event fight of the call's route, or null when the fight there is another kind or none.</summary>
     public static EventFight? Find(Call call)
     {
-        var document = call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", call.Route("id"), call.Player.Id);
+        var document = StoredFights.Read(call, call.Route("id"));
         return document != null && document.Contains($"\"{nameof(Mode)}\"", StringComparison.Ordinal)
             ? JsonSerializer.Deserialize<EventFight>(document)
             : null;
@@ -23,7 +23,7 @@ internal sealed record EventFight(string Id, string Mode, string EventId, string
 
     public void Save(Call call)
     {
-        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.Serialize(this));
         FightInstance.KeepRecent(call);
     }
 

@@ -93,7 +93,8 @@ internal static class FightEndpoints
         // The developers' skip of the first-time experience reports its fights won at once.
         if (outcome == FightOutcome.Won && !(call.Options.Developer && call.Rules.IsFirstTimeAct(fight.ActGuid)))
             new FightJudge(call, fight).CheckWin();
-        fight.Result = JsonSerializer.SerializeToElement(new FightSettlement(call, fight, outcome).Settle());
+        var settled = new FightSettlement(call, fight, outcome).Settle();
+        fight.Result = JsonSerializer.SerializeToElement(settled);
         fight.Save(call);
         return fight.Result;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace Kestrava.Backend.Fights;
 
@@ -22,23 +23,21 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
     /// <summary>Set by the end, which answers the same however often it is asked.</summary>
     public JsonElement? Result { get; set; }
 
-    public static FightInstance Load(Call call) => JsonSerializer.Deserialize<FightInstance>(
-        call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", call.Route("id"), call.Player.Id)
-        ?? throw new Refusal(ServerExceptionCode.FightNotFound))!;
+    public static FightInstance Load(Call call) => JsonSerializer.Deserialize(
+        StoredFights.Read(call, call.Route("id")) ?? throw new Refusal(ServerExceptionCode.FightNotFound), FightDocument.Default.FightInstance)!;
 
     public MatchPlace PlaceIn(GameRules rules) => MatchPlace.Find(rules, ActGuid, ChapterGuid, MatchGuid);
 
     public void Save(Call call)
     {
-        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, call.Player.Id, JsonSerializer.Serialize(this));
+        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.Serialize(this, FightDocument.Default.FightInstance));
         KeepRecent(call);
     }
 
     /// <summary>Forgets the player's oldest fights of any kind beyond the few that are kept.</summary>
-    public static void KeepRecent(Call call)
-    {
-        call.Sql.Run(
-            "DELETE FROM fights WHERE rowid IN (SELECT rowid FROM fights WHERE player = ?1 ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
-            call.Player.Id, kKeptPerPlayer);
-    }
+    public static void KeepRecent(Call call) => StoredFights.KeepLatest(call, kKeptPerPlayer);
 }
+
+/// <summary>A campaign fight's document as stored, written and read by generated code rather than by reflection.</summary>
+[JsonSerializable(typeof(FightInstance))]
+internal sealed partial class FightDocument : JsonSerializerContext;

@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+
 namespace Kestrava.Backend.Gears;
 
 /// <summary>What upgrading an owned card or artifact costs and what selling it fetches, worked out as the client does.</summary>
@@ -33,16 +36,24 @@ internal static class GearPrices
         ];
     }
 
-    /// <summary>A share of each currency spent on its upgrades, and the base price.</summary>
-    public static GearCostEntry[] SaleValue(GameRules rules, OwnedAssistMove move)
+    // An assist move's sale value hangs on its level alone, and every profile shows it: it is worked out once for each
+    // level of each catalogue.
+    private static readonly ConditionalWeakTable<GearTuning, ConcurrentDictionary<int, GearCostEntry[]>> assistSaleValues = [];
+
+    /// <summary>A share of each currency spent on its upgrades, and the base price; the same array each time, not to be changed.</summary>
+    public static GearCostEntry[] SaleValue(GameRules rules, OwnedAssistMove move) => assistSaleValues
+        .GetValue(rules.Gear, static _ => new())
+        .GetOrAdd(move.Level, static (level, gear) => AssistMoveSaleValue(gear, level), rules.Gear);
+
+    private static GearCostEntry[] AssistMoveSaleValue(GearTuning gear, int level)
     {
-        var spent = Total(PriceFormulas.UpgradedLevels(move.Level)
-            .SelectMany(to => PriceFormulas.UpgradeStep(rules.Gear.AssistMoveUpgradeCosts, to) ?? []));
-        var basePrice = Total(rules.Gear.AssistMoveBaseSalePrice);
+        var spent = Total(PriceFormulas.UpgradedLevels(level)
+            .SelectMany(to => PriceFormulas.UpgradeStep(gear.AssistMoveUpgradeCosts, to) ?? []));
+        var basePrice = Total(gear.AssistMoveBaseSalePrice);
         return
         [
             .. spent.Keys.Union(basePrice.Keys).Select(currency => new GearCostEntry(currency, PriceFormulas.SaleValue(
-                spent.GetValueOrDefault(currency), basePrice.GetValueOrDefault(currency), rules.Gear.AssistMoveSalePercent))),
+                spent.GetValueOrDefault(currency), basePrice.GetValueOrDefault(currency), gear.AssistMoveSalePercent))),
         ];
     }
 

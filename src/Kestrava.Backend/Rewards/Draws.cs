@@ -4,13 +4,21 @@ namespace Kestrava.Backend.Rewards;
 internal static class Draws
 {
     /// <summary>Gives the type's default when nothing has any weight.</summary>
-    public static T? ByWeight<T>(IReadOnlyCollection<T> entries, Func<T, int> weightOf, Random? dice = null)
+    public static T? ByWeight<T>(IReadOnlyList<T> entries, Func<T, int> weightOf, Random? dice = null)
     {
-        int left = (dice ?? Random.Shared).Next(entries.Sum(weightOf));
-        return entries.FirstOrDefault(entry => (left -= weightOf(entry)) < 0);
+        int total = 0;
+        for (int index = 0; index < entries.Count; index++)
+            total = checked(total + weightOf(entries[index]));
+        int left = (dice ?? Random.Shared).Next(total);
+        for (int index = 0; index < entries.Count; index++)
+        {
+            if ((left -= weightOf(entries[index])) < 0)
+                return entries[index];
+        }
+        return default;
     }
 
-    public static T? Any<T>(IReadOnlyCollection<T> entries, Random? dice = null) => ByWeight(entries, _ => 1, dice);
+    public static T? Any<T>(IReadOnlyList<T> entries, Random? dice = null) => ByWeight(entries, _ => 1, dice);
 
     public static string[] Stats(GameRules rules, RarityTier tier, Random? dice = null)
     {

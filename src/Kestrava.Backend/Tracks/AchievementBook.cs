@@ -80,7 +80,17 @@ internal sealed class AchievementBook(Call call)
         status = Player.AchievementClaims.Contains(entry.Guid) ? "Claimed" : count >= entry.Count ? "Completed" : "Incomplete",
     };
 
-    private int Measure(AchievementCount counted) => counted switch
+    // Each count is measured once for the book, since many achievements count the same.
+    private readonly Dictionary<AchievementCount, int> measured = [];
+
+    private int Measure(AchievementCount counted)
+    {
+        if (!measured.TryGetValue(counted, out int count))
+            measured[counted] = count = MeasureNow(counted);
+        return count;
+    }
+
+    private int MeasureNow(AchievementCount counted) => counted switch
     {
         AchievementCount.PlayerLevel => (int)call.Rules.LevelOf(Player),
         AchievementCount.FightersOwned => Player.VariantsEverOwned.Count,

@@ -83,13 +83,13 @@ internal sealed class ChallengeTrack(Call call, ChallengeTrackEntry track)
         !IsThresholdClaimed(index) && Points >= (index + 1) * (track.MaxPoints / track.ThresholdLoots.Length);
 
     private bool IsThresholdClaimed(int index) =>
-        Player.TrackThresholdClaims.Contains(ClaimKey(index.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Periods.HoldsClaim(Player.TrackThresholdClaims, index.ToString(System.Globalization.CultureInfo.InvariantCulture), Day);
 
     private bool IsClaimable(PassChallengeEntry challenge) => IsComplete(challenge) && !IsClaimed(challenge);
 
     private bool IsComplete(PassChallengeEntry challenge) => Periods.Wins(Player, call.Now, PassPeriod.Daily) >= challenge.Target;
 
-    private bool IsClaimed(PassChallengeEntry challenge) => Player.TrackClaims.Contains(ClaimKey(challenge.Guid));
+    private bool IsClaimed(PassChallengeEntry challenge) => Periods.HoldsClaim(Player.TrackClaims, challenge.Guid, Day);
 
     private string ClaimKey(string key) => $"{key}@{Day}";
 

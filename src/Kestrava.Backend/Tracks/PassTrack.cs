@@ -19,7 +19,7 @@ internal sealed class PassTrack(Call call, PassEntry pass)
     }
 
     /// <summary>The challenges not yet claimed, as records.</summary>
-    public IEnumerable<object> OpenRecords() => Records(pass.Challenges.Where(challenge => !Player.PassChallengeClaims.Contains(ClaimKey(challenge))));
+    public IEnumerable<object> OpenRecords() => Records(pass.Challenges.Where(challenge => !IsClaimed(challenge)));
 
     public bool IsPremiumActive => false;
 
@@ -107,8 +107,9 @@ internal sealed class PassTrack(Call call, PassEntry pass)
             ClaimChallenge(challenge.Guid);
     }
 
-    private bool IsClaimable(PassChallengeEntry challenge) =>
-        Count(challenge) >= challenge.Target && !Player.PassChallengeClaims.Contains(ClaimKey(challenge));
+    private bool IsClaimable(PassChallengeEntry challenge) => Count(challenge) >= challenge.Target && !IsClaimed(challenge);
+
+    private bool IsClaimed(PassChallengeEntry challenge) => Periods.HoldsClaim(Player.PassChallengeClaims, challenge.Guid, KeyOf(challenge.Period));
 
     private int Count(PassChallengeEntry challenge) => Periods.Wins(Player, call.Now, challenge.Period);
 
@@ -117,7 +118,7 @@ internal sealed class PassTrack(Call call, PassEntry pass)
     private IEnumerable<object> Records(PassPeriod period) => Records(pass.Challenges.Where(challenge => challenge.Period == period));
 
     private IEnumerable<object> Records(IEnumerable<PassChallengeEntry> challenges) =>
-        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), Player.PassChallengeClaims.Contains(ClaimKey(challenge))));
+        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), IsClaimed(challenge)));
 
     private bool[] Flags(HashSet<int> claims) => [.. Enumerable.Range(0, pass.MaxLevel + 1).Select(claims.Contains)];
 

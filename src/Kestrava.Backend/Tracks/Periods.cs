@@ -8,12 +8,37 @@ namespace Kestrava.Backend.Tracks;
 /// </summary>
 internal static class Periods
 {
-    public static string KeyOf(DateTime now, PassPeriod period) => period switch
+    // The key of each period for the last day asked, which nearly every call asks again.
+    private static readonly DayKey?[] lastKeys = new DayKey?[Enum.GetValues<PassPeriod>().Length];
+
+    public static string KeyOf(DateTime now, PassPeriod period)
     {
-        PassPeriod.Daily => "d:" + now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-        PassPeriod.Weekly => "w:" + WeekStart(now).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-        _ => "m:" + MonthStart(now).ToString("yyyy-MM", CultureInfo.InvariantCulture),
-    };
+        var day = now.Date;
+        if ((int)period < lastKeys.Length && Volatile.Read(ref lastKeys[(int)period]) is { } known && known.Day == day)
+            return known.Key;
+        var key = period switch
+        {
+            PassPeriod.Daily => "d:" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            PassPeriod.Weekly => "w:" + WeekStart(now).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
+            _ => "m:" + MonthStart(now).ToString("yyyy-MM", CultureInfo.InvariantCulture),
+        };
+        if ((int)period < lastKeys.Length)
+            Volatile.Write(ref lastKeys[(int)period], new DayKey(day, key));
+        return key;
+    }
+
+    /// <summary>Whether the claims hold the key of a claim made in the period of the given key, as "key@period".</summary>
+    public static bool HoldsClaim(HashSet<string> claims, string key, string periodKey)
+    {
+        int length = key.Length + 1 + periodKey.Length;
+        if (length > 256 || !claims.TryGetAlternateLookup<ReadOnlySpan<char>>(out var lookup))
+            return claims.Contains($"{key}@{periodKey}");
+        Span<char> claim = stackalloc char[length];
+        key.CopyTo(claim);
+        claim[key.Length] = '@';
+        periodKey.CopyTo(claim[(key.Length + 1)..]);
+        return lookup.Contains(claim);
+    }
 
     public static DateTime End(DateTime now, PassPeriod period) => period switch
     {
@@ -25,11 +50,31 @@ internal static class Periods
     /// <summary>Lets go of the counts and claims of periods that are over: a claim is kept as its key, "@", and its period's key.</summary>
     public static void Prune(Player player, DateTime now)
     {
-        HashSet<string> running = [.. Enum.GetValues<PassPeriod>().Select(period => KeyOf(now, period))];
-        foreach (var key in player.WinsByPeriod.Keys.Where(key => !running.Contains(key)).ToList())
-            player.WinsByPeriod.Remove(key);
-        foreach (var claims in new[] { player.PassChallengeClaims, player.TrackClaims, player.TrackThresholdClaims })
-            claims.RemoveWhere(claim => !running.Contains(claim[(claim.IndexOf('@') + 1)..]));
+        var (day, week, month) = (KeyOf(now, PassPeriod.Daily), KeyOf(now, PassPeriod.Weekly), KeyOf(now, PassPeriod.Monthly));
+        List<string>? over = null;
+        foreach (var key in player.WinsByPeriod.Keys)
+        {
+            if (!IsRunning(key))
+                (over ??= []).Add(key);
+        }
+        over?.ForEach(key => player.WinsByPeriod.Remove(key));
+        PruneClaims(player.PassChallengeClaims);
+        PruneClaims(player.TrackClaims);
+        PruneClaims(player.TrackThresholdClaims);
+
+        void PruneClaims(HashSet<string> claims)
+        {
+            foreach (var claim in claims)
+            {
+                if (!IsRunning(claim.AsSpan(claim.IndexOf('@') + 1)))
+                {
+                    claims.RemoveWhere(held => !IsRunning(held.AsSpan(held.IndexOf('@') + 1)));
+                    return;
+                }
+            }
+        }
+
+        bool IsRunning(ReadOnlySpan<char> key) => key.SequenceEqual(day) || key.SequenceEqual(week) || key.SequenceEqual(month);
     }
 
     public static int Wins(Player player, DateTime now, PassPeriod period) => player.WinsByPeriod.GetValueOrDefault(KeyOf(now, period));
@@ -56,6 +101,8 @@ internal static class Periods
         status = claimed ? "Claimed" : "InProgress",
         constraints = Array.Empty<object>(),
     };
+
+    private sealed record DayKey(DateTime Day, string Key);
 
     private static DateTime WeekStart(DateTime now) => now.Date.AddDays(-(((int)now.DayOfWeek + 6) % 7));
 

@@ -31,7 +31,7 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
     /// <summary>The versus fight of the call's route, or null when the fight there is another kind or none.</summary>
     public static VersusFight? Find(Call call)
     {
-        var document = call.Sql.Text("SELECT document FROM fights WHERE id = ?1 AND player = ?2", call.Route("id"), call.Player.Id);
+        var document = StoredFights.Read(call, call.Route("id"));
         return document == null ? null : Parse(document);
     }
 
@@ -55,7 +55,7 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
 
     /// <summary>Writes this side back for the player that it belongs to, who may be the call's opponent.</summary>
     public void SaveFor(Call call, string playerId) =>
-        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", Id, playerId, JsonSerializer.Serialize(this));
+        StoredFights.Write(call, Id, playerId, JsonSerializer.Serialize(this));
 
     private static VersusFight? Parse(string document) =>
         document.Contains($"\"{nameof(EventGuid)}\"", StringComparison.Ordinal) ? JsonSerializer.Deserialize<VersusFight>(document) : null;

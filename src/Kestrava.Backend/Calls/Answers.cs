@@ -1,0 +1,129 @@
+using System.Buffers;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Kestrava.Backend.Calls;
+
+/// <summary>
+/// A part of an answer that writes itself, as the serializer would have written it, without reflection and without an
+/// object for each of its members. Wherever the serializer meets one, it lets it write itself.
+/// </summary>
+internal interface IWritesJson
+{
+    void Write(Utf8JsonWriter writer);
+}
+
+/// <summary>Lets the serializer write an <see cref="IWritesJson"/> by itself; put on each such type.</summary>
+internal sealed class WritesItself<T> : JsonConverter<T>
+    where T : IWritesJson
+{
+    public override T Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options) =>
+        throw new NotSupportedException("An answer is only written.");
+
+    public override void Write(Utf8JsonWriter writer, T value, JsonSerializerOptions options) => value.Write(writer);
+}
+
+/// <summary>A part written before its answer, as its UTF-8 text.</summary>
+[JsonConverter(typeof(WritesItself<WrittenJson>))]
+internal sealed class WrittenJson(byte[] text) : IWritesJson
+{
+    public void Write(Utf8JsonWriter writer) => writer.WriteRawValue(text, skipInputValidation: true);
+}
+
+/// <summary>Writes answers into a buffer that each thread keeps, and gives their UTF-8 text.</summary>
+internal static class Answers
+{
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? buffer;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? writer;
+
+    [ThreadStatic]
+    private static bool isWriting;
+
+    /// <summary>The envelope: what the call carries beside its data, then the data.</summary>
+    public static byte[] Envelope(object? data, Dictionary<string, object?> beside) => Written((data, beside), static (json, answer) =>
+    {
+        json.WriteStartObject();
+        foreach (var (name, value) in answer.beside)
+        {
+            json.WritePropertyName(name);
+            Value(json, value);
+        }
+        json.WritePropertyName("data");
+        Value(json, answer.data);
+        json.WriteEndObject();
+    });
+
+    /// <summary>Whatever the answer holds: a part that writes itself does so, anything else goes to the serializer.</summary>
+    public static void Value(Utf8JsonWriter json, object? value)
+    {
+        switch (value)
+        {
+            case null:
+                json.WriteNullValue();
+                break;
+            case IWritesJson part:
+                part.Write(json);
+                break;
+            case JsonElement element:
+                element.WriteTo(json);
+                break;
+
+            default:
+                JsonSerializer.Serialize(json, value, value.GetType());
+                break;
+        }
+    }
+
+    public static void WriteNumbers(Utf8JsonWriter json, string name, int[] numbers)
+    {
+        json.WriteStartArray(name);
+        foreach (int number in numbers)
+            json.WriteNumberValue(number);
+        json.WriteEndArray();
+    }
+
+    public static void WriteTexts(Utf8JsonWriter json, string name, IReadOnlyList<string?> texts)
+    {
+        json.WriteStartArray(name);
+        for (int index = 0; index < texts.Count; index++)
+            json.WriteStringValue(texts[index]);
+        json.WriteEndArray();
+    }
+
+    /// <summary>Writes by the given work and gives the UTF-8 text; a write inside another write gets a writer of its own.</summary>
+    public static byte[] Written<T>(T state, Action<Utf8JsonWriter, T> write)
+    {
+        if (isWriting)
+        {
+            var own = new ArrayBufferWriter<byte>();
+            using (var nested = new Utf8JsonWriter(own))
+            {
+                write(nested, state);
+            }
+            return own.WrittenSpan.ToArray();
+        }
+
+        buffer ??= new ArrayBufferWriter<byte>(16 << 10);
+        buffer.ResetWrittenCount();
+        if (writer == null)
+            writer = new Utf8JsonWriter(buffer);
+        else
+            writer.Reset(buffer);
+        isWriting = true;
+        try
+        {
+            write(writer, state);
+            writer.Flush();
+            return buffer.WrittenSpan.ToArray();
+        }
+        finally
+        {
+            isWriting = false;
+            // A writer left half way after a failure starts clean next time.
+            writer.Reset(buffer);
+        }
+    }
+}

@@ -1,0 +1,38 @@
+namespace Kestrava.Backend.Fights;
+
+/// <summary>
+/// The fights table, as every kind of fight reads and writes it. A call reads the fight of its route once, however many kinds
+/// of fight look at it in turn; whatever the call writes to the table makes the next read go to the database again.
+/// </summary>
+internal static class StoredFights
+{
+    private const string kRead = "SELECT document FROM fights WHERE id = ?1 AND player = ?2";
+
+    /// <summary>The fight's document as stored for the call's player; null when the player has no fight of that id.</summary>
+    public static string? Read(Call call, string id)
+    {
+        if (call.LastFightRead is { } last && last.Sql == call.Sql && last.Player == call.Player.Id && last.Id == id)
+            return last.Document;
+        var document = call.Sql.Text(kRead, id, call.Player.Id);
+        call.LastFightRead = new(call.Sql, call.Player.Id, id, document);
+        return document;
+    }
+
+    public static void Write(Call call, string id, string playerId, string document)
+    {
+        call.LastFightRead = null;
+        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", id, playerId, document);
+    }
+
+    /// <summary>Forgets the player's oldest fights of any kind beyond the given number.</summary>
+    public static void KeepLatest(Call call, int kept)
+    {
+        call.LastFightRead = null;
+        call.Sql.Run(
+            "DELETE FROM fights WHERE rowid IN (SELECT rowid FROM fights WHERE player = ?1 ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
+            call.Player.Id, kept);
+    }
+}
+
+/// <summary>A fight's document as a call last read it, on that connection, for that player.</summary>
+internal sealed record FightRead(Sql Sql, string Player, string Id, string? Document);
