@@ -83,19 +83,27 @@ public sealed class DebugProgressionTests : ServerTestBed
     public void ASkipDuringAFightStopsTheFirstStepsAndTheirDialogue()
     {
         FightController.SingletonFactory.SetInstance(SceneObject.Draft("Fight").AddComponent<FightController>());
-        var steps = Kit.Piece<ScriptedSequence>();
-        steps.actions = [steps.SceneObject.AddComponent<Waiting>()];
-        EngineObject.Instantiate(steps);
-        Catalog().ShowOneButtonPopup("Lesson");
-        Assert.True(ScriptedSequence.IsAnyRunning());
+        try
+        {
+            var steps = Kit.Piece<ScriptedSequence>();
+            steps.actions = [steps.SceneObject.AddComponent<Waiting>()];
+            EngineObject.Instantiate(steps);
+            Catalog().ShowOneButtonPopup("Lesson");
+            Assert.True(ScriptedSequence.IsAnyRunning());
 
-        section.Vui_SkipFTUEPressed();
-        for (var frame = 0; frame < 200 && Managers.Popups.GetCurrentPopup() != null; frame++)
-            World.Step(0.1f);
+            section.Vui_SkipFTUEPressed();
+            for (var frame = 0; frame < 200 && Managers.Popups.GetCurrentPopup() != null; frame++)
+                World.Step(0.1f);
 
-        Assert.False(ScriptedSequence.IsAnyRunning());
-        Assert.Null(Managers.Popups.GetCurrentPopup());
-        Assert.True(Managers.Get<TutorialManager>().wantSkipFTUEAtFrontend);
+            Assert.False(ScriptedSequence.IsAnyRunning());
+            Assert.Null(Managers.Popups.GetCurrentPopup());
+            Assert.True(Managers.Get<TutorialManager>().wantSkipFTUEAtFrontend);
+        }
+        finally
+        {
+            // The fight's singleton outlives the world; left set, it is the stale fight of every later test.
+            FightController.SingletonFactory.ClearInstance();
+        }
     }
 
     [Theory]
