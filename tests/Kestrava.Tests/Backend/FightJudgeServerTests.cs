@@ -27,7 +27,7 @@ public sealed class FightJudgeServerTests : ServerFixture
         Assert.Equal("InvalidFight", $"{await player.Send($"PUT fight/{fight}/end?status=won", Stats(secondsLeft, crits, deaths))}");
         var user = await player.Send("GET user");
         Assert.Equal((0, 0), ((int)user["softCurrency"]!["free"]!, (int)user["experience"]!));
-        Assert.Contains($"Refused the win of player {player.Id} in fight {fight} after {seconds:0.#} s: {reason}", ServerLog);
+        Assert.Contains($"Refused the win of player {player.Id} in fight {fight} after {seconds.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s: {reason}", ServerLog);
 
         // The match stays unwon: the same fight ended as a real one would have is paid once.
         Pass(60);

@@ -21,6 +21,8 @@ public abstract class CoreFixture : IDisposable
     {
         World.Reset();
         Managers.Clear();
+        // A language chosen by a test sets how the whole process writes numbers; the next test starts from the default.
+        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = null;
         Log.Written -= Record;
         App.DataPath = earlierDataPath;
         folder.Delete(recursive: true);
