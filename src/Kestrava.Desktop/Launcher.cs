@@ -25,6 +25,7 @@ public static class Launcher
         try
         {
             using var data = DataFolder.Claim(options.DataFolder);
+            StartUpCompiling.Begin(data.Root);
             var logFile = Path.Combine(data.Root, kLogFile);
             using var log = new LogFile(logFile);
             AppDomain.CurrentDomain.UnhandledException += (_, crash) => Log.Exception((Exception)crash.ExceptionObject);
