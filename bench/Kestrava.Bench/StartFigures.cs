@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Kestrava.Bench;
 
 /// <summary>The start alone: from the process's start to the sign-in screen's first frame, with the content built.</summary>
