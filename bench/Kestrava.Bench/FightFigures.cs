@@ -26,9 +26,7 @@ public sealed class FightFigures : Journey
     public override void Play(Playtest game)
     {
         game.WaitUntil(() => Playtest.Pressable("Agree") is not null, 60, "the sign-in screen");
-        Figures.Print("start_warm_s", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
-        Console.Error.WriteLine($"By then {System.Runtime.JitInfo.GetCompiledMethodCount():N0} methods were compiled, in "
-            + $"{System.Runtime.JitInfo.GetCompilationTime().TotalSeconds:0.00} s, and {GC.CollectionCount(0)} collections made.");
+        PrintStart();
 
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
@@ -49,6 +47,14 @@ public sealed class FightFigures : Journey
         recording.CheckAgrees();
         Rollbacks(recording);
         recording.CheckAgrees();
+    }
+
+    /// <summary>Prints the time since the process started, and what was compiled by then.</summary>
+    public static void PrintStart()
+    {
+        Figures.Print("start_warm_s", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
+        Console.Error.WriteLine($"By then {System.Runtime.JitInfo.GetCompiledMethodCount():N0} methods were compiled, in "
+            + $"{System.Runtime.JitInfo.GetCompilationTime().TotalSeconds:0.00} s, and {GC.CollectionCount(0)} collections made.");
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;

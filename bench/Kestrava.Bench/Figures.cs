@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrava.Desktop;
 
 namespace Kestrava.Bench;
 
@@ -17,8 +18,10 @@ public static class Figures
                 return 0;
             case "backend":
                 return BackendFigures.Run();
+            case "start":
+                return RunInGame(new StartFigures(), name);
             case "fight":
-                return RunInGame(new FightFigures());
+                return RunInGame(new FightFigures(), name);
             case "memory":
                 return RunInGame(new MemoryFigures());
             case "collection":
@@ -49,8 +52,12 @@ public static class Figures
     public static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
-    private static int RunInGame(Journey figures)
+    // A group that times the start is played as a second start would be: with the list of methods that its last run compiled
+    // while starting, which the game keeps in its data folder. The list is kept beside the bench, one for each group.
+    private static int RunInGame(Journey figures, string? startsWarm = null)
     {
+        if (startsWarm is not null)
+            StartUpCompiling.Begin(Path.Combine(AppContext.BaseDirectory, "start-methods", startsWarm));
         var data = Directory.CreateTempSubdirectory("kestrava-bench-");
         try
         {

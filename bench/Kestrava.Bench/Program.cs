@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Kestrava.Bench;
 
-// Kestrava.Bench --summary runs every group of figures, each in a process of its own; --group NAME runs one.
+// Kestrava.Bench --summary runs every group of figures, each in a process of its own; --group NAME runs one. The start group
+// times only the start, which the fight group times too.
 string[] groups = ["content", "fight", "hitch", "memory", "collection", "reveal", "idle", "backend"];
 if (args is ["--group", var name])
     return Figures.RunGroup(name);
@@ -9,7 +10,7 @@ if (args is ["--players", .. var load])
     return PlayerLoad.Run(load);
 if (args is not ["--summary"])
 {
-    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group " + string.Join("|", groups));
+    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|" + string.Join("|", groups));
     return 2;
 }
 

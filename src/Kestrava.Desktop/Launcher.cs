@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Kestrava.Assets;
+using Kestrava.Assets.Definitions.Tuning;
 using Kestrava.Backend.Hosting;
 using Kestrava.Game.Core.Platforms;
 
@@ -25,6 +26,8 @@ public static class Launcher
         try
         {
             using var data = DataFolder.Claim(options.DataFolder);
+            StartUpCompiling.Begin(data.Root);
+            DefaultAudioSettings.Prepare();
             var logFile = Path.Combine(data.Root, kLogFile);
             using var log = new LogFile(logFile);
             AppDomain.CurrentDomain.UnhandledException += (_, crash) => Log.Exception((Exception)crash.ExceptionObject);

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Kestrava.Assets;
+using Kestrava.Assets.Definitions.Tuning;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
 using Activity = Kestrava.Engine.Runtime.Services.Activity;
@@ -51,6 +52,7 @@ public sealed partial class Playtest
     /// <returns>The process's exit code.</returns>
     public static int Run(Journey journey, int run, string dataFolder)
     {
+        DefaultAudioSettings.Prepare();
         var content = LaunchOptions.DefaultContentFolder();
         ContentBuild.Run(content, showProgress: false);
         World.Reset();

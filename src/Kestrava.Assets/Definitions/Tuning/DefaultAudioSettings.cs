@@ -22,9 +22,14 @@ public static class DefaultAudioSettings
 
     private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
 
+    private static readonly Lazy<Task> Synthesis = new(() => Task.Run(Synthesise));
+
+    /// <summary>Begins synthesising on other threads, so that the sounds are ready, or nearly, when the first scene asks for them.</summary>
+    public static void Prepare() => _ = Synthesis.Value;
+
     public static KVAudioSettings Make()
     {
-        Synthesise();
+        Synthesis.Value.GetAwaiter().GetResult();
         return Assemble();
     }
 
