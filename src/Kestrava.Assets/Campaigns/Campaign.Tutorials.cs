@@ -34,11 +34,14 @@ public static partial class Campaign
         ];
         tutor.finalTeamCompositionV2 = FinalTeam();
         FillLaterTutorials(tutor);
-        tutor.ftueV2StepTutorials =
-        [
-            Cached(FirstFightStep), Cached(WelcomeRelicStep), Cached(SecondFightStep), Cached(RelicStoreStep), Cached(HarbourRelicStep), Cached(LastFirstStep),
-        ];
+        tutor.ftueV2StepTutorials = [.. FirstTimeSteps];
     }
+
+    /// <summary>The first steps in the order of their saved progress.</summary>
+    internal static IReadOnlyList<ScriptedSequence> FirstTimeSteps =>
+    [
+        Cached(FirstFightStep), Cached(WelcomeRelicStep), Cached(SecondFightStep), Cached(RelicStoreStep), Cached(HarbourRelicStep), Cached(LastFirstStep),
+    ];
 
     private static Act MakeFirstSteps()
     {
@@ -139,6 +142,7 @@ public static partial class Campaign
 
     // Step 1: the welcome relic, opened on the hub.
     private static ScriptedSequence WelcomeRelicStep() => Steps("FirstTimeStep1",
+        HubWithoutTopBar(),
         new RefreshProfileSequentialAction { refreshType = FullUserDataType.Gachas },
         Say("Tutorial_Welcome_Relic"),
         new OpenGachaSequentialAction { reelData = RelicDefinitions.Welcome },
@@ -154,6 +158,7 @@ public static partial class Campaign
     // Step 2: the whole team, and the second fight.
     private static ScriptedSequence SecondFightStep() => Steps("FirstTimeStep2",
         new FinishDownloadsForFtueStepSequentialAction(),
+        HubWithoutTopBar(),
         new SetTeamCompositionSequentialAction { playerCharacterGenerators = SparringTeam() },
         Say("Tutorial_Sparring_Intro"),
         FightOf(Sparring),
@@ -165,6 +170,7 @@ public static partial class Campaign
     // Prompt displays stand on the fight's HUD, so the steps outside fights speak through the narrator and point instead.
     // Steps 3 to 5: the hub shows its relic button alone, and the store points at its first relic, whose press saves step 6.
     private static ScriptedSequence RelicStoreStep() => Steps("FirstTimeStep3",
+        HubWithoutTopBar(),
         new RefreshProfileSequentialAction(),
         Say("Tutorial_RelicStore"),
         new ShowHideSplashScreenButtonsSequentialAction { show = true },
@@ -205,6 +211,7 @@ public static partial class Campaign
         new SetTeamCompositionSequentialAction { playerCharacterGenerators = FinalTeam() },
         new SetGameStateSequentialAction { stateName = kHub, clearHistory = true },
         new WaitForGameStateTutorialAction { stateName = kHub },
+        HubWithoutTopBar(),
         Say("Tutorial_Done"),
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.FTUE, progress = TutorialManager.kFTUEClearedProgress },
         new SetTopBarTutorialModeSequentialAction { active = false },
@@ -272,6 +279,10 @@ public static partial class Campaign
     // More than any card's meter holds: the fight shares it out to the cards at its next frame.
     private static ActorSlotValueTutorialAction Meter() =>
         new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = nameof(Slot.SUPERBAR), value = 100000, teammates = true };
+
+    // The hub keeps no top bar of its own until the first steps are over, and the bar that a fight's results leave behind
+    // offers Back and Home, which lead nowhere from the hub: the steps hide it before the narrator speaks there.
+    private static RefreshTopBarSequentialAction HubWithoutTopBar() => new() { immediate = true };
 
     private static StartFightSequentialAction FightOf(KVMatch match) =>
         new() { act = FirstSteps, chapter = FirstSteps.chapters[0], match = match };

@@ -170,6 +170,24 @@ public sealed class TutorialFightControlTests : ModifierFixture
         Assert.Equal(0, completions);
     }
 
+    [Fact]
+    public void AFightAuthoredWithALessonIsStillALessonOnceTheLessonHasRunToItsEnd()
+    {
+        matches.fightInProgress = true;
+        // The fight keeps the authored lesson; what runs is its copy, which destroys itself at its end.
+        var lesson = new SceneObject("Lesson").AddComponent<ScriptedSequence>();
+        fight.fight = new Fight { tutorial = new SceneObject("Authored").AddComponent<ScriptedSequence>() };
+        fight.fightTutorial = lesson;
+        lesson.actions.Add(Action<SetFightWaitStateSequentialAction>(wait => wait.myWaitState = FightWaitState.DontWait));
+
+        lesson.StartSequence();
+
+        Assert.True(fight.fightTutorial == null);
+        Assert.True(fight.IsTutorialFight());
+        fight.fight = new Fight();
+        Assert.False(fight.IsTutorialFight());
+    }
+
     private static InputFilterSequentialAction Filter(FilterMode mode) =>
         Action<InputFilterSequentialAction>(filter => (filter.filterMode, filter.tap, filter.tagIn2) = (mode, true, true));
 

@@ -45,10 +45,11 @@ public sealed partial class FightController
         yield return Hud?.WaitForOutroAnim();
         yield return WaitForWinPoses();
 
-        var isTutorialFight = fightTutorial != null;
+        // A lesson whose sequence has already run to its end is still a lesson: its results offer no retry.
+        var isTutorialFight = IsTutorialFight();
         if (winState != WinState.P1_WIN_KO)
             StopTutorial();
-        while (isTutorialFight && winState == WinState.P1_WIN_KO && waitState == FightWaitState.WaitAfterWinPose)
+        while (fightTutorial != null && winState == WinState.P1_WIN_KO && waitState == FightWaitState.WaitAfterWinPose)
             yield return null;
 
         yield return SettleWithServer();

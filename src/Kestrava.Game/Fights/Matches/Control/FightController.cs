@@ -116,6 +116,9 @@ public sealed partial class FightController : ScriptlingSingleton<FightControlle
 
     public void SetMaxHitDamage(float damage, int playerNumber) => StatsOf(playerNumber).LogHitDamage(damage);
 
+    /// <summary>A fight authored with a lesson, whether or not the lesson's sequence is still running.</summary>
+    public bool IsTutorialFight() => fightTutorial != null || fight?.tutorial != null;
+
     public void StopTutorial()
     {
         if (fightTutorial != null)
