@@ -27,6 +27,23 @@ public sealed class DataLoaderTests : ArtFixture
     }
 
     [Fact]
+    public void EnteringTheCollectionLetsGoOfTheActorDataThatNobodyHolds()
+    {
+        var states = Create<GameStateManager>();
+        Managers.GameState = states;
+        Assert.True(Install(CharacterBlobWriter.Write(entries)));
+        var held = DataLoader.LoadActorData("f1")!;
+        held.AddRef();
+        var loose = DataLoader.LoadActorData("f2")!;
+
+        states.SetState("Splash");
+        World.Step(0.1f);
+        Assert.Equal(("f1", ""), (held.dataName, loose.dataName));
+        Assert.Same(held, DataLoader.LoadActorData("f1"));
+        held.RemoveRef();
+    }
+
+    [Fact]
     public void ArtThatDoesNotFitOrCannotBeReadGetsNoPlace()
     {
         Install(CharacterBlobWriter.Write(entries), entries[0].Art.Size);

@@ -49,6 +49,21 @@ public sealed class NodeMapTests : ServerTestBed
         Assert.Null(nodes[3].GetMatch());
     }
 
+    // The story scene belongs to the match, which outlives the map and the screen that the callback leads back to.
+    [Fact]
+    public void ADestroyedNodeTakesItsCallbackOffTheMatchsStoryScene()
+    {
+        WakePopups();
+        var story = matches[0].dialoguePopupData = new StoryDialogPopupData();
+        map.Init(matches, new NodeMapTileset(), null, null);
+        nodes[1].DisplayDialog(callback: _ => { });
+        Assert.NotNull(story.buttonCallbacks.GetValueOrDefault((int)PopupButtonType.Button0));
+
+        EngineObject.Destroy(map.SceneObject);
+        World.Step(1 / 60f);
+        Assert.Empty(story.buttonCallbacks);
+    }
+
     // Every link is drawn from both of its ends.
     private int Links(string name) => map.Transform.Find(name)!.RequireComponent<LineGraphic>().Points.Length / 4;
 }

@@ -27,6 +27,8 @@ public sealed class Routine
     internal void Stop()
     {
         IsDone = true;
+        // Waiters see IsDone for themselves; a handle kept on this routine must not keep them, and their screens, alive.
+        waiters = null;
         owner.Forget(this);
     }
 
@@ -105,10 +107,11 @@ public sealed class Routine
 
     private void Finish()
     {
+        var resumed = waiters;
         Stop();
-        if (waiters is null)
+        if (resumed is null)
             return;
-        foreach (var waiter in waiters)
+        foreach (var waiter in resumed)
         {
             if (!waiter.IsDone && waiter.awaited == this)
                 waiter.Advance();

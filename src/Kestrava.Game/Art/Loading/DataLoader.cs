@@ -19,10 +19,12 @@ public static partial class DataLoader
         ArtMemory.pointArtOffset = alwaysLoadedArtMemorySize;
         dataAssetPath = SaveUtil.GetExternalDataPath();
         initialized = true;
-        if (!Managers.Exists<GameStateManager>()) return;
+        // The state manager is kept apart from the other managers, so it is asked for itself.
+        var states = Managers.GameState;
+        if (states == null) return;
 
-        Managers.GameState.StateChanged -= OnStateChanged;
-        Managers.GameState.StateChanged += OnStateChanged;
+        states.StateChanged -= OnStateChanged;
+        states.StateChanged += OnStateChanged;
     }
 
     public static void Reset()

@@ -13,6 +13,8 @@ public class MapNode : GraphNode
 
     private Action<KVMatch>? displayMatchModifiersCallback;
     private Action<MapNode>? nodePressedCallback;
+    private PopupData? shownDialogue;
+    private Action<IPopup>? shownDialogueCallback;
 
     /// <summary>No path gives away a prize that is still locked.</summary>
     internal bool HidesItsPaths => GetNodeType() == MatchType.Prize && !IsUnlocked();
@@ -79,7 +81,18 @@ public class MapNode : GraphNode
             return;
         dialogue.ClearButtonCallbacks();
         dialogue.AddButtonCallback(PopupButtonType.Button0, callback);
+        (shownDialogue, shownDialogueCallback) = (dialogue, callback);
         Managers.Popups.ShowPopup(dialogue);
+    }
+
+    // The story scene belongs to the match, which outlives the map: the callback that this node left on it would keep the
+    // map's whole destroyed screen alive.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (shownDialogue?.buttonCallbacks.GetValueOrDefault((int)PopupButtonType.Button0) is { } left && left == shownDialogueCallback)
+            shownDialogue.ClearButtonCallbacks();
+        (shownDialogue, shownDialogueCallback) = (null, null);
     }
 
     public void RefreshModifierUI(bool animate)

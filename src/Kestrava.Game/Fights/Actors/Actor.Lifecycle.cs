@@ -105,6 +105,8 @@ public sealed partial class Actor
 
         // The modifiers take their bonuses back off the stats, which other actors may share.
         ClearModifiers(true);
+        // A resting actor would otherwise keep the ended fight's modifier, and the HUD icon that showed it, alive.
+        lastAppliedModifier = null;
         stats = null!;
 
         sfxChannel = -1;

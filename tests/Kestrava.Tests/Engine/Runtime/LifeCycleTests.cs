@@ -130,6 +130,42 @@ public sealed class LifeCycleTests
         Assert.True(waiter.IsDone);
     }
 
+    // A handle kept on an ended routine, such as a transition's last run, must not keep alive the screens that waited for it.
+    [Fact]
+    public void AnEndedRoutineLetsGoOfTheRoutinesThatWaitedForIt()
+    {
+        var lasting = new SceneObject("lasting").AddComponent<Idle>();
+        var awaited = lasting.StartRoutine(Steps(Wait.Seconds(0.25f)))!;
+        var waiterOwner = StartWaiting(awaited);
+        World.Step(0.1f);
+        DestroyAndForget(waiterOwner);
+        World.Step(0.1f);
+        World.Step(0.1f);
+        World.Step(0.1f);
+        Assert.True(awaited.IsDone);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(waiterOwner.TryGetTarget(out _), "The ended routine still holds the destroyed waiter's owner.");
+        GC.KeepAlive(awaited);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<Idle> StartWaiting(Routine awaited)
+    {
+        var owner = new SceneObject("waiter").AddComponent<Idle>();
+        owner.StartRoutine(Steps(awaited));
+        return new(owner);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static void DestroyAndForget(WeakReference<Idle> owner)
+    {
+        Assert.True(owner.TryGetTarget(out var idle));
+        EngineObject.Destroy(idle.SceneObject);
+    }
+
     [Fact]
     public void RectanglesFollowTheirAnchorsAndKeepTheirPlaceWhenMoved()
     {

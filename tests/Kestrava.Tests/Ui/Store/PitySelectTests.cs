@@ -19,6 +19,24 @@ public sealed class PitySelectTests : ServerTestBed
         RunUntilIdle(() => true);
     }
 
+    // The state manager outlives the menus: a destroyed screen still on its event keeps its whole scene alive.
+    [Fact]
+    public void ADestroyedScreenNoLongerHearsTheStateManager()
+    {
+        // The game keeps its state manager apart from the other managers.
+        Managers.Remove<GameStateManager>();
+        screen.SceneObject.SetActive(true);
+        World.Step(1 / 60f);
+        Assert.Contains(screen, Listeners());
+        EngineObject.Destroy(screen.SceneObject);
+        World.Step(1 / 60f);
+        Assert.DoesNotContain(screen, Listeners());
+    }
+
+    private static IEnumerable<object?> Listeners() =>
+        (typeof(GameStateManager).GetField(nameof(GameStateManager.StateChanged), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!
+            .GetValue(Managers.GameState) as Delegate)?.GetInvocationList().Select(each => each.Target) ?? [];
+
     // The blocking spinner goes with the answer: a failure's popup must be readable and closable, and speak of the picks.
     [Fact]
     public void AFailedSaveShowsItsPopupWithoutTheSpinnerAndStoresNothing()

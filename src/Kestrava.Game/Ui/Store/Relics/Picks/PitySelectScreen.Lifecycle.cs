@@ -14,12 +14,15 @@ public sealed partial class PitySelectScreen
         state.StateExited += OnStateExited;
     }
 
-    protected override void Start() => Managers.GameState.StateChanged += OnStateChanged;
+    private GameStateManager? heardStates;
+
+    // The state manager outlives the menus: a screen that stayed on its event would keep the whole destroyed scene alive.
+    protected override void Start() => (heardStates = Managers.GameState).StateChanged += OnStateChanged;
 
     protected override void OnDestroy()
     {
-        if (Managers.Exists<GameStateManager>())
-            Managers.GameState.StateChanged -= OnStateChanged;
+        heardStates?.StateChanged -= OnStateChanged;
+        heardStates = null;
         characterSortAndFilter.SortAndFilterChanged -= OnCharacterSortOrFilterChanged;
     }
 
