@@ -121,12 +121,21 @@ public sealed class RewardTrackTests : ServerTestBed
         RunUntilIdle(() => isAnswered);
         Assert.Equal((true, false, false), (gachas.CanClaimHourlyGacha(), gachas.CanClaimDailyGacha(), gachas.IsGachaAvailableForPurchase("7")));
 
-        // A free relic's wait counts on the server's clock, however far the device's clock is from it.
+        // A free relic's wait counts on the server's clock, however far the device's clock is from it. The clock is the
+        // process's, so it is put back for the tests after this one.
+        var serverTime = NetworkRequest.ServerTime;
         NetworkRequest.ServerTime = DateTime.UtcNow.AddHours(3);
-        AnswerWith("{'data':{'gachas':[{'gachaGuid':'1','isEarnOverTime':true,'timeLeftToEarn':3000}]}}");
-        isAnswered = false;
-        gachas.RefreshAvailableGachasFromServer(_ => isAnswered = true);
-        RunUntilIdle(() => isAnswered);
-        Assert.False(gachas.CanClaimHourlyGacha());
+        try
+        {
+            AnswerWith("{'data':{'gachas':[{'gachaGuid':'1','isEarnOverTime':true,'timeLeftToEarn':3000}]}}");
+            isAnswered = false;
+            gachas.RefreshAvailableGachasFromServer(_ => isAnswered = true);
+            RunUntilIdle(() => isAnswered);
+            Assert.False(gachas.CanClaimHourlyGacha());
+        }
+        finally
+        {
+            NetworkRequest.ServerTime = serverTime;
+        }
     }
 }

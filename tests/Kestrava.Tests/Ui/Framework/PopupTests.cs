@@ -21,6 +21,8 @@ public sealed class PopupTests : CoreFixture
         Managers.Set(new KVAudioSettings());
         Managers.Set(new ArtSettings { currencyDisplayTemplate = CurrencyDisplayUI.Layout() });
         catalog = EngineObject.Instantiate(PopupCatalog.Layout());
+        // Popup timers count on the server's clock, which is the process's: an earlier test may have left it anywhere.
+        NetworkRequest.ServerTime = Time.UtcNow;
     }
 
     private MasterPopup Current => (MasterPopup)popups.GetCurrentPopup()!;
