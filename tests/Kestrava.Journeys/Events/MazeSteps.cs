@@ -58,7 +58,7 @@ public static class MazeSteps
         var (coins, gems) = (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency());
         var result = Win(game, node: 6, resultsScreenshot: "maze-complete");
         Assert.True(result != null, "The final boss's win showed no result.");
-        var granted = result!.rewardBundles.SelectMany(bundle => bundle.rewards ?? []).ToList();
+        var granted = result!.rewardBundles.Concat(result.characterLevelUpBundles).SelectMany(bundle => bundle.rewards ?? []).ToList();
         long Sum(LootType type) => granted.Where(reward => reward.loot.lootType == type).Sum(reward => (long)reward.loot.amount);
         Assert.True(Sum(LootType.SoftCurrency) > 0 && Sum(LootType.HardCurrency) > 0, "The conquered maze paid no coins and gems.");
         Assert.True(Maze.IsMazeComplete(), "The maze is not complete after its final boss.");
