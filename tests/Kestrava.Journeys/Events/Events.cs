@@ -3,21 +3,24 @@ using System.Globalization;
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
-/// A new guest plays every event mode from the hub, over four starts of the game so that no start runs long: first the prize
+/// A new guest plays every event mode from the hub, over five starts of the game so that no start runs long: first the prize
 /// fights to a streak of two and its loss (<see cref="PrizeSteps"/>); after a restart the lobby still offers the streak's
 /// restore, which is taken, and the rankings, rewards and defence points follow, then a daily event's fight; after another, the
 /// prize fights' lobby shows the score that was left and a rift battle follows from its defence map to a won attack
-/// (<see cref="RiftSteps"/>); last, the rift lobby shows the rating that was left and a maze run follows from its start to its
-/// end (<see cref="MazeSteps"/>). The rift puts the computer-made players back to the first level for its attack, so it
+/// (<see cref="RiftSteps"/>); then the rift lobby shows the rating that was left and a maze run follows from its start to its
+/// end and its prize (<see cref="MazeSteps"/>); last, the balances that the maze left are found kept and the maze says it was
+/// conquered. The rift puts the computer-made players back to the first level for its attack, so it
 /// follows the prize fights, whose streak is fought against them as they are.
 /// </summary>
 public sealed class Events : Journey
 {
-    public override int Runs => 4;
+    public override int Runs => 5;
 
     private static string ScoreFile => Path.Combine(App.DataPath, "..", "prize-score-left.txt");
 
     private static string RatingFile => Path.Combine(App.DataPath, "..", "rift-rating-left.txt");
+
+    private static string BalancesFile => Path.Combine(App.DataPath, "..", "balances-after-maze.txt");
 
     public override void Play(Playtest game)
     {
@@ -41,9 +44,15 @@ public sealed class Events : Journey
                 RiftSteps.Play(game);
                 File.WriteAllText(RatingFile, RiftSteps.Rating.ToString(CultureInfo.InvariantCulture));
                 break;
-            default:
+            case 3:
                 RiftSteps.SeeTheRatingLeft(game, int.Parse(File.ReadAllText(RatingFile), CultureInfo.InvariantCulture));
                 MazeSteps.Play(game);
+                var left = MazeSteps.AgreesWithServerOnBalances(game, "the maze");
+                File.WriteAllText(BalancesFile, string.Create(CultureInfo.InvariantCulture, $"{left.Coins} {left.Gems}"));
+                break;
+            default:
+                var kept = File.ReadAllText(BalancesFile).Split(' ').Select(each => long.Parse(each, CultureInfo.InvariantCulture)).ToArray();
+                MazeSteps.SeeTheMazeConquered(game, (kept[0], kept[1]));
                 break;
         }
     }

@@ -1,13 +1,16 @@
+using System.Globalization;
+
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
-/// A maze run from the hub, from its start to its end: both areas' battles and bosses, an artifact taken after each win and seen
+/// A maze run from the hub, from its start to its end and the prize that its final boss pays: both areas' battles and bosses, an artifact taken after each win and seen
 /// in the hoard and the catalog, a fighter lent by the call for help and a rest at the spring. The run's artifacts and team are held to a fresh fetch
 /// of the run after each choice. Assumes a player whose three starting fighters can win the maze's first fights on autoplay.
 /// </summary>
 public static class MazeSteps
 {
     private static MazeManager Maze => Managers.Get<MazeManager>();
+    private static Profile Player => Managers.Get<Profile>();
 
     public static void Play(Playtest game)
     {
@@ -42,16 +45,62 @@ public static class MazeSteps
         ReadDialogue(game);
         Win(game, node: 5);
         TakeArtifact(game, null);
-        Win(game, node: 6);
-        game.Watch(2).Screenshot("maze-complete");
-        Assert.True(Maze.IsMazeComplete() || Managers.Get<MazeManager>().GetEnteredMazeEventServerData()?.wasEverFullyCompleted == true, "The maze is not complete.");
+        FinishTheMaze(game);
+    }
+
+    /// <summary>
+    /// The final boss's win pays the maze's prize once, on the results' "Victory!", and the balances then hold what a fresh
+    /// fetch of the player says: those before the fight and everything that the fight's result granted.
+    /// </summary>
+    private static void FinishTheMaze(Playtest game)
+    {
+        AgreesWithServerOnBalances(game, "the last area's fights");
+        var (coins, gems) = (Player.GetTotalSoftCurrency(), Player.GetTotalHardCurrency());
+        var result = Win(game, node: 6, resultsScreenshot: "maze-complete");
+        Assert.True(result != null, "The final boss's win showed no result.");
+        var granted = result!.rewardBundles.Concat(result.characterLevelUpBundles).SelectMany(bundle => bundle.rewards ?? []).ToList();
+        long Sum(LootType type) => granted.Where(reward => reward.loot.lootType == type).Sum(reward => (long)reward.loot.amount);
+        Assert.True(Sum(LootType.SoftCurrency) > 0 && Sum(LootType.HardCurrency) > 0, "The conquered maze paid no coins and gems.");
+        Assert.True(Maze.IsMazeComplete(), "The maze is not complete after its final boss.");
+
         // A maze that is done sends the player back to the hub.
         if (!Managers.GameState!.IsCurrent("Splash"))
             game.Press("Home");
         game.WaitForScreen("Splash", 60).Watch(1);
+        var fresh = AgreesWithServerOnBalances(game, "the maze's prize");
+        Assert.Equal(
+            string.Create(CultureInfo.InvariantCulture, $"coins {coins + Sum(LootType.SoftCurrency)}, gems {gems + Sum(LootType.HardCurrency)}"),
+            string.Create(CultureInfo.InvariantCulture, $"coins {fresh.Coins}, gems {fresh.Gems}"));
     }
 
-    public static void Win(Playtest game, int node)
+    /// <summary>After a restart the balances are those that the run left, and the conquered maze waits for its next opening.</summary>
+    public static void SeeTheMazeConquered(Playtest game, (long Coins, long Gems) left)
+    {
+        Assert.Equal(left, AgreesWithServerOnBalances(game, "the restart"));
+        // The maze's selection asks for the maze, finds it conquered and closes on the notice.
+        game.Press("Maze").WaitForText("You have conquered the maze!", 60).Watch(1).Screenshot("maze-conquered");
+        Assert.True(Playtest.Shows("A new one is being built."), "The conquered maze does not say a new one is coming.");
+        game.Press("OK").WaitForScreen("Splash", 60).Watch(1);
+    }
+
+    /// <summary>The player's coins and gems, held to a fresh fetch of the player.</summary>
+    public static (long Coins, long Gems) AgreesWithServerOnBalances(Playtest game, string after)
+    {
+        var user = new GetCurrentUserRequest();
+        var answered = false;
+        user.Send(() => answered = true);
+        game.WaitUntil(() => answered, 60, "the fresh fetch");
+        Assert.True(user.Succeeded(), "The fresh fetch failed.");
+        var fresh = user.GetUserData()!;
+        (long Coins, long Gems) server = (new CurrencyBalance(fresh.softCurrencyBalance).GetTotal(), new CurrencyBalance(fresh.hardCurrencyBalance).GetTotal());
+        Assert.Equal(
+            string.Create(CultureInfo.InvariantCulture, $"after {after}: coins {server.Coins}, gems {server.Gems}"),
+            string.Create(CultureInfo.InvariantCulture, $"after {after}: coins {Player.GetTotalSoftCurrency()}, gems {Player.GetTotalHardCurrency()}"));
+        return server;
+    }
+
+    /// <summary>Wins the fight at a node on autoplay and reads its results through; gives the result that the results showed.</summary>
+    public static FightResultServerData? Win(Playtest game, int node, string? resultsScreenshot = null)
     {
         game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2);
         ReplaceTheFallen(game);
@@ -59,12 +108,21 @@ public static class MazeSteps
         FightController.I.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).Watch(3);
         Assert.True(FightController.I.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"The maze's fight at node {node} was lost.");
+        FightResultServerData? result = null;
         for (var page = 0; page < 10 && FightController.Exists(); page++)
         {
+            result ??= Scenes.FindAll<FightResultsPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled)?.fightResultServerData;
+            if (resultsScreenshot != null && Playtest.Shows("Victory!"))
+            {
+                game.Watch(1).Screenshot(resultsScreenshot);
+                resultsScreenshot = null;
+            }
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
             (onwards is null ? game : game.Press(() => onwards)).Watch(3);
         }
         game.WaitUntil(() => !FightController.Exists(), 60).Watch(2);
+        Assert.True(resultsScreenshot == null, $"The results of the fight at node {node} never said \"Victory!\".");
+        return result;
     }
 
     /// <summary>

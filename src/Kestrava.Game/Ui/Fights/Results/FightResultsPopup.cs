@@ -40,7 +40,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
 
     private bool fightInProgress;
     private bool isEnding;
-    private FightResultServerData? fightResultServerData;
+    internal FightResultServerData? fightResultServerData;
     private OwedCurrencies? owedCurrencies;
     private bool showCharacterXp;
     private bool showCharacterHitMaxLevel;
