@@ -14,7 +14,7 @@ public static class MazeSteps
 
     public static void Play(Playtest game)
     {
-        game.Press("Maze").WaitForScreen("ChapterSelect").WaitForText("Under the Harbour").Watch(2).Screenshot("maze-select");
+        ModeEntry.Entered(ModeEntry.Enter(game, "Maze").WaitForScreen("ChapterSelect").WaitForText("Under the Harbour").Watch(2), "the maze").Screenshot("maze-select");
         game.Press("Play").WaitForScreen("ChapterMap", 60).Watch(2).Screenshot("maze-map");
 
         Win(game, node: 0);

@@ -28,7 +28,7 @@ public static class PrizeSteps
     /// <summary>A fight of the daily event's act, entered with a ticket, from the hub back to the hub.</summary>
     public static void PlayDailyEvent(Playtest game)
     {
-        game.Press("Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2).Screenshot("daily-events");
+        ModeEntry.Entered(ModeEntry.Enter(game, "Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2), "the daily events").Screenshot("daily-events");
         CloseTip(game);
         int tickets = Player.dailyEventTickets;
         game.Press("Play").Watch(1).Screenshot("daily-event-enter").Press("Confirm").WaitForScreen("ChapterMap", 60).Watch(2).Screenshot("daily-event-map");
@@ -49,7 +49,7 @@ public static class PrizeSteps
     /// </summary>
     public static void PlayToALostStreak(Playtest game)
     {
-        game.Press("Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2).Screenshot("prize-fights-select");
+        ModeEntry.Entered(ModeEntry.Enter(game, "Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2), "the prize fights").Screenshot("prize-fights-select");
         CloseTip(game);
         game.Press("Play").Watch(1);
         game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Set a defence team first").Watch(2).Screenshot("prize-lobby-defence-required");

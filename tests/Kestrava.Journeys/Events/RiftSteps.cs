@@ -43,7 +43,7 @@ public static class RiftSteps
     /// <summary>The tutorial's first steps, from the lobby's welcome to the defence map, both nodes filled and saved, and the lobby's opponents.</summary>
     public static void SetTheDefence(Playtest game)
     {
-        game.Press("Rift Battles").WaitForScreen("BattleLobby").WaitForText("Welcome to the rift").Watch(1).Screenshot("rift-lobby-tutorial");
+        ModeEntry.Entered(ModeEntry.Enter(game, "Rift Battles").WaitForScreen("BattleLobby").WaitForText("Welcome to the rift").Watch(1), "the rift battles").Screenshot("rift-lobby-tutorial");
         game.Press("OK").WaitForScreen("ChapterMap").WaitForText("Each node").Watch(1).Screenshot("rift-defence-tutorial");
         game.Press("OK").WaitForText("press Confirm").Watch(1).Press("OK").Watch(1);
         Assert.Equal(3, Managers.Get<TutorialManager>().GetTutorialProgress(TutorialType.RiftBattle));
