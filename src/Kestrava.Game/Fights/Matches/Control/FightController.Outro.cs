@@ -18,7 +18,7 @@ public sealed partial class FightController
     private bool skipWaitingOnWinpose;
 
     private static bool HasEndFightFailed =>
-        !Matches.DidFightEndRequestSucceed() || (Matches.gameType.RequiresEndFight() && Matches.GetLatestFightResultServerData() == null);
+        !Matches.DidFightEndRequestSucceed() || (Matches.FightIsOnServer() && Matches.GetLatestFightResultServerData() == null);
 
     public void SkipWaitingOnWinpose() => skipWaitingOnWinpose = true;
 
@@ -176,7 +176,7 @@ public sealed partial class FightController
             Managers.Get<Profile>().UpdatePlayerXpFromServerData(result.GetPlayerXpReward(), () => updatingPlayerXp = false);
             yield return Wait.While(() => updatingPlayerXp);
         }
-        else if (gameType.RequiresEndFight())
+        else if (Matches.FightIsOnServer())
         {
             Log.Error("Fight Results Server Data was errantly null");
         }

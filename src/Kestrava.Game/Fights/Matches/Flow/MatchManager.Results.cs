@@ -13,6 +13,12 @@ public sealed partial class MatchManager
 
     public bool IsEndFightNetworkCallFinished() => finishedEndFightNetworkCalls;
     public bool DidFightEndRequestSucceed() => fightEndRequestSucceeded;
+
+    /// <summary>
+    /// Whether the server starts and ends the current fight. The developers' sync test plays a versus fight against
+    /// itself with no fight prepared on the server, so it has no fight there to start or end, and may not start another.
+    /// </summary>
+    public bool FightIsOnServer() => gameType.RequiresStartFight() && !FightController.runNetplaySyncTest;
     public NetworkRequest? GetLastFightEndNetworkRequest() => lastFightEndRequest;
     public FightResultServerData? GetLatestFightResultServerData() => fightResultServerData;
 
@@ -31,7 +37,7 @@ public sealed partial class MatchManager
         else
             SnapshotProgress(currentMatch);
 
-        var mustReport = currentMatch != null && gameType.RequiresEndFight();
+        var mustReport = currentMatch != null && FightIsOnServer();
         if (!mustReport || currentFightServerData == null)
         {
             (fightEndRequestSucceeded, finishedEndFightNetworkCalls) = (!mustReport, true);

@@ -177,7 +177,7 @@ public sealed partial class MatchManager
     private IEnumerator RequestStart(Fight fight, bool startFromFrontend)
     {
         startFightRequest = null;
-        serverCallSucceeded = !gameType.RequiresStartFight();
+        serverCallSucceeded = !FightIsOnServer();
         waitingForServerCall = !serverCallSucceeded;
         if (serverCallSucceeded)
         {
