@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Kestrava.Journeys.Events;
 
 /// <summary>
@@ -9,7 +11,31 @@ public static class MazeSteps
 {
     private static MazeManager Maze => Managers.Get<MazeManager>();
 
+    /// <summary>The warning of a fighter built on another tree than the one its bought skill nodes belong to.</summary>
+    private const string kDroppedSkillNode = "Invalid allocated node GUID";
+
     public static void Play(Playtest game)
+    {
+        // Guards, bosses and lent fighters keep every skill node that the server gave them.
+        var dropped = new ConcurrentQueue<string>();
+        void Hear(LogEntry entry)
+        {
+            if (entry.Message.StartsWith(kDroppedSkillNode, StringComparison.Ordinal))
+                dropped.Enqueue(entry.Message);
+        }
+        Log.Written += Hear;
+        try
+        {
+            PlayTheRun(game);
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        Assert.True(dropped.IsEmpty, $"The maze's fighters lost {dropped.Count} skill nodes, the first: {dropped.FirstOrDefault()}");
+    }
+
+    private static void PlayTheRun(Playtest game)
     {
         game.Press("Maze").WaitForScreen("ChapterSelect").WaitForText("Under the Harbour").Watch(2).Screenshot("maze-select");
         game.Press("Play").WaitForScreen("ChapterMap", 60).Watch(2).Screenshot("maze-map");
