@@ -12,14 +12,18 @@ internal static class Enemies
         return recipe.VariantGuids.Length > 1 ? summary with { VariantGuid = "" } : summary;
     });
 
-    public static List<(FighterSummary Summary, int Lifebar, object Record)> Generate(Call call, FightEntry fight)
+    /// <summary>
+    /// Enemies spend their skill points on the computer fighters' shared tree; fighters lent to the player spend them on their
+    /// own variant's tree, on which the game builds them.
+    /// </summary>
+    public static List<(FighterSummary Summary, int Lifebar, object Record)> Generate(Call call, FightEntry fight, bool onOwnTrees = false)
     {
         var enemies = new List<(FighterSummary Summary, int Lifebar, object Record)>();
         foreach (var recipe in fight.Enemies)
         {
             string[] unused = [.. recipe.VariantGuids.Except(enemies.Select(enemy => enemy.Summary.VariantGuid))];
             int level = Random.Shared.Next(recipe.MinLevel, Math.Max(recipe.MinLevel, recipe.MaxLevel));
-            var sheet = Train(call.Rules, recipe, Draws.Any(unused) ?? Draws.Any(recipe.VariantGuids), level);
+            var sheet = Train(call.Rules, recipe, Draws.Any(unused) ?? Draws.Any(recipe.VariantGuids), level, onOwnTrees);
             var summary = Summarise(sheet, recipe, fight);
             enemies.Add((summary, sheet.Lifebar, Describe(call, sheet, recipe, summary.Score)));
         }
@@ -29,13 +33,14 @@ internal static class Enemies
     private static FighterSummary Summarise(FighterSheet sheet, EnemyEntry recipe, FightEntry fight) => new(
         sheet.Variant.Guid, sheet.Tier, sheet.Score(fight.EnemyFSMultiplierAddition, recipe.SuperAbilityLevel, recipe.PrestigeAbilityLevel));
 
-    private static FighterSheet Train(GameRules rules, EnemyEntry recipe, string? variantGuid, int level)
+    private static FighterSheet Train(GameRules rules, EnemyEntry recipe, string? variantGuid, int level, bool onOwnTree = false)
     {
         var variant = rules.Variant(variantGuid ?? "");
         var tier = variant.InitialTier > recipe.MinTier ? variant.InitialTier : recipe.MinTier;
         var sheet = new FighterSheet(rules, variant, tier, Math.Clamp(level, 1, LevelRules.FighterCap(RarityTier.Diamond)), []);
         int points = GeneratorRules.SkillPoints(recipe.ExtraSkillPoints, rules.SkillPointsPerLevel(tier), sheet.Level);
-        return sheet with { Skills = BuySkills(sheet, rules.SkillTree(rules.Progress.AiSkillTree), points) };
+        var tree = rules.SkillTree(onOwnTree ? variant.SkillTreeGuid : rules.Progress.AiSkillTree);
+        return sheet with { Skills = BuySkills(sheet, tree, points) };
     }
 
     internal static SkillNodeEntry[] BuySkills(FighterSheet sheet, SkillTreeEntry tree, int points)

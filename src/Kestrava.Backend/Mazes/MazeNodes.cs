@@ -28,7 +28,7 @@ internal static class MazeNodes
         else if (node.Kind == MazeNodeKind.TrialCharacter)
         {
             var recipes = maze.TrialFighters.OrderBy(_ => call.Dice.Next()).Take(maze.TrialFightersOffered).ToArray();
-            run.TrialOffer = [.. Enemies.Generate(call, new FightEntry(recipes)).Select(enemy => MazeEndpoints.Lent(call, enemy.Record))];
+            run.TrialOffer = [.. Enemies.Generate(call, new FightEntry(recipes), onOwnTrees: true).Select(enemy => MazeEndpoints.Lent(call, enemy.Record))];
         }
         foreach (var whole in run.Health.Where(entry => entry.Value >= MazeRules.kFullHealth).Select(entry => entry.Key).ToList())
             run.Health.Remove(whole);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Kestrava.Journeys.Events;
@@ -12,7 +13,31 @@ public static class MazeSteps
     private static MazeManager Maze => Managers.Get<MazeManager>();
     private static Profile Player => Managers.Get<Profile>();
 
+    /// <summary>The warning of a fighter built on another tree than the one its bought skill nodes belong to.</summary>
+    private const string kDroppedSkillNode = "Invalid allocated node GUID";
+
     public static void Play(Playtest game)
+    {
+        // Guards, bosses and lent fighters keep every skill node that the server gave them.
+        var dropped = new ConcurrentQueue<string>();
+        void Hear(LogEntry entry)
+        {
+            if (entry.Message.StartsWith(kDroppedSkillNode, StringComparison.Ordinal))
+                dropped.Enqueue(entry.Message);
+        }
+        Log.Written += Hear;
+        try
+        {
+            PlayTheRun(game);
+        }
+        finally
+        {
+            Log.Written -= Hear;
+        }
+        Assert.True(dropped.IsEmpty, $"The maze's fighters lost {dropped.Count} skill nodes, the first: {dropped.FirstOrDefault()}");
+    }
+
+    private static void PlayTheRun(Playtest game)
     {
         ModeEntry.Entered(ModeEntry.Enter(game, "Maze").WaitForScreen("ChapterSelect").WaitForText("Under the Harbour").Watch(2), "the maze").Screenshot("maze-select");
         game.Press("Play").WaitForScreen("ChapterMap", 60).Watch(2).Screenshot("maze-map");
@@ -105,6 +130,9 @@ public static class MazeSteps
         game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2);
         ReplaceTheFallen(game);
         game.Press("Fight").WaitForFight();
+        // The journey follows the run, not its fights: guards are drawn near the player's level, and a new guest's team on
+        // autoplay lost about one fight in twenty, which ends the run. The enemy plays at the lowest difficulty.
+        (FightController.I.GetEnemyController() as AIController)?.SetDifficulty(1);
         FightController.I.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).Watch(3);
         Assert.True(FightController.I.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"The maze's fight at node {node} was lost.");

@@ -4,6 +4,47 @@ namespace Kestrava.Tests.Backend.Events;
 
 public sealed class MazeServerTests : RiftServerFixture
 {
+    private const string kComputerTree = "computer-tree";
+
+    /// <summary>The computer fighters spend their points on a tree of their own, apart from the variants' tree.</summary>
+    protected override ServerCatalogue Catalogue()
+    {
+        var catalogue = base.Catalogue();
+        SkillNodeEntry[] nodes = [new("computer-root", SkillTreeNodeType.Empty, 0, 0, IsFree: true), new("computer-attack", SkillTreeNodeType.Attack, 50, 2, IsFree: false) { Parents = ["computer-root"] }];
+        catalogue.SkillTrees = [.. catalogue.SkillTrees, new(kComputerTree, nodes, ["computer-attack"])];
+        catalogue.Progress.AiSkillTree = kComputerTree;
+        return catalogue;
+    }
+
+    [Fact]
+    public async Task GuardsAreTrainedOnTheComputerTreeAndLentFightersOnTheirOwn()
+    {
+        var player = await NewGuest();
+        var maze = Season(await player.Send("GET events/US"), "Maze");
+        await player.Send($"PUT events/{maze}/enter");
+        var run = await player.Send($"GET events/mazeEvent/{maze}/mazeInstance");
+        var guards = run["mazeMapNodes"]!.AsArray().SelectMany(node => node!["characters"]!.AsArray()).ToArray();
+        Assert.NotEmpty(guards);
+        Assert.All(guards, guard => Assert.All(NodesOf(guard!), node => Assert.StartsWith("computer-", node)));
+
+        var fight = (await player.Send("POST fight", new { type = "Maze", actGuid = "maze-act", chapterGuid = "area", matchGuid = "m", eventInstanceId = maze, mazeMapNodeIndex = 0 }))["fights"]![0]!;
+        Assert.True(string.IsNullOrEmpty((string?)fight["opponentId"]));
+        var id = (string)fight["id"]!;
+        await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+        Pass(1);
+        await player.Send($"PUT fight/{id}/end?status=won", new { stats = new[] { new { type = "SecondsRemaining", @params = new[] { "239" } } } });
+
+        // Lent fighters are built on their variant's own tree, so they hold that tree's nodes, bought ones among them.
+        var offered = (await player.Send($"PUT events/mazeEvent/{maze}/nonBattleNode/2"))["trialCharactersToChoose"]!.AsArray();
+        Assert.NotEmpty(offered);
+        Assert.All(offered, lent => Assert.Equal(["trip", "attack"], NodesOf(lent!)));
+        var runId = (string)run["id"]!;
+        var claimed = (await player.Send($"POST events/mazeEvent/{runId}/chooseCollectible/0?isArtifact=false"))["claimedTrialCharacter"]!;
+        Assert.Equal(["trip", "attack"], NodesOf(claimed));
+
+        static string[] NodesOf(JsonNode fighter) => [.. fighter["skillNodeGuids"]!.AsArray().Select(node => (string)node!)];
+    }
+
     [Fact]
     public async Task ARunCrossesItsAreasNodeByNodeCollectingArtifactsAndFightersAndPaysItsPrizeOnce()
     {
