@@ -13,7 +13,7 @@ public sealed class RollbackFightTests : ModifierFixture
 {
     private const int kFrames = 2500;
     private const int kStepMilliseconds = 14;
-    private const int kReachEvery = 50, kBleedAt = 400;
+    private const int kReachEvery = 50, kBleedAt = 400, kRollbackFrames = 8;
     private static readonly ZButton[] kMoves = [ZButton.TAP_1F, ZButton.SWIPE_2F, ZButton.SWIPE_U_1F, ZButton.TOUCH_2F];
 
     private readonly BleedModifier bleed = Template<BleedModifier>(3, m => m.stacksOnProc = 2);
@@ -53,6 +53,64 @@ public sealed class RollbackFightTests : ModifierFixture
             Assert.Equal(plain, side.History[kFrames]);
             side.Session.Dispose();
         });
+    }
+
+    // A load reads each actor that the state still holds back into the object that it had, and remakes the others. Between
+    // the save and the load a shot goes and others come, one modifier runs out and another is applied; and a state of one
+    // run is loaded over the actors of another, which took the same ids for other shots, as on a peer that predicted wrong.
+    [Fact]
+    public void ALoadOverActorsThatCameAndWentSavesAndPlaysOnAsTheFirstRunDid()
+    {
+        Give(Template<EnrageModifier>(2, m => m.stacksOnProc = 3));
+        LoadFight(SaveFight());
+        var frame = 0;
+        for (; frame < 300 && manager.GetActors().Count <= 2; frame++)
+            Simulate(InputOf(1, frame), InputOf(2, frame));
+        var shot = manager.GetActors()[^1];
+        var (saved, savedAt, fighters) = (SaveFight(), frame, (Left, Right));
+
+        var (first, counts) = PlayOn(savedAt, kBleedAt + 60);
+        Assert.DoesNotContain(shot, manager.GetActors());
+        Assert.True(counts.Distinct().Count() > 2, $"The actors only ever numbered {string.Join(", ", counts.Distinct())}.");
+        Assert.DoesNotContain(Left.modifiers, modifier => modifier is EnrageModifier);
+        Assert.Contains(Right.modifiers, modifier => modifier is BleedModifier);
+
+        LoadFight(saved);
+        Assert.Equal(fighters, (Left, Right));
+        Assert.Equal(saved, SaveFight());
+        AssertAlike(first, PlayOn(savedAt, kBleedAt + 60).States);
+
+        // Eight frames predicted wrong from each eighth state of the first run, which takes the same ids for other shots,
+        // then that state loaded over them and played on right.
+        for (var at = 0; at + kRollbackFrames < first.Count; at += kRollbackFrames)
+        {
+            LoadFight(first[at]);
+            PlayOn(savedAt + at + 1, savedAt + at + 1 + kRollbackFrames, shift: 5);
+            LoadFight(first[at]);
+            Assert.Equal(first[at], SaveFight());
+            AssertAlike(first[(at + 1)..(at + 1 + kRollbackFrames)], PlayOn(savedAt + at + 1, savedAt + at + 1 + kRollbackFrames).States);
+        }
+
+        Assert.Empty(errors);
+    }
+
+    private static void AssertAlike(List<byte[]> expected, List<byte[]> actual)
+    {
+        Assert.Equal(expected.Count, actual.Count);
+        for (var i = 0; i < expected.Count; i++)
+            Assert.True(expected[i].SequenceEqual(actual[i]), $"The state differs {i + 1} frames after the load.");
+    }
+
+    private (List<byte[]> States, List<int> ActorCounts) PlayOn(int from, int to, int shift = 0)
+    {
+        var (states, counts) = (new List<byte[]>(), new List<int>());
+        for (var frame = from; frame < to; frame++)
+        {
+            Simulate(InputOf(1, frame + shift), InputOf(2, frame + shift));
+            states.Add(SaveFight());
+            counts.Add(manager.GetActors().Count);
+        }
+        return (states, counts);
     }
 
     // A fighter who is throw-invincible flashes over-bright, which the record keeps as white. What the rules read of the

@@ -1,3 +1,4 @@
+using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Kestrava.Game.Fights.Modifiers;
@@ -5,7 +6,8 @@ namespace Kestrava.Game.Fights.Modifiers;
 /// <summary>The classes that a saved state may name, and the copying of their authored fields.</summary>
 public static class ModifierClasses
 {
-    private static readonly Dictionary<Type, FieldInfo[]> authoredFields = [];
+    // A load makes every modifier again from its template, so the copy is compiled once for each class.
+    private static readonly Dictionary<Type, Action<Behaviour, Behaviour>> copiers = [];
 
     public static IReadOnlyList<Type> All { get; } =
     [
@@ -40,10 +42,32 @@ public static class ModifierClasses
     internal static void CopyAuthoredFields(Behaviour template, Behaviour copy)
     {
         var type = template.GetType();
-        if (!authoredFields.TryGetValue(type, out var fields))
-            authoredFields[type] = fields = [.. type.GetFields().Where(static field => field.IsDefined(typeof(AuthoredAttribute)))];
+        if (!copiers.TryGetValue(type, out var copier))
+            copiers[type] = copier = Copier(type);
 
-        foreach (var field in fields)
-            field.SetValue(copy, field.GetValue(template));
+        copier(template, copy);
+    }
+
+    // Field by field, as reflection would, into an object of the template's class or one derived from it. A read-only field
+    // can only be set through reflection.
+    private static Action<Behaviour, Behaviour> Copier(Type type)
+    {
+        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(static field => field.IsDefined(typeof(AuthoredAttribute))).ToArray();
+        var readOnly = fields.Where(static field => field.IsInitOnly).ToArray();
+        var (template, copy) = (Expression.Parameter(typeof(Behaviour)), Expression.Parameter(typeof(Behaviour)));
+        var (from, to) = (Expression.Variable(type), Expression.Variable(type));
+        var body = new List<Expression> { Expression.Assign(from, Expression.Convert(template, type)), Expression.Assign(to, Expression.Convert(copy, type)) };
+        body.AddRange(fields.Where(static field => !field.IsInitOnly).Select(field => Expression.Assign(Expression.Field(to, field), Expression.Field(from, field))));
+        body.Add(Expression.Empty());
+        var writable = Expression.Lambda<Action<Behaviour, Behaviour>>(Expression.Block([from, to], body), template, copy).Compile();
+        if (readOnly.Length == 0)
+            return writable;
+
+        return (source, target) =>
+        {
+            writable(source, target);
+            foreach (var field in readOnly)
+                field.SetValue(target, field.GetValue(source));
+        };
     }
 }

@@ -20,6 +20,8 @@ public static partial class ActorFactory
 
     // An actor can be handed back twice (by the manager's clean-up, then by the screen that showed it) but must rest only once.
     private static readonly HashSet<Actor> idleActors = new(ReferenceEqualityComparer.Instance);
+    // The actors that a load has ended, by the ids that they had, until it reads them back or pools them.
+    private static readonly Dictionary<uint, Actor> endedForLoad = [];
     private static GameObjectPool<Actor>? actorPool;
     private static GameObjectPool<SuperShadow>? superShadowPool;
 
@@ -33,7 +35,24 @@ public static partial class ActorFactory
     public static SuperShadow CreateNewSuperShadow() => CreateLasting<SuperShadow>("SuperShadowGO");
 
     /// <summary>Ends an actor and pools it with its children. A projectile's children live on unless asked for.</summary>
-    public static void ReturnActorToPool(Actor? actor, bool returnChildrenOfProjectiles = false)
+    public static void ReturnActorToPool(Actor? actor, bool returnChildrenOfProjectiles = false) =>
+        Retire(actor, returnChildrenOfProjectiles, keepAtHand: false);
+
+    /// <summary>
+    /// Ends an actor and its children for a load. Each stays awake, at hand under the id that it had, so that the state is
+    /// read back into the same object where the actor is still there; <see cref="PoolActorsLeftByLoad"/> pools the rest.
+    /// </summary>
+    public static void EndActorForLoad(Actor actor) => Retire(actor, returnChildrenOfProjectiles: true, keepAtHand: true);
+
+    /// <summary>Pools the actors that a load ended and that its state no longer holds.</summary>
+    public static void PoolActorsLeftByLoad()
+    {
+        foreach (var actor in endedForLoad.Values)
+            Rest(actor);
+        endedForLoad.Clear();
+    }
+
+    private static void Retire(Actor? actor, bool returnChildrenOfProjectiles, bool keepAtHand)
     {
         if (actor == null || !idleActors.Add(actor)) return;
 
@@ -41,10 +60,24 @@ public static partial class ActorFactory
         {
             var children = actor.GetChildren();
             for (var i = children.Count - 1; i >= 0; i = Math.Min(i, children.Count) - 1)
-                ReturnActorToPool(children[i], returnChildrenOfProjectiles);
+                Retire(children[i], returnChildrenOfProjectiles, keepAtHand);
         }
 
+        var id = actor.GetActorInstanceId();
         actor.End();
+        if (keepAtHand && id != 0 && endedForLoad.TryAdd(id, actor))
+        {
+            // What resting would stop: nothing of an ended actor's own runs on.
+            actor.StopAllRoutines();
+            actor.GetRenderer()?.StopAllRoutines();
+            return;
+        }
+
+        Rest(actor);
+    }
+
+    private static void Rest(Actor actor)
+    {
         actor.SceneObject.SetActive(false);
         ActorPool.Return(actor);
     }
@@ -64,9 +97,14 @@ public static partial class ActorFactory
         SuperShadowPool.Return(superShadow);
     }
 
-    private static Actor TakeActor()
+    private static Actor TakeActor() => TakeActor(ActorPool.Take());
+
+    /// <summary>The actor that a load ended under this id, or one from the pool.</summary>
+    private static Actor TakeActorForLoad(uint id) =>
+        TakeActor(endedForLoad.Remove(id, out var ended) ? ended : ActorPool.Take());
+
+    private static Actor TakeActor(Actor actor)
     {
-        var actor = ActorPool.Take();
         idleActors.Remove(actor);
         actor.SceneObject.SetActive(true);
         return actor;
@@ -84,6 +122,7 @@ public static partial class ActorFactory
         actorPool = null;
         superShadowPool = null;
         idleActors.Clear();
+        endedForLoad.Clear();
         ActorState.ClearAllTempTags();
     }
 }

@@ -51,9 +51,15 @@ public static partial class ActorFactory
         return actor;
     }
 
+    /// <summary>Reads an actor's first record into the actor that had its id before the load, if the load kept it.</summary>
     public static Actor CreateActorFromSaveState(BinaryReader reader)
     {
-        var actor = TakeActor();
+        // The record starts with the id.
+        var stream = reader.BaseStream;
+        var start = stream.Position;
+        var id = reader.ReadUInt32();
+        stream.Position = start;
+        var actor = TakeActorForLoad(id);
         actor.LoadState(reader);
         return actor;
     }

@@ -71,7 +71,9 @@ public sealed partial class ActorManager : Behaviour
         Managers.Get<TimestepManager>().RemoveUpdateCallback(UpdateActors);
     }
 
-    public void CleanUpAllActors()
+    public void CleanUpAllActors() => CleanUpAllActors(forLoad: false);
+
+    private void CleanUpAllActors(bool forLoad)
     {
         isDoingActorCleanup = true;
         try
@@ -81,7 +83,12 @@ public sealed partial class ActorManager : Behaviour
 
             // An actor takes its children out of the list with it.
             for (var i = actors.Count - 1; i >= 0; i = Math.Min(i, actors.Count) - 1)
-                ActorFactory.ReturnActorToPool(actors[i], returnChildrenOfProjectiles: true);
+            {
+                if (forLoad)
+                    ActorFactory.EndActorForLoad(actors[i]);
+                else
+                    ActorFactory.ReturnActorToPool(actors[i], returnChildrenOfProjectiles: true);
+            }
         }
         finally
         {
@@ -100,10 +107,18 @@ public sealed partial class ActorManager : Behaviour
 
     public void LoadState(BinaryReader reader)
     {
+        // Every actor is ended as the pool would end it, but one that the state still holds is read back into the same object.
         Actor.KeepForLoad(actors);
-        CleanUpAllActors();
+        CleanUpAllActors(forLoad: true);
         nextSuperflashIndex = reader.ReadInt32();
-        for (var left = reader.ReadInt32(); left > 0; left--) AddActor(ActorFactory.CreateActorFromSaveState(reader));
+        try
+        {
+            for (var left = reader.ReadInt32(); left > 0; left--) AddActor(ActorFactory.CreateActorFromSaveState(reader));
+        }
+        finally
+        {
+            ActorFactory.PoolActorsLeftByLoad();
+        }
 
         // The second records name other actors, so they are read once all exist.
         for (var i = 0; i < actors.Count; i++) actors[i].LoadStatePart2(reader);
