@@ -78,7 +78,6 @@ public sealed class StateBuffer : Stream
     internal Span<byte> Room(int count) =>
         count <= length - position ? bytes.AsSpan(position, count) : throw new NotSupportedException("The state does not fit in its buffer.");
 
-    /// <summary>The next <paramref name="count"/> bytes to read, which must lie within the valid length.</summary>
     /// <summary>The room for the next <paramref name="count"/> bytes, which the position then passes.</summary>
     internal Span<byte> Claim(int count)
     {
@@ -95,6 +94,7 @@ public sealed class StateBuffer : Stream
         return next;
     }
 
+    /// <summary>The next <paramref name="count"/> bytes to read, which must lie within the valid length.</summary>
     internal ReadOnlySpan<byte> Next(int count) =>
         count <= length - position ? bytes.AsSpan(position, count) : throw new EndOfStreamException("The state ends before its last field.");
 

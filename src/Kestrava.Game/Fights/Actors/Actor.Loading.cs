@@ -172,8 +172,18 @@ public sealed partial class Actor
     {
         motionInputBuffer.SetSizeAndFill(reader.ReadInt32(), ZInputLibrary.Neutral);
         var inputs = motionInputBuffer.GetList();
-        for (var i = 0; i < motionInputBuffer.GetEffectiveSize(); i++)
-            inputs[i] = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte()) ?? ZInputLibrary.Neutral;
+        var count = motionInputBuffer.GetEffectiveSize();
+        if (reader is StateReader state)
+        {
+            var buttons = state.Buffer.Take(count);
+            for (var i = 0; i < count; i++)
+                inputs[i] = ZInputLibrary.GetZInputForType((ZButton)buttons[i]) ?? ZInputLibrary.Neutral;
+        }
+        else
+        {
+            for (var i = 0; i < count; i++)
+                inputs[i] = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte()) ?? ZInputLibrary.Neutral;
+        }
 
         motionInputBuffer.SetHead(reader.ReadInt32());
         ResizeMotionsEntered(reader.ReadInt32());

@@ -162,8 +162,18 @@ public sealed partial class Actor
     {
         var inputs = motionInputBuffer.GetList().AsSpan(0, motionInputBuffer.GetEffectiveSize());
         writer.Write(inputs.Length);
-        foreach (var input in inputs)
-            writer.Write((byte)(input?.GetButton() ?? ZButton.NONE));
+        if (writer is StateWriter state)
+        {
+            // A rollback saves on every frame: the buttons go straight into the buffer.
+            var room = state.Buffer.Claim(inputs.Length);
+            for (var i = 0; i < inputs.Length; i++)
+                room[i] = (byte)(inputs[i]?.GetButton() ?? ZButton.NONE);
+        }
+        else
+        {
+            foreach (var input in inputs)
+                writer.Write((byte)(input?.GetButton() ?? ZButton.NONE));
+        }
 
         writer.Write(motionInputBuffer.GetHead());
         writer.Write(motionsEnteredEffectiveSize);
