@@ -13,19 +13,35 @@ internal static class NewPlayers
         };
         Grants.Give(call, call.Rules.Economy.StartingLoot);
         player.Team = [.. player.Fighters.Take(Player.kTeamSize).Select(fighter => fighter.Id)];
-        foreach (var fighter in player.Fighters)
-        {
-            var sheet = call.Rules.SheetOf(fighter);
-            foreach (var card in player.Cards)
-            {
-                if (!player.Fighters.Exists(holder => holder.CardIds.Contains(card.Id)))
-                    Equipping.TryAdd(call, fighter, card, sheet);
-            }
-        }
+        FitLooseCards(call, player);
 
         player.Fighters.ForEach(fighter => fighter.IsNew = false);
         player.Cards.ForEach(card => card.IsNew = false);
         Mailbox.SendWelcome(call);
         return player;
+    }
+
+    /// <summary>Each fighter in turn takes every card that no fighter carries yet and that fits beside those it holds.</summary>
+    private static void FitLooseCards(Call call, Player player)
+    {
+        var carried = new HashSet<string>(player.Fighters.SelectMany(fighter => fighter.CardIds));
+        foreach (var fighter in player.Fighters)
+        {
+            var sheet = call.Rules.SheetOf(fighter);
+            var held = fighter.CardIds.ConvertAll(id => call.Rules.Card(player.Card(id).CardGuid));
+            var facts = FighterSheet.FactsOf(held);
+            foreach (var card in player.Cards)
+            {
+                if (carried.Contains(card.Id))
+                    continue;
+                var entry = call.Rules.Card(card.CardGuid);
+                if (sheet.CheckNext(entry, facts) != EquipVerdict.Fits)
+                    continue;
+                fighter.CardIds.Add(card.Id);
+                carried.Add(card.Id);
+                held.Add(entry);
+                facts = FighterSheet.FactsOf(held);
+            }
+        }
     }
 }

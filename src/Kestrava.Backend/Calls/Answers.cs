@@ -42,19 +42,31 @@ internal static class Answers
     [ThreadStatic]
     private static bool isWriting;
 
-    /// <summary>The envelope: what the call carries beside its data, then the data.</summary>
-    public static byte[] Envelope(object? data, Dictionary<string, object?> beside) => Written((data, beside), static (json, answer) =>
+    /// <summary>The envelope: what the call carries beside its data, then the data, in a lent buffer that the caller gives back.</summary>
+    public static AnswerText Envelope(object? data, Dictionary<string, object?> beside)
     {
-        json.WriteStartObject();
-        foreach (var (name, value) in answer.beside)
+        var answer = AnswerText.Start();
+        var json = answer.Writer;
+        try
         {
-            json.WritePropertyName(name);
-            Value(json, value);
+            json.WriteStartObject();
+            foreach (var (name, value) in beside)
+            {
+                json.WritePropertyName(name);
+                Value(json, value);
+            }
+            json.WritePropertyName("data");
+            Value(json, data);
+            json.WriteEndObject();
+            json.Flush();
+            return answer;
         }
-        json.WritePropertyName("data");
-        Value(json, answer.data);
-        json.WriteEndObject();
-    });
+        catch
+        {
+            answer.Dispose();
+            throw;
+        }
+    }
 
     /// <summary>Whatever the answer holds: a part that writes itself does so, anything else goes to the serializer.</summary>
     public static void Value(Utf8JsonWriter json, object? value)

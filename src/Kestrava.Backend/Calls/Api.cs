@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Text;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -53,10 +54,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
                 CheckSignature(http, body);
             var call = new Call(http, JsonInput.Parse(body), rules, options);
             operation.Prepare?.Invoke(call, database);
-            var answer = await Answer(call, operation);
+            using var answer = await Answer(call, operation);
             await mailer.Deliver(call.Outbox);
             call.Afterwards.ForEach(action => action());
-            await Send(http, answer, operation.SignsAnswer);
+            await Send(http, answer.Text, operation.SignsAnswer);
         }
         catch (Refusal refusal)
         {
@@ -74,7 +75,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         }
     }
 
-    private async Task<byte[]> Answer(Call call, Operation operation)
+    private async Task<AnswerText> Answer(Call call, Operation operation)
     {
         if (!operation.NeedsSession)
             return await Attempt(call, operation);
@@ -83,12 +84,12 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             return await Attempt(call, operation);
     }
 
-    private async Task<byte[]> Attempt(Call call, Operation operation)
+    private async Task<AnswerText> Attempt(Call call, Operation operation)
     {
         for (int tries = 0; tries < kTriesBesideTheWriter; tries++)
         {
             var changes = new HeldChanges();
-            byte[] answer;
+            AnswerText answer;
             try
             {
                 answer = database.Read(changes, sql => Execute(call, sql, operation));
@@ -100,6 +101,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 
             if (!changes.HasWrites || await database.Apply(changes))
                 return Kept(call, answer);
+            answer.Dispose();
         }
 
         return Kept(call, await database.Run(sql => Execute(call, sql, operation)));
@@ -109,26 +111,27 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     /// Once the call's changes are kept, its player goes back on the shelf with the document that it now stands for, unless
     /// mails or other work still to be done after the call might read it while the player's next call changes it.
     /// </summary>
-    private byte[] Kept(Call call, byte[] answer)
+    private AnswerText Kept(Call call, AnswerText answer)
     {
         if (call.Document is { } document && call.Outbox.Count == 0 && call.Afterwards.Count == 0)
-            shelf.Keep(call.Player, document);
+            shelf.Keep(call.Player, document, call.Room);
         return answer;
     }
 
     /// <summary>Gives the answer as the UTF-8 text that goes out, so that it is written once.</summary>
-    private byte[] Execute(Call call, Sql sql, Operation operation)
+    private AnswerText Execute(Call call, Sql sql, Operation operation)
     {
         call.Sql = sql;
         call.Outbox.Clear();
         call.Afterwards.Clear();
         call.Document = null;
+        call.Room = null;
         call.LastFightRead = null;
         if (!operation.NeedsSession)
             return Answer();
 
         var sid = Tokens.RequireSession(sql, call.Http.Request, call.Now);
-        (call.Player, var document) = shelf.Take(sql, sid);
+        (call.Player, var document, call.Room) = shelf.Take(sql, sid);
         if (HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet)
         {
             var view = Answer();
@@ -138,15 +141,25 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         if (StoredAnswers.Find(call) is { } repeated)
         {
             call.Document = document;
-            return repeated;
+            return AnswerText.Of(repeated);
         }
 
         var answer = Answer();
-        call.Document = PlayerStore.Save(sql, call.Player);
-        StoredAnswers.Keep(call, answer);
-        return answer;
+        try
+        {
+            // The document read is not read again once the change is kept: its room takes the next one.
+            call.Document = PlayerStore.Save(sql, call.Player, call.Room);
+            call.Room = MemoryMarshal.TryGetArray(document, out var before) ? before.Array : null;
+            StoredAnswers.Keep(call, answer.Text);
+            return answer;
+        }
+        catch
+        {
+            answer.Dispose();
+            throw;
+        }
 
-        byte[] Answer() => Answers.Envelope(operation.Handle(call), call.Beside);
+        AnswerText Answer() => Answers.Envelope(operation.Handle(call), call.Beside);
     }
 
     private static void CheckSignature(HttpContext http, string body)
@@ -168,7 +181,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         return Send(http, JsonSerializer.SerializeToUtf8Bytes(new { errorCode = refusal.ErrorCode, message = refusal.Message }), isSigned);
     }
 
-    private static async Task Send(HttpContext http, byte[] answer, bool isSigned)
+    private static async Task Send(HttpContext http, ReadOnlyMemory<byte> answer, bool isSigned)
     {
         if (!isSigned)
         {
@@ -181,7 +194,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         var encoded = ArrayPool<byte>.Shared.Rent(Base64.GetMaxEncodedToUtf8Length(answer.Length));
         try
         {
-            Base64.EncodeToUtf8(answer, encoded, out _, out int length);
+            Base64.EncodeToUtf8(answer.Span, encoded, out _, out int length);
             (http.Response.ContentType, http.Response.ContentLength) = ("text/plain", length);
             await http.Response.Body.WriteAsync(encoded.AsMemory(0, length));
         }
@@ -192,10 +205,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     }
 
     /// <summary>The answer's signature, taken on its UTF-8 text as it stands rather than on a copy joined to the secret.</summary>
-    private static string SignatureOfAnswer(byte[] answer)
+    private static string SignatureOfAnswer(ReadOnlyMemory<byte> answer)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(answer);
+        hash.AppendData(answer.Span);
         hash.AppendData(Encoding.UTF8.GetBytes(RequestSignature.Secret));
         return Convert.ToHexString(hash.GetCurrentHash());
     }

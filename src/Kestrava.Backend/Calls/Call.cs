@@ -18,7 +18,10 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     public Player Player { get; set; } = null!;
 
     /// <summary>The stored document that <see cref="Player"/> stands for once the call's changes are kept; null when unknown.</summary>
-    public byte[]? Document { get; set; }
+    public ReadOnlyMemory<byte>? Document { get; set; }
+
+    /// <summary>Where the player's next document may be written: the room of one that nothing reads once the call is kept.</summary>
+    public byte[]? Room { get; set; }
 
     /// <summary>The source of the call's draws; a call whose draws must not change when it is run again uses the player's own.</summary>
     public Random Dice { get; set; } = Random.Shared;

@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Kestrava.Backend.Calls;
 
 /// <summary>Remembers what each change answered, so that a client that lost the answer can ask again without paying twice.</summary>
@@ -10,17 +8,15 @@ internal static class StoredAnswers
     private static readonly TimeSpan kLifetime = TimeSpan.FromDays(1);
 
     public static byte[]? Find(Call call) =>
-        KeyOf(call) is { } key && call.Sql.Text("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) is { } body
-            ? Encoding.UTF8.GetBytes(body)
-            : null;
+        KeyOf(call) is { } key ? call.Sql.Utf8("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) : null;
 
     /// <summary>Keeps the answer's UTF-8 text as text, as it has always been stored.</summary>
-    public static void Keep(Call call, byte[] answer)
+    public static void Keep(Call call, ReadOnlyMemory<byte> answer)
     {
         if (KeyOf(call) is not { } key)
             return;
         call.Sql.Run("DELETE FROM answers WHERE given < ?1", (call.Now - kLifetime).ToUnixMilliseconds());
-        call.Sql.Run("INSERT INTO answers VALUES (?1, ?2, ?3, ?4)", call.Player.Id, key, Encoding.UTF8.GetString(answer), call.Now.ToUnixMilliseconds());
+        call.Sql.Run("INSERT INTO answers VALUES (?1, ?2, CAST(?3 AS TEXT), ?4)", call.Player.Id, key, answer, call.Now.ToUnixMilliseconds());
     }
 
     private static string? KeyOf(Call call)

@@ -3,7 +3,10 @@ namespace Kestrava.Backend.Campaigns;
 /// <summary>What a player has completed in the campaign, and what that opens.</summary>
 internal sealed class CampaignProgress(GameRules rules, Player player)
 {
-    public bool IsCompleted(ChapterEntry chapter, MatchEntry match) => IsCompleted(chapter, match, []);
+    // The matches without a fight passed on the way through one question, kept for the next question emptied.
+    private readonly HashSet<string> passing = [];
+
+    public bool IsCompleted(ChapterEntry chapter, MatchEntry match) => IsCompleted(chapter, match, Passing());
 
     public bool IsCompleted(ChapterEntry chapter) => chapter.Matches.Any(match => match.IsFinal && IsCompleted(chapter, match));
 
@@ -16,7 +19,7 @@ internal sealed class CampaignProgress(GameRules rules, Player player)
     public bool IsOpen(MatchPlace place) => player.WonMatches.ContainsKey(place.Match.Guid) || (
         IsOpen(place.Act)
         && place.Act.Chapters.TakeWhile(chapter => chapter.Guid != place.Chapter.Guid).All(IsCompleted)
-        && IsReached(place.Chapter, place.Match, []));
+        && IsReached(place.Chapter, place.Match, Passing()));
 
     private bool IsOpen(ActEntry act) =>
         (int)rules.LevelOf(player) >= act.PlayerLevelRequirement
@@ -26,6 +29,12 @@ internal sealed class CampaignProgress(GameRules rules, Player player)
 
     private float RatioOf(ActEntry act) => act.Chapters.Sum(
         chapter => (float)chapter.Matches.Count(match => IsCompleted(chapter, match)) / chapter.Matches.Length) / act.Chapters.Length;
+
+    private HashSet<string> Passing()
+    {
+        passing.Clear();
+        return passing;
+    }
 
     private bool IsCompleted(ChapterEntry chapter, MatchEntry match, HashSet<string> passed) =>
         player.WonMatches.ContainsKey(match.Guid) || (match.Fight == null && passed.Add(match.Guid) && IsReached(chapter, match, passed));

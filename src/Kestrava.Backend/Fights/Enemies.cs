@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrava.Backend.Fights;
 
 /// <summary>Turns a fight's recipes into enemies.</summary>
 internal static class Enemies
 {
     private static readonly EnemyCardEntry kAnyCard = new();
+    private static readonly ConditionalWeakTable<SkillTreeEntry, Dictionary<string, SkillNodeEntry>> nodesByTree = [];
 
     /// <summary>The enemies at their weakest, for the map.</summary>
     public static IEnumerable<FighterSummary> Preview(GameRules rules, FightEntry fight) => fight.Enemies.Select(recipe =>
@@ -16,16 +19,16 @@ internal static class Enemies
     /// Enemies spend their skill points on the computer fighters' shared tree; fighters lent to the player spend them on their
     /// own variant's tree, on which the game builds them.
     /// </summary>
-    public static List<(FighterSummary Summary, int Lifebar, object Record)> Generate(Call call, FightEntry fight, bool onOwnTrees = false)
+    public static List<(FighterSummary Summary, int Lifebar, EnemyRecord Record)> Generate(Call call, FightEntry fight, bool onOwnTrees = false)
     {
-        var enemies = new List<(FighterSummary Summary, int Lifebar, object Record)>();
+        var enemies = new List<(FighterSummary Summary, int Lifebar, EnemyRecord Record)>(fight.Enemies.Length);
         foreach (var recipe in fight.Enemies)
         {
             string[] unused = [.. recipe.VariantGuids.Except(enemies.Select(enemy => enemy.Summary.VariantGuid))];
             int level = Random.Shared.Next(recipe.MinLevel, Math.Max(recipe.MinLevel, recipe.MaxLevel));
             var sheet = Train(call.Rules, recipe, Draws.Any(unused) ?? Draws.Any(recipe.VariantGuids), level, onOwnTrees);
             var summary = Summarise(sheet, recipe, fight);
-            enemies.Add((summary, sheet.Lifebar, Describe(call, sheet, recipe, summary.Score)));
+            enemies.Add((summary, sheet.Lifebar, new EnemyRecord(sheet, recipe, summary.Score, DealCards(call, sheet, recipe))));
         }
         return enemies;
     }
@@ -45,7 +48,7 @@ internal static class Enemies
 
     internal static SkillNodeEntry[] BuySkills(FighterSheet sheet, SkillTreeEntry tree, int points)
     {
-        var nodes = tree.Nodes.ToDictionary(node => node.Guid);
+        var nodes = NodesOf(tree);
         var bought = tree.Nodes.Where(node => node.IsFree).Select(node => node.Guid).ToHashSet();
         int multiplier = sheet.Rules.Economy.SkillPointTierMultipliers.AtTier(sheet.Variant.InitialTier);
         var order = tree.PurchaseOrder.Select(nodes.GetValueOrDefault).OfType<SkillNodeEntry>();
@@ -60,16 +63,20 @@ internal static class Enemies
             && SkillNodeRules.MeetsLevel(sheet.Tier, sheet.Variant.InitialTier, sheet.Level, node.RequiredLevel);
     }
 
+    // A tree's nodes by their guids, made once for each tree of the rules.
+    private static Dictionary<string, SkillNodeEntry> NodesOf(SkillTreeEntry tree) =>
+        nodesByTree.GetValue(tree, static tree => tree.Nodes.ToDictionary(node => node.Guid));
+
     private static List<object> DealCards(Call call, FighterSheet sheet, EnemyEntry recipe)
     {
-        var (held, dealt) = (new List<CardEntry>(), new List<object>());
+        var (held, dealt, fitting) = (new List<CardEntry>(sheet.SlotCount), new List<object>(sheet.SlotCount), new List<CardEntry>());
         var slots = Enumerable.Range(0, sheet.SlotCount).Select(slot => recipe.Cards.ElementAtOrDefault(slot) ?? kAnyCard);
 
         // Given cards claim their points before any is drawn.
         foreach (var slot in slots.OrderBy(slot => slot.CardGuid == null))
         {
             var heldFacts = FighterSheet.FactsOf(held);
-            var fitting = new List<CardEntry>();
+            fitting.Clear();
             foreach (var card in call.Rules.CardsByFighter[sheet.Variant.FighterGuid])
             {
                 if (Allows(slot, card, held) && sheet.CheckNext(card, heldFacts) == EquipVerdict.Fits)
@@ -99,20 +106,4 @@ internal static class Enemies
         }
         return false;
     }
-
-    private static object Describe(Call call, FighterSheet sheet, EnemyEntry recipe, int fighterScore) => new
-    {
-        guid = sheet.Variant.Guid,
-        level = sheet.Level,
-        tier = (int)sheet.Tier,
-        lifebar = sheet.Lifebar,
-        attack = sheet.Attack,
-        fighterScore,
-        isRandom = recipe.VariantGuids.Length > 1,
-        skillNodeGuids = sheet.SkillGuids,
-        specialMoveInstances = DealCards(call, sheet, recipe),
-        superAbilityLevels = recipe.SuperAbilityFeatureSet == 0 ? new[] { recipe.SuperAbilityLevel, 0 } : [0, recipe.SuperAbilityLevel],
-        superAbilityActiveFeatureSet = recipe.SuperAbilityFeatureSet,
-        prestigeAbilityLevel = recipe.PrestigeAbilityLevel,
-    };
 }

@@ -78,7 +78,7 @@ internal static class FightEndpoints
             return held.Mode == RiftFights.kMode ? RiftFights.End(call, held) : MazeFights.End(call, held);
         var fight = FightInstance.Load(call);
         if (fight.Result is { } told)
-            return told;
+            return new WrittenJson(told);
         DailyEvents.CheckStillRunning(call, fight);
         ChatEndpoints.Relay(call).NoteChannel(call.Player.PublicId, call.Body.OptionalText("lastEnteredChatChannel"));
 
@@ -94,9 +94,9 @@ internal static class FightEndpoints
         if (outcome == FightOutcome.Won && !(call.Options.Developer && call.Rules.IsFirstTimeAct(fight.ActGuid)))
             new FightJudge(call, fight).CheckWin();
         var settled = new FightSettlement(call, fight, outcome).Settle();
-        fight.Result = JsonSerializer.SerializeToElement(settled);
+        fight.Result = JsonSerializer.SerializeToUtf8Bytes(settled);
         fight.Save(call);
-        return fight.Result;
+        return new WrittenJson(fight.Result);
     }
 
     private static void CatchUpForPrizeFights(Call call, Database database)

@@ -20,8 +20,9 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
     /// <summary>The life of each enemy as it was made; none in a fight prepared before the server kept it.</summary>
     public int[]? EnemyLifebars { get; set; }
 
-    /// <summary>Set by the end, which answers the same however often it is asked.</summary>
-    public JsonElement? Result { get; set; }
+    /// <summary>Set by the end, which answers the same however often it is asked: the UTF-8 text of its answer's data.</summary>
+    [JsonConverter(typeof(JsonText))]
+    public byte[]? Result { get; set; }
 
     public static FightInstance Load(Call call) => JsonSerializer.Deserialize(
         StoredFights.Read(call, call.Route("id")) ?? throw new Refusal(ServerExceptionCode.FightNotFound), FightDocument.Default.FightInstance)!;
@@ -30,7 +31,7 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
 
     public void Save(Call call)
     {
-        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.Serialize(this, FightDocument.Default.FightInstance));
+        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.SerializeToUtf8Bytes(this, FightDocument.Default.FightInstance));
         KeepRecent(call);
     }
 

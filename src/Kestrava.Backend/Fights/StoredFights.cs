@@ -24,6 +24,13 @@ internal static class StoredFights
         call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", id, playerId, document);
     }
 
+    /// <summary>Stores the document from its UTF-8, as text like any other.</summary>
+    public static void Write(Call call, string id, string playerId, byte[] document)
+    {
+        call.LastFightRead = null;
+        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, CAST(?3 AS TEXT))", id, playerId, document);
+    }
+
     /// <summary>Forgets the player's oldest fights of any kind beyond the given number.</summary>
     public static void KeepLatest(Call call, int kept)
     {

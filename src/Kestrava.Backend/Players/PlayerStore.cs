@@ -10,18 +10,52 @@ internal static class PlayerStore
 {
     public const string kDocument = "SELECT document FROM players WHERE id = ?1";
 
+    // A document grows a little with most changes: its room has an eighth more, so that the next ones fit in it.
+    private const int kGrowthRoom = 8;
+    private const int kScratchSize = 16 << 10;
+
+    [ThreadStatic]
+    private static ArrayBufferWriter<byte>? scratch;
+
+    [ThreadStatic]
+    private static Utf8JsonWriter? writer;
+
     public static Player Load(Sql sql, string id) => Decode(sql.Utf8(kDocument, id) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser));
 
     public static Player Decode(byte[] document) => JsonSerializer.Deserialize(document, PlayerDocument.Default.Player)!;
 
-    /// <summary>The document goes to the database as the UTF-8 it is written in, and is kept as text as before; gives that UTF-8.</summary>
-    public static byte[] Save(Sql sql, Player player)
+    /// <summary>
+    /// The document goes to the database as the UTF-8 it is written in, and is kept as text as before; gives that UTF-8, in
+    /// <paramref name="room"/> when it is large enough. Whoever gives the room must not touch it again before the change is kept.
+    /// </summary>
+    public static ReadOnlyMemory<byte> Save(Sql sql, Player player, byte[]? room = null)
     {
-        var document = JsonSerializer.SerializeToUtf8Bytes(player, PlayerDocument.Default.Player);
+        var written = Encoded(player);
+        if (room == null || room.Length < written.Length)
+            room = new byte[written.Length + written.Length / kGrowthRoom];
+        written.CopyTo(room);
+        var document = room.AsMemory(0, written.Length);
         sql.Run(
             "INSERT INTO players VALUES (?1, CAST(?2 AS TEXT)) ON CONFLICT DO UPDATE SET document = CAST(?2 AS TEXT) WHERE document != CAST(?2 AS TEXT)",
             player.Id, document);
         return document;
+    }
+
+    /// <summary>The player's document in a buffer of this thread's, valid until the thread's next encoding.</summary>
+    public static ReadOnlySpan<byte> Encoded(Player player)
+    {
+        scratch ??= new ArrayBufferWriter<byte>(kScratchSize);
+        scratch.ResetWrittenCount();
+        if (writer == null)
+        {
+            var options = PlayerDocument.Default.Options;
+            writer = new Utf8JsonWriter(scratch, new JsonWriterOptions { Encoder = options.Encoder, Indented = options.WriteIndented, SkipValidation = true });
+        }
+        else
+            writer.Reset(scratch);
+        JsonSerializer.Serialize(writer, player, PlayerDocument.Default.Player);
+        writer.Flush();
+        return scratch.WrittenSpan;
     }
 }
 
@@ -33,55 +67,53 @@ internal sealed partial class PlayerDocument : JsonSerializerContext;
 /// The players that calls lately left behind, each with the document that it was stored as, so that the next call of the same
 /// player takes it as it is instead of decoding its document again. A call takes its player out, so that no other call sees
 /// it while it changes; it is given back only once the changes are kept, and only with the document that they stored. The
-/// database still tells whether the document is that one: whatever changed it elsewhere makes the player read anew.
+/// database still tells whether the document is that one: whatever changed it elsewhere makes the player read anew. Each
+/// player also keeps the room of the document before, which nothing reads any more, for its next document to be written in.
 /// </summary>
-internal sealed class PlayerShelf(int capacity = PlayerShelf.kDefaultCapacity)
+internal sealed class PlayerShelf(int capacity)
 {
-    /// <summary>A guest of a few fights holds about 19 kB in memory, so the shelf holds at most about 190 MB of such players.</summary>
-    public const int kDefaultCapacity = 10_000;
+    // A guest of a few fights holds about 19 kB in memory, its document and the room for the next one about 14 kB more.
+    private const int kBytesPerPlayer = 33 << 10;
+    private const int kLeastCapacity = 10_000;
 
-    private readonly ConcurrentDictionary<string, (byte[] Document, Player Player)> kept = [];
+    // The shelf may take an eighth of the memory that the server may use.
+    private const int kShareOfMemory = 8;
 
-    [ThreadStatic]
-    private static ArrayBufferWriter<byte>? scratch;
+    private readonly ConcurrentDictionary<string, Shelved> kept = [];
 
-    [ThreadStatic]
-    private static Utf8JsonWriter? writer;
-
-    /// <summary>The player and the document that it stands for, noted as read like any document.</summary>
-    public (Player Player, byte[] Document) Take(Sql sql, string id)
+    public PlayerShelf()
+        : this(CapacityFor(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes))
     {
-        if (kept.TryRemove(id, out var shelved) && sql.HoldsUtf8(PlayerStore.kDocument, [id], shelved.Document))
-            return (shelved.Player, shelved.Document);
-        var document = sql.Utf8(PlayerStore.kDocument, id) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser);
-        return (PlayerStore.Decode(document), document);
     }
 
-    /// <summary>Keeps a player whose state is its stored document, once the changes that stored it are kept.</summary>
-    public void Keep(Player player, byte[] document)
+    /// <summary>How many players a server with that much memory keeps.</summary>
+    public static int CapacityFor(long memoryBytes) => (int)Math.Clamp(memoryBytes / kShareOfMemory / kBytesPerPlayer, kLeastCapacity, int.MaxValue / 2);
+
+    /// <summary>The player, the document that it stands for, noted as read like any document, and the room for its next one.</summary>
+    public (Player Player, ReadOnlyMemory<byte> Document, byte[]? Room) Take(Sql sql, string id)
+    {
+        if (kept.TryRemove(id, out var shelved) && sql.HoldsUtf8(PlayerStore.kDocument, [id], shelved.Document))
+            return (shelved.Player, shelved.Document, shelved.Room);
+        var document = sql.Utf8(PlayerStore.kDocument, id) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser);
+        return (PlayerStore.Decode(document), document, null);
+    }
+
+    /// <summary>
+    /// Keeps a player whose state is its stored document, once the changes that stored it are kept, with the room that nothing
+    /// reads any more.
+    /// </summary>
+    public void Keep(Player player, ReadOnlyMemory<byte> document, byte[]? room = null)
     {
         if (kept.Count >= capacity)
         {
             foreach (var key in kept.Keys.Take(capacity / 8 + 1))
                 kept.TryRemove(key, out _);
         }
-        kept[player.Id] = (document, player);
+        kept[player.Id] = new(document, room, player);
     }
 
     /// <summary>Whether the player still encodes to the document, for a call that stored nothing but may have touched it.</summary>
-    public static bool StandsFor(Player player, byte[] document)
-    {
-        scratch ??= new ArrayBufferWriter<byte>(document.Length);
-        scratch.ResetWrittenCount();
-        if (writer == null)
-        {
-            var options = PlayerDocument.Default.Options;
-            writer = new Utf8JsonWriter(scratch, new JsonWriterOptions { Encoder = options.Encoder, Indented = options.WriteIndented, SkipValidation = true });
-        }
-        else
-            writer.Reset(scratch);
-        JsonSerializer.Serialize(writer, player, PlayerDocument.Default.Player);
-        writer.Flush();
-        return scratch.WrittenSpan.SequenceEqual(document);
-    }
+    public static bool StandsFor(Player player, ReadOnlyMemory<byte> document) => PlayerStore.Encoded(player).SequenceEqual(document.Span);
+
+    private readonly record struct Shelved(ReadOnlyMemory<byte> Document, byte[]? Room, Player Player);
 }

@@ -20,17 +20,52 @@ internal static class Draws
 
     public static T? Any<T>(IReadOnlyList<T> entries, Random? dice = null) => ByWeight(entries, _ => 1, dice);
 
+    /// <summary>
+    /// The stats of a new card of the tier: drawn one by one by weight from its table, each drawn stat leaving the table
+    /// with every entry of the same stat.
+    /// </summary>
     public static string[] Stats(GameRules rules, RarityTier tier, Random? dice = null)
     {
-        if (Array.Find(rules.StatTables, table => table.Tier == tier) is not { } table)
+        if (TableOf(rules, tier) is not { Pulls: > 0 } table)
             return [];
 
-        var (left, drawn) = (table.Stats.ToList(), new List<string>());
-        while (drawn.Count < table.Pulls && ByWeight(left, stat => stat.Weight, dice).Guid is { } guid)
+        var stats = table.Stats;
+        Span<bool> taken = stats.Length <= kLargestTableOnStack ? stackalloc bool[stats.Length] : new bool[stats.Length];
+        var drawn = new string[table.Pulls];
+        int count = 0;
+        while (count < drawn.Length && Draw(stats, taken, dice ?? Random.Shared) is { } guid)
         {
-            drawn.Add(guid);
-            left.RemoveAll(stat => stat.Guid == guid);
+            drawn[count++] = guid;
+            for (int index = 0; index < stats.Length; index++)
+                taken[index] |= stats[index].Guid == guid;
         }
-        return [.. drawn];
+        return count == drawn.Length ? drawn : drawn[..count];
+    }
+
+    private const int kLargestTableOnStack = 256;
+
+    private static StatTableEntry? TableOf(GameRules rules, RarityTier tier)
+    {
+        foreach (var table in rules.StatTables)
+        {
+            if (table.Tier == tier)
+                return table;
+        }
+        return null;
+    }
+
+    // By weight among the stats not yet taken, as if those taken had left the table.
+    private static string? Draw(WeightedStatEntry[] stats, Span<bool> taken, Random dice)
+    {
+        int total = 0;
+        for (int index = 0; index < stats.Length; index++)
+            total = taken[index] ? total : checked(total + stats[index].Weight);
+        int left = dice.Next(total);
+        for (int index = 0; index < stats.Length; index++)
+        {
+            if (!taken[index] && (left -= stats[index].Weight) < 0)
+                return stats[index].Guid;
+        }
+        return null;
     }
 }

@@ -40,7 +40,12 @@ internal sealed class HeldChanges
     {
         foreach (var (query, values, value) in reads)
         {
-            bool stands = value is byte[] text ? sql.RecheckUtf8(query, values, text) : Equals(sql.Recheck(query, values), value);
+            bool stands = value switch
+            {
+                byte[] text => sql.RecheckUtf8(query, values, text),
+                ReadOnlyMemory<byte> text => sql.RecheckUtf8(query, values, text),
+                _ => Equals(sql.Recheck(query, values), value),
+            };
             if (!stands)
                 return false;
         }

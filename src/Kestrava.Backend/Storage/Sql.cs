@@ -58,7 +58,7 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
     /// Whether the query's text value is, byte for byte, the given UTF-8, compared by the database without reading it out. A
     /// match is noted like a read of that value; a mismatch notes nothing, and the caller reads the value as it is.
     /// </summary>
-    public bool HoldsUtf8(string query, object?[] values, byte[] text)
+    public bool HoldsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text)
     {
         if (!IsUtf8(query, values, text))
             return false;
@@ -82,7 +82,7 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
     public object? Recheck(string query, object?[] values) => ScalarOf(query, values);
 
     /// <summary>Whether the query's text value is still the given UTF-8, without noting it.</summary>
-    public bool RecheckUtf8(string query, object?[] values, byte[] text) => IsUtf8(query, values, text);
+    public bool RecheckUtf8(string query, object?[] values, ReadOnlyMemory<byte> text) => IsUtf8(query, values, text);
 
     /// <summary>Runs the work in one read transaction, keeping its changes in <paramref name="changes"/>.</summary>
     public T Hold<T>(HeldChanges changes, Func<Sql, T> work)
@@ -122,7 +122,7 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
     }
 
     // The text was stored from the same UTF-8 (as TEXT, in the database's own UTF-8), so equal texts are equal bytes.
-    private bool IsUtf8(string query, object?[] values, byte[] text)
+    private bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text)
     {
         if (!comparisons.TryGetValue(query, out var comparison))
             comparisons[query] = comparison = $"SELECT ({query}) IS CAST(?{values.Length + 1} AS TEXT)";
@@ -214,6 +214,7 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
                 null or DBNull => raw.sqlite3_bind_null(statement, index + 1),
                 string text16 => raw.sqlite3_bind_text16(statement, index + 1, text16),
                 byte[] bytes => raw.sqlite3_bind_blob(statement, index + 1, bytes),
+                ReadOnlyMemory<byte> bytes => raw.sqlite3_bind_blob(statement, index + 1, bytes.Span),
                 long number => raw.sqlite3_bind_int64(statement, index + 1, number),
                 int number => raw.sqlite3_bind_int64(statement, index + 1, number),
                 bool flag => raw.sqlite3_bind_int64(statement, index + 1, flag ? 1 : 0),
@@ -276,7 +277,7 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
                 parameters.Add(new SqliteParameter { ParameterName = $"?{index + 1}" });
         }
         for (int index = 0; index < values.Length; index++)
-            parameters[index].Value = values[index] ?? DBNull.Value;
+            parameters[index].Value = values[index] is ReadOnlyMemory<byte> bytes ? bytes.ToArray() : values[index] ?? DBNull.Value;
         return command;
     }
 }

@@ -11,7 +11,11 @@ internal sealed class AchievementBook(Call call)
     private IEnumerable<AchievementEntry> Entries => call.Rules.Achievements.Values;
 
     /// <summary>Adds one to a tally that the player's record cannot tell afterwards.</summary>
-    public static void Tally(Call call, AchievementCount counted) => call.Player.Tallies.Gain(counted.ToString(), 1);
+    public static void Tally(Call call, AchievementCount counted) => call.Player.Tallies.Gain(NameOf(counted), 1);
+
+    private static readonly string[] countNames = Enum.GetNames<AchievementCount>();
+
+    private static string NameOf(AchievementCount counted) => (uint)counted < countNames.Length ? countNames[(int)counted] : counted.ToString();
 
     /// <summary>Puts the achievements whose counts moved since they were last sent beside the call's answer.</summary>
     public static void Tell(Call call)
@@ -99,7 +103,7 @@ internal sealed class AchievementBook(Call call)
         AchievementCount.StoryFightsWon => Player.WonMatches.Count,
         AchievementCount.ActsCompleted => call.Rules.Acts.Count(new CampaignProgress(call.Rules, Player).IsCompleted),
         AchievementCount.MatchChallengesMet => Player.WonMatches.Values.Sum(bits => System.Numerics.BitOperations.PopCount((uint)bits)),
-        _ => Player.Tallies.GetValueOrDefault(counted.ToString()),
+        _ => Player.Tallies.GetValueOrDefault(NameOf(counted)),
     };
 
     private int BoughtNodes(OwnedFighter fighter)

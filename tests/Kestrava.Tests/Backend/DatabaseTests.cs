@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 using Microsoft.Data.Sqlite;
@@ -83,7 +84,7 @@ public sealed class DatabaseTests : IDisposable
         using var database = Database.Open(folder);
         var shelf = new PlayerShelf();
         await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 1 }));
-        var (first, document) = database.Read(sql => shelf.Take(sql, "p"));
+        var (first, document, _) = database.Read(sql => shelf.Take(sql, "p"));
         shelf.Keep(first, document);
         Assert.Same(first, database.Read(sql => shelf.Take(sql, "p")).Player);
         Assert.NotSame(first, database.Read(sql => shelf.Take(sql, "p")).Player);
@@ -91,7 +92,7 @@ public sealed class DatabaseTests : IDisposable
         // A change made elsewhere makes the player read anew.
         shelf.Keep(first, document);
         await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 2 }));
-        var (fresh, freshDocument) = database.Read(sql => shelf.Take(sql, "p"));
+        var (fresh, freshDocument, _) = database.Read(sql => shelf.Take(sql, "p"));
         Assert.Equal(2, fresh.Experience);
 
         // What a call took from the shelf counts as read: a change in between leaves its own unmade.
@@ -102,9 +103,39 @@ public sealed class DatabaseTests : IDisposable
         Assert.False(await database.Apply(stale));
         Assert.Equal(3, database.Read(sql => PlayerStore.Load(sql, "p")).Experience);
 
-        var (last, lastDocument) = database.Read(sql => shelf.Take(sql, "p"));
+        var (last, lastDocument, _) = database.Read(sql => shelf.Take(sql, "p"));
         Assert.True(PlayerShelf.StandsFor(last, lastDocument));
         Assert.False(PlayerShelf.StandsFor(Gained(last, 1), lastDocument));
+    }
+
+    /// <summary>
+    /// A kept player's next document is written into the room of the one before it, never into the one that its call read,
+    /// and what is stored is the new document whole, also when it outgrows the room.
+    /// </summary>
+    [Fact]
+    public async Task AKeptPlayersNextDocumentTakesTheRoomOfTheOneBefore()
+    {
+        using var database = Database.Open(folder);
+        var shelf = new PlayerShelf(capacity: 4);
+        var player = new Player { Id = "p", PublicId = "P", Experience = 1 };
+        var before = await database.Run(sql => PlayerStore.Save(sql, player));
+        var read = await database.Run(sql => PlayerStore.Save(sql, Gained(player, 1)));
+        shelf.Keep(player, read, MemoryMarshal.TryGetArray(before, out var room) ? room.Array : null);
+        var readText = read.ToArray();
+
+        foreach (var handle in new[] { "", new string('h', 10_000) })
+        {
+            var (taken, document, spare) = database.Read(sql => shelf.Take(sql, "p"));
+            Assert.NotNull(spare);
+            taken.Handle = handle;
+            var next = await database.Run(sql => PlayerStore.Save(sql, taken, spare));
+            Assert.Equal(handle.Length == 0, MemoryMarshal.TryGetArray(next, out var written) && written.Array == spare);
+            Assert.Equal(readText, document.ToArray());
+            Assert.Equal(next.ToArray(), database.Read(sql => sql.Utf8(kDocument, "p")));
+            Assert.Equal(handle, database.Read(sql => PlayerStore.Load(sql, "p")).Handle);
+            shelf.Keep(taken, next, MemoryMarshal.TryGetArray(document, out var old) ? old.Array : null);
+            readText = next.ToArray();
+        }
     }
 
     private static Player Gained(Player player, long experience)

@@ -54,7 +54,8 @@ public sealed class WrittenAnswersTests
                     Assert.Equal($"{{\"part\":{alone}}}", JsonSerializer.Serialize(new { part = view }));
                 }
 
-                var document = JsonDocument.Parse(Answers.Envelope(PlayerViews.Document(call), [])).RootElement.GetProperty("data");
+                using var answer = Answers.Envelope(PlayerViews.Document(call), []);
+                var document = JsonDocument.Parse(answer.Text).RootElement.GetProperty("data");
                 Assert.Equal(player.Handle, document.GetProperty("handle").GetString());
                 Assert.Equal(player.Fighters.Count, document.GetProperty("characters").GetArrayLength());
                 Assert.Equal("after", document.GetProperty("specialMoves")[0].GetProperty("rerolledMoveStat").GetProperty("newMoveStatGuid").GetString());
