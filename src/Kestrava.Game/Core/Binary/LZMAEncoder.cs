@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Kestrava.Game.Core.Binary;
 
@@ -445,6 +446,7 @@ public sealed class LZMAEncoder
 
         public byte[] Output => output.AsSpan(0, written).ToArray();
 
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Bit(ref ushort probability, int bit)
         {
             uint bound = (range >> kBits) * probability;
@@ -460,11 +462,8 @@ public sealed class LZMAEncoder
                 probability -= (ushort)(probability >> kMoveBits);
             }
 
-            while (range < kTop)
-            {
-                range <<= 8;
-                ShiftLow();
-            }
+            if (range < kTop)
+                Normalize();
         }
 
         public void Tree(Span<ushort> probabilities, int bits, int symbol)
@@ -504,6 +503,16 @@ public sealed class LZMAEncoder
                     ShiftLow();
                 }
             }
+        }
+
+        private void Normalize()
+        {
+            do
+            {
+                range <<= 8;
+                ShiftLow();
+            }
+            while (range < kTop);
         }
 
         public void Flush()
