@@ -11,6 +11,7 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
 
     private const string kVersionFolder = DownloadManager.kDataVersion + "/";
     private const string kManifestHeader = "Kestrava fingerprints";
+    private const long kExpectedBlobSize = 1 << 30;
 
     private static readonly string[] commonSources = ["Engine", "Rules", "Assets/Building"];
     private static readonly string[] catalogueSources = ["Game", "Assets"];
@@ -36,20 +37,22 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
     public IReadOnlyList<string> WriteTo(string path, bool showProgress = false, ContentProgress? progress = null)
     {
         var outputs = new ContentOutputs(items).All;
-        var downloads = outputs.Select(output => MakeJob(FileOf(output.Download), output.Sources, output.Recipe, output.Make,
+        var downloads = outputs.Select(output => MakeJob(FileOf(output.Download), output.Sources, output.Recipe, output.Make, output.Pack,
             (output.Label, output.Download is CharacterBlobDownload ? ContentProgress.Work.Drawing : ContentProgress.Work.Packing))).ToList();
-        var catalogue = MakeJob(kCatalogueFile, catalogueSources, "", () => (Encoding.UTF8.GetBytes(exportCatalogue()), ArtSizes.None), ("", ContentProgress.Work.Catalogue));
+        var catalogue = MakeJob(kCatalogueFile, catalogueSources, "", () => (Encoding.UTF8.GetBytes(exportCatalogue()), ArtSizes.None), null,
+            ("", ContentProgress.Work.Catalogue));
 
         using var folder = new ContentFolder(path);
         Job[] all = [.. downloads, catalogue];
         var due = all.AsParallel().AsOrdered().Where(job => !folder.IsCurrent(job.File, job.Stamp)).ToList();
+        var longestFirst = due.OrderByDescending(job => folder.SizeOf(job.File) ?? ExpectedSize(job)).ToList();
         progress ??= new ContentProgress();
         var shares = due.ToDictionary(job => job, job => progress.Add(job.Label, job.Kind));
         progress.Planned();
         if (showProgress && due.Count > 0)
-            WithProgressBar(progress, () => Make(due, folder, shares));
+            WithProgressBar(progress, () => Make(longestFirst, folder, shares));
         else
-            Make(due, folder, shares);
+            Make(longestFirst, folder, shares);
 
         WriteSyncFiles(folder, [.. outputs.Select(output => output.Download)]);
         folder.KeepOnly(all.Select(job => job.File));
@@ -83,7 +86,8 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
 
     private static void Make(List<Job> due, ContentFolder folder, Dictionary<Job, ContentProgress.Share> shares)
     {
-        // Handed out one at a time, since one blob takes as long as dozens of small bundles.
+        // Handed out one at a time, longest first, since one blob takes as long as dozens of small bundles: the last file to start
+        // should be a short one.
         var downloads = Partitioner.Create(due.Where(job => job.File != kCatalogueFile), EnumerablePartitionerOptions.NoBuffering);
         try
         {
@@ -101,8 +105,11 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
             var share = shares[job];
             try
             {
-                var (bytes, art) = share.Run(job.Make);
-                folder.Add(job.File, job.Stamp, bytes, art);
+                var (made, art) = share.Run(job.Make);
+                if (job.Pack is null)
+                    folder.Add(job.File, job.Stamp, made, art);
+                else if (ContentFolder.HashOf(made) is var madeHash && !folder.KeepIfMadeFrom(job.File, job.Stamp, madeHash, art))
+                    folder.Add(job.File, job.Stamp, job.Pack(made), art, madeHash);
             }
             catch (Exception e)
             {
@@ -139,9 +146,13 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
         return bytes.ToArray();
     }
 
-    private Job MakeJob(string file, string[] ownSources, string recipe, Func<(byte[], ArtSizes)> make,
-        (string Label, ContentProgress.Work Kind) shown) =>
-        new(file, sources.StampOf([.. commonSources, .. ownSources], recipe), make, shown.Label, shown.Kind);
+    // Before a file's first build, how large it is guessed to be: a character's blob is many times larger than a bundle.
+    private static long ExpectedSize(Job job) => job.Kind == ContentProgress.Work.Drawing ? kExpectedBlobSize : 0;
 
-    private sealed record Job(string File, string Stamp, Func<(byte[] Bytes, ArtSizes Art)> Make, string Label, ContentProgress.Work Kind);
+    private Job MakeJob(string file, string[] ownSources, string recipe, Func<(byte[], ArtSizes)> make, Func<byte[], byte[]>? pack,
+        (string Label, ContentProgress.Work Kind) shown) =>
+        new(file, sources.StampOf([.. commonSources, .. ownSources], recipe), make, pack, shown.Label, shown.Kind);
+
+    private sealed record Job(string File, string Stamp, Func<(byte[] Bytes, ArtSizes Art)> Make, Func<byte[], byte[]>? Pack, string Label,
+        ContentProgress.Work Kind);
 }

@@ -5,7 +5,8 @@ using System.Threading;
 namespace Kestrava.Assets.Building;
 
 /// <summary>What is known of a file that has been built. Its stamp stands for the sources from which it was made.</summary>
-public sealed record BuiltFile(string Stamp, string Md5, long Size, ArtSizes Art);
+/// <param name="Made">The hash of the bytes that were compressed into the file, for a compressed file.</param>
+public sealed record BuiltFile(string Stamp, string Md5, long Size, ArtSizes Art, string? Made = null);
 
 /// <summary>The folder that the build fills, held by one build at a time, with its record of what each file was made from.</summary>
 public sealed class ContentFolder : IDisposable
@@ -33,17 +34,37 @@ public sealed class ContentFolder : IDisposable
         record.TryGetValue(file, out var built) && built.Stamp == stamp
         && File.Exists(PathOf(file)) && Md5Of(File.ReadAllBytes(PathOf(file))) == built.Md5;
 
+    /// <summary>The size of the file as last built, if it was.</summary>
+    public long? SizeOf(string file)
+    {
+        lock (record) return record.TryGetValue(file, out var built) ? built.Size : null;
+    }
+
     /// <summary>Writes a file and notes it at once, so that an interrupted build keeps what it had finished. Any thread may call it.</summary>
-    public void Add(string file, string stamp, byte[] bytes, ArtSizes art)
+    /// <param name="made">For a compressed file, the <see cref="HashOf"/> the bytes compressed into it.</param>
+    public void Add(string file, string stamp, byte[] bytes, ArtSizes art, string? made = null)
     {
         Write(file, bytes);
-        var built = new BuiltFile(stamp, Md5Of(bytes), bytes.Length, art);
-        lock (record)
-        {
-            record[file] = built;
-            Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record));
-        }
+        Note(file, new BuiltFile(stamp, Md5Of(bytes), bytes.Length, art, made));
     }
+
+    /// <summary>
+    /// Keeps a compressed file, undamaged, that was compressed from the very bytes just made again, under the new stamp; so a
+    /// change of its sources that leaves those bytes as they were costs no second compression. Any thread may call it.
+    /// </summary>
+    /// <returns>Whether the file was kept; if not, it must be written.</returns>
+    public bool KeepIfMadeFrom(string file, string stamp, string made, ArtSizes art)
+    {
+        BuiltFile? built;
+        lock (record) record.TryGetValue(file, out built);
+        if (built?.Made != made || !File.Exists(PathOf(file)) || Md5Of(File.ReadAllBytes(PathOf(file))) != built.Md5)
+            return false;
+
+        Note(file, built with { Stamp = stamp, Art = art });
+        return true;
+    }
+
+    public static string HashOf(byte[] bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes));
 
     /// <summary>Replaces a file in one step, unless it already holds these bytes.</summary>
     public void Write(string file, byte[] bytes)
@@ -70,6 +91,15 @@ public sealed class ContentFolder : IDisposable
     public void Dispose() => claim.Dispose();
 
     private static string Md5Of(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    private void Note(string file, BuiltFile built)
+    {
+        lock (record)
+        {
+            record[file] = built;
+            Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record));
+        }
+    }
 
     private static FileStream Claim(string path)
     {

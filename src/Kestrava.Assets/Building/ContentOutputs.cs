@@ -3,7 +3,12 @@ namespace Kestrava.Assets.Building;
 /// <summary>One file for the game to download, and how it is made.</summary>
 /// <param name="Recipe">Whatever decides the file's bytes besides its sources.</param>
 /// <param name="Label">What the file is called while it is made: a character's name as players read it, else the download's name.</param>
-public sealed record ContentOutput(ListedDownload Download, string[] Sources, string Recipe, Func<(byte[] Bytes, ArtSizes Art)> Make, string Label);
+/// <param name="Pack">
+/// Turns what <paramref name="Make"/> gives into the file's bytes, when that is slow enough to be left out while the made bytes
+/// are the same as those of the file already built; by default they are the file's bytes.
+/// </param>
+public sealed record ContentOutput(ListedDownload Download, string[] Sources, string Recipe, Func<(byte[] Bytes, ArtSizes Art)> Make, string Label,
+    Func<byte[], byte[]>? Pack = null);
 
 /// <summary>Groups a plan's items into the files that the game downloads.</summary>
 public sealed class ContentOutputs
@@ -45,8 +50,8 @@ public sealed class ContentOutputs
         new(new CharacterBlobDownload { name = blob.Name, priority = blob.Priority }, [.. blob.Sources, "Game/Fights/Actors"], "", () =>
         {
             var plain = blob.Make();
-            return (LZMAUtil.Compress(plain), ArtSizes.OfBlob(plain));
-        }, blob.Label ?? blob.Name);
+            return (plain, ArtSizes.OfBlob(plain));
+        }, blob.Label ?? blob.Name, LZMAUtil.Compress);
 
     private static ContentOutput Bundle(string name, BundlePart[] parts, string[] templates) => new(
         new AssetBundleDownload { name = name, priority = parts.Select(part => part.Priority).Append(ContentPriority.kLater).Min() },

@@ -24,6 +24,53 @@ public class CodecTests : CoreFixture
         Assert.Equal(kSample, File.ReadAllBytes(PathOf("theirs")));
     }
 
+    public static TheoryData<string, byte[]> Plains()
+    {
+        var random = new Random(7);
+        var noise = new byte[300_000];
+        random.NextBytes(noise);
+        // Runs and repeats of earlier stretches at near and far distances, some just past the window, with changed bytes between.
+        var mixed = new byte[3_000_000];
+        for (int at = 0; at < mixed.Length;)
+        {
+            int length = Math.Min(random.Next(1, 600), mixed.Length - at);
+            int from = random.Next(4) switch { 0 => at - random.Next(1, 8), 1 => at - random.Next(1, 1 << 20), 2 => at - (1 << 20) - 1, _ => -1 };
+            for (int i = 0; i < length; i++, at++)
+                mixed[at] = from >= 0 && random.Next(50) > 0 ? mixed[from + i] : (byte)random.Next(4);
+        }
+
+        return new()
+        {
+            { "empty", [] },
+            { "one byte", [42] },
+            { "two bytes", [0, 0] },
+            { "a short text", "abracadabra, abracadabra"u8.ToArray() },
+            { "noise", noise },
+            { "one byte repeated past the longest match", [.. Enumerable.Repeat((byte)9, 100_000)] },
+            { "a short period", [.. Enumerable.Range(0, 500_000).Select(i => (byte)(i % 7 * 31))] },
+            { "a slow sweep", kSample },
+            { "mixed repeats", mixed },
+        };
+    }
+
+    [Theory]
+    [MemberData(nameof(Plains))]
+    public void CompressedBytesDecodeToThePlainOnes(string name, byte[] plain)
+    {
+        var packed = LZMAUtil.Compress(plain);
+        Assert.True(plain.AsSpan().SequenceEqual(LZMAUtil.Decompress(packed)), name);
+        Assert.Equal(plain.Length, BitConverter.ToInt64(packed, 5));
+    }
+
+    [Fact]
+    public void RepeatsAreCompressedAndNoiseBarelyGrows()
+    {
+        byte[] noise = new byte[100_000], period = [.. Enumerable.Range(0, 100_000).Select(i => (byte)(i % 251))];
+        new Random(3).NextBytes(noise);
+        Assert.InRange(LZMAUtil.Compress(noise).Length, noise.Length, noise.Length * 1.02);
+        Assert.InRange(LZMAUtil.Compress(period).Length, 0, 2_000);
+    }
+
     [Fact]
     public void TruncatedLzmaFails() => Assert.ThrowsAny<Exception>(() => LZMAUtil.Decompress(LZMAUtil.Compress(kSample)[..200]));
 

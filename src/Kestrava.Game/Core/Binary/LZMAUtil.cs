@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using SharpCompress.Compressors.LZMA;
 
 namespace Kestrava.Game.Core.Binary;
@@ -6,18 +7,24 @@ namespace Kestrava.Game.Core.Binary;
 public static class LZMAUtil
 {
     private const int kPropertiesSize = 5;
+    private const int kHeaderSize = kPropertiesSize + sizeof(long);
     private const int kChunkSize = 64 * 1024;
 
-    // A 1 MB dictionary, and 12 bytes looked at for a match where 32 is the default: a third less time for 2% more bytes.
-    private const int kDictionarySize = 1 << 20, kFastBytes = 12;
+    // A 1 MB window, which the decoder allocates.
+    private const int kDictionarySize = 1 << 20;
+
+    private static readonly LZMAEncoder encoder = new(kDictionarySize);
 
     private static byte[]? keptChunk;
 
     public static byte[] Compress(byte[] plain)
     {
-        using var packed = new MemoryStream();
-        Compress(new MemoryStream(plain), packed);
-        return packed.ToArray();
+        var stream = encoder.Encode(plain);
+        var packed = new byte[kHeaderSize + stream.Length];
+        encoder.Properties.CopyTo(packed, 0);
+        BinaryPrimitives.WriteInt64LittleEndian(packed.AsSpan(kPropertiesSize), plain.Length);
+        stream.CopyTo(packed, kHeaderSize);
+        return packed;
     }
 
     public static byte[] Decompress(byte[] packed)
@@ -29,9 +36,12 @@ public static class LZMAUtil
 
     public static void CompressFile(string inFile, string outFile)
     {
-        using var input = OpenShared(inFile);
+        using var plain = new MemoryStream();
+        using (var input = OpenShared(inFile))
+            input.CopyTo(plain);
+        var packed = Compress(plain.ToArray());
         using var output = File.Create(outFile);
-        Compress(input, output);
+        output.Write(packed);
     }
 
     public static void DecompressFile(string inFile, string outFile, Progress? decompressProgress = null)
@@ -45,15 +55,6 @@ public static class LZMAUtil
     public static void Cleanup() => keptChunk = null;
 
     private static FileStream OpenShared(string path) => File.Open(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-
-    private static void Compress(Stream input, Stream output)
-    {
-        using var encoder = LzmaStream.Create(new LzmaEncoderProperties(false, kDictionarySize, kFastBytes), false, output);
-        var header = new BinaryWriter(output);
-        header.Write(encoder.Properties);
-        header.Write(input.Length);
-        input.CopyTo(encoder);
-    }
 
     private static void Decompress(Stream input, Stream output, Progress? progress = null)
     {

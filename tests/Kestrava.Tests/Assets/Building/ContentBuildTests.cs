@@ -27,6 +27,32 @@ public sealed class ContentBuildTests : CoreFixture
     }
 
     [Fact]
+    public void ACompressedFileIsKeptOnlyWhileItsMadeBytesAndItsOwnBytesAreTheSame()
+    {
+        using var folder = new ContentFolder(PathOf(""));
+        string made = ContentFolder.HashOf(blobBytes), other = ContentFolder.HashOf([1]);
+        var art = Kestrava.Assets.Building.ArtSizes.OfBlob(blobBytes);
+        folder.Add(kBlobFile, "first", LZMAUtil.Compress(blobBytes), art, made);
+
+        Assert.True(folder.KeepIfMadeFrom(kBlobFile, "second", made, art));
+        Assert.True(folder.IsCurrent(kBlobFile, "second"));
+        Assert.False(folder.KeepIfMadeFrom(kBlobFile, "third", other, art));
+        Assert.False(folder.KeepIfMadeFrom("v1/char_b.bytes", "third", made, art));
+
+        File.WriteAllText(PathOf(kBlobFile), "scratched");
+        Assert.False(folder.KeepIfMadeFrom(kBlobFile, "third", made, art));
+        Assert.False(folder.IsCurrent(kBlobFile, "second"));
+    }
+
+    [Fact]
+    public void AFightersFileDecodesToWhatWasDrawn()
+    {
+        // Its first 2 MB: the index, the moves' data and the first pictures, more than the window of matches.
+        var start = ContentPlan.Items.OfType<BlobItem>().Single(item => item.Name == "tressa").Make()[..(2 << 20)];
+        Assert.True(start.AsSpan().SequenceEqual(LZMAUtil.Decompress(LZMAUtil.Compress(start))));
+    }
+
+    [Fact]
     public void MistakesStopTheBuildAndAreNamed()
     {
         (string Named, Action Mistake)[] mistakes =
