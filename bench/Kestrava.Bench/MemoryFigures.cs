@@ -51,6 +51,9 @@ public sealed class MemoryFigures : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         game.ContinueThroughResults(pages: 8, watch: 4);
+        // A lost fight's results offer to leave or fight again, and no page to continue to.
+        if (FightController.Exists() && Playtest.Pressable("Leave") is not null)
+            game.Press("Leave");
         game.WaitUntil(() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap"), 60, "the map").Watch(2);
         return true;
     }

@@ -1,47 +1,73 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Microsoft.Win32.SafeHandles;
 
 namespace Kestrava.Engine.Bundles;
 
 /// <summary>A checked file of assets, found by path (ignoring case) and decoded when first asked for.</summary>
 public sealed class AssetBundle
 {
-    private readonly byte[] bytes;
+    private const int kTableBuffer = 4096;
+    private const int kHashBuffer = 1 << 20;
+
+    // The entries' packed bodies are read from one or the other when they are decoded.
+    private readonly byte[]? bytes;
+    private readonly SafeFileHandle? file;
     private readonly OrderedDictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
     private readonly List<Asset> prefetched = [];
 
-    private AssetBundle(byte[] bytes)
+    private AssetBundle(Stream table, byte[]? bytes, SafeFileHandle? file)
     {
-        this.bytes = bytes;
-        using var reader = new BinaryReader(new MemoryStream(bytes) { Position = BundleFormat.HeaderSize });
+        (this.bytes, this.file) = (bytes, file);
+        using var reader = new BinaryReader(table, System.Text.Encoding.UTF8, leaveOpen: true);
         for (var count = reader.ReadInt32(); count > 0; count--)
         {
             var (path, kind, size) = (reader.ReadString(), (BundleEntryKind)reader.ReadByte(), reader.ReadInt32());
-            if (size < 0 || size > bytes.Length - reader.BaseStream.Position)
+            if (size < 0 || size > table.Length - table.Position)
                 throw new EndOfStreamException();
-            entries[path] = new Entry(path, kind, (int)reader.BaseStream.Position, size);
-            reader.BaseStream.Position += size;
+            entries[path] = new Entry(path, kind, (int)table.Position, size);
+            table.Position += size;
         }
     }
 
     public IEnumerable<string> Paths => entries.Keys;
 
-    /// <summary>Reads the whole file, so that it can be replaced while the bundle is in use.</summary>
+    /// <summary>
+    /// Keeps the file open until <see cref="Unload"/> and reads an entry from it when it is decoded. The file may be replaced or
+    /// deleted meanwhile: the bundle goes on reading the one that it checked.
+    /// </summary>
     /// <exception cref="IOException">The file cannot be read.</exception>
     /// <exception cref="InvalidDataException">The file is no bundle, or is damaged.</exception>
-    public static AssetBundle Open(string filePath) => FromBytes(File.ReadAllBytes(filePath));
+    public static AssetBundle Open(string filePath)
+    {
+        var file = File.OpenHandle(filePath, FileMode.Open, FileAccess.Read, FileShare.Read | FileShare.Delete, FileOptions.RandomAccess);
+        try
+        {
+            var length = RandomAccess.GetLength(file);
+            return Check(new FileSlice(file, 0, length), null, file);
+        }
+        catch
+        {
+            file.Dispose();
+            throw;
+        }
+    }
 
     /// <exception cref="InvalidDataException">The bytes are no bundle, or are damaged.</exception>
-    public static AssetBundle FromBytes(byte[] bytes)
+    public static AssetBundle FromBytes(byte[] bytes) => Check(new MemoryStream(bytes, writable: false), bytes, null);
+
+    private static AssetBundle Check(Stream whole, byte[]? bytes, SafeFileHandle? file)
     {
-        if (bytes.Length < BundleFormat.HeaderSize || !bytes.AsSpan().StartsWith(BundleFormat.Magic))
+        Span<byte> header = stackalloc byte[BundleFormat.HeaderSize];
+        if (whole.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header.StartsWith(BundleFormat.Magic))
             throw new InvalidDataException("The file is not an asset bundle.");
-        if (!bytes.AsSpan(BundleFormat.Magic.Length).StartsWith(SHA256.HashData(bytes.AsSpan(BundleFormat.HeaderSize))))
+        if (!header[BundleFormat.Magic.Length..].SequenceEqual(SHA256.HashData(new BufferedStream(whole, kHashBuffer))))
             throw new InvalidDataException("The asset bundle is damaged.");
 
         try
         {
-            return new AssetBundle(bytes);
+            whole.Position = BundleFormat.HeaderSize;
+            return new AssetBundle(new BufferedStream(whole, kTableBuffer), bytes, file);
         }
         catch (Exception exception) when (exception is IOException or FormatException)
         {
@@ -76,12 +102,13 @@ public sealed class AssetBundle
         });
     }
 
-    /// <summary>Closes the bundle. Assets that were loaded from it stay usable.</summary>
+    /// <summary>Closes the bundle and its file. Assets that were loaded from it stay usable.</summary>
     public void Unload()
     {
         entries.Clear();
         lock (prefetched)
             prefetched.Clear();
+        file?.Dispose();
     }
 
     private void Prefetch(Entry entry)
@@ -98,9 +125,11 @@ public sealed class AssetBundle
                 lock (prefetched)
                     prefetched.Add(picture);
             }
-            catch (InvalidDataException exception)
+            catch (Exception exception) when (exception is InvalidDataException or IOException or ObjectDisposedException)
             {
-                Log.Warning($"{entry.Path} could not be decoded ahead: {exception.Message}");
+                // A bundle closed meanwhile has nothing more to give.
+                if (file?.IsClosed != true)
+                    Log.Warning($"{entry.Path} could not be decoded ahead: {exception.Message}");
             }
         }
     }
@@ -169,7 +198,8 @@ public sealed class AssetBundle
     private BinaryReader Unpack(Entry entry)
     {
         var body = new MemoryStream();
-        using var packed = new DeflateStream(new MemoryStream(bytes, entry.Offset, entry.Size), CompressionMode.Decompress);
+        Stream source = file is null ? new MemoryStream(bytes!, entry.Offset, entry.Size, writable: false) : new FileSlice(file, entry.Offset, entry.Size);
+        using var packed = new DeflateStream(source, CompressionMode.Decompress);
         packed.CopyTo(body);
         body.Position = 0;
         return new BinaryReader(body);

@@ -128,7 +128,7 @@ public sealed partial class DownloadManager : Behaviour
     private DownloadJob MakeJob(ListedDownload listed, Tag tag)
     {
         var isBlob = tag == Tag.CharacterBlob;
-        Action<string>? check = isBlob ? null : static path => AssetBundle.Open(path);
+        Action<string>? check = isBlob ? null : static path => AssetBundle.Open(path).Unload();
         return new(listed.name, listed.priority, tag, new(GetDownloadUrl(listed.GetRelativeUrl())!, listed.GetLocalPath(), isBlob, check));
     }
 

@@ -15,7 +15,9 @@ public static partial class DataLoader
     {
         if (initialized) return;
 
-        ArtMemory.artMemory = new byte[alwaysLoadedArtMemorySize + pointArtMemorySize];
+        // The sizes are room for the twelve largest fighters and the two largest point arts; a fight fills part of it. The
+        // array is neither cleared nor ever moved, so the memory behind the room that no art has been read into stays untouched.
+        ArtMemory.artMemory = GC.AllocateUninitializedArray<byte>(alwaysLoadedArtMemorySize + pointArtMemorySize, pinned: true);
         ArtMemory.pointArtOffset = alwaysLoadedArtMemorySize;
         dataAssetPath = SaveUtil.GetExternalDataPath();
         initialized = true;

@@ -61,6 +61,38 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Equal(texels[1], bundle.Load<Sprite>("art/frame.png")!.Texture.GetPixel(0, 1));
     }
 
+    [Fact]
+    public void AnOpenedFileIsReadAsItWasCheckedEvenAfterItIsReplaced()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrava-bundle-");
+        try
+        {
+            var (path, other) = (Path.Combine(folder.FullName, "art.bundle"), Path.Combine(folder.FullName, "other.bundle"));
+            var bytes = Write();
+            File.WriteAllBytes(path, bytes);
+            var bundle = AssetBundle.Open(path);
+
+            File.WriteAllBytes(other, new AssetBundleWriter().AddText("locales/de.txt", "Hallo").ToBytes());
+            File.Move(other, path, overwrite: true);
+            Assert.Equal(texels, bundle.Load<Texture>("art/raw.png")!.Colors.ToArray());
+            Assert.Equal("Grüße", bundle.Load<TextAsset>("de.txt")!.Text);
+            var replaced = AssetBundle.Open(path);
+            Assert.Equal("Hallo", replaced.Load<TextAsset>("de.txt")!.Text);
+            replaced.Unload();
+
+            bundle.Unload();
+            Assert.Null(bundle.Load<TextAsset>("de.txt"));
+
+            bytes[^1] ^= 1;
+            File.WriteAllBytes(path, bytes);
+            Assert.Throws<InvalidDataException>(() => AssetBundle.Open(path));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private static WeakReference<Texture> LoadAndForget(AssetBundle bundle, string path) => new(bundle.Load<Texture>(path)!);
 
