@@ -89,11 +89,15 @@ public sealed class FightFigures : Journey
 
         // The frame's drawing is timed apart from the rest of it: its update, the interface's and the fight's.
         double submitting = 0, drawing = 0;
+        (long Collecting, long Comparing, long Submitting) phases = default;
         var draw = () =>
         {
-            var drawStart = Stopwatch.GetTimestamp();
+            var (drawStart, before) = (Stopwatch.GetTimestamp(), Graphics.Spent);
             Graphics.DrawFrame();
             drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            var after = Graphics.Spent;
+            phases = (phases.Collecting + after.Collecting - before.Collecting, phases.Comparing + after.Comparing - before.Comparing,
+                phases.Submitting + after.Submitting - before.Submitting);
         };
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
@@ -103,8 +107,11 @@ public sealed class FightFigures : Journey
             // Rasterises what was submitted, untimed, on a held clock.
             host.Step(0);
         }
+        double PerFrame(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / kDrawnFrames;
         Console.Error.WriteLine($"A drawn frame: {(submitting - drawing) / kDrawnFrames:0.00} ms updating, {drawing / kDrawnFrames:0.00} ms drawing up to "
-            + $"its submission, {Graphics.DrawCount} draws; load average {Figures.LoadAverage()}.");
+            + $"its submission ({PerFrame(phases.Collecting):0.00} gathering and sorting the draws, "
+            + $"{PerFrame(phases.Comparing):0.00} comparing with the frame before, {PerFrame(phases.Submitting):0.00} "
+            + $"submitting them), {Graphics.DrawCount} draws; load average {Figures.LoadAverage()}.");
         Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
         host.DrawsEveryFrame = false;
     }

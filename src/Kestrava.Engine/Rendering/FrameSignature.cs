@@ -29,6 +29,9 @@ internal sealed class FrameSignature
     /// <summary>Whether the passes that draw into targets rather than the window changed.</summary>
     public bool TargetsChanged { get; private set; }
 
+    /// <summary>The window's pixels that each draw of a pass of the latest frame can touch, in drawing order.</summary>
+    public ReadOnlySpan<PixelArea> AreasOf(int pass) => pass < last.Passes.Count ? last.AreaRange(last.Passes[pass]) : default;
+
     /// <summary>Forgets the last frame, so that the next one counts as changed, as after the window was uncovered.</summary>
     public void Forget() => hasLast = false;
 

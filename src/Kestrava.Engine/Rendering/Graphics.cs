@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Kestrava.Engine.Rendering;
 
 /// <summary>Draws the frame: every camera in order of depth, each followed by its filters, and then the overlay.</summary>
@@ -7,12 +9,15 @@ public static class Graphics
     private static readonly DrawList draws = new();
     private static readonly List<DrawList> passes = [];
     private static readonly FrameSignature signature = new();
+    // The window's frames and the cameras drawn alone into their targets each keep their own joined meshes.
+    private static readonly DrawRuns frameRuns = new(), cameraRuns = new();
+    private static DrawRuns runs = frameRuns;
     private static bool hasUnshownPicture;
 
     /// <summary>False under a host that does not draw.</summary>
     public static bool IsAvailable => Device is not null;
 
-    /// <summary>The number of draws in the latest frame.</summary>
+    /// <summary>The number of draws that the latest frame sent to the graphics library.</summary>
     public static int DrawCount { get; private set; }
 
     /// <summary>How many separate areas the latest drawn frame drew again; 0 when it drew the whole window.</summary>
@@ -25,6 +30,14 @@ public static class Graphics
     public static TimeSpan PaintingTime => Painting.PaintedOnMainThread;
 
     internal static GlDevice? Device { get; set; }
+
+    /// <summary>
+    /// The processor's time that drawn frames have spent since the program started, in stopwatch ticks: gathering and sorting
+    /// the draws, comparing the frame with the last one, and handing the draws to the graphics library.
+    /// </summary>
+    internal static (long Collecting, long Comparing, long Submitting) Spent => (collecting, comparing, submitting);
+
+    private static long collecting, comparing, submitting;
 
     public static void AddSource(IDrawSource source) => sources.Add(source);
 
@@ -123,6 +136,7 @@ public static class Graphics
             return false;
 
         // Every pass is gathered before any is drawn, so that the frame can be compared with the last one first.
+        var started = Stopwatch.GetTimestamp();
         var cameras = Camera.InDrawingOrder();
         var passCount = cameras.Length + 1;
         for (var pass = 0; pass < passCount; pass++)
@@ -134,7 +148,10 @@ public static class Graphics
             DebugDraw.Collect(camera, passes[pass], pass);
         }
 
+        var collected = Stopwatch.GetTimestamp();
         signature.Update(cameras, passes, passCount);
+        var compared = Stopwatch.GetTimestamp();
+        (collecting, comparing) = (collecting + collected - started, comparing + compared - collected);
         var wholly = !onlyWhatChanged || !device.KeepsScreen || signature.IsWhollyChanged || NativeRenderEvents.HasQueued || !device.FitScreen();
         if (!wholly && signature.Areas.Count == 0)
         {
@@ -162,6 +179,7 @@ public static class Graphics
         }
 
         ClearPasses(passCount);
+        submitting += Stopwatch.GetTimestamp() - compared;
         hasUnshownPicture = true;
         return true;
     }
@@ -176,14 +194,15 @@ public static class Graphics
     private static void DrawPasses(GlDevice device, ReadOnlySpan<Camera> cameras, bool drawTargets)
     {
         device.BeginFrame();
+        (runs = frameRuns).Begin();
         for (var pass = 0; pass < cameras.Length; pass++)
         {
             if (drawTargets || cameras[pass].Target is null)
-                DrawCamera(device, cameras[pass], passes[pass]);
+                DrawCamera(device, cameras[pass], passes[pass], signature.AreasOf(pass));
         }
 
         device.BeginPass(null, Matrix4x4.CreateOrthographicOffCenter(0, Display.Width, 0, Display.Height, -1e5f, 1e5f), Vector3.Zero);
-        Submit(device, passes[cameras.Length]);
+        Submit(device, passes[cameras.Length], signature.AreasOf(cameras.Length));
     }
 
     /// <summary>Makes the next frame count as changed, as when the window was uncovered and its picture lost.</summary>
@@ -196,31 +215,30 @@ public static class Graphics
 
         Collect(camera, draws);
         DebugDraw.Collect(camera, draws, passes.Count);
-        DrawCamera(device, camera, draws);
+        (runs = cameraRuns).Begin();
+        DrawCamera(device, camera, draws, default);
         draws.Clear();
 
         // Drawn outside the frame, into a target that a later frame may show.
         Texture.NoteChange();
     }
 
-    private static void DrawCamera(GlDevice device, Camera camera, DrawList list)
+    private static void DrawCamera(GlDevice device, Camera camera, DrawList list, ReadOnlySpan<PixelArea> areas)
     {
         device.BeginPass(camera.Target, camera.ViewProjection, camera.Transform.Position);
         if (camera.Clear == CameraClear.Color)
             device.Clear(camera.Background);
         if (camera.WhiteOut is { } whiteOut)
             device.WhiteOut = whiteOut.Color;
-        Submit(device, list);
+        Submit(device, list, areas);
         device.WhiteOut = Color.Clear;
         ScreenFilter.ApplyAll(camera, device);
     }
 
-    private static void Submit(GlDevice device, DrawList list)
-    {
-        for (var i = 0; i < list.Count; i++)
-            device.Draw(in list[i]);
-        DrawCount += list.Count;
-    }
+    // Each call of the graphics library costs, most of all under software rendering, which shades and sorts the vertices of
+    // every draw on this thread: draws that differ only in their meshes are sent as one where that keeps the picture.
+    private static void Submit(GlDevice device, DrawList list, ReadOnlySpan<PixelArea> areas) =>
+        DrawCount += runs.Submit(device, list, areas);
 
     private static void ClearPasses(int count)
     {

@@ -13,6 +13,9 @@ internal sealed unsafe partial class GlDevice
     private static readonly ShaderId cameraPositionId = "_CameraPosition";
     private static readonly ShaderId whiteOutId = "_WhiteOut";
 
+    // OpenGL 3.3 gives every stage at least 16.
+    private const int kTextureUnits = 16;
+
     private readonly Dictionary<ProgramKey, GlProgram?> programs = [];
     private readonly Mesh wholeScreen = Mesh.Rectangle(new Rect(-1, -1, 2, 2));
     private Texture? filterSource;
@@ -20,6 +23,10 @@ internal sealed unsafe partial class GlDevice
     private Matrix4x4 viewProjection;
     private bool isOnScreen;
     private RenderTarget? screen;
+
+    // The texture on each unit and the active unit, so that a texture already in place is not bound again; -1: not known.
+    private readonly GlTexture?[] boundTextures = new GlTexture?[kTextureUnits];
+    private int activeUnit = -1;
 
     public GlDevice(GL gl)
     {
@@ -59,6 +66,11 @@ internal sealed unsafe partial class GlDevice
     {
         while (Abandoned.TryDequeue(out var resource))
             resource.Free();
+
+        // Native code run before the frame may have bound its own textures; the bindings kept are forgotten, which also lets
+        // the textures that no longer have an owner be collected.
+        Array.Clear(boundTextures);
+        activeUnit = -1;
 
         BindScreen();
         ClearColor(Color.Black, within: null);
@@ -150,8 +162,17 @@ internal sealed unsafe partial class GlDevice
     public void BindTexture(int unit, Texture? texture)
     {
         texture ??= Texture.White;
-        Gl.ActiveTexture(TextureUnit.Texture0 + unit);
-        GpuCopyOf(texture).Bind(texture);
+        if (activeUnit != unit)
+            Gl.ActiveTexture(TextureUnit.Texture0 + (activeUnit = unit));
+        var gpu = GpuCopyOf(texture);
+        gpu.Bind(texture, isBound: unit < kTextureUnits && ReferenceEquals(boundTextures[unit], gpu));
+    }
+
+    /// <summary>Notes the texture that the active unit holds now.</summary>
+    public void NoteBound(GlTexture texture)
+    {
+        if (activeUnit is >= 0 and < kTextureUnits)
+            boundTextures[activeUnit] = texture;
     }
 
     public Texture ReadScreen()

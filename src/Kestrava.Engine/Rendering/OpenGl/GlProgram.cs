@@ -1,5 +1,6 @@
 using Silk.NET.OpenGL;
 using Shader = Kestrava.Engine.Rendering.Materials.Shader;
+using Texture = Kestrava.Engine.Rendering.Textures.Texture;
 
 namespace Kestrava.Engine.Rendering.OpenGl;
 
@@ -16,6 +17,7 @@ internal sealed unsafe class GlProgram
     private Matrix4x4 lastViewProjection, lastModel;
     private Color lastTint;
     private Rect lastUv;
+    private Sources lastSources;
 
     private GlProgram(GlDevice device, uint handle)
     {
@@ -67,15 +69,26 @@ internal sealed unsafe class GlProgram
             gl.Uniform4(uv, call.Uv.X, call.Uv.Y, call.Uv.Width, call.Uv.Height);
         lastUv = call.Uv;
 
+        // While the values that the last draw with this program read are unchanged, the program still holds them, and only
+        // its textures need to be put back on their units.
+        var sources = new Sources(call.Material, call.Material.Version, call.Properties, call.Properties?.Version ?? 0,
+            Shader.Globals.Version, device.PassValues.Version);
+        var unchanged = sources == lastSources;
+        lastSources = sources;
         foreach (var uniform in uniforms)
         {
-            var value = Find(call, uniform);
             if (uniform.Type == UniformType.Sampler2D)
-                device.BindTexture(uniform.TextureUnit, (uniform.Id == ShaderId.MainTexture ? call.Texture : null) ?? value.Texture);
+            {
+                if (!unchanged)
+                    uniform.Texture = Find(call, uniform).Texture;
+                device.BindTexture(uniform.TextureUnit, (uniform.Id == ShaderId.MainTexture ? call.Texture : null) ?? uniform.Texture);
+            }
+            else if (unchanged)
+                continue;
             else if (uniform.Zeros is { } zeros)
-                SendArray(uniform, value.Array ?? zeros);
-            else if (value.Vector != uniform.Current)
-                Send(uniform, value.Vector);
+                SendArray(uniform, Find(call, uniform).Array ?? zeros);
+            else if (Find(call, uniform).Vector is var vector && vector != uniform.Current)
+                Send(uniform, vector);
         }
     }
 
@@ -158,9 +171,15 @@ internal sealed unsafe class GlProgram
         }
     }
 
+    private readonly record struct Sources(Material Material, int MaterialVersion, ShaderValues? Properties, int PropertiesVersion,
+        int GlobalsVersion, int PassVersion);
+
     private sealed record Uniform(ShaderId Id, int Location, UniformType Type, Vector4 Initial)
     {
         public Vector4 Current { get; set; } = Initial;
+
+        /// <summary>For a sampler: the texture that its values gave at the last draw.</summary>
+        public Texture? Texture { get; set; }
         public int TextureUnit { get; init; }
 
         /// <summary>For an array: what it holds when nothing sets it.</summary>

@@ -24,10 +24,14 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     private bool hasMipmaps;
     private (TextureFilter, TextureWrap)? sampling;
 
-    /// <summary>Binds the texture to the active unit and brings it up to date.</summary>
-    public void Bind(Texture texture)
+    /// <summary>Binds the texture to the active unit, unless it is there already, and brings it up to date.</summary>
+    public void Bind(Texture texture, bool isBound = false)
     {
-        Gl.BindTexture(k2D, handle);
+        if (!isBound)
+        {
+            Gl.BindTexture(k2D, handle);
+            Device.NoteBound(this);
+        }
         var changed = texture.TakeChangedArea();
         if (!hasStorage || !changed.IsEmpty)
             Upload(texture, changed);

@@ -115,6 +115,36 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void DrawsThatDifferOnlyInTheirMeshesAreSentAsOneAndKeepTheirOrderWhereTheyOverlap()
+    {
+        var alone = host.Capture();
+        var drawnAlone = Graphics.DrawCount;
+        var (first, under, beside, over) = (Mesh.Rectangle(new Rect(10, 10, 40, 40)), Mesh.Rectangle(new Rect(30, 30, 40, 40)),
+            Mesh.Rectangle(new Rect(200, 10, 40, 40)), Mesh.Rectangle(new Rect(60, 60, 40, 40)));
+        DrawCall Red(Mesh mesh) => new(mesh, Material.Default) { Tint = Color.Red };
+        // The square beside joins the first across the green one, which it does not touch; the one over it may not.
+        var overlay = new Overlay(Red(first), new DrawCall(under, Material.Default) { Tint = Color.Green }, Red(beside), Red(over));
+        Graphics.AddSource(overlay);
+        try
+        {
+            var picture = host.Capture();
+            Assert.Equal(3, Graphics.DrawCount - drawnAlone);
+            (int X, int Y, Color32 Colour)[] expected =
+                [(20, 20, Color.Red), (40, 40, Color.Green), (65, 65, Color.Red), (220, 20, Color.Red), (150, 100, alone.GetPixel(150, 100))];
+            Assert.Equal(expected, expected.Select(point => point with { Colour = picture.GetPixel(point.X, point.Y) }));
+
+            // A mesh of the run that changes is drawn as it is now.
+            beside.SetVertices(Mesh.Rectangle(new Rect(200, 100, 40, 40)).Vertices);
+            picture = host.Capture();
+            Assert.Equal<Color32>([alone.GetPixel(220, 20), Color.Red], [picture.GetPixel(220, 20), picture.GetPixel(220, 120)]);
+        }
+        finally
+        {
+            Graphics.RemoveSource(overlay);
+        }
+    }
+
+    [Fact]
     public void ACameraDrawsIntoATargetThatCanBeReadBack()
     {
         var target = new RenderTarget(8, 8);

@@ -1,0 +1,161 @@
+using System.Runtime.InteropServices;
+
+namespace Kestrava.Engine.Rendering;
+
+/// <summary>
+/// Sends a pass's draws to the device with as few calls as keep its picture: draws that differ only in their meshes become one,
+/// their triangles kept in drawing order. A draw may join an earlier one across others only where it touches none of their
+/// pixels, so that no two draws that overlap change their order. A joined mesh is filled again only when one of its draws changed.
+/// </summary>
+internal sealed class DrawRuns
+{
+    // How far back a draw looks for one to join; a heads-up display alternates between a few pictures.
+    private const int kLookBack = 24;
+
+    private readonly List<JoinedMesh> joined = [];
+    private readonly List<int> groupFirst = [], groupLast = [];
+    private readonly List<int> groupOf = [], next = [];
+    private int used;
+
+    /// <summary>Starts handing out the joined meshes from the first again, for a frame or an area of one.</summary>
+    public void Begin() => used = 0;
+
+    /// <summary>Whether two draws can be one: everything but the mesh is the same, and they write no mask.</summary>
+    public static bool Join(in DrawCall a, in DrawCall b) =>
+        ReferenceEquals(a.Material, b.Material) && ReferenceEquals(a.Texture, b.Texture)
+        && ReferenceEquals(a.Properties, b.Properties) && a.Stencil == b.Stencil && !a.Stencil.Writes
+        && a.Tint == b.Tint && a.Uv == b.Uv && a.Clip == b.Clip && a.LocalToWorld == b.LocalToWorld;
+
+    /// <summary>Draws the list in its order, joining what it can.</summary>
+    /// <param name="areas">The window's pixels that each draw can touch; empty: not known, so only neighbours join.</param>
+    /// <returns>The number of draws made.</returns>
+    public int Submit(GlDevice device, DrawList list, ReadOnlySpan<PixelArea> areas)
+    {
+        Group(list, areas.Length == list.Count ? areas : default);
+        var drawn = 0;
+        for (var group = 0; group < groupFirst.Count; group++)
+        {
+            var first = groupFirst[group];
+            if (next[first] < 0)
+                device.Draw(in list[first]);
+            else
+                device.Draw(Joined(list, first));
+            drawn++;
+        }
+        return drawn;
+    }
+
+    // Puts every draw into the latest group that it can join without passing over a draw that it overlaps, else into a new one.
+    private void Group(DrawList list, ReadOnlySpan<PixelArea> areas)
+    {
+        groupFirst.Clear();
+        groupLast.Clear();
+        groupOf.Clear();
+        next.Clear();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var call = ref list[i];
+            var into = -1;
+            for (var group = groupFirst.Count - 1; group >= 0 && group >= groupFirst.Count - kLookBack; group--)
+            {
+                if (!Join(in list[groupFirst[group]], in call))
+                {
+                    if (areas.IsEmpty)
+                        break;
+                    continue;
+                }
+
+                if (group == groupFirst.Count - 1 || PassesFreely(areas, i, group))
+                    into = group;
+                break;
+            }
+
+            next.Add(-1);
+            if (into < 0)
+            {
+                groupOf.Add(groupFirst.Count);
+                groupFirst.Add(i);
+                groupLast.Add(i);
+            }
+            else
+            {
+                groupOf.Add(into);
+                next[groupLast[into]] = i;
+                groupLast[into] = i;
+            }
+        }
+    }
+
+    // Whether a draw overlaps none of the draws before it that are in later groups than the one it would join.
+    private bool PassesFreely(ReadOnlySpan<PixelArea> areas, int draw, int group)
+    {
+        var area = areas[draw];
+        for (var other = groupFirst[group + 1]; other < draw; other++)
+        {
+            if (groupOf[other] > group && !areas[other].Intersect(area).IsEmpty)
+                return false;
+        }
+        return true;
+    }
+
+    private DrawCall Joined(DrawList list, int first)
+    {
+        if (used == joined.Count)
+            joined.Add(new JoinedMesh());
+        var mesh = joined[used++].Fill(list, first, next);
+        var call = list[first];
+        (call.Mesh, call.FirstIndex, call.IndexCount) = (mesh, 0, mesh.IndexCount);
+        return call;
+    }
+
+    private sealed class JoinedMesh
+    {
+        private readonly List<Member> members = [];
+        private readonly List<Vertex> vertices = [];
+        private readonly List<int> indices = [];
+        private readonly Mesh mesh = new() { Name = "Joined" };
+
+        public Mesh Fill(DrawList list, int first, List<int> next)
+        {
+            if (Holds(list, first, next))
+                return mesh;
+
+            members.Clear();
+            vertices.Clear();
+            indices.Clear();
+            for (var i = first; i >= 0; i = next[i])
+            {
+                ref readonly var call = ref list[i];
+                var source = call.Mesh;
+                members.Add(new Member(source, source.Version, call.FirstIndex, call.IndexCount));
+                var count = Math.Min(call.IndexCount, source.IndexCount - call.FirstIndex);
+                if (count <= 0)
+                    continue;
+
+                var (offset, start) = (vertices.Count, indices.Count);
+                vertices.AddRange(source.Vertices);
+                indices.AddRange(source.Indices.Slice(call.FirstIndex, count));
+                foreach (ref var index in CollectionsMarshal.AsSpan(indices)[start..])
+                    index += offset;
+            }
+
+            mesh.SetVertices(CollectionsMarshal.AsSpan(vertices));
+            mesh.SetIndices(CollectionsMarshal.AsSpan(indices));
+            return mesh;
+        }
+
+        private bool Holds(DrawList list, int first, List<int> next)
+        {
+            var member = 0;
+            for (var i = first; i >= 0; i = next[i], member++)
+            {
+                ref readonly var call = ref list[i];
+                if (member == members.Count || members[member] != new Member(call.Mesh, call.Mesh.Version, call.FirstIndex, call.IndexCount))
+                    return false;
+            }
+            return member == members.Count;
+        }
+    }
+
+    private readonly record struct Member(Mesh Mesh, int Version, int FirstIndex, int IndexCount);
+}
