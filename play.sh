@@ -19,7 +19,7 @@ launcher="$root/src/Kestrava.Desktop/bin/Release/net10.0/Kestrava.Desktop.dll"
 if [[ -f $launcher ]]; then
   echo "Building Kestrava..." >&2
 else
-  echo "Compiling Kestrava for the first time, which takes half a minute or so; then the window opens." >&2
+  echo "Compiling Kestrava for the first time, which takes one to three minutes; then the window opens." >&2
 fi
 if ! output=$(dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
   echo "$output" >&2
