@@ -5,6 +5,10 @@ public sealed class DataLoaderTests : ArtFixture
     private const ArtMemoryType kAlways = ArtMemoryType.ARTMEM_ALWAYS_LOADED, kPoint = ArtMemoryType.ARTMEM_POINT_CHAR;
 
     private readonly BlobEntry[] entries = [.. Enumerable.Range(0, 13).Select(i => Entry($"f{i}", Picture(seed: i)))];
+    private readonly Action noteRead;
+    private int reads;
+
+    public DataLoaderTests() => noteRead = () => reads++;
 
     [Fact]
     public void TheThirteenthFighterEmptiesTheRegionButThoseInUseKeepTheirArt()
@@ -79,35 +83,51 @@ public sealed class DataLoaderTests : ArtFixture
     [Fact]
     public void ABackgroundReadOfPointArtAlreadyHeldAllocatesNothing()
     {
-        Kestrava.Game.Core.Threading.ThreadPool.Init(1);
-        Managers.Set(Create<CoroutineManager>());
-        Install(CharacterBlobWriter.Write(entries));
+        StartReading();
         DataLoader.LoadActorData("f0");
-        var reads = 0;
-        Action noteRead = () => reads++;
-        void WaitFor(int count)
-        {
-            for (var frame = 0; reads < count; frame++)
-            {
-                Assert.True(frame < 5_000, "The background read did not end.");
-                System.Threading.Thread.Sleep(1);
-                Step(1);
-            }
-        }
 
         // The first read fills the slot; the second, of art already held, is the one to measure, once it has run before.
         for (var read = 1; read <= 2; read++)
         {
             DataLoader.LoadPointArtForActorAsync("f0", PlayerNumber.One, noteRead);
-            WaitFor(read);
+            WaitForReads(read);
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
         DataLoader.LoadPointArtForActorAsync("f0", PlayerNumber.One, noteRead);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        WaitFor(3);
+        WaitForReads(3);
 
         Assert.Equal(0, allocated);
         AssertHoldsArt(0, kPoint);
+        Assert.Empty(errors);
+    }
+
+    // A load of a fight's state starts a read of its point's art; a tag before that read is done claims the same slot.
+    [Fact]
+    public void ATagWhileTheSlotsLastReadIsUnderWayMakesNothingAndShowsTheNewPoint()
+    {
+        StartReading();
+        foreach (var name in new[] { "f0", "f1", "f2" })
+            DataLoader.LoadActorData(name);
+        DataLoader.LoadPointArtForActor("f0", PlayerNumber.One);
+
+        void Tag(string from, string to)
+        {
+            DataLoader.LoadPointArtForActorAsync(from, PlayerNumber.One, noteRead);
+            DataLoader.LoadPointArtForActorAsync(to, PlayerNumber.One, noteRead);
+        }
+
+        Tag("f1", "f2");
+        WaitForReads(2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tag("f1", "f0");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        WaitForReads(4);
+
+        Assert.Equal(0, allocated);
+        AssertHoldsArt(0, kPoint);
+        Assert.Null(DataLoader.LoadActorData("f1")!.GetArtMemory(kPoint));
+        Assert.Null(DataLoader.LoadActorData("f2")!.GetArtMemory(kPoint));
         Assert.Empty(errors);
     }
 
@@ -121,6 +141,23 @@ public sealed class DataLoaderTests : ArtFixture
         blob.AsSpan(4, sizeof(int)).Fill(0xFF);
         Assert.True(Install(blob));
         Assert.Null(DataLoader.LoadActorData("f0"));
+    }
+
+    private void StartReading()
+    {
+        Kestrava.Game.Core.Threading.ThreadPool.Init(1);
+        Managers.Set(Create<CoroutineManager>());
+        Install(CharacterBlobWriter.Write(entries));
+    }
+
+    private void WaitForReads(int count)
+    {
+        for (var frame = 0; reads < count; frame++)
+        {
+            Assert.True(frame < 5_000, "The background read did not end.");
+            System.Threading.Thread.Sleep(1);
+            Step(1);
+        }
     }
 
     private void AssertHoldsArt(int entry, ArtMemoryType type)

@@ -3,7 +3,12 @@ namespace Kestrava.Game.Art.Loading;
 // The two point slots. Slots are chosen and bound on the main thread; only the reading is left to a worker.
 public static partial class DataLoader
 {
+    // A slot's art is filled in again in its place, or, while a read of it is still under way, by a kept one: a tag claims a
+    // slot in the middle of a fight frame, perhaps before the read that a load of the fight's state started is done.
+    private const int kSparePointArts = 2;
+
     private static readonly Dictionary<string, LoadActorArtState> loadPointArtsInProgress = [];
+    private static readonly Stack<PointArt> idlePointArts = new();
     private static readonly object pointArtLock = new();
     private static PointArt? loadedPointArtLeft;
     private static PointArt? loadedPointArtRight;
@@ -12,7 +17,11 @@ public static partial class DataLoader
 
     public static void LoadPointArtForActor(string characterName, PlayerNumber playerNumber)
     {
-        if (ClaimPointSlot(characterName, playerNumber) is { } art) FinishPointArt(art, ReadPointArt(art));
+        if (ClaimPointSlot(characterName, playerNumber) is not { } art) return;
+
+        FinishPointArt(art, ReadPointArt(art));
+        KeepIfIdle(art);
+        while (idlePointArts.Count < kSparePointArts) idlePointArts.Push(new PointArt(art.entry, art.memory, art.start));
     }
 
     /// <summary>The callback runs on the main thread, also when nothing could be loaded.</summary>
@@ -53,7 +62,10 @@ public static partial class DataLoader
 
     private static void ClearPointSlots()
     {
+        var (left, right) = (loadedPointArtLeft, loadedPointArtRight);
         loadedPointArtLeft = loadedPointArtRight = null;
+        KeepIfIdle(left);
+        KeepIfIdle(right);
         p1PointArtOnLeft = p2PointArtOnRight = true;
     }
 
@@ -92,6 +104,8 @@ public static partial class DataLoader
         // Art that no read waits on can be told apart from its successor by nobody, so it is filled in again in its place.
         if (slot is { pendingReads: 0 } idle)
             idle.Reuse(entry, memory, start);
+        else if (idlePointArts.TryPop(out var kept))
+            (slot = kept).Reuse(entry, memory, start);
         else
             slot = new PointArt(entry, memory, start);
         NoteSlotIfLoaded(name, player);
@@ -119,6 +133,12 @@ public static partial class DataLoader
     }
 
     private static bool HoldsSlot(PointArt art) => art == loadedPointArtLeft || art == loadedPointArtRight;
+
+    /// <summary>Keeps art that has left its slot once no read waits on it.</summary>
+    private static void KeepIfIdle(PointArt? art)
+    {
+        if (art is { pendingReads: 0 } && !HoldsSlot(art) && !idlePointArts.Contains(art)) idlePointArts.Push(art);
+    }
 
     private sealed class PointArt(PersistentActorData entry, byte[] memory, int start)
     {
@@ -152,6 +172,7 @@ public static partial class DataLoader
             {
                 art.pendingReads--;
                 FinishPointArt(art, wasRead);
+                KeepIfIdle(art);
             }
 
             loadPointArtsInProgress.Remove(name);

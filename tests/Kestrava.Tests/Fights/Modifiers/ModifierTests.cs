@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Kestrava.Tests.Fights.Modifiers;
 
 public class ModifierTests : ModifierEffects
@@ -288,12 +286,7 @@ public class ModifierTests : ModifierEffects
         Assert.Equal((holds, evaluations), (Condition.Evaluate(list, null), list.Count(condition => condition.ran)));
     }
 
-    private static int AniEventListeners()
-    {
-        var table = (Dictionary<string, Action<object?>>)typeof(EventManager)
-            .GetField("eventTable", BindingFlags.NonPublic | BindingFlags.Instance)!.GetValue(Managers.Events)!;
-        return table.GetValueOrDefault(nameof(TriggerEvent.AniEvent))?.GetInvocationList().Length ?? 0;
-    }
+    private static int AniEventListeners() => Managers.Events.CountOf(nameof(TriggerEvent.AniEvent));
 
     private sealed class Constant : Condition
     {

@@ -84,6 +84,38 @@ public sealed class HudTests : ModifierFixture
         Assert.Equal("LANTERN VIGIL", hud.enemyStatusText.GetComponentInChildren<Text>(true)!.Value);
     }
 
+    // A tag slides one fighter's ability button out and the next one's in, on the same button, in the middle of a fight frame.
+    [Fact]
+    public void AnAbilityButtonSlidesOutAndInAgainWithoutMakingAnything()
+    {
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        var button = hud.GetCharacterAbilityButton(TeamType.PLAYER)!;
+        float X() => button.RectTransform.AnchoredPosition.X;
+        button.ShowHideButton(true, immediate: true, brambetteButton: false);
+        Assert.Equal(CharacterAbilityButton.kVisiblePosition.X, X());
+
+        void Tag()
+        {
+            button.ShowHideButton(false, immediate: false, brambetteButton: false);
+            button.ShowHideButton(true, immediate: false, brambetteButton: false);
+        }
+
+        Tag();
+        Step(60);
+        Assert.Equal(CharacterAbilityButton.kVisiblePosition.X, X());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Tag();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        Assert.Equal(CharacterAbilityButton.kHiddenPosition.X, X());
+        Step(15);
+        Assert.InRange(X(), CharacterAbilityButton.kHiddenPosition.X + 1, CharacterAbilityButton.kVisiblePosition.X - 1);
+        button.ShowHideButton(false, immediate: false, brambetteButton: false);
+        Assert.Equal(CharacterAbilityButton.kVisiblePosition.X, X());
+        Step(60);
+        Assert.Equal(CharacterAbilityButton.kHiddenPosition.X, X());
+    }
+
     [Fact]
     public void ARollbackDropsOnlyLaterTexts()
     {

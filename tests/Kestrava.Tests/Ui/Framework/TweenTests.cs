@@ -32,6 +32,32 @@ public sealed class TweenTests : WidgetScene
         Assert.Equal((-1f, 1), (value, stops));
     }
 
+    [Fact]
+    public void AKeptTweenPlayedAgainStopsTheRunBeforeStartsFromItsBeginningAndMakesNothing()
+    {
+        var subject = new SceneObject();
+        var slide = new EZAnimateAnchoredPosition();
+        var (far, stops) = (new Vector3(100, 0, 0), new List<float>());
+        Action<EZAnimation> stopped = _ => stops.Add(subject.RectTransform.AnchoredPosition.X);
+        float X() => subject.RectTransform.AnchoredPosition.X;
+
+        slide.Play(subject, TweenMode.FromTo, Vector3.Zero, far, EasingType.Linear, 1, stop: stopped);
+        Run(0.5f);
+        Assert.Equal(50, X(), 0.5f);
+        slide.Play(subject, TweenMode.FromTo, far, Vector3.Zero, EasingType.Linear, 1, stop: stopped);
+        Assert.Equal(100, X());
+        Run(0.5f);
+        Assert.Equal(50, X(), 0.5f);
+        Run(0.6f);
+        Assert.Equal((0f, false), (X(), slide.IsRunning));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        slide.Play(subject, TweenMode.FromTo, Vector3.Zero, far, EasingType.Linear, 1, stop: stopped);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Run(1.1f);
+        Assert.Equal([50, 0, 100], stops.Select(static x => MathF.Round(x)));
+    }
+
     [Theory]
     [InlineData(false, true, 2.5f)]
     [InlineData(false, false, 12.5f)]

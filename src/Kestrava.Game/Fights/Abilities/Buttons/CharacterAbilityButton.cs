@@ -13,7 +13,11 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
     [Authored] public int buttonId;
     [Authored] public SceneObject? keyCapGO;
 
-    private EZAnimation? showHideAnim;
+    // One slide, kept and run again: a tag slides the buttons in the middle of a fight frame, which makes nothing.
+    private readonly EZAnimateAnchoredPosition slide = new();
+    private Action<EZAnimation>? slideEnded;
+    private bool slideShows;
+    private bool slideForReload;
     private CharacterAbility? characterAbility;
     private CharacterAbility.ButtonMode buttonMode;
     private TeamType teamType;
@@ -55,7 +59,7 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
     public void ShowHideButton(bool show, bool immediate, bool brambetteButton)
     {
         Prepare();
-        showHideAnim?.End();
+        slide.End();
         if (!show && Vector2.DistanceSquared(RectTransform.AnchoredPosition, kHiddenPosition.XY()) < kAtRestDistanceSquared)
         {
             SetBrambetteCAVisible(false);
@@ -99,6 +103,7 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
         if (isPrepared) return;
 
         isPrepared = true;
+        slideEnded = _ => FinishSlide(slideShows, slideForReload);
         RectTransform.AnchoredPosition = kHiddenPosition.XY();
         button.Interactable = false;
         ShowHideQueuedGlow(false);
@@ -117,12 +122,14 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
         ShowHideQueuedGlow(false);
     }
 
-    private void Slide(Vector3 from, Vector3 to, bool show, bool brambetteButton) => showHideAnim = EZAnimateAnchoredPosition.Do(
-        SceneObject, TweenMode.FromTo, from, to, EasingType.QuarticInOut, kSlideSeconds, stop: _ => FinishSlide(show, brambetteButton));
+    private void Slide(Vector3 from, Vector3 to, bool show, bool brambetteButton)
+    {
+        (slideShows, slideForReload) = (show, brambetteButton);
+        slide.Play(SceneObject, TweenMode.FromTo, from, to, EasingType.QuarticInOut, kSlideSeconds, stop: slideEnded);
+    }
 
     private void FinishSlide(bool show, bool brambetteButton)
     {
-        showHideAnim = null;
         if (show || IsDestroyed) return;
 
         if (brambetteButton) SetBrambetteCAVisible(false);

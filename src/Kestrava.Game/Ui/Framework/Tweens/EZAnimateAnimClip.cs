@@ -4,11 +4,11 @@ namespace Kestrava.Game.Ui.Framework.Tweens;
 public sealed class EZAnimateAnimClip(SceneObject? subject, AnimationClip? clip) : EZAnimation
 {
     public static EZAnimateAnimClip Do(
-        SceneObject? sub, AnimationClip? clip, EZAnimOptions options, Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null)
+        SceneObject? sub, AnimationClip? clip, TweenTiming timing, Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null)
     {
         var tween = new EZAnimateAnimClip(sub, clip);
         if (sub != null)
-            tween.Launch(options, start, stop);
+            tween.Launch(timing, start, stop);
         return tween;
     }
 

@@ -4,13 +4,13 @@ namespace Kestrava.Game.Ui.Framework.Tweens;
 public sealed class EZAnimateColor(Color startVal, Color endVal, Action<Color>? updateDelegate) : EZAnimation
 {
     public static EZAnimateColor Do(
-        Color begin, Color dest, EZAnimOptions options,
+        Color begin, Color dest, TweenTiming timing,
         Action<EZAnimation>? start = null, Action<Color>? update = null, Action<EZAnimation>? stop = null)
     {
-        if (options.mode != TweenMode.FromTo)
+        if (timing.Mode != TweenMode.FromTo)
             Log.Warning("EZAnimateColor only supports FromTo mode! Falling back on FromTo mode.");
         var tween = new EZAnimateColor(begin, dest, update);
-        tween.Launch(options, start, stop);
+        tween.Launch(timing, start, stop);
         return tween;
     }
 
@@ -19,13 +19,13 @@ public sealed class EZAnimateColor(Color startVal, Color endVal, Action<Color>? 
         Action<EZAnimation>? start = null, Action<Color>? update = null, Action<EZAnimation>? stop = null) =>
         Do(begin, dest, Timing(interpolator, duration, delay), start, update, stop);
 
-    /// <summary>Fades a material's colour, reading the end points by the options' mode.</summary>
+    /// <summary>Fades a material's colour, reading the end points by the timing's mode.</summary>
     public static EZAnimateColor FadeMaterial(
-        Material material, Color begin, Color dest, EZAnimOptions options, Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null)
+        Material material, Color begin, Color dest, TweenTiming timing, Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null)
     {
-        var from = options.mode == TweenMode.FromTo ? begin : material.Color;
-        var tween = new EZAnimateColor(from, options.mode == TweenMode.By ? from + dest : dest, color => material.Color = color);
-        tween.Launch(options, start, stop);
+        var from = timing.Mode == TweenMode.FromTo ? begin : material.Color;
+        var tween = new EZAnimateColor(from, timing.Mode == TweenMode.By ? from + dest : dest, color => material.Color = color);
+        tween.Launch(timing, start, stop);
         return tween;
     }
 

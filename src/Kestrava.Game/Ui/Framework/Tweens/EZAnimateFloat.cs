@@ -6,11 +6,11 @@ public sealed class EZAnimateFloat(float startVal, float endVal, Action<float>? 
     private float Value => startVal + (endVal - startVal) * Progress;
 
     public static EZAnimateFloat Do(
-        float begin, float dest, EZAnimOptions options,
+        float begin, float dest, TweenTiming timing,
         Action<EZAnimation>? start = null, Action<float>? update = null, Action<EZAnimation>? stop = null)
     {
         var tween = new EZAnimateFloat(begin, dest, update);
-        tween.Launch(options, start, stop);
+        tween.Launch(timing, start, stop);
         return tween;
     }
 

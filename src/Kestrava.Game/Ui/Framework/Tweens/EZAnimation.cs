@@ -1,6 +1,9 @@
 namespace Kestrava.Game.Ui.Framework.Tweens;
 
-/// <summary>A value that moves over time, by default real time. A tween is never reused, so its handle stays harmless after the end.</summary>
+/// <summary>
+/// A value that moves over time, by default real time. The animator never reuses a tween, so its handle stays harmless after
+/// the end; only an owner that keeps its tween runs it again.
+/// </summary>
 public abstract class EZAnimation
 {
     public bool loop;
@@ -71,14 +74,16 @@ public abstract class EZAnimation
             Advance(seconds);
     }
 
-    protected static EZAnimOptions Timing(Interpolator interpolator, float duration, float delay, TweenMode mode = TweenMode.FromTo) =>
-        new() { mode = mode, easingType = interpolator.Easing, duration = duration, delay = delay };
+    protected static TweenTiming Timing(Interpolator interpolator, float duration, float delay, TweenMode mode = TweenMode.FromTo) =>
+        new(mode, interpolator, duration, delay);
 
-    protected void Launch(EZAnimOptions options, Action<EZAnimation>? start, Action<EZAnimation>? stop, bool showsStart = true)
+    /// <summary>Runs the tween from its beginning, also one that ran before.</summary>
+    protected void Launch(in TweenTiming timing, Action<EZAnimation>? start, Action<EZAnimation>? stop, bool showsStart = true)
     {
-        (loop, pingPong, realTime) = (options.loop || options.duration < 0, options.pingPong, !options.useScaledDeltaTime);
-        (delayOnLoop, delayOnPingPong) = (options.delayOnLoop, options.delayOnPingPong);
-        (interpolator, Duration, delay) = (options.easingType, MathF.Abs(options.duration), options.delay);
+        (loop, pingPong, realTime) = (timing.Loop || timing.Duration < 0, timing.PingPong, !timing.ScaledTime);
+        (delayOnLoop, delayOnPingPong) = (timing.DelayOnLoop, timing.DelayOnPingPong);
+        (interpolator, Duration, delay) = (timing.Easing, MathF.Abs(timing.Duration), timing.Delay);
+        (direction, Elapsed, Paused) = (1, 0, false);
         (startCallback, stopCallback, remainingDelay, hasBegun) = (start, stop, delay, delay <= 0);
         EZAnimator.Add(this);
         if (!hasBegun)

@@ -17,14 +17,14 @@ public sealed class EZJolt : EZAnimation
 
     /// <param name="oscillation">The swings of each axis in one pass; a value that is not positive takes the kind's own.</param>
     public static EZJolt Do(
-        SceneObject? sub, JoltKind kind, Vector3 magnitude, Vector3 oscillation, EZAnimOptions options,
+        SceneObject? sub, JoltKind kind, Vector3 magnitude, Vector3 oscillation, TweenTiming timing,
         Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null)
     {
         var tween = new EZJolt { subject = sub, kind = kind, magnitude = magnitude };
         for (var axis = 0; axis < 3; axis++)
             tween.swings[axis] = oscillation[axis] > 0 ? oscillation[axis] : kind >= JoltKind.PunchPosition ? kPunchSwings : kDefaultSwings + axis;
         if (sub != null)
-            tween.Launch(options, start, (_ => tween.Offset(Vector3.Zero)) + stop);
+            tween.Launch(timing, start, (_ => tween.Offset(Vector3.Zero)) + stop);
         return tween;
     }
 

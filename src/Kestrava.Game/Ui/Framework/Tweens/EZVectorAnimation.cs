@@ -11,19 +11,29 @@ public abstract class EZVectorAnimation<TSelf> : EZAnimation where TSelf : EZVec
 
     /// <summary><paramref name="begin"/> counts only in <see cref="TweenMode.FromTo"/>.</summary>
     public static TSelf Do(
-        SceneObject? sub, Vector3 begin, Vector3 dest, EZAnimOptions options, Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null) =>
-        Run(sub, options.mode == TweenMode.FromTo ? begin : null, dest, options, start, stop);
+        SceneObject? sub, Vector3 begin, Vector3 dest, TweenTiming timing, Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null) =>
+        new TSelf().Run(sub, timing.Mode == TweenMode.FromTo ? begin : null, dest, timing, start, stop);
 
     public static TSelf Do(
         SceneObject? sub, TweenMode mode, Vector3 begin, Vector3 dest, Interpolator interpolator, float duration, float delay = 0,
         Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null) =>
-        Run(sub, begin, dest, Timing(interpolator, duration, delay, mode), start, stop);
+        new TSelf().Play(sub, mode, begin, dest, interpolator, duration, delay, start, stop);
 
     /// <summary>Begins at the object's present value.</summary>
     public static TSelf Do(
         SceneObject? sub, TweenMode mode, Vector3 dest, Interpolator interpolator, float duration, float delay = 0,
         Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null) =>
-        Run(sub, null, dest, Timing(interpolator, duration, delay, mode), start, stop);
+        new TSelf().Run(sub, null, dest, Timing(interpolator, duration, delay, mode), start, stop);
+
+    /// <summary>
+    /// Runs this tween again as <see cref="Do(SceneObject?, TweenMode, Vector3, Vector3, Interpolator, float, float, Action{EZAnimation}?, Action{EZAnimation}?)"/>
+    /// runs a new one, so that an owner that keeps its tween starts each run without making anything. A run under way is
+    /// stopped first.
+    /// </summary>
+    public TSelf Play(
+        SceneObject? sub, TweenMode mode, Vector3 begin, Vector3 dest, Interpolator interpolator, float duration, float delay = 0,
+        Action<EZAnimation>? start = null, Action<EZAnimation>? stop = null) =>
+        Run(sub, begin, dest, Timing(interpolator, duration, delay, mode), start, stop);
 
     public override object? GetSubject() => subject;
 
@@ -61,16 +71,17 @@ public abstract class EZVectorAnimation<TSelf> : EZAnimation where TSelf : EZVec
             start = Read(subject.RectTransform);
     }
 
-    private static TSelf Run(SceneObject? sub, Vector3? begin, Vector3 dest, EZAnimOptions options, Action<EZAnimation>? start, Action<EZAnimation>? stop)
+    private TSelf Run(SceneObject? sub, Vector3? begin, Vector3 dest, in TweenTiming timing, Action<EZAnimation>? start, Action<EZAnimation>? stop)
     {
-        var tween = new TSelf();
+        Stop();
+        subject = sub;
         if (sub == null)
-            return tween;
-        (tween.subject, tween.animMode, tween.start) = (sub, options.mode, begin ?? tween.Read(sub.RectTransform));
-        tween.end = options.mode == TweenMode.By ? tween.start + dest : dest;
-        tween.delta = tween.end - tween.start;
-        tween.Launch(options, start, stop, showsStart: options.mode == TweenMode.FromTo);
-        return tween;
+            return (TSelf)this;
+        (animMode, this.start) = (timing.Mode, begin ?? Read(sub.RectTransform));
+        end = timing.Mode == TweenMode.By ? this.start + dest : dest;
+        delta = end - this.start;
+        Launch(timing, start, stop, showsStart: timing.Mode == TweenMode.FromTo);
+        return (TSelf)this;
     }
 
     private void Put(Vector3 value)
