@@ -49,10 +49,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         {
             if (maintenance.IsOn())
                 throw new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status503ServiceUnavailable);
-            var body = await RequestBody.Read(http.Request);
-            if (operation.IsSigned)
-                CheckSignature(http, body);
-            var call = new Call(http, JsonInput.Parse(body), rules, options);
+            var body = await RequestBody.Read(http.Request, (utf8, decoded) =>
+            {
+                if (operation.IsSigned)
+                    CheckSignature(http, utf8, decoded);
+                return JsonInput.Parse(utf8, decoded);
+            });
+            var call = new Call(http, body, rules, options);
             operation.Prepare?.Invoke(call, database);
             using var answer = await Answer(call, operation);
             await mailer.Deliver(call.Outbox);
@@ -166,8 +169,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     /// <summary>The session's lookup and the player that it found before the call's lock was taken.</summary>
     private readonly record struct Session(object?[]? Query, string? PlayerId);
 
-    // Client and server sign the escaped path, the sorted "key=value" pairs, the body and the secret, in UTF-8.
-    private static void CheckSignature(HttpContext http, string body)
+    // Client and server sign the escaped path, the sorted "key=value" pairs, the body and the secret, in UTF-8: the body's
+    // own bytes, or those of its text when it came otherwise.
+    private static void CheckSignature(HttpContext http, ReadOnlySpan<byte> body, string? decoded)
     {
         var target = http.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget.AsSpan();
         int mark = target.IndexOf('?');
@@ -176,14 +180,16 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         var secret = RequestSignature.Secret;
         var utf8 = Encoding.UTF8;
         var signed = ArrayPool<byte>.Shared.Rent(
-            utf8.GetMaxByteCount(path.Length) + utf8.GetMaxByteCount(pairs.Length) + utf8.GetMaxByteCount(body.Length) + utf8.GetMaxByteCount(secret.Length));
+            utf8.GetMaxByteCount(path.Length) + utf8.GetMaxByteCount(pairs.Length) + (decoded == null ? body.Length : utf8.GetMaxByteCount(decoded.Length)) + utf8.GetMaxByteCount(secret.Length));
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
         Span<char> expected = stackalloc char[SHA256.HashSizeInBytes * 2];
         try
         {
             int length = utf8.GetBytes(path, signed);
             length += utf8.GetBytes(pairs, signed.AsSpan(length));
-            length += utf8.GetBytes(body, signed.AsSpan(length));
+            if (decoded == null)
+                body.CopyTo(signed.AsSpan(length));
+            length += decoded == null ? body.Length : utf8.GetBytes(decoded, signed.AsSpan(length));
             length += utf8.GetBytes(secret, signed.AsSpan(length));
             SHA256.HashData(signed.AsSpan(0, length), hash);
         }
