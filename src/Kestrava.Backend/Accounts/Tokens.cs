@@ -36,7 +36,7 @@ internal static class Tokens
     }
 
     public static string? FindPlayer(Sql sql, TokenKind kind, string token, long issuedSince = 0) =>
-        sql.Text("SELECT player FROM tokens WHERE hash = ?1 AND kind = ?2 AND issued >= ?3", HashOf(token), NameOf(kind), issuedSince);
+        sql.Text(kFindPlayer, HashOf(token), NameOf(kind), issuedSince);
 
     /// <summary>The player of a remembered password sign-in that is still alive, which its use keeps alive for longer.</summary>
     public static string? FindRemembered(Call call, string token)
@@ -58,9 +58,22 @@ internal static class Tokens
     public static void Revoke(Sql sql, string playerId, TokenKind kind) => sql.Run("DELETE FROM tokens WHERE player = ?1 AND kind = ?2", playerId, NameOf(kind));
 
     /// <summary>The id of the player whose cookie the request carries.</summary>
-    public static string RequireSession(Sql sql, HttpRequest request, DateTime now) =>
-        FindPlayer(sql, TokenKind.Session, request.Cookies[kSessionCookie] ?? "", (now - kSessionLifetime).ToUnixMilliseconds())
-        ?? throw new Refusal(ServerExceptionCode.InvalidSessionToken, StatusCodes.Status401Unauthorized);
+    public static string RequireSession(Sql sql, HttpRequest request, DateTime now) => RequireSession(sql, SessionQuery(request, now));
+
+    /// <summary>The session's lookup, made once a call: its token is hashed once, and the same values serve both reads.</summary>
+    public static object?[] SessionQuery(HttpRequest request, DateTime now) =>
+        [HashOf(request.Cookies[kSessionCookie] ?? ""), NameOf(TokenKind.Session), (now - kSessionLifetime).ToUnixMilliseconds()];
+
+    public static string RequireSession(Sql sql, object?[] session) =>
+        sql.Text(kFindPlayer, session) ?? throw InvalidSession();
+
+    /// <summary>The player found for the session before the call's transaction, which the writer checks again with its changes.</summary>
+    public static string RequireKnownSession(Sql sql, object?[] session, string playerId) =>
+        sql.KnownText(kFindPlayer, session, playerId) ?? throw InvalidSession();
+
+    private const string kFindPlayer = "SELECT player FROM tokens WHERE hash = ?1 AND kind = ?2 AND issued >= ?3";
+
+    private static Refusal InvalidSession() => new(ServerExceptionCode.InvalidSessionToken, StatusCodes.Status401Unauthorized);
 
     // Every call hashes its session's token, which is short: its UTF-8 and its hash stay on the stack.
     private static string HashOf(string token)

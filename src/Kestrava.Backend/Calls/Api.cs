@@ -49,10 +49,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         {
             if (maintenance.IsOn())
                 throw new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status503ServiceUnavailable);
-            var body = await RequestBody.Read(http.Request);
-            if (operation.IsSigned)
-                CheckSignature(http, body);
-            var call = new Call(http, JsonInput.Parse(body), rules, options);
+            var body = await RequestBody.Read(http.Request, (utf8, decoded) =>
+            {
+                if (operation.IsSigned)
+                    CheckSignature(http, utf8, decoded);
+                return JsonInput.Parse(utf8, decoded);
+            });
+            var call = new Call(http, body, rules, options);
             operation.Prepare?.Invoke(call, database);
             using var answer = await Answer(call, operation);
             await mailer.Deliver(call.Outbox);
@@ -78,13 +81,14 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private async Task<AnswerText> Answer(Call call, Operation operation)
     {
         if (!operation.NeedsSession)
-            return await Attempt(call, operation);
-        var playerId = database.Read(sql => Tokens.RequireSession(sql, call.Http.Request, call.Now));
+            return await Attempt(call, operation, default);
+        var session = Tokens.SessionQuery(call.Http.Request, call.Now);
+        var playerId = database.Read(sql => Tokens.RequireSession(sql, session));
         using (await players.Take(playerId))
-            return await Attempt(call, operation);
+            return await Attempt(call, operation, new(session, playerId));
     }
 
-    private async Task<AnswerText> Attempt(Call call, Operation operation)
+    private async Task<AnswerText> Attempt(Call call, Operation operation, Session session)
     {
         for (int tries = 0; tries < kTriesBesideTheWriter; tries++)
         {
@@ -92,7 +96,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             AnswerText answer;
             try
             {
-                answer = database.Read(changes, sql => Execute(call, sql, operation));
+                answer = database.Read(changes, sql => Execute(call, sql, operation, session));
             }
             catch (NeedsWriter)
             {
@@ -104,7 +108,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             answer.Dispose();
         }
 
-        return Kept(call, await database.Run(sql => Execute(call, sql, operation)));
+        return Kept(call, await database.Run(sql => Execute(call, sql, operation, session)));
     }
 
     /// <summary>
@@ -119,7 +123,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     }
 
     /// <summary>Gives the answer as the UTF-8 text that goes out, so that it is written once.</summary>
-    private AnswerText Execute(Call call, Sql sql, Operation operation)
+    private AnswerText Execute(Call call, Sql sql, Operation operation, Session session)
     {
         call.Sql = sql;
         call.Outbox.Clear();
@@ -130,7 +134,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         if (!operation.NeedsSession)
             return Answer();
 
-        var sid = Tokens.RequireSession(sql, call.Http.Request, call.Now);
+        var sid = Tokens.RequireKnownSession(sql, session.Query!, session.PlayerId!);
         (call.Player, var document, call.Room) = shelf.Take(sql, sid);
         if (HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet)
         {
@@ -162,12 +166,41 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         AnswerText Answer() => Answers.Envelope(operation.Handle(call), call.Beside);
     }
 
-    private static void CheckSignature(HttpContext http, string body)
+    /// <summary>The session's lookup and the player that it found before the call's lock was taken.</summary>
+    private readonly record struct Session(object?[]? Query, string? PlayerId);
+
+    // Client and server sign the escaped path, the sorted "key=value" pairs, the body and the secret, in UTF-8: the body's
+    // own bytes, or those of its text when it came otherwise.
+    private static void CheckSignature(HttpContext http, ReadOnlySpan<byte> body, string? decoded)
     {
-        var target = http.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget.Split('?', 2);
-        var expected = Encoding.UTF8.GetBytes(RequestSignature.OfRequest(target[0], target.ElementAtOrDefault(1)?.Split('&'), body));
-        var given = Encoding.UTF8.GetBytes(http.Request.Headers[RequestSignature.kHeader].ToString());
-        Refusal.Unless(CryptographicOperations.FixedTimeEquals(expected, given), ServerExceptionCode.InvalidSignature);
+        var target = http.Features.GetRequiredFeature<IHttpRequestFeature>().RawTarget.AsSpan();
+        int mark = target.IndexOf('?');
+        var path = mark < 0 ? target : target[..mark];
+        var pairs = mark < 0 ? [] : string.Concat(target[(mark + 1)..].ToString().Split('&').Order(StringComparer.InvariantCulture)).AsSpan();
+        var secret = RequestSignature.Secret;
+        var utf8 = Encoding.UTF8;
+        var signed = ArrayPool<byte>.Shared.Rent(
+            utf8.GetMaxByteCount(path.Length) + utf8.GetMaxByteCount(pairs.Length) + (decoded == null ? body.Length : utf8.GetMaxByteCount(decoded.Length)) + utf8.GetMaxByteCount(secret.Length));
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        Span<char> expected = stackalloc char[SHA256.HashSizeInBytes * 2];
+        try
+        {
+            int length = utf8.GetBytes(path, signed);
+            length += utf8.GetBytes(pairs, signed.AsSpan(length));
+            if (decoded == null)
+                body.CopyTo(signed.AsSpan(length));
+            length += decoded == null ? body.Length : utf8.GetBytes(decoded, signed.AsSpan(length));
+            length += utf8.GetBytes(secret, signed.AsSpan(length));
+            SHA256.HashData(signed.AsSpan(0, length), hash);
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(signed);
+        }
+        Convert.TryToHexString(hash, expected, out _);
+        var given = http.Request.Headers[RequestSignature.kHeader].ToString().AsSpan();
+        Refusal.Unless(
+            CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(expected), MemoryMarshal.AsBytes(given)), ServerExceptionCode.InvalidSignature);
     }
 
     private static bool WantsBase64(HttpContext http) => http.Request.Headers["ExpectedResponseEncoding"] == "Base64";
@@ -204,12 +237,22 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         }
     }
 
+    [ThreadStatic]
+    private static IncrementalHash? answerHash;
+
+    private static (string Text, byte[] Utf8) secretUtf8 = ("", []);
+
     /// <summary>The answer's signature, taken on its UTF-8 text as it stands rather than on a copy joined to the secret.</summary>
     private static string SignatureOfAnswer(ReadOnlyMemory<byte> answer)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var secret = secretUtf8;
+        if (!ReferenceEquals(secret.Text, RequestSignature.Secret))
+            secretUtf8 = secret = (RequestSignature.Secret, Encoding.UTF8.GetBytes(RequestSignature.Secret));
+        var hash = answerHash ??= IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
         hash.AppendData(answer.Span);
-        hash.AppendData(Encoding.UTF8.GetBytes(RequestSignature.Secret));
-        return Convert.ToHexString(hash.GetCurrentHash());
+        hash.AppendData(secret.Utf8);
+        hash.GetHashAndReset(digest);
+        return Convert.ToHexString(digest);
     }
 }

@@ -6,6 +6,29 @@ namespace Kestrava.Backend.Calls;
 /// <summary>Reads request bodies, refusing whatever has the wrong shape.</summary>
 internal static class JsonInput
 {
+    /// <summary>A body that is plain UTF-8 is read as it came, with the same checks as its text would have.</summary>
+    public static JsonElement Parse(ReadOnlySpan<byte> utf8, string? decoded)
+    {
+        if (decoded != null)
+            return Parse(decoded);
+        try
+        {
+            var reader = new Utf8JsonReader(utf8.Length == 0 ? "{}"u8 : utf8);
+            var body = JsonElement.ParseValue(ref reader);
+            if (reader.Read())
+                throw Invalid();
+
+            // Half a surrogate pair passes the parser and fails only when it is read.
+            if (utf8.IndexOf("\\u"u8) >= 0)
+                JsonSerializer.Serialize(body);
+            return body.ValueKind == JsonValueKind.Object ? body : throw Invalid();
+        }
+        catch (Exception exception) when (exception is JsonException or InvalidOperationException)
+        {
+            throw Invalid();
+        }
+    }
+
     public static JsonElement Parse(string text)
     {
         try

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Text.Unicode;
 using System.Text;
 using Microsoft.AspNetCore.Http;
 
@@ -9,8 +10,17 @@ internal static class RequestBody
 {
     private const int kFirstBodyBuffer = 4096;
 
+    /// <summary>What is made of a body: from its UTF-8 as it came, or, when that is not plain UTF-8, from its decoded text.</summary>
+    public delegate T Use<T>(ReadOnlySpan<byte> utf8, string? decoded);
+
     /// <summary>Reads the body into a pooled buffer that grows only as the bytes arrive, and decodes it once.</summary>
-    public static async Task<string> Read(HttpRequest request)
+    public static Task<string> Read(HttpRequest request) => Read(request, static (utf8, decoded) => decoded ?? Encoding.UTF8.GetString(utf8));
+
+    /// <summary>
+    /// Reads the body into a pooled buffer and hands it over while it is lent. A body with a byte order mark or bytes
+    /// that are not UTF-8 comes decoded as a text reader takes it; any other is its own text.
+    /// </summary>
+    public static async Task<T> Read<T>(HttpRequest request, Use<T> use)
     {
         var buffer = ArrayPool<byte>.Shared.Rent(kFirstBodyBuffer);
         try
@@ -30,7 +40,8 @@ internal static class RequestBody
                     break;
                 length += read;
             }
-            return Decode(buffer.AsSpan(0, length));
+            var body = buffer.AsSpan(0, length);
+            return use(body, IsPlainUtf8(body) ? null : Decode(body));
         }
         catch (BadHttpRequestException exception)
         {
@@ -42,10 +53,15 @@ internal static class RequestBody
         }
     }
 
+    private static bool IsPlainUtf8(ReadOnlySpan<byte> body) => !HasByteOrderMark(body) && Utf8.IsValid(body);
+
+    private static bool HasByteOrderMark(ReadOnlySpan<byte> body) =>
+        body is [0xEF, 0xBB, 0xBF, ..] or [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] or [0x00, 0x00, 0xFE, 0xFF, ..];
+
     /// <summary>UTF-8, unless a byte order mark says otherwise, as a text reader takes it.</summary>
     private static string Decode(ReadOnlySpan<byte> body)
     {
-        if (body is [0xEF, 0xBB, 0xBF, ..] or [0xFE, 0xFF, ..] or [0xFF, 0xFE, ..] or [0x00, 0x00, 0xFE, 0xFF, ..])
+        if (HasByteOrderMark(body))
         {
             using var reader = new StreamReader(new MemoryStream(body.ToArray()), Encoding.UTF8);
             return reader.ReadToEnd();

@@ -94,7 +94,7 @@ internal static class FightEndpoints
         if (outcome == FightOutcome.Won && !(call.Options.Developer && call.Rules.IsFirstTimeAct(fight.ActGuid)))
             new FightJudge(call, fight).CheckWin();
         var settled = new FightSettlement(call, fight, outcome).Settle();
-        fight.Result = JsonSerializer.SerializeToUtf8Bytes(settled);
+        fight.Result = Answers.Written(settled, static (writer, settled) => settled.Write(writer));
         fight.Save(call);
         return new WrittenJson(fight.Result);
     }

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
 namespace Kestrava.Backend.Fights;
 
 /// <summary>How a fight ended for the player.</summary>
@@ -8,16 +11,33 @@ internal enum FightOutcome
     Conceded,
 }
 
+/// <summary>What the end of a fight answers: the rewards by their source, the challenges met as bits, and the public replay.</summary>
+[JsonConverter(typeof(WritesItself<SettledFight>))]
+internal sealed class SettledFight(List<RewardBundle> rewards, int matchChallengesResults, string? publicReplayId) : IWritesJson
+{
+    public void Write(Utf8JsonWriter writer)
+    {
+        writer.WriteStartObject();
+        writer.WriteStartArray("rewards");
+        foreach (var bundle in rewards)
+            bundle.Write(writer);
+        writer.WriteEndArray();
+        writer.WriteNumber("matchChallengesResults", matchChallengesResults);
+        writer.WriteString("publicReplayId", publicReplayId);
+        writer.WriteEndObject();
+    }
+}
+
 /// <summary>Books the end of one fight: progress, loot, challenges, experience and the replay.</summary>
 internal sealed class FightSettlement(Call call, FightInstance fight, FightOutcome outcome)
 {
     private readonly MatchPlace place = fight.PlaceIn(call.Rules);
     private readonly bool wasWonBefore = call.Player.WonMatches.ContainsKey(fight.MatchGuid);
-    private readonly List<object> bundles = [];
+    private readonly List<RewardBundle> bundles = [];
 
     private ProgressTuning Tuning => call.Rules.Progress;
 
-    public object Settle()
+    public SettledFight Settle()
     {
         var team = call.Player.TeamOf(fight.TeamIds!);
         var summaries = Array.ConvertAll(
@@ -34,7 +54,7 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
         }
         GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
         AchievementBook.Tell(call);
-        return new { rewards = bundles, matchChallengesResults, publicReplayId };
+        return new SettledFight(bundles, matchChallengesResults, publicReplayId);
     }
 
     private void PayForWin()
@@ -117,6 +137,6 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
     private void Report(string origin, string associatedId, List<object> rewards)
     {
         if (rewards.Count > 0)
-            bundles.Add(new { key = new { type = origin, associatedId }, rewards });
+            bundles.Add(new RewardBundle(origin, associatedId, rewards));
     }
 }

@@ -17,13 +17,13 @@ internal static class Grants
     {
         LootKind.Currency => [GiveCurrency(call, loot)],
         LootKind.SkillPoints => [GiveSkillPoints(call, loot)],
-        LootKind.Gacha => [new { type = "Gacha", gachaReward = GiveItems(call.Player.Gachas, loot) }],
-        LootKind.Consumable => [new { type = "Consumable", consumableReward = GiveConsumables(call, loot) }],
-        LootKind.Fighter => Times(loot, () => new { type = "Character", characterReward = GiveFighter(call, loot.Id) }),
-        LootKind.Card => Times(loot, () => new { type = "Move", moveReward = Describe(GiveCard(call, loot.Id)) }),
-        LootKind.AssistMove => Times(loot, () => new { type = "AssistMove", assistMoveReward = Describe(GiveAssistMove(call, loot.Id)) }),
+        LootKind.Gacha => [new RewardRecord("Gacha", "gachaReward", GiveItems(call.Player.Gachas, loot))],
+        LootKind.Consumable => [new RewardRecord("Consumable", "consumableReward", GiveConsumables(call, loot))],
+        LootKind.Fighter => Times(loot, () => new RewardRecord("Character", "characterReward", GiveFighter(call, loot.Id))),
+        LootKind.Card => Times(loot, () => new RewardRecord("Move", "moveReward", Describe(GiveCard(call, loot.Id)))),
+        LootKind.AssistMove => Times(loot, () => new RewardRecord("AssistMove", "assistMoveReward", Describe(GiveAssistMove(call, loot.Id)))),
         LootKind.Table => Give(call, Times(loot, () => Draws.ByWeight(loot.Table ?? [], entry => entry.Weight, call.Dice)).OfType<LootEntry>()),
-        LootKind.GachaVoucher => [new { type = "GachaVoucher", gachaVoucherReward = GiveVoucher(call.Player, loot) }],
+        LootKind.GachaVoucher => [new RewardRecord("GachaVoucher", "gachaVoucherReward", GiveVoucher(call.Player, loot))],
         _ => [],
     };
 
@@ -41,7 +41,7 @@ internal static class Grants
             balances[loot.Id] -= essences * perEssence;
             balances.Gain(loot.Id[..^kShardSuffix.Length], essences);
         }
-        return new { type = "Currency", currencyReward = new { amounts = new Dictionary<string, int> { [loot.Id] = loot.Amount } } };
+        return new RewardRecord("Currency", "currencyReward", new CurrencyAmount(loot.Id, loot.Amount));
     }
 
     private static object GiveSkillPoints(Call call, LootEntry loot)

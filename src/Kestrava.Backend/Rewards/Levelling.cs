@@ -21,7 +21,7 @@ internal static class Levelling
         skillPoints = Math.Max(gain.Levels, 0) * call.Rules.SkillPointsPerLevel(fighter.Tier);
         if (gain.Levels > 0)
             fighter.RefillEnergy();
-        return new { type = "CharacterXp", characterXpReward = gain.Describe(fighter.Id) };
+        return new RewardRecord("CharacterXp", "characterXpReward", gain.Describe(fighter.Id));
     }
 
     public static object GivePlayerXp(Call call, long amount, out LootEntry[] levelUpLoot)
@@ -32,7 +32,7 @@ internal static class Levelling
             call.Player.Fighters.ForEach(fighter => fighter.RefillEnergy());
         var reached = Enumerable.Range((int)gain.From + 1, gain.Levels);
         levelUpLoot = [.. reached.SelectMany(level => call.Rules.Economy.PlayerLevelUpRewards.GetValueOrDefault(level, []))];
-        return new { type = "PlayerXp", playerXpReward = gain.Describe(null) };
+        return new RewardRecord("PlayerXp", "playerXpReward", gain.Describe(null));
     }
 
     private static Gain Climb(ExperienceLadder ladder, long experience, long amount)
@@ -45,6 +45,6 @@ internal static class Levelling
     {
         public int Levels => (int)To - (int)From;
 
-        public object Describe(string? instanceId) => new { instanceId, total = Total, level = (int)To, gained = Gained, from = From, to = To };
+        public ExperienceRecord Describe(string? instanceId) => new(instanceId, Total, Gained, From, To);
     }
 }

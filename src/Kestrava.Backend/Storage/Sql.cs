@@ -46,6 +46,18 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
 
     public string? Text(string query, params object?[] values) => Scalar(query, values) as string;
 
+    /// <summary>
+    /// A text value read a moment before, outside this transaction: beside the writer it is only noted, so that the writer
+    /// checks it still stands; on the writer it is read again.
+    /// </summary>
+    public string? KnownText(string query, object?[] values, string? known)
+    {
+        if (held == null)
+            return Text(query, values);
+        held.Read(query, values, known);
+        return known;
+    }
+
     /// <summary>A text value as the database holds it, in UTF-8, without decoding it into a string; noted like any read.</summary>
     public byte[]? Utf8(string query, params object?[] values)
     {

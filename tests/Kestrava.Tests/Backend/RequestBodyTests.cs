@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json;
 using Kestrava.Backend.Calls;
 using Microsoft.AspNetCore.Http;
 
@@ -24,5 +25,31 @@ public sealed class RequestBodyTests
         var http = new DefaultHttpContext();
         http.Request.Body = new MemoryStream(bytes);
         Assert.Equal(new StreamReader(new MemoryStream(bytes), Encoding.UTF8).ReadToEnd(), await RequestBody.Read(http.Request));
+    }
+
+    public static TheoryData<string> Texts => new()
+    {
+        "", "{}", "  {\"teamIds\":[\"a\",\"b\"],\"n\":1.5e3} \n", "[1]", "\"text\"", "{} {}", "{}x", "{\"a\":1,}", "{/* note */}", "   ",
+        "{\"a\":\"\\ud83d\"}", "{\"a\":\"\\u00e9\\ud83d\\ude00\"}", "{\"é\":\"😀\"}", string.Concat(Enumerable.Repeat("{\"a\":", 70)),
+    };
+
+    /// <summary>A plain UTF-8 body is parsed from its bytes with the same outcome as from its text: the same element, or a refusal.</summary>
+    [Theory]
+    [MemberData(nameof(Texts))]
+    public void ABodyParsedFromItsBytesComesOutAsFromItsText(string text)
+    {
+        string? Outcome(Func<JsonElement> parse)
+        {
+            try
+            {
+                return parse().GetRawText();
+            }
+            catch (Refusal)
+            {
+                return null;
+            }
+        }
+
+        Assert.Equal(Outcome(() => JsonInput.Parse(text)), Outcome(() => JsonInput.Parse(Encoding.UTF8.GetBytes(text), null)));
     }
 }
