@@ -62,6 +62,12 @@ internal sealed class DistanceField : IDisposable
             Approach(field, near, from, to);
             Cross(crossings, near, from, to);
         }
+        var roots = field.AsSpan(0, count);
+        var whole = Vector256.IsHardwareAccelerated ? count - count % Vector256<float>.Count : 0;
+        for (var i = 0; i < whole; i += Vector256<float>.Count)
+            Vector256.Sqrt(Vector256.Create(roots.Slice(i, Vector256<float>.Count))).CopyTo(roots.Slice(i));
+        for (var i = whole; i < count; i++)
+            roots[i] = MathF.Sqrt(roots[i]);
         for (var y = 0; y < near.Height; y++)
         {
             var row = distances.AsSpan((near.Bottom + y) * Box.Width + near.Left, width);
@@ -70,7 +76,7 @@ internal sealed class DistanceField : IDisposable
             for (int x = 0, winding = 0; x < width; x++)
             {
                 winding += crossed[x];
-                var distance = winding == 0 ? MathF.Sqrt(measured[x]) : -MathF.Sqrt(measured[x]);
+                var distance = winding == 0 ? measured[x] : -measured[x];
                 row[x] = MathF.Min(row[x], distance);
             }
         }
