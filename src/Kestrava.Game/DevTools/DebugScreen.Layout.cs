@@ -7,7 +7,6 @@ public sealed partial class DebugScreen
 {
     // Above the popups, the transitions and the loading indicators.
     private const int kSortingOrder = 200;
-    private const int kUnderPopupsSortingOrder = PopupManager.kDefaultSortingOrder - 1;
     private const float kWindowWidth = 1120, kSectionHeight = 440;
 
     /// <param name="syncFight">The fight of the misc section's sync test.</param>

@@ -26,10 +26,7 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
     [Authored] public FightDPSTrackerWindow fightDPSTrackerWindow = null!;
 
     private DebugSettings debugSettings = null!;
-    private Canvas canvas = null!;
 
-    // The popup that stood when the window opened stays under it; one that opens later, from a section or on its own, comes over.
-    private IPopup? popupUnderWindow;
     private int tapCounter;
     private float tapCounterResetTimer;
     private int pointerId = kNoPointer;
@@ -43,7 +40,6 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
 
     public void OpenWindow(bool forceToLog)
     {
-        popupUnderWindow = CurrentPopup;
         debugWindowGO.SetActive(true);
 
         // Every section is shown once, so that each refreshes itself, before the one that stays.
@@ -107,7 +103,6 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
     {
         base.Wake();
         debugSettings = KVManagers.DebugSettings;
-        canvas = GetComponent<Canvas>()!;
         Scenes.KeepAcrossLoads(SceneObject);
         debugWindowGO.SetActive(false);
         slotDebugWindow.SetObjectActive(false);
@@ -144,14 +139,23 @@ public sealed partial class DebugScreen : ScriptlingSingleton<DebugScreen>
         if (Input.WasPressed(kToggleKey) && InputField.Focused is null)
             ToggleWindow();
 
-        // A popup that opens over the window, a section's message among them, can be read and answered.
-        canvas.SortingOrder = CurrentPopup is { } popup && popup != popupUnderWindow ? kUnderPopupsSortingOrder : kSortingOrder;
-
         var fighting = FightInProgress;
         fpsGO.SetActive(debugSettings.showFps);
         slotDebugWindow.SetObjectActive(fighting && debugSettings.displaySlotDebug);
         debugSettings.disableKeyboardInput = fighting && (debugWindowGO.ActiveSelf || slotDebugWindow.IsFocused());
         fightDPSTrackerWindow.SetObjectActive(fighting && debugSettings.displayFightDPSTracker);
+    }
+
+    /// <summary>
+    /// Shows a popup of the window's own, a section's message or answer, over the window. Every other popup, the hub's offers and
+    /// the narrator's lines among them, stays under the window while it is open, however late it comes.
+    /// </summary>
+    public static void ShowOver(Action show)
+    {
+        var before = CurrentPopup;
+        show();
+        if (CurrentPopup is { } shown && shown != before && shown.GetSortingOrder() <= kSortingOrder)
+            shown.SetSortingOrder(kSortingOrder + 1);
     }
 
     private static IPopup? CurrentPopup => Managers.Exists<PopupManager>() ? Managers.Popups.GetCurrentPopup() : null;

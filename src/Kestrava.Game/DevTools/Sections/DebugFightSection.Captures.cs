@@ -34,6 +34,6 @@ public sealed partial class DebugFightSection
     {
         var message = result.Failure ?? $"{result.Files.Count} frames captured in {result.Folder}.";
         Log.Info("Capture: " + message);
-        Managers.Get<PopupCatalog>().ShowOneButtonPopup(message);
+        DebugScreen.ShowOver(() => Managers.Get<PopupCatalog>().ShowOneButtonPopup(message));
     }
 }

@@ -95,7 +95,7 @@ public sealed partial class DebugMiscSection : Behaviour
         debugSettings.SendDebugOfferDisplayTypeUpdatedEvent();
     }
 
-    public void Vui_ShowTestDialogue(StoryDialogPopupData? dialogue) => Managers.Popups.ShowPopup(dialogue);
+    public void Vui_ShowTestDialogue(StoryDialogPopupData? dialogue) => DebugScreen.ShowOver(() => Managers.Popups.ShowPopup(dialogue));
 
     public void Vui_EnableKioskMode()
     {

@@ -110,7 +110,7 @@ public sealed partial class DebugProgressionSection : Behaviour
     public void Vui_AddPlayerXp()
     {
         _ = int.TryParse(playerLevelInputField.Value, CultureInfo.InvariantCulture, out _);
-        Catalog.ShowOneButtonPopup(kXpNotAvailable);
+        DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup(kXpNotAvailable));
     }
 
     /// <summary>Changes nothing: says "Done!" when the field is empty or already holds the player's points.</summary>
@@ -119,7 +119,7 @@ public sealed partial class DebugProgressionSection : Behaviour
         var typed = battlePassPointsInputField.Value.Trim();
         var current = Managers.Exists<BattlePassManager>() ? Managers.Get<BattlePassManager>().GetBattlePassPoints() : 0;
         if (typed.Length == 0 || (int.TryParse(typed, CultureInfo.InvariantCulture, out var points) && points == current))
-            Catalog.ShowOneButtonPopup(kDone);
+            DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup(kDone));
         else
             NotAvailable(nameof(Vui_SetBattlePassPoints));
     }
@@ -154,13 +154,13 @@ public sealed partial class DebugProgressionSection : Behaviour
     public void Vui_ClearData()
     {
         KVSaveManager.ClearAllSaveData();
-        Catalog.ShowOneButtonPopup(kCleared, Quitter.UnloadAndQuit);
+        DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup(kCleared, Quitter.UnloadAndQuit));
     }
 
     public void Vui_TestStashMetricEvent()
     {
         Managers.Get<MetricsManager>().LogStashStatus(force: true);
-        Catalog.ShowOneButtonPopup(kDone);
+        DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup(kDone));
     }
 
     public void Vui_ToggleCurrency_SoftCurrency() => currencyTypeToAffect = CurrencyType.SoftCurrency;
@@ -198,7 +198,7 @@ public sealed partial class DebugProgressionSection : Behaviour
     public void Vui_ToggleCurrency_GoldGift(bool toOpen) => (currencyTypeToAffect, socialGiftToOpenContext) = (CurrencyType.SocialGiftGold, toOpen);
 
     public void ShowUnavailableCharacterGachaShardsPopup() =>
-        Catalog.ShowOneButtonPopup("Debug_CharacterGachaShardsUnavailable", () => LoadingUI.I.HideCenterLoading());
+        DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup("Debug_CharacterGachaShardsUnavailable", () => LoadingUI.I.HideCenterLoading()));
 
     protected override void Wake() => monthDropdown.SetOptions(CultureInfo.InvariantCulture.DateTimeFormat.MonthNames.Take(12));
 
@@ -236,7 +236,7 @@ public sealed partial class DebugProgressionSection : Behaviour
     {
         if (!int.TryParse(currencyInputField.Value, NumberStyles.None, CultureInfo.InvariantCulture, out var amount))
         {
-            Catalog.ShowOneButtonPopup("Debug_AmountNotANumber");
+            DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup("Debug_AmountNotANumber"));
             return;
         }
         // Skill points are kept by fighter, beside the user record rather than in it.
@@ -254,9 +254,9 @@ public sealed partial class DebugProgressionSection : Behaviour
             if (request.Succeeded())
                 RefreshPlayerData(refreshed);
             else if (request.GetServerExceptionCode() == ServerExceptionCode.NotImplemented)
-                Catalog.ShowOneButtonPopup(kRefused);
+                DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup(kRefused));
             else
-                Catalog.HandleFailedNetworkRequest(request);
+                DebugScreen.ShowOver(() => Catalog.HandleFailedNetworkRequest(request));
         });
     }
 
@@ -266,7 +266,7 @@ public sealed partial class DebugProgressionSection : Behaviour
         Managers.Get<Profile>().Refresh(_ =>
         {
             LoadingUI.I.HideCenterLoading();
-            Catalog.ShowOneButtonPopup(kDone);
+            DebugScreen.ShowOver(() => Catalog.ShowOneButtonPopup(kDone));
         }, data);
     }
 

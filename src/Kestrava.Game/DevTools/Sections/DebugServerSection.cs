@@ -83,7 +83,7 @@ public sealed partial class DebugServerSection : Behaviour
         RefreshTexts();
         RefreshEnvironmentList();
         Vui_RememberToggleChanged(rememberConfigToggle.IsOn);
-        Managers.Get<PopupCatalog>().ShowOneButtonPopup(kDone);
+        DebugScreen.ShowOver(() => Managers.Get<PopupCatalog>().ShowOneButtonPopup(kDone));
     }
 
     private void RefreshTexts()

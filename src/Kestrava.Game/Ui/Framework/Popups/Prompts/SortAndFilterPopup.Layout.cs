@@ -33,8 +33,11 @@ public partial class SortAndFilterPopup
         // The title already says what the one column holds.
         panel.filterScrollGO.SetActive(false);
         panel.sortToggleGroup.Transform.GetChild(0).SetObjectActive(false);
-        panel.Wide(SortAndFilterUI.kSortWidth);
-        return popup.Framed(SortAndFilterUI.kSortWidth + 2 * Space.XL + 2 * Space.M, Heading(titleKey),
+        // The few choices never scroll here: the room kept for a scrollbar would leave the column off centre.
+        panel.sortToggleGroup.GetComponent<VerticalLayout>()!.Padding = new(0, 0, 0, Space.S);
+        popup.sortScrollRect.Wide(kSortsOnlyColumnWidth);
+        panel.Wide(kSortsOnlyColumnWidth);
+        return popup.Framed(kSortsOnlyColumnWidth + 2 * Space.XL + 2 * Space.M, Heading(titleKey),
             panel,
             Row(Space.M,
                 PushButton("Popup_SortAndFilter_ResetSort").AsObject(out popup.sortResetButtonGO).OnPress(popup, static p => p.Vui_ResetSort()),
@@ -45,4 +48,5 @@ public partial class SortAndFilterPopup
     }
 
     private const float kSortsOnlyPanelWidth = 640, kSortsOnlyHeight = 280;
+    private const float kSortsOnlyColumnWidth = SortAndFilterUI.kSortWidth - Space.M;
 }
