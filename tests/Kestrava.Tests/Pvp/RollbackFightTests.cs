@@ -89,6 +89,15 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Equal((pointBar, mateBar), (hud.playerIcons[0].lifebar.lifebar.Value, hud.playerIcons[1].lifebar.lifebar.Value));
         Assert.Same(Left, fight.p1Team.GetCharacter(0)!.actor);
         Assert.True(hud.playerIcons[0].IsInteractable(), "The icon of the point is bound to no fighter of the local player.");
+
+        // A knock-out on the point without a tag, which a load undoes: the same fighters in the same places, another life.
+        Left[Slot.LIFEBAR] = Fixed.Zero;
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        // Empty but for the base that the point's bar keeps.
+        Assert.InRange(hud.playerIcons[0].lifebar.lifebar.Value, 0f, pointBar / 10);
+        Load(state);
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.Equal((pointBar, mateBar), (hud.playerIcons[0].lifebar.lifebar.Value, hud.playerIcons[1].lifebar.lifebar.Value));
         // Each fighter still draws from one picture and one shadow, neither lost nor doubled by the load.
         Assert.All(new[] { Left, mate }, fighter =>
             Assert.Equal(2, fighter.SceneObject.GetComponentsInChildren<ActorMesh>().Count(mesh => mesh.SceneObject.ActiveSelf)));
