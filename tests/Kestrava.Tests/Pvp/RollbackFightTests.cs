@@ -55,6 +55,54 @@ public sealed class RollbackFightTests : ModifierFixture
         });
     }
 
+    // A load keeps the fighters' objects and their pictures' meshes, so the HUD rebinds to what it showed already. A load that
+    // undoes a tag and a knock-out must still show the fighter back on the point, with the life of the save, and draw it.
+    [Fact]
+    public void TheHudAndThePicturesShowTheLoadedStateAfterALoadUndidATagAndAKnockOut()
+    {
+        Managers.Set(Kestrava.Assets.Definitions.Tuning.DefaultArtSettings.Make());
+        Managers.Set(Create<Localizer>());
+        FormTeams();
+        var mate = Teammate();
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        typeof(HUD).GetField("currentFightController", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!
+            .SetValue(hud, fight);
+        var order = fight.p1Team.characterOrder;
+        Left[Slot.LIFEBAR] = Left[Slot.MAX_LIFEBAR] * (Fixed)3 / (Fixed)4;
+        mate[Slot.LIFEBAR] = Left[Slot.MAX_LIFEBAR] / (Fixed)4;
+        var state = Save();
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        var (pointBar, mateBar) = (hud.playerIcons[0].lifebar.lifebar.Value, hud.playerIcons[1].lifebar.lifebar.Value);
+        Assert.True(pointBar > mateBar, $"The point's bar shows {pointBar}, its teammate's {mateBar}.");
+
+        // The point is knocked out and its teammate tags in.
+        Left[Slot.LIFEBAR] = Fixed.Zero;
+        order.Reverse();
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.InRange(hud.playerIcons[0].lifebar.lifebar.Value, 0.01f, pointBar - 0.1f);
+        Assert.Equal(0f, hud.playerIcons[1].lifebar.lifebar.Value);
+
+        Load(state);
+        if (fight.p1Team.GetCharacter(0)!.actor != Left)
+            order.Reverse();
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.Equal((pointBar, mateBar), (hud.playerIcons[0].lifebar.lifebar.Value, hud.playerIcons[1].lifebar.lifebar.Value));
+        Assert.Same(Left, fight.p1Team.GetCharacter(0)!.actor);
+        Assert.True(hud.playerIcons[0].IsInteractable(), "The icon of the point is bound to no fighter of the local player.");
+
+        // A knock-out on the point without a tag, which a load undoes: the same fighters in the same places, another life.
+        Left[Slot.LIFEBAR] = Fixed.Zero;
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        // Empty but for the base that the point's bar keeps.
+        Assert.InRange(hud.playerIcons[0].lifebar.lifebar.Value, 0f, pointBar / 10);
+        Load(state);
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.Equal((pointBar, mateBar), (hud.playerIcons[0].lifebar.lifebar.Value, hud.playerIcons[1].lifebar.lifebar.Value));
+        // Each fighter still draws from one picture and one shadow, neither lost nor doubled by the load.
+        Assert.All(new[] { Left, mate }, fighter =>
+            Assert.Equal(2, fighter.SceneObject.GetComponentsInChildren<ActorMesh>().Count(mesh => mesh.SceneObject.ActiveSelf)));
+    }
+
     // A load reads each actor that the state still holds back into the object that it had, and remakes the others. Between
     // the save and the load a shot goes and others come, one modifier runs out and another is applied; and a state of one
     // run is loaded over the actors of another, which took the same ids for other shots, as on a peer that predicted wrong.

@@ -28,6 +28,18 @@ public static class BinaryReaderWriterExtensions
 
     public static void Write(this BinaryWriter writer, Color color) => writer.Write((Color32)color);
 
+    /// <summary>Passes over a string that <see cref="BinaryWriter.Write(string)"/> wrote, without making it.</summary>
+    public static void SkipString(this BinaryReader reader)
+    {
+        var length = reader.Read7BitEncodedInt();
+        if (length < 0)
+            throw new InvalidDataException($"A string of {length} bytes.");
+        if (reader.BaseStream.CanSeek)
+            reader.BaseStream.Seek(length, SeekOrigin.Current);
+        else
+            reader.ReadBytes(length);
+    }
+
     public static Vector3 ReadVector3(this BinaryReader reader) => new(reader.ReadSingle(), reader.ReadSingle(), reader.ReadSingle());
 
     public static Bounds ReadBounds(this BinaryReader reader) => new(reader.ReadVector3(), reader.ReadVector3());

@@ -11,7 +11,7 @@ internal static class NamedConditions
 
     public static void LoadNamed(this Condition condition, BinaryReader reader)
     {
-        reader.ReadString();
+        reader.SkipString();
         condition.LoadState(reader);
     }
 

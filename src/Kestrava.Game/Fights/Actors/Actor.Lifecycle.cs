@@ -88,8 +88,11 @@ public sealed partial class Actor
         assistActor?.JoinSide(playerNumber);
     }
 
-    /// <summary>Lets go of everything that the actor holds, before it returns to the pool.</summary>
-    public void End()
+    /// <summary>
+    /// Lets go of everything that the actor holds, before it returns to the pool. An actor ended for a load that reads it back
+    /// keeps its renderer's meshes, cleared, so that it need not hand them back and take them again.
+    /// </summary>
+    public void End(bool keepMeshes = false)
     {
         instanceId = 0;
         Manager.RemoveActor(this);
@@ -110,7 +113,7 @@ public sealed partial class Actor
         stats = null!;
 
         sfxChannel = -1;
-        actorRenderer?.End();
+        actorRenderer?.End(keepMeshes);
         SceneObject.SetLayerRecursively(kRenderLayer);
         gearTrackers.Clear();
         ActorState.ClearAllTempTagsOf(this);

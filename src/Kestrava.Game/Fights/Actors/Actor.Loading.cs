@@ -218,7 +218,7 @@ public sealed partial class Actor
         characterAbilityInstance = ReadAbility(reader, characterAbilityInstancesByInstanceId);
         if (characterAbilityInstance is { } characterAbility)
         {
-            reader.ReadString();
+            reader.SkipString();
             characterAbility.SetAssignedActor(this);
             characterAbility.LoadState(reader);
         }
@@ -226,7 +226,7 @@ public sealed partial class Actor
         prestigeAbilityInstance = ReadAbility(reader, prestigeAbilityInstancesByInstanceId);
         if (prestigeAbilityInstance is { } prestigeAbility)
         {
-            reader.ReadString();
+            reader.SkipString();
             prestigeAbility.assignedActor = this;
             prestigeAbility.LoadState(reader);
         }

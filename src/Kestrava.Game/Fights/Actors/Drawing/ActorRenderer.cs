@@ -20,6 +20,7 @@ public sealed partial class ActorRenderer : Behaviour
     private ActorLayer displayLayer = ActorLayer.MIDDLE;
     private ActorLayer overrideDisplayLayer = kNoLayerOverride;
     private bool useLighting = true;
+    private bool meshesKeptThroughEnd;
 
     private Actor actor => field ??= GetComponent<Actor>()!;
 
@@ -34,12 +35,23 @@ public sealed partial class ActorRenderer : Behaviour
         alphaOverride = 1;
     }
 
-    public void End()
+    /// <summary>
+    /// Ends the drawing. Kept, the picture's and the shadow's meshes are only cleared and are set up anew when the actor is
+    /// attached again; the mask is always handed back, since only what is drawn asks for one.
+    /// </summary>
+    public void End(bool keepMeshes = false)
     {
-        ActorMesh.ReturnToPool(mainMesh);
+        if (keepMeshes)
+        {
+            mainMesh?.End();
+            shadowMesh?.End();
+            meshesKeptThroughEnd = true;
+        }
+        else
+            HandBackMeshes();
+
         ActorMesh.ReturnToPool(mainMaskMesh);
-        ActorMesh.ReturnToPool(shadowMesh);
-        mainMesh = mainMaskMesh = shadowMesh = null;
+        mainMaskMesh = null;
         mainMaskMeshRenderQueue = kNoRenderQueue;
         fx32Image?.Hide();
         Array.Clear(currentFrames);
@@ -47,6 +59,15 @@ public sealed partial class ActorRenderer : Behaviour
         overrideDisplayLayer = kNoLayerOverride;
         lineColorOverrideProvoker = null;
         SetAlphaOverride(1, 0);
+    }
+
+    /// <summary>Hands the kept meshes back to the pool.</summary>
+    public void HandBackMeshes()
+    {
+        ActorMesh.ReturnToPool(mainMesh);
+        ActorMesh.ReturnToPool(shadowMesh);
+        mainMesh = shadowMesh = null;
+        meshesKeptThroughEnd = false;
     }
 
     public ActorLayer GetDisplayLayer() => overrideDisplayLayer == kNoLayerOverride ? displayLayer : overrideDisplayLayer;
@@ -89,6 +110,14 @@ public sealed partial class ActorRenderer : Behaviour
         useLighting = GameplayPrefs.LightingEnabled;
         actorMaterial.Shader = useLighting ? ActorManager.kActorAtlasedShader : ActorManager.kActorAtlasedNoLightShader;
         actorData = data;
+        if (meshesKeptThroughEnd)
+        {
+            // Meshes kept through an end start over as ones fresh from the pool would.
+            mainMesh?.Init(actor, actorMaterial, Decoder?.GetAtlas());
+            shadowMesh?.Init(actor, actorShadowMaterial, Decoder?.GetAtlas());
+            meshesKeptThroughEnd = false;
+        }
+
         mainMesh ??= TakeMesh(actorMaterial);
         shadowMesh ??= TakeMesh(actorShadowMaterial);
     }

@@ -48,7 +48,10 @@ public static partial class ActorFactory
     public static void PoolActorsLeftByLoad()
     {
         foreach (var actor in endedForLoad.Values)
+        {
+            actor.GetRenderer()?.HandBackMeshes();
             Rest(actor);
+        }
         endedForLoad.Clear();
     }
 
@@ -64,9 +67,11 @@ public static partial class ActorFactory
         }
 
         var id = actor.GetActorInstanceId();
-        actor.End();
-        if (keepAtHand && id != 0 && endedForLoad.TryAdd(id, actor))
+        var kept = keepAtHand && id != 0 && !endedForLoad.ContainsKey(id);
+        actor.End(keepMeshes: kept);
+        if (kept)
         {
+            endedForLoad.Add(id, actor);
             // What resting would stop: nothing of an ended actor's own runs on.
             actor.StopAllRoutines();
             actor.GetRenderer()?.StopAllRoutines();

@@ -25,11 +25,15 @@ public sealed class GuardMeter : Behaviour
         return meter;
     }
 
+    private Character? shownCharacter;
+
     public void SetActor(Actor? shown)
     {
-        (actor, guardCrushFlashingLengthRemaining) = (shown, 0);
+        // A rollback rebinds the meter to the fighter that it showed, whose frame is drawn already.
+        var sameFighter = shown != null && ReferenceEquals(actor, shown) && ReferenceEquals(shown.character, shownCharacter);
+        (actor, shownCharacter, guardCrushFlashingLengthRemaining) = (shown, shown?.character, 0);
         RefreshGuardMeterValue();
-        if (shown?.character is { } character)
+        if (!sameFighter && shown?.character is { } character)
             Array.ForEach(frameImages, frame => frame.ShowTier(character));
     }
 

@@ -15,6 +15,7 @@ public sealed partial class Lifebar : Behaviour
     private int lastLife = -1, lastRedlife = -1;
     private float lastBarrierLife, slashAlphaDelayTimer;
     private Actor? actor;
+    private Character? framedCharacter;
 
     private float Width => lifebar.RectTransform.Size.X;
 
@@ -23,10 +24,12 @@ public sealed partial class Lifebar : Behaviour
         // Two fighters may have the same life out of different maximums.
         if (!ReferenceEquals(actor, shown))
             lastLife = -1;
-        actor = shown;
+        // A rollback rebinds the bar to the fighter that it showed, whose frame is drawn already.
+        var sameFighter = ReferenceEquals(actor, shown) && shown.character is { } shownNow && ReferenceEquals(shownNow, framedCharacter);
+        (actor, framedCharacter) = (shown, shown.character);
         SetLife(shown.GetLife(), shown.GetMaxLife(), shown.GetRedLife(), false);
         lostLifebar.Value = lifebar.Value;
-        if (shown.character is not { } character)
+        if (sameFighter || shown.character is not { } character)
             return;
         lifebarFrameTop.ShowTier(character);
         lifebarFrameBottom.ShowTier(character);

@@ -34,16 +34,36 @@ public sealed partial class TeammateIcon : Behaviour
     private Actor? myActor, myPointActor;
     private bool interactive = true, regenEffectsPlaying = true;
     private bool? shownShiny;
+    private Look shownLook;
 
     public bool HasCharacter => myCharacter is not null;
 
     public void PopulateFromCharacterData(Character? character, bool isCompetitive)
     {
-        (myCharacter, myActor, shownShiny) = (character, character?.actor, null);
+        var look = character?.actor is { } actor ? new Look(character, actor, isCompetitive, actor.GetCurrentPaletteIndex(),
+            actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex()) : default;
+        var sameLook = look.Character is not null && look == shownLook;
+        (myCharacter, myActor, shownLook) = (character, character?.actor, look);
         if (character is null || myActor == null)
+        {
+            shownShiny = null;
             return;
+        }
 
         myPointActor = myActor.GetTeam()?.GetPointActor();
+        // A rollback rebinds every icon to what is mostly the fighter it showed: only its fight state needs showing again.
+        if (!sameLook)
+            ShowFighter(character, myActor, isCompetitive);
+
+        UpdateElementalUI();
+        lifebar.SetActor(myActor);
+        UpdateModifierIcons();
+        debugFighterStatsUI?.SetFighter(myActor);
+    }
+
+    private void ShowFighter(Character character, Actor actor, bool isCompetitive)
+    {
+        shownShiny = null;
         nameText?.SetTranslation(character.variantData.GetBaseName());
         variantNameText?.SetTranslation(character.variantData.GetVariantName());
         var tierGradient = KVManagers.ArtSettings.GetTierTextGradient(character.tier);
@@ -52,17 +72,13 @@ public sealed partial class TeammateIcon : Behaviour
             variantNameOutline.OutlineColor = (first.Color * kOutlineShare) with { A = 1 };
         fighterScoreParent?.SetActive(!isCompetitive);
         fighterScoreText?.Value = character.GetFighterScoreText();
-        ShowPortrait(portraitImagePalettized, character, myActor);
-        ShowPortrait(deadPortraitImagePalettized, character, myActor);
+        ShowPortrait(portraitImagePalettized, character, actor);
+        ShowPortrait(deadPortraitImagePalettized, character, actor);
         deadPortraitImagePalettized.SetGrayscaleAmount(1);
         portraitFrameImage.ShowTier(character);
         ShowAccents(marqueeAccents, character, character.IsSuperAbilityUnlocked());
         ShowAccents(prestigeAccents, character, character.IsPrestigeAbilityUnlocked());
         portraitBackgroundGradient.SetGradient(character.variantData.GetBackgroundGradient());
-        UpdateElementalUI();
-        lifebar.SetActor(myActor);
-        UpdateModifierIcons();
-        debugFighterStatsUI?.SetFighter(myActor);
     }
 
     public void UpdateModifierIcons()
@@ -162,6 +178,9 @@ public sealed partial class TeammateIcon : Behaviour
         if (isShiny != shownShiny)
             shinyEffect.Populate((shownShiny = isShiny).Value, myCharacter.GetElement());
     }
+
+    /// <summary>What the fighter's names, portraits and accents are drawn from.</summary>
+    private readonly record struct Look(Character? Character, Actor? Actor, bool IsCompetitive, int PaletteIndex, int Player, int InTeamIndex);
 
     private static void ShowPortrait(PalettizedUIImage portrait, Character character, Actor actor) => portrait.SetImage(
         character.GetBaseData().hudPortraitPalettizedImage, actor.actorData.GetPalette(), actor.GetCurrentPaletteIndex(),
