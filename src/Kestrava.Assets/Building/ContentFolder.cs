@@ -6,7 +6,11 @@ namespace Kestrava.Assets.Building;
 
 /// <summary>What is known of a file that has been built. Its stamp stands for the sources from which it was made.</summary>
 /// <param name="Made">The hash of the bytes that were compressed into the file, for a compressed file.</param>
-public sealed record BuiltFile(string Stamp, string Md5, long Size, ArtSizes Art, string? Made = null);
+/// <param name="Written">
+/// When the file was last written, in ticks, as it was seen after its bytes were summed; while the file's size and time are these,
+/// it is taken for the bytes summed, and not read again.
+/// </param>
+public sealed record BuiltFile(string Stamp, string Md5, long Size, ArtSizes Art, string? Made = null, long? Written = null);
 
 /// <summary>The folder that the build fills, held by one build at a time, with its record of what each file was made from.</summary>
 public sealed class ContentFolder : IDisposable
@@ -29,10 +33,31 @@ public sealed class ContentFolder : IDisposable
 
     public BuiltFile this[string file] => record[file];
 
-    /// <summary>Whether the file is there, undamaged, and was made from these very sources.</summary>
-    public bool IsCurrent(string file, string stamp) =>
-        record.TryGetValue(file, out var built) && built.Stamp == stamp
-        && File.Exists(PathOf(file)) && Md5Of(File.ReadAllBytes(PathOf(file))) == built.Md5;
+    /// <summary>
+    /// Whether the file is there, undamaged, and was made from these very sources. A file whose size and time of writing are
+    /// those seen when it was last summed is not read again; any other is summed whole. Any thread may call it.
+    /// </summary>
+    public bool IsCurrent(string file, string stamp)
+    {
+        BuiltFile? built;
+        lock (record) record.TryGetValue(file, out built);
+        if (built is null || built.Stamp != stamp)
+            return false;
+
+        var info = new FileInfo(PathOf(file));
+        if (!info.Exists)
+            return false;
+        if (built.Written == info.LastWriteTimeUtc.Ticks && built.Size == info.Length)
+            return true;
+        if (Md5Of(File.ReadAllBytes(info.FullName)) != built.Md5)
+            return false;
+
+        // Noted for the next check as seen before the read, so that a write meanwhile leaves the file to be summed again; the record
+        // is saved at the end of the build.
+        if (info.Length == built.Size)
+            lock (record) record[file] = built with { Written = info.LastWriteTimeUtc.Ticks };
+        return true;
+    }
 
     /// <summary>The size of the file as last built, if it was.</summary>
     public long? SizeOf(string file)
@@ -45,7 +70,7 @@ public sealed class ContentFolder : IDisposable
     public void Add(string file, string stamp, byte[] bytes, ArtSizes art, string? made = null)
     {
         Write(file, bytes);
-        Note(file, new BuiltFile(stamp, Md5Of(bytes), bytes.Length, art, made));
+        Note(file, new BuiltFile(stamp, Md5Of(bytes), bytes.Length, art, made, WrittenAt(PathOf(file), bytes.Length)));
     }
 
     /// <summary>
@@ -60,7 +85,7 @@ public sealed class ContentFolder : IDisposable
         if (built?.Made != made || !File.Exists(PathOf(file)) || Md5Of(File.ReadAllBytes(PathOf(file))) != built.Md5)
             return false;
 
-        Note(file, built with { Stamp = stamp, Art = art });
+        Note(file, built with { Stamp = stamp, Art = art, Written = WrittenAt(PathOf(file), built.Size) });
         return true;
     }
 
@@ -91,6 +116,14 @@ public sealed class ContentFolder : IDisposable
     public void Dispose() => claim.Dispose();
 
     private static string Md5Of(byte[] bytes) => Convert.ToHexStringLower(MD5.HashData(bytes));
+
+    // Read after the bytes were summed or written; a file whose size is no longer the one summed gets no time, and so is summed
+    // again at the next check.
+    private static long? WrittenAt(string path, long size)
+    {
+        var info = new FileInfo(path);
+        return info.Exists && info.Length == size ? info.LastWriteTimeUtc.Ticks : null;
+    }
 
     private void Note(string file, BuiltFile built)
     {

@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Kestrava.Tests.Core;
 
 namespace Kestrava.Tests.Assets.Building;
@@ -42,6 +43,32 @@ public sealed class ContentBuildTests : CoreFixture
         File.WriteAllText(PathOf(kBlobFile), "scratched");
         Assert.False(folder.KeepIfMadeFrom(kBlobFile, "third", made, art));
         Assert.False(folder.IsCurrent(kBlobFile, "second"));
+    }
+
+    // A file is summed again only when its size or time moved from what the last check saw, or its record holds no time (as one
+    // written before times were kept). One changed with both its size and time kept is taken as it was: a tool that puts a file's
+    // time back is trusted to have put its bytes back too.
+    [Theory]
+    [InlineData(true, false, false, true)]
+    [InlineData(false, true, false, true)]
+    [InlineData(true, true, true, true)]
+    [InlineData(true, true, false, false)]
+    public void AChangedFileIsFoundByItsSizeOrTimeElseSummedWhole(bool sameSize, bool timeKept, bool recordWithoutTimes, bool remade)
+    {
+        var bundle = PathOf(kBundleFile);
+        Build("1", template);
+        var (size, time) = (new FileInfo(bundle).Length, File.GetLastWriteTimeUtc(bundle));
+
+        File.WriteAllBytes(bundle, [.. Enumerable.Repeat((byte)'!', (int)size + (sameSize ? 0 : 1))]);
+        File.SetLastWriteTimeUtc(bundle, timeKept ? time : time.AddSeconds(1));
+        if (recordWithoutTimes)
+        {
+            var record = PathOf(".built.json");
+            File.WriteAllText(record, Regex.Replace(File.ReadAllText(record), ",\\s*\"Written\":\\s*\\d+", ""));
+        }
+
+        Assert.Equal(remade ? [kBundleFile] : [], Build("1", template).Where(file => file == kBundleFile));
+        Assert.Empty(Build("1", template));
     }
 
     [Fact]
