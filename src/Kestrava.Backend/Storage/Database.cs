@@ -14,8 +14,9 @@ internal sealed class Database : IDisposable
     private const int kMaxBatch = 128;
 
     // Readers that come and go without pause can keep the log from starting over; past this size the writer waits
-    // for those that read from it to finish, so that it does.
-    private const long kLogRestartBytes = 8 << 20;
+    // for those that read from it to finish, so that it does. A log that started over keeps its file's length unless
+    // told otherwise, so the file is cut back to this size once it has: its length then tells how much the log holds.
+    public const long kLogRestartBytes = 8 << 20;
     private const int kLogRestartWaitMs = 100;
 
     private readonly BlockingCollection<Job> waiting = [];
@@ -40,6 +41,7 @@ internal sealed class Database : IDisposable
         try
         {
             Schema.Prepare(sql);
+            sql.Run($"PRAGMA journal_size_limit = {kLogRestartBytes}");
             return new Database(path, sql);
         }
         catch (Exception exception) when (exception is SqliteException or InvalidDataException)

@@ -75,6 +75,27 @@ public sealed class DatabaseTests : IDisposable
     }
 
     /// <summary>
+    /// A log that grew past its limit is started over and its file cut back, so that the writer does not go on restarting it
+    /// after every later commit, each time waiting for the readers, once the file has been that long.
+    /// </summary>
+    [Fact]
+    public async Task ALogStartedOverIsCutBackToItsLimit()
+    {
+        using var database = Database.Open(folder);
+        var log = new FileInfo(Path.Combine(folder, Database.kFileName + "-wal"));
+        var large = new string('x', 1 << 20);
+        await database.Run(sql => Enumerable.Range(0, 10).Sum(index => Insert(sql, $"large{index}", large)));
+        log.Refresh();
+        Assert.True(log.Length > Database.kLogRestartBytes, $"The log holds {log.Length} bytes.");
+
+        for (int index = 0; index < 3; index++)
+            await database.Run(sql => Insert(sql, $"small{index}", "small"));
+        log.Refresh();
+        Assert.True(log.Length <= Database.kLogRestartBytes, $"The log's file is {log.Length} bytes long.");
+        Assert.Equal(13, database.Read(sql => sql.Number("SELECT count(*) FROM players")));
+    }
+
+    /// <summary>
     /// A player kept between calls is taken only while its document is the one stored, is never handed to two calls, and its
     /// read is checked like any other before the changes based on it are made.
     /// </summary>
