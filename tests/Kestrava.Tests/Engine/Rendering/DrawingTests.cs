@@ -298,6 +298,9 @@ public sealed class DrawingTests : OffscreenFixture
                 Assert.InRange(Graphics.AreasRedrawn, 1, 8);
                 var kept = Graphics.Device!.ReadScreen();
                 Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+
+                // Only the changed areas were copied onto the window's own buffer, which must hold the same picture.
+                Assert.Equal(kept.Pixels.ToArray(), ReadWindowBuffer());
             }
 
             // A frame like the last draws nothing, and draws that change their order are drawn whole.
@@ -328,6 +331,19 @@ public sealed class DrawingTests : OffscreenFixture
         (square.Mesh, square.Material.Color) = (Mesh.Quad, color);
         (square.Transform.Position, square.Transform.LocalScale) = (new Vector3(x, 0, 0), new Vector3(60));
         return square;
+    }
+
+    // The window's own buffer, where the host puts the kept picture, over the same pixels as the picture.
+    private static unsafe byte[] ReadWindowBuffer()
+    {
+        var (gl, area) = (Graphics.Device!.Gl, Display.Viewport);
+        var pixels = new byte[area.Width * area.Height * 4];
+        gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.Framebuffer, 0);
+        fixed (byte* into = pixels)
+            gl.ReadPixels(area.X, area.Y, (uint)area.Width, (uint)area.Height, Silk.NET.OpenGL.PixelFormat.Rgba, Silk.NET.OpenGL.PixelType.UnsignedByte, into);
+        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
+            pixels[alpha] = byte.MaxValue;
+        return pixels;
     }
 
     private void AssertPixel(Color32 expected, int x, int y) => Assert.Equal(expected, host.Capture().GetPixel(160 + x, 90 + y));
