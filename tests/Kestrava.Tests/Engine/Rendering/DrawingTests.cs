@@ -297,11 +297,24 @@ public sealed class DrawingTests : OffscreenFixture
                 host.Step(1 / 60f);
                 Assert.InRange(Graphics.AreasRedrawn, 1, 8);
                 var kept = Graphics.Device!.ReadScreen();
-                Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
 
                 // Only the changed areas were copied onto the window's own buffer, which must hold the same picture.
                 Assert.Equal(kept.Pixels.ToArray(), ReadWindowBuffer());
+                Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+
+                // The capture drew the frame whole, which the next frame shows whole.
+                host.Step(1 / 60f);
             }
+
+            // A frame drawn but not shown reaches the window with the next one.
+            green.Material.Color = Color.Green;
+            Assert.True(Graphics.DrawFrame(onlyWhatChanged: true));
+            Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+            red.Material.Color = Color.Magenta;
+            host.Step(1 / 60f);
+            Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+            Assert.Equal(Graphics.Device!.ReadScreen().Pixels.ToArray(), ReadWindowBuffer());
+            red.Material.Color = Color.Red;
 
             // A frame like the last draws nothing, and draws that change their order are drawn whole.
             host.Step(1 / 60f);
