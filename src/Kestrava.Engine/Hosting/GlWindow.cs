@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SDL;
 using Silk.NET.OpenGL;
 using static SDL.SDL3;
@@ -11,6 +12,11 @@ internal sealed unsafe class GlWindow : IDisposable
     private const string kNoDisplay = "There is no display to open the game's window on.";
 
     private readonly SDL_GLContextState* context;
+
+    // Where the driver can copy a part of the back buffer onto the window without a swap: X's display, the window and the call.
+    private readonly nint xDisplay;
+    private readonly ulong xWindow;
+    private readonly delegate* unmanaged<nint, ulong, int, int, int, int, void> copySubBuffer;
 
     static GlWindow() => SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
 
@@ -36,9 +42,17 @@ internal sealed unsafe class GlWindow : IDisposable
         }
 
         Graphics.Device = new GlDevice(GL.GetApi(name => SDL_GL_GetProcAddress(name)));
+        if ((flags & SDL_WindowFlags.SDL_WINDOW_HIDDEN) == 0 && IsSoftware(Graphics.Device.Name))
+            copySubBuffer = FindPartCopy(Handle, out xDisplay, out xWindow);
     }
 
     public SDL_Window* Handle { get; }
+
+    /// <summary>
+    /// Whether <see cref="Show"/> puts parts of the back buffer on the window with no swap, so that the back buffer keeps everything
+    /// drawn on it from one frame to the next.
+    /// </summary>
+    public bool ShowsParts => copySubBuffer != null;
 
     public static GlWindow Open(string title, int width, int height, bool isShown = true)
     {
@@ -65,6 +79,27 @@ internal sealed unsafe class GlWindow : IDisposable
         return isReady ? new GlWindow("", width, height, SDL_WindowFlags.SDL_WINDOW_HIDDEN) : throw new StartupException(kNoDisplay);
     }
 
+    /// <summary>Shows the window's back buffer: the given areas of it, in window pixels from the bottom left, or else all of it.</summary>
+    public void Show(IReadOnlyList<PixelArea>? areas)
+    {
+        if (!ShowsParts)
+        {
+            SDL_GL_SwapWindow(Handle);
+            return;
+        }
+
+        if (areas is null)
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(Handle, &width, &height);
+            copySubBuffer(xDisplay, xWindow, 0, 0, width, height);
+            return;
+        }
+
+        foreach (var area in areas)
+            copySubBuffer(xDisplay, xWindow, area.X, area.Y, area.Width, area.Height);
+    }
+
     public void Dispose()
     {
         Graphics.Device = null;
@@ -73,5 +108,33 @@ internal sealed unsafe class GlWindow : IDisposable
         if (Handle is not null)
             SDL_DestroyWindow(Handle);
         SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO);
+    }
+
+    // A swap hands the X server the whole window, which a software driver copies pixel by pixel; a hardware driver swaps in step
+    // with the display and keeps that.
+    private static bool IsSoftware(string renderer) =>
+        renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+        || renderer.Contains("Software Rasterizer", StringComparison.OrdinalIgnoreCase);
+
+    // The copy of a part of the back buffer, where the window is drawn through GLX on X and the driver names the call among its
+    // extensions; none under EGL, Wayland or another system.
+    private static delegate* unmanaged<nint, ulong, int, int, int, int, void> FindPartCopy(SDL_Window* handle, out nint display, out ulong window)
+    {
+        (display, window) = (0, 0);
+        if (!OperatingSystem.IsLinux() || SDL_GetCurrentVideoDriver() != "x11")
+            return null;
+
+        var properties = SDL_GetWindowProperties(handle);
+        display = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        window = (ulong)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        var screen = (int)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
+        var currentDrawable = (delegate* unmanaged<ulong>)SDL_GL_GetProcAddress("glXGetCurrentDrawable");
+        var queryExtensions = (delegate* unmanaged<nint, int, byte*>)SDL_GL_GetProcAddress("glXQueryExtensionsString");
+        var copy = (delegate* unmanaged<nint, ulong, int, int, int, int, void>)SDL_GL_GetProcAddress("glXCopySubBufferMESA");
+        if (display == 0 || window == 0 || currentDrawable == null || queryExtensions == null || copy == null || currentDrawable() != window)
+            return null;
+
+        var extensions = Marshal.PtrToStringUTF8((nint)queryExtensions(display, screen)) ?? "";
+        return extensions.Split(' ').Contains("GLX_MESA_copy_sub_buffer") ? copy : null;
     }
 }

@@ -8,8 +8,13 @@ public sealed class OffscreenHost : HeadlessHost
     private readonly Action drawChanges = DrawChangesAndFinish;
 
     /// <exception cref="StartupException">There is no OpenGL 3.3.</exception>
-    public OffscreenHost(int width = Display.kReferenceWidth, int height = Display.kReferenceHeight) : base(width, height) =>
+    public OffscreenHost(int width = Display.kReferenceWidth, int height = Display.kReferenceHeight) : base(width, height)
+    {
         window = GlWindow.OpenOffscreen(width, height);
+
+        // Nothing swaps the hidden window's buffer, which keeps what is copied onto it, as a window that shows parts does.
+        Graphics.Device!.KeepsWindowBuffer = true;
+    }
 
     /// <summary>Off by default, which is much faster: the scene is then drawn only for a picture.</summary>
     public bool DrawsEveryFrame { get; set; }
@@ -48,7 +53,7 @@ public sealed class OffscreenHost : HeadlessHost
     {
         if (!Graphics.DrawFrame(onlyWhatChanged: true))
             return;
-        Graphics.Present();
+        _ = Graphics.Present();
         Graphics.Device!.Gl.Finish();
     }
 

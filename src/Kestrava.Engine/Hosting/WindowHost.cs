@@ -36,6 +36,7 @@ public sealed unsafe partial class WindowHost : Host
         SDL_SetWindowMinimumSize(window.Handle, kMinimumWidth, kMinimumHeight);
         SDL_GL_SetSwapInterval(1);
         Graphics.Device!.KeepsScreen = true;
+        Graphics.Device.KeepsWindowBuffer = window.ShowsParts;
         FitDisplay();
 
         audio = new AudioOutput();
@@ -83,8 +84,7 @@ public sealed unsafe partial class WindowHost : Host
         // Only what changed is drawn again, and a frame that would look as the last one leaves the window alone.
         if (!Graphics.DrawFrame(onlyWhatChanged: true))
             return;
-        Graphics.Present();
-        SDL_GL_SwapWindow(window.Handle);
+        window.Show(Graphics.Present());
     }
 
     private void WaitForFrame()

@@ -14,6 +14,11 @@ public static class Graphics
     private static DrawRuns runs = frameRuns;
     private static bool hasUnshownPicture;
 
+    // What has been drawn into the kept picture since it was last put on the window: all of it, or these areas.
+    private const int kMostUnshownAreas = 16;
+    private static readonly List<PixelArea> unshownAreas = [];
+    private static bool isUnshownWhole;
+
     /// <summary>False under a host that does not draw.</summary>
     public static bool IsAvailable => Device is not null;
 
@@ -166,6 +171,7 @@ public static class Graphics
         {
             DrawPasses(device, cameras, drawTargets: true);
             PixelsRedrawn += (long)Display.WindowSize.Width * Display.WindowSize.Height;
+            isUnshownWhole = true;
         }
         else
         {
@@ -174,8 +180,16 @@ public static class Graphics
                 PixelsRedrawn += (long)area.Width * area.Height;
                 device.Limit = area;
                 DrawPasses(device, cameras, drawTargets: false);
+                unshownAreas.Add(area);
             }
             device.Limit = null;
+
+            // Frames drawn and never shown, as by a host that puts only some of them on the window, are then shown whole.
+            if (unshownAreas.Count > kMostUnshownAreas)
+            {
+                isUnshownWhole = true;
+                unshownAreas.Clear();
+            }
         }
 
         ClearPasses(passCount);
@@ -185,10 +199,13 @@ public static class Graphics
     }
 
     /// <summary>Puts the picture that the device keeps on the window, for a host that then swaps it in.</summary>
-    internal static void Present()
+    /// <returns>The areas of the window that changed, in window pixels; null when all of it may have.</returns>
+    internal static IReadOnlyList<PixelArea>? Present()
     {
-        Device?.PresentScreen();
-        hasUnshownPicture = false;
+        var shown = Device?.PresentScreen(isUnshownWhole ? null : unshownAreas);
+        hasUnshownPicture = isUnshownWhole = false;
+        unshownAreas.Clear();
+        return shown;
     }
 
     private static void DrawPasses(GlDevice device, ReadOnlySpan<Camera> cameras, bool drawTargets)

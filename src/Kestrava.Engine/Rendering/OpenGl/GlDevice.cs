@@ -23,6 +23,7 @@ internal sealed unsafe partial class GlDevice
     private Matrix4x4 viewProjection;
     private bool isOnScreen;
     private RenderTarget? screen;
+    private readonly List<PixelArea> presented = [];
 
     // The texture on each unit and the active unit, so that a texture already in place is not bound again; -1: not known.
     private readonly GlTexture?[] boundTextures = new GlTexture?[kTextureUnits];
@@ -87,18 +88,45 @@ internal sealed unsafe partial class GlDevice
         return false;
     }
 
-    /// <summary>Copies the kept picture onto the window's own buffer.</summary>
-    public void PresentScreen()
+    /// <summary>
+    /// Whether the window's own buffer keeps what was copied onto it until the next copy, as it does where nothing swaps it away,
+    /// so that only the changed parts of the kept picture need copying. Set by the host.
+    /// </summary>
+    public bool KeepsWindowBuffer { get; set; }
+
+    /// <summary>Copies the kept picture onto the window's own buffer: the given areas, or all of it.</summary>
+    /// <returns>The areas copied, clipped to the window; null when it was copied whole.</returns>
+    public IReadOnlyList<PixelArea>? PresentScreen(IReadOnlyList<PixelArea>? changed)
     {
         if (!KeepsScreen || screen is null)
-            return;
+            return null;
 
-        var (width, height) = (screen.Width, screen.Height);
+        var whole = new PixelArea(0, 0, screen.Width, screen.Height);
+        var isWhole = !KeepsWindowBuffer || changed is null;
+        presented.Clear();
+        if (isWhole)
+        {
+            presented.Add(whole);
+        }
+        else
+        {
+            foreach (var area in changed!)
+            {
+                if (area.Intersect(whole) is { IsEmpty: false } inside)
+                    presented.Add(inside);
+            }
+        }
+
         SetScissor(null);
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, GpuCopyOf(screen).Framebuffer);
         Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
-        Gl.BlitFramebuffer(0, 0, width, height, 0, 0, width, height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        foreach (var area in presented)
+        {
+            Gl.BlitFramebuffer(area.X, area.Y, area.Right, area.Top, area.X, area.Y, area.Right, area.Top, ClearBufferMask.ColorBufferBit,
+                BlitFramebufferFilter.Nearest);
+        }
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        return isWhole ? null : presented;
     }
 
     /// <summary>Directs the following draws to a target, or else to the screen.</summary>

@@ -297,8 +297,24 @@ public sealed class DrawingTests : OffscreenFixture
                 host.Step(1 / 60f);
                 Assert.InRange(Graphics.AreasRedrawn, 1, 8);
                 var kept = Graphics.Device!.ReadScreen();
+
+                // Only the changed areas were copied onto the window's own buffer, which must hold the same picture.
+                Assert.Equal(kept.Pixels.ToArray(), ReadWindowBuffer());
                 Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+
+                // The capture drew the frame whole, which the next frame shows whole.
+                host.Step(1 / 60f);
             }
+
+            // A frame drawn but not shown reaches the window with the next one.
+            green.Material.Color = Color.Green;
+            Assert.True(Graphics.DrawFrame(onlyWhatChanged: true));
+            Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+            red.Material.Color = Color.Magenta;
+            host.Step(1 / 60f);
+            Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+            Assert.Equal(Graphics.Device!.ReadScreen().Pixels.ToArray(), ReadWindowBuffer());
+            red.Material.Color = Color.Red;
 
             // A frame like the last draws nothing, and draws that change their order are drawn whole.
             host.Step(1 / 60f);
@@ -328,6 +344,19 @@ public sealed class DrawingTests : OffscreenFixture
         (square.Mesh, square.Material.Color) = (Mesh.Quad, color);
         (square.Transform.Position, square.Transform.LocalScale) = (new Vector3(x, 0, 0), new Vector3(60));
         return square;
+    }
+
+    // The window's own buffer, where the host puts the kept picture, over the same pixels as the picture.
+    private static unsafe byte[] ReadWindowBuffer()
+    {
+        var (gl, area) = (Graphics.Device!.Gl, Display.Viewport);
+        var pixels = new byte[area.Width * area.Height * 4];
+        gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.Framebuffer, 0);
+        fixed (byte* into = pixels)
+            gl.ReadPixels(area.X, area.Y, (uint)area.Width, (uint)area.Height, Silk.NET.OpenGL.PixelFormat.Rgba, Silk.NET.OpenGL.PixelType.UnsignedByte, into);
+        for (var alpha = 3; alpha < pixels.Length; alpha += 4)
+            pixels[alpha] = byte.MaxValue;
+        return pixels;
     }
 
     private void AssertPixel(Color32 expected, int x, int y) => Assert.Equal(expected, host.Capture().GetPixel(160 + x, 90 + y));
