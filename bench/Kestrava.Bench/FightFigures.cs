@@ -89,16 +89,21 @@ public sealed class FightFigures : Journey
 
         // The frame's drawing is timed apart from the rest of it: its update, the interface's and the fight's.
         double submitting = 0, drawing = 0;
+        var draws = 0;
         (long Collecting, long Comparing, long Submitting) phases = default;
         var draw = () =>
         {
             var (drawStart, before) = (Stopwatch.GetTimestamp(), Graphics.Spent);
             Graphics.DrawFrame();
             drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            draws = Graphics.DrawCount;
             var after = Graphics.Spent;
             phases = (phases.Collecting + after.Collecting - before.Collecting, phases.Comparing + after.Comparing - before.Comparing,
                 phases.Submitting + after.Submitting - before.Submitting);
         };
+        // Each frame is drawn again plainly, every draw alone from its own mesh, untimed: the pictures must be the same.
+        var (joined, plain) = (new Texture(Display.Width, Display.Height), new Texture(Display.Width, Display.Height));
+        var unlike = 0;
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
             var frameStart = Stopwatch.GetTimestamp();
@@ -106,14 +111,35 @@ public sealed class FightFigures : Journey
             submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             // Rasterises what was submitted, untimed, on a held clock.
             host.Step(0);
+            unlike += DrawnAlike(joined, plain) ? 0 : 1;
         }
         double PerFrame(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / kDrawnFrames;
         Console.Error.WriteLine($"A drawn frame: {(submitting - drawing) / kDrawnFrames:0.00} ms updating, {drawing / kDrawnFrames:0.00} ms drawing up to "
             + $"its submission ({PerFrame(phases.Collecting):0.00} gathering and sorting the draws, "
             + $"{PerFrame(phases.Comparing):0.00} comparing with the frame before, {PerFrame(phases.Submitting):0.00} "
-            + $"submitting them), {Graphics.DrawCount} draws; load average {Figures.LoadAverage()}.");
+            + $"submitting them), {draws} draws; load average {Figures.LoadAverage()}.");
+        Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {unlike} of {kDrawnFrames}.");
         Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
         host.DrawsEveryFrame = false;
+    }
+
+    // Reads the frame as drawn, then draws it again with no draws joined and reads that.
+    private static bool DrawnAlike(Texture joined, Texture plain)
+    {
+        var device = Graphics.Device!;
+        device.ReadScreen(joined);
+        Graphics.JoinsDraws = false;
+        try
+        {
+            Graphics.DrawFrame();
+            Graphics.Finish();
+            device.ReadScreen(plain);
+        }
+        finally
+        {
+            Graphics.JoinsDraws = true;
+        }
+        return joined.Pixels.SequenceEqual(plain.Pixels);
     }
 
     // The fight's own step, outside the frame loop, with the recorded inputs: no interface, drawing, sound or AI, and with the

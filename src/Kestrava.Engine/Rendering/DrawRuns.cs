@@ -31,6 +31,13 @@ internal sealed class DrawRuns
     /// <returns>The number of draws made.</returns>
     public int Submit(GlDevice device, DrawList list, ReadOnlySpan<PixelArea> areas)
     {
+        if (!Graphics.JoinsDraws)
+        {
+            for (var i = 0; i < list.Count; i++)
+                device.Draw(in list[i]);
+            return list.Count;
+        }
+
         Group(list, areas.Length == list.Count ? areas : default);
         var drawn = 0;
         for (var group = 0; group < groupFirst.Count; group++)

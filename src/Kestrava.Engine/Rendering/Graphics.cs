@@ -36,6 +36,9 @@ public static class Graphics
 
     internal static GlDevice? Device { get; set; }
 
+    /// <summary>Whether draws that differ only in their meshes are sent as one; off, each is sent alone, as a plain frame to compare with.</summary>
+    internal static bool JoinsDraws { get; set; } = true;
+
     /// <summary>
     /// The processor's time that drawn frames have spent since the program started, in stopwatch ticks: gathering and sorting
     /// the draws, comparing the frame with the last one, and handing the draws to the graphics library.

@@ -213,6 +213,13 @@ internal sealed unsafe partial class GlDevice
         return picture;
     }
 
+    /// <summary>Reads the window's picture into a texture of its size, which is kept for the next read.</summary>
+    public void ReadScreen(Texture into)
+    {
+        BindScreen();
+        ReadPixels(Display.Viewport, into);
+    }
+
     public void ReadBack(RenderTarget target)
     {
         GpuCopyOf(target).BindAsTarget(target);

@@ -145,6 +145,45 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void JoinedDrawsShowWhatEachDrawnAloneShowsAsTheirRunsAndMeshesChange()
+    {
+        // Three squares side by side, and a blue one over the first.
+        var squares = Enumerable.Range(0, 3).Select(i => Mesh.Rectangle(new Rect(10 + 50 * i, 10, 40, 40))).ToArray();
+        var over = new DrawCall(Mesh.Rectangle(new Rect(20, 20, 20, 20)), Material.Default) { Tint = Color.Blue };
+        var overlay = new Overlay([.. squares.Select(mesh => new DrawCall(mesh, Material.Default)), over]);
+        Graphics.AddSource(overlay);
+        try
+        {
+            // Each step changes which draws join or what a joined run holds, with the same draws in the same order.
+            Action[] steps =
+            [
+                () => overlay.Tint(Color.Red, Color.Red, Color.Green),
+                () => overlay.Tint(Color.Red, Color.Green, Color.Green),
+                () => squares[1].SetVertices(Mesh.Rectangle(new Rect(60, 100, 40, 40)).Vertices),
+                () => overlay.Tint(Color.Green, Color.Red, Color.Green),
+            ];
+            foreach (var step in steps)
+            {
+                step();
+                var joined = host.Capture();
+                Graphics.JoinsDraws = false;
+                var plain = host.Capture();
+                Graphics.JoinsDraws = true;
+                Assert.Equal(plain.Pixels.ToArray(), joined.Pixels.ToArray());
+            }
+
+            var picture = host.Capture();
+            Assert.Equal<Color32>([Color.Blue, Color.Green, Color.Red, Color.Green],
+                [picture.GetPixel(25, 25), picture.GetPixel(15, 15), picture.GetPixel(80, 120), picture.GetPixel(130, 30)]);
+        }
+        finally
+        {
+            Graphics.JoinsDraws = true;
+            Graphics.RemoveSource(overlay);
+        }
+    }
+
+    [Fact]
     public void ACameraDrawsIntoATargetThatCanBeReadBack()
     {
         var target = new RenderTarget(8, 8);
@@ -364,5 +403,12 @@ public sealed class DrawingTests : OffscreenFixture
     private sealed class Overlay(params DrawCall[] calls) : IDrawSource
     {
         public void CollectDraws(Camera? camera, DrawList draws) => Array.ForEach(camera is null ? calls : [], call => draws.Add(call));
+
+        /// <summary>Tints the first draws, in order.</summary>
+        public void Tint(params Color[] tints)
+        {
+            for (var i = 0; i < tints.Length; i++)
+                calls[i].Tint = tints[i];
+        }
     }
 }
