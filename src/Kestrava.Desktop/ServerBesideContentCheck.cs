@@ -1,3 +1,4 @@
+using System.Net.Http;
 using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Desktop;
@@ -12,8 +13,13 @@ public sealed class ServerBesideContentCheck
     private readonly ServerOptions options;
     private readonly Task<GameServer> early;
 
+    // The server's first answer runs much code for the first time on both sides, the game's client and the server's calls; asked
+    // for here, beside the check, it is not paid for while the game waits for its first answers.
+    private const string kFirstCall = "v1/ping";
+    private static readonly TimeSpan kFirstCallPatience = TimeSpan.FromSeconds(30);
+
     private ServerBesideContentCheck(ServerOptions options) =>
-        (this.options, early) = (options, Task.Run(() => GameServer.StartAsync(options)));
+        (this.options, early) = (options, Task.Run(() => StartAndCall(options)));
 
     public static ServerBesideContentCheck Begin(ServerOptions options) => new(options);
 
@@ -32,6 +38,27 @@ public sealed class ServerBesideContentCheck
 
     /// <summary>Stops the early server, for a check that failed or was quit.</summary>
     public void Abandon() => EarlyServer()?.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    private static async Task<GameServer> StartAndCall(ServerOptions options)
+    {
+        var server = await GameServer.StartAsync(options);
+        _ = CallOnce(new Uri(server.Root, kFirstCall));
+        return server;
+    }
+
+    // Through the game's own client, so that the connection stays open for the game's first calls. The answer is not wanted,
+    // and the server may be stopped again meanwhile.
+    private static async Task CallOnce(Uri address)
+    {
+        try
+        {
+            using var waiting = new System.Threading.CancellationTokenSource(kFirstCallPatience);
+            using var answer = await HttpsHelper.ClientFor(address).GetAsync(address, waiting.Token);
+        }
+        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException)
+        {
+        }
+    }
 
     // A failure of the early start is left to the start after the check, which meets it again if it was not the content's.
     private GameServer? EarlyServer()
