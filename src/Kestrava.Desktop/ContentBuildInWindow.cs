@@ -19,6 +19,9 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
     /// <summary>Makes the build, given what runs a call on the window's thread: by default the game's own.</summary>
     public Func<Func<Func<string>, string>, ContentBuild> MakeBuild { get; init; } = onEngineThread => ContentBuild.OfTheGame(onEngineThread);
 
+    /// <summary>The files that the build had to make, once it has.</summary>
+    public IReadOnlyList<string> Made { get; private set; } = [];
+
     /// <summary>Steps the window until the build ends. After a failure it keeps showing it until the window is closed.</summary>
     public Outcome Run()
     {
@@ -44,7 +47,10 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         if (!build.IsCompleted)
             return Outcome.Quit;
         if (build.Exception?.GetBaseException() is not { } failure)
+        {
+            Made = build.Result;
             return Outcome.Built;
+        }
 
         // The log keeps the kind of failure and where it arose; the player reads what went wrong.
         var message = failure.Message;

@@ -57,14 +57,16 @@ public static class Launcher
     private static int PlayOnEmbeddedServer(WindowHost host, LaunchOptions options, string serverFolder, string logFile)
     {
         var content = Path.GetFullPath(options.ContentFolder);
-        switch (new ContentBuildInWindow(host, content, logFile).Run())
+        var starting = ServerBesideContentCheck.Begin(EmbeddedServer(options, serverFolder, content));
+        var check = new ContentBuildInWindow(host, content, logFile);
+        var outcome = check.Run();
+        if (outcome != ContentBuildInWindow.Outcome.Built)
         {
-            case ContentBuildInWindow.Outcome.Quit: return 0;
-            case ContentBuildInWindow.Outcome.Failed: return 1;
+            starting.Abandon();
+            return outcome == ContentBuildInWindow.Outcome.Quit ? 0 : 1;
         }
 
-        var settings = EmbeddedServer(options, serverFolder, content);
-        var server = GameServer.StartAsync(settings).GetAwaiter().GetResult();
+        var server = starting.After(check.Made);
         try
         {
             Play(host, server.Root, options);

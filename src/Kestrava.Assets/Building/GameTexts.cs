@@ -32,8 +32,13 @@ public static class GameTexts
     /// <summary>Every key with its English text.</summary>
     public static SortedDictionary<string, string> English() => Merge(FilesOf(kResourceFolder).Select(file => (file.Path, file.Json)));
 
-    /// <summary>English and the languages whose folder exists, by primary locale.</summary>
-    public static IEnumerable<string> LanguagesWithTexts() => [kEnglish, .. Translations().Keys];
+    /// <summary>English and the languages whose folder exists, by primary locale. Only the files' names are read.</summary>
+    public static IEnumerable<string> LanguagesWithTexts() =>
+    [
+        kEnglish,
+        .. ResourcePaths().Where(path => path.StartsWith(kLocaleFolder, StringComparison.Ordinal))
+            .Select(path => path[kLocaleFolder.Length..].Split('/')[0]).Distinct().Order(StringComparer.Ordinal),
+    ];
 
     /// <summary>For each language whose folder exists, its files by English file name (such as "Hub.json"), and whether it has a glossary.</summary>
     public static SortedDictionary<string, LocaleFolder> Translations()
@@ -58,9 +63,12 @@ public static class GameTexts
     public static SortedDictionary<string, string> TranslationOf(string code)
     {
         var texts = English();
-        if (code != kEnglish && Translations().TryGetValue(code, out var folder))
+        if (code == kEnglish)
+            return texts;
+        var folder = $"{kLocaleFolder}{code}/";
+        foreach (var (path, json) in FilesOf(folder).Where(file => file.Path[folder.Length..] is not kGlossary and var name && !name.Contains('/')))
         {
-            foreach (var (key, text) in folder.Files.Values.SelectMany(file => file).Where(entry => texts.ContainsKey(entry.Key)))
+            foreach (var (_, key, text) in Read(path, json).Where(entry => texts.ContainsKey(entry.Key)))
                 texts[key] = text;
         }
         return texts;
@@ -94,6 +102,8 @@ public static class GameTexts
             where path.StartsWith(folder, StringComparison.Ordinal)
             select (path, new StreamReader(assembly.GetManifestResourceStream(name)!).ReadToEnd());
     }
+
+    private static IEnumerable<string> ResourcePaths() => typeof(GameTexts).Assembly.GetManifestResourceNames().Select(name => name.Replace('\\', '/'));
 
     private static List<(string File, string Key, string Text)> Read(string name, string json)
     {

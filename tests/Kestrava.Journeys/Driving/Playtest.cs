@@ -32,13 +32,13 @@ public sealed partial class Playtest
     private bool clearsTheDevicesTutorials;
     private bool hasMetTheHub;
     private readonly MovableClock serverClock;
-    private readonly StringWriter serverLog = new();
+    private readonly StringWriter serverLog;
     private TimeSpan slowestFrame;
     private (double Game, long Wall)? pace;
     private GameServer? server;
 
-    private Playtest(HeadlessHost host, int run, ServerOptions options, string dataFolder) =>
-        (Host, RunIndex, serverOptions, serverClock) = (host, run, options, new(Path.Combine(dataFolder, "server-clock")));
+    private Playtest(HeadlessHost host, int run, ServerOptions options, MovableClock serverClock, StringWriter serverLog) =>
+        (Host, RunIndex, serverOptions, this.serverClock, this.serverLog) = (host, run, options, serverClock, serverLog);
 
     public HeadlessHost Host { get; }
     public int RunIndex { get; }
@@ -54,19 +54,35 @@ public sealed partial class Playtest
     {
         DefaultAudioSettings.Prepare();
         var content = LaunchOptions.DefaultContentFolder();
-        ContentBuild.Run(content, showProgress: false);
-        World.Reset();
-        App.DataPath = Path.Combine(dataFolder, "game");
-        Reachability.Override = NetworkReach.LocalNetwork;
-
+        var serverClock = new MovableClock(Path.Combine(dataFolder, "server-clock"));
+        var serverLog = new StringWriter();
         var options = new ServerOptions
         {
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
+            Clock = serverClock, Log = TextWriter.Synchronized(serverLog),
         };
-        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, dataFolder) { meetsWhatTheHubPops = journey.MeetsWhatTheHubPops };
-        (options.Clock, options.Log) = (game.serverClock, TextWriter.Synchronized(game.serverLog));
+        var outside = Environment.GetEnvironmentVariable(kOutsideServer);
+        var starting = string.IsNullOrEmpty(outside) ? ServerBesideContentCheck.Begin(options) : null;
+        IReadOnlyList<string> made;
+        try
+        {
+            made = ContentBuild.Run(content, showProgress: false);
+        }
+        catch
+        {
+            starting?.Abandon();
+            throw;
+        }
+        World.Reset();
+        App.DataPath = Path.Combine(dataFolder, "game");
+        Reachability.Override = NetworkReach.LocalNetwork;
+
+        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, serverClock, serverLog)
+        {
+            meetsWhatTheHubPops = journey.MeetsWhatTheHubPops,
+        };
         UrlOpener.Handler = url =>
         {
             game.openedLinks.Add(url);
@@ -75,8 +91,7 @@ public sealed partial class Playtest
         Log.Written += game.Note;
         try
         {
-            var outside = Environment.GetEnvironmentVariable(kOutsideServer);
-            GameContent.Install(string.IsNullOrEmpty(outside) ? game.StartServer().server!.Root : new Uri(outside));
+            GameContent.Install(starting is null ? new Uri(outside!) : game.Started(starting.After(made)).server!.Root);
             BuildSettings.buildType = journey.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
             LocalizationSettings.offerLanguagesInProgress = journey.LanguagesInProgress;
             picksEnglishAtTheFirstStart = !journey.MeetsTheLanguagePicker;
@@ -117,10 +132,13 @@ public sealed partial class Playtest
     }
 
     /// <summary>Starts the server, after a stop on the port that it had.</summary>
-    public Playtest StartServer()
+    public Playtest StartServer() => Started(GameServer.StartAsync(serverOptions).GetAwaiter().GetResult());
+
+    // A server started again later takes the same port, so the game finds it where it was.
+    private Playtest Started(GameServer running)
     {
-        server = GameServer.StartAsync(serverOptions).GetAwaiter().GetResult();
-        serverOptions.Urls = server.Root.GetLeftPart(UriPartial.Authority);
+        server = running;
+        serverOptions.Urls = running.Root.GetLeftPart(UriPartial.Authority);
         return this;
     }
 

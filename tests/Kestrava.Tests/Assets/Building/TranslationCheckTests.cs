@@ -68,6 +68,22 @@ public sealed class TranslationCheckTests
         Assert.Equal(GameTexts.English().Keys, german.Keys);
     }
 
+    // The game reads only the folders' names, and one language's files, where the check reads every folder whole.
+    [Fact]
+    public void EachLanguageIsFoundAndTranslatedFromItsOwnFolderAlone()
+    {
+        var translations = GameTexts.Translations();
+        Assert.Equal([GameTexts.kEnglish, .. translations.Keys], GameTexts.LanguagesWithTexts());
+        foreach (var (code, folder) in translations)
+        {
+            var expected = GameTexts.English();
+            foreach (var (key, text) in folder.Files.Values.SelectMany(file => file).Where(entry => expected.ContainsKey(entry.Key)))
+                expected[key] = text;
+            Assert.Equal(expected, GameTexts.TranslationOf(code));
+        }
+        Assert.Equal(GameTexts.English(), GameTexts.TranslationOf(GameTexts.kEnglish));
+    }
+
     private static SortedDictionary<string, GameTexts.LocaleFolder> Folder(string code, params (string Name, Dictionary<string, string> Texts)[] files) =>
         new(StringComparer.Ordinal) { [code] = new(code, new(files.ToDictionary(file => file.Name, file => file.Texts), StringComparer.Ordinal), true) };
 

@@ -1,0 +1,42 @@
+using System.Net.Http;
+using Kestrava.Backend.Hosting;
+using Kestrava.Desktop;
+using Kestrava.Tests.Backend;
+
+namespace Kestrava.Tests.Desktop;
+
+public sealed class ServerBesideContentCheckTests : IDisposable
+{
+    private static readonly HttpClient client = new() { Timeout = TimeSpan.FromSeconds(30) };
+    private readonly string folder = Directory.CreateTempSubdirectory("kestrava-early").FullName;
+
+    private ServerOptions Options => new() { DataFolder = folder, ContentFolder = folder, Urls = "http://127.0.0.1:0", StunPort = -1, Log = TextWriter.Null };
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    // A second start finds the catalogue of the last; a first start has none until the check writes it, and the server that could
+    // not start early starts then; a server started on files that the check then remade is started again.
+    [Theory]
+    [InlineData(true, new string[0])]
+    [InlineData(false, new[] { ContentBuild.kCatalogueFile })]
+    [InlineData(true, new[] { ContentBuild.kCatalogueFile, "v1/desktop/texts" })]
+    public async Task TheServerAnswersOnWhatTheCheckLeft(bool hasCatalogueAtTheStart, string[] made)
+    {
+        if (hasCatalogueAtTheStart)
+            WriteCatalogue();
+        var starting = ServerBesideContentCheck.Begin(Options);
+        if (!hasCatalogueAtTheStart)
+            WriteCatalogue();
+
+        await using var server = starting.After(made);
+        using var answer = await client.GetAsync(new Uri(server.Root, "v1/ping"));
+        Assert.True(answer.IsSuccessStatusCode, answer.StatusCode.ToString());
+    }
+
+    private void WriteCatalogue() => File.WriteAllText(Path.Combine(folder, ServerCatalogue.kFileName), Catalogues.Small().ToJson());
+
+    private sealed class Catalogues : ServerFixture
+    {
+        public static ServerCatalogue Small() => SmallCatalogue();
+    }
+}
