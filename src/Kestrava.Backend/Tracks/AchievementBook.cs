@@ -85,13 +85,13 @@ internal sealed class AchievementBook(Call call)
     };
 
     // Each count is measured once for the book, since many achievements count the same.
-    private readonly Dictionary<AchievementCount, int> measured = [];
+    private readonly int?[] measured = new int?[countNames.Length];
 
     private int Measure(AchievementCount counted)
     {
-        if (!measured.TryGetValue(counted, out int count))
-            measured[counted] = count = MeasureNow(counted);
-        return count;
+        if ((uint)counted >= measured.Length)
+            return MeasureNow(counted);
+        return measured[(int)counted] ??= MeasureNow(counted);
     }
 
     private int MeasureNow(AchievementCount counted) => counted switch
