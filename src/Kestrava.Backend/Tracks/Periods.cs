@@ -94,13 +94,23 @@ internal static class Periods
     }
 
     /// <summary>A challenge as the client reads it: its count never shown beyond its target.</summary>
-    public static object Record(PassChallengeEntry challenge, int count, bool claimed) => new
+    public static object Record(PassChallengeEntry challenge, int count, bool claimed) =>
+        new ChallengeRecord(challenge.Guid, Math.Min(count, challenge.Target), claimed);
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(WritesItself<ChallengeRecord>))]
+    private sealed class ChallengeRecord(string guid, int count, bool claimed) : IWritesJson
     {
-        challengeGuid = challenge.Guid,
-        count = Math.Min(count, challenge.Target),
-        status = claimed ? "Claimed" : "InProgress",
-        constraints = Array.Empty<object>(),
-    };
+        public void Write(System.Text.Json.Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("challengeGuid", guid);
+            writer.WriteNumber("count", count);
+            writer.WriteString("status", claimed ? "Claimed" : "InProgress");
+            writer.WriteStartArray("constraints");
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+    }
 
     private sealed record DayKey(DateTime Day, string Key);
 
