@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Http;
 
 namespace Kestrava.Backend.Fights;
@@ -38,8 +39,28 @@ internal static class FightEndpoints
             EnemyLifebars = [.. enemies.Select(enemy => enemy.Lifebar)],
             EventInstanceId = opening?.InstanceId,
         }.Save(call);
-        var characters = enemies.Select(enemy => enemy.Record);
-        return new { fights = new[] { new { id, characters, enemyFighterFSMultiplierAddition = place.Fight.EnemyFSMultiplierAddition } } };
+        return new PreparedFight(id, enemies, place.Fight.EnemyFSMultiplierAddition);
+    }
+
+    /// <summary>The prepared fight as the client reads it: one fight, its enemies, and how much their scores are raised.</summary>
+    [JsonConverter(typeof(WritesItself<PreparedFight>))]
+    private sealed class PreparedFight(string id, List<(FighterSummary Summary, int Lifebar, EnemyRecord Record)> enemies, float addition) : IWritesJson
+    {
+        public void Write(Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteStartArray("fights");
+            writer.WriteStartObject();
+            writer.WriteString("id", id);
+            writer.WriteStartArray("characters");
+            foreach (var enemy in enemies)
+                enemy.Record.Write(writer);
+            writer.WriteEndArray();
+            writer.WriteNumber("enemyFighterFSMultiplierAddition", addition);
+            writer.WriteEndObject();
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
     }
 
     private static object Start(Call call)

@@ -9,7 +9,8 @@ namespace Kestrava.Backend.Tracks;
 internal static class Periods
 {
     // The key of each period for the last day asked, which nearly every call asks again.
-    private static readonly DayKey?[] lastKeys = new DayKey?[Enum.GetValues<PassPeriod>().Length];
+    private static readonly PassPeriod[] allPeriods = Enum.GetValues<PassPeriod>();
+    private static readonly DayKey?[] lastKeys = new DayKey?[allPeriods.Length];
 
     public static string KeyOf(DateTime now, PassPeriod period)
     {
@@ -86,7 +87,7 @@ internal static class Periods
     public static void CountWin(Call call)
     {
         Prune(call.Player, call.Now);
-        foreach (var period in Enum.GetValues<PassPeriod>())
+        foreach (var period in allPeriods)
             call.Player.WinsByPeriod.Gain(KeyOf(call.Now, period), 1);
         List<object> moved = [.. ChallengeTrack.Of(call)?.OpenRecords() ?? [], .. PassTrack.Of(call)?.OpenRecords() ?? []];
         if (moved.Count > 0)
