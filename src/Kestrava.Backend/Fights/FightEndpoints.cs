@@ -74,15 +74,17 @@ internal static class FightEndpoints
         var fight = FightInstance.Load(call);
         DailyEvents.CheckStillRunning(call, fight);
         var place = fight.PlaceIn(call.Rules);
-        var team = call.Player.TeamOf(call.Body.Texts("teamIds")).Take(place.Fight.PlayerMaxTeamSize).ToArray();
+        var team = FirstOf(call.Player.TeamOf(call.Body.Texts("teamIds")), place.Fight.PlayerMaxTeamSize);
         var teamIds = Array.ConvertAll(team, fighter => fighter.Id);
         Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         if (fight.TeamIds == null)
         {
             CheckPlayable(call, place);
-            Refusal.Unless(place.Fight.Constraints.All(rule => Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
+            foreach (var rule in place.Fight.Constraints)
+                Refusal.Unless(Meets(call.Rules, team, rule), ServerExceptionCode.FightRequirementNotMet);
             DeploymentDesk.RefuseAway(call, team);
-            Array.ForEach(team, fighter => SpendEnergy(call, fighter, place.Fight.EnergyRequirement));
+            foreach (var fighter in team)
+                SpendEnergy(call, fighter, place.Fight.EnergyRequirement);
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
         }
@@ -119,6 +121,9 @@ internal static class FightEndpoints
         fight.Save(call);
         return new WrittenJson(fight.Result);
     }
+
+    // As many of the team as the fight takes, in their order.
+    private static OwnedFighter[] FirstOf(OwnedFighter[] team, int most) => most <= 0 ? [] : team.Length > most ? team[..most] : team;
 
     private static void CatchUpForPrizeFights(Call call, Database database)
     {
