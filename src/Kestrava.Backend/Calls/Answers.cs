@@ -82,6 +82,13 @@ internal static class Answers
             case JsonElement element:
                 element.WriteTo(json);
                 break;
+            case List<object> items:
+                // As the serializer writes a list of objects: each item as what it is.
+                json.WriteStartArray();
+                foreach (var item in items)
+                    Value(json, item);
+                json.WriteEndArray();
+                break;
 
             default:
                 JsonSerializer.Serialize(json, value, value.GetType());

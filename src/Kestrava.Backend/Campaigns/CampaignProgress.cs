@@ -8,18 +8,53 @@ internal sealed class CampaignProgress(GameRules rules, Player player)
 
     public bool IsCompleted(ChapterEntry chapter, MatchEntry match) => IsCompleted(chapter, match, Passing());
 
-    public bool IsCompleted(ChapterEntry chapter) => chapter.Matches.Any(match => match.IsFinal && IsCompleted(chapter, match));
+    public bool IsCompleted(ChapterEntry chapter)
+    {
+        foreach (var match in chapter.Matches)
+        {
+            if (match.IsFinal && IsCompleted(chapter, match))
+                return true;
+        }
+        return false;
+    }
 
     public bool IsCompleted(ActEntry act) => act.Chapters is not [.., var last] || IsCompleted(last);
 
-    public bool IsFullyCompleted(ChapterEntry chapter) => chapter.Matches.All(match => IsCompleted(chapter, match));
+    public bool IsFullyCompleted(ChapterEntry chapter)
+    {
+        foreach (var match in chapter.Matches)
+        {
+            if (!IsCompleted(chapter, match))
+                return false;
+        }
+        return true;
+    }
 
-    public bool IsFullyCompleted(ActEntry act) => act.Chapters.All(IsFullyCompleted);
+    public bool IsFullyCompleted(ActEntry act)
+    {
+        foreach (var chapter in act.Chapters)
+        {
+            if (!IsFullyCompleted(chapter))
+                return false;
+        }
+        return true;
+    }
 
     public bool IsOpen(MatchPlace place) => player.WonMatches.ContainsKey(place.Match.Guid) || (
-        IsOpen(place.Act)
-        && place.Act.Chapters.TakeWhile(chapter => chapter.Guid != place.Chapter.Guid).All(IsCompleted)
-        && IsReached(place.Chapter, place.Match, Passing()));
+        IsOpen(place.Act) && AreCompletedBefore(place.Act, place.Chapter) && IsReached(place.Chapter, place.Match, Passing()));
+
+    // Every chapter of the act before the given one.
+    private bool AreCompletedBefore(ActEntry act, ChapterEntry chapter)
+    {
+        foreach (var before in act.Chapters)
+        {
+            if (before.Guid == chapter.Guid)
+                break;
+            if (!IsCompleted(before))
+                return false;
+        }
+        return true;
+    }
 
     private bool IsOpen(ActEntry act) =>
         (int)rules.LevelOf(player) >= act.PlayerLevelRequirement
@@ -39,6 +74,15 @@ internal sealed class CampaignProgress(GameRules rules, Player player)
     private bool IsCompleted(ChapterEntry chapter, MatchEntry match, HashSet<string> passed) =>
         player.WonMatches.ContainsKey(match.Guid) || (match.Fight == null && passed.Add(match.Guid) && IsReached(chapter, match, passed));
 
-    private bool IsReached(ChapterEntry chapter, MatchEntry match, HashSet<string> passed) =>
-        match.OpenedBy.Length == 0 || chapter.Matches.Any(other => match.OpenedBy.Contains(other.Guid) && IsCompleted(chapter, other, passed));
+    private bool IsReached(ChapterEntry chapter, MatchEntry match, HashSet<string> passed)
+    {
+        if (match.OpenedBy.Length == 0)
+            return true;
+        foreach (var other in chapter.Matches)
+        {
+            if (match.OpenedBy.Contains(other.Guid) && IsCompleted(chapter, other, passed))
+                return true;
+        }
+        return false;
+    }
 }

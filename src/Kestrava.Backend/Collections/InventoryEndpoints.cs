@@ -19,8 +19,15 @@ internal static class InventoryEndpoints
     }
 
     /// <summary>The room of the part of that name: its starting size and what was bought.</summary>
-    public static int Capacity(Call call, string kind) =>
-        Array.Find(call.Rules.Gear.Collections, room => room.Kind == kind) is { } room ? room.SoftCap + call.Player.BoughtRoom.GetValueOrDefault(kind) : 0;
+    public static int Capacity(Call call, string kind)
+    {
+        foreach (var room in call.Rules.Gear.Collections)
+        {
+            if (room.Kind == kind)
+                return room.SoftCap + call.Player.BoughtRoom.GetValueOrDefault(kind);
+        }
+        return 0;
+    }
 
     private static object Expand(Call call)
     {

@@ -92,8 +92,21 @@ internal sealed partial class GameRules
         guid, Strongest(power => power.DamagePerSecond), Strongest(power => power.HitsPerSecond), Strongest(power => power.CardsPerSecond));
 
     /// <summary>The most of a power among the assists, any of which a team may bring.</summary>
-    public float StrongestAssist(Func<FighterPowerEntry, float> power) =>
-        AssistMoves.Values.Select(move => move.AssistGuid).Distinct().Select(guid => power(PowerOf(guid))).DefaultIfEmpty(0).Max();
+    public float StrongestAssist(Func<FighterPowerEntry, float> power)
+    {
+        // As the largest of a sequence is taken: a value that is not a number gives way to the next.
+        var (most, any) = (0f, false);
+        foreach (var assist in assistPowers ??= [.. AssistMoves.Values.Select(move => move.AssistGuid).Distinct().Select(PowerOf)])
+        {
+            float value = power(assist);
+            if (!any || value > most || float.IsNaN(most))
+                (most, any) = (value, true);
+        }
+        return most;
+    }
+
+    // The powers of the assists that the catalogue offers, each once, found on first use: the catalogue does not change.
+    private FighterPowerEntry[]? assistPowers;
 
     private float Strongest(Func<FighterPowerEntry, float> power) => Fights.Powers.Select(power).DefaultIfEmpty(float.PositiveInfinity).Max();
 
@@ -106,8 +119,28 @@ internal sealed partial class GameRules
     public FighterSheet SheetOf(OwnedFighter fighter)
     {
         var variant = Variant(fighter.VariantGuid);
-        var skills = SkillTree(variant.SkillTreeGuid).Nodes.Where(node => node.IsFree || fighter.SkillNodes.Contains(node.Guid));
-        return new FighterSheet(this, variant, fighter.Tier, (int)LevelOf(fighter), [.. skills]);
+        return new FighterSheet(this, variant, fighter.Tier, (int)LevelOf(fighter), HeldNodes(SkillTree(variant.SkillTreeGuid).Nodes, fighter.SkillNodes));
+    }
+
+    // The tree's free nodes and those bought, in the tree's order: counted first, so that the sheet's array is the only one made.
+    private static SkillNodeEntry[] HeldNodes(SkillNodeEntry[] nodes, HashSet<string> bought)
+    {
+        int count = 0;
+        foreach (var node in nodes)
+        {
+            if (node.IsFree || bought.Contains(node.Guid))
+                count++;
+        }
+        if (count == 0)
+            return [];
+        var held = new SkillNodeEntry[count];
+        count = 0;
+        foreach (var node in nodes)
+        {
+            if (node.IsFree || bought.Contains(node.Guid))
+                held[count++] = node;
+        }
+        return held;
     }
 
     private ExperienceLadder[] FighterLadders(bool isShiny) => Array.ConvertAll(Enum.GetValues<RarityTier>(), tier => new ExperienceLadder(

@@ -7,6 +7,7 @@ internal static class Enemies
 {
     private static readonly EnemyCardEntry kAnyCard = new();
     private static readonly ConditionalWeakTable<SkillTreeEntry, Dictionary<string, SkillNodeEntry>> nodesByTree = [];
+    private static readonly ConditionalWeakTable<SkillTreeEntry, SkillNodeEntry[]> orderByTree = [];
 
     /// <summary>The enemies at their weakest, for the map.</summary>
     public static IEnumerable<FighterSummary> Preview(GameRules rules, FightEntry fight) => fight.Enemies.Select(recipe =>
@@ -48,18 +49,22 @@ internal static class Enemies
 
     internal static SkillNodeEntry[] BuySkills(FighterSheet sheet, SkillTreeEntry tree, int points)
     {
-        var nodes = NodesOf(tree);
-        var bought = tree.Nodes.Where(node => node.IsFree).Select(node => node.Guid).ToHashSet();
+        var bought = new HashSet<string>();
+        foreach (var node in tree.Nodes)
+        {
+            if (node.IsFree)
+                bought.Add(node.Guid);
+        }
+        Func<string, bool> isBought = bought.Contains;
         int multiplier = sheet.Rules.Economy.SkillPointTierMultipliers.AtTier(sheet.Variant.InitialTier);
-        var order = tree.PurchaseOrder.Select(nodes.GetValueOrDefault).OfType<SkillNodeEntry>();
-        SkillNodeRules.Spend(order, points, node => node.SkillPointCost * multiplier, IsOpen, node => bought.Add(node.Guid));
+        SkillNodeRules.Spend(OrderOf(tree), points, node => node.SkillPointCost * multiplier, IsOpen, node => bought.Add(node.Guid));
         return Array.FindAll(tree.Nodes, node => bought.Contains(node.Guid));
 
         bool IsOpen(SkillNodeEntry node) =>
             !bought.Contains(node.Guid)
-            && (node.Parents.Length == 0 || node.Parents.Any(bought.Contains))
-            && SkillNodeRules.HasAllParents(node.RequiredParents, bought.Contains)
-            && SkillNodeRules.IsNotExcluded(node.Exclusions, bought.Contains)
+            && (node.Parents.Length == 0 || node.Parents.Any(isBought))
+            && SkillNodeRules.HasAllParents(node.RequiredParents, isBought)
+            && SkillNodeRules.IsNotExcluded(node.Exclusions, isBought)
             && SkillNodeRules.MeetsLevel(sheet.Tier, sheet.Variant.InitialTier, sheet.Level, node.RequiredLevel);
     }
 
@@ -67,17 +72,35 @@ internal static class Enemies
     private static Dictionary<string, SkillNodeEntry> NodesOf(SkillTreeEntry tree) =>
         nodesByTree.GetValue(tree, static tree => tree.Nodes.ToDictionary(node => node.Guid));
 
+    // The nodes of the tree's purchase order that it defines, in that order, found once for each tree of the rules.
+    private static SkillNodeEntry[] OrderOf(SkillTreeEntry tree) =>
+        orderByTree.GetValue(tree, static tree => [.. tree.PurchaseOrder.Select(NodesOf(tree).GetValueOrDefault).OfType<SkillNodeEntry>()]);
+
     private static List<object> DealCards(Call call, FighterSheet sheet, EnemyEntry recipe)
     {
-        var (held, dealt, fitting) = (new List<CardEntry>(sheet.SlotCount), new List<object>(sheet.SlotCount), new List<CardEntry>());
-        var slots = Enumerable.Range(0, sheet.SlotCount).Select(slot => recipe.Cards.ElementAtOrDefault(slot) ?? kAnyCard);
+        int slotCount = sheet.SlotCount;
+        var cards = call.Rules.CardsByFighter[sheet.Variant.FighterGuid];
+        var (held, dealt, fitting) = (new List<CardEntry>(slotCount), new List<object>(slotCount), new List<CardEntry>(cards.Count()));
 
-        // Given cards claim their points before any is drawn.
-        foreach (var slot in slots.OrderBy(slot => slot.CardGuid == null))
+        // Given cards claim their points before any is drawn: those slots first, then the others, each in its order.
+        var slots = new EnemyCardEntry[slotCount];
+        int next = 0;
+        for (int pass = 0; pass < 2; pass++)
+        {
+            for (int index = 0; index < slotCount; index++)
+            {
+                var slot = index < recipe.Cards.Length ? recipe.Cards[index] ?? kAnyCard : kAnyCard;
+                bool given = slot.CardGuid != null;
+                if (given == (pass == 0))
+                    slots[next++] = slot;
+            }
+        }
+
+        foreach (var slot in slots)
         {
             var heldFacts = FighterSheet.FactsOf(held);
             fitting.Clear();
-            foreach (var card in call.Rules.CardsByFighter[sheet.Variant.FighterGuid])
+            foreach (var card in cards)
             {
                 if (Allows(slot, card, held) && sheet.CheckNext(card, heldFacts) == EquipVerdict.Fits)
                     fitting.Add(card);

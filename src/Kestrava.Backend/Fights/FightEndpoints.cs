@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Http;
 
 namespace Kestrava.Backend.Fights;
@@ -38,8 +39,28 @@ internal static class FightEndpoints
             EnemyLifebars = [.. enemies.Select(enemy => enemy.Lifebar)],
             EventInstanceId = opening?.InstanceId,
         }.Save(call);
-        var characters = enemies.Select(enemy => enemy.Record);
-        return new { fights = new[] { new { id, characters, enemyFighterFSMultiplierAddition = place.Fight.EnemyFSMultiplierAddition } } };
+        return new PreparedFight(id, enemies, place.Fight.EnemyFSMultiplierAddition);
+    }
+
+    /// <summary>The prepared fight as the client reads it: one fight, its enemies, and how much their scores are raised.</summary>
+    [JsonConverter(typeof(WritesItself<PreparedFight>))]
+    private sealed class PreparedFight(string id, List<(FighterSummary Summary, int Lifebar, EnemyRecord Record)> enemies, float addition) : IWritesJson
+    {
+        public void Write(Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteStartArray("fights");
+            writer.WriteStartObject();
+            writer.WriteString("id", id);
+            writer.WriteStartArray("characters");
+            foreach (var enemy in enemies)
+                enemy.Record.Write(writer);
+            writer.WriteEndArray();
+            writer.WriteNumber("enemyFighterFSMultiplierAddition", addition);
+            writer.WriteEndObject();
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
     }
 
     private static object Start(Call call)
@@ -53,15 +74,17 @@ internal static class FightEndpoints
         var fight = FightInstance.Load(call);
         DailyEvents.CheckStillRunning(call, fight);
         var place = fight.PlaceIn(call.Rules);
-        var team = call.Player.TeamOf(call.Body.Texts("teamIds")).Take(place.Fight.PlayerMaxTeamSize).ToArray();
+        var team = FirstOf(call.Player.TeamOf(call.Body.Texts("teamIds")), place.Fight.PlayerMaxTeamSize);
         var teamIds = Array.ConvertAll(team, fighter => fighter.Id);
         Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         if (fight.TeamIds == null)
         {
             CheckPlayable(call, place);
-            Refusal.Unless(place.Fight.Constraints.All(rule => Meets(call.Rules, team, rule)), ServerExceptionCode.FightRequirementNotMet);
+            foreach (var rule in place.Fight.Constraints)
+                Refusal.Unless(Meets(call.Rules, team, rule), ServerExceptionCode.FightRequirementNotMet);
             DeploymentDesk.RefuseAway(call, team);
-            Array.ForEach(team, fighter => SpendEnergy(call, fighter, place.Fight.EnergyRequirement));
+            foreach (var fighter in team)
+                SpendEnergy(call, fighter, place.Fight.EnergyRequirement);
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
         }
@@ -98,6 +121,9 @@ internal static class FightEndpoints
         fight.Save(call);
         return new WrittenJson(fight.Result);
     }
+
+    // As many of the team as the fight takes, in their order.
+    private static OwnedFighter[] FirstOf(OwnedFighter[] team, int most) => most <= 0 ? [] : team.Length > most ? team[..most] : team;
 
     private static void CatchUpForPrizeFights(Call call, Database database)
     {

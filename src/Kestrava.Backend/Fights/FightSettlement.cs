@@ -68,26 +68,43 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
     private void Advance()
     {
         var progress = new CampaignProgress(call.Rules, call.Player);
-        var (act, chapter, match, _) = place;
-        (string Origin, string Guid, LootEntry[] Loot, Func<bool> IsReached)[] milestones =
-        [
-            ("Match", match.Guid, match.CompletionLoot, () => progress.IsCompleted(chapter, match)),
-            ("Chapter", chapter.Guid, chapter.CompletionLoot, () => progress.IsCompleted(chapter)),
-            ("FullChapter", chapter.Guid, chapter.FullCompletionLoot, () => progress.IsFullyCompleted(chapter)),
-            ("Act", act.Guid, act.CompletionLoot, () => progress.IsCompleted(act)),
-            ("FullAct", act.Guid, act.FullCompletionLoot, () => progress.IsFullyCompleted(act)),
-        ];
-        var ahead = Array.FindAll(milestones, milestone => !milestone.IsReached());
-        call.Player.WonMatches.TryAdd(match.Guid, 0);
-        foreach (var milestone in ahead.Where(milestone => milestone.IsReached()))
+        Span<bool> wasReached = stackalloc bool[kMilestones];
+        for (int milestone = 0; milestone < kMilestones; milestone++)
+            wasReached[milestone] = IsReached(progress, milestone);
+        call.Player.WonMatches.TryAdd(place.Match.Guid, 0);
+        for (int milestone = 0; milestone < kMilestones; milestone++)
         {
-            Give(milestone.Origin, milestone.Guid, milestone.Loot);
-            if (milestone.Origin == "Act")
-                ChatActivities.ActCompleted(call, act.Guid);
+            if (wasReached[milestone] || !IsReached(progress, milestone))
+                continue;
+            var (origin, guid, loot) = Milestone(milestone);
+            Give(origin, guid, loot);
+            if (origin == "Act")
+                ChatActivities.ActCompleted(call, place.Act.Guid);
         }
-        foreach (var (origin, guid, loot) in DailyEvents.FirstCompletions(call, act, progress).ToList())
+        foreach (var (origin, guid, loot) in DailyEvents.FirstCompletions(call, place.Act, progress).ToList())
             Give(origin, guid, loot);
     }
+
+    // The match, its chapter and its act, each completed and then fully completed, in the order that their loot is given.
+    private const int kMilestones = 5;
+
+    private (string Origin, string Guid, LootEntry[] Loot) Milestone(int milestone) => milestone switch
+    {
+        0 => ("Match", place.Match.Guid, place.Match.CompletionLoot),
+        1 => ("Chapter", place.Chapter.Guid, place.Chapter.CompletionLoot),
+        2 => ("FullChapter", place.Chapter.Guid, place.Chapter.FullCompletionLoot),
+        3 => ("Act", place.Act.Guid, place.Act.CompletionLoot),
+        _ => ("FullAct", place.Act.Guid, place.Act.FullCompletionLoot),
+    };
+
+    private bool IsReached(CampaignProgress progress, int milestone) => milestone switch
+    {
+        0 => progress.IsCompleted(place.Chapter, place.Match),
+        1 => progress.IsCompleted(place.Chapter),
+        2 => progress.IsFullyCompleted(place.Chapter),
+        3 => progress.IsCompleted(place.Act),
+        _ => progress.IsFullyCompleted(place.Act),
+    };
 
     // A challenge that was not running has no counter, and so is not met even if it asks for none of something.
     private int JudgeChallenges()
@@ -126,7 +143,9 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
     private void GiveExperience(OwnedFighter[] team, long earned)
     {
         long boosted = (long)(earned / team.Length * InventoryEndpoints.BoostStrength(call));
-        List<object> gains = [.. team.Select(fighter => Levelling.GiveFighterXp(call, fighter, boosted))];
+        var gains = new List<object>(team.Length + 1);
+        foreach (var fighter in team)
+            gains.Add(Levelling.GiveFighterXp(call, fighter, boosted));
         gains.Add(Levelling.GivePlayerXp(call, earned, out var levelUpLoot));
         Report("Fight", fight.Id, gains);
         Give("LevelUp", $"{(int)call.Rules.LevelOf(call.Player)}", levelUpLoot);

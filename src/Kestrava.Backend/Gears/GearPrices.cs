@@ -25,13 +25,21 @@ internal static class GearPrices
         return [new(kSoftCurrency, steps * gear.NodeModifierUpgradeCostTierMultipliers.AtTier(TierOf(rules, artifact)))];
     }
 
-    public static GearCostEntry[] SaleValue(GameRules rules, OwnedCard card)
+    // A card's sale value hangs on its tier and level alone, and every profile shows every card's: it is worked out once
+    // for each tier and level of each catalogue.
+    private static readonly ConditionalWeakTable<GameRules, ConcurrentDictionary<(RarityTier Tier, int Level), GearCostEntry[]>> cardSaleValues = [];
+
+    /// <summary>What selling the card fetches; the same array each time, not to be changed.</summary>
+    public static GearCostEntry[] SaleValue(GameRules rules, OwnedCard card) => cardSaleValues
+        .GetValue(rules, static _ => new())
+        .GetOrAdd((rules.Card(card.CardGuid).Tier, card.Level), static (key, rules) => CardSaleValue(rules, key.Tier, key.Level), rules);
+
+    private static GearCostEntry[] CardSaleValue(GameRules rules, RarityTier tier, int level)
     {
-        var tier = rules.Card(card.CardGuid).Tier;
         var gear = rules.Gear;
         return
         [
-            new(kSoftCurrency, PriceFormulas.MoveSaleValue(gear.CardUpgradeCosts, card.Level, gear.CardUpgradeCostTierMultipliers.AtTier(tier),
+            new(kSoftCurrency, PriceFormulas.MoveSaleValue(gear.CardUpgradeCosts, level, gear.CardUpgradeCostTierMultipliers.AtTier(tier),
                 rules.Economy.BaseGearSalePricePerTier.AtTier(tier), gear.CardSalePercent)),
         ];
     }

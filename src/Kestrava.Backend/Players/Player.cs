@@ -43,7 +43,21 @@ internal sealed partial class Player
 
     public OwnedFighter[] TeamOf(string[] ids)
     {
-        Refusal.Unless(ids.Length is >= 1 and <= kTeamSize && ids.Distinct().Count() == ids.Length, ServerExceptionCode.InvalidTeam);
+        Refusal.Unless(ids.Length is >= 1 and <= kTeamSize && AreDistinct(ids), ServerExceptionCode.InvalidTeam);
         return Array.ConvertAll(ids, Fighter);
+    }
+
+    // A team is a few ids, each compared with those after it.
+    private static bool AreDistinct(string[] ids)
+    {
+        for (int index = 0; index < ids.Length; index++)
+        {
+            for (int later = index + 1; later < ids.Length; later++)
+            {
+                if (ids[index] == ids[later])
+                    return false;
+            }
+        }
+        return true;
     }
 }

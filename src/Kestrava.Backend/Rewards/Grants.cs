@@ -7,8 +7,18 @@ internal static class Grants
     public const string kHardCurrency = nameof(CurrencyType.HardCurrency);
     private const string kShardSuffix = "Shard";
 
-    public static List<object> Give(Call call, IEnumerable<LootEntry> loots) =>
-        [.. loots.Where(loot => loot.Amount > 0).SelectMany(loot => Give(call, loot))];
+    public static List<object> Give(Call call, IEnumerable<LootEntry> loots)
+    {
+        List<object> given = [];
+        foreach (var loot in loots)
+        {
+            if (loot.Amount <= 0)
+                continue;
+            foreach (var reward in Give(call, loot))
+                given.Add(reward);
+        }
+        return given;
+    }
 
     public static void Gain<TKey>(this Dictionary<TKey, int> balances, TKey key, int amount) where TKey : notnull =>
         balances[key] = (int)Math.Min((long)balances.GetValueOrDefault(key) + amount, int.MaxValue);

@@ -30,9 +30,17 @@ internal static class Levelling
         call.Player.Experience = gain.Total;
         if (gain.Levels > 0)
             call.Player.Fighters.ForEach(fighter => fighter.RefillEnergy());
-        var reached = Enumerable.Range((int)gain.From + 1, gain.Levels);
-        levelUpLoot = [.. reached.SelectMany(level => call.Rules.Economy.PlayerLevelUpRewards.GetValueOrDefault(level, []))];
+        levelUpLoot = gain.Levels > 0 ? LevelUpLoot(call.Rules, (int)gain.From + 1, gain.Levels) : [];
         return new RewardRecord("PlayerXp", "playerXpReward", gain.Describe(null));
+    }
+
+    // The loot of each level reached, level by level.
+    private static LootEntry[] LevelUpLoot(GameRules rules, int first, int levels)
+    {
+        List<LootEntry> loot = [];
+        for (int level = first; level < first + levels; level++)
+            loot.AddRange(rules.Economy.PlayerLevelUpRewards.GetValueOrDefault(level, []));
+        return [.. loot];
     }
 
     private static Gain Climb(ExperienceLadder ladder, long experience, long amount)

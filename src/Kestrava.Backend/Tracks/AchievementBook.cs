@@ -76,22 +76,31 @@ internal sealed class AchievementBook(Call call)
     }
 
     // The id that the client claims by is the GUID, since a player holds each achievement once.
-    private object Record(AchievementEntry entry, int count) => new
+    private object Record(AchievementEntry entry, int count) => new AchievementRecord(
+        entry.Guid, count, Player.AchievementClaims.Contains(entry.Guid) ? "Claimed" : count >= entry.Count ? "Completed" : "Incomplete");
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(WritesItself<AchievementRecord>))]
+    private sealed class AchievementRecord(string guid, int count, string status) : IWritesJson
     {
-        id = entry.Guid,
-        guid = entry.Guid,
-        count,
-        status = Player.AchievementClaims.Contains(entry.Guid) ? "Claimed" : count >= entry.Count ? "Completed" : "Incomplete",
-    };
+        public void Write(System.Text.Json.Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("id", guid);
+            writer.WriteString("guid", guid);
+            writer.WriteNumber("count", count);
+            writer.WriteString("status", status);
+            writer.WriteEndObject();
+        }
+    }
 
     // Each count is measured once for the book, since many achievements count the same.
-    private readonly Dictionary<AchievementCount, int> measured = [];
+    private readonly int?[] measured = new int?[countNames.Length];
 
     private int Measure(AchievementCount counted)
     {
-        if (!measured.TryGetValue(counted, out int count))
-            measured[counted] = count = MeasureNow(counted);
-        return count;
+        if ((uint)counted >= measured.Length)
+            return MeasureNow(counted);
+        return measured[(int)counted] ??= MeasureNow(counted);
     }
 
     private int MeasureNow(AchievementCount counted) => counted switch

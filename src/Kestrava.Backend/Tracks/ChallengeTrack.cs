@@ -19,15 +19,51 @@ internal sealed class ChallengeTrack(Call call, ChallengeTrackEntry track)
         return new(call, track);
     }
 
-    public int Points => track.Challenges.Where(IsClaimed).Sum(challenge => challenge.Points);
+    public int Points
+    {
+        get
+        {
+            int points = 0;
+            foreach (var challenge in track.Challenges)
+            {
+                if (IsClaimed(challenge))
+                    points = checked(points + challenge.Points);
+            }
+            return points;
+        }
+    }
 
     public long Expiry => Periods.End(call.Now, PassPeriod.Daily).ToUnixMilliseconds();
 
     public bool AreNewAvailable => Player.TrackSeenOn != Day;
 
-    public int ClaimableChallenges => track.Challenges.Count(IsClaimable);
+    public int ClaimableChallenges
+    {
+        get
+        {
+            int count = 0;
+            foreach (var challenge in track.Challenges)
+            {
+                if (IsClaimable(challenge))
+                    count++;
+            }
+            return count;
+        }
+    }
 
-    public int ClaimableThresholds => Enumerable.Range(0, track.ThresholdLoots.Length).Count(IsThresholdClaimable);
+    public int ClaimableThresholds
+    {
+        get
+        {
+            int count = 0;
+            for (int index = 0; index < track.ThresholdLoots.Length; index++)
+            {
+                if (IsThresholdClaimable(index))
+                    count++;
+            }
+            return count;
+        }
+    }
 
     public object Document() => new
     {

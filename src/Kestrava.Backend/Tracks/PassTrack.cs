@@ -52,9 +52,21 @@ internal sealed class PassTrack(Call call, PassEntry pass)
     };
 
     /// <summary>The rewards and claimable challenges waiting, as the badge of the pass's entry counts them at login.</summary>
-    public int Waiting() =>
-        Enumerable.Range(0, Level + 1).Count(level => !Player.PassFreeClaims.Contains(level) && pass.FreeLoots[level].Kind != LootKind.Nothing)
-        + pass.Challenges.Count(IsClaimable);
+    public int Waiting()
+    {
+        int waiting = 0;
+        for (int level = 0, last = Level; level <= last; level++)
+        {
+            if (!Player.PassFreeClaims.Contains(level) && pass.FreeLoots[level].Kind != LootKind.Nothing)
+                waiting++;
+        }
+        foreach (var challenge in pass.Challenges)
+        {
+            if (IsClaimable(challenge))
+                waiting++;
+        }
+        return waiting;
+    }
 
     public List<object> ClaimReward(int level, bool premium)
     {

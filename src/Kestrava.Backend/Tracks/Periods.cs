@@ -9,7 +9,8 @@ namespace Kestrava.Backend.Tracks;
 internal static class Periods
 {
     // The key of each period for the last day asked, which nearly every call asks again.
-    private static readonly DayKey?[] lastKeys = new DayKey?[Enum.GetValues<PassPeriod>().Length];
+    private static readonly PassPeriod[] allPeriods = Enum.GetValues<PassPeriod>();
+    private static readonly DayKey?[] lastKeys = new DayKey?[allPeriods.Length];
 
     public static string KeyOf(DateTime now, PassPeriod period)
     {
@@ -50,31 +51,44 @@ internal static class Periods
     /// <summary>Lets go of the counts and claims of periods that are over: a claim is kept as its key, "@", and its period's key.</summary>
     public static void Prune(Player player, DateTime now)
     {
-        var (day, week, month) = (KeyOf(now, PassPeriod.Daily), KeyOf(now, PassPeriod.Weekly), KeyOf(now, PassPeriod.Monthly));
+        var running = new RunningKeys(KeyOf(now, PassPeriod.Daily), KeyOf(now, PassPeriod.Weekly), KeyOf(now, PassPeriod.Monthly));
         List<string>? over = null;
         foreach (var key in player.WinsByPeriod.Keys)
         {
-            if (!IsRunning(key))
+            if (!running.Hold(key))
                 (over ??= []).Add(key);
         }
-        over?.ForEach(key => player.WinsByPeriod.Remove(key));
-        PruneClaims(player.PassChallengeClaims);
-        PruneClaims(player.TrackClaims);
-        PruneClaims(player.TrackThresholdClaims);
-
-        void PruneClaims(HashSet<string> claims)
+        if (over != null)
         {
-            foreach (var claim in claims)
+            foreach (var key in over)
+                player.WinsByPeriod.Remove(key);
+        }
+        PruneClaims(player.PassChallengeClaims, running);
+        PruneClaims(player.TrackClaims, running);
+        PruneClaims(player.TrackThresholdClaims, running);
+    }
+
+    // Nearly every call finds nothing over, and so makes nothing to remove it with.
+    private static void PruneClaims(HashSet<string> claims, RunningKeys running)
+    {
+        foreach (var claim in claims)
+        {
+            if (!running.Hold(PeriodOf(claim)))
             {
-                if (!IsRunning(claim.AsSpan(claim.IndexOf('@') + 1)))
-                {
-                    claims.RemoveWhere(held => !IsRunning(held.AsSpan(held.IndexOf('@') + 1)));
-                    return;
-                }
+                RemoveOver(claims, running);
+                return;
             }
         }
+    }
 
-        bool IsRunning(ReadOnlySpan<char> key) => key.SequenceEqual(day) || key.SequenceEqual(week) || key.SequenceEqual(month);
+    private static void RemoveOver(HashSet<string> claims, RunningKeys running) => claims.RemoveWhere(held => !running.Hold(PeriodOf(held)));
+
+    private static ReadOnlySpan<char> PeriodOf(string claim) => claim.AsSpan(claim.IndexOf('@') + 1);
+
+    /// <summary>The keys of the day, week and month that are running.</summary>
+    private readonly record struct RunningKeys(string Day, string Week, string Month)
+    {
+        public bool Hold(ReadOnlySpan<char> key) => key.SequenceEqual(Day) || key.SequenceEqual(Week) || key.SequenceEqual(Month);
     }
 
     public static int Wins(Player player, DateTime now, PassPeriod period) => player.WinsByPeriod.GetValueOrDefault(KeyOf(now, period));
@@ -86,7 +100,7 @@ internal static class Periods
     public static void CountWin(Call call)
     {
         Prune(call.Player, call.Now);
-        foreach (var period in Enum.GetValues<PassPeriod>())
+        foreach (var period in allPeriods)
             call.Player.WinsByPeriod.Gain(KeyOf(call.Now, period), 1);
         List<object> moved = [.. ChallengeTrack.Of(call)?.OpenRecords() ?? [], .. PassTrack.Of(call)?.OpenRecords() ?? []];
         if (moved.Count > 0)
@@ -94,13 +108,23 @@ internal static class Periods
     }
 
     /// <summary>A challenge as the client reads it: its count never shown beyond its target.</summary>
-    public static object Record(PassChallengeEntry challenge, int count, bool claimed) => new
+    public static object Record(PassChallengeEntry challenge, int count, bool claimed) =>
+        new ChallengeRecord(challenge.Guid, Math.Min(count, challenge.Target), claimed);
+
+    [System.Text.Json.Serialization.JsonConverter(typeof(WritesItself<ChallengeRecord>))]
+    private sealed class ChallengeRecord(string guid, int count, bool claimed) : IWritesJson
     {
-        challengeGuid = challenge.Guid,
-        count = Math.Min(count, challenge.Target),
-        status = claimed ? "Claimed" : "InProgress",
-        constraints = Array.Empty<object>(),
-    };
+        public void Write(System.Text.Json.Utf8JsonWriter writer)
+        {
+            writer.WriteStartObject();
+            writer.WriteString("challengeGuid", guid);
+            writer.WriteNumber("count", count);
+            writer.WriteString("status", claimed ? "Claimed" : "InProgress");
+            writer.WriteStartArray("constraints");
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+    }
 
     private sealed record DayKey(DateTime Day, string Key);
 

@@ -30,7 +30,14 @@ public sealed class ExperienceLadder
 
     public long ExperienceFor(int level) => totals.AtLevel(level);
 
-    public int LevelFor(long experience) => Math.Max(Array.FindLastIndex(totals, total => total <= experience) + 1, 1);
+    /// <summary>One more than the last level whose total the experience reaches, and at least the first.</summary>
+    public int LevelFor(long experience)
+    {
+        int last = totals.Length - 1;
+        while (last >= 0 && totals[last] > experience)
+            last--;
+        return Math.Max(last + 1, 1);
+    }
 
     /// <summary>The level with its progress as the fraction; at the cap this is the cap plus one.</summary>
     public float FloatLevelFor(long experience)

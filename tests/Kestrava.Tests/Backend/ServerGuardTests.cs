@@ -19,6 +19,7 @@ public sealed class ServerGuardTests : ServerFixture
             ($"PUT fight/{prepared}/start", new { teamIds = other.Team }, "InvalidCharacter"),
             ($"PUT fight/{prepared}/start", new { teamIds = new[] { "nobody" } }, "InvalidCharacter"),
             ($"PUT fight/{prepared}/start", new { teamIds = Array.Empty<string>() }, "InvalidTeam"),
+            ($"PUT fight/{prepared}/start", new { teamIds = new[] { player.Team[1], player.Team[0], player.Team[1] } }, "InvalidTeam"),
             ($"PUT fight/{prepared}/end?status=won", null, "InvalidFight"),
             ($"PUT characters/refill?ids={other.Team[0]}", null, "InvalidCharacter"),
             ($"PUT user/team?ids={player.Team[0]}&ids=nobody", null, "InvalidCharacter"),

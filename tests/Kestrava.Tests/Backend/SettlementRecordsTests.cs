@@ -83,4 +83,22 @@ public sealed class SettlementRecordsTests
             JsonSerializer.Serialize(new { rewards = nested.Select(reward => reward.Plain).ToList() }),
             JsonSerializer.Serialize(new { rewards = nested.Select(reward => reward.Written).ToList() }));
     }
+
+    [Fact]
+    public void ChallengesToldBesideAnAnswerWriteTheBytesThatTheirPlainRecordsWould()
+    {
+        PassChallengeEntry[] challenges = [new("win-\"3\"", PassPeriod.Daily, 3, 10), new("win-é", PassPeriod.Weekly, 5, 20)];
+        List<object> written = [.. challenges.Select((challenge, index) => Kestrava.Backend.Tracks.Periods.Record(challenge, 4, index == 1)), "end", 7];
+        var plain = new List<object>
+        {
+            new { challengeGuid = "win-\"3\"", count = 3, status = "InProgress", constraints = Array.Empty<object>() },
+            new { challengeGuid = "win-é", count = 4, status = "Claimed", constraints = Array.Empty<object>() },
+            "end",
+            7,
+        };
+
+        using var answer = Answers.Envelope(null, new() { ["challenges"] = written });
+        Assert.Equal(JsonSerializer.Serialize(new { challenges = plain, data = (object?)null }), Encoding.UTF8.GetString(answer.Text.Span));
+        Assert.Equal(JsonSerializer.Serialize(new { rewards = plain }), JsonSerializer.Serialize(new { rewards = written }));
+    }
 }
