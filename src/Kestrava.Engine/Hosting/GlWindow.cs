@@ -18,6 +18,12 @@ internal sealed unsafe class GlWindow : IDisposable
     private readonly ulong xWindow;
     private readonly delegate* unmanaged<nint, ulong, int, int, int, int, void> copySubBuffer;
 
+    // The driver learns the window's size only at a swap, and copying a part of a buffer of another size is an error that ends the
+    // process; so a window whose size changed is swapped, whole, until it has kept one size for a while.
+    private const long kSettleMs = 1000;
+    private (int Width, int Height) swappedSize;
+    private long settledAt;
+
     static GlWindow() => SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
 
     private GlWindow(string title, int width, int height, SDL_WindowFlags flags)
@@ -88,16 +94,32 @@ internal sealed unsafe class GlWindow : IDisposable
             return;
         }
 
+        int width, height;
+        SDL_GetWindowSizeInPixels(Handle, &width, &height);
+        var now = Environment.TickCount64;
+        if ((width, height) != swappedSize || now < settledAt)
+        {
+            if ((width, height) != swappedSize)
+                (swappedSize, settledAt) = ((width, height), now + kSettleMs);
+
+            // A swapped buffer may come back of another size and holds nothing certain, so the next frame is drawn and shown whole.
+            SDL_GL_SwapWindow(Handle);
+            Graphics.ForgetLastFrame();
+            return;
+        }
+
+        var window = new PixelArea(0, 0, width, height);
         if (areas is null)
         {
-            int width, height;
-            SDL_GetWindowSizeInPixels(Handle, &width, &height);
             copySubBuffer(xDisplay, xWindow, 0, 0, width, height);
             return;
         }
 
         foreach (var area in areas)
-            copySubBuffer(xDisplay, xWindow, area.X, area.Y, area.Width, area.Height);
+        {
+            if (area.Intersect(window) is { IsEmpty: false } inside)
+                copySubBuffer(xDisplay, xWindow, inside.X, inside.Y, inside.Width, inside.Height);
+        }
     }
 
     public void Dispose()
