@@ -20,6 +20,8 @@ public abstract partial class Behaviour : Component
         get => enabled;
         set
         {
+            if (enabled != value)
+                NoteHitChange();
             enabled = value;
             Refresh();
         }
@@ -34,6 +36,12 @@ public abstract partial class Behaviour : Component
     protected virtual int UpdateOrder => 0;
 
     internal int Order => UpdateOrder;
+
+    /// <summary>True for a canvas: the object and everything below it belong to the interface.</summary>
+    internal virtual bool MakesInterface => false;
+
+    /// <summary>True for a component that decides the hits of the objects below its own, such as a hit filter.</summary>
+    internal virtual bool ShapesHitsBelow => this is IHitFilter;
 
     protected virtual void Wake() { }
     protected virtual void OnEnable() { }
@@ -75,6 +83,7 @@ public abstract partial class Behaviour : Component
         if (shouldRun == IsActiveAndEnabled)
             return;
         IsActiveAndEnabled = shouldRun;
+        NoteHitChange();
         World.SetRunning(this, shouldRun, needsStart: !started);
         Send(shouldRun ? Callback.Enable : Callback.Disable);
     }

@@ -31,4 +31,12 @@ public abstract class Component : EngineObject
     public void SetObjectActive(bool active) => SceneObject.SetActive(active);
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>Marks a change that may move what the pointer reaches; a component not yet on an object changes nothing.</summary>
+    internal void NoteHitChange()
+    {
+        if (this is Behaviour { ShapesHitsBelow: true })
+            Transform.NoteInheritedHitChange();
+        SceneObject?.RectTransform.NoteInterfaceChange();
+    }
 }

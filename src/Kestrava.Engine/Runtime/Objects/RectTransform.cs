@@ -103,6 +103,7 @@ public sealed class RectTransform : Transform
             return;
         Rect = rect;
         HasChanged = true;
+        NoteInterfaceChange();
         for (var i = 0; i < children.Count; i++)
             children[i].Resolve();
         SceneObject.Notify(Behaviour.Callback.RectChanged);

@@ -103,8 +103,34 @@ public sealed partial class SceneObject
         var behaviour = (Behaviour)Activator.CreateInstance(type, nonPublic: true)!;
         behaviour.SceneObject = this;
         behaviours.Add(behaviour);
+        NoteComponentChange(behaviour);
         return behaviour;
     }
 
-    internal void Detach(Behaviour behaviour) => behaviours.Remove(behaviour);
+    internal void Detach(Behaviour behaviour)
+    {
+        if (behaviours.Remove(behaviour))
+            NoteComponentChange(behaviour);
+    }
+
+    /// <summary>Whether one of the components is a canvas, which puts the object and all below it in the interface.</summary>
+    internal bool HoldsCanvas
+    {
+        get
+        {
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i].MakesInterface)
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    private void NoteComponentChange(Behaviour behaviour)
+    {
+        if (behaviour.MakesInterface)
+            Transform.NoteInterfaceReshaped();
+        behaviour.NoteHitChange();
+    }
 }

@@ -54,6 +54,7 @@ public sealed partial class SceneObject : EngineObject
         if (ActiveSelf == active)
             return;
         ActiveSelf = active;
+        Transform.NoteInterfaceChange();
         RefreshActivity();
         Transform.Parent?.SceneObject.Notify(Behaviour.Callback.ChildrenChanged);
     }

@@ -24,6 +24,7 @@ public abstract partial class Transform
                 return;
             Parent.children.Remove(RectTransform);
             Parent.children.Insert(index, RectTransform);
+            NoteInterfaceChange();
             Parent.SceneObject.Notify(Behaviour.Callback.ChildrenChanged);
         }
     }
@@ -69,6 +70,7 @@ public abstract partial class Transform
         Unlink();
         Parent = parent?.RectTransform;
         Parent?.children.Add(RectTransform);
+        NoteParentChange();
         SceneObject.SetSceneRoot(parent is null && wasLive);
         SceneObject.IsKeptAcrossLoads = parent is null && wasKept;
         Moved();
@@ -85,6 +87,7 @@ public abstract partial class Transform
     {
         if (Parent is not { } parent)
             return;
+        NoteInterfaceChange();
         parent.children.Remove(RectTransform);
         Parent = null;
         parent.SceneObject.Notify(Behaviour.Callback.ChildrenChanged);

@@ -105,6 +105,7 @@ public abstract partial class Transform : Component
 
     private protected void Moved()
     {
+        NoteInterfaceChange();
         HasChanged = true;
         if (worldIsStale)
             return;

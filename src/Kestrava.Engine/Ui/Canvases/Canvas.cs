@@ -36,15 +36,15 @@ public sealed class Canvas : Behaviour
     /// <summary>Whether the reference width (0) or height (1) is kept on a screen of another shape.</summary>
     public float MatchWidthOrHeight { get => matchWidthOrHeight; set => Set(ref matchWidthOrHeight, value); }
 
-    [field: Authored] public int SortingOrder { get; set; }
+    [field: Authored] public int SortingOrder { get; set => Change(ref field, value); }
 
     /// <summary>The place among other draws of the same sorting order.</summary>
-    [field: Authored] public int RenderQueue { get; set; } = Material.kTransparentQueue;
+    [field: Authored] public int RenderQueue { get; set => Change(ref field, value); } = Material.kTransparentQueue;
 
     /// <summary>Takes a nested canvas out of its parent's order, and out of the masks around it.</summary>
-    [field: Authored] public bool OverrideSorting { get; set; }
+    [field: Authored] public bool OverrideSorting { get; set => Change(ref field, value); }
 
-    [field: Authored] public bool BlocksHits { get; set; } = true;
+    [field: Authored] public bool BlocksHits { get; set => Change(ref field, value); } = true;
 
     public Canvas Root => Outer?.Root ?? this;
     public bool IsRoot => Outer is null;
@@ -60,6 +60,7 @@ public sealed class Canvas : Behaviour
     public float ScaleFactor => Root.ScaleThrough(EventCamera);
 
     internal bool SortsItself => OverrideSorting || IsRoot;
+    internal override bool MakesInterface => true;
     internal bool IsShown => Enabled && (Outer?.IsShown ?? true);
     internal CanvasPainter Painter => painter ??= new CanvasPainter(this);
 
@@ -121,8 +122,16 @@ public sealed class Canvas : Behaviour
 
     private void Set<T>(ref T setting, T value)
     {
-        setting = value;
+        Change(ref setting, value);
         if (IsActiveAndEnabled)
             Fit();
+    }
+
+    // Order, sorting and hit settings decide which canvas a point reaches first.
+    private void Change<T>(ref T setting, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(setting, value))
+            NoteHitChange();
+        setting = value;
     }
 }

@@ -28,6 +28,8 @@ public sealed class CanvasGroup : Behaviour
 
     private Transform? Above => ignoreParentGroups ? null : Transform.Parent;
 
+    internal override bool ShapesHitsBelow => true;
+
     protected override void OnEnable() => AnnounceRestriction();
 
     protected override void OnDisable() => AnnounceRestriction();
@@ -40,6 +42,7 @@ public sealed class CanvasGroup : Behaviour
         if (setting == value)
             return;
         setting = value;
+        NoteHitChange();
         Announce();
     }
 

@@ -10,7 +10,17 @@ public abstract class Clipper : Behaviour
 public sealed class RectMask : Clipper
 {
     /// <summary>Negative values widen the area.</summary>
-    [field: Authored] public Insets Padding { get; set; }
+    [field: Authored]
+    public Insets Padding
+    {
+        get;
+        set
+        {
+            if (field != value)
+                NoteHitChange();
+            field = value;
+        }
+    }
 
     internal override Rect Area => Padding.Shrink(RectTransform.Rect);
 }

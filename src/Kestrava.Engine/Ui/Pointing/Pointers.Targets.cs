@@ -9,12 +9,14 @@ public static partial class Pointers
             return null;
 
         List<Canvas> canvases = UiSystem.SortedCanvases();
+        int walk = Transform.BeginHitWalk();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             Camera? camera = canvases[i].EventCamera;
             if (!canvases[i].BlocksHits || camera is { IsActiveAndEnabled: false })
                 continue;
-            if (HitBelow(canvases[i].RectTransform, new Probe(screenPoint, camera, canvases[i], UiSpace.RayAt(screenPoint, camera))) is { } hit)
+            var probe = new Probe(screenPoint, camera, canvases[i], UiSpace.RayAt(screenPoint, camera), walk, Transform.InheritedHitChanges);
+            if (HitBelow(canvases[i].RectTransform, probe) is { } hit)
                 return hit;
         }
         return null;
@@ -63,7 +65,22 @@ public static partial class Pointers
     public static void Bubble<T>(SceneObject? start, PointerEvent e, Action<T, PointerEvent> call) where T : class =>
         Send(HandlerOf<T>(start), e, call);
 
+    // A branch that nothing has marked since a walk along the same ray found its answer gives that answer again. A branch
+    // in which a hit filter was asked keeps nothing, since a filter may answer otherwise with nothing changed.
     private static Graphic? HitBelow(RectTransform element, in Probe probe)
+    {
+        HitMemo kept = element.KeptHit;
+        if (kept.Walk > element.ChangedAfterWalk && kept.Inherited == probe.Inherited && ReferenceEquals(kept.Canvas, probe.Canvas)
+            && kept.Ray == probe.Ray)
+            return kept.Hit;
+
+        int filters = Graphic.FiltersAsked;
+        Graphic? hit = WalkBelow(element, probe);
+        element.KeptHit = filters == Graphic.FiltersAsked ? new HitMemo(probe.Canvas, probe.Ray, probe.Inherited, probe.Walk, hit) : default;
+        return hit;
+    }
+
+    private static Graphic? WalkBelow(RectTransform element, in Probe probe)
     {
         if (!element.SceneObject.ActiveSelf)
             return null;
@@ -88,5 +105,8 @@ public static partial class Pointers
         return graphic is { HitTarget: true } && graphic.Covers(probe.Ray) && graphic.HitTest(probe.Point, probe.Camera) ? graphic : null;
     }
 
-    private readonly record struct Probe(Vector2 Point, Camera? Camera, Canvas Canvas, Ray Ray);
+    private readonly record struct Probe(Vector2 Point, Camera? Camera, Canvas Canvas, Ray Ray, int Walk, int Inherited);
 }
+
+/// <summary>What a hit test walk found at and below an object, along one ray into one canvas.</summary>
+internal readonly record struct HitMemo(Canvas? Canvas, Ray Ray, int Inherited, int Walk, Graphic? Hit);

@@ -18,10 +18,33 @@ public class Graphic : Behaviour
     [field: Authored] public Material? Material { get; set; }
 
     /// <summary>Whether the pointer can hit it. On by default, except for texts, lines and particles.</summary>
-    [field: Authored] public bool HitTarget { get; set; } = true;
+    [field: Authored]
+    public bool HitTarget
+    {
+        get;
+        set
+        {
+            if (field != value)
+                SetHitsDirty();
+            field = value;
+        }
+    } = true;
 
     /// <summary>Shrinks the area that takes hits; negative values widen it.</summary>
-    [field: Authored] public Insets HitPadding { get; set; }
+    [field: Authored]
+    public Insets HitPadding
+    {
+        get;
+        set
+        {
+            if (field != value)
+                SetHitsDirty();
+            field = value;
+        }
+    }
+
+    /// <summary>Counts the hit filters asked: an answer that a filter gave may change without anything else changing.</summary>
+    internal static int FiltersAsked { get; private set; }
 
     public Canvas? Canvas => GetComponentInParent<Canvas>();
 
@@ -49,6 +72,9 @@ public class Graphic : Behaviour
 
     public void SetLayoutDirty() => UiLayout.MarkDirty(RectTransform);
 
+    /// <summary>Tells the hit test that what decides this graphic's hits changed, as a subclass's own setting may.</summary>
+    public void SetHitsDirty() => NoteHitChange();
+
     public void SetAllDirty()
     {
         SetLayoutDirty();
@@ -62,7 +88,10 @@ public class Graphic : Behaviour
         {
             foreach (Behaviour behaviour in place.SceneObject.BehaviourList)
             {
-                if (behaviour is IHitFilter filter && behaviour.Enabled && !filter.AcceptsHit(screenPoint, camera))
+                if (behaviour is not IHitFilter filter || !behaviour.Enabled)
+                    continue;
+                FiltersAsked++;
+                if (!filter.AcceptsHit(screenPoint, camera))
                     return false;
             }
         }

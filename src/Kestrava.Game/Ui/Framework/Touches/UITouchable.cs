@@ -6,7 +6,16 @@ public sealed class UITouchable : Graphic
     [Authored] public bool draw;
 
     /// <summary>Skips the hit filters at and above the object.</summary>
-    public bool cheapRaycasts = true;
+    public bool cheapRaycasts
+    {
+        get;
+        set
+        {
+            if (field != value)
+                SetHitsDirty();
+            field = value;
+        }
+    } = true;
 
     public void SetCheapRaycasts(bool cheap) => cheapRaycasts = cheap;
 
