@@ -22,7 +22,6 @@ public sealed class LZMAEncoder
     private const int kLiteralContextBits = 3, kPositionBits = 2;
     private const int kPositionMask = (1 << kPositionBits) - 1;
     private const int kMatchMinLength = 2, kMainMinLength = 3;
-    private const int kPairReach = 1 << 7; // A match of two bytes pays only this near; farther, two literals cost less.
     private const int kStates = 12, kLiteralStates = 7;
     private const int kLengthToPositionStates = 4, kPositionSlotBits = 6, kEndPositionModel = 14, kFullDistances = 128;
     private const int kAlignBits = 4;
@@ -132,7 +131,7 @@ public sealed class LZMAEncoder
         private readonly byte[] data;
         private readonly int start, end;
         private readonly int window, nice, depth;
-        private readonly int[] head, chain, pairs, triples;
+        private readonly int[] head, chain, triples;
         private readonly int chainHashBits;
         private readonly Tokens tokens;
 
@@ -151,8 +150,6 @@ public sealed class LZMAEncoder
             chainHashBits = Math.Clamp(BitOperations.Log2((uint)Math.Min(window, Math.Max(1, data.Length))) + 1, 12, kMostChainHashBits);
             head = new int[1 << chainHashBits];
             Array.Fill(head, -1);
-            pairs = new int[1 << 16];
-            Array.Fill(pairs, -1);
             triples = new int[1 << kTripleHashBits];
             Array.Fill(triples, -1);
             chain = new int[Math.Min(window, Math.Max(1, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, data.Length))))];
@@ -274,10 +271,9 @@ public sealed class LZMAEncoder
             inserted = Math.Max(inserted, position);
         }
 
-        // Needs at least two bytes from the position on; each table takes the position where its bytes are there.
+        // Each table takes the position where its bytes are there.
         private void Insert(int position)
         {
-            pairs[Pair(position)] = position;
             if (position + 3 > data.Length) return;
             triples[Hash(position, 3)] = position;
             if (position + 4 > data.Length) return;
@@ -294,8 +290,9 @@ public sealed class LZMAEncoder
             return (int)((value * (bytes == 4 ? 2654435761u : 2246822519u)) >> (32 - (bytes == 4 ? chainHashBits : kTripleHashBits)));
         }
 
-        // The longest earlier match that pays (two bytes only when near), and its distance (one for the byte just before). A
-        // match one byte longer than a much nearer one gives way to it.
+        // The longest earlier match of three bytes or more, and its distance (one for the byte just before); two bytes are left to
+        // the last four distances, since nearest pairs of bytes made the files larger. A match one byte longer than a much nearer
+        // one gives way to it.
         private int FindMatch(int position, out int distance)
         {
             distance = 0;
@@ -305,15 +302,12 @@ public sealed class LZMAEncoder
                 return 0;
 
             int lowest = Math.Max(0, position - window + 1);
-            int nearPair = pairs[Pair(position)];
             int nearTriple = available >= 3 ? triples[Hash(position, 3)] : -1;
             int candidate = available >= 4 ? head[Hash(position, 4)] : -1;
             Insert(position);
             inserted = position + 1;
 
             int best = 0, shorter = 0, shorterDistance = 0;
-            if (nearPair >= lowest && position - nearPair <= kPairReach)
-                (best, distance) = (kMatchMinLength, position - nearPair);
 
             ref byte all = ref MemoryMarshal.GetArrayDataReference(data);
             ref byte here = ref Unsafe.Add(ref all, position);
