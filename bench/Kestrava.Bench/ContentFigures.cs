@@ -20,6 +20,8 @@ public static class ContentFigures
             var started = Stopwatch.GetTimestamp();
             ContentBuild.Run(folder.FullName, showProgress: false);
             Figures.Print("content_cold_s", Stopwatch.GetElapsedTime(started).TotalSeconds);
+            var fighters = Directory.GetFiles(Path.Combine(folder.FullName, DownloadManager.kDataVersion), "char_*.bytes");
+            Console.Error.WriteLine($"The fighters' {fighters.Length} compressed files hold {fighters.Sum(file => new FileInfo(file).Length):N0} bytes.");
 
             // As after an artist's change to one fighter's drawings: the same build again, with that one source's hash changed.
             started = Stopwatch.GetTimestamp();

@@ -24,12 +24,9 @@ public class CodecTests : CoreFixture
         Assert.Equal(kSample, File.ReadAllBytes(PathOf("theirs")));
     }
 
-    public static TheoryData<string, byte[]> Plains()
+    // Runs and repeats of earlier stretches at near and far distances, some just past the window, with changed bytes between.
+    private static byte[] MixedRepeats(Random random)
     {
-        var random = new Random(7);
-        var noise = new byte[300_000];
-        random.NextBytes(noise);
-        // Runs and repeats of earlier stretches at near and far distances, some just past the window, with changed bytes between.
         var mixed = new byte[3_000_000];
         for (int at = 0; at < mixed.Length;)
         {
@@ -39,6 +36,15 @@ public class CodecTests : CoreFixture
                 mixed[at] = from >= 0 && random.Next(50) > 0 ? mixed[from + i] : (byte)random.Next(4);
         }
 
+        return mixed;
+    }
+
+    public static TheoryData<string, byte[]> Plains()
+    {
+        var random = new Random(7);
+        var noise = new byte[300_000];
+        random.NextBytes(noise);
+        var mixed = MixedRepeats(random);
         return new()
         {
             { "empty", [] },
@@ -60,6 +66,27 @@ public class CodecTests : CoreFixture
         var packed = LZMAUtil.Compress(plain);
         Assert.True(plain.AsSpan().SequenceEqual(LZMAUtil.Decompress(packed)), name);
         Assert.Equal(plain.Length, BitConverter.ToInt64(packed, 5));
+    }
+
+    // A long input is parsed in stretches on several threads; repeats and matches that reach back across a stretch's start, and
+    // the coder's last distances that differ from a stretch's own there, must still decode, and to the same bytes every time.
+    [Theory]
+    [InlineData(4096)]
+    [InlineData(100_000)]
+    [InlineData(1 << 20)]
+    public void StretchesParsedApartMakeOneStreamThatDecodesTheSameEveryTime(int stretchLength)
+    {
+        var plain = MixedRepeats(new Random(5));
+        var encoder = new LZMAEncoder(1 << 20, stretchLength: stretchLength);
+        var stream = encoder.Encode(plain);
+        Assert.Equal(stream, encoder.Encode(plain));
+
+        var packed = new byte[13 + stream.Length];
+        encoder.Properties.CopyTo(packed, 0);
+        BitConverter.TryWriteBytes(packed.AsSpan(5), (long)plain.Length);
+        stream.CopyTo(packed, 13);
+        Assert.True(plain.AsSpan().SequenceEqual(LZMAUtil.Decompress(packed)));
+        Assert.InRange(stream.Length, 0, LZMAUtil.Compress(plain).Length * 1.05);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Kestrava.Game.Core.Binary;
 
@@ -9,6 +10,11 @@ namespace Kestrava.Game.Core.Binary;
 /// distances first, with the literal, match and repeat coding of the format and no end mark (the length is known). The
 /// stream is for three literal context bits, no literal position bits and two position bits, as <see cref="Properties"/> says.
 /// </summary>
+/// <remarks>
+/// Long inputs are parsed in stretches on several threads, each finding its matches from the window's length before it; one
+/// coder then writes them all in order into a single stream. The stretches are fixed by the input's length alone, so the same
+/// input always gives the same bytes.
+/// </remarks>
 public sealed class LZMAEncoder
 {
     public const int kMatchMaxLength = 273;
@@ -16,27 +22,30 @@ public sealed class LZMAEncoder
     private const int kLiteralContextBits = 3, kPositionBits = 2;
     private const int kPositionMask = (1 << kPositionBits) - 1;
     private const int kMatchMinLength = 2, kMainMinLength = 3;
-    private const int kPairReach = 1 << 7; // A match of two bytes pays only this near; farther, two literals cost less.
     private const int kStates = 12, kLiteralStates = 7;
     private const int kLengthToPositionStates = 4, kPositionSlotBits = 6, kEndPositionModel = 14, kFullDistances = 128;
     private const int kAlignBits = 4;
 
-    private const int kHashBits = 17;
+    private const int kTripleHashBits = 17, kMostChainHashBits = 20;
 
     private readonly int dictionarySize;
     private readonly int niceLength;
     private readonly int chainDepth;
+    private readonly int stretchLength;
 
     /// <param name="dictionarySize">How far back a match may reach, a power of two; the decoder keeps a window this large.</param>
     /// <param name="niceLength">A match this long is taken without looking for a longer one.</param>
     /// <param name="chainDepth">How many earlier places with the same four bytes are tried at each position.</param>
-    public LZMAEncoder(int dictionarySize, int niceLength = 128, int chainDepth = 48)
+    /// <param name="stretchLength">How much of the input one thread parses; a match does not cross from one stretch into the next.</param>
+    public LZMAEncoder(int dictionarySize, int niceLength = 128, int chainDepth = 8, int stretchLength = 4 << 20)
     {
         if (dictionarySize < 4096 || !BitOperations.IsPow2(dictionarySize))
             throw new ArgumentOutOfRangeException(nameof(dictionarySize), "The window must be a power of two of 4 KB or more.");
+        ArgumentOutOfRangeException.ThrowIfLessThan(stretchLength, 4096);
         this.dictionarySize = dictionarySize;
         this.niceLength = Math.Clamp(niceLength, kMatchMinLength + 1, kMatchMaxLength);
         this.chainDepth = Math.Max(1, chainDepth);
+        this.stretchLength = stretchLength;
     }
 
     /// <summary>The five property bytes of the streams that this encoder makes.</summary>
@@ -53,47 +62,104 @@ public sealed class LZMAEncoder
     }
 
     /// <summary>The stream alone, without properties or length.</summary>
-    public byte[] Encode(ReadOnlySpan<byte> data)
+    public byte[] Encode(byte[] data)
     {
-        var pass = new Pass(data, dictionarySize, niceLength, chainDepth);
-        pass.Run();
-        return pass.Output;
+        int stretches = (int)Math.Max(1, ((long)data.Length + stretchLength - 1) / stretchLength);
+        var parsed = new Tokens[stretches];
+        Tokens ParseStretch(int index)
+        {
+            int start = index * stretchLength, end = (int)Math.Min(data.Length, (long)start + stretchLength);
+            return new Parser(data, start, end, dictionarySize, niceLength, chainDepth).Run();
+        }
+
+        if (stretches == 1)
+            parsed[0] = ParseStretch(0);
+        else
+            Parallel.For(0, stretches, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, index => parsed[index] = ParseStretch(index));
+
+        var writer = new Writer(data);
+        foreach (var tokens in parsed)
+            writer.Write(tokens);
+        return writer.Finish();
     }
 
-    private ref struct Pass
+    // What the parser chose, in order: runs of literals, matches and repeats of one of the last four distances. A repeat keeps
+    // its distance, not its index, since the coder's last distances differ from the parser's at the start of a stretch.
+    private sealed class Tokens(int capacity)
     {
-        private readonly ReadOnlySpan<byte> data;
-        private readonly int window, nice, depth;
-        private readonly int[] head, chain, pairs, triples;
-        private readonly Coder coder;
-        private readonly Probabilities p;
+        public const ulong kLiterals = 0, kMatch = 1, kRepeat = 2;
+        private const int kLongestRun = ushort.MaxValue;
 
-        private int state;
+        private ulong[] items = new ulong[Math.Max(16, capacity)];
+        private bool openRun;
+
+        public int Count { get; private set; }
+
+        public ReadOnlySpan<ulong> Items => items.AsSpan(0, Count);
+
+        public static (ulong Kind, int Length, int Back) Read(ulong token) => (token >> 48, (int)(token >> 32 & 0xFFFF), (int)(uint)token);
+
+        public void Literal()
+        {
+            if (openRun && (items[Count - 1] >> 32 & 0xFFFF) < kLongestRun)
+            {
+                items[Count - 1] += 1ul << 32;
+                return;
+            }
+
+            Add(kLiterals << 48 | 1ul << 32);
+            openRun = true;
+        }
+
+        public void Match(ulong kind, int back, int length)
+        {
+            Add(kind << 48 | (ulong)length << 32 | (uint)back);
+            openRun = false;
+        }
+
+        private void Add(ulong token)
+        {
+            if (Count == items.Length)
+                Array.Resize(ref items, items.Length * 2);
+            items[Count++] = token;
+        }
+    }
+
+    // Chooses literals, matches and repeats for one stretch of the input.
+    private sealed class Parser
+    {
+        private readonly byte[] data;
+        private readonly int start, end;
+        private readonly int window, nice, depth;
+        private readonly int[] head, chain, triples;
+        private readonly int chainHashBits;
+        private readonly Tokens tokens;
+
         private int rep0, rep1, rep2, rep3;
         private int inserted;
 
-        public Pass(ReadOnlySpan<byte> data, int window, int nice, int depth)
+        public Parser(byte[] data, int start, int end, int window, int nice, int depth)
         {
             this.data = data;
+            this.start = start;
+            this.end = end;
             this.window = window;
             this.nice = nice;
             this.depth = depth;
-            head = new int[1 << kHashBits];
+            // About as many heads as the window holds positions, so that few chains hold more than one run of four bytes.
+            chainHashBits = Math.Clamp(BitOperations.Log2((uint)Math.Min(window, Math.Max(1, data.Length))) + 1, 12, kMostChainHashBits);
+            head = new int[1 << chainHashBits];
             Array.Fill(head, -1);
-            pairs = new int[1 << 16];
-            Array.Fill(pairs, -1);
-            triples = new int[1 << kHashBits];
+            triples = new int[1 << kTripleHashBits];
             Array.Fill(triples, -1);
             chain = new int[Math.Min(window, Math.Max(1, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, data.Length))))];
-            coder = new Coder(data.Length / 2 + 64);
-            p = new Probabilities();
+            inserted = Math.Max(0, start - window);
+            tokens = new Tokens((end - start) / 8);
         }
 
-        public readonly byte[] Output => coder.Output;
-
-        public void Run()
+        public Tokens Run()
         {
-            int position = 0, end = data.Length;
+            int position = start;
             int pendingLength = 0, pendingDistance = 0; // The match found at this position while looking ahead from the last.
             bool hasPending = false;
             while (position < end)
@@ -107,14 +173,14 @@ public sealed class LZMAEncoder
                 var (repLength, repIndex) = position == 0 ? (0, 0) : LongestRep(position);
                 if (repLength >= nice || repLength >= length && repLength >= kMatchMinLength)
                 {
-                    EncodeRep(position, repIndex, repLength);
+                    Repeat(repIndex, repLength);
                     position += repLength;
                     continue;
                 }
 
                 if (length >= nice)
                 {
-                    EncodeMatch(position, distance, length);
+                    Match(distance, length);
                     position += length;
                     continue;
                 }
@@ -122,14 +188,14 @@ public sealed class LZMAEncoder
                 if (repLength >= kMatchMinLength && (repLength + 1 >= length
                     || repLength + 2 >= length && distance >= 1 << 9 || repLength + 3 >= length && distance >= 1 << 15))
                 {
-                    EncodeRep(position, repIndex, repLength);
+                    Repeat(repIndex, repLength);
                     position += repLength;
                     continue;
                 }
 
                 if (length < kMatchMinLength || length == kMainMinLength && distance > 1 << 14)
                 {
-                    EncodeLiteralOrShortRep(position);
+                    tokens.Literal();
                     position++;
                     continue;
                 }
@@ -145,22 +211,57 @@ public sealed class LZMAEncoder
                         || nextLength > length + 1
                         || nextLength + 1 >= length && length >= 3 && MuchFarther(nextDistance, distance))
                     {
-                        EncodeLiteralOrShortRep(position);
+                        tokens.Literal();
                         position++;
                         (pendingLength, pendingDistance, hasPending) = (nextLength, nextDistance, true);
                         continue;
                     }
                 }
 
-                EncodeMatch(position, distance, length);
+                Match(distance, length);
                 position += length;
             }
 
-            coder.Flush();
+            return tokens;
+        }
+
+        private void Match(int distance, int length)
+        {
+            tokens.Match(Tokens.kMatch, distance - 1, length);
+            (rep3, rep2, rep1, rep0) = (rep2, rep1, rep0, distance - 1);
+        }
+
+        private void Repeat(int index, int length)
+        {
+            int back = index switch { 0 => rep0, 1 => rep1, 2 => rep2, _ => rep3 };
+            tokens.Match(Tokens.kRepeat, back, length);
+            if (index == 1)
+                (rep1, rep0) = (rep0, rep1);
+            else if (index == 2)
+                (rep2, rep1, rep0) = (rep1, rep0, rep2);
+            else if (index == 3)
+                (rep3, rep2, rep1, rep0) = (rep2, rep1, rep0, rep3);
         }
 
         // Whether a match so much farther costs more bits in its distance than one byte more of length saves.
         private static bool MuchFarther(int near, int far) => (far >> 7) > near;
+
+        // How many bytes from the two places on are the same, up to the limit; both places hold at least that many bytes.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static int MatchLength(ref byte a, ref byte b, int limit)
+        {
+            int length = 0;
+            for (; length + sizeof(ulong) <= limit; length += sizeof(ulong))
+            {
+                ulong differ = Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref a, length)) ^ Unsafe.ReadUnaligned<ulong>(ref Unsafe.Add(ref b, length));
+                if (differ != 0)
+                    return length + (BitConverter.IsLittleEndian ? BitOperations.TrailingZeroCount(differ) : BitOperations.LeadingZeroCount(differ)) / 8;
+            }
+
+            while (length < limit && Unsafe.Add(ref a, length) == Unsafe.Add(ref b, length))
+                length++;
+            return length;
+        }
 
         // Adds every position before the given one to the tables, which the match finder has not yet seen.
         private void InsertUpTo(int position)
@@ -170,10 +271,9 @@ public sealed class LZMAEncoder
             inserted = Math.Max(inserted, position);
         }
 
-        // Needs at least two bytes from the position on; each table takes the position where its bytes are there.
-        private readonly void Insert(int position)
+        // Each table takes the position where its bytes are there.
+        private void Insert(int position)
         {
-            pairs[Pair(position)] = position;
             if (position + 3 > data.Length) return;
             triples[Hash(position, 3)] = position;
             if (position + 4 > data.Length) return;
@@ -182,50 +282,56 @@ public sealed class LZMAEncoder
             head[hash] = position;
         }
 
-        private readonly int Pair(int position) => data[position] | data[position + 1] << 8;
+        private int Pair(int position) => data[position] | data[position + 1] << 8;
 
-        private readonly int Hash(int position, int bytes)
+        private int Hash(int position, int bytes)
         {
-            uint value = bytes == 4 ? BinaryPrimitives.ReadUInt32LittleEndian(data[position..]) : (uint)(Pair(position) | data[position + 2] << 16);
-            return (int)((value * (bytes == 4 ? 2654435761u : 2246822519u)) >> (32 - kHashBits));
+            uint value = bytes == 4 ? BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(position)) : (uint)(Pair(position) | data[position + 2] << 16);
+            return (int)((value * (bytes == 4 ? 2654435761u : 2246822519u)) >> (32 - (bytes == 4 ? chainHashBits : kTripleHashBits)));
         }
 
-        // The longest earlier match that pays (two bytes only when near), and its distance (one for the byte just before). A
-        // match one byte longer than a much nearer one gives way to it.
+        // The longest earlier match of three bytes or more, and its distance (one for the byte just before); two bytes are left to
+        // the last four distances, since nearest pairs of bytes made the files larger. A match one byte longer than a much nearer
+        // one gives way to it.
         private int FindMatch(int position, out int distance)
         {
             distance = 0;
             InsertUpTo(position);
-            int available = Math.Min(kMatchMaxLength, data.Length - position);
+            int available = Math.Min(kMatchMaxLength, end - position);
             if (available < kMatchMinLength)
                 return 0;
 
             int lowest = Math.Max(0, position - window + 1);
-            int nearPair = pairs[Pair(position)];
             int nearTriple = available >= 3 ? triples[Hash(position, 3)] : -1;
             int candidate = available >= 4 ? head[Hash(position, 4)] : -1;
             Insert(position);
             inserted = position + 1;
 
             int best = 0, shorter = 0, shorterDistance = 0;
-            if (nearPair >= lowest && position - nearPair <= kPairReach)
-                (best, distance) = (kMatchMinLength, position - nearPair);
 
-            var here = data.Slice(position, available);
+            ref byte all = ref MemoryMarshal.GetArrayDataReference(data);
+            ref byte here = ref Unsafe.Add(ref all, position);
             if (nearTriple >= lowest)
             {
-                int length = data.Slice(nearTriple, available).CommonPrefixLength(here);
+                int length = MatchLength(ref Unsafe.Add(ref all, nearTriple), ref here, available);
                 if (length >= kMainMinLength && length > best)
                     (shorter, shorterDistance, best, distance) = (best, distance, length, position - nearTriple);
             }
 
+            // A candidate can only be longer if it has the byte at the best length so far, and the one before it.
+            ushort wanted = Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref here, Math.Max(best, 1) - 1));
             for (int tries = depth; candidate >= lowest && tries > 0 && best < nice && best < available; tries--)
             {
-                if (data[candidate + best] == here[best] && data[candidate] == here[0])
+                ref byte there = ref Unsafe.Add(ref all, candidate);
+                if (Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref there, Math.Max(best, 1) - 1)) == wanted && there == here)
                 {
-                    int length = data.Slice(candidate, available).CommonPrefixLength(here);
+                    int length = MatchLength(ref there, ref here, available);
                     if (length > best)
+                    {
                         (shorter, shorterDistance, best, distance) = (best, distance, length, position - candidate);
+                        if (best < available)
+                            wanted = Unsafe.ReadUnaligned<ushort>(ref Unsafe.Add(ref here, best - 1));
+                    }
                 }
 
                 int next = chain[candidate & (chain.Length - 1)];
@@ -238,26 +344,65 @@ public sealed class LZMAEncoder
             return best;
         }
 
-        private readonly (int Length, int Index) LongestRep(int position)
+        private (int Length, int Index) LongestRep(int position)
         {
-            int available = Math.Min(kMatchMaxLength, data.Length - position);
+            int available = Math.Min(kMatchMaxLength, end - position);
             if (available < kMatchMinLength)
                 return (0, 0);
 
-            var here = data.Slice(position, available);
+            ref byte here = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(data), position);
+            ushort first = Unsafe.ReadUnaligned<ushort>(ref here);
             int bestLength = 0, bestIndex = 0;
             for (int index = 0; index < 4; index++)
             {
                 int distance = index switch { 0 => rep0, 1 => rep1, 2 => rep2, _ => rep3 } + 1;
                 if (distance > position) continue;
-                var there = data.Slice(position - distance, available);
-                if (there[0] != here[0] || there[1] != here[1]) continue;
-                int length = there.CommonPrefixLength(here);
+                ref byte there = ref Unsafe.Subtract(ref here, distance);
+                if (Unsafe.ReadUnaligned<ushort>(ref there) != first) continue;
+                int length = MatchLength(ref there, ref here, available);
                 if (length > bestLength)
                     (bestLength, bestIndex) = (length, index);
             }
 
             return (bestLength, bestIndex);
+        }
+    }
+
+    // Codes what the parsers chose into one stream, with its own last four distances.
+    private sealed class Writer(byte[] data)
+    {
+        private readonly Coder coder = new(data.Length / 2 + 64);
+        private readonly Probabilities p = new();
+
+        private int position;
+        private int state;
+        private int rep0, rep1, rep2, rep3;
+
+        public void Write(Tokens tokens)
+        {
+            foreach (var token in tokens.Items)
+            {
+                var (kind, length, back) = Tokens.Read(token);
+                if (kind == Tokens.kLiterals)
+                {
+                    for (int i = 0; i < length; i++)
+                        EncodeLiteralOrShortRep(position++);
+                    continue;
+                }
+
+                int index = kind != Tokens.kRepeat ? -1 : back == rep0 ? 0 : back == rep1 ? 1 : back == rep2 ? 2 : back == rep3 ? 3 : -1;
+                if (index < 0)
+                    EncodeMatch(position, back + 1, length);
+                else
+                    EncodeRep(position, index, length);
+                position += length;
+            }
+        }
+
+        public byte[] Finish()
+        {
+            coder.Flush();
+            return coder.Output;
         }
 
         private void EncodeLiteralOrShortRep(int position)
