@@ -17,6 +17,7 @@ public sealed class StageManager : Behaviour
 
     private readonly Stack<Stage> stageStack = new();
     private readonly Stack<StageWorld> worldStack = new();
+    private Stage? hiddenStage;
     private Fixed lastSuperFlashType;
     private float grayscaleLerp;
     private float tintLerp;
@@ -31,8 +32,11 @@ public sealed class StageManager : Behaviour
     public Stage GetStageByName(string? stageName) => stages.Find(stage => stage.Name == stageName) ?? stageForDefaultLighting;
     public void ResetAmbientLight() => Lighting.Ambient = Color.White;
 
-    /// <summary>Replaces the top stage. One that is already there stays loaded.</summary>
-    public void SetStage(Stage stage, StageWorld? worldOverride = null)
+    /// <summary>
+    /// Replaces the top stage. One that is already there stays loaded. A stage put up hidden, behind something opaque, keeps its
+    /// place and lighting but not its backdrop, until <see cref="ShowStage"/>.
+    /// </summary>
+    public void SetStage(Stage stage, StageWorld? worldOverride = null, bool hidden = false)
     {
         if (GetStage() is { } top && top != stage)
         {
@@ -40,11 +44,11 @@ public sealed class StageManager : Behaviour
             worldStack.Pop();
         }
 
-        PushStage(stage, worldOverride);
+        PushStage(stage, worldOverride, hidden);
     }
 
     /// <summary>Shows a stage over the current one. Pushing the current one only replaces its lighting.</summary>
-    public void PushStage(Stage stage, StageWorld? worldOverride = null)
+    public void PushStage(Stage stage, StageWorld? worldOverride = null, bool hidden = false)
     {
         if (GetStage() == stage)
         {
@@ -59,7 +63,28 @@ public sealed class StageManager : Behaviour
 
         worldStack.Push(worldOverride ?? stage.GetWorld());
         worldStack.Peek().Activate();
-        stage.LoadEnvironment();
+        hiddenStage = null;
+        if (hidden)
+            HideStage();
+        else
+            stage.LoadEnvironment();
+    }
+
+    /// <summary>Takes the top stage's backdrop down, pictures and all, while something opaque covers it.</summary>
+    public void HideStage()
+    {
+        if (GetStage() is not { } stage || hiddenStage == stage)
+            return;
+        stage.UnloadEnvironment();
+        hiddenStage = stage;
+    }
+
+    /// <summary>Puts the top stage's backdrop up again after <see cref="HideStage"/>; its pictures are decoded now.</summary>
+    public void ShowStage()
+    {
+        if (GetStage() is { } stage && hiddenStage == stage)
+            stage.LoadEnvironment();
+        hiddenStage = null;
     }
 
     public void PopStage()
@@ -72,6 +97,7 @@ public sealed class StageManager : Behaviour
 
         stageStack.Pop().UnloadEnvironment();
         stageStack.Peek().LoadEnvironment();
+        hiddenStage = null;
         worldStack.Pop();
         worldStack.Peek().Activate();
     }
@@ -81,6 +107,7 @@ public sealed class StageManager : Behaviour
         GetStage()?.UnloadEnvironment();
         stageStack.Clear();
         worldStack.Clear();
+        hiddenStage = null;
         ResetAmbientLight();
         ResetTint();
     }
