@@ -18,6 +18,7 @@ public sealed class StageManager : Behaviour
     private readonly Stack<Stage> stageStack = new();
     private readonly Stack<StageWorld> worldStack = new();
     private Stage? hiddenStage;
+    private Task? hiddenStageDecoding;
     private Fixed lastSuperFlashType;
     private float grayscaleLerp;
     private float tintLerp;
@@ -63,7 +64,7 @@ public sealed class StageManager : Behaviour
 
         worldStack.Push(worldOverride ?? stage.GetWorld());
         worldStack.Peek().Activate();
-        hiddenStage = null;
+        (hiddenStage, hiddenStageDecoding) = (null, null);
         if (hidden)
             HideStage();
         else
@@ -76,15 +77,24 @@ public sealed class StageManager : Behaviour
         if (GetStage() is not { } stage || hiddenStage == stage)
             return;
         stage.UnloadEnvironment();
-        hiddenStage = stage;
+        (hiddenStage, hiddenStageDecoding) = (stage, null);
     }
 
-    /// <summary>Puts the top stage's backdrop up again after <see cref="HideStage"/>; its pictures are decoded now.</summary>
+    /// <summary>Starts decoding a hidden stage's pictures on a worker, so that showing it again soon costs its frame less.</summary>
+    public void DecodeHiddenStageAhead()
+    {
+        if (hiddenStage is { } stage && hiddenStage == GetStage() && hiddenStageDecoding == null)
+            hiddenStageDecoding = stage.PrefetchEnvironment();
+    }
+
+    /// <summary>
+    /// Puts the top stage's backdrop up again after <see cref="HideStage"/>; what was not decoded ahead is decoded now.
+    /// </summary>
     public void ShowStage()
     {
         if (GetStage() is { } stage && hiddenStage == stage)
             stage.LoadEnvironment();
-        hiddenStage = null;
+        (hiddenStage, hiddenStageDecoding) = (null, null);
     }
 
     public void PopStage()
@@ -97,7 +107,7 @@ public sealed class StageManager : Behaviour
 
         stageStack.Pop().UnloadEnvironment();
         stageStack.Peek().LoadEnvironment();
-        hiddenStage = null;
+        (hiddenStage, hiddenStageDecoding) = (null, null);
         worldStack.Pop();
         worldStack.Peek().Activate();
     }
@@ -107,7 +117,7 @@ public sealed class StageManager : Behaviour
         GetStage()?.UnloadEnvironment();
         stageStack.Clear();
         worldStack.Clear();
-        hiddenStage = null;
+        (hiddenStage, hiddenStageDecoding) = (null, null);
         ResetAmbientLight();
         ResetTint();
     }

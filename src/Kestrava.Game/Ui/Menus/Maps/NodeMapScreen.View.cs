@@ -90,10 +90,14 @@ public sealed partial class NodeMapScreen
         // The backdrop fills the window, so the stage behind it shows only as the screen comes and goes.
         var covers = BackdropCoversStage();
         CoverStage(covers && Managers.GameState.GetCurrentStateName() == kStateName && !Managers.GameState.IsTransitioning());
-        if (covers)
-            Managers.Get<StageManager>().HideStage();
+        var stages = Managers.Get<StageManager>();
+        if (!covers)
+            stages.ShowStage();
+        else if (Managers.GameState.GetCurrentStateName() == kStateName)
+            stages.HideStage();
         else
-            Managers.Get<StageManager>().ShowStage();
+            // Leaving: the next screen may show the stage, so its pictures are decoded while the curtain comes down.
+            stages.DecodeHiddenStageAhead();
         if (envCameraTransform == null)
             return;
 

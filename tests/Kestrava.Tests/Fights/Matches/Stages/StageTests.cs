@@ -30,6 +30,8 @@ public sealed class StageTests : CoreFixture
 
         stages.SetStage(quay, hidden: true);
         Assert.Equal((1, null, Color.Black), (stages.GetStageStackSize(), stages.GetEnvironment(), Lighting.Ambient));
+        stages.DecodeHiddenStageAhead();
+        Assert.Null(stages.GetEnvironment());
         stages.ShowStage();
         var environment = stages.GetEnvironment();
         Assert.NotNull(environment);
