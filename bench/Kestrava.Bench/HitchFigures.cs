@@ -31,6 +31,8 @@ public sealed class HitchFigures : Journey
         var wasInSuperflash = false;
         var (lastTagCall, nextTeammate) = (0, 1);
         var slowFrames = new List<string>();
+        var (paintingFrames, compilingFrames, fightPainting, fightCompiled) = (0, 0, TimeSpan.Zero, 0);
+        using var detail = HitchDetail.StartIfAsked();
         while (frames < kMostFrames && FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
         {
             if (frames - lastTagCall >= kFramesBetweenTags && Fight.CanTagInActor(1, nextTeammate))
@@ -41,14 +43,19 @@ public sealed class HitchFigures : Journey
 
             var (collections, compiled, compiling, painting) =
                 (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Painting.PaintedOnMainThread);
+            detail?.FrameStarting();
             var started = Stopwatch.GetTimestamp();
             World.Step(host.FrameSeconds, () => Graphics.DrawFrame());
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             Graphics.Finish();
+            var (paintedNow, compiledNow) = (Painting.PaintedOnMainThread - painting, JitInfo.GetCompiledMethodCount() - compiled);
+            (paintingFrames, compilingFrames) = (paintingFrames + (paintedNow > TimeSpan.Zero ? 1 : 0), compilingFrames + (compiledNow > 0 ? 1 : 0));
+            (fightPainting, fightCompiled) = (fightPainting + paintedNow, fightCompiled + (int)compiledNow);
             if (elapsed > kHitchMs)
                 slowFrames.Add($"{frames} ({elapsed:0} ms, {GC.CollectionCount(0) - collections} collections, "
                     + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:0} ms, "
-                    + $"{(Painting.PaintedOnMainThread - painting).TotalMilliseconds:0} ms painting{(Fight.IsInSuperflash() ? ", in a superflash" : "")})");
+                    + $"{(Painting.PaintedOnMainThread - painting).TotalMilliseconds:0} ms painting{(Fight.IsInSuperflash() ? ", in a superflash" : "")})"
+                    + detail?.Frame());
             if (frames < kFirstFrames)
                 slowestFirst = Math.Max(slowestFirst, elapsed);
             slowest = Math.Max(slowest, elapsed);
@@ -63,6 +70,8 @@ public sealed class HitchFigures : Journey
         }
 
         Console.Error.WriteLine($"Frames over {kHitchMs} ms: {(slowFrames.Count == 0 ? "none" : string.Join(", ", slowFrames))}; load average {Figures.LoadAverage()}.");
+        Console.Error.WriteLine($"Painted on the main thread in {paintingFrames} frames, {fightPainting.TotalMilliseconds:0.0} ms; "
+            + $"compiled {fightCompiled} methods in {compilingFrames} frames.");
         var knockOuts = Fight.p1FightStats.deathCount + Fight.p2FightStats.deathCount;
         Console.Error.WriteLine($"Drew {frames} frames of the fight to frame {Fight.GetSimulatedFrameNumber()}, winner {Fight.GetWinState()}: "
             + $"{tags} changes of a point fighter, {superflashes} superflashes, {knockOuts} knock-outs; the slowest frame {slowest:0.0} ms.");

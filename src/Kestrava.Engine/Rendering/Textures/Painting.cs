@@ -40,6 +40,9 @@ internal sealed class Painting
     private Painting(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead) =>
         (this.texture, this.area, this.draw, this.extrude, this.mayRunAhead, isWanted) = (texture, area, draw, extrude, mayRunAhead, true);
 
+    /// <summary>When set, every picture painted on the main thread is told to it with its size and time, for a profile of slow frames.</summary>
+    public static Action<Delegate, PixelArea, TimeSpan>? PaintedOnMainThreadWatch { get; set; }
+
     /// <summary>How long pictures have been painted on the main thread so far, copies of those painted ahead left out.</summary>
     public static TimeSpan PaintedOnMainThread => TimeSpan.FromTicks(paintedTicks);
 
@@ -171,7 +174,9 @@ internal sealed class Painting
         {
             var start = WorkClock.GetTimestamp();
             picture = Paint();
-            paintedTicks += WorkClock.GetElapsedTime(start).Ticks;
+            var took = WorkClock.GetElapsedTime(start);
+            paintedTicks += took.Ticks;
+            PaintedOnMainThreadWatch?.Invoke(draw, area, took);
         }
 
         for (var row = 0; row < area.Height; row++)

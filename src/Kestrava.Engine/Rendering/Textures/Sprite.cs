@@ -79,6 +79,20 @@ public sealed class Sprite : Asset
             _ = Resolve(scale).Texture.Pixels;
     }
 
+    /// <summary>
+    /// Has worker threads paint vector drawings at the sizes that these scales give, where such a size lies in the shared atlas;
+    /// until a worker is done, a picture asked for is painted at once. Larger sizes are left to their showing, which shows the
+    /// nearest size kept while a worker paints them.
+    /// </summary>
+    public static void PaintAhead(IEnumerable<(Sprite Sprite, Vector2 Scale)> pictures) => Painting.Ahead(() =>
+    {
+        foreach (var (sprite, scale) in pictures)
+        {
+            if (sprite.rasters is { } rasters && rasters.Shares(scale))
+                rasters.Get(scale);
+        }
+    });
+
     /// <inheritdoc cref="Resolve(float)"/>
     public SpriteFrame Resolve(Vector2 scale)
     {

@@ -62,6 +62,9 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         return Keep(pending).Shown();
     }
 
+    /// <summary>Whether the size that this scale gives lies in the shared atlas, which keeps it once it is painted.</summary>
+    public bool Shares(Vector2 scale) => SpriteAtlas.Shares(Side(size.X, scale.X), Side(size.Y, scale.Y));
+
     /// <summary>Lets go of the rasters that are too large for the shared atlas; small ones stay there.</summary>
     public void ForgetLarge() => (large, coming) = ([], null);
 

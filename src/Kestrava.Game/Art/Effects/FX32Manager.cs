@@ -19,14 +19,26 @@ public sealed class FX32Manager : Behaviour
     /// Paints every frame that the fight can show at the size at which the camera shows it, so that an effect's first
     /// appearance in the fight does not paint it in the middle of a frame.
     /// </summary>
+    // Vector pictures are painted in sizes a third of a doubling apart.
+    private static readonly float kOneSizeCloser = MathF.Cbrt(2);
+
     public void PrepareFrames(Camera? camera)
     {
         var pixelsPerUnit = camera != null ? camera.PixelsPerUnitAt(Vector3.Zero) : Display.Scale * Sprite.kDefaultPixelsPerUnit;
+        List<(Sprite, Vector2)> closer = [];
         foreach (var asset in fxAssets)
         {
             foreach (var frame in asset.GetLoadedFrames())
-                frame?.Prepare(new Vector2(pixelsPerUnit / frame.PixelsPerUnit));
+            {
+                if (frame is null)
+                    continue;
+                var scale = new Vector2(pixelsPerUnit / frame.PixelsPerUnit);
+                frame.Prepare(scale);
+                closer.Add((frame, scale * kOneSizeCloser));
+            }
         }
+        // The camera closing in on the fighters shows an effect a size larger; workers paint those while the fight loads.
+        Sprite.PaintAhead(closer);
     }
 
     public void UnloadDynamicFX32s() => fxAssets.ForEach(static asset => asset.Unload());

@@ -30,6 +30,19 @@ public sealed class PicturesAheadTests : UiFixture
     }
 
     [Fact]
+    public void ASpritePaintedAheadAtAScaleIsShownAtThatScaleWithoutPaintingAgain()
+    {
+        var picture = new Drawing();
+
+        Sprite.PaintAhead([(picture.Sprite, new Vector2(2))]);
+        WaitUntil(() => picture.IsDone);
+        Run();
+
+        Assert.Equal(kRed, picture.ShownColor());
+        Assert.NotEqual(mainThread, Assert.Single(picture.Threads));
+    }
+
+    [Fact]
     public void APictureThatIsShownWhileItsWorkerIsAtItWaitsForTheWorker()
     {
         var picture = new Drawing(holds: true);
