@@ -39,6 +39,9 @@ public sealed class HitchDetail : EventListener
             + $"\n    painted: {(painted.Count == 0 ? "nothing" : string.Join("; ", painted.Select(Described)))}";
     }
 
+    /// <summary>What the frame that started last painted on the main thread.</summary>
+    public string Painted() => string.Join("; ", painted.Select(Described));
+
     public override void Dispose()
     {
         Painting.PaintedOnMainThreadWatch = null;

@@ -51,6 +51,8 @@ public sealed class HitchFigures : Journey
             var (paintedNow, compiledNow) = (Painting.PaintedOnMainThread - painting, JitInfo.GetCompiledMethodCount() - compiled);
             (paintingFrames, compilingFrames) = (paintingFrames + (paintedNow > TimeSpan.Zero ? 1 : 0), compilingFrames + (compiledNow > 0 ? 1 : 0));
             (fightPainting, fightCompiled) = (fightPainting + paintedNow, fightCompiled + (int)compiledNow);
+            if (detail is not null && paintedNow > TimeSpan.Zero && elapsed <= kHitchMs)
+                Console.Error.WriteLine($"Frame {frames} ({elapsed:0} ms) painted:{detail.Painted()}");
             if (elapsed > kHitchMs)
                 slowFrames.Add($"{frames} ({elapsed:0} ms, {GC.CollectionCount(0) - collections} collections, "
                     + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:0} ms, "
