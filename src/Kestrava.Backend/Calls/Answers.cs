@@ -30,6 +30,48 @@ internal sealed class WrittenJson(byte[] text) : IWritesJson
     public void Write(Utf8JsonWriter writer) => writer.WriteRawValue(text, skipInputValidation: true);
 }
 
+/// <summary>
+/// A part written before its answer into a lent buffer, which goes back as the answer takes its text: it is written into
+/// one answer only, once.
+/// </summary>
+[JsonConverter(typeof(WritesItself<LentJson>))]
+internal sealed class LentJson : IWritesJson
+{
+    private AnswerText? text;
+
+    private LentJson(AnswerText text) => this.text = text;
+
+    /// <summary>Writes by the given work now, into a buffer lent until the part is written into its answer.</summary>
+    public static LentJson Of<T>(T state, Action<Utf8JsonWriter, T> write)
+    {
+        var lent = AnswerText.Start();
+        try
+        {
+            write(lent.Writer, state);
+            lent.Writer.Flush();
+            return new LentJson(lent);
+        }
+        catch
+        {
+            lent.Dispose();
+            throw;
+        }
+    }
+
+    public void Write(Utf8JsonWriter writer)
+    {
+        var lent = Interlocked.Exchange(ref text, null) ?? throw new InvalidOperationException("A lent part is written only once.");
+        try
+        {
+            writer.WriteRawValue(lent.Text.Span, skipInputValidation: true);
+        }
+        finally
+        {
+            lent.Dispose();
+        }
+    }
+}
+
 /// <summary>Writes answers into a buffer that each thread keeps, and gives their UTF-8 text.</summary>
 internal static class Answers
 {

@@ -81,6 +81,9 @@ internal sealed class PlayerShelf(int capacity)
 
     private readonly ConcurrentDictionary<string, Shelved> kept = [];
 
+    // The dictionary's own count takes every one of its locks, which would hold every other call's player at each call's end.
+    private int count;
+
     public PlayerShelf()
         : this(CapacityFor(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes))
     {
@@ -92,7 +95,7 @@ internal sealed class PlayerShelf(int capacity)
     /// <summary>The player, the document that it stands for, noted as read like any document, and the room for its next one.</summary>
     public (Player Player, ReadOnlyMemory<byte> Document, byte[]? Room) Take(Sql sql, string id)
     {
-        if (kept.TryRemove(id, out var shelved) && sql.HoldsUtf8(PlayerStore.kDocument, [id], shelved.Document))
+        if (Took(id, out var shelved) && sql.HoldsUtf8(PlayerStore.kDocument, [id], shelved.Document))
             return (shelved.Player, shelved.Document, shelved.Room);
         var document = sql.Utf8(PlayerStore.kDocument, id) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser);
         return (PlayerStore.Decode(document), document, null);
@@ -104,12 +107,33 @@ internal sealed class PlayerShelf(int capacity)
     /// </summary>
     public void Keep(Player player, ReadOnlyMemory<byte> document, byte[]? room = null)
     {
-        if (kept.Count >= capacity)
+        if (Volatile.Read(ref count) >= capacity)
         {
             foreach (var key in kept.Keys.Take(capacity / 8 + 1))
-                kept.TryRemove(key, out _);
+                Took(key, out _);
         }
-        kept[player.Id] = new(document, room, player);
+        var shelved = new Shelved(document, room, player);
+        while (true)
+        {
+            if (kept.TryAdd(player.Id, shelved))
+            {
+                Interlocked.Increment(ref count);
+                return;
+            }
+            if (kept.TryGetValue(player.Id, out var before) && kept.TryUpdate(player.Id, shelved, before))
+                return;
+        }
+    }
+
+    /// <summary>How many players the shelf holds.</summary>
+    public int Count => Volatile.Read(ref count);
+
+    private bool Took(string id, out Shelved shelved)
+    {
+        if (!kept.TryRemove(id, out shelved))
+            return false;
+        Interlocked.Decrement(ref count);
+        return true;
     }
 
     /// <summary>Whether the player still encodes to the document, for a call that stored nothing but may have touched it.</summary>

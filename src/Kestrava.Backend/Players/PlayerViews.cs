@@ -11,8 +11,8 @@ internal static class PlayerViews
     /// <summary>The player as it stands when the answer is written.</summary>
     public static IWritesJson Document(Call call) => new UserDocument(call);
 
-    /// <summary>The player as it stands now, written at once.</summary>
-    public static WrittenJson DocumentNow(Call call) => new(Answers.Written(call, static (json, call) => new UserDocument(call).Write(json)));
+    /// <summary>The player as it stands now, written at once, for one answer that writes it once.</summary>
+    public static LentJson DocumentNow(Call call) => LentJson.Of(call, static (json, call) => new UserDocument(call).Write(json));
 
     public static IEnumerable<object> Counted(Dictionary<string, int> items) =>
         items.Select(held => new { guid = held.Key, count = held.Value });

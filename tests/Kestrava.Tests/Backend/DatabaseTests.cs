@@ -159,6 +159,23 @@ public sealed class DatabaseTests : IDisposable
         }
     }
 
+    /// <summary>The shelf counts what it holds, whether players are kept at once, kept again or let go for room.</summary>
+    [Fact]
+    public void TheShelfHoldsEachPlayerOnceAndNoMoreThanItsCapacity()
+    {
+        var shelf = new PlayerShelf(capacity: 1_000);
+        Parallel.For(0, 20_000, index => shelf.Keep(new Player { Id = $"p{index % 50}", PublicId = "P" }, new byte[] { 1 }));
+        Assert.Equal(50, shelf.Count);
+
+        var small = new PlayerShelf(capacity: 4);
+        small.Keep(new Player { Id = "p0", PublicId = "P" }, new byte[] { 1 });
+        small.Keep(new Player { Id = "p0", PublicId = "P" }, new byte[] { 2 });
+        Assert.Equal(1, small.Count);
+        for (int index = 1; index < 10; index++)
+            small.Keep(new Player { Id = $"p{index}", PublicId = "P" }, new byte[] { 1 });
+        Assert.Equal(4, small.Count);
+    }
+
     private static Player Gained(Player player, long experience)
     {
         player.Experience += experience;

@@ -46,13 +46,19 @@ public sealed class WrittenAnswersTests
                 object[] views =
                 [
                     CollectionViews.Of(call, player.Fighters[0]), CollectionViews.Of(rules, player.Cards[0]),
-                    CollectionViews.StatsOf(player.Cards[0]), PlayerViews.Document(call), PlayerViews.DocumentNow(call),
+                    CollectionViews.StatsOf(player.Cards[0]), PlayerViews.Document(call),
                 ];
                 foreach (var view in views)
                 {
                     var alone = Encoding.UTF8.GetString(Answers.Written(view, Answers.Value));
                     Assert.Equal($"{{\"part\":{alone}}}", JsonSerializer.Serialize(new { part = view }));
                 }
+
+                // The user written before its answer comes out as the one written with it, and its lent buffer serves once.
+                var user = Encoding.UTF8.GetString(Answers.Written(PlayerViews.Document(call), Answers.Value));
+                var now = PlayerViews.DocumentNow(call);
+                Assert.Equal($"{{\"part\":{user}}}", JsonSerializer.Serialize(new { part = now }));
+                Assert.Throws<InvalidOperationException>(() => JsonSerializer.Serialize(now));
 
                 using var answer = Answers.Envelope(PlayerViews.Document(call), []);
                 var document = JsonDocument.Parse(answer.Text).RootElement.GetProperty("data");
