@@ -17,8 +17,6 @@ public sealed class StageManager : Behaviour
 
     private readonly Stack<Stage> stageStack = new();
     private readonly Stack<StageWorld> worldStack = new();
-    private Stage? hiddenStage;
-    private Task? hiddenStageDecoding;
     private Fixed lastSuperFlashType;
     private float grayscaleLerp;
     private float tintLerp;
@@ -33,11 +31,8 @@ public sealed class StageManager : Behaviour
     public Stage GetStageByName(string? stageName) => stages.Find(stage => stage.Name == stageName) ?? stageForDefaultLighting;
     public void ResetAmbientLight() => Lighting.Ambient = Color.White;
 
-    /// <summary>
-    /// Replaces the top stage. One that is already there stays loaded. A stage put up hidden, behind something opaque, keeps its
-    /// place and lighting but not its backdrop, until <see cref="ShowStage"/>.
-    /// </summary>
-    public void SetStage(Stage stage, StageWorld? worldOverride = null, bool hidden = false)
+    /// <summary>Replaces the top stage. One that is already there stays loaded.</summary>
+    public void SetStage(Stage stage, StageWorld? worldOverride = null)
     {
         if (GetStage() is { } top && top != stage)
         {
@@ -45,11 +40,11 @@ public sealed class StageManager : Behaviour
             worldStack.Pop();
         }
 
-        PushStage(stage, worldOverride, hidden);
+        PushStage(stage, worldOverride);
     }
 
     /// <summary>Shows a stage over the current one. Pushing the current one only replaces its lighting.</summary>
-    public void PushStage(Stage stage, StageWorld? worldOverride = null, bool hidden = false)
+    public void PushStage(Stage stage, StageWorld? worldOverride = null)
     {
         if (GetStage() == stage)
         {
@@ -64,37 +59,7 @@ public sealed class StageManager : Behaviour
 
         worldStack.Push(worldOverride ?? stage.GetWorld());
         worldStack.Peek().Activate();
-        (hiddenStage, hiddenStageDecoding) = (null, null);
-        if (hidden)
-            HideStage();
-        else
-            stage.LoadEnvironment();
-    }
-
-    /// <summary>Takes the top stage's backdrop down, pictures and all, while something opaque covers it.</summary>
-    public void HideStage()
-    {
-        if (GetStage() is not { } stage || hiddenStage == stage)
-            return;
-        stage.UnloadEnvironment();
-        (hiddenStage, hiddenStageDecoding) = (stage, null);
-    }
-
-    /// <summary>Starts decoding a hidden stage's pictures on a worker, so that showing it again soon costs its frame less.</summary>
-    public void DecodeHiddenStageAhead()
-    {
-        if (hiddenStage is { } stage && hiddenStage == GetStage() && hiddenStageDecoding == null)
-            hiddenStageDecoding = stage.PrefetchEnvironment();
-    }
-
-    /// <summary>
-    /// Puts the top stage's backdrop up again after <see cref="HideStage"/>; what was not decoded ahead is decoded now.
-    /// </summary>
-    public void ShowStage()
-    {
-        if (GetStage() is { } stage && hiddenStage == stage)
-            stage.LoadEnvironment();
-        (hiddenStage, hiddenStageDecoding) = (null, null);
+        stage.LoadEnvironment();
     }
 
     public void PopStage()
@@ -107,7 +72,6 @@ public sealed class StageManager : Behaviour
 
         stageStack.Pop().UnloadEnvironment();
         stageStack.Peek().LoadEnvironment();
-        (hiddenStage, hiddenStageDecoding) = (null, null);
         worldStack.Pop();
         worldStack.Peek().Activate();
     }
@@ -117,7 +81,6 @@ public sealed class StageManager : Behaviour
         GetStage()?.UnloadEnvironment();
         stageStack.Clear();
         worldStack.Clear();
-        (hiddenStage, hiddenStageDecoding) = (null, null);
         ResetAmbientLight();
         ResetTint();
     }
