@@ -1,9 +1,12 @@
 namespace Kestrava.Tests.Core;
 
-/// <summary>Gives each test an empty world, a folder of its own and the errors that it logged.</summary>
+/// <summary>Gives each test an empty world, a folder of its own and what it logged.</summary>
 public abstract class CoreFixture : IDisposable
 {
     protected readonly List<string> errors = [];
+
+    /// <summary>Every message logged during the test, errors or not.</summary>
+    protected readonly List<string> logged = [];
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("kestrava");
     private readonly string earlierDataPath = App.DataPath;
@@ -48,9 +51,14 @@ public abstract class CoreFixture : IDisposable
 
     protected string PathOf(string name) => Path.Combine(folder.FullName, name);
 
+    // Any thread may log, and one that throws here breaks whatever it was doing.
     private void Record(LogEntry entry)
     {
-        if (entry.IsFailure)
-            errors.Add(entry.Message);
+        lock (logged)
+        {
+            logged.Add(entry.Message);
+            if (entry.IsFailure)
+                errors.Add(entry.Message);
+        }
     }
 }

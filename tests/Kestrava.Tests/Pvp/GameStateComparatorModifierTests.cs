@@ -4,22 +4,18 @@ namespace Kestrava.Tests.Pvp;
 
 public sealed class GameStateComparatorModifierTests : ModifierFixture
 {
-    private readonly List<string> messages = [];
-
-    public GameStateComparatorModifierTests() => Log.Written += entry => messages.Add(entry.Message);
-
     [Fact]
     public void AModifierIsComparedByItsOwnClassAndAnEqualOneReportsNothing()
     {
         Give(Template<EnrageModifier>(1));
         var before = Save();
         Assert.True(CompareActors(before, Save()));
-        Assert.Empty(messages);
+        Assert.Empty(logged);
 
         Tick(5);
         Assert.False(CompareActors(before, Save()));
         Assert.Empty(errors);
-        Assert.Contains(messages, message => message.Contains("does not match!", StringComparison.Ordinal));
+        Assert.Contains(logged, message => message.Contains("does not match!", StringComparison.Ordinal));
     }
 
     private static bool CompareActors(byte[] a, byte[] b)

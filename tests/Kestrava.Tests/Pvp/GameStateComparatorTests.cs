@@ -4,10 +4,6 @@ namespace Kestrava.Tests.Pvp;
 
 public sealed class GameStateComparatorTests : DuelFixture
 {
-    private readonly List<string> messages = [];
-
-    public GameStateComparatorTests() => Log.Written += entry => messages.Add(entry.Message);
-
     [Fact]
     public void TwoSavesOfTheSameFrameReportNothing()
     {
@@ -60,7 +56,7 @@ public sealed class GameStateComparatorTests : DuelFixture
         [
             "Streams do not match at Start; 0 vs. 1",
             "COMPARISION POSITION REPORT - 0\n - Start: positionA: 0 positionB: 1",
-        ], messages.Select(text => text.ReplaceLineEndings("\n")));
+        ], logged.Select(text => text.ReplaceLineEndings("\n")));
     }
 
     [Fact]
@@ -69,8 +65,8 @@ public sealed class GameStateComparatorTests : DuelFixture
         byte[] shorter = [1, 0, 0, 0], longer = [1, 0, 0, 0, .. FightRecord(camEffect: 0, lastFrame: 1)];
 
         Assert.True(Netplay.CompareGameStates(new(shorter, shorter.Length, 0), new(longer, longer.Length, 0)));
-        Assert.Contains(messages, text => text.EndsWith($"Savestate length is different:  4  vs {longer.Length}", StringComparison.Ordinal));
-        Assert.Contains(messages, text => text.StartsWith("COMPARISION POSITION REPORT", StringComparison.Ordinal));
+        Assert.Contains(logged, text => text.EndsWith($"Savestate length is different:  4  vs {longer.Length}", StringComparison.Ordinal));
+        Assert.Contains(logged, text => text.StartsWith("COMPARISION POSITION REPORT", StringComparison.Ordinal));
         Assert.Empty(errors);
     }
 

@@ -15,8 +15,12 @@ public abstract class ServerTestBed : IDisposable
     private readonly string formerDataPath = App.DataPath;
     private readonly DirectoryInfo dataFolder = Directory.CreateTempSubdirectory("kestrava-");
 
+    // What the test under way has logged, for a wait that gives up.
+    private static ConcurrentQueue<LogEntry>? logOfRunningTest;
+
     protected ServerTestBed()
     {
+        logOfRunningTest = log;
         World.Reset();
         Managers.Clear();
         App.DataPath = dataFolder.FullName;
@@ -75,7 +79,9 @@ public abstract class ServerTestBed : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (Activity.IsBusy || !isDone())
         {
-            Assert.True(DateTime.UtcNow < deadline, "The work never finished.");
+            if (DateTime.UtcNow >= deadline)
+                Assert.Fail($"The work never finished ({(Activity.IsBusy ? "some still under way" : "nothing under way")}). Logged:\n"
+                    + string.Join("\n", logOfRunningTest ?? []));
             System.Threading.Thread.Sleep(1);
             World.Step(0);
         }
