@@ -120,6 +120,7 @@ public sealed class FightFigures : Journey
             + $"submitting them), {draws} draws; load average {Figures.LoadAverage()}.");
         Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {unlike} of {kDrawnFrames}.");
         Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
+        DrawCosts.Print();
         host.DrawsEveryFrame = false;
     }
 
