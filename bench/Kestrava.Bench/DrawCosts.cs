@@ -9,8 +9,8 @@ namespace Kestrava.Bench;
 /// </summary>
 internal static class DrawCosts
 {
-    private const int kDraws = 400;
-    private const int kRounds = 7;
+    private const int kDraws = 120;
+    private const int kRounds = 9;
     private const int kTriangleQuads = 2_500, kTriangleDraws = 10;
 
     public static void Print()
