@@ -41,9 +41,12 @@ internal static class DrawCosts
             blocks.AddQuad(new Rect(200 + i % 50 * 16, 100 + i / 50 * 8, 16, 16), Color.White, new Rect(0, 0, 1, 1));
         var triangles = (PerDraw(device, [new DrawCall(blocks, Material.Default) { Texture = page }], kTriangleDraws) - repeat) / (2 * kTriangleQuads);
 
+        // A quad over the whole window, as a stage's layer is: its triangles are sorted into every tile of the picture.
+        var whole = PerDraw(device, [plain with { Mesh = Mesh.Rectangle(new Rect(0, 0, Display.Width, Display.Height)) }], kTriangleDraws);
+
         Console.Error.WriteLine($"One draw of two triangles costs the calling thread {repeat:0.00} µs repeated unchanged; after a change of "
             + string.Join(", ", costs.Select(cost => $"{cost.What} {cost.Microseconds:0.00}")) + $" µs; a triangle more "
-            + $"{triangles * 1000:0} ns; load average {Figures.LoadAverage()}.");
+            + $"{triangles * 1000:0} ns; a quad over the whole window {whole:0.00} µs; load average {Figures.LoadAverage()}.");
         Graphics.ForgetLastFrame();
     }
 
