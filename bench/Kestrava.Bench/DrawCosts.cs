@@ -47,6 +47,8 @@ internal static class DrawCosts
         Console.Error.WriteLine($"One draw of two triangles costs the calling thread {repeat:0.00} µs repeated unchanged; after a change of "
             + string.Join(", ", costs.Select(cost => $"{cost.What} {cost.Microseconds:0.00}")) + $" µs; a triangle more "
             + $"{triangles * 1000:0} ns; a quad over the whole window {whole:0.00} µs; load average {Figures.LoadAverage()}.");
+        EngineObject.DestroyImmediate(page);
+        EngineObject.DestroyImmediate(other);
         Graphics.ForgetLastFrame();
     }
 
