@@ -88,14 +88,15 @@ public sealed class FightFigures : Journey
         Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
 
         // The frame's drawing is timed apart from the rest of it: its update, the interface's and the fight's.
-        double submitting = 0, drawing = 0;
+        double submitting = 0, drawing = 0, drawingOnCore = 0;
         var draws = 0;
         (long Collecting, long Comparing, long Submitting) phases = default;
         var draw = () =>
         {
-            var (drawStart, before) = (Stopwatch.GetTimestamp(), Graphics.Spent);
+            var (drawStart, before, threadStart) = (Stopwatch.GetTimestamp(), Graphics.Spent, ThreadTime.Now);
             Graphics.DrawFrame();
             drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            drawingOnCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
             draws = Graphics.DrawCount;
             var after = Graphics.Spent;
             phases = (phases.Collecting + after.Collecting - before.Collecting, phases.Comparing + after.Comparing - before.Comparing,
@@ -104,11 +105,13 @@ public sealed class FightFigures : Journey
         // Each frame is drawn again plainly, every draw alone from its own mesh, untimed: the pictures must be the same.
         var (joined, plain) = (new Texture(Display.Width, Display.Height), new Texture(Display.Width, Display.Height));
         var unlike = 0;
+        double onCore = 0;
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
-            var frameStart = Stopwatch.GetTimestamp();
+            var (frameStart, threadStart) = (Stopwatch.GetTimestamp(), ThreadTime.Now);
             World.Step(host.FrameSeconds, draw);
             submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            onCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
             // Rasterises what was submitted, untimed, on a held clock.
             host.Step(0);
             unlike += DrawnAlike(joined, plain) ? 0 : 1;
@@ -117,9 +120,10 @@ public sealed class FightFigures : Journey
         Console.Error.WriteLine($"A drawn frame: {(submitting - drawing) / kDrawnFrames:0.00} ms updating, {drawing / kDrawnFrames:0.00} ms drawing up to "
             + $"its submission ({PerFrame(phases.Collecting):0.00} gathering and sorting the draws, "
             + $"{PerFrame(phases.Comparing):0.00} comparing with the frame before, {PerFrame(phases.Submitting):0.00} "
-            + $"submitting them), {draws} draws; load average {Figures.LoadAverage()}.");
+            + $"submitting them), {draws} draws; the thread on a core for {onCore / kDrawnFrames:0.00} ms of the frame and {drawingOnCore / kDrawnFrames:0.00} of its drawing; load average {Figures.LoadAverage()}.");
         Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {unlike} of {kDrawnFrames}.");
         Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
+        DrawCosts.Print();
         host.DrawsEveryFrame = false;
     }
 

@@ -184,6 +184,38 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void OverlappingDrawsOfAFewStatesShowWhatEachDrawnAloneShows()
+    {
+        var additive = new Material { Name = "Glow", Blend = BlendMode.Additive };
+        Color[] tints = [new(1, 0, 0, 0.6f), new(0, 1, 0, 0.6f), new(0, 0, 1, 0.6f)];
+        for (var seed = 0; seed < 12; seed++)
+        {
+            var random = new Random(seed);
+            var calls = Enumerable.Range(0, 40).Select(_ => new DrawCall(
+                Mesh.Rectangle(new Rect(random.Next(0, 280), random.Next(0, 160), random.Next(4, 60), random.Next(4, 60))),
+                random.Next(4) == 0 ? additive : Material.Default)
+            {
+                Tint = tints[random.Next(tints.Length)],
+                Clip = random.Next(5) == 0 ? new Rect(0, 0, 160, 180) : null,
+            }).ToArray();
+            var overlay = new Overlay(calls);
+            Graphics.AddSource(overlay);
+            try
+            {
+                var joined = host.Capture();
+                Graphics.JoinsDraws = false;
+                var plain = host.Capture();
+                Assert.True(plain.Pixels.SequenceEqual(joined.Pixels), $"seed {seed}: the joined draws change the picture");
+            }
+            finally
+            {
+                Graphics.JoinsDraws = true;
+                Graphics.RemoveSource(overlay);
+            }
+        }
+    }
+
+    [Fact]
     public void ACameraDrawsIntoATargetThatCanBeReadBack()
     {
         var target = new RenderTarget(8, 8);
