@@ -121,8 +121,16 @@ internal sealed class Database : IDisposable
 
     private unsafe void Work()
     {
-        // In place of the database's own copying at the commit that fills the log, which the batch's callers would wait for.
-        sqlite3_wal_hook(sql.Handle.DangerousGetHandle(), &NoteLogPages, 0);
+        // In place of the database's own copying at the commit that fills the log, which the batch's callers would wait for;
+        // where the database's library does not offer it, the database copies as before.
+        try
+        {
+            sqlite3_wal_hook(sql.Handle.DangerousGetHandle(), &NoteLogPages, 0);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Console.Error.WriteLine($"The database copies its log at the commit that fills it: {exception.Message}");
+        }
         foreach (var first in waiting.GetConsumingEnumerable())
         {
             List<Job> batch = [first];
