@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using Microsoft.Data.Sqlite;
 
 namespace Kestrava.Backend.Storage;
@@ -13,11 +14,22 @@ internal sealed class Database : IDisposable
     public const int kDefaultBusyWaitSeconds = 2;
     private const int kMaxBatch = 128;
 
-    // Readers that come and go without pause can keep the log from starting over; past this size the writer waits
-    // for those that read from it to finish, so that it does. A log that started over keeps its file's length unless
-    // told otherwise, so the file is cut back to this size once it has: its length then tells how much the log holds.
-    public const long kLogRestartBytes = 8 << 20;
+    // The log's pages are copied into the database once it holds this many and the writer has nothing waiting, so that no
+    // caller waits for the copy; with changes waiting without pause, once it holds the most.
+    private const int kCopyLogPages = 1000;
+    private const int kMostLogPages = 8000;
+
+    // Readers that come and go without pause can keep the log from starting over; past this size, above what the log
+    // holds at most when they let it, the writer waits for those that read from it to finish, so that it does. A log that
+    // started over keeps its file's length unless told otherwise, so the file is cut back to this size once it has: its
+    // length then tells how much the log holds.
+    public const long kLogRestartBytes = 40 << 20;
     private const int kLogRestartWaitMs = 100;
+
+    // The pages in the log after the writer's last commit, as the database tells it at each commit; the writer has a thread
+    // of its own, on which every commit runs.
+    [ThreadStatic]
+    private static int logPages;
 
     private readonly BlockingCollection<Job> waiting = [];
     private readonly ConcurrentBag<Sql> readers = [];
@@ -107,16 +119,52 @@ internal sealed class Database : IDisposable
             reader.Dispose();
     }
 
-    private void Work()
+    private unsafe void Work()
     {
+        // In place of the database's own copying at the commit that fills the log, which the batch's callers would wait for;
+        // where the database's library does not offer it, the database copies as before.
+        try
+        {
+            sqlite3_wal_hook(sql.Handle.DangerousGetHandle(), &NoteLogPages, 0);
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            Console.Error.WriteLine($"The database copies its log at the commit that fills it: {exception.Message}");
+        }
         foreach (var first in waiting.GetConsumingEnumerable())
         {
             List<Job> batch = [first];
             while (batch.Count < kMaxBatch && waiting.TryTake(out var next))
                 batch.Add(next);
             Commit(batch);
+            if (logPages >= kMostLogPages || (logPages >= kCopyLogPages && waiting.Count == 0))
+                CopyLog();
             if (new FileInfo(path + "-wal") is { Exists: true, Length: > kLogRestartBytes })
                 RestartLog();
+        }
+    }
+
+    [DllImport("e_sqlite3")]
+    private static extern unsafe nint sqlite3_wal_hook(nint database, delegate* unmanaged<nint, nint, nint, int, int> hook, nint argument);
+
+    [UnmanagedCallersOnly]
+    private static int NoteLogPages(nint argument, nint database, nint name, int pages)
+    {
+        logPages = pages;
+        return SQLitePCL.raw.SQLITE_OK;
+    }
+
+    /// <summary>Copies what the log holds into the database as far as no reader still needs it, as the database would have.</summary>
+    private void CopyLog()
+    {
+        logPages = 0;
+        try
+        {
+            sql.Run("PRAGMA wal_checkpoint(PASSIVE)");
+        }
+        catch (SqliteException exception)
+        {
+            Console.Error.WriteLine($"The database's log could not be copied into it: {exception.Message}");
         }
     }
 

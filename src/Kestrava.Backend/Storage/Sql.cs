@@ -32,6 +32,9 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
 
     public void Open() => connection.Open();
 
+    /// <summary>The database's own handle of the open connection.</summary>
+    public sqlite3 Handle => connection.Handle!;
+
     public void Run(string statement, params object?[] values)
     {
         if (held != null)

@@ -84,7 +84,8 @@ public sealed class DatabaseTests : IDisposable
         using var database = Database.Open(folder);
         var log = new FileInfo(Path.Combine(folder, Database.kFileName + "-wal"));
         var large = new string('x', 1 << 20);
-        await database.Run(sql => Enumerable.Range(0, 10).Sum(index => Insert(sql, $"large{index}", large)));
+        int count = (int)(Database.kLogRestartBytes / large.Length) + 2;
+        await database.Run(sql => Enumerable.Range(0, count).Sum(index => Insert(sql, $"large{index}", large)));
         log.Refresh();
         Assert.True(log.Length > Database.kLogRestartBytes, $"The log holds {log.Length} bytes.");
 
@@ -92,7 +93,29 @@ public sealed class DatabaseTests : IDisposable
             await database.Run(sql => Insert(sql, $"small{index}", "small"));
         log.Refresh();
         Assert.True(log.Length <= Database.kLogRestartBytes, $"The log's file is {log.Length} bytes long.");
-        Assert.Equal(13, database.Read(sql => sql.Number("SELECT count(*) FROM players")));
+        Assert.Equal(count + 3, database.Read(sql => sql.Number("SELECT count(*) FROM players")));
+    }
+
+    /// <summary>
+    /// The writer copies the log into the database itself, once it has nothing waiting, rather than at the commit that fills
+    /// the log; what it copied is what a reopened database holds.
+    /// </summary>
+    [Fact]
+    public async Task TheLogIsCopiedIntoTheDatabaseWhileTheServerRuns()
+    {
+        var file = new FileInfo(Path.Combine(folder, Database.kFileName));
+        var large = new string('x', 64 << 10);
+        const int kCount = 80;
+        using (var database = Database.Open(folder))
+        {
+            for (int index = 0; index < kCount; index++)
+                await database.Run(sql => Insert(sql, $"large{index}", large));
+            file.Refresh();
+            Assert.True(file.Length > kCount / 2 * large.Length, $"The database's file is {file.Length} bytes long.");
+        }
+
+        using var reopened = Database.Open(folder);
+        Assert.Equal(kCount, reopened.Read(sql => sql.Number("SELECT count(*) FROM players")));
     }
 
     /// <summary>
