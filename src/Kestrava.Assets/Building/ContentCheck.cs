@@ -71,6 +71,8 @@ public sealed partial class ContentCheck
             foreach (var root in startup) check.Check(root, building);
             if (!startup.Any(root => root.GetComponent<Bootstrapper>() is { managersTemplate: not null }))
                 check.Check(ManagersTemplate.Build(), building = "Managers");
+            if (!DebugScreen.BelongsInThisBuild())
+                check.Check(DebugScreen.Layout(Campaign.PracticeFight).SceneObject, building = nameof(DebugScreen));
             building = GameContent.kFightScene;
             foreach (var root in SceneLayouts.FightScene.Build()) check.Check(root, building);
             foreach (var resource in resources) check.Check(resource.Build(), building = "resource " + resource.Path);

@@ -54,7 +54,12 @@ public static class ManagersTemplate
         start.socialSettings = DefaultEconomySettings.MakeSocial();
         start.artSettings = DefaultArtSettings.Make();
         start.uiAudioSettings = DefaultAudioSettings.Make();
-        start.debugSettings = new DebugSettings { Name = nameof(DebugSettings), debugCanvas = DebugScreen.Layout(Campaign.PracticeFight).SceneObject };
+        // Only a build that shows the developers' window lays it out; the content check lays it out either way.
+        start.debugSettings = new DebugSettings
+        {
+            Name = nameof(DebugSettings),
+            debugCanvas = DebugScreen.BelongsInThisBuild() ? DebugScreen.Layout(Campaign.PracticeFight).SceneObject : null,
+        };
         start.transitionsTemplate = Transitions.Layout();
         start.loadingTemplate = LoadingUI.Layout();
         start.toastsTemplate = ToastManager.Layout();

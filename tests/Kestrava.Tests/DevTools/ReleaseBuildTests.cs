@@ -18,6 +18,8 @@ public sealed class ReleaseBuildTests : ServerFixture
         {
             BuildSettings.buildType = Launcher.BuildTypeOf(launch);
             Assert.Equal((build, hasWindow), (BuildSettings.buildType, DebugScreen.BelongsInThisBuild()));
+            var canvas = ManagersTemplate.Build().GetComponent<KVInitialize>()!.debugSettings.debugCanvas;
+            Assert.Equal(hasWindow, canvas?.GetComponentInChildren<DebugScreen>(includeInactive: true) is not null);
         }
         finally
         {
