@@ -2,18 +2,24 @@ using System.Globalization;
 
 namespace Kestrava.Game.DevTools;
 
-/// <summary>Frames per second of real time, averaged over the last half second so that the figure can be read.</summary>
+/// <summary>
+/// Frames per second of real time, averaged over the last half second so that the figure can be read. While it is shown, the
+/// log gets each second's frame times too.
+/// </summary>
 public sealed class DebugFpsDisplay : Behaviour
 {
     private const float kWindowSeconds = 0.5f;
 
     [Authored] public Text text = null!;
 
+    private readonly FrameTimeLog frameTimes = new();
     private float elapsed;
     private int frames;
 
     protected override void Update()
     {
+        if (frameTimes.Add(Time.UnscaledDelta) is { } line)
+            Log.Info(line);
         (elapsed, frames) = (elapsed + Time.UnscaledDelta, frames + 1);
         if (elapsed < kWindowSeconds)
             return;
