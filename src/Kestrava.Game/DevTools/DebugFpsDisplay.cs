@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime;
 
 namespace Kestrava.Game.DevTools;
 
@@ -15,10 +16,15 @@ public sealed class DebugFpsDisplay : Behaviour
     private readonly FrameTimeLog frameTimes = new();
     private float elapsed;
     private int frames;
+    private FrameWork workSoFar = WorkSoFar();
 
     protected override void Update()
     {
-        if (frameTimes.Add(Time.UnscaledDelta) is { } line)
+        var work = WorkSoFar();
+        var inFrame = new FrameWork(work.Painting - workSoFar.Painting, work.MethodsCompiled - workSoFar.MethodsCompiled,
+            work.Collections - workSoFar.Collections);
+        workSoFar = work;
+        if (frameTimes.Add(Time.UnscaledDelta, inFrame) is { } line)
             Log.Info(line);
         (elapsed, frames) = (elapsed + Time.UnscaledDelta, frames + 1);
         if (elapsed < kWindowSeconds)
@@ -26,4 +32,7 @@ public sealed class DebugFpsDisplay : Behaviour
         text.Value = (frames / elapsed).ToString("0", CultureInfo.InvariantCulture) + " FPS";
         (elapsed, frames) = (0, 0);
     }
+
+    private static FrameWork WorkSoFar() =>
+        new(Graphics.PaintingTime, JitInfo.GetCompiledMethodCount(currentThread: true), GC.CollectionCount(0));
 }
