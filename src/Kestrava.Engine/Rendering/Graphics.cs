@@ -160,7 +160,10 @@ public static class Graphics
         signature.Update(cameras, passes, passCount);
         var compared = Stopwatch.GetTimestamp();
         (collecting, comparing) = (collecting + collected - started, comparing + compared - collected);
-        var wholly = !onlyWhatChanged || !device.KeepsScreen || signature.IsWhollyChanged || NativeRenderEvents.HasQueued || !device.FitScreen();
+        // The kept picture takes the window's size first, also when the frame is drawn whole anyway, as in a fight whose camera
+        // moves: a picture left at the old size would show only its corner of the grown window.
+        var keptPictureFits = !device.KeepsScreen || device.FitScreen();
+        var wholly = !onlyWhatChanged || !device.KeepsScreen || signature.IsWhollyChanged || NativeRenderEvents.HasQueued || !keptPictureFits;
         if (!wholly && signature.Areas.Count == 0)
         {
             ClearPasses(passCount);

@@ -401,6 +401,36 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
+    // In a fight the moving camera has every frame drawn whole; a window that grows meanwhile must still get a picture its size.
+    [Theory]
+    [InlineData(480, 360)]
+    [InlineData(640, 300)]
+    public void AKeptPictureTakesTheWindowsNewSizeWhenEveryFrameIsDrawnWhole(int width, int height)
+    {
+        AddSquare(Color.Red);
+        host.DrawsEveryFrame = true;
+        host.DrawsOnlyWhatChanged = true;
+        try
+        {
+            host.Step(1 / 60f);
+            Display.Fit(width, height);
+            for (var frame = 0; frame < 3; frame++)
+            {
+                Graphics.ForgetLastFrame();
+                host.Step(1 / 60f);
+            }
+
+            var kept = Graphics.Device!.ReadScreen();
+            Assert.Equal((Color32)Color.Blue, kept.GetPixel(kept.Width - 1, kept.Height - 1));
+            Assert.Equal((Color32)Color.Red, kept.GetPixel(kept.Width / 2, kept.Height / 2));
+        }
+        finally
+        {
+            host.DrawsOnlyWhatChanged = false;
+            Display.Fit(320, 240);
+        }
+    }
+
     private static Camera AddCamera()
     {
         var added = new SceneObject().AddComponent<Camera>();
