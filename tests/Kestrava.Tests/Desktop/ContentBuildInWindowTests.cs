@@ -13,13 +13,13 @@ public sealed class ContentBuildInWindowTests : CoreFixture
     {
         var windowThread = Environment.CurrentManagedThreadId;
         var catalogueThread = 0;
-        var host = new PressingHost();
+        var host = new PressingHost { Awaits = "Drawing Alda" };
 
-        // The character waits until the window has shown its progress for some frames.
+        // The character waits until the window has shown it being drawn: frames counted before it began prove nothing.
         var blob = new BlobItem("alda", 1, ["Assets/Puppets"], () =>
         {
             ContentProgress.Paint(2)!.Painted();
-            host.FramesShown.Wait(TimeSpan.FromSeconds(10));
+            host.AwaitedShown.Wait(TimeSpan.FromSeconds(30));
             return [1, 1, (byte)'a', 255, 255, 255, 255, 0, 0, 0, 0, 255, 255, 255, 255, 0, 0, 0, 0];
         }, "Alda");
         var outcome = Run(host, engine => Build(engine, () => (catalogueThread = Environment.CurrentManagedThreadId) is 0 ? "" : "{}", blob));
@@ -51,19 +51,18 @@ public sealed class ContentBuildInWindowTests : CoreFixture
     /// <summary>Notes every text on screen after each frame, and presses Esc once a given text shows.</summary>
     private sealed class PressingHost : HeadlessHost
     {
-        private const int kFramesToShow = 5;
-        private int frames;
-
-        public ManualResetEventSlim FramesShown { get; } = new();
+        /// <summary>Set once <see cref="Awaits"/> has been on screen.</summary>
+        public ManualResetEventSlim AwaitedShown { get; } = new();
         public HashSet<string> Seen { get; } = [];
+        public string? Awaits { get; init; }
         public string? PressesEscapeOn { get; init; }
 
         public override void Step(float seconds)
         {
             base.Step(seconds);
             foreach (var text in Scenes.FindAll<Text>()) Seen.Add(text.Value);
-            if (++frames >= kFramesToShow)
-                FramesShown.Set();
+            if (Awaits is { } awaited && Seen.Contains(awaited))
+                AwaitedShown.Set();
             if (PressesEscapeOn is { } wanted && Seen.Contains(wanted))
                 InputFeed.Press(Key.Escape);
         }

@@ -41,6 +41,8 @@ public sealed class LoopbackServer : IDisposable
         calls.Enqueue(call);
 
         var reply = Answer(call);
+        if (reply.HeldUntil is { } release)
+            await release;
         var body = reply.Bytes ?? Encoding.UTF8.GetBytes(reply.Body);
         var length = reply.HidesLength ? "Server: loopback" : $"Content-Length: {body.Length + reply.MissingBytes}";
         string[] head = [$"HTTP/1.1 {reply.Status} Status", "Connection: close", length, .. reply.Headers, "", ""];
@@ -75,6 +77,9 @@ public sealed class LoopbackServer : IDisposable
         public int MissingBytes { get; init; }
 
         public bool Stalls { get; init; }
+
+        /// <summary>Sent only once this has completed.</summary>
+        public Task? HeldUntil { get; init; }
 
         public static Reply Signed(string body, string signature) =>
             new(200, Convert.ToBase64String(Encoding.UTF8.GetBytes(body)), "X-KV-SIG: " + signature);

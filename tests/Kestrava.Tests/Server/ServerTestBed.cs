@@ -74,10 +74,13 @@ public abstract class ServerTestBed : IDisposable
         return request;
     }
 
-    protected static void RunUntilIdle(Func<bool> isDone)
+    protected static void RunUntilIdle(Func<bool> isDone) => RunUntil(() => !Activity.IsBusy && isDone());
+
+    /// <summary>Runs frames until the condition holds, whether or not work is still under way.</summary>
+    protected static void RunUntil(Func<bool> isDone)
     {
         var deadline = DateTime.UtcNow.AddSeconds(60);
-        while (Activity.IsBusy || !isDone())
+        while (!isDone())
         {
             if (DateTime.UtcNow >= deadline)
                 Assert.Fail($"The work never finished ({(Activity.IsBusy ? "some still under way" : "nothing under way")}). Logged:\n"

@@ -132,6 +132,39 @@ public sealed class PopupTests : CoreFixture
         Assert.Equal(["retry"], calls);
     }
 
+    // Two failures at once share one description; each popup must retry its own request, whichever is pressed first.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoErrorsShownAtOnceEachRetryTheirOwnRequest(bool upperFirst)
+    {
+        catalog.ShowError("key", "500", "", retryCallback: () => calls.Add("equip"));
+        var lower = Current;
+        catalog.ShowError("key", "200", "", retryCallback: () => calls.Add("collection"));
+        var upper = Current;
+        Assert.NotSame(lower, upper);
+        Step(kSettleFrames);
+
+        foreach (var popup in upperFirst ? new[] { upper, lower } : [lower, upper])
+        {
+            popup.buttons[0].Press();
+            Step(kSettleFrames);
+        }
+
+        Assert.Equal(upperFirst ? ["collection", "equip"] : ["equip", "collection"], calls);
+        Assert.Empty(popups.activePopups);
+    }
+
+    [Fact]
+    public void CallbacksChangedWhileTheirPopupShowsAreTheOnesItRuns()
+    {
+        var data = Message("first");
+        popups.ShowPopup(data);
+        data.SetButtonCallbacks(() => calls.Add("changed"));
+        Answer(1);
+        Assert.Equal(["changed", "first hid"], calls.Order());
+    }
+
     [Fact]
     public void AStoryEndsThroughButtonZero()
     {

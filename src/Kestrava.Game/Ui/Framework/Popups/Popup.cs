@@ -8,6 +8,8 @@ public class Popup : Behaviour, IPopup
 
     protected PopupData popupData = null!;
 
+    // The callbacks of the showing, for when a later popup takes the same description and sets its own.
+    private Dictionary<int, Action<IPopup>?> shownButtonCallbacks = [];
     private int currentQueueNumber;
     private bool inputAllowed = true;
     private bool isReportingHide;
@@ -20,7 +22,12 @@ public class Popup : Behaviour, IPopup
 
     public PopupData GetData() => popupData;
 
-    public virtual void SetData(PopupData data) => popupData = data;
+    public virtual void SetData(PopupData data)
+    {
+        popupData = data;
+        shownButtonCallbacks = new(data.buttonCallbacks);
+        data.shownBy = this;
+    }
 
     public int GetQueueNumber() => currentQueueNumber;
 
@@ -76,7 +83,8 @@ public class Popup : Behaviour, IPopup
             return;
 
         PopupData? data = popupData;
-        var callback = data?.buttonCallbacks.GetValueOrDefault(index);
+        var callbacks = data == null ? null : ReferenceEquals(data.shownBy, this) ? data.buttonCallbacks : shownButtonCallbacks;
+        var callback = callbacks?.GetValueOrDefault(index);
         if (data?.hideOnButtonPress != false)
         {
             inputAllowed = false;

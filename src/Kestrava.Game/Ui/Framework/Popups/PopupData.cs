@@ -23,6 +23,9 @@ public class PopupData : Asset
     public float changeTimerColorAtSeconds;
     public Color? newTimerColor;
 
+    /// <summary>The popup that took this description last; while it does, its buttons follow changes to the callbacks.</summary>
+    internal Popup? shownBy;
+
     private string instanceName = "";
     private OrderedDictionary<string, object?>? substituteData;
     private Action<IPopup>? showCallback;
