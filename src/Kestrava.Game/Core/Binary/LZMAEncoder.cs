@@ -272,23 +272,37 @@ public sealed class LZMAEncoder
         }
 
         // Each table takes the position where its bytes are there.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         private void Insert(int position)
         {
-            if (position + 3 > data.Length) return;
-            triples[Hash(position, 3)] = position;
-            if (position + 4 > data.Length) return;
-            int hash = Hash(position, 4);
-            chain[position & (chain.Length - 1)] = head[hash];
-            head[hash] = position;
+            if (position + 4 <= data.Length)
+            {
+                uint four = Four(position);
+                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(triples), TripleHash(four)) = position;
+                int hash = ChainHash(four);
+                ref int first = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(head), hash);
+                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(chain), position & (chain.Length - 1)) = first;
+                first = position;
+            }
+            else if (position + 3 <= data.Length)
+                triples[TripleHash(Three(position))] = position;
         }
 
-        private int Pair(int position) => data[position] | data[position + 1] << 8;
-
-        private int Hash(int position, int bytes)
+        // The four bytes from a place, the first lowest; the caller knows that all four are there.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private uint Four(int position)
         {
-            uint value = bytes == 4 ? BinaryPrimitives.ReadUInt32LittleEndian(data.AsSpan(position)) : (uint)(Pair(position) | data[position + 2] << 16);
-            return (int)((value * (bytes == 4 ? 2654435761u : 2246822519u)) >> (32 - (bytes == 4 ? chainHashBits : kTripleHashBits)));
+            uint value = Unsafe.ReadUnaligned<uint>(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(data), position));
+            return BitConverter.IsLittleEndian ? value : BinaryPrimitives.ReverseEndianness(value);
         }
+
+        private uint Three(int position) => (uint)(data[position] | data[position + 1] << 8 | data[position + 2] << 16);
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private int ChainHash(uint four) => (int)((four * 2654435761u) >> (32 - chainHashBits));
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private static int TripleHash(uint bytes) => (int)(((bytes & 0xFFFFFF) * 2246822519u) >> (32 - kTripleHashBits));
 
         // The longest earlier match of three bytes or more, and its distance (one for the byte just before); two bytes are left to
         // the last four distances, since nearest pairs of bytes made the files larger. A match one byte longer than a much nearer
@@ -302,8 +316,14 @@ public sealed class LZMAEncoder
                 return 0;
 
             int lowest = Math.Max(0, position - window + 1);
-            int nearTriple = available >= 3 ? triples[Hash(position, 3)] : -1;
-            int candidate = available >= 4 ? head[Hash(position, 4)] : -1;
+            int nearTriple = -1, candidate = -1;
+            if (available >= 4)
+            {
+                uint four = Four(position);
+                (nearTriple, candidate) = (triples[TripleHash(four)], head[ChainHash(four)]);
+            }
+            else if (available >= 3)
+                nearTriple = triples[TripleHash(Three(position))];
             Insert(position);
             inserted = position + 1;
 
