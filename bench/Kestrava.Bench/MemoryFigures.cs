@@ -15,15 +15,18 @@ public sealed class MemoryFigures : Journey
 
     public override void Play(Playtest game)
     {
+        // The peak is a moment: a thread of its own names the phase it falls in, and what was resident then.
+        using var sampler = new MemorySampler();
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         game.Press("Quayside").WaitForScreen("ChapterMap").Watch(1);
+        sampler.Phase = "the chapter map";
 
         long afterSecond = 0;
         var fights = 0;
         for (; fights < kFights; fights++)
         {
-            if (!PlayOne(game))
+            if (!PlayOne(game, sampler, fights + 1))
                 break;
             var live = GC.GetTotalMemory(forceFullCollection: true);
             Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
@@ -31,7 +34,8 @@ public sealed class MemoryFigures : Journey
                 afterSecond = live;
         }
 
-        Console.Error.WriteLine($"{fights} fights played.");
+        Console.Error.WriteLine($"{fights} fights played. The highest resident memory of each phase:");
+        Console.Error.WriteLine(sampler.Describe());
         // Fewer fights would give the whole heap as the growth, or the memory of one fight as the peak of ten.
         if (fights < kFights)
             throw new InvalidOperationException($"Only {fights} of the {kFights} fights could be played: the story offered no further node.");
@@ -40,21 +44,28 @@ public sealed class MemoryFigures : Journey
     }
 
     // The next open node of the story, won or lost by autoplay, and back to its map; after a chapter's boss, the next chapter.
-    private static bool PlayOne(Playtest game)
+    private static bool PlayOne(Playtest game, MemorySampler sampler, int number)
     {
         if (Managers.GameState.IsCurrent("CityMap") && !OpenNextChapter(game))
             return false;
         if (Playtest.NextOpenNode() is not { } node)
             return false;
-        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview").Watch(2).Press("Fight");
+        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview");
+        sampler.Phase = $"fight {number}'s preview";
+        game.Watch(2).Press("Fight");
+        sampler.Phase = $"fight {number}'s loading";
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        sampler.Phase = $"fight {number}";
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
+        sampler.Phase = $"fight {number}'s results";
         game.ContinueThroughResults(pages: 8, watch: 4);
         // A lost fight's results offer to leave or fight again, and no page to continue to.
         if (FightController.Exists() && Playtest.Pressable("Leave") is not null)
             game.Press("Leave");
-        game.WaitUntil(() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap"), 60, "the map").Watch(2);
+        game.WaitUntil(() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap"), 60, "the map");
+        sampler.Phase = $"the map after fight {number}";
+        game.Watch(2);
         return true;
     }
 

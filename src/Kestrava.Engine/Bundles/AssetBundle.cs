@@ -14,7 +14,10 @@ public sealed class AssetBundle
     private readonly byte[]? bytes;
     private readonly SafeFileHandle? file;
     private readonly OrderedDictionary<string, Entry> entries = new(StringComparer.OrdinalIgnoreCase);
-    private readonly List<Asset> prefetched = [];
+    // Pictures decoded ahead, held until they are first loaded or let go of.
+    private readonly Dictionary<Entry, Asset> prefetched = new(ReferenceEqualityComparer.Instance);
+    // How often each folder's pictures were let go of, so that a prefetch still running then holds no more of them.
+    private readonly Dictionary<string, int> releases = new(StringComparer.OrdinalIgnoreCase);
 
     private AssetBundle(Stream table, byte[]? bytes, SafeFileHandle? file)
     {
@@ -86,20 +89,43 @@ public sealed class AssetBundle
     public T[] LoadAll<T>() where T : class => [.. entries.Values.Select(Load<T>).OfType<T>()];
 
     /// <summary>
-    /// Decodes the pictures whose paths begin with the folder on a worker thread, and holds them until the bundle closes, so
-    /// that a later load costs its frame no decoding. A load that comes first decodes as usual.
+    /// Decodes the pictures whose paths begin with the folder on a worker thread, and holds them until they are loaded, so that
+    /// the load costs its frame no decoding; from then on they live as long as what loaded them. A load that comes first decodes
+    /// as usual.
     /// </summary>
     public Task PrefetchPictures(string folder)
     {
         var pictures = entries.Values
             .Where(entry => entry.Kind is BundleEntryKind.Texture or BundleEntryKind.Sprite && entry.Path.StartsWith(folder, StringComparison.OrdinalIgnoreCase))
             .ToList();
+        var released = ReleasesOf(folder);
         var work = Activity.Begin();
         return Task.Run(() =>
         {
             using (work)
-                pictures.ForEach(Prefetch);
+                pictures.ForEach(entry => Prefetch(entry, folder, released));
         });
+    }
+
+    /// <summary>Lets go of the pictures decoded ahead in the folder that nothing has loaded, so that they can be freed.</summary>
+    public void ReleasePrefetched(string folder)
+    {
+        lock (prefetched)
+        {
+            releases[folder] = releases.GetValueOrDefault(folder) + 1;
+            foreach (var entry in prefetched.Keys.Where(entry => entry.Path.StartsWith(folder, StringComparison.OrdinalIgnoreCase)).ToList())
+                prefetched.Remove(entry);
+        }
+    }
+
+    /// <summary>
+    /// Lets the template built in code for a path be made anew on its next load, so that the pictures it took from this bundle
+    /// can be freed once its copies are gone.
+    /// </summary>
+    public void ForgetTemplate(string path)
+    {
+        if (Find(path) is { Kind: BundleEntryKind.BuiltInCode } entry)
+            Resources.Unload(Unpack(entry).ReadString());
     }
 
     /// <summary>Closes the bundle and its file. Assets that were loaded from it stay usable.</summary>
@@ -111,11 +137,17 @@ public sealed class AssetBundle
         file?.Dispose();
     }
 
-    private void Prefetch(Entry entry)
+    private int ReleasesOf(string folder)
+    {
+        lock (prefetched)
+            return releases.GetValueOrDefault(folder);
+    }
+
+    private void Prefetch(Entry entry, string folder, int released)
     {
         lock (entry)
         {
-            if (entry.Loaded.TryGetTarget(out var known) && !known.IsDestroyed)
+            if ((entry.Loaded.TryGetTarget(out var known) && !known.IsDestroyed) || ReleasesOf(folder) != released)
                 return;
             try
             {
@@ -123,7 +155,10 @@ public sealed class AssetBundle
                 picture.Name = entry.Name;
                 entry.Loaded.SetTarget(picture);
                 lock (prefetched)
-                    prefetched.Add(picture);
+                {
+                    if (releases.GetValueOrDefault(folder) == released)
+                        prefetched[entry] = picture;
+                }
             }
             catch (Exception exception) when (exception is InvalidDataException or IOException or ObjectDisposedException)
             {
@@ -174,6 +209,11 @@ public sealed class AssetBundle
                 entry.Loaded.SetTarget(asset = Decode(entry));
                 asset.Name = entry.Name;
             }
+        }
+        if (entry.Kind is BundleEntryKind.Texture or BundleEntryKind.Sprite)
+        {
+            lock (prefetched)
+                prefetched.Remove(entry);
         }
 
         var wantsSprite = typeof(T) == typeof(Sprite) || (entry.Kind == BundleEntryKind.Sprite && typeof(T) != typeof(Texture));

@@ -79,6 +79,17 @@ public static class AssetBundleLoader
         return GetAssetBundle(name)?.PrefetchPictures(folder) ?? Task.CompletedTask;
     }
 
+    /// <summary>Lets go of the pictures decoded ahead beside an asset that nothing has loaded.</summary>
+    public static void ReleasePicturesBeside(string assetPath)
+    {
+        var folder = assetPath[..(assetPath.LastIndexOf('/') + 1)];
+        if (folder.Length > 0)
+            GetAssetBundle(BundleNameFor(assetPath, null))?.ReleasePrefetched(folder);
+    }
+
+    /// <summary>Lets go of the template that a bundle's path made, with the pictures it holds; the next load makes it anew.</summary>
+    public static void ForgetTemplate(string assetPath) => GetAssetBundle(BundleNameFor(assetPath, null))?.ForgetTemplate(assetPath);
+
     /// <summary>Loads on a later frame, and only from a bundle that is already open.</summary>
     public static IEnumerator LoadAssetAsync<T>(string assetPath, Action<T?>? callback, string? assetBundleNameOverride = "") where T : class
     {

@@ -44,7 +44,7 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
-    public async Task PrefetchedPicturesAreDecodedOffTheMainThreadAndKeptUntilTheBundleCloses()
+    public async Task PrefetchedPicturesAreDecodedOffTheMainThreadAndLiveOnlyAsLongAsWhatLoadsThem()
     {
         var bundle = AssetBundle.FromBytes(Write());
         var work = bundle.PrefetchPictures("ART/");
@@ -52,13 +52,29 @@ public sealed class AssetBundleTests : IDisposable
         await work;
         Assert.False(Activity.IsBusy);
 
-        var loaded = LoadAndForget(bundle, "art/raw.png");
+        // A mark on the loaded picture tells it apart from one decoded again.
+        var marked = LoadAndMark(bundle, "art/raw.png");
         GC.Collect();
         GC.WaitForPendingFinalizers();
-        Assert.True(loaded.TryGetTarget(out var kept), "The prefetched picture was let go.");
-        Assert.Same(kept, bundle.Load<Texture>("art/raw.png"));
-        Assert.Equal(texels, kept.Colors.ToArray());
-        Assert.Equal(texels[1], bundle.Load<Sprite>("art/frame.png")!.Texture.GetPixel(0, 1));
+        Assert.False(marked.TryGetTarget(out _), "The bundle still holds a prefetched picture after it was loaded.");
+        Assert.Equal(texels, bundle.Load<Texture>("art/raw.png")!.Colors.ToArray());
+
+        var frame = bundle.Load<Sprite>("art/frame.png")!;
+        Assert.Equal(texels[1], frame.Texture.GetPixel(0, 1));
+        await bundle.PrefetchPictures("art/");
+        Assert.Same(frame.Texture, bundle.Load<Texture>("art/frame.png"));
+    }
+
+    [Fact]
+    public async Task PicturesLetGoOfBeforeTheyAreLoadedAreDecodedAgainWhenAskedFor()
+    {
+        var bundle = AssetBundle.FromBytes(Write());
+        await bundle.PrefetchPictures("art/");
+        bundle.ReleasePrefetched("ART/");
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.Equal(texels, bundle.Load<Texture>("art/raw.png")!.Colors.ToArray());
+        Assert.Equal((Vector2.Zero, new Vector4(1, 2, 3, 4)), (bundle.Load<Sprite>("art/frame.png")!.Pivot, bundle.Load<Sprite>("art/frame.png")!.Border));
     }
 
     [Fact]
@@ -94,7 +110,12 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference<Texture> LoadAndForget(AssetBundle bundle, string path) => new(bundle.Load<Texture>(path)!);
+    private static WeakReference<Texture> LoadAndMark(AssetBundle bundle, string path)
+    {
+        var texture = bundle.Load<Texture>(path)!;
+        texture.SetPixel(0, 0, new Color32(1, 2, 3, 4));
+        return new(texture);
+    }
 
     private static byte[] Write()
     {

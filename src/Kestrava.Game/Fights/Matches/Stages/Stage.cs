@@ -42,10 +42,24 @@ public sealed class Stage : Asset
         return environment;
     }
 
+    /// <summary>
+    /// Takes the backdrop down and lets go of its pictures, those decoded ahead included: a stage that is not shown holds none,
+    /// and is put together again from its bundle when it is next loaded.
+    /// </summary>
     public void UnloadEnvironment()
     {
         Destroy(environment?.SceneObject);
+        if (environment is not null)
+            AssetBundleLoader.ForgetTemplate(environmentAssetPath);
         (environment, introMusic, loopMusic) = (null, null, null);
+        ReleasePrefetch();
+    }
+
+    /// <summary>Lets go of the backdrop's pictures that were decoded ahead and that it has not put up.</summary>
+    private void ReleasePrefetch()
+    {
+        if (environmentAssetPath.Length > 0)
+            AssetBundleLoader.ReleasePicturesBeside(environmentAssetPath);
     }
 
     public void PlayStageMusic()

@@ -17,6 +17,8 @@ public sealed class StageManager : Behaviour
 
     private readonly Stack<Stage> stageStack = new();
     private readonly Stack<StageWorld> worldStack = new();
+    private Stage? hiddenStage;
+    private Task? hiddenStageDecoding;
     private Fixed lastSuperFlashType;
     private float grayscaleLerp;
     private float tintLerp;
@@ -31,8 +33,11 @@ public sealed class StageManager : Behaviour
     public Stage GetStageByName(string? stageName) => stages.Find(stage => stage.Name == stageName) ?? stageForDefaultLighting;
     public void ResetAmbientLight() => Lighting.Ambient = Color.White;
 
-    /// <summary>Replaces the top stage. One that is already there stays loaded.</summary>
-    public void SetStage(Stage stage, StageWorld? worldOverride = null)
+    /// <summary>
+    /// Replaces the top stage. One that is already there stays loaded. A stage put up hidden, behind something opaque, keeps its
+    /// place and lighting but not its backdrop, until <see cref="ShowStage"/>.
+    /// </summary>
+    public void SetStage(Stage stage, StageWorld? worldOverride = null, bool hidden = false)
     {
         if (GetStage() is { } top && top != stage)
         {
@@ -40,11 +45,11 @@ public sealed class StageManager : Behaviour
             worldStack.Pop();
         }
 
-        PushStage(stage, worldOverride);
+        PushStage(stage, worldOverride, hidden);
     }
 
     /// <summary>Shows a stage over the current one. Pushing the current one only replaces its lighting.</summary>
-    public void PushStage(Stage stage, StageWorld? worldOverride = null)
+    public void PushStage(Stage stage, StageWorld? worldOverride = null, bool hidden = false)
     {
         if (GetStage() == stage)
         {
@@ -59,7 +64,37 @@ public sealed class StageManager : Behaviour
 
         worldStack.Push(worldOverride ?? stage.GetWorld());
         worldStack.Peek().Activate();
-        stage.LoadEnvironment();
+        (hiddenStage, hiddenStageDecoding) = (null, null);
+        if (hidden)
+            HideStage();
+        else
+            stage.LoadEnvironment();
+    }
+
+    /// <summary>Takes the top stage's backdrop down, pictures and all, while something opaque covers it.</summary>
+    public void HideStage()
+    {
+        if (GetStage() is not { } stage || hiddenStage == stage)
+            return;
+        stage.UnloadEnvironment();
+        (hiddenStage, hiddenStageDecoding) = (stage, null);
+    }
+
+    /// <summary>Starts decoding a hidden stage's pictures on a worker, so that showing it again soon costs its frame less.</summary>
+    public void DecodeHiddenStageAhead()
+    {
+        if (hiddenStage is { } stage && hiddenStage == GetStage() && hiddenStageDecoding == null)
+            hiddenStageDecoding = stage.PrefetchEnvironment();
+    }
+
+    /// <summary>
+    /// Puts the top stage's backdrop up again after <see cref="HideStage"/>; what was not decoded ahead is decoded now.
+    /// </summary>
+    public void ShowStage()
+    {
+        if (GetStage() is { } stage && hiddenStage == stage)
+            stage.LoadEnvironment();
+        (hiddenStage, hiddenStageDecoding) = (null, null);
     }
 
     public void PopStage()
@@ -72,6 +107,7 @@ public sealed class StageManager : Behaviour
 
         stageStack.Pop().UnloadEnvironment();
         stageStack.Peek().LoadEnvironment();
+        (hiddenStage, hiddenStageDecoding) = (null, null);
         worldStack.Pop();
         worldStack.Peek().Activate();
     }
@@ -81,6 +117,7 @@ public sealed class StageManager : Behaviour
         GetStage()?.UnloadEnvironment();
         stageStack.Clear();
         worldStack.Clear();
+        (hiddenStage, hiddenStageDecoding) = (null, null);
         ResetAmbientLight();
         ResetTint();
     }

@@ -173,9 +173,6 @@ public sealed partial class CityMapSelectScreen : StateScreen
             showsCounts ? chapter.GetNumCompletedMatchChallenges() : null, showsCounts ? chapter.GetTotalNumMatchChallenges() : null);
         if (zone.GetState() != ZoneState.ACTIVE)
             zone.SetState(isLocked ? ZoneState.LOCKED : ZoneState.ACTIVE, false);
-        // The node map shows the district's stage behind it; its pictures are ready by the time a district is chosen.
-        if (!isLocked)
-            chapter.zone?.stage?.PrefetchEnvironment();
     }
 
     private void ShowLockedPopup(CityMapZone zone, int chapterIndex)

@@ -35,13 +35,14 @@ public sealed partial class NodeMapScreen
             currentZone?.UnloadNodeMapTileset();
         currentZone = zone ?? defaultZone;
 
-        var stages = Managers.Get<StageManager>();
-        stages.SetStage(currentZone.stage, stages.GetDefaultWorld());
-        if (nodeMap != null && (currentZone.LoadNodeMapTileset() ?? defaultZone.LoadNodeMapTileset()) is { } tileset)
-        {
+        var tileset = nodeMap != null ? currentZone.LoadNodeMapTileset() ?? defaultZone.LoadNodeMapTileset() : null;
+        if (tileset != null)
             ShowBackdrop(tileset);
-            ShowMap(nodeMap, tileset, matches);
-        }
+        // Behind an opaque backdrop the stage keeps its place and lighting, but not its pictures.
+        var stages = Managers.Get<StageManager>();
+        stages.SetStage(currentZone.stage, stages.GetDefaultWorld(), hidden: BackdropCoversStage());
+        if (tileset != null)
+            ShowMap(nodeMap!, tileset, matches);
         ActivateScrollView();
         CalculateParallaxScale();
     }
@@ -76,13 +77,27 @@ public sealed partial class NodeMapScreen
         originalPosition = envCameraTransform?.Position ?? default;
     }
 
-    protected override void OnDisable() => CoverStage(false);
+    // The screen goes once the curtain is down, so that a stage it leaves behind is put up again out of sight.
+    protected override void OnDisable()
+    {
+        CoverStage(false);
+        if (Managers.Exists<StageManager>())
+            Managers.Get<StageManager>().ShowStage();
+    }
 
     protected override void Update()
     {
         // The backdrop fills the window, so the stage behind it shows only as the screen comes and goes.
-        CoverStage(Managers.GameState.GetCurrentStateName() == kStateName && !Managers.GameState.IsTransitioning()
-            && backdropImage is { IsActiveAndEnabled: true, Sprite: not null } backdrop && backdrop.Color.A >= 1);
+        var covers = BackdropCoversStage();
+        CoverStage(covers && Managers.GameState.GetCurrentStateName() == kStateName && !Managers.GameState.IsTransitioning());
+        var stages = Managers.Get<StageManager>();
+        if (!covers)
+            stages.ShowStage();
+        else if (Managers.GameState.GetCurrentStateName() == kStateName)
+            stages.HideStage();
+        else
+            // Leaving: the next screen may show the stage, so its pictures are decoded while the curtain comes down.
+            stages.DecodeHiddenStageAhead();
         if (envCameraTransform == null)
             return;
 
@@ -93,6 +108,8 @@ public sealed partial class NodeMapScreen
             kCameraDepth);
         envCameraTransform.Position = Vector3.Lerp(originalPosition, target, Maths.Clamp01(pinchAndZoom.GetZoomLevel() - kParallaxFromZoom));
     }
+
+    private bool BackdropCoversStage() => backdropImage is { IsActiveAndEnabled: true, Sprite: not null } backdrop && backdrop.Color.A >= 1;
 
     private static void CoverStage(bool covered)
     {

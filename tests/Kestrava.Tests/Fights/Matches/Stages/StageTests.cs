@@ -7,12 +7,7 @@ public sealed class StageTests : CoreFixture
     [Fact]
     public void OnlyTheTopStageIsLoadedAndLit()
     {
-        var bundle = new AssetBundleWriter().AddBuiltInCode("assets/stages/quay/scene");
-        bundle.Save(PathOf("bundle"));
-        AssetBundleLoader.LoadAssetBundle("stage_quay", PathOf("bundle"));
-        Resources.Register(bundle.Paths.Single(), () => SceneObject.Draft("Quay").AddComponent<KVEnvironment>().SceneObject);
-        var quay = new Stage { environmentAssetPath = bundle.Paths.Single(), ambientLightColor = Color.Black };
-        var stages = Create<StageManager>();
+        var (quay, stages) = (Quay(), Create<StageManager>());
 
         stages.SetStage(quay);
         var environment = stages.GetEnvironment();
@@ -24,6 +19,36 @@ public sealed class StageTests : CoreFixture
         Assert.Equal((true, Color.White), (environment!.IsDestroyed, Lighting.Ambient));
 
         stages.PopStage();
+        Assert.Equal((1, true, Color.Black), (stages.GetStageStackSize(), stages.GetEnvironment() != null, Lighting.Ambient));
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void AHiddenStageKeepsItsPlaceAndLightingAndPutsItsBackdropUpOnlyWhenShown()
+    {
+        var (quay, stages) = (Quay(), Create<StageManager>());
+
+        stages.SetStage(quay, hidden: true);
+        Assert.Equal((1, null, Color.Black), (stages.GetStageStackSize(), stages.GetEnvironment(), Lighting.Ambient));
+        stages.DecodeHiddenStageAhead();
+        Assert.Null(stages.GetEnvironment());
+        stages.ShowStage();
+        var environment = stages.GetEnvironment();
+        Assert.NotNull(environment);
+
+        stages.HideStage();
+        Step(1);
+        Assert.Equal((true, null), (environment!.IsDestroyed, stages.GetEnvironment()));
+        // What is put up over a hidden stage is shown; the hidden one comes back when it is on top again, put together afresh,
+        // since nothing kept its pictures.
+        stages.PushStage(new Stage());
+        stages.ShowStage();
+        Assert.Equal(2, stages.GetStageStackSize());
+        stages.PopStage();
+        Assert.Equal((true, 2), (stages.GetEnvironment() != null, built));
+
+        stages.HideStage();
+        stages.SetStage(quay);
         Assert.Equal((1, true, Color.Black), (stages.GetStageStackSize(), stages.GetEnvironment() != null, Lighting.Ambient));
         Assert.Empty(errors);
     }
@@ -52,4 +77,19 @@ public sealed class StageTests : CoreFixture
         Assert.Equal([205, 410, 615, 410, 205, 0], strengths.ToList());
         Assert.True(effect == null);
     });
+
+    private int built;
+
+    private Stage Quay()
+    {
+        var bundle = new AssetBundleWriter().AddBuiltInCode("assets/stages/quay/scene");
+        bundle.Save(PathOf("bundle"));
+        AssetBundleLoader.LoadAssetBundle("stage_quay", PathOf("bundle"));
+        Resources.Register(bundle.Paths.Single(), () =>
+        {
+            built++;
+            return SceneObject.Draft("Quay").AddComponent<KVEnvironment>().SceneObject;
+        });
+        return new Stage { environmentAssetPath = bundle.Paths.Single(), ambientLightColor = Color.Black };
+    }
 }
