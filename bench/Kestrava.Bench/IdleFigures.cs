@@ -39,9 +39,11 @@ public sealed class IdleFigures : Journey
             changed += FrameMilliseconds(host);
         }
 
+        var (compared, differing) = CompareWithWhole(host);
         host.DrawsEveryFrame = false;
         host.DrawsOnlyWhatChanged = false;
         Console.Error.WriteLine($"Processor time a frame: {whole / kRounds:0.00} ms drawn whole, {changed / kRounds:0.00} ms drawn as changed.");
+        Console.Error.WriteLine($"Frames drawn as changed and then whole: {differing} of {compared} differ (0 is right).");
         Figures.Print("idle_menu_cores", cores);
         Figures.Print("idle_menu_frame_ms", changed / kRounds);
         Figures.Print("idle_menu_whole_frame_ms", whole / kRounds);
@@ -64,6 +66,26 @@ public sealed class IdleFigures : Journey
 
         process.Refresh();
         return ((process.TotalProcessorTime - busy).TotalSeconds / clock.Elapsed.TotalSeconds, frames);
+    }
+
+    // Frames drawn as changed, each read back and then drawn whole at the same moment: how many differ in any pixel.
+    private static (int Compared, int Differing) CompareWithWhole(OffscreenHost host)
+    {
+        var (compared, differing) = (0, 0);
+        for (var round = 0; round < kFrameRate / 2; round++)
+        {
+            // The frame after a whole one is drawn whole; the one after that as changed.
+            host.Step(1f / kFrameRate);
+            host.Step(1f / kFrameRate);
+            if (Graphics.AreasRedrawn == 0)
+                continue;
+
+            var kept = Graphics.Device!.ReadScreen().Pixels.ToArray();
+            compared++;
+            if (!host.Capture().Pixels.SequenceEqual(kept))
+                differing++;
+        }
+        return (compared, differing);
     }
 
     // The whole process's processor time a frame, over a second's frames run without pause.

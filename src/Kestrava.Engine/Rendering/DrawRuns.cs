@@ -31,18 +31,32 @@ internal sealed class DrawRuns
     /// <returns>The number of draws made.</returns>
     public int Submit(GlDevice device, DrawList list, ReadOnlySpan<PixelArea> areas)
     {
+        var known = areas.Length == list.Count ? areas : default;
+        var limit = known.IsEmpty ? null : device.Limit;
+        var drawn = 0;
         if (!Graphics.JoinsDraws)
         {
             for (var i = 0; i < list.Count; i++)
+            {
+                if (limit is { } within && known[i].Intersect(within).IsEmpty)
+                    continue;
                 device.Draw(in list[i]);
-            return list.Count;
+                drawn++;
+            }
+            return drawn;
         }
 
-        Group(list, areas.Length == list.Count ? areas : default);
-        var drawn = 0;
+        Group(list, known);
         for (var group = 0; group < groupFirst.Count; group++)
         {
             var first = groupFirst[group];
+            if (limit is { } within && !Reaches(known, first, within))
+            {
+                // Its joined mesh keeps its place, so that the next area finds each group's mesh already filled.
+                if (next[first] >= 0)
+                    SkipJoined();
+                continue;
+            }
             if (next[first] < 0)
                 device.Draw(in list[first]);
             else
@@ -50,6 +64,18 @@ internal sealed class DrawRuns
             drawn++;
         }
         return drawn;
+    }
+
+    // Whether any draw of the group that starts here can touch a pixel of the area; one that cannot is left out, as the
+    // device's scissor would keep all of its pixels anyway, and llvmpipe still sets up and bins every triangle sent.
+    private bool Reaches(ReadOnlySpan<PixelArea> areas, int first, PixelArea within)
+    {
+        for (var i = first; i >= 0; i = next[i])
+        {
+            if (!areas[i].Intersect(within).IsEmpty)
+                return true;
+        }
+        return false;
     }
 
     // Puts every draw into the latest group that it can join without passing over a draw that it overlaps, else into a new one.
@@ -103,6 +129,13 @@ internal sealed class DrawRuns
                 return false;
         }
         return true;
+    }
+
+    private void SkipJoined()
+    {
+        if (used == joined.Count)
+            joined.Add(new JoinedMesh());
+        used++;
     }
 
     private DrawCall Joined(DrawList list, int first)

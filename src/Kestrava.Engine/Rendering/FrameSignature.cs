@@ -171,10 +171,11 @@ internal sealed class FrameSignature
         if (area.IsEmpty)
             return;
 
-        // Areas that overlap become one; beyond the most, the two that cost least together are joined, and so on.
+        // Areas that overlap become one where their box holds no more pixels than the two apart, else each is drawn on its own
+        // and their overlap twice, which leaves the same picture; beyond the most, the two that cost least together are joined.
         for (var k = 0; k < Areas.Count; k++)
         {
-            if (!Areas[k].Intersect(area).IsEmpty)
+            if (!Areas[k].Intersect(area).IsEmpty && PixelsOf(area.Union(Areas[k])) <= PixelsOf(area) + PixelsOf(Areas[k]))
             {
                 area = area.Union(Areas[k]);
                 Areas.RemoveAt(k);

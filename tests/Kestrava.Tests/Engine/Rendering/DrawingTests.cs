@@ -362,11 +362,13 @@ public sealed class DrawingTests : OffscreenFixture
                 () => blue.Enabled = false,
                 () => (red.Transform.Position, blue.Enabled) = (new Vector3(-20, 0, 0), true),
             ];
+            var drawnPerChange = new List<int>();
             foreach (var change in changes)
             {
                 change();
                 host.Step(1 / 60f);
                 Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+                drawnPerChange.Add(Graphics.DrawCount);
                 var kept = Graphics.Device!.ReadScreen();
 
                 // Only the changed areas were copied onto the window's own buffer, which must hold the same picture.
@@ -376,6 +378,9 @@ public sealed class DrawingTests : OffscreenFixture
                 // The capture drew the frame whole, which the next frame shows whole.
                 host.Step(1 / 60f);
             }
+
+            // Within a changed area only the draws that reach it are sent: the recoloured green square alone.
+            Assert.Equal(1, drawnPerChange[1]);
 
             // A frame drawn but not shown reaches the window with the next one.
             green.Material.Color = Color.Green;
@@ -428,6 +433,30 @@ public sealed class DrawingTests : OffscreenFixture
         {
             host.DrawsOnlyWhatChanged = false;
             Display.Fit(320, 240);
+        }
+    }
+
+    [Fact]
+    public void CrossingChangesAreDrawnApartAndShowWhatAWholeFrameShows()
+    {
+        // A bar across and a bar down that cross: their common box would be mostly pixels that did not change.
+        var (across, down) = (AddSquare(Color.Red), AddSquare(Color.Green));
+        (across.Transform.LocalScale, down.Transform.LocalScale) = (new Vector3(140, 8, 1), new Vector3(8, 140, 1));
+        host.DrawsEveryFrame = true;
+        host.DrawsOnlyWhatChanged = true;
+        try
+        {
+            host.RunFor(0.1f);
+            (across.Material.Color, down.Material.Color) = (Color.Yellow, Color.Cyan);
+            host.Step(1 / 60f);
+            Assert.Equal(2, Graphics.AreasRedrawn);
+            var kept = Graphics.Device!.ReadScreen();
+            Assert.Equal(kept.Pixels.ToArray(), ReadWindowBuffer());
+            Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+        }
+        finally
+        {
+            host.DrawsOnlyWhatChanged = false;
         }
     }
 
