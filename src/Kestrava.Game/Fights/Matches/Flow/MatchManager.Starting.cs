@@ -114,6 +114,10 @@ public sealed partial class MatchManager
         hud?.RehearseBlockbusterIntro(cutIn, shown: true);
         Graphics.Warm();
         hud?.RehearseBlockbusterIntro(cutIn, shown: false);
+        // What the loading left behind is collected now, in the frame that the loading screen already holds for the preparing,
+        // rather than by a pause in the fight's first frames, or in the last frame of the loading screen, which would then hold
+        // it still just before the fight shows.
+        GC.Collect();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
             yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));
@@ -122,8 +126,6 @@ public sealed partial class MatchManager
         var warmingSince = Time.RealNow;
         while (!warming.IsCompleted && Time.RealNow - warmingSince < kMostWarmingSeconds)
             yield return null;
-        // What the loading left behind is collected now, rather than by a pause in the fight's first frames.
-        GC.Collect();
 
         if (serverCallSucceeded)
             controller.StartFight();
