@@ -103,6 +103,7 @@ public sealed partial class MatchManager
         var controller = currentFightController = FightController.I;
         yield return Await(ready => controller.InitFight(fight, ready));
         yield return LoadEffects(fight, fighters);
+        fight.GetStage(false).LoadStageMusic();
         yield return null;
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
