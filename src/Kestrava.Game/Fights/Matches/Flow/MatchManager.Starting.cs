@@ -103,6 +103,7 @@ public sealed partial class MatchManager
         var controller = currentFightController = FightController.I;
         yield return Await(ready => controller.InitFight(fight, ready));
         yield return LoadEffects(fight, fighters);
+        fight.GetStage(false).LoadStageMusic();
         yield return null;
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
@@ -114,6 +115,10 @@ public sealed partial class MatchManager
         hud?.RehearseBlockbusterIntro(cutIn, shown: true);
         Graphics.Warm();
         hud?.RehearseBlockbusterIntro(cutIn, shown: false);
+        // What the loading left behind is collected now, in the frame that the loading screen already holds for the preparing,
+        // rather than by a pause in the fight's first frames, or in the last frame of the loading screen, which would then hold
+        // it still just before the fight shows.
+        GC.Collect();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
             yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));
@@ -122,8 +127,6 @@ public sealed partial class MatchManager
         var warmingSince = Time.RealNow;
         while (!warming.IsCompleted && Time.RealNow - warmingSince < kMostWarmingSeconds)
             yield return null;
-        // What the loading left behind is collected now, rather than by a pause in the fight's first frames.
-        GC.Collect();
 
         if (serverCallSucceeded)
             controller.StartFight();

@@ -62,10 +62,19 @@ public sealed class Stage : Asset
             AssetBundleLoader.ReleasePicturesBeside(environmentAssetPath);
     }
 
-    public void PlayStageMusic()
+    /// <summary>
+    /// Unpacks the stage's music and holds it, as behind a loading screen, so that starting it later costs that frame no
+    /// unpacking.
+    /// </summary>
+    public void LoadStageMusic()
     {
         var bundle = DownloadDirectory.GetInstance().FindAssetBundleNameForAssetPath(environmentAssetPath);
         (introMusic, loopMusic) = (LoadClip(introMusicAssetPath, bundle), LoadClip(loopMusicAssetPath, bundle));
+    }
+
+    public void PlayStageMusic()
+    {
+        LoadStageMusic();
         Managers.Get<MusicManager>().Play(introMusic, loopMusic);
     }
 
