@@ -82,6 +82,7 @@ public sealed class HitchFigures : Journey
         }
 
         sampler?.Stop();
+        Console.Error.WriteLine($"At the fight's end: resident {Environment.WorkingSet / (1 << 20)} MB, heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1 << 20)} MB.");
         Console.Error.WriteLine($"Collections in the fight: {GC.CollectionCount(0) - fightStarted.Gen.Item1} "
             + $"({GC.CollectionCount(1) - fightStarted.Gen.Item2} of the middle generation or more, {GC.CollectionCount(2) - fightStarted.Gen.Item3} full), "
             + $"paused {(GC.GetTotalPauseDuration() - fightStarted.Item2).TotalMilliseconds:0} ms; allocated "
