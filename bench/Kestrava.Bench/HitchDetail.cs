@@ -10,10 +10,21 @@ namespace Kestrava.Bench;
 /// </summary>
 public sealed class HitchDetail : EventListener
 {
+    private const long kGcKeyword = 0x1;
     private const long kJitKeyword = 0x10;
     private const int kMethodLoadVerbose = 143;
+    private const int kGcStart = 1;
+    private const int kAllocationTick = 10;
+    private static readonly string[] kReasons =
+        ["small allocation", "induced", "low memory", "empty", "large allocation", "small heap out of space", "large heap out of space",
+            "induced, not forced", "internal", "induced by low memory", "induced, compacting", "host's low memory", "provisional full",
+            "host's low memory, blocking"];
+    private static readonly string[] kKinds = ["blocking", "in the background", "in the foreground during a background one"];
 
     private readonly ConcurrentQueue<(DateTime When, string Method)> compiled = [];
+    private readonly ConcurrentQueue<(DateTime When, string Collection)> collected = [];
+    private readonly ConcurrentQueue<(DateTime When, string Allocation)> large = [];
+    private readonly List<DateTime> frameStarts = [];
     private readonly List<(Delegate Draw, PixelArea Area, TimeSpan Took)> painted = [];
     private DateTime frameStarted;
 
@@ -27,6 +38,16 @@ public sealed class HitchDetail : EventListener
     {
         painted.Clear();
         frameStarted = DateTime.UtcNow;
+        frameStarts.Add(frameStarted);
+    }
+
+    /// <summary>Every object put on the large heap since the first frame, by the frame in which it came.</summary>
+    public string LargeAllocations()
+    {
+        System.Threading.Thread.Sleep(200);
+        var byFrame = large.Where(allocation => allocation.When >= frameStarts[0])
+            .Select(allocation => $"{frameStarts.FindLastIndex(start => start <= allocation.When)}: {allocation.Allocation}");
+        return string.Join("; ", byFrame);
     }
 
     /// <summary>What the frame that started last compiled and painted, once its events have arrived.</summary>
@@ -35,7 +56,9 @@ public sealed class HitchDetail : EventListener
         var ended = DateTime.UtcNow;
         System.Threading.Thread.Sleep(200);
         var methods = compiled.Where(method => method.When >= frameStarted && method.When <= ended).Select(method => method.Method).ToList();
-        return $"\n    compiled: {(methods.Count == 0 ? "nothing" : string.Join("; ", methods))}"
+        var collections = collected.Where(gc => gc.When >= frameStarted && gc.When <= ended).Select(gc => gc.Collection).ToList();
+        return (collections.Count == 0 ? "" : $"\n    collected: {string.Join("; ", collections)}")
+            + $"\n    compiled: {(methods.Count == 0 ? "nothing" : string.Join("; ", methods))}"
             + $"\n    painted: {(painted.Count == 0 ? "nothing" : string.Join("; ", painted.Select(Described)))}";
     }
 
@@ -51,14 +74,28 @@ public sealed class HitchDetail : EventListener
     protected override void OnEventSourceCreated(EventSource source)
     {
         if (source.Name == "Microsoft-Windows-DotNETRuntime")
-            EnableEvents(source, EventLevel.Verbose, (EventKeywords)kJitKeyword);
+            EnableEvents(source, EventLevel.Verbose, (EventKeywords)(kJitKeyword | kGcKeyword));
     }
 
     protected override void OnEventWritten(EventWrittenEventArgs data)
     {
-        if (data.EventId != kMethodLoadVerbose || data.Payload is not { } payload || data.PayloadNames is not { } names)
+        if (data.EventId is not (kMethodLoadVerbose or kGcStart or kAllocationTick) || data.Payload is not { } payload || data.PayloadNames is not { } names)
             return;
-        string Field(string name) => payload[names.IndexOf(name)]?.ToString() ?? "";
+        string Field(string name) => names.IndexOf(name) is >= 0 and var at ? payload[at]?.ToString() ?? "" : "";
+        if (data.EventId == kAllocationTick)
+        {
+            // One event for about every 100 kB allocated; a large object's is told as it comes.
+            if (Field("AllocationKind") == "1")
+                large.Enqueue((data.TimeStamp.ToUniversalTime(), $"{Field("TypeName")} of {Field("ObjectSize")} bytes on thread {data.OSThreadId}"));
+            return;
+        }
+        if (data.EventId == kGcStart)
+        {
+            var (reason, kind) = (int.TryParse(Field("Reason"), out var r) ? r : -1, int.TryParse(Field("Type"), out var k) ? k : -1);
+            collected.Enqueue((data.TimeStamp.ToUniversalTime(), $"generation {Field("Depth")}, {(reason >= 0 && reason < kReasons.Length ? kReasons[reason] : Field("Reason"))}, "
+                + (kind >= 0 && kind < kKinds.Length ? kKinds[kind] : Field("Type"))));
+            return;
+        }
         compiled.Enqueue((data.TimeStamp.ToUniversalTime(), $"{Field("MethodNamespace")}::{Field("MethodName")}"));
         while (compiled.Count > 10_000)
             compiled.TryDequeue(out _);
@@ -69,7 +106,10 @@ public sealed class HitchDetail : EventListener
 
     private static string Describe(Delegate draw, int depth)
     {
-        var name = $"{draw.Method.DeclaringType?.Name}.{draw.Method.Name}";
+        // A lambda's class is made by the compiler inside the class that wrote it.
+        var type = draw.Method.DeclaringType;
+        var owner = type?.Name.StartsWith('<') == true && type.DeclaringType is { } outer ? $"{outer.Name}+{type.Name}" : type?.Name;
+        var name = $"{owner}.{draw.Method.Name}";
         return depth > 3 || draw.Target is not { } target ? name : $"{name}({Inside(target, depth)})";
     }
 

@@ -31,8 +31,13 @@ public sealed class HitchFigures : Journey
         var wasInSuperflash = false;
         var (lastTagCall, nextTeammate) = (0, 1);
         var slowFrames = new List<string>();
+        var fightCollections = new List<string>();
         var (paintingFrames, compilingFrames, fightPainting, fightCompiled) = (0, 0, TimeSpan.Zero, 0);
         using var detail = HitchDetail.StartIfAsked();
+        using var sampler = detail is null ? null : new AllocationSampler();
+        sampler?.Start();
+        var fightStarted = (Gen: (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)), GC.GetTotalPauseDuration(),
+            GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
         while (frames < kMostFrames && FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
         {
             if (frames - lastTagCall >= kFramesBetweenTags && Fight.CanTagInActor(1, nextTeammate))
@@ -41,8 +46,8 @@ public sealed class HitchFigures : Journey
                 (lastTagCall, nextTeammate) = (frames, 3 - nextTeammate);
             }
 
-            var (collections, compiled, compiling, painting) =
-                (GC.CollectionCount(0), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Painting.PaintedOnMainThread);
+            var (collections, fullCollections, paused, compiled, compiling, painting) = (GC.CollectionCount(0), GC.CollectionCount(2),
+                GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Painting.PaintedOnMainThread);
             detail?.FrameStarting();
             var started = Stopwatch.GetTimestamp();
             World.Step(host.FrameSeconds, () => Graphics.DrawFrame());
@@ -54,10 +59,15 @@ public sealed class HitchFigures : Journey
             if (detail is not null && paintedNow > TimeSpan.Zero && elapsed <= kHitchMs)
                 Console.Error.WriteLine($"Frame {frames} ({elapsed:0} ms) painted:{detail.Painted()}");
             if (elapsed > kHitchMs)
-                slowFrames.Add($"{frames} ({elapsed:0} ms, {GC.CollectionCount(0) - collections} collections, "
+                slowFrames.Add($"{frames} ({elapsed:0} ms, {GC.CollectionCount(0) - collections} collections "
+                    + $"({GC.CollectionCount(2) - fullCollections} full, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0} ms), "
                     + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:0} ms, "
                     + $"{(Painting.PaintedOnMainThread - painting).TotalMilliseconds:0} ms painting{(Fight.IsInSuperflash() ? ", in a superflash" : "")})"
                     + detail?.Frame());
+            if (GC.CollectionCount(0) != collections && GC.GetGCMemoryInfo(GCKind.Any) is { Index: > 0 } last)
+                fightCollections.Add($"{frames} (generation {last.Generation}{(last.Compacted ? ", compacting" : "")}"
+                    + $"{(last.Concurrent ? ", in the background" : "")}, paused {last.PauseDurations[0].TotalMilliseconds + last.PauseDurations[1].TotalMilliseconds:0.0} ms"
+                    + $"{(Fight.IsInSuperflash() ? ", in a superflash" : "")})");
             if (frames < kFirstFrames)
                 slowestFirst = Math.Max(slowestFirst, elapsed);
             slowest = Math.Max(slowest, elapsed);
@@ -71,6 +81,16 @@ public sealed class HitchFigures : Journey
             points = now;
         }
 
+        sampler?.Stop();
+        Console.Error.WriteLine($"At the fight's end: resident {Environment.WorkingSet / (1 << 20)} MB, heap {GC.GetGCMemoryInfo().HeapSizeBytes / (1 << 20)} MB.");
+        Console.Error.WriteLine($"Collections in the fight: {GC.CollectionCount(0) - fightStarted.Gen.Item1} "
+            + $"({GC.CollectionCount(1) - fightStarted.Gen.Item2} of the middle generation or more, {GC.CollectionCount(2) - fightStarted.Gen.Item3} full), "
+            + $"paused {(GC.GetTotalPauseDuration() - fightStarted.Item2).TotalMilliseconds:0} ms; allocated "
+            + $"{(GC.GetAllocatedBytesForCurrentThread() - fightStarted.Item3) / 1024.0:0} kB on the main thread, "
+            + $"{(GC.GetTotalAllocatedBytes(precise: true) - fightStarted.Item4) / 1024.0:0} kB in all"
+            + (sampler is null ? "" : $"; sampled: {sampler.Describe(12)}") + $"; in frames {string.Join(", ", fightCollections)}.");
+        if (detail is not null)
+            Console.Error.WriteLine($"Put on the large heap in the fight, by frame: {detail.LargeAllocations()}.");
         Console.Error.WriteLine($"Frames over {kHitchMs} ms: {(slowFrames.Count == 0 ? "none" : string.Join(", ", slowFrames))}; load average {Figures.LoadAverage()}.");
         Console.Error.WriteLine($"Painted on the main thread in {paintingFrames} frames, {fightPainting.TotalMilliseconds:0.0} ms; "
             + $"compiled {fightCompiled} methods in {compilingFrames} frames.");

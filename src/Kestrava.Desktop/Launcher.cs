@@ -80,7 +80,11 @@ public static class Launcher
 
     /// <summary>A development build's own server answers the developers' calls; a release build's refuses them.</summary>
     public static ServerOptions EmbeddedServer(LaunchOptions options, string serverFolder, string content) =>
-        new() { DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, Developer = options.Developer, ClockOffset = options.ServerClock };
+        new()
+        {
+            DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, Developer = options.Developer, ClockOffset = options.ServerClock,
+            PopulationWaits = static () => FightUnderway.IsOn,
+        };
 
     /// <summary>What the launch options make of the build: a development build for developers, else a release build.</summary>
     public static OrvellBuildType BuildTypeOf(LaunchOptions options) => options.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;

@@ -56,6 +56,12 @@ public sealed class ServerOptions
     /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
     public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Whether the timed look waits for the next: a server inside the game waits while its player fights, since a round's work
+    /// and what it allocates would stop the fight's frames. The calls that show other players still bring the population up to date.
+    /// </summary>
+    public Func<bool> PopulationWaits { get; set; } = static () => false;
+
     private ShiftedClock clock = new(TimeProvider.System);
 
     /// <summary>Every date rule of the server reads this clock; another clock given here keeps the <see cref="ClockOffset"/>.</summary>

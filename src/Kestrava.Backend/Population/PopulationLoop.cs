@@ -35,7 +35,7 @@ internal sealed class PopulationLoop : IAsyncDisposable
 
     private void Tick()
     {
-        if (Interlocked.Exchange(ref isRunning, 1) == 1)
+        if (options.PopulationWaits() || Interlocked.Exchange(ref isRunning, 1) == 1)
             return;
         try
         {

@@ -61,7 +61,7 @@ public sealed partial class Playtest
             DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
-            Clock = serverClock, Log = TextWriter.Synchronized(serverLog),
+            Clock = serverClock, Log = TextWriter.Synchronized(serverLog), PopulationWaits = static () => FightUnderway.IsOn,
         };
         var outside = Environment.GetEnvironmentVariable(kOutsideServer);
         var starting = string.IsNullOrEmpty(outside) ? ServerBesideContentCheck.Begin(options) : null;

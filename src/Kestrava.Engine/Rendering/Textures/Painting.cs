@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Kestrava.Engine.Rendering.Textures;
@@ -24,7 +25,7 @@ internal sealed class Painting
     private readonly bool extrude;
     private readonly bool mayRunAhead;
     private readonly object gate = new();
-    private Color32[]? texels;
+    private byte[]? texels;
     private Stage stage;
 
     // Main thread only: a picture painted ahead is kept back from its texture until it is ready or something wants to show it.
@@ -157,16 +158,49 @@ internal sealed class Painting
             Resend();
     }
 
+    /// <summary>Whether the picture covers its whole texture, edge to edge, so that the texture may take its texels as they are.</summary>
+    public bool FillsTexture => !extrude && area == new PixelArea(0, 0, texture.Width, texture.Height);
+
     /// <summary>Copies the picture into its texture, painting it first unless a worker did; waits for a worker that is at it.</summary>
     public void Place(Span<Color32> into)
     {
-        Color32[]? picture;
+        if (Take() is not { } bytes)
+            return;
+
+        var picture = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
+        for (var row = 0; row < area.Height; row++)
+            picture.Slice(row * area.Width, area.Width).CopyTo(into[((area.Y + row) * texture.Width + area.X)..]);
+        if (extrude)
+            Rasteriser.Extrude(into, texture.Width, area);
+
+        // Its area has already gone to the graphics card without it.
+        if (wasKeptBack)
+            Resend();
+    }
+
+    /// <summary>
+    /// Hands over the texels of a picture that fills its texture, for the texture to keep as its pixels instead of a copy;
+    /// paints them first unless a worker did. Null once placed.
+    /// </summary>
+    public byte[]? TakeTexels()
+    {
+        if (Take() is not { } bytes)
+            return null;
+        if (wasKeptBack)
+            Resend();
+        return bytes;
+    }
+
+    // The painted texels, which only one caller gets: waits for a worker that is at them, or paints them here if none did.
+    private byte[]? Take()
+    {
+        byte[]? picture;
         lock (gate)
         {
             while (stage == Stage.Painting)
                 Monitor.Wait(gate);
             if (stage == Stage.Placed)
-                return;
+                return null;
             (picture, texels, stage) = (texels, null, Stage.Placed);
         }
 
@@ -178,15 +212,7 @@ internal sealed class Painting
             paintedTicks += took.Ticks;
             PaintedOnMainThreadWatch?.Invoke(draw, area, took);
         }
-
-        for (var row = 0; row < area.Height; row++)
-            picture.AsSpan(row * area.Width, area.Width).CopyTo(into[((area.Y + row) * texture.Width + area.X)..]);
-        if (extrude)
-            Rasteriser.Extrude(into, texture.Width, area);
-
-        // Its area has already gone to the graphics card without it.
-        if (wasKeptBack)
-            Resend();
+        return picture;
     }
 
     private void Resend()
@@ -243,7 +269,7 @@ internal sealed class Painting
             stage = Stage.Painting;
         }
 
-        Color32[]? picture = null;
+        byte[]? picture = null;
         try
         {
             picture = Paint();
@@ -263,5 +289,5 @@ internal sealed class Painting
         return picture is not null;
     }
 
-    private Color32[] Paint() => Rasteriser.Paint(area.Width, area.Height, draw);
+    private byte[] Paint() => Rasteriser.Paint(area.Width, area.Height, draw);
 }

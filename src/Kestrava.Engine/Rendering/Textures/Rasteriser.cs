@@ -11,11 +11,13 @@ internal static class Rasteriser
     // Fainter texels have lost their colour to rounding, and would show as specks when filtered.
     private const uint kFaintestColoredAlpha = 16;
 
-    /// <summary>A drawing's texels, bottom row first and edges bled. Touches nothing shared, so any thread may paint.</summary>
-    public static unsafe Color32[] Paint(int width, int height, Action<SKCanvas> draw)
+    /// <summary>
+    /// A drawing's texels as a texture's bytes, bottom row first and edges bled. Touches nothing shared, so any thread may paint.
+    /// </summary>
+    public static unsafe byte[] Paint(int width, int height, Action<SKCanvas> draw)
     {
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var texels = new Color32[width * height];
+        var texels = new byte[width * height * Texture.kBytesPerPixel];
         using var bitmap = new SKBitmap(info);
         using (var canvas = new SKCanvas(bitmap))
         {
@@ -26,9 +28,9 @@ internal static class Rasteriser
         }
 
         using var painted = bitmap.PeekPixels();
-        fixed (Color32* corner = texels)
+        fixed (byte* corner = texels)
             painted.ReadPixels(info.WithAlphaType(SKAlphaType.Unpremul), (nint)corner, width * Texture.kBytesPerPixel);
-        BleedEdges(texels, width, new PixelArea(0, 0, width, height));
+        BleedEdges(MemoryMarshal.Cast<byte, Color32>(texels.AsSpan()), width, new PixelArea(0, 0, width, height));
         return texels;
     }
 

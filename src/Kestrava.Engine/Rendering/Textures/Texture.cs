@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SkiaSharp;
@@ -67,7 +68,7 @@ public partial class Texture : Asset
     {
         get
         {
-            pixels ??= new byte[Width * Height * kBytesPerPixel];
+            GetPixelsReady();
             RunPainters();
             return pixels;
         }
@@ -170,8 +171,10 @@ public partial class Texture : Asset
     {
         if (painters?.Remove(painting) != true)
             return;
-        pixels ??= new byte[Width * Height * kBytesPerPixel];
-        painting.Place(MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()));
+        if (pixels is null && painting.FillsTexture)
+            pixels = painting.TakeTexels();
+        else
+            painting.Place(MemoryMarshal.Cast<byte, Color32>(OwnPixels().AsSpan()));
         NoteChange();
         if (painters.Count == 0)
         {
@@ -187,6 +190,28 @@ public partial class Texture : Asset
         changed = default;
         return area;
     }
+
+    // A texture whose one picture fills it takes that picture's bytes as its pixels, which spares a copy of a large raster.
+    [MemberNotNull(nameof(pixels))]
+    private void GetPixelsReady()
+    {
+        if (pixels is null && painters is [var only] && only.FillsTexture && !only.IsKeptBack)
+        {
+            try
+            {
+                (painters, pixels) = (null, only.TakeTexels());
+                unpainted.Remove(this);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+        OwnPixels();
+    }
+
+    [MemberNotNull(nameof(pixels))]
+    private byte[] OwnPixels() => pixels ??= new byte[Width * Height * kBytesPerPixel];
 
     private void RunPainters()
     {
@@ -226,7 +251,7 @@ public partial class Texture : Asset
             waiting.Add(texture);
         foreach (var texture in waiting)
         {
-            texture.pixels ??= new byte[texture.Width * texture.Height * kBytesPerPixel];
+            texture.GetPixelsReady();
             texture.RunPainters();
         }
     }

@@ -133,6 +133,16 @@ public sealed class Decompressor
         superShadowsTexture = null;
     }
 
+    /// <summary>
+    /// Gives the after-images their pixels now, behind a loading screen, rather than at the first blockbuster that casts them:
+    /// taking that much memory in the middle of a blockbuster brings on a collection.
+    /// </summary>
+    public void PrepareSuperShadowAtlas()
+    {
+        if (superShadowsTexture != null)
+            _ = superShadowsTexture.Pixels;
+    }
+
     /// <summary>Freezes what the atlas shows now, for the after-images; null while those are switched off.</summary>
     public Texture? UpdateSuperShadowAtlas()
     {

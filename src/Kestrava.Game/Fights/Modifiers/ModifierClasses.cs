@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
 
@@ -6,8 +7,9 @@ namespace Kestrava.Game.Fights.Modifiers;
 /// <summary>The classes that a saved state may name, and the copying of their authored fields.</summary>
 public static class ModifierClasses
 {
-    // A load makes every modifier again from its template, so the copy is compiled once for each class.
-    private static readonly Dictionary<Type, Action<Behaviour, Behaviour>> copiers = [];
+    // A load makes every modifier again from its template, so the copy is compiled once for each class, ahead of the fight
+    // on a worker thread or at the class's first copy.
+    private static readonly ConcurrentDictionary<Type, Action<Behaviour, Behaviour>> copiers = [];
 
     public static IReadOnlyList<Type> All { get; } =
     [
@@ -43,9 +45,22 @@ public static class ModifierClasses
     {
         var type = template.GetType();
         if (!copiers.TryGetValue(type, out var copier))
-            copiers[type] = copier = Copier(type);
+            copier = copiers.GetOrAdd(type, Copier(type));
 
         copier(template, copy);
+    }
+
+    /// <summary>Compiles the copy of every class that has none yet, so that a fight's first modifiers compile nothing.</summary>
+    /// <returns>How many were compiled.</returns>
+    public static int PrepareCopiers()
+    {
+        var compiled = 0;
+        foreach (var type in All)
+        {
+            if (!copiers.ContainsKey(type) && copiers.TryAdd(type, Copier(type)))
+                compiled++;
+        }
+        return compiled;
     }
 
     // Field by field, as reflection would, into an object of the template's class or one derived from it. A read-only field

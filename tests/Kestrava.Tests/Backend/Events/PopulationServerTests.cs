@@ -1,4 +1,6 @@
+using System.Threading;
 using Kestrava.Backend.Definitions;
+using Kestrava.Backend.Hosting;
 using Kestrava.Backend.Population;
 using Kestrava.Backend.Storage;
 
@@ -90,6 +92,28 @@ public sealed class PopulationServerTests : ServerFixture
     {
         Assert.Equal(points, Ratings.Exchange(winner, loser));
         Assert.Equal((winner + points, loser - points), Ratings.After(winner, loser));
+    }
+
+    [Fact]
+    public async Task TheTimedLookWaitsWhileAskedToAndThenMakesThePopulation()
+    {
+        var (rules, database) = Open();
+        using (database)
+        {
+            var waits = true;
+            var options = new ServerOptions { PopulationCheckInterval = TimeSpan.FromMilliseconds(20), PopulationWaits = () => Volatile.Read(ref waits) };
+            await using (PopulationLoop.Start(database, rules, options))
+            {
+                await Task.Delay(TimeSpan.FromMilliseconds(500));
+                Assert.Empty(database.Read(Populace.Members));
+
+                Volatile.Write(ref waits, false);
+                var patience = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+                while (database.Read(Populace.Members).Count == 0 && DateTime.UtcNow < patience)
+                    await Task.Delay(TimeSpan.FromMilliseconds(50));
+            }
+            Assert.NotEmpty(database.Read(Populace.Members));
+        }
     }
 
     private (GameRules Rules, Database Database) Open() =>

@@ -88,6 +88,43 @@ public sealed class PicturesAheadTests : UiFixture
         Assert.NotEqual(mainThread, Assert.Single(ahead.Threads));
     }
 
+    [Fact]
+    public void ALargePicturePaintedBehindAStandInShowsTheSameTexelsAsOnePaintedOnTheSpot()
+    {
+        // Too large for the shared atlas, so every size has a texture of its own.
+        static void Flash(SKCanvas canvas)
+        {
+            canvas.DrawRect(0, 0, 300, 400, new SKPaint { Color = SKColors.Red });
+            canvas.DrawRect(300, 0, 300, 100, new SKPaint { Color = SKColors.Blue });
+        }
+        var sprite = Sprite.Vector("Flash", new Vector2(600, 400), Flash);
+        sprite.Prepare(Vector2.One);
+        var closer = new Vector2(1.3f);
+
+        VectorRasters.GaveStandIn = false;
+        var standIn = sprite.Resolve(closer).Texture;
+        Assert.True(VectorRasters.GaveStandIn);
+        var behind = standIn;
+        WaitUntil(() =>
+        {
+            Run();
+            behind = sprite.Resolve(closer).Texture;
+            return behind != standIn;
+        });
+
+        var onTheSpot = Sprite.Vector("Flash", new Vector2(600, 400), Flash);
+        onTheSpot.Prepare(closer);
+        var expected = onTheSpot.Resolve(closer).Texture;
+        Assert.NotEqual(standIn.Size, behind.Size);
+        Assert.Equal(expected.Size, behind.Size);
+        Assert.True(expected.Pixels.SequenceEqual(behind.Pixels), "The picture painted behind differs from the one painted on the spot.");
+
+        // Bottom row first: the drawing's top right corner is blue, its bottom left red, its bottom right empty.
+        Assert.Equal(new Color32(0, 0, 255), behind.GetPixel(behind.Width - 1, behind.Height - 1));
+        Assert.Equal(kRed, behind.GetPixel(0, 0));
+        Assert.Equal(0, behind.GetPixel(behind.Width - 1, 0).A);
+    }
+
     private static void WaitUntil(Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();

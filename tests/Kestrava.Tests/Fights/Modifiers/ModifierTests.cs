@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Threading;
 namespace Kestrava.Tests.Fights.Modifiers;
 
 public class ModifierTests : ModifierEffects
@@ -234,6 +236,26 @@ public class ModifierTests : ModifierEffects
 
             Left.RemoveModifier(custom, true);
             Assert.Equal(listening, AniEventListeners());
+        }
+    }
+
+    [Fact]
+    public void CopiesCompiledAheadOnAWorkerCopyEveryAuthoredFieldOfEveryClass()
+    {
+        var worker = new Thread(() => ModifierClasses.PrepareCopiers());
+        worker.Start();
+        worker.Join();
+
+        foreach (var type in ModifierClasses.All)
+        {
+            var template = ModifierClasses.AddTo(SceneObject.Draft(type.Name), type.Name);
+            (template.duration, template.stacksOnProc, template.isPermanent) = ((Fixed)7, 3, true);
+            var copy = ModifierClasses.AddTo(SceneObject.Draft(type.Name), type.Name);
+            ModifierClasses.CopyAuthoredFields(template, copy);
+
+            Assert.Equal(((Fixed)7, 3, true), (copy.duration, copy.stacksOnProc, copy.isPermanent));
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(field => field.IsDefined(typeof(AuthoredAttribute))))
+                Assert.True(Equals(field.GetValue(template), field.GetValue(copy)), $"{type.Name}.{field.Name}");
         }
     }
 

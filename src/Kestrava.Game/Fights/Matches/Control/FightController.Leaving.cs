@@ -74,6 +74,7 @@ public sealed partial class FightController
         SetFightSpeed(1);
         runNetplaySyncTest = false;
         App.KeepsScreenAwake = false;
+        FightUnderway.End();
         if (conceded)
             yield return FinishConceding(concession);
 

@@ -30,6 +30,7 @@ public sealed partial class FightController
         if (!isLeaving)
             outroRoutine ??= StartRoutine(PlayFightOutro(sound, Translated.Text(header), Translated.Text(footer)));
         App.KeepsScreenAwake = false;
+        FightUnderway.End();
     }
 
     public IEnumerator PlayFightOutro(uint sfxHash, string headerText, string footerText)

@@ -37,6 +37,7 @@ public sealed partial class FightController
         if (!Matches.ShouldUseReplaysForCurrentFight())
             FightRecorderCleanUp();
         App.KeepsScreenAwake = true;
+        FightUnderway.Begin();
         Managers.Get<MusicManager>().Clear();
         fight.GetStage(false).PlayStageMusic();
         if (fight.tutorial != null)
@@ -61,6 +62,7 @@ public sealed partial class FightController
     public void CleanUp(bool restart)
     {
         SetFightState(FightState.FADED_OUT);
+        FightUnderway.End();
         StopOutro();
         FightRecorderCleanUp();
         CloseReplay();

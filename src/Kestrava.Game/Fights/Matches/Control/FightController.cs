@@ -128,6 +128,13 @@ public sealed partial class FightController : ScriptlingSingleton<FightControlle
     /// <summary>Plays an announcement through a spark that has only a sound.</summary>
     private static void Announce(uint soundHash) => AllActors.CreateNewHitspark(0, Fixed3.Zero, true, soundHash);
 
+    // A fight taken down without an end is no longer under way either.
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        FightUnderway.End();
+    }
+
     private FightStats StatsOf(int playerNumber) => playerNumber == 1 ? p1FightStats : p2FightStats;
 
     private void SetRoundOver(int value)

@@ -42,7 +42,9 @@ public static class FightCodeWarmer
                 count += Prepare(method) ? 1 : 0;
             Interlocked.Add(ref compiled, count);
         });
-        Log.Info($"Compiled {compiled} methods of {types.Length} types ahead of the fight in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+        // Copies compiled at run time are compiled by first use too; the first modifier put on a fighter would wait for it.
+        var copiers = ModifierClasses.PrepareCopiers();
+        Log.Info($"Compiled {compiled} methods of {types.Length} types and {copiers} modifier copies ahead of the fight in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         return compiled;
     }
 

@@ -108,6 +108,8 @@ public sealed partial class MatchManager
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
         Managers.Get<FX32Manager>().PrepareFrames(Camera.Main);
+        if (Managers.Exists<Decompressor>())
+            Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
         var cutIn = PrepareCutIns(fighters);
         var hud = HUD.Exists() ? HUD.I : null;
         hud?.PrepareTexts();
