@@ -155,6 +155,33 @@ public sealed class PopupTests : CoreFixture
         Assert.Empty(popups.activePopups);
     }
 
+    // Two shortages at once share one description; closing either runs what its own caller asked for, once, whichever closes first.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoShortagesShownAtOnceEachRunTheirOwnHideCallback(bool upperFirst)
+    {
+        Managers.Set(Create<PurchaseManager>());
+        catalog.ShowInsufficientCurrency(CurrencyType.SkillPoint, () => calls.Add("points"));
+        var lower = Current;
+        catalog.ShowInsufficientCurrency(CurrencyType.Essence, () => calls.Add("essence"));
+        var upper = Current;
+        Assert.NotSame(lower, upper);
+        Step(kSettleFrames);
+
+        var expected = new List<string>();
+        foreach (var (popup, name) in upperFirst ? new[] { (upper, "essence"), (lower, "points") } : [(lower, "points"), (upper, "essence")])
+        {
+            popup.buttons[0].Press();
+            Step(kSettleFrames);
+            expected.Add(name);
+            Assert.Equal(expected, calls);
+        }
+
+        Assert.Empty(popups.activePopups);
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void CallbacksChangedWhileTheirPopupShowsAreTheOnesItRuns()
     {

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Kestrava.Game.Ui.Framework.Popups;
 
 /// <summary>The base of all popups: it holds the description, and turns presses into hiding and callbacks.</summary>
@@ -10,6 +12,7 @@ public class Popup : Behaviour, IPopup
 
     // The callbacks of the showing, for when a later popup takes the same description and sets its own.
     private Dictionary<int, Action<IPopup>?> shownButtonCallbacks = [];
+    private Action<IPopup>? shownHideCallback;
     private int currentQueueNumber;
     private bool inputAllowed = true;
     private bool isReportingHide;
@@ -26,6 +29,7 @@ public class Popup : Behaviour, IPopup
     {
         popupData = data;
         shownButtonCallbacks = new(data.buttonCallbacks);
+        shownHideCallback = data.GetHideCallback();
         data.shownBy = this;
     }
 
@@ -64,7 +68,10 @@ public class Popup : Behaviour, IPopup
         {
             if (data?.showOnHidePopupData is { } followUp)
                 Managers.Popups.InsertPopup(followUp, 1);
-            data?.FireHideCallback(this);
+            if (HoldsLatestShowing(data))
+                data.FireHideCallback(this);
+            else
+                shownHideCallback?.Invoke(this);
         }
         finally
         {
@@ -83,7 +90,7 @@ public class Popup : Behaviour, IPopup
             return;
 
         PopupData? data = popupData;
-        var callbacks = data == null ? null : ReferenceEquals(data.shownBy, this) ? data.buttonCallbacks : shownButtonCallbacks;
+        var callbacks = data == null ? null : HoldsLatestShowing(data) ? data.buttonCallbacks : shownButtonCallbacks;
         var callback = callbacks?.GetValueOrDefault(index);
         if (data?.hideOnButtonPress != false)
         {
@@ -93,6 +100,9 @@ public class Popup : Behaviour, IPopup
 
         callback?.Invoke(this);
     }
+
+    /// <summary>Whether no later popup has taken the description since this one was shown with it.</summary>
+    private bool HoldsLatestShowing([NotNullWhen(true)] PopupData? data) => data != null && ReferenceEquals(data.shownBy, this);
 
     protected override void Wake() => Scenes.ActiveChanged += OnActiveSceneChanged;
 

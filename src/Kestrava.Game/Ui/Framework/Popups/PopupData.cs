@@ -23,7 +23,7 @@ public class PopupData : Asset
     public float changeTimerColorAtSeconds;
     public Color? newTimerColor;
 
-    /// <summary>The popup that took this description last; while it does, its buttons follow changes to the callbacks.</summary>
+    /// <summary>The popup that took this description last; while it does, it follows changes to the button and hide callbacks.</summary>
     internal Popup? shownBy;
 
     private string instanceName = "";
@@ -96,6 +96,8 @@ public class PopupData : Asset
     public void FireShowCallback(IPopup popup) => showCallback?.Invoke(popup);
 
     public void FireHideCallback(IPopup popup) => hideCallback?.Invoke(popup);
+
+    internal Action<IPopup>? GetHideCallback() => hideCallback;
 
     /// <summary>Destroys the popup if this description asks for it, or if a newer copy has taken its place for good.</summary>
     public void OnHide(IPopup popup)
