@@ -53,6 +53,25 @@ public sealed class RewardsPopupTests : CoreFixture
         Assert.Empty(errors);
     }
 
+    // Two grants at once on one description: each popup reveals, once its frame is in, the rewards it was shown with.
+    [Fact]
+    public void TwoPopupsOnOneDescriptionEachRevealTheirOwnRewards()
+    {
+        var data = new RewardsPopupData { rewards = [new(Loot.CreateSoftCurrencyLoot(500))] };
+        var lower = Show(data);
+        data.rewards = [new(Loot.CreateGachaShardLoot(RarityTier.Gold, 20)), new(Loot.CreateGachaShardLoot(RarityTier.Gold, 10))];
+        Managers.Popups.ShowPopup(data);
+        var upper = Assert.IsType<RewardsPopup>(Managers.Popups.GetCurrentPopup());
+        Assert.NotSame(lower, upper);
+
+        Step(600);
+
+        Assert.Equal([LootType.SoftCurrency], lower.RewardsScroll.GetRewardItems().Select(item => item.GetLootType()));
+        Assert.Equal([LootType.GachaShards, LootType.GachaShards], upper.RewardsScroll.GetRewardItems().Select(item => item.GetLootType()));
+        Assert.False(lower.goldGachaShardProgress.IsActiveAndEnabled);
+        Assert.Empty(errors);
+    }
+
     // A purchase without a title of its own is named by its single prize, whose icon alone says too little.
     [Theory]
     [InlineData("Harbour Bundle", 1, "Harbour Bundle")]

@@ -31,7 +31,7 @@ public sealed partial class RewardsPopup
         rewardScrollView.RewardLockStatusChanged += RefreshSellAllButtonStatus;
         rewardScrollView.ToggleGearSubstats(GameplayPrefs.ShouldShowGearStats);
 
-        if (rewardsPopupData?.rewardServerData is { Count: > 0 } bundles)
+        if (revealed.Bundles is { Count: > 0 } bundles)
         {
             var (fighters, players) = (new List<XpRewardServerData>(), new List<XpRewardServerData>());
             foreach (var bundle in bundles)
@@ -49,7 +49,7 @@ public sealed partial class RewardsPopup
             else
                 yield return rewardScrollView.ShowRewards(bundles, canShowGlowEffect: true);
         }
-        else if (rewardsPopupData?.rewards is { Count: > 0 } rewards)
+        else if (revealed.Rewards is { Count: > 0 } rewards)
         {
             yield return rewardScrollView.ShowRewards(rewards, canShowGlowEffect: true);
         }

@@ -41,7 +41,7 @@ public sealed partial class RewardsPopup
 
     public void OnShowGachaShards(RarityTier tier, int amount)
     {
-        if (rewardsPopupData?.showShardGachaProgress != true || BlockOf(tier) is not { } block)
+        if (!revealed.ShowsShardProgress || BlockOf(tier) is not { } block)
             return;
 
         ref var cached = ref CachedShards(tier);

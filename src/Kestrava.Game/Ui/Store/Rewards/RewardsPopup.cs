@@ -30,6 +30,9 @@ public sealed partial class RewardsPopup : FramedPopup
 
     private readonly SellableRewards sellable = new();
     private RewardsPopupData? rewardsPopupData;
+
+    // What this showing reveals once its frame is in: by then a later popup may have taken the same description with its own.
+    private (List<Reward>? Rewards, List<RewardServerData>? Bundles, bool ShowsShardProgress) revealed;
     private int cachedSilverGachaShards, cachedGoldGachaShards, cachedDiamondGachaShards;
     private Routine? showRewardsRoutine;
     private bool playedConfetti;
@@ -43,6 +46,7 @@ public sealed partial class RewardsPopup : FramedPopup
         base.SetData(data);
         sellable.Clear();
         rewardsPopupData = data as RewardsPopupData;
+        revealed = (rewardsPopupData?.rewards, rewardsPopupData?.rewardServerData, rewardsPopupData?.showShardGachaProgress == true);
         if (rewardsPopupData is not { } rewards)
             return;
 
