@@ -45,6 +45,9 @@ public static class Input
 
     internal static Queue<InputEvent> Waiting { get; } = [];
 
+    /// <summary>Set while a frame runs in which the clock holds: what is fed waits for the next frame that takes time.</summary>
+    internal static bool WaitsForTime { get; set; }
+
     public static Touch GetTouch(int index) => touches[index];
 
     public static bool IsHeld(Key key) => keys.Is((int)key, ButtonState.Held);
@@ -67,7 +70,7 @@ public static class Input
 
         // A frame takes one change of the mouse's buttons at most, so that the quickest flick still begins and ends where it did.
         var buttonsChanged = false;
-        while (!buttonsChanged && Waiting.TryPeek(out var next) && !IsSecondChange(next))
+        while (!WaitsForTime && !buttonsChanged && Waiting.TryPeek(out var next) && !IsSecondChange(next))
             buttonsChanged = Apply(Waiting.Dequeue());
 
         PointerDelta = Pointer - before;

@@ -313,8 +313,10 @@ public sealed partial class Playtest
             ClearTheDevicesTutorialsOnceKept();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, WorkClock.GetElapsedTime(frameStart).Ticks));
             KeepPace();
+            // While work is awaited the clock holds, and what the journey fed waits for the next frame that takes time: it lands
+            // on the same frame of the game however long the work takes on a busy machine.
             var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);
-            for (; Activity.IsBusy; Host.Step(0))
+            for (; Activity.IsBusy; Host.Hold())
             {
                 if (Activity.Finished != ended)
                     (lastEnd, ended) = (Stopwatch.GetTimestamp(), Activity.Finished);

@@ -2,14 +2,16 @@ namespace Kestrava.Journeys.Roster;
 
 /// <summary>
 /// One seeded three-on-three, its fighters generated afresh each time with some of their cards drawn, played twice in the same
-/// process by the AI on both sides: first to its end, saved and reloaded on every frame, then plainly. The fighters must come out
-/// with the same cards and meters, and every frame's checksum must agree: nothing of one fight may leak into the next, and a
-/// reload may change nothing, or two peers would part ways. On the first frame that differs it logs the fields that differ.
+/// process by the AI on both sides: first to its end, saved and reloaded on every frame, then plainly, with frames of no time
+/// between its own as a busy machine brings them. The fighters must come out with the same cards and meters, and every frame's
+/// checksum must agree: nothing of one fight may leak into the next, a reload may change nothing, or two peers would part ways,
+/// and the fight moves by its own frames alone. On the first frame that differs it logs the fields that differ.
 /// </summary>
 public sealed class SameFightTwice : Journey
 {
     private const int kLineUp = 0;
     private const int kFrames = 3000;
+    private const int kHeldFrames = 2;
 
     // The slots after these are drawn from the fighter's own cards.
     private const int kChosenCards = 2;
@@ -60,6 +62,8 @@ public sealed class SameFightTwice : Journey
                 game.Step();
                 if (keep == null)
                     SaveAndReload(buffer);
+                else
+                    for (var held = 0; held < kHeldFrames; held++) game.Host.Hold();
             }
         }
         finally

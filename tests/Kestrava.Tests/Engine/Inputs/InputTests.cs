@@ -50,6 +50,30 @@ public sealed class InputTests : IDisposable
         Assert.True(Input.WasReleased(Key.V) && !Input.IsHeld(Key.V) && !Input.Control);
     }
 
+    // A headless host holds its clock while work under way is awaited, for as many frames as the work takes: what a script
+    // fed must still land on the frames that take time, or the game would play on differently on a busier machine.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(4)]
+    public void WhatIsFedWaitsOutTheFramesInWhichTheClockHolds(int heldFrames)
+    {
+        using var host = new HeadlessHost();
+        InputFeed.Stroke(Key.Space);
+        InputFeed.Click(new Vector2(20, 30));
+
+        var seen = new List<string>();
+        for (var frame = 0; frame < 4; frame++)
+        {
+            host.Step();
+            seen.Add($"{Input.WasPressed(Key.Space)} {Input.WasReleased(Key.Space)} {string.Join(' ', Input.Touches.ToArray().Select(touch => touch.Phase))}");
+            for (var held = 0; held < heldFrames; held++)
+                host.Hold();
+        }
+
+        Assert.Equal(["True False ", "False True Began", "False False Ended", "False False "], seen);
+    }
+
     private static Touch[] NextFrame()
     {
         World.Step(1f / 60);
