@@ -58,6 +58,8 @@ public abstract class ServerFixture : IAsyncLifetime
 
     protected void Pass(TimeSpan time) => clock.Now += time;
 
+    protected DateTimeOffset Now => clock.Now;
+
     /// <summary>The content that the server reads; a test of rules that the small catalogue lacks adds them to it.</summary>
     protected virtual ServerCatalogue Catalogue() => SmallCatalogue();
 

@@ -37,6 +37,16 @@ public abstract class EventsFixture : ServerFixture
     protected static async Task<JsonObject> Listed(TestPlayer player, string guid) =>
         (await player.Send("GET events/US"))["activeEvents"]!.AsArray().OfType<JsonObject>().Single(entry => (string?)entry["guid"] == guid);
 
+    /// <summary>
+    /// Moves the clock to the first hour of the event's next instance, so that a test which lets hours pass stays in one instance
+    /// whatever the wall's clock says when it runs.
+    /// </summary>
+    protected async Task StartEarlyInAnInstance(TestPlayer player, string guid)
+    {
+        var end = DateTimeOffset.FromUnixTimeMilliseconds((long)(await Listed(player, guid))["scheduleInstance"]!["endDate"]!);
+        Pass(end - Now + TimeSpan.FromHours(1));
+    }
+
     protected static async Task<string> InstanceOf(TestPlayer player, string guid) => (string)(await Listed(player, guid))["eventInstanceId"]!;
 
     protected static async Task<int> Balance(TestPlayer player, string currency)

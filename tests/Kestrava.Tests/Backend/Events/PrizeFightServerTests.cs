@@ -164,6 +164,7 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
     public async Task TheLeaderboardRanksEveryoneWhoScoredTheComputerPlayersTooAndAnswersQuickly()
     {
         var player = await NewGuest();
+        await StartEarlyInAnInstance(player, kPrize);
         var instance = await InstanceOf(player, kPrize);
         await PlayPrize(player, instance, "won");
         Pass(TimeSpan.FromMinutes(30));
@@ -223,6 +224,7 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
     public async Task ADefenceTeamIsAttackedByTheComputerPlayersAndItsPointsAreClaimedOnce()
     {
         var player = await NewGuest();
+        await StartEarlyInAnInstance(player, kPrize);
         var instance = await InstanceOf(player, kPrize);
         Assert.Equal("InvalidTeam", (string?)await player.Send($"PUT matchmaking/{kPrize}/team?ids={player.Team[0]}"));
         var query = string.Join('&', player.Team.Select(id => $"ids={id}"));

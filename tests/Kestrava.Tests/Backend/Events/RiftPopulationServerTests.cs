@@ -26,6 +26,7 @@ public sealed class RiftPopulationServerTests : RiftServerFixture
     public async Task TheirRaidsOnAMapFillItsDefenceHistoryAsTheClockRuns()
     {
         RiftBattles.Population = PopulationDefenders.Instance;
+        StartEarlyInASeason();
         var player = await NewGuest();
         var season = await RiftSeason(player);
         await Defend(player);

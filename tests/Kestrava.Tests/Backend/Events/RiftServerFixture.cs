@@ -45,6 +45,17 @@ public abstract class RiftServerFixture : ServerFixture
     protected static string Season(JsonNode events, string type) =>
         (string)events["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == type)!["eventInstanceId"]!;
 
+    /// <summary>
+    /// Moves the clock to the first hour of the next season, so that a test which lets hours pass stays in one season whatever
+    /// the wall's clock says when it runs.
+    /// </summary>
+    protected void StartEarlyInASeason()
+    {
+        var season = Catalogue().Rift!;
+        var next = Kestrava.Backend.Rifts.RiftSeason.EndAt(season, Now.UtcDateTime);
+        Pass(next.AddHours(1) - Now.UtcDateTime);
+    }
+
     protected async Task<string> RiftSeason(TestPlayer player) => Season(await player.Send("GET events/US"), "RiftBattle");
 
     /// <summary>Sets a defence map of the player's three starting fighters: one on the first node, two on the second.</summary>
