@@ -53,6 +53,9 @@ internal sealed class Painting
     /// <summary>Whether what asks for pictures now is getting hidden ones ready.</summary>
     public static bool IsAhead => isAhead;
 
+    /// <summary>Whether pictures painted ahead are still waiting for a worker, being painted, or waiting to be put in place.</summary>
+    public static bool IsBusy => !waiting.IsEmpty || Volatile.Read(ref workers) > 0 || !painted.IsEmpty;
+
     /// <summary>Whether the main thread should leave it out of the texture for now.</summary>
     public bool IsKeptBack
     {
