@@ -181,7 +181,8 @@ public partial class Texture : Asset
         {
             painters = null;
             unpainted.Remove(this);
-            Graphics.Send(this);
+            if (painting.SendsWhenPlaced)
+                Graphics.Send(this);
         }
     }
 

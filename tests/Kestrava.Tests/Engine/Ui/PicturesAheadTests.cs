@@ -166,14 +166,15 @@ public sealed class PicturesAheadTests : UiFixture
                 canvas.Clear(SKColors.Red);
             }));
 
-        Assert.False(Graphics.PaintWaiting(TimeSpan.Zero));
+        // A deadline already past, as a loading screen's frame that has used up its time.
+        Assert.False(Texture.PaintWaiting(Stopwatch.GetTimestamp()));
         Assert.InRange(painted, 0, 1);
 
         var calls = 1;
-        while (!Graphics.PaintWaiting(TimeSpan.Zero))
+        while (!Texture.PaintWaiting(Stopwatch.GetTimestamp()))
             Assert.True(++calls < 10_000, "Painting with no time to spare never ends.");
         Assert.Equal(5, painted);
-        Assert.True(Graphics.PaintWaiting(TimeSpan.MaxValue));
+        Assert.True(Texture.PaintWaiting());
         foreach (var frame in frames)
             Assert.Equal(kRed, frame.Texture.GetPixel((int)(frame.Uv.X * frame.Texture.Width), (int)(frame.Uv.Y * frame.Texture.Height)));
         Assert.Equal(5, painted);
