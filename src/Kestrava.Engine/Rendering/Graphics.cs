@@ -129,6 +129,23 @@ public static class Graphics
         device.Gl.Finish();
     }
 
+    /// <summary>
+    /// Paints pictures that wait to be shown for about as long as given, and at least one, for a loading screen that spreads the
+    /// painting over its frames; those that workers paint are left to them. Like <see cref="Warm"/>, it paints nothing where
+    /// nothing is drawn.
+    /// </summary>
+    /// <returns>Whether none is left to paint.</returns>
+    public static bool PaintWaiting(TimeSpan budget)
+    {
+        if (Device is null)
+            return true;
+
+        var now = Stopwatch.GetTimestamp();
+        // Half the range: time stamps start near zero, so a budget of years does not overflow.
+        var ticks = Math.Clamp(budget.TotalSeconds * Stopwatch.Frequency, 0, long.MaxValue / 2);
+        return Texture.PaintWaiting(now + (long)ticks);
+    }
+
     /// <summary>Waits until everything submitted has been drawn.</summary>
     public static void Finish() => Device?.Gl.Finish();
 

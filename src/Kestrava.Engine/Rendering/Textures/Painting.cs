@@ -17,6 +17,7 @@ internal sealed class Painting
     private static readonly ConcurrentQueue<Painting> waiting = [];
     private static int workers;
     private static bool isAhead;
+    private static bool sendsAhead;
     private static long paintedTicks;
 
     private readonly Texture texture;
@@ -32,6 +33,7 @@ internal sealed class Painting
     private bool isWanted;
     private bool wasKeptBack;
     private bool isBehind;
+    private bool sendsWhenPlaced = true;
 
     // Main thread only: how many pictures painted behind what is shown have been put in place so far.
     private static int placedBehind;
@@ -52,6 +54,9 @@ internal sealed class Painting
 
     /// <summary>Whether what asks for pictures now is getting hidden ones ready.</summary>
     public static bool IsAhead => isAhead;
+
+    /// <summary>Whether pictures painted ahead are still waiting for a worker, being painted, or waiting to be put in place.</summary>
+    public static bool IsBusy => !waiting.IsEmpty || Volatile.Read(ref workers) > 0 || !painted.IsEmpty;
 
     /// <summary>Whether the main thread should leave it out of the texture for now.</summary>
     public bool IsKeptBack
@@ -80,19 +85,26 @@ internal sealed class Painting
     /// Runs <paramref name="rehearse"/>, and paints the drawings of the pictures that it asks for on worker threads, which leaves
     /// them out of their textures until they are ready or something else asks for them. A drawing must then only draw.
     /// </summary>
-    public static void Ahead(Action rehearse)
+    /// <param name="send">
+    /// A texture whose pictures are all in place goes to the graphics card at once; otherwise when it is first drawn, for pictures
+    /// that may never show.
+    /// </param>
+    public static void Ahead(Action rehearse, bool send = true)
     {
-        isAhead = true;
+        (isAhead, sendsAhead) = (true, send);
         try
         {
             rehearse();
         }
         finally
         {
-            isAhead = false;
+            (isAhead, sendsAhead) = (false, true);
         }
         StartWorkers();
     }
+
+    /// <summary>Whether the texture should go to the graphics card as soon as this picture is in place.</summary>
+    public bool SendsWhenPlaced => sendsWhenPlaced;
 
     /// <param name="mayRunAhead">The drawing touches nothing but the canvas, so that a worker thread may paint it.</param>
     public static Painting Add(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead)
@@ -113,6 +125,7 @@ internal sealed class Painting
                 return;
         }
         isWanted = false;
+        sendsWhenPlaced = sendsAhead;
         waiting.Enqueue(this);
     }
 

@@ -82,16 +82,21 @@ public sealed class Sprite : Asset
     /// <summary>
     /// Has worker threads paint vector drawings at the sizes that these scales give, where such a size lies in the shared atlas;
     /// until a worker is done, a picture asked for is painted at once. Larger sizes are left to their showing, which shows the
-    /// nearest size kept while a worker paints them.
+    /// nearest size kept while a worker paints them, unless <paramref name="largeToo"/>: then workers paint those as well, for
+    /// a loading screen that waits for <see cref="IsPaintingAhead"/> before the pictures are first asked for. Those go to the
+    /// graphics card only once drawn, as pictures painted on the spot do, since many may never show.
     /// </summary>
-    public static void PaintAhead(IEnumerable<(Sprite Sprite, Vector2 Scale)> pictures) => Painting.Ahead(() =>
+    public static void PaintAhead(IEnumerable<(Sprite Sprite, Vector2 Scale)> pictures, bool largeToo = false) => Painting.Ahead(() =>
     {
         foreach (var (sprite, scale) in pictures)
         {
-            if (sprite.rasters is { } rasters && rasters.Shares(scale))
+            if (sprite.rasters is { } rasters && (largeToo || rasters.Shares(scale)))
                 rasters.Get(scale);
         }
-    });
+    }, send: !largeToo);
+
+    /// <summary>Whether workers still paint pictures ahead, or have painted some that are not in place yet.</summary>
+    public static bool IsPaintingAhead => Painting.IsBusy;
 
     /// <inheritdoc cref="Resolve(float)"/>
     public SpriteFrame Resolve(Vector2 scale)

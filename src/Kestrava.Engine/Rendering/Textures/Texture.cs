@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -180,7 +181,8 @@ public partial class Texture : Asset
         {
             painters = null;
             unpainted.Remove(this);
-            Graphics.Send(this);
+            if (painting.SendsWhenPlaced)
+                Graphics.Send(this);
         }
     }
 
@@ -213,17 +215,20 @@ public partial class Texture : Asset
     [MemberNotNull(nameof(pixels))]
     private byte[] OwnPixels() => pixels ??= new byte[Width * Height * kBytesPerPixel];
 
-    private void RunPainters()
+    // Paints the drawings that wait, those kept back for their workers left out; past a deadline, no more than the first.
+    // Returns whether all were painted that may be.
+    private bool RunPainters(long until = long.MaxValue)
     {
         if (painters is not { } waiting)
-            return;
+            return true;
 
         painters = null;
         List<Painting>? keptBack = null;
         var colors = MemoryMarshal.Cast<byte, Color32>(pixels!.AsSpan());
+        var isDone = true;
         foreach (var painting in waiting)
         {
-            if (painting.IsKeptBack)
+            if (!isDone || painting.IsKeptBack)
             {
                 (keptBack ??= []).Add(painting);
                 continue;
@@ -237,14 +242,20 @@ public partial class Texture : Asset
             {
                 Log.Exception(exception);
             }
+            isDone = Stopwatch.GetTimestamp() <= until;
         }
         painters = keptBack;
         if (painters is null)
             unpainted.Remove(this);
+        return isDone;
     }
 
-    /// <summary>Paints every drawing that waits for its texture to be wanted, but those that workers are painting ahead.</summary>
-    internal static void PaintWaiting()
+    /// <summary>
+    /// Paints every drawing that waits for its texture to be wanted, but those that workers are painting ahead; with a deadline
+    /// (a <see cref="Stopwatch"/> time stamp), those begun before it, and at least one.
+    /// </summary>
+    /// <returns>Whether every drawing was painted that may be.</returns>
+    internal static bool PaintWaiting(long until = long.MaxValue)
     {
         List<Texture> waiting = [];
         foreach (var (texture, _) in unpainted)
@@ -252,7 +263,9 @@ public partial class Texture : Asset
         foreach (var texture in waiting)
         {
             texture.GetPixelsReady();
-            texture.RunPainters();
+            if (!texture.RunPainters(until))
+                return false;
         }
+        return true;
     }
 }

@@ -143,7 +143,11 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     {
         public SpriteFrame Shown()
         {
-            Painting.Want();
+            // Asked for again while pictures are got ready ahead: a worker may paint it, if nobody has yet.
+            if (Painting.IsAhead)
+                Painting.OfferAhead();
+            else
+                Painting.Want();
             return Frame;
         }
     }

@@ -15,30 +15,44 @@ public sealed class FX32Manager : Behaviour
         foreach (var asset in fxAssets) asset.Load(baseCharactersInFight, assistCharactersInFight);
     }
 
-    /// <summary>
-    /// Paints every frame that the fight can show at the size at which the camera shows it, so that an effect's first
-    /// appearance in the fight does not paint it in the middle of a frame.
-    /// </summary>
     // Vector pictures are painted in sizes a third of a doubling apart.
     private static readonly float kOneSizeCloser = MathF.Cbrt(2);
 
+    /// <summary>
+    /// Paints every frame that the fight can show at the size at which the camera shows it, so that an effect's first
+    /// appearance in the fight does not paint it in the middle of a frame; those that workers painted are only put in place.
+    /// </summary>
     public void PrepareFrames(Camera? camera)
     {
-        var pixelsPerUnit = camera != null ? camera.PixelsPerUnitAt(Vector3.Zero) : Display.Scale * Sprite.kDefaultPixelsPerUnit;
         List<(Sprite, Vector2)> closer = [];
+        foreach (var (frame, scale) in FramesAtFightSize(camera))
+        {
+            frame.Prepare(scale);
+            closer.Add((frame, scale * kOneSizeCloser));
+        }
+        // The camera closing in on the fighters shows an effect a size larger; workers paint those while the fight loads.
+        Sprite.PaintAhead(closer);
+    }
+
+    /// <summary>
+    /// Has workers paint the frames at the fight's size, large ones too, so that <see cref="PrepareFrames"/>, called once
+    /// <see cref="Sprite.IsPaintingAhead"/> has turned false, finds them painted rather than painting them on the main thread.
+    /// </summary>
+    public void PaintFramesAhead(Camera? camera) => Sprite.PaintAhead(FramesAtFightSize(camera), largeToo: true);
+
+    private IEnumerable<(Sprite Frame, Vector2 Scale)> FramesAtFightSize(Camera? camera)
+    {
+        var pixelsPerUnit = camera != null ? camera.PixelsPerUnitAt(Vector3.Zero) : Display.Scale * Sprite.kDefaultPixelsPerUnit;
+        List<(Sprite, Vector2)> frames = [];
         foreach (var asset in fxAssets)
         {
             foreach (var frame in asset.GetLoadedFrames())
             {
-                if (frame is null)
-                    continue;
-                var scale = new Vector2(pixelsPerUnit / frame.PixelsPerUnit);
-                frame.Prepare(scale);
-                closer.Add((frame, scale * kOneSizeCloser));
+                if (frame is not null)
+                    frames.Add((frame, new Vector2(pixelsPerUnit / frame.PixelsPerUnit)));
             }
         }
-        // The camera closing in on the fighters shows an effect a size larger; workers paint those while the fight loads.
-        Sprite.PaintAhead(closer);
+        return frames;
     }
 
     public void UnloadDynamicFX32s() => fxAssets.ForEach(static asset => asset.Unload());

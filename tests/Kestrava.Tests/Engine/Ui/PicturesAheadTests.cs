@@ -125,6 +125,61 @@ public sealed class PicturesAheadTests : UiFixture
         Assert.Equal(0, behind.GetPixel(behind.Width - 1, 0).A);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ALargeSpriteIsPaintedAheadOnlyWhenAskedForLargeSizesToo(bool largeToo)
+    {
+        // Too large for the shared atlas.
+        List<int> threads = [];
+        var sprite = Sprite.Vector("Burst", new Vector2(600, 400), canvas =>
+        {
+            lock (threads)
+                threads.Add(Environment.CurrentManagedThreadId);
+            canvas.DrawRect(0, 0, 600, 400, new SKPaint { Color = SKColors.Red });
+        });
+
+        Sprite.PaintAhead([(sprite, Vector2.One)], largeToo);
+        WaitUntil(() =>
+        {
+            Run();
+            return !Sprite.IsPaintingAhead;
+        });
+        sprite.Prepare(Vector2.One);
+
+        var texture = sprite.Resolve(Vector2.One).Texture;
+        Assert.Equal(new Vector2(600, 400) * Display.Scale, texture.Size);
+        Assert.Equal(kRed, texture.GetPixel(texture.Width / 2, texture.Height / 2));
+        var painter = Assert.Single(threads);
+        Assert.Equal(largeToo, painter != mainThread);
+    }
+
+    [Fact]
+    public void WaitingPicturesArePaintedAtLeastOneACallWithinABudgetUntilNoneIsLeft()
+    {
+        List<SpriteFrame> frames = [];
+        var painted = 0;
+        for (var i = 0; i < 5; i++)
+            frames.Add(SpriteAtlas.Add(8, 8, canvas =>
+            {
+                painted++;
+                canvas.Clear(SKColors.Red);
+            }));
+
+        // A deadline already past, as a loading screen's frame that has used up its time.
+        Assert.False(Texture.PaintWaiting(Stopwatch.GetTimestamp()));
+        Assert.InRange(painted, 0, 1);
+
+        var calls = 1;
+        while (!Texture.PaintWaiting(Stopwatch.GetTimestamp()))
+            Assert.True(++calls < 10_000, "Painting with no time to spare never ends.");
+        Assert.Equal(5, painted);
+        Assert.True(Texture.PaintWaiting());
+        foreach (var frame in frames)
+            Assert.Equal(kRed, frame.Texture.GetPixel((int)(frame.Uv.X * frame.Texture.Width), (int)(frame.Uv.Y * frame.Texture.Height)));
+        Assert.Equal(5, painted);
+    }
+
     private static void WaitUntil(Func<bool> condition)
     {
         var clock = Stopwatch.StartNew();

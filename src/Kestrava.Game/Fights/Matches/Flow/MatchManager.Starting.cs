@@ -8,6 +8,10 @@ public sealed partial class MatchManager
     private const float kMinSettleSeconds = 0.5f;
     // The fight's code is compiled behind the first fight's loading screen; a slow machine waits no longer than this for it.
     private const float kMostWarmingSeconds = 4f;
+    // Workers decode the stage and paint the effects behind the loading screen; a stuck one holds it no longer than this.
+    private const float kMostWorkerSeconds = 4f;
+    // The texts' glyphs are painted on the main thread, this long a frame, so that the loading screen goes on moving.
+    private static readonly TimeSpan kPaintingEachFrame = TimeSpan.FromMilliseconds(25);
 
     private StartFightRequest? startFightRequest;
     private bool waitingForServerCall;
@@ -86,8 +90,12 @@ public sealed partial class MatchManager
         var warming = FightCodeWarmer.Start();
         List<BaseCharacterData> fighters = [];
         yield return AwaitFighters(fight, fighters);
+        // The stage's pictures are decoded on a worker while the screen is covered, so that putting the stage up in the fight's
+        // set-up decodes none on the main thread.
+        var stageDecoding = fight.GetStage(false).PrefetchEnvironment();
         if (!quickly)
         {
+            Loading?.PaintFightLoadingAhead();
             ScreenCover?.TransitionOut();
             yield return Wait.Seconds(kCoverSeconds);
             yield return ShowLoadingScreen(fighters);
@@ -97,6 +105,9 @@ public sealed partial class MatchManager
         var timeOfFightLoadStart = Time.RealNow;
         var load = Scenes.LoadAsync(sceneName);
         yield return Wait.Until(() => load.IsDone);
+        // The scene's build and the fight's set-up each hold a frame of the loading screen, rather than one frame both.
+        yield return null;
+        yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);
 
         useReplays = true;
         var startFromFrontend = Scenes.Active.BuildIndex == 0;
@@ -104,6 +115,9 @@ public sealed partial class MatchManager
         yield return Await(ready => controller.InitFight(fight, ready));
         yield return LoadEffects(fight, fighters);
         fight.GetStage(false).LoadStageMusic();
+        // Workers paint the effects at the fight's size while the loading screen goes on moving.
+        Managers.Get<FX32Manager>().PaintFramesAhead(Camera.Main);
+        yield return WaitAtMost(kMostWorkerSeconds, static () => Sprite.IsPaintingAhead);
         yield return null;
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
@@ -111,15 +125,21 @@ public sealed partial class MatchManager
         if (Managers.Exists<Decompressor>())
             Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
         var cutIn = PrepareCutIns(fighters);
+        // Each of these steps holds frames of the loading screen of its own, so that none holds it long: the cut-ins' upload
+        // with their mipmaps, the texts' glyphs, the drawing of the whole scene and the collection.
+        yield return null;
         var hud = HUD.Exists() ? HUD.I : null;
         hud?.PrepareTexts();
+        yield return null;
+        yield return WaitAtMost(kMostWorkerSeconds, static () => !Graphics.PaintWaiting(kPaintingEachFrame));
         // The blockbuster's strip is drawn once too, so that the first blockbuster compiles no shaders for it.
         hud?.RehearseBlockbusterIntro(cutIn, shown: true);
         Graphics.Warm();
         hud?.RehearseBlockbusterIntro(cutIn, shown: false);
-        // What the loading left behind is collected now, in the frame that the loading screen already holds for the preparing,
-        // rather than by a pause in the fight's first frames, or in the last frame of the loading screen, which would then hold
-        // it still just before the fight shows.
+        yield return null;
+        // What the loading left behind is collected now, in a frame of the loading screen of its own, rather than by a pause in
+        // the fight's first frames, or in the last frame of the loading screen, which would then hold it still just before the
+        // fight shows.
         GC.Collect();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
@@ -134,6 +154,14 @@ public sealed partial class MatchManager
             controller.StartFight();
         else if (controller == currentFightController)
             AbandonStart(controller, startFromFrontend);
+    }
+
+    /// <summary>Holds a routine while <paramref name="busy"/> says so, but no longer than that many seconds of real time.</summary>
+    private static IEnumerator WaitAtMost(float seconds, Func<bool> busy)
+    {
+        var since = Time.RealNow;
+        while (busy() && Time.RealNow - since < seconds)
+            yield return null;
     }
 
     // A blockbuster shows its fighter's cut-in, and a knock-out by one the same picture, first seen well into the fight. The

@@ -39,6 +39,16 @@ public partial class LoadingUI : ScriptlingSingleton<LoadingUI>
 
     public void HideFightLoading() => fightLoadingScreen.Hide();
 
+    /// <summary>
+    /// Has workers paint the fight loading screen's pictures while it is hidden, so that its first frame paints none; where
+    /// nothing is drawn, they are left unpainted.
+    /// </summary>
+    public void PaintFightLoadingAhead()
+    {
+        if (Graphics.IsAvailable)
+            PicturesAhead.Paint(fightLoadingScreen.RectTransform);
+    }
+
     public bool IsShowingAnyLoading() =>
         fightLoadingScreen.SceneObject.ActiveSelf || cornerLoadingIcon.SceneObject.ActiveSelf || centerLoadingIcon.SceneObject.ActiveSelf;
 
