@@ -36,7 +36,9 @@ public sealed class SameFightTwice : Journey
     {
         var (players, enemies) = RosterBalance.LineUp(kLineUp);
         SparringSetup.Start("SameFightTwice", kLineUp, Team(players), Team(enemies));
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() < FightState.IN_PROGRESS, 60);
+        // The fight's scene is up a frame or more before its teams are set up behind the loading screen.
+        game.WaitUntil(() => FightController.Exists() && Fight.p1Team is not null && Fight.p2Team is not null
+            && Fight.GetFightState() < FightState.IN_PROGRESS, 60);
         var cards = Cards();
         var states = new Dictionary<int, (byte[] State, int Checksum)>();
         var buffer = new byte[FightController.kSaveStateBufferSize];
