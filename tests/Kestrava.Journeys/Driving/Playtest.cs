@@ -297,6 +297,18 @@ public sealed partial class Playtest
         return MoveServerClock(now.Date.AddDays(1).AddHours(1) - now);
     }
 
+    /// <summary>
+    /// Moves the server's clock on to the first hour of the next week as the mazes count them (weeks from the epoch, which
+    /// begin on Thursdays), which it keeps over restarts: a journey that plays a maze after hours of other events stays in one
+    /// maze week, however late in the week it runs.
+    /// </summary>
+    public Playtest StartEarlyInAWeek()
+    {
+        var now = ServerNow.UtcDateTime;
+        var weekStart = DateTime.UnixEpoch.AddDays(Math.Floor((now - DateTime.UnixEpoch).TotalDays / 7) * 7);
+        return MoveServerClock(weekStart.AddDays(7).AddHours(1) - now);
+    }
+
     /// <summary>From now on, logged errors that contain this text do not fail the journey.</summary>
     public Playtest Expect(string errorText)
     {

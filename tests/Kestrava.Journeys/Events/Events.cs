@@ -26,7 +26,7 @@ public sealed class Events : Journey
     {
         if (game.RunIndex == 0)
         {
-            game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+            game.StartEarlyInAWeek().Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
             PrizeSteps.PlayToALostStreak(game);
             return;
         }
