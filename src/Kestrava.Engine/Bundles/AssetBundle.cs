@@ -107,6 +107,18 @@ public sealed class AssetBundle
         });
     }
 
+    /// <summary>The textures decoded ahead in the folder that nothing has loaded yet.</summary>
+    public List<Texture> PrefetchedTextures(string folder)
+    {
+        lock (prefetched)
+        {
+            return [.. prefetched
+                .Where(pair => pair.Key.Path.StartsWith(folder, StringComparison.OrdinalIgnoreCase))
+                .Select(pair => pair.Value)
+                .OfType<Texture>()];
+        }
+    }
+
     /// <summary>Lets go of the pictures decoded ahead in the folder that nothing has loaded, so that they can be freed.</summary>
     public void ReleasePrefetched(string folder)
     {

@@ -79,6 +79,13 @@ public static class AssetBundleLoader
         return GetAssetBundle(name)?.PrefetchPictures(folder) ?? Task.CompletedTask;
     }
 
+    /// <summary>The textures decoded ahead beside an asset that nothing has loaded yet.</summary>
+    public static List<Texture> PrefetchedTexturesBeside(string assetPath)
+    {
+        var folder = assetPath[..(assetPath.LastIndexOf('/') + 1)];
+        return folder.Length > 0 && GetAssetBundle(BundleNameFor(assetPath, null)) is { } bundle ? bundle.PrefetchedTextures(folder) : [];
+    }
+
     /// <summary>Lets go of the pictures decoded ahead beside an asset that nothing has loaded.</summary>
     public static void ReleasePicturesBeside(string assetPath)
     {

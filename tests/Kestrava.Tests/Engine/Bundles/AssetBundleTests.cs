@@ -66,6 +66,22 @@ public sealed class AssetBundleTests : IDisposable
     }
 
     [Fact]
+    public async Task TexturesDecodedAheadAreTheOnesThatTheLoadThenTakesAndNoneAreLeftOnceLetGoOf()
+    {
+        var bundle = AssetBundle.FromBytes(Write());
+        Assert.Empty(bundle.PrefetchedTextures("art/"));
+        await bundle.PrefetchPictures("art/");
+        var ahead = bundle.PrefetchedTextures("ART/");
+        Assert.Empty(bundle.PrefetchedTextures("other/"));
+
+        var raw = bundle.Load<Texture>("art/raw.png")!;
+        Assert.Contains(raw, ahead);
+        Assert.DoesNotContain(raw, bundle.PrefetchedTextures("art/"));
+        bundle.ReleasePrefetched("art/");
+        Assert.Empty(bundle.PrefetchedTextures("art/"));
+    }
+
+    [Fact]
     public async Task PicturesLetGoOfBeforeTheyAreLoadedAreDecodedAgainWhenAskedFor()
     {
         var bundle = AssetBundle.FromBytes(Write());

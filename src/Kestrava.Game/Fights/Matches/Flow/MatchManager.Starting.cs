@@ -108,6 +108,7 @@ public sealed partial class MatchManager
         // The scene's build and the fight's set-up each hold a frame of the loading screen, rather than one frame both.
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);
+        yield return SendStagePictures(fight.GetStage(false));
 
         useReplays = true;
         var startFromFrontend = Scenes.Active.BuildIndex == 0;
@@ -154,6 +155,21 @@ public sealed partial class MatchManager
             controller.StartFight();
         else if (controller == currentFightController)
             AbandonStart(controller, startFromFrontend);
+    }
+
+    /// <summary>
+    /// Sends the stage's pictures that were decoded ahead to the graphics card, with their mipmaps, one a frame, rather than all
+    /// in the frame that first draws the fight.
+    /// </summary>
+    private static IEnumerator SendStagePictures(Stage stage)
+    {
+        if (!Graphics.IsAvailable)
+            yield break;
+        foreach (var picture in stage.PrefetchedEnvironmentTextures())
+        {
+            Graphics.Prepare(picture);
+            yield return null;
+        }
     }
 
     /// <summary>Holds a routine while <paramref name="busy"/> says so, but no longer than that many seconds of real time.</summary>

@@ -30,6 +30,11 @@ public sealed class Stage : Asset
         ? AssetBundleLoader.PrefetchPicturesBeside(environmentAssetPath)
         : Task.CompletedTask;
 
+    /// <summary>The backdrop's textures that <see cref="PrefetchEnvironment"/> has decoded, while the backdrop is not up.</summary>
+    public List<Texture> PrefetchedEnvironmentTextures() => environment == null && environmentAssetPath.Length > 0
+        ? AssetBundleLoader.PrefetchedTexturesBeside(environmentAssetPath)
+        : [];
+
     /// <summary>Null for a stage whose backdrop is missing, or that has none.</summary>
     public KVEnvironment? LoadEnvironment()
     {
