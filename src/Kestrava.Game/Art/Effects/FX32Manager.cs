@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Kestrava.Game.Art.Effects;
 
 /// <summary>Finds sprite effects by name hash, and keeps those of a fight loaded while it lasts.</summary>
@@ -22,13 +24,19 @@ public sealed class FX32Manager : Behaviour
     /// Paints every frame that the fight can show at the size at which the camera shows it, so that an effect's first
     /// appearance in the fight does not paint it in the middle of a frame; those that workers painted are only put in place.
     /// </summary>
-    public void PrepareFrames(Camera? camera)
+    /// <param name="eachFrame">How long the preparing goes on before it waits a frame, so that a loading screen goes on moving.</param>
+    public IEnumerator PrepareFrames(Camera? camera, TimeSpan eachFrame)
     {
         List<(Sprite, Vector2)> closer = [];
+        var since = Stopwatch.GetTimestamp();
         foreach (var (frame, scale) in FramesAtFightSize(camera))
         {
             frame.Prepare(scale);
             closer.Add((frame, scale * kOneSizeCloser));
+            if (Stopwatch.GetElapsedTime(since) < eachFrame)
+                continue;
+            yield return null;
+            since = Stopwatch.GetTimestamp();
         }
         // The camera closing in on the fighters shows an effect a size larger; workers paint those while the fight loads.
         Sprite.PaintAhead(closer);

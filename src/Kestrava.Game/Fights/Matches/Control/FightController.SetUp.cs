@@ -6,6 +6,8 @@ public sealed partial class FightController
     private const int kStepPriority = 5;
     private const int kPrewarmFrames = 120;
 
+    private Fight? fightersReadAheadFor;
+
     /// <summary>Builds the fight. The player's characters may have to be fetched, so the callback may come later.</summary>
     public void InitFight(Fight fight, Action? callback)
     {
@@ -19,13 +21,38 @@ public sealed partial class FightController
         fight.GetPlayerCharacters(characters =>
         {
             stages.GetEnvironment()?.SetInFightCharacters(characters!, fight.enemyCharacters!);
-            DataLoader.ClearActorArtMemory();
+            // The art read ahead for this fight is kept; any other fills the memory afresh.
+            if (fightersReadAheadFor != fight)
+                DataLoader.ClearActorArtMemory();
+            fightersReadAheadFor = null;
             var playerNumber = fightReplay?.GetPlayerNumber() ?? GetLocalPlayerNumber();
             StartRecording(seed, playerNumber, characters);
             InitializeAllActorsInFight(playerNumber, characters);
             FinishInitFight(playerNumber, characters);
             callback?.Invoke();
         });
+    }
+
+    /// <summary>
+    /// Empties the art memory for a fight whose fighters are then read ahead with <see cref="ReadFighterAhead"/>, behind its
+    /// loading screen, so that <see cref="InitFight"/> keeps what they read rather than emptying it again.
+    /// </summary>
+    public void StartReadingFightersAhead(Fight fight)
+    {
+        DataLoader.ClearActorArtMemory();
+        fightersReadAheadFor = fight;
+    }
+
+    /// <summary>
+    /// Reads what making a fighter's actor would read: its definition, the art that it always keeps, and its cut-in. None of
+    /// it is part of the fight's state, so a fight set up afterwards plays as one that reads it all then.
+    /// </summary>
+    public static void ReadFighterAhead(Character fighter)
+    {
+        if (fighter.variantData is not { } variant || DataLoader.LoadActorData(variant.GetDataName()) is not { } data)
+            return;
+        DataLoader.LoadAlwaysLoadedArtForActor(data.GetRootData().dataName);
+        fighter.GetBaseData().LoadBlockbusterTexture();
     }
 
     public void StartFight()

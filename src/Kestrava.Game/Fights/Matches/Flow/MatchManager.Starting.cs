@@ -113,6 +113,7 @@ public sealed partial class MatchManager
         useReplays = true;
         var startFromFrontend = Scenes.Active.BuildIndex == 0;
         var controller = currentFightController = FightController.I;
+        yield return ReadFightersAhead(controller, fight, quickly);
         yield return Await(ready => controller.InitFight(fight, ready));
         yield return LoadEffects(fight, fighters);
         fight.GetStage(false).LoadStageMusic();
@@ -122,12 +123,14 @@ public sealed partial class MatchManager
         yield return null;
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
-        Managers.Get<FX32Manager>().PrepareFrames(Camera.Main);
+        yield return Managers.Get<FX32Manager>().PrepareFrames(Camera.Main, Graphics.IsAvailable ? kPaintingEachFrame : TimeSpan.MaxValue);
         if (Managers.Exists<Decompressor>())
             Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
-        var cutIn = PrepareCutIns(fighters);
         // Each of these steps holds frames of the loading screen of its own, so that none holds it long: the cut-ins' upload
-        // with their mipmaps, the texts' glyphs, the drawing of the whole scene and the collection.
+        // with their mipmaps, one a frame, the texts' glyphs, the drawing of the whole scene and the collection.
+        var cutIns = CutIns(fighters);
+        yield return SendPictures(cutIns);
+        var cutIn = cutIns.FirstOrDefault();
         yield return null;
         var hud = HUD.Exists() ? HUD.I : null;
         hud?.PrepareTexts();
@@ -161,14 +164,37 @@ public sealed partial class MatchManager
     /// Sends the stage's pictures that were decoded ahead to the graphics card, with their mipmaps, one a frame, rather than all
     /// in the frame that first draws the fight.
     /// </summary>
-    private static IEnumerator SendStagePictures(Stage stage)
+    private static IEnumerator SendStagePictures(Stage stage) => SendPictures(Graphics.IsAvailable ? stage.PrefetchedEnvironmentTextures() : []);
+
+    private static IEnumerator SendPictures(List<Texture> pictures)
     {
         if (!Graphics.IsAvailable)
             yield break;
-        foreach (var picture in stage.PrefetchedEnvironmentTextures())
+        foreach (var picture in pictures)
         {
             Graphics.Prepare(picture);
             yield return null;
+        }
+    }
+
+    /// <summary>
+    /// Reads the fighters' definitions, art and cut-ins one fighter a frame, rather than all of them in the frame that sets the
+    /// fight up; <paramref name="quickly"/> reads them in one.
+    /// </summary>
+    private static IEnumerator ReadFightersAhead(FightController controller, Fight fight, bool quickly)
+    {
+        List<Character?> team = [];
+        yield return Await(done => fight.GetPlayerCharacters(characters =>
+        {
+            team.AddRange(characters);
+            done();
+        }));
+        controller.StartReadingFightersAhead(fight);
+        foreach (var fighter in team.Concat(fight.enemyCharacters ?? []).OfType<Character>())
+        {
+            FightController.ReadFighterAhead(fighter);
+            if (!quickly)
+                yield return null;
         }
     }
 
@@ -182,17 +208,8 @@ public sealed partial class MatchManager
 
     // A blockbuster shows its fighter's cut-in, and a knock-out by one the same picture, first seen well into the fight. The
     // teams took the cut-ins of their fighters when they enlisted them.
-    /// <returns>One of the cut-ins, if any fighter has one.</returns>
-    private static Texture? PrepareCutIns(List<BaseCharacterData> fighters)
-    {
-        Texture? any = null;
-        foreach (var fighter in fighters)
-        {
-            if (fighter.LoadBlockbusterTexture() is { } cutIn)
-                Graphics.Prepare(any = cutIn);
-        }
-        return any;
-    }
+    private static List<Texture> CutIns(List<BaseCharacterData> fighters) =>
+        [.. fighters.Select(static fighter => fighter.LoadBlockbusterTexture()).OfType<Texture>()];
 
     private static IEnumerator AwaitFighters(Fight fight, List<BaseCharacterData> found) =>
         Await(done => fight.GetUniqueBaseCharacterListForFight(fighters =>
