@@ -97,7 +97,13 @@ public sealed partial class MatchManager
         {
             Loading?.PaintFightLoadingAhead();
             ScreenCover?.TransitionOut();
-            yield return Wait.Seconds(kCoverSeconds);
+            // While the cover fades, the loading screen's pictures are read and sent one a frame, from the frame after the one
+            // that started the fight, so that the loading screen's first frame does neither.
+            var coverSince = Time.Now;
+            yield return null;
+            if (Loading is not null)
+                yield return SendPictures(fighters.Select(static fighter => fighter.LoadLoadingScreenTexture()));
+            yield return Wait.Seconds(Math.Max(kCoverSeconds - (Time.Now - coverSince), 0));
             yield return ShowLoadingScreen(fighters);
         }
 
@@ -109,12 +115,17 @@ public sealed partial class MatchManager
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);
         yield return SendStagePictures(fight.GetStage(false));
+        // The cut-ins go the same way, long before the first blockbuster shows one.
+        var cutIns = CutIns(fighters);
+        yield return SendPictures(cutIns);
 
         useReplays = true;
         var startFromFrontend = Scenes.Active.BuildIndex == 0;
         var controller = currentFightController = FightController.I;
         yield return ReadFightersAhead(controller, fight, quickly);
         yield return Await(ready => controller.InitFight(fight, ready));
+        // The set-up and the scene's first draw with the fighters in it hold a frame of their own.
+        yield return null;
         yield return LoadEffects(fight, fighters);
         fight.GetStage(false).LoadStageMusic();
         // Workers paint the effects at the fight's size while the loading screen goes on moving.
@@ -126,10 +137,8 @@ public sealed partial class MatchManager
         yield return Managers.Get<FX32Manager>().PrepareFrames(Camera.Main, Graphics.IsAvailable ? kPaintingEachFrame : TimeSpan.MaxValue);
         if (Managers.Exists<Decompressor>())
             Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
-        // Each of these steps holds frames of the loading screen of its own, so that none holds it long: the cut-ins' upload
-        // with their mipmaps, one a frame, the texts' glyphs, the drawing of the whole scene and the collection.
-        var cutIns = CutIns(fighters);
-        yield return SendPictures(cutIns);
+        // Each of these steps holds frames of the loading screen of its own, so that none holds it long: the texts' glyphs, the
+        // drawing of the whole scene and the collection.
         var cutIn = cutIns.FirstOrDefault();
         yield return null;
         var hud = HUD.Exists() ? HUD.I : null;
@@ -166,12 +175,15 @@ public sealed partial class MatchManager
     /// </summary>
     private static IEnumerator SendStagePictures(Stage stage) => SendPictures(Graphics.IsAvailable ? stage.PrefetchedEnvironmentTextures() : []);
 
-    private static IEnumerator SendPictures(List<Texture> pictures)
+    /// <summary>Sends pictures to the graphics card with their mipmaps, one a frame; where nothing is drawn, it takes none of them.</summary>
+    private static IEnumerator SendPictures(IEnumerable<Texture?> pictures)
     {
         if (!Graphics.IsAvailable)
             yield break;
         foreach (var picture in pictures)
         {
+            if (picture is null)
+                continue;
             Graphics.Prepare(picture);
             yield return null;
         }
@@ -206,8 +218,8 @@ public sealed partial class MatchManager
             yield return null;
     }
 
-    // A blockbuster shows its fighter's cut-in, and a knock-out by one the same picture, first seen well into the fight. The
-    // teams took the cut-ins of their fighters when they enlisted them.
+    // A blockbuster shows its fighter's cut-in, and a knock-out by one the same picture, first seen well into the fight. A team
+    // takes the same pictures again when it enlists its fighters.
     private static List<Texture> CutIns(List<BaseCharacterData> fighters) =>
         [.. fighters.Select(static fighter => fighter.LoadBlockbusterTexture()).OfType<Texture>()];
 
