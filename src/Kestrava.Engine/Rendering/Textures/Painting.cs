@@ -39,8 +39,7 @@ internal sealed class Painting
     // Main thread only: how many pictures painted behind what is shown have been put in place so far.
     private static int placedBehind;
 
-    // Main thread only: textures whose pictures painted ahead are all in place, waiting to go to the graphics card. A large one
-    // takes a good part of a frame to send, so that those that workers finish together go a few a frame.
+    // Main thread only: textures whose pictures painted ahead are all in place, waiting to go to the graphics card.
     private static readonly Queue<Texture> toSend = [];
     private static readonly TimeSpan kSendingEachFrame = TimeSpan.FromMilliseconds(8);
 
@@ -277,24 +276,28 @@ internal sealed class Painting
     /// <summary>Sends a texture whose pictures are all in place to the graphics card in this frame or one of the next.</summary>
     public static void SendSoon(Texture texture) => toSend.Enqueue(texture);
 
+    // Copying a large picture into a shared page, and sending a page, each take a good part of a frame: pictures go into place,
+    // and then textures to the graphics card, for about as long as the budget, but at least one a frame. A picture wanted
+    // meanwhile is placed by its texture, and a texture drawn meanwhile went with its draw, and sends nothing again.
     private static void PlacePaintedAhead()
     {
-        while (painted.TryDequeue(out var painting))
+        var until = Stopwatch.GetTimestamp() + (long)(kSendingEachFrame.TotalSeconds * Stopwatch.Frequency);
+        var inTime = true;
+        while (inTime && painted.TryDequeue(out var painting))
         {
             painting.texture.PlaceAhead(painting);
             placedBehind += painting.isBehind ? 1 : 0;
+            inTime = Stopwatch.GetTimestamp() <= until;
         }
 
-        // At least one a frame; one drawn meanwhile went with its draw, and sends nothing again. One that has taken more drawings
-        // since waits for its draw, which paints them, rather than painting them all here.
-        var until = Stopwatch.GetTimestamp() + (long)(kSendingEachFrame.TotalSeconds * Stopwatch.Frequency);
-        while (toSend.TryDequeue(out var texture))
+        // One that has taken more drawings since waits for its draw, which paints them, rather than painting them all here.
+        var sent = false;
+        while ((inTime || !sent) && toSend.TryDequeue(out var texture))
         {
             if (texture.HasPainters)
                 continue;
             Graphics.Send(texture);
-            if (Stopwatch.GetTimestamp() > until)
-                break;
+            (sent, inTime) = (true, Stopwatch.GetTimestamp() <= until);
         }
     }
 
