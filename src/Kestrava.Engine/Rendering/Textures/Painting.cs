@@ -95,8 +95,8 @@ internal sealed class Painting
     /// them out of their textures until they are ready or something else asks for them. A drawing must then only draw.
     /// </summary>
     /// <param name="send">
-    /// A texture whose pictures are all in place goes to the graphics card within a few frames; otherwise when it is first drawn, for pictures
-    /// that may never show.
+    /// A texture whose pictures are all in place goes to the graphics card within a few frames; otherwise when it is first drawn,
+    /// for pictures that may never show.
     /// </param>
     public static void Ahead(Action rehearse, bool send = true)
     {
