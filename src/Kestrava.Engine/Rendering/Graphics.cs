@@ -130,6 +130,33 @@ public static class Graphics
     }
 
     /// <summary>
+    /// Does ahead, for about as long as given and at least one piece, what the scene as it stands would do at its first draw:
+    /// compiles the shaders of its draws and sends their pictures to the graphics card with their mipmaps, painting those that
+    /// wait. A loading screen calls it frame after frame until it is done, so that <see cref="Warm"/> is left little but drawing.
+    /// </summary>
+    /// <returns>Whether there was nothing left to do, so that the call did nothing.</returns>
+    public static bool SendAhead(TimeSpan budget)
+    {
+        if (Device is not { } device)
+            return true;
+
+        var until = Stopwatch.GetTimestamp() + (long)Math.Clamp(budget.TotalSeconds * Stopwatch.Frequency, 0, long.MaxValue / 2);
+        var cameras = Camera.InDrawingOrder();
+        var (isLeft, inTime) = (false, true);
+        for (var pass = 0; pass <= cameras.Length && inTime; pass++)
+        {
+            Collect(pass < cameras.Length ? cameras[pass] : null, draws);
+            for (var i = 0; i < draws.Count && inTime; i++)
+            {
+                while (inTime && device.SendAhead(draws[i]))
+                    (isLeft, inTime) = (true, Stopwatch.GetTimestamp() <= until);
+            }
+        }
+        draws.Clear();
+        return !isLeft;
+    }
+
+    /// <summary>
     /// Paints pictures that wait to be shown for about as long as given, and at least one, for a loading screen that spreads the
     /// painting over its frames; those that workers paint are left to them. Like <see cref="Warm"/>, it paints nothing where
     /// nothing is drawn.

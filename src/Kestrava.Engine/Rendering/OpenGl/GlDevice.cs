@@ -151,6 +151,22 @@ internal sealed unsafe partial class GlDevice
 
     public void Prepare(Material material) => ProgramFor(material, isMask: false);
 
+    /// <summary>
+    /// Does ahead one piece of what the draw's first time would do: compiles its shader, or sends one of its pictures that is
+    /// not on the graphics card yet, with its mipmaps. Pictures that cameras draw into are left to their cameras.
+    /// </summary>
+    /// <returns>Whether anything was left to do.</returns>
+    public bool SendAhead(in DrawCall call)
+    {
+        if (programs.TryGetValue(KeyFor(call.Material, call.Stencil.Writes), out var program))
+            return program?.SendTexture(call) == true;
+        ProgramFor(call.Material, call.Stencil.Writes);
+        return true;
+    }
+
+    /// <summary>Whether the texture has yet to be sent to the graphics card, or its mipmaps made.</summary>
+    public bool IsUnsent(Texture texture) => texture.Gpu?.Device != this || !texture.Gpu.IsSent(texture);
+
     public void Draw(in DrawCall call)
     {
         var count = Math.Min(call.IndexCount, call.Mesh.IndexCount - call.FirstIndex);
@@ -244,11 +260,14 @@ internal sealed unsafe partial class GlDevice
 
     private GlProgram? ProgramFor(Material material, bool isMask)
     {
-        var key = new ProgramKey(material.Shader, material.KeywordList, isMask, material.Blend == BlendMode.Multiply);
+        var key = KeyFor(material, isMask);
         if (!programs.TryGetValue(key, out var program))
             programs[key] = program = GlProgram.Compile(this, key);
         return program;
     }
+
+    private static ProgramKey KeyFor(Material material, bool isMask) =>
+        new(material.Shader, material.KeywordList, isMask, material.Blend == BlendMode.Multiply);
 
     private PixelArea ToWindow(Rect clip)
     {

@@ -92,6 +92,23 @@ internal sealed unsafe class GlProgram
         }
     }
 
+    /// <summary>Sends the first of the draw's textures that is not on the graphics card yet.</summary>
+    /// <returns>Whether there was one.</returns>
+    public bool SendTexture(in DrawCall call)
+    {
+        foreach (var uniform in uniforms)
+        {
+            if (uniform.Type != UniformType.Sampler2D)
+                continue;
+            var texture = (uniform.Id == ShaderId.MainTexture ? call.Texture : null) ?? Find(call, uniform).Texture ?? Texture.White;
+            if (texture is RenderTarget || !device.IsUnsent(texture))
+                continue;
+            device.BindTexture(uniform.TextureUnit, texture);
+            return true;
+        }
+        return false;
+    }
+
     private static string Attach(GL gl, uint program, ShaderType type, string source)
     {
         var shader = gl.CreateShader(type);

@@ -44,6 +44,12 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         hasMipmaps = true;
     }
 
+    /// <summary>
+    /// Whether the texture has been sent, with its mipmaps if it has them. Later changes to its pixels are not asked about: they
+    /// travel at its next draw, and a picture that changes every frame would otherwise never count as sent.
+    /// </summary>
+    public bool IsSent(Texture texture) => hasStorage && (texture.Filter != TextureFilter.Mipmapped || hasMipmaps);
+
     public void BindAsTarget(Texture texture)
     {
         Bind(texture);

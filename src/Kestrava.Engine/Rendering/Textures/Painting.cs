@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
@@ -38,7 +39,15 @@ internal sealed class Painting
     // Main thread only: how many pictures painted behind what is shown have been put in place so far.
     private static int placedBehind;
 
-    static Painting() => World.FrameStarting += PlacePaintedAhead;
+    // Main thread only: textures whose pictures painted ahead are all in place, waiting to go to the graphics card.
+    private static readonly Queue<Texture> toSend = [];
+    private static readonly TimeSpan kSendingEachFrame = TimeSpan.FromMilliseconds(8);
+
+    static Painting()
+    {
+        World.FrameStarting += PlacePaintedAhead;
+        World.Resetting += toSend.Clear;
+    }
 
     private Painting(Texture texture, PixelArea area, Action<SKCanvas> draw, bool extrude, bool mayRunAhead) =>
         (this.texture, this.area, this.draw, this.extrude, this.mayRunAhead, isWanted) = (texture, area, draw, extrude, mayRunAhead, true);
@@ -86,8 +95,8 @@ internal sealed class Painting
     /// them out of their textures until they are ready or something else asks for them. A drawing must then only draw.
     /// </summary>
     /// <param name="send">
-    /// A texture whose pictures are all in place goes to the graphics card at once; otherwise when it is first drawn, for pictures
-    /// that may never show.
+    /// A texture whose pictures are all in place goes to the graphics card within a few frames; otherwise when it is first drawn,
+    /// for pictures that may never show.
     /// </param>
     public static void Ahead(Action rehearse, bool send = true)
     {
@@ -103,7 +112,7 @@ internal sealed class Painting
         StartWorkers();
     }
 
-    /// <summary>Whether the texture should go to the graphics card as soon as this picture is in place.</summary>
+    /// <summary>Whether the texture should go to the graphics card, within a frame or a few, once this picture is in place.</summary>
     public bool SendsWhenPlaced => sendsWhenPlaced;
 
     /// <param name="mayRunAhead">The drawing touches nothing but the canvas, so that a worker thread may paint it.</param>
@@ -264,12 +273,31 @@ internal sealed class Painting
             StartWorkers();
     }
 
+    /// <summary>Sends a texture whose pictures are all in place to the graphics card in this frame or one of the next.</summary>
+    public static void SendSoon(Texture texture) => toSend.Enqueue(texture);
+
+    // Copying a large picture into a shared page, and sending a page, each take a good part of a frame: pictures go into place,
+    // and then textures to the graphics card, for about as long as the budget, but at least one a frame. A picture wanted
+    // meanwhile is placed by its texture, and a texture drawn meanwhile went with its draw, and sends nothing again.
     private static void PlacePaintedAhead()
     {
-        while (painted.TryDequeue(out var painting))
+        var until = Stopwatch.GetTimestamp() + (long)(kSendingEachFrame.TotalSeconds * Stopwatch.Frequency);
+        var inTime = true;
+        while (inTime && painted.TryDequeue(out var painting))
         {
             painting.texture.PlaceAhead(painting);
             placedBehind += painting.isBehind ? 1 : 0;
+            inTime = Stopwatch.GetTimestamp() <= until;
+        }
+
+        // One that has taken more drawings since waits for its draw, which paints them, rather than painting them all here.
+        var sent = false;
+        while ((inTime || !sent) && toSend.TryDequeue(out var texture))
+        {
+            if (texture.HasPainters)
+                continue;
+            Graphics.Send(texture);
+            (sent, inTime) = (true, Stopwatch.GetTimestamp() <= until);
         }
     }
 

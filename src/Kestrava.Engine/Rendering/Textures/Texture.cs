@@ -182,9 +182,12 @@ public partial class Texture : Asset
             painters = null;
             unpainted.Remove(this);
             if (painting.SendsWhenPlaced)
-                Graphics.Send(this);
+                Painting.SendSoon(this);
         }
     }
+
+    /// <summary>Whether drawings wait to be painted into the texture, which sending it would paint at once.</summary>
+    internal bool HasPainters => painters is not null;
 
     internal PixelArea TakeChangedArea()
     {

@@ -46,6 +46,32 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void SendingAheadGoesAPieceAtATimeAndEndsThoughAPictureChangesAfterwards()
+    {
+        var texture = new Texture(1, 4) { Filter = TextureFilter.Mipmapped };
+        texture.SetPixels([Color.Red, Color.Red, Color.Green, Color.Green]);
+        AddSquare(Color.White).Material.MainTexture = texture;
+        var target = new RenderTarget(8, 8);
+        AddSquare(Color.White, x: 100).Material.MainTexture = target;
+
+        // With no time to spare, each call does one piece: the shader, then the picture; the next finds nothing left.
+        var calls = 1;
+        while (!Graphics.SendAhead(TimeSpan.Zero) && calls < 50)
+            calls++;
+        Assert.Equal(3, calls);
+        Assert.NotEqual(IntPtr.Zero, texture.NativePointer);
+        // What a camera draws into is left to the camera.
+        Assert.Equal(IntPtr.Zero, target.NativePointer);
+
+        // Rows written since travel with the next draw, and leave nothing to send ahead.
+        texture.Colors.Fill(Color.Blue);
+        texture.Apply(firstRow: 2, rowCount: 2);
+        Assert.True(Graphics.SendAhead(TimeSpan.Zero));
+        AssertPixel(Color.Red, 0, -20);
+        AssertPixel(Color.Blue, 0, 20);
+    }
+
+    [Fact]
     public void AVectorSpriteIsUprightAndSharpWhenEnlarged()
     {
         var renderer = new SceneObject().AddComponent<SpriteRenderer>();

@@ -10,7 +10,8 @@ public sealed partial class MatchManager
     private const float kMostWarmingSeconds = 4f;
     // Workers decode the stage and paint the effects behind the loading screen; a stuck one holds it no longer than this.
     private const float kMostWorkerSeconds = 4f;
-    // The texts' glyphs are painted on the main thread, this long a frame, so that the loading screen goes on moving.
+    // The texts' glyphs are painted, and the scene's pictures sent, on the main thread this long a frame, so that the loading
+    // screen goes on moving.
     private static readonly TimeSpan kPaintingEachFrame = TimeSpan.FromMilliseconds(25);
 
     private StartFightRequest? startFightRequest;
@@ -145,7 +146,10 @@ public sealed partial class MatchManager
         hud?.PrepareTexts();
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, static () => !Graphics.PaintWaiting(kPaintingEachFrame));
-        // The blockbuster's strip is drawn once too, so that the first blockbuster compiles no shaders for it.
+        // What the scene's first draw would send to the graphics card goes a little each frame, then the scene is drawn once. The
+        // blockbuster's strip is drawn too, so that the first blockbuster compiles no shaders for it.
+        yield return null;
+        yield return WaitAtMost(kMostWorkerSeconds, () => !SendAhead(hud, cutIn));
         hud?.RehearseBlockbusterIntro(cutIn, shown: true);
         Graphics.Warm();
         hud?.RehearseBlockbusterIntro(cutIn, shown: false);
@@ -208,6 +212,16 @@ public sealed partial class MatchManager
             if (!quickly)
                 yield return null;
         }
+    }
+
+    /// <summary>Sends a part of what drawing the scene, the blockbuster's strip included, would send first.</summary>
+    /// <returns>Whether nothing was left to send.</returns>
+    private static bool SendAhead(HUD? hud, Texture? cutIn)
+    {
+        hud?.RehearseBlockbusterIntro(cutIn, shown: true);
+        var isDone = Graphics.SendAhead(kPaintingEachFrame);
+        hud?.RehearseBlockbusterIntro(cutIn, shown: false);
+        return isDone;
     }
 
     /// <summary>Holds a routine while <paramref name="busy"/> says so, but no longer than that many seconds of real time.</summary>
