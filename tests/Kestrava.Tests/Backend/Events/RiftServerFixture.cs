@@ -49,11 +49,13 @@ public abstract class RiftServerFixture : ServerFixture
     /// Moves the clock to the first hour of the next season, so that a test which lets hours pass stays in one season whatever
     /// the wall's clock says when it runs.
     /// </summary>
-    protected void StartEarlyInASeason()
+    /// <param name="into">How far into the season; a test that jumps a week ahead starts past the rounds that the population
+    /// plays to catch up after the jump, so that none of them falls in the season before.</param>
+    protected void StartEarlyInASeason(TimeSpan? into = null)
     {
         var season = Catalogue().Rift!;
         var next = Kestrava.Backend.Rifts.RiftSeason.EndAt(season, Now.UtcDateTime);
-        Pass(next.AddHours(1) - Now.UtcDateTime);
+        Pass(next + (into ?? TimeSpan.FromHours(1)) - Now.UtcDateTime);
     }
 
     protected async Task<string> RiftSeason(TestPlayer player) => Season(await player.Send("GET events/US"), "RiftBattle");

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Calls;
+using Kestrava.Backend.Population;
 using Kestrava.Backend.Rifts;
 
 namespace Kestrava.Tests.Backend.Events;
@@ -123,6 +124,7 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
     [Fact]
     public async Task ASeasonsEndResetsTheRatingAndTheStreakAndKeepsTheMap()
     {
+        StartEarlyInASeason(Populace.kRoundLength * (Populace.kMostRoundsAtOnce + 6));
         var (attacker, defender) = (await NewGuest(), await NewGuest());
         var season = await RiftSeason(attacker);
         await Defend(defender);
