@@ -20,7 +20,7 @@ internal static class EventEndpoints
     private static object List(Call call)
     {
         PrizeSeasons.SettleEnded(call);
-        if (call.Rules.Rift is { } rift && call.Player.Rift != null)
+        if (call.Rules.Rift is { } rift && call.Player.Rift is { } kept && !RiftSeason.HasMovedOn(rift, kept, call.Now))
             Rifts.RiftSeasonEnd.Settle(call, rift, RiftSeason.StandingOf(call, call.Player, rift));
         var running = EventSchedule.Running(call.Rules, call.Now);
         object[] active = [.. VersusEndpoints.OpenEvents(call), .. running.Select(opening => Describe(call, opening)), .. RiftSeason.Listed(call), .. MazeWeeks.Listed(call)];

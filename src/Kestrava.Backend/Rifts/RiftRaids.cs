@@ -26,6 +26,9 @@ internal static class RiftRaids
         Sql sql, GameRules rules, RiftSeasonEntry season, DateTime at, Player defender, List<PopulationMember> members,
         Func<PopulationMember, List<FighterSheet>> teamOf, Random dice)
     {
+        // A round dated before the season that the map's standing has already been carried into is over for that map.
+        if (defender.Rift is { } kept && RiftSeason.HasMovedOn(season, kept, at))
+            return;
         var standing = RiftSeason.StandingOf(at, defender, season);
         if (!standing.HasMap)
             return;

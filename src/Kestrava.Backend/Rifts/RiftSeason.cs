@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Backend.Rifts;
 
 /// <summary>
@@ -30,14 +32,26 @@ internal static class RiftSeason
     /// <summary>The player's standing in the running season, made or carried over from the last one as needed.</summary>
     public static RiftStanding StandingOf(Call call, Player player, RiftSeasonEntry season) => StandingOf(call.Now, player, season);
 
+    /// <summary>
+    /// The player's standing in the season running at the time given, made or carried over from an earlier one as needed. A
+    /// standing is never carried back: work dated in a season that the standing has already left is refused as of an ended event.
+    /// </summary>
     public static RiftStanding StandingOf(DateTime now, Player player, RiftSeasonEntry season)
     {
         var instance = InstanceAt(season, now);
         var standing = player.Rift ??= new() { Season = instance, Rating = season.StartingRating };
+        Refusal.Unless(!HasMovedOn(season, standing, now), ServerExceptionCode.InvalidEvent);
         if (standing.Season != instance)
             Carry(standing, season, instance);
         return standing;
     }
+
+    /// <summary>
+    /// Whether the standing stands in a later season of this rift than the one running at the time given: so it is for work
+    /// dated before a season's start that runs after the standing was carried into it, such as the population's catch-up rounds
+    /// or a call that waited behind others.
+    /// </summary>
+    public static bool HasMovedOn(RiftSeasonEntry season, RiftStanding standing, DateTime at) => IndexOf(season, standing.Season) > IndexAt(season, at);
 
     public static void Carry(RiftStanding standing, RiftSeasonEntry season, string instance)
     {
@@ -110,6 +124,16 @@ internal static class RiftSeason
                 scheduleInstance = new { startDate = StartOf(season, index).ToUnixMilliseconds(), endDate = StartOf(season, index + 1).ToUnixMilliseconds() },
             },
         ];
+    }
+
+    // The season's number in one of this rift's instances; none for another rift's.
+    private static int? IndexOf(RiftSeasonEntry season, string instance)
+    {
+        var prefix = $"{kInstancePrefix}{season.Guid}-";
+        return instance.StartsWith(prefix, StringComparison.Ordinal)
+            && int.TryParse(instance.AsSpan(prefix.Length), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int index)
+            ? index
+            : null;
     }
 
     private static DateTime FirstStart(RiftSeasonEntry season) => DateTime.UnixEpoch.AddMilliseconds(season.FirstStartMilliseconds);

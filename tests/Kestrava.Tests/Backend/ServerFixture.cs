@@ -37,11 +37,16 @@ public abstract class ServerFixture : IAsyncLifetime
         Directory.Delete(Folder, recursive: true);
     }
 
-    /// <summary>Stops the server and starts it again on the same folder and address.</summary>
-    protected async Task Restart()
+    /// <summary>Stops the server and starts it again on the same folder and address, doing what is given to its database in between.</summary>
+    private protected async Task Restart(Func<Kestrava.Backend.Storage.Database, Task>? whileStopped = null)
     {
         var root = Server.Root;
         await Server.DisposeAsync();
+        if (whileStopped != null)
+        {
+            using var database = Kestrava.Backend.Storage.Database.Open(Folder);
+            await whileStopped(database);
+        }
         var options = Options;
         options.Urls = root.GetLeftPart(UriPartial.Authority);
         Server = await GameServer.StartAsync(options);

@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Calls;
+using Kestrava.Backend.Definitions;
 using Kestrava.Backend.Population;
 using Kestrava.Backend.Rifts;
 
@@ -125,15 +126,7 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
     public async Task ASeasonsEndResetsTheRatingAndTheStreakAndKeepsTheMap()
     {
         StartEarlyInASeason(Populace.kRoundLength * (Populace.kMostRoundsAtOnce + 6));
-        var (attacker, defender) = (await NewGuest(), await NewGuest());
-        var season = await RiftSeason(attacker);
-        await Defend(defender);
-        await Defend(attacker);
-        var id = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
-        await attacker.Send($"POST events/riftBattle/{season}/startBattle/{id}?usePaidTicket=false");
-        await FightNode(attacker, season, 0, attacker.Team[..1], "won");
-        await FightNode(attacker, season, 1, attacker.Team[1..], "won");
-        await attacker.Send($"POST events/riftBattle/{season}/getRewards/{id}");
+        var (attacker, defender, season) = await AWonBattle();
 
         Pass(TimeSpan.FromDays(7));
         var next = await RiftSeason(attacker);
@@ -146,6 +139,43 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         Assert.Equal(("Idle", 1010 + raided), ((string?)state["status"], (int)state["rating"]!));
         var listed = (await attacker.Send("GET events/US"))["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == "RiftBattle")!;
         Assert.Equal((0, 0), ((int)listed["winStreak"]!, (int)listed["score"]!));
+    }
+
+    [Fact]
+    public async Task ARaidDatedInTheSeasonBeforeLeavesAStandingOfTheRunningSeasonAlone()
+    {
+        StartEarlyInASeason();
+        var (attacker, defender, season) = await AWonBattle();
+
+        // The population catches up late on the rounds of the last season's final hour, and every one of them raids a map.
+        var rift = Catalogue().Rift!;
+        var lastHour = Kestrava.Backend.Rifts.RiftSeason.StartOf(rift, Kestrava.Backend.Rifts.RiftSeason.IndexAt(rift, Now.UtcDateTime)) - TimeSpan.FromMinutes(30);
+        var rules = GameRules.Load(Folder);
+        await Restart(database => database.Run(sql =>
+        {
+            var members = Populace.Members(sql);
+            for (var at = lastHour; at < lastHour + TimeSpan.FromMinutes(30); at += Populace.kRoundLength)
+                RiftRaids.Play(sql, rules, at, members, member => Populace.Sheets(rules, Populace.Account(sql, member), member.TeamIds), new EveryMapRaided());
+            return members.Count;
+        }));
+
+        Assert.Equal(season, await RiftSeason(attacker));
+        var listed = (await attacker.Send("GET events/US"))["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == "RiftBattle")!;
+        Assert.Equal((1, 1030), ((int)listed["score"]!, (int)listed["rating"]!));
+        Assert.Empty((await attacker.Send($"GET events/riftBattle/{season}/defenseHistory")).AsArray());
+        var defence = Assert.Single((await defender.Send($"GET events/riftBattle/{season}/defenseHistory")).AsArray())!;
+        Assert.Equal((string)attacker.Login["user"]!["publicId"]!, (string)defence["playerInfo"]!["publicUserId"]!);
+        Assert.Equal(970, (int)(await defender.Send($"GET events/riftBattle/{season}/battle"))["rating"]!);
+
+        // Calls dated in the season before, as a call that waited behind others may be, are refused and move nothing.
+        Pass(TimeSpan.FromHours(-2));
+        var before = await RiftSeason(attacker);
+        Assert.NotEqual(season, before);
+        Assert.Equal("InvalidEvent", (string)(await attacker.Send($"GET events/riftBattle/{before}/battle"))!);
+        Assert.Equal("InvalidEvent", (string)(await defender.Send($"GET events/riftBattle/{before}/defenseHistory"))!);
+        Pass(TimeSpan.FromHours(2));
+        Assert.Equal(1030, (int)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["rating"]!);
+        Assert.Single((await defender.Send($"GET events/riftBattle/{season}/defenseHistory")).AsArray());
     }
 
     [Fact]
@@ -226,6 +256,27 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
             var started = await attacker.Send($"PUT fight/{(string)prepared["fights"]![0]!["id"]!}/start", new { teamIds = attacker.Team });
             return started is JsonObject ? "started" : (string)started!;
         }
+    }
+
+    /// <summary>Two new players with defence maps, the first of whom has won a battle against the second's and claimed it.</summary>
+    private async Task<(TestPlayer Attacker, TestPlayer Defender, string Season)> AWonBattle()
+    {
+        var (attacker, defender) = (await NewGuest(), await NewGuest());
+        var season = await RiftSeason(attacker);
+        await Defend(defender);
+        await Defend(attacker);
+        var id = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+        await attacker.Send($"POST events/riftBattle/{season}/startBattle/{id}?usePaidTicket=false");
+        await FightNode(attacker, season, 0, attacker.Team[..1], "won");
+        await FightNode(attacker, season, 1, attacker.Team[1..], "won");
+        await attacker.Send($"POST events/riftBattle/{season}/getRewards/{id}");
+        return (attacker, defender, season);
+    }
+
+    /// <summary>Dice by which the population raids every map that it looks at.</summary>
+    private sealed class EveryMapRaided : Random
+    {
+        public override double NextDouble() => 0;
     }
 
     /// <summary>The people with a saved map, and none of the computer-made players.</summary>
