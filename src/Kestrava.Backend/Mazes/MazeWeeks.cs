@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 
 namespace Kestrava.Backend.Mazes;
@@ -59,9 +60,11 @@ internal static class MazeWeeks
         if (call.Player.MazeRuns.ContainsKey(instance))
             return Call.Done;
 
-        // A run of an earlier week is over.
-        foreach (var stale in call.Player.MazeRuns.Keys.Where(key => key.StartsWith($"{kInstancePrefix}{maze.Guid}-", StringComparison.Ordinal)).ToList())
-            call.Player.MazeRuns.Remove(stale);
+        // A run of an earlier week is over; a run of a later week means that this call, dated before that week, comes too late.
+        var prefix = $"{kInstancePrefix}{maze.Guid}-";
+        var stale = call.Player.MazeRuns.Keys.Where(key => key.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        Refusal.Unless(stale.TrueForAll(key => !(int.TryParse(key.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int week) && week > WeekAt(call.Now))), ServerExceptionCode.InvalidEventForMaze);
+        stale.ForEach(key => call.Player.MazeRuns.Remove(key));
         var run = new MazeRun { Id = Ids.New(call.Now), MazeGuid = maze.Guid, Team = [.. call.Player.Team] };
         Draw(call, maze, run, area: 0);
         call.Player.MazeRuns[instance] = run;

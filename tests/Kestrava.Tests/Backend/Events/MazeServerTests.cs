@@ -46,6 +46,25 @@ public sealed class MazeServerTests : RiftServerFixture
     }
 
     [Fact]
+    public async Task AnEntryDatedInTheWeekBeforeLeavesTheRunOfTheRunningWeekAlone()
+    {
+        var weekStart = DateTime.UnixEpoch.AddDays((Kestrava.Backend.Mazes.MazeWeeks.WeekAt(Now.UtcDateTime) + 1) * 7.0);
+        Pass(weekStart + TimeSpan.FromHours(1) - Now.UtcDateTime);
+        var player = await NewGuest();
+        var maze = Season(await player.Send("GET events/US"), "Maze");
+        await player.Send($"PUT events/{maze}/enter");
+        var run = (string)(await player.Send($"GET events/mazeEvent/{maze}/mazeInstance"))["id"]!;
+
+        Pass(TimeSpan.FromHours(-2));
+        var before = Season(await player.Send("GET events/US"), "Maze");
+        Assert.NotEqual(maze, before);
+        Assert.Equal("InvalidEventForMaze", (string)(await player.Send($"PUT events/{before}/enter"))!);
+        Pass(TimeSpan.FromHours(2));
+        var kept = await player.Send($"GET events/mazeEvent/{maze}/mazeInstance");
+        Assert.Equal(run, (string)kept["id"]!);
+    }
+
+    [Fact]
     public async Task ARunCrossesItsAreasNodeByNodeCollectingArtifactsAndFightersAndPaysItsPrizeOnce()
     {
         var player = await NewGuest();
