@@ -73,6 +73,9 @@ internal static class EventEndpoints
 
         if (opening.Daily is { } daily)
         {
+            // A call dated in an opening that the player has already left for a later one comes too late: it would start the act
+            // afresh under the later opening's run.
+            Refusal.Unless(!Standing.HasLater(call.Sql, opening, call.Player.Id), ServerExceptionCode.InvalidEvent);
             Refusal.Unless(daily.MaxPlaysAllowed < 0 || standing.PlayCount < daily.MaxPlaysAllowed, ServerExceptionCode.InvalidEvent);
             var price = call.Rules.Events.PlayDailyEventPrice;
             Payments.Pay(call.Player, [Charge.Of(price.Currency, price.Amount)], ServerExceptionCode.NotEnoughDailyEventTickets);
@@ -121,7 +124,10 @@ internal static class EventEndpoints
             _ => throw new Refusal(ServerExceptionCode.ParameterIsInvalid),
         };
         var today = call.Now.Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        Refusal.Unless(call.Player.FreeTicketsClaimedOn.GetValueOrDefault(currency) != today, ServerExceptionCode.FreeEventTicketsAlreadyClaimed);
+        // The days' texts sort as the days do, so that a claim dated before a day already claimed, come late, is refused as well.
+        Refusal.Unless(
+            call.Player.FreeTicketsClaimedOn.GetValueOrDefault(currency) is not { } claimed || string.CompareOrdinal(claimed, today) < 0,
+            ServerExceptionCode.FreeEventTicketsAlreadyClaimed);
         int balance = call.Player.Currencies.GetValueOrDefault(currency);
         Refusal.Unless(currency == kDailyTicket ? balance + perDay <= cap : balance < cap, ServerExceptionCode.FreeEventTicketsAtMax);
 

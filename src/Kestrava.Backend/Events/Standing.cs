@@ -40,6 +40,10 @@ internal sealed class Standing
             ? Parse(document)
             : new Standing();
 
+    /// <summary>Whether the player has a standing in a later opening of the same event; the openings' ids sort as their days do.</summary>
+    public static bool HasLater(Sql sql, EventOpening opening, string playerId) => sql.Number(
+        "SELECT COUNT(*) FROM standings WHERE event > ?1 AND event < ?2 AND length(event) = length(?1) AND player = ?3", opening.InstanceId, opening.Guid + "/", playerId) > 0;
+
     public static Standing Parse(string document) => JsonSerializer.Deserialize<Standing>(document)!;
 
     public void Save(Sql sql, string instanceId, string playerId) => sql.Run(

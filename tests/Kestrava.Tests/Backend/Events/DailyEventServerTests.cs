@@ -105,6 +105,27 @@ public sealed class DailyEventServerTests : EventsFixture
         Assert.Equal("InvalidEvent", (string?)await player.Send($"POST events/{skipped}/skip"));
     }
 
+    [Fact]
+    public async Task AnEntryAndAClaimDatedInTheDayBeforeLeaveTheRunningDayAlone()
+    {
+        var player = await NewGuest();
+        await StartEarlyInAnInstance(player, kDaily);
+        var today = await InstanceOf(player, kDaily);
+        await player.Send("PUT events/claimFreeEventTickets/DailyEventTicket");
+        await player.Send($"PUT events/{today}/enter");
+        Assert.Contains((await Play(player, today, "won"))["rewards"]!.AsArray(), bundle => (string?)bundle!["key"]!["type"] == "Chapter");
+
+        // As calls that waited behind others may be: refused, and the day's tickets and act stay as they are.
+        Pass(TimeSpan.FromHours(-2));
+        var yesterday = await InstanceOf(player, kDaily);
+        Assert.NotEqual(today, yesterday);
+        Assert.Equal("FreeEventTicketsAlreadyClaimed", (string?)await player.Send("PUT events/claimFreeEventTickets/DailyEventTicket"));
+        Assert.Equal("InvalidEvent", (string?)await player.Send($"PUT events/{yesterday}/enter"));
+        Pass(TimeSpan.FromHours(2));
+        Assert.Equal(2, await Balance(player, "DailyEventTicket"));
+        Assert.DoesNotContain((await Play(player, today, "won"))["rewards"]!.AsArray(), bundle => (string?)bundle!["key"]!["type"] == "Chapter");
+    }
+
     private static Task<JsonNode> Prepare(TestPlayer player, string instance) => player.Send(
         "POST fight", new { type = "LimitedTimeAct", actGuid = "daily-act", chapterGuid = "daily-chapter", matchGuid = "daily-fight", eventInstanceId = instance });
 
