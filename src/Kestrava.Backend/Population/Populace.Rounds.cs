@@ -35,9 +35,12 @@ internal static partial class Populace
         var accounts = new Dictionary<string, Player>();
         var dice = new Random(unchecked((int)(played.Ticks / kRoundLength.Ticks)));
         int bouts = 0;
+        var before = played;
         for (int round = 1; round <= rounds && members.Count > 1; round++)
         {
             var at = start + kRoundLength * round;
+            RiftSeasonEnd.KeepRatings(sql, rules, before, at, members);
+            before = at;
             PrizeSeasons.EnterAll(sql, rules, at, members);
             for (int bout = 0; bout < kBoutsPerRound; bout++, bouts++)
                 Fight(sql, rules, members, accounts, at, dice);
@@ -49,6 +52,9 @@ internal static partial class Populace
         sql.Run("UPDATE population_clock SET played = ?1 WHERE id = 1", (start + kRoundLength * rounds).ToUnixMilliseconds());
         return bouts;
     }
+
+    /// <summary>Whether a made population has a round to play at or before the time given.</summary>
+    public static bool IsBehind(Sql sql, DateTime at) => LastPlayed(sql) is { } played && at - played >= kRoundLength;
 
     /// <summary>When the last round was played; none before the population is made.</summary>
     private static DateTime? LastPlayed(Sql sql) => sql.Number("SELECT played FROM population_clock WHERE id = 1") is var played and > 0

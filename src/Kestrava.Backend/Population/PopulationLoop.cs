@@ -27,6 +27,25 @@ internal sealed class PopulationLoop : IAsyncDisposable
             database.Run(sql => Populace.CatchUp(sql, call.Rules, call.Now)).GetAwaiter().GetResult();
     }
 
+    /// <summary>
+    /// For the calls that pay the seasons that are over: first plays the population's rounds up to the last season's end, and
+    /// none after it, so that every player of an ended season is placed against the same finished leaderboard, whenever settled.
+    /// </summary>
+    public static void CatchUpToSeasonsEnd(Call call, Database database)
+    {
+        if (LastSeasonEnd(call.Rules, call.Now) is { } end && database.Read(sql => Populace.IsBehind(sql, end)))
+            database.Run(sql => Populace.CatchUp(sql, call.Rules, end)).GetAwaiter().GetResult();
+    }
+
+    /// <summary>The latest end of a prize or rift season at or before the time given: the start of the season running then.</summary>
+    private static DateTime? LastSeasonEnd(GameRules rules, DateTime now)
+    {
+        var ends = rules.PrizeEvents.Select(prize => EventSchedule.RunningPrize(rules, prize.Guid, now)?.Start);
+        if (rules.Rift is { } rift)
+            ends = ends.Append(RiftSeason.StartOf(rift, RiftSeason.IndexAt(rift, now)));
+        return ends.Max();
+    }
+
     public async ValueTask DisposeAsync()
     {
         await timer.DisposeAsync();

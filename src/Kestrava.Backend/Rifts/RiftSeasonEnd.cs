@@ -54,10 +54,26 @@ internal static class RiftSeasonEnd
             """;
         long others = sql.Number($"SELECT COUNT(*) FROM players WHERE {kFoughtIn}", playerId, ended.Season);
         long above = sql.Number($"SELECT COUNT(*) FROM players WHERE {kFoughtIn} AND {kRating} > ?3", playerId, ended.Season, ended.Rating);
-        long computers = sql.Number("SELECT COUNT(*) FROM population");
-        long computersAbove = sql.Number("SELECT COUNT(*) FROM population WHERE rating > ?1", ended.Rating);
+        // The computer players as they stood at the season's end, once their rounds have passed it; until then, as they stand.
+        long kept = sql.Number("SELECT COUNT(*) FROM rift_season_ratings WHERE season = ?1", ended.Season);
+        var (computers, computersAbove) = kept > 0
+            ? (kept, sql.Number("SELECT COUNT(*) FROM rift_season_ratings WHERE season = ?1 AND rating > ?2", ended.Season, ended.Rating))
+            : (sql.Number("SELECT COUNT(*) FROM population"), sql.Number("SELECT COUNT(*) FROM population WHERE rating > ?1", ended.Rating));
         int rank = (int)(1 + above + computersAbove), count = (int)(1 + others + computers);
         return new(rank, (int)Math.Ceiling(100.0 * rank / count), count);
+    }
+
+    /// <summary>
+    /// Keeps the computer players' ratings of a season whose end falls between two of their rounds, before the later round
+    /// plays, so that the players of that season are placed against the same ratings however late they are settled.
+    /// </summary>
+    public static void KeepRatings(Sql sql, GameRules rules, DateTime before, DateTime at, List<PopulationMember> members)
+    {
+        if (rules.Rift is not { } season || RiftSeason.IndexAt(season, at) <= RiftSeason.IndexAt(season, before))
+            return;
+        var ended = RiftSeason.InstanceAt(season, before);
+        foreach (var member in members)
+            sql.Run("INSERT OR IGNORE INTO rift_season_ratings VALUES (?1, ?2, ?3)", ended, member.Id, member.Rating);
     }
 
     /// <summary>The rank reward whose threshold the rank is within, the tightest first, or else the percentile reward.</summary>

@@ -37,6 +37,7 @@ internal static class Schema
             document TEXT NOT NULL, given INTEGER NOT NULL);
         CREATE INDEX reports_by_reported ON reports (reported);
         """,
+        "CREATE TABLE rift_season_ratings (season TEXT NOT NULL, player TEXT NOT NULL, rating INTEGER NOT NULL, PRIMARY KEY (season, player));",
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>

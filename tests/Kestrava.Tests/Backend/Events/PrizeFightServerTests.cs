@@ -203,12 +203,13 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
         await PlayPrize(player, instance, "won");
         var end = DateTimeOffset.FromUnixTimeMilliseconds((long)(await Listed(player, kPrize))["scheduleInstance"]!["endDate"]!);
         int gems = await Balance(player, "HardCurrency");
-        var place = (await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard"))["player"]!;
-        int expected = (int)place["rank"]! == 1 ? 50 : (int)place["percentile"]! <= 10 ? 20 : 1;
 
         Pass(end - DateTimeOffset.UtcNow + TimeSpan.FromMinutes(1));
         await player.Send("GET events/US");
         await player.Send("GET events/US");
+        // The place on the ended season's leaderboard, which the computer players' last rounds of the season are in.
+        var place = (await player.Send($"GET events/leaderboardEvent/{instance}/leaderboard"))["player"]!;
+        int expected = (int)place["rank"]! == 1 ? 50 : (int)place["percentile"]! <= 10 ? 20 : 1;
         var results = (await player.Send("GET mails"))["data"]!.AsArray()
             .Where(mail => mail!["metadata"]!.AsArray().Any(pair => (string?)pair!["value"] == "PrizeFightResult")).ToList();
         var result = Assert.Single(results)!;
@@ -218,6 +219,42 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
         Assert.Equal("MailAlreadyClaimed", (string?)await player.Send($"PUT mail/claim/{result["id"]}"));
         Assert.Equal(gems + expected, await Balance(player, "HardCurrency"));
         Assert.NotEqual(instance, await InstanceOf(player, kPrize));
+    }
+
+    [Fact]
+    public async Task TwoPlayersWithTheSameResultAreRankedAlikeWhenSettledAtDifferentTimesAfterTheSeasonsEnd()
+    {
+        var (first, second) = (await NewGuest(), await NewGuest());
+        await StartEarlyInAnInstance(first, kPrize);
+        var instance = await InstanceOf(first, kPrize);
+        var end = DateTimeOffset.FromUnixTimeMilliseconds((long)(await Listed(first, kPrize))["scheduleInstance"]!["endDate"]!);
+
+        // Both lose a fight four hours before the end, and the computer players are made then, with none of their rounds played.
+        Pass(end - Now - TimeSpan.FromHours(4));
+        await PlayPrize(first, instance, "lost");
+        await PlayPrize(second, instance, "lost");
+        await first.Send($"GET events/leaderboardEvent/{instance}/leaderboard");
+
+        // The first is settled a minute after the end; the second after the computer players have caught up with the clock.
+        Pass(end - Now + TimeSpan.FromMinutes(1));
+        await first.Send("GET events/US");
+        var next = await InstanceOf(first, kPrize);
+        Pass(TimeSpan.FromHours(1));
+        await second.Send($"GET events/leaderboardEvent/{next}/leaderboard");
+        await second.Send("GET events/US");
+
+        int rank = await RankByMail(first), final = (int)(await first.Send($"GET events/leaderboardEvent/{instance}/leaderboard"))["player"]!["rank"]!;
+        Assert.Equal(rank, await RankByMail(second));
+        // The rounds of the season's last hours count: the computer players who won in them rank above a loss.
+        Assert.True(rank > 1, $"ranked {rank}");
+        Assert.Equal(final, rank);
+
+        static async Task<int> RankByMail(TestPlayer player)
+        {
+            var mail = Assert.Single((await player.Send("GET mails"))["data"]!.AsArray(),
+                mail => mail!["metadata"]!.AsArray().Any(pair => ((string?)pair!["value"])?.StartsWith("PrizeFight", StringComparison.Ordinal) == true));
+            return int.Parse((string)mail!["metadata"]!.AsArray().Single(pair => (string?)pair!["key"] == "RANK")!["value"]!, System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 
     [Fact]

@@ -1,4 +1,7 @@
+using Kestrava.Backend.Definitions;
+using Kestrava.Backend.Population;
 using Kestrava.Backend.Rifts;
+using Kestrava.Backend.Storage;
 
 namespace Kestrava.Tests.Backend.Events;
 
@@ -39,5 +42,32 @@ public sealed class RiftPopulationServerTests : RiftServerFixture
         Assert.All(history, defence => Assert.Equal((string)player.Login["user"]!["publicId"]!, (string?)defence!["opponentInfo"]!["publicUserId"]));
         var state = await player.Send($"GET events/riftBattle/{season}/battle");
         Assert.NotEqual(1000, (int)state["rating"]!);
+    }
+
+    [Fact]
+    public async Task ASeasonsEndPlacesARatingAmongTheComputerPlayersAsTheyStoodAtTheEndHoweverLateItIsSettled()
+    {
+        var rules = GameRules.Load(Folder);
+        using var database = Database.Open(Directory.CreateDirectory(Path.Combine(Folder, "population")).FullName);
+        var season = rules.Rift!;
+        var end = Kestrava.Backend.Rifts.RiftSeason.EndAt(season, Now.UtcDateTime);
+        var ended = new RiftSeasonResult { Season = Kestrava.Backend.Rifts.RiftSeason.InstanceAt(season, end - TimeSpan.FromHours(1)), Battles = 3 };
+
+        await database.Run(sql => Populace.CatchUp(sql, rules, end - TimeSpan.FromHours(2)));
+        // The last round of the season is played ten minutes before its end; the round at the end is the next season's.
+        await database.Run(sql => Populace.CatchUp(sql, rules, end - TimeSpan.FromMinutes(1)));
+        var atEnd = database.Read(Populace.Members).Select(member => member.Rating).Order().ToList();
+        ended.Rating = atEnd[atEnd.Count / 2];
+        var expected = new RiftSeasonEnd.Place(1 + atEnd.Count(rating => rating > ended.Rating), 0, 1 + atEnd.Count);
+        expected = expected with { Percentile = (int)Math.Ceiling(100.0 * expected.Rank / expected.Count) };
+        Assert.Equal(expected, database.Read(sql => RiftSeasonEnd.PlaceOf(sql, ended, "someone")));
+
+        // The next season's rounds move the computer players' ratings, and not the place in the season before.
+        foreach (var hours in new[] { 0, 0.5, 4 })
+        {
+            await database.Run(sql => Populace.CatchUp(sql, rules, end + TimeSpan.FromHours(hours)));
+            Assert.Equal(expected, database.Read(sql => RiftSeasonEnd.PlaceOf(sql, ended, "someone")));
+        }
+        Assert.NotEqual(atEnd, database.Read(Populace.Members).Select(member => member.Rating).Order().ToList());
     }
 }

@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Calls;
 using Kestrava.Backend.Definitions;
+using Kestrava.Backend.Players;
 using Kestrava.Backend.Population;
 using Kestrava.Backend.Rifts;
 
@@ -128,6 +129,18 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         StartEarlyInASeason(Populace.kRoundLength * (Populace.kMostRoundsAtOnce + 6));
         var (attacker, defender, season) = await AWonBattle();
 
+        // The season's last rounds are played before its end is settled, and they may raid the map: the reset is of the
+        // rating that the season ended on.
+        var rift = Catalogue().Rift!;
+        var end = Kestrava.Backend.Rifts.RiftSeason.EndAt(rift, Now.UtcDateTime);
+        var rules = GameRules.Load(Folder);
+        int ended = 0;
+        await Restart(database => database.Run(sql =>
+        {
+            Populace.CatchUp(sql, rules, end - TimeSpan.FromTicks(1));
+            return ended = PlayerStore.Load(sql, attacker.Id).Rift!.Rating;
+        }));
+
         Pass(TimeSpan.FromDays(7));
         var next = await RiftSeason(attacker);
         Assert.NotEqual(season, next);
@@ -136,7 +149,7 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         // The computer-made players may already have raided the map in the new season; each raid moved the rating from the reset.
         var raids = (await attacker.Send($"GET events/riftBattle/{next}/defenseHistory")).AsArray();
         int raided = raids.Sum(raid => (int)raid!["outcome"]! == 1 ? -(int)raid["ratingChangeWin"]! : -(int)raid["ratingChangeLoss"]!);
-        Assert.Equal(("Idle", 1010 + raided), ((string?)state["status"], (int)state["rating"]!));
+        Assert.Equal(("Idle", Kestrava.Backend.Rifts.RiftSeason.Reset(rift, ended) + raided), ((string?)state["status"], (int)state["rating"]!));
         var listed = (await attacker.Send("GET events/US"))["activeEvents"]!.AsArray().First(listed => (string?)listed!["type"] == "RiftBattle")!;
         Assert.Equal((0, 0), ((int)listed["winStreak"]!, (int)listed["score"]!));
     }
