@@ -165,6 +165,10 @@ public sealed class AssetBundle
             {
                 var picture = Decode(entry);
                 picture.Name = entry.Name;
+                // Decoded ahead to be shown soon: the frame that sends it need not make its mipmaps. Where nothing is drawn, nothing
+                // would take them.
+                if (Graphics.IsAvailable)
+                    (picture as Texture)?.MakeMipmaps();
                 entry.Loaded.SetTarget(picture);
                 lock (prefetched)
                 {

@@ -22,6 +22,9 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     private uint depthStencil;
     private bool hasStorage;
     private bool hasMipmaps;
+
+    // Drawn into on the graphics card, so that its pixels on the processor are not what it shows: its mipmaps are made there.
+    private bool isDrawnInto;
     private (TextureFilter, TextureWrap)? sampling;
 
     /// <summary>Binds the texture to the active unit, unless it is there already, and brings it up to date.</summary>
@@ -52,6 +55,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     public void BindAsTarget(Texture texture)
     {
+        isDrawnInto = true;
         Bind(texture);
         hasMipmaps = false;
         var isNew = framebuffer == 0;
@@ -70,7 +74,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     /// <summary>Takes over an area of the bound framebuffer.</summary>
     public void CopyFrom(PixelArea area, Texture texture)
     {
-        hasMipmaps = true;
+        (hasMipmaps, isDrawnInto) = (true, true);
         Bind(texture);
         Gl.CopyTexSubImage2D(k2D, 0, 0, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height);
         hasMipmaps = false;
@@ -85,22 +89,40 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     private void Upload(Texture texture, PixelArea area)
     {
-        fixed (Color32* texels = texture.Colors)
+        var colors = texture.Colors;
+        fixed (Color32* texels = colors)
         {
             Gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
             if (hasStorage)
             {
                 var corner = texels + area.Y * texture.Width + area.X;
                 Gl.TexSubImage2D(k2D, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, corner);
+                (hasStorage, hasMipmaps) = (true, false);
+                return;
             }
-            else
-            {
-                var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-                Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
-            }
+
+            var (width, height) = ((uint)texture.Width, (uint)texture.Height);
+            Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
         }
 
-        (hasStorage, hasMipmaps) = (true, false);
+        // A picture's first upload brings its mipmaps, made on the processor (ahead on a worker, where it was decoded ahead):
+        // the driver's own making of them can hold a frame for tens of milliseconds without a graphics card.
+        var sendsMipmaps = texture.Filter == TextureFilter.Mipmapped && !isDrawnInto;
+        var levels = texture.TakeMipmaps();
+        if (sendsMipmaps)
+            SendMipmaps(levels ?? Mipmaps.Make(colors, texture.Width, texture.Height), texture.Width, texture.Height);
+        (hasStorage, hasMipmaps) = (true, sendsMipmaps);
+    }
+
+    private void SendMipmaps(Color32[][] levels, int width, int height)
+    {
+        for (var level = 0; level < levels.Length; level++)
+        {
+            (width, height) = Mipmaps.Below(width, height);
+            Gl.PixelStore(PixelStoreParameter.UnpackRowLength, width);
+            fixed (Color32* texels = levels[level])
+                Gl.TexImage2D(k2D, level + 1, InternalFormat.Rgba8, (uint)width, (uint)height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
+        }
     }
 
     private void SetSampling(TextureFilter filter, TextureWrap wrap)

@@ -23,6 +23,7 @@ public partial class Texture : Asset
     private byte[]? pixels;
     private List<Painting>? painters;
     private PixelArea changed;
+    private Color32[][]? mipmaps;
     private TextureFilter filter;
     private TextureWrap wrap;
     private static int changes;
@@ -130,6 +131,7 @@ public partial class Texture : Asset
     /// <summary>Notes that an area of <see cref="Pixels"/> was written.</summary>
     public void Apply(int x, int y, int width, int height)
     {
+        mipmaps = null;
         changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
         NoteChange();
     }
@@ -143,6 +145,7 @@ public partial class Texture : Asset
     internal Painting PaintLater(PixelArea area, Action<SKCanvas> draw, bool extrude = false, bool mayRunAhead = false)
     {
         var painting = Painting.Add(this, extrude ? area.Grow(-1) : area, draw, extrude, mayRunAhead);
+        mipmaps = null;
         (painters ??= []).Add(painting);
         unpainted.AddOrUpdate(this, null);
         changed = changed.Union(area);
@@ -172,6 +175,7 @@ public partial class Texture : Asset
     {
         if (painters?.Remove(painting) != true)
             return;
+        mipmaps = null;
         if (pixels is null && painting.FillsTexture)
             pixels = painting.TakeTexels();
         else
@@ -188,6 +192,24 @@ public partial class Texture : Asset
 
     /// <summary>Whether drawings wait to be painted into the texture, which sending it would paint at once.</summary>
     internal bool HasPainters => painters is not null;
+
+    /// <summary>
+    /// Makes the smaller levels of a picture that will be drawn mipmapped, so that sending it does not make them: for a worker
+    /// that decodes a picture ahead. They are kept until the texture is sent, or its pixels change.
+    /// </summary>
+    internal void MakeMipmaps()
+    {
+        if (Filter == TextureFilter.Mipmapped)
+            mipmaps = Mipmaps.Make(Colors, Width, Height);
+    }
+
+    /// <summary>The levels that <see cref="MakeMipmaps"/> made for the pixels as they are, if any, which the texture lets go.</summary>
+    internal Color32[][]? TakeMipmaps()
+    {
+        var levels = mipmaps;
+        mipmaps = null;
+        return levels;
+    }
 
     internal PixelArea TakeChangedArea()
     {

@@ -72,6 +72,26 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void APictureDrawnSmallShowsItsMipmapsMadeAheadUnlessItsPixelsChangedSince()
+    {
+        var kept = new Texture(256, 256) { Filter = TextureFilter.Mipmapped };
+        kept.Colors.Fill(Color.Red);
+        kept.Apply();
+        kept.MakeMipmaps();
+        var changed = new Texture(256, 256) { Filter = TextureFilter.Mipmapped };
+        changed.Colors.Fill(Color.Red);
+        changed.Apply();
+        changed.MakeMipmaps();
+        changed.Colors.Fill(Color.Green);
+        changed.Apply();
+        AddSquare(Color.White, x: -40).Material.MainTexture = kept;
+        AddSquare(Color.White, x: 40).Material.MainTexture = changed;
+
+        AssertPixel(Color.Red, -40, 0);
+        AssertPixel(Color.Green, 40, 0);
+    }
+
+    [Fact]
     public void AVectorSpriteIsUprightAndSharpWhenEnlarged()
     {
         var renderer = new SceneObject().AddComponent<SpriteRenderer>();
