@@ -138,6 +138,9 @@ public sealed partial class MatchManager
         yield return Managers.Get<FX32Manager>().PrepareFrames(Camera.Main, Graphics.IsAvailable ? kPaintingEachFrame : TimeSpan.MaxValue);
         if (Managers.Exists<Decompressor>())
             Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
+        // The heavy reading and painting are done: what they left behind is collected in the background while the texts and the
+        // scene's first draw go ahead.
+        var collection = BackgroundCollection.Start();
         // Each of these steps holds frames of the loading screen of its own, so that none holds it long: the texts' glyphs, the
         // drawing of the whole scene and the collection.
         var cutIn = cutIns.FirstOrDefault();
@@ -154,10 +157,11 @@ public sealed partial class MatchManager
         Graphics.Warm();
         hud?.RehearseBlockbusterIntro(cutIn, shown: false);
         yield return null;
-        // What the loading left behind is collected now, in a frame of the loading screen of its own, rather than by a pause in
-        // the fight's first frames, or in the last frame of the loading screen, which would then hold it still just before the
-        // fight shows.
-        GC.Collect();
+        // The fight starts only once that collection has ended, so that none of its pauses falls in the fight's first frames; then
+        // the young generations are emptied, in a frame of the loading screen of their own rather than by a pause in the fight,
+        // or in the last frame of the loading screen, which would then hold it still just before the fight shows.
+        yield return WaitAtMost(kMostWorkerSeconds, () => collection.IsRunning);
+        BackgroundCollection.CollectYoung();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
             yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));

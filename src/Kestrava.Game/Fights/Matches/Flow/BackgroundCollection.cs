@@ -1,0 +1,33 @@
+namespace Kestrava.Game.Fights.Matches.Flow;
+
+/// <summary>
+/// A full collection that marks on the collector's own thread while frames go on, so that what a loading screen left behind is
+/// freed in pauses of a few milliseconds rather than in one that holds a frame still.
+/// </summary>
+public sealed class BackgroundCollection
+{
+    private readonly long lastBackground = GC.GetGCMemoryInfo(GCKind.Background).Index;
+    private readonly long lastBlocking = GC.GetGCMemoryInfo(GCKind.FullBlocking).Index;
+
+    private BackgroundCollection() { }
+
+    /// <summary>
+    /// Whether the collection is still under way. Where the collector cannot run one in the background, it collects at once,
+    /// holding the frame, and this is false at once.
+    /// </summary>
+    public bool IsRunning =>
+        GC.GetGCMemoryInfo(GCKind.Background).Index <= lastBackground && GC.GetGCMemoryInfo(GCKind.FullBlocking).Index <= lastBlocking;
+
+    public static BackgroundCollection Start()
+    {
+        var collection = new BackgroundCollection();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
+        return collection;
+    }
+
+    /// <summary>
+    /// Empties the young generations, holding the frame: what is left there would otherwise be collected in the frames that
+    /// follow. It marks only what was made since the last full collection.
+    /// </summary>
+    public static void CollectYoung() => GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+}
