@@ -25,13 +25,19 @@ public sealed class BackgroundCollectionTests
         Assert.False(old.IsAlive);
     }
 
+    // Held by a field rather than by a local, which the compiled code may or may not keep alive, until it has grown old: the
+    // collector chooses for itself when survivors move up a generation, so it collects until it has.
+    private static byte[]? held;
+
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static WeakReference LetGoOfAnOldObject()
     {
-        var held = new WeakReference(new byte[100]);
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
-        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(held.Target!));
-        return held;
+        held = new byte[100];
+        var watched = new WeakReference(held);
+        for (var collections = 0; collections < 10 && GC.GetGeneration(held) < GC.MaxGeneration; collections++)
+            GC.Collect(collections % 2 == 0 ? 1 : GC.MaxGeneration, GCCollectionMode.Forced, blocking: true);
+        Assert.Equal(GC.MaxGeneration, GC.GetGeneration(held));
+        held = null;
+        return watched;
     }
 }
