@@ -137,11 +137,13 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         int ended = 0;
         await Restart(database => database.Run(sql =>
         {
-            Populace.CatchUp(sql, rules, end - TimeSpan.FromTicks(1));
+            // A millisecond before the end, as the server counts time: a tick before it would fall in the next season.
+            Populace.CatchUp(sql, rules, end - TimeSpan.FromMilliseconds(1));
             return ended = PlayerStore.Load(sql, attacker.Id).Rift!.Rating;
         }));
 
-        Pass(TimeSpan.FromDays(7));
+        // A minute into the next season, so that its raids so far stay fewer than the defence history keeps.
+        Pass(end - Now.UtcDateTime + TimeSpan.FromMinutes(1));
         var next = await RiftSeason(attacker);
         Assert.NotEqual(season, next);
         Assert.Equal("InvalidEvent", (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))!);
