@@ -31,21 +31,4 @@ public sealed partial class Playtest
         Assert.True(give.ExecuteNonQuery() > 0, "The server held no player.");
         return this;
     }
-
-    /// <summary>Sets every player's balance of these currencies, by their names on the wire.</summary>
-    public Playtest SetCurrencies(params (string Currency, int Amount)[] balances)
-    {
-        using var database = new Microsoft.Data.Sqlite.SqliteConnection(
-            $"Data Source={Path.Combine(serverOptions.DataFolder, "kestrava.db")};Pooling=False");
-        database.Open();
-        foreach (var (currency, amount) in balances)
-        {
-            using var set = database.CreateCommand();
-            set.CommandText = "UPDATE players SET document = json_set(document, '$.Currencies.' || $currency, $amount)";
-            set.Parameters.AddWithValue("$currency", currency);
-            set.Parameters.AddWithValue("$amount", amount);
-            Assert.True(set.ExecuteNonQuery() > 0, "The server held no player.");
-        }
-        return this;
-    }
 }

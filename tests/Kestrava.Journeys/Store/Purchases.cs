@@ -63,7 +63,8 @@ public sealed class Purchases : Journey
     // game fetches them.
     private static void SetBalances(Playtest game, int coins, int gems)
     {
-        game.SetCurrencies(("SoftCurrency", coins), ("HardCurrency", gems));
+        game.ChangeEveryPlayer(string.Create(CultureInfo.InvariantCulture,
+            $"json_set(document, '$.Currencies.SoftCurrency', {coins}, '$.Currencies.HardCurrency', {gems})"));
         var refreshed = false;
         Player.Refresh(_ => refreshed = true);
         game.WaitUntil(() => refreshed, 30, "the balances").Watch(1);
@@ -72,16 +73,8 @@ public sealed class Purchases : Journey
 
     private static void AgreesWithServer(Playtest game, string after, int? coins = null, int? gems = null)
     {
-        var user = new GetCurrentUserRequest();
-        var answered = false;
-        user.Send(() => answered = true);
-        game.WaitUntil(() => answered, 30, "the fresh fetch");
-        Assert.True(user.Succeeded(), "The fresh fetch failed.");
-        var fresh = user.GetUserData()!;
-        var (freshCoins, freshGems) = (new CurrencyBalance(fresh.softCurrencyBalance).GetTotal(), new CurrencyBalance(fresh.hardCurrencyBalance).GetTotal());
-        Assert.Equal(string.Create(CultureInfo.InvariantCulture, $"after {after}: {freshCoins} coins, {freshGems} gems, {fresh.energyRefillBalance} refills"),
-            string.Create(CultureInfo.InvariantCulture, $"after {after}: {Player.GetTotalSoftCurrency()} coins, {Player.GetTotalHardCurrency()} gems, {Player.energyRefillBalance} refills"));
+        var server = Events.MazeSteps.AgreesWithServerOnBalances(game, after);
         if (coins is { } expectedCoins)
-            Assert.Equal((expectedCoins, gems), (freshCoins, (int?)freshGems));
+            Assert.Equal((expectedCoins, (long?)gems), (server.Coins, (long?)server.Gems));
     }
 }
