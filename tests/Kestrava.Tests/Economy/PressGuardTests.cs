@@ -14,6 +14,8 @@ public sealed class PressGuardTests : ServerTestBed
         Managers.GameState = Wake<GameStateManager>();
         AddAsleep<PopupCatalog>();
         EngineObject.Instantiate(LoadingUI.Layout());
+        AddAsleep<ChallengeManager>();
+        AddAsleep<SocialManager>();
         server.Answer = _ => new LoopbackServer.Reply(200, Quoted("{'data':{'rewards':[]}}"));
     }
 
@@ -21,13 +23,13 @@ public sealed class PressGuardTests : ServerTestBed
     {
         { "a challenge", () => Managers.Get<ChallengeManager>().ClaimChallenge("daily"), "/challenge/daily/claim" },
         { "all challenges", () => Managers.Get<ChallengeManager>().ClaimAllChallengesAndThresholds(), "/challenges/reward/" },
+        { "all gifts", () => Managers.Get<SocialManager>().ClaimSocialGift([new FriendInstance { friendPublicId = "friend" }], true, null, null, null), "/gifts/claimAll" },
     };
 
     [Theory]
     [MemberData(nameof(Presses))]
     public void AClaimPressedAgainWhileItIsOutGoesOnce(string what, Action press, string route)
     {
-        AddAsleep<ChallengeManager>();
         press();
         press();
         press();
@@ -43,8 +45,7 @@ public sealed class PressGuardTests : ServerTestBed
     [Fact]
     public void AnotherKindOfClaimIsNotHeldBack()
     {
-        var challenges = AddAsleep<ChallengeManager>();
-        challenges.ClaimChallenge("daily");
+        Managers.Get<ChallengeManager>().ClaimChallenge("daily");
         var other = new ClaimAchievementRequest("first");
         Claims.Send(other, _ => { }, null);
         RunUntilIdle(() => server.Calls.Count > 1);
