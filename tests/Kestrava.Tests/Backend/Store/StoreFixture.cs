@@ -44,6 +44,7 @@ public abstract class StoreFixture : ServerFixture
                 new("voucher", OfferList.LimitedTime, new("HardCurrency", 3), [new(LootKind.GachaVoucher, "1_31")]) { DurationHours = 24 },
                 new("watch", OfferList.Ad, null, [Money("HardCurrency", 1)]),
                 new("gems", OfferList.Bundle, null, [Money("HardCurrency", 500)]),
+                new("rations", OfferList.Bundle, new("SoftCurrency", 200), [Money("GoldGachaShard", 5)]) { PurchaseLimit = 3 },
             ],
             DirectPurchase = new()
             {
