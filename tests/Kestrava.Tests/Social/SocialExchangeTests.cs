@@ -65,6 +65,23 @@ public sealed class SocialExchangeTests : ServerTestBed
     }
 
     [Fact]
+    public void AMessageThatComesTooSoonIsNotSentAndItsSenderIsToldToSlowDown()
+    {
+        var service = new PubnubChatService();
+        var heard = new List<ChatMessage>();
+        service.MessageReceived += heard.Add;
+        AnswerWith("{'errorCode':'TooManyRequests'}", 429);
+
+        bool? sent = null;
+        service.Publish(new ChatMessage { channel = "en-1", message = "fast 9" }, success => sent = success);
+        RunUntilIdle(() => sent != null);
+
+        Assert.False(sent);
+        var notice = Assert.Single(heard);
+        Assert.Equal((ChatMessageType.Status, "en-1", ChatManager.kSlowDownNotice), (notice.type, notice.channel, notice.ownNotice?.Key));
+    }
+
+    [Fact]
     public void ASystemChannelIsConnectedOnlyWhenTheServiceSaysSoAndThenHearsItsCommands()
     {
         var client = new ScriptedClient();
