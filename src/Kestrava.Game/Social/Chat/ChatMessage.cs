@@ -20,6 +20,13 @@ public sealed class ChatMessage
     /// <summary>For a notice that the game words itself: its text key and values, so that it reads anew after a change of language.</summary>
     public (string Key, object?[] Values)? ownNotice;
 
+    /// <summary>A notice that the game words itself for this player alone; it is never sent.</summary>
+    public static ChatMessage OwnNotice(string? channel, string key, params object?[] values) => new()
+    {
+        type = ChatMessageType.Status, channel = channel, message = Translated.Format(key, values), ownNotice = (key, values),
+        timestamp = NetworkRequest.ServerTime,
+    };
+
     public static ChatMessage FromDictionary(string? channel, Dictionary<string, object?>? payload) => payload == null ? new() : new()
     {
         channel = channel,

@@ -7,6 +7,7 @@ namespace Kestrava.Game.Social.Chat;
 public sealed partial class PubnubChatService : IChatService
 {
     private const int kInitialQueueSize = 10;
+    private const long kTooManyRequests = 429;
 
     private readonly WaitingCallbacks subscribeCallbacks = [];
     private readonly WaitingCallbacks unsubscribeCallbacks = [];
@@ -137,6 +138,9 @@ public sealed partial class PubnubChatService : IChatService
                 message.timestamp = NetworkRequest.ServerTime;
                 MessageReceived?.Invoke(message);
             }
+            // One that comes too soon after the others is not sent: the sender is told, and keeps it to send again.
+            if ((long)request.GetResult() == kTooManyRequests)
+                MessageReceived?.Invoke(ChatMessage.OwnNotice(message.channel, ChatManager.kSlowDownNotice));
             callback?.Invoke(wasRefused || request.Succeeded());
         });
     }

@@ -103,6 +103,22 @@ public sealed class ChatServerTests : ServerFixture
         Assert.Equal((kChannel, "after"), (heardOn, heard["message"]));
     }
 
+    // A player's message carries no markup: every tag goes, closed or not, and what only looks like one stays.
+    [Theory]
+    [InlineData("<color=red>shout", "shout")]
+    [InlineData("look <img src=x onerror=alert(1)> here", "look   here")]
+    [InlineData("<a href=handle>me</a> <size=99><B>big", "me    big")]
+    [InlineData("<script>alert(1)</script>", "alert(1)")]
+    [InlineData("I <3 you > all, a < b", "I <3 you > all, a < b")]
+    public async Task MarkupInAMessageNeverReachesOtherPlayers(string typed, string heard)
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join(kChannel);
+        Assert.Equal("{}", (await player.Send("POST chat/" + kChannel, new { message = typed })).ToJsonString());
+        Assert.Equal(heard, listener.Next(kChannel)["message"]);
+    }
+
     [Fact]
     public async Task AMessageMayHoldAsManyCharactersAsTheWindowAllowsAndNoMore()
     {

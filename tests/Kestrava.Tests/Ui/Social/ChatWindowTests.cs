@@ -49,6 +49,23 @@ public sealed class ChatWindowTests : WidgetScene
         Assert.Equal((0, 0f, false), (window.newMessagesBadge.GetNumber(), window.chatScrollRect.VerticalPosition, window.IsSeeingHistory()));
     }
 
+    // Typing on after a message, as a player who chats quickly does, must land in the line; a message that cannot go stays there.
+    [Fact]
+    public void TheLineKeepsTheKeyboardAndWhatWasTypedWhenAMessageCannotGo()
+    {
+        Managers.Set(new Profile { playerHandle = "Rook", avatarType = AvatarType.CollectiblePortrait });
+        var line = window.chatInput!;
+        line.Focus();
+        line.Value = "fast 2";
+        window.Vui_SendMessage();
+        Run(0.1f);
+        Assert.Equal((true, true, "fast 2"), (line.Interactable, line.IsFocused, line.Value));
+
+        line.Value = "   ";
+        window.Vui_SendMessage();
+        Assert.Equal(("", true), (line.Value, line.IsFocused));
+    }
+
     [Fact]
     public void ATextThatTheChannelNumberCannotBeReadFromChangesNothing()
     {
