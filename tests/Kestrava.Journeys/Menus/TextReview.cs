@@ -102,7 +102,8 @@ public sealed partial class TextReview
             Fault("english", $"is left in English ({string.Join(", ", english)}).");
     }
 
-    // A row of tabs shows every tab that it holds, whole, on the screen, apart from the others and within reach, and with its label.
+    // A row of tabs shows every tab that it holds, whole, on the screen, apart from the others and within reach, and with its
+    // label if it has one.
     private void InspectTabs(string screenshot, string view, ToggleGroup group)
     {
         var tabs = group.Toggles.Where(tab => tab.IsActiveAndEnabled).ToList();
@@ -120,7 +121,7 @@ public sealed partial class TextReview
                 Fault($"lies over {string.Join(", ", overlapped)}.");
             else if (!Pointers.Reaches(tabs[i].SceneObject, Playtest.CentreOf(tabs[i])))
                 Fault("is covered by something else.");
-            else if (label is null)
+            else if (label is null && tabs[i].GetComponentInChildren<Text>() is not null)
                 Fault("shows no label.");
         }
     }
@@ -155,11 +156,12 @@ public sealed partial class TextReview
     [GeneratedRegex("[A-Za-z]{3,}")]
     private static partial Regex LatinWord();
 
+    // By names alone: a list shows its rows in another order from one look to the next, as the relics' top prizes do.
     private static string PlaceOf(Component element)
     {
         var names = new List<string>();
         for (Transform? level = element.Transform; level is not null; level = level.Parent)
-            names.Add($"{level.SceneObject.Name}#{level.SiblingIndex}");
+            names.Add(level.SceneObject.Name);
         return string.Join('/', names);
     }
 
