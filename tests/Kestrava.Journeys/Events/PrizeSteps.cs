@@ -54,7 +54,7 @@ public static class PrizeSteps
         game.Press("Play").Watch(1);
         game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Set a defence team first").Watch(2).Screenshot("prize-lobby-defence-required");
         game.Press("OK").WaitForScreen("TeamSelect").Watch(2).Screenshot("prize-defence-team");
-        game.Stroke(Key.Escape).WaitForText("Save this as your defense team?").Screenshot("prize-defence-save").Press("YES");
+        game.Stroke(Key.Escape).WaitForText("Save this as your defence team?").Screenshot("prize-defence-save").Press("YES");
         game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Your defence").Watch(3).Screenshot("prize-lobby");
         Assert.Equal(Player.GetTeamIds().Take(3), Events.currentEvent!.defenseTeamIds!);
         EventAgreesWithServer(game, "setting the defence team");

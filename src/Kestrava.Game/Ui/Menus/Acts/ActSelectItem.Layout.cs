@@ -8,6 +8,9 @@ public sealed partial class ActSelectItem
 
     private const float kArtHeight = 252;
 
+    // The play button keeps this much of its row beside a long skip label.
+    private const float kPlayWidth = 136;
+
     public static ActSelectItem Layout()
     {
         var c = Piece<ActSelectItem>().Sized(kWidth, kHeight).With(out ScrollListItem? item).With(out ActSelectItemTint? tint);
@@ -101,9 +104,9 @@ public sealed partial class ActSelectItem
         Row(Space.S,
             Icon(Icons.Lock, 28, Role.Muted).AsObject(out c.actLockGO),
             Paragraph(null, TextSize.Small).GrowsWide().As(out c.unlockText),
-            PushButton("ActSelect_Skip").As(out c.skipButton).OnPress(c, static x => x.Vui_SkipButtonPressed())
+            PushButton("ActSelect_Skip").Snug().As(out c.skipButton).OnPress(c, static x => x.Vui_SkipButtonPressed())
                 .Holding(Explaining("ActSelect_Skip_Help").As(out c.skipHelperButton)),
-            PushButton("Login_Play", Role.Action).GrowsWide().As(out c.playButton).OnPress(c, static x => x.Vui_PlayButtonPressed())
+            PushButton("Login_Play", Role.Action).Snug().GrowsWide(atLeast: kPlayWidth).As(out c.playButton).OnPress(c, static x => x.Vui_PlayButtonPressed())
                 .Holding(Explaining("ActSelect_Play_Help").As(out c.playHelperButton))).Docked(Align.Bottom, 64, Space.M, Space.L))
         .With(out CanvasGroup? _).AsRect(out c.expandedGOTransform);
 
