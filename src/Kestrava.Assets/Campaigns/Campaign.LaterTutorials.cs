@@ -50,8 +50,23 @@ public static partial class Campaign
         new WaitForEventTutorialAction { eventName = "GearEquipped" },
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.MoveEquip, progress = 1 },
         Say("Tutorial_MoveEquip_Done"),
-        new WaitForGameStateTutorialAction { stateName = kMatchPreview, tutorialIndications = [Pointer(IndicatorTarget.TopBarBackButton, new(70, 0))] },
+        // Back leads to the match; Home, beside it, would leave the story, and answers nothing until the match is reached. The
+        // arrow's tip rests against the back icon's right side, its shaft over the home icon.
+        HomeButton(FilterMode.Add),
+        new WaitForGameStateTutorialAction { stateName = kMatchPreview, tutorialIndications = [Pointer(IndicatorTarget.TopBarBackButton, new(22, 0), 0.6f)] },
+        HomeButton(FilterMode.Remove),
         new SetMatchPreviewInteractiveSequentialAction { filterMode = FilterMode.Remove });
+
+    private static SetTopBarInteractiveSequentialAction HomeButton(FilterMode mode) => new()
+    {
+        filterMode = mode,
+        homeButton = true,
+        profileButton = false,
+        softCurrencyButton = false,
+        hardCurrencyButton = false,
+        settingsButton = false,
+        backButton = false,
+    };
 
     // Starts on a bronze fighter's details; the screen is in its tutorial mode, so only the pointed node can be bought.
     private static ScriptedSequence SkillTreeTutorial() => Steps("SkillTreeTutorial",
