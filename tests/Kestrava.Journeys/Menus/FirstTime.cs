@@ -34,7 +34,11 @@ public sealed class FirstTime : Journey
 
     private static void SignInAndLeaveTheFirstFight(Playtest game)
     {
-        game.WaitForText("Terms of Service", 60).Press("Agree").Watch(2).Press("New game").Watch(1).Press("Play as a guest");
+        game.WaitForText("Terms of Service", 60).Press("Agree").Watch(2);
+        // No guest has played here yet, so a returning player is offered none to go on with.
+        game.Press("Sign in").WaitForText("Welcome back", 10).Watch(1).Screenshot("first-time-sign-in");
+        Assert.Null(Playtest.Pressable("Continue as a guest"));
+        game.Press("Close").Watch(1).Press("New game").Watch(1).Screenshot("first-time-new-game").Press("Play as a guest");
         // The lesson's fight stands still while the narrator speaks.
         game.WaitUntil(FightController.Exists, 120);
         game.WaitForText("Welcome to the fighting pits", 60).Watch(1).Screenshot("first-time-welcome");
