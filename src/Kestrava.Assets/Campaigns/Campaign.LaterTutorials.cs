@@ -79,7 +79,9 @@ public static partial class Campaign
         new PointAtSkillTreeNodeTutorialAction { nodeGuid = TutorialSkillNode.guid, tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(-44, 0))] },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePressed" },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-168, 0))] },
-        Say("Tutorial_SkillTree_Done"));
+        Say("Tutorial_SkillTree_Done"),
+        // The lesson is over: the rest of the tree answers presses again while the player stays on it.
+        new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.SkillTree, active = false });
 
     // Starts on the preview of the daily race's first match, when the player has no boost running.
     private static ScriptedSequence XpBoostTutorial() => Steps("XpBoostTutorial",

@@ -149,6 +149,13 @@ public sealed class FirstTime : Journey
         game.WaitForText("Skill points and coins", 30).Watch(1).Screenshot("later-skill-tree-done").Press("Continue");
         Assert.True(Tutor.HasClearedTutorial(TutorialType.SkillTree));
         Assert.True(Campaign.TutorialSkillNode.IsPurchased(fighter.GetSkillTreeData()), "The lesson's node is not bought.");
+        // Once the lesson is over the rest of the tree answers: the key gate tells what opens it.
+        var gate = SkillTreeScreen.I.NodeObjects.OfType<SkillTreeGateNodeUI>().First();
+        game.Press(() => gate).Watch(1.5f).Screenshot("later-skill-tree-gate");
+        Assert.Same(gate, SkillTreeScreen.I.SelectedNodeUI);
+        Assert.True(SkillTreeScreen.I.nodeInfoPopup.SceneObject.ActiveInHierarchy, "A press on the gate opened nothing.");
+        InputFeed.Stroke(Key.Escape);
+        game.Watch(1);
         game.Press("Back").WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(1).Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
 
         // The daily race's first match starts the lesson of the experience boost, which gives the boost that it spends.
