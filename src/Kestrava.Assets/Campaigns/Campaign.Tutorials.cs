@@ -177,6 +177,8 @@ public static partial class Campaign
         Say("Tutorial_RelicStore"),
         new ShowHideSplashScreenButtonsSequentialAction { show = true },
         HubButtons(FilterMode.Add, butTheRelics: true),
+        // The hub's own bar, with the purse that the fights filled; its buttons wait, as the hub's do, until the first steps are over.
+        HubTopBar(),
         new SetTopBarInteractiveSequentialAction { filterMode = FilterMode.Add },
         // The store's list comes from the server after the store opens: the pointers wait for it.
         // The relic button stands at the foot of the hub, under which an arrow pointing up has no room: the arrow is mirrored,
@@ -215,12 +217,7 @@ public static partial class Campaign
         new WaitForGameStateTutorialAction { stateName = kHub },
         // The hub was entered before the last step was saved, and so without its top bar and its menu: both come as the hub has
         // them, so that the narrator speaks over the team that is ready and the purse that the first steps filled.
-        new RefreshTopBarSequentialAction
-        {
-            elementsToShow = [TopBar.TopBarUIElement.Settings, TopBar.TopBarUIElement.Profile, TopBar.TopBarUIElement.Currencies, TopBar.TopBarUIElement.ChatFull],
-            currenciesToShow = [CurrencyType.HardCurrency, CurrencyType.SoftCurrency],
-            immediate = true,
-        },
+        HubTopBar(),
         new ShowHideSplashScreenButtonsSequentialAction { show = true },
         Say("Tutorial_Done"),
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.FTUE, progress = TutorialManager.kFTUEClearedProgress },
@@ -313,6 +310,13 @@ public static partial class Campaign
     // The hub keeps no top bar of its own until the first steps are over, and the bar that a fight's results leave behind
     // offers Back and Home, which lead nowhere from the hub: the steps hide it before the narrator speaks there.
     private static RefreshTopBarSequentialAction HubWithoutTopBar() => new() { immediate = true };
+
+    private static RefreshTopBarSequentialAction HubTopBar() => new()
+    {
+        elementsToShow = [TopBar.TopBarUIElement.Settings, TopBar.TopBarUIElement.Profile, TopBar.TopBarUIElement.Currencies, TopBar.TopBarUIElement.ChatFull],
+        currenciesToShow = [CurrencyType.HardCurrency, CurrencyType.SoftCurrency],
+        immediate = true,
+    };
 
     private static StartFightSequentialAction FightOf(KVMatch match) =>
         new() { act = FirstSteps, chapter = FirstSteps.chapters[0], match = match };

@@ -96,6 +96,9 @@ public sealed class FirstTime : Journey
         WinTheFight(game, "first-time-sparring-won");
 
         game.WaitForText("One more gift", 60).Watch(1).Screenshot("first-time-store-gift").Press("Continue").Watch(1.5f).Screenshot("first-time-hub-relics");
+        // The first look at the hub shows the team and the purse.
+        Assert.Equal(3, Scenes.FindAll<HubTeamView>().Single().cards.Count(card => card.SceneObject.ActiveInHierarchy));
+        Assert.True(TopBar.I.GetVisibleCurrencyTypeDisplay(CurrencyType.SoftCurrency)?.SceneObject.ActiveInHierarchy, "The hub shows no coins.");
         game.Press("Relics").WaitForScreen("Reels", 30).Watch(2).Screenshot("first-time-relic-store");
         // The harbour relic is given for nothing: its one button says so, under the arrow and in the spotlight.
         game.WaitUntil(() => HarbourRelic()?.indicator != null, 30, what: "the arrow on the harbour relic").Watch(1).Screenshot("first-time-relic-store-pointed");
