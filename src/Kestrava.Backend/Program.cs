@@ -25,7 +25,7 @@ command.SetAction(async (parsed, stopping) =>
             StunPort = parsed.GetValue(stunPort),
             NewAccountsPerAddress = parsed.GetValue(newAccounts),
             ClockOffset = parsed.GetValue(clock),
-            NewAccountTutorials = parsed.GetValue(tutorialsCleared) ? ServerOptions.kEveryTutorialCleared : 0,
+            NewAccountTutorials = parsed.GetValue(tutorialsCleared) ? ServerOptions.kEveryTutorialClearedOnTheDeviceToo : 0,
         });
         Console.WriteLine($"Listening on {server.Root}");
         Console.WriteLine($"STUN on {server.StunPort}");

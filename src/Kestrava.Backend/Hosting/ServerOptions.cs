@@ -21,8 +21,14 @@ public sealed class ServerOptions
     public const int kEveryTutorialCleared = 23;
 
     /// <summary>
+    /// Every tutorial, those that the game keeps on the device (rift battles, the maze, the pity picks) among them: the game takes
+    /// the account's mask as it stands, so a new account made with it skips every lesson on any device.
+    /// </summary>
+    public const int kEveryTutorialClearedOnTheDeviceToo = 127;
+
+    /// <summary>
     /// The mask of tutorials that a new account starts with as cleared: none, so that new players are taught the game; all of
-    /// them (the standalone server's <c>--tutorials-cleared</c>) for journeys and tries that start past the lessons.
+    /// them, the device's too (the standalone server's <c>--tutorials-cleared</c>), for journeys and tries that start past the lessons.
     /// </summary>
     public int NewAccountTutorials { get; set; }
 
