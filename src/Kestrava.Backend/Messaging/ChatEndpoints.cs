@@ -11,8 +11,6 @@ internal static class ChatEndpoints
     public const string kChatDisabledTag = "chatDisabled";
     public const string kBannedTag = "banned";
 
-    private const int kIdealOccupancy = 50, kMaxOccupancy = 100;
-
     public static void Map(Api api)
     {
         api.Get("chat/info", Info);
@@ -33,8 +31,8 @@ internal static class ChatEndpoints
         subscribeKey = MessagingEndpoints.kSubscribeKey,
         publishKey = MessagingEndpoints.kPublishKey,
         chatChannelGroups = ChatChannels.kGroups.Select(group => new { name = group.Name, channelCount = group.ChannelCount }),
-        idealChannelOccupancy = kIdealOccupancy,
-        maxChannelOccupancy = kMaxOccupancy,
+        idealChannelOccupancy = call.Rules.Social.IdealChatOccupancy,
+        maxChannelOccupancy = call.Rules.Social.MaxChatOccupancy,
     };
 
     /// <summary>Refused messages answer 400, which shows them to their sender alone.</summary>

@@ -7,8 +7,8 @@ namespace Kestrava.Backend.Messaging;
 
 /// <summary>
 /// The messaging service over WebSockets on the game server's own port, at "/messaging". A connection names its user and
-/// the subscribe key; every request but leaving a channel carries an access token for that user, which says what may be read
-/// and written.
+/// the subscribe key; every request but leaving a channel carries an access token for that user, which says what may be heard.
+/// Nothing is written here: players speak through the chat calls.
 /// </summary>
 internal static class MessagingEndpoints
 {
@@ -62,7 +62,7 @@ internal static class MessagingEndpoints
         var access = hub.Tokens.Check(Text(request["auth"]), peer.UserId, hub.Now);
         switch (operation)
         {
-            case MessagingProtocol.kSubscribe when access != null && MessagingTokens.Allows(access, channel, write: false) && hub.MayHear(peer, channel, kMostChannelsOfAConnection):
+            case MessagingProtocol.kSubscribe when access != null && MessagingTokens.Allows(access, channel) && hub.MayHear(peer, channel, kMostChannelsOfAConnection):
                 hub.Subscribe(peer, channel, Number(request["since"]));
                 return;
             case MessagingProtocol.kSubscribe:
@@ -81,6 +81,7 @@ internal static class MessagingEndpoints
         else if (Query(hub, operation, channel, access, request) is { } answer)
             Answer(peer, request, answer);
         else
+            // Players write only by way of the chat calls, which check what they say: a publish here is refused as a right not held.
             Refuse(peer, request, operation is MessagingProtocol.kPublish or MessagingProtocol.kHistory ? MessagingProtocol.kAccessDenied : "unknownOperation");
     }
 
@@ -95,11 +96,9 @@ internal static class MessagingEndpoints
                 return new() { ["total"] = hub.Occupancy(channel) };
             case MessagingProtocol.kWhereNow:
                 return new() { ["channels"] = new JsonArray([.. hub.ChannelsOf(Text(request["user"]) ?? "").Select(name => (JsonNode)name)]) };
-            case MessagingProtocol.kHistory when MessagingTokens.Allows(access, channel, write: false):
+            case MessagingProtocol.kHistory when MessagingTokens.Allows(access, channel):
                 var said = hub.History(channel, (int)(Number(request["count"]) ?? MessagingHub.kHistoryLength));
                 return new() { ["messages"] = new JsonArray([.. said.Select(entry => (JsonNode)MessagingHub.Envelope(channel, entry.TimeToken, entry.Payload))]) };
-            case MessagingProtocol.kPublish when MessagingTokens.Allows(access, channel, write: true) && request["payload"] is JsonObject payload:
-                return new() { ["tt"] = hub.Publish(channel, (JsonObject)payload.DeepClone()) };
             default:
                 return null;
         }

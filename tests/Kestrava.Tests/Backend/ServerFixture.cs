@@ -97,7 +97,7 @@ public abstract class ServerFixture : IAsyncLifetime
         {
             Progress = new()
             {
-                BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
+                BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], PlayerLevelCap = 70, BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
             },
             // Fighters so strong that they can knock out the first fight's two enemies, worth 1,440 in life, in 0.96 s, which
             // with its opening and close makes 2.96 s of fight, or 1.48 s at the fastest speed.

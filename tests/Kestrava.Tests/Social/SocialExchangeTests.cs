@@ -183,7 +183,6 @@ public sealed class SocialExchangeTests : ServerTestBed
         public void GetOccupancy(string channel, Action<int?> callback) => callback(null);
         public void GetHistory(string channel, int count, Action<List<object?>?> callback) => callback(null);
         public void GetChannelsOfUser(string userId, Action<List<string>?> callback) => callback(null);
-        public void Publish(string channel, Dictionary<string, object?> payload, Action<bool> callback) => callback(false);
         public void Disconnect() { }
         public void Reconnect() { }
         public void Dispose() { }

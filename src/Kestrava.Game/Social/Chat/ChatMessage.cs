@@ -15,9 +15,8 @@ public sealed class ChatMessage
     public string? channel;
     public DateTime timestamp;
     public string? generatedDisplayMessage;
-    public Language generatedLanguage;
 
-    /// <summary>For a notice that the game words itself: its text key and values, so that it reads anew after a change of language.</summary>
+    /// <summary>For a notice that the game words itself: its text key and values, worded in the language of the moment it is first shown.</summary>
     public (string Key, object?[] Values)? ownNotice;
 
     /// <summary>A notice that the game words itself for this player alone; it is never sent.</summary>

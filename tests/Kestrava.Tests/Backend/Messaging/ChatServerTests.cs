@@ -36,7 +36,21 @@ public sealed class ChatServerTests : ServerFixture
         for (var other = 2; other < 15; other++)
             Assert.Equal(MessagingCategory.Connected, listener.Join($"en-{other}"));
         Assert.Equal(MessagingCategory.AccessDenied, listener.Join("en-15"));
-        Assert.False(listener.Asked<bool>(sent => listener.Client.Publish(kChannel, new() { ["message"] = "direct" }, sent)));
+        Assert.Equal("accessDenied", (string?)(await PublishDirectly(await player.PublicId(), (string)(await player.Send("GET chat/pubnub/accessToken"))!, kChannel))["error"]);
+    }
+
+    /// <summary>What the messaging service answers a peer that tries to write on a channel itself, with its own valid token.</summary>
+    private async Task<JsonObject> PublishDirectly(string userId, string token, string channel)
+    {
+        using var socket = new System.Net.WebSockets.ClientWebSocket();
+        var address = new UriBuilder(new Uri(Server.Root, $"/{MessagingProtocol.kPath}?uuid={userId}&key=sub-kestrava")) { Scheme = "ws" }.Uri;
+        using var patience = new System.Threading.CancellationTokenSource(TimeSpan.FromSeconds(10));
+        await socket.ConnectAsync(address, patience.Token);
+        var request = new JsonObject { ["op"] = MessagingProtocol.kPublish, ["id"] = 1, ["channel"] = channel, ["auth"] = token, ["payload"] = new JsonObject { ["message"] = "direct" } };
+        await socket.SendAsync(System.Text.Encoding.UTF8.GetBytes(request.ToJsonString()), System.Net.WebSockets.WebSocketMessageType.Text, true, patience.Token);
+        var buffer = new byte[4096];
+        var received = await socket.ReceiveAsync(buffer, patience.Token);
+        return (JsonObject)JsonNode.Parse(System.Text.Encoding.UTF8.GetString(buffer, 0, received.Count))!;
     }
 
     [Fact]

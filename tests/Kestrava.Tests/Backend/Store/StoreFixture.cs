@@ -38,6 +38,7 @@ public abstract class StoreFixture : ServerFixture
                 new("4", new("GoldGachaShard", 10), [Set(Table([.. goldFighters.Select(id => Fighter(id, 1))]))]),
                 new("1", null, [Set(Table(Money("SoftCurrency", 50)))]) { EarnSeconds = 3600 },
             ],
+            Pity = new() { Premiere = "31", Jackpot = "36", GoldFighters = "4", DiamondFighters = "46", Picks = 5, PremiereUnlock = 100 },
             Offers =
             [
                 new("coins", OfferList.Currency, new("HardCurrency", 30), [Money("SoftCurrency", 500)]) { PurchaseLimit = 2 },

@@ -74,9 +74,9 @@ public sealed class ChatWindowTests : WidgetScene
         Assert.Equal("", chat.GetPublicChatChannelName());
     }
 
-    // A notice that the game words itself, as of a player removed from chat or a channel joined, is worded anew in the language chosen.
+    // An entry keeps the words it was first shown in, also when the window is drawn anew; a notice that comes later speaks the new language.
     [Fact]
-    public void TheGamesOwnNoticesFollowAChangeOfLanguage()
+    public void EntriesShownKeepTheirLanguageAndLaterNoticesSpeakTheNewOne()
     {
         var localizer = Speaking.Languages(Language.German);
         try
@@ -92,7 +92,11 @@ public sealed class ChatWindowTests : WidgetScene
             Assert.Equal(["Rook was removed from chat.", "You have joined channel 600."], Shown(preview)[^2..]);
 
             localizer.SetLanguage(Language.German, false);
-            Assert.Equal(["Rook wurde aus dem Chat entfernt.", "Du bist Kanal 600 beigetreten."], Shown(preview)[^2..]);
+            Assert.Equal(["Rook was removed from chat.", "You have joined channel 600."], Shown(preview)[^2..]);
+
+            chat.SendOwnStatusMessage("", "Chat_Status_Connected", 601);
+            Run(0.2f);
+            Assert.Equal(["You have joined channel 600.", "Du bist Kanal 601 beigetreten."], Shown(preview));
         }
         finally
         {

@@ -177,14 +177,9 @@ public sealed partial class ChatWindow : Behaviour
         Scroll();
     }
 
-    // The items were composed in the old language: the system's notices and the activities' words are composed anew.
+    // Entries already shown keep the language they were worded in; the channel's name follows the new one.
     private void OnLanguageChanged(Language language)
     {
-        foreach (var item in GetShownItems().ToList())
-        {
-            if (item.GetMessage() is { } message)
-                item.Populate(message);
-        }
         if (chatManager.IsConnectedToPublicChat())
             ShowChannel();
         RefreshLayout();
