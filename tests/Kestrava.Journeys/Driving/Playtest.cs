@@ -392,7 +392,8 @@ public sealed partial class Playtest
 
     private void Note(LogEntry entry)
     {
-        if (entry.IsFailure)
+        // A recording read from the wrong place is judged wrongly, so that warning fails a journey like an error.
+        if (entry.IsFailure || entry.Message == FightReplay.kWrongPositionWarning)
             failures.Enqueue(entry);
         else if (entry.Severity == LogSeverity.Warning || Environment.GetEnvironmentVariable("KESTRAVA_VERBOSE") is not null)
             Console.WriteLine(entry);

@@ -46,6 +46,45 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(ZButton.TAP_1F, Read(Finish(recorder, lastFrame: 2), 1).First);
     }
 
+    // Frames read without the set-up begin where the header says, and a file rewound by a rollback ends at its last record.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryRecordingIsReadToTheByte(bool withChecksums)
+    {
+        var recorder = new FightRecorder(kName, withChecksums);
+        // A set-up of some bytes, as a real one is: the frames begin after it.
+        recorder.WriteHeader(setUp => setUp.Write("Stage"));
+        var state = new MemoryStream();
+        recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 11, false);
+        recorder.SaveState(new BinaryWriter(state));
+        for (var frame = 2; frame <= 6; frame++)
+            recorder.WriteFrame(frame, ZInputLibrary.Touch2F, null, frame, false);
+        state.Position = 0;
+        recorder.LoadState(new BinaryReader(state));
+        recorder.WriteFrame(2, null, null, 22, false);
+        var replay = Finish(recorder, lastFrame: 3);
+
+        Assert.Equal([ZButton.TAP_1F, ZButton.NONE, ZButton.NONE], Enumerable.Range(1, 3).Select(frame => Read(replay, frame).First));
+        Assert.True(replay.IsReadToTheEnd());
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void BytesAfterTheLastFrameAreNoticed()
+    {
+        var recorder = Begin();
+        recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
+        var path = Finish(recorder, lastFrame: 2).GetFilepath();
+        File.AppendAllBytes(path, [0, 0, 0]);
+        var replay = new FightReplay(kName);
+
+        Read(replay, 1);
+        Read(replay, 2);
+
+        Assert.False(replay.IsReadToTheEnd());
+    }
+
     [Fact]
     public void FramesThatAKnockOutSkipsAreNotReportedMissing()
     {
@@ -112,7 +151,7 @@ public sealed class ReplayTests : IDisposable
     {
         var recorder = new FightRecorder(kName, writeChecksums: false);
         describe?.Invoke(recorder.replayHeader);
-        recorder.WriteHeader(() => { });
+        recorder.WriteHeader(_ => { });
         return recorder;
     }
 
@@ -132,7 +171,7 @@ public sealed class ReplayTests : IDisposable
 
     private void Collect(LogEntry entry)
     {
-        if (entry.IsFailure)
+        if (entry.Severity >= LogSeverity.Warning)
             errors.Add(entry.Message);
     }
 }

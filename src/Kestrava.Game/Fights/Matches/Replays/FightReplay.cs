@@ -8,6 +8,9 @@ public sealed partial class FightReplay
     /// <summary>The order in which the set-up lists the two sides.</summary>
     internal static readonly TeamType[] kSides = [TeamType.PLAYER, TeamType.ENEMY];
 
+    /// <summary>Logged when frames are read from elsewhere than where the header says they begin, which no sound file causes.</summary>
+    public const string kWrongPositionWarning = "Found replay reader at wrong position for replay data read!";
+
     private const int kDefaultDifficulty = 2;
     private const int kMaxMinutes = 15;
 
@@ -34,6 +37,9 @@ public sealed partial class FightReplay
             Log.Error($"Replay not found at {filePath}.");
         else
             header = Attempt(ReadHeader);
+        // The frames begin where the header says, whether or not the set-up is read first.
+        if (IsValid())
+            stream.Position = GetSeekPosition();
     }
 
     public bool IsValid() => header?.IsValid() == true;
@@ -48,6 +54,25 @@ public sealed partial class FightReplay
     public long GetSeekPosition() => header?.replayDataOffset ?? 0;
     public string GetFilepath() => filePath;
     public bool ReachedEndOfReplay(int frameNumber) => isCutShort || frameNumber > GetReplayLengthInFrames();
+
+    /// <summary>
+    /// Whether the frames read so far end the file: nothing may follow the last frame's record but the record that the recorder
+    /// forces on that frame when the fight ends.
+    /// </summary>
+    public bool IsReadToTheEnd()
+    {
+        var left = stream.Length - stream.Position;
+        if (left == 0)
+            return true;
+        if (left != RecordSizeBytes())
+            return false;
+        var at = stream.Position;
+        var frame = reader.ReadUInt16();
+        stream.Position = at;
+        return frame == (ushort)GetReplayLengthInFrames();
+    }
+
+    private int RecordSizeBytes() => sizeof(ushort) + 1 + (IsTwoPlayerFight() ? 1 : 0) + (ContainsChecksums() ? sizeof(long) : 0);
 
     /// <summary>The fight that the set-up describes, or null when it is damaged.</summary>
     public Fight? ReadInFight() => IsValid() && File.Exists(filePath) ? fight ??= Attempt(ReadSetUp) : null;
@@ -109,6 +134,7 @@ public sealed partial class FightReplay
 
     private Fight ReadSetUp()
     {
+        var framesAt = stream.Position;
         stream.Position = Header.kHeaderDataSizeBytes;
         var read = new Fight();
         read.SetPlayerCharacters([.. ReadTeam()]);
@@ -118,6 +144,10 @@ public sealed partial class FightReplay
             read.SetFightModifiersForTeam(side, [.. ReadList(ReadResource)]);
         foreach (var side in kSides)
             read.SetNodeModifiersForTeam(side, [.. ReadList(() => new CollectibleNodeModifier(reader))]);
+        // A set-up that ends elsewhere than where the frames begin was written by another recorder, or altered.
+        if (stream.Position != GetSeekPosition())
+            throw new InvalidDataException($"Its set-up ends at byte {stream.Position}, but its frames begin at byte {GetSeekPosition()}.");
+        stream.Position = framesAt;
         return read;
     }
 
@@ -137,7 +167,7 @@ public sealed partial class FightReplay
     {
         if (stream.Position < GetSeekPosition())
         {
-            Log.Warning("Found replay reader at wrong position for replay data read!");
+            Log.Warning(kWrongPositionWarning);
             stream.Position = GetSeekPosition();
         }
 
