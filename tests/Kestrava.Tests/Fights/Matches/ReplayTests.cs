@@ -70,19 +70,25 @@ public sealed class ReplayTests : IDisposable
         Assert.Empty(errors);
     }
 
-    [Fact]
-    public void BytesAfterTheLastFrameAreNoticed()
+    // A knock-out's pause reads no records, so the last frame's may be left unread once its number is read ahead; anything
+    // more is not a recording of that fight.
+    [Theory]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 3, false)]
+    [InlineData(1, 3, false)]
+    public void WhatFollowsTheLastFrameIsNoticed(int lastFrameRead, int bytesAdded, bool isWhole)
     {
         var recorder = Begin();
         recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
         var path = Finish(recorder, lastFrame: 2).GetFilepath();
-        File.AppendAllBytes(path, [0, 0, 0]);
+        File.AppendAllBytes(path, new byte[bytesAdded]);
         var replay = new FightReplay(kName);
 
-        Read(replay, 1);
-        Read(replay, 2);
+        for (var frame = 1; frame <= lastFrameRead; frame++)
+            Read(replay, frame);
 
-        Assert.False(replay.IsReadToTheEnd());
+        Assert.Equal(isWhole, replay.IsReadToTheEnd());
     }
 
     [Fact]

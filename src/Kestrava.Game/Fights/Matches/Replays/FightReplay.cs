@@ -25,6 +25,8 @@ public sealed partial class FightReplay
     private int? nextFrameWithNewInputs;
     private bool isCutShort;
     private bool reportedMissingFrame;
+    // The next record's frame number has been read, and its buttons not yet.
+    private bool isAheadOfRecord;
 
     public FightReplay(string replayFileName)
     {
@@ -57,19 +59,25 @@ public sealed partial class FightReplay
 
     /// <summary>
     /// Whether the frames read so far end the file: nothing may follow the last frame's record but the record that the recorder
-    /// forces on that frame when the fight ends.
+    /// forces on that frame when the fight ends. The last frame may fall in a knock-out's pause, which reads no record, so its
+    /// record may be left unread once its frame number has been read ahead.
     /// </summary>
     public bool IsReadToTheEnd()
     {
+        var lastFrame = (ushort)GetReplayLengthInFrames();
+        if (isAheadOfRecord && nextFrameWithNewInputs != lastFrame)
+            return false;
+        var rest = isAheadOfRecord ? RecordSizeBytes() - sizeof(ushort) : 0;
         var left = stream.Length - stream.Position;
-        if (left == 0)
+        if (left == rest)
             return true;
-        if (left != RecordSizeBytes())
+        if (left != rest + RecordSizeBytes())
             return false;
         var at = stream.Position;
+        stream.Position += rest;
         var frame = reader.ReadUInt16();
         stream.Position = at;
-        return frame == (ushort)GetReplayLengthInFrames();
+        return frame == lastFrame;
     }
 
     private int RecordSizeBytes() => sizeof(ushort) + 1 + (IsTwoPlayerFight() ? 1 : 0) + (ContainsChecksums() ? sizeof(long) : 0);
@@ -178,7 +186,8 @@ public sealed partial class FightReplay
             return 0;
         }
 
-        nextFrameWithNewInputs ??= reader.ReadUInt16();
+        if (nextFrameWithNewInputs == null)
+            (nextFrameWithNewInputs, isAheadOfRecord) = (reader.ReadUInt16(), true);
         if (nextFrameWithNewInputs <= frameNumber)
             return ReadRecord(frameNumber);
 
@@ -191,13 +200,14 @@ public sealed partial class FightReplay
 
     private long ReadRecord(int frameNumber)
     {
+        isAheadOfRecord = false;
         lastInputP1 = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte());
         if (IsTwoPlayerFight())
             lastInputP2 = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte());
 
         var checksum = ContainsChecksums() ? reader.ReadInt64() : 0;
         if (frameNumber < GetReplayLengthInFrames())
-            nextFrameWithNewInputs = reader.ReadUInt16();
+            (nextFrameWithNewInputs, isAheadOfRecord) = (reader.ReadUInt16(), true);
         reportedMissingFrame = false;
         return checksum;
     }
