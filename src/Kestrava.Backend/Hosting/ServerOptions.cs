@@ -11,6 +11,12 @@ public sealed class ServerOptions
 
     public bool Developer { get; set; }
 
+    /// <summary>
+    /// Plays every rewarded fight again from its recording, and pays by what it reaches. Without one, a win is judged only by
+    /// how plausible its time and counts are.
+    /// </summary>
+    public IFightReferee? Referee { get; set; }
+
     /// <summary>The operators' maintenance notice; by default "maintenanceMode.json" in the content folder.</summary>
     public string? MaintenanceFile { get; set; }
 

@@ -64,6 +64,7 @@ public sealed class MainRoad : Journey
         game.WaitForScreen("ChapterMap").WaitForText("17%").Watch(3).Screenshot("node-map-next");
 
         Assert.NotEqual(before, Standing);
+        Assert.Matches(@"Played fight \w+ of player \w+ again: won after \d+ frames", game.ServerLog);
         File.WriteAllText(StandingFile, Standing);
     }
 

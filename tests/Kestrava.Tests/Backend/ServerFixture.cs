@@ -1,3 +1,4 @@
+using Kestrava.Backend.Fights;
 using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Tests.Backend;
@@ -15,8 +16,11 @@ public abstract class ServerFixture : IAsyncLifetime
     protected ServerOptions Options => new()
     {
         DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
-        Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0,
+        Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0, Referee = Referee,
     };
+
+    /// <summary>Who plays the fights again; by default none, and wins are judged by their time and counts.</summary>
+    protected virtual IFightReferee? Referee => null;
 
     /// <summary>Whether the server offers its developer calls.</summary>
     protected virtual bool IsDeveloper => false;

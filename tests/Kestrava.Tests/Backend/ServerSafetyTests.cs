@@ -133,7 +133,7 @@ public sealed class ServerSafetyTests : ServerFixture
         string[] arguments =
         [
             typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--content", Folder, "--urls", options.Urls,
-            "--new-accounts", $"{options.NewAccountsPerAddress}",
+            "--new-accounts", $"{options.NewAccountsPerAddress}", "--referee", "none",
         ];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         TestPlayer[] players;
