@@ -9,7 +9,7 @@ internal static class ProfileEndpoints
     {
         api.Put("user/checkHandleAvailable", call =>
         {
-            CheckHandle(call, call.Body.Text("handle"));
+            CheckHandle(call, PlayerText.NormalizeHandle(call.Body.Text("handle")));
             return Call.Done;
         });
         api.Put("user/handle", SetHandle);
@@ -21,7 +21,7 @@ internal static class ProfileEndpoints
     /// <summary>The first change is free; each later one costs its price.</summary>
     private static object SetHandle(Call call)
     {
-        var handle = call.Body.Text("handle");
+        var handle = PlayerText.NormalizeHandle(call.Body.Text("handle"));
         CheckHandle(call, handle);
         if (call.Player.HasChangedHandle && call.Rules.Social.HandleChangePrice is { } price)
             Payments.Pay(call, price);
@@ -32,7 +32,7 @@ internal static class ProfileEndpoints
     private static void CheckHandle(Call call, string handle)
     {
         Refusal.Unless(PlayerText.IsAcceptableHandle(handle), ServerExceptionCode.HandleHasInvalidContent);
-        var holder = call.Sql.Text($"SELECT id FROM players WHERE {kHandleColumn} = ?1", PlayerText.KeyOf(handle));
+        var holder = call.Sql.Text(PlayerIndexes.kIdByHandleKey, PlayerText.KeyOf(handle));
         Refusal.Unless(holder is null || holder == call.Player.Id, ServerExceptionCode.HandleAlreadyTaken);
     }
 

@@ -43,9 +43,9 @@ public sealed class RoomServiceTests : ServerFixture
     [Fact]
     public void QuotesInsideATextAreMatchedLiterally()
     {
-        var sly = new Dictionary<string, object> { ["C3"] = "x' OR '1'='1" };
-        Assert.True(LobbyFilter.Parse("C3 == 'x'' OR ''1''=''1'").Matches(sly));
-        Assert.False(LobbyFilter.Parse("C3 == 'x'").Matches(sly));
+        var sly = new Dictionary<string, object> { ["C4"] = "x' OR '1'='1" };
+        Assert.True(LobbyFilter.Parse("C4 == 'x'' OR ''1''=''1'").Matches(sly));
+        Assert.False(LobbyFilter.Parse("C4 == 'x'").Matches(sly));
     }
 
     [Fact]
@@ -66,7 +66,7 @@ public sealed class RoomServiceTests : ServerFixture
     {
         var (guest, other) = (await NewGuest(), await NewGuest());
         using var socket = await Open(guest.Cookie, "rooms/us");
-        var create = new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "h_us_abc" };
+        var create = new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "h_us_abcdefg" };
         Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(socket, (JsonObject)create.DeepClone()))["rc"]!);
         var borrowed = await Ask(socket, new() { ["op"] = RoomProtocol.kOpAuthenticate, ["nick"] = PublicId(other) + ":Impostor" });
         Assert.Equal(RoomProtocol.kInvalidOperation, (int)borrowed["rc"]!);
@@ -108,10 +108,10 @@ public sealed class RoomServiceTests : ServerFixture
 
         using var hostSocket = await Open(host.Cookie, "rooms/us");
         await Introduce(hostSocket, host);
-        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq1ab", ["visible"] = false });
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq1abcdefg", ["visible"] = false });
         using var guestSocket = await Open(guest.Cookie, "rooms/us");
         await Introduce(guestSocket, guest);
-        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq1ab" }))["rc"]!);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq1abcdefg" }))["rc"]!);
 
         var prepared = await host.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(guest), isPrivateMatch = true });
         var fight = prepared["fights"]![0]!;
@@ -143,10 +143,10 @@ public sealed class RoomServiceTests : ServerFixture
         var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
         using var hostSocket = await Open(host.Cookie, "rooms/us");
         await Introduce(hostSocket, host);
-        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq2ab", ["visible"] = false });
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq2abcdefg", ["visible"] = false });
         using var guestSocket = await Open(guest.Cookie, "rooms/us");
         await Introduce(guestSocket, guest);
-        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq2ab" });
+        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq2abcdefg" });
 
         async Task<string> Begin(TestPlayer player, TestPlayer opponent)
         {

@@ -68,7 +68,7 @@ public sealed class ChatServerTests : ServerFixture
         bobHears.Join(kChannel);
         Assert.Equal(2, annHears.Asked<int?>(answer => annHears.Client.GetOccupancy(kChannel, answer)));
         Assert.Equal(2, annHears.Asked<Dictionary<string, int>?>(answer => annHears.Client.GetGroupOccupancy("en", answer))![kChannel]);
-        Assert.Contains(kChannel, bobHears.Asked<List<string>?>(answer => bobHears.Client.GetChannelsOfUser(ann.PublicId().Result, answer))!);
+        Assert.Contains(kChannel, annHears.Asked<List<string>?>(answer => annHears.Client.GetChannelsOfUser(ann.PublicId().Result, answer))!);
 
         var claimed = new { handle = "Admin", publicId = await bob.PublicId(), message = "hi\n<b>Bob</b> you shit", type = 1, metaData = new { isDeveloper = true, level = 99 } };
         Assert.Equal("{}", (await ann.Send("POST chat/" + kChannel, claimed)).ToJsonString());
