@@ -69,7 +69,7 @@ public static class PlayerText
         || character is '\u115F' or '\u1160' or '\u3164' or '\uFFA0' or '\u2800' or (>= '\uFE00' and <= '\uFE0F');
 
     /// <summary>Marks only where a script needs them, and no more than two on one letter.</summary>
-    private static bool HasOnlyNeededMarks(string handle)
+    public static bool HasOnlyNeededMarks(string handle)
     {
         int inARow = 0;
         char letter = ' ';

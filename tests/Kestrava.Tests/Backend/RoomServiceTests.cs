@@ -38,6 +38,9 @@ public sealed class RoomServiceTests : ServerFixture
     [InlineData("C0 == C1")]
     [InlineData("C0 BETWEEN 1")]
     [InlineData("")]
+    [InlineData("C3 == 'abcdef'")]
+    [InlineData("C3 BETWEEN 'a' AND 'b'")]
+    [InlineData("C3 >= ''")]
     public void AFilterOutsideTheGrammarIsRefused(string filter) => Assert.Throws<FormatException>(() => LobbyFilter.Parse(filter));
 
     [Fact]
@@ -207,6 +210,140 @@ public sealed class RoomServiceTests : ServerFixture
         {
             Assert.True(joined, "The wait alone was not ended.");
         }
+    }
+
+    [Fact]
+    public void AFilterIsBoundedInItsComparisonsAndTexts()
+    {
+        LobbyFilter.Parse(string.Join(" AND ", Enumerable.Repeat("C0 == 1", LobbyFilter.kMostComparisons)));
+        Assert.Throws<FormatException>(() => LobbyFilter.Parse(string.Join(" AND ", Enumerable.Repeat("C0 == 1", LobbyFilter.kMostComparisons + 1))));
+        Assert.Throws<FormatException>(() => LobbyFilter.Parse($"C4 == '{new string('x', 65)}'"));
+    }
+
+    [Theory]
+    [InlineData("lone surrogate")]
+    [InlineData("repeated name")]
+    [InlineData("not JSON")]
+    public async Task WhatCannotBeReadOrPassedOnClosesTheConnectionWithACodeAndHarmsNobodyElse(string sent)
+    {
+        var (trapper, joiner) = (await NewGuest(), await NewGuest());
+        using var trap = await Open(trapper.Cookie, "rooms/us");
+        await Introduce(trap, trapper);
+        await Ask(trap, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "trap-room-1", ["visible"] = false });
+        await Next(trap);
+        var text = sent switch
+        {
+            "lone surrogate" => "{\"op\":230,\"nick\":\"" + PublicId(trapper) + ":trap\",\"props\":{\"x\":\"\\ud800\"}}",
+            "repeated name" => "{\"op\":230,\"op\":227,\"nick\":\"x\"}",
+            _ => "{\"op\":",
+        };
+        await trap.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+        Assert.Equal(RoomProtocol.kCloseUnreadable, await ClosedWith(trap));
+
+        using var other = await Open(joiner.Cookie, "rooms/us");
+        await Introduce(other, joiner);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(other, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "trap-room-1", ["visible"] = false }))["rc"]!);
+    }
+
+    [Fact]
+    public async Task AStrangerCannotTellAFullRoomFromNoneNorTryNamesQuicklyNorMakeAShortPrivateCode()
+    {
+        var (host, friend, stranger) = (await NewGuest(), await NewGuest(), await NewGuest());
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sbx9q", ["visible"] = false }))["rc"]!);
+        Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sb\u0007x9qabcdef", ["visible"] = false }))["rc"]!);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sbx9qabcde", ["visible"] = false });
+        using var friendSocket = await Open(friend.Cookie, "rooms/us");
+        await Introduce(friendSocket, friend);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(friendSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbx9qabcde" }))["rc"]!);
+
+        using var strangerSocket = await Open(stranger.Cookie, "rooms/us");
+        await Introduce(strangerSocket, stranger);
+        var full = await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbx9qabcde" });
+        var none = await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbzzzzzzzz" });
+        Assert.Equal(full.ToJsonString(), none.ToJsonString());
+        var codes = new List<int>();
+        for (int i = 0; i < 12; i++)
+            codes.Add((int)(await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = $"sb{i:D8}" }))["rc"]!);
+        Assert.Contains(RoomProtocol.kTooManyRequests, codes);
+    }
+
+    [Fact]
+    public async Task APlayerHoldsOnlyAFewConnections()
+    {
+        var guest = await NewGuest();
+        var held = new List<ClientWebSocket>();
+        for (int i = 0; i < RoomHall.kMostConnectionsOfAPlayer; i++)
+            held.Add(await Open(guest.Cookie, "rooms/us"));
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => Open(guest.Cookie, "rooms/us"));
+        held[0].Dispose();
+        held.ForEach(socket => socket.Dispose());
+    }
+
+    [Fact]
+    public async Task ABrowserPageOfAnotherSiteGetsNoSocket()
+    {
+        var guest = await NewGuest();
+        using var socket = new ClientWebSocket();
+        socket.Options.SetRequestHeader("Cookie", guest.Cookie);
+        socket.Options.SetRequestHeader("Origin", "https://elsewhere.example");
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => socket.ConnectAsync(new UriBuilder(new Uri(Server.Root, "rooms/us")) { Scheme = "ws" }.Uri, CancellationToken.None));
+    }
+
+    [Fact]
+    public async Task AfterTheWaitIsEndedTheConnectionMakesNoMoreRooms()
+    {
+        var (host, seeker) = (await NewGuest(), await NewGuest());
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s" });
+        await Next(hostSocket);
+        Pass(Options.RoomWaitSeconds);
+        Assert.Equal(RoomProtocol.kCloseWaitedTooLong, await ClosedWith(hostSocket));
+        // The server's close is not answered: the socket tries to go on as it was.
+        await hostSocket.SendAsync(Encoding.UTF8.GetBytes(new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s" }.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None);
+        await Task.Delay(200);
+
+        using var seekerSocket = await Open(seeker.Cookie, "rooms/us");
+        await Introduce(seekerSocket, seeker);
+        Assert.Equal(RoomProtocol.kNoRandomMatchFound, (int)(await Ask(seekerSocket, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s" }))["rc"]!);
+    }
+
+    [Fact]
+    public async Task WhenBothSidesClaimTheWinTheFightStandsAsNoResult()
+    {
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq3abcdefg", ["visible"] = false });
+        using var guestSocket = await Open(guest.Cookie, "rooms/us");
+        await Introduce(guestSocket, guest);
+        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq3abcdefg" });
+
+        async Task<string> Won(TestPlayer player, TestPlayer opponent)
+        {
+            var prepared = await player.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(opponent), isPrivateMatch = true });
+            var id = (string)prepared["fights"]![0]!["id"]!;
+            await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+            return id;
+        }
+        var (hostFight, guestFight) = (await Won(host, guest), await Won(guest, host));
+        await host.Send($"PUT fight/{hostFight}/end?status=won");
+        await guest.Send($"PUT fight/{guestFight}/end?status=won");
+        var records = VersusRecords();
+        Assert.Equal(("none", "none"), (records[hostFight].Outcome, records[guestFight].Outcome));
+    }
+
+    private static async Task<int?> ClosedWith(ClientWebSocket socket)
+    {
+        var buffer = new byte[RoomProtocol.kMaxMessageBytes];
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while ((await socket.ReceiveAsync(buffer, patience.Token)).MessageType != WebSocketMessageType.Close)
+        {
+        }
+        return (int?)socket.CloseStatus;
     }
 
     /// <summary>Each versus fight that the server keeps, by its id.</summary>
