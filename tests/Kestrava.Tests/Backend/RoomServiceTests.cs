@@ -263,9 +263,13 @@ public sealed class RoomServiceTests : ServerFixture
         var full = await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbx9qabcde" });
         var none = await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbzzzzzzzz" });
         Assert.Equal(full.ToJsonString(), none.ToJsonString());
+        // At a second apart, searches are never too many, but names are tried faster than they are allowed.
         var codes = new List<int>();
-        for (int i = 0; i < 12; i++)
+        for (int i = 0; i < 30; i++)
+        {
+            Pass(1);
             codes.Add((int)(await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = $"sb{i:D8}" }))["rc"]!);
+        }
         Assert.Contains(RoomProtocol.kTooManyRequests, codes);
     }
 
@@ -336,16 +340,6 @@ public sealed class RoomServiceTests : ServerFixture
         Assert.Equal(("none", "none"), (records[hostFight].Outcome, records[guestFight].Outcome));
     }
 
-    private static async Task<int?> ClosedWith(ClientWebSocket socket)
-    {
-        var buffer = new byte[RoomProtocol.kMaxMessageBytes];
-        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
-        while ((await socket.ReceiveAsync(buffer, patience.Token)).MessageType != WebSocketMessageType.Close)
-        {
-        }
-        return (int?)socket.CloseStatus;
-    }
-
     /// <summary>Each versus fight that the server keeps, by its id.</summary>
     private Dictionary<string, (string? Outcome, bool OpponentLeft)> VersusRecords()
     {
@@ -370,40 +364,15 @@ public sealed class RoomServiceTests : ServerFixture
         string.Join(",", fighter["specialMoveInstances"]?.AsArray().Select(card => (string)card!["id"]!) ?? fighter["specialMoveIds"]!.AsArray().Select(card => (string)card!)),
         (string?)fighter["assistMoveInstance"]?["id"] ?? (string?)fighter["assistMoveInstanceId"] ?? "");
 
-    private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) =>
-        Ask(socket, new() { ["op"] = RoomProtocol.kOpAuthenticate, ["nick"] = PublicId(player) + ":Guest" });
+    private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) => RoomSockets.Introduce(socket, player);
 
-    private static string PublicId(TestPlayer player) => (string)player.Login["user"]!["publicId"]!;
+    private static string PublicId(TestPlayer player) => RoomSockets.PublicId(player);
 
-    private async Task<ClientWebSocket> Open(string cookie, string path)
-    {
-        var socket = new ClientWebSocket();
-        if (cookie.Length > 0)
-            socket.Options.SetRequestHeader("Cookie", cookie);
-        var address = new UriBuilder(new Uri(Server.Root, path)) { Scheme = "ws" }.Uri;
-        try
-        {
-            await socket.ConnectAsync(address, CancellationToken.None);
-            return socket;
-        }
-        catch
-        {
-            socket.Dispose();
-            throw;
-        }
-    }
+    private Task<ClientWebSocket> Open(string cookie, string path) => RoomSockets.Open(Server.Root, cookie, path);
 
-    private static async Task<JsonObject> Ask(ClientWebSocket socket, JsonObject request)
-    {
-        await socket.SendAsync(Encoding.UTF8.GetBytes(request.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None);
-        return await Next(socket);
-    }
+    private static Task<JsonObject> Ask(ClientWebSocket socket, JsonObject request) => RoomSockets.Ask(socket, request);
 
-    private static async Task<JsonObject> Next(ClientWebSocket socket)
-    {
-        var buffer = new byte[RoomProtocol.kMaxMessageBytes];
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-        var received = await socket.ReceiveAsync(buffer, timeout.Token);
-        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, received.Count))!;
-    }
+    private static Task<JsonObject> Next(ClientWebSocket socket) => RoomSockets.Next(socket);
+
+    private static Task<int?> ClosedWith(ClientWebSocket socket) => RoomSockets.ClosedWith(socket);
 }
