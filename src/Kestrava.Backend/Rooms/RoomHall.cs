@@ -24,8 +24,15 @@ internal sealed class RoomHall : IDisposable
     public const int kMostConnectionsOfAPlayer = 4;
     public const int kMostConnectionsOfAnAddress = 32;
 
-    /// <summary>A game in a relayed fight sends about a hundred messages a second; this is well over that.</summary>
+    /// <summary>Requests other than relayed events: a game makes a few a second, its keep-alive among them.</summary>
     private const double kMessagesPerSecond = 300;
+
+    /// <summary>
+    /// Relayed events: a fight sends one for each frame's input and more for its resends, and a game that runs its frames
+    /// faster than the wall's clock (a journey, a fast machine catching up) sends many more; this is well over any of them.
+    /// What a slow reader cannot take is bounded on its own side.
+    /// </summary>
+    private const double kRelayedPerSecond = 5_000;
 
     /// <summary>Searches, new rooms and joins: a game makes one every few seconds.</summary>
     private const double kMatchmakingBurst = 10, kMatchmakingPerSecond = 1;
@@ -43,6 +50,7 @@ internal sealed class RoomHall : IDisposable
     private readonly TimeSpan longestSilence;
     private readonly ITimer sweeper;
     private readonly Allowances messages;
+    private readonly Allowances relayed;
     private readonly Allowances matchmaking;
     private readonly Allowances namesOfPlayers;
     private readonly Allowances namesOfAddresses;
@@ -53,6 +61,7 @@ internal sealed class RoomHall : IDisposable
     {
         (this.clock, this.longestWait, this.longestSilence, Log) = (clock, longestWait, longestSilence, log);
         messages = new(clock, 2 * kMessagesPerSecond, kMessagesPerSecond);
+        relayed = new(clock, 2 * kRelayedPerSecond, kRelayedPerSecond);
         matchmaking = new(clock, kMatchmakingBurst, kMatchmakingPerSecond);
         namesOfPlayers = new(clock, kNamesBurst, kNamesPerSecond);
         namesOfAddresses = new(clock, kNamesOfAnAddressBurst, kNamesOfAnAddressPerSecond);
@@ -150,6 +159,7 @@ internal sealed class RoomHall : IDisposable
             }
         }
         messages.ForgetFull();
+        relayed.ForgetFull();
         matchmaking.ForgetFull();
         namesOfPlayers.ForgetFull();
         namesOfAddresses.ForgetFull();
@@ -158,8 +168,9 @@ internal sealed class RoomHall : IDisposable
     public void Handle(RoomPeer peer, JsonObject message)
     {
         int op = message["op"] is JsonValue value && value.TryGetValue(out int number) ? number : RoomProtocol.kInvalidOperation;
-        if (!messages.TryTake(peer.PlayerId))
+        if (!(op == RoomProtocol.kOpRaiseEvent ? relayed : messages).TryTake(peer.PlayerId))
         {
+            Log?.WriteLine($"Room service: player {peer.PlayerId} sent faster than any game does, and was let go.");
             Forget(peer);
             peer.Dismiss(RoomProtocol.kCloseTooFast);
             return;
