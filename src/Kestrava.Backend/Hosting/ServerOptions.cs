@@ -47,6 +47,15 @@ public sealed class ServerOptions
     /// <summary>Password sign-ins that may be tried on one account in a <see cref="LimitWindow"/>.</summary>
     public int PasswordTriesPerAccount { get; set; } = 10;
 
+    /// <summary>Account mails (password resets, confirmations sent again) that may go to one account in a <see cref="MailWindow"/>.</summary>
+    public int AccountMailsPerAccount { get; set; } = 3;
+
+    /// <summary>Account mails that one address may ask for in a <see cref="MailWindow"/>.</summary>
+    public int AccountMailsPerAddress { get; set; } = 10;
+
+    /// <summary>The span over which account mails are counted.</summary>
+    public TimeSpan MailWindow { get; set; } = TimeSpan.FromHours(1);
+
     /// <summary>The span over which the limits on new accounts and password tries are counted.</summary>
     public TimeSpan LimitWindow { get; set; } = TimeSpan.FromMinutes(1);
 
@@ -64,6 +73,12 @@ public sealed class ServerOptions
 
     /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
     public int RoomWaitSeconds { get; set; } = 90;
+
+    /// <summary>
+    /// How long a room connection may send nothing before its player counts as gone and the opponent is told: a game sends a
+    /// keep-alive every second, and a fight's link gives up on an opponent after five.
+    /// </summary>
+    public int RoomSilenceSeconds { get; set; } = 10;
 
     /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
     public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);

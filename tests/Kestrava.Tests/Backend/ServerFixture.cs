@@ -17,10 +17,14 @@ public abstract class ServerFixture : IAsyncLifetime
     {
         DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
         Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0, Referee = Referee,
+        RoomSilenceSeconds = RoomSilenceSeconds,
     };
 
     /// <summary>Who plays the fights again; by default none, and wins are judged by their time and counts.</summary>
     protected virtual IFightReferee? Referee => null;
+
+    /// <summary>How long a room connection may say nothing, by the wall's clock.</summary>
+    protected virtual int RoomSilenceSeconds => new ServerOptions().RoomSilenceSeconds;
 
     /// <summary>Whether the server offers its developer calls.</summary>
     protected virtual bool IsDeveloper => false;

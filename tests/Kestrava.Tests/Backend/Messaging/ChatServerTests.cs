@@ -81,7 +81,7 @@ public sealed class ChatServerTests : ServerFixture
         bobHears.Join(kChannel);
         Assert.Equal(2, annHears.Asked<int?>(answer => annHears.Client.GetOccupancy(kChannel, answer)));
         Assert.Equal(2, annHears.Asked<Dictionary<string, int>?>(answer => annHears.Client.GetGroupOccupancy("en", answer))![kChannel]);
-        Assert.Contains(kChannel, bobHears.Asked<List<string>?>(answer => bobHears.Client.GetChannelsOfUser(ann.PublicId().Result, answer))!);
+        Assert.Contains(kChannel, annHears.Asked<List<string>?>(answer => annHears.Client.GetChannelsOfUser(ann.PublicId().Result, answer))!);
 
         var claimed = new { handle = "Admin", publicId = await bob.PublicId(), message = "hi\n<b>Bob</b> you shit", type = 1, metaData = new { isDeveloper = true, level = 99 } };
         Assert.Equal("{}", (await ann.Send("POST chat/" + kChannel, claimed)).ToJsonString());
@@ -238,5 +238,29 @@ public sealed class ChatServerTests : ServerFixture
         Assert.Equal(8, Convert.ToInt32(shared["subtype"]));
         Assert.Equal(replay, ((Dictionary<string, object?>)shared["metaData"]!)["publicReplayId"]);
         Assert.Equal("InvalidFightReplay", (await player.Send($"POST replays/share/{kChannel}/NOSUCH")).ToString());
+
+        // Nobody shares another's replay as their own, nor into a channel they are not in.
+        var other = await NewGuest();
+        using var otherHears = await ChatListener.Of(Server.Root, other);
+        otherHears.Join(kChannel);
+        Assert.Equal("InvalidFightReplay", (await other.Send($"POST replays/share/{kChannel}/{replay}")).ToString());
+        Assert.Equal("ParameterIsInvalid", (await player.Send($"POST replays/share/en-2/{replay}")).ToString());
+    }
+
+    [Fact]
+    public async Task WhereAPlayerIsIsToldOnlyToThemAndTheirFriends()
+    {
+        var (ann, bo) = (await NewGuest(), await NewGuest());
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        using var boHears = await ChatListener.Of(Server.Root, bo);
+        annHears.Join(kChannel);
+        var annId = await ann.PublicId();
+        List<string>? Where(ChatListener asker) => asker.Asked<List<string>?>(answer => asker.Client.GetChannelsOfUser(annId, answer));
+        Assert.Contains(kChannel, Where(annHears)!);
+        Assert.Empty(Where(boHears)!);
+
+        await bo.Send($"PUT friends/requests/{annId}/send");
+        await ann.Send($"POST friends/requests/accept?friendIds={await bo.PublicId()}");
+        Assert.Contains(kChannel, Where(boHears)!);
     }
 }

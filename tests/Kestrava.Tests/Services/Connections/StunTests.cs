@@ -109,7 +109,7 @@ public sealed class StunTests : CoreFixture
         {
             Step(1);
             while (fakeServer.Poll(0, SelectMode.SelectRead))
-                requests += fakeServer.Receive(heard) == 20 ? 1 : 0;
+                requests += fakeServer.Receive(heard) == 32 ? 1 : 0;
         }
 
         Assert.Equal(7, requests);
@@ -128,7 +128,7 @@ public sealed class StunTests : CoreFixture
     {
         EndPoint client = new IPEndPoint(IPAddress.Any, 0);
         Assert.True(fakeServer.Poll(2_000_000, SelectMode.SelectRead));
-        Assert.Equal(20, fakeServer.ReceiveFrom(heard, ref client));
+        Assert.Equal(32, fakeServer.ReceiveFrom(heard, ref client));
         Assert.Equal(0x2112A442u, BinaryPrimitives.ReadUInt32BigEndian(heard.AsSpan(4)));
         return (client, heard[8..20]);
     }
