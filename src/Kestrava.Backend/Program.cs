@@ -1,6 +1,10 @@
 using System.CommandLine;
 
 var data = new Option<string>("--data") { Description = "The folder of the database.", Required = true };
+var database = new Option<string?>("--database")
+{
+    Description = "The PostgreSQL database of the store (postgresql://user@host:port/name); without it, the file in the data folder.",
+};
 var content = new Option<string>("--content") { Description = "The folder that the content build wrote.", Required = true };
 var urls = new Option<string>("--urls") { Description = "The addresses to listen on.", DefaultValueFactory = _ => new ServerOptions().Urls };
 var developer = new Option<bool>("--developer") { Description = "Serve the developer calls." };
@@ -11,7 +15,7 @@ var newAccounts = new Option<int>("--new-accounts")
 };
 var tutorialsCleared = new Option<bool>("--tutorials-cleared") { Description = "Make new accounts with every tutorial cleared, so that they skip the lessons." };
 var clock = new Option<TimeSpan>("--clock") { Description = "How far the server's clock stands ahead of the machine's (D.HH:MM:SS; negative: behind)." };
-var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock };
+var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock };
 command.SetAction(async (parsed, stopping) =>
 {
     try
@@ -19,6 +23,7 @@ command.SetAction(async (parsed, stopping) =>
         await using var server = await GameServer.StartAsync(new ServerOptions
         {
             DataFolder = parsed.GetRequiredValue(data),
+            Database = parsed.GetValue(database),
             ContentFolder = parsed.GetRequiredValue(content),
             Urls = parsed.GetRequiredValue(urls),
             Developer = parsed.GetValue(developer),

@@ -36,7 +36,7 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         var reading = Task.Run(() => GameRules.Load(options.ContentFolder));
-        var opening = Task.Run(() => Database.Open(options.DataFolder, options.BusyDatabaseWaitSeconds));
+        var opening = Task.Run(() => Database.Open(options));
         var app = Build(options);
         try
         {

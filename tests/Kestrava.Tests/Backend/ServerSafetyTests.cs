@@ -107,6 +107,7 @@ public sealed class ServerSafetyTests : ServerFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    [Trait("Category", TestStores.kFileOnly)]
     public async Task ANewerOrDamagedDatabaseIsReportedAndLeftAlone(bool isNewer)
     {
         var options = Options;
@@ -126,6 +127,7 @@ public sealed class ServerSafetyTests : ServerFixture
     }
 
     [Fact]
+    [Trait("Category", TestStores.kFileOnly)]
     public async Task AKillLosesNothingAcknowledgedAndLeavesNothingHalfApplied()
     {
         var options = Options;

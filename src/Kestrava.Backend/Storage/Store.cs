@@ -1,0 +1,33 @@
+namespace Kestrava.Backend.Storage;
+
+/// <summary>What the writer and its readers need of the engine that keeps the database: connections, and what its failures mean.</summary>
+internal abstract class Store : IDisposable
+{
+    /// <summary>Where the database is, as the operators know it, with no secret in it.</summary>
+    public abstract string Place { get; }
+
+    /// <summary>The writer's connection, on a database whose tables are those of this server.</summary>
+    public abstract Sql OpenWriter();
+
+    public abstract Sql OpenReader();
+
+    /// <summary>On the writer's thread, before its first commit.</summary>
+    public virtual void StartWriting(Sql writer)
+    {
+    }
+
+    /// <summary>On the writer's thread, after each commit, with how many units of work wait for the next.</summary>
+    public virtual void Committed(Sql writer, int waiting)
+    {
+    }
+
+    /// <summary>Whether the exception is the database's own: a change that failed there, or the database that failed.</summary>
+    public abstract bool IsItsOwn(Exception exception);
+
+    /// <summary>The database cannot take changes for now, or takes none at all; null when the failure is the change's own.</summary>
+    public abstract DatabaseUnavailable? Unavailable(Exception exception);
+
+    public virtual void Dispose()
+    {
+    }
+}
