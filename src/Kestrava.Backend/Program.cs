@@ -43,4 +43,27 @@ command.SetAction(async (parsed, stopping) =>
         return 1;
     }
 });
+
+var from = new Option<string>("--from") { Description = "The server's database file.", Required = true };
+var to = new Option<string>("--to") { Description = "The empty PostgreSQL database to copy it into (postgresql://...).", Required = true };
+var migrate = new Command("migrate", "Copies a server's database file into a PostgreSQL database, and compares the two.") { from, to };
+migrate.SetAction(parsed =>
+{
+    try
+    {
+        if (StoreCopy.Copy(parsed.GetRequiredValue(from), parsed.GetRequiredValue(to), Console.Out))
+        {
+            Console.WriteLine("Every table was copied whole.");
+            return 0;
+        }
+        Console.Error.WriteLine("The copy differs from the file: the server should not run on it.");
+        return 1;
+    }
+    catch (IOException exception)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return 1;
+    }
+});
+command.Subcommands.Add(migrate);
 return await command.Parse(args).InvokeAsync();
