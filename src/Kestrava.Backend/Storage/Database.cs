@@ -13,6 +13,9 @@ internal sealed class Database : IDisposable
     public const long kLogRestartBytes = SqliteStore.kLogRestartBytes;
     private const int kMaxBatch = 128;
 
+    // A batch that lost a conflict with another server's writer is run again, as often as this, before its callers are told.
+    private const int kTriesAfterConflicts = 4;
+
     private readonly BlockingCollection<Job> waiting = [];
     private readonly ConcurrentBag<Sql> readers = [];
     private readonly Store store;
@@ -65,6 +68,16 @@ internal sealed class Database : IDisposable
         waiting.Add(job);
         await job.Done.Task;
         return result;
+    }
+
+    /// <summary>
+    /// Runs the work once the lease of that name is held among every server on the database, so that work to be done once,
+    /// wherever it is asked for, is done by one at a time; the work itself tells whether it is still to be done.
+    /// </summary>
+    public async Task<T> RunHolding<T>(string lease, Func<Sql, T> work)
+    {
+        using (await Task.Run(() => Leased(lease)))
+            return await Run(work);
     }
 
     /// <summary>
@@ -132,33 +145,61 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private void Commit(List<Job> batch)
+    private IDisposable Leased(string lease)
     {
         try
         {
-            sql.RollBackIfOpen();
-            sql.BeginWrite();
-            batch.ForEach(Attempt);
-            sql.Run("COMMIT");
-            batch.ForEach(job => job.Done.TrySetResult());
+            return store.Hold(lease);
         }
-        catch (Exception exception) when (store.IsItsOwn(exception))
+        catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
-            var reported = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
-            batch.ForEach(job => job.Done.TrySetException(reported));
+            throw Reported(unavailable);
         }
     }
 
-    private void Attempt(Job job)
+    private void Commit(List<Job> batch)
+    {
+        for (int tries = 1; ; tries++)
+        {
+            // A job that failed on its own stays failed: its changes were undone, and it is not run again.
+            var failed = new Dictionary<Job, Exception>();
+            try
+            {
+                sql.RollBackIfOpen();
+                sql.BeginWrite();
+                batch.ForEach(job => Attempt(job, failed));
+                sql.Run("COMMIT");
+                foreach (var job in batch)
+                {
+                    if (failed.TryGetValue(job, out var failure))
+                        job.Done.TrySetException(failure);
+                    else
+                        job.Done.TrySetResult();
+                }
+                return;
+            }
+            catch (Exception exception) when (store.IsConflict(exception) && tries < kTriesAfterConflicts)
+            {
+            }
+            catch (Exception exception) when (store.IsItsOwn(exception))
+            {
+                var reported = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
+                batch.ForEach(job => job.Done.TrySetException(reported));
+                return;
+            }
+        }
+    }
+
+    private void Attempt(Job job, Dictionary<Job, Exception> failed)
     {
         sql.Run("SAVEPOINT job");
         try
         {
             job.Work(sql);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (!store.IsConflict(exception))
         {
-            job.Done.SetException(store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception);
+            failed[job] = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
             sql.Run("ROLLBACK TO job");
         }
         sql.Run("RELEASE job");

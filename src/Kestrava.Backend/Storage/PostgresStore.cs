@@ -7,6 +7,10 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
 {
     private static readonly string[] kSchemes = ["postgresql://", "postgres://"];
 
+    // A lease is a lock of the database's own, of a number made from the schema and the lease's name.
+    private const string kLock = "SELECT pg_advisory_lock(hashtext(current_schema() || '/' || $1))";
+    private const string kUnlock = "SELECT pg_advisory_unlock(hashtext(current_schema() || '/' || $1))";
+
     public override string Place => place;
 
     /// <summary>
@@ -64,6 +68,29 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
 
     public override bool IsItsOwn(Exception exception) => exception is NpgsqlException;
 
+    public override bool IsConflict(Exception exception) => exception is PostgresException { SqlState: "40001" or "40P01" };
+
+    /// <summary>
+    /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees
+    /// all that the lease's last holder did; the database lets it go when the connection ends, however the server ends.
+    /// </summary>
+    public override IDisposable Hold(string lease)
+    {
+        var connection = source.OpenConnection();
+        try
+        {
+            using var command = new NpgsqlCommand(kLock, connection);
+            command.Parameters.Add(new NpgsqlParameter { Value = lease });
+            command.ExecuteNonQuery();
+            return new Lease(connection, lease);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>
     /// The server is down, restarting, refusing connections or cut off; a change lost a conflict with another's, or could not
     /// be serialized with it; or the database is read-only (a standby, or a server in recovery).
@@ -94,6 +121,24 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
         catch (Exception exception) when (exception is ArgumentException or UriFormatException or FormatException or KeyNotFoundException)
         {
             throw new IOException($"The database address is not one that the server reads: {exception.Message}", exception);
+        }
+    }
+
+    private sealed class Lease(NpgsqlConnection connection, string name) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                using var command = new NpgsqlCommand(kUnlock, connection);
+                command.Parameters.Add(new NpgsqlParameter { Value = name });
+                command.ExecuteNonQuery();
+            }
+            catch (NpgsqlException)
+            {
+                // A connection that broke took its locks with it.
+            }
+            connection.Dispose();
         }
     }
 

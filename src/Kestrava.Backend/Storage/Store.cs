@@ -24,10 +24,28 @@ internal abstract class Store : IDisposable
     /// <summary>Whether the exception is the database's own: a change that failed there, or the database that failed.</summary>
     public abstract bool IsItsOwn(Exception exception);
 
+    /// <summary>Whether the failure is a conflict with another writer's changes, after which the same work may well succeed.</summary>
+    public virtual bool IsConflict(Exception exception) => false;
+
+    /// <summary>
+    /// Holds the lease of that name among every server on the database, waiting for whoever holds it, until the result is
+    /// disposed; a server that dies lets its leases go. The file has one server at a time, so it holds them all already.
+    /// </summary>
+    public virtual IDisposable Hold(string lease) => NoLease.Instance;
+
     /// <summary>The database cannot take changes for now, or takes none at all; null when the failure is the change's own.</summary>
     public abstract DatabaseUnavailable? Unavailable(Exception exception);
 
     public virtual void Dispose()
     {
+    }
+
+    private sealed class NoLease : IDisposable
+    {
+        public static readonly NoLease Instance = new();
+
+        public void Dispose()
+        {
+        }
     }
 }
