@@ -18,10 +18,8 @@ on_postgres=${KESTRAVA_ON_POSTGRES:-$(($# == 0))}
 if [[ $on_postgres == 1 ]]; then
   start_test_postgres
   if [[ -n ${KESTRAVA_TEST_POSTGRES:-} ]]; then
-    # The tests that reach into the database file itself have no counterpart there.
-    server_tests="(FullyQualifiedName~Kestrava.Tests.Backend|FullyQualifiedName~Kestrava.Tests.Server)&Category!=FileOnly"
     if (($# == 0)); then
-      set -- --filter "$server_tests"
+      set -- --filter "FullyQualifiedName~Kestrava.Tests.Backend|FullyQualifiedName~Kestrava.Tests.Server"
     fi
     echo "The server's tests on PostgreSQL:"
     dotnet test tests/Kestrava.Tests --configuration Release --no-build "$@"

@@ -91,8 +91,7 @@ public sealed class ServerGuardTests : ServerFixture
         }
     }
 
-    [Fact]
-    [Trait("Category", TestStores.kFileOnly)]
+    [FileFact]
     public async Task SecretsAreKeptOnlyAsSaltedHashes()
     {
         var (first, second) = (await NewGuest(), await NewGuest());

@@ -130,8 +130,7 @@ public sealed class ServerLimitTests : ServerFixture
         }
     }
 
-    [Fact]
-    [Trait("Category", TestStores.kFileOnly)]
+    [FileFact]
     public async Task ADatabaseThatAnotherProcessWritesTurnsChangesAwaySoonAndReadsGoOn()
     {
         var player = await NewGuest();
@@ -150,8 +149,7 @@ public sealed class ServerLimitTests : ServerFixture
         Assert.IsType<JsonObject>((await NewGuest()).Login["session"]);
     }
 
-    [Fact]
-    [Trait("Category", TestStores.kFileOnly)]
+    [FileFact]
     public async Task AReadOnlyDatabaseTurnsChangesAwayAndSaysSoOnce()
     {
         var options = OptionsIn("readonly");

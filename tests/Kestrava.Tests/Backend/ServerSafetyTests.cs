@@ -104,10 +104,9 @@ public sealed class ServerSafetyTests : ServerFixture
             Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("content/" + path)).StatusCode);
     }
 
-    [Theory]
+    [FileTheory]
     [InlineData(true)]
     [InlineData(false)]
-    [Trait("Category", TestStores.kFileOnly)]
     public async Task ANewerOrDamagedDatabaseIsReportedAndLeftAlone(bool isNewer)
     {
         var options = Options;
@@ -127,15 +126,13 @@ public sealed class ServerSafetyTests : ServerFixture
     }
 
     [Fact]
-    [Trait("Category", TestStores.kFileOnly)]
     public async Task AKillLosesNothingAcknowledgedAndLeavesNothingHalfApplied()
     {
-        var options = Options;
-        options.DataFolder = Path.Combine(Folder, "killed");
+        var options = OptionsIn("killed");
         string[] arguments =
         [
             typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--content", Folder, "--urls", options.Urls,
-            "--new-accounts", $"{options.NewAccountsPerAddress}",
+            "--new-accounts", $"{options.NewAccountsPerAddress}", .. options.Database is { } database ? ["--database", database] : Array.Empty<string>(),
         ];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         TestPlayer[] players;

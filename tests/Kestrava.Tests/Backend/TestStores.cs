@@ -11,9 +11,6 @@ public static class TestStores
 {
     public const string kVariable = "KESTRAVA_TEST_POSTGRES";
 
-    /// <summary>The tests that reach into the database file itself, which run on the file alone.</summary>
-    public const string kFileOnly = "FileOnly";
-
     public static string? Postgres { get; } = Environment.GetEnvironmentVariable(kVariable) is { Length: > 0 } address ? address : null;
 
     public static bool IsPostgres => Postgres != null;
