@@ -50,6 +50,8 @@ public sealed class GameServer : IAsyncDisposable
             var limits = app.Services.GetRequiredService<SignInLimits>();
             AccountPages.Map(app, await opening, options);
             MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>());
+            if ((await opening).OpenBroadcast("messaging") is { } broadcast)
+                app.Services.GetRequiredService<MessagingHub>().Join(broadcast);
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
             mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");

@@ -18,6 +18,7 @@ internal sealed class Database : IDisposable
 
     private readonly BlockingCollection<Job> waiting = [];
     private readonly ConcurrentBag<Sql> readers = [];
+    private readonly ConcurrentBag<Broadcast> broadcasts = [];
     private readonly Store store;
     private readonly Sql sql;
     private readonly Thread worker;
@@ -116,6 +117,15 @@ internal sealed class Database : IDisposable
         return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
     }
 
+    /// <summary>The texts of the topic that the other servers on the database send and hear, until the database is closed; none on the file.</summary>
+    public Broadcast? OpenBroadcast(string topic)
+    {
+        var broadcast = store.OpenBroadcast(topic);
+        if (broadcast != null)
+            broadcasts.Add(broadcast);
+        return broadcast;
+    }
+
     /// <summary>
     /// Completes with true once the changes are on disk, or with false, having changed nothing, when what they were
     /// based on has changed since.
@@ -124,6 +134,8 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        while (broadcasts.TryTake(out var broadcast))
+            broadcast.Dispose();
         waiting.CompleteAdding();
         worker.Join();
         sql.Dispose();

@@ -68,6 +68,8 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
 
     public override bool IsItsOwn(Exception exception) => exception is NpgsqlException;
 
+    public override Broadcast? OpenBroadcast(string topic) => new PostgresBroadcast(source, topic);
+
     public override bool IsConflict(Exception exception) => exception is PostgresException { SqlState: "40001" or "40P01" };
 
     /// <summary>

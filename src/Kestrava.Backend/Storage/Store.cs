@@ -33,6 +33,9 @@ internal abstract class Store : IDisposable
     /// </summary>
     public virtual IDisposable Hold(string lease) => NoLease.Instance;
 
+    /// <summary>The texts of the topic that the other servers on the database send and hear; none on a store of one server.</summary>
+    public virtual Broadcast? OpenBroadcast(string topic) => null;
+
     /// <summary>The database cannot take changes for now, or takes none at all; null when the failure is the change's own.</summary>
     public abstract DatabaseUnavailable? Unavailable(Exception exception);
 

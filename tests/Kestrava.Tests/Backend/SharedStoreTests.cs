@@ -1,6 +1,7 @@
 using System.Threading;
 using Kestrava.Backend.Hosting;
 using Kestrava.Backend.Storage;
+using Kestrava.Tests.Backend.Messaging;
 using Npgsql;
 
 namespace Kestrava.Tests.Backend;
@@ -28,6 +29,26 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.Equal(4, starts.Count(start => start == "FightRequirementNotMet"));
         Assert.Equal(2, (int)(await onFirst.Fighter(1))["energy"]!);
         Assert.Equal($"{await onFirst.Send("GET user")}", $"{await onSecond.Send("GET user")}");
+    }
+
+    [PostgresFact]
+    public async Task PlayersOnTwoServersHearEachOthersChat()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (ann, bob) = (await NewGuest(), await TestPlayer.Guest(second.Root));
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        using var bobHears = await ChatListener.Of(second.Root, bob);
+        annHears.Join("en-1");
+        bobHears.Join("en-1");
+
+        // Each answers what it heard, on its own server.
+        foreach (var (speaker, said) in new[] { (ann, "lanterns at the quay"), (bob, "on my way") })
+        {
+            Assert.Equal("{}", (await speaker.Send("POST chat/en-1", new { message = said })).ToJsonString());
+            Assert.Equal((said, said), ((string)annHears.Next("en-1")["message"]!, (string)bobHears.Next("en-1")["message"]!));
+        }
     }
 
     [PostgresFact]
