@@ -1,6 +1,10 @@
 using System.CommandLine;
 
 var data = new Option<string>("--data") { Description = "The folder of the database.", Required = true };
+var database = new Option<string?>("--database")
+{
+    Description = "The PostgreSQL database of the store (postgresql://user@host:port/name); without it, the file in the data folder.",
+};
 var content = new Option<string>("--content") { Description = "The folder that the content build wrote.", Required = true };
 var urls = new Option<string>("--urls") { Description = "The addresses to listen on.", DefaultValueFactory = _ => new ServerOptions().Urls };
 var developer = new Option<bool>("--developer") { Description = "Serve the developer calls." };
@@ -16,7 +20,7 @@ var referee = new Option<string?>("--referee")
     Description = "The referee's assembly, which plays every rewarded fight again from its recording; by default the one built beside the server. \"none\" judges wins only by their time and counts.",
     DefaultValueFactory = _ => RefereePool.FindProgram(),
 };
-var command = new RootCommand("The Kestrava game server.") { data, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, referee };
+var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, referee };
 command.SetAction(async (parsed, stopping) =>
 {
     var refereeProgram = parsed.GetValue(referee);
@@ -29,6 +33,7 @@ command.SetAction(async (parsed, stopping) =>
         {
             Referee = referees,
             DataFolder = parsed.GetRequiredValue(data),
+            Database = parsed.GetValue(database),
             ContentFolder = parsed.GetRequiredValue(content),
             Urls = parsed.GetRequiredValue(urls),
             Developer = parsed.GetValue(developer),
@@ -50,4 +55,27 @@ command.SetAction(async (parsed, stopping) =>
         return 1;
     }
 });
+
+var from = new Option<string>("--from") { Description = "The server's database file.", Required = true };
+var to = new Option<string>("--to") { Description = "The empty PostgreSQL database to copy it into (postgresql://...).", Required = true };
+var migrate = new Command("migrate", "Copies a server's database file into a PostgreSQL database, and compares the two.") { from, to };
+migrate.SetAction(parsed =>
+{
+    try
+    {
+        if (StoreCopy.Copy(parsed.GetRequiredValue(from), parsed.GetRequiredValue(to), Console.Out))
+        {
+            Console.WriteLine("Every table was copied whole.");
+            return 0;
+        }
+        Console.Error.WriteLine("The copy differs from the file: the server should not run on it.");
+        return 1;
+    }
+    catch (IOException exception)
+    {
+        Console.Error.WriteLine(exception.Message);
+        return 1;
+    }
+});
+command.Subcommands.Add(migrate);
 return await command.Parse(args).InvokeAsync();

@@ -9,7 +9,7 @@ internal static class AccountDeletion
     public static int Sweep(Sql sql, DateTime now, TimeSpan delay)
     {
         var due = sql.Rows(
-            "SELECT id FROM players WHERE json_extract(document, '$.DeletionRequested') BETWEEN 1 AND ?1",
+            "SELECT id FROM players WHERE CAST(json_extract(document, '$.DeletionRequested') AS BIGINT) BETWEEN 1 AND ?1",
             row => row.GetString(0), (now - delay).ToUnixMilliseconds());
         due.ForEach(id => Delete(sql, id));
         return due.Count;

@@ -40,7 +40,8 @@ internal static class Passwords
     public static void Bind(Call call, string email, string hash)
     {
         Refusal.Unless((FindPlayer(call.Sql, email) ?? call.Player.Id) == call.Player.Id, ServerExceptionCode.AccountBoundToOtherUser);
-        call.Sql.Run("INSERT OR REPLACE INTO passwords (email, player, hash, verified) VALUES (?1, ?2, ?3, 0)", email, call.Player.Id, hash);
+        call.Sql.Run("DELETE FROM passwords WHERE email = ?1 OR player = ?2", email, call.Player.Id);
+        call.Sql.Run("INSERT INTO passwords (email, player, hash, verified) VALUES (?1, ?2, ?3, 0)", email, call.Player.Id, hash);
         call.Player.Email = email;
         Tokens.Revoke(call.Sql, call.Player.Id, TokenKind.Verification);
         MailVerification(call);

@@ -8,6 +8,9 @@ internal static class StoredFights
 {
     private const string kRead = "SELECT document FROM fights WHERE id = ?1 AND player = ?2";
 
+    // A fight written again goes in as the latest, as it was first written.
+    private const string kForget = "DELETE FROM fights WHERE id = ?1";
+
     /// <summary>The fight's document as stored for the call's player; null when the player has no fight of that id.</summary>
     public static string? Read(Call call, string id)
     {
@@ -21,14 +24,16 @@ internal static class StoredFights
     public static void Write(Call call, string id, string playerId, string document)
     {
         call.LastFightRead = null;
-        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, ?3)", id, playerId, document);
+        call.Sql.Run(kForget, id);
+        call.Sql.Run("INSERT INTO fights VALUES (?1, ?2, ?3)", id, playerId, document);
     }
 
     /// <summary>Stores the document from its UTF-8, as text like any other.</summary>
     public static void Write(Call call, string id, string playerId, byte[] document)
     {
         call.LastFightRead = null;
-        call.Sql.Run("INSERT OR REPLACE INTO fights VALUES (?1, ?2, CAST(?3 AS TEXT))", id, playerId, document);
+        call.Sql.Run(kForget, id);
+        call.Sql.Run("INSERT INTO fights VALUES (?1, ?2, CAST(?3 AS TEXT))", id, playerId, document);
     }
 
     /// <summary>Forgets the player's oldest fights of any kind beyond the given number.</summary>
@@ -36,7 +41,7 @@ internal static class StoredFights
     {
         call.LastFightRead = null;
         call.Sql.Run(
-            "DELETE FROM fights WHERE rowid IN (SELECT rowid FROM fights WHERE player = ?1 ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
+            "DELETE FROM fights WHERE player = ?1 AND rowid NOT IN (SELECT rowid FROM fights WHERE player = ?1 ORDER BY rowid DESC LIMIT ?2)",
             call.Player.Id, kept);
     }
 }

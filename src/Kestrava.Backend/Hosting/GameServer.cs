@@ -36,7 +36,7 @@ public sealed class GameServer : IAsyncDisposable
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
         var reading = Task.Run(() => GameRules.Load(options.ContentFolder));
-        var opening = Task.Run(() => Database.Open(options.DataFolder, options.BusyDatabaseWaitSeconds));
+        var opening = Task.Run(() => Database.Open(options));
         var app = Build(options);
         try
         {
@@ -52,6 +52,8 @@ public sealed class GameServer : IAsyncDisposable
             var limits = app.Services.GetRequiredService<SignInLimits>();
             AccountPages.Map(app, await opening, options);
             MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>(), await opening);
+            if ((await opening).OpenBroadcast("messaging") is { } broadcast)
+                app.Services.GetRequiredService<MessagingHub>().Join(broadcast);
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
             mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");

@@ -4,6 +4,12 @@ namespace Kestrava.Backend.Hosting;
 public sealed class ServerOptions
 {
     public string DataFolder { get; set; } = "server";
+
+    /// <summary>
+    /// The PostgreSQL database that keeps the server's store, as a postgresql:// address; by default none, and the store is the
+    /// database file in the <see cref="DataFolder"/>.
+    /// </summary>
+    public string? Database { get; set; }
     public string ContentFolder { get; set; } = "content";
 
     /// <summary>Addresses separated by semicolons; port 0 takes any free one.</summary>
@@ -69,7 +75,7 @@ public sealed class ServerOptions
     public TimeSpan RememberedSignInLifetime { get; set; } = TimeSpan.FromDays(30);
 
     /// <summary>How long a change waits for a database that another process is writing before it is refused for a while.</summary>
-    public int BusyDatabaseWaitSeconds { get; set; } = Database.kDefaultBusyWaitSeconds;
+    public int BusyDatabaseWaitSeconds { get; set; } = Storage.Database.kDefaultBusyWaitSeconds;
 
     /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
     public int RoomWaitSeconds { get; set; } = 90;

@@ -15,8 +15,19 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     private readonly Dictionary<string, HashSet<MessagingPeer>> listeners = [];
     private readonly Dictionary<string, Queue<(long TimeToken, JsonObject Payload)>> history = [];
     private long lastTimeToken;
+    private Broadcast? others;
 
     public MessagingTokens Tokens => tokens;
+
+    /// <summary>
+    /// Tells the other servers on the same database what is published here, and publishes here what is published there, so
+    /// that players hear their channels on whichever server they reach.
+    /// </summary>
+    public void Join(Broadcast broadcast)
+    {
+        broadcast.Heard = Relay;
+        others = broadcast;
+    }
 
     public DateTimeOffset Now => clock.GetUtcNow();
 
@@ -28,14 +39,33 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
         lock (gate)
         {
             var stamp = lastTimeToken = Math.Max(lastTimeToken + 1, MessagingProtocol.TimeToken(clock.GetUtcNow()));
-            var kept = history.TryGetValue(channel, out var said) ? said : history[channel] = new();
-            kept.Enqueue((stamp, payload));
-            if (kept.Count > kHistoryLength)
-                kept.Dequeue();
-            foreach (var peer in listeners.GetValueOrDefault(channel) ?? [])
-                peer.Send(Envelope(channel, stamp, payload));
+            Deliver(channel, stamp, payload);
+            others?.Send(Envelope(channel, stamp, payload).ToJsonString());
             return stamp;
         }
+    }
+
+    /// <summary>Delivers and keeps what another server published, under the time token that it was given there.</summary>
+    private void Relay(string published)
+    {
+        if (JsonNode.Parse(published) is not JsonObject { } envelope || (string?)envelope["channel"] is not { } channel ||
+            (long?)envelope["tt"] is not { } stamp || envelope["payload"] is not JsonObject payload)
+            return;
+        lock (gate)
+        {
+            lastTimeToken = Math.Max(lastTimeToken, stamp);
+            Deliver(channel, stamp, payload);
+        }
+    }
+
+    private void Deliver(string channel, long stamp, JsonObject payload)
+    {
+        var kept = history.TryGetValue(channel, out var said) ? said : history[channel] = new();
+        kept.Enqueue((stamp, payload));
+        if (kept.Count > kHistoryLength)
+            kept.Dequeue();
+        foreach (var peer in listeners.GetValueOrDefault(channel) ?? [])
+            peer.Send(Envelope(channel, stamp, payload));
     }
 
     /// <summary>Adds the connection to the channel and tells it so; with a time token, it first hears what came after it.</summary>

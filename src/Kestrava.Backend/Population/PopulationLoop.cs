@@ -6,6 +6,9 @@ namespace Kestrava.Backend.Population;
 /// </summary>
 internal sealed class PopulationLoop : IAsyncDisposable
 {
+    // The rounds are played by one server at a time, whichever asks first; the others then find them played.
+    private const string kLease = "population";
+
     private readonly Database database;
     private readonly GameRules rules;
     private readonly ServerOptions options;
@@ -24,7 +27,7 @@ internal sealed class PopulationLoop : IAsyncDisposable
     public static void CatchUp(Call call, Database database)
     {
         if (database.Read(sql => Populace.IsDue(sql, call.Now)))
-            database.Run(sql => Populace.CatchUp(sql, call.Rules, call.Now)).GetAwaiter().GetResult();
+            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, call.Now)).GetAwaiter().GetResult();
     }
 
     /// <summary>
@@ -34,7 +37,7 @@ internal sealed class PopulationLoop : IAsyncDisposable
     public static void CatchUpToSeasonsEnd(Call call, Database database)
     {
         if (LastSeasonEnd(call.Rules, call.Now) is { } end && database.Read(sql => Populace.IsBehind(sql, end)))
-            database.Run(sql => Populace.CatchUp(sql, call.Rules, end)).GetAwaiter().GetResult();
+            database.RunHolding(kLease, sql => Populace.CatchUp(sql, call.Rules, end)).GetAwaiter().GetResult();
     }
 
     /// <summary>The latest end of a prize or rift season at or before the time given: the start of the season running then.</summary>
@@ -60,7 +63,7 @@ internal sealed class PopulationLoop : IAsyncDisposable
         {
             var now = options.Clock.GetUtcNow().UtcDateTime;
             if (database.Read(sql => Populace.IsDue(sql, now)))
-                database.Run(sql => Populace.CatchUp(sql, rules, now)).GetAwaiter().GetResult();
+                database.RunHolding(kLease, sql => Populace.CatchUp(sql, rules, now)).GetAwaiter().GetResult();
         }
         catch (Exception exception) when (exception is DatabaseUnavailable or ObjectDisposedException or InvalidOperationException)
         {

@@ -29,7 +29,7 @@ internal static class ReplayEndpoints
         int changed = call.Sql.RunCounted(
             "UPDATE replays SET favorited = ?1 WHERE id = ?2 AND player = ?3", favorited, call.Route("id"), call.Player.Id);
         Refusal.Unless(changed == 1, ServerExceptionCode.InvalidFightReplay);
-        long count = call.Sql.Number("SELECT count(*) FROM replays WHERE player = ?1 AND favorited", call.Player.Id);
+        long count = call.Sql.Number("SELECT count(*) FROM replays WHERE player = ?1 AND favorited <> 0", call.Player.Id);
         Refusal.Unless(!favorited || count <= call.Rules.Progress.MaxNumFavoritedReplays, ServerExceptionCode.TooManyFavoritedReplays);
         return Call.Done;
     }

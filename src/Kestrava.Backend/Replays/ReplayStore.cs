@@ -1,7 +1,7 @@
 using System.Buffers.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Microsoft.Data.Sqlite;
+using System.Data.Common;
 
 namespace Kestrava.Backend.Replays;
 
@@ -61,16 +61,16 @@ internal static class ReplayStore
             "INSERT INTO replays VALUES (?1, ?2, ?3, ?4, 0, ?5, ?6)",
             publicReplayId, fight.FightId, call.Player.Id, fight.MatchGuid, summary, recording);
         call.Sql.Run(
-            "DELETE FROM replays WHERE id IN (SELECT id FROM replays WHERE player = ?1 AND NOT favorited ORDER BY rowid DESC LIMIT -1 OFFSET ?2)",
+            "DELETE FROM replays WHERE player = ?1 AND favorited = 0 AND id NOT IN (SELECT id FROM replays WHERE player = ?1 AND favorited = 0 ORDER BY rowid DESC LIMIT ?2)",
             call.Player.Id, call.Rules.Progress.MaxNumUnfavoritedReplays);
         return publicReplayId;
     }
 
     /// <summary>Reads a row of summary, favourite mark and recording.</summary>
-    public static JsonNode Read(SqliteDataReader row)
+    public static JsonNode Read(DbDataReader row)
     {
         var replay = JsonNode.Parse(row.GetString(0))!;
-        (replay["favorited"], replay["replay"]) = (row.GetBoolean(1), row.GetString(2));
+        (replay["favorited"], replay["replay"]) = (row.GetInt64(1) != 0, row.GetString(2));
         return replay;
     }
 }

@@ -49,7 +49,7 @@ internal sealed class PopulationDefenders : IRiftPopulation
             """
             SELECT id FROM players
             WHERE json_array_length(json_extract(document, '$.Rift.DefenceNodes')) > 0 AND id NOT IN (SELECT player FROM population)
-            ORDER BY abs(json_extract(document, '$.Rift.Rating') - ?1), random() LIMIT ?2
+            ORDER BY abs(CAST(json_extract(document, '$.Rift.Rating') AS BIGINT) - ?1), random() LIMIT ?2
             """,
             row => row.GetString(0), rating, count + excluded.Count);
         return rows.Where(id => !excluded.Contains(id)).Take(count);

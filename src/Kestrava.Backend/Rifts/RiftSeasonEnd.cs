@@ -45,12 +45,12 @@ internal static class RiftSeasonEnd
     {
         const string kFoughtIn = """
             id <> ?1 AND id NOT IN (SELECT player FROM population) AND (
-                (json_extract(document, '$.Rift.Season') = ?2 AND json_extract(document, '$.Rift.Battles') > 0) OR
+                (json_extract(document, '$.Rift.Season') = ?2 AND CAST(json_extract(document, '$.Rift.Battles') AS BIGINT) > 0) OR
                 json_extract(document, '$.Rift.Ended.Season') = ?2)
             """;
         const string kRating = """
-            CASE WHEN json_extract(document, '$.Rift.Season') = ?2 THEN json_extract(document, '$.Rift.Rating')
-                 ELSE json_extract(document, '$.Rift.Ended.Rating') END
+            CASE WHEN json_extract(document, '$.Rift.Season') = ?2 THEN CAST(json_extract(document, '$.Rift.Rating') AS BIGINT)
+                 ELSE CAST(json_extract(document, '$.Rift.Ended.Rating') AS BIGINT) END
             """;
         long others = sql.Number($"SELECT COUNT(*) FROM players WHERE {kFoughtIn}", playerId, ended.Season);
         long above = sql.Number($"SELECT COUNT(*) FROM players WHERE {kFoughtIn} AND {kRating} > ?3", playerId, ended.Season, ended.Rating);
@@ -73,7 +73,7 @@ internal static class RiftSeasonEnd
             return;
         var ended = RiftSeason.InstanceAt(season, before);
         foreach (var member in members)
-            sql.Run("INSERT OR IGNORE INTO rift_season_ratings VALUES (?1, ?2, ?3)", ended, member.Id, member.Rating);
+            sql.Run("INSERT INTO rift_season_ratings VALUES (?1, ?2, ?3) ON CONFLICT DO NOTHING", ended, member.Id, member.Rating);
     }
 
     /// <summary>The rank reward whose threshold the rank is within, the tightest first, or else the percentile reward.</summary>

@@ -1,6 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.InteropServices;
-using Microsoft.Data.Sqlite;
 
 namespace Kestrava.Backend.Storage;
 
@@ -12,54 +10,53 @@ internal sealed class Database : IDisposable
 {
     public const string kFileName = "kestrava.db";
     public const int kDefaultBusyWaitSeconds = 2;
+    public const long kLogRestartBytes = SqliteStore.kLogRestartBytes;
     private const int kMaxBatch = 128;
 
-    // The log's pages are copied into the database once it holds this many and the writer has nothing waiting, so that no
-    // caller waits for the copy; with changes waiting without pause, once it holds the most.
-    private const int kCopyLogPages = 1000;
-    private const int kMostLogPages = 8000;
-
-    // Readers that come and go without pause can keep the log from starting over; past this size, above what the log
-    // holds at most when they let it, the writer waits for those that read from it to finish, so that it does. A log that
-    // started over keeps its file's length unless told otherwise, so the file is cut back to this size once it has: its
-    // length then tells how much the log holds.
-    public const long kLogRestartBytes = 40 << 20;
-    private const int kLogRestartWaitMs = 100;
-
-    // The pages in the log after the writer's last commit, as the database tells it at each commit; the writer has a thread
-    // of its own, on which every commit runs.
-    [ThreadStatic]
-    private static int logPages;
+    // A batch that lost a conflict with another server's writer is run again, as often as this, before its callers are told.
+    private const int kTriesAfterConflicts = 4;
 
     private readonly BlockingCollection<Job> waiting = [];
     private readonly ConcurrentBag<Sql> readers = [];
-    private readonly string path;
+    private readonly ConcurrentBag<Broadcast> broadcasts = [];
+    private readonly Store store;
     private readonly Sql sql;
     private readonly Thread worker;
     private int hasSaidReadOnly;
 
-    private Database(string path, Sql sql)
+    private Database(Store store, Sql sql)
     {
-        (this.path, this.sql) = (path, sql);
+        (this.store, this.sql) = (store, sql);
         worker = new Thread(Work) { Name = "Database", IsBackground = true };
         worker.Start();
     }
 
+    /// <summary>The database file in the folder, made there if it is not.</summary>
     /// <param name="busyWaitSeconds">How long a change waits for another process that is writing the database.</param>
     public static Database Open(string folder, int busyWaitSeconds = kDefaultBusyWaitSeconds)
     {
         var path = Path.Combine(Directory.CreateDirectory(folder).FullName, kFileName);
-        var sql = new Sql(path, waitSeconds: Math.Max(1, busyWaitSeconds));
+        return Open(new SqliteStore(path, waitSeconds: Math.Max(1, busyWaitSeconds)));
+    }
+
+    /// <summary>The server's database on a PostgreSQL server, as a postgresql:// address or a connection string names it.</summary>
+    public static Database OpenPostgres(string address) => Open(PostgresStore.For(address));
+
+    /// <summary>The database that the options name: on PostgreSQL when they give its address, otherwise the file in the data folder.</summary>
+    public static Database Open(ServerOptions options) => options.Database is { Length: > 0 } address
+        ? OpenPostgres(address)
+        : Open(options.DataFolder, options.BusyDatabaseWaitSeconds);
+
+    private static Database Open(Store store)
+    {
         try
         {
-            Schema.Prepare(sql);
-            sql.Run($"PRAGMA journal_size_limit = {kLogRestartBytes}");
-            return new Database(path, sql);
+            return new Database(store, store.OpenWriter());
         }
-        catch (Exception exception) when (exception is SqliteException or InvalidDataException)
+        catch (Exception exception) when (store.IsItsOwn(exception) || exception is InvalidDataException)
         {
-            sql.Dispose();
-            throw new IOException($"The database {path} cannot be used and was left as it is: {exception.Message}", exception);
+            store.Dispose();
+            throw new IOException($"The database {store.Place} cannot be used and was left as it is: {exception.Message}", exception);
         }
     }
 
@@ -75,24 +72,40 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>
+    /// Runs the work once the lease of that name is held among every server on the database, so that work to be done once,
+    /// wherever it is asked for, is done by one at a time; the work itself tells whether it is still to be done.
+    /// </summary>
+    public async Task<T> RunHolding<T>(string lease, Func<Sql, T> work)
+    {
+        using (await Task.Run(() => Leased(lease)))
+            return await Run(work);
+    }
+
+    /// <summary>
     /// Runs the work here and now on a reader, in one read transaction, and gives what it read and would change; the
     /// changes are made by <see cref="Apply"/>.
     /// </summary>
     public T Read<T>(HeldChanges changes, Func<Sql, T> work)
     {
-        if (!readers.TryTake(out var reader))
-        {
-            reader = new Sql(path, isReadOnly: true);
-            reader.Open();
-        }
-
+        Sql? reader = null;
         try
         {
-            return reader.Hold(changes, work);
+            if (!readers.TryTake(out reader))
+                reader = store.OpenReader();
+            var result = reader.Hold(changes, work);
+            readers.Add(reader);
+            return result;
         }
-        finally
+        catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
+        {
+            // A connection that the database dropped is not used again.
+            reader?.Dispose();
+            throw Reported(unavailable);
+        }
+        catch when (reader != null)
         {
             readers.Add(reader);
+            throw;
         }
     }
 
@@ -104,6 +117,15 @@ internal sealed class Database : IDisposable
         return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
     }
 
+    /// <summary>The texts of the topic that the other servers on the database send and hear, until the database is closed; none on the file.</summary>
+    public Broadcast? OpenBroadcast(string topic)
+    {
+        var broadcast = store.OpenBroadcast(topic);
+        if (broadcast != null)
+            broadcasts.Add(broadcast);
+        return broadcast;
+    }
+
     /// <summary>
     /// Completes with true once the changes are on disk, or with false, having changed nothing, when what they were
     /// based on has changed since.
@@ -112,120 +134,95 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        while (broadcasts.TryTake(out var broadcast))
+            broadcast.Dispose();
         waiting.CompleteAdding();
         worker.Join();
         sql.Dispose();
         while (readers.TryTake(out var reader))
             reader.Dispose();
+        store.Dispose();
     }
 
-    private unsafe void Work()
+    private void Work()
     {
-        // In place of the database's own copying at the commit that fills the log, which the batch's callers would wait for;
-        // where the database's library does not offer it, the database copies as before.
-        try
-        {
-            sqlite3_wal_hook(sql.Handle.DangerousGetHandle(), &NoteLogPages, 0);
-        }
-        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-        {
-            Console.Error.WriteLine($"The database copies its log at the commit that fills it: {exception.Message}");
-        }
+        store.StartWriting(sql);
         foreach (var first in waiting.GetConsumingEnumerable())
         {
             List<Job> batch = [first];
             while (batch.Count < kMaxBatch && waiting.TryTake(out var next))
                 batch.Add(next);
             Commit(batch);
-            if (logPages >= kMostLogPages || (logPages >= kCopyLogPages && waiting.Count == 0))
-                CopyLog();
-            if (new FileInfo(path + "-wal") is { Exists: true, Length: > kLogRestartBytes })
-                RestartLog();
+            store.Committed(sql, waiting.Count);
         }
     }
 
-    [DllImport("e_sqlite3")]
-    private static extern unsafe nint sqlite3_wal_hook(nint database, delegate* unmanaged<nint, nint, nint, int, int> hook, nint argument);
-
-    [UnmanagedCallersOnly]
-    private static int NoteLogPages(nint argument, nint database, nint name, int pages)
-    {
-        logPages = pages;
-        return SQLitePCL.raw.SQLITE_OK;
-    }
-
-    /// <summary>Copies what the log holds into the database as far as no reader still needs it, as the database would have.</summary>
-    private void CopyLog()
-    {
-        logPages = 0;
-        try
-        {
-            sql.Run("PRAGMA wal_checkpoint(PASSIVE)");
-        }
-        catch (SqliteException exception)
-        {
-            Console.Error.WriteLine($"The database's log could not be copied into it: {exception.Message}");
-        }
-    }
-
-    private void RestartLog()
+    private IDisposable Leased(string lease)
     {
         try
         {
-            sql.Run($"PRAGMA busy_timeout = {kLogRestartWaitMs}; PRAGMA wal_checkpoint(RESTART); PRAGMA busy_timeout = 0");
+            return store.Hold(lease);
         }
-        catch (SqliteException exception)
+        catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
-            Console.Error.WriteLine($"The database's log could not be started over: {exception.Message}");
+            throw Reported(unavailable);
         }
     }
 
     private void Commit(List<Job> batch)
     {
-        try
+        for (int tries = 1; ; tries++)
         {
-            sql.RollBackIfOpen();
-            sql.Run("BEGIN IMMEDIATE");
-            batch.ForEach(Attempt);
-            sql.Run("COMMIT");
-            batch.ForEach(job => job.Done.TrySetResult());
-        }
-        catch (SqliteException exception)
-        {
-            var reported = Unavailable(exception);
-            batch.ForEach(job => job.Done.TrySetException(reported));
+            // A job that failed on its own stays failed: its changes were undone, and it is not run again.
+            var failed = new Dictionary<Job, Exception>();
+            try
+            {
+                sql.RollBackIfOpen();
+                sql.BeginWrite();
+                batch.ForEach(job => Attempt(job, failed));
+                sql.Run("COMMIT");
+                foreach (var job in batch)
+                {
+                    if (failed.TryGetValue(job, out var failure))
+                        job.Done.TrySetException(failure);
+                    else
+                        job.Done.TrySetResult();
+                }
+                return;
+            }
+            catch (Exception exception) when (store.IsConflict(exception) && tries < kTriesAfterConflicts)
+            {
+            }
+            catch (Exception exception) when (store.IsItsOwn(exception))
+            {
+                var reported = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
+                batch.ForEach(job => job.Done.TrySetException(reported));
+                return;
+            }
         }
     }
 
-    private void Attempt(Job job)
+    private void Attempt(Job job, Dictionary<Job, Exception> failed)
     {
         sql.Run("SAVEPOINT job");
         try
         {
             job.Work(sql);
         }
-        catch (Exception exception)
+        catch (Exception exception) when (!store.IsConflict(exception))
         {
-            job.Done.SetException(exception is SqliteException store ? Unavailable(store) : exception);
+            failed[job] = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
             sql.Run("ROLLBACK TO job");
         }
         sql.Run("RELEASE job");
     }
 
     /// <summary>What a failure of the database means to the caller; a read-only one is told to the operators once.</summary>
-    private Exception Unavailable(SqliteException exception)
+    private DatabaseUnavailable Reported(DatabaseUnavailable unavailable)
     {
-        switch (exception.SqliteErrorCode)
-        {
-            case SQLitePCL.raw.SQLITE_BUSY or SQLitePCL.raw.SQLITE_LOCKED:
-                return new DatabaseUnavailable(isReadOnly: false, exception);
-            case SQLitePCL.raw.SQLITE_READONLY:
-                if (Interlocked.Exchange(ref hasSaidReadOnly, 1) == 0)
-                    Console.Error.WriteLine($"The database {path} is read-only: every change is refused until the server runs on one that it may write.");
-                return new DatabaseUnavailable(isReadOnly: true, exception);
-            default:
-                return exception;
-        }
+        if (unavailable.IsReadOnly && Interlocked.Exchange(ref hasSaidReadOnly, 1) == 0)
+            Console.Error.WriteLine($"The database {store.Place} is read-only: every change is refused until the server runs on one that it may write.");
+        return unavailable;
     }
 
     private sealed record Job(Action<Sql> Work)

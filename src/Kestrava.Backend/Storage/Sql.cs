@@ -1,39 +1,25 @@
-using System.Diagnostics;
-using Microsoft.Data.Sqlite;
-using SQLitePCL;
+using System.Data.Common;
 
 namespace Kestrava.Backend.Storage;
 
 /// <summary>
-/// A connection that keeps its statements prepared; values are bound to ?1, ?2 and so on. While it holds a
-/// <see cref="HeldChanges"/>, its changes are kept there for the writer instead of being made, and what it reads is noted
-/// so that the writer can tell whether it still holds.
+/// A connection that keeps its statements prepared; values are bound to ?1, ?2 and so on, and the text of a statement is the
+/// same on every database the server runs on. While it holds a <see cref="HeldChanges"/>, its changes are kept there for the
+/// writer instead of being made, and what it reads is noted so that the writer can tell whether it still holds.
 /// </summary>
-/// <param name="waitSeconds">How long a statement waits for a lock that another connection holds.</param>
-internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds = 30) : IDisposable
+internal abstract class Sql : IDisposable
 {
-    private readonly SqliteConnection connection = new(new SqliteConnectionStringBuilder
-    {
-        DataSource = path,
-        Pooling = false,
-        Mode = isReadOnly ? SqliteOpenMode.ReadOnly : SqliteOpenMode.ReadWriteCreate,
-        DefaultTimeout = waitSeconds,
-    }.ToString());
-
-    // As long as the library waits between tries for a lock.
-    private const int kBusyPauseMs = 150;
-
-    private readonly Dictionary<string, SqliteCommand> commands = [];
-    private readonly Dictionary<string, sqlite3_stmt> statements = [];
-
-    // The comparison of each query's value with a given text, made once.
-    private readonly Dictionary<string, string> comparisons = [];
     private HeldChanges? held;
 
-    public void Open() => connection.Open();
+    /// <summary>A connection of its own to the database file, for tools and tests that reach a server's store directly.</summary>
+    public static Sql OpenFile(string path, bool isReadOnly = false)
+    {
+        var sql = new SqliteSql(path, isReadOnly);
+        sql.Open();
+        return sql;
+    }
 
-    /// <summary>The database's own handle of the open connection.</summary>
-    public sqlite3 Handle => connection.Handle!;
+    public abstract void Open();
 
     public void Run(string statement, params object?[] values)
     {
@@ -83,10 +69,10 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
 
     public long Number(string query, params object?[] values) => Scalar(query, values) as long? ?? 0;
 
-    public List<T> Rows<T>(string query, Func<SqliteDataReader, T> read, params object?[] values)
+    public List<T> Rows<T>(string query, Func<DbDataReader, T> read, params object?[] values)
     {
         held?.ReadUnverifiably();
-        using var reader = Bind(query, values).ExecuteReader();
+        using var reader = Reader(query, values);
         var rows = new List<T>();
         while (reader.Read())
             rows.Add(read(reader));
@@ -102,7 +88,7 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
     /// <summary>Runs the work in one read transaction, keeping its changes in <paramref name="changes"/>.</summary>
     public T Hold<T>(HeldChanges changes, Func<Sql, T> work)
     {
-        Execute("BEGIN", []);
+        BeginRead();
         held = changes;
         try
         {
@@ -111,22 +97,8 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
         finally
         {
             held = null;
-            Execute("COMMIT", []);
+            EndRead();
         }
-    }
-
-    public void RollBackIfOpen()
-    {
-        if (SQLitePCL.raw.sqlite3_get_autocommit(connection.Handle) == 0)
-            Run("ROLLBACK");
-    }
-
-    public void Dispose()
-    {
-        foreach (var statement in statements.Values)
-            statement.Dispose();
-        statements.Clear();
-        connection.Dispose();
     }
 
     private object? Scalar(string query, object?[] values)
@@ -136,163 +108,29 @@ internal sealed class Sql(string path, bool isReadOnly = false, int waitSeconds 
         return value;
     }
 
-    // The text was stored from the same UTF-8 (as TEXT, in the database's own UTF-8), so equal texts are equal bytes.
-    private bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text)
-    {
-        if (!comparisons.TryGetValue(query, out var comparison))
-            comparisons[query] = comparison = $"SELECT ({query}) IS CAST(?{values.Length + 1} AS TEXT)";
-        return ScalarOf(comparison, [.. values, text]) is 1L;
-    }
+    /// <summary>Begins the writer's transaction, which takes the database's write lock at once.</summary>
+    public abstract void BeginWrite();
 
-    private byte[]? Utf8Of(string query, object?[] values)
-    {
-        if (Prepared(query, values) is not { } statement)
-        {
-            using var reader = Bind(query, values).ExecuteReader();
-            return reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
-        }
-        try
-        {
-            return Step(statement) && raw.sqlite3_column_type(statement, 0) != raw.SQLITE_NULL ? raw.sqlite3_column_blob(statement, 0).ToArray() : null;
-        }
-        finally
-        {
-            raw.sqlite3_reset(statement);
-        }
-    }
+    /// <summary>Ends a transaction that a failure left open, so that the next one starts clean.</summary>
+    public abstract void RollBackIfOpen();
 
-    /// <summary>The first value of the query's first row, as the library gives it: none without a row, <see cref="DBNull"/> for NULL.</summary>
-    private object? ScalarOf(string query, object?[] values)
-    {
-        if (Prepared(query, values) is not { } statement)
-            return Bind(query, values).ExecuteScalar();
-        try
-        {
-            if (!Step(statement))
-                return null;
-            return raw.sqlite3_column_type(statement, 0) switch
-            {
-                raw.SQLITE_INTEGER => raw.sqlite3_column_int64(statement, 0),
-                raw.SQLITE_FLOAT => raw.sqlite3_column_double(statement, 0),
-                raw.SQLITE_TEXT => raw.sqlite3_column_text(statement, 0).utf8_to_string(),
-                raw.SQLITE_BLOB => raw.sqlite3_column_blob(statement, 0).ToArray(),
-                _ => DBNull.Value,
-            };
-        }
-        finally
-        {
-            raw.sqlite3_reset(statement);
-        }
-    }
+    public abstract void Dispose();
 
-    private int Execute(string statement, object?[] values)
-    {
-        if (Prepared(statement, values) is not { } prepared)
-            return Bind(statement, values).ExecuteNonQuery();
-        try
-        {
-            while (Step(prepared))
-            {
-            }
-            return raw.sqlite3_changes(connection.Handle);
-        }
-        finally
-        {
-            raw.sqlite3_reset(prepared);
-        }
-    }
+    protected abstract void BeginRead();
 
-    /// <summary>
-    /// The statement prepared once and bound to the values, run by the database's own calls rather than through the library's
-    /// command, which makes a reader and its parts for every run; null for text of several statements or values of another
-    /// type, which go through the library.
-    /// </summary>
-    private sqlite3_stmt? Prepared(string text, object?[] values)
-    {
-        if (!statements.TryGetValue(text, out var statement))
-        {
-            if (text.TrimEnd().TrimEnd(';').Contains(';'))
-                return null;
-            var started = Stopwatch.GetTimestamp();
-            int prepared;
-            while (IsBusy(prepared = raw.sqlite3_prepare_v2(connection.Handle, text, out statement)) && WaitsMore(started))
-                statement?.Dispose();
-            Check(prepared);
-            statements[text] = statement;
-        }
+    protected abstract void EndRead();
 
-        raw.sqlite3_clear_bindings(statement);
-        for (int index = 0; index < values.Length; index++)
-        {
-            int bound = values[index] switch
-            {
-                null or DBNull => raw.sqlite3_bind_null(statement, index + 1),
-                string text16 => raw.sqlite3_bind_text16(statement, index + 1, text16),
-                byte[] bytes => raw.sqlite3_bind_blob(statement, index + 1, bytes),
-                ReadOnlyMemory<byte> bytes => raw.sqlite3_bind_blob(statement, index + 1, bytes.Span),
-                long number => raw.sqlite3_bind_int64(statement, index + 1, number),
-                int number => raw.sqlite3_bind_int64(statement, index + 1, number),
-                bool flag => raw.sqlite3_bind_int64(statement, index + 1, flag ? 1 : 0),
-                double number => raw.sqlite3_bind_double(statement, index + 1, number),
-                _ => -1,
-            };
-            if (bound == -1)
-                return null;
-            Check(bound);
-        }
-        return statement;
-    }
+    /// <summary>Runs the statement; gives the number of rows changed.</summary>
+    protected abstract int Execute(string statement, object?[] values);
 
-    /// <summary>Steps the statement, waiting for a lock that another connection holds as the library would; true when a row came.</summary>
-    private bool Step(sqlite3_stmt statement)
-    {
-        var started = Stopwatch.GetTimestamp();
-        while (true)
-        {
-            int stepped = raw.sqlite3_step(statement);
-            if (stepped == raw.SQLITE_ROW)
-                return true;
-            if (stepped == raw.SQLITE_DONE)
-                return false;
-            if (!IsBusy(stepped) || !WaitsMore(started))
-            {
-                raw.sqlite3_reset(statement);
-                Check(stepped);
-            }
-            raw.sqlite3_reset(statement);
-        }
-    }
+    /// <summary>The first value of the query's first row: none without a row, <see cref="DBNull"/> for NULL; whole numbers as long.</summary>
+    protected abstract object? ScalarOf(string query, object?[] values);
 
-    private static bool IsBusy(int code) => (code & 0xFF) is raw.SQLITE_BUSY or raw.SQLITE_LOCKED;
+    /// <summary>The first text value of the query's first row, in UTF-8; null without a row or for NULL.</summary>
+    protected abstract byte[]? Utf8Of(string query, object?[] values);
 
-    private bool WaitsMore(long started)
-    {
-        if (Stopwatch.GetElapsedTime(started).TotalSeconds >= waitSeconds)
-            return false;
-        Thread.Sleep(kBusyPauseMs);
-        return true;
-    }
+    /// <summary>Whether the query's text value is, byte for byte, the given UTF-8.</summary>
+    protected abstract bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text);
 
-    private void Check(int code)
-    {
-        if (code is not (raw.SQLITE_OK or raw.SQLITE_ROW or raw.SQLITE_DONE))
-            SqliteException.ThrowExceptionForRC(code, connection.Handle);
-    }
-
-    private SqliteCommand Bind(string text, object?[] values)
-    {
-        if (!commands.TryGetValue(text, out var command))
-            commands[text] = command = new SqliteCommand(text, connection);
-        // A prepared statement keeps its parameters; only their values change from one use to the next.
-        var parameters = command.Parameters;
-        if (parameters.Count != values.Length)
-        {
-            parameters.Clear();
-            for (int index = 0; index < values.Length; index++)
-                parameters.Add(new SqliteParameter { ParameterName = $"?{index + 1}" });
-        }
-        for (int index = 0; index < values.Length; index++)
-            parameters[index].Value = values[index] is ReadOnlyMemory<byte> bytes ? bytes.ToArray() : values[index] ?? DBNull.Value;
-        return command;
-    }
+    protected abstract DbDataReader Reader(string query, object?[] values);
 }

@@ -412,8 +412,7 @@ public sealed class FighterProgressServerTests : ServerFixture
     /// <summary>Changes the stored player directly, for the states that no call of these tests reaches.</summary>
     private void Edit(TestPlayer player, Action<Player> change)
     {
-        using var sql = new Sql(Path.Combine(Folder, Database.kFileName));
-        sql.Open();
+        using var sql = OpenStore();
         var stored = PlayerStore.Load(sql, (string)player.Login["user"]!["id"]!);
         change(stored);
         PlayerStore.Save(sql, stored);

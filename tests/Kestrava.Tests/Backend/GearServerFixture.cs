@@ -1,3 +1,4 @@
+using Kestrava.Backend.Hosting;
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
@@ -53,10 +54,9 @@ public abstract class GearServerFixture : ServerFixture
     protected static string IdOf(TestPlayer player) => $"{player.Login["user"]!["id"]}";
 
     /// <summary>Changes the player's stored document between calls, in the fixture's server's data or another's.</summary>
-    private protected void Change(TestPlayer player, Action<Player> change, string? dataFolder = null)
+    private protected void Change(TestPlayer player, Action<Player> change, ServerOptions? options = null)
     {
-        using var sql = new Sql(Path.Combine(dataFolder ?? Folder, Database.kFileName));
-        sql.Open();
+        using var sql = OpenStore(options);
         var document = PlayerStore.Load(sql, IdOf(player));
         change(document);
         PlayerStore.Save(sql, document);

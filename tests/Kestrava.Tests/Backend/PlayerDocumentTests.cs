@@ -14,9 +14,9 @@ public sealed class PlayerDocumentTests : ServerFixture
         await player.Play("first", "won");
         await NewGuest();
 
-        using var sql = new Sql(Path.Combine(Folder, Database.kFileName), isReadOnly: true);
-        sql.Open();
-        Assert.Equal(["text"], sql.Rows("SELECT DISTINCT typeof(document) FROM players", row => row.GetString(0)));
+        using var sql = OpenStore();
+        if (!TestStores.IsPostgres)
+            Assert.Equal(["text"], sql.Rows("SELECT DISTINCT typeof(document) FROM players", row => row.GetString(0)));
         var documents = sql.Rows("SELECT document FROM players", row => row.GetString(0));
         var made = new Player
         {

@@ -343,17 +343,13 @@ public sealed class RoomServiceTests : ServerFixture
     /// <summary>Each versus fight that the server keeps, by its id.</summary>
     private Dictionary<string, (string? Outcome, bool OpponentLeft)> VersusRecords()
     {
-        using var database = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(Folder, "kestrava.db")};Pooling=False");
-        database.Open();
-        using var read = database.CreateCommand();
-        read.CommandText = "SELECT id, document FROM fights";
-        using var rows = read.ExecuteReader();
+        using var store = OpenStore();
         var records = new Dictionary<string, (string?, bool)>();
-        while (rows.Read())
+        foreach (var (id, text) in store.Rows("SELECT id, document FROM fights", row => (row.GetString(0), row.GetString(1))))
         {
-            var document = JsonNode.Parse(rows.GetString(1))!;
+            var document = JsonNode.Parse(text)!;
             if (document["EventGuid"] != null)
-                records[rows.GetString(0)] = ((string?)document["Outcome"], (bool)document["OpponentLeft"]!);
+                records[id] = ((string?)document["Outcome"], (bool)document["OpponentLeft"]!);
         }
         return records;
     }

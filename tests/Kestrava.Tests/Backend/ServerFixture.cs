@@ -3,19 +3,29 @@ using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Tests.Backend;
 
-/// <summary>A real server in a folder of its own, with a campaign of two matches and a clock that the test moves.</summary>
+/// <summary>
+/// A real server in a folder of its own, on a store of its own (<see cref="TestStores"/>), with a campaign of two matches and a
+/// clock that the test moves.
+/// </summary>
 public abstract class ServerFixture : IAsyncLifetime
 {
     private readonly MovableClock clock = new();
     private readonly StringWriter log = new();
 
+    private readonly List<string> schemas = [];
+
     protected string Folder { get; } = Directory.CreateTempSubdirectory("kestrava-server").FullName;
+
+    /// <summary>The server's store on PostgreSQL; null on the database file in the <see cref="Folder"/>.</summary>
+    protected string? Schema { get; }
+
+    protected ServerFixture() => Schema = NewSchema();
     protected GameServer Server { get; private set; } = null!;
     // The tests make their players from one address, some of them dozens at once, and as new players are made once the
     // first-time lessons play to their end: with no tutorial cleared.
     protected ServerOptions Options => new()
     {
-        DataFolder = Folder, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
+        DataFolder = Folder, Database = Schema, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
         Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0, Referee = Referee,
         RoomSilenceSeconds = RoomSilenceSeconds,
     };
@@ -43,6 +53,34 @@ public abstract class ServerFixture : IAsyncLifetime
     {
         await Server.DisposeAsync();
         Directory.Delete(Folder, recursive: true);
+        schemas.ForEach(TestStores.DropSchema);
+    }
+
+    /// <summary>The options of a second server, in a folder of its own under the <see cref="Folder"/> and on a store of its own.</summary>
+    protected ServerOptions OptionsIn(string name)
+    {
+        var options = Options;
+        (options.DataFolder, options.Database) = (Path.Combine(Folder, name), NewSchema());
+        return options;
+    }
+
+    /// <summary>A connection to the store of the server, or of the one that the options give, to read or change it beside the server.</summary>
+    private protected Kestrava.Backend.Storage.Sql OpenStore(ServerOptions? options = null)
+    {
+        options ??= Options;
+        return TestStores.Open(Directory.CreateDirectory(options.DataFolder).FullName, options.Database);
+    }
+
+    /// <summary>The store of the server, or of the one that the options give, for work on it while no server runs.</summary>
+    private protected Kestrava.Backend.Storage.Database OpenDatabase(ServerOptions? options = null) =>
+        Kestrava.Backend.Storage.Database.Open(options ?? Options);
+
+    private string? NewSchema()
+    {
+        var schema = TestStores.NewSchema();
+        if (schema != null)
+            schemas.Add(schema);
+        return schema;
     }
 
     /// <summary>Stops the server and starts it again on the same folder and address, doing what is given to its database in between.</summary>
@@ -52,7 +90,7 @@ public abstract class ServerFixture : IAsyncLifetime
         await Server.DisposeAsync();
         if (whileStopped != null)
         {
-            using var database = Kestrava.Backend.Storage.Database.Open(Folder);
+            using var database = OpenDatabase();
             await whileStopped(database);
         }
         var options = Options;

@@ -91,7 +91,7 @@ public sealed class ServerGuardTests : ServerFixture
         }
     }
 
-    [Fact]
+    [FileFact]
     public async Task SecretsAreKeptOnlyAsSaltedHashes()
     {
         var (first, second) = (await NewGuest(), await NewGuest());
@@ -110,8 +110,8 @@ public sealed class ServerGuardTests : ServerFixture
     [Fact]
     public async Task DeveloperCallsAnswerOnlyOnADeveloperServer()
     {
-        var options = Options;
-        (options.DataFolder, options.Developer) = (Path.Combine(Folder, "developer"), true);
+        var options = OptionsIn("developer");
+        options.Developer = true;
         await using var developer = await GameServer.StartAsync(options);
         var (player, plain) = (await TestPlayer.Guest(developer.Root), await NewGuest());
         var before = $"{await plain.Send("GET user")}";

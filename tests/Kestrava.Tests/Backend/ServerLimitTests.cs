@@ -17,8 +17,8 @@ public sealed class ServerLimitTests : ServerFixture
     [Fact]
     public async Task OneAddressMakesOnlySoManyAccountsAMinuteAndItsPlayersStillSignIn()
     {
-        var options = Options;
-        (options.DataFolder, options.NewAccountsPerAddress) = (Path.Combine(Folder, "limited"), new ServerOptions().NewAccountsPerAddress);
+        var options = OptionsIn("limited");
+        options.NewAccountsPerAddress = new ServerOptions().NewAccountsPerAddress;
         await using var server = await GameServer.StartAsync(options);
         var players = await Task.WhenAll(Enumerable.Range(0, options.NewAccountsPerAddress).Select(_ => TestPlayer.Guest(server.Root)));
 
@@ -37,14 +37,14 @@ public sealed class ServerLimitTests : ServerFixture
 
         var again = await TestPlayer.Guest(server.Root, players[0].Token);
         Assert.Equal($"{players[0].Login["user"]!["id"]}", $"{again.Login["user"]!["id"]}");
-        Assert.Equal(options.NewAccountsPerAddress, CountPlayers(options.DataFolder));
+        Assert.Equal(options.NewAccountsPerAddress, CountPlayers(options));
     }
 
     [Fact]
     public async Task WrongPasswordsBackOffUpToALimitAndTheRightOneThenStillSignsIn()
     {
-        var options = Options;
-        (options.DataFolder, options.PasswordTriesPerAccount, options.PasswordTriesPerAddress) = (Path.Combine(Folder, "backoff"), 100, 100);
+        var options = OptionsIn("backoff");
+        (options.PasswordTriesPerAccount, options.PasswordTriesPerAddress) = (100, 100);
         await using var server = await GameServer.StartAsync(options);
         await (await TestPlayer.Guest(server.Root)).Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
         var device = new TestPlayer(server.Root);
@@ -80,8 +80,8 @@ public sealed class ServerLimitTests : ServerFixture
     [Fact]
     public async Task PasswordTriesAreCountedByAccountAndByAddress()
     {
-        var options = Options;
-        (options.DataFolder, options.PasswordFailuresBeforeBackOff) = (Path.Combine(Folder, "tries"), 1000);
+        var options = OptionsIn("tries");
+        options.PasswordFailuresBeforeBackOff = 1000;
         (options.PasswordTriesPerAccount, options.PasswordTriesPerAddress) = (3, 5);
         await using var server = await GameServer.StartAsync(options);
         var device = new TestPlayer(server.Root);
@@ -130,7 +130,7 @@ public sealed class ServerLimitTests : ServerFixture
         }
     }
 
-    [Fact]
+    [FileFact]
     public async Task ADatabaseThatAnotherProcessWritesTurnsChangesAwaySoonAndReadsGoOn()
     {
         var player = await NewGuest();
@@ -147,11 +147,10 @@ public sealed class ServerLimitTests : ServerFixture
         Assert.IsType<JsonObject>((await NewGuest()).Login["session"]);
     }
 
-    [Fact]
+    [FileFact]
     public async Task AReadOnlyDatabaseTurnsChangesAwayAndSaysSoOnce()
     {
-        var options = Options;
-        options.DataFolder = Path.Combine(Folder, "readonly");
+        var options = OptionsIn("readonly");
         var path = Path.Combine(options.DataFolder, "kestrava.db");
         TestPlayer player;
         await using (var first = await GameServer.StartAsync(options))
@@ -193,11 +192,10 @@ public sealed class ServerLimitTests : ServerFixture
 
     private static (string, string) Basic(string pair) => ("Authorization", "Basic " + Convert.ToBase64String(Encoding.UTF8.GetBytes(pair)));
 
-    private static long CountPlayers(string folder)
+    private long CountPlayers(ServerOptions options)
     {
-        using var connection = new SqliteConnection($"Data Source={Path.Combine(folder, "kestrava.db")};Mode=ReadOnly;Pooling=false");
-        connection.Open();
-        return (long)new SqliteCommand("SELECT count(*) FROM players", connection).ExecuteScalar()!;
+        using var sql = OpenStore(options);
+        return sql.Number("SELECT count(*) FROM players");
     }
 
     // Whoever may write anything is stopped only by the file's immutable flag.

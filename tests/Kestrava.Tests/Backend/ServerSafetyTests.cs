@@ -104,7 +104,7 @@ public sealed class ServerSafetyTests : ServerFixture
             Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync("content/" + path)).StatusCode);
     }
 
-    [Theory]
+    [FileTheory]
     [InlineData(true)]
     [InlineData(false)]
     public async Task ANewerOrDamagedDatabaseIsReportedAndLeftAlone(bool isNewer)
@@ -128,12 +128,12 @@ public sealed class ServerSafetyTests : ServerFixture
     [Fact]
     public async Task AKillLosesNothingAcknowledgedAndLeavesNothingHalfApplied()
     {
-        var options = Options;
-        options.DataFolder = Path.Combine(Folder, "killed");
+        var options = OptionsIn("killed");
         string[] arguments =
         [
             typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--content", Folder, "--urls", options.Urls,
             "--new-accounts", $"{options.NewAccountsPerAddress}", "--referee", "none",
+            .. options.Database is { } database ? ["--database", database] : Array.Empty<string>(),
         ];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         TestPlayer[] players;

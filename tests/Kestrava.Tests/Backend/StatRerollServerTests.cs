@@ -52,12 +52,12 @@ public sealed class StatRerollServerTests : GearServerFixture
     [Fact]
     public async Task ADeveloperServerDrawsACardsStatsAnewAtTheirLevels()
     {
-        var options = Options;
-        (options.DataFolder, options.Developer) = (Directory.CreateDirectory(Path.Combine(Folder, "developer")).FullName, true);
+        var options = OptionsIn("developer");
+        options.Developer = true;
         await using var developer = await GameServer.StartAsync(options);
         var player = await TestPlayer.Guest(developer.Root);
         var card = Guid.NewGuid().ToString("N");
-        Change(player, document => document.Cards.Add(new(card, "a-gold", ["x"]) { StatLevels = [4], Reroll = new("x", "y") }), options.DataFolder);
+        Change(player, document => document.Cards.Add(new(card, "a-gold", ["x"]) { StatLevels = [4], Reroll = new("x", "y") }), options);
 
         var stats = (await player.Send($"PUT debug/rerollMoveStats/{card}?isAssist=False"))["moveStatInstances"]!.AsArray();
         Assert.Equal(2, stats.Count);

@@ -129,7 +129,7 @@ public sealed class PopulationServerTests : ServerFixture
     }
 
     private (GameRules Rules, Database Database) Open() =>
-        (GameRules.Load(Folder), Database.Open(Directory.CreateDirectory(Path.Combine(Folder, "population")).FullName));
+        (GameRules.Load(Folder), OpenDatabase(OptionsIn("population")));
 
     protected override ServerCatalogue Catalogue()
     {

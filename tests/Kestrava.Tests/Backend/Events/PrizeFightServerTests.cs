@@ -147,8 +147,8 @@ public sealed class PrizeFightServerTests(Xunit.Abstractions.ITestOutputHelper o
         Assert.Equal("NotImplemented", $"{await plain.Send($"PUT debug/leaderboard/{plainInstance}/setStreak/5")}");
         Assert.Equal(0, (int)(await Listed(plain, kPrize))["winStreak"]!);
 
-        var options = Options;
-        (options.DataFolder, options.Developer) = (Path.Combine(Folder, "developer"), true);
+        var options = OptionsIn("developer");
+        options.Developer = true;
         await using var developer = await GameServer.StartAsync(options);
         var player = await TestPlayer.Guest(developer.Root, wait: length =>
         {

@@ -48,7 +48,7 @@ public sealed class RiftPopulationServerTests : RiftServerFixture
     public async Task ASeasonsEndPlacesARatingAmongTheComputerPlayersAsTheyStoodAtTheEndHoweverLateItIsSettled()
     {
         var rules = GameRules.Load(Folder);
-        using var database = Database.Open(Directory.CreateDirectory(Path.Combine(Folder, "population")).FullName);
+        using var database = OpenDatabase(OptionsIn("population"));
         var season = rules.Rift!;
         var end = Kestrava.Backend.Rifts.RiftSeason.EndAt(season, Now.UtcDateTime);
         var ended = new RiftSeasonResult { Season = Kestrava.Backend.Rifts.RiftSeason.InstanceAt(season, end - TimeSpan.FromHours(1)), Battles = 3 };

@@ -12,8 +12,8 @@ public sealed class MailRelayServerTests : ServerFixture
     public async Task WithARelaySetTheMailGoesThroughItAndNoFileIsWritten()
     {
         using var relay = new ListeningRelay();
-        var options = Options;
-        (options.DataFolder, options.Smtp) = (Path.Combine(Folder, "relayed"), new SmtpSettings("127.0.0.1", relay.Port));
+        var options = OptionsIn("relayed");
+        options.Smtp = new SmtpSettings("127.0.0.1", relay.Port);
         await using var server = await GameServer.StartAsync(options);
 
         var player = await TestPlayer.Guest(server.Root);

@@ -173,8 +173,7 @@ public sealed class SocialServerTests : ServerFixture
         foreach (var (body, expected) in cases)
             Assert.Equal((body.ToString(), expected), (body.ToString(), Shape(await ann.Send("POST user/report", body))));
 
-        using var sql = new Sql(Path.Combine(Folder, Database.kFileName));
-        sql.Open();
+        using var sql = OpenStore();
         var id = (string)ann.Login["user"]!["id"]!;
         var kept = sql.Rows("SELECT reporter, reported, kind, document FROM reports", row => (row.GetString(0), row.GetString(1), row.GetString(2), row.GetString(3)));
         var (reporter, reported, kind, document) = Assert.Single(kept);

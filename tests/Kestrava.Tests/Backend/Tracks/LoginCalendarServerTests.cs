@@ -62,8 +62,8 @@ public sealed class LoginCalendarServerTests : ServerFixture
     public async Task TheDevelopersClockMovesEveryDateRuleAndOnlyOnADeveloperServer()
     {
         var start = MoveTo(10, 12);
-        var options = Options;
-        (options.DataFolder, options.Developer, options.ClockOffset) = (Path.Combine(Folder, "developer"), true, TimeSpan.FromDays(3));
+        var options = OptionsIn("developer");
+        (options.Developer, options.ClockOffset) = (true, TimeSpan.FromDays(3));
         await using var developer = await GameServer.StartAsync(options);
         var player = await TestPlayer.Guest(developer.Root);
         var plain = await NewGuest();

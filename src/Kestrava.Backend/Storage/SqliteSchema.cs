@@ -1,7 +1,7 @@
 namespace Kestrava.Backend.Storage;
 
-/// <summary>The tables, as the steps that lead from an empty database to the current version.</summary>
-internal static class Schema
+/// <summary>The tables of the database file, as the steps that lead from an empty database to the current version.</summary>
+internal static class SqliteSchema
 {
     private static readonly string[] kMigrations =
     [
@@ -41,7 +41,7 @@ internal static class Schema
     ];
 
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>
-    public static void Prepare(Sql sql)
+    public static void Prepare(SqliteSql sql)
     {
         sql.Open();
         long version = sql.Number("PRAGMA user_version");

@@ -1,0 +1,69 @@
+# Sourced by test.sh: a throwaway PostgreSQL cluster in a temporary folder, for the server's tests on PostgreSQL.
+#
+#   start_test_postgres   installs the server from Debian's packages when run as root, makes the cluster, starts it on a
+#                         free port of the loopback and a Unix socket in its folder, and exports KESTRAVA_TEST_POSTGRES;
+#                         on a machine without PostgreSQL it says so in one line and leaves the variable unset.
+#   stop_test_postgres    stops the cluster and removes its folder.
+
+test_postgres_folder=
+
+find_postgres_bin() {
+  local folder
+  for folder in /usr/lib/postgresql/*/bin; do
+    [[ -x $folder/initdb && -x $folder/pg_ctl ]] && test_postgres_bin=$folder
+  done
+  [[ -n ${test_postgres_bin:-} ]]
+}
+
+start_test_postgres() {
+  unset KESTRAVA_TEST_POSTGRES
+  if ! find_postgres_bin && ((EUID == 0)) && command -v apt-get >/dev/null; then
+    apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends postgresql >/dev/null
+  fi
+  if ! find_postgres_bin; then
+    echo "PostgreSQL is not installed (as root the tests install it: apt-get install postgresql): the server's tests run on SQLite only."
+    return 0
+  fi
+
+  # The cluster refuses to run as root; it runs as the packages' own user.
+  local run=()
+  ((EUID == 0)) && run=(runuser -u postgres --)
+  test_postgres_folder=$(mktemp -d /tmp/kestrava-postgres.XXXXXX)
+  ((EUID == 0)) && chown postgres "$test_postgres_folder"
+  local port
+  port=$(free_test_port)
+
+  if ! "${run[@]}" "$test_postgres_bin/initdb" -D "$test_postgres_folder/data" -U kestrava -A trust --encoding=UTF8 --locale=C.UTF-8 \
+    >"$test_postgres_folder/initdb.log" 2>&1; then
+    echo "A PostgreSQL cluster could not be made ($test_postgres_folder/initdb.log): the server's tests run on SQLite only."
+    return 0
+  fi
+  # A throwaway cluster: nothing of it need survive a crash, so it does not wait for the disk.
+  if ! "${run[@]}" "$test_postgres_bin/pg_ctl" -D "$test_postgres_folder/data" -l "$test_postgres_folder/server.log" -w -s start -o \
+    "-p $port -k $test_postgres_folder -c listen_addresses=127.0.0.1 -c max_connections=300 -c fsync=off -c synchronous_commit=off -c full_page_writes=off"; then
+    echo "PostgreSQL did not start ($test_postgres_folder/server.log): the server's tests run on SQLite only."
+    return 0
+  fi
+  "${run[@]}" "$test_postgres_bin/createdb" -h "$test_postgres_folder" -p "$port" -U kestrava kestrava
+  export KESTRAVA_TEST_POSTGRES="postgresql://kestrava@127.0.0.1:$port/kestrava"
+  trap stop_test_postgres EXIT
+}
+
+# A port of the loopback that nothing listens on.
+free_test_port() {
+  local port
+  while true; do
+    port=$((20000 + RANDOM % 20000))
+    (: <"/dev/tcp/127.0.0.1/$port") 2>/dev/null || break
+  done
+  echo "$port"
+}
+
+stop_test_postgres() {
+  [[ -n $test_postgres_folder && -d $test_postgres_folder ]] || return 0
+  local run=()
+  ((EUID == 0)) && run=(runuser -u postgres --)
+  "${run[@]}" "$test_postgres_bin/pg_ctl" -D "$test_postgres_folder/data" -m immediate -s stop || true
+  rm -rf "$test_postgres_folder"
+  test_postgres_folder=
+}

@@ -1,0 +1,171 @@
+using Npgsql;
+
+namespace Kestrava.Backend.Storage;
+
+/// <summary>A database on a PostgreSQL server, which any number of server processes may share.</summary>
+internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Store
+{
+    private static readonly string[] kSchemes = ["postgresql://", "postgres://"];
+
+    // A lease is a lock of the database's own, of a number made from the schema and the lease's name.
+    private const string kLock = "SELECT pg_advisory_lock(hashtext(current_schema() || '/' || $1))";
+    private const string kUnlock = "SELECT pg_advisory_unlock(hashtext(current_schema() || '/' || $1))";
+
+    public override string Place => place;
+
+    /// <summary>
+    /// The database at a postgresql:// address (user, password, host, port, database, and the connection's settings as query
+    /// values, e.g. ?host=/run/postgresql or ?search_path=kestrava), or as an Npgsql connection string names it.
+    /// </summary>
+    /// <exception cref="IOException">The address is not one.</exception>
+    public static PostgresStore For(string address)
+    {
+        var settings = SettingsOf(address);
+        settings.Enlist = false;
+        settings.ApplicationName ??= "kestrava";
+        // Statements used more than once are prepared on each connection, as they are on the file.
+        if (settings.MaxAutoPrepare == 0)
+            settings.MaxAutoPrepare = 256;
+        var place = $"postgresql://{settings.Host}{(settings.Port == NpgsqlConnection.DefaultPort ? "" : $":{settings.Port}")}/{settings.Database}";
+        return new PostgresStore(new NpgsqlDataSourceBuilder(settings.ConnectionString).Build(), place);
+    }
+
+    /// <summary>The connection string of an address.</summary>
+    public static string ConnectionStringOf(string address) => SettingsOf(address).ConnectionString;
+
+    /// <summary>A connection of its own, that pools with no other, for tools that reach the store beside the servers.</summary>
+    public static Sql OpenConnection(string address)
+    {
+        var settings = SettingsOf(address);
+        settings.Pooling = false;
+        var sql = new PostgresSql(NpgsqlDataSource.Create(settings), ownsSource: true);
+        sql.Open();
+        return sql;
+    }
+
+    public override Sql OpenWriter()
+    {
+        var writer = new PostgresSql(source);
+        try
+        {
+            writer.Open();
+            PostgresSchema.Prepare(writer);
+            return writer;
+        }
+        catch
+        {
+            writer.Dispose();
+            throw;
+        }
+    }
+
+    public override Sql OpenReader()
+    {
+        var reader = new PostgresSql(source);
+        reader.Open();
+        return reader;
+    }
+
+    public override bool IsItsOwn(Exception exception) => exception is NpgsqlException;
+
+    public override Broadcast? OpenBroadcast(string topic) => new PostgresBroadcast(source, topic);
+
+    public override bool IsConflict(Exception exception) => exception is PostgresException { SqlState: "40001" or "40P01" };
+
+    /// <summary>
+    /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees
+    /// all that the lease's last holder did; the database lets it go when the connection ends, however the server ends.
+    /// </summary>
+    public override IDisposable Hold(string lease)
+    {
+        var connection = source.OpenConnection();
+        try
+        {
+            using var command = new NpgsqlCommand(kLock, connection);
+            command.Parameters.Add(new NpgsqlParameter { Value = lease });
+            command.ExecuteNonQuery();
+            return new Lease(connection, lease);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// The server is down, restarting, refusing connections or cut off; a change lost a conflict with another's, or could not
+    /// be serialized with it; or the database is read-only (a standby, or a server in recovery).
+    /// </summary>
+    public override DatabaseUnavailable? Unavailable(Exception exception) => exception switch
+    {
+        PostgresException { SqlState: "25006" } => new DatabaseUnavailable(isReadOnly: true, exception),
+        PostgresException { SqlState: var state } when IsTransient(state) => new DatabaseUnavailable(isReadOnly: false, exception),
+        PostgresException => null,
+        NpgsqlException => new DatabaseUnavailable(isReadOnly: false, exception),
+        _ => null,
+    };
+
+    public override void Dispose() => source.Dispose();
+
+    // Connection failures, a shutting down or starting server, too many connections, serialization failures and deadlocks.
+    private static bool IsTransient(string state) =>
+        state.StartsWith("08", StringComparison.Ordinal) || state.StartsWith("57P", StringComparison.Ordinal) ||
+        state is "53300" or "40001" or "40P01" or "55P03";
+
+    /// <exception cref="IOException">The address is not one.</exception>
+    private static NpgsqlConnectionStringBuilder SettingsOf(string address)
+    {
+        try
+        {
+            return kSchemes.Any(scheme => address.StartsWith(scheme, StringComparison.OrdinalIgnoreCase)) ? FromAddress(new Uri(address)) : new(address);
+        }
+        catch (Exception exception) when (exception is ArgumentException or UriFormatException or FormatException or KeyNotFoundException)
+        {
+            throw new IOException($"The database address is not one that the server reads: {exception.Message}", exception);
+        }
+    }
+
+    private sealed class Lease(NpgsqlConnection connection, string name) : IDisposable
+    {
+        public void Dispose()
+        {
+            try
+            {
+                using var command = new NpgsqlCommand(kUnlock, connection);
+                command.Parameters.Add(new NpgsqlParameter { Value = name });
+                command.ExecuteNonQuery();
+            }
+            catch (NpgsqlException)
+            {
+                // A connection that broke took its locks with it.
+            }
+            connection.Dispose();
+        }
+    }
+
+    private static NpgsqlConnectionStringBuilder FromAddress(Uri address)
+    {
+        var settings = new NpgsqlConnectionStringBuilder();
+        if (address.Host.Length > 0)
+            settings.Host = Uri.UnescapeDataString(address.Host);
+        if (!address.IsDefaultPort && address.Port > 0)
+            settings.Port = address.Port;
+        if (address.UserInfo is { Length: > 0 } user)
+        {
+            int colon = user.IndexOf(':');
+            settings.Username = Uri.UnescapeDataString(colon < 0 ? user : user[..colon]);
+            if (colon >= 0)
+                settings.Password = Uri.UnescapeDataString(user[(colon + 1)..]);
+        }
+        if (address.AbsolutePath.TrimStart('/') is { Length: > 0 } database)
+            settings.Database = Uri.UnescapeDataString(database);
+        foreach (var pair in address.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            int equals = pair.IndexOf('=');
+            var key = Uri.UnescapeDataString(equals < 0 ? pair : pair[..equals]).Replace('_', ' ');
+            settings[key] = Uri.UnescapeDataString(equals < 0 ? "" : pair[(equals + 1)..]);
+        }
+        return settings;
+    }
+}

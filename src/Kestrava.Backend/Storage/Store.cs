@@ -1,0 +1,54 @@
+namespace Kestrava.Backend.Storage;
+
+/// <summary>What the writer and its readers need of the engine that keeps the database: connections, and what its failures mean.</summary>
+internal abstract class Store : IDisposable
+{
+    /// <summary>Where the database is, as the operators know it, with no secret in it.</summary>
+    public abstract string Place { get; }
+
+    /// <summary>The writer's connection, on a database whose tables are those of this server.</summary>
+    public abstract Sql OpenWriter();
+
+    public abstract Sql OpenReader();
+
+    /// <summary>On the writer's thread, before its first commit.</summary>
+    public virtual void StartWriting(Sql writer)
+    {
+    }
+
+    /// <summary>On the writer's thread, after each commit, with how many units of work wait for the next.</summary>
+    public virtual void Committed(Sql writer, int waiting)
+    {
+    }
+
+    /// <summary>Whether the exception is the database's own: a change that failed there, or the database that failed.</summary>
+    public abstract bool IsItsOwn(Exception exception);
+
+    /// <summary>Whether the failure is a conflict with another writer's changes, after which the same work may well succeed.</summary>
+    public virtual bool IsConflict(Exception exception) => false;
+
+    /// <summary>
+    /// Holds the lease of that name among every server on the database, waiting for whoever holds it, until the result is
+    /// disposed; a server that dies lets its leases go. The file has one server at a time, so it holds them all already.
+    /// </summary>
+    public virtual IDisposable Hold(string lease) => NoLease.Instance;
+
+    /// <summary>The texts of the topic that the other servers on the database send and hear; none on a store of one server.</summary>
+    public virtual Broadcast? OpenBroadcast(string topic) => null;
+
+    /// <summary>The database cannot take changes for now, or takes none at all; null when the failure is the change's own.</summary>
+    public abstract DatabaseUnavailable? Unavailable(Exception exception);
+
+    public virtual void Dispose()
+    {
+    }
+
+    private sealed class NoLease : IDisposable
+    {
+        public static readonly NoLease Instance = new();
+
+        public void Dispose()
+        {
+        }
+    }
+}

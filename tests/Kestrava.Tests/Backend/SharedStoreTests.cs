@@ -1,0 +1,119 @@
+using System.Threading;
+using Kestrava.Backend.Hosting;
+using Kestrava.Backend.Storage;
+using Kestrava.Tests.Backend.Messaging;
+using Npgsql;
+
+namespace Kestrava.Tests.Backend;
+
+/// <summary>Two servers on one PostgreSQL database, each answering as one server alone would.</summary>
+public sealed class SharedStoreTests : ServerFixture
+{
+    [PostgresFact]
+    public async Task APlayerReachesEitherServerAndTheirChangesNeitherGetLostNorCountTwice()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+
+        // New players made on both at once: their writes conflict now and then, and are tried again, never refused.
+        var made = await Task.WhenAll(Enumerable.Range(0, 24).Select(index => TestPlayer.Guest(index % 2 == 0 ? Server.Root : second.Root)));
+        Assert.Equal(24, made.Select(player => player.Id).Distinct().Count());
+
+        var onFirst = await NewGuest();
+        var onSecond = await TestPlayer.Guest(second.Root, onFirst.Token);
+        Assert.Equal(onFirst.Id, onSecond.Id);
+
+        // Each start takes 4 of a fighter's 10 energy: of six at once, three on each server, two can start.
+        var starts = await Task.WhenAll(Enumerable.Range(0, 6).Select(index => (index % 2 == 0 ? onFirst : onSecond).Start("first")));
+        Assert.Equal(4, starts.Count(start => start == "FightRequirementNotMet"));
+        Assert.Equal(2, (int)(await onFirst.Fighter(1))["energy"]!);
+        Assert.Equal($"{await onFirst.Send("GET user")}", $"{await onSecond.Send("GET user")}");
+    }
+
+    [PostgresFact]
+    public async Task PlayersOnTwoServersHearEachOthersChat()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (ann, bob) = (await NewGuest(), await TestPlayer.Guest(second.Root));
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        using var bobHears = await ChatListener.Of(second.Root, bob);
+        annHears.Join("en-1");
+        bobHears.Join("en-1");
+
+        // Each answers what it heard, on its own server.
+        foreach (var (speaker, said) in new[] { (ann, "lanterns at the quay"), (bob, "on my way") })
+        {
+            Assert.Equal("{}", (await speaker.Send("POST chat/en-1", new { message = said })).ToJsonString());
+            Assert.Equal((said, said), ((string)annHears.Next("en-1")["message"]!, (string)bobHears.Next("en-1")["message"]!));
+        }
+    }
+
+    [PostgresFact]
+    public async Task WorkUnderALeaseRunsOnOneServerAtATimeAndTheLeaseOfAServerThatDiedPassesOn()
+    {
+        using var first = OpenDatabase();
+        using var second = OpenDatabase();
+        int active = 0, most = 0;
+        int Work(Sql sql)
+        {
+            int now = Interlocked.Increment(ref active);
+            InterlockedMax(ref most, now);
+            Thread.Sleep(50);
+            return Interlocked.Decrement(ref active);
+        }
+        await Task.WhenAll(Enumerable.Range(0, 6).Select(index => (index % 2 == 0 ? first : second).RunHolding("rounds", Work)));
+        Assert.Equal(1, most);
+
+        var holder = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        holder.Open();
+        using (var take = new NpgsqlCommand("SELECT pg_advisory_lock(hashtext(current_schema() || '/rounds'))", holder))
+            take.ExecuteNonQuery();
+        var waiting = second.RunHolding("rounds", Work);
+        await Task.Delay(200);
+        Assert.False(waiting.IsCompleted);
+        holder.Dispose();
+        await waiting;
+    }
+
+    [PostgresFact]
+    public async Task ConnectionsThatTheDatabaseDroppedAreAnsweredWithAWaitAndMadeAgainWithNoRestart()
+    {
+        var player = await NewGuest();
+        await player.Play("first", "won");
+        var before = $"{await player.Send("GET user")}";
+
+        using (var admin = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false"))
+        {
+            admin.Open();
+            using var drop = new NpgsqlCommand(
+                "SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE datname = current_database() AND pid <> pg_backend_pid()", admin);
+            drop.ExecuteNonQuery();
+        }
+
+        // Each connection that was dropped fails the one call that finds it so, and is then made again.
+        var refused = 0;
+        for (int tries = 0; tries < 40; tries++)
+        {
+            using var answer = await new TestPlayer(Server.Root).Raw("POST authenticate/android/x/US/Guest", new { newUser = false }, ("X-AUTH-USER-TOKEN", player.Token));
+            if (answer.StatusCode == System.Net.HttpStatusCode.OK)
+                break;
+            Assert.Equal(System.Net.HttpStatusCode.ServiceUnavailable, answer.StatusCode);
+            Assert.NotNull(answer.Headers.RetryAfter);
+            refused++;
+        }
+        Assert.InRange(refused, 0, 39);
+        Assert.Equal(before, $"{await player.Send("GET user")}");
+        await player.Play("first", "won");
+    }
+
+    private static void InterlockedMax(ref int most, int value)
+    {
+        int seen;
+        while ((seen = Volatile.Read(ref most)) < value && Interlocked.CompareExchange(ref most, value, seen) != seen)
+        {
+        }
+    }
+}
