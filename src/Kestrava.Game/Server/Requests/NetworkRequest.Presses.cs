@@ -7,6 +7,9 @@ public abstract partial class NetworkRequest
 
     private bool isUnderWay;
 
+    // A world started afresh has no requests on their way.
+    static NetworkRequest() => World.Resetting += sentByPresses.Clear;
+
     /// <summary>True from the send until the answer, or the lack of one, has been taken.</summary>
     public bool IsUnderWay => isUnderWay;
 
