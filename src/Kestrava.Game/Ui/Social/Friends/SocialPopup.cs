@@ -70,6 +70,7 @@ public sealed partial class SocialPopup : FramedPopup
     private bool isSubscribed;
     private bool isRefreshing;
     private float sinceRefresh;
+    private int localChanges;
     private float friendsListScrollHeight, requestsScrollHeight, addFriendsScrollHeight;
 
     private static SocialManager Social => Managers.Get<SocialManager>();
@@ -111,11 +112,13 @@ public sealed partial class SocialPopup : FramedPopup
         if (isRefreshing || !isSubscribed)
             return;
         (isRefreshing, sinceRefresh) = (true, 0);
+        var changesBefore = localChanges;
         var request = new GetFriendInstancesRequest();
         request.Send(() =>
         {
             isRefreshing = false;
-            if (this != null && isSubscribed && request.Succeeded())
+            // Lists read before the player's own action came back would undo what it showed: the next fetch has it.
+            if (this != null && isSubscribed && request.Succeeded() && localChanges == changesBefore)
                 ShowRefreshedLists();
         });
     }
@@ -193,6 +196,11 @@ public sealed partial class SocialPopup : FramedPopup
         Social.GiftSent += RefreshSendAllButton;
         Social.RefreshAddFriends += OnRefreshAddFriends;
         tabRow.ToggleActivated += OnSectionToggleActivated;
+        Social.RemovedFromSocialList += NoteRemoval;
+        Social.SocialPopupUpdate += NoteGiftChange;
+        Social.GiftClaimed += NoteClaim;
+        Social.GiftSent += NoteChange;
+        Social.RefreshAddFriends += NoteChange;
     }
 
     private void Unsubscribe()
@@ -207,7 +215,20 @@ public sealed partial class SocialPopup : FramedPopup
         Social.GiftClaimed -= OnGiftClaimed;
         Social.GiftSent -= RefreshSendAllButton;
         Social.RefreshAddFriends -= OnRefreshAddFriends;
+        Social.RemovedFromSocialList -= NoteRemoval;
+        Social.SocialPopupUpdate -= NoteGiftChange;
+        Social.GiftClaimed -= NoteClaim;
+        Social.GiftSent -= NoteChange;
+        Social.RefreshAddFriends -= NoteChange;
     }
+
+    private void NoteChange() => localChanges++;
+
+    private void NoteGiftChange(bool _, bool __) => localChanges++;
+
+    private void NoteClaim(RectTransform? _, bool __) => localChanges++;
+
+    private void NoteRemoval(int _, RectTransform? __, ListType ___, FriendInstance ____, FriendAction _____) => localChanges++;
 
     private void OnStateChanged(string from, string to) => Hide();
 
