@@ -94,18 +94,21 @@ public sealed class HeadlessReferee
         var length = replay.GetReplayLengthInFrames();
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
-        var parted = controller.HasReplayDiverged ? controller.ReplayDivergedAtFrame : (int?)null;
-        var playing = parted is { } frame ? $", and the playing parted from it at frame {frame}" : "";
         if (controller.fightReplay == null && controller.GetSimulatedFrameNumber() < length)
-            return RefereeVerdict.Refused($"it is cut short at frame {controller.GetSimulatedFrameNumber()} of {length}{playing}");
+            return RefereeVerdict.Refused($"it is cut short at frame {controller.GetSimulatedFrameNumber()} of {length}");
+        // A recording whose own checksums its playing contradicts was altered, or made by another game than this one.
+        if (controller.HasReplayDiverged)
+            return RefereeVerdict.Refused($"its playing parts from its checksums at frame {controller.ReplayDivergedAtFrame}") with
+            {
+                PartedAtFrame = controller.ReplayDivergedAtFrame,
+            };
         if (!replay.IsReadToTheEnd())
-            return RefereeVerdict.Refused($"records follow its last frame, {length}, which the playing reached as {controller.GetWinState()}{playing}");
+            return RefereeVerdict.Refused($"records follow its last frame, {length}, which the playing reached as {controller.GetWinState()}");
         return new RefereeVerdict
         {
             Status = StatusOf(controller.GetWinState()),
             Stats = JsonSerializer.Serialize(controller.GetPlayerFightStats().ToServerList()),
             Frames = controller.GetSimulatedFrameNumber(),
-            PartedAtFrame = parted,
         };
     }
 

@@ -59,13 +59,13 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     /// <summary>
-    /// Names the server whose content the referees download, once it listens, and starts a first referee, so that the first
-    /// fight's end does not wait for it to download the content.
+    /// Names the server whose content the referees download, once it listens, and unless told otherwise starts a first referee,
+    /// so that the first fight's end does not wait for it to download the content.
     /// </summary>
-    public void Serve(Uri root)
+    public void Serve(Uri root, bool warm = true)
     {
         server = root;
-        if (!idle.Reader.TryRead(out var index))
+        if (!warm || !idle.Reader.TryRead(out var index))
             return;
         try
         {
