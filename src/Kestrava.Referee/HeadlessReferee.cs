@@ -80,11 +80,7 @@ public sealed class HeadlessReferee
         if (SetUpCheck.Difference(fightCase, fight, recorded, header) is { } difference)
             return RefereeVerdict.Refused($"its set-up differs from the fight's: {difference}");
 
-        fight.SetPlayerCharacters(recorded.playerCharacters);
-        fight.SetEnemyCharacters(recorded.enemyCharacters);
-        fight.stage = recorded.stage;
-        fight.SetNodeModifiersForTeam(TeamType.PLAYER, recorded.GetNodeModifiersForTeam(TeamType.PLAYER));
-        fight.SetNodeModifiersForTeam(TeamType.ENEMY, recorded.GetNodeModifiersForTeam(TeamType.ENEMY));
+        TakeTeams(fight, recorded);
         var matches = Matches;
         (matches.gameType, matches.activeFightReplay) = (GameType.Replay, replay);
         matches.StartFight(fight, quickly: true);
@@ -94,18 +90,36 @@ public sealed class HeadlessReferee
         var length = replay.GetReplayLengthInFrames();
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
-        var parted = controller.HasReplayDiverged ? controller.ReplayDivergedAtFrame : (int?)null;
-        var playing = parted is { } frame ? $", and the playing parted from it at frame {frame}" : "";
+        return VerdictOf(controller, replay, length);
+    }
+
+    // The fight's own definition, with the fighters, stage and artifacts that the recording brings, checked against the server's.
+    private static void TakeTeams(Fight fight, Fight recorded)
+    {
+        fight.SetPlayerCharacters(recorded.playerCharacters);
+        fight.SetEnemyCharacters(recorded.enemyCharacters);
+        fight.stage = recorded.stage;
+        fight.SetNodeModifiersForTeam(TeamType.PLAYER, recorded.GetNodeModifiersForTeam(TeamType.PLAYER));
+        fight.SetNodeModifiersForTeam(TeamType.ENEMY, recorded.GetNodeModifiersForTeam(TeamType.ENEMY));
+    }
+
+    private static RefereeVerdict VerdictOf(FightController controller, FightReplay replay, int length)
+    {
         if (controller.fightReplay == null && controller.GetSimulatedFrameNumber() < length)
-            return RefereeVerdict.Refused($"it is cut short at frame {controller.GetSimulatedFrameNumber()} of {length}{playing}");
+            return RefereeVerdict.Refused($"it is cut short at frame {controller.GetSimulatedFrameNumber()} of {length}");
+        // A recording whose own checksums its playing contradicts was altered, or made by another game than this one.
+        if (controller.HasReplayDiverged)
+            return RefereeVerdict.Refused($"its playing parts from its checksums at frame {controller.ReplayDivergedAtFrame}") with
+            {
+                PartedAtFrame = controller.ReplayDivergedAtFrame,
+            };
         if (!replay.IsReadToTheEnd())
-            return RefereeVerdict.Refused($"records follow its last frame, {length}, which the playing reached as {controller.GetWinState()}{playing}");
+            return RefereeVerdict.Refused($"records follow its last frame, {length}, which the playing reached as {controller.GetWinState()}");
         return new RefereeVerdict
         {
             Status = StatusOf(controller.GetWinState()),
             Stats = JsonSerializer.Serialize(controller.GetPlayerFightStats().ToServerList()),
             Frames = controller.GetSimulatedFrameNumber(),
-            PartedAtFrame = parted,
         };
     }
 

@@ -1,7 +1,6 @@
 using System.IO.Compression;
 using System.Text.Json;
 using Kestrava.Rules.Protocol.Judging;
-using static System.FormattableString;
 
 namespace Kestrava.Backend.Fights;
 
@@ -39,8 +38,6 @@ internal static class FightRefereeing
         }
         if (verdict.Refusal is { } reason)
             Refuse(call, fightId, reason);
-        if (verdict.PartedAtFrame is { } frame)
-            call.Options.Log.WriteLine(Invariant($"The recording of fight {fightId} of player {call.Player.Id} parts from its checksums at frame {frame}"));
 
         using var stats = JsonDocument.Parse(verdict.Stats);
         call.JudgedStats = [.. stats.RootElement.EnumerateArray().Select(stat => stat.Clone())];

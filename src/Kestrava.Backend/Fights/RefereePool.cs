@@ -59,22 +59,15 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     /// <summary>
-    /// Names the server whose content the referees download, once it listens, and starts a first referee, so that the first
-    /// fight's end does not wait for it to download the content.
+    /// Names the server whose content the referees download, once it listens, and unless told otherwise starts a first referee,
+    /// so that the first fight's end does not wait for it to download the content.
     /// </summary>
-    public void Serve(Uri root)
+    public void Serve(Uri root, bool warm = true)
     {
         server = root;
-        if (!idle.Reader.TryRead(out var index))
-            return;
-        try
-        {
-            workers[index] ??= Worker.Start(program, root, Path.Combine(dataFolder, $"{index}"));
-        }
-        finally
-        {
-            idle.Writer.TryWrite(index);
-        }
+        // The first fight takes the first referee, which is this one.
+        if (warm)
+            WorkerAt(0, root);
     }
 
     public RefereeVerdict Judge(RefereeCase fightCase)
@@ -83,7 +76,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
         try
         {
             var root = server ?? throw new RefereeUnavailableException("The referees have no server to read the content from.");
-            var worker = workers[index] ??= Worker.Start(program, root, Path.Combine(dataFolder, $"{index}"));
+            var worker = WorkerAt(index, root);
             try
             {
                 return worker.Judge(fightCase);
@@ -91,7 +84,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
             catch (Exception exception) when (exception is IOException or InvalidDataException or TimeoutException or InvalidOperationException)
             {
                 worker.Dispose();
-                workers[index] = null;
+                lock (workers)
+                    workers[index] = null;
                 throw new RefereeUnavailableException($"The referee failed: {exception.Message}", exception);
             }
         }
@@ -103,8 +97,17 @@ public sealed class RefereePool : IFightReferee, IDisposable
 
     public void Dispose()
     {
-        foreach (var worker in workers)
-            worker?.Dispose();
+        lock (workers)
+        {
+            foreach (var worker in workers)
+                worker?.Dispose();
+        }
+    }
+
+    private Worker WorkerAt(int index, Uri root)
+    {
+        lock (workers)
+            return workers[index] ??= Worker.Start(program, root, Path.Combine(dataFolder, $"{index}"));
     }
 
     private sealed class Worker(Process process) : IDisposable

@@ -37,6 +37,12 @@ public abstract class Journey
     /// <summary>Whether the server makes new players with every tutorial cleared, as journeys of other parts of the game want.</summary>
     public virtual bool StartsWithTutorialsCleared => true;
 
+    /// <summary>
+    /// Whether the journey sets what happens in a story fight by code (a fighter's life, the timer, the result) rather than by
+    /// inputs: its recordings cannot be played to the same end, so its server pays by the plausibility of a win alone.
+    /// </summary>
+    public virtual bool MovesFightsByCode => false;
+
     /// <summary>Whether the tutorials that the device keeps, the maze's and the pity picks', start cleared too.</summary>
     public virtual bool StartsWithTheDevicesTutorialsCleared => StartsWithTutorialsCleared;
 

@@ -62,7 +62,7 @@ public sealed partial class Playtest
             Path.Combine(dataFolder, "referee"));
         var options = new ServerOptions
         {
-            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0", Referee = referees,
+            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0", Referee = journey.MovesFightsByCode ? null : new WatchedReferee(referees),
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
             Clock = serverClock, Log = TextWriter.Synchronized(serverLog), PopulationWaits = static () => FightUnderway.IsOn,
@@ -142,10 +142,13 @@ public sealed partial class Playtest
     private Playtest Started(GameServer running)
     {
         server = running;
-        (serverOptions.Referee as RefereePool)?.Serve(running.Root);
+        (serverOptions.Referee as WatchedReferee)?.Pool.Serve(running.Root);
         serverOptions.Urls = running.Root.GetLeftPart(UriPartial.Authority);
         return this;
     }
+
+    /// <summary>The referees of this game's own server, and what they have judged.</summary>
+    public WatchedReferee Referee => (WatchedReferee)serverOptions.Referee!;
 
     /// <summary>The address of this game's own server, while it runs.</summary>
     public Uri? ServerRoot => server?.Root;

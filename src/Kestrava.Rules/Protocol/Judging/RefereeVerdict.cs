@@ -14,7 +14,7 @@ public sealed record RefereeVerdict
 
     public int Frames { get; init; }
 
-    /// <summary>The first frame at which the playing parted from the recording's checksums, if it did.</summary>
+    /// <summary>The first frame at which the playing parted from the recording's checksums, when that is why it was refused.</summary>
     public int? PartedAtFrame { get; init; }
 
     public static RefereeVerdict Refused(string reason) => new() { Refusal = reason };
