@@ -48,6 +48,7 @@ public sealed class GameServer : IAsyncDisposable
                 options.Log.WriteLine($"{deleted} accounts were deleted as their players had asked");
             var mailer = new AccountMailer(options);
             var limits = app.Services.GetRequiredService<SignInLimits>();
+            limits.Share(await opening);
             AccountPages.Map(app, await opening, options);
             MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>());
             if ((await opening).OpenBroadcast("messaging") is { } broadcast)
