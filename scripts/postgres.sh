@@ -1,7 +1,7 @@
 # Sourced by test.sh: a throwaway PostgreSQL cluster in a temporary folder, for the server's tests on PostgreSQL.
 #
 #   start_test_postgres   installs the server from Debian's packages when run as root, makes the cluster, starts it on a
-#                         free port of the loopback and a Unix socket in its folder, and exports KESTRAVA_TEST_POSTGRES;
+#                         Unix socket in its folder (under a free port's number), and exports KESTRAVA_TEST_POSTGRES;
 #                         on a machine without PostgreSQL it says so in one line and leaves the variable unset.
 #   stop_test_postgres    stops the cluster and removes its folder.
 
@@ -38,14 +38,15 @@ start_test_postgres() {
     echo "A PostgreSQL cluster could not be made ($test_postgres_folder/initdb.log): the server's tests run on SQLite only."
     return 0
   fi
-  # A throwaway cluster: nothing of it need survive a crash, so it does not wait for the disk.
+  # A throwaway cluster: nothing of it need survive a crash, so it does not wait for the disk. It listens on no network
+  # address, only on its socket, in a folder that only its owner may enter, so that its open door serves the tests alone.
   if ! "${run[@]}" "$test_postgres_bin/pg_ctl" -D "$test_postgres_folder/data" -l "$test_postgres_folder/server.log" -w -s start -o \
-    "-p $port -k $test_postgres_folder -c listen_addresses=127.0.0.1 -c max_connections=300 -c fsync=off -c synchronous_commit=off -c full_page_writes=off"; then
+    "-p $port -k $test_postgres_folder -c listen_addresses= -c max_connections=300 -c fsync=off -c synchronous_commit=off -c full_page_writes=off"; then
     echo "PostgreSQL did not start ($test_postgres_folder/server.log): the server's tests run on SQLite only."
     return 0
   fi
   "${run[@]}" "$test_postgres_bin/createdb" -h "$test_postgres_folder" -p "$port" -U kestrava kestrava
-  export KESTRAVA_TEST_POSTGRES="postgresql://kestrava@127.0.0.1:$port/kestrava"
+  export KESTRAVA_TEST_POSTGRES="postgresql://kestrava@localhost:$port/kestrava?host=$test_postgres_folder"
   trap stop_test_postgres EXIT
 }
 

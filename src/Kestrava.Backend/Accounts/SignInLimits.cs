@@ -17,6 +17,12 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
     private readonly PartitionedRateLimiter<string> mailsByAddress = ByKey(options.AccountMailsPerAddress, options.MailWindow);
     private readonly ConcurrentDictionary<string, Failures> failures = new();
 
+    // Where several servers share one database, it counts for all of them as well.
+    private Database? shared;
+
+    /// <summary>Counts every use in the database too, so that the limits hold for all the servers on it.</summary>
+    public void Share(Database database) => shared = database;
+
     public void Dispose()
     {
         newAccounts.Dispose();
@@ -40,7 +46,7 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
     }
 
     /// <exception cref="Refusal">The address has made as many accounts as it may for now.</exception>
-    public void AdmitNewAccount(Call call) => Admit(newAccounts, AddressOf(call));
+    public void AdmitNewAccount(Call call) => Admit(newAccounts, call, "new accounts", AddressOf(call), options.NewAccountsPerAddress);
 
     /// <summary>Lets a password be checked, before the slow work of hashing it.</summary>
     /// <exception cref="Refusal">The account is waiting after wrong passwords, or it or the address has tried too often.</exception>
@@ -48,8 +54,8 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
     {
         if (failures.TryGetValue(account, out var record) && record.NextTry > call.Now)
             throw Refusal.TooMany(record.NextTry - call.Now);
-        Admit(triesByAddress, AddressOf(call));
-        Admit(triesByAccount, account);
+        Admit(triesByAddress, call, "password tries", AddressOf(call), options.PasswordTriesPerAddress);
+        Admit(triesByAccount, call, "password tries of", account, options.PasswordTriesPerAccount);
     }
 
     public void NoteWrongPassword(Call call, string account)
@@ -77,11 +83,13 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
             RateLimitPartition.GetFixedWindowLimiter(key, _ => new FixedWindowRateLimiterOptions { PermitLimit = permits, Window = window }));
     }
 
-    private static void Admit(PartitionedRateLimiter<string> limiter, string key)
+    private void Admit(PartitionedRateLimiter<string> limiter, Call call, string counter, string key, int permits)
     {
         using var lease = limiter.AttemptAcquire(key);
         if (!lease.IsAcquired)
             throw Refusal.TooMany(lease.TryGetMetadata(MetadataName.RetryAfter, out var wait) ? wait : TimeSpan.FromSeconds(1));
+        if (shared?.Count($"{counter}/{key}", permits, options.LimitWindow, call.Now) is { } later)
+            throw Refusal.TooMany(later);
     }
 
     private sealed record Failures(int InARow, DateTime NextTry);

@@ -50,6 +50,7 @@ public sealed class GameServer : IAsyncDisposable
                 options.Log.WriteLine($"{rekeyed} handles were keyed anew by how they look");
             var mailer = new AccountMailer(options);
             var limits = app.Services.GetRequiredService<SignInLimits>();
+            limits.Share(await opening);
             AccountPages.Map(app, await opening, options);
             MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>(), await opening);
             if ((await opening).OpenBroadcast("messaging") is { } broadcast)

@@ -117,6 +117,23 @@ internal sealed class Database : IDisposable
         return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
     }
 
+    /// <summary>
+    /// Counts a use of the key among every server on the database; gives how long until it may be used again when it is one
+    /// beyond the permits of the window. A server alone on the file counts for itself, and this gives none.
+    /// </summary>
+    /// <exception cref="DatabaseUnavailable">The database cannot be reached for now.</exception>
+    public TimeSpan? Count(string key, int permits, TimeSpan window, DateTime now)
+    {
+        try
+        {
+            return store.Count(key, permits, window, now);
+        }
+        catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
+        {
+            throw Reported(unavailable);
+        }
+    }
+
     /// <summary>The texts of the topic that the other servers on the database send and hear, until the database is closed; none on the file.</summary>
     public Broadcast? OpenBroadcast(string topic)
     {

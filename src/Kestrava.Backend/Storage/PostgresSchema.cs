@@ -58,6 +58,7 @@ internal static class PostgresSchema
         CREATE TABLE rift_season_ratings (season TEXT COLLATE "C" NOT NULL, player TEXT COLLATE "C" NOT NULL, rating BIGINT NOT NULL,
             PRIMARY KEY (season, player));
         """,
+        "CREATE TABLE limits (key TEXT COLLATE \"C\" PRIMARY KEY, started BIGINT NOT NULL, used BIGINT NOT NULL);",
     ];
 
     /// <summary>

@@ -9,6 +9,15 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
 
     // A lease is a lock of the database's own, of a number made from the schema and the lease's name.
     private const string kLock = "SELECT pg_advisory_lock(hashtext(current_schema() || '/' || $1))";
+    // A use in a window that has passed starts the next one; the windows that passed long ago are swept now and then.
+    private const string kCount = """
+        INSERT INTO limits AS kept VALUES ($1, $2, 1) ON CONFLICT (key) DO UPDATE SET
+            started = CASE WHEN kept.started <= $2 - $3 THEN $2 ELSE kept.started END,
+            used = CASE WHEN kept.started <= $2 - $3 THEN 1 ELSE kept.used + 1 END
+        RETURNING used, started
+        """;
+    private const int kCountsBetweenSweeps = 1000;
+    private static readonly TimeSpan kLongestWindow = TimeSpan.FromDays(1);
     private const string kUnlock = "SELECT pg_advisory_unlock(hashtext(current_schema() || '/' || $1))";
 
     public override string Place => place;
@@ -67,6 +76,25 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
     }
 
     public override bool IsItsOwn(Exception exception) => exception is NpgsqlException;
+
+    public override TimeSpan? Count(string key, int permits, TimeSpan window, DateTime now)
+    {
+        using var connection = source.OpenConnection();
+        if (Random.Shared.Next(kCountsBetweenSweeps) == 0)
+        {
+            using var sweep = new NpgsqlCommand("DELETE FROM limits WHERE started < $1", connection);
+            sweep.Parameters.Add(new NpgsqlParameter { Value = (now - kLongestWindow).ToUnixMilliseconds() });
+            sweep.ExecuteNonQuery();
+        }
+        using var count = new NpgsqlCommand(kCount, connection);
+        count.Parameters.Add(new NpgsqlParameter { Value = key });
+        count.Parameters.Add(new NpgsqlParameter { Value = now.ToUnixMilliseconds() });
+        count.Parameters.Add(new NpgsqlParameter { Value = (long)window.TotalMilliseconds });
+        using var counted = count.ExecuteReader();
+        counted.Read();
+        var (used, started) = (counted.GetInt64(0), counted.GetInt64(1));
+        return used <= permits ? null : DateTime.UnixEpoch.AddMilliseconds(started) + window - now;
+    }
 
     public override Broadcast? OpenBroadcast(string topic) => new PostgresBroadcast(source, topic);
 

@@ -33,6 +33,12 @@ internal abstract class Store : IDisposable
     /// </summary>
     public virtual IDisposable Hold(string lease) => NoLease.Instance;
 
+    /// <summary>
+    /// Counts a use of the key among every server on the database, in fixed windows that start at a window's first use;
+    /// gives how long until the next window when the use is one beyond the permits. None on the file, whose one server counts alone.
+    /// </summary>
+    public virtual TimeSpan? Count(string key, int permits, TimeSpan window, DateTime now) => null;
+
     /// <summary>The texts of the topic that the other servers on the database send and hear; none on a store of one server.</summary>
     public virtual Broadcast? OpenBroadcast(string topic) => null;
 

@@ -32,6 +32,26 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task TheLimitOnNewAccountsHoldsForAllTheServersTogether()
+    {
+        var options = Options;
+        (options.DataFolder, options.NewAccountsPerAddress) = (Path.Combine(Folder, "limited"), 4);
+        await using var first = await GameServer.StartAsync(options);
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+
+        foreach (var root in new[] { first.Root, second.Root, first.Root, second.Root })
+            await TestPlayer.Guest(root);
+        foreach (var root in new[] { first.Root, second.Root })
+        {
+            using var refused = await new TestPlayer(root).Raw("POST authenticate/android/x/US/Guest", new { newUser = true });
+            Assert.Equal(System.Net.HttpStatusCode.TooManyRequests, refused.StatusCode);
+        }
+        Pass(TimeSpan.FromMinutes(1));
+        await TestPlayer.Guest(second.Root);
+    }
+
+    [PostgresFact]
     public async Task PlayersOnTwoServersHearEachOthersChat()
     {
         var options = Options;
