@@ -8,7 +8,7 @@ namespace Kestrava.Tests.Docs;
 /// too. A path is found from the repository or from a project's folder; a name such as `Kit` or `ServerOptions.StunPort` is a
 /// type declared in the sources, or a member of one, a namespace, a project's folder, a build property or an authored name in
 /// quotes (a move's, say). A name written with a placeholder, such as `&lt;Name&gt;.json`, what the build writes under artifacts/,
-/// and code, commands, words in capitals (settings of the environment) and lower-case words are not checked.
+/// a route of the server such as `/rooms`, and code, commands, words in capitals (settings of the environment) and lower-case words are not checked.
 /// </summary>
 public sealed partial class GuideNamesTests
 {
@@ -47,7 +47,7 @@ public sealed partial class GuideNamesTests
 
     private static bool Exists(string name, SourceIndex sources)
     {
-        if (name.Contains('<') || name.StartsWith("artifacts/", StringComparison.Ordinal))
+        if (name.Contains('<') || name.StartsWith("artifacts/", StringComparison.Ordinal) || name.StartsWith('/'))
             return true;
         if (IsPath(name))
             return PathExists(name, sources);
