@@ -20,8 +20,11 @@ internal static class MessagingEndpoints
     /// <summary>A game hears its two system channels and a public one, two while it moves; more is no game's doing.</summary>
     private const int kMostChannelsOfAConnection = 16;
 
-    /// <summary>Requests that a connection may make in a second, and in a burst: a game makes a few a minute, a friends list a few more.</summary>
-    private const double kRequestsPerSecond = 10, kRequestsAtOnce = 50;
+    /// <summary>
+    /// Requests that a connection may make in a second, and in a burst: a game makes a few a minute, and a friends list asks
+    /// where each friend is at once, up to the catalogue's most friends (50 by default) and their requests.
+    /// </summary>
+    private const double kRequestsPerSecond = 20, kRequestsAtOnce = 200;
 
     public static void Map(WebApplication app, MessagingHub hub, Database database)
     {

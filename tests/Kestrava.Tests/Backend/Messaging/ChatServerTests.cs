@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using System.Threading;
 using Kestrava.Backend.Hosting;
 using Kestrava.Game.Services.Messaging;
 
@@ -245,6 +246,25 @@ public sealed class ChatServerTests : ServerFixture
         otherHears.Join(kChannel);
         Assert.Equal("InvalidFightReplay", (await other.Send($"POST replays/share/{kChannel}/{replay}")).ToString());
         Assert.Equal("ParameterIsInvalid", (await player.Send($"POST replays/share/en-2/{replay}")).ToString());
+    }
+
+    [Fact]
+    public async Task AConnectionThatAsksFasterThanAnyGameIsClosed()
+    {
+        using var socket = new System.Net.WebSockets.ClientWebSocket();
+        var address = new UriBuilder(new Uri(Server.Root, $"messaging?uuid=flood&key={Kestrava.Backend.Messaging.MessagingEndpoints.kSubscribeKey}")) { Scheme = "ws" }.Uri;
+        await socket.ConnectAsync(address, CancellationToken.None);
+        var ping = System.Text.Encoding.UTF8.GetBytes("{\"op\":\"ping\",\"id\":1}");
+        for (int i = 0; i < 2_000 && socket.State == System.Net.WebSockets.WebSocketState.Open; i++)
+            await socket.SendAsync(ping, System.Net.WebSockets.WebSocketMessageType.Text, true, CancellationToken.None);
+
+        var buffer = new byte[4096];
+        int answered = 0;
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while ((await socket.ReceiveAsync(buffer, patience.Token)).MessageType != System.Net.WebSockets.WebSocketMessageType.Close)
+            answered++;
+        Assert.Equal(MessagingProtocol.kCloseTooFast, (int?)socket.CloseStatus);
+        Assert.InRange(answered, 1, 1_000);
     }
 
     [Fact]
