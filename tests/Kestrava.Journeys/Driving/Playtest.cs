@@ -57,12 +57,13 @@ public sealed partial class Playtest
         var content = LaunchOptions.DefaultContentFolder();
         var serverClock = new MovableClock(Path.Combine(dataFolder, "server-clock"));
         var serverLog = new StringWriter();
-        // Every fight that the journey ends is played again by the server's referee, as a player's would be.
-        using var referees = new RefereePool(RefereePool.FindProgram() ?? throw new InvalidOperationException("The referee is not built."),
-            Path.Combine(dataFolder, "referee"));
+        // Every fight that such a journey ends is played again by the server's referee, as a player's would be.
+        using var referees = journey.JudgesFightsAgain
+            ? new RefereePool(RefereePool.FindProgram() ?? throw new InvalidOperationException("The referee is not built."), Path.Combine(dataFolder, "referee"), size: 1)
+            : null;
         var options = new ServerOptions
         {
-            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0", Referee = journey.MovesFightsByCode ? null : new WatchedReferee(referees),
+            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0", Referee = referees is null ? null : new WatchedReferee(referees),
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
             Clock = serverClock, Log = TextWriter.Synchronized(serverLog), PopulationWaits = static () => FightUnderway.IsOn,
