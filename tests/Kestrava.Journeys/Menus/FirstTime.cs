@@ -38,6 +38,8 @@ public sealed class FirstTime : Journey
         // No guest has played here yet, so a returning player is offered none to go on with.
         game.Press("Sign in").WaitForText("Welcome back", 10).Watch(1).Screenshot("first-time-sign-in");
         Assert.Null(Playtest.Pressable("Continue as a guest"));
+        // Nor does the line under it offer the sign-in as the other of two ways.
+        Assert.DoesNotContain(Playtest.VisibleTexts, text => text.StartsWith("Or ", StringComparison.Ordinal));
         game.Press("Close").Watch(1).Press("New game").Watch(1).Screenshot("first-time-new-game").Press("Play as a guest");
         // The lesson's fight stands still while the narrator speaks.
         game.WaitUntil(FightController.Exists, 120);
