@@ -11,7 +11,8 @@ namespace Kestrava.Bench;
 /// <summary>
 /// The players of the server's figures, in a process of their own: "closed" plays 200 players who send without pause, "open"
 /// sends the calls of 10,000 players at a steady rate, each player's next call falling due whether or not the server kept up.
-/// Prints <see cref="kStart"/> and <see cref="kEnd"/> around the measured part, then its figures one a line.
+/// Given several servers' roots, separated by commas, player k plays on server k modulo their number. Prints
+/// <see cref="kStart"/> and <see cref="kEnd"/> around the measured part, then its figures one a line.
 /// </summary>
 public static class PlayerLoad
 {
@@ -41,10 +42,10 @@ public static class PlayerLoad
     {
         if (arguments is not [var mode and ("closed" or "open" or "calls"), var address, var act, var chapter, var match])
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT ACT CHAPTER MATCH");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT[,ROOT...] ACT CHAPTER MATCH");
             return 2;
         }
-        var root = new Uri(address);
+        var root = address.Split(',').Select(one => new Uri(one)).ToArray();
         string[] fight = [act, chapter, match];
         if (mode == "calls")
             return OneByOne(root, fight);
@@ -81,14 +82,14 @@ public static class PlayerLoad
     /// Players one after another, each call between a <see cref="kCall"/> line naming it and a <see cref="kAnswered"/> line,
     /// each of which waits for a line on the input: the server's process takes its reading of bytes while nothing else runs.
     /// </summary>
-    private static int OneByOne(Uri root, string[] fight)
+    private static int OneByOne(Uri[] root, string[] fight)
     {
         Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
         Thread.Sleep(1000);
         Console.WriteLine(kStart);
         for (int index = 0; index < kPlayersOneByOne; index++)
         {
-            var player = new Player(root, fight) { Told = name => Tell($"{kCall} {name}"), Answered = () => Tell(kAnswered) };
+            var player = new Player(root[index % root.Length], fight) { Told = name => Tell($"{kCall} {name}"), Answered = () => Tell(kAnswered) };
             for (int call = 0; call < 1 + 4 * 2; call++)
                 player.Next(Stopwatch.GetTimestamp()).GetAwaiter().GetResult();
         }
@@ -104,10 +105,10 @@ public static class PlayerLoad
 
     private static void Print(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value}"));
 
-    private static async Task<Player[]> Closed(Uri root, string[] fight, int count, int rounds)
+    private static async Task<Player[]> Closed(Uri[] root, string[] fight, int count, int rounds)
     {
         var deadline = Stopwatch.GetTimestamp() + (long)(kLongest.TotalSeconds * Stopwatch.Frequency);
-        var players = Enumerable.Range(0, count).Select(_ => new Player(root, fight)).ToArray();
+        var players = Enumerable.Range(0, count).Select(index => new Player(root[index % root.Length], fight)).ToArray();
         await Task.WhenAll(players.Select(async player =>
         {
             // A sign-in and then four calls a round.
@@ -122,9 +123,9 @@ public static class PlayerLoad
     /// falls due, or when the same player's call before it is answered, if that comes later. Calls fall due in the order of their players,
     /// so that the sign-ins come first and each player then plays a call every so many seconds.
     /// </summary>
-    private static Player[] Open(Uri root, string[] fight)
+    private static Player[] Open(Uri[] root, string[] fight)
     {
-        var players = Enumerable.Range(0, BackendFigures.kOpenPlayers).Select(_ => new Player(root, fight)).ToArray();
+        var players = Enumerable.Range(0, BackendFigures.kOpenPlayers).Select(index => new Player(root[index % root.Length], fight)).ToArray();
         var tails = new Task[players.Length];
         Array.Fill(tails, Task.CompletedTask);
         long calls = (long)(BackendFigures.kOpenSeconds * BackendFigures.kOpenRate);
