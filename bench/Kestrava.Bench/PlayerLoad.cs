@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading;
 using System.Globalization;
@@ -5,6 +6,7 @@ using System.Net.Http;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Kestrava.Bench;
 
@@ -14,7 +16,7 @@ namespace Kestrava.Bench;
 /// Given several servers' roots, separated by commas, player k plays on server k modulo their number. Prints
 /// <see cref="kStart"/> and <see cref="kEnd"/> around the measured part, then its figures one a line.
 /// </summary>
-public static class PlayerLoad
+public static partial class PlayerLoad
 {
     public const string kStart = "START";
     public const string kEnd = "END";
@@ -24,6 +26,9 @@ public static class PlayerLoad
 
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
     private static int refused;
+
+    // Why calls were refused: the answer's status and error code, or the failure of a call that got none.
+    private static readonly ConcurrentDictionary<string, int> refusals = [];
 
     private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, MaxConnectionsPerServer = 1024 })
     {
@@ -53,6 +58,7 @@ public static class PlayerLoad
         // Code that became hot is compiled again in the background once calls to it have settled.
         Thread.Sleep(1000);
         refused = 0;
+        refusals.Clear();
 
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         Console.WriteLine(kStart);
@@ -70,6 +76,8 @@ public static class PlayerLoad
         Print("requests", all.Count);
         Print("seconds", seconds);
         Print("refused", refused);
+        if (!refusals.IsEmpty)
+            Console.Error.WriteLine("Refused: " + string.Join(", ", refusals.OrderByDescending(reason => reason.Value).Select(reason => $"{reason.Key} {reason.Value}")));
         Print("p99", Figures.Percentile(all, 0.99));
         Print("p99_signin", Figures.Percentile(signIns, 0.99));
         Print("p99_rest", rest.Count == 0 ? 0 : Figures.Percentile(rest, 0.99));
@@ -215,18 +223,30 @@ public static class PlayerLoad
                 // A call that got no answer in time counts as refused, with the time it was given.
                 Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
                 Interlocked.Increment(ref refused);
+                refusals.AddOrUpdate(exception.GetType().Name, 1, (_, count) => count + 1);
                 return null;
             }
             using var answered = response;
             Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
-            if (!response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal))
+            var isRefused = !response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal);
+            if (isRefused)
                 Interlocked.Increment(ref refused);
             if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
                 cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
             // A signed answer, refusals of signed calls included, comes as Base64.
             if (response.Headers.Contains(RequestSignature.kHeader))
                 answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
+            if (isRefused)
+            {
+                var code = ErrorCode().Match(answer);
+                refusals.AddOrUpdate($"{(int)response.StatusCode} {(code.Success ? code.Groups[1].Value : "")}".Trim(), 1, (_, count) => count + 1);
+            }
             return answer.Length == 0 ? null : JsonNode.Parse(answer);
         }
     }
+
+    [GeneratedRegex("""
+        "errorCode"\s*:\s*"?([^",}]*)
+        """)]
+    private static partial Regex ErrorCode();
 }

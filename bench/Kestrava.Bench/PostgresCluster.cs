@@ -40,14 +40,30 @@ public sealed class PostgresCluster : IDisposable
             Run("chown", ["postgres", folder]);
         if (!cluster.RunAsOwner("initdb", ["-D", cluster.Data, "-U", kUser, "-A", "trust", "--encoding=UTF8", "--locale=C.UTF-8"])
             || !cluster.RunAsOwner("pg_ctl", ["-D", cluster.Data, "-l", Path.Combine(folder, "server.log"), "-w", "-s", "start", "-o",
-                $"-p {cluster.port} -k {folder} -c listen_addresses= -c max_connections=500 -c track_wal_io_timing=on"]))
+                $"-p {cluster.port} -k {folder} -c listen_addresses= -c max_connections=500 -c track_wal_io_timing=on" +
+                " -c shared_preload_libraries=pg_stat_statements -c pg_stat_statements.track=all"]))
         {
             Console.Error.WriteLine("A PostgreSQL cluster could not be made or started: the pg figures are skipped.");
             Directory.Delete(folder, recursive: true);
             return null;
         }
+        // The statements' own counts and times, where the packages have the extension; the figures do without.
+        try
+        {
+            using var connection = new NpgsqlConnection(cluster.ConnectionString("postgres"));
+            connection.Open();
+            using var create = new NpgsqlCommand("CREATE EXTENSION pg_stat_statements", connection);
+            create.ExecuteNonQuery();
+            cluster.CountsStatements = true;
+        }
+        catch (PostgresException)
+        {
+        }
         return cluster;
     }
+
+    /// <summary>Whether pg_stat_statements counts the statements, in the database "postgres".</summary>
+    public bool CountsStatements { get; private set; }
 
     /// <summary>A new empty database, as a postgresql:// address.</summary>
     public string NewDatabase()

@@ -112,7 +112,7 @@ public static class PostgresFigures
         var run = await load(starts =>
         {
             if (starts)
-                before = Reading.Take(cluster, database);
+                before = Reading.Take(cluster, database, resets: true);
         });
         // The statistics of a backend reach the shared counters within a second of its last transaction.
         await Task.Delay(1500);
@@ -125,17 +125,51 @@ public static class PostgresFigures
                 $"processor a request, {(after.Commits - start.Commits) / requests:0.00} commits and {(after.Rollbacks - start.Rollbacks) / requests:0.000} rollbacks a request, " +
                 $"{(after.Records - start.Records) / requests:0.0} log records and {(after.Bytes - start.Bytes) / requests / 1e3:0.0} kB of log a request, " +
                 $"{after.Syncs - start.Syncs} log flushes ({(after.Syncs - start.Syncs) / requests:0.00} a request) taking {(after.SyncMs - start.SyncMs) / (after.Syncs - start.Syncs):0.00} ms each, " +
-                $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run."));
+                $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run. ") + Statements(cluster, database, requests));
         }
         return run;
     }
 
+    /// <summary>The statements that took the most of the database's time, with their calls a request and their mean time.</summary>
+    private static string Statements(PostgresCluster cluster, string database, double requests)
+    {
+        if (!cluster.CountsStatements)
+            return "";
+        using var connection = new NpgsqlConnection(cluster.ConnectionString("postgres"));
+        connection.Open();
+        using var command = new NpgsqlCommand(
+            """
+            SELECT sum(calls), sum(total_exec_time) FROM pg_stat_statements s JOIN pg_database d ON d.oid = s.dbid WHERE d.datname = $1;
+            SELECT calls, total_exec_time, mean_exec_time, left(regexp_replace(query, '\s+', ' ', 'g'), 70)
+            FROM pg_stat_statements s JOIN pg_database d ON d.oid = s.dbid WHERE d.datname = $1 ORDER BY total_exec_time DESC LIMIT 8
+            """, connection);
+        command.Parameters.Add(new NpgsqlParameter { Value = database });
+        using var rows = command.ExecuteReader();
+        rows.Read();
+        var (calls, total) = (Convert.ToDouble(rows.GetValue(0), CultureInfo.InvariantCulture), rows.GetDouble(1));
+        var said = string.Create(CultureInfo.InvariantCulture,
+            $"Statements: {calls / requests:0.0} a request, {total / requests:0.000} ms of execution a request; the most: ");
+        rows.NextResult();
+        var most = new List<string>();
+        while (rows.Read())
+        {
+            most.Add(string.Create(CultureInfo.InvariantCulture,
+                $"{rows.GetInt64(0) / requests:0.00} a request, {rows.GetDouble(2):0.000} ms each ({rows.GetDouble(1) / total:0%}): {rows.GetString(3)}"));
+        }
+        return said + string.Join("; ", most) + ".";
+    }
+
     private readonly record struct Reading(TimeSpan Processor, double Commits, double Rollbacks, double Records, double Bytes, double Syncs, double SyncMs)
     {
-        public static Reading Take(PostgresCluster cluster, string database)
+        public static Reading Take(PostgresCluster cluster, string database, bool resets = false)
         {
             using var connection = new NpgsqlConnection(cluster.ConnectionString("postgres"));
             connection.Open();
+            if (resets && cluster.CountsStatements)
+            {
+                using var reset = new NpgsqlCommand("SELECT pg_stat_statements_reset()", connection);
+                reset.ExecuteNonQuery();
+            }
             using var command = new NpgsqlCommand(
                 """
                 SELECT d.xact_commit, d.xact_rollback, w.wal_records, w.wal_bytes, w.wal_sync, w.wal_sync_time
