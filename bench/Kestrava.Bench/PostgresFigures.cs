@@ -137,19 +137,22 @@ public static class PostgresFigures
             return "";
         using var connection = new NpgsqlConnection(cluster.ConnectionString("postgres"));
         connection.Open();
-        using var command = new NpgsqlCommand(
-            """
-            SELECT sum(calls), sum(total_exec_time) FROM pg_stat_statements s JOIN pg_database d ON d.oid = s.dbid WHERE d.datname = $1;
-            SELECT calls, total_exec_time, mean_exec_time, left(regexp_replace(query, '\s+', ' ', 'g'), 70)
-            FROM pg_stat_statements s JOIN pg_database d ON d.oid = s.dbid WHERE d.datname = $1 ORDER BY total_exec_time DESC LIMIT 8
-            """, connection);
-        command.Parameters.Add(new NpgsqlParameter { Value = database });
-        using var rows = command.ExecuteReader();
-        rows.Read();
-        var (calls, total) = (Convert.ToDouble(rows.GetValue(0), CultureInfo.InvariantCulture), rows.GetDouble(1));
+        const string kOfTheDatabase = "FROM pg_stat_statements s JOIN pg_database d ON d.oid = s.dbid WHERE d.datname = $1";
+        using var sum = new NpgsqlCommand($"SELECT sum(calls), sum(total_exec_time) {kOfTheDatabase}", connection);
+        sum.Parameters.Add(new NpgsqlParameter { Value = database });
+        double calls, total;
+        using (var summed = sum.ExecuteReader())
+        {
+            summed.Read();
+            (calls, total) = (Convert.ToDouble(summed.GetValue(0), CultureInfo.InvariantCulture), summed.GetDouble(1));
+        }
         var said = string.Create(CultureInfo.InvariantCulture,
             $"Statements: {calls / requests:0.0} a request, {total / requests:0.000} ms of execution a request; the most: ");
-        rows.NextResult();
+        using var command = new NpgsqlCommand(
+            $"SELECT calls, total_exec_time, mean_exec_time, left(regexp_replace(query, '\\s+', ' ', 'g'), 70) {kOfTheDatabase} " +
+            "ORDER BY total_exec_time DESC LIMIT 8", connection);
+        command.Parameters.Add(new NpgsqlParameter { Value = database });
+        using var rows = command.ExecuteReader();
         var most = new List<string>();
         while (rows.Read())
         {
