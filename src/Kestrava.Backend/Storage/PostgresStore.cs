@@ -86,30 +86,13 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
             sweep.Parameters.Add(new NpgsqlParameter { Value = (now - kLongestWindow).ToUnixMilliseconds() });
             sweep.ExecuteNonQuery();
         }
-        // Every use of one key waits for the lock of its row, which each holds until its commit: the commit does not wait for
-        // the disk, since a count lost in a crash of the database lets at most a few more uses through in that window.
-        long used, started;
-        using (var transaction = connection.BeginTransaction())
-        {
-            using var batch = new NpgsqlBatch(connection, transaction)
-            {
-                BatchCommands = { new NpgsqlBatchCommand("SET LOCAL synchronous_commit = off"), new NpgsqlBatchCommand(kCount) },
-            };
-            var count = batch.BatchCommands[1];
-            count.Parameters.Add(new NpgsqlParameter { Value = key });
-            count.Parameters.Add(new NpgsqlParameter { Value = now.ToUnixMilliseconds() });
-            count.Parameters.Add(new NpgsqlParameter { Value = (long)window.TotalMilliseconds });
-            using (var counted = batch.ExecuteReader())
-            {
-                // The setting gives no rows; where the reader starts on it, the count's come next.
-                while (counted.FieldCount == 0 && counted.NextResult())
-                {
-                }
-                counted.Read();
-                (used, started) = (counted.GetInt64(0), counted.GetInt64(1));
-            }
-            transaction.Commit();
-        }
+        using var count = new NpgsqlCommand(kCount, connection);
+        count.Parameters.Add(new NpgsqlParameter { Value = key });
+        count.Parameters.Add(new NpgsqlParameter { Value = now.ToUnixMilliseconds() });
+        count.Parameters.Add(new NpgsqlParameter { Value = (long)window.TotalMilliseconds });
+        using var counted = count.ExecuteReader();
+        counted.Read();
+        var (used, started) = (counted.GetInt64(0), counted.GetInt64(1));
         return used <= permits ? null : DateTime.UnixEpoch.AddMilliseconds(started) + window - now;
     }
 
