@@ -9,11 +9,11 @@ internal static class HandleKeys
 {
     private const string kKeepsApart = "#";
 
-    /// <summary>The number of keys made anew.</summary>
+    /// <summary>The number of keys made anew. Ids begin with the time they were made, so the older of two look-alikes keeps its key.</summary>
     public static int Refresh(Sql sql)
     {
         var held = sql.Rows(
-            $"SELECT id, json_extract(document, '$.Handle'), {PlayerIndexes.kHandleColumn} FROM players WHERE json_valid(document) AND json_extract(document, '$.Handle') IS NOT NULL ORDER BY rowid",
+            $"SELECT id, json_extract(document, '$.Handle'), {PlayerIndexes.kHandleColumn} FROM players WHERE json_valid(document) AND json_extract(document, '$.Handle') IS NOT NULL ORDER BY id",
             row => (Id: row.GetString(0), Handle: row.GetString(1), Key: row.IsDBNull(2) ? null : row.GetString(2)));
         var taken = new HashSet<string>(StringComparer.Ordinal);
         var changes = new List<(string Id, string Key)>();

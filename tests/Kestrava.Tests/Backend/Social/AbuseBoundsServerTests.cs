@@ -5,7 +5,7 @@ namespace Kestrava.Tests.Backend.Social;
 
 public sealed class AbuseBoundsServerTests : ServerFixture
 {
-    [Fact]
+    [FileFact]
     public async Task AChatReportKeepsOnlyItsOwnPartsWithinBoundsAndAPlayerFilesOnlySoManyAtOnce()
     {
         var (ann, bo) = (await NewGuest(), await NewGuest());
@@ -44,7 +44,7 @@ public sealed class AbuseBoundsServerTests : ServerFixture
         Assert.IsType<JsonObject>(await bo.Send("PUT user/handle", new { handle = "Hólder1" }));
     }
 
-    [Fact]
+    [FileFact]
     public void LookupsOfPlayersByPublicIdAndHandleUseTheirIndexes()
     {
         using var database = Open();
