@@ -17,6 +17,9 @@ internal static class ChatChannels
 
     public static string SystemChannelOf(string internalId) => kSystemPrefix + internalId;
 
+    public static bool IsSystemChannelOfAPlayer(string channel) =>
+        channel.StartsWith(kSystemPrefix, StringComparison.Ordinal) && channel != kGlobalSystemChannel;
+
     /// <summary>The group of a public channel that exists, or null.</summary>
     public static string? GroupOf(string channel)
     {

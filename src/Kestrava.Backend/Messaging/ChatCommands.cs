@@ -55,6 +55,9 @@ internal static class ChatCommands
             if (command == kKick)
                 relay.TellKicked(target);
             relay.Command(command == kKick ? kChatDisabled : command, target.Id);
+            // Its messaging connections end too, once the command has gone out to them.
+            if (command is kBan or kPermanentBan)
+                relay.Hub.EndUser(target.PublicId, MessagingProtocol.kCloseBanned);
         });
         return Call.Done;
     }

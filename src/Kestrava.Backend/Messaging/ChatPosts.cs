@@ -64,6 +64,11 @@ internal static partial class ChatPosts
         ["metaData"] = facts,
     };
 
+    /// <summary>Whether the payload is the command that bans the player who hears it.</summary>
+    public static bool IsBan(JsonObject payload) =>
+        payload["type"] is JsonValue type && type.TryGetValue(out int kind) && kind == kSystem
+        && (string?)payload["message"] is ChatCommands.kBan or ChatCommands.kPermanentBan;
+
     public static JsonObject Command(string command) => new() { ["handle"] = "", ["publicId"] = "", ["message"] = command, ["type"] = kSystem };
 
     /// <summary>The notice that a player was removed from chat, shown by the handle.</summary>

@@ -43,7 +43,7 @@ internal static class MessagingEndpoints
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        if (http.Request.Query["key"] != kSubscribeKey || !SocketOrigins.IsOwn(http.Request))
+        if (http.Request.Query["key"] != kSubscribeKey || !SocketOrigins.IsOwn(http.Request) || IsBanned(database, user))
         {
             http.Response.StatusCode = StatusCodes.Status403Forbidden;
             return;
@@ -53,6 +53,7 @@ internal static class MessagingEndpoints
         var peer = new MessagingPeer(socket, user);
         var connection = Guid.NewGuid().ToString("N");
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
+        hub.Connect(peer);
         try
         {
             await peer.Run((from, request) =>
@@ -120,6 +121,10 @@ internal static class MessagingEndpoints
                 return null;
         }
     }
+
+    /// <summary>Whether the user id names a banned player, who would hear on a token issued before the ban.</summary>
+    private static bool IsBanned(Database database, string publicId) =>
+        database.Read(sql => Friendships.FindByPublicId(sql, publicId)?.Tags.Contains(ChatEndpoints.kBannedTag) == true);
 
     /// <summary>Whether the asker, by public id, may know where the other player is: when it is they, or a friend of theirs.</summary>
     private static bool MayLocate(Database database, string asker, string other)

@@ -13,6 +13,7 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
 
     private readonly Lock gate = new();
     private readonly Dictionary<string, HashSet<MessagingPeer>> listeners = [];
+    private readonly HashSet<MessagingPeer> connected = [];
     private readonly Dictionary<string, Queue<(long TimeToken, JsonObject Payload)>> history = [];
     private long lastTimeToken;
     private Broadcast? others;
@@ -66,6 +67,28 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
             kept.Dequeue();
         foreach (var peer in listeners.GetValueOrDefault(channel) ?? [])
             peer.Send(Envelope(channel, stamp, payload));
+        // A ban said on a player's own channel, here or on another server, ends the connections that hear it once they have.
+        if (ChatChannels.IsSystemChannelOfAPlayer(channel) && ChatPosts.IsBan(payload))
+        {
+            foreach (var peer in listeners.GetValueOrDefault(channel) ?? [])
+                peer.Dismiss(MessagingProtocol.kCloseBanned);
+        }
+    }
+
+    public void Connect(MessagingPeer peer)
+    {
+        lock (gate)
+            connected.Add(peer);
+    }
+
+    /// <summary>Ends every connection of the user here, after what was already sent to it.</summary>
+    public void EndUser(string userId, int status)
+    {
+        lock (gate)
+        {
+            foreach (var peer in connected.Where(peer => Same(peer.UserId, userId)))
+                peer.Dismiss(status);
+        }
     }
 
     /// <summary>Adds the connection to the channel and tells it so; with a time token, it first hears what came after it.</summary>
@@ -105,6 +128,7 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     {
         lock (gate)
         {
+            connected.Remove(peer);
             foreach (var channel in peer.Channels.ToList())
                 Leave(peer, channel);
         }

@@ -44,7 +44,7 @@ internal static class FriendEndpoints
 
         var key = PlayerText.KeyOf(text);
         var ids = call.Sql.Rows(
-            $"SELECT id FROM players WHERE {kHandleColumn} >= ?1 AND {kHandleColumn} < ?2 ORDER BY {kHandleColumn} LIMIT ?3",
+            PlayerIndexes.kIdsByHandleKeys,
             row => row.GetString(0), key, key + char.MaxValue, call.Rules.Social.SearchResultCount + 1);
         if (FindByPublicId(call.Sql, text.ToUpperInvariant()) is { } byId)
             ids.Insert(0, byId.Id);

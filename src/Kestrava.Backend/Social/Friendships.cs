@@ -5,8 +5,6 @@ internal static class Friendships
 {
     public const string kNoRelation = "NoRelation";
 
-    public const string kHandleColumn = PlayerIndexes.kHandleColumn;
-
     public static Player? FindByPublicId(Sql sql, string publicId) =>
         sql.Text(PlayerIndexes.kIdByPublicId, publicId) is { } id ? PlayerStore.Load(sql, id) : null;
 

@@ -14,4 +14,7 @@ internal static class PlayerIndexes
 
     /// <summary>The id of the player who holds a handle's key.</summary>
     public const string kIdByHandleKey = $"SELECT id FROM players WHERE {kHandleColumn} = ?1";
+
+    /// <summary>The ids of the players whose handle's key lies from ?1 up to ?2, in the keys' order, at most ?3 of them.</summary>
+    public const string kIdsByHandleKeys = $"SELECT id FROM players WHERE {kHandleColumn} >= ?1 AND {kHandleColumn} < ?2 ORDER BY {kHandleColumn} LIMIT ?3";
 }

@@ -20,6 +20,9 @@ public static class MessagingProtocol
     /// <summary>The close status with which the service ends a connection that asks faster than any game does.</summary>
     public const int kCloseTooFast = 4429;
 
+    /// <summary>The close status with which the service ends a banned player's connections.</summary>
+    public const int kCloseBanned = 4403;
+
     // Operations.
     public const string kSubscribe = "subscribe";
     public const string kUnsubscribe = "unsubscribe";

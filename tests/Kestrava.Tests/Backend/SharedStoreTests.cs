@@ -9,6 +9,8 @@ namespace Kestrava.Tests.Backend;
 /// <summary>Two servers on one PostgreSQL database, each answering as one server alone would.</summary>
 public sealed class SharedStoreTests : ServerFixture
 {
+    protected override bool IsDeveloper => true;
+
     [PostgresFact]
     public async Task APlayerReachesEitherServerAndTheirChangesNeitherGetLostNorCountTwice()
     {
@@ -69,6 +71,23 @@ public sealed class SharedStoreTests : ServerFixture
             Assert.Equal("{}", (await speaker.Send("POST chat/en-1", new { message = said })).ToJsonString());
             Assert.Equal((said, said), ((string)annHears.Next("en-1")["message"]!, (string)bobHears.Next("en-1")["message"]!));
         }
+    }
+
+    [PostgresFact]
+    public async Task ABanGivenOnOneServerEndsThePlayersMessagingOnTheOther()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (admin, player) = (await NewGuest(), await TestPlayer.Guest(second.Root));
+        var publicId = await player.PublicId();
+        var token = (string)(await player.Send("GET chat/pubnub/accessToken"))!;
+        using var socket = await RoomSockets.Open(second.Root, "", $"messaging?uuid={publicId}&key={Kestrava.Backend.Messaging.MessagingEndpoints.kSubscribeKey}");
+        await RoomSockets.Ask(socket, new() { ["op"] = "subscribe", ["channel"] = "sys-" + player.Id, ["auth"] = token });
+
+        await admin.Send("PUT debug/chat/ban?publicId=" + publicId);
+        Assert.Equal("ban", (string?)(await RoomSockets.Next(socket))["payload"]!["message"]);
+        Assert.Equal(MessagingProtocol.kCloseBanned, await RoomSockets.ClosedWith(socket));
     }
 
     [PostgresFact]

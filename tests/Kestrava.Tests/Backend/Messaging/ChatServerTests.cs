@@ -167,9 +167,11 @@ public sealed class ChatServerTests : ServerFixture
     {
         var (admin, player) = (await NewGuest(), await NewGuest());
         using var listener = await ChatListener.Of(Server.Root, player);
+        using var others = await ChatListener.Of(Server.Root, admin);
         var own = "sys-" + player.Id;
         listener.Join(own);
         listener.Join("sys-global");
+        others.Join("sys-global");
         listener.Join(kChannel);
 
         await admin.Send("PUT debug/chat/kick?publicId=" + await player.PublicId());
@@ -178,11 +180,12 @@ public sealed class ChatServerTests : ServerFixture
         Assert.False((bool)(await player.Send("GET chat/info"))["enabled"]!);
         Assert.Equal("ParameterIsInvalid", (await player.Send("POST chat/" + kChannel, new { message = "still here?" })).ToString());
 
+        // A ban is the last thing that the banned player's connection hears; others hear on.
         await admin.Send("PUT debug/chat/ban?publicId=" + await player.PublicId());
         Assert.Equal("ban", listener.Next(own)["message"]);
 
         File.WriteAllText(Path.Combine(Folder, MaintenanceNotice.kFileName), "{\"enabled\":true}");
-        Assert.Equal("maintenance_mode", listener.Next("sys-global")["message"]);
+        Assert.Equal("maintenance_mode", others.Next("sys-global")["message"]);
     }
 
     [Fact]
@@ -266,6 +269,30 @@ public sealed class ChatServerTests : ServerFixture
         Assert.Equal(MessagingProtocol.kCloseTooFast, (int?)socket.CloseStatus);
         Assert.InRange(answered, 1, 1_000);
     }
+
+    [Fact]
+    public async Task ABanEndsThePlayersMessagingConnectionsOnceTheyHearItAndRefusesNewOnes()
+    {
+        var (admin, player) = (await NewGuest(), await NewGuest());
+        var (publicId, adminId) = (await player.PublicId(), await admin.PublicId());
+        var token = (string)(await player.Send("GET chat/pubnub/accessToken"))!;
+        using var socket = await OpenMessaging(publicId);
+        using var idle = await OpenMessaging(publicId);
+        using var others = await OpenMessaging(adminId);
+        foreach (var channel in new[] { "sys-" + player.Id, kChannel })
+            Assert.Equal("connected", (string?)(await RoomSockets.Ask(socket, new() { ["op"] = "subscribe", ["channel"] = channel, ["auth"] = token }))["status"]);
+
+        await admin.Send("PUT debug/chat/ban?publicId=" + publicId);
+        Assert.Equal("ban", (string?)(await RoomSockets.Next(socket))["payload"]!["message"]);
+        Assert.Equal(MessagingProtocol.kCloseBanned, await RoomSockets.ClosedWith(socket));
+        Assert.Equal(MessagingProtocol.kCloseBanned, await RoomSockets.ClosedWith(idle));
+        // The token that the player still holds opens nothing more; other players stay.
+        await Assert.ThrowsAnyAsync<System.Net.WebSockets.WebSocketException>(() => OpenMessaging(publicId));
+        Assert.True((bool)(await RoomSockets.Ask(others, new() { ["op"] = "ping", ["id"] = 1 }))["ok"]!);
+    }
+
+    private Task<System.Net.WebSockets.ClientWebSocket> OpenMessaging(string publicId) =>
+        RoomSockets.Open(Server.Root, "", $"messaging?uuid={publicId}&key={Kestrava.Backend.Messaging.MessagingEndpoints.kSubscribeKey}");
 
     [Fact]
     public async Task WhereAPlayerIsIsToldOnlyToThemAndTheirFriends()

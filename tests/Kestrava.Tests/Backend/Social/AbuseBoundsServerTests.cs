@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrava.Backend.Storage;
 using Kestrava.Tests.Backend.Messaging;
 
 namespace Kestrava.Tests.Backend.Social;
@@ -48,11 +49,13 @@ public sealed class AbuseBoundsServerTests : ServerFixture
     public void LookupsOfPlayersByPublicIdAndHandleUseTheirIndexes()
     {
         using var database = Open();
-        foreach (var query in (string[])[Kestrava.Backend.Storage.PlayerIndexes.kIdByPublicId, Kestrava.Backend.Storage.PlayerIndexes.kIdByHandleKey])
+        foreach (var query in (string[])[PlayerIndexes.kIdByPublicId, PlayerIndexes.kIdByHandleKey, PlayerIndexes.kIdsByHandleKeys])
         {
             using var explain = database.CreateCommand();
             explain.CommandText = "EXPLAIN QUERY PLAN " + query;
             explain.Parameters.AddWithValue("?1", "X");
+            explain.Parameters.AddWithValue("?2", "Y");
+            explain.Parameters.AddWithValue("?3", 10);
             using var rows = explain.ExecuteReader();
             var plan = new List<string>();
             while (rows.Read())
