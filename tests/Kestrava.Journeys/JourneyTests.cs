@@ -7,7 +7,13 @@ namespace Kestrava.Journeys;
 /// <summary>Plays every journey in a process of its own, since the game's managers are process-wide; several at a time.</summary>
 public sealed class JourneyTests
 {
+    /// <summary>A run that has not moved on for this long is stuck, however busy the machine.</summary>
     private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(8);
+
+    /// <summary>A run that moves on for this long without ending is stuck in a loop: the suite as a whole takes well under it.</summary>
+    private static readonly TimeSpan kLongestRun = TimeSpan.FromMinutes(60);
+
+    private static readonly TimeSpan kLookEvery = TimeSpan.FromSeconds(10);
     private static readonly SemaphoreSlim seats = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     /// <summary>Journeys left out of the suite until they pass reliably, each with where it now stops; the list only shrinks.</summary>
@@ -82,11 +88,22 @@ public sealed class JourneyTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        var heartbeat = Path.Combine(data, Driving.Playtest.kHeartbeatFile);
+        var started = DateTime.UtcNow;
         using var process = Process.Start(start)!;
         var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
-        if (await Task.WhenAny(output, Task.Delay(kPatience)) != output)
+        string? stuck = null;
+        while (stuck is null && await Task.WhenAny(output, Task.Delay(kLookEvery)) != output)
+        {
+            var lastMoved = File.Exists(heartbeat) ? new[] { File.GetLastWriteTimeUtc(heartbeat), started }.Max() : started;
+            if (DateTime.UtcNow - lastMoved > kPatience)
+                stuck = $"It was ended after {kPatience.TotalMinutes:0} minutes without a frame.";
+            else if (DateTime.UtcNow - started > kLongestRun)
+                stuck = $"It was ended after {kLongestRun.TotalMinutes:0} minutes.";
+        }
+        if (stuck is not null)
             process.Kill(entireProcessTree: true);
         await process.WaitForExitAsync();
-        return process.ExitCode == 0 ? null : $"Run {run} ended with code {process.ExitCode}.\n{string.Concat(await output)}";
+        return process.ExitCode == 0 ? null : $"Run {run} ended with code {process.ExitCode}. {stuck}\n{string.Concat(await output)}";
     }
 }

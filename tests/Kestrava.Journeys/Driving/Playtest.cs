@@ -18,6 +18,14 @@ public sealed partial class Playtest
     private static readonly TimeSpan kLongestWork = TimeSpan.FromSeconds(90);
     private static readonly TimeSpan kLongestHold = TimeSpan.FromMinutes(4);
 
+    /// <summary>
+    /// A file in the journey's data folder whose time of writing says when the journey last moved on. The suite ends a run that
+    /// stops moving, not one that moves slowly because other programs hold the processors.
+    /// </summary>
+    public const string kHeartbeatFile = "heartbeat";
+
+    private static readonly TimeSpan kBeatEvery = TimeSpan.FromSeconds(5);
+
     /// <summary>The address of a server that runs elsewhere; when it is set, the game plays against it instead of its own.</summary>
     public const string kOutsideServer = "KESTRAVA_JOURNEY_SERVER";
 
@@ -37,6 +45,8 @@ public sealed partial class Playtest
     private TimeSpan slowestFrame;
     private (double Game, long Wall)? pace;
     private GameServer? server;
+    private string? heartbeat;
+    private long lastBeat;
 
     private Playtest(HeadlessHost host, int run, ServerOptions options, MovableClock serverClock, StringWriter serverLog) =>
         (Host, RunIndex, serverOptions, this.serverClock, this.serverLog) = (host, run, options, serverClock, serverLog);
@@ -87,6 +97,7 @@ public sealed partial class Playtest
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, serverClock, serverLog)
         {
             meetsWhatTheHubPops = journey.MeetsWhatTheHubPops,
+            heartbeat = Path.Combine(dataFolder, kHeartbeatFile),
         };
         UrlOpener.Handler = url =>
         {
@@ -334,6 +345,7 @@ public sealed partial class Playtest
             ClearTheDevicesTutorialsOnceKept();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, WorkClock.GetElapsedTime(frameStart).Ticks));
             KeepPace();
+            Beat();
             // While work is awaited the clock holds, and what the journey fed waits for the next frame that takes time: it lands
             // on the same frame of the game however long the work takes on a busy machine.
             var (held, lastEnd, ended) = (Stopwatch.GetTimestamp(), Stopwatch.GetTimestamp(), Activity.Finished);
@@ -344,10 +356,20 @@ public sealed partial class Playtest
                 Assert.True(Stopwatch.GetElapsedTime(lastEnd) < kLongestWork, $"Background work does not end: none ended in {kLongestWork.TotalSeconds:0} s.");
                 Assert.True(Stopwatch.GetElapsedTime(held) < kLongestHold, $"Background work does not end: it went on for {kLongestHold.TotalMinutes:0} minutes.");
                 System.Threading.Thread.Sleep(1);
+                Beat();
             }
             FailOnLoggedErrors();
         }
         return this;
+    }
+
+    // Waiting on background work counts as moving on: the waits above have bounds of their own.
+    private void Beat()
+    {
+        if (heartbeat is null || (lastBeat != 0 && Stopwatch.GetElapsedTime(lastBeat) < kBeatEvery))
+            return;
+        lastBeat = Stopwatch.GetTimestamp();
+        File.WriteAllBytes(heartbeat, []);
     }
 
     // A server elsewhere keeps the wall's time and judges a won story fight by the time that it saw pass, so against one a story

@@ -50,7 +50,6 @@ public sealed partial class FriendListItem : Behaviour
     private static ArtSettings Art => KVManagers.ArtSettings;
 
     public FriendInstance GetFriendInstance() => friendInstance;
-    public ReasonCantSend GetCantSendReason() => cantSendReason;
 
     public void PopulateForFriendsList(FriendInstance record)
     {

@@ -35,7 +35,6 @@ public sealed class PortraitChooserPopup : FramedPopup
     private static Profile Player => Managers.Get<Profile>();
 
     public Character? GetSelectedCharacter() => selectedCharacter;
-    public CollectiblePortraitData? GetSelectedCollectiblePortrait() => selectedCollectiblePortrait;
     public IReadOnlyList<Character> GetShownCharacters() => filteredAndSortedCharacterCollection;
 
     public static PopupData Describe()

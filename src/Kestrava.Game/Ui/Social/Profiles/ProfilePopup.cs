@@ -45,7 +45,6 @@ public sealed class ProfilePopup : FramedPopup
     private static CardManager Cards => KVManagers.CardManager;
 
     public Profile? GetProfile() => profile;
-    public bool IsDisplayingCurrentUser() => displayingCurrentUser;
     public IReadOnlyList<ProfileTopFighterView> GetTopItems() => topItems;
 
     public static PopupData Describe()

@@ -91,8 +91,6 @@ public sealed partial class IAPStoreScreen : StateScreen
 
     public StoreTab? GetCurrentStoreTab() => currentStoreTab;
 
-    public IAPStoreContext GetStoreContext() => storeContext;
-
     public override IEnumerator OnStateEntered(IGameState previousState, object? context)
     {
         var saves = Managers.Get<KVSaveManager>();

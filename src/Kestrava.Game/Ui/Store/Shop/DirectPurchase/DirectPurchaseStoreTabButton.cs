@@ -12,8 +12,6 @@ public sealed partial class DirectPurchaseStoreTabButton : Behaviour
 
     public Toggle GetToggle() => toggle;
 
-    public string GetMapping() => mappingToOpen;
-
     public void Populate(DirectPurchaseStorePopup owner, string locKey, Sprite? icon, string mapping)
     {
         text.SetTranslation(locKey);

@@ -13,9 +13,6 @@ public sealed partial class FeaturedOfferPopup : FramedPopup
     public static string GetMetricStringFromContext(FeaturedOfferPopupContext? context) =>
         string.IsNullOrEmpty(context?.metricsContext) ? kMetricsPrefix : $"{kMetricsPrefix}_{context.metricsContext}";
 
-    public FeaturedOfferView? GetShownView() =>
-        featuredOfferView.SceneObject.ActiveSelf ? featuredOfferView : featuredOfferViewNew.SceneObject.ActiveSelf ? featuredOfferViewNew : null;
-
     public override void Show()
     {
         base.Show();

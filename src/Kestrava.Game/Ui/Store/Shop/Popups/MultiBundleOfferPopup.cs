@@ -18,8 +18,6 @@ public sealed partial class MultiBundleOfferPopup : FramedPopup
 
     private static PurchaseManager Purchases => Managers.Get<PurchaseManager>();
 
-    public IReadOnlyList<MultiBundleOfferItem> GetOfferItems() => spawnedOfferItems;
-
     public static string GetMetricStringFromContext(MultiOfferPopupContext? context) =>
         string.IsNullOrEmpty(context?.metricsContext) ? kMetricsPrefix : $"{kMetricsPrefix}_{context.metricsContext}";
 

@@ -47,9 +47,6 @@ public sealed partial class RewardedVideoAdsPopup : FramedPopup
     private static Profile Player => Managers.Get<Profile>();
     private static DateTime Now => NetworkRequest.ServerTime;
 
-    public bool IsQuipVisible() => isQuipVisible;
-    public IReadOnlyList<RewardItem> GetRewardPreviews() => spawnedRewardPreviews;
-
     public override void Show()
     {
         base.Show();

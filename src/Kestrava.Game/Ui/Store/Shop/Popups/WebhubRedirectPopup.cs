@@ -24,8 +24,6 @@ public sealed partial class WebhubRedirectPopup : FramedPopup
 
     protected override bool SlidesIn => false;
 
-    public IReadOnlyList<CollectibleIcon> GetIcons() => icons;
-
     public override void SetData(PopupData data)
     {
         base.SetData(data);
