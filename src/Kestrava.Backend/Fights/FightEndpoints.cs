@@ -114,11 +114,15 @@ internal static class FightEndpoints
             "conceded" => FightOutcome.Conceded,
             _ => throw new Refusal(ServerExceptionCode.ParameterIsInvalid),
         };
-        // The developers' skip of the first-time experience reports its fights won at once.
-        if (outcome == FightOutcome.Won && !(call.Options.Developer && call.Rules.IsFirstTimeAct(fight.ActGuid)))
+        // The developers' skip of the first-time experience reports its fights won at once. Those fights are lessons, which
+        // the game scripts as they go (the opponent's life, who attacks, when the fight pauses): no playing of the recording
+        // alone can reach what they reached, so their win is judged by its time, and each is paid once like any story match.
+        var lesson = call.Rules.IsFirstTimeAct(fight.ActGuid);
+        if (outcome == FightOutcome.Won && !(call.Options.Developer && lesson))
         {
             new FightJudge(call, fight).CheckWin();
-            outcome = FightRefereeing.Judge(call, fight.Id, fight.EventInstanceId == null ? kCampaign : DailyEvents.kType, call => SetUpOf(call, fight), outcome);
+            if (!lesson)
+                outcome = FightRefereeing.Judge(call, fight.Id, fight.EventInstanceId == null ? kCampaign : DailyEvents.kType, call => SetUpOf(call, fight), outcome);
         }
         var settled = new FightSettlement(call, fight, outcome).Settle();
         fight.Result = Answers.Written(settled, static (writer, settled) => settled.Write(writer));

@@ -1,9 +1,16 @@
 using System.Text.Json.Nodes;
+using Kestrava.Backend.Fights;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Tests.Backend;
 
 public sealed class TutorialServerTests : ServerFixture
 {
+    private readonly RefusingReferee referee = new();
+
+    // The real referee finds no lesson among the acts that it plays again, and refuses it as it refuses a fight it cannot find.
+    protected override IFightReferee? Referee => referee;
+
     protected override ServerCatalogue Catalogue()
     {
         var small = SmallCatalogue();
@@ -75,7 +82,9 @@ public sealed class TutorialServerTests : ServerFixture
         var id = (string)sparring["fights"]![0]!["id"]!;
         Assert.IsType<JsonObject>(await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         Pass(seconds: 30);
-        Assert.IsType<JsonObject>(await player.Send($"PUT fight/{id}/end?status=won"));
+        // A lesson is scripted by the game as it goes, so no playing of its recording can judge it: its time is checked alone.
+        Assert.IsType<JsonObject>(await player.Send($"PUT fight/{id}/end?status=won", new { replayData = "UlBMWQ==" }));
+        Assert.Empty(referee.Cases);
 
         var acts = await player.Send("PUT acts/progress", new { descriptors = new[] { new { guid = "first-steps" } } });
         var matches = acts[0]!["chapters"]![0]!["matches"]!.AsArray();
@@ -131,4 +140,16 @@ public sealed class TutorialServerTests : ServerFixture
 
     private static async Task<int> Boosts(TestPlayer player) =>
         (await player.Send("GET user"))["consumables"]!.AsArray().FirstOrDefault(entry => (string?)entry!["guid"] == "boost")?["count"]?.GetValue<int>() ?? 0;
+
+    private sealed class RefusingReferee : IFightReferee
+    {
+        public List<RefereeCase> Cases { get; } = [];
+
+        public RefereeVerdict Judge(RefereeCase fightCase)
+        {
+            lock (Cases)
+                Cases.Add(fightCase);
+            return RefereeVerdict.Refused("the fight is not in the content");
+        }
+    }
 }

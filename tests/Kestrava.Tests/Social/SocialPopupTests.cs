@@ -76,6 +76,17 @@ public sealed class SocialPopupTests : ServerTestBed
         Assert.Equal(" second, online", row.onlineText.Value);
     }
 
+    // Chat names a player who has chosen no handle by the start of their public id; a friend's row names them the same, so
+    // that two such friends are told apart.
+    [Fact]
+    public void AFriendWithoutAHandleIsNamedAsChatNamesThem()
+    {
+        Localizer.I.translations = new() { ["Key_Guest"] = "Guest" };
+        var row = EngineObject.Instantiate(FriendListItem.Layout());
+        row.PopulateForFriendsList(new FriendInstance(new XsProfile { publicUserId = "5DAKQ7W", playerHandle = "" }) { friendshipStatus = FriendInstance.FriendStatus.Friends });
+        Assert.Contains(Profile.GuestName("5DAKQ7W"), row.playerSummary.GetComponentsInChildren<Text>().Select(text => text.Value));
+    }
+
     // The server's received count holds the gift still waiting; a single send adds to the sent count until the next fetch.
     [Fact]
     public void AFriendRowCountsGiftsByKindAndSettlesAfterASend()

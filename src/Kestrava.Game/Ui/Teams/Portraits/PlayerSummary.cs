@@ -39,7 +39,9 @@ public sealed class PlayerSummary : Behaviour
     public void Populate(XsProfile xsProfile)
     {
         profile = null;
-        SetName(xsProfile.playerHandle, xsProfile.isDeveloper);
+        // A player without a handle is named as chat and the leaderboards name them, by the start of their public id.
+        var name = string.IsNullOrEmpty(xsProfile.playerHandle) && xsProfile.publicUserId.Length > 0 ? Profile.GuestName(xsProfile.publicUserId) : xsProfile.playerHandle;
+        SetName(name, xsProfile.isDeveloper);
         SetLevel(xsProfile.GetPlayerLevel());
         SetLevelProgress(xsProfile.GetPlayerLevelProgress());
         portraitHolder.Populate(xsProfile);
