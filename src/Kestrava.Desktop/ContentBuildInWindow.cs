@@ -49,6 +49,7 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         if (build.Exception?.GetBaseException() is not { } failure)
         {
             Made = build.Result;
+            Log.Info($"The game's content is up to date ({Made.Count} files made).");
             return Outcome.Built;
         }
 

@@ -24,6 +24,20 @@ public sealed class AnimationClip : Asset
     internal List<ClipTrack> Tracks { get; } = [];
     internal List<ClipEvent> Events { get; } = [];
 
+    /// <summary>
+    /// How many times a second the clip's tracks take a new value; 0, by default, at every frame. A slow motion that moves its
+    /// shapes by less than a pixel a frame looks the same sampled more seldom, and the frames between leave the screen as it was.
+    /// </summary>
+    public float SamplesPerSecond { get; private set; }
+
+    /// <summary>Has the tracks take a new value only so many times a second.</summary>
+    public AnimationClip SampledAt(float perSecond)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(perSecond);
+        SamplesPerSecond = perSecond;
+        return this;
+    }
+
     /// <summary>Makes the clip at least this long.</summary>
     public AnimationClip Lasting(float seconds)
     {

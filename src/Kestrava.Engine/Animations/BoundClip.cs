@@ -12,8 +12,8 @@ internal sealed class BoundClip(AnimationClip clip, Transform root)
         if (targets.Length != clip.Tracks.Count)
             targets = new Component?[clip.Tracks.Count];
 
-        time = Fold(time, clip.Length, wrap);
-        earlierTime = earlier == null ? 0 : Fold(earlierTime, earlier.Length, earlier.Wrap);
+        time = Stepped(Fold(time, clip.Length, wrap), clip.SamplesPerSecond);
+        earlierTime = earlier == null ? 0 : Stepped(Fold(earlierTime, earlier.Length, earlier.Wrap), earlier.SamplesPerSecond);
         for (int i = 0; i < targets.Length; i++)
         {
             ClipTrack track = clip.Tracks[i];
@@ -56,6 +56,8 @@ internal sealed class BoundClip(AnimationClip clip, Transform root)
         }
         return null;
     }
+
+    private static float Stepped(float time, float perSecond) => perSecond > 0 ? MathF.Floor(time * perSecond) / perSecond : time;
 
     private static float Fold(float time, float length, ClipWrap wrap) => length <= 0 ? 0 : wrap switch
     {

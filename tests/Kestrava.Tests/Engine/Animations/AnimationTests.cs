@@ -58,6 +58,19 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(["Gone"], clip.BrokenPaths(gauge.SceneObject));
     }
 
+    // Each value holds from its sample's moment to the next one's; a loop steps the same way in every round.
+    [Theory]
+    [InlineData(0.5f / 30, 0)]
+    [InlineData(1.5f / 30, 1f / 30)]
+    [InlineData(29.9f / 30, 29f / 30)]
+    [InlineData(1 + 2.5f / 30, 2f / 30)]
+    public void AClipSampledSeldomHoldsEachValueUntilItsNextSample(float time, float alpha)
+    {
+        var clip = new AnimationClip("Fade", ClipWrap.Loop).Alpha("", (0, 0), (1, 1)).SampledAt(30);
+        clip.Sample(gauge.SceneObject, time);
+        Assert.Equal(alpha, gauge.RequireComponent<CanvasGroup>().Alpha, 0.0001f);
+    }
+
     [Fact]
     public void ATriggerLeavesIdleWithinAFrameAndTheEndBlendsBack()
     {

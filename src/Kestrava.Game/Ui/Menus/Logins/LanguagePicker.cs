@@ -18,6 +18,7 @@ public sealed partial class LanguagePicker : FramedPopup
         base.Show();
         preLoginScreen = popupData.context is true;
         KVManagers.MetricsManager.LogScreenView("languagepick", ScreenName);
+        Log.Info($"The language picker is shown ({ScreenName}).");
         initialLanguage = Localizer.I.GetCurrentLanguage();
         if (languageToggles.Length == 0)
             BuildRows();

@@ -5,6 +5,7 @@ namespace Kestrava.Game.Ui.Menus.Maps;
 public sealed partial class MapNodeGraphics
 {
     private const float kPortraitStep = 56;
+    private const float kSwirlSamplesPerSecond = 30;
 
     private static readonly Sprite kCleared = Medal("Cleared", Role.Good, "M20 33L29 42L45 23");
     private static readonly Sprite kBreached = Medal("Breached", Role.Action, "M22 22L42 42M42 22L22 42");
@@ -61,8 +62,9 @@ public sealed partial class MapNodeGraphics
         .Transition(null, "Boss", When.Trigger(kSetupBoss))
         .Transition("Idle", "Constraints", When.Trigger(kSetupConstraints));
 
+    // A turn in 24 s moves the rays' tips (120 px out) about half a pixel a frame at 60 Hz: 30 new angles a second look as smooth.
     private static AnimationClip Swirl(Color color) => new AnimationClip("Swirl", ClipWrap.Loop)
-        .Color("", (0, color.WithAlpha(0.6f))).Rotation("", (0, 0), (24, -360, KeyEase.Linear));
+        .Color("", (0, color.WithAlpha(0.6f))).Rotation("", (0, 0), (24, -360, KeyEase.Linear)).SampledAt(kSwirlSamplesPerSecond);
 
     private void Shade(float level) => portraits.ForEach(portrait => portrait.SetBrightness(level));
 

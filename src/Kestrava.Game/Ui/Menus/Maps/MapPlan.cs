@@ -9,6 +9,7 @@ public sealed record MapStop(float X, float Y, int MatchIndex, params int[] Lead
 public static class MapPlan
 {
     private const float kStride = 250, kSwing = 95, kLaneGap = 125, kLaneStride = 230;
+    private const float kPinSamplesPerSecond = 30;
 
     /// <summary>The first stop is the start.</summary>
     public static NodeMap Build(string name, params MapStop[] stops) => Build<MapNode>(name, stops, (_, _) => { });
@@ -64,7 +65,9 @@ public static class MapPlan
         var pin = Icons.Drawn("PlayerPin", canvas => canvas.Inked("M32 61C20 46 11 36 11 24A21 21 0 0 1 53 24C53 36 44 46 32 61Z", Role.Action));
         var player = Piece<ClipPlayer>("PlayerPin").Holding(
             Icon(pin, 64).Named("Pin").At(Align.Bottom).Holding(Icon(Icons.Lantern, 26, Role.Paper).At(Align.Center, 0, 7)));
-        (player.Clip, player.PlayOnEnable) = (new AnimationClip("Bob", ClipWrap.Loop).Y("Pin", (0, 0), (0.6f, 8), (1.2f, 0)), true);
+        // The pin moves about a quarter of a pixel a frame at 60 Hz, so half as many samples look the same.
+        var bob = new AnimationClip("Bob", ClipWrap.Loop).Y("Pin", (0, 0), (0.6f, 8), (1.2f, 0)).SampledAt(kPinSamplesPerSecond);
+        (player.Clip, player.PlayOnEnable) = (bob, true);
         return player;
     }
 }
