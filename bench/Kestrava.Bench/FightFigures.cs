@@ -5,9 +5,10 @@ namespace Kestrava.Bench;
 /// <summary>
 /// Starts the game, signs in and opens the first story fight's preview, timing the start and team select with a short and a
 /// very long bench; then records a late-campaign-like fight and plays it back without AI, timing its frames drawn and not
-/// drawn, its simulation alone, and rollbacks of eight frames.
+/// drawn, its simulation alone, and rollbacks of eight frames. With <paramref name="rollbacksOnly"/> it signs in, records the
+/// fight and times its rollbacks alone.
 /// </summary>
-public sealed class FightFigures : Journey
+public sealed class FightFigures(bool rollbacksOnly = false) : Journey
 {
     private const int kShortBench = 50, kLongBench = 5_000;
     private const int kListFrames = 60;
@@ -26,8 +27,16 @@ public sealed class FightFigures : Journey
     public override void Play(Playtest game)
     {
         game.WaitUntil(() => Playtest.Pressable("Agree") is not null, 60, "the sign-in screen");
-        PrintStart();
+        if (rollbacksOnly)
+        {
+            game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
+            var recorded = RecordedFight.Record(game, kRecordedFrames);
+            Rollbacks(recorded);
+            recorded.CheckAgrees();
+            return;
+        }
 
+        PrintStart();
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         game.Press("Quayside").WaitForScreen("ChapterMap").Watch(1);

@@ -24,6 +24,8 @@ public static class Figures
                 return RunInGame(new StartFigures(), name);
             case "fight":
                 return RunInGame(new FightFigures(), name);
+            case "rollback":
+                return RunInGame(new FightFigures(rollbacksOnly: true));
             case "memory":
                 return RunInGame(new MemoryFigures());
             case "collection":

@@ -19,6 +19,7 @@ public class StateBufferTests
         Assert.Equal((true, (byte)200, (sbyte)-3, (short)-1234, (ushort)54321), (reader.ReadBoolean(), reader.ReadByte(), reader.ReadSByte(), reader.ReadInt16(), reader.ReadUInt16()));
         Assert.Equal((-123456789, 4000000000u, long.MinValue + 7, ulong.MaxValue - 9), (reader.ReadInt32(), reader.ReadUInt32(), reader.ReadInt64(), reader.ReadUInt64()));
         Assert.Equal((1.5f, -2.25, "Veska", new string('é', 300), ""), (reader.ReadSingle(), reader.ReadDouble(), reader.ReadString(), reader.ReadString(), reader.ReadString()));
+        Assert.Equal([9, 8, 7, 6, 5, 2, 3], reader.ReadBytes(7));
         Assert.Throws<EndOfStreamException>(() => reader.ReadInt32());
     }
 
@@ -37,6 +38,18 @@ public class StateBufferTests
         reader.BaseStream.Position = 0;
         Assert.Equal(1, reader.ReadByte());
         Assert.Throws<ArgumentOutOfRangeException>(() => reader.BaseStream.Position = 4);
+
+        // The last bytes of a buffer take a field of their size exactly; a refused field leaves the place where it was.
+        var bytes = new byte[10];
+        var full = new StateWriter(bytes);
+        full.Write((short)-2);
+        full.Write(-1.5);
+        Assert.Throws<NotSupportedException>(() => full.Write((byte)1));
+        var ending = new StateReader(bytes).Over(bytes, 9);
+        Assert.Equal((short)-2, ending.ReadInt16());
+        Assert.Throws<EndOfStreamException>(() => ending.ReadDouble());
+        Assert.Equal(2, ending.BaseStream.Position);
+        Assert.Equal(BitConverter.DoubleToInt64Bits(-1.5) & 0xFFFFFFFFFFFFFF, (long)ending.ReadUInt32() | (long)ending.ReadUInt16() << 32 | (long)ending.ReadByte() << 48);
     }
 
     private static void WriteEveryKind(BinaryWriter writer)
@@ -55,5 +68,8 @@ public class StateBufferTests
         writer.Write("Veska");
         writer.Write(new string('é', 300));
         writer.Write("");
+        writer.Write((ReadOnlySpan<byte>)[9, 8, 7]);
+        writer.Write(new byte[] { 6, 5 });
+        writer.Write(new byte[] { 1, 2, 3, 4 }, 1, 2);
     }
 }

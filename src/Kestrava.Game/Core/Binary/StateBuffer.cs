@@ -1,3 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Kestrava.Game.Core.Binary;
 
 /// <summary>
@@ -93,6 +97,32 @@ public sealed class StateBuffer : Stream
         position += count;
         return next;
     }
+
+    // A save writes and a load reads thousands of small fields a frame: these check the room once and leave the copy to the
+    // caller, without making a span. The position never lies outside 0 to length, nor the length beyond the array.
+
+    /// <summary>The first of the next <paramref name="count"/> bytes to write, which the position then passes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ref byte ClaimFirst(int count) => ref Pass(count, reading: false);
+
+    /// <summary>The first of the next <paramref name="count"/> bytes to read, which the position then passes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal ref byte TakeFirst(int count) => ref Pass(count, reading: true);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private ref byte Pass(int count, bool reading)
+    {
+        var at = position;
+        if ((uint)count > (uint)(length - at))
+            ThrowPast(reading);
+        position = at + count;
+        return ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(bytes), at);
+    }
+
+    [DoesNotReturn]
+    private static void ThrowPast(bool reading) => throw (reading
+        ? new EndOfStreamException("The state ends before its last field.")
+        : (Exception)new NotSupportedException("The state does not fit in its buffer."));
 
     /// <summary>The next <paramref name="count"/> bytes to read, which must lie within the valid length.</summary>
     internal ReadOnlySpan<byte> Next(int count) =>

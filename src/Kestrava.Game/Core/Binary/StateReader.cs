@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Kestrava.Game.Core.Binary;
 
@@ -16,25 +17,29 @@ public sealed class StateReader(StateBuffer buffer) : BinaryReader(buffer)
         return this;
     }
 
-    public override bool ReadBoolean() => ReadByte() != 0;
+    public override bool ReadBoolean() => buffer.TakeFirst(sizeof(byte)) != 0;
 
-    public override byte ReadByte() => buffer.Take(sizeof(byte))[0];
+    public override byte ReadByte() => buffer.TakeFirst(sizeof(byte));
 
-    public override sbyte ReadSByte() => (sbyte)ReadByte();
+    public override sbyte ReadSByte() => (sbyte)buffer.TakeFirst(sizeof(sbyte));
 
-    public override short ReadInt16() => BinaryPrimitives.ReadInt16LittleEndian(buffer.Take(sizeof(short)));
+    public override short ReadInt16() => BitConverter.IsLittleEndian ? Get<short>() : BinaryPrimitives.ReadInt16LittleEndian(buffer.Take(sizeof(short)));
 
-    public override ushort ReadUInt16() => BinaryPrimitives.ReadUInt16LittleEndian(buffer.Take(sizeof(ushort)));
+    public override ushort ReadUInt16() => BitConverter.IsLittleEndian ? Get<ushort>() : BinaryPrimitives.ReadUInt16LittleEndian(buffer.Take(sizeof(ushort)));
 
-    public override int ReadInt32() => BinaryPrimitives.ReadInt32LittleEndian(buffer.Take(sizeof(int)));
+    public override int ReadInt32() => BitConverter.IsLittleEndian ? Get<int>() : BinaryPrimitives.ReadInt32LittleEndian(buffer.Take(sizeof(int)));
 
-    public override uint ReadUInt32() => BinaryPrimitives.ReadUInt32LittleEndian(buffer.Take(sizeof(uint)));
+    public override uint ReadUInt32() => BitConverter.IsLittleEndian ? Get<uint>() : BinaryPrimitives.ReadUInt32LittleEndian(buffer.Take(sizeof(uint)));
 
-    public override long ReadInt64() => BinaryPrimitives.ReadInt64LittleEndian(buffer.Take(sizeof(long)));
+    public override long ReadInt64() => BitConverter.IsLittleEndian ? Get<long>() : BinaryPrimitives.ReadInt64LittleEndian(buffer.Take(sizeof(long)));
 
-    public override ulong ReadUInt64() => BinaryPrimitives.ReadUInt64LittleEndian(buffer.Take(sizeof(ulong)));
+    public override ulong ReadUInt64() => BitConverter.IsLittleEndian ? Get<ulong>() : BinaryPrimitives.ReadUInt64LittleEndian(buffer.Take(sizeof(ulong)));
 
-    public override float ReadSingle() => BinaryPrimitives.ReadSingleLittleEndian(buffer.Take(sizeof(float)));
+    public override float ReadSingle() => BitConverter.Int32BitsToSingle(ReadInt32());
 
-    public override double ReadDouble() => BinaryPrimitives.ReadDoubleLittleEndian(buffer.Take(sizeof(double)));
+    public override double ReadDouble() => BitConverter.Int64BitsToDouble(ReadInt64());
+
+    // Little-endian, as BinaryWriter writes; callers check the order.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private T Get<T>() where T : unmanaged => Unsafe.ReadUnaligned<T>(ref buffer.TakeFirst(Unsafe.SizeOf<T>()));
 }

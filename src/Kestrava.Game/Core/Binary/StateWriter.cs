@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.CompilerServices;
 
 namespace Kestrava.Game.Core.Binary;
 
@@ -9,25 +10,42 @@ public sealed class StateWriter(StateBuffer buffer) : BinaryWriter(buffer)
 
     public StateBuffer Buffer => buffer;
 
-    public override void Write(bool value) => Write((byte)(value ? 1 : 0));
+    public override void Write(bool value) => buffer.ClaimFirst(sizeof(byte)) = (byte)(value ? 1 : 0);
 
-    public override void Write(byte value) => buffer.WriteByte(value);
+    public override void Write(byte value) => buffer.ClaimFirst(sizeof(byte)) = value;
 
-    public override void Write(sbyte value) => buffer.WriteByte((byte)value);
+    public override void Write(sbyte value) => buffer.ClaimFirst(sizeof(sbyte)) = (byte)value;
 
-    public override void Write(short value) => BinaryPrimitives.WriteInt16LittleEndian(buffer.Claim(sizeof(short)), value);
+    // BinaryWriter copies a span through a pooled array for a derived writer; the buffer takes it as it is.
+    public override void Write(ReadOnlySpan<byte> bytes) => buffer.Write(bytes);
 
-    public override void Write(ushort value) => BinaryPrimitives.WriteUInt16LittleEndian(buffer.Claim(sizeof(ushort)), value);
+    public override void Write(byte[] bytes) => buffer.Write(bytes);
 
-    public override void Write(int value) => BinaryPrimitives.WriteInt32LittleEndian(buffer.Claim(sizeof(int)), value);
+    public override void Write(byte[] bytes, int index, int count) => buffer.Write(bytes.AsSpan(index, count));
 
-    public override void Write(uint value) => BinaryPrimitives.WriteUInt32LittleEndian(buffer.Claim(sizeof(uint)), value);
+    public override void Write(short value) => Put(value);
 
-    public override void Write(long value) => BinaryPrimitives.WriteInt64LittleEndian(buffer.Claim(sizeof(long)), value);
+    public override void Write(ushort value) => Put(value);
 
-    public override void Write(ulong value) => BinaryPrimitives.WriteUInt64LittleEndian(buffer.Claim(sizeof(ulong)), value);
+    public override void Write(int value) => Put(value);
 
-    public override void Write(float value) => BinaryPrimitives.WriteSingleLittleEndian(buffer.Claim(sizeof(float)), value);
+    public override void Write(uint value) => Put(value);
 
-    public override void Write(double value) => BinaryPrimitives.WriteDoubleLittleEndian(buffer.Claim(sizeof(double)), value);
+    public override void Write(long value) => Put(value);
+
+    public override void Write(ulong value) => Put(value);
+
+    public override void Write(float value) => Put(BitConverter.SingleToInt32Bits(value));
+
+    public override void Write(double value) => Put(BitConverter.DoubleToInt64Bits(value));
+
+    // Little-endian, as BinaryWriter writes.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void Put<T>(T value) where T : unmanaged, IBinaryInteger<T>
+    {
+        if (BitConverter.IsLittleEndian)
+            Unsafe.WriteUnaligned(ref buffer.ClaimFirst(Unsafe.SizeOf<T>()), value);
+        else
+            value.WriteLittleEndian(buffer.Claim(Unsafe.SizeOf<T>()));
+    }
 }
