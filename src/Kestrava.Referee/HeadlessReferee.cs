@@ -90,6 +90,8 @@ public sealed class HeadlessReferee
         var length = replay.GetReplayLengthInFrames();
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
+        if (fightCase.GameType == nameof(GameType.Maze))
+            RecordHealthLeft(controller);
         return VerdictOf(controller, replay, length);
     }
 
@@ -102,6 +104,16 @@ public sealed class HeadlessReferee
         fight.stage = recorded.stage;
         fight.SetNodeModifiersForTeam(TeamType.PLAYER, fightCase.Artifacts.Select(RefereeFights.Artifact));
         fight.SetNodeModifiersForTeam(TeamType.ENEMY, fightCase.EnemyArtifacts.Select(RefereeFights.Artifact));
+    }
+
+    // A maze battle reports the health that each side has left, as the game does at a maze fight's knock-out; a replay
+    // reports none, so that watching one leaves the run's own wounds alone.
+    private static void RecordHealthLeft(FightController controller)
+    {
+        controller.p1Team.UpdateHealthRemaining(zeroOut: false);
+        controller.p2Team.UpdateHealthRemaining(zeroOut: false);
+        controller.p1FightStats.healthRemaining = controller.p1Team.GetHealthRemainingList();
+        controller.p1FightStats.enemyHealthRemaining = controller.p2Team.GetHealthRemainingList();
     }
 
     private static RefereeVerdict VerdictOf(FightController controller, FightReplay replay, int length)
