@@ -16,6 +16,8 @@ public static class JudgedModes
         var won = judged.Where(each => each.Verdict.Status == "won").Select(each => each.Case).ToList();
         Assert.True(won.Count >= 2, $"{won.Count} fights of {mode} were played again and won.");
         Assert.Equal(claimedLosses, judged.Count(each => each.Verdict.Status == "lost"));
+        // The game's own count of each fight is what its playing reached, so the server paid just what the recordings earned.
+        Assert.DoesNotContain("differ from its playing", game.ServerLog);
 
         var pool = game.Referee.Pool;
         var last = won[^1];
