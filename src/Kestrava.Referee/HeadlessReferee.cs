@@ -75,12 +75,12 @@ public sealed class HeadlessReferee
             return RefereeVerdict.Refused($"it records a fight of {header.gameType} from side {header.playerNumber}");
         if (replay.ReadInFight() is not { } recorded)
             return RefereeVerdict.Refused("its set-up cannot be read");
-        if (FindFight(fightCase) is not { } fight)
+        if (RefereeFights.Find(fightCase) is not { } fight)
             return RefereeVerdict.Refused("the fight is not in the content");
         if (SetUpCheck.Difference(fightCase, fight, recorded, header) is { } difference)
             return RefereeVerdict.Refused($"its set-up differs from the fight's: {difference}");
 
-        TakeTeams(fight, recorded);
+        TakeTeams(fight, recorded, fightCase);
         var matches = Matches;
         (matches.gameType, matches.activeFightReplay) = (GameType.Replay, replay);
         matches.StartFight(fight, quickly: true);
@@ -90,17 +90,30 @@ public sealed class HeadlessReferee
         var length = replay.GetReplayLengthInFrames();
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
+        if (fightCase.GameType == nameof(GameType.Maze))
+            RecordHealthLeft(controller);
         return VerdictOf(controller, replay, length);
     }
 
-    // The fight's own definition, with the fighters, stage and artifacts that the recording brings, checked against the server's.
-    private static void TakeTeams(Fight fight, Fight recorded)
+    // The fight's own definition, with the fighters and stage that the recording brings, checked against the server's, and the
+    // server's artifacts: a recording keeps only an artifact's kind and level, not the element or fighter that it is bound to.
+    private static void TakeTeams(Fight fight, Fight recorded, RefereeCase fightCase)
     {
         fight.SetPlayerCharacters(recorded.playerCharacters);
         fight.SetEnemyCharacters(recorded.enemyCharacters);
         fight.stage = recorded.stage;
-        fight.SetNodeModifiersForTeam(TeamType.PLAYER, recorded.GetNodeModifiersForTeam(TeamType.PLAYER));
-        fight.SetNodeModifiersForTeam(TeamType.ENEMY, recorded.GetNodeModifiersForTeam(TeamType.ENEMY));
+        fight.SetNodeModifiersForTeam(TeamType.PLAYER, fightCase.Artifacts.Select(RefereeFights.Artifact));
+        fight.SetNodeModifiersForTeam(TeamType.ENEMY, fightCase.EnemyArtifacts.Select(RefereeFights.Artifact));
+    }
+
+    // A maze battle reports the health that each side has left, as the game does at a maze fight's knock-out; a replay
+    // reports none, so that watching one leaves the run's own wounds alone.
+    private static void RecordHealthLeft(FightController controller)
+    {
+        controller.p1Team.UpdateHealthRemaining(zeroOut: false);
+        controller.p2Team.UpdateHealthRemaining(zeroOut: false);
+        controller.p1FightStats.healthRemaining = controller.p1Team.GetHealthRemainingList();
+        controller.p1FightStats.enemyHealthRemaining = controller.p2Team.GetHealthRemainingList();
     }
 
     private static RefereeVerdict VerdictOf(FightController controller, FightReplay replay, int length)
@@ -130,13 +143,6 @@ public sealed class HeadlessReferee
         WinState.NO_WINNER_YET or WinState.CONCEDED or WinState.ONLINE_DISCONNECTED => "conceded",
         _ => "lost",
     };
-
-    private static Fight? FindFight(RefereeCase fightCase)
-    {
-        var act = Managers.Get<ActManager>().GetActByGuid(fightCase.ActGuid);
-        var chapter = act?.LoadChapters().FirstOrDefault(chapter => chapter.guid == fightCase.ChapterGuid);
-        return chapter?.GetMatchByGuid(fightCase.MatchGuid)?.GetFight();
-    }
 
     // The fight is dropped whatever became of it, so that the next starts from the front end.
     private void Leave()

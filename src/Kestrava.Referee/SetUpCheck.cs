@@ -4,7 +4,8 @@ namespace Kestrava.Referee;
 
 /// <summary>
 /// Compares a recording's set-up with what the server prepared: the same fighters in the same order, none stronger than the
-/// server knows it, and the fight's own stage, modifiers and difficulty.
+/// server knows it (cards and their stats, and the health left where the mode carries it), the artifacts that the server
+/// holds, and the fight's own stage, modifiers and difficulty.
 /// </summary>
 internal static class SetUpCheck
 {
@@ -20,8 +21,19 @@ internal static class SetUpCheck
             if (!Paths(recorded.GetFightModifiersForTeam(side)).SequenceEqual(Paths(fight.GetFightModifiersForTeam(side))))
                 return $"the fight modifiers of the {side} side";
         }
-        return TeamDifference("team", fightCase.Team, recorded.playerCharacters)
+        return ArtifactDifference("team", fightCase.Artifacts, recorded.GetNodeModifiersForTeam(TeamType.PLAYER))
+            ?? ArtifactDifference("enemy", fightCase.EnemyArtifacts, recorded.GetNodeModifiersForTeam(TeamType.ENEMY))
+            ?? TeamDifference("team", fightCase.Team, recorded.playerCharacters)
             ?? TeamDifference("enemy", fightCase.Enemies, recorded.enemyCharacters);
+    }
+
+    // A float of the file against the server's: the same share, whichever way it was rounded on its way to the game.
+    private const float kHealthSlack = 1e-4f;
+
+    private static string? ArtifactDifference(string side, RefereeArtifact[] known, IEnumerable<CollectibleNodeModifier?>? recorded)
+    {
+        var brought = (recorded ?? []).OfType<CollectibleNodeModifier>().Select(artifact => (artifact.GetNodeModifierData()?.guid ?? "", artifact.GetLevel()));
+        return brought.SequenceEqual(known.Select(artifact => (artifact.Guid, artifact.Level))) ? null : $"the artifacts of the {side}";
     }
 
     private static bool IsStageOf(Fight fight, Stage stage) =>
@@ -54,11 +66,18 @@ internal static class SetUpCheck
         var allowed = known.SkillNodes.ToHashSet(StringComparer.OrdinalIgnoreCase);
         if (fighter.skillTreeData.FirstOrDefault(node => node.Value.purchased && !allowed.Contains(node.Key)) is { Key: { } unowned })
             return $"skill node {unowned}";
-        var cards = fighter.GetGears().OfType<Gear>().Select(Card).ToList();
-        if (!cards.SequenceEqual(known.Cards))
+        var cards = fighter.GetGears().OfType<Gear>().ToList();
+        if (!cards.Select(Card).SequenceEqual(known.Cards.Select(card => card with { Stats = null })))
             return "its cards";
+        if (cards.Zip(known.Cards).FirstOrDefault(pair => pair.Second.Stats is { } stats && !Stats(pair.First).SequenceEqual(stats)) is ({ } rolled, _))
+            return $"the stats of its card {rolled.GetGearData().guid}";
+        if (known.Health is { } health && MathF.Abs(fighter.healthRemaining - health) > kHealthSlack)
+            return $"health {fighter.healthRemaining}, not {health}";
         return fighter.GetAssistMove() is { } assist ? (Card(assist) == known.Assist ? null : "its assist") : known.Assist is null ? null : "its assist";
     }
 
     private static RefereeCard Card(Gear gear) => new(gear.GetGearData().guid, gear.GetLevel());
+
+    private static IEnumerable<RefereeStat> Stats(Gear gear) =>
+        gear.stats.Where(stat => stat?.data != null).Select(stat => new RefereeStat(stat.data!.guid, stat.level));
 }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Events;
 
@@ -12,6 +13,9 @@ internal sealed record PrizeFight(string Id, string InstanceId, string OpponentI
     public FighterSummary[] OpponentTeam { get; init; } = [];
 
     public int[] EnemyLifebars { get; init; } = [];
+
+    /// <summary>The opponent's fighters as the game was last told of them, which the fight's recording must bring.</summary>
+    public RefereeFighter[]? OpponentSetUp { get; set; }
 
     /// <summary>Set by the start.</summary>
     public string[]? TeamIds { get; set; }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Events;
 
@@ -41,7 +42,7 @@ internal static class PrizeFights
         var offered = standing.Offered.Select(id => PrizeFight.Find(call, id)).ToList();
         var fights = offered.Count == kOpponents && offered.All(fight => fight is { TeamIds: null }) ? offered.OfType<PrizeFight>().ToList() : Offer(call, opening, standing);
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
-        return new { fights = fights.Select(fight => Describe(call, fight)), eventResult = standing.Result(opening.InstanceId, NameOf(call.Player)) };
+        return new { fights = fights.Select(fight => Describe(call, fight)).ToArray(), eventResult = standing.Result(opening.InstanceId, NameOf(call.Player)) };
     }
 
     public static object Start(Call call, PrizeFight fight)
@@ -117,7 +118,10 @@ internal static class PrizeFights
         };
         var entry = new FightEntry([]) { PlayerMaxTeamSize = prize.PlayerMaxTeamSize };
         if (won)
+        {
             new FightJudge(call, new JudgedFight(fight.Id, fight.TeamIds, fight.StartedAt, fight.EnemyLifebars, fight.OpponentTeam, entry)).CheckWin();
+            won = FightRefereeing.Judge(call, fight.Id, kType, call => SetUpOf(call, fight, opening), FightOutcome.Won) == FightOutcome.Won;
+        }
 
         var standing = Standing.Load(call.Sql, opening.InstanceId, call.Player.Id);
         var team = call.Player.TeamOf(fight.TeamIds);
@@ -160,6 +164,15 @@ internal static class PrizeFights
         return fight.Result;
     }
 
+    // A fight offered before the server kept its opponent's set-up cannot be judged, and is refused like any it cannot check.
+    private static RefereeCase SetUpOf(Call call, PrizeFight fight, EventOpening opening) => new()
+    {
+        FightId = fight.Id, GameType = kType, EventGuid = opening.Guid,
+        Team = FightRefereeing.Team(call, call.Player.TeamOf(fight.TeamIds!)),
+        Enemies = fight.OpponentSetUp ?? throw new Refusal(ServerExceptionCode.InvalidFight),
+        Recording = [],
+    };
+
     private static object Refresh(Call call)
     {
         var (opening, standing) = Lobby(call);
@@ -167,7 +180,7 @@ internal static class PrizeFights
         Payments.Pay(call.Player, [Charge.Of(cost.Currency, cost.Amount)]);
         var fights = Offer(call, opening, standing);
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
-        return new { fights = fights.Select(fight => Describe(call, fight)) };
+        return new { fights = fights.Select(fight => Describe(call, fight)).ToArray() };
     }
 
     private static object Restore(Call call)
@@ -182,7 +195,7 @@ internal static class PrizeFights
         (standing.Streak, standing.RestorableStreak, standing.HasUsedFreeRestore) = (standing.RestorableStreak, -1, true);
         var fights = Offer(call, opening, standing);
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
-        return new { fights = fights.Select(fight => Describe(call, fight)) };
+        return new { fights = fights.Select(fight => Describe(call, fight)).ToArray() };
     }
 
     private static object SetStreak(Call call)
@@ -192,7 +205,7 @@ internal static class PrizeFights
         (standing.Streak, standing.RestorableStreak) = (streak, -1);
         var fights = Offer(call, opening, standing);
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
-        return new { fights = fights.Select(fight => Describe(call, fight)), eventResult = standing.Result(opening.InstanceId, NameOf(call.Player)) };
+        return new { fights = fights.Select(fight => Describe(call, fight)).ToArray(), eventResult = standing.Result(opening.InstanceId, NameOf(call.Player)) };
     }
 
     private static (EventOpening Opening, Standing Standing) Lobby(Call call)
@@ -244,8 +257,12 @@ internal static class PrizeFights
     {
         var account = PlayerStore.Load(call.Sql, fight.OpponentId);
         var member = Populace.Find(call.Sql, fight.OpponentId);
-        var characters = (member?.TeamIds ?? [.. account.Team]).Select(id => account.Fighters.Find(fighter => fighter.Id == id)).OfType<OwnedFighter>()
-            .Take(fight.OpponentTeam.Length).Select(fighter => FighterEndpoints.Describe(call.Rules, account, fighter));
+        var fighters = (member?.TeamIds ?? [.. account.Team]).Select(id => account.Fighters.Find(fighter => fighter.Id == id)).OfType<OwnedFighter>()
+            .Take(fight.OpponentTeam.Length).ToArray();
+        var characters = fighters.Select(fighter => FighterEndpoints.Describe(call.Rules, account, fighter));
+        // The game fights the opponent as it was last described; the referee holds the recording to that.
+        fight.OpponentSetUp = RefereeSetUps.Owned(call.Rules, account, fighters);
+        fight.Save(call);
         // The opponent's public id tells the client that this team is another player's own, built on its own skill tree.
         return new { id = fight.Id, opponentId = fight.OpponentPublicId, enemyName = fight.OpponentHandle, enemyIsDeveloper = false, characters };
     }

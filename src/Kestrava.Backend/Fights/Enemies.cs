@@ -112,7 +112,7 @@ internal static class Enemies
             held.Add(drawn);
             var copy = new OwnedCard(Ids.New(call.Now), drawn.Guid, Draws.Stats(call.Rules, drawn.Tier)) { Level = slot.Level, IsNew = false };
             dealt.Add(CollectionViews.Of(call.Rules, copy));
-            dealtCards.Add(new(drawn.Guid, slot.Level));
+            dealtCards.Add(RefereeSetUps.Card(copy));
         }
         return dealt;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Fights;
 
@@ -9,6 +10,9 @@ namespace Kestrava.Backend.Fights;
 internal sealed record EventFight(string Id, string Mode, string EventId, string Run, int Node, FighterSummary[] Enemies, int[] EnemyLifebars)
 {
     public string[]? TeamIds { get; set; }
+
+    /// <summary>The enemies as the game was given them, which the fight's recording must bring; none in a fight prepared before the server kept them.</summary>
+    public RefereeFighter[]? EnemySetUp { get; init; }
     public DateTime? StartedAt { get; set; }
     public JsonElement? Result { get; set; }
 

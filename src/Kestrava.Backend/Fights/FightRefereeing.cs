@@ -72,19 +72,7 @@ internal static class FightRefereeing
     };
 
     /// <summary>The fighters of a team as the server knows them.</summary>
-    public static RefereeFighter[] Team(Call call, OwnedFighter[] team) => Array.ConvertAll(team, fighter =>
-    {
-        var sheet = call.Rules.SheetOf(fighter);
-        var tree = call.Rules.SkillTree(sheet.Variant.SkillTreeGuid);
-        return new RefereeFighter
-        {
-            VariantGuid = fighter.VariantGuid, Tier = (int)fighter.Tier, Level = sheet.Level,
-            SkillNodes = [.. sheet.Skills.Select(node => node.Guid).Concat(tree.Nodes.Where(node => node.IsFree).Select(node => node.Guid))],
-            Cards = [.. fighter.CardIds.Select(call.Player.Card).Select(card => new RefereeCard(card.CardGuid, card.Level))],
-            Assist = fighter.AssistMoveId is { } assist ? new RefereeCard(call.Player.Card(assist).CardGuid, call.Player.Card(assist).Level) : null,
-            SuperLevels = fighter.SuperLevels, SuperFeatureSet = fighter.SuperFeatureSet, PrestigeLevel = fighter.PrestigeLevel,
-        };
-    });
+    public static RefereeFighter[] Team(Call call, OwnedFighter[] team) => RefereeSetUps.Owned(call.Rules, call.Player, team);
 
     /// <summary>The recording's bytes, or null when it is missing, not Base64 and Deflate, or larger than any recording.</summary>
     internal static byte[]? Unpack(string? text)

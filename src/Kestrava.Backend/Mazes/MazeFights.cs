@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Mazes;
 
@@ -19,7 +20,11 @@ internal static class MazeFights
         Refusal.Unless(MazeWeeks.IsNext(run, node), ServerExceptionCode.MazeMapNodeMissing);
         var state = run.Nodes[node];
         Refusal.Unless(state.Kind is MazeNodeKind.Battle or MazeNodeKind.BossBattle, ServerExceptionCode.InvalidMazeNodeType);
-        var fight = new EventFight(Ids.New(call.Now), kMode, instance, run.Id, node, state.Summaries, state.Lifebars);
+        var fight = new EventFight(Ids.New(call.Now), kMode, instance, run.Id, node, state.Summaries, state.Lifebars)
+        {
+            // The guards start every battle whole.
+            EnemySetUp = [.. state.Enemies.Select(record => RefereeSetUps.FromRecord(call.Rules, record) with { Health = MazeRules.kFullHealth })],
+        };
         fight.Save(call);
         return new { fights = new[] { new { id = fight.Id, characters = state.Enemies } } };
     }
@@ -39,7 +44,7 @@ internal static class MazeFights
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
         }
-        return new { uploadReplay = false };
+        return new { uploadReplay = call.Rules.Progress.UploadReplays };
     }
 
     public static object End(Call call, EventFight fight)
@@ -49,9 +54,16 @@ internal static class MazeFights
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var (maze, run) = MazeWeeks.RunOf(call, fight.EventId);
         Refusal.Unless(run.Id == fight.Run && MazeWeeks.IsNext(run, fight.Node), ServerExceptionCode.InvalidFight);
-        bool won = EventFight.OutcomeOf(call) == FightOutcome.Won;
-        if (won && fight.TeamIds!.Any(id => call.Player.Fighters.Exists(fighter => fighter.Id == id)))
-            (fight with { TeamIds = [.. fight.TeamIds!.Where(id => call.Player.Fighters.Exists(fighter => fighter.Id == id))] }).JudgeWin(call);
+        var outcome = EventFight.OutcomeOf(call);
+        if (outcome == FightOutcome.Won)
+        {
+            // The time floor reckons with the player's own fighters; the referee plays the whole team, lent fighters alone too.
+            string[] own = [.. fight.TeamIds!.Where(id => call.Player.Fighters.Exists(fighter => fighter.Id == id))];
+            if (own.Length > 0)
+                (fight with { TeamIds = own }).JudgeWin(call);
+            outcome = FightRefereeing.Judge(call, fight.Id, kMode, call => SetUpOf(call, maze, run, fight), outcome);
+        }
+        bool won = outcome == FightOutcome.Won;
 
         Wound(call, run, fight.TeamIds!);
         List<object> bundles = [];
@@ -73,6 +85,31 @@ internal static class MazeFights
         fight.Result = JsonSerializer.SerializeToElement(result);
         fight.Save(call);
         return fight.Result;
+    }
+
+    // The run's team as the server holds it, the lent fighters by the records that lent them, each with the health it has
+    // left, and the run's artifacts; the battle is the area's match, or its boss's.
+    private static RefereeCase SetUpOf(Call call, MazeEntry maze, MazeRun run, EventFight fight)
+    {
+        var area = maze.Areas[Math.Clamp(run.Area, 0, maze.Areas.Length - 1)];
+        var isBoss = run.Nodes[fight.Node].Kind == MazeNodeKind.BossBattle;
+        return new RefereeCase
+        {
+            FightId = fight.Id, GameType = kMode, ActGuid = maze.ActGuid, ChapterGuid = area.ChapterGuid,
+            MatchGuid = isBoss ? area.BossMatchGuid : area.MatchGuid, Node = fight.Node,
+            Team = [.. fight.TeamIds!.Select(id => TeamMember(call, run, id) with { Health = run.Health.GetValueOrDefault(id, MazeRules.kFullHealth) })],
+            Enemies = fight.EnemySetUp ?? throw new Refusal(ServerExceptionCode.InvalidFight),
+            Artifacts = [.. run.Artifacts.Select(artifact => new RefereeArtifact(artifact.Guid, 1, artifact.Element, artifact.FighterGuid))],
+            Recording = [],
+        };
+    }
+
+    private static RefereeFighter TeamMember(Call call, MazeRun run, string id)
+    {
+        if (call.Player.Fighters.Find(fighter => fighter.Id == id) is { } owned)
+            return FightRefereeing.Team(call, [owned])[0];
+        var lent = run.Trials.Find(record => record.OptionalText("id") == id);
+        return lent.ValueKind == JsonValueKind.Object ? RefereeSetUps.FromRecord(call.Rules, lent) : throw new Refusal(ServerExceptionCode.InvalidTeam);
     }
 
     /// <summary>Takes the health that the fight left, never more than the fighter had before it.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Rifts;
 
@@ -21,7 +22,10 @@ internal static class RiftFights
         var enemies = records.Select(record => new FighterSummary(
             record.GetProperty("guid").GetString() ?? "", (RarityTier)record.GetProperty("tier").GetInt32(), record.GetProperty("fighterScore").GetInt32())).ToArray();
         var lifebars = records.Select(record => record.GetProperty("lifebar").GetInt32()).ToArray();
-        var fight = new EventFight(Ids.New(call.Now), kMode, RiftSeason.InstanceAt(season, call.Now), battle.Id, node, enemies, lifebars);
+        var fight = new EventFight(Ids.New(call.Now), kMode, RiftSeason.InstanceAt(season, call.Now), battle.Id, node, enemies, lifebars)
+        {
+            EnemySetUp = [.. records.Select(record => RefereeSetUps.FromRecord(call.Rules, record))],
+        };
         fight.Save(call);
         // The defender is another player, so the game builds the defenders on their own skill trees, as the map counted them.
         var defender = PlayerStore.Load(call.Sql, battle.DefenderId);
@@ -46,7 +50,7 @@ internal static class RiftFights
             (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
             fight.Save(call);
         }
-        return new { uploadReplay = false };
+        return new { uploadReplay = call.Rules.Progress.UploadReplays };
     }
 
     public static object End(Call call, EventFight fight)
@@ -57,9 +61,12 @@ internal static class RiftFights
         var (season, battle) = Running(call, fight.EventId);
         Refusal.Unless(battle.Id == fight.Run, ServerExceptionCode.InvalidFight);
         var outcome = EventFight.OutcomeOf(call);
-        bool won = outcome == FightOutcome.Won;
-        if (won)
+        if (outcome == FightOutcome.Won)
+        {
             fight.JudgeWin(call);
+            outcome = FightRefereeing.Judge(call, fight.Id, kMode, call => SetUpOf(call, season, fight), outcome);
+        }
+        bool won = outcome == FightOutcome.Won;
 
         var breakdown = won ? Score(call, season.Score, fight.TeamIds!.Length) : [];
         long score = breakdown.GetValueOrDefault("total");
@@ -81,6 +88,15 @@ internal static class RiftFights
         fight.Save(call);
         return fight.Result;
     }
+
+    // The defenders as the snapshot gave them; a fight prepared before the server kept them cannot be judged.
+    private static RefereeCase SetUpOf(Call call, RiftSeasonEntry season, EventFight fight) => new()
+    {
+        FightId = fight.Id, GameType = kMode, EventGuid = season.Guid, Node = fight.Node,
+        Team = FightRefereeing.Team(call, call.Player.TeamOf(fight.TeamIds!)),
+        Enemies = fight.EnemySetUp ?? throw new Refusal(ServerExceptionCode.InvalidFight),
+        Recording = [],
+    };
 
     /// <summary>
     /// The points of a won fight by part, and their total. The judge has already bounded the time that the fight can have taken,

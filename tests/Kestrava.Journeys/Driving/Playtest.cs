@@ -162,6 +162,9 @@ public sealed partial class Playtest
     /// <summary>The referees of this game's own server, and what they have judged.</summary>
     public WatchedReferee Referee => (WatchedReferee)serverOptions.Referee!;
 
+    /// <summary>Whether this game's own server plays every won fight again before it pays.</summary>
+    public bool JudgesFightsAgain => serverOptions.Referee is WatchedReferee;
+
     /// <summary>The address of this game's own server, while it runs.</summary>
     public Uri? ServerRoot => server?.Root;
 
@@ -221,6 +224,24 @@ public sealed partial class Playtest
                 FROM json_each(document, '$.Fighters') AS fighter)
             """;
         Assert.True(raise.ExecuteNonQuery() > 0, "The server held no player.");
+        return this;
+    }
+
+    /// <summary>Raises these fighters, by their ids, to at least so much experience, which the game sees once it fetches them.</summary>
+    public Playtest RaiseFighters(IEnumerable<string> ids, long experience)
+    {
+        using var database = OpenServerDatabase();
+        using var raise = database.CreateCommand();
+        raise.CommandText = """
+            UPDATE players SET document = (SELECT json_set(document, '$.Fighters', json_group_array(json(
+                    CASE WHEN json_extract(fighter.value, '$.Id') IN (SELECT value FROM json_each($ids))
+                    THEN json_set(fighter.value, '$.Experience', max(json_extract(fighter.value, '$.Experience'), $experience)) ELSE fighter.value END)))
+                FROM json_each(document, '$.Fighters') AS fighter)
+            WHERE EXISTS (SELECT 1 FROM json_each(document, '$.Fighters') AS fighter WHERE json_extract(fighter.value, '$.Id') IN (SELECT value FROM json_each($ids)))
+            """;
+        raise.Parameters.AddWithValue("$ids", System.Text.Json.JsonSerializer.Serialize(ids));
+        raise.Parameters.AddWithValue("$experience", experience);
+        Assert.True(raise.ExecuteNonQuery() > 0, "The server held none of the fighters.");
         return this;
     }
 

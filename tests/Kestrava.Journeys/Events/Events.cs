@@ -10,11 +10,19 @@ namespace Kestrava.Journeys.Events;
 /// (<see cref="RiftSteps"/>); then the rift lobby shows the rating that was left and a maze run follows from its start to its
 /// end and its prize (<see cref="MazeSteps"/>); last, the balances that the maze left are found kept and the maze says it was
 /// conquered. The rift puts the computer-made players back to the first level for its attack, so it
-/// follows the prize fights, whose streak is fought against them as they are.
+/// follows the prize fights, whose streak is fought against them as they are. Every won fight is played again by the server's
+/// referee before it pays, with a checksum for every frame as the developers' setting records them, and each mode's forgeries
+/// are refused (<see cref="JudgedModes"/>); the prize fights' loss is claimed as a win, and booked as the loss.
 /// </summary>
 public sealed class Events : Journey
 {
+    // Guards are drawn at the maze's own levels, which a new guest's team on autoplay lost to about one fight in twenty, ending
+    // the run: the team fights the maze trained up to the level of the fighters that it lends.
+    private const int kMazeTeamLevel = 10;
+
     public override int Runs => 5;
+
+    public override bool JudgesFightsAgain => true;
 
     private static string ScoreFile => Path.Combine(App.DataPath, "..", "prize-score-left.txt");
 
@@ -27,11 +35,15 @@ public sealed class Events : Journey
         if (game.RunIndex == 0)
         {
             game.StartEarlyInAWeek().Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+            KVManagers.DebugSettings.replayChecksums = true;
             PrizeSteps.PlayToALostStreak(game);
+            JudgedModes.Check(game, GameType.LeaderboardEvent, claimedLosses: 1);
+            Assert.Contains("was claimed Won, and its recording reached Lost", game.ServerLog);
             return;
         }
 
         game.WaitForScreen("Splash", 60).Watch(2);
+        KVManagers.DebugSettings.replayChecksums = true;
         switch (game.RunIndex)
         {
             case 1:
@@ -42,11 +54,14 @@ public sealed class Events : Journey
             case 2:
                 SeeThePrizeScoreLeft(game, long.Parse(File.ReadAllText(ScoreFile), CultureInfo.InvariantCulture));
                 RiftSteps.Play(game);
+                JudgedModes.Check(game, GameType.RiftBattle);
                 File.WriteAllText(RatingFile, RiftSteps.Rating.ToString(CultureInfo.InvariantCulture));
                 break;
             case 3:
                 RiftSteps.SeeTheRatingLeft(game, int.Parse(File.ReadAllText(RatingFile), CultureInfo.InvariantCulture));
+                TrainForTheMaze(game);
                 MazeSteps.Play(game);
+                JudgedModes.Check(game, GameType.Maze);
                 var left = MazeSteps.AgreesWithServerOnBalances(game, "the maze");
                 File.WriteAllText(BalancesFile, string.Create(CultureInfo.InvariantCulture, $"{left.Coins} {left.Gems}"));
                 break;
@@ -55,6 +70,18 @@ public sealed class Events : Journey
                 MazeSteps.SeeTheMazeConquered(game, (kept[0], kept[1]));
                 break;
         }
+    }
+
+    private static void TrainForTheMaze(Playtest game)
+    {
+        var player = Managers.Get<Profile>();
+        var team = player.GetTeamIds().OfType<string>().Select(id => player.collection.characterCollection.Single(fighter => fighter.backendId == id)).ToList();
+        game.RaiseFighters(team.Select(fighter => fighter.backendId!),
+            team.Max(fighter => CharacterCalcUtil.GetExperienceNeededForLevel(kMazeTeamLevel, fighter.isShiny, fighter.GetTier())));
+        bool? refreshed = null;
+        player.Refresh(succeeded => refreshed = succeeded);
+        game.WaitUntil(() => refreshed != null, 60, "the refreshed profile");
+        Assert.All(player.GetTeamIds().OfType<string>(), id => Assert.True(player.collection.characterCollection.Single(fighter => fighter.backendId == id).GetLevel() >= kMazeTeamLevel));
     }
 
     private static void SeeThePrizeScoreLeft(Playtest game, long score)

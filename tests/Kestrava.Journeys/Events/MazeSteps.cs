@@ -6,7 +6,7 @@ namespace Kestrava.Journeys.Events;
 /// <summary>
 /// A maze run from the hub, from its start to its end and the prize that its final boss pays: both areas' battles and bosses, an artifact taken after each win and seen
 /// in the hoard and the catalog, a fighter lent by the call for help and a rest at the spring. The run's artifacts and team are held to a fresh fetch
-/// of the run after each choice. Assumes a player whose three starting fighters can win the maze's first fights on autoplay.
+/// of the run after each choice. Assumes a player whose three fighters win the maze's fights on autoplay.
 /// </summary>
 public static class MazeSteps
 {
@@ -130,9 +130,6 @@ public static class MazeSteps
         game.Press(() => NodeGraphics(node)).WaitForScreen("MatchPreview", 60).Watch(2);
         ReplaceTheFallen(game);
         game.Press("Fight").WaitForFight();
-        // The journey follows the run, not its fights: guards are drawn near the player's level, and a new guest's team on
-        // autoplay lost about one fight in twenty, which ends the run. The enemy plays at the lowest difficulty.
-        (FightController.I.GetEnemyController() as AIController)?.SetDifficulty(1);
         FightController.I.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => FightController.I.GetWinState() != WinState.NO_WINNER_YET, 600).Watch(3);
         Assert.True(FightController.I.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT, $"The maze's fight at node {node} was lost.");

@@ -151,6 +151,9 @@ public static class PrizeSteps
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         var won = Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;
         Assert.True(toWin || !won, $"The prize fight ended {Fight.GetWinState()}.");
+        // The loss is claimed as a win, as a forger would: the server's referee plays the recording and books the loss that it shows.
+        if (!toWin && game.JudgesFightsAgain)
+            Fight.winState = WinState.P1_WIN_KO;
         game.WaitForText(won ? "Victory!" : "Defeat", 60).Watch(3).Screenshot($"{name}-results");
         for (var page = 0; page < 12 && FightController.Exists(); page++)
         {

@@ -25,7 +25,7 @@ public sealed class RefereeJudges : Journey
         PlayNextFight(game, toWin: true, claimWin: true);
         var (won, verdict) = game.Referee.Judged[^1];
         Assert.Equal(("won", null), (verdict.Status, verdict.Refusal));
-        Forgeries(game.Referee, won, verdict);
+        TryForgeries(game.Referee, won, verdict);
 
         var coins = Player.GetTotalSoftCurrency();
         PlayNextFight(game, toWin: false, claimWin: true);
@@ -39,41 +39,27 @@ public sealed class RefereeJudges : Journey
     }
 
     // Each is played by the server's own referees, as an end-fight call would have them.
-    private static void Forgeries(WatchedReferee referee, RefereeCase won, RefereeVerdict verdict)
+    private static void TryForgeries(WatchedReferee referee, RefereeCase won, RefereeVerdict verdict)
     {
-        var frames = FirstFrameRecord(won.Recording);
         Assert.Equal(verdict, referee.Pool.Judge(won));
 
         var stronger = won with { Team = [won.Team[0] with { Level = won.Team[0].Level - 1 }, .. won.Team[1..]] };
-        AssertRefused(referee.Pool.Judge(stronger), "team fighter 1");
+        Forgeries.AssertRefused(referee.Pool.Judge(stronger), "team fighter 1");
         var otherMatch = won with { MatchGuid = OtherMatch(won) };
         Assert.NotNull(referee.Pool.Judge(otherMatch).Refusal);
         var otherEnemies = won with { Enemies = [.. won.Enemies.Skip(1)] };
-        AssertRefused(referee.Pool.Judge(otherEnemies), "enemy");
-        AssertRefused(referee.Pool.Judge(won with { Recording = won.Recording[..(won.Recording.Length / 2)] }), "cut short");
-        AssertRefused(referee.Pool.Judge(won with { Recording = won.Recording[..^3] }), "follow its last frame");
-        AssertRefused(referee.Pool.Judge(won with { Recording = [.. won.Recording, 0, 0, 0] }), "follow its last frame");
-        AssertRefused(referee.Pool.Judge(won with { GameType = nameof(GameType.Maze) }), "records a fight of Campaign");
+        Forgeries.AssertRefused(referee.Pool.Judge(otherEnemies), "enemy");
+        Forgeries.AssertRefused(referee.Pool.Judge(won with { Recording = won.Recording[..(won.Recording.Length / 2)] }), "cut short");
+        Forgeries.AssertRefused(referee.Pool.Judge(won with { Recording = won.Recording[..^3] }), "follow its last frame");
+        Forgeries.AssertRefused(referee.Pool.Judge(won with { Recording = [.. won.Recording, 0, 0, 0] }), "follow its last frame");
+        Forgeries.AssertRefused(referee.Pool.Judge(won with { GameType = nameof(GameType.Maze) }), "records a fight of Campaign");
 
-        // One button changed well into the round: a frame has a record of a frame number, a button and a checksum.
-        const int kRecordBytes = sizeof(ushort) + 1 + sizeof(long);
-        var altered = (byte[])won.Recording.Clone();
-        var middle = (altered.Length - frames) / kRecordBytes / 2;
-        var button = frames + middle * kRecordBytes + sizeof(ushort);
-        altered[button] = altered[button] == (byte)ZButton.TAP_1F ? (byte)ZButton.NONE : (byte)ZButton.TAP_1F;
+        // One button changed well into the round.
+        var (altered, frame) = Forgeries.OneInputChanged(won.Recording);
         var otherFight = referee.Pool.Judge(won with { Recording = altered });
-        AssertRefused(otherFight, "parts from its checksums");
-        Assert.True(otherFight.PartedAtFrame > middle, $"The changed frame {middle + 1} was found at {otherFight.PartedAtFrame}.");
+        Forgeries.AssertRefused(otherFight, "parts from its checksums");
+        Assert.True(otherFight.PartedAtFrame >= frame, $"The changed frame {frame} was found at {otherFight.PartedAtFrame}.");
     }
-
-    private static void AssertRefused(RefereeVerdict verdict, string reason)
-    {
-        Assert.NotNull(verdict.Refusal);
-        Assert.Contains(reason, verdict.Refusal);
-    }
-
-    // Where the first frame's record begins: the header notes it.
-    private static int FirstFrameRecord(byte[] recording) => (int)BitConverter.ToInt64(recording, FightRecorder.kReplayDataOffsetPos);
 
     private static string OtherMatch(RefereeCase fight) => Managers.Get<ActManager>().GetActByGuid(fight.ActGuid)!.LoadChapters()
         .SelectMany(chapter => chapter.matches).First(match => match.guid != fight.MatchGuid && match.GetFight() != null).guid;

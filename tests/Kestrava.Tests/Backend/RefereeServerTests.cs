@@ -1,4 +1,3 @@
-using System.IO.Compression;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Fights;
@@ -29,7 +28,7 @@ public sealed class RefereeServerTests : ServerFixture
         referee.Answer = Won(Challenge(0, 2), Challenge(1, 3));
 
         // The body claims both challenges met; the playing met the first only, and died too often for the second.
-        var body = new { replayData = Packed(kRecording), stats = new[] { Challenge(0, 999_999), Challenge(1, 0) } };
+        var body = new { replayData = ScriptedReferee.Packed(kRecording), stats = new[] { Challenge(0, 999_999), Challenge(1, 0) } };
         var result = await player.Send($"PUT fight/{fight}/end?status=won", body);
 
         Assert.True(result is JsonObject, $"{result}: {ServerLog}");
@@ -51,7 +50,7 @@ public sealed class RefereeServerTests : ServerFixture
         var player = await NewGuest();
         referee.Answer = new RefereeVerdict { Status = "lost", Stats = "[]", Frames = 4_000 };
 
-        var result = await player.Play("first", "won", new { replayData = Packed(kRecording) }, length: TimeSpan.FromSeconds(60));
+        var result = await player.Play("first", "won", new { replayData = ScriptedReferee.Packed(kRecording) }, length: TimeSpan.FromSeconds(60));
 
         Assert.Equal(["Fight"], result["rewards"]!.AsArray().Select(bundle => (string)bundle!["key"]!["type"]!));
         Assert.Equal(0, await player.Coins());
@@ -63,8 +62,8 @@ public sealed class RefereeServerTests : ServerFixture
         // what is wrong, the recording sent, whether the referee is asked
         { "no recording", null, false },
         { "not Base64", "not a recording!", false },
-        { "a bomb", Packed(new byte[FightRefereeing.kLargestRecording + 1]), false },
-        { "refused by the referee", Packed(kRecording), true },
+        { "a bomb", ScriptedReferee.Packed(new byte[FightRefereeing.kLargestRecording + 1]), false },
+        { "refused by the referee", ScriptedReferee.Packed(kRecording), true },
     };
 
     [Theory, MemberData(nameof(Unjudged))]
@@ -87,26 +86,4 @@ public sealed class RefereeServerTests : ServerFixture
     private static RefereeVerdict Won(params object[] stats) => new() { Status = "won", Stats = JsonSerializer.Serialize(stats), Frames = 4_000 };
 
     private static object Challenge(int index, int count) => new { type = "MatchChallenge", count, @params = new[] { $"{index}" } };
-
-    private static string Packed(byte[] bytes)
-    {
-        var packed = new MemoryStream();
-        using (var deflater = new DeflateStream(packed, CompressionMode.Compress))
-            deflater.Write(bytes);
-        return Convert.ToBase64String(packed.ToArray());
-    }
-
-    /// <summary>Answers every fight as it is told to, and keeps what it was asked.</summary>
-    private sealed class ScriptedReferee : IFightReferee
-    {
-        public List<RefereeCase> Cases { get; } = [];
-        public RefereeVerdict Answer { get; set; } = RefereeVerdict.Refused("nothing to answer");
-
-        public RefereeVerdict Judge(RefereeCase fightCase)
-        {
-            lock (Cases)
-                Cases.Add(fightCase);
-            return Answer;
-        }
-    }
 }

@@ -15,8 +15,20 @@ public sealed record RefereeCase
     public string ChapterGuid { get; init; } = "";
     public string MatchGuid { get; init; } = "";
 
+    /// <summary>The event whose fight it is, for the modes whose fights are not a story's match: prize fights and rift battles.</summary>
+    public string EventGuid { get; init; } = "";
+
+    /// <summary>The node of a rift battle's map that was attacked.</summary>
+    public int Node { get; init; }
+
     public required RefereeFighter[] Team { get; init; }
     public required RefereeFighter[] Enemies { get; init; }
+
+    /// <summary>The artifacts that the player's team brings, as the server holds them: a maze run's.</summary>
+    public RefereeArtifact[] Artifacts { get; init; } = [];
+
+    /// <summary>The artifacts that the enemy brings: a rift defender's.</summary>
+    public RefereeArtifact[] EnemyArtifacts { get; init; } = [];
     public required byte[] Recording { get; init; }
 }
 
@@ -35,7 +47,27 @@ public sealed record RefereeFighter
     public required int[] SuperLevels { get; init; }
     public int SuperFeatureSet { get; init; }
     public int PrestigeLevel { get; init; }
+
+    /// <summary>The share of its life that the fighter starts with, where the mode carries it from fight to fight (a maze's); else unchecked.</summary>
+    public float? Health { get; init; }
 }
 
-/// <summary>A card that a fighter carries, by its definition and level.</summary>
-public sealed record RefereeCard(string Guid, int Level);
+/// <summary>A card that a fighter carries, by its definition and level, and the stats that it rolled.</summary>
+public sealed record RefereeCard(string Guid, int Level)
+{
+    /// <summary>The card's stats in their order; null where the server does not know them, when they are not compared.</summary>
+    public RefereeStat[]? Stats { get; init; }
+
+    /// <summary>The same card: its stats compared by their contents, not as the same array.</summary>
+    public bool Equals(RefereeCard? other) =>
+        other is not null && Guid == other.Guid && Level == other.Level
+        && (Stats is null || other.Stats is null ? Stats is null == other.Stats is null : Stats.SequenceEqual(other.Stats));
+
+    public override int GetHashCode() => HashCode.Combine(Guid, Level);
+}
+
+/// <summary>A stat of a card, by its definition and level.</summary>
+public sealed record RefereeStat(string Guid, int Level);
+
+/// <summary>An artifact, by its definition and level, and the element or fighter that it works for, if it is bound to one.</summary>
+public sealed record RefereeArtifact(string Guid, int Level, string Element = "Neutral", string? FighterGuid = null);

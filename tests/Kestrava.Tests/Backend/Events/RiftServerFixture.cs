@@ -66,6 +66,18 @@ public abstract class RiftServerFixture : ServerFixture
         nodes = new Dictionary<string, object> { ["0"] = new { characterIds = player.Team[..1] }, ["1"] = new { characterIds = player.Team[1..] } },
     });
 
+    /// <summary>Two new players with defence maps, the first of whom has started a battle against the map on offer.</summary>
+    protected async Task<(TestPlayer Attacker, string Season)> ABattleUnderWay()
+    {
+        var (attacker, defender) = (await NewGuest(), await NewGuest());
+        var season = await RiftSeason(attacker);
+        await Defend(defender);
+        await Defend(attacker);
+        var battle = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
+        await attacker.Send($"POST events/riftBattle/{season}/startBattle/{battle}?usePaidTicket=false");
+        return (attacker, season);
+    }
+
     /// <summary>Fights one node of the running battle with the given team and ends it so.</summary>
     protected async Task<JsonNode> FightNode(TestPlayer player, string season, int node, string[] team, string status, int seconds = 1)
     {

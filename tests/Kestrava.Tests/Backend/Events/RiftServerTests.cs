@@ -250,12 +250,7 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
     [Fact]
     public async Task AFighterAwayOnADeploymentIsRefusedByTheRiftsAndTheMazesFightsWhileTheOthersFight()
     {
-        var (attacker, defender) = (await NewGuest(), await NewGuest());
-        var season = await RiftSeason(attacker);
-        await Defend(defender);
-        await Defend(attacker);
-        var battle = (string)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["battleInstances"]![0]!["id"]!;
-        await attacker.Send($"POST events/riftBattle/{season}/startBattle/{battle}?usePaidTicket=false");
+        var (attacker, season) = await ABattleUnderWay();
         var maze = Season(await attacker.Send("GET events/US"), "Maze");
         await attacker.Send($"PUT events/{maze}/enter");
         await attacker.Deploy(attacker.Team[0]);

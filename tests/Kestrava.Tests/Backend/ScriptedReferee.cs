@@ -1,0 +1,28 @@
+using System.IO.Compression;
+using Kestrava.Backend.Fights;
+using Kestrava.Rules.Protocol.Judging;
+
+namespace Kestrava.Tests.Backend;
+
+/// <summary>Answers every fight as it is told to, and keeps what it was asked.</summary>
+public sealed class ScriptedReferee : IFightReferee
+{
+    public List<RefereeCase> Cases { get; } = [];
+    public RefereeVerdict Answer { get; set; } = RefereeVerdict.Refused("nothing to answer");
+
+    public RefereeVerdict Judge(RefereeCase fightCase)
+    {
+        lock (Cases)
+            Cases.Add(fightCase);
+        return Answer;
+    }
+
+    /// <summary>A recording as the game sends it: Deflate, then Base64.</summary>
+    public static string Packed(byte[] bytes)
+    {
+        var packed = new MemoryStream();
+        using (var deflater = new DeflateStream(packed, CompressionMode.Compress))
+            deflater.Write(bytes);
+        return Convert.ToBase64String(packed.ToArray());
+    }
+}
