@@ -47,6 +47,7 @@ public sealed partial class Playtest
     private GameServer? server;
     private string? heartbeat;
     private long lastBeat;
+    private EventManager? heardEvents;
 
     private Playtest(HeadlessHost host, int run, ServerOptions options, MovableClock serverClock, StringWriter serverLog) =>
         (Host, RunIndex, serverOptions, this.serverClock, this.serverLog) = (host, run, options, serverClock, serverLog);
@@ -361,6 +362,7 @@ public sealed partial class Playtest
     {
         for (var i = 0; i < frames; i++)
         {
+            HearFightsBegin();
             var frameStart = WorkClock.GetTimestamp();
             Host.Step();
             ClearTheDevicesTutorialsOnceKept();
@@ -382,6 +384,24 @@ public sealed partial class Playtest
             FailOnLoggedErrors();
         }
         return this;
+    }
+
+    private void HearFightsBegin()
+    {
+        if (!Managers.Exists<EventManager>() || Managers.Events == heardEvents)
+            return;
+        heardEvents = Managers.Events;
+        heardEvents.Subscribe(nameof(TriggerEvent.FightFrameUpdated), CountFightStepsFromItsStart);
+    }
+
+    // The extra step after every sixth counts the steps run since the game started, so how many frames a fight's loading took
+    // would decide which of the fight's frames hold two steps, and with that on which step of the fight the journey's presses
+    // land. Counted from the fight's first step, a seeded fight takes the same course however long its loading took on a busy
+    // machine. A rollback session steps a versus fight by its own clock and replays its first frames, so it is left alone.
+    private static void CountFightStepsFromItsStart(object? _)
+    {
+        if (FightController.I.simulatedFrameCounter == 1 && !Netplay.HasActiveSession())
+            Managers.Get<TimestepManager>().CountStepsFrom(1);
     }
 
     // Waiting on background work counts as moving on: the waits above have bounds of their own.

@@ -34,6 +34,12 @@ public sealed class TimestepManager : Behaviour
 
     public bool IsFirstTimestepOfUpdate() => doingFirstTimestepOfUpdate;
 
+    /// <summary>
+    /// Counts the regular steps since the last extra step afresh. A host that steps the game by script calls it on a fight's
+    /// first step, so that the frames that hold two of the fight's steps do not depend on how many frames came before it.
+    /// </summary>
+    internal void CountStepsFrom(int regularSteps) => frameSkipCounter = regularSteps;
+
     /// <summary>Drops this many of the coming extra steps, so that a peer that is behind can catch up.</summary>
     public void SetFrameSkipIgnoreFrames(int frames) => frameSkipFramesToIgnore = frames;
 
