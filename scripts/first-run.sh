@@ -42,6 +42,7 @@ said=$work/play.txt
 load() { cut -d' ' -f1-3 /proc/loadavg; }
 seconds() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.1f", b - a }'; }
 
+: >"$said"
 echo "load at the start: $(load)" >&2
 start=$EPOCHREALTIME began=$SECONDS
 (cd "$work/kestrava" && exec ./play.sh --data "$data") >"$said" 2>&1 &
