@@ -222,6 +222,10 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         Console.Error.WriteLine($"Rollbacks: the load {times.Loading / kRollbacks:0.000} ms ({times.Loading / total:P0}), eight saves "
             + $"{times.Saving / kRollbacks:0.000} ms ({times.Saving / total:P0}), eight frames {times.Simulating / kRollbacks:0.000} ms "
             + $"({times.Simulating / total:P0}), on average; the eight frames alone {times.FramesAlone.Average():0.000} ms.");
+        // A loaded machine keeps the thread waiting for a core; its own processor time shows the code's share apart from that.
+        var (rollbackOnCore, aloneOnCore) = (Figures.Percentile(times.RollbacksOnCore, 0.5), Figures.Percentile(times.FramesAloneOnCore, 0.5));
+        Console.Error.WriteLine($"On the thread's own processor time, medians: a rollback {rollbackOnCore:0.000} ms, the eight frames alone "
+            + $"{aloneOnCore:0.000} ms, ratio {rollbackOnCore / aloneOnCore:0.000}; load average {Figures.LoadAverage()}.");
         Figures.Print("rollback8_ms", Figures.Percentile(times.Rollbacks, 0.99));
         // Medians: the 99th percentile of spans this short measures the machine's load more than the code.
         Figures.Print("rollback_ratio", Figures.Percentile(times.Rollbacks, 0.5) / Figures.Percentile(times.FramesAlone, 0.5));
@@ -231,11 +235,15 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
     private static void Rollback(RecordedFight recording, byte[] saved, byte[] scratch, RollbackTimes times)
     {
         PlayToRollbackStart(recording);
+        // The processor time is read outside the spans that the wall's clock times.
+        var onCore = ThreadTime.Now;
         var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < kRollbackFrames; frame++)
             Fight.SimulateOneFightFrame();
         times.FramesAlone.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        times.FramesAloneOnCore.Add((ThreadTime.Now - onCore).TotalMilliseconds);
 
+        onCore = ThreadTime.Now;
         started = Stopwatch.GetTimestamp();
         Fight.LoadGameState(saved);
         times.Loading += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
@@ -249,6 +257,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
             times.Saving += Stopwatch.GetElapsedTime(simulated).TotalMilliseconds;
         }
         times.Rollbacks.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        times.RollbacksOnCore.Add((ThreadTime.Now - onCore).TotalMilliseconds);
     }
 
     private static void PlayToRollbackStart(RecordedFight recording)
@@ -262,6 +271,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
     private sealed class RollbackTimes
     {
         public readonly List<double> Rollbacks = new(kRollbacks), FramesAlone = new(kRollbacks);
+        public readonly List<double> RollbacksOnCore = new(kRollbacks), FramesAloneOnCore = new(kRollbacks);
         public double Loading, Saving, Simulating;
     }
 }

@@ -31,6 +31,14 @@ public sealed class HitchFigures : Journey
         var wasInSuperflash = false;
         var (lastTagCall, nextTeammate) = (0, 1);
         var slowFrames = new List<string>();
+        var drawing = TimeSpan.Zero;
+        Action draw = () =>
+        {
+            var drawStart = ThreadTime.Now;
+            Graphics.DrawFrame();
+            drawing += ThreadTime.Now - drawStart;
+        };
+        var firstFrames = new List<(int Frame, double Ms, double OnCoreMs, double DrawingMs, int Compiled, double PaintedMs, int Collections)>();
         var fightCollections = new List<string>();
         var (paintingFrames, compilingFrames, fightPainting, fightCompiled) = (0, 0, TimeSpan.Zero, 0);
         using var detail = HitchDetail.StartIfAsked();
@@ -49,9 +57,12 @@ public sealed class HitchFigures : Journey
             var (collections, fullCollections, paused, compiled, compiling, painting) = (GC.CollectionCount(0), GC.CollectionCount(2),
                 GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Painting.PaintedOnMainThread);
             detail?.FrameStarting();
+            var onCore = ThreadTime.Now;
+            drawing = TimeSpan.Zero;
             var started = Stopwatch.GetTimestamp();
-            World.Step(host.FrameSeconds, () => Graphics.DrawFrame());
+            World.Step(host.FrameSeconds, draw);
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            onCore = ThreadTime.Now - onCore;
             Graphics.Finish();
             var (paintedNow, compiledNow) = (Painting.PaintedOnMainThread - painting, JitInfo.GetCompiledMethodCount() - compiled);
             (paintingFrames, compilingFrames) = (paintingFrames + (paintedNow > TimeSpan.Zero ? 1 : 0), compilingFrames + (compiledNow > 0 ? 1 : 0));
@@ -69,7 +80,11 @@ public sealed class HitchFigures : Journey
                     + $"{(last.Concurrent ? ", in the background" : "")}, paused {last.PauseDurations[0].TotalMilliseconds + last.PauseDurations[1].TotalMilliseconds:0.0} ms"
                     + $"{(Fight.IsInSuperflash() ? ", in a superflash" : "")})");
             if (frames < kFirstFrames)
+            {
                 slowestFirst = Math.Max(slowestFirst, elapsed);
+                firstFrames.Add((frames, elapsed, onCore.TotalMilliseconds, drawing.TotalMilliseconds, (int)compiledNow,
+                    paintedNow.TotalMilliseconds, GC.CollectionCount(0) - collections));
+            }
             slowest = Math.Max(slowest, elapsed);
             hitches += elapsed > kHitchMs ? 1 : 0;
             frames++;
@@ -97,6 +112,13 @@ public sealed class HitchFigures : Journey
         var knockOuts = Fight.p1FightStats.deathCount + Fight.p2FightStats.deathCount;
         Console.Error.WriteLine($"Drew {frames} frames of the fight to frame {Fight.GetSimulatedFrameNumber()}, winner {Fight.GetWinState()}: "
             + $"{tags} changes of a point fighter, {superflashes} superflashes, {knockOuts} knock-outs; the slowest frame {slowest:0.0} ms.");
+        // On a loaded machine a frame's wall time is mostly waiting for a core: its own processor time tells the first frames apart.
+        if (firstFrames.Count > 0)
+            Console.Error.WriteLine($"The first {kFirstFrames} frames by the main thread's processor time (median "
+                + $"{firstFrames.Select(frame => frame.OnCoreMs).Order().ElementAt(firstFrames.Count / 2):0.0} ms): "
+                + string.Join(", ", firstFrames.OrderByDescending(frame => frame.OnCoreMs).Take(6).Select(frame => $"{frame.Frame} ({frame.OnCoreMs:0.0} ms "
+                    + $"on a core, {frame.DrawingMs:0.0} of it drawing, {frame.Ms:0.0} in all, {frame.Compiled} methods compiled, {frame.PaintedMs:0.0} ms painting, {frame.Collections} collections)"))
+                + $"; load average {Figures.LoadAverage()}.");
         Figures.Print("first_frames_max_ms", slowestFirst);
         Figures.Print("hitch_frames", hitches);
     }
