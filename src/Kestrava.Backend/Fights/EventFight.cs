@@ -32,9 +32,10 @@ internal sealed record EventFight(string Id, string Mode, string EventId, string
     }
 
     /// <summary>Refuses a reported win that the fight could not have given, as a campaign fight's is judged.</summary>
-    public void JudgeWin(Call call)
+    /// <param name="team">The fighters, when they are not all the player's own.</param>
+    public void JudgeWin(Call call, OwnedFighter[]? team = null)
     {
-        new FightJudge(call, new JudgedFight(Id, TeamIds ?? [], StartedAt, EnemyLifebars, Enemies, new FightEntry([]))).CheckWin();
+        new FightJudge(call, new JudgedFight(Id, TeamIds ?? [], StartedAt, EnemyLifebars, Enemies, new FightEntry([])) { Team = team }).CheckWin();
     }
 
     /// <summary>The status of the end call, refused unless it is one of the three.</summary>

@@ -37,7 +37,7 @@ internal sealed class FightJudge(Call call, JudgedFight fight)
         if (fight.StartedAt is not { } started || fight.EnemyLifebars is not { } lifebars)
             return;
 
-        var team = call.Player.TeamOf(fight.TeamIds!);
+        var team = fight.Team ?? call.Player.TeamOf(fight.TeamIds!);
         var seconds = (call.Now - started).TotalSeconds;
         var fought = seconds * Tuning.FastestSpeed;
         // With a referee, the figures that the body tells are only compared with its playing; the time alone is a first, cheap refusal.
@@ -135,4 +135,8 @@ internal sealed class FightJudge(Call call, JudgedFight fight)
 }
 
 /// <summary>What the judge needs of a fight of any mode: the teams, when it started, and the rules it was fought under.</summary>
-internal sealed record JudgedFight(string Id, string[] TeamIds, DateTime? StartedAt, int[]? EnemyLifebars, FighterSummary[] Enemies, FightEntry Entry);
+internal sealed record JudgedFight(string Id, string[] TeamIds, DateTime? StartedAt, int[]? EnemyLifebars, FighterSummary[] Enemies, FightEntry Entry)
+{
+    /// <summary>The team when it is not the player's own fighters alone, as a maze's that holds lent ones.</summary>
+    public OwnedFighter[]? Team { get; init; }
+}

@@ -57,10 +57,8 @@ internal static class MazeFights
         var outcome = EventFight.OutcomeOf(call);
         if (outcome == FightOutcome.Won)
         {
-            // The time floor reckons with the player's own fighters; the referee plays the whole team, lent fighters alone too.
-            string[] own = [.. fight.TeamIds!.Where(id => call.Player.Fighters.Exists(fighter => fighter.Id == id))];
-            if (own.Length > 0)
-                (fight with { TeamIds = own }).JudgeWin(call);
+            // The whole team is judged, lent fighters alone too: first by the time that it could have taken, then by the referee.
+            fight.JudgeWin(call, [.. fight.TeamIds!.Select(id => Fighter(call, run, id))]);
             outcome = FightRefereeing.Judge(call, fight.Id, kMode, call => SetUpOf(call, maze, run, fight), outcome);
         }
         bool won = outcome == FightOutcome.Won;
@@ -104,12 +102,28 @@ internal static class MazeFights
         };
     }
 
+    // A lent fighter stands for the judge as a fighter of its variant, tier and level that the player might have owned.
+    private static OwnedFighter Fighter(Call call, MazeRun run, string id)
+    {
+        if (call.Player.Fighters.Find(fighter => fighter.Id == id) is { } owned)
+            return owned;
+        var lent = LentRecord(run, id);
+        var tier = (RarityTier)lent.Count("tier");
+        return new OwnedFighter
+        {
+            Id = id, VariantGuid = lent.OptionalText("guid") ?? "", Tier = tier, SkillNodes = [.. lent.Texts("skillNodeGuids")],
+            Experience = call.Rules.LadderOf(tier, isShiny: false).ExperienceFor(Math.Max(lent.Count("level"), 1)),
+        };
+    }
+
+    private static JsonElement LentRecord(MazeRun run, string id) =>
+        run.Trials.Find(record => record.OptionalText("id") == id) is { ValueKind: JsonValueKind.Object } lent ? lent : throw new Refusal(ServerExceptionCode.InvalidTeam);
+
     private static RefereeFighter TeamMember(Call call, MazeRun run, string id)
     {
         if (call.Player.Fighters.Find(fighter => fighter.Id == id) is { } owned)
             return FightRefereeing.Team(call, [owned])[0];
-        var lent = run.Trials.Find(record => record.OptionalText("id") == id);
-        return lent.ValueKind == JsonValueKind.Object ? RefereeSetUps.FromRecord(call.Rules, lent) : throw new Refusal(ServerExceptionCode.InvalidTeam);
+        return RefereeSetUps.FromRecord(call.Rules, LentRecord(run, id));
     }
 
     /// <summary>Takes the health that the fight left, never more than the fighter had before it.</summary>

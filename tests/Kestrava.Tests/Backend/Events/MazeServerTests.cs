@@ -46,6 +46,38 @@ public sealed class MazeServerTests : RiftServerFixture
     }
 
     [Fact]
+    public async Task ATeamOfLentFightersAloneIsJudgedByTheTimeThatItsWinCouldHaveTaken()
+    {
+        var player = await NewGuest();
+        var maze = Season(await player.Send("GET events/US"), "Maze");
+        await player.Send($"PUT events/{maze}/enter");
+        var runId = (string)(await player.Send($"GET events/mazeEvent/{maze}/mazeInstance"))["id"]!;
+        var first = await Start(0);
+        Pass(1);
+        Assert.IsType<JsonObject>(await End(first, "won"));
+        await player.Send($"PUT events/mazeEvent/{maze}/nonBattleNode/2");
+        var lent = (await player.Send($"POST events/mazeEvent/{runId}/chooseCollectible/0?isArtifact=false"))["claimedTrialCharacter"]!;
+        await player.Send($"PUT events/mazeEvent/{maze}/team?ids={lent["id"]}");
+
+        var boss = await Start(3);
+        Assert.Equal("InvalidFight", $"{await End(boss, "won")}");
+        Assert.Contains($"Refused the win of player {player.Id} in fight {boss} after 0 s", ServerLog);
+        Pass(60);
+        Assert.IsType<JsonObject>(await End(boss, "won"));
+
+        async Task<string> Start(int node)
+        {
+            var prepared = await player.Send("POST fight", new { type = "Maze", actGuid = "maze-act", chapterGuid = "area", matchGuid = "m", eventInstanceId = maze, mazeMapNodeIndex = node });
+            var id = (string)prepared["fights"]![0]!["id"]!;
+            await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+            return id;
+        }
+
+        Task<JsonNode> End(string id, string status) =>
+            player.Send($"PUT fight/{id}/end?status={status}", new { stats = new[] { new { type = "SecondsRemaining", @params = new[] { "239" } } } });
+    }
+
+    [Fact]
     public async Task AnEntryDatedInTheWeekBeforeLeavesTheRunOfTheRunningWeekAlone()
     {
         var weekStart = DateTime.UnixEpoch.AddDays((Kestrava.Backend.Mazes.MazeWeeks.WeekAt(Now.UtcDateTime) + 1) * 7.0);
