@@ -141,7 +141,9 @@ public sealed class HeadlessReferee
 
     private static Fight? FindFight(RefereeCase fightCase)
     {
-        var act = Managers.Get<ActManager>().GetActByGuid(fightCase.ActGuid);
+        // The first steps' act is the tutorials', and no list of acts holds it.
+        var firstSteps = Managers.Get<TutorialManager>().GetFTUEAct();
+        var act = Managers.Get<ActManager>().GetActByGuid(fightCase.ActGuid) ?? (firstSteps?.guid == fightCase.ActGuid ? firstSteps : null);
         var chapter = act?.LoadChapters().FirstOrDefault(chapter => chapter.guid == fightCase.ChapterGuid);
         return chapter?.GetMatchByGuid(fightCase.MatchGuid)?.GetFight();
     }

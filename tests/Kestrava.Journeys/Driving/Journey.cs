@@ -47,7 +47,7 @@ public abstract class Journey
     /// Whether the journey's server plays every fight again by its referee, as a player's server does: every journey's but
     /// those that move fights by code. The referees of all journeys read the same content and share its unpacked fighters.
     /// </summary>
-    public bool JudgesFightsAgain => !MovesFightsByCode;
+    public virtual bool JudgesFightsAgain => !MovesFightsByCode;
 
     /// <summary>Whether the tutorials that the device keeps, the maze's and the pity picks', start cleared too.</summary>
     public virtual bool StartsWithTheDevicesTutorialsCleared => StartsWithTutorialsCleared;

@@ -124,8 +124,8 @@ public sealed partial class Playtest
         }
     }
 
-    // Beside the content, so that the journeys' referees unpack the fighters once between them.
-    private static string SharedRefereeCache(string content) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd(Path.DirectorySeparatorChar))!, "referee-cache");
+    /// <summary>Beside the content, so that the journeys' referees unpack the fighters once between them.</summary>
+    public static string SharedRefereeCache(string content) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd(Path.DirectorySeparatorChar))!, "referee-cache");
 
     // The maze's and the pity picks' tutorials are kept on the device, out of the server's reach: a journey of other parts of the
     // game finds them cleared too. The rift's, which journeys play, is left as it is.
