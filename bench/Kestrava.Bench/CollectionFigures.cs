@@ -12,6 +12,9 @@ namespace Kestrava.Bench;
 /// </remarks>
 public sealed class CollectionFigures : Journey
 {
+    // Its times are the game's alone, with no referee starting beside it.
+    public override bool JudgesFightsAgain => false;
+
     private const int kFighters = 500, kCards = 2_000;
     private const int kScrollFrames = 240;
 

@@ -10,6 +10,9 @@ namespace Kestrava.Bench;
 /// </summary>
 public sealed class FightFigures(bool rollbacksOnly = false) : Journey
 {
+    // Its times are the game's alone, with no referee starting beside it.
+    public override bool JudgesFightsAgain => false;
+
     private const int kShortBench = 50, kLongBench = 5_000;
     private const int kListFrames = 60;
     private const int kDrawnFrames = 120;

@@ -36,6 +36,8 @@ public static class Figures
                 return RunInGame(new HitchFigures());
             case "idle":
                 return RunInGame(new IdleFigures());
+            case "referee":
+                return RunInGame(new RefereeFigures());
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;

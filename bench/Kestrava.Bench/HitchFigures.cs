@@ -11,6 +11,9 @@ namespace Kestrava.Bench;
 /// </summary>
 public sealed class HitchFigures : Journey
 {
+    // Its times are the game's alone, with no referee starting beside it.
+    public override bool JudgesFightsAgain => false;
+
     private const int kFirstFrames = 60;
     private const int kMostFrames = 3_000;
     private const double kHitchMs = 33;

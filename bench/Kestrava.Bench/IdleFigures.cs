@@ -8,6 +8,9 @@ namespace Kestrava.Bench;
 /// </summary>
 public sealed class IdleFigures : Journey
 {
+    // Its times are the game's alone, with no referee starting beside it.
+    public override bool JudgesFightsAgain => false;
+
     private const double kSeconds = 10;
     private const int kFrameRate = 60;
     private const double kMegabyte = 1024 * 1024;

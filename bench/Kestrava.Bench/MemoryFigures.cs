@@ -5,6 +5,9 @@ namespace Kestrava.Bench;
 /// <summary>Ten story fights in a row along the story's nodes, played by the game's own autoplay without drawing, for the memory that they hold.</summary>
 public sealed class MemoryFigures : Journey
 {
+    // Its times are the game's alone, with no referee starting beside it.
+    public override bool JudgesFightsAgain => false;
+
     private const int kFights = 10;
     private const int kFirstCountedFight = 2;
     private const double kMegabyte = 1024 * 1024;

@@ -8,6 +8,9 @@ namespace Kestrava.Bench;
 /// </summary>
 public sealed class RevealFigures : Journey
 {
+    // Its times are the game's alone, with no referee starting beside it.
+    public override bool JudgesFightsAgain => false;
+
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);

@@ -26,7 +26,7 @@ command.SetAction(async (parsed, stopping) =>
     var refereeProgram = parsed.GetValue(referee);
     using var referees = refereeProgram is null or "none"
         ? null
-        : new RefereePool(refereeProgram, Path.Combine(parsed.GetRequiredValue(data), "referee"));
+        : new RefereePool(refereeProgram, parsed.GetRequiredValue(content), Path.Combine(parsed.GetRequiredValue(data), "referee"));
     try
     {
         await using var server = await GameServer.StartAsync(new ServerOptions

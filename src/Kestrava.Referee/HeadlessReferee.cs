@@ -1,21 +1,22 @@
 using System.Text.Json;
 using Kestrava.Assets;
+using Kestrava.Assets.Definitions;
 using Kestrava.Assets.Definitions.Tuning;
 using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Referee;
 
 /// <summary>
-/// The game without a window, kept for playing recorded fights again: its content is downloaded from the server once, and each
-/// fight is then built from the server's account of it, fed the recording's inputs, and played frame by frame to its end.
+/// The game without a window, kept for playing recorded fights again: it starts only the managers, reads the content from the
+/// server's own folder, and each fight is then built from the server's account of it, fed the recording's inputs, and played
+/// frame by frame to its end.
 /// </summary>
 public sealed class HeadlessReferee
 {
     private const string kRecordingName = "judged." + FightReplayUtil.kReplayFileExtension;
-    // The downloads of a first start take a while on a loaded machine; a fight's set-up and its leaving take a few frames.
-    private static readonly TimeSpan kLongestBoot = TimeSpan.FromMinutes(10);
     private const int kMostSetUpFrames = 60 * 60;
     private const int kMostLeavingFrames = 60 * 60;
+    private const int kMostBootFrames = 60;
 
     private readonly HeadlessHost host;
 
@@ -23,8 +24,12 @@ public sealed class HeadlessReferee
 
     private static MatchManager Matches => Managers.Get<MatchManager>();
 
-    /// <summary>Starts the game in this process, against the server whose content it plays with, and waits for the content.</summary>
-    public static HeadlessReferee Boot(Uri server, string dataFolder)
+    /// <summary>Starts the game's managers in this process, and gives them the content of the server's folder.</summary>
+    /// <param name="server">The server that the game would talk to; the referee makes no call that needs an answer.</param>
+    /// <param name="contentFolder">The folder that the content build wrote, which the server serves.</param>
+    /// <param name="cacheFolder">Where the character files are unpacked, shared by every referee of that content.</param>
+    /// <param name="dataFolder">This referee's own folder, for the game's saves and the recording being judged.</param>
+    public static HeadlessReferee Boot(Uri server, string contentFolder, string cacheFolder, string dataFolder)
     {
         DefaultAudioSettings.Prepare();
         World.Reset();
@@ -33,20 +38,23 @@ public sealed class HeadlessReferee
         var referee = new HeadlessReferee(new HeadlessHost());
         GameContent.Install(server);
         BuildSettings.buildType = OrvellBuildType.Release;
-        Scenes.Load(0);
-        var booting = System.Diagnostics.Stopwatch.StartNew();
-        referee.WaitUntil(() => Managers.Exists<DownloadManager>() && Managers.Exists<MatchManager>(), booting, "the managers");
-        var downloads = Managers.Get<DownloadManager>();
-        var synced = false;
-        downloads.WaitForSync(() => synced = true);
-        referee.WaitUntil(() => synced, booting, "the content's manifests");
-        if (downloads.HadSyncError())
-            throw new InvalidOperationException("The content's manifests could not be read.");
-        downloads.Download();
-        referee.WaitUntil(() => downloads.IsDone(int.MaxValue), booting, "the content");
+        // The managers wake at once, so that the downloads are stopped before they start.
+        Scenes.Add([ManagersAlone()]);
+        // The content is the server's folder: nothing is downloaded, and nothing is checked against the server's manifests.
+        Managers.Get<DownloadManager>().Enabled = false;
+        RefereeContent.Open(contentFolder, cacheFolder);
+        referee.StepUntil(() => Managers.Exists<MatchManager>() && Managers.Exists<ActorManager>(), kMostBootFrames, "the managers");
         // As a game does on entering: the hit sparks are actors of the fight, and their ids are part of its state.
         Managers.Get<ActorManager>().Init();
         return referee;
+    }
+
+    // The managers alone, without the first scene's menus, which a referee never shows.
+    private static SceneObject ManagersAlone()
+    {
+        var bootstrapper = SceneObject.Draft(nameof(Bootstrapper)).AddComponent<Bootstrapper>();
+        bootstrapper.managersTemplate = ManagersTemplate.Build();
+        return bootstrapper.SceneObject;
     }
 
     public RefereeVerdict Judge(RefereeCase fightCase)
@@ -162,18 +170,6 @@ public sealed class HeadlessReferee
             if (frame >= mostFrames)
                 throw new TimeoutException($"The referee waited in vain for {what}.");
             host.Step();
-        }
-    }
-
-    // Downloads run on other threads, so this waits by the wall's clock, and gives them the processor between frames.
-    private void WaitUntil(Func<bool> condition, System.Diagnostics.Stopwatch since, string what)
-    {
-        while (!condition())
-        {
-            if (since.Elapsed > kLongestBoot)
-                throw new TimeoutException($"The referee waited in vain for {what}.");
-            host.Step();
-            System.Threading.Thread.Sleep(1);
         }
     }
 }

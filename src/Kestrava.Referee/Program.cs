@@ -1,11 +1,12 @@
 // Plays fights again from their recordings, one after the other, for the server that started this process:
-// Kestrava.Referee SERVER_URL DATA_FOLDER, then cases on the standard input and verdicts on the standard output.
+// Kestrava.Referee SERVER_URL CONTENT_FOLDER CACHE_FOLDER DATA_FOLDER, then cases on the standard input and verdicts on the
+// standard output.
 using Kestrava.Referee;
 using Kestrava.Rules.Protocol.Judging;
 
-if (args.Length != 2 || !Uri.TryCreate(args[0], UriKind.Absolute, out var server))
+if (args.Length != 4 || !Uri.TryCreate(args[0], UriKind.Absolute, out var server))
 {
-    Console.Error.WriteLine("Usage: Kestrava.Referee SERVER_URL DATA_FOLDER");
+    Console.Error.WriteLine("Usage: Kestrava.Referee SERVER_URL CONTENT_FOLDER CACHE_FOLDER DATA_FOLDER");
     return 2;
 }
 
@@ -13,7 +14,7 @@ if (args.Length != 2 || !Uri.TryCreate(args[0], UriKind.Absolute, out var server
 using var verdicts = Console.OpenStandardOutput();
 using var cases = Console.OpenStandardInput();
 Console.SetOut(Console.Error);
-var referee = HeadlessReferee.Boot(server, args[1]);
+var referee = HeadlessReferee.Boot(server, args[1], args[2], args[3]);
 while (RefereeWire.Read<RefereeCase>(cases) is { } fight)
     RefereeWire.Write(verdicts, referee.Judge(fight));
 return 0;

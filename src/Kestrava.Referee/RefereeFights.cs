@@ -20,7 +20,9 @@ internal static class RefereeFights
 
     private static Fight? ActMatch(RefereeCase fightCase)
     {
-        var act = Managers.Get<ActManager>().GetActByGuid(fightCase.ActGuid);
+        // The first steps' act is the tutorials', and no list of acts holds it.
+        var firstSteps = Managers.Get<TutorialManager>().GetFTUEAct();
+        var act = Managers.Get<ActManager>().GetActByGuid(fightCase.ActGuid) ?? (firstSteps?.guid == fightCase.ActGuid ? firstSteps : null);
         var chapter = act?.LoadChapters().FirstOrDefault(chapter => chapter.guid == fightCase.ChapterGuid);
         return chapter?.GetMatchByGuid(fightCase.MatchGuid)?.GetFight();
     }

@@ -88,7 +88,23 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             return await Attempt(call, operation, new(session, playerId));
     }
 
+    // A fight's judging leaves the transaction that asked for it, and the call starts again with the verdict.
     private async Task<AnswerText> Attempt(Call call, Operation operation, Session session)
+    {
+        while (true)
+        {
+            try
+            {
+                return await AttemptOnce(call, operation, session);
+            }
+            catch (NeedsJudging judging) when (call.Verdict is null)
+            {
+                await FightRefereeing.Play(call, judging);
+            }
+        }
+    }
+
+    private async Task<AnswerText> AttemptOnce(Call call, Operation operation, Session session)
     {
         for (int tries = 0; tries < kTriesBesideTheWriter; tries++)
         {

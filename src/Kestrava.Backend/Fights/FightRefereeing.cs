@@ -14,34 +14,27 @@ internal static class FightRefereeing
     /// <summary>A whole fight of 65,535 frames, with checksums, and the largest set-up, stays well under this.</summary>
     internal const int kLargestRecording = 1 << 20;
 
-    /// <summary>The outcome that the referee's playing reached, when the server has a referee; else the claim stands.</summary>
+    /// <summary>
+    /// The outcome that the referee's playing reached, when the server has a referee; else the claim stands. The playing itself
+    /// is done outside the call's transaction: the first run of the call asks for it (<see cref="NeedsJudging"/>), and the call
+    /// is run again with the verdict, which every later run keeps.
+    /// </summary>
     public static FightOutcome Judge(Call call, string fightId, string gameType, Func<Call, RefereeCase> setUp, FightOutcome claimed)
     {
-        if (call.Options.Referee is not { } referee || claimed != FightOutcome.Won)
+        if (call.Options.Referee is null || claimed != FightOutcome.Won)
             return claimed;
-        // A call that is run again keeps the verdict that its first run reached.
-        if (call.Verdict is { } judged)
-            return OutcomeOf(judged);
-        var recording = Unpack(call.Body.OptionalText("replayData"));
-        if (recording == null)
-            Refuse(call, fightId, "it came without a readable recording");
-
-        RefereeVerdict verdict;
-        try
+        if (call.Verdict is not { } verdict)
         {
-            verdict = referee.Judge(setUp(call) with { Recording = recording!, GameType = gameType, FightId = fightId });
-        }
-        catch (RefereeUnavailableException exception)
-        {
-            call.Options.Log.WriteLine($"No referee could judge fight {fightId} of player {call.Player.Id}: {exception.Message}");
-            throw new Refusal(ServerExceptionCode.SystemError);
+            var recording = Unpack(call.Body.OptionalText("replayData"));
+            if (recording == null)
+                Refuse(call, fightId, "it came without a readable recording");
+            throw new NeedsJudging(setUp(call) with { Recording = recording!, GameType = gameType, FightId = fightId });
         }
         if (verdict.Refusal is { } reason)
             Refuse(call, fightId, reason);
 
         using var stats = JsonDocument.Parse(verdict.Stats);
         call.JudgedStats = [.. stats.RootElement.EnumerateArray().Select(stat => stat.Clone())];
-        call.Verdict = verdict;
         if (Differences(call.Body.Items("stats"), call.JudgedStats) is { Length: > 0 } differences)
             call.Options.Log.WriteLine($"The statistics of fight {fightId} of player {call.Player.Id} differ from its playing: {differences}");
         var reached = OutcomeOf(verdict);
@@ -49,6 +42,21 @@ internal static class FightRefereeing
         if (reached != claimed)
             call.Options.Log.WriteLine($"Fight {fightId} of player {call.Player.Id} was claimed {claimed}, and its recording reached {reached}");
         return reached;
+    }
+
+    /// <summary>Has the referee play the fight that a run of the call asked for, outside any transaction, and keeps its verdict.</summary>
+    public static async Task Play(Call call, NeedsJudging judging)
+    {
+        var fightCase = judging.Case;
+        try
+        {
+            call.Verdict = await Task.Run(() => call.Options.Referee!.Judge(fightCase));
+        }
+        catch (RefereeUnavailableException exception)
+        {
+            call.Options.Log.WriteLine($"No referee could judge fight {fightCase.FightId} of player {call.Player.Id}: {exception.Message}");
+            throw new Refusal(ServerExceptionCode.SystemError);
+        }
     }
 
     // Each statistic by its type and first parameter, as told and as played, where the two differ.

@@ -5,14 +5,15 @@ using Kestrava.Rules.Protocol.Judging;
 namespace Kestrava.Backend.Fights;
 
 /// <summary>
-/// Referee processes, as many as the cores allow, each a game without a window that keeps its downloaded content between fights.
-/// The game's managers are process-wide, so a referee never shares a process with a game or with another referee. A process that
-/// fails is dropped, and a new one is started in its place on the next fight.
+/// Referee processes, as many as the cores allow, each a game without a window that reads the server's own content folder and
+/// keeps its fighters loaded between fights; the character files are unpacked once into a cache that they share. The game's
+/// managers are process-wide, so a referee never shares a process with a game or with another referee. A process that fails is
+/// dropped, and a new one is started in its place on the next fight.
 /// </summary>
 public sealed class RefereePool : IFightReferee, IDisposable
 {
     private const string kProgram = "Kestrava.Referee.dll";
-    // A new referee first downloads the content, which on a loaded machine takes minutes; a warm one judges in a moment.
+    // The first referee of a content unpacks its character files, which on a loaded machine takes a minute; a warm one judges in a moment.
     private static readonly TimeSpan kLongestFirstJudging = TimeSpan.FromMinutes(10);
     private static readonly TimeSpan kLongestJudging = TimeSpan.FromMinutes(2);
 
@@ -22,15 +23,21 @@ public sealed class RefereePool : IFightReferee, IDisposable
 
     private readonly string program;
     private Uri? server;
+    private readonly string contentFolder;
+    private readonly string cacheFolder;
     private readonly string dataFolder;
     private readonly Channel<int> idle;
     private readonly Worker?[] workers;
 
     /// <param name="program">The referee's assembly, run by the same runtime as the server.</param>
-    /// <param name="dataFolder">Where each referee keeps its content, in a folder of its own.</param>
-    public RefereePool(string program, string dataFolder, int size = 0)
+    /// <param name="contentFolder">The folder that the content build wrote, which the server serves.</param>
+    /// <param name="dataFolder">Where each referee keeps its saves, in a folder of its own.</param>
+    /// <param name="cacheFolder">Where the character files are unpacked; by default the data folder's, and any other pool of the same
+    /// content may share it.</param>
+    public RefereePool(string program, string contentFolder, string dataFolder, string? cacheFolder = null, int size = 0)
     {
-        (this.program, this.dataFolder) = (program, dataFolder);
+        (this.program, this.contentFolder, this.dataFolder) = (program, Path.GetFullPath(contentFolder), dataFolder);
+        this.cacheFolder = Path.GetFullPath(cacheFolder ?? Path.Combine(dataFolder, "content"));
         size = size > 0 ? size : Math.Clamp(Environment.ProcessorCount / kCoresPerReferee, 1, kMostReferees);
         workers = new Worker?[size];
         idle = Channel.CreateBounded<int>(size);
@@ -39,28 +46,30 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     /// <summary>
-    /// The referee's assembly beside the server's own, or where the repository builds it; null when there is none, and a server
-    /// then judges wins only by their time and counts.
+    /// The referee's assembly where the repository builds it, precompiled, or else beside the server's own; null when there is
+    /// none, and a server then judges wins only by their time and counts.
     /// </summary>
     public static string? FindProgram()
     {
         var here = AppContext.BaseDirectory;
-        var beside = Path.Combine(here, kProgram);
-        if (File.Exists(beside))
-            return beside;
-        // src/<project>/bin/<configuration>/<framework>/ of the repository.
+        // <repository>/<folder>/<project>/bin/<configuration>/<framework>/, for the server, the launcher and the tests alike.
         var framework = new DirectoryInfo(here);
-        var configuration = framework.Parent;
-        var src = configuration?.Parent?.Parent?.Parent;
-        if (src == null || configuration == null)
-            return null;
-        var built = Path.Combine(src.FullName, "Kestrava.Referee", "bin", configuration.Name, framework.Name, kProgram);
-        return File.Exists(built) ? built : null;
+        if (framework.Parent is { } configuration)
+        {
+            for (var folder = configuration.Parent; folder != null; folder = folder.Parent)
+            {
+                var built = Path.Combine(folder.FullName, "src", "Kestrava.Referee", "bin", configuration.Name, framework.Name, kProgram);
+                if (File.Exists(built))
+                    return built;
+            }
+        }
+        var beside = Path.Combine(here, kProgram);
+        return File.Exists(beside) ? beside : null;
     }
 
     /// <summary>
-    /// Names the server whose content the referees download, once it listens, and unless told otherwise starts a first referee,
-    /// so that the first fight's end does not wait for it to download the content.
+    /// Names the server that the referees judge for, once it listens, and unless told otherwise starts a first referee, so that
+    /// the first fight's end does not wait for it to start.
     /// </summary>
     public void Serve(Uri root, bool warm = true)
     {
@@ -107,21 +116,21 @@ public sealed class RefereePool : IFightReferee, IDisposable
     private Worker WorkerAt(int index, Uri root)
     {
         lock (workers)
-            return workers[index] ??= Worker.Start(program, root, Path.Combine(dataFolder, $"{index}"));
+            return workers[index] ??= Worker.Start(program, [root.AbsoluteUri, contentFolder, cacheFolder, Path.Combine(dataFolder, $"{index}")]);
     }
 
     private sealed class Worker(Process process) : IDisposable
     {
         private bool hasJudged;
 
-        public static Worker Start(string program, Uri server, string folder)
+        public static Worker Start(string program, string[] arguments)
         {
-            Directory.CreateDirectory(folder);
+            Directory.CreateDirectory(arguments[^1]);
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
             {
                 RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             };
-            foreach (var argument in (string[])[program, server.AbsoluteUri, folder])
+            foreach (var argument in (string[])[program, .. arguments])
                 start.ArgumentList.Add(argument);
             var process = Process.Start(start) ?? throw new InvalidOperationException("The referee did not start.");
             // What the game logs in the referee is read and dropped, so that a full pipe never stops it.

@@ -38,11 +38,16 @@ public abstract class Journey
     public virtual bool StartsWithTutorialsCleared => true;
 
     /// <summary>
-    /// Whether the journey's server plays every fight again by its referee, as a player's server does. A referee is a process
-    /// of its own with its own copy of the content, so only the journeys that look at the judging ask for one; the others'
-    /// servers pay by the plausibility of a win alone.
+    /// Whether the journey sets what happens in a story fight by code (a fighter's life, the timer, the result) rather than by
+    /// inputs: its recordings cannot be played to the same end, so its server pays by the plausibility of a win alone.
     /// </summary>
-    public virtual bool JudgesFightsAgain => false;
+    public virtual bool MovesFightsByCode => false;
+
+    /// <summary>
+    /// Whether the journey's server plays every fight again by its referee, as a player's server does: every journey's but
+    /// those that move fights by code. The referees of all journeys read the same content and share its unpacked fighters.
+    /// </summary>
+    public virtual bool JudgesFightsAgain => !MovesFightsByCode;
 
     /// <summary>Whether the tutorials that the device keeps, the maze's and the pity picks', start cleared too.</summary>
     public virtual bool StartsWithTheDevicesTutorialsCleared => StartsWithTutorialsCleared;

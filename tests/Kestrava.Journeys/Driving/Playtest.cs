@@ -70,7 +70,8 @@ public sealed partial class Playtest
         var serverLog = new StringWriter();
         // Every fight that such a journey ends is played again by the server's referee, as a player's would be.
         using var referees = journey.JudgesFightsAgain
-            ? new RefereePool(RefereePool.FindProgram() ?? throw new InvalidOperationException("The referee is not built."), Path.Combine(dataFolder, "referee"), size: 1)
+            ? new RefereePool(RefereePool.FindProgram() ?? throw new InvalidOperationException("The referee is not built."), content, Path.Combine(dataFolder, "referee"),
+                SharedRefereeCache(content), size: 1)
             : null;
         var options = new ServerOptions
         {
@@ -134,6 +135,9 @@ public sealed partial class Playtest
             game.serverClock.Keep();
         }
     }
+
+    /// <summary>Beside the content, so that the journeys' referees unpack the fighters once between them.</summary>
+    public static string SharedRefereeCache(string content) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd(Path.DirectorySeparatorChar))!, "referee-cache");
 
     // The maze's and the pity picks' tutorials are kept on the device, out of the server's reach: a journey of other parts of the
     // game finds them cleared too. The rift's, which journeys play, is left as it is.

@@ -10,6 +10,9 @@ namespace Kestrava.Journeys.Fights;
 /// </summary>
 public sealed class FightMoments : Journey
 {
+    // It sets fighters' life and the timer by code.
+    public override bool MovesFightsByCode => true;
+
     private const int kSecondsLeftAtTimeOut = 3;
     private const int kComboHits = 4;
     private const int kFightsToLevelUp = 4;

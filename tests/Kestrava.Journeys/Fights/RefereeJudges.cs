@@ -12,8 +12,6 @@ public sealed class RefereeJudges : Journey
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
 
-    public override bool JudgesFightsAgain => true;
-
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);

@@ -9,6 +9,9 @@ namespace Kestrava.Journeys.Menus;
 /// </summary>
 public sealed class ClientAgreesWithServer : Journey
 {
+    // It turns a time-out into a win by code.
+    public override bool MovesFightsByCode => true;
+
     private const int kSecondsLeftAtTheJump = 3;
 
     // The game sets its clock from the answers' dates, which count whole seconds, and here the clock runs on frames in

@@ -12,8 +12,6 @@ public sealed class MainRoad : Journey
     private static string Standing =>
         $"{Player.GetTotalSoftCurrency()} coins, XP {string.Join(' ', Player.collection.characterCollection.Select(fighter => fighter.GetExperience()).Order())}";
 
-    public override bool JudgesFightsAgain => true;
-
     public override void Play(Playtest game)
     {
         if (game.RunIndex == 0)

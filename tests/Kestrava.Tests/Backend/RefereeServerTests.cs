@@ -57,6 +57,25 @@ public sealed class RefereeServerTests : ServerFixture
         Assert.False((bool)(await player.Send("PUT acts/progress", new { descriptors = new[] { new { guid = "act" } } }))[0]!["chapters"]![0]!["matches"]![0]!["isCompleted"]!);
     }
 
+    [Fact]
+    public async Task TheDatabaseGoesOnWhileAFightIsJudgedAndARunAgainKeepsTheVerdict()
+    {
+        var (player, other) = (await NewGuest(), await NewGuest());
+        var fight = await player.Start("first");
+        Pass(60);
+        referee.Answer = Won();
+        // Another player's change is kept while the referee plays: the end holds no transaction, neither a reader nor the writer.
+        JsonNode? othersFight = null;
+        referee.WhileJudging = () => othersFight = other.Prepare("first").WaitAsync(TimeSpan.FromMinutes(2)).GetAwaiter().GetResult();
+
+        var result = await player.Send($"PUT fight/{fight}/end?status=won", new { replayData = ScriptedReferee.Packed(kRecording) });
+
+        Assert.True(result is JsonObject, $"{result}: {ServerLog}");
+        Assert.NotNull(othersFight?["fights"]?[0]?["id"]);
+        Assert.Single(referee.Cases);
+        Assert.Equal(100, await player.Coins());
+    }
+
     public static TheoryData<string, string?, bool> Unjudged => new()
     {
         // what is wrong, the recording sent, whether the referee is asked

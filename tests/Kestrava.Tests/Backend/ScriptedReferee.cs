@@ -10,10 +10,14 @@ public sealed class ScriptedReferee : IFightReferee
     public List<RefereeCase> Cases { get; } = [];
     public RefereeVerdict Answer { get; set; } = RefereeVerdict.Refused("nothing to answer");
 
+    /// <summary>Runs while a fight is judged, before the verdict goes back.</summary>
+    public Action? WhileJudging { get; set; }
+
     public RefereeVerdict Judge(RefereeCase fightCase)
     {
         lock (Cases)
             Cases.Add(fightCase);
+        WhileJudging?.Invoke();
         return Answer;
     }
 

@@ -37,6 +37,13 @@ public static class AssetBundleLoader
         return false;
     }
 
+    /// <summary>Uses a bundle that was opened and checked elsewhere, in place of any of the same name.</summary>
+    public static void Adopt(string name, AssetBundle bundle)
+    {
+        UnloadAssetBundle(name);
+        loadedAssetBundles[name] = bundle;
+    }
+
     /// <summary>Closes a bundle; assets that were loaded from it stay usable.</summary>
     public static void UnloadAssetBundle(string name)
     {

@@ -188,13 +188,15 @@ public sealed partial class DownloadManager : Behaviour
         }
     }
 
-    private static void ReadArtMemorySizes(string path)
+    /// <summary>Makes room for the fighters' art as the content's sizes file asks, with their files read from the given folder.</summary>
+    /// <param name="characterFolder">Where the character files lie; by default, the folder that they are downloaded into.</param>
+    public static void ReadArtMemorySizes(string path, string? characterFolder = null)
     {
         using var reader = new BinaryReader(File.OpenRead(path));
         var (alwaysLoaded, point) = (reader.ReadInt32(), reader.ReadInt32());
         if (alwaysLoaded < 0 || point < 0 || (long)alwaysLoaded + point > Array.MaxLength)
             throw new InvalidDataException($"{DownloadDirectory.kVramFile} is damaged.");
-        DataLoader.Init(alwaysLoaded, point);
+        DataLoader.Init(alwaysLoaded, point, characterFolder);
     }
 
     private void SortJobsIntoQueues()

@@ -11,7 +11,8 @@ public static partial class DataLoader
     private static bool initialized;
     private static string dataAssetPath = "";
 
-    public static void Init(int alwaysLoadedArtMemorySize, int pointArtMemorySize)
+    /// <param name="characterFolder">Where the character files lie; by default, the folder that they are downloaded into.</param>
+    public static void Init(int alwaysLoadedArtMemorySize, int pointArtMemorySize, string? characterFolder = null)
     {
         if (initialized) return;
 
@@ -19,7 +20,7 @@ public static partial class DataLoader
         // array is neither cleared nor ever moved, so the memory behind the room that no art has been read into stays untouched.
         ArtMemory.artMemory = GC.AllocateUninitializedArray<byte>(alwaysLoadedArtMemorySize + pointArtMemorySize, pinned: true);
         ArtMemory.pointArtOffset = alwaysLoadedArtMemorySize;
-        dataAssetPath = SaveUtil.GetExternalDataPath();
+        dataAssetPath = characterFolder ?? SaveUtil.GetExternalDataPath();
         initialized = true;
         // The state manager is kept apart from the other managers, so it is asked for itself.
         var states = Managers.GameState;
