@@ -134,6 +134,23 @@ internal sealed class Database : IDisposable
         }
     }
 
+    /// <summary>Whether other servers may share the database (see <see cref="Shared{T}"/>).</summary>
+    public bool IsShared => store.IsShared;
+
+    /// <summary>Reads or keeps, at once and beside the writer's batches, what the servers on one database hold in common.</summary>
+    /// <exception cref="DatabaseUnavailable">The database cannot be reached for now.</exception>
+    public T Shared<T>(Func<Store, T> work)
+    {
+        try
+        {
+            return work(store);
+        }
+        catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
+        {
+            throw Reported(unavailable);
+        }
+    }
+
     /// <summary>The texts of the topic that the other servers on the database send and hear, until the database is closed; none on the file.</summary>
     public Broadcast? OpenBroadcast(string topic)
     {

@@ -59,6 +59,11 @@ internal static class PostgresSchema
             PRIMARY KEY (season, player));
         """,
         "CREATE TABLE limits (key TEXT COLLATE \"C\" PRIMARY KEY, started BIGINT NOT NULL, used BIGINT NOT NULL);",
+        """
+        CREATE TABLE room_seats (player TEXT COLLATE "C" PRIMARY KEY, region TEXT COLLATE "C" NOT NULL, room TEXT COLLATE "C" NOT NULL);
+        CREATE INDEX room_seats_by_room ON room_seats (region, room);
+        CREATE TABLE password_failures (account TEXT COLLATE "C" PRIMARY KEY, in_a_row BIGINT NOT NULL, last BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>

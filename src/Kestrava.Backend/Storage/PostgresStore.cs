@@ -96,6 +96,59 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
         return used <= permits ? null : DateTime.UnixEpoch.AddMilliseconds(started) + window - now;
     }
 
+    public override bool IsShared => true;
+
+    public override void Seat(string player, string region, string? room)
+    {
+        if (room == null)
+            Run("DELETE FROM room_seats WHERE player = $1", player);
+        else
+            Run("INSERT INTO room_seats VALUES ($1, $2, $3) ON CONFLICT (player) DO UPDATE SET region = $2, room = $3", player, region, room);
+    }
+
+    public override string? SharedRoom(string player, string other)
+    {
+        using var connection = source.OpenConnection();
+        using var command = Command(connection,
+            "SELECT mine.room FROM room_seats mine JOIN room_seats theirs ON theirs.region = mine.region AND theirs.room = mine.room " +
+            "WHERE mine.player = $1 AND theirs.player = $2", player, other);
+        return command.ExecuteScalar() as string;
+    }
+
+    public override (int InARow, DateTime Last)? Failures(string account)
+    {
+        using var connection = source.OpenConnection();
+        using var command = Command(connection, "SELECT in_a_row, last FROM password_failures WHERE account = $1", account);
+        using var found = command.ExecuteReader();
+        return found.Read() ? ((int)found.GetInt64(0), DateTime.UnixEpoch.AddMilliseconds(found.GetInt64(1))) : null;
+    }
+
+    public override int NoteFailure(string account, DateTime now)
+    {
+        using var connection = source.OpenConnection();
+        using var command = Command(connection,
+            "INSERT INTO password_failures AS kept VALUES ($1, 1, $2) ON CONFLICT (account) DO UPDATE SET in_a_row = kept.in_a_row + 1, last = $2 " +
+            "RETURNING in_a_row", account, now.ToUnixMilliseconds());
+        return (int)(long)command.ExecuteScalar()!;
+    }
+
+    public override void ClearFailures(string account) => Run("DELETE FROM password_failures WHERE account = $1", account);
+
+    private void Run(string statement, params object[] values)
+    {
+        using var connection = source.OpenConnection();
+        using var command = Command(connection, statement, values);
+        command.ExecuteNonQuery();
+    }
+
+    private static NpgsqlCommand Command(NpgsqlConnection connection, string statement, params object[] values)
+    {
+        var command = new NpgsqlCommand(statement, connection);
+        foreach (var value in values)
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        return command;
+    }
+
     public override Broadcast? OpenBroadcast(string topic) => new PostgresBroadcast(source, topic);
 
     public override bool IsConflict(Exception exception) => exception is PostgresException { SqlState: "40001" or "40P01" };
