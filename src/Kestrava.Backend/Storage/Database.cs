@@ -14,7 +14,7 @@ internal sealed class Database : IDisposable
     private const int kMaxBatch = 128;
 
     // A batch that lost a conflict with another server's writer is run again, as often as this, before its callers are told.
-    private const int kTriesAfterConflicts = 4;
+    private const int kTriesAfterConflicts = 8;
 
     private readonly BlockingCollection<Job> waiting = [];
     private readonly ConcurrentBag<Sql> readers = [];
@@ -226,6 +226,14 @@ internal sealed class Database : IDisposable
             }
             catch (Exception exception) when (store.IsConflict(exception) && tries < kTriesAfterConflicts)
             {
+                // A batch that lost is tried again job by job, whose fewer reads meet fewer of the other writers' changes,
+                // and each try after a short wait of its own, so that two writers that met do not meet again in step.
+                if (batch.Count > 1)
+                {
+                    batch.ForEach(job => Commit([job]));
+                    return;
+                }
+                Thread.Sleep(Random.Shared.Next(1, 4 << tries));
             }
             catch (Exception exception) when (store.IsItsOwn(exception))
             {

@@ -72,10 +72,11 @@ internal static class PostgresSchema
     /// </summary>
     public static void Prepare(PostgresSql sql)
     {
+        // The lock is taken before the transaction, whose snapshot would otherwise be older than the last holder's commit.
+        sql.Run("SELECT pg_advisory_lock(hashtext(current_schema()))");
         sql.BeginWrite();
         try
         {
-            sql.Run("SELECT pg_advisory_xact_lock(hashtext(current_schema()))");
             sql.Run("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)");
             long version = sql.Number("SELECT version FROM schema_version");
             if (version > kMigrations.Length)
@@ -89,6 +90,7 @@ internal static class PostgresSchema
         finally
         {
             sql.RollBackIfOpen();
+            sql.Run("SELECT pg_advisory_unlock(hashtext(current_schema()))");
         }
     }
 }
