@@ -42,6 +42,9 @@ stop_cluster() {
     wait "$pid" 2>/dev/null || true
   done
   stop_test_postgres
+  # The servers' and the front's logs outlive the run, for what went wrong.
+  mkdir -p artifacts/cluster
+  cp "$folder"/*.log "$folder/front/error.log" artifacts/cluster/ 2>/dev/null || true
   rm -rf "$folder"
 }
 
@@ -94,6 +97,8 @@ done
 front_port=$(free_test_port)
 mkdir -p "$folder/front/temp"
 {
+  # The workers keep large bodies in the run's folder, which only its owner may enter.
+  echo "user root;"
   echo "worker_processes 2;"
   echo "pid $folder/nginx.pid;"
   echo "error_log $folder/front/error.log;"
@@ -132,7 +137,7 @@ mkdir -p "$folder/front/temp"
 } >"$folder/front/nginx.conf"
 nginx -c "$folder/front/nginx.conf" -p "$folder/front"
 front="http://127.0.0.1:$front_port"
-echo "Three servers on $(grep -m1 -o 'postgresql://[^ ]*' "$folder/server0.log" || echo PostgreSQL) behind $front (logs in $folder)."
+echo "Three servers on PostgreSQL behind $front (their logs are kept in artifacts/cluster)."
 
 if [[ $mode == up ]]; then
   echo "Play against it with ./play.sh --server $front --data <a folder>; Ctrl+C stops it all."

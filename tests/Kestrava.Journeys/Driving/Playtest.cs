@@ -143,7 +143,7 @@ public sealed partial class Playtest
     }
 
     /// <summary>The address of this game's own server, while it runs.</summary>
-    public Uri? ServerRoot => server?.Root;
+    public Uri? ServerRoot => server?.Root ?? (Environment.GetEnvironmentVariable(kOutsideServer) is { Length: > 0 } outside ? new Uri(outside) : null);
 
     /// <summary>What this game's own server has told its operators.</summary>
     public string ServerLog => serverLog.ToString();
