@@ -99,6 +99,10 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
     {
         if (connection is null)
             Open();
+        // A connection that the database closed between two statements of a transaction has lost that transaction: it is
+        // the database's failure, and the next transaction makes the connection again.
+        else if (connection.State != System.Data.ConnectionState.Open)
+            throw new NpgsqlException("The connection to the database was lost.");
         if (!commands.TryGetValue(text, out var command))
             commands[text] = command = new NpgsqlCommand(Translate(text), connection);
         var parameters = command.Parameters;
