@@ -21,7 +21,10 @@ if [[ -f $launcher ]]; then
 else
   echo "Compiling Kestrava for the first time, which takes one to three minutes; then the window opens." >&2
 fi
-if ! output=$(dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
+# Two games started from one checkout would build the same files at once, and both builds fail on the other's open files: the
+# second waits for the first's build, which it then finds up to date.
+mkdir -p "$root/artifacts"
+if ! output=$(flock "$root/artifacts/build.lock" dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
   echo "$output" >&2
   exit 1
 fi

@@ -28,17 +28,20 @@ public static class BackendFigures
 
     // Players without pause end a fight moments after they start it, which the server's judge refuses as too quick for a
     // knock-out; their server's clock runs this much faster than the machine's. Players at a steady rate take real time.
-    private const double kClosedClockPace = 100;
+    internal const double kClosedClockPace = 100;
 
     /// <summary>Measures under the collector that the standalone server runs with, starting this program again if it has the other.</summary>
-    public static int Run()
+    public static int Run() => UnderServerCollector("backend", Measure);
+
+    /// <summary>Runs the group's measuring under the server collector, starting this program again for it if it has the other.</summary>
+    internal static int UnderServerCollector(string group, Func<Task> measure)
     {
         if (GCSettings.IsServerGC)
         {
-            Measure().GetAwaiter().GetResult();
+            measure().GetAwaiter().GetResult();
             return 0;
         }
-        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--group", "backend"]);
+        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--group", group]);
         start.Environment["DOTNET_gcServer"] = "1";
         using var measuring = Process.Start(start)!;
         measuring.WaitForExit();
@@ -101,7 +104,7 @@ public static class BackendFigures
             return run;
         });
 
-    private static async Task<Load> WithFolder(Func<string, Task<Load>> work)
+    internal static async Task<Load> WithFolder(Func<string, Task<Load>> work)
     {
         var data = Directory.CreateTempSubdirectory("kestrava-bench-server-");
         try
@@ -118,7 +121,8 @@ public static class BackendFigures
     /// Runs the players in a process of their own and takes this process's processor time, allocations and the collector's
     /// pauses between the lines on which the players say that the measured part starts and ends.
     /// </summary>
-    private static async Task<Load> Generate(string[] arguments)
+    /// <param name="measured">Told when the measured part starts (true) and ends, to take readings of its own.</param>
+    internal static async Task<Load> Generate(string[] arguments, Action<bool>? measured = null)
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--players", .. arguments]) { RedirectStandardOutput = true };
         using var players = Process.Start(start)!;
@@ -130,6 +134,7 @@ public static class BackendFigures
             switch (line.Split(' '))
             {
                 case [PlayerLoad.kStart]:
+                    measured?.Invoke(true);
                     sampler.Start();
                     run.Writer = -WriterTime();
                     at = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
@@ -140,6 +145,7 @@ public static class BackendFigures
                         Process.GetCurrentProcess().TotalProcessorTime - at.Processor, GC.GetTotalPauseDuration() - at.Paused,
                         GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
                     sampler.Stop();
+                    measured?.Invoke(false);
                     break;
                 case [var name, var value] when double.TryParse(value, CultureInfo.InvariantCulture, out var figure):
                     run.Figures[name] = figure;
@@ -206,7 +212,7 @@ public static class BackendFigures
         return TimeSpan.FromSeconds(ticks / 100.0);
     }
 
-    private sealed class Load
+    internal sealed class Load
     {
         public TimeSpan Writer { get; set; }
         public long Held { get; set; }
@@ -233,7 +239,7 @@ public static class BackendFigures
     }
 
     /// <summary>A clock that runs faster than the machine's from the moment it is made.</summary>
-    private sealed class FastClock(double pace) : TimeProvider
+    internal sealed class FastClock(double pace) : TimeProvider
     {
         private readonly DateTimeOffset origin = System.GetUtcNow();
         private readonly long started = System.GetTimestamp();

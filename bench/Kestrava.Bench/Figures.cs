@@ -18,6 +18,8 @@ public static class Figures
                 return 0;
             case "backend":
                 return BackendFigures.Run();
+            case "pg":
+                return PostgresFigures.Run();
             case "start":
                 return RunInGame(new StartFigures(), name);
             case "fight":

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading;
 using System.Globalization;
@@ -5,15 +6,17 @@ using System.Net.Http;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.RegularExpressions;
 
 namespace Kestrava.Bench;
 
 /// <summary>
 /// The players of the server's figures, in a process of their own: "closed" plays 200 players who send without pause, "open"
 /// sends the calls of 10,000 players at a steady rate, each player's next call falling due whether or not the server kept up.
-/// Prints <see cref="kStart"/> and <see cref="kEnd"/> around the measured part, then its figures one a line.
+/// Given several servers' roots, separated by commas, player k plays on server k modulo their number. Prints
+/// <see cref="kStart"/> and <see cref="kEnd"/> around the measured part, then its figures one a line.
 /// </summary>
-public static class PlayerLoad
+public static partial class PlayerLoad
 {
     public const string kStart = "START";
     public const string kEnd = "END";
@@ -23,6 +26,9 @@ public static class PlayerLoad
 
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
     private static int refused;
+
+    // Why calls were refused: the answer's status and error code, or the failure of a call that got none.
+    private static readonly ConcurrentDictionary<string, int> refusals = [];
 
     private static readonly HttpClient http = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, MaxConnectionsPerServer = 1024 })
     {
@@ -41,10 +47,10 @@ public static class PlayerLoad
     {
         if (arguments is not [var mode and ("closed" or "open" or "calls"), var address, var act, var chapter, var match])
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT ACT CHAPTER MATCH");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT[,ROOT...] ACT CHAPTER MATCH");
             return 2;
         }
-        var root = new Uri(address);
+        var root = address.Split(',').Select(one => new Uri(one)).ToArray();
         string[] fight = [act, chapter, match];
         if (mode == "calls")
             return OneByOne(root, fight);
@@ -52,6 +58,7 @@ public static class PlayerLoad
         // Code that became hot is compiled again in the background once calls to it have settled.
         Thread.Sleep(1000);
         refused = 0;
+        refusals.Clear();
 
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         Console.WriteLine(kStart);
@@ -69,6 +76,8 @@ public static class PlayerLoad
         Print("requests", all.Count);
         Print("seconds", seconds);
         Print("refused", refused);
+        if (!refusals.IsEmpty)
+            Console.Error.WriteLine("Refused: " + string.Join(", ", refusals.OrderByDescending(reason => reason.Value).Select(reason => $"{reason.Key} {reason.Value}")));
         Print("p99", Figures.Percentile(all, 0.99));
         Print("p99_signin", Figures.Percentile(signIns, 0.99));
         Print("p99_rest", rest.Count == 0 ? 0 : Figures.Percentile(rest, 0.99));
@@ -81,14 +90,14 @@ public static class PlayerLoad
     /// Players one after another, each call between a <see cref="kCall"/> line naming it and a <see cref="kAnswered"/> line,
     /// each of which waits for a line on the input: the server's process takes its reading of bytes while nothing else runs.
     /// </summary>
-    private static int OneByOne(Uri root, string[] fight)
+    private static int OneByOne(Uri[] root, string[] fight)
     {
         Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
         Thread.Sleep(1000);
         Console.WriteLine(kStart);
         for (int index = 0; index < kPlayersOneByOne; index++)
         {
-            var player = new Player(root, fight) { Told = name => Tell($"{kCall} {name}"), Answered = () => Tell(kAnswered) };
+            var player = new Player(root[index % root.Length], fight) { Told = name => Tell($"{kCall} {name}"), Answered = () => Tell(kAnswered) };
             for (int call = 0; call < 1 + 4 * 2; call++)
                 player.Next(Stopwatch.GetTimestamp()).GetAwaiter().GetResult();
         }
@@ -104,10 +113,10 @@ public static class PlayerLoad
 
     private static void Print(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value}"));
 
-    private static async Task<Player[]> Closed(Uri root, string[] fight, int count, int rounds)
+    private static async Task<Player[]> Closed(Uri[] root, string[] fight, int count, int rounds)
     {
         var deadline = Stopwatch.GetTimestamp() + (long)(kLongest.TotalSeconds * Stopwatch.Frequency);
-        var players = Enumerable.Range(0, count).Select(_ => new Player(root, fight)).ToArray();
+        var players = Enumerable.Range(0, count).Select(index => new Player(root[index % root.Length], fight)).ToArray();
         await Task.WhenAll(players.Select(async player =>
         {
             // A sign-in and then four calls a round.
@@ -122,9 +131,9 @@ public static class PlayerLoad
     /// falls due, or when the same player's call before it is answered, if that comes later. Calls fall due in the order of their players,
     /// so that the sign-ins come first and each player then plays a call every so many seconds.
     /// </summary>
-    private static Player[] Open(Uri root, string[] fight)
+    private static Player[] Open(Uri[] root, string[] fight)
     {
-        var players = Enumerable.Range(0, BackendFigures.kOpenPlayers).Select(_ => new Player(root, fight)).ToArray();
+        var players = Enumerable.Range(0, BackendFigures.kOpenPlayers).Select(index => new Player(root[index % root.Length], fight)).ToArray();
         var tails = new Task[players.Length];
         Array.Fill(tails, Task.CompletedTask);
         long calls = (long)(BackendFigures.kOpenSeconds * BackendFigures.kOpenRate);
@@ -214,18 +223,30 @@ public static class PlayerLoad
                 // A call that got no answer in time counts as refused, with the time it was given.
                 Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
                 Interlocked.Increment(ref refused);
+                refusals.AddOrUpdate(exception.GetType().Name, 1, (_, count) => count + 1);
                 return null;
             }
             using var answered = response;
             Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
-            if (!response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal))
+            var isRefused = !response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal);
+            if (isRefused)
                 Interlocked.Increment(ref refused);
             if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
                 cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
             // A signed answer, refusals of signed calls included, comes as Base64.
             if (response.Headers.Contains(RequestSignature.kHeader))
                 answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
+            if (isRefused)
+            {
+                var code = ErrorCode().Match(answer);
+                refusals.AddOrUpdate($"{(int)response.StatusCode} {(code.Success ? code.Groups[1].Value : "")}".Trim(), 1, (_, count) => count + 1);
+            }
             return answer.Length == 0 ? null : JsonNode.Parse(answer);
         }
     }
+
+    [GeneratedRegex("""
+        "errorCode"\s*:\s*"?([^",}]*)
+        """)]
+    private static partial Regex ErrorCode();
 }

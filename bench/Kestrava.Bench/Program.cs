@@ -3,7 +3,7 @@ using Kestrava.Bench;
 
 // Kestrava.Bench --summary runs every group of figures, each in a process of its own; --group NAME runs one. The start group
 // times only the start, which the fight group times too.
-string[] groups = ["content", "fight", "hitch", "memory", "collection", "reveal", "idle", "backend"];
+string[] groups = ["content", "fight", "hitch", "memory", "collection", "reveal", "idle", "backend", "pg"];
 if (args is ["--group", var name])
     return Figures.RunGroup(name);
 if (args is ["--players", .. var load])

@@ -15,13 +15,23 @@ var newAccounts = new Option<int>("--new-accounts")
 };
 var tutorialsCleared = new Option<bool>("--tutorials-cleared") { Description = "Make new accounts with every tutorial cleared, so that they skip the lessons." };
 var clock = new Option<TimeSpan>("--clock") { Description = "How far the server's clock stands ahead of the machine's (D.HH:MM:SS; negative: behind)." };
-var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock };
+var referee = new Option<string?>("--referee")
+{
+    Description = "The referee's assembly, which plays every rewarded fight again from its recording; by default the one built beside the server. \"none\" judges wins only by their time and counts.",
+    DefaultValueFactory = _ => RefereePool.FindProgram(),
+};
+var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, referee };
 command.SetAction(async (parsed, stopping) =>
 {
+    var refereeProgram = parsed.GetValue(referee);
+    using var referees = refereeProgram is null or "none"
+        ? null
+        : new RefereePool(refereeProgram, Path.Combine(parsed.GetRequiredValue(data), "referee"));
     try
     {
         await using var server = await GameServer.StartAsync(new ServerOptions
         {
+            Referee = referees,
             DataFolder = parsed.GetRequiredValue(data),
             Database = parsed.GetValue(database),
             ContentFolder = parsed.GetRequiredValue(content),
@@ -30,10 +40,12 @@ command.SetAction(async (parsed, stopping) =>
             StunPort = parsed.GetValue(stunPort),
             NewAccountsPerAddress = parsed.GetValue(newAccounts),
             ClockOffset = parsed.GetValue(clock),
-            NewAccountTutorials = parsed.GetValue(tutorialsCleared) ? ServerOptions.kEveryTutorialCleared : 0,
+            NewAccountTutorials = parsed.GetValue(tutorialsCleared) ? ServerOptions.kEveryTutorialClearedOnTheDeviceToo : 0,
         });
+        referees?.Serve(server.Root);
         Console.WriteLine($"Listening on {server.Root}");
         Console.WriteLine($"STUN on {server.StunPort}");
+        Console.WriteLine(referees == null ? "Wins are judged by their time and counts only" : $"Fights are played again by {refereeProgram}");
         await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }

@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Kestrava.Assets;
 using Kestrava.Assets.Definitions.Tuning;
+using Kestrava.Backend.Fights;
 using Kestrava.Backend.Hosting;
 using Kestrava.Game.Core.Platforms;
 
@@ -16,6 +17,7 @@ public static class Launcher
     private const string kAnyLocalPort = "http://127.0.0.1:0";
     private const string kLogFile = "kestrava.log";
     private const string kServerFolder = "server";
+    private const string kRefereeFolder = "referee";
 
     // The game deletes files it does not know from its data path, so it gets a subfolder that holds nothing of anyone else's.
     private const string kGameFolder = "game";
@@ -57,7 +59,9 @@ public static class Launcher
     private static int PlayOnEmbeddedServer(WindowHost host, LaunchOptions options, string serverFolder, string logFile)
     {
         var content = Path.GetFullPath(options.ContentFolder);
-        var starting = ServerBesideContentCheck.Begin(EmbeddedServer(options, serverFolder, content));
+        // The game's managers are this process's, so the embedded server's referees play in processes of their own.
+        using var referees = RefereePool.FindProgram() is { } referee ? new RefereePool(referee, Path.Combine(serverFolder, kRefereeFolder)) : null;
+        var starting = ServerBesideContentCheck.Begin(EmbeddedServer(options, serverFolder, content, referees));
         var check = new ContentBuildInWindow(host, content, logFile);
         var outcome = check.Run();
         if (outcome != ContentBuildInWindow.Outcome.Built)
@@ -67,6 +71,7 @@ public static class Launcher
         }
 
         var server = starting.After(check.Made);
+        referees?.Serve(server.Root);
         try
         {
             Play(host, server.Root, options);
@@ -79,10 +84,11 @@ public static class Launcher
     }
 
     /// <summary>A development build's own server answers the developers' calls; a release build's refuses them.</summary>
-    public static ServerOptions EmbeddedServer(LaunchOptions options, string serverFolder, string content) =>
+    public static ServerOptions EmbeddedServer(LaunchOptions options, string serverFolder, string content, IFightReferee? referee = null) =>
         new()
         {
             DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, Developer = options.Developer, ClockOffset = options.ServerClock,
+            Referee = referee,
             PopulationWaits = static () => FightUnderway.IsOn,
         };
 

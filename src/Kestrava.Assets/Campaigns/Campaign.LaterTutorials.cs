@@ -50,8 +50,23 @@ public static partial class Campaign
         new WaitForEventTutorialAction { eventName = "GearEquipped" },
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.MoveEquip, progress = 1 },
         Say("Tutorial_MoveEquip_Done"),
-        new WaitForGameStateTutorialAction { stateName = kMatchPreview, tutorialIndications = [Pointer(IndicatorTarget.TopBarBackButton, new(70, 0))] },
+        // Back leads to the match; Home, beside it, would leave the story, and answers nothing until the match is reached. The
+        // arrow's tip rests against the back icon's right side, its shaft over the home icon.
+        HomeButton(FilterMode.Add),
+        new WaitForGameStateTutorialAction { stateName = kMatchPreview, tutorialIndications = [Pointer(IndicatorTarget.TopBarBackButton, new(22, 0), 0.6f)] },
+        HomeButton(FilterMode.Remove),
         new SetMatchPreviewInteractiveSequentialAction { filterMode = FilterMode.Remove });
+
+    private static SetTopBarInteractiveSequentialAction HomeButton(FilterMode mode) => new()
+    {
+        filterMode = mode,
+        homeButton = true,
+        profileButton = false,
+        softCurrencyButton = false,
+        hardCurrencyButton = false,
+        settingsButton = false,
+        backButton = false,
+    };
 
     // Starts on a bronze fighter's details; the screen is in its tutorial mode, so only the pointed node can be bought.
     private static ScriptedSequence SkillTreeTutorial() => Steps("SkillTreeTutorial",
@@ -64,7 +79,9 @@ public static partial class Campaign
         new PointAtSkillTreeNodeTutorialAction { nodeGuid = TutorialSkillNode.guid, tutorialIndications = [Pointer(IndicatorTarget.Overridable, new(-44, 0))] },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePressed" },
         new WaitForEventTutorialAction { eventName = "TutorialSkillTreeNodePurchased", tutorialIndications = [Pointer(IndicatorTarget.SkillTreePurchaseButton, new(-168, 0))] },
-        Say("Tutorial_SkillTree_Done"));
+        Say("Tutorial_SkillTree_Done"),
+        // The lesson is over: the rest of the tree answers presses again while the player stays on it.
+        new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.SkillTree, active = false });
 
     // Starts on the preview of the daily race's first match, when the player has no boost running.
     private static ScriptedSequence XpBoostTutorial() => Steps("XpBoostTutorial",

@@ -126,13 +126,13 @@ public static partial class Campaign
             mapPrefab = MazeMaps[index],
             matches =
             [
-                MazeMatch($"Maze{index + 1}Battle", "Maze Fight", zone, guard, isBoss: false),
-                MazeMatch($"Maze{index + 1}Boss", "Maze Guardian", zone, boss, isBoss: true),
+                MazeMatch($"Maze{index + 1}Battle", "Maze_Match_Fight", zone, guard, isBoss: false),
+                MazeMatch($"Maze{index + 1}Boss", "Maze_Match_Guardian", zone, boss, isBoss: true),
             ],
         }.Called($"MazeArea{index + 1}");
     }
 
-    /// <param name="shown">The title that the match preview shows; the identity stays with <paramref name="name"/>.</param>
+    /// <param name="shown">The key of the title that the match preview shows; the identity stays with <paramref name="name"/>.</param>
     private static KVMatch MazeMatch(string name, string shown, Zone zone, string face, bool isBoss) => new KVMatch
     {
         matchType = isBoss ? MatchType.Boss : MatchType.Normal,

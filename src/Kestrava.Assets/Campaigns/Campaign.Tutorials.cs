@@ -151,6 +151,8 @@ public static partial class Campaign
         new RefreshProfileSequentialAction(),
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.FTUE, progress = 2 },
         Say("Tutorial_Welcome_Kittara"),
+        // The sparring partner is one of the player's own fighters from the start.
+        Say("Tutorial_Welcome_Tressa"),
         new SetGameStateSequentialAction { stateName = kHub, clearHistory = true },
         new WaitForGameStateTutorialAction { stateName = kHub },
         Next(SecondFightStep));
@@ -175,6 +177,8 @@ public static partial class Campaign
         Say("Tutorial_RelicStore"),
         new ShowHideSplashScreenButtonsSequentialAction { show = true },
         HubButtons(FilterMode.Add, butTheRelics: true),
+        // The hub's own bar, with the purse that the fights filled; its buttons wait, as the hub's do, until the first steps are over.
+        HubTopBar(),
         new SetTopBarInteractiveSequentialAction { filterMode = FilterMode.Add },
         // The store's list comes from the server after the store opens: the pointers wait for it.
         // The relic button stands at the foot of the hub, under which an arrow pointing up has no room: the arrow is mirrored,
@@ -211,19 +215,14 @@ public static partial class Campaign
         new SetTeamCompositionSequentialAction { playerCharacterGenerators = FinalTeam() },
         new SetGameStateSequentialAction { stateName = kHub, clearHistory = true },
         new WaitForGameStateTutorialAction { stateName = kHub },
-        HubWithoutTopBar(),
+        // The hub was entered before the last step was saved, and so without its top bar and its menu: both come as the hub has
+        // them, so that the narrator speaks over the team that is ready and the purse that the first steps filled.
+        HubTopBar(),
+        new ShowHideSplashScreenButtonsSequentialAction { show = true },
         Say("Tutorial_Done"),
         new SetTutorialProgressSequentialAction { tutorialType = TutorialType.FTUE, progress = TutorialManager.kFTUEClearedProgress },
         new SetTopBarTutorialModeSequentialAction { active = false },
-        // The hub was entered before the last step was saved, and so without its top bar: the bar comes as the hub has it.
-        new RefreshTopBarSequentialAction
-        {
-            elementsToShow = [TopBar.TopBarUIElement.Settings, TopBar.TopBarUIElement.Profile, TopBar.TopBarUIElement.Currencies, TopBar.TopBarUIElement.ChatFull],
-            currenciesToShow = [CurrencyType.HardCurrency, CurrencyType.SoftCurrency],
-            immediate = false,
-        },
         new SetScreenTutorialModeSequentialAction { screen = TutorialScreen.TeamSelect, active = false },
-        new ShowHideSplashScreenButtonsSequentialAction { show = true },
         new CheckLoginRewardsSequentialAction(),
         new FinishDownloadsSequentialAction());
 
@@ -233,28 +232,48 @@ public static partial class Campaign
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = false },
         new InputFilterSequentialAction { filterMode = FilterMode.Add, tagIn1 = true, tagIn2 = true },
         new WaitForEventTutorialAction { eventName = "FightIntroFinished" },
-        // The opponents stand every lesson, however many blows they take; the last one leaves them a beatable life.
-        EnemyLife(Slot.MAX_LIFEBAR, kLessonLife), EnemyLife(Slot.LIFEBAR, kLessonLife),
-        // The player's pair too: the lessons watch the fighter who starts them, who must not fall before it is learned.
+        // Tressa has about her own life, so that each blow shows on her bar, and each lesson learned takes a step of it: she stands
+        // every lesson, since she guards, and is left a short bout's worth at the end.
+        EnemyLife(Slot.MAX_LIFEBAR, kFirstLessonLife), EnemyLife(Slot.LIFEBAR, kFirstLessonLife),
+        // The player's pair stand every blow: the lessons watch the fighter who starts them, who must not fall before it is learned.
         OwnLife(Slot.MAX_LIFEBAR, kLessonLife), OwnLife(Slot.LIFEBAR, kLessonLife),
         Pause(), Say("Tutorial_Lesson_Welcome"), Resume(),
         // A hand shows the mouse's way beside the keys of the caption: three clicks, a drag forward, a drag back.
         Await(Light1, 3, "Tutorial_Lesson_Attack", display: TutorialPrompts.TripleTap(new(160, -40))),
+        LessonLearned(0.85f),
         Await(DashFwd, 1, "Tutorial_Lesson_DashIn", display: TutorialPrompts.Swipe(new(-60, -80), new(180, -80))),
         Await(DashBack, 1, "Tutorial_Lesson_DashBack", display: TutorialPrompts.Swipe(new(60, -80), new(-180, -80))),
-        // Tressa only guards, but for the lesson of blocking, in which she swings slowly.
+        // Tressa only guards, but for the lesson of blocking, in which she swings slowly: the caption is read before her first swing.
+        new WaitTutorialAction { length = kReadBeforeTheSwing, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Block" },
         new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEAttack>() },
         Await(Blocking, 1, "Tutorial_Lesson_Block"),
         new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEBlock>() },
         Await(Throw, 1, "Tutorial_Lesson_Throw"),
+        LessonLearned(0.7f),
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.GearIcons, active = true },
-        // Blows fill the cards' meters; the lesson fills them, so that a card can be tried at once.
+        // Blows fill the cards' meters; the lesson fills them, so that a card can be tried at once. The fight holds still on the
+        // pointed card until its own key or button is pressed, and then plays it: another card's key does nothing meanwhile.
         Meter(),
-        Await(Special, 1, "Tutorial_Lesson_Card", (IndicatorTarget.SpecialMove, new(60, 0))),
+        new CharacterGearTutorialAction { gearIndex = kLessonCard },
+        Pause(),
+        new ActorInputSequentialAction
+        {
+            mode = ActorInputSequentialAction.Mode.Wait,
+            input = ZButton.VB_GEAR_1 + kLessonCard,
+            enemy = false,
+            actionDisplay = Caption(),
+            actionPromptText = "Tutorial_Lesson_Card",
+            tutorialIndications = [Pointer(IndicatorTarget.SpecialMove, new(60, 0))],
+        },
+        Resume(),
+        LessonLearned(0.55f),
         new ModifyHUDSequentialAction { mode = ModifyHUDSequentialAction.Mode.Visibility, HUDElement = HUDElement.TeammateIcons, active = true },
         new InputFilterSequentialAction { filterMode = FilterMode.Remove, tagIn1 = true, tagIn2 = true },
         Await(TagOut, 1, "Tutorial_Lesson_Tag", (IndicatorTarget.Teammate, new(60, 0))),
-        EnemyLife(Slot.LIFEBAR, kLessonLife * kLifeLeftForTheFinish),
+        // The lessons are over: what is left of Tressa's life is a short bout against an opponent who fights back and no longer
+        // guards every blow.
+        LessonLearned(kFirstLessonFinish),
+        new ChangeAISequentialAction { aiProfile = AIProfile.Of<AITutorialFTUEEverything>() },
         new WaitTutorialAction { length = 4, actionDisplay = Caption(), actionPromptText = "Tutorial_Lesson_Finish" });
 
     // The second fight: the team of three, and the blockbuster once its meter is full.
@@ -269,9 +288,17 @@ public static partial class Campaign
 
     private const float kLessonLife = 8000;
     private const float kLifeLeftForTheFinish = 0.15f;
+    private const float kFirstLessonLife = 2400;
+    private const float kFirstLessonFinish = 0.4f;
+    private const float kReadBeforeTheSwing = 1.5f;
+
+    // The card that the lesson's arrow stands on (the HUD's special-move anchor) and whose key its caption names.
+    private const int kLessonCard = 1;
 
     private static ActorSlotValueTutorialAction OwnLife(Slot slot, float life) =>
         new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = slot.ToString(), value = life, teammates = true };
+
+    private static ActorSlotValueTutorialAction LessonLearned(float lifeLeft) => EnemyLife(Slot.LIFEBAR, kFirstLessonLife * lifeLeft);
 
     private static ActorSlotValueTutorialAction EnemyLife(Slot slot, float life) =>
         new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = slot.ToString(), value = life, enemy = true, teammates = true };
@@ -283,6 +310,13 @@ public static partial class Campaign
     // The hub keeps no top bar of its own until the first steps are over, and the bar that a fight's results leave behind
     // offers Back and Home, which lead nowhere from the hub: the steps hide it before the narrator speaks there.
     private static RefreshTopBarSequentialAction HubWithoutTopBar() => new() { immediate = true };
+
+    private static RefreshTopBarSequentialAction HubTopBar() => new()
+    {
+        elementsToShow = [TopBar.TopBarUIElement.Settings, TopBar.TopBarUIElement.Profile, TopBar.TopBarUIElement.Currencies, TopBar.TopBarUIElement.ChatFull],
+        currenciesToShow = [CurrencyType.HardCurrency, CurrencyType.SoftCurrency],
+        immediate = true,
+    };
 
     private static StartFightSequentialAction FightOf(KVMatch match) =>
         new() { act = FirstSteps, chapter = FirstSteps.chapters[0], match = match };

@@ -4,8 +4,10 @@ public static partial class CatalogueExport
 {
     private const int kGoldGiftDraws = 3;
 
-    private static SocialTuning ExportSocial(SocialSettings social, EconomySettings economy) => new()
+    private static SocialTuning ExportSocial(SocialSettings social, EconomySettings economy, GameSettings game) => new()
     {
+        IdealChatOccupancy = game.chatIdealChannelOccupancy,
+        MaxChatOccupancy = game.chatMaxChannelOccupancy,
         MaximumFriendCount = social.maximumFriendCount,
         MaximumClaimedGifts = social.maximumClaimedSocialGifts,
         SearchResultCount = social.searchUsersReturnCount,

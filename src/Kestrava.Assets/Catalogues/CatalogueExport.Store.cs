@@ -12,6 +12,16 @@ public static partial class CatalogueExport
         EarnSeconds = relic.type == GachaData.Type.EarnOverTime ? (int)relic.timeToEarnSeconds : 0,
     };
 
+    private static PityEntry ExportPity() => new()
+    {
+        Premiere = PitySystemManager.PREMIERE_GUID,
+        Jackpot = PitySystemManager.JACKPOT_GUID,
+        GoldFighters = PitySystemManager.GOLD_FIGHTER_GUID,
+        DiamondFighters = PitySystemManager.DIAMOND_FIGHTER_GUID,
+        Picks = PitySystemManager.kPickCount,
+        PremiereUnlock = PitySystemManager.PremiereUnlock,
+    };
+
     private static LootEntry Export(LootTable table) => new(LootKind.Table, Table: Export(table.loots));
 
     // A price in a currency of tiers is named by the tier it is given in, or else by the relic's.

@@ -25,6 +25,7 @@ public static partial class CatalogueExport
             Acts = [.. Campaigns.Campaign.Acts.Select(Export)],
             VersusEvents = [.. Campaigns.Campaign.VersusEvents.Select(versus => versus.guid)],
             Gachas = [.. RelicDefinitions.All.Concat(RelicDefinitions.Tutorial).Select(Export)],
+            Pity = ExportPity(),
             Offers = ExportOffers(),
             DirectPurchase = ExportDirectPurchase(DefaultEconomySettings.Make()),
             Ads = ExportAds(DefaultEconomySettings.Make()),
@@ -38,7 +39,7 @@ public static partial class CatalogueExport
             Achievements = ExportAchievements(AchievementDefinitions.Graphs()),
             Deployments = ExportDeployments(DefaultEconomySettings.MakeDeployments()),
             Calendars = [.. economy.rewardCalendars.Select(ExportCalendar)],
-            Social = ExportSocial(DefaultEconomySettings.MakeSocial(), economy),
+            Social = ExportSocial(DefaultEconomySettings.MakeSocial(), economy, game),
             Tutorials = ExportTutorials(economy),
         };
     }
@@ -105,6 +106,7 @@ public static partial class CatalogueExport
         ReplayRewardMultiplier = game.replayRewardMultiplier,
         StoryModeReplayXpMultiplier = game.storyModeReplayXpMultiplier,
         TeamXpMultiplier = game.teamXpMultiplier,
+        PlayerLevelCap = Profile.kMaxPlayerLevel,
         BaseLevelUpPlayerXp = game.baseLevelUpPlayerXp,
         NextLevelPlayerXpMultiplier = game.nextLevelPlayerXpMultiplier,
         PlayerLevelingMultiplier = game.playerLevelingMultiplier,

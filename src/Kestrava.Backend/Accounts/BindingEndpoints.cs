@@ -19,7 +19,7 @@ internal static class BindingEndpoints
         api.Map(HttpMethods.Post, "authenticate/verify/resend", new(ResendVerification) { Prepare = (call, database) => AdmitMail(call, database, limits) });
         api.Map(HttpMethods.Post, "authenticate/password/forgot", new(MailPasswordReset)
         {
-            NeedsSession = false, Prepare = (call, _) => limits.AdmitPasswordTry(call, call.Body.Text("email").Trim().ToLowerInvariant()),
+            NeedsSession = false, Prepare = (call, _) => call.Prepared = limits.MayMail(call, call.Body.Text("email").Trim().ToLowerInvariant()),
         });
         api.Put("user/accounts/claimReward/{kind}", ClaimReward);
         api.Put("user/flagAccountForDeletion/{removeFlags:bool}", FlagForDeletion);
@@ -48,12 +48,11 @@ internal static class BindingEndpoints
         call.Prepared = hash;
     }
 
-    // Mails to one address are limited like the tries of its password, so that nobody can flood it.
+    // Mails to one address are limited, so that nobody can flood it; one beyond the limit is quietly not sent.
     private static void AdmitMail(Call call, Database database, SignInLimits limits)
     {
         var email = database.Read(sql => sql.Text("SELECT email FROM passwords WHERE player = ?1", Tokens.RequireSession(sql, call.Http.Request, call.Now)));
-        if (email != null)
-            limits.AdmitPasswordTry(call, email);
+        call.Prepared = email == null || limits.MayMail(call, email);
     }
 
     /// <summary>The reward for the bound account waits on the account's row, from which <see cref="ClaimReward"/> pays it.</summary>
@@ -74,16 +73,19 @@ internal static class BindingEndpoints
     private static object ResendVerification(Call call)
     {
         Refusal.Unless(call.Player.Email != null, ServerExceptionCode.AccountNotFound);
-        if (!Passwords.IsVerified(call.Sql, call.Player.Id))
+        if (call.Prepared is true && !Passwords.IsVerified(call.Sql, call.Player.Id))
             Passwords.MailVerification(call);
         return Call.Done;
     }
 
-    /// <summary>The answer is the same whether the address belongs to an account or not, so that it tells nobody which do.</summary>
+    /// <summary>
+    /// The answer is the same whether the address belongs to an account or not, and whether the mail went or the limit held it
+    /// back, so that it tells nobody which. A reset asked for changes nothing until its link is opened: the old password still signs in.
+    /// </summary>
     private static object MailPasswordReset(Call call)
     {
         var email = call.Body.Text("email").Trim().ToLowerInvariant();
-        if (Passwords.FindPlayer(call.Sql, email) is not { } playerId)
+        if (call.Prepared is not true || Passwords.FindPlayer(call.Sql, email) is not { } playerId)
             return Call.Done;
 
         call.Player = PlayerStore.Load(call.Sql, playerId);

@@ -18,9 +18,13 @@ internal static class Passwords
         return isAddress ? email : throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
     }
 
-    public static string Hash(string password) => password.Length is >= kMinLength and <= kMaxLength
+    /// <summary>A new password is 8 to 16 characters, and not blanks alone or holding control characters, which guard nothing.</summary>
+    public static string Hash(string password) => IsAcceptable(password)
         ? hasher.HashPassword("", password)
         : throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
+
+    public static bool IsAcceptable(string password) =>
+        password.Length is >= kMinLength and <= kMaxLength && !string.IsNullOrWhiteSpace(password) && !password.Any(char.IsControl);
 
     public static void Verify(string? hash, string password) => Refusal.Unless(
         hash != null && hasher.VerifyHashedPassword("", hash, password) != PasswordVerificationResult.Failed,

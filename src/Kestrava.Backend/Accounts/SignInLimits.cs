@@ -13,6 +13,8 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
     private readonly PartitionedRateLimiter<string> newAccounts = ByKey(options.NewAccountsPerAddress, options.LimitWindow);
     private readonly PartitionedRateLimiter<string> triesByAddress = ByKey(options.PasswordTriesPerAddress, options.LimitWindow);
     private readonly PartitionedRateLimiter<string> triesByAccount = ByKey(options.PasswordTriesPerAccount, options.LimitWindow);
+    private readonly PartitionedRateLimiter<string> mailsByAccount = ByKey(options.AccountMailsPerAccount, options.MailWindow);
+    private readonly PartitionedRateLimiter<string> mailsByAddress = ByKey(options.AccountMailsPerAddress, options.MailWindow);
     private readonly ConcurrentDictionary<string, Failures> failures = new();
 
     // Where several servers share one database, it counts for all of them as well.
@@ -26,6 +28,21 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
         newAccounts.Dispose();
         triesByAddress.Dispose();
         triesByAccount.Dispose();
+        mailsByAccount.Dispose();
+        mailsByAddress.Dispose();
+    }
+
+    /// <summary>
+    /// Whether an account mail (a password reset, a confirmation sent again) may go to the address now. It counts apart from
+    /// password tries, so that asking for mails never keeps the owner from signing in; a mail beyond the limit is quietly not sent.
+    /// </summary>
+    public bool MayMail(Call call, string account)
+    {
+        using var byAddress = mailsByAddress.AttemptAcquire(AddressOf(call));
+        if (!byAddress.IsAcquired)
+            return false;
+        using var byAccount = mailsByAccount.AttemptAcquire(account);
+        return byAccount.IsAcquired;
     }
 
     /// <exception cref="Refusal">The address has made as many accounts as it may for now.</exception>

@@ -38,6 +38,15 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>The fight that the call read last, kept by <see cref="StoredFights"/>.</summary>
     public FightRead? LastFightRead { get; set; }
 
+    /// <summary>The statistics that the referee's playing of the fight reached; until a fight is judged, the body's own.</summary>
+    public JsonElement[] FightStats => JudgedStats ?? body.Items("stats");
+
+    /// <summary>Set once the referee has played the call's fight again; a call run again keeps its verdict.</summary>
+    public JsonElement[]? JudgedStats { get; set; }
+
+    /// <summary>What the referee's playing of the call's fight reached; a call run again keeps it.</summary>
+    public Kestrava.Rules.Protocol.Judging.RefereeVerdict? Verdict { get; set; }
+
     /// <summary>What the operation's preparation found out.</summary>
     public object? Prepared { get; set; }
 

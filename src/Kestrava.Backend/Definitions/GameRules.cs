@@ -5,8 +5,6 @@ namespace Kestrava.Backend.Definitions;
 /// <summary>The catalogue, indexed, with the ladders and sums that follow from it.</summary>
 internal sealed partial class GameRules
 {
-    private const int kPlayerLevelCap = 70;
-
     private readonly ExperienceLadder[] fighterLadders;
     private readonly ExperienceLadder[] shinyLadders;
     private readonly Dictionary<string, SkillTreeEntry> skillTrees;
@@ -21,6 +19,7 @@ internal sealed partial class GameRules
         Fights = catalogue.Fights;
         powers = catalogue.Fights.Powers.ToDictionary(power => power.Guid);
         (Gachas, Offers, DirectPurchase, Ads) = (catalogue.Gachas.ToDictionary(gacha => gacha.Guid), catalogue.Offers.ToDictionary(offer => offer.Guid), catalogue.DirectPurchase, catalogue.Ads);
+        Pity = catalogue.Pity;
         Variants = catalogue.Variants.ToDictionary(variant => variant.Guid);
         Cards = catalogue.Cards.ToDictionary(card => card.Guid);
         CardsByFighter = catalogue.Cards.ToLookup(card => card.FighterGuid);
@@ -36,7 +35,8 @@ internal sealed partial class GameRules
         fighterLadders = FighterLadders(isShiny: false);
         shinyLadders = FighterLadders(isShiny: true);
         PlayerLadder = new(
-            kPlayerLevelCap,
+            // A catalogue that names no cap, such as an empty one, keeps players at the first level.
+            Math.Max(1, Progress.PlayerLevelCap),
             Progress.BaseLevelUpPlayerXp,
             Progress.NextLevelPlayerXpMultiplier * Progress.PlayerLevelingMultiplier,
             Progress.PlayerXpResetThresholds,

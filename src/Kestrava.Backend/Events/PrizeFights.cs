@@ -10,6 +10,10 @@ internal static class PrizeFights
 {
     public const string kType = "LeaderboardEvent";
     private const int kOpponents = 3;
+    private const string kUnfinishedSubject = "Mail_PrizeFight_Unfinished_Subject";
+    private const string kUnfinishedBody = "Mail_PrizeFight_Unfinished_Body";
+    private const string kUnfinishedStreakBody = "Mail_PrizeFight_UnfinishedStreak_Body";
+    private const string kStreakTag = "STREAK";
 
     // Far past any streak table's last row, which every longer streak keeps to.
     private const int kLongestStreak = 1000;
@@ -59,7 +63,40 @@ internal static class PrizeFights
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         (fight.TeamIds, fight.StartedAt) = (teamIds, call.Now);
         fight.Save(call);
+        call.Player.PrizeFightUnderWay = fight.Id;
         return new { uploadReplay = call.Rules.Progress.UploadReplays };
+    }
+
+    /// <summary>
+    /// A fight that was started and never ended, as when the game was closed in the middle of it, counts as lost at the next
+    /// sign-in: the streak breaks, to be restored as after any loss, the opponent counts a win, and a mail tells the player.
+    /// A late end of that fight gets the loss as its answer.
+    /// </summary>
+    public static void SettleUnfinished(Call call)
+    {
+        if (call.Player.PrizeFightUnderWay is not { } id)
+            return;
+        call.Player.PrizeFightUnderWay = null;
+        if (PrizeFight.Find(call, id) is not { TeamIds: not null, Result: null } fight)
+            return;
+
+        var standing = Standing.Load(call.Sql, fight.InstanceId, call.Player.Id);
+        int broken = standing.Streak;
+        (standing.RestorableStreak, standing.Streak) = (broken > 0 ? broken : -1, 0);
+        standing.Save(call.Sql, fight.InstanceId, call.Player.Id);
+        CountOpponentFight(call, fight.OpponentId, playerWon: false);
+        fight.Result = JsonSerializer.SerializeToElement(new
+        {
+            rewards = Array.Empty<object>(),
+            matchChallengesResults = 0,
+            eventResult = standing.Result(fight.InstanceId, NameOf(call.Player)),
+            publicReplayId = (string?)null,
+        });
+        fight.Save(call);
+        Mailbox.Send(call.Player, call.Now, new MailDraft(kUnfinishedSubject, broken > 0 ? kUnfinishedStreakBody : kUnfinishedBody)
+        {
+            Metadata = new() { [kStreakTag] = broken.ToString(System.Globalization.CultureInfo.InvariantCulture) },
+        });
     }
 
     /// <summary>A win scores by the opponent's strength and the streak, and lengthens the streak; a loss breaks it, to be restored.</summary>
@@ -67,6 +104,8 @@ internal static class PrizeFights
     {
         if (fight.Result is { } told)
             return told;
+        if (call.Player.PrizeFightUnderWay == fight.Id)
+            call.Player.PrizeFightUnderWay = null;
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var opening = EventSchedule.RunningOrRefuse(call.Rules, fight.InstanceId, call.Now);
         var prize = opening.Prize!;

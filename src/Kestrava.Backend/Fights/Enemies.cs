@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Fights;
 
@@ -29,7 +30,8 @@ internal static class Enemies
             int level = Random.Shared.Next(recipe.MinLevel, Math.Max(recipe.MinLevel, recipe.MaxLevel));
             var sheet = Train(call.Rules, recipe, Draws.Any(unused) ?? Draws.Any(recipe.VariantGuids), level, onOwnTrees);
             var summary = Summarise(sheet, recipe, fight);
-            enemies.Add((summary, sheet.Lifebar, new EnemyRecord(sheet, recipe, summary.Score, DealCards(call, sheet, recipe))));
+            var dealt = new List<RefereeCard>();
+            enemies.Add((summary, sheet.Lifebar, new EnemyRecord(sheet, recipe, summary.Score, DealCards(call, sheet, recipe, dealt), [.. dealt])));
         }
         return enemies;
     }
@@ -76,7 +78,7 @@ internal static class Enemies
     private static SkillNodeEntry[] OrderOf(SkillTreeEntry tree) =>
         orderByTree.GetValue(tree, static tree => [.. tree.PurchaseOrder.Select(NodesOf(tree).GetValueOrDefault).OfType<SkillNodeEntry>()]);
 
-    private static List<object> DealCards(Call call, FighterSheet sheet, EnemyEntry recipe)
+    private static List<object> DealCards(Call call, FighterSheet sheet, EnemyEntry recipe, List<RefereeCard> dealtCards)
     {
         int slotCount = sheet.SlotCount;
         var cards = call.Rules.CardsByFighter[sheet.Variant.FighterGuid];
@@ -110,6 +112,7 @@ internal static class Enemies
             held.Add(drawn);
             var copy = new OwnedCard(Ids.New(call.Now), drawn.Guid, Draws.Stats(call.Rules, drawn.Tier)) { Level = slot.Level, IsNew = false };
             dealt.Add(CollectionViews.Of(call.Rules, copy));
+            dealtCards.Add(new(drawn.Guid, slot.Level));
         }
         return dealt;
     }

@@ -1,12 +1,23 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Fights;
 
 /// <summary>An enemy of a prepared fight as the client reads it: its fighter, strength, skills and the cards dealt to it.</summary>
 [JsonConverter(typeof(WritesItself<EnemyRecord>))]
-internal sealed class EnemyRecord(FighterSheet sheet, EnemyEntry recipe, int fighterScore, List<object> cards) : IWritesJson
+internal sealed class EnemyRecord(FighterSheet sheet, EnemyEntry recipe, int fighterScore, List<object> cards, RefereeCard[] dealt) : IWritesJson
 {
+    /// <summary>The enemy as the referee must find it in the fight's recording.</summary>
+    public RefereeFighter SetUp => new()
+    {
+        VariantGuid = sheet.Variant.Guid, Tier = (int)sheet.Tier, Level = sheet.Level, SkillNodes = [.. sheet.Skills.Select(node => node.Guid)],
+        Cards = dealt, SuperLevels = SuperLevels, SuperFeatureSet = recipe.SuperAbilityFeatureSet, PrestigeLevel = recipe.PrestigeAbilityLevel,
+    };
+
+    // The first set's level comes first; the second set's comes second.
+    private int[] SuperLevels => recipe.SuperAbilityFeatureSet == 0 ? [recipe.SuperAbilityLevel, 0] : [0, recipe.SuperAbilityLevel];
+
     public void Write(Utf8JsonWriter json)
     {
         json.WriteStartObject();
@@ -22,11 +33,9 @@ internal sealed class EnemyRecord(FighterSheet sheet, EnemyEntry recipe, int fig
         foreach (var card in cards)
             Answers.Value(json, card);
         json.WriteEndArray();
-        // The first set's level comes first; the second set's comes second.
-        bool isFirstSet = recipe.SuperAbilityFeatureSet == 0;
         json.WriteStartArray("superAbilityLevels");
-        json.WriteNumberValue(isFirstSet ? recipe.SuperAbilityLevel : 0);
-        json.WriteNumberValue(isFirstSet ? 0 : recipe.SuperAbilityLevel);
+        foreach (var level in SuperLevels)
+            json.WriteNumberValue(level);
         json.WriteEndArray();
         json.WriteNumber("superAbilityActiveFeatureSet", recipe.SuperAbilityFeatureSet);
         json.WriteNumber("prestigeAbilityLevel", recipe.PrestigeAbilityLevel);

@@ -37,6 +37,7 @@ internal static class FightEndpoints
         new FightInstance(id, place.Act.Guid, place.Chapter.Guid, place.Match.Guid, [.. enemies.Select(enemy => enemy.Summary)])
         {
             EnemyLifebars = [.. enemies.Select(enemy => enemy.Lifebar)],
+            EnemySetUp = [.. enemies.Select(enemy => enemy.Record.SetUp)],
             EventInstanceId = opening?.InstanceId,
         }.Save(call);
         return new PreparedFight(id, enemies, place.Fight.EnemyFSMultiplierAddition);
@@ -115,12 +116,24 @@ internal static class FightEndpoints
         };
         // The developers' skip of the first-time experience reports its fights won at once.
         if (outcome == FightOutcome.Won && !(call.Options.Developer && call.Rules.IsFirstTimeAct(fight.ActGuid)))
+        {
             new FightJudge(call, fight).CheckWin();
+            outcome = FightRefereeing.Judge(call, fight.Id, fight.EventInstanceId == null ? kCampaign : DailyEvents.kType, call => SetUpOf(call, fight), outcome);
+        }
         var settled = new FightSettlement(call, fight, outcome).Settle();
         fight.Result = Answers.Written(settled, static (writer, settled) => settled.Write(writer));
         fight.Save(call);
         return new WrittenJson(fight.Result);
     }
+
+    // A fight prepared before the server kept its enemies' set-up cannot be judged, and is refused like any it cannot check.
+    private static RefereeCase SetUpOf(Call call, FightInstance fight) => new()
+    {
+        FightId = fight.Id, GameType = kCampaign, ActGuid = fight.ActGuid, ChapterGuid = fight.ChapterGuid, MatchGuid = fight.MatchGuid,
+        Team = FightRefereeing.Team(call, call.Player.TeamOf(fight.TeamIds!)),
+        Enemies = fight.EnemySetUp ?? throw new Refusal(ServerExceptionCode.InvalidFight),
+        Recording = [],
+    };
 
     // As many of the team as the fight takes, in their order.
     private static OwnedFighter[] FirstOf(OwnedFighter[] team, int most) => most <= 0 ? [] : team.Length > most ? team[..most] : team;

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Fights;
 
@@ -19,6 +20,9 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
 
     /// <summary>The life of each enemy as it was made; none in a fight prepared before the server kept it.</summary>
     public int[]? EnemyLifebars { get; set; }
+
+    /// <summary>The enemies as they were dealt, which the fight's recording must bring; none in a fight prepared before the server kept them.</summary>
+    public RefereeFighter[]? EnemySetUp { get; set; }
 
     /// <summary>Set by the end, which answers the same however often it is asked: the UTF-8 text of its answer's data.</summary>
     [JsonConverter(typeof(JsonText))]

@@ -40,7 +40,10 @@ internal sealed class FightJudge(Call call, JudgedFight fight)
         var team = call.Player.TeamOf(fight.TeamIds!);
         var seconds = (call.Now - started).TotalSeconds;
         var fought = seconds * Tuning.FastestSpeed;
-        var fault = FaultInTime(team, lifebars, fought) ?? FaultInCounts(team, fought);
+        // With a referee, the figures that the body tells are only compared with its playing; the time alone is a first, cheap refusal.
+        var fault = call.Options.Referee != null
+            ? FaultInKnockOut(team, lifebars, fought)
+            : FaultInTime(team, lifebars, fought) ?? FaultInCounts(team, fought);
         if (fault == null)
             return;
 
@@ -76,13 +79,18 @@ internal sealed class FightJudge(Call call, JudgedFight fight)
         if (RoundSeconds - remaining > fought + kClockSlackSeconds)
             return remaining <= 0 ? Invariant($"a win on time before the round of {RoundSeconds} s was over") : Invariant($"its timer ran {RoundSeconds - remaining:0} s");
 
+        return FaultInKnockOut(team, lifebars, fought);
+    }
+
+    private string? FaultInKnockOut(OwnedFighter[] team, int[] lifebars, double fought)
+    {
         var shortest = ShortestKnockOut(team, lifebars);
         return fought < kMargin * shortest ? Invariant($"the shortest knock-out takes {shortest:0.##} s of fight") : null;
     }
 
     private string? FaultInCounts(OwnedFighter[] team, double fought)
     {
-        foreach (var counter in call.Body.Items("stats").Where(stat => stat.OptionalText("type") == "MatchChallenge"))
+        foreach (var counter in call.FightStats.Where(stat => stat.OptionalText("type") == "MatchChallenge"))
         {
             int index = JsonInput.ToCount(counter.Texts("params").FirstOrDefault());
             if (entry.Challenges.ElementAtOrDefault(index) is not { } challenge)
@@ -116,7 +124,7 @@ internal sealed class FightJudge(Call call, JudgedFight fight)
 
     private float? Stat(string type)
     {
-        foreach (var stat in call.Body.Items("stats"))
+        foreach (var stat in call.FightStats)
         {
             if (stat.OptionalText("type") == type
                 && float.TryParse(stat.Texts("params").FirstOrDefault(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value))

@@ -110,7 +110,7 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
     private int JudgeChallenges()
     {
         int met = 0;
-        foreach (var counter in call.Body.Items("stats").Where(stat => stat.OptionalText("type") == "MatchChallenge"))
+        foreach (var counter in call.FightStats.Where(stat => stat.OptionalText("type") == "MatchChallenge"))
         {
             int index = JsonInput.ToCount(counter.Texts("params").FirstOrDefault());
             if (place.Fight.Challenges.ElementAtOrDefault(index) is not { } challenge)

@@ -71,7 +71,7 @@ internal static class GachaEndpoints
         PlayerDice.Take(call);
         if (call.Query("openAll") != "false")
             return Openings.Open(call, gacha, count, bonus);
-        if (bonus == null && KeptAsVoucher(gacha, count) is { } denomination)
+        if (bonus == null && KeptAsVoucher(call, gacha, count) is { } denomination)
         {
             call.Player.Vouchers(gacha.Guid)[denomination] = call.Player.Vouchers(gacha.Guid).GetValueOrDefault(denomination) + 1;
             return Openings.Open(call, gacha, 0);
@@ -84,9 +84,9 @@ internal static class GachaEndpoints
     /// A kept purchase of a pity gacha of as many as a denomination with a bonus becomes a voucher of that denomination,
     /// which gives its bonus when it is spent; the game counts it so.
     /// </summary>
-    private static int? KeptAsVoucher(GachaEntry gacha, int count)
+    private static int? KeptAsVoucher(Call call, GachaEntry gacha, int count)
     {
-        if (gacha.Guid is not (Pity.kPremiere or Pity.kJackpot))
+        if (!call.Rules.Pity.IsKept(gacha.Guid))
             return null;
         var index = Array.FindIndex(gacha.Denominations, size => size.Amount == count && size.BonusLoot.Length > 0);
         return index >= 0 ? index : null;

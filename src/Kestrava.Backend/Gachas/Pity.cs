@@ -1,22 +1,13 @@
 namespace Kestrava.Backend.Gachas;
 
 /// <summary>
-/// The pity of the store's gachas. The player picks five fighters of the gold and five of the diamond tier; on the
-/// premiere and jackpot gachas, and on the gold and diamond fighter gachas, a fighter drawn of either tier is one of
-/// the player's picks of that tier. Every pull of the premiere gacha counts, and the hundredth grants a diamond pick on
-/// top and starts the count again.
+/// The pity of the store's gachas, as the catalogue's pity entry names them. The player picks a set of fighters of the
+/// gold and one of the diamond tier; on the premiere and jackpot gachas, and on the gold and diamond fighter gachas, a
+/// fighter drawn of either tier is one of the player's picks of that tier. Every pull of the premiere gacha counts, and
+/// the one that reaches the entry's unlock count grants a diamond pick on top and starts the count again.
 /// </summary>
 internal static class Pity
 {
-    public const string kPremiere = "31";
-    public const string kJackpot = "36";
-    public const string kGoldFighters = "4";
-    public const string kDiamondFighters = "46";
-    public const int kPicks = 5;
-    public const int kPremiereUnlock = 100;
-
-    public static bool HasPity(string gachaGuid) => gachaGuid is kPremiere or kJackpot or kGoldFighters or kDiamondFighters;
-
     public static object View(Player player) => new
     {
         premiereRelicsCount = player.PremiereRelicsCount,
@@ -30,7 +21,8 @@ internal static class Pity
     {
         var fighters = call.Body.Texts("fighters");
         Refusal.Unless(Enum.TryParse<RarityTier>(call.Body.Text("tier"), out var tier) && tier is RarityTier.Gold or RarityTier.Diamond, ServerExceptionCode.InvalidTier);
-        Refusal.Unless(fighters.Length == kPicks && fighters.Distinct().Count() == kPicks, ServerExceptionCode.ParameterIsInvalid);
+        int picks = call.Rules.Pity.Picks;
+        Refusal.Unless(fighters.Length == picks && fighters.Distinct().Count() == picks, ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(
             fighters.All(guid => call.Rules.Variants.GetValueOrDefault(guid)?.InitialTier == tier), ServerExceptionCode.InvalidCharacterVariant);
         if (tier == RarityTier.Gold)
@@ -43,7 +35,7 @@ internal static class Pity
     /// <summary>The fighter that a pity gacha gives in place of one drawn, or the drawn one.</summary>
     public static LootEntry InPlaceOf(Call call, string gachaGuid, LootEntry loot)
     {
-        if (!HasPity(gachaGuid) || loot.Kind != LootKind.Fighter || call.Rules.Variants.GetValueOrDefault(loot.Id) is not { } variant)
+        if (!call.Rules.Pity.HasPity(gachaGuid) || loot.Kind != LootKind.Fighter || call.Rules.Variants.GetValueOrDefault(loot.Id) is not { } variant)
             return loot;
         return PickOf(call, variant.InitialTier) is { } pick ? loot with { Id = pick } : loot;
     }
@@ -51,11 +43,12 @@ internal static class Pity
     /// <summary>Counts a pull of the gacha; gives the reward that the pull has earned, if any.</summary>
     public static LootEntry? CountPull(Call call, string gachaGuid)
     {
-        if (gachaGuid != kPremiere)
+        var pity = call.Rules.Pity;
+        if (gachaGuid != pity.Premiere || pity.PremiereUnlock <= 0)
             return null;
         var player = call.Player;
         player.PremiereRelicsCount++;
-        if (player.PremiereRelicsCount < kPremiereUnlock)
+        if (player.PremiereRelicsCount < pity.PremiereUnlock)
             return null;
         player.PremiereRelicsCount = 0;
         var pick = PickOf(call, RarityTier.Diamond) ?? Draws.Any(
@@ -71,6 +64,6 @@ internal static class Pity
             RarityTier.Diamond => call.Player.DiamondPicks,
             _ => [],
         };
-        return picks.Count == kPicks ? Draws.Any(picks, call.Dice) : null;
+        return picks.Count > 0 && picks.Count == call.Rules.Pity.Picks ? Draws.Any(picks, call.Dice) : null;
     }
 }

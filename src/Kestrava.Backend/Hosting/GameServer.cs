@@ -46,11 +46,13 @@ public sealed class GameServer : IAsyncDisposable
             var now = options.Clock.GetUtcNow().UtcDateTime;
             if (await (await opening).Run(sql => AccountDeletion.Sweep(sql, now, options.AccountDeletionDelay)) is > 0 and var deleted)
                 options.Log.WriteLine($"{deleted} accounts were deleted as their players had asked");
+            if (await (await opening).Run(HandleKeys.Refresh) is > 0 and var rekeyed)
+                options.Log.WriteLine($"{rekeyed} handles were keyed anew by how they look");
             var mailer = new AccountMailer(options);
             var limits = app.Services.GetRequiredService<SignInLimits>();
             limits.Share(await opening);
             AccountPages.Map(app, await opening, options);
-            MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>());
+            MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>(), await opening);
             if ((await opening).OpenBroadcast("messaging") is { } broadcast)
                 app.Services.GetRequiredService<MessagingHub>().Join(broadcast);
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
@@ -95,7 +97,7 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
-            .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds)))
+            .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds), TimeSpan.FromSeconds(options.RoomSilenceSeconds), options.Log))
             .AddSingleton(_ => new SignInLimits(options))
             .AddSingleton(_ => new MessagingHub(options.Clock, MessagingTokens.InFolder(options.DataFolder)))
             .AddSingleton(services => new ChatRelay(services.GetRequiredService<MessagingHub>(), options));
@@ -143,7 +145,7 @@ public sealed class GameServer : IAsyncDisposable
         FriendEndpoints.Map(api);
         GiftEndpoints.Map(api);
         ProfileEndpoints.Map(api);
-        ReportEndpoints.Map(api);
+        ReportEndpoints.Map(api, options.Clock);
         ChatEndpoints.Map(api);
         TutorialEndpoints.Map(api);
         if (options.Developer)

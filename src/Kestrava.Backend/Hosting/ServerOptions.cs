@@ -17,6 +17,12 @@ public sealed class ServerOptions
 
     public bool Developer { get; set; }
 
+    /// <summary>
+    /// Plays every rewarded fight again from its recording, and pays by what it reaches. Without one, a win is judged only by
+    /// how plausible its time and counts are.
+    /// </summary>
+    public IFightReferee? Referee { get; set; }
+
     /// <summary>The operators' maintenance notice; by default "maintenanceMode.json" in the content folder.</summary>
     public string? MaintenanceFile { get; set; }
 
@@ -27,8 +33,14 @@ public sealed class ServerOptions
     public const int kEveryTutorialCleared = 23;
 
     /// <summary>
+    /// Every tutorial, those that the game keeps on the device (rift battles, the maze, the pity picks) among them: the game takes
+    /// the account's mask as it stands, so a new account made with it skips every lesson on any device.
+    /// </summary>
+    public const int kEveryTutorialClearedOnTheDeviceToo = 127;
+
+    /// <summary>
     /// The mask of tutorials that a new account starts with as cleared: none, so that new players are taught the game; all of
-    /// them (the standalone server's <c>--tutorials-cleared</c>) for journeys and tries that start past the lessons.
+    /// them, the device's too (the standalone server's <c>--tutorials-cleared</c>), for journeys and tries that start past the lessons.
     /// </summary>
     public int NewAccountTutorials { get; set; }
 
@@ -40,6 +52,15 @@ public sealed class ServerOptions
 
     /// <summary>Password sign-ins that may be tried on one account in a <see cref="LimitWindow"/>.</summary>
     public int PasswordTriesPerAccount { get; set; } = 10;
+
+    /// <summary>Account mails (password resets, confirmations sent again) that may go to one account in a <see cref="MailWindow"/>.</summary>
+    public int AccountMailsPerAccount { get; set; } = 3;
+
+    /// <summary>Account mails that one address may ask for in a <see cref="MailWindow"/>.</summary>
+    public int AccountMailsPerAddress { get; set; } = 10;
+
+    /// <summary>The span over which account mails are counted.</summary>
+    public TimeSpan MailWindow { get; set; } = TimeSpan.FromHours(1);
 
     /// <summary>The span over which the limits on new accounts and password tries are counted.</summary>
     public TimeSpan LimitWindow { get; set; } = TimeSpan.FromMinutes(1);
@@ -58,6 +79,12 @@ public sealed class ServerOptions
 
     /// <summary>How long a player may wait alone in an open room for an opponent before the room service lets it go.</summary>
     public int RoomWaitSeconds { get; set; } = 90;
+
+    /// <summary>
+    /// How long a room connection may send nothing before its player counts as gone and the opponent is told: a game sends a
+    /// keep-alive every second, and a fight's link gives up on an opponent after five.
+    /// </summary>
+    public int RoomSilenceSeconds { get; set; } = 10;
 
     /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
     public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);

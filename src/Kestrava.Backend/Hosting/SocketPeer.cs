@@ -1,27 +1,63 @@
 using System.Net.WebSockets;
 using System.Text;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Threading.Channels;
 
 namespace Kestrava.Backend.Hosting;
 
-/// <summary>One WebSocket that speaks a JSON object to a text message, read on one task and written on another.</summary>
+/// <summary>
+/// One WebSocket that speaks a JSON object to a text message, read on one task and written on another. What waits to go
+/// out is bounded: a peer that lets its messages pile up is let go, so that no reader, however slow, holds the server's memory.
+/// </summary>
 internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
 {
     /// <summary>Unreliable messages are dropped once this many messages wait to go out to a slow peer.</summary>
     private const int kMostQueuedForUnreliable = 64;
 
+    /// <summary>A peer with more than this waiting to go out has fallen behind and is let go.</summary>
+    private const int kMostQueuedBytes = 1 << 20;
+
+    /// <summary>How long a peer that was told to go may take to answer the close before its socket is dropped.</summary>
+    private static readonly TimeSpan kCloseGrace = TimeSpan.FromSeconds(5);
+
+    private static readonly JsonDocumentOptions kStrictJson = new() { AllowDuplicateProperties = false, MaxDepth = 16 };
+
     private readonly Channel<string> outgoing = Channel.CreateUnbounded<string>(new() { SingleReader = true });
+    private readonly CancellationTokenSource ending = new();
     private int queued;
+    private long queuedBytes;
     private int closeStatus;
 
-    /// <summary>Queues a message; an unreliable one is dropped rather than queued behind a backlog.</summary>
+    /// <summary>The wall's clock when the peer last sent anything, in ticks.</summary>
+    private long lastHeard;
+
+    /// <summary>Set once the server has told the peer to go; nothing that it sends afterwards is handled.</summary>
+    public bool IsDismissed => Volatile.Read(ref closeStatus) != 0;
+
+    /// <summary>When the peer last sent a message, or when it connected.</summary>
+    public DateTimeOffset LastHeard => new(Interlocked.Read(ref lastHeard), TimeSpan.Zero);
+
+    private static TimeProvider Clock => TimeProvider.System;
+
+    /// <summary>Queues a message; an unreliable one is dropped rather than queued behind a backlog, and a reliable one that would
+    /// pile up beyond the bound lets the peer go.</summary>
     public void Send(JsonObject message, bool reliable = true)
     {
+        if (IsDismissed)
+            return;
         if (!reliable && Volatile.Read(ref queued) >= kMostQueuedForUnreliable)
             return;
+        var text = message.ToJsonString();
+        if (Interlocked.Add(ref queuedBytes, text.Length) > kMostQueuedBytes)
+        {
+            Interlocked.Add(ref queuedBytes, -text.Length);
+            if (reliable)
+                Drop(WebSocketCloseStatus.PolicyViolation);
+            return;
+        }
         Interlocked.Increment(ref queued);
-        outgoing.Writer.TryWrite(message.ToJsonString());
+        outgoing.Writer.TryWrite(text);
     }
 
     /// <summary>Sends what is queued, then closes the connection with the given status; later messages are dropped.</summary>
@@ -31,17 +67,31 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
         outgoing.Writer.TryComplete();
     }
 
+    /// <summary>Ends the connection at once, without waiting on a peer that may not be reading.</summary>
+    public void Drop(WebSocketCloseStatus status)
+    {
+        Interlocked.CompareExchange(ref closeStatus, (int)status, 0);
+        outgoing.Writer.TryComplete();
+        socket.Abort();
+        ending.Cancel();
+    }
+
     /// <summary>Reads messages and hands them to <paramref name="handle"/> until the peer or the server goes.</summary>
     protected async Task Run(Action<JsonObject> handle, CancellationToken stopping)
     {
-        var writing = Write(stopping);
+        Interlocked.Exchange(ref lastHeard, Clock.GetUtcNow().UtcTicks);
+        using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, ending.Token);
+        var writing = Write(linked.Token);
         try
         {
             var buffer = new byte[maxMessageBytes];
-            while (await Receive(buffer, stopping) is { } text)
+            while (await Receive(buffer, linked.Token) is { } text)
             {
+                Interlocked.Exchange(ref lastHeard, Clock.GetUtcNow().UtcTicks);
+                if (IsDismissed)
+                    continue;
                 if (Parse(text) is { } message)
-                    handle(message);
+                    HandleOrDrop(handle, message);
                 else
                     OnUnreadable();
             }
@@ -56,16 +106,40 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
         }
     }
 
-    /// <summary>Tells the peer that a message was no JSON object.</summary>
-    protected abstract void OnUnreadable();
+    /// <summary>Where a message that the server failed to handle is written down.</summary>
+    public TextWriter? Log { get; init; }
 
-    private static JsonObject? Parse(string text)
+    // A fault of the server's own ends this connection, said and written down, and leaves the others alone.
+    private void HandleOrDrop(Action<JsonObject> handle, JsonObject message)
     {
         try
         {
-            return JsonNode.Parse(text) as JsonObject;
+            handle(message);
         }
-        catch (System.Text.Json.JsonException)
+        catch (Exception exception) when (exception is not (WebSocketException or OperationCanceledException))
+        {
+            Log?.WriteLine($"A socket's message failed and the connection was closed: {exception}");
+            Dismiss((int)WebSocketCloseStatus.InternalServerError);
+        }
+    }
+
+    /// <summary>Tells the peer that a message was no JSON object, or one that could not be passed on.</summary>
+    protected abstract void OnUnreadable();
+
+    /// <summary>
+    /// The message, or null when it is not a JSON object that can be written again as it came: a repeated name or half of a
+    /// surrogate pair would otherwise reach the other peers, or fail as it is written to them.
+    /// </summary>
+    public static JsonObject? Parse(string text)
+    {
+        try
+        {
+            if (JsonNode.Parse(text, documentOptions: kStrictJson) is not JsonObject message)
+                return null;
+            _ = message.ToJsonString();
+            return message;
+        }
+        catch (Exception exception) when (exception is JsonException or ArgumentException or InvalidOperationException)
         {
             return null;
         }
@@ -90,7 +164,19 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
             }
             length += part.Count;
             if (part.EndOfMessage)
-                return Encoding.UTF8.GetString(buffer, 0, length);
+                return DecodeOrNull(buffer.AsSpan(0, length)) ?? "";
+        }
+    }
+
+    private static string? DecodeOrNull(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            return new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            return null;
         }
     }
 
@@ -107,13 +193,18 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
             await foreach (var text in outgoing.Reader.ReadAllAsync(stopping))
             {
                 Interlocked.Decrement(ref queued);
+                Interlocked.Add(ref queuedBytes, -text.Length);
                 if (socket.State is WebSocketState.Open or WebSocketState.CloseReceived)
                     await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, stopping);
             }
             if (Volatile.Read(ref closeStatus) is var status and not 0)
+            {
                 await Close((WebSocketCloseStatus)status, stopping);
+                // A peer that does not answer the close is not waited for.
+                ending.CancelAfter(kCloseGrace);
+            }
         }
-        catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)
+        catch (Exception exception) when (exception is WebSocketException or OperationCanceledException or ObjectDisposedException)
         {
         }
     }

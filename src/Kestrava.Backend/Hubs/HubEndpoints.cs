@@ -10,7 +10,7 @@ internal static class HubEndpoints
     public static void Map(Api api)
     {
         api.Post("user/postLogin/updates", call => new { count = MailEndpoints.UnreadCount(call) });
-        api.Get("user/updates", call => new { numberOfSocialUpdates = Friendships.UpdatesOf(call.Player), numberOfRiftBattleUpdates = 0, adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
+        api.Get("user/updates", call => new { numberOfSocialUpdates = Friendships.UpdatesOf(call.Player), numberOfRiftBattleUpdates = RiftViews.UnseenDefences(call), adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
         api.Map(HttpMethods.Get, "user/calendars", new(LoginCalendars.Visit) { SavesOnGet = true });
         api.Get("user/cosmetics", Portraits.Instance);
         api.Put("challenge/update/login", _ => Call.Done);

@@ -78,7 +78,7 @@ internal static class MazeFights
     /// <summary>Takes the health that the fight left, never more than the fighter had before it.</summary>
     private static void Wound(Call call, MazeRun run, string[] team)
     {
-        var fractions = call.Body.Items("stats").FirstOrDefault(stat => stat.OptionalText("type") == "HealthRemainingFractions") is { ValueKind: JsonValueKind.Object } stat
+        var fractions = call.FightStats.FirstOrDefault(stat => stat.OptionalText("type") == "HealthRemainingFractions") is { ValueKind: JsonValueKind.Object } stat
             ? stat.Texts("params")
             : [];
         foreach (var (index, id) in team.Index())

@@ -46,8 +46,12 @@ internal static class ChatCommands
             call.Player.Tags.UnionWith(target.Tags);
         else
             PlayerStore.Save(call.Sql, target);
+        var rooms = call.Http.RequestServices.GetService(typeof(RoomHall)) as RoomHall;
         call.Afterwards.Add(() =>
         {
+            // A banned player's rooms end with the ban: the connection that was open before it relays nothing more.
+            if (command is kBan or kPermanentBan)
+                rooms?.EndPlayer(target.Id, RoomProtocol.kCloseBanned);
             if (command == kKick)
                 relay.TellKicked(target);
             relay.Command(command == kKick ? kChatDisabled : command, target.Id);

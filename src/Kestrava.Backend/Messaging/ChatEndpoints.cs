@@ -11,8 +11,6 @@ internal static class ChatEndpoints
     public const string kChatDisabledTag = "chatDisabled";
     public const string kBannedTag = "banned";
 
-    private const int kIdealOccupancy = 50, kMaxOccupancy = 100;
-
     public static void Map(Api api)
     {
         api.Get("chat/info", Info);
@@ -33,8 +31,8 @@ internal static class ChatEndpoints
         subscribeKey = MessagingEndpoints.kSubscribeKey,
         publishKey = MessagingEndpoints.kPublishKey,
         chatChannelGroups = ChatChannels.kGroups.Select(group => new { name = group.Name, channelCount = group.ChannelCount }),
-        idealChannelOccupancy = kIdealOccupancy,
-        maxChannelOccupancy = kMaxOccupancy,
+        idealChannelOccupancy = call.Rules.Social.IdealChatOccupancy,
+        maxChannelOccupancy = call.Rules.Social.MaxChatOccupancy,
     };
 
     /// <summary>Refused messages answer 400, which shows them to their sender alone.</summary>
@@ -52,13 +50,17 @@ internal static class ChatEndpoints
         return Call.Done;
     }
 
-    /// <summary>The replay is told in the channel as the sharer's feat, with its summary as the facts.</summary>
+    /// <summary>
+    /// The replay is told in the channel as the sharer's feat, with its summary as the facts: only the sharer's own replay, and
+    /// only in a channel that the sharer is in.
+    /// </summary>
     private static object ShareReplay(Call call)
     {
         var channel = call.Route("channel");
         var relay = Relay(call);
         Refusal.Unless(ChatChannels.IsPublic(channel) && MayChat(call.Player, call.Options), ServerExceptionCode.ParameterIsInvalid);
-        var summary = call.Sql.Text("SELECT summary FROM replays WHERE id = ?1", call.Route("replayId").ToUpperInvariant())
+        Refusal.Unless(relay.Hub.ChannelsOf(call.Player.PublicId).Contains(channel), ServerExceptionCode.ParameterIsInvalid);
+        var summary = call.Sql.Text("SELECT summary FROM replays WHERE id = ?1 AND player = ?2", call.Route("replayId").ToUpperInvariant(), call.Player.Id)
             ?? throw new Refusal(ServerExceptionCode.InvalidFightReplay);
         relay.Admit(call.Player.Id);
         var facts = JsonNode.Parse(summary) as JsonObject ?? [];

@@ -24,7 +24,10 @@ internal static partial class ChatPosts
     public static string HandleOf(Player player) =>
         player.Handle is { Length: > 0 } handle ? handle : "Guest-" + player.PublicId[..Math.Min(kGuestIdLength, player.PublicId.Length)];
 
-    /// <summary>The checked text of a player's message: trimmed, one line, without tags or bad words, and not too long.</summary>
+    /// <summary>
+    /// The checked text of a player's message: trimmed, one line, without bad words, not too long, and without markup. A
+    /// player's message carries none, so every tag goes, whatever it names and whether or not it is closed.
+    /// </summary>
     /// <exception cref="Refusal">Nothing is left, or the text is longer than a message may be.</exception>
     public static string CheckedText(string? typed)
     {
@@ -35,13 +38,20 @@ internal static partial class ChatPosts
         return text;
     }
 
-    public static JsonObject Chat(Call call, string text, JsonElement claimed) => new()
+    public static JsonObject Chat(Call call, string text, JsonElement claimed)
     {
-        ["handle"] = HandleOf(call.Player),
-        ["publicId"] = call.Player.PublicId,
-        ["message"] = text,
-        ["metaData"] = Portrait(call, claimed),
-    };
+        var post = new JsonObject
+        {
+            ["handle"] = HandleOf(call.Player),
+            ["publicId"] = call.Player.PublicId,
+            ["message"] = text,
+            ["metaData"] = Portrait(call, claimed),
+        };
+        // Rookie, the tier that a message without one reads as, is left out as the game leaves it out.
+        if (RiftSeason.TierNow(call.Rules, call.Player, call.Now) is > 0 and var tier)
+            post["tier"] = tier;
+        return post;
+    }
 
     /// <summary>A feat of the player's, told in the activity's format with the facts that its text needs.</summary>
     public static JsonObject Activity(Player player, int subtype, string format, JsonObject facts) => new()
@@ -73,21 +83,22 @@ internal static partial class ChatPosts
             ? given.GetString() ?? ""
             : "";
         portrait["avatarId"] = avatar.Length <= kLongestAvatarId ? avatar : "";
-        if (claimed.ValueKind == JsonValueKind.Object && claimed.TryGetProperty("repChar", out var fighter) && OwnFighter(player, fighter) is { } shown)
+        if (claimed.ValueKind == JsonValueKind.Object && claimed.TryGetProperty("repChar", out var fighter) && OwnFighter(call.Rules, player, fighter) is { } shown)
             portrait["repChar"] = shown;
         return portrait;
     }
 
-    private static JsonObject? OwnFighter(Player player, JsonElement claimed)
+    /// <summary>The fighter as the record holds it; only which of them, and the abilities that its portrait marks, are as claimed.</summary>
+    private static JsonObject? OwnFighter(GameRules rules, Player player, JsonElement claimed)
     {
         if (claimed.ValueKind != JsonValueKind.Object || !claimed.TryGetProperty("variantGuid", out var variant) || variant.ValueKind != JsonValueKind.String)
             return null;
         var owned = player.Fighters.Find(fighter => fighter.VariantGuid == variant.GetString());
-        return owned == null ? null : new()
+        return owned == null || !rules.Variants.ContainsKey(owned.VariantGuid) ? null : new()
         {
             ["variantGuid"] = owned.VariantGuid,
             ["tier"] = (int)owned.Tier,
-            ["fighterScore"] = claimed.TryGetProperty("fighterScore", out var score) && score.TryGetInt32(out var value) ? Math.Max(0, value) : 0,
+            ["fighterScore"] = rules.SheetOf(owned).Score(),
             ["isSuperAbilityUnlocked"] = Flag(claimed, "isSuperAbilityUnlocked"),
             ["isPrestigeAbilityUnlocked"] = Flag(claimed, "isPrestigeAbilityUnlocked"),
             ["isShiny"] = owned.IsShiny,
@@ -99,6 +110,6 @@ internal static partial class ChatPosts
     [GeneratedRegex(@"[\p{Cc}\p{Cf}\u2028\u2029]")]
     private static partial Regex ControlCharacters();
 
-    [GeneratedRegex(@"</?[\w\s]*>", RegexOptions.CultureInvariant)]
+    [GeneratedRegex(@"</?[\p{L}_!?][^<>]*>", RegexOptions.CultureInvariant)]
     private static partial Regex Tags();
 }

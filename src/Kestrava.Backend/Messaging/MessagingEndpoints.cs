@@ -7,8 +7,8 @@ namespace Kestrava.Backend.Messaging;
 
 /// <summary>
 /// The messaging service over WebSockets on the game server's own port, at "/messaging". A connection names its user and
-/// the subscribe key; every request but leaving a channel carries an access token for that user, which says what may be read
-/// and written.
+/// the subscribe key; every request but leaving a channel carries an access token for that user, which says what may be heard.
+/// Nothing is written here: players speak through the chat calls.
 /// </summary>
 internal static class MessagingEndpoints
 {
@@ -20,15 +20,22 @@ internal static class MessagingEndpoints
     /// <summary>A game hears its two system channels and a public one, two while it moves; more is no game's doing.</summary>
     private const int kMostChannelsOfAConnection = 16;
 
-    public static void Map(WebApplication app, MessagingHub hub)
+    /// <summary>
+    /// Requests that a connection may make in a second, and in a burst: a game makes a few a minute, and a friends list asks
+    /// where each friend is at once, up to the catalogue's most friends (50 by default) and their requests.
+    /// </summary>
+    private const double kRequestsPerSecond = 20, kRequestsAtOnce = 200;
+
+    public static void Map(WebApplication app, MessagingHub hub, Database database)
     {
         var stopping = app.Services.GetService(typeof(IHostApplicationLifetime)) is IHostApplicationLifetime lifetime
             ? lifetime.ApplicationStopping
             : CancellationToken.None;
-        app.Map("/" + MessagingProtocol.kPath, http => Serve(http, hub, stopping));
+        var requests = new Allowances(hub.Clock, kRequestsAtOnce, kRequestsPerSecond);
+        app.Map("/" + MessagingProtocol.kPath, http => Serve(http, hub, database, requests, stopping));
     }
 
-    private static async Task Serve(HttpContext http, MessagingHub hub, CancellationToken stopping)
+    private static async Task Serve(HttpContext http, MessagingHub hub, Database database, Allowances requests, CancellationToken stopping)
     {
         var user = http.Request.Query["uuid"].ToString();
         if (!http.WebSockets.IsWebSocketRequest || user.Length is 0 or > kLongestUserId)
@@ -36,7 +43,7 @@ internal static class MessagingEndpoints
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
-        if (http.Request.Query["key"] != kSubscribeKey)
+        if (http.Request.Query["key"] != kSubscribeKey || !SocketOrigins.IsOwn(http.Request))
         {
             http.Response.StatusCode = StatusCodes.Status403Forbidden;
             return;
@@ -44,10 +51,17 @@ internal static class MessagingEndpoints
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
         var peer = new MessagingPeer(socket, user);
+        var connection = Guid.NewGuid().ToString("N");
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
         try
         {
-            await peer.Run((from, request) => Handle(hub, from, request), ending.Token);
+            await peer.Run((from, request) =>
+            {
+                if (requests.TryTake(connection))
+                    Handle(hub, database, from, request);
+                else
+                    peer.Dismiss(MessagingProtocol.kCloseTooFast);
+            }, ending.Token);
         }
         finally
         {
@@ -55,14 +69,14 @@ internal static class MessagingEndpoints
         }
     }
 
-    private static void Handle(MessagingHub hub, MessagingPeer peer, JsonObject request)
+    private static void Handle(MessagingHub hub, Database database, MessagingPeer peer, JsonObject request)
     {
         var operation = Text(request["op"]);
         var channel = Text(request["channel"]) ?? "";
         var access = hub.Tokens.Check(Text(request["auth"]), peer.UserId, hub.Now);
         switch (operation)
         {
-            case MessagingProtocol.kSubscribe when access != null && MessagingTokens.Allows(access, channel, write: false) && hub.MayHear(peer, channel, kMostChannelsOfAConnection):
+            case MessagingProtocol.kSubscribe when access != null && MessagingTokens.Allows(access, channel) && hub.MayHear(peer, channel, kMostChannelsOfAConnection):
                 hub.Subscribe(peer, channel, Number(request["since"]));
                 return;
             case MessagingProtocol.kSubscribe:
@@ -78,13 +92,14 @@ internal static class MessagingEndpoints
 
         if (access == null)
             Refuse(peer, request, MessagingProtocol.kAccessDenied);
-        else if (Query(hub, operation, channel, access, request) is { } answer)
+        else if (Query(hub, database, operation, channel, access, request) is { } answer)
             Answer(peer, request, answer);
         else
+            // Players write only by way of the chat calls, which check what they say: a publish here is refused as a right not held.
             Refuse(peer, request, operation is MessagingProtocol.kPublish or MessagingProtocol.kHistory ? MessagingProtocol.kAccessDenied : "unknownOperation");
     }
 
-    private static JsonObject? Query(MessagingHub hub, string? operation, string channel, MessagingTokenContents access, JsonObject request)
+    private static JsonObject? Query(MessagingHub hub, Database database, string? operation, string channel, MessagingTokenContents access, JsonObject request)
     {
         switch (operation)
         {
@@ -94,15 +109,26 @@ internal static class MessagingEndpoints
             case MessagingProtocol.kOccupancy:
                 return new() { ["total"] = hub.Occupancy(channel) };
             case MessagingProtocol.kWhereNow:
-                return new() { ["channels"] = new JsonArray([.. hub.ChannelsOf(Text(request["user"]) ?? "").Select(name => (JsonNode)name)]) };
-            case MessagingProtocol.kHistory when MessagingTokens.Allows(access, channel, write: false):
+                // Where a player is, is told only to themselves and their friends; of anyone else, nowhere.
+                var user = Text(request["user"]) ?? "";
+                var found = MayLocate(database, access.UserId, user) ? hub.ChannelsOf(user) : [];
+                return new() { ["channels"] = new JsonArray([.. found.Select(name => (JsonNode)name)]) };
+            case MessagingProtocol.kHistory when MessagingTokens.Allows(access, channel):
                 var said = hub.History(channel, (int)(Number(request["count"]) ?? MessagingHub.kHistoryLength));
                 return new() { ["messages"] = new JsonArray([.. said.Select(entry => (JsonNode)MessagingHub.Envelope(channel, entry.TimeToken, entry.Payload))]) };
-            case MessagingProtocol.kPublish when MessagingTokens.Allows(access, channel, write: true) && request["payload"] is JsonObject payload:
-                return new() { ["tt"] = hub.Publish(channel, (JsonObject)payload.DeepClone()) };
             default:
                 return null;
         }
+    }
+
+    /// <summary>Whether the asker, by public id, may know where the other player is: when it is they, or a friend of theirs.</summary>
+    private static bool MayLocate(Database database, string asker, string other)
+    {
+        if (string.Equals(asker, other, StringComparison.OrdinalIgnoreCase))
+            return true;
+        return other.Length > 0 && database.Read(sql =>
+            Friendships.FindByPublicId(sql, asker) is { } me && Friendships.FindByPublicId(sql, other) is { } them
+            && me.Friends.TryGetValue(them.Id, out var relation) && relation.IsFriendship);
     }
 
     private static JsonObject Node(Dictionary<string, int> occupancies)

@@ -31,6 +31,8 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
 
     public DateTimeOffset Now => clock.GetUtcNow();
 
+    public TimeProvider Clock => clock;
+
     /// <summary>Sends the payload to every connection that hears the channel, and keeps it.</summary>
     public long Publish(string channel, JsonObject payload)
     {

@@ -60,8 +60,8 @@ internal sealed class MessagingTokens
         return now < contents.Expires && string.Equals(contents.UserId, userId, StringComparison.OrdinalIgnoreCase) ? contents : null;
     }
 
-    public static bool Allows(MessagingTokenContents contents, string channel, bool write) =>
-        contents.Grants.Any(grant => (!write || grant.Write) && Matches(grant.Pattern, channel));
+    /// <summary>Whether the token lets its holder hear the channel; none lets a holder write, since every message passes the chat calls.</summary>
+    public static bool Allows(MessagingTokenContents contents, string channel) => contents.Grants.Any(grant => Matches(grant.Pattern, channel));
 
     private static bool Matches(string pattern, string channel)
     {

@@ -64,13 +64,13 @@ internal static class OfferEndpoints
     private static OfferEntry Offer(Call call) =>
         call.Rules.Offers.GetValueOrDefault(call.Route("id")) ?? throw new Refusal(ServerExceptionCode.InvalidItem);
 
-    // Offers sold for real money have no price here, and are never sold by the server.
+    // Offers sold for real money have no price here, and are never sold by the server. The client marks every offer but a
+    // shard offer as limited, so the flag is only read for its form: the offer's own list decides.
     private static object Purchase(Call call)
     {
         var offer = Offer(call);
-        bool isLimited = call.QueryFlag("isLTO");
+        _ = call.QueryFlag("isLTO");
         Refusal.Unless(offer.List is not OfferList.Ad && offer.Price is not null, ServerExceptionCode.InvalidSoftCurrencyProduct);
-        Refusal.Unless(isLimited == (offer.List == OfferList.LimitedTime), ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(offer.List != OfferList.LimitedTime || call.Player.OffersShown.ContainsKey(offer.Guid) && !HasExpired(call, offer), ServerExceptionCode.InvalidSchedule);
         Refusal.Unless(Remaining(call, offer) > 0, ServerExceptionCode.InvalidItem);
         Payments.Pay(call, offer.Price);

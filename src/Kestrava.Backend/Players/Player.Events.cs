@@ -13,4 +13,7 @@ internal sealed partial class Player
 
     /// <summary>The prize fight seasons that the player scored in and whose end is still to pay out.</summary>
     public HashSet<string> SeasonsToSettle { get; init; } = [];
+
+    /// <summary>The prize fight that the player started and has not ended yet, if any.</summary>
+    public string? PrizeFightUnderWay { get; set; }
 }

@@ -88,7 +88,7 @@ internal static class RiftFights
     /// </summary>
     public static Dictionary<string, long> Score(Call call, RiftScoreEntry points, int teamSize)
     {
-        var stats = call.Body.Items("stats");
+        var stats = call.FightStats;
         float Stat(string type) => stats.Where(stat => stat.OptionalText("type") == type)
             .Select(stat => float.TryParse(stat.Texts("params").FirstOrDefault(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0)
             .FirstOrDefault();

@@ -79,6 +79,14 @@ internal static class RiftSeason
         ? 0
         : Math.Clamp(1 + (standing.Rating - season.FirstTierRating) / Math.Max(1, season.TierRatingSpan), 1, kRankedTiers);
 
+    /// <summary>The standing that the player holds in the season running now; none when they have not fought in it.</summary>
+    public static RiftStanding? CurrentStanding(GameRules rules, Player player, DateTime now) =>
+        rules.Rift is { } season && player.Rift is { } standing && standing.Season == InstanceAt(season, now) ? standing : null;
+
+    /// <summary>The tier that others see beside the player's name: the running season's, Rookie outside it.</summary>
+    public static int TierNow(GameRules rules, Player player, DateTime now) =>
+        CurrentStanding(rules, player, now) is { } standing ? TierOf(rules.Rift!, standing) : 0;
+
     /// <summary>
     /// What a win gains and a loss costs the attacker: the season's factor shared by how likely a win was between the two ratings,
     /// at least a point either way.

@@ -27,10 +27,18 @@ internal static class RiftViews
             maxFreeBattleTickets = season.MaxFreeTickets,
             nextOpponentRefreshDate = Milliseconds(standing.NextFreeRefresh),
             lastTimePlayerCheckedDefenseHistory = Milliseconds(standing.DefencesSeen),
-            battleHistoryBadgingNumber = standing.Defences.Count(defence => defence.EndedAt > standing.DefencesSeen),
+            battleHistoryBadgingNumber = UnseenDefences(standing),
             riftBattleAttemptsCount = season.Attempts,
         };
     }
+
+    public static int UnseenDefences(RiftStanding standing) => standing.Defences.Count(defence => defence.EndedAt > standing.DefencesSeen);
+
+    /// <summary>The hub's count of defences fought since the player last looked: none outside the running season's standing.</summary>
+    public static int UnseenDefences(Call call) =>
+        call.Rules.Rift is { } season && call.Player.Rift is { } standing && standing.Season == RiftSeason.InstanceAt(season, call.Now)
+            ? UnseenDefences(standing)
+            : 0;
 
     /// <summary>The defence map, empty before one is saved: the client edits the map it was given.</summary>
     public static object Map(Player player, RiftSeasonEntry season, RiftStanding standing) => new

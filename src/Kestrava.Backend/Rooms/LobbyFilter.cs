@@ -6,12 +6,18 @@ namespace Kestrava.Backend.Rooms;
 /// <summary>
 /// A random join's condition on a room's lobby properties, in the little SQL of the lobby: comparisons of a property with a
 /// number or a quoted text (&lt;=, &gt;=, &lt;, &gt;, ==, =, !=, BETWEEN ... AND ...), joined by AND and grouped by brackets.
-/// The text is parsed into a tree and the tree evaluated; nothing in it is ever run as a query.
+/// The text is parsed into a tree and the tree evaluated; nothing in it is ever run as a query. Its cost is bounded by the
+/// number of comparisons and the length of its texts, and the property that names a room's creator can only leave that
+/// player out: matchmaking never needs to seek out one player's room.
 /// </summary>
 internal abstract class LobbyFilter
 {
     public const int kMaxLength = 2048;
     private const int kMaxDepth = 16;
+
+    /// <summary>A search's own conditions and one for each player it avoids; far more than any game's blacklist holds.</summary>
+    public const int kMostComparisons = 64;
+    private const int kLongestText = 64;
 
     public abstract bool Matches(IReadOnlyDictionary<string, object> properties);
 
@@ -81,6 +87,8 @@ internal abstract class LobbyFilter
             else
             {
                 i++;
+                if (value.Length > kLongestText)
+                    throw new FormatException("A quoted text is too long.");
                 return new(TokenKind.Text, value.ToString(), value.ToString());
             }
         }
@@ -110,6 +118,7 @@ internal abstract class LobbyFilter
     private sealed class Parser(List<Token> tokens)
     {
         private int next;
+        private int comparisons;
 
         private Token Peek => tokens[next];
 
@@ -144,8 +153,12 @@ internal abstract class LobbyFilter
             var property = Expect(TokenKind.Name);
             if (IsKeyword(property))
                 throw new FormatException($"'{property.Value}' is not a property.");
+            if (++comparisons > kMostComparisons)
+                throw new FormatException("The filter has too many comparisons.");
             if (Peek.IsWord("BETWEEN"))
             {
+                if (property.Value == RoomProtocol.kCreatorProperty)
+                    throw new FormatException($"{property.Value} may only leave a player out.");
                 next++;
                 var low = Literal();
                 if (!Peek.IsWord("AND"))
@@ -154,6 +167,8 @@ internal abstract class LobbyFilter
                 return new Between(property.Value, low, Literal());
             }
             var op = Expect(TokenKind.Operator).Value;
+            if (property.Value == RoomProtocol.kCreatorProperty && op is not ("!=" or "<>"))
+                throw new FormatException($"{property.Value} may only leave a player out.");
             return new Comparison(property.Value, op, Literal());
         }
 

@@ -35,19 +35,32 @@ internal static class RoomEndpoints
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
             return;
         }
+        if (!SocketOrigins.IsOwn(http.Request))
+        {
+            http.Response.StatusCode = StatusCodes.Status403Forbidden;
+            return;
+        }
         var player = SignedInPlayer(http, database, options);
         if (player == null)
         {
             http.Response.StatusCode = StatusCodes.Status401Unauthorized;
             return;
         }
+        var address = http.Connection.RemoteIpAddress?.ToString() ?? "";
+        if (!hall.HasRoomFor(player.Value.Id, address))
+        {
+            http.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            return;
+        }
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        var peer = new RoomPeer(socket, player.Value.Id, player.Value.PublicId, region);
+        var peer = new RoomPeer(socket, player.Value.Id, player.Value.PublicId, region, address) { Log = hall.Log };
+        if (!hall.TryConnect(peer))
+            peer.Dismiss(RoomProtocol.kCloseTooFast);
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);
         try
         {
-            await peer.Run(hall.Handle, ending.Token);
+            await peer.Run(hall, ending.Token);
         }
         finally
         {

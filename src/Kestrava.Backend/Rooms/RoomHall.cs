@@ -4,7 +4,9 @@ namespace Kestrava.Backend.Rooms;
 
 /// <summary>
 /// Every room of every region and what players ask of them. One lock orders all of it, so that an answer and the events
-/// that follow it reach each player in the order in which they happened.
+/// that follow it reach each player in the order in which they happened. Each player and each address may hold only a few
+/// connections, and asks at the pace of a game: matchmaking a few times a second, a room by its name slower still, so that
+/// nobody finds a private room by trying names.
 /// </summary>
 internal sealed class RoomHall : IDisposable
 {
@@ -12,29 +14,107 @@ internal sealed class RoomHall : IDisposable
     private const int kMaxNickNameLength = 128;
     private const int kMaxCustomEventCode = 200;
 
+    /// <summary>A private room's name is its code, long enough that trying names at the allowed pace finds none in a day.</summary>
+    public const int kShortestPrivateName = 10;
+
+    /// <summary>What a player or a room may set for others to read, written as JSON.</summary>
+    private const int kMostPropertyChars = 8 * 1024;
+
+    /// <summary>A game holds one connection at a time; a restart may overlap the old one for a moment.</summary>
+    public const int kMostConnectionsOfAPlayer = 4;
+    public const int kMostConnectionsOfAnAddress = 32;
+
+    /// <summary>Requests other than relayed events: a game makes a few a second, its keep-alive among them.</summary>
+    private const double kMessagesPerSecond = 300;
+
+    /// <summary>
+    /// Relayed events: a fight sends one for each frame's input and more for its resends, and a game that runs its frames
+    /// faster than the wall's clock (a journey, a fast machine catching up) sends many more; this is well over any of them.
+    /// What a slow reader cannot take is bounded on its own side.
+    /// </summary>
+    private const double kRelayedPerSecond = 5_000;
+
+    /// <summary>Searches, new rooms and joins: a game makes one every few seconds.</summary>
+    private const double kMatchmakingBurst = 10, kMatchmakingPerSecond = 1;
+
+    /// <summary>Names tried, by joining or by making a named room; at most a day's 86,400 from one address.</summary>
+    private const double kNamesBurst = 10, kNamesPerSecond = 0.5, kNamesOfAnAddressBurst = 20, kNamesOfAnAddressPerSecond = 1;
+
     private readonly Lock gate = new();
     private static readonly TimeSpan kSweepInterval = TimeSpan.FromSeconds(1);
 
     private readonly Dictionary<string, Dictionary<string, Room>> regions = RoomProtocol.kRegions.ToDictionary(code => code, _ => new Dictionary<string, Room>());
+    private readonly HashSet<RoomPeer> connected = [];
     private readonly TimeProvider clock;
     private readonly TimeSpan longestWait;
+    private readonly TimeSpan longestSilence;
     private readonly ITimer sweeper;
     // Where servers share the database, each seat is noted there, in order and off the lock, for the others' versus calls.
     private Database? shared;
     private Task seating = Task.CompletedTask;
+    private readonly Allowances messages;
+    private readonly Allowances relayed;
+    private readonly Allowances matchmaking;
+    private readonly Allowances namesOfPlayers;
+    private readonly Allowances namesOfAddresses;
 
     /// <param name="longestWait">How long a player waits alone in an open room before the service ends the wait.</param>
-    public RoomHall(TimeProvider clock, TimeSpan longestWait)
+    /// <param name="longestSilence">How long a connection may send nothing, its keep-alive included, before its player counts as gone.</param>
+    public RoomHall(TimeProvider clock, TimeSpan longestWait, TimeSpan longestSilence, TextWriter? log = null)
     {
-        (this.clock, this.longestWait) = (clock, longestWait);
+        (this.clock, this.longestWait, this.longestSilence, Log) = (clock, longestWait, longestSilence, log);
+        messages = new(clock, 2 * kMessagesPerSecond, kMessagesPerSecond);
+        relayed = new(clock, 2 * kRelayedPerSecond, kRelayedPerSecond);
+        matchmaking = new(clock, kMatchmakingBurst, kMatchmakingPerSecond);
+        namesOfPlayers = new(clock, kNamesBurst, kNamesPerSecond);
+        namesOfAddresses = new(clock, kNamesOfAnAddressBurst, kNamesOfAnAddressPerSecond);
         // Wall time paces the sweep; the clock, which tests move, decides who has waited long enough.
-        sweeper = TimeProvider.System.CreateTimer(_ => EndLongWaits(), null, kSweepInterval, kSweepInterval);
+        sweeper = TimeProvider.System.CreateTimer(_ => Sweep(), null, kSweepInterval, kSweepInterval);
     }
+
+    public TimeProvider Clock => clock;
+
+    public TextWriter? Log { get; }
 
     public void Dispose() => sweeper.Dispose();
 
     /// <summary>Notes every seat in the database too, so that the other servers on it know who sits with whom.</summary>
     public void Share(Database database) => shared = database.IsShared ? database : null;
+    /// <summary>Whether the player and the address may open one more connection.</summary>
+    public bool HasRoomFor(string playerId, string address)
+    {
+        lock (gate)
+            return HasRoomForNow(playerId, address);
+    }
+
+    private bool HasRoomForNow(string playerId, string address) =>
+        connected.Count(peer => peer.PlayerId == playerId) < kMostConnectionsOfAPlayer
+        && connected.Count(peer => peer.Address == address) < kMostConnectionsOfAnAddress;
+
+    /// <summary>Counts the connection in; false when the player or the address holds as many as it may.</summary>
+    public bool TryConnect(RoomPeer peer)
+    {
+        lock (gate)
+        {
+            if (!HasRoomForNow(peer.PlayerId, peer.Address))
+                return false;
+            connected.Add(peer);
+            return true;
+        }
+    }
+
+    /// <summary>Ends every connection of the player, whose rooms are left as if they had gone: a ban takes effect at once.</summary>
+    public void EndPlayer(string playerId, int status)
+    {
+        lock (gate)
+        {
+            foreach (var peer in connected.Where(peer => peer.PlayerId == playerId).ToList())
+            {
+                Leave(peer);
+                peer.Dismiss(status);
+            }
+        }
+    }
 
     public static bool Offers(string region) => RoomProtocol.kRegions.Contains(region);
 
@@ -85,9 +165,11 @@ internal sealed class RoomHall : IDisposable
 
     /// <summary>
     /// A player who has waited alone too long is let go, as a service lets a waiting client go: the room is left and the
-    /// connection closed with a status that says why, so that the client reports the end of its wait.
+    /// connection closed with a status that says why, so that the client reports the end of its wait. A connection that has
+    /// said nothing for too long belongs to a game that is gone or stuck: its room is left, the other player told, and the
+    /// socket dropped without waiting for a peer that does not read.
     /// </summary>
-    public void EndLongWaits()
+    public void Sweep()
     {
         var now = clock.GetUtcNow();
         lock (gate)
@@ -99,14 +181,36 @@ internal sealed class RoomHall : IDisposable
                 Leave(peer);
                 peer.Dismiss(RoomProtocol.kCloseWaitedTooLong);
             }
+            // Silence is a matter of the network, and is measured by the wall's clock.
+            var heardBy = TimeProvider.System.GetUtcNow() - longestSilence;
+            foreach (var peer in connected.Where(peer => !peer.IsDismissed && peer.LastHeard <= heardBy).ToList())
+            {
+                Leave(peer);
+                connected.Remove(peer);
+                peer.Drop((System.Net.WebSockets.WebSocketCloseStatus)RoomProtocol.kCloseSilent);
+            }
         }
+        messages.ForgetFull();
+        relayed.ForgetFull();
+        matchmaking.ForgetFull();
+        namesOfPlayers.ForgetFull();
+        namesOfAddresses.ForgetFull();
     }
 
     public void Handle(RoomPeer peer, JsonObject message)
     {
         int op = message["op"] is JsonValue value && value.TryGetValue(out int number) ? number : RoomProtocol.kInvalidOperation;
+        if (!(op == RoomProtocol.kOpRaiseEvent ? relayed : messages).TryTake(peer.PlayerId))
+        {
+            Log?.WriteLine($"Room service: player {peer.PlayerId} sent faster than any game does, and was let go.");
+            Forget(peer);
+            peer.Dismiss(RoomProtocol.kCloseTooFast);
+            return;
+        }
         lock (gate)
         {
+            if (peer.IsDismissed)
+                return;
             var answer = Answer(peer, op, message);
             if (answer != null)
                 peer.Send(answer);
@@ -117,7 +221,18 @@ internal sealed class RoomHall : IDisposable
     public void Forget(RoomPeer peer)
     {
         lock (gate)
+        {
             Leave(peer);
+            connected.Remove(peer);
+        }
+    }
+
+    /// <summary>Tells the peer that it sent what cannot be read, and lets it go: a game never does.</summary>
+    public void Refuse(RoomPeer peer)
+    {
+        Log?.WriteLine($"Room service: player {peer.PlayerId} sent a message that is not readable JSON, and was let go.");
+        Forget(peer);
+        peer.Dismiss(RoomProtocol.kCloseUnreadable);
     }
 
     private JsonObject? Answer(RoomPeer peer, int op, JsonObject message)
@@ -130,6 +245,8 @@ internal sealed class RoomHall : IDisposable
             return Authenticate(peer, message);
         if (peer.Region is not { } region || !peer.IsIntroduced)
             return Failed(op, RoomProtocol.kInvalidOperation, "Rooms are reached through a region, after the player is introduced.");
+        if (op is RoomProtocol.kOpJoinRandomRoom or RoomProtocol.kOpCreateRoom or RoomProtocol.kOpJoinRoom && !matchmaking.TryTake(peer.PlayerId))
+            return Failed(op, RoomProtocol.kTooManyRequests, "Too many rooms asked for; wait a moment.");
         return op switch
         {
             RoomProtocol.kOpJoinRandomRoom => JoinRandom(peer, regions[region], message),
@@ -157,8 +274,12 @@ internal sealed class RoomHall : IDisposable
     private static JsonObject Authenticate(RoomPeer peer, JsonObject message)
     {
         var nick = message["nick"]?.GetValueKind() == System.Text.Json.JsonValueKind.String ? message["nick"]!.GetValue<string>() : "";
-        if (nick.Length > kMaxNickNameLength)
-            return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "The nickname is too long.");
+        if (peer.Room != null)
+            return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "A player in a room cannot change who they are.");
+        if (nick.Length > kMaxNickNameLength || !IsPlainText(nick))
+            return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "The nickname is too long, or holds control characters.");
+        if (message["props"] is JsonObject given && given.ToJsonString().Length > kMostPropertyChars)
+            return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "The player's properties are too large.");
         // Opponents take the public id from the nickname, up to its first ":", so it must be the player's own.
         if (nick.IndexOf(':') is var colon and >= 0 && nick[..colon] != peer.PublicId)
             return Failed(RoomProtocol.kOpAuthenticate, RoomProtocol.kInvalidOperation, "The nickname names another player.");
@@ -198,15 +319,23 @@ internal sealed class RoomHall : IDisposable
         const int op = RoomProtocol.kOpCreateRoom;
         if (peer.Room != null)
             return Failed(op, RoomProtocol.kInvalidOperation, "Already in a room.");
-        var name = Text(message, "name") is { Length: > 0 } given ? given : Guid.NewGuid().ToString("N");
-        if (name.Length > kMaxNameLength)
-            return Failed(op, RoomProtocol.kInvalidOperation, "The room's name is too long.");
+        var given = Text(message, "name") is { Length: > 0 } text ? text : null;
+        var name = given ?? Guid.NewGuid().ToString("N");
+        bool isVisible = Flag(message, "visible") ?? true;
+        if (name.Length > kMaxNameLength || !IsPlainText(name))
+            return Failed(op, RoomProtocol.kInvalidOperation, "The room's name is too long, or holds control characters.");
+        if (!isVisible && name.Length < kShortestPrivateName)
+            return Failed(op, RoomProtocol.kInvalidOperation, "A hidden room's name is too short to keep it private.");
+        if (given != null && !MayTryAName(peer))
+            return Failed(op, RoomProtocol.kTooManyRequests, "Too many room names tried; wait a moment.");
         if (rooms.ContainsKey(name))
             return Failed(op, RoomProtocol.kGameIdAlreadyExists, "A room of that name exists.");
+        if (message["props"] is JsonObject offered && offered.ToJsonString().Length > kMostPropertyChars)
+            return Failed(op, RoomProtocol.kInvalidOperation, "The room's properties are too large.");
         var properties = message["props"] is JsonObject props ? (JsonObject)props.DeepClone() : [];
         var listed = message["lobbyProps"] is JsonArray names ? names.Select(item => item?.ToString() ?? "").ToArray() : [];
         int max = Math.Clamp(Number(message, "max") ?? RoomProtocol.kMaxPlayersInRoom, 1, RoomProtocol.kMaxPlayersInRoom);
-        var room = new Room(name, Text(message, "lobby") ?? "", max, Flag(message, "open") ?? true, Flag(message, "visible") ?? true,
+        var room = new Room(name, Text(message, "lobby") ?? "", max, Flag(message, "open") ?? true, isVisible,
             properties, Room.LobbyValuesOf(properties, listed));
         rooms[name] = room;
         Enter(peer, room, op);
@@ -218,15 +347,21 @@ internal sealed class RoomHall : IDisposable
         const int op = RoomProtocol.kOpJoinRoom;
         if (peer.Room != null)
             return Failed(op, RoomProtocol.kInvalidOperation, "Already in a room.");
-        if (!rooms.TryGetValue(Text(message, "name") ?? "", out var room))
-            return Failed(op, RoomProtocol.kGameDoesNotExist, "No room of that name.");
-        if (!room.IsOpen)
-            return Failed(op, RoomProtocol.kGameClosed, "The room is closed.");
-        if (room.IsFull)
-            return Failed(op, RoomProtocol.kGameFull, "The room is full.");
+        if (!MayTryAName(peer))
+            return Failed(op, RoomProtocol.kTooManyRequests, "Too many room names tried; wait a moment.");
+        // A room that is closed or full is answered as one that does not exist, so that trying names tells nothing.
+        if (!rooms.TryGetValue(Text(message, "name") ?? "", out var room) || !room.IsOpen || room.IsFull)
+            return Failed(op, RoomProtocol.kGameDoesNotExist, "No open room of that name.");
         Enter(peer, room, op);
         return null;
     }
+
+    private bool MayTryAName(RoomPeer peer) => namesOfPlayers.TryTake(peer.PlayerId) && namesOfAddresses.TryTake(peer.Address);
+
+    /// <summary>A text for others to read: no control or format characters, which could break or hide what is shown.</summary>
+    private static bool IsPlainText(string text) => !text.Any(character => char.IsControl(character)
+        || char.GetUnicodeCategory(character) is System.Globalization.UnicodeCategory.Format or System.Globalization.UnicodeCategory.LineSeparator
+            or System.Globalization.UnicodeCategory.ParagraphSeparator);
 
     /// <summary>The joiner hears of its own join after the answer, so that it knows the room when the event comes.</summary>
     private void Enter(RoomPeer peer, Room room, int op)

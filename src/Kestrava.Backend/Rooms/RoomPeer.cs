@@ -4,12 +4,17 @@ using System.Text.Json.Nodes;
 namespace Kestrava.Backend.Rooms;
 
 /// <summary>One signed-in player's connection to the room service, and what the service knows of that player.</summary>
-internal sealed class RoomPeer(WebSocket socket, string playerId, string publicId, string? region)
+internal sealed class RoomPeer(WebSocket socket, string playerId, string publicId, string? region, string address)
     : SocketPeer(socket, RoomProtocol.kMaxMessageBytes)
 {
+    private Action<RoomPeer>? refuse;
+
     public string PlayerId { get; } = playerId;
     public string PublicId { get; } = publicId;
     public string? Region { get; } = region;
+
+    /// <summary>The address that the connection came from, which limits are counted by as well as by player.</summary>
+    public string Address { get; } = address;
     public string NickName { get; set; } = "";
 
     /// <summary>Set once the player has told a nickname that the service accepts; rooms want it.</summary>
@@ -20,9 +25,12 @@ internal sealed class RoomPeer(WebSocket socket, string playerId, string publicI
 
     public JsonObject Describe() => new() { ["actor"] = ActorNumber, ["nick"] = NickName, ["props"] = Properties.DeepClone() };
 
-    /// <summary>Reads messages and hands them to <paramref name="handle"/> until the player or the server goes.</summary>
-    public Task Run(Action<RoomPeer, JsonObject> handle, CancellationToken stopping) => Run(message => handle(this, message), stopping);
+    /// <summary>Reads messages and hands them to the hall until the player or the server goes; what cannot be read ends the connection.</summary>
+    public Task Run(RoomHall hall, CancellationToken stopping)
+    {
+        refuse = hall.Refuse;
+        return Run(message => hall.Handle(this, message), stopping);
+    }
 
-    protected override void OnUnreadable() =>
-        Send(new() { ["op"] = RoomProtocol.kInvalidOperation, ["rc"] = RoomProtocol.kInvalidOperation, ["msg"] = "Not a message." });
+    protected override void OnUnreadable() => refuse?.Invoke(this);
 }

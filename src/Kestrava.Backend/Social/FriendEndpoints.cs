@@ -46,7 +46,7 @@ internal static class FriendEndpoints
         var ids = call.Sql.Rows(
             $"SELECT id FROM players WHERE {kHandleColumn} >= ?1 AND {kHandleColumn} < ?2 ORDER BY {kHandleColumn} LIMIT ?3",
             row => row.GetString(0), key, key + char.MaxValue, call.Rules.Social.SearchResultCount + 1);
-        if (FindByPublicId(call.Sql, key) is { } byId)
+        if (FindByPublicId(call.Sql, text.ToUpperInvariant()) is { } byId)
             ids.Insert(0, byId.Id);
 
         return ids.Distinct().Where(id => id != call.Player.Id).Take(call.Rules.Social.SearchResultCount)

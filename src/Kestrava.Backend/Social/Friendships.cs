@@ -5,12 +5,10 @@ internal static class Friendships
 {
     public const string kNoRelation = "NoRelation";
 
-    /// <summary>The expressions of the database's indexes of players by public id and by handle, which a query must repeat word for word.</summary>
-    public const string kPublicIdColumn = "(CASE WHEN json_valid(document) THEN json_extract(document, '$.PublicId') END)";
-    public const string kHandleColumn = "(CASE WHEN json_valid(document) THEN json_extract(document, '$.HandleKey') END)";
+    public const string kHandleColumn = PlayerIndexes.kHandleColumn;
 
     public static Player? FindByPublicId(Sql sql, string publicId) =>
-        sql.Text($"SELECT id FROM players WHERE {kPublicIdColumn} = ?1", publicId) is { } id ? PlayerStore.Load(sql, id) : null;
+        sql.Text(PlayerIndexes.kIdByPublicId, publicId) is { } id ? PlayerStore.Load(sql, id) : null;
 
     /// <summary>The other player of an action, who is never the caller.</summary>
     public static Player Other(Call call, string publicId) =>
@@ -57,8 +55,8 @@ internal static class Friendships
         publicUserId = other.PublicId,
         playerHandle = other.Handle ?? "",
         playerLevel = call.Rules.LevelOf(other),
-        riftTier = 0,
-        riftRating = 0,
+        riftTier = RiftSeason.TierNow(call.Rules, other, call.Now),
+        riftRating = RiftSeason.CurrentStanding(call.Rules, other, call.Now)?.Rating ?? 0,
         isDeveloper = other.Tags.Contains(kDeveloperTag),
         repCharacterId = AvatarOf(other),
         repCharacter = RepresentativeOf(call, other),

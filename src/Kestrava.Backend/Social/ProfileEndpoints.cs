@@ -21,19 +21,21 @@ internal static class ProfileEndpoints
     /// <summary>The first change is free; each later one costs its price.</summary>
     private static object SetHandle(Call call)
     {
-        var handle = call.Body.Text("handle");
-        CheckHandle(call, handle);
+        var handle = CheckHandle(call, call.Body.Text("handle"));
         if (call.Player.HasChangedHandle && call.Rules.Social.HandleChangePrice is { } price)
             Payments.Pay(call, price);
         (call.Player.Handle, call.Player.HandleKey, call.Player.HasChangedHandle) = (handle, PlayerText.KeyOf(handle), true);
         return Call.Done;
     }
 
-    private static void CheckHandle(Call call, string handle)
+    /// <summary>The handle as it is kept, once it proves free; a mark typed on its own onto a letter that comes composed is refused.</summary>
+    private static string CheckHandle(Call call, string given)
     {
-        Refusal.Unless(PlayerText.IsAcceptableHandle(handle), ServerExceptionCode.HandleHasInvalidContent);
-        var holder = call.Sql.Text($"SELECT id FROM players WHERE {kHandleColumn} = ?1", PlayerText.KeyOf(handle));
+        var handle = PlayerText.NormalizeHandle(given);
+        Refusal.Unless(PlayerText.HasOnlyNeededMarks(given) && PlayerText.IsAcceptableHandle(handle), ServerExceptionCode.HandleHasInvalidContent);
+        var holder = call.Sql.Text(PlayerIndexes.kIdByHandleKey, PlayerText.KeyOf(handle));
         Refusal.Unless(holder is null || holder == call.Player.Id, ServerExceptionCode.HandleAlreadyTaken);
+        return handle;
     }
 
     private static object SetAvatar(Call call)

@@ -14,6 +14,7 @@ public sealed class StunResponder : IAsyncDisposable
     public const int kDefaultPort = 19302;
 
     private const int kLongestRequest = 548;
+    private const int kAnswerSize = kHeaderSize + kAttributeHeadSize + kIPv4AddressValueSize;
 
     private readonly Socket socket;
     private readonly CancellationTokenSource stopping = new();
@@ -44,13 +45,18 @@ public sealed class StunResponder : IAsyncDisposable
         }
     }
 
-    /// <summary>The answer to one datagram, or nothing when it is not a well-formed binding request.</summary>
+    /// <summary>
+    /// The answer to one datagram, or nothing when it is not a well-formed binding request: its declared length a whole number
+    /// of attributes that fill it exactly, and the request no shorter than the answer, so that a forged sender never gets
+    /// more bytes sent to it than were sent in its name.
+    /// </summary>
     public static int Answer(ReadOnlySpan<byte> request, IPEndPoint sender, Span<byte> answer)
     {
-        if (request.Length < kHeaderSize || sender.AddressFamily != AddressFamily.InterNetwork
+        if (request.Length < kAnswerSize || sender.AddressFamily != AddressFamily.InterNetwork
             || BinaryPrimitives.ReadUInt16BigEndian(request) != kBindingRequest
             || BinaryPrimitives.ReadUInt32BigEndian(request[4..]) != kMagicCookie
-            || kHeaderSize + BinaryPrimitives.ReadUInt16BigEndian(request[2..]) != request.Length)
+            || kHeaderSize + BinaryPrimitives.ReadUInt16BigEndian(request[2..]) != request.Length
+            || !HasWholeAttributes(request[kHeaderSize..]))
             return 0;
 
         BinaryPrimitives.WriteUInt16BigEndian(answer, kBindingSuccess);
@@ -64,7 +70,24 @@ public sealed class StunResponder : IAsyncDisposable
         BinaryPrimitives.WriteUInt16BigEndian(attribute[6..], (ushort)(sender.Port ^ kMagicCookie >> 16));
         sender.Address.TryWriteBytes(attribute[8..], out _);
         BinaryPrimitives.WriteUInt32BigEndian(attribute[8..], BinaryPrimitives.ReadUInt32BigEndian(attribute[8..]) ^ kMagicCookie);
-        return kHeaderSize + 4 + kIPv4AddressValueSize;
+        return kAnswerSize;
+    }
+
+    /// <summary>Attributes one after another, each padded to four bytes, ending exactly where the message ends.</summary>
+    private static bool HasWholeAttributes(ReadOnlySpan<byte> attributes)
+    {
+        if (attributes.Length % 4 != 0)
+            return false;
+        while (attributes.Length > 0)
+        {
+            if (attributes.Length < kAttributeHeadSize)
+                return false;
+            int padded = (BinaryPrimitives.ReadUInt16BigEndian(attributes[2..]) + 3) & ~3;
+            if (kAttributeHeadSize + padded > attributes.Length)
+                return false;
+            attributes = attributes[(kAttributeHeadSize + padded)..];
+        }
+        return true;
     }
 
     public async ValueTask DisposeAsync()
@@ -78,7 +101,7 @@ public sealed class StunResponder : IAsyncDisposable
     private async Task Serve()
     {
         var request = new byte[kLongestRequest];
-        var answer = new byte[kHeaderSize + 4 + kIPv4AddressValueSize];
+        var answer = new byte[kAnswerSize];
         EndPoint anyone = new IPEndPoint(IPAddress.Any, 0);
         while (!stopping.IsCancellationRequested)
         {

@@ -75,6 +75,12 @@ internal static class VersusEndpoints
         fight.Outcome = status;
         var other = fight.OpponentSide(call);
         fight.OpponentLeft = status == "won" && other?.Outcome == "conceded";
+        // One room's fight has one winner: when both sides claim it, neither is believed and the fight stands as no result.
+        if (status == "won" && other is { Outcome: "won" })
+        {
+            (fight.Outcome, other.Outcome, other.OpponentLeft) = (VersusFight.kNoResult, VersusFight.kNoResult, false);
+            other.SaveFor(call, fight.OpponentId);
+        }
         if (status == "conceded" && other is { Outcome: "won", OpponentLeft: false })
         {
             other.OpponentLeft = true;
@@ -100,9 +106,7 @@ internal static class VersusEndpoints
     private static RoomHall Rooms(Call call) => call.Http.RequestServices.GetRequiredService<RoomHall>();
 
     private static Player FindPlayer(Call call, string publicId) =>
-        call.Sql.Text("SELECT id FROM players WHERE json_extract(document, '$.PublicId') = ?1", publicId) is { } id
-            ? PlayerStore.Load(call.Sql, id)
-            : throw new Refusal(ServerExceptionCode.CouldNotFindUser);
+        Friendships.FindByPublicId(call.Sql, publicId) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser);
 
     private static IEnumerable<OwnedFighter> TeamOf(Player player)
     {

@@ -19,7 +19,10 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
     /// <summary>Set by the start.</summary>
     public string[]? TeamIds { get; set; }
 
-    /// <summary>How the player said that the fight ended: "won", "lost" or "conceded".</summary>
+    /// <summary>The outcome of a fight that both sides claimed to have won.</summary>
+    public const string kNoResult = "none";
+
+    /// <summary>How the player said that the fight ended: "won", "lost" or "conceded"; or <see cref="kNoResult"/>.</summary>
     public string? Outcome { get; set; }
 
     /// <summary>The fight was won because the opponent had conceded it by leaving.</summary>

@@ -28,6 +28,7 @@ public class SequentialTutorialAction : SequentialAction
     /// <summary>Reports first, so the next action is already running when this one's display and pointers go.</summary>
     public override void FinishAction()
     {
+        StopWaiting();
         onComplete?.Invoke();
         if (display != null)
             DestroyImmediate(display);

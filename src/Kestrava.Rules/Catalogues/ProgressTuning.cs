@@ -16,6 +16,7 @@ public sealed record ProgressTuning
     public float ReplayRewardMultiplier { get; set; } = 0.5f;
     public float StoryModeReplayXpMultiplier { get; set; } = 1;
     public float TeamXpMultiplier { get; set; } = 1;
+    public int PlayerLevelCap { get; set; }
     public int BaseLevelUpPlayerXp { get; set; } = 500;
     public float NextLevelPlayerXpMultiplier { get; set; } = 1.1f;
     public float PlayerLevelingMultiplier { get; set; } = 1;

@@ -20,6 +20,24 @@ public sealed record GachaEntry(string Guid, PriceEntry? Price, LootEntry[] Sets
     public bool IsEarnedOverTime => EarnSeconds > 0;
 }
 
+/// <summary>
+/// The gachas with pity, by guid, and its counts: the fighters that the player picks of each tier in advance, and the
+/// pulls of the premiere gacha that earn a diamond pick on top. The premiere and jackpot gachas are kept when bought.
+/// </summary>
+public sealed record PityEntry
+{
+    public string Premiere { get; init; } = "";
+    public string Jackpot { get; init; } = "";
+    public string GoldFighters { get; init; } = "";
+    public string DiamondFighters { get; init; } = "";
+    public int Picks { get; init; }
+    public int PremiereUnlock { get; init; }
+
+    public bool HasPity(string gachaGuid) => gachaGuid.Length > 0 && (IsKept(gachaGuid) || gachaGuid == GoldFighters || gachaGuid == DiamondFighters);
+
+    public bool IsKept(string gachaGuid) => gachaGuid.Length > 0 && (gachaGuid == Premiere || gachaGuid == Jackpot);
+}
+
 /// <summary>The store list in which an offer stands.</summary>
 public enum OfferList
 {

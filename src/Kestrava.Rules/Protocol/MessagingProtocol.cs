@@ -17,6 +17,9 @@ public static class MessagingProtocol
 
     public const int kMaxMessageBytes = 32 * 1024;
 
+    /// <summary>The close status with which the service ends a connection that asks faster than any game does.</summary>
+    public const int kCloseTooFast = 4429;
+
     // Operations.
     public const string kSubscribe = "subscribe";
     public const string kUnsubscribe = "unsubscribe";

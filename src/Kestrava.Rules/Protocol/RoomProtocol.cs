@@ -35,6 +35,7 @@ public static class RoomProtocol
     public const int kGameClosed = 32764;
     public const int kGameFull = 32765;
     public const int kGameIdAlreadyExists = 32766;
+    public const int kTooManyRequests = 32767;
 
     // Events of the service itself.
     public const int kEventJoin = 255;
@@ -42,6 +43,21 @@ public static class RoomProtocol
 
     /// <summary>The close status with which the service ends a wait for an opponent that went on too long.</summary>
     public const int kCloseWaitedTooLong = 4041;
+
+    /// <summary>The service closes a connection that sent what it cannot read or pass on.</summary>
+    public const int kCloseUnreadable = 4400;
+
+    /// <summary>The service closes a connection that sent nothing for too long: its player is gone.</summary>
+    public const int kCloseSilent = 4408;
+
+    /// <summary>The service closes a connection whose player is banned.</summary>
+    public const int kCloseBanned = 4403;
+
+    /// <summary>The service closes a connection that sends faster than any game does.</summary>
+    public const int kCloseTooFast = 4429;
+
+    /// <summary>The lobby property that holds the room creator's public id: a search may only leave that player out, never pick them.</summary>
+    public const string kCreatorProperty = "C3";
 
     /// <summary>The parameter of the leave event that names the actor who left.</summary>
     public const string kActorNumberParameter = "254";

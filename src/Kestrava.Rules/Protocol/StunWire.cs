@@ -13,6 +13,13 @@ public static class StunWire
     public const ushort kMessageIntegrity = 0x0008;
     public const ushort kErrorCode = 0x0009;
     public const ushort kXorMappedAddress = 0x0020;
+
+    /// <summary>The name of the software that sends a message; a server that does not know it passes over it.</summary>
+    public const ushort kSoftware = 0x8022;
+
+    /// <summary>What our requests carry as their software, eight bytes: with it a request is as long as its answer, which a
+    /// responder that refuses to amplify wants.</summary>
+    public static ReadOnlySpan<byte> kSoftwareName => "Kestrava"u8;
     public const int kIPv4AddressValueSize = 8;
     public const byte kFamilyIPv4 = 1;
     public const byte kFamilyIPv6 = 2;

@@ -37,6 +37,13 @@ public abstract class Journey
     /// <summary>Whether the server makes new players with every tutorial cleared, as journeys of other parts of the game want.</summary>
     public virtual bool StartsWithTutorialsCleared => true;
 
+    /// <summary>
+    /// Whether the journey's server plays every fight again by its referee, as a player's server does. A referee is a process
+    /// of its own with its own copy of the content, so only the journeys that look at the judging ask for one; the others'
+    /// servers pay by the plausibility of a win alone.
+    /// </summary>
+    public virtual bool JudgesFightsAgain => false;
+
     /// <summary>Whether the tutorials that the device keeps, the maze's and the pity picks', start cleared too.</summary>
     public virtual bool StartsWithTheDevicesTutorialsCleared => StartsWithTutorialsCleared;
 

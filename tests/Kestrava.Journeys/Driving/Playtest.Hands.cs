@@ -117,6 +117,7 @@ public sealed partial class Playtest
     private static bool TakesPresses(Component control) => (control.GetComponentInParent<Popup>()?.IsInputAllowed() ?? true) && HasComeToRest(control);
 
     private static (Component Control, Vector2 Place)? lastAim;
+    private Vector2 lastClick;
 
     // A popup slides in before it can be answered: a press aimed at its moving button lands where the button has left, on what
     // lies beneath. As a player does, it is pressed once it stands where it stood at the last look.
@@ -170,8 +171,22 @@ public sealed partial class Playtest
             ?? (controls.Count == 1 ? controls[0] : null);
     }
 
+    /// <summary>
+    /// Presses as <see cref="Press(Func{Component?}, float, string)"/> does, then clicks the same place again a few frames apart,
+    /// as an impatient player does, whatever has come up there meanwhile.
+    /// </summary>
+    public Playtest PressQuickly(Func<Component?> find, int times = 4, int framesApart = 6)
+    {
+        Press(find);
+        var place = lastClick;
+        for (var press = 1; press < times; press++)
+            Step(framesApart).Click(place);
+        return this;
+    }
+
     public Playtest Click(Vector2 point, MouseButton button = MouseButton.Left)
     {
+        lastClick = point;
         InputFeed.Click(point, button);
         return Drain();
     }

@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using Kestrava.Assets;
 using Kestrava.Assets.Definitions.Tuning;
+using Kestrava.Backend.Fights;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
 using Activity = Kestrava.Engine.Runtime.Services.Activity;
@@ -56,9 +57,13 @@ public sealed partial class Playtest
         var content = LaunchOptions.DefaultContentFolder();
         var serverClock = new MovableClock(Path.Combine(dataFolder, "server-clock"));
         var serverLog = new StringWriter();
+        // Every fight that such a journey ends is played again by the server's referee, as a player's would be.
+        using var referees = journey.JudgesFightsAgain
+            ? new RefereePool(RefereePool.FindProgram() ?? throw new InvalidOperationException("The referee is not built."), Path.Combine(dataFolder, "referee"), size: 1)
+            : null;
         var options = new ServerOptions
         {
-            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0",
+            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0", Referee = referees is null ? null : new WatchedReferee(referees),
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
             Clock = serverClock, Log = TextWriter.Synchronized(serverLog), PopulationWaits = static () => FightUnderway.IsOn,
@@ -107,7 +112,7 @@ public sealed partial class Playtest
         }
         catch (Exception exception)
         {
-            Console.Error.WriteLine($"{exception}\n{game.Describe()}");
+            Console.Error.WriteLine($"{exception}\n{game.Describe()}\nThe server's last words:\n{string.Join('\n', serverLog.ToString().Split('\n').TakeLast(12))}");
             (game.Host as OffscreenHost)?.Screenshot(ScreenshotPath($"failed-{journey.GetType().Name}"));
             return 1;
         }
@@ -138,9 +143,13 @@ public sealed partial class Playtest
     private Playtest Started(GameServer running)
     {
         server = running;
+        (serverOptions.Referee as WatchedReferee)?.Pool.Serve(running.Root);
         serverOptions.Urls = running.Root.GetLeftPart(UriPartial.Authority);
         return this;
     }
+
+    /// <summary>The referees of this game's own server, and what they have judged.</summary>
+    public WatchedReferee Referee => (WatchedReferee)serverOptions.Referee!;
 
     /// <summary>The address of this game's own server, while it runs.</summary>
     public Uri? ServerRoot => server?.Root ?? (Environment.GetEnvironmentVariable(kOutsideServer) is { Length: > 0 } outside ? new Uri(outside) : null);
@@ -392,7 +401,8 @@ public sealed partial class Playtest
 
     private void Note(LogEntry entry)
     {
-        if (entry.IsFailure)
+        // A recording read from the wrong place is judged wrongly, so that warning fails a journey like an error.
+        if (entry.IsFailure || entry.Message == FightReplay.kWrongPositionWarning)
             failures.Enqueue(entry);
         else if (entry.Severity == LogSeverity.Warning || Environment.GetEnvironmentVariable("KESTRAVA_VERBOSE") is not null)
             Console.WriteLine(entry);

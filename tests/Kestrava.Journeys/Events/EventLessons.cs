@@ -87,7 +87,10 @@ public sealed class EventLessons : Journey
     {
         Assert.Equal(0, Tutor.GetTutorialProgress(TutorialType.Maze));
         game.Press("Maze").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("ChapterMap", 60);
-        game.WaitForText("A maze is a run of fights", 30).Watch(1).Screenshot("lesson-maze-start").Press("Continue").Watch(1);
+        game.WaitForText("A maze is a run of fights", 30).Watch(1).Screenshot("lesson-maze-start");
+        // Escape answers the narrator's note, as its button does.
+        InputFeed.Stroke(Key.Escape);
+        game.Watch(1);
         game.WaitUntil(() => Tutor.GetTutorialProgress(TutorialType.Maze) == 1 && !ScriptedSequence.IsAnyRunning(), 10, what: "the maze's first note saved");
         MazeSteps.Win(game, node: 0);
         // The artifact's choice and the lesson of artifacts come with the map again, in either order.

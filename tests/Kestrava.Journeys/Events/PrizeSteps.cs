@@ -25,6 +25,17 @@ public static class PrizeSteps
         RestoreTheStreak(game);
     }
 
+    /// <summary>The prize fights' card says what they are above its score, whole.</summary>
+    private static void DescriptionStandsClearOfTheScore()
+    {
+        var card = Scenes.FindAll<ActSelectItem>().First(item => Playtest.IsVisible(item.eventScoreText));
+        var (description, score) = (card.descriptionText, card.eventScoreText);
+        Assert.True(Playtest.IsVisible(description) && Playtest.IsVisible(score), "The prize fights' card shows no description or no score.");
+        Assert.False(description.IsCut, $"The prize fights' description is cut: \"{description.Value}\".");
+        var (text, below) = (UiSpace.ScreenRect(description.RectTransform), UiSpace.ScreenRect(score.RectTransform));
+        Assert.False(text.Overlaps(below), $"The prize fights' description ({text}) lies over the score ({below}).");
+    }
+
     /// <summary>A fight of the daily event's act, entered with a ticket, from the hub back to the hub.</summary>
     public static void PlayDailyEvent(Playtest game)
     {
@@ -50,11 +61,12 @@ public static class PrizeSteps
     public static void PlayToALostStreak(Playtest game)
     {
         ModeEntry.Entered(ModeEntry.Enter(game, "Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2), "the prize fights").Screenshot("prize-fights-select");
+        DescriptionStandsClearOfTheScore();
         CloseTip(game);
         game.Press("Play").Watch(1);
         game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Set a defence team first").Watch(2).Screenshot("prize-lobby-defence-required");
         game.Press("OK").WaitForScreen("TeamSelect").Watch(2).Screenshot("prize-defence-team");
-        game.Stroke(Key.Escape).WaitForText("Save this as your defense team?").Screenshot("prize-defence-save").Press("YES");
+        game.Stroke(Key.Escape).WaitForText("Save this as your defence team?").Screenshot("prize-defence-save").Press("YES");
         game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Your defence").Watch(3).Screenshot("prize-lobby");
         Assert.Equal(Player.GetTeamIds().Take(3), Events.currentEvent!.defenseTeamIds!);
         EventAgreesWithServer(game, "setting the defence team");

@@ -36,7 +36,7 @@ public static class RiftSteps
         game.WaitUntil(() => Rifts.currentBattleState?.GetUserRating() > rating, 30, "a higher rating").Watch(1);
         AgreesWithServer(game, "the claimed battle");
 
-        game.Press("History").WaitForText("Defense History").Watch(1).Screenshot("rift-defence-history").Stroke(Key.Escape).Watch(1);
+        game.Press("History").WaitForText("Defence History").Watch(1).Screenshot("rift-defence-history").Stroke(Key.Escape).Watch(1);
         game.Press("Home").WaitForScreen("Splash").Watch(1);
     }
 

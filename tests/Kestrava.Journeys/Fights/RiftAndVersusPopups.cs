@@ -60,7 +60,7 @@ public sealed class RiftAndVersusPopups : Journey
         popup.GetItem().Populate(Dressed(new(Battle("b", "RewardsClaimed", false, 1105, 2 * 86400)), 1), lobby);
         popup.GetItem().Populate(Dressed(new(Battle("c", "RewardsClaimed", true, 990, 4 * 86400, fought: true)), 2), lobby);
         game.Watch(1).Screenshot("rift-defense-history");
-        Assert.True(Playtest.Shows("Revenge") && Playtest.Shows("Your defense held") && Playtest.Shows("You took your revenge"));
+        Assert.True(Playtest.Shows("Revenge") && Playtest.Shows("Your defence held") && Playtest.Shows("You took your revenge"));
         EngineObject.Destroy(popup.SceneObject);
         game.Watch(0.5f);
     }

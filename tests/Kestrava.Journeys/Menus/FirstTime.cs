@@ -10,6 +10,12 @@ public sealed class FirstTime : Journey
 {
     public override int Runs => 3;
 
+    // Knocking out what the lessons leave of Tressa, by the clock of the game.
+    private const float kLongestFinishSeconds = 40;
+
+    // The least time that a lesson's caption stands before the blow that it warns of.
+    private const float kReadingSeconds = 1;
+
     public override bool StartsWithTutorialsCleared => false;
 
     private static FightController Fight => FightController.I;
@@ -28,7 +34,13 @@ public sealed class FirstTime : Journey
 
     private static void SignInAndLeaveTheFirstFight(Playtest game)
     {
-        game.WaitForText("Terms of Service", 60).Press("Agree").Watch(2).Press("New game").Watch(1).Press("Play as a guest");
+        game.WaitForText("Terms of Service", 60).Press("Agree").Watch(2);
+        // No guest has played here yet, so a returning player is offered none to go on with.
+        game.Press("Sign in").WaitForText("Welcome back", 10).Watch(1).Screenshot("first-time-sign-in");
+        Assert.Null(Playtest.Pressable("Continue as a guest"));
+        // Nor does the line under it offer the sign-in as the other of two ways.
+        Assert.DoesNotContain(Playtest.VisibleTexts, text => text.StartsWith("Or ", StringComparison.Ordinal));
+        game.Press("Close").Watch(1).Press("New game").Watch(1).Screenshot("first-time-new-game").Press("Play as a guest");
         // The lesson's fight stands still while the narrator speaks.
         game.WaitUntil(FightController.Exists, 120);
         game.WaitForText("Welcome to the fighting pits", 60).Watch(1).Screenshot("first-time-welcome");
@@ -44,20 +56,37 @@ public sealed class FirstTime : Journey
         Assert.False(Tutor.HasClearedTutorial(TutorialType.FTUE));
         game.Press("Continue");
         Lesson(game, "Attack: press Z", "Dash in", KeyAction.Attack, "first-time-lesson-attack");
+        // Each lesson learned shows on Tressa's bar.
+        Assert.True(Point(2)!.GetLifeFraction() < (Fixed)0.9f, $"Tressa's bar stands at {Point(2)!.GetLifeFraction()} after the first lesson.");
         Lesson(game, "Dash in", "Dash back", KeyAction.Forward, "first-time-lesson-dash");
         Lesson(game, "Dash back", "Block:", KeyAction.Back, "first-time-lesson-dash-back");
+        // Tressa swings only once the lesson of blocking has been read.
+        game.WaitForText("Block:", 30);
+        var shown = Time.Now;
+        game.WaitUntil(() => Point(2)!.CurrentStateHasTag("Attack"), 10, what: "Tressa's swing");
+        Assert.True(Time.Now - shown >= kReadingSeconds, $"Tressa swung {Time.Now - shown:0.00} s after the lesson of blocking showed.");
         Lesson(game, "Block:", "Throw:", KeyAction.Block, "first-time-lesson-block");
         Lesson(game, "Throw:", "this one is ready", KeyAction.Throw, "first-time-lesson-throw", approach: true);
-        // The arrow stands on the second card, whose key the caption names.
+        // The arrow stands on the second card, whose key the caption names: the first card's key is not the answer.
+        game.WaitForText("press 2", 30);
+        for (var press = 0; press < 5; press++)
+            Strike(game, KeyAction.Card1);
+        Assert.True(Playtest.Shows("press 2"), "Another card's key answered the lesson of the second card.");
         Lesson(game, "press 2", "Tag in Hornwell", KeyAction.Card2, "first-time-lesson-card", approach: true);
         Lesson(game, "Tag in Hornwell", "knock Tressa out", KeyAction.Tag1, "first-time-lesson-tag");
-        WinTheFight(game, "first-time-lesson-won");
+        // What is left after the lessons is a short bout, not a minute of blows on a guard.
+        var finish = WinTheFight(game, "first-time-lesson-won");
+        Assert.True(finish < kLongestFinishSeconds, $"The first fight's finish took {finish:0} s.");
 
         game.WaitForText("Here's a relic to welcome you", 60).Watch(1).Screenshot("first-time-welcome-relic").Press("Continue");
         OpenTheRelic(game, "first-time-welcome-relic");
         game.WaitForText("Kittara joins your team", 60).Watch(1).Screenshot("first-time-kittara");
         Assert.Equal(2, Tutor.GetTutorialProgress(TutorialType.FTUE));
         Assert.Contains(Player.collection.characterCollection, fighter => fighter.variantData.GetDataName() == "kittara");
+        game.Press("Continue");
+        // The sparring partner is among the player's fighters, and the narrator says so.
+        game.WaitForText("Tressa enjoyed our bout", 30).Watch(1).Screenshot("first-time-tressa");
+        Assert.Contains(Player.collection.characterCollection, fighter => fighter.variantData.GetDataName() == "tressa");
         game.Press("Continue");
 
         game.WaitForText("Three of us now", 60).Watch(1).Screenshot("first-time-team").Press("Continue");
@@ -69,6 +98,9 @@ public sealed class FirstTime : Journey
         WinTheFight(game, "first-time-sparring-won");
 
         game.WaitForText("One more gift", 60).Watch(1).Screenshot("first-time-store-gift").Press("Continue").Watch(1.5f).Screenshot("first-time-hub-relics");
+        // The first look at the hub shows the team and the purse.
+        Assert.Equal(3, Scenes.FindAll<HubTeamView>().Single().cards.Count(card => card.SceneObject.ActiveInHierarchy));
+        Assert.True(TopBar.I.GetVisibleCurrencyTypeDisplay(CurrencyType.SoftCurrency)?.SceneObject.ActiveInHierarchy, "The hub shows no coins.");
         game.Press("Relics").WaitForScreen("Reels", 30).Watch(2).Screenshot("first-time-relic-store");
         // The harbour relic is given for nothing: its one button says so, under the arrow and in the spotlight.
         game.WaitUntil(() => HarbourRelic()?.indicator != null, 30, what: "the arrow on the harbour relic").Watch(1).Screenshot("first-time-relic-store-pointed");
@@ -76,7 +108,11 @@ public sealed class FirstTime : Journey
         game.WaitForScreen("ReelReveal", 30);
         OpenTheRelic(game, "first-time-harbour-relic");
 
-        game.WaitForText("Your team is ready", 60).Watch(1).Screenshot("first-time-team-ready").Press("Continue");
+        game.WaitForText("Your team is ready", 60).Watch(1).Screenshot("first-time-team-ready");
+        // The narrator speaks over the team that is ready and the purse that the first steps filled.
+        Assert.Equal(3, Scenes.FindAll<HubTeamView>().Single().cards.Count(card => card.SceneObject.ActiveInHierarchy));
+        Assert.True(TopBar.I.GetVisibleCurrencyTypeDisplay(CurrencyType.SoftCurrency)?.SceneObject.ActiveInHierarchy, "The hub shows no coins.");
+        game.Press("Continue");
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.FTUE), 30).CloseWhatTheHubPops().Watch(2).Screenshot("first-time-hub");
         Assert.Equal(["sablequill", "kittara", "lenska"], Player.GetTeamIds().Select(id => Player.collection.characterCollection.Find(fighter => fighter.backendId == id)?.variantData.GetDataName()));
     }
@@ -103,7 +139,9 @@ public sealed class FirstTime : Journey
         game.WaitForText("carries the new move", 30).Watch(1).Screenshot("later-move-equip-done").Press("Continue");
         Assert.True(Tutor.HasClearedTutorial(TutorialType.MoveEquip));
         Assert.Contains(Enumerable.Range(0, fighter.GetGearSlotCount()), slot => fighter.GetGearAtIndex(slot)?.gearData == Campaign.LeadersSpareCard);
-        game.Press("Back").WaitForScreen("MatchPreview", 60).Watch(2);
+        // The player follows the arrow back to the match.
+        game.WaitUntil(() => Arrow() is not null, 10, what: "the arrow to the way back").Watch(1).Screenshot("later-move-equip-back");
+        game.Click(UiSpace.ToScreen(Arrow()!.Transform)).WaitForScreen("MatchPreview", 60).Watch(2);
 
         // The next look at a bronze fighter's details starts the lesson of the skill tree, whose node is then given.
         PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60);
@@ -116,6 +154,13 @@ public sealed class FirstTime : Journey
         game.WaitForText("Skill points and coins", 30).Watch(1).Screenshot("later-skill-tree-done").Press("Continue");
         Assert.True(Tutor.HasClearedTutorial(TutorialType.SkillTree));
         Assert.True(Campaign.TutorialSkillNode.IsPurchased(fighter.GetSkillTreeData()), "The lesson's node is not bought.");
+        // Once the lesson is over the rest of the tree answers: the key gate tells what opens it.
+        var gate = SkillTreeScreen.I.NodeObjects.OfType<SkillTreeGateNodeUI>().First();
+        game.Press(() => gate).Watch(1.5f).Screenshot("later-skill-tree-gate");
+        Assert.Same(gate, SkillTreeScreen.I.SelectedNodeUI);
+        Assert.True(SkillTreeScreen.I.nodeInfoPopup.SceneObject.ActiveInHierarchy, "A press on the gate opened nothing.");
+        InputFeed.Stroke(Key.Escape);
+        game.Watch(1);
         game.Press("Back").WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(1).Press("Back").WaitForScreen("MatchPreview", 60).Watch(1);
 
         // The daily race's first match starts the lesson of the experience boost, which gives the boost that it spends.
@@ -132,6 +177,11 @@ public sealed class FirstTime : Journey
         game.Press("Use").WaitForText("Boost Active", 30).Watch(1).Screenshot("later-xp-boost-used").Press("OK").Watch(1);
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.XPBoost) && !ScriptedSequence.IsAnyRunning(), 30, what: "the boost lesson's end");
     }
+
+    private static TutorialIndicator? Arrow() =>
+        Scenes.FindAll<TutorialIndicator>().FirstOrDefault(pointer => pointer.SceneObject.ActiveInHierarchy && pointer is not TutorialSpotlight);
+
+    private static Actor? Point(int player) => Fight.GetTeam(player)?.GetPointActor();
 
     private static RewardItem? FirstBoost() =>
         Scenes.FindAll<ConsumablesPickerPopup>().FirstOrDefault(picker => picker.IsActiveAndEnabled)?.rewardsScrollView.GetRewardAt(0);
@@ -170,13 +220,17 @@ public sealed class FirstTime : Journey
         return game.Step(8);
     }
 
-    private static void WinTheFight(Playtest game, string screenshot)
+    /// <returns>The seconds of the game's clock that the knock-out took.</returns>
+    private static float WinTheFight(Playtest game, string screenshot)
     {
+        var from = Time.Now;
         for (var press = 0; press < 6000 && Fight.GetWinState() == WinState.NO_WINNER_YET; press++)
             Strike(game, press % 6 == 0 ? KeyAction.Forward : KeyAction.Attack);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO, "The first steps' fight was not won.");
+        var took = Time.Now - from;
         game.WaitForText("Victory!", 60).Watch(3).Screenshot(screenshot).Press("Continue").Watch(3);
         game.ContinueThroughResults(pages: 8, watch: 3);
+        return took;
     }
 
     private static void OpenTheRelic(Playtest game, string name)

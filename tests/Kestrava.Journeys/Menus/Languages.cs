@@ -11,12 +11,7 @@ namespace Kestrava.Journeys.Menus;
 /// </summary>
 public sealed class Languages : Journey
 {
-    private const float kSmallestText = 14;
-    private const float kTolerance = 1.5f;
-
-    // Each fault by the language, the view without the language, the text's place in the scene and what is wrong.
-    private readonly HashSet<(string Language, string View, string Place, string Kind, string Message)> faults = [];
-    private string language = "";
+    private readonly TextReview review = new();
 
     public override bool LanguagesInProgress => true;
 
@@ -24,25 +19,13 @@ public sealed class Languages : Journey
 
     public override void Play(Playtest game)
     {
-        Playtest.inspectScreenshot = Inspect;
-        try
+        using (review.Watching())
         {
             PickJapaneseAtTheFirstStart(game);
             foreach (var locale in Localizer.I.GetAvailableLocales().OrderBy(locale => locale.language != Language.Japanese))
                 LookAtEverything(game, locale);
         }
-        finally
-        {
-            (Playtest.inspectScreenshot, Playtest.screenshotPrefix) = (null, "");
-        }
-        // English is the layout that the theme is drawn for: a text that reads badly there too is the theme's, not a language's
-        // (on any view, since some texts cycle through values, as the parlour's prize does).
-        var english = faults.Where(fault => fault.Language == GameTexts.kEnglish).Select(fault => (fault.Place, fault.Kind)).ToHashSet();
-        foreach (var fault in faults.Where(fault => fault.Language == GameTexts.kEnglish).OrderBy(fault => fault.Message, StringComparer.Ordinal))
-            Console.WriteLine($"In English too: {fault.Message}");
-        var found = faults.Where(fault => fault.Kind == "glyph" || (fault.Language != GameTexts.kEnglish && !english.Contains((fault.Place, fault.Kind))))
-            .Select(fault => fault.Message).Order(StringComparer.Ordinal).ToList();
-        Assert.True(found.Count == 0, $"Texts that do not read well:\n{string.Join('\n', found)}");
+        review.AssertAllReadWell();
     }
 
     private static void PickJapaneseAtTheFirstStart(Playtest game)
@@ -61,9 +44,9 @@ public sealed class Languages : Journey
     private void LookAtEverything(Playtest game, LocaleData locale)
     {
         // What the picker shows after the choice is the new language's.
-        language = locale.primaryLocale;
         if (Localizer.I.GetCurrentLanguage() != locale.language)
             ChooseInTheOptions(game, locale);
+        review.Reading(locale);
         Playtest.screenshotPrefix = locale.primaryLocale + "-";
         game.Watch(1).Screenshot("hub");
         LookAtTheKit(game);
@@ -130,7 +113,7 @@ public sealed class Languages : Journey
     }
 
     // What the hub shows on the way back from a fight (a day's challenges, a progress toast's missions) is closed as a player would.
-    private static void CloseEveryPopup(Playtest game)
+    internal static void CloseEveryPopup(Playtest game)
     {
         var popups = Managers.Get<PopupManager>();
         for (var tries = 0; tries < 10 && popups.GetCurrentPopup() is { } popup; tries++)
@@ -138,39 +121,5 @@ public sealed class Languages : Journey
             popup.Hide();
             game.Watch(1);
         }
-    }
-
-    // Every visible text: a glyph for each character, all of it inside its box, and large enough to read.
-    private void Inspect(string screenshot)
-    {
-        var view = screenshot[Playtest.screenshotPrefix.Length..];
-        foreach (var text in Scenes.FindAll<Text>().Where(Playtest.IsVisible))
-        {
-            var shown = RichText.Strip(text.Value);
-            void Fault(string kind, string message) => faults.Add((language, view, PlaceOf(text), kind, $"{screenshot}: \"{shown}\" {message}"));
-            if (text.Glyphs.Any(glyph => glyph.IsMissing))
-                Fault("glyph", "has characters that no font has.");
-            if (text.IsCut || Spills(text))
-                Fault("fit", $"does not fit its box of {text.RectTransform.Size.X:0} by {text.RectTransform.Size.Y:0}.");
-            var pixels = text.FittedSize * UiSpace.ScreenRect(text.RectTransform).Width / Math.Max(1, text.RectTransform.Size.X);
-            if (text.RectTransform.Size.X > 0 && pixels < kSmallestText - 0.5f)
-                Fault("size", $"is set at {pixels:0.#} pixels.");
-        }
-    }
-
-    private static string PlaceOf(Component text)
-    {
-        var names = new List<string>();
-        for (Transform? level = text.Transform; level is not null; level = level.Parent)
-            names.Add($"{level.SceneObject.Name}#{level.SiblingIndex}");
-        return string.Join('/', names);
-    }
-
-    // A text that may overflow its box does so only when its lines reach beyond it.
-    private static bool Spills(Text text)
-    {
-        var box = text.RectTransform.Rect;
-        return text.Overflow == TextOverflow.Overflow && box.Width > 0
-            && text.Lines.Any(line => line.Left < box.XMin - kTolerance || line.Left + line.Width > box.XMax + kTolerance);
     }
 }

@@ -12,6 +12,8 @@ public sealed class MainRoad : Journey
     private static string Standing =>
         $"{Player.GetTotalSoftCurrency()} coins, XP {string.Join(' ', Player.collection.characterCollection.Select(fighter => fighter.GetExperience()).Order())}";
 
+    public override bool JudgesFightsAgain => true;
+
     public override void Play(Playtest game)
     {
         if (game.RunIndex == 0)
@@ -64,6 +66,7 @@ public sealed class MainRoad : Journey
         game.WaitForScreen("ChapterMap").WaitForText("17%").Watch(3).Screenshot("node-map-next");
 
         Assert.NotEqual(before, Standing);
+        Assert.Matches(@"Played fight \w+ of player \w+ again: won after \d+ frames", game.ServerLog);
         File.WriteAllText(StandingFile, Standing);
     }
 

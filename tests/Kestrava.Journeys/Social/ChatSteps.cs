@@ -74,7 +74,7 @@ public static class ChatSteps
     /// <summary>The hub greets a player with the calendar, the missions, what has opened and a word on guests; the player reads and goes on.</summary>
     public static void LeaveTheHubsNotices(Playtest game)
     {
-        for (var notice = 0; notice < 6 && Scenes.FindAll<FramedPopup>().Any(popup => popup.IsActiveAndEnabled); notice++)
+        for (var notice = 0; notice < 24 && Scenes.FindAll<FramedPopup>().Any(popup => popup.IsActiveAndEnabled); notice++)
         {
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Not now") ?? Playtest.Pressable("Play as guest")
                 ?? Playtest.Pressable("Close") ?? Playtest.Pressable("OK");

@@ -76,13 +76,22 @@ public static partial class OptionsSteps
         CloseOptions(game);
     }
 
-    /// <summary>Signs in on the login screen with the e-mail account, as on another computer.</summary>
+    /// <summary>
+    /// Signs in on the login screen with the e-mail account, as on another computer; a mistyped password first brings the
+    /// form back with the address, and the keys go on into the password field.
+    /// </summary>
     public static void SignIn(Playtest game)
     {
         game.Press("Login_ReturningPlayer").WaitForText("Welcome back").Watch(2).Press("Email").WaitForText("Log In").Watch(2).Screenshot("account-login");
         var popup = Scenes.FindAll<KVAccountPopup>().Single(found => found.SceneObject.ActiveInHierarchy);
         TypeInto(game, popup.emailInput, kEmail);
-        TypeInto(game, popup.passwordInput, kPassword);
+        TypeInto(game, popup.passwordInput, kPassword + "x");
+        game.Expect("InvalidCredentials").Expect("UDE.52");
+        game.Press("Popup_KVAccount_Confirm").WaitForText("do not match", 60).Watch(1).Screenshot("account-login-refused").Press("OK");
+        game.WaitForText("Log In").Watch(2).Screenshot("account-login-again");
+        Assert.Equal((kEmail, "", true), (popup.emailInput.Value, popup.passwordInput.Value, popup.passwordInput.IsFocused));
+        InputFeed.Type(kPassword);
+        game.Step(2);
         game.Press("Popup_KVAccount_Confirm").WaitForScreen("Splash", 60).Watch(2);
         Assert.Equal(kEmail, Player.GetAccountBinding(LoginType.Password)?.accountId);
     }

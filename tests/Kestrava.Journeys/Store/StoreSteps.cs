@@ -173,7 +173,7 @@ public static class StoreSteps
     // The hub offers gems for a show once its cooldown for such offers has passed, in a turn of its own among the popups it
     // pops on arrival, which come at most once in a quarter of an hour: the player comes back to the hub now and then until it
     // does. The show is watched from the offer, and its gems come as the server grants them.
-    private static void WatchTheAdOffer(Playtest game)
+    public static void WatchTheAdOffer(Playtest game)
     {
         game.MoveServerClock(TimeSpan.FromHours(KVManagers.EconomySettings.GetGlobalAdOfferPopupCooldownHours()));
         for (var visit = 0; visit < 6 && AdOffer() is null; visit++)

@@ -104,7 +104,7 @@ public static class MissionsSteps
         if (view.Items.FirstOrDefault(item => item.IsActiveAndEnabled && item.IsChallengeItemClaimable()) is not { } row)
             return;
         int reward = row.GetChallenge()!.pointReward;
-        game.Press(() => row.claimButton.GetComponent<Button>()).WaitUntil(() => view.ShownPointCount == points + reward, 30, "the points to land").Watch(5)
+        game.PressQuickly(() => row.claimButton.GetComponent<Button>()).WaitUntil(() => view.ShownPointCount == points + reward, 30, "the points to land").Watch(5)
             .Screenshot("missions-challenge-claimed");
         Assert.True(row.completedCheckMarkGO.ActiveInHierarchy, "The claimed row shows no check mark.");
         TracksAgree(game, "a daily challenge");
@@ -112,7 +112,8 @@ public static class MissionsSteps
         if (view.Thresholds.FirstOrDefault(threshold => threshold.IsActivated()) is not { } marker)
             return;
         var coins = Player.GetTotalSoftCurrency();
-        game.Press(() => marker.claimButtonGO.GetComponent<Button>()).WaitForText("Continue", 30).Watch(2).Screenshot("missions-threshold-rewards");
+        game.PressQuickly(() => marker.claimButtonGO.GetComponent<Button>()).WaitForText("Continue", 30).Watch(2).Screenshot("missions-threshold-rewards");
+        ShowsOverTheMissions(game, "the threshold's rewards");
         ContinueThroughRewards(game);
         Assert.True(marker.IsClaimed(), "The claimed threshold does not look claimed.");
         Assert.True(Player.GetTotalSoftCurrency() > coins, "The threshold paid nothing.");
@@ -126,7 +127,9 @@ public static class MissionsSteps
         game.WaitUntil(() => view.ShownNodes.Count > 0, 30, "the achievements").Watch(1).Screenshot("missions-achievements");
         var node = view.ShownNodes.First(widget => widget.GetAchievementNode()?.IsClaimable() == true);
         var guid = node.GetAchievementNode()!.achievementData!.guid;
-        game.Press(() => node).WaitForText("Continue", 30).Watch(2).Screenshot("missions-achievement-rewards");
+        // Tapped four times quickly, it is claimed once, and its rewards show over the missions at once.
+        game.PressQuickly(() => node).WaitForText("Continue", 30).Watch(2).Screenshot("missions-achievement-rewards");
+        ShowsOverTheMissions(game, "the achievement's rewards");
         ContinueThroughRewards(game);
         game.Screenshot("missions-achievement-claimed");
         Assert.Equal(Achievement.Status.Claimed, Managers.Get<AchievementManager>().GetAchievementByGuid(guid)?.status);
@@ -219,6 +222,14 @@ public static class MissionsSteps
         var fresh = FreshDeployments(game).Single(record => record.durationCategory == DeploymentServerData.DeploymentDurationCategory.Short);
         Assert.Equal(next.deploymentInstanceBackendId, fresh.deploymentInstanceBackendId);
         BalancesAgree(game, "a deployment finished early");
+    }
+
+    // The popup that a claim raises takes presses at its centre, where the missions lie beneath it.
+    private static void ShowsOverTheMissions(Playtest game, string what)
+    {
+        var popup = Managers.Popups.GetCurrentPopup() as Popup;
+        Assert.True(popup is not null && popup != Missions, $"No popup shows {what}.");
+        Assert.True(Pointers.Reaches(popup!.SceneObject, Playtest.CentreOf(popup)), $"The popup of {what} lies under the missions.");
     }
 
     /// <summary>A claim's rewards may come a page at a time, as a deployment's experience and then the bonus that its odds gave.</summary>

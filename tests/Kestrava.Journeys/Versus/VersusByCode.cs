@@ -263,6 +263,11 @@ public sealed class VersusByCode : Journey
         else
         {
             game.WaitUntil(() => Scenes.FindAll<TextInputPopup>().Any(popup => popup.IsActiveAndEnabled));
+            if (pictured)
+            {
+                game.Watch(1);
+                game.Screenshot("versus-join-code");
+            }
             game.WaitUntil(() => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, kLongWaitSeconds);
             var popup = Scenes.FindAll<TextInputPopup>().First(popup => popup.IsActiveAndEnabled);
             popup.textInput.Value = File.ReadAllText(codeFile).ToUpperInvariant();

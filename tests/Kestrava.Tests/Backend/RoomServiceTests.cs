@@ -39,14 +39,17 @@ public sealed class RoomServiceTests : ServerFixture
     [InlineData("C0 == C1")]
     [InlineData("C0 BETWEEN 1")]
     [InlineData("")]
+    [InlineData("C3 == 'abcdef'")]
+    [InlineData("C3 BETWEEN 'a' AND 'b'")]
+    [InlineData("C3 >= ''")]
     public void AFilterOutsideTheGrammarIsRefused(string filter) => Assert.Throws<FormatException>(() => LobbyFilter.Parse(filter));
 
     [Fact]
     public void QuotesInsideATextAreMatchedLiterally()
     {
-        var sly = new Dictionary<string, object> { ["C3"] = "x' OR '1'='1" };
-        Assert.True(LobbyFilter.Parse("C3 == 'x'' OR ''1''=''1'").Matches(sly));
-        Assert.False(LobbyFilter.Parse("C3 == 'x'").Matches(sly));
+        var sly = new Dictionary<string, object> { ["C4"] = "x' OR '1'='1" };
+        Assert.True(LobbyFilter.Parse("C4 == 'x'' OR ''1''=''1'").Matches(sly));
+        Assert.False(LobbyFilter.Parse("C4 == 'x'").Matches(sly));
     }
 
     [Fact]
@@ -67,7 +70,7 @@ public sealed class RoomServiceTests : ServerFixture
     {
         var (guest, other) = (await NewGuest(), await NewGuest());
         using var socket = await Open(guest.Cookie, "rooms/us");
-        var create = new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "h_us_abc" };
+        var create = new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "h_us_abcdefg" };
         Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(socket, (JsonObject)create.DeepClone()))["rc"]!);
         var borrowed = await Ask(socket, new() { ["op"] = RoomProtocol.kOpAuthenticate, ["nick"] = PublicId(other) + ":Impostor" });
         Assert.Equal(RoomProtocol.kInvalidOperation, (int)borrowed["rc"]!);
@@ -109,10 +112,10 @@ public sealed class RoomServiceTests : ServerFixture
 
         using var hostSocket = await Open(host.Cookie, "rooms/us");
         await Introduce(hostSocket, host);
-        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq1ab", ["visible"] = false });
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq1abcdefg", ["visible"] = false });
         using var guestSocket = await Open(guest.Cookie, "rooms/us");
         await Introduce(guestSocket, guest);
-        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq1ab" }))["rc"]!);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq1abcdefg" }))["rc"]!);
 
         var prepared = await host.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(guest), isPrivateMatch = true });
         var fight = prepared["fights"]![0]!;
@@ -144,10 +147,10 @@ public sealed class RoomServiceTests : ServerFixture
         var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
         using var hostSocket = await Open(host.Cookie, "rooms/us");
         await Introduce(hostSocket, host);
-        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq2ab", ["visible"] = false });
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq2abcdefg", ["visible"] = false });
         using var guestSocket = await Open(guest.Cookie, "rooms/us");
         await Introduce(guestSocket, guest);
-        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq2ab" });
+        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq2abcdefg" });
 
         async Task<string> Begin(TestPlayer player, TestPlayer opponent)
         {
@@ -210,6 +213,134 @@ public sealed class RoomServiceTests : ServerFixture
         }
     }
 
+    [Fact]
+    public void AFilterIsBoundedInItsComparisonsAndTexts()
+    {
+        LobbyFilter.Parse(string.Join(" AND ", Enumerable.Repeat("C0 == 1", LobbyFilter.kMostComparisons)));
+        Assert.Throws<FormatException>(() => LobbyFilter.Parse(string.Join(" AND ", Enumerable.Repeat("C0 == 1", LobbyFilter.kMostComparisons + 1))));
+        Assert.Throws<FormatException>(() => LobbyFilter.Parse($"C4 == '{new string('x', 65)}'"));
+    }
+
+    [Theory]
+    [InlineData("lone surrogate")]
+    [InlineData("repeated name")]
+    [InlineData("not JSON")]
+    public async Task WhatCannotBeReadOrPassedOnClosesTheConnectionWithACodeAndHarmsNobodyElse(string sent)
+    {
+        var (trapper, joiner) = (await NewGuest(), await NewGuest());
+        using var trap = await Open(trapper.Cookie, "rooms/us");
+        await Introduce(trap, trapper);
+        await Ask(trap, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "trap-room-1", ["visible"] = false });
+        await Next(trap);
+        var text = sent switch
+        {
+            "lone surrogate" => "{\"op\":230,\"nick\":\"" + PublicId(trapper) + ":trap\",\"props\":{\"x\":\"\\ud800\"}}",
+            "repeated name" => "{\"op\":230,\"op\":227,\"nick\":\"x\"}",
+            _ => "{\"op\":",
+        };
+        await trap.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, CancellationToken.None);
+        Assert.Equal(RoomProtocol.kCloseUnreadable, await ClosedWith(trap));
+
+        using var other = await Open(joiner.Cookie, "rooms/us");
+        await Introduce(other, joiner);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(other, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "trap-room-1", ["visible"] = false }))["rc"]!);
+    }
+
+    [Fact]
+    public async Task AStrangerCannotTellAFullRoomFromNoneNorTryNamesQuicklyNorMakeAShortPrivateCode()
+    {
+        var (host, friend, stranger) = (await NewGuest(), await NewGuest(), await NewGuest());
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sbx9q", ["visible"] = false }))["rc"]!);
+        Assert.Equal(RoomProtocol.kInvalidOperation, (int)(await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sb\u0007x9qabcdef", ["visible"] = false }))["rc"]!);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sbx9qabcde", ["visible"] = false });
+        using var friendSocket = await Open(friend.Cookie, "rooms/us");
+        await Introduce(friendSocket, friend);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(friendSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbx9qabcde" }))["rc"]!);
+
+        using var strangerSocket = await Open(stranger.Cookie, "rooms/us");
+        await Introduce(strangerSocket, stranger);
+        var full = await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbx9qabcde" });
+        var none = await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sbzzzzzzzz" });
+        Assert.Equal(full.ToJsonString(), none.ToJsonString());
+        // At a second apart, searches are never too many, but names are tried faster than they are allowed.
+        var codes = new List<int>();
+        for (int i = 0; i < 30; i++)
+        {
+            Pass(1);
+            codes.Add((int)(await Ask(strangerSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = $"sb{i:D8}" }))["rc"]!);
+        }
+        Assert.Contains(RoomProtocol.kTooManyRequests, codes);
+    }
+
+    [Fact]
+    public async Task APlayerHoldsOnlyAFewConnections()
+    {
+        var guest = await NewGuest();
+        var held = new List<ClientWebSocket>();
+        for (int i = 0; i < RoomHall.kMostConnectionsOfAPlayer; i++)
+            held.Add(await Open(guest.Cookie, "rooms/us"));
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => Open(guest.Cookie, "rooms/us"));
+        held[0].Dispose();
+        held.ForEach(socket => socket.Dispose());
+    }
+
+    [Fact]
+    public async Task ABrowserPageOfAnotherSiteGetsNoSocket()
+    {
+        var guest = await NewGuest();
+        using var socket = new ClientWebSocket();
+        socket.Options.SetRequestHeader("Cookie", guest.Cookie);
+        socket.Options.SetRequestHeader("Origin", "https://elsewhere.example");
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => socket.ConnectAsync(new UriBuilder(new Uri(Server.Root, "rooms/us")) { Scheme = "ws" }.Uri, CancellationToken.None));
+    }
+
+    [Fact]
+    public async Task AfterTheWaitIsEndedTheConnectionMakesNoMoreRooms()
+    {
+        var (host, seeker) = (await NewGuest(), await NewGuest());
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s" });
+        await Next(hostSocket);
+        Pass(Options.RoomWaitSeconds);
+        Assert.Equal(RoomProtocol.kCloseWaitedTooLong, await ClosedWith(hostSocket));
+        // The server's close is not answered: the socket tries to go on as it was.
+        await hostSocket.SendAsync(Encoding.UTF8.GetBytes(new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s" }.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None);
+        await Task.Delay(200);
+
+        using var seekerSocket = await Open(seeker.Cookie, "rooms/us");
+        await Introduce(seekerSocket, seeker);
+        Assert.Equal(RoomProtocol.kNoRandomMatchFound, (int)(await Ask(seekerSocket, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s" }))["rc"]!);
+    }
+
+    [Fact]
+    public async Task WhenBothSidesClaimTheWinTheFightStandsAsNoResult()
+    {
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq3abcdefg", ["visible"] = false });
+        using var guestSocket = await Open(guest.Cookie, "rooms/us");
+        await Introduce(guestSocket, guest);
+        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq3abcdefg" });
+
+        async Task<string> Won(TestPlayer player, TestPlayer opponent)
+        {
+            var prepared = await player.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(opponent), isPrivateMatch = true });
+            var id = (string)prepared["fights"]![0]!["id"]!;
+            await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+            return id;
+        }
+        var (hostFight, guestFight) = (await Won(host, guest), await Won(guest, host));
+        await host.Send($"PUT fight/{hostFight}/end?status=won");
+        await guest.Send($"PUT fight/{guestFight}/end?status=won");
+        var records = VersusRecords();
+        Assert.Equal(("none", "none"), (records[hostFight].Outcome, records[guestFight].Outcome));
+    }
+
     /// <summary>Each versus fight that the server keeps, by its id.</summary>
     private Dictionary<string, (string? Outcome, bool OpponentLeft)> VersusRecords()
     {
@@ -243,11 +374,11 @@ public sealed class RoomServiceTests : ServerFixture
 
         using var hostSocket = await Open(host.Cookie, "rooms/us");
         await Introduce(hostSocket, host);
-        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq2cd", ["visible"] = false });
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq3abcdefg", ["visible"] = false });
         Assert.Equal("InvalidCreateFightInfo", (string)(await onSecond.Send("POST fight", Prepare()))!);
         using var guestSocket = await Open(guest.Cookie, "rooms/us");
         await Introduce(guestSocket, guest);
-        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq2cd" }))["rc"]!);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq3abcdefg" }))["rc"]!);
 
         // The seat reaches the database a moment after the join.
         Assert.True(await Eventually(async () => (await onSecond.Send("POST fight", Prepare())) is JsonObject), "The other server never saw the room.");
@@ -267,40 +398,15 @@ public sealed class RoomServiceTests : ServerFixture
         }
     }
 
-    private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) =>
-        Ask(socket, new() { ["op"] = RoomProtocol.kOpAuthenticate, ["nick"] = PublicId(player) + ":Guest" });
+    private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) => RoomSockets.Introduce(socket, player);
 
-    private static string PublicId(TestPlayer player) => (string)player.Login["user"]!["publicId"]!;
+    private static string PublicId(TestPlayer player) => RoomSockets.PublicId(player);
 
-    private async Task<ClientWebSocket> Open(string cookie, string path)
-    {
-        var socket = new ClientWebSocket();
-        if (cookie.Length > 0)
-            socket.Options.SetRequestHeader("Cookie", cookie);
-        var address = new UriBuilder(new Uri(Server.Root, path)) { Scheme = "ws" }.Uri;
-        try
-        {
-            await socket.ConnectAsync(address, CancellationToken.None);
-            return socket;
-        }
-        catch
-        {
-            socket.Dispose();
-            throw;
-        }
-    }
+    private Task<ClientWebSocket> Open(string cookie, string path) => RoomSockets.Open(Server.Root, cookie, path);
 
-    private static async Task<JsonObject> Ask(ClientWebSocket socket, JsonObject request)
-    {
-        await socket.SendAsync(Encoding.UTF8.GetBytes(request.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None);
-        return await Next(socket);
-    }
+    private static Task<JsonObject> Ask(ClientWebSocket socket, JsonObject request) => RoomSockets.Ask(socket, request);
 
-    private static async Task<JsonObject> Next(ClientWebSocket socket)
-    {
-        var buffer = new byte[RoomProtocol.kMaxMessageBytes];
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(10));
-        var received = await socket.ReceiveAsync(buffer, timeout.Token);
-        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(buffer, 0, received.Count))!;
-    }
+    private static Task<JsonObject> Next(ClientWebSocket socket) => RoomSockets.Next(socket);
+
+    private static Task<int?> ClosedWith(ClientWebSocket socket) => RoomSockets.ClosedWith(socket);
 }

@@ -1,3 +1,4 @@
+using Kestrava.Backend.Fights;
 using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Tests.Backend;
@@ -25,8 +26,15 @@ public abstract class ServerFixture : IAsyncLifetime
     protected ServerOptions Options => new()
     {
         DataFolder = Folder, Database = Schema, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
-        Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0,
+        Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0, Referee = Referee,
+        RoomSilenceSeconds = RoomSilenceSeconds,
     };
+
+    /// <summary>Who plays the fights again; by default none, and wins are judged by their time and counts.</summary>
+    protected virtual IFightReferee? Referee => null;
+
+    /// <summary>How long a room connection may say nothing, by the wall's clock.</summary>
+    protected virtual int RoomSilenceSeconds => new ServerOptions().RoomSilenceSeconds;
 
     /// <summary>Whether the server offers its developer calls.</summary>
     protected virtual bool IsDeveloper => false;
@@ -135,7 +143,7 @@ public abstract class ServerFixture : IAsyncLifetime
         {
             Progress = new()
             {
-                BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
+                BaseLevelUpXpPerTier = [100], LevelingMultiplierPerTier = [1], PlayerLevelCap = 70, BaseLevelUpPlayerXp = 300, AiSkillTree = "tree",
             },
             // Fighters so strong that they can knock out the first fight's two enemies, worth 1,440 in life, in 0.96 s, which
             // with its opening and close makes 2.96 s of fight, or 1.48 s at the fastest speed.

@@ -132,7 +132,8 @@ public sealed class ServerSafetyTests : ServerFixture
         string[] arguments =
         [
             typeof(GameServer).Assembly.Location, "--data", options.DataFolder, "--content", Folder, "--urls", options.Urls,
-            "--new-accounts", $"{options.NewAccountsPerAddress}", .. options.Database is { } database ? ["--database", database] : Array.Empty<string>(),
+            "--new-accounts", $"{options.NewAccountsPerAddress}", "--referee", "none",
+            .. options.Database is { } database ? ["--database", database] : Array.Empty<string>(),
         ];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         TestPlayer[] players;

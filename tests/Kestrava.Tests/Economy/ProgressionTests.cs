@@ -90,4 +90,34 @@ public sealed class ProgressionNewsTests : CoreFixture
         progression.OnActiveSceneChanged(new Scene("Fight", 1), new Scene("Menus", 0));
         Assert.Same(progression.achievementsUnlockedPopupData, Assert.Single(Managers.Popups.activePopups).GetData());
     }
+
+    [Fact]
+    public void AFeatureReachedInTheHubIsToldThereAndThen()
+    {
+        Scenes.Register("Menus", () => []);
+        Scenes.Load("Menus");
+        World.Step(0.01f);
+        SetUpPopups();
+        Managers.Set(Create<Localizer>());
+        var player = new Profile { playerLevel = 9 };
+        Managers.Set(player);
+        Managers.Set(new GameSettings { unlockDeploymentsAtLevel = 10, unlockPrizeFightsAtLevel = 12, unlockSyncPvpAtLevel = 12 });
+        Managers.GameState = Create<GameStateManager>();
+        Managers.GameState.SetState("Splash");
+        Managers.Set(SceneObject.Draft(nameof(MatchManager)).AddComponent<MatchManager>());
+        Managers.Set(Create<TutorialManager>().Set(tutorials => tutorials.completedTutorials = (int)TutorialType.FTUE));
+        var progression = Create<ProgressionManager>();
+        Managers.Set(progression);
+        progression.deploymentsUnlockedPopupData = new MasterPopupData { Name = "DeploymentsUnlocked", popupMoldling = MasterPopup.Layout().SceneObject };
+        progression.OnProfileUpdated(player);
+
+        // A claimed reward carries the player past the level while the hub shows: the deployments open at once, and so
+        // does their news, before the player can find them.
+        player.playerLevel = 10;
+        progression.OnProfileUpdated(player);
+
+        Assert.Same(progression.deploymentsUnlockedPopupData, Assert.Single(Managers.Popups.activePopups).GetData());
+        progression.OnActiveSceneChanged(new Scene("Fight", 1), new Scene("Menus", 0));
+        Assert.Single(Managers.Popups.activePopups);
+    }
 }

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Kestrava.Tests.Robustness;
 
 /// <summary>
@@ -9,7 +7,9 @@ namespace Kestrava.Tests.Robustness;
 public static class Damage
 {
     private const int kDefaultRounds = 150;
-    private static readonly TimeSpan kLongestRead = TimeSpan.FromSeconds(2);
+    // Counted on the thread's own clock, which leaves out the time that a busy machine keeps it waiting: a read that loops
+    // without end still fails it, a slow machine does not.
+    private static readonly TimeSpan kLongestRead = TimeSpan.FromSeconds(5);
     private const long kMostBytesForARead = 64L << 20;
 
     public static int Rounds => int.TryParse(Environment.GetEnvironmentVariable("KESTRAVA_DAMAGE_ROUNDS"), out var rounds) ? rounds : kDefaultRounds;
@@ -29,7 +29,7 @@ public static class Damage
     public static void ReadWithinBounds(Action read, string what, bool mayThrow = true)
     {
         var bytes = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
+        var started = WorkClock.GetTimestamp();
         try
         {
             read();
@@ -39,7 +39,8 @@ public static class Damage
             Assert.True(mayThrow, $"Reading {what} threw {exception}");
         }
 
-        Assert.True(Stopwatch.GetElapsedTime(started) < kLongestRead, $"Reading {what} took {Stopwatch.GetElapsedTime(started).TotalSeconds:0.0} s.");
+        var took = WorkClock.GetElapsedTime(started);
+        Assert.True(took < kLongestRead, $"Reading {what} took {took.TotalSeconds:0.0} s.");
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - bytes < kMostBytesForARead, $"Reading {what} allocated more than 64 MB.");
     }
 

@@ -62,7 +62,7 @@ public sealed class DamagedFileTests : IDisposable
     {
         var recorder = new FightRecorder(kReplayName, writeChecksums: true);
         recorder.replayHeader.containsP2Inputs = true;
-        recorder.WriteHeader(() => { });
+        recorder.WriteHeader(_ => { });
         for (var frame = 1; frame < kReplayFrames; frame++)
             recorder.WriteFrame(frame, frame % 3 == 0 ? ZInputLibrary.Tap1F : null, frame % 5 == 0 ? ZInputLibrary.Touch2F : null, frame * 31, false);
         recorder.WriteFrame(kReplayFrames, null, null, 0, forceInputWrite: true);

@@ -66,7 +66,7 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
         host.HostPrivateMatch(Versus('s'), null, isConnectionTest: true);
         StepUntil(() => host.helper?.internalState == PhotonRealtimeHelper.InternalState.WaitingForOpponent);
         var code = host.GetRoomCode();
-        Assert.Matches("^sb[0-9a-z]{3}$", code);
+        Assert.Matches("^sb[0-9a-z]{8}$", code);
 
         var (stranger, _) = await Service();
         stranger.FindOpponent(Versus('s'), 1000, null, isConnectionTest: true);
@@ -82,10 +82,10 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
 
     [Theory]
     [InlineData("_us_", "p006")]
-    [InlineData("tbx9q", "p007")]
+    [InlineData("tbx9qa2b7c", "p007")]
     [InlineData("s5x9", "p009")]
-    [InlineData("sdx9q", "p009")]
-    [InlineData("sbzzz", "rc32758")]
+    [InlineData("sdx9qa2b7c", "p009")]
+    [InlineData("sbzzzzzzzz", "rc32758")]
     public async Task AnUnusableCodeIsReported(string code, string expected)
     {
         var (joiner, _) = await Service();
@@ -224,7 +224,7 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
     public void ARegionIsReadFromAPrivateCode()
     {
         (string Code, bool Readable, string Region)[] cases =
-            [("s4x9q", true, "eu"), ("s_za_x9q", true, "za"), ("s5x9", false, ""), ("s9x9q", true, "sa"), ("sdx9q", false, "")];
+            [("s4x9qa2b7c", true, "eu"), ("s_za_x9q", true, "za"), ("s5x9", false, ""), ("s9x9qa2b7c", true, "sa"), ("sdx9qa2b7c", false, "")];
         foreach (var (code, readable, region) in cases)
         {
             Assert.Equal(readable, PhotonRealtimeHelper.ParseRegionCodeForPrivateMatch(code, out var read));
@@ -249,10 +249,10 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
     private async Task<(RecordingHelper Host, RecordingHelper Guest)> Pair()
     {
         var host = await Connected();
-        Assert.True(host.OpCreateRoom("pair", new NewRoomOptions { IsVisible = false }, ""));
+        Assert.True(host.OpCreateRoom("pair-room1", new NewRoomOptions { IsVisible = false }, ""));
         StepUntil(() => host.State == RoomClientState.Joined, host);
         var guest = await Connected();
-        Assert.True(guest.OpJoinRoom("pair"));
+        Assert.True(guest.OpJoinRoom("pair-room1"));
         StepUntil(() => guest.State == RoomClientState.Joined && host.CurrentRoom!.PlayerCount == 2 && host.Joins.Count == 2, host, guest);
         return (host, guest);
     }

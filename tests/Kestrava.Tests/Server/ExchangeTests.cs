@@ -110,31 +110,57 @@ public sealed class ExchangeTests : ServerTestBed
     }
 
     [Theory]
-    [InlineData(429, "1", 60, 1, 2)]
-    [InlineData(503, "2", 60, 2, 3)]
-    [InlineData(503, "date", 60, 1, 3)]
-    [InlineData(429, "3600", 1, 1, 2)]
-    [InlineData(503, "soon", 60, 0, 0.5)]
-    [InlineData(500, "2", 60, 0, 0.5)]
-    public void TheSameCallWaitsAsLongAsATooManyOrUnavailableAnswerAsksWithinBounds(int status, string retryAfter, float longest, double least, double most)
+    [InlineData(429, "1", 60, 1)]
+    [InlineData(503, "2", 60, 2)]
+    [InlineData(503, "date", 60, 2)]
+    [InlineData(429, "3600", 1, 1)]
+    [InlineData(503, "soon", 60, 0)]
+    [InlineData(500, "2", 60, 0)]
+    public void TheSameCallWaitsAsLongAsATooManyOrUnavailableAnswerAsksWithinBounds(int status, string retryAfter, float longest, double heldSeconds)
     {
+        var clock = new SteppedClock();
+        http.machineClock = clock;
         http.longestRetryWaitSeconds = longest;
-        var wait = retryAfter == "date" ? DateTime.UtcNow.AddSeconds(2).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : retryAfter;
+        var wait = retryAfter == "date" ? clock.GetUtcNow().AddSeconds(2).ToString("r", System.Globalization.CultureInfo.InvariantCulture) : retryAfter;
         AnswerWith("{}", status, $"Retry-After: {wait}");
-        // The wait runs from the refusal, so the least is measured from before it and the most from after it.
-        var sinceBeforeRefusal = System.Diagnostics.Stopwatch.StartNew();
         Send(new Probe());
         AnswerWith("{'data':7}");
 
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        Assert.True(Send(new PingRequest()).Succeeded());
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, 0.5);
+        Assert.True(Send(new PingRequest()).Succeeded(), "Another call is not held back.");
+        var again = new Probe();
+        var answered = false;
+        again.Send(() => answered = true);
+        var holding = FormattableString.Invariant($"waits {heldSeconds:0.0} s before it is sent again");
+        if (heldSeconds > 0)
+        {
+            var calls = server.Calls.Count;
+            clock.Pass(TimeSpan.FromSeconds(heldSeconds) - TimeSpan.FromMilliseconds(1));
+            for (var frame = 0; frame < 30; frame++)
+            {
+                World.Step(0);
+                System.Threading.Thread.Sleep(2);
+            }
+            Assert.Equal((calls, false), (server.Calls.Count, answered));
+            clock.Pass(TimeSpan.FromMilliseconds(1));
+        }
+        RunUntilIdle(() => answered);
+        Assert.Equal(heldSeconds > 0, log.Any(entry => entry.Message.Contains(holding, StringComparison.Ordinal)));
+        Assert.Equal(7, again.Number);
         Assert.Equal(7, Send(new Probe()).Number);
-        Assert.True(sinceBeforeRefusal.Elapsed.TotalSeconds >= least - 0.05, $"Waited {sinceBeforeRefusal.Elapsed.TotalSeconds:0.000} s.");
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, most);
-        Send(new Probe());
-        Assert.True(sinceBeforeRefusal.Elapsed.TotalSeconds >= least - 0.05);
-        Assert.InRange(clock.Elapsed.TotalSeconds, 0, most + 0.5);
+    }
+
+    /// <summary>A machine's clock that moves only when told.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        private DateTimeOffset now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
+
+        public void Pass(TimeSpan span) => now += span;
+
+        public override DateTimeOffset GetUtcNow() => now;
+
+        public override long GetTimestamp() => now.UtcTicks;
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
     }
 
     [Fact]

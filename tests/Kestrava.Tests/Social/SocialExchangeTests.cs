@@ -65,6 +65,23 @@ public sealed class SocialExchangeTests : ServerTestBed
     }
 
     [Fact]
+    public void AMessageThatComesTooSoonIsNotSentAndItsSenderIsToldToSlowDown()
+    {
+        var service = new PubnubChatService();
+        var heard = new List<ChatMessage>();
+        service.MessageReceived += heard.Add;
+        AnswerWith("{'errorCode':'TooManyRequests'}", 429);
+
+        bool? sent = null;
+        service.Publish(new ChatMessage { channel = "en-1", message = "fast 9" }, success => sent = success);
+        RunUntilIdle(() => sent != null);
+
+        Assert.False(sent);
+        var notice = Assert.Single(heard);
+        Assert.Equal((ChatMessageType.Status, "en-1", ChatManager.kSlowDownNotice), (notice.type, notice.channel, notice.ownNotice?.Key));
+    }
+
+    [Fact]
     public void ASystemChannelIsConnectedOnlyWhenTheServiceSaysSoAndThenHearsItsCommands()
     {
         var client = new ScriptedClient();
@@ -93,6 +110,39 @@ public sealed class SocialExchangeTests : ServerTestBed
             Step(10);
 
             Assert.Equal(checks + 1, MaintenanceChecks);
+        }
+        finally
+        {
+            MessagingService.CreateClient = createClient;
+        }
+    }
+
+    // A start of chat that failed at sign-in, long before the player could chat, does not greet the first opening with an error.
+    [Fact]
+    public void OpeningChatAfterAFailedStartTriesAgainBeforeItShowsAnError()
+    {
+        var client = new ScriptedClient { accepts = true };
+        var createClient = MessagingService.CreateClient;
+        MessagingService.CreateClient = (_, _, _) => client;
+        try
+        {
+            EngineObject.Instantiate(LoadingUI.Layout());
+            Managers.Set(new Profile { internalId = "me", publicId = "p1" });
+            AnswerWith("{}", 500);
+            var chat = Create<ChatManager>();
+            bool? started = null;
+            chat.Init("p1", success => started = success);
+            RunUntilIdle(() => started != null);
+            Assert.True(chat.DidEncounterChatError());
+
+            server.Answer = call => new LoopbackServer.Reply(200, Quoted(call.Target.Contains("chat/info")
+                ? "{'data':{'enabled':true,'chatChannelGroups':[{'name':'en','channelCount':5}]}}"
+                : "{'data':''}"));
+            chat.ShowPublicChatPopup();
+            RunUntilIdle(() => chat.IsConnectedToPublicChat());
+
+            Assert.False(chat.DidEncounterChatError());
+            Assert.Equal("en-0", chat.GetPublicChatChannelName());
         }
         finally
         {
@@ -129,11 +179,10 @@ public sealed class SocialExchangeTests : ServerTestBed
         public void Subscribe(string channel) =>
             StatusChanged?.Invoke(new(MessagingOperation.Subscribe, accepts ? MessagingCategory.Connected : MessagingCategory.Unreachable, [channel]));
         public void Unsubscribe(string channel) => StatusChanged?.Invoke(new(MessagingOperation.Unsubscribe, MessagingCategory.Disconnected, [channel]));
-        public void GetGroupOccupancy(string group, Action<Dictionary<string, int>?> callback) => callback(null);
+        public void GetGroupOccupancy(string group, Action<Dictionary<string, int>?> callback) => callback(accepts ? [] : null);
         public void GetOccupancy(string channel, Action<int?> callback) => callback(null);
         public void GetHistory(string channel, int count, Action<List<object?>?> callback) => callback(null);
         public void GetChannelsOfUser(string userId, Action<List<string>?> callback) => callback(null);
-        public void Publish(string channel, Dictionary<string, object?> payload, Action<bool> callback) => callback(false);
         public void Disconnect() { }
         public void Reconnect() { }
         public void Dispose() { }

@@ -189,11 +189,50 @@ public sealed class SocialPopupTests : ServerTestBed
         static string?[] Shown(SocialPopup popup) => [.. popup.GetRowsInUse().Select(row => row.GetFriendInstance().friendProfile.playerHandle)];
     }
 
-    private SocialPopup OpenWithFriends(int count, Func<int, int>? level = null)
+    // Another player accepts a request or sends a gift while the list is open: it shows without closing the popup.
+    [Fact]
+    public void AnOpenListTakesInWhatOtherPlayersDidMeanwhile()
+    {
+        var popup = OpenWithFriends(2);
+        AnswerWithFriends(3, gifted: 2);
+        StepUntil(() => popup.friendCountText.Value == "3");
+
+        var gifted = popup.GetRowsInUse().Single(row => row.GetFriendInstance().GetPublicId() == "P02").GetFriendInstance();
+        Assert.True(gifted.GetIncomingGiftReceivedTimestamp() > 0);
+        Assert.True(popup.claimAllButton.Interactable);
+        popup.Hide();
+        StepUntil(() => !popup.IsActiveAndEnabled && !Activity.IsBusy);
+    }
+
+    // The friends lists may never have been fetched in this run: the chat's card looks before it offers a friend request.
+    [Fact]
+    public void TheChatsCardOffersNoFriendRequestToAFriend()
+    {
+        Managers.Set(Wake<UserReportManager>());
+        Managers.Set(Wake<ProgressionManager>());
+        AnswerWithFriends(1);
+        var card = ChatPlayerOptionsPopup.Describe();
+        card.context = new ChatMessage { publicId = "P00", handle = "Friend 00", message = "hi", channel = "en-1" };
+        Managers.Popups.ShowPopup(card);
+        ChatPlayerOptionsPopup? shown = null;
+        StepUntil(() => (shown = Scenes.FindAll<ChatPlayerOptionsPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled)) != null
+            && Managers.Get<SocialManager>().IsFriendWithPlayer("P00"));
+        for (var frame = 0; frame < 10; frame++)
+            World.Step(0.02f);
+
+        Assert.False(shown!.addFriendButton.Interactable);
+    }
+
+    private void AnswerWithFriends(int count, Func<int, int>? level = null, int gifted = -1)
     {
         var records = string.Join(',', Enumerable.Range(0, count).Select(index =>
-            $"{{'friendPublicId':'P{index:D2}','friendshipStatus':'Friends','outgoingGiftOpeningTimestamp':1,'clientProfileDisplay':{{'publicUserId':'P{index:D2}','playerHandle':'Friend {index:D2}','playerLevel':{level?.Invoke(index) ?? 1}}}}}"));
+            $"{{'friendPublicId':'P{index:D2}','friendshipStatus':'Friends','outgoingGiftOpeningTimestamp':1,'incomingGiftReceivedTimestamp':{(index == gifted ? 5 : 0)},'clientProfileDisplay':{{'publicUserId':'P{index:D2}','playerHandle':'Friend {index:D2}','playerLevel':{level?.Invoke(index) ?? 1}}}}}"));
         AnswerWith($"{{'data':{{'maximumFriendCount':50,'friendInstances':[{records}]}}}}");
+    }
+
+    private SocialPopup OpenWithFriends(int count, Func<int, int>? level = null)
+    {
+        AnswerWithFriends(count, level);
         catalog.ShowSocialPopup();
         SocialPopup? popup = null;
         StepUntil(() => (popup = Scenes.FindAll<SocialPopup>().FirstOrDefault(shown => shown.IsActiveAndEnabled && shown.friendCountText.Value == $"{count}")) != null);

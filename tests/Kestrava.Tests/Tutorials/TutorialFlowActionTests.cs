@@ -59,6 +59,24 @@ public sealed class TutorialFlowActionTests : CoreFixture
         Assert.Equal(2, completions);
     }
 
+    // A wait ended early by its sequence reports once: its time running out later reports nothing more.
+    [Fact]
+    public void AWaitStoppedEarlyFinishesOnce()
+    {
+        SequentialAction[] waits = [Action<WaitSequentialAction>(action => action.length = 0.5f), Action<WaitTutorialAction>(action => action.length = 0.5f)];
+        foreach (var wait in waits)
+        {
+            wait.Execute(() => completions++);
+            Step(2);
+            wait.Stop();
+        }
+        Assert.Equal(2, completions);
+
+        Step(120);
+
+        Assert.Equal(2, completions);
+    }
+
     [Fact]
     public void AWaitForAScreenEndsOnlyOnceItIsShown()
     {

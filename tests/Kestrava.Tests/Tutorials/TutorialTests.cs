@@ -1,3 +1,4 @@
+using Kestrava.Backend.Hosting;
 using Kestrava.Tests.Core;
 
 namespace Kestrava.Tests.Tutorials;
@@ -41,6 +42,19 @@ public sealed class TutorialTests : CoreFixture
         tutorials.SetTutorialProgress(TutorialType.FTUE, 0, false);
 
         Assert.True(tutorials.HasClearedTutorial(TutorialType.FTUE | TutorialType.Maze));
+    }
+
+    // The standalone server's accounts that skip the lessons skipped only those whose progress it keeps: the maze's notes still
+    // showed, since the game keeps them on the device.
+    [Fact]
+    public void AnAccountMadeToSkipTheLessonsSkipsThoseKeptOnTheDeviceToo()
+    {
+        Managers.Set(Create<KVSaveManager>());
+        var tutorials = Create<TutorialManager>();
+
+        tutorials.UpdateTutorialProgressFromUserServerData(new UserServerData { completedTutorials = ServerOptions.kEveryTutorialClearedOnTheDeviceToo });
+
+        Assert.All(Enum.GetValues<TutorialType>(), type => Assert.True(tutorials.HasClearedTutorial(type), $"{type} is not cleared."));
     }
 
     [Fact]

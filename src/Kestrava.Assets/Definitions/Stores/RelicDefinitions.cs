@@ -19,10 +19,10 @@ public static class RelicDefinitions
     public static GachaData Daily { get; } = Relic("2", "Daily", Rgb(0x6fd08c), Odds(40, 45, 14, 1), coins: 1000, earnSeconds: 86400);
     public static GachaData Standard { get; } = Sized(Relic("3", "Standard", Rgb(0xd8a25a), Odds(50, 35, 13, 2), coins: 500, price: Gems(60)));
     public static GachaData SilverShard { get; } = ShardRelic("19", RarityTier.Silver, Rgb(0xc9cfd6));
-    public static GachaData GoldFighters { get; } = ShardRelic("4", RarityTier.Gold, Rgb(0xf2c13d));
-    public static GachaData DiamondFighters { get; } = ShardRelic("46", RarityTier.Diamond, Rgb(0x7de3f4));
-    public static GachaData Premiere { get; } = Vouchered(Relic("31", "Premiere", Rgb(0xe05a9a), Odds(0, 60, 34, 6), coins: 800, price: Gems(100)));
-    public static GachaData Jackpot { get; } = Vouchered(Relic("36", "Jackpot", Rgb(0x9b6cf0), Odds(0, 30, 52, 18), coins: 2000, price: Gems(300)));
+    public static GachaData GoldFighters { get; } = ShardRelic(PitySystemManager.GOLD_FIGHTER_GUID, RarityTier.Gold, Rgb(0xf2c13d));
+    public static GachaData DiamondFighters { get; } = ShardRelic(PitySystemManager.DIAMOND_FIGHTER_GUID, RarityTier.Diamond, Rgb(0x7de3f4));
+    public static GachaData Premiere { get; } = Vouchered(Relic(PitySystemManager.PREMIERE_GUID, "Premiere", Rgb(0xe05a9a), Odds(0, 60, 34, 6), coins: 800, price: Gems(100)));
+    public static GachaData Jackpot { get; } = Vouchered(Relic(PitySystemManager.JACKPOT_GUID, "Jackpot", Rgb(0x9b6cf0), Odds(0, 30, 52, 18), coins: 2000, price: Gems(300)));
 
     /// <summary>Every relic, in the order of the odds popup's tabs: each relic's odds button opens its own.</summary>
     public static IReadOnlyList<GachaData> All { get; } = NumberTabs([Hourly, Daily, Standard, SilverShard, GoldFighters, DiamondFighters, Premiere, Jackpot]);

@@ -3,7 +3,6 @@ namespace Kestrava.Assets.Definitions.Tuning;
 /// <summary>What a new player owns, and what upgrading, selling and levelling cost and pay.</summary>
 public static class DefaultEconomySettings
 {
-    private const int kLastRewardedLevel = 70;
     private const int kStartingSpecials = 2;
     private const int kLevelsPerEssence = 10;
 
@@ -25,7 +24,7 @@ public static class DefaultEconomySettings
         ],
         accountBindingLoot = [Gems(50)],
         fightBaseSoftCurrencyReward = 250,
-        playerLevelUpRewards = [.. Enumerable.Range(2, kLastRewardedLevel - 1).Select(LevelReward)],
+        playerLevelUpRewards = [.. Enumerable.Range(2, Profile.kMaxPlayerLevel - 1).Select(LevelReward)],
         challengesThresholdRewards =
         [
             new() { loots = [Coins(2000)] },

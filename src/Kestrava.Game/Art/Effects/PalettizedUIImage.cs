@@ -29,7 +29,7 @@ public sealed partial class PalettizedUIImage : Behaviour
         if (image == null || palettizedImage == null || palette == null || !palettizedImage.Valid()) return;
 
         // The fight's HUD shows the same pictures again after every rollback: the sprite it holds is kept.
-        var isShown = palettizedImage == this.palettizedImage && takenSprite != null && image.Sprite == takenSprite;
+        var isShown = IsShowing(palettizedImage);
         if (!isShown) ClearImage();
         (this.palettizedImage, cachedPalette, cachedPaletteIndex) = (palettizedImage, palette, paletteIndex);
         (lastPlayerNumber, lastInTeamIndex, lastPalettteIconOptionSet) = (playerNumber, inTeamIndex, optionSetOverride);
@@ -40,6 +40,10 @@ public sealed partial class PalettizedUIImage : Behaviour
         imageCachedMaterial.SetTexture(Palette._PaletteTex, palette.GetTexture(paletteIndex));
         ApplyShaderFeatures(fromUIStartup: true);
     }
+
+    /// <summary>Whether the image shows the sprite that it took from this picture.</summary>
+    public bool IsShowing(PalettizedImage? palettizedImage) =>
+        palettizedImage != null && palettizedImage == this.palettizedImage && takenSprite != null && image != null && image.Sprite == takenSprite;
 
     /// <summary>Without a sprite the loading object stands in for the image.</summary>
     public void SetImageSprite(Sprite? sprite)

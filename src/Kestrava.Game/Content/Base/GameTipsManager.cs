@@ -9,14 +9,19 @@ public sealed class GameTipsManager : Behaviour
 
     public GameTipData? GetNextTip()
     {
-        if (tips.Count == 0)
+        // A list left unset deals no tips, as an empty one does.
+        if (tips is not { Count: > 0 })
             return null;
         if (tipIndex >= tips.Count)
             StartRound();
         return tips[tipIndex++];
     }
 
-    public void RandomizeTips() => Randomizer.GetInstance().ShuffleCollection(tips);
+    public void RandomizeTips()
+    {
+        if (tips != null)
+            Randomizer.GetInstance().ShuffleCollection(tips);
+    }
 
     protected override void Start() => StartRound();
 

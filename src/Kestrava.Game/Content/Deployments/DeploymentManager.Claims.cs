@@ -71,14 +71,16 @@ public sealed partial class DeploymentManager
         }
     }
 
-    /// <summary>The hide action runs whatever the answer.</summary>
+    /// <summary>The hide action runs whatever the answer. Nothing is sent while another claim is on its way.</summary>
     public void FireDeploymentClaimRequest(
         DeploymentServerData deployment, bool hurryUp, Action<DeploymentServerData>? successCallback, Action<NetworkRequest>? failureCallback,
         Action? showLoadingAction, Action? hideLoadingAction)
     {
-        showLoadingAction?.Invoke();
         var request = new ClaimDeploymentRequest(deployment, hurryUp);
-        request.Send(() =>
+        if (request.IsAnotherOfItsKindUnderWay())
+            return;
+        showLoadingAction?.Invoke();
+        request.SendForPress(() =>
         {
             hideLoadingAction?.Invoke();
             if (request.Succeeded() && GetDeploymentServerData(deployment.durationCategory) is { } next)

@@ -85,8 +85,8 @@ public partial class GameSettings : Asset, IServerUploadable
     // Chat, account and replays
     [Authored] public bool chatEnabled = true;
     [Authored] public List<ChatChannelGroup> chatChannelGroups = [];
-    [Authored] public int chatIdealChannelOccupancy = 50;
-    [Authored] public int chatMaxChannelOccupancy = 100;
+    [Authored] public int chatIdealChannelOccupancy = SocialTuning.kIdealChatOccupancy;
+    [Authored] public int chatMaxChannelOccupancy = SocialTuning.kMaxChatOccupancy;
     [Authored] public int reportCountForChatBan = 10;
     [Authored] public float reportPeriodNumOfDays = 1;
     [Authored] public float chatBanNumOfDays = 1;

@@ -69,9 +69,11 @@ public sealed partial class PhotonConnectionTestManager : Behaviour
     private IEnumerator MatchmakingTest(SyncFightManager.MatchmakingMode mode)
     {
         photonOpponentFound = false;
+        string? failure = null;
         Log.Info("BEGINNING CONNECTION TEST - CREATING PHOTON A!");
         photon = new SceneObject("Photon A").AddComponent<PhotonRealtimeService>();
         photon.OpponentConnected += () => photonOpponentFound = true;
+        photon.OnMatchmakingStatusChanged += (_, _, isError, code, messageKey, detail) => failure ??= isError ? FailureOf(code, messageKey, detail) : null;
         Status = mode switch
         {
             SyncFightManager.MatchmakingMode.HostPrivate => "Hosting a private room, waiting for an opponent...",
@@ -87,13 +89,28 @@ public sealed partial class PhotonConnectionTestManager : Behaviour
             photon.privateMatchRoomCode = debugRoomCode;
         photon.InitializeAndConnect(null, isConnectionTest: true);
 
-        while (!photonOpponentFound)
+        // A client that has failed finds no opponent: the test ends with its reason rather than waiting on in silence.
+        while (!photonOpponentFound && failure == null)
             yield return null;
+        if (failure != null)
+        {
+            Log.Info($"CONNECTION TEST FAILED: {failure}");
+            Status = $"The test failed: {failure}";
+            photon.Disconnect();
+            inProgressTest = null;
+            yield break;
+        }
 
         Log.Info("OPPONENTS FOUND! TEST COMPLETE!");
         Status = "Opponent found! Test complete.";
         photon.Disconnect();
         inProgressTest = null;
+    }
+
+    private static string FailureOf(string? code, string? messageKey, string? detail)
+    {
+        var reason = detail is { Length: > 0 } ? detail : messageKey is { Length: > 0 } ? Translated.Text(messageKey) : "the client reported an error";
+        return code is { Length: > 0 } ? $"{reason} (error code {code})" : reason;
     }
 
     private IEnumerator RunNetworkExperiment()

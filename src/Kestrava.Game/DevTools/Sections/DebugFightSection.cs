@@ -129,8 +129,11 @@ public sealed partial class DebugFightSection : Behaviour
         var level = (int)value;
         if (Running?.GetEnemyController() is AIController ai)
             ai.SetDifficulty(level);
-        AIDifficultyText.Value = "AI Difficulty: Lv. " + level.ToString(CultureInfo.InvariantCulture);
+        ShowAIDifficulty(level);
     }
+
+    // The slider's label: outside a fight it names the level that the slider stands at.
+    private void ShowAIDifficulty(int level) => AIDifficultyText.Value = "AI Difficulty: Lv. " + level.ToString(CultureInfo.InvariantCulture);
 
     protected override void Wake() => debugSettings = KVManagers.DebugSettings;
 
@@ -139,6 +142,7 @@ public sealed partial class DebugFightSection : Behaviour
         modifierResultText.Value = "";
         if (modifierTypesToApply.Count == 0)
             SetUpModifierOptions();
+        ShowAIDifficulty((int)AIDifficulty.Value);
         if (Running is not { } fight)
             return;
 
@@ -150,7 +154,7 @@ public sealed partial class DebugFightSection : Behaviour
         }
         var difficulty = fight.GetAIDifficulty();
         AIDifficulty.SetSilently(difficulty);
-        AIDifficultyText.Value = "AI Difficulty: Lv. " + difficulty.ToString(CultureInfo.InvariantCulture);
+        ShowAIDifficulty(difficulty);
         markInputsUsedToggle.SetSilently(debugSettings.markInputsAsUsed);
         modifierToApplyIsTimelessToggle.SetSilently(modifierToApplyIsTimeless);
         modifierToApplyIsPermanentToggle.SetSilently(modifierToApplyIsPermanent);

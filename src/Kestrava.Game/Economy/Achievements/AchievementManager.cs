@@ -59,17 +59,8 @@ public sealed class AchievementManager : Behaviour
 
     public void ClaimAchievement(Achievement achievement, Action<bool>? callback = null)
     {
-        LoadingUI.I.ShowCenterLoading("");
         var request = new ClaimAchievementRequest(achievement.id);
-        request.Send(() =>
-        {
-            LoadingUI.I.HideCenterLoading();
-            if (request.Succeeded())
-                OnClaimed(achievement, request.GetRewards());
-            else
-                Managers.Get<PopupCatalog>().HandleFailedNetworkRequest(request);
-            Report(request, callback);
-        });
+        Claims.Send(request, claimed => OnClaimed(achievement, claimed.GetRewards()), _ => Report(request, callback));
     }
 
     internal void OnResponseDataReceived(Dictionary<string, object?>? response)

@@ -17,16 +17,7 @@ public sealed partial class GachaManager
             ConfirmConversion(gacha, tier);
     }
 
-    public void RevertCurrencyDisplayForGachaConversion()
-    {
-        if (TopBar.Exists())
-        {
-            TopBar.I.SetCurrencyPoppedToTop(false);
-            TopBar.I.RestoreCurrencyDisplayFromConfigString(savedCurrencyConfig);
-        }
-
-        savedCurrencyConfig = "";
-    }
+    public void RevertCurrencyDisplayForGachaConversion() => TopBar.LowerCurrencyDisplay(ref savedCurrencyConfig);
 
     private void ConfirmConversion(GachaData gacha, RarityTier tier)
     {
@@ -38,14 +29,7 @@ public sealed partial class GachaManager
             data.AddSub($"{{{i}}}", values[i]);
         data.SetGachaForButton((int)PopupButtonType.Positive, gacha);
 
-        if (TopBar.Exists())
-        {
-            savedCurrencyConfig = TopBar.I.GetCurrentCurrencyDisplayConfig();
-            TopBar.I.ResetCurrencyTypesBeingDisplayed();
-            TopBar.I.AddCurrencyTypeToBeDisplayed(CurrencyType.GachaShard, tier);
-            TopBar.I.SetCurrencyPoppedToTop(true);
-        }
-
+        TopBar.LiftCurrencyDisplay(ref savedCurrencyConfig, replace: true, new Currency(CurrencyType.GachaShard, 0, tier));
         Managers.Popups.ShowPopup(data);
     }
 

@@ -40,10 +40,13 @@ internal static class Claims
         return true;
     }
 
+    /// <summary>Sends nothing while a claim of the same kind is on its way: a press meanwhile does nothing.</summary>
     public static void SendWithSpinner(NetworkRequest request, Action answered)
     {
+        if (request.IsAnotherOfItsKindUnderWay())
+            return;
         LoadingUI.I.ShowCenterLoading();
-        request.Send(() =>
+        request.SendForPress(() =>
         {
             LoadingUI.I.HideCenterLoading();
             answered();

@@ -9,7 +9,10 @@ public sealed partial class PurchaseManager
     private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
     private static Profile Player => Managers.Get<Profile>();
 
-    /// <summary>Takes the price once the server agrees. The caller grants the rewards and hides the loading indicator.</summary>
+    /// <summary>
+    /// Takes the price once the server agrees. The caller grants the rewards and hides the loading indicator. A price that the
+    /// balances do not cover shows what is missing and sends nothing; a press while a purchase is on its way does nothing.
+    /// </summary>
     public void PurchaseStoreOffer(OfferServerData offer, string? context, PurchaseCallback? callback, bool handleFailedRequest = true)
     {
         if ((!IsListed(offer) || offer.HasExpired()) && IsOwnedBattlePassOffer(offer.guid))
@@ -18,10 +21,21 @@ public sealed partial class PurchaseManager
             ClaimAdOffer(offer, callback, handleFailedRequest);
         else if (offer.GetActivePurchaseAction() is not CurrencyPurchaseAction pricePoint)
             ProcessPurchaseError(PurchaseResult.OfferNotAvailable, "", "", callback);
+        else if (!IsAffordable(pricePoint.price))
+            callback?.Invoke(PurchaseResult.OfferNotAvailable, null, 0);
         else if (availableUserOffers.Contains(offer) || availableGachaShardOffers.Contains(offer) || availableBundleStoreOffers.Contains(offer))
             ConfirmAndBuy(offer, pricePoint.price, callback);
         else
             BuyAtOnce(offer, pricePoint, callback);
+    }
+
+    /// <summary>Whether the balances cover the price; if not, the popup of the first currency short says so.</summary>
+    public static bool IsAffordable(Price? price)
+    {
+        if (Player.GetShortfall(price) is not { } missing)
+            return true;
+        Catalog.ShowInsufficientCurrency(missing);
+        return false;
     }
 
     public void OnOfferPurchased(OfferServerData offer)
@@ -68,7 +82,7 @@ public sealed partial class PurchaseManager
     private void ClaimAdOffer(OfferServerData offer, PurchaseCallback? callback, bool handleFailedRequest)
     {
         var request = new ClaimAdStoreOfferRewardsRequest(offer.GetOfferId());
-        request.Send(() =>
+        request.SendForPress(() =>
         {
             if (request.Succeeded() && request.GetRewards() is { Count: > 0 } rewards)
             {
@@ -94,6 +108,8 @@ public sealed partial class PurchaseManager
 
         void Confirm()
         {
+            if (request.IsAnotherOfItsKindUnderWay())
+                return;
             LoadingUI.I.ShowCenterLoading("");
             Pay(request, price, PurchaseResult.OfferNotAvailable, callback, () =>
             {
@@ -116,7 +132,7 @@ public sealed partial class PurchaseManager
     }
 
     private static void Pay(RewardsRequest request, Price price, PurchaseResult failure, PurchaseCallback? callback, Action record) =>
-        request.Send(() =>
+        request.SendForPress(() =>
         {
             if (!request.Succeeded())
             {

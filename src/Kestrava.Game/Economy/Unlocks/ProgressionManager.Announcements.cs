@@ -17,10 +17,22 @@ public sealed partial class ProgressionManager
     public void OnProfileUpdated(Profile profile)
     {
         var level = profile.GetPlayerLevel();
-        if (lastPlayerLevel != kUnknown)
-            unannounced.UnionWith(Enum.GetValues<Feature>().Where(feature => lastPlayerLevel < LevelOf(feature) && LevelOf(feature) <= level));
+        List<Feature> reached = lastPlayerLevel == kUnknown ? []
+            : Enum.GetValues<Feature>().Where(feature => lastPlayerLevel < LevelOf(feature) && LevelOf(feature) <= level).ToList();
+        unannounced.UnionWith(reached);
         lastPlayerLevel = level;
+
+        // A level reached in the hub itself (a claimed reward, a gift) opens its features there and then, so their news is
+        // told at once: waiting for the next return from a fight would tell it after the player has already found them.
+        if (reached.Count > 0 && IsHubAtRest())
+            AnnounceReachedFeatures();
     }
+
+    private static bool IsHubAtRest() =>
+        Scenes.Active.BuildIndex == 0 && Managers.GameState.IsCurrent(kHubState)
+        && Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE)
+        && !Managers.Get<MatchManager>().IsFightInProgress()
+        && !Array.Exists(Scenes.FindAll<ScriptedSequence>(), sequence => sequence.IsRunning());
 
     public void OnActiveSceneChanged(Scene from, Scene to)
     {
@@ -30,7 +42,11 @@ public sealed partial class ProgressionManager
             return;
         var matches = Managers.Get<MatchManager>();
         StartRoutine(ShowMatchChallengesOnceLoaded(matches.currentAct, matches.currentChapter));
+        AnnounceReachedFeatures();
+    }
 
+    private void AnnounceReachedFeatures()
+    {
         // The act selection announces the game modes itself.
         if (!Managers.GameState.IsCurrent(kActSelectState))
             AnnounceGameModes();

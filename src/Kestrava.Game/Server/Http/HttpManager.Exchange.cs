@@ -33,11 +33,11 @@ public sealed partial class HttpManager
 
         using var activity = Activity.Begin();
         underWay.Add(activity, request);
-        if (resendTimes.Remove(fingerprint, out var resendTime) && Stopwatch.GetTimestamp() < resendTime)
+        if (resendTimes.Remove(fingerprint, out var resendTime) && machineClock.GetTimestamp() < resendTime)
         {
-            var seconds = (double)(resendTime - Stopwatch.GetTimestamp()) / Stopwatch.Frequency;
+            var seconds = (double)(resendTime - machineClock.GetTimestamp()) / machineClock.TimestampFrequency;
             Log.Info(FormattableString.Invariant($"HttpManager: {request.GetUrl()} waits {seconds:0.0} s before it is sent again, as the server asked."));
-            while (Stopwatch.GetTimestamp() < resendTime)
+            while (machineClock.GetTimestamp() < resendTime)
                 yield return null;
         }
 
@@ -84,21 +84,21 @@ public sealed partial class HttpManager
             || response.TryGetHeader(HttpHeaderNames.kRetryAfter) is not { } value)
             return;
 
-        var now = Stopwatch.GetTimestamp();
+        var now = machineClock.GetTimestamp();
         foreach (var (passed, _) in resendTimes.Where(entry => entry.Value <= now).ToList())
             resendTimes.Remove(passed);
         var seconds = Math.Clamp(RetryAfterSeconds(value.Trim()), 0, Math.Max(0, longestRetryWaitSeconds));
         if (seconds > 0)
-            resendTimes[fingerprint] = now + (long)(seconds * Stopwatch.Frequency);
+            resendTimes[fingerprint] = now + (long)(seconds * machineClock.TimestampFrequency);
     }
 
     /// <summary>A Retry-After header's wait: whole seconds, or a date; nothing when it is neither.</summary>
-    private static double RetryAfterSeconds(string value)
+    private double RetryAfterSeconds(string value)
     {
         if (long.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var seconds))
             return seconds;
         return DateTime.TryParseExact(value, "r", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var date)
-            ? (date - DateTime.UtcNow).TotalSeconds
+            ? (date - machineClock.GetUtcNow().UtcDateTime).TotalSeconds
             : 0;
     }
 

@@ -18,6 +18,9 @@ public sealed partial class HttpManager : Behaviour
     /// <summary>The longest that a call is held back when the server asks it to wait before it is sent again.</summary>
     [Authored] public float longestRetryWaitSeconds = 60;
 
+    /// <summary>The machine's clock, by which a call that the server turned away is held back; tests move their own.</summary>
+    public TimeProvider machineClock = TimeProvider.System;
+
     private readonly OrderedDictionary<string, object?> globalHeaderFields = [];
 
     // The ids of calls that have not been answered yet, by fingerprint, so that the server can recognise a repetition.

@@ -18,6 +18,7 @@ public abstract partial class NetworkRequest
     protected void FinishRequest(bool requestSucceeded, HttpResponse? response, string? additionalInfo = null)
     {
         succeeded = requestSucceeded;
+        isUnderWay = false;
         var callbackIsDue = true;
         if (response != null && !requestSucceeded)
         {

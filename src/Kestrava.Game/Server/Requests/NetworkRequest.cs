@@ -35,6 +35,7 @@ public abstract partial class NetworkRequest
     public virtual void Send(Action? callback = null)
     {
         responseCallback = callback;
+        isUnderWay = true;
         var call = Describe();
         if (call == null || call.LeavesItsPath)
         {

@@ -5,6 +5,8 @@ namespace Kestrava.Game.Server.Requests;
 /// <summary>What one request sends and which answers it accepts, stated as a chain of calls.</summary>
 public sealed class ServerCall
 {
+    private const float kJudgingTimeoutSeconds = 180;
+
     private readonly HttpRequest request;
     private bool isSigned;
 
@@ -73,6 +75,17 @@ public sealed class ServerCall
     {
         if (when)
             request.SetTimeout(KVManagers.GameSettings.matchmakingHttpRequestTimeoutSeconds);
+        return this;
+    }
+
+    /// <summary>
+    /// Allows the time that the server needs to play a fight again from its recording, which is longer while its referee first
+    /// starts.
+    /// </summary>
+    public ServerCall JudgingTimeout(bool when = true)
+    {
+        if (when)
+            request.SetTimeout(kJudgingTimeoutSeconds);
         return this;
     }
 

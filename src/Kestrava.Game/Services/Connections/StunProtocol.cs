@@ -20,7 +20,7 @@ public sealed class StunProtocol(string host, ushort port)
     private const float kFirstWaitSeconds = 0.5f;
     private const float kLongestWaitSeconds = 32;
 
-    private readonly byte[] request = new byte[kHeaderSize];
+    private readonly byte[] request = new byte[kHeaderSize + kAttributeHeadSize + 8];
     private readonly byte[] answer = new byte[kLongestAnswer];
     private State state;
     private Socket? udp;
@@ -186,9 +186,14 @@ public sealed class StunProtocol(string host, ushort port)
     private void WriteRequest()
     {
         BinaryPrimitives.WriteUInt16BigEndian(request, kBindingRequest);
-        BinaryPrimitives.WriteUInt16BigEndian(request.AsSpan(2), 0);
+        BinaryPrimitives.WriteUInt16BigEndian(request.AsSpan(2), (ushort)(request.Length - kHeaderSize));
         BinaryPrimitives.WriteUInt32BigEndian(request.AsSpan(4), kMagicCookie);
         RandomNumberGenerator.Fill(request.AsSpan(kTransactionOffset, kTransactionSize));
+        // The software's name makes the request as long as its answer, which our responder wants before it answers.
+        var software = request.AsSpan(kHeaderSize);
+        BinaryPrimitives.WriteUInt16BigEndian(software, kSoftware);
+        BinaryPrimitives.WriteUInt16BigEndian(software[2..], (ushort)kSoftwareName.Length);
+        kSoftwareName.CopyTo(software[kAttributeHeadSize..]);
     }
 
     private IPEndPoint? Resolve()

@@ -21,7 +21,6 @@ public interface IMessagingClient : IDisposable
     void GetHistory(string channel, int count, Action<List<object?>?> callback);
     void GetChannelsOfUser(string userId, Action<List<string>?> callback);
 
-    void Publish(string channel, Dictionary<string, object?> payload, Action<bool> callback);
     void Disconnect();
     void Reconnect();
 }

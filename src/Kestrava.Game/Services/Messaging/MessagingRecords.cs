@@ -4,7 +4,7 @@ namespace Kestrava.Game.Services.Messaging;
 public sealed record MessagingEnvelope(string Channel, object? Payload, long TimeToken);
 
 /// <summary>What an access token says about itself.</summary>
-public sealed record MessagingToken(long IssuedAtSeconds, int LifetimeMinutes, string? UserId, bool GrantsWrite);
+public sealed record MessagingToken(long IssuedAtSeconds, int LifetimeMinutes, string? UserId);
 
 /// <summary>The outcome of an operation, or a change of the connection.</summary>
 public sealed record MessagingStatus(MessagingOperation Operation, MessagingCategory Category, IReadOnlyList<string> Channels);

@@ -45,7 +45,7 @@ public sealed class SocketMessagingClient : IMessagingClient
         new SocketMessagingClient(userId, subscribeKey, GameServerRoot);
 
     public MessagingToken? ParseToken(string token) => MessagingTokenContents.Read(token) is { } contents
-        ? new(contents.IssuedAt, contents.LifetimeMinutes, contents.UserId, contents.Grants.Any(grant => grant.Write))
+        ? new(contents.IssuedAt, contents.LifetimeMinutes, contents.UserId)
         : null;
 
     public void SetAccessToken(string token)
@@ -88,9 +88,6 @@ public sealed class SocketMessagingClient : IMessagingClient
         Ask(Request(MessagingProtocol.kWhereNow, null, new() { ["user"] = userId }), answer => callback(answer?["channels"] is JsonArray found
             ? [.. found.Select(node => node?.GetValue<string>() ?? "")]
             : null));
-
-    public void Publish(string channel, Dictionary<string, object?> payload, Action<bool> callback) =>
-        Ask(Request(MessagingProtocol.kPublish, channel, new() { ["payload"] = JsonNode.Parse(Json.Serialize(payload)) }), answer => callback(answer != null));
 
     /// <summary>Leaves the service until <see cref="Reconnect"/>, keeping the channels to hear then.</summary>
     public void Disconnect()

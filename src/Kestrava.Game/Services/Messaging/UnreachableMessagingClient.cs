@@ -8,7 +8,7 @@ public sealed class UnreachableMessagingClient : IMessagingClient
     public event Action<MessagingStatus>? StatusChanged;
 
     /// <summary>Every token passes for a spent one of nobody, which is no error and is dropped at the next start.</summary>
-    public MessagingToken? ParseToken(string token) => new(0, 0, null, GrantsWrite: false);
+    public MessagingToken? ParseToken(string token) => new(0, 0, null);
 
     public void Subscribe(string channel) => Refuse(MessagingOperation.Subscribe, channel);
     public void Unsubscribe(string channel) => Refuse(MessagingOperation.Unsubscribe, channel);
@@ -16,7 +16,6 @@ public sealed class UnreachableMessagingClient : IMessagingClient
     public void GetOccupancy(string channel, Action<int?> callback) => callback(null);
     public void GetHistory(string channel, int count, Action<List<object?>?> callback) => callback(null);
     public void GetChannelsOfUser(string userId, Action<List<string>?> callback) => callback(null);
-    public void Publish(string channel, Dictionary<string, object?> payload, Action<bool> callback) => callback(false);
     public void SetAccessToken(string token) { }
     public void Disconnect() { }
     public void Reconnect() { }

@@ -118,9 +118,10 @@ public partial class PhotonRealtimeHelper
 
     public static int GetBuildType() => BuildSettings.buildType == OrvellBuildType.Release || BuildSettings.beta ? kReleaseBuildType : 0;
 
-    public static char PickRandomRoomCodeChar() => kBase36Digits[Randomizer.GetInstance().Range(0, kBase36Digits.Length)];
+    /// <summary>Drawn from the system's secure source, so that nobody can work out a code from others that they saw.</summary>
+    public static char PickRandomRoomCodeChar() => kBase36Digits[System.Security.Cryptography.RandomNumberGenerator.GetInt32(kBase36Digits.Length)];
 
-    /// <summary>Reads the region from a private room code: the mapped second character of a 5-character code, or the middle of "a_region_b".</summary>
+    /// <summary>Reads the region from a private room code: the mapped second character of a code of the full length, or the middle of "a_region_b".</summary>
     public static bool ParseRegionCodeForPrivateMatch(string roomName, out string regionCode)
     {
         if (roomName.Length == kPrivateRoomCodeLength && kPhotonRelayServerCharMap.TryGetValue(roomName[1], out var mapped))

@@ -36,11 +36,12 @@ public partial class PhotonRealtimeHelper : RoomServiceClient
     }
 
     public const string kXsProfileKey = "XsProfile";
-    public const int kRoomCodeRandomPortionLength = 3;
+    /// <summary>Eight characters, 36 to the 8th codes: trying names at the pace the room service allows finds none in a day.</summary>
+    public const int kRoomCodeRandomPortionLength = 8;
     public const string kBase36Digits = "0123456789abcdefghijklmnopqrstuvwxyz";
     public const string kJoinRandomRoomSQLLobbyFilterBase = "(C0 BETWEEN {1} AND {2}) AND C1 <= {0} AND C2 >= {0} AND C4 == '{3}' AND C5 == {4}";
     public const string kConnectionTestNickName = "TesterTest";
-    public const int kPrivateRoomCodeLength = 5;
+    public const int kPrivateRoomCodeLength = 2 + kRoomCodeRandomPortionLength;
     public const int kNoRandomMatchFoundReturnCode = RoomProtocol.kNoRandomMatchFound;
 
     public const string kFailedInitialNetworkCallErrorCode = "p001";

@@ -358,6 +358,26 @@ public class RoomServiceClient
                 action();
         });
 
+        /// <summary>
+        /// The service lets a connection go that says nothing for some seconds. The keep-alive goes on this task, by the wall's
+        /// clock, so that a game whose frames stall for a moment (a long load) is not taken for gone.
+        /// </summary>
+        private async Task KeepAlive()
+        {
+            try
+            {
+                while (!stopped)
+                {
+                    await Task.Delay(kKeepAliveIntervalMs, stopping.Token);
+                    if (!stopped)
+                        Send(new JsonObject { ["op"] = RoomProtocol.kOpPing, ["t"] = new JsonObject { ["ms"] = owner.clock.ElapsedMilliseconds } }.ToJsonString());
+                }
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }
+
         private async Task Run()
         {
             if (!await JsonSocket.Connect(socket, address, kConnectTimeoutMs, stopping.Token))
@@ -369,6 +389,7 @@ public class RoomServiceClient
             }
             Post(owner.Opened);
             var writing = JsonSocket.WriteAll(socket, outgoing.Reader, stopping.Token);
+            _ = KeepAlive();
             var ending = await JsonSocket.ReadAll(socket, RoomProtocol.kMaxMessageBytes, message => Post(() => owner.Received(message)), stopping.Token);
             var status = ending != JsonSocket.Ending.Closed ? RoomStatusCode.ExceptionOnReceive
                 : (int?)socket.CloseStatus == RoomProtocol.kCloseWaitedTooLong ? RoomStatusCode.DisconnectByServerTimeout

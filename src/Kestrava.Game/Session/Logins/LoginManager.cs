@@ -54,6 +54,9 @@ public sealed partial class LoginManager : Behaviour
     public static string GetRegionCode() => kRegionCode;
 
     public bool IsLoginServiceSupported(LoginType type) => loginServices.ContainsKey(type);
+
+    /// <summary>Whether a guest has played on this device, whose account a returning player may go on with.</summary>
+    public bool HasGuestOnThisDevice() => loginServices.TryGetValue(LoginType.Guest, out var guest) && guest.GetAuthToken() is { Length: > 0 };
     public bool IsLoggedInToBackend() => loggedInToBackend;
     public bool IsLoggedInWith(LoginType type) => loggedInToBackend && type == GetPrimaryLoginType();
     public LoginType GetPrimaryLoginType() => (LoginType)Saves.GetInt(kLastLoginTypeKey);

@@ -35,10 +35,8 @@ public static partial class ChatHelper
     {
         if (message == null)
             return "";
-        // Composed once for each language: a change of language words the game's own notices and feats anew.
-        var language = Localizer.Exists() ? Localizer.I.GetCurrentLanguage() : default;
-        if (string.IsNullOrEmpty(message.generatedDisplayMessage) || message.generatedLanguage != language)
-            (message.generatedDisplayMessage, message.generatedLanguage) = (Compose(message), language);
+        if (string.IsNullOrEmpty(message.generatedDisplayMessage))
+            message.generatedDisplayMessage = Compose(message);
         return message.generatedDisplayMessage;
     }
 

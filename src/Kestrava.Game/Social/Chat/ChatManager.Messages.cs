@@ -4,6 +4,8 @@ namespace Kestrava.Game.Social.Chat;
 
 public sealed partial class ChatManager
 {
+    public const string kSlowDownNotice = "Chat_Status_SlowDown";
+
     private const int kReportedMessagesBefore = 5, kReportedMessagesAfter = 3;
 
     private static readonly Regex specialCharacterRegex = new(@"\t|\n|\r");
@@ -54,11 +56,15 @@ public sealed partial class ChatManager
         OnMessageReceived(new() { type = ChatMessageType.Status, channel = channel, message = text, timestamp = NetworkRequest.ServerTime });
 
     /// <summary>A notice that only this player sees, worded by the game in the current language and again after a change.</summary>
-    public void SendOwnStatusMessage(string? channel, string key, params object?[] values) => OnMessageReceived(new()
+    public void SendOwnStatusMessage(string? channel, string key, params object?[] values) => OnMessageReceived(ChatMessage.OwnNotice(channel, key, values));
+
+    /// <summary>Tells the player that their messages come too fast, unless that is already the newest line of the channel.</summary>
+    public void TellToSlowDown()
     {
-        type = ChatMessageType.Status, channel = channel, message = Translated.Format(key, values), ownNotice = (key, values),
-        timestamp = NetworkRequest.ServerTime,
-    });
+        if (publicChatHistory is [.., { ownNotice.Key: kSlowDownNotice }])
+            return;
+        SendOwnStatusMessage(GetPublicChatChannelName(), kSlowDownNotice);
+    }
 
     public void OnMessageReceived(ChatMessage? message)
     {

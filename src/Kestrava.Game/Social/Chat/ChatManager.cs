@@ -57,11 +57,16 @@ public sealed partial class ChatManager : Behaviour
 
     public void GetNumberOfChannelsForUser(string publicId, Action<int> callback) => chatService.GetNumberOfChannelsForUser(publicId, callback);
 
+    /// <summary>
+    /// Shows the chat. After an error, such as a start of chat that failed long before the player could open it, chat is
+    /// tried once more first, and the error popup shows only when that fails too.
+    /// </summary>
     public void ShowPublicChatPopup()
     {
         if (didEncounterChatError)
-            chatErrorPopupData.SetButtonCallbacks(Retry);
-        Managers.Popups.ShowPopup(didEncounterChatError ? chatErrorPopupData : chatPopupData);
+            Retry();
+        else
+            Managers.Popups.ShowPopup(chatPopupData);
     }
 
     public void ShowChatPlayerOptionsPopup(ChatMessage message)
@@ -152,7 +157,13 @@ public sealed partial class ChatManager : Behaviour
         void Reopen(bool _)
         {
             LoadingUI.I.HideCenterLoading();
-            ShowPublicChatPopup();
+            if (!didEncounterChatError)
+            {
+                Managers.Popups.ShowPopup(chatPopupData);
+                return;
+            }
+            chatErrorPopupData.SetButtonCallbacks(Retry);
+            Managers.Popups.ShowPopup(chatErrorPopupData);
         }
     }
 }

@@ -15,10 +15,16 @@ public sealed class ChatMessage
     public string? channel;
     public DateTime timestamp;
     public string? generatedDisplayMessage;
-    public Language generatedLanguage;
 
-    /// <summary>For a notice that the game words itself: its text key and values, so that it reads anew after a change of language.</summary>
+    /// <summary>For a notice that the game words itself: its text key and values, worded in the language of the moment it is first shown.</summary>
     public (string Key, object?[] Values)? ownNotice;
+
+    /// <summary>A notice that the game words itself for this player alone; it is never sent.</summary>
+    public static ChatMessage OwnNotice(string? channel, string key, params object?[] values) => new()
+    {
+        type = ChatMessageType.Status, channel = channel, message = Translated.Format(key, values), ownNotice = (key, values),
+        timestamp = NetworkRequest.ServerTime,
+    };
 
     public static ChatMessage FromDictionary(string? channel, Dictionary<string, object?>? payload) => payload == null ? new() : new()
     {

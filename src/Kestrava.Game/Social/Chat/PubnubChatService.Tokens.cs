@@ -8,7 +8,6 @@ public sealed partial class PubnubChatService
 
     private string? accessToken;
     private DateTime accessTokenExpirationTime;
-    private bool allowedToWriteFromClient;
 
     /// <summary>Not null while a refresh is under way.</summary>
     private List<Action>? accessTokenRefreshedCallbacks;
@@ -30,7 +29,6 @@ public sealed partial class PubnubChatService
         }
 
         accessTokenExpirationTime = DateTimeEx.FromUnixTimestampSeconds(contents.IssuedAtSeconds).AddMinutes(contents.LifetimeMinutes);
-        allowedToWriteFromClient |= contents.GrantsWrite;
         SecureStorage.Set(kAccessTokenSaveKey, token);
     }
 
@@ -73,5 +71,5 @@ public sealed partial class PubnubChatService
     }
 
     private void ForgetAccessToken() =>
-        (accessToken, accessTokenRefreshedCallbacks, allowedToWriteFromClient, accessTokenExpirationTime) = (null, null, false, DateTime.MinValue);
+        (accessToken, accessTokenRefreshedCallbacks, accessTokenExpirationTime) = (null, null, DateTime.MinValue);
 }

@@ -7,6 +7,7 @@ namespace Kestrava.Game.Social.Chat;
 public sealed partial class PubnubChatService : IChatService
 {
     private const int kInitialQueueSize = 10;
+    private const long kTooManyRequests = 429;
 
     private readonly WaitingCallbacks subscribeCallbacks = [];
     private readonly WaitingCallbacks unsubscribeCallbacks = [];
@@ -80,14 +81,8 @@ public sealed partial class PubnubChatService : IChatService
             Try(service => service.Unsubscribe(channel), () => Answer(unsubscribeCallbacks, channel, false));
     }
 
-    public void Publish(ChatMessage message, Action<bool>? callback) => RefreshAccessToken(() =>
-    {
-        if (allowedToWriteFromClient)
-            Call<bool>((service, answer) => service.Publish(message.channel ?? "", message.ToDictionary(true), answer),
-                sent => callback?.Invoke(sent));
-        else
-            SendThroughGameServer(message, callback);
-    });
+    /// <summary>Every message goes by way of the game server, which checks it: the tokens grant no writing.</summary>
+    public void Publish(ChatMessage message, Action<bool>? callback) => RefreshAccessToken(() => SendThroughGameServer(message, callback));
 
     /// <summary>True for the first to wait on the channel, who then has to ask the service.</summary>
     private static bool Enlist(WaitingCallbacks waiting, string channel, Action<bool>? callback)
@@ -137,6 +132,9 @@ public sealed partial class PubnubChatService : IChatService
                 message.timestamp = NetworkRequest.ServerTime;
                 MessageReceived?.Invoke(message);
             }
+            // One that comes too soon after the others is not sent: the sender is told, and keeps it to send again.
+            if ((long)request.GetResult() == kTooManyRequests)
+                MessageReceived?.Invoke(ChatMessage.OwnNotice(message.channel, ChatManager.kSlowDownNotice));
             callback?.Invoke(wasRefused || request.Succeeded());
         });
     }

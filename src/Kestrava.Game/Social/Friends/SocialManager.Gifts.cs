@@ -51,7 +51,7 @@ public sealed partial class SocialManager
             }
             GiftClaimed?.Invoke(origin, senders.Exists(SentGold));
             successCallback?.Invoke();
-        });
+        }, oncePerPress: true);
 
         static bool SentGold(FriendInstance friend) => friend.incomingSocialGiftType == CurrencyType.SocialGiftGold;
     }

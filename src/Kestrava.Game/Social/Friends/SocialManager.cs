@@ -125,14 +125,22 @@ public sealed partial class SocialManager : ScriptlingSingleton<SocialManager>
     private static void Perform(FriendAction action, FriendInstance entry, string unanswered, Action? failureCallback, Action apply) =>
         Perform(new FriendRequestActionRequest(entry.friendPublicId, action), StateOr(unanswered), failureCallback, apply);
 
-    private static void Perform(SocialActionRequest request, Func<SocialActionRequest, string> explain, Action? failureCallback, Action apply) =>
-        request.Send(() =>
+    /// <param name="oncePerPress">Sends nothing, and calls nothing back, while a request of its kind that a press sent is on its way.</param>
+    private static void Perform(
+        SocialActionRequest request, Func<SocialActionRequest, string> explain, Action? failureCallback, Action apply, bool oncePerPress = false)
+    {
+        Action answered = () =>
         {
             if (request.Succeeded() && request.GetResponseData()?.state == ResponseState.Successful)
                 apply();
             else
                 HandleResponseError(kErrorPrefix + explain(request), failureCallback);
-        });
+        };
+        if (oncePerPress)
+            request.SendForPress(answered);
+        else
+            request.Send(answered);
+    }
 
     private static Func<SocialActionRequest, string> StateOr(string unanswered) =>
         request => request.GetResponseData()?.state.ToString() ?? unanswered;

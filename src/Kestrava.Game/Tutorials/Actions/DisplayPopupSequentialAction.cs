@@ -25,12 +25,18 @@ public sealed class DisplayPopupSequentialAction : SequentialAction
         popupData.AddButtonCallback(PopupButtonType.Button0, _ => FinishAction());
         // Stops the round's clock while the player reads; the fighters stand still only under the paused wait state.
         FightWatch.Controller()?.SetFightInterrupted(true);
+        // A sequence keeps the back key from the screens that it guides; its own message takes it, as on any desktop game Escape
+        // answers a message, and goes on as its button would.
+        Input?.SetViewingFTUEPopup(true);
         Managers.Popups.ShowPopup(popupData);
     }
 
     public override void FinishAction()
     {
         FightWatch.Controller()?.SetFightInterrupted(false);
+        Input?.SetViewingFTUEPopup(false);
         base.FinishAction();
     }
+
+    private static KVInputManager? Input => KVInputManager.Exists() ? KVInputManager.I : null;
 }

@@ -7,17 +7,5 @@ public sealed class WaitTutorialAction : SequentialTutorialAction
 
     public override string ToString() => "Wait for " + length + " seconds";
 
-    public override void ExecuteAction() => StartRoutine(WaitThenFinish());
-
-    public override void FinishAction()
-    {
-        base.FinishAction();
-        StopAllRoutines();
-    }
-
-    private IEnumerator WaitThenFinish()
-    {
-        yield return Wait.Seconds(length);
-        FinishAction();
-    }
+    public override void ExecuteAction() => FinishAfter(length);
 }

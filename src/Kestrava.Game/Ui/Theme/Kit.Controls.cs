@@ -8,6 +8,10 @@ public static partial class Kit
     public static Button PushButton(string key, Color? color = null, Sprite? icon = null) =>
         PushButton(color, icon is null ? null : Icon(icon, 28, InkOn(color)), Heading(key, TextSize.Button).Tinted(InkOn(color))).Named(key);
 
+    /// <summary>Narrows a push button's sides, for a button that shares a short row and whose label must not be cut.</summary>
+    public static T Snug<T>(this T button) where T : Component =>
+        button.Set(b => b.GetComponent<HorizontalLayout>()!.Padding = new(Space.M, Space.M, 0, Space.XS));
+
     /// <summary>A button around a row of any pieces.</summary>
     public static Button PushButton(Color? color, params IEnumerable<Component?> content)
     {

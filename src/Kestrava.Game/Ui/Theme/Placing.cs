@@ -79,11 +79,14 @@ public static class Placing
         return piece;
     }
 
-    /// <summary>Takes the spare width of a row, or the whole width of a column, whatever its own content asks for.</summary>
-    public static T GrowsWide<T>(this T piece, float share = 1) where T : Component
+    /// <summary>
+    /// Takes the spare width of a row, or the whole width of a column, whatever its own content asks for; a row short of room
+    /// still leaves it <paramref name="atLeast"/>, so that a button beside a long label keeps a readable one of its own.
+    /// </summary>
+    public static T GrowsWide<T>(this T piece, float share = 1, float atLeast = 0) where T : Component
     {
         var wish = piece.Also<LayoutElement>();
-        (wish.MinWidth, wish.PreferredWidth, wish.FlexibleWidth) = (0, 0, share);
+        (wish.MinWidth, wish.PreferredWidth, wish.FlexibleWidth) = (atLeast, 0, share);
         return piece;
     }
 

@@ -100,15 +100,27 @@ public sealed class PopulationServerTests : ServerFixture
         var (rules, database) = Open();
         using (database)
         {
-            var waits = true;
-            var options = new ServerOptions { PopulationCheckInterval = TimeSpan.FromMilliseconds(20), PopulationWaits = () => Volatile.Read(ref waits) };
+            var (waits, asked) = (true, 0);
+            var options = new ServerOptions
+            {
+                PopulationCheckInterval = TimeSpan.FromMilliseconds(20),
+                PopulationWaits = () =>
+                {
+                    Interlocked.Increment(ref asked);
+                    return Volatile.Read(ref waits);
+                },
+            };
             await using (PopulationLoop.Start(database, rules, options))
             {
-                await Task.Delay(TimeSpan.FromMilliseconds(500));
+                // However slowly the loop comes round, it has been told to wait a few times before anything is judged.
+                var patience = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+                while (Volatile.Read(ref asked) < 3 && DateTime.UtcNow < patience)
+                    await Task.Delay(TimeSpan.FromMilliseconds(20));
+                Assert.True(Volatile.Read(ref asked) >= 3, "The timed look never looked.");
                 Assert.Empty(database.Read(Populace.Members));
 
                 Volatile.Write(ref waits, false);
-                var patience = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+                patience = DateTime.UtcNow + TimeSpan.FromSeconds(60);
                 while (database.Read(Populace.Members).Count == 0 && DateTime.UtcNow < patience)
                     await Task.Delay(TimeSpan.FromMilliseconds(50));
             }

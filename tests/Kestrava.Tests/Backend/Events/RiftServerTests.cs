@@ -83,7 +83,10 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         Assert.Equal(100, await attacker.Coins());
         Assert.Equal(1030, (int)(await attacker.Send($"GET events/riftBattle/{season}/battle"))["rating"]!);
 
+        // The hub counts the defence until the defender has looked at the history.
+        Assert.Equal(1, (int)(await defender.Send("GET user/updates"))["numberOfRiftBattleUpdates"]!);
         var history = (await defender.Send($"GET events/riftBattle/{season}/defenseHistory")).AsArray();
+        Assert.Equal(0, (int)(await defender.Send("GET user/updates"))["numberOfRiftBattleUpdates"]!);
         var defence = Assert.Single(history)!;
         Assert.Equal((1, (string)attacker.Login["user"]!["publicId"]!), ((int)defence["outcome"]!, (string)defence["playerInfo"]!["publicUserId"]!));
         Assert.NotNull((string?)defence["revengeBattleId"]);

@@ -7,7 +7,8 @@ namespace Kestrava.Tests.Backend.Messaging;
 /// <summary>The game's messaging client for a test player, with what it heard kept in order.</summary>
 public sealed class ChatListener : IDisposable
 {
-    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(5);
+    // Only a wait that fails lasts this long: a busy machine may take a while to deliver.
+    private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(30);
 
     private readonly BlockingCollection<MessagingEnvelope> messages = [];
     private readonly BlockingCollection<MessagingStatus> statuses = [];
@@ -58,7 +59,10 @@ public sealed class ChatListener : IDisposable
         throw new TimeoutException($"Nothing came on {channel}.");
     }
 
-    public bool HearsNothing(TimeSpan within) => !messages.TryTake(out _, within);
+    /// <summary>The next message heard, on whichever channel: after a message sent last, it tells that nothing came before it.</summary>
+    public (string Channel, Dictionary<string, object?> Payload) NextOfAny() => messages.TryTake(out var message, kPatience)
+        ? (message.Channel, (Dictionary<string, object?>)message.Payload!)
+        : throw new TimeoutException("Nothing came.");
 
     public T Asked<T>(Action<Action<T>> query)
     {

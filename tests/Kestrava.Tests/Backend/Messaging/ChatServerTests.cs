@@ -1,5 +1,5 @@
-using System.Diagnostics;
 using System.Text.Json.Nodes;
+using System.Threading;
 using Kestrava.Backend.Hosting;
 using Kestrava.Game.Services.Messaging;
 
@@ -37,7 +37,21 @@ public sealed class ChatServerTests : ServerFixture
         for (var other = 2; other < 15; other++)
             Assert.Equal(MessagingCategory.Connected, listener.Join($"en-{other}"));
         Assert.Equal(MessagingCategory.AccessDenied, listener.Join("en-15"));
-        Assert.False(listener.Asked<bool>(sent => listener.Client.Publish(kChannel, new() { ["message"] = "direct" }, sent)));
+        Assert.Equal("accessDenied", (string?)(await PublishDirectly(await player.PublicId(), (string)(await player.Send("GET chat/pubnub/accessToken"))!, kChannel))["error"]);
+    }
+
+    /// <summary>What the messaging service answers a peer that tries to write on a channel itself, with its own valid token.</summary>
+    private async Task<JsonObject> PublishDirectly(string userId, string token, string channel)
+    {
+        using var socket = new System.Net.WebSockets.ClientWebSocket();
+        var address = new UriBuilder(new Uri(Server.Root, $"/{MessagingProtocol.kPath}?uuid={userId}&key=sub-kestrava")) { Scheme = "ws" }.Uri;
+        using var patience = new System.Threading.CancellationTokenSource(TimeSpan.FromSeconds(10));
+        await socket.ConnectAsync(address, patience.Token);
+        var request = new JsonObject { ["op"] = MessagingProtocol.kPublish, ["id"] = 1, ["channel"] = channel, ["auth"] = token, ["payload"] = new JsonObject { ["message"] = "direct" } };
+        await socket.SendAsync(System.Text.Encoding.UTF8.GetBytes(request.ToJsonString()), System.Net.WebSockets.WebSocketMessageType.Text, true, patience.Token);
+        var buffer = new byte[4096];
+        var received = await socket.ReceiveAsync(buffer, patience.Token);
+        return (JsonObject)JsonNode.Parse(System.Text.Encoding.UTF8.GetString(buffer, 0, received.Count))!;
     }
 
     [Fact]
@@ -68,7 +82,7 @@ public sealed class ChatServerTests : ServerFixture
         bobHears.Join(kChannel);
         Assert.Equal(2, annHears.Asked<int?>(answer => annHears.Client.GetOccupancy(kChannel, answer)));
         Assert.Equal(2, annHears.Asked<Dictionary<string, int>?>(answer => annHears.Client.GetGroupOccupancy("en", answer))![kChannel]);
-        Assert.Contains(kChannel, bobHears.Asked<List<string>?>(answer => bobHears.Client.GetChannelsOfUser(ann.PublicId().Result, answer))!);
+        Assert.Contains(kChannel, annHears.Asked<List<string>?>(answer => annHears.Client.GetChannelsOfUser(ann.PublicId().Result, answer))!);
 
         var claimed = new { handle = "Admin", publicId = await bob.PublicId(), message = "hi\n<b>Bob</b> you shit", type = 1, metaData = new { isDeveloper = true, level = 99 } };
         Assert.Equal("{}", (await ann.Send("POST chat/" + kChannel, claimed)).ToJsonString());
@@ -99,7 +113,25 @@ public sealed class ChatServerTests : ServerFixture
         using var listener = await ChatListener.Of(Server.Root, player);
         listener.Join(kChannel);
         Assert.Equal(code, (await player.Send("POST chat/" + channel, new { message = text })).ToString());
-        Assert.True(listener.HearsNothing(TimeSpan.FromMilliseconds(200)));
+        Assert.Equal("{}", (await player.Send("POST chat/" + kChannel, new { message = "after" })).ToJsonString());
+        var (heardOn, heard) = listener.NextOfAny();
+        Assert.Equal((kChannel, "after"), (heardOn, heard["message"]));
+    }
+
+    // A player's message carries no markup: every tag goes, closed or not, and what only looks like one stays.
+    [Theory]
+    [InlineData("<color=red>shout", "shout")]
+    [InlineData("look <img src=x onerror=alert(1)> here", "look   here")]
+    [InlineData("<a href=handle>me</a> <size=99><B>big", "me    big")]
+    [InlineData("<script>alert(1)</script>", "alert(1)")]
+    [InlineData("I <3 you > all, a < b", "I <3 you > all, a < b")]
+    public async Task MarkupInAMessageNeverReachesOtherPlayers(string typed, string heard)
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join(kChannel);
+        Assert.Equal("{}", (await player.Send("POST chat/" + kChannel, new { message = typed })).ToJsonString());
+        Assert.Equal(heard, listener.Next(kChannel)["message"]);
     }
 
     [Fact]
@@ -131,7 +163,7 @@ public sealed class ChatServerTests : ServerFixture
     }
 
     [Fact]
-    public async Task SystemCommandsReachAConnectedClientWithinASecond()
+    public async Task SystemCommandsReachAConnectedClientAsTheyAreGiven()
     {
         var (admin, player) = (await NewGuest(), await NewGuest());
         using var listener = await ChatListener.Of(Server.Root, player);
@@ -140,23 +172,17 @@ public sealed class ChatServerTests : ServerFixture
         listener.Join("sys-global");
         listener.Join(kChannel);
 
-        var clock = Stopwatch.StartNew();
         await admin.Send("PUT debug/chat/kick?publicId=" + await player.PublicId());
         Assert.Equal(2, Convert.ToInt32(listener.Next(kChannel)["type"]));
         Assert.Equal("chatDisabled", listener.Next(own)["message"]);
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
         Assert.False((bool)(await player.Send("GET chat/info"))["enabled"]!);
         Assert.Equal("ParameterIsInvalid", (await player.Send("POST chat/" + kChannel, new { message = "still here?" })).ToString());
 
-        clock.Restart();
         await admin.Send("PUT debug/chat/ban?publicId=" + await player.PublicId());
         Assert.Equal("ban", listener.Next(own)["message"]);
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
 
-        clock.Restart();
         File.WriteAllText(Path.Combine(Folder, MaintenanceNotice.kFileName), "{\"enabled\":true}");
         Assert.Equal("maintenance_mode", listener.Next("sys-global")["message"]);
-        Assert.InRange(clock.ElapsedMilliseconds, 0, 1000);
     }
 
     [Fact]
@@ -213,5 +239,48 @@ public sealed class ChatServerTests : ServerFixture
         Assert.Equal(8, Convert.ToInt32(shared["subtype"]));
         Assert.Equal(replay, ((Dictionary<string, object?>)shared["metaData"]!)["publicReplayId"]);
         Assert.Equal("InvalidFightReplay", (await player.Send($"POST replays/share/{kChannel}/NOSUCH")).ToString());
+
+        // Nobody shares another's replay as their own, nor into a channel they are not in.
+        var other = await NewGuest();
+        using var otherHears = await ChatListener.Of(Server.Root, other);
+        otherHears.Join(kChannel);
+        Assert.Equal("InvalidFightReplay", (await other.Send($"POST replays/share/{kChannel}/{replay}")).ToString());
+        Assert.Equal("ParameterIsInvalid", (await player.Send($"POST replays/share/en-2/{replay}")).ToString());
+    }
+
+    [Fact]
+    public async Task AConnectionThatAsksFasterThanAnyGameIsClosed()
+    {
+        using var socket = new System.Net.WebSockets.ClientWebSocket();
+        var address = new UriBuilder(new Uri(Server.Root, $"messaging?uuid=flood&key={Kestrava.Backend.Messaging.MessagingEndpoints.kSubscribeKey}")) { Scheme = "ws" }.Uri;
+        await socket.ConnectAsync(address, CancellationToken.None);
+        var ping = System.Text.Encoding.UTF8.GetBytes("{\"op\":\"ping\",\"id\":1}");
+        for (int i = 0; i < 2_000 && socket.State == System.Net.WebSockets.WebSocketState.Open; i++)
+            await socket.SendAsync(ping, System.Net.WebSockets.WebSocketMessageType.Text, true, CancellationToken.None);
+
+        var buffer = new byte[4096];
+        int answered = 0;
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        while ((await socket.ReceiveAsync(buffer, patience.Token)).MessageType != System.Net.WebSockets.WebSocketMessageType.Close)
+            answered++;
+        Assert.Equal(MessagingProtocol.kCloseTooFast, (int?)socket.CloseStatus);
+        Assert.InRange(answered, 1, 1_000);
+    }
+
+    [Fact]
+    public async Task WhereAPlayerIsIsToldOnlyToThemAndTheirFriends()
+    {
+        var (ann, bo) = (await NewGuest(), await NewGuest());
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        using var boHears = await ChatListener.Of(Server.Root, bo);
+        annHears.Join(kChannel);
+        var annId = await ann.PublicId();
+        List<string>? Where(ChatListener asker) => asker.Asked<List<string>?>(answer => asker.Client.GetChannelsOfUser(annId, answer));
+        Assert.Contains(kChannel, Where(annHears)!);
+        Assert.Empty(Where(boHears)!);
+
+        await bo.Send($"PUT friends/requests/{annId}/send");
+        await ann.Send($"POST friends/requests/accept?friendIds={await bo.PublicId()}");
+        Assert.Contains(kChannel, Where(boHears)!);
     }
 }

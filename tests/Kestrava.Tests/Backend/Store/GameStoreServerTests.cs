@@ -58,6 +58,23 @@ public sealed class GameStoreServerTests : ServerFixture
         Assert.Equal("InvalidSoftCurrencyProduct", StoreFixture.Code(await player.Send($"POST offers/currency/{StoreDefinitions.Subscription.guid}/purchase?isLTO=False&isUserOffer=False")));
     }
 
+    /// <summary>The numbers that both sides must agree on reach the server through the catalogue, from the game's own settings.</summary>
+    [Fact]
+    public async Task TheServerTakesTheGamesSharedNumbersFromTheCatalogue()
+    {
+        var player = await NewGuest();
+        var chat = await player.Send("GET chat/info");
+        var game = Kestrava.Assets.Definitions.Tuning.DefaultGameSettings.Make();
+        Assert.Equal((game.chatIdealChannelOccupancy, game.chatMaxChannelOccupancy), ((int)chat["idealChannelOccupancy"]!, (int)chat["maxChannelOccupancy"]!));
+        Assert.Equal(Profile.kMaxPlayerLevel, Kestrava.Backend.Definitions.GameRules.Load(Folder).PlayerLadder.Cap);
+
+        var pity = CatalogueExport.Make().Pity;
+        Assert.Equal(
+            [RelicDefinitions.Premiere.guid, RelicDefinitions.Jackpot.guid, RelicDefinitions.GoldFighters.guid, RelicDefinitions.DiamondFighters.guid],
+            [pity.Premiere, pity.Jackpot, pity.GoldFighters, pity.DiamondFighters]);
+        Assert.Equal((PitySystemManager.kPickCount, PitySystemManager.PremiereUnlock), (pity.Picks, pity.PremiereUnlock));
+    }
+
     /// <summary>Whatever the pity picks screen lists, saved five at a time, the server takes: a pick it refuses could never be granted.</summary>
     [Theory]
     [InlineData(RarityTier.Gold)]

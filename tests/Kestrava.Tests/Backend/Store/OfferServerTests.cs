@@ -11,7 +11,7 @@ public sealed class OfferServerTests : StoreFixture
         var lists = await player.Send("GET offers/US");
 
         Assert.Equal(["coins"], Guids(lists["currencyStoreOffers"]!));
-        Assert.Equal(["gems"], Guids(lists["bundleStoreOffers"]!));
+        Assert.Equal(["gems", "rations"], Guids(lists["bundleStoreOffers"]!));
         Assert.Equal(["watch"], Guids(lists["adStoreOffers"]!));
         Assert.Equal(["voucher"], Guids(lists["limitedTimeOffers"]!));
         Assert.Equal(2, (int)lists["currencyStoreOffers"]![0]!["instances"]![0]!["remainingPurchases"]!);
@@ -43,12 +43,27 @@ public sealed class OfferServerTests : StoreFixture
         Assert.Equal(0, (int)(await player.Send("GET offers/US"))["currencyStoreOffers"]![0]!["instances"]![0]!["remainingPurchases"]!);
     }
 
+    // The client marks every offer but a shard offer as limited (a bundle as much as a personal offer), and a pack bought at
+    // once as not: whatever the flags say, an offer of any list with a price is sold.
+    [Theory]
+    [InlineData("rations", "isLTO=True&isUserOffer=False", "SoftCurrency", 200)]
+    [InlineData("rations", "isLTO=False&isUserOffer=False", "SoftCurrency", 200)]
+    [InlineData("coins", "isLTO=True&isUserOffer=True", "HardCurrency", 30)]
+    [InlineData("voucher", "isLTO=False&isUserOffer=False", "HardCurrency", 3)]
+    public async Task AnOfferOfEveryListIsSoldWhateverTheFlagsSay(string offer, string flags, string currency, int price)
+    {
+        var player = await NewGuest();
+        await player.Send("GET offers/US");
+        var before = await Balance(player, currency);
+        Assert.NotEmpty((await player.Send($"POST offers/currency/{offer}/purchase?{flags}")).AsArray());
+        Assert.Equal(before - price, await Balance(player, currency));
+    }
+
     [Theory]
     [InlineData("POST offers/currency/gems/purchase?isLTO=False&isUserOffer=False", "InvalidSoftCurrencyProduct")]
     [InlineData("POST offers/currency/watch/purchase?isLTO=False&isUserOffer=False", "InvalidSoftCurrencyProduct")]
     [InlineData("POST offers/currency/nothing/purchase?isLTO=False&isUserOffer=False", "InvalidItem")]
     [InlineData("POST offers/currency/voucher/purchase?isLTO=True&isUserOffer=True", "InvalidSchedule")]
-    [InlineData("POST offers/currency/coins/purchase?isLTO=True&isUserOffer=True", "ParameterIsInvalid")]
     [InlineData("POST offers/currency/coins/purchase?isLTO=maybe&isUserOffer=False", "ParameterIsInvalid")]
     [InlineData("POST ads/offers/coins/claim", "InvalidItem")]
     public async Task OffersThatCannotBeBoughtChargeNothing(string call, string code)

@@ -38,12 +38,14 @@ public abstract class StoreFixture : ServerFixture
                 new("4", new("GoldGachaShard", 10), [Set(Table([.. goldFighters.Select(id => Fighter(id, 1))]))]),
                 new("1", null, [Set(Table(Money("SoftCurrency", 50)))]) { EarnSeconds = 3600 },
             ],
+            Pity = new() { Premiere = "31", Jackpot = "36", GoldFighters = "4", DiamondFighters = "46", Picks = 5, PremiereUnlock = 100 },
             Offers =
             [
                 new("coins", OfferList.Currency, new("HardCurrency", 30), [Money("SoftCurrency", 500)]) { PurchaseLimit = 2 },
                 new("voucher", OfferList.LimitedTime, new("HardCurrency", 3), [new(LootKind.GachaVoucher, "1_31")]) { DurationHours = 24 },
                 new("watch", OfferList.Ad, null, [Money("HardCurrency", 1)]),
                 new("gems", OfferList.Bundle, null, [Money("HardCurrency", 500)]),
+                new("rations", OfferList.Bundle, new("SoftCurrency", 200), [Money("GoldGachaShard", 5)]) { PurchaseLimit = 3 },
             ],
             DirectPurchase = new()
             {

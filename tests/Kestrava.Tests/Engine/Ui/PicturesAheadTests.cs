@@ -49,8 +49,18 @@ public sealed class PicturesAheadTests : UiFixture
         PicturesAhead.Paint(HiddenBox(picture).RectTransform);
         WaitUntil(() => picture.Threads.Count == 1);
 
-        _ = Task.Delay(100).ContinueWith(_ => picture.Release());
+        // The worker goes on only once this thread waits for it, so that the picture cannot be done before it is shown.
+        var showing = Thread.CurrentThread;
+        var releasing = new Thread(() =>
+        {
+            var clock = Stopwatch.StartNew();
+            while ((showing.ThreadState & System.Threading.ThreadState.WaitSleepJoin) == 0 && clock.Elapsed < kPatience)
+                Thread.Sleep(1);
+            picture.Release();
+        });
+        releasing.Start();
         Assert.Equal(kRed, picture.ShownColor());
+        releasing.Join();
         Assert.NotEqual(mainThread, Assert.Single(picture.Threads));
     }
 
@@ -62,11 +72,11 @@ public sealed class PicturesAheadTests : UiFixture
         WaitUntil(() => ahead.Threads.Count == 1);
 
         // Another picture on the same page is painted on the spot, without waiting for the first.
+        // The worker is let go after a while in any case, so that a page that waits for it is seen to, rather than held for ever.
         var shown = new Drawing();
-        var clock = Stopwatch.StartNew();
         _ = Task.Delay(kPatience).ContinueWith(_ => ahead.Release());
         Assert.Equal(kRed, shown.ShownColor());
-        Assert.True(clock.Elapsed < kPatience / 2, "Painting a page waited for a picture that a worker paints.");
+        Assert.False(ahead.IsDone, "Painting a page waited for a picture that a worker paints.");
         Assert.Same(ahead.Frame.Texture, shown.Frame.Texture);
 
         ahead.Release();

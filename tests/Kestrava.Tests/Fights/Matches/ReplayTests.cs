@@ -46,6 +46,51 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(ZButton.TAP_1F, Read(Finish(recorder, lastFrame: 2), 1).First);
     }
 
+    // Frames read without the set-up begin where the header says, and a file rewound by a rollback ends at its last record.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void EveryRecordingIsReadToTheByte(bool withChecksums)
+    {
+        var recorder = new FightRecorder(kName, withChecksums);
+        // A set-up of some bytes, as a real one is: the frames begin after it.
+        recorder.WriteHeader(setUp => setUp.Write("Stage"));
+        var state = new MemoryStream();
+        recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 11, false);
+        recorder.SaveState(new BinaryWriter(state));
+        for (var frame = 2; frame <= 6; frame++)
+            recorder.WriteFrame(frame, ZInputLibrary.Touch2F, null, frame, false);
+        state.Position = 0;
+        recorder.LoadState(new BinaryReader(state));
+        recorder.WriteFrame(2, null, null, 22, false);
+        var replay = Finish(recorder, lastFrame: 3);
+
+        Assert.Equal([ZButton.TAP_1F, ZButton.NONE, ZButton.NONE], Enumerable.Range(1, 3).Select(frame => Read(replay, frame).First));
+        Assert.True(replay.IsReadToTheEnd());
+        Assert.Empty(errors);
+    }
+
+    // A knock-out's pause reads no records, so the last frame's may be left unread once its number is read ahead; anything
+    // more is not a recording of that fight.
+    [Theory]
+    [InlineData(2, 0, true)]
+    [InlineData(1, 0, true)]
+    [InlineData(2, 3, false)]
+    [InlineData(1, 3, false)]
+    public void WhatFollowsTheLastFrameIsNoticed(int lastFrameRead, int bytesAdded, bool isWhole)
+    {
+        var recorder = Begin();
+        recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
+        var path = Finish(recorder, lastFrame: 2).GetFilepath();
+        File.AppendAllBytes(path, new byte[bytesAdded]);
+        var replay = new FightReplay(kName);
+
+        for (var frame = 1; frame <= lastFrameRead; frame++)
+            Read(replay, frame);
+
+        Assert.Equal(isWhole, replay.IsReadToTheEnd());
+    }
+
     [Fact]
     public void FramesThatAKnockOutSkipsAreNotReportedMissing()
     {
@@ -112,7 +157,7 @@ public sealed class ReplayTests : IDisposable
     {
         var recorder = new FightRecorder(kName, writeChecksums: false);
         describe?.Invoke(recorder.replayHeader);
-        recorder.WriteHeader(() => { });
+        recorder.WriteHeader(_ => { });
         return recorder;
     }
 
@@ -132,7 +177,7 @@ public sealed class ReplayTests : IDisposable
 
     private void Collect(LogEntry entry)
     {
-        if (entry.IsFailure)
+        if (entry.Severity >= LogSeverity.Warning)
             errors.Add(entry.Message);
     }
 }

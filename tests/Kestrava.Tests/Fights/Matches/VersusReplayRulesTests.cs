@@ -31,7 +31,7 @@ public sealed class VersusReplayRulesTests : ModifierFixture
     {
         var recorder = new FightRecorder(kName, writeChecksums: true);
         recorder.replayHeader.gameType = type;
-        recorder.WriteHeader(() => { });
+        recorder.WriteHeader(_ => { });
         recorder.WriteFightLength(0);
         recorder.CleanUp();
         // The reader holds the whole file.

@@ -24,13 +24,15 @@ public sealed class NATPunchThroughTests : CoreFixture
         Step(framesBeforeTheSecond);
         System.Threading.Thread.Sleep(framesBeforeTheSecond / 2);
         Assert.Null(results[0]);
+        var exchange = System.Diagnostics.Stopwatch.StartNew();
         sides[1].Execute(ports[1], kKey, "127.0.0.1", ports[0], success => results[1] = success);
         StepUntil(() => results[0] is not null && results[1] is not null);
 
         Assert.Equal([true, true], results);
         Assert.All(sides, side => Assert.Equal(NATPunchThroughProtocol.State.PingMeasured, side.GetState()));
         Assert.Equal((ports[1], ports[0]), (sides[0].GetUsablePort(), sides[1].GetUsablePort()));
-        Assert.InRange(sides[0].GetPingMs(), 0, 100);
+        // A round trip takes no longer than the whole exchange, however busy the machine.
+        Assert.InRange(sides[0].GetPingMs(), 0, exchange.ElapsedMilliseconds);
     }
 
     [Fact]
@@ -44,16 +46,16 @@ public sealed class NATPunchThroughTests : CoreFixture
         var to = new IPEndPoint(IPAddress.Loopback, port);
         foreach (byte[] junk in (byte[][])[[kKey, 5], [kKey, 6], [kKey, 5, 0], [kKey + 1, 1], [kKey, 9, 0, 0, 0, 0, 0, 0, 0, 0], [kKey, 1]])
             peer.SendTo(junk, to);
-        System.Threading.Thread.Sleep(20);
-        Step(10);
-        System.Threading.Thread.Sleep((int)(NATPunchThroughProtocol.kSecondsBetweenSends * 1000) + 20);
-        Step(2);
-        System.Threading.Thread.Sleep(20);
 
+        // The side answers the first greeting and, a send's spacing later, asks for a confirmation; nothing else it heard counts.
         var answers = new List<byte>();
         var buffer = new byte[16];
-        while (peer.Poll(0, SelectMode.SelectRead))
-            answers.Add(peer.Receive(buffer) == 2 ? buffer[1] : (byte)0);
+        StepUntil(() =>
+        {
+            while (peer.Poll(0, SelectMode.SelectRead))
+                answers.Add(peer.Receive(buffer) == 2 ? buffer[1] : (byte)0);
+            return answers.Contains(NATPunchThroughProtocol.kInitialPong) && answers.Contains(NATPunchThroughProtocol.kConfirmPing);
+        });
         Assert.Contains(NATPunchThroughProtocol.kInitialPong, answers);
         Assert.DoesNotContain(NATPunchThroughProtocol.kPingMeasurePong, answers);
         Assert.Contains(NATPunchThroughProtocol.kConfirmPing, answers);

@@ -57,6 +57,8 @@ public sealed class StunTests : CoreFixture
         var stun = new StunProtocol("127.0.0.1", (ushort)((IPEndPoint)fakeServer.LocalEndPoint!).Port);
         stun.Execute(_ => { });
         var (client, transaction) = Hear();
+        // Another port than the answers under test give, to tell which was taken.
+        var plainAnswer = Message(0x0101, transaction, Attribute(0x20, [0, 1, 0xF1, 0x24, .. kAddressOfPortF123[4..]]));
         var attributes = Attribute(0x20, answer == "family 3" ? [0, 3, .. kAddressOfPortF123[2..]] : kAddressOfPortF123);
         if (answer == "integrity after")
             attributes = [.. attributes, .. Attribute(0x08, new byte[20])];
@@ -80,12 +82,20 @@ public sealed class StunTests : CoreFixture
 
         using var stranger = Loopback();
         (answer == "stranger" ? stranger : fakeServer).SendTo(message, client);
-        System.Threading.Thread.Sleep(20);
-        Step(3);
+        // An answer that does not count leaves the question open: the right answer after it is still taken.
+        if (expected == StunProtocol.State.InProgress)
+            fakeServer.SendTo(plainAnswer, client);
+        for (var frame = 0; frame < 3000 && stun.GetState() == StunProtocol.State.InProgress; frame++)
+        {
+            Step(1);
+            System.Threading.Thread.Sleep(1);
+        }
 
-        Assert.Equal(expected, stun.GetState());
+        Assert.Equal(expected == StunProtocol.State.InProgress ? StunProtocol.State.Success : expected, stun.GetState());
         if (expected == StunProtocol.State.Success)
             Assert.Equal(("203.0.113.9", 53297), (stun.GetPublicIPString(), stun.GetPublicPort()));
+        if (expected == StunProtocol.State.InProgress)
+            Assert.Equal(("203.0.113.9", 53302), (stun.GetPublicIPString(), stun.GetPublicPort()));
     }
 
     [Fact]
@@ -99,7 +109,7 @@ public sealed class StunTests : CoreFixture
         {
             Step(1);
             while (fakeServer.Poll(0, SelectMode.SelectRead))
-                requests += fakeServer.Receive(heard) == 20 ? 1 : 0;
+                requests += fakeServer.Receive(heard) == 32 ? 1 : 0;
         }
 
         Assert.Equal(7, requests);
@@ -118,7 +128,7 @@ public sealed class StunTests : CoreFixture
     {
         EndPoint client = new IPEndPoint(IPAddress.Any, 0);
         Assert.True(fakeServer.Poll(2_000_000, SelectMode.SelectRead));
-        Assert.Equal(20, fakeServer.ReceiveFrom(heard, ref client));
+        Assert.Equal(32, fakeServer.ReceiveFrom(heard, ref client));
         Assert.Equal(0x2112A442u, BinaryPrimitives.ReadUInt32BigEndian(heard.AsSpan(4)));
         return (client, heard[8..20]);
     }

@@ -24,7 +24,7 @@ public sealed class CharacterStatViewTests : CoreFixture
 
         Assert.Equal(shown, row.statLevelGO!.ActiveSelf);
         if (shown)
-            Assert.Contains("3", row.statLevelText!.Value);
+            Assert.Equal("3", row.statLevelText!.Value);
         Assert.False(row.upgradedStatValueText!.SceneObject.ActiveSelf);
     }
 

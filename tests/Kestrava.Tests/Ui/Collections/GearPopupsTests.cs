@@ -51,6 +51,18 @@ public sealed class GearPopupsTests : ServerTestBed
         return card;
     }
 
+    /// <summary>Opens the reroll popup on a special move card with two stats, the player holding the runes given.</summary>
+    private (Gear Card, GearStatRerollPopup Popup) OpenReroll(int ownRunes, int universalRunes)
+    {
+        var card = Card(special, attack, health);
+        profile.AddRerollRunes(fighter, ownRunes);
+        profile.AddUniversalRerollRunes(universalRunes);
+        view.Populate(card, isFavoriteButtonEnabled: true);
+        view.Vui_RerollStatsButtonPressed();
+        Frames();
+        return (card, Shown<GearStatRerollPopup>());
+    }
+
     private static T Shown<T>() where T : class => (Managers.Popups.GetCurrentPopup() as T)!;
 
     private void Settle() => RunUntilIdle(() => !LoadingUI.I.centerLoadingIcon.SceneObject.ActiveSelf);
@@ -85,14 +97,7 @@ public sealed class GearPopupsTests : ServerTestBed
     [InlineData(1, 5, 1, 3)]
     public void ARerollPaysInTheFightersRunesWhileTheyLastThenInUniversalOnes(int own, int universal, int ownLeft, int universalLeft)
     {
-        var card = Card(special, attack, health);
-        profile.AddRerollRunes(fighter, own);
-        profile.AddUniversalRerollRunes(universal);
-        view.Populate(card, isFavoriteButtonEnabled: true);
-
-        view.Vui_RerollStatsButtonPressed();
-        Frames();
-        var reroll = Shown<GearStatRerollPopup>();
+        var (card, reroll) = OpenReroll(own, universal);
         Assert.False(reroll.confirmButton.IsInteractable());
         reroll.toggleTwo.IsOn = true;
         Assert.True(reroll.confirmButton.IsInteractable());
@@ -111,6 +116,19 @@ public sealed class GearPopupsTests : ServerTestBed
         Assert.Equal(["attack", "new"], card.stats.Select(stat => stat.data!.guid));
         Assert.Null(card.GetRerolledMoveStat());
         Assert.True(Shown<GearStatRerollPopup>().toggleTwo.IsOn);
+    }
+
+    // Universal runes are asked for only when they can pay; a player who can pay with neither sees the fighter's own runes.
+    [Theory]
+    [InlineData(2, 0, false)]
+    [InlineData(1, 2, true)]
+    [InlineData(1, 1, false)]
+    [InlineData(0, 0, false)]
+    public void TheConfirmButtonPricesTheRunesThatWouldPay(int own, int universal, bool asksForUniversal)
+    {
+        var price = Assert.Single(OpenReroll(own, universal).Popup.confirmButton.GetComponentsInChildren<CurrencyDisplayUI>(), display => display.SceneObject.ActiveSelf);
+
+        Assert.Equal((asksForUniversal, !asksForUniversal), (price.universalRerollRuneIcon!.ActiveSelf, price.rerollRuneIcon!.ActiveSelf));
     }
 
     [Fact]

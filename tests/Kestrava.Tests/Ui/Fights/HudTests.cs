@@ -189,4 +189,32 @@ public sealed class HudTests : ModifierFixture
     [InlineData(199, -0.01f)]
     [InlineData(200, 0)]
     public void SignalFallsWithEachPingLimit(int ping, float strength) => Assert.Equal(strength, HUD.SignalStrength(ping, [50, 100, 150, 200]), 0.001f);
+
+    // A rollback populates each side's row of cards again after every load. The cards stand in slot order, the enemy's from
+    // the right, however often the row is populated, and a row with fewer slots than before puts its remaining cards first.
+    [Theory]
+    [InlineData(TeamType.PLAYER, new[] { 0, 1, 2 }, new[] { 2, 0, 1 })]
+    [InlineData(TeamType.ENEMY, new[] { 2, 1, 0 }, new[] { 1, 0, 2 })]
+    public void ACardRowPopulatedAgainKeepsItsOrder(TeamType side, int[] threeSlots, int[] thenTwo)
+    {
+        var actor = side == TeamType.PLAYER ? Left : Right;
+        var character = actor.character!;
+        character.variantData!.startingGearSlots = 3;
+        for (var slot = 0; slot < 3; slot++)
+            Card(actor, new SpecialMoveData { guid = $"special{slot}", superbarCost = 140, cooldownTimes = [2] });
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        var row = side == TeamType.PLAYER ? hud.playerGearHudItems : hud.enemyGearHudItems;
+
+        int[] Order() => [.. row.Transform.Children.Select(child => row.GetGearHudItems().FindIndex(item => item.Transform == child))];
+        for (var populating = 0; populating < 3; populating++)
+        {
+            row.Populate(character);
+            Assert.Equal(threeSlots, Order());
+        }
+
+        character.variantData.startingGearSlots = 2;
+        row.Populate(character);
+        Assert.Equal(thenTwo, Order());
+        Assert.False(row.GetGearHudItems()[2].SceneObject.ActiveSelf);
+    }
 }

@@ -29,6 +29,29 @@ public sealed class NetworkErrorPopupTests : ServerTestBed
         Assert.Equal(shown, catalog.errorOnlyOKPopupData.errorCode);
     }
 
+    // The transport's own results for a call that got no answer are all taken for no answer, not for a server's refusal.
+    [Theory]
+    [InlineData(HttpResult.NetworkError)]
+    [InlineData(HttpResult.NoInternet)]
+    [InlineData(HttpResult.Unknown)]
+    public void EveryKindOfNoAnswerShowsTheConnectionMessage(HttpResult result)
+    {
+        AddAsleep<TutorialManager>();
+        var catalog = WakePopups();
+        WakeMaintenance();
+
+        catalog.HandleFailedNetworkRequest(new Unanswered(result));
+
+        Assert.Equal(Translated.Text(PopupCatalog.kNetworkErrorServerConnectionKey), catalog.errorOnlyOKPopupData.ApplySubs("<MESSAGE>"));
+    }
+
+    private sealed class Unanswered : NetworkRequest
+    {
+        public Unanswered(HttpResult transport) => result = transport;
+
+        protected override ServerCall Describe() => Put($"probe");
+    }
+
     private sealed class Probe : NetworkRequest
     {
         public Probe() => skipMaintenanceModeCheck = true;

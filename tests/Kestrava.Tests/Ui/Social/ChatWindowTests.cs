@@ -49,6 +49,23 @@ public sealed class ChatWindowTests : WidgetScene
         Assert.Equal((0, 0f, false), (window.newMessagesBadge.GetNumber(), window.chatScrollRect.VerticalPosition, window.IsSeeingHistory()));
     }
 
+    // Typing on after a message, as a player who chats quickly does, must land in the line; a message that cannot go stays there.
+    [Fact]
+    public void TheLineKeepsTheKeyboardAndWhatWasTypedWhenAMessageCannotGo()
+    {
+        Managers.Set(new Profile { playerHandle = "Rook", avatarType = AvatarType.CollectiblePortrait });
+        var line = window.chatInput!;
+        line.Focus();
+        line.Value = "fast 2";
+        window.Vui_SendMessage();
+        Run(0.1f);
+        Assert.Equal((true, true, "fast 2"), (line.Interactable, line.IsFocused, line.Value));
+
+        line.Value = "   ";
+        window.Vui_SendMessage();
+        Assert.Equal(("", true), (line.Value, line.IsFocused));
+    }
+
     [Fact]
     public void ATextThatTheChannelNumberCannotBeReadFromChangesNothing()
     {
@@ -57,9 +74,9 @@ public sealed class ChatWindowTests : WidgetScene
         Assert.Equal("", chat.GetPublicChatChannelName());
     }
 
-    // A notice that the game words itself, as of a player removed from chat or a channel joined, is worded anew in the language chosen.
+    // An entry keeps the words it was first shown in, also when the window is drawn anew; a notice that comes later speaks the new language.
     [Fact]
-    public void TheGamesOwnNoticesFollowAChangeOfLanguage()
+    public void EntriesShownKeepTheirLanguageAndLaterNoticesSpeakTheNewOne()
     {
         var localizer = Speaking.Languages(Language.German);
         try
@@ -75,7 +92,11 @@ public sealed class ChatWindowTests : WidgetScene
             Assert.Equal(["Rook was removed from chat.", "You have joined channel 600."], Shown(preview)[^2..]);
 
             localizer.SetLanguage(Language.German, false);
-            Assert.Equal(["Rook wurde aus dem Chat entfernt.", "Du bist Kanal 600 beigetreten."], Shown(preview)[^2..]);
+            Assert.Equal(["Rook was removed from chat.", "You have joined channel 600."], Shown(preview)[^2..]);
+
+            chat.SendOwnStatusMessage("", "Chat_Status_Connected", 601);
+            Run(0.2f);
+            Assert.Equal(["You have joined channel 600.", "Du bist Kanal 601 beigetreten."], Shown(preview));
         }
         finally
         {

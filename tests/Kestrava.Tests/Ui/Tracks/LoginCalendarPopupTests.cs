@@ -81,6 +81,19 @@ public sealed class LoginCalendarPopupTests : ServerTestBed
         Assert.Equal(4, Coins());
     }
 
+    // On a calendar's last day the countdown to the next reward counts to the reset instead, and the reset's own hint showed the
+    // same "Starts again in" and time beside it.
+    [Fact]
+    public void TheLastDayTellsTheResetOnce()
+    {
+        var last = State("week", day: 6, coins: 7);
+        (last.instance!.nextRewardTimestamp, last.instance.calendarResetTimestamp) = (0, kFarFuture);
+        var popup = Show(last);
+
+        Assert.True(popup.nextRewardTimer!.IsTimerRunning());
+        Assert.False(popup.timerHintGO!.ActiveInHierarchy, "The reset is told twice.");
+    }
+
     private static LoginRewardsCalendarChecklistPopup Show(params RewardCalendarStateServerData[] states)
     {
         var data = LoginRewardsCalendarChecklistPopup.Describe();

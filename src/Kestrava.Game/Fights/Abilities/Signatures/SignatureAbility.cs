@@ -14,7 +14,6 @@ public partial class SignatureAbility : FightAbility
     public static void ResetInstanceIdCounter() => instanceIdCounter = 1;
 
     public int GetSAInstanceId() => instanceId;
-    public Gear? GetAssignedGear() => assignedGear;
     public void SetAssignedGear(Gear? gear) => assignedGear = gear;
     public bool ShouldIgnoreAccuracyAndResistance() => ignoreAccuracyAndResistance;
     public void SetShouldIgnoreAccuracyAndResistance(bool ignore) => ignoreAccuracyAndResistance = ignore;

@@ -55,7 +55,8 @@ public static class KeyBindings
         new(KeyAction.Assist, Key.Digit6, "6"),
         new(KeyAction.Tag1, Key.A, "A"),
         new(KeyAction.Tag2, Key.S, "S"),
-        new(KeyAction.Prestige, Key.P, "P"),
+        // Not P, which saves a screenshot in developer builds.
+        new(KeyAction.Prestige, Key.V, "V"),
         new(KeyAction.Ability1, Key.X, "X"),
         new(KeyAction.Ability2, Key.D, "D"),
         new(KeyAction.Ability3, Key.F, "F"),

@@ -20,6 +20,9 @@ public sealed partial class FightController
     /// <summary>Whether playback has met a frame whose checksum differs from the recorded one.</summary>
     public bool HasReplayDiverged { get; private set; }
 
+    /// <summary>The first frame whose checksum differed from the recorded one, once playback has met one.</summary>
+    public int ReplayDivergedAtFrame { get; private set; }
+
     /// <summary>The inputs that the last frame gave each side, as the recorder writes them.</summary>
     public (ZInput? P1, ZInput? P2) GetRecordedInputs() => (p1RecordInput, p2RecordInput);
 
@@ -88,6 +91,7 @@ public sealed partial class FightController
 
         if (!HasReplayDiverged)
         {
+            ReplayDivergedAtFrame = simulatedFrameCounter;
             Log.Error($"<color=#FF0000>REPLAY CHECKSUM {fightReplayChecksum} DOES NOT MATCH CURRENT CHECKSUM {GetChecksum()} "
                 + $"AT FRAME {simulatedFrameCounter}!!!</color>");
             Log.Error("CHECKSUM DEBUG INFO:");

@@ -236,7 +236,8 @@ public sealed partial class FightController
         p1FightStats.Reset();
         p2FightStats.Reset();
         (p1FightStats.tallies, p2FightStats.tallies) = (tallies, tallies);
-        if (gameType == GameType.Campaign)
+        // A replay counts the challenges of a story fight as the fight did, if it is given the fight's own definition.
+        if ((IsReplay() ? fightReplay?.header?.gameType : gameType) == GameType.Campaign)
             p1FightStats.InitializeMatchChallenges(fight);
 
         totalGameTimeFrames = (int)(fight.GetFightDurationSeconds() * kFramesPerSecond);

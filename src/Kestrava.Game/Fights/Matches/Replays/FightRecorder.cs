@@ -53,7 +53,7 @@ public sealed class FightRecorder
         replayHeader.aiDifficulty = (byte)fight.difficulty;
         replayHeader.gameType = Managers.Get<MatchManager>().gameType;
         replayHeader.isCompetitivePvP = FightController.I.IsCompetitiveSyncPvPEvent();
-        WriteHeader(() => WriteSetUp(fight, playerCharacters));
+        WriteHeader(_ => WriteSetUp(fight, playerCharacters));
     }
 
     public void WriteFrame(int frameNumber, ZInput? p1Input, ZInput? p2Input, long checksum, bool forceInputWrite)
@@ -72,8 +72,11 @@ public sealed class FightRecorder
             writer.Write(checksum);
     }
 
+    /// <summary>Ends the file after the last record written, dropping any that a rollback left beyond it, and notes its length.</summary>
     public void WriteFightLength(int finalFrameNumber)
     {
+        writer.Flush();
+        fileStream.SetLength(fileStream.Position);
         fileStream.Position = kReplayFrameLengthPos;
         writer.Write((uint)finalFrameNumber);
     }
@@ -99,11 +102,11 @@ public sealed class FightRecorder
     public void CleanUp() => writer.Dispose();
 
     /// <summary>Writes the header and the set-up, then notes in the header where the frames begin.</summary>
-    internal void WriteHeader(Action writeSetUp)
+    internal void WriteHeader(Action<IDataWriter> writeSetUp)
     {
         writer.Write(kReplayFileIdentifier.ToCharArray());
         replayHeader.Write(writer);
-        writeSetUp();
+        writeSetUp(writer);
         replayHeader.replayDataOffset = fileStream.Position;
         fileStream.Position = kReplayDataOffsetPos;
         writer.Write(replayHeader.replayDataOffset);

@@ -8,6 +8,9 @@ public sealed partial class FightReplay
     /// <summary>The order in which the set-up lists the two sides.</summary>
     internal static readonly TeamType[] kSides = [TeamType.PLAYER, TeamType.ENEMY];
 
+    /// <summary>Logged when frames are read from elsewhere than where the header says they begin, which no sound file causes.</summary>
+    public const string kWrongPositionWarning = "Found replay reader at wrong position for replay data read!";
+
     private const int kDefaultDifficulty = 2;
     private const int kMaxMinutes = 15;
 
@@ -22,6 +25,8 @@ public sealed partial class FightReplay
     private int? nextFrameWithNewInputs;
     private bool isCutShort;
     private bool reportedMissingFrame;
+    // The next record's frame number has been read, and its buttons not yet.
+    private bool isAheadOfRecord;
 
     public FightReplay(string replayFileName)
     {
@@ -34,6 +39,9 @@ public sealed partial class FightReplay
             Log.Error($"Replay not found at {filePath}.");
         else
             header = Attempt(ReadHeader);
+        // The frames begin where the header says, whether or not the set-up is read first.
+        if (IsValid())
+            stream.Position = GetSeekPosition();
     }
 
     public bool IsValid() => header?.IsValid() == true;
@@ -48,6 +56,31 @@ public sealed partial class FightReplay
     public long GetSeekPosition() => header?.replayDataOffset ?? 0;
     public string GetFilepath() => filePath;
     public bool ReachedEndOfReplay(int frameNumber) => isCutShort || frameNumber > GetReplayLengthInFrames();
+
+    /// <summary>
+    /// Whether the frames read so far end the file: nothing may follow the last frame's record but the record that the recorder
+    /// forces on that frame when the fight ends. The last frame may fall in a knock-out's pause, which reads no record, so its
+    /// record may be left unread once its frame number has been read ahead.
+    /// </summary>
+    public bool IsReadToTheEnd()
+    {
+        var lastFrame = (ushort)GetReplayLengthInFrames();
+        if (isAheadOfRecord && nextFrameWithNewInputs != lastFrame)
+            return false;
+        var rest = isAheadOfRecord ? RecordSizeBytes() - sizeof(ushort) : 0;
+        var left = stream.Length - stream.Position;
+        if (left == rest)
+            return true;
+        if (left != rest + RecordSizeBytes())
+            return false;
+        var at = stream.Position;
+        stream.Position += rest;
+        var frame = reader.ReadUInt16();
+        stream.Position = at;
+        return frame == lastFrame;
+    }
+
+    private int RecordSizeBytes() => sizeof(ushort) + 1 + (IsTwoPlayerFight() ? 1 : 0) + (ContainsChecksums() ? sizeof(long) : 0);
 
     /// <summary>The fight that the set-up describes, or null when it is damaged.</summary>
     public Fight? ReadInFight() => IsValid() && File.Exists(filePath) ? fight ??= Attempt(ReadSetUp) : null;
@@ -109,6 +142,7 @@ public sealed partial class FightReplay
 
     private Fight ReadSetUp()
     {
+        var framesAt = stream.Position;
         stream.Position = Header.kHeaderDataSizeBytes;
         var read = new Fight();
         read.SetPlayerCharacters([.. ReadTeam()]);
@@ -118,6 +152,10 @@ public sealed partial class FightReplay
             read.SetFightModifiersForTeam(side, [.. ReadList(ReadResource)]);
         foreach (var side in kSides)
             read.SetNodeModifiersForTeam(side, [.. ReadList(() => new CollectibleNodeModifier(reader))]);
+        // A set-up that ends elsewhere than where the frames begin was written by another recorder, or altered.
+        if (stream.Position != GetSeekPosition())
+            throw new InvalidDataException($"Its set-up ends at byte {stream.Position}, but its frames begin at byte {GetSeekPosition()}.");
+        stream.Position = framesAt;
         return read;
     }
 
@@ -137,7 +175,7 @@ public sealed partial class FightReplay
     {
         if (stream.Position < GetSeekPosition())
         {
-            Log.Warning("Found replay reader at wrong position for replay data read!");
+            Log.Warning(kWrongPositionWarning);
             stream.Position = GetSeekPosition();
         }
 
@@ -148,7 +186,8 @@ public sealed partial class FightReplay
             return 0;
         }
 
-        nextFrameWithNewInputs ??= reader.ReadUInt16();
+        if (nextFrameWithNewInputs == null)
+            (nextFrameWithNewInputs, isAheadOfRecord) = (reader.ReadUInt16(), true);
         if (nextFrameWithNewInputs <= frameNumber)
             return ReadRecord(frameNumber);
 
@@ -161,13 +200,14 @@ public sealed partial class FightReplay
 
     private long ReadRecord(int frameNumber)
     {
+        isAheadOfRecord = false;
         lastInputP1 = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte());
         if (IsTwoPlayerFight())
             lastInputP2 = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte());
 
         var checksum = ContainsChecksums() ? reader.ReadInt64() : 0;
         if (frameNumber < GetReplayLengthInFrames())
-            nextFrameWithNewInputs = reader.ReadUInt16();
+            (nextFrameWithNewInputs, isAheadOfRecord) = (reader.ReadUInt16(), true);
         reportedMissingFrame = false;
         return checksum;
     }

@@ -7,8 +7,8 @@ public sealed class GetChatInfoRequest : NetworkRequest
     private string? subscribeKey;
     private string? publishKey;
     private List<ChatChannelGroup>? chatChannelGroups;
-    private int idealChannelOccupancy = 50;
-    private int maxChannelOccupancy = 100;
+    private int idealChannelOccupancy = SocialTuning.kIdealChatOccupancy;
+    private int maxChannelOccupancy = SocialTuning.kMaxChatOccupancy;
 
     public bool IsChatEnabled() => chatEnabled;
 

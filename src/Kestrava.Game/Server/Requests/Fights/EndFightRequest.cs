@@ -27,6 +27,7 @@ public sealed class EndFightRequest(string? fightId, WinState winState, FightSta
             .Body("lastEnteredChatChannel", channel, when: !string.IsNullOrEmpty(channel))
             .Body("stats", fightStats?.ToServerList(), when: fightStats != null)
             .Body("replayData", replayString, when: !string.IsNullOrEmpty(replayString))
+            .JudgingTimeout(when: !string.IsNullOrEmpty(replayString))
             .SignedBothWays()
             .LogsFailure(nameof(EndFightRequest));
     }

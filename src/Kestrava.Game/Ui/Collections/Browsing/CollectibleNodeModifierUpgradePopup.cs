@@ -13,7 +13,7 @@ public sealed class CollectibleNodeModifierUpgradePopup : MasterPopup
 
     public CollectibleNodeModifier? collectibleNodeModifier;
     public CollectibleNodeModifierData? collectibleNodeModifierData;
-    public int savedNavConfig = -1;
+    public int savedNavConfig = TopBar.kNothingSaved;
     public string savedCurrencyConfig = "";
 
     private static ArtSettings Art => KVManagers.ArtSettings;
@@ -79,27 +79,13 @@ public sealed class CollectibleNodeModifierUpgradePopup : MasterPopup
 
     public override void Show()
     {
-        if (TopBar.Exists())
-        {
-            var bar = TopBar.I;
-            (savedNavConfig, savedCurrencyConfig) = ((int)bar.GetCurrentConfiguration(), bar.GetCurrentCurrencyDisplayConfig());
-            bar.RefreshVisibility(bar.GetCurrentConfiguration() | TopBar.TopBarUIElement.Currencies);
-            bar.AddCurrencyTypeToBeDisplayed(CurrencyType.SoftCurrency);
-            bar.SetCurrencyPoppedToTop(true);
-        }
+        TopBar.LiftCurrencies(ref savedNavConfig, ref savedCurrencyConfig, replace: false, new Currency(CurrencyType.SoftCurrency, 0));
         base.Show();
     }
 
     public override void Hide()
     {
-        if (TopBar.Exists() && savedNavConfig >= 0)
-        {
-            var bar = TopBar.I;
-            bar.RefreshVisibility((TopBar.TopBarUIElement)savedNavConfig);
-            bar.RestoreCurrencyDisplayFromConfigString(savedCurrencyConfig);
-            bar.SetCurrencyPoppedToTop(false);
-            (savedNavConfig, savedCurrencyConfig) = (-1, "");
-        }
+        TopBar.LowerCurrencies(ref savedNavConfig, ref savedCurrencyConfig);
         base.Hide();
     }
 

@@ -12,11 +12,6 @@ public sealed partial class CollectionScreen
     public void DisplayNodeModifiers() => Display(CollectionType.NodeModifier);
     public void DisplayAssistMoves() => Display(CollectionType.AssistMove);
 
-    public int GetDisplayedCharacterCount() => characters.DisplayedCount;
-    public int GetDisplayedGearCount() => gear.DisplayedCount;
-    public int GetDisplayedNodeModifierCount() => nodeModifiers.DisplayedCount;
-    public int GetDisplayedAssistMoveCount() => assistMoves.DisplayedCount;
-
     public void VuiCharactersClicked() => SwitchFromButton(CollectionType.Character);
     public void VuiSpecialMovesClicked() => SwitchFromButton(CollectionType.Gear);
     public void Vui_NodeModifiersClicked() => SwitchFromButton(CollectionType.NodeModifier);

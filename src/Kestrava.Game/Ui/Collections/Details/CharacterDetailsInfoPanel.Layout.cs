@@ -7,6 +7,9 @@ public sealed partial class CharacterDetailsInfoPanel
     private const float kPortraitSize = 96;
     private const float kMasteryIconSize = 40;
 
+    // The power-up button keeps this much of the footer beside two buttons with long labels.
+    private const float kPowerUpWidth = 184;
+
     /// <summary>
     /// The panel's own body, for the info tab; the names and the score stand in <paramref name="header"/>, outside the panel,
     /// so that they stay on the screen while another tab is open.
@@ -37,10 +40,10 @@ public sealed partial class CharacterDetailsInfoPanel
             Paragraph(size: TextSize.Small).Tinted(Role.Muted).GrowsWide().As(out panel.characterDescription),
             Caption().Aligned(Align.Left).GrowsWide().As(out panel.voArtistNameText));
         var footer = Row(Space.M,
-            PushButton("CharacterDetails_Bio", icon: Icons.Book).Named("Bio").OnPress(screen, static s => s.Vui_OnBioButtonPress()),
+            PushButton("CharacterDetails_Bio", icon: Icons.Book).Named("Bio").Snug().OnPress(screen, static s => s.Vui_OnBioButtonPress()),
             PushButton(Role.Control, Icon(Icons.Share, 24, Role.Paper), Heading("CharacterDetails_Wiki", TextSize.Button).Tinted(Role.Paper).With(out UIGradient32 wiki))
-                .OnPress(screen, static s => s.Vui_OpenWiki()),
-            panel.PowerUpButton(screen).GrowsWide());
+                .Snug().OnPress(screen, static s => s.Vui_OpenWiki()),
+            panel.PowerUpButton(screen).Snug().GrowsWide(atLeast: kPowerUpWidth));
         panel.wikiLinkGradient = wiki;
         panel.wikiLinkGradient.Enabled = false;
         return panel.Holding(

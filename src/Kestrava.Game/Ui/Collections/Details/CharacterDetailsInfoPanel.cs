@@ -51,7 +51,8 @@ public sealed partial class CharacterDetailsInfoPanel : Behaviour
         elementIcon.ClearAdvantageModifiers();
         elementIcon.SetIcon(character.GetElement());
         characterPortrait.Populate(character);
-        characterQuote.Value = $"\"{Translated.Text(variant.variantQuote)}\"";
+        // Each language opens and closes a quotation with its own marks.
+        characterQuote.Value = Translated.Format("CharacterDetails_Quote", Translated.Text(variant.variantQuote));
         if (characterDescription != null)
         {
             characterDescription.Value = Translated.Text(variant.variantDescription);

@@ -80,9 +80,6 @@ public sealed partial class FeedingScreen : StateScreen
     private static Profile Player => Managers.Get<Profile>();
     private static EconomySettings Economy => KVManagers.EconomySettings;
 
-    /// <summary>The fighter being fed; null outside a visit.</summary>
-    public Character? GetCurrentCharacter() => currentCharacter;
-
     public FeedingScreenView GetCurrentView() => currentView;
 
     public IReadOnlyDictionary<string, int> GetConsumablesToConsume() => consumablesToConsume;

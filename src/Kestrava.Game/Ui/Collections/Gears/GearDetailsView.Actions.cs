@@ -69,28 +69,14 @@ public sealed partial class GearDetailsView
     /// <summary>Lets the player see the rune balances that a reroll spends while its popups are open.</summary>
     public void SetTopBarForRerollPopups()
     {
-        if (!TopBar.Exists() || gear == null)
+        if (gear == null)
             return;
-        var bar = TopBar.I;
-        savedNavConfig = bar.GetCurrentConfiguration();
-        savedCurrencyConfig = bar.GetCurrentCurrencyDisplayConfig();
-        bar.RefreshVisibility(savedNavConfig.Value | TopBar.TopBarUIElement.Currencies);
-        bar.ResetCurrencyTypesBeingDisplayed();
-        bar.AddCurrencyTypeToBeDisplayed(CurrencyType.UniversalRerollRune);
-        if (gear.GetGearType() != GearType.Assist)
-            bar.AddCurrencyTypeToBeDisplayed(CurrencyType.RerollRune, gear.gearData.GetBaseCharacterData());
-        bar.SetCurrencyPoppedToTop(true);
+        Currency universal = new(CurrencyType.UniversalRerollRune, 0);
+        Currency[] shown = gear.GetGearType() == GearType.Assist ? [universal] : [universal, new(CurrencyType.RerollRune, 0, gear.gearData.GetBaseCharacterData())];
+        TopBar.LiftCurrencies(ref savedNavConfig, ref savedCurrencyConfig, replace: true, shown);
     }
 
-    public void RestoreTopBarFromRerollPopups()
-    {
-        if (savedNavConfig is not { } elements || !TopBar.Exists())
-            return;
-        TopBar.I.RefreshVisibility(elements);
-        TopBar.I.RestoreCurrencyDisplayFromConfigString(savedCurrencyConfig);
-        TopBar.I.SetCurrencyPoppedToTop(false);
-        (savedNavConfig, savedCurrencyConfig) = (null, "");
-    }
+    public void RestoreTopBarFromRerollPopups() => TopBar.LowerCurrencies(ref savedNavConfig, ref savedCurrencyConfig);
 
     public void Vui_DEBUG_RerollStatsPressed()
     {

@@ -56,7 +56,7 @@ public sealed partial class GearDetailsView : Behaviour
     private bool isSellAndUpgradeAllowed = true;
     private bool isSellRequestInProgress;
     private bool suppressRewardsPopupOnSell;
-    private TopBar.TopBarUIElement? savedNavConfig;
+    private int savedNavConfig = TopBar.kNothingSaved;
     private string savedCurrencyConfig = "";
     private int previousRerolledStatIndex = -1;
     public Action<bool>? assistMoveEvolvedCallback;

@@ -22,7 +22,6 @@ public sealed partial class GearLoadoutsPanel : Behaviour
     private int fetches;
 
     public IReadOnlyList<GearLoadoutView> GetRows() => loadouts;
-    public Character? GetStatsDummyCharacter() => statsDummyCharacter;
 
     public void Populate(Character? fighter)
     {

@@ -1,10 +1,8 @@
 namespace Kestrava.Game.Ui.Collections.Gears;
 
 /// <summary>Chooses one of a card's stats and pays runes to have another offered in its place.</summary>
-public sealed partial class GearStatRerollPopup : MasterPopup
+public sealed partial class GearStatRerollPopup : GearRerollPopupBase
 {
-    [Authored] public RectTransform moveIconAnchor = null!;
-    [Authored] public GearStatsContainerView statsContainerView = null!;
     [Authored] public ToggleGroup toggleGroup = null!;
     [Authored] public Toggle toggleOne = null!;
     [Authored] public Toggle toggleTwo = null!;
@@ -12,10 +10,7 @@ public sealed partial class GearStatRerollPopup : MasterPopup
     [Authored] public PopupData? rerollStatsResultPopupData;
     [Authored] public AdvancedButton confirmButton = null!;
 
-    private GearDetailsView? gearDetailsView;
-    private Gear? gear;
     private GearData? gearData;
-    private GearCard? gearCard;
     private int statIndex = -1;
     private Profile? profile;
     private bool canAfford;
@@ -24,14 +19,20 @@ public sealed partial class GearStatRerollPopup : MasterPopup
 
     private Toggle[] Toggles => [toggleOne, toggleTwo, toggleThree];
 
-    private bool PaysInUniversalRunes => gear?.GetGearType() == GearType.Assist || profile?.GetRerollRunes(gearData?.GetBaseCharacterData()) < Cost;
+    private bool IsAssist => gear?.GetGearType() == GearType.Assist;
+
+    private bool ShortOfFightersRunes => profile?.GetRerollRunes(gearData?.GetBaseCharacterData()) < Cost;
+
+    // What a reroll that went through was paid with; the server refuses one that neither kind of rune can pay.
+    private bool PaysInUniversalRunes => IsAssist || ShortOfFightersRunes;
+
+    // The price asks for universal runes only when they can pay it: short of both, the fighter's own runes are shown.
+    private bool PricedInUniversalRunes => IsAssist || (canAfford && ShortOfFightersRunes);
 
     public override void SetData(PopupData data)
     {
         base.SetData(data);
-        (gearDetailsView, gear) = (data.context as GearDetailsView, null);
-        gear = gearDetailsView?.GetGear();
-        gearData = gear?.gearData;
+        gearData = TakeCard(data)?.gearData;
         if (gear == null || gearData == null)
             return;
 
@@ -39,24 +40,6 @@ public sealed partial class GearStatRerollPopup : MasterPopup
         canAfford = (gear.GetGearType() != GearType.Assist && profile.GetRerollRunes(gearData.GetBaseCharacterData()) >= Cost)
             || profile.universalRerollRunes >= Cost;
         Draw(gear);
-    }
-
-    public override void Show()
-    {
-        base.Show();
-        gearDetailsView?.SetTopBarForRerollPopups();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        gearDetailsView?.RestoreTopBarFromRerollPopups();
-    }
-
-    public override void FinishHidePopup()
-    {
-        ReturnCard();
-        base.FinishHidePopup();
     }
 
     public override void Back() => Vui_CancelButtonPressed();
@@ -119,12 +102,7 @@ public sealed partial class GearStatRerollPopup : MasterPopup
 
     private void Draw(Gear shown)
     {
-        ReturnCard();
-        gearCard = KVManagers.CardManager.TakeGearCard(shown.GetGearType());
-        statsContainerView.SetGearIconImage(shown, gearCard, moveIconAnchor, gearDetailsView?.GetCharacter(), showLevelBadge: false, forceSetTint: false);
-        gearCard.Transform.LocalPosition = Vector3.Zero;
-        gearCard.Transform.LocalScale = Vector3.One;
-        gearCard.SetObjectActive(true);
+        PlaceCardPicture(shown, greyscale: false);
         statsContainerView.PopulateRerollStatsPopup(shown);
         statsContainerView.SetRarityTier(shown.GetTier());
 
@@ -136,15 +114,8 @@ public sealed partial class GearStatRerollPopup : MasterPopup
         }
         confirmButton.SetInteractable(statIndex >= 0);
         confirmButton.ClearCurrencies();
-        confirmButton.AddCurrency(PaysInUniversalRunes
+        confirmButton.AddCurrency(PricedInUniversalRunes
             ? new Currency(CurrencyType.UniversalRerollRune, Cost)
             : new Currency(CurrencyType.RerollRune, Cost, shown.gearData.GetBaseCharacterData()));
-    }
-
-    private void ReturnCard()
-    {
-        if (gearCard != null)
-            KVManagers.CardManager.ReturnGearCard(gearCard);
-        gearCard = null;
     }
 }

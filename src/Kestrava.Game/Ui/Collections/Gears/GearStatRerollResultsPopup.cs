@@ -1,53 +1,22 @@
 namespace Kestrava.Game.Ui.Collections.Gears;
 
 /// <summary>Shows the stat that a reroll offered beside the old one, and keeps it or gives it back.</summary>
-public sealed partial class GearStatRerollResultsPopup : MasterPopup
+public sealed partial class GearStatRerollResultsPopup : GearRerollPopupBase
 {
-    [Authored] public RectTransform moveIconAnchor = null!;
-    [Authored] public GearStatsContainerView statsContainerView = null!;
     [Authored] public PopupData? rerollStatsPopupData;
     [Authored] public Button acceptButton = null!;
     [Authored] public Button rejectButton = null!;
 
-    private GearDetailsView? gearDetailsView;
-    private Gear? gear;
-    private GearCard? gearCard;
-
     public override void SetData(PopupData data)
     {
         base.SetData(data);
-        gearDetailsView = data.context as GearDetailsView;
-        gear = gearDetailsView?.GetGear();
-        if (gear == null)
+        if (TakeCard(data) is not { } card)
             return;
 
-        ReturnCard();
-        gearCard = KVManagers.CardManager.TakeGearCard(gear.GetGearType());
-        statsContainerView.SetGearIconImage(gear, gearCard, moveIconAnchor, gearDetailsView?.GetCharacter(), showLevelBadge: false, forceSetTint: true);
-        gearCard.Transform.LocalPosition = Vector3.Zero;
-        gearCard.Transform.LocalScale = Vector3.One;
-        gearCard.SetObjectActive(true);
-        statsContainerView.PopulateRerollStatResultsPopup(gear);
-        statsContainerView.SetRarityTier(gear.GetTier());
+        PlaceCardPicture(card, greyscale: true);
+        statsContainerView.PopulateRerollStatResultsPopup(card);
+        statsContainerView.SetRarityTier(card.GetTier());
         SetDecisionOpen(true);
-    }
-
-    public override void Show()
-    {
-        base.Show();
-        gearDetailsView?.SetTopBarForRerollPopups();
-    }
-
-    public override void Hide()
-    {
-        base.Hide();
-        gearDetailsView?.RestoreTopBarFromRerollPopups();
-    }
-
-    public override void FinishHidePopup()
-    {
-        ReturnCard();
-        base.FinishHidePopup();
     }
 
     /// <summary>The offer stays on the card until it is decided, so the back key leaves it pending rather than deciding.</summary>
@@ -99,11 +68,4 @@ public sealed partial class GearStatRerollResultsPopup : MasterPopup
     }
 
     private void SetDecisionOpen(bool open) => (acceptButton.Interactable, rejectButton.Interactable) = (open, open);
-
-    private void ReturnCard()
-    {
-        if (gearCard != null)
-            KVManagers.CardManager.ReturnGearCard(gearCard);
-        gearCard = null;
-    }
 }

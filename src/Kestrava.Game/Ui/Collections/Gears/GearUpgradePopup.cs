@@ -13,7 +13,7 @@ public sealed partial class GearUpgradePopup : MasterPopup
     private Gear? gear;
     private GearData? gearData;
     private GearCard? gearCard;
-    private TopBar.TopBarUIElement? savedNavConfig;
+    private int savedNavConfig = TopBar.kNothingSaved;
     private string savedCurrencyConfig = "";
 
     public override void SetData(PopupData data)
@@ -83,25 +83,9 @@ public sealed partial class GearUpgradePopup : MasterPopup
 
     private void RaiseTopBar()
     {
-        if (!TopBar.Exists() || generalPopupData == null)
-            return;
-        var bar = TopBar.I;
-        savedNavConfig = bar.GetCurrentConfiguration();
-        savedCurrencyConfig = bar.GetCurrentCurrencyDisplayConfig();
-        bar.RefreshVisibility(savedNavConfig.Value | TopBar.TopBarUIElement.Currencies);
-        bar.ResetCurrencyTypesBeingDisplayed();
-        foreach (var currency in generalPopupData.GetButtonCurrencies())
-            bar.AddCurrencyToBeDisplayed(currency);
-        bar.SetCurrencyPoppedToTop(true);
+        if (generalPopupData != null)
+            TopBar.LiftCurrencies(ref savedNavConfig, ref savedCurrencyConfig, replace: true, generalPopupData.GetButtonCurrencies());
     }
 
-    private void RestoreTopBar()
-    {
-        if (savedNavConfig is not { } elements || !TopBar.Exists())
-            return;
-        TopBar.I.RefreshVisibility(elements);
-        TopBar.I.RestoreCurrencyDisplayFromConfigString(savedCurrencyConfig);
-        TopBar.I.SetCurrencyPoppedToTop(false);
-        (savedNavConfig, savedCurrencyConfig) = (null, "");
-    }
+    private void RestoreTopBar() => TopBar.LowerCurrencies(ref savedNavConfig, ref savedCurrencyConfig);
 }

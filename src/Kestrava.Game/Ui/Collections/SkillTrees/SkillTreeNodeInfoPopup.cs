@@ -150,8 +150,6 @@ public partial class SkillTreeNodeInfoPopup : Behaviour
 
     public SkillTreeNode? GetLockingGateNode() => gateNode;
 
-    public SkillTreeNode? GetSelectedNode() => selectedNode;
-
     private void ShowGateUnlock(SkillTreeNode gate, Character fighter)
     {
         gateFooterLocked.SetActive(gate.IsLocked());

@@ -16,7 +16,7 @@ public partial class SuperAbilityUpgradePopup : MasterPopup
     private Character? character;
     private ArtSettings? artSettings;
     private int featureSet;
-    private int savedNavConfig = -1;
+    private int savedNavConfig = TopBar.kNothingSaved;
     private string savedCurrencyConfig = "";
 
     public override void SetData(PopupData data)
@@ -60,30 +60,17 @@ public partial class SuperAbilityUpgradePopup : MasterPopup
 
     public override void Show()
     {
-        if (TopBar.Exists() && character is { } fighter)
+        if (character is { } fighter)
         {
-            var bar = TopBar.I;
-            if (savedNavConfig == -1)
-                (savedNavConfig, savedCurrencyConfig) = ((int)bar.GetCurrentConfiguration(), bar.GetCurrentCurrencyDisplayConfig());
-            bar.RefreshVisibility((TopBar.TopBarUIElement)savedNavConfig | TopBar.TopBarUIElement.Currencies);
-            bar.SetCurrencyPoppedToTop(true);
-            bar.AddCurrencyTypeToBeDisplayed(CurrencyType.SoftCurrency);
-            bar.AddCurrencyTypeToBeDisplayed(CurrencyType.HardCurrency);
-            bar.AddCurrencyTypeToBeDisplayed(CurrencyType.SkillPoint, fighter.GetBaseData());
+            TopBar.LiftCurrencies(ref savedNavConfig, ref savedCurrencyConfig, replace: false,
+                new Currency(CurrencyType.SoftCurrency, 0), new Currency(CurrencyType.HardCurrency, 0), new Currency(CurrencyType.SkillPoint, 0, fighter.GetBaseData()));
         }
         base.Show();
     }
 
     public override void Hide()
     {
-        if (TopBar.Exists() && savedNavConfig != -1)
-        {
-            var bar = TopBar.I;
-            bar.RefreshVisibility((TopBar.TopBarUIElement)savedNavConfig);
-            savedNavConfig = -1;
-            bar.SetCurrencyPoppedToTop(false);
-            bar.RestoreCurrencyDisplayFromConfigString(savedCurrencyConfig);
-        }
+        TopBar.LowerCurrencies(ref savedNavConfig, ref savedCurrencyConfig);
         base.Hide();
     }
 }

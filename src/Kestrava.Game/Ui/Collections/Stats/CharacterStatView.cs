@@ -169,7 +169,7 @@ public sealed partial class CharacterStatView : Behaviour, IPointerEnterHandler,
             return;
 
         badge.SetActive(level > 1);
-        text.Value = $"+{level - 1}";
+        text.Value = $"{level - 1}";
     }
 
     private static void Grade(bool active, Color top, Color bottom, Color textBase, params (Text? Text, UIGradient32? Gradient)[] pairs)

@@ -58,8 +58,6 @@ public sealed partial class LeaderboardLobbyScreen : StateScreen
 
     public DefenseTeamView? GetSelectedTeamView() => selectedTeamView;
 
-    public EventServerData? GetServerEventData() => serverEventData;
-
     public void Vui_ContinueButtonPressed()
     {
         if (!arebuttonsInteractable || selectedTeamView?.GetFightInstance() is not { } instance || TheFight is not { } fight)

@@ -47,7 +47,7 @@ public sealed partial class PopupCatalog
     {
         if (request == null)
             ShowError(defaultMessage, "", "", callback, retryCallback);
-        else if (request.GetResult() is HttpResult.NetworkError or HttpResult.Unknown)
+        else if (request.GetResult() is HttpResult.NetworkError or HttpResult.NoInternet or HttpResult.Unknown)
             ShowConnectionOrInternetError(request.GetErrorCode(), callback, retryCallback);
         else if (!HasReturnedToLogin(request) && !ShowOwnMessage(request.GetServerExceptionCode(), callback))
             ShowError(defaultMessage, request.GetErrorCode(), request.GetErrorMessage(), callback, retryCallback);

@@ -79,7 +79,10 @@ public sealed partial class ActSelectItem
         // An event that showcases no rewards says what it is instead.
         storyGO.SetActive(loots.Length == 0);
         if (loots.Length == 0)
+        {
             descriptionText.Value = content.GetDisplayData()?.GetDescription() ?? "";
+            FitDescriptionAbove(kEventFaceRowsHeight);
+        }
 
         ShowDates(content);
         RefreshRemainingPlayCountText();

@@ -8,6 +8,12 @@ public sealed partial class ActSelectItem
 
     private const float kArtHeight = 252;
 
+    // The play button keeps this much of its row beside a long skip label.
+    private const float kPlayWidth = 136;
+
+    // What the lower face keeps under the description: the story's completion row, or an event's score and buttons.
+    private const float kStoryFaceRowsHeight = 64, kEventFaceRowsHeight = 136;
+
     public static ActSelectItem Layout()
     {
         var c = Piece<ActSelectItem>().Sized(kWidth, kHeight).With(out ScrollListItem? item).With(out ActSelectItemTint? tint);
@@ -38,6 +44,13 @@ public sealed partial class ActSelectItem
         return c;
     }
 
+    /// <summary>The card's one description box serves both faces: it ends above the rows that the shown face has under it.</summary>
+    private void FitDescriptionAbove(float rowsHeight)
+    {
+        var box = descriptionText.RectTransform;
+        box.SetOffsets(new(box.OffsetMin.X, rowsHeight), box.OffsetMax);
+    }
+
     private static void Plain(Button button) => button.Transition = SelectableTransition.None;
 
     private static RectTransform Head(ActSelectItem c) => Group(
@@ -53,7 +66,7 @@ public sealed partial class ActSelectItem
 
     private static RectTransform CollapsedFace(ActSelectItem c) => Group(
         Group(
-            Paragraph(null, 18).Stretched(Space.L, Space.M, Space.L, 64).As(out c.descriptionText),
+            Paragraph(null, 18).Stretched(Space.L, Space.M, Space.L, kStoryFaceRowsHeight).As(out c.descriptionText),
             Number().Tinted(Role.Reward).Sized(80, 32).At(Align.BottomLeft, Space.M, Space.M).As(out c.completionPercentText),
             GlyphButton(Icons.Back).At(Align.BottomRight, -Space.S, Space.S).OnPress(c, static x => x.Vui_CollapseButtonPressed())
                 .AsObject(out c.backButtonGO)).Stretched().AsObject(out c.storyGO),
@@ -101,9 +114,9 @@ public sealed partial class ActSelectItem
         Row(Space.S,
             Icon(Icons.Lock, 28, Role.Muted).AsObject(out c.actLockGO),
             Paragraph(null, TextSize.Small).GrowsWide().As(out c.unlockText),
-            PushButton("ActSelect_Skip").As(out c.skipButton).OnPress(c, static x => x.Vui_SkipButtonPressed())
+            PushButton("ActSelect_Skip").Snug().As(out c.skipButton).OnPress(c, static x => x.Vui_SkipButtonPressed())
                 .Holding(Explaining("ActSelect_Skip_Help").As(out c.skipHelperButton)),
-            PushButton("Login_Play", Role.Action).GrowsWide().As(out c.playButton).OnPress(c, static x => x.Vui_PlayButtonPressed())
+            PushButton("Login_Play", Role.Action).Snug().GrowsWide(atLeast: kPlayWidth).As(out c.playButton).OnPress(c, static x => x.Vui_PlayButtonPressed())
                 .Holding(Explaining("ActSelect_Play_Help").As(out c.playHelperButton))).Docked(Align.Bottom, 64, Space.M, Space.L))
         .With(out CanvasGroup? _).AsRect(out c.expandedGOTransform);
 

@@ -212,6 +212,7 @@ public sealed partial class ActSelectItem : Behaviour
     private void ShowStory(GameContentData content, GameContentDisplayData display)
     {
         descriptionText.Value = content.IsUnlocked() ? display.GetDescription() : content.GetLockedText();
+        FitDescriptionAbove(kStoryFaceRowsHeight);
         completionPercentText.Value = PercentOf(content);
         stickerUI.SetObjectActive(false);
         if (Kind != GameType.Campaign)

@@ -34,7 +34,13 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
 
     private static bool HasClearedFtue => Managers.Get<TutorialManager>().HasClearedTutorial(TutorialType.FTUE);
 
-    public void ShowMainMenuUI(bool active) => screenGOs.ForEach(part => part.SetActive(active));
+    public void ShowMainMenuUI(bool active)
+    {
+        screenGOs.ForEach(part => part.SetActive(active));
+        // The first steps show the menu themselves, on a hub entered before the player had a team of their own.
+        if (active)
+            teamView?.Refresh();
+    }
 
     public Transform? GetPosition(IndicatorTarget target) => target switch
     {
@@ -60,7 +66,6 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
             States.ReplaceStateContext(kStateName, null);
         if (HasClearedFtue)
         {
-            teamView?.Refresh();
             TopBar.I.ShowWithMainCurrencies(TopBar.kHub);
             ShowAllScreenEnterPopups();
         }

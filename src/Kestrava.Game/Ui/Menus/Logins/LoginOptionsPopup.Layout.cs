@@ -10,7 +10,6 @@ public sealed partial class LoginOptionsPopup
         return p.Framed(720, Heading().With(out p.headerText),
             Guest(p, "Login_Guest_NewUser").AsRect(out p.newUserGuestLoginGroup),
             Guest(p, "Login_Guest_ExistingUser").AsRect(out p.existingUserGuestLoginGroup),
-            Divider(),
             Paragraph(null, TextSize.Small).Tinted(Role.Muted).GrowsWide().With(out p.socialInfoText),
             Row(Space.S,
                 Provider(p, "Email", static x => x.Vui_KestravaLoginButtonPressed()),
@@ -22,9 +21,11 @@ public sealed partial class LoginOptionsPopup
             PopupKit.CloseButton(p));
     }
 
+    // The rule under the guest's button parts it from the accounts, and goes with it where no guest is offered.
     private static VerticalLayout Guest(LoginOptionsPopup p, string key) => Column(Space.S,
         PushButton(key, Role.Action, Icons.Person).Sized(400, 72).OnPress(p, static x => x.Vui_GuestLoginButtonPressed()),
-        Label("Login_Guest_Info", TextSize.Small));
+        Label("Login_Guest_Info", TextSize.Small),
+        Divider()).GrowsWide();
 
     private static Button Provider(LoginOptionsPopup p, string name, Action<LoginOptionsPopup> handler) =>
         PushButton(null, Heading($"Login_Option_{name}", TextSize.Body)).Named(name).Tall(48).OnPress(p, handler);

@@ -28,7 +28,8 @@ public sealed partial class LoginOptionsPopup : FramedPopup
         headerText.SetTranslation(loginAsNewUser ? newUserHeaderLocKey : existingUserHeaderLocKey);
         socialInfoText.SetTranslation(loginAsNewUser ? newUserSocialInfoLocKey : existingUserSocialInfoLocKey);
         newUserGuestLoginGroup.SetObjectActive(loginAsNewUser);
-        existingUserGuestLoginGroup.SetObjectActive(!loginAsNewUser);
+        // A returning player goes on as the guest of this device; where none has played, there is none to go on with.
+        existingUserGuestLoginGroup.SetObjectActive(!loginAsNewUser && Managers.Get<LoginManager>().HasGuestOnThisDevice());
         appleLoginGO.SetActive(Managers.Get<LoginManager>().IsLoginServiceSupported(LoginType.Apple));
 
         var isHuawei = BuildSettings.store == BuildSettings.Store.Huawei;

@@ -97,6 +97,7 @@ public sealed partial class LoginScreen
             LoginManager.LoginError.BackendAuthFailed => () => Explain("Error_Login_BackendLoginFailed", provider),
             LoginManager.LoginError.UserSuspended => Catalog.ShowAccountSuspendedPopup,
             LoginManager.LoginError.UserBanned => Catalog.ShowAccountBannedPopup,
+            LoginManager.LoginError.InvalidUsernamePassword when provider == LoginType.Password => AskForThePasswordAgain,
             LoginManager.LoginError.InvalidUsernamePassword => () => Explain("Error_Account_InvalidUsernamePassword", provider),
             LoginManager.LoginError.UsernameIsTaken => () => Catalog.ShowError("Error_Account_BoundToOtherUser_Email", "", "", close, retry),
             LoginManager.LoginError.BindingAccountAlreadyUsed => () => Explain("Error_Account_BoundToOtherUser", provider),
@@ -107,6 +108,10 @@ public sealed partial class LoginScreen
 
         void Explain(string key, LoginType named) =>
             Catalog.ShowError(Translated.Text(key).Replace("<PROVIDER>", named.GetTranslatedName()), code, message, close, retry);
+
+        // A mistyped password is the player's to mend: the sign-in form comes back with the address, and the login goes on from there.
+        void AskForThePasswordAgain() =>
+            Catalog.ShowError(Translated.Text("Error_Account_InvalidUsernamePassword"), code, message, () => Logins.Login(LoginType.Password, false));
     }
 
     public void OnDownloadConfirmed()

@@ -5,6 +5,9 @@ public sealed partial class MatchPreviewScreen
     private const string kHostTextKey = "SyncPvp_HostRoomCode";
     private const float kCopiedTooltipSeconds = 2;
     private const string kCopiedTooltipId = "RoomCodeCopied";
+
+    /// <summary>As many marks as a code has characters, so that the player sees how long a code is.</summary>
+    private static readonly string kCodePlaceholder = new('X', PhotonRealtimeHelper.kPrivateRoomCodeLength);
     private static readonly Vector2 kCopiedTooltipPivot = new(0.5f, -1f);
 
     private static bool cellularDataWarningShown;
@@ -162,7 +165,7 @@ public sealed partial class MatchPreviewScreen
         syncPvpHostJoinPopup.ClearButtonCallbacks();
         syncPvpHostJoinPopup.AddButtonCallback(PopupButtonType.Button0, _ => BackOutOfPrivateMatch());
         syncPvpHostJoinPopup.AddButtonCallback(PopupButtonType.Button1, _ => Catalog.ShowTextInputPopup(
-            Translated.Text("Popup_PrivateMatch_JoinPopup"), Translated.Text("Popup_PrivateMatch_RoomCode"), null, "XXXXX",
+            Translated.Text("Popup_PrivateMatch_JoinPopup"), Translated.Text("Popup_PrivateMatch_RoomCode"), null, kCodePlaceholder,
             code => JoinRoom(eventData, code)));
         syncPvpHostJoinPopup.AddButtonCallback(PopupButtonType.Button2, _ =>
         {

@@ -11,13 +11,21 @@ public sealed partial class MatchPreviewScreen
 
     /// <summary>A story node is named by its chapter's quarter, in the player's language, and its number on the chapter's map;
     /// other matches show their asset's name.</summary>
+    // A story fight is named after its district and a daily event's after its act, as the act's card is, with its place in the
+    // chapter; any other match by its own name, which may be a text key.
     private string? ShownMatchName()
     {
-        var chapter = gameType == GameType.Campaign ? Matches.currentChapter : null;
+        var chapter = Matches.currentChapter;
         int at = cachedMatch == null || chapter == null ? -1 : Array.IndexOf(chapter.matches, cachedMatch);
-        return at >= 0 && chapter!.zone is { title.Length: > 0 } zone
-            ? $"{Translated.Text(zone.title)} {(at + 1).ToString(CultureInfo.CurrentCulture)}"
-            : cachedMatch?.Name;
+        var title = at < 0 ? null : gameType switch
+        {
+            GameType.Campaign => chapter!.zone?.title,
+            GameType.LimitedTimeAct => Matches.CurrentAct?.actSelectContent.title,
+            _ => null,
+        };
+        return string.IsNullOrEmpty(title)
+            ? cachedMatch is null ? null : Translated.Text(cachedMatch.Name)
+            : $"{Translated.Text(title)} {(at + 1).ToString(CultureInfo.CurrentCulture)}";
     }
 
     private void RefreshMatchData(bool immediate, Action? callback)

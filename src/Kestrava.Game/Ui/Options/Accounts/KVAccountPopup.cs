@@ -58,6 +58,9 @@ public sealed partial class KVAccountPopup : FramedPopup
     {
         base.Show();
         loginData = new PasswordLoginData();
+        // The address that the form kept is there already: the keys go to the password, and the kept address is not typed again.
+        if (Mode == KVAccountPopupData.AccountAction.Login && emailInput.Value.Length > 0)
+            passwordInput.Focus();
     }
 
     public override void FinishHidePopup()

@@ -46,30 +46,48 @@ public sealed partial class ChatWindow : Behaviour
 
     public bool IsSeeingHistory() => seeingHistory;
 
+    /// <summary>
+    /// Sends what was typed. On the desktop the line keeps the keyboard throughout: what is typed while a message is on its
+    /// way, or while the player must wait, stays in the line, and a message that cannot go yet stays there with a word why.
+    /// </summary>
     public void Vui_SendMessage()
     {
-        if (waitingForSend || chatInput == null)
+        if (chatInput == null)
             return;
-        var message = ChatHelper.ConstructChatMessage(Player, chatInput.Value, chatManager.GetPublicChatChannelName());
+        chatInput.Focus();
+        if (waitingForSend)
+            return;
+        if (chatManager.IsOnSpamTimeout())
+        {
+            chatManager.TellToSlowDown();
+            return;
+        }
+
+        var typed = chatInput.Value;
+        var message = ChatHelper.ConstructChatMessage(Player, typed, chatManager.GetPublicChatChannelName());
         if (!message.IsValidToSend())
         {
-            chatInput.Value = "";
+            if (string.IsNullOrWhiteSpace(typed))
+                chatInput.Value = "";
             return;
         }
 
         waitingForSend = true;
         sendButton?.Interactable = false;
-        chatInput.Interactable = false;
         chatManager.SendPublicChat(message, sent =>
         {
             waitingForSend = false;
             if (!sent || this == null)
                 return;
-            chatInput.Value = "";
+            chatInput.Value = WithoutSent(chatInput.Value, typed);
             if (!autoScrollingDown)
                 Vui_DownToLiveChat();
         });
     }
+
+    /// <summary>What the player typed after the message that went, which they may have begun while it was on its way.</summary>
+    private static string WithoutSent(string line, string sent) =>
+        line.StartsWith(sent, StringComparison.Ordinal) ? line[sent.Length..].TrimStart() : line;
 
     /// <summary>With no keyboard of the screen's own to show what is typed, the field itself shows while the player types.</summary>
     public void Vui_PickChannel()
@@ -152,20 +170,16 @@ public sealed partial class ChatWindow : Behaviour
 
     protected override void Update()
     {
-        var mayType = !chatManager.IsOnSpamTimeout() && !waitingForSend;
-        chatInput?.Interactable = mayType;
-        sendButton?.Interactable = chatInput is { Interactable: true } && chatInput.Value.Length >= minMessageLength && mayType;
+        // The line stays open to typing, so that no key is lost; sending waits for the cooldown and for the last message.
+        var maySend = !chatManager.IsOnSpamTimeout() && !waitingForSend;
+        chatInput?.Interactable = true;
+        sendButton?.Interactable = chatInput is { Interactable: true } && chatInput.Value.Length >= minMessageLength && maySend;
         Scroll();
     }
 
-    // The items were composed in the old language: the system's notices and the activities' words are composed anew.
+    // Entries already shown keep the language they were worded in; the channel's name follows the new one.
     private void OnLanguageChanged(Language language)
     {
-        foreach (var item in GetShownItems().ToList())
-        {
-            if (item.GetMessage() is { } message)
-                item.Populate(message);
-        }
         if (chatManager.IsConnectedToPublicChat())
             ShowChannel();
         RefreshLayout();

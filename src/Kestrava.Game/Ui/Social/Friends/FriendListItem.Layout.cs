@@ -27,7 +27,7 @@ public sealed partial class FriendListItem
                                 Plate(Role.Reward, Shapes.Pill).Sized(kGiftButton + 12).At(Align.Center).As(out row.claimGlow),
                                 GiftButton(Role.Panel, out row.claimGiftImage).At(Align.Center)
                                     .OnPress(row, static r => r.Vui_ClaimSocialGift()).As(out row.claimGiftButton)
-                                    .Holding(Caption("FriendListItem_Claim").Tinted(Role.Paper).At(Align.Bottom, 0, -12)))
+                                    .Holding(Caption("FriendListItem_Claim").Tinted(Role.Paper).At(Align.Bottom, 0, 4)))
                             .Stretched().AsObject(out row.claimGiftParent))
                     .Sized(kGiftButton + 12).At(Align.Right, -150),
                 Group(

@@ -47,7 +47,7 @@ public sealed partial class SocialPopup
         var gifts = Row(Space.S,
                 GiftDisplay().As(out p.standardGiftDisplay),
                 GiftDisplay().As(out p.goldGiftDisplay),
-                PushButton("Popup_Social_OpenGifts", Role.Reward).Wide(170).OnPress(p, static x => x.Vui_OpenGifts()).As(out p.openGiftsButton)
+                PushButton("Popup_Social_OpenGifts", Role.Reward).Wide(200).Snug().OnPress(p, static x => x.Vui_OpenGifts()).As(out p.openGiftsButton)
                     .Holding(
                         Group(Badge.Layout().As(out p.standardToOpenBadge)).Stretched().AsObject(out p.standardToOpenParent),
                         Group(Badge.Layout().At(Align.TopLeft, -8, 8).As(out p.goldToOpenBadge)).Stretched()

@@ -4,7 +4,8 @@ namespace Kestrava.Game.Ui.Social.Friends;
 
 /// <summary>
 /// The player's friends, the requests that came in and the search for players, over one recycled list of rows, with the
-/// gifts held and claimed and the buttons that send, claim and open them. Every opening fetches the lists anew.
+/// gifts held and claimed and the buttons that send, claim and open them. Every opening fetches the lists anew, and while
+/// the popup stays open they are fetched again now and then, so that what other players do meanwhile shows.
 /// </summary>
 public sealed partial class SocialPopup : FramedPopup
 {
@@ -12,6 +13,7 @@ public sealed partial class SocialPopup : FramedPopup
 
     public const string kScreenView = "social";
     private const float kParked = 9999;
+    private const float kRefreshSeconds = 10;
 
     [Authored] public FriendListItem rowTemplate = null!;
     [Authored] public ToggleGroupRowController tabRow = null!;
@@ -66,6 +68,9 @@ public sealed partial class SocialPopup : FramedPopup
     private bool shouldShowNoSearchResults;
     private bool shouldShowNoSentRequests;
     private bool isSubscribed;
+    private bool isRefreshing;
+    private float sinceRefresh;
+    private int localChanges;
     private float friendsListScrollHeight, requestsScrollHeight, addFriendsScrollHeight;
 
     private static SocialManager Social => Managers.Get<SocialManager>();
@@ -101,6 +106,33 @@ public sealed partial class SocialPopup : FramedPopup
         });
     }
 
+    /// <summary>Fetches the lists again and shows them, on the tab where the player is.</summary>
+    public void RefreshFromServer()
+    {
+        if (isRefreshing || !isSubscribed)
+            return;
+        (isRefreshing, sinceRefresh) = (true, 0);
+        var changesBefore = localChanges;
+        var request = new GetFriendInstancesRequest();
+        request.Send(() =>
+        {
+            isRefreshing = false;
+            // Lists read before the player's own action came back would undo what it showed: the next fetch has it.
+            if (this != null && isSubscribed && request.Succeeded() && localChanges == changesBefore)
+                ShowRefreshedLists();
+        });
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (!isSubscribed || isRefreshing)
+            return;
+        sinceRefresh += Time.UnscaledDelta;
+        if (sinceRefresh >= kRefreshSeconds)
+            RefreshFromServer();
+    }
+
     public override void Hide()
     {
         Unsubscribe();
@@ -124,6 +156,22 @@ public sealed partial class SocialPopup : FramedPopup
         Subscribe();
         tabRow.ResetToInitialState();
         OnSectionToggleActivated(friendsToggle);
+        ShowCountsAndButtons();
+        sinceRefresh = 0;
+        KVManagers.MetricsManager.LogScreenView(kScreenView);
+    }
+
+    private void ShowRefreshedLists()
+    {
+        if (context == ListType.FriendsList)
+            Social.SetFriendsList(friendSort.ApplySort(Social.GetFriendsList()));
+        RefreshList(ShownTabCount());
+        ShowCountsAndButtons();
+        CheckForEmptyList();
+    }
+
+    private void ShowCountsAndButtons()
+    {
         friendCountText.Value = $"{Social.GetFriendsList().Count}";
         friendLimitText.Value = $"{Managers.Get<SocialSettings>().GetMaximumFriendCount()}";
         RefreshToOpenBadges();
@@ -132,7 +180,6 @@ public sealed partial class SocialPopup : FramedPopup
         openGiftsButton.Interactable = Player.GetSocialGiftToOpenCount(false) + Player.GetSocialGiftToOpenCount(true) > 0;
         RefreshClaimAllButton();
         RefreshSendAllButton();
-        KVManagers.MetricsManager.LogScreenView(kScreenView);
     }
 
     // A retried load runs this again, so each handler is added once for each showing.
@@ -149,6 +196,11 @@ public sealed partial class SocialPopup : FramedPopup
         Social.GiftSent += RefreshSendAllButton;
         Social.RefreshAddFriends += OnRefreshAddFriends;
         tabRow.ToggleActivated += OnSectionToggleActivated;
+        Social.RemovedFromSocialList += NoteRemoval;
+        Social.SocialPopupUpdate += NoteGiftChange;
+        Social.GiftClaimed += NoteClaim;
+        Social.GiftSent += NoteChange;
+        Social.RefreshAddFriends += NoteChange;
     }
 
     private void Unsubscribe()
@@ -163,7 +215,20 @@ public sealed partial class SocialPopup : FramedPopup
         Social.GiftClaimed -= OnGiftClaimed;
         Social.GiftSent -= RefreshSendAllButton;
         Social.RefreshAddFriends -= OnRefreshAddFriends;
+        Social.RemovedFromSocialList -= NoteRemoval;
+        Social.SocialPopupUpdate -= NoteGiftChange;
+        Social.GiftClaimed -= NoteClaim;
+        Social.GiftSent -= NoteChange;
+        Social.RefreshAddFriends -= NoteChange;
     }
+
+    private void NoteChange() => localChanges++;
+
+    private void NoteGiftChange(bool _, bool __) => localChanges++;
+
+    private void NoteClaim(RectTransform? _, bool __) => localChanges++;
+
+    private void NoteRemoval(int _, RectTransform? __, ListType ___, FriendInstance ____, FriendAction _____) => localChanges++;
 
     private void OnStateChanged(string from, string to) => Hide();
 

@@ -109,6 +109,23 @@ public sealed class ChatPlayerOptionsPopup : PlayerOptionsPopup
             return;
         }
         KVManagers.MetricsManager.LogPlayerOptionsView(nameof(ReportType.Chat));
+        LearnRelations();
+    }
+
+    /// <summary>
+    /// The friends lists are known only from their last fetch, which may never have happened in this run, or have happened
+    /// before the writer became a friend: the button waits for a fresh look.
+    /// </summary>
+    private void LearnRelations()
+    {
+        addFriendButton.Interactable = false;
+        var request = new GetFriendInstancesRequest();
+        request.Send(() =>
+        {
+            // Without an answer, the lists as last fetched.
+            if (this != null && IsActiveAndEnabled)
+                RefreshButtonStates();
+        });
     }
 
     public override void RefreshButtonStates()

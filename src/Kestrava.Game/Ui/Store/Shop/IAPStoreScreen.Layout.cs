@@ -9,6 +9,9 @@ public sealed partial class IAPStoreScreen
     private const float kSide = 52;
     private const int kPacksAcross = 4;
 
+    // Six tabs of one width leave room for the web shop's button at the row's right end.
+    private const float kTabWidth = 152;
+
     public static IAPStoreScreen Layout()
     {
         var s = Root<IAPStoreScreen>(kStateName);
@@ -60,13 +63,19 @@ public sealed partial class IAPStoreScreen
 
         // Each tab lights its own highlight, so the row's sliding underline stays out of sight.
         row.underline?.SetObjectActive(false);
-        s.tabLayoutGroup = row.Also<CheapLayoutGroup>();
+        // The cheap layout lines the tabs up at one pitch from the row's top left corner, so they take one width and stand
+        // outside the row's own layout, which would place them by their labels' widths.
+        s.tabLayoutGroup = row.Also<CheapLayoutGroup>().Set(layout => layout.padding = new(Space.S, 0));
         return row;
     }
 
     private static Toggle Tab(IAPStoreScreen s, string key, out Toggle toggle, out Badge badge, out SceneObject highlight)
     {
-        toggle = Kit.Tab(key).Holding(
+        toggle = Kit.Tab(key).Wide(kTabWidth).At(Align.TopLeft);
+        // A long word shrinks to the tab's width, down to the smallest size that reads, rather than spill into the next tab.
+        var label = toggle.GetComponentInChildren<Text>()!.Stretched(Space.S, 0, Space.S, 0).Aligned(Align.Center);
+        (label.MinFontSize, label.Wrap, label.Overflow) = (TextSize.Caption, false, TextOverflow.Ellipsis);
+        toggle.Holding(
             Block(Role.Reward).Docked(Align.Bottom, Space.XS).AsObject(out highlight),
             Badge.Layout().As(out badge));
         highlight.SetActive(false);

@@ -9,7 +9,8 @@ public sealed partial class ShardGachaConversionItem
     {
         var item = Row(Space.M,
                 Icon(Icons.Lantern, 48, Role.Of(tier)),
-                Heading(null, TextSize.Body).Wide(250).With(out LocalizedText? title),
+                // A long title takes a second line.
+                Heading(null, TextSize.Body).Set(text => text.Wrap = true).Sized(250, 72).With(out LocalizedText? title),
                 AdvancedButton.Layout("IAPStore_Convert").Wide(220).As(out var button))
             .Padded(Space.L, Space.S).Backed(Role.Panel, Shapes.Panel).Tall(104).Named($"Convert{tier}")
             .Also<ShardGachaConversionItem>();

@@ -10,7 +10,7 @@ public sealed partial class AssistMoveCard
         card.useFullSizePalettizedImage = fullSize;
         (card.defaultLevelTextColor, card.evolutionReadyLevelTextColor) = (Role.Paper, Role.Good);
         card.variantNameText = card.titleText;
-        card.titleText.Docked(Align.Top, 28, offset: 2, margin: 8);
+        card.titleText.Docked(Align.Top, 28, offset: 2, margin: 4);
         var plate = card.titleText.RectTransform.Parent!;
         plate.Holding(
             Caption().Docked(Align.Top, 16, offset: 27, margin: 8).With(out card.nameText),

@@ -33,7 +33,6 @@ public abstract class PickingDragCard<TCard> : DragCard where TCard : PickingDra
     public bool GetInTeamArea() => isInTeamArea;
     public void SetInTeamArea(bool inTeamArea) => (isInTeamArea, passToScrollRect) = (inTeamArea, passToScrollRect && !inTeamArea);
     public void SetSwappingEnabled(bool isEnabled) => swappingEnabled = isEnabled;
-    public bool IsPassingToScrollRect() => passToScrollRect;
 
     /// <summary>False for a card whose drag was ended from outside while the pointer still holds it.</summary>
     internal bool IsCarried() => dragging && decidedOnAction;

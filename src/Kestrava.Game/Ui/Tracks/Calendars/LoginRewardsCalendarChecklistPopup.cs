@@ -181,6 +181,8 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
         {
             nextRewardTimer.Show(instance.GetCalendarResetTime());
             nextRewardText?.SetTranslation("Popup_DailyLogin_Reset");
+            // The countdown now tells the reset, which the hint beside it would tell a second time in the same words.
+            timerHintGO?.SetActive(false);
         }
         else
         {

@@ -28,8 +28,6 @@ public sealed partial class DeploymentItem : Behaviour
 
     public DeploymentsView? GetParentView() => parentView;
 
-    public bool IsTappingAllowed() => allowTapping;
-
     public void ShouldAllowTapping(bool allow) => allowTapping = allow;
 
     /// <summary>Without a record the row stays hidden, and the rows after it are still drawn.</summary>

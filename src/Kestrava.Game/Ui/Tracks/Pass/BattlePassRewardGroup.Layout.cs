@@ -40,7 +40,7 @@ public sealed partial class BattlePassRewardGroup
         var reward = RewardItem.Layout().At(Align.Center).Scaled(kRewardScale);
         var ready = Plate(premium ? Role.Reward : Role.Good, Shapes.Halo).Stretched(-Space.S).Hidden();
         var claimed = Icon(Icons.Check, 56, Role.Good).At(Align.Center).Hidden();
-        var claim = PushButton("BattlePass_Claim", Role.Action).Tall(kButtonHeight).Docked(Align.Bottom, kButtonHeight, 0, Space.S).Hidden();
+        var claim = PushButton("BattlePass_Claim", Role.Action).Snug().Tall(kButtonHeight).Docked(Align.Bottom, kButtonHeight, 0, Space.S).Hidden();
         var identifier = Icon(Icons.Star, 24, Role.Reward).At(Align.TopRight, -2, -2).Hidden();
         var cell = Group(ready, Group(reward).Sized(kRewardWidth, kRewardHeight).At(Align.Top), claimed, identifier, claim).Named(premium ? "Premium" : "Free");
         if (premium)

@@ -46,6 +46,8 @@ public sealed class InputProviderTests : CoreFixture
     {
         Assert.Equal(Enum.GetValues<KeyAction>(), KeyBindings.All.Select(binding => binding.Action));
         Assert.Distinct(KeyBindings.All.Select(binding => binding.Key));
+        // A developer build saves a screenshot on its key, in fights too.
+        Assert.DoesNotContain(ScreenshotHandler.kKey, KeyBindings.All.Select(binding => binding.Key));
     }
 
     [Fact]

@@ -47,9 +47,12 @@ public sealed class GearHudItem : Behaviour
     public void Populate(Actor actor, GearStatusTracker? tracker)
     {
         (gearTracker, playerNumber, inTeamIndex) = (tracker, actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex());
-        SetInteractiveAndBlocking(IsInteractable());
         queuedGO.SetActive(lockImage.Enabled = false);
         var isShown = tracker?.gear is not null && (tracker.GetGearType() != GearType.Assist || actor.assistActor != null);
+        // A shown card takes its place in the hit tests from whether it can be used, below; setting it first as well would
+        // announce the change to the row twice on every rollback.
+        if (!isShown)
+            SetInteractiveAndBlocking(IsInteractable());
         SceneObject.SetActive(isShown);
         if (!isShown)
             return;

@@ -16,6 +16,8 @@ public sealed class GearHudItemGraphics : Behaviour
 
     private Material? cachedFrameMaterial;
     private AssistMove? cachedAssistMove;
+    // What the pictures show, which a rollback's repopulating after each load leaves as it is.
+    private (Gear? Gear, Palette? Palette, int PaletteIndex, Actor? Actor, int Player, int InTeamIndex) shown;
 
     public static GearHudItemGraphics Layout(GearType type, Color color)
     {
@@ -45,6 +47,14 @@ public sealed class GearHudItemGraphics : Behaviour
         if (tracker.gear is not { gearData: not null } gear)
             return;
 
+        var palette = (gear is AssistMove ? actor.assistActor : actor)?.actorData.GetPalette();
+        var paletteIndex = (gear.gearData as AssistMoveData)?.paletteIndex ?? actor.GetCurrentPaletteIndex();
+        palettizedImage.SetObjectActive(true);
+        var showing = (gear, palette, paletteIndex, actor, playerNumber, inTeamIndex);
+        if (shown == showing && palettizedImage.IsShowing(gear.gearData.palettizedIcon) && imageFill.IsShowing(gear.gearData.palettizedIcon))
+            return;
+
+        shown = showing;
         cachedAssistMove = gear as AssistMove;
         foreach (var part in dynamicUIElements)
         {
@@ -53,9 +63,6 @@ public sealed class GearHudItemGraphics : Behaviour
         }
         cachedFrameMaterial = frameImages.FirstOrDefault()?.Material;
 
-        var palette = (cachedAssistMove is null ? actor : actor.assistActor)?.actorData.GetPalette();
-        var paletteIndex = (gear.gearData as AssistMoveData)?.paletteIndex ?? actor.GetCurrentPaletteIndex();
-        palettizedImage.SetObjectActive(true);
         palettizedImage.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);
         imageFill.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);
     }

@@ -34,9 +34,11 @@ public sealed partial class ReelsScreen
         if (Pity.CanStore(gacha.guid) || (!usesVoucher && currency == CurrencyType.GachaShard))
             request.SetIsOpenNow(false);
 
+        if (request.IsAnotherOfItsKindUnderWay())
+            return;
         PauseToasts(true);
         LoadingUI.I.ShowCenterLoading();
-        request.Send(() =>
+        request.SendForPress(() =>
         {
             LoadingUI.I.HideCenterLoading();
             if (!request.Succeeded())
@@ -88,11 +90,13 @@ public sealed partial class ReelsScreen
         if (item == null || item.clientGachaData is not { } gacha || IsCollectionFull(gacha))
             return;
 
-        LoadingUI.I.ShowCenterLoading();
         var request = new PurchaseGachaRequest(gacha.guid, amount);
+        if (request.IsAnotherOfItsKindUnderWay())
+            return;
+        LoadingUI.I.ShowCenterLoading();
         // The claimed gacha is opened from the inventory on the opening screen.
         request.SetIsOpenNow(false);
-        request.Send(() =>
+        request.SendForPress(() =>
         {
             LoadingUI.I.HideCenterLoading();
             if (!request.Succeeded())

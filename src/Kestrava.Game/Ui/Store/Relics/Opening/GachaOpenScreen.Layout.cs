@@ -112,10 +112,11 @@ public sealed partial class GachaOpenScreen
 
         var pedestal = Group(pillar).Named("Pedestal").Stretched().AsRect(out var pedestalRect);
         introPedestalGO = pedestalRect;
+        // Under the pedestal's top, pointing up at the relic that it speaks of.
         var hint = Column(Space.XS,
-                Icon(Icons.Up, 40, Role.Paper),
+                Icon(Icons.Up, 32, Role.Paper),
                 Heading("GachaOpening_DragToOpen", TextSize.Subheading).Outlined())
-            .At(Align.Center, -300, kPedestalY + 40).With(out CanvasGroup hintGroup);
+            .At(Align.Bottom, 0, Space.XS).With(out CanvasGroup hintGroup);
         dragToOpenCanvasGroup = hintGroup;
         var badge = Badge.Layout().At(Align.Center, 70, kPedestalY + 80);
         gachaCountBadge = badge;

@@ -163,11 +163,13 @@ public sealed partial class GachaOpenScreen
         var index = specificContext?.denominationIndex ?? 0;
         var size = gacha.GetDenomination(index);
         var cost = CostOf(gacha);
-        LoadingUI.I.ShowCenterLoading();
         var request = new PurchaseGachaRequest(gacha.guid, size?.amount ?? 1);
+        if (request.IsAnotherOfItsKindUnderWay())
+            return;
+        LoadingUI.I.ShowCenterLoading();
         request.SetIsVoucherPurchase(isVoucherPurchase, index);
         request.SetIsOpenNow(openNow);
-        request.Send(() =>
+        request.SendForPress(() =>
         {
             LoadingUI.I.HideCenterLoading();
             if (!request.Succeeded())

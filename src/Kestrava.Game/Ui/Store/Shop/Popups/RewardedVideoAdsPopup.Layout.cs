@@ -47,8 +47,9 @@ public sealed partial class RewardedVideoAdsPopup
                     .Aligned(Align.Left).Stretched(340, Space.ButtonHeight + Space.L, Space.XL, Space.L),
                 TalkingHeadController.Layout(260, 320).At(Align.BottomLeft, -Space.L, 0).As(out p.moskTalkingHeadController),
                 TalkingHeadController.Layout(300, 360).At(Align.BottomLeft, 60, 0).As(out p.lenskaTalkingHeadController),
+                // Centred below the header, so that the bubble and its name tag leave the popup's title clear.
                 Pressable(StoryDialogItemController.Layout(withAvatar: false).As(out p.quipBubble).Wide(340))
-                    .At(Align.TopLeft, Space.L, -(Space.ButtonHeight + Space.M)).OnPress(p, static x => x.Vui_QuipPressed()))
+                    .At(Align.TopLeft, Space.L, -(2 * Space.ButtonHeight + Space.M)).OnPress(p, static x => x.Vui_QuipPressed()))
             .Named("Frame").Sized(kWidth, kHeight);
         p.watchButtonTimer = p.watchButton.buttonTimer!;
         p.rewardedVideoAdsContextualTutorial = ContextualTutorial.Layout(

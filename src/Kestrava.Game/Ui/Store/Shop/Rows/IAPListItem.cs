@@ -141,7 +141,7 @@ public sealed partial class IAPListItem : Behaviour
 
     public void Vui_PurchaseButtonPressed()
     {
-        if (serverData?.GetActivePurchaseAction() is not CurrencyPurchaseAction pricePoint)
+        if (serverData?.GetActivePurchaseAction() is not CurrencyPurchaseAction pricePoint || !PurchaseManager.IsAffordable(pricePoint.price))
             return;
         Catalog.ShowPurchaseConfirmationPopup(pricePoint.price, PurchaseSCBundle, changeNav: true);
     }

@@ -1,0 +1,140 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Npgsql;
+
+namespace Kestrava.Bench;
+
+/// <summary>
+/// A throwaway PostgreSQL cluster for the figures, made as the tests' script makes theirs (a folder of its own, a Unix
+/// socket in it and no network address, the packages' own user when run as root), but durable as a server in service
+/// would be: every commit waits for its log to reach the disk.
+/// </summary>
+public sealed class PostgresCluster : IDisposable
+{
+    private const string kUser = "kestrava";
+    private readonly string bin;
+    private readonly string folder;
+    private readonly int port;
+    private int databases;
+
+    private PostgresCluster(string bin, string folder, int port) => (this.bin, this.folder, this.port) = (bin, folder, port);
+
+    /// <summary>The cluster, started; or null, said in one line, where no PostgreSQL is installed or it would not start.</summary>
+    public static PostgresCluster? Start()
+    {
+        var bin = Directory.Exists("/usr/lib/postgresql")
+            ? Directory.GetDirectories("/usr/lib/postgresql").Select(version => Path.Combine(version, "bin"))
+                .Where(folder => File.Exists(Path.Combine(folder, "initdb")) && File.Exists(Path.Combine(folder, "pg_ctl")))
+                .OrderBy(folder => folder, StringComparer.Ordinal).LastOrDefault()
+            : null;
+        if (bin is null)
+        {
+            Console.Error.WriteLine("PostgreSQL is not installed (apt-get install postgresql): the pg figures are skipped.");
+            return null;
+        }
+        var folder = Directory.CreateTempSubdirectory("kestrava-bench-pg-").FullName;
+        var cluster = new PostgresCluster(bin, folder, FreePort());
+        if (IsRoot)
+            Run("chown", ["postgres", folder]);
+        if (!cluster.RunAsOwner("initdb", ["-D", cluster.Data, "-U", kUser, "-A", "trust", "--encoding=UTF8", "--locale=C.UTF-8"])
+            || !cluster.RunAsOwner("pg_ctl", ["-D", cluster.Data, "-l", Path.Combine(folder, "server.log"), "-w", "-s", "start", "-o",
+                $"-p {cluster.port} -k {folder} -c listen_addresses= -c max_connections=500 -c track_wal_io_timing=on" +
+                " -c shared_preload_libraries=pg_stat_statements -c pg_stat_statements.track=all"]))
+        {
+            Console.Error.WriteLine("A PostgreSQL cluster could not be made or started: the pg figures are skipped.");
+            Directory.Delete(folder, recursive: true);
+            return null;
+        }
+        // The statements' own counts and times, where the packages have the extension; the figures do without.
+        try
+        {
+            using var connection = new NpgsqlConnection(cluster.ConnectionString("postgres"));
+            connection.Open();
+            using var create = new NpgsqlCommand("CREATE EXTENSION pg_stat_statements", connection);
+            create.ExecuteNonQuery();
+            cluster.CountsStatements = true;
+        }
+        catch (PostgresException)
+        {
+        }
+        return cluster;
+    }
+
+    /// <summary>Whether pg_stat_statements counts the statements, in the database "postgres".</summary>
+    public bool CountsStatements { get; private set; }
+
+    /// <summary>A new empty database, as a postgresql:// address.</summary>
+    public string NewDatabase()
+    {
+        var name = $"load{++databases}";
+        using (var connection = new NpgsqlConnection(ConnectionString("postgres")))
+        {
+            connection.Open();
+            using var create = new NpgsqlCommand($"CREATE DATABASE {name}", connection);
+            create.ExecuteNonQuery();
+        }
+        return $"postgresql://{kUser}@localhost:{port}/{name}?host={folder}";
+    }
+
+    /// <summary>A connection string to a database of the cluster, for what the figures read beside the servers.</summary>
+    public string ConnectionString(string database) =>
+        new NpgsqlConnectionStringBuilder { Host = folder, Port = port, Username = kUser, Database = database, Pooling = false }.ToString();
+
+    /// <summary>The processor time taken so far by the cluster's processes that are running.</summary>
+    public TimeSpan ProcessorTime()
+    {
+        var postmaster = int.Parse(File.ReadLines(Path.Combine(Data, "postmaster.pid")).First(), CultureInfo.InvariantCulture);
+        var ticks = 0L;
+        foreach (var process in Directory.GetDirectories("/proc").Select(Path.GetFileName).Where(name => name!.All(char.IsAsciiDigit)))
+        {
+            try
+            {
+                var stat = File.ReadAllText($"/proc/{process}/stat");
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (process == postmaster.ToString(CultureInfo.InvariantCulture) || fields[1] == postmaster.ToString(CultureInfo.InvariantCulture))
+                    ticks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException)
+            {
+                // The process ended meanwhile.
+            }
+        }
+        // The system counts in hundredths of a second.
+        return TimeSpan.FromSeconds(ticks / 100.0);
+    }
+
+    public void Dispose()
+    {
+        RunAsOwner("pg_ctl", ["-D", Data, "-m", "fast", "-s", "stop"]);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private string Data => Path.Combine(folder, "data");
+
+    private static bool IsRoot => Environment.UserName == "root";
+
+    private bool RunAsOwner(string program, string[] arguments) =>
+        IsRoot ? Run("runuser", ["-u", "postgres", "--", Path.Combine(bin, program), .. arguments]) : Run(Path.Combine(bin, program), arguments);
+
+    private static bool Run(string program, string[] arguments)
+    {
+        var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
+        using var process = Process.Start(start)!;
+        // pg_ctl leaves the server's output to its log; what it says itself is read to the end here.
+        var said = process.StandardOutput.ReadToEndAsync();
+        var complained = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            Console.Error.WriteLine($"{Path.GetFileName(program)}: {said.Result}{complained}");
+        return process.ExitCode == 0;
+    }
+
+    private static int FreePort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+}

@@ -1,0 +1,16 @@
+using Kestrava.Rules.Protocol.Judging;
+
+namespace Kestrava.Backend.Fights;
+
+/// <summary>
+/// Plays a fight again from its recording with the game's own fight code, and tells what that playing reached. The hosts supply
+/// it, since the fight code is the game's and the server's project knows only the rules.
+/// </summary>
+public interface IFightReferee
+{
+    /// <exception cref="RefereeUnavailableException">No referee could play the fight: the fault is the server's, not the player's.</exception>
+    RefereeVerdict Judge(RefereeCase fightCase);
+}
+
+/// <summary>The referee failed to give a verdict at all.</summary>
+public sealed class RefereeUnavailableException(string message, Exception? inner = null) : Exception(message, inner);

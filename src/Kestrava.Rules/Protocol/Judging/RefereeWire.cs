@@ -1,0 +1,35 @@
+using System.Buffers.Binary;
+using System.Text.Json;
+
+namespace Kestrava.Rules.Protocol.Judging;
+
+/// <summary>How the server and a referee process talk over its standard streams: each message its length, then its JSON.</summary>
+public static class RefereeWire
+{
+    /// <summary>A recording is a few kilobytes; anything near this is no message of ours.</summary>
+    public const int kLargestMessage = 16 << 20;
+
+    public static void Write<T>(Stream stream, T message)
+    {
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(message);
+        Span<byte> length = stackalloc byte[sizeof(int)];
+        BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
+        stream.Write(length);
+        stream.Write(bytes);
+        stream.Flush();
+    }
+
+    /// <summary>The next message, or null once the other side has closed the stream.</summary>
+    public static T? Read<T>(Stream stream) where T : class
+    {
+        Span<byte> length = stackalloc byte[sizeof(int)];
+        if (stream.ReadAtLeast(length, length.Length, throwOnEndOfStream: false) < length.Length)
+            return null;
+        var size = BinaryPrimitives.ReadInt32LittleEndian(length);
+        if (size is <= 0 or > kLargestMessage)
+            throw new InvalidDataException($"A message of {size} bytes.");
+        var bytes = new byte[size];
+        stream.ReadExactly(bytes);
+        return JsonSerializer.Deserialize<T>(bytes);
+    }
+}

@@ -1,0 +1,30 @@
+using Kestrava.Backend.Fights;
+using Kestrava.Rules.Protocol.Judging;
+
+namespace Kestrava.Journeys.Driving;
+
+/// <summary>The server's referees, with each fight that they were asked to judge and what they answered, for a journey to look at.</summary>
+public sealed class WatchedReferee(RefereePool pool) : IFightReferee
+{
+    private readonly List<(RefereeCase Case, RefereeVerdict Verdict)> judged = [];
+
+    public RefereePool Pool => pool;
+
+    /// <summary>Every fight judged so far, in order.</summary>
+    public IReadOnlyList<(RefereeCase Case, RefereeVerdict Verdict)> Judged
+    {
+        get
+        {
+            lock (judged)
+                return [.. judged];
+        }
+    }
+
+    public RefereeVerdict Judge(RefereeCase fightCase)
+    {
+        var verdict = pool.Judge(fightCase);
+        lock (judged)
+            judged.Add((fightCase, verdict));
+        return verdict;
+    }
+}

@@ -1,0 +1,100 @@
+using Kestrava.Rules.Protocol.Judging;
+
+namespace Kestrava.Journeys.Fights;
+
+/// <summary>
+/// The server pays a story fight by what its referee reaches when it plays the recording again. A fight won on autoplay is
+/// paid as won; the same fight with its recording or set-up changed is refused or judged as the fight that it then is; and a
+/// fight lost but claimed as won is booked as the loss that its recording shows, with nothing paid.
+/// </summary>
+public sealed class RefereeJudges : Journey
+{
+    private static FightController Fight => FightController.I;
+    private static Profile Player => Managers.Get<Profile>();
+
+    public override bool JudgesFightsAgain => true;
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
+            .WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
+
+        // With a checksum for every frame, as the developers' setting records them, a changed input is found where it acts.
+        KVManagers.DebugSettings.replayChecksums = true;
+        PlayNextFight(game, toWin: true, claimWin: true);
+        var (won, verdict) = game.Referee.Judged[^1];
+        Assert.Equal(("won", null), (verdict.Status, verdict.Refusal));
+        Forgeries(game.Referee, won, verdict);
+
+        var coins = Player.GetTotalSoftCurrency();
+        PlayNextFight(game, toWin: false, claimWin: true);
+        Assert.Equal("lost", game.Referee.Judged[^1].Verdict.Status);
+        Assert.Contains("was claimed Won, and its recording reached Lost", game.ServerLog);
+        var user = new GetCurrentUserRequest();
+        var answered = false;
+        user.Send(() => answered = true);
+        game.WaitUntil(() => answered, 60, "the fresh fetch");
+        Assert.Equal(coins, new CurrencyBalance(user.GetUserData()!.softCurrencyBalance).GetTotal());
+    }
+
+    // Each is played by the server's own referees, as an end-fight call would have them.
+    private static void Forgeries(WatchedReferee referee, RefereeCase won, RefereeVerdict verdict)
+    {
+        var frames = FirstFrameRecord(won.Recording);
+        Assert.Equal(verdict, referee.Pool.Judge(won));
+
+        var stronger = won with { Team = [won.Team[0] with { Level = won.Team[0].Level - 1 }, .. won.Team[1..]] };
+        AssertRefused(referee.Pool.Judge(stronger), "team fighter 1");
+        var otherMatch = won with { MatchGuid = OtherMatch(won) };
+        Assert.NotNull(referee.Pool.Judge(otherMatch).Refusal);
+        var otherEnemies = won with { Enemies = [.. won.Enemies.Skip(1)] };
+        AssertRefused(referee.Pool.Judge(otherEnemies), "enemy");
+        AssertRefused(referee.Pool.Judge(won with { Recording = won.Recording[..(won.Recording.Length / 2)] }), "cut short");
+        AssertRefused(referee.Pool.Judge(won with { Recording = won.Recording[..^3] }), "follow its last frame");
+        AssertRefused(referee.Pool.Judge(won with { Recording = [.. won.Recording, 0, 0, 0] }), "follow its last frame");
+        AssertRefused(referee.Pool.Judge(won with { GameType = nameof(GameType.Maze) }), "records a fight of Campaign");
+
+        // One button changed well into the round: a frame has a record of a frame number, a button and a checksum.
+        const int kRecordBytes = sizeof(ushort) + 1 + sizeof(long);
+        var altered = (byte[])won.Recording.Clone();
+        var middle = (altered.Length - frames) / kRecordBytes / 2;
+        var button = frames + middle * kRecordBytes + sizeof(ushort);
+        altered[button] = altered[button] == (byte)ZButton.TAP_1F ? (byte)ZButton.NONE : (byte)ZButton.TAP_1F;
+        var otherFight = referee.Pool.Judge(won with { Recording = altered });
+        AssertRefused(otherFight, "parts from its checksums");
+        Assert.True(otherFight.PartedAtFrame > middle, $"The changed frame {middle + 1} was found at {otherFight.PartedAtFrame}.");
+    }
+
+    private static void AssertRefused(RefereeVerdict verdict, string reason)
+    {
+        Assert.NotNull(verdict.Refusal);
+        Assert.Contains(reason, verdict.Refusal);
+    }
+
+    // Where the first frame's record begins: the header notes it.
+    private static int FirstFrameRecord(byte[] recording) => (int)BitConverter.ToInt64(recording, FightRecorder.kReplayDataOffsetPos);
+
+    private static string OtherMatch(RefereeCase fight) => Managers.Get<ActManager>().GetActByGuid(fight.ActGuid)!.LoadChapters()
+        .SelectMany(chapter => chapter.matches).First(match => match.guid != fight.MatchGuid && match.GetFight() != null).guid;
+
+    // A lost fight is one in which the team stands still until it is beaten; claimed won, the game reports it as won.
+    private static void PlayNextFight(Playtest game, bool toWin, bool claimWin)
+    {
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
+        game.WaitForFight();
+        Fight.SetAutoplay(toWin, saveValue: false);
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
+        if (claimWin && Fight.GetWinState() == WinState.P2_WIN_KO)
+            Fight.winState = WinState.P1_WIN_KO;
+        game.WaitForText(toWin ? "Victory!" : "Defeat", 60).Watch(2).Screenshot(toWin ? "judged-won" : "judged-lost-claimed-won");
+        for (var page = 0; page < 10 && FightController.Exists(); page++)
+        {
+            var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(3);
+        }
+        game.WaitUntil(() => Managers.GameState!.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("MatchPreview"), 60).Watch(2);
+        if (Managers.GameState.IsCurrent("MatchPreview"))
+            game.Press("Back").WaitForScreen("ChapterMap").Watch(2);
+    }
+}

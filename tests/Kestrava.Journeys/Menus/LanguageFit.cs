@@ -1,0 +1,120 @@
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// In English and then in every other language, the player opens the screens and popups that the hub leads to (the store and
+/// each of its tabs, the cabinet, the relics, the fighters with a fighter's details and each of its tabs, the missions, the
+/// pass, the stash, the calendar, friends and mail) and the daily event's fight up to its match preview. After each look
+/// the closer review holds every text to its box and to the screen, every row of tabs to showing each tab, and every text
+/// to the language's own words. The languages are shared out between the starts, each of which reads English first.
+/// </summary>
+public sealed class LanguageFit : Journey
+{
+    private const int kStarts = 2;
+
+    // The top bar's preview of the latest chat message is cut to its line on purpose.
+    private static readonly HashSet<string> kCutByDesign = ["ChatPreview"];
+
+    private static readonly string[] kStoreTabs =
+        ["IAPStore_Tab_Featured", "IAPStore_Tab_Subscription", "IAPStore_Tab_Limited", "IAPStore_Tab_Recurring", "IAPStore_Tab_Currency", "IAPStore_Tab_Shards"];
+
+    private static readonly string[] kDetailsTabs =
+        ["CharacterDetails_Tab_Info", "CharacterDetails_Tab_Stats", "CharacterDetails_Tab_Moves", "CharacterDetails_Tab_Assist"];
+
+    // The hub's buttons that open a popup or a screen of their own, which the back key closes again.
+    private static readonly string[] kHubsPopups = ["Hub_Cabinet", "Hub_Relics", "Hub_Challenges", "Hub_Pass", "Hub_Stash", "Hub_Calendar", "Hub_Friends", "Hub_Mail"];
+
+    public override int Runs => kStarts;
+
+    public override void Play(Playtest game)
+    {
+        if (game.RunIndex == 0)
+            game.StartEarlyInADay().Press("Agree").Press("New game").Press("Play as a guest");
+        game.WaitForScreen(SplashScreen.kStateName, 60).Watch(2);
+        var review = new TextReview { LooksCloser = true, CutByDesign = kCutByDesign };
+        var locales = Localizer.I.GetAvailableLocales();
+        var english = locales.Single(locale => locale.language == Language.English);
+        var others = locales.Where(locale => locale != english).Where((_, at) => at % kStarts == game.RunIndex);
+        using (review.Watching())
+        {
+            game.CloseWhatTheHubPops();
+            foreach (var locale in others.Prepend(english))
+                LookAtEverything(game, review, locale);
+        }
+        Localizer.I.SetLanguage(Language.English, saveAsPreferred: false);
+        review.AssertAllReadWell();
+    }
+
+    private static void LookAtEverything(Playtest game, TextReview review, LocaleData locale)
+    {
+        Localizer.I.SetLanguage(locale.language, saveAsPreferred: false);
+        review.Reading(locale);
+        Playtest.screenshotPrefix = $"fit-{locale.primaryLocale}-";
+        game.Watch(1).Screenshot("hub");
+        LookAtTheStore(game);
+        foreach (var button in kHubsPopups)
+            LookAtWhatOpens(game, button);
+        LookAtAFighter(game);
+        LookAtTheDailyEvent(game);
+    }
+
+    private static void LookAtTheStore(Playtest game)
+    {
+        game.Press("Hub_Store").WaitForScreen(IAPStoreScreen.kStateName, 60).Watch(2).Screenshot("store");
+        // A tab that another lies over cannot be pressed: the review has said so already.
+        foreach (var tab in kStoreTabs.Where(tab => Playtest.Pressable(tab) is not null))
+            game.Press(tab).Watch(2).Screenshot($"store-{tab}");
+        BackToTheHub(game);
+    }
+
+    private static void LookAtWhatOpens(Playtest game, string button)
+    {
+        if (Playtest.Pressable(button) is null)
+            return;
+        var popups = Managers.Get<PopupManager>();
+        game.Press(button).WaitUntil(() => !Managers.GameState.IsCurrent(SplashScreen.kStateName) || popups.GetCurrentPopup() is not null, 30, button)
+            .Watch(2).Screenshot(button);
+        BackToTheHub(game);
+    }
+
+    private static void LookAtAFighter(Playtest game)
+    {
+        game.Press("Hub_Fighters").WaitForScreen(CollectionScreen.kStateName, 60).Watch(2);
+        PutAwayTheTip(game);
+        game.Screenshot("collection");
+        game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.GetComponentInParent<CharacterCard>()?.GetCharacter() != null))
+            .WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(3);
+        foreach (var tab in kDetailsTabs.Where(tab => Playtest.Pressable(tab) is not null))
+            game.Press(tab).Watch(2).Screenshot($"details-{tab}");
+        BackToTheHub(game);
+    }
+
+    // The daily event's first fight is opened up to its match preview, whose title names the race.
+    private static void LookAtTheDailyEvent(Playtest game)
+    {
+        game.Press("Hub_Events").WaitForScreen("ChapterSelect", 60).Watch(2);
+        PutAwayTheTip(game);
+        game.Screenshot("daily-events");
+        game.Press("Login_Play").Watch(2);
+        if (!Managers.GameState.IsCurrent(NodeMapScreen.kStateName))
+            game.Screenshot("daily-event-enter").Press(Localizer.I.GetTranslation("Confirm")!);
+        game.WaitForScreen(NodeMapScreen.kStateName, 60).Watch(2).Screenshot("daily-event-map");
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("daily-event-preview");
+        BackToTheHub(game);
+    }
+
+    // A screen's first visit explains it in a tip over it, which the back key puts away.
+    private static void PutAwayTheTip(Playtest game)
+    {
+        if (Scenes.FindAll<ContextualPopupItem>().Any(tip => tip.IsActiveAndEnabled))
+            game.Stroke(Key.Escape).Watch(1);
+    }
+
+    // The back key, as often as it takes: out of a popup, then screen by screen to the hub.
+    private static void BackToTheHub(Playtest game)
+    {
+        for (var tries = 0; tries < 6 && (!Managers.GameState.IsCurrent(SplashScreen.kStateName) || Managers.Get<PopupManager>().GetCurrentPopup() is not null); tries++)
+            game.Stroke(Key.Escape).Watch(2);
+        game.WaitForScreen(SplashScreen.kStateName, 60);
+        Languages.CloseEveryPopup(game.Watch(1));
+    }
+}

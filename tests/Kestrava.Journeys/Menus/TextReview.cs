@@ -1,0 +1,180 @@
+using System.Text.RegularExpressions;
+
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// Measures every text on the screen after each screenshot, from its layout: a glyph for each character, all of it inside
+/// its box, at 14 pixels or more. Asked to look closer, it also holds every text to the screen's edges, every row of tabs
+/// to showing each of its tabs whole and apart, and every text of another language to having no English word that the
+/// language's own texts never use. A missing glyph fails in any language; another fault fails where English, the layout
+/// that the theme is drawn for, shows the same text well.
+/// </summary>
+public sealed partial class TextReview
+{
+    private const float kSmallestText = 14;
+    private const float kTolerance = 1.5f;
+    private const string kGlyph = "glyph";
+    private const int kWordsOfAName = 2;
+
+    // Each fault by the language, the view without the language, the element's place in the scene and what is wrong.
+    private readonly HashSet<(string Language, string View, string Place, string Kind, string Message)> faults = [];
+    private readonly Dictionary<string, string> englishTexts = [];
+    private readonly HashSet<string> englishWords = new(StringComparer.OrdinalIgnoreCase);
+    private HashSet<string> languageWords = new(StringComparer.OrdinalIgnoreCase);
+    private string language = "";
+
+    /// <summary>Whether the screen's edges, the rows of tabs and words left in English are looked at too.</summary>
+    public bool LooksCloser { get; init; }
+
+    /// <summary>Texts that are cut on purpose (a preview of the latest message), by the name of the element that holds them.</summary>
+    public IReadOnlySet<string> CutByDesign { get; init; } = new HashSet<string>();
+
+    /// <summary>Looks at every screenshot until the review is disposed.</summary>
+    public IDisposable Watching()
+    {
+        Playtest.inspectScreenshot = Inspect;
+        return new Ending();
+    }
+
+    /// <summary>
+    /// The language that the next screenshots show, with the words of its own texts, taken from the current translation: a
+    /// text kept as English has it gives the language no words, but for a name or a short word that the language shares with
+    /// English ("Info"), which a translation keeps on purpose. English must be read first.
+    /// </summary>
+    public void Reading(LocaleData locale)
+    {
+        language = locale.primaryLocale;
+        var texts = (Localizer.I.translations ?? []).ToDictionary(entry => entry.Key, entry => entry.Value?.ToString() ?? "");
+        if (locale.language == Language.English)
+        {
+            foreach (var (key, text) in texts)
+                englishTexts[key] = text;
+            englishWords.UnionWith(WordsOf(texts.Values));
+        }
+        Assert.True(!LooksCloser || englishTexts.Count > 0, "English is read first.");
+        var own = texts.Where(entry => !englishTexts.TryGetValue(entry.Key, out var english) || english != entry.Value || IsAName(english)).Select(entry => entry.Value);
+        languageWords = new(WordsOf(own), StringComparer.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Fails on every fault found in another language where English shows the same element well, or on any missing glyph.</summary>
+    public void AssertAllReadWell()
+    {
+        // English is the layout that the theme is drawn for: a text that reads badly there too is the theme's, not a language's
+        // (on any view, since some texts cycle through values, as the parlour's prize does).
+        var english = faults.Where(IsEnglish).Select(fault => (fault.Place, fault.Kind)).ToHashSet();
+        foreach (var fault in faults.Where(IsEnglish).OrderBy(fault => fault.Message, StringComparer.Ordinal))
+            Console.WriteLine($"In English too: {fault.Message}");
+        var found = faults.Where(fault => fault.Kind == kGlyph || (!IsEnglish(fault) && !english.Contains((fault.Place, fault.Kind))))
+            .Select(fault => fault.Message).Order(StringComparer.Ordinal).ToList();
+        Assert.True(found.Count == 0, $"Texts that do not read well:\n{string.Join('\n', found)}");
+    }
+
+    private static bool IsEnglish((string Language, string View, string Place, string Kind, string Message) fault) => fault.Language == GameTexts.kEnglish;
+
+    private void Inspect(string screenshot)
+    {
+        var view = screenshot[Playtest.screenshotPrefix.Length..];
+        foreach (var text in Scenes.FindAll<Text>().Where(Playtest.IsVisible))
+            InspectText(screenshot, view, text);
+        if (LooksCloser)
+        {
+            foreach (var tabs in Scenes.FindAll<ToggleGroup>().Where(group => group.IsActiveAndEnabled))
+                InspectTabs(screenshot, view, tabs);
+        }
+    }
+
+    private void InspectText(string screenshot, string view, Text text)
+    {
+        var shown = RichText.Strip(text.Value);
+        void Fault(string kind, string message) => faults.Add((language, view, PlaceOf(text), kind, $"{screenshot}: \"{shown}\" {message}"));
+        if (text.Glyphs.Any(glyph => glyph.IsMissing))
+            Fault(kGlyph, "has characters that no font has.");
+        if ((text.IsCut || Spills(text)) && !IsCutByDesign(text))
+            Fault("fit", $"does not fit its box of {text.RectTransform.Size.X:0} by {text.RectTransform.Size.Y:0}.");
+        var pixels = text.FittedSize * UiSpace.ScreenRect(text.RectTransform).Width / Math.Max(1, text.RectTransform.Size.X);
+        if (text.RectTransform.Size.X > 0 && pixels < kSmallestText - 0.5f)
+            Fault("size", $"is set at {pixels:0.#} pixels.");
+        if (!LooksCloser)
+            return;
+        if (text.Lines.Any(line => !IsOnScreen(LineOnScreen(text, line))))
+            Fault("edge", "runs off the screen.");
+        if (language != GameTexts.kEnglish && WordsOf([shown]).Where(word => englishWords.Contains(word) && !languageWords.Contains(word)).ToList() is [_, ..] english)
+            Fault("english", $"is left in English ({string.Join(", ", english)}).");
+    }
+
+    // A row of tabs shows every tab that it holds, whole, on the screen, apart from the others and within reach, and with its
+    // label if it has one.
+    private void InspectTabs(string screenshot, string view, ToggleGroup group)
+    {
+        var tabs = group.Toggles.Where(tab => tab.IsActiveAndEnabled).ToList();
+        if (tabs.Count < 2 || !tabs.Any(tab => Pointers.Reaches(tab.SceneObject, Playtest.CentreOf(tab))))
+            return;
+        var places = tabs.ConvertAll(tab => UiSpace.ScreenRect(tab.RectTransform));
+        for (var i = 0; i < tabs.Count; i++)
+        {
+            var label = tabs[i].GetComponentsInChildren<Text>().Where(Playtest.IsVisible).Select(text => RichText.Strip(text.Value)).FirstOrDefault();
+            void Fault(string message) => faults.Add((language, view, PlaceOf(tabs[i]), "tab", $"{screenshot}: the tab {tabs[i].Name} (\"{label}\") {message}"));
+            var overlapped = Enumerable.Range(0, tabs.Count).Where(j => j != i && Overlap(places[i], places[j]) > kTolerance).Select(j => tabs[j].Name).ToList();
+            if (!IsOnScreen(places[i]))
+                Fault("runs off the screen.");
+            else if (overlapped.Count > 0)
+                Fault($"lies over {string.Join(", ", overlapped)}.");
+            else if (!Pointers.Reaches(tabs[i].SceneObject, Playtest.CentreOf(tabs[i])))
+                Fault("is covered by something else.");
+            else if (label is null && tabs[i].GetComponentInChildren<Text>() is not null)
+                Fault("shows no label.");
+        }
+    }
+
+    private bool IsCutByDesign(Text text)
+    {
+        for (Transform? level = text.Transform; level is not null; level = level.Parent)
+        {
+            if (CutByDesign.Contains(level.SceneObject.Name))
+                return true;
+        }
+        return false;
+    }
+
+    private static float Overlap(Rect a, Rect b) =>
+        MathF.Min(MathF.Max(0, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.XMin, b.XMin)), MathF.Max(0, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.YMin, b.YMin)));
+
+    private static bool IsOnScreen(Rect place) =>
+        place.XMin >= -kTolerance && place.YMin >= -kTolerance && place.XMax <= Display.Size.X + kTolerance && place.YMax <= Display.Size.Y + kTolerance;
+
+    private static Rect LineOnScreen(Text text, TextLine line)
+    {
+        var (a, b) = (UiSpace.ToScreen(text.Transform, new(line.Left, line.Top - line.Height)), UiSpace.ToScreen(text.Transform, new(line.Left + line.Width, line.Top)));
+        return new(Vector2.Min(a, b), Vector2.Abs(b - a));
+    }
+
+    private static bool IsAName(string english) => WordsOf([english]).Count() <= kWordsOfAName;
+
+    private static IEnumerable<string> WordsOf(IEnumerable<string> texts) =>
+        texts.SelectMany(text => LatinWord().Matches(RichText.Strip(text)).Select(match => match.Value));
+
+    [GeneratedRegex("[A-Za-z]{3,}")]
+    private static partial Regex LatinWord();
+
+    // By names alone: a list shows its rows in another order from one look to the next, as the relics' top prizes do.
+    private static string PlaceOf(Component element)
+    {
+        var names = new List<string>();
+        for (Transform? level = element.Transform; level is not null; level = level.Parent)
+            names.Add(level.SceneObject.Name);
+        return string.Join('/', names);
+    }
+
+    // A text that may overflow its box does so only when its lines reach beyond it.
+    private static bool Spills(Text text)
+    {
+        var box = text.RectTransform.Rect;
+        return text.Overflow == TextOverflow.Overflow && box.Width > 0
+            && text.Lines.Any(line => line.Left < box.XMin - kTolerance || line.Left + line.Width > box.XMax + kTolerance);
+    }
+
+    private sealed class Ending : IDisposable
+    {
+        public void Dispose() => (Playtest.inspectScreenshot, Playtest.screenshotPrefix) = (null, "");
+    }
+}
