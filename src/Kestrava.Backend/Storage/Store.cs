@@ -11,6 +11,9 @@ internal abstract class Store : IDisposable
 
     public abstract Sql OpenReader();
 
+    /// <summary>How many readers may be open at once; a reader holds its connection, and the writer and the rest need theirs.</summary>
+    public virtual int MostReaders => int.MaxValue;
+
     /// <summary>On the writer's thread, before its first commit.</summary>
     public virtual void StartWriting(Sql writer)
     {

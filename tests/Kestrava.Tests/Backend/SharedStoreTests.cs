@@ -33,6 +33,20 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task CallsBeyondTheServersConnectionsWaitForOneAndAreAnswered()
+    {
+        // Six connections to a pool, and a wait for one that fails after two seconds: the sign-ins, which change the
+        // database and count new accounts, and the reads of many players at once must wait for a connection and be answered.
+        var options = Options;
+        (options.DataFolder, options.Database) = (Path.Combine(Folder, "small"), $"{Schema}&maximum_pool_size=6&timeout=2");
+        await using var small = await GameServer.StartAsync(options);
+
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => TestPlayer.Guest(small.Root)));
+        var answers = await Task.WhenAll(players.SelectMany(player => Enumerable.Range(0, 4).Select(_ => player.Raw("GET user"))));
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
+    }
+
+    [PostgresFact]
     public async Task TheLimitOnNewAccountsHoldsForAllTheServersTogether()
     {
         var options = Options;
