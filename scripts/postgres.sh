@@ -47,6 +47,8 @@ start_test_postgres() {
   fi
   "${run[@]}" "$test_postgres_bin/createdb" -h "$test_postgres_folder" -p "$port" -U kestrava kestrava
   export KESTRAVA_TEST_POSTGRES="postgresql://kestrava@localhost:$port/kestrava?host=$test_postgres_folder"
+  # The tests of a restart under load run this; it waits for the server to answer again.
+  export KESTRAVA_TEST_POSTGRES_RESTART="${run[*]} $test_postgres_bin/pg_ctl -D $test_postgres_folder/data -m fast -w -s restart"
   trap stop_test_postgres EXIT
 }
 

@@ -21,7 +21,7 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
     private Database? shared;
 
     /// <summary>Counts every use in the database too, so that the limits hold for all the servers on it.</summary>
-    public void Share(Database database) => shared = database;
+    public void Share(Database database) => shared = database.IsShared ? database : null;
 
     public void Dispose()
     {
@@ -52,25 +52,44 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
     /// <exception cref="Refusal">The account is waiting after wrong passwords, or it or the address has tried too often.</exception>
     public void AdmitPasswordTry(Call call, string account)
     {
-        if (failures.TryGetValue(account, out var record) && record.NextTry > call.Now)
-            throw Refusal.TooMany(record.NextTry - call.Now);
+        var nextTry = shared is { } database
+            ? database.Shared(store => store.Failures(account)) is { } kept ? kept.Last + WaitAfter(kept.InARow) : (DateTime?)null
+            : failures.TryGetValue(account, out var record) ? record.NextTry : null;
+        if (nextTry > call.Now)
+            throw Refusal.TooMany(nextTry.Value - call.Now);
         Admit(triesByAddress, call, "password tries", AddressOf(call), options.PasswordTriesPerAddress);
         Admit(triesByAccount, call, "password tries of", account, options.PasswordTriesPerAccount);
     }
 
+    /// <summary>Counts a wrong password in a row; where servers share the database, it counts for all of them.</summary>
     public void NoteWrongPassword(Call call, string account)
     {
-        failures.AddOrUpdate(account, _ => After(1), (_, known) => After(known.InARow + 1));
+        if (shared is { } database)
+            database.Shared(store => store.NoteFailure(account, call.Now));
+        else
+            failures.AddOrUpdate(account, _ => After(1), (_, known) => After(known.InARow + 1));
 
-        Failures After(int inARow)
-        {
-            int beyond = inARow - options.PasswordFailuresBeforeBackOff;
-            var wait = beyond < 0 ? TimeSpan.Zero : beyond >= 30 ? options.LongestPasswordBackOff : TimeSpan.FromSeconds(1 << beyond);
-            return new Failures(inARow, call.Now + (wait < options.LongestPasswordBackOff ? wait : options.LongestPasswordBackOff));
-        }
+        Failures After(int inARow) => new(inARow, call.Now + WaitAfter(inARow));
     }
 
-    public void NoteRightPassword(string account) => failures.TryRemove(account, out _);
+    public void NoteRightPassword(string account)
+    {
+        if (shared is { } database)
+            database.Shared(store =>
+            {
+                store.ClearFailures(account);
+                return 0;
+            });
+        else
+            failures.TryRemove(account, out _);
+    }
+
+    private TimeSpan WaitAfter(int inARow)
+    {
+        int beyond = inARow - options.PasswordFailuresBeforeBackOff;
+        var wait = beyond < 0 ? TimeSpan.Zero : beyond >= 30 ? options.LongestPasswordBackOff : TimeSpan.FromSeconds(1 << beyond);
+        return wait < options.LongestPasswordBackOff ? wait : options.LongestPasswordBackOff;
+    }
 
     private static string AddressOf(Call call) => call.Http.Connection.RemoteIpAddress?.ToString() ?? "";
 

@@ -83,7 +83,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         if (!operation.NeedsSession)
             return await Attempt(call, operation, default);
         var session = Tokens.SessionQuery(call.Http.Request, call.Now);
-        var playerId = database.Read(sql => Tokens.RequireSession(sql, session));
+        var playerId = database.ReadOne(sql => Tokens.RequireSession(sql, session));
         using (await players.Take(playerId))
             return await Attempt(call, operation, new(session, playerId));
     }

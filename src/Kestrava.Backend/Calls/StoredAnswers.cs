@@ -7,6 +7,11 @@ internal static class StoredAnswers
     private const int kMaxIdLength = 128;
     private static readonly TimeSpan kLifetime = TimeSpan.FromDays(1);
 
+    // Answers past their lifetime are swept now and then, not by every change: a sweep reads the oldest answers, which on a
+    // database that several servers share would make every two changes at once each other's conflict.
+    private static readonly TimeSpan kBetweenSweeps = TimeSpan.FromMinutes(1);
+    private static long nextSweep;
+
     public static byte[]? Find(Call call) =>
         KeyOf(call) is { } key ? call.Sql.Utf8("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) : null;
 
@@ -15,8 +20,18 @@ internal static class StoredAnswers
     {
         if (KeyOf(call) is not { } key)
             return;
-        call.Sql.Run("DELETE FROM answers WHERE given < ?1", (call.Now - kLifetime).ToUnixMilliseconds());
+        if (IsSweepDue(call.Now))
+            call.Sql.Run("DELETE FROM answers WHERE given < ?1", (call.Now - kLifetime).ToUnixMilliseconds());
         call.Sql.Run("INSERT INTO answers VALUES (?1, ?2, CAST(?3 AS TEXT), ?4)", call.Player.Id, key, answer, call.Now.ToUnixMilliseconds());
+    }
+
+    // A clock that went back, as a test's may, finds a sweep due at once.
+    private static bool IsSweepDue(DateTime now)
+    {
+        long at = now.ToUnixMilliseconds();
+        long next = Volatile.Read(ref nextSweep);
+        bool isDue = at >= next || next - at > kBetweenSweeps.TotalMilliseconds;
+        return isDue && Interlocked.CompareExchange(ref nextSweep, at + (long)kBetweenSweeps.TotalMilliseconds, next) == next;
     }
 
     private static string? KeyOf(Call call)

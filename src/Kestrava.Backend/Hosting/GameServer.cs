@@ -42,7 +42,7 @@ public sealed class GameServer : IAsyncDisposable
         {
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             SiteDocuments.Map(app);
-            RoomEndpoints.Map(app, await opening, options);
+            RoomEndpoints.Map(app, await opening, options).Share(await opening);
             var now = options.Clock.GetUtcNow().UtcDateTime;
             if (await (await opening).Run(sql => AccountDeletion.Sweep(sql, now, options.AccountDeletionDelay)) is > 0 and var deleted)
                 options.Log.WriteLine($"{deleted} accounts were deleted as their players had asked");

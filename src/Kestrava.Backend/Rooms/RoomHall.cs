@@ -49,6 +49,9 @@ internal sealed class RoomHall : IDisposable
     private readonly TimeSpan longestWait;
     private readonly TimeSpan longestSilence;
     private readonly ITimer sweeper;
+    // Where servers share the database, each seat is noted there, in order and off the lock, for the others' versus calls.
+    private Database? shared;
+    private Task seating = Task.CompletedTask;
     private readonly Allowances messages;
     private readonly Allowances relayed;
     private readonly Allowances matchmaking;
@@ -75,6 +78,8 @@ internal sealed class RoomHall : IDisposable
 
     public void Dispose() => sweeper.Dispose();
 
+    /// <summary>Notes every seat in the database too, so that the other servers on it know who sits with whom.</summary>
+    public void Share(Database database) => shared = database.IsShared ? database : null;
     /// <summary>Whether the player and the address may open one more connection.</summary>
     public bool HasRoomFor(string playerId, string address)
     {
@@ -124,11 +129,38 @@ internal sealed class RoomHall : IDisposable
     public bool ShareARoom(string playerId, string otherPlayerId) => SharedRoom(playerId, otherPlayerId) != null;
 
     /// <summary>The name of the room in which two signed-in players sit now, or null when they sit in none together.</summary>
+    /// <exception cref="DatabaseUnavailable">The room is another server's, and the database cannot be reached for now.</exception>
     public string? SharedRoom(string playerId, string otherPlayerId)
     {
         lock (gate)
-            return regions.Values.SelectMany(rooms => rooms.Values).FirstOrDefault(room =>
-                room.Players.Any(player => player.PlayerId == playerId) && room.Players.Any(player => player.PlayerId == otherPlayerId))?.Name;
+        {
+            if (regions.Values.SelectMany(rooms => rooms.Values).FirstOrDefault(room =>
+                    room.Players.Any(player => player.PlayerId == playerId) && room.Players.Any(player => player.PlayerId == otherPlayerId)) is { } room)
+                return room.Name;
+        }
+        return shared?.Shared(store => store.SharedRoom(playerId, otherPlayerId));
+    }
+
+    private void Seat(RoomPeer peer, string? room)
+    {
+        if (shared is not { } database || peer.Region is not { } region)
+            return;
+        var player = peer.PlayerId;
+        seating = seating.ContinueWith(_ =>
+        {
+            try
+            {
+                database.Shared(store =>
+                {
+                    store.Seat(player, region, room);
+                    return 0;
+                });
+            }
+            catch (DatabaseUnavailable)
+            {
+                // The seat stays unknown to the other servers; their versus calls for it are refused until the next seat.
+            }
+        }, TaskScheduler.Default);
     }
 
     /// <summary>
@@ -335,6 +367,7 @@ internal sealed class RoomHall : IDisposable
     private void Enter(RoomPeer peer, Room room, int op)
     {
         room.Add(peer, clock.GetUtcNow());
+        Seat(peer, room.Name);
         peer.Send(Ok(op, room.Describe(peer)));
         var joined = room.Describe(peer);
         joined["ev"] = RoomProtocol.kEventJoin;
@@ -357,6 +390,7 @@ internal sealed class RoomHall : IDisposable
             return;
         int actor = peer.ActorNumber;
         room.Remove(peer);
+        Seat(peer, null);
         if (room.IsEmpty && peer.Region is { } region)
             regions[region].Remove(room.Name);
         var left = new JsonObject

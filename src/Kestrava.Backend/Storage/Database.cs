@@ -14,12 +14,15 @@ internal sealed class Database : IDisposable
     private const int kMaxBatch = 128;
 
     // A batch that lost a conflict with another server's writer is run again, as often as this, before its callers are told.
-    private const int kTriesAfterConflicts = 4;
+    private const int kTriesAfterConflicts = 8;
 
     private readonly BlockingCollection<Job> waiting = [];
     private readonly ConcurrentBag<Sql> readers = [];
     private readonly ConcurrentBag<Broadcast> broadcasts = [];
     private readonly Store store;
+
+    // Taken by each reader while it is at work, where the store has only so many.
+    private readonly SemaphoreSlim? readerSlots;
     private readonly Sql sql;
     private readonly Thread worker;
     private int hasSaidReadOnly;
@@ -27,6 +30,8 @@ internal sealed class Database : IDisposable
     private Database(Store store, Sql sql)
     {
         (this.store, this.sql) = (store, sql);
+        if (store.MostReaders < int.MaxValue)
+            readerSlots = new SemaphoreSlim(store.MostReaders);
         worker = new Thread(Work) { Name = "Database", IsBackground = true };
         worker.Start();
     }
@@ -85,14 +90,45 @@ internal sealed class Database : IDisposable
     /// Runs the work here and now on a reader, in one read transaction, and gives what it read and would change; the
     /// changes are made by <see cref="Apply"/>.
     /// </summary>
-    public T Read<T>(HeldChanges changes, Func<Sql, T> work)
+    public T Read<T>(HeldChanges changes, Func<Sql, T> work) => OnReader(reader => reader.Hold(changes, work));
+
+    /// <summary>Runs work that changes nothing on a reader, in one transaction.</summary>
+    public T Read<T>(Func<Sql, T> work)
+    {
+        var changes = new HeldChanges();
+        var result = Read(changes, work);
+        return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
+    }
+
+    /// <summary>Runs work of one statement that changes nothing on a reader, which that statement's own moment makes consistent.</summary>
+    public T ReadOne<T>(Func<Sql, T> work)
+    {
+        var changes = new HeldChanges();
+        var result = OnReader(reader => reader.Alone(changes, work));
+        return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
+    }
+
+    private T OnReader<T>(Func<Sql, T> work)
+    {
+        readerSlots?.Wait();
+        try
+        {
+            return OnReaderTaken(work);
+        }
+        finally
+        {
+            readerSlots?.Release();
+        }
+    }
+
+    private T OnReaderTaken<T>(Func<Sql, T> work)
     {
         Sql? reader = null;
         try
         {
             if (!readers.TryTake(out reader))
                 reader = store.OpenReader();
-            var result = reader.Hold(changes, work);
+            var result = work(reader);
             readers.Add(reader);
             return result;
         }
@@ -109,14 +145,6 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Runs work that changes nothing on a reader.</summary>
-    public T Read<T>(Func<Sql, T> work)
-    {
-        var changes = new HeldChanges();
-        var result = Read(changes, work);
-        return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
-    }
-
     /// <summary>
     /// Counts a use of the key among every server on the database; gives how long until it may be used again when it is one
     /// beyond the permits of the window. A server alone on the file counts for itself, and this gives none.
@@ -127,6 +155,23 @@ internal sealed class Database : IDisposable
         try
         {
             return store.Count(key, permits, window, now);
+        }
+        catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
+        {
+            throw Reported(unavailable);
+        }
+    }
+
+    /// <summary>Whether other servers may share the database (see <see cref="Shared{T}"/>).</summary>
+    public bool IsShared => store.IsShared;
+
+    /// <summary>Reads or keeps, at once and beside the writer's batches, what the servers on one database hold in common.</summary>
+    /// <exception cref="DatabaseUnavailable">The database cannot be reached for now.</exception>
+    public T Shared<T>(Func<Store, T> work)
+    {
+        try
+        {
+            return work(store);
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
@@ -158,6 +203,7 @@ internal sealed class Database : IDisposable
         sql.Dispose();
         while (readers.TryTake(out var reader))
             reader.Dispose();
+        readerSlots?.Dispose();
         store.Dispose();
     }
 
@@ -196,8 +242,13 @@ internal sealed class Database : IDisposable
             {
                 sql.RollBackIfOpen();
                 sql.BeginWrite();
-                batch.ForEach(job => Attempt(job, failed));
-                sql.Run("COMMIT");
+                // A job alone needs no savepoint: when it fails, the transaction is undone whole.
+                bool isAlone = batch.Count == 1;
+                batch.ForEach(job => Attempt(job, failed, isAlone));
+                if (failed.Count == batch.Count)
+                    sql.RollBackIfOpen();
+                else
+                    sql.Run("COMMIT");
                 foreach (var job in batch)
                 {
                     if (failed.TryGetValue(job, out var failure))
@@ -209,6 +260,14 @@ internal sealed class Database : IDisposable
             }
             catch (Exception exception) when (store.IsConflict(exception) && tries < kTriesAfterConflicts)
             {
+                // A batch that lost is tried again job by job, whose fewer reads meet fewer of the other writers' changes,
+                // and each try after a short wait of its own, so that two writers that met do not meet again in step.
+                if (batch.Count > 1)
+                {
+                    batch.ForEach(job => Commit([job]));
+                    return;
+                }
+                Thread.Sleep(Random.Shared.Next(1, 4 << tries));
             }
             catch (Exception exception) when (store.IsItsOwn(exception))
             {
@@ -219,9 +278,10 @@ internal sealed class Database : IDisposable
         }
     }
 
-    private void Attempt(Job job, Dictionary<Job, Exception> failed)
+    private void Attempt(Job job, Dictionary<Job, Exception> failed, bool isAlone)
     {
-        sql.Run("SAVEPOINT job");
+        if (!isAlone)
+            sql.Run("SAVEPOINT job");
         try
         {
             job.Work(sql);
@@ -229,9 +289,11 @@ internal sealed class Database : IDisposable
         catch (Exception exception) when (!store.IsConflict(exception))
         {
             failed[job] = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
-            sql.Run("ROLLBACK TO job");
+            if (!isAlone)
+                sql.Run("ROLLBACK TO job");
         }
-        sql.Run("RELEASE job");
+        if (!isAlone)
+            sql.Run("RELEASE job");
     }
 
     /// <summary>What a failure of the database means to the caller; a read-only one is told to the operators once.</summary>

@@ -59,6 +59,11 @@ internal static class PostgresSchema
             PRIMARY KEY (season, player));
         """,
         "CREATE TABLE limits (key TEXT COLLATE \"C\" PRIMARY KEY, started BIGINT NOT NULL, used BIGINT NOT NULL);",
+        """
+        CREATE TABLE room_seats (player TEXT COLLATE "C" PRIMARY KEY, region TEXT COLLATE "C" NOT NULL, room TEXT COLLATE "C" NOT NULL);
+        CREATE INDEX room_seats_by_room ON room_seats (region, room);
+        CREATE TABLE password_failures (account TEXT COLLATE "C" PRIMARY KEY, in_a_row BIGINT NOT NULL, last BIGINT NOT NULL);
+        """,
     ];
 
     /// <summary>
@@ -67,10 +72,11 @@ internal static class PostgresSchema
     /// </summary>
     public static void Prepare(PostgresSql sql)
     {
+        // The lock is taken before the transaction, whose snapshot would otherwise be older than the last holder's commit.
+        sql.Run("SELECT pg_advisory_lock(hashtext(current_schema()))");
         sql.BeginWrite();
         try
         {
-            sql.Run("SELECT pg_advisory_xact_lock(hashtext(current_schema()))");
             sql.Run("CREATE TABLE IF NOT EXISTS schema_version (version BIGINT NOT NULL)");
             long version = sql.Number("SELECT version FROM schema_version");
             if (version > kMigrations.Length)
@@ -84,6 +90,7 @@ internal static class PostgresSchema
         finally
         {
             sql.RollBackIfOpen();
+            sql.Run("SELECT pg_advisory_unlock(hashtext(current_schema()))");
         }
     }
 }

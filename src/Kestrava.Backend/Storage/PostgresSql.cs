@@ -1,5 +1,5 @@
+using System.Data;
 using System.Data.Common;
-using System.Text;
 using System.Text.RegularExpressions;
 using Npgsql;
 
@@ -16,54 +16,59 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
     private readonly Dictionary<string, NpgsqlCommand> commands = [];
     private readonly Dictionary<string, string> comparisons = [];
     private NpgsqlConnection? connection;
-    private bool isInTransaction;
+
+    // A transaction's BEGIN goes to the database with its first statement, in the same round trip.
+    private NpgsqlTransaction? transaction;
 
     /// <summary>The statement as PostgreSQL reads it.</summary>
     public static string Translate(string statement) => Placeholder().Replace(statement, "$$$1");
 
     public override void Open()
     {
-        foreach (var command in commands.Values)
-            command.Dispose();
-        commands.Clear();
+        DisposeCommands();
         connection?.Dispose();
-        (connection, isInTransaction) = (null, false);
+        (connection, transaction) = (null, null);
         connection = source.OpenConnection();
     }
 
     // The writer's transactions are serializable, so that another server's writer on the same database can never make the
     // values that a change was based on wrong unseen: one of the two fails instead, whole, and is tried again.
-    public override void BeginWrite() => Begin("BEGIN ISOLATION LEVEL SERIALIZABLE");
+    public override void BeginWrite() => Begin(IsolationLevel.Serializable);
 
     public override void RollBackIfOpen()
     {
-        if (connection is not { State: System.Data.ConnectionState.Open })
+        if (connection is not { State: ConnectionState.Open })
             Open();
-        else if (isInTransaction)
-            Execute("ROLLBACK", []);
+        else if (transaction != null)
+            End(commits: false);
     }
 
     public override void Dispose()
     {
-        foreach (var command in commands.Values)
-            command.Dispose();
-        commands.Clear();
+        DisposeCommands();
         connection?.Dispose();
         if (ownsSource)
             source.Dispose();
     }
 
-    // A reader sees one snapshot of the database throughout, as a reader of the file does.
-    protected override void BeginRead() => Begin("BEGIN ISOLATION LEVEL REPEATABLE READ READ ONLY");
+    // A reader sees one snapshot of the database throughout, as a reader of the file does; its connections read only.
+    protected override void BeginRead() => Begin(IsolationLevel.RepeatableRead);
 
-    protected override void EndRead() => Execute("COMMIT", []);
+    protected override void EndRead() => End(commits: true);
 
     protected override int Execute(string statement, object?[] values)
     {
-        int changed = Bind(statement, values).ExecuteNonQuery();
-        if (statement is "COMMIT" or "ROLLBACK")
-            isInTransaction = false;
-        return changed;
+        switch (statement)
+        {
+            case "COMMIT" when transaction != null:
+                End(commits: true);
+                return 0;
+            case "ROLLBACK" when transaction != null:
+                End(commits: false);
+                return 0;
+            default:
+                return Bind(statement, values).ExecuteNonQuery();
+        }
     }
 
     protected override object? ScalarOf(string query, object?[] values) => Bind(query, values).ExecuteScalar() switch
@@ -74,8 +79,12 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
         var value => value,
     };
 
-    protected override byte[]? Utf8Of(string query, object?[] values) =>
-        ScalarOf(query, values) is string text ? Encoding.UTF8.GetBytes(text) : null;
+    // Text comes as the database keeps it, in UTF-8, never decoded into a string.
+    protected override byte[]? Utf8Of(string query, object?[] values)
+    {
+        using var reader = Bind(query, values).ExecuteReader();
+        return reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
+    }
 
     // Text in a database of UTF-8 is compared byte for byte for equality, whatever its collation.
     protected override bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text)
@@ -87,18 +96,47 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
 
     protected override DbDataReader Reader(string query, object?[] values) => Bind(query, values).ExecuteReader();
 
-    private void Begin(string statement)
+    // The driver sends the BEGIN ahead of the transaction's first statement rather than on its own.
+    private void Begin(IsolationLevel isolation)
     {
-        if (connection is not { State: System.Data.ConnectionState.Open })
+        if (connection is not { State: ConnectionState.Open })
             Open();
-        Execute(statement, []);
-        isInTransaction = true;
+        transaction = connection!.BeginTransaction(isolation);
+    }
+
+    // A connection that the database dropped took its transaction with it: there is nothing to undo, and a commit is the
+    // database's failure, as it is for a statement.
+    private void End(bool commits)
+    {
+        var ending = transaction!;
+        transaction = null;
+        using (ending)
+        {
+            try
+            {
+                if (connection is not { State: ConnectionState.Open })
+                    throw new InvalidOperationException("The connection is not open.");
+                if (commits)
+                    ending.Commit();
+                else
+                    ending.Rollback();
+            }
+            catch (InvalidOperationException lost)
+            {
+                if (commits)
+                    throw new NpgsqlException("The connection to the database was lost.", lost);
+            }
+        }
     }
 
     private NpgsqlCommand Bind(string text, object?[] values)
     {
         if (connection is null)
             Open();
+        // A connection that the database closed between two statements of a transaction has lost that transaction: it is
+        // the database's failure, and the next transaction makes the connection again.
+        else if (connection.State != ConnectionState.Open)
+            throw new NpgsqlException("The connection to the database was lost.");
         if (!commands.TryGetValue(text, out var command))
             commands[text] = command = new NpgsqlCommand(Translate(text), connection);
         var parameters = command.Parameters;
@@ -109,21 +147,35 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
                 parameters.Add(new NpgsqlParameter());
         }
         for (int index = 0; index < values.Length; index++)
-            parameters[index].Value = ValueOf(values[index]);
+            Set(parameters[index], values[index]);
         return command;
     }
 
-    /// <summary>A value as the tables hold it: flags and whole numbers as bigint, UTF-8 as text.</summary>
-    private static object ValueOf(object? value) => value switch
+    /// <summary>A value as the tables hold it: flags and whole numbers as bigint, and UTF-8 as text, sent as it is.</summary>
+    private static void Set(NpgsqlParameter parameter, object? value)
     {
-        null => DBNull.Value,
-        int number => (long)number,
-        bool flag => flag ? 1L : 0L,
-        byte[] utf8 => Encoding.UTF8.GetString(utf8),
-        ReadOnlyMemory<byte> utf8 => Encoding.UTF8.GetString(utf8.Span),
-        Memory<byte> utf8 => Encoding.UTF8.GetString(utf8.Span),
-        _ => value,
-    };
+        if (value is byte[] or ReadOnlyMemory<byte> or Memory<byte>)
+        {
+            parameter.NpgsqlDbType = NpgsqlTypes.NpgsqlDbType.Text;
+            parameter.Value = value is Memory<byte> memory ? (ReadOnlyMemory<byte>)memory : value;
+            return;
+        }
+        parameter.ResetDbType();
+        parameter.Value = value switch
+        {
+            null => DBNull.Value,
+            int number => (long)number,
+            bool flag => flag ? 1L : 0L,
+            _ => value,
+        };
+    }
+
+    private void DisposeCommands()
+    {
+        foreach (var command in commands.Values)
+            command.Dispose();
+        commands.Clear();
+    }
 
     [GeneratedRegex(@"\?(\d+)")]
     private static partial Regex Placeholder();

@@ -3,8 +3,15 @@ using Npgsql;
 namespace Kestrava.Backend.Storage;
 
 /// <summary>A database on a PostgreSQL server, which any number of server processes may share.</summary>
-internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Store
+/// <param name="counts">
+/// The connections of the shared counts of limits, which commit without waiting for the disk: every use of a key updates
+/// one row, whose lock would otherwise be held for each use's flush, and a count that a crash of the database forgets is
+/// only a use or two that a limit lets through again.
+/// </param>
+/// <param name="reading">The readers' connections, on which every transaction reads only.</param>
+internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource reading, NpgsqlDataSource counts, string place, int connections) : Store
 {
+
     private static readonly string[] kSchemes = ["postgresql://", "postgres://"];
 
     // A lease is a lock of the database's own, of a number made from the schema and the lease's name.
@@ -19,6 +26,12 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
     private const int kCountsBetweenSweeps = 1000;
     private static readonly TimeSpan kLongestWindow = TimeSpan.FromDays(1);
     private const string kUnlock = "SELECT pg_advisory_unlock(hashtext(current_schema() || '/' || $1))";
+
+    // A pool that has no connection free makes its caller wait on a pool thread, of which a loaded server may have none:
+    // the callers of the counts and of the shared lookups wait here instead, for as many as their pools hold. The lookups
+    // leave half of theirs to the writer, the leases and the broadcasts.
+    private readonly SemaphoreSlim countSlots = new(connections);
+    private readonly SemaphoreSlim lookupSlots = new(Math.Max(1, connections / 2));
 
     public override string Place => place;
 
@@ -36,8 +49,18 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
         if (settings.MaxAutoPrepare == 0)
             settings.MaxAutoPrepare = 256;
         var place = $"postgresql://{settings.Host}{(settings.Port == NpgsqlConnection.DefaultPort ? "" : $":{settings.Port}")}/{settings.Database}";
-        return new PostgresStore(new NpgsqlDataSourceBuilder(settings.ConnectionString).Build(), place);
+        // Each statement holds a pool thread while it waits for the database: the pool starts with a thread for each
+        // connection that may be waiting at once, rather than grow a thread at a time while calls queue for it.
+        ThreadPool.GetMinThreads(out int workers, out int completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize), completions);
+        return new PostgresStore(
+            SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"), place,
+            settings.MaxPoolSize);
     }
+
+    /// <summary>Connections with the settings of the address, and the server's settings given beside them.</summary>
+    private static NpgsqlDataSource SourceOf(NpgsqlConnectionStringBuilder settings, string options) =>
+        new NpgsqlDataSourceBuilder(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Options = $"{settings.Options} {options}".Trim() }.ConnectionString).Build();
 
     /// <summary>The connection string of an address.</summary>
     public static string ConnectionStringOf(string address) => SettingsOf(address).ConnectionString;
@@ -68,9 +91,12 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
         }
     }
 
+    // The readers have a pool of their own, as large as the others.
+    public override int MostReaders => connections;
+
     public override Sql OpenReader()
     {
-        var reader = new PostgresSql(source);
+        var reader = new PostgresSql(reading);
         reader.Open();
         return reader;
     }
@@ -79,7 +105,8 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
 
     public override TimeSpan? Count(string key, int permits, TimeSpan window, DateTime now)
     {
-        using var connection = source.OpenConnection();
+        using var slot = Take(counts, countSlots);
+        var connection = slot.Connection;
         if (Random.Shared.Next(kCountsBetweenSweeps) == 0)
         {
             using var sweep = new NpgsqlCommand("DELETE FROM limits WHERE started < $1", connection);
@@ -94,6 +121,78 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
         counted.Read();
         var (used, started) = (counted.GetInt64(0), counted.GetInt64(1));
         return used <= permits ? null : DateTime.UnixEpoch.AddMilliseconds(started) + window - now;
+    }
+
+    public override bool IsShared => true;
+
+    public override void Seat(string player, string region, string? room)
+    {
+        if (room == null)
+            Run("DELETE FROM room_seats WHERE player = $1", player);
+        else
+            Run("INSERT INTO room_seats VALUES ($1, $2, $3) ON CONFLICT (player) DO UPDATE SET region = $2, room = $3", player, region, room);
+    }
+
+    public override string? SharedRoom(string player, string other)
+    {
+        using var slot = Take(source, lookupSlots);
+        var connection = slot.Connection;
+        using var command = Command(connection,
+            "SELECT mine.room FROM room_seats mine JOIN room_seats theirs ON theirs.region = mine.region AND theirs.room = mine.room " +
+            "WHERE mine.player = $1 AND theirs.player = $2", player, other);
+        return command.ExecuteScalar() as string;
+    }
+
+    public override (int InARow, DateTime Last)? Failures(string account)
+    {
+        using var slot = Take(source, lookupSlots);
+        var connection = slot.Connection;
+        using var command = Command(connection, "SELECT in_a_row, last FROM password_failures WHERE account = $1", account);
+        using var found = command.ExecuteReader();
+        return found.Read() ? ((int)found.GetInt64(0), DateTime.UnixEpoch.AddMilliseconds(found.GetInt64(1))) : null;
+    }
+
+    public override int NoteFailure(string account, DateTime now)
+    {
+        using var slot = Take(source, lookupSlots);
+        var connection = slot.Connection;
+        using var command = Command(connection,
+            "INSERT INTO password_failures AS kept VALUES ($1, 1, $2) ON CONFLICT (account) DO UPDATE SET in_a_row = kept.in_a_row + 1, last = $2 " +
+            "RETURNING in_a_row", account, now.ToUnixMilliseconds());
+        return (int)(long)command.ExecuteScalar()!;
+    }
+
+    public override void ClearFailures(string account) => Run("DELETE FROM password_failures WHERE account = $1", account);
+
+    private void Run(string statement, params object[] values)
+    {
+        using var slot = Take(source, lookupSlots);
+        var connection = slot.Connection;
+        using var command = Command(connection, statement, values);
+        command.ExecuteNonQuery();
+    }
+
+    private static NpgsqlCommand Command(NpgsqlConnection connection, string statement, params object[] values)
+    {
+        var command = new NpgsqlCommand(statement, connection);
+        foreach (var value in values)
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        return command;
+    }
+
+    /// <summary>A connection of the source, once one of the slots is free; the slot goes back with the connection.</summary>
+    private static SlotConnection Take(NpgsqlDataSource from, SemaphoreSlim slots)
+    {
+        slots.Wait();
+        try
+        {
+            return new SlotConnection(from.OpenConnection(), slots);
+        }
+        catch
+        {
+            slots.Release();
+            throw;
+        }
     }
 
     public override Broadcast? OpenBroadcast(string topic) => new PostgresBroadcast(source, topic);
@@ -134,7 +233,12 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
         _ => null,
     };
 
-    public override void Dispose() => source.Dispose();
+    public override void Dispose()
+    {
+        counts.Dispose();
+        reading.Dispose();
+        source.Dispose();
+    }
 
     // Connection failures, a shutting down or starting server, too many connections, serialization failures and deadlocks.
     private static bool IsTransient(string state) =>
@@ -151,6 +255,18 @@ internal sealed class PostgresStore(NpgsqlDataSource source, string place) : Sto
         catch (Exception exception) when (exception is ArgumentException or UriFormatException or FormatException or KeyNotFoundException)
         {
             throw new IOException($"The database address is not one that the server reads: {exception.Message}", exception);
+        }
+    }
+
+    /// <summary>A connection that gives back its slot when it is done.</summary>
+    private readonly struct SlotConnection(NpgsqlConnection connection, SemaphoreSlim slots) : IDisposable
+    {
+        public NpgsqlConnection Connection => connection;
+
+        public void Dispose()
+        {
+            connection.Dispose();
+            slots.Release();
         }
     }
 

@@ -85,6 +85,23 @@ internal abstract class Sql : IDisposable
     /// <summary>Whether the query's text value is still the given UTF-8, without noting it.</summary>
     public bool RecheckUtf8(string query, object?[] values, ReadOnlyMemory<byte> text) => IsUtf8(query, values, text);
 
+    /// <summary>
+    /// Runs work of a single statement outside a transaction, which that statement's own moment makes consistent; its changes,
+    /// which it must not have, are kept in <paramref name="changes"/>.
+    /// </summary>
+    public T Alone<T>(HeldChanges changes, Func<Sql, T> work)
+    {
+        held = changes;
+        try
+        {
+            return work(this);
+        }
+        finally
+        {
+            held = null;
+        }
+    }
+
     /// <summary>Runs the work in one read transaction, keeping its changes in <paramref name="changes"/>.</summary>
     public T Hold<T>(HeldChanges changes, Func<Sql, T> work)
     {

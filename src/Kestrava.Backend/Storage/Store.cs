@@ -11,6 +11,9 @@ internal abstract class Store : IDisposable
 
     public abstract Sql OpenReader();
 
+    /// <summary>How many readers may be open at once; a reader holds its connection, and the writer and the rest need theirs.</summary>
+    public virtual int MostReaders => int.MaxValue;
+
     /// <summary>On the writer's thread, before its first commit.</summary>
     public virtual void StartWriting(Sql writer)
     {
@@ -38,6 +41,27 @@ internal abstract class Store : IDisposable
     /// gives how long until the next window when the use is one beyond the permits. None on the file, whose one server counts alone.
     /// </summary>
     public virtual TimeSpan? Count(string key, int permits, TimeSpan window, DateTime now) => null;
+
+    /// <summary>Whether other servers may share the database, so that what one keeps in memory for its players is kept here as well.</summary>
+    public virtual bool IsShared => false;
+
+    /// <summary>Notes the room of a region in which the player sits now, or that it sits in none (a null room).</summary>
+    public virtual void Seat(string player, string region, string? room)
+    {
+    }
+
+    /// <summary>The name of the room in which both players sit, on whichever server holds it; null when none.</summary>
+    public virtual string? SharedRoom(string player, string other) => null;
+
+    /// <summary>The wrong passwords in a row of an account and the time of the last, when it has any.</summary>
+    public virtual (int InARow, DateTime Last)? Failures(string account) => null;
+
+    /// <summary>Counts one more wrong password in a row, at that time, and gives how many there are now.</summary>
+    public virtual int NoteFailure(string account, DateTime now) => 0;
+
+    public virtual void ClearFailures(string account)
+    {
+    }
 
     /// <summary>The texts of the topic that the other servers on the database send and hear; none on a store of one server.</summary>
     public virtual Broadcast? OpenBroadcast(string topic) => null;

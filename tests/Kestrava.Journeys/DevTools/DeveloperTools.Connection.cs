@@ -28,7 +28,7 @@ public sealed partial class DeveloperTools
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
+            server?.Kill(entireProcessTree: true);
             folder.Delete(recursive: true);
         }
     }

@@ -171,7 +171,7 @@ public sealed partial class Playtest
     public bool JudgesFightsAgain => serverOptions.Referee is WatchedReferee;
 
     /// <summary>The address of this game's own server, while it runs.</summary>
-    public Uri? ServerRoot => server?.Root;
+    public Uri? ServerRoot => server?.Root ?? (Environment.GetEnvironmentVariable(kOutsideServer) is { Length: > 0 } outside ? new Uri(outside) : null);
 
     /// <summary>What this game's own server has told its operators.</summary>
     public string ServerLog => serverLog.ToString();

@@ -39,7 +39,7 @@ public sealed class Social : Journey
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
+            server?.Kill(entireProcessTree: true);
             folder.Delete(recursive: true);
         }
     }

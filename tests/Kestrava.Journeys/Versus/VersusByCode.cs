@@ -91,7 +91,7 @@ public sealed class VersusByCode : Journey
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
+            server?.Kill(entireProcessTree: true);
             folder.Delete(recursive: true);
         }
     }
@@ -124,8 +124,21 @@ public sealed class VersusByCode : Journey
 
     private static string StateFile(string folder, int side, int frame) => Path.Combine(folder, $"state{side}-{frame}.bin");
 
-    internal static Process StartServer(string folder, out string root, out int stunPort, bool developer = false)
+    /// <summary>
+    /// Where servers that run beside the journeys answer (several behind a balancer, see scripts/cluster.sh) and, in
+    /// <see cref="kServersStunVariable"/>, the port of one that answers STUN; when it is set, no journey starts a server of its own.
+    /// </summary>
+    public const string kServersVariable = "KESTRAVA_JOURNEY_SERVERS";
+    public const string kServersStunVariable = "KESTRAVA_JOURNEY_SERVERS_STUN";
+
+    /// <returns>The server's process, or null when the journeys play against the servers that run beside them.</returns>
+    internal static Process? StartServer(string folder, out string root, out int stunPort, bool developer = false)
     {
+        if (Environment.GetEnvironmentVariable(kServersVariable) is { Length: > 0 } servers)
+        {
+            (root, stunPort) = (servers, int.Parse(Environment.GetEnvironmentVariable(kServersStunVariable) ?? "0"));
+            return null;
+        }
         var backend = Path.Combine(RepositoryRoot(), "src", "Kestrava.Backend", "bin", "Release", "net10.0", "Kestrava.Backend.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in (string[])[backend, "--data", Path.Combine(folder, "server"), "--content", LaunchOptions.DefaultContentFolder(),

@@ -44,15 +44,15 @@ public sealed class VersusLeft : Journey
             var differing = shared.Where(frame => hostSide.Checksums[frame] != guestSide.Checksums[frame]).ToList();
             Assert.True(differing.Count == 0, $"The sides differ on {differing.Count} of {shared.Count} frames, first on frame {differing.FirstOrDefault()}.");
 
-            server.Kill(entireProcessTree: true);
-            server.WaitForExit();
+            server?.Kill(entireProcessTree: true);
+            server?.WaitForExit();
             var booked = Booked(Path.Combine(folder.FullName, "server", "kestrava.db"));
             Assert.Equal(["conceded", "won by the opponent's leave"], booked.Order());
             Console.WriteLine($"The match was left after {shared.Count} confirmed frames alike; the server booked {string.Join(" and ", booked)}.");
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
+            server?.Kill(entireProcessTree: true);
             folder.Delete(recursive: true);
         }
     }

@@ -32,7 +32,7 @@ public sealed class VersusReplayed : Journey
         }
         finally
         {
-            server.Kill(entireProcessTree: true);
+            server?.Kill(entireProcessTree: true);
             folder.Delete(recursive: true);
         }
     }

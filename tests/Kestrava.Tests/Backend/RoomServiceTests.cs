@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using System.Text;
 using System.Text.Json.Nodes;
 using System.Threading;
+using Kestrava.Backend.Hosting;
 using Kestrava.Backend.Rooms;
 
 namespace Kestrava.Tests.Backend;
@@ -359,6 +360,43 @@ public sealed class RoomServiceTests : ServerFixture
         string.Join(",", fighter["skillNodeGuids"]!.AsArray().Select(node => (string)node!)),
         string.Join(",", fighter["specialMoveInstances"]?.AsArray().Select(card => (string)card!["id"]!) ?? fighter["specialMoveIds"]!.AsArray().Select(card => (string)card!)),
         (string?)fighter["assistMoveInstance"]?["id"] ?? (string?)fighter["assistMoveInstanceId"] ?? "");
+
+    [PostgresFact]
+    public async Task AVersusFightIsPreparedOnAnyServerOfTheDatabaseForARoomThatAnotherHolds()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+        var onSecond = await TestPlayer.Guest(second.Root, host.Token);
+        object Prepare() => new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(guest), isPrivateMatch = true };
+
+        using var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq3abcdefg", ["visible"] = false });
+        Assert.Equal("InvalidCreateFightInfo", (string)(await onSecond.Send("POST fight", Prepare()))!);
+        using var guestSocket = await Open(guest.Cookie, "rooms/us");
+        await Introduce(guestSocket, guest);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq3abcdefg" }))["rc"]!);
+
+        // The seat reaches the database a moment after the join.
+        Assert.True(await Eventually(async () => (await onSecond.Send("POST fight", Prepare())) is JsonObject), "The other server never saw the room.");
+        Assert.Equal(RoomProtocol.kEventJoin, (int)(await Next(guestSocket))["ev"]!);
+        Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpLeaveRoom }))["rc"]!);
+        Assert.True(await Eventually(async () => (await onSecond.Send("POST fight", Prepare())) is JsonValue), "The other server still seats the guest.");
+
+        static async Task<bool> Eventually(Func<Task<bool>> check)
+        {
+            for (int tries = 0; tries < 100; tries++)
+            {
+                if (await check())
+                    return true;
+                await Task.Delay(50);
+            }
+            return false;
+        }
+    }
 
     private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) => RoomSockets.Introduce(socket, player);
 

@@ -77,6 +77,33 @@ public sealed class ServerLimitTests : ServerFixture
         }
     }
 
+    [PostgresFact]
+    public async Task TheWaitAfterWrongPasswordsHoldsOnEveryServerOfTheDatabase()
+    {
+        var options = OptionsIn("shared-backoff");
+        (options.PasswordTriesPerAccount, options.PasswordTriesPerAddress, options.PasswordFailuresBeforeBackOff) = (100, 100, 4);
+        await using var first = await GameServer.StartAsync(options);
+        var beside = OptionsIn("shared-backoff-second");
+        (beside.Database, beside.PasswordFailuresBeforeBackOff) = (options.Database, 4);
+        await using var second = await GameServer.StartAsync(beside);
+        await (await TestPlayer.Guest(first.Root)).Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
+        var (onFirst, onSecond) = (new TestPlayer(first.Root), new TestPlayer(second.Root));
+
+        // Wrong passwords in a row, taken by turns: each server counts the other's.
+        foreach (var device in new[] { onFirst, onSecond, onFirst, onSecond })
+            Assert.Equal("InvalidCredentials", $"{await device.Send(kPasswordSignIn, null, Basic("ada@example.org:wrong"))}");
+        foreach (var device in new[] { onFirst, onSecond })
+        {
+            using var refused = await device.Raw(kPasswordSignIn, null, Basic("ada@example.org:lantern:99"));
+            Assert.Equal((HttpStatusCode.TooManyRequests, TimeSpan.FromSeconds(1)), (refused.StatusCode, refused.Headers.RetryAfter?.Delta));
+        }
+        Pass(1);
+        Assert.IsType<JsonObject>(await onSecond.Send(kPasswordSignIn, null, Basic("ada@example.org:lantern:99")));
+        // The right password cleared the count for both.
+        Assert.Equal("InvalidCredentials", $"{await onFirst.Send(kPasswordSignIn, null, Basic("ada@example.org:wrong"))}");
+        Assert.Equal("InvalidCredentials", $"{await onFirst.Send(kPasswordSignIn, null, Basic("ada@example.org:wrong"))}");
+    }
+
     [Fact]
     public async Task PasswordTriesAreCountedByAccountAndByAddress()
     {

@@ -161,4 +161,50 @@ public sealed class ServerSafetyTests : ServerFixture
             Assert.True(state == (100, 300, 4) || (state == (0, 0, 3) && !end.IsCompletedSuccessfully), $"{state}");
         }
     }
+
+    [PostgresFact]
+    public async Task OfThreeServersOnOneDatabaseOneKilledLosesNothingAcknowledgedAndTheOthersCarryItsPlayersOn()
+    {
+        var options = OptionsIn("three");
+        string[] Arguments(int index) =>
+        [
+            typeof(GameServer).Assembly.Location, "--data", $"{options.DataFolder}-{index}", "--content", Folder, "--urls", options.Urls,
+            "--new-accounts", "1000", "--database", options.Database!,
+        ];
+        var servers = Enumerable.Range(0, 3).Select(index => Process.Start(new ProcessStartInfo("dotnet", Arguments(index)) { RedirectStandardOutput = true })!).ToArray();
+        try
+        {
+            var roots = await Task.WhenAll(servers.Select(async server => new Uri((await server.StandardOutput.ReadLineAsync())!.Split(' ')[^1])));
+            var players = await Task.WhenAll(Enumerable.Range(0, 60).Select(index => TestPlayer.Guest(roots[index % 3])));
+            var ends = Array.ConvertAll(players, Task (player) => player.Play("first", "won"));
+            // The first server dies once it has answered one of its fights, with the others' under way.
+            await await Task.WhenAny(ends.Where((_, index) => index % 3 == 0));
+            servers[0].Kill();
+            await servers[0].WaitForExitAsync();
+            await Task.WhenAll(ends).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+            Assert.All(ends.Where((_, index) => index % 3 != 0), end => Assert.True(end.IsCompletedSuccessfully, $"{end.Exception}"));
+
+            // Every player carries on on the others, as a balancer sends them there: whatever the killed one acknowledged is
+            // kept whole, and what it had not, never happened at all.
+            for (int index = 0; index < players.Length; index++)
+            {
+                var again = await TestPlayer.Guest(roots[1 + index % 2], players[index].Token);
+                var user = again.Login["user"]!;
+                var state = ((int)user["softCurrency"]!["free"]!, (int)user["experience"]!, (int)user["characterCollectionCount"]!);
+                Assert.Equal($"{players[index].Login["user"]!["id"]}", $"{user["id"]}");
+                Assert.True(state == (100, 300, 4) || (state == (0, 0, 3) && !ends[index].IsCompletedSuccessfully), $"{index}: {state}");
+                if (state == (0, 0, 3))
+                    await again.Play("first", "won");
+            }
+        }
+        finally
+        {
+            foreach (var server in servers)
+            {
+                if (!server.HasExited)
+                    server.Kill();
+                server.Dispose();
+            }
+        }
+    }
 }

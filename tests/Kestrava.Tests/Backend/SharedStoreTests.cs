@@ -1,3 +1,4 @@
+using System.Net;
 using System.Threading;
 using Kestrava.Backend.Hosting;
 using Kestrava.Backend.Storage;
@@ -31,6 +32,20 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.Equal(4, starts.Count(start => start == "FightRequirementNotMet"));
         Assert.Equal(2, (int)(await onFirst.Fighter(1))["energy"]!);
         Assert.Equal($"{await onFirst.Send("GET user")}", $"{await onSecond.Send("GET user")}");
+    }
+
+    [PostgresFact]
+    public async Task CallsBeyondTheServersConnectionsWaitForOneAndAreAnswered()
+    {
+        // Six connections to a pool, and a wait for one that fails after two seconds: the sign-ins, which change the
+        // database and count new accounts, and the reads of many players at once must wait for a connection and be answered.
+        var options = Options;
+        (options.DataFolder, options.Database) = (Path.Combine(Folder, "small"), $"{Schema}&maximum_pool_size=6&timeout=2");
+        await using var small = await GameServer.StartAsync(options);
+
+        var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => TestPlayer.Guest(small.Root)));
+        var answers = await Task.WhenAll(players.SelectMany(player => Enumerable.Range(0, 4).Select(_ => player.Raw("GET user"))));
+        Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
     }
 
     [PostgresFact]
@@ -154,5 +169,46 @@ public sealed class SharedStoreTests : ServerFixture
         while ((seen = Volatile.Read(ref most)) < value && Interlocked.CompareExchange(ref most, value, seen) != seen)
         {
         }
+    }
+
+    [PostgresFact(restarts: true)]
+    public async Task WhilePostgresRestartsUnderLoadCallsAreAskedToWaitAndTheServerAnswersAfterWithNoRestartOfItsOwn()
+    {
+        var players = await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => NewGuest()));
+        var answers = new System.Collections.Concurrent.ConcurrentBag<(HttpStatusCode Status, TimeSpan? Wait)>();
+        var leaders = new string[players.Length];
+        using var stop = new CancellationTokenSource();
+        // Each player reads and changes its team by turns; the leader of the last change acknowledged is the one kept.
+        async Task Load(int index)
+        {
+            var (player, team) = (players[index], players[index].Team);
+            for (int call = 0; !stop.IsCancellationRequested; call++)
+            {
+                var leader = team[call / 2 % team.Length];
+                using var answer = await player.Raw(call % 2 == 0 ? "GET user" : $"PUT user/team?ids={leader}");
+                answers.Add((answer.StatusCode, answer.Headers.RetryAfter?.Delta));
+                if (call % 2 == 1 && answer.StatusCode == HttpStatusCode.OK)
+                    leaders[index] = leader;
+            }
+        }
+        var load = Enumerable.Range(0, players.Length).Select(Load).ToArray();
+        await Task.Delay(300);
+        using (var restart = System.Diagnostics.Process.Start("sh", ["-c", Environment.GetEnvironmentVariable(PostgresFactAttribute.kRestartVariable)!]))
+        {
+            await restart.WaitForExitAsync();
+            Assert.Equal(0, restart.ExitCode);
+        }
+        await Task.Delay(500);
+        stop.Cancel();
+        await Task.WhenAll(load);
+
+        // Whatever was not answered was refused with a wait, never failed otherwise, and the same server answers all after.
+        var refused = answers.Where(answer => answer.Status != HttpStatusCode.OK).ToList();
+        Assert.All(refused, answer => Assert.Equal((HttpStatusCode.ServiceUnavailable, true), (answer.Status, answer.Wait > TimeSpan.Zero)));
+        Assert.NotEmpty(refused);
+        for (int index = 0; index < players.Length; index++)
+            Assert.Equal(leaders[index], $"{(await players[index].Send("GET user/team"))["teamIds"]![0]}");
+        using var store = OpenStore();
+        Assert.Equal("ok", store.Text("SELECT 'ok' FROM players HAVING count(*) = count(DISTINCT id)"));
     }
 }

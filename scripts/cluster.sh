@@ -1,0 +1,158 @@
+#!/usr/bin/env bash
+# Three standalone servers on one throwaway PostgreSQL database, with nginx in front of them, as an operator runs them;
+# as root, since it installs PostgreSQL and nginx from Debian's packages when they are missing.
+#   scripts/cluster.sh                    plays the journeys MainRoad, Social and VersusByCode against the balancer
+#   scripts/cluster.sh --journeys A,B     plays those journeys instead
+#   scripts/cluster.sh --up               starts it all, prints the balancer's address and waits for Ctrl+C
+# Whatever it started, it stops at the end, however it ends.
+set -euo pipefail
+cd "$(dirname "${BASH_SOURCE[0]}")/.."
+source scripts/setup.sh
+source scripts/postgres.sh
+
+journeys=MainRoad,Social,VersusByCode
+mode=journeys
+case ${1:-} in
+  '') ;;
+  --journeys) journeys=${2:?name the journeys, split by commas} ;;
+  --up) mode=up ;;
+  *)
+    sed -n '2,7p' "${BASH_SOURCE[0]}" | cut -c3- >&2
+    exit 2
+    ;;
+esac
+if ((EUID != 0)); then
+  echo "The cluster installs PostgreSQL and nginx and runs them apart from the system's own, and so must run as root." >&2
+  exit 1
+fi
+require_dotnet
+require_packages nginx:nginx
+
+kInstances=3
+folder=$(mktemp -d /tmp/kestrava-cluster.XXXXXX)
+server_pids=()
+
+stop_cluster() {
+  [[ -f $folder/nginx.pid ]] && kill "$(cat "$folder/nginx.pid")" 2>/dev/null || true
+  local pid
+  for pid in "${server_pids[@]}"; do
+    kill "$pid" 2>/dev/null || true
+  done
+  for pid in "${server_pids[@]}"; do
+    wait "$pid" 2>/dev/null || true
+  done
+  stop_test_postgres
+  # The servers' and the front's logs outlive the run, for what went wrong.
+  mkdir -p artifacts/cluster
+  cp "$folder"/*.log "$folder/front/error.log" artifacts/cluster/ 2>/dev/null || true
+  rm -rf "$folder"
+}
+
+echo "Building..."
+dotnet build Kestrava.slnx --configuration Release --verbosity quiet >"$folder/build.log" 2>&1 || {
+  cat "$folder/build.log" >&2
+  exit 1
+}
+dotnet src/Kestrava.Assets/bin/Release/net10.0/Kestrava.Assets.dll build artifacts/content >/dev/null
+
+start_test_postgres
+trap stop_cluster EXIT
+trap 'exit 130' INT TERM
+if [[ -z ${KESTRAVA_TEST_POSTGRES:-} ]]; then
+  echo "The cluster needs PostgreSQL." >&2
+  exit 1
+fi
+
+# Waits for a server's first words on where it listens.
+await_server() {
+  local log=$1 pid=$2 waited
+  for ((waited = 0; waited < 600; waited++)); do
+    grep -q '^STUN on ' "$log" 2>/dev/null && return 0
+    kill -0 "$pid" 2>/dev/null || break
+    sleep 0.2
+  done
+  echo "A server did not start ($log):" >&2
+  cat "$log" >&2
+  exit 1
+}
+
+# The first server makes the schema and the messaging key, which every server must sign with alike; the others start beside
+# it with a copy of that key. Each answers STUN on a port of its own; any of them serves.
+ports=() stun_ports=()
+for ((index = 0; index < kInstances; index++)); do
+  ports+=("$(free_test_port)")
+  stun_ports+=("$(free_test_port)")
+  mkdir -p "$folder/server$index"
+  ((index == 0)) || cp "$folder/server0/messaging.key" "$folder/server$index/"
+  dotnet src/Kestrava.Backend/bin/Release/net10.0/Kestrava.Backend.dll --data "$folder/server$index" --content artifacts/content \
+    --urls "http://127.0.0.1:${ports[index]}" --stun-port "${stun_ports[index]}" --tutorials-cleared --developer \
+    --database "$KESTRAVA_TEST_POSTGRES" >"$folder/server$index.log" 2>&1 &
+  server_pids+=($!)
+  await_server "$folder/server$index.log" "$!"
+done
+
+# Calls go to the servers by turns, and to the next when one does not answer. The room service is reached by region: its
+# socket names the region in its path and no room until it is open, so the path picks the server, and every player of a
+# region meets on the same one while it lives, then on the next.
+front_port=$(free_test_port)
+mkdir -p "$folder/front/temp"
+{
+  # The workers keep large bodies in the run's folder, which only its owner may enter.
+  echo "user root;"
+  echo "worker_processes 2;"
+  echo "pid $folder/nginx.pid;"
+  echo "error_log $folder/front/error.log;"
+  echo "events { worker_connections 2048; }"
+  echo "http {"
+  echo "  access_log off;"
+  echo "  client_body_temp_path $folder/front/temp;"
+  echo "  proxy_temp_path $folder/front/temp;"
+  echo "  client_max_body_size 16m;"
+  for upstream in servers rooms; do
+    echo "  upstream $upstream {"
+    [[ $upstream == rooms ]] && echo "    hash \$uri consistent;"
+    for port in "${ports[@]}"; do
+      echo "    server 127.0.0.1:$port max_fails=1 fail_timeout=5s;"
+    done
+    echo "  }"
+  done
+  echo "  map \$http_upgrade \$connection_upgrade { default upgrade; '' close; }"
+  echo "  server {"
+  echo "    listen 127.0.0.1:$front_port;"
+  for location in / /rooms/; do
+    echo "    location $location {"
+    echo "      proxy_pass http://$([[ $location == / ]] && echo servers || echo rooms);"
+    echo "      proxy_http_version 1.1;"
+    echo "      proxy_set_header Host \$http_host;"
+    echo "      proxy_set_header Upgrade \$http_upgrade;"
+    echo "      proxy_set_header Connection \$connection_upgrade;"
+    echo "      proxy_set_header X-Forwarded-For \$remote_addr;"
+    echo "      proxy_next_upstream error timeout;"
+    echo "      proxy_read_timeout 1h;"
+    echo "      proxy_buffering off;"
+    echo "    }"
+  done
+  echo "  }"
+  echo "}"
+} >"$folder/front/nginx.conf"
+nginx -c "$folder/front/nginx.conf" -p "$folder/front"
+front="http://127.0.0.1:$front_port"
+echo "Three servers on PostgreSQL behind $front (their logs are kept in artifacts/cluster)."
+
+if [[ $mode == up ]]; then
+  echo "Play against it with ./play.sh --server $front --data <a folder>; Ctrl+C stops it all."
+  while kill -0 "${server_pids[@]}" 2>/dev/null; do sleep 1; done
+  exit 0
+fi
+
+status=0
+KESTRAVA_JOURNEYS=$journeys KESTRAVA_JOURNEY_SERVER=$front KESTRAVA_JOURNEY_SERVERS=$front KESTRAVA_JOURNEY_SERVERS_STUN=${stun_ports[0]} \
+  dotnet test tests/Kestrava.Journeys --configuration Release --no-build --logger "console;verbosity=normal" || status=$?
+for ((index = 0; index < kInstances; index++)); do
+  kill -0 "${server_pids[index]}" 2>/dev/null || {
+    echo "Server $index ended during the journeys:" >&2
+    tail -20 "$folder/server$index.log" >&2
+    status=1
+  }
+done
+exit "$status"
