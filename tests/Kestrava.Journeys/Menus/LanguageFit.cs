@@ -3,16 +3,17 @@ namespace Kestrava.Journeys.Menus;
 /// <summary>
 /// In English and then in every other language, the player opens the screens and popups that the hub leads to (the store and
 /// each of its tabs, the cabinet, the relics, the fighters with a fighter's details and each of its tabs, the missions, the
-/// pass, the stash, the calendar, friends and mail) and the daily event's fight up to its match preview. After each look
-/// the closer review holds every text to its box and to the screen, every row of tabs to showing each tab, and every text
-/// to the language's own words. The languages are shared out between the starts, each of which reads English first.
+/// pass, the stash, the calendar, friends and mail) and the daily event's fight, from its match preview through its HUD to
+/// its results. After each look the closer review holds every text to its box and to the screen, every row of tabs to
+/// showing each tab, and every text to the language's own words. The languages are shared out between the starts, each of which reads English first.
 /// </summary>
 public sealed class LanguageFit : Journey
 {
-    private const int kStarts = 2;
+    private const int kStarts = 3;
 
-    // The top bar's preview of the latest chat message is cut to its line on purpose.
-    private static readonly HashSet<string> kCutByDesign = ["ChatPreview"];
+    // The top bar's preview of the latest chat message is cut to its line on purpose, and chat's entries already shown keep
+    // the language that they were worded in.
+    private static readonly HashSet<string> kChat = ["ChatPreview"];
 
     private static readonly string[] kStoreTabs =
         ["IAPStore_Tab_Featured", "IAPStore_Tab_Subscription", "IAPStore_Tab_Limited", "IAPStore_Tab_Recurring", "IAPStore_Tab_Currency", "IAPStore_Tab_Shards"];
@@ -23,6 +24,11 @@ public sealed class LanguageFit : Journey
     // The hub's buttons that open a popup or a screen of their own, which the back key closes again.
     private static readonly string[] kHubsPopups = ["Hub_Cabinet", "Hub_Relics", "Hub_Challenges", "Hub_Pass", "Hub_Stash", "Hub_Calendar", "Hub_Friends", "Hub_Mail"];
 
+    private const string kResultsContinue = "Results_Continue";
+    private const int kResultPages = 8;
+    private const int kToastSeconds = 20;
+    private const float kResultPageSeconds = 5;
+
     public override int Runs => kStarts;
 
     public override void Play(Playtest game)
@@ -30,7 +36,7 @@ public sealed class LanguageFit : Journey
         if (game.RunIndex == 0)
             game.StartEarlyInADay().Press("Agree").Press("New game").Press("Play as a guest");
         game.WaitForScreen(SplashScreen.kStateName, 60).Watch(2);
-        var review = new TextReview { LooksCloser = true, CutByDesign = kCutByDesign };
+        var review = new TextReview { LooksCloser = true, CutByDesign = kChat, KeepTheirLanguage = kChat };
         var locales = Localizer.I.GetAvailableLocales();
         var english = locales.Single(locale => locale.language == Language.English);
         var others = locales.Where(locale => locale != english).Where((_, at) => at % kStarts == game.RunIndex);
@@ -59,7 +65,9 @@ public sealed class LanguageFit : Journey
 
     private static void LookAtTheStore(Playtest game)
     {
-        game.Press("Hub_Store").WaitForScreen(IAPStoreScreen.kStateName, 60).Watch(2).Screenshot("store");
+        game.Press("Hub_Store").WaitForScreen(IAPStoreScreen.kStateName, 60).Watch(2);
+        LetTheToastsGo(game);
+        game.Screenshot("store");
         // A tab that another lies over cannot be pressed: the review has said so already.
         foreach (var tab in kStoreTabs.Where(tab => Playtest.Pressable(tab) is not null))
             game.Press(tab).Watch(2).Screenshot($"store-{tab}");
@@ -98,8 +106,49 @@ public sealed class LanguageFit : Journey
         if (!Managers.GameState.IsCurrent(NodeMapScreen.kStateName))
             game.Screenshot("daily-event-enter").Press(Localizer.I.GetTranslation("Confirm")!);
         game.WaitForScreen(NodeMapScreen.kStateName, 60).Watch(2).Screenshot("daily-event-map");
-        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("daily-event-preview");
+        // Once every race of the chapter is won, the player runs the first one again.
+        if (Scenes.FindAll<MapNode>().Any(node => node.GetMatch() is { } match && match.IsUnlocked() && !match.IsCompleted()))
+            game.OpenNextNode();
+        else
+            game.Press(() => Scenes.FindAll<MapNode>().Where(node => node.GetMatch() is not null).MinBy(node => node.GetMatchIndex())!.GetMapNodeGraphics());
+        game.WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("daily-event-preview");
+        LookAtTheFight(game);
         BackToTheHub(game);
+    }
+
+    // The race's fight: its HUD while it runs, then the results of a win, page by page. The other side is knocked out at
+    // once, as the developer window's fight tab does, since the texts are what is looked at, not the fighting.
+    private static void LookAtTheFight(Playtest game)
+    {
+        game.Press("Fight").WaitForFight();
+        game.WaitUntil(() => FightController.I.GetFightState() == FightState.IN_PROGRESS, 60, what: "the fight to start").Watch(2).Screenshot("fight");
+        foreach (var fighter in FightController.I.GetTeam(TeamType.ENEMY)!.GetActors())
+            fighter.TakeDamage(fighter.GetLife() + 1, false, true, DamageType.NORMAL, false);
+        game.WaitUntil(() => Playtest.Pressable(kResultsContinue) is not null, 120, what: "the results").Watch(2);
+        for (var page = 0; page < kResultPages && FightController.Exists(); page++)
+        {
+            if (Playtest.Pressable(kResultsContinue) is null)
+            {
+                game.Watch(2);
+                continue;
+            }
+            // A page of rewards brings its tiles in one after another: the player reads it once they have all come.
+            game.Screenshot($"results-{page}").Press(kResultsContinue).Watch(kResultPageSeconds);
+        }
+        game.WaitUntil(() => !FightController.Exists(), 60, what: "the fight to be left");
+    }
+
+    // A toast of a mission met slides in over the store's tabs for a while: the player waits for it to go.
+    private static void LetTheToastsGo(Playtest game)
+    {
+        for (var waited = 0; waited < kToastSeconds && Scenes.FindAll<ToastMessage>().Any(IsOnScreen); waited++)
+            game.Watch(1);
+    }
+
+    private static bool IsOnScreen(ToastMessage toast)
+    {
+        var place = UiSpace.ScreenRect(toast.RectTransform);
+        return toast.IsActiveAndEnabled && place.XMax > 0 && place.YMax > 0 && place.XMin < Display.Size.X && place.YMin < Display.Size.Y;
     }
 
     // A screen's first visit explains it in a tip over it, which the back key puts away.

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Kestrava.Desktop;
 
 namespace Kestrava.Journeys.Menus;
 
@@ -15,6 +16,8 @@ public sealed partial class TextReview
     private const float kTolerance = 1.5f;
     private const string kGlyph = "glyph";
     private const int kWordsOfAName = 2;
+    private const string kLocalesFolder = "src/Kestrava.Assets/Locales";
+    private const string kGlossary = "glossary.md";
 
     // Each fault by the language, the view without the language, the element's place in the scene and what is wrong.
     private readonly HashSet<(string Language, string View, string Place, string Kind, string Message)> faults = [];
@@ -29,6 +32,12 @@ public sealed partial class TextReview
     /// <summary>Texts that are cut on purpose (a preview of the latest message), by the name of the element that holds them.</summary>
     public IReadOnlySet<string> CutByDesign { get; init; } = new HashSet<string>();
 
+    /// <summary>
+    /// Texts that keep the language they were worded in when the language changes (chat's entries), by the name of the element
+    /// that holds them: they are not held to the new language's words.
+    /// </summary>
+    public IReadOnlySet<string> KeepTheirLanguage { get; init; } = new HashSet<string>();
+
     /// <summary>Looks at every screenshot until the review is disposed.</summary>
     public IDisposable Watching()
     {
@@ -38,8 +47,9 @@ public sealed partial class TextReview
 
     /// <summary>
     /// The language that the next screenshots show, with the words of its own texts, taken from the current translation: a
-    /// text kept as English has it gives the language no words, but for a name or a short word that the language shares with
-    /// English ("Info"), which a translation keeps on purpose. English must be read first.
+    /// text kept as English has it gives the language no words. A name or a short word that the language shares with English
+    /// ("Info") is its own where one of its translated texts uses it too, or where its glossary, the list of the words that
+    /// it keeps, names it. English must be read first.
     /// </summary>
     public void Reading(LocaleData locale)
     {
@@ -52,8 +62,11 @@ public sealed partial class TextReview
             englishWords.UnionWith(WordsOf(texts.Values));
         }
         Assert.True(!LooksCloser || englishTexts.Count > 0, "English is read first.");
-        var own = texts.Where(entry => !englishTexts.TryGetValue(entry.Key, out var english) || english != entry.Value || IsAName(english)).Select(entry => entry.Value);
+        var own = texts.Where(entry => !englishTexts.TryGetValue(entry.Key, out var english) || english != entry.Value).Select(entry => entry.Value);
         languageWords = new(WordsOf(own), StringComparer.OrdinalIgnoreCase);
+        var kept = GlossaryWords(locale);
+        languageWords.UnionWith(texts.Where(entry => englishTexts.TryGetValue(entry.Key, out var english) && english == entry.Value && IsAName(english))
+            .SelectMany(entry => WordsOf([entry.Value])).Where(kept.Contains));
     }
 
     /// <summary>Fails on every fault found in another language where English shows the same element well, or on any missing glyph.</summary>
@@ -85,6 +98,9 @@ public sealed partial class TextReview
 
     private void InspectText(string screenshot, string view, Text text)
     {
+        // A text that a mask hides whole (a toast that waits its turn, a reward scrolled out of its row) is not seen.
+        if (IsMaskedOut(text))
+            return;
         var shown = RichText.Strip(text.Value);
         void Fault(string kind, string message) => faults.Add((language, view, PlaceOf(text), kind, $"{screenshot}: \"{shown}\" {message}"));
         if (text.Glyphs.Any(glyph => glyph.IsMissing))
@@ -98,7 +114,7 @@ public sealed partial class TextReview
             return;
         if (text.Lines.Any(line => !IsOnScreen(LineOnScreen(text, line))))
             Fault("edge", "runs off the screen.");
-        if (language != GameTexts.kEnglish && WordsOf([shown]).Where(word => englishWords.Contains(word) && !languageWords.Contains(word)).ToList() is [_, ..] english)
+        if (language != GameTexts.kEnglish && !IsUnder(text, KeepTheirLanguage) && WordsOf([shown]).Where(word => englishWords.Contains(word) && !languageWords.Contains(word)).ToList() is [_, ..] english)
             Fault("english", $"is left in English ({string.Join(", ", english)}).");
     }
 
@@ -126,11 +142,13 @@ public sealed partial class TextReview
         }
     }
 
-    private bool IsCutByDesign(Text text)
+    private bool IsCutByDesign(Text text) => IsUnder(text, CutByDesign);
+
+    private static bool IsUnder(Text text, IReadOnlySet<string> names)
     {
         for (Transform? level = text.Transform; level is not null; level = level.Parent)
         {
-            if (CutByDesign.Contains(level.SceneObject.Name))
+            if (names.Contains(level.SceneObject.Name))
                 return true;
         }
         return false;
@@ -142,6 +160,17 @@ public sealed partial class TextReview
     private static bool IsOnScreen(Rect place) =>
         place.XMin >= -kTolerance && place.YMin >= -kTolerance && place.XMax <= Display.Size.X + kTolerance && place.YMax <= Display.Size.Y + kTolerance;
 
+    private static bool IsMaskedOut(Text text)
+    {
+        var place = UiSpace.ScreenRect(text.RectTransform);
+        for (var level = text.Transform.Parent; level is not null; level = level.Parent)
+        {
+            if (level.GetComponent<Clipper>() is { IsActiveAndEnabled: true } clipper && Overlap(place, UiSpace.ScreenRect(clipper.RectTransform)) <= kTolerance)
+                return true;
+        }
+        return false;
+    }
+
     private static Rect LineOnScreen(Text text, TextLine line)
     {
         var (a, b) = (UiSpace.ToScreen(text.Transform, new(line.Left, line.Top - line.Height)), UiSpace.ToScreen(text.Transform, new(line.Left + line.Width, line.Top)));
@@ -149,6 +178,17 @@ public sealed partial class TextReview
     }
 
     private static bool IsAName(string english) => WordsOf([english]).Count() <= kWordsOfAName;
+
+    // The words that a language's glossary keeps: its prose and its tables but for their first column, the English term that
+    // a row translates. English has none, nor has a game built outside the repository.
+    private static HashSet<string> GlossaryWords(LocaleData locale)
+    {
+        var glossary = Path.Combine(LaunchOptions.RepositoryFolder() ?? "", kLocalesFolder, locale.primaryLocale, kGlossary);
+        if (!File.Exists(glossary))
+            return [];
+        var kept = File.ReadLines(glossary).Select(line => line.StartsWith('|') ? string.Join('|', line.Split('|').Skip(2)) : line);
+        return new(WordsOf(kept), StringComparer.OrdinalIgnoreCase);
+    }
 
     private static IEnumerable<string> WordsOf(IEnumerable<string> texts) =>
         texts.SelectMany(text => LatinWord().Matches(RichText.Strip(text)).Select(match => match.Value));

@@ -10,6 +10,7 @@ public abstract class CoreFixture : IDisposable
 
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("kestrava");
     private readonly string earlierDataPath = App.DataPath;
+    private readonly System.Globalization.CultureInfo earlierCulture = System.Globalization.CultureInfo.CurrentCulture;
 
     protected CoreFixture()
     {
@@ -25,7 +26,7 @@ public abstract class CoreFixture : IDisposable
         World.Reset();
         Managers.Clear();
         // A language chosen by a test sets how the whole process writes numbers; the next test starts from the default.
-        System.Globalization.CultureInfo.DefaultThreadCurrentCulture = null;
+        (System.Globalization.CultureInfo.DefaultThreadCurrentCulture, System.Globalization.CultureInfo.CurrentCulture) = (null, earlierCulture);
         Log.Written -= Record;
         App.DataPath = earlierDataPath;
         folder.Delete(recursive: true);

@@ -119,16 +119,20 @@ public sealed class Localizer : ScriptlingSingleton<Localizer>
         let parts = run.Split(kAppendKeysWithSpace, StringSplitOptions.RemoveEmptyEntries)
         select string.Join(' ', parts.Select(part => TranslatePart(part, table))));
 
+    // The thread that switches is given the culture too: one whose culture was once set (as making a drawing does, with
+    // invariant numbers) no longer follows the default.
     private static void UseCultureOf(LocaleData locale)
     {
+        CultureInfo culture;
         try
         {
-            CultureInfo.DefaultThreadCurrentCulture = CultureInfo.GetCultureInfo(locale.primaryLocale);
+            culture = CultureInfo.GetCultureInfo(locale.primaryLocale);
         }
         catch (CultureNotFoundException)
         {
-            CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+            culture = CultureInfo.InvariantCulture;
         }
+        (CultureInfo.DefaultThreadCurrentCulture, CultureInfo.CurrentCulture) = (culture, culture);
     }
 
     private LocaleData BestMatch(string localeCode) =>

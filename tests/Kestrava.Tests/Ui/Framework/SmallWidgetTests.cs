@@ -177,4 +177,25 @@ public sealed class SmallWidgetTests : WidgetScene
             Speaking.Done();
         }
     }
+
+    // A fighter's drawing is made with invariant numbers and then puts back the culture that it found, which fixes it on the
+    // thread: a language chosen after that must still be the one that the figures follow.
+    [Fact]
+    public void ATallyFollowsALanguageChosenAfterADrawingWasMade()
+    {
+        var localizer = Speaking.Languages(Language.German);
+        try
+        {
+            localizer.SetLanguage(Language.German, false);
+            Kestrava.Assets.Puppets.InvariantNumbers.Make(() => 0);
+            localizer.SetLanguage(Language.English, false);
+            var tally = new SceneObject("Tally").AddComponent<Text>().SceneObject.AddComponent<AnimDrivenTallyText>();
+            tally.SetValues(0, 1095, 1);
+            Assert.Equal("1,095", tally.text.Value);
+        }
+        finally
+        {
+            Speaking.Done();
+        }
+    }
 }

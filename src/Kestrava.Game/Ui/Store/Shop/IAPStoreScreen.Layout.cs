@@ -9,6 +9,10 @@ public sealed partial class IAPStoreScreen
     private const float kSide = 52;
     private const int kPacksAcross = 4;
 
+    // A row's badge stands out above its top right corner: the lists start this much higher, with as much room above
+    // their first row, so that the badge is not cut by the list's edge.
+    private const float kBadgeRoom = 12;
+
     // Six tabs of one width leave room for the web shop's button at the row's right end.
     private const float kTabWidth = 152;
 
@@ -40,12 +44,15 @@ public sealed partial class IAPStoreScreen
                         .Named("Packs").Stretched().Holding(BonusBanner(s)).AsObject(out s.hcscListGO),
                     RecycledList(new(FeaturedOfferView.kWidth, FeaturedOfferView.kHeight), Space.M, padding: Space.XS)
                         .Stretched().As(out s.featuredRecycledScrollList).AsObject(out s.featureOfferListGO))
-                .Named("Lists").Stretched(kSide - Space.XS, kListsTop, kSide - Space.XS, Space.S).AsRect(out s.scrollRect),
+                .Named("Lists").Stretched(kSide - Space.XS, kListsTop - kBadgeRoom, kSide - Space.XS, Space.S).AsRect(out s.scrollRect),
             Group(LoadingView.Layout().As(out s.loadingView)).Stretched(kSide, kListsTop, kSide, Space.XL),
             PushButton("IAPStore_WebShop", Role.Panel, Icons.Share).At(Align.TopRight, -kSide, -kTabsTop)
                 .OnPress(s, static x => x.Vui_ZodedirStorePressed()).AsObject(out s.webstoreButtonGO));
         foreach (var list in s.Lists)
+        {
             list.Also<ScrollRectController>();
+            list.SetPadding(list.GetPadding() with { Top = Space.XS + kBadgeRoom });
+        }
         s.Holding(s.offerListItem, s.currencyListItem, s.featuredListItem, s.featuredListItemV2);
         return s;
     }

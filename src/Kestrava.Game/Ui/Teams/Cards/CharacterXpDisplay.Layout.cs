@@ -6,6 +6,8 @@ public sealed partial class CharacterXpDisplay
 {
     // A bar a few points short of the next level must not pass for a full one.
     private static readonly Color kMissingXp = Role.Muted.Shaded(0.55f);
+    private const float kLevelUpWidth = 208;
+    private const float kLevelUpHeight = 56;
 
     public static CharacterXpDisplay Layout()
     {
@@ -23,7 +25,8 @@ public sealed partial class CharacterXpDisplay
                 .Docked(Align.Bottom, 48, offset: 74, margin: 12).With(out display.experienceCanvasGroup),
             Group(
                 Icon(Shapes.Rays, 260, Role.Reward).At(Align.Center),
-                Shout("Card_LevelUp", TextSize.Heading).Tinted(Role.Reward).At(Align.Center, 0, 20),
+                // As wide as the card at most, so that a long word shrinks rather than runs over the next card's.
+                Shout("Card_LevelUp", TextSize.Heading).Tinted(Role.Reward).Sized(kLevelUpWidth, kLevelUpHeight).At(Align.Center, 0, 20),
                 Chip(CurrencyDisplayUI.Layout(TextSize.Body).As(out display.skillPointGainUI)).At(Align.Center, 0, -22))
                 .Named("LevelUp").At(Align.Center, 0, 44).With(out display.levelUpCanvasGroup));
         (display.levelUpCanvasGroup.Alpha, display.levelUpCanvasGroup.BlocksHits) = (0, false);
