@@ -8,10 +8,6 @@ namespace Kestrava.Journeys.Menus;
 /// </summary>
 public sealed class FirstTime : Journey
 {
-    // The server's referee refuses the first steps' lesson fight: the recording's leading fighter has another super ability than
-    // the server knows it to have. Until the two agree, the first steps are paid by the plausibility of a win alone.
-    public override bool JudgesFightsAgain => false;
-
     public override int Runs => 3;
 
     // Knocking out what the lessons leave of Tressa, by the clock of the game.
