@@ -88,7 +88,9 @@ public sealed class JourneyTests
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        // The games that a journey starts beat for it: a journey that referees two of them steps nothing itself.
         var heartbeat = Path.Combine(data, Driving.Playtest.kHeartbeatFile);
+        start.Environment[Driving.Playtest.kHeartbeatVariable] = heartbeat;
         var started = DateTime.UtcNow;
         using var process = Process.Start(start)!;
         var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());

@@ -24,6 +24,9 @@ public sealed partial class Playtest
     /// </summary>
     public const string kHeartbeatFile = "heartbeat";
 
+    /// <summary>Names the heartbeat file instead; the processes that a journey starts inherit it, so that theirs is its.</summary>
+    public const string kHeartbeatVariable = "KESTRAVA_JOURNEY_HEARTBEAT";
+
     private static readonly TimeSpan kBeatEvery = TimeSpan.FromSeconds(5);
 
     /// <summary>The address of a server that runs elsewhere; when it is set, the game plays against it instead of its own.</summary>
@@ -99,7 +102,7 @@ public sealed partial class Playtest
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, serverClock, serverLog)
         {
             meetsWhatTheHubPops = journey.MeetsWhatTheHubPops,
-            heartbeat = Path.Combine(dataFolder, kHeartbeatFile),
+            heartbeat = Environment.GetEnvironmentVariable(kHeartbeatVariable) is { Length: > 0 } shared ? shared : Path.Combine(dataFolder, kHeartbeatFile),
         };
         UrlOpener.Handler = url =>
         {
@@ -414,7 +417,14 @@ public sealed partial class Playtest
         if (heartbeat is null || (lastBeat != 0 && Stopwatch.GetElapsedTime(lastBeat) < kBeatEvery))
             return;
         lastBeat = Stopwatch.GetTimestamp();
-        File.WriteAllBytes(heartbeat, []);
+        try
+        {
+            File.WriteAllBytes(heartbeat, []);
+        }
+        catch (IOException)
+        {
+            // Another game of the same journey is beating at this moment.
+        }
     }
 
     // A server elsewhere keeps the wall's time and judges a won story fight by the time that it saw pass, so against one a story
