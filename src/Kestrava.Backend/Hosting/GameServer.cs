@@ -29,6 +29,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Every route that the server answers, as its router holds them.</summary>
     internal IReadOnlyList<Endpoint> Routes => [.. ((IEndpointRouteBuilder)app).DataSources.SelectMany(source => source.Endpoints)];
 
+    /// <summary>The rooms of versus that this server holds.</summary>
+    internal RoomHall Rooms => app.Services.GetRequiredService<RoomHall>();
+
     /// <summary>The UDP port that answers STUN requests; 0 when there is none.</summary>
     public int StunPort => stun?.Port ?? 0;
 

@@ -93,7 +93,7 @@ public sealed class SharedStoreTests : ServerFixture
         using (var take = new NpgsqlCommand("SELECT pg_advisory_lock(hashtext(current_schema() || '/rounds'))", holder))
             take.ExecuteNonQuery();
         var waiting = second.RunHolding("rounds", Work);
-        await Task.Delay(200);
+        await AdvisoryLockAwaited(holder);
         Assert.False(waiting.IsCompleted);
         holder.Dispose();
         await waiting;
@@ -130,6 +130,17 @@ public sealed class SharedStoreTests : ServerFixture
         await player.Play("first", "won");
     }
 
+    // Nothing tells the test when another connection starts to wait for a lock of the database, so it looks now and then.
+    private static async Task AdvisoryLockAwaited(NpgsqlConnection connection)
+    {
+        using var waiters = new NpgsqlCommand("SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted", connection);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); (long)waiters.ExecuteScalar()! == 0; await Task.Delay(20))
+        {
+            if (waited.Elapsed > TimeSpan.FromMinutes(1))
+                throw new TimeoutException("Nobody waited for the lease.");
+        }
+    }
+
     private static void InterlockedMax(ref int most, int value)
     {
         int seen;
@@ -145,27 +156,38 @@ public sealed class SharedStoreTests : ServerFixture
         var answers = new System.Collections.Concurrent.ConcurrentBag<(HttpStatusCode Status, TimeSpan? Wait)>();
         var leaders = new string[players.Length];
         using var stop = new CancellationTokenSource();
+        // The restart comes once every player has been answered, and the load ends once every player has been answered
+        // a change after it.
+        var (answered, answeredAfter) = (new CountdownEvent(players.Length), new CountdownEvent(players.Length));
+        var isRestarted = false;
         // Each player reads and changes its team by turns; the leader of the last change acknowledged is the one kept.
         async Task Load(int index)
         {
             var (player, team) = (players[index], players[index].Team);
+            bool wasAnswered = false, wasAnsweredAfter = false;
             for (int call = 0; !stop.IsCancellationRequested; call++)
             {
                 var leader = team[call / 2 % team.Length];
+                var isAfter = Volatile.Read(ref isRestarted);
                 using var answer = await player.Raw(call % 2 == 0 ? "GET user" : $"PUT user/team?ids={leader}");
                 answers.Add((answer.StatusCode, answer.Headers.RetryAfter?.Delta));
                 if (call % 2 == 1 && answer.StatusCode == HttpStatusCode.OK)
                     leaders[index] = leader;
+                if (!wasAnswered && (wasAnswered = true))
+                    answered.Signal();
+                if (isAfter && call % 2 == 1 && answer.StatusCode == HttpStatusCode.OK && !wasAnsweredAfter && (wasAnsweredAfter = true))
+                    answeredAfter.Signal();
             }
         }
-        var load = Enumerable.Range(0, players.Length).Select(Load).ToArray();
-        await Task.Delay(300);
+        var load = Enumerable.Range(0, players.Length).Select(index => Task.Run(() => Load(index))).ToArray();
+        await Task.Run(answered.Wait);
         using (var restart = System.Diagnostics.Process.Start("sh", ["-c", Environment.GetEnvironmentVariable(PostgresFactAttribute.kRestartVariable)!]))
         {
             await restart.WaitForExitAsync();
             Assert.Equal(0, restart.ExitCode);
         }
-        await Task.Delay(500);
+        Volatile.Write(ref isRestarted, true);
+        await Task.Run(answeredAfter.Wait);
         stop.Cancel();
         await Task.WhenAll(load);
 
@@ -175,7 +197,6 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.NotEmpty(refused);
         for (int index = 0; index < players.Length; index++)
             Assert.Equal(leaders[index], $"{(await players[index].Send("GET user/team"))["teamIds"]![0]}");
-        using var store = OpenStore();
-        Assert.Equal("ok", store.Text("SELECT 'ok' FROM players HAVING count(*) = count(DISTINCT id)"));
+        StoreChecks.AssertSound(Folder, Schema);
     }
 }
