@@ -154,6 +154,9 @@ public sealed partial class Playtest
     /// <summary>The address of this game's own server, while it runs.</summary>
     public Uri? ServerRoot => server?.Root ?? (Environment.GetEnvironmentVariable(kOutsideServer) is { Length: > 0 } outside ? new Uri(outside) : null);
 
+    /// <summary>Whether the game plays on a server that runs apart from it, whose store it cannot reach.</summary>
+    public bool PlaysOnOutsideServer => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(kOutsideServer));
+
     /// <summary>What this game's own server has told its operators.</summary>
     public string ServerLog => serverLog.ToString();
 
