@@ -64,12 +64,15 @@ public sealed class SharedStoreTests : ServerFixture
         annHears.Join("en-1");
         bobHears.Join("en-1");
 
-        // Each answers what it heard, on its own server.
-        foreach (var (speaker, said) in new[] { (ann, "lanterns at the quay"), (bob, "on my way") })
+        // Each answers what it heard, on its own server, and then on the other, whose calls a balancer may send it to.
+        await Task.WhenAll(Server.Messaging.ListenersNoted(), second.Messaging.ListenersNoted());
+        var onSecond = await TestPlayer.Guest(second.Root, ann.Token);
+        foreach (var (speaker, said) in new[] { (ann, "lanterns at the quay"), (bob, "on my way"), (onSecond, "the tide turns") })
         {
             Assert.Equal("{}", (await speaker.Send("POST chat/en-1", new { message = said })).ToJsonString());
             Assert.Equal((said, said), ((string)annHears.Next("en-1")["message"]!, (string)bobHears.Next("en-1")["message"]!));
         }
+        Assert.Equal("ParameterIsInvalid", $"{await onSecond.Send("POST chat/en-2", new { message = "not heard there" })}");
     }
 
     [PostgresFact]
