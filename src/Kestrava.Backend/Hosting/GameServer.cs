@@ -60,6 +60,7 @@ public sealed class GameServer : IAsyncDisposable
             AccountPages.Map(app, await opening, options);
             MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>(), await opening);
             app.Services.GetRequiredService<MessagingHub>().Share(await opening);
+            app.Services.GetRequiredService<ChatRelay>().Share(await opening);
             if ((await opening).OpenBroadcast("messaging") is { } broadcast)
                 app.Services.GetRequiredService<MessagingHub>().Join(broadcast);
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);

@@ -76,6 +76,28 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task APlayersChatPaceHoldsOnAllTheServersTogether()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var ann = await NewGuest();
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        annHears.Join("en-1");
+        await Server.Messaging.ListenersNoted();
+        var onSecond = await TestPlayer.Guest(second.Root, ann.Token);
+
+        // A balancer sends the messages to both by turns: together they allow no more than one server does.
+        for (int sent = 0; sent < options.ChatMessagesPerWindow; sent++)
+            Assert.Equal("{}", (await (sent % 2 == 0 ? ann : onSecond).Send("POST chat/en-1", new { message = $"m{sent}" })).ToJsonString());
+        foreach (var speaker in new[] { ann, onSecond })
+        {
+            using var refused = await speaker.Raw("POST chat/en-1", new { message = "one more" });
+            Assert.Equal((HttpStatusCode.TooManyRequests, true), (refused.StatusCode, refused.Headers.RetryAfter != null));
+        }
+    }
+
+    [PostgresFact]
     public async Task WorkUnderALeaseRunsOnOneServerAtATimeAndTheLeaseOfAServerThatDiedPassesOn()
     {
         using var first = OpenDatabase();
