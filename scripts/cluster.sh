@@ -44,7 +44,7 @@ stop_cluster() {
   stop_test_postgres
   # The servers' and the front's logs outlive the run, for what went wrong.
   mkdir -p artifacts/cluster
-  cp "$folder"/*.log "$folder/front/error.log" artifacts/cluster/ 2>/dev/null || true
+  cp "$folder"/*.log "$folder/front/error.log" "$folder/front/access.log" artifacts/cluster/ 2>/dev/null || true
   rm -rf "$folder"
 }
 
@@ -104,7 +104,9 @@ mkdir -p "$folder/front/temp"
   echo "error_log $folder/front/error.log;"
   echo "events { worker_connections 2048; }"
   echo "http {"
-  echo "  access_log off;"
+  # Which instance answered each call, for whoever follows a player through the instances.
+  echo "  log_format instances '\$remote_addr \$request \$status \$upstream_addr';"
+  echo "  access_log $folder/front/access.log instances;"
   echo "  client_body_temp_path $folder/front/temp;"
   echo "  proxy_temp_path $folder/front/temp;"
   echo "  client_max_body_size 16m;"
@@ -146,7 +148,8 @@ if [[ $mode == up ]]; then
 fi
 
 status=0
-KESTRAVA_JOURNEYS=$journeys KESTRAVA_JOURNEY_SERVER=$front KESTRAVA_JOURNEY_SERVERS=$front KESTRAVA_JOURNEY_SERVERS_STUN=${stun_ports[0]} \
+logs=$(printf "$folder/server%d.log," $(seq 0 $((kInstances - 1))))
+KESTRAVA_JOURNEY_SERVER_LOGS=${logs%,} KESTRAVA_JOURNEYS=$journeys KESTRAVA_JOURNEY_SERVER=$front KESTRAVA_JOURNEY_SERVERS=$front KESTRAVA_JOURNEY_SERVERS_STUN=${stun_ports[0]} \
   dotnet test tests/Kestrava.Journeys --configuration Release --no-build --logger "console;verbosity=normal" || status=$?
 for ((index = 0; index < kInstances; index++)); do
   kill -0 "${server_pids[index]}" 2>/dev/null || {

@@ -29,6 +29,12 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Every route that the server answers, as its router holds them.</summary>
     internal IReadOnlyList<Endpoint> Routes => [.. ((IEndpointRouteBuilder)app).DataSources.SelectMany(source => source.Endpoints)];
 
+    /// <summary>The chat channels and who hears them on this server.</summary>
+    internal MessagingHub Messaging => app.Services.GetRequiredService<MessagingHub>();
+
+    /// <summary>The rooms of versus that this server holds.</summary>
+    internal RoomHall Rooms => app.Services.GetRequiredService<RoomHall>();
+
     /// <summary>The UDP port that answers STUN requests; 0 when there is none.</summary>
     public int StunPort => stun?.Port ?? 0;
 
@@ -53,6 +59,8 @@ public sealed class GameServer : IAsyncDisposable
             limits.Share(await opening);
             AccountPages.Map(app, await opening, options);
             MessagingEndpoints.Map(app, app.Services.GetRequiredService<MessagingHub>(), await opening);
+            app.Services.GetRequiredService<MessagingHub>().Share(await opening);
+            app.Services.GetRequiredService<ChatRelay>().Share(await opening);
             if ((await opening).OpenBroadcast("messaging") is { } broadcast)
                 app.Services.GetRequiredService<MessagingHub>().Join(broadcast);
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);

@@ -41,7 +41,7 @@ internal static class ChatEndpoints
         var channel = call.Route("channel");
         var relay = Relay(call);
         Refusal.Unless(ChatChannels.IsPublic(channel) && MayChat(call.Player, call.Options), ServerExceptionCode.ParameterIsInvalid);
-        Refusal.Unless(relay.Hub.ChannelsOf(call.Player.PublicId).Contains(channel), ServerExceptionCode.ParameterIsInvalid);
+        Refusal.Unless(relay.Hub.Hears(call.Player.PublicId, channel), ServerExceptionCode.ParameterIsInvalid);
         var text = ChatPosts.CheckedText(call.Body.OptionalText("message"));
         relay.Admit(call.Player.Id);
         var payload = ChatPosts.Chat(call, text, call.Body.TryGetProperty("metaData", out var claimed) ? claimed : default);
@@ -59,7 +59,7 @@ internal static class ChatEndpoints
         var channel = call.Route("channel");
         var relay = Relay(call);
         Refusal.Unless(ChatChannels.IsPublic(channel) && MayChat(call.Player, call.Options), ServerExceptionCode.ParameterIsInvalid);
-        Refusal.Unless(relay.Hub.ChannelsOf(call.Player.PublicId).Contains(channel), ServerExceptionCode.ParameterIsInvalid);
+        Refusal.Unless(relay.Hub.Hears(call.Player.PublicId, channel), ServerExceptionCode.ParameterIsInvalid);
         var summary = call.Sql.Text("SELECT summary FROM replays WHERE id = ?1 AND player = ?2", call.Route("replayId").ToUpperInvariant(), call.Player.Id)
             ?? throw new Refusal(ServerExceptionCode.InvalidFightReplay);
         relay.Admit(call.Player.Id);

@@ -11,8 +11,13 @@ internal sealed class ChatRelay(MessagingHub hub, ServerOptions options)
 {
     private readonly ConcurrentDictionary<string, Queue<DateTimeOffset>> sent = new();
     private readonly ConcurrentDictionary<string, string> lastChannels = new();
+    // Where servers share the database, each message is counted there too, so that the pace holds across them.
+    private Database? shared;
 
     public MessagingHub Hub => hub;
+
+    /// <summary>Counts every message in the database as well, when other servers share it.</summary>
+    public void Share(Database database) => shared = database.IsShared ? database : null;
 
     /// <summary>Counts a message of the player's.</summary>
     /// <exception cref="Refusal">The player has sent as many as the window allows.</exception>
@@ -28,6 +33,8 @@ internal sealed class ChatRelay(MessagingHub hub, ServerOptions options)
                 throw Refusal.TooMany(times.Peek() + options.ChatWindow - now);
             times.Enqueue(now);
         }
+        if (shared?.Count($"chat/{playerId}", options.ChatMessagesPerWindow, options.ChatWindow, now.UtcDateTime) is { } later)
+            throw Refusal.TooMany(later);
     }
 
     public void Post(string channel, JsonObject payload, string? byPublicId = null)

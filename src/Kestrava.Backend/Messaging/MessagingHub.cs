@@ -17,6 +17,10 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     private readonly Dictionary<string, Queue<(long TimeToken, JsonObject Payload)>> history = [];
     private long lastTimeToken;
     private Broadcast? others;
+    // Where servers share the database, who hears which channel is noted there too, in order and off the lock, since a
+    // player's calls may reach another server than its connection.
+    private Database? shared;
+    private Task noting = Task.CompletedTask;
 
     public MessagingTokens Tokens => tokens;
 
@@ -28,6 +32,28 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     {
         broadcast.Heard = Relay;
         others = broadcast;
+    }
+
+    /// <summary>Notes in the database who hears which channel here, for the calls that reach the other servers on it.</summary>
+    public void Share(Database database) => shared = database.IsShared ? database : null;
+
+    /// <summary>Whether the user hears the channel, on this server or on another of the same database.</summary>
+    /// <exception cref="DatabaseUnavailable">The user hears it on no connection here, and the database cannot be reached for now.</exception>
+    public bool Hears(string userId, string channel)
+    {
+        lock (gate)
+        {
+            if (HearsHere(userId, channel))
+                return true;
+        }
+        return shared?.Shared(store => store.Listens(userId.ToUpperInvariant(), channel)) == true;
+    }
+
+    /// <summary>Done once every channel heard or left so far is noted in the shared database, or could not be.</summary>
+    internal Task ListenersNoted()
+    {
+        lock (gate)
+            return noting;
     }
 
     public DateTimeOffset Now => clock.GetUtcNow();
@@ -98,6 +124,7 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
         {
             (listeners.TryGetValue(channel, out var heard) ? heard : listeners[channel] = []).Add(peer);
             peer.Channels.Add(channel);
+            Note(peer.UserId, channel, isListening: true);
             peer.SendStatus(MessagingProtocol.kSubscribe, MessagingProtocol.kConnected, channel);
             if (since is not { } after)
                 return;
@@ -180,5 +207,31 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
         peer.Channels.Remove(channel);
         if (listeners.TryGetValue(channel, out var heard) && heard.Remove(peer) && heard.Count == 0)
             listeners.Remove(channel);
+        if (!HearsHere(peer.UserId, channel))
+            Note(peer.UserId, channel, isListening: false);
+    }
+
+    private bool HearsHere(string userId, string channel) =>
+        listeners.GetValueOrDefault(channel)?.Any(peer => Same(peer.UserId, userId)) == true;
+
+    private void Note(string userId, string channel, bool isListening)
+    {
+        if (shared is not { } database)
+            return;
+        noting = noting.ContinueWith(_ =>
+        {
+            try
+            {
+                database.Shared(store =>
+                {
+                    store.Listen(userId.ToUpperInvariant(), channel, isListening);
+                    return 0;
+                });
+            }
+            catch (DatabaseUnavailable)
+            {
+                // The other servers do not know of it; the player's calls that reach them are refused until it listens again.
+            }
+        }, TaskScheduler.Default);
     }
 }

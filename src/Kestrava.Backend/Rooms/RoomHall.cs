@@ -141,6 +141,13 @@ internal sealed class RoomHall : IDisposable
         return shared?.Shared(store => store.SharedRoom(playerId, otherPlayerId));
     }
 
+    /// <summary>Done once every seat taken or left so far is noted in the shared database, or could not be.</summary>
+    internal Task SeatsNoted()
+    {
+        lock (gate)
+            return seating;
+    }
+
     private void Seat(RoomPeer peer, string? room)
     {
         if (shared is not { } database || peer.Region is not { } region)

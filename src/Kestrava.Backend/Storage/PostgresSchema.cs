@@ -64,6 +64,7 @@ internal static class PostgresSchema
         CREATE INDEX room_seats_by_room ON room_seats (region, room);
         CREATE TABLE password_failures (account TEXT COLLATE "C" PRIMARY KEY, in_a_row BIGINT NOT NULL, last BIGINT NOT NULL);
         """,
+        "CREATE TABLE chat_listeners (player TEXT COLLATE \"C\" NOT NULL, channel TEXT COLLATE \"C\" NOT NULL, PRIMARY KEY (player, channel));",
     ];
 
     /// <summary>

@@ -143,6 +143,21 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         return command.ExecuteScalar() as string;
     }
 
+    public override void Listen(string player, string channel, bool isListening)
+    {
+        if (isListening)
+            Run("INSERT INTO chat_listeners VALUES ($1, $2) ON CONFLICT DO NOTHING", player, channel);
+        else
+            Run("DELETE FROM chat_listeners WHERE player = $1 AND channel = $2", player, channel);
+    }
+
+    public override bool Listens(string player, string channel)
+    {
+        using var connection = source.OpenConnection();
+        using var command = Command(connection, "SELECT 1 FROM chat_listeners WHERE player = $1 AND channel = $2", player, channel);
+        return command.ExecuteScalar() != null;
+    }
+
     public override (int InARow, DateTime Last)? Failures(string account)
     {
         using var slot = Take(source, lookupSlots);

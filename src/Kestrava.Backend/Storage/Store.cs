@@ -53,6 +53,14 @@ internal abstract class Store : IDisposable
     /// <summary>The name of the room in which both players sit, on whichever server holds it; null when none.</summary>
     public virtual string? SharedRoom(string player, string other) => null;
 
+    /// <summary>Notes that the player (by public id) hears the chat channel now on some server, or no longer on this one.</summary>
+    public virtual void Listen(string player, string channel, bool isListening)
+    {
+    }
+
+    /// <summary>Whether the player (by public id) hears the chat channel on whichever server holds its connection.</summary>
+    public virtual bool Listens(string player, string channel) => false;
+
     /// <summary>The wrong passwords in a row of an account and the time of the last, when it has any.</summary>
     public virtual (int InARow, DateTime Last)? Failures(string account) => null;
 

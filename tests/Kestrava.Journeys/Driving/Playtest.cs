@@ -35,6 +35,9 @@ public sealed partial class Playtest
     /// <summary>The data folder of the server that runs elsewhere, where the journey may reach its database as it does its own's.</summary>
     public const string kOutsideServerData = "KESTRAVA_JOURNEY_SERVER_DATA";
 
+    /// <summary>The log files of the servers that run apart, split by commas, for the steps that read what a server logged.</summary>
+    public const string kOutsideServerLogs = "KESTRAVA_JOURNEY_SERVER_LOGS";
+
     private readonly ConcurrentQueue<LogEntry> failures = [];
     private readonly List<string> openedLinks = [];
     private readonly List<string> expectedFailures = [];
@@ -176,8 +179,22 @@ public sealed partial class Playtest
     /// <summary>The address of this game's own server, while it runs.</summary>
     public Uri? ServerRoot => server?.Root ?? (Environment.GetEnvironmentVariable(kOutsideServer) is { Length: > 0 } outside ? new Uri(outside) : null);
 
-    /// <summary>What this game's own server has told its operators.</summary>
-    public string ServerLog => serverLog.ToString();
+    /// <summary>Whether the game plays on a server that runs apart from it, whose store it cannot reach.</summary>
+    public bool PlaysOnOutsideServer => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable(kOutsideServer));
+
+    /// <summary>
+    /// What this game's own server has told its operators; on servers that run apart, what their logs hold, when
+    /// <see cref="kOutsideServerLogs"/> names them.
+    /// </summary>
+    public string ServerLog => Environment.GetEnvironmentVariable(kOutsideServerLogs) is { Length: > 0 } logs
+        ? string.Concat(logs.Split(',').Select(ReadWhileWritten))
+        : serverLog.ToString();
+
+    private static string ReadWhileWritten(string path)
+    {
+        using var reader = new StreamReader(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd();
+    }
 
     public Playtest StopServer()
     {

@@ -4,7 +4,7 @@ namespace Kestrava.Journeys.Social;
 
 /// <summary>
 /// Assumes the hub of a signed-in player with a won story fight among its replays; raises the players to the level of
-/// chat reports (on a server that runs apart, through its developer call), and brings a second player of its own. The
+/// chat reports (on a server that runs apart, on whatever store, through its developer call), and brings a second player of its own. The
 /// server is stopped and started again only when it is the game's own. From the hub: chat is opened at its unlock level, and the player and a second player of the same server talk in the
 /// channel that the game chose. Markup that a player typed shows as text, a flood is refused at the server, a reported
 /// message reaches the server, a muted player goes quiet, and when the server goes away and comes back the chat comes back
@@ -87,7 +87,7 @@ public static class ChatSteps
     private static void OpenChatAtItsLevel(Playtest game)
     {
         NetworkRequest user;
-        if (game.ServerRoot != null)
+        if (game.ServerRoot != null && !game.PlaysOnOutsideServer)
         {
             game.ChangeEveryPlayer("json_set(document, '$.Experience', max(20000, json_extract(document, '$.Experience')))");
             user = new GetCurrentUserRequest();

@@ -31,13 +31,28 @@ public static class MailSteps
         game.Press("Mailbox_Read").Watch(1).WaitForText("No mail here").Screenshot("mailbox-read-empty").Press("Mailbox_Unread").Watch(1);
     }
 
-    /// <summary>An event's result as the event features send it: its type, event, place and a reward, with the place in its text.</summary>
+    /// <summary>
+    /// An event's result as the event features send it: its type, event, place and a reward, with the place in its text. A
+    /// server that runs apart, on whatever store, is a developer's and sends it by its developer call; the game's own server
+    /// has it written into its file.
+    /// </summary>
     private static void SendAnEventResult(Playtest game)
     {
+        const string kSubject = "Harbour Cup results", kBody = "The Harbour Cup is over.\nYou finished in place <RANK> of all duellists. Well fought!";
+        if (game.PlaysOnOutsideServer)
+        {
+            var send = new SendMailToSelfRequest(kSubject, kBody, coins: 300, "EventResult", "harbour-cup", percentile: 12, rank: 40);
+            var answered = false;
+            send.Send(() => answered = true);
+            game.WaitUntil(() => answered, 30, "the developer's mail call");
+            Assert.True(send.Succeeded(), "The event's result could not be sent; a server that runs apart must be a developer's.");
+            return;
+        }
+
         long now = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
         var mail = $$"""
-            {"Id":"e0000000000000000000cafe","Sent":{{now}},"Deletion":{{now + TimeSpan.FromDays(7).TotalMilliseconds}},"Subject":"Harbour Cup results",
-            "Body":"The Harbour Cup is over.\nYou finished in place <RANK> of all duellists. Well fought!",
+            {"Id":"e0000000000000000000cafe","Sent":{{now}},"Deletion":{{now + TimeSpan.FromDays(7).TotalMilliseconds}},"Subject":"{{kSubject}}",
+            "Body":"{{kBody.Replace("\n", "\\n", StringComparison.Ordinal)}}",
             "Metadata":{"MAIL_TYPE":"EventResult","EVENT_GUID":"harbour-cup","PERCENTILE":"12","RANK":"40","BANNER":"Event"},
             "Loot":[{"Kind":0,"Id":"SoftCurrency","Amount":300,"Weight":1}],"Unread":true,"Claimed":false}
             """;

@@ -380,22 +380,13 @@ public sealed class RoomServiceTests : ServerFixture
         await Introduce(guestSocket, guest);
         Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq3abcdefg" }))["rc"]!);
 
-        // The seat reaches the database a moment after the join.
-        Assert.True(await Eventually(async () => (await onSecond.Send("POST fight", Prepare())) is JsonObject), "The other server never saw the room.");
+        // The seat reaches the database a moment after the join, and the leave a moment after its answer.
+        await Server.Rooms.SeatsNoted();
+        Assert.IsType<JsonObject>(await onSecond.Send("POST fight", Prepare()));
         Assert.Equal(RoomProtocol.kEventJoin, (int)(await Next(guestSocket))["ev"]!);
         Assert.Equal(RoomProtocol.kOk, (int)(await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpLeaveRoom }))["rc"]!);
-        Assert.True(await Eventually(async () => (await onSecond.Send("POST fight", Prepare())) is JsonValue), "The other server still seats the guest.");
-
-        static async Task<bool> Eventually(Func<Task<bool>> check)
-        {
-            for (int tries = 0; tries < 100; tries++)
-            {
-                if (await check())
-                    return true;
-                await Task.Delay(50);
-            }
-            return false;
-        }
+        await Server.Rooms.SeatsNoted();
+        Assert.Equal("InvalidCreateFightInfo", (string)(await onSecond.Send("POST fight", Prepare()))!);
     }
 
     private static Task<JsonObject> Introduce(ClientWebSocket socket, TestPlayer player) => RoomSockets.Introduce(socket, player);

@@ -4,7 +4,9 @@ using System.Net.Http;
 using System.Text;
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Hosting;
+using Kestrava.Backend.Storage;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Kestrava.Tests.Backend;
 
@@ -137,12 +139,12 @@ public sealed class ServerSafetyTests : ServerFixture
         ];
         using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
         TestPlayer[] players;
-        Task[] ends;
+        Task<JsonNode>[] ends;
         try
         {
             var root = new Uri((await process.StandardOutput.ReadLineAsync())!.Split(' ')[^1]);
             players = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => TestPlayer.Guest(root)));
-            ends = Array.ConvertAll(players, Task (player) => player.Play("first", "won"));
+            ends = Array.ConvertAll(players, player => player.Play("first", "won"));
             await await Task.WhenAny(ends);
         }
         finally
@@ -150,7 +152,7 @@ public sealed class ServerSafetyTests : ServerFixture
             process.Kill();
             await process.WaitForExitAsync();
         }
-        await Task.WhenAll(ends).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+        await ((Task)Task.WhenAll(ends)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
 
         await using var restarted = await GameServer.StartAsync(options);
         foreach (var (player, end) in players.Zip(ends))
@@ -158,31 +160,56 @@ public sealed class ServerSafetyTests : ServerFixture
             var user = (await TestPlayer.Guest(restarted.Root, player.Token)).Login["user"]!;
             var state = ((int)user["softCurrency"]!["free"]!, (int)user["experience"]!, (int)user["characterCollectionCount"]!);
             Assert.Equal($"{player.Login["user"]!["id"]}", $"{user["id"]}");
-            Assert.True(state == (100, 300, 4) || (state == (0, 0, 3) && !end.IsCompletedSuccessfully), $"{state}");
+            Assert.True(state == (100, 300, 4) || (state == (0, 0, 3) && !IsAcknowledged(end)), $"{state}");
         }
+        StoreChecks.AssertSound(options.DataFolder, options.Database);
     }
+
+    // A fight's end is acknowledged when its answer came and is the fight's result, not the name of a refusal.
+    private static bool IsAcknowledged(Task<JsonNode> end) => end.IsCompletedSuccessfully && end.Result is JsonObject;
 
     [PostgresFact]
     public async Task OfThreeServersOnOneDatabaseOneKilledLosesNothingAcknowledgedAndTheOthersCarryItsPlayersOn()
     {
+        const int kPlayers = 200;
         var options = OptionsIn("three");
         string[] Arguments(int index) =>
         [
             typeof(GameServer).Assembly.Location, "--data", $"{options.DataFolder}-{index}", "--content", Folder, "--urls", options.Urls,
-            "--new-accounts", "1000", "--database", options.Database!,
+            "--new-accounts", "1000", "--referee", "none", "--database", options.Database!,
         ];
         var servers = Enumerable.Range(0, 3).Select(index => Process.Start(new ProcessStartInfo("dotnet", Arguments(index)) { RedirectStandardOutput = true })!).ToArray();
+        using var store = new NpgsqlConnection(PostgresStore.ConnectionStringOf(options.Database!) + ";Pooling=false");
         try
         {
             var roots = await Task.WhenAll(servers.Select(async server => new Uri((await server.StandardOutput.ReadLineAsync())!.Split(' ')[^1])));
-            var players = await Task.WhenAll(Enumerable.Range(0, 60).Select(index => TestPlayer.Guest(roots[index % 3])));
-            var ends = Array.ConvertAll(players, Task (player) => player.Play("first", "won"));
+            var players = await Task.WhenAll(Enumerable.Range(0, kPlayers).Select(index => TestPlayer.Guest(roots[index % 3])));
+
+            // The first server takes the lease of the population's rounds and is held inside them: the test keeps the
+            // population from being written, and the server holds the lease while its work waits.
+            store.Open();
+            using var holdRounds = store.BeginTransaction();
+            Run(store, "LOCK TABLE population IN EXCLUSIVE MODE");
+            var rounds = players[0].Send(kShowsOthers);
+            var holder = await LeaseHolder(store);
+
+            var ends = Array.ConvertAll(players, player => player.Play("first", "won"));
             // The first server dies once it has answered one of its fights, with the others' under way.
             await await Task.WhenAny(ends.Where((_, index) => index % 3 == 0));
             servers[0].Kill();
             await servers[0].WaitForExitAsync();
-            await Task.WhenAll(ends).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
-            Assert.All(ends.Where((_, index) => index % 3 != 0), end => Assert.True(end.IsCompletedSuccessfully, $"{end.Exception}"));
+            await ((Task)Task.WhenAll(ends)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
+            Assert.All(ends.Where((_, index) => index % 3 != 0), end => Assert.True(IsAcknowledged(end), $"{end.Exception?.Message ?? end.Result.ToJsonString()}"));
+            Assert.False(rounds.IsCompletedSuccessfully);
+
+            // The lease lives as long as its holder's connection: the dead server's is gone, and a survivor takes the lease
+            // while the dead server's work is still waiting inside the rounds.
+            var survivorsRounds = players[1].Send(kShowsOthers);
+            await LeaseHolder(store, other: holder);
+            holdRounds.Rollback();
+            // Of an event that the catalogue lacks: answered as such, once the rounds are played.
+            Assert.Equal("InvalidEvent", $"{await survivorsRounds}");
+            Assert.True(Number(store, "SELECT count(*) FROM population") > 0);
 
             // Every player carries on on the others, as a balancer sends them there: whatever the killed one acknowledged is
             // kept whole, and what it had not, never happened at all.
@@ -191,11 +218,12 @@ public sealed class ServerSafetyTests : ServerFixture
                 var again = await TestPlayer.Guest(roots[1 + index % 2], players[index].Token);
                 var user = again.Login["user"]!;
                 var state = ((int)user["softCurrency"]!["free"]!, (int)user["experience"]!, (int)user["characterCollectionCount"]!);
-                Assert.Equal($"{players[index].Login["user"]!["id"]}", $"{user["id"]}");
-                Assert.True(state == (100, 300, 4) || (state == (0, 0, 3) && !ends[index].IsCompletedSuccessfully), $"{index}: {state}");
+                Assert.Equal(players[index].Id, again.Id);
+                Assert.True(state == (100, 300, 4) || (state == (0, 0, 3) && !IsAcknowledged(ends[index])), $"{index}: {state}");
                 if (state == (0, 0, 3))
-                    await again.Play("first", "won");
+                    Assert.IsType<JsonObject>(await again.Play("first", "won"));
             }
+            StoreChecks.AssertSound(Folder, options.Database);
         }
         finally
         {
@@ -206,5 +234,37 @@ public sealed class ServerSafetyTests : ServerFixture
                 server.Dispose();
             }
         }
+    }
+
+    // A call that brings the population's rounds up to date first.
+    private const string kShowsOthers = "GET events/leaderboardEvent/none/leaderboard";
+
+    // The database's process for the connection that holds the population's lease, once one other than the one given does.
+    private static async Task<int> LeaseHolder(NpgsqlConnection store, int? other = null)
+    {
+        const string kHolder = """
+            SELECT pid FROM pg_locks WHERE locktype = 'advisory' AND granted
+            AND objid = (hashtext(current_schema() || '/population')::bigint & 4294967295)::oid
+            """;
+        // Nothing tells the test when another process's connection has taken a lock of the database, so it looks now and then.
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromMinutes(1); await Task.Delay(20))
+        {
+            using var command = new NpgsqlCommand(kHolder, store);
+            if (command.ExecuteScalar() is int pid && pid != other)
+                return pid;
+        }
+        throw new TimeoutException("No server took the population's lease.");
+    }
+
+    private static void Run(NpgsqlConnection store, string statement)
+    {
+        using var command = new NpgsqlCommand(statement, store);
+        command.ExecuteNonQuery();
+    }
+
+    private static long Number(NpgsqlConnection store, string query)
+    {
+        using var command = new NpgsqlCommand(query, store);
+        return (long)command.ExecuteScalar()!;
     }
 }

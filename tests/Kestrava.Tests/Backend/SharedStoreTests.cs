@@ -80,11 +80,36 @@ public sealed class SharedStoreTests : ServerFixture
         annHears.Join("en-1");
         bobHears.Join("en-1");
 
-        // Each answers what it heard, on its own server.
-        foreach (var (speaker, said) in new[] { (ann, "lanterns at the quay"), (bob, "on my way") })
+        // Each answers what it heard, on its own server, and then on the other, whose calls a balancer may send it to.
+        await Task.WhenAll(Server.Messaging.ListenersNoted(), second.Messaging.ListenersNoted());
+        var onSecond = await TestPlayer.Guest(second.Root, ann.Token);
+        foreach (var (speaker, said) in new[] { (ann, "lanterns at the quay"), (bob, "on my way"), (onSecond, "the tide turns") })
         {
             Assert.Equal("{}", (await speaker.Send("POST chat/en-1", new { message = said })).ToJsonString());
             Assert.Equal((said, said), ((string)annHears.Next("en-1")["message"]!, (string)bobHears.Next("en-1")["message"]!));
+        }
+        Assert.Equal("ParameterIsInvalid", $"{await onSecond.Send("POST chat/en-2", new { message = "not heard there" })}");
+    }
+
+    [PostgresFact]
+    public async Task APlayersChatPaceHoldsOnAllTheServersTogether()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var ann = await NewGuest();
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        annHears.Join("en-1");
+        await Server.Messaging.ListenersNoted();
+        var onSecond = await TestPlayer.Guest(second.Root, ann.Token);
+
+        // A balancer sends the messages to both by turns: together they allow no more than one server does.
+        for (int sent = 0; sent < options.ChatMessagesPerWindow; sent++)
+            Assert.Equal("{}", (await (sent % 2 == 0 ? ann : onSecond).Send("POST chat/en-1", new { message = $"m{sent}" })).ToJsonString());
+        foreach (var speaker in new[] { ann, onSecond })
+        {
+            using var refused = await speaker.Raw("POST chat/en-1", new { message = "one more" });
+            Assert.Equal((HttpStatusCode.TooManyRequests, true), (refused.StatusCode, refused.Headers.RetryAfter != null));
         }
     }
 
@@ -126,7 +151,7 @@ public sealed class SharedStoreTests : ServerFixture
         using (var take = new NpgsqlCommand("SELECT pg_advisory_lock(hashtext(current_schema() || '/rounds'))", holder))
             take.ExecuteNonQuery();
         var waiting = second.RunHolding("rounds", Work);
-        await Task.Delay(200);
+        await AdvisoryLockAwaited(holder);
         Assert.False(waiting.IsCompleted);
         holder.Dispose();
         await waiting;
@@ -163,6 +188,17 @@ public sealed class SharedStoreTests : ServerFixture
         await player.Play("first", "won");
     }
 
+    // Nothing tells the test when another connection starts to wait for a lock of the database, so it looks now and then.
+    private static async Task AdvisoryLockAwaited(NpgsqlConnection connection)
+    {
+        using var waiters = new NpgsqlCommand("SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted", connection);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); (long)waiters.ExecuteScalar()! == 0; await Task.Delay(20))
+        {
+            if (waited.Elapsed > TimeSpan.FromMinutes(1))
+                throw new TimeoutException("Nobody waited for the lease.");
+        }
+    }
+
     private static void InterlockedMax(ref int most, int value)
     {
         int seen;
@@ -178,27 +214,38 @@ public sealed class SharedStoreTests : ServerFixture
         var answers = new System.Collections.Concurrent.ConcurrentBag<(HttpStatusCode Status, TimeSpan? Wait)>();
         var leaders = new string[players.Length];
         using var stop = new CancellationTokenSource();
+        // The restart comes once every player has been answered, and the load ends once every player has been answered
+        // a change after it.
+        var (answered, answeredAfter) = (new CountdownEvent(players.Length), new CountdownEvent(players.Length));
+        var isRestarted = false;
         // Each player reads and changes its team by turns; the leader of the last change acknowledged is the one kept.
         async Task Load(int index)
         {
             var (player, team) = (players[index], players[index].Team);
+            bool wasAnswered = false, wasAnsweredAfter = false;
             for (int call = 0; !stop.IsCancellationRequested; call++)
             {
                 var leader = team[call / 2 % team.Length];
+                var isAfter = Volatile.Read(ref isRestarted);
                 using var answer = await player.Raw(call % 2 == 0 ? "GET user" : $"PUT user/team?ids={leader}");
                 answers.Add((answer.StatusCode, answer.Headers.RetryAfter?.Delta));
                 if (call % 2 == 1 && answer.StatusCode == HttpStatusCode.OK)
                     leaders[index] = leader;
+                if (!wasAnswered && (wasAnswered = true))
+                    answered.Signal();
+                if (isAfter && call % 2 == 1 && answer.StatusCode == HttpStatusCode.OK && !wasAnsweredAfter && (wasAnsweredAfter = true))
+                    answeredAfter.Signal();
             }
         }
-        var load = Enumerable.Range(0, players.Length).Select(Load).ToArray();
-        await Task.Delay(300);
+        var load = Enumerable.Range(0, players.Length).Select(index => Task.Run(() => Load(index))).ToArray();
+        await Task.Run(answered.Wait);
         using (var restart = System.Diagnostics.Process.Start("sh", ["-c", Environment.GetEnvironmentVariable(PostgresFactAttribute.kRestartVariable)!]))
         {
             await restart.WaitForExitAsync();
             Assert.Equal(0, restart.ExitCode);
         }
-        await Task.Delay(500);
+        Volatile.Write(ref isRestarted, true);
+        await Task.Run(answeredAfter.Wait);
         stop.Cancel();
         await Task.WhenAll(load);
 
@@ -208,7 +255,6 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.NotEmpty(refused);
         for (int index = 0; index < players.Length; index++)
             Assert.Equal(leaders[index], $"{(await players[index].Send("GET user/team"))["teamIds"]![0]}");
-        using var store = OpenStore();
-        Assert.Equal("ok", store.Text("SELECT 'ok' FROM players HAVING count(*) = count(DISTINCT id)"));
+        StoreChecks.AssertSound(Folder, Schema);
     }
 }
