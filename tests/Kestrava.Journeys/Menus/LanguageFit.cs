@@ -11,6 +11,9 @@ public sealed class LanguageFit : Journey
 {
     private const int kStarts = 3;
 
+    // The race's enemies are knocked out by code, so its recording cannot be played to the same end.
+    public override bool MovesFightsByCode => true;
+
     // The top bar's preview of the latest chat message is cut to its line on purpose, and chat's entries already shown keep
     // the language that they were worded in.
     private static readonly HashSet<string> kChat = ["ChatPreview"];
