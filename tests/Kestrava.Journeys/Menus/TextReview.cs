@@ -112,7 +112,8 @@ public sealed partial class TextReview
             Fault("size", $"is set at {pixels:0.#} pixels.");
         if (!LooksCloser)
             return;
-        if (text.Lines.Any(line => !IsOnScreen(LineOnScreen(text, line))))
+        // A number that pops out of a fighter flies where the fighter stands, the screen's edge included, for a moment.
+        if (text.GetComponentInParent<Kestrava.Game.Ui.Fights.Hud.Texts.DamageText>() is null && text.Lines.Any(line => !IsOnScreen(LineOnScreen(text, line))))
             Fault("edge", "runs off the screen.");
         if (language != GameTexts.kEnglish && !IsUnder(text, KeepTheirLanguage) && WordsOf([shown]).Where(word => englishWords.Contains(word) && !languageWords.Contains(word)).ToList() is [_, ..] english)
             Fault("english", $"is left in English ({string.Join(", ", english)}).");
