@@ -40,8 +40,9 @@ start_test_postgres() {
   fi
   # A throwaway cluster: nothing of it need survive a crash, so it does not wait for the disk. It listens on no network
   # address, only on its socket, in a folder that only its owner may enter, so that its open door serves the tests alone.
+  # Three servers of a test may each fill their three pools of connections (a hundred each by default).
   if ! "${run[@]}" "$test_postgres_bin/pg_ctl" -D "$test_postgres_folder/data" -l "$test_postgres_folder/server.log" -w -s start -o \
-    "-p $port -k $test_postgres_folder -c listen_addresses= -c max_connections=300 -c fsync=off -c synchronous_commit=off -c full_page_writes=off"; then
+    "-p $port -k $test_postgres_folder -c listen_addresses= -c max_connections=1000 -c fsync=off -c synchronous_commit=off -c full_page_writes=off"; then
     echo "PostgreSQL did not start ($test_postgres_folder/server.log): the server's tests run on SQLite only."
     return 0
   fi

@@ -183,7 +183,7 @@ public sealed class ServerSafetyTests : ServerFixture
         try
         {
             var roots = await Task.WhenAll(servers.Select(async server => new Uri((await server.StandardOutput.ReadLineAsync())!.Split(' ')[^1])));
-            var players = await Task.WhenAll(Enumerable.Range(0, kPlayers).Select(index => TestPlayer.Guest(roots[index % 3])));
+            var players = await Task.WhenAll(Enumerable.Range(0, kPlayers).Select(index => TestPlayer.GuestWaitingAsAsked(roots[index % 3])));
 
             // The first server takes the lease of the population's rounds and is held inside them: the test keeps the
             // population from being written, and the server holds the lease while its work waits.

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Http;
 using System.Text;
 using System.Text.Json;
@@ -29,9 +30,31 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
         return player;
     }
 
+    /// <summary>A new guest as the game makes one: a sign-up asked to wait (503 with Retry-After) is sent again after the wait.</summary>
+    public static async Task<TestPlayer> GuestWaitingAsAsked(Uri root)
+    {
+        var player = new TestPlayer(root);
+        for (var tries = 1; ; tries++)
+        {
+            using var response = await player.Raw("POST authenticate/android/x/US/Guest", new { newUser = true });
+            if (response.StatusCode == HttpStatusCode.ServiceUnavailable && tries < 10)
+            {
+                await Task.Delay(response.Headers.RetryAfter?.Delta ?? TimeSpan.FromSeconds(1));
+                continue;
+            }
+            player.Login = await Read(response);
+            return player;
+        }
+    }
+
     public async Task<JsonNode> Send(string call, object? body = null, (string Name, string Value)? header = null)
     {
         using var response = await Raw(call, body, header);
+        return await Read(response);
+    }
+
+    private static async Task<JsonNode> Read(HttpResponseMessage response)
+    {
         var answer = await response.Content.ReadAsStringAsync();
         if (response.Content.Headers.ContentType?.MediaType == "text/plain")
         {
