@@ -21,10 +21,7 @@ public static class JudgedModes
 
         var pool = game.Referee.Pool;
         var last = won[^1];
-        var (altered, frame) = Forgeries.OneInputChanged(last.Recording);
-        var changed = pool.Judge(last with { Recording = altered });
-        Forgeries.AssertRefused(changed, "parts from its checksums");
-        Assert.True(changed.PartedAtFrame >= frame, $"The changed frame {frame} was found at {changed.PartedAtFrame}.");
+        Forgeries.AssertOneInputChangedIsFound(pool.Judge, last);
         Forgeries.AssertRefused(pool.Judge(last with { Team = [last.Team[0] with { Level = last.Team[0].Level - 1 }, .. last.Team[1..]] }), "team fighter 1");
         Forgeries.AssertRefused(pool.Judge(won[^2] with { Recording = last.Recording }), "differs");
         if (last.Team[0].Health is { } health)

@@ -53,10 +53,7 @@ public sealed class RefereeJudges : Journey
         Forgeries.AssertRefused(referee.Pool.Judge(won with { GameType = nameof(GameType.Maze) }), "records a fight of Campaign");
 
         // One button changed well into the round.
-        var (altered, frame) = Forgeries.OneInputChanged(won.Recording);
-        var otherFight = referee.Pool.Judge(won with { Recording = altered });
-        Forgeries.AssertRefused(otherFight, "parts from its checksums");
-        Assert.True(otherFight.PartedAtFrame >= frame, $"The changed frame {frame} was found at {otherFight.PartedAtFrame}.");
+        Forgeries.AssertOneInputChangedIsFound(referee.Pool.Judge, won);
     }
 
     private static string OtherMatch(RefereeCase fight) => Managers.Get<ActManager>().GetActByGuid(fight.ActGuid)!.LoadChapters()
