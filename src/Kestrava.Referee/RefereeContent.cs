@@ -3,7 +3,8 @@ namespace Kestrava.Referee;
 /// <summary>
 /// The content that a fight needs, read from the server's own content folder rather than downloaded. The bundles are opened
 /// where they lie; the character files, which are served packed, are unpacked once into a cache that every referee shares,
-/// each in a folder named by its fingerprint, so that a referee started later, or after the content changed, finds them ready.
+/// each in a folder named by its fingerprint, so that a referee started later, or after the content changed, finds them ready;
+/// the folders of earlier contents go once no referee uses them.
 /// </summary>
 internal static class RefereeContent
 {
@@ -20,10 +21,18 @@ internal static class RefereeContent
         fingerprints.AddFingerprintsFromFile(Path.Combine(versionFolder, DownloadDirectory.kFingerprintsFile));
 
         var characters = listing.characterBlobs.Select(blob => blob.GetFileName()).ToArray();
-        var unpacked = Array.ConvertAll(characters, file => Path.Combine(FingerprintOf(fingerprints, file), file));
-        var missing = Enumerable.Range(0, characters.Length).Where(index => !File.Exists(Path.Combine(cacheFolder, unpacked[index]))).ToArray();
-        if (missing.Length > 0)
-            Unpack(versionFolder, cacheFolder, [.. missing.Select(index => (characters[index], unpacked[index]))]);
+        var folders = Array.ConvertAll(characters, file => FingerprintOf(fingerprints, file));
+        var unpacked = folders.Zip(characters, Path.Combine).ToArray();
+        Directory.CreateDirectory(cacheFolder);
+        using (Lock(Path.Combine(cacheFolder, kLockFile)))
+        {
+            RefereeCache.Hold(cacheFolder, folders.Distinct());
+            var missing = Enumerable.Range(0, characters.Length).Where(index => !File.Exists(Path.Combine(cacheFolder, unpacked[index]))).ToArray();
+            if (missing.Length > 0)
+                Unpack(versionFolder, cacheFolder, [.. missing.Select(index => (characters[index], unpacked[index]))]);
+            if (RefereeCache.Prune(cacheFolder, folders.ToHashSet()) is { Length: > 0 } deleted)
+                Console.Error.WriteLine($"Deleted {deleted.Length} folders of earlier contents' fighters from {cacheFolder}.");
+        }
 
         DownloadManager.ReadArtMemorySizes(Path.Combine(versionFolder, DownloadDirectory.kVramFile), cacheFolder);
         foreach (var file in unpacked)
@@ -39,11 +48,10 @@ internal static class RefereeContent
             ? hash.ToLowerInvariant()
             : throw new InvalidDataException($"The content lists no fingerprint for {file}.");
 
-    // One referee unpacks while the others wait for it; each file is moved into place whole, so a file that is there is ready.
+    // One referee unpacks, under the cache's lock, while the others wait for it; each file is moved into place whole, so a file
+    // that is there is ready.
     private static void Unpack(string versionFolder, string cacheFolder, (string Packed, string Unpacked)[] files)
     {
-        Directory.CreateDirectory(cacheFolder);
-        using var held = Lock(Path.Combine(cacheFolder, kLockFile));
         Parallel.ForEach(files, file =>
         {
             var target = Path.Combine(cacheFolder, file.Unpacked);
