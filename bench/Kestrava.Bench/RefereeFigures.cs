@@ -8,12 +8,15 @@ namespace Kestrava.Bench;
 /// <summary>
 /// Wins the first story fight on autoplay, as a player would, and times the judging of its real recording by the server's
 /// referees: first in a referee process of its own, new, with the fighters already unpacked into the shared cache by the
-/// game's referee; then again and again in that process, its fighters loaded.
+/// game's referee; then again and again in that process, its fighters loaded, each round alternating with the same recording
+/// played back here by the game's own fight step, so that the ratio of the two falls under the same load.
 /// </summary>
 public sealed class RefereeFigures : Journey
 {
     private const int kWarmUpJudgings = 3;
-    private const int kJudgings = 40;
+    private const int kRounds = 10;
+    private const int kJudgingsEachRound = 4;
+    private const string kPlayedBack = "bench-judged." + FightReplayUtil.kReplayFileExtension;
 
     public override void Play(Playtest game)
     {
@@ -27,26 +30,50 @@ public sealed class RefereeFigures : Journey
         var (fight, verdict) = game.Referee.Judged[^1];
         if (verdict.Status != "won")
             throw new InvalidOperationException($"The server's referee judged the fight {verdict.Status}: {verdict.Refusal}");
-        Measure(fight, verdict, game.ServerRoot!);
+        game.WaitUntil(() => !FightController.Exists() && !Managers.Get<MatchManager>().IsFightInProgress(), 120, "the fight's end");
+        Measure(game, fight, verdict, game.ServerRoot!);
     }
 
-    private static void Measure(RefereeCase fight, RefereeVerdict verdict, Uri server)
+    private static void Measure(Playtest game, RefereeCase fight, RefereeVerdict verdict, Uri server)
     {
         var content = LaunchOptions.DefaultContentFolder();
         var folder = Directory.CreateTempSubdirectory("kestrava-referee-");
+        List<string> splits = [];
         try
         {
-            using var pool = new RefereePool(RefereePool.FindProgram()!, content, folder.FullName, Playtest.SharedRefereeCache(content), size: 1);
+            using var pool = new RefereePool(RefereePool.FindProgram()!, content, folder.FullName, Playtest.SharedRefereeCache(content), size: 1)
+            {
+                Splits = line =>
+                {
+                    lock (splits)
+                        splits.Add(line);
+                },
+            };
             pool.Serve(server, warm: false);
             var cold = Judged(pool, fight, verdict);
             for (var judging = 0; judging < kWarmUpJudgings; judging++)
                 Judged(pool, fight, verdict);
-            var samples = Enumerable.Range(0, kJudgings).Select(_ => Judged(pool, fight, verdict)).ToList();
+            PlayedBack(game, fight, verdict);
+            List<double> judgings = [], playbacks = [];
+            for (var round = 0; round < kRounds; round++)
+            {
+                for (var judging = 0; judging < kJudgingsEachRound; judging++)
+                    judgings.Add(Judged(pool, fight, verdict));
+                playbacks.Add(PlayedBack(game, fight, verdict));
+            }
             Figures.Print("referee_cold_ms", cold);
-            Figures.Print("referee_ms", Figures.Percentile(samples, 0.99));
+            Figures.Print("referee_ms", Figures.Percentile(judgings, 0.99));
+            Figures.Print("referee_ratio", Figures.Percentile(judgings, 0.5) / Figures.Percentile(playbacks, 0.5));
             Console.Error.WriteLine($"Judged a fight of {verdict.Frames} frames: first in a new process {cold:0} ms, then median "
-                + $"{Figures.Percentile(samples, 0.5):0.0} ms, 99th percentile {Figures.Percentile(samples, 0.99):0.0} ms, "
-                + $"on {Environment.ProcessorCount} cores at a load of {Figures.LoadAverage()}.");
+                + $"{Figures.Percentile(judgings, 0.5):0.0} ms, 99th percentile {Figures.Percentile(judgings, 0.99):0.0} ms; played back "
+                + $"here by the fight's step, median {Figures.Percentile(playbacks, 0.5):0.0} ms; on {Environment.ProcessorCount} cores "
+                + $"at a load of {Figures.LoadAverage()}.");
+            lock (splits)
+            {
+                Console.Error.WriteLine($"The first judging: {splits.FirstOrDefault()}");
+                foreach (var split in splits.Skip(1 + kWarmUpJudgings).Take(5))
+                    Console.Error.WriteLine($"A warm judging: {split}");
+            }
         }
         finally
         {
@@ -62,6 +89,33 @@ public sealed class RefereeFigures : Journey
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (verdict != expected)
             throw new InvalidOperationException($"The fight was judged {verdict.Status} after {verdict.Frames} frames, not as the server's referee judged it.");
+        return elapsed;
+    }
+
+    // The milliseconds that the game's own fight step takes over the recording's frames, once its replay is under way here,
+    // without drawing; the set-up and leaving are not counted.
+    private static double PlayedBack(Playtest game, RefereeCase fight, RefereeVerdict expected)
+    {
+        File.WriteAllBytes(FightReplayUtil.GetReplayPath(kPlayedBack), fight.Recording);
+        var replay = new FightReplay(kPlayedBack);
+        var matches = Managers.Get<MatchManager>();
+        var recorded = replay.ReadInFight() ?? throw new InvalidOperationException("The judged recording's set-up cannot be read.");
+        (matches.gameType, matches.activeFightReplay) = (GameType.Replay, replay);
+        matches.StartFight(recorded, quickly: true);
+        game.WaitUntil(() => FightController.Exists() && FightController.I.fightReplay == replay && FightUnderway.IsOn, 120, "the replay's start");
+
+        var controller = FightController.I;
+        var length = replay.GetReplayLengthInFrames();
+        var started = Stopwatch.GetTimestamp();
+        while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
+            controller.SimulateOneFightFrame();
+        var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        var (frames, winState, parted) = (controller.GetSimulatedFrameNumber(), controller.GetWinState(), controller.HasReplayDiverged);
+        controller.FadeOutAndEndMatch(restart: false, conceded: true);
+        game.WaitUntil(() => !FightController.Exists() && !matches.IsFightInProgress(), 120, "the replay's end");
+        FightReplayUtil.DeleteReplay(kPlayedBack);
+        if (parted || frames != expected.Frames || winState is not (WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT))
+            throw new InvalidOperationException($"The replay played here ended {winState} after {frames} frames{(parted ? ", parted from its checksums" : "")}.");
         return elapsed;
     }
 }

@@ -59,9 +59,10 @@ public sealed class HeadlessReferee
 
     public RefereeVerdict Judge(RefereeCase fightCase)
     {
+        var split = new JudgingSplit();
         try
         {
-            return Play(fightCase);
+            return Play(fightCase, split);
         }
         catch (InvalidDataException exception)
         {
@@ -69,11 +70,14 @@ public sealed class HeadlessReferee
         }
         finally
         {
-            Leave();
+            split.Lap();
+            split.LeavingFrames = Leave();
+            split.Leaving = split.Lap();
+            Console.Error.WriteLine(split);
         }
     }
 
-    private RefereeVerdict Play(RefereeCase fightCase)
+    private RefereeVerdict Play(RefereeCase fightCase, JudgingSplit split)
     {
         File.WriteAllBytes(FightReplayUtil.GetReplayPath(kRecordingName), fightCase.Recording);
         var replay = new FightReplay(kRecordingName);
@@ -92,12 +96,14 @@ public sealed class HeadlessReferee
         var matches = Matches;
         (matches.gameType, matches.activeFightReplay) = (GameType.Replay, replay);
         matches.StartFight(fight, quickly: true);
-        StepUntil(() => FightController.Exists() && FightController.I.fightReplay == replay && FightUnderway.IsOn, kMostSetUpFrames, "the fight's start");
+        split.SetUpFrames = StepUntil(() => FightController.Exists() && FightController.I.fightReplay == replay && FightUnderway.IsOn, kMostSetUpFrames, "the fight's start");
+        split.SetUp = split.Lap();
 
         var controller = FightController.I;
         var length = replay.GetReplayLengthInFrames();
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
+        split.Frames = split.Lap();
         if (fightCase.GameType == nameof(GameType.Maze))
             RecordHealthLeft(controller);
         return VerdictOf(controller, replay, length);
@@ -153,23 +159,28 @@ public sealed class HeadlessReferee
     };
 
     // The fight is dropped whatever became of it, so that the next starts from the front end.
-    private void Leave()
+    private int Leave()
     {
+        var frames = 0;
         if (FightController.Exists())
         {
             FightController.I.FadeOutAndEndMatch(restart: false, conceded: true);
-            StepUntil(() => !FightController.Exists() && !Matches.IsFightInProgress(), kMostLeavingFrames, "the fight's end");
+            frames = StepUntil(() => !FightController.Exists() && !Matches.IsFightInProgress(), kMostLeavingFrames, "the fight's end");
         }
         FightReplayUtil.DeleteReplay(kRecordingName);
+        return frames;
     }
 
-    private void StepUntil(Func<bool> condition, int mostFrames, string what)
+    /// <summary>Steps the game until the condition holds, and gives the frames stepped.</summary>
+    private int StepUntil(Func<bool> condition, int mostFrames, string what)
     {
-        for (var frame = 0; !condition(); frame++)
+        var frame = 0;
+        for (; !condition(); frame++)
         {
             if (frame >= mostFrames)
                 throw new TimeoutException($"The referee waited in vain for {what}.");
             host.Step();
         }
+        return frame;
     }
 }

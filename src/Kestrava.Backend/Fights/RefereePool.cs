@@ -113,17 +113,20 @@ public sealed class RefereePool : IFightReferee, IDisposable
         }
     }
 
+    /// <summary>Hears each referee's account of where a judging's time went; what else the game logs in a referee is dropped.</summary>
+    public Action<string>? Splits { get; init; }
+
     private Worker WorkerAt(int index, Uri root)
     {
         lock (workers)
-            return workers[index] ??= Worker.Start(program, [root.AbsoluteUri, contentFolder, cacheFolder, Path.Combine(dataFolder, $"{index}")]);
+            return workers[index] ??= Worker.Start(program, [root.AbsoluteUri, contentFolder, cacheFolder, Path.Combine(dataFolder, $"{index}")], Splits);
     }
 
     private sealed class Worker(Process process) : IDisposable
     {
         private bool hasJudged;
 
-        public static Worker Start(string program, string[] arguments)
+        public static Worker Start(string program, string[] arguments, Action<string>? splits)
         {
             Directory.CreateDirectory(arguments[^1]);
             var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -134,7 +137,11 @@ public sealed class RefereePool : IFightReferee, IDisposable
                 start.ArgumentList.Add(argument);
             var process = Process.Start(start) ?? throw new InvalidOperationException("The referee did not start.");
             // What the game logs in the referee is read and dropped, so that a full pipe never stops it.
-            process.ErrorDataReceived += static (_, _) => { };
+            process.ErrorDataReceived += (_, line) =>
+            {
+                if (splits != null && line.Data?.StartsWith(RefereeWire.kSplitPrefix, StringComparison.Ordinal) == true)
+                    splits(line.Data);
+            };
             process.BeginErrorReadLine();
             return new Worker(process);
         }

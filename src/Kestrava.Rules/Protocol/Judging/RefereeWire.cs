@@ -9,6 +9,9 @@ public static class RefereeWire
     /// <summary>A recording is a few kilobytes; anything near this is no message of ours.</summary>
     public const int kLargestMessage = 16 << 20;
 
+    /// <summary>Begins the line that a referee writes to its error output after each judging, saying where its time went.</summary>
+    public const string kSplitPrefix = "Judging split: ";
+
     public static void Write<T>(Stream stream, T message)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(message);

@@ -1,0 +1,29 @@
+using System.Diagnostics;
+using Kestrava.Rules.Protocol.Judging;
+
+namespace Kestrava.Referee;
+
+/// <summary>Where a judging's time went: the fight's set-up until it is under way, the recording's frames, and leaving it.</summary>
+internal sealed class JudgingSplit
+{
+    private long since = Stopwatch.GetTimestamp();
+
+    public TimeSpan SetUp { get; set; }
+    public int SetUpFrames { get; set; }
+    public TimeSpan Frames { get; set; }
+    public TimeSpan Leaving { get; set; }
+    public int LeavingFrames { get; set; }
+
+    /// <summary>The time since the last lap, or since the judging began.</summary>
+    public TimeSpan Lap()
+    {
+        var now = Stopwatch.GetTimestamp();
+        var lap = Stopwatch.GetElapsedTime(since, now);
+        since = now;
+        return lap;
+    }
+
+    public override string ToString() =>
+        $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
+        + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames";
+}
