@@ -30,7 +30,14 @@ public sealed class RefereeFigures : Journey
         var (fight, verdict) = game.Referee.Judged[^1];
         if (verdict.Status != "won")
             throw new InvalidOperationException($"The server's referee judged the fight {verdict.Status}: {verdict.Refusal}");
-        game.WaitUntil(() => !FightController.Exists() && !Managers.Get<MatchManager>().IsFightInProgress(), 120, "the fight's end");
+        // Through the results, as a player leaves them, so that the recording is then played back from the chapter's map.
+        game.WaitForText("Victory!", 120).Watch(2);
+        for (var page = 0; page < 10 && FightController.Exists(); page++)
+        {
+            var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(3);
+        }
+        game.WaitUntil(() => !FightController.Exists() && !Managers.Get<MatchManager>().IsFightInProgress(), 120, "the fight's end").Watch(2);
         Measure(game, fight, verdict, game.ServerRoot!);
     }
 

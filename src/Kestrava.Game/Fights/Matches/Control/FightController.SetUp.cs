@@ -186,7 +186,7 @@ public sealed partial class FightController
 
         // A recording that the server plays again carries every frame's checksum, so that the first frame at which the two
         // playings part can be named.
-        var checksums = KVManagers.DebugSettings.replayChecksums || Managers.Get<MatchManager>().ShouldUseReplaysForCurrentFight();
+        var checksums = KVManagers.DebugSettings.replayChecksums || Matches.ShouldUseReplaysForCurrentFight();
         fightRecorder = FightRecorder.TryCreate(checksums);
         fightRecorder?.WriteHeaderAndStartState(fight, seed, playerNumber, characters);
     }

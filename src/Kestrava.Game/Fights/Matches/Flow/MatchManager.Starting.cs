@@ -129,9 +129,13 @@ public sealed partial class MatchManager
         yield return null;
         yield return LoadEffects(fight, fighters);
         fight.GetStage(false).LoadStageMusic();
-        // Workers paint the effects at the fight's size while the loading screen goes on moving.
-        Managers.Get<FX32Manager>().PaintFramesAhead(Camera.Main);
-        yield return WaitAtMost(kMostWorkerSeconds, static () => Sprite.IsPaintingAhead);
+        // Workers paint the effects at the fight's size while the loading screen goes on moving; where nothing is drawn, as in a
+        // fight played again without a window, they would only take the processor from the fight.
+        if (Graphics.IsAvailable)
+        {
+            Managers.Get<FX32Manager>().PaintFramesAhead(Camera.Main);
+            yield return WaitAtMost(kMostWorkerSeconds, static () => Sprite.IsPaintingAhead);
+        }
         yield return null;
         yield return null;
         // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
@@ -160,7 +164,9 @@ public sealed partial class MatchManager
         // The fight starts only once that collection has ended, so that none of its pauses falls in the fight's first frames; then
         // the young generations are emptied, in a frame of the loading screen of their own rather than by a pause in the fight,
         // or in the last frame of the loading screen, which would then hold it still just before the fight shows.
-        yield return WaitAtMost(kMostWorkerSeconds, () => collection.IsRunning);
+        // Where nothing is shown, no pause can be seen: the collection goes on beside the fight.
+        if (Graphics.IsAvailable)
+            yield return WaitAtMost(kMostWorkerSeconds, () => collection.IsRunning);
         BackgroundCollection.CollectYoung();
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
