@@ -138,10 +138,8 @@ public sealed partial class MatchManager
         }
         yield return null;
         yield return null;
-        // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects; where
-        // nothing is drawn, no effect is ever painted.
-        if (Graphics.IsAvailable)
-            yield return Managers.Get<FX32Manager>().PrepareFrames(Camera.Main, kPaintingEachFrame);
+        // Behind the loading screen, so that the fight's first shown frames compile no shaders and paint no effects.
+        yield return Managers.Get<FX32Manager>().PrepareFrames(Camera.Main, Graphics.IsAvailable ? kPaintingEachFrame : TimeSpan.MaxValue);
         if (Managers.Exists<Decompressor>())
             Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
         // The heavy reading and painting are done: what they left behind is collected in the background while the texts and the
