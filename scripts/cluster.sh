@@ -161,7 +161,15 @@ if [[ $mode == up ]]; then
     echo "Instance $index (process ${server_pids[index]}, port ${ports[index]}) first: http://127.0.0.1:${via_ports[index]}"
   done
   echo "Play against it with ./play.sh --server $front --data <a folder>, or through one instance's own front; Ctrl+C stops it all."
-  while kill -0 "${server_pids[@]}" 2>/dev/null; do sleep 1; done
+  # It runs on while any instance lives: killing one is how an operator tries the others.
+  any_alive() {
+    local pid
+    for pid in "${server_pids[@]}"; do
+      kill -0 "$pid" 2>/dev/null && return 0
+    done
+    return 1
+  }
+  while any_alive; do sleep 1; done
   exit 0
 fi
 
