@@ -24,7 +24,8 @@ fi
 # Two games started from one checkout would build the same files at once, and both builds fail on the other's open files: the
 # second waits for the first's build, which it then finds up to date.
 mkdir -p "$root/artifacts"
-if ! output=$(flock "$root/artifacts/build.lock" dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
+# The lock is not handed down to the build: its worker processes may outlive it, and would hold the lock for good.
+if ! output=$(flock --close "$root/artifacts/build.lock" dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
   echo "$output" >&2
   exit 1
 fi

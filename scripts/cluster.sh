@@ -95,6 +95,10 @@ done
 # socket names the region in its path and no room until it is open, so the path picks the server, and every player of a
 # region meets on the same one while it lives, then on the next.
 front_port=$(free_test_port)
+via_ports=()
+for ((index = 0; index < kInstances; index++)); do
+  via_ports+=("$(free_test_port)")
+done
 mkdir -p "$folder/front/temp"
 {
   # The workers keep large bodies in the run's folder, which only its owner may enter.
@@ -118,23 +122,34 @@ mkdir -p "$folder/front/temp"
     done
     echo "  }"
   done
-  echo "  map \$http_upgrade \$connection_upgrade { default upgrade; '' close; }"
-  echo "  server {"
-  echo "    listen 127.0.0.1:$front_port;"
-  for location in / /rooms/; do
-    echo "    location $location {"
-    echo "      proxy_pass http://$([[ $location == / ]] && echo servers || echo rooms);"
-    echo "      proxy_http_version 1.1;"
-    echo "      proxy_set_header Host \$http_host;"
-    echo "      proxy_set_header Upgrade \$http_upgrade;"
-    echo "      proxy_set_header Connection \$connection_upgrade;"
-    echo "      proxy_set_header X-Forwarded-For \$remote_addr;"
-    echo "      proxy_next_upstream error timeout;"
-    echo "      proxy_read_timeout 1h;"
-    echo "      proxy_buffering off;"
-    echo "    }"
+  # Each instance has a front of its own too, whose calls reach that instance while it lives and the others after it, as
+  # a balancer that keeps each player on one instance does; its room sockets are sent as the main front sends them.
+  for ((index = 0; index < kInstances; index++)); do
+    echo "  upstream via$index {"
+    for ((other = 0; other < kInstances; other++)); do
+      echo "    server 127.0.0.1:${ports[(index + other) % kInstances]} max_fails=1 fail_timeout=5s$( ((other > 0)) && echo " backup");"
+    done
+    echo "  }"
   done
-  echo "  }"
+  echo "  map \$http_upgrade \$connection_upgrade { default upgrade; '' close; }"
+  for ((front = -1; front < kInstances; front++)); do
+    echo "  server {"
+    echo "    listen 127.0.0.1:$( ((front < 0)) && echo "$front_port" || echo "${via_ports[front]}");"
+    for location in / /rooms/; do
+      echo "    location $location {"
+      echo "      proxy_pass http://$([[ $location == /rooms/ ]] && echo rooms || { ((front < 0)) && echo servers || echo "via$front"; });"
+      echo "      proxy_http_version 1.1;"
+      echo "      proxy_set_header Host \$http_host;"
+      echo "      proxy_set_header Upgrade \$http_upgrade;"
+      echo "      proxy_set_header Connection \$connection_upgrade;"
+      echo "      proxy_set_header X-Forwarded-For \$remote_addr;"
+      echo "      proxy_next_upstream error timeout;"
+      echo "      proxy_read_timeout 1h;"
+      echo "      proxy_buffering off;"
+      echo "    }"
+    done
+    echo "  }"
+  done
   echo "}"
 } >"$folder/front/nginx.conf"
 nginx -c "$folder/front/nginx.conf" -p "$folder/front"
@@ -142,8 +157,19 @@ front="http://127.0.0.1:$front_port"
 echo "Three servers on PostgreSQL behind $front (their logs are kept in artifacts/cluster)."
 
 if [[ $mode == up ]]; then
-  echo "Play against it with ./play.sh --server $front --data <a folder>; Ctrl+C stops it all."
-  while kill -0 "${server_pids[@]}" 2>/dev/null; do sleep 1; done
+  for ((index = 0; index < kInstances; index++)); do
+    echo "Instance $index (process ${server_pids[index]}, port ${ports[index]}) first: http://127.0.0.1:${via_ports[index]}"
+  done
+  echo "Play against it with ./play.sh --server $front --data <a folder>, or through one instance's own front; Ctrl+C stops it all."
+  # It runs on while any instance lives: killing one is how an operator tries the others.
+  any_alive() {
+    local pid
+    for pid in "${server_pids[@]}"; do
+      kill -0 "$pid" 2>/dev/null && return 0
+    done
+    return 1
+  }
+  while any_alive; do sleep 1; done
   exit 0
 fi
 

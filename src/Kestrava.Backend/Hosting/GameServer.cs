@@ -20,9 +20,10 @@ public sealed class GameServer : IAsyncDisposable
     private readonly StunResponder? stun;
     private readonly PopulationLoop population;
     private readonly MaintenanceWatch maintenanceWatch;
+    private readonly InstanceBeat? beat;
 
-    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population, MaintenanceWatch maintenanceWatch) =>
-        (this.app, this.database, this.stun, this.population, this.maintenanceWatch) = (app, database, stun, population, maintenanceWatch);
+    private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population, MaintenanceWatch maintenanceWatch, InstanceBeat? beat) =>
+        (this.app, this.database, this.stun, this.population, this.maintenanceWatch, this.beat) = (app, database, stun, population, maintenanceWatch, beat);
 
     public Uri Root => new(app.Urls.First());
 
@@ -35,6 +36,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The rooms of versus that this server holds.</summary>
     internal RoomHall Rooms => app.Services.GetRequiredService<RoomHall>();
 
+    /// <summary>Tells the other servers on the database that this one lives, and lets go of the seats and channels of those gone, now.</summary>
+    internal void Beat() => beat?.Now();
+
     /// <summary>The UDP port that answers STUN requests; 0 when there is none.</summary>
     public int StunPort => stun?.Port ?? 0;
 
@@ -44,8 +48,10 @@ public sealed class GameServer : IAsyncDisposable
         var reading = Task.Run(() => GameRules.Load(options.ContentFolder));
         var opening = Task.Run(() => Database.Open(options));
         var app = Build(options);
+        InstanceBeat? beat = null;
         try
         {
+            beat = InstanceBeat.Start(await opening, options.Log);
             ContentFiles.Map(app, options.ContentFolder, MaintenanceNotice.For(options));
             SiteDocuments.Map(app);
             RoomEndpoints.Map(app, await opening, options).Share(await opening);
@@ -67,10 +73,11 @@ public sealed class GameServer : IAsyncDisposable
             await app.StartAsync();
             mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
             var watch = new MaintenanceWatch(MaintenanceNotice.For(options), app.Services.GetRequiredService<ChatRelay>());
-            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options), watch);
+            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options), watch, beat);
         }
         catch
         {
+            beat?.Dispose();
             await app.DisposeAsync();
             (await opening).Dispose();
             throw;
@@ -80,6 +87,7 @@ public sealed class GameServer : IAsyncDisposable
     public async ValueTask DisposeAsync()
     {
         await maintenanceWatch.DisposeAsync();
+        beat?.Dispose();
         await app.StopAsync();
         await app.DisposeAsync();
         await population.DisposeAsync();

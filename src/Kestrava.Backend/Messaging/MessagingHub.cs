@@ -161,21 +161,47 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
         }
     }
 
-    /// <summary>The number of users, not connections, that hear the channel.</summary>
+    /// <summary>The number of users, not connections, that hear the channel, on this server and on the others of its database.</summary>
     public int Occupancy(string channel)
     {
+        HashSet<string> users;
         lock (gate)
-            return CountUsers(channel);
+            users = UsersOf(channel);
+        foreach (var (_, user) in HeardElsewhere(channel, isGroup: false))
+            users.Add(user);
+        return users.Count;
     }
 
-    /// <summary>Each heard channel of a language group with its occupancy.</summary>
+    /// <summary>Each heard channel of a language group with its occupancy, counted as <see cref="Occupancy"/> counts it.</summary>
     public Dictionary<string, int> GroupOccupancy(string group)
     {
+        Dictionary<string, HashSet<string>> users;
         lock (gate)
         {
-            return listeners.Keys.Where(channel => ChatChannels.GroupOf(channel) == group)
-                .Select(channel => (channel, users: CountUsers(channel))).Where(entry => entry.users > 0)
-                .ToDictionary(entry => entry.channel, entry => entry.users);
+            users = listeners.Keys.Where(channel => ChatChannels.GroupOf(channel) == group)
+                .ToDictionary(channel => channel, UsersOf);
+        }
+        if (ChatChannels.kGroups.Any(known => known.Name == group))
+        {
+            foreach (var (channel, user) in HeardElsewhere(group, isGroup: true).Where(entry => ChatChannels.GroupOf(entry.Channel) == group))
+                (users.TryGetValue(channel, out var heard) ? heard : users[channel] = new(StringComparer.OrdinalIgnoreCase)).Add(user);
+        }
+        return users.Where(entry => entry.Value.Count > 0).ToDictionary(entry => entry.Key, entry => entry.Value.Count);
+    }
+
+    /// <summary>
+    /// Who hears the channel or the group's channels on the other servers of the database. Occupancy guides the choice
+    /// of a channel, and is answered from this server alone while the database cannot be reached.
+    /// </summary>
+    private IReadOnlyList<(string Channel, string Player)> HeardElsewhere(string channelOrGroup, bool isGroup)
+    {
+        try
+        {
+            return shared?.Shared(store => store.ListenersElsewhere(channelOrGroup, isGroup)) ?? [];
+        }
+        catch (DatabaseUnavailable)
+        {
+            return [];
         }
     }
 
@@ -199,8 +225,8 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
 
     private static bool Same(string a, string b) => string.Equals(a, b, StringComparison.OrdinalIgnoreCase);
 
-    private int CountUsers(string channel) =>
-        listeners.GetValueOrDefault(channel)?.Select(peer => peer.UserId).Distinct(StringComparer.OrdinalIgnoreCase).Count() ?? 0;
+    private HashSet<string> UsersOf(string channel) =>
+        new(listeners.GetValueOrDefault(channel)?.Select(peer => peer.UserId) ?? [], StringComparer.OrdinalIgnoreCase);
 
     private void Leave(MessagingPeer peer, string channel)
     {

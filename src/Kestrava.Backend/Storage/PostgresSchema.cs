@@ -65,6 +65,18 @@ internal static class PostgresSchema
         CREATE TABLE password_failures (account TEXT COLLATE "C" PRIMARY KEY, in_a_row BIGINT NOT NULL, last BIGINT NOT NULL);
         """,
         "CREATE TABLE chat_listeners (player TEXT COLLATE \"C\" NOT NULL, channel TEXT COLLATE \"C\" NOT NULL, PRIMARY KEY (player, channel));",
+        // Seats and channels are each server's own: those of a server that is no longer heard of are forgotten.
+        """
+        DELETE FROM room_seats;
+        DELETE FROM chat_listeners;
+        CREATE TABLE instances (id BIGINT PRIMARY KEY, heard BIGINT NOT NULL);
+        ALTER TABLE room_seats ADD COLUMN instance BIGINT NOT NULL;
+        CREATE INDEX room_seats_by_instance ON room_seats (instance);
+        ALTER TABLE chat_listeners ADD COLUMN instance BIGINT NOT NULL;
+        ALTER TABLE chat_listeners DROP CONSTRAINT chat_listeners_pkey, ADD PRIMARY KEY (player, channel, instance);
+        CREATE INDEX chat_listeners_by_instance ON chat_listeners (instance);
+        CREATE INDEX chat_listeners_by_channel ON chat_listeners (channel);
+        """,
     ];
 
     /// <summary>

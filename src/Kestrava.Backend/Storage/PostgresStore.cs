@@ -27,6 +27,18 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     private static readonly TimeSpan kLongestWindow = TimeSpan.FromDays(1);
     private const string kUnlock = "SELECT pg_advisory_unlock(hashtext(current_schema() || '/' || $1))";
 
+    // Servers are heard of by the database's clock, which they share whatever their own say.
+    private const string kDatabaseNow = "(extract(epoch FROM clock_timestamp()) * 1000)::bigint";
+    private static readonly string[] kForgetTheGone =
+    [
+        $"DELETE FROM instances WHERE heard < {kDatabaseNow} - $1",
+        "DELETE FROM room_seats WHERE instance NOT IN (SELECT id FROM instances)",
+        "DELETE FROM chat_listeners WHERE instance NOT IN (SELECT id FROM instances)",
+    ];
+
+    // This server, among the others on the database, for the notes of its players' seats and channels.
+    private readonly long instance = Random.Shared.NextInt64(1, long.MaxValue);
+
     // A pool that has no connection free makes its caller wait on a pool thread, of which a loaded server may have none:
     // the callers of the counts and of the shared lookups wait here instead, for as many as their pools hold. The lookups
     // leave half of theirs to the writer, the leases and the broadcasts.
@@ -125,12 +137,33 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override bool IsShared => true;
 
+    public override void Beat()
+    {
+        using var slot = Take(source, lookupSlots);
+        using var batch = new NpgsqlBatch(slot.Connection);
+        var heard = new NpgsqlBatchCommand($"INSERT INTO instances VALUES ($1, {kDatabaseNow}) ON CONFLICT (id) DO UPDATE SET heard = EXCLUDED.heard");
+        heard.Parameters.Add(new NpgsqlParameter { Value = instance });
+        batch.BatchCommands.Add(heard);
+        foreach (var statement in kForgetTheGone)
+        {
+            var forget = new NpgsqlBatchCommand(statement);
+            forget.Parameters.Add(new NpgsqlParameter { Value = (long)kInstanceLifetime.TotalMilliseconds });
+            batch.BatchCommands.Add(forget);
+        }
+        batch.ExecuteNonQuery();
+    }
+
+    // The servers heard of within the lifetime, which is the statement's value of that number.
+    private static string Live(int lifetime) => $"(SELECT id FROM instances WHERE heard >= {kDatabaseNow} - ${lifetime})";
+
+    // A leave noted here takes back only this server's seat: the player may sit on another server by now.
     public override void Seat(string player, string region, string? room)
     {
         if (room == null)
-            Run("DELETE FROM room_seats WHERE player = $1", player);
+            Run("DELETE FROM room_seats WHERE player = $1 AND instance = $2", player, instance);
         else
-            Run("INSERT INTO room_seats VALUES ($1, $2, $3) ON CONFLICT (player) DO UPDATE SET region = $2, room = $3", player, region, room);
+            Run("INSERT INTO room_seats VALUES ($1, $2, $3, $4) ON CONFLICT (player) DO UPDATE SET region = $2, room = $3, instance = $4",
+                player, region, room, instance);
     }
 
     public override string? SharedRoom(string player, string other)
@@ -139,23 +172,39 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         var connection = slot.Connection;
         using var command = Command(connection,
             "SELECT mine.room FROM room_seats mine JOIN room_seats theirs ON theirs.region = mine.region AND theirs.room = mine.room " +
-            "WHERE mine.player = $1 AND theirs.player = $2", player, other);
+            $"AND theirs.instance = mine.instance WHERE mine.player = $1 AND theirs.player = $2 AND mine.instance IN {Live(3)}",
+            player, other, (long)kInstanceLifetime.TotalMilliseconds);
         return command.ExecuteScalar() as string;
     }
 
     public override void Listen(string player, string channel, bool isListening)
     {
         if (isListening)
-            Run("INSERT INTO chat_listeners VALUES ($1, $2) ON CONFLICT DO NOTHING", player, channel);
+            Run("INSERT INTO chat_listeners VALUES ($1, $2, $3) ON CONFLICT DO NOTHING", player, channel, instance);
         else
-            Run("DELETE FROM chat_listeners WHERE player = $1 AND channel = $2", player, channel);
+            Run("DELETE FROM chat_listeners WHERE player = $1 AND channel = $2 AND instance = $3", player, channel, instance);
     }
 
     public override bool Listens(string player, string channel)
     {
         using var connection = source.OpenConnection();
-        using var command = Command(connection, "SELECT 1 FROM chat_listeners WHERE player = $1 AND channel = $2", player, channel);
+        using var command = Command(connection, $"SELECT 1 FROM chat_listeners WHERE player = $1 AND channel = $2 AND instance IN {Live(3)}",
+            player, channel, (long)kInstanceLifetime.TotalMilliseconds);
         return command.ExecuteScalar() != null;
+    }
+
+    public override IReadOnlyList<(string Channel, string Player)> ListenersElsewhere(string channelOrGroup, bool isGroup)
+    {
+        using var slot = Take(source, lookupSlots);
+        // A group's name holds letters and dashes only, which a pattern reads as themselves.
+        using var command = Command(slot.Connection,
+            $"SELECT channel, player FROM chat_listeners WHERE {(isGroup ? "channel LIKE $1 || '-%'" : "channel = $1")} AND instance <> $3 " +
+            $"AND instance IN {Live(2)}", channelOrGroup, (long)kInstanceLifetime.TotalMilliseconds, instance);
+        using var found = command.ExecuteReader();
+        var listeners = new List<(string, string)>();
+        while (found.Read())
+            listeners.Add((found.GetString(0), found.GetString(1)));
+        return listeners;
     }
 
     public override (int InARow, DateTime Last)? Failures(string account)

@@ -45,6 +45,17 @@ internal abstract class Store : IDisposable
     /// <summary>Whether other servers may share the database, so that what one keeps in memory for its players is kept here as well.</summary>
     public virtual bool IsShared => false;
 
+    /// <summary>How long what a server noted of its players' seats and channels counts after it was last heard of.</summary>
+    public static readonly TimeSpan kInstanceLifetime = TimeSpan.FromSeconds(30);
+
+    /// <summary>
+    /// Notes that this server lives, and forgets the seats and channels noted by servers that have not been heard of for
+    /// <see cref="kInstanceLifetime"/>: a server that was killed leaves its notes, which nobody else would take back.
+    /// </summary>
+    public virtual void Beat()
+    {
+    }
+
     /// <summary>Notes the room of a region in which the player sits now, or that it sits in none (a null room).</summary>
     public virtual void Seat(string player, string region, string? room)
     {
@@ -60,6 +71,12 @@ internal abstract class Store : IDisposable
 
     /// <summary>Whether the player (by public id) hears the chat channel on whichever server holds its connection.</summary>
     public virtual bool Listens(string player, string channel) => false;
+
+    /// <summary>
+    /// Who (by public id) hears the channel, or each channel whose name starts with the group's name and a dash, on the
+    /// other servers that live: what this one holds, it counts itself.
+    /// </summary>
+    public virtual IReadOnlyList<(string Channel, string Player)> ListenersElsewhere(string channelOrGroup, bool isGroup) => [];
 
     /// <summary>The wrong passwords in a row of an account and the time of the last, when it has any.</summary>
     public virtual (int InARow, DateTime Last)? Failures(string account) => null;

@@ -76,10 +76,12 @@ internal static class VersusEndpoints
         var other = fight.OpponentSide(call);
         fight.OpponentLeft = status == "won" && other?.Outcome == "conceded";
         // One room's fight has one winner: when both sides claim it, neither is believed and the fight stands as no result.
-        if (status == "won" && other is { Outcome: "won" })
+        // Nor has it a loser when both sides concede: a player who leaves tells the other, who wins, so both conceding
+        // means that the link between them broke (the relay's server died) and neither beat the other.
+        if (other is { } them && them.Outcome == status && status is "won" or "conceded")
         {
-            (fight.Outcome, other.Outcome, other.OpponentLeft) = (VersusFight.kNoResult, VersusFight.kNoResult, false);
-            other.SaveFor(call, fight.OpponentId);
+            (fight.Outcome, them.Outcome, them.OpponentLeft) = (VersusFight.kNoResult, VersusFight.kNoResult, false);
+            them.SaveFor(call, fight.OpponentId);
         }
         if (status == "conceded" && other is { Outcome: "won", OpponentLeft: false })
         {

@@ -315,8 +315,11 @@ public sealed class RoomServiceTests : ServerFixture
         Assert.Equal(RoomProtocol.kNoRandomMatchFound, (int)(await Ask(seekerSocket, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom, ["lobby"] = "s" }))["rc"]!);
     }
 
-    [Fact]
-    public async Task WhenBothSidesClaimTheWinTheFightStandsAsNoResult()
+    // Both conceding is what two games say when the link between them broke: the relay's server died mid-fight.
+    [Theory]
+    [InlineData("won")]
+    [InlineData("conceded")]
+    public async Task WhenBothSidesClaimTheWinOrBothConcedeTheFightStandsAsNoResult(string status)
     {
         var (host, guest) = (await NewGuest(), await NewGuest());
         var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
@@ -335,8 +338,8 @@ public sealed class RoomServiceTests : ServerFixture
             return id;
         }
         var (hostFight, guestFight) = (await Won(host, guest), await Won(guest, host));
-        await host.Send($"PUT fight/{hostFight}/end?status=won");
-        await guest.Send($"PUT fight/{guestFight}/end?status=won");
+        await host.Send($"PUT fight/{hostFight}/end?status={status}");
+        await guest.Send($"PUT fight/{guestFight}/end?status={status}");
         var records = VersusRecords();
         Assert.Equal(("none", "none"), (records[hostFight].Outcome, records[guestFight].Outcome));
     }

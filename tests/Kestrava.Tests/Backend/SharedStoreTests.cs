@@ -1,4 +1,5 @@
 using System.Net;
+using System.Text.Json.Nodes;
 using System.Threading;
 using Kestrava.Backend.Hosting;
 using Kestrava.Backend.Storage;
@@ -69,7 +70,7 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
-    public async Task PlayersOnTwoServersHearEachOthersChat()
+    public async Task PlayersOnTwoServersHearEachOthersChatAndCountInItsOccupancyOnce()
     {
         var options = Options;
         options.DataFolder = Path.Combine(Folder, "second");
@@ -89,6 +90,103 @@ public sealed class SharedStoreTests : ServerFixture
             Assert.Equal((said, said), ((string)annHears.Next("en-1")["message"]!, (string)bobHears.Next("en-1")["message"]!));
         }
         Assert.Equal("ParameterIsInvalid", $"{await onSecond.Send("POST chat/en-2", new { message = "not heard there" })}");
+
+        // The channel picker fills channels up to the limits of all the servers together, whichever it asks, and a
+        // player heard on two of them counts once.
+        using var annHearsOnSecond = await ChatListener.Of(second.Root, onSecond);
+        annHearsOnSecond.Join("en-1");
+        bobHears.Join("en-2");
+        bobHears.Join("fr-1");
+        await Task.WhenAll(Server.Messaging.ListenersNoted(), second.Messaging.ListenersNoted());
+        foreach (var asker in new[] { annHears, bobHears })
+        {
+            Assert.Equal(2, asker.Asked<int?>(answer => asker.Client.GetOccupancy("en-1", answer)));
+            var group = asker.Asked<Dictionary<string, int>?>(answer => asker.Client.GetGroupOccupancy("en", answer))!;
+            Assert.Equal("en-1=2 en-2=1", string.Join(" ", group.OrderBy(entry => entry.Key).Select(entry => $"{entry.Key}={entry.Value}")));
+        }
+    }
+
+    [PostgresFact]
+    public async Task AServerKilledMidMatchLeavesItsMatchAsNoResultAndItsSeatsAndListenersGoOnceItIsNoLongerHeardOf()
+    {
+        // The server that holds the room and the players' chat runs apart, so that it can be killed; this one survives it.
+        string[] arguments =
+        [
+            typeof(GameServer).Assembly.Location, "--data", Path.Combine(Folder, "killed"), "--content", Folder, "--urls", Options.Urls,
+            "--new-accounts", "1000", "--referee", "none", "--database", Schema!,
+        ];
+        using var killed = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        try
+        {
+            var root = new Uri((await killed.StandardOutput.ReadLineAsync())!.Split(' ')[^1]);
+            var (host, guest) = (await NewGuest(), await NewGuest());
+            var (hostThere, guestThere) = (await TestPlayer.Guest(root, host.Token), await TestPlayer.Guest(root, guest.Token));
+            var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+            using var hostSocket = await RoomSockets.Open(root, hostThere.Cookie, "rooms/us");
+            await RoomSockets.Introduce(hostSocket, hostThere);
+            await RoomSockets.Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hk1abcdefg", ["visible"] = false });
+            using var guestSocket = await RoomSockets.Open(root, guestThere.Cookie, "rooms/us");
+            await RoomSockets.Introduce(guestSocket, guestThere);
+            await RoomSockets.Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hk1abcdefg" });
+            using var hostHears = await ChatListener.Of(root, hostThere);
+            hostHears.Join("en-1");
+            using var bystander = await ChatListener.Of(Server.Root, await NewGuest());
+            bystander.Join("en-2");
+
+            // The other server notes its seats and channels a moment after their answers, and tells nobody when.
+            object Prepare(TestPlayer opponent) => new { type = "SyncPvp", eventInstanceId, opponentPublicId = RoomSockets.PublicId(opponent), isPrivateMatch = true };
+            async Task<string> Begin(TestPlayer player, TestPlayer opponent)
+            {
+                var prepared = await player.Send("POST fight", Prepare(opponent));
+                for (var waited = System.Diagnostics.Stopwatch.StartNew(); prepared is JsonValue && waited.Elapsed < TimeSpan.FromMinutes(1); await Task.Delay(20))
+                    prepared = await player.Send("POST fight", Prepare(opponent));
+                var id = (string)prepared["fights"]![0]!["id"]!;
+                await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+                return id;
+            }
+            var (hostFight, guestFight) = (await Begin(host, guest), await Begin(guest, host));
+            Assert.Equal(1, bystander.Asked<int?>(answer => bystander.Client.GetOccupancy("en-1", answer)));
+
+            // The room's relay dies with its server, mid-fight: each game loses the other, and says so as a concession.
+            killed.Kill();
+            await killed.WaitForExitAsync();
+            // The guest's join came before; then the connection ends with no close, as a dead server's does.
+            await Assert.ThrowsAnyAsync<System.Net.WebSockets.WebSocketException>(async () =>
+            {
+                while (true)
+                    await RoomSockets.Next(hostSocket);
+            });
+            await host.Send($"PUT fight/{hostFight}/end?status=conceded");
+            await guest.Send($"PUT fight/{guestFight}/end?status=conceded");
+            Assert.Equal(("none", "none"), (Outcome(hostFight), Outcome(guestFight)));
+
+            // Once the dead server has not been heard of for the lifetime, its players sit and listen nowhere.
+            using (var store = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false"))
+            {
+                store.Open();
+                using var age = new NpgsqlCommand($"UPDATE instances SET heard = heard - {2 * (long)Kestrava.Backend.Storage.Store.kInstanceLifetime.TotalMilliseconds}", store);
+                age.ExecuteNonQuery();
+                Server.Beat();
+                using var left = new NpgsqlCommand("SELECT (SELECT count(*) FROM room_seats) + (SELECT count(*) FROM chat_listeners WHERE channel = 'en-1')", store);
+                Assert.Equal(0L, (long)left.ExecuteScalar()!);
+            }
+            Assert.Equal("InvalidCreateFightInfo", $"{await host.Send("POST fight", Prepare(guest))}");
+            Assert.Equal("ParameterIsInvalid", $"{await host.Send("POST chat/en-1", new { message = "anyone there" })}");
+            Assert.Equal(0, bystander.Asked<int?>(answer => bystander.Client.GetOccupancy("en-1", answer)));
+            // The survivor's own are its own still.
+            Assert.Equal(1, bystander.Asked<int?>(answer => bystander.Client.GetOccupancy("en-2", answer)));
+        }
+        finally
+        {
+            if (!killed.HasExited)
+                killed.Kill();
+        }
+    }
+
+    private string? Outcome(string fight)
+    {
+        using var store = OpenStore();
+        return (string?)JsonNode.Parse(store.Rows("SELECT document FROM fights WHERE id = ?1", row => row.GetString(0), fight).Single())!["Outcome"];
     }
 
     [PostgresFact]
