@@ -14,6 +14,11 @@ namespace Kestrava.Bench;
 public sealed class PostgresCluster : IDisposable
 {
     private const string kUser = "kestrava";
+
+    // As docs/operating.md asks of a shared server's database: connections for three servers' three pools of a hundred
+    // (set where the cluster starts), and room for the read locks of a writer's batch of calls, so that they stay on the
+    // rows read instead of growing to whole tables, which every other writer's change would meet.
+    private const string kPredicateLocks = "-c max_pred_locks_per_transaction=256 -c max_pred_locks_per_relation=4096 -c max_pred_locks_per_page=16";
     private readonly string bin;
     private readonly string folder;
     private readonly int port;
@@ -40,7 +45,7 @@ public sealed class PostgresCluster : IDisposable
             Run("chown", ["postgres", folder]);
         if (!cluster.RunAsOwner("initdb", ["-D", cluster.Data, "-U", kUser, "-A", "trust", "--encoding=UTF8", "--locale=C.UTF-8"])
             || !cluster.RunAsOwner("pg_ctl", ["-D", cluster.Data, "-l", Path.Combine(folder, "server.log"), "-w", "-s", "start", "-o",
-                $"-p {cluster.port} -k {folder} -c listen_addresses= -c max_connections=500 -c track_wal_io_timing=on" +
+                $"-p {cluster.port} -k {folder} -c listen_addresses= -c max_connections=1000 -c track_wal_io_timing=on {kPredicateLocks}" +
                 " -c shared_preload_libraries=pg_stat_statements -c pg_stat_statements.track=all"]))
         {
             Console.Error.WriteLine("A PostgreSQL cluster could not be made or started: the pg figures are skipped.");

@@ -238,13 +238,19 @@ internal sealed class Database : IDisposable
         {
             // A job that failed on its own stays failed: its changes were undone, and it is not run again.
             var failed = new Dictionary<Job, Exception>();
+            Job? running = null;
             try
             {
                 sql.RollBackIfOpen();
                 sql.BeginWrite();
                 // A job alone needs no savepoint: when it fails, the transaction is undone whole.
                 bool isAlone = batch.Count == 1;
-                batch.ForEach(job => Attempt(job, failed, isAlone));
+                foreach (var job in batch)
+                {
+                    running = job;
+                    Attempt(job, failed, isAlone);
+                }
+                running = null;
                 if (failed.Count == batch.Count)
                     sql.RollBackIfOpen();
                 else
@@ -260,13 +266,12 @@ internal sealed class Database : IDisposable
             }
             catch (Exception exception) when (store.IsConflict(exception) && tries < kTriesAfterConflicts)
             {
-                // A batch that lost is tried again job by job, whose fewer reads meet fewer of the other writers' changes,
-                // and each try after a short wait of its own, so that two writers that met do not meet again in step.
                 if (batch.Count > 1)
                 {
-                    batch.ForEach(job => Commit([job]));
+                    CommitAround(batch, running);
                     return;
                 }
+                // A job alone tries again after a short wait of its own, so that two writers that met do not meet again in step.
                 Thread.Sleep(Random.Shared.Next(1, 4 << tries));
             }
             catch (Exception exception) when (store.IsItsOwn(exception))
@@ -276,6 +281,24 @@ internal sealed class Database : IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// Tries a batch that lost a conflict with another writer again around the job that met it: the rest together in one
+    /// commit and that job alone. A conflict found only at the commit names no job, and the batch is tried again in halves,
+    /// so that the jobs that met nothing still share their flushes while the one that did is narrowed down.
+    /// </summary>
+    private void CommitAround(List<Job> batch, Job? conflicting)
+    {
+        if (conflicting != null)
+        {
+            Commit([.. batch.Where(job => job != conflicting)]);
+            Commit([conflicting]);
+            return;
+        }
+        int half = batch.Count / 2;
+        Commit(batch[..half]);
+        Commit(batch[half..]);
     }
 
     private void Attempt(Job job, Dictionary<Job, Exception> failed, bool isAlone)

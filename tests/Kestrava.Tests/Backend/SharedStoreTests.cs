@@ -256,6 +256,54 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task AChangeThatMeetsAnotherServersIsTriedAloneAndTheRestOfItsBatchStillCommitsAsOne()
+    {
+        using var database = OpenDatabase();
+        using var outside = PostgresStore.OpenConnection(Schema!);
+        await database.Run(sql =>
+        {
+            sql.Run("CREATE TABLE tallies (id BIGINT PRIMARY KEY, n BIGINT NOT NULL)");
+            sql.Run("INSERT INTO tallies VALUES (1, 0), (2, 0)");
+            return 0;
+        });
+        // Each change gives the transaction that kept it; the one in the middle reads a row that another server then changes
+        // (the first time only) before it changes that row itself, which the database refuses as a conflict.
+        const string kTally = "UPDATE tallies SET n = n + 1 WHERE id = ?1";
+        long Tally(Sql sql, long id)
+        {
+            sql.Run(kTally, id);
+            return sql.Number("SELECT txid_current()");
+        }
+        int meetings = 0;
+        long Meet(Sql sql)
+        {
+            sql.Number("SELECT n FROM tallies WHERE id = 1");
+            if (Interlocked.Increment(ref meetings) == 1)
+                outside.Run("UPDATE tallies SET n = n + 100 WHERE id = 1");
+            return Tally(sql, 1);
+        }
+
+        // The writer holds on to a first change while the rest gather behind it into one batch.
+        using var gate = new ManualResetEventSlim();
+        var held = database.Run(sql =>
+        {
+            gate.Wait();
+            return 0L;
+        });
+        var before = Enumerable.Range(0, 4).Select(_ => database.Run(sql => Tally(sql, 2))).ToList();
+        var meeting = database.Run(Meet);
+        var after = Enumerable.Range(0, 3).Select(_ => database.Run(sql => Tally(sql, 2))).ToList();
+        gate.Set();
+        await held;
+
+        var others = await Task.WhenAll(before.Concat(after));
+        Assert.Single(others.Distinct());
+        Assert.NotEqual(others[0], await meeting);
+        Assert.Equal(2, meetings);
+        Assert.Equal((101L, 7L), await database.Run(sql => (sql.Number("SELECT n FROM tallies WHERE id = 1"), sql.Number("SELECT n FROM tallies WHERE id = 2"))));
+    }
+
+    [PostgresFact]
     public async Task ConnectionsThatTheDatabaseDroppedAreAnsweredWithAWaitAndMadeAgainWithNoRestart()
     {
         var player = await NewGuest();
