@@ -21,13 +21,24 @@ public sealed class JourneyTests
     {
     };
 
+    /// <summary>
+    /// The journeys that take longest, started before the others so that none of them is left running alone at the end of the
+    /// suite while the other seats stand empty; longest first.
+    /// </summary>
+    internal static readonly string[] kLongest =
+        ["LanguageFit", "Events", "Tracks", "VersusByCode", "Languages", "PrizeScreens", "RosterBalance", "TressaSparring", "MoppetSparring"];
+
     /// <summary>Journeys that need more than a process of their own, and that their own script plays.</summary>
     internal static readonly string[] kPlayedApart = [nameof(Network.NetworkLab)];
 
     private static readonly Lazy<Dictionary<string, Task<string?>>> failures = new(() =>
     {
         ContentBuild.Run(LaunchOptions.DefaultContentFolder(), showProgress: false);
-        return Suite.ToDictionary(name => name, name => Task.Run(() => PlayAsync(name)));
+        // What the build held is given back before the journeys' own processes need the machine's memory.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // Each takes its seat in this order: the first ones at once, the others as seats come free.
+        return Suite.OrderBy(name => Array.IndexOf(kLongest, name) is var rank and >= 0 ? rank : kLongest.Length)
+            .ToDictionary(name => name, PlayAsync);
     });
 
     /// <summary>
@@ -43,8 +54,8 @@ public sealed class JourneyTests
     public static TheoryData<string> Names => [.. Suite];
 
     [Fact]
-    public void OnlyJourneysThatExistAreLeftOut() =>
-        Assert.All(kLeftOut.Keys, name => Assert.NotNull(Journey.Named(name)));
+    public void OnlyJourneysThatExistAreLeftOutOrStartedFirst() =>
+        Assert.All(kLeftOut.Keys.Concat(kLongest), name => Assert.NotNull(Journey.Named(name)));
 
     [Theory]
     [MemberData(nameof(Names))]

@@ -28,12 +28,16 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
     private int queued;
     private long queuedBytes;
     private int closeStatus;
+    private long messagesRead;
 
     /// <summary>The wall's clock when the peer last sent anything, in ticks.</summary>
     private long lastHeard;
 
     /// <summary>Set once the server has told the peer to go; nothing that it sends afterwards is handled.</summary>
     public bool IsDismissed => Volatile.Read(ref closeStatus) != 0;
+
+    /// <summary>The messages read from the peer so far, handled or, once it was told to go, passed over.</summary>
+    public long MessagesRead => Interlocked.Read(ref messagesRead);
 
     /// <summary>When the peer last sent a message, or when it connected.</summary>
     public DateTimeOffset LastHeard => new(Interlocked.Read(ref lastHeard), TimeSpan.Zero);
@@ -89,11 +93,15 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
             {
                 Interlocked.Exchange(ref lastHeard, Clock.GetUtcNow().UtcTicks);
                 if (IsDismissed)
+                {
+                    Interlocked.Increment(ref messagesRead);
                     continue;
+                }
                 if (Parse(text) is { } message)
                     HandleOrDrop(handle, message);
                 else
                     OnUnreadable();
+                Interlocked.Increment(ref messagesRead);
             }
         }
         catch (Exception exception) when (exception is WebSocketException or OperationCanceledException)

@@ -16,7 +16,6 @@ internal sealed class MessagingTokens
     public const int kLifetimeMinutes = 60;
 
     private const int kKeyBytes = 32;
-    private static readonly TimeSpan kPatternTimeout = TimeSpan.FromMilliseconds(50);
 
     private readonly byte[] key;
 
@@ -63,13 +62,15 @@ internal sealed class MessagingTokens
     /// <summary>Whether the token lets its holder hear the channel; none lets a holder write, since every message passes the chat calls.</summary>
     public static bool Allows(MessagingTokenContents contents, string channel) => contents.Grants.Any(grant => Matches(grant.Pattern, channel));
 
+    // A channel is matched in time linear in its length, whatever it holds, so no match needs a time limit: a limit of the wall's
+    // clock refused granted channels whenever a busy machine kept the checking thread waiting in the middle of a match.
     private static bool Matches(string pattern, string channel)
     {
         try
         {
-            return Regex.IsMatch(channel, pattern, RegexOptions.CultureInvariant, kPatternTimeout);
+            return Regex.IsMatch(channel, pattern, RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
         }
-        catch (Exception exception) when (exception is ArgumentException or RegexMatchTimeoutException)
+        catch (ArgumentException)
         {
             return false;
         }

@@ -125,6 +125,15 @@ internal sealed class RoomHall : IDisposable
             return regions[region].Count;
     }
 
+    /// <summary>The messages read so far from the player's open connections, for tests and diagnostics; null when it has none.</summary>
+    public long? MessagesReadFrom(string playerId)
+    {
+        List<long> read;
+        lock (gate)
+            read = [.. connected.Where(peer => peer.PlayerId == playerId).Select(peer => peer.MessagesRead)];
+        return read.Count == 0 ? null : read.Sum();
+    }
+
     /// <summary>Whether two signed-in players sit in one room now.</summary>
     public bool ShareARoom(string playerId, string otherPlayerId) => SharedRoom(playerId, otherPlayerId) != null;
 

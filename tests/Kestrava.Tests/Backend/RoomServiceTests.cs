@@ -306,9 +306,14 @@ public sealed class RoomServiceTests : ServerFixture
         await Next(hostSocket);
         Pass(Options.RoomWaitSeconds);
         Assert.Equal(RoomProtocol.kCloseWaitedTooLong, await ClosedWith(hostSocket));
-        // The server's close is not answered: the socket tries to go on as it was.
+        // The server's close is not answered: the socket tries to go on as it was. The seeker looks once the server has read that
+        // third message, or has let the connection go.
         await hostSocket.SendAsync(Encoding.UTF8.GetBytes(new JsonObject { ["op"] = RoomProtocol.kOpCreateRoom, ["lobby"] = "s" }.ToJsonString()), WebSocketMessageType.Text, true, CancellationToken.None);
-        await Task.Delay(200);
+        using (var patience = new CancellationTokenSource(TimeSpan.FromMinutes(1)))
+        {
+            while (Server.Rooms.MessagesReadFrom(host.Id) is < 3)
+                await Task.Delay(10, patience.Token);
+        }
 
         using var seekerSocket = await Open(seeker.Cookie, "rooms/us");
         await Introduce(seekerSocket, seeker);
