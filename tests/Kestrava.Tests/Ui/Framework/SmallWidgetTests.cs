@@ -41,13 +41,15 @@ public sealed class SmallWidgetTests : WidgetScene
         }
     }
 
-    // The chat popup opens over the hub, whose top bar previews the same channel: it must leave that bar whole.
+    // The chat and friends popups open over the hub, whose top bar previews the chat: they must leave that bar whole.
     [Fact]
-    public void TheChatPopupStandsBelowTheTopBar()
+    public void TheChatAndFriendsPopupsStandBelowTheTopBar()
     {
-        var popup = Place(ChatPopup.Layout());
-        Run(4 * kFrame);
-        Assert.InRange(popup.frameTransform.Rect.Height, 400, 720 - 2 * Space.TopBar);
+        foreach (FramedPopup popup in (FramedPopup[])[Place(ChatPopup.Layout()), Place(SocialPopup.Layout())])
+        {
+            Run(4 * kFrame);
+            Assert.InRange(popup.frameTransform.Rect.Height, 400, 720 - 2 * Space.TopBar);
+        }
     }
 
     [Theory]
