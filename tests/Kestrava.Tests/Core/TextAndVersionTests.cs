@@ -19,6 +19,10 @@ public class TextAndVersionTests
     [InlineData("Deal 25% damage", "Deal [25%] damage")]
     [InlineData("x2", "x[2]")]
     [InlineData("Gain +1,500. Then (2.5s)", "Gain [+1,500]. Then ([2.5s])")]
+    // Scripts written without spaces end the word at their own characters, so that only the figure is coloured.
+    [InlineData("連擊每命中8次，獲得狂怒，持續5秒。", "連擊每命中[8]次，獲得狂怒，持續[5]秒。")]
+    [InlineData("コンボ8ヒットごとに5秒間", "コンボ[8]ヒットごとに[5]秒間")]
+    [InlineData("ทุก 8 ครั้งได้รับ5วินาที", "ทุก [8] ครั้งได้รับ[5]วินาที")]
     public void WholeNumbersAreColoured(string text, string marked) =>
         Assert.Equal(marked.Replace("[", "<color=#FF0000FF>").Replace("]", "</color>"), StringUtil.ColorizeTextDigits(text, Color.Red));
 

@@ -111,6 +111,8 @@ public static class StoreDefinitions
     private static CurrencyOfferData Currency(string name, int order, Price price, List<Loot> loots) => new CurrencyOfferData
     {
         storeDecorationMoldling = StoreArt.DecorationOf(name),
+        // The pack's picture is drawn centred on its card, over the currency's glow: no nudge aside.
+        heroArtNudgeX = 0,
         storeBannerData = BannerOf(name, loots),
         offerType = OfferData.OfferType.Currency,
         title = $"Offer_{name}",

@@ -29,7 +29,7 @@ public static partial class StringUtil
             if (!char.IsDigit(text[index]))
                 continue;
             int start = index;
-            while (start >= 2 && !char.IsWhiteSpace(text[start - 1]) && text[start - 1] != '(')
+            while (start >= 2 && !char.IsWhiteSpace(text[start - 1]) && text[start - 1] != '(' && !IsOfAnUnspacedScript(text[start - 1]))
                 start--;
             int end = EndOfNumber(text, index);
             text = text.Insert(end, colorTagEnd).Insert(start, open);
@@ -72,8 +72,17 @@ public static partial class StringUtil
     // A delimiter with a digit right after it is part of the number, as in 1,500 or 2.5.
     private static int EndOfNumber(string text, int index)
     {
-        while (index < text.Length && (!kNumberDelimiters.Contains(text[index]) || char.IsDigit(text.ElementAtOrDefault(index + 1))))
+        while (index < text.Length && !IsOfAnUnspacedScript(text[index])
+               && (!kNumberDelimiters.Contains(text[index]) || char.IsDigit(text.ElementAtOrDefault(index + 1))))
             index++;
         return index;
     }
+
+    /// <summary>
+    /// A character of a script that writes its words without spaces between them (Chinese, Japanese, Thai) or of its wide
+    /// punctuation: it bounds the word that holds a number, which would otherwise run to the next space, often the sentence's end.
+    /// </summary>
+    private static bool IsOfAnUnspacedScript(char c) => !char.IsDigit(c) &&
+        c is (>= '\u0E00' and <= '\u0E7F') or (>= '\u3000' and <= '\u30FF') or (>= '\u3400' and <= '\u4DBF') or (>= '\u4E00' and <= '\u9FFF')
+            or (>= '\uFF00' and <= '\uFFEF');
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Kestrava.Tests.Ui.Framework;
 
 public sealed class SmallWidgetTests : WidgetScene
@@ -15,6 +17,39 @@ public sealed class SmallWidgetTests : WidgetScene
         var fileRow = bar.individualFileProgressText!.Transform.Parent!;
         Assert.Equal(["This file", "87%"], fileRow.GetComponentsInChildren<Text>().Select(text => text.Value));
         Assert.Equal("99.8%", bar.progressText!.Value);
+    }
+
+    // The whole download's figure takes the culture's percent form, so the file's figure beside it must take the same one.
+    [Theory]
+    [InlineData("", "91.4 %", "37 %")]
+    [InlineData("en-US", "91.4%", "37%")]
+    [InlineData("de-DE", "91,4 %", "37 %")]
+    public void TheDownloadsTwoFiguresAreWrittenAlike(string culture, string whole, string file)
+    {
+        var earlier = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(culture);
+            var bar = Place(LoadingProgressBarUI.Layout().Wide(600));
+            bar.SetProgress(0.914f);
+            bar.SetIndividualProgress(0.37f);
+            Assert.Equal((whole, file), (bar.progressText!.Value, bar.individualFileProgressText!.Value));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = earlier;
+        }
+    }
+
+    // The chat and friends popups open over the hub, whose top bar previews the chat: they must leave that bar whole.
+    [Fact]
+    public void TheChatAndFriendsPopupsStandBelowTheTopBar()
+    {
+        foreach (FramedPopup popup in (FramedPopup[])[Place(ChatPopup.Layout()), Place(SocialPopup.Layout())])
+        {
+            Run(4 * kFrame);
+            Assert.InRange(popup.frameTransform.Rect.Height, 400, 720 - 2 * Space.TopBar);
+        }
     }
 
     [Theory]

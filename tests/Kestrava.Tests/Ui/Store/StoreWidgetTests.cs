@@ -42,6 +42,24 @@ public sealed class StoreWidgetTests : CoreFixture
         Assert.Equal(("100 + ", "50 "), (row.bonusOfferPaidLootText.Value, row.bonusOfferBonusLootText.Value));
     }
 
+    // Each pack's picture stands over the glow of its currency, not beside it.
+    [Fact]
+    public void APacksPictureIsCentredOverItsGlow()
+    {
+        foreach (var picture in StoreArt.Items.OfType<BuiltInResource>())
+            Resources.Register(picture.Path, picture.Build);
+        foreach (var definition in StoreDefinitions.CurrencyOffers)
+        {
+            Managers.Get<PurchaseManager>().currencyStoreOffers.Add(definition);
+            var row = Place(IAPListItem.Layout());
+            row.Populate(new UserOfferServerData { guid = definition.guid, id = definition.guid, expirationDate = DateTime.MaxValue }, null);
+            Step(4);
+
+            var picture = Assert.IsType<RectTransform>(row.decorationAnchor.GetChild(0));
+            Assert.Equal(UiSpace.ScreenRect(row.currencyGlow.RectTransform).Center.X, UiSpace.ScreenRect(picture).Center.X, 0.5f);
+        }
+    }
+
     [Fact]
     public void APlainPackShowsItsBreakdownAndAPackWithoutPaidLootCountsNone()
     {

@@ -12,7 +12,9 @@ public partial class LoadingProgressBarUI : ProgressBarUI
     public void SetIndividualProgress(float progress)
     {
         individualFileBar?.Normalized = progress;
-        individualFileProgressText?.Value = (progress * 100).ToString("N0", CultureInfo.CurrentCulture) + "%";
+        // Written as the whole download's figure beside it is, with the culture's own percent sign and spacing: "37%" in
+        // English, "37 %" where the culture writes "91,4 %", so the two figures never look differently made.
+        individualFileProgressText?.Value = progress.ToString("P0", CultureInfo.CurrentCulture);
     }
 
     public void SetTutorialIndicator(bool visible, float percentagePose = 0)

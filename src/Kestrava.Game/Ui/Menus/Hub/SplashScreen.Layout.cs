@@ -7,6 +7,7 @@ public sealed partial class SplashScreen
     public const string kDefaultOfferImagePath = "Hub/Offer";
 
     private const float kModesWidth = 696, kModesHeight = 484, kDockHeight = 112, kTitleHeight = 44;
+    private const float kOfferLabelHeight = 28;
 
     public static SplashScreen Layout(Fight practiceFight)
     {
@@ -157,11 +158,15 @@ public sealed partial class SplashScreen
 
     private HorizontalLayout Attractions()
     {
+        // Named like the parlour beside it, so that a chest or a portrait alone never leaves the player guessing what it opens.
         var offer = Plate(Role.Panel, Shapes.Button).Named("Offer").Sized(112).Blocking().Hidden().AsObject(out OffersLTOButtonGO).Holding(
-            Icon(null, 80).At(Align.Center).As(out directLtoAttractImageRef).With(out ltoAttractImageDynamicResourceLoader),
-            CosmeticPortrait.Layout().At(Align.Center).As(out cosmeticPortrait),
-            CharacterPortrait.Layout().At(Align.Center).As(out characterPortrait),
-            Countdown().At(Align.Bottom, 0, -Space.S).As(out ltoTimer));
+            Group(
+                    Icon(null, 64).At(Align.Center).As(out directLtoAttractImageRef).With(out ltoAttractImageDynamicResourceLoader),
+                    CosmeticPortrait.Layout().At(Align.Center).As(out cosmeticPortrait),
+                    CharacterPortrait.Layout().At(Align.Center).As(out characterPortrait),
+                    Countdown().At(Align.Bottom, 0, Space.XS).As(out ltoTimer))
+                .Stretched(Space.S, Space.S, Space.S, kOfferLabelHeight),
+            Heading("Hub_Offer", TextSize.Small).Aligned(Align.Center).Docked(Align.Bottom, kOfferLabelHeight));
         (ltoAttractImageDynamicResourceLoader.component, ltoAttractImageDynamicResourceLoader.Enabled) = (directLtoAttractImageRef, false);
         return Row(Space.M,
             DynamicAdButton.Layout().OnPress(this, static hub => hub.Vui_RewardedVideoAdsPressed()).Hidden().As(out adButton),

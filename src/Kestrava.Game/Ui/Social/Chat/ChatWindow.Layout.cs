@@ -4,7 +4,9 @@ namespace Kestrava.Game.Ui.Social.Chat;
 
 public sealed partial class ChatWindow
 {
-    private const float kWidth = 760, kListHeight = 392;
+    // The list leaves the popup short enough to stand between the top bar and the screen's foot, so that the top bar's preview
+    // of the same lines is never cut in half by the popup's frame.
+    private const float kWidth = 760, kListHeight = 340;
     private const float kPickerWidth = 200;
     private const int kPreviewItems = 2;
 

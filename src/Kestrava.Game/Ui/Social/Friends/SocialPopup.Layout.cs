@@ -4,7 +4,8 @@ namespace Kestrava.Game.Ui.Social.Friends;
 
 public sealed partial class SocialPopup
 {
-    private const float kWidth = 1000, kHeight = 640;
+    // Short enough to stand between the top bar and the screen's foot, as the chat popup does, leaving the bar's chat preview whole.
+    private const float kWidth = 1000, kHeight = 584;
     private const float kListTop = 2 * Space.ButtonHeight + 40, kHeaderHeight = 56;
 
     public static PopupData Describe()
