@@ -32,7 +32,8 @@ public sealed class MemoryFigures : Journey
             if (!PlayOne(game, sampler, fights + 1))
                 break;
             var live = GC.GetTotalMemory(forceFullCollection: true);
-            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
+            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident, " +
+                $"the sprite atlas at {SpriteAtlas.PageCount} pages since it last started afresh.");
             if (fights + 1 == kFirstCountedFight)
                 afterSecond = live;
         }
