@@ -62,6 +62,7 @@ public static class SpriteAtlas
         shelves.Clear();
         Version++;
         VectorRasters.ForgetShared();
+        GlyphAtlas.Forget();
     }
 
     // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again.
