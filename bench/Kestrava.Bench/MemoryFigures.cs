@@ -32,8 +32,7 @@ public sealed class MemoryFigures : Journey
             if (!PlayOne(game, sampler, fights + 1))
                 break;
             var live = GC.GetTotalMemory(forceFullCollection: true);
-            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident, " +
-                $"the sprite atlas at {SpriteAtlas.PageCount} pages since it last started afresh.");
+            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
             if (fights + 1 == kFirstCountedFight)
                 afterSecond = live;
         }

@@ -17,9 +17,6 @@ internal static class GlyphAtlas
     /// <summary>How many glyph pictures have been rasterised since the atlas last started afresh.</summary>
     public static int Count => atlasVersion == SpriteAtlas.Version ? pictures.Count : 0;
 
-    /// <summary>Lets go of every glyph's picture, whose page the atlas, started afresh, no longer draws on.</summary>
-    public static void Forget() => pictures.Clear();
-
     /// <summary>Between how many horizontal places within a pixel a glyph of this size is worth telling apart.</summary>
     public static int PhasesAt(float pixelSize) => pixelSize <= 24 ? 4 : pixelSize <= 48 ? 2 : 1;
 

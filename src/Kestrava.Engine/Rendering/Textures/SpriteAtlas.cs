@@ -44,32 +44,16 @@ public static class SpriteAtlas
 
     internal static bool Shares(int width, int height) => Math.Max(width, height) <= kMaxSharedSide && width * height <= kMaxSharedArea;
 
-    /// <summary>How many pages have been opened since the atlas last started afresh.</summary>
-    internal static int PageCount => pageCount;
-
-    /// <summary>
-    /// Starts the atlas afresh now, rather than once too many pages have filled up: for a moment behind a cover after which
-    /// little of what was shown before shows again. Whatever is still in use gets rasterised again when next drawn, and the
-    /// pages go as soon as nothing drawn holds them.
-    /// </summary>
-    public static void StartAfresh()
+    // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again.
+    private static void Trim()
     {
-        if (page is null)
+        if (pageCount <= kMaxPages)
             return;
 
         page = null;
         pageCount = 0;
         shelves.Clear();
         Version++;
-        VectorRasters.ForgetShared();
-        GlyphAtlas.Forget();
-    }
-
-    // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again.
-    private static void Trim()
-    {
-        if (pageCount > kMaxPages)
-            StartAfresh();
     }
 
     private static PixelArea Reserve(int width, int height)

@@ -17,10 +17,6 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     // Large rasters kept, the last shown first, so that a picture that pops up and settles back does not paint its sizes again.
     private const int kMostLarge = 3;
 
-    // The drawings that hold sizes on the atlas's pages, so that the atlas starting afresh lets go of its old pages at once
-    // rather than when each drawing is next shown.
-    private static readonly List<WeakReference<VectorRasters>> sharing = [];
-
     private readonly List<Raster> shared = [];
     private List<Raster> large = [];
     private Raster? coming;
@@ -68,20 +64,6 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
 
     /// <summary>Whether the size that this scale gives lies in the shared atlas, which keeps it once it is painted.</summary>
     public bool Shares(Vector2 scale) => SpriteAtlas.Shares(Side(size.X, scale.X), Side(size.Y, scale.Y));
-
-    /// <summary>Lets go of every drawing's sizes on the atlas's pages, which has started afresh.</summary>
-    public static void ForgetShared()
-    {
-        lock (sharing)
-        {
-            foreach (var each in sharing)
-            {
-                if (each.TryGetTarget(out var rasters))
-                    rasters.shared.Clear();
-            }
-            sharing.Clear();
-        }
-    }
 
     /// <summary>Lets go of the rasters that are too large for the shared atlas; small ones stay there.</summary>
     public void ForgetLarge() => (large, coming) = ([], null);
@@ -141,11 +123,6 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
                 return raster.Shown();
         }
 
-        if (shared.Count == 0)
-        {
-            lock (sharing)
-                sharing.Add(new WeakReference<VectorRasters>(this));
-        }
         shared.Add(Add(width, height));
         return shared[^1].Frame;
     }

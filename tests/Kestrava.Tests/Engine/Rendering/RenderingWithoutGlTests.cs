@@ -64,30 +64,6 @@ public sealed class RenderingWithoutGlTests : IDisposable
         Assert.Equal(2, paintings);
     }
 
-    [Fact]
-    public void StartingTheAtlasAfreshLetsGoOfItsPageAndPaintsAShownDrawingAgain()
-    {
-        // A page of its own, which nothing else rasterises onto.
-        SpriteAtlas.StartAfresh();
-        var paintings = 0;
-        var sprite = Sprite.Vector("Red", new Vector2(16), canvas =>
-        {
-            paintings++;
-            canvas.Clear(SKColors.Red);
-        });
-        var page = PaintedPage(sprite);
-
-        SpriteAtlas.StartAfresh();
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.False(page.TryGetTarget(out _));
-
-        var (texture, uv) = sprite.Resolve(1);
-        Assert.Equal(new Color32(255, 0, 0), texture.GetPixel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height)));
-        Assert.Equal(2, paintings);
-    }
-
     // What a loading screen paints before a fight's first frame, so that no later frame paints it.
     [Fact]
     public void WaitingDrawingsArePaintedAllAtOnceAndNotAgain()
@@ -159,13 +135,4 @@ public sealed class RenderingWithoutGlTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"{actual} is not {expected}.");
-
-    // Apart, so that no local of the test keeps the page alive.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private static WeakReference<Texture> PaintedPage(Sprite sprite)
-    {
-        var page = sprite.Resolve(1).Texture;
-        _ = page.Pixels;
-        return new WeakReference<Texture>(page);
-    }
 }

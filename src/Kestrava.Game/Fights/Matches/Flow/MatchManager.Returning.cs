@@ -268,9 +268,6 @@ public sealed partial class MatchManager
 
         UnloadFight();
         yield return ScreenCover?.TransitionOut();
-        // Behind the cover: the fight's effects, texts and sizes leave the atlas's pages, which the front end fills again with what
-        // it shows, rather than the next fight opening pages on top of them.
-        SpriteAtlas.StartAfresh();
         yield return ShowLoadingScreen(fighters, intoFight: false);
 
         var load = Scenes.LoadAsync(kFrontEndScene);
