@@ -76,7 +76,32 @@ public sealed class MemorySampler : IDisposable
         var gc = GC.GetGCMemoryInfo();
         var native = MallocInUse();
         return new Sample(phase, Field("VmRSS"), Field("RssAnon"), Field("RssFile"), Field("RssShmem"), gc.TotalCommittedBytes / kMegabyte,
-            gc.HeapSizeBytes / kMegabyte, gc.FragmentedBytes / kMegabyte, GC.GetTotalMemory(false) / kMegabyte, native);
+            gc.HeapSizeBytes / kMegabyte, gc.FragmentedBytes / kMegabyte, GC.GetTotalMemory(false) / kMegabyte, native,
+            ResidentOf(ArtMemory.artMemory));
+    }
+
+    // How much of a pinned array lies in resident pages: the art memory is allocated uncleared, so only what has been read into
+    // it costs memory.
+    private static double ResidentOf(byte[]? pinned)
+    {
+        if (pinned is not { Length: > 0 })
+            return 0;
+        try
+        {
+            var page = Environment.SystemPageSize;
+            var start = Marshal.UnsafeAddrOfPinnedArrayElement(pinned, 0);
+            var first = (nint)((long)start / page * page);
+            var end = (long)start + pinned.Length;
+            var pages = (int)((end - first + page - 1) / page);
+            var resident = new byte[pages];
+            if (mincore(first, (nuint)(end - first), resident) != 0)
+                return double.NaN;
+            return resident.Count(each => (each & 1) != 0) * (double)page / kMegabyte;
+        }
+        catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return double.NaN;
+        }
     }
 
     // The C heap's bytes handed out, in small blocks and in blocks mapped on their own, over all its arenas.
@@ -102,12 +127,15 @@ public sealed class MemorySampler : IDisposable
     [DllImport("libc")]
     private static extern MallocInfo mallinfo2();
 
+    [DllImport("libc")]
+    private static extern int mincore(nint address, nuint length, byte[] resident);
+
     private sealed record Sample(string Phase, double Resident, double Anonymous, double Files, double Shared, double HeapCommitted,
-        double HeapSize, double HeapFragmented, double Allocated, double Native)
+        double HeapSize, double HeapFragmented, double Allocated, double Native, double ArtResident)
     {
         public override string ToString() =>
             $"{Phase,-26} {Resident,5:0} MB resident (anonymous {Anonymous:0}, files {Files:0}, shared {Shared:0}); managed heap " +
             $"{HeapCommitted:0} taken, {HeapSize:0} at the last collection of which {HeapFragmented:0} free, {Allocated:0} allocated now; " +
-            $"C heap in use {Native:0}";
+            $"C heap in use {Native:0}; art memory resident {ArtResident:0}";
     }
 }
