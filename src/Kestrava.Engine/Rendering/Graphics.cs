@@ -13,6 +13,8 @@ public static class Graphics
     private static readonly DrawRuns frameRuns = new(), cameraRuns = new();
     private static DrawRuns runs = frameRuns;
     private static bool hasUnshownPicture;
+    // Two triangles with no area, for drawing a material without touching a pixel.
+    private static Mesh? nothing;
 
     // What has been drawn into the kept picture since it was last put on the window: all of it, or these areas.
     private const int kMostUnshownAreas = 16;
@@ -100,6 +102,21 @@ public static class Graphics
         // The picture that the window keeps between frames now holds only these cameras.
         signature.Forget();
         return device.ReadScreen();
+    }
+
+    /// <summary>
+    /// Draws the material once onto the window's picture over no pixel at all, so that the graphics library does now what it
+    /// would do at the material's first real draw: compile the shader and its variant for the textures and states that the
+    /// material holds. For materials that nothing in the scene draws yet, such as a fight's fighters behind its loading screen.
+    /// </summary>
+    public static void Rehearse(Material material)
+    {
+        if (Device is not { } device)
+            return;
+
+        nothing ??= Mesh.Rectangle(default);
+        device.BeginPass(null, Matrix4x4.Identity, Vector3.Zero);
+        device.Draw(new DrawCall(nothing, material));
     }
 
     /// <summary>Compiles a material's shader now rather than at its first draw. Errors are logged.</summary>

@@ -39,6 +39,8 @@ public sealed partial class Actor
             actorRenderer.SubmitToRender(holder.mainFrame, holder.backFrame, holder.frontFrame);
     }
 
+    public void RehearseDrawing() => actorRenderer?.RehearseDrawing();
+
     public Bounds GetRenderBounds() => actorRenderer.GetRenderBounds();
     public int GetCurrentPaletteIndex() => actorRenderer.GetPaletteIndex();
     public int GetCurrentPaletteNumber() => GetCurrentPaletteIndex() + 1;

@@ -72,6 +72,21 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void ARehearsalPreparesAMaterialThatNothingDrawsAndLeavesEveryPixelAsItWas()
+    {
+        AddSquare(Color.Green);
+        var before = host.Capture().Pixels.ToArray();
+        var material = new Material(Shader.Register("Test/Rehearsed", "vec4 shade() { return vec4(1.0, 0.0, 1.0, 1.0); }"));
+        var call = new DrawCall(Mesh.Quad, material);
+        Assert.True(Graphics.Device!.SendAhead(call));
+
+        Graphics.Rehearse(material);
+
+        Assert.Equal(before, Graphics.Device.ReadScreen().Pixels.ToArray());
+        Assert.False(Graphics.Device.SendAhead(call));
+    }
+
+    [Fact]
     public void APictureDrawnSmallShowsItsMipmapsMadeAheadUnlessItsPixelsChangedSince()
     {
         var kept = new Texture(256, 256) { Filter = TextureFilter.Mipmapped };

@@ -81,6 +81,8 @@ public sealed partial class ActorMesh : Behaviour
         ResetShaderValues();
     }
 
+    public void Rehearse() => Graphics.Rehearse(material);
+
     public void End()
     {
         mesh.Clear();

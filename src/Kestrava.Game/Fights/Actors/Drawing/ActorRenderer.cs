@@ -26,6 +26,17 @@ public sealed partial class ActorRenderer : Behaviour
 
     private static Decompressor? Decoder => Managers.Exists<Decompressor>() ? Managers.Get<Decompressor>() : null;
 
+    /// <summary>
+    /// Draws the picture's and the shadow's materials over no pixel, as they stand, for a loading screen: nothing draws a
+    /// fighter before the fight's first shown frame, which would otherwise compile their shaders for the graphics library.
+    /// </summary>
+    public void RehearseDrawing()
+    {
+        UpdateMaterialPaletteProperties();
+        mainMesh?.Rehearse();
+        shadowMesh?.Rehearse();
+    }
+
     public void Init(ActorData actorData)
     {
         Attach(actorData);

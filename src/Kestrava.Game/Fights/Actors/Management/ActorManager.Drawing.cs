@@ -29,6 +29,15 @@ public sealed partial class ActorManager
         Managers.Get<DecompressionManager>().AddDecompressionCallback(waitForProcessingToFinishAction);
     }
 
+    /// <summary>Has the graphics library prepare the fighters' drawing behind a loading screen, before any of them is drawn.</summary>
+    public void RehearseDrawing()
+    {
+        foreach (var actor in actors)
+        {
+            if (actor != null && !actor.hasEnded) actor.RehearseDrawing();
+        }
+    }
+
     /// <summary>Ages the after-images and makes new ones from the pictures that were just decoded.</summary>
     public void ProcessSupershadowsAfterDecompression()
     {

@@ -153,6 +153,10 @@ public sealed partial class MatchManager
         hud?.PrepareTexts();
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, static () => !Graphics.PaintWaiting(kPaintingEachFrame));
+        // The fighters are not drawn before the fight starts, so the scene's draw below would not prepare their shaders.
+        yield return null;
+        if (Managers.Exists<ActorManager>())
+            Managers.Get<ActorManager>().RehearseDrawing();
         // What the scene's first draw would send to the graphics card goes a little each frame, then the scene is drawn once. The
         // blockbuster's strip is drawn too, so that the first blockbuster compiles no shaders for it.
         yield return null;
