@@ -4,7 +4,8 @@
 #   scripts/cluster.sh                    plays the journeys MainRoad, Social and VersusByCode against the balancer
 #   scripts/cluster.sh --journeys A,B     plays those journeys instead
 #   scripts/cluster.sh --up               starts it all, prints the balancer's address and waits for Ctrl+C
-# Whatever it started, it stops at the end, however it ends.
+# Whatever it started, it stops at the end, however it ends. Its database and the servers' folders are made under $TMPDIR
+# (by default /tmp), e.g. TMPDIR=$PWD/artifacts/run to keep them inside the checkout.
 set -euo pipefail
 cd "$(dirname "${BASH_SOURCE[0]}")/.."
 source scripts/setup.sh
@@ -29,7 +30,7 @@ require_dotnet
 require_packages nginx:nginx
 
 kInstances=3
-folder=$(mktemp -d /tmp/kestrava-cluster.XXXXXX)
+folder=$(mktemp -d "${TMPDIR:-/tmp}/kestrava-cluster.XXXXXX")
 server_pids=()
 
 stop_cluster() {

@@ -2,7 +2,8 @@
 #
 #   start_test_postgres   installs the server from Debian's packages when run as root, makes the cluster, starts it on a
 #                         Unix socket in its folder (under a free port's number), and exports KESTRAVA_TEST_POSTGRES;
-#                         on a machine without PostgreSQL it says so in one line and leaves the variable unset.
+#                         on a machine without PostgreSQL it says so in one line and leaves the variable unset. The folder
+#                         is made under $TMPDIR (by default /tmp), which the postgres user must be able to enter.
 #   stop_test_postgres    stops the cluster and removes its folder.
 
 test_postgres_folder=
@@ -28,7 +29,7 @@ start_test_postgres() {
   # The cluster refuses to run as root; it runs as the packages' own user.
   local run=()
   ((EUID == 0)) && run=(runuser -u postgres --)
-  test_postgres_folder=$(mktemp -d /tmp/kestrava-postgres.XXXXXX)
+  test_postgres_folder=$(mktemp -d "${TMPDIR:-/tmp}/kestrava-postgres.XXXXXX")
   ((EUID == 0)) && chown postgres "$test_postgres_folder"
   local port
   port=$(free_test_port)
