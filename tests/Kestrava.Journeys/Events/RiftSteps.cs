@@ -84,11 +84,11 @@ public static class RiftSteps
     private static void Defend(Playtest game, int node, int fighters)
     {
         game.Press(() => NodeGraphics(node)).WaitForScreen("TeamSelect").Watch(2);
+        if (node > 0)
+            TakeAFighterInUse(game, Rifts.GetTeamIdsForNode(0).First(id => id.Length > 0));
         for (int slot = 0; slot < fighters; slot++)
         {
-            var target = Scenes.FindAll<CardSlotTeamSelect>()
-                .Where(each => each.slotMode == TeamSelectSlotMode.Fighter && TeamSelectScreen.IsTeamIndex(each.GetIndex()) && each.IsActiveAndEnabled)
-                .OrderBy(each => each.GetIndex()).ElementAt(slot);
+            var target = FighterSlot(slot);
             var placed = Enumerable.Range(0, node + 1).SelectMany(Rifts.GetTeamIdsForNode).ToHashSet();
             var card = Scenes.FindAll<DragCardTeamSelect>()
                 .Where(each => each.IsActiveAndEnabled && !each.GetInTeamArea() && !placed.Contains(each.GetCharacterCard()?.GetCharacter()?.backendId ?? ""))
@@ -99,6 +99,22 @@ public static class RiftSteps
         if (Playtest.Pressable("Yes") is not null)
             game.Press("Yes");
         game.WaitForScreen("ChapterMap").Watch(1);
+    }
+
+    private static CardSlotTeamSelect FighterSlot(int slot) => Scenes.FindAll<CardSlotTeamSelect>()
+        .Where(each => each.slotMode == TeamSelectSlotMode.Fighter && TeamSelectScreen.IsTeamIndex(each.GetIndex()) && each.IsActiveAndEnabled)
+        .OrderBy(each => each.GetIndex()).ElementAt(slot);
+
+    // A fighter that defends another node is marked IN USE on the bench, and dragged into a place it takes it (the confirmation
+    // would ask before it leaves the other node). The journey's own choice of defenders then puts it back on the bench.
+    private static void TakeAFighterInUse(Playtest game, string id)
+    {
+        var card = Scenes.FindAll<DragCardTeamSelect>()
+            .Single(each => each.IsActiveAndEnabled && !each.GetInTeamArea() && each.GetCharacterCard()?.GetCharacter()?.backendId == id);
+        Assert.True(Playtest.Shows("In use"), "No bench card is marked in use.");
+        game.Drag(Playtest.CentreOf(card), Playtest.CentreOf(FighterSlot(0))).Watch(1).Screenshot("rift-defence-in-use");
+        Assert.True(FighterSlot(0).GetCard()?.GetCharacterCard()?.GetCharacter()?.backendId == id,
+            "A fighter in use on another node, dragged into a place, did not take it.");
     }
 
     private static void WinNode(Playtest game, int node)
