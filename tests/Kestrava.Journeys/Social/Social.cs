@@ -124,7 +124,13 @@ public sealed class Social : Journey
         game.Watch(1).DismissTips();
     }
 
-    private static void Tell(string what, string content = "") => File.WriteAllText(Path.Combine(Folder, what), content);
+    // Written aside and moved into place, so that the other side, which waits for the file to exist, never reads it half written.
+    private static void Tell(string what, string content = "")
+    {
+        var path = Path.Combine(Folder, what);
+        File.WriteAllText(path + ".part", content);
+        File.Move(path + ".part", path, overwrite: true);
+    }
 
     private static string Heard(string what) => File.ReadAllText(Path.Combine(Folder, what));
 
