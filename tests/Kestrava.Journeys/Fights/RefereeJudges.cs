@@ -18,11 +18,12 @@ public sealed class RefereeJudges : Journey
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
             .WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
 
-        // With a checksum for every frame, as the developers' setting records them, a changed input is found where it acts.
-        KVManagers.DebugSettings.replayChecksums = true;
+        // A fight that the server plays again is recorded with every frame's checksum, so a changed input is found where it acts.
+        Assert.False(KVManagers.DebugSettings.replayChecksums);
         PlayNextFight(game, toWin: true, claimWin: true);
         var (won, verdict) = game.Referee.Judged[^1];
         Assert.Equal(("won", null), (verdict.Status, verdict.Refusal));
+        Assert.NotEqual(0, won.Recording[FightRecorder.kReplayContainsChecksumsPos]);
         TryForgeries(game.Referee, won, verdict);
 
         var coins = Player.GetTotalSoftCurrency();

@@ -184,7 +184,10 @@ public sealed partial class FightController
         if (gameType is GameType.Demo or GameType.Replay)
             return;
 
-        fightRecorder = FightRecorder.TryCreate(KVManagers.DebugSettings.replayChecksums);
+        // A recording that the server plays again carries every frame's checksum, so that the first frame at which the two
+        // playings part can be named.
+        var checksums = KVManagers.DebugSettings.replayChecksums || Matches.ShouldUseReplaysForCurrentFight();
+        fightRecorder = FightRecorder.TryCreate(checksums);
         fightRecorder?.WriteHeaderAndStartState(fight, seed, playerNumber, characters);
     }
 

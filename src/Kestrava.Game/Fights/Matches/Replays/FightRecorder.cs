@@ -7,6 +7,7 @@ public sealed class FightRecorder
     public const uint kClientReplayVersion = 5;
     public const int kReplayDataOffsetPos = 12;
     public const int kReplayFrameLengthPos = 20;
+    public const int kReplayContainsChecksumsPos = 24;
     public const int kStateSizeBytes = sizeof(long) + sizeof(uint);
 
     public readonly string filepath;
