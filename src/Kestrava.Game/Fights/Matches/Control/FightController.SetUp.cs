@@ -185,8 +185,8 @@ public sealed partial class FightController
             return;
 
         // A recording that the server plays again carries every frame's checksum, so that the first frame at which the two
-        // playings part can be named.
-        var checksums = KVManagers.DebugSettings.replayChecksums || Matches.ShouldUseReplaysForCurrentFight();
+        // playings part can be named; a fight that the server never hears of, such as sparring, keeps its frames light.
+        var checksums = KVManagers.DebugSettings.replayChecksums || (Matches.FightIsOnServer() && Matches.ShouldUseReplaysForCurrentFight());
         fightRecorder = FightRecorder.TryCreate(checksums);
         fightRecorder?.WriteHeaderAndStartState(fight, seed, playerNumber, characters);
     }
