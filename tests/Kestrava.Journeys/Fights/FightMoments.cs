@@ -6,7 +6,7 @@ namespace Kestrava.Journeys.Fights;
 /// <summary>
 /// A newcomer's first story fight, shown at its great moments: the intro, a combo while both sides carry modifiers, the pause
 /// screen listing them, a blockbuster, a tag, and a loss on time. Fought again, it is won by a blockbuster's knock-out, levels up
-/// and is watched as a replay.
+/// and is watched as a replay, left midway and then watched again to its end after the journey moves it off its recording.
 /// </summary>
 public sealed class FightMoments : Journey
 {
@@ -17,6 +17,7 @@ public sealed class FightMoments : Journey
     private const int kComboHits = 4;
     private const int kFightsToLevelUp = 4;
     private const float kLevelUpShowsWithin = 20;
+    private const float kLongestReplay = 150;
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
@@ -174,13 +175,53 @@ public sealed class FightMoments : Journey
     {
         game.Press("Home").WaitForScreen("Splash").Watch(1).Press("Replays").WaitForScreen("ReplaySelect").Watch(2);
         game.WaitForText("Star a replay").Click(Display.Size / 2).Watch(1).Screenshot("replay-list");
-        game.Press("Watch").WaitUntil(() => FightController.Exists() && Fight.IsReplay() && Fight.GetFightState() == FightState.IN_PROGRESS, 60)
-            .Watch(3).Screenshot("replay");
+        StartTheNewestReplay(game).Screenshot("replay");
         var length = ReplayUI.I.GetProgressText();
         Assert.True(Regex.IsMatch(length, @"^\d+:\d\d / \d+:\d\d$"), $"The replay reads {length}, not its time.");
         game.Stroke(Key.Escape).WaitForText("Watching a replay").Watch(1).Screenshot("replay-pause");
         Assert.False(Playtest.Shows("Controls"), "A replay's pause lists the fight's controls.");
-        game.Press("Leave").WaitForText("Stop watching?").Press("Leave").WaitForScreen("ReplaySelect", 60);
+        game.Press("Leave").WaitForText("Stop watching?").Press("Leave");
+
+        // The leaving is the viewer's, not the recording's: a frame stepped while the screen fades, as the clock may step one,
+        // must not be taken for the recording parting from its checksums.
+        game.WaitUntil(() => !FightController.Exists() || Fight.GetFightState() >= FightState.FADING_OUT);
+        if (FightController.Exists())
+            Fight.SimulateOneFightFrame();
+        Assert.False(FightController.Exists() && Fight.HasReplayDiverged, $"Leaving the replay parted it at frame {Fight.ReplayDivergedAtFrame}.");
+        BackToTheListAndOut(game);
+        WatchAPartingReplay(game);
+    }
+
+    private static Playtest StartTheNewestReplay(Playtest game) =>
+        game.Press("Watch").WaitUntil(() => FightController.Exists() && Fight.IsReplay() && Fight.GetFightState() == FightState.IN_PROGRESS, 60)
+            .Watch(3);
+
+    // A replay whose fight goes otherwise than its recording (here moved by code, as a recording of an older game would) says
+    // so on its bar, plays on to its end, and leaves the player on the list, which Escape leaves.
+    private static void WatchAPartingReplay(Playtest game)
+    {
+        game.Press("Replays").WaitForScreen("ReplaySelect").Watch(2);
+        StartTheNewestReplay(game);
+        var parting = Fight.GetSimulatedFrameNumber() + 1;
+        game.Expect("DOES NOT MATCH CURRENT CHECKSUM").Expect("CHECKSUM DEBUG INFO:").Expect($"{parting} - ");
+        // The parted fight may go on through frames that the recording's knock-out skipped, which it then says it lacks.
+        game.Expect("was completely missing?!");
+        Heal(Fight.GetEnemyTeam());
+        game.WaitUntil(() => ReplayUI.I.IsError(), 5, what: "the replay bar's error").Watch(1).Screenshot("replay-parted");
+        Assert.Equal(parting, Fight.ReplayDivergedAtFrame);
+        for (var deadline = Time.UnscaledNow + kLongestReplay; FightController.Exists() || !Managers.GameState.IsCurrent("ReplaySelect"); game.Watch(1))
+        {
+            Assert.True(Time.UnscaledNow < deadline, "The parted replay never ended.");
+            if (Playtest.Pressable("Continue") is not null)
+                game.Press("Continue");
+        }
+        BackToTheListAndOut(game);
+    }
+
+    // Back on the list, whose return is covered by the fight's loading screen a while, Escape goes back to the hub.
+    private static void BackToTheListAndOut(Playtest game)
+    {
+        game.WaitForScreen("ReplaySelect", 60).WaitUntil(() => !Managers.Get<LoadingUI>().IsShowingAnyLoading(), what: "the list uncovered");
         game.Stroke(Key.Escape).WaitForScreen("Splash");
     }
 

@@ -48,8 +48,9 @@ public sealed partial class FightController
         FightUpdatePostActorUpdate();
         RecordFrame(forced: false);
 
-        // The outro runs by the wall clock and adds an actor of its own, so later frames cannot be compared.
-        if (wasUndecided)
+        // The outro runs by the wall clock and adds an actor of its own, so later frames cannot be compared; nor can those
+        // stepped while a viewer leaves a replay, since the leaving is the viewer's own and no recording holds it.
+        if (wasUndecided && !isLeaving)
             CompareWithReplay();
     }
 
