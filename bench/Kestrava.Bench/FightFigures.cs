@@ -218,13 +218,21 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
             Rollback(recording, saved, scratch, untimed);
 
         var times = new RollbackTimes();
+        using var sampler = new AllocationSampler();
+        times.Sampler = sampler;
+        var collections = GC.CollectionCount(0);
         for (var round = 0; round < kRollbacks; round++)
             Rollback(recording, saved, scratch, times);
+        collections = GC.CollectionCount(0) - collections;
 
         var total = times.Loading + times.Saving + times.Simulating;
         Console.Error.WriteLine($"Rollbacks: the load {times.Loading / kRollbacks:0.000} ms ({times.Loading / total:P0}), eight saves "
             + $"{times.Saving / kRollbacks:0.000} ms ({times.Saving / total:P0}), eight frames {times.Simulating / kRollbacks:0.000} ms "
             + $"({times.Simulating / total:P0}), on average; the eight frames alone {times.FramesAlone.Average():0.000} ms.");
+        // What a rollback allocates brings the collector round sooner, and its collections fall within the rollbacks' spans.
+        Console.Error.WriteLine($"Allocated on average: the load {times.LoadingBytes / kRollbacks:N0} B, eight saves {times.SavingBytes / kRollbacks:N0} B, "
+            + $"the eight frames after the load {times.SimulatingBytes / kRollbacks:N0} B, alone {times.FramesAloneBytes / kRollbacks:N0} B; "
+            + $"sampled in the loads: {sampler.Describe(8)}; {collections} collections in the timed rounds.");
         // A loaded machine keeps the thread waiting for a core; its own processor time shows the code's share apart from that.
         var (rollbackOnCore, aloneOnCore) = (Figures.Percentile(times.RollbacksOnCore, 0.5), Figures.Percentile(times.FramesAloneOnCore, 0.5));
         Console.Error.WriteLine($"On the thread's own processor time, medians: a rollback {rollbackOnCore:0.000} ms, the eight frames alone "
@@ -240,24 +248,34 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         PlayToRollbackStart(recording);
         // The processor time is read outside the spans that the wall's clock times.
         var onCore = ThreadTime.Now;
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
         var started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < kRollbackFrames; frame++)
             Fight.SimulateOneFightFrame();
         times.FramesAlone.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        times.FramesAloneBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         times.FramesAloneOnCore.Add((ThreadTime.Now - onCore).TotalMilliseconds);
 
         onCore = ThreadTime.Now;
+        bytes = GC.GetAllocatedBytesForCurrentThread();
+        times.Sampler?.Start();
         started = Stopwatch.GetTimestamp();
         Fight.LoadGameState(saved);
         times.Loading += Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+        times.Sampler?.Stop();
+        times.LoadingBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
         for (var frame = 0; frame < kRollbackFrames; frame++)
         {
             var frameStart = Stopwatch.GetTimestamp();
+            bytes = GC.GetAllocatedBytesForCurrentThread();
             Fight.SimulateOneFightFrame();
             var simulated = Stopwatch.GetTimestamp();
+            var simulatedBytes = GC.GetAllocatedBytesForCurrentThread();
             Fight.SaveGameState(scratch, out _, out _);
             times.Simulating += Stopwatch.GetElapsedTime(frameStart, simulated).TotalMilliseconds;
             times.Saving += Stopwatch.GetElapsedTime(simulated).TotalMilliseconds;
+            times.SimulatingBytes += simulatedBytes - bytes;
+            times.SavingBytes += GC.GetAllocatedBytesForCurrentThread() - simulatedBytes;
         }
         times.Rollbacks.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
         times.RollbacksOnCore.Add((ThreadTime.Now - onCore).TotalMilliseconds);
@@ -276,5 +294,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         public readonly List<double> Rollbacks = new(kRollbacks), FramesAlone = new(kRollbacks);
         public readonly List<double> RollbacksOnCore = new(kRollbacks), FramesAloneOnCore = new(kRollbacks);
         public double Loading, Saving, Simulating;
+        public long LoadingBytes, SavingBytes, SimulatingBytes, FramesAloneBytes;
+        public AllocationSampler? Sampler;
     }
 }

@@ -23,6 +23,24 @@ public class StateBufferTests
         Assert.Throws<EndOfStreamException>(() => reader.ReadInt32());
     }
 
+    // A load reads the same class and definition names every time; making them anew each time fed the collector.
+    [Fact]
+    public void AShortStringReadAgainIsTheObjectReadBefore()
+    {
+        string[] texts = ["RegenModifier", new string('é', 64), new string('é', 65), "RegenModifier", new string('é', 64), new string('é', 65)];
+        var plain = new MemoryStream();
+        using (var writer = new BinaryWriter(plain, System.Text.Encoding.UTF8, leaveOpen: true))
+            foreach (var text in texts)
+                writer.Write(text);
+        var reader = new StateReader(plain.ToArray());
+
+        var read = texts.Select(_ => reader.ReadString()).ToArray();
+        Assert.Equal(texts, read);
+        Assert.Same(read[0], read[3]);
+        Assert.Same(read[1], read[4]);
+        Assert.NotSame(read[2], read[5]);
+    }
+
     [Fact]
     public void RefusesWhatRunsPastItsEnds()
     {

@@ -1,11 +1,16 @@
 using System.Buffers.Binary;
 using System.Runtime.CompilerServices;
+using System.Text;
 
 namespace Kestrava.Game.Core.Binary;
 
 /// <summary>Reads a fight's state from a <see cref="StateBuffer"/>, as a <see cref="BinaryReader"/> over a stream would.</summary>
 public sealed class StateReader(StateBuffer buffer) : BinaryReader(buffer)
 {
+    // A state names the same few classes and definitions in every load: each is made once and handed out again.
+    private const int kMostKeptStrings = 512, kLongestKeptString = 128;
+    private readonly HashSet<string> kept = new(StringComparer.Ordinal);
+
     public StateReader(byte[] bytes) : this(new StateBuffer(bytes)) { }
 
     public StateBuffer Buffer => buffer;
@@ -38,6 +43,30 @@ public sealed class StateReader(StateBuffer buffer) : BinaryReader(buffer)
     public override float ReadSingle() => BitConverter.Int32BitsToSingle(ReadInt32());
 
     public override double ReadDouble() => BitConverter.Int64BitsToDouble(ReadInt64());
+
+    /// <summary>Reads what <see cref="BinaryWriter.Write(string)"/> wrote; a short string read before is the same object again.</summary>
+    public override string ReadString()
+    {
+        var length = Read7BitEncodedInt();
+        if (length < 0)
+            throw new InvalidDataException($"A string of {length} bytes.");
+        if (length == 0)
+            return "";
+
+        var bytes = buffer.Take(length);
+        if (length > kLongestKeptString)
+            return Encoding.UTF8.GetString(bytes);
+
+        Span<char> chars = stackalloc char[kLongestKeptString];
+        var text = chars[..Encoding.UTF8.GetChars(bytes, chars)];
+        if (kept.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text, out var known))
+            return known;
+
+        var made = text.ToString();
+        if (kept.Count < kMostKeptStrings)
+            kept.Add(made);
+        return made;
+    }
 
     // Little-endian, as BinaryWriter writes; callers check the order.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -3,6 +3,9 @@ namespace Kestrava.Game.Fights.Actors;
 // Reads the records of Actor.Saving.cs into an actor fresh from the pool.
 public sealed partial class Actor
 {
+    // Only this actor's loads fill it; every other holder of a fighter's stats takes them again from the loaded fighter.
+    private CharacterStats? statsFromRecord;
+
     public static void LoadStateStatic(BinaryReader reader) => instanceIdCounter = reader.ReadUInt32();
 
     public void LoadState(BinaryReader reader)
@@ -18,7 +21,8 @@ public sealed partial class Actor
         LoadDataAndState(reader);
         if (reader.ReadBoolean())
         {
-            stats = new CharacterStats();
+            // The record holds every value, so the object that the last load filled is filled again rather than made anew.
+            stats = statsFromRecord ??= new CharacterStats();
             stats.LoadState(reader);
         }
 

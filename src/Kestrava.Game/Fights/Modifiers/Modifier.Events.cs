@@ -56,8 +56,16 @@ public abstract partial class Modifier
         subscriptions.RemoveAt(index);
     }
 
-    private int IndexOfSubscription(string eventName, Action<object?> handler) =>
-        subscriptions.FindIndex(entry => entry.name == eventName && entry.handler == handler);
+    // A loop rather than a predicate: a load subscribes every modifier again, and a predicate's capture is made at each call.
+    private int IndexOfSubscription(string eventName, Action<object?> handler)
+    {
+        for (var i = 0; i < subscriptions.Count; i++)
+        {
+            if (subscriptions[i].name == eventName && subscriptions[i].handler == handler)
+                return i;
+        }
+        return -1;
+    }
 
     private void ListenToFight()
     {
