@@ -204,8 +204,6 @@ public sealed class FightMoments : Journey
         StartTheNewestReplay(game);
         var parting = Fight.GetSimulatedFrameNumber() + 1;
         game.Expect("DOES NOT MATCH CURRENT CHECKSUM").Expect("CHECKSUM DEBUG INFO:").Expect($"{parting} - ");
-        // The parted fight may go on through frames that the recording's knock-out skipped, which it then says it lacks.
-        game.Expect("was completely missing?!");
         Heal(Fight.GetEnemyTeam());
         game.WaitUntil(() => ReplayUI.I.IsError(), 5, what: "the replay bar's error").Watch(1).Screenshot("replay-parted");
         Assert.Equal(parting, Fight.ReplayDivergedAtFrame);

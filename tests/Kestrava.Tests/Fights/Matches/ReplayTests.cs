@@ -103,6 +103,26 @@ public sealed class ReplayTests : IDisposable
         Assert.Empty(errors);
     }
 
+    // A skipped frame that is played is a hole in the file; once the playing has parted from the checksums, it is only the
+    // parted fight going on where the recorded one froze, and the parting has already been told.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ASkippedFrameThatIsPlayedIsReportedUnlessThePlayingHasParted(bool parted, int reports)
+    {
+        var recorder = Begin(header => header.containsChecksums = true);
+        recorder.WriteFrame(1, null, null, -7, false);
+        recorder.WriteFrame(46, null, null, 9, false);
+        var replay = Finish(recorder, lastFrame: 46);
+
+        Read(replay, 1);
+        if (parted)
+            replay.NotePlayingParted();
+        Read(replay, 2);
+
+        Assert.Equal(reports, errors.Count(error => error.Contains("was completely missing", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void AFileCutAnywhereIsRefusedOrEndsEarly()
     {

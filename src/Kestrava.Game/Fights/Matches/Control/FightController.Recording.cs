@@ -101,6 +101,7 @@ public sealed partial class FightController
         }
 
         HasReplayDiverged = true;
+        fightReplay.NotePlayingParted();
         ReplayOverlay?.SetStatusError();
     }
 }

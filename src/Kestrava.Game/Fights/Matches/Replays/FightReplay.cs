@@ -25,6 +25,7 @@ public sealed partial class FightReplay
     private int? nextFrameWithNewInputs;
     private bool isCutShort;
     private bool reportedMissingFrame;
+    private bool playingParted;
     // The next record's frame number has been read, and its buttons not yet.
     private bool isAheadOfRecord;
 
@@ -55,6 +56,12 @@ public sealed partial class FightReplay
     public bool IsCompetitiveVersusFight() => IsVersusFight() && header!.isCompetitivePvP;
     public long GetSeekPosition() => header?.replayDataOffset ?? 0;
     public string GetFilepath() => filePath;
+    /// <summary>
+    /// Told once the playing has parted from the recorded checksums: it may then play frames that the recording rightly
+    /// skipped, such as a knock-out's freeze, and those are no fault of the file.
+    /// </summary>
+    public void NotePlayingParted() => playingParted = true;
+
     public bool ReachedEndOfReplay(int frameNumber) => isCutShort || frameNumber > GetReplayLengthInFrames();
 
     /// <summary>
@@ -192,7 +199,7 @@ public sealed partial class FightReplay
             return ReadRecord(frameNumber);
 
         // Noticed only when such a frame is played, since those that a knock-out skips rightly have no record.
-        if (ContainsChecksums() && !reportedMissingFrame)
+        if (ContainsChecksums() && !reportedMissingFrame && !playingParted)
             Log.Error($"A frame before {nextFrameWithNewInputs} was completely missing?!");
         reportedMissingFrame = true;
         return 0;
