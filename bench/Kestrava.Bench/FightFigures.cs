@@ -66,7 +66,9 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
     {
         Figures.Print("start_warm_s", (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds);
         Console.Error.WriteLine($"By then {System.Runtime.JitInfo.GetCompiledMethodCount():N0} methods were compiled, in "
-            + $"{System.Runtime.JitInfo.GetCompilationTime().TotalSeconds:0.00} s, and {GC.CollectionCount(0)} collections made.");
+            + $"{System.Runtime.JitInfo.GetCompilationTime().TotalSeconds:0.00} s ({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true):N0} "
+            + $"in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalSeconds:0.00} s on the main thread), and {GC.CollectionCount(0)} collections made "
+            + $"({GC.CollectionCount(2)} full, {GC.GetTotalPauseDuration().TotalSeconds:0.00} s paused).");
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;

@@ -21,7 +21,7 @@ public static class Figures
             case "pg":
                 return PostgresFigures.Run();
             case "start":
-                return RunInGame(new StartFigures(), name);
+                return RunInGame(new StartFigures(StartDetail.StartIfAsked()), name);
             case "fight":
                 return RunInGame(new FightFigures(), name);
             case "rollback":

@@ -10,11 +10,11 @@ namespace Kestrava.Bench;
 /// </summary>
 public sealed class HitchDetail : EventListener
 {
-    private const long kGcKeyword = 0x1;
-    private const long kJitKeyword = 0x10;
+    internal const long kGcKeyword = 0x1;
+    internal const long kJitKeyword = 0x10;
+    internal const int kGcStart = 1;
+    internal const int kAllocationTick = 10;
     private const int kMethodLoadVerbose = 143;
-    private const int kGcStart = 1;
-    private const int kAllocationTick = 10;
     private static readonly string[] kReasons =
         ["small allocation", "induced", "low memory", "empty", "large allocation", "small heap out of space", "large heap out of space",
             "induced, not forced", "internal", "induced by low memory", "induced, compacting", "host's low memory", "provisional full",
@@ -91,15 +91,18 @@ public sealed class HitchDetail : EventListener
         }
         if (data.EventId == kGcStart)
         {
-            var (reason, kind) = (int.TryParse(Field("Reason"), out var r) ? r : -1, int.TryParse(Field("Type"), out var k) ? k : -1);
-            collected.Enqueue((data.TimeStamp.ToUniversalTime(), $"generation {Field("Depth")}, {(reason >= 0 && reason < kReasons.Length ? kReasons[reason] : Field("Reason"))}, "
-                + (kind >= 0 && kind < kKinds.Length ? kKinds[kind] : Field("Type"))));
+            collected.Enqueue((data.TimeStamp.ToUniversalTime(), Collection(Field("Depth"), Field("Reason"), Field("Type"))));
             return;
         }
         compiled.Enqueue((data.TimeStamp.ToUniversalTime(), $"{Field("MethodNamespace")}::{Field("MethodName")}"));
         while (compiled.Count > 10_000)
             compiled.TryDequeue(out _);
     }
+
+    /// <summary>A collection as its start event tells it: its generation, reason and kind.</summary>
+    internal static string Collection(string depth, string reason, string kind) =>
+        $"generation {depth}, {(int.TryParse(reason, out var r) && r >= 0 && r < kReasons.Length ? kReasons[r] : reason)}, "
+        + (int.TryParse(kind, out var k) && k >= 0 && k < kKinds.Length ? kKinds[k] : kind);
 
     private static string Described((Delegate Draw, PixelArea Area, TimeSpan Took) picture) =>
         $"{picture.Area.Width}x{picture.Area.Height} in {picture.Took.TotalMilliseconds:0.0} ms by {Describe(picture.Draw, 0)}";

@@ -11,6 +11,7 @@ public sealed class MemoryFigures : Journey
     private const int kFights = 10;
     private const int kFirstCountedFight = 2;
     private const double kMegabyte = 1024 * 1024;
+    private const int kTexturesShown = 6;
 
     private static FightController Fight => FightController.I;
 
@@ -33,6 +34,7 @@ public sealed class MemoryFigures : Journey
                 break;
             var live = GC.GetTotalMemory(forceFullCollection: true);
             Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
+            Console.Error.WriteLine(Textures());
             if (fights + 1 == kFirstCountedFight)
                 afterSecond = live;
         }
@@ -44,6 +46,18 @@ public sealed class MemoryFigures : Journey
             throw new InvalidOperationException($"Only {fights} of the {kFights} fights could be played: the story offered no further node.");
         Figures.Print("peak_mb", Process.GetCurrentProcess().PeakWorkingSet64 / kMegabyte);
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
+    }
+
+    // The textures that hold pixels in memory, by name, the largest first: what the atlases, pictures and effects keep.
+    private static string Textures()
+    {
+        var held = LoadedObjects.Of<Texture>().Where(texture => texture.HeldBytes > 0)
+            .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? "(unnamed)" : texture.Name)
+            .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(texture => texture.HeldBytes),
+                Largest: group.MaxBy(texture => texture.HeldBytes)!))
+            .OrderByDescending(group => group.Bytes).ToList();
+        return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB: " + string.Join("; ", held.Take(kTexturesShown)
+            .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height})"));
     }
 
     // The next open node of the story, won or lost by autoplay, and back to its map; after a chapter's boss, the next chapter.

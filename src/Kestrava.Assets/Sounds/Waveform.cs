@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Kestrava.Assets.Sounds;
 
 /// <summary>One channel of samples, with the operations by which sounds are layered and finished.</summary>
@@ -28,29 +30,33 @@ public sealed class Waveform(float seconds)
     }
 
     /// <summary>A 16-bit WAV file of one or two channels of equal length.</summary>
+    // Written into an array of the file's own size: a music track's file is megabytes, and a growing stream would leave
+    // every smaller copy behind on the large-object heap.
     public static byte[] ToWav(params Waveform[] channels)
     {
+        const int kHeaderSize = 44;
         var (frames, frameSize) = (channels[0].Samples.Length, 2 * channels.Length);
-        using var stream = new MemoryStream();
-        using var writer = new BinaryWriter(stream);
-        writer.Write("RIFF"u8);
-        writer.Write(36 + frames * frameSize);
-        writer.Write("WAVEfmt "u8);
-        writer.Write(16);
-        writer.Write((short)1);
-        writer.Write((short)channels.Length);
-        writer.Write(kRate);
-        writer.Write(kRate * frameSize);
-        writer.Write((short)frameSize);
-        writer.Write((short)16);
-        writer.Write("data"u8);
-        writer.Write(frames * frameSize);
+        var wav = new byte[kHeaderSize + frames * frameSize];
+        var header = wav.AsSpan();
+        "RIFF"u8.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], kHeaderSize - 8 + frames * frameSize);
+        "WAVEfmt "u8.CopyTo(header[8..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(header[22..], (short)channels.Length);
+        BinaryPrimitives.WriteInt32LittleEndian(header[24..], kRate);
+        BinaryPrimitives.WriteInt32LittleEndian(header[28..], kRate * frameSize);
+        BinaryPrimitives.WriteInt16LittleEndian(header[32..], (short)frameSize);
+        BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
+        "data"u8.CopyTo(header[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], frames * frameSize);
+        var samples = wav.AsSpan(kHeaderSize);
         for (var i = 0; i < frames; i++)
         {
-            foreach (var channel in channels)
-                writer.Write((short)(Math.Clamp(channel.Samples[i], -1, 1) * short.MaxValue));
+            for (var c = 0; c < channels.Length; c++)
+                BinaryPrimitives.WriteInt16LittleEndian(samples[((i * channels.Length + c) * 2)..], (short)(Math.Clamp(channels[c].Samples[i], -1, 1) * short.MaxValue));
         }
-        return stream.ToArray();
+        return wav;
     }
 
     /// <summary>Mixes another wave in. Whatever runs past the end is dropped.</summary>

@@ -81,6 +81,9 @@ public partial class Texture : Asset
 
     internal GlTexture? Gpu { get; set; }
 
+    /// <summary>The bytes that the texture holds in memory: its pixels, and the smaller levels made ahead for them.</summary>
+    internal long HeldBytes => (pixels?.LongLength ?? 0) + (mipmaps?.Sum(level => (long)level.Length * kBytesPerPixel) ?? 0);
+
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
 

@@ -20,4 +20,28 @@ public sealed class SoundTests
             Assert.Equal(intro[channel].Samples[^1], loop[channel].Samples[^1], 0.01f);
         }
     });
+
+    // The samples interleaved, scaled to 16 bits and clipped, as the game reads the file back.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AWaveBecomesAWavFileThatTheGameReadsBack(int channels)
+    {
+        float[] left = [0, 0.5f, -1, 1.5f, -2], right = [0.25f, -0.25f, 1, 0, -0.5f];
+        Waveform[] waves = [.. new[] { left, right }.Take(channels).Select(samples =>
+        {
+            var wave = new Waveform(samples.Length / (float)Waveform.kRate);
+            samples.CopyTo(wave.Samples, 0);
+            return wave;
+        })];
+
+        var wav = Waveform.ToWav(waves);
+        var clip = AudioClip.FromWav(wav);
+
+        var expected = Enumerable.Range(0, left.Length)
+            .SelectMany(i => waves.Select(wave => (short)(Math.Clamp(wave.Samples[i], -1, 1) * short.MaxValue))).ToArray();
+        Assert.Equal((channels, Waveform.kRate, 44 + expected.Length * 2), (clip.Channels, clip.Frequency, wav.Length));
+        Assert.Equal(expected, clip.Pcm);
+        Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
+    }
 }
