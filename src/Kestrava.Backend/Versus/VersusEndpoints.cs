@@ -61,6 +61,8 @@ internal static class VersusEndpoints
         Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         fight.TeamIds = teamIds;
         fight.Save(call);
+        // Both sides end a versus fight together, and each brings a recording to play: both are played at once.
+        call.Options.Referee?.Prepare(2);
         return new { uploadReplay = call.Rules.Progress.UploadReplays };
     }
 

@@ -61,6 +61,22 @@ public sealed class VersusRefereeServerTests : ServerFixture
         Assert.Equal((guestTeam, hostTeam), (Variants(guestCase.Team), Variants(guestCase.Enemies)));
     }
 
+    // The two sides end together: a referee is readied for each when they start, and neither playing waits for the other's.
+    [Fact]
+    public async Task BothSidesAreReadiedAtTheStartAndPlayedAtOnce()
+    {
+        using var match = await Meet();
+        Assert.Equal(2, referee.Prepared);
+        using var bothPlaying = new System.Threading.Barrier(2);
+        referee.WhileJudging = () => Assert.True(bothPlaying.SignalAndWait(TimeSpan.FromMinutes(1)), "One side's playing waited for the other's.");
+        referee.AnswerOf = judged => new RefereeVerdict { Status = judged.FightId == match.HostFight ? "won" : "lost", Stats = "[]", Frames = 3_000 };
+
+        var ends = await Task.WhenAll(End(match.Host, match.HostFight, "won", "won"), End(match.Guest, match.GuestFight, "lost", "lost"));
+        Assert.All(ends, end => Assert.True(end is JsonObject, $"{end}: {ServerLog}"));
+        Assert.Equal(("won", "lost"), (Booked(match.HostFight), Booked(match.GuestFight)));
+        Assert.Equal(2, referee.Cases.Count);
+    }
+
     // A forger's end is refused and books nothing; the honest side's recording books both, and the forger's later loss keeps it.
     [Theory]
     [InlineData("refused")]
