@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO.Compression;
 using System.Text.Json;
 using Kestrava.Rules.Protocol.Judging;
@@ -83,9 +84,11 @@ internal static class FightRefereeing
     public static async Task Play(Call call, NeedsJudging judging)
     {
         var fightCase = judging.Case;
+        var started = Stopwatch.GetTimestamp();
         try
         {
             call.Verdict = await Task.Run(() => call.Options.Referee!.Judge(fightCase));
+            call.Options.Log.WriteLine($"The referee answered for fight {fightCase.FightId} of player {call.Player.Id} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (RefereeUnavailableException exception)
         {
