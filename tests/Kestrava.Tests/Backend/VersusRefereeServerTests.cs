@@ -77,6 +77,31 @@ public sealed class VersusRefereeServerTests : ServerFixture
         Assert.Equal(2, referee.Cases.Count);
     }
 
+    // A game that heard no answer sends its end again. One sent while the first is still being played waits for it, and
+    // both are answered alike from one playing.
+    [Fact]
+    public async Task AnEndSentAgainWhileTheFirstIsPlayedIsAnsweredFromThatPlaying()
+    {
+        using var match = await Meet();
+        using var release = new System.Threading.ManualResetEventSlim();
+        referee.WhileJudging = () => Assert.True(release.Wait(TimeSpan.FromMinutes(1)), "The playing was never let go.");
+        referee.Answer = new RefereeVerdict { Status = "won", Stats = "[]", Frames = 3_000 };
+
+        var first = match.Host.Send($"PUT fight/{match.HostFight}/end?status=won", new { replayData = kPacked });
+        while (referee.Cases.Count == 0 && !first.IsCompleted)
+            await Task.Delay(10);
+        var again = match.Host.Send($"PUT fight/{match.HostFight}/end?status=won", new { replayData = kPacked });
+        // Time for the second end to reach the server while the first is played; arriving later, it finds the fight ended.
+        await Task.Delay(500);
+        release.Set();
+
+        var answers = await Task.WhenAll(first, again);
+        Assert.True(answers[0] is JsonObject, $"{answers[0]}: {ServerLog}");
+        Assert.Equal(answers[0].ToJsonString(), answers[1].ToJsonString());
+        Assert.Single(referee.Cases);
+        Assert.Equal("won", Booked(match.HostFight));
+    }
+
     // A forger's end is refused and books nothing; the honest side's recording books both, and the forger's later loss keeps it.
     [Theory]
     [InlineData("refused")]
