@@ -20,13 +20,17 @@ var referee = new Option<string?>("--referee")
     Description = "The referee's assembly, which plays every rewarded fight again from its recording; by default the one built beside the server. \"none\" judges wins only by their time and counts.",
     DefaultValueFactory = _ => RefereePool.FindProgram(),
 };
-var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, referee };
+var refereeCache = new Option<string?>("--referee-cache")
+{
+    Description = "Where the referees unpack the fighters of the content, which servers of the same content may share; by default in the data folder.",
+};
+var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, referee, refereeCache };
 command.SetAction(async (parsed, stopping) =>
 {
     var refereeProgram = parsed.GetValue(referee);
     using var referees = refereeProgram is null or "none"
         ? null
-        : new RefereePool(refereeProgram, parsed.GetRequiredValue(content), Path.Combine(parsed.GetRequiredValue(data), "referee"));
+        : new RefereePool(refereeProgram, parsed.GetRequiredValue(content), Path.Combine(parsed.GetRequiredValue(data), "referee"), parsed.GetValue(refereeCache));
     try
     {
         await using var server = await GameServer.StartAsync(new ServerOptions

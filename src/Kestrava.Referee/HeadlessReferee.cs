@@ -60,9 +60,14 @@ public sealed class HeadlessReferee
     public RefereeVerdict Judge(RefereeCase fightCase)
     {
         var split = new JudgingSplit();
+        // A recording read from elsewhere than where its frames begin is played as another fight than the one recorded.
+        var misread = false;
+        void Notice(LogEntry entry) => misread |= entry.Message == FightReplay.kWrongPositionWarning;
+        Log.Written += Notice;
         try
         {
-            return Play(fightCase, split);
+            var verdict = Play(fightCase, split);
+            return misread ? RefereeVerdict.Refused("its frames were read from elsewhere than where they begin") : verdict;
         }
         catch (InvalidDataException exception)
         {
@@ -70,6 +75,7 @@ public sealed class HeadlessReferee
         }
         finally
         {
+            Log.Written -= Notice;
             split.Lap();
             split.LeavingFrames = Leave();
             split.Leaving = split.Lap();
@@ -82,8 +88,8 @@ public sealed class HeadlessReferee
         File.WriteAllBytes(FightReplayUtil.GetReplayPath(kRecordingName), fightCase.Recording);
         var replay = new FightReplay(kRecordingName);
         if (!replay.IsValid() || replay.header is not { } header)
-            return RefereeVerdict.Refused("it is no recording of this game's version");
-        if (header.gameType.ToString() != fightCase.GameType || header.playerNumber != 1 || header.containsP2Inputs)
+            return RefereeVerdict.Refused("it is no recording of this game's version") with { IsOtherVersion = replay.header != null };
+        if (header.gameType.ToString() != fightCase.GameType || !RefereeFights.IsSideOf(fightCase, header))
             return RefereeVerdict.Refused($"it records a fight of {header.gameType} from side {header.playerNumber}");
         if (replay.ReadInFight() is not { } recorded)
             return RefereeVerdict.Refused("its set-up cannot be read");
@@ -144,19 +150,11 @@ public sealed class HeadlessReferee
             return RefereeVerdict.Refused($"records follow its last frame, {length}, which the playing reached as {controller.GetWinState()}");
         return new RefereeVerdict
         {
-            Status = StatusOf(controller.GetWinState()),
+            Status = RefereeFights.StatusOf(controller.GetWinState(), replay),
             Stats = JsonSerializer.Serialize(controller.GetPlayerFightStats().ToServerList()),
             Frames = controller.GetSimulatedFrameNumber(),
         };
     }
-
-    // As the end-fight call says it for the player on the left, the side of every fight that the referee plays.
-    private static string StatusOf(WinState winState) => winState switch
-    {
-        WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT => "won",
-        WinState.NO_WINNER_YET or WinState.CONCEDED or WinState.ONLINE_DISCONNECTED => "conceded",
-        _ => "lost",
-    };
 
     // The fight is dropped whatever became of it, so that the next starts from the front end.
     private int Leave()

@@ -14,7 +14,8 @@ internal static class SetUpCheck
     {
         if (header.aiDifficulty != fight.GetDifficulty())
             return $"difficulty {header.aiDifficulty}, not {fight.GetDifficulty()}";
-        if (recorded.stage is not { } stage || !IsStageOf(fight, stage))
+        // A versus fight is fought on the stage that the host's game stood on, which may be any.
+        if (recorded.stage is not { } stage || (fightCase.GameType != nameof(GameType.SyncPvp) && !IsStageOf(fight, stage)))
             return $"stage {recorded.stage?.Name}";
         foreach (var side in (TeamType[])[TeamType.PLAYER, TeamType.ENEMY])
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO.Compression;
 using System.Text.Json;
 using Kestrava.Rules.Protocol.Judging;
@@ -30,6 +31,7 @@ internal static class FightRefereeing
                 Refuse(call, fightId, "it came without a readable recording");
             throw new NeedsJudging(setUp(call) with { Recording = recording!, GameType = gameType, FightId = fightId });
         }
+        RefuseOtherVersion(call, fightId, verdict);
         if (verdict.Refusal is { } reason)
             Refuse(call, fightId, reason);
 
@@ -44,13 +46,49 @@ internal static class FightRefereeing
         return reached;
     }
 
+    /// <summary>
+    /// The status that the referee's playing of the end's recording reached, as the end-fight call says it for the player who
+    /// recorded it; null when the server has no referee. A recording is <paramref name="required"/> of an end that claims a
+    /// win, and one that such an end lacks or that cannot be judged is refused; an end that claims less is taken at its word
+    /// when its recording is missing or cannot be judged.
+    /// </summary>
+    public static string? Reach(Call call, string fightId, string gameType, Func<Call, RefereeCase> setUp, string claimed, bool required)
+    {
+        if (call.Options.Referee is null)
+            return null;
+        if (call.Verdict is not { } verdict)
+        {
+            var text = call.Body.OptionalText("replayData");
+            if (Unpack(text) is not { } recording)
+                return required ? Refuse(call, fightId, "it came without a readable recording") : Unjudged(call, fightId, string.IsNullOrEmpty(text) ? null : "it cannot be read");
+            throw new NeedsJudging(setUp(call) with { Recording = recording, GameType = gameType, FightId = fightId });
+        }
+        if (required)
+            RefuseOtherVersion(call, fightId, verdict);
+        if (verdict.Refusal is { } reason)
+            return required ? Refuse(call, fightId, reason) : Unjudged(call, fightId, reason);
+        call.Options.Log.WriteLine($"Played fight {fightId} of player {call.Player.Id} again: {verdict.Status} after {verdict.Frames} frames");
+        if (verdict.Status != claimed)
+            call.Options.Log.WriteLine($"Fight {fightId} of player {call.Player.Id} was claimed {claimed}, and its recording reached {verdict.Status}");
+        return verdict.Status;
+    }
+
+    private static string? Unjudged(Call call, string fightId, string? reason)
+    {
+        if (reason != null)
+            call.Options.Log.WriteLine($"Took the end of fight {fightId} of player {call.Player.Id} at its word, since its recording was refused: {reason}");
+        return null;
+    }
+
     /// <summary>Has the referee play the fight that a run of the call asked for, outside any transaction, and keeps its verdict.</summary>
     public static async Task Play(Call call, NeedsJudging judging)
     {
         var fightCase = judging.Case;
+        var started = Stopwatch.GetTimestamp();
         try
         {
             call.Verdict = await Task.Run(() => call.Options.Referee!.Judge(fightCase));
+            call.Options.Log.WriteLine($"The referee answered for fight {fightCase.FightId} of player {call.Player.Id} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (RefereeUnavailableException exception)
         {
@@ -106,7 +144,17 @@ internal static class FightRefereeing
         }
     }
 
-    private static void Refuse(Call call, string fightId, string reason)
+    // A game older or newer than the referee's records in a form that the referee cannot play: the player is told so by its
+    // own code, rather than as a forgery, and the fight pays nothing.
+    private static void RefuseOtherVersion(Call call, string fightId, RefereeVerdict verdict)
+    {
+        if (!verdict.IsOtherVersion)
+            return;
+        call.Options.Log.WriteLine($"Refused the end of fight {fightId} of player {call.Player.Id}: its recording is of another version of the game");
+        throw new Refusal(ServerExceptionCode.InvalidFightReplay);
+    }
+
+    private static string Refuse(Call call, string fightId, string reason)
     {
         call.Options.Log.WriteLine($"Refused the end of fight {fightId} of player {call.Player.Id}: {reason}");
         throw new Refusal(ServerExceptionCode.InvalidFight);

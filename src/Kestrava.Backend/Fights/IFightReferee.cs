@@ -10,6 +10,14 @@ public interface IFightReferee
 {
     /// <exception cref="RefereeUnavailableException">No referee could play the fight: the fault is the server's, not the player's.</exception>
     RefereeVerdict Judge(RefereeCase fightCase);
+
+    /// <summary>
+    /// Readies the referee for <paramref name="judgings"/> fights that will end at about the same time, each to be judged at once;
+    /// a referee that is always ready has nothing to do.
+    /// </summary>
+    void Prepare(int judgings)
+    {
+    }
 }
 
 /// <summary>The referee failed to give a verdict at all.</summary>

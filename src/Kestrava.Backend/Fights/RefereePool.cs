@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Threading.Channels;
 using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Fights;
@@ -26,7 +25,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
     private readonly string contentFolder;
     private readonly string cacheFolder;
     private readonly string dataFolder;
-    private readonly Channel<int> idle;
+    private readonly SemaphoreSlim free;
+    private readonly bool[] busy;
     private readonly Worker?[] workers;
 
     /// <param name="program">The referee's assembly, run by the same runtime as the server.</param>
@@ -40,9 +40,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
         this.cacheFolder = Path.GetFullPath(cacheFolder ?? Path.Combine(dataFolder, "content"));
         size = size > 0 ? size : Math.Clamp(Environment.ProcessorCount / kCoresPerReferee, 1, kMostReferees);
         workers = new Worker?[size];
-        idle = Channel.CreateBounded<int>(size);
-        for (var index = 0; index < size; index++)
-            idle.Writer.TryWrite(index);
+        busy = new bool[size];
+        free = new SemaphoreSlim(size, size);
     }
 
     /// <summary>
@@ -79,9 +78,25 @@ public sealed class RefereePool : IFightReferee, IDisposable
             WorkerAt(0, root);
     }
 
+    /// <summary>
+    /// Starts referees until <paramref name="judgings"/> of them, or all that the pool holds, are started, so that fights that
+    /// end together (the two sides of a versus fight) are each judged by a referee that has already started.
+    /// </summary>
+    public void Prepare(int judgings)
+    {
+        if (server is not { } root)
+            return;
+        lock (workers)
+        {
+            for (var index = 0; index < Math.Min(judgings, workers.Length); index++)
+                WorkerAt(index, root);
+        }
+    }
+
     public RefereeVerdict Judge(RefereeCase fightCase)
     {
-        var index = idle.Reader.ReadAsync().AsTask().GetAwaiter().GetResult();
+        free.Wait();
+        var index = TakeIdle();
         try
         {
             var root = server ?? throw new RefereeUnavailableException("The referees have no server to read the content from.");
@@ -100,12 +115,26 @@ public sealed class RefereePool : IFightReferee, IDisposable
         }
         finally
         {
-            idle.Writer.TryWrite(index);
+            lock (workers)
+                busy[index] = false;
+            free.Release();
+        }
+    }
+
+    // An idle referee that has already started, when there is one: a new one must first load the game.
+    private int TakeIdle()
+    {
+        lock (workers)
+        {
+            var index = Enumerable.Range(0, workers.Length).Where(at => !busy[at]).OrderBy(at => workers[at] == null).First();
+            busy[index] = true;
+            return index;
         }
     }
 
     public void Dispose()
     {
+        free.Dispose();
         lock (workers)
         {
             foreach (var worker in workers)

@@ -6,7 +6,7 @@ namespace Kestrava.Backend.Versus;
 
 /// <summary>
 /// The versus events and their fights. The opponent is the player in the same room of the room service, and their own team
-/// is what this player fights; each side books only its own result.
+/// is what this player fights. The server plays each side's recording and books what its playing reaches (<see cref="VersusBooking"/>).
 /// </summary>
 internal static class VersusEndpoints
 {
@@ -44,6 +44,7 @@ internal static class VersusEndpoints
             MatchKey = room,
             OpponentPublicId = opponent.PublicId,
             OpponentTeam = [.. team.Select(fighter => Summary(call.Rules, fighter))],
+            OpponentTeamIds = [.. team.Select(fighter => fighter.Id)],
         };
         fight.Save(call);
         var characters = team.Select(fighter => FighterEndpoints.Describe(call.Rules, opponent, fighter));
@@ -60,6 +61,8 @@ internal static class VersusEndpoints
         Refusal.Unless(fight.Result == null && fight.TeamIds?.SequenceEqual(teamIds) != false, ServerExceptionCode.InvalidFight);
         fight.TeamIds = teamIds;
         fight.Save(call);
+        // Both sides end a versus fight together, and each brings a recording to play: both are played at once.
+        call.Options.Referee?.Prepare(2);
         return new { uploadReplay = call.Rules.Progress.UploadReplays };
     }
 
@@ -70,24 +73,11 @@ internal static class VersusEndpoints
         Refusal.Unless(fight.TeamIds != null, ServerExceptionCode.InvalidFight);
         var status = call.Query("status");
         Refusal.Unless(status is "won" or "lost" or "conceded", ServerExceptionCode.ParameterIsInvalid);
-        // A player who leaves concedes at once, before going, but the other side's win may still reach the server first:
-        // whichever comes second marks the win as the leave's.
-        fight.Outcome = status;
-        var other = fight.OpponentSide(call);
-        fight.OpponentLeft = status == "won" && other?.Outcome == "conceded";
-        // One room's fight has one winner: when both sides claim it, neither is believed and the fight stands as no result.
-        // Nor has it a loser when both sides concede: a player who leaves tells the other, who wins, so both conceding
-        // means that the link between them broke (the relay's server died) and neither beat the other.
-        if (other is { } them && them.Outcome == status && status is "won" or "conceded")
-        {
-            (fight.Outcome, them.Outcome, them.OpponentLeft) = (VersusFight.kNoResult, VersusFight.kNoResult, false);
-            them.SaveFor(call, fight.OpponentId);
-        }
-        if (status == "conceded" && other is { Outcome: "won", OpponentLeft: false })
-        {
-            other.OpponentLeft = true;
-            other.SaveFor(call, fight.OpponentId);
-        }
+        // A claimed win must bring the recording that the server plays; a loss may, and its playing decides it too. A leave is
+        // never played: the leaver's own account can only cost the leaver.
+        var played = status == "conceded" ? null
+            : FightRefereeing.Reach(call, fight.Id, kSyncPvp, judged => VersusBooking.CaseOf(judged, fight), status, required: status == "won");
+        VersusBooking.Book(call, fight, status, played);
         var team = call.Player.TeamOf(fight.TeamIds!).Select(fighter => Summary(call.Rules, fighter)).ToArray();
         var publicReplayId = ReplayStore.Keep(call, new ReplayStore.Recorded(fight.Id, kSyncPvp, team, fight.OpponentTeam)
         {

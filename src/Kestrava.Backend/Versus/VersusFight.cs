@@ -16,6 +16,9 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
     /// <summary>The opponent's team as it was when the fight was prepared.</summary>
     public FighterSummary[] OpponentTeam { get; init; } = [];
 
+    /// <summary>The ids of the opponent's fighters that this side's game was given to fight, in their order.</summary>
+    public string[] OpponentTeamIds { get; init; } = [];
+
     /// <summary>Set by the start.</summary>
     public string[]? TeamIds { get; set; }
 
@@ -24,6 +27,18 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
 
     /// <summary>How the player said that the fight ended: "won", "lost" or "conceded"; or <see cref="kNoResult"/>.</summary>
     public string? Outcome { get; set; }
+
+    /// <summary>What the player claimed at the end: "won", "lost" or "conceded".</summary>
+    public string? Claim { get; set; }
+
+    /// <summary>
+    /// What the server's playing of this side's recording reached for this side: "won", "lost", "drawn", or "conceded" when it
+    /// reached no winner; null when it was not played.
+    /// </summary>
+    public string? Played { get; set; }
+
+    /// <summary>The outcome was booked by the server's playing of the opponent's recording, before this side ended.</summary>
+    public bool BookedByOpponent { get; set; }
 
     /// <summary>The fight was won because the opponent had conceded it by leaving.</summary>
     public bool OpponentLeft { get; set; }

@@ -44,7 +44,8 @@ internal static class LabNet
         var backend = Path.Combine(VersusByCode.RepositoryRoot(), "src", "Kestrava.Backend", "bin", "Release", "net10.0", "Kestrava.Backend.dll");
         var server = Process.Start(InNamespace(prefix, "srv",
             [backend, "--data", Path.Combine(folder, "server"), "--content", LaunchOptions.DefaultContentFolder(),
-             "--urls", $"http://{address}:{ports[0]};http://127.0.0.1:{ports[0]}", "--stun-port", ports[1], "--tutorials-cleared"], redirect: true))!;
+             "--urls", $"http://{address}:{ports[0]};http://127.0.0.1:{ports[0]}", "--stun-port", ports[1], "--tutorials-cleared",
+             "--referee-cache", Playtest.SharedRefereeCache(LaunchOptions.DefaultContentFolder())], redirect: true))!;
         var listening = Task.Run(() =>
         {
             while (server.StandardOutput.ReadLine() is { } line)

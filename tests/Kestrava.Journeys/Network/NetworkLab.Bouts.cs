@@ -42,9 +42,15 @@ public sealed partial class NetworkLab
         public List<Seen> Sides { get; } = [];
         public bool Desynced { get; private set; }
         public int Altered { get; set; }
+
+        /// <summary>The sides whose win or loss the server booked by its own playing of a recording.</summary>
+        public int BookedByPlaying { get; private set; }
+
+        /// <summary>The server's playings of the two recordings reached different results.</summary>
+        public bool RecordingsDisagree { get; private set; }
         private int comparedFrames;
 
-        public void Judge(string folder, int[] codes, List<string> booked)
+        public void Judge(string folder, int[] codes, List<ServerBooking> bookings)
         {
             var (host, guest) = (Seen.Read(folder, VersusByCode.kHost), Seen.Read(folder, VersusByCode.kGuest));
             Sides.AddRange(new[] { host, guest }.OfType<Seen>());
@@ -73,7 +79,15 @@ public sealed partial class NetworkLab
                     _ => new[] { "lost", "lost" },
                 },
             };
+            var booked = bookings.Select(side => side.Outcome).ToList();
             Expect(booked.Order().SequenceEqual(expected), $"the server booked {string.Join(", ", booked)} where {string.Join(", ", expected)} was due");
+            // A fight with a winner is booked by the server's own playing of the recordings, which must agree.
+            BookedByPlaying = bookings.Count(side => side.Outcome is "won" or "lost" && side.IsByPlaying);
+            RecordingsDisagree = ServerBooking.Disagree(bookings);
+            Expect(!RecordingsDisagree, $"the server's playings of the two recordings reached {string.Join(" and ", bookings.Select(side => side.Played))}");
+            if (expected.Contains("won"))
+                Expect(BookedByPlaying == 2 && bookings.Any(side => side.Played is "won" or "lost"),
+                    $"the server booked {string.Join(", ", bookings)}, not both by its own playing");
             if (Bout.Fault == Fault.Cut2)
                 Expect(Sides.All(seen => seen.Stalls > 0), "a side showed no stall notice through the cut");
         }
@@ -104,7 +118,7 @@ public sealed partial class NetworkLab
         public string Summary() =>
             $"{Bout}: {(Failures.Count == 0 ? "agreed" : "FAILED (" + string.Join("; ", Failures) + ")")}, " + string.Join("; ", Sides.Select(seen =>
                 FormattableString.Invariant($"{seen.Mode} {seen.Winner}, {comparedFrames} frames alike, rollbacks {seen.Rollbacks.Length} (largest {seen.Rollbacks.DefaultIfEmpty().Max()}), stalls {seen.Stalls}, ping {seen.MeanPingMs:0}")))
-            + (Bout.Fault == Fault.Alter ? $", {Altered} packets altered" : "");
+            + (Bout.Fault == Fault.Alter ? $", {Altered} packets altered" : "") + $", {BookedByPlaying} sides booked by the server's playing";
 
         private void Expect(bool condition, string failure)
         {

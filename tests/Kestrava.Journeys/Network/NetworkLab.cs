@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Kestrava.Journeys.Versus;
-using Microsoft.Data.Sqlite;
 
 namespace Kestrava.Journeys.Network;
 
@@ -71,6 +70,8 @@ public sealed partial class NetworkLab : Journey
         foreach (var group in judged.GroupBy(judgement => judgement.Bout.Link))
             Figures.Of([.. group]).Print(group.Key.Name);
         Figures.Of(judged).Print("");
+        Console.WriteLine($"sides_booked_by_playing {judged.Sum(judgement => judgement.BookedByPlaying)}");
+        Console.WriteLine($"recordings_disagreeing {judged.Count(judgement => judgement.RecordingsDisagree)}");
         var failed = judged.Where(judgement => judgement.Failures.Count > 0).ToList();
         Assert.True(failed.Count == 0, string.Join("\n", failed.Select(judgement => $"{judgement.Bout}: {string.Join("; ", judgement.Failures)}")));
     }
@@ -102,7 +103,7 @@ public sealed partial class NetworkLab : Journey
             var codes = new[] { Finish(host), Finish(guest) };
             server.Kill(entireProcessTree: true);
             server.WaitForExit();
-            judged.Judge(folder.FullName, codes, Booked(Path.Combine(folder.FullName, "server", "kestrava.db")));
+            judged.Judge(folder.FullName, codes, ServerBooking.Read(Path.Combine(folder.FullName, "server", "kestrava.db")));
             if (bout.Fault == Fault.Alter)
                 judged.Altered = int.Parse(LabNet.Run("altered", prefix).Trim(), CultureInfo.InvariantCulture);
             if (bout.Fault == Fault.Alter && judged.Altered == 0)
@@ -164,21 +165,5 @@ public sealed partial class NetworkLab : Journey
             return side.ExitCode;
         side.Kill(entireProcessTree: true);
         return -1;
-    }
-
-    /// <summary>The outcome that the server booked for each player's versus fight, in no particular order.</summary>
-    private static List<string> Booked(string database)
-    {
-        if (!File.Exists(database))
-            return [];
-        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
-        connection.Open();
-        using var read = connection.CreateCommand();
-        read.CommandText = "SELECT json_extract(document, '$.Outcome') FROM fights WHERE json_extract(document, '$.EventGuid') IS NOT NULL";
-        using var rows = read.ExecuteReader();
-        var booked = new List<string>();
-        while (rows.Read())
-            booked.Add(rows.IsDBNull(0) ? "nothing" : rows.GetString(0));
-        return booked;
     }
 }

@@ -84,6 +84,14 @@ public sealed class VersusByCode : Journey
             var differing = shared.Where(frame => hostSide.Checksums[frame] != guestSide.Checksums[frame]).ToList();
             Assert.True(differing.Count == 0,
                 $"The {path} match differs on {differing.Count} of {shared.Count} frames, first on frame {differing.FirstOrDefault()}: {Differences(folder.FullName, differing)}");
+            // The server books both sides by its own playing of their recordings, and the two agree.
+            if (server != null)
+            {
+                var booked = ServerBooking.Read(Path.Combine(folder.FullName, "server", "kestrava.db"));
+                Assert.True(booked.Select(side => side.Outcome).Order().SequenceEqual(["lost", "won"]) && booked.All(side => side.IsByPlaying)
+                    && booked.Any(side => side.Played is "won" or "lost") && !ServerBooking.Disagree(booked),
+                    $"The server booked the {path} match as {string.Join(", ", booked)}.");
+            }
             var last = shared.Max();
             Console.WriteLine($"The {path} match, through {hostSide.Mode}: {hostSide.Winner}, {shared.Count} confirmed frames alike up to frame {last}, " +
                 $"last checksum {hostSide.Checksums[last]} on both.");
@@ -142,7 +150,8 @@ public sealed class VersusByCode : Journey
         var backend = Path.Combine(RepositoryRoot(), "src", "Kestrava.Backend", "bin", "Release", "net10.0", "Kestrava.Backend.dll");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var argument in (string[])[backend, "--data", Path.Combine(folder, "server"), "--content", LaunchOptions.DefaultContentFolder(),
-                     "--urls", "http://127.0.0.1:0", "--stun-port", "0", "--tutorials-cleared"])
+                     "--urls", "http://127.0.0.1:0", "--stun-port", "0", "--tutorials-cleared",
+                     "--referee-cache", Playtest.SharedRefereeCache(LaunchOptions.DefaultContentFolder())])
             start.ArgumentList.Add(argument);
         if (developer)
             start.ArgumentList.Add("--developer");

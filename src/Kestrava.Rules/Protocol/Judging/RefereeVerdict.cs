@@ -17,5 +17,8 @@ public sealed record RefereeVerdict
     /// <summary>The first frame at which the playing parted from the recording's checksums, when that is why it was refused.</summary>
     public int? PartedAtFrame { get; init; }
 
+    /// <summary>The recording was refused because another version of the game made it, which this referee cannot play.</summary>
+    public bool IsOtherVersion { get; init; }
+
     public static RefereeVerdict Refused(string reason) => new() { Refusal = reason };
 }

@@ -18,6 +18,9 @@ public sealed partial class FightController
     private ZButton remoteNetworkInput = ZButton.NONE;
     private bool opponentLeftMatch;
 
+    // The last fight frame for which this side holds both players' inputs, as the rollback session last told it.
+    private int confirmedFightFrame = -1;
+
     public int averagePing => pingMeasurements.Count == 0 ? 0 : (int)Math.Round(pingMeasurements.Average());
 
     private static SyncFightManager SyncFights => Managers.Get<SyncFightManager>();
@@ -36,6 +39,7 @@ public sealed partial class FightController
                 result = AdvanceWithSyncedInputs();
             if (result == NetplayResult.NETPLAY_ERRORCODE_NOT_SYNCHRONIZED)
                 ShowWaitingMessage();
+            NoteConfirmedFrame();
         }
         else if (Netplay.GetRemotePlayerState() == NetplayPlayerState.Disconnected)
         {
@@ -66,6 +70,12 @@ public sealed partial class FightController
     /// dropped out without a word ends it as a lost connection. The session is closed by then, so nothing here reaches
     /// the other side's simulation.
     /// </summary>
+    /// <remarks>
+    /// A knock-out or time-out decided on a frame for which both players' inputs had come stands: both games reached it
+    /// alike, and its result and figures no longer change. The side that ran ahead may end its part of the match while the
+    /// other still plays the slowdown after it; a lost connection there would book one fight as won on one side and lost
+    /// on the other.
+    /// </remarks>
     public void OnOpponentDisconnected()
     {
         opponentLeftMatch = SyncFights.HasOpponentLeftMatch();
@@ -74,12 +84,31 @@ public sealed partial class FightController
             FadeOutAndEndMatch(restart: false, conceded: false);
             Catalog.ShowError(opponentLeftMatch ? "SyncPvp_MatchOpponentLeft" : "SyncPvp_MatchDisconnect", "", "", null, null);
         }
+        else if (!opponentLeftMatch && IsDecidedOnConfirmedFrame())
+        {
+            // The slowdown plays on here alone, with neither player's button held.
+            Log.Info($"The opponent went after the fight was decided at frame {lastInProgressFrameNumber}, which both inputs had reached; {winState} stands.");
+            localNetworkInput = remoteNetworkInput = ZButton.NONE;
+        }
         else if (fightState <= FightState.KO_SLOWDOWN)
         {
             winState = opponentLeftMatch ? (IsLocalPlayerP1() ? WinState.P1_WIN_KO : WinState.P2_WIN_KO) : WinState.ONLINE_DISCONNECTED;
             SetFightState(FightState.AWAITING_WINPOSE);
             StartFightOutro();
         }
+    }
+
+    /// <summary>Whether the fight's result was reached on a frame whose inputs of both players this side had.</summary>
+    private bool IsDecidedOnConfirmedFrame() =>
+        fightState == FightState.KO_SLOWDOWN && winState != WinState.NO_WINNER_YET && lastInProgressFrameNumber <= confirmedFightFrame;
+
+    // Frame f of the session is simulated as fight frame f + 1 + (the offset between the two counters), so a result decided in
+    // a confirmed frame carries a frame number no later than this. A peer that the session gave up on is no longer heard,
+    // and the session then counts every frame as confirmed: those frames are not.
+    private void NoteConfirmedFrame()
+    {
+        if (!Netplay.IsRollback() && Netplay.GetRemotePlayerState() != NetplayPlayerState.Disconnected)
+            confirmedFightFrame = simulatedFrameCounter - Netplay.GetCurrentFrame() + Netplay.GetLastConfirmedFrame() + 1;
     }
 
     /// <summary>Whether the fight ended because the opponent left it of its own will.</summary>

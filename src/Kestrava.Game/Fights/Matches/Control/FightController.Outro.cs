@@ -8,6 +8,7 @@ public sealed partial class FightController
     private const float kCloseCallLifePercent = 10;
     private const float kEndFightGraceSeconds = 2;
     private const string kWinFooter = "Fight_Outro_Win_Footer1";
+    private const string kRecordingOfAnotherVersionKey = "Popup_ForcedUpdate_Body";
     private const string kLoseFooter1 = "Fight_Outro_Lose_Footer1";
     private const string kLoseFooter2 = "Fight_Outro_Lose_Footer2";
     private const string kTimeoutFooter1 = "Fight_Outro_Timeout_Footer1";
@@ -141,6 +142,9 @@ public sealed partial class FightController
         var request = Matches.GetLastFightEndNetworkRequest();
         if (gameType == GameType.RiftBattle && request?.GetServerExceptionCode() == ServerExceptionCode.MissingBattleInstance)
             Catalog.ShowOneButtonPopup("VaultBattles_BattleEndedBeforeFight", () => answer(false));
+        // The server cannot play a recording of another version of the game: sending it again would not help, an update would.
+        else if (request?.GetServerExceptionCode() == ServerExceptionCode.InvalidFightReplay)
+            Catalog.ShowOneButtonPopup(kRecordingOfAnotherVersionKey, () => answer(false));
         else
             Catalog.HandleFailedNetworkRequestBase(request, "Error_Network_EndFight", GiveUp, () => answer(true));
 

@@ -161,6 +161,7 @@ public sealed partial class FightController
         simulatedFrameCounter = stateFrameCounter = gameTimeFrameCounter = lastInProgressFrameNumber = 0;
         p1RecordInput = p2RecordInput = p1ReplayInput = p2ReplayInput = ZInputLibrary.Neutral;
         localNetworkInput = remoteNetworkInput = ZButton.NONE;
+        confirmedFightFrame = -1;
         p1Team = p2Team = null!;
         fightTutorial = null;
         paletteShiftStates.Clear();

@@ -124,6 +124,9 @@ public sealed class FightResultsPopupSyncPvpPanel : FightResultsPopupPanel
         // An opponent who left the match before the results offers no rematch, so there is no button for one.
         if (FightController.I.WasLeftByOpponent())
             ShowOpponentLeft();
+        // One whose game went while this one still played the end of the fight can no longer vote.
+        else if (link?.GetState() != SyncFightManager.ClientState.Connected)
+            OnOpponentDisconnected();
     }
 
     private void ShowOpponentLeft()
