@@ -36,7 +36,8 @@ public sealed class HeadlessReferee
         App.DataPath = dataFolder;
         Reachability.Override = NetworkReach.LocalNetwork;
         var referee = new HeadlessReferee(new HeadlessHost());
-        GameContent.Install(server);
+        // Each fight is left for the first scene; a referee shows none of its screens, so building them would only cost time.
+        GameContent.Install(server, menus: false);
         BuildSettings.buildType = OrvellBuildType.Release;
         // The managers wake at once, so that the downloads are stopped before they start.
         Scenes.Add([ManagersAlone()]);
