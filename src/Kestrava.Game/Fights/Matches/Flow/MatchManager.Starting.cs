@@ -92,8 +92,8 @@ public sealed partial class MatchManager
         List<BaseCharacterData> fighters = [];
         yield return AwaitFighters(fight, fighters);
         // The stage's pictures are decoded on a worker while the screen is covered, so that putting the stage up in the fight's
-        // set-up decodes none on the main thread.
-        var stageDecoding = fight.GetStage(false).PrefetchEnvironment();
+        // set-up decodes none on the main thread. Where nothing is drawn, no picture is sent, so none is decoded ahead.
+        var stageDecoding = Graphics.IsAvailable ? fight.GetStage(false).PrefetchEnvironment() : Task.CompletedTask;
         if (!quickly)
         {
             Loading?.PaintFightLoadingAhead();
