@@ -143,8 +143,8 @@ public sealed partial class MatchManager
         if (Managers.Exists<Decompressor>())
             Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
         // The heavy reading and painting are done: what they left behind is collected in the background while the texts and the
-        // scene's first draw go ahead. Where nothing is shown, no pause can be seen, and the collector is left to its own timing.
-        var collection = Graphics.IsAvailable ? BackgroundCollection.Start() : null;
+        // scene's first draw go ahead.
+        var collection = BackgroundCollection.IsWanted ? BackgroundCollection.Start() : null;
         // Each of these steps holds frames of the loading screen of its own, so that none holds it long: the texts' glyphs, the
         // drawing of the whole scene and the collection.
         var cutIn = cutIns.FirstOrDefault();
@@ -168,9 +168,11 @@ public sealed partial class MatchManager
         // The fight starts only once that collection has ended, so that none of its pauses falls in the fight's first frames; then
         // the young generations are emptied, in a frame of the loading screen of their own rather than by a pause in the fight,
         // or in the last frame of the loading screen, which would then hold it still just before the fight shows.
+        // Where nothing is shown, no pause can be seen: the collection goes on beside the fight.
         if (collection is not null)
         {
-            yield return WaitAtMost(kMostWorkerSeconds, () => collection.IsRunning);
+            if (Graphics.IsAvailable)
+                yield return WaitAtMost(kMostWorkerSeconds, () => collection.IsRunning);
             BackgroundCollection.CollectYoung();
         }
         yield return RequestStart(fight, startFromFrontend);
