@@ -12,13 +12,15 @@ public static class GameContent
     private const string kContentPath = "/content";
 
     /// <summary>Afterwards, loading the first scene starts the game.</summary>
-    public static void Install(Uri serverRoot)
+    /// <param name="menus">Whether the first scene holds the menus' screens; a game that only plays fights again, and shows
+    /// nothing, returns from each fight to that scene without them.</param>
+    public static void Install(Uri serverRoot, bool menus = true)
     {
         var root = serverRoot.AbsoluteUri.TrimEnd('/');
         ServerRoots.Use(root, root + kContentPath);
         MessagingService.CreateClient = SocketMessagingClient.Create;
         RegisterResources();
-        Scenes.Register(kStartupScene, () => SceneLayouts.StartupScene.Build());
+        Scenes.Register(kStartupScene, menus ? () => SceneLayouts.StartupScene.Build() : static () => []);
         Scenes.Register(kFightScene, () => SceneLayouts.FightScene.Build());
         Scenes.Register(Quitter.kExitScene, () => [SceneObject.Draft(nameof(ExitHelper)).AddComponent<ExitHelper>().SceneObject]);
         Scenes.Register(kNetplaySyncTestScene, NetplaySyncTest.Build);

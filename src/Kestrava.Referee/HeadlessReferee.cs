@@ -36,8 +36,12 @@ public sealed class HeadlessReferee
         App.DataPath = dataFolder;
         Reachability.Override = NetworkReach.LocalNetwork;
         var referee = new HeadlessReferee(new HeadlessHost());
-        GameContent.Install(server);
+        // Each fight is left for the first scene; a referee shows none of its screens, so building them would only cost time.
+        GameContent.Install(server, menus: false);
         BuildSettings.buildType = OrvellBuildType.Release;
+        // The fights come one after another and nothing is shown: a collection forced at each start would run beside the
+        // recording's frames, which it slowed by half or more.
+        BackgroundCollection.IsWanted = false;
         // The managers wake at once, so that the downloads are stopped before they start.
         Scenes.Add([ManagersAlone()]);
         // The content is the server's folder: nothing is downloaded, and nothing is checked against the server's manifests.

@@ -12,6 +12,12 @@ public sealed class BackgroundCollection
     private BackgroundCollection() { }
 
     /// <summary>
+    /// Whether a fight's loading collects what it left behind. A process that only plays fights again, one after another and
+    /// showing nothing, turns it off: its collector keeps its own timing rather than running beside the next fight's frames.
+    /// </summary>
+    public static bool IsWanted { get; set; } = true;
+
+    /// <summary>
     /// Whether the collection is still under way. Where the collector cannot run one in the background, it collects at once,
     /// holding the frame, and this is false at once.
     /// </summary>

@@ -268,7 +268,9 @@ public sealed partial class MatchManager
 
         UnloadFight();
         yield return ScreenCover?.TransitionOut();
-        yield return ShowLoadingScreen(fighters, intoFight: false);
+        // Where nothing is drawn, the loading screen would only read its fighters' pictures.
+        if (Graphics.IsAvailable)
+            yield return ShowLoadingScreen(fighters, intoFight: false);
 
         var load = Scenes.LoadAsync(kFrontEndScene);
         yield return Wait.RealSeconds(loadToFrontEndMinTime);

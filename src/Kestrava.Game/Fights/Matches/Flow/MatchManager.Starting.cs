@@ -92,8 +92,8 @@ public sealed partial class MatchManager
         List<BaseCharacterData> fighters = [];
         yield return AwaitFighters(fight, fighters);
         // The stage's pictures are decoded on a worker while the screen is covered, so that putting the stage up in the fight's
-        // set-up decodes none on the main thread.
-        var stageDecoding = fight.GetStage(false).PrefetchEnvironment();
+        // set-up decodes none on the main thread. Where nothing is drawn, no picture is sent, so none is decoded ahead.
+        var stageDecoding = Graphics.IsAvailable ? fight.GetStage(false).PrefetchEnvironment() : Task.CompletedTask;
         if (!quickly)
         {
             Loading?.PaintFightLoadingAhead();
@@ -144,7 +144,7 @@ public sealed partial class MatchManager
             Managers.Get<Decompressor>().PrepareSuperShadowAtlas();
         // The heavy reading and painting are done: what they left behind is collected in the background while the texts and the
         // scene's first draw go ahead.
-        var collection = BackgroundCollection.Start();
+        var collection = BackgroundCollection.IsWanted ? BackgroundCollection.Start() : null;
         // Each of these steps holds frames of the loading screen of its own, so that none holds it long: the texts' glyphs, the
         // drawing of the whole scene and the collection.
         var cutIn = cutIns.FirstOrDefault();
@@ -169,9 +169,12 @@ public sealed partial class MatchManager
         // the young generations are emptied, in a frame of the loading screen of their own rather than by a pause in the fight,
         // or in the last frame of the loading screen, which would then hold it still just before the fight shows.
         // Where nothing is shown, no pause can be seen: the collection goes on beside the fight.
-        if (Graphics.IsAvailable)
-            yield return WaitAtMost(kMostWorkerSeconds, () => collection.IsRunning);
-        BackgroundCollection.CollectYoung();
+        if (collection is not null)
+        {
+            if (Graphics.IsAvailable)
+                yield return WaitAtMost(kMostWorkerSeconds, () => collection.IsRunning);
+            BackgroundCollection.CollectYoung();
+        }
         yield return RequestStart(fight, startFromFrontend);
         if (!quickly)
             yield return Wait.RealSeconds(Math.Max(loadToFightSceneMinTime - (Time.RealNow - timeOfFightLoadStart), kMinSettleSeconds));
