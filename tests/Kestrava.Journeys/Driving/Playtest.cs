@@ -55,11 +55,14 @@ public sealed partial class Playtest
     private long lastBeat;
     private EventManager? heardEvents;
 
-    private Playtest(HeadlessHost host, int run, ServerOptions options, MovableClock serverClock, StringWriter serverLog) =>
-        (Host, RunIndex, serverOptions, this.serverClock, this.serverLog) = (host, run, options, serverClock, serverLog);
+    private Playtest(HeadlessHost host, int run, string dataFolder, ServerOptions options, MovableClock serverClock, StringWriter serverLog) =>
+        (Host, RunIndex, DataFolder, serverOptions, this.serverClock, this.serverLog) = (host, run, dataFolder, options, serverClock, serverLog);
 
     public HeadlessHost Host { get; }
     public int RunIndex { get; }
+
+    /// <summary>The folder in which the game, its server and its referee keep their files, from one start to the next.</summary>
+    public string DataFolder { get; }
 
     /// <summary>The links that the game asked the system to open, in order; none is opened.</summary>
     public IReadOnlyList<string> OpenedLinks => openedLinks;
@@ -101,8 +104,10 @@ public sealed partial class Playtest
         World.Reset();
         App.DataPath = Path.Combine(dataFolder, "game");
         Reachability.Override = NetworkReach.LocalNetwork;
+        if (run == 0 && !journey.CrossesTheDownload && UnpackedContent.Named() is { } unpacked)
+            UnpackedContent.Lay(unpacked);
 
-        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, serverClock, serverLog)
+        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, dataFolder, options, serverClock, serverLog)
         {
             meetsWhatTheHubPops = journey.MeetsWhatTheHubPops,
             heartbeat = Environment.GetEnvironmentVariable(kHeartbeatVariable) is { Length: > 0 } shared ? shared : Path.Combine(dataFolder, kHeartbeatFile),

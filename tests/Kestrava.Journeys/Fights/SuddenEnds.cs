@@ -33,6 +33,8 @@ public sealed class SuddenEnds : Journey
 
     public override bool Draws => false;
 
+    public override bool CrossesTheDownload => true;
+
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
     private static MatchManager Matches => Managers.Get<MatchManager>();
