@@ -104,7 +104,9 @@ public sealed partial class Playtest
         World.Reset();
         App.DataPath = Path.Combine(dataFolder, "game");
         Reachability.Override = NetworkReach.LocalNetwork;
-        if (run == 0 && !journey.CrossesTheDownload && UnpackedContent.Named() is { } unpacked)
+        // At any first start on a folder, not only at the first run: the sides of a journey that plays two games are started
+        // with their side's number for a run, each on a folder of its own.
+        if (!journey.CrossesTheDownload && UnpackedContent.Named() is { } unpacked)
             UnpackedContent.Lay(unpacked);
 
         var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, dataFolder, options, serverClock, serverLog)

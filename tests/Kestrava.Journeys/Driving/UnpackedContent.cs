@@ -48,15 +48,19 @@ public static partial class UnpackedContent
         return kept.Count;
     }
 
-    /// <summary>Lays the kept content into the game's data folder, which must not yet hold a save or content.</summary>
+    /// <summary>
+    /// Lays the kept content into the game's data folder at its first start; a folder that already holds a save or content,
+    /// from an earlier start, is left as it is.
+    /// </summary>
     /// <param name="kept">The data folder in which <see cref="Keep"/> was called.</param>
-    public static void Lay(string kept)
+    /// <returns>Whether the content was laid.</returns>
+    public static bool Lay(string kept)
     {
         var from = Path.Combine(kept, "game", "ExternalFiles");
         var to = SaveUtil.GetExternalDataPath();
+        if (File.Exists(Path.Combine(SaveUtil.GetInternalDataPath(), KVSaveManager.kSaveFileName)) || Directory.EnumerateFiles(to).Any())
+            return false;
         var save = new DataFile(KVSaveManager.kSaveFileName);
-        if (save.HasUnsavedChanges() || File.Exists(Path.Combine(SaveUtil.GetInternalDataPath(), KVSaveManager.kSaveFileName)) || Directory.EnumerateFiles(to).Any())
-            throw new InvalidOperationException("The kept content is laid only into an empty data folder.");
         foreach (var (name, hash, _, _) in Listed(kept))
         {
             var target = Path.Combine(to, name);
@@ -66,6 +70,7 @@ public static partial class UnpackedContent
         }
         if (!save.Save())
             throw new IOException("The kept content's fingerprints could not be saved.");
+        return true;
     }
 
     /// <summary>The kept files that are no longer as they were kept, by length or time of writing.</summary>
