@@ -89,8 +89,11 @@ public sealed class JourneyTests
 
     private static async Task<(string? Folder, string? Failure)> UnpackOnceAsync()
     {
-        var folder = Directory.CreateTempSubdirectory("kestrava-unpacked-");
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => folder.Delete(recursive: true);
+        // Beside the content, made anew by each suite: the test host is ended without a chance to clean up after itself.
+        var folder = new DirectoryInfo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(LaunchOptions.DefaultContentFolder()).TrimEnd(Path.DirectorySeparatorChar))!, "unpacked-content"));
+        if (folder.Exists)
+            folder.Delete(recursive: true);
+        folder.Create();
         await seats.WaitAsync();
         try
         {
