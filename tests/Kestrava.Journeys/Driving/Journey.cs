@@ -55,6 +55,12 @@ public abstract class Journey
     /// </summary>
     public virtual bool CrossesTheDownload => false;
 
+    /// <summary>
+    /// Whether the server's computer-made players leave the people's rift defence maps alone: a journey that holds the lobby's
+    /// rating to the server's, or to what an earlier start left, would otherwise meet a round's attack between the two reads.
+    /// </summary>
+    public virtual bool HoldsTheRiftRaidsOff => false;
+
     /// <summary>Whether the tutorials that the device keeps, the maze's and the pity picks', start cleared too.</summary>
     public virtual bool StartsWithTheDevicesTutorialsCleared => StartsWithTutorialsCleared;
 

@@ -88,6 +88,7 @@ public sealed partial class Playtest
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
             Clock = serverClock, Log = TextWriter.Synchronized(serverLog), PopulationWaits = static () => FightUnderway.IsOn,
+            RaidsDefenceMaps = !journey.HoldsTheRiftRaidsOff,
         };
         var outside = Environment.GetEnvironmentVariable(kOutsideServer);
         var starting = string.IsNullOrEmpty(outside) ? ServerBesideContentCheck.Begin(options) : null;
