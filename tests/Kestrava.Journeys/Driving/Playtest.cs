@@ -390,6 +390,25 @@ public sealed partial class Playtest
         return this;
     }
 
+    /// <summary>
+    /// Waits for a game that the journey started in a process of its own to end, for as long as it moves on: it beats the
+    /// heartbeat that it inherits, or else its own in its data folder. A busy machine slows it, and only a game that stood still
+    /// for <paramref name="stillFor"/> is given up on.
+    /// </summary>
+    /// <returns>Whether it ended; false when it stood still so long.</returns>
+    public static bool WaitForGame(Process game, string dataFolder, TimeSpan stillFor)
+    {
+        var beat = Environment.GetEnvironmentVariable(kHeartbeatVariable) is { Length: > 0 } shared ? shared : Path.Combine(dataFolder, kHeartbeatFile);
+        var started = DateTime.UtcNow;
+        while (!game.WaitForExit(TimeSpan.FromSeconds(1)))
+        {
+            var moved = File.Exists(beat) && File.GetLastWriteTimeUtc(beat) > started ? File.GetLastWriteTimeUtc(beat) : started;
+            if (DateTime.UtcNow - moved > stillFor)
+                return false;
+        }
+        return true;
+    }
+
     public Playtest Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

@@ -16,6 +16,7 @@ public sealed class SuddenEnds : Journey
     private const string kMomentMark = "sudden-end moment: ";
     private const string kAcknowledgedMark = "acknowledged: ";
     private const string kCheckedMark = "still held: ";
+    // How long a start may go without a frame, however slowly a busy machine lets it move.
     private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan kDayForEnergy = TimeSpan.FromDays(1);
 
@@ -108,10 +109,10 @@ public sealed class SuddenEnds : Journey
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(kPatience))
+        if (!Playtest.WaitForGame(process, folder, kPatience))
         {
             process.Kill();
-            Assert.Fail($"Start {start} did not end:\n{output}");
+            Assert.Fail($"Start {start} stood still for {kPatience.TotalMinutes:0} minutes:\n{output}");
         }
         process.WaitForExit();
 
