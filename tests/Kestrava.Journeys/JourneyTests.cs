@@ -31,11 +31,16 @@ public sealed class JourneyTests
     /// <summary>Journeys that need more than a process of their own, and that their own script plays.</summary>
     internal static readonly string[] kPlayedApart = [nameof(Network.NetworkLab)];
 
+    /// <summary>The content downloaded and unpacked once, for the journeys that do not cross the download; or why it is not.</summary>
+    private static Task<(string? Folder, string? Failure)> unpacking = null!;
+
     private static readonly Lazy<Dictionary<string, Task<string?>>> failures = new(() =>
     {
         ContentBuild.Run(LaunchOptions.DefaultContentFolder(), showProgress: false);
         // What the build held is given back before the journeys' own processes need the machine's memory.
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        // It takes the first seat, while the journeys that cross the download themselves take the next ones.
+        unpacking = UnpackOnceAsync();
         // Each takes its seat in this order: the first ones at once, the others as seats come free.
         return Suite.OrderBy(name => Array.IndexOf(kLongest, name) is var rank and >= 0 ? rank : kLongest.Length)
             .ToDictionary(name => name, PlayAsync);
@@ -57,6 +62,16 @@ public sealed class JourneyTests
     public void OnlyJourneysThatExistAreLeftOutOrStartedFirst() =>
         Assert.All(kLeftOut.Keys.Concat(kLongest), name => Assert.NotNull(Journey.Named(name)));
 
+    /// <summary>A suite whose kept content fails is not shorter, and each journey still plays from an empty folder; this says why.</summary>
+    [Fact]
+    public async Task TheContentIsUnpackedOnceForTheJourneysThatDoNotCrossTheDownload()
+    {
+        _ = failures.Value;
+        var (folder, failure) = await unpacking;
+        Assert.True(failure is null, failure);
+        Assert.NotEmpty(File.ReadAllLines(Path.Combine(folder!, Driving.UnpackedContent.kListFile)));
+    }
+
     [Theory]
     [MemberData(nameof(Names))]
     public async Task Plays(string journey)
@@ -72,18 +87,42 @@ public sealed class JourneyTests
             Assert.IsAssignableFrom<Roster.SparringJourney>(Journey.Named($"{fighter.Name}Sparring"));
     }
 
+    private static async Task<(string? Folder, string? Failure)> UnpackOnceAsync()
+    {
+        // Beside the content, made anew by each suite: the test host is ended without a chance to clean up after itself.
+        var folder = new DirectoryInfo(Path.Combine(Path.GetDirectoryName(Path.GetFullPath(LaunchOptions.DefaultContentFolder()).TrimEnd(Path.DirectorySeparatorChar))!, "unpacked-content"));
+        if (folder.Exists)
+            folder.Delete(recursive: true);
+        folder.Create();
+        await seats.WaitAsync();
+        try
+        {
+            return await RunAsync(nameof(Driving.UnpackingOnce), 0, folder.FullName, unpacked: null) is { } failure
+                ? (null, failure)
+                : (folder.FullName, null);
+        }
+        finally
+        {
+            seats.Release();
+        }
+    }
+
     private static async Task<string?> PlayAsync(string name)
     {
+        // A journey that cannot be given the content unpacked plays it from an empty folder, as those that cross the download do.
+        var unpacked = Journey.Named(name)!.CrossesTheDownload ? null : (await unpacking).Folder;
         await seats.WaitAsync();
         var data = Directory.CreateTempSubdirectory("kestrava-journey-");
         try
         {
             for (var run = 0; run < Journey.Named(name)!.Runs; run++)
             {
-                if (await RunAsync(name, run, data.FullName) is { } failure)
+                if (await RunAsync(name, run, data.FullName, unpacked) is { } failure)
                     return failure;
             }
-            return null;
+            return unpacked is not null && Driving.UnpackedContent.Spoiled(unpacked).ToList() is [_, ..] spoiled
+                ? $"It wrote into the content kept for the suite: {string.Join(", ", spoiled)}."
+                : null;
         }
         finally
         {
@@ -92,13 +131,17 @@ public sealed class JourneyTests
         }
     }
 
-    private static async Task<string?> RunAsync(string name, int run, string data)
+    private static async Task<string?> RunAsync(string name, int run, string data, string? unpacked)
     {
         var start = new ProcessStartInfo("dotnet", [typeof(Journey).Assembly.Location, name, $"{run}", data])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
+        if (unpacked is null)
+            start.Environment.Remove(Driving.UnpackedContent.kVariable);
+        else
+            start.Environment[Driving.UnpackedContent.kVariable] = unpacked;
         // The games that a journey starts beat for it: a journey that referees two of them steps nothing itself.
         var heartbeat = Path.Combine(data, Driving.Playtest.kHeartbeatFile);
         start.Environment[Driving.Playtest.kHeartbeatVariable] = heartbeat;

@@ -5,6 +5,7 @@ if (args.Length == 0 || Journey.Named(args[0]) is not { } journey)
     return 2;
 }
 
+StarterWatch.Begin();
 var scratch = args.Length > 2 ? null : Directory.CreateTempSubdirectory("kestrava-journey-");
 try
 {

@@ -95,6 +95,12 @@ public sealed class ServerOptions
     /// </summary>
     public Func<bool> PopulationWaits { get; set; } = static () => false;
 
+    /// <summary>
+    /// Whether the computer-made players' rounds attack the people's rift defence maps, as they do on a players' server; a server
+    /// that holds a player's rating still between two reads of it, for a script that compares them, turns the attacks off.
+    /// </summary>
+    public bool RaidsDefenceMaps { get; set; } = true;
+
     private ShiftedClock clock = new(TimeProvider.System);
 
     /// <summary>Every date rule of the server reads this clock; another clock given here keeps the <see cref="ClockOffset"/>.</summary>

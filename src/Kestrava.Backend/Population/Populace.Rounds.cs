@@ -17,8 +17,11 @@ internal static partial class Populace
     public static bool IsDue(Sql sql, DateTime now) =>
         LastPlayed(sql) is not { } played || now - played >= kRoundLength;
 
-    /// <summary>Makes the population if need be and plays the rounds that are due; gives the number of bouts played.</summary>
-    public static int CatchUp(Sql sql, GameRules rules, DateTime now)
+    /// <summary>
+    /// Makes the population if need be and plays the rounds that are due, with their attacks on the people's defence maps unless
+    /// told otherwise; gives the number of bouts played.
+    /// </summary>
+    public static int CatchUp(Sql sql, GameRules rules, DateTime now, bool raidsDefenceMaps = true)
     {
         Seed(sql, rules, now);
         if (LastPlayed(sql) is not { } played)
@@ -45,7 +48,8 @@ internal static partial class Populace
             for (int bout = 0; bout < kBoutsPerRound; bout++, bouts++)
                 Fight(sql, rules, members, accounts, at, dice);
             PrizeSeasons.AttackDefences(sql, rules, at, members, member => TeamOf(sql, rules, accounts, member), dice);
-            RiftRaids.Play(sql, rules, at, members, member => TeamOf(sql, rules, accounts, member), dice);
+            if (raidsDefenceMaps)
+                RiftRaids.Play(sql, rules, at, members, member => TeamOf(sql, rules, accounts, member), dice);
         }
 
         members.ForEach(member => Save(sql, member));

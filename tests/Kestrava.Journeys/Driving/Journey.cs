@@ -5,7 +5,7 @@ public abstract class Journey
 {
     private static readonly Type[] kAll = [.. typeof(Journey).Assembly.GetTypes().Where(type => type.IsSubclassOf(typeof(Journey)) && !type.IsAbstract)];
 
-    public static IEnumerable<string> Names => kAll.Select(type => type.Name).Order();
+    public static IEnumerable<string> Names => kAll.Where(type => type != typeof(UnpackingOnce)).Select(type => type.Name).Order();
 
     /// <summary>How often the game is started on the same data folder; <see cref="Playtest.RunIndex"/> tells which start this is.</summary>
     public virtual int Runs => 1;
@@ -48,6 +48,18 @@ public abstract class Journey
     /// those that move fights by code. The referees of all journeys read the same content and share its unpacked fighters.
     /// </summary>
     public virtual bool JudgesFightsAgain => !MovesFightsByCode;
+
+    /// <summary>
+    /// Whether the journey's first start downloads and unpacks the content itself from an empty data folder; the others find it
+    /// there already, unpacked once for the whole suite, as at a player's second start.
+    /// </summary>
+    public virtual bool CrossesTheDownload => false;
+
+    /// <summary>
+    /// Whether the server's computer-made players leave the people's rift defence maps alone: a journey that holds the lobby's
+    /// rating to the server's, or to what an earlier start left, would otherwise meet a round's attack between the two reads.
+    /// </summary>
+    public virtual bool HoldsTheRiftRaidsOff => false;
 
     /// <summary>Whether the tutorials that the device keeps, the maze's and the pity picks', start cleared too.</summary>
     public virtual bool StartsWithTheDevicesTutorialsCleared => StartsWithTutorialsCleared;

@@ -55,11 +55,14 @@ public sealed partial class Playtest
     private long lastBeat;
     private EventManager? heardEvents;
 
-    private Playtest(HeadlessHost host, int run, ServerOptions options, MovableClock serverClock, StringWriter serverLog) =>
-        (Host, RunIndex, serverOptions, this.serverClock, this.serverLog) = (host, run, options, serverClock, serverLog);
+    private Playtest(HeadlessHost host, int run, string dataFolder, ServerOptions options, MovableClock serverClock, StringWriter serverLog) =>
+        (Host, RunIndex, DataFolder, serverOptions, this.serverClock, this.serverLog) = (host, run, dataFolder, options, serverClock, serverLog);
 
     public HeadlessHost Host { get; }
     public int RunIndex { get; }
+
+    /// <summary>The folder in which the game, its server and its referee keep their files, from one start to the next.</summary>
+    public string DataFolder { get; }
 
     /// <summary>The links that the game asked the system to open, in order; none is opened.</summary>
     public IReadOnlyList<string> OpenedLinks => openedLinks;
@@ -85,6 +88,7 @@ public sealed partial class Playtest
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
             Clock = serverClock, Log = TextWriter.Synchronized(serverLog), PopulationWaits = static () => FightUnderway.IsOn,
+            RaidsDefenceMaps = !journey.HoldsTheRiftRaidsOff,
         };
         var outside = Environment.GetEnvironmentVariable(kOutsideServer);
         var starting = string.IsNullOrEmpty(outside) ? ServerBesideContentCheck.Begin(options) : null;
@@ -101,8 +105,12 @@ public sealed partial class Playtest
         World.Reset();
         App.DataPath = Path.Combine(dataFolder, "game");
         Reachability.Override = NetworkReach.LocalNetwork;
+        // At any first start on a folder, not only at the first run: the sides of a journey that plays two games are started
+        // with their side's number for a run, each on a folder of its own.
+        if (!journey.CrossesTheDownload && UnpackedContent.Named() is { } unpacked)
+            UnpackedContent.Lay(unpacked);
 
-        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, options, serverClock, serverLog)
+        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, dataFolder, options, serverClock, serverLog)
         {
             meetsWhatTheHubPops = journey.MeetsWhatTheHubPops,
             heartbeat = Environment.GetEnvironmentVariable(kHeartbeatVariable) is { Length: > 0 } shared ? shared : Path.Combine(dataFolder, kHeartbeatFile),
@@ -380,6 +388,25 @@ public sealed partial class Playtest
     {
         expectedFailures.Add(errorText);
         return this;
+    }
+
+    /// <summary>
+    /// Waits for a game that the journey started in a process of its own to end, for as long as it moves on: it beats the
+    /// heartbeat that it inherits, or else its own in its data folder. A busy machine slows it, and only a game that stood still
+    /// for <paramref name="stillFor"/> is given up on.
+    /// </summary>
+    /// <returns>Whether it ended; false when it stood still so long.</returns>
+    public static bool WaitForGame(Process game, string dataFolder, TimeSpan stillFor)
+    {
+        var beat = Environment.GetEnvironmentVariable(kHeartbeatVariable) is { Length: > 0 } shared ? shared : Path.Combine(dataFolder, kHeartbeatFile);
+        var started = DateTime.UtcNow;
+        while (!game.WaitForExit(TimeSpan.FromSeconds(1)))
+        {
+            var moved = File.Exists(beat) && File.GetLastWriteTimeUtc(beat) > started ? File.GetLastWriteTimeUtc(beat) : started;
+            if (DateTime.UtcNow - moved > stillFor)
+                return false;
+        }
+        return true;
     }
 
     public Playtest Step(int frames = 1)

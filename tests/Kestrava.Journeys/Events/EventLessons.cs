@@ -15,6 +15,9 @@ public sealed class EventLessons : Journey
 
     public override bool StartsWithTheDevicesTutorialsCleared => false;
 
+    // The rift's steps hold the lobby's rating to a fresh fetch, and to the rating left at a restart.
+    public override bool HoldsTheRiftRaidsOff => true;
+
     private static TutorialManager Tutor => Managers.Get<TutorialManager>();
     private static Profile Player => Managers.Get<Profile>();
 

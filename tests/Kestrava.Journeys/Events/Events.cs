@@ -24,6 +24,9 @@ public sealed class Events : Journey
 
     public override bool JudgesFightsAgain => true;
 
+    // The rift's steps hold the lobby's rating to a fresh fetch, and to the rating left at a restart.
+    public override bool HoldsTheRiftRaidsOff => true;
+
     private static string ScoreFile => Path.Combine(App.DataPath, "..", "prize-score-left.txt");
 
     private static string RatingFile => Path.Combine(App.DataPath, "..", "rift-rating-left.txt");

@@ -16,6 +16,7 @@ public sealed class SuddenEnds : Journey
     private const string kMomentMark = "sudden-end moment: ";
     private const string kAcknowledgedMark = "acknowledged: ";
     private const string kCheckedMark = "still held: ";
+    // How long a start may go without a frame, however slowly a busy machine lets it move.
     private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(5);
     private static readonly TimeSpan kDayForEnergy = TimeSpan.FromDays(1);
 
@@ -32,6 +33,8 @@ public sealed class SuddenEnds : Journey
     private static readonly string[] kOnTheWay = ["Download", "Play", "Agree", "New game"];
 
     public override bool Draws => false;
+
+    public override bool CrossesTheDownload => true;
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
@@ -106,10 +109,10 @@ public sealed class SuddenEnds : Journey
         };
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        if (!process.WaitForExit(kPatience))
+        if (!Playtest.WaitForGame(process, folder, kPatience))
         {
             process.Kill();
-            Assert.Fail($"Start {start} did not end:\n{output}");
+            Assert.Fail($"Start {start} stood still for {kPatience.TotalMinutes:0} minutes:\n{output}");
         }
         process.WaitForExit();
 

@@ -10,6 +10,8 @@ public sealed class FirstTime : Journey
 {
     public override int Runs => 3;
 
+    public override bool CrossesTheDownload => true;
+
     // Knocking out what the lessons leave of Tressa, by the clock of the game.
     private const float kLongestFinishSeconds = 40;
 

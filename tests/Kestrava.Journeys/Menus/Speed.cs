@@ -12,6 +12,9 @@ public sealed class Speed : Journey
 
     private readonly List<(string What, TimeSpan Slowest)> figures = [];
 
+    // Its first frames are timed while the content is unpacked behind them.
+    public override bool CrossesTheDownload => true;
+
     private static Profile Player => Managers.Get<Profile>();
 
     public override void Play(Playtest game)

@@ -5,6 +5,8 @@ public sealed class StartWithoutDrawing : Journey
 {
     public override bool Draws => false;
 
+    public override bool CrossesTheDownload => true;
+
     public override void Play(Playtest game) =>
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash");
 }

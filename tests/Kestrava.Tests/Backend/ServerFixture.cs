@@ -27,8 +27,11 @@ public abstract class ServerFixture : IAsyncLifetime
     {
         DataFolder = Folder, Database = Schema, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
         Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0, Referee = Referee,
-        RoomSilenceSeconds = RoomSilenceSeconds,
+        RoomSilenceSeconds = RoomSilenceSeconds, RaidsDefenceMaps = RaidsDefenceMaps,
     };
+
+    /// <summary>Whether the computer-made players attack the people's rift maps; a test that turns it off restarts the server.</summary>
+    protected bool RaidsDefenceMaps { get; set; } = true;
 
     /// <summary>Who plays the fights again; by default none, and wins are judged by their time and counts.</summary>
     protected virtual IFightReferee? Referee => null;

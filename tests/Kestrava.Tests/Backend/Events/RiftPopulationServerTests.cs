@@ -25,10 +25,17 @@ public sealed class RiftPopulationServerTests : RiftServerFixture
         });
     }
 
-    [Fact]
-    public async Task TheirRaidsOnAMapFillItsDefenceHistoryAsTheClockRuns()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task TheirRaidsOnAMapFillItsDefenceHistoryAsTheClockRunsUnlessTheServerHoldsThemOff(bool raids)
     {
         RiftBattles.Population = PopulationDefenders.Instance;
+        if (!raids)
+        {
+            RaidsDefenceMaps = false;
+            await Restart();
+        }
         StartEarlyInASeason();
         var player = await NewGuest();
         var season = await RiftSeason(player);
@@ -38,9 +45,19 @@ public sealed class RiftPopulationServerTests : RiftServerFixture
         await player.Send($"GET events/riftBattle/{season}/battle");
 
         var history = (await player.Send($"GET events/riftBattle/{season}/defenseHistory")).AsArray();
+        var state = await player.Send($"GET events/riftBattle/{season}/battle");
+        if (!raids)
+        {
+            Assert.Empty(history);
+            Assert.Equal(1000, (int)state["rating"]!);
+            // The rounds were played all the same, up to the last that was due.
+            using var sql = OpenStore();
+            var played = DateTime.UnixEpoch.AddMilliseconds(sql.Number("SELECT played FROM population_clock WHERE id = 1"));
+            Assert.InRange(Now.UtcDateTime - played, TimeSpan.Zero, Populace.kRoundLength);
+            return;
+        }
         Assert.NotEmpty(history);
         Assert.All(history, defence => Assert.Equal((string)player.Login["user"]!["publicId"]!, (string?)defence!["opponentInfo"]!["publicUserId"]));
-        var state = await player.Send($"GET events/riftBattle/{season}/battle");
         Assert.NotEqual(1000, (int)state["rating"]!);
     }
 
