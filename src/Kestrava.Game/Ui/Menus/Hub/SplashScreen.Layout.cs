@@ -35,6 +35,7 @@ public sealed partial class SplashScreen
             .X("Modes", (0, 96), (0.45f, -Space.L, KeyEase.Back)).Alpha("Modes", (0, 0), (0.3f, 1))
             .Y("Dock", (0, -kDockHeight), (0.3f, 0));
         hub.screenGOs = [menu.SceneObject];
+        KeepBadgesOnTop(menu);
         return hub.Holding(Plate(Color.White, Harrowgate.Hub).Stretched().Blocking(), menu);
     }
 
@@ -55,6 +56,17 @@ public sealed partial class SplashScreen
             Badge.Layout().As(out var badge));
         parts = new(button, colorModifier, badge, timer);
         return entry;
+    }
+
+    // A button's badge is drawn over what was added to the button after it: the countdowns over the pass and the cabinet, the
+    // store's gift chip.
+    private static void KeepBadgesOnTop(Component menu)
+    {
+        foreach (var badge in menu.GetComponentsInChildren<Badge>(includeInactive: true))
+        {
+            if (badge.Transform.Parent?.GetComponent<HubEntry>() is not null)
+                badge.Transform.SetAsLastSibling();
+        }
     }
 
     private static TimerUI Countdown(bool bare = false) =>
