@@ -6,9 +6,10 @@ namespace Kestrava.Journeys.Menus;
 /// <summary>
 /// Measures every text on the screen after each screenshot, from its layout: a glyph for each character, all of it inside
 /// its box, at 14 pixels or more. Asked to look closer, it also holds every text to the screen's edges, every row of tabs
-/// to showing each of its tabs whole and apart, and every text of another language to having no English word that the
-/// language's own texts never use. A missing glyph fails in any language; another fault fails where English, the layout
-/// that the theme is drawn for, shows the same text well.
+/// to showing each of its tabs whole and apart, every text of another language to having no English word that the
+/// language's own texts never use, and every coloured number to holding no word of a script written without spaces. A
+/// missing glyph fails in any language; another fault fails where English, the layout that the theme is drawn for, shows
+/// the same text well.
 /// </summary>
 public sealed partial class TextReview
 {
@@ -115,6 +116,8 @@ public sealed partial class TextReview
         // A number that pops out of a fighter flies where the fighter stands, the screen's edge included, for a moment.
         if (text.GetComponentInParent<Kestrava.Game.Ui.Fights.Hud.Texts.DamageText>() is null && text.Lines.Any(line => !IsOnScreen(LineOnScreen(text, line))))
             Fault("edge", "runs off the screen.");
+        if (OverlongColourSpan(text.Value) is { } span)
+            Fault("colour", $"colours \"{span}\" as one number.");
         if (language != GameTexts.kEnglish && !IsUnder(text, KeepTheirLanguage) && WordsOf([shown]).Where(word => englishWords.Contains(word) && !languageWords.Contains(word)).ToList() is [_, ..] english)
             Fault("english", $"is left in English ({string.Join(", ", english)}).");
     }
@@ -177,6 +180,15 @@ public sealed partial class TextReview
         var (a, b) = (UiSpace.ToScreen(text.Transform, new(line.Left, line.Top - line.Height)), UiSpace.ToScreen(text.Transform, new(line.Left + line.Width, line.Top)));
         return new(Vector2.Min(a, b), Vector2.Abs(b - a));
     }
+
+    // A number coloured in a script written without spaces is coloured alone: a colour that runs on over that script's own
+    // characters took the rest of the sentence for the number's word.
+    private static string? OverlongColourSpan(string value) =>
+        ColourSpan().Matches(value).Select(match => RichText.Strip(match.Groups[1].Value))
+            .FirstOrDefault(span => span.Any(char.IsDigit) && span.Any(StringUtil.IsOfAnUnspacedScript));
+
+    [GeneratedRegex("<color=[^>]*>(.*?)</color>", RegexOptions.Singleline)]
+    private static partial Regex ColourSpan();
 
     private static bool IsAName(string english) => WordsOf([english]).Count() <= kWordsOfAName;
 

@@ -55,4 +55,22 @@ public sealed class FirstStepsTeamTests : CoreFixture
             Assert.True(held.Count(card => card.gearData == blockbuster) <= 1, "The leader holds the blockbuster twice.");
         }
     }
+
+    // The player's own fighters keep the super and prestige abilities that the server holds for them: the first steps once
+    // turned each to its preferred defensive super, and the story's first win was refused, its recording's set-up being the
+    // server's no more.
+    [Fact]
+    public void TheFirstStepsTeamsLeaveTheOwnedFightersAbilitiesAsTheyWere()
+    {
+        Managers.Set(DefaultEconomySettings.Make());
+        var owned = FighterDefinitions.All.Select(fighter => new Character(FighterDefinitions.Variant(fighter.Name, RarityTier.Bronze))).ToList();
+        foreach (var team in new[] { Campaign.TutorialTeam("Sablequill", "Hornwell"), Campaign.SparringTeam(), Campaign.FinalTeam() })
+        {
+            foreach (var generator in team)
+            {
+                var fighter = generator.GenerateCharacter(null, useCollection: true, gearCollection: [], characterCollection: owned)!;
+                Assert.Equal((0, 0, 0, 0), (fighter.superAbilityActiveFeatureSet, fighter.superAbilityLevels[0], fighter.superAbilityLevels[1], fighter.prestigeAbilityLevel));
+            }
+        }
+    }
 }

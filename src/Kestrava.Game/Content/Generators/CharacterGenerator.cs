@@ -57,10 +57,14 @@ public class CharacterGenerator
         EquipGears(character, useCollection, gearCollection);
         if (assistMoveGenerator != null && character.CanEquipAssistMove())
             Equip(character, Character.kAssistGearIndex, assistMoveGenerator.GenerateAssistMove(useCollection, assistMoveCollection));
-        SetAbilities(
-            character,
-            Math.Clamp(superAbilityLevelRange.DrawLevel(), 0, Character.kMaxSuperAbilityLevel),
-            Math.Clamp(prestigeAbilityLevelRange.DrawLevel(), 0, GeneratorRules.kMaxPrestigeLevel));
+        // The player's own fighter keeps the abilities that the server holds for it, or its next fight's set-up is not the server's.
+        if (!useCollection)
+        {
+            SetAbilities(
+                character,
+                Math.Clamp(superAbilityLevelRange.DrawLevel(), 0, Character.kMaxSuperAbilityLevel),
+                Math.Clamp(prestigeAbilityLevelRange.DrawLevel(), 0, GeneratorRules.kMaxPrestigeLevel));
+        }
         return character;
     }
 

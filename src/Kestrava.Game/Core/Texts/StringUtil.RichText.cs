@@ -82,7 +82,7 @@ public static partial class StringUtil
     /// A character of a script that writes its words without spaces between them (Chinese, Japanese, Thai) or of its wide
     /// punctuation: it bounds the word that holds a number, which would otherwise run to the next space, often the sentence's end.
     /// </summary>
-    private static bool IsOfAnUnspacedScript(char c) => !char.IsDigit(c) &&
+    public static bool IsOfAnUnspacedScript(char c) => !char.IsDigit(c) &&
         c is (>= '\u0E00' and <= '\u0E7F') or (>= '\u3000' and <= '\u30FF') or (>= '\u3400' and <= '\u4DBF') or (>= '\u4E00' and <= '\u9FFF')
             or (>= '\uFF00' and <= '\uFFEF');
 }

@@ -8,6 +8,8 @@ public sealed partial class SplashScreen
 
     private const float kModesWidth = 696, kModesHeight = 484, kDockHeight = 112, kTitleHeight = 44;
     private const float kOfferLabelHeight = 28;
+    // A dock button's countdown stands above it, clear of the badges at the corners of it and of its neighbours.
+    private const float kDockCountdownRise = Space.L + Space.S;
 
     public static SplashScreen Layout(Fight practiceFight)
     {
@@ -35,6 +37,7 @@ public sealed partial class SplashScreen
             .X("Modes", (0, 96), (0.45f, -Space.L, KeyEase.Back)).Alpha("Modes", (0, 0), (0.3f, 1))
             .Y("Dock", (0, -kDockHeight), (0.3f, 0));
         hub.screenGOs = [menu.SceneObject];
+        KeepBadgesOnTop(menu);
         return hub.Holding(Plate(Color.White, Harrowgate.Hub).Stretched().Blocking(), menu);
     }
 
@@ -55,6 +58,17 @@ public sealed partial class SplashScreen
             Badge.Layout().As(out var badge));
         parts = new(button, colorModifier, badge, timer);
         return entry;
+    }
+
+    // A button's badge is drawn over what was added to the button after it: the countdowns over the pass and the cabinet, the
+    // store's gift chip.
+    private static void KeepBadgesOnTop(Component menu)
+    {
+        foreach (var badge in menu.GetComponentsInChildren<Badge>(includeInactive: true))
+        {
+            if (badge.Transform.Parent?.GetComponent<HubEntry>() is not null)
+                badge.Transform.SetAsLastSibling();
+        }
     }
 
     private static TimerUI Countdown(bool bare = false) =>
@@ -115,7 +129,7 @@ public sealed partial class SplashScreen
     {
         var pass = Shortcut("Hub_Pass", Icons.Crown, Role.Reward, out var passParts, Picture().Set(image => image.Enabled = false).As(out battlePassImage));
         pass.Holding(ShortcutMeter(out battlePassProgressMeterFilament).AsObject(out battlePassProgressMeterGO),
-            Countdown().At(Align.Top, 0, Space.L).As(out battlePassTimer));
+            Countdown().At(Align.Top, 0, kDockCountdownRise).As(out battlePassTimer));
         var dock = Row(Space.S,
                 Shortcut("Hub_Practice", Icons.Target, Role.Good, out _).OnPress(this, static hub => hub.Vui_PracticeClicked()),
                 Shortcut("Hub_Replays", Icons.Film, Role.Info, out var replays).OnPress(this, static hub => hub.Vui_ReplaysPressed()),
@@ -152,7 +166,7 @@ public sealed partial class SplashScreen
             .After(kEntryState, kOpen)
             .Transition(kOpen, "Shut", 0.2f, When.Is(kOpen, false))
             .Transition("Shut", kOpen, 0.2f, When.Is(kOpen, true));
-        return cabinet.Holding(Countdown().At(Align.Top, 0, Space.L).As(out directPurchaseTimer))
+        return cabinet.Holding(Countdown().At(Align.Top, 0, kDockCountdownRise).As(out directPurchaseTimer))
             .OnPress(this, static hub => hub.Vui_DirectPurchasePressed());
     }
 

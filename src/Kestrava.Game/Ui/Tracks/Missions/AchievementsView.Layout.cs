@@ -25,7 +25,7 @@ public sealed partial class AchievementsView
                 .As(out view.graphScrollRect).Holding(view.nodeTemplate),
             view.InfoPanel(width, graphHeight).At(Align.Bottom),
             BuildHelper.IsDevApp()
-                ? PushButton("Achievements_Debug_Toast").Sized(160, 40).At(Align.BottomRight, -Space.S, Space.S)
+                ? PushButton("Achievements_Debug_Toast").Tall(40).At(Align.BottomRight, -Space.S, Space.S)
                     .OnPress(view, static v => v.Vui_TestToast()).AsObject(out view.debugToastButton)
                 : null);
         return view;

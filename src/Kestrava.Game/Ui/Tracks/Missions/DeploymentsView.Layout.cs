@@ -29,7 +29,7 @@ public sealed partial class DeploymentsView
     // Developer buttons: a fresh draw of every deployment, and today's starts counted from none again.
     private HorizontalLayout? DebugButtons() => BuildHelper.IsDevApp()
         ? Row(Space.S,
-            PushButton("Deployment_Debug_Clear").Sized(160, 40).OnPress(this, static v => v.Vui_ClearButtonPressed()).With(out debugClearButton),
-            PushButton("Deployment_Debug_Starts").Sized(160, 40).OnPress(this, static v => v.Vui_ClearNumStartedButtonPressed()).With(out debugNumStartedClearButton))
+            PushButton("Deployment_Debug_Clear").Tall(40).OnPress(this, static v => v.Vui_ClearButtonPressed()).With(out debugClearButton),
+            PushButton("Deployment_Debug_Starts").Tall(40).OnPress(this, static v => v.Vui_ClearNumStartedButtonPressed()).With(out debugNumStartedClearButton))
         : null;
 }
