@@ -89,6 +89,24 @@ public class CodecTests : CoreFixture
         Assert.InRange(stream.Length, 0, LZMAUtil.Compress(plain).Length * 1.05);
     }
 
+    // A thread keeps its match finder's tables from one input to the next: what an earlier input left in them must not change
+    // the stream of a later one.
+    [Fact]
+    public void AnInputGivesTheSameStreamAfterOthersAsOnAThreadOfItsOwn()
+    {
+        var encoder = new LZMAEncoder(1 << 20, stretchLength: 4 << 20); // One stretch, parsed on the calling thread.
+        var later = MixedRepeats(new Random(9));
+        var earlier = new byte[later.Length];
+        new Random(8).NextBytes(earlier);
+        byte[]? alone = null;
+        var fresh = new System.Threading.Thread(() => alone = encoder.Encode(later));
+        fresh.Start();
+        fresh.Join();
+
+        encoder.Encode(earlier);
+        Assert.Equal(alone, encoder.Encode(later));
+    }
+
     [Fact]
     public void RepeatsAreCompressedAndNoiseBarelyGrows()
     {

@@ -125,6 +125,27 @@ public sealed class LZMAEncoder
         }
     }
 
+    // A thread's match-finding tables, kept from one stretch to the next until the collector wants the memory: the heads of the
+    // chains and of the triples are emptied again, the chain is not, since a position's link is written as it is taken in,
+    // before anything reads it.
+    private static class Tables
+    {
+        [ThreadStatic] private static WeakReference<int[][]>? kept;
+
+        public static (int[] Head, int[] Triples, int[] Chain) Take(int heads, int links)
+        {
+            int[][] tables = kept is not null && kept.TryGetTarget(out var found) ? found : [[], [], []];
+            if (tables[0].Length != heads) tables[0] = new int[heads];
+            if (tables[1].Length == 0) tables[1] = new int[1 << kTripleHashBits];
+            if (tables[2].Length != links) tables[2] = new int[links];
+            if (kept is null) kept = new(tables);
+            else kept.SetTarget(tables);
+            Array.Fill(tables[0], -1);
+            Array.Fill(tables[1], -1);
+            return (tables[0], tables[1], tables[2]);
+        }
+    }
+
     // Chooses literals, matches and repeats for one stretch of the input.
     private sealed class Parser
     {
@@ -148,11 +169,8 @@ public sealed class LZMAEncoder
             this.depth = depth;
             // About as many heads as the window holds positions, so that few chains hold more than one run of four bytes.
             chainHashBits = Math.Clamp(BitOperations.Log2((uint)Math.Min(window, Math.Max(1, data.Length))) + 1, 12, kMostChainHashBits);
-            head = new int[1 << chainHashBits];
-            Array.Fill(head, -1);
-            triples = new int[1 << kTripleHashBits];
-            Array.Fill(triples, -1);
-            chain = new int[Math.Min(window, Math.Max(1, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, data.Length))))];
+            (head, triples, chain) = Tables.Take(1 << chainHashBits,
+                Math.Min(window, Math.Max(1, (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, data.Length)))));
             inserted = Math.Max(0, start - window);
             tokens = new Tokens((end - start) / 8);
         }
@@ -276,16 +294,19 @@ public sealed class LZMAEncoder
         private void Insert(int position)
         {
             if (position + 4 <= data.Length)
-            {
-                uint four = Four(position);
-                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(triples), TripleHash(four)) = position;
-                int hash = ChainHash(four);
-                ref int first = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(head), hash);
-                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(chain), position & (chain.Length - 1)) = first;
-                first = position;
-            }
+                InsertFour(position, Four(position));
             else if (position + 3 <= data.Length)
                 triples[TripleHash(Three(position))] = position;
+        }
+
+        // Takes a position whose four bytes are known into both tables.
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        private void InsertFour(int position, uint four)
+        {
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(triples), TripleHash(four)) = position;
+            ref int first = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(head), ChainHash(four));
+            Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(chain), position & (chain.Length - 1)) = first;
+            first = position;
         }
 
         // The four bytes from a place, the first lowest; the caller knows that all four are there.
@@ -320,11 +341,20 @@ public sealed class LZMAEncoder
             if (available >= 4)
             {
                 uint four = Four(position);
-                (nearTriple, candidate) = (triples[TripleHash(four)], head[ChainHash(four)]);
+                int tripleHash = TripleHash(four);
+                ref int first = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(head), ChainHash(four));
+                (nearTriple, candidate) = (Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(triples), tripleHash), first);
+                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(triples), tripleHash) = position;
+                Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(chain), position & (chain.Length - 1)) = first;
+                first = position;
             }
-            else if (available >= 3)
-                nearTriple = triples[TripleHash(Three(position))];
-            Insert(position);
+            else
+            {
+                if (available >= 3)
+                    nearTriple = triples[TripleHash(Three(position))];
+                Insert(position);
+            }
+
             inserted = position + 1;
 
             int best = 0, shorter = 0, shorterDistance = 0;
