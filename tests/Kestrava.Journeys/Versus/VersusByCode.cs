@@ -312,11 +312,15 @@ public sealed class VersusByCode : Journey
         return gateway;
     }
 
-    /// <summary>What one side saw: its path, the winner, its last confirmed fight frame and the checksums of the frames before it.</summary>
+    /// <summary>
+    /// What one side saw: its path, the winner, its last confirmed fight frame and the checksums of the frames before it. A side
+    /// whose session gave up on a peer that stalled for seconds stops confirming that much earlier than the other side, so each
+    /// keeps three times the frames compared, and the frames both confirmed still number more than are compared.
+    /// </summary>
     private sealed record Outcome(SyncFightManager.ConnectionMode Mode, WinState Winner, int LastConfirmed, Dictionary<int, int> Checksums)
     {
         public void Write(string folder, int side) => File.WriteAllLines(FileOf(folder, side),
-            [$"{Mode}", $"{Winner}", $"{LastConfirmed}", .. Checksums.Where(pair => pair.Key > LastConfirmed - kComparedFrames).Select(pair => $"{pair.Key} {pair.Value}")]);
+            [$"{Mode}", $"{Winner}", $"{LastConfirmed}", .. Checksums.Where(pair => pair.Key > LastConfirmed - 3 * kComparedFrames).Select(pair => $"{pair.Key} {pair.Value}")]);
 
         public static Outcome Read(string folder, int side)
         {
