@@ -1,9 +1,14 @@
 #!/usr/bin/env bash
 # Three standalone servers on one throwaway PostgreSQL database, with nginx in front of them, as an operator runs them;
 # as root, since it installs PostgreSQL and nginx from Debian's packages when they are missing.
-#   scripts/cluster.sh                    plays the journeys MainRoad, Social and VersusByCode against the balancer
+#   scripts/cluster.sh                    plays the journeys that can run against servers apart (below) through the balancer
 #   scripts/cluster.sh --journeys A,B     plays those journeys instead
 #   scripts/cluster.sh --up               starts it all, prints the balancer's address and waits for Ctrl+C
+# The journeys left out need what only a game's own server gives: its SQLite file written by hand (Collection, Relics,
+# Purchases, Events, EventLessons, ForgedWinRefused), its clock moved (PrizeScreens, VersusFindAlone, Tracks, SuddenEnds,
+# ClientAgreesWithServer), the server stopped, held or in maintenance (ServerTrouble, LostSessionAndMaintenance), its referee
+# read (RefereeJudges, DeveloperTools, NetplaySyncTestPair), fights moved by code that it pays unjudged (LanguageFit,
+# FightMoments), or new players whose tutorials are not cleared (FirstTime); NetworkLab has its own script.
 # Whatever it started, it stops at the end, however it ends. Its database and the servers' folders are made under $TMPDIR
 # (by default /tmp), e.g. TMPDIR=$PWD/artifacts/run to keep them inside the checkout.
 set -euo pipefail
@@ -11,14 +16,15 @@ cd "$(dirname "${BASH_SOURCE[0]}")/.."
 source scripts/setup.sh
 source scripts/postgres.sh
 
-journeys=MainRoad,Social,VersusByCode
+journeys=MainRoad,Social,VersusByCode,VersusLeft,VersusReplayed,VersusEvent,ChatScreens,OptionsScreens,Checklists,RewardsAndRefills
+journeys+=,FirstChapter,WaysOut,ByHand,RiftAndVersusPopups,MissionsScreens,SameFightTwice,AssistSparring
 mode=journeys
 case ${1:-} in
   '') ;;
   --journeys) journeys=${2:?name the journeys, split by commas} ;;
   --up) mode=up ;;
   *)
-    sed -n '2,7p' "${BASH_SOURCE[0]}" | cut -c3- >&2
+    sed -n '2,13p' "${BASH_SOURCE[0]}" | cut -c3- >&2
     exit 2
     ;;
 esac
@@ -176,7 +182,7 @@ fi
 
 status=0
 logs=$(printf "$folder/server%d.log," $(seq 0 $((kInstances - 1))))
-KESTRAVA_JOURNEY_SERVER_LOGS=${logs%,} KESTRAVA_JOURNEYS=$journeys KESTRAVA_JOURNEY_SERVER=$front KESTRAVA_JOURNEY_SERVERS=$front KESTRAVA_JOURNEY_SERVERS_STUN=${stun_ports[0]} \
+KESTRAVA_JOURNEY_SERVER_LOGS=${logs%,} KESTRAVA_JOURNEY_SERVERS_DATABASE=$KESTRAVA_TEST_POSTGRES KESTRAVA_JOURNEYS=$journeys KESTRAVA_JOURNEY_SERVER=$front KESTRAVA_JOURNEY_SERVERS=$front KESTRAVA_JOURNEY_SERVERS_STUN=${stun_ports[0]} \
   dotnet test tests/Kestrava.Journeys --configuration Release --no-build --logger "console;verbosity=normal" || status=$?
 for ((index = 0; index < kInstances; index++)); do
   kill -0 "${server_pids[index]}" 2>/dev/null || {

@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Microsoft.Data.Sqlite;
+using Npgsql;
 
 namespace Kestrava.Journeys.Versus;
 
@@ -10,6 +12,9 @@ namespace Kestrava.Journeys.Versus;
 /// </summary>
 public sealed class VersusLeft : Journey
 {
+    /// <summary>The postgresql:// address of the database of the servers that run beside the journeys, where they book fights.</summary>
+    public const string kServersDatabaseVariable = "KESTRAVA_JOURNEY_SERVERS_DATABASE";
+
     private const int kHostSeed = 23, kGuestSeed = 57;
     private const int kConfirmedFramesBeforeLeaving = 300;
 
@@ -46,7 +51,10 @@ public sealed class VersusLeft : Journey
 
             server?.Kill(entireProcessTree: true);
             server?.WaitForExit();
-            var booked = Booked(Path.Combine(folder.FullName, "server", "kestrava.db"));
+            // The servers beside the journeys book other journeys' fights too: this match's are those against its two players.
+            var opponents = new[] { Seen.OpponentOf(folder.FullName, VersusByCode.kHost), Seen.OpponentOf(folder.FullName, VersusByCode.kGuest) };
+            var booked = Booked(server is null ? Environment.GetEnvironmentVariable(kServersDatabaseVariable) : null,
+                Path.Combine(folder.FullName, "server", "kestrava.db"), opponents);
             Assert.Equal(["conceded", "won by the opponent's leave"], booked.Order());
             Console.WriteLine($"The match was left after {shared.Count} confirmed frames alike; the server booked {string.Join(" and ", booked)}.");
         }
@@ -57,18 +65,53 @@ public sealed class VersusLeft : Journey
         }
     }
 
-    /// <summary>How the server booked each versus fight: its outcome, and whether a win came of the opponent's leave.</summary>
-    private static List<string> Booked(string database)
+    /// <summary>
+    /// How the server booked each versus fight against these players: its outcome, and whether a win came of the opponent's
+    /// leave. The fights are read from the PostgreSQL database at <paramref name="address"/> when one is given, else from the file.
+    /// </summary>
+    private static List<string> Booked(string? address, string file, string[] opponents)
     {
-        using var connection = new SqliteConnection($"Data Source={database};Pooling=False");
+        using System.Data.Common.DbConnection connection = string.IsNullOrEmpty(address)
+            ? new SqliteConnection($"Data Source={file};Pooling=False")
+            : new NpgsqlConnection(ConnectionStringOf(address));
         connection.Open();
         using var read = connection.CreateCommand();
-        read.CommandText = "SELECT json_extract(document, '$.Outcome'), json_extract(document, '$.OpponentLeft') FROM fights WHERE json_extract(document, '$.EventGuid') IS NOT NULL";
+        read.CommandText = "SELECT document FROM fights";
         using var rows = read.ExecuteReader();
         var booked = new List<string>();
         while (rows.Read())
-            booked.Add(rows.IsDBNull(0) ? "nothing" : rows.GetString(0) + (rows.GetInt64(1) != 0 ? " by the opponent's leave" : ""));
+        {
+            using var fight = JsonDocument.Parse(rows.GetString(0));
+            var root = fight.RootElement;
+            if (!root.TryGetProperty("EventGuid", out var eventGuid) || eventGuid.ValueKind == JsonValueKind.Null
+                || !root.TryGetProperty("OpponentPublicId", out var opponent) || !opponents.Any(id => SamePublicId(id, opponent.GetString())))
+                continue;
+            var outcome = root.TryGetProperty("Outcome", out var value) && value.ValueKind == JsonValueKind.String ? value.GetString()! : "nothing";
+            var left = root.TryGetProperty("OpponentLeft", out var leave) && leave.ValueKind == JsonValueKind.True;
+            booked.Add(outcome + (left ? " by the opponent's leave" : ""));
+        }
         return booked;
+    }
+
+    private static bool SamePublicId(string one, string? other) =>
+        string.Equals(one.Replace("-", ""), other?.Replace("-", ""), StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>The connection string of a postgresql://user@host:port/database?host=folder address, as the cluster's script gives it.</summary>
+    private static string ConnectionStringOf(string address)
+    {
+        var uri = new Uri(address);
+        var settings = new NpgsqlConnectionStringBuilder
+        {
+            Host = uri.Host, Port = uri.IsDefaultPort ? NpgsqlConnection.DefaultPort : uri.Port, Database = uri.AbsolutePath.Trim('/'),
+            Username = Uri.UnescapeDataString(uri.UserInfo.Split(':')[0]), Pooling = false,
+        };
+        foreach (var pair in uri.Query.TrimStart('?').Split('&', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (key, value) = (pair.Split('=')[0], Uri.UnescapeDataString(pair[(pair.IndexOf('=') + 1)..]));
+            if (key == "host")
+                settings.Host = value;
+        }
+        return settings.ConnectionString;
     }
 
     private void PlayOneSide(Playtest game, bool isHost)
@@ -78,6 +121,7 @@ public sealed class VersusLeft : Journey
         VersusByCode.MeetByCode(game, isHost, folder, pictured: false);
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, VersusByCode.kLongWaitSeconds);
         var opponentName = Managers.Get<MatchManager>().currentFightServerData?.enemyName ?? "";
+        var opponent = Managers.Get<SyncFightManager>().GetOpponentPublicId();
 
         var brawler = new Brawler(isHost ? kHostSeed : kGuestSeed);
         Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
@@ -87,7 +131,7 @@ public sealed class VersusLeft : Journey
             isHost ? Fight.GetWinState() != WinState.NO_WINNER_YET : frame >= firstFrame + kConfirmedFramesBeforeLeaving);
         brawler.LetGo();
         Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), NoteChecksum);
-        new Seen(confirmed, checksums).Write(folder, isHost ? VersusByCode.kHost : VersusByCode.kGuest);
+        new Seen(confirmed, checksums).Write(folder, isHost ? VersusByCode.kHost : VersusByCode.kGuest, opponent);
 
         if (isHost)
             SeeTheOpponentLeave(game, opponentName);
@@ -126,8 +170,14 @@ public sealed class VersusLeft : Journey
     /// <summary>What one side saw before the leave: its last confirmed fight frame and the checksums of the frames before it.</summary>
     private sealed record Seen(int LastConfirmed, Dictionary<int, int> Checksums)
     {
-        public void Write(string folder, int side) =>
+        public void Write(string folder, int side, string opponent)
+        {
             File.WriteAllLines(FileOf(folder, side), [$"{LastConfirmed}", .. Checksums.Select(pair => $"{pair.Key} {pair.Value}")]);
+            File.WriteAllText(Path.Combine(folder, $"opponent{side}.txt"), opponent);
+        }
+
+        /// <summary>The public id of the player that this side fought.</summary>
+        public static string OpponentOf(string folder, int side) => File.ReadAllText(Path.Combine(folder, $"opponent{side}.txt"));
 
         public static Seen Read(string folder, int side)
         {
