@@ -11,7 +11,6 @@ internal sealed class Database : IDisposable
     public const string kFileName = "kestrava.db";
     public const int kDefaultBusyWaitSeconds = 2;
     public const long kLogRestartBytes = SqliteStore.kLogRestartBytes;
-    private const int kMaxBatch = 128;
 
     // A batch that lost a conflict with another server's writer is run again, as often as this, before its callers are told.
     private const int kTriesAfterConflicts = 8;
@@ -213,7 +212,7 @@ internal sealed class Database : IDisposable
         foreach (var first in waiting.GetConsumingEnumerable())
         {
             List<Job> batch = [first];
-            while (batch.Count < kMaxBatch && waiting.TryTake(out var next))
+            while (batch.Count < store.MostInABatch && waiting.TryTake(out var next))
                 batch.Add(next);
             Commit(batch);
             store.Committed(sql, waiting.Count);
