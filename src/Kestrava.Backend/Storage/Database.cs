@@ -11,7 +11,6 @@ internal sealed class Database : IDisposable
     public const string kFileName = "kestrava.db";
     public const int kDefaultBusyWaitSeconds = 2;
     public const long kLogRestartBytes = SqliteStore.kLogRestartBytes;
-    private const int kMaxBatch = 128;
 
     // A batch that lost a conflict with another server's writer is run again, as often as this, before its callers are told.
     private const int kTriesAfterConflicts = 8;
@@ -213,7 +212,7 @@ internal sealed class Database : IDisposable
         foreach (var first in waiting.GetConsumingEnumerable())
         {
             List<Job> batch = [first];
-            while (batch.Count < kMaxBatch && waiting.TryTake(out var next))
+            while (batch.Count < store.MostInABatch && waiting.TryTake(out var next))
                 batch.Add(next);
             Commit(batch);
             store.Committed(sql, waiting.Count);
@@ -301,22 +300,34 @@ internal sealed class Database : IDisposable
         Commit(batch[half..]);
     }
 
+    // A job's changes wait to go to the database with its next read, or all together at its end: a failure among them is
+    // still the job's own.
     private void Attempt(Job job, Dictionary<Job, Exception> failed, bool isAlone)
     {
-        if (!isAlone)
-            sql.Run("SAVEPOINT job");
+        sql.StartGathering();
         try
         {
+            if (!isAlone)
+                sql.Run("SAVEPOINT job");
             job.Work(sql);
+            if (!isAlone)
+                sql.Run("RELEASE job");
+            sql.StopGathering(sends: true);
         }
         catch (Exception exception) when (!store.IsConflict(exception))
         {
             failed[job] = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
-            if (!isAlone)
+            // A job that failed before anything of it reached the database has nothing there to undo.
+            if (sql.StopGathering(sends: false) && !isAlone)
+            {
                 sql.Run("ROLLBACK TO job");
+                sql.Run("RELEASE job");
+            }
         }
-        if (!isAlone)
-            sql.Run("RELEASE job");
+        finally
+        {
+            sql.StopGathering(sends: false);
+        }
     }
 
     /// <summary>What a failure of the database means to the caller; a read-only one is told to the operators once.</summary>

@@ -38,18 +38,8 @@ internal sealed class HeldChanges
     /// <summary>On the writer: makes the changes and gives true, or gives false and changes nothing when a read no longer holds.</summary>
     public bool ApplyTo(Sql sql)
     {
-        foreach (var (query, values, value) in reads)
-        {
-            bool stands = value switch
-            {
-                byte[] text => sql.RecheckUtf8(query, values, text),
-                ReadOnlyMemory<byte> text => sql.RecheckUtf8(query, values, text),
-                _ => Equals(sql.Recheck(query, values), value),
-            };
-            if (!stands)
-                return false;
-        }
-
+        if (!sql.StillStand(reads))
+            return false;
         foreach (var (statement, values) in writes)
             sql.Run(statement, values);
         return true;

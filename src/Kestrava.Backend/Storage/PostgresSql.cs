@@ -15,7 +15,13 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
 {
     private readonly Dictionary<string, NpgsqlCommand> commands = [];
     private readonly Dictionary<string, string> comparisons = [];
+    private readonly Dictionary<string, string> translations = [];
     private NpgsqlConnection? connection;
+
+    // Statements that give nothing back, waiting to go with the next one that does; and whether any went since gathering began.
+    private readonly List<NpgsqlBatchCommand> waiting = [];
+    private bool isGathering;
+    private bool hasSent;
 
     // A transaction's BEGIN goes to the database with its first statement, in the same round trip.
     private NpgsqlTransaction? transaction;
@@ -25,6 +31,7 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
 
     public override void Open()
     {
+        waiting.Clear();
         DisposeCommands();
         connection?.Dispose();
         (connection, transaction) = (null, null);
@@ -37,6 +44,7 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
 
     public override void RollBackIfOpen()
     {
+        waiting.Clear();
         if (connection is not { State: ConnectionState.Open })
             Open();
         else if (transaction != null)
@@ -56,45 +64,155 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
 
     protected override void EndRead() => End(commits: true);
 
+    public override void StartGathering() => (isGathering, hasSent) = (true, false);
+
+    public override bool StopGathering(bool sends)
+    {
+        if (sends && waiting.Count > 0)
+        {
+            using var batch = Waiting();
+            batch.ExecuteNonQuery();
+        }
+        waiting.Clear();
+        isGathering = false;
+        return hasSent;
+    }
+
+    // The checks of a unit of work go in one round trip, with what waits ahead of them; each gives a row of one value.
+    public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads)
+    {
+        if (reads.Count == 0)
+            return true;
+        using var batch = Waiting();
+        foreach (var (query, values, value) in reads)
+        {
+            batch.BatchCommands.Add(Utf8Value(value) is { } text
+                ? Statement(Comparison(query, values.Length), [.. values, text])
+                : Statement(query, values));
+        }
+        using var found = batch.ExecuteReader();
+        for (int index = 0; index < reads.Count; index++)
+        {
+            if (index > 0)
+                found.NextResult();
+            var now = Value(found.Read() ? found.GetValue(0) : null);
+            var value = reads[index].Value;
+            if (!(Utf8Value(value) is null ? Equals(now, value) : now is 1L))
+                return false;
+        }
+        return true;
+    }
+
     protected override int Execute(string statement, object?[] values)
     {
         switch (statement)
         {
             case "COMMIT" when transaction != null:
+                StopGathering(sends: true);
                 End(commits: true);
                 return 0;
             case "ROLLBACK" when transaction != null:
+                waiting.Clear();
                 End(commits: false);
                 return 0;
+            case var _ when waiting.Count > 0:
+                using (var batch = Waiting())
+                {
+                    var last = Statement(statement, values);
+                    batch.BatchCommands.Add(last);
+                    batch.ExecuteNonQuery();
+                    return last.RecordsAffected;
+                }
             default:
+                hasSent = true;
                 return Bind(statement, values).ExecuteNonQuery();
         }
     }
 
-    protected override object? ScalarOf(string query, object?[] values) => Bind(query, values).ExecuteScalar() switch
+    // A statement that reads waits for nothing: the driver skips what those before it give back.
+    protected override void Send(string statement, object?[] values)
+    {
+        if (isGathering && transaction != null && !statement.StartsWith("SELECT", StringComparison.Ordinal) && statement is not ("COMMIT" or "ROLLBACK"))
+            waiting.Add(Statement(statement, values));
+        else
+            Execute(statement, values);
+    }
+
+    protected override object? ScalarOf(string query, object?[] values)
+    {
+        if (waiting.Count == 0)
+        {
+            hasSent = true;
+            return Value(Bind(query, values).ExecuteScalar());
+        }
+        using var found = Reader(query, values);
+        return Value(found.Read() ? found.GetValue(0) : null);
+    }
+
+    private static object? Value(object? value) => value switch
     {
         int number => (long)number,
         short number => (long)number,
         bool flag => flag ? 1L : 0L,
-        var value => value,
+        _ => value,
     };
 
     // Text comes as the database keeps it, in UTF-8, never decoded into a string.
     protected override byte[]? Utf8Of(string query, object?[] values)
     {
-        using var reader = Bind(query, values).ExecuteReader();
+        using var reader = Reader(query, values);
         return reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
     }
 
     // Text in a database of UTF-8 is compared byte for byte for equality, whatever its collation.
-    protected override bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text)
+    protected override bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text) =>
+        ScalarOf(Comparison(query, values.Length), [.. values, text]) is 1L;
+
+    private string Comparison(string query, int values)
     {
         if (!comparisons.TryGetValue(query, out var comparison))
-            comparisons[query] = comparison = $"SELECT ({query}) IS NOT DISTINCT FROM CAST(?{values.Length + 1} AS TEXT)";
-        return ScalarOf(comparison, [.. values, text]) is 1L;
+            comparisons[query] = comparison = $"SELECT ({query}) IS NOT DISTINCT FROM CAST(?{values + 1} AS TEXT)";
+        return comparison;
     }
 
-    protected override DbDataReader Reader(string query, object?[] values) => Bind(query, values).ExecuteReader();
+    protected override DbDataReader Reader(string query, object?[] values)
+    {
+        if (waiting.Count == 0)
+        {
+            hasSent = true;
+            return Bind(query, values).ExecuteReader();
+        }
+        // The batch goes with its reader, which holds what it needs of it.
+        var batch = Waiting();
+        batch.BatchCommands.Add(Statement(query, values));
+        return batch.ExecuteReader();
+    }
+
+    /// <summary>A batch of the statements that wait, which are then no longer waiting; more may be added before it goes.</summary>
+    private NpgsqlBatch Waiting()
+    {
+        var connected = Connected();
+        var batch = new NpgsqlBatch(connected);
+        foreach (var statement in waiting)
+            batch.BatchCommands.Add(statement);
+        waiting.Clear();
+        hasSent = true;
+        return batch;
+    }
+
+    private NpgsqlBatchCommand Statement(string text, object?[] values)
+    {
+        if (!translations.TryGetValue(text, out var translated))
+            translations[text] = translated = Translate(text);
+        var statement = new NpgsqlBatchCommand(translated);
+        foreach (var value in values)
+        {
+            var parameter = new NpgsqlParameter();
+            Set(parameter, value);
+            statement.Parameters.Add(parameter);
+        }
+        return statement;
+    }
 
     // The driver sends the BEGIN ahead of the transaction's first statement rather than on its own.
     private void Begin(IsolationLevel isolation)
@@ -129,7 +247,7 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
         }
     }
 
-    private NpgsqlCommand Bind(string text, object?[] values)
+    private NpgsqlConnection Connected()
     {
         if (connection is null)
             Open();
@@ -137,8 +255,14 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
         // the database's failure, and the next transaction makes the connection again.
         else if (connection.State != ConnectionState.Open)
             throw new NpgsqlException("The connection to the database was lost.");
+        return connection!;
+    }
+
+    private NpgsqlCommand Bind(string text, object?[] values)
+    {
+        var connected = Connected();
         if (!commands.TryGetValue(text, out var command))
-            commands[text] = command = new NpgsqlCommand(Translate(text), connection);
+            commands[text] = command = new NpgsqlCommand(Translate(text), connected);
         var parameters = command.Parameters;
         if (parameters.Count != values.Length)
         {

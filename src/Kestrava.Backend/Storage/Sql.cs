@@ -26,8 +26,42 @@ internal abstract class Sql : IDisposable
         if (held != null)
             held.Write(statement, values);
         else
-            Execute(statement, values);
+            Send(statement, values);
     }
+
+    /// <summary>
+    /// From now until <see cref="StopGathering"/>, statements run for nothing back may wait to go to the database with the
+    /// next one that gives something back, so that a unit of work's changes take one round trip rather than one each.
+    /// </summary>
+    public virtual void StartGathering()
+    {
+    }
+
+    /// <summary>
+    /// Sends what waits, or drops it, and runs each statement at once again; gives whether anything since
+    /// <see cref="StartGathering"/> reached the database.
+    /// </summary>
+    public virtual bool StopGathering(bool sends) => true;
+
+    /// <summary>Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds.</summary>
+    public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads)
+    {
+        foreach (var (query, values, value) in reads)
+        {
+            bool stands = Utf8Value(value) is { } text ? RecheckUtf8(query, values, text) : Equals(Recheck(query, values), value);
+            if (!stands)
+                return false;
+        }
+        return true;
+    }
+
+    /// <summary>A value read as UTF-8 text, which is checked by comparing the bytes; null for any other value.</summary>
+    protected static ReadOnlyMemory<byte>? Utf8Value(object? value) => value switch
+    {
+        byte[] text => text,
+        ReadOnlyMemory<byte> text => text,
+        _ => (ReadOnlyMemory<byte>?)null,
+    };
 
     /// <summary>Gives the number of rows changed, which only the writer can tell.</summary>
     public int RunCounted(string statement, params object?[] values) =>
@@ -139,6 +173,9 @@ internal abstract class Sql : IDisposable
 
     /// <summary>Runs the statement; gives the number of rows changed.</summary>
     protected abstract int Execute(string statement, object?[] values);
+
+    /// <summary>Runs a statement whose count of rows nobody needs.</summary>
+    protected virtual void Send(string statement, object?[] values) => Execute(statement, values);
 
     /// <summary>The first value of the query's first row: none without a row, <see cref="DBNull"/> for NULL; whole numbers as long.</summary>
     protected abstract object? ScalarOf(string query, object?[] values);

@@ -11,6 +11,9 @@ internal abstract class Store : IDisposable
 
     public abstract Sql OpenReader();
 
+    /// <summary>How many units of work the writer commits together at most.</summary>
+    public virtual int MostInABatch => 128;
+
     /// <summary>How many readers may be open at once; a reader holds its connection, and the writer and the rest need theirs.</summary>
     public virtual int MostReaders => int.MaxValue;
 

@@ -304,6 +304,55 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task ChangesHeldBackForOneRoundTripStayEachJobsOwnWhenOneOfThemFails()
+    {
+        using var database = OpenDatabase();
+        await database.Run(sql =>
+        {
+            sql.Run("CREATE TABLE notes (id BIGINT PRIMARY KEY, text TEXT NOT NULL)");
+            sql.Run("INSERT INTO notes VALUES (1, 'kept')");
+            return 0;
+        });
+        const string kNote = "INSERT INTO notes VALUES (?1, ?2)";
+        const string kText = "SELECT text FROM notes WHERE id = ?1";
+        var (stale, fresh) = (new HeldChanges(), new HeldChanges());
+        database.Read(stale, sql => { sql.Text(kText, 1L); sql.Run(kNote, 20L, "stale"); return 0; });
+        database.Read(fresh, sql => { sql.Text(kText, 1L); sql.Run(kNote, 21L, "fresh"); return 0; });
+
+        // The writer holds on to a first job while the rest gather behind it into one batch.
+        using var gate = new ManualResetEventSlim();
+        var held = database.Run(sql =>
+        {
+            gate.Wait();
+            return 0;
+        });
+        var jobs = new Task[]
+        {
+            // A change that the database refuses, after one of its own that it took.
+            database.Run(sql => { sql.Run(kNote, 10L, "lost"); sql.Run(kNote, 1L, "again"); return 0; }),
+            // A failure of the job's own, before anything of it went.
+            database.Run<int>(sql => { sql.Run(kNote, 11L, "lost"); throw new InvalidOperationException("refused"); }),
+            database.Run(sql => { sql.Run("UPDATE notes SET text = 'changed' WHERE id = 1"); return 0; }),
+            database.Apply(stale),
+            // What a job changed is there for its own reads and counts.
+            database.Run(sql => { sql.Run(kNote, 12L, "seen"); return sql.Text(kText, 12L); }),
+            database.Run(sql => { sql.Run(kNote, 13L, "counted"); return sql.RunCounted("UPDATE notes SET text = text || '!' WHERE id IN (12, 13)"); }),
+        };
+        gate.Set();
+        await held;
+
+        await Assert.ThrowsAsync<PostgresException>(() => jobs[0]);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => jobs[1]);
+        await jobs[2];
+        Assert.False(await (Task<bool>)jobs[3]);
+        Assert.Equal("seen", await (Task<string?>)jobs[4]);
+        Assert.Equal(2, await (Task<int>)jobs[5]);
+        Assert.False(await database.Apply(fresh));
+        var notes = database.Read(sql => sql.Rows("SELECT id, text FROM notes ORDER BY id", row => $"{row.GetInt64(0)} {row.GetString(1)}"));
+        Assert.Equal(["1 changed", "12 seen!", "13 counted!"], notes);
+    }
+
+    [PostgresFact]
     public async Task ConnectionsThatTheDatabaseDroppedAreAnsweredWithAWaitAndMadeAgainWithNoRestart()
     {
         var player = await NewGuest();
