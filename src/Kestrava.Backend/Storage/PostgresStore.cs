@@ -103,10 +103,6 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         }
     }
 
-    // A batch that meets another server's writer is run again around the call that met it: the fewer calls a batch holds,
-    // the less is run again, and beside three servers 16 calls a batch lost less than 128 (a flush is still shared by many).
-    public override int MostInABatch => 16;
-
     // The readers have a pool of their own, as large as the others.
     public override int MostReaders => connections;
 
