@@ -15,6 +15,7 @@ internal static unsafe class LineBreaks
     private const int kLineBreaks = 2;
     private const int kDone = -1;
     private const string kPhrases = "@lw=phrase";
+    private const char kThaiRepetition = '\u0E46';
 
     private static readonly Lock gate = new();
     private static readonly Icu? icu = Icu.Find();
@@ -56,8 +57,10 @@ internal static unsafe class LineBreaks
                 int previous = 0;
                 for (int at = icu.First(iterator); at != kDone; at = icu.Next(iterator))
                 {
+                    // Thai writes its repetition mark after its word and a space, which ICU takes for the word's end; the
+                    // mark belongs to the word before it and never starts a line.
                     if (at > 0 && at < text.Length)
-                        breakBefore[at] = !phrases || EndsPhrase(text, previous, at);
+                        breakBefore[at] = text[at] != kThaiRepetition && (!phrases || EndsPhrase(text, previous, at));
                     previous = at;
                 }
                 // The iterator must not keep the text once it is unpinned.

@@ -29,6 +29,22 @@ public sealed class ScriptTextTests
     }
 
     [Fact]
+    public void ThaisRepetitionMarkNeverStartsALine()
+    {
+        // "Play often and you get better and better": the mark is written after its word and a space, and ends that word. From
+        // the width of "เรื่อย ๆ" up, so that no word has to be cut.
+        const string kText = "ลองเล่นบ่อย ๆ แล้วจะเก่งขึ้นเรื่อย ๆ นะ";
+        int broken = 0;
+        for (float width = 72; width <= 320; width += 8)
+        {
+            var lines = LinesOf(kText, new TextSettings(thai, 20), width);
+            broken += lines.Count > 1 ? 1 : 0;
+            Assert.False(lines.Any(line => line.StartsWith('ๆ')), $"{width}: {string.Join(" | ", lines)}");
+        }
+        Assert.True(broken > 0);
+    }
+
+    [Fact]
     public void JapaneseBreaksBetweenCharactersButNoLineStartsWithClosingPunctuation()
     {
         const string kText = "敗北扱いとなり、消費したエナジーは戻りません。";
