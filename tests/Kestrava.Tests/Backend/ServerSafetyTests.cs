@@ -194,8 +194,11 @@ public sealed class ServerSafetyTests : ServerFixture
             var holder = await LeaseHolder(store);
 
             var ends = Array.ConvertAll(players, player => player.Play("first", "won"));
-            // The first server dies once it has answered one of its fights, with the others' under way.
-            await await Task.WhenAny(ends.Where((_, index) => index % 3 == 0));
+            // The first server dies once it has answered one of its fights, with the others' under way. A fight of its own
+            // that it refused meanwhile (a conflict that outlasted its tries is answered 503) is a fight it may lose.
+            var its = ends.Where((_, index) => index % 3 == 0).ToList();
+            while (its.Count > 0 && !its.Any(IsAcknowledged))
+                its.Remove(await Task.WhenAny(its));
             servers[0].Kill();
             await servers[0].WaitForExitAsync();
             await ((Task)Task.WhenAll(ends)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
