@@ -16,6 +16,15 @@ public sealed class JourneyTests
     private static readonly TimeSpan kLookEvery = TimeSpan.FromSeconds(10);
     private static readonly SemaphoreSlim seats = new(Math.Max(1, Environment.ProcessorCount / 2));
 
+    /// <summary>
+    /// The memory that a run is started only beside: a journey's process with its games takes up to about 1.5 GB, and a machine
+    /// out of memory pages every game out and stalls them all (the test hosts beside them included).
+    /// </summary>
+    private const long kRoomForARun = 1536L << 20;
+
+    private static readonly TimeSpan kLookForRoomEvery = TimeSpan.FromSeconds(2);
+    private static int running;
+
     /// <summary>Journeys left out of the suite until they pass reliably, each with where it now stops; the list only shrinks.</summary>
     internal static readonly Dictionary<string, string> kLeftOut = new()
     {
@@ -145,6 +154,22 @@ public sealed class JourneyTests
         // The games that a journey starts beat for it: a journey that referees two of them steps nothing itself.
         var heartbeat = Path.Combine(data, Driving.Playtest.kHeartbeatFile);
         start.Environment[Driving.Playtest.kHeartbeatVariable] = heartbeat;
+        // A seat is taken, but the run waits while others play and the machine has no room for it; alone, it starts anyway.
+        while (Volatile.Read(ref running) > 0 && AvailableMemory() < kRoomForARun)
+            await Task.Delay(kLookForRoomEvery);
+        Interlocked.Increment(ref running);
+        try
+        {
+            return await WatchAsync(start, run, heartbeat);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref running);
+        }
+    }
+
+    private static async Task<string?> WatchAsync(ProcessStartInfo start, int run, string heartbeat)
+    {
         var started = DateTime.UtcNow;
         using var process = Process.Start(start)!;
         var output = Task.WhenAll(process.StandardOutput.ReadToEndAsync(), process.StandardError.ReadToEndAsync());
@@ -161,5 +186,22 @@ public sealed class JourneyTests
             process.Kill(entireProcessTree: true);
         await process.WaitForExitAsync();
         return process.ExitCode == 0 ? null : $"Run {run} ended with code {process.ExitCode}. {stuck}\n{string.Concat(await output)}";
+    }
+
+    /// <summary>The memory that the kernel could give without paging anything out, or as much as asked where it does not say.</summary>
+    private static long AvailableMemory()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/meminfo"))
+            {
+                if (line.StartsWith("MemAvailable:", StringComparison.Ordinal))
+                    return long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]) * 1024;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return long.MaxValue;
     }
 }
