@@ -12,6 +12,8 @@ namespace Kestrava.Bench;
 public sealed class StartDetail : EventListener
 {
     private const int kJittingStarted = 145;
+    private const int kSuspendBegin = 9;
+    private const int kRestartEnd = 3;
     private const string kLargeAllocation = "1";
     private const int kShown = 15;
     private const double kMegabyte = 1024 * 1024;
@@ -21,6 +23,9 @@ public sealed class StartDetail : EventListener
     private readonly ConcurrentQueue<(bool OnMain, string Namespace, string Method)> compiled = [];
     private readonly ConcurrentQueue<string> collections = [];
     private readonly ConcurrentQueue<(bool OnMain, string Type, long Bytes)> large = [];
+    private readonly ConcurrentQueue<(string Kind, TimeSpan Paused)> pauses = [];
+    private string lastCollection = "";
+    private DateTime suspended;
 
     public static StartDetail? StartIfAsked() =>
         Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is { Length: > 0 } ? new StartDetail() : null;
@@ -37,6 +42,9 @@ public sealed class StartDetail : EventListener
         return $"Compiled by the start: {methods.Count:N0} methods, {methods.Count(method => method.OnMain):N0} on the main thread; "
             + $"the most, by namespace, on the main thread:\n{Top(true)}\n  and on the others:\n{Top(false)}\n"
             + $"Collections: {string.Join("; ", collections.CountBy(each => each).Select(each => $"{each.Value} x {each.Key}"))}\n"
+            + $"Paused, by the kind of the collection begun last: {string.Join("; ", pauses.GroupBy(each => each.Kind)
+                .Select(group => (group.Key, Count: group.Count(), Milliseconds: group.Sum(each => each.Paused.TotalMilliseconds)))
+                .OrderByDescending(group => group.Milliseconds).Select(group => $"{group.Milliseconds:0} ms in {group.Count} x {group.Key}"))}\n"
             + $"Put on the large heap by the main thread: {Objects(true)}\n  by the others: {Objects(false)}";
     }
 
@@ -58,7 +66,16 @@ public sealed class StartDetail : EventListener
                 compiled.Enqueue((onMain, Field("MethodNamespace"), Field("MethodName")));
                 break;
             case HitchDetail.kGcStart:
-                collections.Enqueue(HitchDetail.Collection(Field("Depth"), Field("Reason"), Field("Type")));
+                lastCollection = HitchDetail.Collection(Field("Depth"), Field("Reason"), Field("Type"));
+                collections.Enqueue(lastCollection);
+                break;
+            // The threads are held from the suspension's start to the restart's end, and a collection may hold them more than once.
+            case kSuspendBegin:
+                suspended = data.TimeStamp;
+                break;
+            case kRestartEnd when suspended != default:
+                pauses.Enqueue((lastCollection, data.TimeStamp - suspended));
+                suspended = default;
                 break;
             // One event for about every 100 kB allocated; a large object's is told as it comes.
             case HitchDetail.kAllocationTick when Field("AllocationKind") == kLargeAllocation:
