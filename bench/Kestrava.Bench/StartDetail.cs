@@ -14,6 +14,7 @@ public sealed class StartDetail : EventListener
     private const int kJittingStarted = 145;
     private const int kSuspendBegin = 9;
     private const int kRestartEnd = 3;
+    private const string kSmallAllocation = "0";
     private const string kLargeAllocation = "1";
     private const int kShown = 15;
     private const double kMegabyte = 1024 * 1024;
@@ -24,6 +25,7 @@ public sealed class StartDetail : EventListener
     private readonly ConcurrentQueue<string> collections = [];
     private readonly ConcurrentQueue<(bool OnMain, string Type, long Bytes)> large = [];
     private readonly ConcurrentQueue<(string Kind, TimeSpan Paused)> pauses = [];
+    private readonly ConcurrentQueue<(bool OnMain, string Type, long Bytes)> small = [];
     private string lastCollection = "";
     private DateTime suspended;
 
@@ -45,7 +47,12 @@ public sealed class StartDetail : EventListener
             + $"Paused, by the kind of the collection begun last: {string.Join("; ", pauses.GroupBy(each => each.Kind)
                 .Select(group => (group.Key, Count: group.Count(), Milliseconds: group.Sum(each => each.Paused.TotalMilliseconds)))
                 .OrderByDescending(group => group.Milliseconds).Select(group => $"{group.Milliseconds:0} ms in {group.Count} x {group.Key}"))}\n"
-            + $"Put on the large heap by the main thread: {Objects(true)}\n  by the others: {Objects(false)}";
+            + $"Put on the large heap by the main thread: {Objects(true)}\n  by the others: {Objects(false)}\n"
+            + $"Small objects allocated, about {small.Sum(each => each.Bytes) / kMegabyte:0} MB, by the type that ended each sampled "
+            + $"stretch of 100 kB, on the main thread ({small.Where(each => each.OnMain).Sum(each => each.Bytes) / kMegabyte:0} MB): "
+            + string.Join(", ", small.Where(each => each.OnMain).GroupBy(each => each.Type)
+                .Select(group => (group.Key, Bytes: group.Sum(each => each.Bytes))).OrderByDescending(group => group.Bytes).Take(kShown)
+                .Select(group => $"{group.Key} {group.Bytes / kMegabyte:0.0} MB"));
     }
 
     protected override void OnEventSourceCreated(EventSource source)
@@ -80,6 +87,10 @@ public sealed class StartDetail : EventListener
             // One event for about every 100 kB allocated; a large object's is told as it comes.
             case HitchDetail.kAllocationTick when Field("AllocationKind") == kLargeAllocation:
                 large.Enqueue((onMain, Field("TypeName"), long.TryParse(Field("ObjectSize"), out var size) ? size : 0));
+                break;
+            // The third kind, pinned objects (the art memory), is neither.
+            case HitchDetail.kAllocationTick when Field("AllocationKind") == kSmallAllocation:
+                small.Enqueue((onMain, Field("TypeName"), long.TryParse(Field("AllocationAmount64"), out var amount) ? amount : 0));
                 break;
         }
     }
