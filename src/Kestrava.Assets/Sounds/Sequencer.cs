@@ -36,14 +36,27 @@ public sealed class Sequencer
     /// <summary>Both as WAV files.</summary>
     public static (byte[] Intro, byte[] Loop) Wavs(Song song)
     {
-        var (intro, loop) = Render(song);
-        return (Waveform.ToWav(intro), Waveform.ToWav(loop));
+        var (channels, gain, cut, loop) = new Sequencer(song).Mixdown();
+        return (Waveform.ToWav(gain, 0, cut, channels), Waveform.ToWav(gain, cut, loop, channels));
     }
 
-    public static (Waveform[] Intro, Waveform[] Loop) Render(Song song) => new Sequencer(song).Render();
+    /// <summary>Both as the 16-bit stereo samples that <see cref="Wavs"/> puts in its files.</summary>
+    public static (short[] Intro, short[] Loop) Pcm(Song song)
+    {
+        var (channels, gain, cut, loop) = new Sequencer(song).Mixdown();
+        return (Waveform.ToPcm(gain, 0, cut, channels), Waveform.ToPcm(gain, cut, loop, channels));
+    }
 
-    // The intro is the loop's last bars without the tune. Both are cut one bar into the tune, where only the same notes still ring.
-    private (Waveform[] Intro, Waveform[] Loop) Render()
+    public static (Waveform[] Intro, Waveform[] Loop) Render(Song song)
+    {
+        var (channels, gain, cut, loop) = new Sequencer(song).Mixdown();
+        return ([.. channels.Select(channel => channel.Slice(0, cut).Scale(gain))],
+            [.. channels.Select(channel => channel.Slice(cut, loop).Scale(gain))]);
+    }
+
+    // The intro is the loop's last bars without the tune. Both are cut one bar into the tune, where only the same notes still ring:
+    // the intro from the start to the cut, the loop from the cut for as many seconds, both scaled by the gain.
+    private (Waveform[] Channels, float Gain, float Cut, float Loop) Mixdown()
     {
         var tune = song.Tune.Replace(" ", "");
         if (tune.Length != chords.Length * song.BassPattern.Length)
@@ -59,9 +72,7 @@ public sealed class Sequencer
         var rightSide = right.Reverb(0.3f, kTail, size: 1.09f).Drive(1.1f);
         Waveform[] channels = [leftSide.Result, rightSide];
         var gain = kPeak / channels.Max(channel => channel.Peak);
-        var cut = (kIntroBars + 1) * bar;
-        return ([.. channels.Select(channel => channel.Slice(0, cut).Scale(gain))],
-            [.. channels.Select(channel => channel.Slice(cut, chords.Length * bar).Scale(gain))]);
+        return (channels, gain, (kIntroBars + 1) * bar, chords.Length * bar);
     }
 
     private void Accompany(int index, float at)

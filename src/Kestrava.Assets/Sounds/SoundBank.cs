@@ -9,6 +9,10 @@ public static class SoundBank
     /// <summary>The effect as a WAV file. <paramref name="pitch"/> multiplies its frequencies, so that each fighter can sound different.</summary>
     public static byte[] Wav(Sfx sound, float pitch = 1) => ToWav(Render(sound, pitch));
 
+    /// <summary>The effect as the 16-bit samples that <see cref="Wav"/> puts in its file, for a clip made without the file.</summary>
+    public static AudioClip Clip(Sfx sound, float pitch = 1, string? name = null) =>
+        new(ToPcm(Render(sound, pitch)), 1, kRate) { Name = name ?? sound.ToString() };
+
     public static Waveform Render(Sfx sound, float pitch = 1) => Layers(sound, pitch).Normalize(Loudness(sound));
 
     private static float Loudness(Sfx sound) => sound switch

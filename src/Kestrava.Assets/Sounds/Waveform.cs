@@ -1,13 +1,21 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Kestrava.Assets.Sounds;
 
 /// <summary>One channel of samples, with the operations by which sounds are layered and finished.</summary>
-public sealed class Waveform(float seconds)
+public sealed class Waveform
 {
     public const int kRate = 32000;
+    private const int kWavHeaderSize = 44;
 
-    public float[] Samples { get; } = new float[(int)MathF.Round(seconds * kRate)];
+    public Waveform(float seconds) : this(new float[Count(seconds)])
+    {
+    }
+
+    private Waveform(float[] samples) => Samples = samples;
+
+    public float[] Samples { get; }
     public float Seconds => Samples.Length / (float)kRate;
     public float Peak => Samples.Max(MathF.Abs);
 
@@ -30,16 +38,31 @@ public sealed class Waveform(float seconds)
     }
 
     /// <summary>A 16-bit WAV file of one or two channels of equal length.</summary>
+    public static byte[] ToWav(params Waveform[] channels) => Wav(1, 0, channels[0].Samples.Length, channels);
+
+    /// <summary>
+    /// A 16-bit WAV file of a stretch of one or two channels, scaled by <paramref name="gain"/>: the same file as the stretch's
+    /// <see cref="Slice"/>s scaled by <see cref="Scale"/> would make, without copying them first.
+    /// </summary>
     // Written into an array of the file's own size: a music track's file is megabytes, and a growing stream would leave
     // every smaller copy behind on the large-object heap.
-    public static byte[] ToWav(params Waveform[] channels)
+    public static byte[] ToWav(float gain, float from, float seconds, params Waveform[] channels) =>
+        Wav(gain, Count(from), Count(seconds), channels);
+
+    /// <summary>The 16-bit samples, channels interleaved, that <see cref="ToWav(Waveform[])"/> puts in its file.</summary>
+    public static short[] ToPcm(params Waveform[] channels) => Pcm(1, 0, channels[0].Samples.Length, channels);
+
+    /// <summary>The 16-bit samples, channels interleaved, that <see cref="ToWav(float, float, float, Waveform[])"/> puts in its file.</summary>
+    public static short[] ToPcm(float gain, float from, float seconds, params Waveform[] channels) =>
+        Pcm(gain, Count(from), Count(seconds), channels);
+
+    private static byte[] Wav(float gain, int start, int frames, Waveform[] channels)
     {
-        const int kHeaderSize = 44;
-        var (frames, frameSize) = (channels[0].Samples.Length, 2 * channels.Length);
-        var wav = new byte[kHeaderSize + frames * frameSize];
+        var (dataSize, frameSize) = (frames * 2 * channels.Length, 2 * channels.Length);
+        var wav = new byte[kWavHeaderSize + dataSize];
         var header = wav.AsSpan();
         "RIFF"u8.CopyTo(header);
-        BinaryPrimitives.WriteInt32LittleEndian(header[4..], kHeaderSize - 8 + frames * frameSize);
+        BinaryPrimitives.WriteInt32LittleEndian(header[4..], kWavHeaderSize - 8 + dataSize);
         "WAVEfmt "u8.CopyTo(header[8..]);
         BinaryPrimitives.WriteInt32LittleEndian(header[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(header[20..], 1);
@@ -49,14 +72,31 @@ public sealed class Waveform(float seconds)
         BinaryPrimitives.WriteInt16LittleEndian(header[32..], (short)frameSize);
         BinaryPrimitives.WriteInt16LittleEndian(header[34..], 16);
         "data"u8.CopyTo(header[36..]);
-        BinaryPrimitives.WriteInt32LittleEndian(header[40..], frames * frameSize);
-        var samples = wav.AsSpan(kHeaderSize);
-        for (var i = 0; i < frames; i++)
-        {
-            for (var c = 0; c < channels.Length; c++)
-                BinaryPrimitives.WriteInt16LittleEndian(samples[((i * channels.Length + c) * 2)..], (short)(Math.Clamp(channels[c].Samples[i], -1, 1) * short.MaxValue));
-        }
+        BinaryPrimitives.WriteInt32LittleEndian(header[40..], dataSize);
+        var pcm = MemoryMarshal.Cast<byte, short>(wav.AsSpan(kWavHeaderSize));
+        Interleave(pcm, gain, start, channels);
+        if (!BitConverter.IsLittleEndian)
+            BinaryPrimitives.ReverseEndianness(pcm, pcm);
         return wav;
+    }
+
+    private static short[] Pcm(float gain, int start, int frames, Waveform[] channels)
+    {
+        var pcm = new short[frames * channels.Length];
+        Interleave(pcm, gain, start, channels);
+        return pcm;
+    }
+
+    // A sample times 1 is the sample, so a whole wave and its unscaled stretch give the same values.
+    private static void Interleave(Span<short> pcm, float gain, int start, Waveform[] channels)
+    {
+        var frames = pcm.Length / channels.Length;
+        for (var c = 0; c < channels.Length; c++)
+        {
+            var samples = channels[c].Samples.AsSpan(start, frames);
+            for (var i = 0; i < frames; i++)
+                pcm[i * channels.Length + c] = (short)(Math.Clamp(samples[i] * gain, -1, 1) * short.MaxValue);
+        }
     }
 
     /// <summary>Mixes another wave in. Whatever runs past the end is dropped.</summary>
@@ -70,7 +110,7 @@ public sealed class Waveform(float seconds)
     public Waveform Slice(float from, float seconds)
     {
         var slice = new Waveform(seconds);
-        Array.Copy(Samples, (int)MathF.Round(from * kRate), slice.Samples, 0, slice.Samples.Length);
+        Array.Copy(Samples, Count(from), slice.Samples, 0, slice.Samples.Length);
         return slice;
     }
 
@@ -100,8 +140,11 @@ public sealed class Waveform(float seconds)
         Diffuse(echoes, kRate / 200);
         Diffuse(echoes, kRate / 590);
 
-        var index = -1;
-        return From(echoes.Length / (float)kRate, _ => SampleAt(++index) + wet * echoes[Math.Min(index, echoes.Length - 1)]);
+        // The echoes become the sound in place, each read before it is written, faded at the end as From fades.
+        var fade = Math.Min(echoes.Length / 2, kRate / 100);
+        for (var i = 0; i < echoes.Length; i++)
+            echoes[i] = (SampleAt(i) + wet * echoes[i]) * MathF.Min(1, (echoes.Length - 1 - i) / (float)fade);
+        return new Waveform(echoes);
     }
 
     private static void Diffuse(float[] samples, int delay)
@@ -114,6 +157,8 @@ public sealed class Waveform(float seconds)
             samples[i] = delayed - line[i % delay] * 0.6f;
         }
     }
+
+    private static int Count(float seconds) => (int)MathF.Round(seconds * kRate);
 
     private float SampleAt(int index) => index < Samples.Length ? Samples[index] : 0;
 

@@ -18,7 +18,7 @@ public static class DefaultAudioSettings
     private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.AsParallel().AsOrdered().Select(Track)];
 
     private static AudioClip[] LevelUpStingers => field ??= [.. kRisingPitches.AsParallel().AsOrdered()
-        .Select(pitch => AudioClip.FromWav(SoundBank.Wav(Sfx.LevelUp, pitch), nameof(Sfx.LevelUp)))];
+        .Select(pitch => SoundBank.Clip(Sfx.LevelUp, pitch))];
 
     private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
 
@@ -79,16 +79,17 @@ public static class DefaultAudioSettings
         relicRewardHCShow = Clip(Sfx.Sparkle),
     };
 
-    private static AudioClip Clip(Sfx sound) => Clips.GetOrAdd(sound, static sound => AudioClip.FromWav(SoundBank.Wav(sound), sound.ToString()));
+    private static AudioClip Clip(Sfx sound) => Clips.GetOrAdd(sound, static sound => SoundBank.Clip(sound));
 
     private static MusicTrackData Track(Song song)
     {
-        var (intro, loop) = Sequencer.Wavs(song);
+        // Made as the samples that the stages' music files hold, without the files themselves.
+        var (intro, loop) = Sequencer.Pcm(song);
         return new MusicTrackData
         {
             nameLocKey = $"Music_{song.Name}",
-            introClip = AudioClip.FromWav(intro, song.Name + "Intro"),
-            loopClip = AudioClip.FromWav(loop, song.Name + "Loop"),
+            introClip = new AudioClip(intro, 2, Waveform.kRate) { Name = song.Name + "Intro" },
+            loopClip = new AudioClip(loop, 2, Waveform.kRate) { Name = song.Name + "Loop" },
         }.Called(song.Name);
     }
 }

@@ -44,4 +44,20 @@ public sealed class SoundTests
         Assert.Equal(expected, clip.Pcm);
         Assert.Equal(wav.Length - 8, BitConverter.ToInt32(wav, 4));
     }
+
+    // The menus' clips are made without files and the stages' files without copying their stretches first: all agree.
+    [Fact]
+    public void ASongsFilesHoldItsRenderedStretchesAndTheSamplesOfItsClips()
+    {
+        var song = Songs.ForMenus.MinBy(song => song.Chords.Length * song.BassPattern.Length / (float)song.BeatsPerMinute)!;
+        var (introWav, loopWav) = Sequencer.Wavs(song);
+        var (intro, loop) = Sequencer.Render(song);
+        var (introPcm, loopPcm) = Sequencer.Pcm(song);
+
+        Assert.Equal(Waveform.ToWav(intro), introWav);
+        Assert.Equal(Waveform.ToWav(loop), loopWav);
+        Assert.Equal(AudioClip.FromWav(introWav).Pcm, introPcm);
+        Assert.Equal(AudioClip.FromWav(loopWav).Pcm, loopPcm);
+        Assert.Equal(AudioClip.FromWav(SoundBank.Wav(Sfx.Notice, 1.26f)).Pcm, SoundBank.Clip(Sfx.Notice, 1.26f).Pcm);
+    }
 }
