@@ -17,9 +17,14 @@ readonly progress_line="Building the game's content"
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/kestrava-first-run.XXXXXX")
 game_pid="" xvfb_pid=""
+# Ends ./play.sh with all it started, a build still running among them, then the Xvfb; a killed process's status does not stop
+# the clean-up.
 finish() {
-  [[ -n $game_pid ]] && kill "$game_pid" 2>/dev/null && wait "$game_pid" 2>/dev/null
-  [[ -n $xvfb_pid ]] && kill "$xvfb_pid" 2>/dev/null
+  if [[ -n $game_pid ]]; then
+    kill -- "-$game_pid" 2>/dev/null || true
+    wait "$game_pid" 2>/dev/null || true
+  fi
+  if [[ -n $xvfb_pid ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
   if $keep; then echo "Kept $work" >&2; else rm -rf "$work"; fi
 }
 trap finish EXIT
@@ -45,7 +50,8 @@ seconds() { awk -v a="$1" -v b="$2" 'BEGIN { printf "%.1f", b - a }'; }
 : >"$said"
 echo "load at the start: $(load)" >&2
 start=$EPOCHREALTIME began=$SECONDS
-(cd "$work/kestrava" && exec ./play.sh --data "$data") >"$said" 2>&1 &
+# In a process group of its own, so that the build that it runs can be ended with it.
+(cd "$work/kestrava" && exec setsid ./play.sh --data "$data") >"$said" 2>&1 &
 game_pid=$!
 
 launched="" shown="" built="" picked=""

@@ -5,7 +5,7 @@ namespace Kestrava.Desktop;
 
 /// <summary>
 /// Builds the content on worker threads while the window shows its progress. The catalogue is made between two frames on the
-/// window's thread, since it reads the game's definitions through the engine.
+/// window's thread while the workers draw, since it reads the game's definitions through the engine.
 /// </summary>
 public sealed class ContentBuildInWindow(Host host, string folder, string logFile)
 {
@@ -36,13 +36,14 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         while (!build.IsCompleted && !App.IsQuitting)
         {
             host.Step();
-            while (onEngineThread.TryDequeue(out var call))
-                call();
+            // Said before the catalogue is made here, which holds the window for a moment as the drawing starts.
             if (!isAnnounced && progress is { IsPlanned: true, Files: > 0 })
             {
                 Console.Error.WriteLine($"Building the game's content ({progress.Files} files); the window shows how far it has come.");
                 isAnnounced = true;
             }
+            while (onEngineThread.TryDequeue(out var call))
+                call();
         }
         if (!build.IsCompleted)
             return Outcome.Quit;

@@ -89,16 +89,35 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
         // Handed out one at a time, longest first, since one blob takes as long as dozens of small bundles: the last file to start
         // should be a short one.
         var downloads = Partitioner.Create(due.Where(job => job.File != kCatalogueFile), EnumerablePartitionerOptions.NoBuffering);
+        var made = Task.Run(() => Parallel.ForEach(downloads, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, MakeOne));
+
+        // The catalogue is made on the calling thread meanwhile, rather than on one core while the others wait at the end.
+        Exception? catalogueFailure = null;
         try
         {
-            Parallel.ForEach(downloads, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, MakeOne);
+            due.FindAll(job => job.File == kCatalogueFile).ForEach(MakeOne);
         }
-        catch (AggregateException failures) when (failures.InnerExceptions.All(failure => failure is ContentException))
+        catch (Exception failure)
         {
-            throw new ContentException(string.Join('\n', failures.InnerExceptions.Select(failure => failure.Message)), failures);
+            catalogueFailure = failure;
         }
 
-        due.FindAll(job => job.File == kCatalogueFile).ForEach(MakeOne);
+        List<Exception> failures = [];
+        try
+        {
+            made.Wait();
+        }
+        catch (AggregateException downloadFailures)
+        {
+            failures.AddRange(downloadFailures.Flatten().InnerExceptions);
+        }
+
+        if (catalogueFailure is not null)
+            failures.Add(catalogueFailure);
+        if (failures.Count > 0 && failures.All(failure => failure is ContentException))
+            throw new ContentException(string.Join('\n', failures.Select(failure => failure.Message)), new AggregateException(failures));
+        if (failures.Count > 0)
+            throw new AggregateException(failures);
 
         void MakeOne(Job job)
         {

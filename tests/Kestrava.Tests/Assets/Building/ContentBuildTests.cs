@@ -92,6 +92,28 @@ public sealed class ContentBuildTests : CoreFixture
         Assert.All(mistakes, row => Assert.Contains(row.Named, Assert.Throws<ContentException>(row.Mistake).Message));
     }
 
+    // A download that waits for the catalogue ends only if the catalogue is made while it runs; the wait's bound only keeps a
+    // build that makes them one after the other from hanging.
+    [Fact]
+    public void TheCatalogueIsMadeWhileTheDownloadsRunAndEitherFailureIsNamed()
+    {
+        using var catalogueMade = new System.Threading.ManualResetEventSlim();
+        var waiting = new BlobItem("a", 1, ["Assets/Puppets"], () => catalogueMade.Wait(TimeSpan.FromSeconds(30))
+            ? blobBytes : throw new InvalidOperationException("no catalogue yet"));
+        var made = new ContentBuild([waiting], Hashes("1"), () =>
+        {
+            catalogueMade.Set();
+            return "{}";
+        }).WriteTo(PathOf(""));
+        Assert.Equal([ContentBuild.kCatalogueFile, kBlobFile], made.Order(StringComparer.Ordinal));
+
+        var broken = new BlobItem("a", 1, ["Assets/Puppets"], () => throw new InvalidOperationException("the drawing broke"));
+        var failure = Assert.Throws<ContentException>(() =>
+            new ContentBuild([broken], Hashes("2"), () => throw new InvalidOperationException("the catalogue broke")).WriteTo(PathOf("")));
+        Assert.Contains("char_a.bytes: the drawing broke", failure.Message);
+        Assert.Contains("catalogue.json: the catalogue broke", failure.Message);
+    }
+
     [Fact]
     public void TheRealPlanNamesOnlySourcesThatExistAndNoTextTwice()
     {
@@ -102,7 +124,9 @@ public sealed class ContentBuildTests : CoreFixture
 
     private IReadOnlyList<string> Build(string puppetsHash, params ContentItem[] items)
     {
-        string[] sources = ["Engine/a 0", "Rules/a 0", "Game/Fights/Actors/a 0", "Assets/Building/a 0", $"Assets/Puppets/a {puppetsHash}"];
-        return new ContentBuild(items, new SourceHashes(sources), () => "{}").WriteTo(PathOf(""));
+        return new ContentBuild(items, Hashes(puppetsHash), () => "{}").WriteTo(PathOf(""));
     }
+
+    private static SourceHashes Hashes(string puppetsHash) =>
+        new(["Engine/a 0", "Rules/a 0", "Game/Fights/Actors/a 0", "Assets/Building/a 0", $"Assets/Puppets/a {puppetsHash}"]);
 }
