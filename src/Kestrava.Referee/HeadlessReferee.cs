@@ -42,6 +42,8 @@ public sealed class HeadlessReferee
         // The fights come one after another and nothing is shown: a collection forced at each start would run beside the
         // recording's frames, which it slowed by half or more.
         BackgroundCollection.IsWanted = false;
+        // Nothing is shown, and no fight reads a picture: the effects' and fighters' drawings need no painting.
+        Texture.PaintsDrawings = false;
         // The managers wake at once, so that the downloads are stopped before they start.
         Scenes.Add([ManagersAlone()]);
         // The content is the server's folder: nothing is downloaded, and nothing is checked against the server's manifests.

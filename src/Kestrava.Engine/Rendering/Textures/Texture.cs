@@ -35,6 +35,12 @@ public partial class Texture : Asset
         (Width, Height) = (width, height);
     }
 
+    /// <summary>
+    /// Whether drawings are painted into their textures. A process that never shows a picture nor reads one turns it off: each
+    /// drawing then takes its place, at its size, as transparent texels.
+    /// </summary>
+    public static bool PaintsDrawings { get; set; } = true;
+
     public static Texture White { get; } = Solid(new Color32(255, 255, 255, 255));
     public static Texture Transparent { get; } = Solid(new Color32(0, 0, 0, 0));
 
