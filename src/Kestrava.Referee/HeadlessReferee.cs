@@ -42,8 +42,11 @@ public sealed class HeadlessReferee
         // The fights come one after another and nothing is shown: a collection forced at each start would run beside the
         // recording's frames, which it slowed by half or more.
         BackgroundCollection.IsWanted = false;
-        // Nothing is shown, and no fight reads a picture: the effects' and fighters' drawings need no painting.
-        Texture.PaintsDrawings = false;
+        // Nothing is shown, and no fight reads a picture: the effects' and fighters' drawings need no painting, nor the stage's
+        // and the cut-ins' pictures decoding.
+        Texture.PaintsPictures = false;
+        // Its saves serve only the fights that it plays, and waiting for the disk at each fight's start and end slowed them.
+        AtomicFile.FlushesToDisk = false;
         // The managers wake at once, so that the downloads are stopped before they start.
         Scenes.Add([ManagersAlone()]);
         // The content is the server's folder: nothing is downloaded, and nothing is checked against the server's manifests.
