@@ -17,6 +17,8 @@ public sealed class HeadlessReferee
     private const int kMostSetUpFrames = 60 * 60;
     private const int kMostLeavingFrames = 60 * 60;
     private const int kMostBootFrames = 60;
+    // The fight is judged by then: its fades and the front end's least loading time pass in a few long frames.
+    private const float kLeavingFrameSeconds = 0.5f;
 
     private readonly HeadlessHost host;
 
@@ -42,6 +44,11 @@ public sealed class HeadlessReferee
         // The fights come one after another and nothing is shown: a collection forced at each start would run beside the
         // recording's frames, which it slowed by half or more.
         BackgroundCollection.IsWanted = false;
+        // Nothing is shown, and no fight reads a picture: the effects' and fighters' drawings need no painting, nor the stage's
+        // and the cut-ins' pictures decoding.
+        Texture.PaintsPictures = false;
+        // Its saves serve only the fights that it plays, and waiting for the disk at each fight's start and end slowed them.
+        AtomicFile.FlushesToDisk = false;
         // The managers wake at once, so that the downloads are stopped before they start.
         Scenes.Add([ManagersAlone()]);
         // The content is the server's folder: nothing is downloaded, and nothing is checked against the server's manifests.
@@ -167,21 +174,21 @@ public sealed class HeadlessReferee
         if (FightController.Exists())
         {
             FightController.I.FadeOutAndEndMatch(restart: false, conceded: true);
-            frames = StepUntil(() => !FightController.Exists() && !Matches.IsFightInProgress(), kMostLeavingFrames, "the fight's end");
+            frames = StepUntil(() => !FightController.Exists() && !Matches.IsFightInProgress(), kMostLeavingFrames, "the fight's end", kLeavingFrameSeconds);
         }
         FightReplayUtil.DeleteReplay(kRecordingName);
         return frames;
     }
 
     /// <summary>Steps the game until the condition holds, and gives the frames stepped.</summary>
-    private int StepUntil(Func<bool> condition, int mostFrames, string what)
+    private int StepUntil(Func<bool> condition, int mostFrames, string what, float? frameSeconds = null)
     {
         var frame = 0;
         for (; !condition(); frame++)
         {
             if (frame >= mostFrames)
                 throw new TimeoutException($"The referee waited in vain for {what}.");
-            host.Step();
+            host.Step(frameSeconds ?? host.FrameSeconds);
         }
         return frame;
     }

@@ -3,10 +3,15 @@ using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Referee;
 
-/// <summary>Where a judging's time went: the fight's set-up until it is under way, the recording's frames, and leaving it.</summary>
+/// <summary>
+/// Where a judging's time went: the fight's set-up until it is under way, the recording's frames, and leaving it; and the
+/// collections that fell in the judging, with the time that they held the game's threads.
+/// </summary>
 internal sealed class JudgingSplit
 {
     private long since = Stopwatch.GetTimestamp();
+    private readonly int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+    private readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
 
     public TimeSpan SetUp { get; set; }
     public int SetUpFrames { get; set; }
@@ -23,7 +28,11 @@ internal sealed class JudgingSplit
         return lap;
     }
 
-    public override string ToString() =>
-        $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
-        + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames";
+    public override string ToString()
+    {
+        var collections = string.Join("/", Enumerable.Range(0, collectionsBefore.Length).Select(generation => GC.CollectionCount(generation) - collectionsBefore[generation]));
+        return $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
+            + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames; "
+            + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms";
+    }
 }

@@ -330,5 +330,7 @@ internal sealed class Painting
         return picture is not null;
     }
 
-    private byte[] Paint() => Rasteriser.Paint(area.Width, area.Height, draw);
+    private byte[] Paint() => Texture.PaintsPictures
+        ? Rasteriser.Paint(area.Width, area.Height, draw)
+        : new byte[area.Width * area.Height * Texture.kBytesPerPixel];
 }

@@ -26,6 +26,8 @@ public partial class Texture
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The bytes are not a picture.");
         var texture = new Texture(codec.Info.Width, codec.Info.Height) { Filter = exact ? TextureFilter.Point : TextureFilter.Mipmapped };
+        if (!exact && !PaintsPictures)
+            return texture;
         if (codec.GetPixels(texture.ImageInfo, out var topDown) != SKCodecResult.Success)
             throw new InvalidDataException("The picture is damaged.");
 

@@ -35,6 +35,13 @@ public partial class Texture : Asset
         (Width, Height) = (width, height);
     }
 
+    /// <summary>
+    /// Whether drawings are painted, and stored pictures decoded, into their textures. A process that never shows a picture nor
+    /// reads one turns it off: each drawing then takes its place, and each picture its size, as transparent texels; pictures
+    /// whose texels are data are decoded still.
+    /// </summary>
+    public static bool PaintsPictures { get; set; } = true;
+
     public static Texture White { get; } = Solid(new Color32(255, 255, 255, 255));
     public static Texture Transparent { get; } = Solid(new Color32(0, 0, 0, 0));
 

@@ -7,6 +7,12 @@ public static class AtomicFile
 
     private const string kUnfinishedSuffix = ".tmp";
 
+    /// <summary>
+    /// Whether a write waits for the disk to hold the bytes. A process whose files serve only while it runs (a referee's saves)
+    /// turns it off: a write still leaves the whole old file or the whole new one.
+    /// </summary>
+    public static bool FlushesToDisk { get; set; } = true;
+
     /// <summary>Afterwards the file holds either all of the new bytes or, on a failure, all of the old ones.</summary>
     public static void Write(string path, ReadOnlySpan<byte> bytes)
     {
@@ -14,7 +20,7 @@ public static class AtomicFile
         using (var file = File.Create(unfinished))
         {
             file.Write(bytes);
-            file.Flush(flushToDisk: true);
+            file.Flush(flushToDisk: FlushesToDisk);
         }
 
         File.Move(unfinished, path, overwrite: true);

@@ -46,6 +46,36 @@ public sealed class RenderingWithoutGlTests : IDisposable
         Assert.Equal(1, paintings);
     }
 
+    [Fact]
+    public void WherePicturesAreNotPaintedTheyKeepTheirSizesAsClearTexelsAndPicturesOfDataAreStillRead()
+    {
+        var red = Texture.Solid(new Color32(255, 0, 0)).ToPng();
+        try
+        {
+            Texture.PaintsPictures = false;
+            var paintings = 0;
+            var sprite = Sprite.Vector("Square", new Vector2(16), canvas =>
+            {
+                paintings++;
+                canvas.DrawRect(0, 0, 16, 16, new SKPaint { Color = SKColors.Red });
+            });
+            var (texture, uv) = sprite.Resolve(1);
+            Assert.Equal(16, uv.Width * texture.Width);
+            Assert.Equal(new Color32(0, 0, 0, 0), texture.GetPixel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height)));
+            Assert.Equal(0, paintings);
+
+            var picture = Texture.FromPng(red);
+            Assert.Equal((1, 1), (picture.Width, picture.Height));
+            Assert.Equal(new Color32(0, 0, 0, 0), picture.GetPixel(0, 0));
+            Assert.Equal(new Color32(255, 0, 0), Texture.FromPng(red, exact: true).GetPixel(0, 0));
+        }
+        finally
+        {
+            Texture.PaintsPictures = true;
+        }
+        Assert.Equal(new Color32(255, 0, 0), Texture.FromPng(red).GetPixel(0, 0));
+    }
+
     [Theory]
     [InlineData(16)]
     [InlineData(500)]
