@@ -165,6 +165,21 @@ public sealed class ServerSafetyTests : ServerFixture
         StoreChecks.AssertSound(options.DataFolder, options.Database);
     }
 
+    [Fact]
+    public async Task ALookForThePopulationsRoundsThatFailsIsToldAndTheServerAnswersOn()
+    {
+        var options = OptionsIn("rounds");
+        options.PopulationCheckInterval = TimeSpan.FromMilliseconds(20);
+        await using var server = await GameServer.StartAsync(options);
+        // A fault that is neither a busy nor a lost database: the table that the look reads is gone.
+        using (var store = OpenStore(options))
+            store.Run("DROP TABLE population_clock");
+
+        for (var waited = Stopwatch.StartNew(); !ServerLog.Contains("The population's fights failed"); await Task.Delay(20))
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), ServerLog);
+        Assert.NotNull((await TestPlayer.Guest(server.Root)).Id);
+    }
+
     // A fight's end is acknowledged when its answer came and is the fight's result, not the name of a refusal.
     private static bool IsAcknowledged(Task<JsonNode> end) => end.IsCompletedSuccessfully && end.Result is JsonObject;
 
