@@ -263,7 +263,8 @@ internal sealed class Database : IDisposable
                         // rest lost nothing of their own, and are tried again on a new connection without it.
                         foreach (var (lost, failure) in failed)
                             lost.Done.TrySetException(failure);
-                        Commit([.. batch.Where(other => !failed.ContainsKey(other))]);
+                        if (batch.Where(other => !failed.ContainsKey(other)).ToList() is { Count: > 0 } rest)
+                            Commit(rest);
                         return;
                     }
                 }
