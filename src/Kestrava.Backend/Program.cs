@@ -15,6 +15,16 @@ var newAccounts = new Option<int>("--new-accounts")
 };
 var tutorialsCleared = new Option<bool>("--tutorials-cleared") { Description = "Make new accounts with every tutorial cleared, so that they skip the lessons." };
 var clock = new Option<TimeSpan>("--clock") { Description = "How far the server's clock stands ahead of the machine's (D.HH:MM:SS; negative: behind)." };
+var populationCheck = new Option<TimeSpan>("--population-check")
+{
+    Description = "How often the server looks whether the computer players' rounds are due (HH:MM:SS); the calls that show other players bring them up to date whenever asked.",
+    DefaultValueFactory = _ => new ServerOptions().PopulationCheckInterval,
+};
+populationCheck.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<TimeSpan>() is var interval && (interval <= TimeSpan.Zero || interval > TimeSpan.FromDays(7)))
+        result.AddError("--population-check takes a time between a moment and a week.");
+});
 var referee = new Option<string?>("--referee")
 {
     Description = "The referee's assembly, which plays every rewarded fight again from its recording; by default the one built beside the server. \"none\" judges wins only by their time and counts.",
@@ -24,7 +34,7 @@ var refereeCache = new Option<string?>("--referee-cache")
 {
     Description = "Where the referees unpack the fighters of the content, which servers of the same content may share; by default in the data folder.",
 };
-var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, referee, refereeCache };
+var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, populationCheck, referee, refereeCache };
 command.SetAction(async (parsed, stopping) =>
 {
     var refereeProgram = parsed.GetValue(referee);
@@ -44,6 +54,7 @@ command.SetAction(async (parsed, stopping) =>
             StunPort = parsed.GetValue(stunPort),
             NewAccountsPerAddress = parsed.GetValue(newAccounts),
             ClockOffset = parsed.GetValue(clock),
+            PopulationCheckInterval = parsed.GetValue(populationCheck),
             NewAccountTutorials = parsed.GetValue(tutorialsCleared) ? ServerOptions.kEveryTutorialClearedOnTheDeviceToo : 0,
         });
         referees?.Serve(server.Root);

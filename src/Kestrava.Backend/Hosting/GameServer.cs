@@ -7,6 +7,7 @@ using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.AspNetCore.Routing;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Kestrava.Backend.Hosting;
 
@@ -112,6 +113,7 @@ public sealed class GameServer : IAsyncDisposable
             kestrel.AddServerHeader = false;
             kestrel.Limits.MaxRequestBodySize = kMaxBodyBytes;
         });
+        builder.Logging.AddProvider(new OperatorLog(options.Log, LogLevel.Error));
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
             .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds), TimeSpan.FromSeconds(options.RoomSilenceSeconds), options.Log))
             .AddSingleton(_ => new SignInLimits(options))

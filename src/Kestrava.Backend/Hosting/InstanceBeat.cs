@@ -17,7 +17,7 @@ internal sealed class InstanceBeat : IDisposable
     {
         (this.database, this.log) = (database, log);
         // Wall time: the database's clock judges who was heard of, and tests move only the game's.
-        timer = TimeProvider.System.CreateTimer(_ => Now(), null, kInterval, kInterval);
+        timer = TimeProvider.System.CreateTimer(_ => BeatFromTimer(), null, kInterval, kInterval);
     }
 
     /// <summary>Beats once before the server notes any seat, then on its own; none on a store of one server.</summary>
@@ -51,4 +51,17 @@ internal sealed class InstanceBeat : IDisposable
     }
 
     public void Dispose() => timer.Dispose();
+
+    // Nothing of a beat that failed may end the server from its timer: the next beat tries again.
+    private void BeatFromTimer()
+    {
+        try
+        {
+            Now();
+        }
+        catch (Exception exception)
+        {
+            log.WriteLine($"The other servers could not be told that this one lives: {exception}");
+        }
+    }
 }

@@ -69,6 +69,11 @@ internal sealed class PopulationLoop : IAsyncDisposable
         {
             options.Log.WriteLine($"The population's fights wait for the database: {exception.Message}");
         }
+        catch (Exception exception)
+        {
+            // Nothing of a look that failed may end the server from its timer: the next look tries again.
+            options.Log.WriteLine($"The population's fights failed and wait for the next look: {exception}");
+        }
         finally
         {
             Volatile.Write(ref isRunning, 0);

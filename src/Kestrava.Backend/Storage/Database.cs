@@ -214,8 +214,16 @@ internal sealed class Database : IDisposable
             List<Job> batch = [first];
             while (batch.Count < store.MostInABatch && waiting.TryTake(out var next))
                 batch.Add(next);
-            Commit(batch);
-            store.Committed(sql, waiting.Count);
+            try
+            {
+                Commit(batch);
+                store.Committed(sql, waiting.Count);
+            }
+            catch (Exception exception)
+            {
+                // The writer outlives any fault of a batch: its callers are told, and the next batch begins anew.
+                batch.ForEach(job => job.Done.TrySetException(exception));
+            }
         }
     }
 
@@ -248,6 +256,17 @@ internal sealed class Database : IDisposable
                 {
                     running = job;
                     Attempt(job, failed, isAlone);
+                    if (sql.IsLost && failed.ContainsKey(job) && !isAlone)
+                    {
+                        // The job's failure took the connection and the batch's transaction with it: a statement of its own
+                        // that waited past its time, whose cancelling broke the connection, or a drop by the database. The
+                        // rest lost nothing of their own, and are tried again on a new connection without it.
+                        foreach (var (lost, failure) in failed)
+                            lost.Done.TrySetException(failure);
+                        if (batch.Where(other => !failed.ContainsKey(other)).ToList() is { Count: > 0 } rest)
+                            Commit(rest);
+                        return;
+                    }
                 }
                 running = null;
                 if (failed.Count == batch.Count)
@@ -316,9 +335,12 @@ internal sealed class Database : IDisposable
         }
         catch (Exception exception) when (!store.IsConflict(exception))
         {
-            failed[job] = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
-            // A job that failed before anything of it reached the database has nothing there to undo.
-            if (sql.StopGathering(sends: false) && !isAlone)
+            // A failure that left the connection lost is the database's, whatever the driver made of it.
+            var unavailable = store.Unavailable(exception) ?? (sql.IsLost ? new DatabaseUnavailable(isReadOnly: false, exception) : null);
+            failed[job] = unavailable is null ? exception : Reported(unavailable);
+            // A job that failed before anything of it reached the database has nothing there to undo, nor has one whose
+            // connection is lost, which took the transaction with it.
+            if (sql.StopGathering(sends: false) && !isAlone && !sql.IsLost)
             {
                 sql.Run("ROLLBACK TO job");
                 sql.Run("RELEASE job");

@@ -72,8 +72,9 @@ internal sealed class PostgresBroadcast : Broadcast
                 while (!stopping.IsCancellationRequested)
                     connection.Wait(kListenPause);
             }
-            catch (Exception exception) when (exception is NpgsqlException or IOException or TimeoutException or InvalidOperationException)
+            catch (Exception)
             {
+                // A connection that broke, however the driver tells it, is made again after a pause; this thread must not end.
                 stopping.Token.WaitHandle.WaitOne(kWaitBeforeComingBack);
             }
         }
@@ -99,7 +100,7 @@ internal sealed class PostgresBroadcast : Broadcast
                 notify.Parameters.Add(new NpgsqlParameter { Value = $"{mark}:{text}" });
                 notify.ExecuteNonQuery();
             }
-            catch (NpgsqlException exception)
+            catch (Exception exception)
             {
                 Console.Error.WriteLine($"A text of {topic} did not reach the other servers: {exception.Message}");
             }

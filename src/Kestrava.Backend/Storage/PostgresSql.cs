@@ -64,6 +64,8 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
 
     protected override void EndRead() => End(commits: true);
 
+    public override bool IsLost => connection is { State: not ConnectionState.Open };
+
     public override void StartGathering() => (isGathering, hasSent) = (true, false);
 
     public override bool StopGathering(bool sends)

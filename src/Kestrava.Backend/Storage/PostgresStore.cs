@@ -304,10 +304,11 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         source.Dispose();
     }
 
-    // Connection failures, a shutting down or starting server, too many connections, serialization failures and deadlocks.
+    // Connection failures, a shutting down or starting server, too many connections, serialization failures, deadlocks, and
+    // a statement cancelled as it waited past its time, which the driver may give as the database's own answer.
     private static bool IsTransient(string state) =>
         state.StartsWith("08", StringComparison.Ordinal) || state.StartsWith("57P", StringComparison.Ordinal) ||
-        state is "53300" or "40001" or "40P01" or "55P03";
+        state is "53300" or "40001" or "40P01" or "55P03" or "57014";
 
     /// <exception cref="IOException">The address is not one.</exception>
     private static NpgsqlConnectionStringBuilder SettingsOf(string address)

@@ -43,6 +43,12 @@ internal abstract class Sql : IDisposable
     /// </summary>
     public virtual bool StopGathering(bool sends) => true;
 
+    /// <summary>
+    /// Whether the connection was lost with its transaction, as a database server may drop it or a statement that outlasted its
+    /// wait may break it; the next transaction makes it again. A database file is never lost so.
+    /// </summary>
+    public virtual bool IsLost => false;
+
     /// <summary>Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds.</summary>
     public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads)
     {

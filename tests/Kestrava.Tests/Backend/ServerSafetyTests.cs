@@ -165,6 +165,21 @@ public sealed class ServerSafetyTests : ServerFixture
         StoreChecks.AssertSound(options.DataFolder, options.Database);
     }
 
+    [Fact]
+    public async Task ALookForThePopulationsRoundsThatFailsIsToldAndTheServerAnswersOn()
+    {
+        var options = OptionsIn("rounds");
+        options.PopulationCheckInterval = TimeSpan.FromMilliseconds(20);
+        await using var server = await GameServer.StartAsync(options);
+        // A fault that is neither a busy nor a lost database: the table that the look reads is gone.
+        using (var store = OpenStore(options))
+            store.Run("DROP TABLE population_clock");
+
+        for (var waited = Stopwatch.StartNew(); !ServerLog.Contains("The population's fights failed"); await Task.Delay(20))
+            Assert.True(waited.Elapsed < TimeSpan.FromMinutes(1), ServerLog);
+        Assert.NotNull((await TestPlayer.Guest(server.Root)).Id);
+    }
+
     // A fight's end is acknowledged when its answer came and is the fight's result, not the name of a refusal.
     private static bool IsAcknowledged(Task<JsonNode> end) => end.IsCompletedSuccessfully && end.Result is JsonObject;
 
@@ -176,34 +191,34 @@ public sealed class ServerSafetyTests : ServerFixture
         string[] Arguments(int index) =>
         [
             typeof(GameServer).Assembly.Location, "--data", $"{options.DataFolder}-{index}", "--content", Folder, "--urls", options.Urls,
-            "--new-accounts", "1000", "--referee", "none", "--database", options.Database!,
+            "--new-accounts", "1000", "--referee", "none", "--database", options.Database!, "--population-check", "1.00:00:00",
         ];
-        var servers = Enumerable.Range(0, 3).Select(index => Process.Start(new ProcessStartInfo("dotnet", Arguments(index)) { RedirectStandardOutput = true })!).ToArray();
+        var servers = Enumerable.Range(0, 3).Select(index => new ServerProcess(Arguments(index))).ToArray();
         using var store = new NpgsqlConnection(PostgresStore.ConnectionStringOf(options.Database!) + ";Pooling=false");
         try
         {
-            var roots = await Task.WhenAll(servers.Select(async server => new Uri((await server.StandardOutput.ReadLineAsync())!.Split(' ')[^1])));
+            var roots = await Task.WhenAll(servers.Select(server => server.Root));
             var players = await Task.WhenAll(Enumerable.Range(0, kPlayers).Select(index => TestPlayer.GuestWaitingAsAsked(roots[index % 3])));
 
-            // The first server takes the lease of the population's rounds and is held inside them: the test keeps the
-            // population from being written, and the server holds the lease while its work waits.
+            var ends = Array.ConvertAll(players, player => player.Play("first", "won"));
+            // The first server answers one of its fights, with the others' under way. A fight of its own that it refused
+            // meanwhile (a conflict that outlasted its tries is answered 503) is a fight it may lose.
+            var its = ends.Where((_, index) => index % 3 == 0).ToList();
+            while (its.Count > 0 && !its.Any(IsAcknowledged))
+                its.Remove(await Task.WhenAny(its));
+
+            // Then it takes the lease of the population's rounds and is held inside them, the test keeping the population
+            // from being written, and dies holding the lease. No server looks for due rounds by itself meanwhile.
             store.Open();
             using var holdRounds = store.BeginTransaction();
             Run(store, "LOCK TABLE population IN EXCLUSIVE MODE");
             var rounds = players[0].Send(kShowsOthers);
             var holder = await LeaseHolder(store);
-
-            var ends = Array.ConvertAll(players, player => player.Play("first", "won"));
-            // The first server dies once it has answered one of its fights, with the others' under way. A fight of its own
-            // that it refused meanwhile (a conflict that outlasted its tries is answered 503) is a fight it may lose.
-            var its = ends.Where((_, index) => index % 3 == 0).ToList();
-            while (its.Count > 0 && !its.Any(IsAcknowledged))
-                its.Remove(await Task.WhenAny(its));
-            servers[0].Kill();
-            await servers[0].WaitForExitAsync();
+            await servers[0].Kill();
             await ((Task)Task.WhenAll(ends)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
             Assert.All(ends.Where((_, index) => index % 3 != 0), end => Assert.True(IsAcknowledged(end), $"{end.Exception?.Message ?? end.Result.ToJsonString()}"));
-            Assert.False(rounds.IsCompletedSuccessfully);
+            await ((Task)rounds).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
+            Assert.IsType<HttpRequestException>(rounds.Exception?.InnerException);
 
             // The lease lives as long as its holder's connection: the dead server's is gone, and a survivor takes the lease
             // while the dead server's work is still waiting inside the rounds.
@@ -228,14 +243,14 @@ public sealed class ServerSafetyTests : ServerFixture
             }
             StoreChecks.AssertSound(Folder, options.Database);
         }
+        catch (Exception exception)
+        {
+            throw new Xunit.Sdk.XunitException($"{exception.Message}\n{string.Concat(servers.Select((server, index) => $"Server {index} said:\n{server.Said}"))}", exception);
+        }
         finally
         {
             foreach (var server in servers)
-            {
-                if (!server.HasExited)
-                    server.Kill();
                 server.Dispose();
-            }
         }
     }
 

@@ -353,6 +353,48 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task AChangeThatWaitsPastItsTimeForALockIsAskedToWaitAndTheRestOfItsBatchIsKept()
+    {
+        // The writer's statements wait for a lock at most a second here, where the server's wait half a minute.
+        var options = Options;
+        options.Database += "&command_timeout=1&cancellation_timeout=-1";
+        using var database = OpenDatabase(options);
+        await database.Run(sql =>
+        {
+            sql.Run("CREATE TABLE held (id BIGINT PRIMARY KEY)");
+            sql.Run("CREATE TABLE notes (id BIGINT PRIMARY KEY)");
+            return 0;
+        });
+        using var holder = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        holder.Open();
+        using (var holding = holder.BeginTransaction())
+        {
+            using (var command = new NpgsqlCommand("LOCK TABLE held IN EXCLUSIVE MODE", holder))
+                command.ExecuteNonQuery();
+
+            for (int round = 0; round < 2; round++)
+            {
+                using var gate = new ManualResetEventSlim();
+                var first = database.Run(sql =>
+                {
+                    gate.Wait();
+                    return 0;
+                });
+                var (before, waiting, after) = (Note(10 * round + 1), database.Run(sql => sql.RunCounted("INSERT INTO held VALUES (?1)", round)), Note(10 * round + 2));
+                gate.Set();
+                await first;
+                await Assert.ThrowsAsync<DatabaseUnavailable>(() => waiting);
+                Assert.Equal((1, 1), (await before, await after));
+            }
+            holding.Rollback();
+        }
+        Assert.Equal(1, await database.Run(sql => sql.RunCounted("INSERT INTO held VALUES (9)")));
+        Assert.Equal([1L, 2L, 11L, 12L], database.Read(sql => sql.Rows("SELECT id FROM notes ORDER BY id", row => row.GetInt64(0))));
+
+        Task<int> Note(long id) => database.Run(sql => sql.RunCounted("INSERT INTO notes VALUES (?1)", id));
+    }
+
+    [PostgresFact]
     public async Task ConnectionsThatTheDatabaseDroppedAreAnsweredWithAWaitAndMadeAgainWithNoRestart()
     {
         var player = await NewGuest();
