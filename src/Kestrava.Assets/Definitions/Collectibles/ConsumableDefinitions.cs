@@ -19,10 +19,10 @@ public static class ConsumableDefinitions
     public static IEnumerable<ContentItem> Items => All.Select(item => new BuiltInResource(item.consumableSprite.resourcePath, () => Picture(item)));
 
     private static ConsumableData Tonic(RarityTier tier, int hours, string guid) =>
-        Define("Tonic", ConsumableType.XPBoost, tier, 2, "{0}h", hours * (int)TimeSpan.SecondsPerHour, guid);
+        Define("Tonic", ConsumableType.XPBoost, tier, 2, "Time_Hours_Short", hours * (int)TimeSpan.SecondsPerHour, guid);
 
     private static ConsumableData Primer(RarityTier tier, int experience, string guid) =>
-        Define("Primer", ConsumableType.XPConsumable, tier, experience, "+{0} XP", seconds: 0, guid);
+        Define("Primer", ConsumableType.XPConsumable, tier, experience, "Consumable_Primer_Effect", seconds: 0, guid);
 
     private static ConsumableData Define(string kind, ConsumableType type, RarityTier tier, float amount, string effect, int seconds, string guid) =>
         new ConsumableData

@@ -34,11 +34,15 @@ public class ConsumableData : GuidAssetling, IServerUploadable
     public Sprite? TakeConsumableSprite() => consumableSprite.Take<Sprite>();
     public void ReturnConsumableSprite() => consumableSprite.Return();
 
-    /// <summary>The experience of an item, or the whole hours of a boost, in the words of the effect description.</summary>
+    /// <summary>
+    /// The experience of an item, or the whole hours of a boost, in the words of the effect description. The description is
+    /// translated before it is filled, so that a text key ("4時間" of the hours' short form) speaks the player's language;
+    /// a description that is no key is filled as it stands.
+    /// </summary>
     public string GetEffectAmountText()
     {
         var amount = consumableType == ConsumableType.XPBoost ? duration / TimeSpan.SecondsPerHour : (long)effectAmount;
-        return Translated.Text(StringUtil.Format(effectDescription, StringUtil.ProcessNumber(amount)));
+        return Translated.Format(effectDescription, StringUtil.ProcessNumber(amount));
     }
 
     public Dictionary<string, object?> GetServerUploadData() => new()

@@ -9,6 +9,7 @@ public sealed partial class CharacterDetailsScreen
     private const float kTabsHeight = 48;
     private const float kArrowSize = 64;
     private const float kFooterHeight = Space.ButtonHeight + 2 * Space.M;
+    private const float kDeveloperButtonRise = GearEquipController.kSlotsTop + Space.XXL + Space.M;
 
     // Just above the top bar's own.
     private const int kTabBarSortingOrder = 61;
@@ -36,7 +37,8 @@ public sealed partial class CharacterDetailsScreen
             s.Arrows(),
             s.Panel(),
             s.gearEquipController.Hidden(),
-            PushButton("Debug_Character_Open").Named("DeveloperPanel").At(Align.BottomLeft, Space.L, Space.L).AsObject(out s.debugButtonGO)
+            // Over the slots of the moves and assist tabs and their gear points, so that it covers none of them.
+            PushButton("Debug_Character_Open").Named("DeveloperPanel").At(Align.BottomLeft, Space.L, kDeveloperButtonRise).AsObject(out s.debugButtonGO)
                 .OnPress(s, static p => p.DEBUG_OpenCharacterDebugPopup()).Hidden(),
             s.debugPopup);
     }

@@ -11,6 +11,9 @@ public sealed partial class GearEquipController
     private const float kSlotCount = 5;
     private const float kStripWidth = 860, kStripHeight = 204, kStripScale = 0.72f;
 
+    /// <summary>How high the slots along the bottom reach; the gear points' chip stands just over them.</summary>
+    public const float kSlotsTop = kMargin + kStripHeight * kStripScale;
+
     /// <summary>
     /// Fills the fighter screen that hosts it: the slots along the bottom left, under the fighter, and the lists, the chosen
     /// card's details and the buttons in the panel on the right, under the screen's tabs.
@@ -30,12 +33,12 @@ public sealed partial class GearEquipController
                 .Sized(kPanelWidth, Space.ScreenHeight - kPanelTop - kMargin).Hidden().AsObject(out controller.dropArea),
             Slots(controller),
             Chip(Caption("GearEquip_GearPoints"), Number(TextSize.Subheading).Tinted(Role.Info).As(out controller.gearPointsText))
-                .Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin, kMargin + kStripHeight * kStripScale + Space.S),
+                .Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin, kSlotsTop + Space.S),
             controller.movesPanel.GetComponent<RectTransform>(),
             controller.assistMovesPanel.GetComponent<RectTransform>(),
             Scrim(0.6f).Named("Dim").Stretched().Hidden().AsObject(out controller.screenDim),
             Chip(Icon(Icons.Down, 20, Role.Reward), Heading("GearEquip_Instructions", TextSize.Subheading).Tinted(Role.Reward))
-                .Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin + 220, kMargin + kStripHeight * kStripScale + Space.S).Hidden()
+                .Pivoted(Align.BottomLeft).At(Align.BottomLeft, kMargin + 220, kSlotsTop + Space.S).Hidden()
                 .AsObject(out controller.equipInstructions),
             Footer(controller),
             SortAndFilterUI.Layout(withFighters: false, width: kPanelWidth, height: kListHeight).Pivoted(Align.TopRight)

@@ -6,11 +6,14 @@ public sealed partial class AchievementsView
 {
     private const float kTabsHeight = 64, kInfoWidth = 340;
 
+    // The content's categories, whose tabs share the view's width.
+    private const int kCategories = 5;
+
     /// <summary>The categories' tabs over the scrolling graph of the one chosen, with the panel that a press on an achievement opens.</summary>
     public static AchievementsView Layout(float width, float height)
     {
         var view = Piece<AchievementsView>().Sized(width, height);
-        var category = CategoryTab();
+        var category = CategoryTab((width - (kCategories - 1) * Space.S) / kCategories - 2 * Space.L);
         view.categoryPrototype = category;
         var graph = Group().Named("Graph").At(Align.TopLeft).Pivoted(Align.TopLeft);
         view.graphRenderer = GraphRenderer.Layout().Sized(0).At(Align.TopLeft);
@@ -31,9 +34,9 @@ public sealed partial class AchievementsView
         return view;
     }
 
-    private static AchievementCategoryItem CategoryTab()
+    private static AchievementCategoryItem CategoryTab(float textWidth)
     {
-        var tab = Tab(Column(0, Heading(null, TextSize.Body).Wide(168).As(out var name), Number(TextSize.Small).Wide(168).As(out var progress)));
+        var tab = Tab(Column(0, Heading(null, TextSize.Body).Wide(textWidth).As(out var name), Number(TextSize.Small).Wide(textWidth).As(out var progress)));
         var item = tab.Also<AchievementCategoryItem>();
         (item.toggle, item.categoryText, item.progressText) = (tab, name.Also<LocalizedText>(), progress.Also<LocalizedText>());
         tab.Holding(Badge.Layout().As(out item.badge));
