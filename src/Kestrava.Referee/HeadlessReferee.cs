@@ -174,7 +174,7 @@ public sealed class HeadlessReferee
     }
 
     /// <summary>Steps the game until the condition holds, and gives the frames stepped.</summary>
-    private int StepUntil(Func<bool> condition, int mostFrames, string what)
+    internal int StepUntil(Func<bool> condition, int mostFrames, string what)
     {
         var frame = 0;
         for (; !condition(); frame++)

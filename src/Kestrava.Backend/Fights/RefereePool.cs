@@ -44,6 +44,9 @@ public sealed class RefereePool : IFightReferee, IDisposable
         free = new SemaphoreSlim(size, size);
     }
 
+    /// <summary>How many referees judge at once.</summary>
+    public int Size => workers.Length;
+
     /// <summary>
     /// The referee's assembly where the repository builds it, precompiled, or else beside the server's own; null when there is
     /// none, and a server then judges wins only by their time and counts.
