@@ -91,6 +91,10 @@ public static partial class PlayerLoad
         Print("p99", Figures.Percentile(all, 0.99));
         Print("p99_signin", Figures.Percentile(signIns, 0.99));
         Print("p99_rest", rest.Count == 0 ? 0 : Figures.Percentile(rest, 0.99));
+        var ends = players.SelectMany(player => player.EndLatencies).ToList();
+        var others = players.SelectMany(player => player.OtherLatencies).ToList();
+        Print("p99_end", ends.Count == 0 ? 0 : Figures.Percentile(ends, 0.99));
+        Print("p99_other", others.Count == 0 ? 0 : Figures.Percentile(others, 0.99));
         Print("largest", all.Max());
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
         Print("recorded_won", reached.GetValueOrDefault("won"));
@@ -181,6 +185,12 @@ public static partial class PlayerLoad
 
         public List<double> Latencies { get; } = [];
 
+        /// <summary>Of <see cref="Latencies"/>, those of the fights' ends, which wait for a judging where the server has referees.</summary>
+        public List<double> EndLatencies { get; } = [];
+
+        /// <summary>Of <see cref="Latencies"/>, those of the calls that are neither the sign-in nor an end.</summary>
+        public List<double> OtherLatencies { get; } = [];
+
         /// <summary>Told the call's name before it is sent, and then that it was answered.</summary>
         public Action<string>? Told { get; init; }
 
@@ -255,6 +265,7 @@ public static partial class PlayerLoad
             }
             using var answered = response;
             Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
+            (step switch { 0 => null, 3 => EndLatencies, _ => OtherLatencies })?.Add(Latencies[^1]);
             var isRefused = !response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal);
             if (isRefused)
                 Interlocked.Increment(ref refused);
