@@ -180,6 +180,7 @@ public static partial class PlayerLoad
         private string team = "[]";
         private string? fightId;
         private JsonNode? user;
+        private JsonNode? instance;
         private (string Status, string Recording)? recorded;
         private int step;
 
@@ -211,15 +212,16 @@ public static partial class PlayerLoad
                     var instance = prepared?["data"]?["fights"]?[0];
                     fightId = instance?["id"] is JsonValue id ? $"{id}" : null;
                     step = fightId == null ? 1 : 2;
-                    // The guest's game plays the fight between its start and end; here it is played once it is prepared.
-                    if (recorders != null && fightId != null && user != null)
-                    {
-                        recorded = await recorders.Record(GuestRecorder.Ask(fight, Random.Shared.Next(), user, instance!));
-                        reached.AddOrUpdate(recorded.Value.Status, 1, (_, count) => count + 1);
-                    }
+                    (this.instance, recorded) = (instance, null);
                     break;
                 case 2:
                     await Send(from, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}""");
+                    // The guest's game plays the fight between its start and its end.
+                    if (recorders != null && user != null)
+                    {
+                        recorded = await recorders.Record(GuestRecorder.Ask(fight, Random.Shared.Next(), user, this.instance!));
+                        reached.AddOrUpdate(recorded.Value.Status, 1, (_, count) => count + 1);
+                    }
                     step = 3;
                     break;
                 case 3:

@@ -51,7 +51,8 @@ internal sealed partial class RefereeAnswers : TextWriter
                 answered.Add(double.Parse(match.Groups[1].Value, CultureInfo.InvariantCulture));
             else if (text.StartsWith("Played fight ", StringComparison.Ordinal))
                 _ = text.EndsWith(": won", StringComparison.Ordinal) || text.Contains(": won after", StringComparison.Ordinal) ? won++ : lost++;
-            else if (text.StartsWith("Refused the end of fight", StringComparison.Ordinal) || text.StartsWith("No referee could judge", StringComparison.Ordinal))
+            else if (text.StartsWith("Refused the end of fight", StringComparison.Ordinal) || text.StartsWith("Refused the win of", StringComparison.Ordinal)
+                || text.StartsWith("No referee could judge", StringComparison.Ordinal))
             {
                 refused++;
                 if (refusals.Count < 3)
