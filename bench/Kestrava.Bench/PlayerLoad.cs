@@ -234,7 +234,8 @@ public static partial class PlayerLoad
                     break;
                 default:
                     var profile = await Send(from, "GET user", "");
-                    user = profile?["data"]?["user"] ?? user;
+                    // The profile's answer is the user record itself, with the levels that the fight's experience brought.
+                    user = profile?["data"] ?? user;
                     step = 1;
                     break;
             }
