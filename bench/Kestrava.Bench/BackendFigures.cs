@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
 using Microsoft.Data.Sqlite;
+using Kestrava.Backend.Fights;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
 
@@ -48,7 +49,7 @@ public static class BackendFigures
         return measuring.ExitCode;
     }
 
-    private static string[] GeneratorPrefix() =>
+    internal static string[] GeneratorPrefix() =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet" ? [typeof(BackendFigures).Assembly.Location] : [];
 
     private static async Task Measure()
@@ -58,6 +59,9 @@ public static class BackendFigures
         var (act, chapter, match) = PlayerLoad.FirstMatch(content);
         string[] fight = [act, chapter, match];
 
+        var cache = Playtest.SharedRefereeCache(content);
+        var judged = await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
+            root => Generate(["closed", root.ToString(), .. fight, content, cache], RefereeProcessor.Measured), judged: true);
         var closed = await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
             root => Generate(["closed", root.ToString(), .. fight]));
         var bare = await WithFolder(async folder =>
@@ -71,27 +75,38 @@ public static class BackendFigures
         var byCall = await WithServer(content, kWarmingPlayers + 100, new FastClock(kClosedClockPace),
             async root => new Load { Samples = await BytesByCall(["calls", root.ToString(), .. fight]) });
 
-        Figures.Print("backend_rps", closed.Rate);
-        Figures.Print("backend_p99_ms", closed.P99);
+        Figures.Print("backend_rps", judged.Rate);
+        Figures.Print("backend_p99_ms", judged.P99);
         Figures.Print("backend_ratio", closed.Rate / bare.Rate);
         Figures.Print("backend_bytes", closed.BytesEach);
         Figures.Print("backend_open_p99_ms", open.P99);
-        Console.Error.WriteLine(closed.Describe("The game server, 200 players without pause"));
+        Console.Error.WriteLine(judged.Describe("The game server, 200 players without pause, every fight ended by its recording and judged"));
+        Console.Error.WriteLine(judged.DescribeJudging());
+        Console.Error.WriteLine(closed.Describe("The game server, 200 players without pause, their fights judged by their time alone"));
         Console.Error.WriteLine(bare.Describe("The bare endpoint, the same players"));
         Console.Error.WriteLine(open.Describe($"The game server, {kOpenPlayers} players at {kOpenRate} calls a second"));
         Console.Error.WriteLine($"Bytes allocated by the server a call, players one at a time: {byCall.Samples}.");
     }
 
-    private static async Task<Load> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Load>> load) =>
+    /// <param name="judged">Whether the server has the standalone server's referees, which play every won fight again from its recording.</param>
+    private static async Task<Load> WithServer(string content, int accounts, TimeProvider clock, Func<Uri, Task<Load>> load, bool judged = false) =>
         await WithFolder(async folder =>
         {
+            var answers = new RefereeAnswers();
+            using var referees = judged
+                ? new RefereePool(RefereePool.FindProgram() ?? throw new InvalidOperationException("The referee is not built."), content,
+                    Path.Combine(folder, "referee"), Playtest.SharedRefereeCache(content))
+                : null;
             // Every player of the bench is a new account from this one address.
             await using var server = await GameServer.StartAsync(new ServerOptions
             {
                 DataFolder = folder, ContentFolder = content, Urls = "http://127.0.0.1:0", NewAccountsPerAddress = accounts, StunPort = -1,
-                Clock = clock, Log = TextWriter.Null,
+                Clock = clock, Log = judged ? TextWriter.Synchronized(answers) : TextWriter.Null, Referee = referees,
             });
+            referees?.Serve(server.Root);
             var run = await load(server.Root);
+            run.Judgings = answers;
+            run.Referees = referees?.Size ?? 0;
             run.Held = GC.GetTotalMemory(forceFullCollection: true);
             using var players = new SqliteConnection(new SqliteConnectionStringBuilder
             {
@@ -222,20 +237,70 @@ public static class BackendFigures
         public TimeSpan Paused { get; set; }
         public long Allocated { get; set; }
         public string Samples { get; set; } = "";
+        public RefereeAnswers? Judgings { get; set; }
+        public int Referees { get; set; }
 
         public double Requests => Figures["requests"];
         public double Rate => Requests / Figures["seconds"];
         public double P99 => Figures["p99"];
         public double BytesEach => Allocated / Requests;
 
+        public string DescribeJudging() => string.Create(CultureInfo.InvariantCulture,
+            $"{Judgings?.Describe(RefereeProcessor.Taken, Figures["seconds"], Referees) ?? "No referee."} The guests' recorders played {Figures["recorded_won"]} fights to a win "
+            + $"and {Figures["recorded_lost"]} to less.");
+
         public string Describe(string what) => string.Create(CultureInfo.InvariantCulture,
             $"{what}: {Requests} requests in {Figures["seconds"]:0.0} s ({Rate:0} a second), {Figures["refused"]} of them refused; " +
-            $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms, " +
+            $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms " +
+            $"(of the ends {Figures["p99_end"]:0.0} ms, of the others {Figures["p99_other"]:0.0} ms), " +
             $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time " +
             $"and {BytesEach / 1e3:0.0} kB a request, its writer {Writer.TotalSeconds / Figures["seconds"]:0%} of the run, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
             $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
             $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
             $"The server's allocation samples: {Samples}.");
+    }
+
+    /// <summary>What the server's referees did in the measured part.</summary>
+    internal static class RefereeProcessor
+    {
+        private static TimeSpan atStart;
+
+        public static TimeSpan Taken { get; private set; }
+
+        public static void Measured(bool starts)
+        {
+            if (starts)
+            {
+                RefereeAnswers.Latest?.Reset();
+                atStart = ProcessorOfReferees();
+            }
+            else
+                Taken = ProcessorOfReferees() - atStart;
+        }
+    }
+
+    /// <summary>The processor time of this process's referee processes, from what the system counts for each.</summary>
+    private static TimeSpan ProcessorOfReferees()
+    {
+        var ticks = 0L;
+        var self = Environment.ProcessId.ToString(CultureInfo.InvariantCulture);
+        foreach (var process in Directory.GetDirectories("/proc").Where(folder => char.IsDigit(Path.GetFileName(folder)[0])))
+        {
+            try
+            {
+                if (!File.ReadAllText(Path.Combine(process, "cmdline")).Contains("Kestrava.Referee.dll", StringComparison.Ordinal))
+                    continue;
+                var stat = File.ReadAllText(Path.Combine(process, "stat"));
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (fields[1] == self)
+                    ticks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+            }
+            catch (IOException)
+            {
+                // The process ended meanwhile.
+            }
+        }
+        return TimeSpan.FromSeconds(ticks / 100.0);
     }
 
     /// <summary>A clock that runs faster than the machine's from the moment it is made.</summary>

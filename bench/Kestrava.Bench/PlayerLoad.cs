@@ -24,8 +24,13 @@ public static partial class PlayerLoad
     public const string kAnswered = "ANSWERED";
     private const int kPlayersOneByOne = 40;
 
+    // More recorders than the server has referees, so that the referees, not the guests' games, bound a judged load.
+    private static readonly int kRecorders = Math.Clamp(Environment.ProcessorCount / 3, 1, 6);
+
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
     private static int refused;
+    private static GuestRecorders? recorders;
+    private static readonly ConcurrentDictionary<string, int> reached = [];
 
     // Why calls were refused: the answer's status and error code, or the failure of a call that got none.
     private static readonly ConcurrentDictionary<string, int> refusals = [];
@@ -45,13 +50,17 @@ public static partial class PlayerLoad
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not [var mode and ("closed" or "open" or "calls"), var address, var act, var chapter, var match])
+        if (arguments is not [var mode and ("closed" or "open" or "calls"), var address, var act, var chapter, var match, .. var judged]
+            || judged is not ([] or [_, _]))
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT[,ROOT...] ACT CHAPTER MATCH");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
             return 2;
         }
         var root = address.Split(',').Select(one => new Uri(one)).ToArray();
         string[] fight = [act, chapter, match];
+        // Given the content, every fight is played and recorded by the guest's side, and its end sends the recording.
+        using var recording = judged is [var content, var cache] ? new GuestRecorders(kRecorders, root[0], content, cache) : null;
+        recorders = recording;
         if (mode == "calls")
             return OneByOne(root, fight);
         Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
@@ -59,6 +68,7 @@ public static partial class PlayerLoad
         Thread.Sleep(1000);
         refused = 0;
         refusals.Clear();
+        reached.Clear();
 
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         Console.WriteLine(kStart);
@@ -81,8 +91,14 @@ public static partial class PlayerLoad
         Print("p99", Figures.Percentile(all, 0.99));
         Print("p99_signin", Figures.Percentile(signIns, 0.99));
         Print("p99_rest", rest.Count == 0 ? 0 : Figures.Percentile(rest, 0.99));
+        var ends = players.SelectMany(player => player.EndLatencies).ToList();
+        var others = players.SelectMany(player => player.OtherLatencies).ToList();
+        Print("p99_end", ends.Count == 0 ? 0 : Figures.Percentile(ends, 0.99));
+        Print("p99_other", others.Count == 0 ? 0 : Figures.Percentile(others, 0.99));
         Print("largest", all.Max());
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
+        Print("recorded_won", reached.GetValueOrDefault("won"));
+        Print("recorded_lost", reached.GetValueOrDefault("lost"));
         return 0;
     }
 
@@ -163,9 +179,18 @@ public static partial class PlayerLoad
         private string? cookie;
         private string team = "[]";
         private string? fightId;
+        private JsonNode? user;
+        private JsonNode? instance;
+        private (string Status, string Recording)? recorded;
         private int step;
 
         public List<double> Latencies { get; } = [];
+
+        /// <summary>Of <see cref="Latencies"/>, those of the fights' ends, which wait for a judging where the server has referees.</summary>
+        public List<double> EndLatencies { get; } = [];
+
+        /// <summary>Of <see cref="Latencies"/>, those of the calls that are neither the sign-in nor an end.</summary>
+        public List<double> OtherLatencies { get; } = [];
 
         /// <summary>Told the call's name before it is sent, and then that it was answered.</summary>
         public Action<string>? Told { get; init; }
@@ -178,24 +203,39 @@ public static partial class PlayerLoad
             {
                 case 0:
                     var login = await Send(from, "POST authenticate/android/x/US/Guest", """{"newUser":true}""");
-                    team = login?["data"]?["user"]?["teamIds"]?.ToJsonString() ?? "[]";
+                    user = login?["data"]?["user"];
+                    team = user?["teamIds"]?.ToJsonString() ?? "[]";
                     step = 1;
                     break;
                 case 1:
                     var prepared = await Send(from, "POST fight", begin);
-                    fightId = prepared?["data"]?["fights"]?[0]?["id"] is JsonValue id ? $"{id}" : null;
+                    var instance = prepared?["data"]?["fights"]?[0];
+                    fightId = instance?["id"] is JsonValue id ? $"{id}" : null;
                     step = fightId == null ? 1 : 2;
+                    (this.instance, recorded) = (instance, null);
                     break;
                 case 2:
                     await Send(from, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}""");
+                    // The guest's game plays the fight between its start and its end.
+                    if (recorders != null && user != null)
+                    {
+                        recorded = await recorders.Record(GuestRecorder.Ask(fight, Random.Shared.Next(), user, this.instance!));
+                        reached.AddOrUpdate(recorded.Value.Status, 1, (_, count) => count + 1);
+                    }
                     step = 3;
                     break;
                 case 3:
-                    await Send(from, $"PUT fight/{fightId}/end?status=won", "");
+                    if (recorded is var (status, recording))
+                        await Send(from, $"PUT fight/{fightId}/end?status={status}", JsonSerializer.Serialize(new { replayData = recording }));
+                    else
+                        await Send(from, $"PUT fight/{fightId}/end?status=won", "");
+                    recorded = null;
                     step = 4;
                     break;
                 default:
-                    await Send(from, "GET user", "");
+                    var profile = await Send(from, "GET user", "");
+                    // The profile's answer is the user record itself, with the levels that the fight's experience brought.
+                    user = profile?["data"] ?? user;
                     step = 1;
                     break;
             }
@@ -228,6 +268,7 @@ public static partial class PlayerLoad
             }
             using var answered = response;
             Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
+            (step switch { 0 => null, 3 => EndLatencies, _ => OtherLatencies })?.Add(Latencies[^1]);
             var isRefused = !response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal);
             if (isRefused)
                 Interlocked.Increment(ref refused);

@@ -181,7 +181,7 @@ public sealed class HeadlessReferee
     }
 
     /// <summary>Steps the game until the condition holds, and gives the frames stepped.</summary>
-    private int StepUntil(Func<bool> condition, int mostFrames, string what, float? frameSeconds = null)
+    internal int StepUntil(Func<bool> condition, int mostFrames, string what, float? frameSeconds = null)
     {
         var frame = 0;
         for (; !condition(); frame++)

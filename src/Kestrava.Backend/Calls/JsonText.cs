@@ -1,4 +1,4 @@
-using System.Text;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -10,7 +10,7 @@ internal sealed class JsonText : JsonConverter<byte[]>
     public override byte[] Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         using var part = JsonDocument.ParseValue(ref reader);
-        return Encoding.UTF8.GetBytes(part.RootElement.GetRawText());
+        return JsonMarshal.GetRawUtf8Value(part.RootElement).ToArray();
     }
 
     public override void Write(Utf8JsonWriter writer, byte[] value, JsonSerializerOptions options) => writer.WriteRawValue(value, skipInputValidation: true);

@@ -22,7 +22,18 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
     public int[]? EnemyLifebars { get; set; }
 
     /// <summary>The enemies as they were dealt, which the fight's recording must bring; none in a fight prepared before the server kept them.</summary>
-    public RefereeFighter[]? EnemySetUp { get; set; }
+    [JsonIgnore]
+    public RefereeFighter[]? EnemySetUp
+    {
+        get => EnemySetUpText is { } text ? JsonSerializer.Deserialize(text, FightDocument.Default.RefereeFighterArray) : null;
+        init => EnemySetUpText = value is null ? null : JsonSerializer.SerializeToUtf8Bytes(value, FightDocument.Default.RefereeFighterArray);
+    }
+
+    // Only a judging reads the enemies' set-up, and every call of the fight reads and writes its document: kept as the text of
+    // its JSON, the set-up's many names are not made into objects and written out again by each.
+    [JsonPropertyName(nameof(EnemySetUp))]
+    [JsonConverter(typeof(JsonText))]
+    public byte[]? EnemySetUpText { get; set; }
 
     /// <summary>Set by the end, which answers the same however often it is asked: the UTF-8 text of its answer's data.</summary>
     [JsonConverter(typeof(JsonText))]
@@ -45,4 +56,5 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
 
 /// <summary>A campaign fight's document as stored, written and read by generated code rather than by reflection.</summary>
 [JsonSerializable(typeof(FightInstance))]
+[JsonSerializable(typeof(RefereeFighter[]))]
 internal sealed partial class FightDocument : JsonSerializerContext;

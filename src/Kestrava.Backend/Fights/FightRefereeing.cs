@@ -87,7 +87,7 @@ internal static class FightRefereeing
         var started = Stopwatch.GetTimestamp();
         try
         {
-            call.Verdict = await Task.Run(() => call.Options.Referee!.Judge(fightCase));
+            call.Verdict = await call.Options.Referee!.JudgeAsync(fightCase);
             call.Options.Log.WriteLine($"The referee answered for fight {fightCase.FightId} of player {call.Player.Id} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (RefereeUnavailableException exception)

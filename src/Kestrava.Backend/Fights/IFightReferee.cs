@@ -11,6 +11,9 @@ public interface IFightReferee
     /// <exception cref="RefereeUnavailableException">No referee could play the fight: the fault is the server's, not the player's.</exception>
     RefereeVerdict Judge(RefereeCase fightCase);
 
+    /// <summary>Judges on a thread of its own; a referee that waits for its turn may wait without one.</summary>
+    Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase) => Task.Run(() => Judge(fightCase));
+
     /// <summary>
     /// Readies the referee for <paramref name="judgings"/> fights that will end at about the same time, each to be judged at once;
     /// a referee that is always ready has nothing to do.

@@ -44,6 +44,9 @@ public sealed class RefereePool : IFightReferee, IDisposable
         free = new SemaphoreSlim(size, size);
     }
 
+    /// <summary>How many referees judge at once.</summary>
+    public int Size => workers.Length;
+
     /// <summary>
     /// The referee's assembly where the repository builds it, precompiled, or else beside the server's own; null when there is
     /// none, and a server then judges wins only by their time and counts.
@@ -96,6 +99,22 @@ public sealed class RefereePool : IFightReferee, IDisposable
     public RefereeVerdict Judge(RefereeCase fightCase)
     {
         free.Wait();
+        return JudgeOnFree(fightCase);
+    }
+
+    /// <summary>
+    /// Waits for a free referee without holding a thread, so that the ends waiting their turn leave the server's threads to
+    /// every other call; only the judgings under way hold one, while their referee plays.
+    /// </summary>
+    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase)
+    {
+        await free.WaitAsync();
+        return await Task.Run(() => JudgeOnFree(fightCase));
+    }
+
+    // Judges on a referee that the caller has taken from the free ones, and gives it back.
+    private RefereeVerdict JudgeOnFree(RefereeCase fightCase)
+    {
         var index = TakeIdle();
         try
         {
