@@ -104,11 +104,13 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         // The frame's drawing is timed apart from the rest of it: its update, the interface's and the fight's.
         double submitting = 0, drawing = 0, drawingOnCore = 0;
         var draws = 0;
+        long waits = 0;
         (long Collecting, long Comparing, long Submitting) phases = default;
         var draw = () =>
         {
-            var (drawStart, before, threadStart) = (Stopwatch.GetTimestamp(), Graphics.Spent, ThreadTime.Now);
+            var (drawStart, before, threadStart, waitsBefore) = (Stopwatch.GetTimestamp(), Graphics.Spent, ThreadTime.Now, ThreadTime.Waits);
             Graphics.DrawFrame();
+            waits += ThreadTime.Waits - waitsBefore;
             drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
             drawingOnCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
             draws = Graphics.DrawCount;
@@ -134,7 +136,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         Console.Error.WriteLine($"A drawn frame: {(submitting - drawing) / kDrawnFrames:0.00} ms updating, {drawing / kDrawnFrames:0.00} ms drawing up to "
             + $"its submission ({PerFrame(phases.Collecting):0.00} gathering and sorting the draws, "
             + $"{PerFrame(phases.Comparing):0.00} comparing with the frame before, {PerFrame(phases.Submitting):0.00} "
-            + $"submitting them), {draws} draws; the thread on a core for {onCore / kDrawnFrames:0.00} ms of the frame and {drawingOnCore / kDrawnFrames:0.00} of its drawing; load average {Figures.LoadAverage()}.");
+            + $"submitting them), {draws} draws; the thread on a core for {onCore / kDrawnFrames:0.00} ms of the frame and {drawingOnCore / kDrawnFrames:0.00} of its drawing, waiting {(double)waits / kDrawnFrames:0.0} times in the drawing; load average {Figures.LoadAverage()}.");
         Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {unlike} of {kDrawnFrames}.");
         Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
         DrawCosts.Print();

@@ -10,6 +10,23 @@ internal static partial class ThreadTime
     public static TimeSpan Now =>
         clock_gettime(kThreadClock, out var time) == 0 ? TimeSpan.FromTicks(time.Seconds * TimeSpan.TicksPerSecond + time.Nanoseconds / 100) : TimeSpan.Zero;
 
+    // The calling thread's own usage; of its eighteen numbers, the sixteenth counts the times it gave up its core to wait.
+    private const int kThreadUsage = 1;
+    private const int kUsageNumbers = 18, kWaitsAt = 16;
+
+    /// <summary>How often the calling thread has waited for something, such as a lock or another thread, rather than been preempted.</summary>
+    public static unsafe long Waits
+    {
+        get
+        {
+            var usage = stackalloc long[kUsageNumbers];
+            return getrusage(kThreadUsage, usage) == 0 ? usage[kWaitsAt] : 0;
+        }
+    }
+
+    [LibraryImport("libc", SetLastError = false)]
+    private static unsafe partial int getrusage(int who, long* usage);
+
     [LibraryImport("libc", SetLastError = false)]
     private static partial int clock_gettime(int clock, out TimeOfClock time);
 

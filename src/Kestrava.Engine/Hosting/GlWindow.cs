@@ -24,7 +24,15 @@ internal sealed unsafe class GlWindow : IDisposable
     private (int Width, int Height) swappedSize;
     private long settledAt;
 
-    static GlWindow() => SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+    // Mesa's drivers take the graphics library's calls on a thread of their own when asked, so that a software driver shades
+    // and sorts the vertices of a frame beside the game's thread rather than on it. A player's own setting stands.
+    private const string kDriverThreadSetting = "mesa_glthread";
+
+    static GlWindow()
+    {
+        SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
+        SDL_setenv_unsafe(kDriverThreadSetting, "true", 0);
+    }
 
     private GlWindow(string title, int width, int height, SDL_WindowFlags flags)
     {
@@ -108,6 +116,8 @@ internal sealed unsafe class GlWindow : IDisposable
             return;
         }
 
+        // The copy is no call of the graphics library, so the driver's own thread may not have reached the frame's last calls yet.
+        Graphics.Finish();
         var window = new PixelArea(0, 0, width, height);
         if (areas is null)
         {

@@ -15,6 +15,7 @@ internal sealed class DrawRuns
     private readonly List<JoinedMesh> joined = [];
     private readonly List<int> groupFirst = [], groupLast = [];
     private readonly List<int> groupOf = [], next = [];
+    private readonly List<DrawCall> ready = [];
     private int used;
 
     /// <summary>Starts handing out the joined meshes from the first again, for a frame or an area of one.</summary>
@@ -47,6 +48,7 @@ internal sealed class DrawRuns
         }
 
         Group(list, known);
+        ready.Clear();
         for (var group = 0; group < groupFirst.Count; group++)
         {
             var first = groupFirst[group];
@@ -57,12 +59,16 @@ internal sealed class DrawRuns
                     SkipJoined();
                 continue;
             }
-            if (next[first] < 0)
-                device.Draw(in list[first]);
-            else
-                device.Draw(Joined(list, first));
-            drawn++;
+            ready.Add(next[first] < 0 ? list[first] : Joined(list, first));
         }
+
+        // Every changed mesh is sent before the first draw, while the driver has the fewest draws still to do.
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(ready))
+            device.Send(call.Mesh);
+        foreach (ref readonly var call in CollectionsMarshal.AsSpan(ready))
+            device.Draw(in call);
+        drawn += ready.Count;
+        ready.Clear();
         return drawn;
     }
 

@@ -184,9 +184,7 @@ internal sealed unsafe partial class GlDevice
         SetStencil(call.Stencil);
         program.Apply(call, viewProjection);
 
-        if (call.Mesh.Gpu?.Device != this)
-            call.Mesh.Gpu = new GlMesh(this);
-        call.Mesh.Gpu.Bind(call.Mesh);
+        Send(call.Mesh);
         Gl.DrawElements(PrimitiveType.Triangles, (uint)count, DrawElementsType.UnsignedInt, (void*)(call.FirstIndex * sizeof(int)));
     }
 

@@ -33,8 +33,8 @@ internal sealed unsafe class GlMesh : GlResource
         var usage = version is null ? BufferUsageARB.StaticDraw : BufferUsageARB.StreamDraw;
         version = mesh.Version;
         Gl.BindBuffer(BufferTargetARB.ArrayBuffer, vertices);
-        Gl.BufferData(BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
-        Gl.BufferData(BufferTargetARB.ElementArrayBuffer, mesh.Indices, usage);
+        Device.Stream(BufferTargetARB.ArrayBuffer, mesh.Vertices, usage);
+        Device.Stream(BufferTargetARB.ElementArrayBuffer, mesh.Indices, usage);
     }
 
     public override void Free()

@@ -90,17 +90,17 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     private void Upload(Texture texture, PixelArea area)
     {
         var colors = texture.Colors;
+        if (hasStorage)
+        {
+            // A picture on the card that changes as it is shown, such as an atlas of a fighter's frames.
+            Device.UploadArea(colors, texture.Width, area);
+            hasMipmaps = false;
+            return;
+        }
+
         fixed (Color32* texels = colors)
         {
             Gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
-            if (hasStorage)
-            {
-                var corner = texels + area.Y * texture.Width + area.X;
-                Gl.TexSubImage2D(k2D, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba, PixelType.UnsignedByte, corner);
-                (hasStorage, hasMipmaps) = (true, false);
-                return;
-            }
-
             var (width, height) = ((uint)texture.Width, (uint)texture.Height);
             Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
         }

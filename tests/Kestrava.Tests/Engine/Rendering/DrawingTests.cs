@@ -46,6 +46,25 @@ public sealed class DrawingTests : OffscreenFixture
     }
 
     [Fact]
+    public void AnAppliedAreaThatStartsMidRowChangesItsOwnTexelsAlone()
+    {
+        // Four texels a side over the 60-pixel square, 15 pixels each; the area is the middle two by two.
+        var texture = new Texture(4, 4) { Filter = TextureFilter.Point };
+        texture.Colors.Fill(Color.Red);
+        AddSquare(Color.White).Material.MainTexture = texture;
+        AssertPixel(Color.Red, -8, -8);
+
+        // Each texel of the area its own colour; the texels around it changed too, but are not applied.
+        texture.Colors.Fill(Color.Magenta);
+        (texture.Colors[5], texture.Colors[6], texture.Colors[9], texture.Colors[10]) = (Color.Blue, Color.Green, Color.Yellow, Color.Cyan);
+        texture.Apply(1, 1, 2, 2);
+        foreach (var (color, x, y) in new[] { (Color.Blue, -8, -8), (Color.Green, 8, -8), (Color.Yellow, -8, 8), (Color.Cyan, 8, 8) })
+            AssertPixel(color, x, y);
+        foreach (var (x, y) in new[] { (-22, -8), (22, 8), (8, 22), (8, -22) })
+            AssertPixel(Color.Red, x, y);
+    }
+
+    [Fact]
     public void SendingAheadGoesAPieceAtATimeAndEndsThoughAPictureChangesAfterwards()
     {
         var texture = new Texture(1, 4) { Filter = TextureFilter.Mipmapped };
