@@ -46,36 +46,6 @@ public sealed class RenderingWithoutGlTests : IDisposable
         Assert.Equal(1, paintings);
     }
 
-    [Fact]
-    public void WherePicturesAreNotPaintedTheyKeepTheirSizesAsClearTexelsAndPicturesOfDataAreStillRead()
-    {
-        var red = Texture.Solid(new Color32(255, 0, 0)).ToPng();
-        try
-        {
-            Texture.PaintsPictures = false;
-            var paintings = 0;
-            var sprite = Sprite.Vector("Square", new Vector2(16), canvas =>
-            {
-                paintings++;
-                canvas.DrawRect(0, 0, 16, 16, new SKPaint { Color = SKColors.Red });
-            });
-            var (texture, uv) = sprite.Resolve(1);
-            Assert.Equal(16, uv.Width * texture.Width);
-            Assert.Equal(new Color32(0, 0, 0, 0), texture.GetPixel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height)));
-            Assert.Equal(0, paintings);
-
-            var picture = Texture.FromPng(red);
-            Assert.Equal((1, 1), (picture.Width, picture.Height));
-            Assert.Equal(new Color32(0, 0, 0, 0), picture.GetPixel(0, 0));
-            Assert.Equal(new Color32(255, 0, 0), Texture.FromPng(red, exact: true).GetPixel(0, 0));
-        }
-        finally
-        {
-            Texture.PaintsPictures = true;
-        }
-        Assert.Equal(new Color32(255, 0, 0), Texture.FromPng(red).GetPixel(0, 0));
-    }
-
     [Theory]
     [InlineData(16)]
     [InlineData(500)]
@@ -165,4 +135,48 @@ public sealed class RenderingWithoutGlTests : IDisposable
 
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"{actual} is not {expected}.");
+}
+
+/// <summary>
+/// The tests that turn the painting of pictures off, which holds for the whole process: they run while no other test draws.
+/// </summary>
+[CollectionDefinition(nameof(PicturesUnpainted), DisableParallelization = true)]
+public sealed class PicturesUnpainted;
+
+[Collection(nameof(PicturesUnpainted))]
+public sealed class PicturesUnpaintedTests : IDisposable
+{
+    public PicturesUnpaintedTests() => World.Reset();
+
+    public void Dispose() => World.Reset();
+
+    [Fact]
+    public void WherePicturesAreNotPaintedTheyKeepTheirSizesAsClearTexelsAndPicturesOfDataAreStillRead()
+    {
+        var red = Texture.Solid(new Color32(255, 0, 0)).ToPng();
+        try
+        {
+            Texture.PaintsPictures = false;
+            var paintings = 0;
+            var sprite = Sprite.Vector("Square", new Vector2(16), canvas =>
+            {
+                paintings++;
+                canvas.DrawRect(0, 0, 16, 16, new SKPaint { Color = SKColors.Red });
+            });
+            var (texture, uv) = sprite.Resolve(1);
+            Assert.Equal(16, uv.Width * texture.Width);
+            Assert.Equal(new Color32(0, 0, 0, 0), texture.GetPixel((int)(uv.X * texture.Width), (int)(uv.Y * texture.Height)));
+            Assert.Equal(0, paintings);
+
+            var picture = Texture.FromPng(red);
+            Assert.Equal((1, 1), (picture.Width, picture.Height));
+            Assert.Equal(new Color32(0, 0, 0, 0), picture.GetPixel(0, 0));
+            Assert.Equal(new Color32(255, 0, 0), Texture.FromPng(red, exact: true).GetPixel(0, 0));
+        }
+        finally
+        {
+            Texture.PaintsPictures = true;
+        }
+        Assert.Equal(new Color32(255, 0, 0), Texture.FromPng(red).GetPixel(0, 0));
+    }
 }
