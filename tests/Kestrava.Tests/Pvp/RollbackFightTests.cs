@@ -142,6 +142,41 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
+    // A rollback saves through the state writer and loads through the state reader, which take some records whole: they
+    // must write the bytes that a stream writer writes, and a load through either reader must make the same state.
+    [Fact]
+    public void TheStateWriterAndReaderKeepTheBytesOfAStreamWriterAndReader()
+    {
+        Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
+        Modifier.ApplyModifierTo(Template<BarrierModifier>(-1, m => m.stacksOnProc = 2), Right, Left);
+        var (buffer, motionsSeen, modifiersSeen) = (new byte[FightController.kSaveStateBufferSize], false, false);
+        for (var frame = 0; frame < kBleedAt + 200; frame++)
+        {
+            Simulate(InputOf(1, frame), InputOf(2, frame));
+            motionsSeen |= Left.motionsEntered.Any(entered => entered) || Right.motionsEntered.Any(entered => entered);
+            modifiersSeen |= Right.modifiers.Any(modifier => modifier is BleedModifier);
+            if (frame % 25 != 0)
+                continue;
+
+            var streamed = Save();
+            var writer = new StateWriter(buffer);
+            Actor.SaveStateStatic(writer);
+            Modifier.SaveStateStatic(writer);
+            manager.SaveState(writer);
+            Assert.Equal(streamed, buffer[..(int)writer.BaseStream.Position]);
+
+            var reader = new StateReader(buffer);
+            Actor.LoadStateStatic(reader);
+            Modifier.LoadStateStatic(reader);
+            manager.LoadState(reader);
+            Assert.Equal(streamed.Length, reader.BaseStream.Position);
+            Assert.Equal(streamed, Save());
+        }
+
+        Assert.True(motionsSeen && modifiersSeen, "The fight never entered a motion or bled.");
+        Assert.Empty(errors);
+    }
+
     private static void AssertAlike(List<byte[]> expected, List<byte[]> actual)
     {
         Assert.Equal(expected.Count, actual.Count);

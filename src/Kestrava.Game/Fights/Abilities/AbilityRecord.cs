@@ -23,13 +23,11 @@ public ref struct AbilityRecord
     public readonly bool IsLoading => reader != null && other == null;
     public readonly bool IsComparing => other != null;
 
-    public void Sync(ref int value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadInt32());
-    public void Sync(ref uint value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadUInt32());
-    public void Sync(ref float value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadSingle());
-    public void Sync(ref Fixed value, string name) => Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadFixed());
-
-    public void Sync(ref bool value, string name, string versus = "vs.") =>
-        Sync(ref value, name, static (w, v) => w.Write(v), static r => r.ReadBoolean(), versus);
+    public void Sync(ref int value, string name) => Sync<int, RecordInt>(ref value, name);
+    public void Sync(ref uint value, string name) => Sync<uint, RecordUInt>(ref value, name);
+    public void Sync(ref float value, string name) => Sync<float, RecordFloat>(ref value, name);
+    public void Sync(ref Fixed value, string name) => Sync<Fixed, RecordFixed>(ref value, name);
+    public void Sync(ref bool value, string name, string versus = "vs.") => Sync<bool, RecordBool>(ref value, name, versus);
 
     public void Sync(bool[] values, string name)
     {
@@ -63,12 +61,12 @@ public ref struct AbilityRecord
         if (!SceneObject.Draft(kind).AddComponent<T>().CompareStates(first, second)) Report($"{Owner} {name} does not match!");
     }
 
-    private void Sync<T>(ref T value, string name, Action<BinaryWriter, T> write, Func<BinaryReader, T> read, string versus = "vs.")
-        where T : IEquatable<T>
+    // Each save and load of a rollback walks these: the kind, a type argument, has them call the writer and the reader directly.
+    private void Sync<T, TKind>(ref T value, string name, string versus = "vs.") where T : IEquatable<T> where TKind : IRecordValue<T>
     {
-        if (writer != null) write(writer, value);
-        else if (other == null) value = read(reader!);
-        else Compare(read(reader!), read(other), name, versus);
+        if (writer != null) TKind.Write(writer, value);
+        else if (other == null) value = TKind.Read(reader!);
+        else Compare(TKind.Read(reader!), TKind.Read(other), name, versus);
     }
 
     private void Compare<T>(T a, T b, string name, string versus) where T : IEquatable<T>

@@ -191,8 +191,17 @@ public sealed partial class Actor
 
         motionInputBuffer.SetHead(reader.ReadInt32());
         ResizeMotionsEntered(reader.ReadInt32());
-        for (var i = 0; i < motionsEnteredEffectiveSize; i++)
-            motionsEntered[i] = reader.ReadBoolean();
+        if (reader is StateReader flags)
+        {
+            var entered = flags.Buffer.Take(motionsEnteredEffectiveSize);
+            for (var i = 0; i < entered.Length; i++)
+                motionsEntered[i] = entered[i] != 0;
+        }
+        else
+        {
+            for (var i = 0; i < motionsEnteredEffectiveSize; i++)
+                motionsEntered[i] = reader.ReadBoolean();
+        }
     }
 
     private void BindToCharacter()

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrava.Game.Fights.Actors;
 
 // The actor's rollback records. They carry no lengths or versions: the loader and the desync comparator read them field for field.
@@ -177,8 +179,17 @@ public sealed partial class Actor
 
         writer.Write(motionInputBuffer.GetHead());
         writer.Write(motionsEnteredEffectiveSize);
-        foreach (var entered in motionsEntered.AsSpan(0, motionsEnteredEffectiveSize))
-            writer.Write(entered);
+        var motions = motionsEntered.AsSpan(0, motionsEnteredEffectiveSize);
+        if (writer is StateWriter flags)
+        {
+            // A bool is the byte that a writer writes for it, 1 or 0.
+            flags.Buffer.Write(MemoryMarshal.AsBytes(motions));
+        }
+        else
+        {
+            foreach (var entered in motions)
+                writer.Write(entered);
+        }
     }
 
     private void SaveAbilities(BinaryWriter writer)

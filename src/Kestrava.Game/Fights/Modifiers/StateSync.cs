@@ -38,14 +38,11 @@ public ref struct StateSync
     public void Field(ref Fixed field, string label) => Keep(ref field, Value(field, label));
     public void Field(ref float field, string label) => Keep(ref field, Value(field, label));
 
-    public void Field(ref string field, string label) =>
-        Keep(ref field, Visit(field, label, static (w, v) => w.Write(v), static r => r.ReadString()));
+    public void Field(ref string field, string label) => Keep(ref field, Visit<string, RecordString>(field, label));
 
-    public void ByteEnum<T>(ref T field, string label) where T : struct, Enum =>
-        Keep(ref field, Visit(field, label, static (w, v) => w.Write((byte)ToInt(v)), static r => ToEnum<T>(r.ReadByte())));
+    public void ByteEnum<T>(ref T field, string label) where T : struct, Enum => Keep(ref field, Visit<T, ByteEnumValue<T>>(field, label));
 
-    public void IntEnum<T>(ref T field, string label) where T : struct, Enum =>
-        Keep(ref field, Visit(field, label, static (w, v) => w.Write(ToInt(v)), static r => ToEnum<T>(r.ReadInt32())));
+    public void IntEnum<T>(ref T field, string label) where T : struct, Enum => Keep(ref field, Visit<T, IntEnumValue<T>>(field, label));
 
     public void Field(ref Actor? field, string label)
     {
@@ -62,11 +59,11 @@ public ref struct StateSync
     }
 
     // These answer what the record holds (the first record, in a comparison), for counts and flags that shape the rest of it.
-    public bool Value(bool value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadBoolean());
-    public int Value(int value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadInt32());
-    public uint Value(uint value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadUInt32());
-    public Fixed Value(Fixed value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadFixed());
-    public float Value(float value, string label) => Visit(value, label, static (w, v) => w.Write(v), static r => r.ReadSingle());
+    public bool Value(bool value, string label) => Visit<bool, RecordBool>(value, label);
+    public int Value(int value, string label) => Visit<int, RecordInt>(value, label);
+    public uint Value(uint value, string label) => Visit<uint, RecordUInt>(value, label);
+    public Fixed Value(Fixed value, string label) => Visit<Fixed, RecordFixed>(value, label);
+    public float Value(float value, string label) => Visit<float, RecordFloat>(value, label);
 
     /// <summary>Like a value, but answers null when the two compared records disagree.</summary>
     public bool? Flag(bool value, string label)
@@ -91,18 +88,30 @@ public ref struct StateSync
             field = value;
     }
 
-    private T Visit<T>(T value, string label, Action<BinaryWriter, T> write, Func<BinaryReader, T> read)
+    private T Visit<T, TKind>(T value, string label) where TKind : IRecordValue<T>
     {
         if (writer != null)
         {
-            write(writer, value);
+            TKind.Write(writer, value);
             return value;
         }
 
-        var first = read(Reader);
-        if (otherReader != null && read(otherReader) is var second && !EqualityComparer<T>.Default.Equals(first, second))
+        var first = TKind.Read(Reader);
+        if (otherReader != null && TKind.Read(otherReader) is var second && !EqualityComparer<T>.Default.Equals(first, second))
             Report(label, first, second);
         return first;
+    }
+
+    private readonly struct ByteEnumValue<T> : IRecordValue<T> where T : struct, Enum
+    {
+        public static void Write(BinaryWriter writer, T value) => writer.Write((byte)ToInt(value));
+        public static T Read(BinaryReader reader) => ToEnum<T>(reader.ReadByte());
+    }
+
+    private readonly struct IntEnumValue<T> : IRecordValue<T> where T : struct, Enum
+    {
+        public static void Write(BinaryWriter writer, T value) => writer.Write(ToInt(value));
+        public static T Read(BinaryReader reader) => ToEnum<T>(reader.ReadInt32());
     }
 
     private void Report(string label, object? first, object? second)

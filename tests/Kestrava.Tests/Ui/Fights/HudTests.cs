@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Kestrava.Tests.Fights.Modifiers;
 
 namespace Kestrava.Tests.Ui.Fights;
@@ -217,4 +218,70 @@ public sealed class HudTests : ModifierFixture
         Assert.Equal(thenTwo, Order());
         Assert.False(row.GetGearHudItems()[2].SceneObject.ActiveSelf);
     }
+
+    // After a load the rows are populated with the trackers that the load made anew, and a button that already shows its
+    // card is left as it is. Whatever changed between the loads (a card charged, spent, locked or queued, its button taken
+    // out of the hit tests, another fighter tagged in), the row shows what a row populated from nothing shows.
+    [Fact]
+    public void ACardRowPopulatedAfterEachLoadShowsWhatAFreshRowShows()
+    {
+        Resources.Register("Cards/Icon", static () => Sprite.Vector("icon", new Vector2(8), static canvas => canvas.Clear(SkiaSharp.SKColors.White)));
+        PalettizedImage Icon() => new() { dynamicSprite = new DynamicResource("Cards/Icon") };
+        var mate = Teammate();
+        var palette = new Palette();
+        palette.ReadFromFile(new BinaryReader(new MemoryStream(PaletteWriter.Write(Kestrava.Tests.Art.ArtFixture.kBands, [Kestrava.Tests.Art.ArtFixture.kColors]))));
+        foreach (var actor in new[] { Left, mate })
+        {
+            actor.actorData.persistentActorData = new() { palette = palette };
+            actor.character!.variantData!.startingGearSlots = 3;
+            Card(actor, new SpecialMoveData { guid = "special", superbarCost = 140, cooldownTimes = [2], palettizedIcon = Icon() });
+            Card(actor, new SpecialMoveData { guid = "other", superbarCost = 140, cooldownTimes = [2], palettizedIcon = Icon() });
+            Card(actor, new BlockbusterMoveData { guid = "blockbuster", superbarCost = 300, palettizedIcon = Icon() });
+        }
+
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        var row = hud.playerGearHudItems;
+        var steps = new (string Change, Actor Point, Action<List<GearHudItem>> Act)[]
+        {
+            ("the first populating", Left, _ => { }),
+            ("nothing", Left, _ => { }),
+            ("a card charged", Left, _ => Left.gearTrackers[0].superbar = 140),
+            ("a card queued and locked", Left, buttons => { buttons[0].queuedGO.SetActive(true); buttons[1].lockImage.Enabled = true; }),
+            ("the cards' buttons out of the hit tests", Left, buttons => buttons.ForEach(button => button.SetInteractiveAndBlocking(false))),
+            ("the special moves locked", Left, _ => Left.hasSpecialDisabled = true),
+            ("a charged card spent", Left, _ => (Left.hasSpecialDisabled, Left.gearTrackers[0].usedThisCombo) = (false, true)),
+            ("a tag", mate, _ => mate.gearTrackers[2].superbar = 300),
+            ("a tag back", Left, _ => Left.gearTrackers[1].superbar = 140),
+        };
+        foreach (var (change, point, act) in steps)
+        {
+            act(row.GetGearHudItems());
+            // A load makes every tracker anew from its record.
+            foreach (var actor in new[] { Left, mate })
+            {
+                for (var slot = 0; slot < actor.gearTrackers.Count; slot++)
+                    actor.gearTrackers[slot] = Reloaded(actor.gearTrackers[slot]);
+            }
+
+            row.Populate(point.character);
+            var fresh = EngineObject.Instantiate(GearHudItems.Layout());
+            fresh.Populate(point.character);
+            Assert.True(Looks(fresh).SequenceEqual(Looks(row)), $"After {change}: {string.Join(" | ", Looks(row))} against {string.Join(" | ", Looks(fresh))}");
+            Assert.Equal(point.gearTrackers, row.GetGearHudItems().Take(3).Select(button => button.GetGearStatusTracker()!));
+        }
+    }
+
+    private static GearStatusTracker Reloaded(GearStatusTracker tracker) =>
+        new(tracker.gear, tracker.index) { superbar = tracker.superbar, maxSuperbar = tracker.maxSuperbar, usedThisCombo = tracker.usedThisCombo };
+
+    // Everything that populating a card's button sets, as drawn.
+    private static IEnumerable<string> Looks(GearHudItems row) => row.GetGearHudItems().Select(button =>
+    {
+        var look = button.gearHudItemGraphics.FirstOrDefault(graphics => graphics.SceneObject.ActiveSelf);
+        return string.Join(",", button.SceneObject.ActiveSelf, button.queuedGO.ActiveSelf, button.lockImage.Enabled,
+            button.canvasGroup.Interactable, button.canvasGroup.BlocksHits, button.activeEffectsGO.ActiveSelf, button.keyCapGO.ActiveSelf,
+            button.lockImage.Transform.LocalPosition, button.glow.Color, string.Join("/", button.gearHudItemGraphics.Select(g => g.SceneObject.ActiveSelf)),
+            look?.gearType, look?.palettizedImage.IsShowing(button.GetGearStatusTracker()?.gear?.gearData.palettizedIcon), look?.palettizedImage.image.Color,
+            RuntimeHelpers.GetHashCode(look?.frameImages[0].Material), string.Join("/", look?.fillGOs.Select(piece => piece.ActiveSelf) ?? []));
+    });
 }

@@ -46,9 +46,16 @@ public sealed class GearHudItem : Behaviour
 
     public void Populate(Actor actor, GearStatusTracker? tracker)
     {
-        (gearTracker, playerNumber, inTeamIndex) = (tracker, actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex());
-        queuedGO.SetActive(lockImage.Enabled = false);
+        var (player, inTeam) = (actor.GetPlayerNumber(), actor.GetLeaderInTeamIndex());
         var isShown = tracker?.gear is not null && (tracker.GetGearType() != GearType.Assist || actor.assistActor != null);
+        // A rollback populates every card again after each load, with the trackers that the load made anew. A card whose
+        // button already stands as populating it would leave it takes the new tracker and is otherwise left as it is.
+        var unchanged = player == playerNumber && inTeam == inTeamIndex && ShowsAlready(actor, tracker, isShown);
+        (gearTracker, playerNumber, inTeamIndex) = (tracker, player, inTeam);
+        queuedGO.SetActive(lockImage.Enabled = false);
+        if (unchanged)
+            return;
+
         // A shown card takes its place in the hit tests from whether it can be used, below; setting it first as well would
         // announce the change to the row twice on every rollback.
         if (!isShown)
@@ -75,6 +82,32 @@ public sealed class GearHudItem : Behaviour
             TransitionToCanUse(false);
         else
             TransitionToCantUse();
+    }
+
+    // Whether the button shows what populating it from the tracker would show: the card's look, whether it can be used,
+    // and its place in the hit tests, which some modifiers take away for a while.
+    private bool ShowsAlready(Actor actor, GearStatusTracker? tracker, bool isShown)
+    {
+        if (SceneObject.ActiveSelf != isShown)
+            return false;
+        if (!isShown)
+            return canvasGroup.Interactable == IsInteractable() && canvasGroup.BlocksHits == IsInteractable();
+
+        var type = tracker!.GetGearType();
+        if (type != gearType || !ReferenceEquals(tracker.GetRelatedInput(), relatedInput) || graphics is null || graphics.gearType != type)
+            return false;
+        foreach (var look in gearHudItemGraphics)
+        {
+            if (look.SceneObject.ActiveSelf != (look.gearType == type) || (look.gearType == type && !ReferenceEquals(look, graphics)))
+                return false;
+        }
+
+        var usable = tracker.CanUse();
+        return !graphics.Populate(actor, tracker, playerNumber, inTeamIndex)
+            && usable == canUse && canvasGroup.Interactable == usable && canvasGroup.BlocksHits == usable
+            && activeEffectsGO.ActiveSelf == (usable && IsInteractable())
+            && keyCapGO.ActiveSelf == (IsInteractable() && !FightController.I.IsReplay())
+            && lockImage.Transform.LocalPosition == graphics.lockIconOffset && glow.Color == graphics.chargeRing.Color;
     }
 
     public bool IsInteractable() => HudKit.IsLocalPlayer(playerNumber);

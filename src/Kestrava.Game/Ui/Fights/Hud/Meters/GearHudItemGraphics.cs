@@ -42,17 +42,18 @@ public sealed class GearHudItemGraphics : Behaviour
         return look;
     }
 
-    public void Populate(Actor actor, GearStatusTracker tracker, int playerNumber, int inTeamIndex)
+    /// <summary>Shows the card; false when the pictures and frame already showed it and were left as they were.</summary>
+    public bool Populate(Actor actor, GearStatusTracker tracker, int playerNumber, int inTeamIndex)
     {
         if (tracker.gear is not { gearData: not null } gear)
-            return;
+            return false;
 
         var palette = (gear is AssistMove ? actor.assistActor : actor)?.actorData.GetPalette();
         var paletteIndex = (gear.gearData as AssistMoveData)?.paletteIndex ?? actor.GetCurrentPaletteIndex();
         palettizedImage.SetObjectActive(true);
         var showing = (gear, palette, paletteIndex, actor, playerNumber, inTeamIndex);
         if (shown == showing && palettizedImage.IsShowing(gear.gearData.palettizedIcon) && imageFill.IsShowing(gear.gearData.palettizedIcon))
-            return;
+            return false;
 
         shown = showing;
         cachedAssistMove = gear as AssistMove;
@@ -65,6 +66,7 @@ public sealed class GearHudItemGraphics : Behaviour
 
         palettizedImage.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);
         imageFill.SetImage(gear.gearData.palettizedIcon, palette, paletteIndex, actor, playerNumber, inTeamIndex, gear.gearData.iconOptionSet);
+        return true;
     }
 
     public void ShowCharge(float fraction) => chargeRing.Fill = imageFill.image.Fill = fraction;

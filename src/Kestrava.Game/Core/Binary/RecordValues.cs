@@ -1,0 +1,45 @@
+namespace Kestrava.Game.Core.Binary;
+
+/// <summary>How a record writes and reads one kind of value. A walk over a record's fields takes the kind as a type
+/// argument, so that each save and load of a rollback calls the writer and the reader directly.</summary>
+public interface IRecordValue<T>
+{
+    static abstract void Write(BinaryWriter writer, T value);
+    static abstract T Read(BinaryReader reader);
+}
+
+public readonly struct RecordBool : IRecordValue<bool>
+{
+    public static void Write(BinaryWriter writer, bool value) => writer.Write(value);
+    public static bool Read(BinaryReader reader) => reader.ReadBoolean();
+}
+
+public readonly struct RecordInt : IRecordValue<int>
+{
+    public static void Write(BinaryWriter writer, int value) => writer.Write(value);
+    public static int Read(BinaryReader reader) => reader.ReadInt32();
+}
+
+public readonly struct RecordUInt : IRecordValue<uint>
+{
+    public static void Write(BinaryWriter writer, uint value) => writer.Write(value);
+    public static uint Read(BinaryReader reader) => reader.ReadUInt32();
+}
+
+public readonly struct RecordFloat : IRecordValue<float>
+{
+    public static void Write(BinaryWriter writer, float value) => writer.Write(value);
+    public static float Read(BinaryReader reader) => reader.ReadSingle();
+}
+
+public readonly struct RecordFixed : IRecordValue<Fixed>
+{
+    public static void Write(BinaryWriter writer, Fixed value) => writer.Write(value);
+    public static Fixed Read(BinaryReader reader) => reader.ReadFixed();
+}
+
+public readonly struct RecordString : IRecordValue<string>
+{
+    public static void Write(BinaryWriter writer, string value) => writer.Write(value);
+    public static string Read(BinaryReader reader) => reader.ReadString();
+}
