@@ -69,7 +69,10 @@ public sealed partial class PeerSession(ISessionGame game, int inputSize, ITrans
     {
         var used = guesses[CurrentFrame];
         if (phase == Phase.Disconnected && CurrentFrame > Remote.LastFrame)
+        {
             used.Clear();
+            AbsentInput.AsSpan(0, Math.Min(AbsentInput.Length, used.Length)).CopyTo(used);
+        }
         else
             Remote[Math.Min(CurrentFrame, Remote.LastFrame)].CopyTo(used);
         return used;

@@ -34,6 +34,9 @@ public abstract class RollbackSession : IDisposable
 
     public bool IsRollback { get; private set; }
 
+    /// <summary>What a peer that is gone counts as having sent for the frames it never sent; zeros unless the game says.</summary>
+    public byte[] AbsentInput { get; set; } = [];
+
     private protected ISessionGame Game { get; }
     private protected InputQueue Local { get; }
     private protected InputQueue Remote { get; }

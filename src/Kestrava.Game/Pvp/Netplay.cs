@@ -149,6 +149,8 @@ public static partial class Netplay
         if (numPlayers != RollbackSession.kPlayers || inputSize is < 1 or > RollbackSession.kLargestInput)
             return NetplayResult.NETPLAY_ERRORCODE_INVALID_REQUEST;
         netplay = open();
+        // A zero byte is a tap: a peer that is gone holds no button.
+        netplay.AbsentInput = [.. Enumerable.Repeat((byte)ZButton.NONE, inputSize)];
         netplay.Report = nativeLogging ? OnLogFromSession : null;
         return NetplayResult.NETPLAY_OK;
     }

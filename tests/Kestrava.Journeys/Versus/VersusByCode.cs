@@ -237,12 +237,18 @@ public sealed class VersusByCode : Journey
     /// Fights by the brawler's habits until <paramref name="until"/>, given the last fight frame that both sides have confirmed,
     /// holds; gives that frame.
     /// </summary>
+    /// <remarks>
+    /// A session that gave up on a silent peer counts every frame that it then plays alone as confirmed, with no input for the
+    /// peer; those frames are this side's own, so the count stops where the peer was last heard. Once the winning poses are
+    /// over the fight steps without the session, and the two counters no longer map one onto the other.
+    /// </remarks>
     internal static int Brawl(Playtest game, Brawler brawler, Func<int, bool> until)
     {
         var (lastConfirmed, offset) = (0, 0);
         game.WaitUntil(() =>
         {
-            if (Netplay.HasActiveSession() && !Netplay.IsRollback())
+            if (Netplay.HasActiveSession() && !Netplay.IsRollback() && Netplay.GetRemotePlayerState() != NetplayPlayerState.Disconnected
+                && Fight.GetFightState() < FightState.WINPOSE_IDLE)
                 (lastConfirmed, offset) = (Netplay.GetLastConfirmedFrame(), Fight.simulatedFrameCounter - Netplay.GetCurrentFrame());
             if (Fight.GetFightState() == FightState.IN_PROGRESS)
                 brawler.Act();

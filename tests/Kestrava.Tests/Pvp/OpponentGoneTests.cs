@@ -77,6 +77,20 @@ public sealed class OpponentGoneTests : ModifierFixture, IDisposable
         Assert.Equal(WinState.ONLINE_DISCONNECTED, fight.winState);
     }
 
+    // The slowdown that such a side plays on alone has the gone player hold no button; a zero byte would be a tap each frame.
+    [Fact]
+    public void APeerThatTheSessionGaveUpOnHoldsNoButton()
+    {
+        Netplay.SetDisconnectTimeout(1);
+        PlayUntilThePeerGoes(framesAlone: 200);
+        Assert.Equal(NetplayPlayerState.Disconnected, Netplay.GetRemotePlayerState());
+
+        var inputs = new byte[2];
+        Assert.Equal(NetplayResult.NETPLAY_OK, Netplay.AddLocalInput([(byte)ZButton.TAP_1F], false));
+        Assert.Equal(NetplayResult.NETPLAY_OK, Netplay.SynchronizeInputs(inputs));
+        Assert.Equal([ZButton.TAP_1F, ZButton.NONE], inputs.Select(input => (ZButton)input));
+    }
+
     [Fact]
     public void AFightStillUnderWayEndsAsALostConnection()
     {
