@@ -52,3 +52,12 @@ require_packages() {
     exit 1
   fi
 }
+
+# True when the build recorded by the stamp file is still current: no file or folder of the checkout (outside the build's
+# output, the artifacts and git's own) has changed since that build started. A removed file changes its folder, so it counts
+# too. A build asked of the SDK when nothing changed still takes it half a minute on a busy machine.
+build_is_current() {
+  local root=$1 stamp=$2
+  [[ -f $stamp ]] || return 1
+  [[ -z $(find "$root" \( -name bin -o -name obj -o -name artifacts -o -name .git \) -prune -o -newer "$stamp" -print -quit) ]]
+}
