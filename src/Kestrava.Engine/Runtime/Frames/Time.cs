@@ -24,6 +24,12 @@ public static class Time
 
     public static float UnscaledNow => (float)unscaledNow;
 
+    /// <summary>
+    /// The unscaled clock as it stood at its latest tick of so many a second. Every caller sees the same ticks, so that slow
+    /// motions sampled this way change on the same frames and leave the others as they were.
+    /// </summary>
+    public static double UnscaledTick(double perSecond) => Math.Floor(unscaledNow * perSecond) / perSecond;
+
     /// <summary>Scaled seconds since the active scene was loaded, counted from the start of the frame that loaded it.</summary>
     public static float SinceSceneLoad => (float)(now - sceneLoadedAt);
 

@@ -7,11 +7,15 @@ public sealed class GraphicPulse : Behaviour
     [Authored] public Color onColor = Color.White;
     [Authored] public float period = 1;
 
+    // A pulse of a second or more moves its colour by a few hundredths of the way a frame at 60 Hz; 30 colours a second look
+    // as smooth, and every other frame leaves the graphic, and so the screen, as it was.
+    internal const double kSamplesPerSecond = 30;
+
     private Routine? routine;
 
     private Graphic graphic => field ??= RequireComponent<Graphic>();
 
-    private float Phase => Time.UnscaledNow % period / period;
+    private float Phase => (float)(Time.UnscaledTick(kSamplesPerSecond) % period / period);
 
     public void StartPulse() => SetPulse(true);
 
