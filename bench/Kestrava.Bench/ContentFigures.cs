@@ -36,6 +36,24 @@ public static class ContentFigures
         }
     }
 
+    /// <summary>
+    /// decode_picture_us alone, on the built content in <paramref name="contentFolder"/>, several times over, with the share of
+    /// each channel's decoder: a quick way to tell a change to the decoders from the machine's spread.
+    /// </summary>
+    public static void MeasureDecoding(string contentFolder, int runs = 5)
+    {
+        ContentBuild.Run(contentFolder, showProgress: false);
+        var figures = new List<double>();
+        for (var run = 0; run < runs; run++)
+            figures.Add(DecodeMicroseconds(contentFolder));
+        var channels = new double[NUM_RLE_CHANNELS];
+        for (var channel = 0; channel < NUM_RLE_CHANNELS; channel++)
+            channels[channel] = DecodeMicroseconds(contentFolder, channel);
+        Console.Error.WriteLine($"decode_picture_us in {runs} runs: {string.Join(", ", figures.Select(figure => figure.ToString("0.0")))}; "
+            + $"each channel alone: normals {channels[0]:0.0}, shading {channels[1]:0.0}, palette {channels[2]:0.0} (load {Figures.LoadAverage()}).");
+        Figures.Print("decode_picture_us", Figures.Percentile(figures, 0.5));
+    }
+
     // The hashes of the program's sources, but for one file, whose hash is made to differ.
     private static SourceHashes WithChanged(string file)
     {
@@ -47,7 +65,7 @@ public static class ContentFigures
     }
 
     // Every picture of every fighter, decoded as the fight's decoder threads do; the mean is scaled to a picture of 420 blocks.
-    private static double DecodeMicroseconds(string contentFolder)
+    private static double DecodeMicroseconds(string contentFolder, int channel = kAllChannels)
     {
         long ticks = 0, blocks = 0;
         var atlas = new byte[ATLAS_W_PIXELS * ATLAS_H_BLOCKS * BLOCK_HEIGHT * Texture.kBytesPerPixel];
@@ -58,10 +76,10 @@ public static class ContentFigures
             foreach (var picture in pictures)
             {
                 picture.lastCopyToAtlasBlockStart = 0;
-                picture.UnRLEToTexture(atlas, ATLAS_W_BLOCKS, art, picture.renderMemBaseOffset, true, kAllChannels, source, target);
+                picture.UnRLEToTexture(atlas, ATLAS_W_BLOCKS, art, picture.renderMemBaseOffset, true, channel, source, target);
                 var started = Stopwatch.GetTimestamp();
                 for (var round = 0; round < kDecodeRounds; round++)
-                    picture.UnRLEToTexture(atlas, ATLAS_W_BLOCKS, art, picture.renderMemBaseOffset, true, kAllChannels, source, target);
+                    picture.UnRLEToTexture(atlas, ATLAS_W_BLOCKS, art, picture.renderMemBaseOffset, true, channel, source, target);
                 ticks += Stopwatch.GetTimestamp() - started;
                 blocks += (long)picture.numBlocksExtant * kDecodeRounds;
             }

@@ -16,6 +16,9 @@ public static class Figures
             case "content":
                 ContentFigures.Measure();
                 return 0;
+            case "decode":
+                ContentFigures.MeasureDecoding(LaunchOptions.DefaultContentFolder());
+                return 0;
             case "backend":
                 return BackendFigures.Run();
             case "pg":

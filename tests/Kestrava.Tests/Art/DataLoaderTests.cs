@@ -131,6 +131,32 @@ public sealed class DataLoaderTests : ArtFixture
         Assert.Empty(errors);
     }
 
+    // A tag out and back in before the point's read is done joins that read, as the fight's step does when it runs ahead of
+    // the frames that finish reads.
+    [Fact]
+    public void ATagBackWhileThePointsReadIsUnderWayJoinsItWithoutAllocating()
+    {
+        StartReading();
+        foreach (var name in new[] { "f0", "f1" })
+            DataLoader.LoadActorData(name);
+
+        var allocated = new List<long>();
+        foreach (var (point, player) in new[] { ("f0", PlayerNumber.One), ("f1", PlayerNumber.Two) })
+        {
+            DataLoader.LoadPointArtForActorAsync(point, player, noteRead);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            DataLoader.LoadPointArtForActorAsync(point, player, null);
+            DataLoader.LoadPointArtForActorAsync(point, player, null);
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            WaitForReads(reads + 1);
+        }
+
+        Assert.Equal([0, 0], allocated);
+        AssertHoldsArt(0, kPoint);
+        AssertHoldsArt(1, kPoint);
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void CutFilesAreRefusedAndEntriesWithoutActorDataAreSkipped()
     {

@@ -29,7 +29,7 @@ public static partial class DataLoader
     {
         if (loadPointArtsInProgress.TryGetValue(characterName, out var running))
         {
-            JoinRead(running, characterName, playerNumber, callback);
+            JoinRead(running, playerNumber, callback);
             return;
         }
 
@@ -46,11 +46,13 @@ public static partial class DataLoader
 
     private static readonly Stack<LoadActorArtState> idlePointArtReads = new();
 
-    // Apart from the start of a read: a closure over the parameters would be made on every call, also when none joins.
-    private static void JoinRead(LoadActorArtState running, string characterName, PlayerNumber playerNumber, Action? callback)
+    // A tag back to a point whose read is still under way joins it without a closure: the read notes the slot for each
+    // player that joined, and only a caller's own callback is chained.
+    private static void JoinRead(LoadActorArtState running, PlayerNumber playerNumber, Action? callback)
     {
-        running.callback += () => NoteSlotIfLoaded(characterName, playerNumber);
-        running.callback += callback;
+        if (playerNumber == PlayerNumber.One) running.notesPlayerOne = true;
+        else running.notesPlayerTwo = true;
+        if (callback != null) running.callback += callback;
     }
 
     private static readonly Action<object> readPointArtInBackground = static context =>
@@ -163,6 +165,7 @@ public static partial class DataLoader
         public PointArt? art;
         public IRunOnMainThread? mainThread;
         public bool wasRead;
+        public bool notesPlayerOne, notesPlayerTwo;
 
         public LoadActorArtState() => finish = Finish;
 
@@ -176,9 +179,11 @@ public static partial class DataLoader
             }
 
             loadPointArtsInProgress.Remove(name);
-            var then = callback;
-            (art, callback, mainThread, wasRead, name) = (null, null, null, false, "");
+            var (then, read, playerOne, playerTwo) = (callback, name, notesPlayerOne, notesPlayerTwo);
+            (art, callback, mainThread, wasRead, name, notesPlayerOne, notesPlayerTwo) = (null, null, null, false, "", false, false);
             idlePointArtReads.Push(this);
+            if (playerOne) NoteSlotIfLoaded(read, PlayerNumber.One);
+            if (playerTwo) NoteSlotIfLoaded(read, PlayerNumber.Two);
             then?.Invoke();
         }
     }
