@@ -29,6 +29,8 @@ finish() {
   fi
   local server
   for server in $(pgrep -f -- "-pipename:$SharedCompilationId\$" || true); do kill "$server" 2>/dev/null || true; done
+  # The compiler server listens on a socket named after it in /tmp, which an ended server leaves behind.
+  if [[ -S /tmp/$SharedCompilationId ]]; then rm -f "/tmp/$SharedCompilationId"; fi
   if [[ -n $xvfb_pid ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
   if $keep; then echo "Kept $work" >&2; else rm -rf "$work"; fi
 }
