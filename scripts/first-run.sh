@@ -16,6 +16,9 @@ readonly content_line="The game's content is up to date"
 readonly progress_line="Building the game's content"
 
 work=$(mktemp -d "${TMPDIR:-/tmp}/kestrava-first-run.XXXXXX")
+# The C# compiler runs as a server that builds share. One left by an earlier build, on other cores and already warmed up,
+# would compile this build's code: a new player has none running, so the build starts a server of its own.
+export SharedCompilationId=kestrava-first-run-${work##*.}
 game_pid="" xvfb_pid=""
 # Ends ./play.sh with all it started, a build still running among them, then the Xvfb; a killed process's status does not stop
 # the clean-up.
@@ -24,6 +27,10 @@ finish() {
     kill -- "-$game_pid" 2>/dev/null || true
     wait "$game_pid" 2>/dev/null || true
   fi
+  local server
+  for server in $(pgrep -f -- "-pipename:$SharedCompilationId\$" || true); do kill "$server" 2>/dev/null || true; done
+  # The compiler server listens on a socket named after it in /tmp, which an ended server leaves behind.
+  if [[ -S /tmp/$SharedCompilationId ]]; then rm -f "/tmp/$SharedCompilationId"; fi
   if [[ -n $xvfb_pid ]]; then kill "$xvfb_pid" 2>/dev/null || true; fi
   if $keep; then echo "Kept $work" >&2; else rm -rf "$work"; fi
 }
