@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Runtime;
 using Kestrava.Assets.Building;
 
 namespace Kestrava.Desktop;
@@ -11,6 +12,7 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
 {
     // Enough for a bar that eases along; every frame drawn in software is time taken from the build.
     private const int kFrameRate = 20;
+    private const long kMegabyte = 1024 * 1024;
 
     private readonly ConcurrentQueue<Action> onEngineThread = [];
 
@@ -51,6 +53,8 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         {
             Made = build.Result;
             Log.Info($"The game's content is up to date ({Made.Count} files made).");
+            if (Made.Count > 0)
+                HandBackTheBuildsMemory();
             return Outcome.Built;
         }
 
@@ -62,6 +66,19 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         while (!App.IsQuitting)
             host.Step();
         return Outcome.Failed;
+    }
+
+    // Drawing the content takes a gigabyte of large arrays. The collector keeps the room they leave committed for the next
+    // allocations of that size, which the game never makes, and the ordinary collections of play do not give it back: a first
+    // start held the whole of it through every later fight. One collection that compacts everything and returns what is free
+    // to the system ends the build; the game has not started yet, so no frame waits for it.
+    private static void HandBackTheBuildsMemory()
+    {
+        var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Log.Info($"The content build's memory is handed back: the managed heap holds {after / kMegabyte} MB, against {before / kMegabyte} MB.");
     }
 
     // Called from the build's thread, which waits for the answer. The window goes on being stepped meanwhile.

@@ -42,6 +42,31 @@ public sealed class ContentBuildInWindowTests : CoreFixture
         Assert.Contains(errors, error => error.Contains("the puppet has no head", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheLargeArraysThatTheBuildLeftAreHandedBackBeforeTheGameStarts()
+    {
+        const long kLeft = 256L * 1024 * 1024;
+        const int kPiece = 4 * 1024 * 1024;
+        long atItsHeight = 0;
+        // The pictures that a real build draws: large arrays, all dropped by the time it ends.
+        var drawing = new BlobItem("alda", 1, ["Assets/Puppets"], () =>
+        {
+            var pieces = new List<byte[]>();
+            for (long made = 0; made < kLeft; made += kPiece)
+                pieces.Add(GC.AllocateUninitializedArray<byte>(kPiece));
+            foreach (var piece in pieces) Array.Fill(piece, (byte)1);
+            atItsHeight = GC.GetGCMemoryInfo().TotalCommittedBytes;
+            GC.KeepAlive(pieces);
+            return [1, 1, (byte)'a', 255, 255, 255, 255, 0, 0, 0, 0, 255, 255, 255, 255, 0, 0, 0, 0];
+        }, "Alda");
+
+        var outcome = Run(new PressingHost(), engine => Build(engine, () => "{}", drawing));
+
+        Assert.Equal(ContentBuildInWindow.Outcome.Built, outcome);
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        Assert.True(committed < atItsHeight - kLeft * 3 / 4, $"{committed >> 20} MB committed after the build, {atItsHeight >> 20} MB at its height");
+    }
+
     private static ContentBuildInWindow.Outcome Run(PressingHost host, Func<Func<Func<string>, string>, ContentBuild> build) =>
         new ContentBuildInWindow(host, Path.Combine(App.DataPath, "content"), "kestrava.log") { MakeBuild = build }.Run();
 
