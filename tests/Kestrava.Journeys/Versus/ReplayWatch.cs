@@ -14,6 +14,7 @@ internal sealed class ReplayWatch
     private readonly Dictionary<int, bool> decided = [];
     private readonly byte[] saved = new byte[FightController.kSaveStateBufferSize];
     private int parted = int.MaxValue;
+    private WinState reached = WinState.NO_WINNER_YET;
 
     /// <summary>Each frame's checksum after its fight phase; a frame simulated again overwrites what its guess left.</summary>
     public IReadOnlyDictionary<int, int> Checksums => checksums;
@@ -34,7 +35,8 @@ internal sealed class ReplayWatch
         checksums[frame] = checksum;
         if (states.Count < kWholeStatesKept || states.ContainsKey(frame))
             states[frame] = saved[..size];
-        decided[frame] = Fight.GetWinState() != WinState.NO_WINNER_YET;
+        reached = Fight.GetWinState();
+        decided[frame] = reached != WinState.NO_WINNER_YET;
         // Playback compares each frame with the recording's checksum of it, the state at the frame's end.
         if (Fight.IsReplay() && Fight.HasReplayDiverged)
             parted = Math.Min(parted, frame);
@@ -42,8 +44,14 @@ internal sealed class ReplayWatch
 
     /// <summary>
     /// Watches the player's own recording of the fight that <paramref name="played"/> noted, from a screen outside the fight,
-    /// to <paramref name="lastConfirmed"/>; gives what differs, or null.
+    /// to <paramref name="lastConfirmed"/> and to its decision; gives what differs, or null.
     /// </summary>
+    /// <remarks>
+    /// A side's count of confirmed frames stops where its session last heard the peer, and under load that can be a frame or
+    /// two before the deciding one: the replay is then watched on until it decides (or ends), since a frame before the
+    /// decision holds no winner to compare. A fight that ended on a lost connection has no decision in its recording, and
+    /// its replay is watched to the last confirmed frame, as is one whose recording has run out.
+    /// </remarks>
     public static string? Disagreement(Playtest game, ReplayWatch played, int lastConfirmed, WinState winner)
     {
         var watched = new ReplayWatch();
@@ -58,14 +66,21 @@ internal sealed class ReplayWatch
         try
         {
             var deadline = Time.UnscaledNow + kLongestReplay;
-            game.WaitUntil(() => !Replaying() || watched.checksums.ContainsKey(lastConfirmed)
-                || (watched.DecidedOnFrame < lastConfirmed && Fight.GetFightState() >= FightState.WINPOSE_IDLE) || Time.UnscaledNow > deadline, kLongestReplay + 60);
+            bool Watched()
+            {
+                var toLastConfirmed = watched.checksums.ContainsKey(lastConfirmed);
+                if (watched.DecidedOnFrame != int.MaxValue)
+                    return toLastConfirmed || Fight.GetFightState() >= FightState.WINPOSE_IDLE;
+                // Undecided: only a lost connection or a recording played out leaves nothing more to wait for.
+                return toLastConfirmed && (winner is WinState.ONLINE_DISCONNECTED || Fight.fightReplay is null);
+            }
+            game.WaitUntil(() => !Replaying() || Watched() || Time.UnscaledNow > deadline, kLongestReplay + 60);
         }
         finally
         {
             Managers.Events.Unsubscribe(nameof(TriggerEvent.FightFrameUpdated), Note);
         }
-        var watchedWinner = InTheReplay() ? Fight.GetWinState() : WinState.NO_WINNER_YET;
+        var watchedWinner = InTheReplay() ? Fight.GetWinState() : watched.reached;
         // Leaves the replay by its results, as a player would.
         game.WaitUntil(() => !InTheReplay() || Playtest.Pressable("Continue") != null, VersusByCode.kLongWaitSeconds);
         if (InTheReplay())
