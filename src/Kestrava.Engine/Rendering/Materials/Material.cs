@@ -9,7 +9,8 @@ public sealed class Material : ShaderValues
     private readonly SortedSet<string> keywords = new(StringComparer.Ordinal);
 
     /// <param name="shader">The default shader when null.</param>
-    public Material(Shader? shader = null)
+    /// <param name="capacity">How many values it holds before its table grows.</param>
+    public Material(Shader? shader = null, int capacity = 0) : base(capacity)
     {
         Shader = shader ?? Shader.Default;
         Name = Shader.Name;

@@ -5,7 +5,12 @@ namespace Kestrava.Engine.Rendering.Materials;
 /// <summary>Named values for a shader's uniforms: a material's, a renderer's overrides, or the global ones.</summary>
 public class ShaderValues : Asset
 {
-    private readonly Dictionary<int, Value> values = [];
+    private readonly Dictionary<int, Value> values;
+
+    public ShaderValues() => values = [];
+
+    /// <summary>Room for this many values made ahead, so that setting up to that many never grows the table.</summary>
+    protected ShaderValues(int capacity) => values = new(capacity);
 
     /// <summary>Counts the changes to the values, so that a frame that sets none can be known to look as the one before.</summary>
     internal int Version { get; private set; }

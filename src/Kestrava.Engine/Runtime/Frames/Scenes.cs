@@ -16,6 +16,9 @@ public static class Scenes
 
     public static Scene Active { get; private set; } = kNoScene;
     public static IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Makes room ahead for this many more objects at the top of the scene than it holds now.</summary>
+    public static void ReserveRoots(int more) => roots.EnsureCapacity(roots.Count + more);
     public static IEnumerable<Scene> Registered => registered.Select((entry, index) => new Scene(entry.Name, index));
 
     /// <summary>Adds a scene. <paramref name="build"/> makes its root drafts anew for every load; they wake in that order.</summary>

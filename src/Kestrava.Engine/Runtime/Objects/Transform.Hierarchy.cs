@@ -34,6 +34,9 @@ public abstract partial class Transform
 
     public RectTransform GetChild(int index) => children[index];
 
+    /// <summary>Makes room ahead for this many children, so that putting up to that many under it never grows its list.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public void SetAsFirstSibling() => SiblingIndex = 0;
 
     public void SetAsLastSibling() => SiblingIndex = int.MaxValue;

@@ -9,6 +9,9 @@ public class GameObjectPool<T> : ObjectPool<T> where T : EngineObject
     {
         if (dontDestroyOnLoad)
             Scenes.KeepAcrossLoads(poolParentTransform.SceneObject);
+        // Objects come to rest under it: its list of children is made big enough for the pool's capacity now, so that a pool
+        // within it does not grow the list in the middle of whatever uses the objects.
+        poolParentTransform.ReserveChildren(initialCapacity);
     }
 
     public SceneObject? GetPoolObjectGO(T? obj) => obj as SceneObject ?? (obj as Component)?.SceneObject;

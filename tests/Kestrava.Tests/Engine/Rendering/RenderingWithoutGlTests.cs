@@ -27,6 +27,19 @@ public sealed class RenderingWithoutGlTests : IDisposable
     }
 
     [Fact]
+    public void AMaterialMadeWithRoomTakesThatManyValuesWithoutGrowing()
+    {
+        const int kRoom = 32;
+        var ids = Enumerable.Range(0, kRoom).Select(i => new ShaderId($"room{i}")).ToArray();
+        var material = new Material(capacity: kRoom);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var id in ids)
+            material.SetVector(id, Vector4.One);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(ids, id => Assert.Equal(Vector4.One, material.GetVector(id)));
+    }
+
+    [Fact]
     public void VectorSpritesShareAnAtlasArePaintedOnlyWhenLookedAtAndHaveNoDarkFringe()
     {
         var paintings = 0;

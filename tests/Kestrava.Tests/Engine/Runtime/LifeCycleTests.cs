@@ -198,9 +198,38 @@ public sealed class LifeCycleTests
         return text;
     }
 
+    [Fact]
+    public void EnablingAndDisablingOutsideTheFrameLoopDoesNotGrowTheUpdateLists()
+    {
+        // As a fight stepped without the frame loop takes pooled objects out and puts them back, over and over.
+        var probes = Enumerable.Range(0, 8).Select(i => new SceneObject($"p{i}").AddComponent<Ticker>()).ToArray();
+        World.Step(0.01f);
+        long before = 0;
+        for (var round = 0; round < 5_000; round++)
+        {
+            if (round == 100)
+                before = GC.GetAllocatedBytesForCurrentThread();
+            var probe = probes[round % probes.Length];
+            probe.SceneObject.SetActive(false);
+            probe.SceneObject.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Each still updates once a frame.
+        World.Step(0.01f);
+        Assert.All(probes, probe => Assert.Equal(2, probe.updates));
+    }
+
     private sealed record Link(SceneObject Target);
 
     private sealed class Idle : Behaviour;
+
+    private sealed class Ticker : Behaviour
+    {
+        public int updates;
+
+        protected override void Update() => updates++;
+    }
 
     private sealed class Probe : Behaviour
     {

@@ -183,6 +183,29 @@ public sealed class ActorTests : SparringFixture
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void EndingAndPoolingAFightsActorsAllocatesNothing()
+    {
+        // As many as a fight's sparks and projectiles come to, each a child of a fighter, all ended in one frame, after one
+        // has rested before them as in any fight.
+        const int kEnded = 12;
+        ActorFactory.ReturnActorToPool(ActorFactory.CreateActorFromData(data));
+        manager.ResetForNewFight();
+        var ended = new List<Actor>(kEnded);
+        for (var i = 0; i < kEnded; i++)
+        {
+            var actor = ActorFactory.CreateActorFromData(data)!;
+            actor.Transform.SetParent(Left.Transform);
+            ended.Add(actor);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var actor in ended)
+            ActorFactory.ReturnActorToPool(actor);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(ended, actor => Assert.False(actor.SceneObject.ActiveSelf));
+    }
+
     // The fighters are put back within reach now and then, since hits push them apart.
     private void Brawl(int frame)
     {

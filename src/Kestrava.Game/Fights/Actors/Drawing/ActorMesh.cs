@@ -17,8 +17,12 @@ public sealed partial class ActorMesh : Behaviour
     private static int[] meshTriangles = [];
     private static int lastVertexCount;
 
+    // Every value that a fighter's drawing sets, palette features, lights and effects, with room to spare: a mesh that meets
+    // one it has not held before, in the middle of a fight, would otherwise grow the table in that frame.
+    private const int kShaderValues = 32;
+
     private readonly Mesh mesh = new();
-    private readonly Material material = new();
+    private readonly Material material = new(capacity: kShaderValues);
     private MeshRenderer meshRenderer = null!;
     private Actor actor = null!;
 

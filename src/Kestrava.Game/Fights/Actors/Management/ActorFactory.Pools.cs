@@ -18,6 +18,8 @@ public static partial class ActorFactory
     public static readonly ObjectPool<SoundChooser> soundChooserPool = new(2000, null, static record => record.Clear());
     public static readonly ObjectPool<SoundChooser.Selection> soundSelectionPool = new(5300, null, static record => record.Clear());
 
+    private const int kActorPoolCapacity = 25;
+
     // An actor can be handed back twice (by the manager's clean-up, then by the screen that showed it) but must rest only once.
     private static readonly HashSet<Actor> idleActors = new(ReferenceEqualityComparer.Instance);
     // The actors that a load has ended, by the ids that they had, until it reads them back or pools them.
@@ -28,8 +30,20 @@ public static partial class ActorFactory
     static ActorFactory() => World.Resetting += ForgetSceneObjects;
 
     // Made on first use, so that reading records needs no scene.
-    private static GameObjectPool<Actor> ActorPool => actorPool ??= new(25, CreateNewActor, dontDestroyOnLoad: true);
+    private static GameObjectPool<Actor> ActorPool => actorPool ??= new(kActorPoolCapacity, CreateNewActor, dontDestroyOnLoad: true);
+
     private static GameObjectPool<SuperShadow> SuperShadowPool => superShadowPool ??= new(1, CreateNewSuperShadow, dontDestroyOnLoad: true);
+
+    /// <summary>
+    /// Makes room for as many actors as the pool holds among the resting ones and at the top of the scene, beyond what is
+    /// there now. A fight's actors leave the pool for the top of the scene and an ended child goes there before it rests, so
+    /// those lists would otherwise grow in the middle of a fight's step.
+    /// </summary>
+    public static void ReserveForFight()
+    {
+        idleActors.EnsureCapacity(idleActors.Count + kActorPoolCapacity);
+        Scenes.ReserveRoots(kActorPoolCapacity);
+    }
 
     public static Actor CreateNewActor() => CreateLasting<Actor>("Actor");
     public static SuperShadow CreateNewSuperShadow() => CreateLasting<SuperShadow>("SuperShadowGO");

@@ -32,6 +32,7 @@ public sealed partial class ActorManager
     {
         ResetNextSuperflashIndexCounter();
         SlotValueHolder.ResetGlobalSlots();
+        ActorFactory.ReserveForFight();
         waitForIdleFrames = 0;
     }
 
