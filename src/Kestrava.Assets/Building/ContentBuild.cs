@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Text;
+using Kestrava.Assets.Puppets;
 using Spectre.Console;
 
 namespace Kestrava.Assets.Building;
@@ -49,10 +50,18 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
         progress ??= new ContentProgress();
         var shares = due.ToDictionary(job => job, job => progress.Add(job.Label, job.Kind));
         progress.Planned();
-        if (showProgress && due.Count > 0)
-            WithProgressBar(progress, () => Make(longestFirst, folder, shares));
-        else
-            Make(longestFirst, folder, shares);
+        try
+        {
+            if (showProgress && due.Count > 0)
+                WithProgressBar(progress, () => Make(longestFirst, folder, shares));
+            else
+                Make(longestFirst, folder, shares);
+        }
+        finally
+        {
+            // The painters' rasters are not wanted again once the fighters are drawn, and the game may run on in this process.
+            PaintingBuffers.LetGo();
+        }
 
         WriteSyncFiles(folder, [.. outputs.Select(output => output.Download)]);
         folder.KeepOnly(all.Select(job => job.File));

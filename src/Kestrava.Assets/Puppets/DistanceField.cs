@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -19,7 +18,7 @@ internal sealed class DistanceField : IDisposable
         int left = Math.Max(box.Left, clip.Left), bottom = Math.Max(box.Bottom, clip.Bottom);
         Box = new(left, bottom, Math.Max(left, Math.Min(box.Right, clip.Right)), Math.Max(bottom, Math.Min(box.Top, clip.Top)));
         var count = Box.Width * Box.Height;
-        distances = ArrayPool<float>.Shared.Rent(count);
+        distances = PaintingBuffers.Rent<float>(count);
         // Beyond an outline's reach its distance is the range, measured as every pixel is, from the range squared.
         distances.AsSpan(0, count).Fill(MathF.Sqrt(range * range));
         foreach (var outline in outlines)
@@ -36,7 +35,7 @@ internal sealed class DistanceField : IDisposable
             : distances[(y - Box.Bottom) * Box.Width + x - Box.Left];
     }
 
-    public void Dispose() => ArrayPool<float>.Shared.Return(distances);
+    public void Dispose() => PaintingBuffers.Return(distances);
 
     /// <summary>
     /// Lowers the distances to those from one outline, within the outline's reach only. Every position is taken from the
@@ -51,8 +50,8 @@ internal sealed class DistanceField : IDisposable
         if (near.Width <= 0 || near.Height <= 0)
             return;
         int width = near.Width, count = width * near.Height;
-        var field = ArrayPool<float>.Shared.Rent(count);
-        var crossings = ArrayPool<sbyte>.Shared.Rent(count);
+        var field = PaintingBuffers.Rent<float>(count);
+        var crossings = PaintingBuffers.Rent<sbyte>(count);
         field.AsSpan(0, count).Fill(range * range);
         crossings.AsSpan(0, count).Clear();
         var corner = new Vector2(Box.Left + 0.5f, Box.Bottom + 0.5f);
@@ -80,8 +79,8 @@ internal sealed class DistanceField : IDisposable
                 row[x] = MathF.Min(row[x], distance);
             }
         }
-        ArrayPool<float>.Shared.Return(field);
-        ArrayPool<sbyte>.Shared.Return(crossings);
+        PaintingBuffers.Return(field);
+        PaintingBuffers.Return(crossings);
     }
 
     /// <summary>Lowers the squared distance of the pixels within range of one edge, eight pixels of a row at a time.</summary>

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -23,7 +22,7 @@ internal sealed class PuppetPainter
     {
         (this.window, this.scale, this.locate) = (window, scale, locate);
         pen = MathF.Pow(scale, 0.8f);
-        texels = ArrayPool<Texel>.Shared.Rent(window.Width * window.Height);
+        texels = PaintingBuffers.Rent<Texel>(window.Width * window.Height);
         texels.AsSpan(0, window.Width * window.Height).Clear();
     }
 
@@ -149,7 +148,7 @@ internal sealed class PuppetPainter
             picture.Shades[i] = texel.Band == 0 ? (byte)0 : (byte)(ink << 5 | column << 1);
             picture.Normals[i] = texel.Band == 0 ? kFlatNormal : texel.Normal;
         }
-        ArrayPool<Texel>.Shared.Return(texels);
+        PaintingBuffers.Return(texels);
         return picture;
     }
 

@@ -114,6 +114,26 @@ public sealed class ContentBuildTests : CoreFixture
         Assert.Contains("catalogue.json: the catalogue broke", failure.Message);
     }
 
+    // Drawing a fighter takes large rasters again and again on every worker; once the build ends, the game that may run on in
+    // the same process must be able to collect them.
+    [Fact]
+    public void ThePaintersRastersAreLetGoWhenTheBuildEnds()
+    {
+        const int kDrawings = 8;
+        var heldBefore = GC.GetTotalMemory(forceFullCollection: true);
+        var drawings = Enumerable.Range(0, kDrawings).Select(index => (ContentItem)new BlobItem($"a{index}", 1, ["Assets/Puppets"], () =>
+        {
+            // A disc whose field covers about 2000 by 2000 pixels: 36 MB of buffers for each drawing.
+            using var field = new DistanceField([Contour.Disc(0, 0, 1000).Points], 6.5f, new(-1100, -1100, 1100, 1100));
+            return field[0, 0] < 0 ? blobBytes : throw new InvalidOperationException("the disc's centre is outside it");
+        })).ToArray();
+
+        new ContentBuild(drawings, Hashes("1"), () => "{}").WriteTo(PathOf(""));
+
+        var grown = GC.GetTotalMemory(forceFullCollection: true) - heldBefore;
+        Assert.True(grown < 32 << 20, $"{grown >> 20} MB more live after the build than before it");
+    }
+
     [Fact]
     public void TheRealPlanNamesOnlySourcesThatExistAndNoTextTwice()
     {
