@@ -142,6 +142,62 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
+    // A load reads each modifier that its state still holds back into the object already on the fighter. Over a fight that
+    // puts modifiers of many classes on both fighters, every few frames a saved state is loaded into the fight after it ran on
+    // with other inputs, and must play on as the fight that never rolled back did, to the end.
+    [Fact]
+    public void EveryStateLoadedIntoAFightThatRanOnPlaysOnAsTheFightThatNeverRolledBack()
+    {
+        const int kSpan = 600, kEvery = 3;
+        Modifier[] templates =
+        [
+            Template<EnrageModifier>(2, m => m.stacksOnProc = 2), Template<ArmorModifier>(3), Template<HasteModifier>(1.5f),
+            Template<SlowModifier>(2), Template<RegenModifier>(3), Template<BarrierModifier>(-1, m => m.stacksOnProc = 2),
+            Template<ThornsModifier>(2), Template<EvasionModifier>(1), Template<CrippleModifier>(2.5f), Template<StunModifier>(0.3f),
+            Template<PrecisionModifier>(2), Template<MiasmaModifier>(2), Template<DoomModifier>(4),
+            Template<GuardBreakModifier>(2), Template<InversePolarityModifier>(1), Template<FinalStandModifier>(-1),
+        ];
+        var schedule = new Dictionary<int, (Modifier Template, bool OnLeft)>();
+        for (var i = 0; i < templates.Length; i++)
+            schedule[30 + 29 * i] = (templates[i], i % 2 == 0);
+
+        var (plain, seen) = (new List<byte[]>(), new HashSet<Type>());
+        for (var frame = 0; frame < kSpan; frame++)
+        {
+            Step(frame, 0);
+            plain.Add(SaveFight());
+            seen.UnionWith(Left.modifiers.Concat(Right.modifiers).Select(modifier => modifier.GetType()));
+        }
+        Assert.True(seen.Count >= 15, $"Only {string.Join(", ", seen.Select(type => type.Name))} came on.");
+
+        var kept = 0;
+        for (var at = 0; at + 2 * kRollbackFrames < kSpan; at += kEvery)
+        {
+            LoadFight(plain[at]);
+            for (var frame = at + 1; frame <= at + kRollbackFrames; frame++)
+                Step(frame, shift: 5);
+            var live = Left.modifiers.Concat(Right.modifiers).ToList();
+            LoadFight(plain[at]);
+            kept += Left.modifiers.Concat(Right.modifiers).Count(live.Contains);
+            Assert.True(plain[at].SequenceEqual(SaveFight()), $"The state of frame {at} differs once loaded.");
+            for (var frame = at + 1; frame <= at + 2 * kRollbackFrames; frame++)
+            {
+                Step(frame, 0);
+                Assert.True(plain[frame].SequenceEqual(SaveFight()), $"Loaded at frame {at}, the state differs at frame {frame}.");
+            }
+        }
+
+        Assert.True(kept > 100, $"Only {kept} modifiers were kept through the loads.");
+        Assert.Empty(errors);
+
+        void Step(int frame, int shift)
+        {
+            Simulate(InputOf(1, frame + shift), InputOf(2, frame + shift));
+            if (schedule.TryGetValue(frame, out var given))
+                Modifier.ApplyModifierTo(given.Template, given.OnLeft ? Left : Right, given.OnLeft ? Right : Left);
+        }
+    }
+
     // A rollback saves through the state writer and loads through the state reader, which take some records whole: they
     // must write the bytes that a stream writer writes, and a load through either reader must make the same state.
     [Fact]

@@ -2,11 +2,16 @@ namespace Kestrava.Game.Fights.Actors;
 
 // A load remakes every actor from the pool, but the AI and the HUD hold some of an actor's objects by reference: the AI tells
 // one blow from the next by its hit, and binds its reaction to a card's use to that card's tracker. The objects of each actor
-// are kept across the load, so that loading the state of the present frame changes nothing that they see.
+// are kept across the load, so that loading the state of the present frame changes nothing that they see. The modifiers'
+// components are kept too, so that a load makes none anew that it can read back into one already there.
 public sealed partial class Actor
 {
     private static readonly Dictionary<uint, HitInfo> keptHits = [];
     private static readonly Dictionary<(uint Actor, int Slot), GearStatusTracker> keptTrackers = [];
+
+    // The modifiers' components are kept on the actor, ended, from the load's start until their records are read.
+    private readonly List<Modifier> modifiersKeptForLoad = [];
+    private bool keepingModifiersForLoad;
 
     /// <summary>Notes the objects of the actors that are about to be cleared for a load.</summary>
     public static void KeepForLoad(IReadOnlyList<Actor> actors)
@@ -30,6 +35,51 @@ public sealed partial class Actor
     /// <summary>The loaded hit, or the object that the actor held before the load if that one is alike.</summary>
     private HitInfo KeptOr(HitInfo loaded) =>
         keptHits.TryGetValue(instanceId, out var kept) && HitInfo.Alike(kept, loaded) ? kept : loaded;
+
+    private void KeepForLoad(Modifier modifier)
+    {
+        modifier.EndForLoad();
+        modifiersKeptForLoad.Add(modifier);
+    }
+
+    /// <summary>
+    /// The modifier that this actor held before the load under the record's id, of the record's class, if the record names a
+    /// template of that class, which gives it every authored field again; it is reset to what a new object holds.
+    /// </summary>
+    private Modifier? KeptFor(BinaryReader reader, Type type)
+    {
+        if (modifiersKeptForLoad.Count == 0)
+            return null;
+
+        // The record starts with the id and the template.
+        var stream = reader.BaseStream;
+        var start = stream.Position;
+        var id = reader.ReadUInt32();
+        var template = reader.ReadBoolean() ? null : Modifier.GetModifierInstance(reader.ReadUInt32());
+        stream.Position = start;
+        if (template?.GetType() != type)
+            return null;
+
+        for (var i = 0; i < modifiersKeptForLoad.Count; i++)
+        {
+            var kept = modifiersKeptForLoad[i];
+            if (kept.instanceId != id || kept.GetType() != type)
+                continue;
+
+            modifiersKeptForLoad.RemoveAt(i);
+            ModifierResets.ToFresh(kept);
+            return kept;
+        }
+        return null;
+    }
+
+    /// <summary>Destroys the modifiers kept for a load that it did not take again.</summary>
+    public void LetGoOfKeptModifiers()
+    {
+        foreach (var modifier in modifiersKeptForLoad)
+            DestroyImmediate(modifier);
+        modifiersKeptForLoad.Clear();
+    }
 
     private GearStatusTracker LoadTracker(BinaryReader reader, int slot)
     {

@@ -106,8 +106,11 @@ public sealed partial class Actor
         actorData?.RemoveRef();
         RestoreDefaults();
 
-        // The modifiers take their bonuses back off the stats, which other actors may share.
+        // The modifiers take their bonuses back off the stats, which other actors may share. An actor that a load reads back
+        // keeps the components of those that it may take again.
+        keepingModifiersForLoad = keepMeshes;
         ClearModifiers(true);
+        keepingModifiersForLoad = false;
         // A resting actor would otherwise keep the ended fight's modifier, and the HUD icon that showed it, alive.
         lastAppliedModifier = null;
         stats = null!;

@@ -249,10 +249,13 @@ public sealed partial class Actor
     {
         for (var count = reader.ReadInt32(); count > 0; count--)
         {
-            var modifier = ModifierClasses.AddTo(SceneObject, reader.ReadString());
+            var type = ModifierClasses.Named(reader.ReadString());
+            var modifier = KeptFor(reader, type) ?? (Modifier)SceneObject.AddComponent(type);
             modifier.LoadState(reader);
             modifiers.Add(modifier);
         }
+
+        LetGoOfKeptModifiers();
 
         var last = reader.ReadInt32();
         lastAppliedModifier = last >= 0 && last < modifiers.Count ? modifiers[last] : null;

@@ -135,7 +135,10 @@ public sealed partial class Actor
             Publish(TriggerEvent.ModifierRemoved, this, modifier);
 
         RemoveFromModifierMap(modifier);
-        DestroyImmediate(modifier);
+        if (keepingModifiersForLoad && ModifierResets.CanKeep(modifier.GetType()))
+            KeepForLoad(modifier);
+        else
+            DestroyImmediate(modifier);
         return true;
     }
 

@@ -3,6 +3,8 @@ namespace Kestrava.Game.Fights.Modifiers;
 // The life of an instance. Any effect or published event can remove it in mid-step, hence the many looks at IsRemoved.
 public abstract partial class Modifier
 {
+    private bool endedForLoad;
+
     public void Init(Actor actor)
     {
         if (instanceId == 0)
@@ -126,8 +128,22 @@ public abstract partial class Modifier
 
     protected virtual void OnModifierDestroy() => Unapply();
 
+    /// <summary>
+    /// Ends the instance as destroying it would, but leaves the component on its fighter, for a load to take again with
+    /// <see cref="ModifierResets.ToFresh"/> or to destroy, which then does nothing more.
+    /// </summary>
+    public void EndForLoad()
+    {
+        if (HasWoken)
+            OnDestroy();
+        endedForLoad = true;
+    }
+
     protected override void OnDestroy()
     {
+        if (endedForLoad)
+            return;
+
         Shutdown();
         var alreadyUndone = isDisabled && Stacks <= stacksOnProc;
         if (affectedActor?.stats is not null && !alreadyUndone)

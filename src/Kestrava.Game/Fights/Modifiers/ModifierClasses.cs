@@ -35,10 +35,10 @@ public static class ModifierClasses
 
     private static readonly Dictionary<string, Type> byName = All.ToDictionary(static type => type.Name);
 
-    public static Modifier AddTo(SceneObject holder, string className) =>
-        byName.TryGetValue(className, out var type)
-            ? (Modifier)holder.AddComponent(type)
-            : throw new InvalidDataException($"Unknown modifier class \"{className}\".");
+    public static Modifier AddTo(SceneObject holder, string className) => (Modifier)holder.AddComponent(Named(className));
+
+    public static Type Named(string className) =>
+        byName.TryGetValue(className, out var type) ? type : throw new InvalidDataException($"Unknown modifier class \"{className}\".");
 
     /// <summary>Lists and other references are shared with the template, not copied.</summary>
     internal static void CopyAuthoredFields(Behaviour template, Behaviour copy)
@@ -63,11 +63,15 @@ public static class ModifierClasses
         return compiled;
     }
 
+    /// <summary>The fields that a copy from a template of the class sets.</summary>
+    internal static IEnumerable<FieldInfo> CopiedFields(Type type) =>
+        type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(static field => field.IsDefined(typeof(AuthoredAttribute)));
+
     // Field by field, as reflection would, into an object of the template's class or one derived from it. A read-only field
     // can only be set through reflection.
     private static Action<Behaviour, Behaviour> Copier(Type type)
     {
-        var fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(static field => field.IsDefined(typeof(AuthoredAttribute))).ToArray();
+        var fields = CopiedFields(type).ToArray();
         var readOnly = fields.Where(static field => field.IsInitOnly).ToArray();
         var (template, copy) = (Expression.Parameter(typeof(Behaviour)), Expression.Parameter(typeof(Behaviour)));
         var (from, to) = (Expression.Variable(type), Expression.Variable(type));

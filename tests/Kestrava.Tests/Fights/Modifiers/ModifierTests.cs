@@ -180,11 +180,7 @@ public class ModifierTests : ModifierEffects
             FormTeams();
             Load(start);
             var effect = effects[type.Name];
-            var template = ModifierClasses.AddTo(SceneObject.Draft(type.Name), type.Name);
-            (template.duration, template.stacksOnProc) = ((Fixed)2, 2);
-            effect.SetUp?.Invoke(template, this);
-            template.TemplateInit();
-            effect.Arrange?.Invoke(this);
+            var template = Arrange(type, effect);
             var arranged = Save();
             Expect(effect.Before, effect.Probe(this), type.Name + " before");
             Load(arranged);
@@ -222,6 +218,98 @@ public class ModifierTests : ModifierEffects
                 wrong.Add($"{when}: {actual}, not {expected}");
         }
     }
+
+    // A load keeps the modifiers that their records read back into. Whatever one held in the fight that ran on, it must then
+    // hold what a modifier remade from the same record holds, and the fight must go on from it frame by frame as from those.
+    [Fact]
+    public void EveryClassThatALoadKeepsHoldsWhatOneRemadeFromItsRecordHolds()
+    {
+        var effects = Effects();
+        var start = Save();
+        List<string> wrong = [];
+        var keptClasses = new HashSet<Type>();
+        foreach (var type in ModifierClasses.All)
+        {
+            FormTeams();
+            Load(start);
+            Give(Arrange(type, effects[type.Name]));
+            Tick(kSpell);
+            var midway = Save();
+
+            // Remade: the state before the modifier came has none to keep.
+            Load(start);
+            Load(midway);
+            var remade = Describe();
+            var expected = Enumerable.Range(0, 60).Select(_ => SaveAfterTick()).ToList();
+
+            var live = Left.modifiers.Concat(Right.modifiers).ToList();
+            Load(midway);
+            var loaded = Left.modifiers.Concat(Right.modifiers).ToList();
+            foreach (var modifier in loaded.Where(live.Contains))
+                keptClasses.Add(modifier.GetType());
+            foreach (var modifier in live.Where(modifier => ModifierResets.CanKeep(modifier.GetType()) && loaded.Any(other => other.instanceId == modifier.instanceId)))
+                if (!loaded.Contains(modifier))
+                    wrong.Add($"{type.Name}: its {modifier.GetType().Name} was remade, not kept");
+            if (Describe() is var described && described != remade)
+                wrong.Add($"{type.Name}: kept\n{described}\nremade\n{remade}");
+            Assert.True(midway.SequenceEqual(Save()), type.Name);
+            for (var frame = 0; frame < expected.Count; frame++)
+                Assert.True(expected[frame].SequenceEqual(SaveAfterTick()), $"{type.Name}, {frame + 1} frames after the load");
+            if (HUD.Exists())
+                EngineObject.DestroyImmediate(HUD.I.SceneObject);
+        }
+
+        Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        Assert.Equal(
+            ModifierClasses.All.Where(type => ModifierResets.WhyNotKept(type) != null).Select(type => type.Name),
+            [nameof(CustomModifier)]);
+        Assert.True(keptClasses.Count >= 60, $"Only {keptClasses.Count} classes were kept through a load.");
+        Assert.Empty(errors);
+
+        byte[] SaveAfterTick()
+        {
+            Tick();
+            return Save();
+        }
+    }
+
+    private Modifier Arrange(Type type, Effect effect)
+    {
+        var template = ModifierClasses.AddTo(SceneObject.Draft(type.Name), type.Name);
+        (template.duration, template.stacksOnProc) = ((Fixed)2, 2);
+        effect.SetUp?.Invoke(template, this);
+        template.TemplateInit();
+        effect.Arrange?.Invoke(this);
+        return template;
+    }
+
+    // Every field of the fighters' modifiers that a load keeps, below the engine's own: references to fighters and modifiers by
+    // their ids, other components by identity, other objects by what they hold.
+    private string Describe() => string.Join("\n", Left.modifiers.Concat(Right.modifiers)
+        .Select(modifier => $"{modifier.GetType().Name} {(ModifierResets.CanKeep(modifier.GetType()) ? Fields(modifier, 0) : "remade")}"));
+
+    private static string Fields(object holder, int depth)
+    {
+        List<string> parts = [];
+        for (var type = holder.GetType(); type != null && type != typeof(Behaviour) && type != typeof(object) && type != typeof(ValueType); type = type.BaseType)
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.DeclaredOnly))
+                parts.Add($"{field.Name}={Shown(field.GetValue(holder), depth + 1)}");
+        return "{" + string.Join(", ", parts) + "}";
+    }
+
+    private static string Shown(object? value, int depth) => value switch
+    {
+        null => "null",
+        string text => '"' + text + '"',
+        Actor actor => $"actor {actor.GetActorInstanceId()}",
+        Modifier modifier => $"modifier {modifier.instanceId}",
+        Delegate handler => $"{handler.Method.Name} on {Shown(handler.Target, depth)}",
+        _ when value.GetType().IsPrimitive || value.GetType().IsEnum || value is Fixed => value.ToString()!,
+        _ when depth > 4 => "...",
+        System.Collections.IEnumerable items => "[" + string.Join(", ", items.Cast<object?>().Select(item => Shown(item, depth + 1))) + "]",
+        Component component => $"{value.GetType().Name} #{System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(component)}",
+        _ => Fields(value, depth),
+    };
 
     [Fact]
     public void AJumbleWithoutButtonsLocksNothingAndNoScriptListensOnceItsModifierIsGone()

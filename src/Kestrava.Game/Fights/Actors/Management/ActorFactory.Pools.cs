@@ -64,6 +64,7 @@ public static partial class ActorFactory
         foreach (var actor in endedForLoad.Values)
         {
             actor.GetRenderer()?.HandBackMeshes();
+            actor.LetGoOfKeptModifiers();
             Rest(actor);
         }
         endedForLoad.Clear();

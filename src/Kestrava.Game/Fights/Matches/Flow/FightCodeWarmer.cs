@@ -42,9 +42,10 @@ public static class FightCodeWarmer
                 count += Prepare(method) ? 1 : 0;
             Interlocked.Add(ref compiled, count);
         });
-        // Copies compiled at run time are compiled by first use too; the first modifier put on a fighter would wait for it.
-        var copiers = ModifierClasses.PrepareCopiers();
-        Log.Info($"Compiled {compiled} methods of {types.Length} types and {copiers} modifier copies ahead of the fight in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+        // Copies and resets compiled at run time are compiled by first use too; the first modifier put on a fighter, and the
+        // first load, would wait for them.
+        var copiers = ModifierClasses.PrepareCopiers() + ModifierResets.Prepare();
+        Log.Info($"Compiled {compiled} methods of {types.Length} types and {copiers} modifier copies and resets ahead of the fight in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
         return compiled;
     }
 
