@@ -30,10 +30,12 @@ public sealed class IdleFigures : Journey
             host.Step(1f / kFrameRate);
 
         // The figure itself, as the window draws; then, alternating, the processor time of a frame drawn whole and drawn as changed.
-        var (pixels, compiling, compiled) = (Graphics.PixelsRedrawn, JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount());
+        var (pixels, drawn) = (Graphics.PixelsRedrawn, Graphics.FramesRedrawn);
+        var (compiling, compiled) = (JitInfo.GetCompilationTime(), JitInfo.GetCompiledMethodCount());
         var (cores, frames) = Run(host, kSeconds);
         var share = (Graphics.PixelsRedrawn - pixels) / ((double)frames * Display.Width * Display.Height);
-        Console.Error.WriteLine($"{frames} frames in {kSeconds} s, which drew {share:P1} of the window's pixels a frame.");
+        Console.Error.WriteLine($"{frames} frames in {kSeconds} s, {Graphics.FramesRedrawn - drawn} of them drawing anything, "
+            + $"which drew {share:P1} of the window's pixels a frame (load {Figures.LoadAverage()}).");
         // The runtime compiles the map's code again, optimised, once it has run a while: processor time inside the figure.
         var (compiledSince, compilingSince) = (JitInfo.GetCompiledMethodCount() - compiled, (JitInfo.GetCompilationTime() - compiling).TotalSeconds);
         Console.Error.WriteLine($"Meanwhile the runtime compiled {compiledSince} methods in {compilingSince:0.00} s, {compilingSince / kSeconds:0.000} cores.");

@@ -26,7 +26,9 @@ public sealed class AnimationClip : Asset
 
     /// <summary>
     /// How many times a second the clip's tracks take a new value; 0, by default, at every frame. A slow motion that moves its
-    /// shapes by less than a pixel a frame looks the same sampled more seldom, and the frames between leave the screen as it was.
+    /// shapes by less than a pixel a frame looks the same sampled more seldom. A player takes the new values on the ticks of the
+    /// shared clock (<see cref="Time.UnscaledTick"/>), so every such motion changes on the same frames and the frames between
+    /// leave the screen as it was.
     /// </summary>
     public float SamplesPerSecond { get; private set; }
 

@@ -4,6 +4,8 @@ namespace Kestrava.Engine.Animations;
 internal sealed class BoundClip(AnimationClip clip, Transform root)
 {
     private Component?[] targets = [];
+    private double heldTick = double.NaN;
+    private float heldTime;
 
     public AnimationClip Clip => clip;
 
@@ -12,8 +14,8 @@ internal sealed class BoundClip(AnimationClip clip, Transform root)
         if (targets.Length != clip.Tracks.Count)
             targets = new Component?[clip.Tracks.Count];
 
-        time = Stepped(Fold(time, clip.Length, wrap), clip.SamplesPerSecond);
-        earlierTime = earlier == null ? 0 : Stepped(Fold(earlierTime, earlier.Length, earlier.Wrap), earlier.SamplesPerSecond);
+        time = Fold(Held(time, wrap), clip.Length, wrap);
+        earlierTime = earlier == null ? 0 : Fold(earlierTime, earlier.Length, earlier.Wrap);
         for (int i = 0; i < targets.Length; i++)
         {
             ClipTrack track = clip.Tracks[i];
@@ -57,7 +59,21 @@ internal sealed class BoundClip(AnimationClip clip, Transform root)
         return null;
     }
 
-    private static float Stepped(float time, float perSecond) => perSecond > 0 ? MathF.Floor(time * perSecond) / perSecond : time;
+    // A clip sampled seldom takes its new value when the shared clock ticks (Time.UnscaledTick), whenever it started, so that all
+    // such motions change on the same frames and the frames between leave the screen as it was. A time set far from the held
+    // one, as by a rewind, is taken at once, and so is the end of a clip that plays once, which is sampled no more after it.
+    private float Held(float time, ClipWrap wrap)
+    {
+        float perSecond = clip.SamplesPerSecond;
+        if (perSecond <= 0)
+            return time;
+
+        double tick = Time.UnscaledTick(perSecond);
+        bool ends = wrap == ClipWrap.Once && (time <= 0 || time >= clip.Length);
+        if (tick != heldTick || ends || MathF.Abs(time - heldTime) > 1 / perSecond)
+            (heldTick, heldTime) = (tick, time);
+        return heldTime;
+    }
 
     private static float Fold(float time, float length, ClipWrap wrap) => length <= 0 ? 0 : wrap switch
     {

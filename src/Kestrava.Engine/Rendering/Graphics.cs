@@ -33,6 +33,9 @@ public static class Graphics
     /// <summary>The pixels that frames have drawn again since the program started, the window's bars included.</summary>
     internal static long PixelsRedrawn { get; private set; }
 
+    /// <summary>How many frames since the program started drew anything, wholly or in areas; an unchanged frame draws nothing.</summary>
+    internal static long FramesRedrawn { get; private set; }
+
     /// <summary>How long the window's thread has spent painting pictures since the program started; workers' painting is not counted.</summary>
     public static TimeSpan PaintingTime => Painting.PaintedOnMainThread;
 
@@ -232,6 +235,7 @@ public static class Graphics
         }
 
         DrawCount = 0;
+        FramesRedrawn++;
         NativeRenderEvents.RunQueued();
         AreasRedrawn = wholly ? 0 : signature.Areas.Count;
         if (wholly)

@@ -9,8 +9,10 @@ public sealed class IdleHub : Journey
     private const float kFrame = 1 / 60f;
     private const int kFrames = 240;
 
-    // The chapter map, which the bench idles on, redraws 7-14% of the window a frame; the hub redrew all of it.
-    private const double kMostShare = 0.3;
+    // The hub redrew all of the window a frame, then 8.8% (the city map's clouds behind it), then 3.4% (the parlour's light and
+    // the atlas's new pictures); it redraws about 1% now, and a third of its frames draw nothing.
+    private const double kMostShare = 0.02;
+    private const double kMostFramesDrawn = 0.8;
 
     public override void Play(Playtest game)
     {
@@ -23,12 +25,14 @@ public sealed class IdleHub : Journey
             for (var frame = 0; frame < 60; frame++)
                 host.Step(kFrame);
 
-            var pixels = Graphics.PixelsRedrawn;
+            var (pixels, frames) = (Graphics.PixelsRedrawn, Graphics.FramesRedrawn);
             for (var frame = 0; frame < kFrames; frame++)
                 host.Step(kFrame);
             var share = (Graphics.PixelsRedrawn - pixels) / ((double)kFrames * Display.WindowSize.Width * Display.WindowSize.Height);
-            Console.WriteLine($"The idle hub redrew {share:P1} of the window a frame.");
+            var drawn = (Graphics.FramesRedrawn - frames) / (double)kFrames;
+            Console.WriteLine($"The idle hub redrew {share:P1} of the window a frame, and drew something in {drawn:P0} of its frames.");
             Assert.True(share <= kMostShare, $"The idle hub redrew {share:P1} of the window a frame, more than {kMostShare:P0}.");
+            Assert.True(drawn <= kMostFramesDrawn, $"The idle hub drew something in {drawn:P0} of its frames, more than {kMostFramesDrawn:P0}.");
 
             // Frames drawn as changed, each read back and drawn again whole at the same moment.
             var compared = 0;

@@ -159,7 +159,8 @@ public partial class Texture : Asset
         (painters ??= []).Add(painting);
         unpainted.AddOrUpdate(this, null);
         changed = changed.Union(area);
-        NoteChange();
+        // The area is new, a texture's or an atlas slot's that no draw shows yet: the draw that will show it is new itself and has
+        // its own box drawn again, so the rest of the screen need not be. A painting placed later, by a worker, still counts.
         return painting;
     }
 

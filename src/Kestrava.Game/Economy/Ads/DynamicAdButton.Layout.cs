@@ -4,12 +4,15 @@ namespace Kestrava.Game.Economy.Ads;
 
 public sealed partial class DynamicAdButton
 {
+    // The light flickers as fast as a player follows it; 30 new values a second, on the frames of every other slow motion.
+    private const float kFlickersPerSecond = 30;
+
     /// <summary>A small peep-show box, 112 pixels square. Its owner binds the press.</summary>
     public static DynamicAdButton Layout()
     {
         var button = Piece<DynamicAdButton>().Sized(112);
         var flicker = new AnimationClip("Flicker", ClipWrap.Loop)
-            .Alpha("", (0, 0.7f), (0.15f, 1), (0.4f, 0.8f), (0.5f, 0.6f), (0.9f, 1), (1.2f, 0.7f));
+            .Alpha("", (0, 0.7f), (0.15f, 1), (0.4f, 0.8f), (0.5f, 0.6f), (0.9f, 1), (1.2f, 0.7f)).SampledAt(kFlickersPerSecond);
         var box = Plate(Role.Panel).Blocking().Stretched().Holding(
             Plate(Role.Ink).Stretched(Space.S, Space.S, Space.S, 28).Holding(
                 Picture(Shapes.Light).Tinted(Role.Reward).Stretched().Set(light => light.Also<CanvasGroup>().Playing(flicker))

@@ -76,14 +76,18 @@ public sealed partial class DynamicAdButton : Behaviour
         }
     }
 
+    // Between two rewards the box is faded out, not gone: a graphic at no alpha is not drawn at all, and one that came and went
+    // would split and join the draws of the hub around it, which had all of them drawn again. So low an alpha shows nothing.
+    private const float kFadedOut = 1f / 1024;
+
     private IEnumerator Fade(float from, float to)
     {
         for (var progress = 0f; progress <= 1; progress += Time.Delta / fadeTime)
         {
-            potentialRewardCanvasGroup.Alpha = Maths.Lerp(from, to, progress);
+            potentialRewardCanvasGroup.Alpha = Math.Max(kFadedOut, Maths.Lerp(from, to, progress));
             yield return null;
         }
 
-        potentialRewardCanvasGroup.Alpha = to;
+        potentialRewardCanvasGroup.Alpha = Math.Max(kFadedOut, to);
     }
 }

@@ -58,17 +58,40 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(["Gone"], clip.BrokenPaths(gauge.SceneObject));
     }
 
-    // Each value holds from its sample's moment to the next one's; a loop steps the same way in every round.
-    [Theory]
-    [InlineData(0.5f / 30, 0)]
-    [InlineData(1.5f / 30, 1f / 30)]
-    [InlineData(29.9f / 30, 29f / 30)]
-    [InlineData(1 + 2.5f / 30, 2f / 30)]
-    public void AClipSampledSeldomHoldsEachValueUntilItsNextSample(float time, float alpha)
+    // Two slow loops started a frame apart take their new values on the same frames, the shared clock's ticks, and no further
+    // behind their own time than one sample; a rewind shows at once.
+    [Fact]
+    public void ClipsSampledSeldomChangeTogetherOnTheSharedTicks()
     {
-        var clip = new AnimationClip("Fade", ClipWrap.Loop).Alpha("", (0, 0), (1, 1)).SampledAt(30);
-        clip.Sample(gauge.SceneObject, time);
-        Assert.Equal(alpha, gauge.RequireComponent<CanvasGroup>().Alpha, 0.0001f);
+        CanvasGroup Fading(string name)
+        {
+            var group = new SceneObject(name).AddComponent<CanvasGroup>();
+            group.SceneObject.AddComponent<ClipPlayer>().AddClip(new AnimationClip("Fade", ClipWrap.Loop).Alpha("", (0, 0), (2, 1)).SampledAt(30)).Play();
+            return group;
+        }
+
+        var early = Fading("Early");
+        World.Step(1 / 60f);
+        var late = Fading("Late");
+        var (changedOffTick, ticks) = (0, 0);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            var (tick, alphas) = (Time.UnscaledTick(30), (early.Alpha, late.Alpha));
+            World.Step(1 / 60f);
+            var ticked = Time.UnscaledTick(30) != tick;
+            ticks += ticked ? 1 : 0;
+            if (!ticked && (early.Alpha, late.Alpha) != alphas)
+                changedOffTick++;
+            Assert.InRange(Time.UnscaledNow / 2 - early.Alpha, -0.001f, 1 / 60f + 0.001f);
+        }
+
+        Assert.Equal(0, changedOffTick);
+        Assert.InRange(ticks, 44, 46);
+        Assert.NotEqual(0, late.Alpha);
+
+        late.RequireComponent<ClipPlayer>().Rewind();
+        World.Step(1 / 60f);
+        Assert.InRange(late.Alpha, 0, 0.01f);
     }
 
     [Fact]

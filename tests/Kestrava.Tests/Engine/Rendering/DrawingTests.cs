@@ -486,6 +486,40 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
+    // A picture first shown is painted into a new slot of the shared atlas, whose other pictures stay as they were.
+    [Fact]
+    public void APictureNewToTheAtlasHasOnlyItsOwnBoxDrawnAgain()
+    {
+        var menus = new SceneObject("Menus").AddComponent<Canvas>(c => (c.Mode, c.Camera) = (CanvasMode.Camera, camera));
+        Image Disc(string name, SKColor color, float x)
+        {
+            var sprite = Sprite.Vector(name, new Vector2(24), canvas => canvas.DrawCircle(12, 12, 10, new SKPaint { Color = color }));
+            var image = new SceneObject(name, menus.Transform).AddComponent<Image>(image => image.Sprite = sprite);
+            (image.RectTransform.SizeDelta, image.RectTransform.AnchoredPosition) = (new Vector2(24), new Vector2(x, 0));
+            return image;
+        }
+
+        Disc("Shown", SKColors.Red, -60);
+        host.DrawsEveryFrame = true;
+        host.DrawsOnlyWhatChanged = true;
+        try
+        {
+            host.RunFor(0.1f);
+            var pixels = Graphics.PixelsRedrawn;
+            Disc("New", SKColors.Yellow, 60);
+            host.Step(1 / 60f);
+            Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+            Assert.InRange(Graphics.PixelsRedrawn - pixels, 100, 40 * 40);
+            var kept = Graphics.Device!.ReadScreen();
+            Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+            Assert.Contains(Enumerable.Range(0, kept.Width * kept.Height), i => kept.GetPixel(i % kept.Width, i / kept.Width) is { R: > 200, G: > 200, B: < 50 });
+        }
+        finally
+        {
+            host.DrawsOnlyWhatChanged = false;
+        }
+    }
+
     // In a fight the moving camera has every frame drawn whole; a window that grows meanwhile must still get a picture its size.
     [Theory]
     [InlineData(480, 360)]

@@ -22,7 +22,7 @@ public sealed partial class CityMap
     /// <summary>The map with one zone for each of <see cref="Harrowgate.Districts"/>, in their order.</summary>
     public static CityMap Layout(IReadOnlyList<Zone> zones)
     {
-        var m = Piece<CityMap>().Stretched();
+        var m = Piece<CityMap>().Stretched().With(out CanvasGroup _);
         CityMapZone[] z = [.. Harrowgate.Districts.Zip(zones, CityMapZone.Layout)];
         (m.ashgrottoMapZone, m.tallowmereMapZone, m.cathedralMapZone, m.saltreachMapZone, m.vault9MapZone) = (z[0], z[1], z[2], z[3], z[4]);
         (m.birchholmMapZone, m.spireHallMapZone, m.eelthroneMapZone, m.rooftopsMapZone) = (z[5], z[6], z[7], z[8]);

@@ -22,6 +22,20 @@ public sealed partial class CityMap : ScriptlingSingleton<CityMap>
 
     public bool IsShown => SceneObject.ActiveSelf;
 
+    /// <summary>
+    /// Whether a screen in front hides all of the map, as the hub's picture does. A covered map is not drawn and its clouds stand
+    /// still, so that nothing behind has the window drawn again; uncovered, it shows as it was.
+    /// </summary>
+    public bool IsCovered { get; private set; }
+
+    private CanvasGroup Fade => field ??= RequireComponent<CanvasGroup>();
+
+    public void SetCovered(bool covered)
+    {
+        IsCovered = covered;
+        Fade.Alpha = covered ? 0 : 1;
+    }
+
     public void Show()
     {
         SetVisible(true);

@@ -15,7 +15,7 @@ public sealed class CityMapVisuals : Behaviour
 
     protected override void Update()
     {
-        if (cloudsTransform is null)
+        if (cloudsTransform is null || (CityMap.Exists() && CityMap.I.IsCovered))
             return;
         untaken += cloudRotateSpeed * Time.Delta;
         if (MathF.Abs(untaken) < kStepDegrees)

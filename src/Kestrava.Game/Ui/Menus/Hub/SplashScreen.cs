@@ -112,9 +112,14 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
         whileEnabled.Add(Managers.Get<DirectPurchaseManager>(),
             m => m.StoreUpdated += OnDirectPurchaseStoreUpdated, m => m.StoreUpdated -= OnDirectPurchaseStoreUpdated);
         OnEventsUpdated();
+        CoverCity(true);
     }
 
-    protected override void OnDisable() => whileEnabled.Clear();
+    protected override void OnDisable()
+    {
+        whileEnabled.Clear();
+        CoverCity(false);
+    }
 
     protected override void OnDestroy()
     {
@@ -122,6 +127,13 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
         whileAlive.Clear();
         whileCurrent.Clear();
         ReleasePictures();
+    }
+
+    // The hub's picture covers the whole window, and the city map behind it with it.
+    private static void CoverCity(bool covered)
+    {
+        if (CityMap.Exists())
+            CityMap.I.SetCovered(covered);
     }
 
     private static void ShowCity()
