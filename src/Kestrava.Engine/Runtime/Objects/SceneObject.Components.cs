@@ -127,6 +127,20 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Whether one of the components is a canvas that no other canvas holds.</summary>
+    internal bool HoldsRootCanvas
+    {
+        get
+        {
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                if (behaviours[i] is Canvas { IsRoot: true })
+                    return true;
+            }
+            return false;
+        }
+    }
+
     private void NoteComponentChange(Behaviour behaviour)
     {
         if (behaviour.MakesInterface)

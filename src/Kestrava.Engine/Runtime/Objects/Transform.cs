@@ -8,6 +8,8 @@ public abstract partial class Transform : Component
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld;
     private bool worldIsStale = true;
+    // Stale only because a root canvas above it moved, so not marked for the hit test (see Moved).
+    private bool movedUnmarked;
     private int worldVersion;
 
     private protected Transform()
@@ -103,15 +105,23 @@ public abstract partial class Transform : Component
     /// <summary>Turns the object about its own axes, in degrees.</summary>
     public void Rotate(Vector3 eulerAngles) => LocalRotation = Quaternion.Normalize(localRotation * Maths.FromEuler(eulerAngles));
 
-    private protected void Moved()
+    private protected void Moved() => Moved(marksInterface: true);
+
+    // Below a root canvas everything moves with it and stays where it was in the canvas's space, in which the hit test keeps
+    // its answers: only the canvas and what lies above it are marked, as a canvas that follows the fight's camera moves
+    // every frame.
+    private void Moved(bool marksInterface)
     {
-        NoteInterfaceChange();
+        if (marksInterface)
+            NoteInterfaceChange();
         HasChanged = true;
-        if (worldIsStale)
+        // A stale place has told everything below it already, and marked it too unless it moved only with its canvas.
+        if (worldIsStale && !(marksInterface && movedUnmarked))
             return;
-        worldIsStale = true;
+        (worldIsStale, movedUnmarked) = (true, !marksInterface);
+        var marksBelow = marksInterface && !SceneObject.HoldsRootCanvas;
         foreach (var child in children)
-            child.Moved();
+            child.Moved(marksBelow);
     }
 
     private void SetRotation(Quaternion rotation, Vector3 eulerAngles)

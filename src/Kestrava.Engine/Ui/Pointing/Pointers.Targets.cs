@@ -15,7 +15,8 @@ public static partial class Pointers
             Camera? camera = canvases[i].EventCamera;
             if (!canvases[i].BlocksHits || camera is { IsActiveAndEnabled: false })
                 continue;
-            var probe = new Probe(screenPoint, camera, canvases[i], UiSpace.RayAt(screenPoint, camera), walk, Transform.InheritedHitChanges);
+            Ray ray = UiSpace.RayAt(screenPoint, camera);
+            var probe = new Probe(screenPoint, camera, canvases[i], ray, InCanvas(ray, canvases[i]), walk, Transform.InheritedHitChanges);
             if (HitBelow(canvases[i].RectTransform, probe) is { } hit)
                 return hit;
         }
@@ -65,18 +66,36 @@ public static partial class Pointers
     public static void Bubble<T>(SceneObject? start, PointerEvent e, Action<T, PointerEvent> call) where T : class =>
         Send(HandlerOf<T>(start), e, call);
 
+    // The ray in the space of the canvas's root, in which everything below it stands still while the whole canvas moves, as
+    // one that follows its camera does with the fight's camera. The direction is made of unit length, for comparing.
+    private static Ray InCanvas(in Ray ray, Canvas canvas)
+    {
+        Matrix4x4 toCanvas = canvas.Root.Transform.WorldToLocal;
+        return new Ray(Vector3.Transform(ray.Origin, toCanvas), Vector3.Normalize(Vector3.TransformNormal(ray.Direction, toCanvas)));
+    }
+
+    // Two rays in a canvas's space closer than this are the same pointer: a canvas that follows a moving camera meets the
+    // camera's ray again only to the rounding of their world places.
+    private const float kSameRayInCanvas = 1e-3f, kSameDirectionInCanvas = 1e-6f;
+
+    private static bool IsSameRay(in Ray a, in Ray b) =>
+        Vector3.DistanceSquared(a.Origin, b.Origin) <= kSameRayInCanvas * kSameRayInCanvas
+        && Vector3.DistanceSquared(a.Direction, b.Direction) <= kSameDirectionInCanvas * kSameDirectionInCanvas;
+
     // A branch that nothing has marked since a walk along the same ray found its answer gives that answer again. A branch
-    // in which a hit filter was asked keeps nothing, since a filter may answer otherwise with nothing changed.
+    // in which a hit filter was asked keeps nothing, since a filter may answer otherwise with nothing changed. The ray is
+    // compared in the canvas's own space, so that a canvas moved as a whole, which marks only its root, keeps its branches'
+    // answers wherever the pointer's ray moved with it.
     private static Graphic? HitBelow(RectTransform element, in Probe probe)
     {
         HitMemo kept = element.KeptHit;
         if (kept.Walk > element.ChangedAfterWalk && kept.Inherited == probe.Inherited && ReferenceEquals(kept.Canvas, probe.Canvas)
-            && kept.Ray == probe.Ray)
+            && IsSameRay(kept.Ray, probe.CanvasRay))
             return kept.Hit;
 
         int filters = Graphic.FiltersAsked;
         Graphic? hit = WalkBelow(element, probe);
-        element.KeptHit = filters == Graphic.FiltersAsked ? new HitMemo(probe.Canvas, probe.Ray, probe.Inherited, probe.Walk, hit) : default;
+        element.KeptHit = filters == Graphic.FiltersAsked ? new HitMemo(probe.Canvas, probe.CanvasRay, probe.Inherited, probe.Walk, hit) : default;
         return hit;
     }
 
@@ -105,8 +124,8 @@ public static partial class Pointers
         return graphic is { HitTarget: true } && graphic.Covers(probe.Ray) && graphic.HitTest(probe.Point, probe.Camera) ? graphic : null;
     }
 
-    private readonly record struct Probe(Vector2 Point, Camera? Camera, Canvas Canvas, Ray Ray, int Walk, int Inherited);
+    private readonly record struct Probe(Vector2 Point, Camera? Camera, Canvas Canvas, Ray Ray, Ray CanvasRay, int Walk, int Inherited);
 }
 
-/// <summary>What a hit test walk found at and below an object, along one ray into one canvas.</summary>
+/// <summary>What a hit test walk found at and below an object, along one ray into one canvas, the ray in the canvas's root's space.</summary>
 internal readonly record struct HitMemo(Canvas? Canvas, Ray Ray, int Inherited, int Walk, Graphic? Hit);

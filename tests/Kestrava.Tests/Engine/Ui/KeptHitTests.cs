@@ -61,6 +61,43 @@ public sealed class KeptHitTests : UiFixture
     }
 
     [Fact]
+    public void ACanvasThatFollowsItsMovingCameraKeepsItsAnswersAndSeesChangesWithin()
+    {
+        var random = new Random(57);
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        (Root.Mode, Root.Camera) = (CanvasMode.Camera, camera);
+        var boxes = new List<SceneObject> { Box(0, 0, 400, 400) };
+        for (var i = 0; i < 30; i++)
+            boxes.Add(RandomBox(random, boxes));
+        var deepest = boxes.MaxBy(box => box.Transform.HierarchyPath.Length)!;
+        Vector2 point = UiSpace.ToScreen(deepest.Transform, deepest.RectTransform.Rect.Center);
+        Assert.NotNull(Pointers.HitTest(point));
+
+        for (var step = 0; step < 600; step++)
+        {
+            // The camera's place is far from the origin, as a fight's is, where the canvas meets its ray only to rounding.
+            camera.Transform.Position = new(1000 + random.Next(-400, 400) / 7f, 500 + random.Next(-400, 400) / 7f, -50);
+            Root.Fit();
+            if (step % 3 == 0)
+            {
+                var box = boxes[random.Next(1, boxes.Count)];
+                box.RectTransform.AnchoredPosition = new(random.Next(0, 300), random.Next(0, 300));
+            }
+            var answer = Pointers.HitTest(point);
+            Transform.NoteInheritedHitChange();
+            Assert.True(answer == Pointers.HitTest(point), $"Step {step}");
+        }
+
+        // Moved with its camera alone, the canvas is not walked again below its root.
+        Pointers.HitTest(point);
+        var walked = boxes[0].Transform.KeptHit.Walk;
+        camera.Transform.Position += new Vector3(3.3f, -1.7f, 0);
+        Root.Fit();
+        Pointers.HitTest(point);
+        Assert.Equal(walked, boxes[0].Transform.KeptHit.Walk);
+    }
+
+    [Fact]
     public void AButtonThatAppearsUnderAStillPointerIsEnteredAndAMovedOneLeft()
     {
         var heard = new List<string>();
