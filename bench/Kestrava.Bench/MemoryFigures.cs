@@ -75,7 +75,7 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
             .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(texture => texture.HeldBytes),
                 Largest: group.MaxBy(texture => texture.HeldBytes)!))
             .OrderByDescending(group => group.Bytes).ToList();
-        return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB: " + string.Join("; ", held.Take(kTexturesShown)
+        return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB ({Texture.ReadBacks} fetched back from the card): " + string.Join("; ", held.Take(kTexturesShown)
             .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height})"));
     }
 

@@ -28,6 +28,7 @@ public partial class Texture : Asset
     private TextureWrap wrap;
     private bool isOnDeviceOnly;
     private static int changes;
+    private static int readBacks;
 
     public Texture(int width, int height)
     {
@@ -94,6 +95,9 @@ public partial class Texture : Asset
     /// once and then only shown lets them go; whatever reads or changes them later fetches them back from the card first.
     /// </summary>
     public bool KeepsPixels { get; set; } = true;
+
+    /// <summary>How many times pixels that were let go have been fetched back from the graphics card, in this process.</summary>
+    internal static int ReadBacks => readBacks;
 
     /// <summary>Whether the pixels are on the graphics card alone, let go after the texture was sent.</summary>
     internal bool IsOnDeviceOnly => isOnDeviceOnly;
@@ -290,6 +294,7 @@ public partial class Texture : Asset
         {
             pixels = Gpu?.ReadBack(this) ?? throw new InvalidOperationException($"The pixels of {Name} were let go and the card's copy is gone.");
             isOnDeviceOnly = false;
+            readBacks++;
             return pixels;
         }
         return pixels = new byte[Width * Height * kBytesPerPixel];
