@@ -31,6 +31,8 @@ public static class Figures
                 return RunInGame(new FightFigures(rollbacksOnly: true));
             case "memory":
                 return RunInGame(new MemoryFigures());
+            case "memory-drawn":
+                return RunInGame(new MemoryFigures(drawn: true));
             case "collection":
                 return RunInGame(new CollectionFigures());
             case "reveal":

@@ -2,38 +2,52 @@ using System.Diagnostics;
 
 namespace Kestrava.Bench;
 
-/// <summary>Ten story fights in a row along the story's nodes, played by the game's own autoplay without drawing, for the memory that they hold.</summary>
-public sealed class MemoryFigures : Journey
+/// <summary>
+/// Ten story fights in a row along the story's nodes, played by the game's own autoplay without drawing, for the memory that they
+/// hold. Drawn (the group "memory-drawn", apart from the summary), three fights in an offscreen window, for what drawing adds:
+/// its figures go to the error output only.
+/// </summary>
+public sealed class MemoryFigures(bool drawn = false) : Journey
 {
     // Its times are the game's alone, with no referee starting beside it.
     public override bool JudgesFightsAgain => false;
 
     private const int kFights = 10;
+    private const int kDrawnFights = 3;
     private const int kFirstCountedFight = 2;
     private const double kMegabyte = 1024 * 1024;
     private const int kTexturesShown = 6;
 
     private static FightController Fight => FightController.I;
 
-    public override bool Draws => false;
+    public override bool Draws => drawn;
 
     public override void Play(Playtest game)
     {
         // The peak is a moment: a thread of its own names the phase it falls in, and what was resident then.
         using var sampler = new MemorySampler();
+        if (drawn)
+        {
+            // As a window draws: every frame, what changed since the one before.
+            var host = (OffscreenHost)game.Host;
+            (host.DrawsEveryFrame, host.DrawsOnlyWhatChanged) = (true, true);
+        }
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         game.Press("Quayside").WaitForScreen("ChapterMap").Watch(1);
         sampler.Phase = "the chapter map";
 
+        Console.Error.WriteLine($"On the map: {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
+        Console.Error.WriteLine(Textures());
         long afterSecond = 0;
         var fights = 0;
-        for (; fights < kFights; fights++)
+        var wanted = drawn ? kDrawnFights : kFights;
+        for (; fights < wanted; fights++)
         {
             if (!PlayOne(game, sampler, fights + 1))
                 break;
             var live = GC.GetTotalMemory(forceFullCollection: true);
-            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
+            Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {GC.GetGCMemoryInfo().TotalCommittedBytes / kMegabyte:0} committed, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
             Console.Error.WriteLine(Textures());
             if (fights + 1 == kFirstCountedFight)
                 afterSecond = live;
@@ -42,8 +56,13 @@ public sealed class MemoryFigures : Journey
         Console.Error.WriteLine($"{fights} fights played. The highest resident memory of each phase:");
         Console.Error.WriteLine(sampler.Describe());
         // Fewer fights would give the whole heap as the growth, or the memory of one fight as the peak of ten.
-        if (fights < kFights)
-            throw new InvalidOperationException($"Only {fights} of the {kFights} fights could be played: the story offered no further node.");
+        if (fights < wanted)
+            throw new InvalidOperationException($"Only {fights} of the {wanted} fights could be played: the story offered no further node.");
+        if (drawn)
+        {
+            Console.Error.WriteLine($"Drawn: peak {Process.GetCurrentProcess().PeakWorkingSet64 / kMegabyte:0} MB resident.");
+            return;
+        }
         Figures.Print("peak_mb", Process.GetCurrentProcess().PeakWorkingSet64 / kMegabyte);
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
     }
@@ -56,7 +75,7 @@ public sealed class MemoryFigures : Journey
             .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(texture => texture.HeldBytes),
                 Largest: group.MaxBy(texture => texture.HeldBytes)!))
             .OrderByDescending(group => group.Bytes).ToList();
-        return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB: " + string.Join("; ", held.Take(kTexturesShown)
+        return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB ({Texture.ReadBacks} fetched back from the card): " + string.Join("; ", held.Take(kTexturesShown)
             .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height})"));
     }
 

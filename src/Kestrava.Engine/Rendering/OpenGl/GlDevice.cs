@@ -29,6 +29,9 @@ internal sealed unsafe partial class GlDevice
     private readonly GlTexture?[] boundTextures = new GlTexture?[kTextureUnits];
     private int activeUnit = -1;
 
+    // Only the thread that made the context may call it.
+    private readonly int thread = Environment.CurrentManagedThreadId;
+
     public GlDevice(GL gl)
     {
         Gl = gl;
@@ -38,6 +41,13 @@ internal sealed unsafe partial class GlDevice
     }
 
     public GL Gl { get; }
+
+    /// <summary>Refuses a call from a thread other than the context's, which would reach no context or another's.</summary>
+    public void CheckThread()
+    {
+        if (Environment.CurrentManagedThreadId != thread)
+            throw new InvalidOperationException("The graphics card is reached from the thread that made its context alone.");
+    }
     public string Name { get; }
     public ConcurrentQueue<GlResource> Abandoned { get; } = [];
 

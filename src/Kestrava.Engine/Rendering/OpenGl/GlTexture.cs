@@ -87,6 +87,18 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         Gl.DeleteRenderbuffer(depthStencil);
     }
 
+    /// <summary>Fetches the texture's pixels from the card, for a texture that let its own go once it had sent them.</summary>
+    public byte[] ReadBack(Texture texture)
+    {
+        Device.CheckThread();
+        var bytes = new byte[texture.Width * texture.Height * Texture.kBytesPerPixel];
+        Gl.BindTexture(k2D, handle);
+        Device.NoteBound(this);
+        fixed (byte* texels = bytes)
+            Gl.GetTexImage(k2D, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
+        return bytes;
+    }
+
     private void Upload(Texture texture, PixelArea area)
     {
         var colors = texture.Colors;
@@ -95,6 +107,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             // A picture on the card that changes as it is shown, such as an atlas of a fighter's frames.
             Device.UploadArea(colors, texture.Width, area);
             hasMipmaps = false;
+            LetPixelsGo(texture);
             return;
         }
 
@@ -112,6 +125,14 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         if (sendsMipmaps)
             SendMipmaps(levels ?? Mipmaps.Make(colors, texture.Width, texture.Height), texture.Width, texture.Height);
         (hasStorage, hasMipmaps) = (true, sendsMipmaps);
+        LetPixelsGo(texture);
+    }
+
+    // What the card draws into is not what the pixels hold, so those keep theirs.
+    private void LetPixelsGo(Texture texture)
+    {
+        if (!isDrawnInto)
+            texture.LetPixelsGo();
     }
 
     private void SendMipmaps(Color32[][] levels, int width, int height)

@@ -76,7 +76,7 @@ public sealed class Sprite : Asset
     public void Prepare(Vector2 scale)
     {
         if (rasters is not null)
-            _ = Resolve(scale).Texture.Pixels;
+            Resolve(scale).Texture.PaintNow();
     }
 
     /// <summary>

@@ -6,26 +6,30 @@ public partial class Texture
 {
     /// <summary>
     /// A texture painted with Skia, whose origin is the top left corner. The drawing may run on a worker thread when a hidden
-    /// menu that shows it is got ready ahead, so it should only draw.
+    /// menu that shows it is got ready ahead, so it should only draw. Once on the graphics card, its pixels are let go.
     /// </summary>
     public static Texture Draw(int width, int height, Action<SKCanvas> draw) => Draw(width, height, draw, true, out _);
 
     /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
     internal static Texture Draw(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)
     {
-        var texture = new Texture(width, height);
+        var texture = new Texture(width, height) { KeepsPixels = false };
         painting = texture.PaintLater(new PixelArea(0, 0, width, height), draw, mayRunAhead: mayRunAhead);
         return texture;
     }
 
-    /// <summary>Reads a PNG or any other picture format that Skia knows.</summary>
+    /// <summary>Reads a PNG or any other picture format that Skia knows. A picture lets its pixels go once on the graphics card.</summary>
     /// <param name="exact">The texels are data: they stay exactly as stored and are sampled without filtering.</param>
     /// <exception cref="InvalidDataException">The bytes are no picture.</exception>
     public static Texture FromPng(ReadOnlySpan<byte> png, bool exact = false)
     {
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The bytes are not a picture.");
-        var texture = new Texture(codec.Info.Width, codec.Info.Height) { Filter = exact ? TextureFilter.Point : TextureFilter.Mipmapped };
+        var texture = new Texture(codec.Info.Width, codec.Info.Height)
+        {
+            Filter = exact ? TextureFilter.Point : TextureFilter.Mipmapped,
+            KeepsPixels = exact,
+        };
         if (!exact && !PaintsPictures)
             return texture;
         if (codec.GetPixels(texture.ImageInfo, out var topDown) != SKCodecResult.Success)

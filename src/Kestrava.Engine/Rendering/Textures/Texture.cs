@@ -26,7 +26,9 @@ public partial class Texture : Asset
     private Color32[][]? mipmaps;
     private TextureFilter filter;
     private TextureWrap wrap;
+    private bool isOnDeviceOnly;
     private static int changes;
+    private static int readBacks;
 
     public Texture(int width, int height)
     {
@@ -88,6 +90,18 @@ public partial class Texture : Asset
 
     internal GlTexture? Gpu { get; set; }
 
+    /// <summary>
+    /// Whether the pixels stay in memory once the texture has gone to the graphics card. A picture that is painted or decoded
+    /// once and then only shown lets them go; whatever reads or changes them later fetches them back from the card first.
+    /// </summary>
+    public bool KeepsPixels { get; set; } = true;
+
+    /// <summary>How many times pixels that were let go have been fetched back from the graphics card, in this process.</summary>
+    internal static int ReadBacks => readBacks;
+
+    /// <summary>Whether the pixels are on the graphics card alone, let go after the texture was sent.</summary>
+    internal bool IsOnDeviceOnly => isOnDeviceOnly;
+
     /// <summary>The bytes that the texture holds in memory: its pixels, and the smaller levels made ahead for them.</summary>
     internal long HeldBytes => (pixels?.LongLength ?? 0) + (mipmaps?.Sum(level => (long)level.Length * kBytesPerPixel) ?? 0);
 
@@ -95,7 +109,31 @@ public partial class Texture : Asset
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
 
     /// <summary>Drops the copy on the graphics card, which is freed once collected and made again when the texture is next drawn.</summary>
-    public void Unload() => Gpu = null;
+    public void Unload()
+    {
+        // The card's copy may be the only one: it comes back first.
+        if (isOnDeviceOnly)
+            OwnPixels();
+        Gpu = null;
+    }
+
+    /// <summary>Paints the drawings that wait for the texture, so that its first draw paints nothing; pixels let go stay on the card.</summary>
+    internal void PaintNow()
+    {
+        if (painters is not null)
+            _ = Pixels;
+    }
+
+    /// <summary>
+    /// Lets the pixels go once the card holds them all, unless they are to be kept or drawings still wait to be painted into
+    /// them: the graphics card's copy is then the only one.
+    /// </summary>
+    internal void LetPixelsGo()
+    {
+        if (KeepsPixels || painters is not null || pixels is null || !changed.IsEmpty)
+            return;
+        (pixels, mipmaps, isOnDeviceOnly) = (null, null, true);
+    }
 
     public static Texture Solid(Color32 color)
     {
@@ -129,7 +167,7 @@ public partial class Texture : Asset
     public void Adopt(byte[] replacement, int changedRows)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
-        (pixels, painters) = (replacement, null);
+        (pixels, painters, isOnDeviceOnly) = (replacement, null, false);
         unpainted.Remove(this);
         Apply(0, changedRows);
     }
@@ -188,7 +226,7 @@ public partial class Texture : Asset
             return;
         mipmaps = null;
         if (pixels is null && painting.FillsTexture)
-            pixels = painting.TakeTexels();
+            (pixels, isOnDeviceOnly) = (painting.TakeTexels(), false);
         else
             painting.Place(MemoryMarshal.Cast<byte, Color32>(OwnPixels().AsSpan()));
         NoteChange();
@@ -237,7 +275,7 @@ public partial class Texture : Asset
         {
             try
             {
-                (painters, pixels) = (null, only.TakeTexels());
+                (painters, pixels, isOnDeviceOnly) = (null, only.TakeTexels(), false);
                 unpainted.Remove(this);
             }
             catch (Exception exception)
@@ -249,7 +287,19 @@ public partial class Texture : Asset
     }
 
     [MemberNotNull(nameof(pixels))]
-    private byte[] OwnPixels() => pixels ??= new byte[Width * Height * kBytesPerPixel];
+    private byte[] OwnPixels()
+    {
+        if (pixels is not null)
+            return pixels;
+        if (isOnDeviceOnly)
+        {
+            pixels = Gpu?.ReadBack(this) ?? throw new InvalidOperationException($"The pixels of {Name} were let go and the card's copy is gone.");
+            isOnDeviceOnly = false;
+            readBacks++;
+            return pixels;
+        }
+        return pixels = new byte[Width * Height * kBytesPerPixel];
+    }
 
     // Paints the drawings that wait, those kept back for their workers left out; past a deadline, no more than the first.
     // Returns whether all were painted that may be.

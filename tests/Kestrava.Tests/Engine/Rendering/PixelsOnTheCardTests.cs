@@ -1,0 +1,97 @@
+using SkiaSharp;
+
+namespace Kestrava.Tests.Engine.Rendering;
+
+/// <summary>Pictures that let their pixels go once the graphics card holds them, and what still reads, changes or resends them.</summary>
+public sealed class PixelsOnTheCardTests : OffscreenFixture
+{
+    private const int kTexels = 4 * 4 * Texture.kBytesPerPixel;
+    private static readonly SKPaint red = new() { Color = SKColors.Red };
+
+    public PixelsOnTheCardTests() : base(320, 240)
+    {
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    [Fact]
+    public void ADrawnPictureLetsItsPixelsGoOnceShownAndReadsThemBackFromTheCard()
+    {
+        var picture = RedTopHalf();
+        Show(picture);
+
+        Assert.Equal(0, picture.HeldBytes);
+        Assert.True(picture.IsOnDeviceOnly);
+        // Bottom row first: the drawing's top half is the texture's upper rows.
+        Assert.Equal(Color.Red, (Color)picture.GetPixel(0, 3));
+        Assert.Equal(0, picture.GetPixel(0, 0).A);
+        Assert.False(picture.IsOnDeviceOnly);
+        Assert.Equal(kTexels, picture.HeldBytes);
+    }
+
+    [Fact]
+    public void AChangeToPixelsLetGoKeepsTheRestOfThePictureShowsAndIsLetGoAgain()
+    {
+        var picture = RedTopHalf();
+        Show(picture);
+
+        picture.SetPixel(0, 0, Color.Green);
+        var shown = host.Capture();
+
+        Assert.Equal(Color.Green, (Color)shown.GetPixel(Left(0), Down(0)));
+        Assert.Equal(Color.Red, (Color)shown.GetPixel(Left(3), Down(3)));
+        Assert.Equal(0, picture.HeldBytes);
+    }
+
+    [Fact]
+    public void APictureUnloadedFromTheCardTakesItsPixelsBackAndIsSentAgain()
+    {
+        var picture = RedTopHalf();
+        Show(picture);
+
+        picture.Unload();
+
+        Assert.Equal(kTexels, picture.HeldBytes);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(Left(3), Down(3)));
+    }
+
+    [Fact]
+    public void ATextureMadeByCodeAndAPictureOfDataKeepTheirPixelsAndADecodedPictureLetsThemGo()
+    {
+        var made = new Texture(4, 4) { Filter = TextureFilter.Point };
+        made.Colors.Fill(Color.Green);
+        made.Apply();
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(SKColors.Red);
+        var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
+        var data = Texture.FromPng(png, exact: true);
+        var picture = Texture.FromPng(png);
+        Show(made, x: -80);
+        Show(data);
+        Show(picture, x: 80);
+
+        Assert.Equal([kTexels, kTexels, 0], new[] { made, data, picture }.Select(texture => texture.HeldBytes));
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160 + 80, 90));
+    }
+
+    private static Texture RedTopHalf()
+    {
+        var picture = Texture.Draw(4, 4, canvas => canvas.DrawRect(0, 0, 4, 2, red));
+        picture.Filter = TextureFilter.Point;
+        return picture;
+    }
+
+    // The screen pixel of a texel of the 60-pixel square at the centre: 15 pixels a texel.
+    private static int Left(int texel) => 160 - 30 + texel * 15 + 7;
+
+    private static int Down(int texel) => 90 - 30 + texel * 15 + 7;
+
+    private void Show(Texture texture, float x = 0)
+    {
+        var square = new SceneObject().AddComponent<MeshRenderer>();
+        (square.Mesh, square.Material.Color, square.Material.MainTexture) = (Mesh.Quad, Color.White, texture);
+        (square.Transform.Position, square.Transform.LocalScale) = (new Vector3(x, 0, 0), new Vector3(60));
+        _ = host.Capture();
+    }
+}
