@@ -49,8 +49,10 @@ public sealed class FrameProbe : IDisposable
         started = input = animation = layout = 0;
         (steps, lastStepEnd, longestStep) = (0, 0, 0);
         var finished = Kestrava.Engine.Runtime.Services.Activity.Finished;
+        var processor = ThreadTime.Now;
         var begun = Stopwatch.GetTimestamp();
         step();
+        processor = ThreadTime.Now - processor;
         var ended = Stopwatch.GetTimestamp();
         var wall = Stopwatch.GetElapsedTime(begun, ended).TotalMilliseconds;
         // What the caller did before the frame (a click's handling), then the longest frame. The frames after the first one run
@@ -66,7 +68,7 @@ public sealed class FrameProbe : IDisposable
             return total;
 
         var counted = $"gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}";
-        var account = $"{what}: {total:0.0} ms ({wall:0.0} ms with the held clock); before the frame {Span(begun, started)}, starts and input {Span(started, input)}, "
+        var account = $"{what}: {total:0.0} ms ({wall:0.0} ms with the held clock, {processor.TotalMilliseconds:0.0} ms on the main thread's processor); before the frame {Span(begun, started)}, starts and input {Span(started, input)}, "
             + $"updates and routines {Span(input, animation)}, late updates and layout {Span(animation, layout)}, after layout {Span(layout, ended)}; "
             + $"collector paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms ({counted}); "
             + $"allocated {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0:0} kB; {steps} steps, the longest {longestStep:0.0} ms; background work ended {Kestrava.Engine.Runtime.Services.Activity.Finished - finished}";
