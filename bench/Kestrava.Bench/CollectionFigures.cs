@@ -50,7 +50,7 @@ public sealed class CollectionFigures : Journey
         }
         Figures.Print("collection_frame_ms", slowest);
         sampler.Stop();
-        Console.Error.WriteLine($"The slowest collection frame, {probe.Slowest}.");
+        Console.Error.WriteLine($"The slowest collection frames, slowest first:{Environment.NewLine}{probe.SlowestFew}");
         Console.Error.WriteLine($"All timed collection frames: {probe.Totals}; allocations sampled: {sampler.Describe(12)}.");
     }
 

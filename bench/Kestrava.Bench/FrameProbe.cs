@@ -18,10 +18,18 @@ public sealed class FrameProbe : IDisposable
         World.LayoutPhase += OnLayout;
     }
 
-    /// <summary>What the slowest frame measured so far did.</summary>
-    public string Slowest { get; private set; } = "none";
+    private const int kSlowestKept = 4;
 
-    public double SlowestMs { get; private set; }
+    // The slowest frames so far, slowest first, with what each did.
+    private readonly List<(double Ms, string Account)> slowest = [];
+
+    /// <summary>What the slowest frame measured so far did.</summary>
+    public string Slowest => slowest.Count == 0 ? "none" : slowest[0].Account;
+
+    /// <summary>What the few slowest frames did, slowest first, one to a line.</summary>
+    public string SlowestFew => slowest.Count == 0 ? "none" : string.Join(Environment.NewLine, slowest.Select(frame => frame.Account));
+
+    public double SlowestMs => slowest.Count == 0 ? 0 : slowest[0].Ms;
 
     /// <summary>The whole run of timed frames: their time, what they allocated and what the collector did in them.</summary>
     public string Totals => $"{frames} frames, {totalMs:0} ms, {totalBytes / 1048576.0:0.0} MB allocated, {collections[0]} gen0, {collections[1]} gen1 and "
@@ -41,8 +49,10 @@ public sealed class FrameProbe : IDisposable
         started = input = animation = layout = 0;
         (steps, lastStepEnd, longestStep) = (0, 0, 0);
         var finished = Kestrava.Engine.Runtime.Services.Activity.Finished;
+        var processor = ThreadTime.Now;
         var begun = Stopwatch.GetTimestamp();
         step();
+        processor = ThreadTime.Now - processor;
         var ended = Stopwatch.GetTimestamp();
         var wall = Stopwatch.GetElapsedTime(begun, ended).TotalMilliseconds;
         // What the caller did before the frame (a click's handling), then the longest frame. The frames after the first one run
@@ -54,15 +64,18 @@ public sealed class FrameProbe : IDisposable
         collections[0] += GC.CollectionCount(0) - gen0;
         collections[1] += GC.CollectionCount(1) - gen1;
         collections[2] += GC.CollectionCount(2) - gen2;
-        if (total <= SlowestMs)
+        if (slowest.Count == kSlowestKept && total <= slowest[^1].Ms)
             return total;
 
-        SlowestMs = total;
         var counted = $"gen0 {GC.CollectionCount(0) - gen0}, gen1 {GC.CollectionCount(1) - gen1}, gen2 {GC.CollectionCount(2) - gen2}";
-        Slowest = $"{what}: {total:0.0} ms ({wall:0.0} ms with the held clock); before the frame {Span(begun, started)}, starts and input {Span(started, input)}, "
+        var account = $"{what}: {total:0.0} ms ({wall:0.0} ms with the held clock, {processor.TotalMilliseconds:0.0} ms on the main thread's processor); before the frame {Span(begun, started)}, starts and input {Span(started, input)}, "
             + $"updates and routines {Span(input, animation)}, late updates and layout {Span(animation, layout)}, after layout {Span(layout, ended)}; "
             + $"collector paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms ({counted}); "
             + $"allocated {(GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0:0} kB; {steps} steps, the longest {longestStep:0.0} ms; background work ended {Kestrava.Engine.Runtime.Services.Activity.Finished - finished}";
+        if (slowest.Count == kSlowestKept)
+            slowest.RemoveAt(kSlowestKept - 1);
+        var place = slowest.FindIndex(frame => frame.Ms < total);
+        slowest.Insert(place < 0 ? slowest.Count : place, (total, account));
         return total;
     }
 

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrava.Tests.Art;
 
 public sealed class PictureTests : ArtFixture
@@ -43,6 +45,31 @@ public sealed class PictureTests : ArtFixture
         var atlas = new byte[256 * 4];
         Assert.True(DecompressionUnsafe.rle_decode_to_atlass_half_res_shading(code, 0, code.Length, atlas, 1, 1, 0, 1, new(), new()));
         Assert.Equal([0, 0xE2, 4, 0xE6, 0xFF], ((int[])[0, 1, 2, 3, 15]).Select(row => (int)atlas[row * 64 + 1]));
+    }
+
+    [Fact]
+    public void TheShadingBlendMatchesAByteAtATimeBlendOnRowsOfAnyLength()
+    {
+        var random = new Random(48);
+        foreach (var count in (int[])[1, 3, 7, 8, 9, 15, 16, 17, 31, 33, 64, 100, 255, 1024])
+        {
+            foreach (var channel in (int[])[0, 1, 2, 3])
+            {
+                const int pitch = 1030;
+                var pixels = new uint[3 * pitch];
+                random.NextBytes(MemoryMarshal.AsBytes(pixels.AsSpan()));
+                var expected = MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray();
+                for (var i = 0; i < count; i++)
+                {
+                    var at = (2 * pitch + i) * 4 + channel;
+                    var mean = ((expected[at] & 31) + (expected[at - 8 * pitch] & 31)) / 2;
+                    expected[at - 4 * pitch] = (byte)(expected[at - 4 * pitch] & ~31 | mean);
+                }
+
+                DecompressionUnsafe.BlendRowAbove(pixels, 2 * pitch, pitch, count, channel * 8);
+                Assert.Equal(expected, MemoryMarshal.AsBytes(pixels.AsSpan()).ToArray());
+            }
+        }
     }
 
     [Fact]

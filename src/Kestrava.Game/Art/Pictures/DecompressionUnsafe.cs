@@ -56,7 +56,7 @@ public static class DecompressionUnsafe
             var above = coding == Coding.Delta && row > 0 ? atlas.Slice(dst.ptr_ - pitch, count) : default;
             Merge(values, above, atlas.Slice(dst.ptr_, count), channel * 8);
             if (coding == Coding.HalfResShading && row > 0 && row % 2 == 0)
-                BlendRowAbove(values, output, dst.ptr_ * Decompressor.kBPP + channel, pitch * Decompressor.kBPP);
+                BlendRowAbove(atlas, dst.ptr_, pitch, count, channel * 8);
             if (dst.advance(count) != unatlas.Result.need_more) row++;
         }
 
@@ -80,13 +80,32 @@ public static class DecompressionUnsafe
         }
     }
 
-    private static void BlendRowAbove(ReadOnlySpan<byte> values, byte[] output, int position, int pitch)
+    /// <summary>
+    /// Sets the shade of the row above the given one, in one byte of each pixel, to the mean of the shades of the rows on
+    /// either side of it; the rest of that byte and of the pixel stays.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    internal static void BlendRowAbove(Span<uint> atlas, int position, int pitch, int count, int shift)
     {
-        foreach (var value in values)
+        var below = atlas.Slice(position, count);
+        var middle = atlas.Slice(position - pitch, count);
+        var above = atlas.Slice(position - 2 * pitch, count);
+        var shade = (uint)kShadeMask << shift;
+        var i = 0;
+        if (Vector256.IsHardwareAccelerated)
         {
-            var mean = ((value & kShadeMask) + (output[position - 2 * pitch] & kShadeMask)) / 2;
-            output[position - pitch] = (byte)(output[position - pitch] & ~kShadeMask | mean);
-            position += Decompressor.kBPP;
+            // Two shades of five bits add to six, so the mean of the masked pixels is their sum halved and masked again.
+            var mask = Vector256.Create(shade);
+            var lanes = Vector256<uint>.Count;
+            for (; i <= count - lanes; i += lanes)
+            {
+                var sum = (Vector256.Create((ReadOnlySpan<uint>)below.Slice(i)) & mask)
+                          + (Vector256.Create((ReadOnlySpan<uint>)above.Slice(i)) & mask);
+                var kept = Vector256.Create((ReadOnlySpan<uint>)middle.Slice(i)) & ~mask;
+                (kept | (sum >> 1 & mask)).CopyTo(middle.Slice(i));
+            }
         }
+
+        for (; i < count; i++) middle[i] = middle[i] & ~shade | ((below[i] & shade) + (above[i] & shade)) >> 1 & shade;
     }
 }

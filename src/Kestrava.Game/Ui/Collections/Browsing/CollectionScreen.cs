@@ -250,6 +250,41 @@ public sealed partial class CollectionScreen : StateScreen
                 frame.Restart();
             }
         }
+
+        var warmed = new List<GearCard>();
+        var kinds = gear.shown.GroupBy(move => move.GetGearType()).Select(moves => (Kind: moves.Key, Count: moves.Count(), First: moves.First())).ToList();
+        while (WarmOneMoveCard(kinds, warmed, kWarmCards))
+        {
+            if (frame.Elapsed.TotalMilliseconds < msPerFrame)
+                continue;
+            yield return null;
+            frame.Restart();
+        }
+        if (warmed.Count == 0)
+            yield break;
+        // A frame lays them out where they are parked; then they wait in the pool for the holders that need them.
+        yield return null;
+        warmed.ForEach(Cards.ReturnGearCard);
+    }
+
+    // A move card's holder that the scroll brings to a move of another kind swaps its inner card for one of that kind. Each kind
+    // that the moves hold gets a screenful of inner cards made and laid out ahead, so that the frame that scrolls to where the
+    // kinds change does not make a screenful of them.
+    private bool WarmOneMoveCard(List<(GearType Kind, int Count, Gear First)> kinds, List<GearCard> warmed, int enough)
+    {
+        foreach (var (kind, count, first) in kinds)
+        {
+            var have = warmed.Count(card => card.gearType == kind) + (Cards.GetGearCardPoolForType(kind)?.GetInactiveCount() ?? 0)
+                + gear.spare.Concat(gear.VisibleCards).Count(holder => holder.GetGearCard()?.gearType == kind);
+            if (have >= Math.Min(enough, count) || Cards.TakeGearCard(kind) is not { } card)
+                continue;
+            card.Transform.SetParent(gearList.GetItemParent(), keepWorldPlace: false);
+            card.PopulateFromGear(first);
+            card.RectTransform.LocalPosition = CollectionShelf.kParked;
+            warmed.Add(card);
+            return true;
+        }
+        return false;
     }
 
     private void ShowBadges()
