@@ -154,7 +154,7 @@ public sealed class RollbackFightTests : ModifierFixture
             Template<EnrageModifier>(2, m => m.stacksOnProc = 2), Template<ArmorModifier>(3), Template<HasteModifier>(1.5f),
             Template<SlowModifier>(2), Template<RegenModifier>(3), Template<BarrierModifier>(-1, m => m.stacksOnProc = 2),
             Template<ThornsModifier>(2), Template<EvasionModifier>(1), Template<CrippleModifier>(2.5f), Template<StunModifier>(0.3f),
-            Template<PrecisionModifier>(2), Template<MiasmaModifier>(2), Template<DoomModifier>(4),
+            Template<UnflinchingModifier>(2), Template<PrecisionModifier>(2), Template<MiasmaModifier>(2), Template<DoomModifier>(4),
             Template<GuardBreakModifier>(2), Template<InversePolarityModifier>(1), Template<FinalStandModifier>(-1),
         ];
         var schedule = new Dictionary<int, (Modifier Template, bool OnLeft)>();
@@ -310,13 +310,22 @@ public sealed class RollbackFightTests : ModifierFixture
         Frame(ZInputLibrary.GetZInputForType((ZButton)first), ZInputLibrary.GetZInputForType((ZButton)second));
     }
 
+    // What the fight's own state holds of what this fight runs, in its order: the randomizers, the shared slots, both sides
+    // (a throw reads how far the point's superbar moved since the side last looked), the actors, and the states' passing tags.
     private byte[] SaveFight()
     {
         var stream = new MemoryStream();
         var writer = new BinaryWriter(stream);
         writer.Write(fight.simulatedFrameCounter);
         FightController.GetFightRandomizer().SaveState(writer);
-        writer.Write(Save());
+        FightController.GetAIRandomizer().SaveState(writer);
+        SlotValueHolder.SaveStaticState(writer);
+        fight.p1Team.SaveState(writer);
+        fight.p2Team.SaveState(writer);
+        var actors = Save();
+        writer.Write(actors.Length);
+        writer.Write(actors);
+        ActorState.SaveStateStatic(writer);
         return stream.ToArray();
     }
 
@@ -325,7 +334,12 @@ public sealed class RollbackFightTests : ModifierFixture
         var reader = Reader(state);
         fight.simulatedFrameCounter = reader.ReadInt32();
         FightController.GetFightRandomizer().LoadState(reader);
-        Load(state[(int)reader.BaseStream.Position..]);
+        FightController.GetAIRandomizer().LoadState(reader);
+        SlotValueHolder.LoadStaticState(reader);
+        fight.p1Team.LoadState(reader);
+        fight.p2Team.LoadState(reader);
+        Load(reader.ReadBytes(reader.ReadInt32()));
+        ActorState.LoadStateStatic(reader);
     }
 
     private sealed class Side : ISessionGame
