@@ -84,7 +84,7 @@ public sealed class PlayScriptBuildTests : IDisposable
             Assert.Contains("-nodeReuse:false", log[2]);
         }
         Assert.Equal(recorded, File.Exists(stamp));
-        Assert.Empty(Directory.GetFiles(Path.Combine(checkout, "artifacts"), "build.stamp.*"));
+        Assert.DoesNotContain(Directory.GetFiles(Path.Combine(checkout, "artifacts")), file => Path.GetFileName(file).StartsWith("build.stamp.", StringComparison.Ordinal));
         if (fail == "compile")
             Assert.Contains("error CS0001: compile failed", said);
         if (fail == "precompile")
