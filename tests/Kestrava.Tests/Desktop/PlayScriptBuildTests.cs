@@ -104,14 +104,28 @@ public sealed class PlayScriptBuildTests : IDisposable
         Assert.Equal(fail == "any", said.Contains("error CS0001: precompile failed"));
     }
 
-    private (int Exit, string Said, string[] Log) BuildGame(bool first, string fail, string then)
+    [Fact]
+    public void ABuildThatWaitedForTheFirstStartsPrecompilingIsSkippedWhenThatRecordedItCurrent()
+    {
+        var lockFile = Path.Combine(checkout, "artifacts", "build.lock");
+        // The first start's precompiling holds the lock, then records its build and lets go.
+        var script = $"(exec 9>\"{lockFile}\"; flock 9; touch \"$CHECKOUT/locked\"; sleep 0.5; touch \"$2\") & "
+            + "while [[ ! -f $CHECKOUT/locked ]]; do sleep 0.05; done; ";
+        File.WriteAllText(Path.Combine(checkout, "go"), "");
+        var (exit, _, log) = BuildGame(first: false, fail: "", "exit $?", prepare: script);
+        Assert.Equal(0, exit);
+        Assert.Empty(log);
+        Assert.True(File.Exists(stamp));
+    }
+
+    private (int Exit, string Said, string[] Log) BuildGame(bool first, string fail, string then, string prepare = "")
     {
         File.Delete(stamp);
         var bin = Path.Combine(checkout, "bin");
         Directory.CreateDirectory(bin);
         File.WriteAllText(Path.Combine(bin, "dotnet"), kFakeDotnet.ReplaceLineEndings("\n"));
         File.SetUnixFileMode(Path.Combine(bin, "dotnet"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        var start = Bash($"source \"$0\" && build_game \"$1\" \"$2\" {(first ? "true" : "false")}; {then}", SetupScript(), checkout, stamp);
+        var start = Bash($"{prepare}source \"$0\" && build_game \"$1\" \"$2\" {(first ? "true" : "false")}; {then}", SetupScript(), checkout, stamp);
         start.Environment["PATH"] = bin + ":" + start.Environment["PATH"];
         start.Environment["CHECKOUT"] = checkout;
         start.Environment["FAIL"] = fail;
