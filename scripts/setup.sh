@@ -61,3 +61,47 @@ build_is_current() {
   [[ -f $stamp ]] || return 1
   [[ -z $(find "$root" \( -name bin -o -name obj -o -name artifacts -o -name .git \) -prune -o -newer "$stamp" -print -quit) ]]
 }
+
+# Builds the launcher into its output folder and records the build in the stamp file once it is whole. A first build ($3 true)
+# returns as soon as the code is compiled, so that the game opens and builds its content while the assemblies are precompiled
+# beside it, at the lowest priority, in build nodes of their own; the stamp is written when that is done, so that a start
+# after it failed builds again, and one before its end waits for it. Any other build precompiles before it returns. A failed
+# build returns 1, having printed the compiler's errors.
+build_game() {
+  local root=$1 stamp=$2 first=$3
+  local build=(dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet)
+  local lock=$root/artifacts/build.lock log=$root/artifacts/precompiling.log output
+  # A first start's precompiling may still be running: the build that it records when done may be current, and building again
+  # beside a running game would write over the assemblies that it has open.
+  if ! $first; then
+    flock --close "$lock" true
+    build_is_current "$root" "$stamp" && return 0
+  fi
+  # Taken before the build, so that a file changed while it runs is built the next time.
+  touch "$stamp.$$"
+  # Two games started from one checkout would build the same files at once, and both builds fail on the other's open files:
+  # the second waits for the first's build, which it then finds up to date. The lock is not handed down to the build: its
+  # worker processes may outlive it, and would hold the lock for good.
+  if $first; then
+    if ! output=$(flock --close "$lock" "${build[@]}" -p:CompileAheadLater=true 2>&1); then
+      rm -f "$stamp.$$"
+      echo "$output" >&2
+      return 1
+    fi
+    (
+      if flock --close "$lock" nice -n 19 "${build[@]}" -nodeReuse:false >"$log" 2>&1; then
+        mv -f "$stamp.$$" "$stamp"
+      else
+        rm -f "$stamp.$$"
+        echo "Precompiling the game failed, so it starts more slowly; the next ./play.sh builds it again ($log)." >&2
+      fi
+    ) &
+    return 0
+  fi
+  if ! output=$(flock --close "$lock" "${build[@]}" 2>&1); then
+    rm -f "$stamp.$$"
+    echo "$output" >&2
+    return 1
+  fi
+  mv -f "$stamp.$$" "$stamp"
+}
