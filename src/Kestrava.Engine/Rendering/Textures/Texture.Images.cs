@@ -6,14 +6,15 @@ public partial class Texture
 {
     /// <summary>
     /// A texture painted with Skia, whose origin is the top left corner. The drawing may run on a worker thread when a hidden
-    /// menu that shows it is got ready ahead, so it should only draw. Once on the graphics card, its pixels are let go.
+    /// menu that shows it is got ready ahead, so it should only draw. It keeps its pixels: more drawings may be painted into it
+    /// later, and fetching a large picture back from the card for one of them held a fight's frame for 20 ms.
     /// </summary>
     public static Texture Draw(int width, int height, Action<SKCanvas> draw) => Draw(width, height, draw, true, out _);
 
     /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
     internal static Texture Draw(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)
     {
-        var texture = new Texture(width, height) { KeepsPixels = false };
+        var texture = new Texture(width, height);
         painting = texture.PaintLater(new PixelArea(0, 0, width, height), draw, mayRunAhead: mayRunAhead);
         return texture;
     }

@@ -57,7 +57,7 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
     }
 
     [Fact]
-    public void ATextureMadeByCodeAndAPictureOfDataKeepTheirPixelsAndADecodedPictureLetsThemGo()
+    public void ATextureMadeByCodeAPaintedPictureAndAPictureOfDataKeepTheirPixelsAndADecodedPictureLetsThemGo()
     {
         var made = new Texture(4, 4) { Filter = TextureFilter.Point };
         made.Colors.Fill(Color.Green);
@@ -67,18 +67,22 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
         var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
         var data = Texture.FromPng(png, exact: true);
         var picture = Texture.FromPng(png);
+        // More drawings may be painted into a painted picture later: fetching its pixels back for each would hold a frame.
+        var painted = Texture.Draw(4, 4, canvas => canvas.DrawRect(0, 0, 4, 2, red));
         Show(made, x: -80);
         Show(data);
         Show(picture, x: 80);
+        Show(painted, x: -40);
 
-        Assert.Equal([kTexels, kTexels, 0], new[] { made, data, picture }.Select(texture => texture.HeldBytes));
+        Assert.Equal([kTexels, kTexels, 0, kTexels], new[] { made, data, picture, painted }.Select(texture => texture.HeldBytes));
         Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160 + 80, 90));
     }
 
     private static Texture RedTopHalf()
     {
+        // A painted picture keeps its pixels unless told otherwise, as one painted once and then only shown may be.
         var picture = Texture.Draw(4, 4, canvas => canvas.DrawRect(0, 0, 4, 2, red));
-        picture.Filter = TextureFilter.Point;
+        (picture.Filter, picture.KeepsPixels) = (TextureFilter.Point, false);
         return picture;
     }
 
