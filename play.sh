@@ -20,13 +20,21 @@ mkdir -p "$root/artifacts"
 # A start with nothing changed since the last build skips the SDK's own check, which alone took most of a restart.
 stamp=$root/artifacts/build.stamp
 if ! [[ -f $launcher ]] || ! build_is_current "$root" "$stamp"; then
-  first=false
   if [[ -f $launcher ]]; then
     echo "Building Kestrava..." >&2
   else
-    first=true
     echo "Compiling Kestrava for the first time, which takes one to three minutes; then the window opens." >&2
   fi
-  build_game "$root" "$stamp" "$first" || exit 1
+  # Taken before the build, so that a file changed while it runs is built the next time.
+  touch "$stamp.$$"
+  # Two games started from one checkout would build the same files at once, and both builds fail on the other's open files:
+  # the second waits for the first's build, which it then finds up to date. The lock is not handed down to the build: its
+  # worker processes may outlive it, and would hold the lock for good.
+  if ! output=$(flock --close "$root/artifacts/build.lock" dotnet build "$root/src/Kestrava.Desktop" --configuration Release --verbosity quiet 2>&1); then
+    rm -f "$stamp.$$"
+    echo "$output" >&2
+    exit 1
+  fi
+  mv -f "$stamp.$$" "$stamp"
 fi
 exec dotnet "$launcher" "$@"

@@ -73,12 +73,6 @@ while [[ -z $picked ]]; do
   sleep 0.1
 done
 
-# A first build opens the game before the assemblies are precompiled, which goes on beside it: its end is when the build's stamp
-# is written.
-stamp=$work/kestrava/artifacts/build.stamp
-while [[ ! -f $stamp ]] && ((SECONDS - began < timeout_s)) && pgrep -g "$game_pid" -f "dotnet build" >/dev/null; do sleep 0.1; done
-precompiled=$EPOCHREALTIME
-[[ -f $stamp ]] || { cat "$work/kestrava/artifacts/precompiling.log" >&2 || true; echo "The precompiling did not end well." >&2; }
 : "${shown:=$launched}" "${built:=$launched}"
 echo "load at the end: $(load)" >&2
 echo "first_run_s $(seconds "$start" "$picked")"
@@ -86,4 +80,3 @@ echo "first_run_build_s $(seconds "$start" "$launched") (./play.sh's build, to t
 echo "first_run_window_s $(seconds "$launched" "$shown") (the game's start, to the window showing the content build's progress)"
 echo "first_run_content_s $(seconds "$launched" "$built") (the game's start, to its content built)"
 echo "first_run_start_s $(seconds "$built" "$picked") (the content built, to the language picker)"
-echo "first_run_precompiled_s $(seconds "$start" "$precompiled") (./play.sh, to the assemblies precompiled and the build recorded)"
