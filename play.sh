@@ -25,8 +25,8 @@ if ! [[ -f $launcher ]] || ! build_is_current "$root" "$stamp"; then
   else
     echo "Compiling Kestrava for the first time, which takes one to three minutes; then the window opens." >&2
   fi
-  # Taken before the build, so that a file changed while it runs is built the next time.
-  touch "$stamp.$$"
+  # Taken before the build, so that a file changed while it runs is built the next time; it lists the checkout's files.
+  checkout_listing "$root" >"$stamp.$$"
   # Two games started from one checkout would build the same files at once, and both builds fail on the other's open files:
   # the second waits for the first's build, which it then finds up to date. The lock is not handed down to the build: its
   # worker processes may outlive it, and would hold the lock for good.

@@ -53,11 +53,22 @@ require_packages() {
   fi
 }
 
-# True when the build recorded by the stamp file is still current: no file or folder of the checkout (outside the build's
-# output, the artifacts and git's own) has changed since that build started. A removed file changes its folder, so it counts
-# too. A build asked of the SDK when nothing changed still takes it half a minute on a busy machine.
+# The checkout's files and folders outside the build's output, the artifacts and git's own, one a line and sorted: what
+# ./play.sh records in its stamp before each build.
+checkout_listing() {
+  (cd "$1" && find . \( -name bin -o -name obj -o -name artifacts -o -name .git \) -prune -o -print | LC_ALL=C sort)
+}
+
+# True when the build recorded by the stamp file is still current: no file of the checkout (outside the build's output, the
+# artifacts and git's own) has changed since that build started, and the checkout holds the same files and folders as the
+# stamp lists, so that an added, removed or renamed one counts too. Folders' own times are not compared: a first build makes
+# bin and obj in every project's folder. A build asked of the SDK when nothing changed still takes it half a minute on a busy
+# machine.
 build_is_current() {
   local root=$1 stamp=$2
   [[ -f $stamp ]] || return 1
-  [[ -z $(find "$root" \( -name bin -o -name obj -o -name artifacts -o -name .git \) -prune -o -newer "$stamp" -print -quit) ]]
+  local changed
+  changed=$(find "$root" \( -name bin -o -name obj -o -name artifacts -o -name .git \) -prune -o \
+    ! -type d -newer "$stamp" -print -quit)
+  [[ -z $changed && $(checkout_listing "$root") == "$(<"$stamp")" ]]
 }

@@ -17,9 +17,12 @@ public sealed class PlayScriptBuildTests : IDisposable
     public PlayScriptBuildTests()
     {
         stamp = Path.Combine(checkout, "artifacts", "build.stamp");
-        foreach (var file in new[] { "src/Game/Fight.cs", "src/Game/bin/Game.dll", "src/Game/obj/Game.json", "artifacts/content/a.bin", ".git/index", "play.sh" })
+        string[] files = ["src/Game/Fight.cs", "src/Game/bin/Game.dll", "src/Game/obj/Game.json", "src/Rules/Rules.cs", "artifacts/content/a.bin", ".git/index", "play.sh"];
+        foreach (var file in files)
             Write(file, built.AddMinutes(-1));
-        Write("artifacts/build.stamp", built);
+        // As ./play.sh takes it before a build: the checkout's listing, written as the build starts.
+        Assert.Equal(0, Bash("checkout_listing \"$1\" >\"$2\"", checkout, stamp).exitCode);
+        File.SetLastWriteTimeUtc(stamp, built);
         foreach (var folder in Directory.GetDirectories(checkout, "*", SearchOption.AllDirectories).Append(checkout))
             Directory.SetLastWriteTimeUtc(folder, built.AddMinutes(-1));
     }
@@ -37,22 +40,49 @@ public sealed class PlayScriptBuildTests : IDisposable
         Write("artifacts/content/b.bin", built.AddMinutes(1));
         Write(".git/index", built.AddMinutes(1));
         Assert.True(IsCurrent());
+        // A first build makes bin and obj in each project's folder, which changes the folder's own time.
+        Write("src/Rules/bin/Rules.dll", built.AddMinutes(1));
+        Write("src/Rules/obj/Rules.json", built.AddMinutes(1));
+        Assert.True(Directory.GetLastWriteTimeUtc(Path.Combine(checkout, "src", "Rules")) > built);
+        Assert.True(IsCurrent(), "Making the build's own folders counted as a change to the checkout.");
     }
 
     [Theory]
-    [InlineData("changed")]
-    [InlineData("added")]
-    [InlineData("removed")]
+    [InlineData("a file changed")]
+    [InlineData("a file added")]
+    [InlineData("a file added with an old time")]
+    [InlineData("a file renamed")]
+    [InlineData("a file removed")]
+    [InlineData("a folder added")]
     public void AnyChangeToTheCheckoutIsBuilt(string change)
     {
         var source = Path.Combine(checkout, "src", "Game", "Fight.cs");
-        if (change == "changed")
-            File.SetLastWriteTimeUtc(source, built.AddSeconds(1));
-        else if (change == "added")
-            File.WriteAllText(Path.Combine(checkout, "src", "Game", "Tag.cs"), "");
-        else
-            File.Delete(source);
-        Assert.False(IsCurrent(), $"A file {change} since the build was not built.");
+        switch (change)
+        {
+            case "a file changed":
+                File.SetLastWriteTimeUtc(source, built.AddSeconds(1));
+                break;
+            case "a file added":
+                File.WriteAllText(Path.Combine(checkout, "src", "Game", "Tag.cs"), "");
+                break;
+            case "a file added with an old time":
+                // As a copy that keeps its file's time, or a file unpacked from an archive.
+                Write("src/Game/Tag.cs", built.AddDays(-1));
+                break;
+            case "a file renamed":
+                File.Move(source, Path.Combine(checkout, "src", "Game", "Tag.cs"));
+                break;
+            case "a file removed":
+                File.Delete(source);
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(checkout, "src", "Tags"));
+                break;
+        }
+        // Folders' own times are not what tells a change.
+        foreach (var folder in Directory.GetDirectories(checkout, "*", SearchOption.AllDirectories).Append(checkout))
+            Directory.SetLastWriteTimeUtc(folder, built.AddMinutes(-1));
+        Assert.False(IsCurrent(), $"The checkout had {change} since the build, and it counted as built.");
     }
 
     private void Write(string relative, DateTime time)
@@ -65,14 +95,22 @@ public sealed class PlayScriptBuildTests : IDisposable
 
     private bool IsCurrent(string? stampFile = null)
     {
+        var (exitCode, error) = Bash("build_is_current \"$1\" \"$2\"", checkout, stampFile ?? stamp);
+        Assert.True(exitCode is 0 or 1, $"bash ended with {exitCode}: {error}");
+        return exitCode == 0;
+    }
+
+    // Runs a command with the functions of the scripts' setup, the arguments as $1, $2...
+    private static (int exitCode, string error) Bash(string command, params string[] arguments)
+    {
         var setup = Path.Combine(LaunchOptions.RepositoryFolder()!, "scripts", "setup.sh");
         var start = new ProcessStartInfo("bash") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var argument in new[] { "-c", "source \"$0\" && build_is_current \"$1\" \"$2\"", setup, checkout, stampFile ?? stamp })
+        foreach (var argument in new[] { "-c", $"source \"$0\" && {command}", setup }.Concat(arguments))
             start.ArgumentList.Add(argument);
         using var bash = Process.Start(start)!;
         var error = bash.StandardError.ReadToEnd();
+        bash.StandardOutput.ReadToEnd();
         bash.WaitForExit();
-        Assert.True(bash.ExitCode is 0 or 1, $"bash ended with {bash.ExitCode}: {error}");
-        return bash.ExitCode == 0;
+        return (bash.ExitCode, error);
     }
 }
