@@ -129,6 +129,7 @@ public sealed class FirstTime : Journey
             .Press("Quayside").WaitForScreen("ChapterMap");
         game.WaitForText("new move card", 60).Watch(1).Screenshot("later-move-equip").Press("Continue").Watch(1);
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("later-move-equip-preview");
+        var lineUp = TeamPlaces();
         var leader = Player.GetTeamIds()[0];
         PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(2).Screenshot("later-move-equip-details");
         game.Press("Moves").Watch(2).Screenshot("later-move-equip-moves");
@@ -144,6 +145,9 @@ public sealed class FirstTime : Journey
         // The player follows the arrow back to the match.
         game.WaitUntil(() => Arrow() is not null, 10, what: "the arrow to the way back").Watch(1).Screenshot("later-move-equip-back");
         game.Click(UiSpace.ToScreen(Arrow()!.Transform)).WaitForScreen("MatchPreview", 60).Watch(2);
+        // The details screen borrowed the team and hid the others; given back, each stands where it stood.
+        Assert.Equal(lineUp, TeamPlaces());
+        game.Screenshot("later-move-equip-preview-again");
 
         // The next look at a bronze fighter's details starts the lesson of the skill tree, whose node is then given.
         PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60);
@@ -187,6 +191,12 @@ public sealed class FirstTime : Journey
 
     private static RewardItem? FirstBoost() =>
         Scenes.FindAll<ConsumablesPickerPopup>().FirstOrDefault(picker => picker.IsActiveAndEnabled)?.rewardsScrollView.GetRewardAt(0);
+
+    // Where each fighter of the team stands on the match preview, to the nearest unit across the stage.
+    private static string TeamPlaces() => string.Join(", ", Scenes.FindAll<Actor>()
+        .Where(actor => actor.IsActiveAndEnabled && actor.character is { } fighter && Player.GetTeamIds().Contains(fighter.backendId))
+        .OrderBy(actor => Player.GetTeamIds().IndexOf(actor.character!.backendId))
+        .Select(actor => $"{actor.character!.variantData.GetDataName()} at {MathF.Round(actor.GetVector3Position().X)}"));
 
     // The team's leader stands nearest the opponents, where the lesson's arrow points.
     private static Playtest PressTheLeader(Playtest game) =>

@@ -225,12 +225,16 @@ public sealed partial class CharacterDetailsScreen
         var context = screenContext!;
         actor = fighter.GetActor();
         if (actor != null)
-        {
             DataLoader.LoadPointArtForActor(actor.actorData.dataName, context.characterIndex % 2 == 1 ? PlayerNumber.Two : PlayerNumber.One);
-            actor.SetAllowMovement(false);
-        }
+        // The shown fighter stands still. Every fighter of the preview is a point character of player one, so the touch
+        // controller drives the hidden ones too: held likewise, they are given back where the preview stood them.
         foreach (var teammate in context.characters!.OfType<Character>())
-            teammate.GetActor()?.GetRenderer().SetAlphaOverride(teammate == fighter ? 1 : 0, kTeamFadeSeconds);
+        {
+            if (teammate.GetActor() is not { } lent)
+                continue;
+            lent.GetRenderer().SetAlphaOverride(teammate == fighter ? 1 : 0, kTeamFadeSeconds);
+            lent.SetAllowMovement(false);
+        }
         leftArrowGO.SetActive(context.characterIndex < context.maxIndexOfRealCharacter);
         rightArrowGO.SetActive(context.minIndexOfRealCharacter < context.characterIndex);
     }
