@@ -6,6 +6,9 @@ public sealed partial class AchievementNodeUI
 {
     public const float kSize = 112;
 
+    // A locked icon keeps this much of its light, its reward count (which overhangs the disc) included.
+    private const float kLockedIconAlpha = 0.35f;
+
     /// <summary>A medallion with the achievement's icon, its title beneath and where it stands below that; centred on its place in the graph.</summary>
     public static AchievementNodeUI Layout()
     {
@@ -15,9 +18,9 @@ public sealed partial class AchievementNodeUI
         node.Holding(
             Plate(Role.Reward, Shapes.Light).Sized(kSize + Space.XXL).At(Align.Top, 0, Space.L).Hidden().AsObject(out node.readyToClaimGlow),
             Plate(Role.Panel, Shapes.Disc).Sized(kSize).At(Align.Top).Holding(
-                Group().Named("Icon").Sized(96).At(Align.Center).AsRect(out node.iconHolder),
-                Group(Plate(Role.Ink.WithAlpha(0.7f), Shapes.Disc).Stretched(), Icon(Icons.Lock, 40, Role.Muted).At(Align.Center))
-                    .Stretched().Hidden().AsObject(out node.lockedGO),
+                Plate(Role.Ink.WithAlpha(0.7f), Shapes.Disc).Stretched().Hidden().AsObject(out node.lockedShade),
+                Group().Named("Icon").Sized(96).At(Align.Center).AsRect(out node.iconHolder).Also<CanvasGroup>().As(out node.iconFade),
+                Group(Icon(Icons.Lock, 40, Role.Muted).At(Align.Center)).Stretched().Hidden().AsObject(out node.lockedGO),
                 Icon(Icons.Check, 36, Role.Good).At(Align.BottomRight).Hidden().AsObject(out node.claimedGo)),
             Label(null, TextSize.Small).Wide(kSize + 2 * Space.XXL).At(Align.Top, 0, -kSize - Space.XS).With(out node.titleText),
             Number(TextSize.Small).Tinted(Role.Reward).Wide(kSize + Space.XXL).At(Align.Top, 0, -kSize - 28)

@@ -11,6 +11,8 @@ public sealed partial class AchievementNodeUI : Behaviour
     [Authored] public LocalizedText statusText = null!;
     [Authored] public UIGradient32? statusGradient;
 
+    [Authored] private SceneObject lockedShade = null!;
+    [Authored] private CanvasGroup iconFade = null!;
     private AchievementNode? achievementNode;
     private Action<AchievementNodeUI>? pressCallback;
     private AchievementIcon? icon;
@@ -47,16 +49,15 @@ public sealed partial class AchievementNodeUI : Behaviour
 
         if (statusGradient != null)
             statusGradient.Enabled = false;
+        ShowLocked(!IsUnlocked());
         if (!IsUnlocked())
         {
-            lockedGO.SetActive(true);
             claimedGo.SetActive(false);
             readyToClaimGlow.SetActive(false);
             statusText.SetTranslation("Popup_ChapterLocked_Header");
             return;
         }
 
-        lockedGO.SetActive(false);
         claimedGo.SetActive(status == Achievement.Status.Claimed);
         readyToClaimGlow.SetActive(status == Achievement.Status.Completed);
         statusText.SetTranslation(status switch
@@ -67,6 +68,15 @@ public sealed partial class AchievementNodeUI : Behaviour
         });
         if (status == Achievement.Status.Completed && statusGradient != null)
             statusGradient.Enabled = true;
+    }
+
+    /// <summary>Shows the lock over the medallion, or takes it away. The shade goes under the icon, which is dimmed as a
+    /// whole: a cover drawn over it would darken only the part of the reward count within the disc.</summary>
+    public void ShowLocked(bool locked)
+    {
+        lockedGO.SetActive(locked);
+        lockedShade.SetActive(locked);
+        iconFade.Alpha = locked ? kLockedIconAlpha : 1;
     }
 
     public static string ProgressOf(Achievement? record, AchievementData definition) =>
