@@ -4,7 +4,10 @@ using Microsoft.AspNetCore.Http;
 
 namespace Kestrava.Backend.Fights;
 
-/// <summary>Prepares, starts and ends the campaign's fights.</summary>
+/// <summary>
+/// Prepares, starts and ends the fights of every mode: the campaign's and the daily events' here, and those of prize fights, rift
+/// attacks, maze battles and versus through their own modes.
+/// </summary>
 internal static class FightEndpoints
 {
     public const string kCampaign = "Campaign";

@@ -4,10 +4,11 @@ using Kestrava.Rules.Protocol.Judging;
 namespace Kestrava.Backend.Fights;
 
 /// <summary>
-/// Referee processes, as many as the cores allow, each a game without a window that reads the server's own content folder and
-/// keeps its fighters loaded between fights; the character files are unpacked once into a cache that they share. The game's
-/// managers are process-wide, so a referee never shares a process with a game or with another referee. A process that fails is
-/// dropped, and a new one is started in its place on the next fight.
+/// Referee processes, one to every four cores (one at least, four at most) unless the host names how many, each a game
+/// without a window that reads the server's own content folder and keeps its fighters loaded between fights; the character
+/// files are unpacked once into a cache that they share. The game's managers are process-wide, so a referee never shares a
+/// process with a game or with another referee. A process that fails is dropped, and a new one is started in its place on the
+/// next fight.
 /// </summary>
 public sealed class RefereePool : IFightReferee, IDisposable
 {

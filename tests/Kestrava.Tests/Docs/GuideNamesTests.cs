@@ -4,7 +4,7 @@ using Kestrava.Desktop;
 namespace Kestrava.Tests.Docs;
 
 /// <summary>
-/// The guides in docs/ name files and types in backticks; each must still exist, so that a rename or a removal updates them
+/// The README and the guides in docs/ name files and types in backticks; each must still exist, so that a rename or a removal updates them
 /// too. A path is found from the repository or from a project's folder; a name such as `Kit` or `ServerOptions.StunPort` is a
 /// type declared in the sources, or a member of one, a namespace, a project's folder, a build property or an authored name in
 /// quotes (a move's, say). A name written with a placeholder, such as `&lt;Name&gt;.json`, what the build writes under artifacts/,
@@ -36,7 +36,7 @@ public sealed partial class GuideNamesTests
     {
         var sources = Sources.Value;
         var missing =
-            from guide in Directory.GetFiles(Path.Combine(kRepository, "docs"), "*.md")
+            from guide in Guides()
             from match in Quoted().Matches(File.ReadAllText(guide))
             let name = match.Groups[1].Value.Trim()
             where !Exists(name, sources)
@@ -44,6 +44,10 @@ public sealed partial class GuideNamesTests
 
         Assert.True(!missing.Any(), string.Join("\n", missing));
     }
+
+    // The README and every guide in docs/, contributing.md among them.
+    private static IEnumerable<string> Guides() =>
+        [Path.Combine(kRepository, "README.md"), .. Directory.GetFiles(Path.Combine(kRepository, "docs"), "*.md").Order(StringComparer.Ordinal)];
 
     private static bool Exists(string name, SourceIndex sources)
     {
