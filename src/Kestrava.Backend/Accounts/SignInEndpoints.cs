@@ -9,7 +9,6 @@ namespace Kestrava.Backend.Accounts;
 internal static class SignInEndpoints
 {
     private const string kPath = "authenticate/{platform}/{device}/{region}/";
-    private const string kTokenHeader = "X-AUTH-USER-TOKEN";
     private const string kBasic = "Basic ";
 
     public static void Map(Api api, SignInLimits limits)
@@ -25,7 +24,7 @@ internal static class SignInEndpoints
 
     private static void AdmitGuest(Call call, Database database, SignInLimits limits)
     {
-        var token = call.Header(kTokenHeader);
+        var token = call.Header(HttpHeaderNames.kUserToken);
         bool isKnown = token.Length > 0 && database.Read(sql => Tokens.FindPlayer(sql, TokenKind.Guest, token)) != null;
         if (!isKnown && (token.Length > 0 || call.Body.Flag("newUser")))
             limits.AdmitNewAccount(call);
@@ -34,7 +33,7 @@ internal static class SignInEndpoints
     // The client retries a refused guest token for ever, so an unknown one gets a new player.
     private static object AsGuest(Call call)
     {
-        var token = call.Header(kTokenHeader);
+        var token = call.Header(HttpHeaderNames.kUserToken);
         var known = Tokens.FindPlayer(call.Sql, TokenKind.Guest, token);
         Refusal.Unless(token.Length > 0 || call.Body.Flag("newUser"), ServerExceptionCode.InvalidAuthToken);
         if (known != null && AccountDeletion.DeleteIfDue(call, PlayerStore.Load(call.Sql, known)))
@@ -46,7 +45,7 @@ internal static class SignInEndpoints
 
     private static void CheckPassword(Call call, Database database, SignInLimits limits)
     {
-        var header = call.Header("Authorization");
+        var header = call.Header(HttpHeaderNames.kAuthorization);
         if (!header.StartsWith(kBasic, StringComparison.Ordinal))
             return;
 
@@ -81,7 +80,7 @@ internal static class SignInEndpoints
         if (call.Prepared is Registration registration)
             return Register(call, registration);
 
-        var token = call.Header(kTokenHeader);
+        var token = call.Header(HttpHeaderNames.kUserToken);
         var playerId = call.Prepared as string ?? Tokens.FindRemembered(call, token);
         call.Player = PlayerStore.Load(call.Sql, playerId ?? throw new Refusal(ServerExceptionCode.InvalidAuthToken));
         RefuseBanned(call.Player);

@@ -219,7 +219,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             CryptographicOperations.FixedTimeEquals(MemoryMarshal.AsBytes(expected), MemoryMarshal.AsBytes(given)), ServerExceptionCode.InvalidSignature);
     }
 
-    private static bool WantsBase64(HttpContext http) => http.Request.Headers["ExpectedResponseEncoding"] == "Base64";
+    private static bool WantsBase64(HttpContext http) => http.Request.Headers[HttpHeaderNames.kExpectedEncoding] == "Base64";
 
     private static Task Refuse(HttpContext http, Refusal refusal, bool isSigned)
     {

@@ -3,7 +3,6 @@ namespace Kestrava.Backend.Calls;
 /// <summary>Remembers what each change answered, so that a client that lost the answer can ask again without paying twice.</summary>
 internal static class StoredAnswers
 {
-    private const string kHeader = "X-KV-TRANS-ID";
     private const int kMaxIdLength = 128;
     private static readonly TimeSpan kLifetime = TimeSpan.FromDays(1);
 
@@ -36,7 +35,7 @@ internal static class StoredAnswers
 
     private static string? KeyOf(Call call)
     {
-        var id = call.Header(kHeader);
+        var id = call.Header(HttpHeaderNames.kTransactionId);
         Refusal.Unless(id.Length <= kMaxIdLength, ServerExceptionCode.ParameterIsInvalid);
         return id.Length == 0 ? null : $"{call.Http.Request.Method} {call.Http.Request.Path} {id}";
     }

@@ -27,7 +27,7 @@ public sealed class ServerOptions
     public string? MaintenanceFile { get; set; }
 
     /// <summary>The UDP port of the STUN answers, on the address of the first URL; 0 takes any free one, a negative port none.</summary>
-    public int StunPort { get; set; } = StunResponder.kDefaultPort;
+    public int StunPort { get; set; } = StunWire.kDefaultPort;
 
     /// <summary>Every tutorial whose progress the server keeps: the first-time experience, move equip, skill tree and boosts.</summary>
     public const int kEveryTutorialCleared = 23;

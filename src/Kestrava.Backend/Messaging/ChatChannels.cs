@@ -9,12 +9,6 @@ internal static class ChatChannels
     public const string kGlobalSystemChannel = "sys-global";
     public const string kPublicChannelPattern = @"^[a-z]+(-[a-z]+)?-\d{1,4}$";
 
-    /// <summary>Locale codes whose first parts all differ, with "en" among them, so that a channel's name finds its one group.</summary>
-    public static readonly (string Name, int ChannelCount)[] kGroups =
-    [
-        ("en", 500), ("es", 100), ("ja", 100), ("ru", 100), ("ko", 100), ("fr", 50), ("de", 50), ("pt", 50), ("zh-cn", 50),
-    ];
-
     public static string SystemChannelOf(string internalId) => kSystemPrefix + internalId;
 
     public static bool IsSystemChannelOfAPlayer(string channel) =>
@@ -28,7 +22,7 @@ internal static class ChatChannels
             return null;
         var name = channel[..dash];
         var isWrittenPlainly = channel.Length - dash - 1 == $"{index}".Length;
-        return isWrittenPlainly && kGroups.Any(group => group.Name == name && index < group.ChannelCount) ? name : null;
+        return isWrittenPlainly && ChatGroups.kGroups.Any(group => group.Name == name && index < group.ChannelCount) ? name : null;
     }
 
     public static bool IsPublic(string channel) => GroupOf(channel) != null;

@@ -30,7 +30,7 @@ internal static class ChatEndpoints
         enabled = MayChat(call.Player, call.Options),
         subscribeKey = MessagingEndpoints.kSubscribeKey,
         publishKey = MessagingEndpoints.kPublishKey,
-        chatChannelGroups = ChatChannels.kGroups.Select(group => new { name = group.Name, channelCount = group.ChannelCount }),
+        chatChannelGroups = ChatGroups.kGroups.Select(group => new { name = group.Name, channelCount = group.ChannelCount }),
         idealChannelOccupancy = call.Rules.Social.IdealChatOccupancy,
         maxChannelOccupancy = call.Rules.Social.MaxChatOccupancy,
     };

@@ -181,7 +181,7 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
             users = listeners.Keys.Where(channel => ChatChannels.GroupOf(channel) == group)
                 .ToDictionary(channel => channel, UsersOf);
         }
-        if (ChatChannels.kGroups.Any(known => known.Name == group))
+        if (ChatGroups.kGroups.Any(known => known.Name == group))
         {
             foreach (var (channel, user) in HeardElsewhere(group, isGroup: true).Where(entry => ChatChannels.GroupOf(entry.Channel) == group))
                 (users.TryGetValue(channel, out var heard) ? heard : users[channel] = new(StringComparer.OrdinalIgnoreCase)).Add(user);

@@ -11,8 +11,6 @@ namespace Kestrava.Backend.Stun;
 /// </summary>
 public sealed class StunResponder : IAsyncDisposable
 {
-    public const int kDefaultPort = 19302;
-
     private const int kLongestRequest = 548;
     private const int kAnswerSize = kHeaderSize + kAttributeHeadSize + kIPv4AddressValueSize;
 

@@ -8,7 +8,6 @@ namespace Kestrava.Game.Pvp;
 /// </summary>
 public sealed class DirectConnectionCandidateUDP : DirectConnectionCandidateBase
 {
-    public const int kStunPort = 19302;
     private const string kNoAddress = "0.0.0.0";
 
     /// <summary>A STUN server, tried in list order.</summary>
@@ -31,7 +30,7 @@ public sealed class DirectConnectionCandidateUDP : DirectConnectionCandidateBase
     public DirectConnectionCandidateUDP(bool useLocalConnection) => isPrivateConnection = useLocalConnection;
 
     /// <summary>The STUN servers; by default the one that the game server runs beside it.</summary>
-    public static List<AddressPortPair> stunServers { get; set; } = [new(new Uri(ServerRoots.Release).Host, kStunPort)];
+    public static List<AddressPortPair> stunServers { get; set; } = [new(new Uri(ServerRoots.Release).Host, StunWire.kDefaultPort)];
 
     /// <summary>This device's address on the local network; null when it has none.</summary>
     public static Func<string?> localNetworkAddress { get; set; } = () => IPAddressUtil.GetPrivateIP(ADDRESSFAM.IPv4);

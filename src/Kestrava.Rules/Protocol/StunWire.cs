@@ -3,6 +3,9 @@ namespace Kestrava.Rules.Protocol;
 /// <summary>The parts of a STUN message that the players' client and our responder both read and write, all big-endian.</summary>
 public static class StunWire
 {
+    /// <summary>The UDP port on which the game looks for its server's STUN responder, and on which that responder answers by default.</summary>
+    public const int kDefaultPort = 19302;
+
     public const int kHeaderSize = 20;
     public const int kAttributeHeadSize = 4;
     public const int kTransactionOffset = 8;

@@ -309,7 +309,7 @@ public sealed class VersusByCode : Journey
     internal static Socket KeepToLoopback(bool direct)
     {
         var stunPort = int.Parse(Environment.GetEnvironmentVariable(kStunVariable)!);
-        DirectConnectionCandidateUDP.stunServers = direct ? [new("127.0.0.1", stunPort)] : [new("stun.invalid", DirectConnectionCandidateUDP.kStunPort)];
+        DirectConnectionCandidateUDP.stunServers = direct ? [new("127.0.0.1", stunPort)] : [new("stun.invalid", StunWire.kDefaultPort)];
         DirectConnectionCandidateUDP.localNetworkAddress = () => IPAddress.Loopback.ToString();
         var gateway = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         gateway.Bind(new IPEndPoint(IPAddress.Loopback, 0));

@@ -65,7 +65,7 @@ public sealed class DirectConnectHelperTests : CoreFixture
     [Fact]
     public void WithoutAnyStunServerBothSidesFinishAtOnceAndTakeTheRelay()
     {
-        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", 19302)];
+        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", StunWire.kDefaultPort)];
         try
         {
             var calls = 0;

@@ -22,7 +22,7 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
         Managers.Set(http = new SceneObject("Http").AddComponent<HttpManager>());
         Managers.Set(new SceneObject("Routines").AddComponent<CoroutineManager>());
         PhotonRealtimeHelper.blacklistedUsers.Clear();
-        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", DirectConnectionCandidateUDP.kStunPort)];
+        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", StunWire.kDefaultPort)];
     }
 
     public void Dispose()

@@ -23,7 +23,7 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
         Managers.Set(new SceneObject("Routines").AddComponent<CoroutineManager>());
         PhotonRealtimeHelper.blacklistedUsers.Clear();
         // Players who meet start measuring their direct paths; without a STUN server they go through the relay at once.
-        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", DirectConnectionCandidateUDP.kStunPort)];
+        DirectConnectionCandidateUDP.stunServers = [new("stun.invalid", StunWire.kDefaultPort)];
         Log.Written += Record;
     }
 

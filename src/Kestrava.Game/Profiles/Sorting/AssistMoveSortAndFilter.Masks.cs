@@ -6,20 +6,23 @@ public partial class AssistMoveSortAndFilter
     public static readonly FilterMask kAllElements = FilterBits.Span(FilterMask.Fire, FilterMask.Neutral);
     public static readonly FilterMask kAllAssistCharacters = FilterBits.Span(FilterMask.Tindra, FilterMask.Gloamfin);
 
+    // The elements follow the tiers.
+    private const int kFirstElementBit = 4;
+
     [Flags]
     public new enum FilterMask
     {
         All = 0,
-        Bronze = 1 << 0,
-        Silver = 1 << 1,
-        Gold = 1 << 2,
-        Diamond = 1 << 3,
-        Fire = 1 << 4,
-        Water = 1 << 5,
-        Air = 1 << 6,
-        Light = 1 << 7,
-        Dark = 1 << 8,
-        Neutral = 1 << 9,
+        Bronze = FilterBits.kBronze,
+        Silver = FilterBits.kSilver,
+        Gold = FilterBits.kGold,
+        Diamond = FilterBits.kDiamond,
+        Fire = FilterBits.kFire << kFirstElementBit,
+        Water = FilterBits.kWater << kFirstElementBit,
+        Air = FilterBits.kAir << kFirstElementBit,
+        Light = FilterBits.kLight << kFirstElementBit,
+        Dark = FilterBits.kDark << kFirstElementBit,
+        Neutral = FilterBits.kNeutral << kFirstElementBit,
         Locked = 1 << 10,
         NewlyRewarded = 1 << 11,
         Shiny = 1 << 12,

@@ -12,19 +12,22 @@ public partial class CollectibleNodeModifierSortAndFilter
 
     public enum SecondaryFilterMask { All }
 
+    // The elements follow the tiers.
+    private const int kFirstElementBit = 3;
+
     [Flags]
     public enum FilterMask
     {
         All = 0,
-        Bronze = 1 << 0,
-        Silver = 1 << 1,
-        Gold = 1 << 2,
-        Fire = 1 << 3,
-        Water = 1 << 4,
-        Air = 1 << 5,
-        Light = 1 << 6,
-        Dark = 1 << 7,
-        Neutral = 1 << 8,
+        Bronze = FilterBits.kBronze,
+        Silver = FilterBits.kSilver,
+        Gold = FilterBits.kGold,
+        Fire = FilterBits.kFire << kFirstElementBit,
+        Water = FilterBits.kWater << kFirstElementBit,
+        Air = FilterBits.kAir << kFirstElementBit,
+        Light = FilterBits.kLight << kFirstElementBit,
+        Dark = FilterBits.kDark << kFirstElementBit,
+        Neutral = FilterBits.kNeutral << kFirstElementBit,
         Hornwell = 1 << 9,
         Jumbrina = 1 << 10,
         Nefrusa = 1 << 11,

@@ -15,9 +15,9 @@ public partial class GearSortAndFilter
     public enum FilterMask
     {
         All = 0,
-        Bronze = 1 << 0,
-        Silver = 1 << 1,
-        Gold = 1 << 2,
+        Bronze = FilterBits.kBronze,
+        Silver = FilterBits.kSilver,
+        Gold = FilterBits.kGold,
         Blockbuster = 1 << 3,
         Special = 1 << 4,
         Hornwell = 1 << 5,

@@ -5,11 +5,8 @@ namespace Kestrava.Game.Social.Chat;
 // The groups are laid end to end, which gives each channel the one number that the player sees and types.
 public static partial class ChatHelper
 {
-    public static readonly List<ChatChannelGroup> publicChatChannelGroups =
-    [
-        Group("en", 500), Group("es", 100), Group("ja", 100), Group("ru", 100), Group("ko", 100),
-        Group("fr", 50), Group("de", 50), Group("pt", 50), Group("zh-cn", 50),
-    ];
+    /// <summary>The groups of public chat, as the server names them once the game has asked.</summary>
+    public static readonly List<ChatChannelGroup> publicChatChannelGroups = [.. ChatGroups.kGroups.Select(group => Group(group.Name, group.ChannelCount))];
 
     private static readonly int[] kNeverAssignedNumbers = [0, 69, 420, 666];
 

@@ -120,7 +120,7 @@ public sealed class StunTests : CoreFixture
     public void AnUnknownHostFailsAtOnce()
     {
         bool? result = null;
-        new StunProtocol("stun.invalid", 19302).Execute(success => result = success);
+        new StunProtocol("stun.invalid", StunWire.kDefaultPort).Execute(success => result = success);
         Assert.False(result);
     }
 

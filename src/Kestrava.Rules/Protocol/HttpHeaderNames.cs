@@ -1,6 +1,6 @@
-namespace Kestrava.Game.Server.Http;
+namespace Kestrava.Rules.Protocol;
 
-/// <summary>The headers of the game-server protocol.</summary>
+/// <summary>The headers of the game-server protocol, which the game sends and the server reads.</summary>
 public static class HttpHeaderNames
 {
     public const string kAccept = "Accept";
