@@ -26,7 +26,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private static readonly TimeSpan kReadOnlyRetryAfter = TimeSpan.FromMinutes(1);
 
     private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
-    private readonly PlayerLocks players = new();
+    private readonly PlayerLocks players = (PlayerLocks)routes.ServiceProvider.GetService(typeof(PlayerLocks))!;
     private readonly PlayerShelf shelf = new();
 
     public void Get(string path, Func<Call, object> handle) => Map(HttpMethods.Get, path, new(handle));

@@ -5,6 +5,13 @@ internal sealed class PlayerLocks
 {
     private readonly Dictionary<string, Gate> gates = [];
 
+    /// <summary>How many calls of the player hold its turn or wait for it.</summary>
+    public int Users(string playerId)
+    {
+        lock (gates)
+            return gates.TryGetValue(playerId, out var gate) ? gate.Users : 0;
+    }
+
     public async Task<IDisposable> Take(string playerId)
     {
         Gate gate;

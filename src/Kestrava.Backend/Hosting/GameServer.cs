@@ -37,6 +37,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>The rooms of versus that this server holds.</summary>
     internal RoomHall Rooms => app.Services.GetRequiredService<RoomHall>();
 
+    /// <summary>The turns of each player's calls, which run one at a time.</summary>
+    internal PlayerLocks Players => app.Services.GetRequiredService<PlayerLocks>();
+
     /// <summary>Tells the other servers on the database that this one lives, and lets go of the seats and channels of those gone, now.</summary>
     internal void Beat() => beat?.Now();
 
@@ -115,8 +118,9 @@ public sealed class GameServer : IAsyncDisposable
         });
         builder.Logging.AddProvider(new OperatorLog(options.Log, LogLevel.Error));
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnedLifetime>()
-            .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds), TimeSpan.FromSeconds(options.RoomSilenceSeconds), options.Log))
+            .AddSingleton(_ => new RoomHall(options.Clock, TimeSpan.FromSeconds(options.RoomWaitSeconds), TimeSpan.FromSeconds(options.RoomSilenceSeconds), options.Log, options.Wall))
             .AddSingleton(_ => new SignInLimits(options))
+            .AddSingleton<PlayerLocks>()
             .AddSingleton(_ => new MessagingHub(options.Clock, MessagingTokens.InFolder(options.DataFolder)))
             .AddSingleton(services => new ChatRelay(services.GetRequiredService<MessagingHub>(), options));
         var app = builder.Build();

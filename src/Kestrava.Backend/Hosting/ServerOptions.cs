@@ -86,6 +86,9 @@ public sealed class ServerOptions
     /// </summary>
     public int RoomSilenceSeconds { get; set; } = 10;
 
+    /// <summary>The wall's clock, by which a room connection's silence is measured whatever <see cref="Clock"/> says; tests move their own.</summary>
+    public TimeProvider Wall { get; set; } = TimeProvider.System;
+
     /// <summary>How often, in real time, the computer-made players look whether the server's clock has made a round of their fights due.</summary>
     public TimeSpan PopulationCheckInterval { get; set; } = TimeSpan.FromSeconds(30);
 

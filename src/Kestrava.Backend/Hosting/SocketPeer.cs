@@ -42,7 +42,8 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
     /// <summary>When the peer last sent a message, or when it connected.</summary>
     public DateTimeOffset LastHeard => new(Interlocked.Read(ref lastHeard), TimeSpan.Zero);
 
-    private static TimeProvider Clock => TimeProvider.System;
+    /// <summary>The wall's clock, by which the peer's silence is measured; a test moves one of its own.</summary>
+    public TimeProvider Wall { get; init; } = TimeProvider.System;
 
     /// <summary>Queues a message; an unreliable one is dropped rather than queued behind a backlog, and a reliable one that would
     /// pile up beyond the bound lets the peer go.</summary>
@@ -83,7 +84,7 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
     /// <summary>Reads messages and hands them to <paramref name="handle"/> until the peer or the server goes.</summary>
     protected async Task Run(Action<JsonObject> handle, CancellationToken stopping)
     {
-        Interlocked.Exchange(ref lastHeard, Clock.GetUtcNow().UtcTicks);
+        Interlocked.Exchange(ref lastHeard, Wall.GetUtcNow().UtcTicks);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, ending.Token);
         var writing = Write(linked.Token);
         try
@@ -91,7 +92,7 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
             var buffer = new byte[maxMessageBytes];
             while (await Receive(buffer, linked.Token) is { } text)
             {
-                Interlocked.Exchange(ref lastHeard, Clock.GetUtcNow().UtcTicks);
+                Interlocked.Exchange(ref lastHeard, Wall.GetUtcNow().UtcTicks);
                 if (IsDismissed)
                 {
                     Interlocked.Increment(ref messagesRead);

@@ -54,7 +54,7 @@ internal static class RoomEndpoints
         }
 
         using var socket = await http.WebSockets.AcceptWebSocketAsync();
-        var peer = new RoomPeer(socket, player.Value.Id, player.Value.PublicId, region, address) { Log = hall.Log };
+        var peer = new RoomPeer(socket, player.Value.Id, player.Value.PublicId, region, address) { Log = hall.Log, Wall = hall.Wall };
         if (!hall.TryConnect(peer))
             peer.Dismiss(RoomProtocol.kCloseTooFast);
         using var ending = CancellationTokenSource.CreateLinkedTokenSource(stopping, http.RequestAborted);

@@ -48,6 +48,7 @@ internal sealed class RoomHall : IDisposable
     private readonly TimeProvider clock;
     private readonly TimeSpan longestWait;
     private readonly TimeSpan longestSilence;
+    private readonly TimeProvider wall;
     private readonly ITimer sweeper;
     // Where servers share the database, each seat is noted there, in order and off the lock, for the others' versus calls.
     private Database? shared;
@@ -60,9 +61,11 @@ internal sealed class RoomHall : IDisposable
 
     /// <param name="longestWait">How long a player waits alone in an open room before the service ends the wait.</param>
     /// <param name="longestSilence">How long a connection may send nothing, its keep-alive included, before its player counts as gone.</param>
-    public RoomHall(TimeProvider clock, TimeSpan longestWait, TimeSpan longestSilence, TextWriter? log = null)
+    /// <param name="wall">The wall's clock, by which silence is measured: the system's unless a test moves its own.</param>
+    public RoomHall(TimeProvider clock, TimeSpan longestWait, TimeSpan longestSilence, TextWriter? log = null, TimeProvider? wall = null)
     {
         (this.clock, this.longestWait, this.longestSilence, Log) = (clock, longestWait, longestSilence, log);
+        this.wall = wall ?? TimeProvider.System;
         messages = new(clock, 2 * kMessagesPerSecond, kMessagesPerSecond);
         relayed = new(clock, 2 * kRelayedPerSecond, kRelayedPerSecond);
         matchmaking = new(clock, kMatchmakingBurst, kMatchmakingPerSecond);
@@ -73,6 +76,9 @@ internal sealed class RoomHall : IDisposable
     }
 
     public TimeProvider Clock => clock;
+
+    /// <summary>The clock by which the hall's connections measure their silence.</summary>
+    public TimeProvider Wall => wall;
 
     public TextWriter? Log { get; }
 
@@ -198,7 +204,7 @@ internal sealed class RoomHall : IDisposable
                 peer.Dismiss(RoomProtocol.kCloseWaitedTooLong);
             }
             // Silence is a matter of the network, and is measured by the wall's clock.
-            var heardBy = TimeProvider.System.GetUtcNow() - longestSilence;
+            var heardBy = wall.GetUtcNow() - longestSilence;
             foreach (var peer in connected.Where(peer => !peer.IsDismissed && peer.LastHeard <= heardBy).ToList())
             {
                 Leave(peer);

@@ -14,8 +14,8 @@ public sealed class ProtocolShapeServerTests : ServerFixture
         var player = await NewGuest();
         Pass(3 * 3600);
         using var answer = await player.Raw("GET user");
-        var apart = answer.Headers.Date - DateTimeOffset.UtcNow.AddHours(3);
-        Assert.InRange(apart!.Value.TotalSeconds, -5, 5);
+        // The server's clock stands still until the test moves it; the header gives it to the second.
+        Assert.Equal(Now.AddTicks(-(Now.UtcTicks % TimeSpan.TicksPerSecond)), answer.Headers.Date);
     }
 
     [Fact]

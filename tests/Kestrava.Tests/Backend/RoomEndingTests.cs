@@ -12,16 +12,21 @@ public sealed class RoomEndingTests : ServerFixture
 
     protected override int RoomSilenceSeconds => 2;
 
+    // Less than the silence, so that the host, which speaks after each step of the wall's clock, is never silent that long.
+    private static readonly TimeSpan kWallStep = TimeSpan.FromSeconds(1.2);
+
     [Fact]
     public async Task APlayerWhoFallsSilentInAFullRoomIsLetGoAndTheOpponentTold()
     {
         var (host, guest) = await Pair("silent-room");
-        // The host goes on with its keep-alive; the guest says nothing more.
+        // The host goes on with its keep-alive after each step of the wall's clock; the guest says nothing more. The sweep
+        // runs by the real wall's time, the silence is measured by the moved one, however slowly the machine lets the test go.
         using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(60));
         JsonObject heard;
         do
         {
             await Task.Delay(250);
+            PassOnTheWall(kWallStep);
             await Say(host.Socket, new() { ["op"] = RoomProtocol.kOpPing });
             heard = await Next(host.Socket);
         }

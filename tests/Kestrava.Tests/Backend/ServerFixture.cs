@@ -5,11 +5,12 @@ namespace Kestrava.Tests.Backend;
 
 /// <summary>
 /// A real server in a folder of its own, on a store of its own (<see cref="TestStores"/>), with a campaign of two matches and a
-/// clock that the test moves.
+/// clock that the test moves, and a wall's clock, by which room connections fall silent, that it moves apart.
 /// </summary>
 public abstract class ServerFixture : IAsyncLifetime
 {
     private readonly MovableClock clock = new();
+    private readonly MovableClock wall = new();
     private readonly StringWriter log = new();
 
     private readonly List<string> schemas = [];
@@ -25,7 +26,7 @@ public abstract class ServerFixture : IAsyncLifetime
     // first-time lessons play to their end: with no tutorial cleared.
     protected ServerOptions Options => new()
     {
-        DataFolder = Folder, Database = Schema, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, NewAccountsPerAddress = 1000,
+        DataFolder = Folder, Database = Schema, ContentFolder = Folder, Urls = "http://127.0.0.1:0", StunPort = 0, Clock = clock, Wall = wall, NewAccountsPerAddress = 1000,
         Log = TextWriter.Synchronized(log), Developer = IsDeveloper, NewAccountTutorials = 0, Referee = Referee,
         RoomSilenceSeconds = RoomSilenceSeconds, RaidsDefenceMaps = RaidsDefenceMaps,
     };
@@ -36,7 +37,7 @@ public abstract class ServerFixture : IAsyncLifetime
     /// <summary>Who plays the fights again; by default none, and wins are judged by their time and counts.</summary>
     protected virtual IFightReferee? Referee => null;
 
-    /// <summary>How long a room connection may say nothing, by the wall's clock.</summary>
+    /// <summary>How long a room connection may say nothing, by the wall's clock (<see cref="PassOnTheWall"/>).</summary>
     protected virtual int RoomSilenceSeconds => new ServerOptions().RoomSilenceSeconds;
 
     /// <summary>Whether the server offers its developer calls.</summary>
@@ -111,6 +112,9 @@ public abstract class ServerFixture : IAsyncLifetime
     protected void Pass(int seconds) => Pass(TimeSpan.FromSeconds(seconds));
 
     protected void Pass(TimeSpan time) => clock.Now += time;
+
+    /// <summary>Moves the wall's clock, by which a room connection that says nothing falls silent.</summary>
+    protected void PassOnTheWall(TimeSpan time) => wall.Now += time;
 
     protected DateTimeOffset Now => clock.Now;
 

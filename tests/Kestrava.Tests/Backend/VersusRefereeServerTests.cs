@@ -91,8 +91,13 @@ public sealed class VersusRefereeServerTests : ServerFixture
         while (referee.Cases.Count == 0 && !first.IsCompleted)
             await Task.Delay(10);
         var again = match.Host.Send($"PUT fight/{match.HostFight}/end?status=won", new { replayData = kPacked });
-        // Time for the second end to reach the server while the first is played; arriving later, it finds the fight ended.
-        await Task.Delay(500);
+        // The second end waits for the player's turn while the first is played; arriving later, it would find the fight ended.
+        using (var patience = new System.Threading.CancellationTokenSource(TimeSpan.FromMinutes(1)))
+        {
+            while (Server.Players.Users(match.Host.Id) < 2 && !again.IsCompleted)
+                await Task.Delay(10, patience.Token);
+        }
+        Assert.False(again.IsCompleted, "The second end was answered while the first was still being played.");
         release.Set();
 
         var answers = await Task.WhenAll(first, again);

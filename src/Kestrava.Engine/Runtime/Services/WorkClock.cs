@@ -12,7 +12,12 @@ public static class WorkClock
 {
     private const string kScheduleOfThisThread = "/proc/thread-self/schedstat";
 
+    // Tests give a wall's clock, in Stopwatch ticks, and a schedule file of their own.
+    internal static Func<long> wall = Stopwatch.GetTimestamp;
+    internal static string scheduleFile = kScheduleOfThisThread;
+
     [ThreadStatic] private static SafeFileHandle? schedule;
+    [ThreadStatic] private static string? scheduleRead;
     [ThreadStatic] private static byte[]? line;
     [ThreadStatic] private static bool isUntold;
 
@@ -27,18 +32,23 @@ public static class WorkClock
     }
 
     /// <summary>A stamp in <see cref="Stopwatch"/> ticks, to be compared only with stamps of the same thread.</summary>
-    public static long GetTimestamp() => Stopwatch.GetTimestamp() - (long)(WaitedForAProcessor() * (Stopwatch.Frequency / 1e9));
+    public static long GetTimestamp() => wall() - (long)(WaitedForAProcessor() * (Stopwatch.Frequency / 1e9));
 
     public static TimeSpan GetElapsedTime(long start) => Stopwatch.GetElapsedTime(start, GetTimestamp());
 
     // Nanoseconds that this thread has waited in the run queue since it started: the second figure of its schedule line.
     private static long WaitedForAProcessor()
     {
+        if (scheduleRead != scheduleFile)
+        {
+            schedule?.Dispose();
+            (schedule, scheduleRead, isUntold) = (null, scheduleFile, false);
+        }
         if (isUntold)
             return 0;
         try
         {
-            schedule ??= File.OpenHandle(kScheduleOfThisThread);
+            schedule ??= File.OpenHandle(scheduleFile);
             line ??= new byte[96];
             var length = RandomAccess.Read(schedule, line, 0);
             var figures = System.Text.Encoding.ASCII.GetString(line, 0, length).Split(' ');

@@ -27,7 +27,7 @@ public sealed class NATPunchThroughProtocol
     private const int kTimedSize = 10;
 
     private readonly List<int> pingMsMeasurements = [];
-    private readonly Stopwatch pingStopwatch = new();
+    private long pingStarted;
     private readonly byte[] incoming = new byte[64];
     private State state;
     private Socket? udpToUse;
@@ -36,6 +36,10 @@ public sealed class NATPunchThroughProtocol
     private int portToUse;
     private int pingMeasurementsPonged;
     private byte key;
+
+    /// <summary>The wall's clock, in <see cref="Stopwatch"/> ticks, by which the sends are spaced and the round trip timed: the
+    /// peer keeps to it, whatever pace this game's frames run at. A test moves one of its own.</summary>
+    public static Func<long> Wall { get; set; } = Stopwatch.GetTimestamp;
 
     public State GetState() => state;
 
@@ -127,26 +131,26 @@ public sealed class NATPunchThroughProtocol
     {
         var datagram = new byte[kTimedSize];
         (datagram[0], datagram[1]) = (key, kPingMeasurePing);
-        pingStopwatch.Start();
+        pingStarted = Wall();
         for (var sent = 0; state != State.PingMeasured && sent < kSendCount; sent++)
         {
-            BinaryPrimitives.WriteInt64LittleEndian(datagram.AsSpan(2), pingStopwatch.ElapsedMilliseconds);
+            BinaryPrimitives.WriteInt64LittleEndian(datagram.AsSpan(2), PingMilliseconds());
             TrySend(datagram, endpointToConfirm!, initial: false);
             yield return Listen(kSecondsBetweenSends);
         }
-        pingStopwatch.Stop();
     }
 
-    // By the wall's clock: the peer keeps to it, whatever pace this game's frames run at.
+    private long PingMilliseconds() => (long)Stopwatch.GetElapsedTime(pingStarted, Wall()).TotalMilliseconds;
+
     private IEnumerator Listen(float seconds)
     {
-        var started = Stopwatch.GetTimestamp();
+        var started = Wall();
         do
         {
             yield return null;
             Receive();
         }
-        while (Stopwatch.GetElapsedTime(started).TotalSeconds < seconds);
+        while (Stopwatch.GetElapsedTime(started, Wall()).TotalSeconds < seconds);
     }
 
     private bool TrySend(byte[] datagram, IPEndPoint to, bool initial)
@@ -210,7 +214,7 @@ public sealed class NATPunchThroughProtocol
                 pingMeasurementsPonged++;
                 break;
             case kPingMeasurePong when datagram.Length == kTimedSize:
-                pingMsMeasurements.Add((int)(pingStopwatch.ElapsedMilliseconds - BinaryPrimitives.ReadInt64LittleEndian(datagram[2..])));
+                pingMsMeasurements.Add((int)(PingMilliseconds() - BinaryPrimitives.ReadInt64LittleEndian(datagram[2..])));
                 break;
         }
         if (pingMsMeasurements.Count > kPingMeasureCount && pingMeasurementsPonged > kPingMeasureCount)

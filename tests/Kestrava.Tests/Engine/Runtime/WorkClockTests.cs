@@ -1,74 +1,76 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using System.Threading;
 
 namespace Kestrava.Tests.Engine.Runtime;
 
-public sealed partial class WorkClockTests
+/// <summary>
+/// The thread's own time is the wall's less the waits for a processor that the system's schedule line gives as its second
+/// figure. The tests give a wall that they move and a schedule file that they write, so the figures are exact on any machine.
+/// </summary>
+public sealed class WorkClockTests : IDisposable
 {
-    private static readonly TimeSpan kSpell = TimeSpan.FromMilliseconds(300);
+    private static readonly long kMillisecond = Stopwatch.Frequency / 1000;
+    private readonly string schedule = Path.GetTempFileName();
+    private long wall = 1_000 * kMillisecond;
 
-    // Busy threads that share one processor with the measuring thread: it can have about a third of that processor.
-    private const int kRivals = 2;
+    public WorkClockTests()
+    {
+        WorkClock.wall = () => wall;
+        WorkClock.scheduleFile = schedule;
+    }
+
+    public void Dispose()
+    {
+        WorkClock.wall = Stopwatch.GetTimestamp;
+        WorkClock.scheduleFile = "/proc/thread-self/schedstat";
+        File.Delete(schedule);
+    }
 
     [Fact]
-    public void ASleepCountsButTheTimeThatOtherThreadsHoldTheProcessorDoesNot()
+    public void TheWaitsForAProcessorAreLeftOutAndOtherWaitsCount()
     {
+        // On the processor for 5 s, waited 1 s for one, 40 times scheduled.
+        File.WriteAllText(schedule, "5000000000 1000000000 40\n");
         var start = WorkClock.GetTimestamp();
-        Thread.Sleep(kSpell);
-        // Only the wait for a processor after waking is left out, which even a busy machine keeps well under half the sleep.
-        Assert.True(WorkClock.GetElapsedTime(start) >= kSpell / 2, "A sleep is the thread's own wait.");
-        if (!WorkClock.LeavesOutWaits || OnOneProcessor() is not { } allowed)
-            return;
+        Assert.True(WorkClock.LeavesOutWaits);
 
-        using var stop = new CancellationTokenSource();
-        var rivals = Enumerable.Range(0, kRivals).Select(_ => new Thread(() =>
-        {
-            OnOneProcessor();
-            while (!stop.IsCancellationRequested)
-                Thread.SpinWait(1000);
-        })
-        { IsBackground = true }).ToList();
-        rivals.ForEach(rival => rival.Start());
-        try
-        {
-            var (wall, work) = (Stopwatch.StartNew(), WorkClock.GetTimestamp());
-            while (wall.Elapsed < kSpell)
-                Thread.SpinWait(1000);
-            var own = WorkClock.GetElapsedTime(work);
-            Assert.True(own < wall.Elapsed * 0.9, $"Busy for {wall.Elapsed.TotalMilliseconds:0} ms beside {kRivals} busy threads on its processor, it counted {own.TotalMilliseconds:0} ms as its own.");
-            Assert.True(own > TimeSpan.Zero);
-        }
-        finally
-        {
-            stop.Cancel();
-            rivals.ForEach(rival => rival.Join());
-            SetAffinity(0, (nuint)(allowed.Length * sizeof(ulong)), allowed);
-        }
+        // 300 ms of the wall, 200 ms of them spent waiting while other programs held every processor.
+        wall += 300 * kMillisecond;
+        File.WriteAllText(schedule, "5100000000 1200000000 42\n");
+        Assert.Equal(TimeSpan.FromMilliseconds(100), WorkClock.GetElapsedTime(start));
+
+        // A sleep, or a wait on a lock or a file, is the thread's own: no wait for a processor grew.
+        wall += 300 * kMillisecond;
+        Assert.Equal(TimeSpan.FromMilliseconds(400), WorkClock.GetElapsedTime(start));
     }
 
-    /// <summary>
-    /// Keeps the calling thread to the first processor that it may use, where the system allows it, and hands back the
-    /// processors that it was allowed before.
-    /// </summary>
-    private static ulong[]? OnOneProcessor()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("5000000000\n")]
+    [InlineData("on the processor\n")]
+    public void WhereTheSystemDoesNotTellItsWaitsItIsTheWallsTime(string? line)
     {
-        if (!OperatingSystem.IsLinux())
-            return null;
-        var allowed = new ulong[16];
-        if (GetAffinity(0, (nuint)(allowed.Length * sizeof(ulong)), allowed) != 0)
-            return null;
-        var word = Array.FindIndex(allowed, bits => bits != 0);
-        if (word < 0)
-            return null;
-        var one = new ulong[allowed.Length];
-        one[word] = allowed[word] & (ulong)-(long)allowed[word];
-        return SetAffinity(0, (nuint)(one.Length * sizeof(ulong)), one) == 0 ? allowed : null;
+        if (line is null)
+            File.Delete(schedule);
+        else
+            File.WriteAllText(schedule, line);
+        var start = WorkClock.GetTimestamp();
+        wall += 300 * kMillisecond;
+        Assert.Equal(TimeSpan.FromMilliseconds(300), WorkClock.GetElapsedTime(start));
+        Assert.False(WorkClock.LeavesOutWaits);
     }
 
-    [LibraryImport("libc", EntryPoint = "sched_getaffinity")]
-    private static partial int GetAffinity(int thread, nuint size, [Out] ulong[] mask);
-
-    [LibraryImport("libc", EntryPoint = "sched_setaffinity")]
-    private static partial int SetAffinity(int thread, nuint size, ulong[] mask);
+    [Fact]
+    public void OnLinuxTheSystemsOwnScheduleIsReadAndItsTimeNeverRunsAheadOfTheWall()
+    {
+        (WorkClock.wall, WorkClock.scheduleFile) = (Stopwatch.GetTimestamp, "/proc/thread-self/schedstat");
+        if (!File.Exists(WorkClock.scheduleFile))
+            return;
+        Assert.True(WorkClock.LeavesOutWaits);
+        var (onTheWall, own) = (Stopwatch.GetTimestamp(), WorkClock.GetTimestamp());
+        Thread.Sleep(20);
+        var ownElapsed = WorkClock.GetElapsedTime(own);
+        Assert.InRange(ownElapsed, TimeSpan.Zero, Stopwatch.GetElapsedTime(onTheWall));
+    }
 }

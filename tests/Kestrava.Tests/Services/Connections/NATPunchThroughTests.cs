@@ -4,11 +4,27 @@ using Kestrava.Tests.Core;
 
 namespace Kestrava.Tests.Services.Connections;
 
-public sealed class NATPunchThroughTests : CoreFixture
+public sealed class NATPunchThroughTests : CoreFixture, IDisposable
 {
     private const byte kKey = 77;
 
-    public NATPunchThroughTests() => Managers.Set(Create<CoroutineManager>());
+    // The wall's clock moves only as the test moves it, a millisecond to a frame unless it says otherwise: datagrams on loopback
+    // are there at once, so the sides meet the same way however busy the machine.
+    private static readonly long kMillisecond = System.Diagnostics.Stopwatch.Frequency / 1000;
+    private readonly Func<long> earlierWall = NATPunchThroughProtocol.Wall;
+    private long wall;
+
+    public NATPunchThroughTests()
+    {
+        Managers.Set(Create<CoroutineManager>());
+        NATPunchThroughProtocol.Wall = () => wall;
+    }
+
+    void IDisposable.Dispose()
+    {
+        NATPunchThroughProtocol.Wall = earlierWall;
+        Dispose();
+    }
 
     // With frames ahead of the wall, as in a game that draws nothing, the first side must still be listening when the
     // second starts its own punch a little later by the wall's clock.
@@ -21,18 +37,40 @@ public sealed class NATPunchThroughTests : CoreFixture
         NATPunchThroughProtocol[] sides = [new(), new()];
         var results = new bool?[2];
         sides[0].Execute(ports[0], kKey, "127.0.0.1", ports[1], success => results[0] = success);
-        Step(framesBeforeTheSecond);
-        System.Threading.Thread.Sleep(framesBeforeTheSecond / 2);
+        for (var frame = 0; frame < framesBeforeTheSecond; frame++)
+        {
+            Step(1);
+            wall += kMillisecond / 2;
+        }
         Assert.Null(results[0]);
-        var exchange = System.Diagnostics.Stopwatch.StartNew();
         sides[1].Execute(ports[1], kKey, "127.0.0.1", ports[0], success => results[1] = success);
         StepUntil(() => results[0] is not null && results[1] is not null);
 
         Assert.Equal([true, true], results);
         Assert.All(sides, side => Assert.Equal(NATPunchThroughProtocol.State.PingMeasured, side.GetState()));
         Assert.Equal((ports[1], ports[0]), (sides[0].GetUsablePort(), sides[1].GetUsablePort()));
-        // A round trip takes no longer than the whole exchange, however busy the machine.
-        Assert.InRange(sides[0].GetPingMs(), 0, exchange.ElapsedMilliseconds);
+        // A ping is answered within the frame that hears it, and heard back by the next: a millisecond or two of the wall.
+        Assert.All(sides, side => Assert.InRange(side.GetPingMs(), 0, 2));
+    }
+
+    [Fact]
+    public void APeerThatNeverAnswersIsGivenUpAfterEverySendByTheWallsClock()
+    {
+        using var silent = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        silent.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        bool? result = null;
+        var side = new NATPunchThroughProtocol();
+        side.Execute(FreePort(), kKey, "127.0.0.1", ((IPEndPoint)silent.LocalEndPoint!).Port, success => result = success);
+        // However many frames pass, the sends keep to the wall: it stands still, so the side goes on waiting.
+        Step(3000);
+        Assert.Null(result);
+        var lastSend = (long)(NATPunchThroughProtocol.kSendCount * NATPunchThroughProtocol.kSecondsBetweenSends * 1000);
+        // Each wait ends on the first frame past its spacing.
+        var slack = 2 * NATPunchThroughProtocol.kSendCount;
+        StepUntil(() => result is not null, frames: (int)lastSend + slack);
+        Assert.False(result);
+        Assert.InRange(wall / kMillisecond, lastSend, lastSend + slack);
+        Assert.Equal(NATPunchThroughProtocol.kSendCount, Datagrams(silent));
     }
 
     [Fact]
@@ -73,13 +111,24 @@ public sealed class NATPunchThroughTests : CoreFixture
         Assert.Equal((NATPunchThroughProtocol.State.Error, -1), (side.GetState(), side.GetPingMs()));
     }
 
-    private static void StepUntil(Func<bool> done)
+    private void StepUntil(Func<bool> done, int frames = 3000)
     {
-        for (var frame = 0; frame < 3000 && !done(); frame++)
+        for (var frame = 0; frame < frames && !done(); frame++)
         {
             Step(1);
-            System.Threading.Thread.Sleep(1);
+            wall += kMillisecond;
         }
+    }
+
+    private static int Datagrams(Socket socket)
+    {
+        var (count, buffer) = (0, new byte[16]);
+        while (socket.Poll(0, SelectMode.SelectRead))
+        {
+            socket.Receive(buffer);
+            count++;
+        }
+        return count;
     }
 
     private static int FreePort()
