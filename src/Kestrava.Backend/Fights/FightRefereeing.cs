@@ -123,6 +123,14 @@ internal static class FightRefereeing
             $"{stat.OptionalText("type")}({(stat.Texts("params") is [var first, ..] && stat.OptionalText("type") is "MatchChallenge" or "CombatEvent" ? first : "")})";
     }
 
+    /// <summary>How an end's answer names the outcome that the server booked, as the end-fight call's status names it.</summary>
+    public static string Booked(FightOutcome outcome) => outcome switch
+    {
+        FightOutcome.Won => "won",
+        FightOutcome.Lost => "lost",
+        _ => "conceded",
+    };
+
     private static FightOutcome OutcomeOf(RefereeVerdict verdict) => verdict.Status switch
     {
         "won" => FightOutcome.Won,
