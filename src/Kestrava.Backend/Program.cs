@@ -34,13 +34,30 @@ var refereeCache = new Option<string?>("--referee-cache")
 {
     Description = "Where the referees unpack the fighters of the content, which servers of the same content may share; by default in the data folder.",
 };
-var command = new RootCommand("The Kestrava game server.") { data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, populationCheck, referee, refereeCache };
+var refereeCount = new Option<int>("--referees")
+{
+    Description = "How many referees may play fights at once; by default one for each core and a half, within the free memory (docs/operating.md).",
+};
+refereeCount.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int>() < 0)
+        result.AddError("--referees takes a count of referees, or 0 for as many as the machine allows.");
+});
+var command = new RootCommand("The Kestrava game server.")
+{
+    data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, populationCheck, referee, refereeCache, refereeCount,
+};
 command.SetAction(async (parsed, stopping) =>
 {
     var refereeProgram = parsed.GetValue(referee);
     using var referees = refereeProgram is null or "none"
         ? null
-        : new RefereePool(refereeProgram, parsed.GetRequiredValue(content), Path.Combine(parsed.GetRequiredValue(data), "referee"), parsed.GetValue(refereeCache));
+        : new RefereePool(
+            refereeProgram, parsed.GetRequiredValue(content), Path.Combine(parsed.GetRequiredValue(data), "referee"), parsed.GetValue(refereeCache),
+            parsed.GetValue(refereeCount))
+        {
+            Notices = Console.Error.WriteLine,
+        };
     try
     {
         await using var server = await GameServer.StartAsync(new ServerOptions
@@ -60,7 +77,7 @@ command.SetAction(async (parsed, stopping) =>
         referees?.Serve(server.Root);
         Console.WriteLine($"Listening on {server.Root}");
         Console.WriteLine($"STUN on {server.StunPort}");
-        Console.WriteLine(referees == null ? "Wins are judged by their time and counts only" : $"Fights are played again by {refereeProgram}");
+        Console.WriteLine(referees == null ? "Wins are judged by their time and counts only" : $"Fights are played again by {refereeProgram}, by up to {referees.Size} referees at once");
         await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }

@@ -9,9 +9,10 @@ namespace Kestrava.Desktop;
 /// <param name="NetplaySyncTest">Opens the developer scene that tries the rollback session, in place of the game.</param>
 /// <param name="Developer">Runs as a development build, with the developers' window and screens.</param>
 /// <param name="ServerClock">How far the embedded server's clock stands ahead of the machine's.</param>
+/// <param name="Referees">How many referees the embedded server runs at most; 0 for as many as the machine allows.</param>
 public sealed record LaunchOptions(
     string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false,
-    TimeSpan ServerClock = default, bool LanguagesInProgress = false)
+    TimeSpan ServerClock = default, bool LanguagesInProgress = false, int Referees = 0)
 {
     private const string kSolutionFile = "Kestrava.slnx";
 
@@ -54,12 +55,23 @@ public sealed record LaunchOptions(
             Description = "For developers: sets the embedded server's clock this far ahead of the machine's (negative: behind), to try the next day.",
         };
 
+        var referees = new Option<int>("--referees")
+        {
+            HelpName = "N",
+            Description = "How many referees the embedded server may run at once to play fights again; by default as many as the machine allows.",
+        };
+        referees.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() < 0)
+                result.AddError("--referees takes a count of referees, or 0 for as many as the machine allows.");
+        });
+
         var languagesInProgress = new Option<bool>("--languages-in-progress")
         {
             Description = "For translators: offers the languages still being translated too, in English where they are not done.",
         };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, serverClock, languagesInProgress, syncTest };
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, serverClock, referees, languagesInProgress, syncTest };
         command.HelpName = kHelpName;
 
         // The same width everywhere, so that the script's copy of the help is what the launcher prints.
@@ -68,7 +80,7 @@ public sealed record LaunchOptions(
         command.SetAction(given => run(
             new LaunchOptions(given.GetValue(data) ?? DefaultDataFolder(), given.GetValue(content) ?? DefaultContentFolder(), given.GetValue(server),
                 given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer), given.GetValue(serverClock),
-                given.GetValue(languagesInProgress))));
+                given.GetValue(languagesInProgress), given.GetValue(referees))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,

@@ -60,7 +60,8 @@ public static class Launcher
     {
         var content = Path.GetFullPath(options.ContentFolder);
         // The game's managers are this process's, so the embedded server's referees play in processes of their own.
-        using var referees = RefereePool.FindProgram() is { } referee ? new RefereePool(referee, content, Path.Combine(serverFolder, kRefereeFolder)) : null;
+        using var referees = RefereePool.FindProgram() is { } referee ? new RefereePool(referee, content, Path.Combine(serverFolder, kRefereeFolder), size: options.Referees)
+            : null;
         var starting = ServerBesideContentCheck.Begin(EmbeddedServer(options, serverFolder, content, referees));
         var check = new ContentBuildInWindow(host, content, logFile);
         var outcome = check.Run();

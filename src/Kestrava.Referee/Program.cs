@@ -16,5 +16,5 @@ using var cases = Console.OpenStandardInput();
 Console.SetOut(Console.Error);
 var referee = HeadlessReferee.Boot(server, args[1], args[2], args[3]);
 while (RefereeWire.Read<RefereeCase>(cases) is { } fight)
-    RefereeWire.Write(verdicts, referee.Judge(fight));
+    RefereeWire.Write(verdicts, fight.IsCheck ? RefereeVerdict.Ready : referee.Judge(fight));
 return 0;

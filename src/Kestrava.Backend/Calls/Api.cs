@@ -71,6 +71,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             var (code, wait) = unavailable.IsReadOnly ? (ServerExceptionCode.GenericDSE, kReadOnlyRetryAfter) : (ServerExceptionCode.ConnectionTimedOut, kBusyRetryAfter);
             await Refuse(http, new Refusal(code, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait }, operation.SignsAnswer);
         }
+        catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
+        {
+            // The caller has gone, and nothing waits for an answer.
+        }
         catch (Exception exception) when (!http.RequestAborted.IsCancellationRequested)
         {
             await Console.Error.WriteLineAsync($"{http.GetEndpoint()} failed: {exception}");

@@ -159,6 +159,8 @@ internal static class PrizeFights
             matchChallengesResults = 0,
             eventResult = standing.Result(opening.InstanceId, NameOf(call.Player), breakdown),
             publicReplayId,
+            booked = FightRefereeing.Booked(won ? FightOutcome.Won : call.Query("status") == "conceded" ? FightOutcome.Conceded : FightOutcome.Lost),
+            judgedStats = call.JudgedStats,
         });
         fight.Save(call);
         return fight.Result;

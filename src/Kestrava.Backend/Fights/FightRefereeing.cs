@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.IO.Compression;
 using System.Text.Json;
+using Microsoft.AspNetCore.Http;
 using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Fights;
@@ -85,15 +86,27 @@ internal static class FightRefereeing
     {
         var fightCase = judging.Case;
         var started = Stopwatch.GetTimestamp();
+        var abandoned = call.Http.RequestAborted;
         try
         {
-            call.Verdict = await call.Options.Referee!.JudgeAsync(fightCase);
+            call.Verdict = await call.Options.Referee!.JudgeAsync(fightCase, abandoned);
             call.Options.Log.WriteLine($"The referee answered for fight {fightCase.FightId} of player {call.Player.Id} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (RefereeUnavailableException exception)
         {
             call.Options.Log.WriteLine($"No referee could judge fight {fightCase.FightId} of player {call.Player.Id}: {exception.Message}");
             throw new Refusal(ServerExceptionCode.SystemError);
+        }
+        catch (RefereesBusyException busy)
+        {
+            // Nothing is booked: the same end, sent again after the wait, is judged then.
+            call.Options.Log.WriteLine($"Every referee was busy for fight {fightCase.FightId} of player {call.Player.Id}; it may be sent again in {busy.RetryAfter.TotalSeconds:0} s");
+            throw new Refusal(ServerExceptionCode.ConnectionTimedOut, StatusCodes.Status503ServiceUnavailable) { RetryAfter = busy.RetryAfter };
+        }
+        catch (OperationCanceledException) when (abandoned.IsCancellationRequested)
+        {
+            call.Options.Log.WriteLine($"The end of fight {fightCase.FightId} of player {call.Player.Id} was abandoned by its caller before a referee was free; nothing was played or booked");
+            throw;
         }
     }
 
@@ -109,6 +122,14 @@ internal static class FightRefereeing
         static string Key(JsonElement stat) =>
             $"{stat.OptionalText("type")}({(stat.Texts("params") is [var first, ..] && stat.OptionalText("type") is "MatchChallenge" or "CombatEvent" ? first : "")})";
     }
+
+    /// <summary>How an end's answer names the outcome that the server booked, as the end-fight call's status names it.</summary>
+    public static string Booked(FightOutcome outcome) => outcome switch
+    {
+        FightOutcome.Won => "won",
+        FightOutcome.Lost => "lost",
+        _ => "conceded",
+    };
 
     private static FightOutcome OutcomeOf(RefereeVerdict verdict) => verdict.Status switch
     {

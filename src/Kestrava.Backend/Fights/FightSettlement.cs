@@ -11,9 +11,13 @@ internal enum FightOutcome
     Conceded,
 }
 
-/// <summary>What the end of a fight answers: the rewards by their source, the challenges met as bits, and the public replay.</summary>
+/// <summary>
+/// What the end of a fight answers: the rewards by their source, the challenges met as bits, the public replay, and how the fight
+/// was booked, with the statistics that the referee's playing reached when it played it.
+/// </summary>
 [JsonConverter(typeof(WritesItself<SettledFight>))]
-internal sealed class SettledFight(List<RewardBundle> rewards, int matchChallengesResults, string? publicReplayId) : IWritesJson
+internal sealed class SettledFight(
+    List<RewardBundle> rewards, int matchChallengesResults, string? publicReplayId, FightOutcome booked, JsonElement[]? judgedStats) : IWritesJson
 {
     public void Write(Utf8JsonWriter writer)
     {
@@ -24,6 +28,18 @@ internal sealed class SettledFight(List<RewardBundle> rewards, int matchChalleng
         writer.WriteEndArray();
         writer.WriteNumber("matchChallengesResults", matchChallengesResults);
         writer.WriteString("publicReplayId", publicReplayId);
+        writer.WriteString("booked", FightRefereeing.Booked(booked));
+        if (judgedStats == null)
+        {
+            writer.WriteNull("judgedStats");
+        }
+        else
+        {
+            writer.WriteStartArray("judgedStats");
+            foreach (var stat in judgedStats)
+                stat.WriteTo(writer);
+            writer.WriteEndArray();
+        }
         writer.WriteEndObject();
     }
 }
@@ -54,7 +70,7 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
         }
         GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
         AchievementBook.Tell(call);
-        return new SettledFight(bundles, matchChallengesResults, publicReplayId);
+        return new SettledFight(bundles, matchChallengesResults, publicReplayId, outcome, call.JudgedStats);
     }
 
     private void PayForWin()

@@ -15,6 +15,14 @@ public interface IFightReferee
     Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase) => Task.Run(() => Judge(fightCase));
 
     /// <summary>
+    /// As <see cref="JudgeAsync(RefereeCase)"/>, but a referee that waits for its turn stops waiting when the end's caller has
+    /// gone, and one that cannot take more ends says when to send it again.
+    /// </summary>
+    /// <exception cref="RefereesBusyException">Every referee is busy and the end may not wait any longer.</exception>
+    /// <exception cref="OperationCanceledException">The caller went before the fight was played.</exception>
+    Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned) => JudgeAsync(fightCase);
+
+    /// <summary>
     /// Readies the referee for <paramref name="judgings"/> fights that will end at about the same time, each to be judged at once;
     /// a referee that is always ready has nothing to do.
     /// </summary>

@@ -4,49 +4,139 @@ using Kestrava.Rules.Protocol.Judging;
 namespace Kestrava.Backend.Fights;
 
 /// <summary>
-/// Referee processes, one to every four cores (one at least, four at most) unless the host names how many, each a game
-/// without a window that reads the server's own content folder and keeps its fighters loaded between fights; the character
-/// files are unpacked once into a cache that they share. The game's managers are process-wide, so a referee never shares a
-/// process with a game or with another referee. A process that fails is dropped, and a new one is started in its place on the
-/// next fight.
+/// Referee processes, as many as the machine allows beside the server, each a game without a window that reads the server's own
+/// content folder and keeps its fighters loaded between fights; the character files are unpacked once into a cache that they
+/// share. The game's managers are process-wide, so a referee never shares a process with a game or with another referee.
+/// <para>
+/// A referee that has ended, or that has been idle a while and does not answer a check, is replaced before a fight is handed to
+/// it, and one that ends or stops answering while it plays is replaced and the fight played again on the new one; a fight that
+/// ends two referees is refused. Ends wait for a referee behind a queue of a bounded length and for a bounded time, both
+/// reckoned from the pool's size; past either they are turned away with a time after which to send the end again.
+/// </para>
 /// </summary>
 public sealed class RefereePool : IFightReferee, IDisposable
 {
     private const string kProgram = "Kestrava.Referee.dll";
-    // The first referee of a content unpacks its character files, which on a loaded machine takes a minute; a warm one judges in a moment.
-    private static readonly TimeSpan kLongestFirstJudging = TimeSpan.FromMinutes(10);
-    private static readonly TimeSpan kLongestJudging = TimeSpan.FromMinutes(2);
 
-    // Each referee is a whole game in memory, with the content on disk, so a large machine still runs only a few.
-    private const int kCoresPerReferee = 4;
-    private const int kMostReferees = 4;
+    /// <summary>A referee keeps one core busy while it plays, and the server, its database and its other calls need the rest.</summary>
+    private const double kCoresPerReferee = 1.5;
 
-    private readonly string program;
-    private Uri? server;
-    private readonly string contentFolder;
-    private readonly string cacheFolder;
-    private readonly string dataFolder;
+    /// <summary>A warm referee's memory, with room for a flood; the default pool starts no more than the free memory holds.</summary>
+    internal const long kBytesPerReferee = 400L << 20;
+
+    /// <summary>What the default pool leaves of the free memory to the server itself.</summary>
+    private const long kBytesForTheServer = 1L << 30;
+
+    /// <summary>How many ends may wait for each referee; more are turned away at once.</summary>
+    internal const int kQueuedPerReferee = 32;
+
+    /// <summary>The pace of a warm judging that a queue's wait is reckoned at.</summary>
+    private static readonly TimeSpan kWarmJudging = TimeSpan.FromMilliseconds(500);
+
+    /// <summary>A referee idle for longer is asked whether it still answers before it is handed a fight.</summary>
+    private static readonly TimeSpan kIdleBeforeCheck = TimeSpan.FromSeconds(10);
+
+    private static readonly TimeSpan kLongestCheck = TimeSpan.FromSeconds(5);
+
+    /// <summary>A warm referee judges in a moment; one that takes this long has stopped answering.</summary>
+    private static readonly TimeSpan kLongestWarmJudging = TimeSpan.FromMinutes(1);
+
+    /// <summary>A fight during which this many referees ended is refused, so that one recording cannot take the pool down.</summary>
+    private const int kMostEndedByOneFight = 2;
+
+    /// <summary>How many referees one judging may start before the fight is handed over, when they fail to take it.</summary>
+    private const int kMostStartsBeforeHanding = 3;
+
+    private Func<int, IRefereeProcess> start;
+    private readonly TimeProvider clock;
+    private readonly int queuedPerReferee;
     private readonly SemaphoreSlim free;
-    private readonly bool[] busy;
-    private readonly Worker?[] workers;
+    private readonly Slot[] slots;
+    private Uri? server;
+    private int waiting;
+    private long judgingTicks = kWarmJudging.Ticks;
+    private bool disposed;
 
     /// <param name="program">The referee's assembly, run by the same runtime as the server.</param>
     /// <param name="contentFolder">The folder that the content build wrote, which the server serves.</param>
     /// <param name="dataFolder">Where each referee keeps its saves, in a folder of its own.</param>
     /// <param name="cacheFolder">Where the character files are unpacked; by default the data folder's, and any other pool of the same
     /// content may share it.</param>
+    /// <param name="size">How many referees judge at once; by default <see cref="DefaultSize()"/>.</param>
     public RefereePool(string program, string contentFolder, string dataFolder, string? cacheFolder = null, int size = 0)
+        : this(size > 0 ? size : DefaultSize(), _ => throw new InvalidOperationException())
     {
-        (this.program, this.contentFolder, this.dataFolder) = (program, Path.GetFullPath(contentFolder), dataFolder);
-        this.cacheFolder = Path.GetFullPath(cacheFolder ?? Path.Combine(dataFolder, "content"));
-        size = size > 0 ? size : Math.Clamp(Environment.ProcessorCount / kCoresPerReferee, 1, kMostReferees);
-        workers = new Worker?[size];
-        busy = new bool[size];
+        contentFolder = Path.GetFullPath(contentFolder);
+        var cache = Path.GetFullPath(cacheFolder ?? Path.Combine(dataFolder, "content"));
+        start = index => ProcessReferee.Start(
+            program, [RootOrRefuse().AbsoluteUri, contentFolder, cache, Path.Combine(dataFolder, $"{index}")], Splits);
+    }
+
+    /// <summary>A pool of the referees that <paramref name="start"/> starts, one for each slot by its index.</summary>
+    /// <param name="longestWait">How long an end may wait, in place of what the queue's length makes of it.</param>
+    internal RefereePool(
+        int size, Func<int, IRefereeProcess> start, int queuedPerReferee = kQueuedPerReferee, TimeProvider? clock = null, TimeSpan? longestWait = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
+        (this.start, this.queuedPerReferee, this.clock) = (start, queuedPerReferee, clock ?? TimeProvider.System);
+        LongestWait = longestWait ?? queuedPerReferee * kWarmJudging;
+        slots = [.. Enumerable.Range(0, size).Select(_ => new Slot())];
         free = new SemaphoreSlim(size, size);
     }
 
     /// <summary>How many referees judge at once.</summary>
-    public int Size => workers.Length;
+    public int Size => slots.Length;
+
+    /// <summary>How many ends may wait for a referee; one more is turned away at once.</summary>
+    public int QueueBound => Size * queuedPerReferee;
+
+    /// <summary>
+    /// The longest an end waits for a referee: as long as a full queue takes to empty at a warm judging's pace, since each
+    /// referee takes its share of the queue.
+    /// </summary>
+    public TimeSpan LongestWait { get; }
+
+    /// <summary>The longest a referee may play a fight, its first included, within what the game waits for the end's answer.</summary>
+    public TimeSpan LongestJudging => JudgingTimes.kLongestEnd - LongestWait - JudgingTimes.kMarginBesideJudging;
+
+    /// <summary>How many ends wait for a referee now.</summary>
+    internal int Waiting => Volatile.Read(ref waiting);
+
+    /// <summary>Hears what happens to the referees: those that ended or stopped answering, and those started in their place.</summary>
+    public Action<string>? Notices { get; init; }
+
+    /// <summary>Hears each referee's account of where a judging's time went; what else the game logs in a referee is dropped.</summary>
+    public Action<string>? Splits { get; init; }
+
+    /// <summary>
+    /// As many referees as the machine allows beside the server: one for each core and a half, and no more than the free memory
+    /// holds once the server has its own.
+    /// </summary>
+    public static int DefaultSize() => DefaultSize(Environment.ProcessorCount, FreeMemory());
+
+    internal static int DefaultSize(int cores, long freeBytes) =>
+        Math.Max(1, Math.Min((int)(cores / kCoresPerReferee), (int)((freeBytes - kBytesForTheServer) / kBytesPerReferee)));
+
+    // What the machine can give without taking from others: Linux tells it; elsewhere half of what the runtime may use.
+    private static long FreeMemory()
+    {
+        try
+        {
+            foreach (var line in File.ReadLines("/proc/meminfo"))
+            {
+                if (line.StartsWith("MemAvailable:", StringComparison.Ordinal)
+                    && long.TryParse(line["MemAvailable:".Length..].Trim().Split(' ')[0], out var kilobytes))
+                    return kilobytes * 1024;
+            }
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+        return GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / 2;
+    }
 
     /// <summary>
     /// The referee's assembly where the repository builds it, precompiled, or else beside the server's own; null when there is
@@ -79,7 +169,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
         server = root;
         // The first fight takes the first referee, which is this one.
         if (warm)
-            WorkerAt(0, root);
+            TryStart(0);
     }
 
     /// <summary>
@@ -88,128 +178,339 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// </summary>
     public void Prepare(int judgings)
     {
-        if (server is not { } root)
+        if (server is null)
             return;
-        lock (workers)
+        for (var index = 0; index < Math.Min(judgings, slots.Length); index++)
+            TryStart(index);
+    }
+
+    public RefereeVerdict Judge(RefereeCase fightCase) => JudgeAsync(fightCase, CancellationToken.None).GetAwaiter().GetResult();
+
+    public Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase) => JudgeAsync(fightCase, CancellationToken.None);
+
+    /// <summary>
+    /// Waits for a free referee without holding a thread, behind at most <see cref="QueueBound"/> other ends and for at most
+    /// <see cref="LongestWait"/>, and has it play the fight. An end whose caller has gone stops waiting; once its referee plays,
+    /// the playing goes on to its end, so that what it reached can be booked.
+    /// </summary>
+    /// <exception cref="RefereesBusyException">The queue is full, or the end waited as long as it may.</exception>
+    /// <exception cref="OperationCanceledException"><paramref name="abandoned"/> was cancelled before a referee was free.</exception>
+    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned)
+    {
+        var place = Interlocked.Increment(ref waiting);
+        try
         {
-            for (var index = 0; index < Math.Min(judgings, workers.Length); index++)
-                WorkerAt(index, root);
+            if (place > QueueBound && free.CurrentCount == 0)
+                throw Busy(place);
+            if (!await free.WaitAsync(LongestWait, abandoned))
+                throw Busy(Waiting);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref waiting);
+        }
+        var started = clock.GetTimestamp();
+        try
+        {
+            return await JudgeOnFree(fightCase);
+        }
+        finally
+        {
+            NoteJudging(clock.GetElapsedTime(started));
+            free.Release();
         }
     }
 
-    public RefereeVerdict Judge(RefereeCase fightCase)
+    // The wait told to an end turned away: as long as the ends before it take at the pace that the referees judge now.
+    private RefereesBusyException Busy(int ahead)
     {
-        free.Wait();
-        return JudgeOnFree(fightCase);
+        var pace = TimeSpan.FromTicks(Interlocked.Read(ref judgingTicks));
+        var wait = TimeSpan.FromSeconds(Math.Ceiling((ahead / (double)Size + 1) * pace.TotalSeconds));
+        return new RefereesBusyException(wait < TimeSpan.FromSeconds(1) ? TimeSpan.FromSeconds(1) : wait > LongestWait ? LongestWait : wait);
     }
 
-    /// <summary>
-    /// Waits for a free referee without holding a thread, so that the ends waiting their turn leave the server's threads to
-    /// every other call; only the judgings under way hold one, while their referee plays.
-    /// </summary>
-    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase)
+    private void NoteJudging(TimeSpan took)
     {
-        await free.WaitAsync();
-        return await Task.Run(() => JudgeOnFree(fightCase));
+        // A moving average, so that a flood's retry times follow the referees' pace.
+        long before = Interlocked.Read(ref judgingTicks);
+        Interlocked.Exchange(ref judgingTicks, (before * 7 + Math.Min(took.Ticks, LongestWait.Ticks)) / 8);
     }
 
-    // Judges on a referee that the caller has taken from the free ones, and gives it back.
-    private RefereeVerdict JudgeOnFree(RefereeCase fightCase)
+    // Plays the fight on an idle referee that the caller has a turn for: a healthy one, or a new one in place of one that is not.
+    private async Task<RefereeVerdict> JudgeOnFree(RefereeCase fightCase)
     {
         var index = TakeIdle();
+        var slot = slots[index];
         try
         {
-            var root = server ?? throw new RefereeUnavailableException("The referees have no server to read the content from.");
-            var worker = WorkerAt(index, root);
-            try
+            var (ended, starts) = (0, 0);
+            while (true)
             {
-                return worker.Judge(fightCase);
-            }
-            catch (Exception exception) when (exception is IOException or InvalidDataException or TimeoutException or InvalidOperationException)
-            {
-                worker.Dispose();
-                lock (workers)
-                    workers[index] = null;
-                throw new RefereeUnavailableException($"The referee failed: {exception.Message}", exception);
+                var process = await Healthy(index, () => ++starts > kMostStartsBeforeHanding);
+                var handed = false;
+                try
+                {
+                    process.Hand(fightCase);
+                    handed = true;
+                    var verdict = await process.Answer(slot.HasJudged ? Min(kLongestWarmJudging, LongestJudging) : LongestJudging)
+                        ?? throw new IOException("The referee ended.");
+                    (slot.HasJudged, slot.IdleSince) = (true, clock.GetTimestamp());
+                    return verdict;
+                }
+                catch (Exception exception) when (IsFault(exception))
+                {
+                    Drop(index, process, handed ? $"ended or stopped answering while it played fight {fightCase.FightId}: {exception.Message}" : $"could not take a fight: {exception.Message}");
+                    if (handed && ++ended >= kMostEndedByOneFight)
+                        return RefereeVerdict.Refused($"{ended} referees ended or stopped answering while they played it");
+                    if (!handed && starts >= kMostStartsBeforeHanding)
+                        throw new RefereeUnavailableException($"The referee failed: {exception.Message}", exception);
+                }
             }
         }
         finally
         {
-            lock (workers)
-                busy[index] = false;
-            free.Release();
+            lock (slots)
+                slot.IsBusy = false;
+        }
+    }
+
+    private static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
+
+    private static bool IsFault(Exception exception) => exception is IOException or InvalidDataException or TimeoutException or InvalidOperationException;
+
+    /// <summary>
+    /// The slot's referee once it is known to answer: one that has ended is replaced, and one idle for a while is first checked.
+    /// </summary>
+    private async Task<IRefereeProcess> Healthy(int index, Func<bool> tooManyStarts)
+    {
+        var slot = slots[index];
+        while (true)
+        {
+            IRefereeProcess process;
+            lock (slots)
+            {
+                if (slot.Process is { } running)
+                {
+                    process = running;
+                }
+                else
+                {
+                    if (tooManyStarts())
+                        throw new RefereeUnavailableException("The referees could not be started.");
+                    process = StartIn(index);
+                }
+            }
+            if (process.HasExited)
+            {
+                Drop(index, process, "had ended while idle");
+                continue;
+            }
+            if (!slot.HasJudged || clock.GetElapsedTime(slot.IdleSince) < kIdleBeforeCheck)
+                return process;
+            try
+            {
+                process.Hand(RefereeCase.Check());
+                if (await process.Answer(kLongestCheck) is { Status: "ready" })
+                {
+                    slot.IdleSince = clock.GetTimestamp();
+                    return process;
+                }
+                Drop(index, process, "did not answer its check");
+            }
+            catch (Exception exception) when (IsFault(exception))
+            {
+                Drop(index, process, $"did not answer its check: {exception.Message}");
+            }
         }
     }
 
     // An idle referee that has already started, when there is one: a new one must first load the game.
     private int TakeIdle()
     {
-        lock (workers)
+        lock (slots)
         {
-            var index = Enumerable.Range(0, workers.Length).Where(at => !busy[at]).OrderBy(at => workers[at] == null).First();
-            busy[index] = true;
+            var index = Enumerable.Range(0, slots.Length).Where(at => !slots[at].IsBusy).OrderBy(at => slots[at].Process == null).First();
+            slots[index].IsBusy = true;
             return index;
+        }
+    }
+
+    // Must be called with the slots locked.
+    private IRefereeProcess StartIn(int index)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        var slot = slots[index];
+        var process = start(index);
+        (slot.Process, slot.HasJudged, slot.IdleSince) = (process, false, clock.GetTimestamp());
+        process.Exited += () => OnExited(index, process);
+        return process;
+    }
+
+    private void TryStart(int index)
+    {
+        lock (slots)
+        {
+            if (slots[index].Process != null || disposed)
+                return;
+            try
+            {
+                StartIn(index);
+            }
+            catch (Exception exception) when (IsFault(exception) || exception is RefereeUnavailableException or System.ComponentModel.Win32Exception)
+            {
+                Notices?.Invoke($"A referee could not be started: {exception.Message}");
+            }
+        }
+    }
+
+    // A referee that ends while idle is replaced at once, so that the next fight finds one ready; one that ends while it plays
+    // is replaced by the judging that notices it. One that never judged is left to the next fight, so that a referee that
+    // cannot start is not started again and again.
+    private void OnExited(int index, IRefereeProcess process)
+    {
+        bool replace;
+        lock (slots)
+        {
+            var slot = slots[index];
+            if (slot.Process != process || slot.IsBusy || disposed)
+                return;
+            replace = slot.HasJudged;
+            slot.Process = null;
+        }
+        Notices?.Invoke($"Referee {index} ended while idle{(replace ? "; another is started in its place" : "")}");
+        process.Dispose();
+        if (replace)
+            ThreadPool.QueueUserWorkItem(_ => TryStart(index));
+    }
+
+    private void Drop(int index, IRefereeProcess process, string why)
+    {
+        lock (slots)
+        {
+            if (slots[index].Process == process)
+                slots[index].Process = null;
+        }
+        Notices?.Invoke($"Referee {index} {why}; another is started in its place");
+        process.Dispose();
+    }
+
+    private Uri RootOrRefuse() => server ?? throw new RefereeUnavailableException("The referees have no server to read the content from.");
+
+    public void Dispose()
+    {
+        IRefereeProcess?[] running;
+        lock (slots)
+        {
+            disposed = true;
+            running = [.. slots.Select(slot => slot.Process)];
+            foreach (var slot in slots)
+                slot.Process = null;
+        }
+        foreach (var process in running)
+            process?.Dispose();
+    }
+
+    private sealed class Slot
+    {
+        public IRefereeProcess? Process;
+        public bool IsBusy;
+        public bool HasJudged;
+        public long IdleSince;
+    }
+}
+
+/// <summary>One referee, as the pool drives it: a fight handed over whole, then its verdict read.</summary>
+internal interface IRefereeProcess : IDisposable
+{
+    bool HasExited { get; }
+
+    /// <summary>Raised once, on a thread of its own, when the referee ends.</summary>
+    event Action Exited;
+
+    /// <summary>Hands the case over whole.</summary>
+    /// <exception cref="IOException">The referee cannot take it: it has ended.</exception>
+    void Hand(RefereeCase fightCase);
+
+    /// <summary>The referee's answer to what it was handed; null when it ended first.</summary>
+    /// <exception cref="TimeoutException">No answer came within <paramref name="limit"/>.</exception>
+    Task<RefereeVerdict?> Answer(TimeSpan limit);
+}
+
+/// <summary>A referee process, run by the same runtime as the server, speaking over its standard streams.</summary>
+internal sealed class ProcessReferee(Process process) : IRefereeProcess
+{
+    public static ProcessReferee Start(string program, string[] arguments, Action<string>? splits)
+    {
+        Directory.CreateDirectory(arguments[^1]);
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var argument in (string[])[program, .. arguments])
+            start.ArgumentList.Add(argument);
+        var process = Process.Start(start) ?? throw new InvalidOperationException("The referee did not start.");
+        process.EnableRaisingEvents = true;
+        // What the game logs in the referee is read and dropped, so that a full pipe never stops it.
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (splits != null && line.Data?.StartsWith(RefereeWire.kSplitPrefix, StringComparison.Ordinal) == true)
+                splits(line.Data);
+        };
+        process.BeginErrorReadLine();
+        return new ProcessReferee(process);
+    }
+
+    public bool HasExited
+    {
+        get
+        {
+            try
+            {
+                return process.HasExited;
+            }
+            catch (InvalidOperationException)
+            {
+                return true;
+            }
+        }
+    }
+
+    public event Action Exited
+    {
+        add => process.Exited += (_, _) => value();
+        remove => throw new NotSupportedException();
+    }
+
+    public void Hand(RefereeCase fightCase) => RefereeWire.Write(process.StandardInput.BaseStream, fightCase);
+
+    public async Task<RefereeVerdict?> Answer(TimeSpan limit)
+    {
+        try
+        {
+            return await RefereeWire.ReadAsync<RefereeVerdict>(process.StandardOutput.BaseStream).WaitAsync(limit);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException("The referee took too long.");
         }
     }
 
     public void Dispose()
     {
-        free.Dispose();
-        lock (workers)
-        {
-            foreach (var worker in workers)
-                worker?.Dispose();
-        }
-    }
-
-    /// <summary>Hears each referee's account of where a judging's time went; what else the game logs in a referee is dropped.</summary>
-    public Action<string>? Splits { get; init; }
-
-    private Worker WorkerAt(int index, Uri root)
-    {
-        lock (workers)
-            return workers[index] ??= Worker.Start(program, [root.AbsoluteUri, contentFolder, cacheFolder, Path.Combine(dataFolder, $"{index}")], Splits);
-    }
-
-    private sealed class Worker(Process process) : IDisposable
-    {
-        private bool hasJudged;
-
-        public static Worker Start(string program, string[] arguments, Action<string>? splits)
-        {
-            Directory.CreateDirectory(arguments[^1]);
-            var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-            {
-                RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-            };
-            foreach (var argument in (string[])[program, .. arguments])
-                start.ArgumentList.Add(argument);
-            var process = Process.Start(start) ?? throw new InvalidOperationException("The referee did not start.");
-            // What the game logs in the referee is read and dropped, so that a full pipe never stops it.
-            process.ErrorDataReceived += (_, line) =>
-            {
-                if (splits != null && line.Data?.StartsWith(RefereeWire.kSplitPrefix, StringComparison.Ordinal) == true)
-                    splits(line.Data);
-            };
-            process.BeginErrorReadLine();
-            return new Worker(process);
-        }
-
-        public RefereeVerdict Judge(RefereeCase fightCase)
-        {
-            RefereeWire.Write(process.StandardInput.BaseStream, fightCase);
-            var answer = Task.Run(() => RefereeWire.Read<RefereeVerdict>(process.StandardOutput.BaseStream));
-            if (!answer.Wait(hasJudged ? kLongestJudging : kLongestFirstJudging))
-                throw new TimeoutException("The referee took too long.");
-            hasJudged = true;
-            return answer.GetAwaiter().GetResult() ?? throw new IOException("The referee ended.");
-        }
-
-        public void Dispose()
+        try
         {
             if (!process.HasExited)
                 process.Kill();
-            process.Dispose();
         }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
     }
+}
+
+/// <summary>Every referee is playing and the queue for them is full: the end may be sent again after the wait.</summary>
+public sealed class RefereesBusyException(TimeSpan retryAfter) : Exception("Every referee is busy.")
+{
+    public TimeSpan RetryAfter { get; } = retryAfter;
 }

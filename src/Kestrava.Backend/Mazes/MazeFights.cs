@@ -79,6 +79,8 @@ internal static class MazeFights
             rewards = bundles,
             matchChallengesResults = 0,
             eventResult = new { id = fight.EventId, score = 0, winStreak = 0, rewardChoices = run.ArtifactOffer.Select(MazeWeeks.Offered) },
+            booked = FightRefereeing.Booked(outcome),
+            judgedStats = call.JudgedStats,
         };
         fight.Result = JsonSerializer.SerializeToElement(result);
         fight.Save(call);

@@ -83,6 +83,8 @@ internal static class RiftFights
                 winStreak = RiftSeason.StreakOf(standing, call.Now),
                 scoreBreakdown = won ? breakdown : null,
             },
+            booked = FightRefereeing.Booked(outcome),
+            judgedStats = call.JudgedStats,
         };
         fight.Result = JsonSerializer.SerializeToElement(result);
         fight.Save(call);

@@ -1,3 +1,4 @@
+using System.Threading;
 using Kestrava.Backend.Fights;
 using Kestrava.Rules.Protocol.Judging;
 
@@ -20,9 +21,13 @@ public sealed class WatchedReferee(RefereePool pool) : IFightReferee
         }
     }
 
-    public RefereeVerdict Judge(RefereeCase fightCase)
+    public RefereeVerdict Judge(RefereeCase fightCase) => Watched(fightCase, pool.Judge(fightCase));
+
+    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned) =>
+        Watched(fightCase, await pool.JudgeAsync(fightCase, abandoned));
+
+    private RefereeVerdict Watched(RefereeCase fightCase, RefereeVerdict verdict)
     {
-        var verdict = pool.Judge(fightCase);
         lock (judged)
             judged.Add((fightCase, verdict));
         return verdict;

@@ -53,6 +53,7 @@ public sealed class RefereeServerTests : ServerFixture
         var result = await player.Play("first", "won", new { replayData = ScriptedReferee.Packed(kRecording) }, length: TimeSpan.FromSeconds(60));
 
         Assert.Equal(["Fight"], result["rewards"]!.AsArray().Select(bundle => (string)bundle!["key"]!["type"]!));
+        Assert.Equal(("lost", 0), ((string?)result["booked"], result["judgedStats"]!.AsArray().Count));
         Assert.Equal(0, await player.Coins());
         Assert.False((bool)(await player.Send("PUT acts/progress", new { descriptors = new[] { new { guid = "act" } } }))[0]!["chapters"]![0]!["matches"]![0]!["isCompleted"]!);
     }

@@ -63,12 +63,15 @@ public sealed class SettlementRecordsTests
     public void ASettlementWritesTheBytesThatItsPlainRecordsWould(string _, int challenges, string? replay, (string Type, string Id, (object Written, object Plain)[] Rewards)[] bundles)
     {
         var written = new SettledFight(
-            [.. bundles.Select(bundle => new RewardBundle(bundle.Type, bundle.Id, [.. bundle.Rewards.Select(reward => reward.Written)]))], challenges, replay);
+            [.. bundles.Select(bundle => new RewardBundle(bundle.Type, bundle.Id, [.. bundle.Rewards.Select(reward => reward.Written)]))], challenges, replay,
+            challenges > 0 ? Kestrava.Backend.Fights.FightOutcome.Won : Kestrava.Backend.Fights.FightOutcome.Lost, challenges > 0 ? [JsonSerializer.SerializeToElement(new { type = "MatchChallenge" })] : null);
         var plain = new
         {
             rewards = bundles.Select(bundle => new { key = new { type = bundle.Type, associatedId = bundle.Id }, rewards = bundle.Rewards.Select(reward => reward.Plain).ToList() }).ToList(),
             matchChallengesResults = challenges,
             publicReplayId = replay,
+            booked = challenges > 0 ? "won" : "lost",
+            judgedStats = challenges > 0 ? new[] { new { type = "MatchChallenge" } } : null,
         };
         var expected = JsonSerializer.Serialize(plain);
 

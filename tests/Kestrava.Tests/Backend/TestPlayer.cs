@@ -3,6 +3,7 @@ using System.Net.Http;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Threading;
 
 namespace Kestrava.Tests.Backend;
 
@@ -69,7 +70,8 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
 
     /// <summary>Sends a call as it stands and hands back the whole answer, keeping the session cookie that it sets.</summary>
     public async Task<HttpResponseMessage> Raw(
-        string call, object? body = null, (string Name, string Value)? header = null, (string Name, string Value)? other = null)
+        string call, object? body = null, (string Name, string Value)? header = null, (string Name, string Value)? other = null,
+        CancellationToken cancel = default)
     {
         var (parts, text) = (call.Split(' ', '?'), body as string ?? (body == null ? "" : JsonSerializer.Serialize(body)));
         using var request = new HttpRequestMessage(new(parts[0]), $"{root}v1/{call.Split(' ')[1]}") { Content = new StringContent(text) };
@@ -78,7 +80,7 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
         foreach (var (name, value) in new[] { header, other }.OfType<(string, string)>())
             request.Headers.TryAddWithoutValidation(name, value);
 
-        var response = await http.SendAsync(request);
+        var response = await http.SendAsync(request, cancel);
         if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
             cookie = cookies.Single()[..(cookies.Single().IndexOf(';') + 1)] + " ";
         return response;

@@ -19,6 +19,11 @@ public sealed class LaunchOptionsTests
 
         LaunchOptions.Parse(["--server-clock", "1.02:00:00"], options => (given = options) is null ? 0 : 0);
         Assert.Equal(TimeSpan.FromHours(26), given?.ServerClock);
+        Assert.Equal(0, given?.Referees);
+
+        LaunchOptions.Parse(["--referees", "6"], options => (given = options) is null ? 0 : 0);
+        Assert.Equal(6, given?.Referees);
+        Assert.NotEqual(0, LaunchOptions.Parse(["--referees", "-1"], _ => 0, new StringWriter()));
     }
 
     [Fact]

@@ -66,9 +66,10 @@ public sealed partial class HttpManager
         underWay.Remove(activity);
         if (transport is { IsError: false })
         {
-            transactionMap.Remove(fingerprint);
             var response = new HttpResponse(request, false);
-            NoteRetryAfter(fingerprint, response);
+            // A call that the server turned away for a while changed nothing there: sent again, it is the same call, under its id.
+            if (!NoteRetryAfter(fingerprint, response))
+                transactionMap.Remove(fingerprint);
             Complete(request, response, success);
             yield break;
         }
@@ -77,12 +78,15 @@ public sealed partial class HttpManager
         Complete(request, new HttpResponse(request, (long)code, timedOut), error ?? success);
     }
 
-    /// <summary>Holds back the next sending of a call that the server refused for now, for as long as it asked, within bounds.</summary>
-    private void NoteRetryAfter(string fingerprint, HttpResponse response)
+    /// <summary>
+    /// Holds back the next sending of a call that the server refused for now, for as long as it asked, within bounds; false when
+    /// the server asked for no wait.
+    /// </summary>
+    private bool NoteRetryAfter(string fingerprint, HttpResponse response)
     {
         if (response.GetResponseCode() is not (kTooManyRequests or (long)HttpResult.InternalServerError)
             || response.TryGetHeader(HttpHeaderNames.kRetryAfter) is not { } value)
-            return;
+            return false;
 
         var now = machineClock.GetTimestamp();
         foreach (var (passed, _) in resendTimes.Where(entry => entry.Value <= now).ToList())
@@ -90,6 +94,7 @@ public sealed partial class HttpManager
         var seconds = Math.Clamp(RetryAfterSeconds(value.Trim()), 0, Math.Max(0, longestRetryWaitSeconds));
         if (seconds > 0)
             resendTimes[fingerprint] = now + (long)(seconds * machineClock.TimestampFrequency);
+        return true;
     }
 
     /// <summary>A Retry-After header's wait: whole seconds, or a date; nothing when it is neither.</summary>

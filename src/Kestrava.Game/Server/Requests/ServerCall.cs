@@ -1,12 +1,11 @@
 using System.Globalization;
+using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Game.Server.Requests;
 
 /// <summary>What one request sends and which answers it accepts, stated as a chain of calls.</summary>
 public sealed class ServerCall
 {
-    private const float kJudgingTimeoutSeconds = 180;
-
     private readonly HttpRequest request;
     private bool isSigned;
 
@@ -85,7 +84,7 @@ public sealed class ServerCall
     public ServerCall JudgingTimeout(bool when = true)
     {
         if (when)
-            request.SetTimeout(kJudgingTimeoutSeconds);
+            request.SetTimeout((float)JudgingTimes.kLongestEnd.TotalSeconds);
         return this;
     }
 

@@ -30,6 +30,12 @@ public sealed record RefereeCase
     /// <summary>The artifacts that the enemy brings: a rift defender's.</summary>
     public RefereeArtifact[] EnemyArtifacts { get; init; } = [];
     public required byte[] Recording { get; init; }
+
+    /// <summary>Asks only whether the referee still answers: it plays nothing, and answers <see cref="RefereeVerdict.Ready"/>.</summary>
+    public bool IsCheck { get; init; }
+
+    /// <summary>The health check that the server sends a referee that has been idle before it hands it a fight.</summary>
+    public static RefereeCase Check() => new() { FightId = "", GameType = "", Team = [], Enemies = [], Recording = [], IsCheck = true };
 }
 
 /// <summary>One fighter as the server knows it: the recording must bring it no stronger.</summary>

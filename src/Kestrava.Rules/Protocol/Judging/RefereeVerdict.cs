@@ -21,4 +21,7 @@ public sealed record RefereeVerdict
     public bool IsOtherVersion { get; init; }
 
     public static RefereeVerdict Refused(string reason) => new() { Refusal = reason };
+
+    /// <summary>The answer to a health check.</summary>
+    public static readonly RefereeVerdict Ready = new() { Status = "ready" };
 }

@@ -35,4 +35,18 @@ public static class RefereeWire
         stream.ReadExactly(bytes);
         return JsonSerializer.Deserialize<T>(bytes);
     }
+
+    /// <summary>The next message, read without holding a thread, or null once the other side has closed the stream.</summary>
+    public static async Task<T?> ReadAsync<T>(Stream stream, CancellationToken cancel = default) where T : class
+    {
+        var length = new byte[sizeof(int)];
+        if (await stream.ReadAtLeastAsync(length, length.Length, throwOnEndOfStream: false, cancel) < length.Length)
+            return null;
+        var size = BinaryPrimitives.ReadInt32LittleEndian(length);
+        if (size is <= 0 or > kLargestMessage)
+            throw new InvalidDataException($"A message of {size} bytes.");
+        var bytes = new byte[size];
+        await stream.ReadExactlyAsync(bytes, cancel);
+        return JsonSerializer.Deserialize<T>(bytes);
+    }
 }

@@ -21,6 +21,9 @@ public sealed partial class FightController
     private static bool HasEndFightFailed =>
         !Matches.DidFightEndRequestSucceed() || (Matches.FightIsOnServer() && Matches.GetLatestFightResultServerData() == null);
 
+    /// <summary>How the fight ended as the server booked it, which the results show: a win that its referee did not reach is a defeat.</summary>
+    private WinState BookedWinState => Matches.BookedWinState(winState, GetLocalPlayerNumber());
+
     public void SkipWaitingOnWinpose() => skipWaitingOnWinpose = true;
 
     public void StartFightOutro()
@@ -158,7 +161,7 @@ public sealed partial class FightController
 
     private IEnumerator ShowChapterOutro()
     {
-        if (winState != WinState.P1_WIN_KO || Matches.CurrentMatch?.isCompletionNode != true || Matches.CurrentChapter is not { } chapter)
+        if (BookedWinState != WinState.P1_WIN_KO || Matches.CurrentMatch?.isCompletionNode != true || Matches.CurrentChapter is not { } chapter)
             yield break;
 
         var waitingForChapterDialogue = true;
@@ -188,7 +191,7 @@ public sealed partial class FightController
 
         // The results popup leaves the fight when it closes.
         if (result != null && Hud is { } hud)
-            yield return hud.ContinueOutroAnim(winState, GetPlayerTeam(), GetEnemyTeam(), result, isTutorialFight);
+            yield return hud.ContinueOutroAnim(BookedWinState, GetPlayerTeam(), GetEnemyTeam(), result, isTutorialFight);
         else
             FadeOutAndEndMatch(restart: false, conceded: false);
     }

@@ -66,7 +66,7 @@ public sealed partial class MatchManager
         try
         {
             if (fightEndRequestSucceeded)
-                ApplyResult(request.GetFightResultData(), request.IsWon());
+                ApplyResult(request.GetFightResultData(), request.IsBookedWon());
             if (fightEndRequestSucceeded && fight != null)
                 LogFightEnd(fight, fightStats);
         }
@@ -77,6 +77,19 @@ public sealed partial class MatchManager
         }
 
         finishedEndFightNetworkCalls = true;
+    }
+
+    /// <summary>
+    /// The fight's end as the server booked it: a win that the server's playing of the recording did not reach shows as the
+    /// local player's defeat.
+    /// </summary>
+    public WinState BookedWinState(WinState played, int localPlayer)
+    {
+        var claimedWin = played is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT ? localPlayer == 1
+            : played is WinState.P2_WIN_KO or WinState.P2_WIN_TIMEOUT && localPlayer == 2;
+        if (!claimedWin || fightResultServerData?.GetBooked() is not { } booked || booked == "won")
+            return played;
+        return localPlayer == 1 ? WinState.P2_WIN_KO : WinState.P1_WIN_KO;
     }
 
     // A win on time is booked by the server like a knock-out, so it completes the match here too.

@@ -9,6 +9,12 @@ public class FightResultServerData
     public byte matchChallengesResults;
     public string? publicReplayId = "";
 
+    /// <summary>How the server booked the fight, "won", "lost" or "conceded"; null from a server that does not say.</summary>
+    public string? booked;
+
+    /// <summary>The fight's statistics as the server's referee played them; null when no referee played it.</summary>
+    public List<object?>? judgedStats;
+
     private Dictionary<RewardOrigin, List<Reward>>? fightRewardsDictionary;
 
     public FightResultServerData()
@@ -25,6 +31,8 @@ public class FightResultServerData
         eventResultData = EventResultsServerData.CarriedBy(dataDict);
         matchChallengesResults = dataDict.TryGet<byte>("matchChallengesResults", 0);
         publicReplayId = dataDict.TextAt("publicReplayId");
+        booked = dataDict.TextAt("booked");
+        judgedStats = dataDict.ListAt("judgedStats");
     }
 
     /// <summary>The rewards by origin, with fight, match and random rewards together under Match. Built once.</summary>
@@ -48,4 +56,6 @@ public class FightResultServerData
     public byte GetMatchChallengesResults() => matchChallengesResults;
 
     public string? GetPublicReplayId() => publicReplayId;
+
+    public string? GetBooked() => booked;
 }
