@@ -47,21 +47,31 @@ internal static class RiftBattles
         standing.Battles++;
     }
 
-    /// <summary>A battle whose time has run out ends as lost, as the client shows it on its next look.</summary>
+    /// <summary>
+    /// A battle whose time has run out ends as lost, as the client shows it on its next look; so does one that the attacker
+    /// can no longer fight, kept from before that ended it at its last fight.
+    /// </summary>
     public static void Expire(Call call, RiftSeasonEntry season, RiftStanding standing)
     {
-        if (standing.Current is { Status: RiftBattleStatus.InProgress } battle && battle.StartedAt.AddMinutes(season.BattleMinutes) <= call.Now)
+        if (standing.Current is not { Status: RiftBattleStatus.InProgress } battle)
+            return;
+        if (battle.StartedAt.AddMinutes(season.BattleMinutes) <= call.Now)
         {
             battle.AutoCompleted = true;
+            Finish(call, season, battle, won: false);
+        }
+        else if (!CanGoOn(call, season, battle))
+        {
             Finish(call, season, battle, won: false);
         }
     }
 
     /// <summary>Books one fight of the running battle on its node, and finishes the battle when that decides it.</summary>
-    public static void Fought(Call call, RiftSeasonEntry season, RiftBattle battle, int node, bool won, long score, string[] teamIds)
+    public static void Fought(Call call, RiftSeasonEntry season, RiftBattle battle, string fightId, int node, bool won, long score, string[] teamIds)
     {
         var progress = battle.Progress[node];
         progress.Attempts++;
+        progress.Fights.Insert(0, new RiftNodeFight { FightId = fightId, Won = won, Points = won ? score : 0, At = call.Now });
         battle.LastNode = node;
         if (won)
             (progress.Completed, progress.Score) = (true, score);
@@ -73,9 +83,13 @@ internal static class RiftBattles
 
         if (battle.Progress.All(each => each.Completed))
             Finish(call, season, battle, won: true);
-        else if (battle.Losses >= season.Attempts)
+        else if (battle.Losses >= season.Attempts || !CanGoOn(call, season, battle))
             Finish(call, season, battle, won: false);
     }
+
+    /// <summary>Whether the attacker still has a fighter with a fight left in the battle, without which no node can be fought.</summary>
+    private static bool CanGoOn(Call call, RiftSeasonEntry season, RiftBattle battle) =>
+        call.Player.Fighters.Exists(fighter => battle.FighterUses.GetValueOrDefault(fighter.Id) < season.FighterUses);
 
     /// <summary>The attacker's rating, streak and rewards move once, when the battle's rewards are claimed.</summary>
     public static List<object> Settle(Call call, RiftSeasonEntry season, RiftStanding standing, RiftBattle battle)

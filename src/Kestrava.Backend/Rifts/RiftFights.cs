@@ -70,7 +70,7 @@ internal static class RiftFights
 
         var breakdown = won ? Score(call, season.Score, fight.TeamIds!.Length) : [];
         long score = breakdown.GetValueOrDefault("total");
-        RiftBattles.Fought(call, season, battle, fight.Node, won, score, fight.TeamIds!);
+        RiftBattles.Fought(call, season, battle, fight.Id, fight.Node, won, score, fight.TeamIds!);
         var standing = call.Player.Rift!;
         var result = new
         {

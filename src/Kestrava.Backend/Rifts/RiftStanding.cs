@@ -98,4 +98,16 @@ internal sealed class RiftNodeProgress
     public bool Completed { get; set; }
     public int Attempts { get; set; }
     public long Score { get; set; }
+
+    /// <summary>The node's fights, newest first: the game counts a battle's lost fights from them, as <see cref="RiftBattle.Losses"/> does.</summary>
+    public List<RiftNodeFight> Fights { get; set; } = [];
+}
+
+/// <summary>One fight of the attacker on a node.</summary>
+internal sealed class RiftNodeFight
+{
+    public string FightId { get; set; } = "";
+    public bool Won { get; set; }
+    public long Points { get; set; }
+    public DateTime At { get; set; }
 }

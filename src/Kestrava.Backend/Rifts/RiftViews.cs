@@ -54,6 +54,8 @@ internal static class RiftViews
     {
         var attacker = battle.AttackerId == call.Player.Id ? call.Player : Load(call, battle.AttackerId);
         var defender = battle.DefenderId == call.Player.Id ? call.Player : Load(call, battle.DefenderId);
+        var playerInfo = Card(call, attacker, battle.AttackerRating);
+        var defenderName = defender == null ? "" : HandleOf(call.Sql, defender);
         return new
         {
             id = battle.Id,
@@ -61,7 +63,7 @@ internal static class RiftViews
             userId = battle.AttackerId,
             cachedUserRating = battle.AttackerRating,
             cachedUserWinStreak = battle.AttackerStreak,
-            playerInfo = Card(call, attacker, battle.AttackerRating),
+            playerInfo,
             opponentInfo = Card(call, defender, battle.DefenderRating),
             status = battle.Status.ToString(),
             mapSnapshot = new
@@ -76,7 +78,8 @@ internal static class RiftViews
             hasAttackerDiversity = battle.VariantsUsed.Count >= battle.FighterUses.Count,
             progress = battle.Progress.Index().ToDictionary(
                 node => $"{node.Index}", node => new { complete = node.Item.Completed, attempts = node.Item.Attempts, score = node.Item.Score }),
-            fightHistories = new { },
+            fightHistories = battle.Progress.Index().Where(node => node.Item.Fights.Count > 0).ToDictionary(
+                node => $"{node.Index}", node => node.Item.Fights.Select(fight => History(fight, playerInfo, defenderName))),
             lastNodeMapIndex = battle.LastNode,
             usedCharactersMap = battle.FighterUses,
             usedVariants = battle.VariantsUsed,
@@ -89,6 +92,17 @@ internal static class RiftViews
             revengeScoreToBeat = battle.RevengeScoreToBeat,
         };
     }
+
+    /// <summary>One fight on a node as the game reads it; the game takes the defenders from the battle's map.</summary>
+    private static object History(RiftNodeFight fight, object attacker, string defenderName) => new
+    {
+        fightInstanceId = fight.FightId,
+        attackingPlayerProfile = attacker,
+        defendingPlayerName = defenderName,
+        pointsEarned = fight.Points,
+        wonFight = fight.Won,
+        timestamp = Milliseconds(fight.At),
+    };
 
     /// <summary>A player's public card, with the rating that the battle knew.</summary>
     public static object Card(Call call, Player? player, int rating) => new

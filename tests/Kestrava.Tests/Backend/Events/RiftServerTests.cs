@@ -127,6 +127,36 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
     }
 
     [Fact]
+    public async Task TheGameCountsTheServersLossesAndABattleWithoutFightersLeftEnds()
+    {
+        var (attacker, season) = await ABattleUnderWay();
+        await FightNode(attacker, season, 0, attacker.Team[..1], "won");
+        var afterTheWin = Battle(await attacker.Send($"GET events/riftBattle/{season}/battle"));
+        Assert.Equal((BattleInstanceStatus.InProgress, 0), (afterTheWin.status, afterTheWin.GetLossCount()));
+        Assert.True(Assert.Single(afterTheWin.fightHistories[0]).DidWinFight());
+
+        // The other two fighters lose the second node: one loss of the two allowed, and no fighter has a fight left.
+        await FightNode(attacker, season, 1, attacker.Team[1..], "lost");
+        var state = await attacker.Send($"GET events/riftBattle/{season}/battle");
+        var ended = Battle(state);
+        Assert.Equal((BattleInstanceStatus.Finished, 1, false), (ended.status, ended.GetLossCount(), ended.DidPlayerWin()));
+        var claim = await attacker.Send($"POST events/riftBattle/{season}/getRewards/{ended.backendId}");
+        Assert.Equal(10, (int)claim["rewards"]![0]!["currencyReward"]!["amounts"]!["SoftCurrency"]!);
+
+        // Read as the game reads it, less the fighters' faces and the map, which want the game's cards.
+        static BattleInstanceServerData Battle(JsonNode state)
+        {
+            var battle = state["battleInstances"]![0]!.DeepClone().AsObject();
+            battle.Remove("mapSnapshot");
+            var profiles = new[] { battle["playerInfo"], battle["opponentInfo"] }.Concat(
+                battle["fightHistories"]!.AsObject().SelectMany(node => node.Value!.AsArray().Select(fight => fight!["attackingPlayerProfile"])));
+            foreach (var profile in profiles)
+                profile!.AsObject().Remove("repCharacter");
+            return new((Json.Deserialize(battle.ToJsonString()) as Dictionary<string, object?>)!);
+        }
+    }
+
+    [Fact]
     public async Task ASeasonsEndResetsTheRatingAndTheStreakAndKeepsTheMap()
     {
         StartEarlyInASeason(Populace.kRoundLength * (Populace.kMostRoundsAtOnce + 6));

@@ -97,6 +97,49 @@ public sealed class ResultsSequenceTests : CoreFixture
         Assert.Equal(400, panel.battleScoreTally.GetLastValue());
     }
 
+    // A leave chosen before the page of a new level (after a loss, on the experience page; here a toast's, on the rewards' page)
+    // waits for that page.
+    [Fact]
+    public void ANewLevelHasItsPageWhateverWasChosenBeforeIt()
+    {
+        Managers.Set(Create<KVSaveManager>());
+        Managers.Set(Create<PurchaseManager>());
+        Managers.Set(new Profile());
+        var result = new FightResultServerData();
+        result.SetRewardBundles(
+        [
+            new() { origin = RewardOrigin.Match, rewards = [new(Loot.CreateSoftCurrencyLoot(100))] },
+            new() { origin = RewardOrigin.LevelUp, rewards = [new(Loot.CreateHardCurrencyLoot(10))] },
+        ]);
+        var popup = EngineObject.Instantiate(FightResultsPopup.Layout());
+        popup.SetData(new FightResultsPopupData { fightResultData = result });
+        popup.SceneObject.SetActive(true);
+        popup.Show();
+        var rewards = popup.panels.OfType<FightResultsPopupRewardPanel>().First();
+        for (int frame = 0; frame < 600 && !popup.continueButtonGO.ActiveSelf; frame++)
+            Step(1);
+        Assert.True(rewards.SceneObject.ActiveSelf, "The rewards' page did not open.");
+        Step(1);
+
+        popup.Vui_QuitPressed();
+        Step(300);
+        Assert.True(popup.SceneObject.ActiveSelf && popup.GetRewardPanel()!.SceneObject.ActiveSelf, "The results closed before the new level's page.");
+
+        // Without a page of a new level to come, the same leave closes the results.
+        var plain = new FightResultServerData();
+        plain.SetRewardBundles([new() { origin = RewardOrigin.Match, rewards = [new(Loot.CreateSoftCurrencyLoot(100))] }]);
+        popup = EngineObject.Instantiate(FightResultsPopup.Layout());
+        popup.SetData(new FightResultsPopupData { fightResultData = plain });
+        popup.SceneObject.SetActive(true);
+        popup.Show();
+        for (int frame = 0; frame < 600 && !popup.continueButtonGO.ActiveSelf; frame++)
+            Step(1);
+        Step(1);
+        popup.Vui_QuitPressed();
+        Step(300);
+        Assert.False(popup.SceneObject.ActiveSelf, "The results stayed open after a leave with no new level to show.");
+    }
+
     // The fight restarts once both players want it, whoever asks first; a refusal or a lost opponent leaves the results open.
     [Theory]
     [InlineData("player asks, opponent agrees and starts", true)]

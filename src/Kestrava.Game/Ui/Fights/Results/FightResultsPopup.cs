@@ -47,6 +47,10 @@ public sealed partial class FightResultsPopup : KVVuiPopup
     private Character? firstFoundCharacterHittingMax;
     private (TopBar.TopBarUIElement Elements, string Currencies)? previousTopBar;
     private FightResultsPopupPanel? currentResultsPanel;
+    private FightOutcome? shownOutcome;
+
+    // A retry or a leave chosen before the page of a new level, which then comes first.
+    private bool? chosenEnd;
 
     private static MatchManager Matches => Managers.Get<MatchManager>();
     private List<FightResultsPopupPanel> ActivePanels => isEnding ? [] : panels.FindAll(panel => panel.SceneObject.ActiveSelf);
@@ -125,6 +129,13 @@ public sealed partial class FightResultsPopup : KVVuiPopup
     {
         if (isEnding)
             return;
+        // A level reached in the fight is announced on its page, after a loss as after a win, and whatever was chosen before it.
+        if (chosenEnd == null && IsNewLevelStillToShow())
+        {
+            chosenEnd = retryFight;
+            currentResultsPanel!.Vui_Continue();
+            return;
+        }
 
         // A waiting offer may be paid for with what was just won.
         isEnding = true;
@@ -196,7 +207,15 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         }
 
         currentResultsPanel = null;
-        HidePopup(false);
+        HidePopup(chosenEnd ?? false);
+    }
+
+    private bool IsNewLevelStillToShow()
+    {
+        if (shownOutcome is not { } outcome || currentResultsPanel is not { } current)
+            return false;
+        var levelUp = panels.FindIndex(panel => panel is FightResultsPopupLevelUpPanel);
+        return panels.IndexOf(current) < levelUp && panels[levelUp].NeedsToDisplay(outcome);
     }
 
     private FightOutcome Begin(FightResultsPopupData data)
@@ -205,6 +224,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         (fightInProgress, fightResultServerData, firstFoundCharacterHittingMax) = (Matches.fightInProgress, data.fightResultData, null);
         (showCharacterXp, showCharacterHitMaxLevel) = (false, false);
         owedCurrencies = new(data.fightResultData, Managers.Get<Profile>().GrantRewardLocally);
+        chosenEnd = null;
 
         var isP1 = !FightController.Exists() || FightController.I.IsLocalPlayerP1();
         bool? won = !fightInProgress ? true : data.winState switch
@@ -223,7 +243,7 @@ public sealed partial class FightResultsPopup : KVVuiPopup
         Cheer(won == true);
         panels.ForEach(panel => panel.SetObjectActive(false));
         CleanupNotifications();
-        return new(won == true, data.playerTeam, data.enemyTeam, data.fightResultData, data.isTutorial);
+        return shownOutcome = new(won == true, data.playerTeam, data.enemyTeam, data.fightResultData, data.isTutorial);
     }
 
     private void Dress(string header, Color32 top, Color32 bottom, Color background, Color trim)
