@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
+using System.Text;
 using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Backend.Fights;
@@ -19,22 +21,32 @@ internal static class Enemies
 
     /// <summary>
     /// Enemies spend their skill points on the computer fighters' shared tree; fighters lent to the player spend them on their
-    /// own variant's tree, on which the game builds them.
+    /// own variant's tree, on which the game builds them. Every draw comes from <paramref name="dice"/> when given, so that
+    /// dice seeded alike deal the same enemies again.
     /// </summary>
-    public static List<(FighterSummary Summary, int Lifebar, EnemyRecord Record)> Generate(Call call, FightEntry fight, bool onOwnTrees = false)
+    public static List<(FighterSummary Summary, int Lifebar, EnemyRecord Record)> Generate(
+        Call call, FightEntry fight, bool onOwnTrees = false, Random? dice = null)
     {
+        dice ??= Random.Shared;
         var enemies = new List<(FighterSummary Summary, int Lifebar, EnemyRecord Record)>(fight.Enemies.Length);
         foreach (var recipe in fight.Enemies)
         {
             string[] unused = [.. recipe.VariantGuids.Except(enemies.Select(enemy => enemy.Summary.VariantGuid))];
-            int level = Random.Shared.Next(recipe.MinLevel, Math.Max(recipe.MinLevel, recipe.MaxLevel));
-            var sheet = Train(call.Rules, recipe, Draws.Any(unused) ?? Draws.Any(recipe.VariantGuids), level, onOwnTrees);
+            int level = dice.Next(recipe.MinLevel, Math.Max(recipe.MinLevel, recipe.MaxLevel));
+            var sheet = Train(call.Rules, recipe, Draws.Any(unused, dice) ?? Draws.Any(recipe.VariantGuids, dice), level, onOwnTrees);
             var summary = Summarise(sheet, recipe, fight);
             var dealt = new List<RefereeCard>();
-            enemies.Add((summary, sheet.Lifebar, new EnemyRecord(sheet, recipe, summary.Score, DealCards(call, sheet, recipe, dealt), [.. dealt])));
+            enemies.Add((summary, sheet.Lifebar, new EnemyRecord(sheet, recipe, summary.Score, DealCards(call, sheet, recipe, dealt, dice), [.. dealt])));
         }
         return enemies;
     }
+
+    /// <summary>
+    /// Dice of their own for one player's node, and for one opening of it when it is an event's: the same node shows the
+    /// same enemies, with the same cards, each time that it is visited.
+    /// </summary>
+    public static Random DiceFor(string playerId, string placeGuid, string? instanceId = null) =>
+        new(BitConverter.ToInt32(SHA256.HashData(Encoding.UTF8.GetBytes($"{playerId}\n{placeGuid}\n{instanceId}"))));
 
     private static FighterSummary Summarise(FighterSheet sheet, EnemyEntry recipe, FightEntry fight) => new(
         sheet.Variant.Guid, sheet.Tier, sheet.Score(fight.EnemyFSMultiplierAddition, recipe.SuperAbilityLevel, recipe.PrestigeAbilityLevel));
@@ -78,7 +90,7 @@ internal static class Enemies
     private static SkillNodeEntry[] OrderOf(SkillTreeEntry tree) =>
         orderByTree.GetValue(tree, static tree => [.. tree.PurchaseOrder.Select(NodesOf(tree).GetValueOrDefault).OfType<SkillNodeEntry>()]);
 
-    private static List<object> DealCards(Call call, FighterSheet sheet, EnemyEntry recipe, List<RefereeCard> dealtCards)
+    private static List<object> DealCards(Call call, FighterSheet sheet, EnemyEntry recipe, List<RefereeCard> dealtCards, Random dice)
     {
         int slotCount = sheet.SlotCount;
         var cards = call.Rules.CardsByFighter[sheet.Variant.FighterGuid];
@@ -107,10 +119,10 @@ internal static class Enemies
                 if (Allows(slot, card, held) && sheet.CheckNext(card, heldFacts) == EquipVerdict.Fits)
                     fitting.Add(card);
             }
-            if (Draws.Any(fitting) is not { } drawn)
+            if (Draws.Any(fitting, dice) is not { } drawn)
                 continue;
             held.Add(drawn);
-            var copy = new OwnedCard(Ids.New(call.Now), drawn.Guid, Draws.Stats(call.Rules, drawn.Tier)) { Level = slot.Level, IsNew = false };
+            var copy = new OwnedCard(Ids.New(call.Now), drawn.Guid, Draws.Stats(call.Rules, drawn.Tier, dice)) { Level = slot.Level, IsNew = false };
             dealt.Add(CollectionViews.Of(call.Rules, copy));
             dealtCards.Add(RefereeSetUps.Card(copy));
         }

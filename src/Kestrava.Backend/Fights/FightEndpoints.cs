@@ -35,7 +35,8 @@ internal static class FightEndpoints
         var opening = type == DailyEvents.kType ? DailyEvents.CheckPlayable(call, call.Body.OptionalText("eventInstanceId") ?? "", place) : null;
         CheckPlayable(call, place);
 
-        var enemies = Enemies.Generate(call, place.Fight);
+        var dice = Enemies.DiceFor(call.Player.Id, $"{place.Act.Guid}/{place.Chapter.Guid}/{place.Match.Guid}", opening?.InstanceId);
+        var enemies = Enemies.Generate(call, place.Fight, dice: dice);
         var id = Ids.New(call.Now);
         new FightInstance(id, place.Act.Guid, place.Chapter.Guid, place.Match.Guid, [.. enemies.Select(enemy => enemy.Summary)])
         {

@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Kestrava.Tests.Backend;
 
 public sealed class EnemyCardServerTests : ServerFixture
@@ -21,5 +23,25 @@ public sealed class EnemyCardServerTests : ServerFixture
             var dealt = enemy["specialMoveInstances"]!.AsArray().Select(card => (string?)card!["moveGuid"]);
             Assert.Equal(["a-heavy"], dealt);
         }
+    }
+
+    // The second enemy is drawn from two fighters, and every card's stats in a random order: a node prepared again that drew
+    // anew showed other enemies or other cards on each visit.
+    [Fact]
+    public async Task ANodeVisitedAgainShowsTheSameEnemiesWithTheSameCards()
+    {
+        var player = await NewGuest();
+        var first = Enemies(await player.Prepare("first"));
+        for (int visit = 0; visit < 6; visit++)
+            Assert.Equal(first, Enemies(await player.Prepare("first")));
+    }
+
+    // The enemies as the game reads them, but for the ids that each new deal of a card is given.
+    private static string Enemies(JsonNode prepared)
+    {
+        var enemies = prepared["fights"]![0]!["characters"]!.DeepClone();
+        foreach (var card in enemies.AsArray().SelectMany(enemy => enemy!["specialMoveInstances"]!.AsArray()))
+            card!.AsObject().Remove("id");
+        return enemies.ToJsonString();
     }
 }

@@ -133,7 +133,7 @@ public sealed partial class Actor : Behaviour
         var player = GetPlayerNumber();
         if (player is not (1 or 2))
             return 1000;
-        if (!IsSet(Slot.IS_POINT_CHARACTER))
+        if (!IsPointCharacter())
             return player == 1 ? 200 : 400;
         if (hasBlocked)
             return 100;

@@ -125,6 +125,25 @@ public sealed class ActorTests : SparringFixture
         Assert.Equal(fresh, Save());
     }
 
+    [Theory]
+    // The point slot, the player, whether it blocked this frame, and the order key; a point slot other than one is no point.
+    [InlineData(1f, 1, false, 300)]
+    [InlineData(1f, 2, true, 100)]
+    [InlineData(1f, 2, false, 500)]
+    [InlineData(0f, 1, true, 200)]
+    [InlineData(2f, 1, false, 200)]
+    [InlineData(0.5f, 2, true, 400)]
+    [InlineData(1f, 3, false, 1000)]
+    public void OnlyThePointCharacterIsSteppedAsThePoint(float point, int player, bool blocked, int priority)
+    {
+        Left[Slot.IS_POINT_CHARACTER] = (Fixed)point;
+        Left[Slot.PLAYER_NUMBER] = (Fixed)player;
+        Left.hasBlocked = blocked;
+
+        Assert.Equal(point == 1f, Left.IsPointCharacter());
+        Assert.Equal(priority, Left.GetUpdatePriority());
+    }
+
     // Nothing is drawn here, yet scale and angle are saved state.
     [Fact]
     public void ScaleAndAngleFollowTheirSlotsOnStepsThatAreNotDrawn()
