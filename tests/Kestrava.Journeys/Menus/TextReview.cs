@@ -139,12 +139,22 @@ public sealed partial class TextReview
                 Fault("runs off the screen.");
             else if (overlapped.Count > 0)
                 Fault($"lies over {string.Join(", ", overlapped)}.");
-            else if (!Pointers.Reaches(tabs[i].SceneObject, Playtest.CentreOf(tabs[i])))
-                Fault("is covered by something else.");
+            else if (PointsAcross(places[i]).Where(point => !Pointers.Reaches(tabs[i].SceneObject, point)).ToList() is [var covered, ..])
+                Fault($"is covered by {Pointers.HitTest(covered)?.SceneObject.Name ?? "something else"} at x {covered.X:0}.");
             else if (label is null && tabs[i].GetComponentInChildren<Text>() is not null)
                 Fault("shows no label.");
         }
     }
+
+    // A tab is whole only where nothing lies over any of it: its centre and its two ends along its middle, a little inside its
+    // rounded edge, since a neighbour that covers the end of a long label leaves the centre free.
+    private static IEnumerable<Vector2> PointsAcross(Rect place)
+    {
+        var inset = MathF.Min(place.Width / 4, kTabEndInset);
+        return [place.Center, new(place.XMin + inset, place.Center.Y), new(place.XMax - inset, place.Center.Y)];
+    }
+
+    private const float kTabEndInset = 12;
 
     private bool IsCutByDesign(Text text) => IsUnder(text, CutByDesign);
 

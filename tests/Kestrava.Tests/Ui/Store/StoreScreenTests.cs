@@ -57,6 +57,7 @@ public sealed class StoreScreenTests : CoreFixture
         Step(2);
         Assert.Equal(IAPStoreScreen.StoreTab.Subscription, screen.GetCurrentStoreTab());
         Assert.Single(Rows());
+        Assert.False(screen.shardConversionExplanation!.ActiveSelf);
     }
 
     [Theory]
@@ -100,6 +101,24 @@ public sealed class StoreScreenTests : CoreFixture
         Assert.True(screen.scrollRect.SceneObject.ActiveSelf);
         Assert.All(screen.shardGachaConversionItems!, item => Assert.True(item.SceneObject.ActiveSelf));
         Assert.False(screen.loadingView.messageText!.SceneObject.ActiveInHierarchy);
+        Assert.True(screen.shardConversionExplanation!.ActiveSelf);
+    }
+
+    // A relic that is not held cannot be broken: its count says so, and its button waits until one is won.
+    [Fact]
+    public void AConversionItemCountsTheRelicsHeldAndCanBePressedOnlyWithOne()
+    {
+        var gold = new GachaData { guid = GachaManager.shardGachas[(int)RarityTier.Gold - 1] };
+        Managers.Get<GachaManager>().reels.Add(gold);
+        var player = new Profile();
+        Managers.Set(player);
+        Stock(Bundle("sub", OfferType.Subscription));
+        Activate(screen.gachaShardToggle);
+        var item = screen.shardGachaConversionItems!.Single(conversion => conversion.GetGachaTier() == RarityTier.Gold);
+        Assert.Equal(("×0", false), (item.heldText!.Value, item.confirmButton.IsInteractable()));
+
+        player.AddGacha(gold.guid, 2);
+        Assert.Equal(("×2", true), (item.heldText.Value, item.confirmButton.IsInteractable()));
     }
 
     [Fact]

@@ -12,6 +12,7 @@ public sealed class StoreWidgetTests : CoreFixture
         Localizer.IC.translations = new()
         {
             ["Key_Bonus"] = "bonus", ["Key_Bonus_Amount_BV"] = "{0}x the usual", ["Key_Normally_BV"] = "Normally", ["Key_Bonus_Purchase_Limit"] = "Limit {0}",
+            ["Store_StockLeft"] = "{0} of {1} left", ["LTO_Title_Exclamation_Short"] = "Limited!", ["Store_Regular"] = "Regular offer",
         };
         SetUpPopups();
         Managers.Set(Create<KVSaveManager>());
@@ -189,6 +190,26 @@ public sealed class StoreWidgetTests : CoreFixture
         EngineObject.Destroy(row.SceneObject);
         Step(1);
         Assert.Equal(0, DynamicResource.GetReferenceCounters()["Tests/TableauB"]);
+    }
+
+    // The header over a row's rewards: an offer bought only so often counts down what is left, so a purchase shows at once; one of
+    // the regulars that has no limit is not called limited.
+    [Theory]
+    [InlineData(OfferData.OfferType.Recurring, 3, 3, "3 of 3 left")]
+    [InlineData(OfferData.OfferType.Recurring, 3, 2, "2 of 3 left")]
+    [InlineData(OfferData.OfferType.LimitedOffers, 1, 1, "1 of 1 left")]
+    [InlineData(OfferData.OfferType.LimitedOffers, 0, 1, "Limited!")]
+    [InlineData(OfferData.OfferType.Recurring, 0, 1, "Regular offer")]
+    public void ABundleRowsHeaderSaysHowManyOfTheOfferAreLeft(OfferData.OfferType type, int limit, int remaining, string header)
+    {
+        Resources.Register("Tests/HeaderTableau", static () => OfferTableau.Layout().SceneObject);
+        var row = Place(BundleOfferStoreListItem.Layout());
+        var offer = Bundle("limited", "Tests/HeaderTableau", scale: 1, 100);
+        var definition = (LimitedTimeOfferData)offer.GetClientData()!;
+        (definition.offerType, definition.purchaseLimit, offer.remainingPurchases) = (type, limit, remaining);
+
+        row.Populate(offer, null, "", null, useNewRewardPresentation: true);
+        Assert.Equal(header, row.sidePanelHeaderText!.Label.Value);
     }
 
     [Theory]

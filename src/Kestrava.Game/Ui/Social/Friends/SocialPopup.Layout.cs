@@ -45,16 +45,16 @@ public sealed partial class SocialPopup
             .Docked(Align.Top, kHeaderHeight, kListTop - Space.S).Padded(Space.XL, 0).Hidden().AsRect(out p.searchBar);
         p.searchInput.Submitted.Bind(p, static (x, _) => x.Vui_SearchFriends());
 
-        var gifts = Row(Space.S,
-                GiftDisplay().As(out p.standardGiftDisplay),
-                GiftDisplay().As(out p.goldGiftDisplay),
-                PushButton("Popup_Social_OpenGifts", Role.Reward).Wide(200).Snug().OnPress(p, static x => x.Vui_OpenGifts()).As(out p.openGiftsButton)
-                    .Holding(
-                        Group(Badge.Layout().As(out p.standardToOpenBadge)).Stretched().AsObject(out p.standardToOpenParent),
-                        Group(Badge.Layout().At(Align.TopLeft, -8, 8).As(out p.goldToOpenBadge)).Stretched()
-                            .AsObject(out p.goldToOpenParent)))
+        // The button that opens the gifts closes the row of tabs; the counts of gifts held stand in the title bar beside the count
+        // of friends, so that the tabs keep the room that a long label takes in every language.
+        var openGifts = PushButton("Popup_Social_OpenGifts", Role.Reward).Wide(200).Snug().OnPress(p, static x => x.Vui_OpenGifts()).As(out p.openGiftsButton)
+            .Holding(
+                Group(Badge.Layout().As(out p.standardToOpenBadge)).Stretched().AsObject(out p.standardToOpenParent),
+                Group(Badge.Layout().At(Align.TopLeft, -8, 8).As(out p.goldToOpenBadge)).Stretched()
+                    .AsObject(out p.goldToOpenParent))
             .At(Align.TopRight, -Space.XL, -(Space.ButtonHeight + Space.M));
         p.openGiftsObject = p.openGiftsButton.SceneObject;
+        var giftCounts = Row(Space.S, GiftDisplay().As(out p.standardGiftDisplay), GiftDisplay().As(out p.goldGiftDisplay));
 
         var list = RecycledList(new(FriendListItem.kWidth, FriendListItem.kHeight), Space.S)
             .Docked(Align.Bottom, kHeight - kListTop - kHeaderHeight - Space.L, Space.L, Space.XL).As(out p.recycledScrollList);
@@ -68,11 +68,12 @@ public sealed partial class SocialPopup
                             Group(Icon(Icons.Search, 30, Role.Ink)).Sized(30).Hidden().AsObject(out p.addFriendsGraphics),
                             Heading("Popup_Social_Title").Tinted(Role.Ink),
                             Spacer(),
+                            giftCounts,
                             Row(4, Number().Tinted(Role.Ink).As(out p.friendCountText), Number(value: "/").Tinted(Role.Ink),
                                 Number().Tinted(Role.Ink).As(out p.friendLimitText)))
                         .Stretched(Space.XL, 0, Space.XL + 52, 0)),
                 tabs.At(Align.TopLeft, Space.XL, -(Space.ButtonHeight + Space.M)),
-                gifts,
+                openGifts,
                 Group(header, search, list,
                         Paragraph().Tinted(Role.Muted).Aligned(Align.Center).Sized(600, 80).At(Align.Center, 0, -60).Hidden().With(out p.emptySectionText))
                     .Stretched().AsRect(out p.viewPort),

@@ -19,7 +19,7 @@ public sealed partial class IAPStoreScreen
     public static IAPStoreScreen Layout()
     {
         var s = Root<IAPStoreScreen>(kStateName);
-        (s.bundleOfferListBottomPadding, s.bundleOfferListBottomPaddingWithConversionItems) = (16, 150);
+        (s.bundleOfferListBottomPadding, s.bundleOfferListBottomPaddingWithConversionItems) = (16, kConversionsPadding);
         (s.hcscBottomPadding, s.hcscBottomPaddingWithBonusBanner) = (16, 72);
         s.offerListItem = BundleOfferStoreListItem.Layout().Hidden();
         s.currencyListItem = IAPListItem.Layout().Hidden();
@@ -35,7 +35,7 @@ public sealed partial class IAPStoreScreen
             Backdrop().Tinted(Role.Night),
             Tabs(s).At(Align.TopLeft, kSide, -kTabsTop),
             Group(
-                    Group(bundles, ConversionItems(s).Docked(Align.Bottom, 136)).Named("Bundles").Stretched().AsObject(out s.offerListGO),
+                    Group(bundles, ConversionItems(s).Docked(Align.Bottom, kConversionsHeight)).Named("Bundles").Stretched().AsObject(out s.offerListGO),
                     Row(Space.M,
                             RecycledList(new(IAPListItem.kWidth, IAPListItem.kHeight), Space.M, kPacksAcross, padding: Space.XS)
                                 .GrowsWide().GrowsTall().As(out s.hcRecycledScrollList),
@@ -94,8 +94,13 @@ public sealed partial class IAPStoreScreen
         var gold = ShardGachaConversionItem.Layout(RarityTier.Gold);
         var diamond = ShardGachaConversionItem.Layout(RarityTier.Diamond);
         s.shardGachaConversionItems = [gold, diamond];
-        return Row(Space.L, gold, diamond).Aligned(Align.Center).Named("Conversions").RectTransform;
+        var explanation = Paragraph("IAPStore_Shards_Explained").Tinted(Role.Muted).Aligned(Align.Center).Sized(kConversionsWidth, 56)
+            .AsObject(out s.shardConversionExplanation);
+        return Column(Space.S, explanation, Row(Space.L, gold, diamond).Aligned(Align.Center)).Aligned(Align.Center).Named("Conversions").RectTransform;
     }
+
+    private const float kConversionsHeight = 200, kConversionsWidth = 1100;
+    private const int kConversionsPadding = 216;
 
     private static RectTransform BonusBanner(IAPStoreScreen s) =>
         Chip(Icon(Icons.Star, 28, Role.Reward), Heading("IAPStore_BonusBanner", TextSize.Subheading).Tinted(Role.Reward))

@@ -170,6 +170,7 @@ public sealed partial class IAPStoreScreen
                 if (tab == StoreTab.GachaShard)
                     item.Refresh();
             }
+            shardConversionExplanation?.SetActive(tab == StoreTab.GachaShard);
             var bottom = tab == StoreTab.GachaShard ? bundleOfferListBottomPaddingWithConversionItems : bundleOfferListBottomPadding;
             bundleRecycledScrollList.SetPadding(bundleRecycledScrollList.GetPadding() with { Bottom = bottom });
         }

@@ -44,6 +44,9 @@ public sealed partial class IAPStoreScreen : StateScreen
     [Authored] public CheapLayoutGroup? tabLayoutGroup;
     [Authored] public SceneObject freeMarkerTemplate = null!;
     [Authored] public List<ShardGachaConversionItem>? shardGachaConversionItems;
+
+    /// <summary>Says above the conversion items what breaking a relic gives, shown with them.</summary>
+    [Authored] public SceneObject? shardConversionExplanation;
     [Authored] public SceneObject webstoreButtonGO = null!;
     [Authored] public Toggle featuredToggle = null!, subscriptionToggle = null!, limitedOffersToggle = null!;
     [Authored] public Toggle recurringToggle = null!, currencyToggle = null!, gachaShardToggle = null!;

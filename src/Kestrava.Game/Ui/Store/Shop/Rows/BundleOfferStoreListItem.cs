@@ -71,12 +71,7 @@ public sealed partial class BundleOfferStoreListItem : Behaviour
         clientData = definition;
         subscriptionClientData = definition as SubscriptionOfferData;
         View.Populate(record, () => OnTimerExpired(removeCallback), useNewRewardPresentation);
-        if (sidePanelHeaderText != null)
-        {
-            sidePanelHeaderText.SetTranslation(subscriptionClientData is not { } subscription ? "LTO_Title_Exclamation_Short"
-                : Purchases.IsSubscriptionActive(subscription) ? "Store_HCSub_Countdown"
-                : StringUtil.Format(Translated.Text("Key_SubscriptionDays"), subscription.GetCalendar().loots.Count));
-        }
+        sidePanelHeaderText?.SetTranslation(SidePanelHeader(record, definition));
         PopulateRewardIcons(definition, useNewRewardPresentation);
         SetBadgeActive(false);
     }
@@ -150,6 +145,20 @@ public sealed partial class BundleOfferStoreListItem : Behaviour
         defaultRowSpacing = rewardsRow1LayoutGroup.Spacing;
         rewardsRowsGO.LocalScale = Vector3.One;
         View.SetPriceButton(serverData);
+    }
+
+    // An offer that can be bought only so often says how many are left, which also shows at once that one was bought; an offer
+    // of the regulars' tab, which comes back each run, is not called limited.
+    private string SidePanelHeader(OfferServerData record, OfferData definition)
+    {
+        if (subscriptionClientData is { } subscription)
+        {
+            return Purchases.IsSubscriptionActive(subscription) ? "Store_HCSub_Countdown"
+                : StringUtil.Format(Translated.Text("Key_SubscriptionDays"), subscription.GetCalendar().loots.Count);
+        }
+        if (definition.GetPurchaseLimit() > 0)
+            return Translated.Format("Store_StockLeft", Math.Max(0, record.GetRemainingPurchases()), definition.GetPurchaseLimit());
+        return definition.offerType == OfferData.OfferType.Recurring ? "Store_Regular" : "LTO_Title_Exclamation_Short";
     }
 
     private static void ClaimSubscriptionDay()
