@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestrava.Engine.Rendering.OpenGl;
 
 namespace Kestrava.Bench;
 
@@ -41,7 +42,7 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
         Console.Error.WriteLine(Textures());
         long afterSecond = 0;
         var fights = 0;
-        var wanted = drawn ? kDrawnFights : kFights;
+        var wanted = drawn ? DrawnFights() : kFights;
         for (; fights < wanted; fights++)
         {
             if (!PlayOne(game, sampler, fights + 1))
@@ -67,6 +68,10 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
     }
 
+    // More drawn fights, to read a growth from one fight to the next: KESTRAVA_BENCH_DRAWN_FIGHTS.
+    private static int DrawnFights() =>
+        int.TryParse(Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DRAWN_FIGHTS"), out var count) && count > 0 ? count : kDrawnFights;
+
     // The textures that hold pixels in memory, by name, the largest first: what the atlases, pictures and effects keep.
     private static string Textures()
     {
@@ -75,7 +80,10 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
             .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(texture => texture.HeldBytes),
                 Largest: group.MaxBy(texture => texture.HeldBytes)!))
             .OrderByDescending(group => group.Bytes).ToList();
-        return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB ({Texture.ReadBacks} fetched back from the card): " + string.Join("; ", held.Take(kTexturesShown)
+        var (onCard, cardBytes) = GlTexture.Live;
+        var pages = LoadedObjects.Of<Texture>().Count(texture => texture.Name == "Sprite atlas");
+        return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB ({Texture.ReadBacks} fetched back from the card); "
+            + $"{onCard} on the card ({cardBytes / kMegabyte:0.0} MB), {pages} atlas pages alive: " + string.Join("; ", held.Take(kTexturesShown)
             .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height})"));
     }
 

@@ -175,7 +175,7 @@ internal sealed unsafe partial class GlDevice
     }
 
     /// <summary>Whether the texture has yet to be sent to the graphics card, or its mipmaps made.</summary>
-    public bool IsUnsent(Texture texture) => texture.Gpu?.Device != this || !texture.Gpu.IsSent(texture);
+    public bool IsUnsent(Texture texture) => !texture.IsRetired && (texture.Gpu?.Device != this || !texture.Gpu.IsSent(texture));
 
     public void Draw(in DrawCall call)
     {
@@ -214,6 +214,9 @@ internal sealed unsafe partial class GlDevice
     public void BindTexture(int unit, Texture? texture)
     {
         texture ??= Texture.White;
+        // Something not built again since its texture was let go of draws nothing from it rather than making it anew.
+        if (texture.IsRetired)
+            texture = Texture.Transparent;
         if (activeUnit != unit)
             Gl.ActiveTexture(TextureUnit.Texture0 + (activeUnit = unit));
         var gpu = GpuCopyOf(texture);

@@ -13,4 +13,11 @@ internal abstract class GlResource(GlDevice device)
     protected GL Gl => Device.Gl;
 
     public abstract void Free();
+
+    /// <summary>Has the drawing thread free it as the next frame begins, though its owner may live on.</summary>
+    public void Abandon()
+    {
+        GC.SuppressFinalize(this);
+        Device.Abandoned.Enqueue(this);
+    }
 }

@@ -11,10 +11,17 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     // One mipmap level is sampled rather than two, which halves the cost without a graphics card; the bias keeps it crisp.
     private const float kMipmapBias = -0.4f;
 
+    private static int live;
+    private static long liveBytes;
+
     private readonly uint handle = device.Gl.GenTexture();
+    private long storedBytes;
 
     /// <summary>The graphics library's name of the texture, for native code that draws into it.</summary>
     public uint Handle => handle;
+
+    /// <summary>The textures on the card that are not freed yet, and the bytes of their largest level: what the driver keeps a copy of.</summary>
+    public static (int Count, long Bytes) Live => (Volatile.Read(ref live), Interlocked.Read(ref liveBytes));
     private uint framebuffer;
 
     /// <summary>The framebuffer that draws into the texture, once it has been a target.</summary>
@@ -85,6 +92,11 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         Gl.DeleteTexture(handle);
         Gl.DeleteFramebuffer(framebuffer);
         Gl.DeleteRenderbuffer(depthStencil);
+        if (storedBytes == 0)
+            return;
+        Interlocked.Decrement(ref live);
+        Interlocked.Add(ref liveBytes, -storedBytes);
+        storedBytes = 0;
     }
 
     /// <summary>Fetches the texture's pixels from the card, for a texture that let its own go once it had sent them.</summary>
@@ -125,6 +137,12 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         if (sendsMipmaps)
             SendMipmaps(levels ?? Mipmaps.Make(colors, texture.Width, texture.Height), texture.Width, texture.Height);
         (hasStorage, hasMipmaps) = (true, sendsMipmaps);
+        if (storedBytes == 0)
+        {
+            storedBytes = (long)texture.Width * texture.Height * Texture.kBytesPerPixel;
+            Interlocked.Increment(ref live);
+            Interlocked.Add(ref liveBytes, storedBytes);
+        }
         LetPixelsGo(texture);
     }
 

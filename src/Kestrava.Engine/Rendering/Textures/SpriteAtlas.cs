@@ -15,14 +15,20 @@ public static class SpriteAtlas
     private const int kShelfStep = 8;
 
     private static readonly List<Shelf> shelves = [];
+    private static readonly List<Texture> pages = [];
     private static Texture? page;
-    private static int pageCount;
     private static int pageTop;
 
     static SpriteAtlas() => World.FrameStarting += Trim;
 
-    /// <summary>Changes when the atlas starts afresh. Older frames stay valid, but keep their pages in memory until dropped.</summary>
+    /// <summary>
+    /// Changes when the atlas starts afresh. The older pages are let go of then: whatever shows a frame on them takes a new one
+    /// when it is next drawn, and a screen kept hidden with frames on them draws nothing from them, nor keeps them in memory.
+    /// </summary>
     public static int Version { get; private set; }
+
+    /// <summary>The pages of the atlas as it stands.</summary>
+    internal static int PageCount => pages.Count;
 
     /// <summary>Makes room for a drawing of the given pixel size (origin at the top left); it is painted when first shown.</summary>
     public static SpriteFrame Add(int width, int height, Action<SKCanvas> draw) => Add(width, height, draw, false, out _);
@@ -44,14 +50,16 @@ public static class SpriteAtlas
 
     internal static bool Shares(int width, int height) => Math.Max(width, height) <= kMaxSharedSide && width * height <= kMaxSharedArea;
 
-    // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again.
+    // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again. Every
+    // drawing and glyph that was ever shown keeps its frame until it is shown again, which many never are: the old pages go now.
     private static void Trim()
     {
-        if (pageCount <= kMaxPages)
+        if (pages.Count <= kMaxPages)
             return;
 
+        pages.ForEach(static old => old.Retire());
+        pages.Clear();
         page = null;
-        pageCount = 0;
         shelves.Clear();
         Version++;
     }
@@ -70,7 +78,7 @@ public static class SpriteAtlas
         if (page is null || pageTop + height > kPageSize)
         {
             page = new Texture(kPageSize, kPageSize) { Name = "Sprite atlas" };
-            pageCount++;
+            pages.Add(page);
             pageTop = 0;
             shelves.Clear();
         }

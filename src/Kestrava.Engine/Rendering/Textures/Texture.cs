@@ -27,6 +27,7 @@ public partial class Texture : Asset
     private TextureFilter filter;
     private TextureWrap wrap;
     private bool isOnDeviceOnly;
+    private bool isRetired;
     private static int changes;
     private static int readBacks;
 
@@ -108,13 +109,36 @@ public partial class Texture : Asset
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
 
-    /// <summary>Drops the copy on the graphics card, which is freed once collected and made again when the texture is next drawn.</summary>
+    /// <summary>Frees the copy on the graphics card at the next frame; it is made again when the texture is next drawn.</summary>
     public void Unload()
     {
         // The card's copy may be the only one: it comes back first.
         if (isOnDeviceOnly)
             OwnPixels();
+        FreeCardCopy();
+    }
+
+    /// <summary>Whether the texture was let go of for good: whatever still refers to it draws nothing from it.</summary>
+    internal bool IsRetired => isRetired;
+
+    /// <summary>
+    /// Lets go of the pixels, the drawings still to paint into them and the card's copy for good, for a texture that is replaced while
+    /// hidden screens may still refer to it: those draw nothing from it until they are built again, and it holds no memory meanwhile.
+    /// </summary>
+    internal void Retire()
+    {
+        (pixels, mipmaps, painters, isOnDeviceOnly, changed, isRetired) = (null, null, null, false, default, true);
+        unpainted.Remove(this);
+        FreeCardCopy();
+    }
+
+    // Freed on the drawing thread as the next frame begins, not once the collector finds the texture: the driver's copy is as large.
+    private void FreeCardCopy()
+    {
+        if (Gpu is not { } copy)
+            return;
         Gpu = null;
+        copy.Abandon();
     }
 
     /// <summary>Paints the drawings that wait for the texture, so that its first draw paints nothing; pixels let go stay on the card.</summary>

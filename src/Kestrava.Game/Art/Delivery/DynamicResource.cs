@@ -13,6 +13,8 @@ public sealed class DynamicResource
     [Authored] public string bundleName;
 
     private object? resourceObject;
+    // This handle's own takes not yet returned: once they are, it lets go of the asset, which the path's other users hold.
+    private int uses;
 
     static DynamicResource() => World.Resetting += referenceCounters.Clear;
 
@@ -50,7 +52,7 @@ public sealed class DynamicResource
 
     /// <summary>Points the handle elsewhere. An asset that it holds is forgotten, not returned.</summary>
     public void UpdateResource(string? path, LoadType loadType, string? bundleName) =>
-        (resourcePath, resourceLoadType, this.bundleName, resourceObject) = (path ?? "", loadType, bundleName ?? "", null);
+        (resourcePath, resourceLoadType, this.bundleName, resourceObject, uses) = (path ?? "", loadType, bundleName ?? "", null, 0);
 
     /// <summary>Counts one use of the path, even when it holds no <typeparamref name="T"/>. Match it with one <see cref="Return"/>.</summary>
     public T? Take<T>() where T : class
@@ -66,6 +68,7 @@ public sealed class DynamicResource
         }
 
         referenceCounters[resourcePath] = referenceCounters.GetValueOrDefault(resourcePath) + 1;
+        uses++;
         Trace("take");
         return resourceObject as T;
     }
@@ -76,15 +79,48 @@ public sealed class DynamicResource
         if (!referenceCounters.TryGetValue(resourcePath, out var count)) return true;
 
         referenceCounters[resourcePath] = Math.Max(0, count - 1);
+        uses = Math.Max(0, uses - 1);
         Trace("return");
-        if (count > 1) return false;
+        if (count > 1)
+        {
+            // Kept, a handle that lives on in content would keep the asset after the path's last user unloads it.
+            if (uses == 0) resourceObject = null;
+            return false;
+        }
         if (resourceObject == null) return true;
 
-        // Bundles hold their assets weakly, so letting go is all that unloading takes.
-        needUnloadUnusedAssets |= resourceObject is SceneObject or Component;
+        var asset = resourceObject;
         resourceObject = null;
         Trace("unload");
+        // A template's pictures are shared with its copies: only a sweep of what nothing references frees them.
+        if (asset is SceneObject or Component)
+        {
+            needUnloadUnusedAssets = true;
+            return true;
+        }
+
+        Unload(asset);
         return true;
+    }
+
+    // The card's copy goes first, a sprite's texture before the sprite; then the asset is forgotten where it was made, so that
+    // nothing keeps it once its users are gone and the next take makes it anew.
+    private void Unload(object asset)
+    {
+        switch (asset)
+        {
+            case Sprite sprite:
+                sprite.UnloadTexture();
+                break;
+            case Texture texture:
+                texture.Unload();
+                break;
+        }
+
+        if (resourceLoadType == LoadType.AssetBundle)
+            AssetBundleLoader.ForgetTemplate(resourcePath);
+        else
+            Resources.Unload(resourcePath);
     }
 
     private void Trace(string step)

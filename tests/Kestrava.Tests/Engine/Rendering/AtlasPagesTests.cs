@@ -1,0 +1,90 @@
+using System.Runtime.CompilerServices;
+using SkiaSharp;
+
+namespace Kestrava.Tests.Engine.Rendering;
+
+/// <summary>The shared atlas's pages as screens come and go: what a hidden screen's pictures keep of them once the atlas starts afresh.</summary>
+public sealed class AtlasPagesTests : OffscreenFixture
+{
+    private const int kScreens = 4;
+    private const int kMostPages = 7;
+    private const int kSlotSide = 384;
+
+    public AtlasPagesTests() : base(320, 240)
+    {
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    // Each screen shows a picture once and is then kept, hidden, as the menus are; the next screens fill the atlas until it
+    // starts afresh. The pictures that are never shown again held on to one page of every atlas before.
+    [Fact]
+    public void PagesThatOnlyHiddenPicturesReferToHoldNoPixelsNorCardCopiesOnceTheAtlasStartsAfresh()
+    {
+        List<Sprite> hidden = [];
+        var version = SpriteAtlas.Version;
+        for (var screen = 0; screen < kScreens; screen++)
+        {
+            hidden.Add(ShowOnce($"Hidden{screen}"));
+            FillTheAtlas();
+        }
+        Assert.Equal(version + kScreens, SpriteAtlas.Version);
+
+        Collect();
+        var holding = LoadedObjects.Of<Texture>().Where(texture => texture.Name == "Sprite atlas")
+            .Count(texture => texture.HeldBytes > 0 || texture.NativePointer != 0);
+        // The atlas as it stands alone holds memory: none of the pages before it.
+        Assert.Equal(SpriteAtlas.PageCount, holding);
+        GC.KeepAlive(hidden);
+    }
+
+    [Fact]
+    public void APictureShownAgainAfterTheAtlasStartedAfreshIsPaintedAnewAndShows()
+    {
+        var sprite = Sprite.Vector("ShownAgain", new(32), static canvas => canvas.Clear(SKColors.Red));
+        var shown = Show(sprite);
+        FillTheAtlas();
+
+        var picture = host.Capture();
+
+        Assert.Equal(Color.Red, (Color)picture.GetPixel(160, 90));
+        Assert.False(sprite.Resolve(1).Texture.IsRetired);
+        Assert.NotNull(shown);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private Sprite ShowOnce(string name)
+    {
+        var sprite = Sprite.Vector(name, new(32), static canvas => canvas.Clear(SKColors.Red));
+        EngineObject.DestroyImmediate(Show(sprite).SceneObject);
+        return sprite;
+    }
+
+    private SpriteRenderer Show(Sprite sprite)
+    {
+        var renderer = new SceneObject().AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.Transform.LocalScale = new Vector3(Sprite.kDefaultPixelsPerUnit);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 90));
+        return renderer;
+    }
+
+    // Drawings that other screens paint, until the atlas has more pages than it keeps; the next frame starts it afresh.
+    private void FillTheAtlas()
+    {
+        var version = SpriteAtlas.Version;
+        while (SpriteAtlas.PageCount < kMostPages)
+            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green)).Texture.Pixels.Length;
+        host.Step(1 / 60f);
+        Assert.Equal(version + 1, SpriteAtlas.Version);
+    }
+
+    private void Collect()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        _ = host.Capture();
+    }
+}
