@@ -73,6 +73,8 @@ public static class Launcher
 
         var server = starting.After(check.Made);
         referees?.Serve(server.Root);
+        if (server.StunPort > 0)
+            DirectConnectionCandidateUDP.stunServers = [new(server.Root.Host, server.StunPort)];
         try
         {
             Play(host, server.Root, options);
@@ -88,7 +90,8 @@ public static class Launcher
     public static ServerOptions EmbeddedServer(LaunchOptions options, string serverFolder, string content, IFightReferee? referee = null) =>
         new()
         {
-            DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, Developer = options.Developer, ClockOffset = options.ServerClock,
+            // Ports that the system hands out, so that two games on one machine each have their own server whole.
+            DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, StunPort = 0, Developer = options.Developer, ClockOffset = options.ServerClock,
             Referee = referee,
             PopulationWaits = static () => FightUnderway.IsOn,
         };

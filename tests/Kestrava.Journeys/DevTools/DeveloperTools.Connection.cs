@@ -23,7 +23,7 @@ public sealed partial class DeveloperTools
         {
             using var host = VersusByCode.StartSide(nameof(DeveloperTools), kHost, folder.FullName, root, stunPort, kDirect);
             using var guest = VersusByCode.StartSide(nameof(DeveloperTools), kGuest, folder.FullName, root, stunPort, kDirect);
-            var outcomes = new[] { VersusByCode.Finish(host, "host"), VersusByCode.Finish(guest, "guest") };
+            var outcomes = new[] { Partners.Finish(host, folder.FullName, VersusByCode.kHost, "host"), Partners.Finish(guest, folder.FullName, VersusByCode.kGuest, "guest") };
             Assert.True(outcomes.All(code => code == 0), "A side of the connection test failed; see its output above.");
         }
         finally

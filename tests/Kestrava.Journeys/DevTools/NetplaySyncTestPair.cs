@@ -17,7 +17,6 @@ public sealed class NetplaySyncTestPair : Journey
     private const int kFirst = 1, kSecond = 2;
     private const int kLastMove = 240;
     private const int kSettledFrame = 480;
-    private static readonly TimeSpan kPatience = TimeSpan.FromMinutes(4);
 
     // The game's clock runs ahead of the wall's, while the session keeps to the wall's: the waits are in game time and
     // long, and the referee's patience is what bounds them.
@@ -45,7 +44,8 @@ public sealed class NetplaySyncTestPair : Journey
             var ports = $"{FreeUdpPort()},{FreeUdpPort()}";
             using var first = StartSide(kFirst, folder.FullName, ports);
             using var second = StartSide(kSecond, folder.FullName, ports);
-            Assert.True(Finish(first) == 0 && Finish(second) == 0, "A side failed; see its output above.");
+            var codes = new[] { Partners.Finish(first, folder.FullName, kFirst, "first side"), Partners.Finish(second, folder.FullName, kSecond, "second side") };
+            Assert.True(codes.All(code => code == 0), "A side failed; see its output above.");
             var (a, b) = (File.ReadAllText(ResultFile(folder.FullName, kFirst)), File.ReadAllText(ResultFile(folder.FullName, kSecond)));
             Console.WriteLine($"First game: {a}; second game: {b}");
             Assert.Equal(a, b);
@@ -119,18 +119,10 @@ public sealed class NetplaySyncTestPair : Journey
 
     private static Process StartSide(int side, string folder, string ports)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var argument in (string[])[typeof(NetplaySyncTestPair).Assembly.Location, nameof(NetplaySyncTestPair), $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
+        var start = new ProcessStartInfo("dotnet");
+        foreach (var argument in (string[])[typeof(NetplaySyncTestPair).Assembly.Location, nameof(NetplaySyncTestPair), $"{side}", Partners.FolderOf(folder, side)])
             start.ArgumentList.Add(argument);
         (start.Environment[kFolderVariable], start.Environment[kPortsVariable]) = (folder, ports);
-        return Process.Start(start)!;
-    }
-
-    private static int Finish(Process side)
-    {
-        if (side.WaitForExit(kPatience))
-            return side.ExitCode;
-        side.Kill(entireProcessTree: true);
-        return -1;
+        return Partners.Start(start, folder, side);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.CompilerServices;
 using Kestrava.Assets;
 using Kestrava.Assets.Definitions.Tuning;
@@ -34,6 +35,9 @@ public sealed partial class Playtest
 
     /// <summary>The data folder of the server that runs elsewhere, where the journey may reach its database as it does its own's.</summary>
     public const string kOutsideServerData = "KESTRAVA_JOURNEY_SERVER_DATA";
+
+    /// <summary>The UDP port on which the server that runs elsewhere answers STUN, which the game then asks.</summary>
+    public const string kOutsideServerStun = "KESTRAVA_JOURNEY_SERVER_STUN";
 
     /// <summary>The log files of the servers that run apart, split by commas, for the steps that read what a server logged.</summary>
     public const string kOutsideServerLogs = "KESTRAVA_JOURNEY_SERVER_LOGS";
@@ -84,7 +88,8 @@ public sealed partial class Playtest
             : null;
         var options = new ServerOptions
         {
-            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0", Referee = referees is null ? null : new WatchedReferee(referees),
+            // Ports that the system hands out, so that journeys of two suites on one machine never meet on one.
+            DataFolder = Path.Combine(dataFolder, "server"), ContentFolder = content, Urls = "http://127.0.0.1:0", StunPort = 0, Referee = referees is null ? null : new WatchedReferee(referees),
             MaintenanceFile = Path.Combine(dataFolder, "maintenanceMode.json"), Developer = journey.Developer,
             NewAccountTutorials = journey.StartsWithTutorialsCleared ? ServerOptions.kEveryTutorialCleared : 0,
             Clock = serverClock, Log = TextWriter.Synchronized(serverLog), PopulationWaits = static () => FightUnderway.IsOn,
@@ -124,6 +129,8 @@ public sealed partial class Playtest
         try
         {
             GameContent.Install(starting is null ? new Uri(outside!) : game.Started(starting.After(made)).server!.Root);
+            if (starting is null && Environment.GetEnvironmentVariable(kOutsideServerStun) is { Length: > 0 } stun)
+                DirectConnectionCandidateUDP.stunServers = [new(new Uri(outside!).Host, int.Parse(stun, CultureInfo.InvariantCulture))];
             BuildSettings.buildType = journey.Developer ? OrvellBuildType.Development : OrvellBuildType.Release;
             LocalizationSettings.offerLanguagesInProgress = journey.LanguagesInProgress;
             picksEnglishAtTheFirstStart = !journey.MeetsTheLanguagePicker;
@@ -175,6 +182,12 @@ public sealed partial class Playtest
         server = running;
         (serverOptions.Referee as WatchedReferee)?.Pool.Serve(running.Root);
         serverOptions.Urls = running.Root.GetLeftPart(UriPartial.Authority);
+        // The game asks its own server's STUN responder, on the port that it was given, which a later start keeps.
+        if (running.StunPort > 0)
+        {
+            serverOptions.StunPort = running.StunPort;
+            DirectConnectionCandidateUDP.stunServers = [new(running.Root.Host, running.StunPort)];
+        }
         return this;
     }
 

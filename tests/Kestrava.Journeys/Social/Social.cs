@@ -29,12 +29,12 @@ public sealed class Social : Journey
 
         var folder = Directory.CreateTempSubdirectory("kestrava-social-");
         // A developer's server, whose call raises the first player to the level of chat reports.
-        using var server = Versus.VersusByCode.StartServer(folder.FullName, out var root, out _, developer: true);
+        using var server = Versus.VersusByCode.StartServer(folder.FullName, out var root, out var stunPort, developer: true);
         try
         {
-            using var ann = StartSide(kAnn, folder.FullName, root);
-            using var bo = StartSide(kBo, folder.FullName, root);
-            var codes = new[] { Versus.VersusByCode.Finish(ann, "first player"), Versus.VersusByCode.Finish(bo, "second player") };
+            using var ann = StartSide(kAnn, folder.FullName, root, stunPort);
+            using var bo = StartSide(kBo, folder.FullName, root, stunPort);
+            var codes = new[] { Partners.Finish(ann, folder.FullName, kAnn, "first player"), Partners.Finish(bo, folder.FullName, kBo, "second player") };
             Assert.True(codes.All(code => code == 0), "A side of the social journey failed; see its output above.");
         }
         finally
@@ -44,14 +44,14 @@ public sealed class Social : Journey
         }
     }
 
-    private static System.Diagnostics.Process StartSide(int side, string folder, string root)
+    private static System.Diagnostics.Process StartSide(int side, string folder, string root, int stunPort)
     {
-        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var argument in (string[])[typeof(Social).Assembly.Location, nameof(Social), $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet");
+        foreach (var argument in (string[])[typeof(Social).Assembly.Location, nameof(Social), $"{side}", Partners.FolderOf(folder, side)])
             start.ArgumentList.Add(argument);
         (start.Environment[Playtest.kOutsideServer], start.Environment[kFolderVariable]) = (root, folder);
-        start.Environment[Playtest.kOutsideServerData] = Path.Combine(folder, "server");
-        return System.Diagnostics.Process.Start(start)!;
+        (start.Environment[Playtest.kOutsideServerData], start.Environment[Playtest.kOutsideServerStun]) = (Path.Combine(folder, "server"), $"{stunPort}");
+        return Partners.Start(start, folder, side);
     }
 
     private static void PlayOneSide(Playtest game, int side)
@@ -142,8 +142,9 @@ public sealed class Social : Journey
 
     private static void Await(Playtest game, string what)
     {
-        var other = $"failed{(game.RunIndex == kAnn ? kBo : kAnn)}";
-        game.WaitUntil(() => File.Exists(Path.Combine(Folder, what)) || File.Exists(Path.Combine(Folder, other)), kLongWait, $"the other player's '{what}'");
-        Assert.False(File.Exists(Path.Combine(Folder, other)), $"The other player failed before '{what}'; see its output.");
+        var partner = game.RunIndex == kAnn ? kBo : kAnn;
+        var failed = Path.Combine(Folder, $"failed{partner}");
+        Partners.WaitFor(game, Folder, partner, () => File.Exists(Path.Combine(Folder, what)) || File.Exists(failed), kLongWait, $"the other player's '{what}'");
+        Assert.False(File.Exists(failed), $"The other player failed before '{what}'; see its output.");
     }
 }

@@ -15,7 +15,6 @@ public sealed class VersusByCode : Journey
 {
     internal const string kFolderVariable = "KESTRAVA_VERSUS_FOLDER";
     internal const string kPathVariable = "KESTRAVA_VERSUS_PATH";
-    private const string kStunVariable = "KESTRAVA_VERSUS_STUN";
     private const string kDirect = "direct";
     internal const string kRelay = "relay";
     private const int kDirectTries = 3;
@@ -25,7 +24,6 @@ public sealed class VersusByCode : Journey
     private const int kComparedFrames = 600;
     private const int kWholeStatesKept = 2 * kComparedFrames;
     private const int kHostSeed = 17, kGuestSeed = 41;
-    internal static readonly TimeSpan kPatience = TimeSpan.FromMinutes(7);
 
     // The game's clock runs ahead of the wall's, while the rollback session keeps to the wall's: these waits are in game
     // time and long, and the referee's patience is what bounds them.
@@ -71,7 +69,7 @@ public sealed class VersusByCode : Journey
         {
             using var host = StartSide(nameof(VersusByCode), kHost, folder.FullName, root, stunPort, path);
             using var guest = StartSide(nameof(VersusByCode), kGuest, folder.FullName, root, stunPort, path);
-            var outcomes = new[] { Finish(host, "host"), Finish(guest, "guest") };
+            var outcomes = new[] { Partners.Finish(host, folder.FullName, kHost, "host"), Partners.Finish(guest, folder.FullName, kGuest, "guest") };
 
             var (hostSide, guestSide) = (Outcome.Read(folder.FullName, kHost), Outcome.Read(folder.FullName, kGuest));
             Assert.True(outcomes.All(code => code == 0), $"A side of the {path} match failed; see its output above.");
@@ -171,22 +169,12 @@ public sealed class VersusByCode : Journey
     /// <summary>Starts one side of a match in a process of its own, as run <paramref name="side"/> of the named journey.</summary>
     internal static Process StartSide(string journey, int side, string folder, string root, int stunPort, string path)
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var argument in (string[])[typeof(VersusByCode).Assembly.Location, journey, $"{side}", Directory.CreateDirectory(Path.Combine(folder, $"side{side}")).FullName])
+        var start = new ProcessStartInfo("dotnet");
+        foreach (var argument in (string[])[typeof(VersusByCode).Assembly.Location, journey, $"{side}", Partners.FolderOf(folder, side)])
             start.ArgumentList.Add(argument);
         (start.Environment[Playtest.kOutsideServer], start.Environment[kFolderVariable]) = (root, folder);
-        (start.Environment[kPathVariable], start.Environment[kStunVariable]) = (path, $"{stunPort}");
-        return Process.Start(start)!;
-    }
-
-    internal static int Finish(Process side, string name)
-    {
-        if (!side.WaitForExit(kPatience))
-        {
-            side.Kill(entireProcessTree: true);
-            Assert.Fail($"The {name} did not finish in {kPatience}.");
-        }
-        return side.ExitCode;
+        (start.Environment[kPathVariable], start.Environment[Playtest.kOutsideServerStun]) = (path, $"{stunPort}");
+        return Partners.Start(start, folder, side);
     }
 
     internal static string RepositoryRoot()
@@ -205,7 +193,8 @@ public sealed class VersusByCode : Journey
         using var silentGateway = KeepToLoopback(Environment.GetEnvironmentVariable(kPathVariable) == kDirect);
         MeetByCode(game, isHost, folder, Environment.GetEnvironmentVariable(kPathVariable) == kDirect);
 
-        game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, kLongWaitSeconds);
+        Partners.WaitFor(game, folder, isHost ? kGuest : kHost, () => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS,
+            kLongWaitSeconds, "the fight's start");
         Assert.True(Netplay.HasActiveSession(), "The fight has no rollback session.");
         // The name tag over the opponent's bar calls a guest as the lobby did.
         Assert.Equal(Profile.GuestName(SyncFights.GetOpponentPublicId()), Managers.Get<MatchManager>().currentFightServerData?.enemyName);
@@ -283,7 +272,7 @@ public sealed class VersusByCode : Journey
                 game.Watch(1);
                 game.Screenshot("versus-join-code");
             }
-            game.WaitUntil(() => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, kLongWaitSeconds);
+            Partners.WaitFor(game, folder, kHost, () => File.Exists(codeFile) && File.ReadAllText(codeFile).Length > 0, kLongWaitSeconds, "the host's room code");
             var popup = Scenes.FindAll<TextInputPopup>().First(popup => popup.IsActiveAndEnabled);
             popup.textInput.Value = File.ReadAllText(codeFile).ToUpperInvariant();
             popup.Vui_PositiveButtonPressed();
@@ -308,7 +297,7 @@ public sealed class VersusByCode : Journey
     /// <summary>The STUN server is the one apart, or none for the relay; gateways are looked for on loopback only.</summary>
     internal static Socket KeepToLoopback(bool direct)
     {
-        var stunPort = int.Parse(Environment.GetEnvironmentVariable(kStunVariable)!);
+        var stunPort = int.Parse(Environment.GetEnvironmentVariable(Playtest.kOutsideServerStun)!);
         DirectConnectionCandidateUDP.stunServers = direct ? [new("127.0.0.1", stunPort)] : [new("stun.invalid", StunWire.kDefaultPort)];
         DirectConnectionCandidateUDP.localNetworkAddress = () => IPAddress.Loopback.ToString();
         var gateway = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);

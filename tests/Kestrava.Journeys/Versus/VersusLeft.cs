@@ -39,7 +39,7 @@ public sealed class VersusLeft : Journey
         {
             using var host = VersusByCode.StartSide(nameof(VersusLeft), VersusByCode.kHost, folder.FullName, root, stunPort, VersusByCode.kRelay);
             using var guest = VersusByCode.StartSide(nameof(VersusLeft), VersusByCode.kGuest, folder.FullName, root, stunPort, VersusByCode.kRelay);
-            var codes = new[] { VersusByCode.Finish(host, "host"), VersusByCode.Finish(guest, "guest") };
+            var codes = new[] { Partners.Finish(host, folder.FullName, VersusByCode.kHost, "host"), Partners.Finish(guest, folder.FullName, VersusByCode.kGuest, "guest") };
             Assert.True(codes.All(code => code == 0), "A side of the match that was left failed; see its output above.");
 
             var (hostSide, guestSide) = (Seen.Read(folder.FullName, VersusByCode.kHost), Seen.Read(folder.FullName, VersusByCode.kGuest));

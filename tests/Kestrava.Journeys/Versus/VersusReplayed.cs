@@ -27,7 +27,7 @@ public sealed class VersusReplayed : Journey
         {
             using var host = VersusByCode.StartSide(nameof(VersusReplayed), VersusByCode.kHost, folder.FullName, root, stunPort, "direct");
             using var guest = VersusByCode.StartSide(nameof(VersusReplayed), VersusByCode.kGuest, folder.FullName, root, stunPort, "direct");
-            var codes = new[] { VersusByCode.Finish(host, "host"), VersusByCode.Finish(guest, "guest") };
+            var codes = new[] { Partners.Finish(host, folder.FullName, VersusByCode.kHost, "host"), Partners.Finish(guest, folder.FullName, VersusByCode.kGuest, "guest") };
             Assert.True(codes.All(code => code == 0), "A side's replay did not meet its match; see its output above.");
         }
         finally
