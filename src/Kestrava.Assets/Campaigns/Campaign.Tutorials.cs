@@ -293,7 +293,7 @@ public static partial class Campaign
     private const float kReadBeforeTheSwing = 1.5f;
 
     // The card that the lesson's arrow stands on (the HUD's special-move anchor) and whose key its caption names.
-    private const int kLessonCard = 1;
+    internal const int kLessonCard = 1;
 
     private static ActorSlotValueTutorialAction OwnLife(Slot slot, float life) =>
         new() { mode = ActorSlotValueTutorialAction.Mode.Set, slotString = slot.ToString(), value = life, teammates = true };

@@ -80,10 +80,20 @@ public static partial class FriendsSteps
         Close(game);
     }
 
+    /// <summary>A request that comes while the player stays on the hub shows on the Friends button, before the window is opened.</summary>
+    public static void SeeTheRequestOnTheHub(Playtest game)
+    {
+        var hub = Scenes.FindAll<SplashScreen>().Single(screen => screen.IsActiveAndEnabled);
+        game.WaitUntil(() => hub.socialBadge!.GetNumber() > 0, 90, "the request's badge on the hub's Friends button").Watch(1).Screenshot("social-request-badge");
+    }
+
     public static void ClaimAndOpen(Playtest game, string shot)
     {
         Open(game);
         var row = Popup.GetRowsInUse().First(item => item.GetFriendInstance().GetIncomingGiftReceivedTimestamp() != 0);
+        // The friend who sent the gift a moment ago is still playing, and both sides see each other so.
+        var online = Localizer.I.GetTranslation("FriendListItem_Online");
+        game.WaitUntil(() => row.GetFriendInstance().GetOnlineDisplayText().Contains(online, StringComparison.Ordinal), 30, "the friend shown online");
         game.Watch(0.5f).Screenshot(shot);
         game.Press(() => row.claimGiftButton.IsActiveAndEnabled ? row.claimGiftButton : null).WaitUntil(() => row.backing.ActiveSelf, 30, "the claimed gift");
         PictureTheSpark(game, shot + "-spark");

@@ -2,7 +2,7 @@ namespace Kestrava.Journeys.Social;
 
 /// <summary>
 /// Two games and one server that runs apart, two new guests: each names itself, the second finds the first by name and
-/// asks to be friends, the first accepts, and each sends the other a gift, which the other claims and opens. The first
+/// asks to be friends, the first sees the request on the hub and accepts, and each sends the other a gift, which the other claims and opens. The first
 /// then takes a fighter for a portrait, reports the second, duels the second from its profile, wins a story fight and talks
 /// in chat (<see cref="ChatSteps"/>), while the second reads and claims its mail and changes its options. After each spend the game's figures are held to a
 /// fresh fetch. The sides wait for each other through files in a shared folder; a side that fails says so there, and the
@@ -80,6 +80,7 @@ public sealed class Social : Journey
         if (isAnn)
         {
             Await(game, "requested");
+            FriendsSteps.SeeTheRequestOnTheHub(game);
             FriendsSteps.AcceptTheRequest(game, Heard("handle" + kBo));
             FriendsSteps.SendAGift(game, Heard("handle" + kBo), shot: "social-gift-sent");
             Tell("gifted");

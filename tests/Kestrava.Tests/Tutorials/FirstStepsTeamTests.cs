@@ -73,4 +73,22 @@ public sealed class FirstStepsTeamTests : CoreFixture
             }
         }
     }
+
+    // A card lesson's caption names the key of the card that its arrow points at, in every language: the first fight's card by
+    // its slot, the second fight's blockbuster, which the leader carries first.
+    [Fact]
+    public void TheCardLessonsNameTheKeyOfTheCardTheyPointAt()
+    {
+        (string Key, string Cap)[] prompts =
+        [
+            ("Tutorial_Lesson_Card", KeyBindings.For(KeyAction.Card1 + Campaign.kLessonCard).KeyCap),
+            ("Tutorial_Sparring_Charge", KeyBindings.For(KeyAction.Card1).KeyCap),
+        ];
+        foreach (var locale in Kestrava.Assets.Locales.Languages.All)
+        {
+            var texts = locale.primaryLocale == GameTexts.kEnglish ? GameTexts.English() : GameTexts.TranslationOf(locale.primaryLocale);
+            foreach (var (key, cap) in prompts)
+                Assert.True(texts[key].Contains(cap, StringComparison.Ordinal), $"{locale.primaryLocale} {key} does not name the key {cap}: {texts[key]}");
+        }
+    }
 }

@@ -9,7 +9,7 @@ namespace Kestrava.Assets.Definitions.Tracks;
 /// </summary>
 public static class AchievementDefinitions
 {
-    private const float kColumn = 200, kRow = 190, kLeft = 110, kTop = 84;
+    private const float kColumn = 200, kRow = 172, kLeft = 110, kTop = 76;
 
     private static readonly AchievementIcon iconTemplate = AchievementIcon.Layout();
 

@@ -6,7 +6,9 @@ public sealed class FriendInstance
     private const int kOnlineCheckMinutes = 15;
     private const int kLongAgoDays = 30;
 
-    private static readonly Dictionary<string, (DateTime CheckedAt, bool IsOnline)> friendOnlineStates = [];
+    // Whether a check was made of a friend: the server tells where a player is only to the player's friends, so a check made
+    // before the two were friends (from a search, or of a request) says nothing of being online.
+    private static readonly Dictionary<string, (DateTime CheckedAt, bool IsOnline, bool OfAFriend)> friendOnlineStates = [];
 
     public Action? OnlineStatusCheckFinish;
     public string? friendPublicId = "";
@@ -32,13 +34,16 @@ public sealed class FriendInstance
     public FriendInstance(Dictionary<string, object?>? dataDict)
     {
         ParseServerData(dataDict);
-        IsCurrentlyOnline(isOnline =>
-        {
-            var (color, text) = DescribePresence(isOnline);
-            onlineDisplayText = $" <color=#{color.ToHexRGB()}>{text}</color>";
-            OnlineStatusCheckFinish?.Invoke();
-        });
+        ShowPresence();
     }
+
+    /// <summary>Checks whether the player is online and sets the online or last-seen text; run again when a request is accepted.</summary>
+    public void ShowPresence() => IsCurrentlyOnline(isOnline =>
+    {
+        var (color, text) = DescribePresence(isOnline);
+        onlineDisplayText = $" <color=#{color.ToHexRGB()}>{text}</color>";
+        OnlineStatusCheckFinish?.Invoke();
+    });
 
     public enum FriendStatus { Friends, SentRequest, ReceivedRequest, NoRelation }
 
@@ -64,8 +69,9 @@ public sealed class FriendInstance
     public void IsCurrentlyOnline(Action<bool> callback)
     {
         var id = GetPublicId() ?? "";
+        var ofAFriend = friendshipStatus == FriendStatus.Friends;
         if (friendOnlineStates.TryGetValue(id, out var known)
-            && (int)(NetworkRequest.ServerTime - known.CheckedAt).TotalMinutes <= kOnlineCheckMinutes)
+            && (int)(NetworkRequest.ServerTime - known.CheckedAt).TotalMinutes <= kOnlineCheckMinutes && (known.OfAFriend || !ofAFriend))
         {
             callback(known.IsOnline);
             return;
@@ -73,7 +79,7 @@ public sealed class FriendInstance
 
         Managers.Get<ChatManager>().GetNumberOfChannelsForUser(id, channels =>
         {
-            friendOnlineStates[id] = (NetworkRequest.ServerTime, channels > 0);
+            friendOnlineStates[id] = (NetworkRequest.ServerTime, channels > 0, ofAFriend);
             callback(channels > 0);
         });
     }

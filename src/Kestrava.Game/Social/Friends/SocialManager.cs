@@ -82,6 +82,7 @@ public sealed partial class SocialManager : ScriptlingSingleton<SocialManager>
             if (entry.outgoingGiftOpeningTimestamp == 0)
                 entry.outgoingGiftOpeningTimestamp = NetworkRequest.ServerTime.ToUnixTimestampMilliseconds();
             friends.Add(entry);
+            entry.ShowPresence();
             CloseRequest(entry, row, FriendAction.Accept, "Popup_AcceptedRequest_Message");
         });
 

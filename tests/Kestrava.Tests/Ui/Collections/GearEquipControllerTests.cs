@@ -173,6 +173,8 @@ public sealed class GearEquipControllerTests : CoreFixture
         controller.UpdateExternalGearSelection(true, assist);
 
         Assert.Equal(offered, controller.equipButton.Interactable);
+        // Where none can be worn, the assists say why beside their heading.
+        Assert.Equal(!offered, controller.assistsNeedTierGO!.ActiveInHierarchy);
     }
 
     [Fact]

@@ -84,9 +84,14 @@ public sealed partial class GearEquipController
             sort.OnPress(controller, static c => c.Vui_FilterAndSortButtonClicked(false));
             (controller.filterSortIconGO, controller.activeFilterSortGlowGO) = (sort.SceneObject, glow.SceneObject);
         }
+        var heading = Heading(forAssists ? "GearEquip_Assists" : "GearEquip_Moves", TextSize.Subheading).Aligned(Align.Left);
+        // A fighter of a tier without an assist slot still sees the assists, with why none can be worn.
+        var header = forAssists
+            ? Row(Space.M, heading, Label("GearEquip_AssistsNeedTier", TextSize.Small).Tinted(Role.Reward).Aligned(Align.Left).GrowsWide()
+                .AsObject(out controller.assistsNeedTierGO), sort)
+            : Row(Space.M, heading.GrowsWide(), sort);
         var column = Column(Space.S,
-                Row(Space.M, Heading(forAssists ? "GearEquip_Assists" : "GearEquip_Moves", TextSize.Subheading).Aligned(Align.Left).GrowsWide(), sort)
-                    .GrowsWide(),
+                header.GrowsWide(),
                 list)
             .Named(forAssists ? "AssistMoves" : "Moves").Padded(Space.M, Space.S).Backed(Role.Night, Shapes.Panel)
             .Pivoted(Align.TopRight).At(Align.TopRight, -kMargin, -kPanelTop).Sized(kPanelWidth, CardKit.kCardSize.Y + 2 * Space.S + 80);

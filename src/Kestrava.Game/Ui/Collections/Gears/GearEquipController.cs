@@ -26,6 +26,9 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
     [Authored] public SceneObject? activeFilterSortGlowGO;
     [Authored] public SceneObject? assistFilterSortIconGO;
     [Authored] public SceneObject? activeAssistFilterSortGlowGO;
+
+    /// <summary>Says, beside the assists, that the fighter's tier carries none.</summary>
+    [Authored] public SceneObject? assistsNeedTierGO;
     [Authored] public SortAndFilterUI? sortAndFilter;
     [Authored] public List<GearCardSlot> gearSlots = [];
     [Authored] public GearCardSlot assistCharacterGearSlot = null!;
@@ -100,6 +103,7 @@ public sealed partial class GearEquipController : Behaviour, IDropHandler
         }
         assistCharacterGearSlot.SetGearEquipController(this);
         assistCharacterGearSlot.SetUnlocked(fighter.CanEquipAssistMove());
+        assistsNeedTierGO?.SetActive(!fighter.CanEquipAssistMove());
         SetEquipMode(false);
 
         foreach (var (i, card) in fighter.GetGears().Index())

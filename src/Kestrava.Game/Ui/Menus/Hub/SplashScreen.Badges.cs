@@ -44,7 +44,12 @@ public sealed partial class SplashScreen
     [Authored] public SceneObject? storeTextBadgeGO;
     [Authored] public Image? challengesProgressMeterFilament;
 
+    // A friend's request or gift that comes while the player stays on the hub shows on its badge within this long.
+    private const float kUpdatesPollSeconds = 20;
+
     private Routine? challengeExpirationRoutine;
+    private Routine? updatesPollRoutine;
+    private bool updatesRequested;
 
     private static bool CanPlayRifts => !Progression.AreRiftBattlesLocked() && Progression.HasEnoughFightersForRiftBattles();
 
@@ -195,11 +200,23 @@ public sealed partial class SplashScreen
         challengeExpirationRoutine = null;
     }
 
+    private IEnumerator PollUpdates()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(kUpdatesPollSeconds);
+            if (HasClearedFtue && !updatesRequested)
+                RequestUpdates();
+        }
+    }
+
     private void RequestUpdates()
     {
         var request = new GetUpdatesRequest();
+        updatesRequested = true;
         request.Send(() =>
         {
+            updatesRequested = false;
             if (this == null)
                 return;
             socialBadge?.SetNumber(request.GetNumberOfSocialUpdates() + GiftsToOpen);

@@ -152,6 +152,7 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
         whileCurrent.Add(Managers.Get<SocialManager>(),
             m => m.SocialStateUpdatedAction += OnSocialStateUpdated, m => m.SocialStateUpdatedAction -= OnSocialStateUpdated);
         whileCurrent.Add(AdManager.I, m => m.UpdateAdButton += UpdateAdButton, m => m.UpdateAdButton -= UpdateAdButton);
+        whileCurrent.Add(this, s => s.updatesPollRoutine = s.StartRoutine(s.PollUpdates()), s => s.StopRoutine(s.updatesPollRoutine));
         whileCurrent.Add(Managers.Get<ActManager>(),
             m => m.CampaignActsRefreshed += OnCampaignActsRefreshed, m => m.CampaignActsRefreshed -= OnCampaignActsRefreshed);
         whileCurrent.Add(ChallengeBoard, m => m.ChallengesRefreshed += OnChallengesRefreshed, m => m.ChallengesRefreshed -= OnChallengesRefreshed);

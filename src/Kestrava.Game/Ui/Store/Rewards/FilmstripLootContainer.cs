@@ -8,6 +8,12 @@ public sealed class FilmstripLootContainer : Behaviour
     [Authored] public Transform lootContainer = null!;
     [Authored] public CanvasGroup? lootCanvasGroup;
 
+    /// <summary>The prize's name, shown in place of the texts of a card scaled too small to read.</summary>
+    [Authored] public Text? nameText;
+
+    // The card's own texts that the container switched off, switched on again before the card goes back to its pool.
+    private readonly List<Text> silencedTexts = [];
+
     private EZAnimation? fadeAnimation;
     private Action? returnCard;
 
@@ -35,22 +41,26 @@ public sealed class FilmstripLootContainer : Behaviour
                 var move = Hold(Cards.TakeGearCard(gear.GetGearType()), Cards.ReturnGearCard);
                 move.PopulateFromGearData(gear);
                 move.UseLootDisplayMode();
+                ShowName(move, gear.GetName());
                 break;
             case { lootType: LootType.Character, character: { } variant }:
                 var fighter = Hold(Cards.TakeCharacterCard(), Cards.ReturnCharacterCard);
                 fighter.PopulateFromCharacter(new Character(variant), loot.forceShiny);
                 fighter.SetRewardDisplay();
+                ShowName(fighter, variant.GetBaseName());
                 break;
             case { lootType: LootType.NodeModifier, nodeModifier: { } definition }:
                 var modifier = Hold(Cards.TakeNodeModifierCard(), Cards.ReturnNodeModifierCard);
                 modifier.PopulateFromCollectibleNodeModifierData(definition);
                 modifier.UseLootDisplayMode();
+                ShowName(modifier, Translated.Text(loot.GetTooltipHeader()));
                 break;
             case { lootType: LootType.AssistMove, gear: { } gear }:
                 var assist = Hold(Cards.TakeAssistMoveFullCard(), Cards.ReturnAssistMoveFullCard);
                 assist.PopulateFromGearData(gear);
                 assist.SetClickCallback(Card.kDoNothing);
                 assist.SetRewardDisplay();
+                ShowName(assist, gear.GetName());
                 break;
             default:
                 Log.Error(loot.lootType switch
@@ -66,8 +76,29 @@ public sealed class FilmstripLootContainer : Behaviour
 
     public void Cleanup()
     {
+        foreach (var text in silencedTexts)
+        {
+            if (text != null)
+                text.Enabled = true;
+        }
+        silencedTexts.Clear();
+        nameText?.Transform.Parent?.SceneObject.SetActive(false);
         returnCard?.Invoke();
         returnCard = null;
+    }
+
+    // Without a strip for the name, the card keeps its own texts.
+    private void ShowName(Behaviour card, string name)
+    {
+        if (nameText == null)
+            return;
+        foreach (var text in card.GetComponentsInChildren<Text>().Where(text => text.Enabled))
+        {
+            text.Enabled = false;
+            silencedTexts.Add(text);
+        }
+        nameText.Value = name;
+        nameText.Transform.Parent!.SceneObject.SetActive(true);
     }
 
     public void Fade(float fadeTo, float fadeTime, float delay = 0)

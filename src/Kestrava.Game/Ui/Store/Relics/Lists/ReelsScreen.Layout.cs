@@ -8,6 +8,7 @@ public sealed partial class ReelsScreen
     private const float kCaptionHeight = 22;
     private const float kConveyorGap = 112;
     private const float kConveyorSpeed = 40;
+    private const float kPrizeNameHeight = 20;
 
     public static ReelsScreen Layout()
     {
@@ -31,9 +32,13 @@ public sealed partial class ReelsScreen
 
     private static FilmstripLootContainer LootCard()
     {
-        var card = Group(Group().Named("Loot").Sized(100).At(Align.Center).AsRect(out var holder))
+        // A card this small cannot show its own texts at a readable size: its name stands on a strip across its foot instead.
+        var card = Group(
+                Group().Named("Loot").Sized(100).At(Align.Center).AsRect(out var holder),
+                Row(0, Label(null, TextSize.Caption).Aligned(Align.Center).GrowsWide().As(out var name))
+                    .Padded(Space.XS, 0).Backed(Role.Night.WithAlpha(0.85f)).Docked(Align.Bottom, kPrizeNameHeight).Hidden())
             .Named("TopLootCard").Sized(100).With(out CanvasGroup group).Also<FilmstripLootContainer>();
-        (card.lootContainer, card.lootCanvasGroup) = (holder, group);
+        (card.lootContainer, card.lootCanvasGroup, card.nameText) = (holder, group, name);
         return card;
     }
 }
