@@ -14,7 +14,9 @@ public sealed partial class FighterInfoColumn
         column.Holding(
             Icon(null, 88, Color.White.WithAlpha(kSigilAlpha)).At(Align.Center).As(out column.sigilImage),
             Heading(size: TextSize.Subheading).Docked(Align.Top, 32, offset: 8, margin: 20).With(out column.baseCharacterNameText),
-            Label(size: TextSize.Small).Docked(Align.Top, 22, offset: 38, margin: 10).With(out column.variantCharacterNameText),
+            // A variant's name is longer in some languages ("Observadora de estrellas"): it may shrink to the smallest size.
+            Label(size: TextSize.Small).Set(static text => text.MinFontSize = TextSize.Caption)
+                .Docked(Align.Top, 22, offset: 38, margin: 10).With(out column.variantCharacterNameText),
             Number().Tinted(Role.Reward).At(Align.BottomLeft, 14, 12).As(out column.fighterScoreText),
             GearPipsUI.Layout().At(Align.BottomRight, -20, 22).As(out column.gearPips),
             ElementAffiliationUI.Layout().At(Align.TopRight, 12, 14).As(out column.elementAffiliationUI),
