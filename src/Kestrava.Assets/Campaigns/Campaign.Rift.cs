@@ -23,7 +23,7 @@ public static partial class Campaign
                 isCompletionNode = node == count - 1,
                 allowReplay = true,
                 fights = [new() { Name = $"RiftNode{node + 1}", useCollectionForPlayerCharacters = true, playerMaxTeamSize = team, stage = Zones[10].stage }],
-            }.Called($"Rift Node {node + 1}", readableGuid: $"RiftNode{node + 1}"))],
+            }.Called($"Rift_Match_Node{node + 1}", readableGuid: $"RiftNode{node + 1}", guid: DefinitionIds.GuidOf($"{nameof(KVMatch)}/Rift Node {node + 1}")))],
         }.Called("RiftDefence");
         return new RiftBattleEventData
         {

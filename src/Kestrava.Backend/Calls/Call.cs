@@ -47,6 +47,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>What the referee's playing of the call's fight reached; a call run again keeps it.</summary>
     public Kestrava.Rules.Protocol.Judging.RefereeVerdict? Verdict { get; set; }
 
+    /// <summary>Whether the operators' log has been told of the verdict: each run of the call with it would tell again.</summary>
+    public bool VerdictTold { get; set; }
+
     /// <summary>What the operation's preparation found out.</summary>
     public object? Prepared { get; set; }
 

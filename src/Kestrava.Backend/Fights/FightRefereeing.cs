@@ -38,13 +38,24 @@ internal static class FightRefereeing
 
         using var stats = JsonDocument.Parse(verdict.Stats);
         call.JudgedStats = [.. stats.RootElement.EnumerateArray().Select(stat => stat.Clone())];
-        if (Differences(call.Body.Items("stats"), call.JudgedStats) is { Length: > 0 } differences)
-            call.Options.Log.WriteLine($"The statistics of fight {fightId} of player {call.Player.Id} differ from its playing: {differences}");
         var reached = OutcomeOf(verdict);
-        call.Options.Log.WriteLine($"Played fight {fightId} of player {call.Player.Id} again: {verdict.Status} after {verdict.Frames} frames");
-        if (reached != claimed)
-            call.Options.Log.WriteLine($"Fight {fightId} of player {call.Player.Id} was claimed {claimed}, and its recording reached {reached}");
+        if (FirstTelling(call))
+        {
+            if (Differences(call.Body.Items("stats"), call.JudgedStats) is { Length: > 0 } differences)
+                call.Options.Log.WriteLine($"The statistics of fight {fightId} of player {call.Player.Id} differ from its playing: {differences}");
+            call.Options.Log.WriteLine($"Played fight {fightId} of player {call.Player.Id} again: {verdict.Status} after {verdict.Frames} frames");
+            if (reached != claimed)
+                call.Options.Log.WriteLine($"Fight {fightId} of player {call.Player.Id} was claimed {claimed}, and its recording reached {reached}");
+        }
         return reached;
+    }
+
+    // A call with a verdict may run more than once (again on the database's writer, or after a conflict): it tells once.
+    private static bool FirstTelling(Call call)
+    {
+        var first = !call.VerdictTold;
+        call.VerdictTold = true;
+        return first;
     }
 
     /// <summary>
@@ -68,9 +79,12 @@ internal static class FightRefereeing
             RefuseOtherVersion(call, fightId, verdict);
         if (verdict.Refusal is { } reason)
             return required ? Refuse(call, fightId, reason) : Unjudged(call, fightId, reason);
-        call.Options.Log.WriteLine($"Played fight {fightId} of player {call.Player.Id} again: {verdict.Status} after {verdict.Frames} frames");
-        if (verdict.Status != claimed)
-            call.Options.Log.WriteLine($"Fight {fightId} of player {call.Player.Id} was claimed {claimed}, and its recording reached {verdict.Status}");
+        if (FirstTelling(call))
+        {
+            call.Options.Log.WriteLine($"Played fight {fightId} of player {call.Player.Id} again: {verdict.Status} after {verdict.Frames} frames");
+            if (verdict.Status != claimed)
+                call.Options.Log.WriteLine($"Fight {fightId} of player {call.Player.Id} was claimed {claimed}, and its recording reached {verdict.Status}");
+        }
         return verdict.Status;
     }
 

@@ -49,6 +49,8 @@ public sealed class GameServer : IAsyncDisposable
     /// <exception cref="IOException">The catalogue or the database is unusable, or the address is taken.</exception>
     public static async Task<GameServer> StartAsync(ServerOptions options)
     {
+        // What the start sets going (the population's rounds, the heartbeat, the maintenance watch) takes this culture along.
+        (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (CultureInfo.InvariantCulture, CultureInfo.InvariantCulture);
         var reading = Task.Run(() => GameRules.Load(options.ContentFolder));
         var opening = Task.Run(() => Database.Open(options));
         var app = Build(options);
@@ -124,6 +126,13 @@ public sealed class GameServer : IAsyncDisposable
             .AddSingleton(_ => new MessagingHub(options.Clock, MessagingTokens.InFolder(options.DataFolder)))
             .AddSingleton(services => new ChatRelay(services.GetRequiredService<MessagingHub>(), options));
         var app = builder.Build();
+        // The server writes for machines: its ids, logs, stored documents and answers keep the invariant culture, also when it
+        // runs inside a game whose player reads Thai or German, whose culture is every thread's default.
+        app.Use((context, next) =>
+        {
+            (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (CultureInfo.InvariantCulture, CultureInfo.InvariantCulture);
+            return next(context);
+        });
         // A proxy on this machine that answers over HTTPS tells the address and scheme that the player used.
         app.UseForwardedHeaders(new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto });
         // The game sets its clock by the answers' dates, which must therefore be the server's own time.

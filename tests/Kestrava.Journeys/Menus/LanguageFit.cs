@@ -3,9 +3,11 @@ namespace Kestrava.Journeys.Menus;
 /// <summary>
 /// In English and then in every other language, the player opens the screens and popups that the hub leads to (the store and
 /// each of its tabs, the cabinet, the relics, the fighters with a fighter's details and each of its tabs, the missions, the
-/// pass, the stash, the calendar, friends and mail) and the daily event's fight, from its match preview through its HUD to
-/// its results. After each look the closer review holds every text to its box and to the screen, every row of tabs to
-/// showing each tab, and every text to the language's own words. The languages are shared out between the starts, each of which reads English first.
+/// pass, the stash, the calendar, friends and mail), the daily event's fight, from its match preview through its HUD to its
+/// results, the prize fights' card with what its claim says at no score, their lobby with a prize fight's match preview, and
+/// the versus lobby. After each look the closer review holds every text to its box and to the screen, every row of tabs to
+/// showing each tab, and every text to the language's own words. The languages are shared out between the starts, each of
+/// which reads English first.
 /// </summary>
 public sealed class LanguageFit : Journey
 {
@@ -64,6 +66,8 @@ public sealed class LanguageFit : Journey
             LookAtWhatOpens(game, button);
         LookAtAFighter(game);
         LookAtTheDailyEvent(game);
+        LookAtThePrizeFight(game);
+        LookAtVersus(game);
     }
 
     private static void LookAtTheStore(Playtest game)
@@ -118,6 +122,43 @@ public sealed class LanguageFit : Journey
         LookAtTheFight(game);
         BackToTheHub(game);
     }
+
+    // The prize fights' lobby and the match preview of a fight against its first team, whose title names the prize fight. The
+    // lobby asks a new player for a defence team first, which is the team as it stands.
+    private static void LookAtThePrizeFight(Playtest game)
+    {
+        game.Press("Hub_PrizeFights").WaitForScreen("ChapterSelect", 60).Watch(2);
+        PutAwayTheTip(game);
+        // With no defence points yet the claim has nothing to take: a press on it says how they come.
+        var card = Scenes.FindAll<ActSelectItem>().First(item => item.IsActiveAndEnabled && Playtest.IsVisible(item.eventScoreText));
+        if (!card.defenseButton.Interactable)
+        {
+            // The tip goes by itself after a few seconds.
+            game.Click(Playtest.CentreOf(card.defenseButton)).WaitForText(Translated("EventAct_Claim_Help"), 10).Watch(1).Screenshot("prize-claim-help").Watch(4);
+        }
+        game.Press(Translated("Login_Play")).WaitForScreen("LeaderboardEventLobby", 60).Watch(3);
+        if (Managers.Get<EventsManager>().currentEvent?.defenseTeamIds is not [_, ..])
+        {
+            game.Screenshot("prize-defence-required").Press(Translated("Popup_Generic_OK")).WaitForScreen("TeamSelect", 60).Watch(2);
+            game.Stroke(Key.Escape).Watch(1).Press(Translated("Popup_Generic_YES")).WaitForScreen("LeaderboardEventLobby", 60).Watch(3);
+        }
+        var lobby = Scenes.Find<LeaderboardLobbyScreen>(includeInactive: true)!;
+        game.WaitUntil(() => lobby.GetEnemyTeamViews().Count > 0, 60, "the prize fights' opponents").Watch(1).Screenshot("prize-lobby");
+        game.Press(() => lobby.GetEnemyTeamViews()[0].GetComponentInChildren<Button>()).Watch(1);
+        game.Press(Translated("Leaderboard_Continue")).WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("prize-preview");
+        BackToTheHub(game);
+    }
+
+    // The versus lobby is the match preview of a live duel, named in its title, before any search.
+    private static void LookAtVersus(Playtest game)
+    {
+        game.Press("Hub_Versus").WaitForScreen("ChapterSelect", 60).Watch(2);
+        PutAwayTheTip(game);
+        game.Press(Translated("Login_Play")).WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("versus-preview");
+        BackToTheHub(game);
+    }
+
+    private static string Translated(string key) => Localizer.I.GetTranslation(key)!;
 
     // The race's fight: its HUD while it runs, then the results of a win, page by page. The other side is knocked out at
     // once, as the developer window's fight tab does, since the texts are what is looked at, not the fighting.

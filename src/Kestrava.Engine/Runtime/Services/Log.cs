@@ -11,9 +11,16 @@ public static class Log
 
     public static void Info(string message) => Write(new(LogSeverity.Info, message, ""));
 
+    /// <summary>An interpolated message takes its numbers and dates in the invariant culture, as each of these overloads does.</summary>
+    public static void Info(ref InvariantText message) => Info(message.ToStringAndClear());
+
     public static void Warning(string message) => Write(new(LogSeverity.Warning, message, ""));
 
+    public static void Warning(ref InvariantText message) => Warning(message.ToStringAndClear());
+
     public static void Error(string message) => Write(new(LogSeverity.Error, message, Environment.StackTrace));
+
+    public static void Error(ref InvariantText message) => Error(message.ToStringAndClear());
 
     public static void Exception(Exception exception, EngineObject? source = null) =>
         Write(new(LogSeverity.Exception, $"{exception.GetType().Name}: {exception.Message}" + (source is null ? "" : $" (in {source})"), exception.ToString()));

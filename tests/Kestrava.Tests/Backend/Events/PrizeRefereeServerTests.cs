@@ -36,6 +36,8 @@ public sealed class PrizeRefereeServerTests : EventsFixture
         Assert.Equal(offered["characters"]!.AsArray().SelectMany(enemy => enemy!["specialMoveInstances"]!.AsArray()).Select(card => $"{card!["moveStatInstances"]!.ToJsonString()}"),
             judged.Enemies.SelectMany(enemy => enemy.Cards).Select(card => JsonSerializer.Serialize(card.Stats!.Select(stat => new { guid = stat.Guid, level = stat.Level }))));
         Assert.Equal(player.Team.Length, judged.Team.Length);
+        // The call runs again after the playing, and may run once more on the writer: the log tells of the one playing once.
+        Assert.Single(ServerLog.Split('\n'), line => line.Contains($"Played fight {id} of player"));
     }
 
     public static TheoryData<string, string?, RefereeVerdict> Unpaid => new()

@@ -193,6 +193,31 @@ public sealed class SmallWidgetTests : WidgetScene
         }
     }
 
+    // A timer on a screen that lies covered while the language changes (the maze's map under the options) is not told of
+    // the switch: once shown again, it draws the same time in the new language.
+    [Theory]
+    [InlineData(Language.German, 18_304, false, "5Std 05Min 04s")]
+    [InlineData(Language.Japanese, 86_400, true, "1日")]
+    public void ATimerHiddenDuringASwitchComesBackInTheNewLanguage(Language language, int seconds, bool daysOnly, string translated)
+    {
+        var localizer = Speaking.Languages(language);
+        try
+        {
+            var timer = Place(TimerUI.Layout(daysShortcut: daysOnly));
+            timer.SetValue(seconds);
+            timer.SetObjectActive(false);
+            localizer.SetLanguage(language, false);
+            timer.SetObjectActive(true);
+            timer.SetValue(seconds);
+
+            Assert.Equal(translated, timer.text!.Value);
+        }
+        finally
+        {
+            Speaking.Done();
+        }
+    }
+
     [Theory]
     [InlineData(Language.English, "1,095")]
     [InlineData(Language.BrazilianPortuguese, "1.095")]

@@ -6,6 +6,8 @@ namespace Kestrava.Game.Ui.Events.Prize;
 public sealed partial class LeaderboardLobbyScreen
 {
     private const float kSideWidth = 340;
+    // The defence panel reaches almost to the developers' button beside the continue button.
+    private const float kDefenceWidth = kSideWidth + 200;
     private const float kCardGap = 0;
     private const float kCardsScale = 0.95f;
     private const float kDeselectedScale = 0.8f;
@@ -29,14 +31,14 @@ public sealed partial class LeaderboardLobbyScreen
             Caption("Leaderboard_Score"),
             Number(TextSize.Title).Tinted(Role.Reward).As(out s.scoreText),
             Divider(),
-            Row(Space.M,
-                Column(Space.XS, Caption("Leaderboard_Streak"), Number(TextSize.Heading).As(out s.streakText)),
-                Column(Space.XS, Caption("Leaderboard_Multiplier"), Number(TextSize.Heading).Tinted(Role.Good).As(out s.multiplierText)),
-                Spacer(),
-                Column(Space.XS, Caption("Leaderboard_NextReward"), Number(TextSize.Heading).Tinted(Role.Reward).As(out s.nextRewardText))).GrowsWide(),
+            // A figure to a line, its name beside it: three names side by side had a third of the panel each, which the
+            // longer languages' words overran.
+            Row(Space.S, Label("Leaderboard_Streak", TextSize.Small), Spacer(), Number(TextSize.Heading).As(out s.streakText)).GrowsWide(),
+            Row(Space.S, Label("Leaderboard_Multiplier", TextSize.Small), Spacer(), Number(TextSize.Heading).Tinted(Role.Good).As(out s.multiplierText)).GrowsWide(),
+            Row(Space.S, Label("Leaderboard_NextReward", TextSize.Small), Spacer(), Number(TextSize.Heading).Tinted(Role.Reward).As(out s.nextRewardText)).GrowsWide(),
             streakModifiers,
             Row(Space.S, Row(Space.S).Named("Constraints").Set(row => s.constraintsTransform = row.Transform), Spacer(), modifiers).GrowsWide(),
-            Row(Space.S,
+            Column(Space.S,
                 PushButton("Leaderboard_Rewards").GrowsWide().OnPress(s, static x => x.Vui_ShowRewards()),
                 PushButton("Leaderboard_Standings").GrowsWide().OnPress(s, static x => x.Vui_ShowStandings())).GrowsWide())
             .Wide(kSideWidth);
@@ -44,9 +46,12 @@ public sealed partial class LeaderboardLobbyScreen
         var history = Group(
             IconButton(Icons.Book).OnPress(s, static x => x.Vui_DefenseHistoryPressed()),
             Badge.Layout().At(Align.TopRight, 6, 6).As(out s.defenseHistoryBadge)).Sized(Space.ButtonHeight);
+        // The button to set the defence stands in the heading's row, where the longer languages' words have the room that
+        // the team beside it left them too little of.
         var defence = Panel(
-            Row(Space.S, Heading("Leaderboard_YourDefense", TextSize.Subheading), Spacer(), history).GrowsWide(),
-            Row(Space.M, s.playerDefenseTeamView, PushButton("Leaderboard_SetDefense").OnPress(s, static x => x.Vui_SetDefense()))).Wide(kSideWidth + 160);
+            Row(Space.S, Heading("Leaderboard_YourDefense", TextSize.Subheading), Spacer(),
+                PushButton("Leaderboard_SetDefense").OnPress(s, static x => x.Vui_SetDefense()), history).GrowsWide(),
+            s.playerDefenseTeamView).Wide(kDefenceWidth);
 
         var opponents = Column(Space.M,
             Row(Space.M, Icon(Icons.Sword, 36, Role.Action), Heading("Leaderboard_ChooseOpponent", TextSize.Title), Spacer(),

@@ -38,7 +38,8 @@ public sealed partial class BattleLobbyScreen
             Row(Space.S, Icon(Icons.Shield, 32, Role.Arcane), Caption("RiftBattle_Lobby_Rating"), Spacer(),
                 Number(TextSize.Title).Tinted(Role.Reward).As(out playerVaultRating),
                 GlyphButton(Icons.Info, Role.Muted, 40).OnPress(this, static x => x.Vui_RatingInfoPressed())).GrowsWide(),
-            Label(size: TextSize.Small).Set(text => text.Rich = true).GrowsWide().With(out battlesInSeasonCountLabel),
+            // Two lines where the language needs them: the count and what it leads to are one sentence.
+            Paragraph(size: TextSize.Small).Set(text => text.Rich = true).GrowsWide().With(out battlesInSeasonCountLabel),
             Divider(),
             Row(Space.S, Icon(Icons.Bolt, 24, Role.Reward), Label("RiftBattle_Lobby_WinStreak"), Number(TextSize.Heading).As(out playerWinStreakText), Spacer(),
                 Chip(Icon(Icons.Of(CurrencyType.BattleCurrency), 20), Number(TextSize.Body).As(out playerRiftCoinMultiplierText)),

@@ -21,6 +21,8 @@ public sealed partial class TimerUI : Behaviour
     private DateTime? expirationDateTime;
     private Action? expiredCallback;
     private int lastShownSeconds = -1;
+    // The language of the time shown: one switched while the timer was hidden, and so not heard, is caught when it next draws.
+    private Language? shownIn;
     private int? lastDrawnTotal;
     private bool showingGraphics = true;
     private float timerSecondsToColorChangeThreshold;
@@ -159,9 +161,10 @@ public sealed partial class TimerUI : Behaviour
     {
         lastDrawnTotal = total;
         var step = total < kDay ? 1 : daysShortcut && text != null ? kDay : kMinute;
-        if (total - total % step == lastShownSeconds)
+        var language = Localizer.Exists() ? Localizer.I.GetCurrentLanguage() : (Language?)null;
+        if (total - total % step == lastShownSeconds && language == shownIn)
             return;
-        lastShownSeconds = total - total % step;
+        (lastShownSeconds, shownIn) = (total - total % step, language);
 
         var (days, hours, minutes, seconds) = (total / kDay, total % kDay / kHour, total / kMinute % 60, total % 60);
         if (text == null)

@@ -6,6 +6,8 @@ public sealed partial class ActSelectItem
     [Authored] public Text eventScoreText = null!;
     [Authored] public LocalizedText eventPlayButtonText = null!, eventRewardButtonText = null!, defenseButtonText = null!;
     [Authored] public Button defenseButton = null!;
+    // Over the claim while the defence has earned nothing to claim: a press says how points come.
+    [Authored] public Button defenseHelperButton = null!;
     [Authored] public Badge defenseBadge = null!;
     [Authored] public RewardItem[] rewardItems = [];
     [Authored] public SceneObject[] rewardBadges = [];
@@ -153,6 +155,7 @@ public sealed partial class ActSelectItem
         if (record != null)
             eventScoreText.Value = Translated.Format("EventAct_EventScore", StringUtil.ProcessNumber(record.score));
         defenseButton.Interactable = record?.HasDefensePointsToClaim() == true;
+        defenseHelperButton.SetObjectActive(!defenseButton.Interactable);
         defenseBadge.SetNumber(defenseButton.Interactable ? record?.defenseHistory?.Count ?? 0 : 0);
     }
 }

@@ -80,7 +80,8 @@ public sealed partial class ActSelectItem
         var face = Group(
             Number().Sized(200, 32).Aligned(Align.Left).At(Align.BottomLeft, Space.L, 96).As(out c.eventScoreText),
             Small(Heading("Claim", TextSize.Body).With(out c.defenseButtonText)).At(Align.BottomRight, -Space.M, 92).As(out c.defenseButton)
-                .OnPress(c, static x => x.Vui_DefenseButtonPressed()).Holding(Badge.Layout().As(out c.defenseBadge)),
+                .OnPress(c, static x => x.Vui_DefenseButtonPressed())
+                .Holding(Badge.Layout().As(out c.defenseBadge), Explaining("EventAct_Claim_Help").As(out c.defenseHelperButton)),
             Row(Space.S,
                 PushButton(null, Heading("Rewards", TextSize.Subheading).With(out c.eventRewardButtonText))
                     .OnPress(c, static x => x.Vui_RewardsButtonPressed()),
