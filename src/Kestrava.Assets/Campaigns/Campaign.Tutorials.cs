@@ -117,10 +117,12 @@ public static partial class Campaign
         return team;
     }
 
-    // The leader keeps the blockbuster and the first card, and leaves a slot and the second card for the lesson of equipping.
+    // The team that the player keeps is the one that fought the second fight, with the levels it won there: the harbour relic's
+    // fighter joins the collection, not the team. The leader keeps the blockbuster and the first card, and leaves a slot and the
+    // second card for the lesson of equipping.
     internal static List<CharacterGenerator> FinalTeam()
     {
-        var team = TutorialTeam(kLeader, "Kittara", "Lenska");
+        var team = TutorialTeam(kLeader, "Kittara", kSecond);
         team[0].gearGenerators = [.. SparringTeam()[0].gearGenerators.Take(2)];
         return team;
     }

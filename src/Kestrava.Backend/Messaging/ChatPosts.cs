@@ -17,12 +17,13 @@ internal static partial class ChatPosts
     public const int kStatus = 2;
     public const int kSystem = 3;
 
-    private const int kGuestIdLength = 4;
     private const int kLongestAvatarId = 64;
 
-    /// <summary>The player's handle; one who has chosen none goes by the guest's name that the game shows for itself.</summary>
-    public static string HandleOf(Player player) =>
-        player.Handle is { Length: > 0 } handle ? handle : "Guest-" + player.PublicId[..Math.Min(kGuestIdLength, player.PublicId.Length)];
+    /// <summary>
+    /// The player's handle, or nothing for a guest who has chosen none: each reader's game names a guest by the public id that
+    /// the post carries, in the reader's language, as the guest's own game names itself.
+    /// </summary>
+    public static string HandleOf(Player player) => player.Handle ?? "";
 
     /// <summary>
     /// The checked text of a player's message: trimmed, one line, without bad words, not too long, and without markup. A

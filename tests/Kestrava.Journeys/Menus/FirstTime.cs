@@ -76,6 +76,13 @@ public sealed class FirstTime : Journey
         Assert.True(Playtest.Shows("press 2"), "Another card's key answered the lesson of the second card.");
         Lesson(game, "press 2", "Tag in Hornwell", KeyAction.Card2, "first-time-lesson-card", approach: true);
         Lesson(game, "Tag in Hornwell", "knock Tressa out", KeyAction.Tag1, "first-time-lesson-tag");
+        // Escape pauses a lesson's fight as it pauses any fight, and takes it up again.
+        InputFeed.Stroke(Key.Escape);
+        game.Watch(1).Screenshot("first-time-lesson-paused");
+        Assert.True(HUD.I.pauseScreen.IsPaused(), "Escape did not pause the lesson's fight.");
+        InputFeed.Stroke(Key.Escape);
+        game.Watch(1);
+        Assert.False(HUD.I.pauseScreen.IsPaused(), "Escape did not take the lesson's fight up again.");
         // What is left after the lessons is a short bout, not a minute of blows on a guard.
         var finish = WinTheFight(game, "first-time-lesson-won");
         Assert.True(finish < kLongestFinishSeconds, $"The first fight's finish took {finish:0} s.");
@@ -116,7 +123,10 @@ public sealed class FirstTime : Journey
         Assert.True(TopBar.I.GetVisibleCurrencyTypeDisplay(CurrencyType.SoftCurrency)?.SceneObject.ActiveInHierarchy, "The hub shows no coins.");
         game.Press("Continue");
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.FTUE), 30).CloseWhatTheHubPops().Watch(2).Screenshot("first-time-hub");
-        Assert.Equal(["sablequill", "kittara", "lenska"], Player.GetTeamIds().Select(id => Player.collection.characterCollection.Find(fighter => fighter.backendId == id)?.variantData.GetDataName()));
+        Assert.Equal(["sablequill", "kittara", "hornwell"], Player.GetTeamIds().Select(id => Player.collection.characterCollection.Find(fighter => fighter.backendId == id)?.variantData.GetDataName()));
+
+        // The first steps are over: Escape on the hub offers to quit, as it does for a returning player.
+        EscapeOffersToQuit(game, "first-time-hub-quit");
     }
 
     private static void PlayTheLaterLessons(Playtest game)
@@ -171,6 +181,7 @@ public sealed class FirstTime : Journey
 
         // The daily race's first match starts the lesson of the experience boost, which gives the boost that it spends.
         game.Press("Home").WaitForScreen("Splash", 60).CloseWhatTheHubPops().Watch(1);
+        EscapeOffersToQuit(game, "later-hub-quit");
         game.Press("Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2);
         if (Playtest.Pressable("Block") is not null)
             game.Press("Block").Watch(1);
@@ -182,6 +193,18 @@ public sealed class FirstTime : Journey
         game.Press(FirstBoost).Watch(1);
         game.Press("Use").WaitForText("Boost Active", 30).Watch(1).Screenshot("later-xp-boost-used").Press("OK").Watch(1);
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.XPBoost) && !ScriptedSequence.IsAnyRunning(), 30, what: "the boost lesson's end");
+    }
+
+    private static void EscapeOffersToQuit(Playtest game, string screenshot)
+    {
+        InputFeed.Stroke(Key.Escape);
+        game.Watch(1);
+        var input = KVInputManager.I;
+        Assert.True(Playtest.Pressable("Quit") is not null,
+            $"Escape on the hub offered no quit: disabled {input.backButtonDisabled}, lesson popup {input.viewingFTUEPopup}, " +
+            $"sequence {ScriptedSequence.IsAnyRunning()}, high {input.highPriorityCustomCallback?.Method.Name}, low {input.lowPriorityCustomCallback?.Method.Name}, " +
+            $"popup {Managers.Popups.GetCurrentPopup()}, state {Managers.GameState.GetCurrentStateName()}.");
+        game.Screenshot(screenshot).Press("Stay").Watch(1);
     }
 
     private static TutorialIndicator? Arrow() =>
@@ -240,7 +263,11 @@ public sealed class FirstTime : Journey
             Strike(game, press % 6 == 0 ? KeyAction.Forward : KeyAction.Attack);
         Assert.True(Fight.GetWinState() is WinState.P1_WIN_KO, "The first steps' fight was not won.");
         var took = Time.Now - from;
-        game.WaitForText("Victory!", 60).Watch(3).Screenshot(screenshot).Press("Continue").Watch(3);
+        game.WaitForText("Victory!", 60).Watch(3).Screenshot(screenshot).Press("Continue");
+        // A second quick press, while the coins still come in, shows them all and does not skip their page.
+        game.WaitUntil(() => RewardPage()?.RewardsScroll.GetRewardAt(0) is not null, 10, what: "the page of the fight's rewards").Press("Continue").Watch(3);
+        Assert.True(RewardPage()?.RewardsScroll.GetRewardAt(0) is not null, "The page of the fight's rewards was skipped before it had shown.");
+        game.Screenshot(screenshot + "-rewards").Press("Continue").Watch(3);
         game.ContinueThroughResults(pages: 8, watch: 3);
         return took;
     }
@@ -253,5 +280,12 @@ public sealed class FirstTime : Journey
         game.WaitUntil(() => screen.CurrentPhase == GachaOpenScreen.Phase.Intro && screen.dragReelControl.reelTransform != null, 30).Watch(1.5f);
         game.Screenshot(name + "-intro").Drag(Playtest.CentreOf(screen.dragReelControl), Playtest.CentreOf(screen.circleGO), frames: 40);
         game.WaitUntil(() => screen.CurrentPhase == GachaOpenScreen.Phase.Rewards, 30).Watch(1.5f).Screenshot(name + "-reveal");
+        // Like any relic, it ends with what it held, and waits to be read.
+        game.WaitForText("Your relic held", 30).Watch(3).Screenshot(name + "-held");
+        Assert.True(Playtest.Shows("Your relic held"), "The summary of the relic went on by itself.");
+        game.Press("Continue");
     }
+
+    private static FightResultsPopupRewardPanel? RewardPage() => Scenes.FindAll<FightResultsPopupRewardPanel>()
+        .FirstOrDefault(page => page is not FightResultsPopupLevelUpPanel && page.SceneObject.ActiveInHierarchy);
 }

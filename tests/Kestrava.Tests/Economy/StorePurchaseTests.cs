@@ -69,4 +69,27 @@ public sealed class StorePurchaseTests : ServerTestBed
         Assert.Same(Managers.Get<PopupCatalog>().insufficientCurrencyGetMorePopupData, popups.GetCurrentPopup()?.GetData());
         Assert.Equal(49, player.GetTotalHardCurrency());
     }
+
+    // A shortfall leads to the store page of the purchase that ran short, when it was bought in the currency that is short; the
+    // context is taken once.
+    [Theory]
+    [InlineData(IAPStoreContext.GachaStoreGetHC, CurrencyType.HardCurrency, IAPStoreContext.GachaStoreGetHC)]
+    [InlineData(IAPStoreContext.SkillTreeGetSC, CurrencyType.SoftCurrency, IAPStoreContext.SkillTreeGetSC)]
+    [InlineData(IAPStoreContext.GachaStoreGetHC, CurrencyType.SoftCurrency, IAPStoreContext.NotEnoughCurrencyGetLTO)]
+    [InlineData(null, CurrencyType.HardCurrency, IAPStoreContext.NotEnoughCurrencyGetLTO)]
+    public void AShortfallLeadsToTheStorePageOfThePurchaseThatRanShort(IAPStoreContext? startedAt, CurrencyType missing, IAPStoreContext opened)
+    {
+        AddAsleep<MatchManager>();
+        var pushed = new List<object?>();
+        Managers.GameState.PreStateChanged += (_, _) => pushed.Add(Managers.GameState.GetCurrentContext());
+        PopupCatalog.insufficientCurrencyContext = startedAt;
+
+        Managers.Get<PopupCatalog>().ShowInsufficientCurrency(missing);
+        RunUntilIdle(() => popups.GetCurrentPopup() is not null);
+        ((MasterPopup)popups.GetCurrentPopup()!).buttons.Last().Press();
+        RunUntilIdle(() => pushed.Count > 0);
+
+        Assert.Equal(opened, pushed[0]);
+        Assert.Null(PopupCatalog.insufficientCurrencyContext);
+    }
 }

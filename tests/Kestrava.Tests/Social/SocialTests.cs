@@ -41,6 +41,21 @@ public sealed class SocialTests : CoreFixture
         Assert.False(received.IsValidToReceive());
     }
 
+    // The server gives a guest's post and a guest opponent no handle: the game names the guest by its public id, in the reader's
+    // language, as the guest's own game names itself. The chat once showed the server's English "Guest-" beside a German "Gast-".
+    [Fact]
+    public void AGuestIsNamedInChatAndAsAnOpponentAsItNamesItself()
+    {
+        _ = Localizer.IC;
+        var post = new Dictionary<string, object?> { ["handle"] = "", ["publicId"] = "C87KQ2M", ["message"] = "hi", ["type"] = 0 };
+        var fight = new FightInstanceServerData(new Dictionary<string, object?> { ["id"] = "f", ["opponentId"] = "C87KQ2M", ["enemyName"] = "" });
+        var named = new Dictionary<string, object?> { ["handle"] = "Ann", ["publicId"] = "C87KQ2M", ["message"] = "hi", ["type"] = 0 };
+
+        Assert.Equal(Profile.GuestName("C87KQ2M"), ChatMessage.FromDictionary("de-1", post).handle);
+        Assert.Equal(Profile.GuestName("C87KQ2M"), fight.GetOpponentName());
+        Assert.Equal("Ann", ChatMessage.FromDictionary("de-1", named).handle);
+    }
+
     [Fact]
     public void ATransportWithoutAServiceFailsEveryRequestRatherThanWaits()
     {

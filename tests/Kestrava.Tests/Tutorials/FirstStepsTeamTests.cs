@@ -32,6 +32,16 @@ public sealed class FirstStepsTeamTests : CoreFixture
         Assert.DoesNotContain(Campaign.LeadersSpareCard, Equipped(Campaign.FinalTeam()[0]));
     }
 
+    // The team on the hub after the first steps is the one that fought the second fight: the last step once put the harbour
+    // relic's new fighter, at level 1, in the place of the team's strongest, which had just won its levels, without a word.
+    [Fact]
+    public void TheTeamThatThePlayerKeepsIsTheTeamThatFoughtTheSecondFight()
+    {
+        static IEnumerable<VariantCharacterData?> Fighters(List<CharacterGenerator> team) => team.Select(fighter => fighter.GetVariantData());
+
+        Assert.Equal(Fighters(Campaign.SparringTeam()), Fighters(Campaign.FinalTeam()));
+    }
+
     // A new leader holds its own blockbuster from the start, and the welcome relic brings a second copy; each team of the first
     // steps outfits the same fighter again. A card that a team takes out of a slot must be told so, or the fighter still counts
     // it as held beside the copy that came in, and the details screen shows the blockbuster twice.

@@ -42,8 +42,17 @@ public sealed class KVInputManager : ScriptlingSingleton<KVInputManager>
 
     public void PressBackButton()
     {
-        if (backButtonDisabled || (!viewingFTUEPopup && IsGuidingPlayer) || IsBetweenScreens)
+        if (backButtonDisabled || IsBetweenScreens)
             return;
+        if (!viewingFTUEPopup && IsGuidingPlayer)
+        {
+            // A lesson keeps the key from the screens that it guides, but its fight pauses as any fight does, where its pause
+            // button would.
+            if (highPriorityCustomCallback == null && Managers.Popups.GetCurrentPopup() == null && Managers.Get<MatchManager>().fightInProgress
+                && HUD.Exists() && (HUD.I.pauseScreen.IsPaused() || HUD.I.pauseButton is { Interactable: true, SceneObject.ActiveInHierarchy: true }))
+                BackInFight();
+            return;
+        }
 
         if (highPriorityCustomCallback != null)
             highPriorityCustomCallback();

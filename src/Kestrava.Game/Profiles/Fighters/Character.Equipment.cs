@@ -54,6 +54,16 @@ public partial class Character
         index, gear?.ToFacts(), GetBaseData()?.CanEquip(gear?.gearData) == true, gears.ConvertAll(held => held?.ToFacts()),
         GetGearSlotCount(), GetTotalGearPoints());
 
+    /// <summary>Whether an empty move slot could take one of these cards that no fighter wears.</summary>
+    public bool CanFillAMoveSlotFrom(IEnumerable<Gear> held) =>
+        Enumerable.Range(0, GetGearSlotCount()).Any(slot => GetGearAtIndex(slot) == null && held.Any(card =>
+            card is not AssistMove && card.GetEquippingCharacter() == null && CanEquipGearInSlot(slot, card) == EquipGearStatus.Success));
+
+    /// <summary>Whether the fighter has an empty assist slot and one of these assists, which no fighter wears, would fit it.</summary>
+    public bool CanFillTheAssistSlotFrom(IEnumerable<AssistMove> held) =>
+        CanEquipAssistMove() && assistMove == null && held.Any(move =>
+            move.GetEquippingCharacter() == null && CanEquipGearInSlot(kAssistGearIndex, move) == EquipGearStatus.Success);
+
     /// <summary>A card that holds the slot is overwritten without being told: empty the slot first.</summary>
     public void EquipGear(int index, Gear? gear)
     {

@@ -26,10 +26,15 @@ public sealed class ChatMessage
         timestamp = NetworkRequest.ServerTime,
     };
 
+    // The server gives a guest who has chosen no handle none: the guest is named as the game names every guest, by public id.
+    private static string? HandleOf(Dictionary<string, object?> payload) =>
+        payload.TextAt("handle") is { Length: > 0 } handle ? handle
+        : payload.TextAt("publicId") is { Length: > 0 } publicId ? Profile.GuestName(publicId) : payload.TextAt("handle");
+
     public static ChatMessage FromDictionary(string? channel, Dictionary<string, object?>? payload) => payload == null ? new() : new()
     {
         channel = channel,
-        handle = payload.TextAt("handle"),
+        handle = HandleOf(payload),
         publicId = payload.TextAt("publicId"),
         message = payload.TextAt("message"),
         type = (ChatMessageType)payload.TryGet("type", 0),

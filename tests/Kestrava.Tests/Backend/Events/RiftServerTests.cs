@@ -61,7 +61,8 @@ public sealed class RiftServerTests : RiftServerFixture, IDisposable
         // The node's defenders are another player's own, named by that player, so the game builds them on their own skill trees.
         var node = (await attacker.Send("POST fight", new { type = "RiftBattle", actGuid = "", chapterGuid = "", matchGuid = "0", eventInstanceId = season }))["fights"]![0]!;
         Assert.Equal((string?)(await defender.Send("GET user"))["publicId"], (string?)node["opponentId"]);
-        Assert.False(string.IsNullOrEmpty((string?)node["enemyName"]));
+        // A guest defender goes by no handle: the game names it by that id, as it names every guest.
+        Assert.Equal("", (string?)node["enemyName"]);
 
         // A win sooner than the defenders could be knocked out is refused; a fighter fights once a battle; a node is won once.
         Assert.Equal("InvalidFight", (string)(await FightNode(attacker, season, 0, attacker.Team[..1], "won", seconds: 0))!);

@@ -90,7 +90,8 @@ public sealed class ChatServerTests : ServerFixture
         foreach (var heard in new[] { annHears.Next(kChannel), bobHears.Next(kChannel) })
         {
             Assert.Equal(await ann.PublicId(), heard["publicId"]);
-            Assert.StartsWith("Guest-", (string)heard["handle"]!);
+            // A guest has no handle, whatever it claims: each reader's game names it by its public id.
+            Assert.Equal("", heard["handle"]);
             Assert.Equal("hi  Bob  you ****", heard["message"]);
             Assert.False(heard.ContainsKey("type"));
             var portrait = (Dictionary<string, object?>)heard["metaData"]!;

@@ -177,6 +177,46 @@ public sealed class GearEquipControllerTests : CoreFixture
         Assert.Equal(!offered, controller.assistsNeedTierGO!.ActiveInHierarchy);
     }
 
+    public enum Held { Nothing, OwnSpareCard, OtherFightersCard, OwnCardWornByAnother, SpareAssist }
+
+    // The warning before a fight counts a slot only where something that the player holds and nobody wears would fit it: a new
+    // player's fighters have more slots than cards, and bronze fighters no assist slot, and were warned of them before every fight.
+    [Theory]
+    [InlineData(RarityTier.Bronze, Held.Nothing, false)]
+    [InlineData(RarityTier.Bronze, Held.OwnSpareCard, true)]
+    [InlineData(RarityTier.Bronze, Held.OtherFightersCard, false)]
+    [InlineData(RarityTier.Bronze, Held.OwnCardWornByAnother, false)]
+    [InlineData(RarityTier.Bronze, Held.SpareAssist, false)]
+    [InlineData(RarityTier.Gold, Held.Nothing, false)]
+    [InlineData(RarityTier.Gold, Held.SpareAssist, true)]
+    public void OnlyASlotThatThePlayerCanFillNowIsWarnedOfBeforeAFight(RarityTier tier, Held held, bool warned)
+    {
+        (GameplayPrefs.ShowMissingMovesPopup, GameplayPrefs.ShowMissingAssistPopup) = (true, true);
+        var fighter = new Character(variant) { tier = tier, backendId = "f" };
+        fighter.EquipGear(0, Own(cheap, "worn"));
+        _ = held switch
+        {
+            Held.OwnSpareCard => Own(mid, "spare"),
+            Held.OtherFightersCard => Own(Special("others", cost: 1), "others"),
+            Held.OwnCardWornByAnother => Wear(new Character(variant) { backendId = "s" }, Own(mid, "spare")),
+            Held.SpareAssist => Own(assistData, "a1"),
+            _ => null,
+        };
+
+        var continued = false;
+        Managers.Get<PopupCatalog>().CheckForMissingGearAndShowPopup([fighter], GameType.Campaign, false, () => continued = true);
+        Step(2);
+
+        Assert.Equal(warned, !continued);
+        Assert.Equal(warned, Managers.Popups.GetCurrentPopup() is not null);
+    }
+
+    private static Gear Wear(Character fighter, Gear card)
+    {
+        fighter.EquipGear(0, card);
+        return card;
+    }
+
     [Fact]
     public void DraggingMovesSwapsAndRemovesCardsAndALooseReleaseChangesNothing()
     {

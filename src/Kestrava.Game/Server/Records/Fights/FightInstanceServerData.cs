@@ -35,7 +35,9 @@ public sealed class FightInstanceServerData
         difficulty = dataDict.TryGet("difficulty", -1);
         opponentId = dataDict.TextAt("opponentId");
         var multiplierAddition = dataDict.TryGet("enemyFighterFSMultiplierAddition", 0f);
-        enemyName = dataDict.TextAt("enemyName");
+        // An opponent without a handle is named as every guest is.
+        var named = dataDict.TextAt("enemyName");
+        enemyName = string.IsNullOrEmpty(named) && !string.IsNullOrEmpty(opponentId) ? Profile.GuestName(opponentId) : named;
         isEnemyDeveloper = dataDict.TryGet("enemyIsDeveloper", false);
         defenseBonusCount = dataDict.TryGet("defenseBonusCount", 0);
 

@@ -24,6 +24,4 @@ public sealed class FightResultsPopupLevelUpPanel : FightResultsPopupRewardPanel
 
     protected override List<KeyValuePair<RewardOrigin, List<Reward>>> Lists(FightResultServerData result) =>
         [.. result.GetRewardBundles().Where(list => list is { Key: RewardOrigin.LevelUp, Value.Count: > 0 })];
-
-    protected override void OnListsShown() => readyToContinue = skipCurrentSequence = false;
 }

@@ -13,6 +13,9 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
 
     private bool doingRewardSequence;
 
+    // Whether every reward of the page has come in: only then does Continue leave the page.
+    private bool pageShown;
+
     public RewardScrollView RewardsScroll => rewardScrollView;
 
     public override bool NeedsToDisplay(FightOutcome outcome) => Lists(outcome.Result).Count > 0;
@@ -43,6 +46,15 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
         Close();
     }
 
+    /// <summary>A press while the rewards still come in shows them all at once; only a page that has been seen is left.</summary>
+    public override void Vui_Continue()
+    {
+        if (pageShown)
+            base.Vui_Continue();
+        else if (doingRewardSequence)
+            rewardScrollView.SkipToEnd();
+    }
+
     public IEnumerator ShowResultsForSetLootList(RewardOrigin origin, List<Loot> loots) =>
         ShowResultsForSetRewardList(origin, RewardLootUtil.ToRewardsList(loots));
 
@@ -54,6 +66,8 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
         yield return InternalShowResultsForSetRewardList(origin, rewards);
         parent.OfferOnlyContinue();
         skipCurrentSequence = false;
+        readyToContinue = false;
+        pageShown = true;
         yield return WaitForPlayer();
         Close();
     }
@@ -76,7 +90,7 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
         base.Cleanup();
         rewardScrollView.Clear();
         sellable.Clear();
-        doingRewardSequence = needToShowRewardsFromSelling = false;
+        doingRewardSequence = needToShowRewardsFromSelling = pageShown = false;
         foreach (var extra in new Behaviour[] { socialGiftCapMessageText, moveCapMessageText, gearSubstatsButton, sellAllButton })
             extra.SetObjectActive(false);
     }
@@ -89,7 +103,11 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
             .OrderBy(list => list.Key == RewardOrigin.MatchChallenge),
     ];
 
-    protected virtual void OnListsShown() => skipCurrentSequence = false;
+    protected virtual void OnListsShown()
+    {
+        skipCurrentSequence = readyToContinue = false;
+        pageShown = true;
+    }
 
     private IEnumerator ScaleIn(string title)
     {
@@ -114,7 +132,10 @@ public partial class FightResultsPopupRewardPanel : FightResultsPopupPanel
         if (TopBar.Exists())
             TopBar.I.GetVisibleCurrencyTypeDisplay(CurrencyType.SoftCurrency)?.SetValue(immediate: false);
         readyToContinue = false;
+        var wasShowing = doingRewardSequence;
+        doingRewardSequence = true;
         yield return rewardScrollView.ShowRewards(rewards, canShowGlowEffect: true);
+        doingRewardSequence = wasShowing;
     }
 
     private void ShowCapWarnings()

@@ -39,14 +39,35 @@ public sealed partial class PopupCatalog
     public void CheckForMissingGearAndShowPopup(Fight currentFight, GameType gameType, bool hasExistingActors, Action? continueCallback) =>
         currentFight.GetPlayerCharacters(fighters => CheckForMissingGearAndShowPopup(fighters, gameType, hasExistingActors, continueCallback));
 
-    /// <summary>Warns about the strongest fighter with an empty move or assist slot, and offers to go and fill it.</summary>
+    /// <summary>
+    /// Warns about the strongest fighter with an empty move or assist slot, and offers to go and fill it. Only a slot that the
+    /// player can fill now counts: one that a card or assist held and worn by nobody would fit, so that a new player whose cards
+    /// are all worn is not asked before every fight to fill what nothing can.
+    /// </summary>
     public void CheckForMissingGearAndShowPopup(
         IReadOnlyList<Character?> playerCharacters, GameType gameType, bool hasExistingActors, Action? continueCallback)
+    {
+        if (!GameplayPrefs.ShowMissingMovesPopup && !GameplayPrefs.ShowMissingAssistPopup)
+        {
+            continueCallback?.Invoke();
+            return;
+        }
+
+        var collection = Player.collection;
+        Action<Action<Dictionary<string, List<Gear>>>?> cardsOf = Collection.IsCompetitiveEvent ? collection.GetCompetitiveGearCollection : collection.GetGearCollection;
+        cardsOf(cards => collection.GetAssistMoveCollection(assists =>
+            WarnOfMissingGear(playerCharacters, gameType, hasExistingActors, continueCallback, [.. cards.Values.SelectMany(held => held)],
+                [.. assists.Values.SelectMany(held => held)])));
+    }
+
+    private void WarnOfMissingGear(
+        IReadOnlyList<Character?> playerCharacters, GameType gameType, bool hasExistingActors, Action? continueCallback,
+        List<Gear> cards, List<AssistMove> assists)
     {
         var isPvp = gameType == GameType.SyncPvp;
         var checksAssists = GameplayPrefs.ShowMissingAssistPopup && !(isPvp && Managers.Get<EventsManager>().GetIsCurrentEventCompetitiveSyncPvp());
         var lacking = playerCharacters.OfType<Character>()
-            .Where(fighter => !fighter.IsTrialCharacter() && (LacksMoves(fighter) || (checksAssists && LacksAssist(fighter))))
+            .Where(fighter => !fighter.IsTrialCharacter() && (LacksMoves(fighter, cards) || (checksAssists && fighter.CanFillTheAssistSlotFrom(assists))))
             .Where(fighter => fighter.GetFighterScore() >= 0)
             .MaxBy(fighter => fighter.GetFighterScore());
         if (lacking == null || missingGearPopupData == null)
@@ -57,7 +78,8 @@ public sealed partial class PopupCatalog
 
         missingGearPopupData.bodyText = isPvp ? "Popup_MissingGearWarning_Pvp" : "Popup_MissingGearOrAssistsWarning_Match";
         missingGearPopupData.AddSub("<CONTINUE>", Translated.Text(isPvp ? "TeamSelect_Continue" : "MatchPreview_Fight"));
-        Ask(missingGearPopupData, continueCallback, () => GoAndEquip(lacking, hasExistingActors ? [.. playerCharacters] : null));
+        var tab = LacksMoves(lacking, cards) ? CharacterDetailsScreen.ContextTab.Moves : CharacterDetailsScreen.ContextTab.AssistMoves;
+        Ask(missingGearPopupData, continueCallback, () => GoAndEquip(lacking, tab, hasExistingActors ? [.. playerCharacters] : null));
     }
 
     /// <summary><paramref name="callback"/> is told whether every fighter had the energy.</summary>
@@ -132,14 +154,10 @@ public sealed partial class PopupCatalog
         data.SetCurrenciesForButton(1, proceeds?.GetCurrencies().ToArray());
     }
 
-    private static bool LacksMoves(Character fighter) =>
-        GameplayPrefs.ShowMissingMovesPopup && fighter.GetNumGearsEquipped() < fighter.GetGearSlotCount();
+    private static bool LacksMoves(Character fighter, List<Gear> cards) => GameplayPrefs.ShowMissingMovesPopup && fighter.CanFillAMoveSlotFrom(cards);
 
-    private static bool LacksAssist(Character fighter) => fighter.CanEquipAssistMove() && fighter.assistMove == null;
-
-    private static void GoAndEquip(Character fighter, List<Character?>? team)
+    private static void GoAndEquip(Character fighter, CharacterDetailsScreen.ContextTab tab, List<Character?>? team)
     {
-        var tab = LacksMoves(fighter) ? CharacterDetailsScreen.ContextTab.Moves : CharacterDetailsScreen.ContextTab.AssistMoves;
         CharacterDetailsScreen.Context context = team == null ? new(fighter, tab) : new(team, team.IndexOf(fighter), tab);
         Managers.GameState.PushState("CharacterDetails", context);
     }

@@ -17,8 +17,9 @@ public sealed partial class PopupCatalog
     public void ShowInsufficientCurrency(CurrencyType currencyType, Action? popupHideCallback = null)
     {
         var data = insufficientCurrencyPopupData;
+        var startedAt = TakeInsufficientCurrencyContext(currencyType);
         if (currencyType is CurrencyType.SoftCurrency or CurrencyType.HardCurrency)
-            SetupInsufficientCurrencyPopupWithRedirectButton(ref data, kStoreState, IAPStoreContext.NotEnoughCurrencyGetLTO);
+            SetupInsufficientCurrencyPopupWithRedirectButton(ref data, kStoreState, startedAt ?? IAPStoreContext.NotEnoughCurrencyGetLTO);
         else if (currencyType is CurrencyType.RerollRune or CurrencyType.UniversalRerollRune)
             SetupInsufficientCurrencyPopupWithRedirectButton(ref data, kStoreState, IAPStoreContext.NotEnoughCurrencyGetFeatured);
         else if (currencyType == CurrencyType.BattleCurrency)
@@ -38,6 +39,22 @@ public sealed partial class PopupCatalog
             popupHideCallback?.Invoke();
         });
         Popups.ShowPopup(data);
+    }
+
+    /// <summary>
+    /// Where the purchase that ran short began, when it was bought in this currency: the store then opens on that purchase's
+    /// page. It is taken once, so that a later shortfall elsewhere does not lead there.
+    /// </summary>
+    public static IAPStoreContext? TakeInsufficientCurrencyContext(CurrencyType currencyType)
+    {
+        var context = insufficientCurrencyContext;
+        insufficientCurrencyContext = null;
+        return (context, currencyType) switch
+        {
+            (IAPStoreContext.GachaStoreGetHC or IAPStoreContext.SkillTreeGetHC or IAPStoreContext.EnergyRefillGetHC, CurrencyType.HardCurrency) => context,
+            (IAPStoreContext.SkillTreeGetSC or IAPStoreContext.UpgradeMoveGetSC or IAPStoreContext.UpgradeNodeModifierGetSC, CurrencyType.SoftCurrency) => context,
+            _ => null,
+        };
     }
 
     /// <summary>Swaps in the popup whose button leads to <paramref name="redirectArea"/>, unless the player is there already.</summary>

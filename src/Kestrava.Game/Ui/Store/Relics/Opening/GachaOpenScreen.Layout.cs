@@ -21,6 +21,8 @@ public sealed partial class GachaOpenScreen
         s.rewardsBasicPopupData = Results("RelicOpen_Title", Back(), Collection());
         s.rewardsOpenMorePopupData = Results("RelicOpen_Title", Back(), Action("RelicOpen_OpenAnother", PopupButtonType.Button2), Collection());
         s.rewardsPurchaseMorePopupData = Results("RelicOpen_Title", Back(), Action(kGetMoreKey, PopupButtonType.Button3), Collection());
+        s.rewardsTutorialPopupData = Results("RelicOpen_Title",
+            new ButtonInfo { text = "Tutorial_Continue", visualButtonType = ButtonType.Buy, popupActionType = PopupButtonType.Button0 });
 
         var beams = s.LightBeams();
         s.Holding(

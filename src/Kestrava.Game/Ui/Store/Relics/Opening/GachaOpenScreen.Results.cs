@@ -8,11 +8,15 @@ public sealed partial class GachaOpenScreen
     private const string kOpenImmediateKey = "GachaOpening_OpenImmediate";
     private const string kOpenImmediatePluralKey = "GachaOpening_OpenImmediate_Plural";
     private const string kGetMoreKey = "GachaOpening_Getmore";
+    private const string kOpenCompletedEvent = "ReelOpenCompleted";
 
     [Authored] public SceneObject resultPopupGO = null!;
     [Authored] public RewardsPopupData rewardsBasicPopupData = null!;
     [Authored] public RewardsPopupData rewardsOpenMorePopupData = null!;
     [Authored] public RewardsPopupData rewardsPurchaseMorePopupData = null!;
+
+    /// <summary>What a lesson's relic held, with one button that lets the lesson go on.</summary>
+    [Authored] public RewardsPopupData rewardsTutorialPopupData = null!;
     [Authored] public AudioClip? commonRewardStingerClip;
     [Authored] public AudioClip? rareRewardStingerClip;
     [Authored] public AudioClip? ultraRareRewardStingerClip;
@@ -81,7 +85,10 @@ public sealed partial class GachaOpenScreen
         Input.SetBackButtonDisabled(false);
         SetPhase(Phase.Results);
         if (tutorialMode)
+        {
+            ShowTutorialResults();
             return;
+        }
         if (rewardsToOpen == null)
         {
             Log.Error("No rewards granted to player during gacha open!");
@@ -119,6 +126,25 @@ public sealed partial class GachaOpenScreen
         PauseToasts(false);
         data.gachaData = gacha;
         TopBar.I.Refresh();
+        Managers.Popups.QueuePopup(data);
+    }
+
+    // A lesson's relic shows what it held as any relic does, but grants nothing here: the lesson fetches what the server gave.
+    // The lesson goes on once the player has read it.
+    private void ShowTutorialResults()
+    {
+        if (rewardsToOpen is not { Count: > 0 })
+        {
+            Managers.Events.Publish(kOpenCompletedEvent);
+            return;
+        }
+
+        var data = rewardsTutorialPopupData;
+        (data.amountOpened, data.rewards, data.gachaData) = (0, rewardsToOpen, clientGachaData);
+        data.ClearButtonCallbacks();
+        data.AddButtonCallback(PopupButtonType.Button0, _ => Managers.Events.Publish(kOpenCompletedEvent));
+        var tier = HighestTier(rewardsToOpen);
+        data.showSFX = tier == RarityTier.Diamond ? ultraRareRewardStingerClip : tier.IsRare() ? rareRewardStingerClip : commonRewardStingerClip;
         Managers.Popups.QueuePopup(data);
     }
 

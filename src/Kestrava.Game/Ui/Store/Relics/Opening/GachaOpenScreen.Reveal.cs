@@ -227,8 +227,11 @@ public sealed partial class GachaOpenScreen
         safeSpriteFrameAnimation.SetActive(false);
         orbExplosion.SetObjectActive(false);
         shinyExplosion.SetObjectActive(false);
+        var lesson = tutorialMode;
         ShowResultsPhase();
-        Managers.Events.Publish("ReelOpenCompleted");
+        // A lesson's opening is complete once its summary has been read.
+        if (!lesson)
+            Managers.Events.Publish(kOpenCompletedEvent);
     }
 
     /// <summary>Every frame, an orb that swings in front of the fighter is drawn over it, and one behind is drawn behind it.</summary>
