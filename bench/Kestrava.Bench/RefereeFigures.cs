@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Threading;
 using Kestrava.Backend.Fights;
 using Kestrava.Desktop;
 using Kestrava.Rules.Protocol.Judging;
@@ -83,6 +84,7 @@ public sealed class RefereeFigures : Journey
                 + $"at a load of {Figures.LoadAverage()}.");
             Console.Error.WriteLine($"The warm referee after {kJudgingsBeforeMemory} judgings: resident {resident.Resident >> 20} MB, of which "
                 + $"{resident.Anonymous >> 20} MB its own (heap and stacks) and {resident.Files >> 20} MB mapped files (code and content).");
+            Healed(pool, fight, verdict);
             lock (splits)
             {
                 Console.Error.WriteLine($"The first judging: {splits.FirstOrDefault()}");
@@ -94,6 +96,28 @@ public sealed class RefereeFigures : Journey
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    // The referee killed while idle, and then while it plays: each time the fight is judged as before, on a new referee.
+    private static void Healed(RefereePool pool, RefereeCase fight, RefereeVerdict verdict)
+    {
+        using (var idle = Process.GetProcessById(pool.ProcessIds().Single()))
+        {
+            idle.Kill();
+            idle.WaitForExit();
+        }
+        var afterIdleKill = Judged(pool, fight, verdict);
+        Judged(pool, fight, verdict);
+        var victim = pool.ProcessIds().Single();
+        var judging = Task.Run(() => Judged(pool, fight, verdict));
+        Thread.Sleep(30);
+        using (var playing = Process.GetProcessById(victim))
+            playing.Kill();
+        var afterKillWhilePlaying = judging.GetAwaiter().GetResult();
+        if (pool.ProcessIds().Single() == victim)
+            throw new InvalidOperationException("The referee killed while it played was not replaced.");
+        Console.Error.WriteLine($"A referee killed while idle: the next fight judged as before on a new one in {afterIdleKill:0} ms; "
+            + $"killed {30} ms into a judging: the fight judged as before on a new one in {afterKillWhilePlaying:0} ms; at a load of {Figures.LoadAverage()}.");
     }
 
     // A process's resident memory, and its parts, from what the system tells of it.
