@@ -210,7 +210,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
         {
             // Turned away at once rather than after its wait: an end past the queue, or one that the referees, at the pace
             // that they judge now, would not reach within the longest wait.
-            if (free.CurrentCount == 0 && (place > QueueBound || place / (double)Size * Pace > LongestWait))
+            if (free.CurrentCount == 0 && (place > Admitted() || place / (double)Size * Pace > LongestWait))
                 throw Busy(place);
             if (!await free.WaitAsync(LongestWait, abandoned))
                 throw Busy(Waiting);
@@ -246,6 +246,12 @@ public sealed class RefereePool : IFightReferee, IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         Notices?.Invoke($"The referees' queue has emptied: the server's memory went from {before >> 20} MB to {Environment.WorkingSet >> 20} MB");
     }
+
+    /// <summary>
+    /// How many ends may wait now: a referee that has not judged yet is still starting, which on a busy machine takes longer
+    /// than the wait, so it takes one end, and a warm one its share of the queue.
+    /// </summary>
+    private int Admitted() => slots.Sum(slot => slot.HasJudged ? queuedPerReferee : 1);
 
     /// <summary>How long a judging takes now, on a moving average.</summary>
     private TimeSpan Pace => TimeSpan.FromTicks(Interlocked.Read(ref judgingTicks));
