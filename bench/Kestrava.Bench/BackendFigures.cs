@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Runtime;
+using System.Threading;
 using Microsoft.Data.Sqlite;
 using Kestrava.Backend.Fights;
 using Kestrava.Backend.Hosting;
@@ -24,6 +25,9 @@ public static class BackendFigures
     public const int kWarmingPlayers = 200;
 
     public const int kOpenPlayers = 10_000;
+
+    /// <summary>How many valid ends the flood sends at once.</summary>
+    public const int kFloodEnds = 2_000;
     public const int kOpenRate = 2_000;
     public const double kOpenSeconds = 25;
 
@@ -72,6 +76,33 @@ public static class BackendFigures
         var open = await WithServer(content, kWarmingPlayers + kOpenPlayers, TimeProvider.System,
             root => Generate(["open", root.ToString(), .. fight]));
 
+        long before = 0, peak = 0;
+        var flood = await WithServer(content, kFloodEnds + 10, new FastClock(kClosedClockPace), async root =>
+        {
+            using var sampling = new CancellationTokenSource();
+            var sampler = Task.Run(async () =>
+            {
+                while (!sampling.IsCancellationRequested)
+                {
+                    peak = Math.Max(peak, Resident());
+                    await Task.Delay(100);
+                }
+            });
+            var run = await Generate(["flood", root.ToString(), .. fight, content, cache], starts =>
+            {
+                if (starts)
+                    (before, peak) = (Resident(), Resident());
+            });
+            await sampling.CancelAsync();
+            await sampler;
+            // Memory after the queue has emptied: a minute later.
+            await Task.Delay(TimeSpan.FromMinutes(1));
+            run.Figures["after_mb"] = (Resident() - before) / (1024.0 * 1024.0);
+            run.Figures["rise_mb"] = (peak - before) / (1024.0 * 1024.0);
+            run.Figures["before_mb"] = before / (1024.0 * 1024.0);
+            return run;
+        }, judged: true);
+
         var byCall = await WithServer(content, kWarmingPlayers + 100, new FastClock(kClosedClockPace),
             async root => new Load { Samples = await BytesByCall(["calls", root.ToString(), .. fight]) });
 
@@ -80,6 +111,20 @@ public static class BackendFigures
         Figures.Print("backend_ratio", closed.Rate / bare.Rate);
         Figures.Print("backend_bytes", closed.BytesEach);
         Figures.Print("backend_open_p99_ms", open.P99);
+        Figures.Print("judged_rps", (judged.Judgings?.Count ?? 0) / judged.Figures["seconds"]);
+        Figures.Print("judged_other_p99_ms", judged.Figures["p99_other"]);
+        // The flood's row is its worst: every end answered, each 503 within a second, none paid twice; beside it the memory.
+        Figures.Print("flood_unanswered", flood.Figures["flood_unanswered"]);
+        Figures.Print("flood_slowest_503_ms", flood.Figures["flood_slowest_503_ms"]);
+        Figures.Print("flood_paid_again", flood.Figures["flood_paid_again"] + flood.Figures["flood_paid_differently"]);
+        Figures.Print("flood_rise_mb", flood.Figures["rise_mb"]);
+        Figures.Print("flood_after_mb", flood.Figures["after_mb"]);
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"The flood: {flood.Figures["flood_ends"]} valid ends at once, answered in {flood.Figures["flood_seconds"]:0.0} s; {flood.Figures["flood_turned_away"]} answers 503 "
+            + $"(the slowest in {flood.Figures["flood_slowest_503_ms"]:0} ms), {flood.Figures["flood_resent"]} ends sent again, {flood.Figures["flood_unanswered"]} never paid, "
+            + $"{flood.Figures["flood_paid_differently"]} paid otherwise than the rest, {flood.Figures["flood_paid_again"]} paid again when sent once more; "
+            + $"a paid end's 99th percentile {flood.Figures["flood_paid_p99_ms"]:0} ms from its first sending; the server's resident memory {flood.Figures["before_mb"]:0} MB "
+            + $"before, {flood.Figures["rise_mb"]:0} MB more at the most, {flood.Figures["after_mb"]:0} MB more a minute after the last answer; at a load of {Figures.LoadAverage()}."));
         Console.Error.WriteLine(judged.Describe("The game server, 200 players without pause, every fight ended by its recording and judged"));
         Console.Error.WriteLine(judged.DescribeJudging());
         Console.Error.WriteLine(closed.Describe("The game server, 200 players without pause, their fights judged by their time alone"));
@@ -277,6 +322,12 @@ public static class BackendFigures
             else
                 Taken = ProcessorOfReferees() - atStart;
         }
+    }
+
+    private static long Resident()
+    {
+        using var self = Process.GetCurrentProcess();
+        return self.WorkingSet64;
     }
 
     /// <summary>The processor time of this process's referee processes, from what the system counts for each.</summary>

@@ -50,10 +50,10 @@ public static partial class PlayerLoad
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not [var mode and ("closed" or "open" or "calls"), var address, var act, var chapter, var match, .. var judged]
-            || judged is not ([] or [_, _]))
+        if (arguments is not [var mode and ("closed" or "open" or "calls" or "flood"), var address, var act, var chapter, var match, .. var judged]
+            || judged is not ([] or [_, _]) || (mode == "flood" && judged is []))
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls|flood ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
             return 2;
         }
         var root = address.Split(',').Select(one => new Uri(one)).ToArray();
@@ -63,6 +63,8 @@ public static partial class PlayerLoad
         recorders = recording;
         if (mode == "calls")
             return OneByOne(root, fight);
+        if (mode == "flood")
+            return Flood(root, fight).GetAwaiter().GetResult();
         Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
         // Code that became hot is compiled again in the background once calls to it have settled.
         Thread.Sleep(1000);
@@ -120,6 +122,49 @@ public static partial class PlayerLoad
         Console.WriteLine(kEnd);
         return 0;
     }
+
+    /// <summary>
+    /// <see cref="BackendFigures.kFloodEnds"/> players each record a won fight, and then all send its end at once. An end turned
+    /// away (503) is sent again after the wait that it was told, under the same request id; once every end is paid, each is sent
+    /// once more, and must be answered as before and pay nothing more.
+    /// </summary>
+    private static async Task<int> Flood(Uri[] root, string[] fight)
+    {
+        var players = Enumerable.Range(0, BackendFigures.kFloodEnds).Select(index => new Player(root[index % root.Length], fight) { Http = floodHttp }).ToArray();
+        await Task.WhenAll(players.Select(async player =>
+        {
+            for (var call = 0; call < 3; call++)
+                await player.Next(Stopwatch.GetTimestamp());
+        }));
+        var ready = players.Where(player => player.IsReadyToEnd).ToArray();
+        Console.Error.WriteLine($"{ready.Length} of {players.Length} players recorded a fight ({string.Join(", ", reached.Select(pair => $"{pair.Key} {pair.Value}"))}).");
+
+        Console.WriteLine(kStart);
+        var started = Stopwatch.GetTimestamp();
+        var ended = await Task.WhenAll(ready.Select((player, index) => player.EndUntilPaid($"flood-{index}")));
+        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        Console.WriteLine(kEnd);
+
+        var coins = await Task.WhenAll(ready.Select(player => player.Coins()));
+        var again = await Task.WhenAll(ready.Select((player, index) => player.EndAgain($"flood-{index}")));
+        var coinsAfter = await Task.WhenAll(ready.Select(player => player.Coins()));
+        var turnedAway = ended.SelectMany(end => end.TurnedAway).ToList();
+        Print("flood_ends", ready.Length);
+        Print("flood_seconds", seconds);
+        Print("flood_unanswered", ended.Count(end => !end.Paid));
+        Print("flood_turned_away", turnedAway.Count);
+        Print("flood_slowest_503_ms", turnedAway.Count == 0 ? 0 : turnedAway.Max());
+        Print("flood_resent", ended.Count(end => end.TurnedAway.Count > 0));
+        Print("flood_paid_differently", coins.Count(paid => paid != coins.GroupBy(each => each).MaxBy(group => group.Count())!.Key));
+        Print("flood_paid_again", coins.Zip(coinsAfter).Count(pair => pair.First != pair.Second) + again.Count(same => !same));
+        Print("flood_paid_p99_ms", Figures.Percentile([.. ended.Where(end => end.Paid).Select(end => end.Milliseconds)], 0.99));
+        return 0;
+    }
+
+    private static readonly HttpClient floodHttp = new(new SocketsHttpHandler { UseCookies = false, UseProxy = false, MaxConnectionsPerServer = int.MaxValue })
+    {
+        Timeout = TimeSpan.FromMinutes(5),
+    };
 
     private static void Tell(string line)
     {
@@ -197,6 +242,70 @@ public static partial class PlayerLoad
 
         public Action? Answered { get; init; }
 
+        /// <summary>The client that sends the calls; the flood's has no bound on its connections.</summary>
+        public HttpClient Http { get; init; } = http;
+
+        /// <summary>The fight is started and recorded as won, and its end is still to be sent.</summary>
+        public bool IsReadyToEnd => step == 3 && recorded is ("won", _);
+
+        private string? endAnswer;
+
+        /// <summary>
+        /// Sends the end under the request id until it is paid, each 503 after the wait that it names; how long each 503 took to
+        /// come, and how long from the first sending to the answer that paid.
+        /// </summary>
+        public async Task<(bool Paid, List<double> TurnedAway, double Milliseconds)> EndUntilPaid(string requestId)
+        {
+            var started = Stopwatch.GetTimestamp();
+            List<double> turnedAway = [];
+            var (status, recording) = recorded!.Value;
+            var body = JsonSerializer.Serialize(new { replayData = recording });
+            for (var tries = 0; tries < 100; tries++)
+            {
+                var sent = Stopwatch.GetTimestamp();
+                var (code, wait, answer) = await SendRaw($"PUT fight/{fightId}/end?status={status}", body, requestId);
+                if (code == 503)
+                {
+                    turnedAway.Add(Stopwatch.GetElapsedTime(sent).TotalMilliseconds);
+                    await Task.Delay(wait ?? TimeSpan.FromSeconds(1));
+                    continue;
+                }
+                endAnswer = answer;
+                return (code == 200 && !answer.Contains("\"errorCode\"", StringComparison.Ordinal), turnedAway, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            }
+            return (false, turnedAway, Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        }
+
+        /// <summary>Sends the paid end once more under its request id: true when the answer is the one that paid.</summary>
+        public async Task<bool> EndAgain(string requestId)
+        {
+            var (status, recording) = recorded!.Value;
+            var (code, _, answer) = await SendRaw($"PUT fight/{fightId}/end?status={status}", JsonSerializer.Serialize(new { replayData = recording }), requestId);
+            return code == 200 && answer == endAnswer;
+        }
+
+        public async Task<long> Coins()
+        {
+            var (_, _, answer) = await SendRaw("GET user", "", null);
+            return JsonNode.Parse(answer)?["data"]?["softCurrency"]?["free"]?.GetValue<long>() ?? -1;
+        }
+
+        private async Task<(int Code, TimeSpan? RetryAfter, string Answer)> SendRaw(string call, string body, string? requestId)
+        {
+            var (method, path) = (call.Split(' ')[0], call.Split(' ')[1]);
+            var parts = path.Split('?');
+            using var request = new HttpRequestMessage(new(method), $"{root}v1/{path}") { Content = new StringContent(body) };
+            request.Headers.TryAddWithoutValidation("Cookie", cookie);
+            request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body));
+            if (requestId != null)
+                request.Headers.TryAddWithoutValidation("X-KV-TRANS-ID", requestId);
+            using var response = await Http.SendAsync(request);
+            var answer = await response.Content.ReadAsStringAsync();
+            if (response.Headers.Contains(RequestSignature.kHeader))
+                answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
+            return ((int)response.StatusCode, response.Headers.RetryAfter?.Delta, answer);
+        }
+
         public async Task Next(long from)
         {
             switch (step)
@@ -254,7 +363,7 @@ public static partial class PlayerLoad
             Told?.Invoke(method + " " + (fightId == null ? parts[0] : parts[0].Replace(fightId, "{id}", StringComparison.Ordinal)));
             try
             {
-                response = await http.SendAsync(request);
+                response = await Http.SendAsync(request);
                 answer = await response.Content.ReadAsStringAsync();
                 Answered?.Invoke();
             }

@@ -61,6 +61,16 @@ internal sealed partial class RefereeAnswers : TextWriter
         }
     }
 
+    /// <summary>How many ends the referees answered since the measured part started.</summary>
+    public int Count
+    {
+        get
+        {
+            lock (answered)
+                return answered.Count;
+        }
+    }
+
     public string Describe(TimeSpan processor, double seconds, int referees)
     {
         lock (answered)

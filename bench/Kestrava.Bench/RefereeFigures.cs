@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Threading;
 using Kestrava.Backend.Fights;
 using Kestrava.Desktop;
 using Kestrava.Rules.Protocol.Judging;
@@ -16,6 +17,8 @@ public sealed class RefereeFigures : Journey
     private const int kWarmUpJudgings = 3;
     private const int kRounds = 10;
     private const int kJudgingsEachRound = 4;
+    // The warm referee's memory is read after this many judgings in all.
+    private const int kJudgingsBeforeMemory = 50;
     private const string kPlayedBack = "bench-judged." + FightReplayUtil.kReplayFileExtension;
 
     public override void Play(Playtest game)
@@ -68,13 +71,20 @@ public sealed class RefereeFigures : Journey
                     judgings.Add(Judged(pool, fight, verdict));
                 playbacks.Add(PlayedBack(game, fight, verdict));
             }
+            for (var judging = 1 + kWarmUpJudgings + kRounds * kJudgingsEachRound; judging < kJudgingsBeforeMemory; judging++)
+                Judged(pool, fight, verdict);
+            var resident = Resident(pool.ProcessIds().Single());
             Figures.Print("referee_cold_ms", cold);
+            Figures.Print("referee_mb", resident.Resident / (1024.0 * 1024.0));
             Figures.Print("referee_ms", Figures.Percentile(judgings, 0.99));
             Figures.Print("referee_ratio", Figures.Percentile(judgings, 0.5) / Figures.Percentile(playbacks, 0.5));
             Console.Error.WriteLine($"Judged a fight of {verdict.Frames} frames: first in a new process {cold:0} ms, then median "
                 + $"{Figures.Percentile(judgings, 0.5):0.0} ms, 99th percentile {Figures.Percentile(judgings, 0.99):0.0} ms; played back "
                 + $"here by the fight's step, median {Figures.Percentile(playbacks, 0.5):0.0} ms; on {Environment.ProcessorCount} cores "
                 + $"at a load of {Figures.LoadAverage()}.");
+            Console.Error.WriteLine($"The warm referee after {kJudgingsBeforeMemory} judgings: resident {resident.Resident >> 20} MB, of which "
+                + $"{resident.Anonymous >> 20} MB its own (heap and stacks) and {resident.Files >> 20} MB mapped files (code and content).");
+            Healed(pool, fight, verdict);
             lock (splits)
             {
                 Console.Error.WriteLine($"The first judging: {splits.FirstOrDefault()}");
@@ -86,6 +96,37 @@ public sealed class RefereeFigures : Journey
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    // The referee killed while idle, and then while it plays: each time the fight is judged as before, on a new referee.
+    private static void Healed(RefereePool pool, RefereeCase fight, RefereeVerdict verdict)
+    {
+        using (var idle = Process.GetProcessById(pool.ProcessIds().Single()))
+        {
+            idle.Kill();
+            idle.WaitForExit();
+        }
+        var afterIdleKill = Judged(pool, fight, verdict);
+        Judged(pool, fight, verdict);
+        var victim = pool.ProcessIds().Single();
+        var judging = Task.Run(() => Judged(pool, fight, verdict));
+        Thread.Sleep(30);
+        using (var playing = Process.GetProcessById(victim))
+            playing.Kill();
+        var afterKillWhilePlaying = judging.GetAwaiter().GetResult();
+        if (pool.ProcessIds().Single() == victim)
+            throw new InvalidOperationException("The referee killed while it played was not replaced.");
+        Console.Error.WriteLine($"A referee killed while idle: the next fight judged as before on a new one in {afterIdleKill:0} ms; "
+            + $"killed {30} ms into a judging: the fight judged as before on a new one in {afterKillWhilePlaying:0} ms; at a load of {Figures.LoadAverage()}.");
+    }
+
+    // A process's resident memory, and its parts, from what the system tells of it.
+    private static (long Resident, long Anonymous, long Files) Resident(int process)
+    {
+        long Field(string name) => File.ReadLines($"/proc/{process}/status").Where(line => line.StartsWith(name + ":", StringComparison.Ordinal))
+            .Select(line => long.Parse(line[(name.Length + 1)..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) * 1024)
+            .FirstOrDefault();
+        return (Field("VmRSS"), Field("RssAnon"), Field("RssFile"));
     }
 
     // The milliseconds from the case's sending to its verdict, which must be the server's own referee's.

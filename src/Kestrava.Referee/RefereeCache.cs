@@ -3,7 +3,8 @@ namespace Kestrava.Referee;
 /// <summary>
 /// The folders of unpacked character files that the referees share, one for each fingerprint. A referee marks each folder
 /// that its content uses by a shared lock that it holds while it lives, and removes the folders of earlier contents that no
-/// process marks, so that the cache keeps only what some referee still reads.
+/// process marks, so that the cache keeps only what some referee still reads. A folder that no referee made, which has no
+/// marker, is never deleted, whatever its name: the cache may be a folder that the operator shares with other things.
 /// </summary>
 internal static class RefereeCache
 {
@@ -45,15 +46,16 @@ internal static class RefereeCache
 
     internal static bool IsFingerprint(string name) => name.Length >= 16 && name.All(char.IsAsciiHexDigitLower);
 
-    // A folder is deleted only while its marker is held alone: a referee that holds it shares the lock and keeps it.
+    // A folder is deleted only while its marker is held alone: a referee that holds it shares the lock and keeps it. One
+    // without a marker is none of the referees'.
     private static bool TryDelete(string folder)
     {
         FileStream marker;
         try
         {
-            marker = new FileStream(Path.Combine(folder, kInUseFile), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            marker = new FileStream(Path.Combine(folder, kInUseFile), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
         }
-        catch (IOException)
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             return false;
         }

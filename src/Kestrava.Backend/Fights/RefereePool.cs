@@ -57,6 +57,12 @@ public sealed class RefereePool : IFightReferee, IDisposable
     private long judgingTicks = kWarmJudging.Ticks;
     private bool disposed;
 
+    /// <summary>Once a queue has emptied, the server gives back what its ends held after this long with nothing waiting.</summary>
+    private static readonly TimeSpan kQuietAfterFlood = TimeSpan.FromSeconds(10);
+
+    // Set when ends have queued behind busy referees; the first quiet spell after it gives the memory back.
+    private int flooded;
+
     /// <param name="program">The referee's assembly, run by the same runtime as the server.</param>
     /// <param name="contentFolder">The folder that the content build wrote, which the server serves.</param>
     /// <param name="dataFolder">Where each referee keeps its saves, in a folder of its own.</param>
@@ -198,9 +204,13 @@ public sealed class RefereePool : IFightReferee, IDisposable
     public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned)
     {
         var place = Interlocked.Increment(ref waiting);
+        if (place > Size)
+            Volatile.Write(ref flooded, 1);
         try
         {
-            if (place > QueueBound && free.CurrentCount == 0)
+            // Turned away at once rather than after its wait: an end past the queue, or one that the referees, at the pace
+            // that they judge now, would not reach within the longest wait.
+            if (free.CurrentCount == 0 && (place > Admitted() || place / (double)Size * Pace > LongestWait))
                 throw Busy(place);
             if (!await free.WaitAsync(LongestWait, abandoned))
                 throw Busy(Waiting);
@@ -218,14 +228,38 @@ public sealed class RefereePool : IFightReferee, IDisposable
         {
             NoteJudging(clock.GetElapsedTime(started));
             free.Release();
+            if (Waiting == 0 && Interlocked.Exchange(ref flooded, 0) == 1)
+                _ = GiveBackAfterFlood();
         }
     }
+
+    /// <summary>
+    /// A flood's ends, their recordings and the answers that they waited to write, grew the server's heaps, which the collector
+    /// keeps for the next: once nothing has waited for a while, a compacting collection gives that memory back to the system.
+    /// </summary>
+    private async Task GiveBackAfterFlood()
+    {
+        await Task.Delay(kQuietAfterFlood);
+        if (Waiting > 0 || Volatile.Read(ref flooded) == 1 || disposed)
+            return;
+        var before = Environment.WorkingSet;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        Notices?.Invoke($"The referees' queue has emptied: the server's memory went from {before >> 20} MB to {Environment.WorkingSet >> 20} MB");
+    }
+
+    /// <summary>
+    /// How many ends may wait now: a referee that has not judged yet is still starting, which on a busy machine takes longer
+    /// than the wait, so it takes one end, and a warm one its share of the queue.
+    /// </summary>
+    private int Admitted() => slots.Sum(slot => slot.HasJudged ? queuedPerReferee : 1);
+
+    /// <summary>How long a judging takes now, on a moving average.</summary>
+    private TimeSpan Pace => TimeSpan.FromTicks(Interlocked.Read(ref judgingTicks));
 
     // The wait told to an end turned away: as long as the ends before it take at the pace that the referees judge now.
     private RefereesBusyException Busy(int ahead)
     {
-        var pace = TimeSpan.FromTicks(Interlocked.Read(ref judgingTicks));
-        var wait = TimeSpan.FromSeconds(Math.Ceiling((ahead / (double)Size + 1) * pace.TotalSeconds));
+        var wait = TimeSpan.FromSeconds(Math.Ceiling((ahead / (double)Size + 1) * Pace.TotalSeconds));
         return new RefereesBusyException(wait < TimeSpan.FromSeconds(1) ? TimeSpan.FromSeconds(1) : wait > LongestWait ? LongestWait : wait);
     }
 
@@ -394,6 +428,13 @@ public sealed class RefereePool : IFightReferee, IDisposable
         process.Dispose();
     }
 
+    /// <summary>The system's ids of the referee processes that run now, for an operator's or a measurement's look at them.</summary>
+    public int[] ProcessIds()
+    {
+        lock (slots)
+            return [.. slots.Select(slot => slot.Process?.Id ?? 0).Where(id => id > 0)];
+    }
+
     private Uri RootOrRefuse() => server ?? throw new RefereeUnavailableException("The referees have no server to read the content from.");
 
     public void Dispose()
@@ -422,6 +463,9 @@ public sealed class RefereePool : IFightReferee, IDisposable
 /// <summary>One referee, as the pool drives it: a fight handed over whole, then its verdict read.</summary>
 internal interface IRefereeProcess : IDisposable
 {
+    /// <summary>The system's id of the process; 0 for one that is none.</summary>
+    int Id => 0;
+
     bool HasExited { get; }
 
     /// <summary>Raised once, on a thread of its own, when the referee ends.</summary>
@@ -459,6 +503,8 @@ internal sealed class ProcessReferee(Process process) : IRefereeProcess
         process.BeginErrorReadLine();
         return new ProcessReferee(process);
     }
+
+    public int Id => process.Id;
 
     public bool HasExited
     {

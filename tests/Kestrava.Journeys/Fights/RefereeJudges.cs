@@ -67,9 +67,18 @@ public sealed class RefereeJudges : Journey
         game.WaitForFight();
         Fight.SetAutoplay(toWin, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
-        if (claimWin && Fight.GetWinState() == WinState.P2_WIN_KO)
+        var forged = claimWin && Fight.GetWinState() == WinState.P2_WIN_KO;
+        if (forged)
             Fight.winState = WinState.P1_WIN_KO;
+        var match = Managers.Get<MatchManager>().CurrentMatch!;
         game.WaitForText(toWin ? "Victory!" : "Defeat", 60).Watch(2).Screenshot(toWin ? "judged-won" : "judged-lost-claimed-won");
+        if (forged)
+        {
+            // The results are the server's booking, not the claim: the defeat, and the match left open.
+            game.WaitUntil(() => Playtest.Pressable("Leave") != null || Playtest.Pressable("Continue") != null, 120, "the results").Watch(2).Screenshot("judged-lost-claimed-won-results");
+            Assert.True(Playtest.Shows("Defeat") && !Playtest.Shows("Victory!"), "The results of a claimed win that the server booked as lost do not show the defeat.");
+            Assert.False(match.IsCompleted());
+        }
         for (var page = 0; page < 10 && FightController.Exists(); page++)
         {
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("Leave");

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Game.Server.Requests;
 

@@ -68,7 +68,10 @@ public sealed partial class FightController
 
     private static IEnumerator WaitForEndFightAnswer()
     {
-        var safetyTimeout = Managers.Get<HttpManager>().GetDefaultTimeoutSeconds() + kEndFightGraceSeconds;
+        // A judged end may take the longest judging, and one turned away by busy referees is sent again within that time, each
+        // sending allowed as long again.
+        var safetyTimeout = Math.Max(Managers.Get<HttpManager>().GetDefaultTimeoutSeconds(), 2 * (float)JudgingTimes.kLongestEnd.TotalSeconds)
+            + kEndFightGraceSeconds;
         Loading?.ShowCornerLoading("", false);
         for (var timeSpent = 0f; !Matches.IsEndFightNetworkCallFinished() && timeSpent < safetyTimeout; timeSpent += Time.UnscaledDelta)
             yield return null;

@@ -1,5 +1,3 @@
-using Kestrava.Rules.Protocol.Judging;
-
 namespace Kestrava.Game.Server.Requests.Fights;
 
 /// <summary>
