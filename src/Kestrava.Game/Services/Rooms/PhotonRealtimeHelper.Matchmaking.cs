@@ -7,6 +7,23 @@ public partial class PhotonRealtimeHelper
 {
     private const int kReleaseBuildType = 1;
 
+    /// <summary>The widest fighter-score window that a search widens to: from nothing to twice this player's score.</summary>
+    public const float kWidestFSRange = 1;
+
+    /// <summary>How long a player waits alone in a public room before the search widens by the set window once more.</summary>
+    public static float searchWideningSeconds { get; set; } = 15;
+
+    private int searchWidenings;
+    private long waitingAloneSinceMs;
+
+    /// <summary>The fighter-score window of this search: the set one, once more for each time that it has widened.</summary>
+    public float SearchFSRange => MathF.Min(FSRange * (1 + searchWidenings), MathF.Max(FSRange, kWidestFSRange));
+
+    /// <summary>How long this player has waited for an opponent in public matchmaking, over every room that it has waited in.</summary>
+    public TimeSpan GetSearchDuration() => searchStartedMs == 0 ? TimeSpan.Zero : TimeSpan.FromMilliseconds(ServerTimeMs - searchStartedMs);
+
+    private long searchStartedMs;
+
     /// <summary>Asks for the region list and measures the regions; <see cref="FetchedRegions"/> tells the quickest.</summary>
     public void FetchRegionsAndConnectToBest()
     {
@@ -36,6 +53,8 @@ public partial class PhotonRealtimeHelper
             return;
         (this.eventLobbyId, this.playerFS, myPingThresholdMs, myAllowRelayConnection) = (eventLobbyId, playerFS, pingThreshold, allowRelay);
         isPrivateMatch = false;
+        if (searchStartedMs == 0)
+            searchStartedMs = ServerTimeMs;
         internalState = InternalState.EnteringMatchmaking;
         if (!OpJoinRandomRoom(eventLobbyId.ToString(), BuildSQLLobbyFilterString(playerFS), RoomProtocol.kMaxPlayersInRoom))
             FailEnteringMatchmaking(kFailedInitialNetworkCallErrorCode);
@@ -80,8 +99,9 @@ public partial class PhotonRealtimeHelper
 
     public string BuildSQLLobbyFilterString(int playerFS)
     {
+        var range = SearchFSRange;
         var filter = new StringBuilder(string.Format(CultureInfo.InvariantCulture, kJoinRandomRoomSQLLobbyFilterBase,
-            playerFS, GetMinFSThreshold(playerFS), GetMaxFSThreshold(playerFS), VersionData.GetVersionData().GetReleaseVersionString(), GetBuildType()));
+            playerFS, GetMinFSThreshold(playerFS, range), GetMaxFSThreshold(playerFS, range), VersionData.GetVersionData().GetReleaseVersionString(), GetBuildType()));
         long now = ServerTimeMs;
         for (int i = blacklistedUsers.Count - 1; i >= 0; i--)
         {
@@ -101,20 +121,54 @@ public partial class PhotonRealtimeHelper
     public Dictionary<string, object?> BuildSQLLobbyCustomRoomProperties(int playerFS)
     {
         var publicId = Managers.Exists<Profile>() ? Managers.Get<Profile>().GetPublicId() : "";
+        var range = SearchFSRange;
         return new()
         {
             ["C0"] = playerFS,
-            ["C1"] = GetMinFSThreshold(playerFS),
-            ["C2"] = GetMaxFSThreshold(playerFS),
+            ["C1"] = GetMinFSThreshold(playerFS, range),
+            ["C2"] = GetMaxFSThreshold(playerFS, range),
             ["C3"] = publicId.Replace("-", ""),
             ["C4"] = VersionData.GetVersionData().GetReleaseVersionString(),
             ["C5"] = GetBuildType(),
         };
     }
 
-    public static int GetMinFSThreshold(int playerFS) => (int)MathF.Round((1 - FSRange) * playerFS, MidpointRounding.ToEven);
+    public static int GetMinFSThreshold(int playerFS) => GetMinFSThreshold(playerFS, FSRange);
 
-    public static int GetMaxFSThreshold(int playerFS) => (int)MathF.Round((1 + FSRange) * playerFS, MidpointRounding.ToEven);
+    public static int GetMaxFSThreshold(int playerFS) => GetMaxFSThreshold(playerFS, FSRange);
+
+    public static int GetMinFSThreshold(int playerFS, float range) => (int)MathF.Round((1 - range) * playerFS, MidpointRounding.ToEven);
+
+    public static int GetMaxFSThreshold(int playerFS, float range) => (int)MathF.Round((1 + range) * playerFS, MidpointRounding.ToEven);
+
+    /// <summary>
+    /// Leaves a public room that nobody has come to and searches again with a window wider by the set one: two players whose
+    /// scores lie too far apart for the set window find each other as they wait, and two who made a room each at the same
+    /// moment meet when the first of them searches again. Nothing happens once the window is at its widest.
+    /// </summary>
+    public bool WidenSearch()
+    {
+        if (internalState != InternalState.WaitingForOpponent || isPrivateMatch || CurrentRoom is not { PlayerCount: 1 }
+            || SearchFSRange >= kWidestFSRange || !OpLeaveRoom())
+            return false;
+        searchWidenings++;
+        internalState = InternalState.WideningSearch;
+        Log.Info($"Nobody came in {searchWideningSeconds:0} s: the search widens to fighter scores within {SearchFSRange:P0}.");
+        return true;
+    }
+
+    private void WidenSearchWhenDue(long now)
+    {
+        if (internalState != InternalState.WaitingForOpponent || isPrivateMatch || CurrentRoom is not { PlayerCount: 1 })
+        {
+            waitingAloneSinceMs = 0;
+            return;
+        }
+        if (waitingAloneSinceMs == 0)
+            waitingAloneSinceMs = now;
+        else if (now - waitingAloneSinceMs >= searchWideningSeconds * 1000 && WidenSearch())
+            waitingAloneSinceMs = 0;
+    }
 
     public static int GetBuildType() => BuildSettings.buildType == OrvellBuildType.Release || BuildSettings.beta ? kReleaseBuildType : 0;
 
@@ -178,7 +232,7 @@ public partial class PhotonRealtimeHelper
             case InternalState.EnteringMatchmaking or InternalState.HostingPrivateMatch or InternalState.JoiningPrivateMatch:
                 ConnectedToGameServer(false, code);
                 break;
-            case InternalState.WaitingForOpponent:
+            case InternalState.WaitingForOpponent or InternalState.WideningSearch:
                 ErrorWhileWaitingForOpponent(code);
                 break;
             case InternalState.ConnectingToOpponent:
@@ -205,6 +259,11 @@ public partial class PhotonRealtimeHelper
         {
             internalState = InternalState.Idle;
             ConnectedToMasterServer(true, null);
+        }
+        else if (internalState == InternalState.WideningSearch)
+        {
+            internalState = InternalState.Idle;
+            FindOpponent(eventLobbyId, playerFS, myPingThresholdMs, myAllowRelayConnection);
         }
         else if (internalState == InternalState.ConnectingToOpponent)
         {
