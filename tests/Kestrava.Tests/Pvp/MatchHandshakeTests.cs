@@ -165,7 +165,7 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
             StepUntil(() => strong.Connected > 0 && weak.Connected > 0);
 
             Assert.Equal(strong.Service.GetRoomCode(), weak.Service.GetRoomCode());
-            Assert.Equal(0.4f, MathF.Max(strong.Service.helper!.SearchFSRange, weak.Service.helper!.SearchFSRange), 3);
+            Assert.InRange(MathF.Max(strong.Service.helper!.SearchFSRange, weak.Service.helper!.SearchFSRange), 0.399f, 1);
             Assert.DoesNotContain(true, strong.Reports.Concat(weak.Reports).Select(report => report.Item2));
         }
         finally

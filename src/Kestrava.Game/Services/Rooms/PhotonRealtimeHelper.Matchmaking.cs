@@ -13,8 +13,15 @@ public partial class PhotonRealtimeHelper
     /// <summary>How long a player waits alone in a public room before the search widens by the set window once more.</summary>
     public static float searchWideningSeconds { get; set; } = 15;
 
+    /// <summary>
+    /// How often a search starts again, widened while the window can widen: after that the room service's own wait ends it.
+    /// Two players who left their rooms at the same moment and made new ones again meet at a later search.
+    /// </summary>
+    public const int kMostSearchesAgain = 6;
+
     private int searchWidenings;
     private long waitingAloneSinceMs;
+    private long waitAloneForMs;
 
     /// <summary>The fighter-score window of this search: the set one, once more for each time that it has widened.</summary>
     public float SearchFSRange => MathF.Min(FSRange * (1 + searchWidenings), MathF.Max(FSRange, kWidestFSRange));
@@ -142,18 +149,18 @@ public partial class PhotonRealtimeHelper
     public static int GetMaxFSThreshold(int playerFS, float range) => (int)MathF.Round((1 + range) * playerFS, MidpointRounding.ToEven);
 
     /// <summary>
-    /// Leaves a public room that nobody has come to and searches again with a window wider by the set one: two players whose
-    /// scores lie too far apart for the set window find each other as they wait, and two who made a room each at the same
-    /// moment meet when the first of them searches again. Nothing happens once the window is at its widest.
+    /// Leaves a public room that nobody has come to and searches again with a window wider by the set one, up to the widest:
+    /// two players whose scores lie too far apart for the set window find each other as they wait, and two who made a room
+    /// each at the same moment meet when the first of them searches again. Nothing happens after <see cref="kMostSearchesAgain"/>.
     /// </summary>
     public bool WidenSearch()
     {
         if (internalState != InternalState.WaitingForOpponent || isPrivateMatch || CurrentRoom is not { PlayerCount: 1 }
-            || SearchFSRange >= kWidestFSRange || !OpLeaveRoom())
+            || searchWidenings >= kMostSearchesAgain || !OpLeaveRoom())
             return false;
         searchWidenings++;
         internalState = InternalState.WideningSearch;
-        Log.Info($"Nobody came in {searchWideningSeconds:0} s: the search widens to fighter scores within {SearchFSRange:P0}.");
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Nobody came: search {searchWidenings} again, for fighter scores within {SearchFSRange:P0} of {playerFS}."));
         return true;
     }
 
@@ -164,9 +171,10 @@ public partial class PhotonRealtimeHelper
             waitingAloneSinceMs = 0;
             return;
         }
+        // Each wait is a little longer or shorter, so that two players who searched at the same moment do not do it again.
         if (waitingAloneSinceMs == 0)
-            waitingAloneSinceMs = now;
-        else if (now - waitingAloneSinceMs >= searchWideningSeconds * 1000 && WidenSearch())
+            (waitingAloneSinceMs, waitAloneForMs) = (now, (long)(searchWideningSeconds * 1000 * (0.75 + Random.Shared.NextDouble() / 2)));
+        else if (now - waitingAloneSinceMs >= waitAloneForMs && WidenSearch())
             waitingAloneSinceMs = 0;
     }
 
