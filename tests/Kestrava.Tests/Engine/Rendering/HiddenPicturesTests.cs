@@ -53,6 +53,21 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.NotNull(shown);
     }
 
+    [Fact]
+    public void AFullPageLetsItsPixelsGoOnceOnTheCardAndStillShows()
+    {
+        var sprite = Sprite.Vector("OnAFullPage", new(32), static canvas => canvas.Clear(SKColors.Red));
+        _ = Show(sprite);
+        var page = sprite.Resolve(1).Texture;
+        var pages = SpriteAtlas.PageCount;
+        while (SpriteAtlas.PageCount == pages)
+            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green)).Texture.Pixels.Length;
+
+        Assert.NotEqual(0, page.HeldBytes);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 90));
+        Assert.Equal(0, page.HeldBytes);
+    }
+
     // Backdrops too large for the atlas, each of a screen shown once: the drawings live on as content, their rasters need not.
     [Fact]
     public void LargeRastersOfDrawingsShownOnceAreKeptWithinABudget()
