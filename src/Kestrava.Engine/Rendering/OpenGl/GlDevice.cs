@@ -16,6 +16,10 @@ internal sealed unsafe partial class GlDevice
     // OpenGL 3.3 gives every stage at least 16.
     private const int kTextureUnits = 16;
 
+    // Textures freed on the card, in bytes, after which the C heap's free pages go back to the system.
+    private const long kTrimAfterBytes = 32L << 20;
+    private long freedSinceTrim;
+
     private readonly Dictionary<ProgramKey, GlProgram?> programs = [];
     private readonly Mesh wholeScreen = Mesh.Rectangle(new Rect(-1, -1, 2, 2));
     private Texture? filterSource;
@@ -36,6 +40,7 @@ internal sealed unsafe partial class GlDevice
     {
         Gl = gl;
         Name = gl.GetStringS(StringName.Renderer);
+        NativeHeap.KeepLargeBlocksApart();
         gl.Disable(EnableCap.Dither);
         gl.DepthFunc(DepthFunction.Lequal);
     }
@@ -75,8 +80,15 @@ internal sealed unsafe partial class GlDevice
     /// <summary>Blacks out the whole window, bars included.</summary>
     public void BeginFrame()
     {
+        var held = GlTexture.Live.Bytes;
         while (Abandoned.TryDequeue(out var resource))
             resource.Free();
+        freedSinceTrim += held - GlTexture.Live.Bytes;
+        if (freedSinceTrim >= kTrimAfterBytes)
+        {
+            freedSinceTrim = 0;
+            NativeHeap.ReturnFreePages();
+        }
 
         // Native code run before the frame may have bound its own textures; the bindings kept are forgotten, which also lets
         // the textures that no longer have an owner be collected.

@@ -19,6 +19,17 @@ public sealed class Sprite : Asset
     /// <summary>A plain white square that lies in the shared atlas, so that flat rectangles batch with other sprites.</summary>
     public static Sprite White { get; } = Vector("White", new Vector2(4), static canvas => canvas.Clear(SKColors.White));
 
+    /// <summary>The name, which the textures painted from a vector drawing take too.</summary>
+    public override string Name
+    {
+        get => base.Name;
+        set
+        {
+            base.Name = value;
+            rasters?.Name = value;
+        }
+    }
+
     /// <summary>The size in logical pixels.</summary>
     public Vector2 Size { get; }
 

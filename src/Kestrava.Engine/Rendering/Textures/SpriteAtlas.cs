@@ -77,6 +77,8 @@ public static class SpriteAtlas
     {
         if (page is null || pageTop + height > kPageSize)
         {
+            // A page that is full takes no more pictures: once they are on the card, its pixels need not stay in memory.
+            page?.TakesNoMorePictures();
             page = new Texture(kPageSize, kPageSize) { Name = "Sprite atlas" };
             pages.Add(page);
             pageTop = 0;

@@ -17,10 +17,24 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     // Large rasters kept, the last shown first, so that a picture that pops up and settles back does not paint its sizes again.
     private const int kMostLarge = 3;
 
+    // Large rasters that all drawings together keep beyond those that are drawn. A drawing is content and lives as long as the
+    // process, while the screen that showed it large may be long gone: past this, the raster asked for longest ago goes first,
+    // and its memory with it once nothing draws it.
+    private const long kMostLargeBytes = 96L << 20;
+
+    private static readonly LinkedList<(VectorRasters Owner, Raster Raster)> keptLarge = [];
+    private static long keptLargeBytes;
+
     private readonly List<Raster> shared = [];
     private List<Raster> large = [];
     private Raster? coming;
     private int atlasVersion;
+
+    /// <summary>The name that the textures of large rasters take, the drawing's.</summary>
+    public string Name { get; set; } = "";
+
+    /// <summary>The bytes of large rasters that drawings keep for their next showing.</summary>
+    internal static long KeptLargeBytes => keptLargeBytes;
 
     /// <summary>Set when a picture asked for was given a stand-in; whoever asks clears it first.</summary>
     public static bool GaveStandIn { get; set; }
@@ -66,12 +80,18 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     public bool Shares(Vector2 scale) => SpriteAtlas.Shares(Side(size.X, scale.X), Side(size.Y, scale.Y));
 
     /// <summary>Lets go of the rasters that are too large for the shared atlas; small ones stay there.</summary>
-    public void ForgetLarge() => (large, coming) = ([], null);
+    public void ForgetLarge()
+    {
+        large.ForEach(raster => Unkeep(this, raster));
+        (large, coming) = ([], null);
+    }
 
     public Texture MakeTexture(float scale)
     {
         var (width, height) = (Side(size.X, scale), Side(size.Y, scale));
-        return Texture.Draw(width, height, Fitted(width, height));
+        var texture = Texture.Draw(width, height, Fitted(width, height));
+        texture.Name = Name;
+        return texture;
     }
 
     private static bool Serves(Raster raster, int width, int height, Vector2 wanted) =>
@@ -98,8 +118,34 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         large.Remove(raster);
         large.Insert(0, raster);
         if (large.Count > kMostLarge)
+        {
+            Unkeep(this, large[kMostLarge]);
             large.RemoveAt(kMostLarge);
+        }
+
+        if (keptLarge.First?.Value is var (owner, first) && owner == this && first == raster)
+            return raster;
+        Unkeep(this, raster);
+        keptLarge.AddFirst((this, raster));
+        keptLargeBytes += raster.Bytes;
+        while (keptLargeBytes > kMostLargeBytes && keptLarge.Last is { } oldest && oldest != keptLarge.First)
+        {
+            oldest.Value.Owner.large.Remove(oldest.Value.Raster);
+            Unkeep(oldest.Value.Owner, oldest.Value.Raster);
+        }
         return raster;
+    }
+
+    private static void Unkeep(VectorRasters owner, Raster raster)
+    {
+        for (var node = keptLarge.First; node is not null; node = node.Next)
+        {
+            if (node.Value.Owner != owner || node.Value.Raster != raster)
+                continue;
+            keptLarge.Remove(node);
+            keptLargeBytes -= raster.Bytes;
+            return;
+        }
     }
 
     // Sizes go in steps from the display's scale: a sprite at rest is pixel-exact, and one that grows is not painted every frame.
@@ -130,6 +176,8 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     private Raster Add(int width, int height)
     {
         var frame = SpriteAtlas.Add(width, height, Fitted(width, height), mayRunAhead: true, out var painting);
+        if (!SpriteAtlas.Shares(width, height))
+            frame.Texture.Name = Name;
         return new Raster(width, height, frame, painting);
     }
 
@@ -141,6 +189,8 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
 
     private readonly record struct Raster(int Width, int Height, SpriteFrame Frame, Painting Painting)
     {
+        public long Bytes => (long)Width * Height * Texture.kBytesPerPixel;
+
         public SpriteFrame Shown()
         {
             // Asked for again while pictures are got ready ahead: a worker may paint it, if nobody has yet.

@@ -3,14 +3,14 @@ using SkiaSharp;
 
 namespace Kestrava.Tests.Engine.Rendering;
 
-/// <summary>The shared atlas's pages as screens come and go: what a hidden screen's pictures keep of them once the atlas starts afresh.</summary>
-public sealed class AtlasPagesTests : OffscreenFixture
+/// <summary>What the pictures of screens that are hidden or gone keep in memory, as screens come and go.</summary>
+public sealed class HiddenPicturesTests : OffscreenFixture
 {
     private const int kScreens = 4;
     private const int kMostPages = 7;
     private const int kSlotSide = 384;
 
-    public AtlasPagesTests() : base(320, 240)
+    public HiddenPicturesTests() : base(320, 240)
     {
         var camera = new SceneObject().AddComponent<Camera>();
         (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
@@ -51,6 +51,44 @@ public sealed class AtlasPagesTests : OffscreenFixture
         Assert.Equal(Color.Red, (Color)picture.GetPixel(160, 90));
         Assert.False(sprite.Resolve(1).Texture.IsRetired);
         Assert.NotNull(shown);
+    }
+
+    [Fact]
+    public void AFullPageLetsItsPixelsGoOnceOnTheCardAndStillShows()
+    {
+        var sprite = Sprite.Vector("OnAFullPage", new(32), static canvas => canvas.Clear(SKColors.Red));
+        _ = Show(sprite);
+        var page = sprite.Resolve(1).Texture;
+        var pages = SpriteAtlas.PageCount;
+        while (SpriteAtlas.PageCount == pages)
+            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green)).Texture.Pixels.Length;
+
+        Assert.NotEqual(0, page.HeldBytes);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 90));
+        Assert.Equal(0, page.HeldBytes);
+    }
+
+    // Backdrops too large for the atlas, each of a screen shown once: the drawings live on as content, their rasters need not.
+    [Fact]
+    public void LargeRastersOfDrawingsShownOnceAreKeptWithinABudget()
+    {
+        const int kBackdrops = 40;
+        const long kBudget = 96L << 20;
+        List<Sprite> backdrops = [.. Enumerable.Range(0, kBackdrops)
+            .Select(_ => Sprite.Vector("Backdrop", new(1000), static canvas => canvas.Clear(SKColors.Red)))];
+        long bytes = 0;
+        foreach (var backdrop in backdrops)
+        {
+            var texture = backdrop.Resolve(1).Texture;
+            bytes = (long)texture.Width * texture.Height * Texture.kBytesPerPixel;
+            _ = texture.Pixels.Length;
+        }
+
+        Collect();
+        var kept = LoadedObjects.Of<Texture>().Count(texture => texture.Name == "Backdrop" && texture.HeldBytes > 0);
+        Assert.InRange(kept * bytes, 1, kBudget);
+        Assert.InRange(VectorRasters.KeptLargeBytes, 1, kBudget);
+        GC.KeepAlive(backdrops);
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
