@@ -29,7 +29,7 @@ public sealed class WindowSession : Journey
         Idle(game, "hub");
         game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(3);
         Idle(game, "versus-lobby");
-        game.Press("Home").WaitForScreen("Splash", 60).Watch(2);
+        Home(game);
 
         ToTheStory(game);
         var played = 0;
@@ -44,7 +44,7 @@ public sealed class WindowSession : Journey
                 ToTheStory(game);
             if (PlayOne(game, ++played))
                 Mark($"session-fight {played}");
-            game.Press("Home").WaitForScreen("Splash", 60).Watch(3);
+            Home(game);
             Visit(game, "Fighters", "Collection");
             Visit(game, "Relics", "Reels");
             Visit(game, "Store", IAPStoreScreen.kStateName);
@@ -70,13 +70,26 @@ public sealed class WindowSession : Journey
     {
         game.Press(button).WaitForScreen(screen, 60).Watch(4);
         Mark($"visited {screen}");
-        game.Stroke(Key.Escape).WaitForScreen("Splash", 60).Watch(2);
+        Home(game);
+    }
+
+    // Back to the hub by its button, or by Escape where a screen's first-visit tip stands over it.
+    private static void Home(Playtest game)
+    {
+        for (var tries = 0; tries < 4 && !Managers.GameState.IsCurrent("Splash"); tries++)
+        {
+            if (Playtest.Pressable("Home") is not null)
+                game.Press("Home");
+            else
+                game.Stroke(Key.Escape);
+            game.Watch(2);
+        }
+        game.WaitForScreen("Splash", 60).Watch(2);
     }
 
     private static void ToTheStory(Playtest game)
     {
-        if (!Managers.GameState.IsCurrent("Splash"))
-            game.Press("Home").WaitForScreen("Splash", 60).Watch(1);
+        Home(game);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         var chapter = Managers.Get<ActManager>().acts.SelectMany(act => act.chapters).FirstOrDefault(each => !each.IsCompleted());
         game.Press(chapter is null ? "Quayside" : Translated.Text(chapter.zone.title)).WaitForScreen("ChapterMap").Watch(2);
