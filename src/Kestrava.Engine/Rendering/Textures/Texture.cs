@@ -209,7 +209,8 @@ public partial class Texture : Asset
         unpainted.AddOrUpdate(this, null);
         changed = changed.Union(area);
         // The area is new, a texture's or an atlas slot's that no draw shows yet: the draw that will show it is new itself and has
-        // its own box drawn again, so the rest of the screen need not be. A painting placed later, by a worker, still counts.
+        // its own box drawn again, so the rest of the screen need not be. A painting placed later, by a worker, counts as a change
+        // of every draw that shows the texture.
         return painting;
     }
 
