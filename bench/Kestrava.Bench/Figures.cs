@@ -41,6 +41,8 @@ public static class Figures
                 return RunInGame(new HitchFigures());
             case "idle":
                 return RunInGame(new IdleFigures());
+            case "window":
+                return WindowFigures.Run();
             case "referee":
                 return RunInGame(new RefereeFigures());
             default:

@@ -8,11 +8,13 @@ if (args is ["--group", var name])
     return Figures.RunGroup(name);
 if (args is ["--players", .. var load])
     return PlayerLoad.Run(load);
+if (args is ["--window-session", var sessionFolder])
+    return WindowSession.Run(sessionFolder);
 if (args is ["--recorder", .. var recorder])
     return GuestRecorder.Run(recorder);
 if (args is not ["--summary"])
 {
-    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|" + string.Join("|", groups));
+    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|window|" + string.Join("|", groups));
     return 2;
 }
 

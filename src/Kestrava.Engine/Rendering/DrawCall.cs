@@ -34,4 +34,10 @@ public struct DrawCall(Mesh mesh, Material material)
 
     /// <summary>The third sort key; nearer is drawn later. Calls that are equal in all three keep their order.</summary>
     public float Distance;
+
+    /// <summary>The value of that name that the draw's shader reads: its own overrides', else its material's, else the global one.</summary>
+    public readonly Vector4 ValueOf(ShaderId id) =>
+        Properties is not null && Properties.TryGet(id, out var value) || Material.TryGet(id, out value) || Shader.Globals.TryGet(id, out value)
+            ? value.Vector
+            : default;
 }

@@ -206,9 +206,14 @@ internal sealed class FrameSignature
 
     private static long PixelsOf(PixelArea area) => (long)area.Width * area.Height;
 
-    // The box in window pixels that a draw can touch; all of the viewport when its shader may move its vertices.
-    private static PixelArea AreaOf(in DrawCall call, Matrix4x4 viewProjection, PixelArea viewport) =>
-        call.Material.Shader.Vertex is not null ? viewport : AreaOf(call.Mesh.Bounds, call.LocalToWorld * viewProjection, viewport, call.Clip);
+    // The box in window pixels that a draw can touch; all of the viewport when its shader may move its vertices anywhere.
+    private static PixelArea AreaOf(in DrawCall call, Matrix4x4 viewProjection, PixelArea viewport)
+    {
+        var shader = call.Material.Shader;
+        if (shader.Vertex is null)
+            return AreaOf(call.Mesh.Bounds, call.LocalToWorld * viewProjection, viewport, call.Clip);
+        return shader.Reach is { } reach ? AreaOf(reach(call, call.Mesh.Bounds), viewProjection, viewport, call.Clip) : viewport;
+    }
 
     // Where the triangles of a refilled mesh differ from those drawn last, within the box of the whole draw, old and new.
     private PixelArea ChangedArea(in Passed draw, PixelArea whole)
@@ -352,14 +357,14 @@ internal sealed class FrameSignature
     /// <summary>One part of the signature. The fields that a part leaves at their defaults are those it does not concern.</summary>
     internal readonly record struct Entry(
         object? Owner, object? Shape, object? Picture, object? Values, object? Keywords, int OwnerVersion, int ShapeVersion, int ValuesVersion,
-        Matrix4x4 Matrix, Vector4 A, Vector4 B, Vector4 C, int First, int Count, int Mode, int Depth, int Blend)
+        Matrix4x4 Matrix, Vector4 A, Vector4 B, Vector4 C, int First, int Count, int Mode, int Depth, int Blend, int PicturesVersion = 0)
     {
         public static Entry OfFrame()
         {
             var viewport = Display.Viewport;
             return new Entry(null, null, null, Shader.Globals, null, Texture.Changes, 0, Shader.Globals.Version, default,
                 new Vector4(viewport.X, viewport.Y, viewport.Width, viewport.Height), new Vector4(Display.Width, Display.Height, 0, 0), default,
-                0, 0, 0, 0, 0);
+                0, 0, 0, 0, 0, Shader.Globals.TextureVersions());
         }
 
         public static Entry OfPass(Camera? camera) => camera is null
@@ -374,7 +379,9 @@ internal sealed class FrameSignature
             return new Entry(material, call.Mesh, call.Texture, call.Properties, material.KeywordList, material.Version, call.Mesh.Version,
                 call.Properties?.Version ?? 0, call.LocalToWorld, new Vector4(call.Uv.X, call.Uv.Y, call.Uv.Width, call.Uv.Height), call.Tint,
                 clip, call.FirstIndex, call.IndexCount, (int)call.Stencil.Mode | (clipped << 8) | ((int)material.Blend << 9) | (material.UsesDepth ? 1 << 16 : 0),
-                call.Stencil.Depth, material.Shader.InstanceId);
+                call.Stencil.Depth, material.Shader.InstanceId,
+                // A texture's new pixels change only the draws that show it.
+                (call.Texture?.Version ?? 0) + (call.Properties?.TextureVersions() ?? 0) + material.TextureVersions());
         }
     }
 }

@@ -13,6 +13,9 @@ public abstract class Journey
     /// <summary>False for a journey that takes no screenshots and so needs no OpenGL.</summary>
     public virtual bool Draws => true;
 
+    /// <summary>True for a journey played in a real, shown window at the display's rate, as players see the game; it needs a display.</summary>
+    public virtual bool ShowsWindow => false;
+
     /// <summary>The scene that the game opens with; the game's own first scene unless a developer scene is named.</summary>
     public virtual string? FirstScene => null;
 

@@ -115,7 +115,8 @@ public sealed partial class Playtest
         if (!journey.CrossesTheDownload && UnpackedContent.Named() is { } unpacked)
             UnpackedContent.Lay(unpacked);
 
-        var game = new Playtest(journey.Draws ? new OffscreenHost() : new HeadlessHost(), run, dataFolder, options, serverClock, serverLog)
+        var host = journey.ShowsWindow ? new ShownHost("Kestrava") : journey.Draws ? new OffscreenHost() : new HeadlessHost();
+        var game = new Playtest(host, run, dataFolder, options, serverClock, serverLog)
         {
             meetsWhatTheHubPops = journey.MeetsWhatTheHubPops,
             heartbeat = Environment.GetEnvironmentVariable(kHeartbeatVariable) is { Length: > 0 } shared ? shared : Path.Combine(dataFolder, kHeartbeatFile),

@@ -15,6 +15,9 @@ public enum BlendMode { Alpha, Additive, Multiply, Premultiplied, Opaque }
 /// </summary>
 public sealed class Shader : Asset
 {
+    /// <summary>Where a vertex source can put a mesh's points, in world space, given the draw and the box of the mesh's own points.</summary>
+    public delegate Bounds VertexReach(in DrawCall call, Bounds mesh);
+
     private static readonly ConcurrentDictionary<string, Shader> byName = new();
 
     static Shader() => World.Resetting += Globals.Clear;
@@ -69,12 +72,19 @@ public sealed class Shader : Asset
     internal string Fragment { get; }
     internal string? Vertex { get; }
 
+    /// <summary>
+    /// Where the vertex source can put a mesh's points; without it, a draw with a vertex source of its own may reach anywhere, and
+    /// a change to it has the whole window drawn again.
+    /// </summary>
+    internal VertexReach? Reach { get; private init; }
+
     /// <summary>Whether what it draws moves with the clock, so that a screen that shows it changes every frame.</summary>
     internal bool ReadsTime { get; }
 
     /// <summary>Registers a shader, replacing any of the same name. It is compiled when first drawn with.</summary>
-    public static Shader Register(string name, string fragment, string? vertex = null, BlendMode blend = BlendMode.Alpha) =>
-        byName[name] = new Shader(fragment, vertex, blend) { Name = name };
+    /// <param name="reach">With a vertex source, where it can put a mesh's points, so that a change to a draw redraws only its box.</param>
+    public static Shader Register(string name, string fragment, string? vertex = null, BlendMode blend = BlendMode.Alpha, VertexReach? reach = null) =>
+        byName[name] = new Shader(fragment, vertex, blend) { Name = name, Reach = reach };
 
     public static Shader? Find(string name) => byName.GetValueOrDefault(name);
 }

@@ -68,6 +68,18 @@ public class ShaderValues : Asset
         Version++;
     }
 
+    /// <summary>The changes of the textures among the values, summed: it moves whenever one of their pictures does.</summary>
+    internal int TextureVersions()
+    {
+        var sum = 0;
+        foreach (var value in values.Values)
+        {
+            if (value.Texture is { } texture)
+                sum += texture.Version;
+        }
+        return sum;
+    }
+
     internal bool TryGet(ShaderId id, out Value value) => values.TryGetValue(id.Number, out value);
 
     // Setting a value that it already holds changes nothing, so that a component that sets its colour every frame leaves an unchanged screen alone.

@@ -29,6 +29,7 @@ public partial class Texture : Asset
     private bool isOnDeviceOnly;
     private bool isRetired;
     private static int changes;
+    private int version;
     private static int readBacks;
 
     public Texture(int width, int height)
@@ -58,7 +59,7 @@ public partial class Texture : Asset
         set
         {
             if (value != filter)
-                (filter, _) = (value, NoteChange());
+                (filter, _) = (value, NoteOwnChange());
         }
     }
 
@@ -68,12 +69,20 @@ public partial class Texture : Asset
         set
         {
             if (value != wrap)
-                (wrap, _) = (value, NoteChange());
+                (wrap, _) = (value, NoteOwnChange());
         }
     }
 
-    /// <summary>Counts the changes to any texture's pixels or sampling, so that a screen that shows one is drawn again.</summary>
+    /// <summary>
+    /// Counts the changes that no one texture follows, as a camera's drawing into its target outside the frame, so that a
+    /// screen that may show one is drawn again whole.
+    /// </summary>
     internal static int Changes => Volatile.Read(ref changes);
+
+    /// <summary>
+    /// Counts the changes to this texture's pixels or sampling, so that the draws that show it, and only those, are drawn again.
+    /// </summary>
+    internal int Version => Volatile.Read(ref version);
 
     /// <summary>The texture's bytes, free to read and write. Call <see cref="Apply()"/> after writing.</summary>
     public Span<byte> Pixels
@@ -215,11 +224,13 @@ public partial class Texture : Asset
     {
         mipmaps = null;
         changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
-        NoteChange();
+        NoteOwnChange();
     }
 
     /// <summary>Notes a change that the graphics card makes itself, as when a camera draws into a target outside the frame.</summary>
     internal static int NoteChange() => Interlocked.Increment(ref changes);
+
+    private int NoteOwnChange() => Interlocked.Increment(ref version);
 
     /// <summary>Puts off painting until the pixels are wanted, which is never in a game that does not draw.</summary>
     /// <param name="extrude">The area lies one texel inside <paramref name="area"/>, whose rim repeats its edges.</param>
@@ -232,7 +243,8 @@ public partial class Texture : Asset
         unpainted.AddOrUpdate(this, null);
         changed = changed.Union(area);
         // The area is new, a texture's or an atlas slot's that no draw shows yet: the draw that will show it is new itself and has
-        // its own box drawn again, so the rest of the screen need not be. A painting placed later, by a worker, still counts.
+        // its own box drawn again, so the rest of the screen need not be. A painting placed later, by a worker, counts as a change
+        // of every draw that shows the texture.
         return painting;
     }
 
@@ -263,7 +275,7 @@ public partial class Texture : Asset
             (pixels, isOnDeviceOnly) = (painting.TakeTexels(), false);
         else
             painting.Place(MemoryMarshal.Cast<byte, Color32>(OwnPixels().AsSpan()));
-        NoteChange();
+        NoteOwnChange();
         if (painters.Count == 0)
         {
             painters = null;

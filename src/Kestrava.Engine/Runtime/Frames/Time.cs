@@ -10,6 +10,7 @@ public static class Time
 
     private static double now;
     private static double unscaledNow;
+    private static double lastUnscaledNow = -1;
     private static double sceneLoadedAt;
 
     /// <summary>Multiplies <see cref="Delta"/> from the next frame on; 0 stops scaled time.</summary>
@@ -30,6 +31,9 @@ public static class Time
     /// </summary>
     public static double UnscaledTick(double perSecond) => Math.Floor(unscaledNow * perSecond) / perSecond;
 
+    /// <summary>Whether the shared clock of so many ticks a second (<see cref="UnscaledTick"/>) ticked at the start of this frame.</summary>
+    public static bool Ticked(double perSecond) => Math.Floor(unscaledNow * perSecond) != Math.Floor(lastUnscaledNow * perSecond);
+
     /// <summary>Scaled seconds since the active scene was loaded, counted from the start of the frame that loaded it.</summary>
     public static float SinceSceneLoad => (float)(now - sceneLoadedAt);
 
@@ -49,6 +53,7 @@ public static class Time
         UnscaledDelta = seconds;
         Delta = MathF.Min(seconds, kLongestFrame) * Scale;
         now += Delta;
+        lastUnscaledNow = unscaledNow;
         unscaledNow += seconds;
         FrameCount++;
     }
@@ -56,5 +61,5 @@ public static class Time
     internal static void MarkSceneLoaded() => sceneLoadedAt = now;
 
     internal static void Reset() =>
-        (now, unscaledNow, sceneLoadedAt, Scale, Delta, UnscaledDelta, FrameCount, RealClock) = (0, 0, 0, 1, 0, 0, 0, null);
+        (now, unscaledNow, lastUnscaledNow, sceneLoadedAt, Scale, Delta, UnscaledDelta, FrameCount, RealClock) = (0, 0, -1, 0, 1, 0, 0, 0, null);
 }

@@ -24,6 +24,10 @@ public sealed class Decompressor
     private int numAdded;
     private int blocksUsed;
     private int uploadedBytes;
+    // The buffer that the atlas texture holds, and how many of its rows it has sent to the graphics card.
+    private int heldDataIndex = -1;
+    private int heldRows;
+    private bool keepsHeldData;
 
     public Decompressor(int atlasWidthPixels, int atlasHeightPixels)
     {
@@ -106,18 +110,31 @@ public sealed class Decompressor
         numAdded = 0;
         var rows = GetPixelHeightUsed();
         uploadedBytes = rows * atlasTexture.Width * kBPP;
+        UploadedFrameNumber = frameNumber;
+        // A frame that placed the same pictures in the same blocks as the texture holds, as an idle fighter's between the frames of
+        // its animation, leaves the texture alone: nothing drawn with it changes, so the window need not be drawn again. The
+        // texture keeps its buffer, and the next frame is written into the same other one.
+        if (heldDataIndex >= 0 && rows <= heldRows
+            && decompressedData[currentDataIndex].AsSpan(0, uploadedBytes).SequenceEqual(decompressedData[heldDataIndex].AsSpan(0, uploadedBytes)))
+        {
+            keepsHeldData = true;
+            return;
+        }
+
         // The texture takes the frame's bytes as they are; the next frame is written into the other buffer.
         atlasTexture.Adopt(decompressedData[currentDataIndex], rows);
-        UploadedFrameNumber = frameNumber;
+        (heldDataIndex, heldRows) = (currentDataIndex, rows);
     }
 
     public void SwapAtlases()
     {
         blocksUsed = 0;
         frameNumber++;
-        // A frame that placed nothing wrote nothing, and the other buffer is the one that the texture still holds.
-        if (UploadedFrameNumber == frameNumber - 1)
+        // A frame that placed nothing wrote nothing, nor did one whose pictures were those held, and the other buffer is the one
+        // that the texture still holds.
+        if (UploadedFrameNumber == frameNumber - 1 && !keepsHeldData)
             (previousDataIndex, currentDataIndex) = (currentDataIndex, 1 - currentDataIndex);
+        keepsHeldData = false;
     }
 
     public void CreateSuperShadowTexture() =>

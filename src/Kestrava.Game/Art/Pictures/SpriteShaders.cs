@@ -235,9 +235,41 @@ public static class SpriteShaders
         }
         """;
 
-    public static Shader Actor { get; } = Shader.Register("Kestrava/Actor Atlased", "#define LIT\n" + kActor, kBlockVertex);
-    public static Shader ActorNoLight { get; } = Shader.Register("Kestrava/Actor-Atlased-NoLight", kActor, kBlockVertex);
-    public static Shader FloorShadow { get; } = Shader.Register("Kestrava/Floor Shadow", kFloorShadow, kShadowVertex);
-    public static Shader AfterImage { get; } = Shader.Register("Kestrava/SuperShadow", kAfterImage, kBlockVertex);
+    private static readonly ShaderId gBeamStretchParams = nameof(gBeamStretchParams);
+    private static readonly ShaderId gFloorShadowYPos = nameof(gFloorShadowYPos);
+
+    // The shadow's flattening, as in its vertex source: a point's height over the floor becomes a small depth below it.
+    private const float kShadowLift = 0.35f;
+    private const float kShadowSquash = 0.12f;
+
+    public static Shader Actor { get; } = Shader.Register("Kestrava/Actor Atlased", "#define LIT\n" + kActor, kBlockVertex, reach: BlockReach);
+    public static Shader ActorNoLight { get; } = Shader.Register("Kestrava/Actor-Atlased-NoLight", kActor, kBlockVertex, reach: BlockReach);
+    public static Shader FloorShadow { get; } = Shader.Register("Kestrava/Floor Shadow", kFloorShadow, kShadowVertex, reach: ShadowReach);
+    public static Shader AfterImage { get; } = Shader.Register("Kestrava/SuperShadow", kAfterImage, kBlockVertex, reach: BlockReach);
+
+    // Where placeBlock puts a picture's points: stretched right or up past the beam's start, moved by half a texel, then placed
+    // by the model, flat.
+    private static Bounds BlockReach(in DrawCall call, Bounds mesh)
+    {
+        var stretch = call.ValueOf(gBeamStretchParams).X;
+        var (min, max) = (mesh.Min, mesh.Max + new Vector3(MathF.Max(stretch, 0), MathF.Max(-stretch, 0), 0));
+        var world = new Bounds(Vector3.Transform(new Vector3(min.X, min.Y, 0), call.LocalToWorld), Vector3.Zero);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[new(min.X, max.Y), new(max.X, min.Y), new(max.X, max.Y)])
+            world.Encapsulate(Vector3.Transform(new Vector3(corner, 0), call.LocalToWorld));
+        // The half texel, a sixteenth of a unit at most; the model's scale is the block's.
+        var texel = Vector3.TransformNormal(new Vector3(1 / 16f, 1 / 16f, 0), call.LocalToWorld);
+        return new Bounds(world.Center, world.Size + Vector3.Abs(texel) * 2);
+    }
+
+    private static Bounds ShadowReach(in DrawCall call, Bounds mesh)
+    {
+        var standing = BlockReach(call, mesh);
+        var floor = call.ValueOf(gFloorShadowYPos).X;
+        float Laid(float height) => floor + kShadowLift - (height - floor) * kShadowSquash;
+        var (min, max) = (standing.Min, standing.Max);
+        var laid = new Bounds();
+        laid.SetMinMax(new Vector3(min.X, Laid(max.Y), min.Z), new Vector3(max.X, Laid(min.Y), max.Z));
+        return laid;
+    }
     public static Shader Palettized { get; } = Shader.Register("Kestrava/UI/Palettized", kInterface);
 }

@@ -520,6 +520,56 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
+    // A texture's new pixels, as the fighters' atlas takes every frame on a menu, had the whole window drawn again; so did any
+    // change to a draw whose shader moves its vertices, unless the shader says where they can go.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATexturesNewPixelsAndAMovedVertexShadersDrawHaveOnlyTheirOwnBoxesDrawnAgain(bool movesItsVertices)
+    {
+        var texture = new Texture(1, 1) { Filter = TextureFilter.Point };
+        texture.SetPixels([Color.Red]);
+        var square = AddSquare(Color.White, x: -80);
+        square.Material.MainTexture = texture;
+        if (movesItsVertices)
+        {
+            square.Material.Shader = Shader.Register("Tests/Lifted", "vec4 shade() { return texture(_MainTex, vUv) * vColor * _Color; }",
+                "void vertex() { gl_Position = _ViewProjection * (_Model * vec4(aPosition, 1.0) + vec4(0.0, 10.0, 0.0, 0.0)); }",
+                reach: static (in DrawCall call, Bounds mesh) =>
+                {
+                    var world = new Bounds(Vector3.Transform(mesh.Center, call.LocalToWorld) + new Vector3(0, 10, 0), Vector3.Zero);
+                    world.Encapsulate(Vector3.Transform(mesh.Min, call.LocalToWorld) + new Vector3(0, 10, 0));
+                    world.Encapsulate(Vector3.Transform(mesh.Max, call.LocalToWorld) + new Vector3(0, 10, 0));
+                    return world;
+                });
+        }
+        AddSquare(Color.Green, x: 80);
+        host.DrawsEveryFrame = true;
+        host.DrawsOnlyWhatChanged = true;
+        try
+        {
+            host.RunFor(0.1f);
+            var pixels = Graphics.PixelsRedrawn;
+            texture.SetPixels([Color.Blue]);
+            host.Step(1 / 60f);
+            Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+            Assert.InRange(Graphics.PixelsRedrawn - pixels, 60 * 60, 70 * 80);
+            var kept = Graphics.Device!.ReadScreen();
+            Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+            AssertPixel(Color.Blue, -80, movesItsVertices ? 10 : 0);
+
+            // Drawn again with nothing changed, the frame draws nothing; the one after the whole frame just captured is drawn whole.
+            host.Step(1 / 60f);
+            pixels = Graphics.PixelsRedrawn;
+            host.Step(1 / 60f);
+            Assert.Equal(pixels, Graphics.PixelsRedrawn);
+        }
+        finally
+        {
+            host.DrawsOnlyWhatChanged = false;
+        }
+    }
+
     // In a fight the moving camera has every frame drawn whole; a window that grows meanwhile must still get a picture its size.
     [Theory]
     [InlineData(480, 360)]

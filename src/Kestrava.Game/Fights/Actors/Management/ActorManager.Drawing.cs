@@ -9,7 +9,12 @@ public sealed partial class ActorManager
     public static readonly Shader kActorAtlasedShader = SpriteShaders.Actor;
     public static readonly Shader kActorAtlasedNoLightShader = SpriteShaders.ActorNoLight;
 
+    /// <summary>How often the pictures of actors outside a fight change: the rate of the menus' other slow motions.</summary>
+    internal const double kMenuPicturesPerSecond = 30;
+
     private readonly List<RenderListItem> renderList = [];
+
+    private static bool IsFighting => !Managers.Exists<MatchManager>() || Managers.Get<MatchManager>().fightInProgress;
     private readonly List<SuperShadow> activeSuperShadows = new(6);
     private Action waitForProcessingToFinishAction = null!;
 
@@ -69,10 +74,15 @@ public sealed partial class ActorManager
         && (actor.GetSVH().GetValue(Slot.SUPERSHADOWS_ONOFF) != Fixed.Zero || actor.HasPrestigeAbilityActivated())
         && !actor.CurrentStateHasTag(ActorTags.blockSuperShadows);
 
-    /// <summary>Every step fixes the actors' scale and angle, which are saved state; only a step that will be seen draws them.</summary>
+    /// <summary>
+    /// Every step fixes the actors' scale and angle, which are saved state; only a step that will be seen draws them. Outside a
+    /// fight, as on the menus that show fighters idling, their pictures change only on the shared clock's ticks, as the menus'
+    /// other motions do, so that the frames between leave the screen, and the atlas of their pictures, as they were.
+    /// </summary>
     private void SubmitActorsToRender()
     {
-        var isSeen = Managers.Get<TimestepManager>().WillRenderAfterThisStep() && !Netplay.IsRollback();
+        var isSeen = Managers.Get<TimestepManager>().WillRenderAfterThisStep() && !Netplay.IsRollback()
+            && (IsFighting || Time.Ticked(kMenuPicturesPerSecond));
         for (var i = 0; i < actors.Count; i++)
         {
             var actor = actors[i];

@@ -1,0 +1,31 @@
+namespace Kestrava.Journeys.Menus;
+
+/// <summary>
+/// The menus that show fighters idling on the stage, each left alone and drawn as the window draws it: only what changed is
+/// drawn again, a small share of the window in half of the frames or fewer, and the picture that leaves is the one a frame
+/// drawn whole shows.
+/// </summary>
+public sealed class IdleMenus : Journey
+{
+    // The Versus lobby redrew all of the window at every frame: the fighters' pictures, placed anew in their atlas each frame,
+    // counted as a change of every texture, and their shaders' draws as reaching anywhere. It redraws about 16% now, the
+    // fighters' idling and the stage's clouds and lanterns taking new pictures and places on the shared clock's ticks.
+    private const double kMostShare = 0.2;
+    private const double kMostFramesDrawn = 0.55;
+
+    public override void Play(Playtest game)
+    {
+        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(3);
+        game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(4);
+        LeftAlone(game, "idle-versus-lobby");
+        game.Press("Change Team").WaitForScreen("TeamSelect", 30).Watch(3);
+        LeftAlone(game, "idle-team-select");
+        game.Press("Back").WaitForScreen("MatchPreview", 30).Watch(2).Press("Home").WaitForScreen("Splash", 60).Watch(2);
+
+        game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(4);
+        LeftAlone(game, "idle-match-preview");
+    }
+
+    private static void LeftAlone(Playtest game, string name) => IdleDrawing.Measure(game, name, kMostShare, kMostFramesDrawn);
+}
