@@ -32,12 +32,12 @@ public sealed class FightInstanceServerData
     public void FromDictionary(Dictionary<string, object?>? dataDict)
     {
         backendId = dataDict.TextAt("id");
-        difficulty = dataDict.TryGet("difficulty", -1);
+        difficulty = dataDict.IntAt("difficulty", -1);
         opponentId = dataDict.TextAt("opponentId");
         var multiplierAddition = dataDict.TryGet("enemyFighterFSMultiplierAddition", 0f);
         enemyName = dataDict.TextAt("enemyName");
         isEnemyDeveloper = dataDict.TryGet("enemyIsDeveloper", false);
-        defenseBonusCount = dataDict.TryGet("defenseBonusCount", 0);
+        defenseBonusCount = dataDict.IntAt("defenseBonusCount");
 
         // A record of an unknown variant has already warned about it.
         var enemies = dataDict.ListAt("characters").ReadObjects(enemy => new EnemyCharacterServerData(enemy));
