@@ -10,6 +10,7 @@ internal static class CollectionEndpoints
         api.Get("user/collection", Collection);
         api.Put("user/equip", Equip);
         api.Put("user/competitive/equip", call => Equipping.ReplaceCompetitive(call, call.Query("cGuid"), call.QueryList("mGuids")));
+        api.Put("user/competitive/team", call => Equipping.SetCompetitiveTeam(call, call.QueryList("guids")));
         api.Put("characters/refill", Refill);
         api.Put("characters/setNew", call => Mark(call.Body.Texts("ids"), id => call.Player.Fighter(id).IsNew = call.QueryFlag("isNew")));
         api.Put("moves/setNew", call => Mark(call.Body.Texts("ids"), id => Gear(call, id).IsNew = call.QueryFlag("isNew")));
@@ -23,7 +24,7 @@ internal static class CollectionEndpoints
         specialMoves = CollectionViews.Cards(call),
         assistMoves = CollectionViews.AssistMoves(call),
         nodeModifiers = NodeModifierEndpoints.All(call),
-        syncPvpRecordInstance = new { equippedMoves = call.Player.CompetitiveCards },
+        syncPvpRecordInstance = new { equippedMoves = call.Player.CompetitiveCards, currentTeam = call.Player.CompetitiveTeam },
     };
 
     private static object Equip(Call call)

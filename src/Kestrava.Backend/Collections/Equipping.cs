@@ -71,6 +71,17 @@ internal static class Equipping
         return Call.Done;
     }
 
+    /// <summary>The competitive team: one to three lent variants, each once; an empty slot is left out.</summary>
+    public static object SetCompetitiveTeam(Call call, string[] variantGuids)
+    {
+        var guids = Array.FindAll(variantGuids, guid => guid.Length > 0);
+        Refusal.Unless(guids.Length is >= 1 and <= Player.kTeamSize && guids.Distinct().Count() == guids.Length, ServerExceptionCode.InvalidTeam);
+        Refusal.Unless(
+            Array.TrueForAll(guids, guid => call.Rules.Variants.GetValueOrDefault(guid) is { IsCompetitive: true }), ServerExceptionCode.InvalidCharacterVariant);
+        call.Player.CompetitiveTeam = guids;
+        return Call.Done;
+    }
+
     private static ServerExceptionCode CodeOf(EquipVerdict verdict) => verdict switch
     {
         EquipVerdict.InvalidSlot => ServerExceptionCode.NotEnoughMoveSlots,

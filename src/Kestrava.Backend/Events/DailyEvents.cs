@@ -14,6 +14,22 @@ internal static class DailyEvents
         return opening;
     }
 
+    /// <summary>Forgets the matches won in the event's act, so that it is played again from its first fight.</summary>
+    public static void StartAfresh(Call call, DailyEventEntry daily)
+    {
+        foreach (var match in daily.Act.Chapters.SelectMany(chapter => chapter.Matches))
+            call.Player.WonMatches.Remove(match.Guid);
+    }
+
+    /// <summary>The developer build's reset of a running daily event's act, which leaves its entry and tickets as they are.</summary>
+    public static object ResetProgress(Call call)
+    {
+        var opening = EventSchedule.RunningOrRefuse(call.Rules, call.Route("eventInstanceId"), call.Now);
+        Refusal.Unless(opening.Daily != null, ServerExceptionCode.InvalidEvent);
+        StartAfresh(call, opening.Daily!);
+        return Call.Done;
+    }
+
     /// <summary>A fight of an opening that has ended since it was prepared is refused, so that the game goes back to the events.</summary>
     public static void CheckStillRunning(Call call, FightInstance fight)
     {

@@ -79,8 +79,7 @@ internal static class EventEndpoints
             Refusal.Unless(daily.MaxPlaysAllowed < 0 || standing.PlayCount < daily.MaxPlaysAllowed, ServerExceptionCode.InvalidEvent);
             var price = call.Rules.Events.PlayDailyEventPrice;
             Payments.Pay(call.Player, [Charge.Of(price.Currency, price.Amount)], ServerExceptionCode.NotEnoughDailyEventTickets);
-            foreach (var match in daily.Act.Chapters.SelectMany(chapter => chapter.Matches))
-                call.Player.WonMatches.Remove(match.Guid);
+            DailyEvents.StartAfresh(call, daily);
             standing.PlayCount++;
         }
         standing.HasEntered = true;

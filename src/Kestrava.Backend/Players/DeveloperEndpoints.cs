@@ -15,6 +15,7 @@ internal static class DeveloperEndpoints
         api.Put("debug/clock/{seconds}", MoveClock);
         FighterDeveloperEndpoints.Map(api);
         PrizeFights.MapDeveloper(api);
+        api.Put("debug/resetLTAProgress/{eventInstanceId}", DailyEvents.ResetProgress);
         api.Put("debug/currency/{balance}/set/{amount}", call => ChangeBalance(call, add: false));
         api.Put("debug/currency/{balance}/add/{amount}", call => ChangeBalance(call, add: true));
     }

@@ -15,6 +15,9 @@ internal sealed partial class Player
     /// <summary>The cards that competitive play lends, as the player put them on each lent variant, by the variant's GUID.</summary>
     public Dictionary<string, string[]> CompetitiveCards { get; init; } = [];
 
+    /// <summary>The lent variants that the player put in the competitive team, by GUID, in their slots' order.</summary>
+    public string[] CompetitiveTeam { get; set; } = [];
+
     /// <summary>When each experience boost that was started runs out, in Unix milliseconds, by its GUID.</summary>
     public Dictionary<string, long> BoostEnds { get; init; } = [];
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrava.Backend.Tracks;
 
 namespace Kestrava.Backend.Progression;
 
@@ -97,11 +98,17 @@ internal static class FeedingEndpoints
         return food;
     }
 
-    /// <summary>A locked fighter, or one of the team, is never fed or converted.</summary>
+    /// <summary>
+    /// A locked fighter, one of the team, a defender on the rift map or one away on a deployment is never fed or converted, so
+    /// that no map or deployment is left holding a fighter who is gone.
+    /// </summary>
     private static void CheckSpendable(Call call, OwnedFighter fighter)
     {
         Refusal.Unless(!fighter.IsLocked, ServerExceptionCode.InvalidCharacter);
         Refusal.Unless(!call.Player.Team.Contains(fighter.Id), ServerExceptionCode.InvalidTeam);
+        bool defends = call.Player.Rift?.DefenceNodes?.Any(node => node.Contains(fighter.Id)) == true;
+        Refusal.Unless(!defends, ServerExceptionCode.CharacterLockedByEventMap);
+        DeploymentDesk.RefuseAway(call, [fighter]);
     }
 
     private static List<(string Guid, int Count, long Experience)> ConsumablesOf(Call call)

@@ -5,6 +5,7 @@ public static class HttpHeaderNames
 {
     public const string kAccept = "Accept";
     public const string kAuthorization = "Authorization";
+    public const string kContentLength = "Content-Length";
     public const string kContentType = "Content-Type";
     public const string kCookie = "Cookie";
     public const string kExpectedEncoding = "ExpectedResponseEncoding";

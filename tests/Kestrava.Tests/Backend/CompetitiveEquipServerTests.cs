@@ -1,3 +1,5 @@
+using System.Text.Json.Nodes;
+
 namespace Kestrava.Tests.Backend;
 
 /// <summary>
@@ -47,5 +49,20 @@ public sealed class CompetitiveEquipServerTests : ServerFixture
         Assert.Equal(code.Length == 0 ? cards.Split(',', StringSplitOptions.RemoveEmptyEntries) : ["cheap"], held);
         if (code.Length > 0)
             Assert.Equal(code, (string?)answer);
+    }
+
+    // The competitive team holds lent variants only, each once, and comes back with the collection.
+    [Fact]
+    public async Task TheCompetitiveTeamHoldsLentVariantsOnly()
+    {
+        var player = await NewGuest();
+        Assert.IsType<JsonObject>(await player.Send("PUT user/competitive/team?guids=lent&guids=&defensive=false"));
+
+        string[] refused = ["guids=a", "guids=lent&guids=lent", "guids=nothing", "guids=", "guids=lent&guids=lent2&guids=lent3&guids=lent4"];
+        string[] codes = [.. await Task.WhenAll(refused.Select(async query => $"{await player.Send($"PUT user/competitive/team?{query}")}"))];
+
+        Assert.Equal(["InvalidCharacterVariant", "InvalidTeam", "InvalidCharacterVariant", "InvalidTeam", "InvalidTeam"], codes);
+        var team = (await player.Send("GET user/collection"))["syncPvpRecordInstance"]!["currentTeam"]!.AsArray();
+        Assert.Equal(["lent"], team.Select(guid => (string)guid!));
     }
 }

@@ -57,6 +57,7 @@ public sealed class FighterProgressServerTests : ServerFixture
             SuperAbilityUpgradeCost = [Soft(500)],
             SuperAbilitySwapCost = [Hard(10)],
         };
+        (catalogue.Rift, catalogue.Deployments) = (TwoNodeRift("season"), Errands());
         return catalogue;
 
         static CostEntry Soft(int amount) => new(CurrencyType.SoftCurrency, amount);
@@ -303,6 +304,28 @@ public sealed class FighterProgressServerTests : ServerFixture
         foreach (var (of, action, feature, code) in cases)
             Assert.Equal((action, feature, code), (action, feature, $"{await player.Send($"PUT character/{of}/super/{action}?feature={feature}")}"));
         Assert.Equal(before, $"{await player.Send("GET user")}");
+    }
+
+    // A forged call cannot feed away or convert a defender of the rift map nor a fighter out on a deployment.
+    [Fact]
+    public async Task ADefenderOrAFighterAwayIsNeitherFedNorConverted()
+    {
+        var player = await NewGuest();
+        var ids = await Ids(player);
+        var (defender, diamond, away) = (ids[kPlain], ids[kDiamond], ids[kFirstCopy]);
+        var map = new { nodes = new Dictionary<string, object> { ["0"] = new { characterIds = new[] { defender } }, ["1"] = new { characterIds = new[] { diamond } } } };
+        await player.Send("PUT events/map/season", map);
+        await player.Deploy(away);
+
+        string[] answers =
+        [
+            $"{await PowerUp(player, ids[kTarget], [defender], [])}",
+            $"{await PowerUp(player, ids[kTarget], [away], [])}",
+            $"{await player.Send($"POST character/{diamond}/convert")}",
+        ];
+
+        Assert.All(answers, answer => Assert.Equal("CharacterLockedByEventMap", answer));
+        Assert.Equal(ids, await Ids(player));
     }
 
     [Fact]

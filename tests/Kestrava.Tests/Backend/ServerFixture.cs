@@ -128,6 +128,21 @@ public abstract class ServerFixture : IAsyncLifetime
         return new([new("errand", 100, bonus, [new()])], [new("watch", 200, bonus, [new()])], [new("voyage", 400, bonus, [new()])]) { ShortMinutes = 60 };
     }
 
+    /// <summary>A rift season of two nodes, rated from 1000.</summary>
+    protected static RiftSeasonEntry TwoNodeRift(string id) => new(id, [new("node-0", 1), new("node-1", 2)])
+    {
+        StartingRating = 1000,
+        RatingFactor = 60,
+        WinLoot = [new(LootKind.Currency, "SoftCurrency", 100)],
+        LossLoot = [new(LootKind.Currency, "SoftCurrency", 10)],
+        StreakMultipliers = [1, 2],
+        SeasonResets = [new(1020, 1010), new(1200, 1100)],
+        MinBattlesForRewards = 2,
+        RankRewards = [new(1, [new(LootKind.Currency, "HardCurrency", 50)])],
+        PercentileRewards = [new(100, [new(LootKind.Currency, "SoftCurrency", 7)])],
+        RookieLoot = [new(LootKind.Currency, "SoftCurrency", 3)],
+    };
+
     protected static ServerCatalogue SmallCatalogue()
     {
         string[] fighters = ["a", "b", "c", "d"];

@@ -155,6 +155,35 @@ public class CodecTests : CoreFixture
         Assert.All(["", "{", "[1] 2", new string('[', 100_000)], text => Assert.Null(Json.Deserialize(text)));
     }
 
+    public enum Metal { Bronze, Silver, Gold }
+
+    [Theory]
+    [InlineData("\"Gold\"", Metal.Gold)]
+    [InlineData("2", Metal.Gold)]
+    [InlineData("7", (Metal)7)]
+    [InlineData("\"Silver,Gold\"", (Metal)3)]
+    [InlineData("\" Gold\"", Metal.Bronze)]
+    [InlineData("\"Gold \"", Metal.Bronze)]
+    [InlineData("\"gold\"", Metal.Bronze)]
+    [InlineData("\"\"", Metal.Bronze)]
+    [InlineData("\"Gold,\"", Metal.Bronze)]
+    [InlineData("\" 2\"", Metal.Bronze)]
+    public void AnEnumIsReadFromItsExactNamesOrANumber(string value, Metal expected)
+    {
+        var json = (Dictionary<string, object?>)Json.Deserialize($$"""{"metal":{{value}}}""")!;
+
+        Assert.Equal(expected, json.TryGetEnum("metal", Metal.Bronze));
+    }
+
+    [Fact]
+    public void AnEnumNumberWiderThanItsTypeReachesTheCaller()
+    {
+        var json = (Dictionary<string, object?>)Json.Deserialize("""{"metal":5000000000,"negative":"-3000000000"}""")!;
+
+        Assert.Throws<OverflowException>(() => json.TryGetEnum("metal", Metal.Bronze));
+        Assert.Throws<OverflowException>(() => json.TryGetEnum("negative", Metal.Bronze));
+    }
+
     [Fact]
     public void ARiftBattleUpdateKeepsANumberTooLargeForItsFieldAndAppliesTheRest()
     {

@@ -296,6 +296,52 @@ public sealed class RollbackFightTests : ModifierFixture
     }
 
     // Frames before a side's input delay has run out carry no input of its own: the session gives zeros for them.
+    // The developer's action log holds what the point fighters did, and a rollback takes back what the frames after the loaded
+    // state logged, so a fight that rolled back logs what the fight that never rolled back logged.
+    [Fact]
+    public void TheActionLogFollowsARollback()
+    {
+        var start = SaveFight();
+        var plain = Logged("plain", () => Run(90, shift: 0));
+        var rolled = Logged("rolled", () =>
+        {
+            var logState = new MemoryStream();
+            FightLogger.SaveState(new BinaryWriter(logState));
+            Run(40, shift: 5);
+            LoadFight(start);
+            FightLogger.LoadState(new BinaryReader(new MemoryStream(logState.ToArray())));
+            Run(90, shift: 0);
+        });
+
+        Assert.Contains("CURRENT_STATE_NUMBER", plain);
+        Assert.Contains("moved by", plain);
+        Assert.StartsWith(plain, rolled);
+
+        string Logged(string name, Action run)
+        {
+            LoadFight(start);
+            FightLogger.SetupFightLog(name);
+            try
+            {
+                run();
+            }
+            finally
+            {
+                FightLogger.CleanUp();
+            }
+            return File.ReadAllText(FightReplayUtil.GetLogPathForReplay(name));
+        }
+
+        void Run(int frames, int shift)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                Simulate(InputOf(1, frame + shift), InputOf(2, frame + shift));
+                FightLogger.WriteLog();
+            }
+        }
+    }
+
     private static byte InputOf(int player, int frame) =>
         frame < 0 ? (byte)0 : frame % (9 + 4 * player) >= 2 ? (byte)ZButton.NONE : (byte)kMoves[frame / (9 + 4 * player) % kMoves.Length];
 

@@ -74,5 +74,21 @@ public sealed class AnswerReadingTests : ServerTestBed
         Assert.False(prep.Succeeded());
     }
 
+    [Fact]
+    public void IntegersWiderThanTheirFieldsAreNarrowedAndTheRestOfTheRecordIsRead()
+    {
+        var match = new MatchServerData(Parse("{'guid':'m','matchChallengesProgress':256,'isCompleted':true}"));
+        var negative = new MatchServerData(Parse("{'matchChallengesProgress':-1}"));
+        var fight = new FightInstanceServerData(Parse("{'id':'f','difficulty':3000000000,'defenseBonusCount':4294967298}"));
+        var result = new FightResultServerData(Parse(
+            "{'matchChallengesResults':261,'eventResult':{'score':4294967301,'winStreak':-1,'scoreBreakdown':{'win':4294967296}}}"));
+
+        Assert.Equal(((byte)0, true, "m"), (match.matchChallengesProgress, match.isCompleted, match.guid));
+        Assert.Equal(3, negative.GetNumCompletedMatchChallenges());
+        Assert.Equal((-1294967296, 2, "f"), (fight.difficulty, fight.defenseBonusCount, fight.GetId()));
+        var events = result.GetEventResults()!;
+        Assert.Equal(((byte)5, 5, -1, 0), (result.GetMatchChallengesResults(), events.GetScore(), events.GetWinStreak(), events.GetScoreBreakdown()!["win"]));
+    }
+
     private static Dictionary<string, object?> Parse(string json) => (Dictionary<string, object?>)Json.Deserialize(Quoted(json))!;
 }

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Threading;
 using Reply = Kestrava.Tests.Server.LoopbackServer.Reply;
 
 namespace Kestrava.Tests.Server;
@@ -63,6 +64,40 @@ public sealed class ExchangeTests : ServerTestBed
         AnswerWith(body);
         var probe = Send(new Probe());
         Assert.Equal((succeeds, number), (probe.Succeeded(), probe.Number));
+    }
+
+    // An answer that declares no length (as a chunked one does not) reports -1, whatever the client buffered.
+    [Theory]
+    [InlineData(false, 7)]
+    [InlineData(true, -1)]
+    public void TheTransportReportsOnlyTheLengthThatTheAnswerDeclares(bool hidesLength, long declared)
+    {
+        server.Answer = _ => new Reply(200, "{\"a\":1}") { HidesLength = hidesLength };
+        using var transport = new HttpWebRequestWrapper(server.Root + "/length");
+        Exchange(transport);
+
+        Assert.Equal((declared, 7), (transport.ResponseContentLength, transport.ResponseBytes.Length));
+    }
+
+    [Fact]
+    public void ANewAddressDropsWhatWasSetForTheOldOne()
+    {
+        using var transport = new HttpWebRequestWrapper(server.Root + "/old");
+        (transport.Method, transport.ContentType) = ("POST", "application/json");
+        transport.SetRequestHeader("X-KV-SIG", "stale");
+        transport.SetRequestContent("{}");
+        transport.Url = server.Root + "/new";
+        Exchange(transport);
+
+        var call = Assert.Single(server.Calls);
+        Assert.Equal(("GET", "/new", "", false), (call.Verb, call.Target, call.Body, call.Headers.ContainsKey("X-KV-SIG")));
+    }
+
+    private static void Exchange(HttpWebRequestWrapper transport)
+    {
+        using var done = new ManualResetEventSlim();
+        transport.Send(done.Set);
+        Assert.True(done.Wait(TimeSpan.FromMinutes(1)), "The loopback exchange never ended.");
     }
 
     [Fact]

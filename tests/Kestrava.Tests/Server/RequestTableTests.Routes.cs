@@ -27,8 +27,6 @@ public sealed partial class RequestTableTests
     {
         ["AuthenticateRequest POST authenticate/android//US/Apple"] = "login options popup: signing in with a provider account",
         ["BindAccountRequest PUT authenticate/bind/Google"] = "account popup: binding a provider account",
-        ["SetCurrentTeamRequest PUT user/competitive/team"] = "team select of the competitive versus event",
-        ["ResetLTAProgressRequest"] = "act selection screen: the developer button of a limited-time act, of which none is authored",
         ["ResetFreeTicketRequest"] = "in-game debug screen",
         ["DebugChooseMazeMapRequest"] = "in-game debug screen",
         ["SwapOpponentRequest"] = "in-game debug screen",

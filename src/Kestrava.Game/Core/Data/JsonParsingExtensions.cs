@@ -34,7 +34,44 @@ public static class JsonParsingExtensions
         if (!typeof(T).IsEnum)
             return default;
 
-        return Enum.TryParse(dictionary.TryGet<string>(key), out T member) ? member : defaultValue;
+        return dictionary.TryGet<string>(key) is { } text && TryParseMember(text, out T member) ? member : defaultValue;
+    }
+
+    /// <summary>
+    /// Exact member names (joined by commas, their values combined) or a decimal number; a number too wide for the
+    /// enumeration's underlying type throws <see cref="OverflowException"/>.
+    /// </summary>
+    private static bool TryParseMember<T>(string text, out T member) where T : struct
+    {
+        member = default;
+        if (text.Length == 0 || char.IsWhiteSpace(text[0]) || char.IsWhiteSpace(text[^1]))
+            return false;
+
+        var underlying = Enum.GetUnderlyingType(typeof(T));
+        if (IsDecimalNumber(text))
+        {
+            member = (T)Enum.ToObject(typeof(T), Convert.ChangeType(text, underlying, CultureInfo.InvariantCulture));
+            return true;
+        }
+
+        ulong bits = 0;
+        foreach (var part in text.Split(','))
+        {
+            var name = part.Trim();
+            if (name.Length == 0 || !Enum.GetNames(typeof(T)).Contains(name, StringComparer.Ordinal))
+                return false;
+            var value = Enum.Parse(typeof(T), name, ignoreCase: false);
+            bits |= underlying == typeof(ulong) ? (ulong)value : unchecked((ulong)Convert.ToInt64(value, CultureInfo.InvariantCulture));
+        }
+
+        member = (T)Enum.ToObject(typeof(T), bits);
+        return true;
+    }
+
+    private static bool IsDecimalNumber(string text)
+    {
+        var digits = text[0] is '-' or '+' ? text.AsSpan(1) : text.AsSpan();
+        return digits.Length > 0 && !digits.ContainsAnyExcept("0123456789");
     }
 
     /// <summary>Converts every element, leaving out nulls.</summary>

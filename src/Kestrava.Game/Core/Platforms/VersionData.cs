@@ -23,7 +23,10 @@ public sealed class VersionData : Asset
 
     public int iOSBuildNumber => buildNumber;
 
-    public static VersionData GetVersionData() => Resources.Load<VersionData>(kResourceName) ?? new VersionData();
+    private static VersionData? versionData;
+
+    /// <summary>Loaded once; a build without the resource reports version 0.0.0 every time from one record.</summary>
+    public static VersionData GetVersionData() => versionData ??= Resources.Load<VersionData>(kResourceName) ?? new VersionData();
 
     public string GetReleaseVersionString() => $"{major}.{minor}.{patch}";
 

@@ -67,6 +67,8 @@ public sealed partial class Actor
 
         attachedBarrier = onGround ? 1 : 0;
         Set(Slot.IS_ON_GROUND, onGround);
+        if (FightLogger.IsActive)
+            FightLogger.LogPositionChangeAction(this, (Vector3)positionChange);
         actorTransform.FixedPosition += positionChange;
     }
 

@@ -21,7 +21,19 @@ public sealed class HttpWebRequestWrapper(string url) : IWebRequest
     // Set once, by the completion or by an abort, whichever comes first.
     private volatile Outcome? outcome;
 
-    public string Url { get; set; } = url;
+    private string url = url;
+
+    /// <summary>A new address starts a new request: the method, headers and body set for the old one are dropped.</summary>
+    public string Url
+    {
+        get => url;
+        set
+        {
+            url = value;
+            (Method, ContentType, requestBodyBytes) = ("GET", null, null);
+            requestHeaders.Clear();
+        }
+    }
 
     public string Method { get; set; } = "GET";
 
@@ -98,7 +110,7 @@ public sealed class HttpWebRequestWrapper(string url) : IWebRequest
             {
                 Status = (long)answer.StatusCode,
                 Headers = headers.ToDictionary(header => header.Key, header => string.Join(',', header.Value)),
-                DeclaredLength = answer.Content.Headers.ContentLength ?? -1,
+                DeclaredLength = DeclaredLength(answer),
                 Body = await answer.Content.ReadAsByteArrayAsync(),
             };
         }
@@ -107,6 +119,13 @@ public sealed class HttpWebRequestWrapper(string url) : IWebRequest
             return new Outcome { Error = e.Message };
         }
     }
+
+    // The client fills in the length of a body that it has buffered; only what the answer itself declared counts.
+    private static long DeclaredLength(HttpResponseMessage answer) =>
+        answer.Content.Headers.NonValidated.TryGetValues(HttpHeaderNames.kContentLength, out var values)
+        && long.TryParse(values.ToString(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var length)
+            ? length
+            : -1;
 
     private HttpRequestMessage CreateMessage(Uri address)
     {

@@ -13,6 +13,14 @@ public static class ServerJson
 
     public static string? TextAt(this Dictionary<string, object?>? data, string key) => data.TryGet<string?>(key, null);
 
+    /// <summary>A number read at 64 bits and narrowed to a 32-bit field, keeping its low bits.</summary>
+    public static int IntAt(this Dictionary<string, object?>? data, string key, int fallback = 0) =>
+        unchecked((int)data.TryGet(key, (long)fallback));
+
+    /// <summary>A number read at 64 bits and narrowed to a byte field, keeping its low bits.</summary>
+    public static byte ByteAt(this Dictionary<string, object?>? data, string key, byte fallback = 0) =>
+        unchecked((byte)data.TryGet(key, (long)fallback));
+
     /// <summary>A time sent as Unix milliseconds; the epoch when it is absent.</summary>
     public static DateTime TimeAt(this Dictionary<string, object?>? data, string key) =>
         DateTimeEx.FromUnixTimestampMilliseconds(data.TryGet(key, 0L));

@@ -5,6 +5,26 @@ namespace Kestrava.Tests.Backend.Events;
 /// <summary>The schedule of the events, and the daily event's entry, fights, skip and free tickets.</summary>
 public sealed class DailyEventServerTests : EventsFixture
 {
+    protected override bool IsDeveloper => true;
+
+    // The developer build's reset plays the act again from its first fight, without a new entry or ticket.
+    [Fact]
+    public async Task TheDevelopersResetStartsTheActAfreshWithinTheEntry()
+    {
+        var player = await NewGuest();
+        var instance = await InstanceOf(player, kDaily);
+        await player.Send($"PUT events/{instance}/enter");
+        await Play(player, instance, "won");
+        Assert.True(await IsWon());
+
+        Assert.IsType<JsonObject>(await player.Send($"PUT debug/resetLTAProgress/{instance}"));
+        Assert.False(await IsWon());
+        Assert.Equal(("InvalidEvent", 1), ($"{await player.Send("PUT debug/resetLTAProgress/nothing")}", (int)(await Listed(player, kDaily))["playCount"]!));
+
+        async Task<bool> IsWon() => (bool)(await player.Send("PUT acts/progress", new { descriptors = new[] { new { guid = "daily-act" } } }))
+            [0]!["chapters"]![0]!["matches"]![0]!["isCompleted"]!;
+    }
+
     [Fact]
     public async Task EventsAreListedWhileTheyRunAndADailyEventOpensAgainEachDay()
     {

@@ -11,19 +11,7 @@ public abstract class RiftServerFixture : ServerFixture
     protected override ServerCatalogue Catalogue()
     {
         var catalogue = SmallCatalogue();
-        catalogue.Rift = new(kSeason, [new("node-0", 1), new("node-1", 2)])
-        {
-            StartingRating = 1000,
-            RatingFactor = 60,
-            WinLoot = [new(LootKind.Currency, "SoftCurrency", 100)],
-            LossLoot = [new(LootKind.Currency, "SoftCurrency", 10)],
-            StreakMultipliers = [1, 2],
-            SeasonResets = [new(1020, 1010), new(1200, 1100)],
-            MinBattlesForRewards = 2,
-            RankRewards = [new(1, [new(LootKind.Currency, "HardCurrency", 50)])],
-            PercentileRewards = [new(100, [new(LootKind.Currency, "SoftCurrency", 7)])],
-            RookieLoot = [new(LootKind.Currency, "SoftCurrency", 3)],
-        };
+        catalogue.Rift = TwoNodeRift(kSeason);
         EnemyEntry[] foes = [new(["a"], 2, 2), new(["b"], 2, 2)];
         MazeNodeEntry[] nodes = [new(MazeNodeKind.Battle, 1, [1, 2]), new(MazeNodeKind.Heal, 2, [3]), new(MazeNodeKind.TrialCharacter, 2, [3]), new(MazeNodeKind.BossBattle, 3, [])];
         catalogue.Mazes =

@@ -90,4 +90,29 @@ public sealed class AiRuntimeTests
             for (var i = 0; i < waits; i++) yield return null;
         }
     }
+
+    private sealed class Unowned : AICharacter
+    {
+        public void Input() => DoInput(ZInputLibrary.Tap1F);
+
+        public IEnumerator Attack() => AttackWith(ZInputLibrary.Tap1F, 0);
+    }
+
+    // A fighter's plug-in that no AI owns yet ignores an input and spends one frame on an attack.
+    [Fact]
+    public void AnUnownedPluginIgnoresInputsAndWaitsAFrameToAttack()
+    {
+        var plugin = new Unowned();
+        plugin.Input();
+        var routines = new AICoroutines();
+        routines.Start(plugin.Attack());
+
+        var frame = -1;
+        for (; routines.Running; frame++)
+            routines.Step();
+        Assert.Equal(1, frame);
+    }
+
+    [Fact]
+    public void AMissingVersionResourceIsReadOnce() => Assert.Same(VersionData.GetVersionData(), VersionData.GetVersionData());
 }

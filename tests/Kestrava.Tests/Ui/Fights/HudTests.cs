@@ -117,6 +117,27 @@ public sealed class HudTests : ModifierFixture
         Assert.Equal(CharacterAbilityButton.kHiddenPosition.X, X());
     }
 
+    // A crush flashes red and black, changing once a second.
+    [Fact]
+    public void AGuardCrushFlashChangesColourOnceASecond()
+    {
+        var meter = EngineObject.Instantiate(GuardMeter.Layout(isPlayer: true));
+        meter.SceneObject.SetActive(true);
+        Left.guardMeter = KVManagers.GameSettings.guardMeterMaxValue;
+        meter.SetActor(Left);
+        meter.DoGuardCrushFlash();
+
+        var colours = new List<Color>();
+        for (var frame = 0; frame < 100; frame++)
+        {
+            World.Step(1 / 60f);
+            colours.Add(meter.guardMeterFlashOverlay.Color);
+        }
+
+        Assert.Equal(1, colours.Zip(colours.Skip(1)).Count(pair => pair.First != pair.Second));
+        Assert.Equal(Color.Red, colours[^1]);
+    }
+
     [Fact]
     public void ARollbackDropsOnlyLaterTexts()
     {

@@ -24,4 +24,12 @@ public sealed class CardStylingTests : CoreFixture
         Assert.Equal(shown, part.SceneObject.ActiveSelf);
         Assert.Equal((restyled, restyled ? strong : plain), (image.Enabled, image.Sprite));
     }
+
+    // Maze health shows empty when none is left, even below zero, and anything left as at least a sliver.
+    [Theory]
+    [InlineData(-0.5f, 0f)]
+    [InlineData(0f, 0f)]
+    [InlineData(0.004f, 0.01f)]
+    [InlineData(0.5f, 0.5f)]
+    public void MazeHealthIsEmptyWhenNoneIsLeft(float health, float fill) => Assert.Equal(fill, CardKit.VisibleFill(health));
 }

@@ -26,7 +26,12 @@ public sealed class SlotValueHolder
     public Fixed GetValue(Slot slot) => currentSlotValues[(int)slot];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void SetValue(Slot slot, Fixed value) => currentSlotValues[(int)slot] = value;
+    public void SetValue(Slot slot, Fixed value)
+    {
+        if (FightLogger.IsActive)
+            FightLogger.LogSlotAction(owner, slot, currentSlotValues[(int)slot], value);
+        currentSlotValues[(int)slot] = value;
+    }
 
     public void SetValue(Slot slot, float value) => SetValue(slot, (Fixed)value);
     public void SetValue(Slot slot, int value) => SetValue(slot, (Fixed)value);
@@ -64,6 +69,8 @@ public sealed class SlotValueHolder
 
     public void SetFlagValue(int flagNum, bool val)
     {
+        if (FightLogger.IsActive)
+            FightLogger.LogFlagAction(owner, flagNum, GetFlagValue(flagNum) ? 1 : 0, val ? 1 : 0);
         if (val) ApplyBitFieldMask(flagNum >> 5, 1 << flagNum);
         else UnapplyBitFieldMask(flagNum >> 5, 1 << flagNum);
     }

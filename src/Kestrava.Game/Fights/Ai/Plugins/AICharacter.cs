@@ -18,7 +18,7 @@ public class AICharacter : AILib
 
     private const int kSetupBackOffFrames = 20;
 
-    protected AIBase myAIBase = null!;
+    protected AIBase? myAIBase;
     private bool setupTypeGearOK;
 
     protected bool IsAbilityUnlocked => GetPt() is { } pt && pt.IsPresent() && pt.IsCharacterAbilityUnlocked();
@@ -69,11 +69,12 @@ public class AICharacter : AILib
     /// <summary>How the blockbuster of that number is fired.</summary>
     protected virtual IEnumerator Blockbuster(int id, GearStatusTracker tracker) => GearPlain(tracker);
 
-    protected void DoInput(ZInput input) => myAIBase.DoInput(input);
+    // A plug-in that no AI owns yet has nowhere to put an input, and its attack only passes a frame.
+    protected void DoInput(ZInput input) => myAIBase?.DoInput(input);
 
-    protected IEnumerator Press(ZInput input, int frames = 1) => myAIBase.Press(input, frames);
+    protected IEnumerator Press(ZInput input, int frames = 1) => myAIBase?.Press(input, frames) ?? EndAtOnce();
 
-    protected IEnumerator AttackWith(ZInput input, uint hitTag) => InTurn(myAIBase.AttackWith(input, hitTag));
+    protected IEnumerator AttackWith(ZInput input, uint hitTag) => myAIBase == null ? Wait(1) : InTurn(myAIBase.AttackWith(input, hitTag));
 
     protected static IEnumerator InTurn(params IEnumerator?[] routines) => AIBase.InTurn(routines);
 
@@ -140,7 +141,7 @@ public class AICharacter : AILib
     // The callback stays on the tracker, so every later use of the card is followed up too.
     private IEnumerator GearSpam(GearStatusTracker tracker, Func<IEnumerator> followUp)
     {
-        tracker.onUseCallback = _ => myAIBase.AddExtraCoroutine(followUp);
+        tracker.onUseCallback = _ => myAIBase?.AddExtraCoroutine(followUp);
         FightController.I.QueueGear(PlayerNumber, tracker.index);
         yield return WaitForIdle();
     }

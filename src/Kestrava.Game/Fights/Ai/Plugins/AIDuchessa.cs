@@ -15,7 +15,7 @@ public sealed class AIDuchessa : AICharacter
         return Draw() <= chancePerTear * numTearsActive;
     }
 
-    public override IEnumerator PerformOffensiveCharacterAbility() => myAIBase.HoldCharge(120 / (difficulty + 1), VERY_CLOSE);
+    public override IEnumerator PerformOffensiveCharacterAbility() => myAIBase?.HoldCharge(120 / (difficulty + 1), VERY_CLOSE) ?? EndAtOnce();
 
     protected override IEnumerator Blockbuster(int id, GearStatusTracker tracker) => id switch
     {

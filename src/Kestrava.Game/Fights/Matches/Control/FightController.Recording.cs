@@ -40,6 +40,7 @@ public sealed partial class FightController
         fightRecorder?.WriteFightLength(simulatedFrameCounter);
         fightRecorder?.CleanUp();
         fightRecorder = null;
+        FightLogger.CleanUp();
     }
 
     private static string Describe(Actor actor) => $"{actor.currentState?.name} - {actor.currentState?.index} - {actor.GetLife()}";
@@ -52,6 +53,7 @@ public sealed partial class FightController
         var checksum = fightRecorder.ShouldWriteChecksums() ? GetChecksum() : 0;
         fightRecorder.WriteFrame(simulatedFrameCounter, p1RecordInput, p2RecordInput, checksum, forced);
         RefreshCachedRecorderState(fightRecorder);
+        FightLogger.WriteLog();
     }
 
     private void ReadReplayFrame()

@@ -40,6 +40,7 @@ public sealed partial class FightController
 
         GetSoundRandomizer().SaveState(writer);
         writer.Write(tallies.Position);
+        FightLogger.SaveState(writer);
         writer.Write(fightRecorder != null);
         fightRecorder?.SaveState(writer);
         size = (int)stream.Position;
@@ -84,6 +85,7 @@ public sealed partial class FightController
         LoadSimulation(reader);
         GetSoundRandomizer().LoadState(reader);
         tallies.RollBackTo(reader.ReadInt64());
+        FightLogger.LoadState(reader);
         if (reader.ReadBoolean())
             LoadRecorder(reader);
 

@@ -190,6 +190,9 @@ public sealed partial class FightController
         var checksums = KVManagers.DebugSettings.replayChecksums || (Matches.FightIsOnServer() && Matches.ShouldUseReplaysForCurrentFight());
         fightRecorder = FightRecorder.TryCreate(checksums);
         fightRecorder?.WriteHeaderAndStartState(fight, seed, playerNumber, characters);
+        // The developer who asks for checksummed replays to find where two playings part also gets the action log beside them.
+        if (fightRecorder != null && KVManagers.DebugSettings.replayChecksums)
+            FightLogger.SetupFightLog(Path.GetFileName(fightRecorder.filepath));
     }
 
     private void InitializeAllActorsInFight(int localPlayerNumber, IEnumerable<Character?> playerCharacters)

@@ -24,11 +24,11 @@ public sealed class EventResultsServerData
     {
         var data = dataDict.ObjectAt(kKey);
         id = data.TextAt("id") ?? "";
-        score = data.TryGet("score", 0);
-        winStreak = data.TryGet("winStreak", 0);
-        restorableStreak = data.TryGet("restorableStreak", -1);
+        score = data.IntAt("score");
+        winStreak = data.IntAt("winStreak");
+        restorableStreak = data.IntAt("restorableStreak", -1);
         defenseHistory = data.ListAt("defenseHistory")?.ReadObjects(fight => new FightHistoryServerData(fight));
-        scoreBreakdown = data.RecordAt("scoreBreakdown", parts => parts.Keys.ToDictionary(name => name, name => parts.TryGet(name, 0)));
+        scoreBreakdown = data.RecordAt("scoreBreakdown", parts => parts.Keys.ToDictionary(name => name, name => parts.IntAt(name)));
         rewardChoices = data.ListAt("rewardChoices")
             ?.SelectMany(choice => RewardLootUtil.ParseLootFromServerClaimableReward(choice as Dictionary<string, object?>))
             .ToList();

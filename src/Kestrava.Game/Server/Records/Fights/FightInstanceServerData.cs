@@ -32,14 +32,14 @@ public sealed class FightInstanceServerData
     public void FromDictionary(Dictionary<string, object?>? dataDict)
     {
         backendId = dataDict.TextAt("id");
-        difficulty = dataDict.TryGet("difficulty", -1);
+        difficulty = dataDict.IntAt("difficulty", -1);
         opponentId = dataDict.TextAt("opponentId");
         var multiplierAddition = dataDict.TryGet("enemyFighterFSMultiplierAddition", 0f);
         // An opponent without a handle is named as every guest is.
         var named = dataDict.TextAt("enemyName");
         enemyName = string.IsNullOrEmpty(named) && !string.IsNullOrEmpty(opponentId) ? Profile.GuestName(opponentId) : named;
         isEnemyDeveloper = dataDict.TryGet("enemyIsDeveloper", false);
-        defenseBonusCount = dataDict.TryGet("defenseBonusCount", 0);
+        defenseBonusCount = dataDict.IntAt("defenseBonusCount");
 
         // A record of an unknown variant has already warned about it.
         var enemies = dataDict.ListAt("characters").ReadObjects(enemy => new EnemyCharacterServerData(enemy));

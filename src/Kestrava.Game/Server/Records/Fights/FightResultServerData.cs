@@ -29,7 +29,7 @@ public class FightResultServerData
         characterLevelUpBundles = bundles.FindAll(bundle => bundle.origin == RewardOrigin.CharacterLevelUp);
         rewardBundles = bundles.FindAll(bundle => bundle.origin != RewardOrigin.CharacterLevelUp);
         eventResultData = EventResultsServerData.CarriedBy(dataDict);
-        matchChallengesResults = dataDict.TryGet<byte>("matchChallengesResults", 0);
+        matchChallengesResults = dataDict.ByteAt("matchChallengesResults");
         publicReplayId = dataDict.TextAt("publicReplayId");
         booked = dataDict.TextAt("booked");
         judgedStats = dataDict.ListAt("judgedStats");

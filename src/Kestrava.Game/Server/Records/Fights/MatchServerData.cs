@@ -18,7 +18,7 @@ public sealed class MatchServerData
         guid = dataDict.TextAt("guid");
         isFinal = dataDict.TryGet("isFinal", false);
         isCompleted = dataDict.TryGet("isCompleted", false);
-        matchChallengesProgress = dataDict.TryGet<byte>("matchChallengesProgress", 0);
+        matchChallengesProgress = dataDict.ByteAt("matchChallengesProgress");
         fightData = dataDict.ListAt("fights") is [Dictionary<string, object?> first, ..] ? new FightServerData(first) : null;
     }
 

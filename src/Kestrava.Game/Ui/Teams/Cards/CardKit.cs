@@ -85,7 +85,7 @@ public static class CardKit
     }
 
     /// <summary>Anything left shows as a sliver.</summary>
-    public static float VisibleFill(float fraction) => fraction == 0 ? 0 : MathF.Max(0.01f, fraction);
+    public static float VisibleFill(float fraction) => fraction <= 0 ? 0 : MathF.Max(0.01f, fraction);
 
     private static Sprite DrawFrame(Color color) => Sprite.Vector("Frame", new(72), canvas =>
     {

@@ -21,7 +21,7 @@ public sealed class GuardMeter : Behaviour
             Meter(Role.Info, out meter.guardMeterImage).Stretched(Space.L, 3, 0, 3)
                 .Holding(Filling(Color.Clear, Sprite.White).Stretched(2).As(out meter.guardMeterFlashOverlay)),
             Icon(Icons.Shield, 20).At(Align.Left).As(out var shield)).Stretched().Mirrored(!isPlayer));
-        (meter.frameImages, meter.timeBetweenFlashChanges) = ([shield], 0.25f);
+        meter.frameImages = [shield];
         return meter;
     }
 
