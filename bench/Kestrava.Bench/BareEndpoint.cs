@@ -86,7 +86,7 @@ public sealed class BareEndpoint : IAsyncDisposable
             calls = Convert.ToInt64(await read.ExecuteScalarAsync() ?? 0L, System.Globalization.CultureInfo.InvariantCulture);
             await using var write = connection.CreateCommand();
             write.CommandText = isSignIn
-                ? "INSERT INTO players VALUES (@id, 0, @body)"
+                ? "INSERT INTO players (id, calls, body) VALUES (@id, 0, @body)"
                 : "UPDATE players SET calls = calls + 1, body = @body WHERE id = @id";
             Add(write, "id", id);
             Add(write, "body", body);

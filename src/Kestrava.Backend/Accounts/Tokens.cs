@@ -28,7 +28,7 @@ internal static class Tokens
     public static string Issue(Call call, TokenKind kind)
     {
         var token = RandomNumberGenerator.GetHexString(64, lowercase: true);
-        call.Sql.Run("INSERT INTO tokens VALUES (?1, ?2, ?3, ?4)", HashOf(token), NameOf(kind), call.Player.Id, call.Now.ToUnixMilliseconds());
+        call.Sql.Run("INSERT INTO tokens (hash, kind, player, issued) VALUES (?1, ?2, ?3, ?4)", HashOf(token), NameOf(kind), call.Player.Id, call.Now.ToUnixMilliseconds());
         call.Sql.Run(
             "DELETE FROM tokens WHERE player = ?1 AND kind = ?2 AND rowid NOT IN (SELECT rowid FROM tokens WHERE player = ?1 AND kind = ?2 ORDER BY rowid DESC LIMIT ?3)",
             call.Player.Id, NameOf(kind), kKeptOfEachKind);

@@ -21,7 +21,7 @@ internal static class StoredAnswers
             return;
         if (IsSweepDue(call.Now))
             call.Sql.Run("DELETE FROM answers WHERE given < ?1", (call.Now - kLifetime).ToUnixMilliseconds());
-        call.Sql.Run("INSERT INTO answers VALUES (?1, ?2, CAST(?3 AS TEXT), ?4)", call.Player.Id, key, answer, call.Now.ToUnixMilliseconds());
+        call.Sql.Run("INSERT INTO answers (player, request, body, given) VALUES (?1, ?2, CAST(?3 AS TEXT), ?4)", call.Player.Id, key, answer, call.Now.ToUnixMilliseconds());
     }
 
     // A clock that went back, as a test's may, finds a sweep due at once.

@@ -17,7 +17,7 @@ internal static partial class PrizeSeasons
                 continue;
             foreach (var member in members)
             {
-                sql.Run("INSERT INTO standings VALUES (?1, ?2, 0, ?3) ON CONFLICT DO NOTHING", opening.InstanceId, member.Id,
+                sql.Run("INSERT INTO standings (event, player, score, document) VALUES (?1, ?2, 0, ?3) ON CONFLICT DO NOTHING", opening.InstanceId, member.Id,
                     System.Text.Json.JsonSerializer.Serialize(new Standing { HasEntered = true, Handle = member.Handle, PublicId = member.PublicId }));
             }
         }

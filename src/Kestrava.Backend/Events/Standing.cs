@@ -47,7 +47,7 @@ internal sealed class Standing
     public static Standing Parse(string document) => JsonSerializer.Deserialize<Standing>(document)!;
 
     public void Save(Sql sql, string instanceId, string playerId) => sql.Run(
-        "INSERT INTO standings VALUES (?1, ?2, ?3, ?4) ON CONFLICT (event, player) DO UPDATE SET score = ?3, document = ?4",
+        "INSERT INTO standings (event, player, score, document) VALUES (?1, ?2, ?3, ?4) ON CONFLICT (event, player) DO UPDATE SET score = ?3, document = ?4",
         instanceId, playerId, Score, JsonSerializer.Serialize(this));
 
     /// <summary>The player's standing as the client's event records read it, after a fight or a claim.</summary>

@@ -25,7 +25,7 @@ internal static class StoredFights
     {
         call.LastFightRead = null;
         call.Sql.Run(kForget, id);
-        call.Sql.Run("INSERT INTO fights VALUES (?1, ?2, ?3)", id, playerId, document);
+        call.Sql.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3)", id, playerId, document);
     }
 
     /// <summary>Stores the document from its UTF-8, as text like any other.</summary>
@@ -33,7 +33,7 @@ internal static class StoredFights
     {
         call.LastFightRead = null;
         call.Sql.Run(kForget, id);
-        call.Sql.Run("INSERT INTO fights VALUES (?1, ?2, CAST(?3 AS TEXT))", id, playerId, document);
+        call.Sql.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, CAST(?3 AS TEXT))", id, playerId, document);
     }
 
     /// <summary>Forgets the player's oldest fights of any kind beyond the given number.</summary>

@@ -36,7 +36,7 @@ internal static class PlayerStore
         written.CopyTo(room);
         var document = room.AsMemory(0, written.Length);
         sql.Run(
-            "INSERT INTO players VALUES (?1, CAST(?2 AS TEXT)) ON CONFLICT (id) DO UPDATE SET document = CAST(?2 AS TEXT) WHERE players.document != CAST(?2 AS TEXT)",
+            "INSERT INTO players (id, document) VALUES (?1, CAST(?2 AS TEXT)) ON CONFLICT (id) DO UPDATE SET document = CAST(?2 AS TEXT) WHERE players.document != CAST(?2 AS TEXT)",
             player.Id, document);
         return document;
     }

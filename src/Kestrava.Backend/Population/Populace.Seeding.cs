@@ -43,7 +43,7 @@ internal static partial class Populace
             PlayerStore.Save(sql, account);
             Save(sql, member);
         }
-        sql.Run("INSERT INTO population_clock VALUES (1, ?1) ON CONFLICT DO NOTHING", now.ToUnixMilliseconds());
+        sql.Run("INSERT INTO population_clock (id, played) VALUES (1, ?1) ON CONFLICT DO NOTHING", now.ToUnixMilliseconds());
     }
 
     /// <summary>The ladder's accounts come first, over every level, then the newcomers' band at the first levels.</summary>

@@ -64,7 +64,7 @@ internal static partial class Populace
     public static Player Account(Sql sql, PopulationMember member) => PlayerStore.Load(sql, member.Id);
 
     public static void Save(Sql sql, PopulationMember member) => sql.Run(
-        "INSERT INTO population VALUES (?1, ?2, ?3, ?4, ?5) ON CONFLICT (player) DO UPDATE SET level = ?2, rating = ?3, score = ?4, document = ?5",
+        "INSERT INTO population (player, level, rating, score, document) VALUES (?1, ?2, ?3, ?4, ?5) ON CONFLICT (player) DO UPDATE SET level = ?2, rating = ?3, score = ?4, document = ?5",
         member.Id, member.Level, member.Rating, member.Score, JsonSerializer.Serialize(member));
 
     /// <summary>The fighters of a team of an account, as the fight sees them.</summary>

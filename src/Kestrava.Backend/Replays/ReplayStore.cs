@@ -58,7 +58,7 @@ internal static class ReplayStore
             opponentTeam = fight.OpponentTeam,
         }, kLeaveOutNulls);
         call.Sql.Run(
-            "INSERT INTO replays VALUES (?1, ?2, ?3, ?4, 0, ?5, ?6)",
+            "INSERT INTO replays (id, fight, player, match_guid, favorited, summary, recording) VALUES (?1, ?2, ?3, ?4, 0, ?5, ?6)",
             publicReplayId, fight.FightId, call.Player.Id, fight.MatchGuid, summary, recording);
         call.Sql.Run(
             "DELETE FROM replays WHERE player = ?1 AND favorited = 0 AND id NOT IN (SELECT id FROM replays WHERE player = ?1 AND favorited = 0 ORDER BY rowid DESC LIMIT ?2)",

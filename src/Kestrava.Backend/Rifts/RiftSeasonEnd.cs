@@ -73,7 +73,7 @@ internal static class RiftSeasonEnd
             return;
         var ended = RiftSeason.InstanceAt(season, before);
         foreach (var member in members)
-            sql.Run("INSERT INTO rift_season_ratings VALUES (?1, ?2, ?3) ON CONFLICT DO NOTHING", ended, member.Id, member.Rating);
+            sql.Run("INSERT INTO rift_season_ratings (season, player, rating) VALUES (?1, ?2, ?3) ON CONFLICT DO NOTHING", ended, member.Id, member.Rating);
     }
 
     /// <summary>The rank reward whose threshold the rank is within, the tightest first, or else the percentile reward.</summary>

@@ -1,6 +1,5 @@
 using System.Data;
 using System.Data.Common;
-using System.Text.RegularExpressions;
 using Npgsql;
 
 namespace Kestrava.Backend.Storage;
@@ -11,7 +10,7 @@ namespace Kestrava.Backend.Storage;
 /// call are those that the schema defines. Whole numbers come back as long and UTF-8 values go as text, as on the file.
 /// </summary>
 /// <param name="ownsSource">Whether the connection's source goes with it, for a connection made alone.</param>
-internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSource = false) : Sql
+internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false) : Sql
 {
     private readonly Dictionary<string, NpgsqlCommand> commands = [];
     private readonly Dictionary<string, string> comparisons = [];
@@ -27,7 +26,7 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
     private NpgsqlTransaction? transaction;
 
     /// <summary>The statement as PostgreSQL reads it.</summary>
-    public static string Translate(string statement) => Placeholder().Replace(statement, "$$$1");
+    public static string Translate(string statement) => Placeholders.ToPostgres(statement);
 
     public override void Open()
     {
@@ -302,7 +301,4 @@ internal sealed partial class PostgresSql(NpgsqlDataSource source, bool ownsSour
             command.Dispose();
         commands.Clear();
     }
-
-    [GeneratedRegex(@"\?(\d+)")]
-    private static partial Regex Placeholder();
 }

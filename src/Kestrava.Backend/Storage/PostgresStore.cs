@@ -18,7 +18,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     private const string kLock = "SELECT pg_advisory_lock(hashtext(current_schema() || '/' || $1))";
     // A use in a window that has passed starts the next one; the windows that passed long ago are swept now and then.
     private const string kCount = """
-        INSERT INTO limits AS kept VALUES ($1, $2, 1) ON CONFLICT (key) DO UPDATE SET
+        INSERT INTO limits AS kept (key, started, used) VALUES ($1, $2, 1) ON CONFLICT (key) DO UPDATE SET
             started = CASE WHEN kept.started <= $2 - $3 THEN $2 ELSE kept.started END,
             used = CASE WHEN kept.started <= $2 - $3 THEN 1 ELSE kept.used + 1 END
         RETURNING used, started
@@ -141,7 +141,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     {
         using var slot = Take(source, lookupSlots);
         using var batch = new NpgsqlBatch(slot.Connection);
-        var heard = new NpgsqlBatchCommand($"INSERT INTO instances VALUES ($1, {kDatabaseNow}) ON CONFLICT (id) DO UPDATE SET heard = EXCLUDED.heard");
+        var heard = new NpgsqlBatchCommand($"INSERT INTO instances (id, heard) VALUES ($1, {kDatabaseNow}) ON CONFLICT (id) DO UPDATE SET heard = EXCLUDED.heard");
         heard.Parameters.Add(new NpgsqlParameter { Value = instance });
         batch.BatchCommands.Add(heard);
         foreach (var statement in kForgetTheGone)
@@ -162,7 +162,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         if (room == null)
             Run("DELETE FROM room_seats WHERE player = $1 AND instance = $2", player, instance);
         else
-            Run("INSERT INTO room_seats VALUES ($1, $2, $3, $4) ON CONFLICT (player) DO UPDATE SET region = $2, room = $3, instance = $4",
+            Run("INSERT INTO room_seats (player, region, room, instance) VALUES ($1, $2, $3, $4) ON CONFLICT (player) DO UPDATE SET region = $2, room = $3, instance = $4",
                 player, region, room, instance);
     }
 
@@ -180,7 +180,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override void Listen(string player, string channel, bool isListening)
     {
         if (isListening)
-            Run("INSERT INTO chat_listeners VALUES ($1, $2, $3) ON CONFLICT DO NOTHING", player, channel, instance);
+            Run("INSERT INTO chat_listeners (player, channel, instance) VALUES ($1, $2, $3) ON CONFLICT DO NOTHING", player, channel, instance);
         else
             Run("DELETE FROM chat_listeners WHERE player = $1 AND channel = $2 AND instance = $3", player, channel, instance);
     }
@@ -221,7 +221,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         using var slot = Take(source, lookupSlots);
         var connection = slot.Connection;
         using var command = Command(connection,
-            "INSERT INTO password_failures AS kept VALUES ($1, 1, $2) ON CONFLICT (account) DO UPDATE SET in_a_row = kept.in_a_row + 1, last = $2 " +
+            "INSERT INTO password_failures AS kept (account, in_a_row, last) VALUES ($1, 1, $2) ON CONFLICT (account) DO UPDATE SET in_a_row = kept.in_a_row + 1, last = $2 " +
             "RETURNING in_a_row", account, now.ToUnixMilliseconds());
         return (int)(long)command.ExecuteScalar()!;
     }

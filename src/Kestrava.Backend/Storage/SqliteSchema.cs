@@ -1,24 +1,12 @@
 namespace Kestrava.Backend.Storage;
 
-/// <summary>The tables of the database file, as the steps that lead from an empty database to the current version.</summary>
+/// <summary>The tables of the database file: made whole in a new one, brought up to date in one that an older server made.</summary>
 internal static class SqliteSchema
 {
-    private static readonly string[] kMigrations =
+    // The steps by which a file that an older server made comes to today's tables, as they were taken then: the step at i leads
+    // from version i + 1 to i + 2. A new file is made whole from the tables' declaration.
+    public static IReadOnlyList<string> Upgrades { get; } =
     [
-        """
-        CREATE TABLE players (id TEXT PRIMARY KEY, document TEXT NOT NULL);
-        CREATE TABLE tokens (hash TEXT PRIMARY KEY, kind TEXT NOT NULL, player TEXT NOT NULL, issued INTEGER NOT NULL);
-        CREATE INDEX tokens_by_player ON tokens (player, kind);
-        CREATE TABLE passwords (email TEXT PRIMARY KEY, player TEXT NOT NULL UNIQUE, hash TEXT NOT NULL);
-        CREATE TABLE answers (player TEXT NOT NULL, request TEXT NOT NULL, body TEXT NOT NULL, given INTEGER NOT NULL,
-            PRIMARY KEY (player, request));
-        CREATE INDEX answers_by_age ON answers (given);
-        CREATE TABLE fights (id TEXT PRIMARY KEY, player TEXT NOT NULL, document TEXT NOT NULL);
-        CREATE INDEX fights_by_player ON fights (player);
-        CREATE TABLE replays (id TEXT PRIMARY KEY, fight TEXT NOT NULL UNIQUE, player TEXT NOT NULL, match_guid TEXT NOT NULL,
-            favorited INTEGER NOT NULL, summary TEXT NOT NULL, recording TEXT NOT NULL);
-        CREATE INDEX replays_by_player ON replays (player);
-        """,
         """
         CREATE TABLE population (player TEXT PRIMARY KEY, level INTEGER NOT NULL, rating INTEGER NOT NULL, score INTEGER NOT NULL,
             document TEXT NOT NULL);
@@ -40,18 +28,23 @@ internal static class SqliteSchema
         "CREATE TABLE rift_season_ratings (season TEXT NOT NULL, player TEXT NOT NULL, rating INTEGER NOT NULL, PRIMARY KEY (season, player));",
     ];
 
+    /// <summary>The version of the tables that this server writes.</summary>
+    public static int Version => Upgrades.Count + 1;
+
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>
     public static void Prepare(SqliteSql sql)
     {
         sql.Open();
         long version = sql.Number("PRAGMA user_version");
-        if (version > kMigrations.Length)
+        if (version > Version)
             throw new InvalidDataException("A newer version of the server wrote it.");
         if (sql.Text("PRAGMA quick_check(1)") != "ok")
             throw new InvalidDataException("It is damaged.");
 
         sql.Run("PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL");
-        for (; version < kMigrations.Length; version++)
-            sql.Run($"BEGIN IMMEDIATE; {kMigrations[version]} PRAGMA user_version = {version + 1}; COMMIT");
+        if (version == 0)
+            sql.Run($"BEGIN IMMEDIATE; {StoreTables.SqliteSchema()} PRAGMA user_version = {Version}; COMMIT");
+        for (; version > 0 && version < Version; version++)
+            sql.Run($"BEGIN IMMEDIATE; {Upgrades[(int)version - 1]} PRAGMA user_version = {version + 1}; COMMIT");
     }
 }

@@ -11,20 +11,8 @@ namespace Kestrava.Backend.Storage;
 internal static class StoreCopy
 {
     // Each table with its columns, its key first; rows go over in the order they were written, so that "latest" stays latest.
-    private static readonly (string Table, string Columns, string Key)[] kTables =
-    [
-        ("players", "id, document", "id"),
-        ("tokens", "hash, kind, player, issued", "hash"),
-        ("passwords", "email, player, hash, verified", "email"),
-        ("answers", "player, request, body, given", "player, request"),
-        ("fights", "id, player, document", "id"),
-        ("replays", "id, fight, player, match_guid, favorited, summary, recording", "id"),
-        ("population", "player, level, rating, score, document", "player"),
-        ("population_clock", "id, played", "id"),
-        ("standings", "event, player, score, document", "event, player"),
-        ("reports", "id, reporter, reported, kind, document, given", "id"),
-        ("rift_season_ratings", "season, player, rating", "season, player"),
-    ];
+    internal static readonly (string Table, string Columns, string Key)[] kTables =
+        [.. StoreTables.InFile.Select(table => (table.Name, string.Join(", ", table.Columns.Select(column => column.Name)), string.Join(", ", table.Key)))];
 
     /// <summary>Copies and compares, telling each table's figures; gives whether the copy holds all that the file did.</summary>
     /// <exception cref="IOException">Either database cannot be used, or the target already holds players.</exception>

@@ -1,0 +1,188 @@
+using System.Text.RegularExpressions;
+using Kestrava.Backend.Storage;
+using Kestrava.Desktop;
+
+namespace Kestrava.Tests.Backend.Storage;
+
+public sealed partial class StoreTablesTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("kestrava-tables-").FullName;
+    private readonly List<string> schemas = [];
+
+    public void Dispose()
+    {
+        foreach (var schema in schemas)
+            TestStores.DropSchema(schema);
+        Directory.Delete(folder, recursive: true);
+    }
+
+    // A file at each earlier version, the latest included, opens to the tables that a new file gets, and so does one made anew.
+    [Fact]
+    public void TheFileMadeFromTheDeclarationHoldsWhatTheEarlierStepsMadeAndEachEarlierVersionComesToIt()
+    {
+        var made = ReadFile(NewFile());
+        for (int version = 1; version <= EarlierSchemas.Sqlite.Length; version++)
+        {
+            var path = Path.Combine(folder, $"at-{version}.db");
+            using (var sql = Sql.OpenFile(path))
+                sql.Run($"BEGIN; {string.Concat(EarlierSchemas.Sqlite.Take(version))} PRAGMA user_version = {version}; COMMIT");
+            using (new SqliteStore(path, waitSeconds: 5).OpenWriter())
+            {
+            }
+            Assert.Equal(made, ReadFile(path));
+        }
+    }
+
+    [PostgresFact]
+    public void ThePostgresqlSchemaMadeFromTheDeclarationHoldsWhatTheEarlierStepsMadeAndEachEarlierVersionComesToIt()
+    {
+        var made = ReadPostgres(NewPostgres());
+        for (int version = 1; version <= EarlierSchemas.Postgres.Length; version++)
+        {
+            var schema = NewSchema();
+            using (var sql = PostgresStore.OpenConnection(schema))
+            {
+                foreach (var step in EarlierSchemas.Postgres.Take(version))
+                    sql.Run(step);
+                sql.Run($"CREATE TABLE schema_version (version BIGINT NOT NULL); INSERT INTO schema_version (version) VALUES ({version})");
+            }
+            using (PostgresStore.For(schema).OpenWriter())
+            {
+            }
+            Assert.Equal(made, ReadPostgres(schema));
+        }
+    }
+
+    [Fact]
+    public void EveryTableOfTheFileIsCopiedWithAllItsColumns()
+    {
+        using var sql = Sql.OpenFile(NewFile());
+        var tables = sql.Rows("SELECT name FROM sqlite_master WHERE type = 'table' AND name NOT LIKE 'sqlite%' ORDER BY name", row => row.GetString(0));
+        var copied = StoreCopy.kTables.ToDictionary(table => table.Table, table => table.Columns);
+        Assert.Equal(tables.Order(), copied.Keys.Order());
+        foreach (var table in tables)
+            Assert.Equal(string.Join(", ", sql.Rows($"SELECT name FROM pragma_table_info('{table}') ORDER BY cid", row => row.GetString(0))), copied[table]);
+    }
+
+    // Those that the file lacks are the servers' own, by which they hear of each other; each of the rest must be copied.
+    [PostgresFact]
+    public void EveryTableOfThePostgresqlSchemaIsCopiedUnlessTheFileLacksIt()
+    {
+        using var file = Sql.OpenFile(NewFile());
+        var inFile = file.Rows("SELECT name FROM sqlite_master WHERE type = 'table'", row => row.GetString(0)).ToHashSet();
+        using var sql = PostgresStore.OpenConnection(NewPostgres());
+        var tables = sql.Rows(
+            "SELECT table_name FROM information_schema.tables WHERE table_schema = current_schema() AND table_name != 'schema_version'",
+            row => row.GetString(0));
+        var notCopied = tables.Where(table => inFile.Contains(table) && !StoreCopy.kTables.Any(copied => copied.Table == table)).ToList();
+        Assert.Empty(notCopied);
+        Assert.Equal(["chat_listeners", "instances", "limits", "password_failures", "room_seats"], tables.Where(table => !inFile.Contains(table)).Order());
+        Assert.Equal("?1 stays", sql.Text("SELECT '?1' || ?1", " stays"));
+    }
+
+    // Values given by position would go to the wrong columns when a column is added, or fail where PostgreSQL gives one itself.
+    [Fact]
+    public void EveryInsertOfTheServerNamesDeclaredColumns()
+    {
+        var sources = Path.Combine(LaunchOptions.RepositoryFolder()!, "src", "Kestrava.Backend");
+        var faults = new List<string>();
+        int inserts = 0;
+        foreach (var path in Directory.EnumerateFiles(sources, "*.cs", SearchOption.AllDirectories))
+        {
+            var code = File.ReadAllText(path);
+            foreach (Match insert in InsertInto().Matches(code))
+            {
+                inserts++;
+                var named = NamedColumns().Match(code, insert.Index);
+                var table = StoreTables.Named(insert.Groups[1].Value);
+                var where = $"{Path.GetFileName(path)}: {code[insert.Index..Math.Min(code.Length, insert.Index + 60)]}";
+                if (insert.Groups[1].Value.StartsWith('{'))
+                    continue;
+                if (!named.Success || named.Index != insert.Index)
+                    faults.Add($"{where}: gives its values by position");
+                else if (insert.Groups[1].Value != "schema_version" &&
+                         (table is null || named.Groups[1].Value.Split(',').Any(column => table.ColumnNamed(column.Trim()) is null)))
+                    faults.Add($"{where}: names a table or column that is not declared");
+            }
+        }
+        Assert.True(inserts > 10);
+        Assert.Empty(faults);
+    }
+
+    private string NewFile()
+    {
+        var path = Path.Combine(folder, $"{Guid.NewGuid():N}.db");
+        using (new SqliteStore(path, waitSeconds: 5).OpenWriter())
+        {
+        }
+        return path;
+    }
+
+    private string NewSchema()
+    {
+        var schema = TestStores.NewSchema()!;
+        schemas.Add(schema);
+        return schema;
+    }
+
+    private string NewPostgres()
+    {
+        var schema = NewSchema();
+        using (PostgresStore.For(schema).OpenWriter())
+        {
+        }
+        return schema;
+    }
+
+    // Each table's columns, each index and the statements that made them, as the file tells them.
+    private static List<string> ReadFile(string path)
+    {
+        using var sql = Sql.OpenFile(path, isReadOnly: true);
+        var read = new List<string> { $"version {sql.Number("PRAGMA user_version")}" };
+        read.AddRange(sql.Rows("SELECT type, name, tbl_name, sql FROM sqlite_master", row =>
+            $"{row.GetString(0)} {row.GetString(1)} on {row.GetString(2)}: {(row.IsDBNull(3) ? "" : Spaces().Replace(row.GetString(3), " "))}"));
+        foreach (var table in sql.Rows("SELECT name FROM sqlite_master WHERE type = 'table'", row => row.GetString(0)))
+        {
+            read.AddRange(sql.Rows($"SELECT cid, name, type, \"notnull\", dflt_value, pk FROM pragma_table_info('{table}')", row =>
+                $"{table} column {row.GetInt64(0)} {row.GetString(1)} {row.GetString(2)} not null {row.GetInt64(3)} default {(row.IsDBNull(4) ? "none" : row.GetString(4))} key {row.GetInt64(5)}"));
+            foreach (var (index, unique) in sql.Rows($"SELECT name, \"unique\" FROM pragma_index_list('{table}')", row => (row.GetString(0), row.GetInt64(1))))
+                read.AddRange(sql.Rows($"SELECT seqno, cid, name, coll, key FROM pragma_index_xinfo('{index}')", row =>
+                    $"{table} index {index} unique {unique}: {row.GetInt64(0)} {row.GetInt64(1)} {(row.IsDBNull(2) ? "" : row.GetString(2))} {row.GetString(3)} {row.GetInt64(4)}"));
+        }
+        read.Sort(StringComparer.Ordinal);
+        return read;
+    }
+
+    // Each column, constraint, index and function of the schema, with the schema's own name left out.
+    private static List<string> ReadPostgres(string schema)
+    {
+        using var sql = PostgresStore.OpenConnection(schema);
+        var name = sql.Text("SELECT current_schema()")!;
+        var read = new List<string> { $"version {sql.Number("SELECT version FROM schema_version")}" };
+        read.AddRange(sql.Rows("""
+            SELECT table_name || ' ' || ordinal_position || ' ' || column_name || ' ' || data_type || ' null ' || is_nullable
+                || ' default ' || coalesce(column_default, 'none') || ' collation ' || coalesce(collation_name, 'none')
+                || ' identity ' || is_identity || ' ' || coalesce(identity_generation, 'none')
+            FROM information_schema.columns WHERE table_schema = current_schema()
+            """, row => row.GetString(0)));
+        read.AddRange(sql.Rows("""
+            SELECT conrelid::regclass::text || ' ' || conname || ' ' || contype::text || ' ' || pg_get_constraintdef(oid)
+            FROM pg_constraint WHERE connamespace = current_schema()::regnamespace
+            """, row => row.GetString(0)));
+        read.AddRange(sql.Rows("SELECT indexdef FROM pg_indexes WHERE schemaname = current_schema()", row => row.GetString(0)));
+        read.AddRange(sql.Rows("SELECT pg_get_functiondef(oid) FROM pg_proc WHERE pronamespace = current_schema()::regnamespace",
+            row => row.GetString(0)));
+        var named = read.Select(line => line.Replace(name + ".", "", StringComparison.Ordinal)).ToList();
+        named.Sort(StringComparer.Ordinal);
+        return named;
+    }
+
+    [GeneratedRegex(@"INSERT INTO (\{?\w+\}?)")]
+    private static partial Regex InsertInto();
+
+    [GeneratedRegex(@"\GINSERT INTO \w+(?: AS \w+)? \(([^)]*)\) VALUES")]
+    private static partial Regex NamedColumns();
+
+    [GeneratedRegex(@"\s+")]
+    private static partial Regex Spaces();
+}
