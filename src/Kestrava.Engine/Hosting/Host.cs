@@ -8,10 +8,10 @@ public abstract class Host : IDisposable
     /// <summary>Runs one frame.</summary>
     public abstract void Step();
 
-    /// <summary>Runs frames until the game quits or its window is closed.</summary>
+    /// <summary>Runs frames until the game quits or its window is closed, and what it has to finish before it ends is done.</summary>
     public void Run()
     {
-        while (!App.IsQuitting)
+        while (!App.MayEnd)
             Step();
     }
 

@@ -10,7 +10,7 @@ namespace Kestrava.Journeys.Versus;
 /// opponent leave and wins; the server books the guest's concession and the host's win by that leave; and both sides agree
 /// on every frame that both confirmed before the leave.
 /// </summary>
-public sealed class VersusLeft : Journey
+public class VersusLeft : Journey
 {
     /// <summary>The postgresql:// address of the database of the servers that run beside the journeys, where they book fights.</summary>
     public const string kServersDatabaseVariable = "KESTRAVA_JOURNEY_SERVERS_DATABASE";
@@ -25,6 +25,9 @@ public sealed class VersusLeft : Journey
 
     private static FightController Fight => FightController.I;
 
+    /// <summary>What the host's screenshots are named by.</summary>
+    protected virtual string ShotPrefix => "versus-left";
+
     public override void Play(Playtest game)
     {
         if (game.RunIndex is VersusByCode.kHost or VersusByCode.kGuest)
@@ -37,8 +40,8 @@ public sealed class VersusLeft : Journey
         using var server = VersusByCode.StartServer(folder.FullName, out var root, out var stunPort);
         try
         {
-            using var host = VersusByCode.StartSide(nameof(VersusLeft), VersusByCode.kHost, folder.FullName, root, stunPort, VersusByCode.kRelay);
-            using var guest = VersusByCode.StartSide(nameof(VersusLeft), VersusByCode.kGuest, folder.FullName, root, stunPort, VersusByCode.kRelay);
+            using var host = VersusByCode.StartSide(GetType().Name, VersusByCode.kHost, folder.FullName, root, stunPort, VersusByCode.kRelay);
+            using var guest = VersusByCode.StartSide(GetType().Name, VersusByCode.kGuest, folder.FullName, root, stunPort, VersusByCode.kRelay);
             var codes = new[] { Partners.Finish(host, folder.FullName, VersusByCode.kHost, "host"), Partners.Finish(guest, folder.FullName, VersusByCode.kGuest, "guest") };
             Assert.True(codes.All(code => code == 0), "A side of the match that was left failed; see its output above.");
 
@@ -140,7 +143,7 @@ public sealed class VersusLeft : Journey
     }
 
     /// <summary>The guest leaves from the pause panel, and the lobby tells it that the match counts as lost.</summary>
-    private static void Leave(Playtest game)
+    protected virtual void Leave(Playtest game)
     {
         game.Stroke(Key.Escape).WaitForText("The fight goes on").Press("Leave").WaitForText("Leave the fight?").Press("Leave");
         game.WaitForScreen("MatchPreview", VersusByCode.kLongWaitSeconds).WaitForText("You left the match. It counts as a defeat.", VersusByCode.kLongWaitSeconds);
@@ -149,15 +152,15 @@ public sealed class VersusLeft : Journey
     }
 
     /// <summary>The host wins by the leave, says so as the fight ends, and offers no rematch in the results.</summary>
-    private static void SeeTheOpponentLeave(Playtest game, string opponentName)
+    private void SeeTheOpponentLeave(Playtest game, string opponentName)
     {
         Assert.True(Fight.WasLeftByOpponent(), $"The fight ended {Fight.GetWinState()} without the opponent's leave.");
         Assert.Equal(WinState.P1_WIN_KO, Fight.GetWinState());
-        game.WaitForText("Opponent Left", VersusByCode.kLongWaitSeconds).Screenshot("versus-left-outro");
+        game.WaitForText("Opponent Left", VersusByCode.kLongWaitSeconds).Screenshot($"{ShotPrefix}-outro");
         game.WaitForText("Victory!", VersusByCode.kLongWaitSeconds).WaitForText("Left the match", VersusByCode.kLongWaitSeconds);
         // The opponent is shown by name although it has gone from the room.
         game.WaitForText(opponentName);
-        game.Watch(VersusByCode.kSettleSeconds).Screenshot("versus-left-winner");
+        game.Watch(VersusByCode.kSettleSeconds).Screenshot($"{ShotPrefix}-winner");
         Assert.Null(Playtest.Pressable("Rematch"));
     }
 
@@ -187,5 +190,21 @@ public sealed class VersusLeft : Journey
         }
 
         private static string FileOf(string folder, int side) => Path.Combine(folder, $"left{side}.txt");
+    }
+}
+
+/// <summary>
+/// As <see cref="VersusLeft"/>, but the guest closes its window in the middle of the fight: the game concedes before it ends,
+/// so the host wins by the leave and says so, and the server books the guest's concession and the host's win by the leave.
+/// </summary>
+public sealed class VersusClosed : VersusLeft
+{
+    protected override string ShotPrefix => "versus-closed";
+
+    protected override void Leave(Playtest game)
+    {
+        App.Quit();
+        game.WaitUntil(() => App.MayEnd, (float)App.kLongestQuitHoldSeconds * 2, "the end of the game that closed mid-fight");
+        Assert.True(Managers.Get<MatchManager>().DidFightEndRequestSucceed(), "The game that closed mid-fight did not tell the server of its concession.");
     }
 }

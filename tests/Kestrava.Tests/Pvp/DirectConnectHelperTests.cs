@@ -84,6 +84,38 @@ public sealed class DirectConnectHelperTests : CoreFixture
         }
     }
 
+    // A server on this machine or the local network that does not answer is given up after 3.5 s, as both candidates then are;
+    // one across the internet keeps the whole wait.
+    [Theory]
+    [InlineData("127.0.0.1", 4)]
+    [InlineData("192.168.1.20", 4)]
+    [InlineData("10.0.0.2", 4)]
+    [InlineData("203.0.113.7", 32)]
+    public void AStunServerNearbyIsGivenUpSoonerThanOneAcrossTheInternet(string address, float longest)
+    {
+        Assert.Equal(longest, StunProtocol.LongestWaitFor(IPAddress.Parse(address)));
+        if (address != "127.0.0.1")
+            return;
+
+        using var silent = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        silent.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        DirectConnectionCandidateUDP.stunServers = [new(address, ((IPEndPoint)silent.LocalEndPoint!).Port)];
+        try
+        {
+            var (finished, frames) = (0, 0);
+            var host = new DirectConnectHelper(true, () => finished++);
+            for (; finished == 0 && frames < 60 * 40; frames++)
+                Step(1);
+            Assert.Equal(1, finished);
+            Assert.InRange(frames / 60f, 3.4f, 3.7f);
+            Assert.False(host.IsDirectUDPConnectionPossible());
+        }
+        finally
+        {
+            Restore();
+        }
+    }
+
     private static void Exchange(Action<BitPacket> write, Action<BitPacket> read)
     {
         var buffer = new byte[3000];

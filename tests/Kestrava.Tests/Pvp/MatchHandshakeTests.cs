@@ -149,6 +149,31 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
         Assert.Equal(("SyncPvp_Photon_Error_WaitingForOpponent", "sc" + nameof(RoomStatusCode.DisconnectByServerTimeout)), (alone.Errors[0], alone.Codes[0]));
     }
 
+    // Both made a room of their own at once, and their scores lie too far apart for the set window (2,465 against 1,761 for a
+    // window of 20%): their searches widen as they wait, and the second to search again joins the first's room.
+    [Fact]
+    public async Task TwoPlayersWhoseScoresLieApartMeetAsTheirSearchesWiden()
+    {
+        var earlier = PhotonRealtimeHelper.searchWideningSeconds;
+        PhotonRealtimeHelper.searchWideningSeconds = 0.5f;
+        try
+        {
+            var versus = new SyncPvpEventData { lobbyIdChar = 's' };
+            var (strong, weak) = (await Arrive(), await Arrive());
+            strong.Service.FindOpponent(versus, 2465, null, isConnectionTest: true);
+            weak.Service.FindOpponent(versus, 1761, null, isConnectionTest: true);
+            StepUntil(() => strong.Connected > 0 && weak.Connected > 0);
+
+            Assert.Equal(strong.Service.GetRoomCode(), weak.Service.GetRoomCode());
+            Assert.InRange(MathF.Max(strong.Service.helper!.SearchFSRange, weak.Service.helper!.SearchFSRange), 0.399f, 1);
+            Assert.DoesNotContain(true, strong.Reports.Concat(weak.Reports).Select(report => report.Item2));
+        }
+        finally
+        {
+            PhotonRealtimeHelper.searchWideningSeconds = earlier;
+        }
+    }
+
     private async Task<(Player Host, Player Guest)> Meet(bool privateMatch, Func<Player, Player, bool>? until = null)
     {
         var versus = new SyncPvpEventData { lobbyIdChar = 's' };

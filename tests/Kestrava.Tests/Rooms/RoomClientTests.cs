@@ -304,4 +304,13 @@ public sealed class RoomClientTests : ServerFixture, IDisposable
             Raised?.Invoke(roomEvent);
         }
     }
+
+    // The room service's connection states are its own words: the player reads the message, the detail keeps the state.
+    [Theory]
+    [InlineData("scDisconnectByServerTimeout", "", "", "scDisconnectByServerTimeout")]
+    [InlineData("scExceptionOnReceive", "lost", "", "scExceptionOnReceive lost")]
+    [InlineData("p003", "", "p003", "")]
+    [InlineData("rc32758", "x", "rc32758", "x")]
+    public void ARoomServiceStateIsNotShownToThePlayerAsACode(string code, string detail, string shown, string kept) =>
+        Assert.Equal((shown, kept), MatchPreviewScreen.PlayersCodeOf(code, detail));
 }

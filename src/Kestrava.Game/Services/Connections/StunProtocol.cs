@@ -8,7 +8,9 @@ namespace Kestrava.Game.Services.Connections;
 
 /// <summary>
 /// Asks one STUN server which public address and port a local UDP socket is seen from. One attempt at a time; it runs as a
-/// routine, reads the socket once a frame and repeats the request after 0.5, 1.5, 3.5, 7.5, 15.5 and 31.5 seconds.
+/// routine, reads the socket once a frame and repeats the request after 0.5, 1.5, 3.5, 7.5, 15.5 and 31.5 seconds. A server
+/// on this machine or on the local network answers within milliseconds or not at all: it is given up after 3.5 seconds, so
+/// that two games on one machine or one network that cannot reach it take the relay within a few seconds, not half a minute.
 /// </summary>
 public sealed class StunProtocol(string host, ushort port)
 {
@@ -19,6 +21,7 @@ public sealed class StunProtocol(string host, ushort port)
     private const ushort kFirstComprehensionOptional = 0x8000;
     private const float kFirstWaitSeconds = 0.5f;
     private const float kLongestWaitSeconds = 32;
+    private const float kLongestNearbyWaitSeconds = 4;
 
     private readonly byte[] request = new byte[kHeaderSize + kAttributeHeadSize + 8];
     private readonly byte[] answer = new byte[kLongestAnswer];
@@ -56,6 +59,10 @@ public sealed class StunProtocol(string host, ushort port)
     public string GetPublicIPString() => answered ? stunIp.ToString() : "";
 
     public int GetPublicPort() => stunPort;
+
+    /// <summary>The wait that ends the attempt: the longest one, but for a server on this machine or the local network.</summary>
+    internal static float LongestWaitFor(IPAddress server) =>
+        IPAddress.IsLoopback(server) || IPAddressUtil.IsPrivateIPv4(server) ? kLongestNearbyWaitSeconds : kLongestWaitSeconds;
 
     /// <summary>Reads one datagram; only a well-formed binding success from the asked server with our transaction id counts.</summary>
     internal void Read(ReadOnlySpan<byte> datagram, EndPoint sender)
@@ -163,7 +170,8 @@ public sealed class StunProtocol(string host, ushort port)
         {
             Send();
             localUdpEndpoint = udp?.LocalEndPoint as IPEndPoint;
-            for (var wait = kFirstWaitSeconds; state == State.InProgress && wait < kLongestWaitSeconds && udp is not null; wait *= 2)
+            var longest = LongestWaitFor(server.Address);
+            for (var wait = kFirstWaitSeconds; state == State.InProgress && wait < longest && udp is not null; wait *= 2)
             {
                 for (var waited = 0f; waited < wait && state == State.InProgress; waited += Time.UnscaledDelta)
                 {

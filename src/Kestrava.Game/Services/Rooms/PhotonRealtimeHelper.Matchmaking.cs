@@ -7,6 +7,30 @@ public partial class PhotonRealtimeHelper
 {
     private const int kReleaseBuildType = 1;
 
+    /// <summary>The widest fighter-score window that a search widens to: from nothing to twice this player's score.</summary>
+    public const float kWidestFSRange = 1;
+
+    /// <summary>How long a player waits alone in a public room before the search widens by the set window once more.</summary>
+    public static float searchWideningSeconds { get; set; } = 15;
+
+    /// <summary>
+    /// How often a search starts again, widened while the window can widen: after that the room service's own wait ends it.
+    /// Two players who left their rooms at the same moment and made new ones again meet at a later search.
+    /// </summary>
+    public const int kMostSearchesAgain = 6;
+
+    private int searchWidenings;
+    private long waitingAloneSinceMs;
+    private long waitAloneForMs;
+
+    /// <summary>The fighter-score window of this search: the set one, once more for each time that it has widened.</summary>
+    public float SearchFSRange => MathF.Min(FSRange * (1 + searchWidenings), MathF.Max(FSRange, kWidestFSRange));
+
+    /// <summary>How long this player has waited for an opponent in public matchmaking, over every room that it has waited in.</summary>
+    public TimeSpan GetSearchDuration() => searchStartedMs == 0 ? TimeSpan.Zero : TimeSpan.FromMilliseconds(ServerTimeMs - searchStartedMs);
+
+    private long searchStartedMs;
+
     /// <summary>Asks for the region list and measures the regions; <see cref="FetchedRegions"/> tells the quickest.</summary>
     public void FetchRegionsAndConnectToBest()
     {
@@ -36,6 +60,8 @@ public partial class PhotonRealtimeHelper
             return;
         (this.eventLobbyId, this.playerFS, myPingThresholdMs, myAllowRelayConnection) = (eventLobbyId, playerFS, pingThreshold, allowRelay);
         isPrivateMatch = false;
+        if (searchStartedMs == 0)
+            searchStartedMs = ServerTimeMs;
         internalState = InternalState.EnteringMatchmaking;
         if (!OpJoinRandomRoom(eventLobbyId.ToString(), BuildSQLLobbyFilterString(playerFS), RoomProtocol.kMaxPlayersInRoom))
             FailEnteringMatchmaking(kFailedInitialNetworkCallErrorCode);
@@ -80,8 +106,9 @@ public partial class PhotonRealtimeHelper
 
     public string BuildSQLLobbyFilterString(int playerFS)
     {
+        var range = SearchFSRange;
         var filter = new StringBuilder(string.Format(CultureInfo.InvariantCulture, kJoinRandomRoomSQLLobbyFilterBase,
-            playerFS, GetMinFSThreshold(playerFS), GetMaxFSThreshold(playerFS), VersionData.GetVersionData().GetReleaseVersionString(), GetBuildType()));
+            playerFS, GetMinFSThreshold(playerFS, range), GetMaxFSThreshold(playerFS, range), VersionData.GetVersionData().GetReleaseVersionString(), GetBuildType()));
         long now = ServerTimeMs;
         for (int i = blacklistedUsers.Count - 1; i >= 0; i--)
         {
@@ -101,20 +128,55 @@ public partial class PhotonRealtimeHelper
     public Dictionary<string, object?> BuildSQLLobbyCustomRoomProperties(int playerFS)
     {
         var publicId = Managers.Exists<Profile>() ? Managers.Get<Profile>().GetPublicId() : "";
+        var range = SearchFSRange;
         return new()
         {
             ["C0"] = playerFS,
-            ["C1"] = GetMinFSThreshold(playerFS),
-            ["C2"] = GetMaxFSThreshold(playerFS),
+            ["C1"] = GetMinFSThreshold(playerFS, range),
+            ["C2"] = GetMaxFSThreshold(playerFS, range),
             ["C3"] = publicId.Replace("-", ""),
             ["C4"] = VersionData.GetVersionData().GetReleaseVersionString(),
             ["C5"] = GetBuildType(),
         };
     }
 
-    public static int GetMinFSThreshold(int playerFS) => (int)MathF.Round((1 - FSRange) * playerFS, MidpointRounding.ToEven);
+    public static int GetMinFSThreshold(int playerFS) => GetMinFSThreshold(playerFS, FSRange);
 
-    public static int GetMaxFSThreshold(int playerFS) => (int)MathF.Round((1 + FSRange) * playerFS, MidpointRounding.ToEven);
+    public static int GetMaxFSThreshold(int playerFS) => GetMaxFSThreshold(playerFS, FSRange);
+
+    public static int GetMinFSThreshold(int playerFS, float range) => (int)MathF.Round((1 - range) * playerFS, MidpointRounding.ToEven);
+
+    public static int GetMaxFSThreshold(int playerFS, float range) => (int)MathF.Round((1 + range) * playerFS, MidpointRounding.ToEven);
+
+    /// <summary>
+    /// Leaves a public room that nobody has come to and searches again with a window wider by the set one, up to the widest:
+    /// two players whose scores lie too far apart for the set window find each other as they wait, and two who made a room
+    /// each at the same moment meet when the first of them searches again. Nothing happens after <see cref="kMostSearchesAgain"/>.
+    /// </summary>
+    public bool WidenSearch()
+    {
+        if (internalState != InternalState.WaitingForOpponent || isPrivateMatch || CurrentRoom is not { PlayerCount: 1 }
+            || searchWidenings >= kMostSearchesAgain || !OpLeaveRoom())
+            return false;
+        searchWidenings++;
+        internalState = InternalState.WideningSearch;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Nobody came: search {searchWidenings} again, for fighter scores within {SearchFSRange:P0} of {playerFS}."));
+        return true;
+    }
+
+    private void WidenSearchWhenDue(long now)
+    {
+        if (internalState != InternalState.WaitingForOpponent || isPrivateMatch || CurrentRoom is not { PlayerCount: 1 })
+        {
+            waitingAloneSinceMs = 0;
+            return;
+        }
+        // Each wait is a little longer or shorter, so that two players who searched at the same moment do not do it again.
+        if (waitingAloneSinceMs == 0)
+            (waitingAloneSinceMs, waitAloneForMs) = (now, (long)(searchWideningSeconds * 1000 * (0.75 + Random.Shared.NextDouble() / 2)));
+        else if (now - waitingAloneSinceMs >= waitAloneForMs && WidenSearch())
+            waitingAloneSinceMs = 0;
+    }
 
     public static int GetBuildType() => BuildSettings.buildType == OrvellBuildType.Release || BuildSettings.beta ? kReleaseBuildType : 0;
 
@@ -178,7 +240,7 @@ public partial class PhotonRealtimeHelper
             case InternalState.EnteringMatchmaking or InternalState.HostingPrivateMatch or InternalState.JoiningPrivateMatch:
                 ConnectedToGameServer(false, code);
                 break;
-            case InternalState.WaitingForOpponent:
+            case InternalState.WaitingForOpponent or InternalState.WideningSearch:
                 ErrorWhileWaitingForOpponent(code);
                 break;
             case InternalState.ConnectingToOpponent:
@@ -205,6 +267,11 @@ public partial class PhotonRealtimeHelper
         {
             internalState = InternalState.Idle;
             ConnectedToMasterServer(true, null);
+        }
+        else if (internalState == InternalState.WideningSearch)
+        {
+            internalState = InternalState.Idle;
+            FindOpponent(eventLobbyId, playerFS, myPingThresholdMs, myAllowRelayConnection);
         }
         else if (internalState == InternalState.ConnectingToOpponent)
         {

@@ -32,6 +32,7 @@ public partial class PhotonRealtimeHelper
             lastSentPingTimestamp = lastFrameTimestamp;
         }
         lastFrameTimestamp = now;
+        WidenSearchWhenDue(now);
     }
 
     public bool SendMidMatchChecksum(int frame, int checksum)

@@ -16,6 +16,9 @@ public partial class PhotonRealtimeHelper : RoomServiceClient
         ConnectingToOpponent = 5,
         HostingPrivateMatch = 6,
         JoiningPrivateMatch = 7,
+
+        /// <summary>Leaving a public room that nobody came to, to search again more widely.</summary>
+        WideningSearch = 8,
     }
 
     public delegate void FetchedRegionsDelegate(string bestRegionCode, string? errorCode);

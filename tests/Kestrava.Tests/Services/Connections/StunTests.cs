@@ -99,7 +99,9 @@ public sealed class StunTests : CoreFixture
     }
 
     [Fact]
-    public void ASilentServerGetsSevenRequestsAndAFailureAfterThirtyOneAndAHalfSeconds()
+    // A server on this machine answers at once or not at all, so it is given up after the fourth request, not the seventh
+    // (at 0, 0.5, 1.5 and 3.5 s); a server across the internet keeps the whole wait (DirectConnectHelperTests).
+    public void ASilentServerNearbyGetsFourRequestsAndAFailureAfterThreeAndAHalfSeconds()
     {
         var stun = new StunProtocol("127.0.0.1", (ushort)((IPEndPoint)fakeServer.LocalEndPoint!).Port);
         float? failedAt = null;
@@ -112,8 +114,8 @@ public sealed class StunTests : CoreFixture
                 requests += fakeServer.Receive(heard) == 32 ? 1 : 0;
         }
 
-        Assert.Equal(7, requests);
-        Assert.InRange(failedAt!.Value, 31.4f, 31.7f);
+        Assert.Equal(4, requests);
+        Assert.InRange(failedAt!.Value, 3.4f, 3.7f);
     }
 
     [Fact]

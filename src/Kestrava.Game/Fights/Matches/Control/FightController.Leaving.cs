@@ -7,6 +7,9 @@ public sealed partial class FightController
 {
     private bool isLeaving;
 
+    // A live match conceded because the game closes, whose end the server has yet to answer.
+    private bool concedingBeforeQuitting;
+
     public static void WriteTeamIntoEmailBody(StringBuilder body, Team team)
     {
         foreach (var character in team.characters.OfType<Character>())
@@ -25,6 +28,22 @@ public sealed partial class FightController
 
         isLeaving = true;
         StartRoutine(DoFadeOutAndEndMatch(restart, conceded));
+    }
+
+    /// <summary>
+    /// A game closed in the middle of a live match (its window's close, the keys that close it, the system's request to end)
+    /// concedes it first, as a leave from the pause panel does: the opponent is told through the room, so that it wins by the
+    /// leave and says why, and the server is told of the concession. The game ends once the server has answered, or when the
+    /// longest wait for that is over; a game that dies without a word leaves the opponent to the lost connection.
+    /// </summary>
+    private void ConcedeBeforeQuitting()
+    {
+        if (gameType != GameType.SyncPvp || runNetplaySyncTest || isLeaving || fightState < FightState.START_FRAME || winState != WinState.NO_WINNER_YET)
+            return;
+        Log.Info("The game closes in the middle of a live match, which it concedes first.");
+        concedingBeforeQuitting = true;
+        FadeOutAndEndMatch(restart: false, conceded: true);
+        App.HoldQuitWhile(() => concedingBeforeQuitting && !IsDestroyed);
     }
 
     public void RecordMazeFightStats(bool p1TeamKO, bool updateP2Team)
@@ -104,6 +123,7 @@ public sealed partial class FightController
     {
         Loading?.ShowCenterLoading("");
         yield return concession;
+        concedingBeforeQuitting = false;
         Loading?.HideCenterLoading();
         Matches.StopAndReportPlayMetrics();
         if (gameType == GameType.LeaderboardEvent && !Matches.DidFightEndRequestSucceed()

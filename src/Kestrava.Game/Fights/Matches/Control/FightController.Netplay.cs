@@ -136,6 +136,8 @@ public sealed partial class FightController
         Netplay.SetCallbacks(SaveGameStateWithCache, LoadGameState, OnNetplayAdvanceFrameDuringRollback, OnNetplayEvent);
         SyncFights.PrepareNetplay(runNetplaySyncTest);
         SyncFights.OpponentDisconnected += OnOpponentDisconnected;
+        App.QuitAsked -= ConcedeBeforeQuitting;
+        App.QuitAsked += ConcedeBeforeQuitting;
         pingMeasurements.Clear();
         if (runNetplaySyncTest || SyncFights.GetState() == SyncFightManager.ClientState.Connected)
             return;
@@ -151,6 +153,7 @@ public sealed partial class FightController
             return;
 
         SyncFights.OpponentDisconnected -= OnOpponentDisconnected;
+        App.QuitAsked -= ConcedeBeforeQuitting;
         if (isPvp && !restart)
             SyncFights.Disconnect();
         else

@@ -132,6 +132,7 @@ public sealed partial class FightController : ScriptlingSingleton<FightControlle
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        App.QuitAsked -= ConcedeBeforeQuitting;
         FightUnderway.End();
     }
 

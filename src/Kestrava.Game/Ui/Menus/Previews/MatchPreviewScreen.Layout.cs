@@ -70,7 +70,8 @@ public sealed partial class MatchPreviewScreen
         Chip(PlayerNameTextUI.Layout().As(out syncFightLocalPlayerName)).At(Align.TopLeft, Space.XL, -88),
         Chip(PlayerNameTextUI.Layout().As(out syncFightRemotePlayerName)).At(Align.TopRight, -Space.XL, -88).Hidden().AsObject(out syncFightRemotePlayerGO),
         Column(Space.S,
-            Panel(LoadingUI.Spinner(56), Heading("SyncPvp_Searching", TextSize.Subheading)).Wide(400).Hidden().AsObject(out syncSearchForOpponentGO),
+            Panel(LoadingUI.Spinner(56), Heading("SyncPvp_Searching", TextSize.Subheading), Number(TextSize.Subheading).Tinted(Role.Muted).As(out syncSearchTimeText))
+                .Wide(400).Hidden().AsObject(out syncSearchForOpponentGO),
             Panel(Row(Space.S,
                     Paragraph().GrowsWide().As(out syncHostPrivateMatchText).Holding(HiddenCopyField().As(out syncHostPrivateMatchHiddenInputField)),
                     GlyphButton(Icons.Copy, null, 48).OnPress(this, static s => s.Vui_SyncCopyRoomIDButtonPressed())))

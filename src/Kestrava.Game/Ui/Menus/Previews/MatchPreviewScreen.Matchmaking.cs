@@ -29,6 +29,9 @@ public sealed partial class MatchPreviewScreen
     [Authored] public SceneObject syncFightRemotePlayerHandshakeStatusParent = null!;
     [Authored] public LocalizedText syncFightRemotePlayerHandshakeStatusText = null!;
     [Authored] public SceneObject syncSearchForOpponentGO = null!;
+
+    /// <summary>How long the search has gone on, beside its heading, so that a waiting player sees it go on.</summary>
+    [Authored] public Text syncSearchTimeText = null!;
     [Authored] public ContextualTutorial? syncContextualTutorial;
     [Authored] public SceneObject syncHostPrivateMatchGO = null!;
     [Authored] public Text syncHostPrivateMatchText = null!;
@@ -290,7 +293,8 @@ public sealed partial class MatchPreviewScreen
                 syncStartFight = null;
                 ShowTopBar();
             }
-            Catalog.ShowError(errorMessage ?? "", errorCode, errorDetail);
+            var (shownCode, detail) = PlayersCodeOf(errorCode, errorDetail);
+            Catalog.ShowError(errorMessage ?? "", shownCode, detail);
             Report((metrics, guid) => metrics.LogSyncPvpmatchmakingFailed(
                 guid, metricsInPrivateMatch, SyncFights.GetEstimatedPingMs(), errorCode, SyncFights.failureCount, SyncFights.GetMatchmakingDuration()));
         });
@@ -317,6 +321,26 @@ public sealed partial class MatchPreviewScreen
                 guid, SyncFights.IsPrivateMatch(), SyncFights.GetEstimatedPingMs(), SyncFights.failureCount, SyncFights.GetMatchmakingDuration()));
         });
     }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (syncSearchForOpponentGO.ActiveSelf)
+            syncSearchTimeText.Value = SearchTime(SyncFights.GetMatchmakingDuration());
+    }
+
+    /// <summary>
+    /// The code that the player is shown under the message: the room service's connection states ("sc" and the state's name)
+    /// are words of its internals, which the message already says in the player's own; they join the detail, which developer
+    /// builds show, and the metrics keep them whole.
+    /// </summary>
+    internal static (string Code, string Detail) PlayersCodeOf(string? errorCode, string? errorDetail) =>
+        errorCode is { Length: > 2 } code && code.StartsWith("sc", StringComparison.Ordinal) && char.IsAsciiLetterUpper(code[2])
+            ? ("", string.Join(' ', new[] { code, errorDetail }.Where(part => !string.IsNullOrEmpty(part))))
+            : (errorCode ?? "", errorDetail ?? "");
+
+    internal static string SearchTime(int seconds) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}:{1:00}", Math.Max(0, seconds) / 60, Math.Max(0, seconds) % 60);
 
     private void UpdateDebugPingDisplay()
     {
