@@ -94,7 +94,9 @@ public sealed partial class PhotonBoltService : Behaviour, SessionNetwork.IListe
             stages.SetStage(chosen);
     }
 
-    private static string PlayerName => Managers.Exists<Profile>() ? Managers.Get<Profile>().GetDisplayName(true) : "";
+    // A guest sends no name: the opponent names it by its public id in the opponent's own language, as the server's data does
+    // on the opponent's side. A guest's own words for "Guest" once stood in Thai on a Japanese screen.
+    private static string PlayerName => Managers.Exists<Profile>() ? Managers.Get<Profile>().GetDisplayName(false) : "";
 
     protected override void Wake() => network = new(this);
 

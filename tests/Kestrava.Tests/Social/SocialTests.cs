@@ -56,6 +56,24 @@ public sealed class SocialTests : CoreFixture
         Assert.Equal("Ann", ChatMessage.FromDictionary("de-1", named).handle);
     }
 
+    // In a versus each side names the other. A guest's game once sent its own words for "Guest" (Thai) to a Japanese opponent,
+    // whose results then named it in Thai: a guest now sends no name and is named by its public id on the other side.
+    [Theory]
+    [InlineData(null, "")]
+    [InlineData("Ann", "Ann")]
+    public void AVersusPlayerSendsItsHandleAndAGuestNoWordsOfItsOwnLanguage(string? handle, string sent)
+    {
+        _ = Localizer.IC;
+        Managers.Set(new Profile { publicId = "8HWB3HHE24", playerHandle = handle });
+        var (guest, host) = (Create<PhotonBoltService>(), Create<PhotonBoltService>());
+
+        var token = guest.CreateClientDataToken();
+        host.ParseClientDataToken(token);
+
+        Assert.Equal(sent, token.playerName);
+        Assert.Equal(sent, host.GetOpponentDisplayName());
+    }
+
     [Fact]
     public void ATransportWithoutAServiceFailsEveryRequestRatherThanWaits()
     {
