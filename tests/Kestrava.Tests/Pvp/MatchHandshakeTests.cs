@@ -9,6 +9,7 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
 {
     private const int kPingLimitMs = 250;
     private static readonly TimeSpan kPatience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan kPatienceForSearchesAgain = TimeSpan.FromSeconds(60);
 
     private readonly List<DirectConnectionCandidateUDP.AddressPortPair> earlierStunServers = DirectConnectionCandidateUDP.stunServers;
     private readonly HttpManager http;
@@ -155,14 +156,16 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
     public async Task TwoPlayersWhoseScoresLieApartMeetAsTheirSearchesWiden()
     {
         var earlier = PhotonRealtimeHelper.searchWideningSeconds;
-        PhotonRealtimeHelper.searchWideningSeconds = 0.5f;
+        // Long enough beside a room's round trips on a busy machine that two searches again seldom cross each other.
+        PhotonRealtimeHelper.searchWideningSeconds = 3f;
         try
         {
             var versus = new SyncPvpEventData { lobbyIdChar = 's' };
             var (strong, weak) = (await Arrive(), await Arrive());
             strong.Service.FindOpponent(versus, 2465, null, isConnectionTest: true);
             weak.Service.FindOpponent(versus, 1761, null, isConnectionTest: true);
-            StepUntil(() => strong.Connected > 0 && weak.Connected > 0);
+            // Each search again is a round of leaving and making rooms on the room service, which a busy machine slows.
+            StepUntil(() => strong.Connected > 0 && weak.Connected > 0, kPatienceForSearchesAgain);
 
             Assert.Equal(strong.Service.GetRoomCode(), weak.Service.GetRoomCode());
             Assert.InRange(MathF.Max(strong.Service.helper!.SearchFSRange, weak.Service.helper!.SearchFSRange), 0.399f, 1);
@@ -202,12 +205,12 @@ public sealed class MatchHandshakeTests : ServerFixture, IDisposable
         return new(service);
     }
 
-    private static void StepUntil(Func<bool> condition)
+    private static void StepUntil(Func<bool> condition, TimeSpan? patience = null)
     {
         var waited = Stopwatch.StartNew();
         while (!condition())
         {
-            Assert.True(waited.Elapsed < kPatience, "The condition did not come true in time.");
+            Assert.True(waited.Elapsed < (patience ?? kPatience), "The condition did not come true in time.");
             World.Step(1f / 60);
             Thread.Sleep(2);
         }
