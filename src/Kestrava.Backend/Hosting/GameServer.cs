@@ -70,6 +70,9 @@ public sealed class GameServer : IAsyncDisposable
             app.Services.GetRequiredService<ChatRelay>().Share(await opening);
             if ((await opening).OpenBroadcast("messaging") is { } broadcast)
                 app.Services.GetRequiredService<MessagingHub>().Join(broadcast);
+            // A ban or a password reset ends the player's rooms on every server, with the same close status as their messaging.
+            var rooms = app.Services.GetRequiredService<RoomHall>();
+            app.Services.GetRequiredService<MessagingHub>().RoomsEnded = rooms.EndPlayer;
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
             mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
