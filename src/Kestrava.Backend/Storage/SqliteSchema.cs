@@ -40,6 +40,9 @@ internal static class SqliteSchema
         "CREATE TABLE rift_season_ratings (season TEXT NOT NULL, player TEXT NOT NULL, rating INTEGER NOT NULL, PRIMARY KEY (season, player));",
     ];
 
+    /// <summary>The version of the file that this server writes, as its user_version tells it.</summary>
+    public static int Version => kMigrations.Length;
+
     /// <summary>Writes nothing until the database has proved sound and no newer than this server.</summary>
     public static void Prepare(SqliteSql sql)
     {
