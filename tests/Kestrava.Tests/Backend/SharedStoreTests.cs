@@ -521,5 +521,9 @@ public sealed class SharedStoreTests : ServerFixture
         for (int index = 0; index < players.Length; index++)
             Assert.Equal(leaders[index], $"{(await players[index].Send("GET user/team"))["teamIds"]![0]}");
         StoreChecks.AssertSound(Folder, Schema);
+        // The operators are told once that the database went and once that it came back, not at each call that met it.
+        int Told(string text) => ServerLog.Split('\n').Count(line => line.Contains(text));
+        Assert.Equal((1, 1), (Told("stopped answering"), Told("answers again")));
+        Assert.InRange(Told("wait for the database"), 0, 1);
     }
 }
