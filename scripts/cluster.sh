@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Three standalone servers on one throwaway PostgreSQL database, with nginx in front of them, as an operator runs them;
+# Three standalone servers on one throwaway but durable PostgreSQL database, with nginx in front of them, as an operator runs them;
 # as root, since it installs PostgreSQL and nginx from Debian's packages when they are missing.
 #   scripts/cluster.sh                    plays the journeys that can run against servers apart (below) through the balancer
 #   scripts/cluster.sh --journeys A,B     plays those journeys instead
@@ -62,7 +62,8 @@ dotnet build Kestrava.slnx --configuration Release --verbosity quiet >"$folder/b
 }
 dotnet src/Kestrava.Assets/bin/Release/net10.0/Kestrava.Assets.dll build artifacts/content >/dev/null
 
-start_test_postgres
+# Durable, as an operator runs it: every commit that a server acknowledges is on disk.
+start_test_postgres durable
 trap stop_cluster EXIT
 trap 'exit 130' INT TERM
 if [[ -z ${KESTRAVA_TEST_POSTGRES:-} ]]; then

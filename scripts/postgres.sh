@@ -4,6 +4,11 @@
 #                         Unix socket in its folder (under a free port's number), and exports KESTRAVA_TEST_POSTGRES;
 #                         on a machine without PostgreSQL it says so in one line and leaves the variable unset. The folder
 #                         is made under $TMPDIR (by default /tmp), which the postgres user must be able to enter.
+#                         The tests' cluster is fast and not durable: it does not wait for the disk (fsync,
+#                         synchronous_commit and full_page_writes off), so a crash of the machine may lose or corrupt it.
+#   start_test_postgres durable
+#                         the same cluster as an operator runs one: each commit is on disk before it is acknowledged
+#                         (PostgreSQL's defaults: fsync, synchronous_commit and full_page_writes on).
 #   stop_test_postgres    stops the cluster and removes its folder.
 
 test_postgres_folder=
@@ -17,6 +22,10 @@ find_postgres_bin() {
 }
 
 start_test_postgres() {
+  local durability="-c fsync=off -c synchronous_commit=off -c full_page_writes=off"
+  if [[ ${1:-} == durable ]]; then
+    durability="-c fsync=on -c synchronous_commit=on -c full_page_writes=on"
+  fi
   unset KESTRAVA_TEST_POSTGRES
   if ! find_postgres_bin && ((EUID == 0)) && command -v apt-get >/dev/null; then
     apt-get update -qq && DEBIAN_FRONTEND=noninteractive apt-get install -qq -y --no-install-recommends postgresql >/dev/null
@@ -39,11 +48,12 @@ start_test_postgres() {
     echo "A PostgreSQL cluster could not be made ($test_postgres_folder/initdb.log): the server's tests run on SQLite only."
     return 0
   fi
-  # A throwaway cluster: nothing of it need survive a crash, so it does not wait for the disk. It listens on no network
-  # address, only on its socket, in a folder that only its owner may enter, so that its open door serves the tests alone.
-  # Three servers of a test may each fill their three pools of connections (a hundred each by default).
+  # A throwaway cluster, unless it is asked to be durable: nothing of it need survive a crash, so it does not wait for
+  # the disk. It listens on no network address, only on its socket, in a folder that only its owner may enter, so that its
+  # open door serves the tests alone. Three servers of a test may each fill their three pools of connections (a hundred
+  # each by default).
   if ! "${run[@]}" "$test_postgres_bin/pg_ctl" -D "$test_postgres_folder/data" -l "$test_postgres_folder/server.log" -w -s start -o \
-    "-p $port -k $test_postgres_folder -c listen_addresses= -c max_connections=1000 -c fsync=off -c synchronous_commit=off -c full_page_writes=off"; then
+    "-p $port -k $test_postgres_folder -c listen_addresses= -c max_connections=1000 $durability"; then
     echo "PostgreSQL did not start ($test_postgres_folder/server.log): the server's tests run on SQLite only."
     return 0
   fi

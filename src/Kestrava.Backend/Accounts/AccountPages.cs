@@ -78,17 +78,21 @@ internal static class AccountPages
         }
 
         var since = options.Clock.GetUtcNow().UtcDateTime - options.PasswordResetLinkLifetime;
-        var changed = token.Length > 0 && await database.Run(sql =>
+        var reset = token.Length == 0 ? null : await database.Run(sql =>
         {
             if (Tokens.Redeem(sql, TokenKind.PasswordReset, token, since) is not { } playerId)
-                return false;
+                return null;
             sql.Run("UPDATE passwords SET hash = ?2 WHERE player = ?1", playerId, hash);
             // Whoever knew the old password is signed out of the games that remembered it.
             Tokens.Revoke(sql, playerId, TokenKind.Password);
             Tokens.Revoke(sql, playerId, TokenKind.Session);
             Tokens.Revoke(sql, playerId, TokenKind.PasswordReset);
-            return true;
+            return PlayerStore.Load(sql, playerId);
         });
+        // The games that were signed in are let go of at once, on every server: their rooms and messaging connections end.
+        if (reset != null && context.RequestServices.GetService(typeof(MessagingHub)) is MessagingHub hub)
+            hub.EndPlayer(reset.Id, reset.PublicId, MessagingProtocol.kCloseSignedOut);
+        var changed = reset != null;
         await Answer(context, texts[changed ? "Server_Page_PasswordChanged" : kSpent], changed ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }
 

@@ -42,7 +42,11 @@ internal sealed class SignInLimits(ServerOptions options) : IDisposable
         if (!byAddress.IsAcquired)
             return false;
         using var byAccount = mailsByAccount.AttemptAcquire(account);
-        return byAccount.IsAcquired;
+        if (!byAccount.IsAcquired)
+            return false;
+        return shared is not { } database ||
+            (database.Count($"account mails/{AddressOf(call)}", options.AccountMailsPerAddress, options.MailWindow, call.Now) is null &&
+             database.Count($"account mails of/{account}", options.AccountMailsPerAccount, options.MailWindow, call.Now) is null);
     }
 
     /// <exception cref="Refusal">The address has made as many accounts as it may for now.</exception>

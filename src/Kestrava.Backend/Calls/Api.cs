@@ -29,6 +29,9 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private readonly PlayerLocks players = (PlayerLocks)routes.ServiceProvider.GetService(typeof(PlayerLocks))!;
     private readonly PlayerShelf shelf = new();
 
+    /// <summary>The database that the calls read and change.</summary>
+    public Database Database => database;
+
     public void Get(string path, Func<Call, object> handle) => Map(HttpMethods.Get, path, new(handle));
 
     public void Put(string path, Func<Call, object> handle) => Map(HttpMethods.Put, path, new(handle));

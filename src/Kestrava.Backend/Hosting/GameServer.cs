@@ -22,6 +22,7 @@ public sealed class GameServer : IAsyncDisposable
     private readonly PopulationLoop population;
     private readonly MaintenanceWatch maintenanceWatch;
     private readonly InstanceBeat? beat;
+    private FileHold? hold;
 
     private GameServer(WebApplication app, Database database, StunResponder? stun, PopulationLoop population, MaintenanceWatch maintenanceWatch, InstanceBeat? beat) =>
         (this.app, this.database, this.stun, this.population, this.maintenanceWatch, this.beat) = (app, database, stun, population, maintenanceWatch, beat);
@@ -51,6 +52,9 @@ public sealed class GameServer : IAsyncDisposable
     {
         // What the start sets going (the population's rounds, the heartbeat, the maintenance watch) takes this culture along.
         (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (CultureInfo.InvariantCulture, CultureInfo.InvariantCulture);
+        // A server alone on its database file holds it while it runs, so that a copy of it is not made under it.
+        var hold = options.Database is { Length: > 0 } ? null
+            : FileHold.Take(Path.Combine(Directory.CreateDirectory(options.DataFolder).FullName, Database.kFileName));
         var reading = Task.Run(() => GameRules.Load(options.ContentFolder));
         var opening = Task.Run(() => Database.Open(options));
         var app = Build(options);
@@ -75,16 +79,20 @@ public sealed class GameServer : IAsyncDisposable
             app.Services.GetRequiredService<ChatRelay>().Share(await opening);
             if ((await opening).OpenBroadcast("messaging") is { } broadcast)
                 app.Services.GetRequiredService<MessagingHub>().Join(broadcast);
+            // A ban or a password reset ends the player's rooms on every server, with the same close status as their messaging.
+            var rooms = app.Services.GetRequiredService<RoomHall>();
+            app.Services.GetRequiredService<MessagingHub>().RoomsEnded = rooms.EndPlayer;
             MapFeatures(new Api(app, await opening, await reading, options, mailer), options, limits);
             await app.StartAsync();
             mailer.Root = new Uri((options.PublicUrl ?? app.Urls.First()).TrimEnd('/') + "/");
             var watch = new MaintenanceWatch(MaintenanceNotice.For(options), app.Services.GetRequiredService<ChatRelay>());
-            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options), watch, beat);
+            return new GameServer(app, await opening, StartStun(options), PopulationLoop.Start(await opening, await reading, options), watch, beat) { hold = hold };
         }
         catch
         {
             beat?.Dispose();
             await app.DisposeAsync();
+            hold?.Dispose();
             (await opening).Dispose();
             throw;
         }
@@ -100,6 +108,7 @@ public sealed class GameServer : IAsyncDisposable
         if (stun is not null)
             await stun.DisposeAsync();
         database.Dispose();
+        hold?.Dispose();
     }
 
     private static StunResponder? StartStun(ServerOptions options)

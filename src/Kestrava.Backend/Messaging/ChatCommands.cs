@@ -46,18 +46,15 @@ internal static class ChatCommands
             call.Player.Tags.UnionWith(target.Tags);
         else
             PlayerStore.Save(call.Sql, target);
-        var rooms = call.Http.RequestServices.GetService(typeof(RoomHall)) as RoomHall;
         call.Afterwards.Add(() =>
         {
-            // A banned player's rooms end with the ban: the connection that was open before it relays nothing more.
-            if (command is kBan or kPermanentBan)
-                rooms?.EndPlayer(target.Id, RoomProtocol.kCloseBanned);
             if (command == kKick)
                 relay.TellKicked(target);
             relay.Command(command == kKick ? kChatDisabled : command, target.Id);
-            // Its messaging connections end too, once the command has gone out to them.
+            // A banned player's rooms and messaging connections end with the ban, on every server of the database, once the
+            // command has gone out to them: a connection that was open before it relays and hears nothing more.
             if (command is kBan or kPermanentBan)
-                relay.Hub.EndUser(target.PublicId, MessagingProtocol.kCloseBanned);
+                relay.Hub.EndPlayer(target.Id, target.PublicId, MessagingProtocol.kCloseBanned);
         });
         return Call.Done;
     }

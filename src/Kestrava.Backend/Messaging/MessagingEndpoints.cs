@@ -75,6 +75,9 @@ internal static class MessagingEndpoints
         var operation = Text(request["op"]);
         var channel = Text(request["channel"]) ?? "";
         var access = hub.Tokens.Check(Text(request["auth"]), peer.UserId, hub.Now);
+        // A token held since a ban or a password reset opens nothing, however long it would still have lived.
+        if (access != null && hub.IsOutlived(access))
+            access = null;
         switch (operation)
         {
             case MessagingProtocol.kSubscribe when access != null && MessagingTokens.Allows(access, channel) && hub.MayHear(peer, channel, kMostChannelsOfAConnection):

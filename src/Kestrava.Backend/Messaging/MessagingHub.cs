@@ -21,8 +21,13 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     // player's calls may reach another server than its connection.
     private Database? shared;
     private Task noting = Task.CompletedTask;
+    // When each player's connections were last ended, by public id: the access tokens issued until then open nothing more.
+    private readonly Dictionary<string, long> endedAt = new(StringComparer.OrdinalIgnoreCase);
 
     public MessagingTokens Tokens => tokens;
+
+    /// <summary>Ends the player's room connections on this server, with the close status; called for a player ended here or on another server.</summary>
+    public Action<string, int>? RoomsEnded { get; set; }
 
     /// <summary>
     /// Tells the other servers on the same database what is published here, and publishes here what is published there, so
@@ -72,9 +77,45 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
         }
     }
 
+    /// <summary>
+    /// Ends the player's room and messaging connections on this server and on every other of its database, after what was
+    /// already published here, and refuses the access tokens that the player held until now.
+    /// </summary>
+    public void EndPlayer(string playerId, string publicId, int status)
+    {
+        lock (gate)
+        {
+            EndHere(publicId, status);
+            others?.Send(new JsonObject { ["end"] = publicId, ["player"] = playerId, ["status"] = status }.ToJsonString());
+        }
+        RoomsEnded?.Invoke(playerId, status);
+    }
+
+    /// <summary>Whether the token was issued before the connections of its user were last ended, and opens nothing more.</summary>
+    public bool IsOutlived(MessagingTokenContents access)
+    {
+        lock (gate)
+            return endedAt.TryGetValue(access.UserId, out var ended) && access.IssuedAt <= ended;
+    }
+
+    private void EndHere(string publicId, int status)
+    {
+        endedAt[publicId] = clock.GetUtcNow().ToUnixTimeSeconds();
+        foreach (var peer in connected.Where(peer => Same(peer.UserId, publicId)))
+            peer.Dismiss(status);
+    }
+
     /// <summary>Delivers and keeps what another server published, under the time token that it was given there.</summary>
     private void Relay(string published)
     {
+        if (JsonNode.Parse(published) is JsonObject { } ended && (string?)ended["end"] is { } publicId &&
+            (string?)ended["player"] is { } playerId && (int?)ended["status"] is { } status)
+        {
+            lock (gate)
+                EndHere(publicId, status);
+            RoomsEnded?.Invoke(playerId, status);
+            return;
+        }
         if (JsonNode.Parse(published) is not JsonObject { } envelope || (string?)envelope["channel"] is not { } channel ||
             (long?)envelope["tt"] is not { } stamp || envelope["payload"] is not JsonObject payload)
             return;
@@ -105,16 +146,6 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     {
         lock (gate)
             connected.Add(peer);
-    }
-
-    /// <summary>Ends every connection of the user here, after what was already sent to it.</summary>
-    public void EndUser(string userId, int status)
-    {
-        lock (gate)
-        {
-            foreach (var peer in connected.Where(peer => Same(peer.UserId, userId)))
-                peer.Dismiss(status);
-        }
     }
 
     /// <summary>Adds the connection to the channel and tells it so; with a time token, it first hears what came after it.</summary>

@@ -55,6 +55,9 @@ internal sealed class PopulationLoop : IAsyncDisposable
         SpinWait.SpinUntil(() => Volatile.Read(ref isRunning) == 0);
     }
 
+    // Whether the last look found the database away; looks run one at a time.
+    private bool isWaiting;
+
     private void Tick()
     {
         if (options.PopulationWaits() || Interlocked.Exchange(ref isRunning, 1) == 1)
@@ -64,10 +67,14 @@ internal sealed class PopulationLoop : IAsyncDisposable
             var now = options.Clock.GetUtcNow().UtcDateTime;
             if (database.Read(sql => Populace.IsDue(sql, now)))
                 database.RunHolding(kLease, sql => Populace.CatchUp(sql, rules, now, options.RaidsDefenceMaps)).GetAwaiter().GetResult();
+            isWaiting = false;
         }
         catch (Exception exception) when (exception is DatabaseUnavailable or ObjectDisposedException or InvalidOperationException)
         {
-            options.Log.WriteLine($"The population's fights wait for the database: {exception.Message}");
+            // Told once for each time that the database goes away, not at every look while it is.
+            if (!isWaiting)
+                options.Log.WriteLine($"The population's fights wait for the database: {exception.Message}");
+            isWaiting = true;
         }
         catch (Exception exception)
         {

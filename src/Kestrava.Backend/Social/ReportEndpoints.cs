@@ -21,12 +21,17 @@ internal static class ReportEndpoints
     /// <summary>Reports that a player may file at once, and how many more come back each minute.</summary>
     private const double kReportsAtOnce = 10, kReportsPerMinute = 2;
 
+    /// <summary>The window in which the servers of one database count a player's reports together.</summary>
+    private static readonly TimeSpan kSharedWindow = TimeSpan.FromMinutes(kReportsAtOnce / kReportsPerMinute);
+
     private const string kAccountKind = "Account";
     private static readonly string[] kCheatingKinds = ["RiftBattle", "PrizeFight"];
 
     public static void Map(Api api, TimeProvider clock)
     {
         var allowances = new Allowances(clock, kReportsAtOnce, kReportsPerMinute / 60);
+        // Where servers share the database, it counts the reports of all of them too, as many a window as come back in one.
+        var shared = api.Database.IsShared ? api.Database : null;
         api.Post("user/{publicId}/report/chat", call =>
         {
             var items = call.Body.Items("messageHistory");
@@ -42,7 +47,7 @@ internal static class ReportEndpoints
                 reportedMessage = ChatMessage(message),
                 messageHistory = items.Select(ChatMessage).ToArray(),
             };
-            return Keep(call, allowances, "Chat", kept);
+            return Keep(call, allowances, shared, "Chat", kept);
         });
         // A player's report about their own account: they are both its reporter and its subject.
         api.Post("user/report", call =>
@@ -50,7 +55,7 @@ internal static class ReportEndpoints
             var reason = call.Body.Text("reason").Trim();
             Refusal.Unless(reason.Length > 0, ServerExceptionCode.ParameterIsBlank);
             Refusal.Unless(reason.Length <= kLongestReason, ServerExceptionCode.ParameterIsInvalid);
-            Admit(call, allowances);
+            Admit(call, allowances, shared);
             call.Sql.Run("INSERT INTO reports (reporter, reported, kind, document, given) VALUES (?1, ?1, ?2, ?3, ?4)",
                 call.Player.Id, kAccountKind, JsonSerializer.Serialize(new { reason }), call.Now.ToUnixMilliseconds());
             return Call.Done;
@@ -71,7 +76,7 @@ internal static class ReportEndpoints
             };
             Refusal.Unless(JsonSerializer.Serialize(new { kept.defendingCharacters, kept.attackingCharacters }).Length <= kLongestFightRecord,
                 ServerExceptionCode.ParameterIsInvalid);
-            return Keep(call, allowances, kind, kept);
+            return Keep(call, allowances, shared, kind, kept);
         });
     }
 
@@ -106,19 +111,21 @@ internal static class ReportEndpoints
         };
     }
 
-    private static object Keep(Call call, Allowances allowances, string kind, object report)
+    private static object Keep(Call call, Allowances allowances, Database? shared, string kind, object report)
     {
         var reported = Friendships.Other(call, call.Route("publicId"));
         Refusal.Unless(reported.Id != call.Player.Id, ServerExceptionCode.ParameterIsInvalid);
-        Admit(call, allowances);
+        Admit(call, allowances, shared);
         call.Sql.Run("INSERT INTO reports (reporter, reported, kind, document, given) VALUES (?1, ?2, ?3, ?4, ?5)",
             call.Player.Id, reported.Id, kind, JsonSerializer.Serialize(report), call.Now.ToUnixMilliseconds());
         return Call.Done;
     }
 
-    private static void Admit(Call call, Allowances allowances)
+    private static void Admit(Call call, Allowances allowances, Database? shared)
     {
         if (!allowances.TryTake(call.Player.Id))
             throw Refusal.TooMany(TimeSpan.FromSeconds(60 / kReportsPerMinute));
+        if (shared?.Count("reports of/" + call.Player.Id, (int)kReportsAtOnce, kSharedWindow, call.Now) is { } later)
+            throw Refusal.TooMany(later);
     }
 }

@@ -25,6 +25,9 @@ internal sealed class Database : IDisposable
     private readonly Sql sql;
     private readonly Thread worker;
     private int hasSaidReadOnly;
+    // Whether the operators were told that the database stopped answering, and not yet that it answers again.
+    private int hasSaidGone;
+    private TextWriter log = Console.Error;
 
     private Database(Store store, Sql sql)
     {
@@ -47,9 +50,14 @@ internal sealed class Database : IDisposable
     public static Database OpenPostgres(string address) => Open(PostgresStore.For(address));
 
     /// <summary>The database that the options name: on PostgreSQL when they give its address, otherwise the file in the data folder.</summary>
-    public static Database Open(ServerOptions options) => options.Database is { Length: > 0 } address
-        ? OpenPostgres(address)
-        : Open(options.DataFolder, options.BusyDatabaseWaitSeconds);
+    public static Database Open(ServerOptions options)
+    {
+        var database = options.Database is { Length: > 0 } address
+            ? OpenPostgres(address)
+            : Open(options.DataFolder, options.BusyDatabaseWaitSeconds);
+        database.log = options.Log;
+        return database;
+    }
 
     private static Database Open(Store store)
     {
@@ -129,6 +137,7 @@ internal sealed class Database : IDisposable
                 reader = store.OpenReader();
             var result = work(reader);
             readers.Add(reader);
+            Answered();
             return result;
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
@@ -153,7 +162,9 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            return store.Count(key, permits, window, now);
+            var later = store.Count(key, permits, window, now);
+            Answered();
+            return later;
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
@@ -170,7 +181,9 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            return work(store);
+            var result = work(store);
+            Answered();
+            return result;
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
@@ -353,11 +366,20 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>What a failure of the database means to the caller; a read-only one is told to the operators once.</summary>
+    /// <remarks>A database server that stops answering is told once as it goes, and once as it answers again, however many calls meet it.</remarks>
     private DatabaseUnavailable Reported(DatabaseUnavailable unavailable)
     {
         if (unavailable.IsReadOnly && Interlocked.Exchange(ref hasSaidReadOnly, 1) == 0)
             Console.Error.WriteLine($"The database {store.Place} is read-only: every change is refused until the server runs on one that it may write.");
+        if (!unavailable.IsReadOnly && store.IsShared && Interlocked.Exchange(ref hasSaidGone, 1) == 0)
+            log.WriteLine($"The database {store.Place} stopped answering ({unavailable.Message}): calls are asked to wait until it is back.");
         return unavailable;
+    }
+
+    private void Answered()
+    {
+        if (Volatile.Read(ref hasSaidGone) == 1 && Interlocked.Exchange(ref hasSaidGone, 0) == 1)
+            log.WriteLine($"The database {store.Place} answers again.");
     }
 
     private sealed record Job(Action<Sql> Work)

@@ -23,6 +23,8 @@ internal sealed class PostgresBroadcast : Broadcast
     private readonly Thread listener;
     private readonly Thread sender;
     private string? channel;
+    // Whether the last text failed to go out; touched by the sender's thread alone.
+    private bool hasFailed;
 
     public PostgresBroadcast(NpgsqlDataSource source, string topic)
     {
@@ -99,10 +101,16 @@ internal sealed class PostgresBroadcast : Broadcast
                 notify.Parameters.Add(new NpgsqlParameter { Value = ChannelOf(connection) });
                 notify.Parameters.Add(new NpgsqlParameter { Value = $"{mark}:{text}" });
                 notify.ExecuteNonQuery();
+                if (hasFailed)
+                    Console.Error.WriteLine($"Texts of {topic} reach the other servers again.");
+                hasFailed = false;
             }
             catch (Exception exception)
             {
-                Console.Error.WriteLine($"A text of {topic} did not reach the other servers: {exception.Message}");
+                // While the database is away, every text fails: that is told once, and again once they go through.
+                if (!hasFailed)
+                    Console.Error.WriteLine($"Texts of {topic} do not reach the other servers for now: {exception.Message}");
+                hasFailed = true;
             }
         }
     }

@@ -20,9 +20,10 @@ internal static class StoreCopy
     {
         if (!File.Exists(file))
             throw new IOException($"There is no database file {file}.");
-        using var source = new SqliteStore(Path.GetFullPath(file), waitSeconds: Database.kDefaultBusyWaitSeconds);
+        // No server may run on the file while it is copied, and the copy writes nothing into it.
+        using var hold = FileHold.Take(Path.GetFullPath(file));
+        using var from = OpenSource(Path.GetFullPath(file));
         using var target = PostgresStore.For(address);
-        using var from = Open(source);
         using var to = Open(target);
         if (to.Number("SELECT count(*) FROM players") > 0)
             throw new IOException($"The database {target.Place} already holds players: a store is copied only into an empty one.");
@@ -46,6 +47,33 @@ internal static class StoreCopy
             told.WriteLine($"{table}: {before.Count} rows, {before.Hash}{(before == after ? "" : $"; copied: {after.Count} rows, {after.Hash}")}");
         }
         return isWhole;
+    }
+
+    /// <exception cref="IOException">The file is not a server's database of this version, or it is damaged.</exception>
+    private static SqliteSql OpenSource(string file)
+    {
+        var sql = new SqliteSql(file, isReadOnly: true);
+        try
+        {
+            sql.Open();
+            long version = sql.Number("PRAGMA user_version");
+            var tables = sql.Rows("SELECT name FROM sqlite_master WHERE type = 'table'", row => row.GetString(0)).ToHashSet();
+            int known = kTables.Count(entry => tables.Contains(entry.Table));
+            if (version == 0 || known == 0 || (version == SqliteSchema.Version && known < kTables.Length))
+                throw new IOException($"{file} is not a server's database: it lacks the server's tables.");
+            if (version != SqliteSchema.Version)
+                throw new IOException(version < SqliteSchema.Version
+                    ? $"{file} was written by an older server: start this server on it once, stop it, and copy it then."
+                    : $"{file} was written by a newer server than this one.");
+            if (sql.Text("PRAGMA quick_check(1)") != "ok")
+                throw new IOException($"{file} is damaged.");
+            return sql;
+        }
+        catch (Exception exception) when (exception is Microsoft.Data.Sqlite.SqliteException or IOException)
+        {
+            sql.Dispose();
+            throw exception as IOException ?? new IOException($"{file} cannot be read as a database: {exception.Message}", exception);
+        }
     }
 
     private static Sql Open(Store store)

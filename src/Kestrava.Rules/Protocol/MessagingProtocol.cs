@@ -23,6 +23,9 @@ public static class MessagingProtocol
     /// <summary>The close status with which the service ends a banned player's connections.</summary>
     public const int kCloseBanned = 4403;
 
+    /// <summary>The close status with which the service ends a player's connections once their password is reset.</summary>
+    public const int kCloseSignedOut = 4401;
+
     // Operations.
     public const string kSubscribe = "subscribe";
     public const string kUnsubscribe = "unsubscribe";

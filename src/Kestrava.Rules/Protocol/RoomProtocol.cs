@@ -53,6 +53,9 @@ public static class RoomProtocol
     /// <summary>The service closes a connection whose player is banned.</summary>
     public const int kCloseBanned = 4403;
 
+    /// <summary>The service closes a connection whose player's password was reset, which signs out every game of theirs.</summary>
+    public const int kCloseSignedOut = 4401;
+
     /// <summary>The service closes a connection that sends faster than any game does.</summary>
     public const int kCloseTooFast = 4429;
 

@@ -70,6 +70,34 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task AReportersAllowanceAndAnAccountsMailsAreCountedForAllTheServersTogether()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var onFirst = await NewGuest();
+        var onSecond = await TestPlayer.Guest(second.Root, onFirst.Token);
+
+        // Ten reports at once, by turns on either server; then none more on either.
+        for (int filed = 0; filed < 10; filed++)
+            Assert.Equal("{}", $"{await (filed % 2 == 0 ? onFirst : onSecond).Send("POST user/report", new { reason = $"r{filed}" })}");
+        foreach (var reporter in new[] { onFirst, onSecond })
+        {
+            using var refused = await reporter.Raw("POST user/report", new { reason = "one more" });
+            Assert.Equal(HttpStatusCode.TooManyRequests, refused.StatusCode);
+        }
+
+        // Three account mails an hour, however many servers are asked for them.
+        await onFirst.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
+        int Mails() => new[] { Folder, options.DataFolder }.Sum(folder =>
+            Directory.Exists(Path.Combine(folder, "outbox")) ? Directory.GetFiles(Path.Combine(folder, "outbox")).Length : 0);
+        var bound = Mails();
+        foreach (var root in new[] { Server.Root, second.Root, Server.Root, second.Root, Server.Root, second.Root })
+            await new TestPlayer(root).Send("POST authenticate/password/forgot", new { email = "ada@example.org" });
+        Assert.Equal(options.AccountMailsPerAccount, Mails() - bound);
+    }
+
+    [PostgresFact]
     public async Task PlayersOnTwoServersHearEachOthersChatAndCountInItsOccupancyOnce()
     {
         var options = Options;
@@ -493,5 +521,11 @@ public sealed class SharedStoreTests : ServerFixture
         for (int index = 0; index < players.Length; index++)
             Assert.Equal(leaders[index], $"{(await players[index].Send("GET user/team"))["teamIds"]![0]}");
         StoreChecks.AssertSound(Folder, Schema);
+        // The operators are told once that the database went and once that it came back, not at each call that met it; a
+        // restart under load may let a call through while it goes down, and so be told as two goings.
+        int Told(string text) => ServerLog.Split('\n').Count(line => line.Contains(text));
+        var (gone, back) = (Told("stopped answering"), Told("answers again"));
+        Assert.True(gone is >= 1 and <= 2 && back == gone, ServerLog);
+        Assert.InRange(Told("wait for the database"), 0, 2);
     }
 }

@@ -32,4 +32,35 @@ public sealed class StoreCopyTests : ServerFixture
         }
         Assert.Throws<IOException>(() => StoreCopy.Copy(Path.Combine(file.DataFolder, Database.kFileName), copy.Database!, TextWriter.Null));
     }
+
+    [PostgresFact]
+    public async Task OnlyAServersFileThatNoServerRunsOnIsCopiedAndTheFileIsLeftAsItWas()
+    {
+        var copy = OptionsIn("copy");
+        var foreign = Path.Combine(Folder, "foreign.db");
+        using (var sql = new SqliteSql(foreign))
+        {
+            sql.Open();
+            sql.Run("CREATE TABLE notes (id INTEGER PRIMARY KEY, text TEXT)");
+        }
+        var empty = Path.Combine(Folder, "empty.db");
+        File.WriteAllBytes(empty, []);
+        foreach (var (file, why) in new[] { (foreign, "not a server's database"), (empty, "not a server's database") })
+        {
+            var before = File.ReadAllBytes(file);
+            var refused = Assert.Throws<IOException>(() => StoreCopy.Copy(file, copy.Database!, TextWriter.Null));
+            Assert.Contains(why, refused.Message);
+            Assert.Equal(before, File.ReadAllBytes(file));
+        }
+
+        var running = OptionsIn("running");
+        running.Database = null;
+        await using (var server = await GameServer.StartAsync(running))
+        {
+            await TestPlayer.Guest(server.Root);
+            var refused = Assert.Throws<IOException>(() => StoreCopy.Copy(Path.Combine(running.DataFolder, Database.kFileName), copy.Database!, TextWriter.Null));
+            Assert.Contains("in use by a running server", refused.Message);
+        }
+        Assert.True(StoreCopy.Copy(Path.Combine(running.DataFolder, Database.kFileName), copy.Database!, TextWriter.Null));
+    }
 }

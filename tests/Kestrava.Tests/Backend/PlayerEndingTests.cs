@@ -1,0 +1,85 @@
+using System.Net;
+using System.Net.Http;
+using System.Net.WebSockets;
+using System.Text.RegularExpressions;
+using Kestrava.Backend.Hosting;
+using Kestrava.Backend.Messaging;
+using MimeKit;
+using static Kestrava.Tests.Backend.RoomSockets;
+
+namespace Kestrava.Tests.Backend;
+
+/// <summary>
+/// A ban and a password reset end the player's open room and messaging connections on every server of the database, not
+/// only on the one that the call reached: on PostgreSQL the connections are held by a second server, on the file by the one.
+/// </summary>
+public sealed partial class PlayerEndingTests : ServerFixture
+{
+    private static readonly HttpClient browser = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false });
+
+    protected override bool IsDeveloper => true;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ABanOrAPasswordResetEndsThePlayersRoomsAndMessagingEverywhereAndTheirOldTokenOpensNothing(bool isReset)
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = TestStores.IsPostgres ? await GameServer.StartAsync(options) : null;
+        var there = second?.Root ?? Server.Root;
+        var (admin, player, stranger) = (await NewGuest(), await TestPlayer.Guest(there), await TestPlayer.Guest(there));
+        var publicId = PublicId(player);
+        var token = (string)(await player.Send("GET chat/pubnub/accessToken"))!;
+
+        // The player's room is open and public, and their messaging hears a public channel, not their own system channel.
+        using var room = await Open(there, player.Cookie, "rooms/us");
+        await Introduce(room, player);
+        await Ask(room, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "ended-room-abcdef", ["visible"] = true });
+        using var messaging = await OpenMessaging(there, publicId);
+        Assert.Equal("connected", (string?)(await Ask(messaging, new() { ["op"] = "subscribe", ["channel"] = "en-1", ["auth"] = token }))["status"]);
+
+        int status;
+        if (isReset)
+        {
+            await player.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
+            await new TestPlayer(Server.Root).Send("POST authenticate/password/forgot", new { email = "ada@example.org" });
+            var link = LinkIn(Directory.GetFiles(Path.Combine(Folder, "outbox")).Select(path => MimeMessage.Load(path))
+                .Single(mail => mail.Subject?.Contains("password") == true));
+            var form = new Dictionary<string, string> { ["token"] = Uri.UnescapeDataString(new Uri(link).Query["?token=".Length..]), ["password"] = "harbour12", ["again"] = "harbour12" };
+            Assert.Equal(HttpStatusCode.OK, (await browser.PostAsync(new Uri(Server.Root, "account/reset"), new FormUrlEncodedContent(form))).StatusCode);
+            status = MessagingProtocol.kCloseSignedOut;
+        }
+        else
+        {
+            await admin.Send("PUT debug/chat/ban?publicId=" + publicId);
+            status = MessagingProtocol.kCloseBanned;
+        }
+
+        Assert.Equal(status, await ClosedWith(room));
+        Assert.Equal(status, await ClosedWith(messaging));
+        // The stranger's random join finds no room of theirs.
+        using var strangers = await Open(there, stranger.Cookie, "rooms/us");
+        await Introduce(strangers, stranger);
+        Assert.Equal(RoomProtocol.kNoRandomMatchFound, (int)(await Ask(strangers, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom }))["rc"]!);
+        // The session is gone, and the access token that the game held hears nothing more on a connection of its own.
+        await Assert.ThrowsAnyAsync<WebSocketException>(() => Open(there, player.Cookie, "rooms/us"));
+        if (isReset)
+        {
+            using var again = await OpenMessaging(there, publicId);
+            Assert.Equal(MessagingProtocol.kAccessDenied, (string?)(await Ask(again, new() { ["op"] = "subscribe", ["channel"] = "en-1", ["auth"] = token }))["status"]);
+        }
+        else
+        {
+            await Assert.ThrowsAnyAsync<WebSocketException>(() => OpenMessaging(there, publicId));
+        }
+    }
+
+    private static Task<ClientWebSocket> OpenMessaging(Uri root, string publicId) =>
+        Open(root, "", $"messaging?uuid={publicId}&key={MessagingEndpoints.kSubscribeKey}");
+
+    private static string LinkIn(MimeMessage mail) => Link().Match(mail.TextBody ?? "").Value;
+
+    [GeneratedRegex(@"https?://\S+")]
+    private static partial Regex Link();
+}
