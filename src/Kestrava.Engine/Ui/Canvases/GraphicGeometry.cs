@@ -115,9 +115,18 @@ internal sealed class GraphicGeometry(Graphic graphic)
         (matrix, movedAt) = (next, Time.UnscaledNow);
         bounds = UiSpace.BoundsOf(localBounds, matrix);
         revision++;
-        Vector2 scale = new Vector2(matrix.X.Length(), matrix.Y.Length()) * space.PixelsPerUnit * (IsUpright(matrix) ? 1 : kTurnedDetail);
+        Vector2 scale = new Vector2(matrix.X.Length(), matrix.Y.Length()) * space.PixelsPerUnit;
+        scale *= IsUpright(matrix) ? 1 : TurnedDetail(graphic.RectTransform.Rect.Size * scale);
         if (Vector2.Distance(scale, screenScale) > 1e-4f)
             (screenScale, scaledAt) = (scale, Time.UnscaledNow);
+    }
+
+    // The finer picture of a turned one only while it fits the shared atlas: a large one, as spinning rays behind a screen, would
+    // take a raster of its own more than twice the size shown, held beside the card's copy; it is painted at the size shown.
+    private static float TurnedDetail(Vector2 shown)
+    {
+        Vector2 fine = shown * kTurnedDetail;
+        return SpriteAtlas.Shares((int)MathF.Ceiling(fine.X), (int)MathF.Ceiling(fine.Y)) ? kTurnedDetail : 1;
     }
 
     private void ChooseRasterScale()

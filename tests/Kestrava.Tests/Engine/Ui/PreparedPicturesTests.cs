@@ -11,6 +11,28 @@ public sealed class PreparedPicturesTests : UiFixture
     private readonly int mainThread = Environment.CurrentManagedThreadId;
     private readonly DrawList draws = new();
 
+    // Spinning rays behind a screen: a large turned picture is painted at the size shown, a small one finer, within the atlas.
+    [Theory]
+    [InlineData(600, 1.0f)]
+    [InlineData(100, 1.5f)]
+    public void ATurnedPictureIsPaintedFinerOnlyWhileItFitsTheSharedAtlas(int side, float detail)
+    {
+        var widths = new List<int>();
+        var sprite = Sprite.Vector("Rays", new Vector2(side), canvas =>
+        {
+            lock (widths)
+                widths.Add((int)canvas.DeviceClipBounds.Width);
+            canvas.Clear(SKColors.Orange);
+        });
+        var box = Box(0, 0, side, side);
+        box.GetComponent<Image>()!.Sprite = sprite;
+        box.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
+        Draw(10);
+
+        lock (widths)
+            Assert.InRange(Assert.Single(widths), side * detail, side * detail * 1.1f);
+    }
+
     [Fact]
     public void ALargePictureThatGrowsIsPaintedOnAWorkerWhileItsLastSizeStandsIn()
     {
