@@ -30,6 +30,13 @@ public sealed class WindowSession : Journey
         game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(3);
         Idle(game, "versus-lobby");
         Home(game);
+        game.Press("Fighters").WaitForScreen("Collection").Watch(1);
+        if (Playtest.Shows("Click a card to see it up close"))
+            game.Stroke(Key.Escape).Watch(1);
+        game.Press(() => Scenes.Find<CollectionScreen>()!.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>()
+            .First(card => Playtest.CentreOf(card).X is > 0 and < Space.ScreenWidth)).WaitForScreen("CharacterDetails", 30).Watch(3);
+        Idle(game, "fighter-details");
+        Home(game);
 
         ToTheStory(game);
         var played = 0;

@@ -9,7 +9,8 @@ public sealed class IdleMenus : Journey
 {
     // The Versus lobby redrew all of the window at every frame: the fighters' pictures, placed anew in their atlas each frame,
     // counted as a change of every texture, and their shaders' draws as reaching anywhere. It redraws about 16% now, the
-    // fighters' idling and the stage's clouds and lanterns taking new pictures and places on the shared clock's ticks.
+    // fighters' idling and the stage's clouds and lanterns taking new pictures and places on the shared clock's ticks, and 12%
+    // since the clouds and lanterns move only by whole pixels.
     private const double kMostShare = 0.2;
     private const double kMostFramesDrawn = 0.55;
 
@@ -25,6 +26,14 @@ public sealed class IdleMenus : Journey
         game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(4);
         LeftAlone(game, "idle-match-preview");
+
+        // A fighter's own screen, reached from the collection, shows it idling alone.
+        game.Press("Home").WaitForScreen("Splash", 60).Watch(2).Press("Fighters").WaitForScreen("Collection").Watch(1);
+        if (Playtest.Shows("Click a card to see it up close"))
+            game.Stroke(Key.Escape).Watch(1);
+        game.Press(() => Scenes.Find<CollectionScreen>()!.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>()
+            .First(card => Playtest.CentreOf(card).X is > 0 and < Space.ScreenWidth)).WaitForScreen("CharacterDetails", 30).Watch(3);
+        LeftAlone(game, "idle-fighter-details");
     }
 
     private static void LeftAlone(Playtest game, string name) => IdleDrawing.Measure(game, name, kMostShare, kMostFramesDrawn);

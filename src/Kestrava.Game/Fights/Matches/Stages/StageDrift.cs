@@ -12,8 +12,12 @@ public sealed class StageDrift : Behaviour
     private Vector3 home;
     private bool isPlaced;
     private double placesPerSecond = kPlaceRates[^1];
+    private float pixelsPerUnit = float.PositiveInfinity;
 
-    /// <summary>How often the piece takes a new place: seldom enough that it moves by about a pixel each time, at most 30 a second.</summary>
+    /// <summary>
+    /// How often the piece may take a new place: seldom enough that it moves by about a pixel each time at its fastest, at most
+    /// 30 a second; it moves only by whole pixels, so at its slowest it takes a new place less often.
+    /// </summary>
     internal double PlacesPerSecond => placesPerSecond;
 
     protected override void Wake() => home = Transform.LocalPosition;
@@ -26,11 +30,22 @@ public sealed class StageDrift : Behaviour
         if (isPlaced && !Time.Ticked(placesPerSecond))
             return;
 
-        var phase = Time.Now * MathF.Tau / secondsPerSway + home.X;
-        Transform.LocalPosition = home + new Vector3(reach.X * MathF.Sin(phase), reach.Y * MathF.Cos(phase * 1.3f), 0);
         if (!isPlaced)
-            (isPlaced, placesPerSecond) = (true, RateFor(PixelsPerUnit()));
+        {
+            pixelsPerUnit = PixelsPerUnit();
+            (isPlaced, placesPerSecond) = (true, RateFor(pixelsPerUnit));
+        }
+
+        // The sway is kept to whole pixels of the screen: where it slows, a tick that would move it by less than a pixel leaves
+        // it where it is, and the screen with it.
+        var phase = Time.Now * MathF.Tau / secondsPerSway + home.X;
+        var place = home + Whole(new Vector3(reach.X * MathF.Sin(phase), reach.Y * MathF.Cos(phase * 1.3f), 0));
+        if (Transform.LocalPosition != place)
+            Transform.LocalPosition = place;
     }
+
+    private Vector3 Whole(Vector3 offset) =>
+        float.IsFinite(pixelsPerUnit) && pixelsPerUnit > 0 ? new Vector3(MathF.Round(offset.X * pixelsPerUnit), MathF.Round(offset.Y * pixelsPerUnit), 0) / pixelsPerUnit : offset;
 
     private double RateFor(float pixelsPerUnit)
     {
