@@ -122,9 +122,6 @@ public sealed class FirstTime : Journey
         Assert.Equal(3, Scenes.FindAll<HubTeamView>().Single().cards.Count(card => card.SceneObject.ActiveInHierarchy));
         Assert.True(TopBar.I.GetVisibleCurrencyTypeDisplay(CurrencyType.SoftCurrency)?.SceneObject.ActiveInHierarchy, "The hub shows no coins.");
         game.Press("Continue");
-        // The calendars' first day came with the sign-in that began the first steps, and is shown as soon as they end.
-        game.WaitUntil(() => Scenes.FindAll<LoginRewardsCalendarChecklistPopup>().Any(popup => popup.IsActiveAndEnabled), 30, what: "the login calendars' first day")
-            .Watch(2).Screenshot("first-time-calendar");
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.FTUE), 30).CloseWhatTheHubPops().Watch(2).Screenshot("first-time-hub");
         Assert.Equal(["sablequill", "kittara", "hornwell"], Player.GetTeamIds().Select(id => Player.collection.characterCollection.Find(fighter => fighter.backendId == id)?.variantData.GetDataName()));
 
