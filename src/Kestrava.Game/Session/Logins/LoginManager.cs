@@ -17,7 +17,7 @@ public sealed partial class LoginManager : Behaviour
     public LoginType currentLoginType;
 
     private readonly OrderedDictionary<LoginType, LoginService> loginServices = [];
-    private readonly List<RewardCalendarStateServerData> waitingLoginCalendarRewards = [];
+    internal readonly List<RewardCalendarStateServerData> waitingLoginCalendarRewards = [];
     private double lastPingTime;
 
     // Between the server's acceptance and the updates that follow it, a lost session or maintenance must end the sign-in.
