@@ -122,7 +122,14 @@ public sealed class FirstTime : Journey
         Assert.Equal(3, Scenes.FindAll<HubTeamView>().Single().cards.Count(card => card.SceneObject.ActiveInHierarchy));
         Assert.True(TopBar.I.GetVisibleCurrencyTypeDisplay(CurrencyType.SoftCurrency)?.SceneObject.ActiveInHierarchy, "The hub shows no coins.");
         game.Press("Continue");
+        // The calendars' first day came with the sign-in of the earlier start, whose game was closed in the first fight: it is
+        // shown as soon as the first steps end.
+        game.WaitUntil(() => Scenes.FindAll<LoginRewardsCalendarChecklistPopup>().Any(popup => popup.IsActiveAndEnabled), 30, what: "the login calendars' first day")
+            .Watch(2).Screenshot("first-time-calendar");
+        // The purse held the day since that sign-in: the popup shows it without counting it in again.
+        int coins = Player.GetTotalSoftCurrency();
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.FTUE), 30).CloseWhatTheHubPops().Watch(2).Screenshot("first-time-hub");
+        Assert.Equal(coins, Player.GetTotalSoftCurrency());
         Assert.Equal(["sablequill", "kittara", "hornwell"], Player.GetTeamIds().Select(id => Player.collection.characterCollection.Find(fighter => fighter.backendId == id)?.variantData.GetDataName()));
 
         // The first steps are over: Escape on the hub offers to quit, as it does for a returning player.

@@ -81,6 +81,25 @@ public sealed class TutorialProgressActionTests : ServerTestBed
         Assert.Equal(1, completions);
     }
 
+    // The sign-in that began the first steps gave the calendars' day; the hub that shows it stays shut until they end.
+    [Fact]
+    public void TheDaysThatTheSignInGaveAreShownWhenTheFirstStepsEnd()
+    {
+        var catalog = WakePopups();
+        WakeMaintenance();
+        AddAsleep<PurchaseManager>();
+        Wake<KVInputManager>();
+        var day = new RewardCalendarStateServerData { instance = new() { guid = "week" }, rewards = [] };
+        Managers.Get<LoginManager>().waitingLoginCalendarRewards.Add(day);
+        AnswerWith("{'data':[{'state':{'guid':'week','rewardDay':0}}]}");
+
+        Action<CheckLoginRewardsSequentialAction>().Execute(() => completions++);
+        RunUntilIdle(() => catalog.loginRewardCalendarPopupData!.context != null);
+
+        Assert.Same(day, Assert.Single(Assert.IsType<List<RewardCalendarStateServerData>>(catalog.loginRewardCalendarPopupData!.context)));
+        Assert.Empty(Managers.Get<LoginManager>().GetWaitingLoginRewards());
+    }
+
     private static T Action<T>(Action<T>? author = null) where T : SequentialAction
     {
         var action = new SceneObject(typeof(T).Name).AddComponent<T>();

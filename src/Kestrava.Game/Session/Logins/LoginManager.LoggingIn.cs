@@ -84,11 +84,7 @@ public sealed partial class LoginManager
         isCompletingLogin = true;
         loginServices[type].SaveAuthToken(session.userToken);
         Player.UpdateFromUserServerData(request.GetUserData(), isCurrentPlayer: true, kLoginDepth);
-        foreach (var calendar in request.GetLoginCalendarsWithRewards())
-        {
-            calendar.profileUpdatesAtSignIn = Player.ServerUpdates;
-            waitingLoginCalendarRewards.Add(calendar);
-        }
+        KeepTheDaysOfTheSignIn(session.userId, request);
         Managers.Get<PurchaseManager>().UpdateActiveSubscriptionCalendars(request.GetRewardCalendars());
         if (!HasLoggedInBefore())
             MarkCollectionSeen();

@@ -8,6 +8,7 @@ public sealed partial class LoginManager : Behaviour
     public const string kHasLoggedInBeforeKey = "loggedInBefore";
     public const string kNextGuestWarningTimeKey = "guestWarningTime";
     public const int kDaysUntilNextGuestWarning = 1;
+    public const string kUnshownCalendarDaysKey = "unshownCalendarDays";
 
     private const float kResumePingSeconds = 60;
     private const string kRegionCode = "US";
@@ -17,7 +18,7 @@ public sealed partial class LoginManager : Behaviour
     public LoginType currentLoginType;
 
     private readonly OrderedDictionary<LoginType, LoginService> loginServices = [];
-    private readonly List<RewardCalendarStateServerData> waitingLoginCalendarRewards = [];
+    internal readonly List<RewardCalendarStateServerData> waitingLoginCalendarRewards = [];
     private double lastPingTime;
 
     // Between the server's acceptance and the updates that follow it, a lost session or maintenance must end the sign-in.
@@ -71,7 +72,39 @@ public sealed partial class LoginManager : Behaviour
     {
         var waiting = waitingLoginCalendarRewards.ToList();
         waitingLoginCalendarRewards.Clear();
+        if (waiting.Count > 0)
+        {
+            Saves.SetString(kUnshownCalendarDaysKey, "");
+            Saves.Save();
+        }
         return waiting;
+    }
+
+    // A calendar gives its day at the day's first sign-in only, and the days wait for the popup that shows them: the first
+    // steps or the hub's popups may come only at a later start, and the sign-in of that start gives nothing more. So the days
+    // are kept on the device until they are handed over, and a later sign-in of the same player takes up those of calendars
+    // that it gave nothing for.
+    private void KeepTheDaysOfTheSignIn(string? userId, AuthenticateRequest request)
+    {
+        foreach (var calendar in request.GetLoginCalendarsWithRewards())
+        {
+            calendar.profileUpdatesAtSignIn = Player.ServerUpdates;
+            waitingLoginCalendarRewards.Add(calendar);
+        }
+
+        var kept = Json.Deserialize(Saves.GetString(kUnshownCalendarDaysKey)) is Dictionary<string, object?> days && days.TextAt("userId") == userId
+            ? days.ListAt("states") ?? [] : [];
+        kept = [.. kept.Where(state => !waitingLoginCalendarRewards.Any(day => day.instance?.guid == new RewardCalendarStateServerData(state as Dictionary<string, object?>).instance?.guid))];
+        foreach (var calendar in new RewardCalendarStatesServerData(kept).calendarStatesWithRewards)
+        {
+            // Every user document since that sign-in holds them already, this one too.
+            calendar.profileUpdatesAtSignIn = -1;
+            waitingLoginCalendarRewards.Add(calendar);
+        }
+
+        List<object?> unshown = [.. kept, .. request.GetLoginCalendarsWithRewardsAsSent()];
+        Saves.SetString(kUnshownCalendarDaysKey, unshown.Count == 0 ? "" : Json.Serialize(new Dictionary<string, object?> { ["userId"] = userId, ["states"] = unshown }));
+        Saves.Save();
     }
 
     public bool ShouldDisplayGuestWarning()

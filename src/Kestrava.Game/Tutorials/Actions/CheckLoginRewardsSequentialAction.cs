@@ -20,7 +20,7 @@ public sealed class CheckLoginRewardsSequentialAction : SequentialAction
         {
             if (request.Succeeded())
             {
-                Show(request.GetCalendarStatesWithRewards());
+                Show(WithTheDaysOfTheSignIn(request.GetCalendarStatesWithRewards()));
                 return;
             }
 
@@ -30,6 +30,14 @@ public sealed class CheckLoginRewardsSequentialAction : SequentialAction
                 Check();
             });
         });
+    }
+
+    // A calendar gives its day once, mostly at the sign-in that began the first steps, and the hub that would show it stays
+    // shut until they end: the days that the sign-in gave are shown here with any that this answer gave.
+    private static List<RewardCalendarStateServerData> WithTheDaysOfTheSignIn(List<RewardCalendarStateServerData> given)
+    {
+        var waiting = Managers.Get<LoginManager>().GetWaitingLoginRewards();
+        return [.. waiting.Where(state => !given.Any(other => other.instance?.guid == state.instance?.guid)), .. given];
     }
 
     private void Show(List<RewardCalendarStateServerData> calendars)

@@ -22,6 +22,7 @@ public sealed class AuthenticateRequest : NetworkRequest
     private SessionServerData? sessionData;
     private UserServerData? userData;
     private RewardCalendarStatesServerData? loginRewardCalendarData;
+    private List<object?>? loginRewardCalendarStates;
 
     public AuthenticateRequest(LoginType provider) : this(provider, null) => createNewUser = true;
 
@@ -63,6 +64,10 @@ public sealed class AuthenticateRequest : NetworkRequest
 
     public List<RewardCalendarStateServerData> GetLoginCalendarsWithRewards() => loginRewardCalendarData?.calendarStatesWithRewards ?? [];
 
+    /// <summary>The calendar states that granted rewards, as the server wrote them.</summary>
+    public List<object?> GetLoginCalendarsWithRewardsAsSent() =>
+        [.. (loginRewardCalendarStates ?? []).Where(state => state is Dictionary<string, object?> data && data.ListAt("rewards") is { Count: > 0 })];
+
     public Dictionary<AdIdType, string> GetUserAdIds() => userData?.adIds ?? [];
 
     /// <summary>Turns comma-joined "Set-Cookie" headers into the value of a "Cookie" header.</summary>
@@ -99,7 +104,10 @@ public sealed class AuthenticateRequest : NetworkRequest
         if (userData == null)
             Log.Error("No user data received from /authorize");
         else if (data.ListAt("loginRewardCalendarStates") is { } calendars)
+        {
+            loginRewardCalendarStates = calendars;
             loginRewardCalendarData = new RewardCalendarStatesServerData(calendars);
+        }
     }
 
     private static void SetSessionHeaders(HttpResponse answer)
