@@ -1,6 +1,7 @@
 using System.Net.Http;
 using Kestrava.Backend.Hosting;
 using Kestrava.Desktop;
+using Kestrava.Game.Art.Delivery;
 using Kestrava.Tests.Backend;
 
 namespace Kestrava.Tests.Desktop;
@@ -31,6 +32,30 @@ public sealed class ServerBesideContentCheckTests : IDisposable
         await using var server = starting.After(made);
         using var answer = await client.GetAsync(new Uri(server.Root, "v1/ping"));
         Assert.True(answer.IsSuccessStatusCode, answer.StatusCode.ToString());
+    }
+
+    // Another build (a journey's, or a second game's) can hold the folder while the server starts early on its catalogue, and
+    // write the downloads after the server started: the check then finds everything made, and the early server is kept.
+    [Fact]
+    public async Task DownloadsWrittenAfterTheEarlyStartAreServed()
+    {
+        WriteCatalogue();
+        await using var server = ServerBesideContentCheck.Begin(Options).After([]);
+        string[] checkedFiles = [DownloadDirectory.kVramFile, DownloadDirectory.kFingerprintsFile,
+            $"{DownloadDirectory.kPlatformFolder}/{DownloadDirectory.kPlatformFingerprintsFile}"];
+        foreach (var file in checkedFiles)
+        {
+            var path = Path.Combine(folder, DownloadManager.kDataVersion, file);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, file);
+        }
+
+        foreach (var file in checkedFiles)
+        {
+            using var answer = await client.GetAsync(new Uri(server.Root, $"content/{DownloadManager.kDataVersion}/{file}"));
+            Assert.True(answer.IsSuccessStatusCode, $"{file}: {answer.StatusCode}");
+            Assert.Equal(file, await answer.Content.ReadAsStringAsync());
+        }
     }
 
     private void WriteCatalogue() => File.WriteAllText(Path.Combine(folder, ServerCatalogue.kFileName), Catalogues.Small().ToJson());
