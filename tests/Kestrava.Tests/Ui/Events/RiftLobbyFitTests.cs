@@ -7,10 +7,11 @@ public sealed class RiftLobbyFitTests : WidgetScene
 {
     private const float kSmallestText = 14, kTolerance = 1.5f;
 
-    // The rank panel's two streak bonuses, the health's and the attack's, each with its name and its figure: in every language
-    // at 1280x720, each reads whole, at 14 px or more, apart from the others, and the panel ends on the screen.
+    // The rank panel holds the rating, the season's count, the streak with its two bonuses and its timer, and four buttons: in
+    // every language at 1280x720, with the streak's timer shown, the rating, the count, the bonuses and the timer read whole,
+    // at 14 px or more, apart from each other, and the panel ends on the screen.
     [Fact]
-    public void TheRankPanelsStreakBonusesReadWholeInEveryLanguage()
+    public void TheRankPanelReadsWholeInEveryLanguage()
     {
         var languages = Enum.GetValues<Language>();
         var localizer = Speaking.Languages(languages);
@@ -24,8 +25,7 @@ public sealed class RiftLobbyFitTests : WidgetScene
                 var panel = PanelOf(screen, screen.localPlayerSummery.Transform);
                 Fill(screen);
                 Run(16 * kFrame);
-                var bonuses = screen.playerHpStreakBonus.Transform.Parent!.Parent!;
-                var texts = bonuses.SceneObject.GetComponentsInChildren<Text>().Where(text => text.SceneObject.ActiveInHierarchy && RichText.Strip(text.Value).Length > 0).ToList();
+                var texts = Checked(screen).SelectMany(part => part.SceneObject.GetComponentsInChildren<Text>()).Where(text => text.SceneObject.ActiveInHierarchy && RichText.Strip(text.Value).Length > 0).ToList();
                 foreach (var text in texts)
                 {
                     var shown = RichText.Strip(text.Value);
@@ -64,8 +64,11 @@ public sealed class RiftLobbyFitTests : WidgetScene
         screen.playerWinStreakText.Value = "12";
         screen.playerRiftCoinMultiplierText.Value = 2.5f.ToString("0.0", System.Globalization.CultureInfo.CurrentCulture) + "x";
         (screen.playerHpStreakBonus.Value, screen.playerAtkStreakBonus.Value) = ("+25%", "+25%");
-        screen.winStreakResetParent.SetActive(false);
     }
+
+    private static IEnumerable<Component> Checked(BattleLobbyScreen screen) =>
+        [screen.playerVaultRating.Transform.Parent!, screen.battlesInSeasonCountLabel, screen.playerHpStreakBonus.Transform.Parent!.Parent!,
+            screen.winStreakResetParent.Transform];
 
     // The panel is the first level under the row that lies on the screen.
     private static RectTransform PanelOf(BattleLobbyScreen screen, Transform inside)

@@ -60,6 +60,9 @@ public sealed partial class BattleLobbyScreen
                     .Holding(Badge.Layout().As(out claimFreeTicketBadge)).As(out claimFreeTicketsButton),
                 GlyphButton(Icons.Question, Role.Muted).OnPress(this, static x => x.Vui_ClaimButtonPressed()).As(out claimFreeTicketsHelpButton),
                 IconButton(Icons.Trophy).OnPress(this, static x => x.Vui_ViewRewards())))
+        // Closer rows than a panel's own: the season's count takes two lines in most languages, and the streak's timer a row
+        // of its own, within the height that the screen leaves under the title.
+        .Set(panel => panel.Spacing = Space.S)
         .Wide(kStandingWidth);
 
     /// <summary>
