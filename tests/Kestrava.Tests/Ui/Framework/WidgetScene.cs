@@ -40,4 +40,12 @@ public abstract class WidgetScene : IDisposable
         Run(2 * kFrame);
         return copy;
     }
+
+    /// <summary>A screen as it is laid out, filling the canvas.</summary>
+    protected T PlaceScreen<T>(T template) where T : Component
+    {
+        var copy = EngineObject.Instantiate(template, canvas.Transform);
+        Run(2 * kFrame);
+        return copy;
+    }
 }

@@ -36,7 +36,7 @@ public sealed partial class BattleLobbyScreen
     private VerticalLayout Standing() => TitledPanel(Heading("RiftBattle_Lobby_Standing", TextSize.Subheading),
             PlayerSummary.Layout().As(out localPlayerSummery),
             Row(Space.S, Icon(Icons.Shield, 32, Role.Arcane), Caption("RiftBattle_Lobby_Rating"), Spacer(),
-                Number(TextSize.Title).Tinted(Role.Reward).As(out playerVaultRating),
+                Number(TextSize.Heading).Tinted(Role.Reward).As(out playerVaultRating),
                 GlyphButton(Icons.Info, Role.Muted, 40).OnPress(this, static x => x.Vui_RatingInfoPressed())).GrowsWide(),
             // Two lines where the language needs them: the count and what it leads to are one sentence.
             Paragraph(size: TextSize.Small).Set(text => text.Rich = true).GrowsWide().With(out battlesInSeasonCountLabel),
@@ -60,15 +60,21 @@ public sealed partial class BattleLobbyScreen
                     .Holding(Badge.Layout().As(out claimFreeTicketBadge)).As(out claimFreeTicketsButton),
                 GlyphButton(Icons.Question, Role.Muted).OnPress(this, static x => x.Vui_ClaimButtonPressed()).As(out claimFreeTicketsHelpButton),
                 IconButton(Icons.Trophy).OnPress(this, static x => x.Vui_ViewRewards())))
+        // Closer rows than a panel's own: the season's count takes two lines in most languages, and the streak's timer a row
+        // of its own, within the height that the screen leaves under the title.
+        .Set(panel => panel.Spacing = Space.S)
         .Wide(kStandingWidth);
 
-    /// <summary>A streak bonus on one line, its name then its figure, so that the streak's timer below it leaves both room.</summary>
-    private static HorizontalLayout Bonus(string key, out UIGradient32 titleGradient, out Text value, out UIGradient32 valueGradient)
+    /// <summary>
+    /// A streak bonus in half the panel's width, its name above its figure: a name such as "พลังโจมตีของคุณ" takes most of
+    /// that half on its own.
+    /// </summary>
+    private static VerticalLayout Bonus(string key, out UIGradient32 titleGradient, out Text value, out UIGradient32 valueGradient)
     {
         var title = Caption(key).Tinted(Color.White).With(out UIGradient32 titleShade);
         titleShade.SetColors(Role.Muted, Role.Muted.Shaded(0.2f));
         titleGradient = titleShade;
-        return Row(Space.S, title, Number(TextSize.Subheading).Tinted(Color.White).As(out value).With(out valueGradient)).GrowsWide();
+        return Column(0, title, Number(TextSize.Subheading).Tinted(Color.White).As(out value).With(out valueGradient)).GrowsWide();
     }
 
     private RectTransform Opponents()
