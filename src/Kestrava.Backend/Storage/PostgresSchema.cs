@@ -51,6 +51,7 @@ internal static class PostgresSchema
         """
         CREATE TABLE replay_marks (replay TEXT COLLATE "C" PRIMARY KEY, stored BIGINT NOT NULL, shared BIGINT NOT NULL DEFAULT 0,
             disputed BIGINT NOT NULL DEFAULT 0);
+        CREATE INDEX replay_marks_by_stored ON replay_marks (stored);
         INSERT INTO replay_marks (replay, stored) SELECT id, (extract(epoch FROM now()) * 1000)::bigint FROM replays;
         """,
     ];

@@ -30,6 +30,7 @@ internal static class SqliteSchema
         """
         CREATE TABLE replay_marks (replay TEXT PRIMARY KEY, stored INTEGER NOT NULL, shared INTEGER NOT NULL DEFAULT 0,
             disputed INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX replay_marks_by_stored ON replay_marks (stored);
         INSERT INTO replay_marks (replay, stored) SELECT id, CAST(strftime('%s', 'now') AS INTEGER) * 1000 FROM replays;
         """,
     ];
