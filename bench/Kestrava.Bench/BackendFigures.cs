@@ -113,6 +113,7 @@ public static class BackendFigures
         Figures.Print("backend_open_p99_ms", open.P99);
         Figures.Print("judged_rps", (judged.Judgings?.Count ?? 0) / judged.Figures["seconds"]);
         Figures.Print("judged_other_p99_ms", judged.Figures["p99_other"]);
+        Figures.Print("recording_bytes", judged.Figures["recording_bytes"]);
         // The flood's row is its worst: every end answered, each 503 within a second, none paid twice; beside it the memory.
         Figures.Print("flood_unanswered", flood.Figures["flood_unanswered"]);
         Figures.Print("flood_slowest_503_ms", flood.Figures["flood_slowest_503_ms"]);
@@ -127,6 +128,8 @@ public static class BackendFigures
             + $"before, {flood.Figures["rise_mb"]:0} MB more at the most, {flood.Figures["after_mb"]:0} MB more a minute after the last answer; at a load of {Figures.LoadAverage()}."));
         Console.Error.WriteLine(judged.Describe("The game server, 200 players without pause, every fight ended by its recording and judged"));
         Console.Error.WriteLine(judged.DescribeJudging());
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"The judged run's store kept {judged.Figures["recordings"]:0} recordings of {judged.Figures["recording_bytes"]:N0} bytes each, with their summaries."));
         Console.Error.WriteLine(closed.Describe("The game server, 200 players without pause, their fights judged by their time alone"));
         Console.Error.WriteLine(bare.Describe("The bare endpoint, the same players"));
         Console.Error.WriteLine(open.Describe($"The game server, {kOpenPlayers} players at {kOpenRate} calls a second"));
@@ -161,6 +164,14 @@ public static class BackendFigures
             using var documents = players.CreateCommand();
             documents.CommandText = "SELECT avg(length(CAST(document AS BLOB))) FROM players";
             run.Document = documents.ExecuteScalar() as double? ?? 0;
+            // What the store keeps of a fight's recording: the recording as sent, its summary and its marks.
+            using var recordings = players.CreateCommand();
+            recordings.CommandText = "SELECT count(*), coalesce(avg(length(CAST(recording AS BLOB)) + length(CAST(summary AS BLOB))), 0) FROM replays";
+            using (var row = recordings.ExecuteReader())
+            {
+                row.Read();
+                (run.Figures["recordings"], run.Figures["recording_bytes"]) = (row.GetInt64(0), row.GetDouble(1));
+            }
             return run;
         });
 

@@ -43,9 +43,20 @@ refereeCount.Validators.Add(result =>
     if (result.GetValueOrDefault<int>() < 0)
         result.AddError("--referees takes a count of referees, or 0 for as many as the machine allows.");
 });
+var recordingDays = new Option<int>("--recordings-days")
+{
+    Description = "How many days a fight's recording is kept once no replay list, chat share or disputed versus fight needs it.",
+    DefaultValueFactory = _ => ServerOptions.kDefaultRecordingDays,
+};
+recordingDays.Validators.Add(result =>
+{
+    if (result.GetValueOrDefault<int>() is < 1 or > 3650)
+        result.AddError("--recordings-days takes a count of days between 1 and 3650.");
+});
 var command = new RootCommand("The Kestrava game server.")
 {
     data, database, content, urls, developer, stunPort, newAccounts, tutorialsCleared, clock, populationCheck, referee, refereeCache, refereeCount,
+    recordingDays,
 };
 command.SetAction(async (parsed, stopping) =>
 {
@@ -72,6 +83,7 @@ command.SetAction(async (parsed, stopping) =>
             NewAccountsPerAddress = parsed.GetValue(newAccounts),
             ClockOffset = parsed.GetValue(clock),
             PopulationCheckInterval = parsed.GetValue(populationCheck),
+            RecordingRetention = TimeSpan.FromDays(parsed.GetValue(recordingDays)),
             NewAccountTutorials = parsed.GetValue(tutorialsCleared) ? ServerOptions.kEveryTutorialClearedOnTheDeviceToo : 0,
         });
         referees?.Serve(server.Root);

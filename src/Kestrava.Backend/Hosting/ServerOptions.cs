@@ -143,6 +143,14 @@ public sealed class ServerOptions
     /// <summary>How long an account that its player asked to delete is kept, so that signing in again can take the wish back.</summary>
     public TimeSpan AccountDeletionDelay { get; set; } = TimeSpan.FromDays(14);
 
+    /// <summary>
+    /// How long a recording that no replay list, chat share or disputed versus fight needs is kept; its share in chat counts
+    /// from when it was shared.
+    /// </summary>
+    public TimeSpan RecordingRetention { get; set; } = TimeSpan.FromDays(kDefaultRecordingDays);
+
+    public const int kDefaultRecordingDays = 30;
+
     /// <summary>Whether players may talk in the public channels; the system channels carry commands either way.</summary>
     public bool ChatEnabled { get; set; } = true;
 

@@ -60,9 +60,12 @@ internal static class ChatEndpoints
         var relay = Relay(call);
         Refusal.Unless(ChatChannels.IsPublic(channel) && MayChat(call.Player, call.Options), ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(relay.Hub.Hears(call.Player.PublicId, channel), ServerExceptionCode.ParameterIsInvalid);
-        var summary = call.Sql.Text("SELECT summary FROM replays WHERE id = ?1 AND player = ?2", call.Route("replayId").ToUpperInvariant(), call.Player.Id)
+        var replayId = call.Route("replayId").ToUpperInvariant();
+        var summary = call.Sql.Text("SELECT summary FROM replays WHERE id = ?1 AND player = ?2", replayId, call.Player.Id)
             ?? throw new Refusal(ServerExceptionCode.InvalidFightReplay);
         relay.Admit(call.Player.Id);
+        // Those who read the share may watch it for as long as the retention from now.
+        call.Sql.Run("UPDATE replay_marks SET shared = ?1 WHERE replay = ?2", call.Now.ToUnixMilliseconds(), replayId);
         var facts = JsonNode.Parse(summary) as JsonObject ?? [];
         var player = call.Player;
         call.Afterwards.Add(() => relay.Post(channel, ChatPosts.Activity(player, ChatActivities.kReplayShare, ChatActivities.Format(ChatActivities.kReplayShare), facts)));

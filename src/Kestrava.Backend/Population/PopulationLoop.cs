@@ -55,8 +55,20 @@ internal sealed class PopulationLoop : IAsyncDisposable
         SpinWait.SpinUntil(() => Volatile.Read(ref isRunning) == 0);
     }
 
+    /// <summary>Deletes the recordings that nothing needs any more, as of <paramref name="now"/>; gives how many went.</summary>
+    public async Task<int> SweepRecordings(DateTime now, int batch = ReplaySweep.kBatch)
+    {
+        int gone = await ReplaySweep.Run(database, now, options.RecordingRetention, rules.Progress.MaxNumUnfavoritedReplays, batch);
+        if (gone > 0)
+            options.Log.WriteLine($"{gone} recordings that nothing needed any more were deleted");
+        return gone;
+    }
+
     // Whether the last look found the database away; looks run one at a time.
     private bool isWaiting;
+
+    // When the next look sweeps the recordings.
+    private DateTime nextReplaySweep;
 
     private void Tick()
     {
@@ -67,6 +79,12 @@ internal sealed class PopulationLoop : IAsyncDisposable
             var now = options.Clock.GetUtcNow().UtcDateTime;
             if (database.Read(sql => Populace.IsDue(sql, now)))
                 database.RunHolding(kLease, sql => Populace.CatchUp(sql, rules, now, options.RaidsDefenceMaps)).GetAwaiter().GetResult();
+            // The recordings that nothing needs go now and then, on the same looks.
+            if (now >= nextReplaySweep)
+            {
+                SweepRecordings(now).GetAwaiter().GetResult();
+                nextReplaySweep = now + ReplaySweep.kEvery;
+            }
             isWaiting = false;
         }
         catch (Exception exception) when (exception is DatabaseUnavailable or ObjectDisposedException or InvalidOperationException)

@@ -16,7 +16,9 @@ internal static class ReplayEndpoints
     private static object List(Call call) => new
     {
         replays = call.Sql.Rows(
-            kSelect + "player = ?1 AND ?2 IN ('', match_guid) ORDER BY rowid DESC", ReplayStore.Read, call.Player.Id, call.Query("matchGuid")),
+            "SELECT r.summary, r.favorited, r.recording FROM replays r WHERE r.player = ?1 AND ?2 IN ('', r.match_guid) AND " + ReplayStore.Listed(3) +
+            " ORDER BY r.rowid DESC",
+            ReplayStore.Read, call.Player.Id, call.Query("matchGuid"), call.Rules.Progress.MaxNumUnfavoritedReplays),
     };
 
     private static object One(Call call, string condition, params object?[] values) =>

@@ -5,7 +5,10 @@ using System.Data.Common;
 
 namespace Kestrava.Backend.Replays;
 
-/// <summary>Keeps each player's latest and favourite recordings, which the server never looks into.</summary>
+/// <summary>
+/// Keeps each player's recordings, which the server never looks into. The player's list shows the favourites and the latest
+/// few others; the rest stay to be watched by their fight or public id until <see cref="ReplaySweep"/> finds them unneeded.
+/// </summary>
 internal static class ReplayStore
 {
     private static readonly JsonSerializerOptions kLeaveOutNulls = new() { DefaultIgnoreCondition = System.Text.Json.Serialization.JsonIgnoreCondition.WhenWritingNull };
@@ -60,11 +63,16 @@ internal static class ReplayStore
         call.Sql.Run(
             "INSERT INTO replays (id, fight, player, match_guid, favorited, summary, recording) VALUES (?1, ?2, ?3, ?4, 0, ?5, ?6)",
             publicReplayId, fight.FightId, call.Player.Id, fight.MatchGuid, summary, recording);
-        call.Sql.Run(
-            "DELETE FROM replays WHERE player = ?1 AND favorited = 0 AND id NOT IN (SELECT id FROM replays WHERE player = ?1 AND favorited = 0 ORDER BY rowid DESC LIMIT ?2)",
-            call.Player.Id, call.Rules.Progress.MaxNumUnfavoritedReplays);
+        call.Sql.Run("INSERT INTO replay_marks (replay, stored) VALUES (?1, ?2)", publicReplayId, call.Now.ToUnixMilliseconds());
         return publicReplayId;
     }
+
+    /// <summary>
+    /// The condition on a replay row <c>r</c> that it is in its player's list: a favourite, or one of the latest others, as many
+    /// as the statement's parameter <paramref name="latest"/> holds.
+    /// </summary>
+    public static string Listed(int latest) =>
+        $"(r.favorited <> 0 OR (SELECT count(*) FROM replays newer WHERE newer.player = r.player AND newer.favorited = 0 AND newer.rowid > r.rowid) < ?{latest})";
 
     /// <summary>Reads a row of summary, favourite mark and recording.</summary>
     public static JsonNode Read(DbDataReader row)

@@ -47,6 +47,13 @@ internal static class PostgresSchema
         CREATE INDEX chat_listeners_by_instance ON chat_listeners (instance);
         CREATE INDEX chat_listeners_by_channel ON chat_listeners (channel);
         """,
+        // The replays kept so far count as stored at the upgrade, so each has the whole retention still before it.
+        """
+        CREATE TABLE replay_marks (replay TEXT COLLATE "C" PRIMARY KEY, stored BIGINT NOT NULL, shared BIGINT NOT NULL DEFAULT 0,
+            disputed BIGINT NOT NULL DEFAULT 0);
+        CREATE INDEX replay_marks_by_stored ON replay_marks (stored);
+        INSERT INTO replay_marks (replay, stored) SELECT id, (extract(epoch FROM now()) * 1000)::bigint FROM replays;
+        """,
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

@@ -26,6 +26,13 @@ internal static class SqliteSchema
         CREATE INDEX reports_by_reported ON reports (reported);
         """,
         "CREATE TABLE rift_season_ratings (season TEXT NOT NULL, player TEXT NOT NULL, rating INTEGER NOT NULL, PRIMARY KEY (season, player));",
+        // The replays kept so far count as stored at the upgrade, so each has the whole retention still before it.
+        """
+        CREATE TABLE replay_marks (replay TEXT PRIMARY KEY, stored INTEGER NOT NULL, shared INTEGER NOT NULL DEFAULT 0,
+            disputed INTEGER NOT NULL DEFAULT 0);
+        CREATE INDEX replay_marks_by_stored ON replay_marks (stored);
+        INSERT INTO replay_marks (replay, stored) SELECT id, CAST(strftime('%s', 'now') AS INTEGER) * 1000 FROM replays;
+        """,
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

@@ -67,6 +67,10 @@ internal static class StoreTables
         new("replays",
             [Text("id"), Text("fight", isUnique: true), Text("player"), Text("match_guid"), Number("favorited"), Text("summary"), Text("recording")],
             ["id"], [Index("replays_by_player", "player")], KeepsOrder: true),
+        // What keeps each replay past the retention: when it was stored, when it was last shared in chat, and whether it is a
+        // side of a disputed versus fight.
+        new("replay_marks", [Text("replay"), Number("stored"), Number("shared", defaultValue: "0"), Number("disputed", defaultValue: "0")],
+            ["replay"], [Index("replay_marks_by_stored", "stored")]),
         new("population", [Text("player"), Number("level"), Number("rating"), Number("score"), Text("document")], ["player"],
             [Index("population_by_level", "level"), Index("population_by_score", "score")]),
         new("population_clock", [Number("id", check: "id = 1"), Number("played")], ["id"], []),

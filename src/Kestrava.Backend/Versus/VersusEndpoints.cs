@@ -85,6 +85,13 @@ internal static class VersusEndpoints
             EventInstanceId = kInstancePrefix + fight.EventGuid,
             OpponentPublicId = fight.OpponentPublicId,
         });
+        // Both sides claimed the fight and neither was believed: their recordings stay for whoever settles the dispute.
+        if (fight.Outcome == VersusFight.kNoResult && fight.OpponentSide(call) is { Outcome: VersusFight.kNoResult } other)
+        {
+            call.Sql.Run(
+                "UPDATE replay_marks SET disputed = 1 WHERE replay IN (SELECT id FROM replays WHERE (fight = ?1 AND player = ?2) OR (fight = ?3 AND player = ?4))",
+                fight.Id, call.Player.Id, other.Id, fight.OpponentId);
+        }
         // The event's standing names the event, which the results need to hold the rematch vote.
         var standing = new { id = kInstancePrefix + fight.EventGuid, score = 0, winStreak = 0 };
         fight.Result = JsonSerializer.SerializeToElement(new { rewards = kNone, matchChallengesResults = 0, eventResult = standing, publicReplayId });

@@ -327,26 +327,99 @@ public sealed class RoomServiceTests : ServerFixture
     public async Task WhenBothSidesClaimTheWinOrBothConcedeTheFightStandsAsNoResult(string status)
     {
         var (host, guest) = (await NewGuest(), await NewGuest());
-        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
-        using var hostSocket = await Open(host.Cookie, "rooms/us");
-        await Introduce(hostSocket, host);
-        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "hq3abcdefg", ["visible"] = false });
-        using var guestSocket = await Open(guest.Cookie, "rooms/us");
-        await Introduce(guestSocket, guest);
-        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "hq3abcdefg" });
+        var (hostSocket, guestSocket, hostFight, guestFight) = await StartedPrivateMatch(host, guest, "hq3abcdefg");
+        using var _ = hostSocket;
+        using var __ = guestSocket;
+        await host.Send($"PUT fight/{hostFight}/end?status={status}");
+        await guest.Send($"PUT fight/{guestFight}/end?status={status}");
+        var records = VersusRecords();
+        Assert.Equal(("none", "none"), (records[hostFight].Outcome, records[guestFight].Outcome));
+    }
 
-        async Task<string> Won(TestPlayer player, TestPlayer opponent)
+    // A recording stays while a player's list shows it, a share in chat within the retention points at it, or it is a side of a
+    // disputed versus fight; the sweep deletes the rest once the retention is over, a batch at a time.
+    [Fact]
+    public async Task AfterTheRetentionOnlyTheRecordingsThatNothingNeedsAreGone_AndTheOthersCanStillBeWatched()
+    {
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        var (hostSocket, guestSocket, hostFight, guestFight) = await StartedPrivateMatch(host, guest, "hq4abcdefg");
+        using var _ = hostSocket;
+        using var __ = guestSocket;
+        var disputed = new[]
+        {
+            (string)(await host.Send($"PUT fight/{hostFight}/end?status=won", new { replayData = "AAAH" }))["publicReplayId"]!,
+            (string)(await guest.Send($"PUT fight/{guestFight}/end?status=won", new { replayData = "AAAG" }))["publicReplayId"]!,
+        };
+        Assert.Equal(("none", "none"), (VersusRecords()[hostFight].Outcome, VersusRecords()[guestFight].Outcome));
+
+        async Task<string> Recorded(string data) => (string)(await host.Play("first", "won", new { replayData = data }))["publicReplayId"]!;
+        var (shared, unneeded) = (await Recorded("AAAS"), await Recorded("AAAU"));
+        int latest = new ProgressTuning().MaxNumUnfavoritedReplays;
+        var listed = new List<string>();
+        for (int fight = 0; fight < latest; fight++)
+            listed.Add(await Recorded($"AAL{(char)('A' + fight)}"));
+        Assert.Equal(listed.AsEnumerable().Reverse(), (await host.Send("GET replays"))["replays"]!.AsArray().Select(replay => (string)replay!["publicReplayId"]!));
+
+        var retention = Options.RecordingRetention;
+        // Sessions end long before the retention: each later call is made by the host signed in again, or by a new watcher.
+        async Task After(TimeSpan time)
+        {
+            Pass(time);
+            host = await TestPlayer.Guest(Server.Root, host.Token, wait: length =>
+            {
+                Pass(length);
+                return Task.CompletedTask;
+            });
+            guest = await NewGuest();
+        }
+        await After(retention - TimeSpan.FromDays(5));
+        using (var listener = await Kestrava.Tests.Backend.Messaging.ChatListener.Of(Server.Root, host))
+        {
+            listener.Join("en-1");
+            Assert.Equal("{}", (await host.Send($"POST replays/share/en-1/{shared}")).ToJsonString());
+        }
+        // Still within the retention: the sweep leaves everything.
+        Assert.Equal(0, await Server.SweepRecordings(Now.UtcDateTime, batch: 1));
+        await After(TimeSpan.FromDays(6));
+
+        Assert.Equal(1, await Server.SweepRecordings(Now.UtcDateTime, batch: 1));
+        Assert.Equal("InvalidFightReplay", (string?)await guest.Send($"GET replays/publicId/{unneeded}"));
+        foreach (var (id, data) in new[] { (shared, "AAAS"), (listed[^1], "AALJ"), (listed[0], "AALA"), (disputed[0], "AAAH"), (disputed[1], "AAAG") })
+            Assert.Equal(data, (string?)(await guest.Send($"GET replays/publicId/{id}"))["replay"]);
+        Assert.Equal(latest, (await host.Send("GET replays"))["replays"]!.AsArray().Count);
+
+        // Once its share is older than the retention too, the shared one goes, and so does the oldest listed one, which a new
+        // fight pushed out of the list; the new one stays however old the others are.
+        await After(retention);
+        var newest = await Recorded("AAAN");
+        Assert.Equal(2, await Server.SweepRecordings(Now.UtcDateTime, batch: 1));
+        foreach (var gone in new[] { shared, listed[0] })
+            Assert.Equal("InvalidFightReplay", (string?)await guest.Send($"GET replays/publicId/{gone}"));
+        Assert.Equal("AALB", (string?)(await guest.Send($"GET replays/publicId/{listed[1]}"))["replay"]);
+        Assert.Equal(newest, (string?)(await host.Send("GET replays"))["replays"]![0]!["publicReplayId"]);
+        using var store = OpenStore();
+        Assert.Equal(store.Number("SELECT count(*) FROM replays"), store.Number("SELECT count(*) FROM replay_marks"));
+    }
+
+    /// <summary>Both players in a private room of their own, each with their side of a versus fight started.</summary>
+    private async Task<(ClientWebSocket Host, ClientWebSocket Guest, string HostFight, string GuestFight)> StartedPrivateMatch(
+        TestPlayer host, TestPlayer guest, string room)
+    {
+        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+        var hostSocket = await Open(host.Cookie, "rooms/us");
+        await Introduce(hostSocket, host);
+        await Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = room, ["visible"] = false });
+        var guestSocket = await Open(guest.Cookie, "rooms/us");
+        await Introduce(guestSocket, guest);
+        await Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = room });
+        async Task<string> Started(TestPlayer player, TestPlayer opponent)
         {
             var prepared = await player.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = PublicId(opponent), isPrivateMatch = true });
             var id = (string)prepared["fights"]![0]!["id"]!;
             await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
             return id;
         }
-        var (hostFight, guestFight) = (await Won(host, guest), await Won(guest, host));
-        await host.Send($"PUT fight/{hostFight}/end?status={status}");
-        await guest.Send($"PUT fight/{guestFight}/end?status={status}");
-        var records = VersusRecords();
-        Assert.Equal(("none", "none"), (records[hostFight].Outcome, records[guestFight].Outcome));
+        return (hostSocket, guestSocket, await Started(host, guest), await Started(guest, host));
     }
 
     /// <summary>Each versus fight that the server keeps, by its id.</summary>

@@ -180,7 +180,7 @@ public sealed partial class StoreTablesTests : IDisposable
     [GeneratedRegex(@"INSERT INTO (\{?\w+\}?)")]
     private static partial Regex InsertInto();
 
-    [GeneratedRegex(@"\GINSERT INTO \w+(?: AS \w+)? \(([^)]*)\) VALUES")]
+    [GeneratedRegex(@"\GINSERT INTO \w+(?: AS \w+)? \(([^)]*)\) (?:VALUES|SELECT)")]
     private static partial Regex NamedColumns();
 
     [GeneratedRegex(@"\s+")]
