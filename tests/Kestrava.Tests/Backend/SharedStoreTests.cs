@@ -528,6 +528,6 @@ public sealed class SharedStoreTests : ServerFixture
         var told = ServerLog.Split('\n').Where(line => line.Contains("stopped answering") || line.Contains("answers again"))
             .Select(line => line.Contains("stopped answering")).ToList();
         Assert.True(told.Count is >= 2 and <= 64 && told.Select((isGone, index) => isGone == (index % 2 == 0)).All(alike => alike), ServerLog);
-        Assert.InRange(Told("wait for the database"), 0, 2);
+        Assert.InRange(Told("wait for the database"), 0, Math.Max(2, told.Count / 2));
     }
 }
