@@ -58,6 +58,20 @@ public sealed class ServerBesideContentCheckTests : IDisposable
         }
     }
 
+    // Another build can also rewrite the catalogue after the early server read it, and the check then finds it current: the
+    // server must not go on with the old rules. A rewrite it cannot use shows which catalogue the server ends on.
+    [Fact]
+    public async Task ACatalogueRewrittenAfterTheEarlyStartIsTheOneTheServerEndsOn()
+    {
+        WriteCatalogue();
+        var starting = ServerBesideContentCheck.Begin(Options);
+        await starting.EarlyStart;
+        File.WriteAllText(Path.Combine(folder, ServerCatalogue.kFileName), "{}");
+
+        var failure = Assert.Throws<IOException>(() => starting.After([]));
+        Assert.Contains("no supplement", failure.Message);
+    }
+
     private void WriteCatalogue() => File.WriteAllText(Path.Combine(folder, ServerCatalogue.kFileName), Catalogues.Small().ToJson());
 
     private sealed class Catalogues : ServerFixture

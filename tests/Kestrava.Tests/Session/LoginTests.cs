@@ -89,4 +89,59 @@ public sealed class LoginTests : ServerTestBed
 
         Assert.Equal([(LoginManager.LoginError.BackendAuthFailed, ""), (LoginManager.LoginError.BackendAuthFailed, "500")], failures);
     }
+
+    // A day is paid at the sign-in and shown later: handing it to a popup that the game closes before the player sees it
+    // must not lose it, and only a closed popup lets the device forget it.
+    [Fact]
+    public void ASignInsDayIsKeptUntilAPopupHasShownIt()
+    {
+        SignIn("u1", Day("week", 0));
+        var handed = Assert.Single(logins.GetWaitingLoginRewards());
+        Assert.True(handed.profileUpdatesAtSignIn >= 0, "The sign-in's own day is added to the profile as it is shown.");
+
+        SignIn("u1");
+        var kept = Assert.Single(logins.GetWaitingLoginRewards());
+        Assert.True(kept.IsSameDayAs(handed), "A day handed over but never shown is lost at the next start.");
+        Assert.Equal(-1, kept.profileUpdatesAtSignIn);
+
+        WakePopups();
+        Managers.Set(Wake<CoroutineManager>());
+        var popup = LoginRewardsCalendarChecklistPopup.Describe();
+        popup.context = new List<RewardCalendarStateServerData> { kept };
+        Managers.Popups.ShowPopup(popup);
+        for (int frame = 0; frame < 60; frame++)
+            World.Step(1f / 60);
+        SignIn("u1");
+        Assert.Empty(logins.GetWaitingLoginRewards());
+    }
+
+    // Each sign-in's days come beside those still kept, a later day of a kept calendar too; another player's are not theirs.
+    [Fact]
+    public void KeptDaysComeBackBesideALaterSignInsDaysForTheSamePlayerOnly()
+    {
+        SignIn("u1", Day("week", 0));
+        logins.waitingLoginCalendarRewards.Clear(); // the game closes before any popup: the next start is a new process
+        SignIn("u1", Day("week", 1), Day("month", 0));
+
+        var waiting = logins.GetWaitingLoginRewards();
+        Assert.Equal([("week", 0, true), ("week", 1, false), ("month", 0, false)],
+            waiting.Select(day => (day.instance!.guid!, day.instance.rewardDayIndex, Kept: day.profileUpdatesAtSignIn < 0)));
+
+        SignIn("u2");
+        Assert.Empty(logins.GetWaitingLoginRewards());
+    }
+
+    private static string Day(string calendar, int day) =>
+        $"{{'state':{{'guid':'{calendar}','rewardDay':{day},'nextRewardTimestamp':{4_000_000_000_000 + day}}},'rewards':[{{'type':'Currency','currencyReward':{{'amounts':{{'SoftCurrency':{100 + day}}}}}}}]}}";
+
+    private void SignIn(string userId, params string[] days)
+    {
+        int successes = 0;
+        void Count(AuthenticateRequest _) => successes++;
+        logins.LoginSucceeded += Count;
+        AnswerWith($"{{'data':{{'session':{{'providerUserToken':'secret','userId':'{userId}'}},'user':{{'userId':'{userId}','publicUserId':'p1'}},'loginRewardCalendarStates':[{string.Join(",", days)}]}}}}");
+        logins.Login(LoginType.Guest, newUser: false);
+        RunUntilIdle(() => successes > 0);
+        logins.LoginSucceeded -= Count;
+    }
 }

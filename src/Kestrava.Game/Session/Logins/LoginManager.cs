@@ -67,45 +67,67 @@ public sealed partial class LoginManager : Behaviour
     public string? GetDeviceId() => Saves.GetString(kDeviceIdKey);
     public string? GetAccessToken() => loginServices.TryGetValue(GetPrimaryLoginType(), out var service) ? service.GetAuthToken() : "";
 
-    /// <summary>Hands over the calendars that granted rewards at login; each is handed over once.</summary>
+    /// <summary>
+    /// Hands over the calendars that granted rewards at login; each is handed over once. The device keeps them until the popup
+    /// that shows them has been closed (<see cref="ForgetShownDays"/>), so a game closed before then shows them at its next start.
+    /// </summary>
     public List<RewardCalendarStateServerData> GetWaitingLoginRewards()
     {
         var waiting = waitingLoginCalendarRewards.ToList();
         waitingLoginCalendarRewards.Clear();
-        if (waiting.Count > 0)
-        {
-            Saves.SetString(kUnshownCalendarDaysKey, "");
-            Saves.Save();
-        }
         return waiting;
+    }
+
+    /// <summary>The days that a popup has shown the player are no longer kept for the next start.</summary>
+    public void ForgetShownDays(IEnumerable<RewardCalendarStateServerData> shown)
+    {
+        var (userId, kept) = KeptDays();
+        int count = kept.Count;
+        kept.RemoveAll(state => shown.Any(day => day.IsSameDayAs(Parse(state))));
+        if (kept.Count != count)
+            KeepDays(userId, kept);
     }
 
     // A calendar gives its day at the day's first sign-in only, and the days wait for the popup that shows them: the first
     // steps or the hub's popups may come only at a later start, and the sign-in of that start gives nothing more. So the days
-    // are kept on the device until they are handed over, and a later sign-in of the same player takes up those of calendars
-    // that it gave nothing for.
+    // are kept on the device until they are shown, and a later sign-in of the same player takes them up beside its own, a
+    // later day of the same calendar too.
     private void KeepTheDaysOfTheSignIn(string? userId, AuthenticateRequest request)
     {
-        foreach (var calendar in request.GetLoginCalendarsWithRewards())
-        {
-            calendar.profileUpdatesAtSignIn = Player.ServerUpdates;
-            waitingLoginCalendarRewards.Add(calendar);
-        }
+        var (keptFor, kept) = KeptDays();
+        if (keptFor != userId)
+            kept.Clear();
+        var given = request.GetLoginCalendarsWithRewardsAsSent();
+        kept.RemoveAll(state => given.Any(day => Parse(day).IsSameDayAs(Parse(state))));
 
-        var kept = Json.Deserialize(Saves.GetString(kUnshownCalendarDaysKey)) is Dictionary<string, object?> days && days.TextAt("userId") == userId
-            ? days.ListAt("states") ?? [] : [];
-        kept = [.. kept.Where(state => !waitingLoginCalendarRewards.Any(day => day.instance?.guid == new RewardCalendarStateServerData(state as Dictionary<string, object?>).instance?.guid))];
+        // Everything that waited is kept on the device as well, so it is taken up again from there rather than twice.
+        waitingLoginCalendarRewards.Clear();
         foreach (var calendar in new RewardCalendarStatesServerData(kept).calendarStatesWithRewards)
         {
             // Every user document since that sign-in holds them already, this one too.
             calendar.profileUpdatesAtSignIn = -1;
             waitingLoginCalendarRewards.Add(calendar);
         }
+        foreach (var calendar in request.GetLoginCalendarsWithRewards())
+        {
+            calendar.profileUpdatesAtSignIn = Player.ServerUpdates;
+            waitingLoginCalendarRewards.Add(calendar);
+        }
 
-        List<object?> unshown = [.. kept, .. request.GetLoginCalendarsWithRewardsAsSent()];
-        Saves.SetString(kUnshownCalendarDaysKey, unshown.Count == 0 ? "" : Json.Serialize(new Dictionary<string, object?> { ["userId"] = userId, ["states"] = unshown }));
+        KeepDays(userId, [.. kept, .. given]);
+    }
+
+    private static (string? UserId, List<object?> States) KeptDays() =>
+        Json.Deserialize(Saves.GetString(kUnshownCalendarDaysKey)) is Dictionary<string, object?> days
+            ? (days.TextAt("userId"), [.. days.ListAt("states") ?? []]) : (null, []);
+
+    private static void KeepDays(string? userId, List<object?> states)
+    {
+        Saves.SetString(kUnshownCalendarDaysKey, states.Count == 0 ? "" : Json.Serialize(new Dictionary<string, object?> { ["userId"] = userId, ["states"] = states }));
         Saves.Save();
     }
+
+    private static RewardCalendarStateServerData Parse(object? state) => new(state as Dictionary<string, object?>);
 
     public bool ShouldDisplayGuestWarning()
     {

@@ -33,11 +33,12 @@ public sealed class CheckLoginRewardsSequentialAction : SequentialAction
     }
 
     // A calendar gives its day once, mostly at the sign-in that began the first steps, and the hub that would show it stays
-    // shut until they end: the days that the sign-in gave are shown here with any that this answer gave.
+    // shut until they end: the days that the sign-in gave are shown here with any that this answer gave, a later day of the
+    // same calendar too.
     private static List<RewardCalendarStateServerData> WithTheDaysOfTheSignIn(List<RewardCalendarStateServerData> given)
     {
         var waiting = Managers.Get<LoginManager>().GetWaitingLoginRewards();
-        return [.. waiting.Where(state => !given.Any(other => other.instance?.guid == state.instance?.guid)), .. given];
+        return [.. waiting.Where(state => !given.Any(state.IsSameDayAs)), .. given];
     }
 
     private void Show(List<RewardCalendarStateServerData> calendars)

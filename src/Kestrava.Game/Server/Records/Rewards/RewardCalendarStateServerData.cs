@@ -21,6 +21,11 @@ public sealed class RewardCalendarStateServerData
 
     public RewardCalendar? GetClientData() => instance?.GetClientData();
 
+    /// <summary>Whether both are the same day of the same calendar: a calendar moves on by a day with each day that it gives.</summary>
+    public bool IsSameDayAs(RewardCalendarStateServerData other) =>
+        instance?.guid == other.instance?.guid && instance?.rewardDayIndex == other.instance?.rewardDayIndex
+        && instance?.nextRewardTimestamp == other.instance?.nextRewardTimestamp;
+
     public void ParseData(Dictionary<string, object?>? dataDict)
     {
         instance = dataDict.RecordAt("state", state => new RewardCalendarInstanceServerData(state)) ?? instance;

@@ -76,6 +76,7 @@ public sealed partial class LoginRewardsCalendarChecklistPopup : FramedPopup
     public override void Hide()
     {
         ApplyTheRest();
+        Managers.Get<LoginManager>().ForgetShownDays(allStates);
         talkingHeadController?.Hide();
         Managers.Get<PopupCatalog>().HideContextualPopup("");
         base.Hide();
