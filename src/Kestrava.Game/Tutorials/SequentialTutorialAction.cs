@@ -11,6 +11,8 @@ public class SequentialTutorialAction : SequentialAction
     protected Text? displayText;
     protected readonly List<TutorialIndicator> indicators = [];
 
+    private bool hiddenByThePause;
+
     public static void FixCanvasSorting(SceneObject? target)
     {
         if (target?.GetComponent<Canvas>() is { } canvas)
@@ -62,6 +64,28 @@ public class SequentialTutorialAction : SequentialAction
         else
             indicator.PointAt(indication.target);
         return indicator;
+    }
+
+    // The pause screen lies on the fight's interface, under the prompt's and the pointers' own canvases: while the fight is
+    // paused they are not drawn, so that nothing of the lesson covers the pause screen or the questions it asks.
+    protected override void LateUpdate()
+    {
+        bool paused = HUD.Exists() && HUD.I.pauseScreen.IsPaused();
+        if (paused == hiddenByThePause)
+            return;
+        hiddenByThePause = paused;
+        ShowOverTheFight(display, !paused);
+        foreach (var indicator in indicators)
+        {
+            if (indicator != null)
+                ShowOverTheFight(indicator.SceneObject, !paused);
+        }
+    }
+
+    private static void ShowOverTheFight(SceneObject? shown, bool show)
+    {
+        if (shown?.GetComponent<Canvas>() is { } canvas)
+            canvas.Enabled = show;
     }
 
     /// <summary>Shows the progress in the prompt, which the translated text formats as "{0}" of "{1}".</summary>

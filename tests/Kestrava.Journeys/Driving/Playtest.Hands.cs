@@ -273,7 +273,7 @@ public sealed partial class Playtest
     {
         for (Transform? level = text.Transform; level is not null; level = level.Parent)
         {
-            if (level.GetComponent<CanvasGroup>() is { Alpha: 0 })
+            if (level.GetComponent<CanvasGroup>() is { Alpha: 0 } || level.GetComponent<Canvas>() is { Enabled: false })
                 return false;
         }
         return text.IsActiveAndEnabled && text.Color.A > 0 && !string.IsNullOrEmpty(text.Value)

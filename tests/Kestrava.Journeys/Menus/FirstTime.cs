@@ -80,9 +80,11 @@ public sealed class FirstTime : Journey
         InputFeed.Stroke(Key.Escape);
         game.Watch(1).Screenshot("first-time-lesson-paused");
         Assert.True(HUD.I.pauseScreen.IsPaused(), "Escape did not pause the lesson's fight.");
+        Assert.False(Playtest.Shows("knock Tressa out"), "The lesson's caption is drawn over the pause screen.");
         InputFeed.Stroke(Key.Escape);
         game.Watch(1);
         Assert.False(HUD.I.pauseScreen.IsPaused(), "Escape did not take the lesson's fight up again.");
+        Assert.True(Playtest.Shows("knock Tressa out"), "The lesson's caption did not come back after the pause.");
         // What is left after the lessons is a short bout, not a minute of blows on a guard.
         var finish = WinTheFight(game, "first-time-lesson-won");
         Assert.True(finish < kLongestFinishSeconds, $"The first fight's finish took {finish:0} s.");

@@ -30,13 +30,17 @@ public static partial class ChatHelper
         return new() { publicId = publicId, handle = handle, tier = tier, message = text?.Trim(), channel = channel, metaData = metaData };
     }
 
-    /// <summary>Worked out once, so an entry keeps the language that it was first shown in.</summary>
+    /// <summary>
+    /// Worked out once in each language: what the game words itself (a status, an activity) follows a language switch, and a
+    /// player's own line reads the same in any.
+    /// </summary>
     public static string GenerateChatDisplayMessage(ChatMessage? message)
     {
         if (message == null)
             return "";
-        if (string.IsNullOrEmpty(message.generatedDisplayMessage))
-            message.generatedDisplayMessage = Compose(message);
+        Language? language = Localizer.Exists() ? Localizer.I.GetCurrentLanguage() : null;
+        if (string.IsNullOrEmpty(message.generatedDisplayMessage) || message.generatedDisplayLanguage != language)
+            (message.generatedDisplayMessage, message.generatedDisplayLanguage) = (Compose(message), language);
         return message.generatedDisplayMessage;
     }
 

@@ -16,7 +16,10 @@ public sealed class ChatMessage
     public DateTime timestamp;
     public string? generatedDisplayMessage;
 
-    /// <summary>For a notice that the game words itself: its text key and values, worded in the language of the moment it is first shown.</summary>
+    /// <summary>The language that <see cref="generatedDisplayMessage"/> was worded in.</summary>
+    public Language? generatedDisplayLanguage;
+
+    /// <summary>For a notice that the game words itself: its text key and values, worded in the language of the moment it is shown.</summary>
     public (string Key, object?[] Values)? ownNotice;
 
     /// <summary>A notice that the game words itself for this player alone; it is never sent.</summary>

@@ -74,9 +74,10 @@ public sealed class ChatWindowTests : WidgetScene
         Assert.Equal("", chat.GetPublicChatChannelName());
     }
 
-    // An entry keeps the words it was first shown in, also when the window is drawn anew; a notice that comes later speaks the new language.
+    // A player's line keeps its words; the lines that the game words itself follow a language switch, in a window that shows
+    // them and in one drawn anew from the history (the hub's preview after the options), and later notices speak the new language.
     [Fact]
-    public void EntriesShownKeepTheirLanguageAndLaterNoticesSpeakTheNewOne()
+    public void TheGamesOwnLinesFollowALanguageSwitchAndAPlayersLineKeepsItsWords()
     {
         var localizer = Speaking.Languages(Language.German);
         try
@@ -87,16 +88,21 @@ public sealed class ChatWindowTests : WidgetScene
             var preview = Place(ChatWindow.PreviewLayout(400));
             chat.OnMessageReceived(new() { type = ChatMessageType.Chat, handle = "Rook", message = "hello", channel = "" });
             chat.OnMessageReceived(new() { type = ChatMessageType.Status, subtype = (int)ChatStatusType.KickedFromChat, handle = "Rook", channel = "" });
-            chat.SendOwnStatusMessage("", "Chat_Status_Connected", 600);
             Run(0.2f);
-            Assert.Equal(["Rook was removed from chat.", "You have joined channel 600."], Shown(preview)[^2..]);
-
+            Assert.Equal(["Rook: hello", "Rook was removed from chat."], Shown(preview));
             localizer.SetLanguage(Language.German, false);
-            Assert.Equal(["Rook was removed from chat.", "You have joined channel 600."], Shown(preview)[^2..]);
+            Assert.Equal(["Rook: hello", "Rook wurde aus dem Chat entfernt."], Shown(preview));
+
+            // A window drawn anew takes the entries from the history, as they were worded when they came.
+            localizer.SetLanguage(Language.English, false);
+            chat.SendOwnStatusMessage("", "Chat_Status_Connected", 600);
+            localizer.SetLanguage(Language.German, false);
+            chat.GetPublicChatHistory(2, history => Assert.Equal(["Rook wurde aus dem Chat entfernt.", "Du bist Kanal 600 beigetreten."],
+                history[^2..].Select(entry => RichText.Strip(ChatHelper.GenerateChatDisplayMessage(entry)))));
 
             chat.SendOwnStatusMessage("", "Chat_Status_Connected", 601);
             Run(0.2f);
-            Assert.Equal(["You have joined channel 600.", "Du bist Kanal 601 beigetreten."], Shown(preview));
+            Assert.Equal(["Du bist Kanal 600 beigetreten.", "Du bist Kanal 601 beigetreten."], Shown(preview)[^2..]);
         }
         finally
         {

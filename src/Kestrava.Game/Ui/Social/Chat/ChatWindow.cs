@@ -177,9 +177,15 @@ public sealed partial class ChatWindow : Behaviour
         Scroll();
     }
 
-    // Entries already shown keep the language they were worded in; the channel's name follows the new one.
+    // A player's line reads the same in any language; the lines that the game words itself are worded again, and the
+    // channel's name follows too.
     private void OnLanguageChanged(Language language)
     {
+        foreach (var item in GetShownItems().ToList())
+        {
+            if (item.GetMessage() is { type: not ChatMessageType.Chat } message)
+                item.Populate(message);
+        }
         if (chatManager.IsConnectedToPublicChat())
             ShowChannel();
         RefreshLayout();
