@@ -32,7 +32,7 @@ public sealed partial class CollectionScreen
             Row(Space.M,
                 s.tabRow,
                 Heading(null, TextSize.Title).With(out s.titleText),
-                Chip(Number(TextSize.Subheading).As(out s.countText)),
+                Chip(Number(TextSize.Subheading).As(out s.countText)).Named("Count").Set(chip => s.titleContainer = chip.RectTransform),
                 Spacer(),
                 IconButton(Icons.Filter, size: 48).OnPress(s, static x => x.Vui_FilterSortButtonClicked())
                     .Holding(Plate(Role.Reward, Shapes.Frame).Stretched(-2).Hidden().AsObject(out s.activeFilterSortGlowGO)),

@@ -78,6 +78,7 @@ public sealed partial class CollectionScreen
         activeFilterSortGlowGO.SetActive(shelf.IsSortedOrFiltered);
         titleText.SetTranslation(TitleKey(tab));
         WriteCount(tab);
+        this.ExecuteOnNextFrame(RecalculateTitlePadding);
         foreach (var other in Shelves)
             other.content.SetActive(other == shelf);
 

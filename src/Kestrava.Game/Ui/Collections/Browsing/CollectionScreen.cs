@@ -22,6 +22,13 @@ public sealed partial class CollectionScreen : StateScreen
     [Authored] public SceneObject[] tabHighlights = [];
     [Authored] public LocalizedText titleText = null!;
     [Authored] public Text countText = null!;
+
+    /// <summary>
+    /// The container beside the title whose width the end of each list leaves free: the heading row's count, as the title
+    /// itself stands in the row above the lists across the screen. Whatever the zoom, the last cards end that far from the
+    /// list's edge on the screen.
+    /// </summary>
+    [Authored] public RectTransform titleContainer = null!;
     [Authored] public Badge tierListBadge = null!;
     [Authored] public SceneObject activeFilterSortGlowGO = null!;
     [Authored] public AspectRatioGridZoom[] gridZooms = [];
@@ -324,6 +331,21 @@ public sealed partial class CollectionScreen : StateScreen
         RefreshZoomButtons();
         foreach (var shelf in Shelves)
             shelf.list.RefreshLayoutConstraints();
+        if (gridZooms.Length > 0)
+            this.ExecuteAfterSeconds(gridZooms[0].GetTransitionLength(), RecalculateTitlePadding);
+    }
+
+    /// <summary>The shown list's right padding: the title container's width on the screen, in the units of the zoomed list.</summary>
+    internal void RecalculateTitlePadding()
+    {
+        var list = ShelfOf(shownTab).list;
+        if (list.referenceLayoutGroup is not GridLayout grid)
+            return;
+        float scale = list.GetItemParent().WorldScale.Y / titleContainer.WorldScale.Y;
+        var padding = grid.Padding with { Right = (int)(titleContainer.Rect.Width / scale) };
+        grid.Padding = padding;
+        list.SetPadding(padding);
+        list.RefreshContentSize();
     }
 
     private void RefreshZoomButtons()
