@@ -41,7 +41,9 @@ public sealed partial class BattleLobbyScreen
             // Two lines where the language needs them: the count and what it leads to are one sentence.
             Paragraph(size: TextSize.Small).Set(text => text.Rich = true).GrowsWide().With(out battlesInSeasonCountLabel),
             Divider(),
-            Row(Space.S, Icon(Icons.Bolt, 24, Role.Reward), Label("RiftBattle_Lobby_WinStreak"), Number(TextSize.Heading).As(out playerWinStreakText), Spacer(),
+            // The streak's name wraps where the language makes it long ("Sequência de vitórias"); its figures keep their width.
+            Row(Space.S, Icon(Icons.Bolt, 24, Role.Reward), Paragraph("RiftBattle_Lobby_WinStreak", TextSize.Small).GrowsWide(),
+                Number(TextSize.Heading).As(out playerWinStreakText),
                 Chip(Icon(Icons.Of(CurrencyType.BattleCurrency), 20), Number(TextSize.Body).As(out playerRiftCoinMultiplierText)),
                 GlyphButton(Icons.Info, Role.Muted, 40).OnPress(this, static x => x.Vui_StreakInfoPressed())).GrowsWide(),
             Row(Space.M,
@@ -51,15 +53,17 @@ public sealed partial class BattleLobbyScreen
                     TimerUI.Layout(TextSize.Small).Set(timer => timer.useServerTime = true).As(out winStreakResetTimer))
                 .AsObject(out winStreakResetParent),
             Divider(),
+            // The buttons share the panel's width, with narrow sides and no icons: "Verteidigung" and "Бесплатные билеты" need the room.
             Row(Space.S,
-                PushButton("RiftBattle_Lobby_Defense", null, Icons.Map).OnPress(this, static x => x.Vui_DefenseButton()).As(out defenseButton),
-                PushButton("RiftBattle_Lobby_History", null, Icons.Book).OnPress(this, static x => x.Vui_HistoryButton())
-                    .Holding(Badge.Layout().As(out defenseBaseHistoryBadge))),
+                PushButton("RiftBattle_Lobby_Defense").Snug().GrowsWide().OnPress(this, static x => x.Vui_DefenseButton()).As(out defenseButton),
+                PushButton("RiftBattle_Lobby_History").Snug().GrowsWide().OnPress(this, static x => x.Vui_HistoryButton())
+                    .Holding(Badge.Layout().As(out defenseBaseHistoryBadge))).GrowsWide(),
             Row(Space.S,
-                PushButton("RiftBattle_Lobby_ClaimTickets", null, Icons.Of(CurrencyType.BattleTicketFree)).OnPress(this, static x => x.Vui_ClaimButtonPressed())
+                PushButton("RiftBattle_Lobby_ClaimTickets").Snug().GrowsWide()
+                    .OnPress(this, static x => x.Vui_ClaimButtonPressed())
                     .Holding(Badge.Layout().As(out claimFreeTicketBadge)).As(out claimFreeTicketsButton),
                 GlyphButton(Icons.Question, Role.Muted).OnPress(this, static x => x.Vui_ClaimButtonPressed()).As(out claimFreeTicketsHelpButton),
-                IconButton(Icons.Trophy).OnPress(this, static x => x.Vui_ViewRewards())))
+                IconButton(Icons.Trophy).OnPress(this, static x => x.Vui_ViewRewards())).GrowsWide())
         // Closer rows than a panel's own: the season's count takes two lines in most languages, and the streak's timer a row
         // of its own, within the height that the screen leaves under the title.
         .Set(panel => panel.Spacing = Space.S)
