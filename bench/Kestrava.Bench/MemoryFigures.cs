@@ -1,3 +1,4 @@
+using SkiaSharp;
 using System.Diagnostics;
 using Kestrava.Engine.Rendering.OpenGl;
 
@@ -85,7 +86,8 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
         return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB ({Texture.ReadBacks} fetched back from the card); "
             + $"{onCard} on the card ({cardBytes / kMegabyte:0.0} MB), {pages} atlas pages alive: " + string.Join("; ", held.Take(kTexturesShown)
             .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height})"))
-            + "\n  on the card, the largest: " + OnTheCard();
+            + "\n  on the card, the largest: " + OnTheCard()
+            + $"\n  Skia's caches: {SKGraphics.GetResourceCacheTotalBytesUsed() / kMegabyte:0.0} MB of pictures and masks, {SKGraphics.GetFontCacheUsed() / kMegabyte:0.0} MB of glyphs";
     }
 
     // The textures whose copies the driver keeps, by name, the largest first, with their smaller levels where they are sampled so.
