@@ -1,3 +1,4 @@
+using SkiaSharp;
 using System.Diagnostics;
 using Kestrava.Engine.Rendering.OpenGl;
 
@@ -84,7 +85,23 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
         var pages = LoadedObjects.Of<Texture>().Count(texture => texture.Name == "Sprite atlas");
         return $"  textures hold {held.Sum(group => group.Bytes) / kMegabyte:0.0} MB ({Texture.ReadBacks} fetched back from the card); "
             + $"{onCard} on the card ({cardBytes / kMegabyte:0.0} MB), {pages} atlas pages alive: " + string.Join("; ", held.Take(kTexturesShown)
-            .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height})"));
+            .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height})"))
+            + "\n  on the card, the largest: " + OnTheCard()
+            + $"\n  Skia's caches: {SKGraphics.GetResourceCacheTotalBytesUsed() / kMegabyte:0.0} MB of pictures and masks, {SKGraphics.GetFontCacheUsed() / kMegabyte:0.0} MB of glyphs";
+    }
+
+    // The textures whose copies the driver keeps, by name, the largest first, with their smaller levels where they are sampled so.
+    private static string OnTheCard()
+    {
+        static long Bytes(Texture texture) =>
+            (long)texture.Width * texture.Height * Texture.kBytesPerPixel * (texture.Filter == TextureFilter.Mipmapped ? 4 : 3) / 3;
+        var groups = LoadedObjects.Of<Texture>().Where(texture => texture.NativePointer != 0)
+            .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? "(unnamed)" : texture.Name)
+            .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(Bytes), Largest: group.MaxBy(Bytes)!))
+            .OrderByDescending(group => group.Bytes).ToList();
+        return $"{groups.Sum(group => group.Bytes) / kMegabyte:0.0} MB with mipmaps: " + string.Join("; ", groups.Take(2 * kTexturesShown)
+            .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height}"
+                + $"{(group.Largest.Filter == TextureFilter.Mipmapped ? ", mipmapped" : "")})"));
     }
 
     // The next open node of the story, won or lost by autoplay, and back to its map; after a chapter's boss, the next chapter.

@@ -82,27 +82,8 @@ public sealed class MemorySampler : IDisposable
 
     // How much of a pinned array lies in resident pages: the art memory is allocated uncleared, so only what has been read into
     // it costs memory.
-    private static double ResidentOf(byte[]? pinned)
-    {
-        if (pinned is not { Length: > 0 })
-            return 0;
-        try
-        {
-            var page = Environment.SystemPageSize;
-            var start = Marshal.UnsafeAddrOfPinnedArrayElement(pinned, 0);
-            var first = (nint)((long)start / page * page);
-            var end = (long)start + pinned.Length;
-            var pages = (int)((end - first + page - 1) / page);
-            var resident = new byte[pages];
-            if (mincore(first, (nuint)(end - first), resident) != 0)
-                return double.NaN;
-            return resident.Count(each => (each & 1) != 0) * (double)page / kMegabyte;
-        }
-        catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
-        {
-            return double.NaN;
-        }
-    }
+    private static double ResidentOf(byte[]? pinned) =>
+        MemoryPages.ResidentBytes(pinned) is var bytes and >= 0 ? bytes / kMegabyte : double.NaN;
 
     // The C heap's bytes handed out, in small blocks and in blocks mapped on their own, over all its arenas.
     private static double MallocInUse()
@@ -126,9 +107,6 @@ public sealed class MemorySampler : IDisposable
 
     [DllImport("libc")]
     private static extern MallocInfo mallinfo2();
-
-    [DllImport("libc")]
-    private static extern int mincore(nint address, nuint length, byte[] resident);
 
     private sealed record Sample(string Phase, double Resident, double Anonymous, double Files, double Shared, double HeapCommitted,
         double HeapSize, double HeapFragmented, double Allocated, double Native, double ArtResident)

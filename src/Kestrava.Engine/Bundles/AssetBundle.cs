@@ -130,6 +130,9 @@ public sealed class AssetBundle
         }
     }
 
+    /// <summary>Whether the path is a picture of the bundle's own, decoded anew once the one it gave out is released.</summary>
+    public bool DecodesPictureAnew(string path) => Find(path) is { Kind: BundleEntryKind.Texture or BundleEntryKind.Sprite };
+
     /// <summary>
     /// Lets the template built in code for a path be made anew on its next load, so that the pictures it took from this bundle
     /// can be freed once its copies are gone.
@@ -159,7 +162,7 @@ public sealed class AssetBundle
     {
         lock (entry)
         {
-            if ((entry.Loaded.TryGetTarget(out var known) && !known.IsDestroyed) || ReleasesOf(folder) != released)
+            if ((entry.Loaded.TryGetTarget(out var known) && !IsGone(known)) || ReleasesOf(folder) != released)
                 return;
             try
             {
@@ -220,7 +223,7 @@ public sealed class AssetBundle
         Asset? asset;
         lock (entry)
         {
-            if (!entry.Loaded.TryGetTarget(out asset) || asset.IsDestroyed)
+            if (!entry.Loaded.TryGetTarget(out asset) || IsGone(asset))
             {
                 entry.Loaded.SetTarget(asset = Decode(entry));
                 asset.Name = entry.Name;
@@ -235,6 +238,9 @@ public sealed class AssetBundle
         var wantsSprite = typeof(T) == typeof(Sprite) || (entry.Kind == BundleEntryKind.Sprite && typeof(T) != typeof(Texture));
         return (wantsSprite && asset is Texture texture ? entry.SpriteOf(texture) : asset) as T;
     }
+
+    // A picture released by its last user is decoded anew rather than handed out again.
+    private static bool IsGone(Asset asset) => asset.IsDestroyed || asset is Texture { IsRetired: true };
 
     private Asset Decode(Entry entry)
     {

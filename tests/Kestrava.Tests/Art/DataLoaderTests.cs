@@ -31,6 +31,27 @@ public sealed class DataLoaderTests : ArtFixture
     }
 
     [Fact]
+    public void EmptiedArtMemoryHoldsNoPagesUntilArtIsReadIntoItAgain()
+    {
+        BlobEntry large = Entry("large", Picture(width: 900, height: 700));
+        Assert.True(Install(CharacterBlobWriter.Write(large), 8 << 20));
+        DataLoader.LoadActorData("large");
+        DataLoader.LoadAlwaysLoadedArtForActor("large");
+        var (page, art) = (Environment.SystemPageSize, large.Art.Size);
+        Assert.True(art > 16 * page, $"the fighter's art is only {art} bytes");
+        Assert.True(MemoryPages.ResidentBytes(ArtMemory.artMemory) >= art - 2 * page);
+
+        DataLoader.ClearActorArtMemory();
+        // Only the two pages that the array shares with its neighbours may stay.
+        Assert.InRange(MemoryPages.ResidentBytes(ArtMemory.artMemory), 0, 2 * page);
+
+        DataLoader.LoadAlwaysLoadedArtForActor("large");
+        var data = DataLoader.LoadActorData("large")!;
+        Assert.Equal(large.Art.ToBytes(), data.GetArtMemory(kAlways).AsSpan(data.GetArtMemoryOffset(kAlways), art).ToArray());
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void EnteringTheCollectionLetsGoOfTheActorDataThatNobodyHolds()
     {
         var states = Create<GameStateManager>();

@@ -63,6 +63,18 @@ public sealed class Sprite : Asset
         rasters.ForgetLarge();
     }
 
+    /// <summary>
+    /// Frees the pixels behind the sprite for good, for a sprite whose owner forgets it: a vector sprite paints them again when it
+    /// is next drawn, a picture's texture is not fetched back from the card (<see cref="Texture.Release"/>).
+    /// </summary>
+    public void ReleaseTexture()
+    {
+        if (rasters is null)
+            texture?.Release();
+        else
+            UnloadTexture();
+    }
+
     /// <summary>The sprite's place in <see cref="Texture"/>.</summary>
     public Rect Uv { get; private init; } = new(0, 0, 1, 1);
 

@@ -6,15 +6,15 @@ public partial class Texture
 {
     /// <summary>
     /// A texture painted with Skia, whose origin is the top left corner. The drawing may run on a worker thread when a hidden
-    /// menu that shows it is got ready ahead, so it should only draw. It keeps its pixels: more drawings may be painted into it
-    /// later, and fetching a large picture back from the card for one of them held a fight's frame for 20 ms.
+    /// menu that shows it is got ready ahead, so it should only draw. Its pixels go once the graphics card holds them all, and
+    /// an unloaded one is painted again when it is next wanted.
     /// </summary>
     public static Texture Draw(int width, int height, Action<SKCanvas> draw) => Draw(width, height, draw, true, out _);
 
     /// <param name="mayRunAhead">The drawing only draws, so that it may be painted ahead on a worker thread.</param>
     internal static Texture Draw(int width, int height, Action<SKCanvas> draw, bool mayRunAhead, out Painting painting)
     {
-        var texture = new Texture(width, height);
+        var texture = new Texture(width, height) { KeepsPixels = false, drawing = draw };
         painting = texture.PaintLater(new PixelArea(0, 0, width, height), draw, mayRunAhead: mayRunAhead);
         return texture;
     }

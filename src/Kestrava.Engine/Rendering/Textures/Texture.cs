@@ -28,6 +28,10 @@ public partial class Texture : Asset
     private TextureWrap wrap;
     private bool isOnDeviceOnly;
     private bool isRetired;
+
+    // A picture painted from a drawing whole: once unloaded from the card it is painted again when next wanted.
+    private Action<SKCanvas>? drawing;
+    private bool isPaintedAgain;
     private static int changes;
     private int version;
     private static int readBacks;
@@ -121,11 +125,19 @@ public partial class Texture : Asset
     /// <summary>Frees the copy on the graphics card at the next frame; it is made again when the texture is next drawn.</summary>
     public void Unload()
     {
-        // The card's copy may be the only one: it comes back first.
-        if (isOnDeviceOnly)
+        // The card's copy may be the only one: a drawing is painted again when next wanted, any other picture comes back first.
+        if (isOnDeviceOnly && drawing is not null)
+            (isOnDeviceOnly, isPaintedAgain) = (false, true);
+        else if (isOnDeviceOnly)
             OwnPixels();
         FreeCardCopy();
     }
+
+    /// <summary>
+    /// Lets go of the pixels and the card's copy for good, for a picture whose owner forgets it and makes it anew when it is next
+    /// wanted: nothing is fetched back from the card for it, and whatever still refers to it draws nothing from it.
+    /// </summary>
+    public void Release() => Retire();
 
     /// <summary>Whether the texture was let go of for good: whatever still refers to it draws nothing from it.</summary>
     internal bool IsRetired => isRetired;
@@ -136,7 +148,7 @@ public partial class Texture : Asset
     /// </summary>
     internal void Retire()
     {
-        (pixels, mipmaps, painters, isOnDeviceOnly, changed, isRetired) = (null, null, null, false, default, true);
+        (pixels, mipmaps, painters, isOnDeviceOnly, changed, isRetired, isPaintedAgain) = (null, null, null, false, default, true, false);
         unpainted.Remove(this);
         FreeCardCopy();
     }
@@ -210,7 +222,7 @@ public partial class Texture : Asset
     public void Adopt(byte[] replacement, int changedRows)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
-        (pixels, painters, isOnDeviceOnly) = (replacement, null, false);
+        (pixels, painters, isOnDeviceOnly, isPaintedAgain) = (replacement, null, false, false);
         unpainted.Remove(this);
         Apply(0, changedRows);
     }
@@ -317,6 +329,11 @@ public partial class Texture : Asset
     [MemberNotNull(nameof(pixels))]
     private void GetPixelsReady()
     {
+        if (pixels is null && isPaintedAgain && drawing is { } again)
+        {
+            isPaintedAgain = false;
+            painters = [Painting.Add(this, new PixelArea(0, 0, Width, Height), again, extrude: false, mayRunAhead: false)];
+        }
         if (pixels is null && painters is [var only] && only.FillsTexture && !only.IsKeptBack)
         {
             try

@@ -101,6 +101,9 @@ public static class AssetBundleLoader
             GetAssetBundle(BundleNameFor(assetPath, null))?.ReleasePrefetched(folder);
     }
 
+    /// <summary>Whether a bundle's path is a picture that the bundle decodes anew once the one it gave out is released.</summary>
+    public static bool DecodesPictureAnew(string assetPath) => GetAssetBundle(BundleNameFor(assetPath, null))?.DecodesPictureAnew(assetPath) == true;
+
     /// <summary>Lets go of the template that a bundle's path made, with the pictures it holds; the next load makes it anew.</summary>
     public static void ForgetTemplate(string assetPath) => GetAssetBundle(BundleNameFor(assetPath, null))?.ForgetTemplate(assetPath);
 

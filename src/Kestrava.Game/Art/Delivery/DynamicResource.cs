@@ -104,13 +104,21 @@ public sealed class DynamicResource
     }
 
     // The card's copy goes first, a sprite's texture before the sprite; then the asset is forgotten where it was made, so that
-    // nothing keeps it once its users are gone and the next take makes it anew.
+    // nothing keeps it once its users are gone and the next take makes it anew. A bundle's own picture is decoded anew from it,
+    // so its pixels are not fetched back from the card; one made in code may be kept by its maker, and comes back on its next draw.
     private void Unload(object asset)
     {
+        var isDecodedAnew = resourceLoadType == LoadType.AssetBundle && AssetBundleLoader.DecodesPictureAnew(resourcePath);
         switch (asset)
         {
+            case Sprite sprite when isDecodedAnew:
+                sprite.ReleaseTexture();
+                break;
             case Sprite sprite:
                 sprite.UnloadTexture();
+                break;
+            case Texture texture when isDecodedAnew:
+                texture.Release();
                 break;
             case Texture texture:
                 texture.Unload();

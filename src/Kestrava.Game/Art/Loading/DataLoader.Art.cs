@@ -30,6 +30,16 @@ public static partial class DataLoader
             data.SetArtMemory(ArtMemoryType.ARTMEM_ALWAYS_LOADED, null, 0);
             data.SetArtMemory(ArtMemoryType.ARTMEM_POINT_CHAR, null, 0);
         }
+        ReturnArtPages();
+    }
+
+    // Nothing reads the art memory again until art is read into it, so its pages go back to the system meanwhile: otherwise the
+    // art of every fighter read since the start stays resident through the menus. A point read still under way finishes first.
+    private static void ReturnArtPages()
+    {
+        if (ArtMemory.artMemory is not { } memory) return;
+
+        lock (pointArtLock) MemoryPages.Discard(memory);
     }
 
     // An actor asks for its art only when it is made, so those that are already there would stay invisible.

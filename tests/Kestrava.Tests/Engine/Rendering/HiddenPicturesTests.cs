@@ -68,6 +68,26 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal(0, page.HeldBytes);
     }
 
+    // A picture painted once and then only shown, as a backdrop: the card's copy is enough, and an unload paints it again when it
+    // is next shown rather than fetching it back from the card.
+    [Fact]
+    public void APaintedPictureHoldsNoPixelsOnceOnTheCardAndIsPaintedAgainAfterAnUnload()
+    {
+        var paintings = 0;
+        var texture = Texture.Draw(600, 400, canvas =>
+        {
+            paintings++;
+            canvas.Clear(SKColors.Red);
+        });
+        _ = Show(Sprite.FromTexture(texture));
+        Assert.Equal((0, 1), (texture.HeldBytes, paintings));
+
+        texture.Unload();
+        Assert.Equal(0, texture.HeldBytes);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 90));
+        Assert.Equal((0, 2), (texture.HeldBytes, paintings));
+    }
+
     // Backdrops too large for the atlas, each of a screen shown once: the drawings live on as content, their rasters need not.
     [Fact]
     public void LargeRastersOfDrawingsShownOnceAreKeptWithinABudget()

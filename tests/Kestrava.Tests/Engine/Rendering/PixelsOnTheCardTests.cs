@@ -45,9 +45,10 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
     }
 
     [Fact]
-    public void APictureUnloadedFromTheCardTakesItsPixelsBackAndIsSentAgain()
+    public void ADecodedPictureUnloadedFromTheCardTakesItsPixelsBackAndIsSentAgain()
     {
-        var picture = RedTopHalf();
+        var picture = Texture.FromPng(RedTopHalfPng());
+        picture.Filter = TextureFilter.Point;
         Show(picture);
 
         picture.Unload();
@@ -57,7 +58,7 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
     }
 
     [Fact]
-    public void ATextureMadeByCodeAPaintedPictureAndAPictureOfDataKeepTheirPixelsAndADecodedPictureLetsThemGo()
+    public void ATextureMadeByCodeAndAPictureOfDataKeepTheirPixelsAndDecodedAndPaintedPicturesLetThemGo()
     {
         var made = new Texture(4, 4) { Filter = TextureFilter.Point };
         made.Colors.Fill(Color.Green);
@@ -67,23 +68,30 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
         var png = bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
         var data = Texture.FromPng(png, exact: true);
         var picture = Texture.FromPng(png);
-        // More drawings may be painted into a painted picture later: fetching its pixels back for each would hold a frame.
         var painted = Texture.Draw(4, 4, canvas => canvas.DrawRect(0, 0, 4, 2, red));
         Show(made, x: -80);
         Show(data);
         Show(picture, x: 80);
         Show(painted, x: -40);
 
-        Assert.Equal([kTexels, kTexels, 0, kTexels], new[] { made, data, picture, painted }.Select(texture => texture.HeldBytes));
+        Assert.Equal([kTexels, kTexels, 0, 0], new[] { made, data, picture, painted }.Select(texture => texture.HeldBytes));
         Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160 + 80, 90));
     }
 
     private static Texture RedTopHalf()
     {
-        // A painted picture keeps its pixels unless told otherwise, as one painted once and then only shown may be.
         var picture = Texture.Draw(4, 4, canvas => canvas.DrawRect(0, 0, 4, 2, red));
-        (picture.Filter, picture.KeepsPixels) = (TextureFilter.Point, false);
+        picture.Filter = TextureFilter.Point;
         return picture;
+    }
+
+    private static byte[] RedTopHalfPng()
+    {
+        using var bitmap = new SKBitmap(4, 4);
+        bitmap.Erase(SKColors.Transparent);
+        using (var canvas = new SKCanvas(bitmap))
+            canvas.DrawRect(0, 0, 4, 2, red);
+        return bitmap.Encode(SKEncodedImageFormat.Png, 100).ToArray();
     }
 
     // The screen pixel of a texel of the 60-pixel square at the centre: 15 pixels a texel.
