@@ -302,20 +302,27 @@ public static class Graphics
             return 0;
 
         device.DrawsBackdrop = true;
-        if (!device.FitBackdrop() || !backdrop.IsDrawn)
+        try
         {
-            device.Limit = null;
-            DrawPasses(device, cameras, backdropRuns, drawTargets: false, 0, kept);
-        }
-        else
-        {
-            foreach (var area in signature.BackdropAreas)
+            if (!device.FitBackdrop() || !backdrop.IsDrawn)
             {
-                device.Limit = area;
+                device.Limit = null;
                 DrawPasses(device, cameras, backdropRuns, drawTargets: false, 0, kept);
             }
+            else
+            {
+                foreach (var area in signature.BackdropAreas)
+                {
+                    device.Limit = area;
+                    DrawPasses(device, cameras, backdropRuns, drawTargets: false, 0, kept);
+                }
+            }
         }
-        (device.DrawsBackdrop, device.Limit) = (false, null);
+        finally
+        {
+            // Whatever happened, the frame's own passes go to the window's picture.
+            (device.DrawsBackdrop, device.Limit) = (false, null);
+        }
         backdrop.Drawn();
         return kept;
     }
