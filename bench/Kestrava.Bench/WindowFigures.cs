@@ -158,7 +158,7 @@ public static class WindowFigures
             + $"the slope from {warmUp / 60:0.0} minutes on, over {settled.Count} samples.");
         Figures.Print("window_session_mb_per_min", Slope(settled) * 60);
         Figures.Print("window_session_cores", Cores(begun, ended));
-        foreach (var idle in (string[])["hub", "versus-lobby", "fighter-details"])
+        foreach (var idle in (string[])["hub", "versus-lobby", "fighter-details", "prize-lobby", "rift-lobby"])
         {
             var (from, to) = (At($"idle-{idle}-start"), At($"idle-{idle}-end"));
             Figures.Print($"window_idle_{idle.Replace('-', '_')}_cores", Cores(from, to));

@@ -1,9 +1,11 @@
 using System.Diagnostics;
+using Kestrava.Journeys.Events;
 
 namespace Kestrava.Bench;
 
 /// <summary>
-/// The scripted session that the window group measures, played in a shown window: the idle hub and Versus lobby, the counted
+/// The scripted session that the window group measures, played in a shown window: the idle hub, Versus lobby, fighter details
+/// and prize-fight and rift lobbies, the counted
 /// story fights, then for the session's length fights, the hub, the collection, the relics, the store and the replays, again
 /// and again. It prints a mark at each step for the measuring process.
 /// </summary>
@@ -36,6 +38,12 @@ public sealed class WindowSession : Journey
         game.Press(() => Scenes.Find<CollectionScreen>()!.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>()
             .First(card => Playtest.CentreOf(card).X is > 0 and < Space.ScreenWidth)).WaitForScreen("CharacterDetails", 30).Watch(3);
         Idle(game, "fighter-details");
+        Home(game);
+        EventLobbies.ToThePrizeLobby(game);
+        Idle(game, "prize-lobby");
+        Home(game);
+        EventLobbies.ToTheRiftLobby(game);
+        Idle(game, "rift-lobby");
         Home(game);
 
         ToTheStory(game);

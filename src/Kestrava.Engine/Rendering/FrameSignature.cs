@@ -19,9 +19,23 @@ internal sealed class FrameSignature
     private Frame next = new();
     private bool hasLast;
     private int frameNumber;
+    private readonly List<long> changedPixels = [];
+    private int markingPass;
 
     /// <summary>The parts of the window that changed, when not the whole of it; empty when nothing did.</summary>
     public List<PixelArea> Areas { get; } = [];
+
+    /// <summary>
+    /// How many of the frame's leading passes the backdrop keeps, for <see cref="BackdropAreas"/> to gather the changes among them;
+    /// 0: none.
+    /// </summary>
+    public int BackdropPasses { get; set; }
+
+    /// <summary>The parts of <see cref="Areas"/> where a draw of the passes that the backdrop keeps changed.</summary>
+    public List<PixelArea> BackdropAreas { get; } = [];
+
+    /// <summary>The pixels of the boxes that changed in a pass of the latest frame, overlaps counted again.</summary>
+    public long ChangedPixelsOf(int pass) => pass < changedPixels.Count ? changedPixels[pass] : 0;
 
     /// <summary>Whether the whole window must be drawn again.</summary>
     public bool IsWhollyChanged { get; private set; }
@@ -100,6 +114,10 @@ internal sealed class FrameSignature
     private void Compare()
     {
         Areas.Clear();
+        BackdropAreas.Clear();
+        changedPixels.Clear();
+        for (var pass = 0; pass < next.Passes.Count; pass++)
+            changedPixels.Add(0);
         TargetsChanged = !hasLast || next.Header != last.Header || next.Passes.Count != last.Passes.Count;
         IsWhollyChanged = TargetsChanged;
         if (IsWhollyChanged)
@@ -120,12 +138,16 @@ internal sealed class FrameSignature
             }
 
             // A filter works on the whole picture, and a moved camera moves all of it.
+            markingPass = pass;
             if (now.Header != was.Header || now.FilterCount > 0 || was.FilterCount > 0 || !AddDifferences(was, now))
                 IsWhollyChanged = true;
         }
 
         if (IsWhollyChanged)
+        {
             Areas.Clear();
+            BackdropAreas.Clear();
+        }
     }
 
     // Draws that came, went or changed mark their boxes, old and new; those that stay keep their order or the pass is redrawn whole.
@@ -171,36 +193,44 @@ internal sealed class FrameSignature
         if (area.IsEmpty)
             return;
 
+        changedPixels[markingPass] += PixelsOf(area);
+        Mark(Areas, area);
+        if (markingPass < BackdropPasses)
+            Mark(BackdropAreas, area);
+    }
+
+    private static void Mark(List<PixelArea> areas, PixelArea area)
+    {
         // Areas that overlap become one where their box holds no more pixels than the two apart, else each is drawn on its own
         // and their overlap twice, which leaves the same picture; beyond the most, the two that cost least together are joined.
-        for (var k = 0; k < Areas.Count; k++)
+        for (var k = 0; k < areas.Count; k++)
         {
-            if (!Areas[k].Intersect(area).IsEmpty && PixelsOf(area.Union(Areas[k])) <= PixelsOf(area) + PixelsOf(Areas[k]))
+            if (!areas[k].Intersect(area).IsEmpty && PixelsOf(area.Union(areas[k])) <= PixelsOf(area) + PixelsOf(areas[k]))
             {
-                area = area.Union(Areas[k]);
-                Areas.RemoveAt(k);
+                area = area.Union(areas[k]);
+                areas.RemoveAt(k);
                 k = -1;
             }
         }
 
-        Areas.Add(area);
-        while (Areas.Count > kMostAreas)
+        areas.Add(area);
+        while (areas.Count > kMostAreas)
         {
             var (best, first, second) = (long.MaxValue, 0, 1);
-            for (var a = 0; a < Areas.Count; a++)
+            for (var a = 0; a < areas.Count; a++)
             {
-                for (var b = a + 1; b < Areas.Count; b++)
+                for (var b = a + 1; b < areas.Count; b++)
                 {
-                    var growth = PixelsOf(Areas[a].Union(Areas[b])) - PixelsOf(Areas[a]) - PixelsOf(Areas[b]);
+                    var growth = PixelsOf(areas[a].Union(areas[b])) - PixelsOf(areas[a]) - PixelsOf(areas[b]);
                     if (growth < best)
                         (best, first, second) = (growth, a, b);
                 }
             }
 
-            var joined = Areas[first].Union(Areas[second]);
-            Areas.RemoveAt(second);
-            Areas.RemoveAt(first);
-            Mark(joined);
+            var joined = areas[first].Union(areas[second]);
+            areas.RemoveAt(second);
+            areas.RemoveAt(first);
+            Mark(areas, joined);
         }
     }
 

@@ -10,7 +10,8 @@ public static class Graphics
     private static readonly List<DrawList> passes = [];
     private static readonly FrameSignature signature = new();
     // The window's frames and the cameras drawn alone into their targets each keep their own joined meshes.
-    private static readonly DrawRuns frameRuns = new(), cameraRuns = new();
+    private static readonly DrawRuns frameRuns = new(), cameraRuns = new(), backdropRuns = new();
+    private static readonly BackdropChoice backdrop = new();
     private static DrawRuns runs = frameRuns;
     private static bool hasUnshownPicture;
     // Two triangles with no area, for drawing a material without touching a pixel.
@@ -32,6 +33,15 @@ public static class Graphics
 
     /// <summary>The pixels that frames have drawn again since the program started, the window's bars included.</summary>
     internal static long PixelsRedrawn { get; private set; }
+
+    /// <summary>
+    /// The pixels that draws have shaded since the program started: each draw's box within the area drawn, and each copy of the
+    /// backdrop as one more. A count of the layers drawn over one another, not of the pixels that changed.
+    /// </summary>
+    internal static long PixelsShaded { get; private set; }
+
+    /// <summary>How many of the window's leading passes the backdrop keeps now; 0: none.</summary>
+    internal static int BackdropPasses => backdrop.Passes;
 
     /// <summary>How many frames since the program started drew anything, wholly or in areas; an unchanged frame draws nothing.</summary>
     internal static long FramesRedrawn { get; private set; }
@@ -221,6 +231,7 @@ public static class Graphics
         }
 
         var collected = Stopwatch.GetTimestamp();
+        signature.BackdropPasses = backdrop.Passes;
         signature.Update(cameras, passes, passCount);
         var compared = Stopwatch.GetTimestamp();
         (collecting, comparing) = (collecting + collected - started, comparing + compared - collected);
@@ -240,20 +251,23 @@ public static class Graphics
         AreasRedrawn = wholly ? 0 : signature.Areas.Count;
         if (wholly)
         {
-            DrawPasses(device, cameras, drawTargets: true);
+            DrawPasses(device, cameras, frameRuns, drawTargets: true, 0, passCount);
             PixelsRedrawn += (long)Display.WindowSize.Width * Display.WindowSize.Height;
             isUnshownWhole = true;
+            backdrop.DrawnWhole(device);
         }
         else
         {
+            var kept = DrawBackdrop(device, cameras);
             foreach (var area in signature.Areas)
             {
                 PixelsRedrawn += (long)area.Width * area.Height;
                 device.Limit = area;
-                DrawPasses(device, cameras, drawTargets: false);
+                DrawPasses(device, cameras, frameRuns, drawTargets: false, kept, passCount);
                 unshownAreas.Add(area);
             }
             device.Limit = null;
+            backdrop.Note(signature, passCount);
 
             // Frames drawn and never shown, as by a host that puts only some of them on the window, are then shown whole.
             if (unshownAreas.Count > kMostUnshownAreas)
@@ -279,18 +293,77 @@ public static class Graphics
         return shown;
     }
 
-    private static void DrawPasses(GlDevice device, ReadOnlySpan<Camera> cameras, bool drawTargets)
+    // Brings the backdrop up to date for a frame drawn in areas: all of it when it was left behind, else only where its own
+    // passes changed. Returns the passes that it keeps, which the areas then copy rather than draw.
+    private static int DrawBackdrop(GlDevice device, ReadOnlySpan<Camera> cameras)
+    {
+        var kept = backdrop.Passes;
+        if (kept == 0)
+            return 0;
+
+        device.DrawsBackdrop = true;
+        try
+        {
+            if (!device.FitBackdrop() || !backdrop.IsDrawn)
+            {
+                device.Limit = null;
+                DrawPasses(device, cameras, backdropRuns, drawTargets: false, 0, kept);
+            }
+            else
+            {
+                foreach (var area in signature.BackdropAreas)
+                {
+                    device.Limit = area;
+                    DrawPasses(device, cameras, backdropRuns, drawTargets: false, 0, kept);
+                }
+            }
+        }
+        finally
+        {
+            // Whatever happened, the frame's own passes go to the window's picture.
+            (device.DrawsBackdrop, device.Limit) = (false, null);
+        }
+        backdrop.Drawn();
+        return kept;
+    }
+
+    // Draws the passes from the first up to the end, the overlay last among them; a frame that starts past the first copies the
+    // backdrop, which holds those before it.
+    private static void DrawPasses(GlDevice device, ReadOnlySpan<Camera> cameras, DrawRuns drawRuns, bool drawTargets, int first, int end)
     {
         device.BeginFrame();
-        (runs = frameRuns).Begin();
-        for (var pass = 0; pass < cameras.Length; pass++)
+        if (first > 0)
+        {
+            device.ShowBackdrop();
+            PixelsShaded += PixelsWithin(device, new PixelArea(0, 0, Display.WindowSize.Width, Display.WindowSize.Height));
+        }
+        (runs = drawRuns).Begin();
+        for (var pass = first; pass < Math.Min(end, cameras.Length); pass++)
         {
             if (drawTargets || cameras[pass].Target is null)
+            {
                 DrawCamera(device, cameras[pass], passes[pass], signature.AreasOf(pass));
+                CountShaded(device, pass);
+            }
         }
 
+        if (end <= cameras.Length)
+            return;
         device.BeginPass(null, Matrix4x4.CreateOrthographicOffCenter(0, Display.Width, 0, Display.Height, -1e5f, 1e5f), Vector3.Zero);
         Submit(device, passes[cameras.Length], signature.AreasOf(cameras.Length));
+        CountShaded(device, cameras.Length);
+    }
+
+    private static void CountShaded(GlDevice device, int pass)
+    {
+        foreach (var area in signature.AreasOf(pass))
+            PixelsShaded += PixelsWithin(device, area);
+    }
+
+    private static long PixelsWithin(GlDevice device, PixelArea area)
+    {
+        var inside = device.Limit is { } limit ? area.Intersect(limit) : area;
+        return inside.IsEmpty ? 0 : (long)inside.Width * inside.Height;
     }
 
     /// <summary>Makes the next frame count as changed, as when the window was uncovered and its picture lost.</summary>

@@ -212,7 +212,7 @@ public static class PrizeSteps
     }
 
     // A mode's act select explains itself the first time, over the cards; a tap on the bubble closes it.
-    private static void CloseTip(Playtest game)
+    internal static void CloseTip(Playtest game)
     {
         if (Playtest.Pressable("Block") is null)
             return;

@@ -1,9 +1,11 @@
+using Kestrava.Journeys.Events;
+
 namespace Kestrava.Journeys.Menus;
 
 /// <summary>
-/// The menus that show fighters idling on the stage, each left alone and drawn as the window draws it: only what changed is
-/// drawn again, a small share of the window in half of the frames or fewer, and the picture that leaves is the one a frame
-/// drawn whole shows.
+/// The menus that show fighters idling, on the stage or in the event lobbies, each left alone and drawn as the window draws it:
+/// only what changed is drawn again, a small share of the window in half of the frames or fewer, over a stage shaded no more
+/// than a few layers deep, and the picture that leaves is the one a frame drawn whole shows.
 /// </summary>
 public sealed class IdleMenus : Journey
 {
@@ -14,18 +16,25 @@ public sealed class IdleMenus : Journey
     private const double kMostShare = 0.2;
     private const double kMostFramesDrawn = 0.55;
 
+    // Where fighters idle in front of the stage, each of their changes shaded every stage layer behind them again, about 7 layers
+    // deep; the stage's passes are now kept in a backdrop that is copied under them once, about 5.
+    private const double kMostLayersOverAStage = 5.5;
+
+    // The rift's raids on the player's defence would change its lobby while it is left alone.
+    public override bool HoldsTheRiftRaidsOff => true;
+
     public override void Play(Playtest game)
     {
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(3);
         game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(4);
-        LeftAlone(game, "idle-versus-lobby");
+        LeftAlone(game, "idle-versus-lobby", kMostLayersOverAStage);
         game.Press("Change Team").WaitForScreen("TeamSelect", 30).Watch(3);
         LeftAlone(game, "idle-team-select");
         game.Press("Back").WaitForScreen("MatchPreview", 30).Watch(2).Press("Home").WaitForScreen("Splash", 60).Watch(2);
 
         game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2).Press("Quayside").WaitForScreen("ChapterMap").Watch(2);
         game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(4);
-        LeftAlone(game, "idle-match-preview");
+        LeftAlone(game, "idle-match-preview", kMostLayersOverAStage);
 
         // A fighter's own screen, reached from the collection, shows it idling alone.
         game.Press("Home").WaitForScreen("Splash", 60).Watch(2).Press("Fighters").WaitForScreen("Collection").Watch(1);
@@ -33,8 +42,15 @@ public sealed class IdleMenus : Journey
             game.Stroke(Key.Escape).Watch(1);
         game.Press(() => Scenes.Find<CollectionScreen>()!.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>()
             .First(card => Playtest.CentreOf(card).X is > 0 and < Space.ScreenWidth)).WaitForScreen("CharacterDetails", 30).Watch(3);
-        LeftAlone(game, "idle-fighter-details");
+        LeftAlone(game, "idle-fighter-details", kMostLayersOverAStage);
+
+        // The prize fights' lobby shows the defence team idling, the rift's lobby its own fighters.
+        EventLobbies.ToThePrizeLobby(game.Press("Home").WaitForScreen("Splash", 60).Watch(2));
+        LeftAlone(game, "idle-prize-lobby");
+        EventLobbies.ToTheRiftLobby(game.Press("Home").WaitForScreen("Splash", 60).Watch(2));
+        LeftAlone(game, "idle-rift-lobby");
     }
 
-    private static void LeftAlone(Playtest game, string name) => IdleDrawing.Measure(game, name, kMostShare, kMostFramesDrawn);
+    private static void LeftAlone(Playtest game, string name, double? mostLayers = null) =>
+        IdleDrawing.Measure(game, name, kMostShare, kMostFramesDrawn, mostLayers);
 }

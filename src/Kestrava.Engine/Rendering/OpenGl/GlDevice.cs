@@ -27,6 +27,7 @@ internal sealed unsafe partial class GlDevice
     private Matrix4x4 viewProjection;
     private bool isOnScreen;
     private RenderTarget? screen;
+    private RenderTarget? backdrop;
     private readonly List<PixelArea> presented = [];
 
     // The texture on each unit and the active unit, so that a texture already in place is not bound again; -1: not known.
@@ -109,6 +110,54 @@ internal sealed unsafe partial class GlDevice
         screen = new RenderTarget(width, height) { Name = "Window" };
         return false;
     }
+
+    /// <summary>
+    /// Whether the window's draws go to the backdrop, a second kept picture of the window's size that holds the passes behind
+    /// those that change, rather than to the kept picture itself.
+    /// </summary>
+    public bool DrawsBackdrop { get; set; }
+
+    /// <summary>Makes the backdrop the window's size; false when it had to be made anew, so that all of it must be drawn.</summary>
+    public bool FitBackdrop()
+    {
+        var (width, height) = Display.WindowSize;
+        if (backdrop is not null && backdrop.Width == width && backdrop.Height == height)
+            return true;
+
+        backdrop?.Retire();
+        backdrop = new RenderTarget(width, height) { Name = "Backdrop" };
+        return false;
+    }
+
+    /// <summary>Copies the backdrop onto the kept picture, within the limit or everywhere.</summary>
+    public void ShowBackdrop()
+    {
+        if (backdrop is null || screen is null)
+            return;
+
+        var area = new PixelArea(0, 0, screen.Width, screen.Height);
+        if (Limit is { } limit)
+            area = area.Intersect(limit);
+        if (area.IsEmpty)
+            return;
+
+        SetScissor(null);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, GpuCopyOf(backdrop).Framebuffer);
+        Gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, GpuCopyOf(screen).Framebuffer);
+        Gl.BlitFramebuffer(area.X, area.Y, area.Right, area.Top, area.X, area.Y, area.Right, area.Top, ClearBufferMask.ColorBufferBit,
+            BlitFramebufferFilter.Nearest);
+        BindScreen();
+    }
+
+    /// <summary>Lets the backdrop go, card copy and all, once no frame draws through it.</summary>
+    public void DropBackdrop()
+    {
+        backdrop?.Retire();
+        backdrop = null;
+    }
+
+    /// <summary>The bytes that the backdrop holds on the card, 0 when there is none.</summary>
+    public long BackdropBytes => backdrop is null ? 0 : 4L * backdrop.Width * backdrop.Height;
 
     /// <summary>
     /// Whether the window's own buffer keeps what was copied onto it until the next copy, as it does where nothing swaps it away,
@@ -273,7 +322,9 @@ internal sealed unsafe partial class GlDevice
 
     private void BindScreen()
     {
-        if (KeepsScreen && (screen is not null || !FitScreen()))
+        if (DrawsBackdrop && backdrop is not null)
+            GpuCopyOf(backdrop).BindAsTarget(backdrop);
+        else if (KeepsScreen && (screen is not null || !FitScreen()))
             GpuCopyOf(screen!).BindAsTarget(screen!);
         else
             Gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);

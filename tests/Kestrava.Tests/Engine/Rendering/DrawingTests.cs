@@ -624,6 +624,65 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
+    // A menu's idling fighters are drawn by a camera over the stage's: each of their changes shaded every stage layer behind them
+    // again. The stage's passes are kept in a backdrop, copied once under the fighters and drawn again only where they change.
+    [Fact]
+    public void ChangesInFrontOfAStillStageShadeOneCopyOfItAndShowWhatAWholeFrameShows()
+    {
+        camera.CullingMask = 1 << Layers.Default;
+        var layers = new[] { Color.Red, Color.Green, Color.Yellow, Color.Cyan }.Select((color, i) =>
+        {
+            var layer = AddSquare(new Color(color.R, color.G, color.B, 0.5f));
+            (layer.Transform.LocalScale, layer.Material.RenderQueue) = (new Vector3(300, 160, 1), layer.Material.RenderQueue + i);
+            return layer;
+        }).ToArray();
+        var fighters = AddCamera();
+        (fighters.Depth, fighters.Clear, fighters.CullingMask) = (1, CameraClear.Depth, 1 << Layers.UI);
+        var fighter = AddSquare(Color.Magenta, x: -60);
+        (fighter.SceneObject.Layer, fighter.Transform.LocalScale) = (Layers.UI, new Vector3(20));
+        host.DrawsEveryFrame = true;
+        host.DrawsOnlyWhatChanged = true;
+        try
+        {
+            host.RunFor(0.1f);
+            long ShadedByAStep(Action change)
+            {
+                change();
+                var shaded = Graphics.PixelsShaded;
+                host.Step(1 / 60f);
+                Assert.InRange(Graphics.AreasRedrawn, 1, 8);
+                return Graphics.PixelsShaded - shaded;
+            }
+
+            // The first changes shade every layer in the fighter's box; the backdrop is then chosen and drawn whole once.
+            var before = ShadedByAStep(() => fighter.Transform.Position += new Vector3(2, 0, 0));
+            for (var frame = 0; frame < 10; frame++)
+                ShadedByAStep(() => fighter.Transform.Position += new Vector3(2, 0, 0));
+            Assert.Equal(1, Graphics.BackdropPasses);
+            var after = ShadedByAStep(() => fighter.Transform.Position += new Vector3(2, 0, 0));
+            Assert.InRange(after, 1, before / 2);
+            var kept = Graphics.Device!.ReadScreen().Pixels.ToArray();
+
+            // A layer of the stage that changes is drawn again into the backdrop within its own box, and the fighter over it.
+            ShadedByAStep(() => layers[1].Material.Color = new Color(0, 0, 1, 0.5f));
+            ShadedByAStep(() => fighter.Transform.Position += new Vector3(0, 4, 0));
+            var changed = Graphics.Device!.ReadScreen().Pixels.ToArray();
+            Assert.Equal(host.Capture().Pixels.ToArray(), changed);
+            Assert.NotEqual(kept, changed);
+            Assert.Equal(1, Graphics.BackdropPasses);
+
+            // After a whole frame the backdrop is drawn whole again before a frame that changes only the fighter.
+            host.Step(1 / 60f);
+            ShadedByAStep(() => fighter.Transform.Position -= new Vector3(8, 0, 0));
+            Assert.Equal(host.Capture().Pixels.ToArray(), Graphics.Device!.ReadScreen().Pixels.ToArray());
+            Assert.Empty(logged);
+        }
+        finally
+        {
+            host.DrawsOnlyWhatChanged = false;
+        }
+    }
+
     private static Camera AddCamera()
     {
         var added = new SceneObject().AddComponent<Camera>();
