@@ -50,8 +50,8 @@ var recordingDays = new Option<int>("--recordings-days")
 };
 recordingDays.Validators.Add(result =>
 {
-    if (result.GetValueOrDefault<int>() is < 1 or > 3650)
-        result.AddError("--recordings-days takes a count of days between 1 and 3650.");
+    if (result.GetValueOrDefault<int>() is < ServerOptions.kLeastRecordingDays or > ServerOptions.kMostRecordingDays)
+        result.AddError($"--recordings-days takes a count of days between {ServerOptions.kLeastRecordingDays} and {ServerOptions.kMostRecordingDays}.");
 });
 var command = new RootCommand("The Kestrava game server.")
 {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
+using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Desktop;
 
@@ -10,9 +11,10 @@ namespace Kestrava.Desktop;
 /// <param name="Developer">Runs as a development build, with the developers' window and screens.</param>
 /// <param name="ServerClock">How far the embedded server's clock stands ahead of the machine's.</param>
 /// <param name="Referees">How many referees the embedded server runs at most; 0 for as many as the machine allows.</param>
+/// <param name="RecordingDays">How many days the embedded server keeps a recording that nothing needs any more.</param>
 public sealed record LaunchOptions(
     string DataFolder, string ContentFolder, Uri? Server = null, string Link = "", bool NetplaySyncTest = false, bool Developer = false,
-    TimeSpan ServerClock = default, bool LanguagesInProgress = false, int Referees = 0)
+    TimeSpan ServerClock = default, bool LanguagesInProgress = false, int Referees = 0, int RecordingDays = ServerOptions.kDefaultRecordingDays)
 {
     private const string kSolutionFile = "Kestrava.slnx";
 
@@ -66,12 +68,24 @@ public sealed record LaunchOptions(
                 result.AddError("--referees takes a count of referees, or 0 for as many as the machine allows.");
         });
 
+        var recordingDays = new Option<int>("--recordings-days")
+        {
+            HelpName = "N",
+            Description = "How many days the embedded server keeps a fight's recording once no replay list, chat share or disputed versus fight needs it.",
+            DefaultValueFactory = _ => ServerOptions.kDefaultRecordingDays,
+        };
+        recordingDays.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int>() is < ServerOptions.kLeastRecordingDays or > ServerOptions.kMostRecordingDays)
+                result.AddError($"--recordings-days takes a count of days between {ServerOptions.kLeastRecordingDays} and {ServerOptions.kMostRecordingDays}.");
+        });
+
         var languagesInProgress = new Option<bool>("--languages-in-progress")
         {
             Description = "For translators: offers the languages still being translated too, in English where they are not done.",
         };
 
-        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, serverClock, referees, languagesInProgress, syncTest };
+        var command = new RootCommand("Kestrava, a tag-team fighting game.") { data, server, content, link, developer, serverClock, referees, recordingDays, languagesInProgress, syncTest };
         command.HelpName = kHelpName;
 
         // The same width everywhere, so that the script's copy of the help is what the launcher prints.
@@ -80,7 +94,7 @@ public sealed record LaunchOptions(
         command.SetAction(given => run(
             new LaunchOptions(given.GetValue(data) ?? DefaultDataFolder(), given.GetValue(content) ?? DefaultContentFolder(), given.GetValue(server),
                 given.GetValue(link) ?? "", given.GetValue(syncTest), given.GetValue(developer), given.GetValue(serverClock),
-                given.GetValue(languagesInProgress), given.GetValue(referees))));
+                given.GetValue(languagesInProgress), given.GetValue(referees), given.GetValue(recordingDays))));
         return command.Parse(args).Invoke(new InvocationConfiguration
         {
             EnableDefaultExceptionHandler = false,

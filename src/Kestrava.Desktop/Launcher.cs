@@ -92,7 +92,7 @@ public static class Launcher
         {
             // Ports that the system hands out, so that two games on one machine each have their own server whole.
             DataFolder = serverFolder, ContentFolder = content, Urls = kAnyLocalPort, StunPort = 0, Developer = options.Developer, ClockOffset = options.ServerClock,
-            Referee = referee,
+            Referee = referee, RecordingRetention = TimeSpan.FromDays(options.RecordingDays),
             PopulationWaits = static () => FightUnderway.IsOn,
         };
 

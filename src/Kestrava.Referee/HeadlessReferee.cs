@@ -47,6 +47,9 @@ public sealed class HeadlessReferee
         // Nothing is shown, and no fight reads a picture: the effects' and fighters' drawings need no painting, nor the stage's
         // and the cut-ins' pictures decoding.
         Texture.PaintsPictures = false;
+        // Nor are the fighters' coded pictures read: their frames' boxes and points are in their definitions, and the room for
+        // twelve fighters' pictures was most of a referee's memory.
+        DataLoader.ReadsArt = false;
         // Its saves serve only the fights that it plays, and waiting for the disk at each fight's start and end slowed them.
         AtomicFile.FlushesToDisk = false;
         // The managers wake at once, so that the downloads are stopped before they start.

@@ -78,6 +78,7 @@ internal static class AccountPages
         }
 
         var since = options.Clock.GetUtcNow().UtcDateTime - options.PasswordResetLinkLifetime;
+        var endedAt = options.Clock.GetUtcNow().ToUnixTimeSeconds();
         var reset = token.Length == 0 ? null : await database.Run(sql =>
         {
             if (Tokens.Redeem(sql, TokenKind.PasswordReset, token, since) is not { } playerId)
@@ -87,11 +88,13 @@ internal static class AccountPages
             Tokens.Revoke(sql, playerId, TokenKind.Password);
             Tokens.Revoke(sql, playerId, TokenKind.Session);
             Tokens.Revoke(sql, playerId, TokenKind.PasswordReset);
-            return PlayerStore.Load(sql, playerId);
+            var player = PlayerStore.Load(sql, playerId);
+            PlayerEnds.Note(sql, player.Id, player.PublicId, endedAt, MessagingProtocol.kCloseSignedOut);
+            return player;
         });
         // The games that were signed in are let go of at once, on every server: their rooms and messaging connections end.
         if (reset != null && context.RequestServices.GetService(typeof(MessagingHub)) is MessagingHub hub)
-            hub.EndPlayer(reset.Id, reset.PublicId, MessagingProtocol.kCloseSignedOut);
+            hub.EndPlayer(new(reset.PublicId, reset.Id, endedAt, MessagingProtocol.kCloseSignedOut));
         var changed = reset != null;
         await Answer(context, texts[changed ? "Server_Page_PasswordChanged" : kSpent], changed ? StatusCodes.Status200OK : StatusCodes.Status400BadRequest);
     }

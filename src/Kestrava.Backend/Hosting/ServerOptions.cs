@@ -150,6 +150,8 @@ public sealed class ServerOptions
     public TimeSpan RecordingRetention { get; set; } = TimeSpan.FromDays(kDefaultRecordingDays);
 
     public const int kDefaultRecordingDays = 30;
+    public const int kLeastRecordingDays = 1;
+    public const int kMostRecordingDays = 3650;
 
     /// <summary>Whether players may talk in the public channels; the system channels carry commands either way.</summary>
     public bool ChatEnabled { get; set; } = true;

@@ -28,12 +28,14 @@ internal static class ChatCommands
         }
 
         var target = Friendships.Other(call, publicId);
+        var endedAt = relay.Hub.Now.ToUnixTimeSeconds();
         switch (command)
         {
             case kBan or kPermanentBan:
                 // Its open sessions end with the ban, so that a game that missed the command is sent back to sign in too.
                 target.Tags.Add(ChatEndpoints.kBannedTag);
                 Tokens.Revoke(call.Sql, target.Id, TokenKind.Session);
+                PlayerEnds.Note(call.Sql, target.Id, target.PublicId, endedAt, MessagingProtocol.kCloseBanned);
                 break;
             case kKick or kChatDisabled:
                 target.Tags.Add(ChatEndpoints.kChatDisabledTag);
@@ -54,7 +56,7 @@ internal static class ChatCommands
             // A banned player's rooms and messaging connections end with the ban, on every server of the database, once the
             // command has gone out to them: a connection that was open before it relays and hears nothing more.
             if (command is kBan or kPermanentBan)
-                relay.Hub.EndPlayer(target.Id, target.PublicId, MessagingProtocol.kCloseBanned);
+                relay.Hub.EndPlayer(new(target.PublicId, target.Id, endedAt, MessagingProtocol.kCloseBanned));
         });
         return Call.Done;
     }

@@ -23,6 +23,13 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     private Task noting = Task.CompletedTask;
     // When each player's connections were last ended, by public id: the access tokens issued until then open nothing more.
     private readonly Dictionary<string, long> endedAt = new(StringComparer.OrdinalIgnoreCase);
+    // Where the ends are kept, which this server reads when it starts and after its broadcast has been cut.
+    private Database? store;
+    // Since when the others' notices may have been missed, while the broadcast is cut or not yet listening.
+    private DateTimeOffset? unheardSince;
+
+    // A notice sent just before the cut was noticed may have been lost with it.
+    private static readonly TimeSpan kUnheardMargin = TimeSpan.FromSeconds(10);
 
     public MessagingTokens Tokens => tokens;
 
@@ -35,12 +42,76 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     /// </summary>
     public void Join(Broadcast broadcast)
     {
+        lock (gate)
+            unheardSince = clock.GetUtcNow();
         broadcast.Heard = Relay;
+        broadcast.Cut = () =>
+        {
+            lock (gate)
+                unheardSince ??= clock.GetUtcNow();
+        };
+        broadcast.Resumed = CatchUp;
         others = broadcast;
     }
 
-    /// <summary>Notes in the database who hears which channel here, for the calls that reach the other servers on it.</summary>
-    public void Share(Database database) => shared = database.IsShared ? database : null;
+    /// <summary>
+    /// Notes in the database who hears which channel here, for the calls that reach the other servers on it, and takes the
+    /// players' ends that it keeps, so that the tokens held before a ban or a reset open nothing after a restart either.
+    /// </summary>
+    public void Share(Database database)
+    {
+        shared = database.IsShared ? database : null;
+        store = database;
+        Recall(clock.GetUtcNow() - TimeSpan.FromMinutes(MessagingTokens.kLifetimeMinutes), endsConnections: false);
+    }
+
+    // The ends that the broadcast may have missed while it was cut: the connections of those players end here too.
+    private void CatchUp()
+    {
+        DateTimeOffset since;
+        lock (gate)
+        {
+            if (unheardSince is not { } unheard)
+                return;
+            (since, unheardSince) = (unheard - kUnheardMargin, null);
+        }
+        if (!Recall(since, endsConnections: true))
+        {
+            lock (gate)
+                unheardSince = since;
+        }
+    }
+
+    /// <returns>False when the store could not be read for now.</returns>
+    private bool Recall(DateTimeOffset since, bool endsConnections)
+    {
+        if (store is not { } database)
+            return true;
+        List<PlayerEnds.End> ends;
+        try
+        {
+            ends = database.Read(sql => PlayerEnds.Since(sql, since.ToUnixTimeSeconds()));
+        }
+        catch (DatabaseUnavailable)
+        {
+            return false;
+        }
+        foreach (var end in ends)
+        {
+            bool isNew;
+            lock (gate)
+            {
+                isNew = !endedAt.TryGetValue(end.PublicId, out var known) || known < end.EndedAt;
+                if (isNew && endsConnections)
+                    EndHere(end.PublicId, end.EndedAt, end.Status);
+                else if (isNew)
+                    endedAt[end.PublicId] = end.EndedAt;
+            }
+            if (isNew && endsConnections)
+                RoomsEnded?.Invoke(end.PlayerId, end.Status);
+        }
+        return true;
+    }
 
     /// <summary>Whether the user hears the channel, on this server or on another of the same database.</summary>
     /// <exception cref="DatabaseUnavailable">The user hears it on no connection here, and the database cannot be reached for now.</exception>
@@ -81,14 +152,15 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
     /// Ends the player's room and messaging connections on this server and on every other of its database, after what was
     /// already published here, and refuses the access tokens that the player held until now.
     /// </summary>
-    public void EndPlayer(string playerId, string publicId, int status)
+    /// <param name="end">As the call noted it in the store with <see cref="PlayerEnds.Note"/>.</param>
+    public void EndPlayer(PlayerEnds.End end)
     {
         lock (gate)
         {
-            EndHere(publicId, status);
-            others?.Send(new JsonObject { ["end"] = publicId, ["player"] = playerId, ["status"] = status }.ToJsonString());
+            EndHere(end.PublicId, end.EndedAt, end.Status);
+            others?.Send(new JsonObject { ["end"] = end.PublicId, ["player"] = end.PlayerId, ["status"] = end.Status, ["at"] = end.EndedAt }.ToJsonString());
         }
-        RoomsEnded?.Invoke(playerId, status);
+        RoomsEnded?.Invoke(end.PlayerId, end.Status);
     }
 
     /// <summary>Whether the token was issued before the connections of its user were last ended, and opens nothing more.</summary>
@@ -98,9 +170,9 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
             return endedAt.TryGetValue(access.UserId, out var ended) && access.IssuedAt <= ended;
     }
 
-    private void EndHere(string publicId, int status)
+    private void EndHere(string publicId, long at, int status)
     {
-        endedAt[publicId] = clock.GetUtcNow().ToUnixTimeSeconds();
+        endedAt[publicId] = Math.Max(at, endedAt.GetValueOrDefault(publicId));
         foreach (var peer in connected.Where(peer => Same(peer.UserId, publicId)))
             peer.Dismiss(status);
     }
@@ -112,7 +184,7 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
             (string?)ended["player"] is { } playerId && (int?)ended["status"] is { } status)
         {
             lock (gate)
-                EndHere(publicId, status);
+                EndHere(publicId, (long?)ended["at"] ?? clock.GetUtcNow().ToUnixTimeSeconds(), status);
             RoomsEnded?.Invoke(playerId, status);
             return;
         }

@@ -17,13 +17,30 @@ internal static class ReplaySweep
     {
         long before = (now - retention).ToUnixMilliseconds();
         int deleted = 0;
+        // The marks are walked in the order of their key, a batch after the last, so that no batch reads again what an
+        // earlier one looked at or deleted: on PostgreSQL the deleted rows stay in the table until it is vacuumed.
+        for (string? after = ""; after != null;)
+        {
+            var (gone, last) = await database.Run(sql =>
+            {
+                if (sql.Text("SELECT max(replay) FROM (SELECT replay FROM replay_marks WHERE replay > ?1 ORDER BY replay LIMIT ?2) page", after, batch) is not { } upto)
+                    return (0, (string?)null);
+                return (sql.RunCounted(
+                    "DELETE FROM replays WHERE id IN (SELECT r.id FROM replays r JOIN replay_marks m ON m.replay = r.id " +
+                    "WHERE m.replay > ?3 AND m.replay <= ?4 AND m.stored < ?1 AND m.shared < ?1 AND m.disputed = 0 AND NOT " +
+                    ReplayStore.Listed(2) + ")",
+                    before, latestListed, after, upto), upto);
+            });
+            deleted += gone;
+            after = last;
+        }
+        // A recording without marks counts as stored long ago.
         while (true)
         {
             int gone = await database.Run(sql => sql.RunCounted(
-                "DELETE FROM replays WHERE id IN (SELECT r.id FROM replays r LEFT JOIN replay_marks m ON m.replay = r.id " +
-                "WHERE coalesce(m.stored, 0) < ?1 AND coalesce(m.shared, 0) < ?1 AND coalesce(m.disputed, 0) = 0 AND NOT " +
-                ReplayStore.Listed(2) + " LIMIT ?3)",
-                before, latestListed, batch));
+                "DELETE FROM replays WHERE id IN (SELECT r.id FROM replays r WHERE NOT EXISTS (SELECT 1 FROM replay_marks m WHERE m.replay = r.id) " +
+                "AND NOT " + ReplayStore.Listed(1) + " LIMIT ?2)",
+                latestListed, batch));
             deleted += gone;
             if (gone < batch)
                 break;

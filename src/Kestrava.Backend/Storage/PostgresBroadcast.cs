@@ -25,6 +25,8 @@ internal sealed class PostgresBroadcast : Broadcast
     private string? channel;
     // Whether the last text failed to go out; touched by the sender's thread alone.
     private bool hasFailed;
+    // Whether the listening connection was lost and not yet made again; touched by the listener's thread alone.
+    private bool isCut;
 
     public PostgresBroadcast(NpgsqlDataSource source, string topic)
     {
@@ -71,11 +73,17 @@ internal sealed class PostgresBroadcast : Broadcast
                 connection.Notification += (_, notice) => Hear(notice.Payload);
                 using (var listen = new NpgsqlCommand($"LISTEN \"{ChannelOf(connection).Replace("\"", "\"\"")}\"", connection))
                     listen.ExecuteNonQuery();
+                // What was sent while nothing listened is never heard: the hearers catch up on it by other means.
+                Resumed?.Invoke();
+                isCut = false;
                 while (!stopping.IsCancellationRequested)
                     connection.Wait(kListenPause);
             }
             catch (Exception)
             {
+                if (!isCut)
+                    Cut?.Invoke();
+                isCut = true;
                 // A connection that broke, however the driver tells it, is made again after a pause; this thread must not end.
                 stopping.Token.WaitHandle.WaitOne(kWaitBeforeComingBack);
             }

@@ -54,6 +54,11 @@ internal static class PostgresSchema
         CREATE INDEX replay_marks_by_stored ON replay_marks (stored);
         INSERT INTO replay_marks (replay, stored) SELECT id, (extract(epoch FROM now()) * 1000)::bigint FROM replays;
         """,
+        """
+        CREATE TABLE player_ends (player TEXT COLLATE "C" PRIMARY KEY, internal TEXT COLLATE "C" NOT NULL, ended BIGINT NOT NULL,
+            status BIGINT NOT NULL);
+        CREATE INDEX player_ends_by_ended ON player_ends (ended);
+        """,
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

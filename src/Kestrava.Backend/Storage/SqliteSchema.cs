@@ -33,6 +33,10 @@ internal static class SqliteSchema
         CREATE INDEX replay_marks_by_stored ON replay_marks (stored);
         INSERT INTO replay_marks (replay, stored) SELECT id, CAST(strftime('%s', 'now') AS INTEGER) * 1000 FROM replays;
         """,
+        """
+        CREATE TABLE player_ends (player TEXT PRIMARY KEY, internal TEXT NOT NULL, ended INTEGER NOT NULL, status INTEGER NOT NULL);
+        CREATE INDEX player_ends_by_ended ON player_ends (ended);
+        """,
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

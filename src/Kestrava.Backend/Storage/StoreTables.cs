@@ -80,6 +80,10 @@ internal static class StoreTables
             [new("id", ColumnKind.Counter), Text("reporter"), Text("reported"), Text("kind"), Text("document"), Number("given")], ["id"],
             [Index("reports_by_reported", "reported")]),
         new("rift_season_ratings", [Text("season"), Text("player"), Number("rating")], ["season", "player"], []),
+        // When each player's games were last let go of (a ban or a password reset), by public id: the messaging tokens issued
+        // until then open nothing, on any server and after a restart.
+        new("player_ends", [Text("player"), Text("internal"), Number("ended"), Number("status")], ["player"],
+            [Index("player_ends_by_ended", "ended")]),
         new("limits", [Text("key"), Number("started"), Number("used")], ["key"], [], IsInFile: false),
         new("room_seats", [Text("player"), Text("region"), Text("room"), Number("instance")], ["player"],
             [Index("room_seats_by_room", "region, room"), Index("room_seats_by_instance", "instance")], IsInFile: false),

@@ -86,6 +86,36 @@ public sealed class DataLoaderTests : ArtFixture
         Assert.Equal(2, errors.Count);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AProcessThatDrawsNoFighterReadsAndHoldsNoneOfTheirArt_WhileTheirDefinitionsLoadWhole(bool readsArt)
+    {
+        DataLoader.ReadsArt = readsArt;
+        try
+        {
+            Assert.True(Install(CharacterBlobWriter.Write(entries)));
+            var definitions = entries.Take(6).Select(entry => DataLoader.LoadActorData(entry.Name)!).ToArray();
+            // The art is read from the file when a fight asks for it, so any read of it now fails and is told.
+            var path = Path.Combine(SaveUtil.GetExternalDataPath(), "char_test.bytes");
+            File.Move(path, path + ".away");
+            foreach (var (definition, index) in definitions.Select((definition, index) => (definition, index)))
+            {
+                DataLoader.LoadAlwaysLoadedArtForActor(definition.dataName);
+                DataLoader.LoadPointArtForActor(definition.dataName, (PlayerNumber)(1 + index % 2));
+            }
+
+            Assert.All(definitions, definition => Assert.NotEmpty(definition.dataName));
+            var held = (ArtMemory.artMemory?.Length ?? 0) + definitions.Count(definition =>
+                definition.GetArtMemory(kAlways) != null || definition.GetArtMemory(kPoint) != null);
+            Assert.Equal((readsArt, readsArt), (held > 0, errors.Count > 0));
+        }
+        finally
+        {
+            DataLoader.ReadsArt = true;
+        }
+    }
+
     [Fact]
     public void PointArtReplacesOnlyWhatTheOtherPlayerDoesNotUse()
     {

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http;
 using System.Net.WebSockets;
+using System.Threading;
 using System.Text.RegularExpressions;
 using Kestrava.Backend.Hosting;
 using Kestrava.Backend.Messaging;
@@ -42,12 +43,7 @@ public sealed partial class PlayerEndingTests : ServerFixture
         int status;
         if (isReset)
         {
-            await player.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
-            await new TestPlayer(Server.Root).Send("POST authenticate/password/forgot", new { email = "ada@example.org" });
-            var link = LinkIn(Directory.GetFiles(Path.Combine(Folder, "outbox")).Select(path => MimeMessage.Load(path))
-                .Single(mail => mail.Subject?.Contains("password") == true));
-            var form = new Dictionary<string, string> { ["token"] = Uri.UnescapeDataString(new Uri(link).Query["?token=".Length..]), ["password"] = "harbour12", ["again"] = "harbour12" };
-            Assert.Equal(HttpStatusCode.OK, (await browser.PostAsync(new Uri(Server.Root, "account/reset"), new FormUrlEncodedContent(form))).StatusCode);
+            await ResetPassword(player);
             status = MessagingProtocol.kCloseSignedOut;
         }
         else
@@ -73,6 +69,73 @@ public sealed partial class PlayerEndingTests : ServerFixture
         {
             await Assert.ThrowsAnyAsync<WebSocketException>(() => OpenMessaging(there, publicId));
         }
+    }
+
+    [Fact]
+    public async Task AResetHoldsAcrossARestart_TheTokensHeldBeforeItOpenNothingAfter()
+    {
+        var player = await NewGuest();
+        var publicId = PublicId(player);
+        var token = (string)(await player.Send("GET chat/pubnub/accessToken"))!;
+        Pass(5);
+        await ResetPassword(player);
+        await Restart();
+
+        using var messaging = await OpenMessaging(Server.Root, publicId);
+        Assert.Equal(MessagingProtocol.kAccessDenied, (string?)(await Ask(messaging, new() { ["op"] = "subscribe", ["channel"] = "en-1", ["auth"] = token }))["status"]);
+        // A token issued after the reset opens what it grants.
+        Pass(5);
+        var later = await TestPlayer.Guest(Server.Root);
+        var fresh = (string)(await later.Send("GET chat/pubnub/accessToken"))!;
+        using var theirs = await OpenMessaging(Server.Root, PublicId(later));
+        Assert.Equal("connected", (string?)(await Ask(theirs, new() { ["op"] = "subscribe", ["channel"] = "en-1", ["auth"] = fresh }))["status"]);
+    }
+
+    [Fact]
+    public async Task ABanGivenWhileAnotherServerHearsNothingOfTheDatabase_EndsItsSocketsOnceItHearsAgain()
+    {
+        if (!TestStores.IsPostgres)
+            return;
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (admin, player) = (await NewGuest(), await TestPlayer.Guest(second.Root));
+        var publicId = PublicId(player);
+        var token = (string)(await player.Send("GET chat/pubnub/accessToken"))!;
+        using var messaging = await OpenMessaging(second.Root, publicId);
+        Assert.Equal("connected", (string?)(await Ask(messaging, new() { ["op"] = "subscribe", ["channel"] = "en-1", ["auth"] = token }))["status"]);
+
+        // The servers' listening connections are cut again and again while the ban goes out, as a restarting database cuts them.
+        using var sql = OpenStore();
+        using var cutting = new CancellationTokenSource();
+        var cut = 0;
+        var cuts = Task.Run(async () =>
+        {
+            while (!cutting.IsCancellationRequested)
+            {
+                cut += (int)sql.Number("SELECT count(*) FROM pg_stat_activity WHERE query LIKE 'LISTEN \"kestrava/' || current_schema() || '/%'");
+                sql.Run("SELECT pg_terminate_backend(pid) FROM pg_stat_activity WHERE pid <> pg_backend_pid() AND query LIKE 'LISTEN \"kestrava/' || current_schema() || '/%'");
+                await Task.Delay(20);
+            }
+        });
+        await Task.Delay(1500);
+        await admin.Send("PUT debug/chat/ban?publicId=" + publicId);
+        await Task.Delay(1500);
+        await cutting.CancelAsync();
+        await cuts;
+        Assert.True(cut > 0, "No listening connection was cut.");
+
+        Assert.Equal(MessagingProtocol.kCloseBanned, await ClosedWith(messaging));
+    }
+
+    private async Task ResetPassword(TestPlayer player)
+    {
+        await player.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
+        await new TestPlayer(Server.Root).Send("POST authenticate/password/forgot", new { email = "ada@example.org" });
+        var link = LinkIn(Directory.GetFiles(Path.Combine(Folder, "outbox")).Select(path => MimeMessage.Load(path))
+            .Single(mail => mail.Subject?.Contains("password") == true));
+        var form = new Dictionary<string, string> { ["token"] = Uri.UnescapeDataString(new Uri(link).Query["?token=".Length..]), ["password"] = "harbour12", ["again"] = "harbour12" };
+        Assert.Equal(HttpStatusCode.OK, (await browser.PostAsync(new Uri(Server.Root, "account/reset"), new FormUrlEncodedContent(form))).StatusCode);
     }
 
     private static Task<ClientWebSocket> OpenMessaging(Uri root, string publicId) =>

@@ -1,4 +1,5 @@
 using Kestrava.Desktop;
+using Kestrava.Backend.Hosting;
 
 namespace Kestrava.Tests.Desktop;
 
@@ -24,6 +25,19 @@ public sealed class LaunchOptionsTests
         LaunchOptions.Parse(["--referees", "6"], options => (given = options) is null ? 0 : 0);
         Assert.Equal(6, given?.Referees);
         Assert.NotEqual(0, LaunchOptions.Parse(["--referees", "-1"], _ => 0, new StringWriter()));
+    }
+
+    [Fact]
+    public void TheRecordingsRetentionReachesTheEmbeddedServer()
+    {
+        LaunchOptions? given = null;
+        LaunchOptions.Parse([], options => (given = options) is null ? 0 : 0);
+        Assert.Equal(TimeSpan.FromDays(ServerOptions.kDefaultRecordingDays), Launcher.EmbeddedServer(given!, "server", "content").RecordingRetention);
+
+        LaunchOptions.Parse(["--recordings-days", "7"], options => (given = options) is null ? 0 : 0);
+        Assert.Equal(TimeSpan.FromDays(7), Launcher.EmbeddedServer(given!, "server", "content").RecordingRetention);
+        foreach (var wrong in new[] { "0", "3651", "-2" })
+            Assert.NotEqual(0, LaunchOptions.Parse(["--recordings-days", wrong], _ => 0, new StringWriter()));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public static partial class DataLoader
 
     public static void LoadAlwaysLoadedArtForActor(string dataName)
     {
-        if (IsHitspark(dataName) || IsAlwaysLoadedArtLoadedForActor(dataName) || GetPersistentActorData(dataName) is not { } entry) return;
+        if (ArtMemory.artMemory is null || IsHitspark(dataName) || IsAlwaysLoadedArtLoadedForActor(dataName) || GetPersistentActorData(dataName) is not { } entry) return;
 
         var makesRoom = IsAlwaysLoadedArtMemoryAtLimit();
         if (makesRoom) ClearActorArtMemory();

@@ -11,6 +11,12 @@ public static partial class DataLoader
     private static bool initialized;
     private static string dataAssetPath = "";
 
+    /// <summary>
+    /// Whether the fighters' coded pictures are read into memory; where nothing is drawn they are not, and the fighters play
+    /// from their definitions alone, which hold every box and point of their frames.
+    /// </summary>
+    public static bool ReadsArt { get; set; } = true;
+
     /// <param name="characterFolder">Where the character files lie; by default, the folder that they are downloaded into.</param>
     public static void Init(int alwaysLoadedArtMemorySize, int pointArtMemorySize, string? characterFolder = null)
     {
@@ -18,7 +24,7 @@ public static partial class DataLoader
 
         // The sizes are room for the twelve largest fighters and the two largest point arts; a fight fills part of it. The
         // array is neither cleared nor ever moved, so the memory behind the room that no art has been read into stays untouched.
-        ArtMemory.artMemory = GC.AllocateUninitializedArray<byte>(alwaysLoadedArtMemorySize + pointArtMemorySize, pinned: true);
+        ArtMemory.artMemory = ReadsArt ? GC.AllocateUninitializedArray<byte>(alwaysLoadedArtMemorySize + pointArtMemorySize, pinned: true) : null;
         ArtMemory.pointArtOffset = alwaysLoadedArtMemorySize;
         dataAssetPath = characterFolder ?? SaveUtil.GetExternalDataPath();
         initialized = true;
@@ -53,7 +59,7 @@ public static partial class DataLoader
             using var reader = OpenBlob(filename);
             var entries = CharacterBlobReader.ReadIndex(reader, filename);
             foreach (var entry in entries.Values) entry.palette = CharacterBlobReader.ReadPalette(reader, entry);
-            if (entries.GetValueOrDefault(ActorManager.kHitsparkDataName) is { alwaysLoadedArtOffset: >= 0 } sparks)
+            if (ReadsArt && entries.GetValueOrDefault(ActorManager.kHitsparkDataName) is { alwaysLoadedArtOffset: >= 0 } sparks)
             {
                 reader.BaseStream.Position = sparks.alwaysLoadedArtOffset + sizeof(int);
                 ArtMemory.hitsparkArtMemory = reader.ReadBytes(sparks.artMemoryAlwaysLoadedSize);
