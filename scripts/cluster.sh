@@ -4,6 +4,12 @@
 #   scripts/cluster.sh                    plays the journeys that can run against servers apart (below) through the balancer
 #   scripts/cluster.sh --journeys A,B     plays those journeys instead
 #   scripts/cluster.sh --up               starts it all, prints the balancer's address and waits for Ctrl+C
+#   scripts/cluster.sh --try [PLAYERS]    the operator's try: 200 players (or as many as given) through the balancer, one
+#                                         instance killed (kill -9) and later PostgreSQL restarted (pg_ctl restart -m fast)
+#                                         under them; then counts the changes acknowledged, found, lost and applied twice.
+#                                         Its servers judge wins by their time and counts (--referee none): the players send
+#                                         no recordings. KESTRAVA_TRY_SECONDS (180) is the load's length, KESTRAVA_TRY_FIGHT
+#                                         (20) each fight's, in seconds.
 # The journeys left out need what only a game's own server gives: its SQLite file written by hand (Collection, Relics,
 # Purchases, Events, EventLessons, ForgedWinRefused), its clock moved (PrizeScreens, VersusFindAlone, Tracks, SuddenEnds,
 # ClientAgreesWithServer), the server stopped, held or in maintenance (ServerTrouble, LostSessionAndMaintenance), its referee
@@ -23,8 +29,12 @@ case ${1:-} in
   '') ;;
   --journeys) journeys=${2:?name the journeys, split by commas} ;;
   --up) mode=up ;;
+  --try)
+    mode=try
+    try_players=${2:-200}
+    ;;
   *)
-    sed -n '2,13p' "${BASH_SOURCE[0]}" | cut -c3- >&2
+    sed -n '2,19p' "${BASH_SOURCE[0]}" | cut -c3- >&2
     exit 2
     ;;
 esac
@@ -87,6 +97,9 @@ await_server() {
 # The first server makes the schema and the messaging key, which every server must sign with alike; the others start beside
 # it with a copy of that key. Each answers STUN on a port of its own; any of them serves.
 ports=() stun_ports=()
+server_args=()
+# The try's players all sign up from this machine's one address.
+[[ $mode == try ]] && server_args=(--referee none --new-accounts 1000)
 for ((index = 0; index < kInstances; index++)); do
   ports+=("$(free_test_port)")
   stun_ports+=("$(free_test_port)")
@@ -94,7 +107,7 @@ for ((index = 0; index < kInstances; index++)); do
   ((index == 0)) || cp "$folder/server0/messaging.key" "$folder/server$index/"
   dotnet src/Kestrava.Backend/bin/Release/net10.0/Kestrava.Backend.dll --data "$folder/server$index" --content artifacts/content \
     --urls "http://127.0.0.1:${ports[index]}" --stun-port "${stun_ports[index]}" --tutorials-cleared --developer \
-    --database "$KESTRAVA_TEST_POSTGRES" >"$folder/server$index.log" 2>&1 &
+    --database "$KESTRAVA_TEST_POSTGRES" "${server_args[@]}" >"$folder/server$index.log" 2>&1 &
   server_pids+=($!)
   await_server "$folder/server$index.log" "$!"
 done
@@ -179,6 +192,32 @@ if [[ $mode == up ]]; then
   }
   while any_alive; do sleep 1; done
   exit 0
+fi
+
+if [[ $mode == try ]]; then
+  echo "The try: $try_players players through $front at a load average of $(cut -d' ' -f1-3 /proc/loadavg)."
+  dotnet bench/Kestrava.Bench/bin/Release/net10.0/Kestrava.Bench.dll --try "$front" "$try_players" "${KESTRAVA_TRY_SECONDS:-180}" \
+    "${KESTRAVA_TRY_FIGHT:-20}" artifacts/content >"$folder/try.log" 2>&1 &
+  try_pid=$!
+  until grep -q '^READY' "$folder/try.log" 2>/dev/null; do
+    kill -0 "$try_pid" 2>/dev/null || break
+    sleep 0.5
+  done
+  # A third of the load in, the first instance dies as a machine would lose it; a third later the database restarts.
+  third=$((${KESTRAVA_TRY_SECONDS:-180} / 3))
+  sleep "$third"
+  kill -9 "${server_pids[0]}"
+  echo "$(date -u +%T) instance 0 (process ${server_pids[0]}) killed with kill -9."
+  sleep "$third"
+  # shellcheck disable=SC2086 # the command is the tests' own, split as it was written
+  # The restarted server writes its log where the restart's output goes.
+  $KESTRAVA_TEST_POSTGRES_RESTART >>"$folder/postgres-restarted.log" 2>&1
+  echo "$(date -u +%T) PostgreSQL restarted (pg_ctl restart -m fast)."
+  status=0
+  wait "$try_pid" || status=$?
+  cat "$folder/try.log"
+  echo "Load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)."
+  exit "$status"
 fi
 
 status=0

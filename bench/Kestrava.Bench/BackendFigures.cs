@@ -193,12 +193,17 @@ public static class BackendFigures
     /// pauses between the lines on which the players say that the measured part starts and ends.
     /// </summary>
     /// <param name="measured">Told when the measured part starts (true) and ends, to take readings of its own.</param>
-    internal static async Task<Load> Generate(string[] arguments, Action<bool>? measured = null)
+    /// <param name="servers">The processes of the servers where they run apart from this one: their processor time and their
+    /// writers' are taken instead of this process's, and their allocations and pauses are not counted.</param>
+    /// <param name="cores">The cores that the players run on, as taskset takes them; by default where the system puts them.</param>
+    internal static async Task<Load> Generate(string[] arguments, Action<bool>? measured = null, IReadOnlyList<int>? servers = null, string? cores = null)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--players", .. arguments]) { RedirectStandardOutput = true };
+        var start = ServedProcess.OnCores(cores, ["--players", .. arguments]);
+        start.RedirectStandardOutput = true;
         using var players = Process.Start(start)!;
         using var sampler = new AllocationSampler();
-        var run = new Load();
+        var run = new Load { IsApart = servers != null };
+        TimeSpan Processor() => servers == null ? Process.GetCurrentProcess().TotalProcessorTime : TimeSpan.FromTicks(servers.Sum(server => ProcessorOf(server).Ticks));
         (TimeSpan Processor, TimeSpan Paused, long Allocated) at = default;
         while (await players.StandardOutput.ReadLineAsync() is { } line)
         {
@@ -207,14 +212,13 @@ public static class BackendFigures
                 case [PlayerLoad.kStart]:
                     measured?.Invoke(true);
                     sampler.Start();
-                    run.Writer = -WriterTime();
-                    at = (Process.GetCurrentProcess().TotalProcessorTime, GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
+                    run.Writer = -WriterTime(servers);
+                    at = (Processor(), GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
                     break;
                 case [PlayerLoad.kEnd]:
-                    run.Writer += WriterTime();
+                    run.Writer += WriterTime(servers);
                     (run.Processor, run.Paused, run.Allocated) = (
-                        Process.GetCurrentProcess().TotalProcessorTime - at.Processor, GC.GetTotalPauseDuration() - at.Paused,
-                        GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
+                        Processor() - at.Processor, GC.GetTotalPauseDuration() - at.Paused, GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
                     sampler.Stop();
                     measured?.Invoke(false);
                     break;
@@ -260,11 +264,15 @@ public static class BackendFigures
         return string.Join(", ", calls.Select(call => string.Create(CultureInfo.InvariantCulture, $"{call.Key} {call.Value.Bytes / call.Value.Count / 1e3:0.0} kB")));
     }
 
-    /// <summary>The processor time of the database's writer threads, from what the system counts for each thread.</summary>
-    private static TimeSpan WriterTime()
+    /// <summary>
+    /// The processor time of the database's writer threads, of this process or of the servers' processes given, from what the
+    /// system counts for each thread.
+    /// </summary>
+    private static TimeSpan WriterTime(IReadOnlyList<int>? servers)
     {
         var ticks = 0L;
-        foreach (var task in Directory.Exists("/proc/self/task") ? Directory.GetDirectories("/proc/self/task") : [])
+        var tasks = (servers?.Select(server => $"/proc/{server}/task") ?? ["/proc/self/task"]).Where(Directory.Exists).SelectMany(Directory.GetDirectories);
+        foreach (var task in tasks)
         {
             try
             {
@@ -283,8 +291,27 @@ public static class BackendFigures
         return TimeSpan.FromSeconds(ticks / 100.0);
     }
 
+    /// <summary>The processor time of a process so far, from what the system counts; none once it has ended.</summary>
+    internal static TimeSpan ProcessorOf(int process)
+    {
+        try
+        {
+            var stat = File.ReadAllText($"/proc/{process}/stat");
+            var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            // The system counts in hundredths of a second.
+            return TimeSpan.FromSeconds((long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture)) / 100.0);
+        }
+        catch (IOException)
+        {
+            return TimeSpan.Zero;
+        }
+    }
+
     internal sealed class Load
     {
+        /// <summary>Whether the servers ran in processes of their own, whose allocations and pauses are not counted.</summary>
+        public bool IsApart { get; init; }
+
         public TimeSpan Writer { get; set; }
         public long Held { get; set; }
         public double Document { get; set; }
@@ -305,15 +332,23 @@ public static class BackendFigures
             $"{Judgings?.Describe(RefereeProcessor.Taken, Figures["seconds"], Referees) ?? "No referee."} The guests' recorders played {Figures["recorded_won"]} fights to a win "
             + $"and {Figures["recorded_lost"]} to less.");
 
-        public string Describe(string what) => string.Create(CultureInfo.InvariantCulture,
-            $"{what}: {Requests} requests in {Figures["seconds"]:0.0} s ({Rate:0} a second), {Figures["refused"]} of them refused; " +
-            $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms " +
-            $"(of the ends {Figures["p99_end"]:0.0} ms, of the others {Figures["p99_other"]:0.0} ms), " +
-            $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time " +
-            $"and {BytesEach / 1e3:0.0} kB a request, its writer {Writer.TotalSeconds / Figures["seconds"]:0%} of the run, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
-            $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
-            $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
-            $"The server's allocation samples: {Samples}.");
+        public string Describe(string what)
+        {
+            var own = IsApart
+                ? string.Create(CultureInfo.InvariantCulture,
+                    $"a request, its writer {Writer.TotalSeconds / Figures["seconds"]:0%} of the run (processes of their own: their allocations and pauses not counted); ")
+                : string.Create(CultureInfo.InvariantCulture,
+                    $"and {BytesEach / 1e3:0.0} kB a request, its writer {Writer.TotalSeconds / Figures["seconds"]:0%} of the run, and paused {Paused.TotalMilliseconds:0} ms for its collector " +
+                    $"({Paused.TotalSeconds / Figures["seconds"]:0%} of the run); ");
+            return string.Create(CultureInfo.InvariantCulture,
+                $"{what}: {Requests} requests in {Figures["seconds"]:0.0} s ({Rate:0} a second), {Figures["refused"]} of them refused; " +
+                $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms " +
+                $"(of the ends {Figures["p99_end"]:0.0} ms, of the others {Figures["p99_other"]:0.0} ms), " +
+                $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time {own}" +
+                $"the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
+                $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
+                $"{(IsApart ? "" : $"The server's allocation samples: {Samples}.")}");
+        }
     }
 
     /// <summary>What the server's referees did in the measured part.</summary>
@@ -365,11 +400,14 @@ public static class BackendFigures
         return TimeSpan.FromSeconds(ticks / 100.0);
     }
 
-    /// <summary>A clock that runs faster than the machine's from the moment it is made.</summary>
-    internal sealed class FastClock(double pace) : TimeProvider
+    /// <summary>
+    /// A clock that runs faster than the machine's from the moment it is made, or from the origin given, so that servers in
+    /// processes of their own that share one agree on the time.
+    /// </summary>
+    internal sealed class FastClock(double pace, DateTimeOffset? from = null) : TimeProvider
     {
-        private readonly DateTimeOffset origin = System.GetUtcNow();
-        private readonly long started = System.GetTimestamp();
+        private readonly DateTimeOffset origin = from ?? System.GetUtcNow();
+        private readonly long started = System.GetTimestamp() - (long)((System.GetUtcNow() - (from ?? System.GetUtcNow())).TotalSeconds * System.TimestampFrequency);
 
         public override DateTimeOffset GetUtcNow() => origin + System.GetElapsedTime(started) * pace;
     }

@@ -14,6 +14,7 @@ namespace Kestrava.Bench;
 public sealed class PostgresCluster : IDisposable
 {
     private const string kUser = "kestrava";
+    private const string kErrorCode = "%e:";
 
     // As docs/operating.md asks of a shared server's database: connections for three servers' three pools of a hundred
     // (set where the cluster starts), and room for the read locks of a writer's batch of calls, so that they stay on the
@@ -27,7 +28,8 @@ public sealed class PostgresCluster : IDisposable
     private PostgresCluster(string bin, string folder, int port) => (this.bin, this.folder, this.port) = (bin, folder, port);
 
     /// <summary>The cluster, started; or null, said in one line, where no PostgreSQL is installed or it would not start.</summary>
-    public static PostgresCluster? Start()
+    /// <param name="cores">The cores that its processes run on, as taskset takes them; by default where the system puts them.</param>
+    public static PostgresCluster? Start(string? cores = null)
     {
         var bin = Directory.Exists("/usr/lib/postgresql")
             ? Directory.GetDirectories("/usr/lib/postgresql").Select(version => Path.Combine(version, "bin"))
@@ -44,9 +46,9 @@ public sealed class PostgresCluster : IDisposable
         if (IsRoot)
             Run("chown", ["postgres", folder]);
         if (!cluster.RunAsOwner("initdb", ["-D", cluster.Data, "-U", kUser, "-A", "trust", "--encoding=UTF8", "--locale=C.UTF-8"])
-            || !cluster.RunAsOwner("pg_ctl", ["-D", cluster.Data, "-l", Path.Combine(folder, "server.log"), "-w", "-s", "start", "-o",
+            || !cluster.RunAsOwner("pg_ctl", ["-D", cluster.Data, "-l", cluster.LogPath, "-w", "-s", "start", "-o",
                 $"-p {cluster.port} -k {folder} -c listen_addresses= -c max_connections=1000 -c track_wal_io_timing=on {kPredicateLocks}" +
-                " -c shared_preload_libraries=pg_stat_statements -c pg_stat_statements.track=all"]))
+                $" -c shared_preload_libraries=pg_stat_statements -c pg_stat_statements.track=all -c log_line_prefix={kErrorCode}"], cores))
         {
             Console.Error.WriteLine("A PostgreSQL cluster could not be made or started: the pg figures are skipped.");
             Directory.Delete(folder, recursive: true);
@@ -66,6 +68,12 @@ public sealed class PostgresCluster : IDisposable
         }
         return cluster;
     }
+
+    /// <summary>
+    /// The cluster's log, each line of which starts with its SQLSTATE and a colon (00000 where it names no error), so that the
+    /// errors that undid transactions can be counted by their cause.
+    /// </summary>
+    public string LogPath => Path.Combine(folder, "server.log");
 
     /// <summary>Whether pg_stat_statements counts the statements, in the database "postgres".</summary>
     public bool CountsStatements { get; private set; }
@@ -120,8 +128,11 @@ public sealed class PostgresCluster : IDisposable
 
     private static bool IsRoot => Environment.UserName == "root";
 
-    private bool RunAsOwner(string program, string[] arguments) =>
-        IsRoot ? Run("runuser", ["-u", "postgres", "--", Path.Combine(bin, program), .. arguments]) : Run(Path.Combine(bin, program), arguments);
+    private bool RunAsOwner(string program, string[] arguments, string? cores = null)
+    {
+        string[] command = IsRoot ? ["runuser", "-u", "postgres", "--", Path.Combine(bin, program), .. arguments] : [Path.Combine(bin, program), .. arguments];
+        return cores != null && Pinning.HasTaskset ? Run("taskset", ["-c", cores, .. command]) : Run(command[0], command[1..]);
+    }
 
     private static bool Run(string program, string[] arguments)
     {

@@ -6,9 +6,10 @@ using Npgsql;
 namespace Kestrava.Bench;
 
 /// <summary>
-/// The server on PostgreSQL, under the backend group's players: 200 players without pause against one server, against a
-/// bare endpoint on the same PostgreSQL and against three servers on one database, then 10,000 players at a steady rate
-/// against three servers. The group makes a throwaway cluster of its own, a new database for each load, and skips itself
+/// The server on PostgreSQL, under the backend group's players: 200 players without pause against one server, against one
+/// on its SQLite file, against a bare endpoint on the same PostgreSQL and against three servers on one database, then 10,000
+/// players at a steady rate against three servers. Each server runs in a process of its own on cores of its own (see
+/// <see cref="Pinning"/>). The group makes a throwaway cluster of its own, a new database for each load, and skips itself
 /// where no PostgreSQL is installed.
 /// </summary>
 public static class PostgresFigures
@@ -19,7 +20,7 @@ public static class PostgresFigures
 
     private static async Task Measure()
     {
-        using var cluster = PostgresCluster.Start();
+        using var cluster = PostgresCluster.Start(Pinning.Rest(kInstances));
         if (cluster is null)
             return;
         var content = LaunchOptions.DefaultContentFolder();
@@ -28,25 +29,32 @@ public static class PostgresFigures
         string[] fight = [act, chapter, match];
         var accounts = BackendFigures.kWarmingPlayers + BackendFigures.kClosedPlayers;
 
-        // One server, the bare endpoint and three servers take turns, so that the load of the machine falls on them alike.
-        var (one, bare, three) = (new Taken(), new Taken(), new Taken());
+        // One server, the one on its file, the bare endpoint and three servers take turns, so that the load of the machine
+        // falls on them alike.
+        var (one, file, bare, three) = (new Taken(), new Taken(), new Taken(), new Taken());
         var profiles = new List<string>();
         for (int turn = 0; turn < 2; turn++)
         {
             one.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles));
+            file.Add(await WithServers(null, content, 1, accounts, closed: true, fight, profiles));
             bare.Add(await WithBare(cluster, fight, profiles));
             three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles));
         }
-        var open = await WithServers(cluster, content, kInstances, BackendFigures.kWarmingPlayers + BackendFigures.kOpenPlayers,
+        var (open, _) = await WithServers(cluster, content, kInstances, BackendFigures.kWarmingPlayers + BackendFigures.kOpenPlayers,
             closed: false, fight, profiles);
 
         Figures.Print("pg_rps", one.Rate);
         Figures.Print("pg_ratio", one.Rate / bare.Rate);
+        Figures.Print("pg_over_sqlite", one.Rate / file.Rate);
         Figures.Print("pg_scale_ratio", three.Rate / one.Rate);
         Figures.Print("pg_open_p99_ms", open.P99);
         Figures.Print("pg_open_refused", open.Figures["refused"]);
-        foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one), ("The bare endpoint on PostgreSQL, the same players", bare),
-            ($"{kInstances} servers on one PostgreSQL database, the same players", three) })
+        Figures.Print("pg_rollbacks_per_call", three.Rollbacks.Total / three.Requests);
+        Console.Error.WriteLine(Pinning.Describe(kInstances));
+        Console.Error.WriteLine(three.Rollbacks.Describe($"{kInstances} servers on one database", three.Requests));
+        Console.Error.WriteLine(one.Rollbacks.Describe("One server", one.Requests));
+        foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one), ("One server on its SQLite file, the same players", file),
+            ("The bare endpoint on PostgreSQL, the same players", bare), ($"{kInstances} servers on one PostgreSQL database, the same players", three) })
         {
             foreach (var load in loads.Loads)
                 Console.Error.WriteLine(load.Describe(what));
@@ -56,69 +64,69 @@ public static class PostgresFigures
             Console.Error.WriteLine(profile);
     }
 
-    private static async Task<BackendFigures.Load> WithServers(
-        PostgresCluster cluster, string content, int count, int accounts, bool closed, string[] fight, List<string> profiles)
+    /// <summary>The servers of a load, each on its cores; on PostgreSQL on a new database of the cluster, or where it is null on a file of its own.</summary>
+    private static async Task<(BackendFigures.Load Load, Rollbacks Rollbacks)> WithServers(
+        PostgresCluster? cluster, string content, int count, int accounts, bool closed, string[] fight, List<string> profiles)
     {
-        var database = cluster.NewDatabase();
-        var servers = new List<GameServer>();
-        var folders = new List<DirectoryInfo>();
+        var database = cluster?.NewDatabase();
+        var servers = new List<ServedProcess>();
         try
         {
+            var origin = DateTimeOffset.UtcNow;
             for (int index = 0; index < count; index++)
-            {
-                folders.Add(Directory.CreateTempSubdirectory("kestrava-bench-server-"));
-                // Every player of the bench is a new account from this one address; on one database the servers count them together.
-                servers.Add(await GameServer.StartAsync(new ServerOptions
-                {
-                    DataFolder = folders[^1].FullName, ContentFolder = content, Database = database, Urls = "http://127.0.0.1:0",
-                    NewAccountsPerAddress = accounts, StunPort = -1, Log = TextWriter.Null,
-                    Clock = closed ? new BackendFigures.FastClock(BackendFigures.kClosedClockPace) : TimeProvider.System,
-                }));
-            }
-            var what = $"{count} server{(count == 1 ? "" : "s")}, {(closed ? "200 players without pause" : "players at a steady rate")}";
-            return await Profiled(cluster, NameOf(database), what, arguments =>
-                BackendFigures.Generate([closed ? "closed" : "open", string.Join(',', servers.Select(server => server.Root)), .. fight], arguments),
-                profiles);
+                servers.Add(await ServedProcess.Game(database, content, accounts, closed, origin, Pinning.Server(index, kInstances)));
+            var roots = await Task.WhenAll(servers.Select(server => server.Root));
+            var what = $"{count} server{(count == 1 ? "" : "s")}{(cluster == null ? " on its file" : "")}, {(closed ? "200 players without pause" : "players at a steady rate")}";
+            var ids = servers.Select(server => server.Id).ToArray();
+            Task<BackendFigures.Load> Load(Action<bool> measured) =>
+                BackendFigures.Generate([closed ? "closed" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight], measured, ids, Pinning.Rest(kInstances));
+            if (cluster == null)
+                return (await Load(_ => { }), new Rollbacks());
+            return await Profiled(cluster, NameOf(database!), what, Load, profiles, () => servers.Sum(server => server.Conflicts));
         }
         finally
         {
             foreach (var server in servers)
                 await server.DisposeAsync();
-            foreach (var folder in folders)
-                folder.Delete(recursive: true);
         }
     }
 
-    private static async Task<BackendFigures.Load> WithBare(PostgresCluster cluster, string[] fight, List<string> profiles)
+    private static async Task<(BackendFigures.Load, Rollbacks)> WithBare(PostgresCluster cluster, string[] fight, List<string> profiles)
     {
         var name = NameOf(cluster.NewDatabase());
         var connecting = new NpgsqlConnectionStringBuilder(cluster.ConnectionString(name)) { Pooling = true }.ToString();
-        await using var bare = await BareEndpoint.StartOnPostgresAsync(connecting);
+        await using var bare = await ServedProcess.Bare(connecting, Pinning.Server(0, kInstances));
+        var root = await bare.Root;
         return await Profiled(cluster, name, "the bare endpoint", measured =>
-            BackendFigures.Generate(["closed", bare.Root.ToString(), .. fight], measured), profiles);
+            BackendFigures.Generate(["closed", root.ToString(), .. fight], measured, [bare.Id], Pinning.Rest(kInstances)), profiles, () => 0);
     }
 
     private static string NameOf(string address) => new Uri(address).AbsolutePath.Trim('/');
 
     /// <summary>
     /// The load, with what PostgreSQL did for its measured part: its processes' processor time, its commits and rollbacks, and
-    /// its log's records, bytes and flushes with the time that they took.
+    /// its log's records, bytes and flushes with the time that they took; and its rollbacks by their cause.
     /// </summary>
-    private static async Task<BackendFigures.Load> Profiled(
-        PostgresCluster cluster, string database, string what, Func<Action<bool>, Task<BackendFigures.Load>> load, List<string> profiles)
+    /// <param name="conflicts">The lines naming a conflict that the servers have logged so far.</param>
+    private static async Task<(BackendFigures.Load, Rollbacks)> Profiled(
+        PostgresCluster cluster, string database, string what, Func<Action<bool>, Task<BackendFigures.Load>> load, List<string> profiles,
+        Func<int> conflicts)
     {
         var load1 = Figures.LoadAverage();
         Reading? before = null;
+        var conflictsBefore = 0;
         var run = await load(starts =>
         {
             if (starts)
-                before = Reading.Take(cluster, database, resets: true);
+                (before, conflictsBefore) = (Reading.Take(cluster, database, resets: true), conflicts());
         });
         // The statistics of a backend reach the shared counters within a second of its last transaction.
         await Task.Delay(1500);
         var after = Reading.Take(cluster, database);
+        var rollbacks = new Rollbacks();
         if (before is { } start)
         {
+            rollbacks.Add(after.Rollbacks - start.Rollbacks, Rollbacks.Errors(cluster.LogPath, start.LogLength, after.LogLength), conflicts() - conflictsBefore);
             var requests = run.Requests;
             profiles.Add(string.Create(CultureInfo.InvariantCulture,
                 $"PostgreSQL under {what} (load {load1}-{Figures.LoadAverage()}): {(after.Processor - start.Processor).TotalMilliseconds / requests:0.000} ms of its " +
@@ -127,7 +135,7 @@ public static class PostgresFigures
                 $"{after.Syncs - start.Syncs} log flushes ({(after.Syncs - start.Syncs) / requests:0.00} a request) taking {(after.SyncMs - start.SyncMs) / (after.Syncs - start.Syncs):0.00} ms each, " +
                 $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run. ") + Statements(cluster, database, requests));
         }
-        return run;
+        return (run, rollbacks);
     }
 
     /// <summary>The statements that took the most of the database's time, with their calls a request and their mean time.</summary>
@@ -162,7 +170,8 @@ public static class PostgresFigures
         return said + string.Join("; ", most) + ".";
     }
 
-    private readonly record struct Reading(TimeSpan Processor, double Commits, double Rollbacks, double Records, double Bytes, double Syncs, double SyncMs)
+    private readonly record struct Reading(
+        TimeSpan Processor, double Commits, double Rollbacks, double Records, double Bytes, double Syncs, double SyncMs, long LogLength)
     {
         public static Reading Take(PostgresCluster cluster, string database, bool resets = false)
         {
@@ -182,7 +191,7 @@ public static class PostgresFigures
             using var row = command.ExecuteReader();
             row.Read();
             double At(int column) => Convert.ToDouble(row.GetValue(column), CultureInfo.InvariantCulture);
-            return new Reading(cluster.ProcessorTime(), At(0), At(1), At(2), At(3), At(4), At(5));
+            return new Reading(cluster.ProcessorTime(), At(0), At(1), At(2), At(3), At(4), At(5), new FileInfo(cluster.LogPath).Length);
         }
     }
 
@@ -191,8 +200,76 @@ public static class PostgresFigures
     {
         public List<BackendFigures.Load> Loads { get; } = [];
 
-        public double Rate => Loads.Sum(load => load.Requests) / Loads.Sum(load => load.Figures["seconds"]);
+        public Rollbacks Rollbacks { get; } = new();
 
-        public void Add(BackendFigures.Load load) => Loads.Add(load);
+        public double Requests => Loads.Sum(load => load.Requests);
+
+        public double Rate => Requests / Loads.Sum(load => load.Figures["seconds"]);
+
+        public void Add((BackendFigures.Load Load, Rollbacks Rollbacks) taken)
+        {
+            Loads.Add(taken.Load);
+            Rollbacks.Add(taken.Rollbacks);
+        }
+    }
+
+    /// <summary>
+    /// The transactions that PostgreSQL counted as rolled back (pg_stat_database's xact_rollback), with their causes: the
+    /// errors that its log gives, by SQLSTATE, each of which undid its transaction; the rest were undone by the servers
+    /// without an error of the database's (a reader's snapshot let go, a change given up on the server's own check).
+    /// </summary>
+    private sealed class Rollbacks
+    {
+        private static readonly Dictionary<string, string> causes = new()
+        {
+            ["40001"] = "serialization failures", ["40P01"] = "deadlocks", ["55P03"] = "lock waits given up", ["57014"] = "statements cancelled",
+            ["23505"] = "duplicate keys", ["25P02"] = "statements in a failed transaction",
+        };
+
+        private readonly Dictionary<string, long> errors = [];
+
+        public double Total { get; private set; }
+
+        /// <summary>The lines naming a conflict in the servers' own logs.</summary>
+        public long Logged { get; private set; }
+
+        public void Add(double total, Dictionary<string, long> byCode, long logged)
+        {
+            Total += total;
+            Logged += logged;
+            foreach (var (code, count) in byCode)
+                errors[code] = errors.GetValueOrDefault(code) + count;
+        }
+
+        public void Add(Rollbacks other) => Add(other.Total, other.errors, other.Logged);
+
+        /// <summary>The errors in the cluster's log between the two lengths, by SQLSTATE.</summary>
+        public static Dictionary<string, long> Errors(string log, long from, long to)
+        {
+            using var file = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+            file.Position = from;
+            using var reader = new StreamReader(file);
+            var read = 0L;
+            var found = new Dictionary<string, long>();
+            while (read < to - from && reader.ReadLine() is { } line)
+            {
+                read += line.Length + 1;
+                if (line.Length > 12 && line[5] == ':' && line.AsSpan(6).StartsWith("ERROR:"))
+                    found[line[..5]] = found.GetValueOrDefault(line[..5]) + 1;
+            }
+            return found;
+        }
+
+        public string Describe(string what, double requests)
+        {
+            var erred = errors.Values.Sum();
+            var named = errors.OrderByDescending(error => error.Value)
+                .Select(error => string.Create(CultureInfo.InvariantCulture, $"{error.Value} {causes.GetValueOrDefault(error.Key, "other errors")} ({error.Key}, {error.Value / requests:0.000} a call)"));
+            return string.Create(CultureInfo.InvariantCulture,
+                $"Rollbacks under {what}: {Total:0} in {requests:0} calls ({Total / requests:0.000} a call). Their causes, from PostgreSQL's log (an error undoes " +
+                $"its transaction, or in a writer's batch only its call's savepoint, so that errors may outnumber rollbacks): " +
+                $"{(erred == 0 ? "no errors" : string.Join(", ", named))}; without an error of the database's, undone by the servers themselves: " +
+                $"{Math.Max(0, Total - erred):0} ({Math.Max(0, Total - erred) / requests:0.000} a call). The servers logged {Logged} conflicts.");
+        }
     }
 }

@@ -8,6 +8,10 @@ if (args is ["--group", var name])
     return Figures.RunGroup(name);
 if (args is ["--players", .. var load])
     return PlayerLoad.Run(load);
+if (args is ["--try", .. var tried])
+    return OperatorTry.Run(tried);
+if (args is ["--serve", .. var served])
+    return ServedProcess.Serve(served);
 if (args is ["--window-session", var sessionFolder])
     return WindowSession.Run(sessionFolder);
 if (args is ["--recorder", .. var recorder])

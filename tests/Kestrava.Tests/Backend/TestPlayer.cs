@@ -31,13 +31,16 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
         return player;
     }
 
-    /// <summary>A new guest as the game makes one: a sign-up asked to wait (503 with Retry-After) is sent again after the wait.</summary>
-    public static async Task<TestPlayer> GuestWaitingAsAsked(Uri root)
+    /// <summary>
+    /// A new guest as the game makes one, or the one of the token signed in again: a sign-in asked to wait (503 with
+    /// Retry-After) is sent again after the wait.
+    /// </summary>
+    public static async Task<TestPlayer> GuestWaitingAsAsked(Uri root, string token = "")
     {
         var player = new TestPlayer(root);
         for (var tries = 1; ; tries++)
         {
-            using var response = await player.Raw("POST authenticate/android/x/US/Guest", new { newUser = true });
+            using var response = await player.Raw("POST authenticate/android/x/US/Guest", new { newUser = true }, ("X-AUTH-USER-TOKEN", token));
             if (response.StatusCode == HttpStatusCode.ServiceUnavailable && tries < 10)
             {
                 await Task.Delay(response.Headers.RetryAfter?.Delta ?? TimeSpan.FromSeconds(1));
@@ -52,6 +55,22 @@ public sealed class TestPlayer(Uri root, Func<TimeSpan, Task>? wait = null)
     {
         using var response = await Raw(call, body, header);
         return await Read(response);
+    }
+
+    /// <summary>
+    /// A call as the game sends one under its request id: asked to wait (503 with Retry-After), it sends the call again
+    /// after the wait under the same id, a few times at most; the answer that was not a wait, or null if each was.
+    /// </summary>
+    public async Task<JsonNode?> SendWaitingAsAsked(string call, string requestId, object? body = null)
+    {
+        for (var tries = 0; tries < 10; tries++)
+        {
+            using var response = await Raw(call, body, ("X-KV-TRANS-ID", requestId));
+            if (response.StatusCode != HttpStatusCode.ServiceUnavailable)
+                return await Read(response);
+            await Task.Delay(response.Headers.RetryAfter?.Delta ?? TimeSpan.FromSeconds(1));
+        }
+        return null;
     }
 
     private static async Task<JsonNode> Read(HttpResponseMessage response)
