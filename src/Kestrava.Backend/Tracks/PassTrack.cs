@@ -1,8 +1,8 @@
 namespace Kestrava.Backend.Tracks;
 
 /// <summary>
-/// The player's place on the pass. Points come only from the pass's challenges, whose counts are the fights the server
-/// saw the player win, and from skipping a level for its price; every month starts the season again. Premium is not
+/// The player's place on the pass. Points come only from the pass's challenges, whose counts are the deeds that the server
+/// judged, and from skipping a level for its price; every month starts the season again. Premium is not
 /// sold here, so the premium track can be seen but never claimed.
 /// </summary>
 internal sealed class PassTrack(Call call, PassEntry pass)
@@ -123,7 +123,7 @@ internal sealed class PassTrack(Call call, PassEntry pass)
 
     private bool IsClaimed(PassChallengeEntry challenge) => Periods.HoldsClaim(Player.PassChallengeClaims, challenge.Guid, KeyOf(challenge.Period));
 
-    private int Count(PassChallengeEntry challenge) => Periods.Wins(Player, call.Now, challenge.Period);
+    private int Count(PassChallengeEntry challenge) => ChallengeCounts.Of(Player, call.Now, challenge);
 
     private string ClaimKey(PassChallengeEntry challenge) => $"{challenge.Guid}@{KeyOf(challenge.Period)}";
 
