@@ -14,6 +14,8 @@ internal static class ChallengeCounts
     public static void FightWon(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore)
     {
         Periods.Prune(call.Player, call.Now);
+        foreach (var challenge in Challenges(call).Where(challenge => challenge.IsPlainWins))
+            Moving(call, challenge);
         foreach (var period in Enum.GetValues<PassPeriod>())
             call.Player.WinsByPeriod.Gain(Periods.KeyOf(call.Now, period), 1);
         var elements = team.Select(fighter => call.Rules.Variants.GetValueOrDefault(fighter.VariantGuid)?.Element).OfType<Element>().Distinct().Count();
@@ -49,6 +51,7 @@ internal static class ChallengeCounts
         {
             if (challenge.IsPlainWins || challenge.Kind != deed.Kind || !Meets(challenge, deed))
                 continue;
+            Moving(call, challenge);
             call.Player.ChallengeCounts.Gain(KeyOf(call, challenge), deed.Amount);
             counted = true;
         }
@@ -61,12 +64,19 @@ internal static class ChallengeCounts
         ? Periods.Wins(player, now, challenge.Period)
         : player.ChallengeCounts.GetValueOrDefault($"{challenge.Guid}@{Periods.KeyOf(now, challenge.Period)}");
 
-    // The results, the toasts and the badges show the challenges still open at once.
+    // A challenge already at its target has nothing new to show.
+    private static void Moving(Call call, PassChallengeEntry challenge)
+    {
+        if (Of(call.Player, call.Now, challenge) < challenge.Target)
+            call.ChallengesMoved.Add(challenge.Guid);
+    }
+
+    // The results, the toasts and the badges show at once the open challenges that the call moved, and those alone.
     private static void Tell(Call call)
     {
-        List<object> open = [.. ChallengeTrack.Of(call)?.OpenRecords() ?? [], .. PassTrack.Of(call)?.OpenRecords() ?? []];
-        if (open.Count > 0)
-            call.Beside["challenges"] = open;
+        List<object> moved = [.. ChallengeTrack.Of(call)?.OpenRecords(call.ChallengesMoved) ?? [], .. PassTrack.Of(call)?.OpenRecords(call.ChallengesMoved) ?? []];
+        if (moved.Count > 0)
+            call.Beside["challenges"] = moved;
     }
 
     private static IEnumerable<PassChallengeEntry> Challenges(Call call) =>
@@ -89,7 +99,8 @@ internal static class ChallengeCounts
         {
             "Mode" => string.Equals(constraint.Value, deed.Mode, StringComparison.Ordinal),
             "Streak" => deed.Streak == constraint.IntValue,
-            "Act" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase) && (deed.IsFull || !constraint.IsFullyCompleted),
+            // An act is completed once and fully completed once: each challenge counts the one that it asks for.
+            "Act" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase) && deed.IsFull == constraint.IsFullyCompleted,
             "Currency" or "Offer" or "Gacha" or "Consumable" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase),
             _ => false,
         };

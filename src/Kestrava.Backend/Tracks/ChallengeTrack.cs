@@ -73,7 +73,9 @@ internal sealed class ChallengeTrack(Call call, ChallengeTrackEntry track)
         newChallengesAvailable = AreNewAvailable,
     };
 
-    public IEnumerable<object> OpenRecords() => Records(track.Challenges.Where(challenge => !IsClaimed(challenge)));
+    /// <summary>The records of the challenges named that are not yet claimed.</summary>
+    public IEnumerable<object> OpenRecords(IReadOnlySet<string> named) =>
+        Records(track.Challenges.Where(challenge => named.Contains(challenge.Guid) && !IsClaimed(challenge)));
 
     public void MarkSeen() => Player.TrackSeenOn = Day;
 

@@ -18,8 +18,9 @@ internal sealed class PassTrack(Call call, PassEntry pass)
         return track;
     }
 
-    /// <summary>The challenges not yet claimed, as records.</summary>
-    public IEnumerable<object> OpenRecords() => Records(pass.Challenges.Where(challenge => !IsClaimed(challenge)));
+    /// <summary>The records of the challenges named that are not yet claimed.</summary>
+    public IEnumerable<object> OpenRecords(IReadOnlySet<string> named) =>
+        Records(pass.Challenges.Where(challenge => named.Contains(challenge.Guid) && !IsClaimed(challenge)));
 
     public bool IsPremiumActive => false;
 

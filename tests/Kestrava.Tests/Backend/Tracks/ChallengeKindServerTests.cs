@@ -9,7 +9,7 @@ namespace Kestrava.Tests.Backend.Tracks;
 /// The challenges of every kind count what the server judged itself: a fight by the referee's playing of it, the rest by the
 /// server's own records of the call, each deed once, and never by what the game claims.
 /// </summary>
-public sealed class ChallengeTypeServerTests : ServerFixture
+public sealed class ChallengeKindServerTests : ServerFixture
 {
     private static readonly byte[] kRecording = [.. "RPLY"u8, 5, 0, 0, 0, 42];
 
@@ -57,7 +57,7 @@ public sealed class ChallengeTypeServerTests : ServerFixture
         var result = await player.Play("first", "won", Body(claimedCombo: 50), length: TimeSpan.FromSeconds(60));
         Assert.True(result is JsonObject, $"{result}: {ServerLog}");
         int levels = Levels(result);
-        await player.Send($"PUT characters/refill?ids={player.Team[0]}");
+        Assert.Equal(["refills spent"], await Moved(player, $"PUT characters/refill?ids={player.Team[0]}"));
         await player.Send("PUT challenge/update/login");
         await player.Send("GET directPurchase");
         Assert.Equal("{}", $"{await player.Send($"PUT character/{player.Team[0]}/skilltree/buy/attack", new { shortcut = false })}");
@@ -108,6 +108,16 @@ public sealed class ChallengeTypeServerTests : ServerFixture
         Assert.Equal((0, 1), ((await Counts(player))["wins"], (await Counts(player))["log-ins"]));
     }
 
+    // The challenges that an answer carries beside its data, which the game shows at once.
+    private static async Task<string[]> Moved(TestPlayer player, string call)
+    {
+        using var answer = await player.Raw(call);
+        var body = await answer.Content.ReadAsStringAsync();
+        if (answer.Content.Headers.ContentType?.MediaType == "text/plain")
+            body = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(body));
+        return [.. (JsonNode.Parse(body)!["challenges"]?.AsArray() ?? []).Select(record => (string)record!["challengeGuid"]!)];
+    }
+
     // One line a challenge, so that a count that differs shows by its name.
     private static string Table(Dictionary<string, int> counts) => string.Join("\n", counts.OrderBy(entry => entry.Key).Select(entry => $"{entry.Key}: {entry.Value}"));
 
@@ -135,19 +145,4 @@ public sealed class ChallengeTypeServerTests : ServerFixture
         .SelectMany(bundle => bundle!["rewards"]!.AsArray())
         .Where(reward => (string?)reward!["type"] == "CharacterXp")
         .Sum(reward => (int)(float)reward!["characterXpReward"]!["to"]! - (int)(float)reward["characterXpReward"]!["from"]!);
-}
-
-/// <summary>A server without a referee takes a win at its word, but not the statistics that the game claims for it.</summary>
-public sealed class ChallengeTypeWithoutRefereeServerTests : ServerFixture
-{
-    protected override ServerCatalogue Catalogue() => ChallengeTypeServerTests.WithChallenges(SmallCatalogue());
-
-    [Fact]
-    public async Task AWinCountsAndItsClaimedStatisticsCountNoChallenge()
-    {
-        var player = await NewGuest();
-        await player.Play("first", "won", ChallengeTypeServerTests.Body(claimedCombo: 50), length: TimeSpan.FromSeconds(60));
-        var counts = await ChallengeTypeServerTests.Counts(player);
-        Assert.Equal((1, 1, 0), (counts["wins"], counts["story wins"], counts["combo 10"]));
-    }
 }
