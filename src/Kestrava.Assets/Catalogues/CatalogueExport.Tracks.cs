@@ -15,7 +15,7 @@ public static partial class CatalogueExport
     };
 
     private static ChallengeTrackEntry ExportChallengeTrack(EconomySettings economy) => new(
-        [.. PassDefinitions.DailyTrack.Select(challenge => new PassChallengeEntry(challenge.guid, PassPeriod.Daily, challenge.target, challenge.pointReward))],
+        [.. PassDefinitions.DailyTrack.Select(challenge => ExportChallenge(challenge, PassPeriod.Daily))],
         [.. economy.challengesThresholdRewards.Select(threshold => Export(threshold.loots))])
     {
         MaxPoints = EconomySettings.kMaxTarnwingPoints,
@@ -26,15 +26,37 @@ public static partial class CatalogueExport
 
     private static LootEntry ExportOrNothing(Loot? loot) => loot is null ? new(LootKind.Nothing) : Export(loot);
 
-    private static PassChallengeEntry ExportPassChallenge(ChallengeData challenge) => new(
-        challenge.guid,
+    private static PassChallengeEntry ExportPassChallenge(ChallengeData challenge) => ExportChallenge(
+        challenge,
         challenge.challengeDurationType switch
         {
             ChallengeDurationType.Daily => PassPeriod.Daily,
             ChallengeDurationType.Weekly => PassPeriod.Weekly,
             ChallengeDurationType.Monthly => PassPeriod.Monthly,
             _ => throw new ContentException($"The pass's challenge {challenge.Name} has no period."),
-        },
-        challenge.target,
-        challenge.pointReward);
+        });
+
+    // What the server counts: the kind, and the parameters and constraints that the definition uploads.
+    private static PassChallengeEntry ExportChallenge(ChallengeData challenge, PassPeriod period)
+    {
+        var upload = challenge.GetServerUploadData() ?? throw new ContentException($"The challenge {challenge.Name} cannot be uploaded.");
+        return new(challenge.guid, period, challenge.target, challenge.pointReward)
+        {
+            Kind = challenge.GetChallengeType(),
+            Params = upload.GetValueOrDefault("params") is List<object?> values
+                ? [.. values.Select(value => Convert.ToString(value, System.Globalization.CultureInfo.InvariantCulture) ?? "")]
+                : [],
+            Constraints = upload.GetValueOrDefault("constraints") is List<object?> forms
+                ? [.. forms.OfType<Dictionary<string, object?>>().Select(ExportConstraint)]
+                : [],
+        };
+    }
+
+    private static ChallengeConstraintEntry ExportConstraint(Dictionary<string, object?> form) =>
+        new((string)form["type"]!, form.GetValueOrDefault("value") as string ?? "")
+        {
+            IntValue = form.GetValueOrDefault("intValue") is int count ? count : -1,
+            IsInverted = form.GetValueOrDefault("isInverted") is true,
+            IsFullyCompleted = form.GetValueOrDefault("isFullyCompleted") is true,
+        };
 }

@@ -106,6 +106,7 @@ internal static class SignInEndpoints
     {
         call.Player.LastSeen = call.Now.ToUnixMilliseconds();
         PrizeFights.SettleUnfinished(call);
+        ChallengeCounts.LoggedIn(call);
         // The client needs a semicolon after the value, and is confused by an expiry date.
         var secure = call.Http.Request.IsHttps ? "; Secure" : "";
         call.Http.Response.Headers.SetCookie = $"{Tokens.kSessionCookie}={Tokens.Issue(call, TokenKind.Session)}; Path=/; HttpOnly; SameSite=Strict{secure}";

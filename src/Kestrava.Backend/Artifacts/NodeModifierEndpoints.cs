@@ -43,7 +43,7 @@ internal static class NodeModifierEndpoints
     {
         var artifact = call.Player.NodeModifier(call.Route("id"));
         int levels = GearEndpoints.LevelsAsked(call, artifact.Level, LevelRules.kMaxNodeModifierLevel, ServerExceptionCode.InvalidNodeModifierLevel);
-        Payments.Pay(call.Player, GearPrices.Upgrade(call.Rules, artifact, levels));
+        Payments.Pay(call, GearPrices.Upgrade(call.Rules, artifact, levels));
         artifact.Level += levels;
         return new { newLevel = artifact.Level, softCurrencyValue = GearPrices.SaleValue(call.Rules, artifact) };
     }

@@ -29,6 +29,9 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>What the answer carries beside its "data", at the top of the body: the challenges that the call moved.</summary>
     public Dictionary<string, object?> Beside { get; } = [];
 
+    /// <summary>The GUIDs of the challenges whose counts the call moved short of their targets, which the answer carries.</summary>
+    public HashSet<string> ChallengesMoved { get; } = [];
+
     /// <summary>The account mails that go out once the call's changes are kept, each made from the root of its link.</summary>
     public List<Func<Uri, AccountMail>> Outbox { get; } = [];
 

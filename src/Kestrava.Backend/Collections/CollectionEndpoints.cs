@@ -42,7 +42,7 @@ internal static class CollectionEndpoints
         var refills = Math.Min(call.Player.Currencies.GetValueOrDefault(kRefill), fighters.Length);
         var hardCurrency = (fighters.Length - refills) * call.Rules.Economy.EnergyRefillCost;
         // Refills and hard currency are short alike as any currency.
-        Payments.Pay(call.Player, [Charge.Of(kRefill, refills), Charge.Of(Grants.kHardCurrency, hardCurrency)], ServerExceptionCode.NotEnoughCurrency);
+        Payments.Pay(call, [Charge.Of(kRefill, refills), Charge.Of(Grants.kHardCurrency, hardCurrency)], ServerExceptionCode.NotEnoughCurrency);
         Array.ForEach(fighters, fighter => fighter.RefillEnergy());
         return Call.Done;
     }

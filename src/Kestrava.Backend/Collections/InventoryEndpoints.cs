@@ -34,7 +34,7 @@ internal static class InventoryEndpoints
         var room = Array.Find(call.Rules.Gear.Collections, room => string.Equals(room.Kind, call.Route("kind"), StringComparison.OrdinalIgnoreCase))
             ?? throw new Refusal(ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(room.ExpansionAmount > 0 && Capacity(call, room.Kind) < room.FinalSoftCap, AtFinalSize(room.Kind));
-        Payments.Pay(call.Player, room.Cost);
+        Payments.Pay(call, room.Cost);
         call.Player.BoughtRoom.Gain(room.Kind, room.ExpansionAmount);
         return Call.Done;
     }
@@ -50,6 +50,7 @@ internal static class InventoryEndpoints
         if (call.Body.Flag("grantXPBoostTutorialRewards"))
             TutorialEndpoints.GiveXpBoostReward(call);
         Refusal.Unless(player.Consumables.GetValueOrDefault(guid) > 0, ServerExceptionCode.NotEnoughConsumables);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_ConsumeConsumable) { Value = "XPBoost" });
         if (--player.Consumables[guid] == 0)
         {
             player.Consumables.Remove(guid);

@@ -78,7 +78,7 @@ internal static class EventEndpoints
             Refusal.Unless(!Standing.HasLater(call.Sql, opening, call.Player.Id), ServerExceptionCode.InvalidEvent);
             Refusal.Unless(daily.MaxPlaysAllowed < 0 || standing.PlayCount < daily.MaxPlaysAllowed, ServerExceptionCode.InvalidEvent);
             var price = call.Rules.Events.PlayDailyEventPrice;
-            Payments.Pay(call.Player, [Charge.Of(price.Currency, price.Amount)], ServerExceptionCode.NotEnoughDailyEventTickets);
+            Payments.Pay(call, [Charge.Of(price.Currency, price.Amount)], ServerExceptionCode.NotEnoughDailyEventTickets);
             DailyEvents.StartAfresh(call, daily);
             standing.PlayCount++;
         }
@@ -99,9 +99,10 @@ internal static class EventEndpoints
         Refusal.Unless(daily.MaxPlaysAllowed < 0 || standing.PlayCount < daily.MaxPlaysAllowed, ServerExceptionCode.InvalidEvent);
 
         var price = call.Rules.Events.SkipDailyEventPrice;
-        Payments.Pay(call.Player, [Charge.Of(price.Currency, price.Amount)], ServerExceptionCode.NotEnoughDailyEventTickets);
+        Payments.Pay(call, [Charge.Of(price.Currency, price.Amount)], ServerExceptionCode.NotEnoughDailyEventTickets);
         standing.PlayCount++;
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_LTA_CompleteOrSkipEvent));
         (string Origin, string Guid, LootEntry[] Loot)[] paid =
         [
             ("Act", daily.Act.Guid, daily.Act.CompletionLoot),
@@ -131,6 +132,8 @@ internal static class EventEndpoints
         Refusal.Unless(currency == kDailyTicket ? balance + perDay <= cap : balance < cap, ServerExceptionCode.FreeEventTicketsAtMax);
 
         call.Player.FreeTicketsClaimedOn[currency] = today;
+        if (currency == kDailyTicket)
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_LTA_ClaimDailyEventTickets));
         var rewards = Grants.Give(call, [new LootEntry(LootKind.Currency, currency, Math.Min(perDay, cap - balance))]);
         return new { rewardList = rewards, freeEventTicketResetDate = NextReset(call) };
     }

@@ -135,7 +135,8 @@ internal static class PrizeFights
             breakdown = PrizeScoring.Breakdown(points);
             bundles.AddRange(PrizeScoring.AddPoints(call, prize, standing, points.Total));
             (standing.Streak, standing.RestorableStreak) = (standing.Streak + 1, -1);
-            Periods.CountWin(call);
+            ChallengeCounts.FightWon(call, kType, team, teamScore, opponentScore);
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Leaderboard_Streak) { Streak = standing.Streak });
         }
         else
         {
@@ -179,7 +180,7 @@ internal static class PrizeFights
     {
         var (opening, standing) = Lobby(call);
         var cost = call.Rules.Events.RefreshPrizeFightsCost;
-        Payments.Pay(call.Player, [Charge.Of(cost.Currency, cost.Amount)]);
+        Payments.Pay(call, [Charge.Of(cost.Currency, cost.Amount)]);
         var fights = Offer(call, opening, standing);
         standing.Save(call.Sql, opening.InstanceId, call.Player.Id);
         return new { fights = fights.Select(fight => Describe(call, fight)).ToArray() };
@@ -192,7 +193,7 @@ internal static class PrizeFights
         if (standing.HasUsedFreeRestore)
         {
             var price = opening.Prize!.RestorePrice ?? call.Rules.Events.RestoreStreakCost;
-            Payments.Pay(call.Player, [Charge.Of(price.Currency, price.Amount)]);
+            Payments.Pay(call, [Charge.Of(price.Currency, price.Amount)]);
         }
         (standing.Streak, standing.RestorableStreak, standing.HasUsedFreeRestore) = (standing.RestorableStreak, -1, true);
         var fights = Offer(call, opening, standing);

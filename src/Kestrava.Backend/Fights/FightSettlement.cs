@@ -65,7 +65,8 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
             PayForWin();
             Advance();
             matchChallengesResults = JudgeChallenges();
-            Periods.CountWin(call);
+            ChallengeCounts.FightWon(
+                call, fight.EventInstanceId == null ? "Campaign" : DailyEvents.kType, team, summaries.Sum(fighter => fighter.Score), fight.Enemies.Sum(enemy => enemy.Score));
             AchievementBook.Tally(call, AchievementCount.FightsWon);
         }
         GiveExperience(team, ExperienceFor(summaries.Sum(fighter => fighter.Score)));
@@ -96,6 +97,10 @@ internal sealed class FightSettlement(Call call, FightInstance fight, FightOutco
             Give(origin, guid, loot);
             if (origin == "Act")
                 ChatActivities.ActCompleted(call, place.Act.Guid);
+            if (origin is "Act" or "FullAct")
+                ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Events_CompleteAct) { Value = place.Act.Guid, IsFull = origin == "FullAct" });
+            if (origin == "Act" && fight.EventInstanceId != null)
+                ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_LTA_CompleteOrSkipEvent));
         }
         foreach (var (origin, guid, loot) in DailyEvents.FirstCompletions(call, place.Act, progress).ToList())
             Give(origin, guid, loot);

@@ -16,6 +16,7 @@ internal static class Openings
             rewards.Add(Grants.Give(call, Leaves(call, gacha.Guid, Draws.ByWeight(bonus, entry => entry.Weight, call.Dice))));
         foreach (var found in call.Player.Fighters.Skip(owned))
             ChatActivities.FighterFound(call, found, gacha.Guid);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Gacha_Open, count) { Value = gacha.Guid });
         return new { rewards, pity = new { premiereRelicsCount = call.Player.PremiereRelicsCount } };
     }
 

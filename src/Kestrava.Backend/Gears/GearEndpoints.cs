@@ -17,9 +17,10 @@ internal static class GearEndpoints
     {
         var card = call.Player.Card(call.Route("id"));
         int levels = LevelsAsked(call, card.Level, LevelRules.kMaxGearLevel, ServerExceptionCode.InvalidMoveLevel);
-        Payments.Pay(call.Player, GearPrices.Upgrade(call.Rules, card, levels));
+        Payments.Pay(call, GearPrices.Upgrade(call.Rules, card, levels));
         card.Level += levels;
         RaiseStats(card, levels);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Move_Upgrade, levels));
         if (card.Level == LevelRules.kMaxGearLevel)
             ChatActivities.CardMaxedOut(call, card.CardGuid);
         return new
@@ -34,8 +35,9 @@ internal static class GearEndpoints
     {
         var move = call.Player.AssistMove(call.Route("id"));
         int levels = LevelsAsked(call, move.Level, LevelRules.kMaxAssistMoveLevel, ServerExceptionCode.InvalidMoveLevel);
-        Payments.Pay(call.Player, GearPrices.Upgrade(call.Rules, move, levels));
+        Payments.Pay(call, GearPrices.Upgrade(call.Rules, move, levels));
         move.Level += levels;
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Assists_Upgrade, levels));
         return new { newLevel = move.Level, saleValue = Payments.Describe(GearPrices.SaleValue(call.Rules, move)), moveStatInstances = Array.Empty<object>() };
     }
 

@@ -18,7 +18,7 @@ internal static class StatRerolls
         var others = table?.Stats.Where(stat => stat.Weight > 0 && !card.StatGuids.Contains(stat.Guid)).ToList() ?? [];
         Refusal.Unless(others.Count > 0, ServerExceptionCode.GameDefinitionIssue);
 
-        Pay(call.Player, definition.FighterGuid, call.Rules.Gear.RerollStatCost);
+        Pay(call, definition.FighterGuid, call.Rules.Gear.RerollStatCost);
         card.Reroll = new(card.StatGuids[index], Draws.ByWeight(others, stat => stat.Weight).Guid);
         return card.Reroll.NewGuid;
     }
@@ -37,11 +37,11 @@ internal static class StatRerolls
     }
 
     /// <summary>The fighter's own runes while they reach the price, universal ones after that.</summary>
-    private static void Pay(Player player, string fighterGuid, int cost)
+    private static void Pay(Call call, string fighterGuid, int cost)
     {
-        var charge = player.RerollRunes.GetValueOrDefault(fighterGuid) >= cost
+        var charge = call.Player.RerollRunes.GetValueOrDefault(fighterGuid) >= cost
             ? new Charge(CurrencyType.RerollRune, fighterGuid, cost, Book.RerollRunes)
             : Charge.Of(kUniversalRunes, cost);
-        Payments.Pay(player, [charge], ServerExceptionCode.NotEnoughRerollRunes);
+        Payments.Pay(call, [charge], ServerExceptionCode.NotEnoughRerollRunes);
     }
 }

@@ -13,7 +13,11 @@ internal static class HubEndpoints
         api.Get("user/updates", call => new { numberOfSocialUpdates = Friendships.UpdatesOf(call.Player), numberOfRiftBattleUpdates = RiftViews.UnseenDefences(call), adsAvailable = Ads.Available(call), maxAdsBalance = call.Rules.Ads.MaxAdsBalance });
         api.Map(HttpMethods.Get, "user/calendars", new(LoginCalendars.Visit) { SavesOnGet = true });
         api.Get("user/cosmetics", Portraits.Instance);
-        api.Put("challenge/update/login", _ => Call.Done);
+        api.Put("challenge/update/login", call =>
+        {
+            ChallengeCounts.LoggedIn(call);
+            return Call.Done;
+        });
     }
 
     /// <summary>The client fetches a list again when it expires, so the date must lie ahead.</summary>

@@ -67,8 +67,13 @@ internal static class MazeFights
         List<object> bundles = [];
         if (won)
         {
+            var team = fight.TeamIds!.Select(id => Fighter(call, run, id)).ToArray();
+            ChallengeCounts.FightWon(call, kMode, team, team.Sum(fighter => call.Rules.SheetOf(fighter).Score()), fight.Enemies.Sum(enemy => enemy.Score));
             MazeWeeks.Reach(run, fight.Node);
             bool isBoss = run.Nodes[fight.Node].Kind == MazeNodeKind.BossBattle;
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Maze_CompleteNode));
+            if (isBoss)
+                ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Maze_CompleteChapter));
             Offer(call, maze, run, isBoss ? maze.BossArtifactsOffered : maze.ArtifactsOffered);
             if (isBoss && run.Area == maze.Areas.Length - 1)
                 bundles.AddRange(Complete(call, maze, run));

@@ -33,6 +33,7 @@ internal static class MazeNodes
         foreach (var whole in run.Health.Where(entry => entry.Value >= MazeRules.kFullHealth).Select(entry => entry.Key).ToList())
             run.Health.Remove(whole);
         MazeWeeks.Reach(run, index);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Maze_CompleteNode));
         return new { affectedCharacterId = affected, trialCharactersToChoose = run.TrialOffer };
     }
 }

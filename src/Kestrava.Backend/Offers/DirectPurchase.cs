@@ -19,6 +19,7 @@ internal static class DirectPurchase
     // Asked not to turn over, a store that is due keeps its stock; the next read that allows it turns it over.
     private static object Read(Call call)
     {
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Open_DirectPurchaseStore));
         var stock = call.Player.Stock;
         bool rerollAllowed = call.Query("rerollAllowed") != "false";
         if (stock == null || (rerollAllowed && call.Now >= stock.RefreshAt))

@@ -74,6 +74,7 @@ internal static class OfferEndpoints
         Refusal.Unless(offer.List != OfferList.LimitedTime || call.Player.OffersShown.ContainsKey(offer.Guid) && !HasExpired(call, offer), ServerExceptionCode.InvalidSchedule);
         Refusal.Unless(Remaining(call, offer) > 0, ServerExceptionCode.InvalidItem);
         Payments.Pay(call, offer.Price);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_PurchaseOffer) { Value = offer.Guid });
         return Deliver(call, offer);
     }
 

@@ -32,7 +32,19 @@ internal static class Payments
             BalancesOf(player, book)[balance] -= (int)amount;
     }
 
-    public static void Pay(Call call, IEnumerable<Charge> charges) => Pay(call.Player, charges);
+    /// <summary>Takes the charges, and counts what was spent of each currency for the challenges.</summary>
+    public static void Pay(Call call, IEnumerable<Charge> charges, ServerExceptionCode? shortfall = null)
+    {
+        var taken = charges.Where(charge => charge.Amount > 0).ToList();
+        Pay(call.Player, taken, shortfall);
+        foreach (var spent in taken.Where(charge => charge.Type != null).GroupBy(charge => charge.Type!.Value))
+        {
+            long amount = spent.Sum(charge => charge.Amount);
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_SpendCurrency, (int)Math.Min(amount, int.MaxValue)) { Value = spent.Key.ToString() });
+        }
+    }
+
+    public static void Pay(Call call, IEnumerable<GearCostEntry> price) => Pay(call, price.Select(Charge.Of));
 
     public static void Pay(Player player, IEnumerable<GearCostEntry> price) => Pay(player, price.Select(Charge.Of));
 
@@ -40,7 +52,7 @@ internal static class Payments
     public static void Pay(Call call, PriceEntry price, int times = 1)
     {
         Refusal.Unless(times >= 1, ServerExceptionCode.ParameterIsInvalid);
-        Pay(call.Player, [Charge.Of(price.Currency, (long)price.Amount * times)]);
+        Pay(call, [Charge.Of(price.Currency, (long)price.Amount * times)]);
     }
 
     /// <summary>The balance that a currency of the fighter's price draws on: its kind follows from the fighter.</summary>

@@ -24,6 +24,12 @@ internal sealed partial class Player
     /// <summary>Fights won in the running periods, by the period's key ("d:2026-12-29", "w:2026-12-28", "m:2026-12").</summary>
     public Dictionary<string, int> WinsByPeriod { get; init; } = [];
 
+    /// <summary>The day on which a log-in was last counted for the challenges.</summary>
+    public string LoginCountedOn { get; set; } = "";
+
+    /// <summary>What every other challenge counted in its running period, as its GUID, "@" and the period's key.</summary>
+    public Dictionary<string, int> ChallengeCounts { get; init; } = [];
+
     /// <summary>Where the player stands on each login calendar, by the calendar's GUID.</summary>
     public Dictionary<string, CalendarProgress> Calendars { get; init; } = [];
 }

@@ -9,6 +9,9 @@ internal static class FeedingEndpoints
     private const string kFeedOrigin = "CharacterFeed";
     private const string kConsumables = "consumablesToConsumeMap";
 
+    // The consumables that a power-up feeds are of this kind, as the challenges name it.
+    private const string kXpConsumable = "XPConsumable";
+
     public static void Map(Api api)
     {
         api.Put("character/powerUpCharacter", PowerUp);
@@ -37,7 +40,10 @@ internal static class FeedingEndpoints
         Refusal.Unless(experience > 0 || prestige > 0 || shiny != null, ServerExceptionCode.ParameterIsInvalid);
 
         foreach (var (guid, count, _) in consumables)
+        {
             Use(call.Player.Consumables, guid, count);
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_ConsumeConsumable, count) { Value = kXpConsumable });
+        }
         float from = rules.LevelOf(target);
         ApplyFood(call, target, food, shiny, prestige);
         var ladder = rules.LadderOf(target);
@@ -67,6 +73,7 @@ internal static class FeedingEndpoints
         ApplyFood(call, target, food, CompatibleShiny(target, food), PrestigeGain(rules, target, food));
         target.Tier++;
         target.Experience = 0;
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Character_Evolve));
         ChatActivities.FighterEvolved(call, target);
         return Answer(target, FoodSkillPoints(call, food));
     }
@@ -162,6 +169,7 @@ internal static class FeedingEndpoints
         target.IsShiny |= shiny != null;
         target.PrestigeLevel += prestige;
         call.Player.Fighters.RemoveAll(food.Contains);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Character_GainPrestigeLevel, prestige));
     }
 
     /// <summary>Each food fighter gives its base fighter the skill points that it would still have earned on its way to its cap.</summary>

@@ -26,6 +26,7 @@ internal static class SkillTreeEndpoints
         Refusal.Unless(!shortcut || node.Type != SkillTreeNodeType.Gate, ServerExceptionCode.ParameterIsInvalid);
         Payments.Pay(call, shortcut ? [tree.ShortcutOf(node)] : tree.PriceOf(node));
         fighter.SkillNodes.Add(node.Guid);
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Character_Upgrade));
         return Call.Done;
     }
 
@@ -39,6 +40,7 @@ internal static class SkillTreeEndpoints
         bool shortcut = call.Body.Flag("shortcut");
         Payments.Pay(call, nodes.SelectMany(node => shortcut && node.Type != SkillTreeNodeType.Gate ? [tree.ShortcutOf(node)] : tree.PriceOf(node)));
         nodes.ForEach(node => fighter.SkillNodes.Add(node.Guid));
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Character_Upgrade, nodes.Count));
         return Call.Done;
     }
 

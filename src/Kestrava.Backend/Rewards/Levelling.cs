@@ -20,7 +20,10 @@ internal static class Levelling
         fighter.Experience = gain.Total;
         skillPoints = Math.Max(gain.Levels, 0) * call.Rules.SkillPointsPerLevel(fighter.Tier);
         if (gain.Levels > 0)
+        {
             fighter.RefillEnergy();
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Character_LevelUp, gain.Levels));
+        }
         return new RewardRecord("CharacterXp", "characterXpReward", gain.Describe(fighter.Id));
     }
 

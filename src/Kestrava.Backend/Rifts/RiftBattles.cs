@@ -85,6 +85,9 @@ internal static class RiftBattles
             Finish(call, season, battle, won: true);
         else if (battle.Losses >= season.Attempts || !CanGoOn(call, season, battle))
             Finish(call, season, battle, won: false);
+        else
+            return;
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Rift_Standard));
     }
 
     /// <summary>Whether the attacker still has a fighter with a fight left in the battle, without which no node can be fought.</summary>

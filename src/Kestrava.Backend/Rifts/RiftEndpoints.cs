@@ -55,7 +55,7 @@ internal static class RiftEndpoints
         if (standing.NextFreeRefresh > call.Now)
         {
             Refusal.Unless(call.QueryFlag("useHC"), ServerExceptionCode.RiftBattleNoFreeRefresh);
-            Payments.Pay(call.Player, [Charge.Of(Grants.kHardCurrency, season.RefreshCost)]);
+            Payments.Pay(call, [Charge.Of(Grants.kHardCurrency, season.RefreshCost)]);
         }
         else
         {

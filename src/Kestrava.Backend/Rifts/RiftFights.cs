@@ -67,6 +67,11 @@ internal static class RiftFights
             outcome = FightRefereeing.Judge(call, fight.Id, kMode, call => SetUpOf(call, season, fight), outcome);
         }
         bool won = outcome == FightOutcome.Won;
+        if (won)
+        {
+            var team = call.Player.TeamOf(fight.TeamIds!);
+            ChallengeCounts.FightWon(call, kMode, team, team.Sum(fighter => call.Rules.SheetOf(fighter).Score()), fight.Enemies.Sum(enemy => enemy.Score));
+        }
 
         var breakdown = won ? Score(call, season.Score, fight.TeamIds!.Length) : [];
         long score = breakdown.GetValueOrDefault("total");

@@ -52,6 +52,7 @@ internal static class GiftEndpoints
             (theirs.IncomingKind, theirs.IncomingAt) = (kind, now);
             theirs.Received.Gain(kind, 1);
             PlayerStore.Save(call.Sql, other);
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Send_Gift));
         }
         return Outcome(kSuccessful);
     }

@@ -1,7 +1,7 @@
 namespace Kestrava.Backend.Tracks;
 
 /// <summary>
-/// The daily challenge track: challenges of the day counted in fights won, whose claims fill a bar of points, and
+/// The daily challenge track: challenges of the day counted from the deeds that the server judged, whose claims fill a bar of points, and
 /// the thresholds along the bar whose loot is claimed once each day. A claim that fills the bar claims every other
 /// challenge that is complete, as the client does.
 /// </summary>
@@ -73,7 +73,9 @@ internal sealed class ChallengeTrack(Call call, ChallengeTrackEntry track)
         newChallengesAvailable = AreNewAvailable,
     };
 
-    public IEnumerable<object> OpenRecords() => Records(track.Challenges.Where(challenge => !IsClaimed(challenge)));
+    /// <summary>The records of the challenges named that are not yet claimed.</summary>
+    public IEnumerable<object> OpenRecords(IReadOnlySet<string> named) =>
+        Records(track.Challenges.Where(challenge => named.Contains(challenge.Guid) && !IsClaimed(challenge)));
 
     public void MarkSeen() => Player.TrackSeenOn = Day;
 
@@ -93,8 +95,12 @@ internal sealed class ChallengeTrack(Call call, ChallengeTrackEntry track)
     {
         if (all)
         {
+            int claimed = Player.TrackClaims.Count + Player.TrackThresholdClaims.Count;
             ClaimAllChallenges();
-            return [.. Enumerable.Range(0, track.ThresholdLoots.Length).Where(IsThresholdClaimable).SelectMany(GiveThreshold)];
+            List<object> rewards = [.. Enumerable.Range(0, track.ThresholdLoots.Length).Where(IsThresholdClaimable).SelectMany(GiveThreshold)];
+            if (Player.TrackClaims.Count + Player.TrackThresholdClaims.Count > claimed)
+                ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_DailyChallenges_ClaimAllRewards));
+            return rewards;
         }
         Refusal.Unless(index >= 0 && index < track.ThresholdLoots.Length, ServerExceptionCode.ParameterIsInvalid);
         Refusal.Unless(!IsThresholdClaimed(index), ServerExceptionCode.GenericChallengeError);
@@ -123,12 +129,14 @@ internal sealed class ChallengeTrack(Call call, ChallengeTrackEntry track)
 
     private bool IsClaimable(PassChallengeEntry challenge) => IsComplete(challenge) && !IsClaimed(challenge);
 
-    private bool IsComplete(PassChallengeEntry challenge) => Periods.Wins(Player, call.Now, PassPeriod.Daily) >= challenge.Target;
+    private bool IsComplete(PassChallengeEntry challenge) => Count(challenge) >= challenge.Target;
+
+    private int Count(PassChallengeEntry challenge) => ChallengeCounts.Of(Player, call.Now, challenge);
 
     private bool IsClaimed(PassChallengeEntry challenge) => Periods.HoldsClaim(Player.TrackClaims, challenge.Guid, Day);
 
     private string ClaimKey(string key) => $"{key}@{Day}";
 
     private IEnumerable<object> Records(IEnumerable<PassChallengeEntry> challenges) =>
-        challenges.Select(challenge => Periods.Record(challenge, Periods.Wins(Player, call.Now, PassPeriod.Daily), IsClaimed(challenge)));
+        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), IsClaimed(challenge)));
 }

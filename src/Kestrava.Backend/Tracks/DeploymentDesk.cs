@@ -46,6 +46,7 @@ internal sealed class DeploymentDesk(Call call, DeploymentTuningEntry tuning)
 
         (held.Team, held.CompletesAt) = ([.. teamIds], call.Now.AddMinutes(MinutesOf(held.Length)));
         Player.DeploymentsStarted++;
+        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Deployments_DeployFighter, teamIds.Length));
         return Record(held);
     }
 

@@ -1,8 +1,8 @@
 namespace Kestrava.Backend.Tracks;
 
 /// <summary>
-/// The player's place on the pass. Points come only from the pass's challenges, whose counts are the fights the server
-/// saw the player win, and from skipping a level for its price; every month starts the season again. Premium is not
+/// The player's place on the pass. Points come only from the pass's challenges, whose counts are the deeds that the server
+/// judged, and from skipping a level for its price; every month starts the season again. Premium is not
 /// sold here, so the premium track can be seen but never claimed.
 /// </summary>
 internal sealed class PassTrack(Call call, PassEntry pass)
@@ -18,8 +18,9 @@ internal sealed class PassTrack(Call call, PassEntry pass)
         return track;
     }
 
-    /// <summary>The challenges not yet claimed, as records.</summary>
-    public IEnumerable<object> OpenRecords() => Records(pass.Challenges.Where(challenge => !IsClaimed(challenge)));
+    /// <summary>The records of the challenges named that are not yet claimed.</summary>
+    public IEnumerable<object> OpenRecords(IReadOnlySet<string> named) =>
+        Records(pass.Challenges.Where(challenge => named.Contains(challenge.Guid) && !IsClaimed(challenge)));
 
     public bool IsPremiumActive => false;
 
@@ -123,7 +124,7 @@ internal sealed class PassTrack(Call call, PassEntry pass)
 
     private bool IsClaimed(PassChallengeEntry challenge) => Periods.HoldsClaim(Player.PassChallengeClaims, challenge.Guid, KeyOf(challenge.Period));
 
-    private int Count(PassChallengeEntry challenge) => Periods.Wins(Player, call.Now, challenge.Period);
+    private int Count(PassChallengeEntry challenge) => ChallengeCounts.Of(Player, call.Now, challenge);
 
     private string ClaimKey(PassChallengeEntry challenge) => $"{challenge.Guid}@{KeyOf(challenge.Period)}";
 

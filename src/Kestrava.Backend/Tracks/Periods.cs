@@ -3,8 +3,7 @@ using System.Globalization;
 namespace Kestrava.Backend.Tracks;
 
 /// <summary>
-/// The days, weeks (from Monday) and months of the server's clock that challenges run for, and the fights won in each,
-/// which is all that the challenges count.
+/// The days, weeks (from Monday) and months of the server's clock that challenges run for, and the fights won in each.
 /// </summary>
 internal static class Periods
 {
@@ -63,6 +62,15 @@ internal static class Periods
             foreach (var key in over)
                 player.WinsByPeriod.Remove(key);
         }
+        foreach (var key in player.ChallengeCounts.Keys)
+        {
+            if (!running.Hold(PeriodOf(key)))
+            {
+                foreach (var gone in player.ChallengeCounts.Keys.Where(held => !running.Hold(PeriodOf(held))).ToList())
+                    player.ChallengeCounts.Remove(gone);
+                break;
+            }
+        }
         PruneClaims(player.PassChallengeClaims, running);
         PruneClaims(player.TrackClaims, running);
         PruneClaims(player.TrackThresholdClaims, running);
@@ -92,20 +100,6 @@ internal static class Periods
     }
 
     public static int Wins(Player player, DateTime now, PassPeriod period) => player.WinsByPeriod.GetValueOrDefault(KeyOf(now, period));
-
-    /// <summary>
-    /// Counts a won fight in every running period; the answer carries the challenges still open, so that the results,
-    /// the toasts and the badges show them at once.
-    /// </summary>
-    public static void CountWin(Call call)
-    {
-        Prune(call.Player, call.Now);
-        foreach (var period in allPeriods)
-            call.Player.WinsByPeriod.Gain(KeyOf(call.Now, period), 1);
-        List<object> moved = [.. ChallengeTrack.Of(call)?.OpenRecords() ?? [], .. PassTrack.Of(call)?.OpenRecords() ?? []];
-        if (moved.Count > 0)
-            call.Beside["challenges"] = moved;
-    }
 
     /// <summary>A challenge as the client reads it: its count never shown beyond its target.</summary>
     public static object Record(PassChallengeEntry challenge, int count, bool claimed) =>

@@ -34,8 +34,21 @@ public sealed record PassEntry(string Guid, LootEntry[] FreeLoots, LootEntry[] P
 /// <summary>How long a challenge of the pass runs before it starts again.</summary>
 public enum PassPeriod { Daily, Weekly, Monthly }
 
-/// <summary>A challenge: the fights to win within its period, and the points that claiming it gives.</summary>
-public sealed record PassChallengeEntry(string Guid, PassPeriod Period, int Target, int Points);
+/// <summary>
+/// A challenge: how many of its deeds to do within its period, and the points that claiming it gives. Its kind says what a deed
+/// is (fights won when nothing else is said); its parameters and constraints narrow it as the definition uploads them.
+/// </summary>
+public sealed record PassChallengeEntry(string Guid, PassPeriod Period, int Target, int Points)
+{
+    public ChallengeType Kind { get; init; }
+
+    public string[] Params { get; init; } = [];
+
+    public ChallengeConstraintEntry[] Constraints { get; init; } = [];
+
+    /// <summary>A challenge of fights won with nothing more asked, which the count of wins of each period serves.</summary>
+    public bool IsPlainWins => Kind == ChallengeType.Fight_Standard && Params.Length == 0 && Constraints.Length == 0;
+}
 
 /// <summary>
 /// The daily challenge track: its challenges, which run for a day, and the loot of each threshold along its bar of

@@ -23,18 +23,41 @@ public sealed class PassExportTests
     }
 
     [Fact]
-    public void APlayerWhoWinsEightFightsADayEndsTheFreeTrackInThreeToFourWeeks()
+    public void APlayerWhoWinsEightFightsADayEndsTheFreeTrackInThreeToFourWeeks_AndOneWhoDoesEveryChallengeInAboutTwo()
     {
         var pass = CatalogueExport.Make().Pass!;
         Assert.Equal(Enum.GetValues<PassPeriod>(), pass.Challenges.Select(challenge => challenge.Period).Distinct().Order());
-        double pointsPerDay = pass.Challenges.Sum(challenge => challenge.Period switch
+        Assert.InRange(DaysToTheEnd(pass, pass.Challenges.Where(challenge => challenge.IsPlainWins)), 18, 28);
+        Assert.InRange(DaysToTheEnd(pass, pass.Challenges), 11, 16);
+    }
+
+    private static double DaysToTheEnd(PassEntry pass, IEnumerable<PassChallengeEntry> done)
+    {
+        double pointsPerDay = done.Sum(challenge => challenge.Period switch
         {
             PassPeriod.Daily => challenge.Target <= kWinsPerDay ? challenge.Points : 0,
             PassPeriod.Weekly => challenge.Target <= 7 * kWinsPerDay ? challenge.Points / 7.0 : 0,
             _ => challenge.Target <= 28 * kWinsPerDay ? challenge.Points / 30.0 : 0,
         });
-        double days = pass.LastRegularLevel * pass.PointsPerLevel / pointsPerDay;
-        Assert.InRange(days, 18, 28);
+        return pass.LastRegularLevel * pass.PointsPerLevel / pointsPerDay;
+    }
+
+    [Fact]
+    public void EveryKindOfChallengeIsAuthoredAndReachesTheServerWithWhatNarrowsIt()
+    {
+        var catalogue = CatalogueExport.Make();
+        var all = catalogue.Pass!.Challenges.Concat(catalogue.ChallengeTrack!.Challenges).ToList();
+        Assert.Equal(Enum.GetValues<ChallengeType>(), all.Select(challenge => challenge.Kind).Distinct().Order());
+        Assert.Equal(all.Count, all.Select(challenge => challenge.Guid).Distinct().Count());
+
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_Standard, Constraints: [{ Type: "Mode", Value: "LimitedTimeAct" }] });
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_Stat, Params: ["MaxCombo", "10"] });
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_FS, Params: ["1.2"] });
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Misc_SpendCurrency, Constraints: [{ Type: "Currency", Value: "SoftCurrency" }] });
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Misc_Leaderboard_Streak, Constraints: [{ Type: "Streak", IntValue: 3 }] });
+        var events = all.Single(challenge => challenge.Kind == ChallengeType.Misc_Events_CompleteAct);
+        Assert.All(events.Constraints, constraint => Assert.True(constraint is { Type: "Act", IsFullyCompleted: true }));
+        Assert.Equal(catalogue.DailyEvents.Select(daily => daily.Act.Guid).Order(), events.Constraints.Select(constraint => constraint.Value).Order());
     }
 
     [Fact]
@@ -46,11 +69,13 @@ public sealed class PassExportTests
     }
 
     [Fact]
-    public void TheDailyTracksChallengesFillItsBarAndEachThresholdHasLoot()
+    public void TheDailyTracksChallengesMoreThanFillItsBarAndEachThresholdHasLoot()
     {
         var track = Assert.IsType<ChallengeTrackEntry>(CatalogueExport.Make().ChallengeTrack);
-        Assert.Equal(track.MaxPoints, track.Challenges.Sum(challenge => challenge.Points));
-        Assert.True(track.Challenges.Max(challenge => challenge.Target) <= kWinsPerDay);
+        Assert.True(track.Challenges.Sum(challenge => challenge.Points) > track.MaxPoints);
+        Assert.All(track.Challenges, challenge => Assert.Equal(track.MaxPoints / track.ThresholdLoots.Length, challenge.Points));
+        Assert.All(track.Challenges, challenge => Assert.Equal(PassPeriod.Daily, challenge.Period));
+        Assert.True(track.Challenges.Where(challenge => challenge.IsPlainWins).Max(challenge => challenge.Target) <= kWinsPerDay);
         Assert.NotEmpty(track.ThresholdLoots);
         Assert.All(track.ThresholdLoots, Assert.NotEmpty);
     }

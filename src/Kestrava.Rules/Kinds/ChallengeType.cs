@@ -1,6 +1,6 @@
-namespace Kestrava.Game.Economy.Challenges;
+namespace Kestrava.Rules.Kinds;
 
-/// <summary>What the server counts for a challenge.</summary>
+/// <summary>What the server counts for a challenge, on which the game's definitions and the server's counts agree.</summary>
 public enum ChallengeType
 {
     Fight_Standard, Fight_FS, Fight_Elem_3x, Fight_Stat, Misc_Character_LevelUp, Misc_Character_Upgrade, Misc_Move_Upgrade, Misc_Gacha_Open,
@@ -9,9 +9,3 @@ public enum ChallengeType
     Misc_Leaderboard_Streak, Misc_ConsumeConsumable, Misc_Character_GainPrestigeLevel, Misc_Maze_CompleteChapter, Misc_Maze_CompleteNode,
     Misc_Events_CompleteAct, Misc_LTA_CompleteOrSkipEvent, Misc_Assists_Upgrade,
 }
-
-/// <summary>How long a battle pass challenge runs; those of the daily track have none.</summary>
-public enum ChallengeDurationType { None, Daily, Weekly, Monthly }
-
-/// <summary>What a constraint narrows a challenge by.</summary>
-public enum ChallengeConstraintType { Character, SpecialMove, Mode, Tier, Element, Currency, Month, Offer, Streak, Consumable, Act, Gacha }

@@ -1,0 +1,130 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Kestrava.Backend.Tracks;
+
+/// <summary>
+/// Counts the deeds that the server judged for the challenges of the daily track and the pass: each deed adds to every running
+/// challenge of its kind whose parameters and constraints it meets, in that challenge's period. Fights won with nothing more asked
+/// keep their own count of each period, which the plain win challenges read.
+/// </summary>
+internal static class ChallengeCounts
+{
+    /// <summary>Counts a won fight, in every challenge that its mode, its statistics, its teams and its elements meet.</summary>
+    public static void FightWon(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore)
+    {
+        Periods.Prune(call.Player, call.Now);
+        foreach (var challenge in Challenges(call).Where(challenge => challenge.IsPlainWins))
+            Moving(call, challenge);
+        foreach (var period in Enum.GetValues<PassPeriod>())
+            call.Player.WinsByPeriod.Gain(Periods.KeyOf(call.Now, period), 1);
+        var elements = team.Select(fighter => call.Rules.Variants.GetValueOrDefault(fighter.VariantGuid)?.Element).OfType<Element>().Distinct().Count();
+        double disadvantage = teamScore > 0 ? opponentScore / teamScore : 0;
+        Count(call, new ChallengeDeed(ChallengeType.Fight_Standard) { Mode = mode }, tell: false);
+        Count(call, new ChallengeDeed(ChallengeType.Fight_FS) { Disadvantage = disadvantage }, tell: false);
+        Count(call, new ChallengeDeed(ChallengeType.Fight_Elem_3x) { Elements = elements }, tell: false);
+        if (call.JudgedStats is { } stats)
+            Count(call, new ChallengeDeed(ChallengeType.Fight_Stat) { JudgedStats = stats }, tell: false);
+        Tell(call);
+    }
+
+    /// <summary>
+    /// A signed-in session counts as a log-in once each day, at its sign-in or when a game still in since the day before asks.
+    /// </summary>
+    public static void LoggedIn(Call call)
+    {
+        var day = Periods.KeyOf(call.Now, PassPeriod.Daily);
+        if (call.Player.LoginCountedOn == day)
+            return;
+        call.Player.LoginCountedOn = day;
+        Count(call, new ChallengeDeed(ChallengeType.Misc_Login));
+    }
+
+    /// <summary>Adds the deed to every running challenge that it meets; the answer then carries the challenges still open.</summary>
+    public static void Count(Call call, ChallengeDeed deed, bool tell = true)
+    {
+        if (deed.Amount <= 0)
+            return;
+        Periods.Prune(call.Player, call.Now);
+        bool counted = false;
+        foreach (var challenge in Challenges(call))
+        {
+            if (challenge.IsPlainWins || challenge.Kind != deed.Kind || !Meets(challenge, deed))
+                continue;
+            Moving(call, challenge);
+            call.Player.ChallengeCounts.Gain(KeyOf(call, challenge), deed.Amount);
+            counted = true;
+        }
+        if (counted && tell)
+            Tell(call);
+    }
+
+    /// <summary>What the challenge has counted in its running period.</summary>
+    public static int Of(Player player, DateTime now, PassChallengeEntry challenge) => challenge.IsPlainWins
+        ? Periods.Wins(player, now, challenge.Period)
+        : player.ChallengeCounts.GetValueOrDefault($"{challenge.Guid}@{Periods.KeyOf(now, challenge.Period)}");
+
+    // A challenge already at its target has nothing new to show.
+    private static void Moving(Call call, PassChallengeEntry challenge)
+    {
+        if (Of(call.Player, call.Now, challenge) < challenge.Target)
+            call.ChallengesMoved.Add(challenge.Guid);
+    }
+
+    // The results, the toasts and the badges show at once the open challenges that the call moved, and those alone.
+    private static void Tell(Call call)
+    {
+        List<object> moved = [.. ChallengeTrack.Of(call)?.OpenRecords(call.ChallengesMoved) ?? [], .. PassTrack.Of(call)?.OpenRecords(call.ChallengesMoved) ?? []];
+        if (moved.Count > 0)
+            call.Beside["challenges"] = moved;
+    }
+
+    private static IEnumerable<PassChallengeEntry> Challenges(Call call) =>
+        [.. call.Rules.ChallengeTrack?.Challenges ?? [], .. call.Rules.Pass?.Challenges ?? []];
+
+    private static string KeyOf(Call call, PassChallengeEntry challenge) => $"{challenge.Guid}@{Periods.KeyOf(call.Now, challenge.Period)}";
+
+    private static bool Meets(PassChallengeEntry challenge, ChallengeDeed deed) => challenge.Kind switch
+    {
+        ChallengeType.Fight_FS => deed.Disadvantage >= Number(challenge.Params, 0, 1),
+        ChallengeType.Fight_Elem_3x => deed.Elements >= 3,
+        ChallengeType.Fight_Stat => Reaches(deed.JudgedStats, challenge.Params),
+        _ => challenge.Constraints.GroupBy(constraint => constraint.Type).All(group => group.Any(constraint => Holds(constraint, deed))),
+    };
+
+    // Each type of constraint holds when one of its records does: a challenge of two acts counts either.
+    private static bool Holds(ChallengeConstraintEntry constraint, ChallengeDeed deed)
+    {
+        bool holds = constraint.Type switch
+        {
+            "Mode" => string.Equals(constraint.Value, deed.Mode, StringComparison.Ordinal),
+            "Streak" => deed.Streak == constraint.IntValue,
+            // An act is completed once and fully completed once: each challenge counts the one that it asks for.
+            "Act" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase) && deed.IsFull == constraint.IsFullyCompleted,
+            "Currency" or "Offer" or "Gacha" or "Consumable" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase),
+            _ => false,
+        };
+        return holds != constraint.IsInverted;
+    }
+
+    // A statistic named by the first parameter that reaches the amount of the second, or that is there when none is asked.
+    private static bool Reaches(JsonElement[]? stats, string[] parameters)
+    {
+        if (stats == null || parameters.Length == 0)
+            return false;
+        double wanted = Number(parameters, 1, 0);
+        foreach (var stat in stats)
+        {
+            if (stat.ValueKind != JsonValueKind.Object || stat.OptionalText("type") != parameters[0])
+                continue;
+            if (parameters.Length < 2)
+                return true;
+            if (double.TryParse(stat.Texts("params").FirstOrDefault(), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && value >= wanted)
+                return true;
+        }
+        return false;
+    }
+
+    private static double Number(string[] parameters, int index, double otherwise) =>
+        index < parameters.Length && double.TryParse(parameters[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : otherwise;
+}
