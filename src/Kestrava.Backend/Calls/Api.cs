@@ -21,8 +21,10 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private const string kPrefix = "/v1/";
     private const int kTriesBesideTheWriter = 3;
 
-    // Another process's write is over in moments; a read-only database waits for its operators.
+    // Another process's write is over in moments; a read-only database waits for its operators; a change that lost to
+    // others' at once many times over may well pass a moment later.
     private static readonly TimeSpan kBusyRetryAfter = TimeSpan.FromSeconds(5);
+    private static readonly TimeSpan kContendedRetryAfter = TimeSpan.FromSeconds(1);
     private static readonly TimeSpan kReadOnlyRetryAfter = TimeSpan.FromMinutes(1);
 
     private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
@@ -71,7 +73,12 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         }
         catch (DatabaseUnavailable unavailable)
         {
-            var (code, wait) = unavailable.IsReadOnly ? (ServerExceptionCode.GenericDSE, kReadOnlyRetryAfter) : (ServerExceptionCode.ConnectionTimedOut, kBusyRetryAfter);
+            var (code, wait) = unavailable switch
+            {
+                { IsReadOnly: true } => (ServerExceptionCode.GenericDSE, kReadOnlyRetryAfter),
+                { IsContended: true } => (ServerExceptionCode.ConnectionTimedOut, kContendedRetryAfter),
+                _ => (ServerExceptionCode.ConnectionTimedOut, kBusyRetryAfter),
+            };
             await Refuse(http, new Refusal(code, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait }, operation.SignsAnswer);
         }
         catch (OperationCanceledException) when (http.RequestAborted.IsCancellationRequested)
@@ -113,6 +120,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 
     private async Task<AnswerText> AttemptOnce(Call call, Operation operation, Session session)
     {
+        // A player's calls go to one writer, so that they keep their order; a call of nobody yet may go to any.
+        var lane = session.PlayerId ?? call.Http.TraceIdentifier;
         for (int tries = 0; tries < kTriesBesideTheWriter; tries++)
         {
             var changes = new HeldChanges();
@@ -126,12 +135,12 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
                 break;
             }
 
-            if (!changes.HasWrites || await database.Apply(changes))
+            if (!changes.HasWrites || await database.Apply(changes, lane))
                 return Kept(call, answer);
             answer.Dispose();
         }
 
-        return Kept(call, await database.Run(sql => Execute(call, sql, operation, session)));
+        return Kept(call, await database.Run(sql => Execute(call, sql, operation, session), lane));
     }
 
     /// <summary>

@@ -12,7 +12,7 @@ internal static class StoredAnswers
     private static long nextSweep;
 
     public static byte[]? Find(Call call) =>
-        KeyOf(call) is { } key ? call.Sql.Utf8("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) : null;
+        KeyOf(call) is { } key ? call.Sql.Utf8ByKey("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) : null;
 
     /// <summary>Keeps the answer's UTF-8 text as text, as it has always been stored.</summary>
     public static void Keep(Call call, ReadOnlyMemory<byte> answer)

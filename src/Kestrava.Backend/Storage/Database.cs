@@ -3,39 +3,36 @@ using System.Collections.Concurrent;
 namespace Kestrava.Backend.Storage;
 
 /// <summary>
-/// One writer that runs units of work one at a time, each all or nothing, and commits those that waited together with one
-/// flush; and any number of readers, each of which sees the database as the writer last committed it.
+/// Writers that run units of work, each all or nothing, and commit those that waited together with one flush; and any
+/// number of readers, each of which sees the database as the writers last committed it. The file has one writer; a
+/// database server has a lane of its own for each of several writers, and a player's work always goes to the same one.
 /// </summary>
-internal sealed class Database : IDisposable
+internal sealed partial class Database : IDisposable
 {
     public const string kFileName = "kestrava.db";
     public const int kDefaultBusyWaitSeconds = 2;
     public const long kLogRestartBytes = SqliteStore.kLogRestartBytes;
 
-    // A batch that lost a conflict with another server's writer is run again, as often as this, before its callers are told.
-    private const int kTriesAfterConflicts = 8;
-
-    private readonly BlockingCollection<Job> waiting = [];
-    private readonly ConcurrentBag<Sql> readers = [];
+    private readonly ConcurrentBag<(Sql Reader, int Generation)> readers = [];
     private readonly ConcurrentBag<Broadcast> broadcasts = [];
     private readonly Store store;
 
     // Taken by each reader while it is at work, where the store has only so many.
     private readonly SemaphoreSlim? readerSlots;
-    private readonly Sql sql;
-    private readonly Thread worker;
+    private readonly Lane[] lanes;
     private int hasSaidReadOnly;
     // Whether the operators were told that the database stopped answering, and not yet that it answers again.
     private int hasSaidGone;
+    // Counts the times that the database was seen gone: a connection made before the last of them is not used again.
+    private int generation;
     private TextWriter log = Console.Error;
 
-    private Database(Store store, Sql sql)
+    private Database(Store store, Sql writer)
     {
-        (this.store, this.sql) = (store, sql);
+        this.store = store;
         if (store.MostReaders < int.MaxValue)
             readerSlots = new SemaphoreSlim(store.MostReaders);
-        worker = new Thread(Work) { Name = "Database", IsBackground = true };
-        worker.Start();
+        lanes = [.. Enumerable.Range(0, store.Writers).Select(index => new Lane(this, index == 0 ? writer : store.OpenAnotherWriter(), index))];
     }
 
     /// <summary>The database file in the folder, made there if it is not.</summary>
@@ -72,13 +69,18 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Completes once the work is on disk; work that throws leaves no trace.</summary>
-    /// <exception cref="DatabaseUnavailable">Another process holds the database, or it cannot be written.</exception>
-    public async Task<T> Run<T>(Func<Sql, T> work)
+    /// <summary>
+    /// Completes once the work is on disk; work that throws leaves no trace. The work of one key (a player's id) is run in
+    /// the order it came; work of no key goes with the work of no other.
+    /// </summary>
+    /// <exception cref="DatabaseUnavailable">
+    /// Another process holds the database, it cannot be written, or the work lost its conflicts with others' too often.
+    /// </exception>
+    public async Task<T> Run<T>(Func<Sql, T> work, string? key = null)
     {
         T result = default!;
-        var job = new Job(store => result = work(store));
-        waiting.Add(job);
+        var job = new Job(store => result = work(store), LaneOf(key));
+        job.Lane.Add(job);
         await job.Done.Task;
         return result;
     }
@@ -131,26 +133,46 @@ internal sealed class Database : IDisposable
     private T OnReaderTaken<T>(Func<Sql, T> work)
     {
         Sql? reader = null;
+        int made = Volatile.Read(ref generation);
         try
         {
-            if (!readers.TryTake(out reader))
-                reader = store.OpenReader();
+            reader = TakeReader(made);
             var result = work(reader);
-            readers.Add(reader);
-            Answered();
+            GiveBack(reader, made);
+            Answered(made);
             return result;
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
             // A connection that the database dropped is not used again.
             reader?.Dispose();
-            throw Reported(unavailable);
+            throw Reported(unavailable, made);
         }
         catch when (reader != null)
         {
-            readers.Add(reader);
+            GiveBack(reader, Volatile.Read(ref generation));
             throw;
         }
+    }
+
+    // A reader made before the database was last seen gone lost its connection with it, however idle it stayed.
+    private Sql TakeReader(int current)
+    {
+        while (readers.TryTake(out var kept))
+        {
+            if (kept.Generation == current)
+                return kept.Reader;
+            kept.Reader.Dispose();
+        }
+        return store.OpenReader();
+    }
+
+    private void GiveBack(Sql reader, int made)
+    {
+        if (made == Volatile.Read(ref generation))
+            readers.Add((reader, made));
+        else
+            reader.Dispose();
     }
 
     /// <summary>
@@ -160,15 +182,16 @@ internal sealed class Database : IDisposable
     /// <exception cref="DatabaseUnavailable">The database cannot be reached for now.</exception>
     public TimeSpan? Count(string key, int permits, TimeSpan window, DateTime now)
     {
+        int begun = Volatile.Read(ref generation);
         try
         {
             var later = store.Count(key, permits, window, now);
-            Answered();
+            Answered(begun);
             return later;
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
-            throw Reported(unavailable);
+            throw Reported(unavailable, begun);
         }
     }
 
@@ -179,15 +202,16 @@ internal sealed class Database : IDisposable
     /// <exception cref="DatabaseUnavailable">The database cannot be reached for now.</exception>
     public T Shared<T>(Func<Store, T> work)
     {
+        int begun = Volatile.Read(ref generation);
         try
         {
             var result = work(store);
-            Answered();
+            Answered(begun);
             return result;
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
-            throw Reported(unavailable);
+            throw Reported(unavailable, begun);
         }
     }
 
@@ -204,187 +228,71 @@ internal sealed class Database : IDisposable
     /// Completes with true once the changes are on disk, or with false, having changed nothing, when what they were
     /// based on has changed since.
     /// </summary>
-    public Task<bool> Apply(HeldChanges changes) => Run(changes.ApplyTo);
+    /// <remarks>
+    /// Changes that lost a conflict with others made at the same time are given up in the same way, so that the call that
+    /// held them is judged again on what the database holds now.
+    /// </remarks>
+    public async Task<bool> Apply(HeldChanges changes, string? key = null)
+    {
+        bool isApplied = false;
+        var job = new Job(sql => isApplied = changes.ApplyTo(sql), LaneOf(key)) { GiveUp = () => isApplied = false };
+        job.Lane.Add(job);
+        await job.Done.Task;
+        return isApplied;
+    }
 
     public void Dispose()
     {
         while (broadcasts.TryTake(out var broadcast))
             broadcast.Dispose();
-        waiting.CompleteAdding();
-        worker.Join();
-        sql.Dispose();
-        while (readers.TryTake(out var reader))
-            reader.Dispose();
+        foreach (var lane in lanes)
+            lane.Close();
+        while (readers.TryTake(out var kept))
+            kept.Reader.Dispose();
         readerSlots?.Dispose();
         store.Dispose();
     }
 
-    private void Work()
-    {
-        store.StartWriting(sql);
-        foreach (var first in waiting.GetConsumingEnumerable())
-        {
-            List<Job> batch = [first];
-            while (batch.Count < store.MostInABatch && waiting.TryTake(out var next))
-                batch.Add(next);
-            try
-            {
-                Commit(batch);
-                store.Committed(sql, waiting.Count);
-            }
-            catch (Exception exception)
-            {
-                // The writer outlives any fault of a batch: its callers are told, and the next batch begins anew.
-                batch.ForEach(job => job.Done.TrySetException(exception));
-            }
-        }
-    }
-
     private IDisposable Leased(string lease)
     {
+        int begun = Volatile.Read(ref generation);
         try
         {
             return store.Hold(lease);
         }
         catch (Exception exception) when (store.Unavailable(exception) is { } unavailable)
         {
-            throw Reported(unavailable);
-        }
-    }
-
-    private void Commit(List<Job> batch)
-    {
-        for (int tries = 1; ; tries++)
-        {
-            // A job that failed on its own stays failed: its changes were undone, and it is not run again.
-            var failed = new Dictionary<Job, Exception>();
-            Job? running = null;
-            try
-            {
-                sql.RollBackIfOpen();
-                sql.BeginWrite();
-                // A job alone needs no savepoint: when it fails, the transaction is undone whole.
-                bool isAlone = batch.Count == 1;
-                foreach (var job in batch)
-                {
-                    running = job;
-                    Attempt(job, failed, isAlone);
-                    if (sql.IsLost && failed.ContainsKey(job) && !isAlone)
-                    {
-                        // The job's failure took the connection and the batch's transaction with it: a statement of its own
-                        // that waited past its time, whose cancelling broke the connection, or a drop by the database. The
-                        // rest lost nothing of their own, and are tried again on a new connection without it.
-                        foreach (var (lost, failure) in failed)
-                            lost.Done.TrySetException(failure);
-                        if (batch.Where(other => !failed.ContainsKey(other)).ToList() is { Count: > 0 } rest)
-                            Commit(rest);
-                        return;
-                    }
-                }
-                running = null;
-                if (failed.Count == batch.Count)
-                    sql.RollBackIfOpen();
-                else
-                    sql.Run("COMMIT");
-                foreach (var job in batch)
-                {
-                    if (failed.TryGetValue(job, out var failure))
-                        job.Done.TrySetException(failure);
-                    else
-                        job.Done.TrySetResult();
-                }
-                return;
-            }
-            catch (Exception exception) when (store.IsConflict(exception) && tries < kTriesAfterConflicts)
-            {
-                if (batch.Count > 1)
-                {
-                    CommitAround(batch, running);
-                    return;
-                }
-                // A job alone tries again after a short wait of its own, so that two writers that met do not meet again in step.
-                Thread.Sleep(Random.Shared.Next(1, 4 << tries));
-            }
-            catch (Exception exception) when (store.IsItsOwn(exception))
-            {
-                var reported = store.Unavailable(exception) is { } unavailable ? Reported(unavailable) : exception;
-                batch.ForEach(job => job.Done.TrySetException(reported));
-                return;
-            }
-        }
-    }
-
-    /// <summary>
-    /// Tries a batch that lost a conflict with another writer again around the job that met it: the rest together in one
-    /// commit and that job alone. A conflict found only at the commit names no job, and the batch is tried again in halves,
-    /// so that the jobs that met nothing still share their flushes while the one that did is narrowed down.
-    /// </summary>
-    private void CommitAround(List<Job> batch, Job? conflicting)
-    {
-        if (conflicting != null)
-        {
-            Commit([.. batch.Where(job => job != conflicting)]);
-            Commit([conflicting]);
-            return;
-        }
-        int half = batch.Count / 2;
-        Commit(batch[..half]);
-        Commit(batch[half..]);
-    }
-
-    // A job's changes wait to go to the database with its next read, or all together at its end: a failure among them is
-    // still the job's own.
-    private void Attempt(Job job, Dictionary<Job, Exception> failed, bool isAlone)
-    {
-        sql.StartGathering();
-        try
-        {
-            if (!isAlone)
-                sql.Run("SAVEPOINT job");
-            job.Work(sql);
-            if (!isAlone)
-                sql.Run("RELEASE job");
-            sql.StopGathering(sends: true);
-        }
-        catch (Exception exception) when (!store.IsConflict(exception))
-        {
-            // A failure that left the connection lost is the database's, whatever the driver made of it.
-            var unavailable = store.Unavailable(exception) ?? (sql.IsLost ? new DatabaseUnavailable(isReadOnly: false, exception) : null);
-            failed[job] = unavailable is null ? exception : Reported(unavailable);
-            // A job that failed before anything of it reached the database has nothing there to undo, nor has one whose
-            // connection is lost, which took the transaction with it.
-            if (sql.StopGathering(sends: false) && !isAlone && !sql.IsLost)
-            {
-                sql.Run("ROLLBACK TO job");
-                sql.Run("RELEASE job");
-            }
-        }
-        finally
-        {
-            sql.StopGathering(sends: false);
+            throw Reported(unavailable, begun);
         }
     }
 
     /// <summary>What a failure of the database means to the caller; a read-only one is told to the operators once.</summary>
-    /// <remarks>A database server that stops answering is told once as it goes, and once as it answers again, however many calls meet it.</remarks>
-    private DatabaseUnavailable Reported(DatabaseUnavailable unavailable)
+    /// <remarks>
+    /// A database server that stops answering is told once as it goes, and once as it answers again, however many calls meet
+    /// it: a failure of work begun before it was last seen gone belongs to that time, which was told already.
+    /// </remarks>
+    private DatabaseUnavailable Reported(DatabaseUnavailable unavailable, int begun)
     {
         if (unavailable.IsReadOnly && Interlocked.Exchange(ref hasSaidReadOnly, 1) == 0)
             Console.Error.WriteLine($"The database {store.Place} is read-only: every change is refused until the server runs on one that it may write.");
-        if (!unavailable.IsReadOnly && store.IsShared && Interlocked.Exchange(ref hasSaidGone, 1) == 0)
+        if (!unavailable.IsReadOnly && store.IsShared && begun == Volatile.Read(ref generation) && Interlocked.Exchange(ref hasSaidGone, 1) == 0)
+        {
+            // Every connection made before now went with the database, each to fail once when it is next taken: they are let
+            // go at once, so that the database is told gone once, not once for each of them that is found so later.
+            Interlocked.Increment(ref generation);
+            store.ForgetConnections();
+            while (readers.TryTake(out var kept))
+                kept.Reader.Dispose();
             log.WriteLine($"The database {store.Place} stopped answering ({unavailable.Message}): calls are asked to wait until it is back.");
+        }
         return unavailable;
     }
 
-    private void Answered()
+    /// <summary>Work begun in that generation of connections was answered; once it began after the database was seen gone, it is back.</summary>
+    private void Answered(int begun)
     {
-        if (Volatile.Read(ref hasSaidGone) == 1 && Interlocked.Exchange(ref hasSaidGone, 0) == 1)
+        if (Volatile.Read(ref hasSaidGone) == 1 && begun == Volatile.Read(ref generation) && Interlocked.Exchange(ref hasSaidGone, 0) == 1)
             log.WriteLine($"The database {store.Place} answers again.");
-    }
-
-    private sealed record Job(Action<Sql> Work)
-    {
-        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }
 
@@ -392,4 +300,7 @@ internal sealed class Database : IDisposable
 internal sealed class DatabaseUnavailable(bool isReadOnly, Exception inner) : Exception(inner.Message, inner)
 {
     public bool IsReadOnly => isReadOnly;
+
+    /// <summary>Whether the work lost its conflicts with others' changes each time it was tried, and may well succeed soon.</summary>
+    public bool IsContended { get; init; }
 }

@@ -38,6 +38,12 @@ internal sealed class HeldChanges
     /// <summary>On the writer: makes the changes and gives true, or gives false and changes nothing when a read no longer holds.</summary>
     public bool ApplyTo(Sql sql)
     {
+        // Writers that hold the same players at once take them in one order, so that neither waits for the other forever.
+        var players = reads.Where(read => read.Query == PlayerStore.kDocument).Select(read => read.Values[0])
+            .Concat(writes.Where(write => write.Statement == PlayerStore.kSave).Select(write => write.Values[0]))
+            .OfType<string>().Distinct().ToList();
+        if (players.Count > 1)
+            sql.TakeInOrder(players);
         if (!sql.StillStand(reads))
             return false;
         foreach (var (statement, values) in writes)

@@ -24,6 +24,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     // A transaction's BEGIN goes to the database with its first statement, in the same round trip.
     private NpgsqlTransaction? transaction;
+    private bool isWriting;
+
+    // On a writer, a player's document is read with its row held until the commit.
+    private const string kDocumentHeld = PlayerStore.kDocument + " FOR UPDATE";
 
     /// <summary>The statement as PostgreSQL reads it.</summary>
     public static string Translate(string statement) => Placeholders.ToPostgres(statement);
@@ -37,9 +41,15 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         connection = source.OpenConnection();
     }
 
-    // The writer's transactions are serializable, so that another server's writer on the same database can never make the
-    // values that a change was based on wrong unseen: one of the two fails instead, whole, and is tried again.
-    public override void BeginWrite() => Begin(IsolationLevel.Serializable);
+    // The writers' transactions see one snapshot, and every player's document that one reads or changes is held until it
+    // commits: a document that another writer, of this server or another, changed since the snapshot, or changes meanwhile,
+    // fails the transaction (as does any other row that both change), which is then judged again. The locks are of rows,
+    // not of the index pages that a serializable transaction would note, on which every two changes at once would meet.
+    public override void BeginWrite()
+    {
+        Begin(IsolationLevel.RepeatableRead);
+        isWriting = true;
+    }
 
     public override void RollBackIfOpen()
     {
@@ -88,8 +98,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         foreach (var (query, values, value) in reads)
         {
             batch.BatchCommands.Add(Utf8Value(value) is { } text
-                ? Statement(Comparison(query, values.Length), [.. values, text])
-                : Statement(query, values));
+                ? Statement(Comparison(Held(query), values.Length), [.. values, text])
+                : Statement(Held(query), values));
         }
         using var found = batch.ExecuteReader();
         for (int index = 0; index < reads.Count; index++)
@@ -103,6 +113,11 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         }
         return true;
     }
+
+    protected override bool KeysGuardAbsence => true;
+
+    public override void TakeInOrder(IReadOnlyList<string> players) =>
+        ScalarOf("SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE) AS taken", [players.ToArray()]);
 
     protected override int Execute(string statement, object?[] values)
     {
@@ -141,6 +156,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override object? ScalarOf(string query, object?[] values)
     {
+        query = Held(query);
         if (waiting.Count == 0)
         {
             hasSent = true;
@@ -167,7 +183,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     // Text in a database of UTF-8 is compared byte for byte for equality, whatever its collation.
     protected override bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text) =>
-        ScalarOf(Comparison(query, values.Length), [.. values, text]) is 1L;
+        ScalarOf(Comparison(Held(query), values.Length), [.. values, text]) is 1L;
+
+    private string Held(string query) => isWriting && query == PlayerStore.kDocument ? kDocumentHeld : query;
 
     private string Comparison(string query, int values)
     {
@@ -178,6 +196,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override DbDataReader Reader(string query, object?[] values)
     {
+        query = Held(query);
         if (waiting.Count == 0)
         {
             hasSent = true;
@@ -228,7 +247,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private void End(bool commits)
     {
         var ending = transaction!;
-        transaction = null;
+        (transaction, isWriting) = (null, false);
         using (ending)
         {
             try

@@ -24,6 +24,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         RETURNING used, started
         """;
     private const int kCountsBetweenSweeps = 1000;
+    private const int kMostWriters = 32;
     private static readonly TimeSpan kLongestWindow = TimeSpan.FromDays(1);
     private const string kUnlock = "SELECT pg_advisory_unlock(hashtext(current_schema() || '/' || $1))";
 
@@ -105,6 +106,19 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     // The readers have a pool of their own, as large as the others.
     public override int MostReaders => connections;
+
+    // The writers take a quarter of their pool, which they share with the lookups, the leases and the broadcasts.
+    public override int Writers => Math.Clamp(connections / 4, 1, kMostWriters);
+
+    // The schema was prepared by the first; a writer's connection opens with its first transaction.
+    public override Sql OpenAnotherWriter() => new PostgresSql(source);
+
+    public override void ForgetConnections()
+    {
+        source.Clear();
+        reading.Clear();
+        counts.Clear();
+    }
 
     public override Sql OpenReader()
     {
@@ -262,6 +276,8 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override Broadcast? OpenBroadcast(string topic) => new PostgresBroadcast(source, topic);
 
     public override bool IsConflict(Exception exception) => exception is PostgresException { SqlState: "40001" or "40P01" };
+
+    public override bool IsTaken(Exception exception) => exception is PostgresException { SqlState: "23505" };
 
     /// <summary>
     /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees

@@ -69,6 +69,14 @@ internal abstract class Sql : IDisposable
         _ => (ReadOnlyMemory<byte>?)null,
     };
 
+    /// <summary>
+    /// On a writer, holds the players' rows for the rest of the transaction, taken in the order of their ids, before any of
+    /// them is changed. The file's one writer holds them all already.
+    /// </summary>
+    public virtual void TakeInOrder(IReadOnlyList<string> players)
+    {
+    }
+
     /// <summary>Gives the number of rows changed, which only the writer can tell.</summary>
     public int RunCounted(string statement, params object?[] values) =>
         held == null ? Execute(statement, values) : throw new NeedsWriter();
@@ -94,6 +102,23 @@ internal abstract class Sql : IDisposable
         held?.Read(query, values, value);
         return value;
     }
+
+    /// <summary>
+    /// A text value of the row of a unique key, in UTF-8. Where the writers change the database at once, it is not noted:
+    /// a change that adds that row where none was fails on the key itself when another added it meanwhile, and is judged
+    /// again, so the writer need not read the key again, which would make every two changes near it on the key's index
+    /// each other's conflict.
+    /// </summary>
+    public byte[]? Utf8ByKey(string query, params object?[] values)
+    {
+        var value = Utf8Of(query, values);
+        if (!KeysGuardAbsence)
+            held?.Read(query, values, value);
+        return value;
+    }
+
+    /// <summary>Whether a unique key that a change meets is taken as a conflict with another's, after which it is judged again.</summary>
+    protected virtual bool KeysGuardAbsence => false;
 
     /// <summary>
     /// Whether the query's text value is, byte for byte, the given UTF-8, compared by the database without reading it out. A

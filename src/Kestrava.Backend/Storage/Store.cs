@@ -11,7 +11,23 @@ internal abstract class Store : IDisposable
 
     public abstract Sql OpenReader();
 
-    /// <summary>How many units of work the writer commits together at most.</summary>
+    /// <summary>
+    /// How many writers change the database at once, each on a connection of its own; the file takes one writer at a time.
+    /// </summary>
+    public virtual int Writers => 1;
+
+    /// <summary>The connection of a writer beside the first, which <see cref="OpenWriter"/> gave.</summary>
+    public virtual Sql OpenAnotherWriter() => throw new NotSupportedException("The store has one writer.");
+
+    /// <summary>
+    /// Lets go of every connection that waits in a pool, and of those in use once they come back: the database was seen gone,
+    /// and took them with it.
+    /// </summary>
+    public virtual void ForgetConnections()
+    {
+    }
+
+    /// <summary>How many units of work a writer commits together at most.</summary>
     public virtual int MostInABatch => 128;
 
     /// <summary>How many readers may be open at once; a reader holds its connection, and the writer and the rest need theirs.</summary>
@@ -32,6 +48,9 @@ internal abstract class Store : IDisposable
 
     /// <summary>Whether the failure is a conflict with another writer's changes, after which the same work may well succeed.</summary>
     public virtual bool IsConflict(Exception exception) => false;
+
+    /// <summary>Whether the failure is a row added where a unique key already had one.</summary>
+    public virtual bool IsTaken(Exception exception) => false;
 
     /// <summary>
     /// Holds the lease of that name among every server on the database, waiting for whoever holds it, until the result is

@@ -63,7 +63,7 @@ public sealed class DatabaseTests : IDisposable
             return held;
         }).ToList();
 
-        var applied = changes.Select(database.Apply).ToList();
+        var applied = changes.Select(held => database.Apply(held)).ToList();
         foreach (var (index, apply) in applied.Index())
         {
             if (index % 4 == 0)

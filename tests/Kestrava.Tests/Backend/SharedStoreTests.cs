@@ -521,13 +521,12 @@ public sealed class SharedStoreTests : ServerFixture
         for (int index = 0; index < players.Length; index++)
             Assert.Equal(leaders[index], $"{(await players[index].Send("GET user/team"))["teamIds"]![0]}");
         StoreChecks.AssertSound(Folder, Schema);
-        // The operators are told once that the database went and once that it came back, not at each call that met it. A
-        // restart under load is told as a few goings, each followed by its coming back: a call may get through while it goes
-        // down, and each of the pool's connections that the restart ended fails once when it is next taken.
+        // The operators are told once that the database went and once that it came back, not at each call that met it, nor
+        // for each of the connections that the restart ended, each of which would fail once when it was next taken.
         int Told(string text) => ServerLog.Split('\n').Count(line => line.Contains(text));
         var told = ServerLog.Split('\n').Where(line => line.Contains("stopped answering") || line.Contains("answers again"))
             .Select(line => line.Contains("stopped answering")).ToList();
-        Assert.True(told.Count is >= 2 and <= 64 && told.Select((isGone, index) => isGone == (index % 2 == 0)).All(alike => alike), ServerLog);
-        Assert.InRange(Told("wait for the database"), 0, Math.Max(2, told.Count / 2));
+        Assert.True(told is [true, false], ServerLog);
+        Assert.InRange(Told("wait for the database"), 0, 1);
     }
 }

@@ -1,0 +1,258 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Kestrava.Backend.Storage;
+
+/// <summary>The writers: each lane runs the work that came to it in batches, one transaction a batch, on a connection of its own.</summary>
+internal sealed partial class Database
+{
+    // Work that lost a conflict with others' changes is tried again, as often as this and for as long, before its caller is
+    // told to come back later; each wait is its own, so that neither its lane nor any other work waits through it.
+    private const int kMostConflicts = 16;
+    private static readonly TimeSpan kLongestConflicted = TimeSpan.FromSeconds(5);
+
+    /// <summary>How work that lost a conflict waits before it is tried again; tests give a wait that they end themselves.</summary>
+    public Func<TimeSpan, Task> ConflictWait { get; set; } = wait => Task.Delay(wait);
+
+    /// <summary>How many lanes of writers the database has.</summary>
+    public int Writers => lanes.Length;
+
+    /// <summary>The lane of the work of a key: work of one key always goes to one, so that it keeps its order; work of none to the first.</summary>
+    public int WriterOf(string? key) =>
+        key is null || lanes.Length == 1 ? 0 : (int)((uint)StringComparer.Ordinal.GetHashCode(key) % (uint)lanes.Length);
+
+    private Lane LaneOf(string? key) => lanes[WriterOf(key)];
+
+    private void Work(Lane lane)
+    {
+        store.StartWriting(lane.Sql);
+        foreach (var first in lane.Waiting.GetConsumingEnumerable())
+        {
+            List<Job> batch = [first];
+            while (batch.Count < store.MostInABatch && lane.Waiting.TryTake(out var next))
+                batch.Add(next);
+            try
+            {
+                Commit(lane, batch);
+                store.Committed(lane.Sql, lane.Waiting.Count);
+            }
+            catch (Exception exception)
+            {
+                // The writer outlives any fault of a batch: its callers are told, and the next batch begins anew.
+                batch.ForEach(job => job.Done.TrySetException(exception));
+            }
+        }
+    }
+
+    private void Commit(Lane lane, List<Job> batch)
+    {
+        var sql = lane.Sql;
+        // A job that failed on its own stays failed: its changes were undone, and it is not run again.
+        var failed = new Dictionary<Job, Exception>();
+        Job? running = null;
+        int begun = Volatile.Read(ref generation);
+        try
+        {
+            lane.Reconnect(begun);
+            sql.RollBackIfOpen();
+            sql.BeginWrite();
+            // A job alone needs no savepoint: when it fails, the transaction is undone whole.
+            bool isAlone = batch.Count == 1;
+            foreach (var job in batch)
+            {
+                running = job;
+                Attempt(sql, job, failed, isAlone, begun);
+                if (sql.IsLost && failed.ContainsKey(job) && !isAlone)
+                {
+                    // The job's failure took the connection and the batch's transaction with it: a statement of its own
+                    // that waited past its time, whose cancelling broke the connection, or a drop by the database. The
+                    // rest lost nothing of their own, and are tried again on a new connection without it.
+                    foreach (var (lost, failure) in failed)
+                        lost.Done.TrySetException(failure);
+                    if (batch.Where(other => !failed.ContainsKey(other)).ToList() is { Count: > 0 } rest)
+                        Commit(lane, rest);
+                    return;
+                }
+            }
+            running = null;
+            if (failed.Count == batch.Count)
+                sql.RollBackIfOpen();
+            else
+                sql.Run("COMMIT");
+            foreach (var job in batch)
+            {
+                if (failed.TryGetValue(job, out var failure))
+                    job.Done.TrySetException(failure);
+                else
+                    job.Done.TrySetResult();
+            }
+            Answered(begun);
+        }
+        catch (Exception exception) when (IsConflict(running, exception))
+        {
+            if (batch.Count > 1)
+                CommitAround(lane, batch, running);
+            else
+                Conflicted(batch[0], exception);
+        }
+        catch (Exception exception) when (store.IsItsOwn(exception))
+        {
+            var reported = store.Unavailable(exception) is { } unavailable ? Reported(unavailable, begun) : exception;
+            batch.ForEach(job => job.Done.TrySetException(reported));
+        }
+    }
+
+    /// <summary>
+    /// Tries a batch that lost a conflict with another writer again around the job that met it: the rest together in one
+    /// commit and that job alone. A conflict found only at the commit names no job, and the batch is tried again in halves,
+    /// so that the jobs that met nothing still share their flushes while the one that did is narrowed down.
+    /// </summary>
+    private void CommitAround(Lane lane, List<Job> batch, Job? conflicting)
+    {
+        if (conflicting != null)
+        {
+            Commit(lane, [.. batch.Where(job => job != conflicting)]);
+            Commit(lane, [conflicting]);
+            return;
+        }
+        int half = batch.Count / 2;
+        Commit(lane, batch[..half]);
+        Commit(lane, batch[half..]);
+    }
+
+    /// <summary>
+    /// Whether the failure is a conflict with others' changes. So is a row that the work would add where it found none, and
+    /// that another writer added meanwhile (a request's answer, an address bound, a handle taken): judged again, the work
+    /// finds it. Work run whole that meets the key again, on a fresh snapshot, found the row there and failed on its own.
+    /// </summary>
+    private bool IsConflict(Job? job, Exception exception) =>
+        store.IsConflict(exception) || (job != null && store.IsTaken(exception) && (job.GiveUp != null || !job.WasTaken));
+
+    /// <summary>
+    /// A job alone that lost a conflict: held changes are given up, for their call to judge again on a fresh read; other work
+    /// goes back to its lane after a short wait of its own, so that two writers that met do not meet again in step.
+    /// </summary>
+    private void Conflicted(Job job, Exception conflict)
+    {
+        if (job.GiveUp is { } giveUp)
+        {
+            giveUp();
+            job.Done.TrySetResult();
+            return;
+        }
+        job.WasTaken |= store.IsTaken(conflict);
+        if (job.Conflicts++ == 0)
+            job.FirstConflict = Stopwatch.GetTimestamp();
+        if (job.Conflicts >= kMostConflicts || Stopwatch.GetElapsedTime(job.FirstConflict) > kLongestConflicted)
+        {
+            job.Done.TrySetException(new DatabaseUnavailable(isReadOnly: false, conflict) { IsContended = true });
+            return;
+        }
+        _ = TryAgainLater(job, TimeSpan.FromMilliseconds(Random.Shared.Next(1, 4 << Math.Min(job.Conflicts, 6))));
+    }
+
+    private async Task TryAgainLater(Job job, TimeSpan wait)
+    {
+        try
+        {
+            await ConflictWait(wait);
+            job.Lane.Add(job);
+        }
+        catch (Exception exception)
+        {
+            // The database was closed while the job waited.
+            job.Done.TrySetException(exception);
+        }
+    }
+
+    // A job's changes wait to go to the database with its next read, or all together at its end: a failure among them is
+    // still the job's own.
+    private void Attempt(Sql sql, Job job, Dictionary<Job, Exception> failed, bool isAlone, int begun)
+    {
+        sql.StartGathering();
+        try
+        {
+            if (!isAlone)
+                sql.Run("SAVEPOINT job");
+            job.Work(sql);
+            if (!isAlone)
+                sql.Run("RELEASE job");
+            sql.StopGathering(sends: true);
+        }
+        catch (Exception exception) when (!IsConflict(job, exception))
+        {
+            // A failure that left the connection lost is the database's, whatever the driver made of it.
+            var unavailable = store.Unavailable(exception) ?? (sql.IsLost ? new DatabaseUnavailable(isReadOnly: false, exception) : null);
+            failed[job] = unavailable is null ? exception : Reported(unavailable, begun);
+            // A job that failed before anything of it reached the database has nothing there to undo, nor has one whose
+            // connection is lost, which took the transaction with it.
+            if (sql.StopGathering(sends: false) && !isAlone && !sql.IsLost)
+            {
+                sql.Run("ROLLBACK TO job");
+                sql.Run("RELEASE job");
+            }
+        }
+        finally
+        {
+            sql.StopGathering(sends: false);
+        }
+    }
+
+    /// <summary>A writer's thread, its connection, and the work that waits for it.</summary>
+    private sealed class Lane
+    {
+        private readonly Thread worker;
+
+        // The generation of the database's connections that this lane's was made in.
+        private int generation;
+
+        public Lane(Database database, Sql sql, int index)
+        {
+            Sql = sql;
+            generation = database.generation;
+            worker = new Thread(() => database.Work(this)) { Name = index == 0 ? "Database" : $"Database {index}", IsBackground = true };
+            worker.Start();
+        }
+
+        public Sql Sql { get; }
+
+        public BlockingCollection<Job> Waiting { get; } = [];
+
+        public void Add(Job job) => Waiting.Add(job);
+
+        /// <summary>Makes the connection anew when it was made before the database was last seen gone.</summary>
+        public void Reconnect(int current)
+        {
+            if (generation == current)
+                return;
+            Sql.Open();
+            generation = current;
+        }
+
+        public void Close()
+        {
+            Waiting.CompleteAdding();
+            worker.Join();
+            Sql.Dispose();
+        }
+    }
+
+    private sealed class Job(Action<Sql> work, Lane lane)
+    {
+        public Action<Sql> Work => work;
+
+        public Lane Lane => lane;
+
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        /// <summary>Set for work that gives up when it loses a conflict, rather than try again: it undoes what its runs noted.</summary>
+        public Action? GiveUp { get; init; }
+
+        public int Conflicts { get; set; }
+
+        /// <summary>Whether the work met a unique key already, which it meets on its own when it meets it again.</summary>
+        public bool WasTaken { get; set; }
+
+        public long FirstConflict { get; set; }
+    }
+}

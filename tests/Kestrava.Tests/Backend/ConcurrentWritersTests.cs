@@ -1,0 +1,163 @@
+using System.Threading;
+using Kestrava.Backend.Players;
+using Kestrava.Backend.Storage;
+
+namespace Kestrava.Tests.Backend;
+
+/// <summary>The writers of a server on PostgreSQL, which change the database at once, and of several servers on one database.</summary>
+public sealed class ConcurrentWritersTests : ServerFixture
+{
+    private const string kTally = "SELECT n FROM tallies WHERE id = ?1";
+
+    [PostgresFact]
+    public async Task WorkOfTwoPlayersOnTwoWritersIsDoneAtOnce()
+    {
+        using var database = OpenDatabase();
+        var (ann, bob) = TwoWriters(database);
+        using var bobDone = new ManualResetEventSlim();
+
+        var annWork = database.Run(sql => bobDone.Wait(TimeSpan.FromSeconds(30)) && sql.Number("SELECT 1") == 1, ann);
+        Assert.Equal(1L, await database.Run(sql => sql.Number("SELECT 1"), bob));
+        bobDone.Set();
+        Assert.True(await annWork);
+    }
+
+    [PostgresFact]
+    public async Task WorkThatLostAConflictWaitsOnItsOwnWhileTheWritersGoOnAndIsRefusedWithAWaitWhenItKeepsLosing()
+    {
+        using var database = OpenDatabase();
+        using var outside = PostgresStore.OpenConnection(Schema!);
+        await Tallies(database);
+        var waiting = new TaskCompletionSource<TimeSpan>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var goOn = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        database.ConflictWait = wait =>
+        {
+            waiting.TrySetResult(wait);
+            return goOn.Task;
+        };
+
+        // The work reads a row that another server then changes (the first time only), before it changes that row itself.
+        int runs = 0;
+        var meeting = database.Run(sql =>
+        {
+            sql.Number(kTally, 1L);
+            if (Interlocked.Increment(ref runs) == 1)
+                outside.Run("UPDATE tallies SET n = n + 100 WHERE id = 1");
+            sql.Run("UPDATE tallies SET n = n + 1 WHERE id = 1");
+            return sql.Number(kTally, 1L);
+        });
+        Assert.InRange(await waiting.Task, TimeSpan.FromMilliseconds(1), TimeSpan.FromSeconds(1));
+
+        // While it waits, the rest of its own writer's work and another writer's are done.
+        var (_, other) = TwoWriters(database);
+        Assert.Equal(1, await database.Run(sql => sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 2")));
+        Assert.Equal(1, await database.Run(sql => sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 2"), other));
+        Assert.False(meeting.IsCompleted);
+        goOn.SetResult();
+        Assert.Equal(101L, await meeting);
+        Assert.Equal(2, runs);
+
+        // Work that loses every time it is tried is refused in the end, as a wait for the caller and not as the database gone.
+        database.ConflictWait = _ => Task.CompletedTask;
+        var refused = await Assert.ThrowsAsync<DatabaseUnavailable>(() => database.Run(sql =>
+        {
+            sql.Number(kTally, 1L);
+            outside.Run("UPDATE tallies SET n = n + 1 WHERE id = 1");
+            return sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 1");
+        }));
+        Assert.True(refused.IsContended);
+        Assert.False(refused.IsReadOnly);
+        Assert.DoesNotContain("stopped answering", ServerLog);
+    }
+
+    [PostgresFact]
+    public async Task ChangesOfOnePlayerMadeAtOnceOnTwoServersAndTwoWritersKeepOneAndNeverOneOnAStaleRead()
+    {
+        using var first = OpenDatabase();
+        using var second = OpenDatabase();
+        var (ann, other) = TwoWriters(first);
+        await first.Run(sql => Save(sql, "ann", 0));
+
+        // Each round, three writers read the same document and each would count one more on it.
+        const int kRounds = 12;
+        for (int round = 0; round < kRounds; round++)
+        {
+            var writers = new[] { (first, ann), (first, other), (second, ann) };
+            var counted = writers.Select(writer => Counted(writer.Item1)).ToList();
+            var applied = await Task.WhenAll(writers.Zip(counted, (writer, changes) => writer.Item1.Apply(changes, writer.Item2)));
+            Assert.Single(applied, true);
+        }
+        Assert.Equal($"{kRounds}", await second.Run(sql => sql.Text(PlayerStore.kDocument, "ann")));
+
+        static HeldChanges Counted(Database database)
+        {
+            var changes = new HeldChanges();
+            database.Read(changes, sql => Save(sql, "ann", long.Parse(sql.Text(PlayerStore.kDocument, "ann")!) + 1));
+            return changes;
+        }
+    }
+
+    [PostgresFact]
+    public async Task ChangesOfTwoPlayersMadeAtOnceInEitherOrderThroughTwoServersNeverWaitForEachOther()
+    {
+        // Writers that wait for each other in a circle wait here until their statement's time is up, as the database would
+        // be slow to see it; each change of a player's row takes its time, so that both writers are at once in the middle.
+        var options = Options;
+        options.Database += "&command_timeout=15&options=-c%20deadlock_timeout%3D60s";
+        using var first = OpenDatabase(options);
+        using var second = OpenDatabase(options);
+        await first.Run(sql =>
+        {
+            Save(sql, "ann", 0);
+            Save(sql, "bob", 0);
+            sql.Run("CREATE FUNCTION slowly() RETURNS trigger AS $$ BEGIN PERFORM pg_sleep(0.3); RETURN NEW; END $$ LANGUAGE plpgsql");
+            sql.Run("CREATE TRIGGER slowly BEFORE UPDATE ON players FOR EACH ROW EXECUTE FUNCTION slowly()");
+            return 0;
+        });
+
+        for (int round = 1; round <= 2; round++)
+        {
+            var (annFirst, bobFirst) = (Change(first, round, "ann", "bob"), Change(second, round + 10, "bob", "ann"));
+            var applied = await Task.WhenAll(first.Apply(annFirst, "ann"), second.Apply(bobFirst, "bob"));
+            Assert.Single(applied, true);
+            var kept = applied[0] ? round : round + 10;
+            Assert.Equal(($"{kept}", $"{kept}"), await first.Run(sql => (sql.Text(PlayerStore.kDocument, "ann"), sql.Text(PlayerStore.kDocument, "bob"))));
+        }
+
+        static HeldChanges Change(Database database, long value, params string[] players)
+        {
+            var changes = new HeldChanges();
+            database.Read(changes, sql =>
+            {
+                foreach (var player in players)
+                    sql.Text(PlayerStore.kDocument, player);
+                foreach (var player in players)
+                    Save(sql, player, value);
+                return 0;
+            });
+            return changes;
+        }
+    }
+
+    private static int Save(Sql sql, string player, long value)
+    {
+        sql.Run(PlayerStore.kSave, player, $"{value}");
+        return 0;
+    }
+
+    private static Task<int> Tallies(Database database) => database.Run(sql =>
+    {
+        sql.Run("CREATE TABLE tallies (id BIGINT PRIMARY KEY, n BIGINT NOT NULL)");
+        sql.Run("INSERT INTO tallies (id, n) VALUES (1, 0), (2, 0)");
+        return 0;
+    });
+
+    /// <summary>Two keys whose work goes to two writers, the first of them not the one of work of no key.</summary>
+    private static (string, string) TwoWriters(Database database)
+    {
+        Assert.True(database.Writers > 2);
+        var keys = Enumerable.Range(0, 1000).Select(index => $"player-{index}").ToList();
+        var first = keys.First(key => database.WriterOf(key) != 0);
+        return (first, keys.First(key => database.WriterOf(key) is var writer && writer != 0 && writer != database.WriterOf(first)));
+    }
+}
