@@ -190,7 +190,7 @@ internal abstract class Sql : IDisposable
         return value;
     }
 
-    /// <summary>Begins the writer's transaction, which takes the database's write lock at once.</summary>
+    /// <summary>Begins a writer's transaction: on the file it takes the database's write lock at once.</summary>
     public abstract void BeginWrite();
 
     /// <summary>Ends a transaction that a failure left open, so that the next one starts clean.</summary>

@@ -1,12 +1,12 @@
 namespace Kestrava.Backend.Storage;
 
-/// <summary>What the writer and its readers need of the engine that keeps the database: connections, and what its failures mean.</summary>
+/// <summary>What the writers and their readers need of the engine that keeps the database: connections, and what its failures mean.</summary>
 internal abstract class Store : IDisposable
 {
     /// <summary>Where the database is, as the operators know it, with no secret in it.</summary>
     public abstract string Place { get; }
 
-    /// <summary>The writer's connection, on a database whose tables are those of this server.</summary>
+    /// <summary>The first writer's connection, on a database whose tables are those of this server.</summary>
     public abstract Sql OpenWriter();
 
     public abstract Sql OpenReader();
@@ -30,15 +30,15 @@ internal abstract class Store : IDisposable
     /// <summary>How many units of work a writer commits together at most.</summary>
     public virtual int MostInABatch => 128;
 
-    /// <summary>How many readers may be open at once; a reader holds its connection, and the writer and the rest need theirs.</summary>
+    /// <summary>How many readers may be open at once; a reader holds its connection, and the writers and the rest need theirs.</summary>
     public virtual int MostReaders => int.MaxValue;
 
-    /// <summary>On the writer's thread, before its first commit.</summary>
+    /// <summary>On each writer's thread, before its first commit.</summary>
     public virtual void StartWriting(Sql writer)
     {
     }
 
-    /// <summary>On the writer's thread, after each commit, with how many units of work wait for the next.</summary>
+    /// <summary>On a writer's thread, after each of its commits, with how many units of work wait for its next.</summary>
     public virtual void Committed(Sql writer, int waiting)
     {
     }
