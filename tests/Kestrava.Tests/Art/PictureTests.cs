@@ -24,6 +24,34 @@ public sealed class PictureTests : ArtFixture
         Assert.Empty(errors);
     }
 
+    // The after-images' atlas is a fight's alone: once the fight is left, the screens after it should hold none of it, and the
+    // next fight's after-images, and the pictures on the menus, show as before.
+    [Fact]
+    public void AFightsAfterImagesHoldNothingOnceItIsLeftAndTheNextFightHasThemAgain()
+    {
+        GameplayPrefs.SuperShadowsEnabled = true;
+        var source = Picture();
+        var encoded = PictureEncoder.Encode(source);
+        var (image, art) = Load(encoded);
+        Decoder.PrepareSuperShadowAtlas();
+        Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        Step(1);
+        var fights = Decoder.UpdateSuperShadowAtlas()!;
+        Assert.NotEqual(0, fights.HeldBytes);
+
+        Decoder.LetTheFightsAtlasesGo();
+        Assert.Equal(0, fights.HeldBytes);
+
+        Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        Step(1);
+        AssertAtlasShows(source, encoded, image);
+        Decoder.PrepareSuperShadowAtlas();
+        var next = Decoder.UpdateSuperShadowAtlas()!;
+        Assert.NotSame(fights, next);
+        Assert.Equal(Decoder.GetAtlas().GetPixel(3, 3), next.GetPixel(3, 3));
+        Assert.Empty(errors);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(125)]

@@ -156,6 +156,7 @@ public sealed class Decompressor
     /// </summary>
     public void PrepareSuperShadowAtlas()
     {
+        if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
         if (superShadowsTexture != null)
             _ = superShadowsTexture.Pixels;
     }
@@ -163,8 +164,21 @@ public sealed class Decompressor
     /// <summary>Freezes what the atlas shows now, for the after-images; null while those are switched off.</summary>
     public Texture? UpdateSuperShadowAtlas()
     {
+        if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
         superShadowsTexture?.Upload(atlasTexture.Pixels[..uploadedBytes]);
         return superShadowsTexture;
+    }
+
+    /// <summary>
+    /// As a fight is left: the after-images' atlas goes whole, pixels and card copy, until the next fight prepares it, and the
+    /// pictures' atlas lets its card copy go until pictures are shown again. The screens after a fight show none of its pictures,
+    /// and the after-images that the pool keeps draw nothing once their fight has ended.
+    /// </summary>
+    public void LetTheFightsAtlasesGo()
+    {
+        superShadowsTexture?.Release();
+        superShadowsTexture = null;
+        atlasTexture.Unload();
     }
 
     private void AddJob(CompressedImage? image, byte[]? artMemory, int source, int channelOrDestination)

@@ -288,6 +288,8 @@ public sealed partial class MatchManager
         Cleanup();
         Managers.Get<StageManager>().ClearAllStages();
         DataLoader.ClearActorArtMemory();
+        if (Managers.Exists<Decompressor>())
+            Managers.Get<Decompressor>().LetTheFightsAtlasesGo();
         Managers.Get<FX32Manager>().UnloadDynamicFX32s();
         DynamicResource.CheckNeedsUnloadUnusedAssets();
         Managers.Get<ActorManager>().StartActorUpdates();
