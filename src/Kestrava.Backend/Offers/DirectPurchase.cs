@@ -19,9 +19,11 @@ internal static class DirectPurchase
     // Asked not to turn over, a store that is due keeps its stock; the next read that allows it turns it over.
     private static object Read(Call call)
     {
-        ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Open_DirectPurchaseStore));
         var stock = call.Player.Stock;
         bool rerollAllowed = call.Query("rerollAllowed") != "false";
+        // The game reads the store without turning it over at each sign-in, and with it whenever the store is opened.
+        if (rerollAllowed)
+            ChallengeCounts.Count(call, new ChallengeDeed(ChallengeType.Misc_Open_DirectPurchaseStore));
         if (stock == null || (rerollAllowed && call.Now >= stock.RefreshAt))
             Restock(call, RefreshAtFrom(call, stock));
         return View(call);

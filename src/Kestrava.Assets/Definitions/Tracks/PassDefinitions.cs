@@ -112,7 +112,7 @@ public static class PassDefinitions
         Wins("TrackWinsA", ChallengeDurationType.None, 1, kTrackPoints),
         Wins("TrackWinsB", ChallengeDurationType.None, 3, kTrackPoints),
         Deed<LogInChallengeData>("TrackLogIn", ChallengeDurationType.None, 1, kTrackPoints, "Chl_LogIn", RedirectDestination.None),
-        Deed<OpenDirectPurchaseStoreChallengeData>("TrackVisitStore", ChallengeDurationType.None, 1, kTrackPoints, "Chl_VisitStore", RedirectDestination.Store),
+        Deed<OpenDirectPurchaseStoreChallengeData>("TrackVisitStore", ChallengeDurationType.None, 1, kTrackPoints, "Chl_VisitCabinet", RedirectDestination.CabinetOfCuriosities),
         Deed<SendGiftChallengeData>("TrackSendGifts", ChallengeDurationType.None, 3, kTrackPoints, "Chl_SendGifts", RedirectDestination.SocialHub),
         Deed<ClaimDailyEventTicketsChallengeData>("TrackEventTickets", ChallengeDurationType.None, 1, kTrackPoints, "Chl_ClaimEventTickets", RedirectDestination.DailyEvents),
         Deed<OpenGachaChallengeData>("TrackOpenRelic", ChallengeDurationType.None, 1, kTrackPoints, "Chl_OpenRelic", RedirectDestination.Relics),

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Kestrava.Tests.Backend.Tracks;
 
 namespace Kestrava.Tests.Backend.Events;
 
@@ -7,22 +8,21 @@ public sealed class EventChallengeServerTests : EventsFixture
 {
     private static readonly PassChallengeEntry[] kChallenges =
     [
-        Of("event wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "LimitedTimeAct")),
-        Of("prize wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "LeaderboardEvent")),
-        Of("tickets", ChallengeType.Misc_LTA_ClaimDailyEventTickets),
-        Of("done or skipped", ChallengeType.Misc_LTA_CompleteOrSkipEvent),
-        Of("act", ChallengeType.Misc_Events_CompleteAct, new ChallengeConstraintEntry("Act", "daily-act")),
-        Of("act fully", ChallengeType.Misc_Events_CompleteAct, new ChallengeConstraintEntry("Act", "daily-act") { IsFullyCompleted = true }),
-        Of("other act", ChallengeType.Misc_Events_CompleteAct, new ChallengeConstraintEntry("Act", "act")),
-        Of("streak of 2", ChallengeType.Misc_Leaderboard_Streak, new ChallengeConstraintEntry("Streak", "") { IntValue = 2 }),
-        Of("gems spent", ChallengeType.Misc_SpendCurrency, new ChallengeConstraintEntry("Currency", "HardCurrency")),
+        ChallengeProbe.Of("event wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "LimitedTimeAct")),
+        ChallengeProbe.Of("prize wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "LeaderboardEvent")),
+        ChallengeProbe.Of("tickets", ChallengeType.Misc_LTA_ClaimDailyEventTickets),
+        ChallengeProbe.Of("done or skipped", ChallengeType.Misc_LTA_CompleteOrSkipEvent),
+        ChallengeProbe.Of("act", ChallengeType.Misc_Events_CompleteAct, new ChallengeConstraintEntry("Act", "daily-act")),
+        ChallengeProbe.Of("act fully", ChallengeType.Misc_Events_CompleteAct, new ChallengeConstraintEntry("Act", "daily-act") { IsFullyCompleted = true }),
+        ChallengeProbe.Of("other act", ChallengeType.Misc_Events_CompleteAct, new ChallengeConstraintEntry("Act", "act")),
+        ChallengeProbe.Of("streak of 2", ChallengeType.Misc_Leaderboard_Streak, new ChallengeConstraintEntry("Streak", "") { IntValue = 2 }),
+        ChallengeProbe.Of("gems spent", ChallengeType.Misc_SpendCurrency, new ChallengeConstraintEntry("Currency", "HardCurrency")),
     ];
 
     protected override ServerCatalogue Catalogue()
     {
         var catalogue = base.Catalogue();
-        LootEntry[] nothing = [.. Enumerable.Repeat(new LootEntry(LootKind.Nothing), 3)];
-        catalogue.Pass = new("season", nothing, nothing, kChallenges);
+        catalogue.Pass = ChallengeProbe.Pass(kChallenges);
         return catalogue;
     }
 
@@ -50,17 +50,13 @@ public sealed class EventChallengeServerTests : EventsFixture
         await PlayPrize(player, prize, "won");
         await PlayPrize(player, prize, "lost");
 
-        var counts = (await player.Send("GET battlePass"))["monthlyChallenges"]!.AsArray()
-            .ToDictionary(record => (string)record!["challengeGuid"]!, record => (int)record!["count"]!);
         Assert.Equal(
-            new Dictionary<string, int>
+            ChallengeProbe.Table(new Dictionary<string, int>
             {
                 ["event wins"] = 1, ["prize wins"] = 2, ["tickets"] = 1, ["done or skipped"] = 2, ["act"] = 1, ["act fully"] = 1,
                 ["other act"] = 0, ["streak of 2"] = 1, ["gems spent"] = 0,
-            }.OrderBy(entry => entry.Key),
-            counts.OrderBy(entry => entry.Key));
+            }),
+            await ChallengeProbe.Counts(player));
     }
 
-    private static PassChallengeEntry Of(string guid, ChallengeType kind, params ChallengeConstraintEntry[] constraints) =>
-        new(guid, PassPeriod.Monthly, 1000, 10) { Kind = kind, Constraints = constraints };
 }

@@ -59,6 +59,7 @@ public sealed class ChallengeKindServerTests : ServerFixture
         int levels = Levels(result);
         Assert.Equal(["refills spent"], await Moved(player, $"PUT characters/refill?ids={player.Team[0]}"));
         await player.Send("PUT challenge/update/login");
+        await player.Send("GET directPurchase?rerollAllowed=false");
         await player.Send("GET directPurchase");
         Assert.Equal("{}", $"{await player.Send($"PUT character/{player.Team[0]}/skilltree/buy/attack", new { shortcut = false })}");
         await player.Deploy(player.Team[2]);

@@ -92,6 +92,39 @@ public sealed class BattlePassPopupTests : ServerTestBed
         Assert.False(Popup().rewardsContextualTutorial!.IsRunning() || Popup().challengesContextualTutorial!.IsRunning());
     }
 
+    // A period of more challenges than a column holds lays them two rows high, column by column, and grows sideways, where
+    // the view scrolls: every card lies whole within its period's panel and within the height of the view.
+    [Fact]
+    public void APeriodOfManyChallengesGrowsSidewaysAndEveryCardIsSeenWhole()
+    {
+        passes.weeklyChallengeDatas = [.. Enumerable.Range(0, 5).Select(index => new WinFightsChallengeData
+        {
+            guid = $"weekly-{index}", challengeDurationType = ChallengeDurationType.Weekly, description = "Win", target = 3, pointReward = 100,
+        })];
+        var records = string.Join(',', Enumerable.Range(0, 5).Select(index => $"{{'challengeGuid':'weekly-{index}','count':1}}"));
+        Open(points: 1500, claimedFree: "[true,false,false]", weekly: records);
+        Popup().challengesToggle.IsOn = true;
+        Settle();
+
+        var group = Scenes.FindAll<BattlePassChallengesGroup>().Single(group => group.IsActiveAndEnabled && group.challengeDurationType == ChallengeDurationType.Weekly);
+        Assert.Equal(5, group.Rows.Count(row => row.IsActiveAndEnabled));
+        var (panel, view) = (Corners(group.RectTransform), Corners(Popup().challengesView!.GetComponent<RectTransform>()!));
+        Assert.All(group.Rows, row =>
+        {
+            var card = Corners(row.RectTransform);
+            Assert.True(card.Min.X >= panel.Min.X && card.Max.X <= panel.Max.X && card.Min.Y >= panel.Min.Y && card.Max.Y <= panel.Max.Y, $"card {card} outside its panel {panel}");
+            Assert.True(card.Min.Y >= view.Min.Y && card.Max.Y <= view.Max.Y, $"card {card} beyond the view's height {view}");
+        });
+        Assert.Equal(3, group.Rows.Select(row => MathF.Round(Corners(row.RectTransform).Min.X)).Distinct().Count());
+    }
+
+    private static (Vector2 Min, Vector2 Max) Corners(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        return (new(MathF.Min(corners[0].X, corners[2].X), MathF.Min(corners[0].Y, corners[2].Y)), new(MathF.Max(corners[0].X, corners[2].X), MathF.Max(corners[0].Y, corners[2].Y)));
+    }
+
     // The season's banner stands in the header; pressing it fades the whole picture in over the screen, and a press anywhere
     // fades it out and lets its texture go, as closing lets the banner's go.
     [Fact]
@@ -123,7 +156,7 @@ public sealed class BattlePassPopupTests : ServerTestBed
         Assert.Equal(0, DynamicResource.GetReferenceCounters()["Tests/PassBanner"]);
     }
 
-    private void Open(int points, string claimedFree, bool pictures = false)
+    private void Open(int points, string claimedFree, bool pictures = false, string weekly = "")
     {
         passes.battlePassDatas =
         [
@@ -136,7 +169,7 @@ public sealed class BattlePassPopupTests : ServerTestBed
             },
         ];
         AnswerWith($"{{'data':{{'battlePassGuid':'short','battlePassPoints':{points},'claimedFreeRewards':{claimedFree},'claimedPremiumRewards':[],"
-            + $"'dailyExpirationDate':{kFarFuture},'weeklyExpirationDate':{kFarFuture},'monthlyExpirationDate':{kFarFuture}}}}}");
+            + $"'weeklyChallenges':[{weekly}],'dailyExpirationDate':{kFarFuture},'weeklyExpirationDate':{kFarFuture},'monthlyExpirationDate':{kFarFuture}}}}}");
         Managers.Popups.ShowPopup(BattlePassPopup.Describe());
         RunUntilIdle(() => Groups().Count == 3);
         Settle();

@@ -7,10 +7,18 @@ public sealed partial class BattlePassChallengesGroup
     public const float kWidth = ChallengeItem.kWidth + 2 * kPadding;
     private const float kPadding = Space.M;
 
-    /// <summary>A titled column of challenge rows, made from <paramref name="row"/>, with the period's countdown and count.</summary>
+    // As many rows as the pass's view shows whole: a period of more challenges grows sideways, where the view scrolls.
+    private const int kRowsShown = 2;
+
+    /// <summary>
+    /// A titled group of challenge cards, made from <paramref name="row"/>, with the period's countdown and count: the cards fill
+    /// two rows, column by column.
+    /// </summary>
     public static BattlePassChallengesGroup Layout(ChallengeItem row)
     {
-        var rows = Column(Space.S, row.Hidden()).Named("Rows").Aligned(Align.Top).Wide(kWidth - 2 * Space.M);
+        var rows = Grid(new(ChallengeItem.kWidth, ChallengeItem.kHeight), Space.S)
+            .Set(grid => (grid.Constraint, grid.ConstraintCount, grid.StartAxis) = (GridConstraint.FixedRows, kRowsShown, Axis.Vertical))
+            .Holding(row.Hidden()).Named("Rows").Aligned(Align.TopLeft);
         var group = Column(Space.S,
                 Row(Space.S,
                         Heading(size: TextSize.Subheading).Tinted(Role.Reward).Aligned(Align.Left).GrowsWide().With(out LocalizedText title),

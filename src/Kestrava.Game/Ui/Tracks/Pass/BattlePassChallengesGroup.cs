@@ -39,11 +39,18 @@ public sealed partial class BattlePassChallengesGroup : Behaviour
             challengeItemInstances.RemoveAt(surplus);
         }
 
-        UiLayout.RebuildNow(contentTransform);
-        RectTransform.SetWidth(contentTransform.Size.X + 2 * kPadding);
+        this.Wide(CardsWidth(used) + 2 * kPadding);
+        UiLayout.RebuildNow(RectTransform);
         timer?.Show(Passes.GetChallengeExpirationForDuration(durationType), expirationCallback, showingGraphics: true);
         titleText?.SetTranslation(titleLocKey);
         RefreshProgressText();
+    }
+
+    // The cards fill the rows column by column; a period without any keeps one card's width for its title.
+    private static float CardsWidth(int cards)
+    {
+        int columns = Math.Max(1, (cards + kRowsShown - 1) / kRowsShown);
+        return columns * ChallengeItem.kWidth + (columns - 1) * Space.S;
     }
 
     public ChallengeItem? GetChallengeItemByGuid(string? guid) => challengeItemInstances.Find(row => row.GetChallengeGuid() == guid);
