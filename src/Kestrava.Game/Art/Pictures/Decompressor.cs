@@ -156,14 +156,18 @@ public sealed class Decompressor
     /// </summary>
     public void PrepareSuperShadowAtlas()
     {
-        if (superShadowsTexture != null)
+        if (superShadowsTexture != null && Texture.PaintsPictures)
             _ = superShadowsTexture.Pixels;
     }
 
-    /// <summary>Freezes what the atlas shows now, for the after-images; null while those are switched off.</summary>
+    /// <summary>
+    /// Freezes what the atlas shows now, for the after-images; null while those are switched off. Where no picture is painted
+    /// the after-images keep their texture but none of its texels.
+    /// </summary>
     public Texture? UpdateSuperShadowAtlas()
     {
-        superShadowsTexture?.Upload(atlasTexture.Pixels[..uploadedBytes]);
+        if (Texture.PaintsPictures)
+            superShadowsTexture?.Upload(atlasTexture.Pixels[..uploadedBytes]);
         return superShadowsTexture;
     }
 
