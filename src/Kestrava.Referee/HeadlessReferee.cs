@@ -33,7 +33,8 @@ public sealed class HeadlessReferee
     /// <param name="dataFolder">This referee's own folder, for the game's saves and the recording being judged.</param>
     public static HeadlessReferee Boot(Uri server, string contentFolder, string cacheFolder, string dataFolder)
     {
-        DefaultAudioSettings.Prepare();
+        // A referee shows no menu and plays no sound: the menus' sounds and music are not made.
+        DefaultAudioSettings.IsHeard = false;
         World.Reset();
         App.DataPath = dataFolder;
         Reachability.Override = NetworkReach.LocalNetwork;

@@ -33,6 +33,7 @@ internal sealed class JudgingSplit
         var collections = string.Join("/", Enumerable.Range(0, collectionsBefore.Length).Select(generation => GC.CollectionCount(generation) - collectionsBefore[generation]));
         return $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
             + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames; "
-            + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms";
+            + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
+            + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }
 }

@@ -18,18 +18,29 @@ public static class DefaultAudioSettings
     private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.AsParallel().AsOrdered().Select(Track)];
 
     private static AudioClip[] LevelUpStingers => field ??= [.. kRisingPitches.AsParallel().AsOrdered()
-        .Select(pitch => SoundBank.Clip(Sfx.LevelUp, pitch))];
+        .Select(pitch => IsHeard ? SoundBank.Clip(Sfx.LevelUp, pitch) : Silence(nameof(Sfx.LevelUp)))];
+
+    /// <summary>
+    /// Whether the menus' sounds and music are made at all. A process that shows no menu and plays no sound turns it off before
+    /// the settings are first made: each sound is then a moment of silence under its own name.
+    /// </summary>
+    public static bool IsHeard { get; set; } = true;
 
     private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
 
     private static readonly Lazy<Task> Synthesis = new(() => Task.Run(Synthesise));
 
     /// <summary>Begins synthesising on other threads, so that the sounds are ready, or nearly, when the first scene asks for them.</summary>
-    public static void Prepare() => _ = Synthesis.Value;
+    public static void Prepare()
+    {
+        if (IsHeard)
+            _ = Synthesis.Value;
+    }
 
     public static KVAudioSettings Make()
     {
-        Synthesis.Value.GetAwaiter().GetResult();
+        if (IsHeard)
+            Synthesis.Value.GetAwaiter().GetResult();
         return Assemble();
     }
 
@@ -79,12 +90,14 @@ public static class DefaultAudioSettings
         relicRewardHCShow = Clip(Sfx.Sparkle),
     };
 
-    private static AudioClip Clip(Sfx sound) => Clips.GetOrAdd(sound, static sound => SoundBank.Clip(sound));
+    private static AudioClip Clip(Sfx sound) => Clips.GetOrAdd(sound, static sound => IsHeard ? SoundBank.Clip(sound) : Silence(sound.ToString()));
+
+    private static AudioClip Silence(string name) => new(new short[1], 1, Waveform.kRate) { Name = name };
 
     private static MusicTrackData Track(Song song)
     {
         // Made as the samples that the stages' music files hold, without the files themselves.
-        var (intro, loop) = Sequencer.Pcm(song);
+        var (intro, loop) = IsHeard ? Sequencer.Pcm(song) : (new short[2], new short[2]);
         return new MusicTrackData
         {
             nameLocKey = $"Music_{song.Name}",

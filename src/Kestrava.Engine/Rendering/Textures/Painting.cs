@@ -126,7 +126,7 @@ internal sealed class Painting
     /// <summary>While pictures are got ready ahead, a worker may paint this one, if it has not been painted yet.</summary>
     public void OfferAhead()
     {
-        if (!isAhead || !mayRunAhead || !isWanted || wasKeptBack)
+        if (!isAhead || !mayRunAhead || !isWanted || wasKeptBack || !Texture.PaintsPictures)
             return;
         lock (gate)
         {
@@ -154,7 +154,7 @@ internal sealed class Painting
     /// </summary>
     public void PaintBehind()
     {
-        if (!mayRunAhead)
+        if (!mayRunAhead || !Texture.PaintsPictures)
             return;
         // Also when it is already with the workers, so that its arrival is told.
         isBehind = true;

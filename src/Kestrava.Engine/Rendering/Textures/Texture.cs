@@ -45,8 +45,9 @@ public partial class Texture : Asset
 
     /// <summary>
     /// Whether drawings are painted, and stored pictures decoded, into their textures. A process that never shows a picture nor
-    /// reads one turns it off: each drawing then takes its place, and each picture its size, as transparent texels; pictures
-    /// whose texels are data are decoded still.
+    /// reads one turns it off: each drawing then takes its place, and each picture its size, as transparent texels, and none is
+    /// painted ahead or readied, so that a texture holds no texels until something reads them; pictures whose texels are data
+    /// are decoded still.
     /// </summary>
     public static bool PaintsPictures { get; set; } = true;
 
@@ -165,7 +166,7 @@ public partial class Texture : Asset
     /// <summary>Paints the drawings that wait for the texture, so that its first draw paints nothing; pixels let go stay on the card.</summary>
     internal void PaintNow()
     {
-        if (painters is not null)
+        if (painters is not null && PaintsPictures)
             _ = Pixels;
     }
 

@@ -157,15 +157,19 @@ public sealed class Decompressor
     public void PrepareSuperShadowAtlas()
     {
         if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
-        if (superShadowsTexture != null)
+        if (superShadowsTexture != null && Texture.PaintsPictures)
             _ = superShadowsTexture.Pixels;
     }
 
-    /// <summary>Freezes what the atlas shows now, for the after-images; null while those are switched off.</summary>
+    /// <summary>
+    /// Freezes what the atlas shows now, for the after-images; null while those are switched off. Where no picture is painted
+    /// the after-images keep their texture but none of its texels.
+    /// </summary>
     public Texture? UpdateSuperShadowAtlas()
     {
         if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
-        superShadowsTexture?.Upload(atlasTexture.Pixels[..uploadedBytes]);
+        if (Texture.PaintsPictures)
+            superShadowsTexture?.Upload(atlasTexture.Pixels[..uploadedBytes]);
         return superShadowsTexture;
     }
 

@@ -42,6 +42,28 @@ public sealed class PicturesAheadTests : UiFixture
         Assert.NotEqual(mainThread, Assert.Single(picture.Threads));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhereNoPictureIsPainted_ADrawingAskedForAheadOrReadiedTakesNoTexels(bool paintsPictures)
+    {
+        // Large enough for a texture of its own, which no other picture fills.
+        var (picture, scale) = (new Drawing(), new Vector2(64));
+        Texture.PaintsPictures = paintsPictures;
+        try
+        {
+            Sprite.PaintAhead([(picture.Sprite, scale)], largeToo: true);
+            if (paintsPictures)
+                WaitUntil(() => picture.IsDone);
+            picture.Sprite.Prepare(scale);
+            Assert.Equal(paintsPictures, picture.Sprite.Resolve(scale).Texture.HeldBytes > 0);
+        }
+        finally
+        {
+            Texture.PaintsPictures = true;
+        }
+    }
+
     [Fact]
     public void APictureThatIsShownWhileItsWorkerIsAtItWaitsForTheWorker()
     {
