@@ -7,7 +7,7 @@ namespace Kestrava.Bench;
 /// The scripted session that the window group measures, played in a shown window: the idle hub, Versus lobby and fighter
 /// details, then for the session's length rounds of a story fight and the hub's screens: the collection, the relics (one
 /// bought and opened), the store and the replays (the newest watched a while every other round), and every third round the
-/// prize fights' event fight. The first fights of the session are the counted ones. It prints a mark at each step for the
+/// day's event fight. The first fights of the session are the counted ones. It prints a mark at each step for the
 /// measuring process.
 /// </summary>
 public sealed class WindowSession : Journey
@@ -274,14 +274,28 @@ public sealed class WindowSession : Journey
         Home(game);
     }
 
-    // The prize fights: the event's lobby, its next opponent and the fight, then back to the hub.
+    // The day's event: its list, its map (entered with a ticket where it is not under way), its next node's fight, then back
+    // to the hub. The prize fights ask a new player for a defence team first and stay shut to one without progress.
     private static void PlayAnEventFight(Playtest game, int number, float fightSeconds)
     {
-        game.Press("Prize Fights").WaitForScreen("ChapterSelect", 60).Watch(2).Press("Play").WaitForScreen("LeaderboardEventLobby", 60).Watch(3);
-        game.WaitUntil(() => Playtest.Pressable("Continue") is not null, 60).Press("Continue").WaitForScreen("MatchPreview", 60).Watch(2);
-        game.Press("Fight");
+        game.Press("Daily Events").WaitForScreen("ChapterSelect", 60).Watch(2);
+        if (Playtest.Pressable("Block") is not null)
+        {
+            game.WaitUntil(() => Tip() is not null, 10, "the tip's bubble");
+            game.Click(Playtest.CentreOf(Tip()!.frameTransform)).Watch(1);
+        }
+        game.Press("Play").Watch(1.5f);
+        if (Playtest.Pressable("Confirm") is not null)
+            game.Press("Confirm");
+        game.WaitForScreen("ChapterMap", 60).Watch(2);
+        if (Playtest.NextOpenNode() is not { } node)
+            throw new InvalidOperationException("The event's map offers no fight.");
+        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
         PlayTheFight(game, number, fightSeconds);
         game.WaitUntil(() => !FightController.Exists(), 60, "the fight left").Watch(2);
         Home(game);
+
+        static ContextualPopupItem? Tip() =>
+            Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy);
     }
 }
