@@ -17,7 +17,7 @@ public sealed class WindowSession : Journey
     private const double kRecordMinutes = 60;
     private const double kRecordFightSeconds = 60;
     private const float kReplaySeconds = 15;
-    private const int kGiftedGems = 1_000_000;
+    private const int kGiftedGems = 1_000_000, kGiftedTickets = 100;
     private const string kStandardRelic = "3";
 
     private static FightController Fight => FightController.I;
@@ -223,10 +223,10 @@ public sealed class WindowSession : Journey
         game.Press("Leave").WaitForText("Leave the fight?").Watch(0.5f).Press("Leave").Watch(2);
     }
 
-    // Gems enough for a relic every round, as a gift from outside the game that it fetches at once.
+    // Gems enough for a relic every round and tickets for the day's event, a gift from outside the game that it fetches at once.
     private static void GiveGems(Playtest game)
     {
-        game.GiveCurrency("HardCurrency", kGiftedGems);
+        game.GiveCurrency("HardCurrency", kGiftedGems).GiveCurrency(nameof(CurrencyType.DailyEventTicket), kGiftedTickets);
         bool? refreshed = null;
         Managers.Get<Profile>().Refresh(succeeded => refreshed = succeeded);
         game.WaitUntil(() => refreshed != null, 60, "the refreshed profile").Watch(1);
@@ -274,8 +274,7 @@ public sealed class WindowSession : Journey
         Home(game);
     }
 
-    // The day's event: its list, its map (entered with a ticket where it is not under way), its next node's fight, then back
-    // to the hub. The prize fights ask a new player for a defence team first and stay shut to one without progress.
+    // The day's event: its list, its map (entered with a ticket), its next node's fight, then back to the hub. The prize fights ask a new player for a defence team first and stay shut to one without progress.
     private static void PlayAnEventFight(Playtest game, int number, float fightSeconds)
     {
         game.Press("Daily Events").WaitForScreen("ChapterSelect", 60).Watch(2);
@@ -284,6 +283,9 @@ public sealed class WindowSession : Journey
             game.WaitUntil(() => Tip() is not null, 10, "the tip's bubble");
             game.Click(Playtest.CentreOf(Tip()!.frameTransform)).Watch(1);
         }
+        // The day's event is played once a day: later rounds see its list and go back.
+        if (Playtest.Shows("Plays left: 0"))
+            throw new InvalidOperationException("The day's event has no play left today.");
         game.Press("Play").Watch(1.5f);
         if (Playtest.Pressable("Confirm") is not null)
             game.Press("Confirm");
