@@ -46,7 +46,8 @@ public sealed class RiftLobbyFitTests : WidgetScene
                 }
                 if (UiSpace.ScreenRect(panel).YMax > Display.Size.Y + kTolerance)
                     faults.Add($"{language}: the panel ends at {UiSpace.ScreenRect(panel).YMax:0}, below the screen");
-                // Gone before the next language's screen is placed: destroyed at the end of a frame, it took that one with it.
+                // Gone before the next language's screen wakes: the lobby exists once, and one that wakes while another stands
+                // destroys itself.
                 EngineObject.DestroyImmediate(screen.SceneObject);
             }
             Assert.True(faults.Count == 0, string.Join('\n', faults));
