@@ -12,11 +12,14 @@ namespace Kestrava.Bench;
 /// </summary>
 public static class WindowFigures
 {
-    /// <summary>The session's length in minutes after the counted fights; 60 for the record, a few for a quick run.</summary>
+    /// <summary>The session's length in minutes, its counted fights within it; 60 for the record, a few for a quick run.</summary>
     public const string kMinutesVariable = "KESTRAVA_BENCH_SESSION_MINUTES";
 
     /// <summary>How many fights are counted for window_growth_mb (20 for the record).</summary>
     public const string kFightsVariable = "KESTRAVA_BENCH_WINDOW_FIGHTS";
+
+    /// <summary>The wall's seconds a fight plays on autoplay before it is left undecided (60 for the record).</summary>
+    public const string kFightSecondsVariable = "KESTRAVA_BENCH_WINDOW_FIGHT_SECONDS";
 
     internal const string kMark = "WINDOW ";
 
@@ -41,12 +44,15 @@ public static class WindowFigures
                 Thread.Sleep(1000);
             }
 
+            // The server reads the content as it starts, before the game would bring it up to date.
+            ContentBuild.Run(LaunchOptions.DefaultContentFolder(), showProgress: false);
             var root = StartServer(folder.FullName, out server);
             var start = new ProcessStartInfo(Environment.ProcessPath!, ["--window-session", Path.Combine(folder.FullName, "game")])
             {
                 RedirectStandardOutput = true, UseShellExecute = false,
             };
             (start.Environment["DISPLAY"], start.Environment[Playtest.kOutsideServer]) = (display, root);
+            start.Environment[Playtest.kOutsideServerData] = Path.Combine(folder.FullName, "server");
             game = Process.Start(start)!;
             return Measure(game);
         }
@@ -115,17 +121,19 @@ public static class WindowFigures
         game.WaitForExit();
         stop.Cancel();
         sampler.Join();
-        if (game.ExitCode != 0)
-        {
-            Console.Error.WriteLine($"The game's session failed with exit code {game.ExitCode}.");
-            return 1;
-        }
-
         List<Sample> all;
         lock (samples)
             all = [.. samples];
-        Print(all, marks);
-        return 0;
+        if (game.ExitCode != 0)
+        {
+            // An hour's samples are still worth their figures up to where the session stopped.
+            Console.Error.WriteLine($"The game's session failed with exit code {game.ExitCode}; the figures below end where it stopped.");
+            if (all.Count > 0 && marks.Any(mark => mark.Name == "session-start") && marks.All(mark => mark.Name != "session-end"))
+                marks.Add(("session-end", all[^1]));
+        }
+        if (marks.Any(mark => mark.Name == "session-start"))
+            Print(all, marks);
+        return game.ExitCode == 0 ? 0 : 1;
     }
 
     private static void Print(List<Sample> samples, List<(string Name, Sample At)> marks)
@@ -135,7 +143,8 @@ public static class WindowFigures
         double Cores(Sample from, Sample to) => (to.ProcessorSeconds - from.ProcessorSeconds) / Math.Max(to.Seconds - from.Seconds, 1e-3);
 
         // A drawn fight: the highest sample within any fight, from its first frame to its decision; its cores over all of them.
-        var fights = marks.Where(mark => mark.Name.StartsWith("fight-start ", StringComparison.Ordinal))
+        var fights = marks.Where(mark => mark.Name.StartsWith("fight-start ", StringComparison.Ordinal)
+                && marks.Any(end => end.Name == "fight-end " + mark.Name["fight-start ".Length..]))
             .Select(mark => (From: mark.At, To: At("fight-end " + mark.Name["fight-start ".Length..]))).ToList();
         var inFights = fights.SelectMany(fight => Between(fight.From, fight.To)).ToList();
         Figures.Print("window_fight_mb", inFights.Count > 0 ? inFights.Max(sample => sample.ResidentMb) : double.NaN);

@@ -1,19 +1,25 @@
 using System.Diagnostics;
+using System.Reflection;
 using Kestrava.Journeys.Events;
 
 namespace Kestrava.Bench;
 
 /// <summary>
-/// The scripted session that the window group measures, played in a shown window: the idle hub, Versus lobby, fighter details
-/// and prize-fight and rift lobbies, the counted
-/// story fights, then for the session's length fights, the hub, the collection, the relics, the store and the replays, again
-/// and again. It prints a mark at each step for the measuring process.
+/// The scripted session that the window group measures, played in a shown window: the idle hub, Versus lobby, fighter
+/// details and prize-fight and rift lobbies, then for the session's length rounds of a story fight and the hub's screens:
+/// the collection, the relics (one bought and opened), the store and the replays (the newest watched a while every other
+/// round), and every third round the day's event fight. The first fights of the session are the counted ones. It prints a
+/// mark at each step for the measuring process.
 /// </summary>
 public sealed class WindowSession : Journey
 {
     private const float kIdleSeconds = 10;
     private const int kRecordFights = 20;
     private const double kRecordMinutes = 60;
+    private const double kRecordFightSeconds = 60;
+    private const float kReplaySeconds = 15;
+    private const int kGiftedGems = 1_000_000, kGiftedTickets = 100;
+    private const string kStandardRelic = "3";
 
     private static FightController Fight => FightController.I;
 
@@ -25,8 +31,9 @@ public sealed class WindowSession : Journey
 
     public override void Play(Playtest game)
     {
-        var fights = Setting(WindowFigures.kFightsVariable, kRecordFights);
+        var fights = (int)Setting(WindowFigures.kFightsVariable, kRecordFights);
         var minutes = Setting(WindowFigures.kMinutesVariable, kRecordMinutes);
+        var fightSeconds = (float)Setting(WindowFigures.kFightSecondsVariable, kRecordFightSeconds);
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(3);
         Idle(game, "hub");
         game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(3);
@@ -46,30 +53,78 @@ public sealed class WindowSession : Journey
         Idle(game, "rift-lobby");
         Home(game);
 
-        ToTheStory(game);
-        var played = 0;
-        for (; played < fights && PlayOne(game, played + 1); played++)
-            Mark($"counted-fight {played + 1}");
+        GiveGems(game);
 
         Mark("session-start");
         var clock = Stopwatch.StartNew();
-        for (var round = 0; clock.Elapsed.TotalMinutes < minutes; round++)
+        var (played, counted) = (0, 0);
+        for (var round = 0; clock.Elapsed.TotalMinutes < minutes || counted < fights; round++)
         {
-            if (!Managers.GameState.IsCurrent("ChapterMap") && !Managers.GameState.IsCurrent("CityMap"))
-                ToTheStory(game);
-            if (PlayOne(game, ++played))
-                Mark($"session-fight {played}");
+            ToTheStory(game);
+            if (PlayOne(game, ++played, fightSeconds) && counted < fights)
+                Mark($"counted-fight {++counted}");
             Home(game);
             Visit(game, "Fighters", "Collection");
-            Visit(game, "Relics", "Reels");
+            Optional(game, "a relic opened", () => OpenARelic(game));
             Visit(game, "Store", IAPStoreScreen.kStateName);
-            Visit(game, "Replays", "ReplaySelect");
+            if (round % 2 == 1)
+                Optional(game, "a replay watched", () => WatchAReplay(game));
+            else
+                Visit(game, "Replays", "ReplaySelect");
+            if (round % 3 == 2)
+                Optional(game, "an event's fight", () => PlayAnEventFight(game, ++played, fightSeconds));
             Mark($"session-round {round + 1}");
         }
         Mark("session-end");
     }
 
-    private static void Mark(string name) => Console.WriteLine(WindowFigures.kMark + name);
+    private static void Mark(string name)
+    {
+        Console.WriteLine(WindowFigures.kMark + name);
+        Console.Error.WriteLine($"  {name}: {Census()}");
+    }
+
+    // What the game holds at a mark, for telling which of its parts grows: the managed heap at its last collection, the
+    // textures on the card and those that keep pixels, the atlas pages, the scene objects alive and the most numerous kinds of
+    // engine object.
+    private static string Census()
+    {
+        const double kMegabyte = 1024 * 1024;
+        var objects = LoadedObjects.Of<EngineObject>();
+        var textures = objects.OfType<Texture>().ToList();
+        var (onCard, cardBytes) = GlTexture.Live;
+        var kinds = objects.GroupBy(each => each.GetType().Name).OrderByDescending(group => group.Count()).Take(6)
+            .Select(group => $"{group.Key} {group.Count()}");
+        return $"heap {GC.GetGCMemoryInfo().HeapSizeBytes / kMegabyte:0} MB; {onCard} textures on the card ({cardBytes / kMegabyte:0} MB), "
+            + $"{textures.Count} alive, {textures.Sum(texture => texture.HeldBytes) / kMegabyte:0} MB of pixels kept, "
+            + $"{textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; {GlyphAtlas.Count} glyphs; "
+            + $"{DynamicResource.GetReferenceCounters().Count} resources taken; {Pools()}; " + string.Join(", ", kinds);
+    }
+
+    // The game's pools that stand in static fields, the fullest first, by what rests in them.
+    private static string Pools()
+    {
+        var pools = (poolFields ??= [.. typeof(ActorFactory).Assembly.GetTypes().Where(type => !type.ContainsGenericParameters)
+                .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                .Where(field => field.FieldType.IsGenericType && IsPool(field.FieldType))])
+            .Select(field => (field.Name, Pool: field.GetValue(null)))
+            .Where(each => each.Pool is not null)
+            .Select(each => (each.Name, Resting: (int)each.Pool!.GetType().GetMethod("GetInactiveCount")!.Invoke(each.Pool, null)!))
+            .OrderByDescending(each => each.Resting).ToList();
+        return $"{pools.Sum(each => each.Resting)} pooled (" + string.Join(", ", pools.Take(3).Select(each => $"{each.Name} {each.Resting}")) + ")";
+    }
+
+    private static List<FieldInfo>? poolFields;
+
+    private static bool IsPool(Type type)
+    {
+        for (var each = type; each is not null; each = each.BaseType)
+        {
+            if (each.IsGenericType && each.GetGenericTypeDefinition() == typeof(ObjectPool<>))
+                return true;
+        }
+        return false;
+    }
 
     private static double Setting(string variable, double fallback) =>
         double.TryParse(Environment.GetEnvironmentVariable(variable), System.Globalization.CultureInfo.InvariantCulture, out var value) && value > 0 ? value : fallback;
@@ -88,10 +143,28 @@ public sealed class WindowSession : Journey
         Home(game);
     }
 
+    // A step that the session can go on without (the screens it passes may change with what the player holds): a failure is
+    // marked and the session goes back to the hub.
+    private static void Optional(Playtest game, string what, Action step)
+    {
+        try
+        {
+            step();
+            Mark($"done {what}");
+        }
+        catch (Exception failure) when (failure is not OutOfMemoryException)
+        {
+            Mark($"skipped {what}: {failure.Message.ReplaceLineEndings(" ")}");
+            if (FightController.Exists())
+                LeaveTheFight(game);
+            Home(game);
+        }
+    }
+
     // Back to the hub by its button, or by Escape where a screen's first-visit tip stands over it.
     private static void Home(Playtest game)
     {
-        for (var tries = 0; tries < 4 && !Managers.GameState.IsCurrent("Splash"); tries++)
+        for (var tries = 0; tries < 6 && !Managers.GameState.IsCurrent("Splash"); tries++)
         {
             if (Playtest.Pressable("Home") is not null)
                 game.Press("Home");
@@ -105,30 +178,134 @@ public sealed class WindowSession : Journey
     private static void ToTheStory(Playtest game)
     {
         Home(game);
-        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
+        game.OpenActSelect().Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         var chapter = Managers.Get<ActManager>().acts.SelectMany(act => act.chapters).FirstOrDefault(each => !each.IsCompleted());
         game.Press(chapter is null ? "Quayside" : Translated.Text(chapter.zone.title)).WaitForScreen("ChapterMap").Watch(2);
     }
 
-    // The next open node of the story, won or lost by autoplay, and back to its map.
-    private static bool PlayOne(Playtest game, int number)
+    // The next open node of the story, and back to its map.
+    private static bool PlayOne(Playtest game, int number, float fightSeconds)
     {
-        if (Managers.GameState.IsCurrent("CityMap"))
-            ToTheStory(game);
         if (Playtest.NextOpenNode() is not { } node)
             return false;
         game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview");
         game.Watch(2).Press("Fight");
+        PlayTheFight(game, number, fightSeconds);
+        // A fight given up goes back to its preview, whose back button leads to the map.
+        game.WaitUntil(() => OnTheMap() || Managers.GameState.IsCurrent("MatchPreview"), 60, "the map or the fight's preview").Watch(1);
+        for (var tries = 0; tries < 4 && !OnTheMap(); tries++)
+            game.Stroke(Key.Escape).Watch(2);
+        game.WaitUntil(OnTheMap, 60, "the map").Watch(2);
+        return true;
+    }
+
+    // A fight from its first frame on autoplay: to its decision, or once it has run its share of the wall's clock, left through
+    // the pause screen as a player gives up. Loading, playing and leaving the fight is what the session measures, not who wins.
+    private static void PlayTheFight(Playtest game, int number, float fightSeconds)
+    {
         game.WaitUntil(() => FightController.Exists() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
         Mark($"fight-start {number}");
         Fight.SetAutoplay(true, saveValue: false);
-        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 900);
+        var until = Stopwatch.StartNew();
+        while (Fight.GetWinState() == WinState.NO_WINNER_YET && until.Elapsed.TotalSeconds < fightSeconds)
+            game.Watch(0.5f);
         Mark($"fight-end {number}");
-        game.ContinueThroughResults(pages: 8, watch: 4);
-        if (FightController.Exists() && Playtest.Pressable("Leave") is not null)
-            game.Press("Leave");
-        game.WaitUntil(() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap"), 60, "the map");
-        game.Watch(2);
-        return true;
+        if (Fight.GetWinState() == WinState.NO_WINNER_YET)
+            LeaveTheFight(game);
+        else
+            game.ContinueThroughResults(pages: 8, watch: 4);
+        for (var page = 0; page < 8 && FightController.Exists(); page++)
+        {
+            var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("OK") ?? Playtest.Pressable("Leave");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(3);
+        }
+    }
+
+    private static bool OnTheMap() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap");
+
+    private static void LeaveTheFight(Playtest game)
+    {
+        game.WaitUntil(() => !Fight.IsInSuperflash(), 20);
+        if (Playtest.Pressable("Leave") is null)
+            game.Stroke(Key.Escape).Watch(1);
+        game.Press("Leave").WaitForText("Leave the fight?").Watch(0.5f).Press("Leave").Watch(2);
+    }
+
+    // Gems enough for a relic every round and tickets for the day's event, a gift from outside the game that it fetches at once.
+    private static void GiveGems(Playtest game)
+    {
+        game.GiveCurrency("HardCurrency", kGiftedGems).GiveCurrency(nameof(CurrencyType.DailyEventTicket), kGiftedTickets);
+        bool? refreshed = null;
+        Managers.Get<Profile>().Refresh(succeeded => refreshed = succeeded);
+        game.WaitUntil(() => refreshed != null, 60, "the refreshed profile").Watch(1);
+    }
+
+    // A standard relic bought with gems and opened at once, then back to the relics and the hub.
+    private static void OpenARelic(Playtest game)
+    {
+        game.Press("Relics").WaitForScreen("Reels", 60).Watch(2);
+        var store = Scenes.Find<ReelsScreen>()!;
+        GachaListItem? Card() => store.ShownItems.FirstOrDefault(item => item.cachedGuid == kStandardRelic);
+        game.WaitUntil(() => Card() != null, 20, "the standard relic's card");
+        store.ScrollToGachaListIndex(store.GachaListItemIndex(Card()!));
+        game.Watch(1.5f).Press(() => Card()?.purchaseButtons[0].button.button).WaitForText("Confirm").Watch(0.5f)
+            .Press("Confirm").WaitForScreen("ReelReveal", 60).Watch(1.5f);
+        var opening = Scenes.Find<GachaOpenScreen>()!;
+        game.Press(() => opening.openAllReelsButtonGO.GetComponent<Button>())
+            .WaitUntil(() => opening.CurrentPhase == GachaOpenScreen.Phase.Results, 60).Watch(2);
+        game.Press("Back to relics").WaitForScreen("Reels", 60).Watch(1.5f);
+        Home(game);
+    }
+
+    // The newest replay watched a while, then left as a viewer leaves it.
+    private static void WatchAReplay(Playtest game)
+    {
+        game.Press("Replays").WaitForScreen("ReplaySelect", 60).Watch(2);
+        if (Playtest.Shows("Star a replay"))
+            game.Click(Display.Size / 2).Watch(1);
+        game.Press("Watch").WaitUntil(() => FightController.Exists() && Fight.IsReplay() && Fight.GetFightState() == FightState.IN_PROGRESS, 60);
+        Mark("replay-start");
+        for (var until = Stopwatch.StartNew(); FightController.Exists() && until.Elapsed.TotalSeconds < kReplaySeconds;)
+            game.Watch(0.5f);
+        if (FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
+        {
+            game.Stroke(Key.Escape).WaitForText("Watching a replay").Watch(0.5f);
+            game.Press("Leave").WaitForText("Stop watching?").Press("Leave");
+        }
+        for (var page = 0; page < 8 && (FightController.Exists() || !Managers.GameState.IsCurrent("ReplaySelect")); page++)
+        {
+            var onwards = Playtest.Pressable("Continue");
+            (onwards is null ? game : game.Press(() => onwards)).Watch(2);
+        }
+        game.WaitForScreen("ReplaySelect", 60).WaitUntil(() => !Managers.Get<LoadingUI>().IsShowingAnyLoading(), 60, "the list uncovered").Watch(1);
+        Mark("replay-end");
+        Home(game);
+    }
+
+    // The day's event: its list, its map (entered with a ticket), its next node's fight, then back to the hub. The prize fights ask a new player for a defence team first and stay shut to one without progress.
+    private static void PlayAnEventFight(Playtest game, int number, float fightSeconds)
+    {
+        game.Press("Daily Events").WaitForScreen("ChapterSelect", 60).Watch(2);
+        if (Playtest.Pressable("Block") is not null)
+        {
+            game.WaitUntil(() => Tip() is not null, 10, "the tip's bubble");
+            game.Click(Playtest.CentreOf(Tip()!.frameTransform)).Watch(1);
+        }
+        // The day's event is played once a day: later rounds see its list and go back.
+        if (Playtest.Shows("Plays left: 0"))
+            throw new InvalidOperationException("The day's event has no play left today.");
+        game.Press("Play").Watch(1.5f);
+        if (Playtest.Pressable("Confirm") is not null)
+            game.Press("Confirm");
+        game.WaitForScreen("ChapterMap", 60).Watch(2);
+        if (Playtest.NextOpenNode() is not { } node)
+            throw new InvalidOperationException("The event's map offers no fight.");
+        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
+        PlayTheFight(game, number, fightSeconds);
+        game.WaitUntil(() => !FightController.Exists(), 60, "the fight left").Watch(2);
+        Home(game);
+
+        static ContextualPopupItem? Tip() =>
+            Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy);
     }
 }

@@ -60,6 +60,41 @@ public class GameStateTests : CoreFixture
         Assert.True(states.IsCurrent("Hub"));
     }
 
+    // The next screen names the one before it; that one, destroyed with its scene, must not keep its own listeners and the
+    // screen before it, and so on back to the first screen of the session.
+    [Fact]
+    public void AScreenDestroyedWithItsSceneKeepsNeitherItsListenersNorTheScreenBeforeIt()
+    {
+        var (store, hub, listener) = LeaveTwoScreens();
+        Step(2);
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.True(store.IsDestroyed);
+        Assert.False(hub.TryGetTarget(out _), "The destroyed store kept the hub that came before it.");
+        Assert.False(listener.TryGetTarget(out _), "The destroyed store kept what listened to its entering.");
+        GC.KeepAlive(store);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private (GameState Store, WeakReference<GameState> Hub, WeakReference<object> Listener) LeaveTwoScreens()
+    {
+        states.SetState("Hub");
+        GameState hub = AddScreen("Hub"), store = AddScreen("Store");
+        var listener = new object();
+        store.StateEntered += (_, _) => NoteLater($"entered beside {listener.GetHashCode()}");
+        Step(6);
+        states.PushState("Store");
+        Step(6);
+        Assert.True(states.IsCurrent("Store"));
+        EngineObject.Destroy(hub.SceneObject);
+        EngineObject.Destroy(store.SceneObject);
+        return (store, new(hub), new(listener));
+    }
+
     private GameState AddScreen(string name)
     {
         var screen = Create<GameState>();

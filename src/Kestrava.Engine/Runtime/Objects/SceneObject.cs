@@ -126,6 +126,7 @@ public sealed partial class SceneObject : EngineObject
         Transform.Unlink();
         SetSceneRoot(false);
         MarkDestroyed();
+        Transform.TakeApart();
     }
 
     private void MarkDestroyed()

@@ -96,6 +96,21 @@ public abstract partial class Transform
         parent.SceneObject.Notify(Behaviour.Callback.ChildrenChanged);
     }
 
+    /// <summary>
+    /// Takes a destroyed tree apart, every object in it from its parent and its children: whatever still refers to one of them
+    /// then holds that object alone, not the whole screen or scene that it stood in, with all that those refer to.
+    /// </summary>
+    internal void TakeApart()
+    {
+        foreach (var child in children)
+        {
+            child.Parent = null;
+            child.TakeApart();
+        }
+        children.Clear();
+        children.Capacity = 0;
+    }
+
     private void Restore((Vector3 Position, Quaternion Rotation, Vector3 Scale, Vector2 Size) place)
     {
         static float Ratio(float world, float parent, float fallback) => parent == 0 ? fallback : world / parent;

@@ -70,6 +70,11 @@ public class GameState : UIActionsGameState, IGameState
     {
         if (stateName.Length > 0 && Managers.GameState != null)
             Managers.GameState.UnregisterState(stateName);
+        // The state that came before, and the screens that listened, may be gone too: a state that is still named somewhere
+        // (as the previous state of the next one) must not keep them, and through them each earlier screen in turn.
+        stateEntered.Clear();
+        stateExited.Clear();
+        (lastPrevState, lastContext) = (null, null);
     }
 
     // Starts every handler now; yielding the result waits for each unfinished one in turn.

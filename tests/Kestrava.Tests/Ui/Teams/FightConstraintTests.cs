@@ -4,7 +4,10 @@ namespace Kestrava.Tests.Ui.Teams;
 
 public sealed class FightConstraintTests : CoreFixture
 {
-    private readonly FightConstraintUI rule = EngineObject.Instantiate(FightConstraintUI.Layout());
+    // Made after the fixture has emptied the world, which would destroy it.
+    private readonly FightConstraintUI rule;
+
+    public FightConstraintTests() => rule = EngineObject.Instantiate(FightConstraintUI.Layout());
 
     private Image Child(int index) => rule.Transform.GetChild(index).RequireComponent<Image>();
 
