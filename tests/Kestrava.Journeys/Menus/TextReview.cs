@@ -114,7 +114,7 @@ public sealed partial class TextReview
         if (!LooksCloser)
             return;
         // A number that pops out of a fighter flies where the fighter stands, the screen's edge included, for a moment.
-        if (text.GetComponentInParent<Kestrava.Game.Ui.Fights.Hud.Texts.DamageText>() is null && text.Lines.Any(line => !IsOnScreen(LineOnScreen(text, line))))
+        if (text.GetComponentInParent<Kestrava.Game.Ui.Fights.Hud.Texts.DamageText>() is null && text.Lines.Any(line => !IsOnScreen(ShownPart(text, LineOnScreen(text, line)))))
             Fault("edge", "runs off the screen.");
         if (OverlongColourSpan(text.Value) is { } span)
             Fault("colour", $"colours \"{span}\" as one number.");
@@ -183,6 +183,20 @@ public sealed partial class TextReview
                 return true;
         }
         return false;
+    }
+
+    // What a scrolling list's clipper leaves of a line: a card half scrolled out of its list shows only the part within the list.
+    private static Rect ShownPart(Text text, Rect place)
+    {
+        for (var level = text.Transform.Parent; level is not null; level = level.Parent)
+        {
+            if (level.GetComponent<Clipper>() is not { IsActiveAndEnabled: true } clipper)
+                continue;
+            var bounds = UiSpace.ScreenRect(clipper.RectTransform);
+            var (min, max) = (Vector2.Max(new(place.XMin, place.YMin), new(bounds.XMin, bounds.YMin)), Vector2.Min(new(place.XMax, place.YMax), new(bounds.XMax, bounds.YMax)));
+            place = new(min, Vector2.Max(Vector2.Zero, max - min));
+        }
+        return place;
     }
 
     private static Rect LineOnScreen(Text text, TextLine line)

@@ -5,6 +5,7 @@ namespace Kestrava.Game.Ui.Tracks.Missions;
 public sealed partial class ChallengeItem
 {
     public const float kWidth = 252, kHeight = 196;
+    private const float kLockIcon = 32;
 
     /// <summary>A card: what the challenge asks and how far along it is, the points it gives, and its claim or go-now button.</summary>
     public static ChallengeItem Layout()
@@ -25,11 +26,13 @@ public sealed partial class ChallengeItem
                 .OnPress(item, static i => i.Vui_GoNowButtonClicked()).AsObject(out item.goNowButton),
             Row(Space.S, Icon(Icons.Check, 36, Role.Good), Heading("Claimed", TextSize.Subheading).Tinted(Role.Good))
                 .Tall(Space.ButtonHeight).At(Align.Bottom, 0, Space.M).AsObject(out item.completedCheckMarkGO),
+            // A locked card still says what it asks, under the veil; what unlocks it stands where its button would.
             Block(Role.Ink.WithAlpha(0.78f)).Stretched(2).Blocking().Holding(
-                Column(Space.S,
-                    Icon(Icons.Lock, 44, Role.Muted),
-                    Paragraph(size: TextSize.Small).Tinted(Role.Muted).Wide(kWidth - 2 * Space.M).With(out item.lockedUICriteriaText))
-                    .At(Align.Center)).AsObject(out item.lockedUIParent),
+                Row(Space.S,
+                    Icon(Icons.Lock, kLockIcon, Role.Muted),
+                    Paragraph(size: TextSize.Small).Tinted(Role.Muted).Aligned(Align.Left).Wide(kWidth - 2 * Space.M - kLockIcon - Space.S)
+                        .With(out item.lockedUICriteriaText))
+                    .Tall(Space.ButtonHeight).At(Align.Bottom, 0, Space.M)).AsObject(out item.lockedUIParent),
             item.DebugButton());
         return item;
     }
