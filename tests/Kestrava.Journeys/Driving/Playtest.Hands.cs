@@ -20,9 +20,13 @@ public sealed partial class Playtest
 
     public static bool Shows(string text) => VisibleTexts.Any(shown => shown.Contains(text, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The control that has this name or shows this text, if it can be pressed now.</summary>
+    /// <summary>
+    /// The control that has this name or shows this text, if it can be pressed now. The toasts' window has a Close of its own
+    /// while a deed's challenge passes over the screen; a label names the screen's or the popup's control before the toasts'.
+    /// </summary>
     public static Behaviour? Pressable(string label) =>
-        Pressables.FirstOrDefault(control => LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
+        Pressables.Where(control => LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase))
+            .OrderBy(control => control.GetComponentInParent<ToastContainer>() is not null).FirstOrDefault();
 
     /// <summary>From the hub to the act select. A player who has fought in the story is first offered to go on where they left off.</summary>
     public Playtest OpenActSelect()
