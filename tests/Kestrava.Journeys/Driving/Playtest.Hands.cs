@@ -20,9 +20,13 @@ public sealed partial class Playtest
 
     public static bool Shows(string text) => VisibleTexts.Any(shown => shown.Contains(text, StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>The control that has this name or shows this text, if it can be pressed now.</summary>
+    /// <summary>
+    /// The control that has this name or shows this text, if it can be pressed now. A label names the screen's or a popup's
+    /// control, never the passing toasts' window: its Close may lie over the popup's own while a deed's challenge is shown, and
+    /// a player who means the popup waits the moment until the toast has gone.
+    /// </summary>
     public static Behaviour? Pressable(string label) =>
-        Pressables.FirstOrDefault(control => LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
+        Pressables.FirstOrDefault(control => control.GetComponentInParent<ToastContainer>() is null && LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
 
     /// <summary>From the hub to the act select. A player who has fought in the story is first offered to go on where they left off.</summary>
     public Playtest OpenActSelect()
