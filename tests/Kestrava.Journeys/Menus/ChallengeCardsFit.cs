@@ -13,7 +13,7 @@ public sealed class ChallengeCardsFit : Journey
     private const int kTipsAtMost = 3;
     private const int kDragsAtMost = 8;
     private const int kDragFrames = 20;
-    private const float kDragShare = 0.7f;
+    private const float kDragShare = 0.45f;
     private const float kStill = 0.001f;
 
     public override void Play(Playtest game)
@@ -63,7 +63,8 @@ public sealed class ChallengeCardsFit : Journey
     private static void DragThrough(Playtest game, ScrollView list, string view)
     {
         var place = UiSpace.ScreenRect(list.Viewport);
-        var reach = (list.Horizontal ? new Vector2(place.Width, 0) : new Vector2(0, place.Height)) * kDragShare / 2;
+        // A list's start is its left or its top, and the screen's rectangles count upwards.
+        var reach = (list.Horizontal ? new Vector2(place.Width, 0) : new Vector2(0, -place.Height)) * kDragShare / 2;
         for (var back = 0; back < kDragsAtMost && Dragged(game, list, place.Center - reach, place.Center + reach); back++) { }
         game.Screenshot(view);
         for (var drag = 1; drag <= kDragsAtMost && Dragged(game, list, place.Center + reach, place.Center - reach); drag++)
