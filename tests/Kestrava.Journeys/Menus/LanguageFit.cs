@@ -16,8 +16,8 @@ public sealed class LanguageFit : Journey
     // The race's enemies are knocked out by code, so its recording cannot be played to the same end.
     public override bool MovesFightsByCode => true;
 
-    // The top bar's preview of the latest chat message is cut to its line on purpose, and chat's entries already shown keep
-    // the language that they were worded in.
+    // The top bar's preview of the latest chat message is cut to its line on purpose, and a player's chat line keeps the
+    // words that it was written in.
     private static readonly HashSet<string> kChat = ["ChatPreview"];
 
     private static readonly string[] kStoreTabs =

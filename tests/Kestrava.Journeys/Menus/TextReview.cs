@@ -206,13 +206,32 @@ public sealed partial class TextReview
     }
 
     // A number coloured in a script written without spaces is coloured alone: a colour that runs on over that script's own
-    // characters took the rest of the sentence for the number's word.
-    private static string? OverlongColourSpan(string value) =>
-        ColourSpan().Matches(value).Select(match => RichText.Strip(match.Groups[1].Value))
-            .FirstOrDefault(span => span.Any(char.IsDigit) && span.Any(StringUtil.IsOfAnUnspacedScript));
+    // characters took the rest of the sentence for the number's word. A colour that takes the whole text (a chat line coloured
+    // by its kind) sets the text apart from its neighbours, not a number from its sentence.
+    private static string? OverlongColourSpan(string value)
+    {
+        var whole = RichText.Strip(value).Trim();
+        return ColourSpans(value).Select(RichText.Strip)
+            .FirstOrDefault(span => span.Trim() != whole && span.Any(char.IsDigit) && span.Any(StringUtil.IsOfAnUnspacedScript));
+    }
 
-    [GeneratedRegex("<color=[^>]*>(.*?)</color>", RegexOptions.Singleline)]
-    private static partial Regex ColourSpan();
+    // Each colour's own span, an inner colour's as well as the one around it.
+    private static IEnumerable<string> ColourSpans(string value)
+    {
+        var opened = new Stack<int>();
+        foreach (Match tag in ColourTag().Matches(value))
+        {
+            if (tag.Value != kColourEnd)
+                opened.Push(tag.Index + tag.Length);
+            else if (opened.TryPop(out var start))
+                yield return value[start..tag.Index];
+        }
+    }
+
+    private const string kColourEnd = "</color>";
+
+    [GeneratedRegex("<color=[^>]*>|</color>")]
+    private static partial Regex ColourTag();
 
     private static bool IsAName(string english) => WordsOf([english]).Count() <= kWordsOfAName;
 
