@@ -9,7 +9,7 @@ internal sealed class OwnedFighter
     public required string VariantGuid { get; init; }
     public RarityTier Tier { get; set; }
     public long Experience { get; set; }
-    public List<string> CardIds { get; init; } = [];
+    public List<string> CardIds { get; set; } = [];
 
     /// <summary>The assist move that the fighter carries, if any.</summary>
     public string? AssistMoveId { get; set; }
@@ -19,7 +19,7 @@ internal sealed class OwnedFighter
     public bool IsShiny { get; set; }
 
     /// <summary>The skill-tree nodes bought; the free ones are owned without a record here.</summary>
-    public HashSet<string> SkillNodes { get; init; } = [];
+    public HashSet<string> SkillNodes { get; set; } = [];
 
     /// <summary>The levels of the super ability's two feature sets, both 0 until it is unlocked.</summary>
     public int[] SuperLevels { get; set; } = [0, 0];

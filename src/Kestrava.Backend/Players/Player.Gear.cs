@@ -3,29 +3,29 @@ namespace Kestrava.Backend.Players;
 // The artifacts, loadouts, runes, new marks of consumables and collection room of a player.
 internal sealed partial class Player
 {
-    public List<OwnedNodeModifier> NodeModifiers { get; init; } = [];
-    public List<SavedLoadout> Loadouts { get; init; } = [];
+    public List<OwnedNodeModifier> NodeModifiers { get; set; } = [];
+    public List<SavedLoadout> Loadouts { get; set; } = [];
 
     /// <summary>Reroll runes by base fighter.</summary>
-    public Dictionary<string, int> RerollRunes { get; init; } = [];
+    public Dictionary<string, int> RerollRunes { get; set; } = [];
 
     /// <summary>The consumables that carry the "new" mark, by GUID.</summary>
-    public HashSet<string> NewConsumables { get; init; } = [];
+    public HashSet<string> NewConsumables { get; set; } = [];
 
     /// <summary>The cards that competitive play lends, as the player put them on each lent variant, by the variant's GUID.</summary>
-    public Dictionary<string, string[]> CompetitiveCards { get; init; } = [];
+    public Dictionary<string, string[]> CompetitiveCards { get; set; } = [];
 
     /// <summary>The lent variants that the player put in the competitive team, by GUID, in their slots' order.</summary>
     public string[] CompetitiveTeam { get; set; } = [];
 
     /// <summary>When each experience boost that was started runs out, in Unix milliseconds, by its GUID.</summary>
-    public Dictionary<string, long> BoostEnds { get; init; } = [];
+    public Dictionary<string, long> BoostEnds { get; set; } = [];
 
     /// <summary>The portraits that carry the "new" mark, by GUID.</summary>
-    public HashSet<string> NewPortraits { get; init; } = [];
+    public HashSet<string> NewPortraits { get; set; } = [];
 
     /// <summary>The room bought beyond each part's starting size, by the part's name.</summary>
-    public Dictionary<string, int> BoughtRoom { get; init; } = [];
+    public Dictionary<string, int> BoughtRoom { get; set; } = [];
 
     public OwnedNodeModifier NodeModifier(string id) =>
         NodeModifiers.Find(artifact => artifact.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidNodeModifier);

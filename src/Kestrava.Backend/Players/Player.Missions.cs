@@ -4,15 +4,15 @@ namespace Kestrava.Backend.Players;
 internal sealed partial class Player
 {
     /// <summary>What the player's own record cannot tell afterwards, such as fights won in all: by <see cref="AchievementCount"/>'s name.</summary>
-    public Dictionary<string, int> Tallies { get; init; } = [];
+    public Dictionary<string, int> Tallies { get; set; } = [];
 
-    public HashSet<string> AchievementClaims { get; init; } = [];
+    public HashSet<string> AchievementClaims { get; set; } = [];
 
     /// <summary>By GUID: the count last sent, so that an answer carries only the achievements that moved since.</summary>
-    public Dictionary<string, int> AchievementsTold { get; init; } = [];
+    public Dictionary<string, int> AchievementsTold { get; set; } = [];
 
     /// <summary>The three deployments offered or running, one of each length; none until first asked for.</summary>
-    public List<HeldDeployment> Deployments { get; init; } = [];
+    public List<HeldDeployment> Deployments { get; set; } = [];
 
     /// <summary>The day that <see cref="DeploymentsStarted"/> counts, as "2026-12-29".</summary>
     public string DeploymentDay { get; set; } = "";

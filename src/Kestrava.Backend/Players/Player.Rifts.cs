@@ -10,5 +10,5 @@ internal sealed partial class Player
     public RiftStanding? Rift { get; set; }
 
     /// <summary>The runs by the maze's event instance; a run of a maze that no longer runs is dropped when another begins.</summary>
-    public Dictionary<string, MazeRun> MazeRuns { get; init; } = [];
+    public Dictionary<string, MazeRun> MazeRuns { get; set; } = [];
 }

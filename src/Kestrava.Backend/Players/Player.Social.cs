@@ -15,14 +15,14 @@ internal sealed partial class Player
     public string? Avatar { get; set; }
 
     /// <summary>The collectible portraits owned, by GUID.</summary>
-    public HashSet<string> Portraits { get; init; } = [];
+    public HashSet<string> Portraits { get; set; } = [];
 
     /// <summary>When the player last signed in, in Unix milliseconds.</summary>
     public long LastSeen { get; set; }
 
     /// <summary>Every other player with whom this one has a friendship or an open request, by internal id.</summary>
-    public Dictionary<string, Relation> Friends { get; init; } = [];
+    public Dictionary<string, Relation> Friends { get; set; } = [];
 
     /// <summary>The gifts claimed and not yet opened, oldest first.</summary>
-    public List<ClaimedGift> GiftsToOpen { get; init; } = [];
+    public List<ClaimedGift> GiftsToOpen { get; set; } = [];
 }

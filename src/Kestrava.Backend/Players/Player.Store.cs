@@ -4,10 +4,10 @@ namespace Kestrava.Backend.Players;
 internal sealed partial class Player
 {
     /// <summary>By gacha GUID: the vouchers held, by the index of their denomination.</summary>
-    public Dictionary<string, Dictionary<int, int>> GachaVouchers { get; init; } = [];
+    public Dictionary<string, Dictionary<int, int>> GachaVouchers { get; set; } = [];
 
     /// <summary>By the GUID of a gacha earned over time: when it was last claimed.</summary>
-    public Dictionary<string, DateTime> GachaClaims { get; init; } = [];
+    public Dictionary<string, DateTime> GachaClaims { get; set; } = [];
 
     /// <summary>The state of the player's own dice, set from the id on the first draw; every draw of a gacha or of the store moves it on.</summary>
     public ulong? DiceState { get; set; }
@@ -18,10 +18,10 @@ internal sealed partial class Player
     public List<string> DiamondPicks { get; set; } = [];
 
     /// <summary>By offer GUID: how often it was bought.</summary>
-    public Dictionary<string, int> OfferPurchases { get; init; } = [];
+    public Dictionary<string, int> OfferPurchases { get; set; } = [];
 
     /// <summary>By the GUID of a limited-time offer: when the player was first shown it, from which it runs.</summary>
-    public Dictionary<string, DateTime> OffersShown { get; init; } = [];
+    public Dictionary<string, DateTime> OffersShown { get; set; } = [];
 
     public int AdsAvailable { get; set; } = -1;
 

@@ -7,31 +7,31 @@ internal sealed partial class Player
     public string PassMonth { get; set; } = "";
 
     public int PassPoints { get; set; }
-    public HashSet<int> PassFreeClaims { get; init; } = [];
-    public HashSet<int> PassPremiumClaims { get; init; } = [];
+    public HashSet<int> PassFreeClaims { get; set; } = [];
+    public HashSet<int> PassPremiumClaims { get; set; } = [];
 
     /// <summary>The pass's challenges claimed, each as its GUID and the period it was claimed in.</summary>
-    public HashSet<string> PassChallengeClaims { get; init; } = [];
+    public HashSet<string> PassChallengeClaims { get; set; } = [];
 
     /// <summary>The daily track's challenges and thresholds claimed, each as its GUID or index and the day it was claimed on.</summary>
-    public HashSet<string> TrackClaims { get; init; } = [];
+    public HashSet<string> TrackClaims { get; set; } = [];
 
-    public HashSet<string> TrackThresholdClaims { get; init; } = [];
+    public HashSet<string> TrackThresholdClaims { get; set; } = [];
 
     /// <summary>The day whose challenges the player has seen.</summary>
     public string TrackSeenOn { get; set; } = "";
 
     /// <summary>Fights won in the running periods, by the period's key ("d:2026-12-29", "w:2026-12-28", "m:2026-12").</summary>
-    public Dictionary<string, int> WinsByPeriod { get; init; } = [];
+    public Dictionary<string, int> WinsByPeriod { get; set; } = [];
 
     /// <summary>The day on which a log-in was last counted for the challenges.</summary>
     public string LoginCountedOn { get; set; } = "";
 
     /// <summary>What every other challenge counted in its running period, as its GUID, "@" and the period's key.</summary>
-    public Dictionary<string, int> ChallengeCounts { get; init; } = [];
+    public Dictionary<string, int> ChallengeCounts { get; set; } = [];
 
     /// <summary>Where the player stands on each login calendar, by the calendar's GUID.</summary>
-    public Dictionary<string, CalendarProgress> Calendars { get; init; } = [];
+    public Dictionary<string, CalendarProgress> Calendars { get; set; } = [];
 }
 
 /// <summary>The last day of a login calendar that was given (−1 before the first), the server's dates of the first and the last, and its month.</summary>

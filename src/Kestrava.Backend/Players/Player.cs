@@ -1,6 +1,10 @@
 namespace Kestrava.Backend.Players;
 
 /// <summary>All that one player owns and has achieved, stored as one document.</summary>
+/// <remarks>
+/// Its collections, and those of its fighters, have setters rather than init accessors: the generated reader gives an init-only
+/// property that a document lacks a null in place of its initial value, and documents stored before a collection was added lack it.
+/// </remarks>
 internal sealed partial class Player
 {
     public const int kTeamSize = 3;
@@ -8,30 +12,30 @@ internal sealed partial class Player
     public required string Id { get; init; }
     public required string PublicId { get; init; }
     public string? Email { get; set; }
-    public HashSet<string> Tags { get; init; } = [];
+    public HashSet<string> Tags { get; set; } = [];
 
     /// <summary>When the player asked for the account to be deleted, in Unix milliseconds; 0 while nobody asked.</summary>
     public long DeletionRequested { get; set; }
     public long Experience { get; set; }
     public int CompletedTutorials { get; set; }
-    public Dictionary<string, int> TutorialSteps { get; init; } = [];
-    public Dictionary<string, int> Currencies { get; init; } = [];
-    public Dictionary<string, int> SkillPoints { get; init; } = [];
-    public Dictionary<string, int> Gachas { get; init; } = [];
-    public Dictionary<string, int> Consumables { get; init; } = [];
-    public List<OwnedFighter> Fighters { get; init; } = [];
-    public List<OwnedCard> Cards { get; init; } = [];
-    public List<OwnedAssistMove> AssistMoves { get; init; } = [];
+    public Dictionary<string, int> TutorialSteps { get; set; } = [];
+    public Dictionary<string, int> Currencies { get; set; } = [];
+    public Dictionary<string, int> SkillPoints { get; set; } = [];
+    public Dictionary<string, int> Gachas { get; set; } = [];
+    public Dictionary<string, int> Consumables { get; set; } = [];
+    public List<OwnedFighter> Fighters { get; set; } = [];
+    public List<OwnedCard> Cards { get; set; } = [];
+    public List<OwnedAssistMove> AssistMoves { get; set; } = [];
     public List<string> Team { get; set; } = [];
-    public HashSet<string> VariantsEverOwned { get; init; } = [];
+    public HashSet<string> VariantsEverOwned { get; set; } = [];
 
     /// <summary>The matches won, each with the bits of its challenges that were met.</summary>
-    public Dictionary<string, int> WonMatches { get; init; } = [];
+    public Dictionary<string, int> WonMatches { get; set; } = [];
 
-    public List<Mail> Mails { get; init; } = [];
+    public List<Mail> Mails { get; set; } = [];
 
     /// <summary>The login kinds whose reward for binding has been paid.</summary>
-    public HashSet<string> BindingRewardsClaimed { get; init; } = [];
+    public HashSet<string> BindingRewardsClaimed { get; set; } = [];
 
     public OwnedFighter Fighter(string id) =>
         Fighters.Find(fighter => fighter.Id == id) ?? throw new Refusal(ServerExceptionCode.InvalidCharacter);

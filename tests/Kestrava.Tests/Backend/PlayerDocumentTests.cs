@@ -1,4 +1,6 @@
+using System.Collections;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 
@@ -36,4 +38,37 @@ public sealed class PlayerDocumentTests : ServerFixture
             Assert.Equal(document, JsonSerializer.Serialize(generated, PlayerDocument.Default.Player));
         }
     }
+    /// <summary>
+    /// A document stored before a collection of the player's or of a fighter's was added lacks it: it reads as empty, not as
+    /// missing, so that the calls that walk it (the sign-in among them) still serve a player who played an earlier build.
+    /// </summary>
+    [Fact]
+    public void ACollectionThatAnOlderDocumentLacksReadsAsEmpty()
+    {
+        var made = new Player { Id = "p", PublicId = "P", Fighters = [new() { Id = "f", VariantGuid = "v" }] };
+        var whole = JsonNode.Parse(JsonSerializer.Serialize(made, PlayerDocument.Default.Player))!.AsObject();
+        var missing = new List<string>();
+        foreach (var property in CollectionsOf(typeof(Player), whole))
+        {
+            var older = whole.DeepClone().AsObject();
+            older.Remove(property.Name);
+            if (property.GetValue(Decode(older)) == null)
+                missing.Add(property.Name);
+        }
+        foreach (var property in CollectionsOf(typeof(OwnedFighter), whole[nameof(Player.Fighters)]![0]!.AsObject()))
+        {
+            var older = whole.DeepClone().AsObject();
+            older[nameof(Player.Fighters)]![0]!.AsObject().Remove(property.Name);
+            if (property.GetValue(Decode(older).Fighters[0]) == null)
+                missing.Add($"{nameof(OwnedFighter)}.{property.Name}");
+        }
+        Assert.Contains(CollectionsOf(typeof(Player), whole), property => property.Name == nameof(Player.ChallengeCounts));
+        Assert.Empty(missing);
+    }
+
+    private static List<System.Reflection.PropertyInfo> CollectionsOf(Type type, JsonObject written) => type.GetProperties()
+        .Where(property => property.PropertyType != typeof(string) && typeof(IEnumerable).IsAssignableFrom(property.PropertyType) && written.ContainsKey(property.Name))
+        .ToList();
+
+    private static Player Decode(JsonObject document) => PlayerStore.Decode(System.Text.Encoding.UTF8.GetBytes(document.ToJsonString()));
 }
