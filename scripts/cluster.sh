@@ -98,8 +98,10 @@ await_server() {
 # it with a copy of that key. Each answers STUN on a port of its own; any of them serves.
 ports=() stun_ports=()
 server_args=()
-# The try's players all sign up from this machine's one address.
-[[ $mode == try ]] && server_args=(--referee none --new-accounts 1000)
+# The try's players and the journeys' games all sign up from this machine's one address, whose new accounts the instances
+# count together, many journeys at once.
+[[ $mode != up ]] && server_args=(--new-accounts 1000)
+[[ $mode == try ]] && server_args+=(--referee none)
 for ((index = 0; index < kInstances; index++)); do
   ports+=("$(free_test_port)")
   stun_ports+=("$(free_test_port)")
