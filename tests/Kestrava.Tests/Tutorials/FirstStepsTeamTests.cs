@@ -101,4 +101,28 @@ public sealed class FirstStepsTeamTests : CoreFixture
                 Assert.True(texts[key].Contains(cap, StringComparison.Ordinal), $"{locale.primaryLocale} {key} does not name the key {cap}: {texts[key]}");
         }
     }
+
+    // The keys named by a word are shown in the player's language, under the names the lessons use for them.
+    [Fact]
+    public void TheKeyCapsOfNamedKeysReadAsTheLessonsNameThem()
+    {
+        (string Key, KeyAction Action)[] lessons =
+        [
+            ("Tutorial_Lesson_DashIn", KeyAction.Forward), ("Tutorial_Lesson_DashBack", KeyAction.Back),
+            ("Tutorial_Lesson_Block", KeyAction.Block), ("Tutorial_Lesson_Throw", KeyAction.Throw),
+        ];
+        var named = KeyBindings.All.Where(key => key.CapTextKey is not null).ToArray();
+        Assert.Equal([KeyAction.Charge, KeyAction.Block, KeyAction.Forward, KeyAction.Back, KeyAction.Down, KeyAction.Up, KeyAction.Throw], named.Select(key => key.Action));
+        foreach (var locale in Kestrava.Assets.Locales.Languages.All)
+        {
+            var texts = locale.primaryLocale == GameTexts.kEnglish ? GameTexts.English() : GameTexts.TranslationOf(locale.primaryLocale);
+            Assert.All(named, key => Assert.False(string.IsNullOrWhiteSpace(texts[key.CapTextKey!])));
+            foreach (var (key, action) in lessons)
+            {
+                var cap = texts[KeyBindings.For(action).CapTextKey!];
+                Assert.True(texts[key].Contains(cap, StringComparison.OrdinalIgnoreCase), $"{locale.primaryLocale} {key} does not name the key {cap}: {texts[key]}");
+            }
+        }
+        Assert.Equal("Right", GameTexts.English()[KeyBindings.For(KeyAction.Forward).CapTextKey!]);
+    }
 }

@@ -96,8 +96,13 @@ public static partial class Kit
         Row(Space.S, children).Named("Chip").Padded(12, Space.XS).Backed(Role.Ink.WithAlpha(0.72f));
 
     /// <summary>The name of a key, as a small cap.</summary>
-    public static HorizontalLayout KeyCap(string name) =>
-        Row(0, Number(TextSize.Caption, name).Tinted(Role.Ink)).Named("KeyCap").Padded(7, 1).Backed(Role.Paper, Shapes.Pill);
+    public static HorizontalLayout KeyCap(string name) => Cap(Number(TextSize.Caption, name));
+
+    /// <summary>The name of a key, as a small cap, in the player's language when <paramref name="textKey"/> gives it.</summary>
+    public static HorizontalLayout KeyCap(string name, string? textKey) =>
+        textKey is null ? KeyCap(name) : Cap(Lettering("Number", textKey, Font.Heading, TextSize.Caption));
+
+    private static HorizontalLayout Cap(Text name) => Row(0, name.Tinted(Role.Ink)).Named("KeyCap").Padded(7, 1).Backed(Role.Paper, Shapes.Pill);
 
     /// <summary>A heading with a rule after it, across a column.</summary>
     public static HorizontalLayout Section(string key) => Row(Space.M, Heading(key, TextSize.Subheading).Tinted(Role.Reward), Divider()).GrowsWide();

@@ -31,6 +31,9 @@ public sealed record KeyBinding(KeyAction Action, Key Key, string KeyCap)
 {
     /// <summary>The text key of what the action is called.</summary>
     public string TextKey { get; } = "Controls_Key_" + Action;
+
+    /// <summary>The text key of the key's name in the player's language, for a key named by a word; letters and digits read alike everywhere.</summary>
+    public string? CapTextKey { get; } = KeyCap.Length > 1 ? "Controls_Cap_" + KeyCap : null;
 }
 
 /// <summary>The keyboard controls of a fight, for the input provider and for the screens that show them.</summary>

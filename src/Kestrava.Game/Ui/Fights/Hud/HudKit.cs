@@ -61,5 +61,7 @@ public static class HudKit
     public static Image Dial(Color color, Sprite shape) => Plate(color, shape).Named("Dial").Set(dial =>
         (dial.Type, dial.FillMethod, dial.FillOrigin, dial.Clockwise) = (ImageType.Filled, FillMethod.Radial, FillOrigin.Top, true));
 
-    public static HorizontalLayout CapOf(KeyAction action) => KeyCap(KeyBindings.For(action).KeyCap);
+    public static HorizontalLayout CapOf(KeyAction action) => CapOf(KeyBindings.For(action));
+
+    public static HorizontalLayout CapOf(KeyBinding key) => KeyCap(key.KeyCap, key.CapTextKey);
 }

@@ -39,13 +39,13 @@ public sealed partial class PauseScreen
     private static Image Controls() => Plate(Role.Night, Shapes.Panel).Named("Controls").Sized(1216, 236).Holding(
         Section("Controls_Title").Docked(Align.Top, 36, Space.S, Space.L),
         Grid(new(228, 56), Space.XS, columns: 5).Stretched(Space.L, 48, Space.L, Space.S).Holding(
-            [.. KeyBindings.All.Where(key => key.Action < KeyAction.Card1).Select(key => Control(key.TextKey, $"Controls_Mouse_{key.Action}", key.KeyCap)),
+            [.. KeyBindings.All.Where(key => key.Action < KeyAction.Card1).Select(key => Control(key.TextKey, $"Controls_Mouse_{key.Action}", key)),
             Control("Controls_Cards", "Controls_Mouse_Button", Caps(KeyAction.Card1, KeyAction.Card5)),
             Control("Controls_Key_Assist", "Controls_Mouse_Button", Caps(KeyAction.Assist, KeyAction.Assist)),
             Control("Controls_Tags", "Controls_Mouse_Tag", Caps(KeyAction.Tag1, KeyAction.Tag2)),
             Control("Controls_Key_Prestige", "Controls_Mouse_Prestige", Caps(KeyAction.Prestige, KeyAction.Prestige)),
             Control("Controls_Abilities", "Controls_Mouse_Button", Caps(KeyAction.Ability1, KeyAction.Ability4)),
-            Control("Controls_Pause", "Controls_Mouse_Button", "Esc")]));
+            Control("Controls_Pause", "Controls_Mouse_Button", KeyCap("Esc"))]));
 
     // A replay takes no commands, so its viewer learns where the replay stands and how fast it plays.
     private static Image ReplayInfo(out Text progress, out Text speed) => Plate(Role.Night, Shapes.Panel).Named("ReplayInfo").Sized(1216, 236).Holding(
@@ -56,10 +56,12 @@ public sealed partial class PauseScreen
     private static VerticalLayout Figure(string key, out Text value) =>
         Column(Space.XS, Caption(key), Number(TextSize.Title).As(out value)).Aligned(Align.Center);
 
-    private static string[] Caps(KeyAction first, KeyAction last) =>
-        [.. KeyBindings.All.Where(key => key.Action >= first && key.Action <= last).Select(key => key.KeyCap)];
+    private static HorizontalLayout[] Caps(KeyAction first, KeyAction last) =>
+        [.. KeyBindings.All.Where(key => key.Action >= first && key.Action <= last).Select(HudKit.CapOf)];
 
-    private static VerticalLayout Control(string nameKey, string mouseKey, params string[] caps) => Column(2,
-        Row(Space.XS, [.. caps.Select(KeyCap), Heading(nameKey, 18)]).Tall(26),
+    private static VerticalLayout Control(string nameKey, string mouseKey, KeyBinding key) => Control(nameKey, mouseKey, HudKit.CapOf(key));
+
+    private static VerticalLayout Control(string nameKey, string mouseKey, params HorizontalLayout[] caps) => Column(2,
+        Row(Space.XS, [.. caps, Heading(nameKey, 18)]).Tall(26),
         Caption(mouseKey)).Aligned(Align.TopLeft);
 }
