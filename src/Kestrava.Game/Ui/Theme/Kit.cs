@@ -102,7 +102,9 @@ public static partial class Kit
     public static HorizontalLayout KeyCap(string name, string? textKey) =>
         textKey is null ? KeyCap(name) : Cap(Lettering("Number", textKey, Font.Heading, TextSize.Caption));
 
-    private static HorizontalLayout Cap(Text name) => Row(0, name.Tinted(Role.Ink)).Named("KeyCap").Padded(7, 1).Backed(Role.Paper, Shapes.Pill);
+    // A cap keeps its whole word ("Leertaste", "Mayús"): a row short of room squeezes the texts beside it, never the cap.
+    private static HorizontalLayout Cap(Text name) =>
+        Row(0, name.Tinted(Role.Ink).Fitted(height: false)).Named("KeyCap").Padded(7, 1).Backed(Role.Paper, Shapes.Pill).Set(cap => cap.ControlWidth = false);
 
     /// <summary>A heading with a rule after it, across a column.</summary>
     public static HorizontalLayout Section(string key) => Row(Space.M, Heading(key, TextSize.Subheading).Tinted(Role.Reward), Divider()).GrowsWide();
