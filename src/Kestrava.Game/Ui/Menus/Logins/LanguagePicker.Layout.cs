@@ -9,8 +9,9 @@ public sealed partial class LanguagePicker
         var p = PopupKit.Root<LanguagePicker>();
         var row = Tab(Row(Space.S, Icon(null).As(out var flag), Label().With(out LocalizedText? name))).As(out p.languageItemPrototype);
         row.Also<LanguagePickerItem>().Set(item => (item.flagImage, item.languageNameText) = (flag, name));
-        return p.Framed(800, Heading("Login_Language_Title"),
-            Grid(new(236, 56), Space.S, 3).Holding(row).With(out p.languageToggleGroup),
+        // A cell holds the longest name, "PORTUGUÊS (BRASIL)", at the size of the others.
+        return p.Framed(980, Heading("Login_Language_Title"),
+            Grid(new(292, 56), Space.S, 3).Holding(row).With(out p.languageToggleGroup),
             PushButton("Popup_Generic_OK", Role.Action).OnPress(p, static x => x.Vui_PositiveButtonPressed()));
     }
 }
