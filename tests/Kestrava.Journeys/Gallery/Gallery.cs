@@ -31,6 +31,7 @@ public sealed class Gallery : Journey
         ["<PROVIDER>"] = "Harbour Post",
         ["<LVL>"] = "12",
         ["<CHAPTER>"] = "The Lantern Quay",
+        ["<FIGHTER>"] = "Sablequill",
         ["<T>"] = "2h 15m",
     };
 

@@ -1,4 +1,5 @@
 using Kestrava.Tests.Core;
+using Kestrava.Tests.Ui.Framework;
 
 namespace Kestrava.Tests.Ui.Collections;
 
@@ -24,7 +25,7 @@ public sealed class GearEquipControllerTests : CoreFixture
         Managers.Set(new GameSettings { baseLevelUpXpPerTier = [100], levelingMultiplierPerTier = [1] });
         Managers.Set(new EconomySettings());
         Managers.Set(new DebugSettings());
-        var fighter = new BaseCharacterData { guid = "fighter", specialMoves = [cheap, dear, mid], blockbusters = [strong, strongToo] };
+        var fighter = new BaseCharacterData { guid = "fighter", displayName = "Char_Sablequill", specialMoves = [cheap, dear, mid], blockbusters = [strong, strongToo] };
         variant = new() { guid = "variant", baseCharacter = fighter, baseScaledValuesByTier = [new()], startingGearSlots = 4, startingGearPointsLimit = 6 };
         var cards = CardManager.Layout();
         (cards.characterCards, cards.assistCharacters) = ([variant], [new() { guid = "helper", assistMoves = [assistData] }]);
@@ -181,6 +182,7 @@ public sealed class GearEquipControllerTests : CoreFixture
 
     // The warning before a fight counts a slot only where something that the player holds and nobody wears would fit it: a new
     // player's fighters have more slots than cards, and bronze fighters no assist slot, and were warned of them before every fight.
+    // It names the fighter whose slot it means.
     [Theory]
     [InlineData(RarityTier.Bronze, Held.Nothing, false)]
     [InlineData(RarityTier.Bronze, Held.OwnSpareCard, true)]
@@ -192,6 +194,7 @@ public sealed class GearEquipControllerTests : CoreFixture
     public void OnlyASlotThatThePlayerCanFillNowIsWarnedOfBeforeAFight(RarityTier tier, Held held, bool warned)
     {
         (GameplayPrefs.ShowMissingMovesPopup, GameplayPrefs.ShowMissingAssistPopup) = (true, true);
+        Speaking.English();
         var fighter = new Character(variant) { tier = tier, backendId = "f" };
         fighter.EquipGear(0, Own(cheap, "worn"));
         _ = held switch
@@ -209,6 +212,8 @@ public sealed class GearEquipControllerTests : CoreFixture
 
         Assert.Equal(warned, !continued);
         Assert.Equal(warned, Managers.Popups.GetCurrentPopup() is not null);
+        if (warned)
+            Assert.StartsWith("Sablequill has an empty", ((MasterPopup)Managers.Popups.GetCurrentPopup()!).bodyText!.GetComponent<Text>()!.Value);
     }
 
     private static Gear Wear(Character fighter, Gear card)

@@ -78,6 +78,8 @@ public sealed partial class PopupCatalog
 
         missingGearPopupData.bodyText = isPvp ? "Popup_MissingGearWarning_Pvp" : "Popup_MissingGearOrAssistsWarning_Match";
         missingGearPopupData.AddSub("<CONTINUE>", Translated.Text(isPvp ? "TeamSelect_Continue" : "MatchPreview_Fight"));
+        // The warning names the fighter whose slot it means: the Equip button opens that fighter's tab.
+        missingGearPopupData.AddSub("<FIGHTER>", Translated.Text(lacking.GetBaseData()?.displayName ?? ""));
         var tab = LacksMoves(lacking, cards) ? CharacterDetailsScreen.ContextTab.Moves : CharacterDetailsScreen.ContextTab.AssistMoves;
         Ask(missingGearPopupData, continueCallback, () => GoAndEquip(lacking, tab, hasExistingActors ? [.. playerCharacters] : null));
     }
