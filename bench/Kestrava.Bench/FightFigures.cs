@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Kestrava.Bench;
 
@@ -215,19 +216,20 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         Fight.SaveGameState(saved, out var stateBytes, out _);
 
         // The first rollbacks run code that the runtime has not yet compiled for speed, as no rollback of a longer fight does;
-        // it compiles that code in the background, which a loaded machine puts off.
-        var warming = Stopwatch.StartNew();
+        // it compiles that code in the background, which a loaded machine puts off, so they are timed once it compiles no more.
         var untimed = new RollbackTimes();
-        for (var round = 0; round < kWarmUpRollbacks || warming.Elapsed < kWarmUpTime; round++)
-            Rollback(recording, saved, scratch, untimed);
+        var warmedUp = CompilingSettles.Repeat(() => Rollback(recording, saved, scratch, untimed), kWarmUpRollbacks, kWarmUpTime);
 
         var times = new RollbackTimes();
         using var sampler = new AllocationSampler();
         times.Sampler = sampler;
         var collections = GC.CollectionCount(0);
+        var compiled = JitInfo.GetCompiledMethodCount();
         for (var round = 0; round < kRollbacks; round++)
             Rollback(recording, saved, scratch, times);
         collections = GC.CollectionCount(0) - collections;
+        Console.Error.WriteLine($"Rollbacks timed after {warmedUp.TotalSeconds:0.0} s of warming up; "
+            + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled during the timed rounds.");
 
         var total = times.Loading + times.Saving + times.Simulating;
         Console.Error.WriteLine($"Rollbacks: the load {times.Loading / kRollbacks:0.000} ms ({times.Loading / total:P0}), eight saves "
