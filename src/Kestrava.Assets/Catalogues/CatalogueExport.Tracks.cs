@@ -58,5 +58,6 @@ public static partial class CatalogueExport
             IntValue = form.GetValueOrDefault("intValue") is int count ? count : -1,
             IsInverted = form.GetValueOrDefault("isInverted") is true,
             IsFullyCompleted = form.GetValueOrDefault("isFullyCompleted") is true,
+            IsRandom = form.GetValueOrDefault("isRandom") is true,
         };
 }

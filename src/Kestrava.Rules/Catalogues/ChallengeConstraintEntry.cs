@@ -2,7 +2,8 @@ namespace Kestrava.Rules.Catalogues;
 
 /// <summary>
 /// What narrows a challenge: its type by name ("Mode", "Currency", "Offer" ...), the value it asks for, a number where the
-/// type takes one (a streak to reach), and whether an act must be completed fully.
+/// type takes one (a streak to reach), whether an act must be completed fully, and whether the server chooses the value (a
+/// fighter or an element) for each player.
 /// </summary>
 public sealed record ChallengeConstraintEntry(string Type, string Value)
 {
@@ -11,4 +12,6 @@ public sealed record ChallengeConstraintEntry(string Type, string Value)
     public bool IsInverted { get; init; }
 
     public bool IsFullyCompleted { get; init; }
+
+    public bool IsRandom { get; init; }
 }

@@ -43,6 +43,9 @@ public static class PassDefinitions
         Deed<WinFightsAtFSDisadvantageChallengeData>("PassWeeklyUnderdog", ChallengeDurationType.Weekly, 3, 500, "Chl_WinUnderdog", RedirectDestination.Story,
             challenge => challenge.multiplier = 1.2f),
         Deed<WinFightsWithDifferentElementsChallengeData>("PassWeeklyElements", ChallengeDurationType.Weekly, 5, 500, "Chl_WinThreeElements", RedirectDestination.Story),
+        // The server names the fighter or the element for each player and week, from those that the player owns.
+        Deed<WinFightsWithCharacterTypeChallengeData>("PassWeeklyFighterWins", ChallengeDurationType.Weekly, 5, 500, "Chl_WinWithFighter", RedirectDestination.Story),
+        Deed<WinFightsWithElementChallengeData>("PassWeeklyElementWins", ChallengeDurationType.Weekly, 5, 500, "Chl_WinWithElement", RedirectDestination.Story),
         Deed<DeployFighterChallengeData>("PassWeeklyDeploy", ChallengeDurationType.Weekly, 6, 500, "Chl_DeployFighters", RedirectDestination.MissionControlDeployments),
         Deed<CompleteRiftBattleChallengeData>("PassWeeklyRift", ChallengeDurationType.Weekly, 3, 500, "Chl_RiftBattles", RedirectDestination.RiftBattles),
         Deed<LeaderboardStreakChallengeData>("PassWeeklyStreak", ChallengeDurationType.Weekly, 2, 500, "Chl_PrizeStreak", RedirectDestination.PrizeFights,
