@@ -93,11 +93,12 @@ internal static class ChallengeCounts
         ChallengeType.Fight_FS => deed.Disadvantage >= Number(challenge.Params, 0, 1),
         ChallengeType.Fight_Elem_3x => deed.Elements >= 3,
         ChallengeType.Fight_Stat => Reaches(deed.JudgedStats, challenge.Params),
-        _ => ChallengeChoices.Resolved(call, challenge).GroupBy(constraint => constraint.Type).All(group => group.Any(constraint => Holds(constraint, deed))),
+        _ => ChallengeChoices.Resolved(call, challenge).GroupBy(constraint => constraint.Type)
+            .All(group => group.Any(constraint => Holds(constraint, deed, call.Now.Month))),
     };
 
     // Each type of constraint holds when one of its records does: a challenge of two acts counts either.
-    private static bool Holds(ChallengeConstraintEntry constraint, ChallengeDeed deed)
+    private static bool Holds(ChallengeConstraintEntry constraint, ChallengeDeed deed, int month)
     {
         bool holds = constraint.Type switch
         {
@@ -107,6 +108,8 @@ internal static class ChallengeCounts
             "Act" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase) && deed.IsFull == constraint.IsFullyCompleted,
             "Currency" or "Offer" or "Gacha" or "Consumable" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase),
             // The fighter or element that the server chose for the player: a fight won with it in the team.
+            // The relics of the running month.
+            "Month" => constraint.MonthlyValues.GetValueOrDefault(month)?.Contains(deed.Value, StringComparer.OrdinalIgnoreCase) == true,
             "Character" => constraint.Value.Length > 0 && deed.Fighters.Contains(constraint.Value, StringComparer.OrdinalIgnoreCase),
             "Element" => constraint.Value.Length > 0 && deed.TeamElements.Contains(constraint.Value, StringComparer.OrdinalIgnoreCase),
             _ => false,

@@ -66,6 +66,15 @@ public static class PassDefinitions
         Deed<CompleteActChallengeData>("PassMonthlyFullEvents", ChallengeDurationType.Monthly, 3, 2000, "Chl_FullEvents", RedirectDestination.DailyEvents,
             challenge => { challenge.acts = [.. Campaign.DailyEvents.Select(daily => daily.act!)]; challenge.fullyCompleted = true; }),
         Deed<CompleteOrSkipLTAEventChallengeData>("PassMonthlyEvents", ChallengeDurationType.Monthly, 10, 2000, "Chl_CompleteOrSkipEvents", RedirectDestination.DailyEvents),
+        Deed<OpenGachaChallengeData>("PassMonthlyRelics", ChallengeDurationType.Monthly, 2, 2000, "Chl_OpenRelic", RedirectDestination.Relics, challenge =>
+        {
+            challenge.useMonthlyGacha = true;
+            challenge.customDescriptionLoc = "Chl_OpenMonthlyRelics";
+            challenge.monthlyJackpotAndDiamondGachas = [.. Enum.GetValues<Month>().Select(month => new OpenGachaChallengeData.MonthlyGachas
+            {
+                month = month, jackpotRelic = RelicDefinitions.Jackpot, diamondRelic = RelicDefinitions.Premiere,
+            })];
+        }),
         Deed<ClaimAllDailyChallengesRewardsChallengeData>("PassMonthlyTrackDone", ChallengeDurationType.Monthly, 10, 2000, "Chl_ClaimAllTrack", RedirectDestination.MissionControlChallenges),
     ];
 
