@@ -58,5 +58,11 @@ public static partial class CatalogueExport
             IntValue = form.GetValueOrDefault("intValue") is int count ? count : -1,
             IsInverted = form.GetValueOrDefault("isInverted") is true,
             IsFullyCompleted = form.GetValueOrDefault("isFullyCompleted") is true,
+            IsRandom = form.GetValueOrDefault("isRandom") is true,
+            MonthlyValues = form.GetValueOrDefault("monthlyValues") is Dictionary<string, object?> months
+                ? months.ToDictionary(
+                    month => int.Parse(month.Key, System.Globalization.CultureInfo.InvariantCulture),
+                    month => month.Value is List<object?> guids ? [.. guids.OfType<string>()] : Array.Empty<string>())
+                : [],
         };
 }

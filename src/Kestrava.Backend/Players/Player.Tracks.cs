@@ -30,6 +30,12 @@ internal sealed partial class Player
     /// <summary>What every other challenge counted in its running period, as its GUID, "@" and the period's key.</summary>
     public Dictionary<string, int> ChallengeCounts { get; set; } = [];
 
+    /// <summary>
+    /// The fighter's GUID or the element that the server chose for each challenge that leaves the choice to it, as the
+    /// challenge's GUID, "@" and the period's key.
+    /// </summary>
+    public Dictionary<string, string> ChallengeChoices { get; set; } = [];
+
     /// <summary>Where the player stands on each login calendar, by the calendar's GUID.</summary>
     public Dictionary<string, CalendarProgress> Calendars { get; set; } = [];
 }

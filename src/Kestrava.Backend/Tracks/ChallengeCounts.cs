@@ -18,11 +18,15 @@ internal static class ChallengeCounts
             Moving(call, challenge);
         foreach (var period in Enum.GetValues<PassPeriod>())
             call.Player.WinsByPeriod.Gain(Periods.KeyOf(call.Now, period), 1);
-        var elements = team.Select(fighter => call.Rules.Variants.GetValueOrDefault(fighter.VariantGuid)?.Element).OfType<Element>().Distinct().Count();
+        var variants = team.Select(fighter => call.Rules.Variants.GetValueOrDefault(fighter.VariantGuid)).OfType<VariantEntry>().ToList();
+        string[] elements = [.. variants.Select(variant => variant.Element.ToString()).Distinct()];
         double disadvantage = teamScore > 0 ? opponentScore / teamScore : 0;
-        Count(call, new ChallengeDeed(ChallengeType.Fight_Standard) { Mode = mode }, tell: false);
+        Count(call, new ChallengeDeed(ChallengeType.Fight_Standard)
+        {
+            Mode = mode, Fighters = [.. variants.Select(variant => variant.FighterGuid)], TeamElements = elements,
+        }, tell: false);
         Count(call, new ChallengeDeed(ChallengeType.Fight_FS) { Disadvantage = disadvantage }, tell: false);
-        Count(call, new ChallengeDeed(ChallengeType.Fight_Elem_3x) { Elements = elements }, tell: false);
+        Count(call, new ChallengeDeed(ChallengeType.Fight_Elem_3x) { Elements = elements.Length }, tell: false);
         if (call.JudgedStats is { } stats)
             Count(call, new ChallengeDeed(ChallengeType.Fight_Stat) { JudgedStats = stats }, tell: false);
         Tell(call);
@@ -49,7 +53,7 @@ internal static class ChallengeCounts
         bool counted = false;
         foreach (var challenge in Challenges(call))
         {
-            if (challenge.IsPlainWins || challenge.Kind != deed.Kind || !Meets(challenge, deed))
+            if (challenge.IsPlainWins || challenge.Kind != deed.Kind || !Meets(call, challenge, deed))
                 continue;
             Moving(call, challenge);
             call.Player.ChallengeCounts.Gain(KeyOf(call, challenge), deed.Amount);
@@ -84,16 +88,17 @@ internal static class ChallengeCounts
 
     private static string KeyOf(Call call, PassChallengeEntry challenge) => $"{challenge.Guid}@{Periods.KeyOf(call.Now, challenge.Period)}";
 
-    private static bool Meets(PassChallengeEntry challenge, ChallengeDeed deed) => challenge.Kind switch
+    private static bool Meets(Call call, PassChallengeEntry challenge, ChallengeDeed deed) => challenge.Kind switch
     {
         ChallengeType.Fight_FS => deed.Disadvantage >= Number(challenge.Params, 0, 1),
         ChallengeType.Fight_Elem_3x => deed.Elements >= 3,
         ChallengeType.Fight_Stat => Reaches(deed.JudgedStats, challenge.Params),
-        _ => challenge.Constraints.GroupBy(constraint => constraint.Type).All(group => group.Any(constraint => Holds(constraint, deed))),
+        _ => ChallengeChoices.Resolved(call, challenge).GroupBy(constraint => constraint.Type)
+            .All(group => group.Any(constraint => Holds(constraint, deed, call.Now.Month))),
     };
 
     // Each type of constraint holds when one of its records does: a challenge of two acts counts either.
-    private static bool Holds(ChallengeConstraintEntry constraint, ChallengeDeed deed)
+    private static bool Holds(ChallengeConstraintEntry constraint, ChallengeDeed deed, int month)
     {
         bool holds = constraint.Type switch
         {
@@ -102,6 +107,11 @@ internal static class ChallengeCounts
             // An act is completed once and fully completed once: each challenge counts the one that it asks for.
             "Act" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase) && deed.IsFull == constraint.IsFullyCompleted,
             "Currency" or "Offer" or "Gacha" or "Consumable" => string.Equals(constraint.Value, deed.Value, StringComparison.OrdinalIgnoreCase),
+            // The fighter or element that the server chose for the player: a fight won with it in the team.
+            // The relics of the running month.
+            "Month" => constraint.MonthlyValues.GetValueOrDefault(month)?.Contains(deed.Value, StringComparer.OrdinalIgnoreCase) == true,
+            "Character" => constraint.Value.Length > 0 && deed.Fighters.Contains(constraint.Value, StringComparer.OrdinalIgnoreCase),
+            "Element" => constraint.Value.Length > 0 && deed.TeamElements.Contains(constraint.Value, StringComparer.OrdinalIgnoreCase),
             _ => false,
         };
         return holds != constraint.IsInverted;

@@ -5,7 +5,8 @@ namespace Kestrava.Backend.Tracks;
 /// <summary>
 /// One deed that the server itself judged, as the challenges count it: its kind and how many it makes, and what narrows it: the
 /// mode a fight was won in, the currency, offer, gacha, consumable or act it concerned, the streak it reached, and for a fight the
-/// statistics that the referee's playing gave, how far the opponent's team outscored the player's and the elements fought with.
+/// statistics that the referee's playing gave, how far the opponent's team outscored the player's, and the fighters and elements
+/// fought with.
 /// </summary>
 internal sealed record ChallengeDeed(ChallengeType Kind, int Amount = 1)
 {
@@ -26,4 +27,10 @@ internal sealed record ChallengeDeed(ChallengeType Kind, int Amount = 1)
     public double Disadvantage { get; init; }
 
     public int Elements { get; init; }
+
+    /// <summary>The fighters (not their variants) of a won fight's team, by GUID.</summary>
+    public string[] Fighters { get; init; } = [];
+
+    /// <summary>The elements of a won fight's team, by name.</summary>
+    public string[] TeamElements { get; init; } = [];
 }

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http;
+
 namespace Kestrava.Backend.Tracks;
 
 /// <summary>The daily challenge track: the day's challenges, their claims and those of the bar's thresholds.</summary>
@@ -7,8 +9,10 @@ internal static class ChallengeEndpoints
 
     public static void Map(Api api)
     {
-        api.Get("challenges", call => ChallengeTrack.Of(call)?.Document()
-            ?? new { challenges = kNone, claimedRewards = kNone, expirationDate = Periods.End(call.Now, PassPeriod.Daily).ToUnixMilliseconds() });
+        // The read keeps the fighter or element first chosen for a challenge, so that it stands for the whole day.
+        api.Map(HttpMethods.Get, "challenges", new(call => ChallengeTrack.Of(call)?.Document()
+            ?? new { challenges = kNone, claimedRewards = kNone, expirationDate = Periods.End(call.Now, PassPeriod.Daily).ToUnixMilliseconds() })
+        { SavesOnGet = true });
         api.Put("challenge/{guid}/claim", call =>
         {
             Track(call).Claim(call.Route("guid"));

@@ -138,5 +138,5 @@ internal sealed class ChallengeTrack(Call call, ChallengeTrackEntry track)
     private string ClaimKey(string key) => $"{key}@{Day}";
 
     private IEnumerable<object> Records(IEnumerable<PassChallengeEntry> challenges) =>
-        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), IsClaimed(challenge)));
+        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), IsClaimed(challenge), ChallengeChoices.Named(call, challenge)));
 }

@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Http;
+
 namespace Kestrava.Backend.Tracks;
 
 /// <summary>The pass: its season as the player stands on it, the claims of its levels and challenges, and the skip of a level.</summary>
@@ -5,7 +7,8 @@ internal static class PassEndpoints
 {
     public static void Map(Api api)
     {
-        api.Get("battlePass", call => PassTrack.Of(call)?.Document() ?? new { battlePassGuid = "" });
+        // The read keeps the fighter or element first chosen for a challenge, so that it stands for the whole period.
+        api.Map(HttpMethods.Get, "battlePass", new(call => PassTrack.Of(call)?.Document() ?? new { battlePassGuid = "" }) { SavesOnGet = true });
         api.Post("battlePass/claimReward/{index}/{premium}", ClaimReward);
         api.Post("battlePass/claimAllRewards", call => Track(call).ClaimAllRewards());
         api.Post("battlePass/skipLevel", call => Track(call).SkipLevel());

@@ -131,7 +131,7 @@ internal sealed class PassTrack(Call call, PassEntry pass)
     private IEnumerable<object> Records(PassPeriod period) => Records(pass.Challenges.Where(challenge => challenge.Period == period));
 
     private IEnumerable<object> Records(IEnumerable<PassChallengeEntry> challenges) =>
-        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), IsClaimed(challenge)));
+        challenges.Select(challenge => Periods.Record(challenge, Count(challenge), IsClaimed(challenge), ChallengeChoices.Named(call, challenge)));
 
     private bool[] Flags(HashSet<int> claims) => [.. Enumerable.Range(0, pass.MaxLevel + 1).Select(claims.Contains)];
 

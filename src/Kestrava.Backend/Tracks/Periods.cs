@@ -62,18 +62,24 @@ internal static class Periods
             foreach (var key in over)
                 player.WinsByPeriod.Remove(key);
         }
-        foreach (var key in player.ChallengeCounts.Keys)
-        {
-            if (!running.Hold(PeriodOf(key)))
-            {
-                foreach (var gone in player.ChallengeCounts.Keys.Where(held => !running.Hold(PeriodOf(held))).ToList())
-                    player.ChallengeCounts.Remove(gone);
-                break;
-            }
-        }
+        PruneKeys(player.ChallengeCounts, running);
+        PruneKeys(player.ChallengeChoices, running);
         PruneClaims(player.PassChallengeClaims, running);
         PruneClaims(player.TrackClaims, running);
         PruneClaims(player.TrackThresholdClaims, running);
+    }
+
+    private static void PruneKeys<T>(Dictionary<string, T> byPeriod, RunningKeys running)
+    {
+        foreach (var key in byPeriod.Keys)
+        {
+            if (!running.Hold(PeriodOf(key)))
+            {
+                foreach (var gone in byPeriod.Keys.Where(held => !running.Hold(PeriodOf(held))).ToList())
+                    byPeriod.Remove(gone);
+                return;
+            }
+        }
     }
 
     // Nearly every call finds nothing over, and so makes nothing to remove it with.
@@ -101,12 +107,15 @@ internal static class Periods
 
     public static int Wins(Player player, DateTime now, PassPeriod period) => player.WinsByPeriod.GetValueOrDefault(KeyOf(now, period));
 
-    /// <summary>A challenge as the client reads it: its count never shown beyond its target.</summary>
-    public static object Record(PassChallengeEntry challenge, int count, bool claimed) =>
-        new ChallengeRecord(challenge.Guid, Math.Min(count, challenge.Target), claimed);
+    /// <summary>
+    /// A challenge as the client reads it: its count never shown beyond its target, and first among its constraints the fighter
+    /// or element that the server chose for it, when it leaves that to the server.
+    /// </summary>
+    public static object Record(PassChallengeEntry challenge, int count, bool claimed, ChallengeConstraintEntry? chosen = null) =>
+        new ChallengeRecord(challenge.Guid, Math.Min(count, challenge.Target), claimed, chosen);
 
     [System.Text.Json.Serialization.JsonConverter(typeof(WritesItself<ChallengeRecord>))]
-    private sealed class ChallengeRecord(string guid, int count, bool claimed) : IWritesJson
+    private sealed class ChallengeRecord(string guid, int count, bool claimed, ChallengeConstraintEntry? chosen) : IWritesJson
     {
         public void Write(System.Text.Json.Utf8JsonWriter writer)
         {
@@ -115,6 +124,14 @@ internal static class Periods
             writer.WriteNumber("count", count);
             writer.WriteString("status", claimed ? "Claimed" : "InProgress");
             writer.WriteStartArray("constraints");
+            if (chosen != null)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("type", chosen.Type);
+                writer.WriteString("value", chosen.Value);
+                writer.WriteBoolean("isRandom", true);
+                writer.WriteEndObject();
+            }
             writer.WriteEndArray();
             writer.WriteEndObject();
         }

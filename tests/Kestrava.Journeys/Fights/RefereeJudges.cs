@@ -9,6 +9,8 @@ namespace Kestrava.Journeys.Fights;
 /// </summary>
 public sealed class RefereeJudges : Journey
 {
+    private const float kMazeWound = 0.5f;
+
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
 
@@ -20,7 +22,9 @@ public sealed class RefereeJudges : Journey
 
         // A fight that the server plays again is recorded with every frame's checksum, so a changed input is found where it acts.
         Assert.False(KVManagers.DebugSettings.replayChecksums);
-        PlayNextFight(game, toWin: true, claimWin: true);
+        // Fighters left wounded by a maze fight fight whole in any other mode, and the recording, which carries their wounds, is
+        // played with them whole too.
+        PlayNextFight(game, toWin: true, claimWin: true, atThePreview: WoundTheTeamAsAMazeWould);
         var (won, verdict) = game.Referee.Judged[^1];
         Assert.Equal(("won", null), (verdict.Status, verdict.Refusal));
         Assert.NotEqual(0, won.Recording[FightRecorder.kReplayContainsChecksumsPos]);
@@ -30,11 +34,51 @@ public sealed class RefereeJudges : Journey
         PlayNextFight(game, toWin: false, claimWin: true);
         Assert.Equal("lost", game.Referee.Judged[^1].Verdict.Status);
         Assert.Contains("was claimed Won, and its recording reached Lost", game.ServerLog);
+        Assert.Equal(coins, Fetched(game));
+
+        // A fighter raised on the player's own machine is refused, and the player is told that the fight was not counted: the
+        // connection is not at fault, and sending it again would not help.
+        game.Expect(nameof(EndFightRequest)).Expect(nameof(ServerExceptionCode.InvalidFight));
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2);
+        RaiseTheLeadOnThisMachine(game);
+        game.Press("Fight").WaitForFight();
+        Fight.SetAutoplay(true, saveValue: false);
+        game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600).WaitForText("This fight could not be confirmed", 120)
+            .Watch(2).Screenshot("judged-refused");
+        Assert.False(Playtest.Shows("connection") || Playtest.Pressable("Retry") != null, "A refused fight is told as the connection's fault.");
+        Forgeries.AssertRefused(game.Referee.Judged[^1].Verdict, "team fighter 1");
+        game.Press("OK").WaitUntil(() => !FightController.Exists(), 60, "the fight's end")
+            .WaitUntil(() => Managers.GameState!.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("MatchPreview"), 60).Watch(2);
+        Assert.Equal(coins, Fetched(game));
+    }
+
+    private static long Fetched(Playtest game)
+    {
         var user = new GetCurrentUserRequest();
         var answered = false;
         user.Send(() => answered = true);
         game.WaitUntil(() => answered, 60, "the fresh fetch");
-        Assert.Equal(coins, new CurrencyBalance(user.GetUserData()!.softCurrencyBalance).GetTotal());
+        return new CurrencyBalance(user.GetUserData()!.softCurrencyBalance).GetTotal();
+    }
+
+    private static List<Character?> Team(Playtest game)
+    {
+        List<Character?>? team = null;
+        Player.GetTeamCharacters(members => team = members);
+        game.WaitUntil(() => team != null, 60, "the team");
+        return team!;
+    }
+
+    private static void WoundTheTeamAsAMazeWould(Playtest game)
+    {
+        foreach (var fighter in Team(game))
+            fighter?.SetHealthRemaining(kMazeWound);
+    }
+
+    private static void RaiseTheLeadOnThisMachine(Playtest game)
+    {
+        var lead = Team(game)[0]!;
+        lead.SetLevel(lead.GetLevel() + 1, ignoreLevelCaps: true);
     }
 
     // Each is played by the server's own referees, as an end-fight call would have them.
@@ -61,9 +105,11 @@ public sealed class RefereeJudges : Journey
         .SelectMany(chapter => chapter.matches).First(match => match.guid != fight.MatchGuid && match.GetFight() != null).guid;
 
     // A lost fight is one in which the team stands still until it is beaten; claimed won, the game reports it as won.
-    private static void PlayNextFight(Playtest game, bool toWin, bool claimWin)
+    private static void PlayNextFight(Playtest game, bool toWin, bool claimWin, Action<Playtest>? atThePreview = null)
     {
-        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2);
+        atThePreview?.Invoke(game);
+        game.Press("Fight");
         game.WaitForFight();
         Fight.SetAutoplay(toWin, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);

@@ -43,6 +43,9 @@ public static class PassDefinitions
         Deed<WinFightsAtFSDisadvantageChallengeData>("PassWeeklyUnderdog", ChallengeDurationType.Weekly, 3, 500, "Chl_WinUnderdog", RedirectDestination.Story,
             challenge => challenge.multiplier = 1.2f),
         Deed<WinFightsWithDifferentElementsChallengeData>("PassWeeklyElements", ChallengeDurationType.Weekly, 5, 500, "Chl_WinThreeElements", RedirectDestination.Story),
+        // The server names the fighter or the element for each player and week, from those that the player owns.
+        Deed<WinFightsWithCharacterTypeChallengeData>("PassWeeklyFighterWins", ChallengeDurationType.Weekly, 5, 500, "Chl_WinWithFighter", RedirectDestination.Story),
+        Deed<WinFightsWithElementChallengeData>("PassWeeklyElementWins", ChallengeDurationType.Weekly, 5, 500, "Chl_WinWithElement", RedirectDestination.Story),
         Deed<DeployFighterChallengeData>("PassWeeklyDeploy", ChallengeDurationType.Weekly, 6, 500, "Chl_DeployFighters", RedirectDestination.MissionControlDeployments),
         Deed<CompleteRiftBattleChallengeData>("PassWeeklyRift", ChallengeDurationType.Weekly, 3, 500, "Chl_RiftBattles", RedirectDestination.RiftBattles),
         Deed<LeaderboardStreakChallengeData>("PassWeeklyStreak", ChallengeDurationType.Weekly, 2, 500, "Chl_PrizeStreak", RedirectDestination.PrizeFights,
@@ -63,6 +66,15 @@ public static class PassDefinitions
         Deed<CompleteActChallengeData>("PassMonthlyFullEvents", ChallengeDurationType.Monthly, 3, 2000, "Chl_FullEvents", RedirectDestination.DailyEvents,
             challenge => { challenge.acts = [.. Campaign.DailyEvents.Select(daily => daily.act!)]; challenge.fullyCompleted = true; }),
         Deed<CompleteOrSkipLTAEventChallengeData>("PassMonthlyEvents", ChallengeDurationType.Monthly, 10, 2000, "Chl_CompleteOrSkipEvents", RedirectDestination.DailyEvents),
+        Deed<OpenGachaChallengeData>("PassMonthlyRelics", ChallengeDurationType.Monthly, 2, 2000, "Chl_OpenRelic", RedirectDestination.Relics, challenge =>
+        {
+            challenge.useMonthlyGacha = true;
+            challenge.customDescriptionLoc = "Chl_OpenMonthlyRelics";
+            challenge.monthlyJackpotAndDiamondGachas = [.. Enum.GetValues<Month>().Select(month => new OpenGachaChallengeData.MonthlyGachas
+            {
+                month = month, jackpotRelic = RelicDefinitions.Jackpot, diamondRelic = RelicDefinitions.Premiere,
+            })];
+        }),
         Deed<ClaimAllDailyChallengesRewardsChallengeData>("PassMonthlyTrackDone", ChallengeDurationType.Monthly, 10, 2000, "Chl_ClaimAllTrack", RedirectDestination.MissionControlChallenges),
     ];
 

@@ -160,7 +160,7 @@ public sealed partial class Actor
         if (character?.variantData is { } variant)
             Set(Slot.INTRO_ANIM_ID, variant.introAnimId);
 
-        if (character != null && Matches?.gameType is GameType.Maze or GameType.Replay)
+        if (character != null && Matches?.KeepsWounds() == true)
         {
             life *= new Fixed(character.healthRemaining);
             if (character.healthRemaining > 0f)

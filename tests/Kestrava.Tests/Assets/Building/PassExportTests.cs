@@ -55,6 +55,11 @@ public sealed class PassExportTests
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_FS, Params: ["1.2"] });
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Misc_SpendCurrency, Constraints: [{ Type: "Currency", Value: "SoftCurrency" }] });
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Misc_Leaderboard_Streak, Constraints: [{ Type: "Streak", IntValue: 3 }] });
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_Standard, Constraints: [{ Type: "Character", Value: "", IsRandom: true }] });
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_Standard, Constraints: [{ Type: "Element", Value: "", IsRandom: true }] });
+        var monthly = all.Single(challenge => challenge is { Kind: ChallengeType.Misc_Gacha_Open, Constraints: [{ Type: "Month" }] }).Constraints[0];
+        Assert.Equal(Enumerable.Range(1, 12), monthly.MonthlyValues.Keys.Order());
+        Assert.All(monthly.MonthlyValues.Values, relics => Assert.Equal(2, relics.Length));
         var events = all.Single(challenge => challenge.Kind == ChallengeType.Misc_Events_CompleteAct);
         Assert.All(events.Constraints, constraint => Assert.True(constraint is { Type: "Act", IsFullyCompleted: true }));
         Assert.Equal(catalogue.DailyEvents.Select(daily => daily.Act.Guid).Order(), events.Constraints.Select(constraint => constraint.Value).Order());

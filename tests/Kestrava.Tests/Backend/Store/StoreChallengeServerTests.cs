@@ -18,7 +18,13 @@ public sealed class StoreChallengeServerTests : StoreFixture
     protected override ServerCatalogue Catalogue()
     {
         var catalogue = base.Catalogue();
-        catalogue.Pass = ChallengeProbe.Pass(kChallenges);
+        // The month's relics: relic 3 this month, and relic 3 only in the months other than this one.
+        catalogue.Pass = ChallengeProbe.Pass(
+        [
+            .. kChallenges,
+            ChallengeProbe.Of("this month's relics", ChallengeType.Misc_Gacha_Open, Monthly(month => month == Now.Month ? "3" : "4")),
+            ChallengeProbe.Of("other months' relics", ChallengeType.Misc_Gacha_Open, Monthly(month => month == Now.Month ? "4" : "3")),
+        ]);
         return catalogue;
     }
 
@@ -34,9 +40,12 @@ public sealed class StoreChallengeServerTests : StoreFixture
         int gems = kStartingGems - await Balance(player, "HardCurrency");
 
         Assert.Equal(
-            ChallengeProbe.Table(new Dictionary<string, int> { ["relics"] = 5, ["relic 3"] = 5, ["relic 4"] = 0, ["offers"] = 1, ["coin offers"] = 1, ["gems spent"] = gems }),
+            ChallengeProbe.Table(new Dictionary<string, int> { ["relics"] = 5, ["relic 3"] = 5, ["relic 4"] = 0, ["this month's relics"] = 5, ["other months' relics"] = 0, ["offers"] = 1, ["coin offers"] = 1, ["gems spent"] = gems }),
             await ChallengeProbe.Counts(player));
         Assert.True(gems > 50);
     }
+
+    private static ChallengeConstraintEntry Monthly(Func<int, string> relicOf) =>
+        new("Month", "") { MonthlyValues = Enumerable.Range(1, 12).ToDictionary(month => month, month => new[] { relicOf(month) }) };
 
 }

@@ -9,6 +9,7 @@ public sealed partial class FightController
     private const float kEndFightGraceSeconds = 2;
     private const string kWinFooter = "Fight_Outro_Win_Footer1";
     private const string kRecordingOfAnotherVersionKey = "Popup_ForcedUpdate_Body";
+    private const string kRefusedFightKey = "Error_EndFight_Refused";
     private const string kLoseFooter1 = "Fight_Outro_Lose_Footer1";
     private const string kLoseFooter2 = "Fight_Outro_Lose_Footer2";
     private const string kTimeoutFooter1 = "Fight_Outro_Timeout_Footer1";
@@ -151,6 +152,9 @@ public sealed partial class FightController
         // The server cannot play a recording of another version of the game: sending it again would not help, an update would.
         else if (request?.GetServerExceptionCode() == ServerExceptionCode.InvalidFightReplay)
             Catalog.ShowOneButtonPopup(kRecordingOfAnotherVersionKey, () => answer(false));
+        // The server judged the fight and would not book it: the connection is not at fault, and sending it again changes nothing.
+        else if (request?.GetServerExceptionCode() == ServerExceptionCode.InvalidFight)
+            Catalog.ShowOneButtonPopup(kRefusedFightKey, GiveUp);
         else
             Catalog.HandleFailedNetworkRequestBase(request, "Error_Network_EndFight", GiveUp, () => answer(true));
 

@@ -66,6 +66,13 @@ public sealed partial class MatchManager : Behaviour
     public FightController? GetCurrentFightController() => currentFightController;
     public bool IsFightInProgress() => fightInProgress;
     public FightReplay? GetActiveFightReplay() => activeFightReplay;
+
+    /// <summary>
+    /// Fighters carry their wounds only through a maze, and a replay shows them only when it records a maze fight: the maze
+    /// leaves its wounds on the collection's own fighters, and a fight of any other mode starts them whole.
+    /// </summary>
+    public bool KeepsWounds() => gameType == GameType.Maze
+        || (gameType == GameType.Replay && activeFightReplay?.header?.gameType == GameType.Maze);
     public PlayEndStats? GetPlayEndStatsTracker() => playEndStatsTracker;
     public void SetCurrentFightServerData(FightInstanceServerData? record) => currentFightServerData = record;
     public FightInstanceServerData? GetCurrentFightServerData() => currentFightServerData;

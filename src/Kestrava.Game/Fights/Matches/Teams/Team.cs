@@ -176,8 +176,7 @@ public sealed partial class Team
     /// <summary>Fighters carry their wounds through a maze, so one who has fallen there cannot lead.</summary>
     private static int ChoosePoint(List<Character> members)
     {
-        var keepsWounds = Managers.Get<MatchManager>().gameType is GameType.Maze or GameType.Replay;
-        if (!keepsWounds || members.Count < 2 || members[0].healthRemaining > 0)
+        if (!Managers.Get<MatchManager>().KeepsWounds() || members.Count < 2 || members[0].healthRemaining > 0)
             return 0;
         return members.Count == 2 || members[1].healthRemaining > 0 ? 1 : 2;
     }
