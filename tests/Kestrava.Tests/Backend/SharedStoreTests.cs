@@ -211,6 +211,42 @@ public sealed class SharedStoreTests : ServerFixture
         }
     }
 
+    // Each side books on the other's: the end that comes second must find the first's claim, wherever the two are written.
+    [PostgresFact]
+    public async Task BothSidesOfAMatchClaimingItsWinAtOnceThroughTwoServersAreBookedAsNoResult()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        var guestThere = await TestPlayer.Guest(second.Root, guest.Token);
+        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+        using var hostSocket = await RoomSockets.Open(Server.Root, host.Cookie, "rooms/us");
+        await RoomSockets.Introduce(hostSocket, host);
+        await RoomSockets.Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sk1abcdefg", ["visible"] = false });
+        using var guestSocket = await RoomSockets.Open(Server.Root, guest.Cookie, "rooms/us");
+        await RoomSockets.Introduce(guestSocket, guest);
+        await RoomSockets.Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sk1abcdefg" });
+        async Task<string> Begin(TestPlayer player, TestPlayer opponent)
+        {
+            var prepared = await player.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = RoomSockets.PublicId(opponent), isPrivateMatch = true });
+            var id = (string)prepared["fights"]![0]!["id"]!;
+            await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+            return id;
+        }
+        var (hostFight, guestFight) = (await Begin(host, guest), await Begin(guest, host));
+
+        // Each end takes its time as it writes its own side, after it read the other's, so that both are under way at once.
+        using (var store = OpenStore())
+        {
+            store.Run("CREATE FUNCTION slowly() RETURNS trigger AS $$ BEGIN PERFORM pg_sleep(1); RETURN OLD; END $$ LANGUAGE plpgsql");
+            store.Run("CREATE TRIGGER slowly BEFORE DELETE ON fights FOR EACH ROW EXECUTE FUNCTION slowly()");
+        }
+        var ends = await Task.WhenAll(host.Send($"PUT fight/{hostFight}/end?status=won"), guestThere.Send($"PUT fight/{guestFight}/end?status=won"));
+        Assert.All(ends, end => Assert.True(end is JsonObject, $"{end}: {ServerLog}"));
+        Assert.Equal(("none", "none"), (Outcome(hostFight), Outcome(guestFight)));
+    }
+
     private string? Outcome(string fight)
     {
         using var store = OpenStore();
