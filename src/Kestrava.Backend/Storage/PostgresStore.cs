@@ -221,6 +221,19 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         return listeners;
     }
 
+    public override IReadOnlyList<string> ChannelsElsewhere(string player)
+    {
+        using var slot = Take(source, lookupSlots);
+        using var command = Command(slot.Connection,
+            $"SELECT DISTINCT channel FROM chat_listeners WHERE player = $1 AND instance <> $3 AND instance IN {Live(2)}",
+            player, (long)kInstanceLifetime.TotalMilliseconds, instance);
+        using var found = command.ExecuteReader();
+        var channels = new List<string>();
+        while (found.Read())
+            channels.Add(found.GetString(0));
+        return channels;
+    }
+
     public override (int InARow, DateTime Last)? Failures(string account)
     {
         using var slot = Take(source, lookupSlots);

@@ -100,6 +100,9 @@ internal abstract class Store : IDisposable
     /// </summary>
     public virtual IReadOnlyList<(string Channel, string Player)> ListenersElsewhere(string channelOrGroup, bool isGroup) => [];
 
+    /// <summary>The channels that the player (by public id) hears on the other servers that live.</summary>
+    public virtual IReadOnlyList<string> ChannelsElsewhere(string player) => [];
+
     /// <summary>The wrong passwords in a row of an account and the time of the last, when it has any.</summary>
     public virtual (int InARow, DateTime Last)? Failures(string account) => null;
 
