@@ -27,6 +27,8 @@ internal sealed partial class Database : IDisposable
     // Counts the times that the database was seen gone: a connection made before the last of them is not used again.
     private int generation;
     private readonly Lock goneOrBack = new();
+    // Whether a connection is being made anew to learn whether the database is back.
+    private int isTryingAnew;
     private TextWriter log = Console.Error;
 
     private Database(Store store, Sql writer)
@@ -298,16 +300,29 @@ internal sealed partial class Database : IDisposable
     }
 
     /// <summary>Work begun in that generation of connections was answered; once it began after the database was seen gone, it is back.</summary>
+    /// <remarks>
+    /// While the database goes, a connection whose end it has yet to reach may still answer, however new the work on it: the
+    /// database is back only once a connection made anew, outside the pools, is answered too; one try at a time.
+    /// </remarks>
     private void Answered(int begun)
     {
-        if (Volatile.Read(ref hasSaidGone) == 0)
+        if (Volatile.Read(ref hasSaidGone) == 0 || begun != Volatile.Read(ref generation) || Interlocked.Exchange(ref isTryingAnew, 1) == 1)
             return;
-        lock (goneOrBack)
+        try
         {
-            if (hasSaidGone == 0 || begun != generation)
+            if (!store.AnswersAnew())
                 return;
-            Volatile.Write(ref hasSaidGone, 0);
-            log.WriteLine($"The database {store.Place} answers again.");
+            lock (goneOrBack)
+            {
+                if (hasSaidGone == 0 || begun != generation)
+                    return;
+                Volatile.Write(ref hasSaidGone, 0);
+                log.WriteLine($"The database {store.Place} answers again.");
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref isTryingAnew, 0);
         }
     }
 }

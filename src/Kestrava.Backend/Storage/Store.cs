@@ -27,6 +27,9 @@ internal abstract class Store : IDisposable
     {
     }
 
+    /// <summary>Whether a connection made now, outside every pool, is answered: whether the database is back after it was seen gone.</summary>
+    public virtual bool AnswersAnew() => true;
+
     /// <summary>How many units of work a writer commits together at most.</summary>
     public virtual int MostInABatch => 128;
 
