@@ -64,11 +64,14 @@ start_test_postgres() {
   trap stop_test_postgres EXIT
 }
 
-# A port of the loopback that nothing listens on.
+# A port of the loopback that nothing listens on, below the ports that the system hands out to outgoing connections (which
+# a busy machine may hold on any port of its range, where nothing listens and yet a server cannot bind).
 free_test_port() {
-  local port
+  local port lowest=32768
+  [[ -r /proc/sys/net/ipv4/ip_local_port_range ]] && read -r lowest _ </proc/sys/net/ipv4/ip_local_port_range
+  ((lowest > 21024)) || lowest=32768
   while true; do
-    port=$((20000 + RANDOM % 20000))
+    port=$((20000 + RANDOM % (lowest - 20000)))
     (: <"/dev/tcp/127.0.0.1/$port") 2>/dev/null || break
   done
   echo "$port"

@@ -115,7 +115,7 @@ internal static class MessagingEndpoints
             case MessagingProtocol.kWhereNow:
                 // Where a player is, is told only to themselves and their friends; of anyone else, nowhere.
                 var user = Text(request["user"]) ?? "";
-                var found = MayLocate(database, access.UserId, user) ? hub.ChannelsOf(user) : [];
+                var found = MayLocate(database, access.UserId, user) ? hub.ChannelsAnywhere(user) : [];
                 return new() { ["channels"] = new JsonArray([.. found.Select(name => (JsonNode)name)]) };
             case MessagingProtocol.kHistory when MessagingTokens.Allows(access, channel):
                 var said = hub.History(channel, (int)(Number(request["count"]) ?? MessagingHub.kHistoryLength));

@@ -316,6 +316,23 @@ internal sealed class MessagingHub(TimeProvider clock, MessagingTokens tokens)
         }
     }
 
+    /// <summary>
+    /// The channels that the user hears, on this server and on the others of its database, where the user's connection may
+    /// be; answered from this server alone while the database cannot be reached.
+    /// </summary>
+    public List<string> ChannelsAnywhere(string userId)
+    {
+        var channels = ChannelsOf(userId);
+        try
+        {
+            channels.AddRange(shared?.Shared(store => store.ChannelsElsewhere(userId.ToUpperInvariant())) ?? []);
+        }
+        catch (DatabaseUnavailable)
+        {
+        }
+        return [.. channels.Distinct().Order(StringComparer.Ordinal)];
+    }
+
     /// <summary>The newest entries of a channel, oldest first.</summary>
     public List<(long TimeToken, JsonObject Payload)> History(string channel, int count)
     {

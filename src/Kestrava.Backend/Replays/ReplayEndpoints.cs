@@ -28,6 +28,9 @@ internal static class ReplayEndpoints
     private static object SetFavorite(Call call)
     {
         bool favorited = call.QueryFlag("favorited");
+        // Whether one more may be a favourite rests on the player's other replays, which another server may mark at the same
+        // moment: they are held until this change commits.
+        call.Sql.RowsHeld("SELECT id FROM replays WHERE player = ?1 ORDER BY id", row => row.GetString(0), call.Player.Id);
         int changed = call.Sql.RunCounted(
             "UPDATE replays SET favorited = ?1 WHERE id = ?2 AND player = ?3", favorited, call.Route("id"), call.Player.Id);
         Refusal.Unless(changed == 1, ServerExceptionCode.InvalidFightReplay);

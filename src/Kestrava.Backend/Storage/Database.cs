@@ -21,10 +21,14 @@ internal sealed partial class Database : IDisposable
     private readonly SemaphoreSlim? readerSlots;
     private readonly Lane[] lanes;
     private int hasSaidReadOnly;
-    // Whether the operators were told that the database stopped answering, and not yet that it answers again.
+    // Whether the operators were told that the database stopped answering, and not yet that it answers again; it changes
+    // only together with the generation, under the lock, so that work begun before a going is never taken for a return.
     private int hasSaidGone;
     // Counts the times that the database was seen gone: a connection made before the last of them is not used again.
     private int generation;
+    private readonly Lock goneOrBack = new();
+    // Whether a connection is being made anew to learn whether the database is back.
+    private int isTryingAnew;
     private TextWriter log = Console.Error;
 
     private Database(Store store, Sql writer)
@@ -275,24 +279,51 @@ internal sealed partial class Database : IDisposable
     {
         if (unavailable.IsReadOnly && Interlocked.Exchange(ref hasSaidReadOnly, 1) == 0)
             Console.Error.WriteLine($"The database {store.Place} is read-only: every change is refused until the server runs on one that it may write.");
-        if (!unavailable.IsReadOnly && store.IsShared && begun == Volatile.Read(ref generation) && Interlocked.Exchange(ref hasSaidGone, 1) == 0)
+        if (unavailable.IsReadOnly || !store.IsShared || begun != Volatile.Read(ref generation))
+            return unavailable;
+        lock (goneOrBack)
         {
+            if (begun != generation || hasSaidGone == 1)
+                return unavailable;
             // Every connection made before now went with the database, each to fail once when it is next taken: they are let
-            // go at once, so that the database is told gone once, not once for each of them that is found so later.
-            Interlocked.Increment(ref generation);
+            // go at once, so that the database is told gone once, not once for each of them that is found so later. They go
+            // before the next generation begins, whose work would otherwise take one that the database has yet to end and
+            // be answered on it as though the database were back.
             store.ForgetConnections();
             while (readers.TryTake(out var kept))
                 kept.Reader.Dispose();
+            Volatile.Write(ref hasSaidGone, 1);
+            Volatile.Write(ref generation, generation + 1);
             log.WriteLine($"The database {store.Place} stopped answering ({unavailable.Message}): calls are asked to wait until it is back.");
         }
         return unavailable;
     }
 
     /// <summary>Work begun in that generation of connections was answered; once it began after the database was seen gone, it is back.</summary>
+    /// <remarks>
+    /// While the database goes, a connection whose end it has yet to reach may still answer, however new the work on it: the
+    /// database is back only once a connection made anew, outside the pools, is answered too; one try at a time.
+    /// </remarks>
     private void Answered(int begun)
     {
-        if (Volatile.Read(ref hasSaidGone) == 1 && begun == Volatile.Read(ref generation) && Interlocked.Exchange(ref hasSaidGone, 0) == 1)
-            log.WriteLine($"The database {store.Place} answers again.");
+        if (Volatile.Read(ref hasSaidGone) == 0 || begun != Volatile.Read(ref generation) || Interlocked.Exchange(ref isTryingAnew, 1) == 1)
+            return;
+        try
+        {
+            if (!store.AnswersAnew())
+                return;
+            lock (goneOrBack)
+            {
+                if (hasSaidGone == 0 || begun != generation)
+                    return;
+                Volatile.Write(ref hasSaidGone, 0);
+                log.WriteLine($"The database {store.Place} answers again.");
+            }
+        }
+        finally
+        {
+            Volatile.Write(ref isTryingAnew, 0);
+        }
     }
 }
 

@@ -187,6 +187,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     private string Held(string query) => isWriting && query == PlayerStore.kDocument ? kDocumentHeld : query;
 
+    protected override string HeldForm(string query) => isWriting ? query + " FOR UPDATE" : query;
+
     private string Comparison(string query, int values)
     {
         if (!comparisons.TryGetValue(query, out var comparison))

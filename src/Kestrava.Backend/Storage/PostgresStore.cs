@@ -9,7 +9,8 @@ namespace Kestrava.Backend.Storage;
 /// only a use or two that a limit lets through again.
 /// </param>
 /// <param name="reading">The readers' connections, on which every transaction reads only.</param>
-internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource reading, NpgsqlDataSource counts, string place, int connections) : Store
+/// <param name="anew">Connections outside every pool, each made anew, by which the database is known to be back.</param>
+internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource reading, NpgsqlDataSource counts, NpgsqlDataSource anew, string place, int connections) : Store
 {
 
     private static readonly string[] kSchemes = ["postgresql://", "postgres://"];
@@ -67,8 +68,8 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         ThreadPool.GetMinThreads(out int workers, out int completions);
         ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize), completions);
         return new PostgresStore(
-            SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"), place,
-            settings.MaxPoolSize);
+            SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"),
+            NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }), place, settings.MaxPoolSize);
     }
 
     /// <summary>Connections with the settings of the address, and the server's settings given beside them.</summary>
@@ -118,6 +119,20 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         source.Clear();
         reading.Clear();
         counts.Clear();
+    }
+
+    public override bool AnswersAnew()
+    {
+        try
+        {
+            using var connection = anew.OpenConnection();
+            using var command = new NpgsqlCommand("SELECT 1", connection);
+            return command.ExecuteScalar() is 1;
+        }
+        catch (Exception exception) when (exception is NpgsqlException or TimeoutException)
+        {
+            return false;
+        }
     }
 
     public override Sql OpenReader()
@@ -221,6 +236,19 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         return listeners;
     }
 
+    public override IReadOnlyList<string> ChannelsElsewhere(string player)
+    {
+        using var slot = Take(source, lookupSlots);
+        using var command = Command(slot.Connection,
+            $"SELECT DISTINCT channel FROM chat_listeners WHERE player = $1 AND instance <> $3 AND instance IN {Live(2)}",
+            player, (long)kInstanceLifetime.TotalMilliseconds, instance);
+        using var found = command.ExecuteReader();
+        var channels = new List<string>();
+        while (found.Read())
+            channels.Add(found.GetString(0));
+        return channels;
+    }
+
     public override (int InARow, DateTime Last)? Failures(string account)
     {
         using var slot = Take(source, lookupSlots);
@@ -316,6 +344,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override void Dispose()
     {
         counts.Dispose();
+        anew.Dispose();
         reading.Dispose();
         source.Dispose();
     }

@@ -144,6 +144,16 @@ internal abstract class Sql : IDisposable
         return rows;
     }
 
+    /// <summary>
+    /// Rows as <see cref="Rows"/> reads them, which a writer also holds until it commits, in the order that the query gives them:
+    /// where writers change the database at once, a change that rests on rows that it does not change itself is then neither
+    /// made on rows that another changed since its snapshot (it is judged again) nor beside another that changes them.
+    /// </summary>
+    public List<T> RowsHeld<T>(string query, Func<DbDataReader, T> read, params object?[] values) => Rows(HeldForm(query), read, values);
+
+    /// <summary>The query as the writer sends it to hold the rows that it reads; the file's one writer holds them all already.</summary>
+    protected virtual string HeldForm(string query) => query;
+
     /// <summary>The value of the query as it stands, without noting it.</summary>
     public object? Recheck(string query, object?[] values) => ScalarOf(query, values);
 

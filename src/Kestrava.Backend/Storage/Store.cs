@@ -27,6 +27,9 @@ internal abstract class Store : IDisposable
     {
     }
 
+    /// <summary>Whether a connection made now, outside every pool, is answered: whether the database is back after it was seen gone.</summary>
+    public virtual bool AnswersAnew() => true;
+
     /// <summary>How many units of work a writer commits together at most.</summary>
     public virtual int MostInABatch => 128;
 
@@ -99,6 +102,9 @@ internal abstract class Store : IDisposable
     /// other servers that live: what this one holds, it counts itself.
     /// </summary>
     public virtual IReadOnlyList<(string Channel, string Player)> ListenersElsewhere(string channelOrGroup, bool isGroup) => [];
+
+    /// <summary>The channels that the player (by public id) hears on the other servers that live.</summary>
+    public virtual IReadOnlyList<string> ChannelsElsewhere(string player) => [];
 
     /// <summary>The wrong passwords in a row of an account and the time of the last, when it has any.</summary>
     public virtual (int InARow, DateTime Last)? Failures(string account) => null;

@@ -59,8 +59,12 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
         if (MatchKey == null)
             return null;
         var opponentPlayer = call.Player.Id;
-        return call.Sql.Rows("SELECT document FROM fights WHERE player = ?1", row => row.GetString(0), OpponentId)
-            .Select(Parse).OfType<VersusFight>()
+        // What this side books rests on the other's, which the other's end may change at once on another writer: both sides
+        // are held until this end commits, this one's own fight among them, in one order for either end, so that neither end
+        // books on a side that the other has changed meanwhile and neither waits for the other in a circle.
+        return call.Sql.RowsHeld("SELECT player, document FROM fights WHERE player = ?1 OR id = ?2 ORDER BY player, id",
+                row => (Player: row.GetString(0), Document: row.GetString(1)), OpponentId, Id)
+            .Where(row => row.Player == OpponentId).Select(row => Parse(row.Document)).OfType<VersusFight>()
             .Where(other => other.OpponentId == opponentPlayer && other.MatchKey == MatchKey && other.EventGuid == EventGuid)
             .MaxBy(other => other.Id, StringComparer.Ordinal);
     }

@@ -134,6 +134,25 @@ public sealed class SharedStoreTests : ServerFixture
         }
     }
 
+    // A friend is shown online by the channels that the friend hears, on whichever server the friend's connection is.
+    [PostgresFact]
+    public async Task WhereAFriendIsIsToldByEitherServer()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (ann, bo) = (await NewGuest(), await TestPlayer.Guest(second.Root));
+        await bo.Send($"PUT friends/requests/{await ann.PublicId()}/send");
+        await ann.Send($"POST friends/requests/accept?friendIds={await bo.PublicId()}");
+        using var annHears = await ChatListener.Of(Server.Root, ann);
+        using var boHears = await ChatListener.Of(second.Root, bo);
+        annHears.Join("en-1");
+        await Server.Messaging.ListenersNoted();
+
+        var annId = await ann.PublicId();
+        Assert.Contains("en-1", boHears.Asked<List<string>?>(answer => boHears.Client.GetChannelsOfUser(annId, answer))!);
+    }
+
     [PostgresFact]
     public async Task AServerKilledMidMatchLeavesItsMatchAsNoResultAndItsSeatsAndListenersGoOnceItIsNoLongerHeardOf()
     {
@@ -209,6 +228,70 @@ public sealed class SharedStoreTests : ServerFixture
             if (!killed.HasExited)
                 killed.Kill();
         }
+    }
+
+    // Each side books on the other's: the end that comes second must find the first's claim, wherever the two are written.
+    [PostgresFact]
+    public async Task BothSidesOfAMatchClaimingItsWinAtOnceThroughTwoServersAreBookedAsNoResult()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var (host, guest) = (await NewGuest(), await NewGuest());
+        var guestThere = await TestPlayer.Guest(second.Root, guest.Token);
+        var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
+        using var hostSocket = await RoomSockets.Open(Server.Root, host.Cookie, "rooms/us");
+        await RoomSockets.Introduce(hostSocket, host);
+        await RoomSockets.Ask(hostSocket, new() { ["op"] = RoomProtocol.kOpCreateRoom, ["name"] = "sk1abcdefg", ["visible"] = false });
+        using var guestSocket = await RoomSockets.Open(Server.Root, guest.Cookie, "rooms/us");
+        await RoomSockets.Introduce(guestSocket, guest);
+        await RoomSockets.Ask(guestSocket, new() { ["op"] = RoomProtocol.kOpJoinRoom, ["name"] = "sk1abcdefg" });
+        async Task<string> Begin(TestPlayer player, TestPlayer opponent)
+        {
+            var prepared = await player.Send("POST fight", new { type = "SyncPvp", eventInstanceId, opponentPublicId = RoomSockets.PublicId(opponent), isPrivateMatch = true });
+            var id = (string)prepared["fights"]![0]!["id"]!;
+            await player.Send($"PUT fight/{id}/start", new { teamIds = player.Team });
+            return id;
+        }
+        var (hostFight, guestFight) = (await Begin(host, guest), await Begin(guest, host));
+
+        // Each end takes its time as it writes its own side, after it read the other's, so that both are under way at once.
+        using (var store = OpenStore())
+        {
+            store.Run("CREATE FUNCTION slowly() RETURNS trigger AS $$ BEGIN PERFORM pg_sleep(1); RETURN OLD; END $$ LANGUAGE plpgsql");
+            store.Run("CREATE TRIGGER slowly BEFORE DELETE ON fights FOR EACH ROW EXECUTE FUNCTION slowly()");
+        }
+        var ends = await Task.WhenAll(host.Send($"PUT fight/{hostFight}/end?status=won"), guestThere.Send($"PUT fight/{guestFight}/end?status=won"));
+        Assert.All(ends, end => Assert.True(end is JsonObject, $"{end}: {ServerLog}"));
+        Assert.Equal(("none", "none"), (Outcome(hostFight), Outcome(guestFight)));
+    }
+
+    // Whether a replay may be one more favourite rests on the player's others, which the player may mark through two servers at once.
+    [PostgresFact]
+    public async Task TwoFavouritesMarkedAtOnceThroughTwoServersKeepTheLimit()
+    {
+        var options = Options;
+        options.DataFolder = Path.Combine(Folder, "second");
+        await using var second = await GameServer.StartAsync(options);
+        var player = await NewGuest();
+        var there = await TestPlayer.Guest(second.Root, player.Token);
+        int most = new ProgressTuning().MaxNumFavoritedReplays;
+        using (var store = OpenStore())
+        {
+            for (int index = 0; index <= most; index++)
+            {
+                store.Run("INSERT INTO replays (id, fight, player, match_guid, favorited, summary, recording) VALUES (?1, ?2, ?3, 'm', ?4, '{}', 'AAEC')",
+                    $"FAV{index:D2}", $"fight{index}", player.Id, index < most - 1);
+            }
+            // Each mark takes its time, so that both are under way at once.
+            store.Run("CREATE FUNCTION slowly() RETURNS trigger AS $$ BEGIN PERFORM pg_sleep(1); RETURN NEW; END $$ LANGUAGE plpgsql");
+            store.Run("CREATE TRIGGER slowly BEFORE UPDATE ON replays FOR EACH ROW EXECUTE FUNCTION slowly()");
+        }
+
+        var marked = await Task.WhenAll(player.Send($"PUT replays/favorite/FAV{most - 1:D2}?favorited=True"), there.Send($"PUT replays/favorite/FAV{most:D2}?favorited=True"));
+        Assert.Single(marked, answer => $"{answer}" == "TooManyFavoritedReplays");
+        using (var store = OpenStore())
+            Assert.Equal(most, store.Number("SELECT count(*) FROM replays WHERE player = ?1 AND favorited <> 0", player.Id));
     }
 
     private string? Outcome(string fight)
