@@ -111,7 +111,8 @@ public sealed class WindowSession : Journey
             .Where(each => each.Pool is not null)
             .Select(each => (each.Name, Resting: (int)each.Pool!.GetType().GetMethod("GetInactiveCount")!.Invoke(each.Pool, null)!))
             .OrderByDescending(each => each.Resting).ToList();
-        return $"{pools.Sum(each => each.Resting)} pooled (" + string.Join(", ", pools.Take(3).Select(each => $"{each.Name} {each.Resting}")) + ")";
+        return $"{pools.Sum(each => each.Resting)} pooled (" + string.Join(", ", pools.Take(3).Select(each => $"{each.Name} {each.Resting}")) + "), "
+            + $"{ListPools.IdleCount()} lists pooled";
     }
 
     private static List<FieldInfo>? poolFields;
