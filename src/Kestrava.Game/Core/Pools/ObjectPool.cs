@@ -44,7 +44,8 @@ public class ObjectPool<T> where T : class
 
     /// <summary>
     /// Lets go of every idle object, so that a pool filled by one heavy use holds nothing until it is used again; what is
-    /// out stays counted. The stack keeps its room, so that later returns need none.
+    /// out stays counted. The stack keeps its room, so that later returns need none. Not for a pool of scene objects, whose
+    /// idle objects would stay in the scene.
     /// </summary>
     /// <returns>How many idle objects were let go.</returns>
     public int LetGoOfIdle()
