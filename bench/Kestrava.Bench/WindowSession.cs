@@ -111,10 +111,18 @@ public sealed class WindowSession : Journey
             .Where(each => each.Pool is not null)
             .Select(each => (each.Name, Resting: (int)each.Pool!.GetType().GetMethod("GetInactiveCount")!.Invoke(each.Pool, null)!))
             .OrderByDescending(each => each.Resting).ToList();
-        return $"{pools.Sum(each => each.Resting)} pooled (" + string.Join(", ", pools.Take(3).Select(each => $"{each.Name} {each.Resting}")) + ")";
+        return $"{pools.Sum(each => each.Resting)} pooled (" + string.Join(", ", pools.Take(3).Select(each => $"{each.Name} {each.Resting}")) + "), "
+            + $"{ListPools.IdleCount()} lists pooled; {Subscribers()}";
     }
 
     private static List<FieldInfo>? poolFields;
+
+    // The game's bus: a handler that outlives its screen is counted again with each screen.
+    private static string Subscribers()
+    {
+        var busiest = Managers.Events.Busiest().ToList();
+        return $"{busiest.Sum(each => each.Count)} handlers on the bus (" + string.Join(", ", busiest.Take(3).Select(each => $"{each.Name} {each.Count}")) + ")";
+    }
 
     private static bool IsPool(Type type)
     {

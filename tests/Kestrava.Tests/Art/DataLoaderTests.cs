@@ -54,9 +54,7 @@ public sealed class DataLoaderTests : ArtFixture
     [Fact]
     public void EnteringTheCollectionLetsGoOfTheActorDataThatNobodyHolds()
     {
-        var states = Create<GameStateManager>();
-        Managers.GameState = states;
-        Assert.True(Install(CharacterBlobWriter.Write(entries)));
+        var states = InstallWithStates();
         var held = DataLoader.LoadActorData("f1")!;
         held.AddRef();
         var loose = DataLoader.LoadActorData("f2")!;
@@ -65,6 +63,31 @@ public sealed class DataLoaderTests : ArtFixture
         World.Step(0.1f);
         Assert.Equal(("f1", ""), (held.dataName, loose.dataName));
         Assert.Same(held, DataLoader.LoadActorData("f1"));
+        held.RemoveRef();
+    }
+
+    [Fact]
+    public void TheScreensBetweenFightsKeepNoneOfTheDefinitionsRecordsNorTheirListsInThePools()
+    {
+        var states = InstallWithStates();
+        var held = DataLoader.LoadActorData("f0")!;
+        held.AddRef();
+        // Each round a fight reads more fighters than the one before, then the player goes back to the hub or the collection.
+        for (var round = 1; round <= 4; round++)
+        {
+            foreach (var entry in entries.Take(3 * round)) DataLoader.LoadActorData(entry.Name);
+            states.SetState(round % 2 == 0 ? "Collection" : "Splash");
+            World.Step(0.1f);
+
+            Assert.Equal((round, 0, 0, 0, 0), (round, ActorFactory.IdleRecords(), ListPool<ActorState>.IdleCount,
+                ListPool<AniFrameHolder>.IdleCount, ListPool<AniFrame>.IdleCount));
+        }
+
+        // What is still played keeps its records whole.
+        Assert.Same(held, DataLoader.LoadActorData("f0"));
+        Assert.Equal(("f0", 1, 1), (held.dataName, held.states!.Count, held.frames!.Count));
+        Assert.NotNull(held.states[0].frameOrder![0].mainFrame!.GetPic(PicType.COMMON_PIC));
+        Assert.Empty(errors);
         held.RemoveRef();
     }
 
@@ -218,6 +241,14 @@ public sealed class DataLoaderTests : ArtFixture
         blob.AsSpan(4, sizeof(int)).Fill(0xFF);
         Assert.True(Install(blob));
         Assert.Null(DataLoader.LoadActorData("f0"));
+    }
+
+    private GameStateManager InstallWithStates()
+    {
+        var states = Create<GameStateManager>();
+        Managers.GameState = states;
+        Assert.True(Install(CharacterBlobWriter.Write(entries)));
+        return states;
     }
 
     private void StartReading()

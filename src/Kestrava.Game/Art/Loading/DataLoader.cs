@@ -141,7 +141,18 @@ public static partial class DataLoader
 
     private static void OnStateChanged(string oldState, string newState)
     {
-        if (statesThatTrim.Contains(newState, StringComparer.OrdinalIgnoreCase)) ClearActorDatas();
+        if (statesThatTrim.Contains(newState, StringComparer.OrdinalIgnoreCase)) TrimActorDatas();
+    }
+
+    /// <summary>
+    /// Gives the definitions that no actor plays back and then lets go of what rests in the records' pools and the list
+    /// pools: kept, they would hold the largest fight's records through every screen until the next fight.
+    /// </summary>
+    public static void TrimActorDatas()
+    {
+        ClearActorDatas();
+        ActorFactory.LetGoOfIdleRecords();
+        ListPools.LetGoOfIdle();
     }
 
     private static BinaryReader OpenBlob(string filename) =>

@@ -22,6 +22,10 @@ public sealed class EventManager
     /// <summary>How many handlers the next publication of the event would call.</summary>
     internal int CountOf(string eventName) => eventTable.GetValueOrDefault(eventName)?.Count ?? 0;
 
+    /// <summary>The events with the most handlers, the most first.</summary>
+    internal IEnumerable<(string Name, int Count)> Busiest() =>
+        eventTable.Select(each => (each.Key, each.Value.Count)).OrderByDescending(each => each.Item2);
+
     /// <summary>
     /// One event's handlers, in the order of subscription. They change in place, so that the fight's modifiers can come and go
     /// in a frame without making anything; only a change made while a publication is reading them goes to a copy.

@@ -5,6 +5,8 @@ public static class ListPool<T>
 {
     private static readonly ObjectPool<List<T>> pool = new(null, static list => list.Clear());
 
+    static ListPool() => ListPools.Add(pool.LetGoOfIdle, pool.GetInactiveCount);
+
     public static List<T> Take(int capacity = 0)
     {
         var list = pool.Take();
@@ -16,4 +18,7 @@ public static class ListPool<T>
     }
 
     public static void Return(List<T>? list) => pool.Return(list);
+
+    /// <summary>How many lists rest in this pool.</summary>
+    public static int IdleCount => pool.GetInactiveCount();
 }

@@ -42,6 +42,20 @@ public class ObjectPool<T> where T : class
         return obj!;
     }
 
+    /// <summary>
+    /// Lets go of every idle object, so that a pool filled by one heavy use holds nothing until it is used again; what is
+    /// out stays counted. The stack keeps its room, so that later returns need none. Not for a pool of scene objects, whose
+    /// idle objects would stay in the scene.
+    /// </summary>
+    /// <returns>How many idle objects were let go.</returns>
+    public int LetGoOfIdle()
+    {
+        var idle = pool.Count;
+        pool.Clear();
+        createCount -= idle;
+        return idle;
+    }
+
     public virtual void Return(T? obj)
     {
         if (obj == null)

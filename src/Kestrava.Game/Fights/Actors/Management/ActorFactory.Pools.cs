@@ -20,6 +20,25 @@ public static partial class ActorFactory
 
     private const int kActorPoolCapacity = 25;
 
+    /// <summary>
+    /// Lets go of the records that rest in the definitions' pools. What rests there is what the heaviest set of fighters read
+    /// since the last let-go needed at once; nothing reads definitions between fights, so it is kept for no one.
+    /// </summary>
+    /// <returns>How many records were let go.</returns>
+    public static int LetGoOfIdleRecords() =>
+        actorDataPool.LetGoOfIdle() + aniFramePool.LetGoOfIdle() + compressedImagePool.LetGoOfIdle() + actorStatePool.LetGoOfIdle()
+        + aniFrameHolderPool.LetGoOfIdle() + extraDataPool.LetGoOfIdle() + modifierDataPool.LetGoOfIdle() + hitInfoPool.LetGoOfIdle()
+        + projectileInfoPool.LetGoOfIdle() + motionPool.LetGoOfIdle() + inputPool.LetGoOfIdle() + slotOpChainPool.LetGoOfIdle()
+        + soundEffectPool.LetGoOfIdle() + soundChooserPool.LetGoOfIdle() + soundSelectionPool.LetGoOfIdle();
+
+    /// <summary>How many records rest in the definitions' pools.</summary>
+    public static int IdleRecords() =>
+        actorDataPool.GetInactiveCount() + aniFramePool.GetInactiveCount() + compressedImagePool.GetInactiveCount()
+        + actorStatePool.GetInactiveCount() + aniFrameHolderPool.GetInactiveCount() + extraDataPool.GetInactiveCount()
+        + modifierDataPool.GetInactiveCount() + hitInfoPool.GetInactiveCount() + projectileInfoPool.GetInactiveCount()
+        + motionPool.GetInactiveCount() + inputPool.GetInactiveCount() + slotOpChainPool.GetInactiveCount()
+        + soundEffectPool.GetInactiveCount() + soundChooserPool.GetInactiveCount() + soundSelectionPool.GetInactiveCount();
+
     // An actor can be handed back twice (by the manager's clean-up, then by the screen that showed it) but must rest only once.
     private static readonly HashSet<Actor> idleActors = new(ReferenceEqualityComparer.Instance);
     // The actors that a load has ended, by the ids that they had, until it reads them back or pools them.
