@@ -82,6 +82,24 @@ public sealed class WindowSession : Journey
     {
         Console.WriteLine(WindowFigures.kMark + name);
         Console.Error.WriteLine($"  {name}: {Census()}");
+        if (Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is not null)
+            Console.Error.WriteLine(HeldDetail());
+    }
+
+    // With the bench's detail, after a full collection: the textures on the card by name (or size), and the resources still
+    // taken, by path, with their takes.
+    private static string HeldDetail()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var textures = LoadedObjects.Of<Texture>();
+        var onCard = textures.Where(texture => texture.NativePointer != 0)
+            .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? $"({texture.Width}x{texture.Height})" : texture.Name)
+            .OrderByDescending(group => group.Count()).Select(group => $"{group.Key} x{group.Count()}");
+        var taken = DynamicResource.GetReferenceCounters().Where(each => each.Value > 0).Select(each => $"{each.Key} {each.Value}");
+        return $"    after a full collection: {textures.Count} textures alive, {textures.Count(texture => texture.IsRetired)} retired; on the card: "
+            + string.Join(", ", onCard) + "\n    taken: " + string.Join(", ", taken);
     }
 
     // What the game holds at a mark, for telling which of its parts grows: the managed heap at its last collection, the
@@ -98,7 +116,7 @@ public sealed class WindowSession : Journey
         return $"heap {GC.GetGCMemoryInfo().HeapSizeBytes / kMegabyte:0} MB; {onCard} textures on the card ({cardBytes / kMegabyte:0} MB), "
             + $"{textures.Count} alive, {textures.Sum(texture => texture.HeldBytes) / kMegabyte:0} MB of pixels kept, "
             + $"{textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; {GlyphAtlas.Count} glyphs; "
-            + $"{DynamicResource.GetReferenceCounters().Count} resources taken; {Pools()}; " + string.Join(", ", kinds);
+            + $"{DynamicResource.GetReferenceCounters().Count(each => each.Value > 0)} resources taken; {Pools()}; " + string.Join(", ", kinds);
     }
 
     // The game's pools that stand in static fields, the fullest first, by what rests in them.

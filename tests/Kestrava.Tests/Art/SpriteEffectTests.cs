@@ -42,4 +42,40 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
             "PalettizedUIImageLoader could not load as it is missing a reference to something."], errors);
         Assert.False(loader.GetComponent<Image>()!.Enabled && loader.GetComponent<Image>()!.Sprite != null);
     }
+
+    // A team icon fills its knocked-out portrait, which lies under a hidden panel, beside the live one, in every fight. An image
+    // that never woke hears nothing of its tree's destruction, so a picture it took was never given back: one more use of the
+    // fighter's portrait with each fight, and the picture never unloaded.
+    [Fact]
+    public void APortraitGivenToAHiddenImageIsGivenBackWithItsScreenAndShownOnceTheImageIsShown()
+    {
+        const string kPortrait = "Tests/Portrait";
+        Resources.Register(kPortrait, static () => Sprite.Vector("portrait", new Vector2(8), static canvas => canvas.Clear(SKColors.White)));
+        var portrait = new PalettizedImage { dynamicSprite = new DynamicResource(kPortrait) };
+        var palette = new Palette();
+        palette.ReadFromFile(new BinaryReader(new MemoryStream(PaletteWriter.Write(ArtFixture.kBands, [ArtFixture.kColors]))));
+
+        for (var fight = 0; fight < 3; fight++)
+        {
+            var draft = SceneObject.Draft("Icon");
+            SceneObject.Draft("Knocked out", draft.Transform).SetActive(false);
+            PalettizedUIImage.Layout("Live").Transform.SetParent(draft.Transform);
+            PalettizedUIImage.Layout("Knocked out").Transform.SetParent(draft.Transform.Find("Knocked out"));
+            var screen = EngineObject.Instantiate(draft);
+            var hidden = screen.Transform.Find("Knocked out")!.SceneObject;
+            var (shown, knockedOut) = (screen.Transform.Find("Live")!.GetComponent<PalettizedUIImage>()!,
+                hidden.Transform.Find("Knocked out")!.GetComponent<PalettizedUIImage>()!);
+            shown.SetImage(portrait, palette, 0);
+            knockedOut.SetImage(portrait, palette, 0);
+            Assert.NotNull(shown.image.Sprite);
+            if (fight == 2)
+            {
+                hidden.SetActive(true);
+                Assert.Equal(shown.image.Sprite, knockedOut.image.Sprite);
+            }
+            EngineObject.DestroyImmediate(screen);
+        }
+
+        Assert.Equal(0, DynamicResource.GetReferenceCounters().GetValueOrDefault(kPortrait));
+    }
 }

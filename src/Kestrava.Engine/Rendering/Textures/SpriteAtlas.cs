@@ -50,13 +50,23 @@ public static class SpriteAtlas
 
     internal static bool Shares(int width, int height) => Math.Max(width, height) <= kMaxSharedSide && width * height <= kMaxSharedArea;
 
+    /// <summary>
+    /// Has the atlas start afresh as the next frame begins, for a moment when nearly all that it holds was one screen's, as a
+    /// fight that is left: its pages leave the card then rather than once more pages have filled, and whatever is shown next is
+    /// painted anew, pixel for pixel as before.
+    /// </summary>
+    public static void StartAfresh() => startsAfresh = pages.Count > 0;
+
+    private static bool startsAfresh;
+
     // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again. Every
     // drawing and glyph that was ever shown keeps its frame until it is shown again, which many never are: the old pages go now.
     private static void Trim()
     {
-        if (pages.Count <= kMaxPages)
+        if (pages.Count <= kMaxPages && !startsAfresh)
             return;
 
+        startsAfresh = false;
         pages.ForEach(static old => old.Retire());
         pages.Clear();
         page = null;

@@ -154,6 +154,11 @@ public partial class Texture : Asset
         FreeCardCopy();
     }
 
+    // A destroyed texture may still be named by whatever showed it, a material or a screen kept for later: without this its
+    // pixels and the card's copy stayed until the collector found the texture, which a small object in an old generation waits
+    // long for, while the driver's copy is as large as the pixels.
+    protected override void OnDestroy() => Retire();
+
     // Freed on the drawing thread as the next frame begins, not once the collector finds the texture: the driver's copy is as large.
     private void FreeCardCopy()
     {

@@ -18,6 +18,7 @@ public sealed partial class PalettizedUIImage : Behaviour
     private int cachedPaletteIndex;
     private Palette? cachedPalette;
     private Sprite? takenSprite;
+    private bool holdsPicture;
 
     public Image image => field ??= GetComponent<Image>()!;
 
@@ -36,7 +37,9 @@ public sealed partial class PalettizedUIImage : Behaviour
         image.Material = imageCachedMaterial;
         if (assignRenderQueueOnImageSet) imageCachedMaterial.RenderQueue = Material.Default.RenderQueue;
 
-        if (!isShown) SetImageSprite(takenSprite = palettizedImage.TakeSprite());
+        // An image that has not woken, as one under a hidden parent, is told nothing when its tree is destroyed: it takes its
+        // picture only once it wakes, so that it never holds one that it cannot give back.
+        if (!isShown && HasWoken) TakePicture();
         imageCachedMaterial.SetTexture(Palette._PaletteTex, palette.GetTexture(paletteIndex));
         ApplyShaderFeatures(fromUIStartup: true);
     }
@@ -56,8 +59,8 @@ public sealed partial class PalettizedUIImage : Behaviour
     public void ClearImage()
     {
         if (image != null) image.Sprite = null;
-        palettizedImage?.ReturnSprite();
-        (palettizedImage, cachedPalette, cachedPaletteIndex, takenSprite) = (null, null, 0, null);
+        if (holdsPicture) palettizedImage?.ReturnSprite();
+        (palettizedImage, cachedPalette, cachedPaletteIndex, takenSprite, holdsPicture) = (null, null, 0, null, false);
     }
 
     public void SetColor(Color color) => image.Color = color;
@@ -68,7 +71,18 @@ public sealed partial class PalettizedUIImage : Behaviour
         if (FightController.Exists()) ApplyShaderFeatures(fromUIStartup: false);
     }
 
+    protected override void OnEnable()
+    {
+        if (palettizedImage != null && !holdsPicture && image != null) TakePicture();
+    }
+
     protected override void OnDestroy() => ClearImage();
+
+    private void TakePicture()
+    {
+        holdsPicture = true;
+        SetImageSprite(takenSprite = palettizedImage!.TakeSprite());
+    }
 
     private void ApplyShaderFeatures(bool fromUIStartup) => cachedPalette?.ApplySpecialShaderFeaturesToMaterial(imageCachedMaterial,
         cachedPaletteIndex, lastPlayerNumber, lastInTeamIndex, null, lastPalettteIconOptionSet, kUIChowderSquareSizeOverride, fromUIStartup);

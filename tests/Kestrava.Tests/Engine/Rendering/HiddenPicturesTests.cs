@@ -53,6 +53,32 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.NotNull(shown);
     }
 
+    // A fight fills the atlas with its own drawings; as it is left the atlas starts afresh, and the screen shown next is the same
+    // frame, pixel for pixel, from one new page.
+    [Fact]
+    public void AnAtlasStartedAfreshBetweenScreensShowsTheSameFrameAndLetsItsOldPagesGo()
+    {
+        var sprite = Sprite.Vector("Shown", new(32), static canvas =>
+        {
+            canvas.Clear(SKColors.Red);
+            canvas.DrawCircle(25, 7, 6, new SKPaint { Color = SKColors.Yellow, IsAntialias = true });
+        });
+        _ = Show(sprite);
+        for (var filled = 0; filled < 2; filled++)
+            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green)).Texture.Pixels.Length;
+        var before = host.Capture();
+        var old = LoadedObjects.Of<Texture>().Where(texture => texture.Name == "Sprite atlas" && !texture.IsRetired).ToList();
+        Assert.Equal(SpriteAtlas.PageCount, old.Count);
+
+        SpriteAtlas.StartAfresh();
+        host.Step(1 / 60f);
+        var after = host.Capture();
+
+        Assert.True(before.Colors.SequenceEqual(after.Colors));
+        Assert.All(old, page => Assert.True(page.IsRetired && page.HeldBytes == 0 && page.NativePointer == 0));
+        Assert.Equal(1, SpriteAtlas.PageCount);
+    }
+
     [Fact]
     public void AFullPageLetsItsPixelsGoOnceOnTheCardAndStillShows()
     {

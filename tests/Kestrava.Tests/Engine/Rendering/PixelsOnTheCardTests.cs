@@ -1,3 +1,4 @@
+using Kestrava.Engine.Rendering.OpenGl;
 using SkiaSharp;
 
 namespace Kestrava.Tests.Engine.Rendering;
@@ -98,6 +99,24 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
     private static int Left(int texel) => 160 - 30 + texel * 15 + 7;
 
     private static int Down(int texel) => 90 - 30 + texel * 15 + 7;
+
+    // A screen's gradient texture is destroyed with the screen while the screen's material, kept with its objects, still names it.
+    [Fact]
+    public void ADestroyedTextureThatIsStillNamedHoldsNeitherItsPixelsNorTheCardsCopy()
+    {
+        // What draws in place of a texture let go is on the card already.
+        Show(Texture.Transparent, x: 120);
+        var textures = Enumerable.Range(0, 3).Select(_ => new Texture(256, 1)).ToList();
+        foreach (var (texture, place) in textures.Select((texture, place) => (texture, place)))
+            Show(texture, x: 80 * (place - 1));
+        var (onTheCard, bytes) = GlTexture.Live;
+
+        textures.ForEach(EngineObject.DestroyImmediate);
+        _ = host.Capture();
+
+        Assert.Equal((onTheCard - 3, bytes - 3 * 256 * Texture.kBytesPerPixel), GlTexture.Live);
+        Assert.All(textures, texture => Assert.Equal(0, texture.HeldBytes));
+    }
 
     private void Show(Texture texture, float x = 0)
     {

@@ -290,6 +290,8 @@ public sealed partial class MatchManager
         DataLoader.ClearActorArtMemory();
         if (Managers.Exists<Decompressor>())
             Managers.Get<Decompressor>().LetTheFightsAtlasesGo();
+        // The sprite atlas's pages are then the fight's drawings and glyphs, which the menus do not show.
+        SpriteAtlas.StartAfresh();
         Managers.Get<FX32Manager>().UnloadDynamicFX32s();
         DynamicResource.CheckNeedsUnloadUnusedAssets();
         Managers.Get<ActorManager>().StartActorUpdates();
