@@ -26,6 +26,10 @@ public static class BackendFigures
 
     public const int kOpenPlayers = 10_000;
 
+    /// <summary>How many fights the judged run records before it measures, and of them how many ends warm the referees.</summary>
+    public const int kJudgedEnds = 1_400;
+    public const int kJudgedWarming = 200;
+
     /// <summary>How many valid ends the flood sends at once.</summary>
     public const int kFloodEnds = 2_000;
     public const int kOpenRate = 2_000;
@@ -36,7 +40,10 @@ public static class BackendFigures
     internal const double kClosedClockPace = 100;
 
     /// <summary>Measures under the collector that the standalone server runs with, starting this program again if it has the other.</summary>
-    public static int Run() => UnderServerCollector("backend", Measure);
+    public static int Run() => UnderServerCollector("backend", () => Measure(judgedOnly: false));
+
+    /// <summary>Only the runs that the referees bound: the judged players, the judged run and the flood.</summary>
+    public static int RunJudged() => UnderServerCollector("judged", () => Measure(judgedOnly: true));
 
     /// <summary>Runs the group's measuring under the server collector, starting this program again for it if it has the other.</summary>
     internal static int UnderServerCollector(string group, Func<Task> measure)
@@ -56,7 +63,7 @@ public static class BackendFigures
     internal static string[] GeneratorPrefix() =>
         Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet" ? [typeof(BackendFigures).Assembly.Location] : [];
 
-    private static async Task Measure()
+    private static async Task Measure(bool judgedOnly)
     {
         var content = LaunchOptions.DefaultContentFolder();
         ContentBuild.Run(content, showProgress: false);
@@ -66,14 +73,16 @@ public static class BackendFigures
         var cache = Playtest.SharedRefereeCache(content);
         var judged = await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
             root => Generate(["closed", root.ToString(), .. fight, content, cache], RefereeProcessor.Measured), judged: true);
-        var closed = await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
+        var judging = await WithServer(content, kJudgedEnds + 10, new FastClock(kClosedClockPace),
+            root => Generate(["judged", root.ToString(), .. fight, content, cache], RefereeProcessor.Measured), judged: true);
+        var closed = judgedOnly ? null : await WithServer(content, kWarmingPlayers + kClosedPlayers, new FastClock(kClosedClockPace),
             root => Generate(["closed", root.ToString(), .. fight]));
-        var bare = await WithFolder(async folder =>
+        var bare = judgedOnly ? null : await WithFolder(async folder =>
         {
             await using var anchor = await BareEndpoint.StartAsync(folder);
             return await Generate(["closed", anchor.Root.ToString(), .. fight]);
         });
-        var open = await WithServer(content, kWarmingPlayers + kOpenPlayers, TimeProvider.System,
+        var open = judgedOnly ? null : await WithServer(content, kWarmingPlayers + kOpenPlayers, TimeProvider.System,
             root => Generate(["open", root.ToString(), .. fight]));
 
         long before = 0, peak = 0;
@@ -103,16 +112,19 @@ public static class BackendFigures
             return run;
         }, judged: true);
 
-        var byCall = await WithServer(content, kWarmingPlayers + 100, new FastClock(kClosedClockPace),
+        var byCall = judgedOnly ? null : await WithServer(content, kWarmingPlayers + 100, new FastClock(kClosedClockPace),
             async root => new Load { Samples = await BytesByCall(["calls", root.ToString(), .. fight]) });
 
         Figures.Print("backend_rps", judged.Rate);
         Figures.Print("backend_p99_ms", judged.P99);
-        Figures.Print("backend_ratio", closed.Rate / bare.Rate);
-        Figures.Print("backend_bytes", closed.BytesEach);
-        Figures.Print("backend_open_p99_ms", open.P99);
-        Figures.Print("judged_rps", (judged.Judgings?.Count ?? 0) / judged.Figures["seconds"]);
-        Figures.Print("judged_other_p99_ms", judged.Figures["p99_other"]);
+        if (closed != null && bare != null && open != null)
+        {
+            Figures.Print("backend_ratio", closed.Rate / bare.Rate);
+            Figures.Print("backend_bytes", closed.BytesEach);
+            Figures.Print("backend_open_p99_ms", open.P99);
+        }
+        Figures.Print("judged_rps", (judging.Judgings?.Count ?? 0) / judging.Figures["seconds"]);
+        Figures.Print("judged_other_p99_ms", judging.Figures["p99_other"]);
         Figures.Print("recording_bytes", judged.Figures["recording_bytes"]);
         // The flood's row is its worst: every end answered, each 503 within a second, none paid twice; beside it the memory.
         Figures.Print("flood_unanswered", flood.Figures["flood_unanswered"]);
@@ -129,7 +141,16 @@ public static class BackendFigures
         Console.Error.WriteLine(judged.Describe("The game server, 200 players without pause, every fight ended by its recording and judged"));
         Console.Error.WriteLine(judged.DescribeJudging());
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"Its guests' {judged.Figures["recorders"]} recorders were busy {judged.Figures["recorders_busy"]:0%} of the run, and the guests waited {judged.Figures["recorder_wait_s"]:0.0} s for one between them."));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"The judged run, {judging.Figures["judged_ends"]} fights recorded before it, {kClosedPlayers} players at a time sending their ends, each then the profile and the next preparation: "
+            + $"{judging.Figures["judged_unpaid"]} ends unpaid, {judging.Figures["judged_turned_away"]} answers 503, in {judging.Figures["seconds"]:0.0} s; "
+            + $"of the ends {judging.Figures["p99_end"]:0} ms, of the others {judging.Figures["p99_other"]:0.0} ms at the 99th percentile."));
+        Console.Error.WriteLine(judging.DescribeJudging());
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"The judged run's store kept {judged.Figures["recordings"]:0} recordings of {judged.Figures["recording_bytes"]:N0} bytes each, with their summaries."));
+        if (closed == null || bare == null || open == null || byCall == null)
+            return;
         Console.Error.WriteLine(closed.Describe("The game server, 200 players without pause, their fights judged by their time alone"));
         Console.Error.WriteLine(bare.Describe("The bare endpoint, the same players"));
         Console.Error.WriteLine(open.Describe($"The game server, {kOpenPlayers} players at {kOpenRate} calls a second"));
@@ -154,6 +175,7 @@ public static class BackendFigures
             referees?.Serve(server.Root);
             var run = await load(server.Root);
             run.Judgings = answers;
+            run.RefereeTime = RefereeProcessor.Taken;
             run.Referees = referees?.Size ?? 0;
             run.Held = GC.GetTotalMemory(forceFullCollection: true);
             using var players = new SqliteConnection(new SqliteConnectionStringBuilder
@@ -321,6 +343,7 @@ public static class BackendFigures
         public long Allocated { get; set; }
         public string Samples { get; set; } = "";
         public RefereeAnswers? Judgings { get; set; }
+        public TimeSpan RefereeTime { get; set; }
         public int Referees { get; set; }
 
         public double Requests => Figures["requests"];
@@ -329,7 +352,7 @@ public static class BackendFigures
         public double BytesEach => Allocated / Requests;
 
         public string DescribeJudging() => string.Create(CultureInfo.InvariantCulture,
-            $"{Judgings?.Describe(RefereeProcessor.Taken, Figures["seconds"], Referees) ?? "No referee."} The guests' recorders played {Figures["recorded_won"]} fights to a win "
+            $"{Judgings?.Describe(RefereeTime, Figures["seconds"], Referees) ?? "No referee."} The guests' recorders played {Figures["recorded_won"]} fights to a win "
             + $"and {Figures["recorded_lost"]} to less.");
 
         public string Describe(string what)

@@ -21,6 +21,8 @@ public static class Figures
                 return 0;
             case "backend":
                 return BackendFigures.Run();
+            case "judged":
+                return BackendFigures.RunJudged();
             case "pg":
                 return PostgresFigures.Run();
             case "start":

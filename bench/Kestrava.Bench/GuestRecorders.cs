@@ -17,6 +17,8 @@ public sealed class GuestRecorders : IDisposable
     private readonly SemaphoreSlim free;
     private const int kLinesKept = 30;
     private readonly Queue<string> said = [];
+    private long busyTicks, waitedTicks;
+    private bool disposed;
 
     public GuestRecorders(int count, Uri server, string content, string cache)
     {
@@ -49,7 +51,10 @@ public sealed class GuestRecorders : IDisposable
     /// <summary>The status that the guest's fight reached and its packed recording.</summary>
     public async Task<(string Status, string Recording)> Record(string asked)
     {
+        var asks = Stopwatch.GetTimestamp();
         await free.WaitAsync();
+        var takes = Stopwatch.GetTimestamp();
+        Interlocked.Add(ref waitedTicks, takes - asks);
         idle.TryTake(out var recorder);
         try
         {
@@ -61,10 +66,20 @@ public sealed class GuestRecorders : IDisposable
         }
         finally
         {
+            Interlocked.Add(ref busyTicks, Stopwatch.GetTimestamp() - takes);
             idle.Add(recorder!);
             free.Release();
         }
     }
+
+    /// <summary>How many recorders play fights.</summary>
+    public int Count => all.Count;
+
+    /// <summary>Since the last <see cref="Reset"/>: how long the recorders played between them, and how long guests waited for a free one.</summary>
+    public (TimeSpan Busy, TimeSpan Waited) Taken =>
+        (Stopwatch.GetElapsedTime(0, Interlocked.Read(ref busyTicks)), Stopwatch.GetElapsedTime(0, Interlocked.Read(ref waitedTicks)));
+
+    public void Reset() => (busyTicks, waitedTicks) = (0, 0);
 
     private string LastSaid()
     {
@@ -74,6 +89,9 @@ public sealed class GuestRecorders : IDisposable
 
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         foreach (var process in all)
         {
             process.StandardInput.Close();

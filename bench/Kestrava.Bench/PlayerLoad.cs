@@ -27,6 +27,8 @@ public static partial class PlayerLoad
     // More recorders than the server has referees, so that the referees, not the guests' games, bound a judged load.
     private static readonly int kRecorders = Math.Clamp(Environment.ProcessorCount / 3, 1, 6);
 
+    private static readonly int kRecordersAhead = Math.Clamp(Environment.ProcessorCount - 3, 1, 12);
+
     private static readonly TimeSpan kLongest = TimeSpan.FromSeconds(60);
     private static int refused;
     private static GuestRecorders? recorders;
@@ -50,27 +52,33 @@ public static partial class PlayerLoad
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not [var mode and ("closed" or "open" or "calls" or "flood"), var address, var act, var chapter, var match, .. var judged]
-            || judged is not ([] or [_, _]) || (mode == "flood" && judged is []))
+        if (arguments is not [var mode and ("closed" or "open" or "calls" or "flood" or "judged"), var address, var act, var chapter, var match, .. var judged]
+            || judged is not ([] or [_, _]) || (mode is "flood" or "judged" && judged is []))
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls|flood ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls|flood|judged ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
             return 2;
         }
         var root = address.Split(',').Select(one => new Uri(one)).ToArray();
         string[] fight = [act, chapter, match];
-        // Given the content, every fight is played and recorded by the guest's side, and its end sends the recording.
-        using var recording = judged is [var content, var cache] ? new GuestRecorders(kRecorders, root[0], content, cache) : null;
+        // Given the content, every fight is played and recorded by the guest's side, and its end sends the recording. The
+        // judged run records its fights before it measures, so it may have a recorder for nearly every core.
+        using var recording = judged is [var content, var cache]
+            ? new GuestRecorders(mode == "judged" ? kRecordersAhead : kRecorders, root[0], content, cache)
+            : null;
         recorders = recording;
         if (mode == "calls")
             return OneByOne(root, fight);
         if (mode == "flood")
             return Flood(root, fight).GetAwaiter().GetResult();
+        if (mode == "judged")
+            return Judged(root, fight).GetAwaiter().GetResult();
         Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
         // Code that became hot is compiled again in the background once calls to it have settled.
         Thread.Sleep(1000);
         refused = 0;
         refusals.Clear();
         reached.Clear();
+        recorders?.Reset();
 
         var processor = Process.GetCurrentProcess().TotalProcessorTime;
         Console.WriteLine(kStart);
@@ -99,6 +107,102 @@ public static partial class PlayerLoad
         Print("p99_other", others.Count == 0 ? 0 : Figures.Percentile(others, 0.99));
         Print("largest", all.Max());
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
+        Print("recorded_won", reached.GetValueOrDefault("won"));
+        Print("recorded_lost", reached.GetValueOrDefault("lost"));
+        PrintRecorders(seconds);
+        return 0;
+    }
+
+    // How busy the guests' recorders were in the measured part, and how long the guests waited for one to be free.
+    private static void PrintRecorders(double seconds)
+    {
+        if (recorders == null)
+            return;
+        var (busy, waited) = recorders.Taken;
+        Print("recorders", recorders.Count);
+        Print("recorders_busy", busy.TotalSeconds / (recorders.Count * seconds));
+        Print("recorder_wait_s", waited.TotalSeconds);
+    }
+
+    /// <summary>
+    /// <see cref="BackendFigures.kJudgedEnds"/> players each record a won fight before anything is measured, so that the
+    /// referees, not the guests' games, bound the run; then <see cref="BackendFigures.kClosedPlayers"/> of them at a time send
+    /// their ends, each followed by the profile and the next fight's preparation, until every end is paid. The first
+    /// <see cref="BackendFigures.kJudgedWarming"/> ends are sent before the measured part, so that every referee has started.
+    /// </summary>
+    private static async Task<int> Judged(Uri[] root, string[] fight)
+    {
+        var players = Enumerable.Range(0, BackendFigures.kJudgedEnds).Select(index => new Player(root[index % root.Length], fight)).ToArray();
+        using (var few = new SemaphoreSlim(BackendFigures.kClosedPlayers))
+        {
+            await Task.WhenAll(players.Select(async player =>
+            {
+                await few.WaitAsync();
+                try
+                {
+                    for (var call = 0; call < 3; call++)
+                        await player.Next(Stopwatch.GetTimestamp());
+                }
+                finally
+                {
+                    few.Release();
+                }
+            }));
+        }
+        var ready = players.Where(player => player.IsReadyToEnd).ToArray();
+        Console.Error.WriteLine($"{ready.Length} of {players.Length} players recorded a fight ({string.Join(", ", reached.Select(pair => $"{pair.Key} {pair.Value}"))}).");
+        // Nothing is recorded from here on, and the recorders' processes would only take memory beside the referees.
+        recorders?.Dispose();
+        recorders = null;
+
+        var next = 0;
+        var unpaid = 0;
+        var turnedAway = 0;
+        async Task Ends(int upTo)
+        {
+            for (int index; (index = Interlocked.Increment(ref next) - 1) < upTo;)
+            {
+                var player = ready[index];
+                var (paid, away, milliseconds) = await player.EndUntilPaid($"judged-{index}");
+                player.EndLatencies.Add(milliseconds);
+                player.Latencies.Add(milliseconds);
+                Interlocked.Add(ref turnedAway, away.Count);
+                if (!paid)
+                    Interlocked.Increment(ref unpaid);
+                // The profile and the next fight's preparation, while the other players' ends keep the referees busy.
+                player.Ended();
+                for (var call = 0; call < 2; call++)
+                    await player.Next(Stopwatch.GetTimestamp());
+            }
+        }
+        var warming = Math.Min(BackendFigures.kJudgedWarming, ready.Length);
+        await Task.WhenAll(Enumerable.Range(0, BackendFigures.kClosedPlayers).Select(_ => Ends(warming)));
+        Thread.Sleep(1000);
+        // Each of the warming players' loops took one place past the warming ends.
+        next = warming;
+        (refused, unpaid, turnedAway) = (0, 0, 0);
+        refusals.Clear();
+        foreach (var player in ready)
+            player.Forget();
+
+        Console.WriteLine(kStart);
+        var started = Stopwatch.GetTimestamp();
+        await Task.WhenAll(Enumerable.Range(0, BackendFigures.kClosedPlayers).Select(_ => Ends(ready.Length)));
+        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        Console.WriteLine(kEnd);
+
+        var ends = ready.SelectMany(player => player.EndLatencies).ToList();
+        var others = ready.SelectMany(player => player.OtherLatencies).ToList();
+        Print("requests", ends.Count + others.Count);
+        Print("seconds", seconds);
+        Print("judged_ends", ends.Count);
+        Print("judged_unpaid", unpaid);
+        Print("judged_turned_away", turnedAway);
+        Print("refused", refused);
+        if (!refusals.IsEmpty)
+            Console.Error.WriteLine("Refused: " + string.Join(", ", refusals.OrderByDescending(reason => reason.Value).Select(reason => $"{reason.Key} {reason.Value}")));
+        Print("p99_end", Figures.Percentile(ends, 0.99));
+        Print("p99_other", others.Count == 0 ? 0 : Figures.Percentile(others, 0.99));
         Print("recorded_won", reached.GetValueOrDefault("won"));
         Print("recorded_lost", reached.GetValueOrDefault("lost"));
         return 0;
@@ -244,6 +348,17 @@ public static partial class PlayerLoad
 
         /// <summary>The client that sends the calls; the flood's has no bound on its connections.</summary>
         public HttpClient Http { get; init; } = http;
+
+        /// <summary>The end was sent apart from <see cref="Next"/>: the profile comes next.</summary>
+        public void Ended() => (step, recorded) = (4, null);
+
+        /// <summary>Forgets the calls' times so far.</summary>
+        public void Forget()
+        {
+            Latencies.Clear();
+            EndLatencies.Clear();
+            OtherLatencies.Clear();
+        }
 
         /// <summary>The fight is started and recorded as won, and its end is still to be sent.</summary>
         public bool IsReadyToEnd => step == 3 && recorded is ("won", _);

@@ -18,7 +18,7 @@ if (args is ["--recorder", .. var recorder])
     return GuestRecorder.Run(recorder);
 if (args is not ["--summary"])
 {
-    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|window|" + string.Join("|", groups));
+    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|window|judged|" + string.Join("|", groups));
     return 2;
 }
 

@@ -54,6 +54,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         {
             if (maintenance.IsOn())
                 throw new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status503ServiceUnavailable);
+            RefuseWhileRefereesAreFull(http, operation);
             var body = await RequestBody.Read(http.Request, (utf8, decoded) =>
             {
                 if (operation.IsSigned)
@@ -90,6 +91,19 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             await Console.Error.WriteLineAsync($"{http.GetEndpoint()} failed: {exception}");
             await Refuse(http, new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status500InternalServerError), operation.SignsAnswer);
         }
+    }
+
+    /// <summary>
+    /// A claimed win that the referees would turn away now is answered before anything is read of it, so that, however many
+    /// come at once, the refusal waits neither for the bodies of the ends before it nor for their unpacking. Nothing is booked;
+    /// the same end sent again after the wait is judged then, or given its stored answer.
+    /// </summary>
+    private void RefuseWhileRefereesAreFull(HttpContext http, Operation operation)
+    {
+        if (!operation.JudgesWins || options.Referee?.WouldTurnAway() is not { } wait || http.Request.Query["status"] != "won")
+            return;
+        options.Log.WriteLine($"Every referee was busy for fight {http.GetRouteValue("id")}; its end, unread, may be sent again in {wait.TotalSeconds:0} s");
+        throw new Refusal(ServerExceptionCode.ConnectionTimedOut, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait };
     }
 
     private async Task<AnswerText> Answer(Call call, Operation operation)

@@ -16,6 +16,12 @@ internal sealed record Operation(Func<Call, object> Handle)
     /// <summary>Slow work that must not hold up the database, done before the transaction.</summary>
     public Action<Call, Database>? Prepare { get; init; }
 
+    /// <summary>
+    /// An end whose claimed win is played again by the referee: while the referees turn ends away, it is refused before its
+    /// body is read.
+    /// </summary>
+    public bool JudgesWins { get; init; }
+
     /// <summary>A GET that changes the player, such as one that brings a timer up to date: its changes are kept like a change's.</summary>
     public bool SavesOnGet { get; init; }
 }

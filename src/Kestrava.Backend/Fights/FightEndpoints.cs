@@ -16,7 +16,7 @@ internal static class FightEndpoints
     {
         api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true, Prepare = CatchUpForPrizeFights });
         api.Map(HttpMethods.Put, "fight/{id}/start", new(Start) { IsSigned = true });
-        api.Map(HttpMethods.Put, "fight/{id}/end", new(End) { IsSigned = true });
+        api.Map(HttpMethods.Put, "fight/{id}/end", new(End) { IsSigned = true, JudgesWins = true });
     }
 
     private static object Prepare(Call call)

@@ -23,6 +23,13 @@ public interface IFightReferee
     Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned) => JudgeAsync(fightCase);
 
     /// <summary>
+    /// The wait after which to send an end again, when an end that came now would be turned away at once; null when it would
+    /// be judged or wait its turn. The server asks before it reads the end, so that a refusal costs nothing while the
+    /// referees are flooded.
+    /// </summary>
+    TimeSpan? WouldTurnAway() => null;
+
+    /// <summary>
     /// Readies the referee for <paramref name="judgings"/> fights that will end at about the same time, each to be judged at once;
     /// a referee that is always ready has nothing to do.
     /// </summary>

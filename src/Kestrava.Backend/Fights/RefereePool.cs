@@ -208,9 +208,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
             Volatile.Write(ref flooded, 1);
         try
         {
-            // Turned away at once rather than after its wait: an end past the queue, or one that the referees, at the pace
-            // that they judge now, would not reach within the longest wait.
-            if (free.CurrentCount == 0 && (place > Admitted() || place / (double)Size * Pace > LongestWait))
+            if (TurnsAway(place))
                 throw Busy(place);
             if (!await free.WaitAsync(LongestWait, abandoned))
                 throw Busy(Waiting);
@@ -232,6 +230,13 @@ public sealed class RefereePool : IFightReferee, IDisposable
                 _ = GiveBackAfterFlood();
         }
     }
+
+    public TimeSpan? WouldTurnAway() => TurnsAway(Waiting + 1) ? Busy(Waiting + 1).RetryAfter : null;
+
+    // Turned away at once rather than after its wait: an end past the queue, or one that the referees, at the pace that they
+    // judge now, would not reach within the longest wait.
+    private bool TurnsAway(int place) =>
+        free.CurrentCount == 0 && (place > Admitted() || place / (double)Size * Pace > LongestWait);
 
     /// <summary>
     /// A flood's ends, their recordings and the answers that they waited to write, grew the server's heaps, which the collector

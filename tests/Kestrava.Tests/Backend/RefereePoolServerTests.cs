@@ -1,7 +1,11 @@
 using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
 using System.Threading;
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Fights;
+using Kestrava.Rules.Protocol;
 using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Tests.Backend;
@@ -69,15 +73,8 @@ public sealed class RefereePoolServerTests : ServerFixture
     [Fact]
     public async Task AnEndPastTheQueue_IsTurnedAwayWithAWait_AndTheSameEndSentAgainIsPaidOnce()
     {
-        var (first, second, third) = (await NewGuest(), await NewGuest(), await NewGuest());
-        var fights = new[] { await first.Start("first"), await second.Start("first"), await third.Start("first") };
-        Pass(60);
-        referees.Gate = new();
-
-        var judging = first.Send($"PUT fight/{fights[0]}/end?status=won", new { replayData = kRecording });
-        await Until(() => referees.Started.Any(referee => referee.Judged.Count == 1));
-        var queued = second.Send($"PUT fight/{fights[1]}/end?status=won", new { replayData = kRecording });
-        await Until(() => pool.Waiting == 1);
+        var (players, fights, judging, queued) = await FillTheQueue(guests: 3);
+        var third = players[2];
 
         var end = $"PUT fight/{fights[2]}/end?status=won";
         using (var turnedAway = await third.Raw(end, new { replayData = kRecording }, (kRequestId, "the third's end")))
@@ -87,7 +84,7 @@ public sealed class RefereePoolServerTests : ServerFixture
         }
         Assert.Equal(0, await third.Coins());
 
-        referees.Gate.SetResult();
+        referees.Gate!.SetResult();
         Assert.All(await Task.WhenAll(judging, queued), answer => Assert.True(answer is JsonObject, $"{answer}"));
         var paid = await third.Send(end, new { replayData = kRecording }, (kRequestId, "the third's end"));
         var coins = await third.Coins();
@@ -96,6 +93,41 @@ public sealed class RefereePoolServerTests : ServerFixture
         Assert.Equal(paid.ToJsonString(), again.ToJsonString());
         Assert.Equal(coins, await third.Coins());
         Assert.Equal(3, referees.Started.Sum(referee => referee.Judged.Count));
+    }
+
+    [Fact]
+    public async Task WhileTheQueueIsFull_AClaimedWinIsTurnedAwayBeforeItsBodyIsRead_AndALostOneStillBooks()
+    {
+        var (players, fights, judging, queued) = await FillTheQueue(guests: 4);
+        var (third, fourth) = (players[2], players[3]);
+
+        // Half the end is sent, and the rest held back until the answer has come: a server that read the body first would
+        // answer only once the rest came, or never.
+        var path = $"/v1/fight/{fights[2]}/end";
+        var body = Encoding.UTF8.GetBytes(JsonSerializer.Serialize(new { replayData = kRecording }));
+        using var socket = new TcpClient();
+        await socket.ConnectAsync(Server.Root.Host, Server.Root.Port);
+        var stream = socket.GetStream();
+        var head = $"PUT {path}?status=won HTTP/1.1\r\nHost: {Server.Root.Authority}\r\nCookie: {third.Cookie}\r\n"
+            + $"{RequestSignature.kHeader}: {RequestSignature.OfRequest(path, ["status=won"], Encoding.UTF8.GetString(body))}\r\n"
+            + $"Content-Type: text/plain; charset=utf-8\r\nContent-Length: {body.Length}\r\n\r\n";
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(head));
+        await stream.WriteAsync(body.AsMemory(0, body.Length / 2));
+        var answer = new StreamReader(stream);
+        Assert.Equal("HTTP/1.1 503 Service Unavailable", await answer.ReadLineAsync());
+        var headers = new List<string>();
+        for (string? line; !string.IsNullOrEmpty(line = await answer.ReadLineAsync());)
+            headers.Add(line);
+        Assert.Contains(headers, header => header.StartsWith("Retry-After: ", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(referees.Started.SelectMany(referee => referee.Judged), judged => judged.FightId == fights[2]);
+
+        // A lost fight's end is not the referees' and books while they are full.
+        Assert.True(await fourth.Send($"PUT fight/{fights[3]}/end?status=lost") is JsonObject, ServerLog);
+
+        referees.Gate!.SetResult();
+        Assert.All(await Task.WhenAll(judging, queued), paid => Assert.True(paid is JsonObject, $"{paid}"));
+        Assert.Equal(0, await third.Coins());
+        Assert.True(await WinPaid(third, fights[2]), ServerLog);
     }
 
     [Fact]
@@ -115,7 +147,7 @@ public sealed class RefereePoolServerTests : ServerFixture
         await Assert.ThrowsAnyAsync<OperationCanceledException>(() => abandoned);
         await Until(() => pool.Waiting == 0);
 
-        referees.Gate.SetResult();
+        referees.Gate!.SetResult();
         Assert.True(await judging is JsonObject);
         await Until(() => ServerLog.Contains($"The end of fight {fights[1]} of player {second.Id} was abandoned"));
         Assert.DoesNotContain(referees.Started.SelectMany(referee => referee.Judged), judged => judged.FightId == fights[1]);
@@ -139,6 +171,26 @@ public sealed class RefereePoolServerTests : ServerFixture
         var fight = await player.Start("first");
         beforeItsEnd?.Invoke(fight);
         return await WinPaid(player, fight);
+    }
+
+    // Guests with a fight started each; the first one's end held by its referee and the second's waiting, which fills a pool
+    // of one referee and a queue of one.
+    private async Task<(TestPlayer[] Players, string[] Fights, Task<JsonNode> Judging, Task<JsonNode> Queued)> FillTheQueue(int guests)
+    {
+        var players = new TestPlayer[guests];
+        var fights = new string[guests];
+        for (var index = 0; index < guests; index++)
+        {
+            players[index] = await NewGuest();
+            fights[index] = await players[index].Start("first");
+        }
+        Pass(60);
+        referees.Gate = new();
+        var judging = players[0].Send($"PUT fight/{fights[0]}/end?status=won", new { replayData = kRecording });
+        await Until(() => referees.Started.Any(referee => referee.Judged.Count == 1));
+        var queued = players[1].Send($"PUT fight/{fights[1]}/end?status=won", new { replayData = kRecording });
+        await Until(() => pool.Waiting == 1);
+        return (players, fights, judging, queued);
     }
 
     private async Task<bool> WinPaid(TestPlayer player, string fight)
