@@ -74,7 +74,8 @@ internal sealed partial class Database
                     return;
                 }
             }
-            running = null;
+            // A job alone sends its changes with the COMMIT, in one round trip: a failure there is still its own.
+            running = isAlone && !failed.ContainsKey(batch[0]) ? batch[0] : null;
             if (failed.Count == batch.Count)
                 sql.RollBackIfOpen();
             else
@@ -165,18 +166,23 @@ internal sealed partial class Database
         }
     }
 
-    // A job's changes wait to go to the database with its next read, or all together at its end: a failure among them is
-    // still the job's own.
+    // A job's changes wait to go to the database with its next read, or all together at its end, or, for a job alone, with
+    // the COMMIT: a failure among them is still the job's own.
     private void Attempt(Sql sql, Job job, Dictionary<Job, Exception> failed, bool isAlone, int begun)
     {
+        bool waitsForCommit = false;
         sql.StartGathering();
         try
         {
             if (!isAlone)
                 sql.Run("SAVEPOINT job");
             job.Work(sql);
-            if (!isAlone)
-                sql.Run("RELEASE job");
+            if (isAlone)
+            {
+                waitsForCommit = true;
+                return;
+            }
+            sql.Run("RELEASE job");
             sql.StopGathering(sends: true);
         }
         catch (Exception exception) when (!IsConflict(job, exception))
@@ -194,7 +200,10 @@ internal sealed partial class Database
         }
         finally
         {
-            sql.StopGathering(sends: false);
+            if (waitsForCommit)
+                sql.KeepGathered();
+            else
+                sql.StopGathering(sends: false);
         }
     }
 

@@ -77,6 +77,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override void StartGathering() => (isGathering, hasSent) = (true, false);
 
+    public override void KeepGathered() => isGathering = false;
+
     public override bool StopGathering(bool sends)
     {
         if (sends && waiting.Count > 0)
@@ -123,8 +125,11 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         switch (statement)
         {
+            case "COMMIT" when transaction != null && waiting.Count > 0:
+                CommitWithWaiting();
+                return 0;
             case "COMMIT" when transaction != null:
-                StopGathering(sends: true);
+                StopGathering(sends: false);
                 End(commits: true);
                 return 0;
             case "ROLLBACK" when transaction != null:
@@ -242,6 +247,20 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (connection is not { State: ConnectionState.Open })
             Open();
         transaction = connection!.BeginTransaction(isolation);
+    }
+
+    // The changes that wait and the COMMIT go in one round trip. A change that fails leaves the transaction failed and the
+    // COMMIT not run, for the writer to roll back; once the COMMIT ran, the driver knows the transaction ended.
+    private void CommitWithWaiting()
+    {
+        using (var batch = Waiting())
+        {
+            batch.BatchCommands.Add(new NpgsqlBatchCommand("COMMIT"));
+            batch.ExecuteNonQuery();
+        }
+        var ended = transaction!;
+        (transaction, isWriting, isGathering) = (null, false, false);
+        ended.Dispose();
     }
 
     // A connection that the database dropped took its transaction with it: there is nothing to undo, and a commit is the

@@ -43,6 +43,11 @@ internal abstract class Sql : IDisposable
     /// </summary>
     public virtual bool StopGathering(bool sends) => true;
 
+    /// <summary>Runs each statement at once again, while what waits still goes with the next one, such as the COMMIT.</summary>
+    public virtual void KeepGathered()
+    {
+    }
+
     /// <summary>
     /// Whether the connection was lost with its transaction, as a database server may drop it or a statement that outlasted its
     /// wait may break it; the next transaction makes it again. A database file is never lost so.

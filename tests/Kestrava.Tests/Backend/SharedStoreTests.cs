@@ -414,18 +414,29 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.Equal((101L, 7L), await database.Run(sql => (sql.Number("SELECT n FROM tallies WHERE id = 1"), sql.Number("SELECT n FROM tallies WHERE id = 2"))));
     }
 
-    [PostgresFact]
-    public async Task ChangesHeldBackForOneRoundTripStayEachJobsOwnWhenOneOfThemFails()
+    private const string kNote = "INSERT INTO notes VALUES (?1, ?2)";
+    private const string kText = "SELECT text FROM notes WHERE id = ?1";
+
+    /// <summary>A database of the tests' own with a table of notes, which holds note 1, "kept".</summary>
+    private async Task<Database> OpenNotes()
     {
-        using var database = OpenDatabase();
+        var database = OpenDatabase();
         await database.Run(sql =>
         {
             sql.Run("CREATE TABLE notes (id BIGINT PRIMARY KEY, text TEXT NOT NULL)");
             sql.Run("INSERT INTO notes VALUES (1, 'kept')");
             return 0;
         });
-        const string kNote = "INSERT INTO notes VALUES (?1, ?2)";
-        const string kText = "SELECT text FROM notes WHERE id = ?1";
+        return database;
+    }
+
+    private static List<string> Notes(Database database) =>
+        database.Read(sql => sql.Rows("SELECT id, text FROM notes ORDER BY id", row => $"{row.GetInt64(0)} {row.GetString(1)}"));
+
+    [PostgresFact]
+    public async Task ChangesHeldBackForOneRoundTripStayEachJobsOwnWhenOneOfThemFails()
+    {
+        using var database = await OpenNotes();
         var (stale, fresh) = (new HeldChanges(), new HeldChanges());
         database.Read(stale, sql => { sql.Text(kText, 1L); sql.Run(kNote, 20L, "stale"); return 0; });
         database.Read(fresh, sql => { sql.Text(kText, 1L); sql.Run(kNote, 21L, "fresh"); return 0; });
@@ -459,8 +470,26 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.Equal("seen", await (Task<string?>)jobs[4]);
         Assert.Equal(2, await (Task<int>)jobs[5]);
         Assert.False(await database.Apply(fresh));
-        var notes = database.Read(sql => sql.Rows("SELECT id, text FROM notes ORDER BY id", row => $"{row.GetInt64(0)} {row.GetString(1)}"));
+        var notes = Notes(database);
         Assert.Equal(["1 changed", "12 seen!", "13 counted!"], notes);
+    }
+
+    [PostgresFact]
+    public async Task AJobAloneWhoseChangesFailWithItsCommitLeavesNothingAndTheWriterGoesOn()
+    {
+        using var database = await OpenNotes();
+
+        // Each job is alone on the writer, so that its changes go with its COMMIT: the refused one takes the commit with it.
+        await Assert.ThrowsAsync<PostgresException>(() => database.Run(sql => { sql.Run(kNote, 2L, "lost"); sql.Run(kNote, 1L, "again"); return 0; }));
+        // Held changes whose reads still stand but whose row another added since are judged again, not failed.
+        var late = new HeldChanges();
+        database.Read(late, sql => { sql.Text(kText, 1L); sql.Run(kNote, 3L, "late"); return 0; });
+        await database.Run(sql => { sql.Run(kNote, 3L, "first"); return 0; });
+        Assert.False(await database.Apply(late));
+        await database.Run(sql => { sql.Run("UPDATE notes SET text = 'changed' WHERE id = 1"); return 0; });
+
+        var notes = Notes(database);
+        Assert.Equal(["1 changed", "3 first"], notes);
     }
 
     [PostgresFact]
