@@ -342,6 +342,10 @@ internal sealed class FrameSignature
             draws.Clear();
             Passes.Clear();
             Filters.Clear();
+            // Emptied now rather than when next wanted: a frame with fewer passes leaves sets unused that would otherwise name
+            // the pictures of a frame long gone, such as an atlas's page that has started afresh since.
+            foreach (var set in CollectionsMarshal.AsSpan(sets)[..setsMade])
+                set.Clear();
             setsMade = 0;
         }
 

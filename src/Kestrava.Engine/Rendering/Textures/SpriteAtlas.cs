@@ -69,6 +69,7 @@ public static class SpriteAtlas
         startsAfresh = false;
         pages.ForEach(static old => old.Retire());
         pages.Clear();
+        VectorRasters.ForgetShared();
         page = null;
         shelves.Clear();
         Version++;

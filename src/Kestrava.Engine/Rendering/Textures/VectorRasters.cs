@@ -25,6 +25,10 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     private static readonly LinkedList<(VectorRasters Owner, Raster Raster)> keptLarge = [];
     private static long keptLargeBytes;
 
+    // The drawings that keep sizes on the atlas as it stands. A drawing is content and lives as long as the process: one that is
+    // not shown again after the atlas starts afresh would keep its old page alive, empty, through every later start.
+    private static readonly List<VectorRasters> sharing = [];
+
     private readonly List<Raster> shared = [];
     private List<Raster> large = [];
     private Raster? coming;
@@ -74,6 +78,14 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
 
         coming = null;
         return Keep(pending).Shown();
+    }
+
+    /// <summary>Has every drawing let go of its sizes on the atlas's pages, as the atlas starts afresh and retires them.</summary>
+    internal static void ForgetShared()
+    {
+        foreach (var drawing in sharing)
+            drawing.shared.Clear();
+        sharing.Clear();
     }
 
     /// <summary>Whether the size that this scale gives lies in the shared atlas, which keeps it once it is painted.</summary>
@@ -169,6 +181,8 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
                 return raster.Shown();
         }
 
+        if (shared.Count == 0)
+            sharing.Add(this);
         shared.Add(Add(width, height));
         return shared[^1].Frame;
     }

@@ -39,6 +39,28 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         GC.KeepAlive(hidden);
     }
 
+    // The menus' icons are drawings that live as long as the process; one shown once and not since kept a size on a page of
+    // every atlas it was shown in, and so that page, empty, through every later start.
+    [Fact]
+    public void ADrawingNotShownSinceTheAtlasStartedAfreshKeepsNoneOfItsOldPagesAlive()
+    {
+        List<Sprite> icons = [];
+        List<WeakReference<Texture>> pages = [];
+        for (var screen = 0; screen < kScreens; screen++)
+        {
+            icons.Add(ShowOnce($"Icon{screen}"));
+            NoteThePages(pages);
+            FillTheAtlas();
+        }
+
+        // Each frame is compared with the one before, whose pictures are named until the next is drawn.
+        _ = host.Capture();
+        Collect();
+        Collect();
+        Assert.Equal(0, pages.Count(page => page.TryGetTarget(out _)));
+        GC.KeepAlive(icons);
+    }
+
     [Fact]
     public void APictureShownAgainAfterTheAtlasStartedAfreshIsPaintedAnewAndShows()
     {
@@ -163,6 +185,12 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         host.Step(1 / 60f);
         Assert.Equal(version + 1, SpriteAtlas.Version);
     }
+
+    // Apart, so that no temporary of the test's own frame keeps a page alive.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void NoteThePages(List<WeakReference<Texture>> pages) =>
+        pages.AddRange(LoadedObjects.Of<Texture>().Where(texture => texture.Name == "Sprite atlas" && !texture.IsRetired)
+            .Select(page => new WeakReference<Texture>(page)));
 
     private void Collect()
     {
