@@ -39,30 +39,22 @@ public static class BackendFigures
     // knock-out; their server's clock runs this much faster than the machine's. Players at a steady rate take real time.
     internal const double kClosedClockPace = 100;
 
-    // The standalone server's project turns the profiled tier off (TieredPGO); this program's own does not.
-    private const string kProfiledTiering = "DOTNET_TieredPGO";
-
     /// <summary>Measures under the collector that the standalone server runs with, starting this program again if it has the other.</summary>
     public static int Run() => UnderServerCollector("backend", () => Measure(judgedOnly: false));
 
     /// <summary>Only the runs that the referees bound: the judged players, the judged run and the flood.</summary>
     public static int RunJudged() => UnderServerCollector("judged", () => Measure(judgedOnly: true));
 
-    /// <summary>
-    /// Runs the group's measuring under the server collector and the standalone server's compiling (hot code compiled for
-    /// speed in one step, without counters), starting this program again for them if it has others; the servers and players
-    /// that it starts have them too.
-    /// </summary>
+    /// <summary>Runs the group's measuring under the server collector, starting this program again for it if it has the other.</summary>
     internal static int UnderServerCollector(string group, Func<Task> measure)
     {
-        if (GCSettings.IsServerGC && Environment.GetEnvironmentVariable(kProfiledTiering) == "0")
+        if (GCSettings.IsServerGC)
         {
             measure().GetAwaiter().GetResult();
             return 0;
         }
         var start = new ProcessStartInfo(Environment.ProcessPath!, [.. GeneratorPrefix(), "--group", group]);
         start.Environment["DOTNET_gcServer"] = "1";
-        start.Environment[kProfiledTiering] = "0";
         using var measuring = Process.Start(start)!;
         measuring.WaitForExit();
         return measuring.ExitCode;
