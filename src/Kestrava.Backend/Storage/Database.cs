@@ -24,7 +24,7 @@ internal sealed partial class Database : IDisposable
     // Whether the operators were told that the database stopped answering, and not yet that it answers again; it changes
     // only together with the generation, under the lock, so that work begun before a going is never taken for a return.
     private int hasSaidGone;
-    // Counts the times that the database was seen gone: a connection made before the last of them is not used again.
+    // Counts the times that the database was seen gone and back: a connection made before the last of them is not used again.
     private int generation;
     private readonly Lock goneOrBack = new();
     // Whether a connection is being made anew to learn whether the database is back.
@@ -316,7 +316,10 @@ internal sealed partial class Database : IDisposable
             {
                 if (hasSaidGone == 0 || begun != generation)
                     return;
+                // Work begun while the database was gone may yet fail, late on a loaded machine: that failure belongs to the
+                // time told already, and the generation after the return is the next one's.
                 Volatile.Write(ref hasSaidGone, 0);
+                Volatile.Write(ref generation, generation + 1);
                 log.WriteLine($"The database {store.Place} answers again.");
             }
         }
