@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Fights;
 using Kestrava.Rules.Protocol.Judging;
+using Kestrava.Tests.Backend.Tracks;
 using static Kestrava.Tests.Backend.RoomSockets;
 
 namespace Kestrava.Tests.Backend;
@@ -19,6 +20,16 @@ public sealed class VersusRefereeServerTests : ServerFixture
     private readonly ScriptedReferee referee = new();
 
     protected override IFightReferee? Referee => referee;
+
+    protected override ServerCatalogue Catalogue()
+    {
+        var catalogue = SmallCatalogue();
+        catalogue.Pass = ChallengeProbe.Pass(
+            ChallengeProbe.Of("wins", ChallengeType.Fight_Standard),
+            ChallengeProbe.Of("versus wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "SyncPvp")),
+            ChallengeProbe.Of("story wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "Campaign")));
+        return catalogue;
+    }
 
     /// <summary>
     /// Each side ends in turn, host first, with what it claims and what its recording's playing reaches (null: no recording;
@@ -43,6 +54,22 @@ public sealed class VersusRefereeServerTests : ServerFixture
         Assert.Equal(new[] { hostPlayed, guestPlayed }.Count(played => played != null), referee.Cases.Count);
         if (hostBooked == "none" && hostPlayed != "drawn")
             Assert.Contains($"The recordings of versus fight {match.GuestFight} of player {match.Guest.Id} and fight {match.HostFight} of player {match.Host.Id} disagree", ServerLog);
+
+        // The winner's win challenges move by one, whichever side's end booked the win; a loss or no result moves none (a win
+        // that the other side's playing disagreed with is taken back), nor does an end sent again.
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.Equal(WinsCounted(hostBooked), await ChallengeProbe.Counts(match.Host));
+            Assert.Equal(WinsCounted(guestBooked), await ChallengeProbe.Counts(match.Guest));
+            await End(match.Host, match.HostFight, hostClaim, hostPlayed);
+            await End(match.Guest, match.GuestFight, guestClaim, guestPlayed);
+        }
+    }
+
+    private static IEnumerable<KeyValuePair<string, int>> WinsCounted(string booked)
+    {
+        int won = booked == "won" ? 1 : 0;
+        return ChallengeProbe.Table(new() { ["wins"] = won, ["versus wins"] = won, ["story wins"] = 0 });
     }
 
     [Fact]
@@ -140,6 +167,8 @@ public sealed class VersusRefereeServerTests : ServerFixture
         }
         Assert.Equal(("won", "conceded"), (Booked(match.HostFight), Booked(match.GuestFight)));
         Assert.Single(referee.Cases);
+        Assert.Equal(WinsCounted("won"), await ChallengeProbe.Counts(match.Host));
+        Assert.Equal(WinsCounted("conceded"), await ChallengeProbe.Counts(match.Guest));
     }
 
     [Fact]
