@@ -24,13 +24,24 @@ internal static class ChallengeCounts
     public static void FightWonTakenBack(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore) =>
         FightCounted(call, mode, team, teamScore, opponentScore, -1);
 
+    /// <summary>
+    /// Tells the winner's own end of a fight the open challenges that its win moved when another's call counted it. That call
+    /// had none of the winner's statistics, so the challenges of statistics were not counted and are not told.
+    /// </summary>
+    public static void FightWonTold(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore)
+    {
+        FightCounted(call, mode, team, teamScore, opponentScore, 0);
+        Tell(call);
+    }
+
+    // An amount of nothing counts nothing and notes the challenges that the win already counted moved.
     private static void FightCounted(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore, int amount)
     {
         Periods.Prune(call.Player, call.Now);
-        if (amount > 0)
+        if (amount >= 0)
         {
             foreach (var challenge in Challenges(call).Where(challenge => challenge.IsPlainWins))
-                Moving(call, challenge);
+                Moving(call, challenge, amount == 0);
         }
         foreach (var period in Enum.GetValues<PassPeriod>())
             Add(call.Player.WinsByPeriod, Periods.KeyOf(call.Now, period), amount);
@@ -43,7 +54,7 @@ internal static class ChallengeCounts
         }, tell: false);
         Counted(call, new ChallengeDeed(ChallengeType.Fight_FS, amount) { Disadvantage = disadvantage }, tell: false);
         Counted(call, new ChallengeDeed(ChallengeType.Fight_Elem_3x, amount) { Elements = elements.Length }, tell: false);
-        if (call.JudgedStats is { } stats)
+        if (call.JudgedStats is { } stats && amount != 0)
             Counted(call, new ChallengeDeed(ChallengeType.Fight_Stat, amount) { JudgedStats = stats }, tell: false);
     }
 
@@ -66,23 +77,21 @@ internal static class ChallengeCounts
             Counted(call, deed, tell);
     }
 
-    // A deed of a negative amount takes back one counted before.
+    // A deed of a negative amount takes back one counted before; one of nothing notes what one counted before moved.
     private static void Counted(Call call, ChallengeDeed deed, bool tell)
     {
-        if (deed.Amount == 0)
-            return;
         Periods.Prune(call.Player, call.Now);
         bool counted = false;
         foreach (var challenge in Challenges(call))
         {
             if (challenge.IsPlainWins || challenge.Kind != deed.Kind || !Meets(call, challenge, deed))
                 continue;
-            if (deed.Amount > 0)
-                Moving(call, challenge);
+            if (deed.Amount >= 0)
+                Moving(call, challenge, deed.Amount == 0);
             Add(call.Player.ChallengeCounts, KeyOf(call, challenge), deed.Amount);
             counted = true;
         }
-        if (counted && tell && deed.Amount > 0)
+        if (counted && tell && deed.Amount >= 0)
             Tell(call);
     }
 
@@ -90,7 +99,7 @@ internal static class ChallengeCounts
     {
         if (amount > 0)
             counts.Gain(key, amount);
-        else if (counts.TryGetValue(key, out var count))
+        else if (amount < 0 && counts.TryGetValue(key, out var count))
             counts[key] = Math.Max(0, count + amount);
     }
 
@@ -99,10 +108,10 @@ internal static class ChallengeCounts
         ? Periods.Wins(player, now, challenge.Period)
         : player.ChallengeCounts.GetValueOrDefault($"{challenge.Guid}@{Periods.KeyOf(now, challenge.Period)}");
 
-    // A challenge already at its target has nothing new to show.
-    private static void Moving(Call call, PassChallengeEntry challenge)
+    // A challenge already at its target has nothing new to show; one counted already had one less before.
+    private static void Moving(Call call, PassChallengeEntry challenge, bool counted = false)
     {
-        if (Of(call.Player, call.Now, challenge) < challenge.Target)
+        if (Of(call.Player, call.Now, challenge) - (counted ? 1 : 0) < challenge.Target)
             call.ChallengesMoved.Add(challenge.Guid);
     }
 

@@ -45,10 +45,15 @@ public sealed class VersusRefereeServerTests : ServerFixture
     public async Task BothSidesAreBookedByThePlayingOnce(string hostClaim, string? hostPlayed, string guestClaim, string? guestPlayed, string hostBooked, string guestBooked)
     {
         using var match = await Meet();
-        var hostEnd = await End(match.Host, match.HostFight, hostClaim, hostPlayed);
-        Assert.True(hostEnd is JsonObject, $"{hostEnd}: {ServerLog}");
-        var guestEnd = await End(match.Guest, match.GuestFight, guestClaim, guestPlayed);
-        Assert.True(guestEnd is JsonObject, $"{guestEnd}: {ServerLog}");
+        var hostEnd = await EndWhole(match.Host, match.HostFight, hostClaim, hostPlayed);
+        Assert.True(hostEnd["data"] is JsonObject, $"{hostEnd}: {ServerLog}");
+        var guestEnd = await EndWhole(match.Guest, match.GuestFight, guestClaim, guestPlayed);
+        Assert.True(guestEnd["data"] is JsonObject, $"{guestEnd}: {ServerLog}");
+        // The winner's own end tells the challenges that the win moved, even where the loser's end booked it first; the host,
+        // who ends first, is told what its own playing reached then.
+        Assert.Equal(
+            (Told(hostPlayed == "won"), Told(guestBooked == "won")),
+            (string.Join(",", Moved(hostEnd)), string.Join(",", Moved(guestEnd))));
 
         Assert.Equal((hostBooked, guestBooked), (Booked(match.HostFight), Booked(match.GuestFight)));
         Assert.Equal(new[] { hostPlayed, guestPlayed }.Count(played => played != null), referee.Cases.Count);
@@ -64,6 +69,22 @@ public sealed class VersusRefereeServerTests : ServerFixture
             await End(match.Host, match.HostFight, hostClaim, hostPlayed);
             await End(match.Guest, match.GuestFight, guestClaim, guestPlayed);
         }
+    }
+
+    private static string Told(bool won) => won ? "versus wins,wins" : "";
+
+    private static IEnumerable<string> Moved(JsonNode end) =>
+        (end["challenges"]?.AsArray() ?? []).Select(record => (string)record!["challengeGuid"]!).Order(StringComparer.Ordinal);
+
+    // The whole answer, with what it carries beside its data.
+    private async Task<JsonNode> EndWhole(TestPlayer player, string fight, string claim, string? played)
+    {
+        referee.Answer = new RefereeVerdict { Status = played ?? "", Stats = "[]", Frames = 3_000 };
+        using var answer = await player.Raw($"PUT fight/{fight}/end?status={claim}", played == null ? new { } : new { replayData = kPacked });
+        var body = await answer.Content.ReadAsStringAsync();
+        if (answer.Content.Headers.ContentType?.MediaType == "text/plain")
+            body = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(body));
+        return JsonNode.Parse(body)!;
     }
 
     private static IEnumerable<KeyValuePair<string, int>> WinsCounted(string booked)
