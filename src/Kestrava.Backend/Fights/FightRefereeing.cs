@@ -62,7 +62,7 @@ internal static class FightRefereeing
     /// The status that the referee's playing of the end's recording reached, as the end-fight call says it for the player who
     /// recorded it; null when the server has no referee. A recording is <paramref name="required"/> of an end that claims a
     /// win, and one that such an end lacks or that cannot be judged is refused; an end that claims less is taken at its word
-    /// when its recording is missing or cannot be judged.
+    /// when its recording is missing or cannot be judged. Once played, the call's statistics are the referee's.
     /// </summary>
     public static string? Reach(Call call, string fightId, string gameType, Func<Call, RefereeCase> setUp, string claimed, bool required)
     {
@@ -79,6 +79,8 @@ internal static class FightRefereeing
             RefuseOtherVersion(call, fightId, verdict);
         if (verdict.Refusal is { } reason)
             return required ? Refuse(call, fightId, reason) : Unjudged(call, fightId, reason);
+        using (var stats = JsonDocument.Parse(verdict.Stats))
+            call.JudgedStats = [.. stats.RootElement.EnumerateArray().Select(stat => stat.Clone())];
         if (FirstTelling(call))
         {
             call.Options.Log.WriteLine($"Played fight {fightId} of player {call.Player.Id} again: {verdict.Status} after {verdict.Frames} frames");

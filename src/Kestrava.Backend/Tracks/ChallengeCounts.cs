@@ -13,23 +13,49 @@ internal static class ChallengeCounts
     /// <summary>Counts a won fight, in every challenge that its mode, its statistics, its teams and its elements meet.</summary>
     public static void FightWon(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore)
     {
+        FightCounted(call, mode, team, teamScore, opponentScore, 1);
+        Tell(call);
+    }
+
+    /// <summary>
+    /// Takes back a win counted before, by the same fight as it was counted, from the running periods: a fight booked as won
+    /// that later stands as no result. No count goes below nothing.
+    /// </summary>
+    public static void FightWonTakenBack(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore) =>
+        FightCounted(call, mode, team, teamScore, opponentScore, -1);
+
+    /// <summary>
+    /// Tells the winner's own end of a fight the open challenges that its win moved when another's call counted it. That call
+    /// had none of the winner's statistics, so the challenges of statistics were not counted and are not told.
+    /// </summary>
+    public static void FightWonTold(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore)
+    {
+        FightCounted(call, mode, team, teamScore, opponentScore, 0);
+        Tell(call);
+    }
+
+    // An amount of nothing counts nothing and notes the challenges that the win already counted moved.
+    private static void FightCounted(Call call, string mode, OwnedFighter[] team, double teamScore, double opponentScore, int amount)
+    {
         Periods.Prune(call.Player, call.Now);
-        foreach (var challenge in Challenges(call).Where(challenge => challenge.IsPlainWins))
-            Moving(call, challenge);
+        if (amount >= 0)
+        {
+            foreach (var challenge in Challenges(call).Where(challenge => challenge.IsPlainWins))
+                Moving(call, challenge, amount == 0);
+        }
         foreach (var period in Enum.GetValues<PassPeriod>())
-            call.Player.WinsByPeriod.Gain(Periods.KeyOf(call.Now, period), 1);
+            Add(call.Player.WinsByPeriod, Periods.KeyOf(call.Now, period), amount);
         var variants = team.Select(fighter => call.Rules.Variants.GetValueOrDefault(fighter.VariantGuid)).OfType<VariantEntry>().ToList();
         string[] elements = [.. variants.Select(variant => variant.Element.ToString()).Distinct()];
         double disadvantage = teamScore > 0 ? opponentScore / teamScore : 0;
-        Count(call, new ChallengeDeed(ChallengeType.Fight_Standard)
+        Counted(call, new ChallengeDeed(ChallengeType.Fight_Standard, amount)
         {
             Mode = mode, Fighters = [.. variants.Select(variant => variant.FighterGuid)], TeamElements = elements,
         }, tell: false);
-        Count(call, new ChallengeDeed(ChallengeType.Fight_FS) { Disadvantage = disadvantage }, tell: false);
-        Count(call, new ChallengeDeed(ChallengeType.Fight_Elem_3x) { Elements = elements.Length }, tell: false);
-        if (call.JudgedStats is { } stats)
-            Count(call, new ChallengeDeed(ChallengeType.Fight_Stat) { JudgedStats = stats }, tell: false);
-        Tell(call);
+        Counted(call, new ChallengeDeed(ChallengeType.Fight_FS, amount) { Disadvantage = disadvantage }, tell: false);
+        Counted(call, new ChallengeDeed(ChallengeType.Fight_Elem_3x, amount) { Elements = elements.Length }, tell: false);
+        if (call.JudgedStats is { } stats && amount != 0)
+            Counted(call, new ChallengeDeed(ChallengeType.Fight_Stat, amount) { JudgedStats = stats }, tell: false);
     }
 
     /// <summary>
@@ -47,20 +73,34 @@ internal static class ChallengeCounts
     /// <summary>Adds the deed to every running challenge that it meets; the answer then carries the challenges still open.</summary>
     public static void Count(Call call, ChallengeDeed deed, bool tell = true)
     {
-        if (deed.Amount <= 0)
-            return;
+        if (deed.Amount > 0)
+            Counted(call, deed, tell);
+    }
+
+    // A deed of a negative amount takes back one counted before; one of nothing notes what one counted before moved.
+    private static void Counted(Call call, ChallengeDeed deed, bool tell)
+    {
         Periods.Prune(call.Player, call.Now);
         bool counted = false;
         foreach (var challenge in Challenges(call))
         {
             if (challenge.IsPlainWins || challenge.Kind != deed.Kind || !Meets(call, challenge, deed))
                 continue;
-            Moving(call, challenge);
-            call.Player.ChallengeCounts.Gain(KeyOf(call, challenge), deed.Amount);
+            if (deed.Amount >= 0)
+                Moving(call, challenge, deed.Amount == 0);
+            Add(call.Player.ChallengeCounts, KeyOf(call, challenge), deed.Amount);
             counted = true;
         }
-        if (counted && tell)
+        if (counted && tell && deed.Amount >= 0)
             Tell(call);
+    }
+
+    private static void Add(Dictionary<string, int> counts, string key, int amount)
+    {
+        if (amount > 0)
+            counts.Gain(key, amount);
+        else if (amount < 0 && counts.TryGetValue(key, out var count))
+            counts[key] = Math.Max(0, count + amount);
     }
 
     /// <summary>What the challenge has counted in its running period.</summary>
@@ -68,10 +108,10 @@ internal static class ChallengeCounts
         ? Periods.Wins(player, now, challenge.Period)
         : player.ChallengeCounts.GetValueOrDefault($"{challenge.Guid}@{Periods.KeyOf(now, challenge.Period)}");
 
-    // A challenge already at its target has nothing new to show.
-    private static void Moving(Call call, PassChallengeEntry challenge)
+    // A challenge already at its target has nothing new to show; one counted already had one less before.
+    private static void Moving(Call call, PassChallengeEntry challenge, bool counted = false)
     {
-        if (Of(call.Player, call.Now, challenge) < challenge.Target)
+        if (Of(call.Player, call.Now, challenge) - (counted ? 1 : 0) < challenge.Target)
             call.ChallengesMoved.Add(challenge.Guid);
     }
 

@@ -31,8 +31,41 @@ internal static class VersusBooking
     /// <summary>Books this side's end, claimed as <paramref name="claim"/> and played to <paramref name="played"/>, and the other side's where it follows.</summary>
     public static void Book(Call call, VersusFight fight, string claim, string? played)
     {
-        (fight.Claim, fight.Played) = (claim, played);
         var other = fight.OpponentSide(call);
+        var (before, otherBefore) = (fight.Outcome, other?.Outcome);
+        BookSides(call, fight, other, claim, played);
+        // A win counts for the winner's challenges where it is booked, in whichever side's end books it, and once; a win that
+        // the other side's end then turns into no result is taken back, and one that the other side's end booked is told at
+        // the winner's own end, as if counted there.
+        if ((fight.Outcome == kWon) != (before == kWon))
+            CountWin(call, call.Player, fight, fight.Outcome == kWon ? 1 : -1);
+        else if (fight is { Outcome: kWon, BookedByOpponent: true })
+            CountWin(call, call.Player, fight, 0);
+        if (other != null && (other.Outcome == kWon) != (otherBefore == kWon))
+        {
+            var winner = PlayerStore.Load(call.Sql, fight.OpponentId);
+            CountWin(new Call(call.Http, call.Body, call.Rules, call.Options) { Sql = call.Sql, Player = winner }, winner, other, other.Outcome == kWon ? 1 : -1);
+            PlayerStore.Save(call.Sql, winner);
+        }
+    }
+
+    // One win more, one taken back, or none (told only), in the winner's call or in one on the winner's behalf whose answer
+    // nobody reads and which has no statistics: the statistics of the call's own playing are its player's.
+    private static void CountWin(Call call, Player winner, VersusFight side, int wins)
+    {
+        var team = (side.TeamIds ?? []).Select(id => winner.Fighters.Find(fighter => fighter.Id == id)).OfType<OwnedFighter>().ToArray();
+        var (teamScore, opponentScore) = (team.Sum(fighter => call.Rules.SheetOf(fighter).Score()), side.OpponentTeam.Sum(fighter => fighter.Score));
+        if (wins > 0)
+            ChallengeCounts.FightWon(call, VersusEndpoints.kSyncPvp, team, teamScore, opponentScore);
+        else if (wins < 0)
+            ChallengeCounts.FightWonTakenBack(call, VersusEndpoints.kSyncPvp, team, teamScore, opponentScore);
+        else
+            ChallengeCounts.FightWonTold(call, VersusEndpoints.kSyncPvp, team, teamScore, opponentScore);
+    }
+
+    private static void BookSides(Call call, VersusFight fight, VersusFight? other, string claim, string? played)
+    {
+        (fight.Claim, fight.Played) = (claim, played);
         if (fight.BookedByOpponent)
         {
             if (IsDecided(played) && other is { Played: { } theirs } && IsDecided(theirs) && Mirror(theirs) != played)

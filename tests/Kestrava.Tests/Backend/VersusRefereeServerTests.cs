@@ -2,6 +2,7 @@ using System.Net.WebSockets;
 using System.Text.Json.Nodes;
 using Kestrava.Backend.Fights;
 using Kestrava.Rules.Protocol.Judging;
+using Kestrava.Tests.Backend.Tracks;
 using static Kestrava.Tests.Backend.RoomSockets;
 
 namespace Kestrava.Tests.Backend;
@@ -20,6 +21,16 @@ public sealed class VersusRefereeServerTests : ServerFixture
 
     protected override IFightReferee? Referee => referee;
 
+    protected override ServerCatalogue Catalogue()
+    {
+        var catalogue = SmallCatalogue();
+        catalogue.Pass = ChallengeProbe.Pass(
+            ChallengeProbe.Of("wins", ChallengeType.Fight_Standard),
+            ChallengeProbe.Of("versus wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "SyncPvp")),
+            ChallengeProbe.Of("story wins", ChallengeType.Fight_Standard, new ChallengeConstraintEntry("Mode", "Campaign")));
+        return catalogue;
+    }
+
     /// <summary>
     /// Each side ends in turn, host first, with what it claims and what its recording's playing reaches (null: no recording;
     /// "refused": the referee refuses it); then what the server keeps for each.
@@ -34,15 +45,52 @@ public sealed class VersusRefereeServerTests : ServerFixture
     public async Task BothSidesAreBookedByThePlayingOnce(string hostClaim, string? hostPlayed, string guestClaim, string? guestPlayed, string hostBooked, string guestBooked)
     {
         using var match = await Meet();
-        var hostEnd = await End(match.Host, match.HostFight, hostClaim, hostPlayed);
-        Assert.True(hostEnd is JsonObject, $"{hostEnd}: {ServerLog}");
-        var guestEnd = await End(match.Guest, match.GuestFight, guestClaim, guestPlayed);
-        Assert.True(guestEnd is JsonObject, $"{guestEnd}: {ServerLog}");
+        var hostEnd = await EndWhole(match.Host, match.HostFight, hostClaim, hostPlayed);
+        Assert.True(hostEnd["data"] is JsonObject, $"{hostEnd}: {ServerLog}");
+        var guestEnd = await EndWhole(match.Guest, match.GuestFight, guestClaim, guestPlayed);
+        Assert.True(guestEnd["data"] is JsonObject, $"{guestEnd}: {ServerLog}");
+        // The winner's own end tells the challenges that the win moved, even where the loser's end booked it first; the host,
+        // who ends first, is told what its own playing reached then.
+        Assert.Equal(
+            (Told(hostPlayed == "won"), Told(guestBooked == "won")),
+            (string.Join(",", Moved(hostEnd)), string.Join(",", Moved(guestEnd))));
 
         Assert.Equal((hostBooked, guestBooked), (Booked(match.HostFight), Booked(match.GuestFight)));
         Assert.Equal(new[] { hostPlayed, guestPlayed }.Count(played => played != null), referee.Cases.Count);
         if (hostBooked == "none" && hostPlayed != "drawn")
             Assert.Contains($"The recordings of versus fight {match.GuestFight} of player {match.Guest.Id} and fight {match.HostFight} of player {match.Host.Id} disagree", ServerLog);
+
+        // The winner's win challenges move by one, whichever side's end booked the win; a loss or no result moves none (a win
+        // that the other side's playing disagreed with is taken back), nor does an end sent again.
+        for (int round = 0; round < 2; round++)
+        {
+            Assert.Equal(WinsCounted(hostBooked), await ChallengeProbe.Counts(match.Host));
+            Assert.Equal(WinsCounted(guestBooked), await ChallengeProbe.Counts(match.Guest));
+            await End(match.Host, match.HostFight, hostClaim, hostPlayed);
+            await End(match.Guest, match.GuestFight, guestClaim, guestPlayed);
+        }
+    }
+
+    private static string Told(bool won) => won ? "versus wins,wins" : "";
+
+    private static IEnumerable<string> Moved(JsonNode end) =>
+        (end["challenges"]?.AsArray() ?? []).Select(record => (string)record!["challengeGuid"]!).Order(StringComparer.Ordinal);
+
+    // The whole answer, with what it carries beside its data.
+    private async Task<JsonNode> EndWhole(TestPlayer player, string fight, string claim, string? played)
+    {
+        referee.Answer = new RefereeVerdict { Status = played ?? "", Stats = "[]", Frames = 3_000 };
+        using var answer = await player.Raw($"PUT fight/{fight}/end?status={claim}", played == null ? new { } : new { replayData = kPacked });
+        var body = await answer.Content.ReadAsStringAsync();
+        if (answer.Content.Headers.ContentType?.MediaType == "text/plain")
+            body = System.Text.Encoding.UTF8.GetString(Convert.FromBase64String(body));
+        return JsonNode.Parse(body)!;
+    }
+
+    private static IEnumerable<KeyValuePair<string, int>> WinsCounted(string booked)
+    {
+        int won = booked == "won" ? 1 : 0;
+        return ChallengeProbe.Table(new() { ["wins"] = won, ["versus wins"] = won, ["story wins"] = 0 });
     }
 
     [Fact]
@@ -140,6 +188,8 @@ public sealed class VersusRefereeServerTests : ServerFixture
         }
         Assert.Equal(("won", "conceded"), (Booked(match.HostFight), Booked(match.GuestFight)));
         Assert.Single(referee.Cases);
+        Assert.Equal(WinsCounted("won"), await ChallengeProbe.Counts(match.Host));
+        Assert.Equal(WinsCounted("conceded"), await ChallengeProbe.Counts(match.Guest));
     }
 
     [Fact]
