@@ -8,6 +8,8 @@ internal static class FriendEndpoints
 {
     private const int kLongestSearch = 40;
     private const int kMostAtOnce = 50;
+    // A guest's name holds the first four symbols of the public id.
+    private const int kGuestIdLength = 4;
     private const string kSuccessful = "Successful", kToSelf = "ToSelf", kAlreadyExists = "AlreadyExists";
     private const string kMaximumFriendsExceeded = "MaximumFriendsExceeded", kIncorrectFriendStatus = "IncorrectFriendStatus";
 
@@ -35,17 +37,22 @@ internal static class FriendEndpoints
         return new { maximumFriendCount = call.Rules.Social.MaximumFriendCount, friendInstances = records };
     }
 
-    /// <summary>Players whose handle begins with the text, and the one whose public id it is.</summary>
+    /// <summary>
+    /// The one whose public id the text is, the guests whose name it is, and the players whose handle begins with it. A guest is
+    /// named in each viewer's own language as a word, a dash and the start of the public id ("Guest-3HMB"), so any word before
+    /// the last dash is passed over, and a bare start of at least that length finds the guest too.
+    /// </summary>
     private static object Search(Call call)
     {
         var text = call.Route("handle").Trim();
         if (text.Length is 0 or > kLongestSearch)
             return Array.Empty<object>();
 
+        int most = call.Rules.Social.SearchResultCount + 1;
         var key = PlayerText.KeyOf(text);
-        var ids = call.Sql.Rows(
-            PlayerIndexes.kIdsByHandleKeys,
-            row => row.GetString(0), key, key + char.MaxValue, call.Rules.Social.SearchResultCount + 1);
+        var ids = call.Sql.Rows(PlayerIndexes.kIdsByHandleKeys, row => row.GetString(0), key, key + char.MaxValue, most);
+        if (GuestTail(text) is { } tail)
+            ids.InsertRange(0, call.Sql.Rows(PlayerIndexes.kGuestIdsByPublicIds, row => row.GetString(0), tail, tail + char.MaxValue, most));
         if (FindByPublicId(call.Sql, text.ToUpperInvariant()) is { } byId)
             ids.Insert(0, byId.Id);
 
@@ -53,6 +60,14 @@ internal static class FriendEndpoints
             .Select(id => PlayerStore.Load(call.Sql, id))
             .Select(other => Record(call, other, call.Player.Friends.GetValueOrDefault(other.Id)))
             .ToArray();
+    }
+
+    /// <summary>The start of a public id that a guest's name or the bare start holds, or none when the text is neither.</summary>
+    private static string? GuestTail(string text)
+    {
+        var tail = text[(text.LastIndexOf('-') + 1)..].ToUpperInvariant();
+        bool isPublicIdStart = tail.Length is >= kGuestIdLength and <= Ids.kPublicLength && tail.All(char.IsAsciiLetterOrDigit);
+        return isPublicIdStart ? tail : null;
     }
 
     private static object Send(Call call)

@@ -60,6 +60,28 @@ public sealed class SocialServerTests : ServerFixture
     }
 
     [Fact]
+    public async Task AGuestIsFoundByTheNameEachLanguageGivesItAndByTheStartOfItsPublicId()
+    {
+        var (ann, bo, guest) = (await NewGuest(), await NewGuest(), await NewGuest());
+        Assert.Equal("Done", Shape(await ann.Send("PUT user/handle", new { handle = "AnnTheBold" })));
+        var (annId, guestId) = (await PublicId(ann), await PublicId(guest));
+        var start = guestId[..4];
+
+        async Task<string[]> Found(string text) =>
+            [.. (await bo.Send($"GET friends/search/{Uri.EscapeDataString(text)}")).AsArray().Select(record => (string)record!["friendPublicId"]!)];
+
+        foreach (var text in new[] { $"GAST-{start}", $"Guest-{start.ToLowerInvariant()}", $"Гость-{start}", $"訪客-{start}", start, $" {guestId[..6]} ", guestId })
+            Assert.Equal([guestId], await Found(text));
+
+        // Only a guest goes by the start of its public id; a player with a handle goes by the handle or the whole id.
+        Assert.Empty(await Found($"Guest-{annId[..4]}"));
+        Assert.Equal([annId], await Found(annId));
+        foreach (var text in new[] { start[..3], $"Guest-{start[..3]}", $"{start}'--", $"{start}%", "Guest-", "-" })
+            Assert.DoesNotContain(guestId, await Found(text));
+        Assert.Empty(await Found($"Guest-{guestId}X"));
+    }
+
+    [Fact]
     public async Task FriendActionsAnswerTheirStateByNameAndChangeNothingWhenRefused()
     {
         var (ann, bo, cy, di) = (await NewGuest(), await NewGuest(), await NewGuest(), await NewGuest());

@@ -104,7 +104,7 @@ public sealed class StoreScreenTests : CoreFixture
         Assert.True(screen.shardConversionExplanation!.ActiveSelf);
     }
 
-    // A relic that is not held cannot be broken: its count says so, and its button waits until one is won.
+    // A relic that is not held cannot be broken: its count says so, and its button, label and relic alike look greyed until one is won.
     [Fact]
     public void AConversionItemCountsTheRelicsHeldAndCanBePressedOnlyWithOne()
     {
@@ -116,9 +116,20 @@ public sealed class StoreScreenTests : CoreFixture
         Activate(screen.gachaShardToggle);
         var item = screen.shardGachaConversionItems!.Single(conversion => conversion.GetGachaTier() == RarityTier.Gold);
         Assert.Equal(("×0", false), (item.heldText!.Value, item.confirmButton.IsInteractable()));
+        Assert.All(Shown(item.confirmButton), tint => Assert.Equal(StateTints.Default.Disabled, tint));
 
         player.AddGacha(gold.guid, 2);
         Assert.Equal(("×2", true), (item.heldText.Value, item.confirmButton.IsInteractable()));
+        Assert.All(Shown(item.confirmButton), tint => Assert.Equal(Color.White, tint));
+    }
+
+    // The tints of what a button shows once their fade has run: its face, its label and and its price.
+    private Color[] Shown(AdvancedButton button)
+    {
+        Step(10);
+        var graphics = button.GetComponentsInChildren<Graphic>().Where(graphic => graphic.IsActiveAndEnabled).ToArray();
+        Assert.Contains(button.text, graphics);
+        return [.. graphics.Select(graphic => graphic.Tint)];
     }
 
     [Fact]

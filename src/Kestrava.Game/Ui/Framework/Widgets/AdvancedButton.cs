@@ -16,6 +16,7 @@ public partial class AdvancedButton : Behaviour
 
     private readonly List<CurrencyDisplayUI> currencyDisplays = new(4);
     private readonly List<IEnumerator> waitingPriceUpdates = [];
+    private readonly List<Graphic> contentGraphics = [];
 
     public Button button => field ??= RequireComponent<Button>();
 
@@ -134,7 +135,11 @@ public partial class AdvancedButton : Behaviour
         waitingPriceUpdates.Clear();
         StopAllRoutines();
         for (var i = currencyDisplays.Count - 1; i >= 0; i--)
+        {
+            // The pool hands the display to another button, which shows its own state.
+            ShowContentTint(currencyDisplays[i], Color.White, 0);
             KVManagers.ArtSettings.ReturnCurrencyDisplayUI(currencyDisplays[i]);
+        }
         currencyDisplays.Clear();
         currencyGO?.SetActive(false);
     }
@@ -153,6 +158,23 @@ public partial class AdvancedButton : Behaviour
     {
         buttonTimer?.SetObjectActive(false);
         RefreshGradientAndGlow();
+        button.StateChanged += (_, instant) => ShowContentTint(this, ContentTint, instant ? 0 : button.Tints.FadeSeconds);
+        ShowContentTint(this, ContentTint, 0);
+    }
+
+    // The button tints only its face; a bright label and price on a greyed face would still look pressable, so while the
+    // button cannot be pressed they take the face's disabled tint too.
+    private Color ContentTint => button.Transition == SelectableTransition.Tint && button.State == SelectableState.Disabled ? button.Tints.Disabled : Color.White;
+
+    private void ShowContentTint(Component root, Color tint, float seconds)
+    {
+        root.SceneObject.GetComponentsInChildren(contentGraphics, includeInactive: true);
+        foreach (var graphic in contentGraphics)
+        {
+            if (graphic != button.TargetGraphic)
+                graphic.FadeTint(tint, seconds);
+        }
+        contentGraphics.Clear();
     }
 
     protected override void OnEnable()
@@ -182,6 +204,7 @@ public partial class AdvancedButton : Behaviour
         display.Transform.SetParent(currencyGO.Transform, keepWorldPlace: false);
         display.Transform.LocalScale = Vector3.One;
         currencyDisplays.Add(display);
+        ShowContentTint(display, ContentTint, 0);
         return display;
     }
 }
