@@ -43,6 +43,10 @@ public static class PassDefinitions
         Deed<WinFightsAtFSDisadvantageChallengeData>("PassWeeklyUnderdog", ChallengeDurationType.Weekly, 3, 500, "Chl_WinUnderdog", RedirectDestination.Story,
             challenge => challenge.multiplier = 1.2f),
         Deed<WinFightsWithDifferentElementsChallengeData>("PassWeeklyElements", ChallengeDurationType.Weekly, 5, 500, "Chl_WinThreeElements", RedirectDestination.Story),
+        // The judged highest hit of a fight: 94-249 in a new player's first story fights, about 400-1,000 for a team of level 30 and
+        // 2,500-7,400 for fighters of level 60 at their top tier, so a good hit of a mid-level team reaches it and a small one does not.
+        Deed<MaxHitDamageChallengeData>("PassWeeklyBigHit", ChallengeDurationType.Weekly, 3, 500, "Chl_BigHit", RedirectDestination.Story,
+            challenge => challenge.hitDamageRequired = kBigHitDamage),
         // The server names the fighter or the element for each player and week, from those that the player owns.
         Deed<WinFightsWithCharacterTypeChallengeData>("PassWeeklyFighterWins", ChallengeDurationType.Weekly, 5, 500, "Chl_WinWithFighter", RedirectDestination.Story),
         Deed<WinFightsWithElementChallengeData>("PassWeeklyElementWins", ChallengeDurationType.Weekly, 5, 500, "Chl_WinWithElement", RedirectDestination.Story),
@@ -136,6 +140,9 @@ public static class PassDefinitions
     ];
 
     private const int kTrackPoints = 25;
+
+    /// <summary>The single hit that the weekly big-hit challenge asks for.</summary>
+    public const int kBigHitDamage = 800;
 
     // A challenge of a kind; its own fields, where it has any, are set by the last argument.
     private static ChallengeData Deed<T>(

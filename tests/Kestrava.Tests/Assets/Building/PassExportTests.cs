@@ -52,6 +52,7 @@ public sealed class PassExportTests
 
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_Standard, Constraints: [{ Type: "Mode", Value: "LimitedTimeAct" }] });
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_Stat, Params: ["MaxCombo", "10"] });
+        Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_Stat, Params: ["MaxHitDamage", "800"] });
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Fight_FS, Params: ["1.2"] });
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Misc_SpendCurrency, Constraints: [{ Type: "Currency", Value: "SoftCurrency" }] });
         Assert.Contains(all, challenge => challenge is { Kind: ChallengeType.Misc_Leaderboard_Streak, Constraints: [{ Type: "Streak", IntValue: 3 }] });
