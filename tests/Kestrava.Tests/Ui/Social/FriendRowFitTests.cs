@@ -22,8 +22,8 @@ public sealed class FriendRowFitTests : WidgetScene
             localizer.SetLanguage(language, false);
             var row = Place(FriendListItem.Layout());
             // The counts as the row words them, in the gifts' colours, for a friend of long standing.
-            row.sentCountText.Value = Translated.Format("FriendListItem_SentCount", Gold("12"), Standard("140"));
-            row.claimedCountText.Value = Translated.Format("FriendListItem_ClaimedCount", Gold("13"), Standard("140"));
+            FriendListItem.SetCount(row.sentCountText, Translated.Format("FriendListItem_SentCount", Gold("12"), Standard("140")));
+            FriendListItem.SetCount(row.claimedCountText, Translated.Format("FriendListItem_ClaimedCount", Gold("13"), Standard("140")));
             Run(8 * kFrame);
 
             var faults = new List<string>();

@@ -65,9 +65,9 @@ public sealed partial class FriendListItem
             Icon(Icons.Of(CurrencyType.SocialGiftStandard), 40).Named("FlyingGift").Hidden().As(out row.sendAnimationTemplate));
     }
 
-    // A count that is too long for its line, as some languages word it, goes on to a second one, and its column grows to
-    // hold it.
-    private static Text GiftCount() => Paragraph(null, TextSize.Small).Set(text => text.Rich = true).Aligned(Align.Left).Wide(kCountWidth);
+    // One line, set smaller if need be; a count that is too long for it even at the smallest size goes on to a second line
+    // (see SetCount), and its column grows to hold it.
+    private static Text GiftCount() => Label(null, TextSize.Small).Set(text => text.Rich = true).Aligned(Align.Left).Wide(kCountWidth);
 
     // A gift's button shows one icon, which the row turns to the kind that it sends or claims.
     private static Button GiftButton(Color plate, out Image icon) =>

@@ -174,10 +174,21 @@ public sealed partial class FriendListItem : Behaviour
         $"<color=#{Art.GetSocialGiftColor(isGold).ToHexRGB()}>{(sent ? friendInstance.GetSentGiftsCount(isGold) : friendInstance.GetReceivedGiftsCount(isGold))}</color>";
 
     private void RefreshSentCount() =>
-        sentCountText.Value = Translated.Format("FriendListItem_SentCount", GetGoldGiftText(sent: true), GetStandardGiftText(sent: true));
+        SetCount(sentCountText, Translated.Format("FriendListItem_SentCount", GetGoldGiftText(sent: true), GetStandardGiftText(sent: true)));
 
     private void RefreshClaimedCount() =>
-        claimedCountText.Value = Translated.Format("FriendListItem_ClaimedCount", GetGoldGiftText(sent: false), GetStandardGiftText(sent: false));
+        SetCount(claimedCountText, Translated.Format("FriendListItem_ClaimedCount", GetGoldGiftText(sent: false), GetStandardGiftText(sent: false)));
+
+    /// <summary>
+    /// Shows a count on one line, down to the smallest type, and on two at the full size when even that line is too long, as
+    /// it is in some languages: the count then reads whole rather than ending in an ellipsis.
+    /// </summary>
+    public static void SetCount(Text count, string value)
+    {
+        count.Wrap = false;
+        count.Value = value;
+        count.Wrap = count.Measure(float.PositiveInfinity, count.MinFontSize).X > count.RectTransform.Size.X;
+    }
 
     public void Vui_ProfileClicked() => Managers.Get<PopupCatalog>().ShowProfilePopup(friendInstance.GetPublicId());
 
