@@ -10,8 +10,8 @@ public sealed class FriendRowFitTests : WidgetScene
     public static TheoryData<Language> Languages => [.. Enum.GetValues<Language>()];
 
     // A friend's row counts the gifts sent and received ("Принято: 12 золотых · 140 простых"): in every language both counts
-    // read whole, at 14 px or more, inside the row and clear of its gift buttons and of each other. Each language is laid
-    // out in a scene of its own, as the game lays out the list in one.
+    // read whole, at one size of 14 px or more, inside the row and clear of its gift buttons and of each other. Each
+    // language is laid out in a scene of its own, as the game lays out the list in one.
     [Theory]
     [MemberData(nameof(Languages))]
     public void TheGiftCountsReadWholeInEveryLanguage(Language language)
@@ -22,8 +22,9 @@ public sealed class FriendRowFitTests : WidgetScene
             localizer.SetLanguage(language, false);
             var row = Place(FriendListItem.Layout());
             // The counts as the row words them, in the gifts' colours, for a friend of long standing.
-            FriendListItem.SetCount(row.sentCountText, Translated.Format("FriendListItem_SentCount", Gold("12"), Standard("140")));
-            FriendListItem.SetCount(row.claimedCountText, Translated.Format("FriendListItem_ClaimedCount", Gold("13"), Standard("140")));
+            row.sentCountText.Value = Translated.Format("FriendListItem_SentCount", Gold("12"), Standard("140"));
+            row.claimedCountText.Value = Translated.Format("FriendListItem_ClaimedCount", Gold("13"), Standard("140"));
+            FriendListItem.FitCounts(row.sentCountText, row.claimedCountText);
             Run(8 * kFrame);
 
             var faults = new List<string>();
@@ -38,6 +39,8 @@ public sealed class FriendRowFitTests : WidgetScene
                     faults.Add($"\"{shown}\" is cut in its box of {text.RectTransform.Size.X:0} by {text.RectTransform.Size.Y:0}");
                 if (text.FittedSize < kSmallestText - 0.5f)
                     faults.Add($"\"{shown}\" is set at {text.FittedSize:0.#} px");
+                if (MathF.Abs(text.FittedSize - counts[0].FittedSize) > 0.5f)
+                    faults.Add($"\"{shown}\" is set at {text.FittedSize:0.#} px beside {counts[0].FittedSize:0.#}");
                 if (place.YMin < rowPlace.YMin - kTolerance || place.YMax > rowPlace.YMax + kTolerance)
                     faults.Add($"\"{shown}\" runs out of the row");
                 if (place.XMax > claim.XMin + kTolerance)

@@ -5,7 +5,7 @@ namespace Kestrava.Game.Ui.Social.Friends;
 public sealed partial class FriendListItem
 {
     public const float kWidth = 916, kHeight = 88;
-    private const float kGiftButton = 60, kCountWidth = 220;
+    private const float kGiftButton = 60, kCountWidth = 220, kCountSize = TextSize.Small;
 
     public static FriendListItem Layout()
     {
@@ -65,9 +65,8 @@ public sealed partial class FriendListItem
             Icon(Icons.Of(CurrencyType.SocialGiftStandard), 40).Named("FlyingGift").Hidden().As(out row.sendAnimationTemplate));
     }
 
-    // One line, set smaller if need be; a count that is too long for it even at the smallest size goes on to a second line
-    // (see SetCount), and its column grows to hold it.
-    private static Text GiftCount() => Label(null, TextSize.Small).Set(text => text.Rich = true).Aligned(Align.Left).Wide(kCountWidth);
+    // The row sets both counts at one size (see FitCounts); the column grows to hold a count that takes two lines.
+    private static Text GiftCount() => Label(null, kCountSize).Set(text => text.Rich = true).Aligned(Align.Left).Wide(kCountWidth);
 
     // A gift's button shows one icon, which the row turns to the kind that it sends or claims.
     private static Button GiftButton(Color plate, out Image icon) =>
