@@ -5,7 +5,7 @@ namespace Kestrava.Game.Ui.Social.Friends;
 public sealed partial class FriendListItem
 {
     public const float kWidth = 916, kHeight = 88;
-    private const float kGiftButton = 60;
+    private const float kGiftButton = 60, kCountWidth = 220, kCountSize = TextSize.Small;
 
     public static FriendListItem Layout()
     {
@@ -17,10 +17,7 @@ public sealed partial class FriendListItem
             .At(Align.Left, Space.L).AsRect(out row.portraitBounce);
 
         var friends = Group(
-                Column(2,
-                        Label(null, TextSize.Small).Set(text => text.Rich = true).Aligned(Align.Left).Sized(220, 24).As(out row.sentCountText),
-                        Label(null, TextSize.Small).Set(text => text.Rich = true).Aligned(Align.Left).Sized(220, 24).As(out row.claimedCountText))
-                    .At(Align.Left, 470),
+                Column(0, GiftCount().As(out row.sentCountText), GiftCount().As(out row.claimedCountText)).At(Align.Left, 470),
                 Group(
                         Plate(Role.Night, Shapes.Plate).Sized(kGiftButton).At(Align.Center).AsObject(out row.backing),
                         Group(
@@ -67,6 +64,9 @@ public sealed partial class FriendListItem
             Group().Sized(4).At(Align.Left, Space.L + 28).AsRect(out row.targetPoint),
             Icon(Icons.Of(CurrencyType.SocialGiftStandard), 40).Named("FlyingGift").Hidden().As(out row.sendAnimationTemplate));
     }
+
+    // The row sets both counts at one size (see FitCounts); the column grows to hold a count that takes two lines.
+    private static Text GiftCount() => Label(null, kCountSize).Set(text => text.Rich = true).Aligned(Align.Left).Wide(kCountWidth);
 
     // A gift's button shows one icon, which the row turns to the kind that it sends or claims.
     private static Button GiftButton(Color plate, out Image icon) =>

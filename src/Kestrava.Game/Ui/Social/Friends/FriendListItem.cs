@@ -173,12 +173,39 @@ public sealed partial class FriendListItem : Behaviour
     private string GiftText(bool isGold, bool sent) =>
         $"<color=#{Art.GetSocialGiftColor(isGold).ToHexRGB()}>{(sent ? friendInstance.GetSentGiftsCount(isGold) : friendInstance.GetReceivedGiftsCount(isGold))}</color>";
 
-    private void RefreshSentCount() =>
+    private void RefreshSentCount()
+    {
         sentCountText.Value = Translated.Format("FriendListItem_SentCount", GetGoldGiftText(sent: true), GetStandardGiftText(sent: true));
+        FitCounts(sentCountText, claimedCountText);
+    }
 
-    private void RefreshClaimedCount() =>
+    private void RefreshClaimedCount()
+    {
         claimedCountText.Value = Translated.Format("FriendListItem_ClaimedCount", GetGoldGiftText(sent: false), GetStandardGiftText(sent: false));
+        FitCounts(sentCountText, claimedCountText);
+    }
 
+    /// <summary>
+    /// Sets the two counts at one size, the largest at which both stand on one line; when one is too long for its line even at
+    /// the smallest type, as some languages word it, it goes on to a second line at that size rather than end in an ellipsis.
+    /// </summary>
+    public static void FitCounts(params Text[] counts)
+    {
+        float size = kCountSize;
+        foreach (var count in counts)
+        {
+            count.Wrap = false;
+            while (size > count.MinFontSize && !OnOneLine(count, size))
+                size--;
+        }
+        foreach (var count in counts)
+        {
+            count.FontSize = size;
+            count.Wrap = !OnOneLine(count, size);
+        }
+    }
+
+    private static bool OnOneLine(Text count, float size) => count.Measure(float.PositiveInfinity, size).X <= count.RectTransform.Size.X;
     public void Vui_ProfileClicked() => Managers.Get<PopupCatalog>().ShowProfilePopup(friendInstance.GetPublicId());
 
     public void Vui_SendSocialGift()

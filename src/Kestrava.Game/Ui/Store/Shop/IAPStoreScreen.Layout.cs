@@ -73,13 +73,17 @@ public sealed partial class IAPStoreScreen
         // The cheap layout lines the tabs up at one pitch from the row's top left corner, so they take one width and stand
         // outside the row's own layout, which would place them by their labels' widths.
         s.tabLayoutGroup = row.Also<CheapLayoutGroup>().Set(layout => layout.padding = new(Space.S, 0));
+        // The tabs name their shelves at one size: a long word ("DAUERBRENNER") sets them all as small as it needs.
+        Toggle[] tabs = [s.featuredToggle, s.subscriptionToggle, s.limitedOffersToggle, s.recurringToggle, s.currencyToggle, s.gachaShardToggle];
+        row.Also<SharedFontSize>().labels = [.. tabs.Select(static tab => tab.GetComponentInChildren<Text>()!)];
         return row;
     }
 
     private static Toggle Tab(IAPStoreScreen s, string key, out Toggle toggle, out Badge badge, out SceneObject highlight)
     {
         toggle = Kit.Tab(key).Wide(kTabWidth).At(Align.TopLeft);
-        // A long word shrinks to the tab's width, down to the smallest size that reads, rather than spill into the next tab.
+        // A long word shrinks to the tab's width, down to the smallest size that reads, rather than spill into the next tab;
+        // the row then sets its neighbours at the same size.
         var label = toggle.GetComponentInChildren<Text>()!.Stretched(Space.S, 0, Space.S, 0).Aligned(Align.Center);
         (label.MinFontSize, label.Wrap, label.Overflow) = (TextSize.Caption, false, TextOverflow.Ellipsis);
         toggle.Holding(
