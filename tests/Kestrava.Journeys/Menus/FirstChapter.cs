@@ -74,6 +74,10 @@ public sealed class FirstChapter : Journey
             (Playtest.Pressable("Continue") is null ? game : game.Press("Continue")).Watch(3);
         }
         if (!isBoss)
+        {
             game.WaitForScreen("ChapterMap", 60).Watch(3);
+            // The map shows no fighter, so it keeps none of the fight's definitions nor their records.
+            Assert.Equal((fight + 1, 0, 0), (fight + 1, DataLoader.UnplayedActorDatas, ActorFactory.IdleRecords()));
+        }
     }
 }

@@ -48,6 +48,9 @@ public static partial class DataLoader
         ArtMemory.pointArtOffset = 0;
     }
 
+    /// <summary>How many read definitions are kept for no actor, waiting to be asked for again.</summary>
+    public static int UnplayedActorDatas => actorDatas.Values.Count(data => data.refCount == 0);
+
     public static PersistentActorData? GetPersistentActorData(string dataName) => persistentActorDatas.GetValueOrDefault(dataName);
 
     /// <summary>Adds a file's actors to the index; the first file to list a name keeps it.</summary>

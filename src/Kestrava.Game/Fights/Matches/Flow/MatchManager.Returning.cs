@@ -275,6 +275,9 @@ public sealed partial class MatchManager
         var load = Scenes.LoadAsync(kFrontEndScene);
         yield return Wait.RealSeconds(loadToFrontEndMinTime);
         yield return Wait.Until(() => load.IsDone);
+        // The fight's actors went with its scene, so its definitions are kept for no one: the menus do not read them, and the
+        // next fight reads its own at its loading.
+        DataLoader.TrimActorDatas();
         Managers.Get<ChatManager>().ConnectPublicChat(null);
         Loading?.HideFightLoading();
         PauseToasts(false);
