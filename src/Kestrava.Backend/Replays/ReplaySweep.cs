@@ -25,11 +25,18 @@ internal static class ReplaySweep
             {
                 if (sql.Text("SELECT max(replay) FROM (SELECT replay FROM replay_marks WHERE replay > ?1 ORDER BY replay LIMIT ?2) page", after, batch) is not { } upto)
                     return (0, (string?)null);
-                return (sql.RunCounted(
+                int gone = sql.RunCounted(
                     "DELETE FROM replays WHERE id IN (SELECT r.id FROM replays r JOIN replay_marks m ON m.replay = r.id " +
                     "WHERE m.replay > ?3 AND m.replay <= ?4 AND m.stored < ?1 AND m.shared < ?1 AND m.disputed = 0 AND NOT " +
                     ReplayStore.Listed(2) + ")",
-                    before, latestListed, after, upto), upto);
+                    before, latestListed, after, upto);
+                // The deleted recordings' marks go in the same write: a share or a dispute that marked one of them since this
+                // write's snapshot has changed its mark, and where writers change the database at once that change is then
+                // this write's conflict, which is tried again on a fresh snapshot and keeps the recording.
+                sql.Run(
+                    "DELETE FROM replay_marks WHERE replay > ?1 AND replay <= ?2 AND NOT EXISTS (SELECT 1 FROM replays r WHERE r.id = replay_marks.replay)",
+                    after, upto);
+                return (gone, upto);
             });
             deleted += gone;
             after = last;

@@ -294,6 +294,47 @@ public sealed class SharedStoreTests : ServerFixture
             Assert.Equal(most, store.Number("SELECT count(*) FROM replays WHERE player = ?1 AND favorited <> 0", player.Id));
     }
 
+    [PostgresFact]
+    public async Task ARecordingSharedInChatWhileTheSweepDeletesItIsKeptForThoseWhoReadTheShare()
+    {
+        var player = await NewGuest();
+        using var listener = await ChatListener.Of(Server.Root, player);
+        listener.Join("en-1");
+        var shared = (string)(await player.Play("first", "won", new { replayData = "AAAS" }))["publicReplayId"]!;
+        using (var store = OpenStore())
+        {
+            // Stored long ago, and pushed out of the player's list by newer ones: the sweep's to delete until it is shared.
+            for (int index = 0; index < new ProgressTuning().MaxNumUnfavoritedReplays; index++)
+            {
+                store.Run("INSERT INTO replays (id, fight, player, match_guid, favorited, summary, recording) VALUES (?1, ?2, ?3, 'm', 0, '{}', 'AAEC')",
+                    $"NEW{index:D2}", $"fight{index}", player.Id);
+                store.Run("INSERT INTO replay_marks (replay, stored) VALUES (?1, ?2)", $"NEW{index:D2}", Now.ToUnixTimeMilliseconds());
+            }
+            store.Run("UPDATE replay_marks SET stored = 0 WHERE replay = ?1", shared);
+        }
+
+        // The sweep has read the marks and waits on the recording's row, which another connection holds; the share is
+        // acknowledged meanwhile, and only then does the sweep go on.
+        using var holder = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        holder.Open();
+        Task<int> sweeping;
+        using (var holding = holder.BeginTransaction())
+        {
+            using (var take = new NpgsqlCommand("SELECT 1 FROM replays WHERE id = $1 FOR UPDATE", holder) { Parameters = { new() { Value = shared } } })
+                take.ExecuteNonQuery();
+            sweeping = Server.SweepRecordings(Now.UtcDateTime, batch: 200);
+            await Awaited(holder, "SELECT count(*) FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))");
+            Assert.Equal("{}", (await player.Send($"POST replays/share/en-1/{shared}")).ToJsonString());
+            holding.Commit();
+        }
+
+        Assert.Equal(0, await sweeping);
+        var watcher = await NewGuest();
+        Assert.Equal("AAAS", (string?)(await watcher.Send($"GET replays/publicId/{shared}"))["replay"]);
+        using (var store = OpenStore())
+            Assert.Equal(store.Number("SELECT count(*) FROM replays"), store.Number("SELECT count(*) FROM replay_marks"));
+    }
+
     private string? Outcome(string fight)
     {
         using var store = OpenStore();
@@ -565,14 +606,18 @@ public sealed class SharedStoreTests : ServerFixture
         await player.Play("first", "won");
     }
 
-    // Nothing tells the test when another connection starts to wait for a lock of the database, so it looks now and then.
-    private static async Task AdvisoryLockAwaited(NpgsqlConnection connection)
+    private static Task AdvisoryLockAwaited(NpgsqlConnection connection) =>
+        Awaited(connection, "SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted");
+
+    // Nothing tells the test when another connection starts to wait for a lock of the database, so it looks now and then
+    // until the query counts a waiter.
+    private static async Task Awaited(NpgsqlConnection connection, string waiters)
     {
-        using var waiters = new NpgsqlCommand("SELECT count(*) FROM pg_locks WHERE locktype = 'advisory' AND NOT granted", connection);
-        for (var waited = System.Diagnostics.Stopwatch.StartNew(); (long)waiters.ExecuteScalar()! == 0; await Task.Delay(20))
+        using var counting = new NpgsqlCommand(waiters, connection);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); (long)counting.ExecuteScalar()! == 0; await Task.Delay(20))
         {
             if (waited.Elapsed > TimeSpan.FromMinutes(1))
-                throw new TimeoutException("Nobody waited for the lease.");
+                throw new TimeoutException("Nobody waited for the lock.");
         }
     }
 
