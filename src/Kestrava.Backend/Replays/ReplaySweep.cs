@@ -25,7 +25,7 @@ internal static class ReplaySweep
             {
                 if (sql.Text("SELECT max(replay) FROM (SELECT replay FROM replay_marks WHERE replay > ?1 ORDER BY replay LIMIT ?2) page", after, batch) is not { } upto)
                     return (0, (string?)null);
-                int gone = sql.RunCounted(
+                int went = sql.RunCounted(
                     "DELETE FROM replays WHERE id IN (SELECT r.id FROM replays r JOIN replay_marks m ON m.replay = r.id " +
                     "WHERE m.replay > ?3 AND m.replay <= ?4 AND m.stored < ?1 AND m.shared < ?1 AND m.disputed = 0 AND NOT " +
                     ReplayStore.Listed(2) + ")",
@@ -36,7 +36,7 @@ internal static class ReplaySweep
                 sql.Run(
                     "DELETE FROM replay_marks WHERE replay > ?1 AND replay <= ?2 AND NOT EXISTS (SELECT 1 FROM replays r WHERE r.id = replay_marks.replay)",
                     after, upto);
-                return (gone, upto);
+                return (went, upto);
             });
             deleted += gone;
             after = last;
