@@ -308,17 +308,13 @@ public sealed class WindowSession : Journey
         Home(game);
     }
 
-    // The day's event: its list, its map (entered with a ticket), its next node's fight, then back to the hub. The prize fights ask a new player for a defence team first and stay shut to one without progress.
+    // The day's event: its list (its tip read on the first visit), its map (entered with a ticket, or gone on with where it
+    // was entered), its next node's fight, then back to the hub.
     private static void PlayAnEventFight(Playtest game, int number, float fightSeconds)
     {
-        game.Press("Daily Events").WaitForScreen("ChapterSelect", 60).Watch(2);
-        if (Playtest.Pressable("Block") is not null)
-        {
-            game.WaitUntil(() => Tip() is not null, 10, "the tip's bubble");
-            game.Click(Playtest.CentreOf(Tip()!.frameTransform)).Watch(1);
-        }
-        // The day's event is played once a day: later rounds see its list and go back.
-        if (Playtest.Shows("Plays left: 0"))
+        game.Press("Daily Events").WaitForScreen("ChapterSelect", 60).Watch(2).DismissTips();
+        // A day's event is entered once a day and played on to its end: once it is done, later rounds see its list and go back.
+        if (Playtest.Pressable("Play") is null)
             throw new InvalidOperationException("The day's event has no play left today.");
         game.Press("Play").Watch(1.5f);
         if (Playtest.Pressable("Confirm") is not null)
@@ -330,8 +326,5 @@ public sealed class WindowSession : Journey
         PlayTheFight(game, number, fightSeconds);
         game.WaitUntil(() => !FightController.Exists(), 60, "the fight left").Watch(2);
         Home(game);
-
-        static ContextualPopupItem? Tip() =>
-            Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy);
     }
 }

@@ -37,6 +37,28 @@ public sealed partial class Playtest
         return WaitForScreen("ChapterSelect");
     }
 
+    /// <summary>
+    /// The first visit of a place shows its tips over it; a player taps through them, on the bubbles themselves. A place
+    /// whose tips were read shows none, and nothing is waited for.
+    /// </summary>
+    public Playtest DismissTips(string shot = "")
+    {
+        bool pictured = false;
+        for (int tip = 0; tip < 5 && Scenes.FindAll<ContextualTutorial>().FirstOrDefault(tutorial => tutorial.IsRunning()) is { } running; tip++)
+        {
+            if (shot.Length > 0 && !pictured)
+                Watch(1).Screenshot(shot);
+            pictured = true;
+            WaitUntil(() => Bubble() is not null || !running.IsRunning(), 10, "the tip's bubble");
+            if (Bubble() is { } bubble)
+                Click(CentreOf(bubble.frameTransform)).Watch(0.5f);
+        }
+        return this;
+
+        static ContextualPopupItem? Bubble() =>
+            Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy);
+    }
+
     /// <summary>Reads the story scene that a map node may open before its fight, line by line, if one opens.</summary>
     public Playtest ReadScene()
     {

@@ -7,7 +7,7 @@ public static class EventLobbies
     public static Playtest ToThePrizeLobby(Playtest game)
     {
         game.Press("Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2);
-        PrizeSteps.CloseTip(game);
+        game.DismissTips();
         game.Press("Play").WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Set a defence team first").Watch(2);
         game.Press("OK").WaitForScreen("TeamSelect").Watch(2).Stroke(Key.Escape).WaitForText("Save this as your defence team?").Press("YES");
         return game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Your defence").Watch(3);

@@ -40,7 +40,7 @@ public static class PrizeSteps
     public static void PlayDailyEvent(Playtest game)
     {
         ModeEntry.Entered(ModeEntry.Enter(game, "Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2), "the daily events").Screenshot("daily-events");
-        CloseTip(game);
+        game.DismissTips();
         int tickets = Player.dailyEventTickets;
         game.Press("Play").Watch(1).Screenshot("daily-event-enter").Press("Confirm").WaitForScreen("ChapterMap", 60).Watch(2).Screenshot("daily-event-map");
         Assert.Equal(tickets - 1, Player.dailyEventTickets);
@@ -52,6 +52,14 @@ public static class PrizeSteps
         AgreesWithServer(game, "the daily event's fight");
         PutOffAnnouncements(game);
         game.Press("Home").WaitForScreen("Splash").Watch(2);
+
+        // Back the same day: the list's tip was read on the first visit and shows no more, and the card goes on with the
+        // event entered though the day's play is spent.
+        game.Press("Daily Events").WaitForScreen("ChapterSelect").WaitForText("Lantern Race").Watch(2);
+        game.DismissTips();
+        game.WaitForText("Plays left: 0").Screenshot("daily-events-again");
+        Assert.NotNull(Playtest.Pressable("Play"));
+        game.Press("Home").WaitForScreen("Splash").Watch(2);
     }
 
     /// <summary>
@@ -62,7 +70,7 @@ public static class PrizeSteps
     {
         ModeEntry.Entered(ModeEntry.Enter(game, "Prize Fights").WaitForScreen("ChapterSelect").WaitForText("Quay Prize Fights").Watch(2), "the prize fights").Screenshot("prize-fights-select");
         DescriptionStandsClearOfTheScore();
-        CloseTip(game);
+        game.DismissTips();
         game.Press("Play").Watch(1);
         game.WaitForScreen("LeaderboardEventLobby", 60).WaitForText("Set a defence team first").Watch(2).Screenshot("prize-lobby-defence-required");
         game.Press("OK").WaitForScreen("TeamSelect").Watch(2).Screenshot("prize-defence-team");
@@ -209,18 +217,6 @@ public static class PrizeSteps
             else
                 break;
         }
-    }
-
-    // A mode's act select explains itself the first time, over the cards; a tap on the bubble closes it.
-    internal static void CloseTip(Playtest game)
-    {
-        if (Playtest.Pressable("Block") is null)
-            return;
-        game.WaitUntil(() => Bubble() is not null, 10, "the tip's bubble");
-        game.Click(Playtest.CentreOf(Bubble()!.frameTransform)).Watch(1);
-
-        static ContextualPopupItem? Bubble() =>
-            Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy);
     }
 
     private static void FinishFight(Playtest game, string name)

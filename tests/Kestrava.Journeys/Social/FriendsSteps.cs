@@ -5,25 +5,6 @@ public static partial class FriendsSteps
 {
     private static Profile Player => Managers.Get<Profile>();
 
-    /// <summary>The first visit of a place shows its tips over it; a player taps through them, on the bubbles themselves.</summary>
-    public static Playtest DismissTips(this Playtest game, string shot = "")
-    {
-        bool pictured = false;
-        for (int tip = 0; tip < 5 && Scenes.FindAll<ContextualTutorial>().FirstOrDefault(tutorial => tutorial.IsRunning()) is { } running; tip++)
-        {
-            if (shot.Length > 0 && !pictured)
-                game.Watch(1).Screenshot(shot);
-            pictured = true;
-            game.WaitUntil(() => Bubble() is not null || !running.IsRunning(), 10, "the tip's bubble");
-            if (Bubble() is { } bubble)
-                game.Click(Playtest.CentreOf(bubble.frameTransform)).Watch(0.5f);
-        }
-        return game;
-
-        static ContextualPopupItem? Bubble() =>
-            Scenes.FindAll<ContextualPopupItem>().FirstOrDefault(tip => tip.IsActiveAndEnabled && tip.frameTransform.SceneObject.ActiveInHierarchy);
-    }
-
     private static SocialPopup Popup => Scenes.FindAll<SocialPopup>().Single(popup => popup.IsActiveAndEnabled);
 
     public static void Open(Playtest game, string shot = "")
