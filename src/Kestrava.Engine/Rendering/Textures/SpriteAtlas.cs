@@ -90,7 +90,7 @@ public static class SpriteAtlas
         {
             // A page that is full takes no more pictures: once they are on the card, its pixels need not stay in memory.
             page?.TakesNoMorePictures();
-            page = new Texture(kPageSize, kPageSize) { Name = "Sprite atlas" };
+            page = new Texture(kPageSize, kPageSize) { Name = "Sprite atlas", SendsByArea = true };
             pages.Add(page);
             pageTop = 0;
             shelves.Clear();

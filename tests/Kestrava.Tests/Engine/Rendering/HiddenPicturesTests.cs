@@ -116,6 +116,42 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal(0, page.HeldBytes);
     }
 
+    // The page that takes new pictures keeps none of their pixels: each goes to the card from a buffer of its own, with the rim
+    // that repeats its edges, so that filtering at its edges takes nothing from its neighbours.
+    [Fact]
+    public void ThePageThatTakesPicturesHoldsNoPixelsAndItsPicturesReachTheCardWithTheirRims()
+    {
+        var sprite = Sprite.Vector("OnTheOpenPage", new(32), static canvas =>
+        {
+            canvas.Clear(SKColors.Red);
+            canvas.DrawRect(new SKRect(24, 0, 32, 32), new SKPaint { Color = SKColors.Yellow });
+        });
+        _ = Show(sprite);
+        var frame = sprite.Resolve(1);
+        var page = frame.Texture;
+        var next = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green));
+        _ = host.Capture();
+
+        Assert.Equal(page, next.Texture);
+        Assert.Equal(1, SpriteAtlas.PageCount);
+        Assert.Equal(0, page.HeldBytes);
+
+        // A copy unloaded from the card is painted again for the next one, not fetched back.
+        var readBacks = Texture.ReadBacks;
+        page.Unload();
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 90));
+        Assert.Equal((0, readBacks), (page.HeldBytes, Texture.ReadBacks));
+
+        // What the card holds, fetched back: the picture in its slot and its rim on every side.
+        var (x, y) = ((int)MathF.Round(frame.Uv.X * page.Width), (int)MathF.Round(frame.Uv.Y * page.Height));
+        var (right, top) = (x + (int)MathF.Round(frame.Uv.Width * page.Width) - 1, y + (int)MathF.Round(frame.Uv.Height * page.Height) - 1);
+        Assert.Equal((32, 32), (right - x + 1, top - y + 1));
+        Color32[] rim = [page.GetPixel(x - 1, y), page.GetPixel(x - 1, y - 1), page.GetPixel(right + 1, top), page.GetPixel(right + 1, top + 1)];
+        Assert.Equal([page.GetPixel(x, y), page.GetPixel(x, y), page.GetPixel(right, top), page.GetPixel(right, top)], rim);
+        Assert.Equal(new Color32(255, 0, 0, 255), page.GetPixel(x, y));
+        Assert.Equal(new Color32(255, 255, 0, 255), page.GetPixel(right, top));
+    }
+
     // A picture painted once and then only shown, as a backdrop: the card's copy is enough, and an unload paints it again when it
     // is next shown rather than fetching it back from the card.
     [Fact]
