@@ -120,6 +120,13 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
 
+        // What a camera draws into needs storage alone: pixels made for it would only be zeros, kept beside the card's copy.
+        if (!hasStorage && texture is RenderTarget && texture.HeldBytes == 0 && !texture.HasPainters)
+        {
+            MakeStorage(texture);
+            return;
+        }
+
         var colors = texture.Colors;
         if (hasStorage)
         {
@@ -148,6 +155,14 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         LetPixelsGo(texture);
     }
 
+    // Storage of the texture's size, its texels left to what is sent or drawn into it.
+    private void MakeStorage(Texture texture)
+    {
+        Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        hasStorage = true;
+        CountStorage(texture);
+    }
+
     private void CountStorage(Texture texture)
     {
         if (storedBytes != 0)
@@ -163,9 +178,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     {
         if (!hasStorage)
         {
-            Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
-            hasStorage = true;
-            CountStorage(texture);
+            MakeStorage(texture);
             texture.StartOnNewCopy();
         }
         foreach (var (area, texels) in texture.TakePaintedAreas())
