@@ -30,6 +30,9 @@ public static class SpriteAtlas
     /// <summary>The pages of the atlas as it stands.</summary>
     internal static int PageCount => pages.Count;
 
+    /// <summary>When set, told the pixel size of every picture given a place on the pages, for a census of what fills them.</summary>
+    public static Action<int, int>? AddedWatch { get; set; }
+
     /// <summary>Makes room for a drawing of the given pixel size (origin at the top left); it is painted when first shown.</summary>
     public static SpriteFrame Add(int width, int height, Action<SKCanvas> draw) => Add(width, height, draw, false, out _);
 
@@ -40,6 +43,7 @@ public static class SpriteAtlas
         if (!Shares(width, height))
             return new SpriteFrame(Texture.Draw(width, height, draw, mayRunAhead, out painting), new Rect(0, 0, 1, 1));
 
+        AddedWatch?.Invoke(width, height);
         var slot = Reserve(width + 2, height + 2);
         var area = slot.Grow(-1);
         var texture = page!;
