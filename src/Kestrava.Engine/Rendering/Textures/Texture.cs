@@ -249,16 +249,6 @@ public partial class Texture : Asset
         (pixels, mipmaps, isOnDeviceOnly) = (null, null, true);
     }
 
-    /// <summary>
-    /// For a texture into which nothing more will be painted: its pixels go once the card holds them all, now if it already does.
-    /// </summary>
-    internal void TakesNoMorePictures()
-    {
-        KeepsPixels = false;
-        if (Gpu is { } copy && copy.IsSent(this))
-            LetPixelsGo();
-    }
-
     public static Texture Solid(Color32 color)
     {
         var texture = new Texture(1, 1);
