@@ -34,6 +34,7 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
             var host = (OffscreenHost)game.Host;
             (host.DrawsEveryFrame, host.DrawsOnlyWhatChanged) = (true, true);
         }
+        var filling = AtlasFilling.Start();
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(1);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(1);
         game.Press("Quayside").WaitForScreen("ChapterMap").Watch(1);
@@ -51,6 +52,8 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
             var live = GC.GetTotalMemory(forceFullCollection: true);
             Console.Error.WriteLine($"After fight {fights + 1}: {live / kMegabyte:0.0} MB live, {GC.GetGCMemoryInfo().TotalCommittedBytes / kMegabyte:0} committed, {Process.GetCurrentProcess().WorkingSet64 / kMegabyte:0} MB resident.");
             Console.Error.WriteLine(Textures());
+            if (filling is not null)
+                Console.Error.WriteLine(filling.Describe());
             if (fights + 1 == kFirstCountedFight)
                 afterSecond = live;
         }

@@ -45,9 +45,10 @@ internal sealed unsafe partial class GlDevice
 
     /// <summary>
     /// Replaces an area of the texture bound to the active unit by the same area of the pixels, rows of the given width, through
-    /// a buffer of the device's own, so that the copy waits for no draw queued before it.
+    /// a buffer of the device's own, so that the copy waits for no draw queued before it; with <paramref name="to"/>, that area of
+    /// the pixels goes to the texture's area of the same size there.
     /// </summary>
-    public void UploadArea(ReadOnlySpan<Color32> pixels, int width, PixelArea area)
+    public void UploadArea(ReadOnlySpan<Color32> pixels, int width, PixelArea area, PixelArea? to = null)
     {
         if (area.IsEmpty)
             return;
@@ -59,7 +60,8 @@ internal sealed unsafe partial class GlDevice
         Gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, unpackBuffer);
         Stream(BufferTargetARB.PixelUnpackBuffer, pixels.Slice(first, count), BufferUsageARB.StreamDraw);
         Gl.PixelStore(PixelStoreParameter.UnpackRowLength, width);
-        Gl.TexSubImage2D(TextureTarget.Texture2D, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba,
+        var (x, y) = to is { } place ? (place.X, place.Y) : (area.X, area.Y);
+        Gl.TexSubImage2D(TextureTarget.Texture2D, 0, x, y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba,
             PixelType.UnsignedByte, null);
         Gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
     }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Silk.NET.OpenGL;
 using Texture = Kestrava.Engine.Rendering.Textures.Texture;
 
@@ -113,6 +114,19 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     private void Upload(Texture texture, PixelArea area)
     {
+        if (texture.SendsByArea)
+        {
+            UploadAreas(texture);
+            return;
+        }
+
+        // What a camera draws into needs storage alone: pixels made for it would only be zeros, kept beside the card's copy.
+        if (!hasStorage && texture is RenderTarget && texture.HeldBytes == 0 && !texture.HasPainters)
+        {
+            MakeStorage(texture);
+            return;
+        }
+
         var colors = texture.Colors;
         if (hasStorage)
         {
@@ -137,13 +151,39 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         if (sendsMipmaps)
             SendMipmaps(levels ?? Mipmaps.Make(colors, texture.Width, texture.Height), texture.Width, texture.Height);
         (hasStorage, hasMipmaps) = (true, sendsMipmaps);
-        if (storedBytes == 0)
-        {
-            storedBytes = (long)texture.Width * texture.Height * Texture.kBytesPerPixel;
-            Interlocked.Increment(ref live);
-            Interlocked.Add(ref liveBytes, storedBytes);
-        }
+        CountStorage(texture);
         LetPixelsGo(texture);
+    }
+
+    // Storage of the texture's size, its texels left to what is sent or drawn into it.
+    private void MakeStorage(Texture texture)
+    {
+        Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        hasStorage = true;
+        CountStorage(texture);
+    }
+
+    private void CountStorage(Texture texture)
+    {
+        if (storedBytes != 0)
+            return;
+        storedBytes = (long)texture.Width * texture.Height * Texture.kBytesPerPixel;
+        Interlocked.Increment(ref live);
+        Interlocked.Add(ref liveBytes, storedBytes);
+    }
+
+    // A texture that keeps no pixels: storage of its size, whose areas come each from a picture's own buffer. What no picture
+    // covers is never sampled: a picture's rim repeats its edges.
+    private void UploadAreas(Texture texture)
+    {
+        if (!hasStorage)
+        {
+            MakeStorage(texture);
+            texture.StartOnNewCopy();
+        }
+        foreach (var (area, texels) in texture.TakePaintedAreas())
+            Device.UploadArea(MemoryMarshal.Cast<byte, Color32>(texels.AsSpan()), area.Width, new PixelArea(0, 0, area.Width, area.Height), area);
+        hasMipmaps = false;
     }
 
     // What the card draws into is not what the pixels hold, so those keep theirs.

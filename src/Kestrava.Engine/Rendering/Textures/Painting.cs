@@ -180,6 +180,9 @@ internal sealed class Painting
             Resend();
     }
 
+    /// <summary>The same drawing, to be painted into the same area again, as for a new copy of its texture on the card.</summary>
+    public Painting Again() => new(texture, area, draw, extrude, mayRunAhead);
+
     /// <summary>Whether the picture covers its whole texture, edge to edge, so that the texture may take its texels as they are.</summary>
     public bool FillsTexture => !extrude && area == new PixelArea(0, 0, texture.Width, texture.Height);
 
@@ -198,6 +201,30 @@ internal sealed class Painting
         // Its area has already gone to the graphics card without it.
         if (wasKeptBack)
             Resend();
+    }
+
+    /// <summary>
+    /// Hands over the picture as the texels of its area alone, with its rim where it has one, for a texture that sends its areas to
+    /// the graphics card one by one and keeps no pixels; paints it first unless a worker did. Null once placed.
+    /// </summary>
+    public (PixelArea Area, byte[] Texels)? TakeArea()
+    {
+        if (Take() is not { } bytes)
+            return null;
+        if (wasKeptBack)
+            Resend();
+        if (!extrude)
+            return (area, bytes);
+
+        // The picture one texel in from each side of a buffer of its own, whose rim repeats its edges.
+        var reach = area.Grow(1);
+        var texels = new byte[reach.Width * reach.Height * Texture.kBytesPerPixel];
+        var picture = MemoryMarshal.Cast<byte, Color32>(bytes.AsSpan());
+        var into = MemoryMarshal.Cast<byte, Color32>(texels.AsSpan());
+        for (var row = 0; row < area.Height; row++)
+            picture.Slice(row * area.Width, area.Width).CopyTo(into[((row + 1) * reach.Width + 1)..]);
+        Rasteriser.Extrude(into, reach.Width, new PixelArea(1, 1, area.Width, area.Height));
+        return (reach, texels);
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Kestrava.Engine.Rendering.Textures;
@@ -15,9 +16,7 @@ public static class SpriteAtlas
     private const int kShelfStep = 8;
 
     private static readonly List<Shelf> shelves = [];
-    private static readonly List<Texture> pages = [];
-    private static Texture? page;
-    private static int pageTop;
+    private static readonly List<Page> pages = [];
 
     static SpriteAtlas() => World.FrameStarting += Trim;
 
@@ -30,6 +29,9 @@ public static class SpriteAtlas
     /// <summary>The pages of the atlas as it stands.</summary>
     internal static int PageCount => pages.Count;
 
+    /// <summary>When set, told the pixel size of every picture given a place on the pages, for a census of what fills them.</summary>
+    public static Action<int, int>? AddedWatch { get; set; }
+
     /// <summary>Makes room for a drawing of the given pixel size (origin at the top left); it is painted when first shown.</summary>
     public static SpriteFrame Add(int width, int height, Action<SKCanvas> draw) => Add(width, height, draw, false, out _);
 
@@ -40,9 +42,9 @@ public static class SpriteAtlas
         if (!Shares(width, height))
             return new SpriteFrame(Texture.Draw(width, height, draw, mayRunAhead, out painting), new Rect(0, 0, 1, 1));
 
-        var slot = Reserve(width + 2, height + 2);
+        AddedWatch?.Invoke(width, height);
+        var (texture, slot) = Reserve(width + 2, height + 2);
         var area = slot.Grow(-1);
-        var texture = page!;
         painting = texture.PaintLater(slot, draw, extrude: true, mayRunAhead);
         const float kTexel = 1f / kPageSize;
         return new SpriteFrame(texture, new Rect(area.X * kTexel, area.Y * kTexel, width * kTexel, height * kTexel));
@@ -67,41 +69,58 @@ public static class SpriteAtlas
             return;
 
         startsAfresh = false;
-        pages.ForEach(static old => old.Retire());
+        pages.ForEach(static old => old.Texture.Retire());
         pages.Clear();
         VectorRasters.ForgetShared();
-        page = null;
         shelves.Clear();
         Version++;
     }
 
-    private static PixelArea Reserve(int width, int height)
+    // A shelf of about the picture's height on the last page, else a new shelf there, so that the pictures of one screen share
+    // a page and are drawn together. Where the last page has no room for it, the same on an older page, then the lowest taller
+    // shelf that still has room, and only then a new page: the pages keep no pixels, so that a picture goes as well onto an
+    // older page as onto the last, and one page that ran out of height for one tall picture is not left part-empty.
+    private static (Texture Page, PixelArea Slot) Reserve(int width, int height)
     {
-        var shelfHeight = (height + kShelfStep - 1) / kShelfStep * kShelfStep;
-        var shelf = shelves.Find(s => s.Height >= shelfHeight && s.Height <= shelfHeight * 5 / 4 && s.Used + width <= kPageSize)
-            ?? AddShelf(shelfHeight);
+        // Coarser steps for taller pictures, an eighth of their height at most, so that fewer shelves of different heights each
+        // keep room that nothing fills.
+        var step = Math.Max(kShelfStep, (int)BitOperations.RoundUpToPowerOf2((uint)height) / 8);
+        var shelfHeight = (height + step - 1) / step * step;
+        bool Fits(Shelf shelf) => shelf.Height >= shelfHeight && shelf.Height <= shelfHeight * 5 / 4 && shelf.Used + width <= kPageSize;
+        var last = pages.Count > 0 ? pages[^1] : null;
+        var shelf = shelves.Find(each => each.Page == last && Fits(each))
+            ?? AddShelf(shelfHeight, last is { } onLast && onLast.Top + shelfHeight <= kPageSize ? onLast : null)
+            ?? shelves.Find(Fits)
+            ?? AddShelf(shelfHeight, pages.Find(each => each.Top + shelfHeight <= kPageSize))
+            ?? shelves.Where(each => each.Height >= shelfHeight && each.Used + width <= kPageSize).MinBy(each => each.Height)
+            ?? AddShelf(shelfHeight, AddPage())!;
         shelf.Used += width;
-        return new PixelArea(shelf.Used - width, shelf.Y, width, height);
+        return (shelf.Page.Texture, new PixelArea(shelf.Used - width, shelf.Y, width, height));
     }
 
-    private static Shelf AddShelf(int height)
+    private static Page AddPage()
     {
-        if (page is null || pageTop + height > kPageSize)
-        {
-            // A page that is full takes no more pictures: once they are on the card, its pixels need not stay in memory.
-            page?.TakesNoMorePictures();
-            page = new Texture(kPageSize, kPageSize) { Name = "Sprite atlas" };
-            pages.Add(page);
-            pageTop = 0;
-            shelves.Clear();
-        }
+        var page = new Page(new Texture(kPageSize, kPageSize) { Name = "Sprite atlas", SendsByArea = true });
+        pages.Add(page);
+        return page;
+    }
 
-        shelves.Add(new Shelf(pageTop, height));
-        pageTop += height;
+    private static Shelf? AddShelf(int height, Page? page)
+    {
+        if (page is null)
+            return null;
+        shelves.Add(new Shelf(page, page.Top, height));
+        page.Top += height;
         return shelves[^1];
     }
 
-    private sealed record Shelf(int Y, int Height)
+    private sealed class Page(Texture texture)
+    {
+        public Texture Texture { get; } = texture;
+        public int Top { get; set; }
+    }
+
+    private sealed record Shelf(Page Page, int Y, int Height)
     {
         public int Used { get; set; }
     }

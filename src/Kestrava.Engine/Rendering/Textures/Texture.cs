@@ -29,6 +29,12 @@ public partial class Texture : Asset
     private bool isOnDeviceOnly;
     private bool isRetired;
 
+    // Sent to the card area by area, as each picture is painted, with no pixels kept: the areas painted and not yet sent, and
+    // the pictures that the card holds, painted again for a new copy of it.
+    private bool sendsByArea;
+    private List<(PixelArea Area, byte[] Texels)>? paintedAreas;
+    private List<Painting>? sentPictures;
+
     // A picture painted from a drawing whole: once unloaded from the card it is painted again when next wanted.
     private Action<SKCanvas>? drawing;
     private bool isPaintedAgain;
@@ -94,9 +100,10 @@ public partial class Texture : Asset
     {
         get
         {
+            KeepPixelsFromNowOn();
             GetPixelsReady();
             RunPainters();
-            return pixels;
+            return OwnPixels();
         }
     }
 
@@ -117,8 +124,54 @@ public partial class Texture : Asset
     /// <summary>Whether the pixels are on the graphics card alone, let go after the texture was sent.</summary>
     internal bool IsOnDeviceOnly => isOnDeviceOnly;
 
-    /// <summary>The bytes that the texture holds in memory: its pixels, and the smaller levels made ahead for them.</summary>
-    internal long HeldBytes => (pixels?.LongLength ?? 0) + (mipmaps?.Sum(level => (long)level.Length * kBytesPerPixel) ?? 0);
+    /// <summary>
+    /// The bytes that the texture holds in memory: its pixels, the smaller levels made ahead for them, and the areas painted for
+    /// the card that have not gone yet.
+    /// </summary>
+    internal long HeldBytes => (pixels?.LongLength ?? 0) + (mipmaps?.Sum(level => (long)level.Length * kBytesPerPixel) ?? 0)
+        + (paintedAreas?.Sum(painted => painted.Texels.LongLength) ?? 0);
+
+    /// <summary>
+    /// Whether the texture keeps no pixels, its pictures each painted into a buffer of its own that goes to the graphics card
+    /// alone, as the shared pages that take many small pictures do. Set before anything is painted into it; whatever reads or
+    /// writes its pixels makes it an ordinary texture again, fetching what the card holds back first.
+    /// </summary>
+    internal bool SendsByArea
+    {
+        get => sendsByArea;
+        init => sendsByArea = value;
+    }
+
+    /// <summary>The areas painted since the texture was last sent, with their texels, which the texture lets go.</summary>
+    internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas()
+    {
+        RunPainters();
+        var painted = paintedAreas ?? [];
+        paintedAreas = null;
+        isOnDeviceOnly = true;
+        return painted;
+    }
+
+    /// <summary>
+    /// For a texture sent by area that gets a new copy on the card, empty, as after an unload or on another context: the pictures
+    /// that the old copy held are painted again for it.
+    /// </summary>
+    internal void StartOnNewCopy()
+    {
+        if (sendsByArea && isOnDeviceOnly)
+            PaintSentPicturesAgain();
+    }
+
+    private void PaintSentPicturesAgain()
+    {
+        paintedAreas = null;
+        isOnDeviceOnly = false;
+        if (sentPictures is not { } sent)
+            return;
+        sentPictures = null;
+        painters = [.. sent.Select(static painting => painting.Again()), .. painters ?? []];
+        unpainted.AddOrUpdate(this, null);
+    }
 
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
@@ -126,6 +179,13 @@ public partial class Texture : Asset
     /// <summary>Frees the copy on the graphics card at the next frame; it is made again when the texture is next drawn.</summary>
     public void Unload()
     {
+        // One sent by area has its pictures painted again for its next copy.
+        if (sendsByArea)
+        {
+            FreeCardCopy();
+            return;
+        }
+
         // The card's copy may be the only one: a drawing is painted again when next wanted, any other picture comes back first.
         if (isOnDeviceOnly && drawing is not null)
             (isOnDeviceOnly, isPaintedAgain) = (false, true);
@@ -150,6 +210,7 @@ public partial class Texture : Asset
     internal void Retire()
     {
         (pixels, mipmaps, painters, isOnDeviceOnly, changed, isRetired, isPaintedAgain) = (null, null, null, false, default, true, false);
+        (sendsByArea, paintedAreas, sentPictures) = (false, null, null);
         unpainted.Remove(this);
         FreeCardCopy();
     }
@@ -171,7 +232,9 @@ public partial class Texture : Asset
     /// <summary>Paints the drawings that wait for the texture, so that its first draw paints nothing; pixels let go stay on the card.</summary>
     internal void PaintNow()
     {
-        if (painters is not null && PaintsPictures)
+        if (painters is not null && PaintsPictures && sendsByArea)
+            RunPainters();
+        else if (painters is not null && PaintsPictures)
             _ = Pixels;
     }
 
@@ -184,16 +247,6 @@ public partial class Texture : Asset
         if (KeepsPixels || painters is not null || pixels is null || !changed.IsEmpty)
             return;
         (pixels, mipmaps, isOnDeviceOnly) = (null, null, true);
-    }
-
-    /// <summary>
-    /// For a texture into which nothing more will be painted: its pixels go once the card holds them all, now if it already does.
-    /// </summary>
-    internal void TakesNoMorePictures()
-    {
-        KeepsPixels = false;
-        if (Gpu is { } copy && copy.IsSent(this))
-            LetPixelsGo();
     }
 
     public static Texture Solid(Color32 color)
@@ -228,7 +281,7 @@ public partial class Texture : Asset
     public void Adopt(byte[] replacement, int changedRows)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
-        (pixels, painters, isOnDeviceOnly, isPaintedAgain) = (replacement, null, false, false);
+        (pixels, painters, isOnDeviceOnly, isPaintedAgain, sendsByArea, paintedAreas, sentPictures) = (replacement, null, false, false, false, null, null);
         unpainted.Remove(this);
         Apply(0, changedRows);
     }
@@ -289,7 +342,9 @@ public partial class Texture : Asset
         if (painters?.Remove(painting) != true)
             return;
         mipmaps = null;
-        if (pixels is null && painting.FillsTexture)
+        if (sendsByArea)
+            KeepArea(painting);
+        else if (pixels is null && painting.FillsTexture)
             (pixels, isOnDeviceOnly) = (painting.TakeTexels(), false);
         else
             painting.Place(MemoryMarshal.Cast<byte, Color32>(OwnPixels().AsSpan()));
@@ -331,10 +386,12 @@ public partial class Texture : Asset
         return area;
     }
 
-    // A texture whose one picture fills it takes that picture's bytes as its pixels, which spares a copy of a large raster.
-    [MemberNotNull(nameof(pixels))]
+    // A texture whose one picture fills it takes that picture's bytes as its pixels, which spares a copy of a large raster. One
+    // sent by area gets none.
     private void GetPixelsReady()
     {
+        if (sendsByArea)
+            return;
         if (pixels is null && isPaintedAgain && drawing is { } again)
         {
             isPaintedAgain = false;
@@ -355,9 +412,24 @@ public partial class Texture : Asset
         OwnPixels();
     }
 
+    // A texture sent by area that something reads or writes becomes an ordinary one, which keeps its pixels: the pictures that
+    // the card holds are painted again into them, with those still waiting, and all of it goes to the card again.
+    private void KeepPixelsFromNowOn()
+    {
+        if (!sendsByArea)
+            return;
+        PaintSentPicturesAgain();
+        sendsByArea = false;
+        pixels = new byte[Width * Height * kBytesPerPixel];
+        Apply();
+    }
+
     [MemberNotNull(nameof(pixels))]
     private byte[] OwnPixels()
     {
+        if (pixels is not null)
+            return pixels;
+        KeepPixelsFromNowOn();
         if (pixels is not null)
             return pixels;
         if (isOnDeviceOnly)
@@ -379,7 +451,7 @@ public partial class Texture : Asset
 
         painters = null;
         List<Painting>? keptBack = null;
-        var colors = MemoryMarshal.Cast<byte, Color32>(pixels!.AsSpan());
+        var colors = sendsByArea ? default : MemoryMarshal.Cast<byte, Color32>(pixels!.AsSpan());
         var isDone = true;
         foreach (var painting in waiting)
         {
@@ -391,7 +463,10 @@ public partial class Texture : Asset
 
             try
             {
-                painting.Place(colors);
+                if (sendsByArea)
+                    KeepArea(painting);
+                else
+                    painting.Place(colors);
             }
             catch (Exception exception)
             {
@@ -403,6 +478,15 @@ public partial class Texture : Asset
         if (painters is null)
             unpainted.Remove(this);
         return isDone;
+    }
+
+    // A picture for a texture sent by area waits in a buffer of its own for the card; a process that paints nothing sends none.
+    private void KeepArea(Painting painting)
+    {
+        if (painting.TakeArea() is not { } painted || !PaintsPictures)
+            return;
+        (paintedAreas ??= []).Add(painted);
+        (sentPictures ??= []).Add(painting);
     }
 
     /// <summary>

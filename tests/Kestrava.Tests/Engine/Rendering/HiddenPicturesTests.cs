@@ -101,19 +101,68 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal(1, SpriteAtlas.PageCount);
     }
 
+    // A fight's mix of drawings and glyphs, in the order they come: each goes onto whichever page has a shelf or the height for
+    // it, so that a page that ran out of height for one tall picture, and its shelves part-empty, are not left behind (the same
+    // pictures took five pages, a third of them filled, when only the last page took them).
     [Fact]
-    public void AFullPageLetsItsPixelsGoOnceOnTheCardAndStillShows()
+    public void AFightsMixOfPicturesFillsItsPagesAndAnEarlierPageStillShowsItsOwn()
     {
-        var sprite = Sprite.Vector("OnAFullPage", new(32), static canvas => canvas.Clear(SKColors.Red));
+        SpriteAtlas.StartAfresh();
+        host.Step(1 / 60f);
+        var sprite = Sprite.Vector("OnAnEarlierPage", new(32), static canvas => canvas.Clear(SKColors.Red));
         _ = Show(sprite);
-        var page = sprite.Resolve(1).Texture;
-        var pages = SpriteAtlas.PageCount;
-        while (SpriteAtlas.PageCount == pages)
-            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green)).Texture.Pixels.Length;
+        var first = sprite.Resolve(1).Texture;
+        var random = new Random(57);
+        long texels = 0;
+        for (var picture = 0; picture < 900; picture++)
+        {
+            var side = (picture % 10) switch { 0 => random.Next(160, 384), 1 or 2 => random.Next(64, 96), _ => random.Next(24, 64) };
+            var width = Math.Max(8, side * random.Next(6, 11) / 10);
+            texels += (long)(width + 2) * (side + 2);
+            _ = SpriteAtlas.Add(width, side, static canvas => canvas.Clear(SKColors.Green));
+        }
+        _ = host.Capture();
 
-        Assert.NotEqual(0, page.HeldBytes);
+        var filled = (double)texels / (SpriteAtlas.PageCount * 2048L * 2048);
+        Assert.True(filled >= 0.5, $"{SpriteAtlas.PageCount} pages, {filled:P0} of them filled");
+        Assert.Equal(0, first.HeldBytes);
         Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 90));
+    }
+
+    // The page that takes new pictures keeps none of their pixels: each goes to the card from a buffer of its own, with the rim
+    // that repeats its edges, so that filtering at its edges takes nothing from its neighbours.
+    [Fact]
+    public void ThePageThatTakesPicturesHoldsNoPixelsAndItsPicturesReachTheCardWithTheirRims()
+    {
+        var sprite = Sprite.Vector("OnTheOpenPage", new(32), static canvas =>
+        {
+            canvas.Clear(SKColors.Red);
+            canvas.DrawRect(new SKRect(24, 0, 32, 32), new SKPaint { Color = SKColors.Yellow });
+        });
+        _ = Show(sprite);
+        var frame = sprite.Resolve(1);
+        var page = frame.Texture;
+        var next = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green));
+        _ = host.Capture();
+
+        Assert.Equal(page, next.Texture);
+        Assert.Equal(1, SpriteAtlas.PageCount);
         Assert.Equal(0, page.HeldBytes);
+
+        // A copy unloaded from the card is painted again for the next one, not fetched back.
+        var readBacks = Texture.ReadBacks;
+        page.Unload();
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 90));
+        Assert.Equal((0, readBacks), (page.HeldBytes, Texture.ReadBacks));
+
+        // What the card holds, fetched back: the picture in its slot and its rim on every side.
+        var (x, y) = ((int)MathF.Round(frame.Uv.X * page.Width), (int)MathF.Round(frame.Uv.Y * page.Height));
+        var (right, top) = (x + (int)MathF.Round(frame.Uv.Width * page.Width) - 1, y + (int)MathF.Round(frame.Uv.Height * page.Height) - 1);
+        Assert.Equal((32, 32), (right - x + 1, top - y + 1));
+        Color32[] rim = [page.GetPixel(x - 1, y), page.GetPixel(x - 1, y - 1), page.GetPixel(right + 1, top), page.GetPixel(right + 1, top + 1)];
+        Assert.Equal([page.GetPixel(x, y), page.GetPixel(x, y), page.GetPixel(right, top), page.GetPixel(right, top)], rim);
+        Assert.Equal(new Color32(255, 0, 0, 255), page.GetPixel(x, y));
+        Assert.Equal(new Color32(255, 255, 0, 255), page.GetPixel(right, top));
     }
 
     // A picture painted once and then only shown, as a backdrop: the card's copy is enough, and an unload paints it again when it

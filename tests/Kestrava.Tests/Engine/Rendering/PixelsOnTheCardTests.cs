@@ -31,6 +31,21 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
         Assert.Equal(kTexels, picture.HeldBytes);
     }
 
+    // The window's kept picture and its backdrop, and whatever else a camera draws into, live on the card alone until read back.
+    [Fact]
+    public void WhatACameraDrawsIntoHoldsNoPixelsUntilItsPictureIsReadBack()
+    {
+        var target = new RenderTarget(16, 16);
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Background, camera.Target) = (true, 90, Color.Green, target);
+        _ = host.Capture();
+
+        Assert.NotEqual(IntPtr.Zero, target.NativePointer);
+        Assert.Equal(0, target.HeldBytes);
+        target.ReadBack();
+        Assert.Equal(Color.Green, (Color)target.GetPixel(8, 8));
+    }
+
     [Fact]
     public void AChangeToPixelsLetGoKeepsTheRestOfThePictureShowsAndIsLetGoAgain()
     {
