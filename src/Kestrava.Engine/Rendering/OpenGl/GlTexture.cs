@@ -32,6 +32,11 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     // Drawn into on the graphics card, so that its pixels on the processor are not what it shows: its mipmaps are made there.
     private bool isDrawnInto;
+
+    // A target given no picture of its own gets its storage on the card alone, cleared there, rather than from pixels on the
+    // processor that would only ever hold zeros: the window's kept picture and its backdrop were 3.5 MB each at 1280x720.
+    private bool isTarget;
+    private bool isBlank;
     private (TextureFilter, TextureWrap)? sampling;
 
     /// <summary>Binds the texture to the active unit, unless it is there already, and brings it up to date.</summary>
@@ -62,20 +67,25 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     public void BindAsTarget(Texture texture)
     {
-        isDrawnInto = true;
+        (isDrawnInto, isTarget) = (true, true);
         Bind(texture);
         hasMipmaps = false;
         var isNew = framebuffer == 0;
         if (isNew)
             (framebuffer, depthStencil) = (Gl.GenFramebuffer(), Gl.GenRenderbuffer());
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        if (!isNew)
+        if (isNew)
+        {
+            Gl.BindRenderbuffer(GLEnum.Renderbuffer, depthStencil);
+            Gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Depth24Stencil8, (uint)texture.Width, (uint)texture.Height);
+            Gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.DepthStencilAttachment, GLEnum.Renderbuffer, depthStencil);
+            Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, handle, 0);
+        }
+        // Storage made without pixels holds whatever the driver left there until it is first cleared.
+        if (!isBlank)
             return;
-
-        Gl.BindRenderbuffer(GLEnum.Renderbuffer, depthStencil);
-        Gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Depth24Stencil8, (uint)texture.Width, (uint)texture.Height);
-        Gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.DepthStencilAttachment, GLEnum.Renderbuffer, depthStencil);
-        Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, handle, 0);
+        isBlank = false;
+        Device.ClearTargetToTransparent();
     }
 
     /// <summary>Takes over an area of the bound framebuffer.</summary>
@@ -113,6 +123,11 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     private void Upload(Texture texture, PixelArea area)
     {
+        if (!hasStorage && isTarget && !texture.HasPicture)
+        {
+            MakeBlankStorage(texture);
+            return;
+        }
         var colors = texture.Colors;
         if (hasStorage)
         {
@@ -137,13 +152,24 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         if (sendsMipmaps)
             SendMipmaps(levels ?? Mipmaps.Make(colors, texture.Width, texture.Height), texture.Width, texture.Height);
         (hasStorage, hasMipmaps) = (true, sendsMipmaps);
-        if (storedBytes == 0)
-        {
-            storedBytes = (long)texture.Width * texture.Height * Texture.kBytesPerPixel;
-            Interlocked.Increment(ref live);
-            Interlocked.Add(ref liveBytes, storedBytes);
-        }
+        Count(texture);
         LetPixelsGo(texture);
+    }
+
+    private void Count(Texture texture)
+    {
+        if (storedBytes != 0)
+            return;
+        storedBytes = (long)texture.Width * texture.Height * Texture.kBytesPerPixel;
+        Interlocked.Increment(ref live);
+        Interlocked.Add(ref liveBytes, storedBytes);
+    }
+
+    private void MakeBlankStorage(Texture texture)
+    {
+        Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, (void*)null);
+        (hasStorage, hasMipmaps, isBlank) = (true, false, true);
+        Count(texture);
     }
 
     // What the card draws into is not what the pixels hold, so those keep theirs.
