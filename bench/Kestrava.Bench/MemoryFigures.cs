@@ -56,6 +56,8 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
                 Console.Error.WriteLine(filling.Describe());
             if (fights + 1 == kFirstCountedFight)
                 afterSecond = live;
+            if (Detailed && (fights + 1 == kFirstCountedFight || fights + 1 == wanted))
+                Console.Error.WriteLine(HeapWalk.Describe());
         }
 
         Console.Error.WriteLine($"{fights} fights played. The highest resident memory of each phase:");
@@ -71,6 +73,10 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
         Figures.Print("peak_mb", Process.GetCurrentProcess().PeakWorkingSet64 / kMegabyte);
         Figures.Print("growth_mb", (GC.GetTotalMemory(forceFullCollection: true) - afterSecond) / kMegabyte);
     }
+
+    // What the heap holds, by a walk in the second fight's results and after the second and the last fight: KESTRAVA_BENCH_DETAIL. It takes seconds and allocates,
+    // so it is for finding what is held, not for the figures.
+    private static bool Detailed => Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is not null;
 
     // More drawn fights, to read a growth from one fight to the next: KESTRAVA_BENCH_DRAWN_FIGHTS.
     private static int DrawnFights() =>
@@ -123,6 +129,8 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         sampler.Phase = $"fight {number}'s results";
+        if (Detailed && number == kFirstCountedFight)
+            Console.Error.WriteLine($"In fight {number}'s results:{Environment.NewLine}{HeapWalk.Describe()}");
         game.ContinueThroughResults(pages: 8, watch: 4);
         // A lost fight's results offer to leave or fight again, and no page to continue to.
         if (FightController.Exists() && Playtest.Pressable("Leave") is not null)

@@ -19,6 +19,15 @@ internal sealed partial class GlDevice
         Gl.Clear(ClearBufferMask.ColorBufferBit);
     }
 
+    /// <summary>Clears the bound target whole to transparent, as a target made on the card alone begins.</summary>
+    internal void ClearTargetToTransparent()
+    {
+        SetStencil(default);
+        SetScissor(null);
+        Gl.ClearColor(0, 0, 0, 0);
+        Gl.Clear(ClearBufferMask.ColorBufferBit);
+    }
+
     // Most passes use neither buffer, so they are cleared on first use.
     private void RefreshDepthAndStencil()
     {

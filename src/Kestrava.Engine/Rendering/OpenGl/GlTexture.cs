@@ -33,6 +33,11 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     // Drawn into on the graphics card, so that its pixels on the processor are not what it shows: its mipmaps are made there.
     private bool isDrawnInto;
+
+    // A target given no picture of its own gets its storage on the card alone, cleared there, rather than from pixels on the
+    // processor that would only ever hold zeros: the window's kept picture and its backdrop were 3.5 MB each at 1280x720.
+    private bool isTarget;
+    private bool isBlank;
     private (TextureFilter, TextureWrap)? sampling;
 
     /// <summary>Binds the texture to the active unit, unless it is there already, and brings it up to date.</summary>
@@ -63,20 +68,25 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     public void BindAsTarget(Texture texture)
     {
-        isDrawnInto = true;
+        (isDrawnInto, isTarget) = (true, true);
         Bind(texture);
         hasMipmaps = false;
         var isNew = framebuffer == 0;
         if (isNew)
             (framebuffer, depthStencil) = (Gl.GenFramebuffer(), Gl.GenRenderbuffer());
         Gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        if (!isNew)
+        if (isNew)
+        {
+            Gl.BindRenderbuffer(GLEnum.Renderbuffer, depthStencil);
+            Gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Depth24Stencil8, (uint)texture.Width, (uint)texture.Height);
+            Gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.DepthStencilAttachment, GLEnum.Renderbuffer, depthStencil);
+            Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, handle, 0);
+        }
+        // Storage made without pixels holds whatever the driver left there until it is first cleared.
+        if (!isBlank)
             return;
-
-        Gl.BindRenderbuffer(GLEnum.Renderbuffer, depthStencil);
-        Gl.RenderbufferStorage(GLEnum.Renderbuffer, GLEnum.Depth24Stencil8, (uint)texture.Width, (uint)texture.Height);
-        Gl.FramebufferRenderbuffer(GLEnum.Framebuffer, GLEnum.DepthStencilAttachment, GLEnum.Renderbuffer, depthStencil);
-        Gl.FramebufferTexture2D(GLEnum.Framebuffer, GLEnum.ColorAttachment0, GLEnum.Texture2D, handle, 0);
+        isBlank = false;
+        Device.ClearTargetToTransparent();
     }
 
     /// <summary>Takes over an area of the bound framebuffer.</summary>
@@ -120,13 +130,11 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
 
-        // What a camera draws into needs storage alone: pixels made for it would only be zeros, kept beside the card's copy.
-        if (!hasStorage && texture is RenderTarget && texture.HeldBytes == 0 && !texture.HasPainters)
+        if (!hasStorage && isTarget && !texture.HasPicture)
         {
-            MakeStorage(texture);
+            MakeBlankStorage(texture);
             return;
         }
-
         var colors = texture.Colors;
         if (hasStorage)
         {
@@ -184,6 +192,12 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         foreach (var (area, texels) in texture.TakePaintedAreas())
             Device.UploadArea(MemoryMarshal.Cast<byte, Color32>(texels.AsSpan()), area.Width, new PixelArea(0, 0, area.Width, area.Height), area);
         hasMipmaps = false;
+    }
+
+    private void MakeBlankStorage(Texture texture)
+    {
+        MakeStorage(texture);
+        (hasMipmaps, isBlank) = (false, true);
     }
 
     // What the card draws into is not what the pixels hold, so those keep theirs.

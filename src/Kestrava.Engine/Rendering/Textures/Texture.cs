@@ -173,6 +173,9 @@ public partial class Texture : Asset
         unpainted.AddOrUpdate(this, null);
     }
 
+    /// <summary>Whether the texture has a picture of its own to send: pixels, drawings to paint, or a copy on the card alone.</summary>
+    internal bool HasPicture => pixels is not null || painters is not null || isOnDeviceOnly || isPaintedAgain;
+
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
 

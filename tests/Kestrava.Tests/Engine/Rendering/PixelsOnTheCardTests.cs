@@ -31,21 +31,6 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
         Assert.Equal(kTexels, picture.HeldBytes);
     }
 
-    // The window's kept picture and its backdrop, and whatever else a camera draws into, live on the card alone until read back.
-    [Fact]
-    public void WhatACameraDrawsIntoHoldsNoPixelsUntilItsPictureIsReadBack()
-    {
-        var target = new RenderTarget(16, 16);
-        var camera = new SceneObject().AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Background, camera.Target) = (true, 90, Color.Green, target);
-        _ = host.Capture();
-
-        Assert.NotEqual(IntPtr.Zero, target.NativePointer);
-        Assert.Equal(0, target.HeldBytes);
-        target.ReadBack();
-        Assert.Equal(Color.Green, (Color)target.GetPixel(8, 8));
-    }
-
     [Fact]
     public void AChangeToPixelsLetGoKeepsTheRestOfThePictureShowsAndIsLetGoAgain()
     {
@@ -131,6 +116,35 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
 
         Assert.Equal((onTheCard - 3, bytes - 3 * 256 * Texture.kBytesPerPixel), GlTexture.Live);
         Assert.All(textures, texture => Assert.Equal(0, texture.HeldBytes));
+    }
+
+    // The window's kept picture, its backdrop and a camera's target are drawn on the card: pixels beside them held only zeros.
+    [Fact]
+    public void WhatTheCardDrawsIntoHoldsNoPixelsUntilReadBackAndBeginsTransparent()
+    {
+        host.DrawsOnlyWhatChanged = true;
+        Show(RedTopHalf());
+        var (painted, untouched) = (new RenderTarget(32, 32), new RenderTarget(32, 32));
+        AddCamera(painted, CameraClear.Color);
+        // Clearing only depth, this camera leaves its target as the target began.
+        AddCamera(untouched, CameraClear.Depth);
+        _ = host.Capture();
+
+        var drawnInto = LoadedObjects.Of<RenderTarget>().ToList();
+        Assert.Contains(drawnInto, target => target.Name == "Window");
+        Assert.All(drawnInto, target => Assert.Equal(0, target.HeldBytes));
+        painted.ReadBack();
+        untouched.ReadBack();
+        Assert.Equal(Color.Green, (Color)painted.GetPixel(3, 3));
+        Assert.Equal(new Color32(0, 0, 0, 0), untouched.GetPixel(3, 3));
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(Left(3), Down(3)));
+    }
+
+    private static void AddCamera(RenderTarget target, CameraClear clear)
+    {
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Background, camera.Clear, camera.Target) = (true, 90, Color.Green, clear, target);
+        camera.Transform.Position = new Vector3(1000, 0, -10);
     }
 
     private void Show(Texture texture, float x = 0)
