@@ -48,6 +48,12 @@ public sealed partial class FightController : ScriptlingSingleton<FightControlle
     public int gameTimeFrameCounter;
     public int lastInProgressFrameNumber;
 
+    /// <summary>
+    /// Whether anyone watches the fights of this process. One that only plays recordings again to judge them turns it off: its
+    /// fighters then submit no pictures and its HUD builds no damage texts, which change nothing that the fight saves.
+    /// </summary>
+    public static bool IsWatched { get; set; } = true;
+
     private static MatchManager Matches => Managers.Get<MatchManager>();
     private static ActorManager AllActors => Managers.Get<ActorManager>();
     private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
