@@ -49,8 +49,9 @@ public sealed partial class FightController : ScriptlingSingleton<FightControlle
     public int lastInProgressFrameNumber;
 
     /// <summary>
-    /// Whether anyone watches the fights of this process. One that only plays recordings again to judge them turns it off: its
-    /// fighters then submit no pictures and its HUD builds no damage texts, which change nothing that the fight saves.
+    /// Whether anyone watches and hears the fights of this process. One that only plays recordings again to judge them turns it
+    /// off: its fighters then submit no pictures, its HUD prepares no texts and builds no damage texts, and no cut-in picture or
+    /// stage music is read; none of it changes anything that the fight saves.
     /// </summary>
     public static bool IsWatched { get; set; } = true;
 
