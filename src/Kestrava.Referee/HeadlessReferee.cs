@@ -48,6 +48,9 @@ public sealed class HeadlessReferee
         // Nothing is shown, and no fight reads a picture: the effects' and fighters' drawings need no painting, nor the stage's
         // and the cut-ins' pictures decoding.
         Texture.PaintsPictures = false;
+        // Nor does anyone watch or hear its fights: the fighters submit no pictures at each step, the HUD prepares and makes no
+        // texts, and no cut-in picture or stage music is read.
+        FightController.IsWatched = false;
         // Nor are the fighters' coded pictures read: their frames' boxes and points are in their definitions, and the room for
         // twelve fighters' pictures was most of a referee's memory.
         DataLoader.ReadsArt = false;

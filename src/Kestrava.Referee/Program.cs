@@ -14,7 +14,12 @@ if (args.Length != 4 || !Uri.TryCreate(args[0], UriKind.Absolute, out var server
 using var verdicts = Console.OpenStandardOutput();
 using var cases = Console.OpenStandardInput();
 Console.SetOut(Console.Error);
+RefereeMethods.Begin(args[3], args[2]);
 var referee = HeadlessReferee.Boot(server, args[1], args[2], args[3]);
 while (RefereeWire.Read<RefereeCase>(cases) is { } fight)
+{
     RefereeWire.Write(verdicts, fight.IsCheck ? RefereeVerdict.Ready : referee.Judge(fight));
+    if (!fight.IsCheck)
+        RefereeMethods.Share();
+}
 return 0;

@@ -178,6 +178,8 @@ public sealed class FightMoments : Journey
         StartTheNewestReplay(game).Screenshot("replay");
         var length = ReplayUI.I.GetProgressText();
         Assert.True(Regex.IsMatch(length, @"^\d+:\d\d / \d+:\d\d$"), $"The replay reads {length}, not its time.");
+        // Its clock is written only as its second changes, and still reads the frame that the replay stands at.
+        Assert.Equal(ReplayUI.FormatTime(Fight.GetSimulatedFrameNumber()), ReplayUI.I.currentTime.Value);
         game.Stroke(Key.Escape).WaitForText("Watching a replay").Watch(1).Screenshot("replay-pause");
         Assert.False(Playtest.Shows("Controls"), "A replay's pause lists the fight's controls.");
         game.Press("Leave").WaitForText("Stop watching?").Press("Leave");

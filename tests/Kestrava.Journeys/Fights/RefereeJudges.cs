@@ -28,6 +28,9 @@ public sealed class RefereeJudges : Journey
         var (won, verdict) = game.Referee.Judged[^1];
         Assert.Equal(("won", null), (verdict.Status, verdict.Refusal));
         Assert.NotEqual(0, won.Recording[FightRecorder.kReplayContainsChecksumsPos]);
+        // The referee draws nothing, shows no damage text and builds no picture, where the player's game did all of it: what it
+        // judged is still what the player's playing reached.
+        Assert.DoesNotContain("differ from its playing", game.ServerLog);
         TryForgeries(game.Referee, won, verdict);
 
         var coins = Player.GetTotalSoftCurrency();

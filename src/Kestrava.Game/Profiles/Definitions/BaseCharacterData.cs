@@ -76,7 +76,8 @@ public class BaseCharacterData : GuidAssetling, IServerUploadable
     public List<SuperAndLoadoutComboData> GetSuperAndLoadoutComboDatas() => superAndLoadoutComboDatas;
 
     public Texture? LoadLoadingScreenTexture() => loadingTextureInstance ??= loadingTexture?.Take<Texture>();
-    public Texture? LoadBlockbusterTexture() => blockbusterTextureInstance ??= blockbusterTexture?.Take<Texture>();
+    // Only the HUD shows a cut-in; where no one watches, none is read.
+    public Texture? LoadBlockbusterTexture() => FightController.IsWatched ? blockbusterTextureInstance ??= blockbusterTexture?.Take<Texture>() : null;
     public Texture? LoadSuperDeathTexture() => superDeathTextureInstance ??= superDeathTexture?.Take<Texture>();
     public Sprite? LoadSpecialMoveRewardOutline() => gachaRewardSpriteInstance ??= gachaRewardOutline?.Take<Sprite>();
 

@@ -48,18 +48,28 @@ public sealed class HudTests : ModifierFixture
 
     private static IEnumerable<Transform> InDrawingOrder(Transform root) => [root, .. root.Children.SelectMany(InDrawingOrder)];
 
-    [Fact]
-    public void ADamageTextDrawsOnceWhetherOrNotItShows()
+    // A fight that no one watches, as one played again to judge it, builds no text, but its random sequence moves alike.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void ADamageTextDrawsOnceWhetherOrNotItShows(bool watched, int textsBuilt)
     {
         var hud = EngineObject.Instantiate(HUD.Layout());
         var before = FightController.GetFightRandomizer().GetUsageCount();
+        FightController.IsWatched = watched;
+        try
+        {
+            hud.DisplayDamageText(Left, 0, DamageType.BLOCKED, "Resisted");
+            hud.DisplayDamageText(Left, 0, DamageType.BLOCKED, "Resisted");
+            hud.SetElementActive(HUDElement.DamageText, false);
+            hud.DisplayDamageText(Left, 12, DamageType.NORMAL);
+        }
+        finally
+        {
+            FightController.IsWatched = true;
+        }
 
-        hud.DisplayDamageText(Left, 0, DamageType.BLOCKED, "Resisted");
-        hud.DisplayDamageText(Left, 0, DamageType.BLOCKED, "Resisted");
-        hud.SetElementActive(HUDElement.DamageText, false);
-        hud.DisplayDamageText(Left, 12, DamageType.NORMAL);
-
-        Assert.Single(hud.activeDamageTexts);
+        Assert.Equal(textsBuilt, hud.activeDamageTexts.Count);
         Assert.Equal(before + 3, FightController.GetFightRandomizer().GetUsageCount());
     }
 

@@ -75,13 +75,14 @@ public sealed partial class ActorManager
         && !actor.CurrentStateHasTag(ActorTags.blockSuperShadows);
 
     /// <summary>
-    /// Every step fixes the actors' scale and angle, which are saved state; only a step that will be seen draws them. Outside a
-    /// fight, as on the menus that show fighters idling, their pictures change only on the shared clock's ticks, as the menus'
-    /// other motions do, so that the frames between leave the screen, and the atlas of their pictures, as they were.
+    /// Every step fixes the actors' scale and angle, which are saved state; only a step that will be seen draws them, and none
+    /// where no one watches, as in a fight played again only to judge it. Outside a fight, as on the menus that show fighters
+    /// idling, their pictures change only on the shared clock's ticks, as the menus' other motions do, so that the frames
+    /// between leave the screen, and the atlas of their pictures, as they were.
     /// </summary>
     private void SubmitActorsToRender()
     {
-        var isSeen = Managers.Get<TimestepManager>().WillRenderAfterThisStep() && !Netplay.IsRollback()
+        var isSeen = FightController.IsWatched && Managers.Get<TimestepManager>().WillRenderAfterThisStep() && !Netplay.IsRollback()
             && (IsFighting || Time.Ticked(kMenuPicturesPerSecond));
         for (var i = 0; i < actors.Count; i++)
         {

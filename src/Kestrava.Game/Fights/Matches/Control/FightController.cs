@@ -48,6 +48,13 @@ public sealed partial class FightController : ScriptlingSingleton<FightControlle
     public int gameTimeFrameCounter;
     public int lastInProgressFrameNumber;
 
+    /// <summary>
+    /// Whether anyone watches and hears the fights of this process. One that only plays recordings again to judge them turns it
+    /// off: its fighters then submit no pictures, its HUD prepares no texts and builds no damage texts, and no cut-in picture or
+    /// stage music is read; none of it changes anything that the fight saves.
+    /// </summary>
+    public static bool IsWatched { get; set; } = true;
+
     private static MatchManager Matches => Managers.Get<MatchManager>();
     private static ActorManager AllActors => Managers.Get<ActorManager>();
     private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();

@@ -149,7 +149,8 @@ public sealed partial class MatchManager
         // drawing of the whole scene and the collection.
         var cutIn = cutIns.FirstOrDefault();
         yield return null;
-        var hud = HUD.Exists() ? HUD.I : null;
+        // Where no one watches, the HUD's texts and cut-in strip would only be prepared for no one to see.
+        var hud = HUD.Exists() && FightController.IsWatched ? HUD.I : null;
         hud?.PrepareTexts();
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, static () => !Graphics.PaintWaiting(kPaintingEachFrame));

@@ -73,6 +73,9 @@ public sealed class Stage : Asset
     /// </summary>
     public void LoadStageMusic()
     {
+        // Where no one hears the fight, its music would only be read and kept.
+        if (!FightController.IsWatched)
+            return;
         var bundle = DownloadDirectory.GetInstance().FindAssetBundleNameForAssetPath(environmentAssetPath);
         (introMusic, loopMusic) = (LoadClip(introMusicAssetPath, bundle), LoadClip(loopMusicAssetPath, bundle));
     }

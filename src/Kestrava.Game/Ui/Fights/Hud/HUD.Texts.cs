@@ -45,8 +45,9 @@ public sealed partial class HUD
             return;
 
         // Drawn whether or not the text shows: what is on screen depends on wall time, and the fight's random sequence must not.
+        // Where no one watches, the text would only be built for no one to see.
         var roll = FightController.GetFightRandomizer().GetValue();
-        if (!damageTextEnabled || IsShowingDamageText(textOverride))
+        if (!damageTextEnabled || !FightController.IsWatched || IsShowingDamageText(textOverride))
             return;
 
         var text = damageTextPool.Take();

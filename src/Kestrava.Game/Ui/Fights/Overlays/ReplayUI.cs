@@ -15,6 +15,7 @@ public sealed class ReplayUI : ScriptlingSingleton<ReplayUI>
     private const float kTimeWidth = 56;
 
     private int currentPlaybackSpeedIndex;
+    private int shownSeconds;
 
     public static ReplayUI Layout()
     {
@@ -45,7 +46,15 @@ public sealed class ReplayUI : ScriptlingSingleton<ReplayUI>
 
     public void SetTotalFrames(int count) => totalTime.Value = FormatTime(count);
 
-    public void SetCurrentFrame(int frame) => currentTime.Value = FormatTime(frame);
+    // Called every frame of a replay: the text is made again only when the second that it shows changes.
+    public void SetCurrentFrame(int frame)
+    {
+        var seconds = Math.Max(frame, 0) / TimestepManager.kEffectiveFps;
+        if (seconds == shownSeconds)
+            return;
+        shownSeconds = seconds;
+        currentTime.Value = FormatTime(frame);
+    }
 
     /// <summary>The time shown as watched, and the replay's length.</summary>
     public string GetProgressText() => $"{currentTime.Value} / {totalTime.Value}";
