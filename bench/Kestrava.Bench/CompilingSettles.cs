@@ -28,4 +28,28 @@ public static class CompilingSettles
         }
         return clock.Elapsed;
     }
+
+    /// <summary>
+    /// Does <paramref name="work"/>, a stretch of seconds, at least <paramref name="leastRounds"/> times, then until a round
+    /// compiles fewer than a twentieth of the methods that the first did, or for a minute at most; returns how long it took.
+    /// Work this long never has a quiet second: the process's other threads (the embedded server's among them) and paths that
+    /// its rounds seldom take go on compiling a little in every round.
+    /// </summary>
+    public static TimeSpan RepeatLong(Action work, int leastRounds)
+    {
+        var clock = Stopwatch.StartNew();
+        long first = -1, last;
+        for (var round = 0; ; round++)
+        {
+            var before = JitInfo.GetCompiledMethodCount();
+            work();
+            last = JitInfo.GetCompiledMethodCount() - before;
+            if (first < 0)
+                first = last;
+            if (clock.Elapsed > kLongest || (round + 1 >= leastRounds && last * kFewShare < first))
+                return clock.Elapsed;
+        }
+    }
+
+    private const int kFewShare = 20;
 }

@@ -18,7 +18,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
     private const int kListFrames = 60;
     private const int kDrawnFrames = 120;
     private const int kWarmUpFrames = 60;
-    private const int kDrawnWarmUpFrames = 60;
+    private const int kDrawnWarmUpFrames = 60, kDrawnWarmUpRounds = 2;
     private const int kSimulatedFrames = 600;
     private const int kRecordedFrames = 900;
     private const int kRollbacks = 200, kRollbackFrames = 8, kWarmUpRollbacks = 100;
@@ -53,7 +53,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
 
         var recording = RecordedFight.Record(game, kRecordedFrames);
         recording.Rewind();
-        DrawnFrames(game);
+        DrawnFrames(game, recording);
         recording.CheckAgrees();
         recording.Rewind();
         SimulatedFrames();
@@ -91,57 +91,84 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
     }
 
     // Drawn and finished, for the frame rate; drawn and only submitted, for the processor's share of a frame.
-    private static void DrawnFrames(Playtest game)
+    private static void DrawnFrames(Playtest game, RecordedFight recording)
     {
         var host = (OffscreenHost)game.Host;
         host.DrawsEveryFrame = true;
-        // The frames before drew nothing: these draw what the fight came to show meanwhile. The fight's own first frames are
-        // timed by the hitch figures, from its start.
+        // The frames before drew nothing, so the drawing's code first runs here, and the runtime compiles it for speed only after
+        // a while (later still on a loaded machine). The span that is timed is drawn again and again, each time from the
+        // recording's start, until it compiles next to nothing: the timed frames are then the same frames as ever, on the code that
+        // a long fight runs.
+        var (joined, plain) = (new Texture(Display.Width, Display.Height), new Texture(Display.Width, Display.Height));
+        var warmedUp = CompilingSettles.RepeatLong(() =>
+        {
+            recording.Rewind();
+            _ = DrawnSpan(game, joined, plain);
+        }, kDrawnWarmUpRounds);
+        recording.Rewind();
+        var compiled = JitInfo.GetCompiledMethodCount();
+        var times = DrawnSpan(game, joined, plain);
+        compiled = JitInfo.GetCompiledMethodCount() - compiled;
+
+        Figures.Print("fight_fps_software", kDrawnFrames / times.RateSeconds);
+        double PerFrame(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / kDrawnFrames;
+        Console.Error.WriteLine($"A drawn frame: {(times.Submitting - times.Drawing) / kDrawnFrames:0.00} ms updating, {times.Drawing / kDrawnFrames:0.00} ms drawing up to "
+            + $"its submission ({PerFrame(times.Collecting):0.00} gathering and sorting the draws, "
+            + $"{PerFrame(times.Comparing):0.00} comparing with the frame before, {PerFrame(times.SubmittingDraws):0.00} "
+            + $"submitting them), {times.Draws} draws; the thread on a core for {times.OnCore / kDrawnFrames:0.00} ms of the frame and {times.DrawingOnCore / kDrawnFrames:0.00} of its drawing, waiting {(double)times.Waits / kDrawnFrames:0.0} times in the drawing; load average {Figures.LoadAverage()}.");
+        Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {times.Unlike} of {kDrawnFrames}.");
+        Console.Error.WriteLine($"Drawn frames timed after {warmedUp.TotalSeconds:0.0} s of drawing the same span; "
+            + $"{compiled} methods compiled while the span was drawn.");
+        Figures.Print("frame_cpu_ms", times.Submitting / kDrawnFrames);
+        DrawCosts.Print();
+        host.DrawsEveryFrame = false;
+    }
+
+    // From the recording's start: frames drawn to show what the fight came to meanwhile, frames drawn and finished for the rate,
+    // then frames timed up to their submission, each rasterised and drawn again plainly, untimed.
+    private static DrawnTimes DrawnSpan(Playtest game, Texture joined, Texture plain)
+    {
+        var host = (OffscreenHost)game.Host;
+        var times = new DrawnTimes();
         game.Step(kDrawnWarmUpFrames);
         var started = Stopwatch.GetTimestamp();
         game.Step(kDrawnFrames);
-        Figures.Print("fight_fps_software", kDrawnFrames / Stopwatch.GetElapsedTime(started).TotalSeconds);
+        times.RateSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
 
         // The frame's drawing is timed apart from the rest of it: its update, the interface's and the fight's.
-        double submitting = 0, drawing = 0, drawingOnCore = 0;
-        var draws = 0;
-        long waits = 0;
-        (long Collecting, long Comparing, long Submitting) phases = default;
         var draw = () =>
         {
             var (drawStart, before, threadStart, waitsBefore) = (Stopwatch.GetTimestamp(), Graphics.Spent, ThreadTime.Now, ThreadTime.Waits);
             Graphics.DrawFrame();
-            waits += ThreadTime.Waits - waitsBefore;
-            drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
-            drawingOnCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
-            draws = Graphics.DrawCount;
+            times.Waits += ThreadTime.Waits - waitsBefore;
+            times.Drawing += Stopwatch.GetElapsedTime(drawStart).TotalMilliseconds;
+            times.DrawingOnCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
+            times.Draws = Graphics.DrawCount;
             var after = Graphics.Spent;
-            phases = (phases.Collecting + after.Collecting - before.Collecting, phases.Comparing + after.Comparing - before.Comparing,
-                phases.Submitting + after.Submitting - before.Submitting);
+            times.Collecting += after.Collecting - before.Collecting;
+            times.Comparing += after.Comparing - before.Comparing;
+            times.SubmittingDraws += after.Submitting - before.Submitting;
         };
         // Each frame is drawn again plainly, every draw alone from its own mesh, untimed: the pictures must be the same.
-        var (joined, plain) = (new Texture(Display.Width, Display.Height), new Texture(Display.Width, Display.Height));
-        var unlike = 0;
-        double onCore = 0;
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
             var (frameStart, threadStart) = (Stopwatch.GetTimestamp(), ThreadTime.Now);
             World.Step(host.FrameSeconds, draw);
-            submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
-            onCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
+            times.Submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            times.OnCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
             // Rasterises what was submitted, untimed, on a held clock.
             host.Step(0);
-            unlike += DrawnAlike(joined, plain) ? 0 : 1;
+            times.Unlike += DrawnAlike(joined, plain) ? 0 : 1;
         }
-        double PerFrame(long ticks) => Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds / kDrawnFrames;
-        Console.Error.WriteLine($"A drawn frame: {(submitting - drawing) / kDrawnFrames:0.00} ms updating, {drawing / kDrawnFrames:0.00} ms drawing up to "
-            + $"its submission ({PerFrame(phases.Collecting):0.00} gathering and sorting the draws, "
-            + $"{PerFrame(phases.Comparing):0.00} comparing with the frame before, {PerFrame(phases.Submitting):0.00} "
-            + $"submitting them), {draws} draws; the thread on a core for {onCore / kDrawnFrames:0.00} ms of the frame and {drawingOnCore / kDrawnFrames:0.00} of its drawing, waiting {(double)waits / kDrawnFrames:0.0} times in the drawing; load average {Figures.LoadAverage()}.");
-        Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {unlike} of {kDrawnFrames}.");
-        Figures.Print("frame_cpu_ms", submitting / kDrawnFrames);
-        DrawCosts.Print();
-        host.DrawsEveryFrame = false;
+        return times;
+    }
+
+    // What a span of drawn frames took: milliseconds, but the phases' stopwatch ticks and the rate's seconds.
+    private sealed class DrawnTimes
+    {
+        public double RateSeconds, Submitting, OnCore, Drawing, DrawingOnCore;
+        public long Collecting, Comparing, SubmittingDraws, Waits;
+        public int Draws, Unlike;
     }
 
     // Reads the frame as drawn, then draws it again with no draws joined and reads that.
