@@ -85,6 +85,21 @@ public sealed class MemorySampler : IDisposable
     private static double ResidentOf(byte[]? pinned) =>
         MemoryPages.ResidentBytes(pinned) is var bytes and >= 0 ? bytes / kMegabyte : double.NaN;
 
+    /// <summary>The process's memory now, by its parts, as a phase's highest sample gives them, with what the C heap holds from the system.</summary>
+    public static string Now()
+    {
+        var heldFromSystem = double.NaN;
+        try
+        {
+            var info = mallinfo2();
+            heldFromSystem = (info.arena + info.hblkhd) / kMegabyte;
+        }
+        catch (Exception exception) when (exception is EntryPointNotFoundException or DllNotFoundException)
+        {
+        }
+        return Take("now").ToString() + $" (of {heldFromSystem:0} held from the system)";
+    }
+
     // The C heap's bytes handed out, in small blocks and in blocks mapped on their own, over all its arenas.
     private static double MallocInUse()
     {

@@ -98,8 +98,39 @@ public sealed class WindowSession : Journey
             .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? $"({texture.Width}x{texture.Height})" : texture.Name)
             .OrderByDescending(group => group.Count()).Select(group => $"{group.Key} x{group.Count()}");
         var taken = DynamicResource.GetReferenceCounters().Where(each => each.Value > 0).Select(each => $"{each.Key} {each.Value}");
-        return $"    after a full collection: {textures.Count} textures alive, {textures.Count(texture => texture.IsRetired)} retired; on the card: "
-            + string.Join(", ", onCard) + "\n    taken: " + string.Join(", ", taken);
+        var kinds = LoadedObjects.Of<EngineObject>().GroupBy(each => each.GetType().Name).OrderByDescending(group => group.Count()).Take(10)
+            .Select(group => $"{group.Key} {group.Count()}");
+        return $"    after a full collection: heap {GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024):0} MB live; {textures.Count} textures alive, "
+            + $"{textures.Count(texture => texture.IsRetired)} retired, {textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; on the card: "
+            + string.Join(", ", onCard) + "\n    taken: " + string.Join(", ", taken) + "\n    alive: " + string.Join(", ", kinds)
+            + "\n    resident by mapping: " + ResidentByMapping() + "\n    " + MemorySampler.Now()
+            + "\n    retired textures held: " + HeldPaths.Describe([.. textures.Where(texture => texture.IsRetired)]);
+    }
+
+    // The process's resident memory by what it maps: files by name, the C heap, the thread stacks and the anonymous mappings by
+    // their size (the runtime reserves the managed heap in large regions; the C heap's arenas are 64 MB each), the largest first.
+    private static string ResidentByMapping()
+    {
+        const double kKilobytesPerMegabyte = 1024;
+        var groups = new Dictionary<string, long>();
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (fields.Length >= 5 && fields[0].Contains('-') && !fields[0].EndsWith(':'))
+                name = fields.Length > 5 ? Path.GetFileName(fields[5]) is { Length: > 0 } file ? file : fields[5] : $"anon {AnonymousSize(fields[0])}";
+            else if (fields is ["Rss:", var kilobytes, ..])
+                groups[name] = groups.GetValueOrDefault(name) + long.Parse(kilobytes, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return string.Join(", ", groups.Where(each => each.Value >= 1024).OrderByDescending(each => each.Value).Take(14)
+            .Select(each => $"{each.Key} {each.Value / kKilobytesPerMegabyte:0}"));
+    }
+
+    private static string AnonymousSize(string range)
+    {
+        var bounds = range.Split('-');
+        var megabytes = (Convert.ToUInt64(bounds[1], 16) - Convert.ToUInt64(bounds[0], 16)) >> 20;
+        return megabytes switch { < 1 => "<1M", < 8 => "1-8M", < 64 => "8-64M", 64 => "64M", < 256 => "64-256M", _ => ">=256M" };
     }
 
     // What the game holds at a mark, for telling which of its parts grows: the managed heap at its last collection, the

@@ -18,6 +18,16 @@ public abstract class CustomSortAndFilter<T, U, V, W> : SortAndFilter<T, U, V, W
         useCustomFilterFunction &= hides != null;
     }
 
+    /// <summary>
+    /// Lets go of a rule that a screen gave, once that screen is gone, unless another has given its own since; whether the rule is
+    /// used stays, for the next screen's rule. A set that outlives its screens would otherwise keep the last one, and all it holds.
+    /// </summary>
+    public void ForgetCustomFilterFunction(Func<T, bool> given)
+    {
+        if (ReferenceEquals(customFilterFunction, given))
+            customFilterFunction = null;
+    }
+
     public void SetUseCustomFilterFunction(bool use)
     {
         useCustomFilterFunction = use;

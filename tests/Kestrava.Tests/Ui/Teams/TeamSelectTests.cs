@@ -45,6 +45,36 @@ public sealed class TeamSelectTests : CoreFixture
         Assert.Equal(leaves, screen.MayTakeOut(card.SceneObject.AddComponent<DragCardTeamSelect>()));
     }
 
+    // The fighters' sort and filter outlive the screen, so that the next one opens as the player left it; the rule that hides the
+    // unavailable fighters names the screen that gave it, and with it all that the screen holds (its cards, buttons, textures).
+    [Fact]
+    public void ATeamScreenThatIsGoneIsNotKeptByTheFiltersThatOutliveItWhichKeepTheirToggle()
+    {
+        var (gone, rules) = ShowAndLeaveATeamScreen();
+        World.Step(0.01f);
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(gone.TryGetTarget(out _), "The team screen that was left lived on through the fighters' filter.");
+        Assert.True(rules.IsUsingCustomFilterFunction());
+        rules.SetUseCustomFilterFunction(false);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (WeakReference<TeamSelectScreen> Gone, CharacterSortAndFilter Rules) ShowAndLeaveATeamScreen()
+    {
+        var screen = EngineObject.Instantiate(TeamSelectScreen.Layout());
+        screen.HideUnavailable([]);
+        var rules = (CharacterSortAndFilter)typeof(TeamSelectScreen).GetField("characterSortAndFilter", BindingFlags.NonPublic | BindingFlags.Static)!.GetValue(null)!;
+        rules.SetUseCustomFilterFunction(true);
+        var gone = new WeakReference<TeamSelectScreen>(screen);
+        EngineObject.DestroyImmediate(screen.SceneObject);
+        return (gone, rules);
+    }
+
     [Fact]
     public void TheSlideClipsFindWhatTheyMove()
     {

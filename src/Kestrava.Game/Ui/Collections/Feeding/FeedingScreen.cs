@@ -76,6 +76,7 @@ public sealed partial class FeedingScreen : StateScreen
     private ConsumableItem? consumableItemBeingInteractedWith;
     private ConsumableManager? consumableManager;
     private readonly Dictionary<string, int> consumablesToConsume = [];
+    private Func<Character, bool>? hidesFighter;
 
     private static Profile Player => Managers.Get<Profile>();
     private static EconomySettings Economy => KVManagers.EconomySettings;
@@ -212,13 +213,15 @@ public sealed partial class FeedingScreen : StateScreen
             item.AmountToConsumeDecreased -= OnConsumableXPDecreased;
             item.AutoIncrementOrDecrementBegan -= OnAutoIncrementOrDecrementBegan;
         }
+        if (hidesFighter is not null)
+            CollectionView.characterSortAndFilter.ForgetCustomFilterFunction(hidesFighter);
         base.OnDestroy();
     }
 
     private void InitAutomaticFilterAndSort()
     {
         collectionView.SetFilterState(IsEvolving() ? (CharacterSortAndFilter.FilterMask)currentCharacter.GetBaseData().characterFilterMaskValue : 0);
-        collectionView.SetCustomFilterFunction(CharacterFilter_CustomFilter);
+        collectionView.SetCustomFilterFunction(hidesFighter ??= CharacterFilter_CustomFilter);
         UpdateFilterAndSortUI();
     }
 

@@ -91,8 +91,19 @@ public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>,
     protected override void OnDestroy()
     {
         StopWatching();
+        if (hidesUnavailable is not null)
+            characterSortAndFilter.ForgetCustomFilterFunction(hidesUnavailable);
         base.OnDestroy();
     }
+
+    // The fighters that the list hides while its "available" toggle is on: those that may not fight here and those on another node.
+    internal void HideUnavailable(List<Character> owned)
+    {
+        hidesUnavailable = fighter => IsCharacterExcluded(fighter, false, owned) || DoesCharacterExistOnAnotherNode(fighter);
+        characterSortAndFilter.SetCustomFilterFunction(hidesUnavailable);
+    }
+
+    private Func<Character, bool>? hidesUnavailable;
 
     protected override IEnumerator OnStateEntered(IGameState prevState, object? context)
     {
@@ -100,8 +111,7 @@ public sealed partial class TeamSelectScreen : PreFightScreen<TeamSelectScreen>,
         (currentMatch, currentFight) = (Matches.currentMatch, Matches.currentMatch?.GetFight());
         currentEvent = IsSettingUpDefense() ? Events.currentEvent : null;
         showNodeModifiers = IsSecondPlayersTurn || IsRiftDefense;
-        yield return Fetch<List<Character>>(use => Player.GetCharacterCollection(false, use), owned =>
-            characterSortAndFilter.SetCustomFilterFunction(fighter => IsCharacterExcluded(fighter, false, owned) || DoesCharacterExistOnAnotherNode(fighter)));
+        yield return Fetch<List<Character>>(use => Player.GetCharacterCollection(false, use), HideUnavailable);
         yield return LoadTeam();
         yield return LoadNodeModifiers();
         teamFighterScore.Refresh(teamCharacters, Enemies, immediate: prevState.StateName == kMatchPreview);
