@@ -221,8 +221,9 @@ public static class BackendFigures
     internal static async Task<Load> Generate(string[] arguments, Action<bool>? measured = null, IReadOnlyList<int>? servers = null, string? cores = null)
     {
         var start = ServedProcess.OnCores(cores, ["--players", .. arguments]);
-        start.RedirectStandardOutput = true;
+        (start.RedirectStandardOutput, start.RedirectStandardInput) = (true, true);
         using var players = Process.Start(start)!;
+        var compiling = CompilingTime(servers);
         using var sampler = new AllocationSampler();
         var run = new Load { IsApart = servers != null };
         TimeSpan Processor() => servers == null ? Process.GetCurrentProcess().TotalProcessorTime : TimeSpan.FromTicks(servers.Sum(server => ProcessorOf(server).Ticks));
@@ -231,6 +232,13 @@ public static class BackendFigures
         {
             switch (line.Split(' '))
             {
+                case [PlayerLoad.kWarmed]:
+                    // The players warm the servers on while their background compiler worked since it was last asked.
+                    var compiled = CompilingTime(servers);
+                    await players.StandardInput.WriteLineAsync(compiled != compiling ? PlayerLoad.kWarmAgain : "");
+                    await players.StandardInput.FlushAsync();
+                    compiling = compiled;
+                    break;
                 case [PlayerLoad.kStart]:
                     measured?.Invoke(true);
                     sampler.Start();
@@ -290,7 +298,13 @@ public static class BackendFigures
     /// The processor time of the database's writer threads, of this process or of the servers' processes given, from what the
     /// system counts for each thread.
     /// </summary>
-    private static TimeSpan WriterTime(IReadOnlyList<int>? servers)
+    private static TimeSpan WriterTime(IReadOnlyList<int>? servers) => ThreadTime(servers, "Database");
+
+    /// <summary>The processor time of the runtime's background compiler in the servers' processes (or this one's).</summary>
+    private static TimeSpan CompilingTime(IReadOnlyList<int>? servers) => ThreadTime(servers, ".NET Tiered Com");
+
+    /// <summary>The processor time of the threads of that name, as the system counts it.</summary>
+    private static TimeSpan ThreadTime(IReadOnlyList<int>? servers, string name)
     {
         var ticks = 0L;
         var tasks = (servers?.Select(server => $"/proc/{server}/task") ?? ["/proc/self/task"]).Where(Directory.Exists).SelectMany(Directory.GetDirectories);
@@ -298,7 +312,7 @@ public static class BackendFigures
         {
             try
             {
-                if (File.ReadAllText(Path.Combine(task, "comm")).Trim() != "Database")
+                if (File.ReadAllText(Path.Combine(task, "comm")).Trim() != name)
                     continue;
                 var stat = File.ReadAllText(Path.Combine(task, "stat"));
                 var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
@@ -367,7 +381,7 @@ public static class BackendFigures
                 $"{what}: {Requests} requests in {Figures["seconds"]:0.0} s ({Rate:0} a second), {Figures["refused"]} of them refused; " +
                 $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms " +
                 $"(of the ends {Figures["p99_end"]:0.0} ms, of the others {Figures["p99_other"]:0.0} ms), " +
-                $"largest {Figures["largest"]:0.0} ms; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time {own}" +
+                $"largest {Figures["largest"]:0.0} ms, after {Figures.GetValueOrDefault("warming_s"):0.0} s of warming; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time {own}" +
                 $"the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
                 $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
                 $"{(IsApart ? "" : $"The server's allocation samples: {Samples}.")}");

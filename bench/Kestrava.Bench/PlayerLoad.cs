@@ -22,6 +22,15 @@ public static partial class PlayerLoad
     public const string kEnd = "END";
     public const string kCall = "CALL";
     public const string kAnswered = "ANSWERED";
+
+    /// <summary>
+    /// Asks, once the warming players have played a stretch, whether the servers compiled anything meanwhile; the answer
+    /// <see cref="kWarmAgain"/> has them play another.
+    /// </summary>
+    public const string kWarmed = "WARMED";
+    public const string kWarmAgain = "again";
+    private const int kRoundsAStretch = 5;
+    private static readonly TimeSpan kLongestWarming = TimeSpan.FromSeconds(60);
     private const int kPlayersOneByOne = 40;
 
     // More recorders than the server has referees, so that the referees, not the guests' games, bound a judged load.
@@ -72,9 +81,7 @@ public static partial class PlayerLoad
             return Flood(root, fight).GetAwaiter().GetResult();
         if (mode == "judged")
             return Judged(root, fight).GetAwaiter().GetResult();
-        Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
-        // Code that became hot is compiled again in the background once calls to it have settled.
-        Thread.Sleep(1000);
+        var warming = Warm(root, fight);
         refused = 0;
         refusals.Clear();
         reached.Clear();
@@ -107,6 +114,7 @@ public static partial class PlayerLoad
         Print("p99_other", others.Count == 0 ? 0 : Figures.Percentile(others, 0.99));
         Print("largest", all.Max());
         Print("players_cpu_ms", processor.TotalMilliseconds / all.Count);
+        Print("warming_s", warming.TotalSeconds);
         Print("recorded_won", reached.GetValueOrDefault("won"));
         Print("recorded_lost", reached.GetValueOrDefault("lost"));
         PrintRecorders(seconds);
@@ -274,6 +282,38 @@ public static partial class PlayerLoad
     {
         Console.WriteLine(line);
         Console.In.ReadLine();
+    }
+
+    /// <summary>
+    /// The warming players' two rounds; then, for a load without recorders, more stretches of their rounds for as long as the
+    /// servers' background compiler worked through the stretch before, for a minute at most. Hot code moves through the
+    /// runtime's tiers only while it runs and a while after, so a server measured sooner runs code that no server left running
+    /// for a while still runs, and how far it got would depend on how fast it is. Every store gets the same rule.
+    /// </summary>
+    private static TimeSpan Warm(Uri[] root, string[] fight)
+    {
+        var clock = Stopwatch.StartNew();
+        var warming = Closed(root, fight, BackendFigures.kWarmingPlayers, rounds: 2).GetAwaiter().GetResult();
+        // Code that became hot is compiled again in the background once calls to it have settled.
+        Thread.Sleep(1000);
+        if (recorders != null)
+            return clock.Elapsed;
+        while (clock.Elapsed < kLongestWarming && Ask(kWarmed) == kWarmAgain)
+        {
+            Task.WhenAll(warming.Select(async player =>
+            {
+                for (int call = 0; call < 4 * kRoundsAStretch; call++)
+                    await player.Next(Stopwatch.GetTimestamp());
+            })).GetAwaiter().GetResult();
+            Thread.Sleep(1000);
+        }
+        return clock.Elapsed;
+    }
+
+    private static string? Ask(string line)
+    {
+        Console.WriteLine(line);
+        return Console.In.ReadLine();
     }
 
     private static void Print(string name, double value) => Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name} {value}"));

@@ -181,8 +181,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             return Answer();
 
         var sid = Tokens.RequireKnownSession(sql, session.Query!, session.PlayerId!);
+        bool isView = HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet;
+        if (!isView)
+            StoredAnswers.LookAhead(call, sid);
         (call.Player, var document, call.Room) = shelf.Take(sql, sid);
-        if (HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet)
+        if (isView)
         {
             var view = Answer();
             call.Document = PlayerShelf.StandsFor(call.Player, document) ? document : null;

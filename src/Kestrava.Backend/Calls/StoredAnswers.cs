@@ -11,8 +11,18 @@ internal static class StoredAnswers
     private static readonly TimeSpan kBetweenSweeps = TimeSpan.FromMinutes(1);
     private static long nextSweep;
 
+    private const string kFind = "SELECT body FROM answers WHERE player = ?1 AND request = ?2";
+
+    /// <summary>Tells the store, before the player is read, that the stored answer is looked up next, for both to go at once.</summary>
+    public static void LookAhead(Call call, string playerId)
+    {
+        var id = call.Header(HttpHeaderNames.kTransactionId);
+        if (id.Length is > 0 and <= kMaxIdLength)
+            call.Sql.Utf8Ahead(kFind, playerId, KeyOf(call));
+    }
+
     public static byte[]? Find(Call call) =>
-        KeyOf(call) is { } key ? call.Sql.Utf8ByKey("SELECT body FROM answers WHERE player = ?1 AND request = ?2", call.Player.Id, key) : null;
+        KeyOf(call) is { } key ? call.Sql.Utf8ByKey(kFind, call.Player.Id, key) : null;
 
     /// <summary>Keeps the answer's UTF-8 text as text, as it has always been stored.</summary>
     public static void Keep(Call call, ReadOnlyMemory<byte> answer)

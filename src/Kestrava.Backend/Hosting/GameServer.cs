@@ -44,6 +44,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>Tells the other servers on the database that this one lives, and lets go of the seats and channels of those gone, now.</summary>
     internal void Beat() => beat?.Now();
 
+    /// <summary>How many times the server waited on its database server for an answer so far; none on the file.</summary>
+    internal long RoundTrips => database.RoundTrips;
+
     /// <summary>Runs the sweep of the recordings that nothing needs now, as the server does now and then, in batches of the size given.</summary>
     internal Task<int> SweepRecordings(DateTime now, int batch) => population.SweepRecordings(now, batch);
 

@@ -199,6 +199,9 @@ internal sealed partial class Database : IDisposable
         }
     }
 
+    /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>
+    public long RoundTrips => store.RoundTrips;
+
     /// <summary>Whether other servers may share the database (see <see cref="Shared{T}"/>).</summary>
     public bool IsShared => store.IsShared;
 

@@ -10,7 +10,8 @@ namespace Kestrava.Backend.Storage;
 /// call are those that the schema defines. Whole numbers come back as long and UTF-8 values go as text, as on the file.
 /// </summary>
 /// <param name="ownsSource">Whether the connection's source goes with it, for a connection made alone.</param>
-internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false) : Sql
+/// <param name="roundTrips">Counts each time that the connection sends statements and waits for their answer, where given.</param>
+internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false, RoundTrips? roundTrips = null) : Sql
 {
     private readonly Dictionary<string, NpgsqlCommand> commands = [];
     private readonly Dictionary<string, string> comparisons = [];
@@ -21,6 +22,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private readonly List<NpgsqlBatchCommand> waiting = [];
     private bool isGathering;
     private bool hasSent;
+
+    // A read to go with the next one, and what it found, until the work asks for it or sends anything else.
+    private (string Query, object?[] Values)? ahead;
+    private (string Query, object?[] Values, byte[]? Found)? aheadFound;
 
     // A transaction's BEGIN goes to the database with its first statement, in the same round trip.
     private NpgsqlTransaction? transaction;
@@ -35,6 +40,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void Open()
     {
         waiting.Clear();
+        (ahead, aheadFound) = (null, null);
         DisposeCommands();
         connection?.Dispose();
         (connection, transaction) = (null, null);
@@ -54,6 +60,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void RollBackIfOpen()
     {
         waiting.Clear();
+        (ahead, aheadFound) = (null, null);
         if (connection is not { State: ConnectionState.Open })
             Open();
         else if (transaction != null)
@@ -96,6 +103,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         if (reads.Count == 0)
             return true;
+        DropAhead();
         using var batch = Waiting();
         foreach (var (query, values, value) in reads)
         {
@@ -123,6 +131,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override int Execute(string statement, object?[] values)
     {
+        DropAhead();
         switch (statement)
         {
             case "COMMIT" when transaction != null && waiting.Count > 0:
@@ -153,6 +162,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // A statement that reads waits for nothing: the driver skips what those before it give back.
     protected override void Send(string statement, object?[] values)
     {
+        DropAhead();
         if (isGathering && transaction != null && !statement.StartsWith("SELECT", StringComparison.Ordinal) && statement is not ("COMMIT" or "ROLLBACK"))
             waiting.Add(Statement(statement, values));
         else
@@ -162,6 +172,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     protected override object? ScalarOf(string query, object?[] values)
     {
         query = Held(query);
+        if (ahead != null)
+            return WithAhead(query, values, found => Value(found.Read() ? found.GetValue(0) : null));
+        aheadFound = null;
         if (waiting.Count == 0)
         {
             hasSent = true;
@@ -182,8 +195,36 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // Text comes as the database keeps it, in UTF-8, never decoded into a string.
     protected override byte[]? Utf8Of(string query, object?[] values)
     {
+        if (aheadFound is { } known && known.Query == query && known.Values.SequenceEqual(values))
+        {
+            aheadFound = null;
+            return known.Found;
+        }
+        if (ahead != null)
+            return WithAhead(Held(query), values, FirstUtf8);
         using var reader = Reader(query, values);
-        return reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
+        return FirstUtf8(reader);
+    }
+
+    private static byte[]? FirstUtf8(DbDataReader reader) => reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
+
+    public override void Utf8Ahead(string query, params object?[] values) => (ahead, aheadFound) = ((query, values), null);
+
+    private void DropAhead() => (ahead, aheadFound) = (null, null);
+
+    // The read and the one told ahead go in one round trip, with what waits ahead of them; the second is kept until asked for.
+    private T WithAhead<T>(string query, object?[] values, Func<DbDataReader, T> read)
+    {
+        var next = ahead!.Value;
+        ahead = null;
+        using var batch = Waiting();
+        batch.BatchCommands.Add(Statement(query, values));
+        batch.BatchCommands.Add(Statement(next.Query, next.Values));
+        using var found = batch.ExecuteReader();
+        var result = read(found);
+        found.NextResult();
+        aheadFound = (next.Query, next.Values, FirstUtf8(found));
+        return result;
     }
 
     // Text in a database of UTF-8 is compared byte for byte for equality, whatever its collation.
@@ -203,6 +244,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override DbDataReader Reader(string query, object?[] values)
     {
+        DropAhead();
         query = Held(query);
         if (waiting.Count == 0)
         {
@@ -224,6 +266,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             batch.BatchCommands.Add(statement);
         waiting.Clear();
         hasSent = true;
+        roundTrips?.One();
         return batch;
     }
 
@@ -275,6 +318,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             {
                 if (connection is not { State: ConnectionState.Open })
                     throw new InvalidOperationException("The connection is not open.");
+                roundTrips?.One();
                 if (commits)
                     ending.Commit();
                 else
@@ -313,6 +357,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         }
         for (int index = 0; index < values.Length; index++)
             Set(parameters[index], values[index]);
+        roundTrips?.One();
         return command;
     }
 
@@ -341,4 +386,14 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             command.Dispose();
         commands.Clear();
     }
+}
+
+/// <summary>How many times a store's connections sent statements and waited for their answer, on behalf of the calls.</summary>
+internal sealed class RoundTrips
+{
+    private long count;
+
+    public long Count => Interlocked.Read(ref count);
+
+    public void One() => Interlocked.Increment(ref count);
 }

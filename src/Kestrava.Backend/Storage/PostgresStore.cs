@@ -49,6 +49,10 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override string Place => place;
 
+    private readonly RoundTrips roundTrips = new();
+
+    public override long RoundTrips => roundTrips.Count;
+
     /// <summary>
     /// The database at a postgresql:// address (user, password, host, port, database, and the connection's settings as query
     /// values, e.g. ?host=/run/postgresql or ?search_path=kestrava), or as an Npgsql connection string names it.
@@ -91,7 +95,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override Sql OpenWriter()
     {
-        var writer = new PostgresSql(source);
+        var writer = new PostgresSql(source, roundTrips: roundTrips);
         try
         {
             writer.Open();
@@ -112,7 +116,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override int Writers => Math.Clamp(connections / 4, 1, kMostWriters);
 
     // The schema was prepared by the first; a writer's connection opens with its first transaction.
-    public override Sql OpenAnotherWriter() => new PostgresSql(source);
+    public override Sql OpenAnotherWriter() => new PostgresSql(source, roundTrips: roundTrips);
 
     public override void ForgetConnections()
     {
@@ -137,7 +141,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override Sql OpenReader()
     {
-        var reader = new PostgresSql(reading);
+        var reader = new PostgresSql(reading, roundTrips: roundTrips);
         reader.Open();
         return reader;
     }

@@ -122,6 +122,14 @@ internal abstract class Sql : IDisposable
         return value;
     }
 
+    /// <summary>
+    /// Tells that the work's next read after the one about to be made is this text value by <see cref="Utf8ByKey"/>, so that a
+    /// database server is sent both in one round trip. Whatever else the work sends first, it is read only when asked.
+    /// </summary>
+    public virtual void Utf8Ahead(string query, params object?[] values)
+    {
+    }
+
     /// <summary>Whether a unique key that a change meets is taken as a conflict with another's, after which it is judged again.</summary>
     protected virtual bool KeysGuardAbsence => false;
 

@@ -36,6 +36,9 @@ internal abstract class Store : IDisposable
     /// <summary>How many readers may be open at once; a reader holds its connection, and the writers and the rest need theirs.</summary>
     public virtual int MostReaders => int.MaxValue;
 
+    /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>
+    public virtual long RoundTrips => 0;
+
     /// <summary>On each writer's thread, before its first commit.</summary>
     public virtual void StartWriting(Sql writer)
     {
