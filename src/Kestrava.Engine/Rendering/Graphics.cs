@@ -17,6 +17,9 @@ public static class Graphics
     // Two triangles with no area, for drawing a material without touching a pixel.
     private static Mesh? nothing;
 
+    // The first draw of a new scene is compared with nothing; the second with the first, as every later frame is.
+    private const int kWarmingDraws = 2;
+
     // What has been drawn into the kept picture since it was last put on the window: all of it, or these areas.
     private const int kMostUnshownAreas = 16;
     private static readonly List<PixelArea> unshownAreas = [];
@@ -145,9 +148,11 @@ public static class Graphics
     public static void Prepare(Texture texture) => Send(texture);
 
     /// <summary>
-    /// Paints every picture that waits to be shown, then draws the scene once and waits for it, so that everything it shows has
-    /// its shaders compiled and its pictures and meshes uploaded. Call it while a loading screen still covers the scene, so that
-    /// its first shown frames do no such work, nor the first frames that show a picture of it that was hidden until then.
+    /// Paints every picture that waits to be shown, then draws the scene twice and waits for it, so that everything it shows has
+    /// its shaders compiled and its pictures and meshes uploaded, and the comparison of a frame with the one before it, which
+    /// the first draw after a loading screen's skips, has run over the scene's draws. Call it while a loading screen still
+    /// covers the scene, so that its first shown frames do no such work, nor the first frames that show a picture of it that
+    /// was hidden until then.
     /// </summary>
     public static void Warm()
     {
@@ -155,7 +160,8 @@ public static class Graphics
             return;
 
         Texture.PaintWaiting();
-        DrawFrame();
+        for (var draw = 0; draw < kWarmingDraws; draw++)
+            DrawFrame();
         device.Gl.Finish();
     }
 
