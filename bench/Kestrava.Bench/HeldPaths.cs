@@ -20,6 +20,14 @@ internal static class HeldPaths
         if (targets.Count == 0)
             return "none";
         var wanted = new HashSet<object>(targets, ReferenceEqualityComparer.Instance);
+        return Describe(wanted.Contains, wanted.Count);
+    }
+
+    /// <summary>The same for every object of the kinds named (a type's name without its namespace) that the statics reach.</summary>
+    public static string DescribeKinds(IReadOnlySet<string> kinds) => Describe(each => kinds.Contains(each.GetType().Name), int.MaxValue);
+
+    private static string Describe(Func<object, bool> isWanted, int most)
+    {
         var parents = new Dictionary<object, (object? Parent, string Link)>(ReferenceEqualityComparer.Instance);
         var queue = new Queue<object>();
         foreach (var field in StaticFields())
@@ -38,10 +46,10 @@ internal static class HeldPaths
         }
 
         var found = new List<object>();
-        while (queue.Count > 0 && found.Count < wanted.Count)
+        while (queue.Count > 0 && found.Count < most)
         {
             var holder = queue.Dequeue();
-            if (wanted.Contains(holder))
+            if (isWanted(holder))
             {
                 found.Add(holder);
                 continue;
@@ -55,7 +63,7 @@ internal static class HeldPaths
 
         var chains = found.Select(target => Chain(target, parents)).GroupBy(chain => chain)
             .OrderByDescending(group => group.Count()).Select(group => $"{group.Count()} by {group.Key}");
-        return $"{found.Count} of {wanted.Count} reached: " + string.Join("; ", chains);
+        return (most == int.MaxValue ? $"{found.Count} reached: " : $"{found.Count} of {most} reached: ") + string.Join("; ", chains.Take(12));
     }
 
     private static string Chain(object target, Dictionary<object, (object? Parent, string Link)> parents)

@@ -21,6 +21,9 @@ public sealed class WindowSession : Journey
     private const int kGiftedGems = 1_000_000, kGiftedTickets = 100;
     private const string kStandardRelic = "3";
 
+    // With the detail, the kinds of object (names without their namespace, comma-separated) whose holders are listed at each mark.
+    private const string kHeldKindsVariable = "KESTRAVA_BENCH_HELD_KINDS";
+
     private static FightController Fight => FightController.I;
 
     public override bool ShowsWindow => true;
@@ -104,7 +107,10 @@ public sealed class WindowSession : Journey
             + $"{textures.Count(texture => texture.IsRetired)} retired, {textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; on the card: "
             + string.Join(", ", onCard) + "\n    taken: " + string.Join(", ", taken) + "\n    alive: " + string.Join(", ", kinds)
             + "\n    resident by mapping: " + ResidentByMapping() + "\n    " + MemorySampler.Now()
-            + "\n    retired textures held: " + HeldPaths.Describe([.. textures.Where(texture => texture.IsRetired)]);
+            + "\n    retired textures held: " + HeldPaths.Describe([.. textures.Where(texture => texture.IsRetired)])
+            + (Environment.GetEnvironmentVariable(kHeldKindsVariable) is { Length: > 0 } kindsAsked
+                ? "\n    held of " + kindsAsked + ": " + HeldPaths.DescribeKinds(kindsAsked.Split(',').ToHashSet())
+                : "");
     }
 
     // The process's resident memory by what it maps: files by name, the C heap, the thread stacks and the anonymous mappings by

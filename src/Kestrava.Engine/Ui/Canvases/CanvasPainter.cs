@@ -6,16 +6,24 @@ internal readonly record struct CanvasSpace(Matrix4x4 FromWorld, Vector2 Corner,
 /// <summary>Walks one canvas each drawn frame and gathers its graphics, in order, into as few draws as it can.</summary>
 internal sealed class CanvasPainter(Canvas canvas)
 {
+    // Batches past those a frame used keep what they last drew (its graphics, their texture and material, the mesh and its copy
+    // on the card), which may be a screen's long gone. Kept for a while, so that a graphic that comes and goes reuses its batch.
+    private const int kPaintsKeptUnused = 120;
+
     private readonly List<UiBatch> batches = [];
     private int used;
+    private int paints;
     private CanvasSpace space;
+
+    /// <summary>The batches kept for the frames to come, those the last frame drew and those kept unused.</summary>
+    internal int BatchCount => batches.Count;
 
     public void Paint(Camera? camera, DrawList draws)
     {
         Canvas root = canvas.Root;
         bool coversView = root.Mode != CanvasMode.World;
         space = new CanvasSpace(root.Transform.WorldToLocal, root.RectTransform.Rect.Min, root.ScaleThrough(camera), coversView);
-        used = 0;
+        (used, paints) = (0, paints + 1);
         Rect? view = coversView ? root.RectTransform.Rect : null;
         Visit(canvas.RectTransform, new Scope(CanvasGroup.AlphaAt(canvas.Transform.Parent), null, view, 0));
 
@@ -33,6 +41,8 @@ internal sealed class CanvasPainter(Canvas canvas)
                 SortingOrder = canvas.SortingOrder, Queue = canvas.RenderQueue, Distance = distance,
             });
         }
+        while (batches.Count > used && paints - batches[^1].LastPaint > kPaintsKeptUnused)
+            batches.RemoveAt(batches.Count - 1);
     }
 
     private static Rect WholePixels(Rect rect) => Rect.FromMinMax(Vector2.Round(rect.Min), Vector2.Round(rect.Max));
@@ -116,7 +126,7 @@ internal sealed class CanvasPainter(Canvas canvas)
             {
                 if (used == batches.Count)
                     batches.Add(new UiBatch());
-                batches[used++].Begin(key);
+                batches[used++].Begin(key, paints);
             }
             batches[used - 1].Add(baked, run);
         }

@@ -23,7 +23,10 @@ internal sealed class UiBatch
     public BatchKey Key { get; private set; }
     public bool IsFull => vertexCount >= kFullAt;
 
-    public void Begin(BatchKey key) => (Key, count, vertexCount) = (key, 0, 0);
+    /// <summary>The painter's count of paints when the batch last drew.</summary>
+    public int LastPaint { get; private set; }
+
+    public void Begin(BatchKey key, int paint) => (Key, count, vertexCount, LastPaint) = (key, 0, 0, paint);
 
     public void Add(BakedGraphic source, BakedGraphic.Run run)
     {

@@ -76,6 +76,34 @@ public sealed class LayoutAndDrawingTests : UiFixture
         Assert.Equal((8 * 6, 128), (draws[0].IndexCount, draws[0].Mesh.Vertices[^1].Color.A));
     }
 
+    // A canvas that once drew many batches and now draws few keeps the rest a while only: each holds what it last drew, the
+    // graphics of a screen that may be gone, their texture and the mesh with its copy on the card.
+    [Fact]
+    public void BatchesThatACanvasNoLongerDrawsGoAfterAWhileWhileAGraphicThatComesBackFindsItsOwn()
+    {
+        var pictures = Enumerable.Range(0, 6).Select(index =>
+        {
+            var box = Box(index * 20, 0, 10, 10);
+            box.AddComponent<Image>().Sprite = Sprite.FromTexture(new Texture(4, 4));
+            return box;
+        }).ToList();
+        Draw();
+        Assert.Equal(6, Root.Painter.BatchCount);
+
+        pictures[5].SetActive(false);
+        for (var frame = 0; frame < 10; frame++)
+            Draw();
+        pictures[5].SetActive(true);
+        Draw();
+        Assert.Equal((6, 6), (Root.Painter.BatchCount, draws.Count));
+
+        foreach (var left in pictures.Skip(1))
+            EngineObject.DestroyImmediate(left);
+        for (var frame = 0; frame < 200; frame++)
+            Draw();
+        Assert.Equal((1, 1), (Root.Painter.BatchCount, draws.Count));
+    }
+
     private void Draw()
     {
         Run();
