@@ -10,9 +10,13 @@ internal static class PlayerStore
 {
     public const string kDocument = "SELECT document FROM players WHERE id = ?1";
 
-    /// <summary>Keeps the document (?2) of the player (?1), writing nothing when it is the one kept already.</summary>
+    /// <summary>
+    /// Keeps the document (?2) of the player (?1) with its public id (?3) and handle's key (?4), writing nothing when it is
+    /// the one kept already.
+    /// </summary>
     public const string kSave =
-        "INSERT INTO players (id, document) VALUES (?1, CAST(?2 AS TEXT)) ON CONFLICT (id) DO UPDATE SET document = CAST(?2 AS TEXT) WHERE players.document != CAST(?2 AS TEXT)";
+        "INSERT INTO players (id, document, public_id, handle_key) VALUES (?1, CAST(?2 AS TEXT), ?3, ?4) ON CONFLICT (id) " +
+        "DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4 WHERE players.document != CAST(?2 AS TEXT)";
 
     // A document grows a little with most changes: its room has an eighth more, so that the next ones fit in it.
     private const int kGrowthRoom = 8;
@@ -39,7 +43,7 @@ internal static class PlayerStore
             room = new byte[written.Length + written.Length / kGrowthRoom];
         written.CopyTo(room);
         var document = room.AsMemory(0, written.Length);
-        sql.Run(kSave, player.Id, document);
+        sql.Run(kSave, player.Id, document, player.PublicId, player.HandleKey);
         return document;
     }
 

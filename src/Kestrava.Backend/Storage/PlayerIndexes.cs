@@ -1,13 +1,13 @@
 namespace Kestrava.Backend.Storage;
 
 /// <summary>
-/// The expressions of the indexes of players by public id and by handle, as the schema makes them. SQLite uses an index on
-/// an expression only for a query that repeats it word for word, so every lookup of a player by these takes them from here.
+/// The columns that hold each player's public id and handle's key beside the document, as the statement that keeps the
+/// document writes them, and the lookups of players by them, each of which reads the column's index.
 /// </summary>
 internal static class PlayerIndexes
 {
-    public const string kPublicIdColumn = "(CASE WHEN json_valid(document) THEN json_extract(document, '$.PublicId') END)";
-    public const string kHandleColumn = "(CASE WHEN json_valid(document) THEN json_extract(document, '$.HandleKey') END)";
+    public const string kPublicIdColumn = "public_id";
+    public const string kHandleColumn = "handle_key";
 
     /// <summary>The id of the player of a public id.</summary>
     public const string kIdByPublicId = $"SELECT id FROM players WHERE {kPublicIdColumn} = ?1";

@@ -59,6 +59,17 @@ internal static class PostgresSchema
             status BIGINT NOT NULL);
         CREATE INDEX player_ends_by_ended ON player_ends (ended);
         """,
+        // The public id and the handle's key move out of the documents into columns of their own, which the server writes
+        // with each document: an index on an expression parsed the whole document at each write, twice for each index.
+        """
+        DROP INDEX players_by_public_id;
+        DROP INDEX players_by_handle;
+        ALTER TABLE players ADD COLUMN public_id TEXT COLLATE "C", ADD COLUMN handle_key TEXT COLLATE "C";
+        UPDATE players SET public_id = CASE WHEN json_valid(document) THEN json_extract(document, '$.PublicId') END,
+            handle_key = CASE WHEN json_valid(document) THEN json_extract(document, '$.HandleKey') END;
+        CREATE INDEX players_by_public_id ON players (public_id);
+        CREATE UNIQUE INDEX players_by_handle ON players (handle_key);
+        """,
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

@@ -37,6 +37,18 @@ internal static class SqliteSchema
         CREATE TABLE player_ends (player TEXT PRIMARY KEY, internal TEXT NOT NULL, ended INTEGER NOT NULL, status INTEGER NOT NULL);
         CREATE INDEX player_ends_by_ended ON player_ends (ended);
         """,
+        // The public id and the handle's key move out of the documents into columns of their own, which the server writes
+        // with each document.
+        """
+        DROP INDEX players_by_public_id;
+        DROP INDEX players_by_handle;
+        ALTER TABLE players ADD COLUMN public_id TEXT;
+        ALTER TABLE players ADD COLUMN handle_key TEXT;
+        UPDATE players SET public_id = CASE WHEN json_valid(document) THEN json_extract(document, '$.PublicId') END,
+            handle_key = CASE WHEN json_valid(document) THEN json_extract(document, '$.HandleKey') END;
+        CREATE INDEX players_by_public_id ON players (public_id);
+        CREATE UNIQUE INDEX players_by_handle ON players (handle_key);
+        """,
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

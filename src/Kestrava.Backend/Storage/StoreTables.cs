@@ -10,10 +10,10 @@ internal enum ColumnKind
     Counter,
 }
 
-/// <summary>A column of a table; none holds null.</summary>
+/// <summary>A column of a table; only an optional one holds null.</summary>
 /// <param name="Default">The value of a row that names none, in SQL.</param>
 /// <param name="Check">A condition that every row meets, in SQL.</param>
-internal sealed record Column(string Name, ColumnKind Kind, bool IsUnique = false, string? Default = null, string? Check = null);
+internal sealed record Column(string Name, ColumnKind Kind, bool IsUnique = false, string? Default = null, string? Check = null, bool IsOptional = false);
 
 /// <summary>An index of a table, on a list of its columns or on a value made from them, in SQL and in parentheses.</summary>
 internal sealed record TableIndex(string Name, string On, bool IsUnique = false);
@@ -44,19 +44,21 @@ internal static class StoreTables
 {
     private static Column Text(string name, bool isUnique = false) => new(name, ColumnKind.Text, isUnique);
 
+    private static Column OptionalText(string name) => new(name, ColumnKind.Text, IsOptional: true);
+
     private static Column Number(string name, string? defaultValue = null, string? check = null) =>
         new(name, ColumnKind.Number, Default: defaultValue, Check: check);
 
     private static TableIndex Index(string name, string on, bool isUnique = false) => new(name, on, isUnique);
 
-    private const string kValidDocument = "CASE WHEN json_valid(document) THEN json_extract(document, '$.{0}') END";
-
     public static IReadOnlyList<Table> All { get; } =
     [
-        new("players", [Text("id"), Text("document")], ["id"],
+        // The public id and the handle's key are the document's own, kept beside it by the statement that writes it, so that
+        // a lookup by either reads an index of its column and a change of the document parses nothing.
+        new("players", [Text("id"), Text("document"), OptionalText(PlayerIndexes.kPublicIdColumn), OptionalText(PlayerIndexes.kHandleColumn)], ["id"],
         [
-            Index("players_by_public_id", $"({string.Format(null, kValidDocument, "PublicId")})"),
-            Index("players_by_handle", $"({string.Format(null, kValidDocument, "HandleKey")})", isUnique: true),
+            Index("players_by_public_id", PlayerIndexes.kPublicIdColumn),
+            Index("players_by_handle", PlayerIndexes.kHandleColumn, isUnique: true),
         ]),
         new("tokens", [Text("hash"), Text("kind"), Text("player"), Number("issued")], ["hash"],
             [Index("tokens_by_player", "player, kind")], KeepsOrder: true),
@@ -136,7 +138,10 @@ internal static class StoreTables
     private static string ColumnText(Table table, Column column, string type)
     {
         var text = new StringBuilder($"{column.Name} {type}");
-        text.Append(table.Key is [var key] && key == column.Name ? " PRIMARY KEY" : " NOT NULL");
+        if (table.Key is [var key] && key == column.Name)
+            text.Append(" PRIMARY KEY");
+        else if (!column.IsOptional)
+            text.Append(" NOT NULL");
         if (column.IsUnique)
             text.Append(" UNIQUE");
         if (column.Default is { } value)

@@ -141,7 +141,7 @@ public sealed class ConcurrentWritersTests : ServerFixture
 
     private static int Save(Sql sql, string player, long value)
     {
-        sql.Run(PlayerStore.kSave, player, $"{value}");
+        sql.Run(PlayerStore.kSave, player, $"{value}", null, null);
         return 0;
     }
 

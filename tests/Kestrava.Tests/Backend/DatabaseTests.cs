@@ -220,7 +220,7 @@ public sealed class DatabaseTests : IDisposable
 
     private static int Insert(Sql sql, string id, string document)
     {
-        sql.Run("INSERT INTO players VALUES (?1, ?2)", id, document);
+        sql.Run("INSERT INTO players (id, document) VALUES (?1, ?2)", id, document);
         return 0;
     }
 }

@@ -60,6 +60,27 @@ public sealed class SocialServerTests : ServerFixture
     }
 
     [Fact]
+    public async Task AChangedHandleIsWhatFindsThePlayerAndTheOneBeforeIsFreeAgain()
+    {
+        var (ann, bo) = (await NewGuest(), await NewGuest());
+        var annId = await PublicId(ann);
+
+        async Task<string> Found(string text) =>
+            string.Join(" ", (await bo.Send($"GET friends/search/{Uri.EscapeDataString(text)}")).AsArray().Select(record => (string)record!["friendPublicId"]!));
+
+        Assert.Equal(annId, await Found($"Guest-{annId[..4]}"));
+        Assert.Equal("Done", Shape(await ann.Send("PUT user/handle", new { handle = "Annika" })));
+        Assert.Equal((annId, "", annId), (await Found("annik"), await Found($"Guest-{annId[..4]}"), await Found(annId)));
+
+        Assert.Equal("Done", Shape(await ann.Send("PUT user/handle", new { handle = "Zorana" })));
+        Assert.Equal(("", annId), (await Found("annik"), await Found("zoran")));
+        Assert.Equal("HandleAlreadyTaken", $"{await bo.Send("PUT user/checkHandleAvailable", new { handle = "ZORANA" })}");
+        Assert.Equal("Done", Shape(await bo.Send("PUT user/handle", new { handle = "Annika" })));
+        var byAnn = (await ann.Send("GET friends/search/annika")).AsArray().Select(record => (string)record!["friendPublicId"]!);
+        Assert.Equal([await PublicId(bo)], byAnn);
+    }
+
+    [Fact]
     public async Task AGuestIsFoundByTheNameEachLanguageGivesItAndByTheStartOfItsPublicId()
     {
         var (ann, bo, guest) = (await NewGuest(), await NewGuest(), await NewGuest());

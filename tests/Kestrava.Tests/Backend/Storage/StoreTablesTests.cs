@@ -53,6 +53,54 @@ public sealed partial class StoreTablesTests : IDisposable
         }
     }
 
+    // The public id and the handle's key were read from the documents before they had columns of their own.
+    private static readonly (string Id, string Document)[] kPlayersBeforeColumns =
+        [("p1", """{"PublicId":"PUBA1","HandleKey":"ann"}"""), ("p2", """{"PublicId":"PUBB2"}"""), ("p3", "not a document")];
+
+    [Fact]
+    public void AnUpgradedFileFindsItsPlayersByHandleAndPublicId()
+    {
+        var path = Path.Combine(folder, "before-columns.db");
+        using (var sql = Sql.OpenFile(path))
+        {
+            int version = EarlierSchemas.Sqlite.Length - 1;
+            sql.Run($"BEGIN; {string.Concat(EarlierSchemas.Sqlite.Take(version))} PRAGMA user_version = {version}; COMMIT");
+            foreach (var (id, document) in kPlayersBeforeColumns)
+                sql.Run("INSERT INTO players (id, document) VALUES (?1, ?2)", id, document);
+        }
+        using var store = new SqliteStore(path, waitSeconds: 5).OpenWriter();
+        AssertFoundByHandleAndPublicId(store);
+    }
+
+    [PostgresFact]
+    public void AnUpgradedPostgresqlSchemaFindsItsPlayersByHandleAndPublicId()
+    {
+        var schema = NewSchema();
+        using (var sql = PostgresStore.OpenConnection(schema))
+        {
+            int version = EarlierSchemas.Postgres.Length - 1;
+            foreach (var step in EarlierSchemas.Postgres.Take(version))
+                sql.Run(step);
+            sql.Run($"CREATE TABLE schema_version (version BIGINT NOT NULL); INSERT INTO schema_version (version) VALUES ({version})");
+            foreach (var (id, document) in kPlayersBeforeColumns)
+                sql.Run("INSERT INTO players (id, document) VALUES (?1, ?2)", id, document);
+        }
+        using var store = PostgresStore.For(schema).OpenWriter();
+        AssertFoundByHandleAndPublicId(store);
+    }
+
+    private static void AssertFoundByHandleAndPublicId(Sql sql)
+    {
+        Assert.Equal("p1", sql.Text(PlayerIndexes.kIdByPublicId, "PUBA1"));
+        Assert.Equal("p1", sql.Text(PlayerIndexes.kIdByHandleKey, "ann"));
+        Assert.Equal("p2", sql.Text(PlayerIndexes.kIdByPublicId, "PUBB2"));
+        Assert.Null(sql.Text(PlayerIndexes.kIdByHandleKey, "bo"));
+        Assert.Equal(["p2"], sql.Rows(PlayerIndexes.kGuestIdsByPublicIds, row => row.GetString(0), "PUB", "PUB\uffff", 10L));
+        Assert.Equal(["p1"], sql.Rows(PlayerIndexes.kIdsByHandleKeys, row => row.GetString(0), "a", "a\uffff", 10L));
+        // A handle's key stays unique, as its index on the document kept it.
+        Assert.ThrowsAny<Exception>(() => sql.Run("UPDATE players SET handle_key = 'ann' WHERE id = 'p2'"));
+    }
+
     [Fact]
     public void EveryTableOfTheFileIsCopiedWithAllItsColumns()
     {
