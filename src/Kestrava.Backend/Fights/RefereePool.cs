@@ -50,10 +50,14 @@ public sealed class RefereePool : IFightReferee, IDisposable
     private Func<int, IRefereeProcess> start;
     private readonly TimeProvider clock;
     private readonly int queuedPerReferee;
-    private readonly SemaphoreSlim free;
     private readonly Slot[] slots;
     private Uri? server;
-    private int waiting;
+
+    // The referees not playing, and the ends waiting for one in the order that they came; both guarded by the gate, so that an
+    // end is either handed a referee, queued at a place that it keeps, or turned away, in one step.
+    private readonly Lock gate = new();
+    private readonly LinkedList<Waiter> queue = new();
+    private int idle;
     private long judgingTicks = kWarmJudging.Ticks;
     private bool disposed;
 
@@ -87,7 +91,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
         (this.start, this.queuedPerReferee, this.clock) = (start, queuedPerReferee, clock ?? TimeProvider.System);
         LongestWait = longestWait ?? queuedPerReferee * kWarmJudging;
         slots = [.. Enumerable.Range(0, size).Select(_ => new Slot())];
-        free = new SemaphoreSlim(size, size);
+        idle = size;
     }
 
     /// <summary>How many referees judge at once.</summary>
@@ -106,7 +110,14 @@ public sealed class RefereePool : IFightReferee, IDisposable
     public TimeSpan LongestJudging => JudgingTimes.kLongestEnd - LongestWait - JudgingTimes.kMarginBesideJudging;
 
     /// <summary>How many ends wait for a referee now.</summary>
-    internal int Waiting => Volatile.Read(ref waiting);
+    internal int Waiting
+    {
+        get
+        {
+            lock (gate)
+                return queue.Count;
+        }
+    }
 
     /// <summary>Hears what happens to the referees: those that ended or stopped answering, and those started in their place.</summary>
     public Action<string>? Notices { get; init; }
@@ -196,47 +207,114 @@ public sealed class RefereePool : IFightReferee, IDisposable
 
     /// <summary>
     /// Waits for a free referee without holding a thread, behind at most <see cref="QueueBound"/> other ends and for at most
-    /// <see cref="LongestWait"/>, and has it play the fight. An end whose caller has gone stops waiting; once its referee plays,
-    /// the playing goes on to its end, so that what it reached can be booked.
+    /// <see cref="LongestWait"/>, and has it play the fight. An end that the referees, at the pace that they judge, would no longer
+    /// reach within the longest wait is turned away as soon as that is known: when it comes, or while it waits, once a slower
+    /// judging has shown the pace. An end whose caller has gone stops waiting; once its referee plays, the playing goes on to its
+    /// end, so that what it reached can be booked.
     /// </summary>
-    /// <exception cref="RefereesBusyException">The queue is full, or the end waited as long as it may.</exception>
+    /// <exception cref="RefereesBusyException">The queue is full, or the end would wait longer than it may.</exception>
     /// <exception cref="OperationCanceledException"><paramref name="abandoned"/> was cancelled before a referee was free.</exception>
     public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned)
     {
-        var place = Interlocked.Increment(ref waiting);
-        if (place > Size)
-            Volatile.Write(ref flooded, 1);
-        try
-        {
-            if (TurnsAway(place))
-                throw Busy(place);
-            if (!await free.WaitAsync(LongestWait, abandoned))
-                throw Busy(Waiting);
-        }
-        finally
-        {
-            Interlocked.Decrement(ref waiting);
-        }
-        var started = clock.GetTimestamp();
+        abandoned.ThrowIfCancellationRequested();
+        var handed = await Turn(abandoned);
         try
         {
             return await JudgeOnFree(fightCase);
         }
         finally
         {
-            NoteJudging(clock.GetElapsedTime(started));
-            free.Release();
+            Release(handed);
             if (Waiting == 0 && Interlocked.Exchange(ref flooded, 0) == 1)
                 _ = GiveBackAfterFlood();
         }
     }
 
-    public TimeSpan? WouldTurnAway() => TurnsAway(Waiting + 1) ? Busy(Waiting + 1).RetryAfter : null;
+    public TimeSpan? WouldTurnAway()
+    {
+        lock (gate)
+            return idle == 0 && TurnsAway(queue.Count + 1) ? Busy(queue.Count + 1).RetryAfter : null;
+    }
+
+    // A referee for the end, and when it was handed over: at once when one is idle, or else at the end's place in the queue.
+    private Task<long> Turn(CancellationToken abandoned)
+    {
+        Waiter waiter;
+        lock (gate)
+        {
+            if (idle > 0)
+            {
+                idle--;
+                return Task.FromResult(clock.GetTimestamp());
+            }
+            var place = queue.Count + 1;
+            Volatile.Write(ref flooded, 1);
+            if (TurnsAway(place))
+                throw Busy(place);
+            waiter = new Waiter(clock.GetTimestamp());
+            waiter.Place = queue.AddLast(waiter);
+        }
+        // However the pace goes, no end waits past the longest wait; one whose caller has gone leaves its place.
+        waiter.Bound = clock.CreateTimer(_ => Leave(waiter, queued => queued.Turn.TrySetException(Busy(queue.Count + 1))), null, LongestWait, Timeout.InfiniteTimeSpan);
+        waiter.Gone = abandoned.Register(() => Leave(waiter, queued => queued.Turn.TrySetCanceled(abandoned)));
+        return waiter.Turn.Task;
+    }
+
+    private void Leave(Waiter waiter, Action<Waiter> answer)
+    {
+        lock (gate)
+        {
+            if (waiter.Place?.List == null)
+                return;
+            queue.Remove(waiter.Place);
+            answer(waiter);
+        }
+        waiter.Dispose();
+    }
+
+    // The referee goes to the first end waiting, or back to the idle ones; the pace that its judging showed then tells the ends
+    // still waiting whether they will be reached in time, and those that will not are turned away now rather than at the bound.
+    private void Release(long handed)
+    {
+        List<Waiter> answered = [];
+        lock (gate)
+        {
+            NoteJudging(clock.GetElapsedTime(handed));
+            if (queue.First is { } next)
+            {
+                queue.RemoveFirst();
+                next.Value.Turn.TrySetResult(clock.GetTimestamp());
+                answered.Add(next.Value);
+            }
+            else
+            {
+                idle++;
+            }
+            var place = 0;
+            for (var node = queue.First; node != null;)
+            {
+                var after = node.Next;
+                place++;
+                if (clock.GetElapsedTime(node.Value.Since) + Expected(place) > LongestWait)
+                {
+                    queue.Remove(node);
+                    node.Value.Turn.TrySetException(Busy(place));
+                    answered.Add(node.Value);
+                    place--;
+                }
+                node = after;
+            }
+        }
+        foreach (var waiter in answered)
+            waiter.Dispose();
+    }
 
     // Turned away at once rather than after its wait: an end past the queue, or one that the referees, at the pace that they
-    // judge now, would not reach within the longest wait.
-    private bool TurnsAway(int place) =>
-        free.CurrentCount == 0 && (place > Admitted() || place / (double)Size * Pace > LongestWait);
+    // judge now, would not reach within the longest wait. Called with the gate held and no referee idle.
+    private bool TurnsAway(int place) => place > Admitted() || Expected(place) > LongestWait;
+
+    // How long the end at this place in the queue will still wait, as each referee takes its share of the ends before it.
+    private TimeSpan Expected(int place) => place / (double)Size * Pace;
 
     /// <summary>
     /// A flood's ends, their recordings and the answers that they waited to write, grew the server's heaps, which the collector
@@ -270,7 +348,9 @@ public sealed class RefereePool : IFightReferee, IDisposable
 
     private void NoteJudging(TimeSpan took)
     {
-        // A moving average, so that a flood's retry times follow the referees' pace.
+        // A moving average, so that a flood's retry times follow the referees' pace. A judging is counted from when its referee
+        // was handed to the end, so that the pace holds what a referee's turn really takes on a busy machine: the end's wait to
+        // run at all, the check or start of its referee, and the playing.
         long before = Interlocked.Read(ref judgingTicks);
         Interlocked.Exchange(ref judgingTicks, (before * 7 + Math.Min(took.Ticks, LongestWait.Ticks)) / 8);
     }
@@ -454,6 +534,22 @@ public sealed class RefereePool : IFightReferee, IDisposable
         }
         foreach (var process in running)
             process?.Dispose();
+    }
+
+    // An end waiting for a referee: its turn comes with the time at which the referee was handed to it.
+    private sealed class Waiter(long since) : IDisposable
+    {
+        public readonly long Since = since;
+        public readonly TaskCompletionSource<long> Turn = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        public LinkedListNode<Waiter>? Place;
+        public ITimer? Bound;
+        public CancellationTokenRegistration Gone;
+
+        public void Dispose()
+        {
+            Bound?.Dispose();
+            Gone.Dispose();
+        }
     }
 
     private sealed class Slot

@@ -1,0 +1,208 @@
+using System.Collections.Concurrent;
+using System.Threading;
+using Kestrava.Backend.Fights;
+using Kestrava.Rules.Protocol.Judging;
+
+namespace Kestrava.Tests.Backend;
+
+/// <summary>
+/// The referees' queue on its own, on a clock that the test moves: every end is judged within the longest wait or turned
+/// away as soon as the referees' pace shows that it would not be.
+/// </summary>
+public sealed class RefereePoolTests
+{
+    private static readonly TimeSpan kWarm = TimeSpan.FromMilliseconds(500);
+
+    [Theory]
+    [InlineData(1, 20, 4.0)]
+    [InlineData(2, 40, 2.0)]
+    [InlineData(3, 60, 1.5)]
+    public async Task WhenTheRefereesSlowAfterEndsWereQueued_EachIsJudgedInTimeOrTurnedAwayAtOnce(int size, int queued, double secondsEach)
+    {
+        var clock = new SteppedClock();
+        var referees = new Referees(clock);
+        using var pool = new RefereePool(size, referees.Start, queuedPerReferee: 32, clock);
+        pool.Serve(new Uri("http://127.0.0.1/"), warm: false);
+
+        // Warmed at the pace that the queue is first reckoned at.
+        var warming = Enumerable.Range(0, size).Select(index => pool.JudgeAsync(Case($"warm {index}"))).ToArray();
+        await referees.Until(size);
+        clock.Pass(kWarm);
+        referees.AnswerAll();
+        await Task.WhenAll(warming);
+
+        // A flood that the referees, at that pace, would reach within the longest wait: each one is queued.
+        var arrived = clock.Now;
+        var ends = Enumerable.Range(0, size + queued).Select(index => pool.JudgeAsync(Case($"end {index}"))).ToArray();
+        Assert.All(ends, end => Assert.False(end.IsCompleted));
+        // When each end was answered, on the clock, read as the clock moves in steps.
+        var answeredAt = new Dictionary<int, TimeSpan>();
+        void Note()
+        {
+            for (var index = 0; index < ends.Length; index++)
+            {
+                if (ends[index].IsCompleted)
+                    answeredAt.TryAdd(index, clock.Now - arrived);
+            }
+        }
+
+        // Then each judging takes longer than that.
+        var step = TimeSpan.FromMilliseconds(250);
+        while (true)
+        {
+            await referees.Until(() => referees.Playing == size || ends.Count(end => !end.IsCompleted) == referees.Playing);
+            Note();
+            if (ends.All(end => end.IsCompleted))
+                break;
+            for (var passed = TimeSpan.Zero; passed < TimeSpan.FromSeconds(secondsEach); passed += step)
+            {
+                clock.Pass(step);
+                Note();
+            }
+            var answered = referees.AnswerAll();
+            await Task.WhenAll(answered.Select(fight => ends[int.Parse(fight["end ".Length..])]).Select(end => end.ContinueWith(_ => { })));
+            Note();
+        }
+
+        var judged = referees.HandedAt.Where(handed => handed.Key.StartsWith("end ")).ToArray();
+        Assert.All(judged, handed => Assert.InRange(handed.Value - arrived, TimeSpan.Zero, pool.LongestWait));
+        var refused = ends.Where(end => end.IsFaulted).Select(end => Assert.IsType<RefereesBusyException>(end.Exception!.InnerException)).ToArray();
+        Assert.NotEmpty(refused);
+        Assert.All(refused, busy => Assert.InRange(busy.RetryAfter, TimeSpan.FromSeconds(1), pool.LongestWait));
+        Assert.Equal(ends.Length, judged.Length + refused.Length);
+        Assert.Equal(ends.Length, answeredAt.Count);
+        Assert.All(answeredAt.Where(answered => ends[answered.Key].IsFaulted), answered => Assert.InRange(answered.Value, TimeSpan.Zero, pool.LongestWait));
+        // Turned away as soon as the pace showed it, not only once the whole wait had passed.
+        Assert.Contains(Enumerable.Range(0, ends.Length), at => ends[at].IsFaulted && answeredAt[at] < pool.LongestWait);
+    }
+
+    private static RefereeCase Case(string fight) => new() { FightId = fight, GameType = "", Team = [], Enemies = [], Recording = [] };
+
+    /// <summary>A clock that moves only when told, and fires its timers as it passes their time.</summary>
+    private sealed class SteppedClock : TimeProvider
+    {
+        private readonly List<SteppedTimer> timers = [];
+        private long ticks;
+
+        public override long GetTimestamp() => Interlocked.Read(ref ticks);
+
+        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
+
+        public TimeSpan Now => TimeSpan.FromTicks(GetTimestamp());
+
+        public override ITimer CreateTimer(TimerCallback callback, object? state, TimeSpan dueTime, TimeSpan period)
+        {
+            var timer = new SteppedTimer(this, () => callback(state));
+            timer.Change(dueTime, period);
+            return timer;
+        }
+
+        public void Pass(TimeSpan time)
+        {
+            var now = Interlocked.Add(ref ticks, time.Ticks);
+            SteppedTimer[] due;
+            lock (timers)
+            {
+                due = [.. timers.Where(timer => timer.Due <= now)];
+                timers.RemoveAll(due.Contains);
+            }
+            foreach (var timer in due)
+                timer.Fire();
+        }
+
+        private sealed class SteppedTimer(SteppedClock clock, Action fire) : ITimer
+        {
+            public long Due;
+
+            public void Fire() => fire();
+
+            public bool Change(TimeSpan dueTime, TimeSpan period)
+            {
+                lock (clock.timers)
+                {
+                    clock.timers.Remove(this);
+                    if (dueTime == Timeout.InfiniteTimeSpan)
+                        return true;
+                    Due = clock.GetTimestamp() + dueTime.Ticks;
+                    clock.timers.Add(this);
+                }
+                return true;
+            }
+
+            public void Dispose() => Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+
+            public ValueTask DisposeAsync()
+            {
+                Dispose();
+                return ValueTask.CompletedTask;
+            }
+        }
+    }
+
+    /// <summary>Stand-ins for the referee processes: each fight handed over is played until the test answers it, a win.</summary>
+    private sealed class Referees(SteppedClock clock)
+    {
+        private readonly SteppedClock clock = clock;
+
+        private readonly ConcurrentDictionary<string, TaskCompletionSource<RefereeVerdict?>> playing = new();
+
+        public ConcurrentDictionary<string, TimeSpan> HandedAt { get; } = new();
+
+        public int Playing => playing.Count;
+
+        public IRefereeProcess Start(int index) => new StandIn(this);
+
+        public List<string> AnswerAll()
+        {
+            List<string> answered = [];
+            foreach (var fight in playing.Keys)
+            {
+                if (playing.TryRemove(fight, out var answer))
+                {
+                    answer.SetResult(new RefereeVerdict { Status = "won", Stats = "[]", Frames = 3_000 });
+                    answered.Add(fight);
+                }
+            }
+            return answered;
+        }
+
+        public Task Until(int handed) => Until(() => playing.Count == handed);
+
+        // Waits for what the pool's own tasks bring about; the test runner bounds the loop.
+        public async Task Until(Func<bool> condition)
+        {
+            for (var tries = 0; !condition(); tries++)
+            {
+                Assert.True(tries < 6_000, "It never came about.");
+                await Task.Delay(5);
+            }
+        }
+
+        private sealed class StandIn(Referees all) : IRefereeProcess
+        {
+            private RefereeCase? handed;
+
+            public bool HasExited { get; private set; }
+
+            public event Action? Exited { add { } remove { } }
+
+            public void Hand(RefereeCase fightCase)
+            {
+                handed = fightCase;
+                if (!fightCase.IsCheck)
+                    all.HandedAt[fightCase.FightId] = all.clock.Now;
+            }
+
+            public Task<RefereeVerdict?> Answer(TimeSpan limit)
+            {
+                if (handed!.IsCheck)
+                    return Task.FromResult<RefereeVerdict?>(RefereeVerdict.Ready);
+                var answer = new TaskCompletionSource<RefereeVerdict?>(TaskCreationOptions.RunContinuationsAsynchronously);
+                all.playing[handed.FightId] = answer;
+                return answer.Task;
+            }
+
+            public void Dispose() => HasExited = true;
+        }
+    }
+}
