@@ -156,9 +156,9 @@ internal sealed class DrawRuns
 
     private sealed class JoinedMesh
     {
+        // The triangles are gathered straight into the mesh that is drawn: it keeps its storage from frame to frame, and
+        // nothing else holds a copy of them.
         private readonly List<Member> members = [];
-        private readonly List<Vertex> vertices = [];
-        private readonly List<int> indices = [];
         private readonly Mesh mesh = new() { Name = "Joined" };
 
         public Mesh Fill(DrawList list, int first, List<int> next)
@@ -167,8 +167,7 @@ internal sealed class DrawRuns
                 return mesh;
 
             members.Clear();
-            vertices.Clear();
-            indices.Clear();
+            mesh.Clear();
             for (var i = first; i >= 0; i = next[i])
             {
                 ref readonly var call = ref list[i];
@@ -178,15 +177,8 @@ internal sealed class DrawRuns
                 if (count <= 0)
                     continue;
 
-                var (offset, start) = (vertices.Count, indices.Count);
-                vertices.AddRange(source.Vertices);
-                indices.AddRange(source.Indices.Slice(call.FirstIndex, count));
-                foreach (ref var index in CollectionsMarshal.AsSpan(indices)[start..])
-                    index += offset;
+                mesh.Append(source.Vertices, source.Indices.Slice(call.FirstIndex, count));
             }
-
-            mesh.SetVertices(CollectionsMarshal.AsSpan(vertices));
-            mesh.SetIndices(CollectionsMarshal.AsSpan(indices));
             return mesh;
         }
 

@@ -99,6 +99,17 @@ public sealed class Mesh : Asset
         Version++;
     }
 
+    /// <summary>Adds another mesh's vertices and a run of its indices, moved on past the vertices already here.</summary>
+    internal void Append(ReadOnlySpan<Vertex> from, ReadOnlySpan<int> run)
+    {
+        var (offset, start) = (vertices.Count, indices.Count);
+        vertices.AddRange(from);
+        indices.AddRange(run);
+        foreach (ref var index in CollectionsMarshal.AsSpan(indices)[start..])
+            index += offset;
+        Version++;
+    }
+
     /// <summary>Replaces the vertices by white ones at these positions; the other setters then fill in the rest.</summary>
     public void SetPositions(ReadOnlySpan<Vector3> positions)
     {

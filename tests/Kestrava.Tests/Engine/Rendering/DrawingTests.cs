@@ -1,3 +1,5 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Kestrava.Tests.Engine.Rendering;
@@ -261,6 +263,53 @@ public sealed class DrawingTests : OffscreenFixture
             Graphics.JoinsDraws = true;
             Graphics.RemoveSource(overlay);
         }
+    }
+
+    // A drawn fight joins hundreds of sprites and sparks a frame; a second copy of their vertices beside each joined mesh
+    // held megabytes that nothing read again.
+    [Fact]
+    public void AJoinedRunKeepsItsTrianglesOnlyInTheMeshItDraws()
+    {
+        host.Capture();
+        var drawnAlone = Graphics.DrawCount;
+        var squares = Enumerable.Range(0, 40).Select(i => Mesh.Rectangle(new Rect(-150 + 7 * i, 10, 5, 5))).ToArray();
+        var overlay = new Overlay([.. squares.Select(mesh => new DrawCall(mesh, Material.Default) { Tint = Color.Red })]);
+        Graphics.AddSource(overlay);
+        try
+        {
+            host.Capture();
+            Assert.Equal(1, Graphics.DrawCount - drawnAlone);
+            var meshes = JoinedMeshes().Select(joined => (Mesh)Field(joined, "mesh")!).ToList();
+            Assert.Contains(meshes, mesh => mesh.VertexCount == 40 * 4 && mesh.IndexCount == 40 * 6);
+
+            long beside = 0;
+            foreach (var joined in JoinedMeshes())
+            {
+                foreach (var field in joined.GetType().GetFields(BindingFlags.Instance | BindingFlags.NonPublic))
+                {
+                    beside += field.GetValue(joined) switch
+                    {
+                        List<Vertex> list => (long)list.Capacity * Unsafe.SizeOf<Vertex>(),
+                        List<int> list => (long)list.Capacity * sizeof(int),
+                        Vertex[] array => (long)array.Length * Unsafe.SizeOf<Vertex>(),
+                        int[] array => (long)array.Length * sizeof(int),
+                        _ => 0,
+                    };
+                }
+            }
+            Assert.Equal(0, beside);
+        }
+        finally
+        {
+            Graphics.RemoveSource(overlay);
+        }
+
+        static IEnumerable<object> JoinedMeshes() =>
+            ((System.Collections.IEnumerable)Field(typeof(Graphics).GetField("frameRuns", BindingFlags.Static | BindingFlags.NonPublic)!
+                .GetValue(null)!, "joined")!).Cast<object>();
+
+        static object? Field(object owner, string name) =>
+            owner.GetType().GetField(name, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(owner);
     }
 
     [Fact]
