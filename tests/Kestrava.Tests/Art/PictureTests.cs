@@ -24,6 +24,28 @@ public sealed class PictureTests : ArtFixture
         Assert.Empty(errors);
     }
 
+    // A referee, or any process that never draws a picture, should not carry the atlas's frame buffers; the game makes them as
+    // its first picture is queued, and that picture comes out as ever.
+    [Fact]
+    public void TheAtlasBuffersAreMadeOnlyOnceAPictureIsQueued()
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = new Decompressor(CompressedImage.ATLAS_W_PIXELS, CompressedImage.ATLAS_H_PIXELS);
+        Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
+
+        Step(2);
+        Assert.Equal(0, Decoder.BufferedBytes);
+
+        var source = Picture();
+        var encoded = PictureEncoder.Encode(source);
+        var (image, art) = Load(encoded);
+        Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        Step(1);
+        AssertAtlasShows(source, encoded, image);
+        Assert.Equal(2L * CompressedImage.ATLAS_W_PIXELS * CompressedImage.ATLAS_H_PIXELS * Decompressor.kBPP, Decoder.BufferedBytes);
+        Assert.Empty(errors);
+    }
+
     // The after-images' atlas is a fight's alone: once the fight is left, the screens after it should hold none of it, and the
     // next fight's after-images, and the pictures on the menus, show as before.
     [Fact]

@@ -14,7 +14,10 @@ public sealed class Decompressor
     private readonly DecompressionJob[] workItems = [.. Enumerable.Range(0, MAX_WORK_ITEMS).Select(_ => new DecompressionJob())];
     private readonly Action<object> decompressionWaitCallback;
     private readonly Texture atlasTexture;
-    private readonly byte[][] decompressedData;
+    // The atlas's two frame buffers, made when the first picture is queued: a process that never draws one, as a referee, never
+    // holds them.
+    private readonly byte[]?[] decompressedData = new byte[2][];
+    private readonly int atlasBytes;
     private readonly int atlasWidthBlocks;
     private readonly int atlasHeightBlocks;
     private Texture? superShadowsTexture;
@@ -35,13 +38,15 @@ public sealed class Decompressor
         atlasTexture = new Texture(atlasWidthPixels, atlasHeightPixels) { Name = "Picture atlas", Filter = TextureFilter.Point };
         if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
 
-        var size = atlasWidthPixels * atlasHeightPixels * kBPP;
-        decompressedData = [new byte[size], new byte[size]];
+        atlasBytes = atlasWidthPixels * atlasHeightPixels * kBPP;
         (atlasWidthBlocks, atlasHeightBlocks) = (atlasWidthPixels / BLOCK_WIDTH, atlasHeightPixels / BLOCK_HEIGHT);
     }
 
     /// <summary>The frame whose pictures the atlas texture holds. Frames in which nothing was queued leave it alone.</summary>
     public int UploadedFrameNumber { get; private set; } = kNotPlaced;
+
+    /// <summary>The bytes that the atlas's frame buffers take: none until a picture is first queued.</summary>
+    public long BufferedBytes => decompressedData.Sum(buffer => (long)(buffer?.Length ?? 0));
 
     public int GetUsedBlocksCount() => blocksUsed;
     public int GetAvailableBlocksCount() => GetTotalBlocksCount() - blocksUsed;
@@ -75,7 +80,7 @@ public sealed class Decompressor
                     atlasWidthBlocks,
                     job.copySrc, job.dst);
             else
-                job.image.UnRLEToTexture(decompressedData[currentDataIndex], atlasWidthBlocks, job.artMemory, job.artMemoryOffset,
+                job.image.UnRLEToTexture(decompressedData[currentDataIndex]!, atlasWidthBlocks, job.artMemory, job.artMemoryOffset,
                     GameplayPrefs.LightingEnabled, job.channel, job.src, job.dst);
         }
         finally
@@ -87,8 +92,8 @@ public sealed class Decompressor
     public void CopyFromPreviousFrame(CompressedImage image, int numBlocks, int srcFirstBlockIndex, int srcWidthBlocks,
         int destFirstBlockIndex, int destWidthBlocks, unatlas copySrc, unatlas copyDest)
     {
-        var previous = MemoryMarshal.Cast<byte, uint>(decompressedData[previousDataIndex].AsSpan());
-        var current = MemoryMarshal.Cast<byte, uint>(decompressedData[currentDataIndex].AsSpan());
+        var previous = MemoryMarshal.Cast<byte, uint>(decompressedData[previousDataIndex]!.AsSpan());
+        var current = MemoryMarshal.Cast<byte, uint>(decompressedData[currentDataIndex]!.AsSpan());
         copySrc.reset(srcFirstBlockIndex, numBlocks, srcWidthBlocks);
         copyDest.reset(destFirstBlockIndex, numBlocks, destWidthBlocks);
         int count;
@@ -115,14 +120,14 @@ public sealed class Decompressor
         // its animation, leaves the texture alone: nothing drawn with it changes, so the window need not be drawn again. The
         // texture keeps its buffer, and the next frame is written into the same other one.
         if (heldDataIndex >= 0 && rows <= heldRows
-            && decompressedData[currentDataIndex].AsSpan(0, uploadedBytes).SequenceEqual(decompressedData[heldDataIndex].AsSpan(0, uploadedBytes)))
+            && decompressedData[currentDataIndex]!.AsSpan(0, uploadedBytes).SequenceEqual(decompressedData[heldDataIndex]!.AsSpan(0, uploadedBytes)))
         {
             keepsHeldData = true;
             return;
         }
 
         // The texture takes the frame's bytes as they are; the next frame is written into the other buffer.
-        atlasTexture.Adopt(decompressedData[currentDataIndex], rows);
+        atlasTexture.Adopt(decompressedData[currentDataIndex]!, rows);
         (heldDataIndex, heldRows) = (currentDataIndex, rows);
     }
 
@@ -188,6 +193,10 @@ public sealed class Decompressor
     private void AddJob(CompressedImage? image, byte[]? artMemory, int source, int channelOrDestination)
     {
         if (image == null || !HasFreeJob()) return;
+
+        // Both buffers at once, as the first picture is queued, so that a fight's second frame takes no more memory; before the
+        // job is offered, so that no worker sees a buffer still being made.
+        if (decompressedData[0] == null) (decompressedData[0], decompressedData[1]) = (new byte[atlasBytes], new byte[atlasBytes]);
 
         var job = workItems[numAdded++];
         (job.image, job.artMemory, job.artMemoryOffset, job.channel) = (image, artMemory, source, channelOrDestination);
