@@ -23,6 +23,32 @@ public class StateBufferTests
         Assert.Throws<EndOfStreamException>(() => reader.ReadInt32());
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("RegenModifier")]
+    [InlineData("Kittara\u00e9")]
+    [InlineData("\u0000\u007f")]
+    [InlineData(127, 'a')]
+    [InlineData(128, 'a')]
+    [InlineData(300, 'b')]
+    public void WritesAStringAsAStreamWriterDoes(object text, char? repeated = null)
+    {
+        var value = text is int count ? new string(repeated!.Value, count) : (string)text;
+        var plain = new MemoryStream();
+        using (var writer = new BinaryWriter(plain, System.Text.Encoding.UTF8, leaveOpen: true))
+            writer.Write(value);
+        var bytes = new byte[plain.Length + 1];
+        var state = new StateWriter(bytes);
+        state.Write(value);
+        Assert.Equal(plain.ToArray(), bytes[..(int)state.BaseStream.Position]);
+
+        // A string that does not fit is refused; a short one whole, the place left where it was.
+        var tight = new StateWriter(new byte[plain.Length - 1]);
+        Assert.Throws<NotSupportedException>(() => tight.Write(value));
+        if (value.Length <= sbyte.MaxValue)
+            Assert.Equal(0, tight.BaseStream.Position);
+    }
+
     // A load reads the same class and definition names every time; making them anew each time fed the collector.
     [Fact]
     public void AShortStringReadAgainIsTheObjectReadBefore()
