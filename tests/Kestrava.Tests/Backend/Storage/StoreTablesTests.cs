@@ -78,7 +78,7 @@ public sealed partial class StoreTablesTests : IDisposable
         var schema = NewSchema();
         using (var sql = PostgresStore.OpenConnection(schema))
         {
-            int version = EarlierSchemas.Postgres.Length - 1;
+            int version = Array.FindIndex(EarlierSchemas.Postgres, step => step.Contains("ADD COLUMN public_id", StringComparison.Ordinal));
             foreach (var step in EarlierSchemas.Postgres.Take(version))
                 sql.Run(step);
             sql.Run($"CREATE TABLE schema_version (version BIGINT NOT NULL); INSERT INTO schema_version (version) VALUES ({version})");
