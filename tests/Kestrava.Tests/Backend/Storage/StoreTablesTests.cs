@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 using Kestrava.Desktop;
 
@@ -51,6 +52,19 @@ public sealed partial class StoreTablesTests : IDisposable
             }
             Assert.Equal(made, ReadPostgres(schema));
         }
+    }
+
+    // Each change of a player compresses the document anew and each check of it uncompresses it: lz4 does both in a fraction
+    // of the default's time, and keeps the documents in less room.
+    [PostgresFact]
+    public void ThePlayersDocumentsAndTheFightsAreKeptCompressedWithLz4()
+    {
+        using var sql = PostgresStore.OpenConnection(NewPostgres());
+        var document = $"[{string.Join(",", Enumerable.Range(0, 400).Select(index => $$"""{"id":"{{index * 7919 % 1000}}","level":{{index % 50}}}"""))}]";
+        sql.Run("INSERT INTO players (id, document) VALUES (?1, ?2)", "p", document);
+        sql.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3)", "f", "p", document);
+        Assert.Equal(("lz4", "lz4"), (sql.Text("SELECT pg_column_compression(document) FROM players"), sql.Text("SELECT pg_column_compression(document) FROM fights")));
+        Assert.Equal(document, sql.Text(PlayerStore.kDocument, "p"));
     }
 
     // The public id and the handle's key were read from the documents before they had columns of their own.
@@ -218,6 +232,11 @@ public sealed partial class StoreTablesTests : IDisposable
             FROM pg_constraint WHERE connamespace = current_schema()::regnamespace
             """, row => row.GetString(0)));
         read.AddRange(sql.Rows("SELECT indexdef FROM pg_indexes WHERE schemaname = current_schema()", row => row.GetString(0)));
+        read.AddRange(sql.Rows("""
+            SELECT attrelid::regclass::text || ' ' || attname || ' compression ' || coalesce(nullif(attcompression::text, ''), 'default')
+            FROM pg_attribute JOIN pg_class ON pg_class.oid = attrelid
+            WHERE relnamespace = current_schema()::regnamespace AND relkind = 'r' AND attnum > 0 AND NOT attisdropped
+            """, row => row.GetString(0)));
         read.AddRange(sql.Rows("SELECT pg_get_functiondef(oid) FROM pg_proc WHERE pronamespace = current_schema()::regnamespace",
             row => row.GetString(0)));
         var named = read.Select(line => line.Replace(name + ".", "", StringComparison.Ordinal)).ToList();
