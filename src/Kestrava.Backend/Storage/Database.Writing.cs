@@ -167,11 +167,12 @@ internal sealed partial class Database
     }
 
     // A job's changes wait to go to the database with its next read, or all together at its end, or, for a job alone, with
-    // the COMMIT: a failure among them is still the job's own.
+    // the COMMIT: a failure among them is still the job's own. A job alone sends the checks of what it read with them too,
+    // and a read that no longer stands fails the commit as a conflict, after which its call is judged again.
     private void Attempt(Sql sql, Job job, Dictionary<Job, Exception> failed, bool isAlone, int begun)
     {
         bool waitsForCommit = false;
-        sql.StartGathering();
+        sql.StartGathering(isAlone);
         try
         {
             if (!isAlone)

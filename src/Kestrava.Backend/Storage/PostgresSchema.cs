@@ -24,6 +24,37 @@ internal static class PostgresSchema
             AS $$ SELECT element::text FROM json_array_elements(document::json #> string_to_array(substr(path, 3), '.')) AS element $$;
         """;
 
+    // The function by which a writer's check of what a change read fails its transaction where the read no longer stands.
+    public const string Checks = """
+        CREATE FUNCTION still_stands(stands boolean) RETURNS boolean LANGUAGE plpgsql AS $$
+            BEGIN
+                IF stands IS NOT TRUE THEN
+                    RAISE EXCEPTION USING ERRCODE = 'serialization_failure', MESSAGE = 'What the change read has changed since.';
+                END IF;
+                RETURN true;
+            END $$;
+        """;
+
+    // Texts that the database keeps out of line, the players' documents above all, are compressed with lz4 where it has it:
+    // each change of a document compresses it anew and each read or check of it uncompresses it, which lz4 does in a fraction
+    // of the time of the default, and in less room for documents of this kind. Values written before stay as they were
+    // until they are written again.
+    public const string Compression = """
+        DO $$
+        DECLARE
+            text_column record;
+        BEGIN
+            IF 'lz4' = ANY (SELECT unnest(enumvals) FROM pg_settings WHERE name = 'default_toast_compression') THEN
+                FOR text_column IN SELECT columns.table_name, columns.column_name FROM information_schema.columns AS columns
+                    JOIN information_schema.tables AS tables USING (table_schema, table_name)
+                    WHERE columns.table_schema = current_schema() AND columns.data_type = 'text' AND tables.table_type = 'BASE TABLE'
+                LOOP
+                    EXECUTE format('ALTER TABLE %I ALTER COLUMN %I SET COMPRESSION lz4', text_column.table_name, text_column.column_name);
+                END LOOP;
+            END IF;
+        END $$;
+        """;
+
     // The steps by which a schema that an older server made comes to today's tables, as they were taken then: the step at i
     // leads from version i + 1 to i + 2. A new schema is made whole from the tables' declaration.
     public static IReadOnlyList<string> Upgrades { get; } =
@@ -70,6 +101,9 @@ internal static class PostgresSchema
         CREATE INDEX players_by_public_id ON players (public_id);
         CREATE UNIQUE INDEX players_by_handle ON players (handle_key);
         """,
+        // A writer's checks of what a change read go with its changes and fail its transaction where a read no longer stands.
+        Checks,
+        Compression,
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>
@@ -91,7 +125,7 @@ internal static class PostgresSchema
             if (version > Version)
                 throw new InvalidDataException("A newer version of the server wrote it.");
             if (version == 0)
-                sql.Run(Functions + StoreTables.PostgresSchema());
+                sql.Run(Functions + Checks + StoreTables.PostgresSchema() + Compression);
             for (; version > 0 && version < Version; version++)
                 sql.Run(Upgrades[(int)version - 1]);
             version = Version;

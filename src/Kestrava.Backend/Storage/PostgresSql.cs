@@ -15,6 +15,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 {
     private readonly Dictionary<string, NpgsqlCommand> commands = [];
     private readonly Dictionary<string, string> comparisons = [];
+    private readonly Dictionary<string, string> standings = [];
     private readonly Dictionary<string, string> translations = [];
     private NpgsqlConnection? connection;
 
@@ -22,6 +23,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private readonly List<NpgsqlBatchCommand> waiting = [];
     private bool isGathering;
     private bool hasSent;
+    // Whether the checks of what the work read wait too, for a transaction of that work alone.
+    private bool checksWait;
 
     // A read to go with the next one, and what it found, until the work asks for it or sends anything else.
     private (string Query, object?[] Values)? ahead;
@@ -82,9 +85,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override bool IsLost => connection is { State: not ConnectionState.Open };
 
-    public override void StartGathering() => (isGathering, hasSent) = (true, false);
+    public override void StartGathering(bool isAlone = false) => (isGathering, hasSent, checksWait) = (true, false, isAlone);
 
-    public override void KeepGathered() => isGathering = false;
+    public override void KeepGathered() => (isGathering, checksWait) = (false, false);
 
     public override bool StopGathering(bool sends)
     {
@@ -94,16 +97,25 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             batch.ExecuteNonQuery();
         }
         waiting.Clear();
-        isGathering = false;
+        (isGathering, checksWait) = (false, false);
         return hasSent;
     }
 
-    // The checks of a unit of work go in one round trip, with what waits ahead of them; each gives a row of one value.
+    // The checks of a unit of work go in one round trip, with what waits ahead of them; each gives a row of one value. For
+    // work alone in its transaction, checks of text wait to go with its changes and the COMMIT: each fails the transaction
+    // as a conflict (40001) where its read no longer stands, so that neither the changes nor the COMMIT are made, and the
+    // work is judged again as after any other conflict.
     public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads)
     {
         if (reads.Count == 0)
             return true;
         DropAhead();
+        if (checksWait && transaction != null && reads.All(read => TextOf(read.Value) is not null))
+        {
+            foreach (var (query, values, value) in reads)
+                waiting.Add(Statement(Standing(Held(query), values.Length), [.. values, TextOf(value)]));
+            return true;
+        }
         using var batch = Waiting();
         foreach (var (query, values, value) in reads)
         {
@@ -234,6 +246,16 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private string Held(string query) => isWriting && query == PlayerStore.kDocument ? kDocumentHeld : query;
 
     protected override string HeldForm(string query) => isWriting ? query + " FOR UPDATE" : query;
+
+    /// <summary>A value read that is text, as a string or in UTF-8, which a check compares in the database; null for any other.</summary>
+    private static object? TextOf(object? value) => value is string ? value : Utf8Value(value);
+
+    private string Standing(string query, int values)
+    {
+        if (!standings.TryGetValue(query, out var standing))
+            standings[query] = standing = $"SELECT still_stands(({query}) IS NOT DISTINCT FROM CAST(?{values + 1} AS TEXT))";
+        return standing;
+    }
 
     private string Comparison(string query, int values)
     {

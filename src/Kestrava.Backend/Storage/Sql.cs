@@ -33,7 +33,11 @@ internal abstract class Sql : IDisposable
     /// From now until <see cref="StopGathering"/>, statements run for nothing back may wait to go to the database with the
     /// next one that gives something back, so that a unit of work's changes take one round trip rather than one each.
     /// </summary>
-    public virtual void StartGathering()
+    /// <param name="isAlone">
+    /// Whether the work is its transaction's only one, which a failure undoes whole: then the checks of what it read may wait
+    /// too, each failing the transaction where its read no longer stands, as a conflict with another's change would.
+    /// </param>
+    public virtual void StartGathering(bool isAlone = false)
     {
     }
 
@@ -54,7 +58,11 @@ internal abstract class Sql : IDisposable
     /// </summary>
     public virtual bool IsLost => false;
 
-    /// <summary>Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds.</summary>
+    /// <summary>
+    /// Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds. Where the checks
+    /// wait to go with the commit (see <see cref="StartGathering"/>), this gives true, and a read that no longer stands fails
+    /// the transaction as a conflict.
+    /// </summary>
     public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads)
     {
         foreach (var (query, values, value) in reads)

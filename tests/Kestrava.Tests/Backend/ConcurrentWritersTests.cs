@@ -139,6 +139,36 @@ public sealed class ConcurrentWritersTests : ServerFixture
         }
     }
 
+    // A change alone in its batch sends its checks with its changes and the commit: one whose reads no longer stand, a
+    // document in UTF-8 or a text, of one player or of two, is given up whole, for its call to judge again, and the
+    // database is not taken for gone.
+    [PostgresFact]
+    public async Task AChangeWhoseReadsNoLongerStandIsGivenUpWholeWhereItsChecksGoWithItsCommit()
+    {
+        using var database = OpenDatabase();
+        var (lane, _) = TwoWriters(database);
+        Func<Sql, string, int>[] reads = [(sql, player) => sql.Utf8(PlayerStore.kDocument, player)!.Length, (sql, player) => sql.Text(PlayerStore.kDocument, player)!.Length];
+        foreach (var read in reads)
+        {
+            foreach (string[] players in new[] { new[] { "ann" }, ["bob", "ann"] })
+            {
+                await database.Run(sql => players.Sum(player => Save(sql, player, 1)));
+                var (stale, fresh) = (Changed(read, players, 100), Changed(read, players, 200));
+                Assert.True(await database.Apply(fresh, lane));
+                Assert.False(await database.Apply(stale, lane));
+                Assert.All(await database.Run(sql => players.Select(player => sql.Text(PlayerStore.kDocument, player)).ToList()), kept => Assert.Equal("200", kept));
+            }
+        }
+        Assert.DoesNotContain("stopped answering", ServerLog);
+
+        HeldChanges Changed(Func<Sql, string, int> read, string[] players, long value)
+        {
+            var changes = new HeldChanges();
+            database.Read(changes, sql => players.Sum(player => read(sql, player)) + players.Sum(player => Save(sql, player, value)));
+            return changes;
+        }
+    }
+
     private static int Save(Sql sql, string player, long value)
     {
         sql.Run(PlayerStore.kSave, player, $"{value}", null, null);

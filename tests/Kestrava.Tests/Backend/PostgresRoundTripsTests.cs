@@ -14,11 +14,11 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(3, await RoundTrips(() => player.Send("GET user")));
 
         // A change under a request id: the session; the document with the stored answer's lookup, sent together; the read's
-        // end; the writer's checks of what the call read; its changes with the commit.
+        // end; the writer's checks of what the call read with its changes and the commit.
         var answers = new List<string>();
         foreach (var leader in new[] { team[2], team[0] })
         {
-            Assert.Equal(5, await RoundTrips(async () =>
+            Assert.Equal(4, await RoundTrips(async () =>
                 answers.Add((await player.Send($"PUT user/team?ids={leader}", null, ("X-KV-TRANS-ID", $"team-{answers.Count}"))).ToJsonString())));
             Assert.Equal(leader, Leader(await player.Send("GET user/team")));
         }

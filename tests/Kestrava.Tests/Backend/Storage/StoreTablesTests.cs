@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 using Kestrava.Desktop;
 
@@ -53,6 +54,19 @@ public sealed partial class StoreTablesTests : IDisposable
         }
     }
 
+    // Each change of a player compresses the document anew and each check of it uncompresses it: lz4 does both in a fraction
+    // of the default's time, and keeps the documents in less room.
+    [PostgresFact]
+    public void ThePlayersDocumentsAndTheFightsAreKeptCompressedWithLz4()
+    {
+        using var sql = PostgresStore.OpenConnection(NewPostgres());
+        var document = $"[{string.Join(",", Enumerable.Range(0, 400).Select(index => $$"""{"id":"{{index * 7919 % 1000}}","level":{{index % 50}}}"""))}]";
+        sql.Run("INSERT INTO players (id, document) VALUES (?1, ?2)", "p", document);
+        sql.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3)", "f", "p", document);
+        Assert.Equal(("lz4", "lz4"), (sql.Text("SELECT pg_column_compression(document) FROM players"), sql.Text("SELECT pg_column_compression(document) FROM fights")));
+        Assert.Equal(document, sql.Text(PlayerStore.kDocument, "p"));
+    }
+
     // The public id and the handle's key were read from the documents before they had columns of their own.
     private static readonly (string Id, string Document)[] kPlayersBeforeColumns =
         [("p1", """{"PublicId":"PUBA1","HandleKey":"ann"}"""), ("p2", """{"PublicId":"PUBB2"}"""), ("p3", "not a document")];
@@ -78,7 +92,7 @@ public sealed partial class StoreTablesTests : IDisposable
         var schema = NewSchema();
         using (var sql = PostgresStore.OpenConnection(schema))
         {
-            int version = EarlierSchemas.Postgres.Length - 1;
+            int version = Array.FindIndex(EarlierSchemas.Postgres, step => step.Contains("ADD COLUMN public_id", StringComparison.Ordinal));
             foreach (var step in EarlierSchemas.Postgres.Take(version))
                 sql.Run(step);
             sql.Run($"CREATE TABLE schema_version (version BIGINT NOT NULL); INSERT INTO schema_version (version) VALUES ({version})");
@@ -218,6 +232,11 @@ public sealed partial class StoreTablesTests : IDisposable
             FROM pg_constraint WHERE connamespace = current_schema()::regnamespace
             """, row => row.GetString(0)));
         read.AddRange(sql.Rows("SELECT indexdef FROM pg_indexes WHERE schemaname = current_schema()", row => row.GetString(0)));
+        read.AddRange(sql.Rows("""
+            SELECT attrelid::regclass::text || ' ' || attname || ' compression ' || coalesce(nullif(attcompression::text, ''), 'default')
+            FROM pg_attribute JOIN pg_class ON pg_class.oid = attrelid
+            WHERE relnamespace = current_schema()::regnamespace AND relkind = 'r' AND attnum > 0 AND NOT attisdropped
+            """, row => row.GetString(0)));
         read.AddRange(sql.Rows("SELECT pg_get_functiondef(oid) FROM pg_proc WHERE pronamespace = current_schema()::regnamespace",
             row => row.GetString(0)));
         var named = read.Select(line => line.Replace(name + ".", "", StringComparison.Ordinal)).ToList();
