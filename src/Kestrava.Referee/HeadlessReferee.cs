@@ -24,6 +24,9 @@ public sealed class HeadlessReferee
 
     private HeadlessReferee(HeadlessHost host) => this.host = host;
 
+    /// <summary>Whether the last fight has been left and its scene cleared for the next, or no fight has begun.</summary>
+    public static bool IsBetweenFights => !Matches.IsFightInProgress() && !Matches.IsReturning;
+
     /// <summary>How many times this process has built the fight's scene: once, since each fight is set up in the one kept.</summary>
     public int FightScenesBuilt { get; private set; }
 
@@ -190,7 +193,7 @@ public sealed class HeadlessReferee
         if (FightController.Exists() && Matches.IsFightInProgress())
         {
             FightController.I.FadeOutAndEndMatch(restart: false, conceded: true);
-            frames = StepUntil(() => !Matches.IsFightInProgress() && !Matches.IsReturning, kMostLeavingFrames, "the fight's end", kLeavingFrameSeconds);
+            frames = StepUntil(() => IsBetweenFights, kMostLeavingFrames, "the fight's end", kLeavingFrameSeconds);
         }
         FightReplayUtil.DeleteReplay(kRecordingName);
         return frames;
