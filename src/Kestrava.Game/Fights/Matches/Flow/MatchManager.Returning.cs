@@ -24,6 +24,8 @@ public sealed partial class MatchManager
     /// <summary>Whether a fight that has ended is still being left: its scene taken down, or cleared where it is kept.</summary>
     public bool IsReturning { get; private set; }
 
+    private bool IsInKeptScene => KeepsFightScene && Scenes.Active.Name == kFightScene;
+
     private static BattleInstanceServerData? CurrentRiftBattle => Rifts.currentBattleState?.battleInstances?.FirstOrDefault();
     private static bool IsEventActive => LiveEvents.currentEvent?.IsCurrentlyActive() == true;
 
@@ -46,7 +48,7 @@ public sealed partial class MatchManager
             LiveEvents.UpdateCachedEventWithResultData(fightResultServerData.GetEventResults());
 
         // A kept scene shows no screen between its fights: it is only cleared for the next.
-        if (KeepsFightScene && Scenes.Active.Name == kFightScene)
+        if (IsInKeptScene)
             ReturnToFrontEnd();
         else if (GoToRequestedTarget(goToStateOverride))
             ReturnToFrontEnd();
@@ -271,7 +273,7 @@ public sealed partial class MatchManager
     private void ReturnToFrontEnd()
     {
         IsReturning = true;
-        StartRoutine(KeepsFightScene && Scenes.Active.Name == kFightScene ? DoClearFightScene() : DoReturnToFrontend());
+        StartRoutine(IsInKeptScene ? DoClearFightScene() : DoReturnToFrontend());
     }
 
     // The fight is cleared away as on a return to the front end, but its scene stays for the next fight, and so do the

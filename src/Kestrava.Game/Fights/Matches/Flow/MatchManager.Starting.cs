@@ -109,7 +109,7 @@ public sealed partial class MatchManager
         }
 
         // A kept scene was cleared when its last fight ended; otherwise the fight's scene is built afresh.
-        var keptScene = KeepsFightScene && Scenes.Active.Name == sceneName && FightController.Exists();
+        var keptScene = IsInKeptScene && sceneName == kFightScene && FightController.Exists();
         LeaveFrontEnd();
         var timeOfFightLoadStart = Time.RealNow;
         if (keptScene)
