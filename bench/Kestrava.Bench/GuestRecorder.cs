@@ -85,7 +85,7 @@ public static class GuestRecorder
         game.StepUntil(() => controller.fightRecorder == null, kMostOutroFrames, "the fight's outro");
         var recording = FightReplayUtil.GetMostRecentReplayAsCompressedBase64String();
         controller.FadeOutAndEndMatch(restart: false, conceded: true);
-        game.StepUntil(() => !FightController.Exists() && !Matches.IsFightInProgress(), kMostOutroFrames, "the fight's end");
+        game.StepUntil(() => HeadlessReferee.IsBetweenFights, kMostOutroFrames, "the fight's end");
         return (winState is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT ? "won" : "lost", recording);
     }
 

@@ -136,7 +136,7 @@ public sealed class RefereeFigures : Journey
         var verdict = pool.Judge(fight);
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (verdict != expected)
-            throw new InvalidOperationException($"The fight was judged {verdict.Status} after {verdict.Frames} frames, not as the server's referee judged it.");
+            throw new InvalidOperationException($"The fight was judged {verdict.Status} after {verdict.Frames} frames ({verdict.Refusal}), not as the server's referee judged it.");
         return elapsed;
     }
 

@@ -24,6 +24,12 @@ public sealed class HeadlessReferee
 
     private HeadlessReferee(HeadlessHost host) => this.host = host;
 
+    /// <summary>Whether the last fight has been left and its scene cleared for the next, or no fight has begun.</summary>
+    public static bool IsBetweenFights => !Matches.IsFightInProgress() && !Matches.IsReturning;
+
+    /// <summary>How many times this process has built the fight's scene: once, since each fight is set up in the one kept.</summary>
+    public int FightScenesBuilt { get; private set; }
+
     private static MatchManager Matches => Managers.Get<MatchManager>();
 
     /// <summary>Starts the game's managers in this process, and gives them the content of the server's folder.</summary>
@@ -39,6 +45,7 @@ public sealed class HeadlessReferee
         App.DataPath = dataFolder;
         Reachability.Override = NetworkReach.LocalNetwork;
         var referee = new HeadlessReferee(new HeadlessHost());
+        Scenes.Loaded += scene => referee.FightScenesBuilt += scene.Name == GameContent.kFightScene ? 1 : 0;
         // Each fight is left for the first scene; a referee shows none of its screens, so building them would only cost time.
         GameContent.Install(server, menus: false);
         BuildSettings.buildType = OrvellBuildType.Release;
@@ -64,6 +71,9 @@ public sealed class HeadlessReferee
         referee.StepUntil(() => Managers.Exists<MatchManager>() && Managers.Exists<ActorManager>(), kMostBootFrames, "the managers");
         // As a game does on entering: the hit sparks are actors of the fight, and their ids are part of its state.
         Managers.Get<ActorManager>().Init();
+        // The fights come one after another with no screen between: each is set up in the scene that the last one left, its
+        // cameras, HUD and controller built once, rather than the scene being built and taken down again for every fight.
+        Matches.KeepsFightScene = true;
         return referee;
     }
 
@@ -97,6 +107,7 @@ public sealed class HeadlessReferee
             split.Lap();
             split.LeavingFrames = Leave();
             split.Leaving = split.Lap();
+            split.FightScenesBuilt = FightScenesBuilt;
             Console.Error.WriteLine(split);
         }
     }
@@ -174,14 +185,15 @@ public sealed class HeadlessReferee
         };
     }
 
-    // The fight is dropped whatever became of it, so that the next starts from the front end.
+    // The fight is dropped whatever became of it, and cleared from the kept scene, so that the next starts afresh. A case
+    // refused before its fight began started none.
     private int Leave()
     {
         var frames = 0;
-        if (FightController.Exists())
+        if (FightController.Exists() && Matches.IsFightInProgress())
         {
             FightController.I.FadeOutAndEndMatch(restart: false, conceded: true);
-            frames = StepUntil(() => !FightController.Exists() && !Matches.IsFightInProgress(), kMostLeavingFrames, "the fight's end", kLeavingFrameSeconds);
+            frames = StepUntil(() => IsBetweenFights, kMostLeavingFrames, "the fight's end", kLeavingFrameSeconds);
         }
         FightReplayUtil.DeleteReplay(kRecordingName);
         return frames;

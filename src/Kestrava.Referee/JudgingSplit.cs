@@ -18,6 +18,7 @@ internal sealed class JudgingSplit
     public TimeSpan Frames { get; set; }
     public TimeSpan Leaving { get; set; }
     public int LeavingFrames { get; set; }
+    public int FightScenesBuilt { get; set; }
 
     /// <summary>The time since the last lap, or since the judging began.</summary>
     public TimeSpan Lap()
@@ -33,6 +34,7 @@ internal sealed class JudgingSplit
         var collections = string.Join("/", Enumerable.Range(0, collectionsBefore.Length).Select(generation => GC.CollectionCount(generation) - collectionsBefore[generation]));
         return $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
             + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames; "
+            + $"{RefereeWire.kScenesBuiltPrefix}{FightScenesBuilt}; "
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }

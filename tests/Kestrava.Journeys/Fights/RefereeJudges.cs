@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Kestrava.Backend.Fights;
+using Kestrava.Desktop;
 using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Journeys.Fights;
@@ -5,7 +8,8 @@ namespace Kestrava.Journeys.Fights;
 /// <summary>
 /// The server pays a story fight by what its referee reaches when it plays the recording again. A fight won on autoplay is
 /// paid as won; the same fight with its recording or set-up changed is refused or judged as the fight that it then is; and a
-/// fight lost but claimed as won is booked as the loss that its recording shows, with nothing paid.
+/// fight lost but claimed as won is booked as the loss that its recording shows, with nothing paid. A referee sets each fight
+/// up in the scene that its first fight built, and judges every fight as a new referee would.
 /// </summary>
 public sealed class RefereeJudges : Journey
 {
@@ -53,6 +57,63 @@ public sealed class RefereeJudges : Journey
         game.Press("OK").WaitUntil(() => !FightController.Exists(), 60, "the fight's end")
             .WaitUntil(() => Managers.GameState!.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("MatchPreview"), 60).Watch(2);
         Assert.Equal(coins, Fetched(game));
+        JudgesAsANewRefereeInItsKeptScene(game);
+    }
+
+    // The fights judged above, with forgeries refused at their set-up and in the middle of their playing among them, are judged
+    // in a shuffled order twice over by one referee, which builds the fight's scene once: each verdict is, byte for byte, the
+    // one that a new referee gives the same fight.
+    private static void JudgesAsANewRefereeInItsKeptScene(Playtest game)
+    {
+        var judged = game.Referee.Judged.Select(entry => entry.Case).ToList();
+        var won = judged[0];
+        RefereeCase[] cases =
+        [
+            .. judged,
+            won with { Recording = won.Recording[..(won.Recording.Length / 2)] },
+            won with { Recording = Forgeries.OneInputChanged(won.Recording).Recording },
+        ];
+        var fresh = cases.Select(fightCase => WithNewReferee(game, pool => Verdict(pool, fightCase))).ToList();
+        Assert.True(fresh.Distinct().Count() >= 4, $"The cases were judged alike: {string.Join(", ", fresh)}");
+        var random = new Random(60);
+        int[] order = [.. Enumerable.Range(0, cases.Length).OrderBy(_ => random.Next()), .. Enumerable.Range(0, cases.Length).OrderBy(_ => random.Next())];
+        List<string> splits = [];
+        WithNewReferee(game, pool =>
+        {
+            foreach (var index in order)
+                Assert.Equal(fresh[index], Verdict(pool, cases[index]));
+            // The last judging's split line is read from the referee's error output a moment after its verdict.
+            game.WaitUntil(() =>
+            {
+                lock (splits)
+                    return splits.Count == order.Length;
+            }, 60, "every judging's split");
+            return 0;
+        }, line =>
+        {
+            lock (splits)
+                splits.Add(line);
+        });
+        lock (splits)
+            Assert.All(splits, line => Assert.Contains($"{RefereeWire.kScenesBuiltPrefix}1;", line));
+    }
+
+    private static string Verdict(RefereePool pool, RefereeCase fightCase) => JsonSerializer.Serialize(pool.Judge(fightCase));
+
+    private static T WithNewReferee<T>(Playtest game, Func<RefereePool, T> use, Action<string>? splits = null)
+    {
+        var content = LaunchOptions.DefaultContentFolder();
+        var folder = Directory.CreateTempSubdirectory("kestrava-referee-");
+        try
+        {
+            using var pool = new RefereePool(RefereePool.FindProgram()!, content, folder.FullName, Playtest.SharedRefereeCache(content), size: 1) { Splits = splits };
+            pool.Serve(game.ServerRoot!, warm: false);
+            return use(pool);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
     }
 
     private static long Fetched(Playtest game)

@@ -12,6 +12,9 @@ public static class RefereeWire
     /// <summary>Begins the line that a referee writes to its error output after each judging, saying where its time went.</summary>
     public const string kSplitPrefix = "Judging split: ";
 
+    /// <summary>Stands in that line before the number of times the referee's process has built the fight's scene.</summary>
+    public const string kScenesBuiltPrefix = "fight scenes built ";
+
     public static void Write<T>(Stream stream, T message)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(message);

@@ -46,6 +46,13 @@ public sealed class HudTests : ModifierFixture
         Assert.False(hud.autoplayToggle.IsOn, "A replay took no autoplay, yet its switch shows it on.");
     }
 
+    // The room that a text's figures take on the canvas, at the size at which it shows.
+    private static Rect Room(DamageText text)
+    {
+        var size = new Vector2(text.text.PreferredWidth, text.text.FontSize) * text.Transform.LocalScale.X;
+        return new Rect(text.RectTransform.AnchoredPosition - size / 2, size);
+    }
+
     private static IEnumerable<Transform> InDrawingOrder(Transform root) => [root, .. root.Children.SelectMany(InDrawingOrder)];
 
     // A fight that no one watches, as one played again to judge it, builds no text, but its random sequence moves alike.
@@ -71,6 +78,34 @@ public sealed class HudTests : ModifierFixture
 
         Assert.Equal(textsBuilt, hud.activeDamageTexts.Count);
         Assert.Equal(before + 3, FightController.GetFightRandomizer().GetUsageCount());
+    }
+
+    // A quick combo's figures pop out of the same fighter a few frames apart, each in a direction of its own draw: however
+    // they are drawn, none is shown over another.
+    [Fact]
+    public void AComboFiguresAreNeverShownOverOneAnother()
+    {
+        var rig = EngineObject.Instantiate(MatchCamera.Layout());
+        var canvas = new SceneObject("Interface").AddComponent<Canvas>(c => (c.Mode, c.Camera) = (CanvasMode.Camera, rig.primaryUICamera));
+        var hud = EngineObject.Instantiate(HUD.Layout(), canvas.Transform);
+        Left.ImmediateSetPosition(new Fixed3(0, 0, 0));
+        for (var combo = 0; combo < 12; combo++)
+        {
+            foreach (var (damage, framesAfter) in (ReadOnlySpan<(int, int)>)[(36, 6), (44, 4), (52, 8)])
+            {
+                hud.DisplayDamageText(Left, damage, DamageType.NORMAL);
+                for (var frame = 0; frame < framesAfter; frame++)
+                    World.Step(1 / 60f);
+            }
+            var shown = hud.activeDamageTexts.Select(text => (Text: text.GetText(), Room: Room(text))).ToList();
+            for (var earlier = 0; earlier < shown.Count; earlier++)
+            {
+                foreach (var later in shown.Skip(earlier + 1))
+                    Assert.False(shown[earlier].Room.Overlaps(later.Room), $"Combo {combo}: {shown[earlier]} is shown over {later}.");
+            }
+            foreach (var text in hud.activeDamageTexts.ToList())
+                text.Retire();
+        }
     }
 
     [Fact]

@@ -46,6 +46,9 @@ public sealed partial class MatchCamera : ScriptlingSingleton<MatchCamera>
     public FixedBounds worldCameraBounds;
     public FixedBounds cameraViewBounds;
 
+    // The fight's state of the camera as its scene's build leaves it, for a fight set up in a scene that an earlier one used.
+    private byte[] freshState = [];
+
     private int camHalfWidthMax;
     private int camHalfWidthMin;
     private int camHeightMax;
@@ -86,6 +89,25 @@ public sealed partial class MatchCamera : ScriptlingSingleton<MatchCamera>
         RecalculateCameraVariables();
         if (actorCamera != null)
             actorCamera.SceneObject.AddComponent<FightDebugVisualizer>();
+        RenderActorsAboveUI(false);
+        ResetToDefaultPosition();
+        using var fresh = new MemoryStream();
+        using (var writer = new BinaryWriter(fresh, System.Text.Encoding.UTF8, leaveOpen: true))
+            SaveState(writer);
+        freshState = fresh.ToArray();
+    }
+
+    /// <summary>
+    /// Puts the camera back as its scene's build left it, for the next fight in a kept scene: what the last fight framed, shook
+    /// or flashed is part of the fight's state, and a new fight starts from the same camera as in a scene built for it.
+    /// </summary>
+    public void StartAfresh()
+    {
+        StopMoving();
+        using (var reader = new BinaryReader(new MemoryStream(freshState)))
+            LoadState(reader);
+        superFlashActiveActor = null;
+        RecalculateCameraVariables();
         RenderActorsAboveUI(false);
         ResetToDefaultPosition();
     }

@@ -14,6 +14,18 @@ public sealed partial class MatchManager
     // Told once the front end is back, for a fight whose end has no results to show it.
     private string? returnNotice;
 
+    /// <summary>
+    /// Whether the fight's scene (its cameras, HUD and controller) stays up after a fight for the next one to be set up in,
+    /// rather than being left for the first scene and built again. Only a game that plays fights one after another and shows no
+    /// screen between them keeps it: each fight still sets up its own stage, fighters, recording and state.
+    /// </summary>
+    public bool KeepsFightScene { get; set; }
+
+    /// <summary>Whether a fight that has ended is still being left: its scene taken down, or cleared where it is kept.</summary>
+    public bool IsReturning { get; private set; }
+
+    private bool IsInKeptScene => KeepsFightScene && Scenes.Active.Name == kFightScene;
+
     private static BattleInstanceServerData? CurrentRiftBattle => Rifts.currentBattleState?.battleInstances?.FirstOrDefault();
     private static bool IsEventActive => LiveEvents.currentEvent?.IsCurrentlyActive() == true;
 
@@ -35,7 +47,10 @@ public sealed partial class MatchManager
         if (gameType is GameType.LeaderboardEvent or GameType.Maze && fightResultServerData != null)
             LiveEvents.UpdateCachedEventWithResultData(fightResultServerData.GetEventResults());
 
-        if (GoToRequestedTarget(goToStateOverride))
+        // A kept scene shows no screen between its fights: it is only cleared for the next.
+        if (IsInKeptScene)
+            ReturnToFrontEnd();
+        else if (GoToRequestedTarget(goToStateOverride))
             ReturnToFrontEnd();
         else
             ReturnByMode();
@@ -255,7 +270,25 @@ public sealed partial class MatchManager
         ClearMatchAndGoToState("ChapterMap");
     }
 
-    private void ReturnToFrontEnd() => StartRoutine(DoReturnToFrontend());
+    private void ReturnToFrontEnd()
+    {
+        IsReturning = true;
+        StartRoutine(IsInKeptScene ? DoClearFightScene() : DoReturnToFrontend());
+    }
+
+    // The fight is cleared away as on a return to the front end, but its scene stays for the next fight, and so do the
+    // fighters' definitions, which the next fight most often reads again (the loader gives back those that no actor uses
+    // once it holds its most).
+    private IEnumerator DoClearFightScene()
+    {
+        if (currentFightController?.GetFight() is { } fight)
+            fight.GetStage(true);
+        UnloadFight();
+        yield return null;
+        PauseToasts(false);
+        returnNotice = null;
+        IsReturning = false;
+    }
 
     private IEnumerator DoReturnToFrontend()
     {
@@ -284,6 +317,7 @@ public sealed partial class MatchManager
         if (returnNotice is { } notice)
             Catalog.ShowOneButtonPopup(notice);
         returnNotice = null;
+        IsReturning = false;
     }
 
     private void UnloadFight()

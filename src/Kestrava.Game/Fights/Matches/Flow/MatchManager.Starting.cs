@@ -108,10 +108,19 @@ public sealed partial class MatchManager
             yield return ShowLoadingScreen(fighters);
         }
 
+        // A kept scene was cleared when its last fight ended; otherwise the fight's scene is built afresh.
+        var keptScene = IsInKeptScene && sceneName == kFightScene && FightController.Exists();
         LeaveFrontEnd();
         var timeOfFightLoadStart = Time.RealNow;
-        var load = Scenes.LoadAsync(sceneName);
-        yield return Wait.Until(() => load.IsDone);
+        if (keptScene)
+        {
+            MatchCamera.I.StartAfresh();
+        }
+        else
+        {
+            var load = Scenes.LoadAsync(sceneName);
+            yield return Wait.Until(() => load.IsDone);
+        }
         // The scene's build and the fight's set-up each hold a frame of the loading screen, rather than one frame both.
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);

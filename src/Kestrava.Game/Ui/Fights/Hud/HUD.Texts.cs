@@ -57,6 +57,17 @@ public sealed partial class HUD
         text.Init(actor, uiCanvas, damageTextPool, activeDamageTexts, SimulatedFrame, damage, damageType, textOverride, roll);
     }
 
+    // Once every text has moved this frame, the earlier texts of a fighter are raised clear of its later ones, the latest
+    // first, so that a combo's figures stack upwards rather than on one another.
+    protected override void LateUpdate()
+    {
+        for (var later = activeDamageTexts.Count - 1; later > 0; later--)
+        {
+            for (var earlier = later - 1; earlier >= 0; earlier--)
+                activeDamageTexts[earlier].KeepAbove(activeDamageTexts[later]);
+        }
+    }
+
     /// <summary>What a side's AI is doing, on the developer panel of its point fighter's icon.</summary>
     public void SetAIStatusText(string text, TeamType team) => IconsOf(team)[0].SetStatusText(text);
 

@@ -27,6 +27,9 @@ public sealed class DamageText : Behaviour
     private bool stickToActor;
     private int frameSpawned;
     private float lifeTimer;
+    // Where its motion puts it on the canvas, and how far it is raised above the later texts of its fighter.
+    private Vector2 placed;
+    private float lift, width;
 
     public enum MovementType { Radial, Upwards }
 
@@ -63,8 +66,35 @@ public sealed class DamageText : Behaviour
         text.FontSize = MathF.Round(defaultFontSize * sizing.fontSizeMultiplier);
         text.Value = isWord ? textOverride! : (damageType == DamageType.REGEN ? "+" : "") + StringUtil.ProcessNumber(damage);
         textGradient.SetColors(KVManagers.ArtSettings.GetDamageTypeGradient(damageType));
+        (lift, width) = (0, text.PreferredWidth);
         ChooseMotion(actor, roll);
         RefreshLook();
+    }
+
+    /// <summary>Where it shows on the canvas, and the room that it takes there at its present size.</summary>
+    private Rect Shown
+    {
+        get
+        {
+            var size = new Vector2(width, text.FontSize) * Transform.LocalScale.X;
+            return new Rect(RectTransform.AnchoredPosition - size / 2, size);
+        }
+    }
+
+    /// <summary>
+    /// Raises this text, which came earlier, clear above a later one of the same fighter that it would overlap: each hit's
+    /// figure pops out of the same place, and a quick combo's would otherwise stack on one another. It is never lowered again,
+    /// so that it does not jump back down as the later one fades.
+    /// </summary>
+    public void KeepAbove(DamageText later)
+    {
+        if (later.myActor != myActor || !SceneObject.ActiveSelf)
+            return;
+        var (mine, theirs) = (Shown, later.Shown);
+        if (!mine.Overlaps(theirs))
+            return;
+        lift += theirs.YMax - mine.YMin;
+        RectTransform.AnchoredPosition = placed + new Vector2(0, lift);
     }
 
     /// <summary>Rasterises the figures of every kind of damage at the sizes at which they pop in and settle.</summary>
@@ -97,7 +127,8 @@ public sealed class DamageText : Behaviour
         if (FightController.Exists() && !FightController.I.IsLocalPlayerP1())
             point.X = -point.X;
         var seen = myCanvas.Camera.WorldToViewport(point);
-        RectTransform.AnchoredPosition = new Vector2(seen.X - 0.5f, seen.Y - 0.5f) * myCanvas.RectTransform.Size;
+        placed = new Vector2(seen.X - 0.5f, seen.Y - 0.5f) * myCanvas.RectTransform.Size;
+        RectTransform.AnchoredPosition = placed + new Vector2(0, lift);
     }
 
     /// <summary>Hides the text and gives it back.</summary>
