@@ -11,6 +11,9 @@ internal sealed unsafe partial class GlDevice
 
     private uint unpackBuffer;
 
+    /// <summary>The bytes of meshes and picture areas handed to the graphics library since the device was made.</summary>
+    public long BytesSent { get; private set; }
+
     /// <summary>
     /// Sends the mesh's vertices and indices to the graphics card if they changed since they were last sent. Where the driver takes
     /// the calls on a thread of its own, a large copy waits until that thread has done every call before it, so a pass sends its
@@ -34,6 +37,7 @@ internal sealed unsafe partial class GlDevice
         if (bytes == 0)
             return;
 
+        BytesSent += (long)bytes;
         fixed (T* start = data)
         {
             var head = Math.Min(bytes, kHeadBytes);
