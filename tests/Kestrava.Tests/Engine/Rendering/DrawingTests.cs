@@ -265,6 +265,43 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
+    // A fighter's picture fills its mesh again every frame, the same between the frames of its animation: that sent it to the
+    // driver and copied it for the frame's comparison every frame.
+    [Fact]
+    public void AMeshFilledAgainWithWhatItHoldsIsSentOnceAndAChangeIsSentAndShown()
+    {
+        var source = Mesh.Rectangle(new Rect(20, 100, 40, 40));
+        var (vertices, indices) = (source.Vertices.ToArray(), source.Indices.ToArray());
+        var mesh = new Mesh();
+        var overlay = new Overlay(new DrawCall(mesh, Material.Default) { Tint = Color.Red, IndexCount = indices.Length });
+        Graphics.AddSource(overlay);
+        try
+        {
+            long SentFilling(ReadOnlySpan<Vertex> with)
+            {
+                mesh.SetVertices(with);
+                mesh.SetIndices(indices);
+                var sent = Graphics.Device!.BytesSent;
+                host.Capture();
+                return Graphics.Device.BytesSent - sent;
+            }
+            Assert.True(SentFilling(vertices) > 0);
+            var version = mesh.Version;
+            Assert.Equal([0, 0, 0], Enumerable.Range(0, 3).Select(_ => SentFilling(vertices)));
+            Assert.Equal(version, mesh.Version);
+
+            var moved = vertices.Select(vertex => vertex with { Position = vertex.Position + new Vector3(100, 0, 0) }).ToArray();
+            Assert.True(SentFilling(moved) > 0);
+            var picture = host.Capture();
+            Assert.Equal<Color32>(Color.Red, picture.GetPixel(140, 120));
+            Assert.NotEqual<Color32>(Color.Red, picture.GetPixel(40, 120));
+        }
+        finally
+        {
+            Graphics.RemoveSource(overlay);
+        }
+    }
+
     // A drawn fight joins hundreds of sprites and sparks a frame; a second copy of their vertices beside each joined mesh
     // held megabytes that nothing read again.
     [Fact]
