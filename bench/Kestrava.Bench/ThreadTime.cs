@@ -12,7 +12,7 @@ internal static partial class ThreadTime
 
     // The calling thread's own usage; of its eighteen numbers, the sixteenth counts the times it gave up its core to wait.
     private const int kThreadUsage = 1;
-    private const int kUsageNumbers = 18, kWaitsAt = 16;
+    private const int kUsageNumbers = 18, kWaitsAt = 16, kPageFaultsAt = 8;
 
     /// <summary>How often the calling thread has waited for something, such as a lock or another thread, rather than been preempted.</summary>
     public static unsafe long Waits
@@ -21,6 +21,16 @@ internal static partial class ThreadTime
         {
             var usage = stackalloc long[kUsageNumbers];
             return getrusage(kThreadUsage, usage) == 0 ? usage[kWaitsAt] : 0;
+        }
+    }
+
+    /// <summary>The pages that the calling thread has touched for the first time (minor faults), each a trip into the kernel.</summary>
+    public static unsafe long PageFaults
+    {
+        get
+        {
+            var usage = stackalloc long[kUsageNumbers];
+            return getrusage(kThreadUsage, usage) == 0 ? usage[kPageFaultsAt] : 0;
         }
     }
 

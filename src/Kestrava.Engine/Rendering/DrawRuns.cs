@@ -18,6 +18,9 @@ internal sealed class DrawRuns
     private readonly List<DrawCall> ready = [];
     private int used;
 
+    /// <summary>The vertices that joined meshes have gathered again since the program started, as one of their draws changed.</summary>
+    internal static long VerticesJoined { get; private set; }
+
     /// <summary>Starts handing out the joined meshes from the first again, for a frame or an area of one.</summary>
     public void Begin() => used = 0;
 
@@ -178,6 +181,7 @@ internal sealed class DrawRuns
                     continue;
 
                 mesh.Append(source.Vertices, source.Indices.Slice(call.FirstIndex, count));
+                VerticesJoined += source.VertexCount;
             }
             return mesh;
         }

@@ -86,14 +86,23 @@ public sealed class Mesh : Asset
             new Vector3(area.X + x * area.Width, area.Y + y * area.Height, 0), color, new Vector2(uv.X + x * uv.Width, uv.Y + y * uv.Height));
     }
 
+    /// <summary>Replaces the vertices; a mesh given what it holds already keeps its version, so that nothing is sent or compared again.</summary>
     public void SetVertices(ReadOnlySpan<Vertex> source)
     {
+        // A fighter's picture is filled again every frame, and between the frames of its animation it is the same.
+        if (MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes(Vertices)))
+            return;
+
         CollectionsMarshal.SetCount(vertices, source.Length);
         source.CopyTo(EditVertices());
     }
 
+    /// <summary>Replaces the indices; a mesh given those it holds keeps its version.</summary>
     public void SetIndices(ReadOnlySpan<int> source)
     {
+        if (source.SequenceEqual(Indices))
+            return;
+
         indices.Clear();
         indices.AddRange(source);
         Version++;

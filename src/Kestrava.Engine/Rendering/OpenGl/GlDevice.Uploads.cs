@@ -10,6 +10,10 @@ internal sealed unsafe partial class GlDevice
     private const int kHeadBytes = 1024;
 
     private uint unpackBuffer;
+    private nuint unpackBytes;
+
+    /// <summary>The bytes of meshes and picture areas handed to the graphics library since the device was made.</summary>
+    public long BytesSent { get; private set; }
 
     /// <summary>
     /// Sends the mesh's vertices and indices to the graphics card if they changed since they were last sent. Where the driver takes
@@ -34,6 +38,18 @@ internal sealed unsafe partial class GlDevice
         if (bytes == 0)
             return;
 
+        BufferStorageMade++;
+        Fill(target, data);
+    }
+
+    /// <summary>How often a buffer has been given new storage since the device was made.</summary>
+    public long BufferStorageMade { get; private set; }
+
+    // Writes the data at the start of the buffer bound to the target, which is large enough for it.
+    private void Fill<T>(BufferTargetARB target, ReadOnlySpan<T> data) where T : unmanaged
+    {
+        var bytes = (nuint)(data.Length * sizeof(T));
+        BytesSent += (long)bytes;
         fixed (T* start = data)
         {
             var head = Math.Min(bytes, kHeadBytes);
@@ -58,7 +74,16 @@ internal sealed unsafe partial class GlDevice
         var first = area.Y * width + area.X;
         var count = (area.Height - 1) * width + area.Width;
         Gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, unpackBuffer);
-        Stream(BufferTargetARB.PixelUnpackBuffer, pixels.Slice(first, count), BufferUsageARB.StreamDraw);
+        // The buffer keeps its storage, grown as needed: only the upload before reads it, and that comes first in the order of
+        // calls. New storage for each area, as a fighter's frames change every frame, was a block of its own in the C heap,
+        // mapped, touched page by page and unmapped again each time.
+        var bytes = (nuint)(count * sizeof(Color32));
+        if (bytes > unpackBytes)
+        {
+            Gl.BufferData(BufferTargetARB.PixelUnpackBuffer, bytes, null, BufferUsageARB.StreamDraw);
+            (unpackBytes, BufferStorageMade) = (bytes, BufferStorageMade + 1);
+        }
+        Fill(BufferTargetARB.PixelUnpackBuffer, pixels.Slice(first, count));
         Gl.PixelStore(PixelStoreParameter.UnpackRowLength, width);
         var (x, y) = to is { } place ? (place.X, place.Y) : (area.X, area.Y);
         Gl.TexSubImage2D(TextureTarget.Texture2D, 0, x, y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba,

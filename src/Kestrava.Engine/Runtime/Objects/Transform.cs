@@ -11,6 +11,9 @@ public abstract partial class Transform : Component
     // Stale only because a root canvas above it moved, so not marked for the hit test (see Moved).
     private bool movedUnmarked;
     private int worldVersion;
+    // Set by a move that changes the place in the root canvas's space, which a move of that canvas alone leaves.
+    private bool placeIsStale = true;
+    private int placeVersion;
 
     private protected Transform()
     {
@@ -91,6 +94,20 @@ public abstract partial class Transform : Component
         }
     }
 
+    /// <summary>
+    /// A number that differs whenever the place in the space of the root canvas above may have changed. Unlike
+    /// <see cref="WorldVersion"/> it stays while that canvas moves alone, as one that follows a camera does every frame.
+    /// </summary>
+    internal int CanvasPlaceVersion
+    {
+        get
+        {
+            if (placeIsStale)
+                RefreshWorld();
+            return placeVersion;
+        }
+    }
+
     /// <summary>All zeros while the object is scaled to nothing in x or y.</summary>
     public Matrix4x4 WorldToLocal => Matrix4x4.Invert(LocalToWorld, out var inverse) ? inverse : default;
 
@@ -113,7 +130,10 @@ public abstract partial class Transform : Component
     private void Moved(bool marksInterface)
     {
         if (marksInterface)
+        {
             NoteInterfaceChange();
+            placeIsStale = true;
+        }
         HasChanged = true;
         // A stale place has told everything below it already, and marked it too unless it moved only with its canvas.
         if (worldIsStale && !(marksInterface && movedUnmarked))
@@ -146,6 +166,8 @@ public abstract partial class Transform : Component
         localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
         worldIsStale = false;
         worldVersion++;
+        if (placeIsStale)
+            (placeIsStale, placeVersion) = (false, placeVersion + 1);
     }
 
     internal sealed override void DestroyNow() => Log.Error($"The transform of '{Name}' cannot be destroyed without its object.");

@@ -18,6 +18,9 @@ internal sealed class CanvasPainter(Canvas canvas)
     /// <summary>The batches kept for the frames to come, those the last frame drew and those kept unused.</summary>
     internal int BatchCount => batches.Count;
 
+    /// <summary>The objects that painting has walked since the program started, over every canvas.</summary>
+    internal static long ObjectsVisited { get; private set; }
+
     public void Paint(Camera? camera, DrawList draws)
     {
         Canvas root = canvas.Root;
@@ -49,6 +52,7 @@ internal sealed class CanvasPainter(Canvas canvas)
 
     private void Visit(RectTransform element, Scope scope)
     {
+        ObjectsVisited++;
         Graphic? graphic = null;
         Clipper? clipper = null;
         foreach (Behaviour behaviour in element.SceneObject.BehaviourList)

@@ -32,7 +32,7 @@ internal sealed class GraphicGeometry(Graphic graphic)
     private Rect localBounds;
     private Rect bounds;
     private Vector2 screenScale;
-    private int worldVersion = -1;
+    private int placeVersion = -1;
     private int atlasVersion;
     // Set while the mesh shows a stand-in for a picture that a worker paints: the mesh is made again once such a picture arrives.
     private int? standInSince;
@@ -43,6 +43,9 @@ internal sealed class GraphicGeometry(Graphic graphic)
     private bool resting;
 
     public bool IsDirty { get; set; } = true;
+
+    /// <summary>How often graphics have worked out their place in their canvas's space again since the program started.</summary>
+    internal static long PlacesWorkedOut { get; private set; }
 
     /// <summary>The screen pixels to a local unit for which the mesh is made.</summary>
     public Vector2 RasterScale { get; private set; } = Vector2.One;
@@ -93,8 +96,11 @@ internal sealed class GraphicGeometry(Graphic graphic)
     {
         bool appears = Time.FrameCount - lastFrame is > 1 or < 0;
         lastFrame = Time.FrameCount;
-        if (worldVersion != graphic.Transform.WorldVersion || space != current)
+        // A canvas that follows its camera moves every frame, and everything on it with it, but nothing moves within its space.
+        if (placeVersion != graphic.Transform.CanvasPlaceVersion || !OnTheSameGrid(space, current))
             Move(current);
+        else
+            space = current;
         if (appears)
             movedAt = scaledAt = float.MinValue;
 
@@ -103,12 +109,16 @@ internal sealed class GraphicGeometry(Graphic graphic)
             (resting, revision) = (rests, revision + 1);
     }
 
+    private static bool OnTheSameGrid(in CanvasSpace a, in CanvasSpace b) =>
+        a.Corner == b.Corner && a.PixelsPerUnit == b.PixelsPerUnit && a.HasPixelGrid == b.HasPixelGrid;
+
     private void Move(in CanvasSpace current)
     {
+        PlacesWorkedOut++;
         Matrix4x4 next = graphic.Transform.LocalToWorld * current.FromWorld;
         bool same = IsNear(next.X, matrix.X, 1e-5f) && IsNear(next.Y, matrix.Y, 1e-5f) && IsNear(next.W, matrix.W, kPlaceTolerance)
             && current.PixelsPerUnit == space.PixelsPerUnit && current.Corner == space.Corner;
-        (worldVersion, space) = (graphic.Transform.WorldVersion, current);
+        (placeVersion, space) = (graphic.Transform.CanvasPlaceVersion, current);
         if (same)
             return;
 

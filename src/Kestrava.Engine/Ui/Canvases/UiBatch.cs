@@ -20,6 +20,9 @@ internal sealed class UiBatch
     private int vertexCount;
     private bool changed;
 
+    /// <summary>The vertices that batches have gathered again since the program started, as their members changed.</summary>
+    internal static long VerticesGathered { get; private set; }
+
     public BatchKey Key { get; private set; }
     public bool IsFull => vertexCount >= kFullAt;
 
@@ -51,6 +54,7 @@ internal sealed class UiBatch
         gathered.Clear();
         foreach (Member member in members)
             gathered.AddRange(member.Source.Vertices.Slice(member.Start, member.Count));
+        VerticesGathered += gathered.Count;
         while (sequence.Count < gathered.Count)
             sequence.Add(sequence.Count);
 

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Kestrava.Tests.Engine.Rendering;
@@ -261,6 +262,74 @@ public sealed class DrawingTests : OffscreenFixture
         finally
         {
             Graphics.JoinsDraws = true;
+            Graphics.RemoveSource(overlay);
+        }
+    }
+
+    // A fighter's picture fills its mesh again every frame, the same between the frames of its animation: that sent it to the
+    // driver and copied it for the frame's comparison every frame.
+    [Fact]
+    public void AMeshFilledAgainWithWhatItHoldsIsSentOnceAndAChangeIsSentAndShown()
+    {
+        var source = Mesh.Rectangle(new Rect(20, 100, 40, 40));
+        var (vertices, indices) = (source.Vertices.ToArray(), source.Indices.ToArray());
+        var mesh = new Mesh();
+        var overlay = new Overlay(new DrawCall(mesh, Material.Default) { Tint = Color.Red, IndexCount = indices.Length });
+        Graphics.AddSource(overlay);
+        try
+        {
+            long SentFilling(ReadOnlySpan<Vertex> with)
+            {
+                mesh.SetVertices(with);
+                mesh.SetIndices(indices);
+                var sent = Graphics.Device!.BytesSent;
+                host.Capture();
+                return Graphics.Device.BytesSent - sent;
+            }
+            Assert.True(SentFilling(vertices) > 0);
+            var version = mesh.Version;
+            Assert.Equal([0, 0, 0], Enumerable.Range(0, 3).Select(_ => SentFilling(vertices)));
+            Assert.Equal(version, mesh.Version);
+
+            var moved = vertices.Select(vertex => vertex with { Position = vertex.Position + new Vector3(100, 0, 0) }).ToArray();
+            Assert.True(SentFilling(moved) > 0);
+            var picture = host.Capture();
+            Assert.Equal<Color32>(Color.Red, picture.GetPixel(140, 120));
+            Assert.NotEqual<Color32>(Color.Red, picture.GetPixel(40, 120));
+        }
+        finally
+        {
+            Graphics.RemoveSource(overlay);
+        }
+    }
+
+    // The fighters' frames are a picture whose rows change every frame; each upload took new storage, a mapping of its own in
+    // the C heap that was touched page by page and unmapped again.
+    [Fact]
+    public void APictureThatChangesEveryFrameIsSentThroughTheSameStorageAndShowsEachChange()
+    {
+        var picture = new Texture(64, 64) { Filter = TextureFilter.Point };
+        byte[] Filled(Color32 colour) => MemoryMarshal.AsBytes(Enumerable.Repeat(colour, 64 * 64).ToArray().AsSpan()).ToArray();
+        Color32[] colours = [Color.Red, Color.Green, Color.Blue];
+        picture.Adopt(Filled(colours[0]), 64);
+        var overlay = new Overlay(new DrawCall(Mesh.Rectangle(new Rect(20, 100, 40, 40)), Material.Default) { Texture = picture });
+        Graphics.AddSource(overlay);
+        try
+        {
+            Assert.Equal<Color32>(colours[0], host.Capture().GetPixel(40, 120));
+            var made = 0L;
+            for (var frame = 1; frame < 7; frame++)
+            {
+                // The first change sent by area gives the buffer its storage.
+                if (frame == 2)
+                    made = Graphics.Device!.BufferStorageMade;
+                picture.Adopt(Filled(colours[frame % 3]), 64);
+                Assert.Equal<Color32>(colours[frame % 3], host.Capture().GetPixel(40, 120));
+            }
+            Assert.Equal(0, Graphics.Device!.BufferStorageMade - made);
+        }
+        finally
+        {
             Graphics.RemoveSource(overlay);
         }
     }

@@ -104,6 +104,47 @@ public sealed class LayoutAndDrawingTests : UiFixture
         Assert.Equal((1, 1), (Root.Painter.BatchCount, draws.Count));
     }
 
+    // A fight's interface lies on a canvas that follows the fight's camera, so it moves every frame; nothing on it moves in its
+    // space, where the graphics keep their meshes.
+    [Fact]
+    public void ACanvasThatFollowsItsCameraPlacesOnlyTheGraphicsThatMoveWithinIt()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        (Root.Mode, Root.Camera) = (CanvasMode.Camera, camera);
+        var boxes = Enumerable.Range(0, 20).Select(i => Box(i * 12, (i % 4) * 30, 10, 20)).ToList();
+        void Follow(int frames)
+        {
+            for (var frame = 0; frame < frames; frame++)
+            {
+                camera.Transform.Position += new Vector3(3.3f, -1.7f, 0);
+                Run();
+                Graphics.Collect(camera, draws);
+            }
+        }
+        Follow(5);
+        Assert.Equal(1, draws.Count);
+        var before = draws[0].Mesh.Vertices.ToArray();
+
+        var placed = GraphicGeometry.PlacesWorkedOut;
+        Follow(10);
+        Assert.Equal(0, GraphicGeometry.PlacesWorkedOut - placed);
+        Assert.Equal(before, draws[0].Mesh.Vertices.ToArray());
+
+        // One that moves within the canvas is placed again, alone, and drawn where it now is.
+        boxes[5].RectTransform.AnchoredPosition += new Vector2(4, 0);
+        placed = GraphicGeometry.PlacesWorkedOut;
+        Follow(1);
+        Assert.Equal(1, GraphicGeometry.PlacesWorkedOut - placed);
+        var after = draws[0].Mesh.Vertices.ToArray();
+        var perBox = before.Length / boxes.Count;
+        for (var i = 0; i < before.Length; i++)
+        {
+            var shift = i / perBox == 5 ? 4 : 0;
+            Assert.Equal(before[i].Position.X + shift, after[i].Position.X, 3);
+            Assert.Equal(before[i].Position.Y, after[i].Position.Y, 3);
+        }
+    }
+
     private void Draw()
     {
         Run();
