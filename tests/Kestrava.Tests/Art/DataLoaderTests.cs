@@ -39,6 +39,7 @@ public sealed class DataLoaderTests : ArtFixture
         DataLoader.LoadAlwaysLoadedArtForActor("large");
         var (page, art) = (Environment.SystemPageSize, large.Art.Size);
         Assert.True(art > 16 * page, $"the fighter's art is only {art} bytes");
+        ReadIn(DataLoader.LoadActorData("large")!, kAlways, art);
         Assert.True(MemoryPages.ResidentBytes(ArtMemory.artMemory) >= art - 2 * page);
 
         DataLoader.ClearActorArtMemory();
@@ -46,9 +47,60 @@ public sealed class DataLoaderTests : ArtFixture
         Assert.InRange(MemoryPages.ResidentBytes(ArtMemory.artMemory), 0, 2 * page);
 
         DataLoader.LoadAlwaysLoadedArtForActor("large");
-        var data = DataLoader.LoadActorData("large")!;
-        Assert.Equal(large.Art.ToBytes(), data.GetArtMemory(kAlways).AsSpan(data.GetArtMemoryOffset(kAlways), art).ToArray());
+        Assert.Equal(large.Art.ToBytes(), ReadIn(DataLoader.LoadActorData("large")!, kAlways, art));
         Assert.Empty(errors);
+    }
+
+    // A fight shows a share of each fighter's art: the rest of what its file holds must cost no memory, and the art of a point
+    // that leaves its slot must not stay behind the art that comes.
+    [Fact]
+    public void ArtTakesMemoryOnlyWhereAPictureIsDecodedFromItAndAPointThatLeavesGivesItsBack()
+    {
+        BlobEntry large = Entry("large", Picture(width: 900, height: 700)), small = Entry("small", Picture(width: 200, height: 150));
+        File.WriteAllBytes(Path.Combine(SaveUtil.GetExternalDataPath(), "char_test.bytes"), CharacterBlobWriter.Write(large, small));
+        DataLoader.Init(8 << 20, 8 << 20);
+        Assert.True(DataLoader.LoadCharacterBlobData("char_test.bytes"));
+        var (page, art, data) = (Environment.SystemPageSize, large.Art.Size, DataLoader.LoadActorData("large")!);
+        DataLoader.LoadActorData("small");
+        Assert.True(art > 8 * ArtOnDisk.kPiece, $"the fighter's art is only {art} bytes");
+        long Resident() => MemoryPages.ResidentBytes(ArtMemory.artMemory);
+
+        DataLoader.LoadAlwaysLoadedArtForActor("large");
+        DataLoader.LoadPointArtForActor("large", PlayerNumber.One);
+        Assert.InRange(Resident(), 0, 2 * page);
+
+        // One picture's streams, from the middle of the art.
+        var (memory, at) = (data.GetArtMemory(kAlways)!, data.GetArtMemoryOffset(kAlways) + art / 2);
+        Assert.True(ArtOnDisk.Read(memory, at, 100));
+        Assert.Equal(large.Art.ToBytes()[(art / 2)..(art / 2 + 100)], memory[at..(at + 100)]);
+        Assert.InRange(Resident(), 100, ArtOnDisk.kPiece + 4 * page);
+
+        ReadIn(data, kPoint, art);
+        Assert.InRange(Resident(), art, art + ArtOnDisk.kPiece + 4 * page);
+        DataLoader.LoadPointArtForActor("small", PlayerNumber.One);
+        Assert.Null(data.GetArtMemory(kPoint));
+        Assert.Equal(small.Art.ToBytes(), ReadIn(DataLoader.LoadActorData("small")!, kPoint, small.Art.Size));
+        // The new point's art and the piece of the always-loaded art read above, each with the pages that its ends share.
+        Assert.InRange(Resident(), small.Art.Size, small.Art.Size + ArtOnDisk.kPiece + 8 * page);
+        Assert.Empty(errors);
+    }
+
+    [Fact]
+    public void ArtWhoseFileIsCutOnceItHasItsPlaceIsNotDecodedAndIsToldOnce()
+    {
+        BlobEntry large = Entry("large", Picture(width: 900, height: 700));
+        var blob = CharacterBlobWriter.Write(large);
+        Assert.True(Install(blob, 8 << 20));
+        var data = DataLoader.LoadActorData("large")!;
+        DataLoader.LoadAlwaysLoadedArtForActor("large");
+        var (memory, start, art) = (data.GetArtMemory(kAlways)!, data.GetArtMemoryOffset(kAlways), large.Art.Size);
+        Assert.True(ArtOnDisk.Read(memory, start, 100));
+
+        var cut = DataLoader.GetPersistentActorData("large")!.alwaysLoadedArtOffset + sizeof(int) + art / 2;
+        File.WriteAllBytes(Path.Combine(SaveUtil.GetExternalDataPath(), "char_test.bytes"), blob[..cut]);
+        Assert.False(ArtOnDisk.Read(memory, start + art - 100, 100));
+        Assert.False(ArtOnDisk.Read(memory, start + art - 200, 100));
+        Assert.Single(errors);
     }
 
     [Fact]
@@ -268,9 +320,17 @@ public sealed class DataLoaderTests : ArtFixture
         }
     }
 
+    // The bytes of the art as its pictures would be decoded from them, read in from the file where they are not yet in.
+    private static byte[] ReadIn(ActorData data, ArtMemoryType type, int size)
+    {
+        var (memory, offset) = (data.GetArtMemory(type), data.GetArtMemoryOffset(type));
+        Assert.True(ArtOnDisk.Read(memory, offset, size));
+        return memory.AsSpan(offset, size).ToArray();
+    }
+
     private void AssertHoldsArt(int entry, ArtMemoryType type)
     {
         var (data, art) = (DataLoader.LoadActorData(entries[entry].Name)!, entries[entry].Art);
-        Assert.Equal(art.ToBytes(), data.GetArtMemory(type).AsSpan(data.GetArtMemoryOffset(type), art.Size).ToArray());
+        Assert.Equal(art.ToBytes(), ReadIn(data, type, art.Size));
     }
 }

@@ -46,10 +46,10 @@ public sealed class PictureTests : ArtFixture
         Assert.Empty(errors);
     }
 
-    // The after-images' atlas is a fight's alone: once the fight is left, the screens after it should hold none of it, and the
-    // next fight's after-images, and the pictures on the menus, show as before.
+    // The after-images' atlas is a fight's alone, and so is the pictures' atlas's spare frame buffer: once the fight is left, the
+    // screens after it should hold none of them, and the next fight's after-images, and the pictures on the menus, show as before.
     [Fact]
-    public void AFightsAfterImagesHoldNothingOnceItIsLeftAndTheNextFightHasThemAgain()
+    public void AFightsAfterImagesAndTheAtlassSpareBufferHoldNothingOnceItIsLeftAndTheNextFightHasThemAgain()
     {
         GameplayPrefs.SuperShadowsEnabled = true;
         var source = Picture();
@@ -61,12 +61,18 @@ public sealed class PictureTests : ArtFixture
         var fights = Decoder.UpdateSuperShadowAtlas()!;
         Assert.NotEqual(0, fights.HeldBytes);
 
+        var buffer = (long)CompressedImage.ATLAS_W_PIXELS * CompressedImage.ATLAS_H_PIXELS * Decompressor.kBPP;
         Decoder.LetTheFightsAtlasesGo();
-        Assert.Equal(0, fights.HeldBytes);
+        Assert.Equal((0, buffer), (fights.HeldBytes, Decoder.BufferedBytes));
 
-        Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
-        Step(1);
-        AssertAtlasShows(source, encoded, image);
+        // Decoded anew, then copied from the frame before.
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+            Step(1);
+            AssertAtlasShows(source, encoded, image);
+        }
+        Assert.Equal(2 * buffer, Decoder.BufferedBytes);
         Decoder.PrepareSuperShadowAtlas();
         var next = Decoder.UpdateSuperShadowAtlas()!;
         Assert.NotSame(fights, next);

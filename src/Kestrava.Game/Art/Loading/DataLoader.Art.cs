@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Kestrava.Game.Art.Loading;
 
 // The always-loaded region, which fills upwards and is emptied as a whole.
@@ -25,6 +27,7 @@ public static partial class DataLoader
         memPosAlways = 0;
         alwaysLoadedArtMemoryOffsets.Clear();
         ClearPointSlots();
+        ArtOnDisk.ForgetAll();
         foreach (var data in actorDatas.Values)
         {
             data.SetArtMemory(ArtMemoryType.ARTMEM_ALWAYS_LOADED, null, 0);
@@ -60,30 +63,40 @@ public static partial class DataLoader
             return;
         }
 
-        if (!ReadArt(entry, entry.alwaysLoadedArtOffset, ArtMemory.artMemory.AsSpan(start, size), "alwaysLoaded", "LoadResidentArt")) return;
+        if (!FindArt(entry, entry.alwaysLoadedArtOffset, size, "alwaysLoaded", "LoadResidentArt")
+            || !ArtOnDisk.Add(name, dataAssetPath, entry.sourceFilename, ArtStart(entry.alwaysLoadedArtOffset), start, size)) return;
 
         alwaysLoadedArtMemoryOffsets[name] = start;
         memPosAlways += size;
         Bind(name, ArtMemoryType.ARTMEM_ALWAYS_LOADED, start, "LoadAlwaysLoadedArt");
     }
 
-    private static bool ReadArt(PersistentActorData entry, int blockOffset, Span<byte> target, string kind, string operation)
+    // The art is read in where its pictures are decoded (ArtOnDisk); here the file is checked to hold the whole block, and read
+    // through once so that the system has it at hand when the fight's first frames ask for their pieces.
+    private static bool FindArt(PersistentActorData entry, int blockOffset, int length, string kind, string operation)
     {
-        if (target.IsEmpty) return true;
+        if (length == 0) return true;
 
+        var buffer = ArrayPool<byte>.Shared.Rent(kArtReadAhead);
         try
         {
             using var stream = GetAssetStream(entry.sourceFilename);
             if (stream is not { Length: > 0 }) return Fail($"Error loading {kind} art stream for {entry.dataName}");
 
-            stream.Position = blockOffset + sizeof(int);
-            var read = stream.ReadAtLeast(target, target.Length, throwOnEndOfStream: false);
-            return read == target.Length
-                || Fail($"{operation} for {entry.dataName}: The art file is {target.Length} bytes, but we only read {read} bytes!");
+            var (from, read) = (ArtStart(blockOffset), 0L);
+            while (read < length && RandomAccess.Read(stream.SafeFileHandle, buffer.AsSpan(0, (int)Math.Min(buffer.Length, length - read)),
+                       from + read) is var count and > 0)
+                read += count;
+            return read == length
+                || Fail($"{operation} for {entry.dataName}: The art file is {length} bytes, but we only read {read} bytes!");
         }
         catch (Exception e) when (IsReadFailure(e))
         {
             return Fail($"{operation} for {entry.dataName}: {e.Message}");
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
         }
 
         static bool Fail(string message)
@@ -92,6 +105,10 @@ public static partial class DataLoader
             return false;
         }
     }
+
+    private const int kArtReadAhead = 256 * 1024;
+
+    private static long ArtStart(int blockOffset) => blockOffset + (long)sizeof(int);
 
     private static void Bind(string name, ArtMemoryType type, int start, string operation)
     {

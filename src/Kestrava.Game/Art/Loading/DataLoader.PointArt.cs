@@ -1,6 +1,6 @@
 namespace Kestrava.Game.Art.Loading;
 
-// The two point slots. Slots are chosen and bound on the main thread; only the reading is left to a worker.
+// The two point slots. Slots are chosen and bound on the main thread; only the check of the file is left to a worker.
 public static partial class DataLoader
 {
     // A slot's art is filled in again in its place, or, while a read of it is still under way, by a kept one: a tag claims a
@@ -101,7 +101,12 @@ public static partial class DataLoader
 
         Decompressor.FinishPendingJobs();
         ref var slot = ref isLeft ? ref loadedPointArtLeft : ref loadedPointArtRight;
-        if (slot != null) actorDatas.GetValueOrDefault(slot.entry.dataName)?.SetArtMemory(ArtMemoryType.ARTMEM_POINT_CHAR, null, 0);
+        if (slot != null)
+        {
+            actorDatas.GetValueOrDefault(slot.entry.dataName)?.SetArtMemory(ArtMemoryType.ARTMEM_POINT_CHAR, null, 0);
+            // What was read in of the art that leaves goes back at once, whatever the size of the art that comes.
+            ArtOnDisk.Forget(slot.start, slot.entry.artMemoryPointSize);
+        }
         var start = isLeft ? ArtMemory.pointArtOffset : memory.Length - entry.artMemoryPointSize;
         // Art that no read waits on can be told apart from its successor by nobody, so it is filled in again in its place.
         if (slot is { pendingReads: 0 } idle)
@@ -114,14 +119,14 @@ public static partial class DataLoader
         return slot;
     }
 
-    // One read at a time, and none for art that has lost its slot, or a slow read could overwrite a later one.
+    // One read at a time, and none for art that has lost its slot. The read checks the file and has the system read it ahead;
+    // the slot's bytes come in as its pictures are decoded, once it is bound on the main thread.
     private static bool ReadPointArt(PointArt art)
     {
         lock (pointArtLock)
         {
             return HoldsSlot(art)
-                && ReadArt(art.entry, art.entry.pointArtOffset, art.memory.AsSpan(art.start, art.entry.artMemoryPointSize), "point",
-                    "LoadPointArt");
+                && FindArt(art.entry, art.entry.pointArtOffset, art.entry.artMemoryPointSize, "point", "LoadPointArt");
         }
     }
 
@@ -129,8 +134,10 @@ public static partial class DataLoader
     {
         if (!HoldsSlot(art)) return;
 
-        art.isFilled = wasRead;
-        if (wasRead) Bind(art.entry.dataName, ArtMemoryType.ARTMEM_POINT_CHAR, art.start, "LoadPointArt");
+        art.isFilled = wasRead
+            && ArtOnDisk.Add(art.entry.dataName, dataAssetPath, art.entry.sourceFilename, ArtStart(art.entry.pointArtOffset), art.start,
+                art.entry.artMemoryPointSize);
+        if (art.isFilled) Bind(art.entry.dataName, ArtMemoryType.ARTMEM_POINT_CHAR, art.start, "LoadPointArt");
         else (art == loadedPointArtLeft ? ref loadedPointArtLeft : ref loadedPointArtRight) = null;
     }
 

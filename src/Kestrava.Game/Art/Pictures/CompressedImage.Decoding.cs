@@ -20,6 +20,11 @@ public sealed partial class CompressedImage
     {
         if (lastCopyToAtlasFrameNumber == decompressor.GetCurrentFrameNumber()) return true;
         if (!Place(artMemory, decompressor)) return false;
+        if (!ArtOnDisk.Read(artMemory, artMemoryOffset + renderMemBaseOffset, StreamsSize()))
+        {
+            ForgetPlacement();
+            return false;
+        }
 
         decompressor.AddImageForDecompression(this, artMemory, artMemoryOffset + renderMemBaseOffset);
         return true;
@@ -87,6 +92,8 @@ public sealed partial class CompressedImage
         lastCopyToAtlasFrameNumber = decompressor.GetCurrentFrameNumber();
         return true;
     }
+
+    private int StreamsSize() => renderChannelMemSize[0] + renderChannelMemSize[1] + renderChannelMemSize[2];
 
     private void ForgetPlacement() => lastCopyToAtlasFrameNumber = lastCopyToAtlasBlockStart = kNotPlaced;
 }

@@ -180,14 +180,19 @@ public sealed class Decompressor
 
     /// <summary>
     /// As a fight is left: the after-images' atlas goes whole, pixels and card copy, until the next fight prepares it, and the
-    /// pictures' atlas lets its card copy go until pictures are shown again. The screens after a fight show none of its pictures,
-    /// and the after-images that the pool keeps draw nothing once their fight has ended.
+    /// pictures' atlas lets its card copy go until pictures are shown again, and the frame buffer that its texture does not hold
+    /// goes until a picture is queued again. The screens after a fight show none of its pictures, and the after-images that the
+    /// pool keeps draw nothing once their fight has ended.
     /// </summary>
     public void LetTheFightsAtlasesGo()
     {
         superShadowsTexture?.Release();
         superShadowsTexture = null;
         atlasTexture.Unload();
+        FinishPendingJobs();
+        // The frame before, which a picture shown again is copied from, is the one that the texture holds.
+        for (var index = 0; index < decompressedData.Length; index++)
+            if (index != heldDataIndex) decompressedData[index] = null;
     }
 
     private void AddJob(CompressedImage? image, byte[]? artMemory, int source, int channelOrDestination)
@@ -196,7 +201,10 @@ public sealed class Decompressor
 
         // Both buffers at once, as the first picture is queued, so that a fight's second frame takes no more memory; before the
         // job is offered, so that no worker sees a buffer still being made.
-        if (decompressedData[0] == null) (decompressedData[0], decompressedData[1]) = (new byte[atlasBytes], new byte[atlasBytes]);
+        if (decompressedData[currentDataIndex] == null)
+        {
+            for (var index = 0; index < decompressedData.Length; index++) decompressedData[index] ??= new byte[atlasBytes];
+        }
 
         var job = workItems[numAdded++];
         (job.image, job.artMemory, job.artMemoryOffset, job.channel) = (image, artMemory, source, channelOrDestination);
