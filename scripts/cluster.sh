@@ -119,7 +119,9 @@ server_args=()
 # The try's players and the journeys' games all sign up from this machine's one address, whose new accounts the instances
 # count together, many journeys at once.
 [[ $mode != up ]] && server_args=(--new-accounts 1000)
-[[ $mode == try ]] && server_args+=(--referee none)
+# Nor do the try's instances look for the computer players' rounds by themselves: the first look is asked for by a player
+# of the try while the rounds are held, so that the instance that takes their lease is still inside them when it dies.
+[[ $mode == try ]] && server_args+=(--referee none --population-check 1.00:00:00)
 for ((index = 0; index < kInstances; index++)); do
   ports+=("$(free_test_port)")
   stun_ports+=("$(free_test_port)")
@@ -131,13 +133,6 @@ for ((index = 0; index < kInstances; index++)); do
     --database "$KESTRAVA_TEST_POSTGRES&application_name=kestrava-$index" "${server_args[@]}" >"$folder/server$index.log" 2>&1 &
   server_pids+=($!)
   await_server "$folder/server$index.log" "$!"
-  # The try holds the computer players' rounds from the start: whichever instance first takes their lease is kept inside
-  # them (the population's table locked), and is the one killed.
-  if [[ $mode == try ]] && ((index == 0)); then
-    coproc held_rounds { psql_as_operator -q -v ON_ERROR_STOP=1; }
-    echo "BEGIN; LOCK TABLE population IN EXCLUSIVE MODE; SELECT 'held';" >&"${held_rounds[1]}"
-    read -r -t 60 _ <&"${held_rounds[0]}"
-  fi
 done
 
 # Calls go to the servers by turns, and to the next when one does not answer. The room service is reached by region: its
@@ -232,9 +227,14 @@ if [[ $mode == try ]]; then
     sleep 0.5
   done
   # A third of the load in, the instance that holds the computer players' lease dies as a machine would lose it, still
-  # inside their rounds; a survivor must take the lease over. A third later the database restarts.
+  # inside their rounds; a survivor must take the lease over. A third later the database restarts. The rounds are held
+  # (the population's table locked) from a moment before the try's player asks for them, until the lease has passed.
   third=$((${KESTRAVA_TRY_SECONDS:-180} / 3))
-  sleep "$third"
+  sleep "$((third - 5))"
+  coproc held_rounds { psql_as_operator -q -v ON_ERROR_STOP=1; }
+  echo "BEGIN; LOCK TABLE population IN EXCLUSIVE MODE; SELECT 'held';" >&"${held_rounds[1]}"
+  read -r -t 60 _ <&"${held_rounds[0]}"
+  sleep 5
   holder=$(lease_holder) || {
     echo "No instance took the computer players' lease." >&2
     exit 1

@@ -54,9 +54,10 @@ public static class OperatorTry
         Console.WriteLine(kReady);
         var started = Stopwatch.GetTimestamp();
         using var stop = new CancellationTokenSource(load);
+        var rounds = Rounds(players[0], load / 3 - TimeSpan.FromSeconds(2));
         await Task.WhenAll(players.Select(player => player.Play(stop.Token, players, load)));
         var ended = Stopwatch.GetTimestamp();
-        Console.WriteLine("The load ended; every player is read again.");
+        Console.WriteLine($"The load ended; every player is read again. The computer players' rounds, asked for in it: {await rounds}.");
         var checks = await Task.WhenAll(players.Select(player => player.Check()));
         // What a receiver holds of its gifts is read once every sender is done with it.
         var gifts = await Task.WhenAll(players.Select(player => player.CheckGifts()));
@@ -88,6 +89,16 @@ public static class OperatorTry
         var isSound = teams.Found == players.Length && lost == 0 && doubled == 0 && resentAgain == 0 && unanswered == 0 && giftsLost == 0 && giftsDoubled == 0;
         Console.WriteLine(isSound ? "Nothing acknowledged was lost or applied twice." : "SOMETHING ACKNOWLEDGED WAS LOST OR APPLIED TWICE, OR A CALL WAS NEVER ANSWERED.");
         return isSound ? 0 : 1;
+    }
+
+    /// <summary>
+    /// A third of the load in, less a moment, a player asks for what shows other players, which first plays the computer
+    /// players' rounds under their lease: the instance that takes it is the one that the operator's try kills.
+    /// </summary>
+    private static async Task<string> Rounds(Player player, TimeSpan after)
+    {
+        await Task.Delay(after);
+        return $"{await player.ShowOthers()}";
     }
 
     /// <summary>Friends in a ring: each player asks the next, which accepts.</summary>
@@ -170,6 +181,9 @@ public static class OperatorTry
             var user = await Call("GET user", "") ?? throw new InvalidOperationException($"Player {index} could not be read.");
             (publicId, giftsHeld) = ($"{user["publicId"]}", Count(user, kGifts));
         }
+
+        /// <summary>An event's leaderboard, of an event that the catalogue lacks: answered as such, once the rounds are played.</summary>
+        public Task<JsonNode?> ShowOthers() => Call("GET events/leaderboardEvent/none/leaderboard", "");
 
         public async Task Ask(Player other)
         {
