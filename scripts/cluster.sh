@@ -4,9 +4,10 @@
 #   scripts/cluster.sh                    plays the journeys that can run against servers apart (below) through the balancer
 #   scripts/cluster.sh --journeys A,B     plays those journeys instead
 #   scripts/cluster.sh --up               starts it all, prints the balancer's address and waits for Ctrl+C
-#   scripts/cluster.sh --try [PLAYERS]    the operator's try: 200 players (or as many as given) through the balancer, one
-#                                         instance killed (kill -9) and later PostgreSQL restarted (pg_ctl restart -m fast)
-#                                         under them; then counts the changes acknowledged, found, lost and applied twice.
+#   scripts/cluster.sh --try [PLAYERS]    the operator's try: 200 players (or as many as given) through the balancer, the
+#                                         instance that holds the computer players' lease killed (kill -9) and later
+#                                         PostgreSQL restarted (pg_ctl restart -m fast) under them; then counts the changes
+#                                         acknowledged, found, lost and applied twice, and checks the database with amcheck.
 #                                         Its servers judge wins by their time and counts (--referee none): the players send
 #                                         no recordings. KESTRAVA_TRY_SECONDS (180) is the load's length, KESTRAVA_TRY_FIGHT
 #                                         (20) each fight's, in seconds.
@@ -81,6 +82,23 @@ if [[ -z ${KESTRAVA_TEST_POSTGRES:-} ]]; then
   exit 1
 fi
 
+# psql on the cluster's database, as the operator's own session beside the servers.
+psql_as_operator() {
+  "$test_postgres_bin/psql" "$KESTRAVA_TEST_POSTGRES" -X -A -t "$@"
+}
+
+# The instance whose session holds the computer players' lease, once one other than the one given does (or nothing in 60 s).
+lease_holder() {
+  local waited holder
+  for ((waited = 0; waited < 300; waited++)); do
+    holder=$(psql_as_operator -c "SELECT substr(application_name, 10) FROM pg_locks JOIN pg_stat_activity USING (pid)
+      WHERE locktype = 'advisory' AND granted AND objid = (hashtext(current_schema() || '/population')::bigint & 4294967295)::oid")
+    [[ -n $holder && $holder != "${1:-}" ]] && echo "$holder" && return 0
+    sleep 0.2
+  done
+  return 1
+}
+
 # Waits for a server's first words on where it listens.
 await_server() {
   local log=$1 pid=$2 waited
@@ -101,15 +119,18 @@ server_args=()
 # The try's players and the journeys' games all sign up from this machine's one address, whose new accounts the instances
 # count together, many journeys at once.
 [[ $mode != up ]] && server_args=(--new-accounts 1000)
-[[ $mode == try ]] && server_args+=(--referee none)
+# Nor do the try's instances look for the computer players' rounds by themselves: the first look is asked for by a player
+# of the try while the rounds are held, so that the instance that takes their lease is still inside them when it dies.
+[[ $mode == try ]] && server_args+=(--referee none --population-check 1.00:00:00)
 for ((index = 0; index < kInstances; index++)); do
   ports+=("$(free_test_port)")
   stun_ports+=("$(free_test_port)")
   mkdir -p "$folder/server$index"
   ((index == 0)) || cp "$folder/server0/messaging.key" "$folder/server$index/"
+  # Each instance names itself to the database, so that its sessions can be told apart.
   dotnet src/Kestrava.Backend/bin/Release/net10.0/Kestrava.Backend.dll --data "$folder/server$index" --content artifacts/content \
     --urls "http://127.0.0.1:${ports[index]}" --stun-port "${stun_ports[index]}" --tutorials-cleared --developer \
-    --database "$KESTRAVA_TEST_POSTGRES" "${server_args[@]}" >"$folder/server$index.log" 2>&1 &
+    --database "$KESTRAVA_TEST_POSTGRES&application_name=kestrava-$index" "${server_args[@]}" >"$folder/server$index.log" 2>&1 &
   server_pids+=($!)
   await_server "$folder/server$index.log" "$!"
 done
@@ -205,11 +226,27 @@ if [[ $mode == try ]]; then
     kill -0 "$try_pid" 2>/dev/null || break
     sleep 0.5
   done
-  # A third of the load in, the first instance dies as a machine would lose it; a third later the database restarts.
+  # A third of the load in, the instance that holds the computer players' lease dies as a machine would lose it, still
+  # inside their rounds; a survivor must take the lease over. A third later the database restarts. The rounds are held
+  # (the population's table locked) from a moment before the try's player asks for them, until the lease has passed.
   third=$((${KESTRAVA_TRY_SECONDS:-180} / 3))
-  sleep "$third"
-  kill -9 "${server_pids[0]}"
-  echo "$(date -u +%T) instance 0 (process ${server_pids[0]}) killed with kill -9."
+  sleep "$((third - 5))"
+  coproc held_rounds { psql_as_operator -q -v ON_ERROR_STOP=1; }
+  echo "BEGIN; LOCK TABLE population IN EXCLUSIVE MODE; SELECT 'held';" >&"${held_rounds[1]}"
+  read -r -t 60 _ <&"${held_rounds[0]}"
+  sleep 5
+  holder=$(lease_holder) || {
+    echo "No instance took the computer players' lease." >&2
+    exit 1
+  }
+  kill -9 "${server_pids[holder]}"
+  echo "$(date -u +%T) instance $holder (process ${server_pids[holder]}), which held the computer players' lease inside their rounds, killed with kill -9."
+  heir=$(lease_holder "$holder") || {
+    echo "No surviving instance took the computer players' lease over." >&2
+    exit 1
+  }
+  printf 'ROLLBACK;\n\\q\n' >&"${held_rounds[1]}"
+  echo "$(date -u +%T) instance $heir took the lease over; the rounds are let go on."
   sleep "$third"
   # shellcheck disable=SC2086 # the command is the tests' own, split as it was written
   # The restarted server writes its log where the restart's output goes.
@@ -219,6 +256,19 @@ if [[ $mode == try ]]; then
   wait "$try_pid" || status=$?
   cat "$folder/try.log"
   echo "Load average at the end: $(cut -d' ' -f1-3 /proc/loadavg)."
+  played=$(psql_as_operator -c "SELECT count(*) FROM population")
+  echo "The computer players' rounds, played by the heir: $played computer players."
+  ((played > 0)) || status=1
+  # The database checked by its own engine: every B-tree index against its table, every table's pages, no player twice.
+  psql_as_operator -q -c "CREATE EXTENSION IF NOT EXISTS amcheck"
+  indexes=$(psql_as_operator -v ON_ERROR_STOP=1 -c "SELECT count(bt_index_check(index.oid, true)) FROM pg_index
+    JOIN pg_class index ON index.oid = pg_index.indexrelid JOIN pg_am ON pg_am.oid = index.relam
+    WHERE index.relnamespace = current_schema()::regnamespace AND pg_am.amname = 'btree'") || status=1
+  damaged=$(psql_as_operator -v ON_ERROR_STOP=1 -c "SELECT count(*) FROM pg_class, verify_heapam(pg_class.oid)
+    WHERE relnamespace = current_schema()::regnamespace AND relkind = 'r'") || status=1
+  twice=$(psql_as_operator -c "SELECT count(*) - count(DISTINCT id) FROM players")
+  echo "amcheck: ${indexes:-no} indexes checked whole against their tables, ${damaged:-unknown} damaged pages or rows in the tables; $twice players stored twice."
+  [[ $damaged == 0 && $twice == 0 ]] || status=1
   exit "$status"
 fi
 

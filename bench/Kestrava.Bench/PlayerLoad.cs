@@ -7,6 +7,8 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
+using Kestrava.Game.Core.Flow;
+using Kestrava.Game.Fights.Matches.Control;
 
 namespace Kestrava.Bench;
 
@@ -364,6 +366,15 @@ public static partial class PlayerLoad
     /// <summary>One guest, speaking the protocol as the client does: a sign-in, then fights, each prepared, started, ended and followed by the profile.</summary>
     private sealed class Player(Uri root, string[] fight)
     {
+        /// <summary>
+        /// The least time in which a game can win a fight after its start is answered, on the closed loads' fast clock: its
+        /// fade-in and its fighters' showing at the fastest speed (a few milliseconds). A win that comes sooner is refused as
+        /// an invalid fight, since no knock-out is that quick; the players at a steady rate call seconds apart anyway.
+        /// </summary>
+        private static readonly TimeSpan kQuickestFight = TimeSpan.FromSeconds(
+            (FightController.kFadeInFrames + 1 + FightController.kShowtimeAnimFrames) / (double)TimestepManager.kEffectiveFps
+            / FightController.kAutoplaySpeeds.Max() / BackendFigures.kClosedClockPace);
+
         private readonly string begin = JsonSerializer.Serialize(new { type = "Campaign", actGuid = fight[0], chapterGuid = fight[1], matchGuid = fight[2] });
         private string? cookie;
         private string team = "[]";
@@ -372,6 +383,7 @@ public static partial class PlayerLoad
         private JsonNode? instance;
         private (string Status, string Recording)? recorded;
         private int step;
+        private long startAnswered;
 
         public List<double> Latencies { get; } = [];
 
@@ -480,6 +492,7 @@ public static partial class PlayerLoad
                     break;
                 case 2:
                     await Send(from, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}""");
+                    startAnswered = Stopwatch.GetTimestamp();
                     // The guest's game plays the fight between its start and its end.
                     if (recorders != null && user != null)
                     {
@@ -489,6 +502,9 @@ public static partial class PlayerLoad
                     step = 3;
                     break;
                 case 3:
+                    // However quickly the players call, none ends a fight sooner than a game could have won it.
+                    if (kQuickestFight - Stopwatch.GetElapsedTime(startAnswered) is { Ticks: > 0 } playing)
+                        await Task.Delay(playing);
                     if (recorded is var (status, recording))
                         await Send(from, $"PUT fight/{fightId}/end?status={status}", JsonSerializer.Serialize(new { replayData = recording }));
                     else

@@ -20,6 +20,9 @@ public sealed class PostgresCluster : IDisposable
     // (set where the cluster starts), and room for the read locks of a writer's batch of calls, so that they stay on the
     // rows read instead of growing to whole tables, which every other writer's change would meet.
     private const string kPredicateLocks = "-c max_pred_locks_per_transaction=256 -c max_pred_locks_per_relation=4096 -c max_pred_locks_per_page=16";
+    /// <summary>Settings of the cluster's server beside its own, as pg_ctl's -o takes them ("-c name=value ..."), to measure them.</summary>
+    public const string kSettings = "KESTRAVA_BENCH_PG_SETTINGS";
+
     private readonly string bin;
     private readonly string folder;
     private readonly int port;
@@ -48,7 +51,8 @@ public sealed class PostgresCluster : IDisposable
         if (!cluster.RunAsOwner("initdb", ["-D", cluster.Data, "-U", kUser, "-A", "trust", "--encoding=UTF8", "--locale=C.UTF-8"])
             || !cluster.RunAsOwner("pg_ctl", ["-D", cluster.Data, "-l", cluster.LogPath, "-w", "-s", "start", "-o",
                 $"-p {cluster.port} -k {folder} -c listen_addresses= -c max_connections=1000 -c track_wal_io_timing=on {kPredicateLocks}" +
-                $" -c shared_preload_libraries=pg_stat_statements -c pg_stat_statements.track=all -c log_line_prefix={kErrorCode}"], cores))
+                $" -c shared_preload_libraries=pg_stat_statements -c pg_stat_statements.track=all -c log_line_prefix={kErrorCode}" +
+                $" {Environment.GetEnvironmentVariable(kSettings)}".TrimEnd()], cores))
         {
             Console.Error.WriteLine("A PostgreSQL cluster could not be made or started: the pg figures are skipped.");
             Directory.Delete(folder, recursive: true);

@@ -315,12 +315,17 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees
     /// all that the lease's last holder did; the database lets it go when the connection ends, however the server ends.
     /// </summary>
+    /// <remarks>
+    /// It waits for as long as another server holds the lease, with no time of a statement's: the holder's work may well take
+    /// longer, and a wait cut short would break the connection and be told as the database gone. A holder that dies lets
+    /// the lease go with its connection, and a database that goes ends the wait with its own.
+    /// </remarks>
     public override IDisposable Hold(string lease)
     {
         var connection = source.OpenConnection();
         try
         {
-            using var command = new NpgsqlCommand(kLock, connection);
+            using var command = new NpgsqlCommand(kLock, connection) { CommandTimeout = 0 };
             command.Parameters.Add(new NpgsqlParameter { Value = lease });
             command.ExecuteNonQuery();
             return new Lease(connection, lease);

@@ -37,7 +37,9 @@ public static class ChatSteps
         Assert.Equal((kGreeting, Player.GetPublicId()), ((string?)heard["message"], (string?)heard["publicId"]));
 
         peer.Say(channel, "Evening! <b>Bold</b> <color=#FF0000FF>red</color> and <a href=context>no link</a>");
-        WaitOnTheService(game, () => Shown("no link"), "the peer's message");
+        // Against servers that several games share, another game's peer may say the same in the channel first.
+        WaitOnTheService(game, () => Items().Any(item => item.GetMessage()?.publicId == peer.PublicId && item.messageText.Value.Contains("no link", StringComparison.Ordinal)),
+            "the peer's message");
         game.Watch(1);
         var markup = Items().Last(item => item.GetMessage()?.publicId == peer.PublicId);
         Assert.DoesNotContain("#FF0000", markup.messageText.GetTextWithHref(), StringComparison.Ordinal);

@@ -408,6 +408,25 @@ public sealed class SharedStoreTests : ServerFixture
     }
 
     [PostgresFact]
+    public async Task WorkThatWaitsForALeaseLongerThanAStatementMayWaitTakesItOnceItIsFreeAndTellsNoGoingOfTheDatabase()
+    {
+        // Statements wait at most a second here; the other server keeps the lease for longer, as its rounds may take.
+        var options = Options;
+        options.Database += "&command_timeout=1&cancellation_timeout=-1";
+        using var database = OpenDatabase(options);
+        var holder = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        holder.Open();
+        using (var take = new NpgsqlCommand("SELECT pg_advisory_lock(hashtext(current_schema() || '/rounds'))", holder))
+            take.ExecuteNonQuery();
+        var waiting = database.RunHolding("rounds", sql => sql.Number("SELECT 7::bigint"));
+        await AdvisoryLockAwaited(holder);
+        await Task.Delay(TimeSpan.FromSeconds(3));
+        holder.Dispose();
+        Assert.Equal(7, await waiting);
+        Assert.DoesNotContain("stopped answering", ServerLog);
+    }
+
+    [PostgresFact]
     public async Task AChangeThatMeetsAnotherServersIsTriedAloneAndTheRestOfItsBatchStillCommitsAsOne()
     {
         using var database = OpenDatabase();
