@@ -46,8 +46,8 @@ public sealed class PictureTests : ArtFixture
         Assert.Empty(errors);
     }
 
-    // The after-images' atlas is a fight's alone: once the fight is left, the screens after it should hold none of it, and the
-    // next fight's after-images, and the pictures on the menus, show as before.
+    // The after-images' atlas and the pictures' frame buffers are a fight's alone: once the fight is left, the screens after it
+    // should hold none of them, and the next fight's after-images, and the pictures on the menus, show as before.
     [Fact]
     public void AFightsAfterImagesHoldNothingOnceItIsLeftAndTheNextFightHasThemAgain()
     {
@@ -63,6 +63,9 @@ public sealed class PictureTests : ArtFixture
 
         Decoder.LetTheFightsAtlasesGo();
         Assert.Equal(0, fights.HeldBytes);
+        // The pictures' atlas keeps neither of its frame buffers (8 MB each) for the menus.
+        Assert.Equal(0, Decoder.BufferedBytes);
+        Assert.Equal(0, Decoder.GetAtlas().HeldBytes);
 
         Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
         Step(1);
