@@ -46,10 +46,10 @@ public sealed class PictureTests : ArtFixture
         Assert.Empty(errors);
     }
 
-    // The after-images' atlas is a fight's alone, and so is the pictures' atlas's spare frame buffer: once the fight is left, the
-    // screens after it should hold none of them, and the next fight's after-images, and the pictures on the menus, show as before.
+    // The after-images' atlas and the pictures' frame buffers are a fight's alone: once the fight is left, the screens after it
+    // should hold none of them, and the next fight's after-images, and the pictures on the menus, show as before.
     [Fact]
-    public void AFightsAfterImagesAndTheAtlassSpareBufferHoldNothingOnceItIsLeftAndTheNextFightHasThemAgain()
+    public void AFightsAfterImagesHoldNothingOnceItIsLeftAndTheNextFightHasThemAgain()
     {
         GameplayPrefs.SuperShadowsEnabled = true;
         var source = Picture();
@@ -61,9 +61,11 @@ public sealed class PictureTests : ArtFixture
         var fights = Decoder.UpdateSuperShadowAtlas()!;
         Assert.NotEqual(0, fights.HeldBytes);
 
-        var buffer = (long)CompressedImage.ATLAS_W_PIXELS * CompressedImage.ATLAS_H_PIXELS * Decompressor.kBPP;
         Decoder.LetTheFightsAtlasesGo();
-        Assert.Equal((0, buffer), (fights.HeldBytes, Decoder.BufferedBytes));
+        Assert.Equal(0, fights.HeldBytes);
+        // The pictures' atlas keeps neither of its frame buffers (8 MB each) for the menus.
+        Assert.Equal(0, Decoder.BufferedBytes);
+        Assert.Equal(0, Decoder.GetAtlas().HeldBytes);
 
         // Decoded anew, then copied from the frame before.
         for (var frame = 0; frame < 2; frame++)
@@ -72,7 +74,7 @@ public sealed class PictureTests : ArtFixture
             Step(1);
             AssertAtlasShows(source, encoded, image);
         }
-        Assert.Equal(2 * buffer, Decoder.BufferedBytes);
+        Assert.Equal(2L * CompressedImage.ATLAS_W_PIXELS * CompressedImage.ATLAS_H_PIXELS * Decompressor.kBPP, Decoder.BufferedBytes);
         Decoder.PrepareSuperShadowAtlas();
         var next = Decoder.UpdateSuperShadowAtlas()!;
         Assert.NotSame(fights, next);

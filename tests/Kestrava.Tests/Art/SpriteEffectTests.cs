@@ -26,6 +26,27 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
         Assert.True(effect.GetLoadedFrames().IsEmpty);
     }
 
+    // A spark drawn from its own frames, as the super flash's 640-pixel ones: a fight paints them ahead at its size, too large for
+    // the shared atlas, in textures of their own whether they show or not. Once the fight is left the screens after it should
+    // hold none of them, and the next fight paints them again.
+    [Fact]
+    public void AnEffectOfItsOwnFramesHoldsNoneOfTheLargePicturesAFightPaintedOnceItIsUnloaded()
+    {
+        Sprite[] frames = [.. Enumerable.Range(0, 3).Select(static frame =>
+            Sprite.Vector($"flare{frame}", new Vector2(640), static canvas => canvas.Clear(SKColors.White)))];
+        var effect = new FX32Asset { frames = frames };
+        var fights = frames.Select(static frame => frame.Resolve(Vector2.One).Texture).ToList();
+        foreach (var frame in frames) frame.Prepare(Vector2.One);
+        Assert.All(fights, static texture => Assert.Equal(640L * 640 * Texture.kBytesPerPixel, texture.HeldBytes));
+
+        effect.Unload();
+
+        Assert.All(fights, static texture => Assert.Equal(0, texture.HeldBytes));
+        var next = frames[0].Resolve(Vector2.One).Texture;
+        Assert.DoesNotContain(next, fights);
+        Assert.Equal(new Color32(255, 255, 255, 255), next.GetPixel(320, 320));
+    }
+
     private static Sprite Spark() => Sprite.Vector("spark0", new Vector2(8), static canvas => canvas.Clear(SKColors.White));
 
     // A portrait with a fixed picture waits for nothing: without its fighter's data it says so and stays empty.

@@ -64,15 +64,20 @@ public sealed class Sprite : Asset
     }
 
     /// <summary>
-    /// Frees the pixels behind the sprite for good, for a sprite whose owner forgets it: a vector sprite paints them again when it
-    /// is next drawn, a picture's texture is not fetched back from the card (<see cref="Texture.Release"/>).
+    /// Frees the pixels behind the sprite for good, for a sprite whose owner forgets it: a vector sprite's large rasters let their
+    /// pixels and card copies go at once and it paints them again when it is next drawn, a picture's texture is not fetched back
+    /// from the card (<see cref="Texture.Release"/>).
     /// </summary>
     public void ReleaseTexture()
     {
         if (rasters is null)
+        {
             texture?.Release();
-        else
-            UnloadTexture();
+            return;
+        }
+
+        texture = null;
+        rasters.ForgetLarge(release: true);
     }
 
     /// <summary>The sprite's place in <see cref="Texture"/>.</summary>

@@ -198,6 +198,17 @@ public partial class Texture : Asset
     }
 
     /// <summary>
+    /// Lets go of the pixels and the card's copy, for a texture whose owner gives it new pixels before it is next shown, as a
+    /// picture rebuilt from frame to frame: nothing is fetched back from the card, and it stays in use, transparent until then.
+    /// </summary>
+    public void Empty()
+    {
+        (pixels, mipmaps, isOnDeviceOnly, changed) = (null, null, false, default);
+        FreeCardCopy();
+        NoteOwnChange();
+    }
+
+    /// <summary>
     /// Lets go of the pixels and the card's copy for good, for a picture whose owner forgets it and makes it anew when it is next
     /// wanted: nothing is fetched back from the card for it, and whatever still refers to it draws nothing from it.
     /// </summary>

@@ -92,9 +92,16 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     public bool Shares(Vector2 scale) => SpriteAtlas.Shares(Side(size.X, scale.X), Side(size.Y, scale.Y));
 
     /// <summary>Lets go of the rasters that are too large for the shared atlas; small ones stay there.</summary>
-    public void ForgetLarge()
+    /// <param name="release">Their textures let their pixels and card copies go now, for a drawing whose shower is gone, rather
+    /// than once the collector finds them: whatever still names one draws nothing from it.</param>
+    public void ForgetLarge(bool release = false)
     {
         large.ForEach(raster => Unkeep(this, raster));
+        if (release)
+        {
+            large.ForEach(static raster => raster.Frame.Texture.Release());
+            coming?.Frame.Texture.Release();
+        }
         (large, coming) = ([], null);
     }
 

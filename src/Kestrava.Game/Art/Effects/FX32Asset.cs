@@ -30,7 +30,13 @@ public sealed class FX32Asset : Asset
 
     public void Unload()
     {
-        if (loadedSpriteAtlas == null) return;
+        // An effect drawn from its own frames kept the sizes that the fight painted of them, those too large for the shared atlas
+        // in textures of their own, painted ahead whether shown or not: they go with the fight, and the next paints its own.
+        if (loadedSpriteAtlas == null)
+        {
+            foreach (var frame in frames) frame.ReleaseTexture();
+            return;
+        }
 
         // The last user of the atlas also lets go of the pictures behind the frames.
         if (spriteAtlas?.Return() != false && frames.Length > 0)

@@ -31,6 +31,8 @@ public sealed class Decompressor
     private int heldDataIndex = -1;
     private int heldRows;
     private bool keepsHeldData;
+    // Set when the fight is left while this frame's pictures are still being placed: the buffers go as the frame ends.
+    private bool letsBuffersGo;
 
     public Decompressor(int atlasWidthPixels, int atlasHeightPixels)
     {
@@ -140,6 +142,8 @@ public sealed class Decompressor
         if (UploadedFrameNumber == frameNumber - 1 && !keepsHeldData)
             (previousDataIndex, currentDataIndex) = (currentDataIndex, 1 - currentDataIndex);
         keepsHeldData = false;
+        if (letsBuffersGo)
+            LetBuffersGo();
     }
 
     public void CreateSuperShadowTexture() =>
@@ -180,19 +184,29 @@ public sealed class Decompressor
 
     /// <summary>
     /// As a fight is left: the after-images' atlas goes whole, pixels and card copy, until the next fight prepares it, and the
-    /// pictures' atlas lets its card copy go until pictures are shown again, and the frame buffer that its texture does not hold
-    /// goes until a picture is queued again. The screens after a fight show none of its pictures, and the after-images that the
-    /// pool keeps draw nothing once their fight has ended.
+    /// pictures' atlas lets its frame buffers and its card copy go until pictures are shown again. The screens after a fight show none of its pictures,
+    /// and the after-images that the pool keeps draw nothing once their fight has ended.
     /// </summary>
     public void LetTheFightsAtlasesGo()
     {
         superShadowsTexture?.Release();
         superShadowsTexture = null;
-        atlasTexture.Unload();
-        FinishPendingJobs();
-        // The frame before, which a picture shown again is copied from, is the one that the texture holds.
-        for (var index = 0; index < decompressedData.Length; index++)
-            if (index != heldDataIndex) decompressedData[index] = null;
+        if (numAdded > 0)
+            letsBuffersGo = true;
+        else
+            LetBuffersGo();
+    }
+
+    // The two frame buffers (8 MB each) and the texture's copy go until a picture is queued again: a fight's frame copies its
+    // pictures from the frame before, which the menus after it need not keep. No picture then counts as placed in the last frame,
+    // so that the next one queued is decoded anew into the new buffers.
+    private void LetBuffersGo()
+    {
+        letsBuffersGo = false;
+        (decompressedData[0], decompressedData[1]) = (null, null);
+        (currentDataIndex, previousDataIndex, heldDataIndex, heldRows, keepsHeldData, uploadedBytes) = (0, -1, -1, 0, false, 0);
+        frameNumber++;
+        atlasTexture.Empty();
     }
 
     private void AddJob(CompressedImage? image, byte[]? artMemory, int source, int channelOrDestination)
@@ -201,10 +215,7 @@ public sealed class Decompressor
 
         // Both buffers at once, as the first picture is queued, so that a fight's second frame takes no more memory; before the
         // job is offered, so that no worker sees a buffer still being made.
-        if (decompressedData[currentDataIndex] == null)
-        {
-            for (var index = 0; index < decompressedData.Length; index++) decompressedData[index] ??= new byte[atlasBytes];
-        }
+        if (decompressedData[0] == null) (decompressedData[0], decompressedData[1]) = (new byte[atlasBytes], new byte[atlasBytes]);
 
         var job = workItems[numAdded++];
         (job.image, job.artMemory, job.artMemoryOffset, job.channel) = (image, artMemory, source, channelOrDestination);
