@@ -9,7 +9,7 @@ namespace Kestrava.Rules.Numbers;
 public static class ChecksumUtil
 {
     private const int kWordsPerBlock = 360;
-    private static readonly int[] kPlaces = [.. Enumerable.Range(0, 64)];
+    private static readonly int[] kEvenPlaces = [.. Enumerable.Range(0, 64).Select(pair => 2 * pair)];
 
     /// <summary>Fletcher-32 with signed sums: on long runs of large words it leaves the published checksum, and peers rely on how.</summary>
     public static uint GenerateFletcher32Checksum(byte[] bytes, int length)
@@ -46,24 +46,34 @@ public static class ChecksumUtil
         return Convert.ToHexString(SHA256.HashData(file));
     }
 
-    // The sum of the words and the sum of each word times its place, several words at a time.
+    // The sum of the words and the sum of each word times its place, several words at a time. Each lane of a step holds two
+    // words, the even one in its low half: lane j of step k holds words k * n + 2j and k * n + 2j + 1 (n words a step). Each
+    // lane keeps the sums of its even and odd words and, before each step, adds them to running totals: after K steps a
+    // running total is the sum of (K - 1 - k) times each of its words, which gives the sum of k times each word without a
+    // multiply a step. All of it wraps as the word-by-word sums do.
     private static (int Total, int Weighted) SumWords(ReadOnlySpan<ushort> words)
     {
         int total = 0, weighted = 0, i = 0;
         if (Vector.IsHardwareAccelerated && words.Length >= Vector<ushort>.Count)
         {
-            var (totals, weights) = (Vector<int>.Zero, Vector<int>.Zero);
-            var places = new Vector<int>(kPlaces.AsSpan(0, Vector<int>.Count));
-            var step = new Vector<int>(Vector<int>.Count);
-            for (; i <= words.Length - Vector<ushort>.Count; i += Vector<ushort>.Count)
+            var (evenSums, oddSums, evenRuns, oddRuns) = (Vector<int>.Zero, Vector<int>.Zero, Vector<int>.Zero, Vector<int>.Zero);
+            var lowHalf = new Vector<int>(ushort.MaxValue);
+            var pairs = MemoryMarshal.Cast<ushort, int>(words[..(words.Length & -Vector<ushort>.Count)]);
+            var steps = 0;
+            for (var at = 0; at < pairs.Length; at += Vector<int>.Count, steps++)
             {
-                Vector.Widen(new Vector<ushort>(words[i..]), out var low, out var high);
-                var (first, second) = (Vector.AsVectorInt32(low), Vector.AsVectorInt32(high));
-                totals += first + second;
-                weights += first * places + second * (places + step);
-                places += step + step;
+                evenRuns += evenSums;
+                oddRuns += oddSums;
+                var step = new Vector<int>(pairs[at..]);
+                evenSums += step & lowHalf;
+                oddSums += Vector.ShiftRightLogical(step, 16);
             }
-            (total, weighted) = (Vector.Sum(totals), Vector.Sum(weights));
+
+            var evenPlaces = new Vector<int>(kEvenPlaces.AsSpan(0, Vector<int>.Count));
+            total = Vector.Sum(evenSums + oddSums);
+            weighted = Vector<ushort>.Count * ((steps - 1) * total - Vector.Sum(evenRuns + oddRuns))
+                + Vector.Dot(evenSums, evenPlaces) + Vector.Dot(oddSums, evenPlaces + Vector<int>.One);
+            i = steps * Vector<ushort>.Count;
         }
 
         for (; i < words.Length; i++)

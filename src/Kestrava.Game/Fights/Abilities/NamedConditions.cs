@@ -5,7 +5,7 @@ internal static class NamedConditions
 {
     public static void SaveNamed(this Condition condition, BinaryWriter writer)
     {
-        writer.Write(condition.GetType().Name);
+        writer.WriteClassName(condition);
         condition.SaveState(writer);
     }
 

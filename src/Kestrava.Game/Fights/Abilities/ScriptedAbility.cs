@@ -55,7 +55,8 @@ public abstract class ScriptedAbility : FightAbility
 
     private bool Pass(AbilityRecord record)
     {
-        record.Owner = GetType().Name;
+        // Only a comparison's messages name the ability; a save or a load is spared looking the name up.
+        record.Owner = record.IsComparing ? GetType().Name : "";
         Sync(ref record);
         return record.Matches;
     }

@@ -199,14 +199,14 @@ public sealed partial class Actor
         writer.Write(characterAbilityInstance?.instanceId ?? 0);
         if (characterAbilityInstance is { } characterAbility)
         {
-            writer.Write(characterAbility.GetType().Name);
+            writer.WriteClassName(characterAbility);
             characterAbility.SaveState(writer);
         }
 
         writer.Write(prestigeAbilityInstance?.instanceId ?? 0);
         if (prestigeAbilityInstance is { } prestigeAbility)
         {
-            writer.Write(prestigeAbility.GetType().Name);
+            writer.WriteClassName(prestigeAbility);
             prestigeAbility.SaveState(writer);
         }
     }
@@ -216,7 +216,7 @@ public sealed partial class Actor
         writer.Write(modifiers.Count);
         foreach (var modifier in modifiers)
         {
-            writer.Write(modifier.GetType().Name);
+            writer.WriteClassName(modifier);
             modifier.SaveState(writer);
         }
 

@@ -30,6 +30,16 @@ public class ChecksumTests
         Assert.Equal(BytewiseFletcher32(bytes, length), ChecksumUtil.GenerateFletcher32Checksum(bytes, length));
     }
 
+    // Steps of several words, a half step, single words: every way that a length splits into them, in any block.
+    [Fact]
+    public void EveryLengthUpToTwoBlocksHasTheBytewiseChecksum()
+    {
+        var bytes = new byte[1500];
+        new Random(7).NextBytes(bytes);
+        var wrong = Enumerable.Range(0, bytes.Length).Where(length => ChecksumUtil.GenerateFletcher32Checksum(bytes, length) != BytewiseFletcher32(bytes, length));
+        Assert.Empty(wrong);
+    }
+
     // The sums of a whole block wrap where the word-by-word sums do.
     [Theory]
     [InlineData(33)]
