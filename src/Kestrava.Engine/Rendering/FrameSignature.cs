@@ -177,6 +177,14 @@ internal sealed class FrameSignature
                 Mark(ChangedArea(afterDraws[j], beforeAreas[i].Union(afterAreas[j])));
                 (i, j) = (i + 1, j + 1);
             }
+            else if (i < before.Length && j < after.Length && before[i].Owner == after[j].Owner && before[i].Shape == after[j].Shape
+                && !inBefore.Contains(after[j]) && !inAfter.Contains(before[i]))
+            {
+                // The same draw, changed in more than its triangles: its boxes, old and new, are drawn again, and the draws after
+                // it are still matched with their own.
+                Mark(beforeAreas[i++]);
+                Mark(afterAreas[j++]);
+            }
             else if (j < after.Length && !inBefore.Contains(after[j]))
                 Mark(afterAreas[j++]);
             else if (i < before.Length && !inAfter.Contains(before[i]))
@@ -249,13 +257,18 @@ internal sealed class FrameSignature
     private PixelArea ChangedArea(in Passed draw, PixelArea whole)
     {
         var mesh = draw.Mesh;
-        if (draw.UsesOwnVertices || !kept.TryGetValue(mesh, out var old) || old.Vertices.Length < mesh.VertexCount)
+        if (!kept.TryGetValue(mesh, out var old) || old.Vertices.Length < mesh.VertexCount)
             return whole;
 
         ReadOnlySpan<Vertex> before = old.Vertices.AsSpan(0, old.Count), after = mesh.Vertices;
         ReadOnlySpan<int> indices = mesh.Indices;
         if (before.Length != after.Length || !indices.SequenceEqual(old.Indices.AsSpan(0, old.IndexCount)))
             return whole;
+
+        // A shader that places the points itself may move any triangle by any of them; filled again as it was, as a fighter's
+        // picture that stayed between the frames of its animation, it draws what it drew.
+        if (draw.UsesOwnVertices)
+            return MemoryMarshal.AsBytes(before).SequenceEqual(MemoryMarshal.AsBytes(after)) ? default : whole;
 
         var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
         for (var t = 0; t + 2 < indices.Length; t += 3)

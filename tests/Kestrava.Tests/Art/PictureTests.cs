@@ -12,7 +12,7 @@ public sealed class PictureTests : ArtFixture
         var (image, art) = Load(encoded);
         Assert.True(image.numBlocksExtant < image.GetTotalNumBlocks());
 
-        Decoder.AddImageForDecompression(new CompressedImage { numBlocksExtant = 61 }, [], 0);
+        Assert.Equal(0, Decoder.PlaceBlocks(new CompressedImage { numBlocksExtant = 61 }));
         Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
         Step(1);
         AssertAtlasShows(source, encoded, image);
@@ -21,6 +21,28 @@ public sealed class PictureTests : ArtFixture
         Assert.True(decompression.QueueForDecompressionOrCopy(image, [], 0));
         Step(1);
         AssertAtlasShows(source, encoded, image);
+        Assert.Empty(errors);
+    }
+
+    // Fighters idling on a menu change their pictures on different frames. One whose picture stayed kept its blocks only while
+    // every picture queued before it kept its size, so its draw's triangles changed with the other's picture.
+    [Fact]
+    public void PicturesThatStayKeepTheirBlocksWhileAnotherChangesItsSize()
+    {
+        var sources = new[] { Picture(seed: 1), Picture(150, 90, 2), Picture(150, 90, 3), Picture(150, 150, 4) };
+        var encoded = sources.Select(PictureEncoder.Encode).ToArray();
+        var loaded = encoded.Select(Load).ToArray();
+        foreach (var (image, art) in loaded[..3])
+            Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        Step(1);
+        var starts = loaded[1..3].Select(picture => picture.Image.GetLastRenderBlockNumber()).ToArray();
+
+        foreach (var (image, art) in new[] { loaded[3], loaded[1], loaded[2] })
+            Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        Step(1);
+        Assert.Equal(starts, loaded[1..3].Select(picture => picture.Image.GetLastRenderBlockNumber()));
+        foreach (var index in (int[])[3, 1, 2])
+            AssertAtlasShows(sources[index], encoded[index], loaded[index].Image);
         Assert.Empty(errors);
     }
 

@@ -17,6 +17,12 @@ public class ShaderValues : Asset
 
     public bool Has(ShaderId id) => values.ContainsKey(id.Number);
 
+    /// <summary>
+    /// Notes a change of what the draws with these values show that the values themselves do not hold: a new picture in the part
+    /// of a texture whose draws follow its pixels (<see cref="Texture.DrawsFollowItsPixels"/>).
+    /// </summary>
+    public void NoteNewPicture() => Version++;
+
     public void Remove(ShaderId id)
     {
         if (values.Remove(id.Number))

@@ -95,6 +95,13 @@ public partial class Texture : Asset
     /// </summary>
     internal int Version => Volatile.Read(ref version);
 
+    /// <summary>
+    /// Whether each draw that shows this texture notes itself when the part of it that it shows changes, as the draws of a shared
+    /// atlas whose pictures come and go each frame do: new pixels alone then draw nothing again, so that a draw whose part of the
+    /// texture stayed as it was is left alone while another part changes. A change of the sampling still counts for every draw.
+    /// </summary>
+    public bool DrawsFollowItsPixels { get; set; }
+
     /// <summary>The texture's bytes, free to read and write. Call <see cref="Apply()"/> after writing.</summary>
     public Span<byte> Pixels
     {
@@ -309,7 +316,8 @@ public partial class Texture : Asset
     {
         mipmaps = null;
         changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
-        NoteOwnChange();
+        if (!DrawsFollowItsPixels)
+            NoteOwnChange();
     }
 
     /// <summary>Notes a change that the graphics card makes itself, as when a camera draws into a target outside the frame.</summary>

@@ -88,7 +88,14 @@ public sealed partial class CompressedImage
             return false;
         }
 
-        lastCopyToAtlasBlockStart = (short)decompressor.GetUsedBlocksCount();
+        var start = decompressor.PlaceBlocks(this);
+        if (start == kNotPlaced)
+        {
+            ForgetPlacement();
+            return false;
+        }
+
+        lastCopyToAtlasBlockStart = (short)start;
         lastCopyToAtlasFrameNumber = decompressor.GetCurrentFrameNumber();
         return true;
     }

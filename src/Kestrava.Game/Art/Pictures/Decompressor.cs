@@ -26,6 +26,12 @@ public sealed class Decompressor
     private int previousDataIndex = -1;
     private int numAdded;
     private int blocksUsed;
+    // Where this frame's pictures lie, and where those of the frame that the texture holds lay: a picture shown again takes its
+    // blocks of then, and a new one takes none of the others' of then, so that the pictures that stay from frame to frame keep
+    // their places and their draws' triangles.
+    private List<(int Start, int Count)> placed = [];
+    private List<(int Start, int Count)> heldPlaced = [];
+    private int blocksEnd;
     private int uploadedBytes;
     // The buffer that the atlas texture holds, and how many of its rows it has sent to the graphics card.
     private int heldDataIndex = -1;
@@ -37,7 +43,13 @@ public sealed class Decompressor
     public Decompressor(int atlasWidthPixels, int atlasHeightPixels)
     {
         decompressionWaitCallback = DecompressOrCopyThread;
-        atlasTexture = new Texture(atlasWidthPixels, atlasHeightPixels) { Name = "Picture atlas", Filter = TextureFilter.Point };
+        // Each fighter's draw notes a new picture of its own, so that the others', unchanged, are not drawn again.
+        atlasTexture = new Texture(atlasWidthPixels, atlasHeightPixels)
+        {
+            Name = "Picture atlas",
+            Filter = TextureFilter.Point,
+            DrawsFollowItsPixels = true
+        };
         if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
 
         atlasBytes = atlasWidthPixels * atlasHeightPixels * kBPP;
@@ -55,7 +67,72 @@ public sealed class Decompressor
     public int GetTotalBlocksCount() => atlasWidthBlocks * atlasHeightBlocks;
     public int GetCurrentFrameNumber() => frameNumber;
     public Texture GetAtlas() => atlasTexture;
-    public int GetPixelHeightUsed() => (blocksUsed + atlasWidthBlocks - 1) / atlasWidthBlocks * BLOCK_HEIGHT;
+    public int GetPixelHeightUsed() => (blocksEnd + atlasWidthBlocks - 1) / atlasWidthBlocks * BLOCK_HEIGHT;
+
+    /// <summary>
+    /// Whether pictures shown again keep their blocks, for a screen drawn only where it changed, as the menus with fighters idling
+    /// are. A fight, drawn whole at every frame, packs each frame's pictures one after another, into as few rows as they fill.
+    /// </summary>
+    public bool KeepsPlaces { get; set; } = true;
+
+    /// <summary>
+    /// Finds this frame's blocks for a picture: those it had in the frame that the texture holds, if they are free, else the first
+    /// run that neither this frame's pictures nor that frame's take, else the first that this frame's leave.
+    /// </summary>
+    /// <returns>The first block, or <see cref="kNotPlaced"/> when the atlas has no room.</returns>
+    public int PlaceBlocks(CompressedImage image)
+    {
+        var count = image.numBlocksExtant;
+        if (!KeepsPlaces) return Take(blocksEnd + count <= GetTotalBlocksCount() ? blocksEnd : kNotPlaced, count);
+
+        var last = image.GetLastRenderBlockNumber();
+        var start = UploadedFrameNumber != kNotPlaced && image.GetLastDecompressedFrameNumber() == UploadedFrameNumber
+            && IsFree(placed, last, count)
+                ? last
+                : FirstFree(count, heldPlaced);
+        return Take(start != kNotPlaced ? start : FirstFree(count, null), count);
+    }
+
+    private int Take(int start, int count)
+    {
+        if (start == kNotPlaced) return kNotPlaced;
+
+        placed.Add((start, count));
+        blocksUsed += count;
+        blocksEnd = Math.Max(blocksEnd, start + count);
+        return start;
+    }
+
+    private static bool IsFree(List<(int Start, int Count)> taken, int start, int count)
+    {
+        foreach (var (first, length) in taken)
+        {
+            if (start < first + length && first < start + count) return false;
+        }
+
+        return true;
+    }
+
+    // Tries the start of the atlas and the end of every run taken, lowest first.
+    private int FirstFree(int count, List<(int Start, int Count)>? alsoTaken)
+    {
+        var best = kNotPlaced;
+        TryAt(0);
+        foreach (var (first, length) in placed) TryAt(first + length);
+        if (alsoTaken != null)
+        {
+            foreach (var (first, length) in alsoTaken) TryAt(first + length);
+        }
+
+        return best;
+
+        void TryAt(int start)
+        {
+            if ((best != kNotPlaced && start >= best) || start + count > GetTotalBlocksCount()) return;
+            if (IsFree(placed, start, count) && (alsoTaken == null || IsFree(alsoTaken, start, count))) best = start;
+        }
+    }
+
     public bool HasFreeJob() => numAdded < MAX_WORK_ITEMS - 1;
 
     /// <summary>To be called before a picture or its art memory changes, since this frame's jobs may still be reading them.</summary>
@@ -118,9 +195,10 @@ public sealed class Decompressor
         var rows = GetPixelHeightUsed();
         uploadedBytes = rows * atlasTexture.Width * kBPP;
         UploadedFrameNumber = frameNumber;
-        // A frame that placed the same pictures in the same blocks as the texture holds, as an idle fighter's between the frames of
-        // its animation, leaves the texture alone: nothing drawn with it changes, so the window need not be drawn again. The
-        // texture keeps its buffer, and the next frame is written into the same other one.
+        (placed, heldPlaced) = (heldPlaced, placed);
+        // A frame that placed the same pictures in the same blocks as the texture holds, as idle fighters' between the frames of
+        // their animations, leaves the texture alone, and nothing travels to the card. The texture keeps its buffer, and the next
+        // frame is written into the same other one.
         if (heldDataIndex >= 0 && rows <= heldRows
             && decompressedData[currentDataIndex]!.AsSpan(0, uploadedBytes).SequenceEqual(decompressedData[heldDataIndex]!.AsSpan(0, uploadedBytes)))
         {
@@ -135,7 +213,8 @@ public sealed class Decompressor
 
     public void SwapAtlases()
     {
-        blocksUsed = 0;
+        blocksUsed = blocksEnd = 0;
+        placed.Clear();
         frameNumber++;
         // A frame that placed nothing wrote nothing, nor did one whose pictures were those held, and the other buffer is the one
         // that the texture still holds.
@@ -219,7 +298,6 @@ public sealed class Decompressor
 
         var job = workItems[numAdded++];
         (job.image, job.artMemory, job.artMemoryOffset, job.channel) = (image, artMemory, source, channelOrDestination);
-        blocksUsed += image.numBlocksExtant;
         job.Open();
         if (ThreadPool.GetThreadCount() > 0) ThreadPool.EnqueueTask(decompressionWaitCallback, job);
     }

@@ -688,6 +688,70 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
+    // The fighters on a menu share one atlas whose pictures change every frame of their animations, each drawn by a shader that
+    // places its own points. A fighter whose picture stayed, its mesh filled again as it was, was drawn again with the one whose
+    // picture changed, as was every draw after a changed one; now only the draw that notes a new picture is.
+    [Fact]
+    public void ADrawWhosePartOfASharedTextureStayedIsNotDrawnAgainWhenAnotherPartChanges()
+    {
+        var atlas = new Texture(2, 1) { Filter = TextureFilter.Point, DrawsFollowItsPixels = true };
+        atlas.SetPixels([Color.Red, Color.Green]);
+        var shader = Shader.Register("Tests/OwnPoints", "vec4 shade() { return texture(_MainTex, vUv) * vColor * _Color; }",
+            "void vertex() { gl_Position = _ViewProjection * (_Model * vec4(aPosition, 1.0)); }",
+            reach: static (in DrawCall call, Bounds mesh) =>
+            {
+                var world = new Bounds(Vector3.Transform(mesh.Min, call.LocalToWorld), Vector3.Zero);
+                world.Encapsulate(Vector3.Transform(mesh.Max, call.LocalToWorld));
+                return world;
+            });
+        static void Fill(Mesh mesh, float u)
+        {
+            var corners = Mesh.Quad.Vertices.ToArray();
+            foreach (ref var corner in corners.AsSpan())
+                corner.Uv = new Vector2(u, 0.5f);
+            mesh.SetVertices(corners);
+            mesh.SetIndices(Mesh.Quad.Indices);
+        }
+        (MeshRenderer Square, Mesh Mesh) Part(float u, float x)
+        {
+            var (square, mesh) = (AddSquare(Color.White, x), new Mesh());
+            (square.Mesh, square.Material.Shader, square.Material.MainTexture) = (mesh, shader, atlas);
+            Fill(mesh, u);
+            return (square, mesh);
+        }
+
+        var (changing, staying) = (Part(0.25f, -80), Part(0.75f, 80));
+        host.DrawsEveryFrame = true;
+        host.DrawsOnlyWhatChanged = true;
+        try
+        {
+            host.RunFor(0.1f);
+            var pixels = Graphics.PixelsRedrawn;
+            atlas.SetPixels([Color.Blue, Color.Green]);
+            changing.Square.Material.NoteNewPicture();
+            Fill(changing.Mesh, 0.25f);
+            Fill(staying.Mesh, 0.75f);
+            host.Step(1 / 60f);
+            Assert.InRange(Graphics.PixelsRedrawn - pixels, 60 * 60, 70 * 70);
+            var kept = Graphics.Device!.ReadScreen();
+            Assert.Equal(host.Capture().Pixels.ToArray(), kept.Pixels.ToArray());
+            AssertPixel(Color.Blue, -80, 0);
+            AssertPixel(Color.Green, 80, 0);
+
+            // Filled again as they were, with no new picture noted, neither is drawn again.
+            host.Step(1 / 60f);
+            pixels = Graphics.PixelsRedrawn;
+            Fill(changing.Mesh, 0.25f);
+            Fill(staying.Mesh, 0.75f);
+            host.Step(1 / 60f);
+            Assert.Equal(pixels, Graphics.PixelsRedrawn);
+        }
+        finally
+        {
+            host.DrawsOnlyWhatChanged = false;
+        }
+    }
+
     // In a fight the moving camera has every frame drawn whole; a window that grows meanwhile must still get a picture its size.
     [Theory]
     [InlineData(480, 360)]

@@ -46,6 +46,15 @@ public sealed class StoreScreenTests : CoreFixture
         Assert.Equal(["lto", "pass", "ad"], Rows().Select(row => row.GetServerData()!.guid));
     }
 
+    // The backdrop's picture is painted in the Night gradient; the store tinted it with Night again, near black, (2,6,12) where
+    // every other screen shows the gradient itself.
+    [Fact]
+    public void TheStoresBackdropShowsTheGradientAsEveryOtherScreensDoes()
+    {
+        var backdrop = screen.GetComponentsInChildren<Image>(includeInactive: true).Single(image => image.Sprite == Shapes.Backdrop);
+        Assert.Equal(Kit.Backdrop().Color, backdrop.Color);
+    }
+
     [Fact]
     public void AStoreWithoutAFeaturedGroupHidesItsTabAndOpensOnPasses()
     {

@@ -22,6 +22,9 @@ public sealed partial class ActorMesh : Behaviour
     private const int kShaderValues = 32;
 
     private readonly Mesh mesh = new();
+    // The pictures that the mesh was last built of, with their first blocks: the atlas's new pixels draw nothing again by
+    // themselves, so the mesh notes a new picture, also one whose triangles come out as the last one's.
+    private readonly List<ShownPicture> shown = [];
     private readonly Material material = new(capacity: kShaderValues);
     private MeshRenderer meshRenderer = null!;
     private Actor actor = null!;
@@ -34,6 +37,9 @@ public sealed partial class ActorMesh : Behaviour
 
     /// <summary>The centre, in pixels, of the picture whose vertices begin at a position of the vertex list.</summary>
     public readonly record struct CenterEntry(int VertexPosition, Vector2 Center);
+
+    /// <summary>A picture whose vertices begin at a position of the vertex list, and the block of the atlas where it lies.</summary>
+    public readonly record struct ShownPicture(int VertexPosition, CompressedImage Picture, int FirstBlock);
 
     public static void InitPool() =>
         actorMeshPool = new GameObjectPool<ActorMesh>(kPoolCapacity, CreateNewActorMesh, dontDestroyOnLoad: true);
@@ -90,6 +96,7 @@ public sealed partial class ActorMesh : Behaviour
     public void End()
     {
         mesh.Clear();
+        shown.Clear();
         highlightColor = lineColorOverride = default;
         chowderAlphaMultiplier = 1;
         SetTargetColorTint(Color.White, 0);
@@ -97,7 +104,38 @@ public sealed partial class ActorMesh : Behaviour
 
     public void SetActive(bool active) => SceneObject.SetActive(active);
     public Bounds GetBounds() => meshRenderer.Bounds;
-    public void ClearMeshAndUploadToGpu() => mesh.Clear();
+    public void ClearMeshAndUploadToGpu()
+    {
+        mesh.Clear();
+        shown.Clear();
+    }
+
+    /// <summary>
+    /// Takes note of the pictures whose vertices lie between these positions of the vertex list, the mesh's own: the draw counts
+    /// as changed where they are not the pictures, in the blocks, that it last showed.
+    /// </summary>
+    public void Shows(ReadOnlySpan<ShownPicture> pictures, int start, int end)
+    {
+        var (first, count) = (0, 0);
+        while (first < pictures.Length && pictures[first].VertexPosition < start) first++;
+        while (first + count < pictures.Length && pictures[first + count].VertexPosition < end) count++;
+
+        var now = pictures.Slice(first, count);
+        var index = 0;
+        for (; index < now.Length && index < shown.Count; index++)
+        {
+            if (!SamePicture(now[index], shown[index], start)) break;
+        }
+
+        if (index == now.Length && index == shown.Count) return;
+
+        shown.Clear();
+        foreach (var picture in now) shown.Add(picture with { VertexPosition = picture.VertexPosition - start });
+        material.NoteNewPicture();
+    }
+
+    private static bool SamePicture(in ShownPicture now, in ShownPicture was, int start) =>
+        now.VertexPosition - start == was.VertexPosition && ReferenceEquals(now.Picture, was.Picture) && now.FirstBlock == was.FirstBlock;
 
     public void SetRenderQueue(int renderQueue) =>
         (material.RenderQueue, meshRenderer.SortingOrder) = (renderQueue, ActorLayers.SortingOrderFor(renderQueue));

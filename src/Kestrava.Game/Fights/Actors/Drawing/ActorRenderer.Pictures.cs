@@ -6,6 +6,7 @@ namespace Kestrava.Game.Fights.Actors.Drawing;
 public sealed partial class ActorRenderer
 {
     private static readonly List<ActorMesh.CenterEntry> centerPoints = [];
+    private static readonly List<ActorMesh.ShownPicture> shownPictures = [];
 
     /// <summary>Back, main and front.</summary>
     private readonly AniFrame?[] currentFrames = new AniFrame?[(int)FrameLayer.FRAME_LAYER_MAX];
@@ -50,6 +51,7 @@ public sealed partial class ActorRenderer
 
         builtInFrame = Decoder!.UploadedFrameNumber;
         centerPoints.Clear();
+        shownPictures.Clear();
         var alpha = GetAlpha();
         var mainEnd = AddPictures(0, masks: false);
         var maskEnd = actorData.onlyRenderShadow ? mainEnd : AddPictures(mainEnd, masks: true);
@@ -141,12 +143,15 @@ public sealed partial class ActorRenderer
         if (picture?.GetLastDecompressedFrameNumber() != builtInFrame) return 0;
 
         centerPoints.Add(new ActorMesh.CenterEntry(position, frame.GetCenterPoint(currentMainFrame, type)));
-        return picture.PopulateVertexList(VertexInfo.sharedVertexInfoArray, position);
+        var count = picture.PopulateVertexList(VertexInfo.sharedVertexInfoArray, position);
+        if (count > 0) shownPictures.Add(new ActorMesh.ShownPicture(position, picture, picture.GetLastRenderBlockNumber()));
+        return count;
     }
 
     private static void Build(ActorMesh mesh, int start, int end, float alpha, bool isLit)
     {
         mesh.GenerateMeshData(VertexInfo.sharedVertexInfoArray, start, end - start, CollectionsMarshal.AsSpan(centerPoints));
+        mesh.Shows(CollectionsMarshal.AsSpan(shownPictures), start, end);
         if (isLit) mesh.RefreshLightingParams();
         mesh.UpdateMeshAndUploadToGpu(alpha);
     }

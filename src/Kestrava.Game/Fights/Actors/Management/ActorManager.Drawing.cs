@@ -82,8 +82,10 @@ public sealed partial class ActorManager
     /// </summary>
     private void SubmitActorsToRender()
     {
+        var isFighting = IsFighting;
         var isSeen = FightController.IsWatched && Managers.Get<TimestepManager>().WillRenderAfterThisStep() && !Netplay.IsRollback()
-            && (IsFighting || Time.Ticked(kMenuPicturesPerSecond));
+            && (isFighting || Time.Ticked(kMenuPicturesPerSecond));
+        if (isSeen && Managers.Exists<Decompressor>()) Managers.Get<Decompressor>().KeepsPlaces = !isFighting;
         for (var i = 0; i < actors.Count; i++)
         {
             var actor = actors[i];

@@ -32,7 +32,7 @@ public sealed partial class IAPStoreScreen
             .Stretched().As(out s.bundleRecycledScrollList);
         s.offerListContent = s.bundleRecycledScrollList.GetScrollRect().Content;
         s.Holding(
-            Backdrop().Tinted(Role.Night),
+            Backdrop(),
             Tabs(s).At(Align.TopLeft, kSide, -kTabsTop),
             Group(
                     Group(bundles, ConversionItems(s).Docked(Align.Bottom, kConversionsHeight)).Named("Bundles").Stretched().AsObject(out s.offerListGO),
