@@ -14,6 +14,9 @@ internal static class GlyphAtlas
     private static readonly Dictionary<Key, GlyphPicture> pictures = [];
     private static int atlasVersion;
 
+    // Glyphs on the pages the atlas retires are let go of at once: they kept a retired page alive until the next glyph was wanted.
+    static GlyphAtlas() => SpriteAtlas.StartedAfresh += static () => pictures.Clear();
+
     /// <summary>How many glyph pictures have been rasterised since the atlas last started afresh.</summary>
     public static int Count => atlasVersion == SpriteAtlas.Version ? pictures.Count : 0;
 

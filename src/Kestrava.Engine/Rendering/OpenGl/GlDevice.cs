@@ -95,6 +95,8 @@ internal sealed unsafe partial class GlDevice
         // the textures that no longer have an owner be collected.
         Array.Clear(boundTextures);
         activeUnit = -1;
+        foreach (var program in programs.Values)
+            program?.ForgetRetiredTextures();
 
         BindScreen();
         ClearColor(Color.Black, within: null);

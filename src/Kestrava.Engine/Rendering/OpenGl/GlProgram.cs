@@ -92,6 +92,19 @@ internal sealed unsafe class GlProgram
         }
     }
 
+    /// <summary>
+    /// Forgets the textures that its last draw's values gave once they are retired: the program is kept for good, and they stayed
+    /// alive with it until it drew with other values. Its next draw finds its values again.
+    /// </summary>
+    public void ForgetRetiredTextures()
+    {
+        foreach (var uniform in uniforms)
+        {
+            if (uniform.Texture is { IsRetired: true })
+                (uniform.Texture, lastSources) = (null, default);
+        }
+    }
+
     /// <summary>Sends the first of the draw's textures that is not on the graphics card yet.</summary>
     /// <returns>Whether there was one.</returns>
     public bool SendTexture(in DrawCall call)

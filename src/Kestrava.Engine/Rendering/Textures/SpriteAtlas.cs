@@ -26,6 +26,9 @@ public static class SpriteAtlas
     /// </summary>
     public static int Version { get; private set; }
 
+    /// <summary>Told once the atlas has started afresh and retired its older pages, so that whatever kept a frame on them lets go of it.</summary>
+    internal static event Action? StartedAfresh;
+
     /// <summary>The pages of the atlas as it stands.</summary>
     internal static int PageCount => pages.Count;
 
@@ -74,6 +77,7 @@ public static class SpriteAtlas
         VectorRasters.ForgetShared();
         shelves.Clear();
         Version++;
+        StartedAfresh?.Invoke();
     }
 
     // A shelf of about the picture's height on the last page, else a new shelf there, so that the pictures of one screen share

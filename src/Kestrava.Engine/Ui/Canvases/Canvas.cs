@@ -64,6 +64,8 @@ public sealed class Canvas : Behaviour
     internal bool IsShown => Enabled && (Outer?.IsShown ?? true);
     internal CanvasPainter Painter => painter ??= new CanvasPainter(this);
 
+    internal void LetGoOfRetiredPages() => painter?.LetGoOfRetiredPages();
+
     internal (float Depth, int Order, int Queue, float Nearness) Rank => EventCamera is { } seer
         ? (seer.Depth, SortingOrder, RenderQueue, -seer.DistanceTo(Root.Transform.Position))
         : (float.MaxValue, SortingOrder, RenderQueue, 0);

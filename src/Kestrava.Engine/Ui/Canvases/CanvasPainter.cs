@@ -48,6 +48,9 @@ internal sealed class CanvasPainter(Canvas canvas)
             batches.RemoveAt(batches.Count - 1);
     }
 
+    /// <summary>Drops the batches that drew a texture since retired, with the graphics they drew; the next paint makes its own.</summary>
+    public void LetGoOfRetiredPages() => batches.RemoveAll(static batch => batch.Key.Texture is { IsRetired: true });
+
     private static Rect WholePixels(Rect rect) => Rect.FromMinMax(Vector2.Round(rect.Min), Vector2.Round(rect.Max));
 
     private void Visit(RectTransform element, Scope scope)

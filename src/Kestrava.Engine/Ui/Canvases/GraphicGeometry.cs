@@ -83,6 +83,17 @@ internal sealed class GraphicGeometry(Graphic graphic)
             Rebuild();
     }
 
+    /// <summary>Lets go of a mesh made from an atlas that has since started afresh; it is made again when next shown.</summary>
+    public void LetGoOfRetiredPages()
+    {
+        if (atlasVersion == SpriteAtlas.Version)
+            return;
+        mesh.Clear();
+        drawn.Begin(-1, default);
+        masking?.Begin(-1, default);
+        IsDirty = true;
+    }
+
     public BakedGraphic Tinted(Color tint) => Bake(drawn, tint, opaque: false);
 
     /// <summary>The shape alone, whatever the graphic's colour and fading.</summary>

@@ -21,7 +21,20 @@ internal sealed class UiSystem : IDrawSource
         World.LayoutPhase += FitCanvases;
         World.LayoutPhase += UiLayout.Flush;
         World.Resetting += Pointers.Reset;
+        SpriteAtlas.StartedAfresh -= LetGoOfRetiredPages;
+        SpriteAtlas.StartedAfresh += LetGoOfRetiredPages;
         Graphics.AddSource(new UiSystem());
+    }
+
+    // A graphic kept hidden and a canvas not painted keep the mesh and batches they last drew until they are shown again, which a
+    // screen kept for later may never be; those name the pages the atlas has just retired and kept them alive, one more with every
+    // fight. Both are made again from the atlas as it stands when next shown.
+    private static void LetGoOfRetiredPages()
+    {
+        foreach (Graphic graphic in LoadedObjects.Of<Graphic>())
+            graphic.LetGoOfRetiredPages();
+        foreach (Canvas canvas in LoadedObjects.Of<Canvas>())
+            canvas.LetGoOfRetiredPages();
     }
 
     /// <summary>The visible canvases that sort on their own, from back to front. The list is reused by the next call.</summary>

@@ -55,6 +55,8 @@ public class Graphic : Behaviour
     public Color Tint => fade.Seconds > 0 ? Color.Lerp(fade.From, fade.To, (Time.UnscaledNow - fade.Start) / fade.Seconds) : fade.To;
 
     internal GraphicGeometry Geometry => geometry ??= new GraphicGeometry(this);
+
+    internal void LetGoOfRetiredPages() => geometry?.LetGoOfRetiredPages();
     internal virtual PixelSnap Snap => PixelSnap.None;
     internal virtual bool KeepsNearItsRect => false;
 

@@ -10,9 +10,11 @@ public sealed class HiddenPicturesTests : OffscreenFixture
     private const int kMostPages = 7;
     private const int kSlotSide = 384;
 
+    private readonly Camera camera;
+
     public HiddenPicturesTests() : base(320, 240)
     {
-        var camera = new SceneObject().AddComponent<Camera>();
+        camera = new SceneObject().AddComponent<Camera>();
         (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
         camera.Transform.Position = new Vector3(0, 0, -10);
     }
@@ -99,6 +101,49 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.True(before.Colors.SequenceEqual(after.Colors));
         Assert.All(old, page => Assert.True(page.IsRetired && page.HeldBytes == 0 && page.NativePointer == 0));
         Assert.Equal(1, SpriteAtlas.PageCount);
+    }
+
+    // Screens kept hidden, as the menus are, and a picture hidden on the screen still shown: the images' meshes, the canvases'
+    // batches, the programs that drew them and the glyphs shown before each named a page of every atlas before, fight after fight.
+    [Fact]
+    public void ScreensAndPicturesKeptHiddenKeepNoneOfTheOldPagesAliveAndShowAsBeforeWhenShownAgain()
+    {
+        var (shown, _) = Screen("Shown");
+        List<SceneObject> screens = [];
+        List<WeakReference<Texture>> pages = [];
+        for (var fight = 0; fight < kScreens; fight++)
+        {
+            var (screen, second) = Screen($"Hidden{fight}");
+            NoteThePages(pages);
+            second.SetActive(false);
+            _ = host.Capture();
+            screen.SetActive(false);
+            screens.Add(screen);
+            FillTheAtlas();
+        }
+
+        _ = host.Capture();
+        Collect();
+        Collect();
+        Assert.Equal(0, pages.Count(page => page.TryGetTarget(out _)));
+
+        shown.SetActive(false);
+        screens[0].SetActive(true);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 120));
+    }
+
+    // A canvas over the whole picture, red, with a second, smaller picture on it.
+    private (SceneObject Screen, SceneObject Second) Screen(string name)
+    {
+        var canvas = new SceneObject(name).AddComponent<Canvas>(c => (c.Mode, c.Camera) = (CanvasMode.Camera, camera));
+        Image Picture(string label) => new SceneObject(label, canvas.Transform).AddComponent<Image>(image =>
+            image.Sprite = Sprite.Vector(label, new(32), static draw => draw.Clear(SKColors.Red)));
+
+        Picture(name + " backdrop").RectTransform.Stretch();
+        var second = Picture(name + " icon").SceneObject;
+        (second.RectTransform.SizeDelta, second.RectTransform.AnchoredPosition) = (new Vector2(24), new Vector2(60, 0));
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 120));
+        return (canvas.SceneObject, second);
     }
 
     // A fight's mix of drawings and glyphs, in the order they come: each goes onto whichever page has a shelf or the height for
