@@ -252,7 +252,9 @@ public sealed class WindowSession : Journey
         if (Playtest.NextOpenNode() is not { } node)
             return false;
         game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview");
-        game.Watch(2).Press("Fight");
+        game.Watch(2);
+        Console.Error.WriteLine($"  before fight {number}: {TeamEnergy()}");
+        game.Press("Fight");
         PlayTheFight(game, number, fightSeconds);
         // A fight given up goes back to its preview, whose back button leads to the map.
         game.WaitUntil(() => OnTheMap() || Managers.GameState.IsCurrent("MatchPreview"), 60, "the map or the fight's preview").Watch(1);
@@ -282,6 +284,18 @@ public sealed class WindowSession : Journey
             var onwards = Playtest.Pressable("Continue") ?? Playtest.Pressable("OK") ?? Playtest.Pressable("Leave");
             (onwards is null ? game : game.Press(() => onwards)).Watch(3);
         }
+    }
+
+    // The team's energy as the game reckons it, on the server's clock as the game keeps it: a fight that the server refuses
+    // for want of energy shows here how far the game's own count stood from the refusal.
+    private static string TeamEnergy()
+    {
+        var player = Managers.Get<Profile>();
+        var team = player.GetTeamIds();
+        var members = player.collection.characterCollection.Where(fighter => team.Contains(fighter.backendId))
+            .Select(fighter => $"{fighter.backendId} {fighter.GetAvailableEnergy(EnergyType.Standard)} energy, the next in "
+                + $"{fighter.GetSecondsToNextEnergy(EnergyType.Standard):0} s");
+        return $"team energy at {NetworkRequest.ServerTime:HH:mm:ss}: " + string.Join("; ", members);
     }
 
     private static bool OnTheMap() => Managers.GameState.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("CityMap");
@@ -359,7 +373,9 @@ public sealed class WindowSession : Journey
         game.WaitForScreen("ChapterMap", 60).Watch(2);
         if (Playtest.NextOpenNode() is not { } node)
             throw new InvalidOperationException("The event's map offers no fight.");
-        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
+        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview", 60).Watch(2);
+        Console.Error.WriteLine($"  before fight {number}: {TeamEnergy()}");
+        game.Press("Fight");
         PlayTheFight(game, number, fightSeconds);
         game.WaitUntil(() => !FightController.Exists(), 60, "the fight left").Watch(2);
         Home(game);
