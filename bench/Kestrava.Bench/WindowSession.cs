@@ -24,6 +24,12 @@ public sealed class WindowSession : Journey
     // With the detail, the kinds of object (names without their namespace, comma-separated) whose holders are listed at each mark.
     private const string kHeldKindsVariable = "KESTRAVA_BENCH_HELD_KINDS";
 
+    // Set, the team's energy is spent before the session starts, by the story's next fight given up at once until the game
+    // offers its refill and it is taken: the session's refill is then tried in minutes, not after an hour.
+    private const string kSpendEnergyVariable = "KESTRAVA_BENCH_SPEND_ENERGY";
+    private const int kMostFightsToSpend = 15;
+    private const float kSpendingFightSeconds = 0.5f;
+
     private static FightController Fight => FightController.I;
 
     public override bool ShowsWindow => true;
@@ -57,10 +63,13 @@ public sealed class WindowSession : Journey
         Home(game);
 
         GiveGems(game);
+        var played = 0;
+        if (Environment.GetEnvironmentVariable(kSpendEnergyVariable) is { Length: > 0 })
+            SpendTheEnergy(game, ref played);
 
         Mark("session-start");
         var clock = Stopwatch.StartNew();
-        var (played, counted) = (0, 0);
+        var counted = 0;
         for (var round = 0; clock.Elapsed.TotalMinutes < minutes || counted < fights; round++)
         {
             ToTheStory(game);
@@ -79,6 +88,16 @@ public sealed class WindowSession : Journey
             Mark($"session-round {round + 1}");
         }
         Mark("session-end");
+    }
+
+    private static void SpendTheEnergy(Playtest game, ref int played)
+    {
+        Mark("energy-spending-start");
+        ToTheStory(game);
+        for (var fight = 0; fight < kMostFightsToSpend && refillsTaken == 0; fight++)
+            PlayOne(game, ++played, kSpendingFightSeconds);
+        Mark($"energy-spending-end: {refillsTaken} refills taken");
+        Home(game);
     }
 
     private static void Mark(string name)
@@ -253,8 +272,7 @@ public sealed class WindowSession : Journey
             return false;
         game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview");
         game.Watch(2);
-        Console.Error.WriteLine($"  before fight {number}: {TeamEnergy()}");
-        game.Press("Fight");
+        PressFight(game, number, node.GetMatch()?.GetFight());
         PlayTheFight(game, number, fightSeconds);
         // A fight given up goes back to its preview, whose back button leads to the map.
         game.WaitUntil(() => OnTheMap() || Managers.GameState.IsCurrent("MatchPreview"), 60, "the map or the fight's preview").Watch(1);
@@ -286,15 +304,64 @@ public sealed class WindowSession : Journey
         }
     }
 
+    // Fight pressed as a returning player presses it. One team plays every fight, so in a long session its energy runs out:
+    // the game then offers its refill, which is taken (paid with the gems given at the start) and the fight starts from it.
+    private static void PressFight(Playtest game, int number, Fight? fight)
+    {
+        var needed = fight?.energyRequirement ?? 1;
+        Console.Error.WriteLine($"  before fight {number}: {TeamEnergy()}");
+        var tired = TeamFighters().Count(fighter => fighter.GetAvailableEnergy() < needed);
+        if (tired > 0)
+            Mark($"energy-short {number}: {tired} of the team below {needed}");
+        game.Press("Fight");
+        game.WaitUntil(() => RefillOffered() || FightController.Exists() || !Managers.GameState.IsCurrent("MatchPreview"), 60,
+            "the fight or the energy refill");
+        if (RefillOffered())
+            TakeTheRefill(game, number);
+        else if (tired > 0)
+            Mark($"energy-refill {number}: not offered, though the game counted the team short");
+    }
+
+    private static EnergyRefillPopup? ShownRefill() =>
+        Scenes.FindAll<EnergyRefillPopup>().FirstOrDefault(popup => popup.IsActiveAndEnabled && popup.positiveButton.IsInteractable());
+
+    private static bool RefillOffered() => ShownRefill() is not null && Playtest.Pressables.Any(control => control.GetComponentInParent<EnergyRefillPopup>() is not null);
+
+    // The refill popup's own button (asked again in gems where the refills held do not cover the team), the purchase confirmed,
+    // then the fight that the refill lets through.
+    private static void TakeTheRefill(Playtest game, int number)
+    {
+        Mark($"energy-refill-offered {number}");
+        game.Watch(refillsTaken == 0 ? 4 : 1).Screenshot("energy-refill");
+        for (var asked = 0; asked < 3 && RefillOffered(); asked++)
+        {
+            game.Press(() => ShownRefill() is { } popup
+                ? Playtest.Pressables.FirstOrDefault(control => control.Transform.IsChildOf(popup.positiveButton.Transform)) : null,
+                30, "the refill popup's Refill").Watch(1);
+            if (Playtest.Pressable("Confirm") is not null)
+                game.Press("Confirm").Watch(1);
+        }
+        game.WaitUntil(() => !RefillOffered() && (FightController.Exists() || !Managers.GameState.IsCurrent("MatchPreview")), 60,
+            "the fight after the refill");
+        refillsTaken++;
+        Mark($"energy-refill {number}: {TeamEnergy()}");
+    }
+
+    private static int refillsTaken;
+
+    private static IEnumerable<Character> TeamFighters()
+    {
+        var player = Managers.Get<Profile>();
+        var team = player.GetTeamIds();
+        return player.collection.characterCollection.Where(fighter => team.Contains(fighter.backendId));
+    }
+
     // The team's energy as the game reckons it, on the server's clock as the game keeps it: a fight that the server refuses
     // for want of energy shows here how far the game's own count stood from the refusal.
     private static string TeamEnergy()
     {
-        var player = Managers.Get<Profile>();
-        var team = player.GetTeamIds();
-        var members = player.collection.characterCollection.Where(fighter => team.Contains(fighter.backendId))
-            .Select(fighter => $"{fighter.backendId} {fighter.GetAvailableEnergy(EnergyType.Standard)} energy, the next in "
-                + $"{fighter.GetSecondsToNextEnergy(EnergyType.Standard):0} s");
+        var members = TeamFighters().Select(fighter => $"{fighter.backendId} {fighter.GetAvailableEnergy(EnergyType.Standard)} energy, the next in "
+            + $"{fighter.GetSecondsToNextEnergy(EnergyType.Standard):0} s");
         return $"team energy at {NetworkRequest.ServerTime:HH:mm:ss}: " + string.Join("; ", members);
     }
 
@@ -374,8 +441,7 @@ public sealed class WindowSession : Journey
         if (Playtest.NextOpenNode() is not { } node)
             throw new InvalidOperationException("The event's map offers no fight.");
         game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview", 60).Watch(2);
-        Console.Error.WriteLine($"  before fight {number}: {TeamEnergy()}");
-        game.Press("Fight");
+        PressFight(game, number, node.GetMatch()?.GetFight());
         PlayTheFight(game, number, fightSeconds);
         game.WaitUntil(() => !FightController.Exists(), 60, "the fight left").Watch(2);
         Home(game);
