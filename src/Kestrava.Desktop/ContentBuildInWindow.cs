@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime;
 using Kestrava.Assets.Building;
 
@@ -14,7 +13,7 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
     private const int kFrameRate = 20;
     private const long kMegabyte = 1024 * 1024;
 
-    private readonly ConcurrentQueue<Action> onEngineThread = [];
+    private readonly EngineThreadCalls onEngineThread = new();
 
     public enum Outcome { Built, Quit, Failed }
 
@@ -33,7 +32,7 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         Scenes.Add([screen.SceneObject]);
         screen.Follow(progress);
 
-        var build = Task.Run(() => MakeBuild(OnEngineThread).WriteTo(folder, progress: progress));
+        var build = Task.Run(() => MakeBuild(onEngineThread.Ask).WriteTo(folder, progress: progress));
         var isAnnounced = false;
         while (!build.IsCompleted && !App.IsQuitting)
         {
@@ -44,8 +43,7 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
                 Console.Error.WriteLine($"Building the game's content ({progress.Files} files); the window shows how far it has come.");
                 isAnnounced = true;
             }
-            while (onEngineThread.TryDequeue(out var call))
-                call();
+            onEngineThread.RunWaiting();
         }
         if (!build.IsCompleted)
             return Outcome.Quit;
@@ -79,23 +77,5 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
         Log.Info($"The content build's memory is handed back: the managed heap holds {after / kMegabyte} MB, against {before / kMegabyte} MB.");
-    }
-
-    // Called from the build's thread, which waits for the answer. The window goes on being stepped meanwhile.
-    private string OnEngineThread(Func<string> work)
-    {
-        var answer = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
-        onEngineThread.Enqueue(() =>
-        {
-            try
-            {
-                answer.SetResult(work());
-            }
-            catch (Exception exception)
-            {
-                answer.SetException(exception);
-            }
-        });
-        return answer.Task.GetAwaiter().GetResult();
     }
 }

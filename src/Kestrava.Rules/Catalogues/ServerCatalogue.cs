@@ -31,12 +31,19 @@ public sealed partial record ServerCatalogue
     /// <summary>The GUIDs of the versus events, which are always open.</summary>
     public string[] VersusEvents { get; set; } = [];
 
+    // Read through metadata made when the program was compiled: the server reads the catalogue as it starts, beside the game's
+    // own start, and metadata made by reflection would first compile an accessor for each member, some 800 methods.
     public static ServerCatalogue Read(Stream file) =>
-        JsonSerializer.Deserialize<CatalogueFile>(file, json)?.Supplement ?? throw new JsonException("The catalogue has no supplement.");
+        JsonSerializer.Deserialize(file, CatalogueJson.Default.CatalogueFile)?.Supplement ?? throw new JsonException("The catalogue has no supplement.");
 
     /// <summary>The whole catalogue file, given the JSON text of the client's upload forms.</summary>
     public string ToJson(string formsJson = "{}") =>
         new JsonObject { ["forms"] = JsonNode.Parse(formsJson), ["supplement"] = JsonSerializer.SerializeToNode(this, json) }.ToJsonString();
 
     private sealed record CatalogueFile(ServerCatalogue? Supplement);
+
+    /// <summary>The same options as the file is written with.</summary>
+    [JsonSourceGenerationOptions(JsonSerializerDefaults.Web, UseStringEnumConverter = true)]
+    [JsonSerializable(typeof(CatalogueFile))]
+    private sealed partial class CatalogueJson : JsonSerializerContext;
 }

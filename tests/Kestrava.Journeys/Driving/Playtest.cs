@@ -97,10 +97,13 @@ public sealed partial class Playtest
         };
         var outside = Environment.GetEnvironmentVariable(kOutsideServer);
         var starting = string.IsNullOrEmpty(outside) ? ServerBesideContentCheck.Begin(options) : null;
+        App.DataPath = Path.Combine(dataFolder, "game");
+        HeadlessHost host;
         IReadOnlyList<string> made;
         try
         {
-            made = ContentBuild.Run(content, showProgress: false);
+            // As the launcher opens its window first, the host opens while the content is checked.
+            (host, made) = ContentCheckWhileOpening.Run(engine => ContentBuild.OfTheGame(engine), content, () => OpenHost(journey));
         }
         catch
         {
@@ -108,14 +111,12 @@ public sealed partial class Playtest
             throw;
         }
         World.Reset();
-        App.DataPath = Path.Combine(dataFolder, "game");
         Reachability.Override = NetworkReach.LocalNetwork;
         // At any first start on a folder, not only at the first run: the sides of a journey that plays two games are started
         // with their side's number for a run, each on a folder of its own.
         if (!journey.CrossesTheDownload && UnpackedContent.Named() is { } unpacked)
             UnpackedContent.Lay(unpacked);
 
-        var host = journey.ShowsWindow ? new ShownHost("Kestrava") : journey.Draws ? new OffscreenHost() : new HeadlessHost();
         var game = new Playtest(host, run, dataFolder, options, serverClock, serverLog)
         {
             meetsWhatTheHubPops = journey.MeetsWhatTheHubPops,
@@ -157,6 +158,9 @@ public sealed partial class Playtest
             game.serverClock.Keep();
         }
     }
+
+    private static HeadlessHost OpenHost(Journey journey) =>
+        journey.ShowsWindow ? new ShownHost("Kestrava") : journey.Draws ? new OffscreenHost() : new HeadlessHost();
 
     /// <summary>Beside the content, so that the journeys' referees unpack the fighters once between them.</summary>
     public static string SharedRefereeCache(string content) => Path.Combine(Path.GetDirectoryName(Path.GetFullPath(content).TrimEnd(Path.DirectorySeparatorChar))!, "referee-cache");

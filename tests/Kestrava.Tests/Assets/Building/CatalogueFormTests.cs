@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Kestrava.Assets.Campaigns;
 using Kestrava.Assets.Catalogues;
@@ -9,6 +10,19 @@ namespace Kestrava.Tests.Assets.Building;
 
 public sealed class CatalogueFormTests
 {
+    // The server reads the file through metadata made when it was compiled, and the build writes it by reflection: every member
+    // that the one writes, the other must read back as it was.
+    [Fact]
+    public void TheGamesWholeCatalogueReadsBackAsItWasWritten()
+    {
+        var written = CatalogueExport.ToJson();
+        using var file = new MemoryStream(Encoding.UTF8.GetBytes(written));
+
+        var readBack = JsonNode.Parse(ServerCatalogue.Read(file).ToJson())!["supplement"];
+
+        Assert.True(JsonNode.DeepEquals(JsonNode.Parse(written)!["supplement"], readBack), "The catalogue read back differs from the one written.");
+    }
+
     [Fact]
     public void TheCatalogueCarriesTheFormOfEveryAuthoredDefinition()
     {
