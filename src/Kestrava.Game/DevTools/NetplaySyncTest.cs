@@ -153,7 +153,7 @@ public sealed partial class NetplaySyncTest : Behaviour
         return state;
     }
 
-    private void LoadGameState(BinaryReader reader) => LoadState(reader, p1GO, p2GO);
+    private void LoadGameState(StateReader reader) => LoadState(reader, p1GO, p2GO);
 
     private void OnNetplayEvent(Netplay.NetplayEvent info)
     {

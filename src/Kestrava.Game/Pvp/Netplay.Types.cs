@@ -5,7 +5,7 @@ public static partial class Netplay
 {
     /// <summary>The state's first <paramref name="checkedSize"/> bytes are those that <paramref name="checksum"/> covers.</summary>
     public delegate byte[] SaveGameStateDel(out int size, out int checksum, out int checkedSize);
-    public delegate void LoadGameStateDel(BinaryReader reader);
+    public delegate void LoadGameStateDel(StateReader reader);
     public delegate void AdvanceFrameDel();
     public delegate void OnEventDel(NetplayEvent eventInfo);
     public delegate void SendDel(byte[] bytes, int length);

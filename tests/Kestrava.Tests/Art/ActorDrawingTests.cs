@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 namespace Kestrava.Tests.Art;
 
 public sealed class ActorDrawingTests : ArtFixture
@@ -60,7 +61,7 @@ public sealed class ActorDrawingTests : ArtFixture
         Assert.Equal(saved, Save(renderer));
 
         var other = Spawn(1).GetRenderer();
-        other.LoadState(new BinaryReader(new MemoryStream(saved)));
+        other.LoadState(StateBytes.Over(saved));
         Assert.Equal(saved, Save(other));
     }
 
@@ -88,10 +89,5 @@ public sealed class ActorDrawingTests : ArtFixture
     private static MeshRenderer[] Meshes(Actor actor) => actor.GetComponentsInChildren<MeshRenderer>();
     private static int QueueOf(Actor actor) => Meshes(actor)[0].SharedMaterial.RenderQueue;
 
-    private static byte[] Save(ActorRenderer renderer)
-    {
-        var stream = new MemoryStream();
-        renderer.SaveState(new BinaryWriter(stream));
-        return stream.ToArray();
-    }
+    private static byte[] Save(ActorRenderer renderer) => StateBytes.Written(renderer.SaveState);
 }

@@ -23,6 +23,46 @@ public class StateBufferTests
         Assert.Throws<EndOfStreamException>(() => reader.ReadInt32());
     }
 
+    // The records write fixed-point values, vectors, colours and class names through the state writer's own overloads, which
+    // claim the room once: the bytes must be those of the same values through a plain writer, and read back as they were.
+    [Fact]
+    public void WritesTheRecordsValuesAsAStreamWriterDoes()
+    {
+        var (one, two, three) = (Fixed.FromRaw(-123456), new Fixed2(Fixed.FromRaw(7), Fixed.FromRaw(int.MinValue)), new Fixed3(1.5f, -2.25f, 1e4f));
+        var bounds = new FixedBounds(three, new Fixed3(3, 4, 5));
+        var (vector, bright, dim) = (new Vector3(1.5f, -0f, float.MaxValue), new Color32(1, 128, 254, 255), new Color(0.2f, 0.4f, 0.6f, 0.8f));
+        var named = new List<int>();
+        var plain = new MemoryStream();
+        using (var writer = new BinaryWriter(plain, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(one);
+            writer.Write(two);
+            writer.Write(three);
+            writer.Write(bounds);
+            writer.Write(vector);
+            writer.Write(bright);
+            writer.Write(dim);
+            writer.Write(named.GetType().Name);
+        }
+
+        var state = new StateWriter(new byte[plain.Length]);
+        state.Write(one);
+        state.Write(two);
+        state.Write(three);
+        state.Write(bounds);
+        state.Write(vector);
+        state.Write(bright);
+        state.Write(dim);
+        state.WriteClassName(named);
+        Assert.Equal(plain.ToArray(), state.Buffer.bytes);
+        Assert.Throws<NotSupportedException>(() => state.Write(three));
+
+        var reader = new StateReader(state.Buffer.bytes);
+        Assert.Equal((one, two, three, bounds), (reader.ReadFixed(), reader.ReadFixed2(), reader.ReadFixed3(), reader.ReadFixedBounds()));
+        Assert.Equal((vector, bright, (Color)(Color32)dim), (reader.ReadVector3(), reader.ReadColor32(), reader.ReadColor()));
+        Assert.Equal("List`1", reader.ReadString());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("RegenModifier")]

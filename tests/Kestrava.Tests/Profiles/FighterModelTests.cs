@@ -143,11 +143,11 @@ public class FighterModelTests : CoreFixture
         var loaded = new CharacterStats();
         loaded.AddModifierResistance(ModifierType.None, Fixed.One);
 
-        byte[] record = Bytes(saved.SaveState);
-        loaded.LoadState(new BinaryReader(new MemoryStream(record)));
+        byte[] record = Saved(saved.SaveState);
+        loaded.LoadState(StateBytes.Over(record));
 
         Assert.Equal(125, record.Length);
-        Assert.Equal(record, Bytes(loaded.SaveState));
+        Assert.Equal(record, Saved(loaded.SaveState));
         Assert.Equal((Fixed)(-0.5f), loaded.GetMeterGainMultiplier());
         Assert.Equal(Fixed.One, loaded.GetModifierResistanceValue(ModifierType.Fatigue));
     }
@@ -159,7 +159,7 @@ public class FighterModelTests : CoreFixture
         tracker.SetCooldownOverride(1);
 
         Assert.Equal([70, 140], new[] { FramesToRefill(tracker), FramesToRefill(tracker) });
-        Assert.Equal(19, Bytes(tracker.SaveState).Length);
+        Assert.Equal(19, Saved(tracker.SaveState).Length);
     }
 
     [Fact]
@@ -168,20 +168,20 @@ public class FighterModelTests : CoreFixture
         var fighter = new Character(variant);
         var (equipped, tracked) = (new Gear(special), new Gear(special));
         fighter.EquipGear(0, equipped);
-        var empty = Bytes(new GearStatusTracker(null, 0).SaveState);
-        var full = Bytes(new GearStatusTracker(tracked, 0).SaveState);
+        var empty = Saved(new GearStatusTracker(null, 0).SaveState);
+        var full = Saved(new GearStatusTracker(tracked, 0).SaveState);
 
         Gear? Loaded(byte[] record, Character? character)
         {
             var tracker = new GearStatusTracker(tracked, 0);
-            tracker.LoadState(new BinaryReader(new MemoryStream(record)), character);
+            tracker.LoadState(StateBytes.Over(record), character);
             return tracker.gear;
         }
 
         Assert.Same(tracked, Loaded(empty, fighter));
         Assert.Same(tracked, Loaded(full, null));
         Assert.Same(equipped, Loaded(full, fighter));
-        Assert.Null(new GearStatusTracker(new BinaryReader(new MemoryStream(empty)), fighter).gear);
+        Assert.Null(new GearStatusTracker(StateBytes.Over(empty), fighter).gear);
     }
 
     [Fact]
@@ -270,6 +270,8 @@ public class FighterModelTests : CoreFixture
     private static byte[] Write(Character fighter) => Bytes(writer => fighter.Serialize(new BinaryWriterWrapper(writer)));
 
     private static Character Read(byte[] record) => new(new BinaryReaderWrapper(new MemoryStream(record)));
+
+    private static byte[] Saved(Action<StateWriter> save) => StateBytes.Written(save);
 
     private static byte[] Bytes(Action<BinaryWriter> write)
     {

@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 using Kestrava.Tests.Assets.Actors;
 
 namespace Kestrava.Tests.Pvp;
@@ -96,12 +97,7 @@ public sealed class GameStateComparatorTests : DuelFixture
         Run(12);
     }
 
-    private byte[] SaveActors()
-    {
-        var stream = new MemoryStream();
-        manager.SaveState(new BinaryWriter(stream));
-        return stream.ToArray();
-    }
+    private byte[] SaveActors() => StateBytes.Written(manager.SaveState);
 
     private void Plant(string field)
     {

@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 using Kestrava.Rollback;
 using Kestrava.Tests.Fights.Modifiers;
 using Kestrava.Tests.Rollback;
@@ -198,10 +199,10 @@ public sealed class RollbackFightTests : ModifierFixture
         }
     }
 
-    // A rollback saves through the state writer and loads through the state reader, which take some records whole: they
-    // must write the bytes that a stream writer writes, and a load through either reader must make the same state.
+    // A rollback saves through the state writer and loads through the state reader, which take some records whole: a load
+    // must read each state to its last byte and make it again (the bytes themselves are held to what they were above).
     [Fact]
-    public void TheStateWriterAndReaderKeepTheBytesOfAStreamWriterAndReader()
+    public void TheStateReaderReadsBackWhatTheStateWriterSavedToTheByte()
     {
         Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
         Modifier.ApplyModifierTo(Template<BarrierModifier>(-1, m => m.stacksOnProc = 2), Right, Left);
@@ -232,6 +233,53 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.True(motionsSeen && modifiersSeen, "The fight never entered a motion or bled.");
         Assert.Empty(errors);
     }
+
+    // The fight's states, with their modifiers, motions, hits and throws, keep the bytes that they had.
+    [Fact]
+    public void AFightSavesTheBytesThatItAlwaysSaved()
+    {
+        // The super flashes' turn is the process's own, and other fights move it.
+        manager.ResetNextSuperflashIndexCounter();
+        Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
+        Modifier.ApplyModifierTo(Template<BarrierModifier>(-1, m => m.stacksOnProc = 2), Right, Left);
+        List<string> digests = [];
+        for (var frame = 0; frame < kBleedAt + 200; frame++)
+        {
+            Simulate(InputOf(1, frame), InputOf(2, frame));
+            if (frame % 25 == 0)
+                digests.Add($"{frame} {SavedBytes.Digest(SaveFight())}");
+        }
+
+        Assert.Equal("", SavedBytes.Differences(kFightSaved, digests));
+        Assert.Empty(errors);
+    }
+
+    private const string kFightSaved = """
+        0 3024:53AB6F08CE39593C
+        25 2982:16F9C0B18B29EEDB
+        50 2982:8695A04F10F2E37B
+        75 2955:7104C74D47A8FFBA
+        100 2982:0AF58B66192345F2
+        125 2982:C710ADFC5D49FA0E
+        150 2982:1A467D9783BB8525
+        175 2982:4E09FD446EDA0A90
+        200 2982:334D7A7CEF9B8F77
+        225 2982:B2CBDF214846B412
+        250 2982:AD98FB5F6A5CC1A0
+        275 2982:6DA8B10A0FECB381
+        300 2982:7949F2CE31AFF52F
+        325 2982:4DF8B5DFE7F98717
+        350 2982:D9F8F0BD79BF6495
+        375 2955:4C510BF1B9E2C03D
+        400 3115:4C4EA3DA34DAB6FD
+        425 3115:1986C93B75C250BE
+        450 5621:CA56165DB0189B71
+        475 3088:3E92DD31950AB330
+        500 3115:7822A481C8128BE5
+        525 3129:C091A96B9BE1726A
+        550 4396:F8312DC0621BDA15
+        575 3129:D8878B40BFDB5547
+        """;
 
     private static void AssertAlike(List<byte[]> expected, List<byte[]> actual)
     {
@@ -305,11 +353,10 @@ public sealed class RollbackFightTests : ModifierFixture
         var plain = Logged("plain", () => Run(90, shift: 0));
         var rolled = Logged("rolled", () =>
         {
-            var logState = new MemoryStream();
-            FightLogger.SaveState(new BinaryWriter(logState));
+            var logState = StateBytes.Written(FightLogger.SaveState);
             Run(40, shift: 5);
             LoadFight(start);
-            FightLogger.LoadState(new BinaryReader(new MemoryStream(logState.ToArray())));
+            FightLogger.LoadState(StateBytes.Over(logState));
             Run(90, shift: 0);
         });
 
@@ -358,10 +405,8 @@ public sealed class RollbackFightTests : ModifierFixture
 
     // What the fight's own state holds of what this fight runs, in its order: the randomizers, the shared slots, both sides
     // (a throw reads how far the point's superbar moved since the side last looked), the actors, and the states' passing tags.
-    private byte[] SaveFight()
+    private byte[] SaveFight() => StateBytes.Written(writer =>
     {
-        var stream = new MemoryStream();
-        var writer = new BinaryWriter(stream);
         writer.Write(fight.simulatedFrameCounter);
         FightController.GetFightRandomizer().SaveState(writer);
         FightController.GetAIRandomizer().SaveState(writer);
@@ -372,8 +417,7 @@ public sealed class RollbackFightTests : ModifierFixture
         writer.Write(actors.Length);
         writer.Write(actors);
         ActorState.SaveStateStatic(writer);
-        return stream.ToArray();
-    }
+    });
 
     private void LoadFight(byte[] state)
     {

@@ -8,11 +8,11 @@ public sealed class PaletteShiftState
 
     public void Reset() => intervalCount = hueOffset = 0;
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(intervalCount);
         writer.Write(hueOffset);
     }
 
-    public void LoadState(BinaryReader reader) => (intervalCount, hueOffset) = (reader.ReadByte(), reader.ReadByte());
+    public void LoadState(StateReader reader) => (intervalCount, hueOffset) = (reader.ReadByte(), reader.ReadByte());
 }

@@ -18,12 +18,15 @@ public static class ClassNames
     /// <summary>Writes the name of <paramref name="instance"/>'s class, byte for byte as writing <c>GetType().Name</c> would.</summary>
     public static void WriteClassName(this BinaryWriter writer, object instance)
     {
-        if (writer is not StateWriter state)
-        {
+        if (writer is StateWriter state)
+            state.WriteClassName(instance);
+        else
             writer.Write(instance.GetType().Name);
-            return;
-        }
+    }
 
+    /// <summary>The bytes that writing the name of <paramref name="instance"/>'s class gives.</summary>
+    public static byte[] BytesOf(object instance)
+    {
         var handle = Type.GetTypeHandle(instance).Value;
         var slot = (int)((nuint)handle >> 4) & (kSlots - 1);
         var written = slots[slot];
@@ -33,7 +36,7 @@ public static class ClassNames
             slots[slot] ??= written;
         }
 
-        state.Buffer.Write(written.Bytes);
+        return written.Bytes;
     }
 
     private sealed class Written(Type type)

@@ -5,6 +5,10 @@ using System.Text;
 namespace Kestrava.Game.Core.Binary;
 
 /// <summary>Reads a fight's state from a <see cref="StateBuffer"/>, as a <see cref="BinaryReader"/> over a stream would.</summary>
+/// <remarks>
+/// The records take this reader as it is, not as a <see cref="BinaryReader"/>: the class is sealed, so each field's read is a
+/// direct call that the compiler inlines into the record.
+/// </remarks>
 public sealed class StateReader(StateBuffer buffer) : BinaryReader(buffer)
 {
     // A state names the same few classes and definitions in every load: each is made once and handed out again.
@@ -22,27 +26,62 @@ public sealed class StateReader(StateBuffer buffer) : BinaryReader(buffer)
         return this;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override bool ReadBoolean() => buffer.TakeFirst(sizeof(byte)) != 0;
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override byte ReadByte() => buffer.TakeFirst(sizeof(byte));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override sbyte ReadSByte() => (sbyte)buffer.TakeFirst(sizeof(sbyte));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override short ReadInt16() => BitConverter.IsLittleEndian ? Get<short>() : BinaryPrimitives.ReadInt16LittleEndian(buffer.Take(sizeof(short)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override ushort ReadUInt16() => BitConverter.IsLittleEndian ? Get<ushort>() : BinaryPrimitives.ReadUInt16LittleEndian(buffer.Take(sizeof(ushort)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override int ReadInt32() => BitConverter.IsLittleEndian ? Get<int>() : BinaryPrimitives.ReadInt32LittleEndian(buffer.Take(sizeof(int)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override uint ReadUInt32() => BitConverter.IsLittleEndian ? Get<uint>() : BinaryPrimitives.ReadUInt32LittleEndian(buffer.Take(sizeof(uint)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override long ReadInt64() => BitConverter.IsLittleEndian ? Get<long>() : BinaryPrimitives.ReadInt64LittleEndian(buffer.Take(sizeof(long)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override ulong ReadUInt64() => BitConverter.IsLittleEndian ? Get<ulong>() : BinaryPrimitives.ReadUInt64LittleEndian(buffer.Take(sizeof(ulong)));
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override float ReadSingle() => BitConverter.Int32BitsToSingle(ReadInt32());
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override double ReadDouble() => BitConverter.Int64BitsToDouble(ReadInt64());
+
+    // The fixed-point values and the engine's vectors and colours, as their fields read one after another.
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Fixed ReadFixed() => Fixed.FromRaw(ReadInt32());
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Fixed2 ReadFixed2() => new(ReadFixed(), ReadFixed());
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Fixed3 ReadFixed3() => new(ReadFixed(), ReadFixed(), ReadFixed());
+
+    public FixedBounds ReadFixedBounds() => new() { center = ReadFixed3(), extents = ReadFixed3() };
+
+    public Vector3 ReadVector3() => new(ReadSingle(), ReadSingle(), ReadSingle());
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public Color32 ReadColor32()
+    {
+        ref var at = ref buffer.TakeFirst(4);
+        return new(at, Unsafe.Add(ref at, 1), Unsafe.Add(ref at, 2), Unsafe.Add(ref at, 3));
+    }
+
+    public Color ReadColor() => ReadColor32();
 
     /// <summary>Reads what <see cref="BinaryWriter.Write(string)"/> wrote; a short string read before is the same object again.</summary>
     public override string ReadString()

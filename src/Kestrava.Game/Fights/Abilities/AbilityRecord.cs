@@ -4,13 +4,16 @@ namespace Kestrava.Game.Fights.Abilities;
 /// <remarks>A comparison runs on a bare ability, so it reads only the two streams and changes no field.</remarks>
 public ref struct AbilityRecord
 {
-    private readonly BinaryWriter? writer;
+    private readonly StateWriter? writer;
+    private readonly StateReader? loader;
     private readonly BinaryReader? reader;
     private readonly BinaryReader? other;
 
-    public AbilityRecord(BinaryWriter writer) => this.writer = writer;
+    public AbilityRecord(StateWriter writer) => this.writer = writer;
 
-    public AbilityRecord(BinaryReader reader, BinaryReader? other = null) => (this.reader, this.other) = (reader, other);
+    public AbilityRecord(StateReader reader) => (this.reader, loader) = (reader, reader);
+
+    public AbilityRecord(BinaryReader reader, BinaryReader other) => (this.reader, this.other) = (reader, other);
 
     public bool Matches { get; private set; } = true;
 
@@ -38,15 +41,15 @@ public ref struct AbilityRecord
     public void Template(Modifier template, string name, string suffix = "")
     {
         if (writer != null) template.SaveTemplateState(writer);
-        else if (other == null) template.LoadTemplateState(reader!);
-        else if (!Modifier.CompareTemplateState(reader!, other)) Report($"{Owner} {name} does not match!{suffix}");
+        else if (loader != null) template.LoadTemplateState(loader);
+        else if (!Modifier.CompareTemplateState(reader!, other!)) Report($"{Owner} {name} does not match!{suffix}");
     }
 
     public void Condition<T>(T condition, string name) where T : Condition
     {
         if (writer != null) condition.SaveNamed(writer);
-        else if (other == null) condition.LoadNamed(reader!);
-        else CompareConditions<T>(reader!, other, name);
+        else if (loader != null) condition.LoadNamed(loader);
+        else CompareConditions<T>(reader!, other!, name);
     }
 
     private void CompareConditions<T>(BinaryReader first, BinaryReader second, string name) where T : Condition
@@ -65,8 +68,8 @@ public ref struct AbilityRecord
     private void Sync<T, TKind>(ref T value, string name, string versus = "vs.") where T : IEquatable<T> where TKind : IRecordValue<T>
     {
         if (writer != null) TKind.Write(writer, value);
-        else if (other == null) value = TKind.Read(reader!);
-        else Compare(TKind.Read(reader!), TKind.Read(other), name, versus);
+        else if (loader != null) value = TKind.Read(loader);
+        else Compare(TKind.Read(reader!), TKind.Read(other!), name, versus);
     }
 
     private void Compare<T>(T a, T b, string name, string versus) where T : IEquatable<T>

@@ -3,24 +3,24 @@ namespace Kestrava.Game.Fights.Abilities;
 /// <summary>A condition as abilities save it: the name of its class, then its state.</summary>
 internal static class NamedConditions
 {
-    public static void SaveNamed(this Condition condition, BinaryWriter writer)
+    public static void SaveNamed(this Condition condition, StateWriter writer)
     {
         writer.WriteClassName(condition);
         condition.SaveState(writer);
     }
 
-    public static void LoadNamed(this Condition condition, BinaryReader reader)
+    public static void LoadNamed(this Condition condition, StateReader reader)
     {
         reader.SkipString();
         condition.LoadState(reader);
     }
 
-    public static void SaveNamed(this List<Condition> conditions, BinaryWriter writer)
+    public static void SaveNamed(this List<Condition> conditions, StateWriter writer)
     {
         foreach (var condition in conditions) condition.SaveNamed(writer);
     }
 
-    public static void LoadNamed(this List<Condition> conditions, BinaryReader reader)
+    public static void LoadNamed(this List<Condition> conditions, StateReader reader)
     {
         foreach (var condition in conditions) condition.LoadNamed(reader);
     }

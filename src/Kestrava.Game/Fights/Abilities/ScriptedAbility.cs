@@ -13,8 +13,8 @@ public abstract class ScriptedAbility : FightAbility
     protected TeamType Side => Self.GetTeamType();
     protected bool IsPoint => assignedActor != null && assignedActor.IsPointCharacter();
 
-    public virtual void SaveState(BinaryWriter writer) => Pass(new AbilityRecord(writer));
-    public virtual void LoadState(BinaryReader reader) => Pass(new AbilityRecord(reader));
+    public virtual void SaveState(StateWriter writer) => Pass(new AbilityRecord(writer));
+    public virtual void LoadState(StateReader reader) => Pass(new AbilityRecord(reader));
     public virtual bool CompareState(BinaryReader readerA, BinaryReader readerB) => Pass(new AbilityRecord(readerA, readerB));
 
     /// <summary>Shows the record each saved field, in order.</summary>

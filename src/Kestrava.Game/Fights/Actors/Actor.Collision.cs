@@ -145,14 +145,14 @@ public sealed partial class Actor
 
         public void Reset() => this = default;
 
-        public readonly void SaveState(BinaryWriter writer)
+        public readonly void SaveState(StateWriter writer)
         {
             writer.Write(position);
             writer.Write(bounds);
             writer.Write(collisionEnabled);
         }
 
-        public void LoadState(BinaryReader reader)
+        public void LoadState(StateReader reader)
         {
             position = reader.ReadFixed3();
             bounds = reader.ReadFixedBounds();

@@ -46,7 +46,7 @@ public sealed partial class Actor
     /// The modifier that this actor held before the load under the record's id, of the record's class, if the record names a
     /// template of that class, which gives it every authored field again; it is reset to what a new object holds.
     /// </summary>
-    private Modifier? KeptFor(BinaryReader reader, Type type)
+    private Modifier? KeptFor(StateReader reader, Type type)
     {
         if (modifiersKeptForLoad.Count == 0)
             return null;
@@ -81,7 +81,7 @@ public sealed partial class Actor
         modifiersKeptForLoad.Clear();
     }
 
-    private GearStatusTracker LoadTracker(BinaryReader reader, int slot)
+    private GearStatusTracker LoadTracker(StateReader reader, int slot)
     {
         if (!keptTrackers.Remove((instanceId, slot), out var kept))
             return new GearStatusTracker(reader, character);

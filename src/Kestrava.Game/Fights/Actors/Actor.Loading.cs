@@ -6,9 +6,9 @@ public sealed partial class Actor
     // Only this actor's loads fill it; every other holder of a fighter's stats takes them again from the loaded fighter.
     private CharacterStats? statsFromRecord;
 
-    public static void LoadStateStatic(BinaryReader reader) => instanceIdCounter = reader.ReadUInt32();
+    public static void LoadStateStatic(StateReader reader) => instanceIdCounter = reader.ReadUInt32();
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         BindToScene();
         svh.Clear();
@@ -47,7 +47,7 @@ public sealed partial class Actor
     }
 
     /// <summary>Call only when every actor has loaded its first record, and in the order of creation: parents before children.</summary>
-    public void LoadStatePart2(BinaryReader reader)
+    public void LoadStatePart2(StateReader reader)
     {
         svh.LoadState(reader);
         thrownBy = ReadActor(reader);
@@ -72,14 +72,14 @@ public sealed partial class Actor
         LoadModifiers(reader);
     }
 
-    private static Actor? ReadActor(BinaryReader reader) => reader.ReadUInt32() is var id and not 0 ? Manager.GetActorByInstanceId(id) : null;
+    private static Actor? ReadActor(StateReader reader) => reader.ReadUInt32() is var id and not 0 ? Manager.GetActorByInstanceId(id) : null;
 
-    private static T? ReadAbility<T>(BinaryReader reader, Dictionary<int, T> registry) where T : class =>
+    private static T? ReadAbility<T>(StateReader reader, Dictionary<int, T> registry) where T : class =>
         reader.ReadInt32() is var id and not 0 ? registry.GetValueOrDefault(id) ?? throw Unknown<T>(id) : null;
 
     private static InvalidDataException Unknown<T>(object key) => new($"The fight state names an unknown {typeof(T).Name}: {key}.");
 
-    private static ActorData? ReadActorData(BinaryReader reader)
+    private static ActorData? ReadActorData(StateReader reader)
     {
         var name = reader.ReadString();
         if (name.Length == 0)
@@ -92,7 +92,7 @@ public sealed partial class Actor
         return DataLoader.LoadActorData(name) ?? throw Unknown<ActorData>(name);
     }
 
-    private static SlotOpChain? ReadSlotOps(BinaryReader reader)
+    private static SlotOpChain? ReadSlotOps(StateReader reader)
     {
         var chain = reader.ReadBoolean() ? new SlotOpChain() : null;
         chain?.ReadFromFile(reader);
@@ -102,7 +102,7 @@ public sealed partial class Actor
     private static T Pick<T>(List<T>? items, int index) =>
         items != null && index >= 0 && index < items.Count ? items[index] : throw Unknown<T>(index);
 
-    private void LoadDataAndState(BinaryReader reader)
+    private void LoadDataAndState(StateReader reader)
     {
         var isProjectile = reader.ReadBoolean();
         var root = ReadActorData(reader) ?? throw new InvalidDataException("The fight state holds an actor without data.");
@@ -113,7 +113,7 @@ public sealed partial class Actor
         currentState = Pick(actorData.states, reader.ReadInt32());
     }
 
-    private void LoadCondition(BinaryReader reader)
+    private void LoadCondition(StateReader reader)
     {
         hasEnded = reader.ReadBoolean();
         isDead = reader.ReadBoolean();
@@ -129,7 +129,7 @@ public sealed partial class Actor
         hasSuperbarDisabled = reader.ReadBoolean();
     }
 
-    private void LoadAttack(BinaryReader reader)
+    private void LoadAttack(StateReader reader)
     {
         frameCanHit = reader.ReadBoolean();
         frameMadeContact = reader.ReadBoolean();
@@ -140,7 +140,7 @@ public sealed partial class Actor
         lastHitBlockSlotOps = ReadSlotOps(reader);
     }
 
-    private void LoadPaletteEffects(BinaryReader reader)
+    private void LoadPaletteEffects(StateReader reader)
     {
         SetPaletteFXActorDataToUse(ReadActorData(reader), reader.ReadInt32());
         SetPaletteFXActorDataLASTATTACKER(ReadActorData(reader), reader.ReadInt32());
@@ -148,7 +148,7 @@ public sealed partial class Actor
         paletteEffectSelf2CycleCount = reader.ReadSingle();
     }
 
-    private void LoadDefense(BinaryReader reader)
+    private void LoadDefense(StateReader reader)
     {
         hasBeenTouched = reader.ReadBoolean();
         hasBlocked = reader.ReadBoolean();
@@ -162,7 +162,7 @@ public sealed partial class Actor
         floorHeight = reader.ReadFixed();
     }
 
-    private void LoadMeters(BinaryReader reader)
+    private void LoadMeters(StateReader reader)
     {
         lastLifebar = reader.ReadFixed();
         fractionalLifebarAdjustment = reader.ReadFixed();
@@ -172,7 +172,7 @@ public sealed partial class Actor
         throwInvincibleTimer = reader.ReadInt32();
     }
 
-    private void LoadInputs(BinaryReader reader)
+    private void LoadInputs(StateReader reader)
     {
         motionInputBuffer.SetSizeAndFill(reader.ReadInt32(), ZInputLibrary.Neutral);
         var inputs = motionInputBuffer.GetList();
@@ -221,7 +221,7 @@ public sealed partial class Actor
     }
 
     // The class names are there for the desync comparator; the abilities themselves live through a load.
-    private void LoadAbilities(BinaryReader reader)
+    private void LoadAbilities(StateReader reader)
     {
         signatureAbilityInstance = ReadAbility(reader, abilityInstancesByInstanceId);
         signatureAbilityInstance?.assignedActor = this;
@@ -245,7 +245,7 @@ public sealed partial class Actor
         }
     }
 
-    private void LoadModifiers(BinaryReader reader)
+    private void LoadModifiers(StateReader reader)
     {
         for (var count = reader.ReadInt32(); count > 0; count--)
         {

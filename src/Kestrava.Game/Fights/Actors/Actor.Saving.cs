@@ -5,10 +5,10 @@ namespace Kestrava.Game.Fights.Actors;
 // The actor's rollback records. They carry no lengths or versions: the loader and the desync comparator read them field for field.
 public sealed partial class Actor
 {
-    public static void SaveStateStatic(BinaryWriter writer) => writer.Write(instanceIdCounter);
+    public static void SaveStateStatic(StateWriter writer) => writer.Write(instanceIdCounter);
 
     /// <summary>Writes all that refers to no other actor.</summary>
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         SaveIdAndTransform(writer);
         animationStatus.SaveState(writer);
@@ -46,7 +46,7 @@ public sealed partial class Actor
     }
 
     /// <summary>Writes all that can only be resolved once every actor exists again.</summary>
-    public void SaveStatePart2(BinaryWriter writer)
+    public void SaveStatePart2(StateWriter writer)
     {
         svh.SaveState(writer, this);
         writer.Write(thrownBy?.instanceId ?? 0);
@@ -69,7 +69,7 @@ public sealed partial class Actor
     }
 
     /// <summary>Writes a short summary of a fighter, which nothing reads back.</summary>
-    public void SavePseudoState(BinaryWriter writer)
+    public void SavePseudoState(StateWriter writer)
     {
         if (!IsFighter())
             return;
@@ -84,7 +84,7 @@ public sealed partial class Actor
         SaveMeters(writer);
     }
 
-    private void SaveIdAndTransform(BinaryWriter writer)
+    private void SaveIdAndTransform(StateWriter writer)
     {
         writer.Write(instanceId);
         writer.Write(GetPosition());
@@ -92,7 +92,7 @@ public sealed partial class Actor
         writer.Write(GetArtRotAngle());
     }
 
-    private void SaveCondition(BinaryWriter writer)
+    private void SaveCondition(StateWriter writer)
     {
         writer.Write(hasEnded);
         writer.Write(isDead);
@@ -108,7 +108,7 @@ public sealed partial class Actor
         writer.Write(hasSuperbarDisabled);
     }
 
-    private void SaveAttack(BinaryWriter writer)
+    private void SaveAttack(StateWriter writer)
     {
         writer.Write(frameCanHit);
         writer.Write(frameMadeContact);
@@ -116,7 +116,7 @@ public sealed partial class Actor
         writer.Write(damageCapPercent);
     }
 
-    private void SaveHitData(BinaryWriter writer)
+    private void SaveHitData(StateWriter writer)
     {
         writer.Write(currentHitInfo != null);
         currentHitInfo?.WriteToFile(writer);
@@ -126,7 +126,7 @@ public sealed partial class Actor
         lastHitBlockSlotOps?.WriteToFile(writer);
     }
 
-    private void SavePaletteEffects(BinaryWriter writer)
+    private void SavePaletteEffects(StateWriter writer)
     {
         writer.Write(paletteEffectActorDataToUse?.dataName ?? "");
         writer.Write(paletteEffectPaletteIndex);
@@ -136,7 +136,7 @@ public sealed partial class Actor
         writer.Write(paletteEffectSelf2CycleCount);
     }
 
-    private void SaveDefense(BinaryWriter writer)
+    private void SaveDefense(StateWriter writer)
     {
         writer.Write(hasBeenTouched);
         writer.Write(hasBlocked);
@@ -150,7 +150,7 @@ public sealed partial class Actor
         writer.Write(floorHeight);
     }
 
-    private void SaveMeters(BinaryWriter writer)
+    private void SaveMeters(StateWriter writer)
     {
         writer.Write(lastLifebar);
         writer.Write(fractionalLifebarAdjustment);
@@ -160,39 +160,24 @@ public sealed partial class Actor
         writer.Write(throwInvincibleTimer);
     }
 
-    private void SaveInputs(BinaryWriter writer)
+    private void SaveInputs(StateWriter writer)
     {
         var inputs = motionInputBuffer.GetList().AsSpan(0, motionInputBuffer.GetEffectiveSize());
         writer.Write(inputs.Length);
-        if (writer is StateWriter state)
-        {
-            // A rollback saves on every frame: the buttons go straight into the buffer.
-            var room = state.Buffer.Claim(inputs.Length);
-            for (var i = 0; i < inputs.Length; i++)
-                room[i] = (byte)(inputs[i]?.GetButton() ?? ZButton.NONE);
-        }
-        else
-        {
-            foreach (var input in inputs)
-                writer.Write((byte)(input?.GetButton() ?? ZButton.NONE));
-        }
+
+        // A rollback saves on every frame: the buttons go straight into the buffer.
+        var room = writer.Buffer.Claim(inputs.Length);
+        for (var i = 0; i < inputs.Length; i++)
+            room[i] = (byte)(inputs[i]?.GetButton() ?? ZButton.NONE);
 
         writer.Write(motionInputBuffer.GetHead());
         writer.Write(motionsEnteredEffectiveSize);
-        var motions = motionsEntered.AsSpan(0, motionsEnteredEffectiveSize);
-        if (writer is StateWriter flags)
-        {
-            // A bool is the byte that a writer writes for it, 1 or 0.
-            flags.Buffer.Write(MemoryMarshal.AsBytes(motions));
-        }
-        else
-        {
-            foreach (var entered in motions)
-                writer.Write(entered);
-        }
+
+        // A bool is the byte that a writer writes for it, 1 or 0.
+        writer.Buffer.Write(MemoryMarshal.AsBytes(motionsEntered.AsSpan(0, motionsEnteredEffectiveSize)));
     }
 
-    private void SaveAbilities(BinaryWriter writer)
+    private void SaveAbilities(StateWriter writer)
     {
         writer.Write(signatureAbilityInstance?.GetSAInstanceId() ?? 0);
         writer.Write(superAbilityInstance?.GetSAInstanceId() ?? 0);
@@ -211,7 +196,7 @@ public sealed partial class Actor
         }
     }
 
-    private void SaveModifiers(BinaryWriter writer)
+    private void SaveModifiers(StateWriter writer)
     {
         writer.Write(modifiers.Count);
         foreach (var modifier in modifiers)

@@ -6,22 +6,22 @@ public abstract partial class Modifier
     /// <summary>The template that the record last loaded or compared names.</summary>
     protected Modifier? RecordedTemplate { get; private set; }
 
-    public static void SaveStateStatic(BinaryWriter writer) => writer.Write(instanceIdCounter);
+    public static void SaveStateStatic(StateWriter writer) => writer.Write(instanceIdCounter);
 
-    public static void LoadStateStatic(BinaryReader reader)
+    public static void LoadStateStatic(StateReader reader)
     {
         instanceIdCounter = reader.ReadUInt32();
         if (CurrentFight is { } fight)
             AbilitySuspension.RewindTo(fight.GetSimulatedFrameNumber());
     }
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         var sync = new StateSync(writer);
         Sync(ref sync);
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         var sync = new StateSync(reader);
         Sync(ref sync);
@@ -42,7 +42,7 @@ public abstract partial class Modifier
         return !sync.Differs;
     }
 
-    public void SaveTemplateState(BinaryWriter writer)
+    public void SaveTemplateState(StateWriter writer)
     {
         writer.Write(usageCounts.Count);
         foreach (var (target, left) in usageCounts)
@@ -60,7 +60,7 @@ public abstract partial class Modifier
             data.usageCounts[target.instanceId] = left;
     }
 
-    public void LoadTemplateState(BinaryReader reader)
+    public void LoadTemplateState(StateReader reader)
     {
         usageCounts.Clear();
         for (var count = reader.ReadInt32(); count > 0; count--)

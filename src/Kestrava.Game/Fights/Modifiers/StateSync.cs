@@ -8,12 +8,13 @@ namespace Kestrava.Game.Fights.Modifiers;
 /// </summary>
 public ref struct StateSync
 {
-    private readonly BinaryWriter? writer;
+    private readonly StateWriter? writer;
+    private readonly StateReader? loader;
     private readonly BinaryReader? reader;
     private readonly BinaryReader? otherReader;
 
-    public StateSync(BinaryWriter writer) => this.writer = writer;
-    public StateSync(BinaryReader reader) => this.reader = reader;
+    public StateSync(StateWriter writer) => this.writer = writer;
+    public StateSync(StateReader reader) => (this.reader, loader) = (reader, reader);
     public StateSync(BinaryReader readerA, BinaryReader readerB) => (reader, otherReader) = (readerA, readerB);
 
     public bool Differs { get; set; }
@@ -25,7 +26,7 @@ public ref struct StateSync
     /// <summary>For labels that put the index first: "{0}" takes it and the values move to "{1}" and "{2}".</summary>
     public bool IndexLeads { get; set; }
 
-    public readonly BinaryWriter? Writer => writer;
+    public readonly StateWriter? Writer => writer;
     public readonly BinaryReader Reader => reader!;
     public readonly BinaryReader? OtherReader => otherReader;
     public readonly bool IsSaving => writer != null;
@@ -96,6 +97,9 @@ public ref struct StateSync
             return value;
         }
 
+        if (loader != null)
+            return TKind.Read(loader);
+
         var first = TKind.Read(Reader);
         if (otherReader != null && TKind.Read(otherReader) is var second && !EqualityComparer<T>.Default.Equals(first, second))
             Report(label, first, second);
@@ -104,13 +108,15 @@ public ref struct StateSync
 
     private readonly struct ByteEnumValue<T> : IRecordValue<T> where T : struct, Enum
     {
-        public static void Write(BinaryWriter writer, T value) => writer.Write((byte)ToInt(value));
+        public static void Write(StateWriter writer, T value) => writer.Write((byte)ToInt(value));
+        public static T Read(StateReader reader) => ToEnum<T>(reader.ReadByte());
         public static T Read(BinaryReader reader) => ToEnum<T>(reader.ReadByte());
     }
 
     private readonly struct IntEnumValue<T> : IRecordValue<T> where T : struct, Enum
     {
-        public static void Write(BinaryWriter writer, T value) => writer.Write(ToInt(value));
+        public static void Write(StateWriter writer, T value) => writer.Write(ToInt(value));
+        public static T Read(StateReader reader) => ToEnum<T>(reader.ReadInt32());
         public static T Read(BinaryReader reader) => ToEnum<T>(reader.ReadInt32());
     }
 

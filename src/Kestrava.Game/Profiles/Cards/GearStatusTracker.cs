@@ -29,9 +29,9 @@ public class GearStatusTracker
         superbar = data.GetStartingSuperbar();
     }
 
-    public GearStatusTracker(BinaryReader reader, Character? character) => LoadState(reader, character);
+    public GearStatusTracker(StateReader reader, Character? character) => LoadState(reader, character);
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(gear != null);
         writer.Write(index);
@@ -42,7 +42,7 @@ public class GearStatusTracker
         writer.Write(oneTimeUseSpent);
     }
 
-    public void LoadState(BinaryReader reader, Character? character)
+    public void LoadState(StateReader reader, Character? character)
     {
         bool hadCard = reader.ReadBoolean();
         index = reader.ReadInt32();

@@ -87,7 +87,7 @@ public partial class CharacterStats
             resistances[type] = chance;
     }
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         foreach (var value in kValues)
             writer.Write(value.Of(this));
@@ -101,7 +101,7 @@ public partial class CharacterStats
         }
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         foreach (var value in kValues)
             value.Of(this) = reader.ReadFixed();

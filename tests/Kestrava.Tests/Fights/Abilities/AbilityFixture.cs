@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 using Kestrava.Tests.Fights.Modifiers;
 
 namespace Kestrava.Tests.Fights.Abilities;
@@ -12,12 +13,7 @@ public abstract class AbilityFixture : ModifierFixture
         return EngineObject.Instantiate(template);
     }
 
-    protected static byte[] Record(Action<BinaryWriter> save)
-    {
-        var stream = new MemoryStream();
-        save(new BinaryWriter(stream));
-        return stream.ToArray();
-    }
+    protected static byte[] Record(Action<StateWriter> save) => StateBytes.Written(save);
 
     protected void NextFrame()
     {

@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 namespace Kestrava.Tests.Fights.Actors;
 
 public sealed class ActorTests : SparringFixture
@@ -85,7 +86,7 @@ public sealed class ActorTests : SparringFixture
         {
             Brawl(frame);
             Assert.Equal(straight[frame], Save());
-            manager.LoadState(new BinaryReader(new MemoryStream(straight[frame])));
+            manager.LoadState(StateBytes.Over(straight[frame]));
             Assert.Equal(straight[frame], Save());
         }
 
@@ -100,7 +101,7 @@ public sealed class ActorTests : SparringFixture
         Frame(ZInputLibrary.Tap1F);
         for (var frame = 0; frame < 6; frame++)
         {
-            manager.LoadState(new BinaryReader(new MemoryStream(Save())));
+            manager.LoadState(StateBytes.Over(Save()));
             if (Left.currentHitInfo is { } hit)
                 seen.Add(hit);
             Frame();
@@ -163,7 +164,7 @@ public sealed class ActorTests : SparringFixture
         Left.assistActor = assist;
         Assert.True(assist.IsAssistCharacter());
 
-        manager.LoadState(new BinaryReader(new MemoryStream(Save())));
+        manager.LoadState(StateBytes.Over(Save()));
 
         var loaded = manager.GetActors().Find(actor => actor.IsAssistCharacter())!;
         Assert.Same(loaded.svh.GetParentAsActor()!.stats, loaded.stats);
@@ -186,7 +187,7 @@ public sealed class ActorTests : SparringFixture
     {
         // The frames are run by hand, and nothing is drawn.
         Managers.Get<TimestepManager>().Enabled = false;
-        var writer = new BinaryWriter(new MemoryStream(new byte[1 << 16]));
+        var writer = new StateWriter(new byte[1 << 16]);
         long before = 0;
         for (var frame = 0; frame < 1200; frame++)
         {
@@ -234,10 +235,5 @@ public sealed class ActorTests : SparringFixture
         Frame(frame % 11 == 0 ? moves[frame / 11 % 4] : null, frame % 17 < 6 ? moves[frame / 17 % 4] : null);
     }
 
-    private byte[] Save()
-    {
-        var stream = new MemoryStream();
-        manager.SaveState(new BinaryWriter(stream));
-        return stream.ToArray();
-    }
+    private byte[] Save() => StateBytes.Written(manager.SaveState);
 }

@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 using Kestrava.Assets.Actors.Sparks;
 
 namespace Kestrava.Tests.Fights.Actors;
@@ -23,14 +24,11 @@ public sealed class AnnouncementTests : SparringFixture
         Assert.Equal(before, Save());
     }
 
-    private byte[] Save()
+    private byte[] Save() => StateBytes.Written(writer =>
     {
-        var stream = new MemoryStream();
-        var writer = new BinaryWriter(stream);
         manager.SaveState(writer);
         FightController.GetFightRandomizer().SaveState(writer);
         FightController.GetSoundRandomizer().SaveState(writer);
         Actor.SaveStateStatic(writer);
-        return stream.ToArray();
-    }
+    });
 }

@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 namespace Kestrava.Tests.Fights.Matches;
 
 public sealed class FightRulesTests : IDisposable
@@ -77,8 +78,7 @@ public sealed class FightRulesTests : IDisposable
             stats.LogCombatEvent(CombatEvent.BreakThrows);
             stats.LogCombo(fighter, 4);
             play.UsedSkill(fighter, "Jab");
-            var (saved, state) = (tallies.Position, new MemoryStream());
-            stats.SaveState(new BinaryWriter(state));
+            var (saved, state) = (tallies.Position, StateBytes.Written(stats.SaveState));
             if (rollsBack)
             {
                 stats.LogCombatEvent(CombatEvent.GainArmor, 2);
@@ -87,8 +87,7 @@ public sealed class FightRulesTests : IDisposable
                 stats.LogHitDamage(300);
                 play.UsedSkill(fighter, "Jab");
                 play.UsedSkill(fighter, "Launcher");
-                state.Position = 0;
-                stats.LoadState(new BinaryReader(state));
+                stats.LoadState(StateBytes.Over(state));
                 tallies.RollBackTo(saved);
             }
 
@@ -127,16 +126,11 @@ public sealed class FightRulesTests : IDisposable
         rig.UpdateCameraEffects(0);
         Assert.Null(rig.activeCameraEffect);
         rig.UpdateCameraEffects(0);
-        rig.LoadState(new BinaryReader(new MemoryStream(saved)));
+        rig.LoadState(StateBytes.Over(saved));
 
         Assert.IsType<PixelateMatchCameraEffect>(rig.activeCameraEffect);
         Assert.Equal(saved, Save(rig));
     }
 
-    private static byte[] Save(MatchCamera rig)
-    {
-        var stream = new MemoryStream();
-        rig.SaveState(new BinaryWriter(stream));
-        return stream.ToArray();
-    }
+    private static byte[] Save(MatchCamera rig) => StateBytes.Written(rig.SaveState);
 }

@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 using System.IO.Compression;
 
 namespace Kestrava.Tests.Fights.Matches;
@@ -36,11 +37,9 @@ public sealed class ReplayTests : IDisposable
     public void APressThatARollbackErasedIsWrittenAgain()
     {
         var recorder = Begin();
-        var state = new MemoryStream();
-        recorder.SaveState(new BinaryWriter(state));
+        var state = StateBytes.Written(recorder.SaveState);
         recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
-        state.Position = 0;
-        recorder.LoadState(new BinaryReader(state));
+        recorder.LoadState(StateBytes.Over(state));
         recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 0, false);
 
         Assert.Equal(ZButton.TAP_1F, Read(Finish(recorder, lastFrame: 2), 1).First);
@@ -55,13 +54,11 @@ public sealed class ReplayTests : IDisposable
         var recorder = new FightRecorder(kName, withChecksums);
         // A set-up of some bytes, as a real one is: the frames begin after it.
         recorder.WriteHeader(setUp => setUp.Write("Stage"));
-        var state = new MemoryStream();
         recorder.WriteFrame(1, ZInputLibrary.Tap1F, null, 11, false);
-        recorder.SaveState(new BinaryWriter(state));
+        var state = StateBytes.Written(recorder.SaveState);
         for (var frame = 2; frame <= 6; frame++)
             recorder.WriteFrame(frame, ZInputLibrary.Touch2F, null, frame, false);
-        state.Position = 0;
-        recorder.LoadState(new BinaryReader(state));
+        recorder.LoadState(StateBytes.Over(state));
         recorder.WriteFrame(2, null, null, 22, false);
         var replay = Finish(recorder, lastFrame: 3);
 

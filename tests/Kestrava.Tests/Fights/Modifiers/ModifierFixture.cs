@@ -1,3 +1,4 @@
+using Kestrava.Tests.Core;
 using Kestrava.Tests.Fights.Actors;
 
 namespace Kestrava.Tests.Fights.Modifiers;
@@ -111,15 +112,12 @@ public abstract class ModifierFixture : SparringFixture, IDisposable
         }
     }
 
-    protected byte[] Save()
+    protected byte[] Save() => StateBytes.Written(writer =>
     {
-        var stream = new MemoryStream();
-        var writer = new BinaryWriter(stream);
         Actor.SaveStateStatic(writer);
         Modifier.SaveStateStatic(writer);
         manager.SaveState(writer);
-        return stream.ToArray();
-    }
+    });
 
     protected void Load(byte[] state)
     {
@@ -129,5 +127,5 @@ public abstract class ModifierFixture : SparringFixture, IDisposable
         manager.LoadState(reader);
     }
 
-    protected static BinaryReader Reader(byte[] bytes) => new(new MemoryStream(bytes));
+    protected static StateReader Reader(byte[] bytes) => StateBytes.Over(bytes);
 }

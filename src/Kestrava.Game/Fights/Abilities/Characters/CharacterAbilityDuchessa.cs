@@ -21,7 +21,7 @@ public sealed class CharacterAbilityDuchessa : CharacterAbility
 
     public int GetNumTearsActive() => tearsActive;
 
-    public override void SaveState(BinaryWriter writer)
+    public override void SaveState(StateWriter writer)
     {
         base.SaveState(writer);
         var overlayActive = duchessaActionSelection != null && duchessaActionSelection.SceneObject.ActiveSelf;
@@ -29,7 +29,7 @@ public sealed class CharacterAbilityDuchessa : CharacterAbility
         if (overlayActive) duchessaActionSelection!.SaveState(writer);
     }
 
-    public override void LoadState(BinaryReader reader)
+    public override void LoadState(StateReader reader)
     {
         base.LoadState(reader);
         var overlayActive = reader.ReadBoolean();

@@ -46,7 +46,7 @@ public sealed class CharacterAbilityMoppet : CharacterAbility
     public override uint GetStickyInputClearTag(int buttonId) => ActorTags.characterAbilityTag;
     public override PalettizedImage? GetPalettizedImage(int buttonId) => currentImage;
 
-    public override void LoadState(BinaryReader reader)
+    public override void LoadState(StateReader reader)
     {
         var shownState = lastGorvaneState;
         base.LoadState(reader);

@@ -30,8 +30,8 @@ public sealed partial class DuchessaActionSelection : Behaviour
     private bool shouldRefreshPosition = true;
 
     public void Populate(Actor? actor) => Follow(actor?.instanceId ?? 0);
-    public void SaveState(BinaryWriter writer) => writer.Write(selectorId);
-    public void LoadState(BinaryReader reader) => Follow(reader.ReadUInt32());
+    public void SaveState(StateWriter writer) => writer.Write(selectorId);
+    public void LoadState(StateReader reader) => Follow(reader.ReadUInt32());
 
     public void UpdateObjectsActiveStatus(bool showFirstBox, bool showSecondBox, bool showBlockbusterPointer, int selectedBlockbuster)
     {

@@ -56,7 +56,7 @@ public partial class SignatureAbility : FightAbility
             features[i].SetRandomGenerator(Randomizer.SetupInstance<KVRandomizer>($"{Name}_{instanceId}_{i}", seed));
     }
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(assignedActor?.instanceId ?? 0);
         writer.Write(ignoreAccuracyAndResistance);
@@ -64,7 +64,7 @@ public partial class SignatureAbility : FightAbility
         foreach (var feature in features) feature.SaveState(writer);
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         assignedActor = FindActor(reader.ReadUInt32());
         ignoreAccuracyAndResistance = reader.ReadBoolean();

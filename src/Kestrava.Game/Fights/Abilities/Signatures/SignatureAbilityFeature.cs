@@ -91,7 +91,7 @@ public partial class SignatureAbilityFeature : Behaviour
 
     internal void Unsubscribe() => subscriptions.Clear();
 
-    internal void SaveState(BinaryWriter writer)
+    internal void SaveState(StateWriter writer)
     {
         randomizer.SaveState(writer);
         triggerConditions.SaveNamed(writer);
@@ -99,7 +99,7 @@ public partial class SignatureAbilityFeature : Behaviour
         foreach (var tier in tiers) tier.SaveState(writer);
     }
 
-    internal void LoadState(BinaryReader reader)
+    internal void LoadState(StateReader reader)
     {
         randomizer.LoadState(reader);
         triggerConditions.LoadNamed(reader);

@@ -41,7 +41,7 @@ public partial class SignatureAbilityTier : Behaviour
         }
     }
 
-    internal void SaveState(BinaryWriter writer)
+    internal void SaveState(StateWriter writer)
     {
         triggerConditions.SaveNamed(writer);
         provokerConditions.SaveNamed(writer);
@@ -51,7 +51,7 @@ public partial class SignatureAbilityTier : Behaviour
         }
     }
 
-    internal void LoadState(BinaryReader reader)
+    internal void LoadState(StateReader reader)
     {
         triggerConditions.LoadNamed(reader);
         provokerConditions.LoadNamed(reader);

@@ -103,7 +103,7 @@ public sealed partial class ActorRenderer
         foreach (var child in actor.GetChildren()) RendererOf(child)?.ClearLineColorOverrideTint(provoker, true);
     }
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         actorData = actor.GetActorData();
         writer.Write(paletteIndex);
@@ -119,7 +119,7 @@ public sealed partial class ActorRenderer
         writer.Write(false);
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         Attach(actor.GetActorData());
         SetPaletteIndex(reader.ReadInt32());
@@ -135,13 +135,13 @@ public sealed partial class ActorRenderer
     private void StartFade(float alpha, float duration) =>
         alphaAnim = EZAnimateFloat.Do(alphaOverride, alpha, EasingType.Linear, duration, update: value => alphaOverride = value);
 
-    private void WriteTints(BinaryWriter writer)
+    private void WriteTints(StateWriter writer)
     {
         writer.Write(GetTargetColorTint());
         writer.Write(default(Color));
     }
 
-    private static void ReadTints(BinaryReader reader, ActorMesh? mesh)
+    private static void ReadTints(StateReader reader, ActorMesh? mesh)
     {
         var (target, highlight) = (reader.ReadColor(), reader.ReadColor());
         mesh?.SetHighlightColorTint(highlight);

@@ -52,7 +52,7 @@ public static partial class ActorFactory
     }
 
     /// <summary>Reads an actor's first record into the actor that had its id before the load, if the load kept it.</summary>
-    public static Actor CreateActorFromSaveState(BinaryReader reader)
+    public static Actor CreateActorFromSaveState(StateReader reader)
     {
         // The record starts with the id.
         var stream = reader.BaseStream;

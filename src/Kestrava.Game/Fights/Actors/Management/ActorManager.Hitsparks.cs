@@ -57,16 +57,14 @@ public sealed partial class ActorManager
     /// </summary>
     public void SoundAnnouncement(uint soundHash)
     {
-        using var saved = new MemoryStream(new byte[kAnnouncementStateBytes]);
-        using var writer = new BinaryWriter(saved);
-        using var reader = new BinaryReader(saved);
+        var saved = new byte[kAnnouncementStateBytes];
+        var (writer, reader) = (new StateWriter(saved), new StateReader(saved));
         FightController.GetFightRandomizer().SaveState(writer);
         FightController.GetSoundRandomizer().SaveState(writer);
         Actor.SaveStateStatic(writer);
 
         ActorFactory.ReturnActorToPool(CreateNewHitspark(HitInfo.HITSPARK_NONE, Fixed3.Zero, true, soundHash));
 
-        saved.Position = 0;
         FightController.GetFightRandomizer().LoadState(reader);
         FightController.GetSoundRandomizer().LoadState(reader);
         Actor.LoadStateStatic(reader);

@@ -96,7 +96,7 @@ public sealed partial class ActorManager : Behaviour
         }
     }
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(nextSuperflashIndex);
         writer.Write(actors.Count);
@@ -105,7 +105,7 @@ public sealed partial class ActorManager : Behaviour
         writer.Write(waitForIdleFrames);
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         // Every actor is ended as the pool would end it, but one that the state still holds is read back into the same object.
         Actor.KeepForLoad(actors);
@@ -126,7 +126,7 @@ public sealed partial class ActorManager : Behaviour
         waitForIdleFrames = reader.ReadInt32();
     }
 
-    public void PseudoSaveState(BinaryWriter writer)
+    public void PseudoSaveState(StateWriter writer)
     {
         writer.Write(nextSuperflashIndex);
         writer.Write(actors.Count);

@@ -8,7 +8,7 @@ public sealed class AnimationStatus
     public int maxRepeats;
     public bool canHit;
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(index);
         writer.Write(repeatsLeft);
@@ -16,7 +16,7 @@ public sealed class AnimationStatus
         writer.Write(canHit);
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         index = reader.ReadInt32();
         repeatsLeft = reader.ReadInt32();

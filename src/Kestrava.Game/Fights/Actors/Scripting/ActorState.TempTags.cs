@@ -59,7 +59,7 @@ public sealed partial class ActorState
         while (tempTagsMap.Count > 0) ClearAllTempTagsOf(tempTagsMap.GetAt(tempTagsMap.Count - 1).Key);
     }
 
-    public static void SaveStateStatic(BinaryWriter writer)
+    public static void SaveStateStatic(StateWriter writer)
     {
         var liveCount = 0;
         foreach (var (actor, _) in tempTagsMap) liveCount += IsLive(actor) ? 1 : 0;
@@ -80,7 +80,7 @@ public sealed partial class ActorState
         }
     }
 
-    public static void LoadStateStatic(BinaryReader reader)
+    public static void LoadStateStatic(StateReader reader)
     {
         ClearAllTempTags();
         for (var actorsLeft = reader.ReadInt32(); actorsLeft > 0; actorsLeft--)

@@ -136,11 +136,11 @@ public sealed class SlotValueHolder
         return true;
     }
 
-    public static void SaveStaticState(BinaryWriter writer) => writer.Write(MemoryMarshal.AsBytes(globalSlots.AsSpan()));
-    public static void LoadStaticState(BinaryReader reader) => reader.ReadExactly(MemoryMarshal.AsBytes(globalSlots.AsSpan()));
+    public static void SaveStaticState(StateWriter writer) => writer.Write(MemoryMarshal.AsBytes(globalSlots.AsSpan()));
+    public static void LoadStaticState(StateReader reader) => reader.ReadExactly(MemoryMarshal.AsBytes(globalSlots.AsSpan()));
 
     // The arrays go out as they lie in memory: the record is little-endian, as is every platform that we run on.
-    public void SaveState(BinaryWriter writer, Actor? callingActor = null)
+    public void SaveState(StateWriter writer, Actor? callingActor = null)
     {
         writer.Write(kSlotCount);
         writer.Write(MemoryMarshal.AsBytes(currentSlotValues.AsSpan()));
@@ -153,7 +153,7 @@ public sealed class SlotValueHolder
         writer.Write(IdOf(parentSVH));
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         reader.ReadInt32();
         reader.ReadExactly(MemoryMarshal.AsBytes(currentSlotValues.AsSpan()));

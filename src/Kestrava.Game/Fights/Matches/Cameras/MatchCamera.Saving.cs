@@ -5,7 +5,7 @@ public sealed partial class MatchCamera
 {
     private const int kNoEffect = -1;
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(camFocusWeight);
         writer.Write(camZoomFactor);
@@ -35,7 +35,7 @@ public sealed partial class MatchCamera
         activeCameraEffect?.WriteState(writer);
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         camFocusWeight = reader.ReadFixed();
         camZoomFactor = reader.ReadFixed();
@@ -64,7 +64,7 @@ public sealed partial class MatchCamera
         LoadEffect(reader);
     }
 
-    private void LoadEffect(BinaryReader reader)
+    private void LoadEffect(StateReader reader)
     {
         var index = reader.ReadInt32();
         if (activeCameraEffect != null && activeCameraEffect.index != index)

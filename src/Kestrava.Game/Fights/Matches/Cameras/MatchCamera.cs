@@ -91,10 +91,9 @@ public sealed partial class MatchCamera : ScriptlingSingleton<MatchCamera>
             actorCamera.SceneObject.AddComponent<FightDebugVisualizer>();
         RenderActorsAboveUI(false);
         ResetToDefaultPosition();
-        using var fresh = new MemoryStream();
-        using (var writer = new BinaryWriter(fresh, System.Text.Encoding.UTF8, leaveOpen: true))
-            SaveState(writer);
-        freshState = fresh.ToArray();
+        var writer = new StateWriter(new byte[FightController.kSaveStateBufferSize]);
+        SaveState(writer);
+        freshState = writer.Buffer.bytes[..writer.Buffer.position];
     }
 
     /// <summary>
@@ -104,8 +103,7 @@ public sealed partial class MatchCamera : ScriptlingSingleton<MatchCamera>
     public void StartAfresh()
     {
         StopMoving();
-        using (var reader = new BinaryReader(new MemoryStream(freshState)))
-            LoadState(reader);
+        LoadState(new StateReader(freshState));
         superFlashActiveActor = null;
         RecalculateCameraVariables();
         RenderActorsAboveUI(false);

@@ -75,7 +75,7 @@ public sealed partial class FightController
         LoadGameState(reader);
     }
 
-    public void LoadGameState(BinaryReader reader)
+    public void LoadGameState(StateReader reader)
     {
         if (reader.ReadInt32() != kSaveStateIdentifier)
             return;
@@ -116,7 +116,7 @@ public sealed partial class FightController
         recorder.SaveState(saveStateWriter);
     }
 
-    private void SavePhase(BinaryWriter writer)
+    private void SavePhase(StateWriter writer)
     {
         writer.Write((byte)fightState);
         writer.Write((byte)winState);
@@ -133,7 +133,7 @@ public sealed partial class FightController
         writer.Write(lastInProgressFrameNumber);
     }
 
-    private void LoadPhase(BinaryReader reader)
+    private void LoadPhase(StateReader reader)
     {
         fightState = (FightState)reader.ReadByte();
         winState = (WinState)reader.ReadByte();
@@ -150,7 +150,7 @@ public sealed partial class FightController
         lastInProgressFrameNumber = reader.ReadInt32();
     }
 
-    private void SaveSimulation(BinaryWriter writer)
+    private void SaveSimulation(StateWriter writer)
     {
         p1FightStats.SaveState(writer);
         p2FightStats.SaveState(writer);
@@ -173,7 +173,7 @@ public sealed partial class FightController
             ability.SaveState(writer);
     }
 
-    private void LoadSimulation(BinaryReader reader)
+    private void LoadSimulation(StateReader reader)
     {
         p1FightStats.LoadState(reader);
         p2FightStats.LoadState(reader);
@@ -195,7 +195,7 @@ public sealed partial class FightController
             ability.LoadState(reader);
     }
 
-    private void LoadRecorder(BinaryReader reader)
+    private void LoadRecorder(StateReader reader)
     {
         if (fightRecorder != null)
             fightRecorder.LoadState(reader);

@@ -78,7 +78,7 @@ public static class FightLogger
             LogAction(Label(actor), $" moved by {positionChange}");
     }
 
-    public static void SaveState(BinaryWriter writer)
+    public static void SaveState(StateWriter writer)
     {
         if (streamWriter == null)
             return;
@@ -88,7 +88,7 @@ public static class FightLogger
         writer.Write(lastWrittenFrame);
     }
 
-    public static void LoadState(BinaryReader reader)
+    public static void LoadState(StateReader reader)
     {
         if (streamWriter == null)
             return;

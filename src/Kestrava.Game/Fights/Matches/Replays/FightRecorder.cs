@@ -41,7 +41,7 @@ public sealed class FightRecorder
         }
     }
 
-    public static void LoadStateDummy(BinaryReader reader) => reader.Skip(kStateSizeBytes);
+    public static void LoadStateDummy(StateReader reader) => reader.Skip(kStateSizeBytes);
 
     public bool ShouldWriteChecksums() => replayHeader.containsChecksums;
 
@@ -82,13 +82,13 @@ public sealed class FightRecorder
         writer.Write((uint)finalFrameNumber);
     }
 
-    public void SaveState(BinaryWriter state)
+    public void SaveState(StateWriter state)
     {
         state.Write(fileStream.Position);
         state.Write(replayHeader.replayLengthFrames);
     }
 
-    public void LoadState(BinaryReader state)
+    public void LoadState(StateReader state)
     {
         var position = state.ReadInt64();
         replayHeader.replayLengthFrames = state.ReadUInt32();

@@ -30,10 +30,10 @@ public abstract class MatchCameraEffectBase : Behaviour
 
     public void SetIndex(int value) => index = value;
     public bool GetBlockSuperFlashStageTinting() => blockStageSuperFlashTinting;
-    public void WriteState(BinaryWriter writer) => writer.Write(strength);
+    public void WriteState(StateWriter writer) => writer.Write(strength);
     public virtual void OnStateRead() => Show((float)strength);
 
-    public void ReadState(BinaryReader reader)
+    public void ReadState(StateReader reader)
     {
         strength = reader.ReadFixed();
         OnStateRead();

@@ -114,13 +114,13 @@ public sealed class FightStats : TallyJournal.ITally
 
     public List<object?> ToServerList() => ServerRecords().ToUploadList();
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(maxCombo);
         writer.Write(deathCount);
     }
 
-    public void LoadState(BinaryReader reader) => (maxCombo, deathCount) = (reader.ReadInt32(), reader.ReadInt32());
+    public void LoadState(StateReader reader) => (maxCombo, deathCount) = (reader.ReadInt32(), reader.ReadInt32());
 
     private static Dictionary<string, object?> Record(string type, params object[] values) => new()
     {

@@ -146,7 +146,7 @@ public sealed partial class Team
         AnnouncePoint(newCharacter);
     }
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         writer.Write(characterOrder.Count);
         foreach (var index in characterOrder)
@@ -159,7 +159,7 @@ public sealed partial class Team
         }
     }
 
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         var formerPoint = GetPointCharacter();
         characterOrder.Clear();

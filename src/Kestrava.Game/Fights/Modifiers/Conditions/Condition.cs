@@ -56,8 +56,8 @@ public class Condition : Behaviour
         (logicalOperator == LogicalOperator.NONE ? "" : $"{logicalOperator} ") + (not ? " NOT " : "") + Sentence;
 
     public virtual bool Evaluate(object? context) => true;
-    public virtual void SaveState(BinaryWriter writer) { }
-    public virtual void LoadState(BinaryReader reader) { }
+    public virtual void SaveState(StateWriter writer) { }
+    public virtual void LoadState(StateReader reader) { }
     public virtual bool CompareStates(BinaryReader readerA, BinaryReader readerB) => true;
     public bool EvaluateNot(bool value) => value ^ not;
 

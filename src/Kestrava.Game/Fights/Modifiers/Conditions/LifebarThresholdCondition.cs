@@ -21,8 +21,8 @@ public sealed class LifebarThresholdCondition : ActorCondition
         return isFirst;
     }
 
-    public override void SaveState(BinaryWriter writer) => writer.Write(activatedAlready);
-    public override void LoadState(BinaryReader reader) => activatedAlready = reader.ReadBoolean();
+    public override void SaveState(StateWriter writer) => writer.Write(activatedAlready);
+    public override void LoadState(StateReader reader) => activatedAlready = reader.ReadBoolean();
 
     public override bool CompareStates(BinaryReader readerA, BinaryReader readerB) =>
         new StateSync(readerA, readerB).Flag(activatedAlready, "LifebarThresholdCondition already activated does not match! {0} vs. {1}") != null;

@@ -5,14 +5,14 @@ public abstract class CustomModifierScript : Behaviour
 {
     public Actor? assignedActor;
 
-    public void SaveState(BinaryWriter writer)
+    public void SaveState(StateWriter writer)
     {
         var sync = new StateSync(writer);
         Sync(ref sync);
     }
 
     /// <summary>Also takes up again whatever the record says was under way.</summary>
-    public void LoadState(BinaryReader reader)
+    public void LoadState(StateReader reader)
     {
         var sync = new StateSync(reader);
         Sync(ref sync);

@@ -34,10 +34,9 @@ public sealed class ActorPoolTests : CoreFixture
         var state = data.states![1];
         state.AddTempTag(actor, kTag);
 
-        var saved = new MemoryStream();
-        ActorState.SaveStateStatic(new BinaryWriter(saved));
+        var saved = StateBytes.Written(ActorState.SaveStateStatic);
         ActorState.ClearAllTempTags();
-        ActorState.LoadStateStatic(new BinaryReader(new MemoryStream(saved.ToArray())));
+        ActorState.LoadStateStatic(StateBytes.Over(saved));
         Assert.True(state.HasTag(kTag, actor));
 
         ActorFactory.ReturnActorToPool(actor);

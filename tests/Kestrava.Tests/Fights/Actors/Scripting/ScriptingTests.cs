@@ -128,7 +128,7 @@ public sealed class ScriptingTests
         var condition = ActorRecordWriter.ToChain(SlotOp.Test(Slot.WEIGHT, Op.LESS_THAN, 0));
         var motion = new Motion { validAfterEnteredFor = 5, input = new ZInput { slotOpsToMatch = condition } };
         var history = new RingBuffer<ZInput>(12, ZInputLibrary.Neutral);
-        var writer = new BinaryWriter(new MemoryStream(1024));
+        var writer = new StateWriter(new byte[1024]);
         var ago = 0;
 
         Frame();
