@@ -194,7 +194,7 @@ internal sealed class CanvasPainter(Canvas canvas)
         if (clipper is Mask { ShowGraphic: true })
             settled &= Draw(graphic, scope);
 
-        Rect area = clipper.BoundsIn(space);
+        Rect area = UiSpace.BoundsOf(clipper.Area, clipper.Transform.LocalToWorld * space.FromWorld);
         Rect visible = scope.Visible?.Intersect(area) ?? area;
         (scope.Clip, scope.Visible) = (visible, visible);
         if (clipper is RectMask)

@@ -51,20 +51,45 @@ public sealed class KeptBranchesTests : UiFixture
         }
     }
 
+    [Fact]
+    public void ACanvasThatFollowsItsTurningCameraWalksOnlyItselfWhileNothingMovesWithinIt()
+    {
+        var camera = new SceneObject("Camera").AddComponent<Camera>();
+        (Root.Mode, Root.Camera) = (CanvasMode.Camera, camera);
+        var clipped = Box(100, 100, 200, 60);
+        clipped.AddComponent<RectMask>();
+        var masked = Box(100, 200, 200, 60);
+        masked.AddComponent<Mask>();
+        masked.Transform.LocalEulerAngles = new Vector3(0, 0, 4);
+        foreach (var panel in new[] { clipped, masked })
+        {
+            for (var i = 0; i < 4; i++)
+                Box(i * 60, 10, 50, 40, panel);
+        }
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            camera.Transform.Position += new Vector3(3.3f, -1.7f, 0);
+            camera.Transform.LocalEulerAngles = new Vector3(0, 0, frame * 0.7f);
+            var walked = DrawAndCompare($"frame {frame}", camera);
+            Assert.True(frame < kSettlingFrames || walked <= 1, $"frame {frame}: {walked} objects walked");
+        }
+    }
+
     private long WalkedWhenStill() => DrawAndCompare("a still frame");
 
     // Draws a frame, then gathers the same frame again walking the whole canvas, and compares the draws; returns the objects walked.
-    private long DrawAndCompare(string what)
+    private long DrawAndCompare(string what, Camera? camera = null)
     {
         Run();
         var walked = CanvasPainter.ObjectsVisited;
-        Graphics.Collect(null, draws);
+        Graphics.Collect(camera, draws);
         walked = CanvasPainter.ObjectsVisited - walked;
         var kept = Describe(draws);
         CanvasPainter.KeepsUnchangedBranches = false;
         try
         {
-            Graphics.Collect(null, plain);
+            Graphics.Collect(camera, plain);
         }
         finally
         {
