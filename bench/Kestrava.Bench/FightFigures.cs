@@ -117,7 +117,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
             + $"{PerFrame(times.Comparing):0.00} comparing with the frame before, {PerFrame(times.SubmittingDraws):0.00} "
             + $"submitting them), {times.Draws} draws; the thread on a core for {times.OnCore / kDrawnFrames:0.00} ms of the frame and {times.DrawingOnCore / kDrawnFrames:0.00} of its drawing, waiting {(double)times.Waits / kDrawnFrames:0.0} times in the drawing; load average {Figures.LoadAverage()}.");
         Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {times.Unlike} of {kDrawnFrames}.");
-        Console.Error.WriteLine($"A timed frame: {(double)times.Visited / kDrawnFrames:0} interface objects walked and {(double)times.Placed / kDrawnFrames:0} graphics placed again in their canvas, "
+        Console.Error.WriteLine($"A timed frame: {(double)times.Visited / kDrawnFrames:0} interface objects walked ({(double)times.Kept / kDrawnFrames:0} draws of unchanged branches taken again) and {(double)times.Placed / kDrawnFrames:0} graphics placed again in their canvas, "
             + $"{(double)times.Gathered / kDrawnFrames:0} vertices gathered into the interface's batches and {(double)times.Joined / kDrawnFrames:0} into joined meshes, "
             + $"{times.BytesSent / kDrawnFrames / 1024.0:0.0} kB sent to the graphics library, {(double)times.PageFaults / kDrawnFrames:0.0} fresh pages touched "
             + $"(the untimed check after it {(double)times.CheckPageFaults / kDrawnFrames:0.0}).");
@@ -157,14 +157,14 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         var device = Graphics.Device!;
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
-            var (visited, placed, gathered, joinedVertices, sent) = (CanvasPainter.ObjectsVisited, GraphicGeometry.PlacesWorkedOut, UiBatch.VerticesGathered, DrawRuns.VerticesJoined, device.BytesSent);
+            var (visited, kept, placed, gathered, joinedVertices, sent) = (CanvasPainter.ObjectsVisited, CanvasPainter.DrawsKept, GraphicGeometry.PlacesWorkedOut, UiBatch.VerticesGathered, DrawRuns.VerticesJoined, device.BytesSent);
             var (faults, frameStart, threadStart) = (ThreadTime.PageFaults, Stopwatch.GetTimestamp(), ThreadTime.Now);
             World.Step(host.FrameSeconds, draw);
             times.Submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
             times.OnCore += (ThreadTime.Now - threadStart).TotalMilliseconds;
             times.PageFaults += ThreadTime.PageFaults - faults;
             (times.Visited, times.Placed) = (times.Visited + CanvasPainter.ObjectsVisited - visited, times.Placed + GraphicGeometry.PlacesWorkedOut - placed);
-            times.Gathered += UiBatch.VerticesGathered - gathered;
+            (times.Gathered, times.Kept) = (times.Gathered + UiBatch.VerticesGathered - gathered, times.Kept + CanvasPainter.DrawsKept - kept);
             (times.Joined, times.BytesSent) = (times.Joined + DrawRuns.VerticesJoined - joinedVertices, times.BytesSent + device.BytesSent - sent);
             // Rasterises what was submitted, untimed, on a held clock.
             faults = ThreadTime.PageFaults;
@@ -179,16 +179,16 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
     private sealed class DrawnTimes
     {
         public double RateSeconds, Submitting, OnCore, Drawing, DrawingOnCore;
-        public long Collecting, Comparing, SubmittingDraws, Waits, PageFaults, CheckPageFaults, Visited, Placed, Gathered, Joined, BytesSent;
+        public long Collecting, Comparing, SubmittingDraws, Waits, PageFaults, CheckPageFaults, Visited, Kept, Placed, Gathered, Joined, BytesSent;
         public int Draws, Unlike;
     }
 
-    // Reads the frame as drawn, then draws it again with no draws joined and reads that.
+    // Reads the frame as drawn, then draws it again with no draws joined and every canvas walked whole, and reads that.
     private static bool DrawnAlike(Texture joined, Texture plain)
     {
         var device = Graphics.Device!;
         device.ReadScreen(joined);
-        Graphics.JoinsDraws = false;
+        (Graphics.JoinsDraws, CanvasPainter.KeepsUnchangedBranches) = (false, false);
         try
         {
             Graphics.DrawFrame();
@@ -197,7 +197,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         }
         finally
         {
-            Graphics.JoinsDraws = true;
+            (Graphics.JoinsDraws, CanvasPainter.KeepsUnchangedBranches) = (true, true);
         }
         return joined.Pixels.SequenceEqual(plain.Pixels);
     }

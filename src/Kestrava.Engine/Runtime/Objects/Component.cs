@@ -32,6 +32,9 @@ public abstract class Component : EngineObject
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
+    /// <summary>Marks a change of what the object draws that moves nothing the pointer reaches, as a colour or a group's fading.</summary>
+    internal void NoteLookChange() => SceneObject?.RectTransform.NoteDrawnChange();
+
     /// <summary>Marks a change that may move what the pointer reaches; a component not yet on an object changes nothing.</summary>
     internal void NoteHitChange()
     {

@@ -21,6 +21,15 @@ public abstract partial class Transform
     /// <summary>The number of the latest hit test walk; changes from now on are marked with it.</summary>
     internal static int HitWalks { get; private set; }
 
+    /// <summary>The number of the painting walk after which something at or below this object last changed what it draws.</summary>
+    internal int ChangedAfterPaint { get; private set; }
+
+    /// <summary>The number of the latest painting walk, over every canvas; changes from now on are marked with it.</summary>
+    internal static int PaintWalks { get; private set; }
+
+    /// <summary>What the painter of a canvas drew at and below this object when it last walked it.</summary>
+    internal KeptDraws KeptDraws;
+
     /// <summary>Bumped by changes that reach the hits of everything below an object: canvas groups and hit filters.</summary>
     internal static int InheritedHitChanges { get; private set; }
 
@@ -41,6 +50,9 @@ public abstract partial class Transform
     /// <summary>Starts a hit test walk: what it keeps holds until something changes after it.</summary>
     internal static int BeginHitWalk() => ++HitWalks;
 
+    /// <summary>Starts a painting walk: what it keeps of a branch holds until something in the branch changes after it.</summary>
+    internal static int BeginPaintWalk() => ++PaintWalks;
+
     /// <summary>Marks a change of the object's place, rectangle, activity or hit-taking parts, if it lies in the interface.</summary>
     internal void NoteInterfaceChange()
     {
@@ -50,6 +62,21 @@ public abstract partial class Transform
         ChangedAfterWalk = HitWalks;
         for (Transform? above = Parent; above is not null && above.ChangedAfterWalk != HitWalks; above = above.Parent)
             above.ChangedAfterWalk = HitWalks;
+        MarkForPainting();
+    }
+
+    /// <summary>Marks a change of what the object draws alone, such as a graphic's mesh, tint or material, or a group's alpha.</summary>
+    internal void NoteDrawnChange()
+    {
+        if (InInterface)
+            MarkForPainting();
+    }
+
+    private void MarkForPainting()
+    {
+        ChangedAfterPaint = PaintWalks;
+        for (Transform? above = Parent; above is not null && above.ChangedAfterPaint != PaintWalks; above = above.Parent)
+            above.ChangedAfterPaint = PaintWalks;
     }
 
     /// <summary>A change that reaches every object below, such as a canvas group's: no kept answer holds afterwards.</summary>

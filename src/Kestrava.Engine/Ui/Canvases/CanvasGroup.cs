@@ -12,7 +12,17 @@ public sealed class CanvasGroup : Behaviour
     [Authored] private bool ignoreParentGroups;
 
     /// <summary>What is faded out still takes hits.</summary>
-    public float Alpha { get => alpha; set => alpha = Maths.Clamp01(value); }
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            float clamped = Maths.Clamp01(value);
+            if (clamped != alpha)
+                NoteLookChange();
+            alpha = clamped;
+        }
+    }
 
     public bool Interactable { get => interactable; set => Set(ref interactable, value); }
     public bool BlocksHits { get => blocksHits; set => Set(ref blocksHits, value); }

@@ -28,5 +28,15 @@ public sealed class RectMask : Clipper
 /// <summary>Clips to the shape of the graphic on its object, wherever that is at least half opaque.</summary>
 public sealed class Mask : Clipper
 {
-    [field: Authored] public bool ShowGraphic { get; set; } = true;
+    [field: Authored]
+    public bool ShowGraphic
+    {
+        get;
+        set
+        {
+            if (field != value)
+                NoteLookChange();
+            field = value;
+        }
+    } = true;
 }

@@ -50,6 +50,12 @@ internal sealed class GraphicGeometry(Graphic graphic)
     /// <summary>The screen pixels to a local unit for which the mesh is made.</summary>
     public Vector2 RasterScale { get; private set; } = Vector2.One;
 
+    /// <summary>
+    /// Whether the mesh, as last refreshed, stays as it is until something marks the graphic: it has come to rest and shows no
+    /// stand-in for a picture still being painted.
+    /// </summary>
+    public bool IsSettled => resting && standInSince is null;
+
     public static bool IsUpright(in Matrix4x4 m) => Math.Abs(m.M12) + Math.Abs(m.M21) < 1e-4f && IsFlat(m);
 
     /// <summary>Brings the mesh up to date; false when nothing of it can be seen.</summary>
@@ -72,15 +78,21 @@ internal sealed class GraphicGeometry(Graphic graphic)
         return !culls || bounds.Overlaps(visible!.Value);
     }
 
+    /// <summary>Tells a graphic whose branch the canvas drew as it kept it that it was drawn this frame, as if refreshed.</summary>
+    public void Kept() => lastFrame = Time.FrameCount;
+
     /// <summary>Builds the mesh that the graphic will have once it is shown, at rest, where it stands now.</summary>
     public void Rehearse(in CanvasSpace current)
     {
+        int before = revision;
         Move(current);
         (movedAt, scaledAt) = (float.MinValue, float.MinValue);
         IsDirty |= atlasVersion != SpriteAtlas.Version;
         ChooseRasterScale();
         if (IsDirty)
             Rebuild();
+        if (revision != before)
+            graphic.Transform.NoteDrawnChange();
     }
 
     /// <summary>Lets go of a mesh made from an atlas that has since started afresh; it is made again when next shown.</summary>

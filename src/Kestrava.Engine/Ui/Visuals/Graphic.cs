@@ -15,7 +15,17 @@ public class Graphic : Behaviour
     public virtual Color Color { get => color; set => Set(ref color, value); }
 
     /// <summary>The default material when null. Graphics batch only with neighbours that have the very same one.</summary>
-    [field: Authored] public Material? Material { get; set; }
+    [field: Authored]
+    public Material? Material
+    {
+        get;
+        set
+        {
+            if (field != value)
+                NoteLookChange();
+            field = value;
+        }
+    }
 
     /// <summary>Whether the pointer can hit it. On by default, except for texts, lines and particles.</summary>
     [field: Authored]
@@ -52,7 +62,10 @@ public class Graphic : Behaviour
     public virtual Texture? MainTexture => null;
 
     /// <summary>A colour that multiplies the finished mesh, as controls use to show their state.</summary>
-    public Color Tint => fade.Seconds > 0 ? Color.Lerp(fade.From, fade.To, (Time.UnscaledNow - fade.Start) / fade.Seconds) : fade.To;
+    public Color Tint => fade.Seconds > 0 ? Color.Lerp(fade.From, fade.To, FadeDone) : fade.To;
+
+    /// <summary>Whether the tint is still on its way, and so changes from one frame to the next.</summary>
+    internal bool IsFading => fade.Seconds > 0 && FadeDone < 1;
 
     internal GraphicGeometry Geometry => geometry ??= new GraphicGeometry(this);
 
@@ -63,11 +76,18 @@ public class Graphic : Behaviour
     /// <summary>The screen pixels to a local unit for which the mesh is being made.</summary>
     protected Vector2 PixelScale => Geometry.RasterScale;
 
-    public void FadeTint(Color tint, float realSeconds) => fade = (Tint, tint, Time.UnscaledNow, realSeconds);
+    private float FadeDone => (Time.UnscaledNow - fade.Start) / fade.Seconds;
+
+    public void FadeTint(Color tint, float realSeconds)
+    {
+        fade = (Tint, tint, Time.UnscaledNow, realSeconds);
+        NoteLookChange();
+    }
 
     public void SetVerticesDirty()
     {
         geometry?.IsDirty = true;
+        NoteLookChange();
         if (IsActiveAndEnabled)
             VerticesChanged?.Invoke();
     }
