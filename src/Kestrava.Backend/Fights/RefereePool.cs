@@ -58,6 +58,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
     private readonly Lock gate = new();
     private readonly LinkedList<Waiter> queue = new();
     private int idle;
+    // Ends admitted as they came and not yet judging: they hold their places in the queue while they are read and prepared.
+    private int coming;
     private long judgingTicks = kWarmJudging.Ticks;
     private bool disposed;
 
@@ -214,10 +216,18 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// </summary>
     /// <exception cref="RefereesBusyException">The queue is full, or the end would wait longer than it may.</exception>
     /// <exception cref="OperationCanceledException"><paramref name="abandoned"/> was cancelled before a referee was free.</exception>
-    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned)
+    public Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned) => JudgeAsync(fightCase, abandoned, null);
+
+    /// <summary>
+    /// As <see cref="JudgeAsync(RefereeCase, CancellationToken)"/>, for an end that <see cref="Admit"/> gave a place when it
+    /// came: its place was counted against the queue from then, so the ends that came after it do not take it.
+    /// </summary>
+    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned, RefereePlace? place)
     {
+        if (abandoned.IsCancellationRequested)
+            place?.Dispose();
         abandoned.ThrowIfCancellationRequested();
-        var handed = await Turn(abandoned);
+        var handed = await Turn(abandoned, place);
         try
         {
             return await JudgeOnFree(fightCase);
@@ -233,15 +243,46 @@ public sealed class RefereePool : IFightReferee, IDisposable
     public TimeSpan? WouldTurnAway()
     {
         lock (gate)
-            return idle == 0 && TurnsAway(queue.Count + 1) ? Busy(queue.Count + 1).RetryAfter : null;
+            return PlaceTurnedAway() is { } place ? Busy(place).RetryAfter : null;
+    }
+
+    public RefereePlace? Admit(out TimeSpan retryAfter)
+    {
+        lock (gate)
+        {
+            if (PlaceTurnedAway() is { } place)
+            {
+                retryAfter = Busy(place).RetryAfter;
+                return null;
+            }
+            coming++;
+        }
+        retryAfter = default;
+        return new RefereePlace(() =>
+        {
+            lock (gate)
+                coming--;
+        });
+    }
+
+    // The place in the queue of an end that comes now, behind those queued and those admitted and on their way, when it would
+    // be turned away at once; null when a referee would take it or it would wait its turn. Called with the gate held.
+    private int? PlaceTurnedAway()
+    {
+        var place = queue.Count + coming - idle + 1;
+        return place > 0 && TurnsAway(place) ? place : null;
     }
 
     // A referee for the end, and when it was handed over: at once when one is idle, or else at the end's place in the queue.
-    private Task<long> Turn(CancellationToken abandoned)
+    // An end admitted when it came keeps the place that was counted for it then; another comes behind those admitted.
+    private Task<long> Turn(CancellationToken abandoned, RefereePlace? admitted)
     {
         Waiter waiter;
         lock (gate)
         {
+            var hasPlace = admitted?.TakeUp() == true;
+            if (hasPlace)
+                coming--;
             if (idle > 0)
             {
                 idle--;
@@ -249,8 +290,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
             }
             var place = queue.Count + 1;
             Volatile.Write(ref flooded, 1);
-            if (TurnsAway(place))
-                throw Busy(place);
+            if (!hasPlace && TurnsAway(place + coming))
+                throw Busy(place + coming);
             waiter = new Waiter(clock.GetTimestamp());
             waiter.Place = queue.AddLast(waiter);
         }
