@@ -33,6 +33,12 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// <summary>The pace of a warm judging that a queue's wait is reckoned at.</summary>
     private static readonly TimeSpan kWarmJudging = TimeSpan.FromMilliseconds(500);
 
+    /// <summary>
+    /// An end is told within this of its coming whether it waits its turn or is sent away to come again: past it, an end keeps
+    /// its place however the pace goes, since a refusal that comes late has cost its player the wait for nothing.
+    /// </summary>
+    internal static readonly TimeSpan kDecidedWithin = TimeSpan.FromSeconds(1);
+
     /// <summary>A referee idle for longer is asked whether it still answers before it is handed a fight.</summary>
     private static readonly TimeSpan kIdleBeforeCheck = TimeSpan.FromSeconds(10);
 
@@ -92,6 +98,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         (this.start, this.queuedPerReferee, this.clock) = (start, queuedPerReferee, clock ?? TimeProvider.System);
         LongestWait = longestWait ?? queuedPerReferee * kWarmJudging;
+        LongestQueued = Max(LongestWait, JudgingTimes.kLongestEnd - JudgingTimes.kMarginBesideJudging - kLongestWarmJudging);
         slots = [.. Enumerable.Range(0, size).Select(_ => new Slot())];
         idle = size;
     }
@@ -108,8 +115,17 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// </summary>
     public TimeSpan LongestWait { get; }
 
-    /// <summary>The longest a referee may play a fight, its first included, within what the game waits for the end's answer.</summary>
-    public TimeSpan LongestJudging => JudgingTimes.kLongestEnd - LongestWait - JudgingTimes.kMarginBesideJudging;
+    /// <summary>
+    /// The longest that an end kept in the queue waits, should the referees slow down after it was let in: as long as the game
+    /// still waits for the answer once a warm judging's longest is kept back, past which it is sent away to come again.
+    /// </summary>
+    public TimeSpan LongestQueued { get; }
+
+    /// <summary>
+    /// The longest a referee may play a fight, its first included, within what the game still waits for the end's answer once
+    /// the end has waited <paramref name="waited"/> for the referee.
+    /// </summary>
+    private static TimeSpan LongestJudging(TimeSpan waited) => JudgingTimes.kLongestEnd - waited - JudgingTimes.kMarginBesideJudging;
 
     /// <summary>How many ends wait for a referee now.</summary>
     internal int Waiting
@@ -210,9 +226,10 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// <summary>
     /// Waits for a free referee without holding a thread, behind at most <see cref="QueueBound"/> other ends and for at most
     /// <see cref="LongestWait"/>, and has it play the fight. An end that the referees, at the pace that they judge, would no longer
-    /// reach within the longest wait is turned away as soon as that is known: when it comes, or while it waits, once a slower
-    /// judging has shown the pace. An end whose caller has gone stops waiting; once its referee plays, the playing goes on to its
-    /// end, so that what it reached can be booked.
+    /// reach within the longest wait is turned away as soon as that is known: when it comes, or within its first second of
+    /// waiting, once a slower judging has shown the pace; after that it keeps its place, for at most <see cref="LongestQueued"/>.
+    /// An end whose caller has gone stops waiting; once its referee plays, the playing goes on to its end, so that what it
+    /// reached can be booked.
     /// </summary>
     /// <exception cref="RefereesBusyException">The queue is full, or the end would wait longer than it may.</exception>
     /// <exception cref="OperationCanceledException"><paramref name="abandoned"/> was cancelled before a referee was free.</exception>
@@ -227,10 +244,11 @@ public sealed class RefereePool : IFightReferee, IDisposable
         if (abandoned.IsCancellationRequested)
             place?.Dispose();
         abandoned.ThrowIfCancellationRequested();
+        var came = clock.GetTimestamp();
         var handed = await Turn(abandoned, place);
         try
         {
-            return await JudgeOnFree(fightCase);
+            return await JudgeOnFree(fightCase, LongestJudging(clock.GetElapsedTime(came, handed)));
         }
         finally
         {
@@ -295,8 +313,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
             waiter = new Waiter(clock.GetTimestamp());
             waiter.Place = queue.AddLast(waiter);
         }
-        // However the pace goes, no end waits past the longest wait; one whose caller has gone leaves its place.
-        waiter.Bound = clock.CreateTimer(_ => Leave(waiter, queued => queued.Turn.TrySetException(Busy(queue.Count + 1))), null, LongestWait, Timeout.InfiniteTimeSpan);
+        // However the pace goes, no end waits past the longest that a kept end waits; one whose caller has gone leaves its place.
+        waiter.Bound = clock.CreateTimer(_ => Leave(waiter, queued => queued.Turn.TrySetException(Busy(queue.Count + 1))), null, LongestQueued, Timeout.InfiniteTimeSpan);
         waiter.Gone = abandoned.Register(() => Leave(waiter, queued => queued.Turn.TrySetCanceled(abandoned)));
         return waiter.Turn.Task;
     }
@@ -314,7 +332,9 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     // The referee goes to the first end waiting, or back to the idle ones; the pace that its judging showed then tells the ends
-    // still waiting whether they will be reached in time, and those that will not are turned away now rather than at the bound.
+    // that came within the last second whether they will be reached in time, and those that will not are turned away now. An
+    // end that has waited longer keeps its place: it was let in at the pace of its coming, and sent away now it would have
+    // waited for nothing.
     private void Release(long handed)
     {
         List<Waiter> answered = [];
@@ -336,7 +356,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
             {
                 var after = node.Next;
                 place++;
-                if (clock.GetElapsedTime(node.Value.Since) + Expected(place) > LongestWait)
+                var waited = clock.GetElapsedTime(node.Value.Since);
+                if (waited < kDecidedWithin && waited + Expected(place) > LongestWait)
                 {
                     queue.Remove(node);
                     node.Value.Turn.TrySetException(Busy(place));
@@ -397,7 +418,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     // Plays the fight on an idle referee that the caller has a turn for: a healthy one, or a new one in place of one that is not.
-    private async Task<RefereeVerdict> JudgeOnFree(RefereeCase fightCase)
+    private async Task<RefereeVerdict> JudgeOnFree(RefereeCase fightCase, TimeSpan longest)
     {
         var index = TakeIdle();
         var slot = slots[index];
@@ -412,7 +433,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
                 {
                     process.Hand(fightCase);
                     handed = true;
-                    var verdict = await process.Answer(slot.HasJudged ? Min(kLongestWarmJudging, LongestJudging) : LongestJudging)
+                    var verdict = await process.Answer(slot.HasJudged ? Min(kLongestWarmJudging, longest) : longest)
                         ?? throw new IOException("The referee ended.");
                     (slot.HasJudged, slot.IdleSince) = (true, clock.GetTimestamp());
                     return verdict;
@@ -435,6 +456,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     private static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     private static bool IsFault(Exception exception) => exception is IOException or InvalidDataException or TimeoutException or InvalidOperationException;
 
