@@ -57,9 +57,12 @@ public interface IFightReferee
 }
 
 /// <summary>An end's place among those that the referee will take, held from the end's coming until its judging begins.</summary>
-public sealed class RefereePlace(Action giveBack) : IDisposable
+public sealed class RefereePlace(Action giveBack, long came = 0) : IDisposable
 {
     private int done;
+
+    /// <summary>When the end came and was given its place, on the clock of whoever gave it.</summary>
+    public long Came { get; } = came;
 
     /// <summary>The place is taken up by the end's judging: true the first time, once, unless it was given back before.</summary>
     public bool TakeUp() => Interlocked.Exchange(ref done, 1) == 0;

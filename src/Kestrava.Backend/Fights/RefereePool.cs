@@ -276,11 +276,13 @@ public sealed class RefereePool : IFightReferee, IDisposable
             coming++;
         }
         retryAfter = default;
-        return new RefereePlace(() =>
-        {
-            lock (gate)
-                coming--;
-        });
+        return new RefereePlace(
+            () =>
+            {
+                lock (gate)
+                    coming--;
+            },
+            clock.GetTimestamp());
     }
 
     // The place in the queue of an end that comes now, behind those queued and those admitted and on their way, when it would
@@ -310,7 +312,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
             Volatile.Write(ref flooded, 1);
             if (!hasPlace && TurnsAway(place + coming))
                 throw Busy(place + coming);
-            waiter = new Waiter(clock.GetTimestamp());
+            // An end is reckoned from its coming: the second in which it may still be turned away began then.
+            waiter = new Waiter(hasPlace ? admitted!.Came : clock.GetTimestamp());
             waiter.Place = queue.AddLast(waiter);
         }
         // However the pace goes, no end waits past the longest that a kept end waits; one whose caller has gone leaves its place.

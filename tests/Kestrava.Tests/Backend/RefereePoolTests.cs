@@ -92,6 +92,42 @@ public sealed class RefereePoolTests
         Assert.All(refused, at => Assert.InRange(answeredAt[at] - cameAt[at], TimeSpan.Zero, RefereePool.kDecidedWithin));
     }
 
+    [Fact]
+    public async Task AnEndIsReckonedFromItsComing_SoOneThatTookLongToReachTheQueueIsNotTurnedAwayThere()
+    {
+        var clock = new SteppedClock();
+        var referees = new Referees(clock);
+        using var pool = new RefereePool(1, referees.Start, queuedPerReferee: 32, clock);
+        pool.Serve(new Uri("http://127.0.0.1/"), warm: false);
+        var warming = pool.JudgeAsync(Case("warm"));
+        await referees.Until(1);
+        clock.Pass(kWarm);
+        referees.AnswerAll();
+        await warming;
+
+        // Twenty ends come while a referee plays, and are given their places; reading and preparing them takes four seconds.
+        var playing = pool.JudgeAsync(Case("end 0"));
+        await referees.Until(1);
+        var places = Enumerable.Range(0, 20).Select(_ => pool.Admit(out TimeSpan _)).ToArray();
+        Assert.All(places, Assert.NotNull);
+        clock.Pass(TimeSpan.FromSeconds(4));
+        var ends = places.Select((place, index) => pool.JudgeAsync(Case($"end {index + 1}"), CancellationToken.None, place)).ToArray();
+
+        // Then the judging under way ends, slower than the pace that they were let in at: the last of them would now not be
+        // reached within the longest wait, but they came more than a second ago, and keep their places.
+        clock.Pass(TimeSpan.FromMilliseconds(500));
+        referees.AnswerAll();
+        await playing;
+        for (var judged = 0; judged < ends.Length; judged++)
+        {
+            await referees.Until(() => referees.Playing == 1 || ends.All(end => end.IsCompleted));
+            Assert.All(ends, end => Assert.False(end.IsFaulted, $"{end.Exception?.InnerException?.Message}"));
+            clock.Pass(TimeSpan.FromMilliseconds(100));
+            referees.AnswerAll();
+        }
+        await Task.WhenAll(ends);
+    }
+
     private static RefereeCase Case(string fight) => new() { FightId = fight, GameType = "", Team = [], Enemies = [], Recording = [] };
 
     /// <summary>A clock that moves only when told, and fires its timers as it passes their time.</summary>
