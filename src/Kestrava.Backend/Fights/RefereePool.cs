@@ -35,9 +35,10 @@ public sealed class RefereePool : IFightReferee, IDisposable
 
     /// <summary>
     /// An end is told within this of its coming whether it waits its turn or is sent away to come again: past it, an end keeps
-    /// its place however the pace goes, since a refusal that comes late has cost its player the wait for nothing.
+    /// its place however the pace goes, since a refusal that comes late has cost its player the wait for nothing. Half of the
+    /// second within which a refusal must reach the player, the rest left for the way in and out on a loaded machine.
     /// </summary>
-    internal static readonly TimeSpan kDecidedWithin = TimeSpan.FromSeconds(1);
+    internal static readonly TimeSpan kDecidedWithin = TimeSpan.FromMilliseconds(500);
 
     /// <summary>A referee idle for longer is asked whether it still answers before it is handed a fight.</summary>
     private static readonly TimeSpan kIdleBeforeCheck = TimeSpan.FromSeconds(10);
@@ -226,7 +227,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// <summary>
     /// Waits for a free referee without holding a thread, behind at most <see cref="QueueBound"/> other ends and for at most
     /// <see cref="LongestWait"/>, and has it play the fight. An end that the referees, at the pace that they judge, would no longer
-    /// reach within the longest wait is turned away as soon as that is known: when it comes, or within its first second of
+    /// reach within the longest wait is turned away as soon as that is known: when it comes, or within its first half second of
     /// waiting, once a slower judging has shown the pace; after that it keeps its place, for at most <see cref="LongestQueued"/>.
     /// An end whose caller has gone stops waiting; once its referee plays, the playing goes on to its end, so that what it
     /// reached can be booked.
@@ -335,7 +336,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     // The referee goes to the first end waiting, or back to the idle ones; the pace that its judging showed then tells the ends
-    // that came within the last second whether they will be reached in time, and those that will not are turned away now. An
+    // that came within the last half second whether they will be reached in time, and those that will not are turned away now. An
     // end that has waited longer keeps its place: it was let in at the pace of its coming, and sent away now it would have
     // waited for nothing.
     private void Release(long handed)

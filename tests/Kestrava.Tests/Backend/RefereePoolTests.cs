@@ -17,7 +17,7 @@ public sealed class RefereePoolTests
     [InlineData(1, 20, 4.0)]
     [InlineData(2, 40, 2.0)]
     [InlineData(3, 60, 1.5)]
-    public async Task WhenTheRefereesSlowAfterEndsWereQueued_EachIsJudgedOrTurnedAwayWithinASecondOfItsComing(int size, int queued, double secondsEach)
+    public async Task WhenTheRefereesSlowAfterEndsWereQueued_EachIsJudgedOrTurnedAwayWithinHalfASecondOfItsComing(int size, int queued, double secondsEach)
     {
         var clock = new SteppedClock();
         var referees = new Referees(clock);
@@ -86,7 +86,7 @@ public sealed class RefereePoolTests
         Assert.Equal(ends.Count, judged.Count + refused.Length);
         Assert.Equal(ends.Count, answeredAt.Count);
         // Every end queued in the first flood is judged, and those that came once the pace was known and would not be reached
-        // in time were turned away as they came: no end is turned away after it has waited a second.
+        // in time were turned away as they came: no end is turned away after it has waited half a second.
         Assert.All(Enumerable.Range(0, size + queued), at => Assert.DoesNotContain(at, refused));
         Assert.NotEmpty(refused);
         Assert.All(refused, at => Assert.InRange(answeredAt[at] - cameAt[at], TimeSpan.Zero, RefereePool.kDecidedWithin));
@@ -114,7 +114,7 @@ public sealed class RefereePoolTests
         var ends = places.Select((place, index) => pool.JudgeAsync(Case($"end {index + 1}"), CancellationToken.None, place)).ToArray();
 
         // Then the judging under way ends, slower than the pace that they were let in at: the last of them would now not be
-        // reached within the longest wait, but they came more than a second ago, and keep their places.
+        // reached within the longest wait, but they came more than half a second ago, and keep their places.
         clock.Pass(TimeSpan.FromMilliseconds(500));
         referees.AnswerAll();
         await playing;
