@@ -61,6 +61,8 @@ public sealed class HeadlessReferee
         // Nor are the fighters' coded pictures read: their frames' boxes and points are in their definitions, and the room for
         // twelve fighters' pictures was most of a referee's memory.
         DataLoader.ReadsArt = false;
+        // Nor is its interface seen: its frames lay none of it out and test no pointer against it.
+        UiFrames.IsSeen = false;
         // Its saves serve only the fights that it plays, and waiting for the disk at each fight's start and end slowed them.
         AtomicFile.FlushesToDisk = false;
         // The managers wake at once, so that the downloads are stopped before they start.

@@ -12,6 +12,7 @@ internal sealed class JudgingSplit
     private long since = Stopwatch.GetTimestamp();
     private readonly int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
+    private readonly long layoutsBefore = UiLayout.Rebuilt;
 
     public TimeSpan SetUp { get; set; }
     public int SetUpFrames { get; set; }
@@ -35,6 +36,7 @@ internal sealed class JudgingSplit
         return $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
             + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames; "
             + $"{RefereeWire.kScenesBuiltPrefix}{FightScenesBuilt}; "
+            + $"interface layouts run {UiLayout.Rebuilt - layoutsBefore}; "
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }

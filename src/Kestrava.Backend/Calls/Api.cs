@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Buffers.Text;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -50,18 +51,20 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 
     private async Task Serve(HttpContext http, Operation operation)
     {
+        var came = Stopwatch.GetTimestamp();
         try
         {
             if (maintenance.IsOn())
                 throw new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status503ServiceUnavailable);
-            RefuseWhileRefereesAreFull(http, operation);
+            RefuseWhileRefereesAreFull(http, operation, came);
             var body = await RequestBody.Read(http.Request, (utf8, decoded) =>
             {
                 if (operation.IsSigned)
                     CheckSignature(http, utf8, decoded);
                 return JsonInput.Parse(utf8, decoded);
             });
-            var call = new Call(http, body, rules, options);
+            using var place = AdmitToReferees(http, operation, came);
+            var call = new Call(http, body, rules, options) { RefereePlace = place, Came = came };
             operation.Prepare?.Invoke(call, database);
             using var answer = await Answer(call, operation);
             await mailer.Deliver(call.Outbox);
@@ -98,11 +101,26 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     /// come at once, the refusal waits neither for the bodies of the ends before it nor for their unpacking. Nothing is booked;
     /// the same end sent again after the wait is judged then, or given its stored answer.
     /// </summary>
-    private void RefuseWhileRefereesAreFull(HttpContext http, Operation operation)
+    private void RefuseWhileRefereesAreFull(HttpContext http, Operation operation, long came)
     {
         if (!operation.JudgesWins || options.Referee?.WouldTurnAway() is not { } wait || http.Request.Query["status"] != "won")
             return;
-        options.Log.WriteLine($"Every referee was busy for fight {http.GetRouteValue("id")}; its end, unread, may be sent again in {wait.TotalSeconds:0} s");
+        options.Log.WriteLine($"Every referee was busy for fight {http.GetRouteValue("id")}; its end, unread, may be sent again in {wait.TotalSeconds:0} s (turned away {Stopwatch.GetElapsedTime(came).TotalMilliseconds:0} ms after it came)");
+        throw new Refusal(ServerExceptionCode.ConnectionTimedOut, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait };
+    }
+
+    /// <summary>
+    /// A claimed win, once its body is read and its signature checked, takes its place among the ends that the referees will
+    /// judge, or is turned away now: the ends that came before it and are still being read or prepared count, so that a flood
+    /// is turned away as it comes rather than each end once it has waited its turn on the database and reached the referees.
+    /// </summary>
+    private RefereePlace? AdmitToReferees(HttpContext http, Operation operation, long came)
+    {
+        if (!operation.JudgesWins || options.Referee is not { } referee || http.Request.Query["status"] != "won")
+            return null;
+        if (referee.Admit(out var wait) is { } place)
+            return place;
+        options.Log.WriteLine($"Every referee was busy for fight {http.GetRouteValue("id")}; its end may be sent again in {wait.TotalSeconds:0} s (turned away {Stopwatch.GetElapsedTime(came).TotalMilliseconds:0} ms after it came)");
         throw new Refusal(ServerExceptionCode.ConnectionTimedOut, StatusCodes.Status503ServiceUnavailable) { RetryAfter = wait };
     }
 

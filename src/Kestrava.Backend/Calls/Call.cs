@@ -50,6 +50,12 @@ internal sealed class Call(HttpContext http, JsonElement body, GameRules rules, 
     /// <summary>What the referee's playing of the call's fight reached; a call run again keeps it.</summary>
     public Kestrava.Rules.Protocol.Judging.RefereeVerdict? Verdict { get; set; }
 
+    /// <summary>When the call came, on the stopwatch's clock.</summary>
+    public long Came { get; init; } = System.Diagnostics.Stopwatch.GetTimestamp();
+
+    /// <summary>The end's place among those that the referees will judge, when it claims a win that they judge.</summary>
+    public Kestrava.Backend.Fights.RefereePlace? RefereePlace { get; init; }
+
     /// <summary>Whether the operators' log has been told of the verdict: each run of the call with it would tell again.</summary>
     public bool VerdictTold { get; set; }
 

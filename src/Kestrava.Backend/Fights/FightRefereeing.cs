@@ -105,7 +105,7 @@ internal static class FightRefereeing
         var abandoned = call.Http.RequestAborted;
         try
         {
-            call.Verdict = await call.Options.Referee!.JudgeAsync(fightCase, abandoned);
+            call.Verdict = await call.Options.Referee!.JudgeAsync(fightCase, abandoned, call.RefereePlace);
             call.Options.Log.WriteLine($"The referee answered for fight {fightCase.FightId} of player {call.Player.Id} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
         }
         catch (RefereeUnavailableException exception)
@@ -116,7 +116,8 @@ internal static class FightRefereeing
         catch (RefereesBusyException busy)
         {
             // Nothing is booked: the same end, sent again after the wait, is judged then.
-            call.Options.Log.WriteLine($"Every referee was busy for fight {fightCase.FightId} of player {call.Player.Id}; it may be sent again in {busy.RetryAfter.TotalSeconds:0} s");
+            call.Options.Log.WriteLine($"Every referee was busy for fight {fightCase.FightId} of player {call.Player.Id}; it may be sent again in {busy.RetryAfter.TotalSeconds:0} s "
+                + $"(turned away {Stopwatch.GetElapsedTime(call.Came).TotalMilliseconds:0} ms after it came, {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} of them waiting for a referee)");
             throw new Refusal(ServerExceptionCode.ConnectionTimedOut, StatusCodes.Status503ServiceUnavailable) { RetryAfter = busy.RetryAfter };
         }
         catch (OperationCanceledException) when (abandoned.IsCancellationRequested)

@@ -33,6 +33,13 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// <summary>The pace of a warm judging that a queue's wait is reckoned at.</summary>
     private static readonly TimeSpan kWarmJudging = TimeSpan.FromMilliseconds(500);
 
+    /// <summary>
+    /// An end is told within this of its coming whether it waits its turn or is sent away to come again: past it, an end keeps
+    /// its place however the pace goes, since a refusal that comes late has cost its player the wait for nothing. Half of the
+    /// second within which a refusal must reach the player, the rest left for the way in and out on a loaded machine.
+    /// </summary>
+    internal static readonly TimeSpan kDecidedWithin = TimeSpan.FromMilliseconds(500);
+
     /// <summary>A referee idle for longer is asked whether it still answers before it is handed a fight.</summary>
     private static readonly TimeSpan kIdleBeforeCheck = TimeSpan.FromSeconds(10);
 
@@ -58,6 +65,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
     private readonly Lock gate = new();
     private readonly LinkedList<Waiter> queue = new();
     private int idle;
+    // Ends admitted as they came and not yet judging: they hold their places in the queue while they are read and prepared.
+    private int coming;
     private long judgingTicks = kWarmJudging.Ticks;
     private bool disposed;
 
@@ -90,6 +99,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
         ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         (this.start, this.queuedPerReferee, this.clock) = (start, queuedPerReferee, clock ?? TimeProvider.System);
         LongestWait = longestWait ?? queuedPerReferee * kWarmJudging;
+        LongestQueued = Max(LongestWait, JudgingTimes.kLongestEnd - JudgingTimes.kMarginBesideJudging - kLongestWarmJudging);
         slots = [.. Enumerable.Range(0, size).Select(_ => new Slot())];
         idle = size;
     }
@@ -106,8 +116,17 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// </summary>
     public TimeSpan LongestWait { get; }
 
-    /// <summary>The longest a referee may play a fight, its first included, within what the game waits for the end's answer.</summary>
-    public TimeSpan LongestJudging => JudgingTimes.kLongestEnd - LongestWait - JudgingTimes.kMarginBesideJudging;
+    /// <summary>
+    /// The longest that an end kept in the queue waits, should the referees slow down after it was let in: as long as the game
+    /// still waits for the answer once a warm judging's longest is kept back, past which it is sent away to come again.
+    /// </summary>
+    public TimeSpan LongestQueued { get; }
+
+    /// <summary>
+    /// The longest a referee may play a fight, its first included, within what the game still waits for the end's answer once
+    /// the end has waited <paramref name="waited"/> for the referee.
+    /// </summary>
+    private static TimeSpan LongestJudging(TimeSpan waited) => JudgingTimes.kLongestEnd - waited - JudgingTimes.kMarginBesideJudging;
 
     /// <summary>How many ends wait for a referee now.</summary>
     internal int Waiting
@@ -208,19 +227,29 @@ public sealed class RefereePool : IFightReferee, IDisposable
     /// <summary>
     /// Waits for a free referee without holding a thread, behind at most <see cref="QueueBound"/> other ends and for at most
     /// <see cref="LongestWait"/>, and has it play the fight. An end that the referees, at the pace that they judge, would no longer
-    /// reach within the longest wait is turned away as soon as that is known: when it comes, or while it waits, once a slower
-    /// judging has shown the pace. An end whose caller has gone stops waiting; once its referee plays, the playing goes on to its
-    /// end, so that what it reached can be booked.
+    /// reach within the longest wait is turned away as soon as that is known: when it comes, or within its first half second of
+    /// waiting, once a slower judging has shown the pace; after that it keeps its place, for at most <see cref="LongestQueued"/>.
+    /// An end whose caller has gone stops waiting; once its referee plays, the playing goes on to its end, so that what it
+    /// reached can be booked.
     /// </summary>
     /// <exception cref="RefereesBusyException">The queue is full, or the end would wait longer than it may.</exception>
     /// <exception cref="OperationCanceledException"><paramref name="abandoned"/> was cancelled before a referee was free.</exception>
-    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned)
+    public Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned) => JudgeAsync(fightCase, abandoned, null);
+
+    /// <summary>
+    /// As <see cref="JudgeAsync(RefereeCase, CancellationToken)"/>, for an end that <see cref="Admit"/> gave a place when it
+    /// came: its place was counted against the queue from then, so the ends that came after it do not take it.
+    /// </summary>
+    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned, RefereePlace? place)
     {
+        if (abandoned.IsCancellationRequested)
+            place?.Dispose();
         abandoned.ThrowIfCancellationRequested();
-        var handed = await Turn(abandoned);
+        var came = clock.GetTimestamp();
+        var handed = await Turn(abandoned, place);
         try
         {
-            return await JudgeOnFree(fightCase);
+            return await JudgeOnFree(fightCase, LongestJudging(clock.GetElapsedTime(came, handed)));
         }
         finally
         {
@@ -233,15 +262,48 @@ public sealed class RefereePool : IFightReferee, IDisposable
     public TimeSpan? WouldTurnAway()
     {
         lock (gate)
-            return idle == 0 && TurnsAway(queue.Count + 1) ? Busy(queue.Count + 1).RetryAfter : null;
+            return PlaceTurnedAway() is { } place ? Busy(place).RetryAfter : null;
+    }
+
+    public RefereePlace? Admit(out TimeSpan retryAfter)
+    {
+        lock (gate)
+        {
+            if (PlaceTurnedAway() is { } place)
+            {
+                retryAfter = Busy(place).RetryAfter;
+                return null;
+            }
+            coming++;
+        }
+        retryAfter = default;
+        return new RefereePlace(
+            () =>
+            {
+                lock (gate)
+                    coming--;
+            },
+            clock.GetTimestamp());
+    }
+
+    // The place in the queue of an end that comes now, behind those queued and those admitted and on their way, when it would
+    // be turned away at once; null when a referee would take it or it would wait its turn. Called with the gate held.
+    private int? PlaceTurnedAway()
+    {
+        var place = queue.Count + coming - idle + 1;
+        return place > 0 && TurnsAway(place) ? place : null;
     }
 
     // A referee for the end, and when it was handed over: at once when one is idle, or else at the end's place in the queue.
-    private Task<long> Turn(CancellationToken abandoned)
+    // An end admitted when it came keeps the place that was counted for it then; another comes behind those admitted.
+    private Task<long> Turn(CancellationToken abandoned, RefereePlace? admitted)
     {
         Waiter waiter;
         lock (gate)
         {
+            var hasPlace = admitted?.TakeUp() == true;
+            if (hasPlace)
+                coming--;
             if (idle > 0)
             {
                 idle--;
@@ -249,13 +311,14 @@ public sealed class RefereePool : IFightReferee, IDisposable
             }
             var place = queue.Count + 1;
             Volatile.Write(ref flooded, 1);
-            if (TurnsAway(place))
-                throw Busy(place);
-            waiter = new Waiter(clock.GetTimestamp());
+            if (!hasPlace && TurnsAway(place + coming))
+                throw Busy(place + coming);
+            // An end is reckoned from its coming: the second in which it may still be turned away began then.
+            waiter = new Waiter(hasPlace ? admitted!.Came : clock.GetTimestamp());
             waiter.Place = queue.AddLast(waiter);
         }
-        // However the pace goes, no end waits past the longest wait; one whose caller has gone leaves its place.
-        waiter.Bound = clock.CreateTimer(_ => Leave(waiter, queued => queued.Turn.TrySetException(Busy(queue.Count + 1))), null, LongestWait, Timeout.InfiniteTimeSpan);
+        // However the pace goes, no end waits past the longest that a kept end waits; one whose caller has gone leaves its place.
+        waiter.Bound = clock.CreateTimer(_ => Leave(waiter, queued => queued.Turn.TrySetException(Busy(queue.Count + 1))), null, LongestQueued, Timeout.InfiniteTimeSpan);
         waiter.Gone = abandoned.Register(() => Leave(waiter, queued => queued.Turn.TrySetCanceled(abandoned)));
         return waiter.Turn.Task;
     }
@@ -273,7 +336,9 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     // The referee goes to the first end waiting, or back to the idle ones; the pace that its judging showed then tells the ends
-    // still waiting whether they will be reached in time, and those that will not are turned away now rather than at the bound.
+    // that came within the last half second whether they will be reached in time, and those that will not are turned away now. An
+    // end that has waited longer keeps its place: it was let in at the pace of its coming, and sent away now it would have
+    // waited for nothing.
     private void Release(long handed)
     {
         List<Waiter> answered = [];
@@ -295,7 +360,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
             {
                 var after = node.Next;
                 place++;
-                if (clock.GetElapsedTime(node.Value.Since) + Expected(place) > LongestWait)
+                var waited = clock.GetElapsedTime(node.Value.Since);
+                if (waited < kDecidedWithin && waited + Expected(place) > LongestWait)
                 {
                     queue.Remove(node);
                     node.Value.Turn.TrySetException(Busy(place));
@@ -356,7 +422,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     // Plays the fight on an idle referee that the caller has a turn for: a healthy one, or a new one in place of one that is not.
-    private async Task<RefereeVerdict> JudgeOnFree(RefereeCase fightCase)
+    private async Task<RefereeVerdict> JudgeOnFree(RefereeCase fightCase, TimeSpan longest)
     {
         var index = TakeIdle();
         var slot = slots[index];
@@ -371,7 +437,7 @@ public sealed class RefereePool : IFightReferee, IDisposable
                 {
                     process.Hand(fightCase);
                     handed = true;
-                    var verdict = await process.Answer(slot.HasJudged ? Min(kLongestWarmJudging, LongestJudging) : LongestJudging)
+                    var verdict = await process.Answer(slot.HasJudged ? Min(kLongestWarmJudging, longest) : longest)
                         ?? throw new IOException("The referee ended.");
                     (slot.HasJudged, slot.IdleSince) = (true, clock.GetTimestamp());
                     return verdict;
@@ -394,6 +460,8 @@ public sealed class RefereePool : IFightReferee, IDisposable
     }
 
     private static TimeSpan Min(TimeSpan one, TimeSpan other) => one < other ? one : other;
+
+    private static TimeSpan Max(TimeSpan one, TimeSpan other) => one > other ? one : other;
 
     private static bool IsFault(Exception exception) => exception is IOException or InvalidDataException or TimeoutException or InvalidOperationException;
 

@@ -26,6 +26,13 @@ public sealed class WatchedReferee(RefereePool pool) : IFightReferee
     public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned) =>
         Watched(fightCase, await pool.JudgeAsync(fightCase, abandoned));
 
+    public async Task<RefereeVerdict> JudgeAsync(RefereeCase fightCase, CancellationToken abandoned, RefereePlace? place) =>
+        Watched(fightCase, await pool.JudgeAsync(fightCase, abandoned, place));
+
+    public TimeSpan? WouldTurnAway() => pool.WouldTurnAway();
+
+    public RefereePlace? Admit(out TimeSpan retryAfter) => pool.Admit(out retryAfter);
+
     private RefereeVerdict Watched(RefereeCase fightCase, RefereeVerdict verdict)
     {
         lock (judged)

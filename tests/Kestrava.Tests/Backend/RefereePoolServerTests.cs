@@ -131,6 +131,37 @@ public sealed class RefereePoolServerTests : ServerFixture
     }
 
     [Fact]
+    public async Task EndsStillOnTheirWayToTheReferees_HoldTheirPlaces_SoThoseThatCameLaterAreTurnedAwayAsTheyCome()
+    {
+        var (players, fights) = await GuestsWithAFight(4);
+        referees.Gate = new();
+        var judging = players[0].Send($"PUT fight/{fights[0]}/end?status=won", new { replayData = kRecording });
+        await Until(() => referees.Started.Any(referee => referee.Judged.Count == 1));
+
+        // The second end is read and on its way, held where a loaded server holds its ends, short of the referees: the queue's
+        // one place is its own, and the ends that come after it are turned away at once, not once they too have got that far.
+        var held = await Server.Players.Take(players[1].Id);
+        var onItsWay = players[1].Send($"PUT fight/{fights[1]}/end?status=won", new { replayData = kRecording });
+        await Until(() => Server.Players.Users(players[1].Id) == 2);
+        var later = new[] { 2, 3 }.Select(index => players[index].Raw($"PUT fight/{fights[index]}/end?status=won", new { replayData = kRecording })).ToArray();
+        await Until(() => later.All(end => end.IsCompleted));
+        foreach (var end in later)
+        {
+            using var turnedAway = await end;
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, turnedAway.StatusCode);
+            Assert.NotNull(turnedAway.Headers.RetryAfter?.Delta);
+        }
+
+        // The end that held its place is judged in its turn, never turned away.
+        held.Dispose();
+        referees.Gate!.SetResult();
+        Assert.All(await Task.WhenAll(judging, onItsWay), paid => Assert.True(paid is JsonObject, $"{paid}"));
+        Assert.True(await players[1].Coins() > 0, ServerLog);
+        Assert.DoesNotContain(referees.Started.SelectMany(referee => referee.Judged), judged => judged.FightId == fights[2] || judged.FightId == fights[3]);
+        Assert.True(await WinPaid(players[2], fights[2]), ServerLog);
+    }
+
+    [Fact]
     public async Task AnEndWhoseCallerWentWhileItWaited_IsNeitherPlayedNorBooked_AndCanBeSentAgain()
     {
         var (first, second) = (await NewGuest(), await NewGuest());
@@ -177,6 +208,18 @@ public sealed class RefereePoolServerTests : ServerFixture
     // of one referee and a queue of one.
     private async Task<(TestPlayer[] Players, string[] Fights, Task<JsonNode> Judging, Task<JsonNode> Queued)> FillTheQueue(int guests)
     {
+        var (players, fights) = await GuestsWithAFight(guests);
+        referees.Gate = new();
+        var judging = players[0].Send($"PUT fight/{fights[0]}/end?status=won", new { replayData = kRecording });
+        await Until(() => referees.Started.Any(referee => referee.Judged.Count == 1));
+        var queued = players[1].Send($"PUT fight/{fights[1]}/end?status=won", new { replayData = kRecording });
+        await Until(() => pool.Waiting == 1);
+        return (players, fights, judging, queued);
+    }
+
+    // Guests with a fight each started and played long enough to end.
+    private async Task<(TestPlayer[] Players, string[] Fights)> GuestsWithAFight(int guests)
+    {
         var players = new TestPlayer[guests];
         var fights = new string[guests];
         for (var index = 0; index < guests; index++)
@@ -185,12 +228,7 @@ public sealed class RefereePoolServerTests : ServerFixture
             fights[index] = await players[index].Start("first");
         }
         Pass(60);
-        referees.Gate = new();
-        var judging = players[0].Send($"PUT fight/{fights[0]}/end?status=won", new { replayData = kRecording });
-        await Until(() => referees.Started.Any(referee => referee.Judged.Count == 1));
-        var queued = players[1].Send($"PUT fight/{fights[1]}/end?status=won", new { replayData = kRecording });
-        await Until(() => pool.Waiting == 1);
-        return (players, fights, judging, queued);
+        return (players, fights);
     }
 
     private async Task<bool> WinPaid(TestPlayer player, string fight)

@@ -17,7 +17,7 @@ public sealed class RefereePoolTests
     [InlineData(1, 20, 4.0)]
     [InlineData(2, 40, 2.0)]
     [InlineData(3, 60, 1.5)]
-    public async Task WhenTheRefereesSlowAfterEndsWereQueued_EachIsJudgedInTimeOrTurnedAwayAtOnce(int size, int queued, double secondsEach)
+    public async Task WhenTheRefereesSlowAfterEndsWereQueued_EachIsJudgedOrTurnedAwayWithinHalfASecondOfItsComing(int size, int queued, double secondsEach)
     {
         var clock = new SteppedClock();
         var referees = new Referees(clock);
@@ -31,27 +31,42 @@ public sealed class RefereePoolTests
         referees.AnswerAll();
         await Task.WhenAll(warming);
 
-        // A flood that the referees, at that pace, would reach within the longest wait: each one is queued.
-        var arrived = clock.Now;
-        var ends = Enumerable.Range(0, size + queued).Select(index => pool.JudgeAsync(Case($"end {index}"))).ToArray();
+        // A flood that the referees, at that pace, would reach within the longest wait: each one is queued. Then each judging
+        // takes longer than that, and once the first have shown it, as many again come.
+        List<Task<RefereeVerdict>> ends = [];
+        List<TimeSpan> cameAt = [];
+        void Come(int count)
+        {
+            for (var end = 0; end < count; end++)
+            {
+                cameAt.Add(clock.Now);
+                ends.Add(pool.JudgeAsync(Case($"end {ends.Count}")));
+            }
+        }
+        Come(size + queued);
         Assert.All(ends, end => Assert.False(end.IsCompleted));
         // When each end was answered, on the clock, read as the clock moves in steps.
         var answeredAt = new Dictionary<int, TimeSpan>();
         void Note()
         {
-            for (var index = 0; index < ends.Length; index++)
+            for (var index = 0; index < ends.Count; index++)
             {
                 if (ends[index].IsCompleted)
-                    answeredAt.TryAdd(index, clock.Now - arrived);
+                    answeredAt.TryAdd(index, clock.Now);
             }
         }
 
-        // Then each judging takes longer than that.
         var step = TimeSpan.FromMilliseconds(250);
-        while (true)
+        for (var round = 0; ; round++)
         {
             await referees.Until(() => referees.Playing == size || ends.Count(end => !end.IsCompleted) == referees.Playing);
             Note();
+            if (round == 1)
+            {
+                Come(queued);
+                await Task.Yield();
+                Note();
+            }
             if (ends.All(end => end.IsCompleted))
                 break;
             for (var passed = TimeSpan.Zero; passed < TimeSpan.FromSeconds(secondsEach); passed += step)
@@ -64,16 +79,53 @@ public sealed class RefereePoolTests
             Note();
         }
 
-        var judged = referees.HandedAt.Where(handed => handed.Key.StartsWith("end ")).ToArray();
-        Assert.All(judged, handed => Assert.InRange(handed.Value - arrived, TimeSpan.Zero, pool.LongestWait));
-        var refused = ends.Where(end => end.IsFaulted).Select(end => Assert.IsType<RefereesBusyException>(end.Exception!.InnerException)).ToArray();
+        var judged = referees.HandedAt.Where(handed => handed.Key.StartsWith("end ")).ToDictionary(handed => int.Parse(handed.Key["end ".Length..]), handed => handed.Value);
+        Assert.All(judged, handed => Assert.InRange(handed.Value - cameAt[handed.Key], TimeSpan.Zero, pool.LongestQueued));
+        var refused = Enumerable.Range(0, ends.Count).Where(at => ends[at].IsFaulted).ToArray();
+        Assert.All(refused, at => Assert.InRange(Assert.IsType<RefereesBusyException>(ends[at].Exception!.InnerException).RetryAfter, TimeSpan.FromSeconds(1), pool.LongestWait));
+        Assert.Equal(ends.Count, judged.Count + refused.Length);
+        Assert.Equal(ends.Count, answeredAt.Count);
+        // Every end queued in the first flood is judged, and those that came once the pace was known and would not be reached
+        // in time were turned away as they came: no end is turned away after it has waited half a second.
+        Assert.All(Enumerable.Range(0, size + queued), at => Assert.DoesNotContain(at, refused));
         Assert.NotEmpty(refused);
-        Assert.All(refused, busy => Assert.InRange(busy.RetryAfter, TimeSpan.FromSeconds(1), pool.LongestWait));
-        Assert.Equal(ends.Length, judged.Length + refused.Length);
-        Assert.Equal(ends.Length, answeredAt.Count);
-        Assert.All(answeredAt.Where(answered => ends[answered.Key].IsFaulted), answered => Assert.InRange(answered.Value, TimeSpan.Zero, pool.LongestWait));
-        // Turned away as soon as the pace showed it, not only once the whole wait had passed.
-        Assert.Contains(Enumerable.Range(0, ends.Length), at => ends[at].IsFaulted && answeredAt[at] < pool.LongestWait);
+        Assert.All(refused, at => Assert.InRange(answeredAt[at] - cameAt[at], TimeSpan.Zero, RefereePool.kDecidedWithin));
+    }
+
+    [Fact]
+    public async Task AnEndIsReckonedFromItsComing_SoOneThatTookLongToReachTheQueueIsNotTurnedAwayThere()
+    {
+        var clock = new SteppedClock();
+        var referees = new Referees(clock);
+        using var pool = new RefereePool(1, referees.Start, queuedPerReferee: 32, clock);
+        pool.Serve(new Uri("http://127.0.0.1/"), warm: false);
+        var warming = pool.JudgeAsync(Case("warm"));
+        await referees.Until(1);
+        clock.Pass(kWarm);
+        referees.AnswerAll();
+        await warming;
+
+        // Twenty ends come while a referee plays, and are given their places; reading and preparing them takes four seconds.
+        var playing = pool.JudgeAsync(Case("end 0"));
+        await referees.Until(1);
+        var places = Enumerable.Range(0, 20).Select(_ => pool.Admit(out TimeSpan _)).ToArray();
+        Assert.All(places, Assert.NotNull);
+        clock.Pass(TimeSpan.FromSeconds(4));
+        var ends = places.Select((place, index) => pool.JudgeAsync(Case($"end {index + 1}"), CancellationToken.None, place)).ToArray();
+
+        // Then the judging under way ends, slower than the pace that they were let in at: the last of them would now not be
+        // reached within the longest wait, but they came more than half a second ago, and keep their places.
+        clock.Pass(TimeSpan.FromMilliseconds(500));
+        referees.AnswerAll();
+        await playing;
+        for (var judged = 0; judged < ends.Length; judged++)
+        {
+            await referees.Until(() => referees.Playing == 1 || ends.All(end => end.IsCompleted));
+            Assert.All(ends, end => Assert.False(end.IsFaulted, $"{end.Exception?.InnerException?.Message}"));
+            clock.Pass(TimeSpan.FromMilliseconds(100));
+            referees.AnswerAll();
+        }
+        await Task.WhenAll(ends);
     }
 
     private static RefereeCase Case(string fight) => new() { FightId = fight, GameType = "", Team = [], Enemies = [], Recording = [] };

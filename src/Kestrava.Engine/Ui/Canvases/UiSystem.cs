@@ -17,10 +17,11 @@ internal sealed class UiSystem : IDrawSource
 
         started = true;
         World.InputPhase += FitCanvases;
-        World.InputPhase += Pointers.Process;
+        World.InputPhase += PointAt;
         World.LayoutPhase += FitCanvases;
         World.LayoutPhase += UiLayout.Flush;
         World.Resetting += Pointers.Reset;
+        World.Resetting += static () => UiFrames.IsSeen = true;
         SpriteAtlas.StartedAfresh -= LetGoOfRetiredPages;
         SpriteAtlas.StartedAfresh += LetGoOfRetiredPages;
         Graphics.AddSource(new UiSystem());
@@ -31,6 +32,9 @@ internal sealed class UiSystem : IDrawSource
     // fight. Both are made again from the atlas as it stands when next shown.
     private static void LetGoOfRetiredPages()
     {
+        // Where nothing is seen, no canvas paints a batch from the pages, and walking every object for them costs a fight's leaving.
+        if (!UiFrames.IsSeen)
+            return;
         foreach (Graphic graphic in LoadedObjects.Of<Graphic>())
             graphic.LetGoOfRetiredPages();
         foreach (Canvas canvas in LoadedObjects.Of<Canvas>())
@@ -70,8 +74,16 @@ internal sealed class UiSystem : IDrawSource
         Scratch<Canvas>.Return(canvases);
     }
 
+    private static void PointAt()
+    {
+        if (UiFrames.IsSeen)
+            Pointers.Process();
+    }
+
     private static void FitCanvases()
     {
+        if (!UiFrames.IsSeen)
+            return;
         for (int i = 0; i < Enabled.Count; i++)
             Enabled[i].Fit();
     }

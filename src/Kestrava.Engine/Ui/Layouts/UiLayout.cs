@@ -49,9 +49,18 @@ public static class UiLayout
     /// <summary>Lays out an element and all that is switched on below it, now. It works on inactive trees and drafts too.</summary>
     public static void RebuildNow(RectTransform element) => Rebuild(element, wholeTree: true);
 
-    /// <summary>Runs every pending layout now.</summary>
+    /// <summary>How many layouts have been run, each pending one or each tree laid out now, since the program began.</summary>
+    public static long Rebuilt { get; private set; }
+
+    /// <summary>Runs every pending layout now; where nothing is seen, forgets them instead.</summary>
     public static void Flush()
     {
+        if (!UiFrames.IsSeen)
+        {
+            dirty.Clear();
+            queued.Clear();
+            return;
+        }
         for (int round = 0; round < kMostRounds && dirty.Count > 0 && rebuilding is null; round++)
         {
             List<RectTransform> due = Scratch<RectTransform>.Take();
@@ -86,6 +95,7 @@ public static class UiLayout
     {
         RectTransform? outer = rebuilding;
         rebuilding = root;
+        Rebuilt++;
         try
         {
             Apply(root, Axis.Horizontal, wholeTree);
