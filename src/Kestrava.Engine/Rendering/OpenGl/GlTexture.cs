@@ -130,7 +130,8 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
 
-        if (!hasStorage && isTarget && !texture.HasPicture)
+        // What the card draws or copies into begins with no pixels here, which would only ever hold zeros.
+        if (!hasStorage && (isTarget || isDrawnInto) && !texture.HasPicture)
         {
             MakeBlankStorage(texture);
             return;

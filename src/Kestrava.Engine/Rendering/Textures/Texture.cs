@@ -296,6 +296,30 @@ public partial class Texture : Asset
     }
 
     /// <summary>
+    /// Makes the texture a copy of the lower rows of another of its width, as that one shows them now, for a picture frozen from
+    /// one that goes on changing. Where a graphics card draws, the copy is taken there and the texture keeps no pixels: whatever
+    /// reads them fetches them back from the card. Without one, the rows are copied here.
+    /// </summary>
+    public void CopyRowsOf(Texture source, int rows)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(source.Width, Width);
+        rows = Math.Clamp(rows, 0, Math.Min(Height, source.Height));
+        if (Graphics.Device is not { } device)
+        {
+            Upload(source.Pixels[..(rows * Width * kBytesPerPixel)]);
+            return;
+        }
+
+        // Pixels of before would only be sent over the copy.
+        (pixels, mipmaps, painters, changed, isOnDeviceOnly, isPaintedAgain) = (null, null, null, default, false, false);
+        (sendsByArea, paintedAreas, sentPictures) = (false, null, null);
+        unpainted.Remove(this);
+        device.CopyRows(source, this, rows);
+        isOnDeviceOnly = true;
+        NoteOwnChange();
+    }
+
+    /// <summary>
     /// Takes these bytes as the texture's pixels, without copying them, and drops its own; the first rows count as changed.
     /// The caller must leave the array alone while the texture holds it.
     /// </summary>
