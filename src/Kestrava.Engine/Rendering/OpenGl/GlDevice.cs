@@ -296,6 +296,14 @@ internal sealed unsafe partial class GlDevice
         Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, (uint)reading);
     }
 
+    /// <summary>Sends the pictures painted into a texture sent by area, leaving those that still wait to be painted for its draw.</summary>
+    public void SendPainted(Texture texture)
+    {
+        if (activeUnit != 0)
+            Gl.ActiveTexture(TextureUnit.Texture0 + (activeUnit = 0));
+        GpuCopyOf(texture).SendPainted(texture);
+    }
+
     public void BindTexture(int unit, Texture? texture)
     {
         texture ??= Texture.White;

@@ -150,9 +150,11 @@ public partial class Texture : Asset
     }
 
     /// <summary>The areas painted since the texture was last sent, with their texels, which the texture lets go.</summary>
-    internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas()
+    /// <param name="paintsWaiting">The drawings that wait are painted first, as for a draw; else they go on waiting.</param>
+    internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas(bool paintsWaiting = true)
     {
-        RunPainters();
+        if (paintsWaiting)
+            RunPainters();
         var painted = paintedAreas ?? [];
         paintedAreas = null;
         isOnDeviceOnly = true;
@@ -399,9 +401,11 @@ public partial class Texture : Asset
         {
             painters = null;
             unpainted.Remove(this);
-            if (painting.SendsWhenPlaced)
-                Painting.SendSoon(this);
         }
+        // A page sent by area sends each picture painted ahead, though others on it still wait to be wanted: it would keep the
+        // picture's buffer until its next draw, which a page of pictures painted for a closer camera may never have.
+        if (painting.SendsWhenPlaced && (painters is null || sendsByArea))
+            Painting.SendSoon(this);
     }
 
     /// <summary>Whether drawings wait to be painted into the texture, which sending it would paint at once.</summary>
