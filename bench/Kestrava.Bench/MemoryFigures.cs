@@ -108,7 +108,7 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
             .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? "(unnamed)" : texture.Name)
             .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(Bytes), Largest: group.MaxBy(Bytes)!))
             .OrderByDescending(group => group.Bytes).ToList();
-        return $"{groups.Sum(group => group.Bytes) / kMegabyte:0.0} MB with mipmaps: " + string.Join("; ", groups.Take(2 * kTexturesShown)
+        return $"{groups.Sum(group => group.Bytes) / kMegabyte:0.0} MB with mipmaps, the C heap's own mappings {NativeHeap.MappedBytes / kMegabyte:0.0} MB: " + string.Join("; ", groups.Take(2 * kTexturesShown)
             .Select(group => $"{group.Name} x{group.Count} {group.Bytes / kMegabyte:0.0} (largest {group.Largest.Width}x{group.Largest.Height}"
                 + $"{(group.Largest.Filter == TextureFilter.Mipmapped ? ", mipmapped" : "")})"));
     }
@@ -129,6 +129,7 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 600);
         sampler.Phase = $"fight {number}'s results";
+        Console.Error.WriteLine($"In fight {number}'s results:{Environment.NewLine}{Textures()}");
         if (Detailed && number == kFirstCountedFight)
             Console.Error.WriteLine($"In fight {number}'s results:{Environment.NewLine}{HeapWalk.Describe()}");
         game.ContinueThroughResults(pages: 8, watch: 4);

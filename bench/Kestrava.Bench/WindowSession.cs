@@ -172,7 +172,25 @@ public sealed class WindowSession : Journey
         return $"heap {GC.GetGCMemoryInfo().HeapSizeBytes / kMegabyte:0} MB; {onCard} textures on the card ({cardBytes / kMegabyte:0} MB), "
             + $"{textures.Count} alive, {textures.Sum(texture => texture.HeldBytes) / kMegabyte:0} MB of pixels kept, "
             + $"{textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; {GlyphAtlas.Count} glyphs; "
-            + $"{DynamicResource.GetReferenceCounters().Count(each => each.Value > 0)} resources taken; {Pools()}; " + string.Join(", ", kinds);
+            + $"{DynamicResource.GetReferenceCounters().Count(each => each.Value > 0)} resources taken; {Pools()}; " + string.Join(", ", kinds)
+            + "; " + CardByOwner(textures);
+    }
+
+    // The driver's copies by owner, the largest first, with the smaller levels of those sampled so, and the C heap's own mappings,
+    // where the driver keeps them: what the card holds, which without a graphics card is the process's own memory.
+    private static string CardByOwner(List<Texture> textures)
+    {
+        const double kMegabyte = 1024 * 1024;
+        const int kOwnersShown = 10;
+        static long Bytes(Texture texture) =>
+            (long)texture.Width * texture.Height * Texture.kBytesPerPixel * (texture.Filter == TextureFilter.Mipmapped ? 4 : 3) / 3;
+        var owners = textures.Where(texture => texture.NativePointer != 0)
+            .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? $"({texture.Width}x{texture.Height})" : texture.Name)
+            .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(Bytes)))
+            .OrderByDescending(group => group.Bytes).ToList();
+        return $"the C heap's own mappings {NativeHeap.MappedBytes / kMegabyte:0} MB; on the card by owner "
+            + $"{owners.Sum(owner => owner.Bytes) / kMegabyte:0.0} MB: "
+            + string.Join(", ", owners.Take(kOwnersShown).Select(owner => $"{owner.Name} x{owner.Count} {owner.Bytes / kMegabyte:0.0}"));
     }
 
     // The game's pools that stand in static fields, the fullest first, by what rests in them.

@@ -47,20 +47,25 @@ public static partial class NativeHeap
     }
 
     /// <summary>The free bytes that the heap keeps from the system, in chunks between those in use; zero where it cannot be told.</summary>
-    internal static long FreeBytes
+    internal static long FreeBytes => Read(static statistics => statistics.FreeChunkBytes);
+
+    /// <summary>
+    /// The bytes of the large blocks that have mappings of their own, the driver's copies of textures among them; zero where it
+    /// cannot be told.
+    /// </summary>
+    internal static long MappedBytes => Read(static statistics => statistics.MappedBytes);
+
+    private static long Read(Func<HeapStatistics, nuint> figure)
     {
-        get
+        if (!OperatingSystem.IsLinux())
+            return 0;
+        try
         {
-            if (!OperatingSystem.IsLinux())
-                return 0;
-            try
-            {
-                return (long)Statistics().FreeChunkBytes;
-            }
-            catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
-            {
-                return 0;
-            }
+            return (long)figure(Statistics());
+        }
+        catch (Exception exception) when (exception is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
         }
     }
 

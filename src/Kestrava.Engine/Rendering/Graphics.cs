@@ -142,6 +142,12 @@ public static class Graphics
     internal static void Send(Texture texture) => Device?.BindTexture(0, texture);
 
     /// <summary>
+    /// Sends the pictures painted into a texture sent by area whose copy the card holds, leaving those that still wait to be
+    /// painted for its draw.
+    /// </summary>
+    internal static void SendPainted(Texture texture) => Device?.SendPainted(texture);
+
+    /// <summary>
     /// Paints a texture and sends it to the graphics card now, with its mipmaps, so that the first frame that draws it does no
     /// such work. For pictures that a loading screen knows will be shown later, such as a blockbuster's cut-in.
     /// </summary>

@@ -23,6 +23,8 @@ internal sealed unsafe partial class GlDevice
     private readonly Dictionary<ProgramKey, GlProgram?> programs = [];
     private readonly Mesh wholeScreen = Mesh.Rectangle(new Rect(-1, -1, 2, 2));
     private Texture? filterSource;
+    // Reads one texture for a copy into another on the card.
+    private uint copyFramebuffer;
     private PixelArea viewport;
     private Matrix4x4 viewProjection;
     private bool isOnScreen;
@@ -272,6 +274,34 @@ internal sealed unsafe partial class GlDevice
         GpuCopyOf(filterSource).CopyFrom(viewport, filterSource);
         viewProjection = Matrix4x4.Identity;
         Draw(new DrawCall(wholeScreen, material) { Texture = filterSource });
+    }
+
+    /// <summary>
+    /// Copies the lower rows of one texture into another of its width on the card, the source brought up to date first, so that
+    /// the copy holds what the source shows now and keeps it while the source changes.
+    /// </summary>
+    public void CopyRows(Texture source, Texture target, int rows)
+    {
+        CheckThread();
+        var from = GpuCopyOf(source);
+        from.Bind(source);
+        var to = GpuCopyOf(target);
+        Gl.GetInteger(GetPName.ReadFramebufferBinding, out var reading);
+        if (copyFramebuffer == 0)
+            copyFramebuffer = Gl.GenFramebuffer();
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, copyFramebuffer);
+        Gl.FramebufferTexture2D(FramebufferTarget.ReadFramebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, from.Handle, 0);
+        to.CopyFrom(new PixelArea(0, 0, Math.Min(source.Width, target.Width), Math.Max(rows, 0)), target);
+        Gl.FramebufferTexture2D(FramebufferTarget.ReadFramebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, 0, 0);
+        Gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, (uint)reading);
+    }
+
+    /// <summary>Sends the pictures painted into a texture sent by area, leaving those that still wait to be painted for its draw.</summary>
+    public void SendPainted(Texture texture)
+    {
+        if (activeUnit != 0)
+            Gl.ActiveTexture(TextureUnit.Texture0 + (activeUnit = 0));
+        GpuCopyOf(texture).SendPainted(texture);
     }
 
     public void BindTexture(int unit, Texture? texture)

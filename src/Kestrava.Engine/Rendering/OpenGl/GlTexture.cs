@@ -130,7 +130,8 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
 
-        if (!hasStorage && isTarget && !texture.HasPicture)
+        // What the card draws or copies into begins with no pixels here, which would only ever hold zeros.
+        if (!hasStorage && (isTarget || isDrawnInto) && !texture.HasPicture)
         {
             MakeBlankStorage(texture);
             return;
@@ -180,16 +181,29 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         Interlocked.Add(ref liveBytes, storedBytes);
     }
 
+    /// <summary>
+    /// Sends the pictures painted into a texture sent by area, leaving those that still wait to be painted for its draw; only into
+    /// a copy that the card holds already, as the storage of a whole page is larger than a few of its pictures.
+    /// </summary>
+    public void SendPainted(Texture texture)
+    {
+        if (!hasStorage)
+            return;
+        Gl.BindTexture(k2D, handle);
+        Device.NoteBound(this);
+        UploadAreas(texture, paintsWaiting: false);
+    }
+
     // A texture that keeps no pixels: storage of its size, whose areas come each from a picture's own buffer. What no picture
     // covers is never sampled: a picture's rim repeats its edges.
-    private void UploadAreas(Texture texture)
+    private void UploadAreas(Texture texture, bool paintsWaiting = true)
     {
         if (!hasStorage)
         {
             MakeStorage(texture);
             texture.StartOnNewCopy();
         }
-        foreach (var (area, texels) in texture.TakePaintedAreas())
+        foreach (var (area, texels) in texture.TakePaintedAreas(paintsWaiting))
             Device.UploadArea(MemoryMarshal.Cast<byte, Color32>(texels.AsSpan()), area.Width, new PixelArea(0, 0, area.Width, area.Height), area);
         hasMipmaps = false;
     }

@@ -305,7 +305,8 @@ internal sealed class Painting
 
     // Copying a large picture into a shared page, and sending a page, each take a good part of a frame: pictures go into place,
     // and then textures to the graphics card, for about as long as the budget, but at least one a frame. A picture wanted
-    // meanwhile is placed by its texture, and a texture drawn meanwhile went with its draw, and sends nothing again.
+    // meanwhile is placed by its texture, and a texture drawn meanwhile went with its draw, and sends nothing again. A page sent
+    // by area that the card holds already sends the pictures painted into it alone, those that still wait left to its draw.
     private static void PlacePaintedAhead()
     {
         var until = Stopwatch.GetTimestamp() + (long)(kSendingEachFrame.TotalSeconds * Stopwatch.Frequency);
@@ -321,9 +322,12 @@ internal sealed class Painting
         var sent = false;
         while ((inTime || !sent) && toSend.TryDequeue(out var texture))
         {
-            if (texture.HasPainters)
+            if (texture.HasPainters && texture.SendsByArea)
+                Graphics.SendPainted(texture);
+            else if (texture.HasPainters)
                 continue;
-            Graphics.Send(texture);
+            else
+                Graphics.Send(texture);
             (sent, inTime) = (true, Stopwatch.GetTimestamp() <= until);
         }
     }

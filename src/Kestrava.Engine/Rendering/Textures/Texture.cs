@@ -150,9 +150,11 @@ public partial class Texture : Asset
     }
 
     /// <summary>The areas painted since the texture was last sent, with their texels, which the texture lets go.</summary>
-    internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas()
+    /// <param name="paintsWaiting">The drawings that wait are painted first, as for a draw; else they go on waiting.</param>
+    internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas(bool paintsWaiting = true)
     {
-        RunPainters();
+        if (paintsWaiting)
+            RunPainters();
         var painted = paintedAreas ?? [];
         paintedAreas = null;
         isOnDeviceOnly = true;
@@ -296,6 +298,30 @@ public partial class Texture : Asset
     }
 
     /// <summary>
+    /// Makes the texture a copy of the lower rows of another of its width, as that one shows them now, for a picture frozen from
+    /// one that goes on changing. Where a graphics card draws, the copy is taken there and the texture keeps no pixels: whatever
+    /// reads them fetches them back from the card. Without one, the rows are copied here.
+    /// </summary>
+    public void CopyRowsOf(Texture source, int rows)
+    {
+        ArgumentOutOfRangeException.ThrowIfNotEqual(source.Width, Width);
+        rows = Math.Clamp(rows, 0, Math.Min(Height, source.Height));
+        if (Graphics.Device is not { } device)
+        {
+            Upload(source.Pixels[..(rows * Width * kBytesPerPixel)]);
+            return;
+        }
+
+        // Pixels of before would only be sent over the copy.
+        (pixels, mipmaps, painters, changed, isOnDeviceOnly, isPaintedAgain) = (null, null, null, default, false, false);
+        (sendsByArea, paintedAreas, sentPictures) = (false, null, null);
+        unpainted.Remove(this);
+        device.CopyRows(source, this, rows);
+        isOnDeviceOnly = true;
+        NoteOwnChange();
+    }
+
+    /// <summary>
     /// Takes these bytes as the texture's pixels, without copying them, and drops its own; the first rows count as changed.
     /// The caller must leave the array alone while the texture holds it.
     /// </summary>
@@ -375,9 +401,11 @@ public partial class Texture : Asset
         {
             painters = null;
             unpainted.Remove(this);
-            if (painting.SendsWhenPlaced)
-                Painting.SendSoon(this);
         }
+        // A page sent by area sends each picture painted ahead, though others on it still wait to be wanted: it would keep the
+        // picture's buffer until its next draw, which a page of pictures painted for a closer camera may never have.
+        if (painting.SendsWhenPlaced && (painters is null || sendsByArea))
+            Painting.SendSoon(this);
     }
 
     /// <summary>Whether drawings wait to be painted into the texture, which sending it would paint at once.</summary>

@@ -240,24 +240,25 @@ public sealed class Decompressor
 
     /// <summary>
     /// Gives the after-images their pixels now, behind a loading screen, rather than at the first blockbuster that casts them:
-    /// taking that much memory in the middle of a blockbuster brings on a collection.
+    /// taking that much memory in the middle of a blockbuster brings on a collection. Where a graphics card draws them, their
+    /// frozen copy is taken there and holds no pixels.
     /// </summary>
     public void PrepareSuperShadowAtlas()
     {
         if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
-        if (superShadowsTexture != null && Texture.PaintsPictures)
+        if (superShadowsTexture != null && Texture.PaintsPictures && !Graphics.IsAvailable)
             _ = superShadowsTexture.Pixels;
     }
 
     /// <summary>
-    /// Freezes what the atlas shows now, for the after-images; null while those are switched off. Where no picture is painted
-    /// the after-images keep their texture but none of its texels.
+    /// Freezes what the atlas shows now, for the after-images, on the graphics card where one draws; null while those are
+    /// switched off. Where no picture is painted the after-images keep their texture but none of its texels.
     /// </summary>
     public Texture? UpdateSuperShadowAtlas()
     {
         if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
         if (Texture.PaintsPictures)
-            superShadowsTexture?.Upload(atlasTexture.Pixels[..uploadedBytes]);
+            superShadowsTexture?.CopyRowsOf(atlasTexture, uploadedBytes / (atlasTexture.Width * kBPP));
         return superShadowsTexture;
     }
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Threading;
 using SkiaSharp;
 
 namespace Kestrava.Tests.Engine.Rendering;
@@ -208,6 +209,29 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal([page.GetPixel(x, y), page.GetPixel(x, y), page.GetPixel(right, top), page.GetPixel(right, top)], rim);
         Assert.Equal(new Color32(255, 0, 0, 255), page.GetPixel(x, y));
         Assert.Equal(new Color32(255, 255, 0, 255), page.GetPixel(right, top));
+    }
+
+    // A fight paints its effects ahead for the camera's closer sizes onto pages that the card holds and on which other pictures
+    // wait to be wanted: each such picture kept its buffer until the page's next draw, which a fight may never give it.
+    [Fact]
+    public void APicturePaintedAheadGoesToItsPageOnTheCardWhileOthersThereStillWait()
+    {
+        var page = Show(Sprite.Vector("Shown", new(32), static canvas => canvas.Clear(SKColors.Red))).Sprite!.Resolve(1).Texture;
+        var waiting = SpriteAtlas.Add(16, 16, static canvas => canvas.Clear(SKColors.Green));
+        var ahead = Sprite.Vector("Ahead", new(48), static canvas => canvas.Clear(SKColors.Red));
+
+        Sprite.PaintAhead([(ahead, Vector2.One)]);
+        for (var frame = 0; frame < 600 && Sprite.IsPaintingAhead; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step(1 / 60f);
+        }
+        host.Step(1 / 60f);
+
+        Assert.Equal([page, page], new[] { waiting.Texture, ahead.Resolve(Vector2.One).Texture });
+        Assert.Equal(0, page.HeldBytes);
+        _ = Show(ahead);
+        Assert.Equal(0, page.HeldBytes);
     }
 
     // A picture painted once and then only shown, as a backdrop: the card's copy is enough, and an unload paints it again when it

@@ -79,6 +79,29 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
         Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160 + 80, 90));
     }
 
+    // The after-images freeze the fighters' atlas while it goes on changing: the copy is taken on the card, holds no pixels of
+    // its own and keeps what the source showed when it was taken, even pixels not yet sent then.
+    [Fact]
+    public void RowsCopiedOnTheCardHoldNoPixelsAndKeepWhatTheSourceShowedThen()
+    {
+        var source = new Texture(4, 4) { Filter = TextureFilter.Point };
+        source.Colors.Fill(Color.Red);
+        source.Apply();
+        var frozen = new Texture(4, 4) { Filter = TextureFilter.Point };
+
+        frozen.CopyRowsOf(source, 2);
+        source.Colors.Fill(Color.Green);
+        source.Apply();
+        Show(source, x: -80);
+        Show(frozen);
+
+        Assert.Equal(0, frozen.HeldBytes);
+        var shown = host.Capture();
+        Assert.Equal(Color.Red, (Color)shown.GetPixel(Left(0), Down(0)));
+        Assert.Equal(Color.Red, (Color)shown.GetPixel(Left(3), Down(1)));
+        Assert.Equal(Color.Red, (Color)frozen.GetPixel(2, 1));
+    }
+
     private static Texture RedTopHalf()
     {
         var picture = Texture.Draw(4, 4, canvas => canvas.DrawRect(0, 0, 4, 2, red));

@@ -53,11 +53,33 @@ public sealed class Stage : Asset
     /// </summary>
     public void UnloadEnvironment()
     {
+        if (environment is not null)
+            LetGoOfPictures(environment);
         Destroy(environment?.SceneObject);
         if (environment is not null)
             AssetBundleLoader.ForgetTemplate(environmentAssetPath);
         (environment, introMusic, loopMusic) = (null, null, null);
         ReleasePrefetch();
+    }
+
+    // The backdrop's pictures, with their copies on the graphics card, outlived it until the collector found them, which for
+    // small objects that have lived long may be many screens later: a fight held the relic vault's layers beside its own. They
+    // go now, but those that another backdrop put up shows too; the bundle decodes them anew for the next load.
+    private static void LetGoOfPictures(KVEnvironment backdrop)
+    {
+        var renderers = backdrop.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
+        var pictures = renderers.Select(static renderer => renderer.Sprite).Where(static sprite => sprite is { Drawing: null })
+            .Select(static sprite => sprite!.Texture).ToHashSet();
+        if (pictures.Count == 0)
+            return;
+        var own = renderers.ToHashSet();
+        foreach (var renderer in LoadedObjects.Of<SpriteRenderer>())
+        {
+            if (!own.Contains(renderer) && !renderer.SceneObject.IsDraft && renderer.Sprite is { Drawing: null } shown)
+                pictures.Remove(shown.Texture);
+        }
+        foreach (var picture in pictures)
+            picture.Release();
     }
 
     /// <summary>Lets go of the backdrop's pictures that were decoded ahead and that it has not put up.</summary>

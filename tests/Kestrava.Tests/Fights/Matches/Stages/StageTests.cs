@@ -53,6 +53,33 @@ public sealed class StageTests : CoreFixture
         Assert.Empty(errors);
     }
 
+    // A backdrop taken down kept its pictures, and the driver their copies, until the collector found them: a fight after the
+    // relics' vault held the vault's layers beside its own. A picture that another backdrop put up shows too stays.
+    [Fact]
+    public void ABackdropTakenDownHoldsNoneOfItsPicturesButThoseAnotherBackdropShows()
+    {
+        var (quay, stages) = (Quay(withLayer: true), Create<StageManager>());
+        stages.SetStage(quay);
+        var layer = LayerOf(stages.GetEnvironment()!);
+        Assert.NotEqual(0, layer.HeldBytes);
+
+        stages.PushStage(new Stage());
+        Step(1);
+        Assert.Equal((true, 0), (layer.IsRetired, layer.HeldBytes));
+        stages.PopStage();
+        var again = LayerOf(stages.GetEnvironment()!);
+        Assert.Equal((false, true), (again.IsRetired, again.HeldBytes > 0));
+
+        var alsoShown = new SceneObject().AddComponent<SpriteRenderer>();
+        alsoShown.Sprite = stages.GetEnvironment()!.GetComponentsInChildren<SpriteRenderer>()[0].Sprite;
+        stages.PushStage(new Stage());
+        Step(1);
+        Assert.False(again.IsRetired);
+        Assert.Empty(errors);
+    }
+
+    private static Texture LayerOf(KVEnvironment environment) => environment.GetComponentsInChildren<SpriteRenderer>().Single().Sprite!.Texture;
+
     [Fact]
     public void ActorsLightsAreCappedAndSwitchedOffBetweenFrames()
     {
@@ -80,16 +107,22 @@ public sealed class StageTests : CoreFixture
 
     private int built;
 
-    private Stage Quay()
+    private Stage Quay(bool withLayer = false)
     {
-        var bundle = new AssetBundleWriter().AddBuiltInCode("assets/stages/quay/scene");
+        const string kScene = "assets/stages/quay/scene", kLayer = "assets/stages/quay/sky";
+        var bundle = new AssetBundleWriter().AddBuiltInCode(kScene);
+        if (withLayer)
+            bundle.AddSprite(kLayer, new Texture(8, 4).ToPng());
         bundle.Save(PathOf("bundle"));
         AssetBundleLoader.LoadAssetBundle("stage_quay", PathOf("bundle"));
-        Resources.Register(bundle.Paths.Single(), () =>
+        Resources.Register(kScene, () =>
         {
             built++;
-            return SceneObject.Draft("Quay").AddComponent<KVEnvironment>().SceneObject;
+            var environment = SceneObject.Draft("Quay").AddComponent<KVEnvironment>();
+            if (withLayer)
+                SceneObject.Draft("sky", environment.Transform).AddComponent<SpriteRenderer>().Sprite = AssetBundleLoader.LoadAsset<Sprite>(kLayer);
+            return environment.SceneObject;
         });
-        return new Stage { environmentAssetPath = bundle.Paths.Single(), ambientLightColor = Color.Black };
+        return new Stage { environmentAssetPath = kScene, ambientLightColor = Color.Black };
     }
 }
