@@ -132,6 +132,29 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 120));
     }
 
+    // A screen that is gone may still be named, as a handler that it never took back or the last control pressed name it:
+    // its canvas kept the batches it last drew, and an image its mesh, and through them one page of every atlas since.
+    [Fact]
+    public void ScreensThatAreGoneButStillNamedKeepNoneOfTheOldPagesAlive()
+    {
+        List<Behaviour> named = [];
+        List<WeakReference<Texture>> pages = [];
+        for (var fight = 0; fight < kScreens; fight++)
+        {
+            var (screen, second) = Screen($"Gone{fight}");
+            NoteThePages(pages);
+            named.Add(fight % 2 == 0 ? screen.GetComponent<Canvas>()! : second.GetComponent<Image>()!);
+            EngineObject.DestroyImmediate(screen);
+            FillTheAtlas();
+        }
+
+        _ = host.Capture();
+        Collect();
+        Collect();
+        Assert.Equal(0, pages.Count(page => page.TryGetTarget(out _)));
+        GC.KeepAlive(named);
+    }
+
     // A canvas over the whole picture, red, with a second, smaller picture on it.
     private (SceneObject Screen, SceneObject Second) Screen(string name)
     {
