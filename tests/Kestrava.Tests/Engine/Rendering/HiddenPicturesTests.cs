@@ -110,22 +110,13 @@ public sealed class HiddenPicturesTests : OffscreenFixture
     {
         var (shown, _) = Screen("Shown");
         List<SceneObject> screens = [];
-        List<WeakReference<Texture>> pages = [];
-        for (var fight = 0; fight < kScreens; fight++)
+        Assert.Equal(0, PagesAliveAfterFights("Hidden", (screen, second) =>
         {
-            var (screen, second) = Screen($"Hidden{fight}");
-            NoteThePages(pages);
             second.SetActive(false);
             _ = host.Capture();
             screen.SetActive(false);
             screens.Add(screen);
-            FillTheAtlas();
-        }
-
-        _ = host.Capture();
-        Collect();
-        Collect();
-        Assert.Equal(0, pages.Count(page => page.TryGetTarget(out _)));
+        }));
 
         shown.SetActive(false);
         screens[0].SetActive(true);
@@ -138,21 +129,31 @@ public sealed class HiddenPicturesTests : OffscreenFixture
     public void ScreensThatAreGoneButStillNamedKeepNoneOfTheOldPagesAlive()
     {
         List<Behaviour> named = [];
+        Assert.Equal(0, PagesAliveAfterFights("Gone", (screen, second) =>
+        {
+            named.Add(named.Count % 2 == 0 ? screen.GetComponent<Canvas>()! : second.GetComponent<Image>()!);
+            EngineObject.DestroyImmediate(screen);
+        }));
+        GC.KeepAlive(named);
+    }
+
+    // A screen shown in each fight and then left as given, the atlas filled until it starts afresh; the pages of the fights
+    // before still alive after full collections.
+    private int PagesAliveAfterFights(string name, Action<SceneObject, SceneObject> leave)
+    {
         List<WeakReference<Texture>> pages = [];
         for (var fight = 0; fight < kScreens; fight++)
         {
-            var (screen, second) = Screen($"Gone{fight}");
+            var (screen, second) = Screen($"{name}{fight}");
             NoteThePages(pages);
-            named.Add(fight % 2 == 0 ? screen.GetComponent<Canvas>()! : second.GetComponent<Image>()!);
-            EngineObject.DestroyImmediate(screen);
+            leave(screen, second);
             FillTheAtlas();
         }
 
         _ = host.Capture();
         Collect();
         Collect();
-        Assert.Equal(0, pages.Count(page => page.TryGetTarget(out _)));
-        GC.KeepAlive(named);
+        return pages.Count(page => page.TryGetTarget(out _));
     }
 
     // A canvas over the whole picture, red, with a second, smaller picture on it.
