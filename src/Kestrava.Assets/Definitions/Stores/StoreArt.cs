@@ -35,9 +35,9 @@ public static class StoreArt
 
     public static DynamicResource BackdropOf(int mood) => new(BackdropPath(mood));
 
-    // The tableau stands in the top of the featured view, about 150 pixels tall, and a head is 210 tall: at this scale a host
-    // stands whole on the view's foot instead of being cut off at the face by the view's top.
-    private const float kHostScale = 0.68f;
+    // The tableau shows in the top of the featured view, 129 pixels of it tall, and a head is 210 tall: at this scale a host
+    // stands whole on the view's foot, her headdress too, instead of being cut off at the face by the view's top.
+    private const float kHostScale = 0.6f;
 
     /// <summary>A tableau of piles and relics, with a fighter or two to show them off.</summary>
     public static OfferTableau.TableauParams Tableau(
