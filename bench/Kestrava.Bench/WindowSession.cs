@@ -102,8 +102,12 @@ public sealed class WindowSession : Journey
 
     private static void Mark(string name)
     {
+        // The census collects the heap in full first: a mark that opens a span of the figures takes it before the span
+        // begins, any other just after the bench has read its moment, so that no span holds the census's collection.
+        var opensASpan = name.EndsWith("-start", StringComparison.Ordinal) || name.StartsWith("fight-start ", StringComparison.Ordinal);
+        var census = opensASpan ? Census() : null;
         Console.WriteLine(WindowFigures.kMark + name);
-        Console.Error.WriteLine($"  {name}: {Census()}");
+        Console.Error.WriteLine($"  {name}: {census ?? Census()}");
         if (Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is not null)
             Console.Error.WriteLine(HeldDetail());
     }
@@ -158,12 +162,16 @@ public sealed class WindowSession : Journey
         return megabytes switch { < 1 => "<1M", < 8 => "1-8M", < 64 => "8-64M", 64 => "64M", < 256 => "64-256M", _ => ">=256M" };
     }
 
-    // What the game holds at a mark, for telling which of its parts grows: the managed heap at its last collection, the
-    // textures on the card and those that keep pixels, the atlas pages, the scene objects alive and the most numerous kinds of
-    // engine object.
+    // What the game holds at a mark, for telling which of its parts grows, counted after a full collection with the
+    // finalizers run, so that nothing that is only waiting for the collector is counted: the managed heap, the textures on
+    // the card and those that keep pixels, the atlas pages, the scene objects alive and the most numerous kinds of engine
+    // object.
     private static string Census()
     {
         const double kMegabyte = 1024 * 1024;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
         var objects = LoadedObjects.Of<EngineObject>();
         var textures = objects.OfType<Texture>().ToList();
         var (onCard, cardBytes) = GlTexture.Live;

@@ -12,6 +12,11 @@ internal static class FightEndpoints
 {
     public const string kCampaign = "Campaign";
 
+    // The game counts its fighters' energy on its copy of our clock, which it takes from the answers' whole-second dates as it
+    // handles them, so its count of a returning point may run a few seconds ahead of ours. A start that comes that close
+    // before the point returns is given the point; the points that follow keep their times.
+    private static readonly TimeSpan kEnergyClockAllowance = TimeSpan.FromSeconds(10);
+
     public static void Map(Api api)
     {
         api.Map(HttpMethods.Post, "fight", new(Prepare) { IsSigned = true, Prepare = CatchUpForPrizeFights });
@@ -175,6 +180,8 @@ internal static class FightEndpoints
     {
         var sheet = call.Rules.SheetOf(fighter);
         var energy = sheet.EnergyOf(fighter, call.Now);
+        if (energy.Points < amount)
+            energy = sheet.EnergyOf(fighter, call.Now + kEnergyClockAllowance);
         Refusal.Unless(energy.Points >= amount, ServerExceptionCode.FightRequirementNotMet);
         fighter.Energy = EnergyRules.WithPoints(energy, energy.Points - amount, EnergyRules.kMaxEnergy, sheet.EnergyCooldown, call.Now);
     }

@@ -56,6 +56,54 @@ public sealed class CampaignServerTests : ServerFixture
         Assert.Equal(0, await player.Coins());
     }
 
+    // The game counts its team's energy on its copy of this server's clock, taken from the answers' whole-second dates as it
+    // handles them: here a few seconds behind as the team first leaves full energy, on time afterwards. Its own count of the
+    // point then comes back seconds before ours, and its Fight is pressed in between.
+    [Fact]
+    public async Task AStartThatTheGamesCountLetsThroughSecondsBeforeAPointReturnsIsNotRefusedAndKeepsThePointsTimes()
+    {
+        const int kLagSeconds = 3;
+        var player = await NewGuest();
+        var counted = new Kestrava.Game.Profiles.Fighters.Energy(EnergyType.Standard, EnergyRules.kMaxEnergy, 360);
+        var serverTime = NetworkRequest.ServerTime;
+        try
+        {
+            var firstStart = Now.UtcDateTime;
+            GameClock(kLagSeconds);
+            await StartAndLose(() => counted.Use(4));
+            GameClock(0);
+            await StartAndLose(() => counted.Use(4));
+            Assert.Equal(2, (int)(await player.Fighter(0))["energy"]!);
+
+            Pass(firstStart.AddSeconds(690) - Now.UtcDateTime);
+            GameClock(0);
+            Assert.Equal(3, counted.GetAvailable());
+            Assert.Equal("FightRequirementNotMet", await player.Start("first"));
+
+            Pass(firstStart.AddSeconds(718.5) - Now.UtcDateTime);
+            GameClock(0);
+            Assert.Equal(4, counted.GetAvailable());
+            Assert.NotEqual("FightRequirementNotMet", await player.Start("first"));
+            var fighter = await player.Fighter(0);
+            Assert.Equal(0, (int)fighter["energy"]!);
+            Assert.Equal((long)(firstStart.AddSeconds(3 * 360) - DateTime.UnixEpoch).TotalMilliseconds, (long)fighter["nextEnergyTimestamp"]!);
+        }
+        finally
+        {
+            NetworkRequest.ServerTime = serverTime;
+        }
+
+        void GameClock(int lagSeconds) => NetworkRequest.ServerTime = Now.UtcDateTime.AddSeconds(-lagSeconds);
+
+        async Task StartAndLose(Action spentAsAnswered)
+        {
+            var id = await player.Start("first");
+            spentAsAnswered();
+            Pass(TestPlayer.kFightLength);
+            await player.Send($"PUT fight/{id}/end?status=lost");
+        }
+    }
+
     [Fact]
     public async Task ChallengesAreJudgedByTheirCountersAndPayOnce()
     {

@@ -35,6 +35,10 @@ public static class StoreArt
 
     public static DynamicResource BackdropOf(int mood) => new(BackdropPath(mood));
 
+    // The tableau shows in the top of the featured view, 129 pixels of it tall, and a head is 210 tall: at this scale a host
+    // stands whole on the view's foot, her headdress too, instead of being cut off at the face by the view's top.
+    private const float kHostScale = 0.6f;
+
     /// <summary>A tableau of piles and relics, with a fighter or two to show them off.</summary>
     public static OfferTableau.TableauParams Tableau(
         bool coins = false, bool gems = false, GachaData[]? relics = null, string[]? hosts = null, string featured = "", string[]? featuredValues = null) => new()
@@ -43,7 +47,10 @@ public static class StoreArt
             showLustriteLayers = gems,
             showGoldGiftBurst = relics is { Length: > 0 },
             gachaDatas = relics ?? [],
-            talkingHeads = [.. (hosts ?? []).Select(name => new OfferTableau.TalkingHeadEmoteAndOffset { talkingHead = Campaigns.Campaign.Speaker(name), emoteName = "Speaking" })],
+            talkingHeads = [.. (hosts ?? []).Select(name => new OfferTableau.TalkingHeadEmoteAndOffset
+            {
+                talkingHead = Campaigns.Campaign.Speaker(name), emoteName = "Speaking", scaleMult = kHostScale,
+            })],
             featuredText = featured,
             featuredTextSubstitutions = featuredValues ?? [],
         };

@@ -114,6 +114,10 @@ public sealed class Canvas : Behaviour
 
     protected override void OnDisable() => UiSystem.Enabled.Remove(this);
 
+    // A canvas that is gone may still be named, by a handler never taken back or the last control pressed: the batches it
+    // last drew, with their textures and meshes, go with it rather than with the last name.
+    protected override void OnDestroy() => painter = null;
+
     protected override void OnParentChanged() => Fit();
 
     private static Vector2 PixelSize(Camera? seer) => seer == null ? Display.Size : new Vector2(seer.PixelWidth, seer.PixelHeight);

@@ -70,6 +70,9 @@ public class Graphic : Behaviour
     internal GraphicGeometry Geometry => geometry ??= new GraphicGeometry(this);
 
     internal void LetGoOfRetiredPages() => geometry?.LetGoOfRetiredPages();
+
+    // A graphic that is gone may still be named: the mesh it last drew, and the textures it names, go with it.
+    protected override void OnDestroy() => geometry = null;
     internal virtual PixelSnap Snap => PixelSnap.None;
     internal virtual bool KeepsNearItsRect => false;
 

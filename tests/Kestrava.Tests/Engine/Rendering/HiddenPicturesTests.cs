@@ -111,26 +111,50 @@ public sealed class HiddenPicturesTests : OffscreenFixture
     {
         var (shown, _) = Screen("Shown");
         List<SceneObject> screens = [];
-        List<WeakReference<Texture>> pages = [];
-        for (var fight = 0; fight < kScreens; fight++)
+        Assert.Equal(0, PagesAliveAfterFights("Hidden", (screen, second) =>
         {
-            var (screen, second) = Screen($"Hidden{fight}");
-            NoteThePages(pages);
             second.SetActive(false);
             _ = host.Capture();
             screen.SetActive(false);
             screens.Add(screen);
+        }));
+
+        shown.SetActive(false);
+        screens[0].SetActive(true);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 120));
+    }
+
+    // A screen that is gone may still be named, as a handler that it never took back or the last control pressed name it:
+    // its canvas kept the batches it last drew, and an image its mesh, and through them one page of every atlas since.
+    [Fact]
+    public void ScreensThatAreGoneButStillNamedKeepNoneOfTheOldPagesAlive()
+    {
+        List<Behaviour> named = [];
+        Assert.Equal(0, PagesAliveAfterFights("Gone", (screen, second) =>
+        {
+            named.Add(named.Count % 2 == 0 ? screen.GetComponent<Canvas>()! : second.GetComponent<Image>()!);
+            EngineObject.DestroyImmediate(screen);
+        }));
+        GC.KeepAlive(named);
+    }
+
+    // A screen shown in each fight and then left as given, the atlas filled until it starts afresh; the pages of the fights
+    // before still alive after full collections.
+    private int PagesAliveAfterFights(string name, Action<SceneObject, SceneObject> leave)
+    {
+        List<WeakReference<Texture>> pages = [];
+        for (var fight = 0; fight < kScreens; fight++)
+        {
+            var (screen, second) = Screen($"{name}{fight}");
+            NoteThePages(pages);
+            leave(screen, second);
             FillTheAtlas();
         }
 
         _ = host.Capture();
         Collect();
         Collect();
-        Assert.Equal(0, pages.Count(page => page.TryGetTarget(out _)));
-
-        shown.SetActive(false);
-        screens[0].SetActive(true);
-        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 120));
+        return pages.Count(page => page.TryGetTarget(out _));
     }
 
     // A canvas over the whole picture, red, with a second, smaller picture on it.

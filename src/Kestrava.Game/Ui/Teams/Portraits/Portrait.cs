@@ -60,12 +60,15 @@ public abstract class Portrait : Behaviour
 
     public abstract void Vui_PortraitPressed();
 
+    // The ground and the picture are square: inset so, their corners lie under the frame's cut corners as well as its sides.
+    private const float kPictureInset = 9;
+
     protected void Frame(Graphic picture, out UIGradientMapped gradient, out Image background)
     {
         this.Sized(96).Holding(
             CardKit.Glow().AsObject(out var glow),
-            CardKit.Ground(out gradient).Stretched(7).As(out background),
-            Kit.Group(picture.Graded().Stretched()).Stretched(7).Clipping(),
+            CardKit.Ground(out gradient).Stretched(kPictureInset).As(out background),
+            Kit.Group(picture.Graded().Stretched()).Stretched(kPictureInset).Clipping(),
             Kit.Plate(Color.White, CardKit.FrameOf(RarityTier.Silver)).Stretched().As(out var frame));
         (glowGO, frameImage, touchable) = (glow, frame, background);
         Kit.Pressable(background, frame).OnPress(this, static portrait => portrait.Vui_PortraitPressed()).Also<ControlFeedback>().swells = false;

@@ -8,6 +8,13 @@ public sealed partial class TeammateIcon
 
     private static Sprite[] Wounds { get; } = [Wound(Role.Reward), Wound(Color.Hex(0xF58A3C)), Wound(Role.Action)];
 
+    // The picture is square within the frame's sides; its corners are cut where the frame's are, midway through the frame's
+    // edge there, so that neither shows beyond the frame's cut corner nor leaves a gap inside it.
+    private const float kPictureInset = 5;
+
+    private static Sprite PictureCut { get; } =
+        Sprite.Vector("PictureCut", new(24), static canvas => canvas.Fill(Brush.CutRect(0, 0, 24, 24, 4.5f), Color.White), border: new(8));
+
     /// <summary>A side's corner of the screen, up to the timer.</summary>
     public static TeammateIcon PointLayout(bool isPlayer, PrestigeMeter prestige)
     {
@@ -52,12 +59,13 @@ public sealed partial class TeammateIcon
     {
         var (inner, outer, inward) = isPlayer ? (Align.TopRight, Align.TopLeft, 1) : (Align.TopLeft, Align.TopRight, -1);
         var portrait = Plate(Role.Ink).Named("Portrait").Sized(size).Holding(
-            Group(
-                Plate(Color.White, Shapes.Sheen).Stretched().As(out portraitBackground).With(out portraitBackgroundGradient),
-                PalettizedUIImage.Layout().Stretched().As(out portraitImagePalettized),
-                Block(Role.Night).Stretched().Hidden().As(out deadPortraitBackground).Holding(
-                    PalettizedUIImage.Layout().Stretched().As(out deadPortraitImagePalettized),
-                    Icon(Icons.Close, size * 0.7f, Role.Action).At(Align.Center))).Stretched(5).Mirrored(!isPlayer),
+            Plate(Color.White, PictureCut).Named("PictureCut").Set(static plate => plate.Also<Mask>().ShowGraphic = false).Stretched(kPictureInset).Holding(
+                Group(
+                    Plate(Color.White, Shapes.Sheen).Stretched().As(out portraitBackground).With(out portraitBackgroundGradient),
+                    PalettizedUIImage.Layout().Stretched().As(out portraitImagePalettized),
+                    Block(Role.Night).Stretched().Hidden().As(out deadPortraitBackground).Holding(
+                        PalettizedUIImage.Layout().Stretched().As(out deadPortraitImagePalettized),
+                        Icon(Icons.Close, size * 0.7f, Role.Action).At(Align.Center))).Stretched().Mirrored(!isPlayer)),
             Plate(Color.White, Shapes.Frame).Stretched(2).As(out portraitFrameImage),
             UIShinyEffect.Layout(new(size)).At(Align.Center).As(out shinyEffect),
             Icon(Icons.Star, size / 5).At(Align.Top, -size / 10, size / 12).As(out var marquee),
