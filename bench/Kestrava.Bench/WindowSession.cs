@@ -108,8 +108,27 @@ public sealed class WindowSession : Journey
         var census = opensASpan ? Census() : null;
         Console.WriteLine(WindowFigures.kMark + name);
         Console.Error.WriteLine($"  {name}: {census ?? Census()}");
-        if (Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is not null)
-            Console.Error.WriteLine(HeldDetail());
+        if (Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is null)
+            return;
+        Console.Error.WriteLine(HeldDetail());
+        // On the hub, before any fight and at each round's end: what the heap holds, by a walk and by the collector's generations.
+        if (name == "idle-hub-end" || name.StartsWith("session-round ", StringComparison.Ordinal))
+            Console.Error.WriteLine("    by generation: " + Generations() + "\n" + HeapWalk.Describe());
+    }
+
+    // Each generation's size and free room after the last collection, and what the collector keeps committed.
+    private static string Generations()
+    {
+        const double kMegabyte = 1024 * 1024;
+        string[] names = ["young", "middle", "old", "large", "pinned"];
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        var generations = new List<string>();
+        for (var index = 0; index < Math.Min(names.Length, info.GenerationInfo.Length); index++)
+        {
+            var generation = info.GenerationInfo[index];
+            generations.Add($"{names[index]} {generation.SizeAfterBytes / kMegabyte:0} ({generation.FragmentationAfterBytes / kMegabyte:0} free)");
+        }
+        return string.Join(", ", generations) + $"; committed {info.TotalCommittedBytes / kMegabyte:0} MB, pinned objects {info.PinnedObjectsCount}, collection {info.Generation} {(info.Compacted ? "compacting" : "sweeping")}";
     }
 
     // With the bench's detail, after a full collection: the textures on the card by name (or size), and the resources still

@@ -8,6 +8,9 @@ public sealed class FirstChapter : Journey
 {
     private const int kMostFights = 8;
     private const int kFightsPictured = 3;
+    // What the collector may keep committed beyond the live objects on the map: its young generation's room and the map's own
+    // allocations since. A fight's arrays left 100-250 MB there.
+    private const long kMostUnusedOnTheMap = 64L * 1024 * 1024;
 
     private static FightController Fight => FightController.I;
 
@@ -76,8 +79,11 @@ public sealed class FirstChapter : Journey
         if (!isBoss)
         {
             game.WaitForScreen("ChapterMap", 60).Watch(3);
-            // The map shows no fighter, so it keeps none of the fight's definitions nor their records.
+            // The map shows no fighter, so it keeps none of the fight's definitions nor their records, nor the heap's room that
+            // the fight's arrays took.
             Assert.Equal((fight + 1, 0, 0), (fight + 1, DataLoader.UnplayedActorDatas, ActorFactory.IdleRecords()));
+            Assert.True(FreeRoom.Unused < kMostUnusedOnTheMap,
+                $"The map after fight {fight + 1} kept {FreeRoom.Unused / (1024 * 1024)} MB of the managed heap committed and unused.");
         }
     }
 }

@@ -143,6 +143,30 @@ public sealed class DataLoaderTests : ArtFixture
         held.RemoveRef();
     }
 
+    // A map or a lobby that showed fighters decoded them into the pictures' atlas; the hub shows none, so it keeps neither of the
+    // atlas's frame buffers (8 MB each) nor the texture's copy, and a screen with fighters after it has them again.
+    [Fact]
+    public void TheHubKeepsNoneOfThePicturesAtlasThatTheScreensBeforeItDecodedInto()
+    {
+        var states = InstallWithStates();
+        var (image, art) = Load(PictureEncoder.Encode(Picture()));
+        Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        World.Step(0.1f);
+        Assert.NotEqual(0, Decoder.BufferedBytes);
+
+        states.SetState("ChapterMap");
+        World.Step(0.1f);
+        Assert.NotEqual(0, Decoder.BufferedBytes);
+        states.SetState("Splash");
+        World.Step(0.1f);
+        Assert.Equal((0L, 0L), (Decoder.BufferedBytes, Decoder.GetAtlas().HeldBytes));
+
+        Assert.True(decompression.QueueForDecompressionOrCopy(image, art, 0));
+        World.Step(0.1f);
+        Assert.NotEqual(0, Decoder.GetAtlas().HeldBytes);
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void ArtThatDoesNotFitOrCannotBeReadGetsNoPlace()
     {

@@ -5,7 +5,8 @@ public static partial class DataLoader
 {
     public const int kMaxNumAlwaysLoadedDatas = 12;
 
-    private static readonly string[] statesThatTrim = ["Login", "Splash", "Upgrade", "Reels", "Collection"];
+    private const string kHubState = "Splash";
+    private static readonly string[] statesThatTrim = ["Login", kHubState, "Upgrade", "Reels", "Collection"];
     private static readonly Dictionary<string, PersistentActorData> persistentActorDatas = [];
     private static readonly Dictionary<string, ActorData> actorDatas = [];
     private static bool initialized;
@@ -145,6 +146,10 @@ public static partial class DataLoader
     private static void OnStateChanged(string oldState, string newState)
     {
         if (statesThatTrim.Contains(newState, StringComparer.OrdinalIgnoreCase)) TrimActorDatas();
+        // The hub shows no fighter: the pictures' atlas that the screens before it decoded into (a map's, a lobby's, a
+        // preview's) holds nothing for it, and is made again when a picture is next queued.
+        if (string.Equals(newState, kHubState, StringComparison.OrdinalIgnoreCase) && Managers.Exists<Decompressor>())
+            Managers.Get<Decompressor>().LetTheFightsAtlasesGo();
     }
 
     /// <summary>

@@ -311,6 +311,8 @@ public sealed partial class MatchManager
         // The fight's actors went with its scene, so its definitions are kept for no one: the menus do not read them, and the
         // next fight reads its own at its loading.
         DataLoader.TrimActorDatas();
+        // Still behind the cover: the room that the fight's arrays took goes back, rather than stay committed through the menus.
+        FreeRoom.GiveBack();
         Managers.Get<ChatManager>().ConnectPublicChat(null);
         Loading?.HideFightLoading();
         PauseToasts(false);

@@ -70,6 +70,9 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
             ShowAllScreenEnterPopups();
         }
 
+        // Still covered by the screen that was left: the room that its arrays took goes back rather than stay committed on the hub.
+        if (previousState.StateName != kOptionsState)
+            FreeRoom.GiveBack();
         Transitions.I.TransitionIn();
         if (desiredRedirectDestination != RedirectDestination.None)
             RedirectOnEntry(desiredRedirectDestination);
