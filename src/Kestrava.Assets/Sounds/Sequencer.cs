@@ -67,12 +67,12 @@ public sealed class Sequencer
         for (var pass = 0; pass < 2; pass++)
             Play(tune, song.Lead, root: 0, octave: 0, (kIntroBars + pass * chords.Length) * bar, gain: 0.36f, pan: 0.1f);
 
-        // The two sides are independent, so they are reverberated side by side.
-        var leftSide = Task.Run(() => left.Reverb(0.3f, kTail).Drive(1.1f));
-        var rightSide = right.Reverb(0.3f, kTail, size: 1.09f).Drive(1.1f);
-        Waveform[] channels = [leftSide.Result, rightSide];
-        var gain = kPeak / channels.Max(channel => channel.Peak);
-        return (channels, gain, (kIntroBars + 1) * bar, chords.Length * bar);
+        // The two sides are independent, so they are reverberated side by side, each over its own samples: both stretches end a
+        // bar before the last, so the hall's tail is never heard and sets only the peak.
+        var leftPeak = Task.Run(() => left.ReverbInPlace(0.3f, kTail, size: 1, drive: 1.1f));
+        var rightPeak = right.ReverbInPlace(0.3f, kTail, size: 1.09f, drive: 1.1f);
+        var gain = kPeak / MathF.Max(leftPeak.Result, rightPeak);
+        return ([left, right], gain, (kIntroBars + 1) * bar, chords.Length * bar);
     }
 
     private void Accompany(int index, float at)

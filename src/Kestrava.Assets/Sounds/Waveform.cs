@@ -124,38 +124,61 @@ public sealed class Waveform
     /// <summary>A copy in a small hall, longer by <paramref name="tail"/> seconds. Another <paramref name="size"/> gives another hall.</summary>
     public Waveform Reverb(float wet, float tail, float size = 1)
     {
-        var echoes = new float[Samples.Length + (int)(tail * kRate)];
-        foreach (var delay in (float[])[0.0297f, 0.0371f, 0.0411f, 0.0437f, 0.0533f])
-        {
-            var line = new float[(int)(delay * size * kRate)];
-            var (feedback, damped) = (MathF.Pow(0.001f, delay * size / tail), 0f);
-            for (var i = 0; i < echoes.Length; i++)
-            {
-                ref var slot = ref line[i % line.Length];
-                echoes[i] += slot * 0.2f;
-                damped += (slot - damped) * 0.6f;
-                slot = SampleAt(i) + damped * feedback;
-            }
-        }
-        Diffuse(echoes, kRate / 200);
-        Diffuse(echoes, kRate / 590);
-
-        // The echoes become the sound in place, each read before it is written, faded at the end as From fades.
-        var fade = Math.Min(echoes.Length / 2, kRate / 100);
-        for (var i = 0; i < echoes.Length; i++)
-            echoes[i] = (SampleAt(i) + wet * echoes[i]) * MathF.Min(1, (echoes.Length - 1 - i) / (float)fade);
-        return new Waveform(echoes);
+        var hall = new Waveform(new float[Samples.Length + (int)(tail * kRate)]);
+        Reverberate(wet, tail, size, drive: null, hall.Samples);
+        return hall;
     }
 
-    private static void Diffuse(float[] samples, int delay)
+    /// <summary>
+    /// Turns the wave in place into what <c>Reverb(wet, tail, size).Drive(drive)</c> gives over its own length, without the copy:
+    /// for a long wave whose tail is never heard. The tail is reckoned for its peak alone.
+    /// </summary>
+    /// <returns>The peak of the whole, tail included: the copy's <see cref="Peak"/>.</returns>
+    public float ReverbInPlace(float wet, float tail, float size, float drive) => Reverberate(wet, tail, size, drive, Samples);
+
+    // The hall's samples one at a time, each of the wave's own read before that sample is written, so that the wave may be
+    // written over; those past the end of `into` count only for the peak. Every sum is taken in the order that a pass over
+    // each delay line in turn, then over each diffuser, would take, so a long wave and its copy hold the same samples.
+    private float Reverberate(float wet, float tail, float size, float? drive, Span<float> into)
     {
-        var line = new float[delay];
-        for (var i = 0; i < samples.Length; i++)
+        ReadOnlySpan<float> delays = [0.0297f, 0.0371f, 0.0411f, 0.0437f, 0.0533f];
+        var (lines, feedback, damped) = (new float[delays.Length][], new float[delays.Length], new float[delays.Length]);
+        for (var k = 0; k < delays.Length; k++)
+            (lines[k], feedback[k]) = (new float[(int)(delays[k] * size * kRate)], MathF.Pow(0.001f, delays[k] * size / tail));
+        var (near, far) = (new float[kRate / 200], new float[kRate / 590]);
+
+        var length = Samples.Length + (int)(tail * kRate);
+        var fade = Math.Min(length / 2, kRate / 100);
+        var peak = 0f;
+        for (var i = 0; i < length; i++)
         {
-            var delayed = line[i % delay];
-            line[i % delay] = samples[i] + delayed * 0.6f;
-            samples[i] = delayed - line[i % delay] * 0.6f;
+            var dry = SampleAt(i);
+            var echo = 0f;
+            for (var k = 0; k < lines.Length; k++)
+            {
+                ref var slot = ref lines[k][i % lines[k].Length];
+                echo += slot * 0.2f;
+                damped[k] += (slot - damped[k]) * 0.6f;
+                slot = dry + damped[k] * feedback[k];
+            }
+            echo = Diffuse(far, i, Diffuse(near, i, echo));
+            var sample = (dry + wet * echo) * MathF.Min(1, (length - 1 - i) / (float)fade);
+            if (drive is { } amount)
+                sample = MathF.Tanh(sample * amount);
+            peak = MathF.Max(peak, MathF.Abs(sample));
+            if (i < into.Length)
+                into[i] = sample;
         }
+        return peak;
+    }
+
+    // One step of an all-pass filter: the sample goes into the line and comes out smeared over its length.
+    private static float Diffuse(float[] line, int index, float sample)
+    {
+        ref var slot = ref line[index % line.Length];
+        var delayed = slot;
+        slot = sample + delayed * 0.6f;
+        return delayed - slot * 0.6f;
     }
 
     private static int Count(float seconds) => (int)MathF.Round(seconds * kRate);

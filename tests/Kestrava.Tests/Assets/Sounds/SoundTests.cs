@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Kestrava.Tests.Assets.Sounds;
 
 public sealed class SoundTests
@@ -60,4 +62,33 @@ public sealed class SoundTests
         Assert.Equal(AudioClip.FromWav(loopWav).Pcm, loopPcm);
         Assert.Equal(AudioClip.FromWav(SoundBank.Wav(Sfx.Notice, 1.26f)).Pcm, SoundBank.Clip(Sfx.Notice, 1.26f).Pcm);
     }
+
+    // Digests of the files as the game has always made them: a stage's music and a menu effect that ends in a hall.
+    [Fact]
+    public void ASongsFilesAndAnEffectInAHallAreTheBytesTheyWereAlwaysMadeOf()
+    {
+        var song = Songs.ForStages.MinBy(song => song.Chords.Length * song.BassPattern.Length / (float)song.BeatsPerMinute)!;
+        var (intro, loop) = Sequencer.Wavs(song);
+
+        Assert.Equal((song.Name, "dc1bd3e29e0c64dc", "ccbbd4f4d448508e", "e15dbea5d26a68df"),
+            (song.Name, Digest(intro), Digest(loop), Digest(SoundBank.Wav(Sfx.Fight))));
+    }
+
+    // A menu song is made as its clips' samples at every start: without a float copy of either side.
+    [Fact]
+    public void AMenuSongIsMadeWithoutACopyOfItsSidesInTheirHall()
+    {
+        var song = Songs.ForMenus.MinBy(song => song.Chords.Length * song.BassPattern.Length / (float)song.BeatsPerMinute)!;
+        _ = Sequencer.Pcm(song);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var (intro, loop) = Sequencer.Pcm(song);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Its two sides (a bar longer than the stretches heard), the samples (a side's bytes) and the notes played into them
+        // (about 1.4 sides) come to 4.5 sides; a side's copy in its hall was another side and more.
+        var side = (long)(intro.Length + loop.Length) / 2 * sizeof(float);
+        Assert.InRange(allocated / (double)side, 0, 5);
+    }
+
+    private static string Digest(byte[] file) => Convert.ToHexStringLower(SHA256.HashData(file))[..16];
 }
