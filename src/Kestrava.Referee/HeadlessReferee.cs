@@ -141,6 +141,7 @@ public sealed class HeadlessReferee
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
         split.Frames = split.Lap();
+        split.LastState = controller.GetChecksum();
         if (fightCase.GameType == nameof(GameType.Maze))
             RecordHealthLeft(controller);
         return VerdictOf(controller, replay, length);
