@@ -67,6 +67,10 @@ public sealed class Stage : Asset
     // go now, but those that another backdrop put up shows too; the bundle decodes them anew for the next load.
     private static void LetGoOfPictures(KVEnvironment backdrop)
     {
+        // Where no picture is painted, the backdrop's hold no texels and have no copy on a card: there is nothing to let go of,
+        // and looking through every loaded renderer for those still shown was most of leaving a fight.
+        if (!Texture.PaintsPictures)
+            return;
         var renderers = backdrop.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         var pictures = renderers.Select(static renderer => renderer.Sprite).Where(static sprite => sprite is { Drawing: null })
             .Select(static sprite => sprite!.Texture).ToHashSet();
