@@ -76,6 +76,8 @@ public sealed class HeadlessReferee
         // The fights come one after another with no screen between: each is set up in the scene that the last one left, its
         // cameras, HUD and controller built once, rather than the scene being built and taken down again for every fight.
         Matches.KeepsFightScene = true;
+        // Nor is a stage's backdrop decoded again for each fight on it: its template stays until a fight on another stage.
+        Stage.KeepsLastTemplate = true;
         return referee;
     }
 
@@ -141,6 +143,7 @@ public sealed class HeadlessReferee
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
         split.Frames = split.Lap();
+        split.LastState = controller.GetChecksum();
         if (fightCase.GameType == nameof(GameType.Maze))
             RecordHealthLeft(controller);
         return VerdictOf(controller, replay, length);

@@ -21,6 +21,9 @@ internal sealed class JudgingSplit
     public int LeavingFrames { get; set; }
     public int FightScenesBuilt { get; set; }
 
+    /// <summary>The checksum of the fight's state after the recording's frames, when a fight was played.</summary>
+    public int? LastState { get; set; }
+
     /// <summary>The time since the last lap, or since the judging began.</summary>
     public TimeSpan Lap()
     {
@@ -36,6 +39,7 @@ internal sealed class JudgingSplit
         return $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
             + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames; "
             + $"{RefereeWire.kScenesBuiltPrefix}{FightScenesBuilt}; "
+            + $"{RefereeWire.kLastStatePrefix}{LastState?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}; "
             + $"interface layouts run {UiLayout.Rebuilt - layoutsBefore}; "
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";

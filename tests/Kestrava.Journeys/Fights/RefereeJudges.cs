@@ -58,6 +58,110 @@ public sealed class RefereeJudges : Journey
             .WaitUntil(() => Managers.GameState!.IsCurrent("ChapterMap") || Managers.GameState.IsCurrent("MatchPreview"), 60).Watch(2);
         Assert.Equal(coins, Fetched(game));
         JudgesAsANewRefereeInItsKeptScene(game);
+        JudgesAsTheWholeGamePlays(game);
+    }
+
+    // The referee leaves out all that is only seen or heard. The recorded fights, won, lost but claimed won, cut short and with
+    // one button changed, are played both by a referee and by this game, drawn and heard as a player's is: each ends as the
+    // other does, at the same frame, with the same refusal or statistics, and in the same state to the last byte that the
+    // checksum covers, including the frames after the knock-out that no recorded checksum compares.
+    private static void JudgesAsTheWholeGamePlays(Playtest game)
+    {
+        var judged = game.Referee.Judged.Select(entry => entry.Case).ToList();
+        var won = judged[0];
+        RefereeCase[] cases =
+        [
+            won,
+            judged[1],
+            won with { Recording = won.Recording[..(won.Recording.Length / 2)] },
+            won with { Recording = Forgeries.OneInputChanged(won.Recording).Recording },
+        ];
+        List<string> splits = [];
+        var verdicts = WithNewReferee(game, pool => cases.Select(pool.Judge).ToList(), line =>
+        {
+            lock (splits)
+                splits.Add(line);
+        });
+        game.WaitUntil(() =>
+        {
+            lock (splits)
+                return splits.Count == cases.Length;
+        }, 60, "every judging's split");
+
+        List<string> reached = [];
+        for (var index = 0; index < cases.Length; index++)
+        {
+            var played = PlayedByTheGame(game, cases[index]);
+            var verdict = verdicts[index];
+            string split;
+            lock (splits)
+                split = splits[index];
+            var expected = played switch
+            {
+                { CutShortAt: { } frame } => RefereeVerdict.Refused($"it is cut short at frame {frame} of {played.Length}"),
+                { PartedAt: { } frame } => RefereeVerdict.Refused($"its playing parts from its checksums at frame {frame}") with { PartedAtFrame = frame },
+                _ => new RefereeVerdict { Status = played.Status, Stats = played.Stats, Frames = played.Frames },
+            };
+            Assert.True(expected == verdict, $"Case {index}: the game reached {played.Outcome}, the referee {verdict}.");
+            Assert.True(split.Contains($"{RefereeWire.kLastStatePrefix}{played.LastState};", StringComparison.Ordinal),
+                $"Case {index} ({played.Outcome}): the game's last state was {played.LastState}, the referee's split says: {split}");
+            reached.Add(played.Outcome);
+        }
+        Assert.True(reached.Distinct().Count() == cases.Length, $"The recordings were played alike: {string.Join(", ", reached)}");
+    }
+
+    private sealed record Played(int Length, int Frames, string Status, string Stats, int? CutShortAt, int? PartedAt, int LastState)
+    {
+        public string Outcome => CutShortAt is { } cut ? $"cut short at {cut}" : PartedAt is { } parted ? $"parted at {parted}" : $"{Status} after {Frames} frames";
+    }
+
+    // The recording played here by the game's own fight step, frame by frame, as a player watching it would have it played.
+    private static Played PlayedByTheGame(Playtest game, RefereeCase fightCase)
+    {
+        const string kPlayedHere = "judged-here." + FightReplayUtil.kReplayFileExtension;
+        File.WriteAllBytes(FightReplayUtil.GetReplayPath(kPlayedHere), fightCase.Recording);
+        var replay = new FightReplay(kPlayedHere);
+        var matches = Managers.Get<MatchManager>();
+        var recorded = replay.ReadInFight() ?? throw new InvalidOperationException("The recording's set-up cannot be read.");
+        (matches.gameType, matches.activeFightReplay) = (GameType.Replay, replay);
+        matches.StartFight(recorded, quickly: true);
+        game.WaitUntil(() => FightController.Exists() && Fight.fightReplay == replay && FightUnderway.IsOn, 120, "the replay's start");
+
+        var controller = Fight;
+        var length = replay.GetReplayLengthInFrames();
+        List<string> logged = [];
+        void Note(LogEntry entry)
+        {
+            if (entry.Severity == LogSeverity.Error)
+                logged.Add(entry.Message);
+        }
+        Log.Written += Note;
+        try
+        {
+            while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
+                controller.SimulateOneFightFrame();
+        }
+        finally
+        {
+            Log.Written -= Note;
+        }
+        // A playing that parts from the recording's checksums reports where, as it should; nothing else may be logged.
+        if (controller.HasReplayDiverged)
+            logged.ForEach(message => game.Expect(message));
+        var frames = controller.GetSimulatedFrameNumber();
+        var played = new Played(
+            length,
+            frames,
+            controller.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT ? "won" : "lost",
+            JsonSerializer.Serialize(controller.GetPlayerFightStats().ToServerList()),
+            controller.fightReplay == null && frames < length ? frames : null,
+            controller.HasReplayDiverged ? controller.ReplayDivergedAtFrame : null,
+            controller.GetChecksum());
+        if (matches.IsFightInProgress())
+            controller.FadeOutAndEndMatch(restart: false, conceded: true);
+        game.WaitUntil(() => !FightController.Exists() && !matches.IsFightInProgress(), 120, "the replay's end").Watch(2);
+        FightReplayUtil.DeleteReplay(kPlayedHere);
+        return played;
     }
 
     // The fights judged above, with forgeries refused at their set-up and in the middle of their playing among them, are judged

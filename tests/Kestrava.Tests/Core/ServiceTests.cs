@@ -2,6 +2,29 @@ namespace Kestrava.Tests.Core;
 
 public class ServiceTests : CoreFixture
 {
+    // The registry remembers what it gave each type: whatever is registered or removed since is what the next look-up gives.
+    [Fact]
+    public void TheManagersGiveWhatIsRegisteredNow_HoweverOftenTheyWereAskedBefore()
+    {
+        var (first, second) = (new EventManager(), new EventManager());
+        Managers.Set(first);
+        Assert.Same(first, Managers.Get<EventManager>());
+        Assert.Same(first, Managers.Get<EventManager>());
+
+        Managers.Set(typeof(EventManager), second);
+        Assert.Same(second, Managers.Get<EventManager>());
+
+        Managers.Remove<EventManager>();
+        Assert.Null(Managers.Get<EventManager>());
+        Assert.Single(errors);
+
+        Managers.Set(first);
+        Assert.Same(first, Managers.Get<EventManager>());
+        Managers.Clear();
+        Assert.Null(Managers.Get<EventManager>());
+        Assert.Equal(2, errors.Count);
+    }
+
     [Fact]
     public void AFailingJobCostsNoWorker()
     {

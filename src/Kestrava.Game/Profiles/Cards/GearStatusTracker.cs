@@ -95,12 +95,15 @@ public class GearStatusTracker
     }
 
     /// <summary>One frame's fill: the share of the cooldown, plus the meter gained by fighting.</summary>
-    public void UpdateSuperbar(float superbarDelta)
+    public void UpdateSuperbar(float superbarDelta) =>
+        UpdateSuperbar(superbarDelta, FightController.Exists() && FightController.I.IsInSuperflash());
+
+    /// <summary>One frame's fill, for a caller that filling several cards in the same frame knows whether a superflash holds.</summary>
+    public void UpdateSuperbar(float superbarDelta, bool inSuperflash)
     {
         if (gear?.gearData == null || gear.IsFrozen() || oneTimeUseSpent)
             return;
 
-        bool inSuperflash = FightController.Exists() && FightController.I.IsInSuperflash();
         float timed = inSuperflash ? 0 : GetSuperbarPerSecond() / kFramesPerSecond;
         if (IsSpecialMove && Owner != null && Owner.HasModifierOfType(ModifierType.Fatigue))
             timed *= kFatigueFactor;

@@ -15,6 +15,12 @@ public static class RefereeWire
     /// <summary>Stands in that line before the number of times the referee's process has built the fight's scene.</summary>
     public const string kScenesBuiltPrefix = "fight scenes built ";
 
+    /// <summary>
+    /// Stands in that line before the checksum of the fight's state once the recording's last frame was played, or "none" when
+    /// no fight was played; a game that plays the same recording must reach the same.
+    /// </summary>
+    public const string kLastStatePrefix = "the fight's last state ";
+
     public static void Write<T>(Stream stream, T message)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(message);

@@ -17,6 +17,15 @@ public sealed class Stage : Asset
     [Authored] public string introMusicAssetPath = "";
     [Authored] public string loopMusicAssetPath = "";
 
+    // The backdrop whose template was kept when it was last taken down, where templates are kept.
+    private static string keptTemplate = "";
+
+    /// <summary>
+    /// Whether the template of the last backdrop taken down is kept, so that fights on the same stage one after another, with
+    /// nothing shown between them, put it up without decoding it from its bundle again; another stage's lets it go.
+    /// </summary>
+    public static bool KeepsLastTemplate { get; set; }
+
     private AudioClip? introMusic;
     private AudioClip? loopMusic;
     private StageWorld? world;
@@ -57,9 +66,21 @@ public sealed class Stage : Asset
             LetGoOfPictures(environment);
         Destroy(environment?.SceneObject);
         if (environment is not null)
-            AssetBundleLoader.ForgetTemplate(environmentAssetPath);
+            ForgetTemplate(environmentAssetPath);
         (environment, introMusic, loopMusic) = (null, null, null);
         ReleasePrefetch();
+    }
+
+    private static void ForgetTemplate(string assetPath)
+    {
+        if (!KeepsLastTemplate)
+        {
+            AssetBundleLoader.ForgetTemplate(assetPath);
+            return;
+        }
+        if (keptTemplate.Length > 0 && keptTemplate != assetPath)
+            AssetBundleLoader.ForgetTemplate(keptTemplate);
+        keptTemplate = assetPath;
     }
 
     // The backdrop's pictures, with their copies on the graphics card, outlived it until the collector found them, which for
@@ -67,6 +88,10 @@ public sealed class Stage : Asset
     // go now, but those that another backdrop put up shows too; the bundle decodes them anew for the next load.
     private static void LetGoOfPictures(KVEnvironment backdrop)
     {
+        // Where no picture is painted, the backdrop's hold no texels and have no copy on a card: there is nothing to let go of,
+        // and looking through every loaded renderer for those still shown was most of leaving a fight.
+        if (!Texture.PaintsPictures)
+            return;
         var renderers = backdrop.GetComponentsInChildren<SpriteRenderer>(includeInactive: true);
         var pictures = renderers.Select(static renderer => renderer.Sprite).Where(static sprite => sprite is { Drawing: null })
             .Select(static sprite => sprite!.Texture).ToHashSet();

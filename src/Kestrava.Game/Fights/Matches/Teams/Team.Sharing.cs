@@ -78,8 +78,10 @@ public sealed partial class Team
 
     private static void FillCards(Actor actor)
     {
+        // The fighter's cards all fill in the same frame, so whether a superflash holds is asked once for them.
+        var inSuperflash = FightController.Exists() && FightController.I.IsInSuperflash();
         foreach (var tracker in actor.GetGearTrackers())
-            tracker.UpdateSuperbar((float)actor[tracker.GetGearType() == GearType.Assist ? Slot.ASSIST_METER_GAIN : Slot.SUPERBAR]);
+            tracker.UpdateSuperbar((float)actor[tracker.GetGearType() == GearType.Assist ? Slot.ASSIST_METER_GAIN : Slot.SUPERBAR], inSuperflash);
         actor[Slot.SUPERBAR] = actor[Slot.ASSIST_METER_GAIN] = Fixed.Zero;
     }
 }
