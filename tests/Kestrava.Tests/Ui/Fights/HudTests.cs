@@ -162,6 +162,64 @@ public sealed class HudTests : ModifierFixture
         Assert.Equal(CharacterAbilityButton.kHiddenPosition.X, X());
     }
 
+    // A load hides and shows again the button of an ability that stays up, Sablequill's: one already up for her at rest, in
+    // her style, is served again where it stands. It then shows what hiding and showing it at once shows, and nothing in it
+    // has moved or changed, so the interface places, tests and paints none of it again; any other button is hidden and shown.
+    [Fact]
+    public void AButtonUpAtRestIsServedAgainAfterALoadWhereItStandsAndShowsWhatHidingAndShowingItShows()
+    {
+        var (kept, shown) = (AbilityButton(), AbilityButton());
+        var ability = Left.SceneObject.AddComponent<CharacterAbilitySablequill>();
+        foreach (var button in new[] { kept, shown })
+        {
+            button.Show(ability, immediate: true, isBrambetteButton: true);
+            // What the fight left on it, which a load's showing puts back.
+            button.ShowHideQueuedGlow(true);
+            button.button.Interactable = false;
+            button.palettizedImage.Transform.LocalScale = new Vector3(2);
+        }
+
+        Transform.BeginHitWalk();
+        Transform.BeginPaintWalk();
+        shown.Hide(immediate: true, isBrambetteButton: false);
+        shown.Show(ability, immediate: true, isBrambetteButton: true);
+        Assert.True(kept.ServeAgainWhereItStands(ability, isBrambetteButton: true));
+        Assert.Equal(Look(shown), Look(kept));
+        Assert.NotEmpty(Marked(shown));
+
+        Transform.BeginHitWalk();
+        Transform.BeginPaintWalk();
+        Assert.True(kept.ServeAgainWhereItStands(ability, isBrambetteButton: true));
+        Assert.Empty(Marked(kept));
+
+        Assert.False(kept.ServeAgainWhereItStands(ability, isBrambetteButton: false));
+        Assert.False(kept.ServeAgainWhereItStands(Left.SceneObject.AddComponent<CharacterAbilitySablequill>(), isBrambetteButton: true));
+        kept.ShowHideButton(false, immediate: false, brambetteButton: true);
+        kept.ShowHideButton(true, immediate: false, brambetteButton: true);
+        Assert.False(kept.ServeAgainWhereItStands(ability, isBrambetteButton: true));
+        Step(60);
+        kept.Hide(immediate: true, isBrambetteButton: true);
+        Assert.False(kept.ServeAgainWhereItStands(ability, isBrambetteButton: true));
+    }
+
+    // On a canvas of its own, so that the interface keeps what it walked of it until something in it changes.
+    private static CharacterAbilityButton AbilityButton()
+    {
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        hud.Transform.SetParent(new SceneObject("Canvas").AddComponent<Canvas>().Transform, false);
+        return hud.GetCharacterAbilityButton(TeamType.PLAYER)!;
+    }
+
+    // The button's pieces marked as changed since the interface's last walks.
+    private static List<Transform> Marked(CharacterAbilityButton button) =>
+        [.. InDrawingOrder(button.Transform).Where(piece => piece.ChangedAfterWalk == Transform.HitWalks || piece.ChangedAfterPaint == Transform.PaintWalks)];
+
+    // Everything that showing the button sets, as drawn.
+    private static string Look(CharacterAbilityButton button) => string.Join(" | ", InDrawingOrder(button.Transform).Select(piece =>
+        $"{piece.SceneObject.Name} {piece.SceneObject.ActiveSelf} {piece.LocalPosition} {piece.LocalScale} {(piece as RectTransform)?.AnchoredPosition}"
+        + string.Concat(piece.SceneObject.GetComponents<Graphic>().Select(graphic => $" {graphic.Enabled} {graphic.Color}")))
+        + $" | {button.button.Interactable} {button.keyCapGO?.ActiveSelf} {button.queueImage.Enabled} {button.brambetteReloadButton?.button.Interactable}");
+
     // A crush flashes red and black, changing once a second.
     [Fact]
     public void AGuardCrushFlashChangesColourOnceASecond()

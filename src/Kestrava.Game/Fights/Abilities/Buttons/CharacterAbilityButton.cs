@@ -50,6 +50,23 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
         ShowHideButton(false, immediate, isBrambetteButton);
     }
 
+    /// <summary>
+    /// After a load, for a button that stays up: one already up for the same ability, at rest and in the same style, takes the
+    /// ability again where it stands, as hiding and showing it at once would leave it, without moving it out and back in,
+    /// which has the interface place, test and paint it all again. Says whether it could; if not, hide it and show it.
+    /// </summary>
+    public bool ServeAgainWhereItStands(CharacterAbility ability, bool isBrambetteButton)
+    {
+        if (!IsUpAtRestFor(ability, isBrambetteButton) || FightAbility.CurrentFight?.fightState > FightState.IN_PROGRESS) return false;
+
+        SideController?.StopSustainedInput(InputForButton);
+        if (isBrambetteButton) brambetteReloadButton?.SetupReloadButton(ability);
+        Serve(ability);
+        originalPicture.ApplyTo(palettizedImage);
+        SetBrambetteCAVisible(isBrambetteButton);
+        return true;
+    }
+
     public void SetupReloadButton(CharacterAbility ability)
     {
         Serve(ability);
@@ -109,6 +126,10 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
         ShowHideQueuedGlow(false);
         (originalFrame, originalQueueImage, originalPicture) = (Placement.Of(frameImage), Placement.Of(queueImage), Placement.Of(palettizedImage));
     }
+
+    private bool IsUpAtRestFor(CharacterAbility ability, bool isBrambetteButton) =>
+        isShown && characterAbility == ability && !slide.IsRunning && RectTransform.AnchoredPosition == kVisiblePosition.XY()
+        && (ammoGO?.ActiveSelf ?? isBrambetteButton) == isBrambetteButton;
 
     private void Serve(CharacterAbility ability)
     {

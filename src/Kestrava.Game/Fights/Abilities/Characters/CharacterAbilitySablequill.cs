@@ -63,10 +63,20 @@ public sealed class CharacterAbilitySablequill : CharacterAbility
     public override void ResetCAButtonPostGameStateLoad()
     {
         var chamberTime = MainButton?.GetChamberAnimProgress() ?? -1;
-        base.ResetCAButtonPostGameStateLoad();
-        if (!ShowsAmmo || !HasFightStarted) return;
+        // Her button stays up through a rollback while she holds the point: it is served again where it stands.
+        var servedAgain = ShowsAmmo && HasFightStarted && MainButton?.ServeAgainWhereItStands(this, isBrambetteButton: true) == true;
+        if (servedAgain)
+        {
+            HideAuxButtons(immediate: true);
+        }
+        else
+        {
+            base.ResetCAButtonPostGameStateLoad();
+            if (!ShowsAmmo || !HasFightStarted) return;
 
-        SetCAButtonsVisible(true, immediate: true);
+            SetCAButtonsVisible(true, immediate: true);
+        }
+
         MakeButtonPlain();
         if (chamberTime > 0) OnGunShoot(chamberTime);
         else OnAmmoUpdate(force: true);
