@@ -267,6 +267,8 @@ public sealed class RefereeJudges : Journey
 
         // One button changed well into the round.
         Forgeries.AssertOneInputChangedIsFound(referee.Pool.Judge, won);
+        // One recorded checksum changed, on consecutive frames and further apart, every button as it was.
+        Forgeries.AssertEachChangedChecksumIsFound(referee.Pool.Judge, won, verdict);
     }
 
     private static string OtherMatch(RefereeCase fight) => Managers.Get<ActManager>().GetActByGuid(fight.ActGuid)!.LoadChapters()
