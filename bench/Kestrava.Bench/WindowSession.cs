@@ -48,11 +48,7 @@ public sealed class WindowSession : Journey
         game.Press("Versus").WaitForScreen("ChapterSelect").WaitForText("Quayside Duels").Press("Play").WaitForScreen("MatchPreview").Watch(3);
         Idle(game, "versus-lobby");
         Home(game);
-        game.Press("Fighters").WaitForScreen("Collection").Watch(1);
-        if (Playtest.Shows("Click a card to see it up close"))
-            game.Stroke(Key.Escape).Watch(1);
-        game.Press(() => Scenes.Find<CollectionScreen>()!.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>()
-            .First(card => Playtest.CentreOf(card).X is > 0 and < Space.ScreenWidth)).WaitForScreen("CharacterDetails", 30).Watch(3);
+        game.OpenAFightersDetails();
         Idle(game, "fighter-details");
         Home(game);
         EventLobbies.ToThePrizeLobby(game);
@@ -288,19 +284,7 @@ public sealed class WindowSession : Journey
         }
     }
 
-    // Back to the hub by its button, or by Escape where a screen's first-visit tip stands over it.
-    private static void Home(Playtest game)
-    {
-        for (var tries = 0; tries < 6 && !Managers.GameState.IsCurrent("Splash"); tries++)
-        {
-            if (Playtest.Pressable("Home") is not null)
-                game.Press("Home");
-            else
-                game.Stroke(Key.Escape);
-            game.Watch(2);
-        }
-        game.WaitForScreen("Splash", 60).Watch(2);
-    }
+    private static void Home(Playtest game) => game.GoHome();
 
     private static void ToTheStory(Playtest game)
     {

@@ -37,6 +37,30 @@ public sealed partial class Playtest
         return WaitForScreen("ChapterSelect");
     }
 
+    /// <summary>Back to the hub by its button, or by Escape where a screen's first-visit tip stands over it.</summary>
+    public Playtest GoHome()
+    {
+        for (var tries = 0; tries < 6 && !Managers.GameState.IsCurrent("Splash"); tries++)
+        {
+            if (Pressable("Home") is not null)
+                Press("Home");
+            else
+                Stroke(Key.Escape);
+            Watch(2);
+        }
+        return WaitForScreen("Splash", 60).Watch(2);
+    }
+
+    /// <summary>From the hub to the collection and the own screen of the first fighter whose card it shows.</summary>
+    public Playtest OpenAFightersDetails()
+    {
+        Press("Fighters").WaitForScreen("Collection").Watch(1);
+        if (Shows("Click a card to see it up close"))
+            Stroke(Key.Escape).Watch(1);
+        return Press(() => Scenes.Find<CollectionScreen>()!.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>()
+            .First(card => CentreOf(card).X is > 0 and < Space.ScreenWidth)).WaitForScreen("CharacterDetails", 30).Watch(3);
+    }
+
     /// <summary>
     /// The first visit of a place shows its tips over it; a player taps through them, on the bubbles themselves. A place
     /// whose tips were read shows none, and nothing is waited for.

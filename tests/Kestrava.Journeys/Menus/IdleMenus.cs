@@ -44,11 +44,7 @@ public sealed class IdleMenus : Journey
         LeftAlone(game, "idle-match-preview", kMostLayersOverAStage, kMostShareOfTheMatchPreview);
 
         // A fighter's own screen, reached from the collection, shows it idling alone.
-        game.Press("Home").WaitForScreen("Splash", 60).Watch(2).Press("Fighters").WaitForScreen("Collection").Watch(1);
-        if (Playtest.Shows("Click a card to see it up close"))
-            game.Stroke(Key.Escape).Watch(1);
-        game.Press(() => Scenes.Find<CollectionScreen>()!.characterList.GetItemParent().GetComponentsInChildren<CharacterCard>()
-            .First(card => Playtest.CentreOf(card).X is > 0 and < Space.ScreenWidth)).WaitForScreen("CharacterDetails", 30).Watch(3);
+        game.Press("Home").WaitForScreen("Splash", 60).Watch(2).OpenAFightersDetails();
         LeftAlone(game, "idle-fighter-details", kMostLayersOverAStage, kMostShareOverAStage);
 
         // The prize fights' lobby shows the defence team idling, the rift's lobby its own fighters.

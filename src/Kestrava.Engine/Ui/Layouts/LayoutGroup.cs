@@ -58,6 +58,15 @@ public abstract class LayoutGroup : LayoutController, ILayoutSource
 
     protected override void OnChildrenChanged() => SetDirty();
 
+    // A hidden group keeps no list of the children that it last placed: they may go back to a pool, or be destroyed, while it
+    // waits to be shown again, and it gathers them anew then.
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        children.Clear();
+        settledSizes.Clear();
+    }
+
     // A bare child has no component to report that it was resized.
     protected override void LateUpdate()
     {

@@ -40,8 +40,13 @@ public class Chapter : GuidAssetling, IServerUploadable
         }
 
         data.ClearButtonCallbacks();
+        // The description outlives the map that shows it: once pressed, it names the map's callback no longer.
         if (callback != null)
-            data.AddButtonCallback(PopupButtonType.Button0, callback);
+            data.AddButtonCallback(PopupButtonType.Button0, popup =>
+            {
+                data.ClearButtonCallbacks();
+                callback(popup);
+            });
         Managers.Popups.ShowPopup(data);
     }
 

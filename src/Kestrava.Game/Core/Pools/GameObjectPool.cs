@@ -33,6 +33,18 @@ public class GameObjectPool<T> : ObjectPool<T> where T : EngineObject
         }
     }
 
+    /// <summary>
+    /// Destroys every idle object, so that a pool filled by one screen's heavy use keeps none of it once that screen is left;
+    /// what is out stays counted, and the pool makes new objects as it is used again.
+    /// </summary>
+    /// <returns>How many idle objects were destroyed.</returns>
+    public int DestroyIdle()
+    {
+        foreach (var entry in Idle.ToList())
+            EngineObject.DestroyImmediate(GetPoolObjectGO(entry));
+        return LetGoOfIdle();
+    }
+
     public override void Return(T? obj)
     {
         if (obj == null)

@@ -56,6 +56,9 @@ public class ObjectPool<T> where T : class
         return idle;
     }
 
+    /// <summary>The idle objects, the next to be taken first.</summary>
+    protected IEnumerable<T> Idle => pool;
+
     public virtual void Return(T? obj)
     {
         if (obj == null)

@@ -88,6 +88,15 @@ public partial class CardManager
         Shelve(characterPortrait, characterPortraitTemplate, characterPortraitPool);
     }
 
+    /// <summary>
+    /// Destroys the cards that rest in the pools: a collection or a fighter's details returns a card for every fighter and move
+    /// the player holds, thousands of scene objects that no screen between them wants.
+    /// </summary>
+    public int DestroyIdleCards() =>
+        characterCardPool.DestroyIdle() + specialMoveCardPool.DestroyIdle() + blockbusterCardPool.DestroyIdle() + assistMoveCardPool.DestroyIdle()
+        + assistMoveCardFullPool.DestroyIdle() + gearCardHolderPool.DestroyIdle() + nodeModifierCardPool.DestroyIdle() + rewardItemPool.DestroyIdle()
+        + characterPortraitPool.DestroyIdle();
+
     public CharacterCard? CreateNewCharacterCard() => Create(characterCardTemplate);
     public GearCard? CreateNewSpecialMoveCard() => CreateNewGearCardForType(GearType.SpecialMove);
     public GearCard? CreateNewBlockbusterCard() => CreateNewGearCardForType(GearType.Blockbuster);

@@ -108,5 +108,12 @@ public class Popup : Behaviour, IPopup
 
     protected override void OnDestroy() => Scenes.ActiveChanged -= OnActiveSceneChanged;
 
-    private void OnActiveSceneChanged(Scene previous, Scene next) => popupData?.OnSceneChange(this);
+    private void OnActiveSceneChanged(Scene previous, Scene next)
+    {
+        popupData?.OnSceneChange(this);
+        // A popup kept across loads would otherwise hold the description and callbacks of a showing that is over, and through
+        // them the screens of the scene that showed it; its next showing sets its own.
+        if (IsIdle)
+            (popupData, shownButtonCallbacks, shownHideCallback) = (null!, [], null);
+    }
 }

@@ -70,9 +70,13 @@ public sealed partial class SplashScreen : ScriptlingSingleton<SplashScreen>
             ShowAllScreenEnterPopups();
         }
 
-        // Still covered by the screen that was left: the room that its arrays took goes back rather than stay committed on the hub.
+        // Still covered by the screen that was left: the cards that it returned and the room that its arrays took go back rather
+        // than stay on the hub.
         if (previousState.StateName != kOptionsState)
+        {
+            KVManagers.CardManager.DestroyIdleCards();
             FreeRoom.GiveBack();
+        }
         Transitions.I.TransitionIn();
         if (desiredRedirectDestination != RedirectDestination.None)
             RedirectOnEntry(desiredRedirectDestination);

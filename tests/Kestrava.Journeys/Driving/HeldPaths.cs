@@ -1,13 +1,13 @@
 using System.Reflection;
 
-namespace Kestrava.Bench;
+namespace Kestrava.Journeys.Driving;
 
 /// <summary>
 /// Finds what keeps given objects alive from the process's static fields: a walk over every field, private ones of base classes,
 /// delegates' targets, arrays' elements and structs' fields included, that gives for each object found the chain of fields that
 /// reaches it first. For telling a holder from garbage after a full collection, where a count alone says only that something is held.
 /// </summary>
-internal static class HeldPaths
+public static class HeldPaths
 {
     private const int kLongestArray = 1 << 16;
     private const int kChainShown = 7;
@@ -26,7 +26,22 @@ internal static class HeldPaths
     /// <summary>The same for every object of the kinds named (a type's name without its namespace) that the statics reach.</summary>
     public static string DescribeKinds(IReadOnlySet<string> kinds) => Describe(each => kinds.Contains(each.GetType().Name), int.MaxValue);
 
+    /// <summary>The objects that the statics reach and that are wanted, each with the chain of fields that reaches it first.</summary>
+    public static List<(object Target, string Chain)> Reached(Func<object, bool> isWanted)
+    {
+        var (found, parents) = Walk(isWanted, int.MaxValue);
+        return [.. found.Select(target => (target, Chain(target, parents)))];
+    }
+
     private static string Describe(Func<object, bool> isWanted, int most)
+    {
+        var (found, parents) = Walk(isWanted, most);
+        var chains = found.Select(target => Chain(target, parents)).GroupBy(chain => chain)
+            .OrderByDescending(group => group.Count()).Select(group => $"{group.Count()} by {group.Key}");
+        return (most == int.MaxValue ? $"{found.Count} reached: " : $"{found.Count} of {most} reached: ") + string.Join("; ", chains.Take(12));
+    }
+
+    private static (List<object> Found, Dictionary<object, (object? Parent, string Link)> Parents) Walk(Func<object, bool> isWanted, int most)
     {
         var parents = new Dictionary<object, (object? Parent, string Link)>(ReferenceEqualityComparer.Instance);
         var queue = new Queue<object>();
@@ -61,9 +76,7 @@ internal static class HeldPaths
             }
         }
 
-        var chains = found.Select(target => Chain(target, parents)).GroupBy(chain => chain)
-            .OrderByDescending(group => group.Count()).Select(group => $"{group.Count()} by {group.Key}");
-        return (most == int.MaxValue ? $"{found.Count} reached: " : $"{found.Count} of {most} reached: ") + string.Join("; ", chains.Take(12));
+        return (found, parents);
     }
 
     private static string Chain(object target, Dictionary<object, (object? Parent, string Link)> parents)
