@@ -58,6 +58,24 @@ internal static class ArtOnDisk
         }
     }
 
+    /// <summary>
+    /// Asks that every piece read in so far go back to the system once this frame's pictures are decoded, while each art keeps
+    /// its place: a picture decoded later reads its pieces again. For a moment after which few of the pictures decoded so far
+    /// show again, as a fight's end, whose results show the winners' poses alone.
+    /// </summary>
+    public static void GiveBackWhatWasReadSoon() => givesBackSoon = places.Count > 0;
+
+    private static bool givesBackSoon;
+
+    /// <summary>Gives back what <see cref="GiveBackWhatWasReadSoon"/> asked for: only between frames, while no job decodes.</summary>
+    public static void GiveBackIfAsked()
+    {
+        if (!givesBackSoon) return;
+
+        givesBackSoon = false;
+        foreach (var place in places) place.GiveBackRead();
+    }
+
     public static void ForgetAll()
     {
         Forget(0, int.MaxValue);
@@ -122,10 +140,16 @@ internal static class ArtOnDisk
             return true;
         }
 
-        /// <summary>The pieces read in go back to the system.</summary>
+        /// <summary>The pieces read in go back to the system, and the place with them.</summary>
         public void GiveBack()
         {
+            GiveBackRead();
             file = null;
+        }
+
+        /// <summary>The pieces read in go back to the system; they are read again where a picture is next decoded from them.</summary>
+        public void GiveBackRead()
+        {
             var read = isRead.AsSpan(0, pieces);
             // Only the pieces read in hold pages; the rest of the room was never touched.
             for (var piece = read.IndexOf(true); piece >= 0 && piece < read.Length; piece++)
@@ -138,6 +162,7 @@ internal static class ArtOnDisk
                 MemoryPages.Discard(ArtMemory.artMemory.AsSpan(from, Math.Min(start + length, start + (through + 1) * kPiece) - from));
                 piece = through;
             }
+            read.Clear();
         }
 
         private bool ReadPieces(byte[] memory, int first, int last)
