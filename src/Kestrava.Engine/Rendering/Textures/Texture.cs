@@ -163,7 +163,7 @@ public partial class Texture : Asset
 
     /// <summary>
     /// For a texture sent by area that gets a new copy on the card, empty, as after an unload or on another context: the pictures
-    /// that the old copy held are painted again for it.
+    /// that the old copy held, or that were painted while no card was there, are painted again for it.
     /// </summary>
     internal void StartOnNewCopy()
     {
@@ -531,12 +531,17 @@ public partial class Texture : Asset
     }
 
     // A picture for a texture sent by area waits in a buffer of its own for the card; a process that paints nothing sends none.
+    // Where no card draws, as in a game played without a window, nothing would ever take the buffer: the drawing alone is kept,
+    // painted again for the page's first copy once a card is there, or for whatever reads its pixels.
     private void KeepArea(Painting painting)
     {
         if (painting.TakeArea() is not { } painted || !PaintsPictures)
             return;
-        (paintedAreas ??= []).Add(painted);
         (sentPictures ??= []).Add(painting);
+        if (Graphics.IsAvailable)
+            (paintedAreas ??= []).Add(painted);
+        else
+            isOnDeviceOnly = true;
     }
 
     /// <summary>

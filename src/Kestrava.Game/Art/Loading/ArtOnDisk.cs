@@ -12,6 +12,15 @@ internal static class ArtOnDisk
     /// <summary>The art is read in pieces of this size, from the start of its place.</summary>
     internal const int kPiece = 16 * 1024;
 
+    /// <summary>
+    /// The most art held read in: beyond it, all that was read goes back as the frame's pictures are done, and what is shown
+    /// next reads its pieces again. A fight of fighters with many moves read 30-39 MB of them, most of it shown once.
+    /// </summary>
+    internal static int MostReadIn { get; set; } = 16 << 20;
+
+    // The pieces read in and not given back, of every place.
+    private static int piecesIn;
+
     private static readonly List<Place> places = [];
     // A tag gives a point's art its place in the middle of a fight frame, so places and the files' handles are kept for reuse;
     // the handles go when the art memory is emptied.
@@ -56,6 +65,27 @@ internal static class ArtOnDisk
             places.RemoveAt(index);
             idlePlaces.Push(place);
         }
+    }
+
+    /// <summary>
+    /// Asks that every piece read in so far go back to the system once this frame's pictures are decoded, while each art keeps
+    /// its place: a picture decoded later reads its pieces again. For a moment after which few of the pictures decoded so far
+    /// show again, as a fight's end, whose results show the winners' poses alone.
+    /// </summary>
+    public static void GiveBackWhatWasReadSoon() => givesBackSoon = piecesIn > 0;
+
+    /// <summary>The bytes of art read in and not given back.</summary>
+    internal static long ReadInBytes => (long)piecesIn * kPiece;
+
+    private static bool givesBackSoon;
+
+    /// <summary>Gives back what <see cref="GiveBackWhatWasReadSoon"/> asked for: only between frames, while no job decodes.</summary>
+    public static void GiveBackIfAsked()
+    {
+        if (!givesBackSoon) return;
+
+        givesBackSoon = false;
+        foreach (var place in places) place.GiveBackRead();
     }
 
     public static void ForgetAll()
@@ -122,11 +152,18 @@ internal static class ArtOnDisk
             return true;
         }
 
-        /// <summary>The pieces read in go back to the system.</summary>
+        /// <summary>The pieces read in go back to the system, and the place with them.</summary>
         public void GiveBack()
         {
+            GiveBackRead();
             file = null;
+        }
+
+        /// <summary>The pieces read in go back to the system; they are read again where a picture is next decoded from them.</summary>
+        public void GiveBackRead()
+        {
             var read = isRead.AsSpan(0, pieces);
+            piecesIn -= read.Count(true);
             // Only the pieces read in hold pages; the rest of the room was never touched.
             for (var piece = read.IndexOf(true); piece >= 0 && piece < read.Length; piece++)
             {
@@ -138,6 +175,7 @@ internal static class ArtOnDisk
                 MemoryPages.Discard(ArtMemory.artMemory.AsSpan(from, Math.Min(start + length, start + (through + 1) * kPiece) - from));
                 piece = through;
             }
+            read.Clear();
         }
 
         private bool ReadPieces(byte[] memory, int first, int last)
@@ -161,6 +199,8 @@ internal static class ArtOnDisk
             }
 
             isRead.AsSpan(first, last - first + 1).Fill(true);
+            piecesIn += last - first + 1;
+            if ((long)piecesIn * kPiece > MostReadIn) givesBackSoon = true;
             return true;
         }
 

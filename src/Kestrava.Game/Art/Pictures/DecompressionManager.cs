@@ -40,6 +40,8 @@ public sealed class DecompressionManager : Behaviour
         {
             decompressionCompleteCallbacks.Clear();
             decompressor.SwapAtlases();
+            // No job reads the art memory until the next frame queues pictures.
+            ArtOnDisk.GiveBackIfAsked();
         }
     }
 

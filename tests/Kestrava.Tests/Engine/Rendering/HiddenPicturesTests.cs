@@ -258,6 +258,45 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal(0, page.HeldBytes);
     }
 
+    // A game played without a window has no card to send its pages' pictures to: each waited in a buffer of its own for good, as
+    // those that a fight paints ahead did through its results. Once a card draws, the pictures painted meanwhile reach it all the same.
+    [Fact]
+    public void PicturesPaintedWhileNoCardDrawsWaitInNoBufferAndReachTheCardOnceOneDoes()
+    {
+        // On pages of their own, not on one that an earlier screen read the pixels of.
+        SpriteAtlas.StartAfresh();
+        host.Step(1 / 60f);
+        List<Sprite> pictures = [.. Enumerable.Range(0, kScreens)
+            .Select(each => Sprite.Vector($"Undrawn {each}", new(32), static canvas => canvas.Clear(SKColors.Red)))];
+        var device = Graphics.Device;
+        Graphics.Device = null;
+        try
+        {
+            // Ahead on workers, as a fight's loading screen paints them, and one on the spot.
+            Sprite.PaintAhead(pictures.Skip(1).Select(picture => (picture, Vector2.One)));
+            for (var frame = 0; frame < 600 && Sprite.IsPaintingAhead; frame++)
+            {
+                Thread.Sleep(5);
+                host.Step(1 / 60f);
+            }
+            host.Step(1 / 60f);
+            pictures[0].Prepare(Vector2.One);
+
+            Assert.Equal(0, HeldBytesOfPagesOf(pictures));
+        }
+        finally
+        {
+            Graphics.Device = device;
+        }
+
+        foreach (var picture in pictures)
+            EngineObject.DestroyImmediate(Show(picture).SceneObject);
+        Assert.Equal(0, HeldBytesOfPagesOf(pictures));
+    }
+
+    private static long HeldBytesOfPagesOf(List<Sprite> pictures) =>
+        pictures.Select(picture => picture.Resolve(1).Texture).Distinct().Sum(page => page.HeldBytes);
+
     // A picture painted once and then only shown, as a backdrop: the card's copy is enough, and an unload paints it again when it
     // is next shown rather than fetching it back from the card.
     [Fact]

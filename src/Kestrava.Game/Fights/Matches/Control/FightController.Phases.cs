@@ -52,6 +52,11 @@ public sealed partial class FightController
         // stepped while a viewer leaves a replay, since the leaving is the viewer's own and no recording holds it.
         if (wasUndecided && !isLeaving)
             CompareWithReplay();
+
+        // From the decision on, the fighters show their last moves and their poses alone: the art read in for the rest of the
+        // fight goes back, and what is still shown reads its pieces again.
+        if (wasUndecided && winState != WinState.NO_WINNER_YET)
+            ArtOnDisk.GiveBackWhatWasReadSoon();
     }
 
     /// <summary>Whether this frame is dropped: all are just after a knock-out, then every few.</summary>
