@@ -86,35 +86,16 @@ public sealed class DataLoaderTests : ArtFixture
     }
 
     // A fight reads in the art of every move it shows, and its results, which show the winners' poses alone, held all of it
-    // until the fight was left: at the peak of ten fights in a row, 13-39 MB of art memory resident. Read in beyond the most
-    // it holds, in a fight of many moves, it goes back alike.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ArtReadInForAFightGoesBackOnceTheFrameEndsAfterTheDecisionOrBeyondTheMostAndIsReadAgainWhereShown(bool beyondTheMost)
-    {
-        var most = ArtOnDisk.MostReadIn;
-        ArtOnDisk.MostReadIn = beyondTheMost ? 4 * ArtOnDisk.kPiece : most;
-        try
-        {
-            GivesBackWhatWasRead(asked: !beyondTheMost);
-        }
-        finally
-        {
-            ArtOnDisk.MostReadIn = most;
-        }
-    }
-
-    private void GivesBackWhatWasRead(bool asked)
+    // until the fight was left: at the peak of ten fights in a row, 13-39 MB of art memory resident.
+    [Fact]
+    public void ArtReadInForAFightGoesBackOnceTheFrameEndsAfterTheDecisionAndIsReadAgainWhereShown()
     {
         BlobEntry first = Entry("first", Picture(width: 900, height: 700)), second = Entry("second", Picture(width: 800, height: 600, seed: 2));
         File.WriteAllBytes(Path.Combine(SaveUtil.GetExternalDataPath(), "char_test.bytes"), CharacterBlobWriter.Write(first, second));
         DataLoader.Init(8 << 20, 8 << 20);
         Assert.True(DataLoader.LoadCharacterBlobData("char_test.bytes"));
+        long Resident() => MemoryPages.ResidentBytes(ArtMemory.artMemory);
         List<(ActorData Data, BlobEntry Entry)> fighters = [];
-        // Of this art alone: the art memory may hold earlier art of its own.
-        long Resident() => fighters.Sum(fighter => new[] { kAlways, kPoint }.Sum(type =>
-            MemoryPages.ResidentBytes(fighter.Data.GetArtMemory(type).AsSpan(fighter.Data.GetArtMemoryOffset(type), fighter.Entry.Art.Size))));
         foreach (var (entry, player) in new[] { (first, PlayerNumber.One), (second, PlayerNumber.Two) })
         {
             var data = DataLoader.LoadActorData(entry.Name)!;
@@ -131,8 +112,7 @@ public sealed class DataLoaderTests : ArtFixture
         Assert.True(read >= 4L * second.Art.Size, $"only {read} bytes resident");
 
         // Asked in the middle of a frame, while jobs may still read it: it goes as the frame's pictures are done.
-        if (asked)
-            ArtOnDisk.GiveBackWhatWasReadSoon();
+        ArtOnDisk.GiveBackWhatWasReadSoon();
         Assert.Equal(read, Resident());
         World.Step(0.1f);
         Assert.InRange(Resident(), 0, 8 * Environment.SystemPageSize);
@@ -140,10 +120,8 @@ public sealed class DataLoaderTests : ArtFixture
         var (shown, entryShown) = fighters[1];
         Assert.Equal(entryShown.Art.ToBytes(), ReadIn(shown, kPoint, entryShown.Art.Size));
         Assert.InRange(Resident(), entryShown.Art.Size, entryShown.Art.Size + 8 * Environment.SystemPageSize);
-        // Within the most, what is read again stays; beyond it, it goes again.
         World.Step(0.1f);
-        var (least, most) = asked ? (entryShown.Art.Size, entryShown.Art.Size + 8 * Environment.SystemPageSize) : (0, 8 * Environment.SystemPageSize);
-        Assert.InRange(Resident(), least, most);
+        Assert.InRange(Resident(), entryShown.Art.Size, entryShown.Art.Size + 8 * Environment.SystemPageSize);
         Assert.Empty(errors);
     }
 

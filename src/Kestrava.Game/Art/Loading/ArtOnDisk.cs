@@ -12,15 +12,6 @@ internal static class ArtOnDisk
     /// <summary>The art is read in pieces of this size, from the start of its place.</summary>
     internal const int kPiece = 16 * 1024;
 
-    /// <summary>
-    /// The most art held read in: beyond it, all that was read goes back as the frame's pictures are done, and what is shown
-    /// next reads its pieces again. A fight of fighters with many moves read 30-39 MB of them, most of it shown once.
-    /// </summary>
-    internal static int MostReadIn { get; set; } = 16 << 20;
-
-    // The pieces read in and not given back, of every place.
-    private static int piecesIn;
-
     private static readonly List<Place> places = [];
     // A tag gives a point's art its place in the middle of a fight frame, so places and the files' handles are kept for reuse;
     // the handles go when the art memory is emptied.
@@ -72,10 +63,7 @@ internal static class ArtOnDisk
     /// its place: a picture decoded later reads its pieces again. For a moment after which few of the pictures decoded so far
     /// show again, as a fight's end, whose results show the winners' poses alone.
     /// </summary>
-    public static void GiveBackWhatWasReadSoon() => givesBackSoon = piecesIn > 0;
-
-    /// <summary>The bytes of art read in and not given back.</summary>
-    internal static long ReadInBytes => (long)piecesIn * kPiece;
+    public static void GiveBackWhatWasReadSoon() => givesBackSoon = places.Count > 0;
 
     private static bool givesBackSoon;
 
@@ -163,7 +151,6 @@ internal static class ArtOnDisk
         public void GiveBackRead()
         {
             var read = isRead.AsSpan(0, pieces);
-            piecesIn -= read.Count(true);
             // Only the pieces read in hold pages; the rest of the room was never touched.
             for (var piece = read.IndexOf(true); piece >= 0 && piece < read.Length; piece++)
             {
@@ -199,8 +186,6 @@ internal static class ArtOnDisk
             }
 
             isRead.AsSpan(first, last - first + 1).Fill(true);
-            piecesIn += last - first + 1;
-            if ((long)piecesIn * kPiece > MostReadIn) givesBackSoon = true;
             return true;
         }
 
