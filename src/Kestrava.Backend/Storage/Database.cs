@@ -202,6 +202,12 @@ internal sealed partial class Database : IDisposable
     /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>
     public long RoundTrips => store.RoundTrips;
 
+    /// <summary>How many statements the readers and writers sent a database server; none on the file.</summary>
+    public long Statements => store.Statements;
+
+    /// <summary>How much text the readers and writers sent a database server as values; none on the file.</summary>
+    public long TextSent => store.TextSent;
+
     /// <summary>Whether other servers may share the database (see <see cref="Shared{T}"/>).</summary>
     public bool IsShared => store.IsShared;
 
@@ -283,6 +289,10 @@ internal sealed partial class Database : IDisposable
         if (unavailable.IsReadOnly && Interlocked.Exchange(ref hasSaidReadOnly, 1) == 0)
             Console.Error.WriteLine($"The database {store.Place} is read-only: every change is refused until the server runs on one that it may write.");
         if (unavailable.IsReadOnly || !store.IsShared || begun != Volatile.Read(ref generation))
+            return unavailable;
+        // A statement that waited past its time, for a row that another holds, is its call's alone while the database still
+        // answers a connection made anew: that call is asked to wait, and the others keep their connections.
+        if (store.OutwaitedItsTime(unavailable) && store.AnswersAnew())
             return unavailable;
         lock (goneOrBack)
         {

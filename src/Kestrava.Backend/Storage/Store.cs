@@ -39,6 +39,12 @@ internal abstract class Store : IDisposable
     /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>
     public virtual long RoundTrips => 0;
 
+    /// <summary>How many statements the readers and writers sent a database server, their transactions' own aside; none on the file.</summary>
+    public virtual long Statements => 0;
+
+    /// <summary>How much text the readers and writers sent a database server as their statements' values; none on the file.</summary>
+    public virtual long TextSent => 0;
+
     /// <summary>On each writer's thread, before its first commit.</summary>
     public virtual void StartWriting(Sql writer)
     {
@@ -57,6 +63,12 @@ internal abstract class Store : IDisposable
 
     /// <summary>Whether the failure is a row added where a unique key already had one.</summary>
     public virtual bool IsTaken(Exception exception) => false;
+
+    /// <summary>
+    /// Whether the failure is a statement's own that waited past its time, say for a row that another transaction holds,
+    /// which alone does not tell whether the database still answers.
+    /// </summary>
+    public virtual bool OutwaitedItsTime(Exception exception) => false;
 
     /// <summary>
     /// Holds the lease of that name among every server on the database, waiting for whoever holds it, until the result is
