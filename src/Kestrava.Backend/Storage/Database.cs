@@ -202,6 +202,12 @@ internal sealed partial class Database : IDisposable
     /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>
     public long RoundTrips => store.RoundTrips;
 
+    /// <summary>How many statements the readers and writers sent a database server; none on the file.</summary>
+    public long Statements => store.Statements;
+
+    /// <summary>How much text the readers and writers sent a database server as values; none on the file.</summary>
+    public long TextSent => store.TextSent;
+
     /// <summary>Whether other servers may share the database (see <see cref="Shared{T}"/>).</summary>
     public bool IsShared => store.IsShared;
 

@@ -53,6 +53,10 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override long RoundTrips => roundTrips.Count;
 
+    public override long Statements => roundTrips.Statements;
+
+    public override long TextSent => roundTrips.TextBytes;
+
     /// <summary>
     /// The database at a postgresql:// address (user, password, host, port, database, and the connection's settings as query
     /// values, e.g. ?host=/run/postgresql or ?search_path=kestrava), or as an Npgsql connection string names it.
@@ -310,6 +314,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override bool IsConflict(Exception exception) => exception is PostgresException { SqlState: "40001" or "40P01" };
 
     public override bool IsTaken(Exception exception) => exception is PostgresException { SqlState: "23505" };
+
 
     /// <summary>
     /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees
