@@ -65,7 +65,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             });
             using var place = AdmitToReferees(http, operation, came);
             var call = new Call(http, body, rules, options) { RefereePlace = place, Came = came };
-            operation.Prepare?.Invoke(call, database);
+            if (operation.Prepare is { } prepare)
+                await database.WithReader(() => Prepared(prepare, call));
             using var answer = await Answer(call, operation);
             await mailer.Deliver(call.Outbox);
             call.Afterwards.ForEach(action => action());
@@ -94,6 +95,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             await Console.Error.WriteLineAsync($"{http.GetEndpoint()} failed: {exception}");
             await Refuse(http, new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status500InternalServerError), operation.SignsAnswer);
         }
+    }
+
+    // What a call reads before its own transaction, such as its sign-in's checks, once a reader is free for it.
+    private bool Prepared(Action<Call, Database> prepare, Call call)
+    {
+        prepare(call, database);
+        return true;
     }
 
     /// <summary>
@@ -129,7 +137,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         if (!operation.NeedsSession)
             return await Attempt(call, operation, default);
         var session = Tokens.SessionQuery(call.Http.Request, call.Now);
-        var playerId = database.ReadOne(sql => Tokens.RequireSession(sql, session));
+        var playerId = await database.ReadOneWhenFree(sql => Tokens.RequireSession(sql, session));
         using (await players.Take(playerId))
             return await Attempt(call, operation, new(session, playerId));
     }
@@ -160,7 +168,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             AnswerText answer;
             try
             {
-                answer = database.Read(changes, sql => Execute(call, sql, operation, session));
+                answer = await database.ReadWhenFree(changes, sql => Execute(call, sql, operation, session));
             }
             catch (NeedsWriter)
             {

@@ -72,9 +72,10 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
             settings.MaxAutoPrepare = 256;
         var place = $"postgresql://{settings.Host}{(settings.Port == NpgsqlConnection.DefaultPort ? "" : $":{settings.Port}")}/{settings.Database}";
         // Each statement holds a pool thread while it waits for the database: the pool starts with a thread for each
-        // connection that may be waiting at once, rather than grow a thread at a time while calls queue for it.
+        // connection that may be waiting at once, rather than grow a thread at a time while calls queue for it, and one for
+        // each core beside them, on which the driver finishes what those statements send and read.
         ThreadPool.GetMinThreads(out int workers, out int completions);
-        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize), completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize + Environment.ProcessorCount), completions);
         return new PostgresStore(
             SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"),
             NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }), place, settings.MaxPoolSize);
