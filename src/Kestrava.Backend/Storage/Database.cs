@@ -124,7 +124,7 @@ internal sealed partial class Database : IDisposable
     /// <summary>
     /// Runs work that reads the database here and now once a reader is free, waiting for one without holding a thread: a
     /// call waiting for a reader holds none, so that however many come at once, the pool keeps threads for the readers'
-    /// own work, which the driver finishes on them. The work's first read takes the reader that it waited for.
+    /// own work, which the driver finishes on them. The work's reads, one after another, take the reader that it waited for.
     /// </summary>
     public async Task<T> WithReader<T>(Func<T> work)
     {
