@@ -65,7 +65,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             });
             using var place = AdmitToReferees(http, operation, came);
             var call = new Call(http, body, rules, options) { RefereePlace = place, Came = came };
-            operation.Prepare?.Invoke(call, database);
+            if (operation.Prepare is { } prepare)
+                await database.WithReader(() => Prepared(prepare, call));
             using var answer = await Answer(call, operation);
             await mailer.Deliver(call.Outbox);
             call.Afterwards.ForEach(action => action());
@@ -94,6 +95,13 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             await Console.Error.WriteLineAsync($"{http.GetEndpoint()} failed: {exception}");
             await Refuse(http, new Refusal(ServerExceptionCode.GenericDSE, StatusCodes.Status500InternalServerError), operation.SignsAnswer);
         }
+    }
+
+    // What a call reads before its own transaction, such as its sign-in's checks, once a reader is free for it.
+    private bool Prepared(Action<Call, Database> prepare, Call call)
+    {
+        prepare(call, database);
+        return true;
     }
 
     /// <summary>
@@ -129,7 +137,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         if (!operation.NeedsSession)
             return await Attempt(call, operation, default);
         var session = Tokens.SessionQuery(call.Http.Request, call.Now);
-        var playerId = database.ReadOne(sql => Tokens.RequireSession(sql, session));
+        var playerId = await database.ReadOneWhenFree(sql => Tokens.RequireSession(sql, session));
         using (await players.Take(playerId))
             return await Attempt(call, operation, new(session, playerId));
     }
@@ -160,7 +168,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             AnswerText answer;
             try
             {
-                answer = database.Read(changes, sql => Execute(call, sql, operation, session));
+                answer = await database.ReadWhenFree(changes, sql => Execute(call, sql, operation, session));
             }
             catch (NeedsWriter)
             {
@@ -182,7 +190,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private AnswerText Kept(Call call, AnswerText answer)
     {
         if (call.Document is { } document && call.Outbox.Count == 0 && call.Afterwards.Count == 0)
-            shelf.Keep(call.Player, document, call.Room);
+            shelf.Keep(call.Player, document, call.DocumentVersion, call.Room);
         return answer;
     }
 
@@ -193,6 +201,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         call.Outbox.Clear();
         call.Afterwards.Clear();
         call.Document = null;
+        call.DocumentVersion = null;
         call.Room = null;
         call.LastFightRead = null;
         if (!operation.NeedsSession)
@@ -202,24 +211,28 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         bool isView = HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet;
         if (!isView)
             StoredAnswers.LookAhead(call, sid);
-        (call.Player, var document, call.Room) = shelf.Take(sql, sid);
+        (call.Player, var document, call.Room, var version) = shelf.Take(sql, sid);
         if (isView)
         {
             var view = Answer();
-            call.Document = PlayerShelf.StandsFor(call.Player, document) ? document : null;
+            if (PlayerShelf.StandsFor(call.Player, document))
+                (call.Document, call.DocumentVersion) = (document, version);
             return view;
         }
         if (StoredAnswers.Find(call) is { } repeated)
         {
-            call.Document = document;
+            (call.Document, call.DocumentVersion) = (document, version);
             return AnswerText.Of(repeated);
         }
 
         var answer = Answer();
         try
         {
-            // The document read is not read again once the change is kept: its room takes the next one.
-            call.Document = PlayerStore.Save(sql, call.Player, call.Room);
+            // The document read is not read again once the change is kept: its room takes the next one. A document as read
+            // is not written, and its version stands. Where the call's own work saved the player too, the stored version is
+            // beyond the one kept here, and the next call reads the player anew.
+            var (saved, isChanged) = PlayerStore.SaveAgainst(sql, call.Player, document, call.Room);
+            (call.Document, call.DocumentVersion) = (saved, isChanged ? version + 1 : version);
             call.Room = MemoryMarshal.TryGetArray(document, out var before) ? before.Array : null;
             StoredAnswers.Keep(call, answer.Text);
             return answer;

@@ -48,7 +48,7 @@ internal static class FightEndpoints
             EnemyLifebars = [.. enemies.Select(enemy => enemy.Lifebar)],
             EnemySetUp = [.. enemies.Select(enemy => enemy.Record.SetUp)],
             EventInstanceId = opening?.InstanceId,
-        }.Save(call);
+        }.Save(call, isNew: true);
         return new PreparedFight(id, enemies, place.Fight.EnemyFSMultiplierAddition);
     }
 

@@ -44,10 +44,12 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
 
     public MatchPlace PlaceIn(GameRules rules) => MatchPlace.Find(rules, ActGuid, ChapterGuid, MatchGuid);
 
-    public void Save(Call call)
+    /// <summary>Stores the fight; a new one makes room for itself among the player's kept fights, one written again takes none.</summary>
+    public void Save(Call call, bool isNew = false)
     {
         StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.SerializeToUtf8Bytes(this, FightDocument.Default.FightInstance));
-        KeepRecent(call);
+        if (isNew)
+            KeepRecent(call);
     }
 
     /// <summary>Forgets the player's oldest fights of any kind beyond the few that are kept.</summary>

@@ -8,8 +8,15 @@ internal static class StoredFights
 {
     private const string kRead = "SELECT document FROM fights WHERE id = ?1 AND player = ?2";
 
-    // A fight written again goes in as the latest, as it was first written.
-    private const string kForget = "DELETE FROM fights WHERE id = ?1";
+    // A fight written again is changed where it stands and counts as the latest, as it did when first written: it takes the
+    // next number of the table's order, which the database file gives as one past its last rowid and PostgreSQL as the
+    // column's own next.
+    private const string kWrite = "INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3) ON CONFLICT (id) DO UPDATE SET player = ?2, document = ?3, ";
+    private const string kWriteText = "INSERT INTO fights (id, player, document) VALUES (?1, ?2, CAST(?3 AS TEXT)) ON CONFLICT (id) DO UPDATE SET player = ?2, document = CAST(?3 AS TEXT), ";
+    private const string kLatestInFile = "rowid = (SELECT max(rowid) + 1 FROM fights)";
+    private const string kLatestOnServer = "rowid = DEFAULT";
+    private static readonly string[] kWrites = [kWrite + kLatestInFile, kWrite + kLatestOnServer];
+    private static readonly string[] kWritesText = [kWriteText + kLatestInFile, kWriteText + kLatestOnServer];
 
     /// <summary>The fight's document as stored for the call's player; null when the player has no fight of that id.</summary>
     public static string? Read(Call call, string id)
@@ -24,16 +31,14 @@ internal static class StoredFights
     public static void Write(Call call, string id, string playerId, string document)
     {
         call.LastFightRead = null;
-        call.Sql.Run(kForget, id);
-        call.Sql.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3)", id, playerId, document);
+        call.Sql.Run(kWrites[call.Sql.IsOnDatabaseServer ? 1 : 0], id, playerId, document);
     }
 
     /// <summary>Stores the document from its UTF-8, as text like any other.</summary>
     public static void Write(Call call, string id, string playerId, byte[] document)
     {
         call.LastFightRead = null;
-        call.Sql.Run(kForget, id);
-        call.Sql.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, CAST(?3 AS TEXT))", id, playerId, document);
+        call.Sql.Run(kWritesText[call.Sql.IsOnDatabaseServer ? 1 : 0], id, playerId, document);
     }
 
     /// <summary>Forgets the player's oldest fights of any kind beyond the given number.</summary>

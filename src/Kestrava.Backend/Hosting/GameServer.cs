@@ -47,6 +47,12 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>How many times the server waited on its database server for an answer so far; none on the file.</summary>
     internal long RoundTrips => database.RoundTrips;
 
+    /// <summary>How many statements the server sent its database server so far; none on the file.</summary>
+    internal long Statements => database.Statements;
+
+    /// <summary>How much text the server sent its database server as values so far; none on the file.</summary>
+    internal long TextSent => database.TextSent;
+
     /// <summary>Runs the sweep of the recordings that nothing needs now, as the server does now and then, in batches of the size given.</summary>
     internal Task<int> SweepRecordings(DateTime now, int batch) => population.SweepRecordings(now, batch);
 

@@ -11,12 +11,20 @@ internal static class PlayerStore
     public const string kDocument = "SELECT document FROM players WHERE id = ?1";
 
     /// <summary>
+    /// The number of the player's document, one more with each change of it: what a change read of a player is checked by
+    /// this number, so that the document itself is neither sent back nor read out again to be compared.
+    /// </summary>
+    public const string kVersion = "SELECT version FROM players WHERE id = ?1";
+
+    /// <summary>
     /// Keeps the document (?2) of the player (?1) with its public id (?3) and handle's key (?4), writing nothing when it is
-    /// the one kept already.
+    /// the one kept already; a document written counts its version on, from a new player's 0. The row is held until the
+    /// commit even where nothing is written, which orders the change with every other of the player's.
     /// </summary>
     public const string kSave =
         "INSERT INTO players (id, document, public_id, handle_key) VALUES (?1, CAST(?2 AS TEXT), ?3, ?4) ON CONFLICT (id) " +
-        "DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4 WHERE players.document != CAST(?2 AS TEXT)";
+        "DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = players.version + 1 " +
+        "WHERE players.document != CAST(?2 AS TEXT)";
 
     // A document grows a little with most changes: its room has an eighth more, so that the next ones fit in it.
     private const int kGrowthRoom = 8;
@@ -28,7 +36,7 @@ internal static class PlayerStore
     [ThreadStatic]
     private static Utf8JsonWriter? writer;
 
-    public static Player Load(Sql sql, string id) => Decode(sql.Utf8(kDocument, id) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser));
+    public static Player Load(Sql sql, string id) => Decode(sql.PlayerDocument(id).Document ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser));
 
     public static Player Decode(byte[] document) => JsonSerializer.Deserialize(document, PlayerDocument.Default.Player)!;
 
@@ -39,6 +47,22 @@ internal static class PlayerStore
     public static ReadOnlyMemory<byte> Save(Sql sql, Player player, byte[]? room = null)
     {
         var written = Encoded(player);
+        return Kept(sql, player, written, room);
+    }
+
+    /// <summary>
+    /// Saves the player as <see cref="Save"/> does, and tells whether its document is no longer <paramref name="read"/>, the
+    /// one that the call read at its version: only then does the version count on.
+    /// </summary>
+    public static (ReadOnlyMemory<byte> Document, bool IsChanged) SaveAgainst(Sql sql, Player player, ReadOnlyMemory<byte> read, byte[]? room)
+    {
+        var written = Encoded(player);
+        bool isChanged = !written.SequenceEqual(read.Span);
+        return (Kept(sql, player, written, room), isChanged);
+    }
+
+    private static ReadOnlyMemory<byte> Kept(Sql sql, Player player, ReadOnlySpan<byte> written, byte[]? room)
+    {
         if (room == null || room.Length < written.Length)
             room = new byte[written.Length + written.Length / kGrowthRoom];
         written.CopyTo(room);
@@ -72,9 +96,9 @@ internal sealed partial class PlayerDocument : JsonSerializerContext;
 /// <summary>
 /// The players that calls lately left behind, each with the document that it was stored as, so that the next call of the same
 /// player takes it as it is instead of decoding its document again. A call takes its player out, so that no other call sees
-/// it while it changes; it is given back only once the changes are kept, and only with the document that they stored. The
-/// database still tells whether the document is that one: whatever changed it elsewhere makes the player read anew. Each
-/// player also keeps the room of the document before, which nothing reads any more, for its next document to be written in.
+/// it while it changes; it is given back only once the changes are kept, and only with the document that they stored and its
+/// version. The database still tells whether its version is that one: whatever changed it elsewhere makes the player read
+/// anew. Each player also keeps the room of the document before, which nothing reads any more, for its next document.
 /// </summary>
 internal sealed class PlayerShelf(int capacity)
 {
@@ -98,27 +122,33 @@ internal sealed class PlayerShelf(int capacity)
     /// <summary>How many players a server with that much memory keeps.</summary>
     public static int CapacityFor(long memoryBytes) => (int)Math.Clamp(memoryBytes / kShareOfMemory / kBytesPerPlayer, kLeastCapacity, int.MaxValue / 2);
 
-    /// <summary>The player, the document that it stands for, noted as read like any document, and the room for its next one.</summary>
-    public (Player Player, ReadOnlyMemory<byte> Document, byte[]? Room) Take(Sql sql, string id)
+    /// <summary>
+    /// The player, the document that it stands for and its version, noted as read like any player's, and the room for its
+    /// next one. A player on the shelf is taken as it is where the database still holds the version that it stands for.
+    /// </summary>
+    public (Player Player, ReadOnlyMemory<byte> Document, byte[]? Room, long Version) Take(Sql sql, string id)
     {
-        if (Took(id, out var shelved) && sql.HoldsUtf8(PlayerStore.kDocument, [id], shelved.Document))
-            return (shelved.Player, shelved.Document, shelved.Room);
-        var document = sql.Utf8(PlayerStore.kDocument, id) ?? throw new Refusal(ServerExceptionCode.CouldNotFindUser);
-        return (PlayerStore.Decode(document), document, null);
+        bool isShelved = Took(id, out var shelved);
+        var (version, document) = sql.PlayerDocument(id, isShelved ? shelved.Version : null);
+        if (version is not { } now)
+            throw new Refusal(ServerExceptionCode.CouldNotFindUser);
+        if (document == null)
+            return (shelved.Player, shelved.Document, shelved.Room, now);
+        return (PlayerStore.Decode(document), document, isShelved ? shelved.Room : null, now);
     }
 
     /// <summary>
-    /// Keeps a player whose state is its stored document, once the changes that stored it are kept, with the room that nothing
-    /// reads any more.
+    /// Keeps a player whose state is its stored document, of that version, once the changes that stored it are kept, with the
+    /// room that nothing reads any more. One whose version is not known is read anew by its next call, into that room.
     /// </summary>
-    public void Keep(Player player, ReadOnlyMemory<byte> document, byte[]? room = null)
+    public void Keep(Player player, ReadOnlyMemory<byte> document, long? version, byte[]? room = null)
     {
         if (Volatile.Read(ref count) >= capacity)
         {
             foreach (var key in kept.Keys.Take(capacity / 8 + 1))
                 Took(key, out _);
         }
-        var shelved = new Shelved(document, room, player);
+        var shelved = new Shelved(document, room, player, version);
         while (true)
         {
             if (kept.TryAdd(player.Id, shelved))
@@ -145,5 +175,5 @@ internal sealed class PlayerShelf(int capacity)
     /// <summary>Whether the player still encodes to the document, for a call that stored nothing but may have touched it.</summary>
     public static bool StandsFor(Player player, ReadOnlyMemory<byte> document) => PlayerStore.Encoded(player).SequenceEqual(document.Span);
 
-    private readonly record struct Shelved(ReadOnlyMemory<byte> Document, byte[]? Room, Player Player);
+    private readonly record struct Shelved(ReadOnlyMemory<byte> Document, byte[]? Room, Player Player, long? Version);
 }

@@ -121,8 +121,54 @@ internal sealed partial class Database : IDisposable
         return changes.HasWrites ? throw new InvalidOperationException("Work that was to read only tried to change the database.") : result;
     }
 
+    /// <summary>
+    /// Runs work that reads the database here and now once a reader is free, waiting for one without holding a thread: a
+    /// call waiting for a reader holds none, so that however many come at once, the pool keeps threads for the readers'
+    /// own work, which the driver finishes on them. The work's reads, one after another, take the reader that it waited for.
+    /// </summary>
+    public async Task<T> WithReader<T>(Func<T> work)
+    {
+        if (readerSlots == null)
+            return work();
+        await readerSlots.WaitAsync();
+        var outer = readerWaitedFor;
+        readerWaitedFor = this;
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            readerWaitedFor = outer;
+            readerSlots.Release();
+        }
+    }
+
+    /// <summary><see cref="Read{T}(HeldChanges, Func{Sql, T})"/> once a reader is free, without holding a thread while none is.</summary>
+    public Task<T> ReadWhenFree<T>(HeldChanges changes, Func<Sql, T> work) => WithReader(() => Read(changes, work));
+
+    /// <summary><see cref="ReadOne{T}"/> once a reader is free, without holding a thread while none is.</summary>
+    public Task<T> ReadOneWhenFree<T>(Func<Sql, T> work) => WithReader(() => ReadOne(work));
+
+    // The database whose reader this thread's work waited for in WithReader, while no read of that work has it: the work's
+    // reads take it one after another, and a read within a read waits for a reader of its own.
+    [ThreadStatic]
+    private static Database? readerWaitedFor;
+
     private T OnReader<T>(Func<Sql, T> work)
     {
+        if (readerWaitedFor == this)
+        {
+            readerWaitedFor = null;
+            try
+            {
+                return OnReaderTaken(work);
+            }
+            finally
+            {
+                readerWaitedFor = this;
+            }
+        }
         readerSlots?.Wait();
         try
         {
@@ -201,6 +247,12 @@ internal sealed partial class Database : IDisposable
 
     /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>
     public long RoundTrips => store.RoundTrips;
+
+    /// <summary>How many statements the readers and writers sent a database server; none on the file.</summary>
+    public long Statements => store.Statements;
+
+    /// <summary>How much text the readers and writers sent a database server as values; none on the file.</summary>
+    public long TextSent => store.TextSent;
 
     /// <summary>Whether other servers may share the database (see <see cref="Shared{T}"/>).</summary>
     public bool IsShared => store.IsShared;

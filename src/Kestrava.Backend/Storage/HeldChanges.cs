@@ -39,7 +39,7 @@ internal sealed class HeldChanges
     public bool ApplyTo(Sql sql)
     {
         // Writers that hold the same players at once take them in one order, so that neither waits for the other forever.
-        var players = reads.Where(read => read.Query == PlayerStore.kDocument).Select(read => read.Values[0])
+        var players = reads.Where(read => read.Query == PlayerStore.kVersion).Select(read => read.Values[0])
             .Concat(writes.Where(write => write.Statement == PlayerStore.kSave).Select(write => write.Values[0]))
             .OfType<string>().Distinct().ToList();
         if (players.Count > 1)

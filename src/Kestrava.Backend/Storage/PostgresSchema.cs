@@ -104,6 +104,8 @@ internal static class PostgresSchema
         // A writer's checks of what a change read go with its changes and fail its transaction where a read no longer stands.
         Checks,
         Compression,
+        // A change checks the version of each player's document that it read, not the document itself.
+        "ALTER TABLE players ADD COLUMN version BIGINT NOT NULL DEFAULT 0;",
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

@@ -34,8 +34,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private NpgsqlTransaction? transaction;
     private bool isWriting;
 
-    // On a writer, a player's document is read with its row held until the commit.
+    // On a writer, a player's document and its version are read with its row held until the commit.
     private const string kDocumentHeld = PlayerStore.kDocument + " FOR UPDATE";
+    private const string kVersionHeld = PlayerStore.kVersion + " FOR UPDATE";
 
     /// <summary>The statement as PostgreSQL reads it.</summary>
     public static string Translate(string statement) => Placeholders.ToPostgres(statement);
@@ -85,6 +86,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override bool IsLost => connection is { State: not ConnectionState.Open };
 
+    public override bool IsOnDatabaseServer => true;
+
     public override void StartGathering(bool isAlone = false) => (isGathering, hasSent, checksWait) = (true, false, isAlone);
 
     public override void KeepGathered() => (isGathering, checksWait) = (false, false);
@@ -110,10 +113,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (reads.Count == 0)
             return true;
         DropAhead();
-        if (checksWait && transaction != null && reads.All(read => TextOf(read.Value) is not null))
+        if (checksWait && transaction != null && reads.All(read => StandingOf(read.Query, read.Value) is not null))
         {
             foreach (var (query, values, value) in reads)
-                waiting.Add(Statement(Standing(Held(query), values.Length), [.. values, TextOf(value)]));
+                waiting.Add(Statement(Standing(Held(query), values.Length, value is long), [.. values, StandingOf(query, value)]));
             return true;
         }
         using var batch = Waiting();
@@ -243,17 +246,31 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     protected override bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text) =>
         ScalarOf(Comparison(Held(query), values.Length), [.. values, text]) is 1L;
 
-    private string Held(string query) => isWriting && query == PlayerStore.kDocument ? kDocumentHeld : query;
+    private string Held(string query) => !isWriting ? query : query switch
+    {
+        PlayerStore.kVersion => kVersionHeld,
+        PlayerStore.kDocument => kDocumentHeld,
+        _ => query,
+    };
 
     protected override string HeldForm(string query) => isWriting ? query + " FOR UPDATE" : query;
 
-    /// <summary>A value read that is text, as a string or in UTF-8, which a check compares in the database; null for any other.</summary>
-    private static object? TextOf(object? value) => value is string ? value : Utf8Value(value);
-
-    private string Standing(string query, int values)
+    /// <summary>
+    /// A value read that a check sent with the commit compares in the database: text, as a string or in UTF-8, and a player's
+    /// version; null for any other, whose type the check could not tell.
+    /// </summary>
+    private static object? StandingOf(string query, object? value) => value switch
     {
-        if (!standings.TryGetValue(query, out var standing))
-            standings[query] = standing = $"SELECT still_stands(({query}) IS NOT DISTINCT FROM CAST(?{values + 1} AS TEXT))";
+        string => value,
+        long when query == PlayerStore.kVersion => value,
+        _ => Utf8Value(value),
+    };
+
+    private string Standing(string query, int values, bool isNumber)
+    {
+        var key = isNumber ? "#" + query : query;
+        if (!standings.TryGetValue(key, out var standing))
+            standings[key] = standing = $"SELECT still_stands(({query}) IS NOT DISTINCT FROM CAST(?{values + 1} AS {(isNumber ? "BIGINT" : "TEXT")}))";
         return standing;
     }
 
@@ -297,11 +314,13 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (!translations.TryGetValue(text, out var translated))
             translations[text] = translated = Translate(text);
         var statement = new NpgsqlBatchCommand(translated);
+        roundTrips?.Statement();
         foreach (var value in values)
         {
             var parameter = new NpgsqlParameter();
             Set(parameter, value);
             statement.Parameters.Add(parameter);
+            roundTrips?.Sent(value);
         }
         return statement;
     }
@@ -378,7 +397,11 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 parameters.Add(new NpgsqlParameter());
         }
         for (int index = 0; index < values.Length; index++)
+        {
             Set(parameters[index], values[index]);
+            roundTrips?.Sent(values[index]);
+        }
+        roundTrips?.Statement();
         roundTrips?.One();
         return command;
     }
@@ -410,12 +433,38 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     }
 }
 
-/// <summary>How many times a store's connections sent statements and waited for their answer, on behalf of the calls.</summary>
+/// <summary>
+/// How many times a store's connections sent statements and waited for their answer, on behalf of the calls, how many
+/// statements they sent (a transaction's own BEGIN and COMMIT aside), and how much text they sent as the statements' values.
+/// </summary>
 internal sealed class RoundTrips
 {
     private long count;
+    private long statements;
+    private long textBytes;
 
     public long Count => Interlocked.Read(ref count);
 
+    public long Statements => Interlocked.Read(ref statements);
+
+    /// <summary>The bytes of text sent as values, UTF-8 as it is and strings as the characters they hold.</summary>
+    public long TextBytes => Interlocked.Read(ref textBytes);
+
     public void One() => Interlocked.Increment(ref count);
+
+    public void Statement() => Interlocked.Increment(ref statements);
+
+    public void Sent(object? value)
+    {
+        long length = value switch
+        {
+            byte[] text => text.Length,
+            ReadOnlyMemory<byte> text => text.Length,
+            Memory<byte> text => text.Length,
+            string text => text.Length,
+            _ => 0,
+        };
+        if (length > 0)
+            Interlocked.Add(ref textBytes, length);
+    }
 }

@@ -53,6 +53,10 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override long RoundTrips => roundTrips.Count;
 
+    public override long Statements => roundTrips.Statements;
+
+    public override long TextSent => roundTrips.TextBytes;
+
     /// <summary>
     /// The database at a postgresql:// address (user, password, host, port, database, and the connection's settings as query
     /// values, e.g. ?host=/run/postgresql or ?search_path=kestrava), or as an Npgsql connection string names it.
@@ -68,9 +72,10 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
             settings.MaxAutoPrepare = 256;
         var place = $"postgresql://{settings.Host}{(settings.Port == NpgsqlConnection.DefaultPort ? "" : $":{settings.Port}")}/{settings.Database}";
         // Each statement holds a pool thread while it waits for the database: the pool starts with a thread for each
-        // connection that may be waiting at once, rather than grow a thread at a time while calls queue for it.
+        // connection that may be waiting at once, rather than grow a thread at a time while calls queue for it, and one for
+        // each core beside them, on which the driver finishes what those statements send and read.
         ThreadPool.GetMinThreads(out int workers, out int completions);
-        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize), completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize + Environment.ProcessorCount), completions);
         return new PostgresStore(
             SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"),
             NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }), place, settings.MaxPoolSize);
@@ -310,6 +315,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override bool IsConflict(Exception exception) => exception is PostgresException { SqlState: "40001" or "40P01" };
 
     public override bool IsTaken(Exception exception) => exception is PostgresException { SqlState: "23505" };
+
 
     /// <summary>
     /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees

@@ -58,6 +58,9 @@ internal abstract class Sql : IDisposable
     /// </summary>
     public virtual bool IsLost => false;
 
+    /// <summary>Whether the database is on a database server rather than in the file, for what the two say differently.</summary>
+    public virtual bool IsOnDatabaseServer => false;
+
     /// <summary>
     /// Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds. Where the checks
     /// wait to go with the commit (see <see cref="StartGathering"/>), this gives true, and a read that no longer stands fails
@@ -117,6 +120,20 @@ internal abstract class Sql : IDisposable
     }
 
     /// <summary>
+    /// The version of the player's document, noted as read like any value; and the document itself, read in the same snapshot
+    /// and not noted (its version stands for it), unless it is of the version already known. A database server is sent both
+    /// in one round trip. Neither where there is no such player.
+    /// </summary>
+    public (long? Version, byte[]? Document) PlayerDocument(string id, long? known = null)
+    {
+        object?[] values = [id];
+        if (known == null)
+            Utf8Ahead(PlayerStore.kDocument, values);
+        var version = Scalar(PlayerStore.kVersion, values) as long?;
+        return version == null || version == known ? (version, null) : (version, Utf8Of(PlayerStore.kDocument, values));
+    }
+
+    /// <summary>
     /// A text value of the row of a unique key, in UTF-8. Where the writers change the database at once, it is not noted:
     /// a change that adds that row where none was fails on the key itself when another added it meanwhile, and is judged
     /// again, so the writer need not read the key again, which would make every two changes near it on the key's index
@@ -140,18 +157,6 @@ internal abstract class Sql : IDisposable
 
     /// <summary>Whether a unique key that a change meets is taken as a conflict with another's, after which it is judged again.</summary>
     protected virtual bool KeysGuardAbsence => false;
-
-    /// <summary>
-    /// Whether the query's text value is, byte for byte, the given UTF-8, compared by the database without reading it out. A
-    /// match is noted like a read of that value; a mismatch notes nothing, and the caller reads the value as it is.
-    /// </summary>
-    public bool HoldsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text)
-    {
-        if (!IsUtf8(query, values, text))
-            return false;
-        held?.Read(query, values, text);
-        return true;
-    }
 
     public long Number(string query, params object?[] values) => Scalar(query, values) as long? ?? 0;
 

@@ -49,6 +49,8 @@ internal static class SqliteSchema
         CREATE INDEX players_by_public_id ON players (public_id);
         CREATE UNIQUE INDEX players_by_handle ON players (handle_key);
         """,
+        // A change checks the version of each player's document that it read, not the document itself.
+        "ALTER TABLE players ADD COLUMN version INTEGER NOT NULL DEFAULT 0;",
     ];
 
     /// <summary>The version of the tables that this server writes.</summary>

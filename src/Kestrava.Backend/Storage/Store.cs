@@ -39,6 +39,12 @@ internal abstract class Store : IDisposable
     /// <summary>How many times the readers and writers waited on a database server for an answer; none on the file.</summary>
     public virtual long RoundTrips => 0;
 
+    /// <summary>How many statements the readers and writers sent a database server, their transactions' own aside; none on the file.</summary>
+    public virtual long Statements => 0;
+
+    /// <summary>How much text the readers and writers sent a database server as their statements' values; none on the file.</summary>
+    public virtual long TextSent => 0;
+
     /// <summary>On each writer's thread, before its first commit.</summary>
     public virtual void StartWriting(Sql writer)
     {

@@ -54,8 +54,11 @@ internal static class StoreTables
     public static IReadOnlyList<Table> All { get; } =
     [
         // The public id and the handle's key are the document's own, kept beside it by the statement that writes it, so that
-        // a lookup by either reads an index of its column and a change of the document parses nothing.
-        new("players", [Text("id"), Text("document"), OptionalText(PlayerIndexes.kPublicIdColumn), OptionalText(PlayerIndexes.kHandleColumn)], ["id"],
+        // a lookup by either reads an index of its column and a change of the document parses nothing; its version counts
+        // its changes, by which a change checks that the document it read still stands.
+        new("players",
+            [Text("id"), Text("document"), OptionalText(PlayerIndexes.kPublicIdColumn), OptionalText(PlayerIndexes.kHandleColumn), Number("version", defaultValue: "0")],
+            ["id"],
         [
             Index("players_by_public_id", PlayerIndexes.kPublicIdColumn),
             Index("players_by_handle", PlayerIndexes.kHandleColumn, isUnique: true),

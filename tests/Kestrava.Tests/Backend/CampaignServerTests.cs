@@ -29,6 +29,24 @@ public sealed class CampaignServerTests : ServerFixture
         Assert.All(acts[0]!["chapters"]![0]!["matches"]!.AsArray(), match => Assert.True((bool)match!["isCompleted"]!));
     }
 
+    // A player keeps its latest fights; one written again, as at its start, counts among them as the latest, as it did when new.
+    [Fact]
+    public async Task AFightWrittenAgainCountsAsTheLatestAmongThoseKept()
+    {
+        var player = await NewGuest();
+        async Task<string> Prepared() => (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        var first = await Prepared();
+        var second = await Prepared();
+        for (int index = 2; index < 32; index++)
+            await Prepared();
+        Assert.IsType<JsonObject>(await player.Send($"PUT fight/{first}/start", new { teamIds = player.Team }));
+
+        // One more new fight leaves room for 31 of those before it: the oldest, which was not written again, goes.
+        await Prepared();
+        Assert.Equal("FightNotFound", $"{await player.Send($"PUT fight/{second}/start", new { teamIds = player.Team })}");
+        Assert.IsType<JsonObject>(await player.Send($"PUT fight/{first}/end?status=lost"));
+    }
+
     [Fact]
     public async Task EnemiesSpendTheirSkillPointsAndCarryCards()
     {

@@ -128,26 +128,28 @@ public sealed class DatabaseTests : IDisposable
         using var database = Database.Open(folder);
         var shelf = new PlayerShelf();
         await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 1 }));
-        var (first, document, _) = database.Read(sql => shelf.Take(sql, "p"));
-        shelf.Keep(first, document);
+        var (first, document, _, version) = database.Read(sql => shelf.Take(sql, "p"));
+        shelf.Keep(first, document, version);
         Assert.Same(first, database.Read(sql => shelf.Take(sql, "p")).Player);
         Assert.NotSame(first, database.Read(sql => shelf.Take(sql, "p")).Player);
 
-        // A change made elsewhere makes the player read anew.
-        shelf.Keep(first, document);
+        // A change made elsewhere makes the player read anew, and so does one whose version is not known.
+        shelf.Keep(first, document, version: null);
+        Assert.NotSame(first, database.Read(sql => shelf.Take(sql, "p")).Player);
+        shelf.Keep(first, document, version);
         await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 2 }));
-        var (fresh, freshDocument, _) = database.Read(sql => shelf.Take(sql, "p"));
-        Assert.Equal(2, fresh.Experience);
+        var (fresh, freshDocument, _, freshVersion) = database.Read(sql => shelf.Take(sql, "p"));
+        Assert.Equal((2, version + 1), (fresh.Experience, freshVersion));
 
         // What a call took from the shelf counts as read: a change in between leaves its own unmade.
-        shelf.Keep(fresh, freshDocument);
+        shelf.Keep(fresh, freshDocument, freshVersion);
         var stale = new HeldChanges();
         database.Read(stale, sql => PlayerStore.Save(sql, Gained(shelf.Take(sql, "p").Player, 10)));
         await database.Run(sql => PlayerStore.Save(sql, new Player { Id = "p", PublicId = "P", Experience = 3 }));
         Assert.False(await database.Apply(stale));
         Assert.Equal(3, database.Read(sql => PlayerStore.Load(sql, "p")).Experience);
 
-        var (last, lastDocument, _) = database.Read(sql => shelf.Take(sql, "p"));
+        var (last, lastDocument, _, _) = database.Read(sql => shelf.Take(sql, "p"));
         Assert.True(PlayerShelf.StandsFor(last, lastDocument));
         Assert.False(PlayerShelf.StandsFor(Gained(last, 1), lastDocument));
     }
@@ -164,12 +166,12 @@ public sealed class DatabaseTests : IDisposable
         var player = new Player { Id = "p", PublicId = "P", Experience = 1 };
         var before = await database.Run(sql => PlayerStore.Save(sql, player));
         var read = await database.Run(sql => PlayerStore.Save(sql, Gained(player, 1)));
-        shelf.Keep(player, read, MemoryMarshal.TryGetArray(before, out var room) ? room.Array : null);
+        shelf.Keep(player, read, null, MemoryMarshal.TryGetArray(before, out var room) ? room.Array : null);
         var readText = read.ToArray();
 
         foreach (var handle in new[] { "", new string('h', 10_000) })
         {
-            var (taken, document, spare) = database.Read(sql => shelf.Take(sql, "p"));
+            var (taken, document, spare, _) = database.Read(sql => shelf.Take(sql, "p"));
             Assert.NotNull(spare);
             taken.Handle = handle;
             var next = await database.Run(sql => PlayerStore.Save(sql, taken, spare));
@@ -177,7 +179,7 @@ public sealed class DatabaseTests : IDisposable
             Assert.Equal(readText, document.ToArray());
             Assert.Equal(next.ToArray(), database.Read(sql => sql.Utf8(kDocument, "p")));
             Assert.Equal(handle, database.Read(sql => PlayerStore.Load(sql, "p")).Handle);
-            shelf.Keep(taken, next, MemoryMarshal.TryGetArray(document, out var old) ? old.Array : null);
+            shelf.Keep(taken, next, null, MemoryMarshal.TryGetArray(document, out var old) ? old.Array : null);
             readText = next.ToArray();
         }
     }
@@ -187,15 +189,15 @@ public sealed class DatabaseTests : IDisposable
     public void TheShelfHoldsEachPlayerOnceAndNoMoreThanItsCapacity()
     {
         var shelf = new PlayerShelf(capacity: 1_000);
-        Parallel.For(0, 20_000, index => shelf.Keep(new Player { Id = $"p{index % 50}", PublicId = "P" }, new byte[] { 1 }));
+        Parallel.For(0, 20_000, index => shelf.Keep(new Player { Id = $"p{index % 50}", PublicId = "P" }, new byte[] { 1 }, null));
         Assert.Equal(50, shelf.Count);
 
         var small = new PlayerShelf(capacity: 4);
-        small.Keep(new Player { Id = "p0", PublicId = "P" }, new byte[] { 1 });
-        small.Keep(new Player { Id = "p0", PublicId = "P" }, new byte[] { 2 });
+        small.Keep(new Player { Id = "p0", PublicId = "P" }, new byte[] { 1 }, null);
+        small.Keep(new Player { Id = "p0", PublicId = "P" }, new byte[] { 2 }, null);
         Assert.Equal(1, small.Count);
         for (int index = 1; index < 10; index++)
-            small.Keep(new Player { Id = $"p{index}", PublicId = "P" }, new byte[] { 1 });
+            small.Keep(new Player { Id = $"p{index}", PublicId = "P" }, new byte[] { 1 }, null);
         Assert.Equal(4, small.Count);
     }
 

@@ -1,3 +1,5 @@
+using Kestrava.Backend.Players;
+
 namespace Kestrava.Tests.Backend;
 
 /// <summary>How often a call of a server on PostgreSQL waits on the database.</summary>
@@ -26,6 +28,56 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         // The first request again is answered as it was, its stored answer found with the document, and changes nothing.
         Assert.Equal(answers[0], (await player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0"))).ToJsonString());
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
+    }
+
+    [PostgresFact]
+    public async Task AChangeSendsThePlayersDocumentOnceToBeKeptAndNeverToBeCompared()
+    {
+        var player = await NewGuest();
+        var team = player.Team;
+        await player.Send("GET user");
+        long length;
+        using (var store = OpenStore())
+            length = store.Utf8(PlayerStore.kDocument, (string)player.Login["session"]!["userId"]!)!.Length;
+
+        // The change's new document goes to the database to be kept; what the call read is checked by its version, not by
+        // sending the document back to be compared, on the reader or on the writer.
+        var sent = await TextSent(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0")));
+        Assert.InRange(sent, length, length + length / 2);
+        Assert.Equal(team[2], Leader(await player.Send("GET user/team")));
+
+        // The same leader again leaves the document as it was, which the database finds as it keeps it; the player stays
+        // on the shelf at its version, and the next change sends it once again.
+        Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-1"))), length, length + length / 2);
+        Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[0]}", null, ("X-KV-TRANS-ID", "team-2"))), length, length + length / 2);
+        Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
+    }
+
+    // A fight's start and its end each write the fight again where it stands, as the latest, in one statement: no delete of
+    // it before, and no look for fights beyond those kept, which only a new fight can add (two statements more each, with both).
+    [PostgresFact]
+    public async Task AFightWrittenAgainTakesOneStatement()
+    {
+        var player = await NewGuest();
+        await player.Send("GET user");
+        var id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
+        var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
+        Assert.Equal((8, 8), (started, ended));
+    }
+
+    private async Task<long> Statements(Func<Task> call)
+    {
+        var before = Server.Statements;
+        await call();
+        return Server.Statements - before;
+    }
+
+    private async Task<long> TextSent(Func<Task> call)
+    {
+        var before = Server.TextSent;
+        await call();
+        return Server.TextSent - before;
     }
 
     private static string Leader(System.Text.Json.Nodes.JsonNode team) => $"{team["teamIds"]![0]}";

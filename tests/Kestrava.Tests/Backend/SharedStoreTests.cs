@@ -1,4 +1,5 @@
 using System.Net;
+using System.Net.Http;
 using System.Text.Json.Nodes;
 using System.Threading;
 using Kestrava.Backend.Hosting;
@@ -47,6 +48,39 @@ public sealed class SharedStoreTests : ServerFixture
         var players = await Task.WhenAll(Enumerable.Range(0, 16).Select(_ => TestPlayer.Guest(small.Root)));
         var answers = await Task.WhenAll(players.SelectMany(player => Enumerable.Range(0, 4).Select(_ => player.Raw("GET user"))));
         Assert.All(answers, answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
+    }
+
+    [PostgresFact]
+    public async Task HundredsOfCallsThatComeWhileEveryReaderWaitsHoldNoThreadAndAreAllAnswered()
+    {
+        // Eight connections to a pool, so eight readers, on a server that keeps none of the players yet: each player's first
+        // call there reads its version and document together. The tokens are locked from beside it, so that the readers of
+        // the first calls wait in the database while hundreds more come; once the lock goes, each call must be answered.
+        var players = await Task.WhenAll(Enumerable.Range(0, 100).Select(_ => NewGuest()));
+        var options = Options;
+        (options.DataFolder, options.Database) = (Path.Combine(Folder, "small"), $"{Schema}&maximum_pool_size=8");
+        await using var small = await GameServer.StartAsync(options);
+        var onSmall = await Task.WhenAll(players.Select(player => TestPlayer.Guest(small.Root, player.Token)));
+
+        using var holder = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        holder.Open();
+        List<Task<HttpResponseMessage>> calls;
+        using (var holding = holder.BeginTransaction())
+        {
+            using (var locking = new NpgsqlCommand("LOCK TABLE tokens IN ACCESS EXCLUSIVE MODE", holder))
+                locking.ExecuteNonQuery();
+            calls = [.. Enumerable.Range(0, 400).Select(index => onSmall[index % onSmall.Length].Raw("GET user"))];
+            await Awaited(holder, "SELECT count(*) / 8 FROM pg_stat_activity WHERE pg_backend_pid() = ANY(pg_blocking_pids(pid))");
+            // The rest of the calls reach the server and wait for a reader.
+            await Task.Delay(TimeSpan.FromSeconds(2));
+            holding.Commit();
+        }
+
+        // Calls that held a thread each while they waited for a reader left the pool none on which to finish the readers'
+        // own work: the readers stood still, and the calls with them, for minutes.
+        var answered = Task.WhenAll(calls);
+        Assert.Same(answered, await Task.WhenAny(answered, Task.Delay(TimeSpan.FromSeconds(60))));
+        Assert.All(await answered, answer => Assert.Equal(HttpStatusCode.OK, answer.StatusCode));
     }
 
     [PostgresFact]

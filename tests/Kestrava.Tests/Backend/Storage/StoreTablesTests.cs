@@ -77,7 +77,7 @@ public sealed partial class StoreTablesTests : IDisposable
         var path = Path.Combine(folder, "before-columns.db");
         using (var sql = Sql.OpenFile(path))
         {
-            int version = EarlierSchemas.Sqlite.Length - 1;
+            int version = Array.FindIndex(EarlierSchemas.Sqlite, step => step.Contains("ADD COLUMN public_id", StringComparison.Ordinal));
             sql.Run($"BEGIN; {string.Concat(EarlierSchemas.Sqlite.Take(version))} PRAGMA user_version = {version}; COMMIT");
             foreach (var (id, document) in kPlayersBeforeColumns)
                 sql.Run("INSERT INTO players (id, document) VALUES (?1, ?2)", id, document);
