@@ -51,7 +51,17 @@ internal static class SqliteSchema
         """,
         // A change checks the version of each player's document that it read, not the document itself.
         "ALTER TABLE players ADD COLUMN version INTEGER NOT NULL DEFAULT 0;",
+        kVersionCounts,
     ];
+
+    /// <summary>
+    /// Counts a player's version on with any change of its document that did not count it itself, such as one written into
+    /// the file beside the server, so that a player kept by its version is read anew after it.
+    /// </summary>
+    public const string kVersionCounts =
+        "CREATE TRIGGER players_version_counts AFTER UPDATE OF document ON players " +
+        "WHEN NEW.version = OLD.version AND NEW.document IS NOT OLD.document " +
+        "BEGIN UPDATE players SET version = OLD.version + 1 WHERE rowid = NEW.rowid; END;\n";
 
     /// <summary>The version of the tables that this server writes.</summary>
     public static int Version => Upgrades.Count + 1;

@@ -110,7 +110,7 @@ internal static class StoreTables
         ColumnKind.Number => "INTEGER",
         // The file's own rowid, which gives a new row the next number when it names none.
         _ => "INTEGER",
-    }, hasOrderColumn: false);
+    }, hasOrderColumn: false) + Kestrava.Backend.Storage.SqliteSchema.kVersionCounts;
 
     /// <summary>The statements that make every table in an empty PostgreSQL schema; texts compare byte by byte, as in the file.</summary>
     public static string PostgresSchema() => Schema(All, column => column.Kind switch

@@ -171,6 +171,26 @@ public sealed partial class StoreTablesTests : IDisposable
         Assert.Empty(faults);
     }
 
+    // A tool beside the server may change a document in the file; the player that the server keeps by its version is read
+    // anew after it, while the server's own change counts the version once and a document written as it was not at all.
+    [Fact]
+    public void ADocumentChangedBesideTheServerCountsItsVersionOnSoThatItIsReadAnew()
+    {
+        using var sql = new SqliteStore(NewFile(), waitSeconds: 5).OpenWriter();
+        sql.Run(PlayerStore.kSave, "p1", """{"Level":1}""", null, null);
+        var (kept, _) = sql.PlayerDocument("p1");
+
+        sql.Run("""UPDATE players SET document = '{"Level":30}' WHERE id = 'p1'""");
+        var (version, document) = sql.PlayerDocument("p1", kept);
+        Assert.Equal(kept + 1, version);
+        Assert.Equal("""{"Level":30}""", System.Text.Encoding.UTF8.GetString(document!));
+
+        sql.Run(PlayerStore.kSave, "p1", """{"Level":31}""", null, null);
+        sql.Run("UPDATE players SET document = document WHERE id = 'p1'");
+        sql.Run(PlayerStore.kSave, "p1", """{"Level":31}""", null, null);
+        Assert.Equal((kept + 2, (byte[]?)null), sql.PlayerDocument("p1", kept + 2));
+    }
+
     private string NewFile()
     {
         var path = Path.Combine(folder, $"{Guid.NewGuid():N}.db");
