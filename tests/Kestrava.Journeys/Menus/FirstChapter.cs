@@ -11,6 +11,8 @@ public sealed class FirstChapter : Journey
     // What the collector may keep committed beyond the live objects on the map: its young generation's room and the map's own
     // allocations since. A fight's arrays left 100-250 MB there.
     private const long kMostUnusedOnTheMap = 64L * 1024 * 1024;
+    // The maps' backdrops' name.
+    private const string kChart = "Chart";
 
     private static FightController Fight => FightController.I;
 
@@ -37,8 +39,20 @@ public sealed class FirstChapter : Journey
     private static void FightOnAutoplay(Playtest game)
     {
         game.WaitForFight();
+        // The fight shows none of the menus' pictures of the city, so the card keeps none of them through it: they are painted
+        // again behind the loading screen as the menus come back.
+        Assert.Equal(0, CityPicturesOnTheCard());
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
+    }
+
+    private static long CityPicturesOnTheCard()
+    {
+        string[] names = [Harrowgate.Title.Name, Harrowgate.Hub.Name, Harrowgate.Panorama.Name, kChart];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return LoadedObjects.Of<Texture>().Where(texture => names.Contains(texture.Name) && texture.NativePointer != 0)
+            .Sum(static texture => (long)texture.Width * texture.Height * Texture.kBytesPerPixel);
     }
 
     private static int CopiesOf(GearData card) =>

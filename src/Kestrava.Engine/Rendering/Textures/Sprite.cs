@@ -123,6 +123,39 @@ public sealed class Sprite : Asset
         }
     }, send: !largeToo);
 
+    /// <summary>
+    /// Lets go of the large pictures that drawings keep for their next showing, but those of drawings that an image or sprite
+    /// renderer of a loaded scene shows, hidden or not: for a moment when the screens that showed them are gone for a while, as
+    /// a fight that loads after the menus. <see cref="PaintLetGoAhead"/> has them painted again before those screens come back.
+    /// </summary>
+    /// <returns>The bytes of pictures let go of.</returns>
+    public static long LetKeptLargeGo()
+    {
+        HashSet<VectorRasters> shown = [];
+        void Note(Sprite? sprite)
+        {
+            if (sprite?.rasters is { } rasters)
+                shown.Add(rasters);
+        }
+
+        // A draft is a template that is never drawn itself: what is made from it asks for its pictures anew.
+        foreach (var image in LoadedObjects.Of<Image>().Where(static image => !image.SceneObject.IsDraft))
+        {
+            Note(image.Sprite);
+            Note(image.OverrideSprite);
+        }
+        foreach (var renderer in LoadedObjects.Of<SpriteRenderer>().Where(static renderer => !renderer.SceneObject.IsDraft))
+            Note(renderer.Sprite);
+        return VectorRasters.LetKeptGo(shown);
+    }
+
+    /// <summary>
+    /// Has workers paint again, at the same sizes, the pictures that <see cref="LetKeptLargeGo"/> let go of, each sent to the
+    /// graphics card once painted, so that the screens that show them next paint nothing: for a loading screen that waits for
+    /// <see cref="IsPaintingAhead"/> before those screens are shown.
+    /// </summary>
+    public static void PaintLetGoAhead() => Painting.Ahead(VectorRasters.PaintLetGoAhead);
+
     /// <summary>Whether workers still paint pictures ahead, or have painted some that are not in place yet.</summary>
     public static bool IsPaintingAhead => Painting.IsBusy;
 

@@ -25,6 +25,10 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     private static readonly LinkedList<(VectorRasters Owner, Raster Raster)> keptLarge = [];
     private static long keptLargeBytes;
 
+    // The sizes of the large rasters let go of while no loaded object showed their drawings, the last shown first, for them to be
+    // painted again ahead of the screens that show them.
+    private static readonly List<(VectorRasters Owner, int Width, int Height)> letGo = [];
+
     // The drawings that keep sizes on the atlas as it stands. A drawing is content and lives as long as the process: one that is
     // not shown again after the atlas starts afresh would keep its old page alive, empty, through every later start.
     private static readonly List<VectorRasters> sharing = [];
@@ -86,6 +90,49 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         foreach (var drawing in sharing)
             drawing.shared.Clear();
         sharing.Clear();
+    }
+
+    /// <summary>
+    /// Lets go of the large rasters kept for a later showing whose drawings none of <paramref name="shown"/> shows: their card
+    /// copies go as the next frame begins. Their sizes are noted for <see cref="PaintLetGoAhead"/>; anything that still names one
+    /// paints it again when it next draws it.
+    /// </summary>
+    /// <returns>The bytes let go of.</returns>
+    internal static long LetKeptGo(IReadOnlySet<VectorRasters> shown)
+    {
+        long bytes = 0;
+        for (var node = keptLarge.First; node is not null;)
+        {
+            var next = node.Next;
+            var (owner, raster) = node.Value;
+            if (!shown.Contains(owner))
+            {
+                keptLarge.Remove(node);
+                keptLargeBytes -= raster.Bytes;
+                bytes += raster.Bytes;
+                owner.large.Remove(raster);
+                letGo.Add((owner, raster.Width, raster.Height));
+                raster.Frame.Texture.Unload();
+            }
+            node = next;
+        }
+        return bytes;
+    }
+
+    /// <summary>
+    /// Has workers paint again the large rasters that <see cref="LetKeptGo"/> let go of, at their sizes, and keeps them as before,
+    /// so that the screens that show them next find them painted: to be called within <see cref="Painting.Ahead"/>.
+    /// </summary>
+    internal static void PaintLetGoAhead()
+    {
+        // The oldest first, so that each goes to the front of those kept and the last shown ends there, as it stood.
+        for (var index = letGo.Count - 1; index >= 0; index--)
+        {
+            var (owner, width, height) = letGo[index];
+            if (!owner.large.Exists(raster => raster.Width == width && raster.Height == height))
+                owner.Keep(owner.Add(width, height));
+        }
+        letGo.Clear();
     }
 
     /// <summary>Whether the size that this scale gives lies in the shared atlas, which keeps it once it is painted.</summary>

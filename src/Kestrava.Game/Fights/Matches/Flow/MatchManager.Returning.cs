@@ -300,10 +300,17 @@ public sealed partial class MatchManager
         }
 
         UnloadFight();
+        // The menus' large drawings that the fight's loading let go of are painted by workers while the cover fades and the
+        // loading screen shows, and are in place before the menus are built, so that their first frame paints none of them.
+        if (Graphics.IsAvailable)
+            Sprite.PaintLetGoAhead();
         yield return ScreenCover?.TransitionOut();
         // Where nothing is drawn, the loading screen would only read its fighters' pictures.
         if (Graphics.IsAvailable)
+        {
             yield return ShowLoadingScreen(fighters, intoFight: false);
+            yield return WaitAtMost(kMostWorkerSeconds, static () => Sprite.IsPaintingAhead);
+        }
 
         var load = Scenes.LoadAsync(kFrontEndScene);
         yield return Wait.RealSeconds(loadToFrontEndMinTime);

@@ -121,6 +121,10 @@ public sealed partial class MatchManager
             var load = Scenes.LoadAsync(sceneName);
             yield return Wait.Until(() => load.IsDone);
         }
+        // The menus' large drawings, kept for their next showing, would wait on the card through the whole fight: now that their
+        // screens are gone they go, and the return paints them again behind its loading screen.
+        if (Graphics.IsAvailable)
+            Sprite.LetKeptLargeGo();
         // The scene's build and the fight's set-up each hold a frame of the loading screen, rather than one frame both.
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);

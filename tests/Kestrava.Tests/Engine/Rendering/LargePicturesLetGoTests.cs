@@ -1,0 +1,99 @@
+using System.Threading;
+using Kestrava.Engine.Rendering.Textures;
+using SkiaSharp;
+
+namespace Kestrava.Tests.Engine.Rendering;
+
+/// <summary>
+/// The large pictures that drawings keep for their next showing: let go of while the screens that show them are gone, as the
+/// menus' backdrops through a fight, and painted again by workers before those screens come back.
+/// </summary>
+public sealed class LargePicturesLetGoTests : OffscreenFixture
+{
+    private const float kSide = 1000;
+    private const float kScale = 6;
+
+    public LargePicturesLetGoTests() : base(320, 240)
+    {
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+    }
+
+    // The menus' backdrops waited on the card through every fight, where nothing shows them: 20-35 MB of a drawn fight.
+    [Fact]
+    public void PicturesOfScreensThatAreGoneLeaveTheCardWhileThoseStillShownStayAndDraw()
+    {
+        var gone = Backdrop("GoneBackdrop", SKColors.Lime);
+        EngineObject.DestroyImmediate(Show(gone, Color.Green).SceneObject);
+        // A template that names it is never drawn itself.
+        SceneObject.Draft("Template").AddComponent<SpriteRenderer>().Sprite = gone;
+        var hidden = Show(Backdrop("HiddenBackdrop", SKColors.White), Color.White);
+        hidden.SceneObject.SetActive(false);
+        var shown = Show(Backdrop("ShownBackdrop", SKColors.Red), Color.Red);
+        var kept = VectorRasters.KeptLargeBytes;
+
+        var letGo = Sprite.LetKeptLargeGo();
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 120));
+
+        Assert.Equal(0, Card("GoneBackdrop") + Pixels("GoneBackdrop"));
+        Assert.NotEqual(0, Card("ShownBackdrop"));
+        // A screen kept hidden shows its picture again as it stood.
+        Assert.NotEqual(0, Card("HiddenBackdrop"));
+        Assert.InRange(letGo, 1, kept);
+        Assert.Equal(kept - letGo, VectorRasters.KeptLargeBytes);
+        GC.KeepAlive(shown);
+    }
+
+    [Fact]
+    public void PicturesLetGoArePaintedAgainAheadAndSentSoThatTheirNextShowingPaintsNothing()
+    {
+        var paintings = 0;
+        var backdrop = Sprite.Vector("ReturningBackdrop", new(kSide), canvas =>
+        {
+            Interlocked.Increment(ref paintings);
+            canvas.Clear(SKColors.Lime);
+        });
+        EngineObject.DestroyImmediate(Show(backdrop, Color.Green).SceneObject);
+        Sprite.LetKeptLargeGo();
+        host.Step(1 / 60f);
+        Assert.Equal(0, Card("ReturningBackdrop"));
+
+        Sprite.PaintLetGoAhead();
+        for (var frame = 0; frame < 600 && Sprite.IsPaintingAhead; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step(1 / 60f);
+        }
+        host.Step(1 / 60f);
+        Assert.NotEqual(0, Card("ReturningBackdrop"));
+        Assert.Equal(0, Pixels("ReturningBackdrop"));
+
+        var onMainThread = Painting.PaintedOnMainThread;
+        _ = Show(backdrop, Color.Green);
+        Assert.Equal(onMainThread, Painting.PaintedOnMainThread);
+        Assert.Equal(2, paintings);
+    }
+
+    private static Sprite Backdrop(string name, SKColor color) => Sprite.Vector(name, new(kSide), canvas => canvas.Clear(color));
+
+    private SpriteRenderer Show(Sprite sprite, Color color)
+    {
+        var renderer = new SceneObject().AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        // About 500 pixels a side at this camera: too large for the shared atlas.
+        renderer.Transform.LocalScale = new Vector3(kScale);
+        Assert.Equal(color, (Color)host.Capture().GetPixel(160, 120));
+        return renderer;
+    }
+
+    // The live textures of that name with a copy on the card, and the bytes of pixels they hold.
+    private static int Card(string name)
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return LoadedObjects.Of<Texture>().Count(texture => texture.Name == name && texture.NativePointer != 0);
+    }
+
+    private static long Pixels(string name) => LoadedObjects.Of<Texture>().Where(texture => texture.Name == name).Sum(texture => texture.HeldBytes);
+}
