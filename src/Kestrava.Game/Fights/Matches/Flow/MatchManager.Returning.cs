@@ -307,13 +307,13 @@ public sealed partial class MatchManager
         yield return ScreenCover?.TransitionOut();
         // Where nothing is drawn, the loading screen would only read its fighters' pictures.
         if (Graphics.IsAvailable)
-        {
             yield return ShowLoadingScreen(fighters, intoFight: false);
-            yield return WaitAtMost(kMostWorkerSeconds, static () => Sprite.IsPaintingAhead);
-        }
 
         var load = Scenes.LoadAsync(kFrontEndScene);
         yield return Wait.RealSeconds(loadToFrontEndMinTime);
+        // The workers paint within the loading screen's own time, while the menus load: a wait on top of it would hold the menus
+        // back behind what the fight's end has already set going, as the first steps' word that follows the lesson's fight.
+        yield return WaitAtMost(kMostWorkerSeconds - loadToFrontEndMinTime, static () => Sprite.IsPaintingAhead);
         yield return Wait.Until(() => load.IsDone);
         // The fight's actors went with its scene, so its definitions are kept for no one: the menus do not read them, and the
         // next fight reads its own at its loading.
