@@ -241,6 +241,36 @@ public sealed class HudTests : ModifierFixture
         Assert.Empty(buttons.SelectMany(Marked).Select(piece => piece.SceneObject.Name));
     }
 
+    // A load ends the fighters' modifiers and reads them back, and the HUD's refresh after it shows the icons of those that a
+    // fighter holds: the icon of one that the load reads back stays up through it rather than being hidden and shown again,
+    // which had the interface place, test and paint it anew, and the icon of one that the loaded state lacks goes.
+    [Fact]
+    public void AModifiersIconStaysUpThroughALoadThatReadsItBackAndGoesWhereTheLoadedStateLacksIt()
+    {
+        Managers.Set(Create<Localizer>());
+        var hud = AbilityButton().GetComponentInParent<HUD>()!;
+        typeof(HUD).GetField("currentFightController", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(hud, fight);
+        Left[Slot.IS_POINT_CHARACTER] = Fixed.One;
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        var regen = Give(Template<RegenModifier>(5))!.ModifierIcon!;
+        var state = Save();
+        var barrier = Give(Template<BarrierModifier>(5))!.ModifierIcon!;
+        Assert.True(regen.SceneObject.ActiveSelf && barrier.SceneObject.ActiveSelf);
+
+        Load(state);
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.True(regen.SceneObject.ActiveSelf);
+        Assert.False(barrier.SceneObject.ActiveSelf);
+
+        Transform.BeginHitWalk();
+        Transform.BeginPaintWalk();
+        Load(state);
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.True(regen.SceneObject.ActiveSelf);
+        Assert.Empty(InDrawingOrder(regen.Transform).Where(piece => piece.ChangedAfterWalk == Transform.HitWalks || piece.ChangedAfterPaint == Transform.PaintWalks)
+            .Select(piece => piece.SceneObject.Name));
+    }
+
     // On a canvas of its own, so that the interface keeps what it walked of it until something in it changes.
     private static CharacterAbilityButton AbilityButton()
     {
