@@ -83,6 +83,10 @@ public class Graphic : Behaviour
 
     public void FadeTint(Color tint, float realSeconds)
     {
+        // A control shows its state again after every change it hears of: a tint already at rest there changes nothing to draw.
+        if (!IsFading && fade.To == tint)
+            return;
+
         fade = (Tint, tint, Time.UnscaledNow, realSeconds);
         NoteLookChange();
     }

@@ -61,6 +61,36 @@ public abstract partial class CharacterAbility
         return true;
     }
 
+    /// <summary>
+    /// After a load, for a main button that <paramref name="staysUp"/>: one already up for this ability at rest is served again
+    /// where it stands (<see cref="CharacterAbilityButton.ServeAgainWhereItStands"/>) and the side's other buttons are hidden;
+    /// otherwise every button is hidden, as for any other ability, and it is for the caller to show it. Says whether it stayed.
+    /// </summary>
+    protected bool KeepsButtonUpAfterLoad(bool staysUp, bool isBrambetteButton = false, bool greys = false)
+    {
+        if (!staysUp || MainButton?.ServeAgainWhereItStands(this, isBrambetteButton, greys) != true)
+        {
+            HideButtonsAfterLoad();
+            return false;
+        }
+
+        HideAuxButtons(immediate: true);
+        return true;
+    }
+
+    /// <summary>As <see cref="KeepsButtonUpAfterLoad"/>, for an ability whose side's other buttons stay up and its main one hides.</summary>
+    protected bool KeepsAuxButtonsUpAfterLoad(bool staysUp)
+    {
+        if (!staysUp || Hud?.ServeCharacterAbilityAuxButtonsAgainWhereTheyStand(this) != true)
+        {
+            HideButtonsAfterLoad();
+            return false;
+        }
+
+        HideButton(immediate: true);
+        return true;
+    }
+
     private void HideButtonsAfterLoad()
     {
         if (assignedActor == null) return;

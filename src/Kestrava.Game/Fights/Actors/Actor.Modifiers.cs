@@ -129,7 +129,9 @@ public sealed partial class Actor
 
         modifier.Shutdown();
         modifiers.Remove(modifier);
-        if (modifier.ModifierIcon != null)
+        // A load shows again the icons of the modifiers that it reads back and hides the rest (the HUD's refresh after it),
+        // so an icon that stays is not hidden for the moment between.
+        if (modifier.ModifierIcon != null && !keepingModifiersForLoad)
             modifier.ModifierIcon.SceneObject.SetActive(false);
         if (announce && modifier.GetDuration() != 0f && modifier.shouldTriggerEvent)
             Publish(TriggerEvent.ModifierRemoved, this, modifier);

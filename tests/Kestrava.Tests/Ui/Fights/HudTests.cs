@@ -202,6 +202,75 @@ public sealed class HudTests : ModifierFixture
         Assert.False(kept.ServeAgainWhereItStands(ability, isBrambetteButton: true));
     }
 
+    // A load hides and shows again the buttons of an ability that keeps them up while its fighter holds the point. Buttons
+    // already up for it at rest are served again where they stand: they show what hiding and showing them shows, put back
+    // what the fight left on them, and mark nothing that the interface must place, test or paint again.
+    [Theory]
+    [InlineData(typeof(CharacterAbilityVeska))]
+    [InlineData(typeof(CharacterAbilityGrumbar))]
+    [InlineData(typeof(CharacterAbilityAutomara))]
+    [InlineData(typeof(CharacterAbilitySablequill))]
+    public void AnAbilitysButtonsUpThroughALoadStandWhereTheyAreAndShowWhatHidingAndShowingThemShow(Type type)
+    {
+        var hud = AbilityButton().GetComponentInParent<HUD>()!;
+        Left[Slot.IS_POINT_CHARACTER] = Fixed.One;
+        Left.svh.SetFlagValue(ActorTags.characterAbilityUnlockFlag, true);
+        Left.svh.SetValue(CharacterAbilityGrumbar.kHypeLevelSlot, CharacterAbilityGrumbar.kMaxHype);
+        fight.fightState = FightState.IN_PROGRESS;
+        var ability = (CharacterAbility)EngineObject.Instantiate(SceneObject.Draft(type.Name).AddComponent(type));
+        ability.Init(Left);
+        Actor.Publish(TriggerEvent.FightFrameUpdated, null);
+        List<CharacterAbilityButton> buttons = [hud.GetCharacterAbilityButton(TeamType.PLAYER)!, .. hud.GetCharacterAbilityAuxButtons(TeamType.PLAYER)];
+
+        // The first load finds them sliding in or hidden, so it hides and shows them.
+        ability.ResetCAButtonPostGameStateLoad();
+        var shown = Looks(buttons);
+        var up = buttons.FindAll(button => button.RectTransform.AnchoredPosition == CharacterAbilityButton.kVisiblePosition.XY());
+        Assert.NotEmpty(up);
+
+        // What the fight left on them, which a load's showing puts back.
+        foreach (var button in up)
+            button.ShowHideQueuedGlow(true);
+        ability.ResetCAButtonPostGameStateLoad();
+        Assert.Equal(shown, Looks(buttons));
+
+        Transform.BeginHitWalk();
+        Transform.BeginPaintWalk();
+        ability.ResetCAButtonPostGameStateLoad();
+        Assert.Equal(shown, Looks(buttons));
+        Assert.Empty(buttons.SelectMany(Marked).Select(piece => piece.SceneObject.Name));
+    }
+
+    // A load ends the fighters' modifiers and reads them back, and the HUD's refresh after it shows the icons of those that a
+    // fighter holds: the icon of one that the load reads back stays up through it rather than being hidden and shown again,
+    // which had the interface place, test and paint it anew, and the icon of one that the loaded state lacks goes.
+    [Fact]
+    public void AModifiersIconStaysUpThroughALoadThatReadsItBackAndGoesWhereTheLoadedStateLacksIt()
+    {
+        Managers.Set(Create<Localizer>());
+        var hud = AbilityButton().GetComponentInParent<HUD>()!;
+        typeof(HUD).GetField("currentFightController", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(hud, fight);
+        Left[Slot.IS_POINT_CHARACTER] = Fixed.One;
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        var regen = Give(Template<RegenModifier>(5))!.ModifierIcon!;
+        var state = Save();
+        var barrier = Give(Template<BarrierModifier>(5))!.ModifierIcon!;
+        Assert.True(regen.SceneObject.ActiveSelf && barrier.SceneObject.ActiveSelf);
+
+        Load(state);
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.True(regen.SceneObject.ActiveSelf);
+        Assert.False(barrier.SceneObject.ActiveSelf);
+
+        Transform.BeginHitWalk();
+        Transform.BeginPaintWalk();
+        Load(state);
+        hud.RefreshTeamIcons(TeamType.PLAYER);
+        Assert.True(regen.SceneObject.ActiveSelf);
+        Assert.Empty(InDrawingOrder(regen.Transform).Where(piece => piece.ChangedAfterWalk == Transform.HitWalks || piece.ChangedAfterPaint == Transform.PaintWalks)
+            .Select(piece => piece.SceneObject.Name));
+    }
+
     // On a canvas of its own, so that the interface keeps what it walked of it until something in it changes.
     private static CharacterAbilityButton AbilityButton()
     {
@@ -214,11 +283,13 @@ public sealed class HudTests : ModifierFixture
     private static List<Transform> Marked(CharacterAbilityButton button) =>
         [.. InDrawingOrder(button.Transform).Where(piece => piece.ChangedAfterWalk == Transform.HitWalks || piece.ChangedAfterPaint == Transform.PaintWalks)];
 
+    private static string Looks(List<CharacterAbilityButton> buttons) => string.Join(" || ", buttons.ConvertAll(Look));
+
     // Everything that showing the button sets, as drawn.
-    private static string Look(CharacterAbilityButton button) => string.Join(" | ", InDrawingOrder(button.Transform).Select(piece =>
+    private static string Look(CharacterAbilityButton button) => string.Join(" | ", InDrawingOrder(button.Transform).Select(static piece =>
         $"{piece.SceneObject.Name} {piece.SceneObject.ActiveSelf} {piece.LocalPosition} {piece.LocalScale} {(piece as RectTransform)?.AnchoredPosition}"
-        + string.Concat(piece.SceneObject.GetComponents<Graphic>().Select(graphic => $" {graphic.Enabled} {graphic.Color}")))
-        + $" | {button.button.Interactable} {button.keyCapGO?.ActiveSelf} {button.queueImage.Enabled} {button.brambetteReloadButton?.button.Interactable}");
+        + string.Concat(piece.SceneObject.GetComponents<Graphic>().Select(static graphic => $" {graphic.Enabled} {graphic.Color}"))))
+        + $" | {button.button.Interactable} {button.keyCapGO?.ActiveSelf} {button.queueImage.Enabled} {button.brambetteReloadButton?.button.Interactable}";
 
     // A crush flashes red and black, changing once a second.
     [Fact]

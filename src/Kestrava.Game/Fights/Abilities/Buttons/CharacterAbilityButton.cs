@@ -53,15 +53,17 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
     /// <summary>
     /// After a load, for a button that stays up: one already up for the same ability, at rest and in the same style, takes the
     /// ability again where it stands, as hiding and showing it at once would leave it, without moving it out and back in,
-    /// which has the interface place, test and paint it all again. Says whether it could; if not, hide it and show it.
+    /// which has the interface place, test and paint it all again. Says whether it could; if not, hide it and show it. A button
+    /// that its ability <paramref name="greys"/> right after is served so, rather than pressable for a moment.
     /// </summary>
-    public bool ServeAgainWhereItStands(CharacterAbility ability, bool isBrambetteButton)
+    public bool ServeAgainWhereItStands(CharacterAbility ability, bool isBrambetteButton, bool greys = false)
     {
         if (!IsUpAtRestFor(ability, isBrambetteButton) || FightAbility.CurrentFight?.fightState > FightState.IN_PROGRESS) return false;
 
         SideController?.StopSustainedInput(InputForButton);
         if (isBrambetteButton) brambetteReloadButton?.SetupReloadButton(ability);
-        Serve(ability);
+        else brambetteReloadButton?.button.Interactable = false;
+        Serve(ability, pressable: !greys);
         originalPicture.ApplyTo(palettizedImage);
         SetBrambetteCAVisible(isBrambetteButton);
         return true;
@@ -131,13 +133,13 @@ public sealed partial class CharacterAbilityButton : Behaviour, IPointerDownHand
         isShown && characterAbility == ability && !slide.IsRunning && RectTransform.AnchoredPosition == kVisiblePosition.XY()
         && (ammoGO?.ActiveSelf ?? isBrambetteButton) == isBrambetteButton;
 
-    private void Serve(CharacterAbility ability)
+    private void Serve(CharacterAbility ability, bool pressable = true)
     {
         Prepare();
         (characterAbility, isShown) = (ability, true);
         buttonMode = ability.GetButtonMode(buttonId);
         if (ability.assignedActor != null) teamType = ability.assignedActor.GetTeamType();
-        button.Interactable = IsPlayable;
+        button.Interactable = IsPlayable && pressable;
         keyCapGO?.SetActive(IsPlayable);
         SetImageFromCharacterAbility();
         ShowHideQueuedGlow(false);

@@ -36,8 +36,9 @@ public sealed class CharacterAbilityAutomara : CharacterAbility
 
     public override void ResetCAButtonPostGameStateLoad()
     {
-        base.ResetCAButtonPostGameStateLoad();
-        if (HasFightStarted) SetUpButtons(immediate: true);
+        // Her drone buttons stay up through a rollback while she holds the point: they are served again where they stand.
+        if (KeepsAuxButtonsUpAfterLoad(HasFightStarted && ShowsDroneButtons)) Hud?.SetCharacterAbilityAuxButtonFrame(Side, backingFrameSprite, 0);
+        else if (HasFightStarted) SetUpButtons(immediate: true);
     }
 
     protected override void OnMatchStarted(TriggerEventData data) => SetUpButtons(immediate: false);
@@ -66,9 +67,11 @@ public sealed class CharacterAbilityAutomara : CharacterAbility
         if (IsUnlocked && IsPlayerSide && AuxButtons is { } buttons) LightButtons(buttons);
     }
 
+    private bool ShowsDroneButtons => IsPoint && IsUnlocked;
+
     private void SetUpButtons(bool immediate)
     {
-        if (!IsPoint || !IsUnlocked) return;
+        if (!ShowsDroneButtons) return;
 
         ShowAuxButtons(backingFrameSprite, immediate);
         HideButton(immediate: true);

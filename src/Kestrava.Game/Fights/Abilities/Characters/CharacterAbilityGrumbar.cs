@@ -44,11 +44,10 @@ public sealed class CharacterAbilityGrumbar : CharacterAbility
 
     public override void ResetCAButtonPostGameStateLoad()
     {
-        base.ResetCAButtonPostGameStateLoad();
-        if (!IsPoint) return;
-
-        if (IsAtFullHype() && timer == kIdle) ShowButton(immediate: true);
-        MakeButtonPlain();
+        // His button stays up through a rollback while he holds the point at full hype, not yet spent: served again where it stands.
+        var staysUp = IsPoint && IsAtFullHype() && timer == kIdle;
+        if (!KeepsButtonUpAfterLoad(staysUp) && staysUp) ShowButton(immediate: true);
+        if (IsPoint) MakeButtonPlain();
     }
 
     protected override void Wake() => hypeTimeFrames = (int)(hypeTime * kFramesPerSecond);

@@ -64,15 +64,10 @@ public sealed class CharacterAbilitySablequill : CharacterAbility
     {
         var chamberTime = MainButton?.GetChamberAnimProgress() ?? -1;
         // Her button stays up through a rollback while she holds the point: it is served again where it stands.
-        var servedAgain = ShowsAmmo && HasFightStarted && MainButton?.ServeAgainWhereItStands(this, isBrambetteButton: true) == true;
-        if (servedAgain)
+        var staysUp = ShowsAmmo && HasFightStarted;
+        if (!KeepsButtonUpAfterLoad(staysUp, isBrambetteButton: true))
         {
-            HideAuxButtons(immediate: true);
-        }
-        else
-        {
-            base.ResetCAButtonPostGameStateLoad();
-            if (!ShowsAmmo || !HasFightStarted) return;
+            if (!staysUp) return;
 
             SetCAButtonsVisible(true, immediate: true);
         }

@@ -72,11 +72,15 @@ public sealed class CharacterAbilityVeska : CharacterAbility
 
     public override void ResetCAButtonPostGameStateLoad()
     {
-        base.ResetCAButtonPostGameStateLoad();
-        if (!IsPoint || !HasFightStarted || MainButton is not { } button) return;
+        // Her button stays up through a rollback while she holds the point: it is served again where it stands.
+        var staysUp = IsPoint && HasFightStarted;
+        var greyed = !IsStarPowerActive() && Meter < kMinChargePercentRequiredForActivation;
+        var keptUp = KeepsButtonUpAfterLoad(staysUp, greys: greyed);
+        if (!staysUp || MainButton is not { } button) return;
 
-        ShowWithRing(immediate: true);
-        button.SetInactiveAndGreyscale(!IsStarPowerActive() && Meter < kMinChargePercentRequiredForActivation);
+        if (keptUp) button.SetOuterFrameVisible(true, false);
+        else ShowWithRing(immediate: true);
+        button.SetInactiveAndGreyscale(greyed);
         button.GetVuiButton().SnapState();
     }
 

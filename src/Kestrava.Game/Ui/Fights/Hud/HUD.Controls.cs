@@ -60,6 +60,19 @@ public sealed partial class HUD
             button.Show(ability, immediate, false);
     }
 
+    /// <summary>After a load: whether every one of the ability's side's other buttons was already up for it and is served again where it stands.</summary>
+    public bool ServeCharacterAbilityAuxButtonsAgainWhereTheyStand(CharacterAbility ability)
+    {
+        if (currentFightController != null && Controller.fightState > FightState.IN_PROGRESS)
+            return false;
+        foreach (var button in GetCharacterAbilityAuxButtons(ability.assignedActor?.GetTeamType() == TeamType.ENEMY ? TeamType.ENEMY : TeamType.PLAYER))
+        {
+            if (!button.ServeAgainWhereItStands(ability, isBrambetteButton: false))
+                return false;
+        }
+        return true;
+    }
+
     public void HideCharacterAbilityAuxButtons(TeamType team, bool immediate)
     {
         foreach (var button in GetCharacterAbilityAuxButtons(team))
