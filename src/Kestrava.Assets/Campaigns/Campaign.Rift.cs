@@ -71,7 +71,7 @@ public static partial class Campaign
         maze.templateDialogue = new StoryDialogPopupData
         {
             Name = "MazeDialogue",
-            popupMoldling = StoryDialogPopup.Template,
+            popupMoldlingResource = StoryDialogPopup.TemplateOnDemand(),
             dialogItems =
             [
                 new DialogueItem
