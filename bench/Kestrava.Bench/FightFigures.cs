@@ -70,6 +70,9 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
             + $"{System.Runtime.JitInfo.GetCompilationTime().TotalSeconds:0.00} s ({System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true):N0} "
             + $"in {System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalSeconds:0.00} s on the main thread), and {GC.CollectionCount(0)} collections made "
             + $"({GC.CollectionCount(2)} full, {GC.GetTotalPauseDuration().TotalSeconds:0.00} s paused).");
+        // The work of the main thread, which the machine's load moves far less than the time: its own processor time and allocations.
+        Console.Error.WriteLine($"The main thread by then: {ThreadTime.Now.TotalSeconds:0.000} s on a core, "
+            + $"{GC.GetAllocatedBytesForCurrentThread() / 1e6:0.0} MB allocated.");
     }
 
     private static bool IsShown(CharacterPortrait portrait) => portrait.IsActiveAndEnabled;

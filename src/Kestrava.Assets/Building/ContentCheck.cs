@@ -73,6 +73,10 @@ public sealed partial class ContentCheck
                 check.Check(ManagersTemplate.Build(), building = "Managers");
             if (!DebugScreen.BelongsInThisBuild())
                 check.Check(DebugScreen.Layout(Campaign.PracticeFight).SceneObject, building = nameof(DebugScreen));
+            // The bubbles are laid out when one of their kind is first shown, so no template holds them.
+            var catalog = PopupCatalog.Layout();
+            foreach (var kind in Enum.GetValues<PopupCatalog.ContextualPopupType>())
+                check.Check(catalog.GetContextualPopupForType(kind).SceneObject, building = $"The {kind} bubble");
             building = GameContent.kFightScene;
             foreach (var root in SceneLayouts.FightScene.Build()) check.Check(root, building);
             foreach (var resource in resources) check.Check(resource.Build(), building = "resource " + resource.Path);
@@ -251,8 +255,11 @@ public sealed partial class ContentCheck
         var path = resource.GetPath();
         if (path.Length == 0)
             return;
-        var found = resource.GetLoadType() == DynamicResource.LoadType.AssetBundle ? bundlePaths.Contains(path) : resourcePaths.Contains(path);
-        if (!found)
+        var isBundled = resource.GetLoadType() == DynamicResource.LoadType.AssetBundle;
+        // A popup's template that the game lays out at its first showing is checked as if the description held it.
+        if (!isBundled && !resourcePaths.Contains(path) && PopupTemplates.IsLaidOutOnDemand(path))
+            Walk(Resources.Load<SceneObject>(path), where);
+        else if (!(isBundled ? bundlePaths.Contains(path) : resourcePaths.Contains(path)))
             faults.Add($"{where} points at \"{path}\", which the content does not provide.");
     }
 

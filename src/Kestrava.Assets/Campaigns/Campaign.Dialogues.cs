@@ -27,7 +27,7 @@ public static partial class Campaign
         return new StoryDialogPopupData
         {
             Name = key,
-            popupMoldling = StoryDialogPopup.Template,
+            popupMoldlingResource = StoryDialogPopup.TemplateOnDemand(),
             dialogItems = [.. Enumerable.Range(1, kLinesPerScene).Select(line =>
             {
                 var narratorSpeaks = line % 2 == 1 == !isBoss;

@@ -63,15 +63,14 @@ public static partial class Campaign
 
         var maze = managers.GetComponentInChildren<MazeManager>()!;
         var host = Speaker(kMazeHost);
-        var choice = ChooseMazeCollectiblePopup.Layout();
-        maze.chooseMazeCollectiblePopupData = new() { Name = choice.Name, popupMoldling = choice.SceneObject };
+        maze.chooseMazeCollectiblePopupData = PopupCatalog.Describe(ChooseMazeCollectiblePopup.Layout);
         (maze.trialCharacterConfirmationTalkingHead, maze.trialCharacterConfirmationTalkingHeadEmote) = (host, "Speaking");
         maze.nonBattleNodeTalkingHeadSettings = [.. new[] { MazeNodeType.Heal, MazeNodeType.Revive, MazeNodeType.TrialCharacter }
             .Select(kind => new MazeManager.MazeNodeTalkingHeadSettings { mazeNodeType = kind, talkingHead = host, emote = "Speaking" })];
         maze.templateDialogue = new StoryDialogPopupData
         {
             Name = "MazeDialogue",
-            popupMoldling = StoryDialogPopup.Template,
+            popupMoldlingResource = StoryDialogPopup.TemplateOnDemand(),
             dialogItems =
             [
                 new DialogueItem

@@ -36,7 +36,7 @@ public static class ManagersTemplate
             {
                 catalog.relicOddsPopupData = RelicOddsPopup.Describe(RelicDefinitions.OddsTabs(), RelicDefinitions.Standard.relicOddsPanelIndex);
                 catalog.rewardedVideoAdsPopupData = RewardedVideoAdsPopup.Describe(Campaigns.Campaign.Speaker("Lenska"), Campaigns.Campaign.Speaker("Penumbre"));
-                catalog.profilePopupData!.popupMoldling!.RequireComponent<ProfilePopup>().duelFight = Campaigns.Exhibition.Duel;
+                catalog.profilePopupData = ProfilePopup.Describe(Campaigns.Exhibition.Duel);
             }),
             ProgressionManager.Layout(),
             TutorialManager.Layout(),

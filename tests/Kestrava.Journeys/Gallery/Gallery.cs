@@ -79,7 +79,7 @@ public sealed class Gallery : Journey
         var plain = typeof(PopupCatalog).GetFields(kAllFields)
             .Where(field => typeof(PopupData).IsAssignableFrom(field.FieldType))
             .Select(field => (field.Name, Data: field.GetValue(catalog) as MasterPopupData))
-            .Where(entry => entry.Data?.GetType() == typeof(MasterPopupData) && entry.Data.popupMoldling?.GetComponent<MasterPopup>()?.GetType() == typeof(MasterPopup));
+            .Where(entry => entry.Data?.GetType() == typeof(MasterPopupData) && PopupTemplates.TemplateOf(entry.Data)?.GetComponent<MasterPopup>()?.GetType() == typeof(MasterPopup));
         foreach (var (name, data) in plain)
         {
             foreach (var (tag, text) in sampleTags) data!.AddSub(tag, text);

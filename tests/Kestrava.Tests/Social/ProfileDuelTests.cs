@@ -37,7 +37,7 @@ public sealed class ProfileDuelTests : ServerTestBed
         states = Wake<GameStateManager>();
         Managers.Set(states);
         WakeMaintenance();
-        catalog.profilePopupData!.popupMoldling!.RequireComponent<ProfilePopup>().duelFight = Exhibition.Duel;
+        catalog.profilePopupData = ProfilePopup.Describe(Exhibition.Duel);
 
         bronze = new Character(FighterDefinitions.Variant("Tressa", RarityTier.Bronze)) { backendId = "tressa" };
         gold = new Character(FighterDefinitions.Variant("Hornwell", RarityTier.Gold)) { backendId = "hornwell" };

@@ -142,7 +142,7 @@ public sealed class SocialPopupTests : ServerTestBed
     public void AReportGoesOnlyWithATickedReasonAndSendsTheReasonsInTheirOwnOrder()
     {
         var data = ChatReportAbusePopup.Describe();
-        var popup = EngineObject.Instantiate(data.popupMoldling!).GetComponent<ChatReportAbusePopup>()!;
+        var popup = EngineObject.Instantiate(PopupTemplates.TemplateOf(data)!).GetComponent<ChatReportAbusePopup>()!;
         popup.SetData(data);
         popup.Show();
         Assert.False(popup.reportButton.Interactable);

@@ -29,8 +29,8 @@ public sealed partial class OptionsScreen
                 .Sized(kBodyWidth, kBodyHeight).At(Align.Bottom, 0, Space.L),
             s.EmailOptions().Stretched().AsObject(out s.emailOptionsGO));
         s.accountToggle.Transform.Holding(Badge.Layout().As(out s.accountSectionBadge));
-        s.languagePickerPopupData = new() { Name = nameof(LanguagePicker), popupMoldling = LanguagePicker.Layout().SceneObject };
-        s.musicPickerPopupData = new() { Name = nameof(MusicPicker), popupMoldling = MusicPicker.Layout().SceneObject };
+        s.languagePickerPopupData = PopupCatalog.Describe(LanguagePicker.Layout);
+        s.musicPickerPopupData = PopupCatalog.Describe(MusicPicker.Layout);
         var deleted = MasterPopup.Describe("Account_DeletedTitle", "<MESSAGE>", ButtonInfo.Negative("Account_DeletedOpenPage"), ButtonInfo.Positive("Popup_Generic_OK"));
         deleted.backButtonAction = MasterPopup.BackButtonAction.Ignore;
         s.accountDeletedSucceededPopupData = deleted;

@@ -262,6 +262,52 @@ public sealed class PopupTests : CoreFixture
         Assert.Empty(errors);
     }
 
+    [Fact]
+    public void TheCatalogueLaysOutNoPopupUntilOneIsShownAndThenOnlyThatOneOnce()
+    {
+        var before = LivePopups();
+        var firstMade = SceneObject.Draft("probe").InstanceId;
+        var laidOutCatalog = EngineObject.Instantiate(PopupCatalog.Layout());
+        var made = SceneObject.Draft("probe").InstanceId - firstMade;
+        var laidOut = LivePopups().Except(before).Select(popup => popup.SceneObject.Name).ToList();
+        Assert.True(laidOut.Count == 0, $"The catalogue laid out {laidOut.Count} popups ({string.Join(", ", laidOut)}) in {made} objects.");
+        // Its descriptions and its own copy; before, every popup's template and the bubbles, 20,586 objects and components.
+        Assert.True(made < 200, $"The catalogue made {made} objects.");
+
+        before = LivePopups();
+        laidOutCatalog.ShowOneButtonPopup("first");
+        // The shared plain template, laid out now, and its instance.
+        Assert.Equal(["MasterPopup", "MasterPopup"], LivePopups().Except(before).Select(popup => popup.SceneObject.Name));
+        popups.GetCurrentPopup()!.Hide();
+        Step(120);
+        laidOutCatalog.ShowTwoButtonPopup("second", null);
+        Assert.Equal(2, LivePopups().Except(before).Count());
+    }
+
+    [Fact]
+    public void EveryDescriptionOfTheCatalogueGivesItsTemplateWhenAskedAndTheSameOneAfterwards()
+    {
+        var descriptions = typeof(PopupCatalog).GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .Where(field => typeof(PopupData).IsAssignableFrom(field.FieldType))
+            .Select(field => (field.Name, Data: (PopupData?)field.GetValue(catalog)))
+            .Where(entry => entry.Data != null).ToList();
+        Assert.True(descriptions.Count > 60, $"Only {descriptions.Count} descriptions.");
+
+        foreach (var (name, data) in descriptions)
+        {
+            var template = PopupTemplates.TemplateOf(data);
+            Assert.True(template?.GetComponent<Popup>() != null, $"{name} gives no popup's template.");
+            Assert.Same(template, PopupTemplates.TemplateOf(data));
+        }
+
+        // A world reset forgets the engine's resources, while descriptions made before it may still be shown.
+        World.Reset();
+        SetUpPopups();
+        Assert.NotNull(PopupTemplates.TemplateOf(catalog.fightResultsPopupData)?.GetComponent<FightResultsPopup>());
+    }
+
+    private static HashSet<Popup> LivePopups() => [.. LoadedObjects.Of<Popup>()];
+
     private MasterPopupData Message(string name)
     {
         var data = MasterPopup.Describe("", name, ButtonInfo.Negative("no"), ButtonInfo.Positive("yes"));

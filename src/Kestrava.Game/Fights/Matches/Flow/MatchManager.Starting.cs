@@ -142,6 +142,9 @@ public sealed partial class MatchManager
         yield return null;
         yield return LoadEffects(fight, fighters);
         fight.GetStage(false).LoadStageMusic();
+        // The results popup is laid out at its first showing: behind the loading screen, so that the fight's end does not wait on it.
+        if (Managers.Exists<PopupCatalog>())
+            PopupTemplates.Prepare(Managers.Get<PopupCatalog>().fightResultsPopupData);
         // Workers paint the effects at the fight's size while the loading screen goes on moving; where nothing is drawn, as in a
         // fight played again without a window, they would only take the processor from the fight.
         if (Graphics.IsAvailable)

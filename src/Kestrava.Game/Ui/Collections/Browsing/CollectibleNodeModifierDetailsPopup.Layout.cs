@@ -7,7 +7,7 @@ public sealed partial class CollectibleNodeModifierDetailsPopup
 {
     private const float kWidth = 760;
 
-    public static PopupData Describe() => new() { Name = nameof(CollectibleNodeModifierDetailsPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new() { Name = nameof(CollectibleNodeModifierDetailsPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(CollectibleNodeModifierDetailsPopup), () => Layout().SceneObject) };
 
     public static CollectibleNodeModifierDetailsPopup Layout()
     {

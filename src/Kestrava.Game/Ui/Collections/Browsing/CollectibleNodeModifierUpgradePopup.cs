@@ -22,7 +22,7 @@ public sealed class CollectibleNodeModifierUpgradePopup : MasterPopup
     public static MasterPopupData Describe() => new()
     {
         Name = nameof(CollectibleNodeModifierUpgradePopup),
-        popupMoldling = Layout().SceneObject,
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(CollectibleNodeModifierUpgradePopup), () => Layout().SceneObject),
         frameWidth = 560,
         headerText = "Popup_NodeModifierUpgrade_Title",
         buttons = [ButtonInfo.Negative("Popup_Generic_Cancel"), ButtonInfo.Positive("NodeModifier_Upgrade", ButtonType.Upgrade)],

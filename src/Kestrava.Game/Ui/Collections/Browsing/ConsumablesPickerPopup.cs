@@ -21,7 +21,7 @@ public sealed class ConsumablesPickerPopup : FramedPopup
 
     /// <summary>The picker's description; its header names the kind of consumable through "&lt;TITLE&gt;".</summary>
     public static MasterPopupData Describe() =>
-        new() { Name = nameof(ConsumablesPickerPopup), popupMoldling = Layout().SceneObject, headerText = "Popup_ConsumablesPicker_Title" };
+        new() { Name = nameof(ConsumablesPickerPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(ConsumablesPickerPopup), () => Layout().SceneObject), headerText = "Popup_ConsumablesPicker_Title" };
 
     public static ConsumablesPickerPopup Layout()
     {

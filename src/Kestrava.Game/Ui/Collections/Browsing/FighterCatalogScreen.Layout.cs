@@ -11,8 +11,7 @@ public sealed partial class FighterCatalogScreen
     {
         var s = Root<FighterCatalogScreen>(kStateName);
         s.portraitScale = kScale;
-        var filters = SortAndFilterPopup.Layout(withFighters: true);
-        s.filterPopupData = new() { Name = filters.Name, popupMoldling = filters.SceneObject };
+        s.filterPopupData = PopupCatalog.Describe(static () => SortAndFilterPopup.Layout(withFighters: true), "SortAndFilterPopup");
         var cell = CardKit.kCardSize * kScale;
         var shelfTop = Space.TopBar + Space.S + Space.ButtonHeight + Space.S;
         var side = (Space.ScreenWidth - kColumns * cell.X - (kColumns - 1) * Space.S - 2 * Space.XS) / 2;

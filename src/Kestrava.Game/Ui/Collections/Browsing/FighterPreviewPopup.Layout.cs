@@ -8,7 +8,7 @@ public sealed partial class FighterPreviewPopup
     private const int kMoveSlots = 5;
     private const float kAbilitiesWidth = 560;
 
-    public static PopupData Describe() => new() { Name = nameof(FighterPreviewPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new() { Name = nameof(FighterPreviewPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(FighterPreviewPopup), () => Layout().SceneObject) };
 
     public static FighterPreviewPopup Layout()
     {

@@ -24,7 +24,7 @@ public sealed class MultiSellConfirmPopup : MasterPopup
     public static MasterPopupData Describe(string header, params ButtonInfo[] buttons) => new()
     {
         Name = nameof(MultiSellConfirmPopup),
-        popupMoldling = Layout().SceneObject,
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(MultiSellConfirmPopup), () => Layout().SceneObject),
         frameWidth = kWidth,
         headerText = header,
         buttons = buttons,

@@ -9,7 +9,7 @@ public sealed class AssistTutorialPopup : FighterInfoPopup
 
     [Authored] public SceneObject rarityUnlockText = null!;
 
-    public static PopupData Describe() => new() { Name = nameof(AssistTutorialPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new() { Name = nameof(AssistTutorialPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(AssistTutorialPopup), () => Layout().SceneObject) };
 
     public static AssistTutorialPopup Layout()
     {

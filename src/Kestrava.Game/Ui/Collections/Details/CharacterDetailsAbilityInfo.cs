@@ -23,7 +23,7 @@ public sealed class CharacterDetailsAbilityInfo : FighterInfoPopup
     [Authored] public LocalizedText bodyText = null!;
     [Authored] public LocalizedText upgradedFrameText = null!;
 
-    public static PopupData Describe() => new() { Name = nameof(CharacterDetailsAbilityInfo), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new() { Name = nameof(CharacterDetailsAbilityInfo), popupMoldlingResource = PopupTemplates.OnDemand(nameof(CharacterDetailsAbilityInfo), () => Layout().SceneObject) };
 
     public static CharacterDetailsAbilityInfo Layout()
     {

@@ -23,7 +23,7 @@ public sealed class CharacterDetailsBio : FighterInfoPopup
 
     private BaseCharacterData? baseData;
 
-    public static CharacterBioPopupData Describe() => new() { Name = nameof(CharacterDetailsBio), popupMoldling = Layout().SceneObject };
+    public static CharacterBioPopupData Describe() => new() { Name = nameof(CharacterDetailsBio), popupMoldlingResource = PopupTemplates.OnDemand(nameof(CharacterDetailsBio), () => Layout().SceneObject) };
 
     public static CharacterDetailsBio Layout()
     {

@@ -13,7 +13,8 @@ public sealed class PrestigeAbilityUpgradeDetailsPopup : MasterPopup
     public static MasterPopupData Describe()
     {
         var data = MasterPopup.Describe("PrestigeUpgrade_Title", "", ButtonInfo.Positive("Popup_Generic_OK"));
-        (data.Name, data.popupMoldling, data.frameWidth) = (nameof(PrestigeAbilityUpgradeDetailsPopup), Layout().SceneObject, kWidth);
+        (data.Name, data.frameWidth) = (nameof(PrestigeAbilityUpgradeDetailsPopup), kWidth);
+        data.popupMoldlingResource = PopupTemplates.OnDemand(nameof(PrestigeAbilityUpgradeDetailsPopup), static () => Layout().SceneObject);
         return data;
     }
 

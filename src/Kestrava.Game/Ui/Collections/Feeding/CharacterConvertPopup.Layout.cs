@@ -9,7 +9,7 @@ public sealed partial class CharacterConvertPopup
     public static KVVuiPopupData Describe() => new()
     {
         Name = nameof(CharacterConvertPopup),
-        popupMoldling = Layout().SceneObject,
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(CharacterConvertPopup), () => Layout().SceneObject),
     };
 
     public static CharacterConvertPopup Layout()

@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Collections.Feeding;
 
 public sealed partial class CharacterEvolvePopup
 {
-    public static KVVuiPopupData Describe() => new() { Name = nameof(CharacterEvolvePopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(CharacterEvolvePopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(CharacterEvolvePopup), () => Layout().SceneObject) };
 
     public static CharacterEvolvePopup Layout()
     {

@@ -6,7 +6,7 @@ public sealed partial class CharacterPowerUpPopup
 {
     private const float kCardScale = 0.6f;
 
-    public static KVVuiPopupData Describe() => new() { Name = nameof(CharacterPowerUpPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(CharacterPowerUpPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(CharacterPowerUpPopup), () => Layout().SceneObject) };
 
     public static CharacterPowerUpPopup Layout()
     {

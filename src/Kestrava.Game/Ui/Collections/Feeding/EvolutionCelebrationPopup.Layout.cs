@@ -19,7 +19,7 @@ public sealed partial class EvolutionCelebrationPopup
     // Where the card stands: right of the fighter, who enters at the left.
     private static readonly Vector2 kStagePlace = new(230, 30);
 
-    public static PopupData Describe() => new() { Name = nameof(EvolutionCelebrationPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new() { Name = nameof(EvolutionCelebrationPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(EvolutionCelebrationPopup), () => Layout().SceneObject) };
 
     public static EvolutionCelebrationPopup Layout()
     {

@@ -10,7 +10,7 @@ public sealed partial class GearUpgradePopup
     public static MasterPopupData Describe() => described ??= new()
     {
         Name = nameof(GearUpgradePopup),
-        popupMoldling = Layout().SceneObject,
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(GearUpgradePopup), static () => Layout().SceneObject),
         frameWidth = GearPopupKit.kWidth,
         headerText = "Popup_UpgradeGear_Title",
         bodyText = "Popup_UpgradeGear_Body",

@@ -12,7 +12,7 @@ public partial class SkillTreeBuyAllNodesPopup
     public static PopupData Describe() => new()
     {
         Name = nameof(SkillTreeBuyAllNodesPopup),
-        popupMoldling = Layout().SceneObject,
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(SkillTreeBuyAllNodesPopup), () => Layout().SceneObject),
     };
 
     public static SkillTreeBuyAllNodesPopup Layout()

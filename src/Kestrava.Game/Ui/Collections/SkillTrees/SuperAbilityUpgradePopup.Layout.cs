@@ -10,7 +10,7 @@ public partial class SuperAbilityUpgradePopup
     public static MasterPopupData Describe() => new()
     {
         Name = nameof(SuperAbilityUpgradePopup),
-        popupMoldling = Layout().SceneObject,
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(SuperAbilityUpgradePopup), () => Layout().SceneObject),
         frameWidth = kWidth,
     };
 

@@ -16,8 +16,8 @@ public sealed partial class BattleLobbyScreen
         (s.battlesInSeasonBelowMinColor, s.battlesInSeasonReqsMetColor) = (Role.Action, Role.Good);
         (s.buyBattleTicketPopup, s.riftRatingInfoPopup, s.rewardsDataPopup) = (BuyTicketPopup(), RatingInfoPopup(), EventRewardsPopup.Describe());
         (s.battleResultPopupData, s.defenseBaseHistoryPopup, s.winStreakInfoPopup) =
-            (PopupCatalog.Describe(RiftBattleResultsPopup.Layout()), PopupCatalog.Describe(RiftBattleDefenseHistoryPopup.Layout()),
-                PopupCatalog.Describe(RiftWinStreakPopup.Layout()));
+            (PopupCatalog.Describe(RiftBattleResultsPopup.Layout), PopupCatalog.Describe(RiftBattleDefenseHistoryPopup.Layout),
+                PopupCatalog.Describe(RiftWinStreakPopup.Layout));
         s.Holding(
             Picture(Harrowgate.MapBackdrop(3)).Stretched(),
             Scrim(0.6f),

@@ -4,10 +4,11 @@ public sealed partial class PopupCatalog
 {
     private static readonly Vector2 kCentre = new(0.5f);
 
-    [Authored] public ContextualPopupItem contextualPopup = null!;
-    [Authored] public ContextualPopupItem matchChallengeContextualPopup = null!;
-    [Authored] public ContextualPopupItem CollectiblesContextualPopup = null!;
-    [Authored] public ContextualPopupItem silveredContextualPopup = null!;
+    // Each kind's bubble is laid out when one of that kind is first shown.
+    [Authored] public ContextualPopupItem? contextualPopup;
+    [Authored] public ContextualPopupItem? matchChallengeContextualPopup;
+    [Authored] public ContextualPopupItem? CollectiblesContextualPopup;
+    [Authored] public ContextualPopupItem? silveredContextualPopup;
 
     private readonly Dictionary<string, ContextualPopupItem> contextualPopups = [];
 
@@ -15,10 +16,10 @@ public sealed partial class PopupCatalog
 
     public ContextualPopupItem GetContextualPopupForType(ContextualPopupType popupType) => popupType switch
     {
-        ContextualPopupType.Silvered => silveredContextualPopup,
-        ContextualPopupType.Collectibles => CollectiblesContextualPopup,
-        ContextualPopupType.MatchChallenge => matchChallengeContextualPopup,
-        _ => contextualPopup,
+        ContextualPopupType.Silvered => silveredContextualPopup ??= ContextualPopupItem.Layout(silvered: true),
+        ContextualPopupType.Collectibles => CollectiblesContextualPopup ??= ContextualPopupItem.CollectiblesLayout(),
+        ContextualPopupType.MatchChallenge => matchChallengeContextualPopup ??= ContextualPopupMatchChallenges.Layout(),
+        _ => contextualPopup ??= ContextualPopupItem.Layout(),
     };
 
     /// <summary>The one bubble of that id and type, moved under <paramref name="parent"/>.</summary>

@@ -64,19 +64,24 @@ public sealed partial class PopupCatalog
     /// <summary>A description of a popup made from its template.</summary>
     public static PopupData Describe(Popup template) => new() { Name = template.Name, popupMoldling = template.SceneObject };
 
+    /// <summary>A description of a popup whose template is laid out when it is first shown; the name is its template's.</summary>
+    public static T Describe<T, TPopup>(Func<TPopup> layout, string? name = null) where T : PopupData, new() where TPopup : Popup
+    {
+        name ??= typeof(TPopup).Name;
+        return new() { Name = name, popupMoldlingResource = PopupTemplates.OnDemand(name, () => layout().SceneObject) };
+    }
+
+    public static PopupData Describe<TPopup>(Func<TPopup> layout, string? name = null) where TPopup : Popup => Describe<PopupData, TPopup>(layout, name);
+
     private void DescribeGeneralPopups()
     {
         oneButtonPopup = Message(kHeaderTag, kMessageTag, Positive(kOkTag));
         twoButtonPopup = Message("", kMessageTag, Negative(kNoTag), Positive(kYesTag));
         purchaseConfirmationPopup = Wide(Message(kHeaderTag, kBodyTag, Negative(kCancel), Positive(kYesTag)));
         textInputPopup = Message(kHeaderTag, kMessageTag);
-        textInputPopup.popupMoldling = TextInputPopup.Layout().SceneObject;
-        sortAndFilterPopupData = Describe(SortAndFilterPopup.Layout(withFighters: true));
-        sortAndFilterNoBaseCharactersPopupData = Describe(SortAndFilterPopup.Layout(withFighters: false));
-        contextualPopup = ContextualPopupItem.Layout();
-        silveredContextualPopup = ContextualPopupItem.Layout(silvered: true);
-        CollectiblesContextualPopup = ContextualPopupItem.CollectiblesLayout();
-        matchChallengeContextualPopup = ContextualPopupMatchChallenges.Layout();
+        textInputPopup.popupMoldlingResource = PopupTemplates.OnDemand(nameof(TextInputPopup), () => TextInputPopup.Layout().SceneObject);
+        sortAndFilterPopupData = Describe(() => SortAndFilterPopup.Layout(withFighters: true), "SortAndFilterPopup");
+        sortAndFilterNoBaseCharactersPopupData = Describe(() => SortAndFilterPopup.Layout(withFighters: false), "SortAndFilterPopupWithoutFighters");
     }
 
     private void DescribeFailures()
@@ -110,19 +115,18 @@ public sealed partial class PopupCatalog
 
     private void DescribeFightPopups()
     {
-        fightModifiersPopupData = Describe(FightModifiersPopup.Layout());
-        fightResultsPopupData = new() { Name = nameof(FightResultsPopup), popupMoldling = FightResultsPopup.Layout().SceneObject };
-        replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout());
-        leaderboardDefenseHistoryPopupData = new() { Name = nameof(DefenseHistoryPopup), popupMoldling = DefenseHistoryPopup.Layout().SceneObject };
-        syncPvpNetworkSettingsPopupData = Describe(SyncPvpNetworkSettingsPopup.Layout());
+        fightModifiersPopupData = Describe(FightModifiersPopup.Layout);
+        fightResultsPopupData = Describe<FightResultsPopupData, FightResultsPopup>(FightResultsPopup.Layout);
+        replayPreviewPopupData = Describe(ReplayPreviewPopup.Layout);
+        leaderboardDefenseHistoryPopupData = Describe<DefenseHistoryPopupData, DefenseHistoryPopup>(DefenseHistoryPopup.Layout);
+        syncPvpNetworkSettingsPopupData = Describe(SyncPvpNetworkSettingsPopup.Layout);
         DescribeRiftPopups();
     }
 
     private void DescribeRiftPopups()
     {
-        var start = RiftBattleStartPopup.Layout();
-        riftBattleStartPopupData = new() { Name = start.Name, popupMoldling = start.SceneObject };
-        riftBattleScoreInfoPopupData = Describe(RiftBattleScoreInfoPopup.Layout());
+        riftBattleStartPopupData = Describe<RiftBattleStartPopupData, RiftBattleStartPopup>(RiftBattleStartPopup.Layout);
+        riftBattleScoreInfoPopupData = Describe(RiftBattleScoreInfoPopup.Layout);
     }
 
     private void DescribeRewardPopups()
@@ -134,7 +138,7 @@ public sealed partial class PopupCatalog
         deploymentCompletedRewardsPopupData = RewardsPopup.Describe("Popup_Rewards_Deployment");
         battlePassPremiumPurchasedPopupData = RewardsPopup.Describe("Popup_Rewards_BattlePassPremium");
         itemsSoldPopupData = RewardsPopup.Describe("Popup_RewardsSellGear_Title");
-        inventoryPopupData = Describe(InventoryPopup.Layout());
+        inventoryPopupData = Describe(InventoryPopup.Layout);
         fanfarePopupData = FanfarePopup.Describe();
         prestigeAbilityUpgradeDetails = PrestigeAbilityUpgradeDetailsPopup.Describe();
         pityInfoPopupData = PityInfoPopup.Describe();

@@ -12,11 +12,10 @@ public sealed partial class PopupCatalog
         rewardedVideoAdsPopupData = RewardedVideoAdsPopup.Describe(null, null);
         featuredOfferPopupData = FeaturedOfferPopup.Describe();
         fundSettlementPopupData = FundSettlementDisplayActPopup.Describe();
-        var redirect = WebhubRedirectPopup.Layout();
         goToWebStorePopupData = new WebhubRedirectPopupData
         {
             Name = nameof(WebhubRedirectPopup),
-            popupMoldling = redirect.SceneObject,
+            popupMoldlingResource = PopupTemplates.OnDemand(nameof(WebhubRedirectPopup), static () => WebhubRedirectPopup.Layout().SceneObject),
             titleText = "Webhub_Title",
             subtitleText = "Webhub_Subtitle",
             descriptionText = "Webhub_Description",

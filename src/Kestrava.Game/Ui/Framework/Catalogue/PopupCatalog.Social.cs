@@ -21,7 +21,7 @@ public sealed partial class PopupCatalog
     private void DescribeSocialPopups()
     {
         dropdownPopupData = Message("", "", ButtonInfo.Negative(kCancel), ButtonInfo.Positive("Confirm"));
-        dropdownPopupData.popupMoldling = DropdownPopup.Layout().SceneObject;
+        dropdownPopupData.popupMoldlingResource = PopupTemplates.OnDemand(nameof(DropdownPopup), static () => DropdownPopup.Layout().SceneObject);
         socialPopupData = SocialPopup.Describe();
         profilePopupData = ProfilePopup.Describe();
         changeHandlePopupData = ChangeHandlePopup.Describe();

@@ -6,14 +6,12 @@ public partial class MasterPopup
 {
     private const float kStandardWidth = 560;
 
-    /// <summary>The one template that all plain popups share.</summary>
-    public static SceneObject Template => field = field != null ? field : Layout().SceneObject;
-
     /// <summary>A description of a plain popup from text keys or tags; the header may be empty.</summary>
     public static MasterPopupData Describe(string header, string body, params ButtonInfo[] buttons) => new()
     {
         Name = body,
-        popupMoldling = Template,
+        // The one template that all plain popups share.
+        popupMoldlingResource = PopupTemplates.Shared(nameof(MasterPopup), static () => Layout().SceneObject),
         frameWidth = kStandardWidth,
         headerText = header,
         bodyText = body,

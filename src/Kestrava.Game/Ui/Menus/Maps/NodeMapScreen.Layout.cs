@@ -11,8 +11,8 @@ public sealed partial class NodeMapScreen
         var screen = Piece<NodeMapScreen>().Stretched();
         screen.Also<GameState>().stateName = kStateName;
         (screen.defaultZone, screen.firstNodeTravelTime, screen.additionalNodeTravelTime) = (defaultZone, 0.7f, 0.15f);
-        screen.hoardPopupData = Describe(MazeHoardPopup.Layout<MazeHoardPopup>("Maze_Hoard_Title", "Maze_Hoard_Empty"));
-        screen.artifactCatalogPopupData = Describe(MazeArtifactCatalogPopup.Layout());
+        screen.hoardPopupData = PopupCatalog.Describe(static () => MazeHoardPopup.Layout<MazeHoardPopup>("Maze_Hoard_Title", "Maze_Hoard_Empty"));
+        screen.artifactCatalogPopupData = PopupCatalog.Describe(MazeArtifactCatalogPopup.Layout);
         screen.flyingMazeCollectibleTemplate = MazeCollectibleItem.FlyingLayout();
         return screen.Holding(
             Plate(Color.White, Harrowgate.MapBackdrop(0)).Stretched().As(out screen.backdropImage),
@@ -28,8 +28,6 @@ public sealed partial class NodeMapScreen
             screen.Hoard(),
             screen.RiftPanels());
     }
-
-    private static PopupData Describe(Popup template) => new() { Name = template.Name, popupMoldling = template.SceneObject };
 
     private static VerticalLayout TitlePlate(params IEnumerable<Component> lines) =>
         Column(0, lines).Aligned(Align.Left).Padded(Space.L, Space.S).Backed(Role.Ink.WithAlpha(0.8f)).At(Align.TopLeft, Space.L, kBelowBar);

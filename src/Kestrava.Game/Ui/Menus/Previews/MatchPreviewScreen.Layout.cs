@@ -20,8 +20,8 @@ public sealed partial class MatchPreviewScreen
     {
         var s = Piece<MatchPreviewScreen>().Stretched();
         (s.cameraMarker, s.cameraDefaultMarker, s.dropFromAboveMarker) = (new(0, 7.5f, kCameraDistance), new(0, 15, kCameraDistance), 32);
-        s.latestReplaysPopupData = new() { Name = nameof(FightReplaysPopup), popupMoldling = FightReplaysPopup.Layout().SceneObject };
-        s.syncSettingsPopupData = new() { Name = nameof(SyncPvpNetworkSettingsPopup), popupMoldling = SyncPvpNetworkSettingsPopup.Layout().SceneObject };
+        s.latestReplaysPopupData = PopupCatalog.Describe(FightReplaysPopup.Layout);
+        s.syncSettingsPopupData = PopupCatalog.Describe(SyncPvpNetworkSettingsPopup.Layout);
         s.oneActorPlacement = kActorSideCentre;
         s.twoActorsPlacements = [kActorSideCentre - kActorPitch / 2, kActorSideCentre + kActorPitch / 2];
         s.threeActorsPlacements = [kActorSideCentre - kActorPitch, kActorSideCentre, kActorSideCentre + kActorPitch];

@@ -12,7 +12,7 @@ public sealed partial class KVAccountPopup
     public static (KVAccountPopupData Bind, KVAccountPopupData Create, KVAccountPopupData Login, KVAccountPopupData ForgotPassword, KVAccountPopupData ChangeEmail)
         DescribeSteps()
     {
-        var template = Layout().SceneObject;
+        var template = PopupTemplates.OnDemand(nameof(KVAccountPopup), static () => Layout().SceneObject);
         return (Step(template, AccountAction.Bind, "Bind", warning: true), Step(template, AccountAction.Create, "Create"), Step(template, AccountAction.Login, "Login"),
             Step(template, AccountAction.ForgotPassword, "ForgotPassword"), Step(template, AccountAction.ChangeEmail, "ChangeEmail"));
     }
@@ -39,10 +39,10 @@ public sealed partial class KVAccountPopup
         return p;
     }
 
-    private static KVAccountPopupData Step(SceneObject template, AccountAction mode, string name, bool warning = false) => new()
+    private static KVAccountPopupData Step(DynamicResource template, AccountAction mode, string name, bool warning = false) => new()
     {
         Name = "KVAccount" + name,
-        popupMoldling = template,
+        popupMoldlingResource = new DynamicResource(template.GetPath()),
         accountMode = mode,
         titleKey = $"Popup_KVAccount_{name}_Title",
         descriptionKey = $"Popup_KVAccount_{name}_Desc",

@@ -13,5 +13,5 @@ public sealed partial class ChatPopup
             .Set(p => p.frameTransform.Holding(PopupKit.CloseButton(p)));
     }
 
-    public static PopupData Describe() => new() { Name = nameof(ChatPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new() { Name = nameof(ChatPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(ChatPopup), () => Layout().SceneObject) };
 }

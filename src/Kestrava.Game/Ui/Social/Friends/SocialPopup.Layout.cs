@@ -8,11 +8,8 @@ public sealed partial class SocialPopup
     private const float kWidth = 1000, kHeight = 584;
     private const float kListTop = 2 * Space.ButtonHeight + 40, kHeaderHeight = 56;
 
-    public static PopupData Describe()
-    {
-        var popup = Layout();
-        return new KVVuiPopupData { Name = nameof(SocialPopup), popupMoldling = popup.SceneObject };
-    }
+    public static PopupData Describe() =>
+        new KVVuiPopupData { Name = nameof(SocialPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(SocialPopup), static () => Layout().SceneObject) };
 
     public static SocialPopup Layout()
     {

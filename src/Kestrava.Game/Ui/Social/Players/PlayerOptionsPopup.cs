@@ -64,7 +64,8 @@ public abstract class PlayerOptionsPopup : FramedPopup
         return popup;
     }
 
-    protected static PopupData Describe(PlayerOptionsPopup popup) => new KVVuiPopupData { Name = popup.Name, popupMoldling = popup.SceneObject };
+    protected static PopupData Describe<T>(Func<T> layout) where T : PlayerOptionsPopup =>
+        new KVVuiPopupData { Name = typeof(T).Name, popupMoldlingResource = PopupTemplates.OnDemand(typeof(T).Name, () => layout().SceneObject) };
 }
 
 /// <summary>Opened from a name in the public chat: mute, befriend or report the writer.</summary>
@@ -77,7 +78,9 @@ public sealed class ChatPlayerOptionsPopup : PlayerOptionsPopup
 
     private static ChatManager Chat => Managers.Get<ChatManager>();
 
-    public static PopupData Describe()
+    public static PopupData Describe() => Describe(Layout);
+
+    private static ChatPlayerOptionsPopup Layout()
     {
         Button addFriend;
         Button mute;
@@ -87,7 +90,7 @@ public sealed class ChatPlayerOptionsPopup : PlayerOptionsPopup
         popup.addFriendButton = addFriend.OnPress(popup, static p => p.Vui_AddFriendPressed());
         mute.OnPress(popup, static p => p.Vui_MutePressed());
         popup.muteButtonText = mute.GetComponentInChildren<LocalizedText>()!;
-        return Describe(popup);
+        return popup;
     }
 
     public override void SetData(PopupData data)
@@ -175,7 +178,7 @@ public sealed class DefenseHistoryPlayerOptionsPopup : PlayerOptionsPopup
 {
     private DefenseHistoryPlayerOptionsPopupContext? popupContext;
 
-    public static PopupData Describe() => Describe(LayoutOf<DefenseHistoryPlayerOptionsPopup>(ReportCheaterPopup.Describe()));
+    public static PopupData Describe() => Describe(static () => LayoutOf<DefenseHistoryPlayerOptionsPopup>(ReportCheaterPopup.Describe()));
 
     public override void SetData(PopupData data)
     {

@@ -85,8 +85,12 @@ public class ReportAbusePopup : FramedPopup
         return popup;
     }
 
-    protected static PopupData Describe(ReportAbusePopup popup) =>
-        new KVVuiPopupData { Name = popup.Name, popupMoldling = popup.SceneObject, hideOnButtonPress = false };
+    protected static PopupData Describe<T>(Func<T> layout) where T : ReportAbusePopup => new KVVuiPopupData
+    {
+        Name = typeof(T).Name,
+        popupMoldlingResource = PopupTemplates.OnDemand(typeof(T).Name, () => layout().SceneObject),
+        hideOnButtonPress = false,
+    };
 }
 
 /// <summary>Reports a message of the public chat, with the conversation around it.</summary>
@@ -94,7 +98,7 @@ public sealed class ChatReportAbusePopup : ReportAbusePopup
 {
     private ChatMessage? chatMessage;
 
-    public static PopupData Describe() => Describe(LayoutOf<ChatReportAbusePopup>("Report_Chat_Title", ReportReasons.kChat));
+    public static PopupData Describe() => Describe(static () => LayoutOf<ChatReportAbusePopup>("Report_Chat_Title", ReportReasons.kChat));
 
     public override void SetData(PopupData data)
     {
@@ -115,7 +119,7 @@ public sealed class ReportCheaterPopup : ReportAbusePopup
 {
     private DefenseHistoryPlayerOptionsPopupContext? popupContext;
 
-    public static PopupData Describe() => Describe(LayoutOf<ReportCheaterPopup>("Report_Cheater_Title", ReportReasons.kCheating));
+    public static PopupData Describe() => Describe(static () => LayoutOf<ReportCheaterPopup>("Report_Cheater_Title", ReportReasons.kCheating));
 
     public override void SetData(PopupData data)
     {
@@ -140,7 +144,7 @@ public sealed class ReportCheaterPopup : ReportAbusePopup
 /// <summary>The cheating report of the older history view, whose report button only closes it.</summary>
 public sealed class CheatReportAbusePopup : ReportAbusePopup
 {
-    public static PopupData Describe() => Describe(LayoutOf<CheatReportAbusePopup>("Report_Cheater_Title", ReportReasons.kCheating));
+    public static PopupData Describe() => Describe(static () => LayoutOf<CheatReportAbusePopup>("Report_Cheater_Title", ReportReasons.kCheating));
 
     public override void ButtonPressed(int index)
     {

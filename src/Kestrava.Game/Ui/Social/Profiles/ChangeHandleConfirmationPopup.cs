@@ -19,7 +19,14 @@ public sealed class ChangeHandleConfirmationPopup : FramedPopup
     private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
     private static Price Cost => KVManagers.EconomySettings.changeHandleCost;
 
-    public static PopupData Describe()
+    public static PopupData Describe() => new KVVuiPopupData
+    {
+        Name = nameof(ChangeHandleConfirmationPopup),
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(ChangeHandleConfirmationPopup), static () => Layout().SceneObject),
+        hideOnButtonPress = false,
+    };
+
+    public static ChangeHandleConfirmationPopup Layout()
     {
         var popup = PopupKit.Root<ChangeHandleConfirmationPopup>();
         popup.Framed(560, Heading("SetDisplayName_Confirm_Title"),
@@ -29,7 +36,7 @@ public sealed class ChangeHandleConfirmationPopup : FramedPopup
             Row(Space.M,
                 PushButton("Popup_Generic_Cancel").Sounding(UIAudioSound.Back).OnPress(popup, static p => p.Vui_CancelPressed()),
                 AdvancedButton.Layout("Confirm", ButtonType.Buy).OnPress(popup, static p => p.Vui_ConfirmPressed()).As(out popup.confirmButton)));
-        return new KVVuiPopupData { Name = popup.Name, popupMoldling = popup.SceneObject, hideOnButtonPress = false };
+        return popup;
     }
 
     public override void SetData(PopupData data)

@@ -16,7 +16,14 @@ public sealed class ChangeHandlePopup : FramedPopup
     private static Profile Player => Managers.Get<Profile>();
     private static PopupCatalog Catalog => Managers.Get<PopupCatalog>();
 
-    public static PopupData Describe()
+    public static PopupData Describe() => new KVVuiPopupData
+    {
+        Name = nameof(ChangeHandlePopup),
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(ChangeHandlePopup), static () => Layout().SceneObject),
+        hideOnButtonPress = false,
+    };
+
+    public static ChangeHandlePopup Layout()
     {
         var popup = PopupKit.Root<ChangeHandlePopup>();
         popup.Framed(560, Heading("SetDisplayName_Title"),
@@ -27,7 +34,7 @@ public sealed class ChangeHandlePopup : FramedPopup
                 AdvancedButton.Layout("Confirm", ButtonType.Buy).OnPress(popup, static p => p.Vui_ConfirmPressed()).As(out popup.confirmButton)));
         popup.handleInput.Changed.Bind(popup, static (p, value) => p.Vui_OnInputChanged(value));
         popup.handleInput.Submitted.Bind(popup, static (p, _) => p.Vui_ConfirmPressed());
-        return new KVVuiPopupData { Name = popup.Name, popupMoldling = popup.SceneObject, hideOnButtonPress = false };
+        return popup;
     }
 
     public override void SetData(PopupData data)

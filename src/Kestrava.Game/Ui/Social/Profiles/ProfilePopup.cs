@@ -47,9 +47,14 @@ public sealed class ProfilePopup : FramedPopup
     public Profile? GetProfile() => profile;
     public IReadOnlyList<ProfileTopFighterView> GetTopItems() => topItems;
 
-    public static PopupData Describe()
+    /// <param name="duel">The fight that the duel button starts; without one, the button stays hidden.</param>
+    public static PopupData Describe(Fight? duel = null) =>
+        new KVVuiPopupData { Name = nameof(ProfilePopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(ProfilePopup), () => Layout(duel).SceneObject) };
+
+    public static ProfilePopup Layout(Fight? duel)
     {
         var p = PopupKit.Root<ProfilePopup>();
+        p.duelFight = duel;
         p.portraitChooserPopupData = PortraitChooserPopup.Describe();
         var summary = PlayerSummary.Layout().Scaled(1.5f).As(out p.playerSummary);
         var actions = Row(Space.M,
@@ -82,7 +87,7 @@ public sealed class ProfilePopup : FramedPopup
         p.profileContextualTutorial = ContextualTutorial.Layout(
             new ContextualTutorial.ContextualTutorialStep { position = tipAnchor, message = "Profile_Tip_Avatar" });
         p.frameTransform.Holding(p.profileContextualTutorial);
-        return new KVVuiPopupData { Name = p.Name, popupMoldling = p.SceneObject };
+        return p;
     }
 
     public override void Show()

@@ -10,7 +10,7 @@ public sealed partial class EnergyRefillPopup
     public static MasterPopupData Describe() => new()
     {
         Name = nameof(EnergyRefillPopup),
-        popupMoldling = Layout().SceneObject,
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(EnergyRefillPopup), () => Layout().SceneObject),
         frameWidth = kWidth,
         topFrameType = TopFrameType.Energy,
     };

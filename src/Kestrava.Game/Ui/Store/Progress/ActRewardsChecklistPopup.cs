@@ -8,7 +8,7 @@ public sealed class ActRewardsChecklistPopup : RewardsChecklistPopup
     /// <summary>The one template that every act's checklist shares.</summary>
     public static SceneObject Template => field = field != null ? field : Layout().SceneObject;
 
-    public static RewardsChecklistPopupData Describe() => new() { Name = nameof(ActRewardsChecklistPopup), popupMoldling = Template };
+    public static RewardsChecklistPopupData Describe() => new() { Name = nameof(ActRewardsChecklistPopup), popupMoldlingResource = PopupTemplates.Shared(nameof(ActRewardsChecklistPopup), static () => Template) };
 
     public static ActRewardsChecklistPopup Layout()
     {

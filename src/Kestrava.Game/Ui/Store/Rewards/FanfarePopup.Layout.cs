@@ -7,7 +7,7 @@ public sealed partial class FanfarePopup
     private const float kBannerHeight = 232;
 
     /// <summary>The catalogue's one fanfare.</summary>
-    public static FanfarePopupData Describe() => new() { Name = nameof(FanfarePopup), popupMoldling = Layout().SceneObject };
+    public static FanfarePopupData Describe() => new() { Name = nameof(FanfarePopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(FanfarePopup), () => Layout().SceneObject) };
 
     public static FanfarePopup Layout()
     {

@@ -15,7 +15,7 @@ public sealed partial class RewardsPopup
     public static RewardsPopupData Describe(string title, string button = "Results_Continue") => new()
     {
         Name = title,
-        popupMoldling = Template,
+        popupMoldlingResource = PopupTemplates.Shared(nameof(RewardsPopup), static () => Template),
         titleText = title,
         buttons = [new ButtonInfo { text = button, visualButtonType = ButtonType.Buy, popupActionType = PopupButtonType.Button0 }],
     };

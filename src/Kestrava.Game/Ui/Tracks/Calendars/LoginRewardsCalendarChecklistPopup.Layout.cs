@@ -12,7 +12,7 @@ public sealed partial class LoginRewardsCalendarChecklistPopup
     /// <summary>The popup's data: its button moves on to the next calendar, so a press does not close it.</summary>
     public static KVVuiPopupData Describe() => new()
     {
-        Name = nameof(LoginRewardsCalendarChecklistPopup), popupMoldling = Layout().SceneObject, hideOnButtonPress = false,
+        Name = nameof(LoginRewardsCalendarChecklistPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(LoginRewardsCalendarChecklistPopup), () => Layout().SceneObject), hideOnButtonPress = false,
     };
 
     public static LoginRewardsCalendarChecklistPopup Layout()

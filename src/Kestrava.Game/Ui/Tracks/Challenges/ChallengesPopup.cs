@@ -10,7 +10,7 @@ public sealed class ChallengesPopup : FramedPopup
 
     [Authored] public ChallengesView challenges = null!;
 
-    public static KVVuiPopupData Describe() => new() { Name = nameof(ChallengesPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(ChallengesPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(ChallengesPopup), () => Layout().SceneObject) };
 
     public static ChallengesPopup Layout()
     {

@@ -7,7 +7,7 @@ public sealed partial class EventRewardsPopup
     private const float kWidth = 960, kListHeight = 420;
 
     /// <summary>The popup's data; show it with the event's definition as its context.</summary>
-    public static KVVuiPopupData Describe() => new() { Name = nameof(EventRewardsPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(EventRewardsPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(EventRewardsPopup), () => Layout().SceneObject) };
 
     public static EventRewardsPopup Layout()
     {

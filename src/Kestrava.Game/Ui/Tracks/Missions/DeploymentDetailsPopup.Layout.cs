@@ -9,7 +9,7 @@ public sealed partial class DeploymentDetailsPopup
 
     /// <summary>It stays open on its buttons: the send waits for the server's answer and then closes it.</summary>
     public static KVVuiPopupData Describe() =>
-        new() { Name = nameof(DeploymentDetailsPopup), popupMoldling = Layout().SceneObject, hideOnButtonPress = false };
+        new() { Name = nameof(DeploymentDetailsPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(DeploymentDetailsPopup), () => Layout().SceneObject), hideOnButtonPress = false };
 
     /// <summary>The deployment and its bonus chance on the left; its team's places and the fighters to choose from on the right.</summary>
     public static DeploymentDetailsPopup Layout()

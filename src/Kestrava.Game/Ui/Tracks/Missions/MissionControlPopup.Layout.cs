@@ -7,7 +7,7 @@ public sealed partial class MissionControlPopup
     public const float kBodyWidth = 1088, kBodyHeight = 452;
     private const float kWidth = kBodyWidth + 2 * Space.L;
 
-    public static PopupData Describe() => new KVVuiPopupData { Name = nameof(MissionControlPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new KVVuiPopupData { Name = nameof(MissionControlPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(MissionControlPopup), () => Layout().SceneObject) };
 
     /// <summary>Three tabs over the view of the one chosen; the tabs of features not yet open carry a lock that tells their level.</summary>
     public static MissionControlPopup Layout()

@@ -9,7 +9,7 @@ public sealed partial class BattlePassPopup
     private const float kBannerWidth = 200, kBannerHeight = 56;
     private const float kTabTipX = 120, kTabTipDrop = kHeaderHeight + 64, kBarTipDrop = 64;
 
-    public static PopupData Describe() => new KVVuiPopupData { Name = nameof(BattlePassPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new KVVuiPopupData { Name = nameof(BattlePassPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(BattlePassPopup), () => Layout().SceneObject) };
 
     /// <summary>The whole screen: the season's name and countdown over two tabs, the track of levels and the challenges.</summary>
     public static BattlePassPopup Layout()

@@ -9,6 +9,9 @@ public partial class StoryDialogPopup
     /// <summary>The one template that all stories share.</summary>
     public static SceneObject Template => field = field != null ? field : Layout().SceneObject;
 
+    /// <summary>A handle of the stories' template, which is laid out when the first story is shown.</summary>
+    public static DynamicResource TemplateOnDemand() => PopupTemplates.Shared(nameof(StoryDialogPopup), static () => Template);
+
     public static StoryDialogPopup Layout()
     {
         var popup = PopupKit.Root<StoryDialogPopup>();

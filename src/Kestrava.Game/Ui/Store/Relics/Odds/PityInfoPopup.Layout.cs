@@ -7,7 +7,7 @@ public sealed partial class PityInfoPopup
     private const float kWidth = 760;
     private const float kTextWidth = kWidth - 2 * Space.XL;
 
-    public static PopupData Describe() => new() { Name = nameof(PityInfoPopup), popupMoldling = Layout().SceneObject };
+    public static PopupData Describe() => new() { Name = nameof(PityInfoPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(PityInfoPopup), () => Layout().SceneObject) };
 
     public static PityInfoPopup Layout()
     {

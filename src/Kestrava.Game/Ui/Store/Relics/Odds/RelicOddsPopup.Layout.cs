@@ -12,7 +12,7 @@ public sealed partial class RelicOddsPopup
 
     /// <summary>One tab per set, opened at <paramref name="defaultIndex"/> when a caller names no tab.</summary>
     public static RelicOddsPopupData Describe(IReadOnlyList<RelicOddsInfoSet> sets, int defaultIndex) =>
-        new() { Name = nameof(RelicOddsPopup), popupMoldling = Layout(sets).SceneObject, defaultIndex = defaultIndex };
+        new() { Name = nameof(RelicOddsPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(RelicOddsPopup), () => Layout(sets).SceneObject), defaultIndex = defaultIndex };
 
     public static RelicOddsPopup Layout(IReadOnlyList<RelicOddsInfoSet> sets)
     {

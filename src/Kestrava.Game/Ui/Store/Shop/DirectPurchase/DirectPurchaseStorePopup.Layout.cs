@@ -8,13 +8,17 @@ public sealed partial class DirectPurchaseStorePopup
     private const int kTabs = 4;
 
     /// <summary>The popup with its tab icons, by the authored tabs' icon index: coins, gems, battle marks and skill points.</summary>
-    public static PopupData Describe()
+    public static PopupData Describe() => new KVVuiPopupData
     {
-        var popup = Layout();
-        popup.tabIconRefs = [Icons.Of(CurrencyType.SoftCurrency), Icons.Of(CurrencyType.HardCurrency), Icons.Of(CurrencyType.BattleCurrency), Icons.Star];
-        popup.invalidOfferPopup = MasterPopup.Describe("DirectPurchase_Invalid_Title", "DirectPurchase_Invalid_Body", ButtonInfo.Positive("Popup_Generic_OK"));
-        return new KVVuiPopupData { Name = nameof(DirectPurchaseStorePopup), popupMoldling = popup.SceneObject };
-    }
+        Name = nameof(DirectPurchaseStorePopup),
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(DirectPurchaseStorePopup), static () =>
+        {
+            var popup = Layout();
+            popup.tabIconRefs = [Icons.Of(CurrencyType.SoftCurrency), Icons.Of(CurrencyType.HardCurrency), Icons.Of(CurrencyType.BattleCurrency), Icons.Star];
+            popup.invalidOfferPopup = MasterPopup.Describe("DirectPurchase_Invalid_Title", "DirectPurchase_Invalid_Body", ButtonInfo.Positive("Popup_Generic_OK"));
+            return popup.SceneObject;
+        }),
+    };
 
     public static DirectPurchaseStorePopup Layout()
     {

@@ -6,7 +6,7 @@ public sealed partial class AdOfferPopup
 {
     private const float kWidth = 680;
 
-    public static KVVuiPopupData Describe() => new() { Name = nameof(AdOfferPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(AdOfferPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(AdOfferPopup), () => Layout().SceneObject) };
 
     /// <summary>The offer's art over its rewards and the watch button.</summary>
     public static AdOfferPopup Layout()

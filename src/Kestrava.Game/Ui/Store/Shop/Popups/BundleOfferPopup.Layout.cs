@@ -6,7 +6,7 @@ public sealed partial class BundleOfferPopup
 {
     private const float kWidth = 760, kBannerHeight = 250;
 
-    public static KVVuiPopupData Describe() => new() { Name = nameof(BundleOfferPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(BundleOfferPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(BundleOfferPopup), () => Layout().SceneObject) };
 
     /// <summary>The offer's banner over its rewards, with the buy button under them.</summary>
     public static BundleOfferPopup Layout()

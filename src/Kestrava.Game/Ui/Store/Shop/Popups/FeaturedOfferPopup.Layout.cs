@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Store.Shop.Popups;
 
 public sealed partial class FeaturedOfferPopup
 {
-    public static KVVuiPopupData Describe() => new() { Name = nameof(FeaturedOfferPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(FeaturedOfferPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(FeaturedOfferPopup), () => Layout().SceneObject) };
 
     /// <summary>The featured group's own view, in either presentation, with the cross of a popup.</summary>
     public static FeaturedOfferPopup Layout()

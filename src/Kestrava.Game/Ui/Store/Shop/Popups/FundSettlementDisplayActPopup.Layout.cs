@@ -6,7 +6,7 @@ public sealed partial class FundSettlementDisplayActPopup
 {
     private const float kWidth = 600, kColumn = 140;
 
-    public static KVVuiPopupData Describe() => new() { Name = nameof(FundSettlementDisplayActPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(FundSettlementDisplayActPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(FundSettlementDisplayActPopup), () => Layout().SceneObject) };
 
     /// <summary>A table of gems and coins by free, paid and total.</summary>
     public static FundSettlementDisplayActPopup Layout()

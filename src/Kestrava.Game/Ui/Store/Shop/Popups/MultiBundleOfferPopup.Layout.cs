@@ -4,7 +4,7 @@ namespace Kestrava.Game.Ui.Store.Shop.Popups;
 
 public sealed partial class MultiBundleOfferPopup
 {
-    public static KVVuiPopupData Describe() => new() { Name = nameof(MultiBundleOfferPopup), popupMoldling = Layout().SceneObject };
+    public static KVVuiPopupData Describe() => new() { Name = nameof(MultiBundleOfferPopup), popupMoldlingResource = PopupTemplates.OnDemand(nameof(MultiBundleOfferPopup), () => Layout().SceneObject) };
 
     /// <summary>The group's offers side by side under one countdown.</summary>
     public static MultiBundleOfferPopup Layout()

@@ -8,13 +8,17 @@ public sealed partial class RewardedVideoAdsPopup
     private const int kPips = 5;
 
     /// <summary>The parlour with its two hosts; <paramref name="host"/> speaks the quips, <paramref name="usher"/> stands by.</summary>
-    public static KVVuiPopupData Describe(TalkingHead? host, TalkingHead? usher)
+    public static KVVuiPopupData Describe(TalkingHead? host, TalkingHead? usher) => new()
     {
-        var popup = Layout();
-        (popup.lenskaTalkingHead, popup.lenskaTalkingHeadController.presetTalkingHead) = (host, host);
-        popup.moskTalkingHeadController.presetTalkingHead = usher;
-        return new KVVuiPopupData { Name = nameof(RewardedVideoAdsPopup), popupMoldling = popup.SceneObject };
-    }
+        Name = nameof(RewardedVideoAdsPopup),
+        popupMoldlingResource = PopupTemplates.OnDemand(nameof(RewardedVideoAdsPopup), () =>
+        {
+            var popup = Layout();
+            (popup.lenskaTalkingHead, popup.lenskaTalkingHeadController.presetTalkingHead) = (host, host);
+            popup.moskTalkingHeadController.presetTalkingHead = usher;
+            return popup.SceneObject;
+        }),
+    };
 
     public static RewardedVideoAdsPopup Layout()
     {
