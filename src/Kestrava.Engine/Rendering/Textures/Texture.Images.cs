@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Kestrava.Engine.Rendering.Textures;
@@ -19,10 +21,18 @@ public partial class Texture
         return texture;
     }
 
-    /// <summary>Reads a PNG or any other picture format that Skia knows. A picture lets its pixels go once on the graphics card.</summary>
+    /// <summary>
+    /// Reads a PNG or any other picture format that Skia knows. A picture lets its pixels go once on the graphics card; where no
+    /// card draws, it keeps the bytes as read and is decoded when something first reads or sends its pixels.
+    /// </summary>
     /// <param name="exact">The texels are data: they stay exactly as stored and are sampled without filtering.</param>
     /// <exception cref="InvalidDataException">The bytes are no picture.</exception>
-    public static Texture FromPng(ReadOnlySpan<byte> png, bool exact = false)
+    public static Texture FromPng(ReadOnlySpan<byte> png, bool exact = false) => FromPng(png, exact, keep: null);
+
+    /// <summary>As <see cref="FromPng(ReadOnlySpan{byte}, bool)"/>, with the bytes' own array, which the texture may keep as it is.</summary>
+    internal static Texture FromPng(byte[] png, bool exact = false) => FromPng(png, exact, keep: png);
+
+    private static Texture FromPng(ReadOnlySpan<byte> png, bool exact, byte[]? keep)
     {
         using var data = SKData.CreateCopy(png);
         using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The bytes are not a picture.");
@@ -33,13 +43,46 @@ public partial class Texture
         };
         if (!exact && !PaintsPictures)
             return texture;
-        if (codec.GetPixels(texture.ImageInfo, out var topDown) != SKCodecResult.Success)
+        // Only a card would take the pixels of a picture that is shown: without one, the bytes as read, a fraction of the pixels,
+        // wait for whatever reads them.
+        if (!exact && !Graphics.IsAvailable)
+        {
+            texture.stored = keep ?? png.ToArray();
+            return texture;
+        }
+        texture.Decode(codec, bleeds: !exact);
+        return texture;
+    }
+
+    // Decodes the picture into the pixels, bottom row first; for one that is filtered, its transparent texels take their
+    // neighbours' colours.
+    private void Decode(SKCodec codec, bool bleeds)
+    {
+        if (codec.GetPixels(ImageInfo, out var topDown) != SKCodecResult.Success)
             throw new InvalidDataException("The picture is damaged.");
 
-        texture.CopyFlipped(topDown, texture.Pixels);
-        if (!exact)
-            Rasteriser.BleedEdges(texture.Colors, texture.Width, new PixelArea(0, 0, texture.Width, texture.Height));
-        return texture;
+        CopyFlipped(topDown, pixels ??= new byte[Width * Height * kBytesPerPixel]);
+        if (bleeds)
+            Rasteriser.BleedEdges(MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan()), Width, new PixelArea(0, 0, Width, Height));
+    }
+
+    // The pixels of a picture kept as read, which is always filtered, decoded now; one that proves damaged is left transparent,
+    // as a drawing that fails is.
+    [MemberNotNull(nameof(pixels))]
+    private byte[] DecodeStored(byte[] png)
+    {
+        stored = null;
+        try
+        {
+            using var data = SKData.CreateCopy(png);
+            using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("The bytes are not a picture.");
+            Decode(codec, bleeds: true);
+        }
+        catch (InvalidDataException exception)
+        {
+            Log.Warning($"The picture {Name} could not be decoded: {exception.Message}");
+        }
+        return pixels ??= new byte[Width * Height * kBytesPerPixel];
     }
 
     public byte[] ToPng()

@@ -35,6 +35,9 @@ public partial class Texture : Asset
     private List<(PixelArea Area, byte[] Texels)>? paintedAreas;
     private List<Painting>? sentPictures;
 
+    // A picture read where no card draws, as its bytes were stored: decoded when its pixels are first wanted.
+    private byte[]? stored;
+
     // A picture painted from a drawing whole: once unloaded from the card it is painted again when next wanted.
     private Action<SKCanvas>? drawing;
     private bool isPaintedAgain;
@@ -132,10 +135,10 @@ public partial class Texture : Asset
     internal bool IsOnDeviceOnly => isOnDeviceOnly;
 
     /// <summary>
-    /// The bytes that the texture holds in memory: its pixels, the smaller levels made ahead for them, and the areas painted for
-    /// the card that have not gone yet.
+    /// The bytes that the texture holds in memory: its pixels, the smaller levels made ahead for them, the areas painted for
+    /// the card that have not gone yet, and a picture's bytes as read, not yet decoded.
     /// </summary>
-    internal long HeldBytes => (pixels?.LongLength ?? 0) + (mipmaps?.Sum(level => (long)level.Length * kBytesPerPixel) ?? 0)
+    internal long HeldBytes => (pixels?.LongLength ?? 0) + (stored?.LongLength ?? 0) + (mipmaps?.Sum(level => (long)level.Length * kBytesPerPixel) ?? 0)
         + (paintedAreas?.Sum(painted => painted.Texels.LongLength) ?? 0);
 
     /// <summary>
@@ -183,7 +186,7 @@ public partial class Texture : Asset
     }
 
     /// <summary>Whether the texture has a picture of its own to send: pixels, drawings to paint, or a copy on the card alone.</summary>
-    internal bool HasPicture => pixels is not null || painters is not null || isOnDeviceOnly || isPaintedAgain;
+    internal bool HasPicture => pixels is not null || stored is not null || painters is not null || isOnDeviceOnly || isPaintedAgain;
 
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
@@ -212,7 +215,7 @@ public partial class Texture : Asset
     /// </summary>
     public void Empty()
     {
-        (pixels, mipmaps, isOnDeviceOnly, changed) = (null, null, false, default);
+        (pixels, stored, mipmaps, isOnDeviceOnly, changed) = (null, null, null, false, default);
         FreeCardCopy();
         NoteOwnChange();
     }
@@ -232,7 +235,7 @@ public partial class Texture : Asset
     /// </summary>
     internal void Retire()
     {
-        (pixels, mipmaps, painters, isOnDeviceOnly, changed, isRetired, isPaintedAgain) = (null, null, null, false, default, true, false);
+        (pixels, stored, mipmaps, painters, isOnDeviceOnly, changed, isRetired, isPaintedAgain) = (null, null, null, null, false, default, true, false);
         (sendsByArea, paintedAreas, sentPictures) = (false, null, null);
         unpainted.Remove(this);
         FreeCardCopy();
@@ -313,7 +316,7 @@ public partial class Texture : Asset
         }
 
         // Pixels of before would only be sent over the copy.
-        (pixels, mipmaps, painters, changed, isOnDeviceOnly, isPaintedAgain) = (null, null, null, default, false, false);
+        (pixels, stored, mipmaps, painters, changed, isOnDeviceOnly, isPaintedAgain) = (null, null, null, null, default, false, false);
         (sendsByArea, paintedAreas, sentPictures) = (false, null, null);
         unpainted.Remove(this);
         device.CopyRows(source, this, rows);
@@ -328,7 +331,7 @@ public partial class Texture : Asset
     public void Adopt(byte[] replacement, int changedRows)
     {
         ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
-        (pixels, painters, isOnDeviceOnly, isPaintedAgain, sendsByArea, paintedAreas, sentPictures) = (replacement, null, false, false, false, null, null);
+        (pixels, stored, painters, isOnDeviceOnly, isPaintedAgain, sendsByArea, paintedAreas, sentPictures) = (replacement, null, null, false, false, false, null, null);
         unpainted.Remove(this);
         Apply(0, changedRows);
     }
@@ -482,6 +485,8 @@ public partial class Texture : Asset
         KeepPixelsFromNowOn();
         if (pixels is not null)
             return pixels;
+        if (stored is { } png)
+            return DecodeStored(png);
         if (isOnDeviceOnly)
         {
             pixels = Gpu?.ReadBack(this) ?? throw new InvalidOperationException($"The pixels of {Name} were let go and the card's copy is gone.");

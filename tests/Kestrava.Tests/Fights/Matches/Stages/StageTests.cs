@@ -78,6 +78,34 @@ public sealed class StageTests : CoreFixture
         Assert.Empty(errors);
     }
 
+    // Where no card draws, a stage's layers were decoded as it was put up and held their pixels to its end, though nothing but a
+    // card reads them: about 30 MB in each undrawn fight. They hold the bytes as stored now, and whatever reads them gets the picture.
+    [Fact]
+    public void WhereNoCardDrawsAStagesLayersHoldTheirStoredBytesFightAfterFightAndGiveTheirPictureWhereRead()
+    {
+        var picture = new Texture(256, 64);
+        for (var i = 0; i < picture.Colors.Length; i++)
+            picture.Colors[i] = new Color32((byte)(i % 251), (byte)(i / 256 * 4), (byte)(i * 7 % 253), 255);
+        var (quay, stages) = (Quay(withLayer: true, picture.ToPng()), Create<StageManager>());
+
+        const int kFights = 3;
+        var held = new long[kFights];
+        for (var fight = 0; fight < kFights; fight++)
+        {
+            stages.SetStage(quay);
+            held[fight] = LayerOf(stages.GetEnvironment()!).HeldBytes;
+            stages.PushStage(new Stage());
+            Step(1);
+            stages.PopStage();
+        }
+        Assert.All(held, bytes => Assert.InRange(bytes, 1, picture.ToPng().Length));
+
+        var layer = LayerOf(stages.GetEnvironment()!);
+        Assert.True(picture.Pixels.SequenceEqual(layer.Pixels), "The layer read is not the picture stored.");
+        Assert.Equal(picture.Pixels.Length, layer.HeldBytes);
+        Assert.Empty(errors);
+    }
+
     private static Texture LayerOf(KVEnvironment environment) => environment.GetComponentsInChildren<SpriteRenderer>().Single().Sprite!.Texture;
 
     [Fact]
@@ -107,12 +135,12 @@ public sealed class StageTests : CoreFixture
 
     private int built;
 
-    private Stage Quay(bool withLayer = false)
+    private Stage Quay(bool withLayer = false, byte[]? layerPng = null)
     {
         const string kScene = "assets/stages/quay/scene", kLayer = "assets/stages/quay/sky";
         var bundle = new AssetBundleWriter().AddBuiltInCode(kScene);
         if (withLayer)
-            bundle.AddSprite(kLayer, new Texture(8, 4).ToPng());
+            bundle.AddSprite(kLayer, layerPng ?? new Texture(8, 4).ToPng());
         bundle.Save(PathOf("bundle"));
         AssetBundleLoader.LoadAssetBundle("stage_quay", PathOf("bundle"));
         Resources.Register(kScene, () =>
