@@ -7,7 +7,7 @@ namespace Kestrava.Journeys.Menus;
 /// The screens a returning player goes through between fights (the Versus lobby, a fighter's details, the store, the day's
 /// events and a story fight), each left for the hub, round after round. On the hub after each round no handler of a long-lived
 /// event names a destroyed object, hardly any destroyed object is still reachable, the events hold the handlers that they held
-/// after the first round, and the hub holds about the scene objects that it held before any screen.
+/// after the first round, and the hub holds about the scene objects that it held before any screen and after the second round.
 /// </summary>
 public sealed class ScreensLetGo : Journey
 {
@@ -22,8 +22,12 @@ public sealed class ScreensLetGo : Journey
     // the cards that a fighter's details returned to their pools were 8,200 more.
     private const int kMostMoreSceneObjectsThanBefore = 2500;
 
-    // The hub's own objects come and go a little with what its tiles show (a badge, a timer).
-    private const int kMostMoreSceneObjectsThanTheFirstRound = 200;
+    // The hub's own objects come and go a little with what its tiles show (a badge, a timer), and so do the pools' idle actors
+    // and the last fight's interface that an object kept across loads still names. The second round is the measure: the first
+    // is the first visit of the screens, after which the day's events keep their map's popups, the toasts their rows and the
+    // cards the drawings of levels shown since, 150 more objects that stay as they are from then on.
+    private const int kMostMoreSceneObjectsThanTheSecondRound = 200;
+    private const int kMeasuredRound = 2;
 
     public override bool HoldsTheRiftRaidsOff => true;
 
@@ -33,12 +37,13 @@ public sealed class ScreensLetGo : Journey
         var before = SceneObjects();
         Console.WriteLine($"The hub before any screen: {before.Live} scene objects alive.");
         List<LongLivedHandlers.Event>? first = null;
-        var firstLive = 0;
+        var (measuredLive, measuredPlaces) = (0, new Dictionary<string, int>());
         for (var round = 1; round <= kRounds; round++)
         {
             GoThroughTheScreens(game);
             var events = LongLivedHandlers.Count();
             var (live, destroyed) = SceneObjects();
+            var places = LivePlaces();
             var reached = HeldPaths.Reached(each => each is SceneObject { IsDestroyed: true });
             Console.WriteLine($"Round {round} on the hub: {live} scene objects alive, {destroyed} destroyed, {reached.Count} of them reachable ("
                 + string.Join("; ", reached.GroupBy(each => each.Chain.Split(" > ")[0]).OrderByDescending(group => group.Count())
@@ -50,9 +55,11 @@ public sealed class ScreensLetGo : Journey
                 + "the most by " + reached.GroupBy(each => each.Chain).OrderByDescending(group => group.Count()).First().Key);
             Assert.True(live <= before.Live + kMostMoreSceneObjectsThanBefore,
                 $"Round {round}: the hub holds {live} scene objects, {before.Live} before any screen.");
+            if (round == kMeasuredRound)
+                (measuredLive, measuredPlaces) = (live, places);
             if (first is null)
             {
-                (first, firstLive) = (events, live);
+                first = events;
                 continue;
             }
             var grown = events.Select(each => (Now: each, Then: first.Find(then => then.Name == each.Name)))
@@ -60,8 +67,12 @@ public sealed class ScreensLetGo : Journey
                 .Select(pair => $"{pair.Now.Name} {pair.Then?.Handlers ?? 0} -> {pair.Now.Handlers} ("
                     + string.Join(", ", pair.Now.Subscribers.Except(pair.Then?.Subscribers ?? [])) + ")").ToList();
             Assert.True(grown.Count == 0, $"Round {round}: events whose handlers grew since the first round: {string.Join(", ", grown)}");
-            Assert.True(live <= firstLive + kMostMoreSceneObjectsThanTheFirstRound,
-                $"Round {round}: the hub holds {live} scene objects, {firstLive} after the first round.");
+            if (round <= kMeasuredRound)
+                continue;
+            var more = places.Select(place => (place.Key, More: place.Value - measuredPlaces.GetValueOrDefault(place.Key)))
+                .Where(place => place.More > 0).OrderByDescending(place => place.More).Take(8).Select(place => $"{place.More} in {place.Key}");
+            Assert.True(live <= measuredLive + kMostMoreSceneObjectsThanTheSecondRound,
+                $"Round {round}: the hub holds {live} scene objects, {measuredLive} after round {kMeasuredRound}; the most more: {string.Join("; ", more)}");
         }
     }
 
@@ -99,6 +110,24 @@ public sealed class ScreensLetGo : Journey
         game.GoHome();
     }
 
+    // The live scene objects by where they stand: the names of their first three ancestors from the root, and whether they are
+    // drafts (templates).
+    private static Dictionary<string, int> LivePlaces()
+    {
+        Dictionary<string, int> places = [];
+        foreach (var (each, _) in LiveTable())
+        {
+            if (each is not SceneObject { IsDestroyed: false } sceneObject) continue;
+
+            var place = string.Join("/", sceneObject.Transform.HierarchyPath.Split('/').Take(3)) + (sceneObject.IsDraft ? " (draft)" : "");
+            places[place] = places.GetValueOrDefault(place) + 1;
+        }
+        return places;
+    }
+
+    private static ConditionalWeakTable<EngineObject, object?> LiveTable() => (ConditionalWeakTable<EngineObject, object?>)typeof(LoadedObjects)
+        .GetField("live", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
+
     // The scene objects that the engine still knows after a full collection: those alive, and those destroyed that something
     // still names.
     private static (int Live, int Destroyed) SceneObjects()
@@ -106,10 +135,8 @@ public sealed class ScreensLetGo : Journey
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
-        var table = (ConditionalWeakTable<EngineObject, object?>)typeof(LoadedObjects)
-            .GetField("live", BindingFlags.Static | BindingFlags.NonPublic)!.GetValue(null)!;
         var (live, destroyed) = (0, 0);
-        foreach (var (each, _) in table)
+        foreach (var (each, _) in LiveTable())
         {
             if (each is SceneObject)
                 _ = each.IsDestroyed ? destroyed++ : live++;

@@ -51,6 +51,22 @@ public sealed class DataLoaderTests : ArtFixture
         Assert.Empty(errors);
     }
 
+    // The collector may place the art memory where an array let go of before lay, whose pages are still in: a process that
+    // had read, decoded or built much before its first fight held the whole room resident, which no give-back returned.
+    [Fact]
+    public void ArtMemoryMadeWhereTouchedMemoryWasLetGoHoldsNoPagesUntilArtIsReadIntoIt()
+    {
+        const int kRoom = 16 << 20;
+        var page = Environment.SystemPageSize;
+        for (var before = 0; before < 4; before++)
+            GC.AllocateUninitializedArray<byte>(kRoom, pinned: true).AsSpan().Fill(1);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+
+        DataLoader.Init(kRoom / 2, kRoom / 2);
+        Assert.InRange(MemoryPages.ResidentBytes(ArtMemory.artMemory), 0, 2 * page);
+    }
+
     // A fight shows a share of each fighter's art: the rest of what its file holds must cost no memory, and the art of a point
     // that leaves its slot must not stay behind the art that comes.
     [Fact]

@@ -101,6 +101,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     internal static long LetKeptGo(IReadOnlySet<VectorRasters> shown)
     {
         long bytes = 0;
+        List<(VectorRasters Owner, int Width, int Height)> now = [];
         for (var node = keptLarge.First; node is not null;)
         {
             var next = node.Next;
@@ -111,11 +112,15 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
                 keptLargeBytes -= raster.Bytes;
                 bytes += raster.Bytes;
                 owner.large.Remove(raster);
-                letGo.Add((owner, raster.Width, raster.Height));
+                now.Add((owner, raster.Width, raster.Height));
                 raster.Frame.Texture.Unload();
             }
             node = next;
         }
+        // Those let go of at an earlier loading whose return painted none ahead (a fight whose scene stayed for the next) were
+        // shown before these, so they come after them.
+        letGo.RemoveAll(earlier => now.Contains(earlier));
+        letGo.InsertRange(0, now);
         return bytes;
     }
 
@@ -125,8 +130,16 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     /// </summary>
     internal static void PaintLetGoAhead()
     {
+        // Only the last shown of them, as many as are kept: the older would push them out again as soon as they were painted.
+        var count = 0;
+        for (var bytes = 0L; count < letGo.Count; count++)
+        {
+            bytes += (long)letGo[count].Width * letGo[count].Height * Texture.kBytesPerPixel;
+            if (bytes > kMostLargeBytes)
+                break;
+        }
         // The oldest first, so that each goes to the front of those kept and the last shown ends there, as it stood.
-        for (var index = letGo.Count - 1; index >= 0; index--)
+        for (var index = count - 1; index >= 0; index--)
         {
             var (owner, width, height) = letGo[index];
             if (!owner.large.Exists(raster => raster.Width == width && raster.Height == height))

@@ -26,6 +26,10 @@ public static partial class DataLoader
         // The sizes are room for the twelve largest fighters and the two largest point arts; a fight fills part of it. The
         // array is neither cleared nor ever moved, so the memory behind the room that no art has been read into stays untouched.
         ArtMemory.artMemory = ReadsArt ? GC.AllocateUninitializedArray<byte>(alwaysLoadedArtMemorySize + pointArtMemorySize, pinned: true) : null;
+        // The collector may have placed it where arrays let go of lay, whose pages are still in: they go back, so that the room
+        // starts as untouched as fresh memory would be wherever it lies.
+        if (ArtMemory.artMemory is { } memory)
+            MemoryPages.Discard(memory);
         ArtMemory.pointArtOffset = alwaysLoadedArtMemorySize;
         dataAssetPath = characterFolder ?? SaveUtil.GetExternalDataPath();
         initialized = true;

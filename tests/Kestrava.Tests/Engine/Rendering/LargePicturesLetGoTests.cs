@@ -12,6 +12,8 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
 {
     private const float kSide = 1000;
     private const float kScale = 6;
+    // About 1,600 pixels a side, 10 MB a picture.
+    private const float kLargeScale = 24;
 
     public LargePicturesLetGoTests() : base(320, 240)
     {
@@ -59,13 +61,7 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         host.Step(1 / 60f);
         Assert.Equal(0, Card("ReturningBackdrop"));
 
-        Sprite.PaintLetGoAhead();
-        for (var frame = 0; frame < 600 && Sprite.IsPaintingAhead; frame++)
-        {
-            Thread.Sleep(5);
-            host.Step(1 / 60f);
-        }
-        host.Step(1 / 60f);
+        PaintAheadAndPlace();
         Assert.NotEqual(0, Card("ReturningBackdrop"));
         Assert.Equal(0, Pixels("ReturningBackdrop"));
 
@@ -75,14 +71,46 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         Assert.Equal(2, paintings);
     }
 
+    // Pictures let go of at an earlier fight's loading whose return painted nothing ahead (a fight whose scene stayed for the
+    // next) waited still; painted again after the last screen's, they pushed its picture out of those kept, past their most.
+    [Fact]
+    public void PicturesLetGoAtAnEarlierLoadingLeaveThoseShownLastPaintedWhenAllOfThemPassTheMostKept()
+    {
+        // Two loadings, each letting go of 60 MB: more together than is kept.
+        for (var loading = 0; loading < 2; loading++)
+        {
+            for (var index = 0; index < 6; index++)
+                EngineObject.DestroyImmediate(Show(Backdrop($"EarlierBackdrop{loading}{index}", SKColors.Lime), Color.Green, kLargeScale).SceneObject);
+            Sprite.LetKeptLargeGo();
+            host.Step(1 / 60f);
+        }
+
+        EngineObject.DestroyImmediate(Show(Backdrop("LastBackdrop", SKColors.Lime), Color.Green).SceneObject);
+        Sprite.LetKeptLargeGo();
+        PaintAheadAndPlace();
+        Assert.NotEqual(0, Card("LastBackdrop"));
+    }
+
+    // Until the workers are done, however busy the machine: a minute at most.
+    private void PaintAheadAndPlace()
+    {
+        Sprite.PaintLetGoAhead();
+        for (var frame = 0; frame < 12_000 && Sprite.IsPaintingAhead; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step(1 / 60f);
+        }
+        host.Step(1 / 60f);
+    }
+
     private static Sprite Backdrop(string name, SKColor color) => Sprite.Vector(name, new(kSide), canvas => canvas.Clear(color));
 
-    private SpriteRenderer Show(Sprite sprite, Color color)
+    private SpriteRenderer Show(Sprite sprite, Color color, float scale = kScale)
     {
         var renderer = new SceneObject().AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         // About 500 pixels a side at this camera: too large for the shared atlas.
-        renderer.Transform.LocalScale = new Vector3(kScale);
+        renderer.Transform.LocalScale = new Vector3(scale);
         Assert.Equal(color, (Color)host.Capture().GetPixel(160, 120));
         return renderer;
     }
