@@ -492,7 +492,15 @@ public sealed class SharedStoreTests : ServerFixture
 
             Assert.Equal(1, await database.Run(sql => sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 2"), "a"));
             Assert.Equal(1, database.Read(sql => sql.Number("SELECT n FROM tallies WHERE id = 2")));
-            Assert.DoesNotContain("stopped answering", ServerLog);
+
+            // A reader waits only for a lock of the whole table, and its read transaction ends after the statement failed.
+            using (var hold = new NpgsqlCommand("BEGIN; LOCK TABLE tallies IN ACCESS EXCLUSIVE MODE", holder))
+                hold.ExecuteNonQuery();
+            Assert.False(Assert.Throws<DatabaseUnavailable>(() => database.Read(sql => sql.Number("SELECT n FROM tallies WHERE id = 2"))).IsReadOnly);
+            using (var end = new NpgsqlCommand("ROLLBACK", holder))
+                end.ExecuteNonQuery();
+            Assert.Equal(1, database.Read(sql => sql.Number("SELECT n FROM tallies WHERE id = 2")));
+            Assert.False(ServerLog.Contains("stopped answering", StringComparison.Ordinal), ServerLog);
         }
     }
 
