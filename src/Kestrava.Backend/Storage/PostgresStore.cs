@@ -328,7 +328,6 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         return false;
     }
 
-
     /// <summary>
     /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees
     /// all that the lease's last holder did; the database lets it go when the connection ends, however the server ends.
