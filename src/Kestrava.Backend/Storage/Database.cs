@@ -336,6 +336,10 @@ internal sealed partial class Database : IDisposable
             Console.Error.WriteLine($"The database {store.Place} is read-only: every change is refused until the server runs on one that it may write.");
         if (unavailable.IsReadOnly || !store.IsShared || begun != Volatile.Read(ref generation))
             return unavailable;
+        // A statement that waited past its time, for a row or a table that another holds, is its call's alone while the
+        // database still answers a connection made anew: that call is asked to wait, and the others keep their connections.
+        if (store.OutwaitedItsTime(unavailable) && store.AnswersAnew())
+            return unavailable;
         lock (goneOrBack)
         {
             if (begun != generation || hasSaidGone == 1)

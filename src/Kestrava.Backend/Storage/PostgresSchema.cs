@@ -106,7 +106,25 @@ internal static class PostgresSchema
         Compression,
         // A change checks the version of each player's document that it read, not the document itself.
         "ALTER TABLE players ADD COLUMN version BIGINT NOT NULL DEFAULT 0;",
+        kVersionCounts,
     ];
+
+    /// <summary>
+    /// Counts a player's version on with any change of its document that did not count it itself, such as one written into
+    /// the database beside the servers, so that a player that any server keeps by its version is read anew after it. The
+    /// servers' own changes count it, and are told apart by one compare of two numbers, before any document is read.
+    /// </summary>
+    public const string kVersionCounts = """
+        CREATE FUNCTION players_version_counts() RETURNS trigger LANGUAGE plpgsql AS $$
+            BEGIN
+                NEW.version := OLD.version + 1;
+                RETURN NEW;
+            END $$;
+        CREATE TRIGGER players_version_counts BEFORE UPDATE OF document ON players FOR EACH ROW
+            WHEN (NEW.version = OLD.version AND NEW.document IS DISTINCT FROM OLD.document)
+            EXECUTE FUNCTION players_version_counts();
+
+        """;
 
     /// <summary>The version of the tables that this server writes.</summary>
     public static int Version => Upgrades.Count + 1;

@@ -84,6 +84,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override void EndRead() => End(commits: true);
 
+    // A read has nothing to keep: undone, a transaction whose connection is lost ends without a failure of its own.
+    protected override void EndFailedRead() => End(commits: false);
+
     public override bool IsLost => connection is { State: not ConnectionState.Open };
 
     public override bool IsOnDatabaseServer => true;

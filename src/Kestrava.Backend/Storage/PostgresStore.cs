@@ -316,6 +316,17 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override bool IsTaken(Exception exception) => exception is PostgresException { SqlState: "23505" };
 
+    // The driver gives a statement that outlasted its time as the database's cancelling of it, where the cancel came in
+    // time, or as a broken read whose cause is the time it waited, where it did not.
+    public override bool OutwaitedItsTime(Exception exception)
+    {
+        for (Exception? cause = exception; cause != null; cause = cause.InnerException)
+        {
+            if (cause is TimeoutException or PostgresException { SqlState: "57014" })
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// A lock of the session of a connection of its own, taken before the work's transaction begins, so that the work sees

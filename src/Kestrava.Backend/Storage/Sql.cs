@@ -208,14 +208,20 @@ internal abstract class Sql : IDisposable
     {
         BeginRead();
         held = changes;
+        bool isRead = false;
         try
         {
-            return work(this);
+            var result = work(this);
+            isRead = true;
+            return result;
         }
         finally
         {
             held = null;
-            EndRead();
+            if (isRead)
+                EndRead();
+            else
+                EndFailedRead();
         }
     }
 
@@ -237,6 +243,12 @@ internal abstract class Sql : IDisposable
     protected abstract void BeginRead();
 
     protected abstract void EndRead();
+
+    /// <summary>
+    /// Ends a read whose work failed, leaving its failure to tell what happened: a read that waited past its time may have
+    /// lost its connection with it, which is that read's own failure, not a second one of the database's.
+    /// </summary>
+    protected virtual void EndFailedRead() => EndRead();
 
     /// <summary>Runs the statement; gives the number of rows changed.</summary>
     protected abstract int Execute(string statement, object?[] values);

@@ -65,6 +65,12 @@ internal abstract class Store : IDisposable
     public virtual bool IsTaken(Exception exception) => false;
 
     /// <summary>
+    /// Whether the failure is a statement's own that waited past its time, say for a row that another transaction holds,
+    /// which alone does not tell whether the database still answers.
+    /// </summary>
+    public virtual bool OutwaitedItsTime(Exception exception) => false;
+
+    /// <summary>
     /// Holds the lease of that name among every server on the database, waiting for whoever holds it, until the result is
     /// disposed; a server that dies lets its leases go. The file has one server at a time, so it holds them all already.
     /// </summary>

@@ -460,6 +460,50 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.DoesNotContain("stopped answering", ServerLog);
     }
 
+    // A statement that waits past its time for a row that another holds is that call's failure, not the database's: it is
+    // asked to wait, while the others' calls go on, on the connections that they hold, and nothing is told to the operators.
+    // The driver either cancels the statement and keeps its connection, or breaks the connection when no cancel is waited for.
+    [PostgresFact]
+    public async Task AStatementThatWaitsPastItsTimeForARowIsNotToldAsTheDatabaseGoing()
+    {
+        foreach (var settings in new[] { "&command_timeout=1", "&command_timeout=1&cancellation_timeout=-1" })
+        {
+            var options = Options;
+            options.Database += settings;
+            using var database = OpenDatabase(options);
+            await database.Run(sql =>
+            {
+                sql.Run("CREATE TABLE IF NOT EXISTS tallies (id BIGINT PRIMARY KEY, n BIGINT NOT NULL)");
+                sql.Run("DELETE FROM tallies");
+                sql.Run("INSERT INTO tallies (id, n) VALUES (1, 0), (2, 0)");
+                return 0;
+            });
+            Assert.Equal(0, database.Read(sql => sql.Number("SELECT n FROM tallies WHERE id = 2")));
+            using var holder = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+            holder.Open();
+            using (var hold = new NpgsqlCommand("BEGIN; SELECT n FROM tallies WHERE id = 1 FOR UPDATE", holder))
+                hold.ExecuteNonQuery();
+
+            var waiting = database.Run(sql => sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 1"), "a");
+            var failure = await Assert.ThrowsAsync<DatabaseUnavailable>(() => waiting);
+            Assert.False(failure.IsReadOnly);
+            using (var end = new NpgsqlCommand("ROLLBACK", holder))
+                end.ExecuteNonQuery();
+
+            Assert.Equal(1, await database.Run(sql => sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 2"), "a"));
+            Assert.Equal(1, database.Read(sql => sql.Number("SELECT n FROM tallies WHERE id = 2")));
+
+            // A reader waits only for a lock of the whole table, and its read transaction ends after the statement failed.
+            using (var hold = new NpgsqlCommand("BEGIN; LOCK TABLE tallies IN ACCESS EXCLUSIVE MODE", holder))
+                hold.ExecuteNonQuery();
+            Assert.False(Assert.Throws<DatabaseUnavailable>(() => database.Read(sql => sql.Number("SELECT n FROM tallies WHERE id = 2"))).IsReadOnly);
+            using (var end = new NpgsqlCommand("ROLLBACK", holder))
+                end.ExecuteNonQuery();
+            Assert.Equal(1, database.Read(sql => sql.Number("SELECT n FROM tallies WHERE id = 2")));
+            Assert.False(ServerLog.Contains("stopped answering", StringComparison.Ordinal), ServerLog);
+        }
+    }
+
     [PostgresFact]
     public async Task AChangeThatMeetsAnotherServersIsTriedAloneAndTheRestOfItsBatchStillCommitsAsOne()
     {

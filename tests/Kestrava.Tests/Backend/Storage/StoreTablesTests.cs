@@ -171,12 +171,24 @@ public sealed partial class StoreTablesTests : IDisposable
         Assert.Empty(faults);
     }
 
-    // A tool beside the server may change a document in the file; the player that the server keeps by its version is read
+    // A tool beside the servers may change a document in the store; the player that a server keeps by its version is read
     // anew after it, while the server's own change counts the version once and a document written as it was not at all.
     [Fact]
     public void ADocumentChangedBesideTheServerCountsItsVersionOnSoThatItIsReadAnew()
     {
         using var sql = new SqliteStore(NewFile(), waitSeconds: 5).OpenWriter();
+        AssertADocumentChangedBesideTheServerCountsItsVersionOn(sql);
+    }
+
+    [PostgresFact]
+    public void ADocumentChangedBesideTheServersOnPostgresqlCountsItsVersionOnSoThatItIsReadAnew()
+    {
+        using var sql = PostgresStore.OpenConnection(NewPostgres());
+        AssertADocumentChangedBesideTheServerCountsItsVersionOn(sql);
+    }
+
+    private static void AssertADocumentChangedBesideTheServerCountsItsVersionOn(Sql sql)
+    {
         sql.Run(PlayerStore.kSave, "p1", """{"Level":1}""", null, null);
         var (kept, _) = sql.PlayerDocument("p1");
 
@@ -189,6 +201,10 @@ public sealed partial class StoreTablesTests : IDisposable
         sql.Run("UPDATE players SET document = document WHERE id = 'p1'");
         sql.Run(PlayerStore.kSave, "p1", """{"Level":31}""", null, null);
         Assert.Equal((kept + 2, (byte[]?)null), sql.PlayerDocument("p1", kept + 2));
+
+        // A tool that counts the version on itself, as it had to on PostgreSQL before, counts it once.
+        sql.Run("""UPDATE players SET document = '{"Level":40}', version = version + 1 WHERE id = 'p1'""");
+        Assert.Equal(kept + 3, sql.PlayerDocument("p1", kept + 2).Version);
     }
 
     private string NewFile()
@@ -259,6 +275,10 @@ public sealed partial class StoreTablesTests : IDisposable
             """, row => row.GetString(0)));
         read.AddRange(sql.Rows("SELECT pg_get_functiondef(oid) FROM pg_proc WHERE pronamespace = current_schema()::regnamespace",
             row => row.GetString(0)));
+        read.AddRange(sql.Rows("""
+            SELECT pg_get_triggerdef(pg_trigger.oid) FROM pg_trigger JOIN pg_class ON pg_class.oid = tgrelid
+            WHERE relnamespace = current_schema()::regnamespace AND NOT tgisinternal
+            """, row => row.GetString(0)));
         var named = read.Select(line => line.Replace(name + ".", "", StringComparison.Ordinal)).ToList();
         named.Sort(StringComparer.Ordinal);
         return named;
