@@ -49,7 +49,16 @@ public struct FixedBounds(Fixed3 center, Fixed3 size) : IEquatable<FixedBounds>
 
     public readonly void Draw(Color color, float duration = 0) => ((Bounds)this).Draw(color, duration);
 
-    public static explicit operator FixedBounds(Bounds bounds) => new((Fixed3)bounds.Center, (Fixed3)bounds.Size);
+    [ThreadStatic] private static long converted;
+
+    /// <summary>How many boxes this thread has turned from floating-point numbers into fixed-point ones.</summary>
+    public static long ConvertedOnThisThread => converted;
+
+    public static explicit operator FixedBounds(Bounds bounds)
+    {
+        converted++;
+        return new((Fixed3)bounds.Center, (Fixed3)bounds.Size);
+    }
 
     public static explicit operator Bounds(FixedBounds bounds) => new(bounds.center.GetVector3(), bounds.size.GetVector3());
 

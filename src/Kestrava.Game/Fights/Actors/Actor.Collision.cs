@@ -56,10 +56,10 @@ public sealed partial class Actor
     public FixedBounds GetDefaultBounds() => GetDefaultBoundsPositioned(GetPosition());
 
     public FixedBounds GetDefaultBoundsPositioned(Fixed3 position) =>
-        actorData == null ? default : PositionAndScaleBox((FixedBounds)actorData.defaultBounds, position);
+        actorData == null ? default : PositionAndScaleBox(actorData.FixedDefaultBounds, position);
 
     public FixedBounds GetNthBox(BoxType type, int n) => n >= 0 && n < GetNumBoxes(type)
-        ? PositionAndScaleBox((FixedBounds)GetCurrentAniFrame()!.GetBoxes(type)[n], GetPosition())
+        ? PositionAndScaleBox(GetCurrentAniFrame()!.GetFixedBox(type, n), GetPosition())
         : GetDefaultBounds();
 
     public FixedBounds GetBounds(bool fallbackIfZero) => fallbackIfZero && GetNumBoxes(BoxType.EXTENT_BOX) < 1
