@@ -78,6 +78,9 @@ public sealed class HeadlessReferee
         Matches.KeepsFightScene = true;
         // Nor is a stage's backdrop decoded again for each fight on it: its template stays until a fight on another stage.
         Stage.KeepsLastTemplate = true;
+        // Nor are the fighters' portraits and card pictures, which its HUD holds through a fight, decoded again for each fight
+        // of the same fighters: they stay until the next fight has taken its own.
+        HUD.KeepsLastFightersPictures = true;
         return referee;
     }
 

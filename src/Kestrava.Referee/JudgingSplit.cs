@@ -13,6 +13,7 @@ internal sealed class JudgingSplit
     private readonly int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
     private readonly long layoutsBefore = UiLayout.Rebuilt;
+    private readonly long picturesBefore = AssetBundle.PicturesDecoded;
 
     public TimeSpan SetUp { get; set; }
     public int SetUpFrames { get; set; }
@@ -41,6 +42,7 @@ internal sealed class JudgingSplit
             + $"{RefereeWire.kScenesBuiltPrefix}{FightScenesBuilt}; "
             + $"{RefereeWire.kLastStatePrefix}{LastState?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}; "
             + $"interface layouts run {UiLayout.Rebuilt - layoutsBefore}; "
+            + $"{RefereeWire.kPicturesDecodedPrefix}{AssetBundle.PicturesDecoded - picturesBefore}; "
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }

@@ -19,6 +19,8 @@ public sealed class AssetBundle
     // How often each folder's pictures were let go of, so that a prefetch still running then holds no more of them.
     private readonly Dictionary<string, int> releases = new(StringComparer.OrdinalIgnoreCase);
 
+    private static long picturesDecoded;
+
     private AssetBundle(Stream table, byte[]? bytes, SafeFileHandle? file)
     {
         (this.bytes, this.file) = (bytes, file);
@@ -34,6 +36,9 @@ public sealed class AssetBundle
     }
 
     public IEnumerable<string> Paths => entries.Keys;
+
+    /// <summary>How many pictures every bundle of the process has decoded, ahead or when loaded.</summary>
+    public static long PicturesDecoded => Interlocked.Read(ref picturesDecoded);
 
     /// <summary>
     /// Keeps the file open until <see cref="Unload"/> and reads an entry from it when it is decoded. The file may be replaced or
@@ -252,6 +257,7 @@ public sealed class AssetBundle
         }
 
         var texture = ReadTexture(body);
+        Interlocked.Increment(ref picturesDecoded);
         if (entry.Kind == BundleEntryKind.Sprite)
             entry.Placement = ReadPlacement(body);
         return texture;

@@ -166,7 +166,7 @@ public sealed class RefereeJudges : Journey
 
     // The fights judged above, with forgeries refused at their set-up and in the middle of their playing among them, are judged
     // in a shuffled order twice over by one referee, which builds the fight's scene once: each verdict is, byte for byte, the
-    // one that a new referee gives the same fight.
+    // one that a new referee gives the same fight; a fight judged again straight after itself decodes no picture.
     private static void JudgesAsANewRefereeInItsKeptScene(Playtest game)
     {
         var judged = game.Referee.Judged.Select(entry => entry.Case).ToList();
@@ -186,11 +186,14 @@ public sealed class RefereeJudges : Journey
         {
             foreach (var index in order)
                 Assert.Equal(fresh[index], Verdict(pool, cases[index]));
+            // The same fight twice more: the second decodes none of the pictures that the first took.
+            Assert.Equal(fresh[0], Verdict(pool, won));
+            Assert.Equal(fresh[0], Verdict(pool, won));
             // The last judging's split line is read from the referee's error output a moment after its verdict.
             game.WaitUntil(() =>
             {
                 lock (splits)
-                    return splits.Count == order.Length;
+                    return splits.Count == order.Length + 2;
             }, 60, "every judging's split");
             return 0;
         }, line =>
@@ -199,7 +202,10 @@ public sealed class RefereeJudges : Journey
                 splits.Add(line);
         });
         lock (splits)
+        {
             Assert.All(splits, line => Assert.Contains($"{RefereeWire.kScenesBuiltPrefix}1;", line));
+            Assert.Contains($"{RefereeWire.kPicturesDecodedPrefix}0;", splits[^1]);
+        }
     }
 
     private static string Verdict(RefereePool pool, RefereeCase fightCase) => JsonSerializer.Serialize(pool.Judge(fightCase));

@@ -254,6 +254,36 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
+    // A save writes the name of each modifier's and condition's class before its state: once a fight has saved them, its
+    // later saves look none of them up again.
+    [Fact]
+    public void AFightsLaterSavesLookUpNoClassName()
+    {
+        Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
+        Modifier.ApplyModifierTo(Template<BarrierModifier>(-1, m => m.stacksOnProc = 2), Right, Left);
+        Simulate(InputOf(1, 0), InputOf(2, 0));
+        var first = SaveFight();
+        var before = ClassNames.LookupsOnThisThread;
+        Simulate(InputOf(1, 1), InputOf(2, 1));
+        var second = SaveFight();
+
+        Assert.Equal(before, ClassNames.LookupsOnThisThread);
+        Assert.Equal(first.Length, second.Length);
+        Assert.Empty(errors);
+    }
+
+    // A fight's frames ask for the actors' boxes many times each: they are in the fight's numbers from the moment they are read.
+    [Fact]
+    public void AFightsFramesTurnNoBoxIntoFixedPointNumbers()
+    {
+        var before = FixedBounds.ConvertedOnThisThread;
+        for (var frame = 0; frame < 60; frame++)
+            Simulate(InputOf(1, frame), InputOf(2, frame));
+
+        Assert.Equal(before, FixedBounds.ConvertedOnThisThread);
+        Assert.Empty(errors);
+    }
+
     private const string kFightSaved = """
         0 3024:53AB6F08CE39593C
         25 2982:16F9C0B18B29EEDB

@@ -15,6 +15,11 @@ public static class ClassNames
     private static readonly Written?[] slots = new Written?[kSlots];
     private static readonly ConcurrentDictionary<nint, Written> all = new();
 
+    [ThreadStatic] private static long lookups;
+
+    /// <summary>How many class names this thread has looked up.</summary>
+    public static long LookupsOnThisThread => lookups;
+
     /// <summary>Writes the name of <paramref name="instance"/>'s class, byte for byte as writing <c>GetType().Name</c> would.</summary>
     public static void WriteClassName(this BinaryWriter writer, object instance)
     {
@@ -27,6 +32,7 @@ public static class ClassNames
     /// <summary>The bytes that writing the name of <paramref name="instance"/>'s class gives.</summary>
     public static byte[] BytesOf(object instance)
     {
+        lookups++;
         var handle = Type.GetTypeHandle(instance).Value;
         var slot = (int)((nuint)handle >> 4) & (kSlots - 1);
         var written = slots[slot];

@@ -6,13 +6,13 @@ public struct FixedBounds(Fixed3 center, Fixed3 size) : IEquatable<FixedBounds>
     private static readonly Fixed kTwo = (Fixed)2;
 
     private Fixed3 _center = center;
-    private Fixed3 _extents = size / kTwo;
+    private Fixed3 _extents = Half(size);
 
     public Fixed3 center { readonly get => _center; set => _center = value; }
 
     public Fixed3 extents { readonly get => _extents; set => _extents = value; }
 
-    public Fixed3 size { readonly get => _extents * kTwo; set => _extents = value / kTwo; }
+    public Fixed3 size { readonly get => _extents * kTwo; set => _extents = Half(value); }
 
     public Fixed3 min { readonly get => _center - _extents; set => SetMinMax(value, max); }
 
@@ -20,7 +20,7 @@ public struct FixedBounds(Fixed3 center, Fixed3 size) : IEquatable<FixedBounds>
 
     public void SetMinMax(Fixed3 min, Fixed3 max)
     {
-        _extents = (max - min) / kTwo;
+        _extents = Half(max - min);
         _center = min + _extents;
     }
 
@@ -34,7 +34,7 @@ public struct FixedBounds(Fixed3 center, Fixed3 size) : IEquatable<FixedBounds>
 
     public void Expand(Fixed amount) => _extents += new Fixed3(amount, amount, amount) * Fixed.Half;
 
-    public void Expand(Fixed3 amount) => _extents += amount / kTwo;
+    public void Expand(Fixed3 amount) => _extents += Half(amount);
 
     public readonly bool Intersects(FixedBounds bounds) => IsNowhereAbove(min, bounds.max) && IsNowhereAbove(bounds.min, max);
 
@@ -49,7 +49,20 @@ public struct FixedBounds(Fixed3 center, Fixed3 size) : IEquatable<FixedBounds>
 
     public readonly void Draw(Color color, float duration = 0) => ((Bounds)this).Draw(color, duration);
 
-    public static explicit operator FixedBounds(Bounds bounds) => new((Fixed3)bounds.Center, (Fixed3)bounds.Size);
+    [ThreadStatic] private static long converted;
+
+    /// <summary>How many boxes this thread has turned from floating-point numbers into fixed-point ones.</summary>
+    public static long ConvertedOnThisThread => converted;
+
+    public static explicit operator FixedBounds(Bounds bounds)
+    {
+        converted++;
+        return new((Fixed3)bounds.Center, (Fixed3)bounds.Size);
+    }
+
+    /// <summary>The vector divided by two, truncated toward zero as a division is, without dividing: a fight's boxes are placed many times a frame.</summary>
+    public static Fixed3 Half(Fixed3 vector) =>
+        new(Fixed.FromRaw(vector.x.GetRawValue() / 2), Fixed.FromRaw(vector.y.GetRawValue() / 2), Fixed.FromRaw(vector.z.GetRawValue() / 2));
 
     public static explicit operator Bounds(FixedBounds bounds) => new(bounds.center.GetVector3(), bounds.size.GetVector3());
 

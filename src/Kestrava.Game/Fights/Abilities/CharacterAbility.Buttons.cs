@@ -45,6 +45,9 @@ public abstract partial class CharacterAbility
     public virtual void OnButtonUp(int buttonId) { }
     public virtual PalettizedImage? GetPalettizedImage(int buttonId) => null;
 
+    /// <summary>Every picture that <see cref="GetPalettizedImage"/> can give, which the HUD holds from the fight's start to its end.</summary>
+    public virtual IEnumerable<PalettizedImage> ButtonPictures => [];
+
     public CharacterAbilityButton? GetCharacterAbilityButton() => assignedActor == null ? null : Hud?.GetCharacterAbilityButton(Side);
 
     public virtual void ResetCAButtonPostGameStateLoad() => HideButtonsAfterLoad();

@@ -5,7 +5,7 @@ internal static class NamedConditions
 {
     public static void SaveNamed(this Condition condition, StateWriter writer)
     {
-        writer.WriteClassName(condition);
+        writer.Write(condition.SavedClassName);
         condition.SaveState(writer);
     }
 
@@ -17,7 +17,7 @@ internal static class NamedConditions
 
     public static void SaveNamed(this List<Condition> conditions, StateWriter writer)
     {
-        foreach (var condition in conditions) condition.SaveNamed(writer);
+        for (var i = 0; i < conditions.Count; i++) conditions[i].SaveNamed(writer);
     }
 
     public static void LoadNamed(this List<Condition> conditions, StateReader reader)

@@ -56,10 +56,10 @@ public sealed partial class Actor
     public FixedBounds GetDefaultBounds() => GetDefaultBoundsPositioned(GetPosition());
 
     public FixedBounds GetDefaultBoundsPositioned(Fixed3 position) =>
-        actorData == null ? default : PositionAndScaleBox((FixedBounds)actorData.defaultBounds, position);
+        actorData == null ? default : PositionAndScaleBox(actorData.FixedDefaultBounds, position);
 
     public FixedBounds GetNthBox(BoxType type, int n) => n >= 0 && n < GetNumBoxes(type)
-        ? PositionAndScaleBox((FixedBounds)GetCurrentAniFrame()!.GetBoxes(type)[n], GetPosition())
+        ? PositionAndScaleBox(GetCurrentAniFrame()!.GetFixedBox(type, n), GetPosition())
         : GetDefaultBounds();
 
     public FixedBounds GetBounds(bool fallbackIfZero) => fallbackIfZero && GetNumBoxes(BoxType.EXTENT_BOX) < 1
@@ -72,8 +72,8 @@ public sealed partial class Actor
         var scaleX = Scale.FromZUnits(this[Slot.X_SCALE] * scaleMultiplier);
         var scaleY = Scale.FromZUnits(this[Slot.Y_SCALE] * scaleMultiplier);
         var (min, max) = (box.min, box.max);
-        box.min = new Fixed3(min.x * scaleX, min.y * scaleY, min.z);
-        box.max = new Fixed3(max.x * scaleX, max.y * scaleY, max.z);
+        // Both corners at once, as setting the lower and then the upper places them.
+        box.SetMinMax(new Fixed3(min.x * scaleX, min.y * scaleY, min.z), new Fixed3(max.x * scaleX, max.y * scaleY, max.z));
         box.center = box.center with { x = box.center.x * (Fixed)GetLocalScale().x.Sign() } + position;
         return box;
     }

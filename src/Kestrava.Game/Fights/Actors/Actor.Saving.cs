@@ -201,7 +201,7 @@ public sealed partial class Actor
         writer.Write(modifiers.Count);
         foreach (var modifier in modifiers)
         {
-            writer.WriteClassName(modifier);
+            writer.Write(modifier.SavedClassName);
             modifier.SaveState(writer);
         }
 

@@ -45,6 +45,8 @@ public abstract partial class Modifier
     public void SaveTemplateState(StateWriter writer)
     {
         writer.Write(usageCounts.Count);
+        if (usageCounts.Count == 0)
+            return;
         foreach (var (target, left) in usageCounts)
         {
             writer.Write(target.instanceId);

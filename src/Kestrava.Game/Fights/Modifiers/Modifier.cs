@@ -47,6 +47,12 @@ public abstract partial class Modifier(ModifierType type = ModifierType.None, st
     [Authored] public int maxStacked = -1;
 
     public readonly OrderedDictionary<Actor, int> usageCounts = [];
+
+    // Every save writes the name of the modifier's class before its state: it is looked up once.
+    private byte[]? savedClassName;
+
+    /// <summary>The bytes that writing the name of the modifier's class gives.</summary>
+    public byte[] SavedClassName => savedClassName ??= ClassNames.BytesOf(this);
     public Modifier? templateModifier;
     public bool isTemplatelessModifier;
     public uint instanceId;

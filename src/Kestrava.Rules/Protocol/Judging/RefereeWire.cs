@@ -21,6 +21,9 @@ public static class RefereeWire
     /// </summary>
     public const string kLastStatePrefix = "the fight's last state ";
 
+    /// <summary>Stands in that line before the number of pictures that the judging decoded from the content's bundles.</summary>
+    public const string kPicturesDecodedPrefix = "pictures decoded ";
+
     public static void Write<T>(Stream stream, T message)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(message);

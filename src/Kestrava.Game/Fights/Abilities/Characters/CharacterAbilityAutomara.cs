@@ -31,6 +31,7 @@ public sealed class CharacterAbilityAutomara : CharacterAbility
     public override ButtonMode GetButtonMode(int buttonId) => ButtonMode.TapSticky;
     public override uint GetStickyInputClearTag(int buttonId) => actionTags.ElementAtOrDefault(buttonId);
 
+    public override IEnumerable<PalettizedImage> ButtonPictures => [launchImage, salvoImage, ramImage, mineImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) =>
         buttonId switch { 1 => salvoImage, 2 => ramImage, 3 => mineImage, _ => launchImage };
 

@@ -29,6 +29,7 @@ public sealed class CharacterAbilityGrumbar : CharacterAbility
     public void ClearAll() => ShowHideHypeIcon(false);
 
     public override ButtonMode GetButtonMode(int buttonId) => ButtonMode.Tap;
+    public override IEnumerable<PalettizedImage> ButtonPictures => [grumbarImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => grumbarImage;
     public override bool ShouldDisplayInPauseScreen() => hypeLevel > 0;
     public override string GetPauseScreenDescription() => InHypeMode ? "Char_Grumbar_CA_Active" : "Char_Grumbar_CA_Charging";

@@ -9,6 +9,7 @@ public sealed class CharacterAbilityGyrathe() : ToggleCharacterAbility(flyTag, "
     [Authored] public PalettizedImage enterFlightImage = null!;
     [Authored] public PalettizedImage exitFlightImage = null!;
 
+    public override IEnumerable<PalettizedImage> ButtonPictures => [enterFlightImage, exitFlightImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => inMode ? exitFlightImage : enterFlightImage;
 
     protected override void Sync(ref AbilityRecord record) => record.Sync(ref inMode, "isFlying", versus: "vs");

@@ -41,6 +41,7 @@ public sealed class CharacterAbilityKittara : CharacterAbility
 
     public override uint GetStickyInputClearTag(int buttonId) => buttonId == 0 ? headOffTag : 0;
 
+    public override IEnumerable<PalettizedImage> ButtonPictures => [kittaraImage, recallImage, whiskerburstImage, headbuttImage, zoomImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => buttonId switch
     {
         1 => whiskerburstImage,

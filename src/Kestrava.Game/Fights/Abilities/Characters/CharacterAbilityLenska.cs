@@ -6,6 +6,7 @@ public sealed class CharacterAbilityLenska() : ToggleCharacterAbility(Hash.Strin
     [Authored] public PalettizedImage enterHoleImage = null!;
     [Authored] public PalettizedImage exitHoleImage = null!;
 
+    public override IEnumerable<PalettizedImage> ButtonPictures => [enterHoleImage, exitHoleImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => inMode ? exitHoleImage : enterHoleImage;
 
     protected override void Sync(ref AbilityRecord record) => record.Sync(ref inMode, "enteringHole");

@@ -44,6 +44,7 @@ public sealed class CharacterAbilityMoppet : CharacterAbility
 
     public override ButtonMode GetButtonMode(int buttonId) => ButtonMode.TapSticky;
     public override uint GetStickyInputClearTag(int buttonId) => ActorTags.characterAbilityTag;
+    public override IEnumerable<PalettizedImage> ButtonPictures => [ravenousImage, satiatedImage, overstuffedImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => currentImage;
 
     public override void LoadState(StateReader reader)

@@ -25,6 +25,7 @@ public sealed class CharacterAbilityNefrusa : CharacterAbility
     protected override TriggerEvent[] HeardEvents => [TriggerEvent.FightFrameUpdated];
 
     public override ButtonMode GetButtonMode(int buttonId) => ButtonMode.TapSticky;
+    public override IEnumerable<PalettizedImage> ButtonPictures => [nefrusaImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => nefrusaImage;
 
     public override void ResetCAButtonPostGameStateLoad()

@@ -42,6 +42,7 @@ public sealed partial class CharacterAbilityOssaria : CharacterAbility
     public override uint GetStickyInputClearTag(int buttonId) => kStickyClearTagCA1;
     public override void OnButtonDown(int buttonId) => isButtonBeingHeld = true;
     public override void OnButtonUp(int buttonId) => isButtonBeingHeld = false;
+    public override IEnumerable<PalettizedImage> ButtonPictures => [vigilrisingImage, vigilrisingChargeImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => IsCharged() ? vigilrisingImage : vigilrisingChargeImage;
     public override bool ShouldDisplayInPauseScreen() => IsCharged();
     public override string GetPauseScreenDescription() => "Char_Ossaria_CA";

@@ -57,6 +57,7 @@ public sealed class CharacterAbilityVeska : CharacterAbility
 
     public override ButtonMode GetButtonMode(int buttonId) => IsStarPowerActivationCancelValid() ? ButtonMode.TapSticky : ButtonMode.Tap;
     public override uint GetStickyInputClearTag(int buttonId) => ActorTags.characterAbilityTag;
+    public override IEnumerable<PalettizedImage> ButtonPictures => [veskaImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => veskaImage;
     public override bool ShouldDisplayInPauseScreen() => IsStarPowerActive();
     public override string GetPauseScreenDescription() => "Char_Veska_CA_Active";

@@ -24,6 +24,7 @@ public sealed class CharacterAbilityWispella : CharacterAbility
         MathF.Min(StanceLevel(kDragonStanceFlag, kDragonFramesSlot) + StanceLevel(kWhipStanceFlag, kWhipFramesSlot), kMaxCharge);
 
     public override ButtonMode GetButtonMode(int buttonId) => ButtonMode.Press;
+    public override IEnumerable<PalettizedImage> ButtonPictures => [wispellaImage];
     public override PalettizedImage? GetPalettizedImage(int buttonId) => wispellaImage;
     public override bool ShouldDisplayInPauseScreen() => chargeLevel > 0;
     public override string GetPauseScreenDescription() => "Char_Wispella_CA";

@@ -45,9 +45,10 @@ public partial class SignatureAbilityTier : Behaviour
     {
         triggerConditions.SaveNamed(writer);
         provokerConditions.SaveNamed(writer);
-        foreach (var set in modifierSets)
+        for (var i = 0; i < modifierSets.Count; i++)
         {
-            foreach (var template in set.modifiers) template.SaveTemplateState(writer);
+            var templates = modifierSets[i].modifiers;
+            for (var j = 0; j < templates.Count; j++) templates[j].SaveTemplateState(writer);
         }
     }
 

@@ -135,10 +135,11 @@ public sealed partial class ActorRenderer
     private void StartFade(float alpha, float duration) =>
         alphaAnim = EZAnimateFloat.Do(alphaOverride, alpha, EasingType.Linear, duration, update: value => alphaOverride = value);
 
+    // The target tint as its bytes, which is what it was as a colour; no highlight is ever recorded.
     private void WriteTints(StateWriter writer)
     {
-        writer.Write(GetTargetColorTint());
-        writer.Write(default(Color));
+        writer.Write(mainMesh is { } mesh ? (Color32)mesh.GetTargetColorTint() : (Color32)Color.White);
+        writer.Write(default(Color32));
     }
 
     private static void ReadTints(StateReader reader, ActorMesh? mesh)

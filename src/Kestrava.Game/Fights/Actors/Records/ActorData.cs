@@ -9,7 +9,17 @@ public sealed partial class ActorData
     public List<ActorState>? states;
     public ActorState? startState;
     public ActorState? thrownState;
-    public Bounds defaultBounds;
+    private Bounds boundsRead;
+
+    /// <summary>The box of an actor whose frame has none, in picture pixels.</summary>
+    public Bounds defaultBounds
+    {
+        get => boundsRead;
+        set => (boundsRead, FixedDefaultBounds) = (value, (FixedBounds)value);
+    }
+
+    /// <summary><see cref="defaultBounds"/> in the fight's numbers, which a fight asks for many times a frame.</summary>
+    public FixedBounds FixedDefaultBounds { get; private set; }
     public readonly SlotValueHolder svh = new();
     public ActorLayer defaultDisplayLayer = ActorLayer.MIDDLE;
     public byte maxTransitionsFromAState;

@@ -35,6 +35,8 @@ public sealed class AniFrame
     public OneImage altDiffPic;
     public IntVector2 centerPoint;
     public readonly List<Bounds>[] boxes = [[], [], []];
+    // The same boxes in the fight's numbers, made as they are read: a fight asks for them many times a frame.
+    private readonly List<FixedBounds>[] fixedBoxes = [[], [], []];
     public readonly Dictionary<uint, IntVector2> otherPoints = [];
     public ArtMemoryType artMemoryType;
 
@@ -58,9 +60,14 @@ public sealed class AniFrame
         mainDiffPic.cropOffset.ReadFromFile(reader);
         altDiffPic.cropOffset.ReadFromFile(reader);
 
-        foreach (var boxesOfType in boxes)
+        for (var type = 0; type < boxes.Length; type++)
         {
-            for (int left = reader.ReadUInt16(); left > 0; left--) boxesOfType.Add(reader.ReadBox());
+            for (int left = reader.ReadUInt16(); left > 0; left--)
+            {
+                var box = reader.ReadBox();
+                boxes[type].Add(box);
+                fixedBoxes[type].Add((FixedBounds)box);
+            }
         }
     }
 
@@ -71,6 +78,7 @@ public sealed class AniFrame
         mainDiffPic.Clear();
         altDiffPic.Clear();
         foreach (var boxesOfType in boxes) boxesOfType.Clear();
+        foreach (var boxesOfType in fixedBoxes) boxesOfType.Clear();
     }
 
     public CompressedImage? GetPic(PicType picType) => picType > PicType.ALT_DIFF_PIC_ONLY_IF_PRESENT ? null : Choose(picType).main;
@@ -79,6 +87,9 @@ public sealed class AniFrame
     public ArtMemoryType GetArtMemoryType() => artMemoryType;
     public void SetArtMemoryType(ArtMemoryType type) => artMemoryType = type;
     public List<Bounds> GetBoxes(BoxType type) => boxes[(int)type];
+
+    /// <summary>The <paramref name="n"/>th box of the type, in the fight's numbers.</summary>
+    public FixedBounds GetFixedBox(BoxType type, int n) => fixedBoxes[(int)type][n];
 
     public Vector2 GetCenterPoint(PicType whichOne) => GetCenterPoint(this, whichOne);
 

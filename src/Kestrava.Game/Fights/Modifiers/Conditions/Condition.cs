@@ -19,6 +19,12 @@ public class Condition : Behaviour
 
     public Randomizer? randomGenerator;
 
+    // Every save writes the name of the condition's class before its state: it is looked up once.
+    private byte[]? savedClassName;
+
+    /// <summary>The bytes that writing the name of the condition's class gives.</summary>
+    public byte[] SavedClassName => savedClassName ??= ClassNames.BytesOf(this);
+
     protected string ActorName => enemy ? "Enemy" : point ? "Point" : "Assigned";
 
     /// <summary>The kind's own part of the description.</summary>

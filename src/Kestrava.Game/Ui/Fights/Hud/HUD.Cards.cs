@@ -4,10 +4,20 @@ namespace Kestrava.Game.Ui.Fights.Hud;
 public sealed partial class HUD
 {
     // The gear row shows the point fighter's cards only, and gives back those of a fighter who tags out; the team icons give
-    // back a portrait when they pass it on to another icon. Bundles hold their pictures weakly, so without a holder a tag could
-    // have them decoded or made again in the middle of the fight frame. Every fighter's card pictures and portrait are
-    // therefore held from the start of the fight to its end, and each one's score text is made here.
+    // back a portrait when they pass it on to another icon; an ability's button gives back the picture of one state when it
+    // shows the next. Bundles hold their pictures weakly, so without a holder a tag or a change of state could have them
+    // decoded or made again in the middle of the fight frame. Every fighter's card pictures, ability pictures and portrait
+    // are therefore held from the start of the fight to its end, and each one's score text is made here.
     private readonly List<PalettizedImage> heldPictures = [];
+
+    // Those of the last fight, where they are kept until the next fight has taken its own.
+    private readonly List<PalettizedImage> lastFightsPictures = [];
+
+    /// <summary>
+    /// Whether the fighters' portraits and card pictures are kept from the end of one fight until the next has taken its own,
+    /// so that fights of the same fighters one after another, with nothing shown between them, do not decode them again.
+    /// </summary>
+    public static bool KeepsLastFightersPictures { get; set; }
 
     private void HoldFightersPictures(FightController controller)
     {
@@ -21,8 +31,11 @@ public sealed partial class HUD
                 Hold(character.GetBaseData().hudPortraitPalettizedImage);
                 for (var slot = 0; slot < character.GetGearSlotCount(); slot++)
                     Hold(actor.GetGearTrackerAt(slot)?.gear?.gearData?.palettizedIcon);
+                foreach (var picture in actor.GetCharacterAbilityInstance()?.ButtonPictures ?? [])
+                    Hold(picture);
             }
         }
+        Return(lastFightsPictures);
     }
 
     private void Hold(PalettizedImage? picture)
@@ -35,8 +48,23 @@ public sealed partial class HUD
 
     private void ReleaseFightersPictures()
     {
-        foreach (var picture in heldPictures)
-            picture.ReturnSprite();
+        if (!KeepsLastFightersPictures)
+        {
+            Return(heldPictures);
+            return;
+        }
+        // A fight's set-up lets go of what it holds before it holds anything: the last fight's stay until it has.
+        if (heldPictures.Count == 0)
+            return;
+        Return(lastFightsPictures);
+        lastFightsPictures.AddRange(heldPictures);
         heldPictures.Clear();
+    }
+
+    private static void Return(List<PalettizedImage> pictures)
+    {
+        foreach (var picture in pictures)
+            picture.ReturnSprite();
+        pictures.Clear();
     }
 }

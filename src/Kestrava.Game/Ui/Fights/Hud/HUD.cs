@@ -184,6 +184,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
     protected override void OnDestroy()
     {
         Shutdown();
+        Return(lastFightsPictures);
         base.OnDestroy();
     }
 
