@@ -62,6 +62,8 @@ public sealed class AudioSource : Behaviour
         if (!IsActiveAndEnabled)
             return;
 
+        // Samples that the clip let go of are made again here, never on the audio thread.
+        _ = clip?.Pcm;
         lock (Mixer.Gate)
         {
             if (IsPlaying)

@@ -46,6 +46,9 @@ public static class Mixer
         }
     }
 
+    /// <summary>Whether a voice that has started, or is to start, plays the clip: to be asked under <see cref="Gate"/>.</summary>
+    internal static bool IsPlaying(AudioClip clip) => voices.Exists(voice => voice.IsActive && ReferenceEquals(voice.Clip, clip));
+
     private static void PassSilently(float seconds)
     {
         if (HasDevice)

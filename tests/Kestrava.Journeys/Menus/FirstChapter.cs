@@ -42,6 +42,8 @@ public sealed class FirstChapter : Journey
         // The fight shows none of the menus' pictures of the city, so the card keeps none of them through it: they are painted
         // again behind the loading screen as the menus come back.
         Assert.Equal(0, CityPicturesOnTheCard());
+        // Nor does it play the menus' music: their tracks let their samples go once their players have faded out.
+        game.WaitUntil(static () => MusicManager.TrackBytesHeld() == 0, 10, "the menus' tracks to hold no samples in the fight");
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
     }
@@ -53,6 +55,21 @@ public sealed class FirstChapter : Journey
         GC.WaitForPendingFinalizers();
         return LoadedObjects.Of<Texture>().Where(texture => names.Contains(texture.Name) && texture.NativePointer != 0)
             .Sum(static texture => (long)texture.Width * texture.Height * Texture.kBytesPerPixel);
+    }
+
+    // The menus' own sounds (presses, stingers) are a few seconds at most; a stage's music runs for a minute or more.
+    private const float kLongestEffectSeconds = 10;
+
+    private static HashSet<AudioClip> MenuTrackClips() =>
+        [.. Managers.Get<KVAudioSettings>().GetMusicTrackDatas().SelectMany(static track => new[] { track.introClip, track.loopClip }).OfType<AudioClip>()];
+
+    // The clips that live sources still name, with the samples they hold.
+    private static List<AudioClip> SoundsHeldByLiveSources()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return [.. LoadedObjects.Of<AudioSource>().Where(static source => !source.IsDestroyed && source.Clip is { HeldBytes: > 0 })
+            .Select(static source => source.Clip!).Distinct()];
     }
 
     private static int CopiesOf(GearData card) =>
@@ -98,6 +115,10 @@ public sealed class FirstChapter : Journey
             Assert.Equal((fight + 1, 0, 0), (fight + 1, DataLoader.UnplayedActorDatas, ActorFactory.IdleRecords()));
             Assert.True(FreeRoom.Unused < kMostUnusedOnTheMap,
                 $"The map after fight {fight + 1} kept {FreeRoom.Unused / (1024 * 1024)} MB of the managed heap committed and unused.");
+            // The stage's music went with the fight: what the map's sources hold is the menus' own.
+            var heard = SoundsHeldByLiveSources();
+            Assert.True(heard.All(static clip => MenuTrackClips().Contains(clip) || clip.Length < kLongestEffectSeconds),
+                $"The map after fight {fight + 1} holds {string.Join(", ", heard.Select(static clip => $"{clip.Name} ({clip.HeldBytes / 1024} kB)"))}.");
         }
     }
 }

@@ -98,11 +98,28 @@ public static class DefaultAudioSettings
     {
         // Made as the samples that the stages' music files hold, without the files themselves.
         var (intro, loop) = IsHeard ? Sequencer.Pcm(song) : (new short[2], new short[2]);
-        return new MusicTrackData
+        var track = new MusicTrackData
         {
             nameLocKey = $"Music_{song.Name}",
             introClip = new AudioClip(intro, 2, Waveform.kRate) { Name = song.Name + "Intro" },
             loopClip = new AudioClip(loop, 2, Waveform.kRate) { Name = song.Name + "Loop" },
         }.Called(song.Name);
+        if (IsHeard)
+            SynthesisedAgain(song, track.introClip!, track.loopClip);
+        return track;
+    }
+
+    // A song's samples are let go of where none of the menus plays (in a fight): the song is synthesised again as either clip comes
+    // back, and the other clip takes its part of the same synthesis.
+    private static void SynthesisedAgain(Song song, AudioClip intro, AudioClip loop)
+    {
+        short[] Part(AudioClip wanted)
+        {
+            var (introPcm, loopPcm) = Sequencer.Pcm(song);
+            var isIntro = ReferenceEquals(wanted, intro);
+            (isIntro ? loop : intro).GiveSamplesBack(isIntro ? loopPcm : introPcm);
+            return isIntro ? introPcm : loopPcm;
+        }
+        (intro.MadeAgainBy, loop.MadeAgainBy) = (() => Part(intro), () => Part(loop));
     }
 }

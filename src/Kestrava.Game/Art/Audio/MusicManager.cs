@@ -8,6 +8,8 @@ public sealed class MusicManager : Behaviour
 
     private readonly Stack<MusicPlayer> musicStack = new();
     private readonly Dictionary<string, MusicPlayer> cachedMusicPlayers = [];
+    private List<MusicTrackData> heardTracks = [];
+    private Routine? lettingTracksGo;
 
     public event Action<MusicTrackData>? MusicTrackChanged;
 
@@ -34,6 +36,20 @@ public sealed class MusicManager : Behaviour
         musicStack.Push(player);
         player.FadeIn(kFadeSeconds, 0);
         return player;
+    }
+
+    /// <summary>
+    /// Lets the piece on top go, as a fight's at its fade-out: it fades out over a second and goes from the stack and the cache,
+    /// and its clips with it, also where it is the only piece; the one below, if any, stays silent as after a pop.
+    /// </summary>
+    public void LetTopGo()
+    {
+        if (!musicStack.TryPop(out var top))
+            return;
+        top.FadeOut(kFadeSeconds, 0);
+        foreach (var (name, _) in cachedMusicPlayers.Where(pair => pair.Value == top).ToList())
+            cachedMusicPlayers.Remove(name);
+        Destroy(top.SceneObject, kFadeSeconds);
     }
 
     /// <summary>Plays a track and remembers it as the player's choice.</summary>
@@ -66,6 +82,60 @@ public sealed class MusicManager : Behaviour
 
         musicStack.Clear();
         cachedMusicPlayers.Clear();
+    }
+
+    /// <summary>
+    /// Clears the music for a scene that plays none of the menus' tracks, as a fight: once their players have gone, the tracks let
+    /// their samples go, to be made again by <see cref="MakeHeardTracksAhead"/> or as they are next played.
+    /// </summary>
+    public void ClearAndLetTracksGo()
+    {
+        // Added to, since a fight fought again clears the music once more with only its stage's piece playing.
+        heardTracks = [.. heardTracks.Union(Settings.GetMusicTrackDatas()
+            .Where(track => cachedMusicPlayers.Values.Any(player => player.musicPlayer2.Clip == track.loopClip)))];
+        Clear();
+        StopRoutine(lettingTracksGo);
+        lettingTracksGo = StartRoutine(LetTracksGo());
+    }
+
+    /// <summary>
+    /// Has workers make again the tracks that had players when the music was last cleared for a fight, for the menus that play
+    /// them on the way back; the others are made as they are next played or offered.
+    /// </summary>
+    public Task MakeHeardTracksAhead()
+    {
+        var made = MakeTracksAhead(heardTracks);
+        heardTracks = [];
+        return made;
+    }
+
+    /// <summary>Has workers make again the samples of those tracks that let them go.</summary>
+    public static Task MakeTracksAhead(IEnumerable<MusicTrackData> tracks) => Task.WhenAll(tracks
+        .Where(static track => track.loopClip.HeldBytes == 0 || track.introClip?.HeldBytes == 0)
+        .Select(static track => Task.Run(() => _ = (track.loopClip.Pcm, track.introClip?.Pcm))));
+
+    /// <summary>The bytes of samples that the menus' tracks hold now.</summary>
+    public static long TrackBytesHeld() =>
+        Settings.GetMusicTrackDatas().Sum(static track => (track.introClip?.HeldBytes ?? 0) + track.loopClip.HeldBytes);
+
+    // The players fade out and go over the clearing's time; a track whose clip is still heard a while after it keeps its samples.
+    private IEnumerator LetTracksGo()
+    {
+        const int kMostFramesAfter = 120;
+        yield return Wait.RealSeconds(kClearSeconds);
+        for (var frame = 0; frame < kMostFramesAfter; frame++)
+        {
+            yield return null;
+            var holding = false;
+            foreach (var track in Settings.GetMusicTrackDatas())
+            {
+                track.introClip?.LetSamplesGo();
+                track.loopClip.LetSamplesGo();
+                holding |= track.introClip?.HeldBytes > 0 || track.loopClip.HeldBytes > 0;
+            }
+            if (!holding)
+                yield break;
+        }
     }
 
     public void Pause() => Top?.Pause();

@@ -80,5 +80,40 @@ public sealed class AudioTests : CoreFixture
         Assert.Equal(0, music.Transform.ChildCount);
     }
 
-    private static AudioClip Clip(string name) => AudioClip.FromSamples(name, new float[Mixer.kFrequency / 2]);
+    [Fact]
+    public void AFightsMusicGoesWithItsFadeOutAndTheMenusTracksHoldNoSamplesThroughTheFight()
+    {
+        var music = Create<MusicManager>();
+        var made = 0;
+        var (intro, loop) = (Clip("menu intro", 0.25f), Clip("menu loop", -0.5f));
+        var heard = loop.Pcm;
+        (intro.MadeAgainBy, loop.MadeAgainBy) = (() => new short[intro.Samples], () => { made++; return [.. heard]; });
+        Managers.Get<KVAudioSettings>().musicTrackDatas = [new MusicTrackData { introClip = intro, loopClip = loop }];
+        music.Play(intro, loop);
+        Step(10);
+
+        // The fight: the menus' players fade and go, and their tracks' samples with them; the stage's piece plays alone.
+        music.ClearAndLetTracksGo();
+        var (stageIntro, stageLoop) = (Clip("stage intro"), Clip("stage loop"));
+        music.Play(stageIntro, stageLoop);
+        Step(70);
+        Assert.Equal((0, 0, 1), (MusicManager.TrackBytesHeld(), made, music.Transform.ChildCount));
+
+        // Left: its piece fades out and goes, alone on the stack as it is; the track heard before it is made again, once.
+        music.LetTopGo();
+        Step(70);
+        Assert.Equal(0, music.Transform.ChildCount);
+        var making = music.MakeHeardTracksAhead();
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => making.IsCompleted, TimeSpan.FromMinutes(1)));
+        Assert.Equal((1, heard.Length * 2L), (made, loop.HeldBytes));
+        music.Play(intro, loop);
+        Assert.DoesNotContain(LoadedObjects.Of<AudioSource>().Where(static source => !source.IsDestroyed),
+            source => source.Clip == stageIntro || source.Clip == stageLoop);
+        Assert.Equal(1, made);
+        Assert.Equal(heard, loop.Pcm);
+        Assert.True(music.IsAlreadyPlayingMusicTrack(intro, loop));
+    }
+
+    private static AudioClip Clip(string name, float level = 0) =>
+        AudioClip.FromSamples(name, Enumerable.Repeat(level, Mixer.kFrequency / 2).ToArray());
 }

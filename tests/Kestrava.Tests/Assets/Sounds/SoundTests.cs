@@ -90,5 +90,20 @@ public sealed class SoundTests
         Assert.InRange(allocated / (double)side, 0, 5);
     }
 
+    // The menus' tracks let their samples go for a fight and are synthesised again as the menus come back: once for both clips.
+    [Fact]
+    public void AMenuTrackLetGoIsMadeAgainWholeByOneSynthesisBitForBit()
+    {
+        var track = DefaultAudioSettings.Make().GetMusicTrackDatas()[0];
+        var (intro, loop) = (track.introClip!, track.loopClip);
+        var (introPcm, loopPcm) = (intro.Pcm, loop.Pcm);
+        Assert.Equal((introPcm.Length * 2L, loopPcm.Length * 2L), (intro.LetSamplesGo(), loop.LetSamplesGo()));
+        Assert.Equal(0, intro.HeldBytes + loop.HeldBytes);
+
+        Assert.Equal(loopPcm, loop.Pcm);
+        Assert.Equal(introPcm.Length * 2L, intro.HeldBytes);
+        Assert.Equal(introPcm, intro.Pcm);
+    }
+
     private static string Digest(byte[] file) => Convert.ToHexStringLower(SHA256.HashData(file))[..16];
 }

@@ -50,6 +50,30 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
+    public void AClipLetsItsSamplesGoOnlyWhileNothingPlaysItAndIsHeardTheSameOnceTheyAreMadeAgain()
+    {
+        var source = AddSource(0.25f, 0.5f, 0.75f);
+        var kept = AddSource(0.5f).Clip!;
+        var clip = source.Clip!;
+        var samples = clip.Pcm.ToArray();
+        clip.MadeAgainBy = () => [.. samples];
+        source.Loop = true;
+        source.Play();
+        Assert.Equal((0, 0, 6L), (clip.LetSamplesGo(), kept.LetSamplesGo(), clip.HeldBytes));
+
+        source.Stop();
+        Assert.Equal((6L, 0L, 3), (clip.LetSamplesGo(), clip.HeldBytes, clip.Samples));
+        source.Play();
+        Assert.Equal(6L, clip.HeldBytes);
+        Assert.Equal(samples, clip.Pcm);
+        Assert.Equal([0.25f, 0.5f, 0.75f, 0.25f], MixLeft(4));
+        clip.MadeAgainBy = () => [1];
+        source.Stop();
+        clip.LetSamplesGo();
+        Assert.Throws<InvalidOperationException>(() => clip.Pcm);
+    }
+
+    [Fact]
     public void AWavFileRoundTripsAndACutOneIsRefused()
     {
         var wav = new AudioClip([1, -2, 3, -4], channels: 2, frequency: 22050).ToWav();

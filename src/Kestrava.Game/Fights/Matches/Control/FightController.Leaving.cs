@@ -82,7 +82,9 @@ public sealed partial class FightController
         ScreenCover?.TransitionOut();
         MatchCamera.I.CleanUpCameraEffects();
         SetFightSpeed(0);
-        Managers.Get<MusicManager>().Pop(false);
+        // The stage's music fades out with the fight and goes, also where it is the only piece: a pop leaves the last one playing,
+        // which would have the stage's song go on through the menus until the next fight.
+        Managers.Get<MusicManager>().LetTopGo();
 
         // At least one frame: this may have been started from inside a fight frame, which needs its actors to the end.
         do

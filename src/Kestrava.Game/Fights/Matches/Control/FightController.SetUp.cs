@@ -65,7 +65,8 @@ public sealed partial class FightController
             FightRecorderCleanUp();
         App.KeepsScreenAwake = true;
         FightUnderway.Begin();
-        Managers.Get<MusicManager>().Clear();
+        // No menu plays its tracks in a fight: they let their samples go once their players have faded, and the return makes them again.
+        Managers.Get<MusicManager>().ClearAndLetTracksGo();
         fight.GetStage(false).PlayStageMusic();
         if (fight.tutorial != null)
             fightTutorial = Instantiate(fight.tutorial);

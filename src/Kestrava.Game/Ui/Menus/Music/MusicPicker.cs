@@ -13,10 +13,13 @@ public sealed partial class MusicPicker : FramedPopup
     public override void Show()
     {
         base.Show();
+        var tracks = Managers.Get<KVAudioSettings>().GetMusicTrackDatas();
+        // Tracks that let their samples go for a fight are made again while the player looks, so that picking one plays at once.
+        if (tracks is { Length: > 0 })
+            _ = MusicManager.MakeTracksAhead(tracks);
         if (musicPickerItems.Length > 0)
             return;
 
-        var tracks = Managers.Get<KVAudioSettings>().GetMusicTrackDatas();
         if (tracks is not { Length: > 0 })
         {
             Log.Error(kNoTracksError);
