@@ -206,7 +206,10 @@ public sealed class FightMoments : Journey
         StartTheNewestReplay(game);
         var parting = Fight.GetSimulatedFrameNumber() + 1;
         game.Expect("DOES NOT MATCH CURRENT CHECKSUM").Expect("CHECKSUM DEBUG INFO:").Expect($"{parting} - ");
-        Heal(Fight.GetEnemyTeam());
+        // A point of life taken, not life given back: the recorded fight's enemy may not have been hit yet this early (how early
+        // autoplay began in it depends on how soon the fight was ready), and healing a fighter at full life changes nothing.
+        var enemy = Fight.GetEnemyTeam().GetPointActor()!;
+        enemy[Slot.LIFEBAR] -= Fixed.One;
         game.WaitUntil(() => ReplayUI.I.IsError(), 5, what: "the replay bar's error").Watch(1).Screenshot("replay-parted");
         Assert.Equal(parting, Fight.ReplayDivergedAtFrame);
         for (var deadline = Time.UnscaledNow + kLongestReplay; FightController.Exists() || !Managers.GameState.IsCurrent("ReplaySelect"); game.Watch(1))
