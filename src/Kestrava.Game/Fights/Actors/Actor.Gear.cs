@@ -18,6 +18,16 @@ public sealed partial class Actor
     public GearStatusTracker? GetQueuedGearTracker() => GetGearTrackerAt(queuedMoveIndex);
     public void SetActiveGearTracker(int index) => activeMoveIndex = index;
     public void ClearQueuedGearTracker() => queuedMoveIndex = -1;
+
+    /// <summary>Forgets the queued card once it can no longer be used (spent, frozen, used this combo); whether it did.</summary>
+    public bool ForgetsUnusableQueuedCard()
+    {
+        if (GetQueuedGearTracker() is not { } queued || queued.CanUse()) return false;
+
+        ClearQueuedGearTracker();
+        return true;
+    }
+
     public void ForceUseQueuedGear() => forceUseQueuedMove = true;
     public void SetPerformingMoveTag(uint tag) => performingMoveTag = tag;
 

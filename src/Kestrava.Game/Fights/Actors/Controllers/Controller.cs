@@ -57,11 +57,7 @@ public abstract class Controller
         if (pointActor == null) return;
 
         if (stickyInputClearTag != 0 && pointActor.CurrentStateHasTag(stickyInputClearTag)) ClearStickyInput();
-        if (pointActor.GetQueuedGearTracker() is { } queued && !queued.CanUse())
-        {
-            ClearStickyInput();
-            pointActor.ClearQueuedGearTracker();
-        }
+        if (pointActor.ForgetsUnusableQueuedCard()) ClearStickyInput();
 
         var endsTouch = pointActor.IsFirstFrameOfState() && pointActor.CurrentStateHasTag(ActorTags.endTouchTag);
         if (endsTouch && KVManagers.DebugSettings.markInputsAsUsed) EndSustainedInput();

@@ -205,10 +205,17 @@ public sealed partial class FightController
     /// <summary>The controllers are not read here: a re-simulated frame would swallow a press that is yet to be sent.</summary>
     private (ZInput? P1, ZInput? P2) TakeNetworkInputs()
     {
+        // A point fighter's queued card that can no longer be used is the fight's own state: a frame simulated again forgets
+        // it as the first run did, though it leaves the controllers alone.
         if (!Netplay.IsRollback())
         {
             UpdateControllers();
             UpdateStickyInputs();
+        }
+        else
+        {
+            P1Point?.ForgetsUnusableQueuedCard();
+            P2Point?.ForgetsUnusableQueuedCard();
         }
 
         var local = ZInputLibrary.GetZInputForType(localNetworkInput);
