@@ -1,21 +1,22 @@
 namespace Kestrava.Journeys.Roster;
 
 /// <summary>
-/// Every fighter's sparring fight, one after another, played as a rollback sync test: every ten frames are simulated again from
-/// the saved state, and a state that comes out different is logged as an error, which fails the journey. A fighter's abilities
-/// keep state of their own, which a load must give back whole, or two peers would part ways. A sync test takes its inputs from
-/// the two sides' own controllers and from no AI: the player presses a round of keys at a steady beat, and the other side is
-/// handed a round of buttons at the same beat, half a beat later. What the sparring journeys do by hand to hurry an ability on
-/// (Veska's meter, Grumbar's hype, the cards' and the prestige ability's charge) is done here within the fight's own step, on
-/// a set frame, so that the frames simulated again do it too; done between frames, the sync test would rightly find that they
-/// differ. KESTRAVA_SPARRING_SYNC_TEST (names split by commas) keeps a run to the fighters named.
+/// Every fighter's sparring fight, one after another, played to its knock-out as a rollback sync test: every ten frames are
+/// simulated again from the saved state, and a state that comes out different is logged as an error, which fails the journey. A
+/// fighter's abilities keep state of their own, which a load must give back whole, or two peers would part ways. A sync test
+/// takes its inputs from the two sides' own controllers and from no AI: the player presses a round of keys at a steady beat,
+/// and the other side is handed a round of buttons at the same beat, half a beat later. What the sparring journeys do by hand
+/// to hurry an ability on (Veska's meter, Grumbar's hype, the cards' and the prestige ability's charge) is done here within the
+/// fight's own step, on a set frame, so that the frames simulated again do it too; done between frames, the sync test would
+/// rightly find that they differ. KESTRAVA_SPARRING_SYNC_TEST (names split by commas) keeps a run to the fighters named.
 /// </summary>
 public sealed class SparringSyncTest : Journey
 {
     public override bool Draws => false;
 
-    // Past Grumbar's first free level of hype, which the fight's clock gives him at 30 seconds.
-    private const int kGameFrames = 32 * TimestepManager.kEffectiveFps;
+    // Each fight is played to its knock-out, which the beat below brings within about a minute and a half of the fight's clock:
+    // past Grumbar's first free level of hype at 30 seconds, and through the deaths that some abilities answer.
+    private const int kLongestFightFrames = 120 * TimestepManager.kEffectiveFps;
 
     // The frame of the fight, counted from its first in progress, on which both sides' fighters are hurried on.
     private const int kHurriedAt = 60;
@@ -94,8 +95,9 @@ public sealed class SparringSyncTest : Journey
             Managers.Events.Subscribe(nameof(TriggerEvent.FightFrameUpdated), hurry);
             try
             {
-                for (var step = 0; Fight.GetWinState() == WinState.NO_WINNER_YET && Fight.gameTimeFrameCounter < kGameFrames; game.Step(), step++)
+                for (var step = 0; Fight.GetWinState() == WinState.NO_WINNER_YET; game.Step(), step++)
                 {
+                    Assert.True(Fight.simulatedFrameCounter < kLongestFightFrames, $"{spar.Fighter}'s fight did not end.");
                     if (step % kFramesBetweenKeys == 0)
                         InputFeed.Stroke(KeyBindings.For(kKeys[step / kFramesBetweenKeys % kKeys.Length]).Key);
                     if (step % kFramesBetweenKeys == kFramesBetweenKeys / 2)
@@ -110,10 +112,8 @@ public sealed class SparringSyncTest : Journey
 
             Console.WriteLine($"{spar.Fighter} under the sync test: {Netplay.GetCurrentFrame()} frames, {Fight.gameTimeFrameCounter} of game time, "
                 + $"{Fight.GetWinState()}, life {Life(1)} to {Life(2)}");
-            Assert.True(Fight.gameTimeFrameCounter > 10 * TimestepManager.kEffectiveFps, $"{spar.Fighter}'s fight ran only {Fight.gameTimeFrameCounter} frames of game time.");
             Assert.True(spar.Shows is null || seen, $"{spar.Fighter}'s fight never showed {spar.Sign}.");
-            if (Fight.GetWinState() == WinState.NO_WINNER_YET)
-                Fight.FadeOutAndEndMatch(restart: false, conceded: true);
+            // The slowdown after the knock-out is still played under the sync test.
             SparringSetup.Leave(game);
         }
         finally
