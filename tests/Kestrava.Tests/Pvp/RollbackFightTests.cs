@@ -254,13 +254,24 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
-    // A save writes the name of each modifier's and condition's class before its state: once a fight has saved them, its
-    // later saves look none of them up again.
-    [Fact]
-    public void AFightsLaterSavesLookUpNoClassName()
+    // A save writes the name of each modifier's, condition's and fighter's character and prestige ability's class before its
+    // state: once a fight has saved them, its later saves look none of them up again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFightsLaterSavesLookUpNoClassName(bool withAbilities)
     {
         Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
         Modifier.ApplyModifierTo(Template<BarrierModifier>(-1, m => m.stacksOnProc = 2), Right, Left);
+        if (withAbilities)
+        {
+            var character = (CharacterAbility)EngineObject.Instantiate(SceneObject.Draft("Grumbar").AddComponent<CharacterAbilityGrumbar>());
+            character.Init(Left);
+            var prestige = (PrestigeAbility)EngineObject.Instantiate(SceneObject.Draft("Mimicore").AddComponent<PrestigeAbilityMimicore>());
+            prestige.Init(Right, 1);
+            (Left.characterAbilityInstance, Right.prestigeAbilityInstance) = (character, prestige);
+        }
+
         Simulate(InputOf(1, 0), InputOf(2, 0));
         var first = SaveFight();
         var before = ClassNames.LookupsOnThisThread;
@@ -269,6 +280,8 @@ public sealed class RollbackFightTests : ModifierFixture
 
         Assert.Equal(before, ClassNames.LookupsOnThisThread);
         Assert.Equal(first.Length, second.Length);
+        Assert.Equal(withAbilities, System.Text.Encoding.UTF8.GetString(second).Contains(nameof(CharacterAbilityGrumbar)));
+        Assert.Equal(withAbilities, System.Text.Encoding.UTF8.GetString(second).Contains(nameof(PrestigeAbilityMimicore)));
         Assert.Empty(errors);
     }
 
