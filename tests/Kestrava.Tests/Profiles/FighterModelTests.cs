@@ -152,6 +152,24 @@ public class FighterModelTests : CoreFixture
         Assert.Equal(Fixed.One, loaded.GetModifierResistanceValue(ModifierType.Fatigue));
     }
 
+    // The record holds each value in its own place, in the order in which the class declares them, and reads back into them.
+    [Fact]
+    public void EveryStatHasItsOwnPlaceInTheRecordInTheOrderOfItsDeclaration()
+    {
+        var fields = typeof(CharacterStats).GetFields().Where(field => field.FieldType == typeof(Fixed)).ToArray();
+        var saved = new CharacterStats();
+        for (var i = 0; i < fields.Length; i++)
+            fields[i].SetValue(saved, Fixed.FromRaw(1000 + i));
+
+        byte[] record = Saved(saved.SaveState);
+        var loaded = new CharacterStats();
+        loaded.LoadState(StateBytes.Over(record));
+
+        Assert.Equal(29, fields.Length);
+        Assert.Equal(Enumerable.Range(1000, fields.Length), Enumerable.Range(0, fields.Length).Select(i => BitConverter.ToInt32(record, 4 * i)));
+        Assert.All(fields, field => Assert.Equal(field.GetValue(saved), field.GetValue(loaded)));
+    }
+
     [Fact]
     public void ACooldownOverrideLastsUntilTheBarIsFullOnce()
     {

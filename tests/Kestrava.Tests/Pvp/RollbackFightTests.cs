@@ -254,13 +254,51 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
-    // A save writes the name of each modifier's and condition's class before its state: once a fight has saved them, its
-    // later saves look none of them up again.
+    // Shots come and go between a save and its load, and a load pools those that its state lacks and takes others for those
+    // that it holds: an actor keeps its meshes through its rest in the pool, so once each has its own, none is taken from
+    // the meshes' pool again, and each actor still draws from one picture and one shadow.
     [Fact]
-    public void AFightsLaterSavesLookUpNoClassName()
+    public void ShotsThatComeAndGoThroughLoadsTakeNoMeshFromThePoolOnceEachActorHasItsOwn()
+    {
+        var frame = 0;
+        for (; frame < 300 && manager.GetActors().Count <= 2; frame++)
+            Simulate(InputOf(1, frame), InputOf(2, frame));
+        var saved = SaveFight();
+        var counts = PlayOn(frame, kBleedAt + 60).ActorCounts;
+        LoadFight(saved);
+        var taken = ActorMesh.TakenFromPoolOnThisThread;
+        for (var round = 0; round < 3; round++)
+        {
+            PlayOn(frame, kBleedAt + 60);
+            LoadFight(saved);
+        }
+
+        Assert.True(counts.Distinct().Count() > 2, $"The actors only ever numbered {string.Join(", ", counts.Distinct())}.");
+        Assert.Equal(taken, ActorMesh.TakenFromPoolOnThisThread);
+        Assert.Equal(saved, SaveFight());
+        Assert.All(manager.GetActors(), actor =>
+            Assert.Equal(2, actor.SceneObject.GetComponentsInChildren<ActorMesh>().Count(mesh => mesh.SceneObject.ActiveSelf)));
+        Assert.Empty(errors);
+    }
+
+    // A save writes the name of each modifier's, condition's and fighter's character and prestige ability's class before its
+    // state: once a fight has saved them, its later saves look none of them up again.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFightsLaterSavesLookUpNoClassName(bool withAbilities)
     {
         Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
         Modifier.ApplyModifierTo(Template<BarrierModifier>(-1, m => m.stacksOnProc = 2), Right, Left);
+        if (withAbilities)
+        {
+            var character = (CharacterAbility)EngineObject.Instantiate(SceneObject.Draft("Grumbar").AddComponent<CharacterAbilityGrumbar>());
+            character.Init(Left);
+            var prestige = (PrestigeAbility)EngineObject.Instantiate(SceneObject.Draft("Mimicore").AddComponent<PrestigeAbilityMimicore>());
+            prestige.Init(Right, 1);
+            (Left.characterAbilityInstance, Right.prestigeAbilityInstance) = (character, prestige);
+        }
+
         Simulate(InputOf(1, 0), InputOf(2, 0));
         var first = SaveFight();
         var before = ClassNames.LookupsOnThisThread;
@@ -269,6 +307,8 @@ public sealed class RollbackFightTests : ModifierFixture
 
         Assert.Equal(before, ClassNames.LookupsOnThisThread);
         Assert.Equal(first.Length, second.Length);
+        Assert.Equal(withAbilities, System.Text.Encoding.UTF8.GetString(second).Contains(nameof(CharacterAbilityGrumbar)));
+        Assert.Equal(withAbilities, System.Text.Encoding.UTF8.GetString(second).Contains(nameof(PrestigeAbilityMimicore)));
         Assert.Empty(errors);
     }
 

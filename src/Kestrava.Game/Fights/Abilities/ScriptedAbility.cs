@@ -5,6 +5,12 @@ public abstract class ScriptedAbility : FightAbility
 {
     [Authored] public string description = "";
 
+    // A fighter's save names the class of its character and prestige abilities before their records: looked up once.
+    private byte[]? savedClassName;
+
+    /// <summary>The bytes that writing the name of the ability's class gives.</summary>
+    public byte[] SavedClassName => savedClassName ??= ClassNames.BytesOf(this);
+
     /// <summary>The assigned actor, for handlers: none of them runs without one.</summary>
     protected Actor Self => assignedActor!;
 

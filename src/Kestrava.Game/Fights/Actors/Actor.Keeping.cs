@@ -32,9 +32,21 @@ public sealed partial class Actor
         keptTrackers.Clear();
     }
 
-    /// <summary>The loaded hit, or the object that the actor held before the load if that one is alike.</summary>
-    private HitInfo KeptOr(HitInfo loaded) =>
-        keptHits.TryGetValue(instanceId, out var kept) && HitInfo.Alike(kept, loaded) ? kept : loaded;
+    /// <summary>
+    /// The hit that the record holds next: the object that the actor held before the load where the record is that object's,
+    /// byte for byte, passed over without reading it into a new one (most loads land where the actor holds the same hit);
+    /// otherwise the hit read from the record.
+    /// </summary>
+    private HitInfo ReadHit(StateReader reader)
+    {
+        if (keptHits.TryGetValue(instanceId, out var kept) && HitInfo.RecordIs(kept, reader.Buffer) is var length and > 0)
+        {
+            reader.Buffer.Take(length);
+            return kept;
+        }
+
+        return HitInfo.Read(reader);
+    }
 
     private void KeepForLoad(Modifier modifier)
     {

@@ -89,10 +89,11 @@ public sealed partial class Actor
     }
 
     /// <summary>
-    /// Lets go of everything that the actor holds, before it returns to the pool. An actor ended for a load that reads it back
-    /// keeps its renderer's meshes, cleared, so that it need not hand them back and take them again.
+    /// Lets go of everything that the actor holds, before it returns to the pool; its renderer keeps its meshes, cleared, so
+    /// that it need not hand them back and take them again. An actor ended for a load that may read it back keeps its
+    /// modifiers' components too.
     /// </summary>
-    public void End(bool keepMeshes = false)
+    public void End(bool forLoad = false)
     {
         instanceId = 0;
         Manager.RemoveActor(this);
@@ -108,7 +109,7 @@ public sealed partial class Actor
 
         // The modifiers take their bonuses back off the stats, which other actors may share. An actor that a load reads back
         // keeps the components of those that it may take again.
-        keepingModifiersForLoad = keepMeshes;
+        keepingModifiersForLoad = forLoad;
         ClearModifiers(true);
         keepingModifiersForLoad = false;
         // A resting actor would otherwise keep the ended fight's modifier, and the HUD icon that showed it, alive.
@@ -116,7 +117,7 @@ public sealed partial class Actor
         stats = null!;
 
         sfxChannel = -1;
-        actorRenderer?.End(keepMeshes);
+        actorRenderer?.End();
         SceneObject.SetLayerRecursively(kRenderLayer);
         gearTrackers.Clear();
         ActorState.ClearAllTempTagsOf(this);

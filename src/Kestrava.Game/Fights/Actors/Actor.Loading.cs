@@ -135,7 +135,7 @@ public sealed partial class Actor
         frameMadeContact = reader.ReadBoolean();
         frameAlreadyWhiffed = reader.ReadBoolean();
         damageCapPercent = reader.ReadFixed();
-        currentHitInfo = reader.ReadBoolean() ? KeptOr(HitInfo.Read(reader)) : null;
+        currentHitInfo = reader.ReadBoolean() ? ReadHit(reader) : null;
         lastHitSlotOps = ReadSlotOps(reader);
         lastHitBlockSlotOps = ReadSlotOps(reader);
     }

@@ -184,14 +184,14 @@ public sealed partial class Actor
         writer.Write(characterAbilityInstance?.instanceId ?? 0);
         if (characterAbilityInstance is { } characterAbility)
         {
-            writer.WriteClassName(characterAbility);
+            writer.Write(characterAbility.SavedClassName);
             characterAbility.SaveState(writer);
         }
 
         writer.Write(prestigeAbilityInstance?.instanceId ?? 0);
         if (prestigeAbilityInstance is { } prestigeAbility)
         {
-            writer.WriteClassName(prestigeAbility);
+            writer.Write(prestigeAbility.SavedClassName);
             prestigeAbility.SaveState(writer);
         }
     }

@@ -89,8 +89,37 @@ public partial class CharacterStats
 
     public void SaveState(StateWriter writer)
     {
-        foreach (var value in kValues)
-            writer.Write(value.Of(this));
+        // Field by field in the table's order: a save writes every fighter's stats, and a call through the table for each one
+        // costs more than the write.
+        writer.Write(healthMultiplier);
+        writer.Write(healthFlat);
+        writer.Write(attackMultiplier);
+        writer.Write(attackFlat);
+        writer.Write(damageMultiplier);
+        writer.Write(comboBonusMultiplier);
+        writer.Write(specialDamageMultiplier);
+        writer.Write(blockbusterDamageMultiplier);
+        writer.Write(throwDamageMultiplier);
+        writer.Write(tagInDamageMultiplier);
+        writer.Write(additionalCritChance);
+        writer.Write(critDamageMultiplier);
+        writer.Write(critResistMultiplier);
+        writer.Write(elementalAdvantageMultiplier);
+        writer.Write(elementalDisadvantagePenaltyMultiplier);
+        writer.Write(elementalBonusMultiplier);
+        writer.Write(defenseMultiplier);
+        writer.Write(gearDefenseMultiplier);
+        writer.Write(blockDamageReduction);
+        writer.Write(tagInCooldownReduction);
+        writer.Write(gearTagInCooldownReduction);
+        writer.Write(specialCooldownReduction);
+        writer.Write(gearSpecialCooldownReduction);
+        writer.Write(meterGainMultiplier);
+        writer.Write(piercing);
+        writer.Write(accuracy);
+        writer.Write(resistance);
+        writer.Write(guardBreakChance);
+        writer.Write(autoBlockChance);
 
         // Entries are never removed singly, so the table keeps the order in which they were added.
         writer.Write(resistances.Count);
@@ -103,8 +132,35 @@ public partial class CharacterStats
 
     public void LoadState(StateReader reader)
     {
-        foreach (var value in kValues)
-            value.Of(this) = reader.ReadFixed();
+        healthMultiplier = reader.ReadFixed();
+        healthFlat = reader.ReadFixed();
+        attackMultiplier = reader.ReadFixed();
+        attackFlat = reader.ReadFixed();
+        damageMultiplier = reader.ReadFixed();
+        comboBonusMultiplier = reader.ReadFixed();
+        specialDamageMultiplier = reader.ReadFixed();
+        blockbusterDamageMultiplier = reader.ReadFixed();
+        throwDamageMultiplier = reader.ReadFixed();
+        tagInDamageMultiplier = reader.ReadFixed();
+        additionalCritChance = reader.ReadFixed();
+        critDamageMultiplier = reader.ReadFixed();
+        critResistMultiplier = reader.ReadFixed();
+        elementalAdvantageMultiplier = reader.ReadFixed();
+        elementalDisadvantagePenaltyMultiplier = reader.ReadFixed();
+        elementalBonusMultiplier = reader.ReadFixed();
+        defenseMultiplier = reader.ReadFixed();
+        gearDefenseMultiplier = reader.ReadFixed();
+        blockDamageReduction = reader.ReadFixed();
+        tagInCooldownReduction = reader.ReadFixed();
+        gearTagInCooldownReduction = reader.ReadFixed();
+        specialCooldownReduction = reader.ReadFixed();
+        gearSpecialCooldownReduction = reader.ReadFixed();
+        meterGainMultiplier = reader.ReadFixed();
+        piercing = reader.ReadFixed();
+        accuracy = reader.ReadFixed();
+        resistance = reader.ReadFixed();
+        guardBreakChance = reader.ReadFixed();
+        autoBlockChance = reader.ReadFixed();
         resistances.Clear();
         for (int left = reader.ReadInt32(); left > 0; left--)
             resistances[(ModifierType)reader.ReadByte()] = reader.ReadFixed();

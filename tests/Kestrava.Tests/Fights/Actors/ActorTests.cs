@@ -93,21 +93,34 @@ public sealed class ActorTests : SparringFixture
         Assert.Empty(errors);
     }
 
-    // The AI tells one blow from the next by the hit object, so a reload of the present frame must hand back the same one.
+    // The AI tells one blow from the next by the hit object, so a reload of the present frame must hand back the same one,
+    // which it takes without reading the record into a new hit; a state whose hit the actor no longer holds reads it anew.
     [Fact]
     public void AJabReloadedOnEveryFrameShowsOneHit()
     {
         var seen = new HashSet<HitInfo>(ReferenceEqualityComparer.Instance);
         Frame(ZInputLibrary.Tap1F);
+        var read = HitInfo.ReadOnThisThread;
+        byte[]? withHit = null;
         for (var frame = 0; frame < 6; frame++)
         {
-            manager.LoadState(StateBytes.Over(Save()));
+            var state = Save();
+            manager.LoadState(StateBytes.Over(state));
             if (Left.currentHitInfo is { } hit)
-                seen.Add(hit);
+                (withHit, _) = (state, seen.Add(hit));
             Frame();
         }
 
         Assert.Single(seen);
+        Assert.Equal(read, HitInfo.ReadOnThisThread);
+
+        for (var frame = 0; frame < 60 && Left.currentHitInfo != null; frame++)
+            Frame();
+        Assert.Null(Left.currentHitInfo);
+        manager.LoadState(StateBytes.Over(withHit!));
+        Assert.Equal(read + 1, HitInfo.ReadOnThisThread);
+        Assert.NotNull(Left.currentHitInfo);
+        Assert.Equal(withHit, Save());
     }
 
     [Fact]

@@ -82,7 +82,6 @@ public static partial class ActorFactory
     {
         foreach (var actor in endedForLoad.Values)
         {
-            actor.GetRenderer()?.HandBackMeshes();
             actor.LetGoOfKeptModifiers();
             Rest(actor);
         }
@@ -102,7 +101,7 @@ public static partial class ActorFactory
 
         var id = actor.GetActorInstanceId();
         var kept = keepAtHand && id != 0 && !endedForLoad.ContainsKey(id);
-        actor.End(keepMeshes: kept);
+        actor.End(forLoad: kept);
         if (kept)
         {
             endedForLoad.Add(id, actor);

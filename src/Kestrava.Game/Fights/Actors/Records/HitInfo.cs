@@ -45,24 +45,35 @@ public sealed class HitInfo
     public ushort createProjectileType = INVALID_PROJECTILE_TYPE;
     public SlotOpChain? createProjectileSlotOps;
 
-    private static readonly BinaryWriter scratchA = new(new MemoryStream()), scratchB = new(new MemoryStream());
+    // A hit's record as a save writes it, to tell whether a loaded record is that of a hit at hand; larger than any hit's.
+    // Each thread has its own, since fights are judged side by side.
+    [ThreadStatic] private static StateWriter? recordAtHand;
+
+    [ThreadStatic] private static long read;
+
+    /// <summary>How many hits this thread has read into new objects.</summary>
+    public static long ReadOnThisThread => read;
 
     public static HitInfo Read(BinaryReader reader)
     {
+        read++;
         var hit = new HitInfo();
         hit.ReadFromFile(reader);
         return hit;
     }
 
-    /// <summary>Whether the two would be written alike.</summary>
-    public static bool Alike(HitInfo a, HitInfo b) => ReferenceEquals(a, b) || Written(scratchA, a).SequenceEqual(Written(scratchB, b));
-
-    private static ReadOnlySpan<byte> Written(BinaryWriter writer, HitInfo hit)
+    /// <summary>
+    /// The length of <paramref name="hit"/>'s record if the state's next bytes are that record, which reading them would make
+    /// a hit alike; 0 if they are not.
+    /// </summary>
+    public static int RecordIs(HitInfo hit, StateBuffer state)
     {
-        var stream = (MemoryStream)writer.BaseStream;
-        stream.Position = 0;
+        var writer = recordAtHand ??= new(new byte[64 * 1024]);
+        var room = writer.Buffer;
+        room.Position = 0;
         hit.WriteToFile(writer);
-        return stream.GetBuffer().AsSpan(0, (int)stream.Position);
+        var written = room.bytes.AsSpan(0, room.position);
+        return written.Length <= state.length - state.position && written.SequenceEqual(state.Next(written.Length)) ? written.Length : 0;
     }
 
     public void ReadFromFile(BinaryReader reader)
