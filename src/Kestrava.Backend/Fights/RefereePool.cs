@@ -652,16 +652,22 @@ internal interface IRefereeProcess : IDisposable
 /// <summary>A referee process, run by the same runtime as the server, speaking over its standard streams.</summary>
 internal sealed class ProcessReferee(Process process) : IRefereeProcess
 {
+    /// <summary>
+    /// The collector that every referee runs, whatever the server's own: one heap, and a young generation of 4 MB. A warm
+    /// judging allocates about a megabyte, so the young generation that the runtime sizes from the processor's cache (tens
+    /// of megabytes here) was memory held for nothing, in each referee; and a server run with its collector set to one heap a
+    /// core handed that setting down to every referee, each then holding a heap and a young generation a core.
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, string> kCollector = new Dictionary<string, string>
+    {
+        ["DOTNET_gcServer"] = "0",
+        ["DOTNET_GCgen0size"] = "0x400000",
+    };
+
     public static ProcessReferee Start(string program, string[] arguments, Action<string>? splits)
     {
         Directory.CreateDirectory(arguments[^1]);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        foreach (var argument in (string[])[program, .. arguments])
-            start.ArgumentList.Add(argument);
-        var process = Process.Start(start) ?? throw new InvalidOperationException("The referee did not start.");
+        var process = Process.Start(StartOf(program, arguments)) ?? throw new InvalidOperationException("The referee did not start.");
         process.EnableRaisingEvents = true;
         // What the game logs in the referee is read and dropped, so that a full pipe never stops it.
         process.ErrorDataReceived += (_, line) =>
@@ -671,6 +677,19 @@ internal sealed class ProcessReferee(Process process) : IRefereeProcess
         };
         process.BeginErrorReadLine();
         return new ProcessReferee(process);
+    }
+
+    internal static ProcessStartInfo StartOf(string program, string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var argument in (string[])[program, .. arguments])
+            start.ArgumentList.Add(argument);
+        foreach (var (name, value) in kCollector)
+            start.Environment[name] = value;
+        return start;
     }
 
     public int Id => process.Id;

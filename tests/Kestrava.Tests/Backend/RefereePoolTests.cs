@@ -13,6 +13,26 @@ public sealed class RefereePoolTests
 {
     private static readonly TimeSpan kWarm = TimeSpan.FromMilliseconds(500);
 
+    // A server run with one collector heap a core, and a young generation of its own size, handed both down to every referee.
+    [Theory]
+    [InlineData("DOTNET_gcServer", "1")]
+    [InlineData("DOTNET_GCgen0size", "0x4000000")]
+    public void AReferee_RunsOneCollectorHeapWithASmallYoungGeneration_WhateverTheServersCollector(string setting, string servers)
+    {
+        var before = Environment.GetEnvironmentVariable(setting);
+        Environment.SetEnvironmentVariable(setting, servers);
+        try
+        {
+            var start = ProcessReferee.StartOf("Kestrava.Referee.dll", ["http://127.0.0.1/", "content", "cache", "data"]);
+            Assert.Equal(("0", "0x400000"), (start.Environment["DOTNET_gcServer"], start.Environment["DOTNET_GCgen0size"]));
+            Assert.Equal(["Kestrava.Referee.dll", "http://127.0.0.1/", "content", "cache", "data"], start.ArgumentList);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(setting, before);
+        }
+    }
+
     [Theory]
     [InlineData(1, 20, 4.0)]
     [InlineData(2, 40, 2.0)]
