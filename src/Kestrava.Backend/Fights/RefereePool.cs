@@ -653,15 +653,14 @@ internal interface IRefereeProcess : IDisposable
 internal sealed class ProcessReferee(Process process) : IRefereeProcess
 {
     /// <summary>
-    /// The collector that every referee runs, whatever the server's own: one heap, and a young generation of 4 MB. A warm
-    /// judging allocates about a megabyte, so the young generation that the runtime sizes from the processor's cache (tens
-    /// of megabytes here) was memory held for nothing, in each referee; and a server run with its collector set to one heap a
-    /// core handed that setting down to every referee, each then holding a heap and a young generation a core.
+    /// The collector that every referee runs, whatever the server's own: one heap. A server run with its collector set to one
+    /// heap a core handed that setting down to every referee, each of which plays one fight at a time on one thread and then
+    /// held a heap and a young generation a core. (A smaller young generation than the runtime's own took 10 MB more off a
+    /// warm referee, but slowed a new referee's first judging by a few hundred milliseconds.)
     /// </summary>
     internal static readonly IReadOnlyDictionary<string, string> kCollector = new Dictionary<string, string>
     {
         ["DOTNET_gcServer"] = "0",
-        ["DOTNET_GCgen0size"] = "0x400000",
     };
 
     public static ProcessReferee Start(string program, string[] arguments, Action<string>? splits)

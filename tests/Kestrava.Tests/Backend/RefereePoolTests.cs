@@ -13,23 +13,22 @@ public sealed class RefereePoolTests
 {
     private static readonly TimeSpan kWarm = TimeSpan.FromMilliseconds(500);
 
-    // A server run with one collector heap a core, and a young generation of its own size, handed both down to every referee.
-    [Theory]
-    [InlineData("DOTNET_gcServer", "1")]
-    [InlineData("DOTNET_GCgen0size", "0x4000000")]
-    public void AReferee_RunsOneCollectorHeapWithASmallYoungGeneration_WhateverTheServersCollector(string setting, string servers)
+    // A server run with one collector heap a core handed that down to every referee.
+    [Fact]
+    public void AReferee_RunsOneCollectorHeap_WhateverTheServersCollector()
     {
-        var before = Environment.GetEnvironmentVariable(setting);
-        Environment.SetEnvironmentVariable(setting, servers);
+        const string kSetting = "DOTNET_gcServer";
+        var before = Environment.GetEnvironmentVariable(kSetting);
+        Environment.SetEnvironmentVariable(kSetting, "1");
         try
         {
             var start = ProcessReferee.StartOf("Kestrava.Referee.dll", ["http://127.0.0.1/", "content", "cache", "data"]);
-            Assert.Equal(("0", "0x400000"), (start.Environment["DOTNET_gcServer"], start.Environment["DOTNET_GCgen0size"]));
+            Assert.Equal("0", start.Environment[kSetting]);
             Assert.Equal(["Kestrava.Referee.dll", "http://127.0.0.1/", "content", "cache", "data"], start.ArgumentList);
         }
         finally
         {
-            Environment.SetEnvironmentVariable(setting, before);
+            Environment.SetEnvironmentVariable(kSetting, before);
         }
     }
 
