@@ -115,6 +115,10 @@ public sealed class HeadlessReferee
             split.LeavingFrames = Leave();
             split.Leaving = split.Lap();
             split.FightScenesBuilt = FightScenesBuilt;
+            // Before the verdict goes: a judging that gives memory back loaded fighters or a stage, and took far longer.
+            split.GivenBack = RefereeMemory.GiveBackSpareRoom(split.Allocated);
+            split.GivingBack = split.Lap();
+            split.SpareRoom = RefereeMemory.SpareRoom;
             Console.Error.WriteLine(split);
         }
     }

@@ -14,6 +14,7 @@ internal sealed class JudgingSplit
     private readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
     private readonly long layoutsBefore = UiLayout.Rebuilt;
     private readonly long picturesBefore = AssetBundle.PicturesDecoded;
+    private readonly long allocatedBefore = GC.GetTotalAllocatedBytes();
 
     public TimeSpan SetUp { get; set; }
     public int SetUpFrames { get; set; }
@@ -21,6 +22,16 @@ internal sealed class JudgingSplit
     public TimeSpan Leaving { get; set; }
     public int LeavingFrames { get; set; }
     public int FightScenesBuilt { get; set; }
+
+    /// <summary>The bytes allocated since the judging began.</summary>
+    public long Allocated => GC.GetTotalAllocatedBytes() - allocatedBefore;
+
+    /// <summary>What the collector gave back to the system once the fight was left, and how long that took.</summary>
+    public long GivenBack { get; set; }
+    public TimeSpan GivingBack { get; set; }
+
+    /// <summary>The room that the collector then still held committed beyond the heap.</summary>
+    public long SpareRoom { get; set; }
 
     /// <summary>The checksum of the fight's state after the recording's frames, when a fight was played.</summary>
     public int? LastState { get; set; }
@@ -44,6 +55,7 @@ internal sealed class JudgingSplit
             + $"interface layouts run {UiLayout.Rebuilt - layoutsBefore}; "
             + $"{RefereeWire.kPicturesDecodedPrefix}{AssetBundle.PicturesDecoded - picturesBefore}; "
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
+            + $"{GivenBack >> 20} MB given back in {GivingBack.TotalMilliseconds:0.0} ms, {RefereeWire.kSpareRoomPrefix}{SpareRoom >> 20} MB; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }
 }

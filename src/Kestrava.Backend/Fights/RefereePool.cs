@@ -652,16 +652,21 @@ internal interface IRefereeProcess : IDisposable
 /// <summary>A referee process, run by the same runtime as the server, speaking over its standard streams.</summary>
 internal sealed class ProcessReferee(Process process) : IRefereeProcess
 {
+    /// <summary>
+    /// The collector that every referee runs, whatever the server's own: one heap. A server run with its collector set to one
+    /// heap a core handed that setting down to every referee, each of which plays one fight at a time on one thread and then
+    /// held a heap and a young generation a core. (A smaller young generation than the runtime's own took 10 MB more off a
+    /// warm referee, but slowed a new referee's first judging by a few hundred milliseconds.)
+    /// </summary>
+    internal static readonly IReadOnlyDictionary<string, string> kCollector = new Dictionary<string, string>
+    {
+        ["DOTNET_gcServer"] = "0",
+    };
+
     public static ProcessReferee Start(string program, string[] arguments, Action<string>? splits)
     {
         Directory.CreateDirectory(arguments[^1]);
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
-        };
-        foreach (var argument in (string[])[program, .. arguments])
-            start.ArgumentList.Add(argument);
-        var process = Process.Start(start) ?? throw new InvalidOperationException("The referee did not start.");
+        var process = Process.Start(StartOf(program, arguments)) ?? throw new InvalidOperationException("The referee did not start.");
         process.EnableRaisingEvents = true;
         // What the game logs in the referee is read and dropped, so that a full pipe never stops it.
         process.ErrorDataReceived += (_, line) =>
@@ -671,6 +676,19 @@ internal sealed class ProcessReferee(Process process) : IRefereeProcess
         };
         process.BeginErrorReadLine();
         return new ProcessReferee(process);
+    }
+
+    internal static ProcessStartInfo StartOf(string program, string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        foreach (var argument in (string[])[program, .. arguments])
+            start.ArgumentList.Add(argument);
+        foreach (var (name, value) in kCollector)
+            start.Environment[name] = value;
+        return start;
     }
 
     public int Id => process.Id;

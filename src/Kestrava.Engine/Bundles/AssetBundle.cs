@@ -193,14 +193,16 @@ public sealed class AssetBundle
         }
     }
 
-    private static Texture ReadTexture(BinaryReader body)
+    private static Texture ReadTexture(BinaryReader body, bool readsTexels)
     {
         var (encoding, filter, wrap) = ((TexelEncoding)body.ReadByte(), (TextureFilter)body.ReadByte(), (TextureWrap)body.ReadByte());
         var texture = encoding == TexelEncoding.Png
             ? Texture.FromPng(body.ReadBytes(body.ReadInt32()))
             : new Texture(body.ReadInt32(), body.ReadInt32());
-        if (encoding == TexelEncoding.Raw)
+        if (encoding == TexelEncoding.Raw && readsTexels)
             body.BaseStream.ReadExactly(texture.Pixels);
+        else if (encoding == TexelEncoding.Raw)
+            body.BaseStream.Seek((long)texture.Width * texture.Height * Texture.kBytesPerPixel, SeekOrigin.Current);
         (texture.Filter, texture.Wrap) = (filter, wrap);
         return texture;
     }
@@ -256,7 +258,9 @@ public sealed class AssetBundle
             return entry.Kind == BundleEntryKind.Text ? new TextAsset(data) : AudioClip.FromWav(data);
         }
 
-        var texture = ReadTexture(body);
+        // Where no picture is painted, a sprite's texels are left where they lie, as a stored picture's are: it takes its size,
+        // and transparent texels if anything reads them. A texture's may be data, and are read still.
+        var texture = ReadTexture(body, readsTexels: Texture.PaintsPictures || entry.Kind != BundleEntryKind.Sprite);
         Interlocked.Increment(ref picturesDecoded);
         if (entry.Kind == BundleEntryKind.Sprite)
             entry.Placement = ReadPlacement(body);

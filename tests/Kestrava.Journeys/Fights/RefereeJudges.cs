@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Kestrava.Backend.Fights;
 using Kestrava.Desktop;
 using Kestrava.Rules.Protocol.Judging;
@@ -14,6 +16,8 @@ namespace Kestrava.Journeys.Fights;
 public sealed class RefereeJudges : Journey
 {
     private const float kMazeWound = 0.5f;
+    // What a referee's collector may keep beyond the heap between judgings: the room of a young generation.
+    private const int kMostSpareRoomMegabytes = 24;
 
     private static FightController Fight => FightController.I;
     private static Profile Player => Managers.Get<Profile>();
@@ -205,6 +209,10 @@ public sealed class RefereeJudges : Journey
         {
             Assert.All(splits, line => Assert.Contains($"{RefereeWire.kScenesBuiltPrefix}1;", line));
             Assert.Contains($"{RefereeWire.kPicturesDecodedPrefix}0;", splits[^1]);
+            // Between judgings the collector holds no more than a young generation's room beyond the heap: what the boot and the
+            // first fight's loading left behind was given back.
+            var rooms = splits.Select(line => int.Parse(Regex.Match(line, Regex.Escape(RefereeWire.kSpareRoomPrefix) + "([0-9]+) MB").Groups[1].Value, CultureInfo.InvariantCulture)).ToList();
+            Assert.True(rooms.All(room => room <= kMostSpareRoomMegabytes), $"The referee's collector held {string.Join(", ", rooms)} MB beyond its heap.");
         }
     }
 

@@ -13,6 +13,25 @@ public sealed class RefereePoolTests
 {
     private static readonly TimeSpan kWarm = TimeSpan.FromMilliseconds(500);
 
+    // A server run with one collector heap a core handed that down to every referee.
+    [Fact]
+    public void AReferee_RunsOneCollectorHeap_WhateverTheServersCollector()
+    {
+        const string kSetting = "DOTNET_gcServer";
+        var before = Environment.GetEnvironmentVariable(kSetting);
+        Environment.SetEnvironmentVariable(kSetting, "1");
+        try
+        {
+            var start = ProcessReferee.StartOf("Kestrava.Referee.dll", ["http://127.0.0.1/", "content", "cache", "data"]);
+            Assert.Equal("0", start.Environment[kSetting]);
+            Assert.Equal(["Kestrava.Referee.dll", "http://127.0.0.1/", "content", "cache", "data"], start.ArgumentList);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(kSetting, before);
+        }
+    }
+
     [Theory]
     [InlineData(1, 20, 4.0)]
     [InlineData(2, 40, 2.0)]

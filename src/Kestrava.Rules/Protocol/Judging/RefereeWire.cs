@@ -24,6 +24,12 @@ public static class RefereeWire
     /// <summary>Stands in that line before the number of pictures that the judging decoded from the content's bundles.</summary>
     public const string kPicturesDecodedPrefix = "pictures decoded ";
 
+    /// <summary>
+    /// Stands in that line before the megabytes that the referee's collector still holds committed beyond its heap once the
+    /// fight was left and what it should not keep given back.
+    /// </summary>
+    public const string kSpareRoomPrefix = "the collector's room beyond the heap ";
+
     public static void Write<T>(Stream stream, T message)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(message);

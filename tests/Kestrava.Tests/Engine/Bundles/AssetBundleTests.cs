@@ -31,6 +31,36 @@ public sealed class AssetBundleTests : IDisposable
         Assert.Null(bundle.Load<Texture>("art/missing.png"));
     }
 
+    // A process that shows no picture reads a sprite's kept texels no more than a stored picture's: it takes their room only
+    // when something reads them, and then as transparent texels; its size and placement are read all the same, and a texture's
+    // texels, which may be data, stay as they were kept.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void WhereNoPictureIsPainted_ASpritesKeptTexelsAreNotRead(bool paintsPictures)
+    {
+        var texture = new Texture(1, 2) { Filter = TextureFilter.Point };
+        texture.SetPixels(texels);
+        var bytes = new AssetBundleWriter()
+            .AddSprite("art/icon.png", texture, new Vector2(0.25f, 1), new Vector4(1, 2, 3, 4), pixelsPerUnit: 50)
+            .AddTexture("art/table.png", texture)
+            .ToBytes();
+        Texture.PaintsPictures = paintsPictures;
+        try
+        {
+            var bundle = AssetBundle.FromBytes(bytes);
+            var icon = bundle.Load<Sprite>("art/icon.png")!;
+            Assert.Equal((new Vector2(1, 2), new Vector2(0.25f, 1), new Vector4(1, 2, 3, 4), 50f), (icon.Size, icon.Pivot, icon.Border, icon.PixelsPerUnit));
+            Assert.Equal(paintsPictures ? 8 : 0, icon.Texture.HeldBytes);
+            Assert.Equal(paintsPictures ? texels : [default, default], icon.Texture.Colors.ToArray());
+            Assert.Equal(texels, bundle.Load<Texture>("art/table.png")!.Colors.ToArray());
+        }
+        finally
+        {
+            Texture.PaintsPictures = true;
+        }
+    }
+
     [Fact]
     public void WritingIsRepeatableAndAnyDamageIsNoticed()
     {
