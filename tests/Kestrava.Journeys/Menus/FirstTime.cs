@@ -18,6 +18,9 @@ public sealed class FirstTime : Journey
     // The least time that a lesson's caption stands before the blow that it warns of.
     private const float kReadingSeconds = 1;
 
+    // Four seconds of frames before the return from the first fight loads the menus.
+    private const int kFrontEndHeldBackFrames = 240;
+
     public override bool StartsWithTutorialsCleared => false;
 
     private static FightController Fight => FightController.I;
@@ -85,11 +88,16 @@ public sealed class FirstTime : Journey
         game.Watch(1);
         Assert.False(HUD.I.pauseScreen.IsPaused(), "Escape did not take the lesson's fight up again.");
         Assert.True(Playtest.Shows("knock Tressa out"), "The lesson's caption did not come back after the pause.");
-        // What is left after the lessons is a short bout, not a minute of blows on a guard.
+        // What is left after the lessons is a short bout, not a minute of blows on a guard. Its return is slow, as on a busy
+        // machine: the results are pressed through while the menus are not there yet, and the welcome waits for the hub.
+        MatchManager.FrontEndHeldBackFrames = kFrontEndHeldBackFrames;
         var finish = WinTheFight(game, "first-time-lesson-won");
         Assert.True(finish < kLongestFinishSeconds, $"The first fight's finish took {finish:0} s.");
 
-        game.WaitForText("Here's a relic to welcome you", 60).Watch(1).Screenshot("first-time-welcome-relic").Press("Continue");
+        game.WaitForText("Here's a relic to welcome you", 60).Watch(1).Screenshot("first-time-welcome-relic");
+        MatchManager.FrontEndHeldBackFrames = 0;
+        Assert.True(Managers.GameState.IsCurrent("Splash") && !Managers.Get<MatchManager>().IsReturning, "The welcome came before the hub.");
+        game.Press("Continue");
         OpenTheRelic(game, "first-time-welcome-relic");
         game.WaitForText("Kittara joins your team", 60).Watch(1).Screenshot("first-time-kittara");
         Assert.Equal(2, Tutor.GetTutorialProgress(TutorialType.FTUE));

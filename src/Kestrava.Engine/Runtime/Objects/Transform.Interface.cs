@@ -89,10 +89,24 @@ public abstract partial class Transform
         InheritedHitChanges++;
     }
 
-    // A new parent may take the object into the interface or out of it: the old ancestors were marked as it left them.
+    // A new parent may take the object into the interface or out of it: the old ancestors were marked as it left them. What lies
+    // below is marked too: a branch moved outside every canvas, as a pooled piece put back and taken again, went stale there
+    // unmarked, and a stale place tells nothing further below when it moves again, so that its objects would keep the answers
+    // and draws of where they last stood in the interface.
     private void NoteParentChange()
     {
         interfaceShape++;
         NoteInterfaceChange();
+        if (InInterface)
+            MarkBelow();
+    }
+
+    private void MarkBelow()
+    {
+        foreach (var child in children)
+        {
+            (child.ChangedAfterWalk, child.ChangedAfterPaint) = (HitWalks, PaintWalks);
+            child.MarkBelow();
+        }
     }
 }

@@ -1,6 +1,9 @@
 namespace Kestrava.Game.Tutorials.Actions;
 
-/// <summary>Waits until a screen is the current one and the change to it has ended; at the earliest in the next frame.</summary>
+/// <summary>
+/// Waits until a screen is the current one and the change to it has ended, a fight's return to the menus included; at the
+/// earliest in the next frame.
+/// </summary>
 public sealed class WaitForGameStateTutorialAction : SequentialTutorialAction
 {
     [Authored] public string stateName = "";
@@ -15,6 +18,8 @@ public sealed class WaitForGameStateTutorialAction : SequentialTutorialAction
         StopAllRoutines();
     }
 
+    private static bool IsReturningFromAFight() => Managers.Exists<MatchManager>() && Managers.Get<MatchManager>().IsReturning;
+
     private IEnumerator WaitForState()
     {
         var states = Managers.GameState;
@@ -26,7 +31,9 @@ public sealed class WaitForGameStateTutorialAction : SequentialTutorialAction
             yield return null;
         }
 
-        while (states.IsTransitioning())
+        // A fight is entered and left with its screen kept current; until its return is over the menus are not there, and what
+        // follows would show over the loading screen, or under it.
+        while (states.IsTransitioning() || IsReturningFromAFight())
             yield return null;
         FinishAction();
     }

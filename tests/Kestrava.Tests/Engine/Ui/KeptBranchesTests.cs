@@ -76,6 +76,34 @@ public sealed class KeptBranchesTests : UiFixture
         }
     }
 
+    // A pooled piece, as a player's portrait in the top bar: shown, then put back on its pool outside every canvas and taken again
+    // at once into its holder, which then moves (a button came up beside it). The boxes in it that changed nothing of their own
+    // were drawn where the holder had stood, as their place had been marked stale outside the canvas, where nothing is marked.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APieceTakenBackFromOutsideTheCanvasIsDrawnWhereItNowStandsWithEverythingInIt(bool movesInThePool)
+    {
+        var holder = Box(10, 10, 300, 80);
+        var piece = Box(20, 10, 60, 60, holder);
+        for (var i = 0; i < 3; i++)
+            Box(i * 20, 10, 16, 40, piece);
+        var pool = new SceneObject("Pool");
+        DrawAndCompare("the first frame");
+        Assert.Equal(0, WalkedWhenStill());
+
+        piece.Transform.SetParent(pool.Transform, keepWorldPlace: false);
+        if (movesInThePool)
+            piece.RectTransform.AnchoredPosition += new Vector2(7, 3);
+        piece.Transform.SetParent(holder.Transform, keepWorldPlace: false);
+        piece.RectTransform.AnchoredPosition = new Vector2(20, 10);
+        holder.RectTransform.AnchoredPosition += new Vector2(56, 0);
+        DrawAndCompare("the piece taken back");
+        for (var frame = 0; frame < kSettlingFrames; frame++)
+            DrawAndCompare($"the piece taken back, frame {frame + 2}");
+        Assert.Equal(0, WalkedWhenStill());
+    }
+
     private long WalkedWhenStill() => DrawAndCompare("a still frame");
 
     // Draws a frame, then gathers the same frame again walking the whole canvas, and compares the draws; returns the objects walked.

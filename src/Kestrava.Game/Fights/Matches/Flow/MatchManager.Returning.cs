@@ -25,6 +25,12 @@ public sealed partial class MatchManager
     /// <summary>Whether a fight that has ended is still being left: its scene taken down, or cleared where it is kept.</summary>
     public bool IsReturning { get; private set; }
 
+    /// <summary>
+    /// Frames that a return holds back before it loads the menus, as a slow machine or scene would: for checks of what the
+    /// fight's end sets going while the menus are not there yet.
+    /// </summary>
+    internal static int FrontEndHeldBackFrames { get; set; }
+
     private bool IsInKeptScene => KeepsFightScene && Scenes.Active.Name == kFightScene;
 
     private static BattleInstanceServerData? CurrentRiftBattle => Rifts.currentBattleState?.battleInstances?.FirstOrDefault();
@@ -310,6 +316,8 @@ public sealed partial class MatchManager
         if (Graphics.IsAvailable)
             yield return ShowLoadingScreen(fighters, intoFight: false);
 
+        for (var frame = 0; frame < FrontEndHeldBackFrames; frame++)
+            yield return null;
         var load = Scenes.LoadAsync(kFrontEndScene);
         yield return Wait.RealSeconds(loadToFrontEndMinTime);
         // The workers paint within the loading screen's own time, while the menus load: a wait on top of it would hold the menus
