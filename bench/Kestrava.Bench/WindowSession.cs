@@ -138,12 +138,15 @@ public sealed class WindowSession : Journey
         var onCard = textures.Where(texture => texture.NativePointer != 0)
             .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? $"({texture.Width}x{texture.Height})" : texture.Name)
             .OrderByDescending(group => group.Count()).Select(group => $"{group.Key} x{group.Count()}");
+        var offCard = textures.Where(texture => texture.NativePointer == 0)
+            .GroupBy(texture => (string.IsNullOrEmpty(texture.Name) ? "" : texture.Name) + $"({texture.Width}x{texture.Height}{(texture.IsRetired ? ", retired" : "")})")
+            .OrderByDescending(group => group.Count()).Select(group => $"{group.Key} x{group.Count()}");
         var taken = DynamicResource.GetReferenceCounters().Where(each => each.Value > 0).Select(each => $"{each.Key} {each.Value}");
         var kinds = LoadedObjects.Of<EngineObject>().GroupBy(each => each.GetType().Name).OrderByDescending(group => group.Count()).Take(10)
             .Select(group => $"{group.Key} {group.Count()}");
         return $"    after a full collection: heap {GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024):0} MB live; {textures.Count} textures alive, "
             + $"{textures.Count(texture => texture.IsRetired)} retired, {textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; on the card: "
-            + string.Join(", ", onCard) + "\n    taken: " + string.Join(", ", taken) + "\n    alive: " + string.Join(", ", kinds)
+            + string.Join(", ", onCard) + "\n    alive off the card: " + string.Join(", ", offCard) + "\n    taken: " + string.Join(", ", taken) + "\n    alive: " + string.Join(", ", kinds)
             + "\n    resident by mapping: " + ResidentByMapping() + "\n    " + MemorySampler.Now()
             + "\n    retired textures held: " + HeldPaths.Describe([.. textures.Where(texture => texture.IsRetired)])
             + (Environment.GetEnvironmentVariable(kHeldKindsVariable) is { Length: > 0 } kindsAsked

@@ -12,6 +12,10 @@ public static class HeldPaths
     private const int kLongestArray = 1 << 16;
     private const int kChainShown = 7;
 
+    // The links of a chain shown, its first and its last ones; more for telling where a long chain passes.
+    private static readonly int chainShown =
+        int.TryParse(Environment.GetEnvironmentVariable("KESTRAVA_HELD_CHAIN_LINKS"), out var links) && links > 0 ? links : kChainShown;
+
     private static readonly Dictionary<Type, FieldInfo[]> fieldsOf = [];
 
     /// <summary>The chains that reach the targets, their last links grouped, the most common first, and how many no chain reached.</summary>
@@ -85,7 +89,7 @@ public static class HeldPaths
         for (object? each = target; each is not null && parents.TryGetValue(each, out var step); each = step.Parent)
             links.Add(step.Parent is null ? step.Link : $"{step.Parent.GetType().Name}.{step.Link}");
         links.Reverse();
-        var shown = links.Count <= kChainShown ? links : [links[0], "...", .. links[^(kChainShown - 1)..]];
+        var shown = links.Count <= chainShown ? links : [links[0], "...", .. links[^(chainShown - 1)..]];
         return string.Join(" > ", shown);
     }
 

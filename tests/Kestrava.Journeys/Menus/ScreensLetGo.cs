@@ -37,7 +37,7 @@ public sealed class ScreensLetGo : Journey
         var before = SceneObjects();
         Console.WriteLine($"The hub before any screen: {before.Live} scene objects alive.");
         List<LongLivedHandlers.Event>? first = null;
-        var (measuredLive, measuredPlaces) = (0, new Dictionary<string, int>());
+        var (measuredLive, measuredPlaces, firstPlaces) = (0, new Dictionary<string, int>(), new Dictionary<string, int>());
         for (var round = 1; round <= kRounds; round++)
         {
             GoThroughTheScreens(game);
@@ -48,6 +48,8 @@ public sealed class ScreensLetGo : Journey
             Console.WriteLine($"Round {round} on the hub: {live} scene objects alive, {destroyed} destroyed, {reached.Count} of them reachable ("
                 + string.Join("; ", reached.GroupBy(each => each.Chain.Split(" > ")[0]).OrderByDescending(group => group.Count())
                     .Select(group => $"{group.Count()} by {group.Key}")) + "); " + LongLivedHandlers.Describe(events));
+            Console.WriteLine("  reached by: " + string.Join("\n    ", reached.GroupBy(each => each.Chain).OrderByDescending(group => group.Count())
+                .Take(12).Select(group => $"{group.Count()} by {group.Key}")));
 
             Assert.True(events.All(each => each.Dead.Count == 0), $"Round {round}: handlers that name destroyed objects: "
                 + string.Join("; ", events.Where(each => each.Dead.Count > 0).Select(each => $"{each.Name}: {string.Join(", ", each.Dead)}")));
@@ -56,7 +58,14 @@ public sealed class ScreensLetGo : Journey
             Assert.True(live <= before.Live + kMostMoreSceneObjectsThanBefore,
                 $"Round {round}: the hub holds {live} scene objects, {before.Live} before any screen.");
             if (round == kMeasuredRound)
+            {
+                Console.WriteLine("  more than after the first round: " + string.Join("; ", places
+                    .Select(place => (place.Key, More: place.Value - firstPlaces.GetValueOrDefault(place.Key))).Where(place => place.More > 0)
+                    .OrderByDescending(place => place.More).Take(16).Select(place => $"{place.More} in {place.Key}")));
                 (measuredLive, measuredPlaces) = (live, places);
+            }
+            if (round == 1)
+                firstPlaces = places;
             if (first is null)
             {
                 first = events;

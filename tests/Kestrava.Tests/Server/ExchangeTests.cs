@@ -237,6 +237,26 @@ public sealed class ExchangeTests : ServerTestBed
         Assert.DoesNotContain(log, entry => entry.Message.Contains("hush") || entry.Message.Contains(credential));
     }
 
+    // A press's request names its callback, and the callback the screen that was pressed (a relic list, a store): once answered,
+    // with success or not, it is no longer kept for the next press of its kind, which it no longer stands in the way of; a second
+    // press while it is on its way still sends nothing.
+    [Theory]
+    [InlineData("{'data':7}", 200)]
+    [InlineData("{}", 500)]
+    public void AnAnsweredPressIsNoLongerKeptAndAPressWhileItIsOnItsWaySendsNothing(string body, int status)
+    {
+        AnswerWith(body, status);
+        var answers = 0;
+        Assert.True(new Probe().SendForPress(() => answers++));
+        Assert.False(new Probe().SendForPress(() => answers++));
+        RunUntilIdle(() => answers > 0);
+        Assert.Equal((1, 0), (answers, NetworkRequest.SentByPressesKept));
+
+        Assert.True(new Probe().SendForPress(() => answers++));
+        RunUntilIdle(() => answers > 1);
+        Assert.Equal((2, 0, 2), (answers, NetworkRequest.SentByPressesKept, server.Calls.Count));
+    }
+
     private sealed class Probe : NetworkRequest
     {
         private readonly bool signed;

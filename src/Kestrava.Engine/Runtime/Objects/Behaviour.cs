@@ -105,6 +105,7 @@ public abstract partial class Behaviour : Component
         Refresh();
         if (HasWoken)
             Send(Callback.Destroy);
+        Signals.LetGoOf(this);
     }
 
     internal sealed override void DestroyNow()

@@ -1,7 +1,10 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
 namespace Kestrava.Engine.Runtime.Objects;
 
 /// <summary>An event of a control. Authored bindings follow copies of the template; listeners added at run time do not.</summary>
-public class Signal<T>
+public class Signal<T> : ISignal
 {
     [Authored] private List<(EngineObject Target, Action<EngineObject, T> Call)>? bindings;
     private Action<T>? listeners;
@@ -19,6 +22,8 @@ public class Signal<T>
     /// <summary>Removes the run-time listeners and keeps the bindings.</summary>
     public void RemoveAll() => listeners = null;
 
+    void ISignal.LetGo() => (bindings, listeners) = (null, null);
+
     public void Raise(T value)
     {
         var snapshot = listeners;
@@ -32,7 +37,7 @@ public class Signal<T>
 }
 
 /// <summary>A <see cref="Signal{T}"/> that carries no value.</summary>
-public sealed class Signal
+public sealed class Signal : ISignal
 {
     [Authored] private Signal<bool> bindings = new();
     private Action? listeners;
@@ -50,10 +55,47 @@ public sealed class Signal
     /// <summary>Removes the run-time listeners and keeps the bindings.</summary>
     public void RemoveAll() => listeners = null;
 
+    void ISignal.LetGo()
+    {
+        ((ISignal)bindings).LetGo();
+        listeners = null;
+    }
+
     public void Raise()
     {
         var snapshot = listeners;
         bindings.Raise(true);
         snapshot?.Invoke();
     }
+}
+
+internal interface ISignal
+{
+    /// <summary>Forgets every binding and listener: its control was destroyed and will raise it no more.</summary>
+    void LetGo();
+}
+
+/// <summary>
+/// Lets the signals of a destroyed component go. A destroyed control may still be named, by the pointer's last hit or a list
+/// kept across loads, and its bindings name their targets: a screen's whole interface stayed reachable through one button.
+/// </summary>
+internal static class Signals
+{
+    private const BindingFlags kOwnFields = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> fieldsByType = new();
+
+    public static void LetGoOf(Behaviour behaviour)
+    {
+        foreach (var field in FieldsOf(behaviour.GetType()))
+            (field.GetValue(behaviour) as ISignal)?.LetGo();
+    }
+
+    private static FieldInfo[] FieldsOf(Type type) => fieldsByType.GetOrAdd(type, static type =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var level = type; level != null && level != typeof(Behaviour); level = level.BaseType)
+            fields.AddRange(level.GetFields(kOwnFields).Where(field => typeof(ISignal).IsAssignableFrom(field.FieldType)));
+        return [.. fields];
+    });
 }

@@ -19,6 +19,7 @@ public abstract partial class NetworkRequest
     {
         succeeded = requestSucceeded;
         isUnderWay = false;
+        ForgetPress();
         var callbackIsDue = true;
         if (response != null && !requestSucceeded)
         {

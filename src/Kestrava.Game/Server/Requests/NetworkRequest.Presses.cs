@@ -29,4 +29,15 @@ public abstract partial class NetworkRequest
         Send(callback);
         return true;
     }
+
+    /// <summary>How many requests that presses sent are still named, one at most of each kind.</summary>
+    public static int SentByPressesKept => sentByPresses.Count;
+
+    // An answered request no longer stands in the way of the next press. Kept, it would hold its callback, and with it the screen
+    // that was pressed (a relic list, a store), until the next press of its kind.
+    private void ForgetPress()
+    {
+        if (sentByPresses.TryGetValue(GetType(), out var sent) && sent == this)
+            sentByPresses.Remove(GetType());
+    }
 }

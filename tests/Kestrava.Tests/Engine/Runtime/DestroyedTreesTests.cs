@@ -46,6 +46,40 @@ public sealed class DestroyedTreesTests
         Assert.Equal(0, row.Transform.ChildCount);
     }
 
+    // The pointer's last hit may be a button of a fight's interface, pressed or passed over as the fight ended; its press is bound
+    // to the interface, which holds the templates of its icons. A woken button and a template's, never woken, alike.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedControlThatIsStillNamedNamesNoneOfItsBindingsTargetsNorItsListeners(bool woken)
+    {
+        var (button, slider, screen) = ShowAndLeaveAScreenOfControls(woken);
+        World.Step(0.01f);
+        Collect();
+
+        Assert.True(button.IsDestroyed && slider.IsDestroyed);
+        Assert.Equal((false, false), (button.Clicked.HasHandlers, slider.Changed.HasHandlers));
+        Assert.False(screen.TryGetTarget(out _), "The destroyed interface lived on through a binding of one of its buttons.");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static (Button Button, Slider Slider, WeakReference<SceneObject> Screen) ShowAndLeaveAScreenOfControls(bool woken)
+    {
+        var screen = woken ? new SceneObject("interface") : SceneObject.Draft("interface");
+        var holder = screen.AddComponent<Listener>();
+        holder.template = SceneObject.Draft("icon template");
+        var button = new SceneObject("pause").AddComponent<Button>();
+        button.Transform.SetParent(screen.Transform);
+        button.Clicked.Bind(holder, static listener => listener.template!.Name = "pressed");
+        button.Clicked.Add(() => holder.template!.Name = "heard");
+        var slider = new SceneObject("speed").AddComponent<Slider>();
+        slider.Transform.SetParent(screen.Transform);
+        slider.Changed.Bind(holder, static (listener, _) => listener.template!.Name = "slid");
+        var kept = new WeakReference<SceneObject>(screen);
+        EngineObject.DestroyImmediate(screen);
+        return (button, slider, kept);
+    }
+
     // A screen of rows with a template for its popup, and a button of it named from outside, as a popup's callback names it.
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static (SceneObject Button, WeakReference<SceneObject> Screen, WeakReference<SceneObject> Template, List<WeakReference<SceneObject>> Rows) ShowAndLeaveAScreen()

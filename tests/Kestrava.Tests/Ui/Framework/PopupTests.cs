@@ -308,6 +308,38 @@ public sealed class PopupTests : CoreFixture
 
     private static HashSet<Popup> LivePopups() => [.. LoadedObjects.Of<Popup>()];
 
+    // The popup is kept across loads for its next showing; once the scene changes, it names nothing of a showing that is over,
+    // whose callbacks name the screen that showed it (a relic opening, with its backdrop).
+    [Fact]
+    public void AnIdlePopupNamesNoneOfItsLastShowingsCallbacksOnceTheSceneChanges()
+    {
+        Scenes.KeepAcrossLoads(catalog.SceneObject);
+        var screen = ShowAndAnswerFor();
+        Scenes.Register("Next", () => []);
+        Scenes.Load("Next");
+        Step(2);
+        for (var round = 0; round < 3; round++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+
+        Assert.False(screen.IsAlive, "The popup kept the screen that showed it through its last description.");
+        Assert.Empty(errors);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference ShowAndAnswerFor()
+    {
+        var screen = new List<string>();
+        var data = MasterPopup.Describe("", "relic", ButtonInfo.Positive("yes"));
+        data.SetButtonCallbacks(() => screen.Add("yes"));
+        popups.ShowPopup(data);
+        Answer(0);
+        Assert.Equal(["yes"], screen);
+        return new WeakReference(screen);
+    }
+
     private MasterPopupData Message(string name)
     {
         var data = MasterPopup.Describe("", name, ButtonInfo.Negative("no"), ButtonInfo.Positive("yes"));

@@ -90,6 +90,8 @@ public partial class MasterPopup : FramedPopup
         talkingHeadController?.Hide(false);
     }
 
+    protected override void ForgetShowing() => generalPopupData = null;
+
     public override void FinishHidePopup()
     {
         startedHide = false;

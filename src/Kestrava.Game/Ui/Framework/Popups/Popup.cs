@@ -113,7 +113,12 @@ public class Popup : Behaviour, IPopup
         popupData?.OnSceneChange(this);
         // A popup kept across loads would otherwise hold the description and callbacks of a showing that is over, and through
         // them the screens of the scene that showed it; its next showing sets its own.
-        if (IsIdle)
-            (popupData, shownButtonCallbacks, shownHideCallback) = (null!, [], null);
+        if (!IsIdle)
+            return;
+        (popupData, shownButtonCallbacks, shownHideCallback) = (null!, [], null);
+        ForgetShowing();
     }
+
+    /// <summary>Lets go of what a subclass kept of a showing that is over (its own typed copy of the description), as the scene changes.</summary>
+    protected virtual void ForgetShowing() { }
 }

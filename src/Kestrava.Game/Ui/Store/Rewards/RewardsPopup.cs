@@ -41,6 +41,13 @@ public sealed partial class RewardsPopup : FramedPopup
 
     private static Profile Player => Managers.Get<Profile>();
 
+    // The relic opening's callbacks name its screen, and the screen its backdrop: kept, they outlived the opening by many fights.
+    protected override void ForgetShowing()
+    {
+        (rewardsPopupData, revealed) = (null, default);
+        sellable.Clear();
+    }
+
     public override void SetData(PopupData data)
     {
         base.SetData(data);

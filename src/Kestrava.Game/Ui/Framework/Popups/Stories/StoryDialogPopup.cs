@@ -38,6 +38,8 @@ public partial class StoryDialogPopup : VuiPopup
 
     public bool WasBackButtonPressed() => wasBackButtonPressed;
 
+    protected override void ForgetShowing() => storyDialoguePopupData = null;
+
     public override void SetData(PopupData data)
     {
         base.SetData(data);
