@@ -11,8 +11,14 @@ namespace Kestrava.Backend.Storage;
 /// </summary>
 /// <param name="ownsSource">Whether the connection's source goes with it, for a connection made alone.</param>
 /// <param name="roundTrips">Counts each time that the connection sends statements and waits for their answer, where given.</param>
-internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false, RoundTrips? roundTrips = null) : Sql
+/// <param name="endsReadsLater">
+/// Whether a read transaction's end waits to go with the connection's next statements, for a reader that reads only: the
+/// read's own end then costs no round trip of its own, and a reader left idle is ended by <see cref="EndHeldRead"/>.
+/// </param>
+internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false, RoundTrips? roundTrips = null, bool endsReadsLater = false) : Sql
 {
+    private const string kBeginRead = "BEGIN ISOLATION LEVEL REPEATABLE READ";
+
     private readonly Dictionary<string, NpgsqlCommand> commands = [];
     private readonly Dictionary<string, string> comparisons = [];
     private readonly Dictionary<string, string> standings = [];
@@ -34,6 +40,13 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private NpgsqlTransaction? transaction;
     private bool isWriting;
 
+    // On a reader that ends its reads later: whether a read begun waits to be sent, and whether one is open on the database
+    // whose end waits to go with the next statements, since when.
+    private bool readWaits;
+    private bool isReading;
+    private bool endWaits;
+    private long endedAt;
+
     // On a writer, a player's document and its version are read with its row held until the commit.
     private const string kDocumentHeld = PlayerStore.kDocument + " FOR UPDATE";
     private const string kVersionHeld = PlayerStore.kVersion + " FOR UPDATE";
@@ -43,6 +56,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override void Open()
     {
+        (readWaits, isReading, endWaits) = (false, false, false);
         waiting.Clear();
         (ahead, aheadFound) = (null, null);
         DisposeCommands();
@@ -79,10 +93,59 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             source.Dispose();
     }
 
-    // A reader sees one snapshot of the database throughout, as a reader of the file does; its connections read only.
-    protected override void BeginRead() => Begin(IsolationLevel.RepeatableRead);
+    // A reader sees one snapshot of the database throughout, as a reader of the file does; its connections read only. Where
+    // reads end later, the BEGIN goes with the read's first statements, after the end of the read before.
+    protected override void BeginRead()
+    {
+        if (!endsReadsLater)
+        {
+            Begin(IsolationLevel.RepeatableRead);
+            return;
+        }
+        if (connection is not { State: ConnectionState.Open })
+            Open();
+        readWaits = true;
+    }
 
-    protected override void EndRead() => End(commits: true);
+    protected override void EndRead()
+    {
+        if (!endsReadsLater)
+        {
+            End(commits: true);
+            return;
+        }
+        readWaits = false;
+        if (isReading)
+            (isReading, endWaits, endedAt) = (false, true, Environment.TickCount64);
+    }
+
+    public override bool HoldsEndedRead(TimeSpan idle) => endWaits && Environment.TickCount64 - endedAt >= idle.TotalMilliseconds;
+
+    /// <summary>Ends a read that waits to end, in a round trip of its own that no call waits for, for a reader that nobody uses now.</summary>
+    public override void EndHeldRead()
+    {
+        if (!endWaits)
+            return;
+        endWaits = false;
+        if (connection is not { State: ConnectionState.Open })
+            return;
+        using var command = new NpgsqlCommand("COMMIT", connection);
+        command.ExecuteNonQuery();
+    }
+
+    // The statements that go first in the next round trip: the end of a read before, and the BEGIN of the read begun.
+    private bool HasPreface => endWaits || readWaits;
+
+    private void AddPreface(NpgsqlBatch batch)
+    {
+        int at = 0;
+        if (endWaits)
+            batch.BatchCommands.Insert(at++, new NpgsqlBatchCommand("COMMIT"));
+        if (readWaits)
+            batch.BatchCommands.Insert(at, new NpgsqlBatchCommand(kBeginRead));
+        isReading |= readWaits;
+        (endWaits, readWaits) = (false, false);
+    }
 
     public override bool IsLost => connection is { State: not ConnectionState.Open };
 
@@ -160,7 +223,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 waiting.Clear();
                 End(commits: false);
                 return 0;
-            case var _ when waiting.Count > 0:
+            case var _ when waiting.Count > 0 || HasPreface:
                 using (var batch = Waiting())
                 {
                     var last = Statement(statement, values);
@@ -190,7 +253,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (ahead != null)
             return WithAhead(query, values, found => Value(found.Read() ? found.GetValue(0) : null));
         aheadFound = null;
-        if (waiting.Count == 0)
+        if (waiting.Count == 0 && !HasPreface)
         {
             hasSent = true;
             return Value(Bind(query, values).ExecuteScalar());
@@ -285,7 +348,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         DropAhead();
         query = Held(query);
-        if (waiting.Count == 0)
+        if (waiting.Count == 0 && !HasPreface)
         {
             hasSent = true;
             return Bind(query, values).ExecuteReader();
@@ -304,6 +367,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         foreach (var statement in waiting)
             batch.BatchCommands.Add(statement);
         waiting.Clear();
+        AddPreface(batch);
         hasSent = true;
         roundTrips?.One();
         return batch;
