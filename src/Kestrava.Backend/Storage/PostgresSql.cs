@@ -60,7 +60,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         waiting.Clear();
         (ahead, aheadFound) = (null, null);
         DisposeCommands();
-        connection?.Dispose();
+        Let(connection);
         (connection, transaction) = (null, null);
         connection = source.OpenConnection();
     }
@@ -88,7 +88,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void Dispose()
     {
         DisposeCommands();
-        connection?.Dispose();
+        Let(connection);
         if (ownsSource)
             source.Dispose();
     }
@@ -487,6 +487,20 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             bool flag => flag ? 1L : 0L,
             _ => value,
         };
+    }
+
+    // A connection let go in a read whose end waits is ended by the driver, which rolls that read back; where the database
+    // dropped the connection meanwhile, there is nothing left to end, and the driver's failure to send it is no failure of
+    // the call that lets it go.
+    private static void Let(NpgsqlConnection? letGo)
+    {
+        try
+        {
+            letGo?.Dispose();
+        }
+        catch (NpgsqlException)
+        {
+        }
     }
 
     private void DisposeCommands()
