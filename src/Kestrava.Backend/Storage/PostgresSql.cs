@@ -32,9 +32,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // Whether the checks of what the work read wait too, for a transaction of that work alone.
     private bool checksWait;
 
-    // A read to go with the next one, and what it found, until the work asks for it or sends anything else.
-    private (string Query, object?[] Values)? ahead;
-    private (string Query, object?[] Values, byte[]? Found)? aheadFound;
+    // Reads to go with the next one (as UTF-8 or as a value), and what they found, until the work asks for each or sends
+    // anything else.
+    private readonly List<(string Query, object?[] Values, bool IsUtf8)> ahead = [];
+    private readonly List<(string Query, object?[] Values, object? Found)> aheadFound = [];
 
     // A transaction's BEGIN goes to the database with its first statement, in the same round trip.
     private NpgsqlTransaction? transaction;
@@ -58,7 +59,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         (readWaits, isReading, endWaits) = (false, false, false);
         waiting.Clear();
-        (ahead, aheadFound) = (null, null);
+        DropAhead();
         DisposeCommands();
         Let(connection);
         (connection, transaction) = (null, null);
@@ -71,6 +72,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // not of the index pages that a serializable transaction would note, on which every two changes at once would meet.
     public override void BeginWrite()
     {
+        DropAhead();
         Begin(IsolationLevel.RepeatableRead);
         isWriting = true;
     }
@@ -78,7 +80,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void RollBackIfOpen()
     {
         waiting.Clear();
-        (ahead, aheadFound) = (null, null);
+        DropAhead();
         if (connection is not { State: ConnectionState.Open })
             Open();
         else if (transaction != null)
@@ -97,6 +99,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // reads end later, the BEGIN goes with the read's first statements, after the end of the read before.
     protected override void BeginRead()
     {
+        DropAhead();
         if (!endsReadsLater)
         {
             Begin(IsolationLevel.RepeatableRead);
@@ -109,6 +112,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override void EndRead()
     {
+        DropAhead();
         if (!endsReadsLater)
         {
             End(commits: true);
@@ -249,18 +253,22 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override object? ScalarOf(string query, object?[] values)
     {
+        if (TakeFound(query, values, out var known))
+            return known;
         query = Held(query);
-        if (ahead != null)
-            return WithAhead(query, values, found => Value(found.Read() ? found.GetValue(0) : null));
-        aheadFound = null;
+        if (ahead.Count > 0)
+            return WithAhead(query, values, FirstValue);
+        aheadFound.Clear();
         if (waiting.Count == 0 && !HasPreface)
         {
             hasSent = true;
             return Value(Bind(query, values).ExecuteScalar());
         }
         using var found = Reader(query, values);
-        return Value(found.Read() ? found.GetValue(0) : null);
+        return FirstValue(found);
     }
+
+    private static object? FirstValue(DbDataReader reader) => Value(reader.Read() ? reader.GetValue(0) : null);
 
     private static object? Value(object? value) => value switch
     {
@@ -273,12 +281,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // Text comes as the database keeps it, in UTF-8, never decoded into a string.
     protected override byte[]? Utf8Of(string query, object?[] values)
     {
-        if (aheadFound is { } known && known.Query == query && known.Values.SequenceEqual(values))
-        {
-            aheadFound = null;
-            return known.Found;
-        }
-        if (ahead != null)
+        if (TakeFound(query, values, out var known))
+            return (byte[]?)known;
+        if (ahead.Count > 0)
             return WithAhead(Held(query), values, FirstUtf8);
         using var reader = Reader(query, values);
         return FirstUtf8(reader);
@@ -286,22 +291,50 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     private static byte[]? FirstUtf8(DbDataReader reader) => reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
 
-    public override void Utf8Ahead(string query, params object?[] values) => (ahead, aheadFound) = ((query, values), null);
+    public override void Utf8Ahead(string query, params object?[] values) => Ahead(query, values, isUtf8: true);
 
-    private void DropAhead() => (ahead, aheadFound) = (null, null);
+    public override void ValueAhead(string query, params object?[] values) => Ahead(query, values, isUtf8: false);
 
-    // The read and the one told ahead go in one round trip, with what waits ahead of them; the second is kept until asked for.
+    // A read told twice goes once; one already found is found again as it was.
+    private void Ahead(string query, object?[] values, bool isUtf8)
+    {
+        if (!ahead.Exists(read => read.Query == query && read.Values.SequenceEqual(values))
+            && !aheadFound.Exists(read => read.Query == query && read.Values.SequenceEqual(values)))
+            ahead.Add((query, values, isUtf8));
+    }
+
+    private bool TakeFound(string query, object?[] values, out object? found)
+    {
+        int at = aheadFound.FindIndex(read => read.Query == query && read.Values.SequenceEqual(values));
+        found = at < 0 ? null : aheadFound[at].Found;
+        if (at >= 0)
+            aheadFound.RemoveAt(at);
+        return at >= 0;
+    }
+
+    private void DropAhead()
+    {
+        ahead.Clear();
+        aheadFound.Clear();
+    }
+
+    // The read and those told ahead go in one round trip, with what waits ahead of them; the others are kept until asked for.
+    // On a writer each is read as the writer reads it, its player's row held.
     private T WithAhead<T>(string query, object?[] values, Func<DbDataReader, T> read)
     {
-        var next = ahead!.Value;
-        ahead = null;
+        var next = ahead.ToArray();
+        DropAhead();
         using var batch = Waiting();
         batch.BatchCommands.Add(Statement(query, values));
-        batch.BatchCommands.Add(Statement(next.Query, next.Values));
+        foreach (var (nextQuery, nextValues, _) in next)
+            batch.BatchCommands.Add(Statement(Held(nextQuery), nextValues));
         using var found = batch.ExecuteReader();
         var result = read(found);
-        found.NextResult();
-        aheadFound = (next.Query, next.Values, FirstUtf8(found));
+        foreach (var (nextQuery, nextValues, isUtf8) in next)
+        {
+            found.NextResult();
+            aheadFound.Add((nextQuery, nextValues, isUtf8 ? FirstUtf8(found) : FirstValue(found)));
+        }
         return result;
     }
 

@@ -169,6 +169,11 @@ internal abstract class Sql : IDisposable
     {
     }
 
+    /// <summary>As <see cref="Utf8Ahead"/>, for a read of one value that the work then makes as any other.</summary>
+    public virtual void ValueAhead(string query, params object?[] values)
+    {
+    }
+
     /// <summary>Whether a unique key that a change meets is taken as a conflict with another's, after which it is judged again.</summary>
     protected virtual bool KeysGuardAbsence => false;
 

@@ -12,18 +12,20 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     {
         var player = await NewGuest();
         var team = player.Team;
-        await player.Send("GET user");
 
-        // A view: the session, with the end of the read before it on that reader; the player's document as the call reads it,
-        // whose read ends with the reader's next statements.
+        // A session that this server has not seen a call of is looked up first, on its own.
         Assert.Equal(2, await RoundTrips(() => player.Send("GET user")));
 
-        // A change under a request id: the session; the document with the stored answer's lookup, sent together; the writer's
+        // A view of a session seen before: the session read with the player's document as the call reads it, in one round
+        // trip with the end of the read before it on that reader; its own read ends with the reader's next statements.
+        Assert.Equal(1, await RoundTrips(() => player.Send("GET user")));
+
+        // A change under a request id: the session, the document and the stored answer's lookup, sent together; the writer's
         // checks of what the call read with its changes and the commit.
         var answers = new List<string>();
         foreach (var leader in new[] { team[2], team[0] })
         {
-            Assert.Equal(3, await RoundTrips(async () =>
+            Assert.Equal(2, await RoundTrips(async () =>
                 answers.Add((await player.Send($"PUT user/team?ids={leader}", null, ("X-KV-TRANS-ID", $"team-{answers.Count}"))).ToJsonString())));
             Assert.Equal(leader, Leader(await player.Send("GET user/team")));
         }
