@@ -151,8 +151,19 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         (endWaits, readWaits) = (false, false);
     }
 
-    // A read has nothing to keep: undone, a transaction whose connection is lost ends without a failure of its own.
-    protected override void EndFailedRead() => End(commits: false);
+    // A read has nothing to keep: undone, a transaction whose connection is lost ends without a failure of its own. Where
+    // reads end later there is no transaction of the driver's to undo: a read never sent is dropped, and one open on the
+    // database ends with the next statements as any read does (a COMMIT of a transaction that a failed statement left
+    // undone rolls it back), or with the connection where the database dropped it.
+    protected override void EndFailedRead()
+    {
+        if (!endsReadsLater)
+        {
+            End(commits: false);
+            return;
+        }
+        EndRead();
+    }
 
     public override bool IsLost => connection is { State: not ConnectionState.Open };
 
