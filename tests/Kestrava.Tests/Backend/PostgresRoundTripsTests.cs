@@ -1,3 +1,4 @@
+using System.Net;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 using Npgsql;
@@ -33,6 +34,15 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         // The first request again is answered as it was, its stored answer found with the document, and changes nothing.
         Assert.Equal(answers[0], (await player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0"))).ToJsonString());
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
+
+        // A change that the rules refuse is told so after its read alone, whose end goes with that reader's next statements
+        // as any read's does; the next view reads on as before.
+        Assert.Equal(1, await RoundTrips(async () =>
+        {
+            using var refused = await player.Raw("PUT user/team?ids=nobody", null, ("X-KV-TRANS-ID", "team-refused"));
+            Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+        }));
+        Assert.Equal(1, await RoundTrips(async () => Assert.Equal(team[0], Leader(await player.Send("GET user/team")))));
     }
 
     [PostgresFact]
