@@ -227,7 +227,9 @@ public static class BackendFigures
         using var sampler = new AllocationSampler();
         var run = new Load { IsApart = servers != null };
         TimeSpan Processor() => servers == null ? Process.GetCurrentProcess().TotalProcessorTime : TimeSpan.FromTicks(servers.Sum(server => ProcessorOf(server).Ticks));
+        long Switches() => servers == null ? SwitchesOf(Environment.ProcessId) : servers.Sum(SwitchesOf);
         (TimeSpan Processor, TimeSpan Paused, long Allocated) at = default;
+        long switchesAt = 0;
         while (await players.StandardOutput.ReadLineAsync() is { } line)
         {
             switch (line.Split(' '))
@@ -244,11 +246,13 @@ public static class BackendFigures
                     sampler.Start();
                     run.Writer = -WriterTime(servers);
                     at = (Processor(), GC.GetTotalPauseDuration(), GC.GetTotalAllocatedBytes(precise: true));
+                    switchesAt = Switches();
                     break;
                 case [PlayerLoad.kEnd]:
                     run.Writer += WriterTime(servers);
                     (run.Processor, run.Paused, run.Allocated) = (
                         Processor() - at.Processor, GC.GetTotalPauseDuration() - at.Paused, GC.GetTotalAllocatedBytes(precise: true) - at.Allocated);
+                    run.Switches = Switches() - switchesAt;
                     sampler.Stop();
                     measured?.Invoke(false);
                     break;
@@ -343,6 +347,37 @@ public static class BackendFigures
         }
     }
 
+    /// <summary>
+    /// How often the threads of a process gave up their core so far, of their own (to wait) or not: each a sleep and a
+    /// wake-up, or a preemption. Threads that ended are not counted.
+    /// </summary>
+    internal static long SwitchesOf(int process)
+    {
+        long switches = 0;
+        try
+        {
+            foreach (var task in Directory.EnumerateDirectories($"/proc/{process}/task"))
+            {
+                try
+                {
+                    foreach (var line in File.ReadLines(Path.Combine(task, "status")))
+                    {
+                        if (line.StartsWith("voluntary_ctxt_switches:", StringComparison.Ordinal) || line.StartsWith("nonvoluntary_ctxt_switches:", StringComparison.Ordinal))
+                            switches += long.Parse(line[(line.IndexOf(':') + 1)..].Trim(), CultureInfo.InvariantCulture);
+                    }
+                }
+                catch (IOException)
+                {
+                    // A thread that ended meanwhile.
+                }
+            }
+        }
+        catch (IOException)
+        {
+        }
+        return switches;
+    }
+
     internal sealed class Load
     {
         /// <summary>Whether the servers ran in processes of their own, whose allocations and pauses are not counted.</summary>
@@ -353,6 +388,7 @@ public static class BackendFigures
         public double Document { get; set; }
         public Dictionary<string, double> Figures { get; } = [];
         public TimeSpan Processor { get; set; }
+        public long Switches { get; set; }
         public TimeSpan Paused { get; set; }
         public long Allocated { get; set; }
         public string Samples { get; set; } = "";
@@ -381,7 +417,7 @@ public static class BackendFigures
                 $"{what}: {Requests} requests in {Figures["seconds"]:0.0} s ({Rate:0} a second), {Figures["refused"]} of them refused; " +
                 $"99th percentile {P99:0.0} ms, of the sign-ins {Figures["p99_signin"]:0.0} ms, of the rest {Figures["p99_rest"]:0.0} ms " +
                 $"(of the ends {Figures["p99_end"]:0.0} ms, of the others {Figures["p99_other"]:0.0} ms), " +
-                $"largest {Figures["largest"]:0.0} ms, after {Figures.GetValueOrDefault("warming_s"):0.0} s of warming; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time {own}" +
+                $"largest {Figures["largest"]:0.0} ms, after {Figures.GetValueOrDefault("warming_s"):0.0} s of warming; the server's process took {Processor.TotalMilliseconds / Requests:0.000} ms of processor time and its threads gave up their cores {Switches / Requests:0.0} times {own}" +
                 $"the players took {Figures["players_cpu_ms"]:0.000} ms a request. " +
                 $"{(Held == 0 ? "" : $"A player's document held {Document / 1e3:0.0} kB on average, and the server {Held / 1e6:0} MB of live objects after the run. ")}" +
                 $"{(IsApart ? "" : $"The server's allocation samples: {Samples}.")}");

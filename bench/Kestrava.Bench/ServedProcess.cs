@@ -67,6 +67,8 @@ public sealed class ServedProcess : IAsyncDisposable
     {
         var start = OnCores(cores, ["--serve", .. arguments]);
         (start.RedirectStandardInput, start.RedirectStandardOutput) = (true, true);
+        // The pool's threads sleep as soon as they find no work, as the standalone server's own runtime settings have them.
+        start.Environment["DOTNET_ThreadPool_UnfairSemaphoreSpinLimit"] = "0";
         var served = new ServedProcess(Process.Start(start)!);
         served.process.OutputDataReceived += (_, line) => served.Heard(line.Data);
         served.process.BeginOutputReadLine();

@@ -31,6 +31,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private readonly MaintenanceNotice maintenance = MaintenanceNotice.For(options);
     private readonly PlayerLocks players = (PlayerLocks)routes.ServiceProvider.GetService(typeof(PlayerLocks))!;
     private readonly PlayerShelf shelf = new();
+    private readonly SessionGuesses sessions = new();
 
     /// <summary>The database that the calls read and change.</summary>
     public Database Database => database;
@@ -137,10 +138,48 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         if (!operation.NeedsSession)
             return await Attempt(call, operation, default);
         var session = Tokens.SessionQuery(call.Http.Request, call.Now);
+        var hash = (string)session[0]!;
+        if (sessions.Guess(hash) is { } guessed)
+        {
+            try
+            {
+                using (await players.Take(guessed))
+                    return await Attempt(call, operation, new(session, guessed, IsGuessed: true));
+            }
+            catch (Refusal refusal) when (refusal.Status == StatusCodes.Status401Unauthorized)
+            {
+                sessions.Forget(hash);
+                throw;
+            }
+            catch (GuessMissed)
+            {
+                sessions.Forget(hash);
+            }
+        }
         var playerId = await database.ReadOneWhenFree(sql => Tokens.RequireSession(sql, session));
+        sessions.Keep(hash, playerId);
         using (await players.Take(playerId))
             return await Attempt(call, operation, new(session, playerId));
     }
+
+    /// <summary>
+    /// The player of a session guessed from its calls before, read with that player's own reads in one round trip: the
+    /// session, the player's version, its document where the shelf has none, and a change's stored answer.
+    /// </summary>
+    private string GuessedSession(Call call, Sql sql, Session session, bool isView)
+    {
+        var guessed = session.PlayerId!;
+        sql.ValueAhead(PlayerStore.kVersion, guessed);
+        if (!shelf.Holds(guessed))
+            sql.Utf8Ahead(PlayerStore.kDocument, guessed);
+        if (!isView)
+            StoredAnswers.LookAhead(call, guessed);
+        return Tokens.RequireSession(sql, session.Query!) == guessed ? guessed : throw new GuessMissed();
+    }
+
+    // A session found to be of another player than guessed, which only a clash of two hashes could make: the call is made
+    // again, its session looked up first.
+    private sealed class GuessMissed : Exception;
 
     // A fight's judging leaves the transaction that asked for it, and the call starts again with the verdict.
     private async Task<AnswerText> Attempt(Call call, Operation operation, Session session)
@@ -207,8 +246,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         if (!operation.NeedsSession)
             return Answer();
 
-        var sid = Tokens.RequireKnownSession(sql, session.Query!, session.PlayerId!);
         bool isView = HttpMethods.IsGet(call.Http.Request.Method) && !operation.SavesOnGet;
+        var sid = session.IsGuessed ? GuessedSession(call, sql, session, isView) : Tokens.RequireKnownSession(sql, session.Query!, session.PlayerId!);
         if (!isView)
             StoredAnswers.LookAhead(call, sid);
         (call.Player, var document, call.Room, var version) = shelf.Take(sql, sid);
@@ -246,8 +285,11 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
         AnswerText Answer() => Answers.Envelope(operation.Handle(call), call.Beside);
     }
 
-    /// <summary>The session's lookup and the player that it found before the call's lock was taken.</summary>
-    private readonly record struct Session(object?[]? Query, string? PlayerId);
+    /// <summary>
+    /// The session's lookup and the player that it found before the call's lock was taken, or that it was guessed to be, for
+    /// the call's reads to find again.
+    /// </summary>
+    private readonly record struct Session(object?[]? Query, string? PlayerId, bool IsGuessed = false);
 
     // Client and server sign the escaped path, the sorted "key=value" pairs, the body and the secret, in UTF-8: the body's
     // own bytes, or those of its text when it came otherwise.

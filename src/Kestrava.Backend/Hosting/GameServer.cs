@@ -53,6 +53,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>How much text the server sent its database server as values so far; none on the file.</summary>
     internal long TextSent => database.TextSent;
 
+    /// <summary>Ends now the reads that idle readers still hold on the database server, as the server does a second after each.</summary>
+    internal void EndIdleReads() => database.EndIdleReads(TimeSpan.Zero);
+
     /// <summary>Runs the sweep of the recordings that nothing needs now, as the server does now and then, in batches of the size given.</summary>
     internal Task<int> SweepRecordings(DateTime now, int batch) => population.SweepRecordings(now, batch);
 

@@ -161,6 +161,9 @@ internal sealed class PlayerShelf(int capacity)
         }
     }
 
+    /// <summary>Whether the shelf holds the player now.</summary>
+    public bool Holds(string id) => kept.ContainsKey(id);
+
     /// <summary>How many players the shelf holds.</summary>
     public int Count => Volatile.Read(ref count);
 

@@ -30,6 +30,8 @@ internal sealed partial class Database : IDisposable
     // Whether a connection is being made anew to learn whether the database is back.
     private int isTryingAnew;
     private TextWriter log = Console.Error;
+    // Ends the reads that readers left idle still hold on a database server, which would otherwise keep their snapshots.
+    private readonly Timer? idleReads;
 
     private Database(Store store, Sql writer)
     {
@@ -37,6 +39,36 @@ internal sealed partial class Database : IDisposable
         if (store.MostReaders < int.MaxValue)
             readerSlots = new SemaphoreSlim(store.MostReaders);
         lanes = [.. Enumerable.Range(0, store.Writers).Select(index => new Lane(this, index == 0 ? writer : store.OpenAnotherWriter(), index))];
+        if (store.IsShared)
+            idleReads = new Timer(_ => EndIdleReads(IdleReadsEndAfter), null, kIdleReadsLookedAt, kIdleReadsLookedAt);
+    }
+
+    private static readonly TimeSpan kIdleReadsLookedAt = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How long a reader's ended read may wait for the reader's next use before it is ended on its own.</summary>
+    public TimeSpan IdleReadsEndAfter { get; set; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>Ends on the database the reads that readers left idle for so long still hold.</summary>
+    /// <remarks>A reader that somebody took meanwhile is theirs: its read ends with their statements.</remarks>
+    public void EndIdleReads(TimeSpan idle)
+    {
+        foreach (var (reader, _) in readers)
+        {
+            if (!reader.HoldsEndedRead(idle) || !reader.InUse.TryEnter())
+                continue;
+            try
+            {
+                reader.EndHeldRead();
+            }
+            catch (Exception exception) when (store.IsItsOwn(exception) || exception is ObjectDisposedException or InvalidOperationException)
+            {
+                // A connection that the database dropped is found so by the reader's next use.
+            }
+            finally
+            {
+                reader.InUse.Exit();
+            }
+        }
     }
 
     /// <summary>The database file in the folder, made there if it is not.</summary>
@@ -187,7 +219,9 @@ internal sealed partial class Database : IDisposable
         try
         {
             reader = TakeReader(made);
-            var result = work(reader);
+            T result;
+            using (reader.InUse.EnterScope())
+                result = work(reader);
             GiveBack(reader, made);
             Answered(made);
             return result;
@@ -302,6 +336,13 @@ internal sealed partial class Database : IDisposable
 
     public void Dispose()
     {
+        if (idleReads != null)
+        {
+            // No reader is ended on its own once the readers go.
+            using var stopped = new ManualResetEvent(false);
+            if (idleReads.Dispose(stopped))
+                stopped.WaitOne();
+        }
         while (broadcasts.TryTake(out var broadcast))
             broadcast.Dispose();
         foreach (var lane in lanes)

@@ -11,8 +11,14 @@ namespace Kestrava.Backend.Storage;
 /// </summary>
 /// <param name="ownsSource">Whether the connection's source goes with it, for a connection made alone.</param>
 /// <param name="roundTrips">Counts each time that the connection sends statements and waits for their answer, where given.</param>
-internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false, RoundTrips? roundTrips = null) : Sql
+/// <param name="endsReadsLater">
+/// Whether a read transaction's end waits to go with the connection's next statements, for a reader that reads only: the
+/// read's own end then costs no round trip of its own, and a reader left idle is ended by <see cref="EndHeldRead"/>.
+/// </param>
+internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false, RoundTrips? roundTrips = null, bool endsReadsLater = false) : Sql
 {
+    private const string kBeginRead = "BEGIN ISOLATION LEVEL REPEATABLE READ";
+
     private readonly Dictionary<string, NpgsqlCommand> commands = [];
     private readonly Dictionary<string, string> comparisons = [];
     private readonly Dictionary<string, string> standings = [];
@@ -26,13 +32,21 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // Whether the checks of what the work read wait too, for a transaction of that work alone.
     private bool checksWait;
 
-    // A read to go with the next one, and what it found, until the work asks for it or sends anything else.
-    private (string Query, object?[] Values)? ahead;
-    private (string Query, object?[] Values, byte[]? Found)? aheadFound;
+    // Reads to go with the next one (as UTF-8 or as a value), and what they found, until the work asks for each or sends
+    // anything else.
+    private readonly List<(string Query, object?[] Values, bool IsUtf8)> ahead = [];
+    private readonly List<(string Query, object?[] Values, object? Found)> aheadFound = [];
 
     // A transaction's BEGIN goes to the database with its first statement, in the same round trip.
     private NpgsqlTransaction? transaction;
     private bool isWriting;
+
+    // On a reader that ends its reads later: whether a read begun waits to be sent, and whether one is open on the database
+    // whose end waits to go with the next statements, since when.
+    private bool readWaits;
+    private bool isReading;
+    private bool endWaits;
+    private long endedAt;
 
     // On a writer, a player's document and its version are read with its row held until the commit.
     private const string kDocumentHeld = PlayerStore.kDocument + " FOR UPDATE";
@@ -43,10 +57,11 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override void Open()
     {
+        (readWaits, isReading, endWaits) = (false, false, false);
         waiting.Clear();
-        (ahead, aheadFound) = (null, null);
+        DropAhead();
         DisposeCommands();
-        connection?.Dispose();
+        Let(connection);
         (connection, transaction) = (null, null);
         connection = source.OpenConnection();
     }
@@ -57,6 +72,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // not of the index pages that a serializable transaction would note, on which every two changes at once would meet.
     public override void BeginWrite()
     {
+        DropAhead();
         Begin(IsolationLevel.RepeatableRead);
         isWriting = true;
     }
@@ -64,7 +80,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void RollBackIfOpen()
     {
         waiting.Clear();
-        (ahead, aheadFound) = (null, null);
+        DropAhead();
         if (connection is not { State: ConnectionState.Open })
             Open();
         else if (transaction != null)
@@ -74,18 +90,80 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void Dispose()
     {
         DisposeCommands();
-        connection?.Dispose();
+        Let(connection);
         if (ownsSource)
             source.Dispose();
     }
 
-    // A reader sees one snapshot of the database throughout, as a reader of the file does; its connections read only.
-    protected override void BeginRead() => Begin(IsolationLevel.RepeatableRead);
+    // A reader sees one snapshot of the database throughout, as a reader of the file does; its connections read only. Where
+    // reads end later, the BEGIN goes with the read's first statements, after the end of the read before.
+    protected override void BeginRead()
+    {
+        DropAhead();
+        if (!endsReadsLater)
+        {
+            Begin(IsolationLevel.RepeatableRead);
+            return;
+        }
+        if (connection is not { State: ConnectionState.Open })
+            Open();
+        readWaits = true;
+    }
 
-    protected override void EndRead() => End(commits: true);
+    protected override void EndRead()
+    {
+        DropAhead();
+        if (!endsReadsLater)
+        {
+            End(commits: true);
+            return;
+        }
+        readWaits = false;
+        if (isReading)
+            (isReading, endWaits, endedAt) = (false, true, Environment.TickCount64);
+    }
 
-    // A read has nothing to keep: undone, a transaction whose connection is lost ends without a failure of its own.
-    protected override void EndFailedRead() => End(commits: false);
+    public override bool HoldsEndedRead(TimeSpan idle) => endWaits && Environment.TickCount64 - endedAt >= idle.TotalMilliseconds;
+
+    /// <summary>Ends a read that waits to end, in a round trip of its own that no call waits for, for a reader that nobody uses now.</summary>
+    public override void EndHeldRead()
+    {
+        if (!endWaits)
+            return;
+        endWaits = false;
+        if (connection is not { State: ConnectionState.Open })
+            return;
+        using var command = new NpgsqlCommand("COMMIT", connection);
+        command.ExecuteNonQuery();
+    }
+
+    // The statements that go first in the next round trip: the end of a read before, and the BEGIN of the read begun.
+    private bool HasPreface => endWaits || readWaits;
+
+    private void AddPreface(NpgsqlBatch batch)
+    {
+        int at = 0;
+        if (endWaits)
+            batch.BatchCommands.Insert(at++, new NpgsqlBatchCommand("COMMIT"));
+        if (readWaits)
+            batch.BatchCommands.Insert(at, new NpgsqlBatchCommand(kBeginRead));
+        isReading |= readWaits;
+        (endWaits, readWaits) = (false, false);
+    }
+
+    // A read has nothing to keep: undone, a transaction whose connection is lost ends without a failure of its own. Where
+    // reads end later there is no transaction of the driver's to undo: a read never sent is dropped, and one open on the
+    // database ends with the next statements as any read does (a COMMIT of a transaction that a failed statement left
+    // undone rolls it back), or with the connection where the database dropped it.
+    protected override void EndFailedRead()
+    {
+        if (!endsReadsLater)
+        {
+            End(commits: false);
+            return;
+        }
+        EndRead();
+    }
 
     public override bool IsLost => connection is { State: not ConnectionState.Open };
 
@@ -163,7 +241,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 waiting.Clear();
                 End(commits: false);
                 return 0;
-            case var _ when waiting.Count > 0:
+            case var _ when waiting.Count > 0 || HasPreface:
                 using (var batch = Waiting())
                 {
                     var last = Statement(statement, values);
@@ -189,18 +267,22 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override object? ScalarOf(string query, object?[] values)
     {
+        if (TakeFound(query, values, out var known))
+            return known;
         query = Held(query);
-        if (ahead != null)
-            return WithAhead(query, values, found => Value(found.Read() ? found.GetValue(0) : null));
-        aheadFound = null;
-        if (waiting.Count == 0)
+        if (ahead.Count > 0)
+            return WithAhead(query, values, FirstValue);
+        aheadFound.Clear();
+        if (waiting.Count == 0 && !HasPreface)
         {
             hasSent = true;
             return Value(Bind(query, values).ExecuteScalar());
         }
         using var found = Reader(query, values);
-        return Value(found.Read() ? found.GetValue(0) : null);
+        return FirstValue(found);
     }
+
+    private static object? FirstValue(DbDataReader reader) => Value(reader.Read() ? reader.GetValue(0) : null);
 
     private static object? Value(object? value) => value switch
     {
@@ -213,12 +295,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // Text comes as the database keeps it, in UTF-8, never decoded into a string.
     protected override byte[]? Utf8Of(string query, object?[] values)
     {
-        if (aheadFound is { } known && known.Query == query && known.Values.SequenceEqual(values))
-        {
-            aheadFound = null;
-            return known.Found;
-        }
-        if (ahead != null)
+        if (TakeFound(query, values, out var known))
+            return (byte[]?)known;
+        if (ahead.Count > 0)
             return WithAhead(Held(query), values, FirstUtf8);
         using var reader = Reader(query, values);
         return FirstUtf8(reader);
@@ -226,22 +305,50 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     private static byte[]? FirstUtf8(DbDataReader reader) => reader.Read() && !reader.IsDBNull(0) ? reader.GetFieldValue<byte[]>(0) : null;
 
-    public override void Utf8Ahead(string query, params object?[] values) => (ahead, aheadFound) = ((query, values), null);
+    public override void Utf8Ahead(string query, params object?[] values) => Ahead(query, values, isUtf8: true);
 
-    private void DropAhead() => (ahead, aheadFound) = (null, null);
+    public override void ValueAhead(string query, params object?[] values) => Ahead(query, values, isUtf8: false);
 
-    // The read and the one told ahead go in one round trip, with what waits ahead of them; the second is kept until asked for.
+    // A read told twice goes once; one already found is found again as it was.
+    private void Ahead(string query, object?[] values, bool isUtf8)
+    {
+        if (!ahead.Exists(read => read.Query == query && read.Values.SequenceEqual(values))
+            && !aheadFound.Exists(read => read.Query == query && read.Values.SequenceEqual(values)))
+            ahead.Add((query, values, isUtf8));
+    }
+
+    private bool TakeFound(string query, object?[] values, out object? found)
+    {
+        int at = aheadFound.FindIndex(read => read.Query == query && read.Values.SequenceEqual(values));
+        found = at < 0 ? null : aheadFound[at].Found;
+        if (at >= 0)
+            aheadFound.RemoveAt(at);
+        return at >= 0;
+    }
+
+    private void DropAhead()
+    {
+        ahead.Clear();
+        aheadFound.Clear();
+    }
+
+    // The read and those told ahead go in one round trip, with what waits ahead of them; the others are kept until asked for.
+    // On a writer each is read as the writer reads it, its player's row held.
     private T WithAhead<T>(string query, object?[] values, Func<DbDataReader, T> read)
     {
-        var next = ahead!.Value;
-        ahead = null;
+        var next = ahead.ToArray();
+        DropAhead();
         using var batch = Waiting();
         batch.BatchCommands.Add(Statement(query, values));
-        batch.BatchCommands.Add(Statement(next.Query, next.Values));
+        foreach (var (nextQuery, nextValues, _) in next)
+            batch.BatchCommands.Add(Statement(Held(nextQuery), nextValues));
         using var found = batch.ExecuteReader();
         var result = read(found);
-        found.NextResult();
-        aheadFound = (next.Query, next.Values, FirstUtf8(found));
+        foreach (var (nextQuery, nextValues, isUtf8) in next)
+        {
+            found.NextResult();
+            aheadFound.Add((nextQuery, nextValues, isUtf8 ? FirstUtf8(found) : FirstValue(found)));
+        }
         return result;
     }
 
@@ -288,7 +395,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         DropAhead();
         query = Held(query);
-        if (waiting.Count == 0)
+        if (waiting.Count == 0 && !HasPreface)
         {
             hasSent = true;
             return Bind(query, values).ExecuteReader();
@@ -307,6 +414,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         foreach (var statement in waiting)
             batch.BatchCommands.Add(statement);
         waiting.Clear();
+        AddPreface(batch);
         hasSent = true;
         roundTrips?.One();
         return batch;
@@ -426,6 +534,20 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             bool flag => flag ? 1L : 0L,
             _ => value,
         };
+    }
+
+    // A connection let go in a read whose end waits is ended by the driver, which rolls that read back; where the database
+    // dropped the connection meanwhile, there is nothing left to end, and the driver's failure to send it is no failure of
+    // the call that lets it go.
+    private static void Let(NpgsqlConnection? letGo)
+    {
+        try
+        {
+            letGo?.Dispose();
+        }
+        catch (NpgsqlException)
+        {
+        }
     }
 
     private void DisposeCommands()

@@ -146,7 +146,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override Sql OpenReader()
     {
-        var reader = new PostgresSql(reading, roundTrips: roundTrips);
+        var reader = new PostgresSql(reading, roundTrips: roundTrips, endsReadsLater: true);
         reader.Open();
         return reader;
     }

@@ -53,6 +53,20 @@ internal abstract class Sql : IDisposable
     }
 
     /// <summary>
+    /// Whether a read transaction that ended still waits to be ended on the database, and has waited at least so long: a
+    /// reader of a database server sends a read's end with its next statements. A file's reader never holds one.
+    /// </summary>
+    public virtual bool HoldsEndedRead(TimeSpan idle) => false;
+
+    /// <summary>Ends on the database a read that waits to end, for a reader that nobody is using.</summary>
+    public virtual void EndHeldRead()
+    {
+    }
+
+    /// <summary>Held by whoever uses the connection, so that a reader left idle is ended only while nobody uses it.</summary>
+    public Lock InUse { get; } = new();
+
+    /// <summary>
     /// Whether the connection was lost with its transaction, as a database server may drop it or a statement that outlasted its
     /// wait may break it; the next transaction makes it again. A database file is never lost so.
     /// </summary>
@@ -152,6 +166,11 @@ internal abstract class Sql : IDisposable
     /// database server is sent both in one round trip. Whatever else the work sends first, it is read only when asked.
     /// </summary>
     public virtual void Utf8Ahead(string query, params object?[] values)
+    {
+    }
+
+    /// <summary>As <see cref="Utf8Ahead"/>, for a read of one value that the work then makes as any other.</summary>
+    public virtual void ValueAhead(string query, params object?[] values)
     {
     }
 

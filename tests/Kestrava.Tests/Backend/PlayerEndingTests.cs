@@ -58,7 +58,9 @@ public sealed partial class PlayerEndingTests : ServerFixture
         using var strangers = await Open(there, stranger.Cookie, "rooms/us");
         await Introduce(strangers, stranger);
         Assert.Equal(RoomProtocol.kNoRandomMatchFound, (int)(await Ask(strangers, new() { ["op"] = RoomProtocol.kOpJoinRandomRoom }))["rc"]!);
-        // The session is gone, and the access token that the game held hears nothing more on a connection of its own.
+        // The session is gone, also for a server that has seen its calls before, and the access token that the game held hears
+        // nothing more on a connection of its own.
+        Assert.Equal("InvalidSessionToken", $"{await player.Send("GET user")}");
         await Assert.ThrowsAnyAsync<WebSocketException>(() => Open(there, player.Cookie, "rooms/us"));
         if (isReset)
         {

@@ -1,4 +1,7 @@
+using System.Net;
 using Kestrava.Backend.Players;
+using Kestrava.Backend.Storage;
+using Npgsql;
 
 namespace Kestrava.Tests.Backend;
 
@@ -10,17 +13,20 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     {
         var player = await NewGuest();
         var team = player.Team;
-        await player.Send("GET user");
 
-        // A view: the session, the player's document as the call reads it, the read's end.
-        Assert.Equal(3, await RoundTrips(() => player.Send("GET user")));
+        // A session that this server has not seen a call of is looked up first, on its own.
+        Assert.Equal(2, await RoundTrips(() => player.Send("GET user")));
 
-        // A change under a request id: the session; the document with the stored answer's lookup, sent together; the read's
-        // end; the writer's checks of what the call read with its changes and the commit.
+        // A view of a session seen before: the session read with the player's document as the call reads it, in one round
+        // trip with the end of the read before it on that reader; its own read ends with the reader's next statements.
+        Assert.Equal(1, await RoundTrips(() => player.Send("GET user")));
+
+        // A change under a request id: the session, the document and the stored answer's lookup, sent together; the writer's
+        // checks of what the call read with its changes and the commit.
         var answers = new List<string>();
         foreach (var leader in new[] { team[2], team[0] })
         {
-            Assert.Equal(4, await RoundTrips(async () =>
+            Assert.Equal(2, await RoundTrips(async () =>
                 answers.Add((await player.Send($"PUT user/team?ids={leader}", null, ("X-KV-TRANS-ID", $"team-{answers.Count}"))).ToJsonString())));
             Assert.Equal(leader, Leader(await player.Send("GET user/team")));
         }
@@ -28,6 +34,15 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         // The first request again is answered as it was, its stored answer found with the document, and changes nothing.
         Assert.Equal(answers[0], (await player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0"))).ToJsonString());
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
+
+        // A change that the rules refuse is told so after its read alone, whose end goes with that reader's next statements
+        // as any read's does; the next view reads on as before.
+        Assert.Equal(1, await RoundTrips(async () =>
+        {
+            using var refused = await player.Raw("PUT user/team?ids=nobody", null, ("X-KV-TRANS-ID", "team-refused"));
+            Assert.Equal(HttpStatusCode.BadRequest, refused.StatusCode);
+        }));
+        Assert.Equal(1, await RoundTrips(async () => Assert.Equal(team[0], Leader(await player.Send("GET user/team")))));
     }
 
     [PostgresFact]
@@ -64,6 +79,23 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
         Assert.Equal((8, 8), (started, ended));
+    }
+
+    [PostgresFact]
+    public async Task AReadLeftOpenOnAnIdleReaderIsEndedSoThatItHoldsNothingBackOnTheDatabase()
+    {
+        var player = await NewGuest();
+        await player.Send("GET user");
+        Server.EndIdleReads();
+
+        // A read holds its tables until it ends: a change of the schema, as another server's upgrade makes, would wait for it.
+        using var outside = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        await outside.OpenAsync();
+        using var locking = new NpgsqlCommand("BEGIN; LOCK TABLE players, tokens IN ACCESS EXCLUSIVE MODE NOWAIT; ROLLBACK", outside);
+        await locking.ExecuteNonQueryAsync();
+
+        // The reader is used again as before.
+        Assert.Equal(player.Team[0], Leader(await player.Send("GET user/team")));
     }
 
     private async Task<long> Statements(Func<Task> call)
