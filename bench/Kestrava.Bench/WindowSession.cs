@@ -199,7 +199,17 @@ public sealed class WindowSession : Journey
             + $"{textures.Count} alive, {textures.Sum(texture => texture.HeldBytes) / kMegabyte:0} MB of pixels kept, "
             + $"{textures.Count(texture => texture.Name == "Sprite atlas")} atlas pages; {GlyphAtlas.Count} glyphs; "
             + $"{DynamicResource.GetReferenceCounters().Count(each => each.Value > 0)} resources taken; {Pools()}; " + string.Join(", ", kinds)
-            + "; " + CardByOwner(textures);
+            + "; " + CardByOwner(textures) + "; " + Music(objects.OfType<AudioSource>());
+    }
+
+    // The music that sources play (clips longer than any effect), at their volumes, and the samples the menus' tracks hold.
+    private static string Music(IEnumerable<AudioSource> sources)
+    {
+        const float kLongestEffectSeconds = 10;
+        var playing = sources.Where(static source => !source.IsDestroyed && source.IsPlaying && source.Clip?.Length > kLongestEffectSeconds)
+            .Select(static source => $"{source.Clip!.Name} at {source.Volume:0.00}").ToList();
+        return $"music playing: {(playing.Count > 0 ? string.Join(", ", playing) : "none")}; "
+            + $"the menus' tracks hold {MusicManager.TrackBytesHeld() / (1024.0 * 1024):0.0} MB";
     }
 
     // The driver's copies by owner, the largest first, with the smaller levels of those sampled so, and the C heap's own mappings,

@@ -26,7 +26,9 @@ public static class StartupScene
         var canvas = Kit.Piece<Canvas>("Menus").Holding(Screens());
         (canvas.Mode, canvas.Camera) = (CanvasMode.Camera, rig.primaryUICamera);
         canvas.PlaneDistance = -rig.cameraDefaultMarker!.LocalPosition.Z;
-        return [bootstrapper.SceneObject, rig.SceneObject, canvas.SceneObject];
+        // The player's track, as the menus start and again as they come back after a fight.
+        var music = SceneObject.Draft("MenuMusic").AddComponent<PlayMusic>();
+        return [bootstrapper.SceneObject, rig.SceneObject, canvas.SceneObject, music.SceneObject];
     }
 
     // From back to front.

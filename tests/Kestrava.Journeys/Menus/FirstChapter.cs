@@ -18,6 +18,8 @@ public sealed class FirstChapter : Journey
 
     public override void Play(Playtest game)
     {
+        // The menus play the player's track from the first of them, its intro first.
+        game.WaitUntil(static () => PlaysTheChosenTrack(), 10, "the chosen menu track to play at the first menu");
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
             .WaitForScreen("CityMap").Watch(3).Press("Quayside").WaitForScreen("ChapterMap").Watch(3).Screenshot("chapter-map");
@@ -62,6 +64,18 @@ public sealed class FirstChapter : Journey
 
     private static HashSet<AudioClip> MenuTrackClips() =>
         [.. Managers.Get<KVAudioSettings>().GetMusicTrackDatas().SelectMany(static track => new[] { track.introClip, track.loopClip }).OfType<AudioClip>()];
+
+    // The piece on top of the music is the player's track, begun with its intro, and a live source plays its loop, or is to
+    // play it once the intro ends, at a volume above silence.
+    private static bool PlaysTheChosenTrack()
+    {
+        if (!Managers.Exists<MusicManager>())
+            return false;
+        var track = Managers.Get<KVAudioSettings>().GetCurrentMusicTrack()!;
+        return Managers.Get<MusicManager>().IsAlreadyPlayingMusicTrack(track.introClip, track.loopClip)
+            && LoadedObjects.Of<AudioSource>().Any(source => !source.IsDestroyed && source.Clip == track.loopClip
+                && source.IsPlaying && source.Volume > 0 && !source.Mute);
+    }
 
     // The clips that live sources still name, with the samples they hold.
     private static List<AudioClip> SoundsHeldByLiveSources()
@@ -115,7 +129,9 @@ public sealed class FirstChapter : Journey
             Assert.Equal((fight + 1, 0, 0), (fight + 1, DataLoader.UnplayedActorDatas, ActorFactory.IdleRecords()));
             Assert.True(FreeRoom.Unused < kMostUnusedOnTheMap,
                 $"The map after fight {fight + 1} kept {FreeRoom.Unused / (1024 * 1024)} MB of the managed heap committed and unused.");
-            // The stage's music went with the fight: what the map's sources hold is the menus' own.
+            // The stage's music went with the fight, and the menus' track is back, made again as the fight was left: what the
+            // map's sources hold is the menus' own.
+            game.WaitUntil(static () => PlaysTheChosenTrack(), 10, $"the chosen menu track to play again on the map after fight {fight + 1}");
             var heard = SoundsHeldByLiveSources();
             Assert.True(heard.All(static clip => MenuTrackClips().Contains(clip) || clip.Length < kLongestEffectSeconds),
                 $"The map after fight {fight + 1} holds {string.Join(", ", heard.Select(static clip => $"{clip.Name} ({clip.HeldBytes / 1024} kB)"))}.");

@@ -12,12 +12,16 @@ public sealed class PlayMusic : Behaviour
 
     private MusicManager? music;
 
+    // The general source, never a fight's: how a menu's music starts is no part of any fight.
+    private static SystemRandomizer Chance => Randomizer.GetInstance();
+
     protected override void Start()
     {
         if (Managers.Get<KVAudioSettings>().GetCurrentMusicTrack() is not { } track) return;
 
         var isFirstTime = playedBeforeNames.Add(track.loopClip.Name);
-        var intro = (isFirstTime && alwaysPlayIntroFirstTime) || Dice.Value <= chanceToPlayIntro ? track.introClip : null;
+        var withIntro = (isFirstTime && alwaysPlayIntroFirstTime) || Chance.EvaluateProbability(chanceToPlayIntro);
+        var intro = withIntro ? track.introClip : null;
 
         music = Managers.Get<MusicManager>();
         var player = music.Play(intro, track.loopClip);
@@ -32,7 +36,7 @@ public sealed class PlayMusic : Behaviour
     private void StartMidway(MusicPlayer player, MusicTrackData track)
     {
         var times = track.randomizedLoopTimes;
-        player.musicPlayer2.Time = times.Length > 0 ? times[Dice.Range(0, times.Length)] : Dice.Range(0, track.loopClip.Length);
+        player.musicPlayer2.Time = times.Length > 0 ? times[Chance.Range(0, times.Length)] : Chance.Range(0f, track.loopClip.Length);
         player.SetVolume(0);
         player.FadeIn(fadeInTime, 0);
     }

@@ -114,6 +114,112 @@ public sealed class AudioTests : CoreFixture
         Assert.True(music.IsAlreadyPlayingMusicTrack(intro, loop));
     }
 
+    // Whether a track first heard always plays its intro, the chance of an intro, whether the track was heard before, what plays.
+    public static TheoryData<bool, float, bool, bool> IntroCases => new()
+    {
+        { true, 0, false, true },
+        { true, 0, true, false },
+        { false, 0, false, false },
+        { false, 1, true, true },
+    };
+
+    [Theory, MemberData(nameof(IntroCases))]
+    public void AMenusMusicPlaysTheChosenTrackWithItsIntroFirstOrByChanceAndElseFadesInPartWayThroughItsLoop(
+        bool alwaysPlayIntroFirstTime, float chanceToPlayIntro, bool heardBefore, bool withIntro)
+    {
+        var music = MenuMusic();
+        var track = ChosenTrack(randomizedLoopTimes: [0.125f, 0.25f]);
+        if (heardBefore)
+            Leave(EnterMenu());
+
+        EnterMenu(alwaysPlayIntroFirstTime, chanceToPlayIntro);
+
+        var intro = withIntro ? track.introClip : null;
+        Assert.True(music.IsAlreadyPlayingMusicTrack(intro, track.loopClip));
+        var player = music.Transform.Children.Select(static child => child.SceneObject.GetComponent<MusicPlayer>()!)
+            .Single(player => player.musicPlayer2.Clip == track.loopClip && player.musicPlayer1.Clip == intro);
+        Assert.True(player.musicPlayer2.IsPlaying);
+        if (withIntro)
+        {
+            Assert.True(player.musicPlayer1.IsPlaying);
+            Assert.Equal(0, player.musicPlayer2.Time);
+            return;
+        }
+
+        // Part way through, where the track allows, and from silence up to the music's volume over the fade's two seconds.
+        Assert.Contains(player.musicPlayer2.TimeSamples, track.randomizedLoopTimes.Select(static time => (int)(time * Mixer.kFrequency)));
+        Step(60);
+        Assert.InRange(player.musicPlayer2.Volume, 0.2f, 0.4f);
+        Step(70);
+        Assert.Equal((0.6f, 0.6f), (player.volume, player.musicPlayer2.Volume));
+    }
+
+    [Fact]
+    public void ATrackPickedWhileAMenuPlaysCountsAsHeardAndAMenuWithoutTracksPlaysNothing()
+    {
+        var music = MenuMusic();
+        EnterMenu();
+        Assert.Equal(0, music.Transform.ChildCount);
+
+        var first = ChosenTrack();
+        var menu = EnterMenu();
+        var (picked, later) = (Track(), Track());
+        Managers.Get<KVAudioSettings>().musicTrackDatas = [first, picked, later];
+        music.Clear();
+        music.PlayMusicTrack(picked);
+        Leave(menu);
+
+        // The next menu does not force the picked track's intro; once no menu is left, a pick is no longer noted.
+        Leave(EnterMenu(chanceToPlayIntro: 0));
+        Assert.True(music.IsAlreadyPlayingMusicTrack(null, picked.loopClip));
+        music.PlayMusicTrack(later);
+        EnterMenu(chanceToPlayIntro: 0);
+        Assert.True(music.IsAlreadyPlayingMusicTrack(later.introClip, later.loopClip));
+    }
+
+    private static MusicManager MenuMusic()
+    {
+        var music = Create<MusicManager>();
+        Managers.Set(music);
+        return music;
+    }
+
+    // Which tracks have played is kept for the process, so every track has names of its own.
+    private static MusicTrackData Track(float[]? randomizedLoopTimes = null)
+    {
+        var name = Guid.NewGuid().ToString();
+        return new MusicTrackData
+        {
+            guid = name,
+            introClip = Clip(name + " intro"),
+            loopClip = Clip(name + " loop"),
+            randomizedLoopTimes = randomizedLoopTimes ?? [],
+        };
+    }
+
+    private static MusicTrackData ChosenTrack(float[]? randomizedLoopTimes = null)
+    {
+        var track = Track(randomizedLoopTimes);
+        Managers.Get<KVAudioSettings>().musicTrackDatas = [track];
+        Preferences.SetString(KVAudioSettings.kChosenMusicTrackKey, track.guid);
+        return track;
+    }
+
+    // A menu scene's music, started as its scene starts.
+    private static PlayMusic EnterMenu(bool alwaysPlayIntroFirstTime = true, float chanceToPlayIntro = 1)
+    {
+        var menu = Create<PlayMusic>();
+        (menu.alwaysPlayIntroFirstTime, menu.chanceToPlayIntro) = (alwaysPlayIntroFirstTime, chanceToPlayIntro);
+        Step(1);
+        return menu;
+    }
+
+    private static void Leave(PlayMusic menu)
+    {
+        EngineObject.Destroy(menu.SceneObject);
+        Step(1);
+    }
+
     private static AudioClip Clip(string name, float level = 0) =>
         AudioClip.FromSamples(name, Enumerable.Repeat(level, Mixer.kFrequency / 2).ToArray());
 }
