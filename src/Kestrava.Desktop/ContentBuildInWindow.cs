@@ -1,5 +1,6 @@
 using System.Runtime;
 using Kestrava.Assets.Building;
+using Kestrava.Engine.Platform;
 
 namespace Kestrava.Desktop;
 
@@ -70,12 +71,18 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
     // allocations of that size, which the game never makes, and the ordinary collections of play do not give it back: a first
     // start held the whole of it through every later fight. One collection that compacts everything and returns what is free
     // to the system ends the build; the game has not started yet, so no frame waits for it.
+    // The painters' surfaces and pictures live in the C heap, freed only as their finalizers run, and each of the build's
+    // workers drew into an arena of its own: the C library gives back an arena's free pages only where they lie at its end,
+    // so the pages freed between blocks still in use stay with the process until the heap is trimmed.
     private static void HandBackTheBuildsMemory()
     {
         var before = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.ReturnFreePages();
         var after = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        Log.Info($"The content build's memory is handed back: the managed heap holds {after / kMegabyte} MB, against {before / kMegabyte} MB.");
+        Log.Info($"The content build's memory is handed back: the managed heap holds {after / kMegabyte} MB, against {before / kMegabyte} MB; the C heap is trimmed.");
     }
 }

@@ -1,5 +1,8 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Threading;
 using Kestrava.Desktop;
+using Kestrava.Engine.Platform;
 using Kestrava.Tests.Core;
 
 namespace Kestrava.Tests.Desktop;
@@ -65,6 +68,55 @@ public sealed class ContentBuildInWindowTests : CoreFixture
         Assert.Equal(ContentBuildInWindow.Outcome.Built, outcome);
         var committed = GC.GetGCMemoryInfo().TotalCommittedBytes;
         Assert.True(committed < atItsHeight - kLeft * 3 / 4, $"{committed >> 20} MB committed after the build, {atItsHeight >> 20} MB at its height");
+    }
+
+    // As the painters leave their surfaces: blocks of the C heap drawn on a worker, between small ones still in use, and freed
+    // only by the finalizer of a holder that was dropped without being disposed.
+    [Fact]
+    public unsafe void TheCHeapsPagesThatTheBuildFreedAreHandedBackBeforeTheGameStarts()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+        const int kBlock = 64 * 1024;
+        const int kBlocks = 1024;
+        NativeHeap.KeepLargeBlocksApart();
+        var freed = new nint[kBlocks];
+        var kept = new nint[kBlocks];
+        var drawing = new BlobItem("alda", 1, ["Assets/Puppets"], () =>
+        {
+            for (var i = 0; i < kBlocks; i++)
+            {
+                freed[i] = (nint)NativeMemory.Alloc(kBlock);
+                new Span<byte>((void*)freed[i], kBlock).Fill(1);
+                kept[i] = (nint)NativeMemory.Alloc(64);
+            }
+            DropUndisposed(freed);
+            return [1, 1, (byte)'a', 255, 255, 255, 255, 0, 0, 0, 0, 255, 255, 255, 255, 0, 0, 0, 0];
+        }, "Alda");
+
+        try
+        {
+            var outcome = Run(new PressingHost(), engine => Build(engine, () => "{}", drawing));
+
+            Assert.Equal(ContentBuildInWindow.Outcome.Built, outcome);
+            var resident = freed.Sum(block => MemoryPages.ResidentBytes(new ReadOnlySpan<byte>((void*)block, kBlock)));
+            Assert.InRange(resident, 0, (long)kBlock * kBlocks / 4);
+        }
+        finally
+        {
+            foreach (var block in kept) NativeMemory.Free((void*)block);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void DropUndisposed(nint[] blocks) => _ = new NativeHolder(blocks);
+
+    private sealed unsafe class NativeHolder(nint[] blocks)
+    {
+        ~NativeHolder()
+        {
+            foreach (var block in blocks) NativeMemory.Free((void*)block);
+        }
     }
 
     private static ContentBuildInWindow.Outcome Run(PressingHost host, Func<Func<Func<string>, string>, ContentBuild> build) =>
