@@ -89,7 +89,7 @@ command.SetAction(async (parsed, stopping) =>
         referees?.Serve(server.Root);
         Console.WriteLine($"Listening on {server.Root}");
         Console.WriteLine($"STUN on {server.StunPort}");
-        Console.WriteLine(referees == null ? "Wins are judged by their time and counts only" : $"Fights are played again by {refereeProgram}, by up to {referees.Size} referees at once");
+        Console.WriteLine(referees == null ? "Wins are judged by their time and counts only" : $"Fights are played again by {refereeProgram}, by up to {referees.Size} {(referees.Size == 1 ? "referee" : "referees")} at once");
         await Task.Delay(Timeout.Infinite, stopping).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }

@@ -106,7 +106,12 @@ internal static class FightRefereeing
         try
         {
             call.Verdict = await call.Options.Referee!.JudgeAsync(fightCase, abandoned, call.RefereePlace);
-            call.Options.Log.WriteLine($"The referee answered for fight {fightCase.FightId} of player {call.Player.Id} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms");
+            // A refusal may be the pool's own, when the referees ended while they played it: none of them answered then, and
+            // the line that follows says why.
+            var took = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            call.Options.Log.WriteLine(call.Verdict.Refusal == null
+                ? $"The referee answered for fight {fightCase.FightId} of player {call.Player.Id} in {took:0} ms"
+                : $"The judging of fight {fightCase.FightId} of player {call.Player.Id} ended in a refusal after {took:0} ms");
         }
         catch (RefereeUnavailableException exception)
         {

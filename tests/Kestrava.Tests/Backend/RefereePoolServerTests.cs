@@ -65,6 +65,8 @@ public sealed class RefereePoolServerTests : ServerFixture
         Assert.Equal(nameof(ServerExceptionCode.InvalidFight), (string)refused!);
         Assert.Equal(0, await player.Coins());
         Assert.Contains($"Refused the end of fight {poisoned} of player {player.Id}: 2 referees ended or stopped answering while they played it", ServerLog);
+        // No referee answered for it: the log must not say that one did.
+        Assert.DoesNotContain($"The referee answered for fight {poisoned}", ServerLog);
 
         // The pool still judges.
         Assert.True(await NewWinPaid(), ServerLog);
