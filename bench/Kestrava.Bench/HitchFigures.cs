@@ -41,7 +41,8 @@ public sealed class HitchFigures : Journey
             Graphics.DrawFrame();
             drawing += ThreadTime.Now - drawStart;
         };
-        var firstFrames = new List<(int Frame, double Ms, double OnCoreMs, double DrawingMs, int Compiled, double PaintedMs, int Collections)>();
+        var firstFrames = new List<(int Frame, double Ms, double OnCoreMs, double DrawingMs, int Compiled, double PaintedMs, int Collections,
+            long Waits, double ProcessMs)>();
         var fightCollections = new List<string>();
         var (paintingFrames, compilingFrames, fightPainting, fightCompiled) = (0, 0, TimeSpan.Zero, 0);
         using var detail = HitchDetail.StartIfAsked();
@@ -49,6 +50,10 @@ public sealed class HitchFigures : Journey
         sampler?.Start();
         var fightStarted = (Gen: (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)), GC.GetTotalPauseDuration(),
             GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalAllocatedBytes(precise: true));
+        // What the loading left in the young generations, which the fight's first collection takes up, and what the first frames add.
+        var young = GC.GetGCMemoryInfo().GenerationInfo;
+        var leftYoung = $"{young[0].SizeAfterBytes / 1024} and {young[1].SizeAfterBytes / 1024} kB";
+        var firstAllocated = (MainThread: 0L, All: 0L);
         while (frames < kMostFrames && FightController.Exists() && Fight.GetWinState() == WinState.NO_WINNER_YET)
         {
             if (frames - lastTagCall >= kFramesBetweenTags && Fight.CanTagInActor(1, nextTeammate))
@@ -60,12 +65,14 @@ public sealed class HitchFigures : Journey
             var (collections, fullCollections, paused, compiled, compiling, painting) = (GC.CollectionCount(0), GC.CollectionCount(2),
                 GC.GetTotalPauseDuration(), JitInfo.GetCompiledMethodCount(), JitInfo.GetCompilationTime(), Painting.PaintedOnMainThread);
             detail?.FrameStarting();
+            var (waits, process) = (ThreadTime.Waits, ThreadTime.OfProcess);
             var onCore = ThreadTime.Now;
             drawing = TimeSpan.Zero;
             var started = Stopwatch.GetTimestamp();
             World.Step(host.FrameSeconds, draw);
             var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             onCore = ThreadTime.Now - onCore;
+            (waits, process) = (ThreadTime.Waits - waits, ThreadTime.OfProcess - process);
             Graphics.Finish();
             var (paintedNow, compiledNow) = (Painting.PaintedOnMainThread - painting, JitInfo.GetCompiledMethodCount() - compiled);
             (paintingFrames, compilingFrames) = (paintingFrames + (paintedNow > TimeSpan.Zero ? 1 : 0), compilingFrames + (compiledNow > 0 ? 1 : 0));
@@ -86,8 +93,10 @@ public sealed class HitchFigures : Journey
             {
                 slowestFirst = Math.Max(slowestFirst, elapsed);
                 firstFrames.Add((frames, elapsed, onCore.TotalMilliseconds, drawing.TotalMilliseconds, (int)compiledNow,
-                    paintedNow.TotalMilliseconds, GC.CollectionCount(0) - collections));
+                    paintedNow.TotalMilliseconds, GC.CollectionCount(0) - collections, waits, process.TotalMilliseconds));
             }
+            if (frames == kFirstFrames - 1)
+                firstAllocated = (GC.GetAllocatedBytesForCurrentThread() - fightStarted.Item3, GC.GetTotalAllocatedBytes(precise: true) - fightStarted.Item4);
             slowest = Math.Max(slowest, elapsed);
             hitches += elapsed > kHitchMs ? 1 : 0;
             frames++;
@@ -119,10 +128,18 @@ public sealed class HitchFigures : Journey
         if (firstFrames.Count > 0)
             Console.Error.WriteLine($"The first {kFirstFrames} frames by the main thread's processor time (median "
                 + $"{firstFrames.Select(frame => frame.OnCoreMs).Order().ElementAt(firstFrames.Count / 2):0.0} ms): "
-                + string.Join(", ", firstFrames.OrderByDescending(frame => frame.OnCoreMs).Take(6).Select(frame => $"{frame.Frame} ({frame.OnCoreMs:0.0} ms "
-                    + $"on a core, {frame.DrawingMs:0.0} of it drawing, {frame.Ms:0.0} in all, {frame.Compiled} methods compiled, {frame.PaintedMs:0.0} ms painting, {frame.Collections} collections)"))
-                + $"; load average {Figures.LoadAverage()}.");
+                + string.Join(", ", firstFrames.OrderByDescending(frame => frame.OnCoreMs).Take(6).Select(Described))
+                + $"; by their time in all (median {firstFrames.Select(frame => frame.Ms).Order().ElementAt(firstFrames.Count / 2):0.0} ms): "
+                + string.Join(", ", firstFrames.OrderByDescending(frame => frame.Ms).Take(6).Select(Described))
+                + $"; load average {Figures.LoadAverage()}. At the first frame the young generations held {leftYoung} after their last collection; "
+                + $"the first {kFirstFrames} frames allocated {firstAllocated.MainThread / 1024} kB on the main thread, {firstAllocated.All / 1024} kB in all.");
         Figures.Print("first_frames_max_ms", slowestFirst);
         Figures.Print("hitch_frames", hitches);
+
+        // The time a frame's thread waited, for a lock or for the graphics driver's thread, shows as times in all over its time on a
+        // core with waits beside it; the process's processor time beside that counts what the other threads did meanwhile.
+        static string Described((int Frame, double Ms, double OnCoreMs, double DrawingMs, int Compiled, double PaintedMs, int Collections, long Waits, double ProcessMs) frame) =>
+            $"{frame.Frame} ({frame.OnCoreMs:0.0} ms on a core, {frame.DrawingMs:0.0} of it drawing, {frame.Ms:0.0} in all, {frame.Waits} waits, "
+            + $"{frame.ProcessMs:0.0} ms of the process's processor, {frame.Compiled} methods compiled, {frame.PaintedMs:0.0} ms painting, {frame.Collections} collections)";
     }
 }
