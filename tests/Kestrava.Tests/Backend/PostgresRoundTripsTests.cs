@@ -70,15 +70,17 @@ public sealed class PostgresRoundTripsTests : ServerFixture
 
     // A fight's start and its end each write the fight again where it stands, as the latest, in one statement: no delete of
     // it before, and no look for fights beyond those kept, which only a new fight can add (two statements more each, with both).
+    // A new fight is written and forgets the oldest beyond those kept in one statement too, not a write and a delete after it.
     [PostgresFact]
     public async Task AFightWrittenAgainTakesOneStatement()
     {
         var player = await NewGuest();
         await player.Send("GET user");
-        var id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        string id = "";
+        var prepared = await Statements(async () => id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!);
         var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
-        Assert.Equal((8, 8), (started, ended));
+        Assert.Equal((6, 8, 8), (prepared, started, ended));
     }
 
     [PostgresFact]
