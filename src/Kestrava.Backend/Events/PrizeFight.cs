@@ -34,9 +34,5 @@ internal sealed record PrizeFight(string Id, string InstanceId, string OpponentI
         return document?.Contains($"\"{nameof(OpponentHandle)}\"", StringComparison.Ordinal) == true ? JsonSerializer.Deserialize<PrizeFight>(document) : null;
     }
 
-    public void Save(Call call)
-    {
-        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.Serialize(this));
-        FightInstance.KeepRecent(call);
-    }
+    public void Save(Call call) => FightInstance.SaveRecent(call, Id, JsonSerializer.Serialize(this));
 }

@@ -25,11 +25,7 @@ internal sealed record EventFight(string Id, string Mode, string EventId, string
             : null;
     }
 
-    public void Save(Call call)
-    {
-        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.Serialize(this));
-        FightInstance.KeepRecent(call);
-    }
+    public void Save(Call call) => FightInstance.SaveRecent(call, Id, JsonSerializer.Serialize(this));
 
     /// <summary>Refuses a reported win that the fight could not have given, as a campaign fight's is judged.</summary>
     /// <param name="team">The fighters, when they are not all the player's own.</param>

@@ -47,13 +47,18 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
     /// <summary>Stores the fight; a new one makes room for itself among the player's kept fights, one written again takes none.</summary>
     public void Save(Call call, bool isNew = false)
     {
-        StoredFights.Write(call, Id, call.Player.Id, JsonSerializer.SerializeToUtf8Bytes(this, FightDocument.Default.FightInstance));
+        var document = JsonSerializer.SerializeToUtf8Bytes(this, FightDocument.Default.FightInstance);
         if (isNew)
-            KeepRecent(call);
+            SaveRecent(call, Id, document);
+        else
+            StoredFights.Write(call, Id, call.Player.Id, document);
     }
 
-    /// <summary>Forgets the player's oldest fights of any kind beyond the few that are kept.</summary>
-    public static void KeepRecent(Call call) => StoredFights.KeepLatest(call, kKeptPerPlayer);
+    /// <summary>Stores the call's player's new fight of any kind, and forgets that player's oldest beyond the few that are kept.</summary>
+    public static void SaveRecent(Call call, string id, string document) => StoredFights.WriteLatest(call, id, document, kKeptPerPlayer);
+
+    /// <inheritdoc cref="SaveRecent(Call, string, string)"/>
+    public static void SaveRecent(Call call, string id, byte[] document) => StoredFights.WriteLatest(call, id, document, kKeptPerPlayer);
 }
 
 /// <summary>A campaign fight's document as stored, written and read by generated code rather than by reflection.</summary>

@@ -41,14 +41,35 @@ internal static class StoredFights
         call.Sql.Run(kWritesText[call.Sql.IsOnDatabaseServer ? 1 : 0], id, playerId, document);
     }
 
-    /// <summary>Forgets the player's oldest fights of any kind beyond the given number.</summary>
-    public static void KeepLatest(Call call, int kept)
+    /// <summary>
+    /// Stores the call's player's fight as the latest, as <see cref="Write(Call, string, string, string)"/> does, and forgets
+    /// that player's oldest fights of any kind beyond the given number, this one among them.
+    /// </summary>
+    public static void WriteLatest(Call call, string id, string document, int kept) => WriteLatest(call, id, (object)document, kept);
+
+    /// <inheritdoc cref="WriteLatest(Call, string, string, int)"/>
+    public static void WriteLatest(Call call, string id, byte[] document, int kept) => WriteLatest(call, id, (object)document, kept);
+
+    // PostgreSQL writes the fight and forgets the oldest in one statement: its delete sees the table as it was before the
+    // write, so it keeps one fewer of the others, and never touches the fight written, whichever it was.
+    private static void WriteLatest(Call call, string id, object document, int kept)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(kept, 1);
         call.LastFightRead = null;
+        if (call.Sql.IsOnDatabaseServer)
+        {
+            call.Sql.Run(kPruned + (document is string ? kWrites[1] : kWritesText[1]), id, call.Player.Id, document, kept - 1);
+            return;
+        }
+        call.Sql.Run(document is string ? kWrites[0] : kWritesText[0], id, call.Player.Id, document);
         call.Sql.Run(
             "DELETE FROM fights WHERE player = ?1 AND rowid NOT IN (SELECT rowid FROM fights WHERE player = ?1 ORDER BY rowid DESC LIMIT ?2)",
             call.Player.Id, kept);
     }
+
+    private const string kPruned =
+        "WITH pruned AS (DELETE FROM fights WHERE player = ?2 AND id <> ?1 AND rowid NOT IN " +
+        "(SELECT rowid FROM fights WHERE player = ?2 AND id <> ?1 ORDER BY rowid DESC LIMIT ?4)) ";
 }
 
 /// <summary>A fight's document as a call last read it, on that connection, for that player.</summary>

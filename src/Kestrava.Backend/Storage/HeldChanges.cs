@@ -39,12 +39,12 @@ internal sealed class HeldChanges
     public bool ApplyTo(Sql sql)
     {
         // Writers that hold the same players at once take them in one order, so that neither waits for the other forever.
+        var saved = writes.Where(write => write.Statement == PlayerStore.kSave).Select(write => write.Values[0]).OfType<string>().ToHashSet();
         var players = reads.Where(read => read.Query == PlayerStore.kVersion).Select(read => read.Values[0])
-            .Concat(writes.Where(write => write.Statement == PlayerStore.kSave).Select(write => write.Values[0]))
-            .OfType<string>().Distinct().ToList();
+            .OfType<string>().Concat(saved).Distinct().ToList();
         if (players.Count > 1)
             sql.TakeInOrder(players);
-        if (!sql.StillStand(reads))
+        if (!sql.StillStand(reads, saved))
             return false;
         foreach (var (statement, values) in writes)
             sql.Run(statement, values);

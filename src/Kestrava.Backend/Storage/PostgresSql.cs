@@ -52,6 +52,18 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private const string kDocumentHeld = PlayerStore.kDocument + " FOR UPDATE";
     private const string kVersionHeld = PlayerStore.kVersion + " FOR UPDATE";
 
+    // The save of a player whose version the work read, which holds the row as the save does and fails the transaction as a
+    // conflict (40001) where the version (?5) no longer stands: before it writes or leaves the document as it was, and where
+    // the player is gone, whose row the save would make anew at version 0 (a version read is 0 or more, a saved one more).
+    private const string kSaveCompared =
+        "WITH saved AS (INSERT INTO players (id, document, public_id, handle_key) VALUES (?1, CAST(?2 AS TEXT), ?3, ?4) ON CONFLICT (id) " +
+        "DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = players.version + 1 " +
+        "WHERE CASE WHEN still_stands(players.version = ?5) THEN players.document != CAST(?2 AS TEXT) END RETURNING version) " +
+        "SELECT still_stands(version > ?5) FROM saved";
+
+    // The versions that the transaction's saves are to compare, by player.
+    private readonly Dictionary<string, long> versionsCompared = [];
+
     /// <summary>The statement as PostgreSQL reads it.</summary>
     public static string Translate(string statement) => Placeholders.ToPostgres(statement);
 
@@ -73,6 +85,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void BeginWrite()
     {
         DropAhead();
+        versionsCompared.Clear();
         Begin(IsolationLevel.RepeatableRead);
         isWriting = true;
     }
@@ -189,7 +202,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // work alone in its transaction, checks of text wait to go with its changes and the COMMIT: each fails the transaction
     // as a conflict (40001) where its read no longer stands, so that neither the changes nor the COMMIT are made, and the
     // work is judged again as after any other conflict.
-    public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads)
+    // A player's version that work alone read, of a player that it saves, is compared by that save, which holds the row as the
+    // check would (see kSaveCompared), in place of a statement of its own.
+    public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null)
     {
         if (reads.Count == 0)
             return true;
@@ -197,7 +212,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (checksWait && transaction != null && reads.All(read => StandingOf(read.Query, read.Value) is not null))
         {
             foreach (var (query, values, value) in reads)
+            {
+                if (query == PlayerStore.kVersion && value is long version && values[0] is string player && saved?.Contains(player) == true
+                    && versionsCompared.TryAdd(player, version))
+                    continue;
                 waiting.Add(Statement(Standing(Held(query), values.Length, value is long), [.. values, StandingOf(query, value)]));
+            }
             return true;
         }
         using var batch = Waiting();
@@ -228,6 +248,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     protected override int Execute(string statement, object?[] values)
     {
         DropAhead();
+        (statement, values) = Compared(statement, values);
         switch (statement)
         {
             case "COMMIT" when transaction != null && waiting.Count > 0:
@@ -259,11 +280,17 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     protected override void Send(string statement, object?[] values)
     {
         DropAhead();
+        (statement, values) = Compared(statement, values);
         if (isGathering && transaction != null && !statement.StartsWith("SELECT", StringComparison.Ordinal) && statement is not ("COMMIT" or "ROLLBACK"))
             waiting.Add(Statement(statement, values));
         else
             Execute(statement, values);
     }
+
+    private (string Statement, object?[] Values) Compared(string statement, object?[] values) =>
+        statement == PlayerStore.kSave && values[0] is string player && versionsCompared.Remove(player, out var version)
+            ? (kSaveCompared, [.. values, version])
+            : (statement, values);
 
     protected override object? ScalarOf(string query, object?[] values)
     {

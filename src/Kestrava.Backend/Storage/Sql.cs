@@ -78,9 +78,10 @@ internal abstract class Sql : IDisposable
     /// <summary>
     /// Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds. Where the checks
     /// wait to go with the commit (see <see cref="StartGathering"/>), this gives true, and a read that no longer stands fails
-    /// the transaction as a conflict.
+    /// the transaction as a conflict; there, the version read of a player that the work saves (<paramref name="saved"/>) may be
+    /// compared by that save itself.
     /// </summary>
-    public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads)
+    public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null)
     {
         foreach (var (query, values, value) in reads)
         {

@@ -69,11 +69,7 @@ internal sealed record VersusFight(string Id, string EventGuid, string OpponentI
             .MaxBy(other => other.Id, StringComparer.Ordinal);
     }
 
-    public void Save(Call call)
-    {
-        SaveFor(call, call.Player.Id);
-        FightInstance.KeepRecent(call);
-    }
+    public void Save(Call call) => FightInstance.SaveRecent(call, Id, JsonSerializer.Serialize(this));
 
     /// <summary>Writes this side back for the player that it belongs to, who may be the call's opponent.</summary>
     public void SaveFor(Call call, string playerId) =>

@@ -57,8 +57,14 @@ public sealed class PostgresRoundTripsTests : ServerFixture
 
         // The change's new document goes to the database to be kept; what the call read is checked by its version, not by
         // sending the document back to be compared, on the reader or on the writer.
-        var sent = await TextSent(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0")));
+        long statements = 0;
+        var sent = await TextSent(async () =>
+            statements = await Statements(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0"))));
         Assert.InRange(sent, length, length + length / 2);
+
+        // On the writer, the version that the call read is compared by the save of its document, not by a check of its own
+        // (8 statements with it).
+        Assert.Equal(7, statements);
         Assert.Equal(team[2], Leader(await player.Send("GET user/team")));
 
         // The same leader again leaves the document as it was, which the database finds as it keeps it; the player stays
@@ -70,15 +76,17 @@ public sealed class PostgresRoundTripsTests : ServerFixture
 
     // A fight's start and its end each write the fight again where it stands, as the latest, in one statement: no delete of
     // it before, and no look for fights beyond those kept, which only a new fight can add (two statements more each, with both).
+    // A new fight is written and forgets the oldest beyond those kept in one statement too, not a write and a delete after it.
     [PostgresFact]
     public async Task AFightWrittenAgainTakesOneStatement()
     {
         var player = await NewGuest();
         await player.Send("GET user");
-        var id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        string id = "";
+        var prepared = await Statements(async () => id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!);
         var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
-        Assert.Equal((8, 8), (started, ended));
+        Assert.Equal((5, 7, 7), (prepared, started, ended));
     }
 
     [PostgresFact]
@@ -96,6 +104,56 @@ public sealed class PostgresRoundTripsTests : ServerFixture
 
         // The reader is used again as before.
         Assert.Equal(player.Team[0], Leader(await player.Send("GET user/team")));
+    }
+
+    // A change alone that saves a player whose version it read has that version compared by the save, not by a check of its
+    // own: the save still fails the change as a conflict where the version moved on or the player is gone, whether it would
+    // write the document or leave it as it was, and otherwise keeps it, its version counted on only where it is written.
+    [PostgresFact]
+    public async Task APlayersVersionIsComparedByItsSaveAndALostCompareIsAConflict()
+    {
+        var player = await NewGuest();
+        await player.Send("GET user");
+        var id = (string)player.Login["session"]!["userId"]!;
+        using var store = OpenStore();
+        var document = store.Utf8(PlayerStore.kDocument, id)!;
+        byte[] changed = [.. document, (byte)' '];
+        var publicId = store.Text($"SELECT {PlayerIndexes.kPublicIdColumn} FROM players WHERE id = ?1", id);
+        var handleKey = store.Text($"SELECT {PlayerIndexes.kHandleColumn} FROM players WHERE id = ?1", id);
+        long read = store.Number(PlayerStore.kVersion, id);
+
+        bool Saves(long version, byte[] written)
+        {
+            using var writer = OpenStore();
+            writer.BeginWrite();
+            writer.StartGathering(isAlone: true);
+            try
+            {
+                Assert.True(writer.StillStand([(PlayerStore.kVersion, [id], version)], new HashSet<string> { id }));
+                writer.Run(PlayerStore.kSave, id, written, publicId, handleKey);
+                writer.Run("COMMIT");
+                return true;
+            }
+            catch (PostgresException conflict) when (conflict.SqlState == "40001")
+            {
+                writer.RollBackIfOpen();
+                return false;
+            }
+        }
+
+        Assert.True(Saves(read, document));
+        Assert.Equal(read, store.Number(PlayerStore.kVersion, id));
+        Assert.True(Saves(read, changed));
+        Assert.Equal(read + 1, store.Number(PlayerStore.kVersion, id));
+        foreach (var written in new[] { document, changed })
+            Assert.False(Saves(read, written));
+        Assert.Equal(read + 1, store.Number(PlayerStore.kVersion, id));
+        Assert.Equal(changed, store.Utf8(PlayerStore.kDocument, id));
+
+        // A player gone since the read is not made anew by its save.
+        store.Run("DELETE FROM players WHERE id = ?1", id);
+        Assert.False(Saves(read + 1, changed));
+        Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
     }
 
     private async Task<long> Statements(Func<Task> call)
