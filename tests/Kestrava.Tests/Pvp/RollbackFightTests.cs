@@ -281,44 +281,6 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
-    // A load reads its actors back into the same objects: those whose data and palette it leaves as they were draw on from
-    // the meshes they had, set up for them already, whether the load comes at once or after shots came and went. Only an
-    // actor that was no longer there takes meshes set up anew.
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ALoadSetsUpNoMeshForAnActorThatItLeavesDrawingWhatItDrew(bool afterShots)
-    {
-        var frame = 0;
-        for (; frame < 300 && manager.GetActors().Count <= 2; frame++)
-            Simulate(InputOf(1, frame), InputOf(2, frame));
-        var saved = SaveFight();
-        var meshes = manager.GetActors().ToDictionary(actor => actor, MeshesOf);
-        var ids = manager.GetActors().Select(actor => actor.GetActorInstanceId()).ToArray();
-        if (afterShots)
-        {
-            PlayOn(frame, kBleedAt + 60);
-            LoadFight(saved);
-            PlayOn(frame, kBleedAt + 60);
-        }
-
-        var standing = manager.GetActors().Select(actor => actor.GetActorInstanceId()).ToHashSet();
-        var gone = ids.Count(id => !standing.Contains(id));
-        var setUp = ActorMesh.SetUpOnThisThread;
-        LoadFight(saved);
-
-        Assert.Equal(afterShots, gone > 0);
-        Assert.Equal(setUp + 2 * gone, ActorMesh.SetUpOnThisThread);
-        Assert.Equal(saved, SaveFight());
-        Assert.Equal(meshes.Keys, manager.GetActors());
-        Assert.All(manager.GetActors(), actor => Assert.Equal(meshes[actor], MeshesOf(actor)));
-        Assert.All(manager.GetActors(), actor =>
-            Assert.Equal(2, actor.SceneObject.GetComponentsInChildren<ActorMesh>().Count(mesh => mesh.SceneObject.ActiveSelf)));
-        Assert.Empty(errors);
-
-        static ActorMesh[] MeshesOf(Actor actor) => [.. actor.SceneObject.GetComponentsInChildren<ActorMesh>()];
-    }
-
     // A save writes the name of each modifier's, condition's and fighter's character and prestige ability's class before its
     // state: once a fight has saved them, its later saves look none of them up again.
     [Theory]

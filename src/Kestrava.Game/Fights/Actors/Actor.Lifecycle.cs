@@ -91,7 +91,7 @@ public sealed partial class Actor
     /// <summary>
     /// Lets go of everything that the actor holds, before it returns to the pool; its renderer keeps its meshes, cleared, so
     /// that it need not hand them back and take them again. An actor ended for a load that may read it back keeps its
-    /// modifiers' components too, and its meshes as they were drawn.
+    /// modifiers' components too.
     /// </summary>
     public void End(bool forLoad = false)
     {
@@ -117,7 +117,7 @@ public sealed partial class Actor
         stats = null!;
 
         sfxChannel = -1;
-        actorRenderer?.End(forLoad);
+        actorRenderer?.End();
         SceneObject.SetLayerRecursively(kRenderLayer);
         gearTrackers.Clear();
         ActorState.ClearAllTempTagsOf(this);

@@ -14,13 +14,8 @@ public sealed partial class ActorMesh : Behaviour
 
     [ThreadStatic] private static long takenFromPool;
 
-    [ThreadStatic] private static long setUp;
-
     /// <summary>How many meshes this thread has taken from the pool.</summary>
     public static long TakenFromPoolOnThisThread => takenFromPool;
-
-    /// <summary>How many times this thread has set a mesh up for an actor, fresh or reused.</summary>
-    public static long SetUpOnThisThread => setUp;
 
     // One buffer serves all meshes, so each build must be uploaded before the next begins.
     private static Vertex[] meshVertices = [];
@@ -96,15 +91,11 @@ public sealed partial class ActorMesh : Behaviour
     /// </summary>
     public void Init(Actor myActor, Material sharedMaterial, Texture? texture)
     {
-        setUp++;
         actor = myActor;
         (material.Shader, material.Blend, material.MainTexture) = (sharedMaterial.Shader, sharedMaterial.Blend, texture);
         SetRenderQueue(sharedMaterial.RenderQueue);
         ResetShaderValues();
     }
-
-    /// <summary>Whether the mesh was set up with this shader and this atlas.</summary>
-    public bool DrawsWith(Shader shader, Texture? atlas) => material.Shader == shader && material.MainTexture == atlas;
 
     public void Rehearse() => Graphics.Rehearse(material);
 
@@ -112,15 +103,6 @@ public sealed partial class ActorMesh : Behaviour
     {
         mesh.Clear();
         shown.Clear();
-        EndForLoad();
-    }
-
-    /// <summary>
-    /// Forgets the tints that a load reads back or that follow the clock, but keeps the triangles, the pictures they show and
-    /// the shader's values, which the actor's next build makes again where anything it draws changed.
-    /// </summary>
-    public void EndForLoad()
-    {
         highlightColor = lineColorOverride = default;
         chowderAlphaMultiplier = 1;
         SetTargetColorTint(Color.White, 0);

@@ -21,19 +21,6 @@ public sealed partial class ActorRenderer
         UpdateMaterialPaletteProperties();
     }
 
-    /// <summary>
-    /// Sets the palette that a load read, unless the meshes were kept through the load already showing it: the features that
-    /// follow the fighter's slots are then set again by its next build.
-    /// </summary>
-    private void TakeBackPalette(int index, bool meshesKept)
-    {
-        var texture = FindPalette(actorData)?.GetTexture(index);
-        if (meshesKept && index == paletteBeforeLoad && ReferenceEquals(texture, paletteTextureBeforeLoad))
-            (paletteIndex, paletteTexture) = (index, texture);
-        else
-            SetPaletteIndex(index);
-    }
-
     public void UpdateMaterialPaletteProperties()
     {
         if (FindPalette(actorData) is not { } palette) return;

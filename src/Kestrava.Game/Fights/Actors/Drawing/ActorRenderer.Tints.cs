@@ -121,8 +121,8 @@ public sealed partial class ActorRenderer
 
     public void LoadState(StateReader reader)
     {
-        var meshesKept = Attach(actor.GetActorData(), readBack: true);
-        TakeBackPalette(reader.ReadInt32(), meshesKept);
+        Attach(actor.GetActorData());
+        SetPaletteIndex(reader.ReadInt32());
         alphaOverride = ByteUtil.UIntToFloat(reader.ReadUInt32());
         (displayLayer, overrideDisplayLayer) = ((ActorLayer)reader.ReadByte(), (ActorLayer)reader.ReadByte());
         ReadTints(reader, mainMesh);

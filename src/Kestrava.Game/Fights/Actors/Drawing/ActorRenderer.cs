@@ -21,11 +21,6 @@ public sealed partial class ActorRenderer : Behaviour
     private ActorLayer overrideDisplayLayer = kNoLayerOverride;
     private bool useLighting = true;
     private bool meshesKeptThroughEnd;
-    // What the meshes were last set up for, while they are kept through a load.
-    private bool meshesKeptForLoad;
-    private ActorData? dataBeforeLoad;
-    private int paletteBeforeLoad;
-    private Texture? paletteTextureBeforeLoad;
 
     private Actor actor => field ??= GetComponent<Actor>()!;
 
@@ -44,7 +39,7 @@ public sealed partial class ActorRenderer : Behaviour
 
     public void Init(ActorData actorData)
     {
-        Attach(actorData, readBack: false);
+        Attach(actorData);
         displayLayer = actorData.GetDefaultDisplayLayer();
         DataLoader.LoadAlwaysLoadedArtForActor(actorData.GetRootData().dataName);
         SetPaletteIndex(paletteIndex);
@@ -55,44 +50,22 @@ public sealed partial class ActorRenderer : Behaviour
     /// Ends the drawing. The picture's and the shadow's meshes are only cleared and stay with the actor, which is set up anew
     /// from them when it is attached again, whether a load reads it back or it rests in the pool until it is taken again:
     /// actors come and go many times a fight, and each would otherwise hand its meshes to their pool and take others from it.
-    /// The mask is handed back, since only what is drawn asks for one.
-    /// <para>
-    /// Ended for a load that may read the actor back, the meshes, the mask among them, keep their triangles and shader values
-    /// too: read back with the same data and palette, the actor draws on from them, and its next build makes again what the
-    /// loaded state changed. Anything else that attaches it ends them as above first.
-    /// </para>
+    /// The mask is always handed back, since only what is drawn asks for one.
     /// </summary>
-    public void End(bool forLoad = false)
+    public void End()
     {
-        if (forLoad)
-        {
-            mainMesh?.EndForLoad();
-            shadowMesh?.EndForLoad();
-            mainMaskMesh?.EndForLoad();
-            (dataBeforeLoad, paletteBeforeLoad, paletteTextureBeforeLoad) = (actorData, paletteIndex, paletteTexture);
-        }
-        else
-        {
-            EndMeshes();
-        }
-
+        mainMesh?.End();
+        shadowMesh?.End();
         meshesKeptThroughEnd = true;
-        meshesKeptForLoad = forLoad;
+        ActorMesh.ReturnToPool(mainMaskMesh);
+        mainMaskMesh = null;
+        mainMaskMeshRenderQueue = kNoRenderQueue;
         fx32Image?.Hide();
         Array.Clear(currentFrames);
         (actorData, paletteIndex, paletteTexture) = (null, 0, null);
         overrideDisplayLayer = kNoLayerOverride;
         lineColorOverrideProvoker = null;
         SetAlphaOverride(1, 0);
-    }
-
-    /// <summary>Ends the meshes kept for a load that did not read the actor back, as an end for the pool would have.</summary>
-    public void LetGoOfMeshesKeptForLoad()
-    {
-        if (!meshesKeptForLoad) return;
-
-        EndMeshes();
-        (meshesKeptForLoad, dataBeforeLoad, paletteTextureBeforeLoad) = (false, null, null);
     }
 
     public ActorLayer GetDisplayLayer() => overrideDisplayLayer == kNoLayerOverride ? displayLayer : overrideDisplayLayer;
@@ -130,44 +103,21 @@ public sealed partial class ActorRenderer : Behaviour
         if (mainMaskMeshRenderQueue >= 0) mainMaskMesh.SetRenderQueue(mainMaskMeshRenderQueue);
     }
 
-    /// <returns>Whether the meshes were kept through a load as they were set up for this data.</returns>
-    private bool Attach(ActorData data, bool readBack)
+    private void Attach(ActorData data)
     {
         useLighting = GameplayPrefs.LightingEnabled;
         actorMaterial.Shader = useLighting ? ActorManager.kActorAtlasedShader : ActorManager.kActorAtlasedNoLightShader;
         actorData = data;
-        var atlas = Decoder?.GetAtlas();
-        var keptAsTheyWere = readBack && meshesKeptForLoad && ReferenceEquals(data, dataBeforeLoad)
-            && mainMesh != null && mainMesh.DrawsWith(actorMaterial.Shader, atlas)
-            && shadowMesh != null && shadowMesh.DrawsWith(actorShadowMaterial.Shader, atlas);
-        (meshesKeptForLoad, dataBeforeLoad, paletteTextureBeforeLoad) = (false, null, null);
-        if (keptAsTheyWere)
-        {
-            meshesKeptThroughEnd = false;
-            return true;
-        }
-
         if (meshesKeptThroughEnd)
         {
             // Meshes kept through an end start over as ones fresh from the pool would.
-            EndMeshes();
-            mainMesh?.Init(actor, actorMaterial, atlas);
-            shadowMesh?.Init(actor, actorShadowMaterial, atlas);
+            mainMesh?.Init(actor, actorMaterial, Decoder?.GetAtlas());
+            shadowMesh?.Init(actor, actorShadowMaterial, Decoder?.GetAtlas());
             meshesKeptThroughEnd = false;
         }
 
         mainMesh ??= TakeMesh(actorMaterial);
         shadowMesh ??= TakeMesh(actorShadowMaterial);
-        return false;
-    }
-
-    private void EndMeshes()
-    {
-        mainMesh?.End();
-        shadowMesh?.End();
-        ActorMesh.ReturnToPool(mainMaskMesh);
-        mainMaskMesh = null;
-        mainMaskMeshRenderQueue = kNoRenderQueue;
     }
 
     private ActorMesh TakeMesh(Material material)

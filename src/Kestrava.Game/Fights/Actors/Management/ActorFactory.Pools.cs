@@ -83,7 +83,6 @@ public static partial class ActorFactory
         foreach (var actor in endedForLoad.Values)
         {
             actor.LetGoOfKeptModifiers();
-            actor.GetRenderer()?.LetGoOfMeshesKeptForLoad();
             Rest(actor);
         }
         endedForLoad.Clear();
