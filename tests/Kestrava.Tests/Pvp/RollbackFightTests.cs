@@ -254,33 +254,6 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
-    // Shots come and go between a save and its load, and a load pools those that its state lacks and takes others for those
-    // that it holds: an actor keeps its meshes through its rest in the pool, so once each has its own, none is taken from
-    // the meshes' pool again, and each actor still draws from one picture and one shadow.
-    [Fact]
-    public void ShotsThatComeAndGoThroughLoadsTakeNoMeshFromThePoolOnceEachActorHasItsOwn()
-    {
-        var frame = 0;
-        for (; frame < 300 && manager.GetActors().Count <= 2; frame++)
-            Simulate(InputOf(1, frame), InputOf(2, frame));
-        var saved = SaveFight();
-        var counts = PlayOn(frame, kBleedAt + 60).ActorCounts;
-        LoadFight(saved);
-        var taken = ActorMesh.TakenFromPoolOnThisThread;
-        for (var round = 0; round < 3; round++)
-        {
-            PlayOn(frame, kBleedAt + 60);
-            LoadFight(saved);
-        }
-
-        Assert.True(counts.Distinct().Count() > 2, $"The actors only ever numbered {string.Join(", ", counts.Distinct())}.");
-        Assert.Equal(taken, ActorMesh.TakenFromPoolOnThisThread);
-        Assert.Equal(saved, SaveFight());
-        Assert.All(manager.GetActors(), actor =>
-            Assert.Equal(2, actor.SceneObject.GetComponentsInChildren<ActorMesh>().Count(mesh => mesh.SceneObject.ActiveSelf)));
-        Assert.Empty(errors);
-    }
-
     // A save writes the name of each modifier's, condition's and fighter's character and prestige ability's class before its
     // state: once a fight has saved them, its later saves look none of them up again.
     [Theory]

@@ -89,11 +89,10 @@ public sealed partial class Actor
     }
 
     /// <summary>
-    /// Lets go of everything that the actor holds, before it returns to the pool; its renderer keeps its meshes, cleared, so
-    /// that it need not hand them back and take them again. An actor ended for a load that may read it back keeps its
-    /// modifiers' components too.
+    /// Lets go of everything that the actor holds, before it returns to the pool. An actor ended for a load that reads it back
+    /// keeps its renderer's meshes, cleared, so that it need not hand them back and take them again.
     /// </summary>
-    public void End(bool forLoad = false)
+    public void End(bool keepMeshes = false)
     {
         instanceId = 0;
         Manager.RemoveActor(this);
@@ -109,7 +108,7 @@ public sealed partial class Actor
 
         // The modifiers take their bonuses back off the stats, which other actors may share. An actor that a load reads back
         // keeps the components of those that it may take again.
-        keepingModifiersForLoad = forLoad;
+        keepingModifiersForLoad = keepMeshes;
         ClearModifiers(true);
         keepingModifiersForLoad = false;
         // A resting actor would otherwise keep the ended fight's modifier, and the HUD icon that showed it, alive.
@@ -117,7 +116,7 @@ public sealed partial class Actor
         stats = null!;
 
         sfxChannel = -1;
-        actorRenderer?.End();
+        actorRenderer?.End(keepMeshes);
         SceneObject.SetLayerRecursively(kRenderLayer);
         gearTrackers.Clear();
         ActorState.ClearAllTempTagsOf(this);

@@ -12,11 +12,6 @@ public sealed partial class ActorMesh : Behaviour
 
     private static GameObjectPool<ActorMesh>? actorMeshPool;
 
-    [ThreadStatic] private static long takenFromPool;
-
-    /// <summary>How many meshes this thread has taken from the pool.</summary>
-    public static long TakenFromPoolOnThisThread => takenFromPool;
-
     // One buffer serves all meshes, so each build must be uploaded before the next begins.
     private static Vertex[] meshVertices = [];
     private static int[] meshTriangles = [];
@@ -60,7 +55,6 @@ public sealed partial class ActorMesh : Behaviour
     {
         if (actorMeshPool == null) InitPool();
 
-        takenFromPool++;
         var taken = actorMeshPool!.Take();
         taken.Transform.SetParent(parent, keepWorldPlace: false);
         (taken.Transform.LocalPosition, taken.Transform.LocalScale) = (Vector3.Zero, Vector3.One);

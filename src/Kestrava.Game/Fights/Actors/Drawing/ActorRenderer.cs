@@ -47,16 +47,20 @@ public sealed partial class ActorRenderer : Behaviour
     }
 
     /// <summary>
-    /// Ends the drawing. The picture's and the shadow's meshes are only cleared and stay with the actor, which is set up anew
-    /// from them when it is attached again, whether a load reads it back or it rests in the pool until it is taken again:
-    /// actors come and go many times a fight, and each would otherwise hand its meshes to their pool and take others from it.
-    /// The mask is always handed back, since only what is drawn asks for one.
+    /// Ends the drawing. Kept, the picture's and the shadow's meshes are only cleared and are set up anew when the actor is
+    /// attached again; the mask is always handed back, since only what is drawn asks for one.
     /// </summary>
-    public void End()
+    public void End(bool keepMeshes = false)
     {
-        mainMesh?.End();
-        shadowMesh?.End();
-        meshesKeptThroughEnd = true;
+        if (keepMeshes)
+        {
+            mainMesh?.End();
+            shadowMesh?.End();
+            meshesKeptThroughEnd = true;
+        }
+        else
+            HandBackMeshes();
+
         ActorMesh.ReturnToPool(mainMaskMesh);
         mainMaskMesh = null;
         mainMaskMeshRenderQueue = kNoRenderQueue;
@@ -66,6 +70,15 @@ public sealed partial class ActorRenderer : Behaviour
         overrideDisplayLayer = kNoLayerOverride;
         lineColorOverrideProvoker = null;
         SetAlphaOverride(1, 0);
+    }
+
+    /// <summary>Hands the kept meshes back to the pool.</summary>
+    public void HandBackMeshes()
+    {
+        ActorMesh.ReturnToPool(mainMesh);
+        ActorMesh.ReturnToPool(shadowMesh);
+        mainMesh = shadowMesh = null;
+        meshesKeptThroughEnd = false;
     }
 
     public ActorLayer GetDisplayLayer() => overrideDisplayLayer == kNoLayerOverride ? displayLayer : overrideDisplayLayer;

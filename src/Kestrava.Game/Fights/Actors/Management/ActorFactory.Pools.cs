@@ -82,6 +82,7 @@ public static partial class ActorFactory
     {
         foreach (var actor in endedForLoad.Values)
         {
+            actor.GetRenderer()?.HandBackMeshes();
             actor.LetGoOfKeptModifiers();
             Rest(actor);
         }
@@ -101,7 +102,7 @@ public static partial class ActorFactory
 
         var id = actor.GetActorInstanceId();
         var kept = keepAtHand && id != 0 && !endedForLoad.ContainsKey(id);
-        actor.End(forLoad: kept);
+        actor.End(keepMeshes: kept);
         if (kept)
         {
             endedForLoad.Add(id, actor);
