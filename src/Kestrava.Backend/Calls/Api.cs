@@ -32,6 +32,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
     private readonly PlayerLocks players = (PlayerLocks)routes.ServiceProvider.GetService(typeof(PlayerLocks))!;
     private readonly PlayerShelf shelf = new();
     private readonly SessionGuesses sessions = new();
+    private readonly StoredAnswers.Sweeps answerSweeps = new();
 
     /// <summary>The database that the calls read and change.</summary>
     public Database Database => database;
@@ -273,7 +274,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             var (saved, isChanged) = PlayerStore.SaveAgainst(sql, call.Player, document, call.Room);
             (call.Document, call.DocumentVersion) = (saved, isChanged ? version + 1 : version);
             call.Room = MemoryMarshal.TryGetArray(document, out var before) ? before.Array : null;
-            StoredAnswers.Keep(call, answer.Text);
+            StoredAnswers.Keep(call, answer.Text, answerSweeps);
             return answer;
         }
         catch

@@ -9,7 +9,6 @@ internal static class StoredAnswers
     // Answers past their lifetime are swept now and then, not by every change: a sweep reads the oldest answers, which on a
     // database that several servers share would make every two changes at once each other's conflict.
     private static readonly TimeSpan kBetweenSweeps = TimeSpan.FromMinutes(1);
-    private static long nextSweep;
 
     private const string kFind = "SELECT body FROM answers WHERE player = ?1 AND request = ?2";
 
@@ -24,23 +23,33 @@ internal static class StoredAnswers
     public static byte[]? Find(Call call) =>
         KeyOf(call) is { } key ? call.Sql.Utf8ByKey(kFind, call.Player.Id, key) : null;
 
-    /// <summary>Keeps the answer's UTF-8 text as text, as it has always been stored.</summary>
-    public static void Keep(Call call, ReadOnlyMemory<byte> answer)
+    /// <summary>Keeps the answer's UTF-8 text as text, as it has always been stored; the server's sweeps go by its own times.</summary>
+    public static void Keep(Call call, ReadOnlyMemory<byte> answer, Sweeps sweeps)
     {
         if (KeyOf(call) is not { } key)
             return;
-        if (IsSweepDue(call.Now))
+        if (sweeps.IsDue(call.Now))
             call.Sql.Run("DELETE FROM answers WHERE given < ?1", (call.Now - kLifetime).ToUnixMilliseconds());
         call.Sql.Run("INSERT INTO answers (player, request, body, given) VALUES (?1, ?2, CAST(?3 AS TEXT), ?4)", call.Player.Id, key, answer, call.Now.ToUnixMilliseconds());
     }
 
-    // A clock that went back, as a test's may, finds a sweep due at once.
-    private static bool IsSweepDue(DateTime now)
+    /// <summary>
+    /// When a server next sweeps the answers past their lifetime, by its own clock: each server keeps its own, so that one
+    /// server's changes never take or skip the sweep of another that runs in the same process.
+    /// </summary>
+    internal sealed class Sweeps
     {
-        long at = now.ToUnixMilliseconds();
-        long next = Volatile.Read(ref nextSweep);
-        bool isDue = at >= next || next - at > kBetweenSweeps.TotalMilliseconds;
-        return isDue && Interlocked.CompareExchange(ref nextSweep, at + (long)kBetweenSweeps.TotalMilliseconds, next) == next;
+        private long next;
+
+        /// <summary>Whether a sweep is due now; the change that is told so sweeps, and the next is due a while after it.</summary>
+        /// <remarks>A clock that went back, as a test's may, finds a sweep due at once.</remarks>
+        public bool IsDue(DateTime now)
+        {
+            long at = now.ToUnixMilliseconds();
+            long before = Volatile.Read(ref next);
+            bool isDue = at >= before || before - at > kBetweenSweeps.TotalMilliseconds;
+            return isDue && Interlocked.CompareExchange(ref next, at + (long)kBetweenSweeps.TotalMilliseconds, before) == before;
+        }
     }
 
     private static string? KeyOf(Call call)

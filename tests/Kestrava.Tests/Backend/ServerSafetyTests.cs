@@ -31,6 +31,22 @@ public sealed class ServerSafetyTests : ServerFixture
         static Task<T[]> AtOnce<T>(Func<Task<T>> call) => Task.WhenAll(Enumerable.Range(0, 16).Select(_ => call()));
     }
 
+    // A server sweeps the stored answers past their lifetime by its own times: another server of the same process, which
+    // swept its own a moment before, takes nothing of its sweep.
+    [Fact]
+    public async Task AServersFirstChangeSweepsItsAnswersPastTheirLifetimeWhateverAnotherServerSwept()
+    {
+        await using var other = await GameServer.StartAsync(OptionsIn("other"));
+        var (player, stranger) = (await NewGuest(), await TestPlayer.Guest(other.Root));
+        using (var store = OpenStore())
+            store.Run("INSERT INTO answers (player, request, body, given) VALUES (?1, 'PUT /v1/user/team old', '{}', 0)", player.Id);
+
+        await stranger.Send($"PUT user/team?ids={stranger.Team[1]}", null, ("X-KV-TRANS-ID", "team-0"));
+        await player.Send($"PUT user/team?ids={player.Team[1]}", null, ("X-KV-TRANS-ID", "team-0"));
+        using (var store = OpenStore())
+            Assert.Equal(["PUT /v1/user/team team-0"], store.Rows("SELECT request FROM answers WHERE player = ?1", row => row.GetString(0), player.Id));
+    }
+
     [Fact]
     public async Task BadInputAndOtherPlayersThingsAreRefusedAndChangeNothing()
     {
