@@ -53,6 +53,9 @@ public sealed class GameServer : IAsyncDisposable
     /// <summary>How much text the server sent its database server as values so far; none on the file.</summary>
     internal long TextSent => database.TextSent;
 
+    /// <summary>The lane of writers that the work of the key goes to, one piece of work after another; that of no key for null.</summary>
+    internal int WriterOf(string? key) => database.WriterOf(key);
+
     /// <summary>Ends now the reads that idle readers still hold on the database server, as the server does a second after each.</summary>
     internal void EndIdleReads() => database.EndIdleReads(TimeSpan.Zero);
 

@@ -331,7 +331,12 @@ public sealed class SharedStoreTests : ServerFixture
     [PostgresFact]
     public async Task ARecordingSharedInChatWhileTheSweepDeletesItIsKeptForThoseWhoReadTheShare()
     {
+        // The player's changes are written on another lane than the sweep's, as those of most players are: on the sweep's,
+        // the share would wait behind it, and it for the row that the test lets go only once the share is answered.
         var player = await NewGuest();
+        for (int tries = 0; Server.WriterOf(player.Id) == Server.WriterOf(null) && tries < 100; tries++)
+            player = await NewGuest();
+        Assert.NotEqual(Server.WriterOf(null), Server.WriterOf(player.Id));
         using var listener = await ChatListener.Of(Server.Root, player);
         listener.Join("en-1");
         var shared = (string)(await player.Play("first", "won", new { replayData = "AAAS" }))["publicReplayId"]!;
