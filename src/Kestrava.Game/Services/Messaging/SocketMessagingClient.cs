@@ -48,6 +48,16 @@ public sealed class SocketMessagingClient : IMessagingClient
         ? new(contents.IssuedAt, contents.LifetimeMinutes, contents.UserId)
         : null;
 
+    /// <summary>Whether the socket is open now: until it opens, the queries answer null at once.</summary>
+    internal bool IsOpen
+    {
+        get
+        {
+            lock (gate)
+                return connection?.IsOpen == true;
+        }
+    }
+
     public void SetAccessToken(string token)
     {
         lock (gate)

@@ -24,9 +24,23 @@ public sealed class ChatListener : IDisposable
 
     public SocketMessagingClient Client { get; }
 
-    /// <summary>A client of the player, with the access token that the server gives it.</summary>
-    public static async Task<ChatListener> Of(Uri root, TestPlayer player) =>
-        new(root, await player.PublicId(), (string)(await player.Send("GET chat/pubnub/accessToken"))!);
+    /// <summary>
+    /// A client of the player, with the access token that the server gives it, once its socket is open, as a game's is long
+    /// before it asks anything: until then its queries answer null at once.
+    /// </summary>
+    public static async Task<ChatListener> Of(Uri root, TestPlayer player)
+    {
+        var listener = new ChatListener(root, await player.PublicId(), (string)(await player.Send("GET chat/pubnub/accessToken"))!);
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); !listener.Client.IsOpen; await Task.Delay(10))
+        {
+            if (waited.Elapsed > kPatience)
+            {
+                listener.Dispose();
+                throw new TimeoutException("The messaging socket did not open.");
+            }
+        }
+        return listener;
+    }
 
     public static ChatListener Stranger(Uri root, string userId, string? token) => new(root, userId, token);
 
