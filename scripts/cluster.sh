@@ -35,7 +35,7 @@ case ${1:-} in
     try_players=${2:-200}
     ;;
   *)
-    sed -n '2,19p' "${BASH_SOURCE[0]}" | cut -c3- >&2
+    sed -n '2,20p' "${BASH_SOURCE[0]}" | cut -c3- >&2
     exit 2
     ;;
 esac

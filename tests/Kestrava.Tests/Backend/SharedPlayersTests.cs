@@ -8,7 +8,7 @@ namespace Kestrava.Tests.Backend;
 /// Two servers as processes of their own on one PostgreSQL database, with each player's calls reaching both at once, as a
 /// balancer that keeps no player on one server sends them: every change that either acknowledged is kept, once.
 /// </summary>
-public sealed class SharedPlayersTests : ServerFixture
+public sealed class SharedPlayersTests(Xunit.Abstractions.ITestOutputHelper output) : ServerFixture
 {
     private const int kRefills = 40;
     private const int kCoinsAWin = 100;
@@ -73,6 +73,10 @@ public sealed class SharedPlayersTests : ServerFixture
                 Assert.InRange(Held(user, "SocialGiftGoldToOpen") + Held(user, "SocialGiftStandardToOpen"), received, received + ledgers[index].UnsureReceived);
             }
             StoreChecks.AssertSound(Folder, shared);
+            // What was found above, counted for whoever runs the test as an operator's try.
+            output.WriteLine($"Acknowledged and found once: {ledgers.Sum(ledger => ledger.TeamChanges)} team changes, {ledgers.Sum(ledger => ledger.Wins)} fight ends, " +
+                $"{ledgers.Sum(ledger => ledger.Refills)} purchases, {ledgers.Sum(ledger => ledger.GiftsSent)} gifts; sent and never answered: " +
+                $"{ledgers.Sum(ledger => ledger.UnsureWins + ledger.UnsureRefills + ledger.UnsureGifts)}.");
         });
     }
 
@@ -98,7 +102,8 @@ public sealed class SharedPlayersTests : ServerFixture
             var refill = $"characters/refill?ids={one.Team[0]}";
             var repeated = await Race(_ => "PUT " + refill, _ => "one-refill");
             Assert.Single(repeated.Select(answer => answer?.ToJsonString()).Distinct());
-            Assert.Equal(kRefills - 1, Held(await hands[1].Send("GET user"), "EnergyRefill"));
+            var repeatedApplied = kRefills - Held(await hands[1].Send("GET user"), "EnergyRefill");
+            Assert.Equal(1, repeatedApplied);
 
             // 50 purchases for what pays for fewer: the 39 refills left, then the welcome's gems. As many go through as are
             // paid for, the rest are refused, none is paid twice.
@@ -109,6 +114,8 @@ public sealed class SharedPlayersTests : ServerFixture
             var user = await hands[1].Send("GET user");
             Assert.Equal((0, gems % price), (Held(user, "EnergyRefill"), (int)user["hardCurrency"]!["free"]!));
             StoreChecks.AssertSound(Folder, shared);
+            output.WriteLine($"Of {kRacers} claims of one mail, {claims.Count(answer => answer is JsonArray)} paid; of {kRacers} sendings of one purchase, {repeatedApplied} applied; " +
+                $"of {kRacers} purchases, {bought.Count(answer => answer is JsonObject)} went through, as many as were paid for.");
         });
     }
 
@@ -205,6 +212,7 @@ public sealed class SharedPlayersTests : ServerFixture
             var changed = await player.SendWaitingAsAsked($"PUT user/team?ids={leader}", $"team-{index}-{change}");
             // A change of unknown fate leaves the leader unknown until the next acknowledged one.
             ledgers[index].Leader = changed is JsonObject ? leader : changed is null ? "unknown" : ledgers[index].Leader;
+            ledgers[index].TeamChanges += changed is JsonObject ? 1 : 0;
             // As often as a player might, so that the fights' calls are not drowned.
             await Task.Delay(kBetweenChanges, CancellationToken.None);
         }
@@ -222,6 +230,7 @@ public sealed class SharedPlayersTests : ServerFixture
     private sealed class Ledger
     {
         public string? Leader { get; set; }
+        public int TeamChanges { get; set; }
         public int Wins { get; set; }
         public int UnsureWins { get; set; }
         public int Refills { get; set; }
