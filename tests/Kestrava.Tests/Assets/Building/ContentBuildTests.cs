@@ -134,6 +134,32 @@ public sealed class ContentBuildTests : CoreFixture
         Assert.True(grown < 32 << 20, $"{grown >> 20} MB more live after the build than before it");
     }
 
+    // A fighter's look keeps every motion drawn from it, rigs and poses for each frame: a first start that built the content
+    // held the drawings of the whole roster through every screen of its game.
+    [Fact]
+    public void TheLooksThatTheBuildDrewFromAreLetGoWhenItEnds()
+    {
+        var looks = new List<WeakReference>();
+        var drawing = new BlobItem("a", 1, ["Assets/Puppets"], () =>
+        {
+            foreach (var look in (FighterLook[])[Kestrava.Assets.Roster.Fighters.Named("Tressa").Look, Kestrava.Assets.Roster.Assists.Assists.All[0].Look])
+            {
+                looks.Add(new WeakReference(look));
+                Assert.NotEmpty(look.Drawings(Anim.Idle));
+            }
+            return blobBytes;
+        });
+
+        new ContentBuild([drawing], Hashes("1"), () => "{}").WriteTo(PathOf(""));
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.Equal((2, 0), (looks.Count, looks.Count(look => look.IsAlive)));
+        // A later use makes the look again.
+        Assert.NotEmpty(Kestrava.Assets.Roster.Fighters.Named("Tressa").Look.Drawings(Anim.Idle));
+    }
+
     [Fact]
     public void TheRealPlanNamesOnlySourcesThatExistAndNoTextTwice()
     {
