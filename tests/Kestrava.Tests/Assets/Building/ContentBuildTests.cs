@@ -135,29 +135,27 @@ public sealed class ContentBuildTests : CoreFixture
     }
 
     // A fighter's look keeps every motion drawn from it, rigs and poses for each frame: a first start that built the content
-    // held the drawings of the whole roster through every screen of its game.
+    // held the drawings of the whole roster through every screen of its game. Other tests may hold a look of their own while
+    // this one runs, so what is asked is that the roster no longer does.
     [Fact]
     public void TheLooksThatTheBuildDrewFromAreLetGoWhenItEnds()
     {
-        var looks = new List<WeakReference>();
+        static FighterLook[] Looks() => [Kestrava.Assets.Roster.Fighters.Named("Tressa").Look, Kestrava.Assets.Roster.Assists.Assists.All[0].Look];
+        FighterLook[] drawn = [];
         var drawing = new BlobItem("a", 1, ["Assets/Puppets"], () =>
         {
-            foreach (var look in (FighterLook[])[Kestrava.Assets.Roster.Fighters.Named("Tressa").Look, Kestrava.Assets.Roster.Assists.Assists.All[0].Look])
-            {
-                looks.Add(new WeakReference(look));
-                Assert.NotEmpty(look.Drawings(Anim.Idle));
-            }
+            drawn = Looks();
+            Assert.All(drawn, look => Assert.NotEmpty(look.Drawings(Anim.Idle)));
             return blobBytes;
         });
 
         new ContentBuild([drawing], Hashes("1"), () => "{}").WriteTo(PathOf(""));
 
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        Assert.Equal((2, 0), (looks.Count, looks.Count(look => look.IsAlive)));
+        var after = Looks();
+        Assert.Equal(2, drawn.Length);
+        Assert.All(drawn.Zip(after), pair => Assert.NotSame(pair.First, pair.Second));
         // A later use makes the look again.
-        Assert.NotEmpty(Kestrava.Assets.Roster.Fighters.Named("Tressa").Look.Drawings(Anim.Idle));
+        Assert.NotEmpty(after[0].Drawings(Anim.Idle));
     }
 
     [Fact]
