@@ -59,8 +59,10 @@ public sealed class ContentBuild(IReadOnlyList<ContentItem> items, SourceHashes 
         }
         finally
         {
-            // The painters' rasters are not wanted again once the fighters are drawn, and the game may run on in this process.
+            // The painters' rasters and the fighters' drawn motions are not wanted again once the fighters are drawn, and the
+            // game may run on in this process.
             PaintingBuffers.LetGo();
+            Roster.Fighters.LetGoOfLooks();
         }
 
         WriteSyncFiles(folder, [.. outputs.Select(output => output.Download)]);

@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Kestrava.Assets.Actors.Shared;
 
 /// <summary>All that the fights need of one fighter. A subclass named after it, such as TressaMoves, joins the roster by existing.</summary>
@@ -6,12 +8,18 @@ public abstract class FighterSource(Func<FighterLook> makeLook)
     private const int kIconSize = 192;
     private const string kPictureFolder = $"assets/{DownloadDirectory.kPalettizedImages}/";
 
-    private readonly Lazy<FighterLook> look = new(() => InvariantNumbers.Make(makeLook));
+    private Lazy<FighterLook> look = new(() => InvariantNumbers.Make(makeLook));
 
     /// <summary>The fighter's data name.</summary>
     public string Name => GetType().Name[..^"Moves".Length];
 
-    public FighterLook Look => look.Value;
+    public FighterLook Look => Volatile.Read(ref look).Value;
+
+    /// <summary>
+    /// Forgets the look, with every motion and prop drawn from it, so that only a later use makes it again: the drawings of a
+    /// build are not wanted by the game that may run on in the same process.
+    /// </summary>
+    public void LetGoOfLook() => Volatile.Write(ref look, new(() => InvariantNumbers.Make(makeLook)));
 
     /// <summary>Its own cards, then those that all fighters have.</summary>
     public IReadOnlyList<CardMove> Cards => field ??= [.. OwnCards, .. SharedCards.All];

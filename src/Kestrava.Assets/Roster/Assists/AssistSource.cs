@@ -1,3 +1,5 @@
+using System.Threading;
+
 namespace Kestrava.Assets.Roster.Assists;
 
 /// <summary>
@@ -10,14 +12,17 @@ public abstract partial class AssistSource(Func<FighterLook> makeLook)
     private const string kPictureFolder = $"assets/{DownloadDirectory.kPalettizedImages}/";
     private const int kIconSize = 192;
 
-    private readonly Lazy<FighterLook> look = new(() => InvariantNumbers.Make(makeLook));
+    private Lazy<FighterLook> look = new(() => InvariantNumbers.Make(makeLook));
 
     public string Name => GetType().Name[..^"Moves".Length];
 
     /// <summary>The name of its actor data, which marks it as an assist to the voice and sound rules.</summary>
     public string DataName => "assist" + Name.ToLowerInvariant();
 
-    public FighterLook Look => look.Value;
+    public FighterLook Look => Volatile.Read(ref look).Value;
+
+    /// <summary>Forgets the look and all that was drawn from it, as <see cref="FighterSource.LetGoOfLook"/> does.</summary>
+    public void LetGoOfLook() => Volatile.Write(ref look, new(() => InvariantNumbers.Make(makeLook)));
 
     public IEnumerable<ContentItem> Items
     {

@@ -134,6 +134,30 @@ public sealed class ContentBuildTests : CoreFixture
         Assert.True(grown < 32 << 20, $"{grown >> 20} MB more live after the build than before it");
     }
 
+    // A fighter's look keeps every motion drawn from it, rigs and poses for each frame: a first start that built the content
+    // held the drawings of the whole roster through every screen of its game. Other tests may hold a look of their own while
+    // this one runs, so what is asked is that the roster no longer does.
+    [Fact]
+    public void TheLooksThatTheBuildDrewFromAreLetGoWhenItEnds()
+    {
+        static FighterLook[] Looks() => [Kestrava.Assets.Roster.Fighters.Named("Tressa").Look, Kestrava.Assets.Roster.Assists.Assists.All[0].Look];
+        FighterLook[] drawn = [];
+        var drawing = new BlobItem("a", 1, ["Assets/Puppets"], () =>
+        {
+            drawn = Looks();
+            Assert.All(drawn, look => Assert.NotEmpty(look.Drawings(Anim.Idle)));
+            return blobBytes;
+        });
+
+        new ContentBuild([drawing], Hashes("1"), () => "{}").WriteTo(PathOf(""));
+
+        var after = Looks();
+        Assert.Equal(2, drawn.Length);
+        Assert.All(drawn.Zip(after), pair => Assert.NotSame(pair.First, pair.Second));
+        // A later use makes the look again.
+        Assert.NotEmpty(after[0].Drawings(Anim.Idle));
+    }
+
     [Fact]
     public void TheRealPlanNamesOnlySourcesThatExistAndNoTextTwice()
     {
