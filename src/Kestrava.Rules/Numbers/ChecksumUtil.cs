@@ -1,6 +1,8 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using System.Security.Cryptography;
 
 namespace Kestrava.Rules.Numbers;
@@ -54,7 +56,11 @@ public static class ChecksumUtil
     private static (int Total, int Weighted) SumWords(ReadOnlySpan<ushort> words)
     {
         int total = 0, weighted = 0, i = 0;
-        if (Vector.IsHardwareAccelerated && words.Length >= Vector<ushort>.Count)
+        if (Vector256.IsHardwareAccelerated)
+        {
+            i = SumWordsInSteps(words, ref total, ref weighted);
+        }
+        else if (Vector.IsHardwareAccelerated && words.Length >= Vector<ushort>.Count)
         {
             var (evenSums, oddSums, evenRuns, oddRuns) = (Vector<int>.Zero, Vector<int>.Zero, Vector<int>.Zero, Vector<int>.Zero);
             var lowHalf = new Vector<int>(ushort.MaxValue);
@@ -82,6 +88,47 @@ public static class ChecksumUtil
             weighted += i * words[i];
         }
         return (total, weighted);
+    }
+
+    // As above, sixteen words a step. A block of 360 words ends with eight, which go as a last step whose upper half is empty,
+    // so that no block leaves words to add one by one; the sums then come out of the lanes once. Returns how many words it took.
+    private static int SumWordsInSteps(ReadOnlySpan<ushort> words, ref int total, ref int weighted)
+    {
+        if (words.Length < Vector128<ushort>.Count)
+            return 0;
+
+        ref var pairs = ref Unsafe.As<ushort, int>(ref MemoryMarshal.GetReference(words));
+        var (evenSums, oddSums, evenRuns, oddRuns) = (Vector256<int>.Zero, Vector256<int>.Zero, Vector256<int>.Zero, Vector256<int>.Zero);
+        var lowHalf = Vector256.Create((int)ushort.MaxValue);
+        var wholeSteps = words.Length / Vector256<ushort>.Count;
+        for (var at = 0; at < wholeSteps; at++)
+        {
+            evenRuns += evenSums;
+            oddRuns += oddSums;
+            var step = Vector256.LoadUnsafe(ref pairs, (nuint)(at * Vector256<int>.Count));
+            evenSums += step & lowHalf;
+            oddSums += Vector256.ShiftRightLogical(step, 16);
+        }
+
+        var steps = wholeSteps;
+        var taken = wholeSteps * Vector256<ushort>.Count;
+        if (words.Length - taken >= Vector128<ushort>.Count)
+        {
+            evenRuns += evenSums;
+            oddRuns += oddSums;
+            var step = Vector256.Create(Vector128.LoadUnsafe(ref pairs, (nuint)(wholeSteps * Vector256<int>.Count)), Vector128<int>.Zero);
+            evenSums += step & lowHalf;
+            oddSums += Vector256.ShiftRightLogical(step, 16);
+            steps++;
+            taken += Vector128<ushort>.Count;
+        }
+
+        var evenPlaces = Vector256.Create(0, 2, 4, 6, 8, 10, 12, 14);
+        var sums = evenSums + oddSums;
+        total = Vector256.Sum(sums);
+        weighted = Vector256.Sum(sums * (Vector256<ushort>.Count * (steps - 1)) - (evenRuns + oddRuns) * Vector256<ushort>.Count
+            + evenSums * evenPlaces + oddSums * (evenPlaces + Vector256<int>.One));
+        return taken;
     }
 
     private static (int Total, int Weighted) SumSwappedWords(ReadOnlySpan<ushort> words)

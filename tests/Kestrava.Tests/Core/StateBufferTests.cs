@@ -63,6 +63,73 @@ public class StateBufferTests
         Assert.Equal("List`1", reader.ReadString());
     }
 
+    // A record of many fields writes them through a cursor that holds the place itself: every overload must write the bytes of
+    // a plain writer, strings that the cursor hands to the writer included, and the writer must go on where the cursor closed.
+    [Fact]
+    public void ACursorWritesWhatAPlainWriterWritesAndHandsThePlaceBack()
+    {
+        var (one, two, three) = (Fixed.FromRaw(-123456), new Fixed2(Fixed.FromRaw(7), Fixed.FromRaw(int.MinValue)), new Fixed3(1.5f, -2.25f, 1e4f));
+        var bounds = new FixedBounds(three, new Fixed3(3, 4, 5));
+        var (vector, bright, dim) = (new Vector3(1.5f, -0f, float.MaxValue), new Color32(1, 128, 254, 255), new Color(0.2f, 0.4f, 0.6f, 0.8f));
+        string[] names = ["RegenModifier", "Kittara\u00e9", new('a', 128), ""];
+        var plain = new MemoryStream();
+        using (var writer = new BinaryWriter(plain, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            writer.Write(true);
+            writer.Write((byte)200);
+            writer.Write((sbyte)-3);
+            writer.Write((short)-300);
+            writer.Write((ushort)60000);
+            writer.Write(-70000);
+            writer.Write(4000000000u);
+            writer.Write(long.MinValue + 5);
+            writer.Write(ulong.MaxValue - 5);
+            writer.Write(-0.375f);
+            writer.Write(Math.PI);
+            writer.Write(one);
+            writer.Write(two);
+            writer.Write(three);
+            writer.Write(bounds);
+            writer.Write(vector);
+            writer.Write(bright);
+            writer.Write(dim);
+            writer.Write(new byte[] { 9, 8, 7 });
+            foreach (var name in names)
+                writer.Write(name);
+            writer.Write(42);
+        }
+
+        var state = new StateWriter(new byte[plain.Length]);
+        var at = state.Cursor();
+        at.Write(true);
+        at.Write((byte)200);
+        at.Write((sbyte)-3);
+        at.Write((short)-300);
+        at.Write((ushort)60000);
+        at.Write(-70000);
+        at.Write(4000000000u);
+        at.Write(long.MinValue + 5);
+        at.Write(ulong.MaxValue - 5);
+        at.Write(-0.375f);
+        at.Write(Math.PI);
+        at.Write(one);
+        at.Write(two);
+        at.Write(three);
+        at.Write(bounds);
+        at.Write(vector);
+        at.Write(bright);
+        at.Write(dim);
+        var room = at.Take(2);
+        (room[0], room[1]) = (9, 8);
+        at.Write(new byte[] { 7 });
+        foreach (var name in names)
+            at.Write(name);
+        at.Close().Write(42);
+        Assert.Equal(plain.ToArray(), state.Buffer.bytes);
+        Assert.Equal(plain.Length, state.Buffer.Position);
+        Assert.Throws<NotSupportedException>(() => state.Cursor().Write(1));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("RegenModifier")]

@@ -18,6 +18,9 @@ public sealed class StateWriter(StateBuffer buffer) : BinaryWriter(buffer)
 
     public StateBuffer Buffer => buffer;
 
+    /// <summary>A cursor that writes on from here, for a record of many small fields; see <see cref="StateCursor"/>.</summary>
+    public StateCursor Cursor() => new(this);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public override void Write(bool value) => buffer.ClaimFirst(sizeof(byte)) = (byte)(value ? 1 : 0);
 

@@ -145,11 +145,11 @@ public sealed partial class Actor
 
         public void Reset() => this = default;
 
-        public readonly void SaveState(StateWriter writer)
+        public readonly void SaveState(ref StateCursor at)
         {
-            writer.Write(position);
-            writer.Write(bounds);
-            writer.Write(collisionEnabled);
+            at.Write(position);
+            at.Write(bounds);
+            at.Write(collisionEnabled);
         }
 
         public void LoadState(StateReader reader)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Kestrava.Game.Fights.Actors;
@@ -8,64 +9,70 @@ public sealed partial class Actor
     public static void SaveStateStatic(StateWriter writer) => writer.Write(instanceIdCounter);
 
     /// <summary>Writes all that refers to no other actor.</summary>
+    /// <remarks>A save writes every actor's records on every frame: their own fields go through a cursor.</remarks>
     public void SaveState(StateWriter writer)
     {
-        SaveIdAndTransform(writer);
-        animationStatus.SaveState(writer);
-        writer.Write(projectileType >= 0);
-        writer.Write(actorData.GetRootData().dataName);
+        var at = writer.Cursor();
+        SaveIdAndTransform(ref at);
+        animationStatus.SaveState(ref at);
+        at.Write(projectileType >= 0);
+        at.Write(actorData.GetRootData().dataName);
         if (projectileType >= 0)
-            writer.Write(projectileType);
+            at.Write(projectileType);
 
-        writer.Write(currentState!.index);
+        at.Write(currentState!.index);
         var savedStats = IsFighter() ? stats : null;
-        writer.Write(savedStats != null);
-        savedStats?.SaveState(writer);
+        at.Write(savedStats != null);
+        savedStats?.SaveState(ref at);
 
-        actorRenderer.SaveState(writer);
-        writer.Write(queuedPositionChangeForFrame);
-        writer.Write(previousParentPosition);
-        writer.Write(extentOn);
-        writer.Write(attachedBarrier);
-        writer.Write((byte)animationHintOverride);
-        SaveCondition(writer);
+        actorRenderer.SaveState(at.Close());
+        at = writer.Cursor();
+        at.Write(queuedPositionChangeForFrame);
+        at.Write(previousParentPosition);
+        at.Write(extentOn);
+        at.Write(attachedBarrier);
+        at.Write((byte)animationHintOverride);
+        SaveCondition(ref at);
 
         // Only a team member's channel is assigned. The others take theirs when they first sound, which differs from run to run.
-        writer.Write(IsFighter() && !IsAssistCharacter() ? sfxChannel : -1);
-        SaveAttack(writer);
-        SaveHitData(writer);
-        SavePaletteEffects(writer);
-        SaveDefense(writer);
-        writer.Write(lastAniEvent);
-        SaveMeters(writer);
-        SaveInputs(writer);
-        writer.Write(performingMoveTag);
-        writer.Write(delayedMoveTag);
-        savedCollisionData.SaveState(writer);
-        writer.Write(lastHitWasCrit);
+        at.Write(IsFighter() && !IsAssistCharacter() ? sfxChannel : -1);
+        SaveAttack(ref at);
+        SaveHitData(ref at);
+        SavePaletteEffects(ref at);
+        SaveDefense(ref at);
+        at.Write(lastAniEvent);
+        SaveMeters(ref at);
+        SaveInputs(ref at);
+        at.Write(performingMoveTag);
+        at.Write(delayedMoveTag);
+        savedCollisionData.SaveState(ref at);
+        at.Write(lastHitWasCrit);
+        at.Close();
     }
 
     /// <summary>Writes all that can only be resolved once every actor exists again.</summary>
     public void SaveStatePart2(StateWriter writer)
     {
         svh.SaveState(writer, this);
-        writer.Write(thrownBy?.instanceId ?? 0);
-        writer.Write(throwVictim?.instanceId ?? 0);
-        writer.Write(children.Count);
+        var at = writer.Cursor();
+        at.Write(thrownBy?.instanceId ?? 0);
+        at.Write(throwVictim?.instanceId ?? 0);
+        at.Write(children.Count);
         foreach (var child in children)
-            writer.Write(child.instanceId);
+            at.Write(child.instanceId);
 
-        writer.Write(assistActor?.instanceId ?? 0);
-        SaveAbilities(writer);
-        writer.Write(gearTrackers.Count);
+        at.Write(assistActor?.instanceId ?? 0);
+        SaveAbilities(at.Close());
+        at = writer.Cursor();
+        at.Write(gearTrackers.Count);
         foreach (var tracker in gearTrackers)
-            tracker.SaveState(writer);
+            tracker.SaveState(ref at);
 
-        writer.Write(queuedMoveIndex);
-        writer.Write(activeMoveIndex);
-        writer.Write(forceUseQueuedMove);
-        writer.Write(delayedUseMoveIndex);
-        SaveModifiers(writer);
+        at.Write(queuedMoveIndex);
+        at.Write(activeMoveIndex);
+        at.Write(forceUseQueuedMove);
+        at.Write(delayedUseMoveIndex);
+        SaveModifiers(at.Close());
     }
 
     /// <summary>Writes a short summary of a fighter, which nothing reads back.</summary>
@@ -74,107 +81,133 @@ public sealed partial class Actor
         if (!IsFighter())
             return;
 
-        SaveIdAndTransform(writer);
-        writer.Write(currentState!.index);
-        writer.Write(queuedPositionChangeForFrame);
-        writer.Write(previousParentPosition);
-        SaveCondition(writer);
-        SaveAttack(writer);
-        SaveDefense(writer);
-        SaveMeters(writer);
+        var at = writer.Cursor();
+        SaveIdAndTransform(ref at);
+        at.Write(currentState!.index);
+        at.Write(queuedPositionChangeForFrame);
+        at.Write(previousParentPosition);
+        SaveCondition(ref at);
+        SaveAttack(ref at);
+        SaveDefense(ref at);
+        SaveMeters(ref at);
+        at.Close();
     }
 
-    private void SaveIdAndTransform(StateWriter writer)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SaveIdAndTransform(ref StateCursor at)
     {
-        writer.Write(instanceId);
-        writer.Write(GetPosition());
-        writer.Write(GetLocalScale());
-        writer.Write(GetArtRotAngle());
+        at.Write(instanceId);
+        at.Write(GetPosition());
+        at.Write(GetLocalScale());
+        at.Write(GetArtRotAngle());
     }
 
-    private void SaveCondition(StateWriter writer)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SaveCondition(ref StateCursor at)
     {
-        writer.Write(hasEnded);
-        writer.Write(isDead);
-        writer.Write(allowMovement);
-        writer.Write(scaleMultiplier);
-        writer.Write(superFlashActiveMask);
-        writer.Write(frozenBySuperFlashMask);
-        writer.Write((byte)element);
-        writer.Write(ignoreDefense);
-        writer.Write(isUnflinching);
-        writer.Write(hasTagInDisabled);
-        writer.Write(hasSpecialDisabled);
-        writer.Write(hasSuperbarDisabled);
+        at.Write(hasEnded);
+        at.Write(isDead);
+        at.Write(allowMovement);
+        at.Write(scaleMultiplier);
+        at.Write(superFlashActiveMask);
+        at.Write(frozenBySuperFlashMask);
+        at.Write((byte)element);
+        at.Write(ignoreDefense);
+        at.Write(isUnflinching);
+        at.Write(hasTagInDisabled);
+        at.Write(hasSpecialDisabled);
+        at.Write(hasSuperbarDisabled);
     }
 
-    private void SaveAttack(StateWriter writer)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SaveAttack(ref StateCursor at)
     {
-        writer.Write(frameCanHit);
-        writer.Write(frameMadeContact);
-        writer.Write(frameAlreadyWhiffed);
-        writer.Write(damageCapPercent);
+        at.Write(frameCanHit);
+        at.Write(frameMadeContact);
+        at.Write(frameAlreadyWhiffed);
+        at.Write(damageCapPercent);
     }
 
-    private void SaveHitData(StateWriter writer)
+    // The hit and the slot chains write themselves through the writer.
+    private void SaveHitData(ref StateCursor at)
     {
-        writer.Write(currentHitInfo != null);
-        currentHitInfo?.WriteToFile(writer);
-        writer.Write(lastHitSlotOps != null);
-        lastHitSlotOps?.WriteToFile(writer);
-        writer.Write(lastHitBlockSlotOps != null);
-        lastHitBlockSlotOps?.WriteToFile(writer);
+        at.Write(currentHitInfo != null);
+        if (currentHitInfo != null)
+        {
+            var writer = at.Close();
+            currentHitInfo.WriteToFile(writer);
+            at = writer.Cursor();
+        }
+
+        at.Write(lastHitSlotOps != null);
+        if (lastHitSlotOps != null)
+        {
+            var writer = at.Close();
+            lastHitSlotOps.WriteToFile(writer);
+            at = writer.Cursor();
+        }
+
+        at.Write(lastHitBlockSlotOps != null);
+        if (lastHitBlockSlotOps != null)
+        {
+            var writer = at.Close();
+            lastHitBlockSlotOps.WriteToFile(writer);
+            at = writer.Cursor();
+        }
     }
 
-    private void SavePaletteEffects(StateWriter writer)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SavePaletteEffects(ref StateCursor at)
     {
-        writer.Write(paletteEffectActorDataToUse?.dataName ?? "");
-        writer.Write(paletteEffectPaletteIndex);
-        writer.Write(paletteEffectActorDataLastAttacker?.dataName ?? "");
-        writer.Write(paletteEffectLastAttackerPaletteIndex);
-        writer.Write(paletteEffectCycleCount);
-        writer.Write(paletteEffectSelf2CycleCount);
+        at.Write(paletteEffectActorDataToUse?.dataName ?? "");
+        at.Write(paletteEffectPaletteIndex);
+        at.Write(paletteEffectActorDataLastAttacker?.dataName ?? "");
+        at.Write(paletteEffectLastAttackerPaletteIndex);
+        at.Write(paletteEffectCycleCount);
+        at.Write(paletteEffectSelf2CycleCount);
     }
 
-    private void SaveDefense(StateWriter writer)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SaveDefense(ref StateCursor at)
     {
-        writer.Write(hasBeenTouched);
-        writer.Write(hasBlocked);
-        writer.Write(isAttacking);
-        writer.Write(blockingAllowed);
-        writer.Write(comboHitCount);
-        writer.Write(resetComboTimer);
-        writer.Write(comboCounterResetFrameDelay);
-        writer.Write(isGetHitPause);
-        writer.Write(totalHitPause);
-        writer.Write(floorHeight);
+        at.Write(hasBeenTouched);
+        at.Write(hasBlocked);
+        at.Write(isAttacking);
+        at.Write(blockingAllowed);
+        at.Write(comboHitCount);
+        at.Write(resetComboTimer);
+        at.Write(comboCounterResetFrameDelay);
+        at.Write(isGetHitPause);
+        at.Write(totalHitPause);
+        at.Write(floorHeight);
     }
 
-    private void SaveMeters(StateWriter writer)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void SaveMeters(ref StateCursor at)
     {
-        writer.Write(lastLifebar);
-        writer.Write(fractionalLifebarAdjustment);
-        writer.Write(fractionalRedLifeAdjustment);
-        writer.Write(guardMeter);
-        writer.Write(guardMeterLockoutFrames);
-        writer.Write(throwInvincibleTimer);
+        at.Write(lastLifebar);
+        at.Write(fractionalLifebarAdjustment);
+        at.Write(fractionalRedLifeAdjustment);
+        at.Write(guardMeter);
+        at.Write(guardMeterLockoutFrames);
+        at.Write(throwInvincibleTimer);
     }
 
-    private void SaveInputs(StateWriter writer)
+    private void SaveInputs(ref StateCursor at)
     {
         var inputs = motionInputBuffer.GetList().AsSpan(0, motionInputBuffer.GetEffectiveSize());
-        writer.Write(inputs.Length);
+        at.Write(inputs.Length);
 
         // A rollback saves on every frame: the buttons go straight into the buffer.
-        var room = writer.Buffer.Claim(inputs.Length);
+        var room = at.Take(inputs.Length);
         for (var i = 0; i < inputs.Length; i++)
             room[i] = (byte)(inputs[i]?.GetButton() ?? ZButton.NONE);
 
-        writer.Write(motionInputBuffer.GetHead());
-        writer.Write(motionsEnteredEffectiveSize);
+        at.Write(motionInputBuffer.GetHead());
+        at.Write(motionsEnteredEffectiveSize);
 
         // A bool is the byte that a writer writes for it, 1 or 0.
-        writer.Buffer.Write(MemoryMarshal.AsBytes(motionsEntered.AsSpan(0, motionsEnteredEffectiveSize)));
+        at.Write(MemoryMarshal.AsBytes(motionsEntered.AsSpan(0, motionsEnteredEffectiveSize)));
     }
 
     private void SaveAbilities(StateWriter writer)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrava.Game.Profiles.Cards;
 
 /// <summary>The bar of one equipped card during a fight. It is rollback state in floats, so the order of operations matters.</summary>
@@ -33,13 +35,21 @@ public class GearStatusTracker
 
     public void SaveState(StateWriter writer)
     {
-        writer.Write(gear != null);
-        writer.Write(index);
-        writer.Write(superbar);
-        writer.Write(maxSuperbar);
-        writer.Write(cooldownOverride);
-        writer.Write(usedThisCombo);
-        writer.Write(oneTimeUseSpent);
+        var at = writer.Cursor();
+        SaveState(ref at);
+        at.Close();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SaveState(ref StateCursor at)
+    {
+        at.Write(gear != null);
+        at.Write(index);
+        at.Write(superbar);
+        at.Write(maxSuperbar);
+        at.Write(cooldownOverride);
+        at.Write(usedThisCombo);
+        at.Write(oneTimeUseSpent);
     }
 
     public void LoadState(StateReader reader, Character? character)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrava.Game.Profiles.Stats;
 
 /// <summary>A fighter's combat modifiers. The actor fights with a copy, which is part of the rollback state.</summary>
@@ -89,44 +91,52 @@ public partial class CharacterStats
 
     public void SaveState(StateWriter writer)
     {
+        var at = writer.Cursor();
+        SaveState(ref at);
+        at.Close();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SaveState(ref StateCursor at)
+    {
         // Field by field in the table's order: a save writes every fighter's stats, and a call through the table for each one
         // costs more than the write.
-        writer.Write(healthMultiplier);
-        writer.Write(healthFlat);
-        writer.Write(attackMultiplier);
-        writer.Write(attackFlat);
-        writer.Write(damageMultiplier);
-        writer.Write(comboBonusMultiplier);
-        writer.Write(specialDamageMultiplier);
-        writer.Write(blockbusterDamageMultiplier);
-        writer.Write(throwDamageMultiplier);
-        writer.Write(tagInDamageMultiplier);
-        writer.Write(additionalCritChance);
-        writer.Write(critDamageMultiplier);
-        writer.Write(critResistMultiplier);
-        writer.Write(elementalAdvantageMultiplier);
-        writer.Write(elementalDisadvantagePenaltyMultiplier);
-        writer.Write(elementalBonusMultiplier);
-        writer.Write(defenseMultiplier);
-        writer.Write(gearDefenseMultiplier);
-        writer.Write(blockDamageReduction);
-        writer.Write(tagInCooldownReduction);
-        writer.Write(gearTagInCooldownReduction);
-        writer.Write(specialCooldownReduction);
-        writer.Write(gearSpecialCooldownReduction);
-        writer.Write(meterGainMultiplier);
-        writer.Write(piercing);
-        writer.Write(accuracy);
-        writer.Write(resistance);
-        writer.Write(guardBreakChance);
-        writer.Write(autoBlockChance);
+        at.Write(healthMultiplier);
+        at.Write(healthFlat);
+        at.Write(attackMultiplier);
+        at.Write(attackFlat);
+        at.Write(damageMultiplier);
+        at.Write(comboBonusMultiplier);
+        at.Write(specialDamageMultiplier);
+        at.Write(blockbusterDamageMultiplier);
+        at.Write(throwDamageMultiplier);
+        at.Write(tagInDamageMultiplier);
+        at.Write(additionalCritChance);
+        at.Write(critDamageMultiplier);
+        at.Write(critResistMultiplier);
+        at.Write(elementalAdvantageMultiplier);
+        at.Write(elementalDisadvantagePenaltyMultiplier);
+        at.Write(elementalBonusMultiplier);
+        at.Write(defenseMultiplier);
+        at.Write(gearDefenseMultiplier);
+        at.Write(blockDamageReduction);
+        at.Write(tagInCooldownReduction);
+        at.Write(gearTagInCooldownReduction);
+        at.Write(specialCooldownReduction);
+        at.Write(gearSpecialCooldownReduction);
+        at.Write(meterGainMultiplier);
+        at.Write(piercing);
+        at.Write(accuracy);
+        at.Write(resistance);
+        at.Write(guardBreakChance);
+        at.Write(autoBlockChance);
 
         // Entries are never removed singly, so the table keeps the order in which they were added.
-        writer.Write(resistances.Count);
+        at.Write(resistances.Count);
         foreach (var (type, chance) in resistances)
         {
-            writer.Write((byte)type);
-            writer.Write(chance);
+            at.Write((byte)type);
+            at.Write(chance);
         }
     }
 

@@ -420,20 +420,7 @@ public sealed class HudTests : ModifierFixture
     [Fact]
     public void ACardRowPopulatedAfterEachLoadShowsWhatAFreshRowShows()
     {
-        Resources.Register("Cards/Icon", static () => Sprite.Vector("icon", new Vector2(8), static canvas => canvas.Clear(SkiaSharp.SKColors.White)));
-        PalettizedImage Icon() => new() { dynamicSprite = new DynamicResource("Cards/Icon") };
-        var mate = Teammate();
-        var palette = new Palette();
-        palette.ReadFromFile(new BinaryReader(new MemoryStream(PaletteWriter.Write(Kestrava.Tests.Art.ArtFixture.kBands, [Kestrava.Tests.Art.ArtFixture.kColors]))));
-        foreach (var actor in new[] { Left, mate })
-        {
-            actor.actorData.persistentActorData = new() { palette = palette };
-            actor.character!.variantData!.startingGearSlots = 3;
-            Card(actor, new SpecialMoveData { guid = "special", superbarCost = 140, cooldownTimes = [2], palettizedIcon = Icon() });
-            Card(actor, new SpecialMoveData { guid = "other", superbarCost = 140, cooldownTimes = [2], palettizedIcon = Icon() });
-            Card(actor, new BlockbusterMoveData { guid = "blockbuster", superbarCost = 300, palettizedIcon = Icon() });
-        }
-
+        var mate = TeammateWithCards();
         var hud = EngineObject.Instantiate(HUD.Layout());
         var row = hud.playerGearHudItems;
         var steps = new (string Change, Actor Point, Action<List<GearHudItem>> Act)[]
@@ -464,6 +451,62 @@ public sealed class HudTests : ModifierFixture
             Assert.True(Looks(fresh).SequenceEqual(Looks(row)), $"After {change}: {string.Join(" | ", Looks(row))} against {string.Join(" | ", Looks(fresh))}");
             Assert.Equal(point.gearTrackers, row.GetGearHudItems().Take(3).Select(button => button.GetGearStatusTracker()!));
         }
+    }
+
+    // A rollback loads once and steps several frames before the HUD is drawn: the rows of cards show the loaded state once the
+    // update's steps are done, and at once to the fight when it asks for a row (a modifier that lifts the cards off the HUD
+    // reads their places and trackers), or when the fight has lifted a row's cards already.
+    [Fact]
+    public void AfterALoadTheCardRowsShowTheLoadedStateWhenTheStepsEndAndWhenTheFightReadsThem()
+    {
+        Managers.Set(Create<Localizer>());
+        Managers.Set(Create<TimestepManager>());
+        var mate = TeammateWithCards();
+        var hud = EngineObject.Instantiate(HUD.Layout());
+        typeof(HUD).GetField("currentFightController", BindingFlags.NonPublic | BindingFlags.Instance)!.SetValue(hud, fight);
+        var team = fight.GetPlayerTeam();
+        hud.RefreshGearIcons();
+        List<GearStatusTracker> Shown() => [.. hud.playerGearHudItems.GetGearHudItems().Take(3).Select(button => button.GetGearStatusTracker()!)];
+        Assert.Equal(Left.gearTrackers, Shown());
+
+        // Each load hands the point to the other fighter, as one that goes back to before a tag.
+        void LoadATag()
+        {
+            team.characterOrder.Reverse();
+            hud.ShowLoadedStateLater();
+        }
+
+        LoadATag();
+        Managers.Get<TimestepManager>().UpdateWithDeltaTime(0);
+        Assert.Equal(mate.gearTrackers, Shown());
+
+        LoadATag();
+        var row = hud.GetGearHudItems(TeamType.PLAYER);
+        Assert.Equal(Left.gearTrackers, row.Take(3).Select(button => button.GetGearStatusTracker()!));
+
+        row[0].Transform.SetParent(hud.playerGearHudItems.Transform.Parent);
+        LoadATag();
+        Assert.Equal(mate.gearTrackers, Shown());
+    }
+
+    // Left's teammate, both of them with three cards of a look that the HUD can show.
+    private Actor TeammateWithCards()
+    {
+        Resources.Register("Cards/Icon", static () => Sprite.Vector("icon", new Vector2(8), static canvas => canvas.Clear(SkiaSharp.SKColors.White)));
+        PalettizedImage Icon() => new() { dynamicSprite = new DynamicResource("Cards/Icon") };
+        var mate = Teammate();
+        var palette = new Palette();
+        palette.ReadFromFile(new BinaryReader(new MemoryStream(PaletteWriter.Write(Kestrava.Tests.Art.ArtFixture.kBands, [Kestrava.Tests.Art.ArtFixture.kColors]))));
+        foreach (var actor in new[] { Left, mate })
+        {
+            actor.actorData.persistentActorData = new() { palette = palette };
+            actor.character!.variantData!.startingGearSlots = 3;
+            Card(actor, new SpecialMoveData { guid = "special", superbarCost = 140, cooldownTimes = [2], palettizedIcon = Icon() });
+            Card(actor, new SpecialMoveData { guid = "other", superbarCost = 140, cooldownTimes = [2], palettizedIcon = Icon() });
+            Card(actor, new BlockbusterMoveData { guid = "blockbuster", superbarCost = 300, palettizedIcon = Icon() });
+        }
+
+        return mate;
     }
 
     private static GearStatusTracker Reloaded(GearStatusTracker tracker) =>

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Kestrava.Game.Fights.Actors.Records;
 
 /// <summary>Where an actor is inside its current state.</summary>
@@ -8,12 +10,13 @@ public sealed class AnimationStatus
     public int maxRepeats;
     public bool canHit;
 
-    public void SaveState(StateWriter writer)
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void SaveState(ref StateCursor at)
     {
-        writer.Write(index);
-        writer.Write(repeatsLeft);
-        writer.Write(maxRepeats);
-        writer.Write(canHit);
+        at.Write(index);
+        at.Write(repeatsLeft);
+        at.Write(maxRepeats);
+        at.Write(canHit);
     }
 
     public void LoadState(StateReader reader)

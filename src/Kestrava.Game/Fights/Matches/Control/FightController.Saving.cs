@@ -80,6 +80,8 @@ public sealed partial class FightController
         if (reader.ReadInt32() != kSaveStateIdentifier)
             return;
 
+        // A load that follows another in the same update starts from a HUD that shows the state it replaces.
+        Hud?.ShowLoadedState();
         LoadPhase(reader);
         Hud?.ClearCombatTextDuringRollback(simulatedFrameCounter);
         LoadSimulation(reader);
@@ -203,12 +205,11 @@ public sealed partial class FightController
             FightRecorder.LoadStateDummy(reader);
     }
 
+    // The outro that the loaded state undoes stops, and the abilities set their buttons again at once, since some of them
+    // take what they do next from them. What only shows the fight is shown once the update's steps are done.
     private void RefreshHudAfterLoad()
     {
-        Hud?.RefreshTeamIcons(TeamType.PLAYER);
-        Hud?.RefreshTeamIcons(TeamType.ENEMY);
-        Hud?.RefreshGearIcons();
-        Hud?.RefreshAutoplayIcon();
+        Hud?.ShowLoadedStateLater();
         if (outroRoutine != null && fightState <= FightState.IN_PROGRESS)
         {
             StopOutro();
@@ -217,7 +218,5 @@ public sealed partial class FightController
 
         RefreshAbilityButtons(p1Team);
         RefreshAbilityButtons(p2Team);
-        if (ShouldUsePvpRules())
-            Hud?.RefreshGuardMeterActors();
     }
 }

@@ -90,7 +90,12 @@ public sealed partial class HUD
     public Transform? GetElementTransform(HUDElement element, TeamType team) =>
         element == HUDElement.GearIcons ? Of(team, playerGearHudItems, enemyGearHudItems).Transform : null;
 
-    public List<GearHudItem> GetGearHudItems(TeamType team) => Of(team, playerGearHudItems, enemyGearHudItems).GetGearHudItems();
+    /// <summary>The team's row of card buttons, as the fight now stands.</summary>
+    public List<GearHudItem> GetGearHudItems(TeamType team)
+    {
+        ShowLoadedState();
+        return Of(team, playerGearHudItems, enemyGearHudItems).GetGearHudItems();
+    }
 
     public PauseScreen GetPauseScreen() => pauseScreen;
 

@@ -68,6 +68,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
     public void Shutdown()
     {
         Managers.Events?.Unsubscribe(kTimerEvent, OnFightTimerTicked);
+        showsStateBeforeLoad = false;
         currentFightController?.p1Team?.OnPointCharacterChanged -= OnPointCharacterChanged;
         currentFightController?.p2Team?.OnPointCharacterChanged -= OnPointCharacterChanged;
         ReleaseFightersPictures();
@@ -166,6 +167,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
         fightOutroAnim.SetObjectActive(false);
         superDeathGO.SetActive(false);
         PoseShowAnim(0);
+        ShowLoadedStateAfterSteps(true);
     }
 
     protected override void Update()
@@ -183,6 +185,7 @@ public sealed partial class HUD : ScriptlingSingleton<HUD>
 
     protected override void OnDestroy()
     {
+        ShowLoadedStateAfterSteps(false);
         Shutdown();
         Return(lastFightsPictures);
         base.OnDestroy();
