@@ -15,6 +15,8 @@ internal sealed class JudgingSplit
     private readonly long layoutsBefore = UiLayout.Rebuilt;
     private readonly long picturesBefore = AssetBundle.PicturesDecoded;
     private readonly long allocatedBefore = GC.GetTotalAllocatedBytes();
+    private readonly long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
+    private readonly TimeSpan compilingBefore = System.Runtime.JitInfo.GetCompilationTime();
 
     public TimeSpan SetUp { get; set; }
     public int SetUpFrames { get; set; }
@@ -56,6 +58,7 @@ internal sealed class JudgingSplit
             + $"{RefereeWire.kPicturesDecodedPrefix}{AssetBundle.PicturesDecoded - picturesBefore}; "
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"{GivenBack >> 20} MB given back in {GivingBack.TotalMilliseconds:0.0} ms, {RefereeWire.kSpareRoomPrefix}{SpareRoom >> 20} MB; "
+            + $"methods compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} in {(System.Runtime.JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds:0} ms; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }
 }

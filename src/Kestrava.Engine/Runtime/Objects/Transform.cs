@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
+
 namespace Kestrava.Engine.Runtime.Objects;
 
 /// <summary>The place of a scene object relative to its parent: x right, y up, z away from the viewer.</summary>
@@ -5,6 +8,9 @@ public abstract partial class Transform : Component
 {
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localEulerAngles;
+    // The rotation whose angles localEulerAngles holds, when a rotation gave them rather than angles set as they stand.
+    private Quaternion eulerSource;
+    private bool hasEulerSource;
     private Vector3 localScale = Vector3.One;
     private Matrix4x4 localToWorld;
     private bool worldIsStale = true;
@@ -24,14 +30,26 @@ public abstract partial class Transform : Component
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set => SetRotation(value, Maths.ToEuler(value));
+        set
+        {
+            // A fighter's angle and the camera's turn are set again every frame, mostly as they stood: the same bits give the
+            // same angles, which are kept, and an equal rotation moves nothing.
+            if (hasEulerSource && value == localRotation && IsBitForBit(value, eulerSource))
+                return;
+            SetRotation(value, Maths.ToEuler(value));
+            (eulerSource, hasEulerSource) = (value, true);
+        }
     }
 
     /// <summary>Degrees; a positive z turns anticlockwise on screen. Reads back what was set.</summary>
     public Vector3 LocalEulerAngles
     {
         get => localEulerAngles;
-        set => SetRotation(Maths.FromEuler(value), value);
+        set
+        {
+            SetRotation(Maths.FromEuler(value), value);
+            hasEulerSource = false;
+        }
     }
 
     public Vector3 LocalScale
@@ -143,6 +161,9 @@ public abstract partial class Transform : Component
         foreach (var child in children)
             child.Moved(marksBelow);
     }
+
+    private static bool IsBitForBit(Quaternion a, Quaternion b) =>
+        Unsafe.As<Quaternion, Vector128<int>>(ref a) == Unsafe.As<Quaternion, Vector128<int>>(ref b);
 
     private void SetRotation(Quaternion rotation, Vector3 eulerAngles)
     {
