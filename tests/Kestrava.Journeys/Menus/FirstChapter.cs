@@ -44,8 +44,10 @@ public sealed class FirstChapter : Journey
         // The fight shows none of the menus' pictures of the city, so the card keeps none of them through it: they are painted
         // again behind the loading screen as the menus come back.
         Assert.Equal(0, CityPicturesOnTheCard());
-        // Nor does it play the menus' music: their tracks let their samples go once their players have faded out.
-        game.WaitUntil(static () => MusicManager.TrackBytesHeld() == 0, 10, "the menus' tracks to hold no samples in the fight");
+        // Nor does it play the menus' music: their tracks let their samples go once their players have faded out, but for the
+        // chosen one, which the menus play again as soon as the fight is left.
+        game.WaitUntil(static () => MusicManager.TrackBytesHeld() == ChosenTrackBytes(), 10,
+            "the menus' tracks but the chosen one to hold no samples in the fight");
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
     }
@@ -75,6 +77,13 @@ public sealed class FirstChapter : Journey
         return Managers.Get<MusicManager>().IsAlreadyPlayingMusicTrack(track.introClip, track.loopClip)
             && LoadedObjects.Of<AudioSource>().Any(source => !source.IsDestroyed && source.Clip == track.loopClip
                 && source.IsPlaying && source.Volume > 0 && !source.Mute);
+    }
+
+    // The bytes of the chosen track's samples, held or not.
+    private static long ChosenTrackBytes()
+    {
+        var track = Managers.Get<KVAudioSettings>().GetCurrentMusicTrack()!;
+        return new[] { track.introClip, track.loopClip }.OfType<AudioClip>().Sum(static clip => (long)clip.Samples * clip.Channels * sizeof(short));
     }
 
     // The clips that live sources still name, with the samples they hold.
@@ -129,7 +138,7 @@ public sealed class FirstChapter : Journey
             Assert.Equal((fight + 1, 0, 0), (fight + 1, DataLoader.UnplayedActorDatas, ActorFactory.IdleRecords()));
             Assert.True(FreeRoom.Unused < kMostUnusedOnTheMap,
                 $"The map after fight {fight + 1} kept {FreeRoom.Unused / (1024 * 1024)} MB of the managed heap committed and unused.");
-            // The stage's music went with the fight, and the menus' track is back, made again as the fight was left: what the
+            // The stage's music went with the fight, and the menus' track is back, on the samples it kept through the fight: what the
             // map's sources hold is the menus' own.
             game.WaitUntil(static () => PlaysTheChosenTrack(), 10, $"the chosen menu track to play again on the map after fight {fight + 1}");
             var heard = SoundsHeldByLiveSources();

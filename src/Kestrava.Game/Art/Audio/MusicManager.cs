@@ -8,7 +8,6 @@ public sealed class MusicManager : Behaviour
 
     private readonly Stack<MusicPlayer> musicStack = new();
     private readonly Dictionary<string, MusicPlayer> cachedMusicPlayers = [];
-    private List<MusicTrackData> heardTracks = [];
     private Routine? lettingTracksGo;
 
     public event Action<MusicTrackData>? MusicTrackChanged;
@@ -85,28 +84,15 @@ public sealed class MusicManager : Behaviour
     }
 
     /// <summary>
-    /// Clears the music for a scene that plays none of the menus' tracks, as a fight: once their players have gone, the tracks let
-    /// their samples go, to be made again by <see cref="MakeHeardTracksAhead"/> or as they are next played.
+    /// Clears the music for a scene that plays none of the menus' tracks, as a fight. Once their players have gone, the tracks let
+    /// their samples go, to be made again as they are next played or offered, but for the player's chosen track: the menus play it
+    /// again as soon as the fight is left, so it keeps them.
     /// </summary>
     public void ClearAndLetTracksGo()
     {
-        // Added to, since a fight fought again clears the music once more with only its stage's piece playing.
-        heardTracks = [.. heardTracks.Union(Settings.GetMusicTrackDatas()
-            .Where(track => cachedMusicPlayers.Values.Any(player => player.musicPlayer2.Clip == track.loopClip)))];
         Clear();
         StopRoutine(lettingTracksGo);
-        lettingTracksGo = StartRoutine(LetTracksGo());
-    }
-
-    /// <summary>
-    /// Has workers make again the tracks that had players when the music was last cleared for a fight, for the menus that play
-    /// them on the way back; the others are made as they are next played or offered.
-    /// </summary>
-    public Task MakeHeardTracksAhead()
-    {
-        var made = MakeTracksAhead(heardTracks);
-        heardTracks = [];
-        return made;
+        lettingTracksGo = StartRoutine(LetTracksGo(Settings.GetCurrentMusicTrack()));
     }
 
     /// <summary>Has workers make again the samples of those tracks that let them go.</summary>
@@ -119,7 +105,9 @@ public sealed class MusicManager : Behaviour
         Settings.GetMusicTrackDatas().Sum(static track => (track.introClip?.HeldBytes ?? 0) + track.loopClip.HeldBytes);
 
     // The players fade out and go over the clearing's time; a track whose clip is still heard a while after it keeps its samples.
-    private IEnumerator LetTracksGo()
+    // Letting the chosen track go too saved nothing: the fight held its dead samples' room on the large objects' heap until a
+    // full collection, and each return made them again, with the synthesis's own buffers several times their size.
+    private IEnumerator LetTracksGo(MusicTrackData? kept)
     {
         const int kMostFramesAfter = 120;
         yield return Wait.RealSeconds(kClearSeconds);
@@ -127,7 +115,7 @@ public sealed class MusicManager : Behaviour
         {
             yield return null;
             var holding = false;
-            foreach (var track in Settings.GetMusicTrackDatas())
+            foreach (var track in Settings.GetMusicTrackDatas().Where(track => track != kept))
             {
                 track.introClip?.LetSamplesGo();
                 track.loopClip.LetSamplesGo();

@@ -81,37 +81,53 @@ public sealed class AudioTests : CoreFixture
     }
 
     [Fact]
-    public void AFightsMusicGoesWithItsFadeOutAndTheMenusTracksHoldNoSamplesThroughTheFight()
+    public void AFightsMusicGoesWithItsFadeOutAndOnlyTheChosenTrackKeepsItsSamplesThroughFightsAndReturns()
     {
-        var music = Create<MusicManager>();
+        var music = MenuMusic();
         var made = 0;
-        var (intro, loop) = (Clip("menu intro", 0.25f), Clip("menu loop", -0.5f));
-        var heard = loop.Pcm;
-        (intro.MadeAgainBy, loop.MadeAgainBy) = (() => new short[intro.Samples], () => { made++; return [.. heard]; });
-        Managers.Get<KVAudioSettings>().musicTrackDatas = [new MusicTrackData { introClip = intro, loopClip = loop }];
-        music.Play(intro, loop);
-        Step(10);
-
-        // The fight: the menus' players fade and go, and their tracks' samples with them; the stage's piece plays alone.
-        music.ClearAndLetTracksGo();
+        var (chosen, other) = (ChosenTrack(), Track());
+        Managers.Get<KVAudioSettings>().musicTrackDatas = [other, chosen];
+        foreach (var clip in new[] { chosen.introClip!, chosen.loopClip, other.introClip!, other.loopClip })
+        {
+            var heard = clip.Pcm;
+            clip.MadeAgainBy = () => { made++; return [.. heard]; };
+        }
+        var (samples, chosenBytes) = (chosen.loopClip.Pcm, chosen.introClip!.HeldBytes + chosen.loopClip.HeldBytes);
         var (stageIntro, stageLoop) = (Clip("stage intro"), Clip("stage loop"));
-        music.Play(stageIntro, stageLoop);
-        Step(70);
-        Assert.Equal((0, 0, 1), (MusicManager.TrackBytesHeld(), made, music.Transform.ChildCount));
 
-        // Left: its piece fades out and goes, alone on the stack as it is; the track heard before it is made again, once.
-        music.LetTopGo();
-        Step(70);
-        Assert.Equal(0, music.Transform.ChildCount);
-        var making = music.MakeHeardTracksAhead();
-        Assert.True(System.Threading.SpinWait.SpinUntil(() => making.IsCompleted, TimeSpan.FromMinutes(1)));
-        Assert.Equal((1, heard.Length * 2L), (made, loop.HeldBytes));
-        music.Play(intro, loop);
+        // Three rounds of the menus and a fight, the last fought again without the menus in between.
+        for (var round = 0; round < 3; round++)
+        {
+            var menu = EnterMenu();
+            Step(10);
+            Leave(menu);
+            for (var fight = 0; fight < (round == 2 ? 2 : 1); fight++)
+            {
+                // The fight's start clears the menus' players; the stage's piece plays alone, and the menus' tracks but the chosen
+                // one let their samples go once their players have gone.
+                music.ClearAndLetTracksGo();
+                music.Play(stageIntro, stageLoop);
+                Step(70);
+                Assert.Equal((chosenBytes, 1), (MusicManager.TrackBytesHeld(), music.Transform.ChildCount));
+                // Its fade-out lets the stage's piece go, alone on the stack as it is.
+                music.LetTopGo();
+                Step(70);
+                Assert.Equal(0, music.Transform.ChildCount);
+            }
+        }
+
+        // The menus play the chosen track again on its very samples: none was made again for any return.
+        EnterMenu();
+        Assert.True(music.IsAlreadyPlayingMusicTrack(chosen.introClip, chosen.loopClip));
         Assert.DoesNotContain(LoadedObjects.Of<AudioSource>().Where(static source => !source.IsDestroyed),
             source => source.Clip == stageIntro || source.Clip == stageLoop);
-        Assert.Equal(1, made);
-        Assert.Equal(heard, loop.Pcm);
-        Assert.True(music.IsAlreadyPlayingMusicTrack(intro, loop));
+        Assert.Equal((0, 0L), (made, other.introClip!.HeldBytes + other.loopClip.HeldBytes));
+        Assert.Same(samples, chosen.loopClip.Pcm);
+
+        // The other track is made again as it is next offered, once for each of its clips here.
+        var making = MusicManager.MakeTracksAhead([other]);
+        Assert.True(System.Threading.SpinWait.SpinUntil(() => making.IsCompleted, TimeSpan.FromMinutes(1)));
+        Assert.Equal(other.loopClip.Samples * 2L * other.loopClip.Channels, other.loopClip.HeldBytes);
     }
 
     // Whether a track first heard always plays its intro, the chance of an intro, whether the track was heard before, what plays.

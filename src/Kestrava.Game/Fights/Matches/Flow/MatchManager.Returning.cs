@@ -13,7 +13,6 @@ public sealed partial class MatchManager
 
     // Told once the front end is back, for a fight whose end has no results to show it.
     private string? returnNotice;
-    private Task menuSongsMade = Task.CompletedTask;
 
     /// <summary>
     /// Whether the fight's scene (its cameras, HUD and controller) stays up after a fight for the next one to be set up in,
@@ -322,7 +321,7 @@ public sealed partial class MatchManager
         yield return Wait.RealSeconds(loadToFrontEndMinTime);
         // The workers paint within the loading screen's own time, while the menus load: a wait on top of it would hold the menus
         // back behind what the fight's end has already set going, as the first steps' word that follows the lesson's fight.
-        yield return WaitAtMost(kMostWorkerSeconds - loadToFrontEndMinTime, () => Sprite.IsPaintingAhead || !menuSongsMade.IsCompleted);
+        yield return WaitAtMost(kMostWorkerSeconds - loadToFrontEndMinTime, static () => Sprite.IsPaintingAhead);
         yield return Wait.Until(() => load.IsDone);
         // The fight's actors went with its scene, so its definitions are kept for no one: the menus do not read them, and the
         // next fight reads its own at its loading.
@@ -349,8 +348,6 @@ public sealed partial class MatchManager
         SpriteAtlas.StartAfresh();
         Managers.Get<FX32Manager>().UnloadDynamicFX32s();
         DynamicResource.CheckNeedsUnloadUnusedAssets();
-        // The menus' music let its samples go for the fight: workers make what was heard before it again while the fight is left.
-        menuSongsMade = Managers.Get<MusicManager>().MakeHeardTracksAhead();
         Managers.Get<ActorManager>().StartActorUpdates();
         Managers.Events.Publish("FightEnded");
         Save();
