@@ -539,11 +539,7 @@ public sealed class SharedStoreTests : ServerFixture
 
         // The writer holds on to a first change while the rest gather behind it into one batch.
         using var gate = new ManualResetEventSlim();
-        var held = database.Run(sql =>
-        {
-            gate.Wait();
-            return 0L;
-        });
+        var held = await HoldWriter(database, gate);
         var before = Enumerable.Range(0, 4).Select(_ => database.Run(sql => Tally(sql, 2))).ToList();
         var meeting = database.Run(Meet);
         var after = Enumerable.Range(0, 3).Select(_ => database.Run(sql => Tally(sql, 2))).ToList();
@@ -586,11 +582,7 @@ public sealed class SharedStoreTests : ServerFixture
 
         // The writer holds on to a first job while the rest gather behind it into one batch.
         using var gate = new ManualResetEventSlim();
-        var held = database.Run(sql =>
-        {
-            gate.Wait();
-            return 0;
-        });
+        var held = await HoldWriter(database, gate);
         var jobs = new Task[]
         {
             // A change that the database refuses, after one of its own that it took.
@@ -658,11 +650,7 @@ public sealed class SharedStoreTests : ServerFixture
             for (int round = 0; round < 2; round++)
             {
                 using var gate = new ManualResetEventSlim();
-                var first = database.Run(sql =>
-                {
-                    gate.Wait();
-                    return 0;
-                });
+                var first = await HoldWriter(database, gate);
                 var (before, waiting, after) = (Note(10 * round + 1), database.Run(sql => sql.RunCounted("INSERT INTO held VALUES (?1)", round)), Note(10 * round + 2));
                 gate.Set();
                 await first;
@@ -706,6 +694,25 @@ public sealed class SharedStoreTests : ServerFixture
         Assert.InRange(refused, 0, 39);
         Assert.Equal(before, $"{await player.Send("GET user")}");
         await player.Play("first", "won");
+    }
+
+    /// <summary>
+    /// Holds the writer on a first job until the gate is opened, and returns once the writer runs it: the writer has then
+    /// taken its batch, so that the work given after gathers behind it into one batch of its own. Work given before the
+    /// writer took the first job would join that job's batch.
+    /// </summary>
+    private static async Task<Task> HoldWriter(Database database, ManualResetEventSlim gate)
+    {
+        var running = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var held = database.Run(sql =>
+        {
+            running.TrySetResult();
+            gate.Wait();
+            return 0;
+        });
+        if (await Task.WhenAny(running.Task, held) == held)
+            await held;
+        return held;
     }
 
     private static Task AdvisoryLockAwaited(NpgsqlConnection connection) =>
