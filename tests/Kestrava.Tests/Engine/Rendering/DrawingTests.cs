@@ -303,6 +303,42 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
+    // A fighter's mesh is larger than the driver's thread takes in one call, and goes to it in pieces: every quad of a mesh of
+    // many pieces is drawn where it lies, before and after the mesh changes, and all of its bytes are sent once.
+    [Fact]
+    public void AMeshLargerThanOnePieceIsSentWholeAndDrawnWhole()
+    {
+        const int columns = 60, rows = 10, side = 8, step = 16;
+        var mesh = new Mesh();
+        var overlay = new Overlay(new DrawCall(mesh, Material.Default) { Tint = Color.Red, IndexCount = int.MaxValue });
+        Graphics.AddSource(overlay);
+        try
+        {
+            foreach (var shift in new[] { 0, 4 })
+            {
+                mesh.Clear();
+                for (var row = 0; row < rows; row++)
+                {
+                    for (var column = 0; column < columns; column++)
+                        mesh.AddQuad(new Rect(10 + shift + step * column, 10 + step * row, side, side), Color.White, new Rect(0, 0, 1, 1));
+                }
+                var sent = Graphics.Device!.BytesSent;
+                var picture = host.Capture();
+
+                Assert.Equal(mesh.VertexCount * Unsafe.SizeOf<Vertex>() + mesh.IndexCount * sizeof(int), Graphics.Device.BytesSent - sent);
+                var missed = Enumerable.Range(0, rows * columns)
+                    .Where(quad => picture.GetPixel(14 + shift + step * (quad % columns), 14 + step * (quad / columns)) != (Color32)Color.Red)
+                    .ToArray();
+                Assert.Empty(missed);
+                Assert.NotEqual<Color32>(Color.Red, picture.GetPixel(10 + shift + side + 2, 14));
+            }
+        }
+        finally
+        {
+            Graphics.RemoveSource(overlay);
+        }
+    }
+
     // The fighters' frames are a picture whose rows change every frame; each upload took new storage, a mapping of its own in
     // the C heap that was touched page by page and unmapped again.
     [Fact]
