@@ -100,12 +100,10 @@ public sealed class ConcurrentWritersTests : ServerFixture
     [PostgresFact]
     public async Task ChangesOfTwoPlayersMadeAtOnceInEitherOrderThroughTwoServersNeverWaitForEachOther()
     {
-        // Writers that wait for each other in a circle wait here until their statement's time is up, as the database would
-        // be slow to see it; each change of a player's row takes its time, so that both writers are at once in the middle.
-        var options = Options;
-        options.Database += "&command_timeout=15&options=-c%20deadlock_timeout%3D60s";
-        using var first = OpenDatabase(options);
-        using var second = OpenDatabase(options);
+        // Each change of a player's row takes its time, so that both writers are at once in the middle.
+        var (first, second) = TwoServersThatOutwaitACircle();
+        using var _ = first;
+        using var __ = second;
         await first.Run(sql =>
         {
             Save(sql, "ann", 0);
@@ -142,13 +140,11 @@ public sealed class ConcurrentWritersTests : ServerFixture
     [PostgresFact]
     public async Task BatchesOfTwoServersThatTakePlayersInCrossingOrdersNeverWaitForEachOther()
     {
-        // Writers that wait for each other in a circle wait here until their statement's time is up, as the database would
-        // be slow to see it. Each server's batch holds a change of one player, then a gift between two others: the first
-        // server's takes bob, then ann and cid; the second's ann, then bob and dee.
-        var options = Options;
-        options.Database += "&command_timeout=15&options=-c%20deadlock_timeout%3D60s";
-        using var first = OpenDatabase(options);
-        using var second = OpenDatabase(options);
+        // Each server's batch holds a change of one player, then a gift between two others: the first server's takes bob,
+        // then ann and cid; the second's ann, then bob and dee.
+        var (first, second) = TwoServersThatOutwaitACircle();
+        using var _ = first;
+        using var __ = second;
         await first.Run(sql => new[] { "ann", "bob", "cid", "dee" }.Sum(player => Save(sql, player, 0)));
 
         // Both gifts begin only once both single changes hold their players, the first time they are tried.
@@ -210,6 +206,17 @@ public sealed class ConcurrentWritersTests : ServerFixture
             database.Read(changes, sql => players.Sum(player => read(sql, player)) + players.Sum(player => Save(sql, player, value)));
             return changes;
         }
+    }
+
+    /// <summary>
+    /// Two servers on the database whose writers, where they wait for each other in a circle, wait until their statement's
+    /// time is up, as the database would be slow to see it.
+    /// </summary>
+    private (Database, Database) TwoServersThatOutwaitACircle()
+    {
+        var options = Options;
+        options.Database += "&command_timeout=15&options=-c%20deadlock_timeout%3D60s";
+        return (OpenDatabase(options), OpenDatabase(options));
     }
 
     private static int Save(Sql sql, string player, long value)
