@@ -249,11 +249,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         var taken = players.Where(player => !playersHeld.Contains(player)).Distinct().Order(StringComparer.Ordinal).ToArray();
         if (taken.Length == 0)
             return;
-        if (lastHeld != null && string.CompareOrdinal(taken[0], lastHeld) < 0)
-            throw new TakenOutOfOrder([.. playersHeld, .. taken]);
-        ScalarOf("SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE) AS taken", [taken]);
-        playersHeld.UnionWith(taken);
-        lastHeld = taken[^1];
+        if (taken.Where(IsBeforeHeld).ToArray() is { Length: > 0 } before)
+            TakeAtOnce(before);
+        if (taken.Where(player => !IsBeforeHeld(player)).ToArray() is { Length: > 0 } after)
+            ScalarOf(kTakenInOrder, [after]);
+        foreach (var player in taken)
+            NoteHeld(player);
     }
 
     protected override int Execute(string statement, object?[] values)
@@ -406,20 +407,44 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         return query == PlayerStore.kVersion ? kVersionHeld : kDocumentHeld;
     }
 
-    // The players whose rows the writer's transaction holds, and the last of them in order. Every writer takes players'
-    // rows in the order of their ids, so that no two wait for each other: a row that comes before one already held is not
-    // waited for but refused, and the work is tried again with every player that it takes held from its start.
+    // The players whose rows the writer's transaction holds, and the last of them in order. A writer waits for a player's
+    // row only after every row that it holds, so that no two writers wait for each other in a circle: a row that comes
+    // before one already held is taken at once where it is free, and where another holds it the work is tried again with
+    // every player that it takes held from its start, in order.
     private readonly HashSet<string> playersHeld = new(StringComparer.Ordinal);
     private string? lastHeld;
+
+    private const string kTakenInOrder = "SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE) AS taken";
+    private const string kTakenAtOnce = "SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE NOWAIT) AS taken";
 
     private void Holding(string player)
     {
         if (!isWriting || playersHeld.Contains(player))
             return;
-        if (lastHeld != null && string.CompareOrdinal(player, lastHeld) < 0)
-            throw new TakenOutOfOrder([.. playersHeld, player]);
+        if (IsBeforeHeld(player))
+            TakeAtOnce([player]);
+        NoteHeld(player);
+    }
+
+    private bool IsBeforeHeld(string player) => lastHeld != null && string.CompareOrdinal(player, lastHeld) < 0;
+
+    private void NoteHeld(string player)
+    {
         playersHeld.Add(player);
-        lastHeld = player;
+        if (lastHeld == null || string.CompareOrdinal(player, lastHeld) > 0)
+            lastHeld = player;
+    }
+
+    private void TakeAtOnce(string[] players)
+    {
+        try
+        {
+            ScalarOf(kTakenAtOnce, [players]);
+        }
+        catch (PostgresException exception) when (exception.SqlState == "55P03")
+        {
+            throw new TakenOutOfOrder([.. playersHeld, .. players], exception);
+        }
     }
 
     private void ForgetHeld()
@@ -660,10 +685,10 @@ internal sealed class RoundTrips
 }
 
 /// <summary>
-/// A writer's work would take a player's row after one that comes later in the order in which every writer takes them. It
-/// is tried again with every player named here held from the start of its transaction.
+/// A writer's work would wait for a player's row that another holds, after one that comes later in the order in which every
+/// writer waits for them. It is tried again with every player named here held from the start of its transaction.
 /// </summary>
-internal sealed class TakenOutOfOrder(IReadOnlyList<string> players) : Exception("A player's row was to be taken out of order.")
+internal sealed class TakenOutOfOrder(IReadOnlyList<string> players, Exception inner) : Exception("A player's row that another writer holds was to be waited for out of order.", inner)
 {
     public IReadOnlyList<string> Players => players;
 }
