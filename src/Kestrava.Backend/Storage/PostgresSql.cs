@@ -435,11 +435,14 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             lastHeld = player;
     }
 
+    // The changes that wait go first, as before any read, so that the rows that they take are taken before these; reads
+    // told ahead are read when asked for.
     private void TakeAtOnce(string[] players)
     {
         try
         {
-            ScalarOf(kTakenAtOnce, [players]);
+            using var taken = Reader(kTakenAtOnce, [players]);
+            taken.Read();
         }
         catch (PostgresException exception) when (exception.SqlState == "55P03")
         {
