@@ -11,6 +11,9 @@ internal sealed partial class Database
     private const int kMostConflicts = 16;
     private static readonly TimeSpan kLongestConflicted = TimeSpan.FromSeconds(5);
 
+    // How often work is tried again at once because it took a player out of order, each time with one more held first.
+    private const int kMostTakenAnew = 8;
+
     /// <summary>How work that lost a conflict waits before it is tried again; tests give a wait that they end themselves.</summary>
     public Func<TimeSpan, Task> ConflictWait { get; set; } = wait => Task.Delay(wait);
 
@@ -56,6 +59,9 @@ internal sealed partial class Database
             lane.Reconnect(begun);
             sql.RollBackIfOpen();
             sql.BeginWrite();
+            // The players that the batch is known to take are taken first, all in one order, before any job takes one.
+            if (batch.SelectMany(job => job.Players).Distinct().ToList() is { Count: > 1 } players)
+                sql.TakeInOrder(players);
             // A job alone needs no savepoint: when it fails, the transaction is undone whole.
             bool isAlone = batch.Count == 1;
             foreach (var job in batch)
@@ -88,6 +94,18 @@ internal sealed partial class Database
                     job.Done.TrySetResult();
             }
             Answered(begun);
+        }
+        catch (TakenOutOfOrder order) when (running != null)
+        {
+            // Nothing waited: the job is tried again at once with the players it takes held from the start, apart from the
+            // rest of its batch, as often as it finds one more of them.
+            running.Players = [.. running.Players.Union(order.Players)];
+            if (batch.Count > 1)
+                CommitAround(lane, batch, running);
+            else if (running.TakenAnew++ < kMostTakenAnew)
+                Commit(lane, batch);
+            else
+                Conflicted(running, order);
         }
         catch (Exception exception) when (IsConflict(running, exception))
         {
@@ -127,7 +145,7 @@ internal sealed partial class Database
     /// finds it. Work run whole that meets the key again, on a fresh snapshot, found the row there and failed on its own.
     /// </summary>
     private bool IsConflict(Job? job, Exception exception) =>
-        store.IsConflict(exception) || (job != null && store.IsTaken(exception) && (job.GiveUp != null || !job.WasTaken));
+        exception is TakenOutOfOrder || store.IsConflict(exception) || (job != null && store.IsTaken(exception) && (job.GiveUp != null || !job.WasTaken));
 
     /// <summary>
     /// A job alone that lost a conflict: held changes are given up, for their call to judge again on a fresh read; other work
@@ -264,5 +282,10 @@ internal sealed partial class Database
         public bool WasTaken { get; set; }
 
         public long FirstConflict { get; set; }
+
+        /// <summary>The players that the work is known to take, which its transaction takes first, in order.</summary>
+        public List<string> Players { get; set; } = [];
+
+        public int TakenAnew { get; set; }
     }
 }

@@ -328,7 +328,7 @@ internal sealed partial class Database : IDisposable
     public async Task<bool> Apply(HeldChanges changes, string? key = null)
     {
         bool isApplied = false;
-        var job = new Job(sql => isApplied = changes.ApplyTo(sql), LaneOf(key)) { GiveUp = () => isApplied = false };
+        var job = new Job(sql => isApplied = changes.ApplyTo(sql), LaneOf(key)) { GiveUp = () => isApplied = false, Players = changes.Players };
         job.Lane.Add(job);
         await job.Done.Task;
         return isApplied;

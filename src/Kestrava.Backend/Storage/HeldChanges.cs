@@ -35,13 +35,18 @@ internal sealed class HeldChanges
         writes.Add((statement, values));
     }
 
+    /// <summary>The players whose versions the changes depend on or whose documents they save.</summary>
+    public List<string> Players => [.. reads.Where(read => read.Query is PlayerStore.kVersion or PlayerStore.kDocument).Select(read => read.Values[0])
+        .Concat(Saved).OfType<string>().Distinct()];
+
+    private IEnumerable<object?> Saved => writes.Where(write => write.Statement == PlayerStore.kSave).Select(write => write.Values[0]);
+
     /// <summary>On the writer: makes the changes and gives true, or gives false and changes nothing when a read no longer holds.</summary>
     public bool ApplyTo(Sql sql)
     {
         // Writers that hold the same players at once take them in one order, so that neither waits for the other forever.
-        var saved = writes.Where(write => write.Statement == PlayerStore.kSave).Select(write => write.Values[0]).OfType<string>().ToHashSet();
-        var players = reads.Where(read => read.Query == PlayerStore.kVersion).Select(read => read.Values[0])
-            .OfType<string>().Concat(saved).Distinct().ToList();
+        var saved = Saved.OfType<string>().ToHashSet();
+        var players = Players;
         if (players.Count > 1)
             sql.TakeInOrder(players);
         if (!sql.StillStand(reads, saved))

@@ -86,6 +86,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     {
         DropAhead();
         versionsCompared.Clear();
+        ForgetHeld();
         Begin(IsolationLevel.RepeatableRead);
         isWriting = true;
     }
@@ -216,7 +217,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 if (query == PlayerStore.kVersion && value is long version && values[0] is string player && saved?.Contains(player) == true
                     && versionsCompared.TryAdd(player, version))
                     continue;
-                waiting.Add(Statement(Standing(Held(query), values.Length, value is long), [.. values, StandingOf(query, value)]));
+                waiting.Add(Statement(Standing(Held(query, values), values.Length, value is long), [.. values, StandingOf(query, value)]));
             }
             return true;
         }
@@ -224,8 +225,8 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         foreach (var (query, values, value) in reads)
         {
             batch.BatchCommands.Add(Utf8Value(value) is { } text
-                ? Statement(Comparison(Held(query), values.Length), [.. values, text])
-                : Statement(Held(query), values));
+                ? Statement(Comparison(Held(query, values), values.Length), [.. values, text])
+                : Statement(Held(query, values), values));
         }
         using var found = batch.ExecuteReader();
         for (int index = 0; index < reads.Count; index++)
@@ -242,8 +243,19 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     protected override bool KeysGuardAbsence => true;
 
-    public override void TakeInOrder(IReadOnlyList<string> players) =>
-        ScalarOf("SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE) AS taken", [players.ToArray()]);
+    // The ids are text of the bytewise collation, which orders them as the writer compares them.
+    public override void TakeInOrder(IReadOnlyList<string> players)
+    {
+        var taken = players.Where(player => !playersHeld.Contains(player)).Distinct().Order(StringComparer.Ordinal).ToArray();
+        if (taken.Length == 0)
+            return;
+        if (taken.Where(IsBeforeHeld).ToArray() is { Length: > 0 } before)
+            TakeAtOnce(before);
+        if (taken.Where(player => !IsBeforeHeld(player)).ToArray() is { Length: > 0 } after)
+            ScalarOf(kTakenInOrder, [after]);
+        foreach (var player in taken)
+            NoteHeld(player);
+    }
 
     protected override int Execute(string statement, object?[] values)
     {
@@ -287,16 +299,19 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             Execute(statement, values);
     }
 
-    private (string Statement, object?[] Values) Compared(string statement, object?[] values) =>
-        statement == PlayerStore.kSave && values[0] is string player && versionsCompared.Remove(player, out var version)
-            ? (kSaveCompared, [.. values, version])
-            : (statement, values);
+    private (string Statement, object?[] Values) Compared(string statement, object?[] values)
+    {
+        if (statement != PlayerStore.kSave || values[0] is not string player)
+            return (statement, values);
+        Holding(player);
+        return versionsCompared.Remove(player, out var version) ? (kSaveCompared, [.. values, version]) : (statement, values);
+    }
 
     protected override object? ScalarOf(string query, object?[] values)
     {
         if (TakeFound(query, values, out var known))
             return known;
-        query = Held(query);
+        query = Held(query, values);
         if (ahead.Count > 0)
             return WithAhead(query, values, FirstValue);
         aheadFound.Clear();
@@ -325,7 +340,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (TakeFound(query, values, out var known))
             return (byte[]?)known;
         if (ahead.Count > 0)
-            return WithAhead(Held(query), values, FirstUtf8);
+            return WithAhead(Held(query, values), values, FirstUtf8);
         using var reader = Reader(query, values);
         return FirstUtf8(reader);
     }
@@ -368,7 +383,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         using var batch = Waiting();
         batch.BatchCommands.Add(Statement(query, values));
         foreach (var (nextQuery, nextValues, _) in next)
-            batch.BatchCommands.Add(Statement(Held(nextQuery), nextValues));
+            batch.BatchCommands.Add(Statement(Held(nextQuery, nextValues), nextValues));
         using var found = batch.ExecuteReader();
         var result = read(found);
         foreach (var (nextQuery, nextValues, isUtf8) in next)
@@ -381,14 +396,65 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     // Text in a database of UTF-8 is compared byte for byte for equality, whatever its collation.
     protected override bool IsUtf8(string query, object?[] values, ReadOnlyMemory<byte> text) =>
-        ScalarOf(Comparison(Held(query), values.Length), [.. values, text]) is 1L;
+        ScalarOf(Comparison(Held(query, values), values.Length), [.. values, text]) is 1L;
 
-    private string Held(string query) => !isWriting ? query : query switch
+    private string Held(string query, object?[] values)
     {
-        PlayerStore.kVersion => kVersionHeld,
-        PlayerStore.kDocument => kDocumentHeld,
-        _ => query,
-    };
+        if (!isWriting || query is not (PlayerStore.kVersion or PlayerStore.kDocument))
+            return query;
+        if (values[0] is string player)
+            Holding(player);
+        return query == PlayerStore.kVersion ? kVersionHeld : kDocumentHeld;
+    }
+
+    // The players whose rows the writer's transaction holds, and the last of them in order. A writer waits for a player's
+    // row only after every row that it holds, so that no two writers wait for each other in a circle: a row that comes
+    // before one already held is taken at once where it is free, and where another holds it the work is tried again with
+    // every player that it takes held from its start, in order.
+    private readonly HashSet<string> playersHeld = new(StringComparer.Ordinal);
+    private string? lastHeld;
+
+    private const string kTakenInOrder = "SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE) AS taken";
+    private const string kTakenAtOnce = "SELECT count(*) FROM (SELECT id FROM players WHERE id = ANY(?1) ORDER BY id FOR UPDATE NOWAIT) AS taken";
+
+    private void Holding(string player)
+    {
+        if (!isWriting || playersHeld.Contains(player))
+            return;
+        if (IsBeforeHeld(player))
+            TakeAtOnce([player]);
+        NoteHeld(player);
+    }
+
+    private bool IsBeforeHeld(string player) => lastHeld != null && string.CompareOrdinal(player, lastHeld) < 0;
+
+    private void NoteHeld(string player)
+    {
+        playersHeld.Add(player);
+        if (lastHeld == null || string.CompareOrdinal(player, lastHeld) > 0)
+            lastHeld = player;
+    }
+
+    // The changes that wait go first, as before any read, so that the rows that they take are taken before these; reads
+    // told ahead are read when asked for.
+    private void TakeAtOnce(string[] players)
+    {
+        try
+        {
+            using var taken = Reader(kTakenAtOnce, [players]);
+            taken.Read();
+        }
+        catch (PostgresException exception) when (exception.SqlState == "55P03")
+        {
+            throw new TakenOutOfOrder([.. playersHeld, .. players], exception);
+        }
+    }
+
+    private void ForgetHeld()
+    {
+        playersHeld.Clear();
+        lastHeld = null;
+    }
 
     protected override string HeldForm(string query) => isWriting ? query + " FOR UPDATE" : query;
 
@@ -421,7 +487,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     protected override DbDataReader Reader(string query, object?[] values)
     {
         DropAhead();
-        query = Held(query);
+        query = Held(query, values);
         if (waiting.Count == 0 && !HasPreface)
         {
             hasSent = true;
@@ -619,4 +685,13 @@ internal sealed class RoundTrips
         if (length > 0)
             Interlocked.Add(ref textBytes, length);
     }
+}
+
+/// <summary>
+/// A writer's work would wait for a player's row that another holds, after one that comes later in the order in which every
+/// writer waits for them. It is tried again with every player named here held from the start of its transaction.
+/// </summary>
+internal sealed class TakenOutOfOrder(IReadOnlyList<string> players, Exception inner) : Exception("A player's row that another writer holds was to be waited for out of order.", inner)
+{
+    public IReadOnlyList<string> Players => players;
 }

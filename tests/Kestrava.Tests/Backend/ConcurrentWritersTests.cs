@@ -100,12 +100,10 @@ public sealed class ConcurrentWritersTests : ServerFixture
     [PostgresFact]
     public async Task ChangesOfTwoPlayersMadeAtOnceInEitherOrderThroughTwoServersNeverWaitForEachOther()
     {
-        // Writers that wait for each other in a circle wait here until their statement's time is up, as the database would
-        // be slow to see it; each change of a player's row takes its time, so that both writers are at once in the middle.
-        var options = Options;
-        options.Database += "&command_timeout=15&options=-c%20deadlock_timeout%3D60s";
-        using var first = OpenDatabase(options);
-        using var second = OpenDatabase(options);
+        // Each change of a player's row takes its time, so that both writers are at once in the middle.
+        var (first, second) = TwoServersThatOutwaitACircle();
+        using var _ = first;
+        using var __ = second;
         await first.Run(sql =>
         {
             Save(sql, "ann", 0);
@@ -139,6 +137,47 @@ public sealed class ConcurrentWritersTests : ServerFixture
         }
     }
 
+    [PostgresFact]
+    public async Task BatchesOfTwoServersThatTakePlayersInCrossingOrdersNeverWaitForEachOther()
+    {
+        // Each server's batch holds a change of one player, then a gift between two others: the first server's takes bob,
+        // then ann and cid; the second's ann, then bob and dee.
+        var (first, second) = TwoServersThatOutwaitACircle();
+        using var _ = first;
+        using var __ = second;
+        await first.Run(sql => new[] { "ann", "bob", "cid", "dee" }.Sum(player => Save(sql, player, 0)));
+
+        // Both gifts begin only once both single changes hold their players, the first time they are tried.
+        using var bothHold = new Barrier(2);
+        var (firstGate, secondGate) = (new ManualResetEventSlim(), new ManualResetEventSlim());
+        var held = new[] { first.Run(sql => firstGate.Wait(TimeSpan.FromSeconds(30))), second.Run(sql => secondGate.Wait(TimeSpan.FromSeconds(30))) };
+        var (firstSingle, secondSingle) = (first.Run(Gift(1, "bob")), second.Run(Gift(2, "ann")));
+        var (firstGift, secondGift) = (first.Run(Gift(1, "ann", "cid", waits: true)), second.Run(Gift(2, "bob", "dee", waits: true)));
+        firstGate.Set();
+        secondGate.Set();
+        Assert.All(await Task.WhenAll(held), Assert.True);
+
+        var changed = await Task.WhenAll(firstSingle, secondSingle, firstGift, secondGift);
+        Assert.Equal([1, 1, 2, 2], changed);
+        // Each change was made once.
+        var versions = await first.Run(sql => sql.Rows("SELECT id, version FROM players ORDER BY id", row => $"{row.GetString(0)} {row.GetInt64(1)}"));
+        Assert.Equal(["ann 2", "bob 2", "cid 1", "dee 1"], versions);
+        Assert.DoesNotContain("stopped answering", ServerLog);
+
+        // Reads the players' documents, as a change of theirs on the writer does, and saves each anew.
+        Func<Sql, int> Gift(long value, string player, string? friend = null, bool waits = false)
+        {
+            string[] players = friend is null ? [player] : [player, friend];
+            int tries = 0;
+            return sql =>
+            {
+                if (waits && tries++ == 0)
+                    bothHold.SignalAndWait(TimeSpan.FromSeconds(30));
+                return players.Sum(player => sql.Text(PlayerStore.kDocument, player)!.Length) + players.Sum(player => Save(sql, player, value));
+            };
+        }
+    }
+
     // A change alone in its batch sends its checks with its changes and the commit: one whose reads no longer stand, a
     // document in UTF-8 or a text, of one player or of two, is given up whole, for its call to judge again, and the
     // database is not taken for gone.
@@ -167,6 +206,17 @@ public sealed class ConcurrentWritersTests : ServerFixture
             database.Read(changes, sql => players.Sum(player => read(sql, player)) + players.Sum(player => Save(sql, player, value)));
             return changes;
         }
+    }
+
+    /// <summary>
+    /// Two servers on the database whose writers, where they wait for each other in a circle, wait until their statement's
+    /// time is up, as the database would be slow to see it.
+    /// </summary>
+    private (Database, Database) TwoServersThatOutwaitACircle()
+    {
+        var options = Options;
+        options.Database += "&command_timeout=15&options=-c%20deadlock_timeout%3D60s";
+        return (OpenDatabase(options), OpenDatabase(options));
     }
 
     private static int Save(Sql sql, string player, long value)
