@@ -100,7 +100,10 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
             Thread.Sleep(5);
             host.Step(1 / 60f);
         }
-        host.Step(1 / 60f);
+        // Then to the card within a few frames: each frame sends textures for its budget of time but at least one, so a busy
+        // machine, or textures queued before these, may leave one for a later frame.
+        for (var frame = 0; frame < 4; frame++)
+            host.Step(1 / 60f);
     }
 
     private static Sprite Backdrop(string name, SKColor color) => Sprite.Vector(name, new(kSide), canvas => canvas.Clear(color));
