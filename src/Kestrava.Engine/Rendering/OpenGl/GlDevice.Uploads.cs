@@ -9,12 +9,6 @@ internal sealed unsafe partial class GlDevice
     // every draw queued before it, while one further in is handed over without waiting; so the first bytes go on their own.
     private const int kHeadBytes = 1024;
 
-    // A copy larger than this does not go into that thread's queue: this thread waits until the driver's has done every call
-    // before it, and does itself those not yet handed over, the draws among them (about 0.7 ms a frame of the stage's draws
-    // before the fighters' meshes). A mesh's vertices and indices therefore go in pieces that fit; a picture's area, ten times
-    // larger, would only fill the queue and wait for room instead.
-    private const int kQueuedPieceBytes = 7 * 1024;
-
     private uint unpackBuffer;
     private nuint unpackBytes;
 
@@ -60,9 +54,8 @@ internal sealed unsafe partial class GlDevice
         {
             var head = Math.Min(bytes, kHeadBytes);
             Gl.BufferSubData(target, 0, head, start);
-            var piece = target == BufferTargetARB.PixelUnpackBuffer ? bytes : kQueuedPieceBytes;
-            for (var at = head; at < bytes; at += piece)
-                Gl.BufferSubData(target, (nint)at, Math.Min(piece, bytes - at), (byte*)start + at);
+            if (bytes > head)
+                Gl.BufferSubData(target, (nint)head, bytes - head, (byte*)start + head);
         }
     }
 
