@@ -149,6 +149,7 @@ public sealed class HeadlessReferee
         var length = replay.GetReplayLengthInFrames();
         while (controller.GetSimulatedFrameNumber() < length && controller.fightReplay != null)
             controller.SimulateOneFightFrame();
+        split.FramesProcessor = split.ProcessorLap();
         split.Frames = split.Lap();
         split.LastState = controller.GetChecksum();
         if (fightCase.GameType == nameof(GameType.Maze))

@@ -10,6 +10,8 @@ namespace Kestrava.Referee;
 internal sealed class JudgingSplit
 {
     private long since = Stopwatch.GetTimestamp();
+    private readonly TimeSpan? processorBefore = ThreadClock.Now;
+    private TimeSpan? processorSince;
     private readonly int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
     private readonly TimeSpan pausedBefore = GC.GetTotalPauseDuration();
     private readonly long layoutsBefore = UiLayout.Rebuilt;
@@ -21,6 +23,9 @@ internal sealed class JudgingSplit
     public TimeSpan SetUp { get; set; }
     public int SetUpFrames { get; set; }
     public TimeSpan Frames { get; set; }
+
+    /// <summary>The main thread's processor time over the recording's frames, where the system tells it.</summary>
+    public TimeSpan? FramesProcessor { get; set; }
     public TimeSpan Leaving { get; set; }
     public int LeavingFrames { get; set; }
     public int FightScenesBuilt { get; set; }
@@ -44,14 +49,20 @@ internal sealed class JudgingSplit
         var now = Stopwatch.GetTimestamp();
         var lap = Stopwatch.GetElapsedTime(since, now);
         since = now;
+        processorSince = ThreadClock.Now;
         return lap;
     }
+
+    /// <summary>The main thread's processor time since the last lap, where the system tells it.</summary>
+    public TimeSpan? ProcessorLap() => ThreadClock.Now - processorSince;
+
+    private static string OnTheProcessor(TimeSpan? time) => time is { } known ? $" ({known.TotalMilliseconds:0.0} ms on the processor)" : "";
 
     public override string ToString()
     {
         var collections = string.Join("/", Enumerable.Range(0, collectionsBefore.Length).Select(generation => GC.CollectionCount(generation) - collectionsBefore[generation]));
         return $"{RefereeWire.kSplitPrefix}set-up {SetUp.TotalMilliseconds:0.0} ms in {SetUpFrames} game frames, the recording's frames "
-            + $"{Frames.TotalMilliseconds:0.0} ms, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames; "
+            + $"{Frames.TotalMilliseconds:0.0} ms{OnTheProcessor(FramesProcessor)}, leaving {Leaving.TotalMilliseconds:0.0} ms in {LeavingFrames} game frames; "
             + $"{RefereeWire.kScenesBuiltPrefix}{FightScenesBuilt}; "
             + $"{RefereeWire.kLastStatePrefix}{LastState?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}; "
             + $"interface layouts run {UiLayout.Rebuilt - layoutsBefore}; "
@@ -59,6 +70,7 @@ internal sealed class JudgingSplit
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"{GivenBack >> 20} MB given back in {GivingBack.TotalMilliseconds:0.0} ms, {RefereeWire.kSpareRoomPrefix}{SpareRoom >> 20} MB; "
             + $"methods compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} in {(System.Runtime.JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds:0} ms; "
+            + (ThreadClock.Now - processorBefore is { } all ? $"the main thread {all.TotalMilliseconds:0.0} ms on the processor in all; " : "")
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }
 }
