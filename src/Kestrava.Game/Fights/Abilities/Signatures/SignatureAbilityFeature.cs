@@ -25,6 +25,8 @@ public partial class SignatureAbilityFeature : Behaviour
     public KVRandomizer randomizer = null!;
 
     private readonly TriggerSubscriptions subscriptions = new();
+    // Every frame's save writes both lists, whose conditions mostly keep no state.
+    private readonly KeptConditionNames savedTriggers = new(), savedProvokers = new();
 
     public KVRandomizer GetRandomizer() => randomizer;
     public SignatureAbility? GetSignatureAbility() => signatureAbility;
@@ -94,8 +96,8 @@ public partial class SignatureAbilityFeature : Behaviour
     internal void SaveState(StateWriter writer)
     {
         randomizer.SaveState(writer);
-        triggerConditions.SaveNamed(writer);
-        provokerConditions.SaveNamed(writer);
+        savedTriggers.Save(triggerConditions, writer);
+        savedProvokers.Save(provokerConditions, writer);
         foreach (var tier in tiers) tier.SaveState(writer);
     }
 

@@ -14,6 +14,9 @@ public partial class SignatureAbilityTier : Behaviour
 
     public SignatureAbilityFeature? feature;
 
+    // Every frame's save writes both lists, whose conditions mostly keep no state.
+    private readonly KeptConditionNames savedTriggers = new(), savedProvokers = new();
+
     public void Init(SignatureAbilityFeature owner)
     {
         feature = owner;
@@ -43,8 +46,8 @@ public partial class SignatureAbilityTier : Behaviour
 
     internal void SaveState(StateWriter writer)
     {
-        triggerConditions.SaveNamed(writer);
-        provokerConditions.SaveNamed(writer);
+        savedTriggers.Save(triggerConditions, writer);
+        savedProvokers.Save(provokerConditions, writer);
         for (var i = 0; i < modifierSets.Count; i++)
         {
             var templates = modifierSets[i].modifiers;
