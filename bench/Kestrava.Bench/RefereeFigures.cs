@@ -17,6 +17,7 @@ public sealed class RefereeFigures : Journey
     private const int kWarmUpJudgings = 3;
     private const int kRounds = 10;
     private const int kJudgingsEachRound = 4;
+    private const int kSlowestShown = 3;
     // The warm referee's memory is read after this many judgings in all.
     private const int kJudgingsBeforeMemory = 50;
     private const string kPlayedBack = "bench-judged." + FightReplayUtil.kReplayFileExtension;
@@ -90,6 +91,9 @@ public sealed class RefereeFigures : Journey
                 Console.Error.WriteLine($"The first judging: {splits.FirstOrDefault()}");
                 foreach (var split in splits.Skip(1 + kWarmUpJudgings).Take(5))
                     Console.Error.WriteLine($"A warm judging: {split}");
+                // The 99th percentile of so few is their slowest: what held those back is what the row is waiting on.
+                foreach (var (time, counted) in judgings.Select((time, counted) => (time, counted)).OrderByDescending(judging => judging.time).Take(kSlowestShown))
+                    Console.Error.WriteLine($"A slowest counted judging, the {Ordinal(counted + 1)} of the {judgings.Count} ({time:0.0} ms): {splits.ElementAtOrDefault(1 + kWarmUpJudgings + counted)}");
             }
         }
         finally
@@ -97,6 +101,8 @@ public sealed class RefereeFigures : Journey
             folder.Delete(recursive: true);
         }
     }
+
+    private static string Ordinal(int number) => number + (number % 100 is 11 or 12 or 13 ? "th" : (number % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" });
 
     // The referee killed while idle, and then while it plays: each time the fight is judged as before, on a new referee.
     private static void Healed(RefereePool pool, RefereeCase fight, RefereeVerdict verdict)
