@@ -62,13 +62,13 @@ internal static class DrawCosts
             device.BeginPass(null, Matrix4x4.CreateOrthographicOffCenter(0, Display.Width, 0, Display.Height, -1e5f, 1e5f), Vector3.Zero);
             for (var i = 0; i < calls.Length; i++)
                 device.Draw(in calls[i]);
-            device.Gl.Finish();
+            device.Finish();
 
             var started = Stopwatch.GetTimestamp();
             for (var i = 0; i < draws; i++)
                 device.Draw(in calls[i % calls.Length]);
             var spent = Stopwatch.GetElapsedTime(started).TotalMicroseconds / draws;
-            device.Gl.Finish();
+            device.Finish();
             least = Math.Min(least, spent);
         }
         return least;

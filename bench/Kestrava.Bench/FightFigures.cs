@@ -122,7 +122,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         Console.Error.WriteLine($"Frames whose pixels differ from the same frame drawn plainly: {times.Unlike} of {kDrawnFrames}.");
         Console.Error.WriteLine($"A timed frame: {(double)times.Visited / kDrawnFrames:0} interface objects walked ({(double)times.Kept / kDrawnFrames:0} draws of unchanged branches taken again) and {(double)times.Placed / kDrawnFrames:0} graphics placed again in their canvas, "
             + $"{(double)times.Gathered / kDrawnFrames:0} vertices gathered into the interface's batches and {(double)times.Joined / kDrawnFrames:0} into joined meshes, "
-            + $"{times.BytesSent / kDrawnFrames / 1024.0:0.0} kB sent to the graphics library, {(double)times.PageFaults / kDrawnFrames:0.0} fresh pages touched "
+            + $"{times.BytesSent / kDrawnFrames / 1024.0:0.0} kB sent to the graphics library ({times.BytesThroughRing / kDrawnFrames / 1024.0:0.0} kB of it copied by the driver out of its mapped buffer), {(double)times.PageFaults / kDrawnFrames:0.0} fresh pages touched "
             + $"(the untimed check after it {(double)times.CheckPageFaults / kDrawnFrames:0.0}).");
         Console.Error.WriteLine($"Drawn frames timed after {warmedUp.TotalSeconds:0.0} s of drawing the same span; "
             + $"{compiled} methods compiled while the span was drawn.");
@@ -161,6 +161,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
         for (var frame = 0; frame < kDrawnFrames; frame++)
         {
             var (visited, kept, placed, gathered, joinedVertices, sent) = (CanvasPainter.ObjectsVisited, CanvasPainter.DrawsKept, GraphicGeometry.PlacesWorkedOut, UiBatch.VerticesGathered, DrawRuns.VerticesJoined, device.BytesSent);
+            var throughRing = device.BytesThroughRing;
             var (faults, frameStart, threadStart) = (ThreadTime.PageFaults, Stopwatch.GetTimestamp(), ThreadTime.Now);
             World.Step(host.FrameSeconds, draw);
             times.Submitting += Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
@@ -169,6 +170,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
             (times.Visited, times.Placed) = (times.Visited + CanvasPainter.ObjectsVisited - visited, times.Placed + GraphicGeometry.PlacesWorkedOut - placed);
             (times.Gathered, times.Kept) = (times.Gathered + UiBatch.VerticesGathered - gathered, times.Kept + CanvasPainter.DrawsKept - kept);
             (times.Joined, times.BytesSent) = (times.Joined + DrawRuns.VerticesJoined - joinedVertices, times.BytesSent + device.BytesSent - sent);
+            times.BytesThroughRing += device.BytesThroughRing - throughRing;
             // Rasterises what was submitted, untimed, on a held clock.
             faults = ThreadTime.PageFaults;
             host.Step(0);
@@ -182,7 +184,7 @@ public sealed class FightFigures(bool rollbacksOnly = false) : Journey
     private sealed class DrawnTimes
     {
         public double RateSeconds, Submitting, OnCore, Drawing, DrawingOnCore;
-        public long Collecting, Comparing, SubmittingDraws, Waits, PageFaults, CheckPageFaults, Visited, Kept, Placed, Gathered, Joined, BytesSent;
+        public long Collecting, Comparing, SubmittingDraws, Waits, PageFaults, CheckPageFaults, Visited, Kept, Placed, Gathered, Joined, BytesSent, BytesThroughRing;
         public int Draws, Unlike;
     }
 

@@ -54,12 +54,12 @@ public sealed class OffscreenHost : HeadlessHost
         if (!Graphics.DrawFrame(onlyWhatChanged: true))
             return;
         _ = Graphics.Present();
-        Graphics.Device!.Gl.Finish();
+        Graphics.Device!.Finish();
     }
 
     private static void DrawAndFinish()
     {
         Graphics.DrawFrame();
-        Graphics.Device!.Gl.Finish();
+        Graphics.Device!.Finish();
     }
 }

@@ -168,7 +168,7 @@ public static class Graphics
         Texture.PaintWaiting();
         for (var draw = 0; draw < kWarmingDraws; draw++)
             DrawFrame();
-        device.Gl.Finish();
+        device.Finish();
     }
 
     /// <summary>
@@ -216,7 +216,7 @@ public static class Graphics
     }
 
     /// <summary>Waits until everything submitted has been drawn.</summary>
-    public static void Finish() => Device?.Gl.Finish();
+    public static void Finish() => Device?.Finish();
 
     /// <summary>Draws the frame: every camera's pass, then the overlay.</summary>
     /// <param name="onlyWhatChanged">
@@ -259,6 +259,7 @@ public static class Graphics
 
         DrawCount = 0;
         FramesRedrawn++;
+        device.MarkFrame();
         NativeRenderEvents.RunQueued();
         AreasRedrawn = wholly ? 0 : signature.Areas.Count;
         if (wholly)

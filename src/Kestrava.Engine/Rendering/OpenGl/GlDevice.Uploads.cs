@@ -9,8 +9,33 @@ internal sealed unsafe partial class GlDevice
     // every draw queued before it, while one further in is handed over without waiting; so the first bytes go on their own.
     private const int kHeadBytes = 1024;
 
+    // What the driver's thread takes into its queue with the call itself; larger meshes and areas go through the upload ring.
+    private const int kInlineBytes = 4096;
+
+    // Room for about four frames of a fight's meshes and pictures.
+    internal const long kUploadRingBytes = 4L << 20;
+
     private uint unpackBuffer;
     private nuint unpackBytes;
+    private GlUploadRing? uploadRing;
+    private bool isUploadRingTried;
+
+    /// <summary>The buffer that large meshes and areas are written into for the driver to copy from; null where there is none.</summary>
+    internal GlUploadRing? UploadRing
+    {
+        get
+        {
+            if (!isUploadRingTried)
+                (uploadRing, isUploadRingTried) = (GlUploadRing.TryMake(Gl, UploadRingBytes), true);
+            return uploadRing;
+        }
+    }
+
+    /// <summary>The size of the upload ring, taken when it is first needed.</summary>
+    internal long UploadRingBytes { get; set; } = kUploadRingBytes;
+
+    /// <summary>The bytes of meshes and picture areas that went through the upload ring since the device was made.</summary>
+    public long BytesThroughRing { get; private set; }
 
     /// <summary>The bytes of meshes and picture areas handed to the graphics library since the device was made.</summary>
     public long BytesSent { get; private set; }
@@ -39,7 +64,29 @@ internal sealed unsafe partial class GlDevice
             return;
 
         BufferStorageMade++;
+        if ((long)bytes > kInlineBytes && UploadRing is { } ring && ring.Place(data) is >= 0 and var offset)
+        {
+            Gl.BindBuffer(BufferTargetARB.CopyReadBuffer, ring.Handle);
+            Gl.CopyBufferSubData(CopyBufferSubDataTarget.CopyReadBuffer, (CopyBufferSubDataTarget)target, (nint)offset, 0, bytes);
+            NoteThroughRing((long)bytes);
+            return;
+        }
         Fill(target, data);
+    }
+
+    private void NoteThroughRing(long bytes) => (BytesSent, BytesThroughRing) = (BytesSent + bytes, BytesThroughRing + bytes);
+
+    /// <summary>
+    /// Notes that what was written for the driver so far is read by the calls handed over before now, at the start of a frame's
+    /// drawing, when the frame before has finished or been shown.
+    /// </summary>
+    public void MarkFrame() => uploadRing?.Mark();
+
+    /// <summary>Waits until the card has done every call handed to it.</summary>
+    public void Finish()
+    {
+        Gl.Finish();
+        uploadRing?.Finished();
     }
 
     /// <summary>How often a buffer has been given new storage since the device was made.</summary>
@@ -61,13 +108,27 @@ internal sealed unsafe partial class GlDevice
 
     /// <summary>
     /// Replaces an area of the texture bound to the active unit by the same area of the pixels, rows of the given width, through
-    /// a buffer of the device's own, so that the copy waits for no draw queued before it; with <paramref name="to"/>, that area of
+    /// the upload ring, or a buffer of the device's own where the ring has no room, so that the copy waits for no draw queued
+    /// before it; with <paramref name="to"/>, that area of
     /// the pixels goes to the texture's area of the same size there.
     /// </summary>
     public void UploadArea(ReadOnlySpan<Color32> pixels, int width, PixelArea area, PixelArea? to = null)
     {
         if (area.IsEmpty)
             return;
+
+        var (x, y) = to is { } place ? (place.X, place.Y) : (area.X, area.Y);
+        var areaBytes = (long)area.Width * area.Height * sizeof(Color32);
+        if (areaBytes > kInlineBytes && UploadRing is { } ring && ring.Place(pixels, width, area) is >= 0 and var offset)
+        {
+            Gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, ring.Handle);
+            Gl.PixelStore(PixelStoreParameter.UnpackRowLength, area.Width);
+            Gl.TexSubImage2D(TextureTarget.Texture2D, 0, x, y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba,
+                PixelType.UnsignedByte, (void*)offset);
+            Gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);
+            NoteThroughRing(areaBytes);
+            return;
+        }
 
         if (unpackBuffer == 0)
             unpackBuffer = Gl.GenBuffer();
@@ -85,7 +146,6 @@ internal sealed unsafe partial class GlDevice
         }
         Fill(BufferTargetARB.PixelUnpackBuffer, pixels.Slice(first, count));
         Gl.PixelStore(PixelStoreParameter.UnpackRowLength, width);
-        var (x, y) = to is { } place ? (place.X, place.Y) : (area.X, area.Y);
         Gl.TexSubImage2D(TextureTarget.Texture2D, 0, x, y, (uint)area.Width, (uint)area.Height, PixelFormat.Rgba,
             PixelType.UnsignedByte, null);
         Gl.BindBuffer(BufferTargetARB.PixelUnpackBuffer, 0);

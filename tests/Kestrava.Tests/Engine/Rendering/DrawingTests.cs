@@ -303,8 +303,8 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
-    // A fighter's mesh is larger than the driver's thread takes in one call, and goes to it in pieces: every quad of a mesh of
-    // many pieces is drawn where it lies, before and after the mesh changes, and all of its bytes are sent once.
+    // A fighter's mesh is larger than the driver's thread takes in one call, and goes to it through the mapped buffer: every
+    // quad of a mesh of many quads is drawn where it lies, before and after the mesh changes, and all of its bytes are sent once.
     [Fact]
     public void AMeshLargerThanOnePieceIsSentWholeAndDrawnWhole()
     {
@@ -322,10 +322,11 @@ public sealed class DrawingTests : OffscreenFixture
                     for (var column = 0; column < columns; column++)
                         mesh.AddQuad(new Rect(10 + shift + step * column, 10 + step * row, side, side), Color.White, new Rect(0, 0, 1, 1));
                 }
-                var sent = Graphics.Device!.BytesSent;
+                var (sent, through) = (Graphics.Device!.BytesSent, Graphics.Device.BytesThroughRing);
                 var picture = host.Capture();
 
-                Assert.Equal(mesh.VertexCount * Unsafe.SizeOf<Vertex>() + mesh.IndexCount * sizeof(int), Graphics.Device.BytesSent - sent);
+                var bytes = mesh.VertexCount * Unsafe.SizeOf<Vertex>() + mesh.IndexCount * sizeof(int);
+                Assert.Equal((bytes, bytes), (Graphics.Device.BytesSent - sent, Graphics.Device.BytesThroughRing - through));
                 var missed = Enumerable.Range(0, rows * columns)
                     .Where(quad => picture.GetPixel(14 + shift + step * (quad % columns), 14 + step * (quad / columns)) != (Color32)Color.Red)
                     .ToArray();
@@ -363,6 +364,57 @@ public sealed class DrawingTests : OffscreenFixture
                 Assert.Equal<Color32>(colours[frame % 3], host.Capture().GetPixel(40, 120));
             }
             Assert.Equal(0, Graphics.Device!.BufferStorageMade - made);
+        }
+        finally
+        {
+            Graphics.RemoveSource(overlay);
+        }
+    }
+
+    // A fighter's frames go to the card through a buffer that stays mapped, each copied out of it by the driver later, and what
+    // it held is written over once a fence after those copies has passed. Each frame's copy of the picture, taken on the card
+    // before anything waits for it, holds that frame's pixels, the buffer going round several times: the whole picture every
+    // other frame, and between them an area within its rows, whose rows lie apart in the pixels and together in the buffer.
+    [Fact]
+    public void PicturesSentThroughTheMappedBufferFrameAfterFrameReachTheCardAsEachFrameHadThem()
+    {
+        const int side = 64, frames = 12, edge = 8, inner = side - 2 * edge;
+        var device = Graphics.Device!;
+        device.UploadRingBytes = 3 * side * side * 4;
+        var picture = new Texture(side, side) { Filter = TextureFilter.Point };
+        var overlay = new Overlay(new DrawCall(Mesh.Rectangle(new Rect(20, 100, 40, 40)), Material.Default) { Texture = picture });
+        var copies = Enumerable.Range(0, frames).Select(_ => new Texture(side, side)).ToArray();
+        // Each row its own colour, so that rows read at another stride show.
+        Color32 Colour(int frame, int row) => new((byte)(20 * frame), (byte)(4 * row), (byte)(frame % 2 * 255), 255);
+        Graphics.AddSource(overlay);
+        try
+        {
+            picture.Colors.Fill(Colour(frames, 0));
+            host.Capture();
+            Assert.Equal(3 * side * side * 4, device.UploadRing!.Capacity);
+            var through = device.BytesThroughRing;
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var (from, width) = frame % 2 == 0 ? (0, side) : (edge, inner);
+                for (var row = from; row < from + width; row++)
+                    picture.Colors.Slice(row * side + from, width).Fill(Colour(frame, row));
+                picture.Apply(from, from, width, width);
+                Graphics.DrawFrame();
+                device.CopyRows(picture, copies[frame], side);
+                // The card waits here as a shown window's swap does, unknown to the buffer, which learns it from its fences alone.
+                device.Gl.Finish();
+            }
+            device.Finish();
+
+            Assert.Equal(frames / 2 * (side * side + inner * inner) * 4, device.BytesThroughRing - through);
+            for (var frame = 0; frame < frames; frame++)
+            {
+                var copy = MemoryMarshal.Cast<byte, Color32>(copies[frame].Gpu!.ReadBack(copies[frame])).ToArray();
+                var rim = frame - frame % 2;
+                Assert.Equal(
+                    [Colour(frame, edge), Colour(frame, side / 2), Colour(frame, side - edge - 1), Colour(rim, 1)],
+                    new[] { edge, side / 2, side - edge - 1 }.Select(row => copy[row * side + side / 2]).Append(copy[side + 1]));
+            }
         }
         finally
         {
