@@ -184,12 +184,20 @@ public static class PostgresFigures
             "ORDER BY combined_size DESC LIMIT 10", connection);
         command.Parameters.Add(new NpgsqlParameter { Value = from });
         command.Parameters.Add(new NpgsqlParameter { Value = to });
-        using var rows = command.ExecuteReader();
         var most = new List<string>();
-        while (rows.Read())
+        try
         {
-            most.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{rows.GetString(0)} {rows.GetInt64(1) / requests:0.00} a request, {rows.GetInt64(2) / requests:0} B of records and {rows.GetInt64(3) / requests:0} B of whole pages"));
+            using var rows = command.ExecuteReader();
+            while (rows.Read())
+            {
+                most.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{rows.GetString(0)} {rows.GetInt64(1) / requests:0.00} a request, {rows.GetInt64(2) / requests:0} B of records and {rows.GetInt64(3) / requests:0} B of whole pages"));
+            }
+        }
+        catch (PostgresException exception)
+        {
+            // The log read only as far as it was flushed when each reading was taken; a figure the less is no failure of the load.
+            return $" The log's records by kind could not be read: {exception.MessageText}.";
         }
         return " The log's records by kind, the largest first: " + string.Join("; ", most) + ".";
     }
@@ -210,7 +218,7 @@ public static class PostgresFigures
             using var command = new NpgsqlCommand(
                 """
                 SELECT d.xact_commit, d.xact_rollback, w.wal_records, w.wal_bytes, w.wal_sync, w.wal_sync_time, w.wal_fpi,
-                    pg_current_wal_insert_lsn()::text, (SELECT checkpoints_timed + checkpoints_req FROM pg_stat_bgwriter)
+                    pg_current_wal_flush_lsn()::text, (SELECT checkpoints_timed + checkpoints_req FROM pg_stat_bgwriter)
                 FROM pg_stat_database d, pg_stat_wal w WHERE d.datname = $1
                 """, connection);
             command.Parameters.Add(new NpgsqlParameter { Value = database });
