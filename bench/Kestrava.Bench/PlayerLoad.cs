@@ -1,3 +1,5 @@
+using System.Buffers;
+using System.Buffers.Text;
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Threading;
@@ -491,7 +493,7 @@ public static partial class PlayerLoad
                     (this.instance, recorded) = (instance, null);
                     break;
                 case 2:
-                    await Send(from, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}""");
+                    await Send(from, $"PUT fight/{fightId}/start", $$"""{"teamIds":{{team}}}""", reads: false);
                     startAnswered = Stopwatch.GetTimestamp();
                     // The guest's game plays the fight between its start and its end.
                     if (recorders != null && user != null)
@@ -506,14 +508,15 @@ public static partial class PlayerLoad
                     if (kQuickestFight - Stopwatch.GetElapsedTime(startAnswered) is { Ticks: > 0 } playing)
                         await Task.Delay(playing);
                     if (recorded is var (status, recording))
-                        await Send(from, $"PUT fight/{fightId}/end?status={status}", JsonSerializer.Serialize(new { replayData = recording }));
+                        await Send(from, $"PUT fight/{fightId}/end?status={status}", JsonSerializer.Serialize(new { replayData = recording }), reads: false);
                     else
-                        await Send(from, $"PUT fight/{fightId}/end?status=won", "");
+                        await Send(from, $"PUT fight/{fightId}/end?status=won", "", reads: false);
                     recorded = null;
                     step = 4;
                     break;
                 default:
-                    var profile = await Send(from, "GET user", "");
+                    // Only a guest's game, which records its fights, needs the profile's levels.
+                    var profile = await Send(from, "GET user", "", reads: recorders != null);
                     // The profile's answer is the user record itself, with the levels that the fight's experience brought.
                     user = profile?["data"] ?? user;
                     step = 1;
@@ -521,7 +524,11 @@ public static partial class PlayerLoad
             }
         }
 
-        private async Task<JsonNode?> Send(long from, string call, string body)
+        /// <summary>
+        /// Sends the call and gives its answer, read where <paramref name="reads"/> says that the player uses it. The players share
+        /// their cores with the database, so an answer is taken as the bytes that came and looked into only as far as needed.
+        /// </summary>
+        private async Task<JsonNode?> Send(long from, string call, string body, bool reads = true)
         {
             var (method, path) = (call.Split(' ')[0], call.Split(' ')[1]);
             var parts = path.Split('?');
@@ -530,12 +537,12 @@ public static partial class PlayerLoad
             request.Headers.Add(RequestSignature.kHeader, RequestSignature.OfRequest("/v1/" + parts[0], parts.ElementAtOrDefault(1)?.Split('&'), body));
 
             HttpResponseMessage response;
-            string answer;
+            byte[] answer;
             Told?.Invoke(method + " " + (fightId == null ? parts[0] : parts[0].Replace(fightId, "{id}", StringComparison.Ordinal)));
             try
             {
                 response = await Http.SendAsync(request);
-                answer = await response.Content.ReadAsStringAsync();
+                answer = await response.Content.ReadAsByteArrayAsync();
                 Answered?.Invoke();
             }
             catch (Exception exception) when (exception is HttpRequestException or TaskCanceledException)
@@ -549,20 +556,20 @@ public static partial class PlayerLoad
             using var answered = response;
             Latencies.Add(Stopwatch.GetElapsedTime(from).TotalMilliseconds);
             (step switch { 0 => null, 3 => EndLatencies, _ => OtherLatencies })?.Add(Latencies[^1]);
-            var isRefused = !response.IsSuccessStatusCode || answer.Contains("\"errorCode\"", StringComparison.Ordinal);
-            if (isRefused)
-                Interlocked.Increment(ref refused);
             if (response.Headers.TryGetValues("Set-Cookie", out var cookies))
                 cookie = cookies.First()[..(cookies.First().IndexOf(';') + 1)] + " ";
             // A signed answer, refusals of signed calls included, comes as Base64.
-            if (response.Headers.Contains(RequestSignature.kHeader))
-                answer = Encoding.UTF8.GetString(Convert.FromBase64String(answer));
-            if (isRefused)
+            var length = answer.Length;
+            if (response.Headers.Contains(RequestSignature.kHeader) && Base64.DecodeFromUtf8InPlace(answer, out length) != OperationStatus.Done)
+                length = 0;
+            var text = answer.AsSpan(0, length);
+            if (!response.IsSuccessStatusCode || text.IndexOf("\"errorCode\""u8) >= 0)
             {
-                var code = ErrorCode().Match(answer);
+                Interlocked.Increment(ref refused);
+                var code = ErrorCode().Match(Encoding.UTF8.GetString(text));
                 refusals.AddOrUpdate($"{(int)response.StatusCode} {(code.Success ? code.Groups[1].Value : "")}".Trim(), 1, (_, count) => count + 1);
             }
-            return answer.Length == 0 ? null : JsonNode.Parse(answer);
+            return !reads || text.IsEmpty ? null : JsonNode.Parse(text);
         }
     }
 

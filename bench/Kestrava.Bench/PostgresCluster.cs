@@ -58,19 +58,27 @@ public sealed class PostgresCluster : IDisposable
             Directory.Delete(folder, recursive: true);
             return null;
         }
-        // The statements' own counts and times, where the packages have the extension; the figures do without.
+        // The statements' own counts and times, and the log's records by their kind, where the packages have the extensions;
+        // the figures do without.
+        cluster.CountsStatements = cluster.Adds("pg_stat_statements");
+        cluster.ReadsLog = cluster.Adds("pg_walinspect");
+        return cluster;
+    }
+
+    private bool Adds(string extension)
+    {
         try
         {
-            using var connection = new NpgsqlConnection(cluster.ConnectionString("postgres"));
+            using var connection = new NpgsqlConnection(ConnectionString("postgres"));
             connection.Open();
-            using var create = new NpgsqlCommand("CREATE EXTENSION pg_stat_statements", connection);
+            using var create = new NpgsqlCommand($"CREATE EXTENSION {extension}", connection);
             create.ExecuteNonQuery();
-            cluster.CountsStatements = true;
+            return true;
         }
         catch (PostgresException)
         {
+            return false;
         }
-        return cluster;
     }
 
     /// <summary>
@@ -81,6 +89,9 @@ public sealed class PostgresCluster : IDisposable
 
     /// <summary>Whether pg_stat_statements counts the statements, in the database "postgres".</summary>
     public bool CountsStatements { get; private set; }
+
+    /// <summary>Whether pg_walinspect reads the log's records by their kind, in the database "postgres".</summary>
+    public bool ReadsLog { get; private set; }
 
     /// <summary>A new empty database, as a postgresql:// address.</summary>
     public string NewDatabase()

@@ -133,7 +133,9 @@ public static class PostgresFigures
                 $"processor a request, {(after.Commits - start.Commits) / requests:0.00} commits and {(after.Rollbacks - start.Rollbacks) / requests:0.000} rollbacks a request, " +
                 $"{(after.Records - start.Records) / requests:0.0} log records and {(after.Bytes - start.Bytes) / requests / 1e3:0.0} kB of log a request, " +
                 $"{after.Syncs - start.Syncs} log flushes ({(after.Syncs - start.Syncs) / requests:0.00} a request) taking {(after.SyncMs - start.SyncMs) / (after.Syncs - start.Syncs):0.00} ms each, " +
-                $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run. ") + Statements(cluster, database, requests));
+                $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run, {(after.PageImages - start.PageImages) / requests:0.00} whole pages in the log a request, " +
+                $"{after.Checkpoints - start.Checkpoints} checkpoints begun. ") +
+                Statements(cluster, database, requests) + LogRecords(cluster, start.Position, after.Position, requests));
         }
         return (run, rollbacks);
     }
@@ -170,8 +172,39 @@ public static class PostgresFigures
         return said + string.Join("; ", most) + ".";
     }
 
+    /// <summary>The kinds of log record that took the most of the log between the two positions, with their count and bytes a request.</summary>
+    private static string LogRecords(PostgresCluster cluster, string from, string to, double requests)
+    {
+        if (!cluster.ReadsLog)
+            return "";
+        using var connection = new NpgsqlConnection(cluster.ConnectionString("postgres"));
+        connection.Open();
+        using var command = new NpgsqlCommand(
+            "SELECT \"resource_manager/record_type\", count, record_size, fpi_size FROM pg_get_wal_stats($1::pg_lsn, $2::pg_lsn, true) " +
+            "ORDER BY combined_size DESC LIMIT 10", connection);
+        command.Parameters.Add(new NpgsqlParameter { Value = from });
+        command.Parameters.Add(new NpgsqlParameter { Value = to });
+        var most = new List<string>();
+        try
+        {
+            using var rows = command.ExecuteReader();
+            while (rows.Read())
+            {
+                most.Add(string.Create(CultureInfo.InvariantCulture,
+                    $"{rows.GetString(0)} {rows.GetInt64(1) / requests:0.00} a request, {rows.GetInt64(2) / requests:0} B of records and {rows.GetInt64(3) / requests:0} B of whole pages"));
+            }
+        }
+        catch (PostgresException exception)
+        {
+            // The log read only as far as it was flushed when each reading was taken; a figure the less is no failure of the load.
+            return $" The log's records by kind could not be read: {exception.MessageText}.";
+        }
+        return " The log's records by kind, the largest first: " + string.Join("; ", most) + ".";
+    }
+
     private readonly record struct Reading(
-        TimeSpan Processor, double Commits, double Rollbacks, double Records, double Bytes, double Syncs, double SyncMs, long LogLength)
+        TimeSpan Processor, double Commits, double Rollbacks, double Records, double Bytes, double Syncs, double SyncMs, long LogLength,
+        double PageImages, string Position, double Checkpoints)
     {
         public static Reading Take(PostgresCluster cluster, string database, bool resets = false)
         {
@@ -184,14 +217,16 @@ public static class PostgresFigures
             }
             using var command = new NpgsqlCommand(
                 """
-                SELECT d.xact_commit, d.xact_rollback, w.wal_records, w.wal_bytes, w.wal_sync, w.wal_sync_time
+                SELECT d.xact_commit, d.xact_rollback, w.wal_records, w.wal_bytes, w.wal_sync, w.wal_sync_time, w.wal_fpi,
+                    pg_current_wal_flush_lsn()::text, (SELECT checkpoints_timed + checkpoints_req FROM pg_stat_bgwriter)
                 FROM pg_stat_database d, pg_stat_wal w WHERE d.datname = $1
                 """, connection);
             command.Parameters.Add(new NpgsqlParameter { Value = database });
             using var row = command.ExecuteReader();
             row.Read();
             double At(int column) => Convert.ToDouble(row.GetValue(column), CultureInfo.InvariantCulture);
-            return new Reading(cluster.ProcessorTime(), At(0), At(1), At(2), At(3), At(4), At(5), new FileInfo(cluster.LogPath).Length);
+            return new Reading(cluster.ProcessorTime(), At(0), At(1), At(2), At(3), At(4), At(5), new FileInfo(cluster.LogPath).Length,
+                At(6), row.GetString(7), At(8));
         }
     }
 

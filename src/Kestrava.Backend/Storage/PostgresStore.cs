@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Npgsql;
 
 namespace Kestrava.Backend.Storage;
@@ -18,10 +20,11 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     // A lease is a lock of the database's own, of a number made from the schema and the lease's name.
     private const string kLock = "SELECT pg_advisory_lock(hashtext(current_schema() || '/' || $1))";
     // A use in a window that has passed starts the next one; the windows that passed long ago are swept now and then.
+    // Several uses of one key may be counted at once ($4 of them), each then the next of the count that the statement gives.
     private const string kCount = """
-        INSERT INTO limits AS kept (key, started, used) VALUES ($1, $2, 1) ON CONFLICT (key) DO UPDATE SET
+        INSERT INTO limits AS kept (key, started, used) VALUES ($1, $2, $4) ON CONFLICT (key) DO UPDATE SET
             started = CASE WHEN kept.started <= $2 - $3 THEN $2 ELSE kept.started END,
-            used = CASE WHEN kept.started <= $2 - $3 THEN 1 ELSE kept.used + 1 END
+            used = CASE WHEN kept.started <= $2 - $3 THEN $4 ELSE kept.used + $4 END
         RETURNING used, started
         """;
     private const int kCountsBetweenSweeps = 1000;
@@ -153,7 +156,59 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override bool IsItsOwn(Exception exception) => exception is NpgsqlException;
 
+    // The uses of a key that wait while another count of it is with the database, by the key and its window.
+    private readonly ConcurrentDictionary<(string Key, TimeSpan Window), Uses> counting = new();
+
+    /// <remarks>
+    /// Every use of a key updates its one row, which every server on the database takes in turn: uses that come at once,
+    /// such as the sign-ins of many players behind one address, would each wait for all those before them, on every server.
+    /// Here a server sends one count of a key at a time, and the uses that came meanwhile go together in the next, each
+    /// taking its own place in the count that the database gives, so that a limit holds exactly as with one use a statement.
+    /// </remarks>
     public override TimeSpan? Count(string key, int permits, TimeSpan window, DateTime now)
+    {
+        var use = new Use(permits, now);
+        var uses = counting.GetOrAdd((key, window), _ => new Uses());
+        List<Use> sent;
+        lock (uses)
+        {
+            uses.Waiting.Add(use);
+            while (!use.IsDone && uses.IsSending)
+                Monitor.Wait(uses);
+            if (use.IsDone)
+                return use.Answer();
+            (sent, uses.Waiting, uses.IsSending) = (uses.Waiting, [], true);
+        }
+        try
+        {
+            var (used, started) = CountNow(key, sent.Count, window, sent.Max(each => each.Now));
+            for (int index = 0; index < sent.Count; index++)
+            {
+                var each = sent[index];
+                each.Later = used - sent.Count + 1 + index <= each.Permits ? null : DateTime.UnixEpoch.AddMilliseconds(started) + window - each.Now;
+            }
+        }
+        catch (Exception exception)
+        {
+            var failure = ExceptionDispatchInfo.Capture(exception);
+            sent.ForEach(each => each.Failure = failure);
+        }
+        finally
+        {
+            lock (uses)
+            {
+                sent.ForEach(each => each.IsDone = true);
+                uses.IsSending = false;
+                // A key that nothing waits for is forgotten; a use that found it just before counts on it as before.
+                if (uses.Waiting.Count == 0)
+                    counting.TryRemove(new((key, window), uses));
+                Monitor.PulseAll(uses);
+            }
+        }
+        return use.Answer();
+    }
+
+    private (long Used, long Started) CountNow(string key, int uses, TimeSpan window, DateTime now)
     {
         using var slot = Take(counts, countSlots);
         var connection = slot.Connection;
@@ -167,10 +222,38 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         count.Parameters.Add(new NpgsqlParameter { Value = key });
         count.Parameters.Add(new NpgsqlParameter { Value = now.ToUnixMilliseconds() });
         count.Parameters.Add(new NpgsqlParameter { Value = (long)window.TotalMilliseconds });
+        count.Parameters.Add(new NpgsqlParameter { Value = (long)uses });
         using var counted = count.ExecuteReader();
         counted.Read();
-        var (used, started) = (counted.GetInt64(0), counted.GetInt64(1));
-        return used <= permits ? null : DateTime.UnixEpoch.AddMilliseconds(started) + window - now;
+        return (counted.GetInt64(0), counted.GetInt64(1));
+    }
+
+    /// <summary>The uses of one key that wait to be counted, and whether a count of it is with the database now.</summary>
+    private sealed class Uses
+    {
+        public List<Use> Waiting { get; set; } = [];
+
+        public bool IsSending { get; set; }
+    }
+
+    /// <summary>A use to be counted, and once it is, how long until the key may be used again, or why it could not be counted.</summary>
+    private sealed class Use(int permits, DateTime now)
+    {
+        public int Permits => permits;
+
+        public DateTime Now => now;
+
+        public bool IsDone { get; set; }
+
+        public TimeSpan? Later { get; set; }
+
+        public ExceptionDispatchInfo? Failure { get; set; }
+
+        public TimeSpan? Answer()
+        {
+            Failure?.Throw();
+            return Later;
+        }
     }
 
     public override bool IsShared => true;

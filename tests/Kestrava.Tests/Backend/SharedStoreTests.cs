@@ -103,6 +103,30 @@ public sealed class SharedStoreTests : ServerFixture
         await TestPlayer.Guest(second.Root);
     }
 
+    // Uses of one key that come at once, on two servers, go to the database a few together rather than one a statement, and
+    // the limit holds exactly: as many let through as it permits, the rest told how long until the window that counted them ends.
+    [PostgresFact]
+    public async Task UsesOfOneKeyThatComeAtOnceOnTwoServersAreCountedExactly()
+    {
+        using var first = OpenDatabase();
+        using var second = OpenDatabase();
+        var now = new DateTime(2027, 1, 2, 12, 0, 0, DateTimeKind.Utc);
+        var window = TimeSpan.FromMinutes(10);
+        using var together = new Barrier(60);
+        var uses = Enumerable.Range(0, 60).Select(index => Task.Factory.StartNew(() =>
+        {
+            together.SignalAndWait();
+            return (index % 2 == 0 ? first : second).Count("new accounts/10.0.0.1", 25, window, now);
+        }, TaskCreationOptions.LongRunning)).ToArray();
+        var laters = await Task.WhenAll(uses);
+
+        Assert.Equal(25, laters.Count(later => later is null));
+        Assert.All(laters.Where(later => later is not null), later => Assert.Equal(window, later));
+        Assert.Equal(60, first.Read(sql => sql.Number("SELECT used FROM limits WHERE key = ?1", "new accounts/10.0.0.1")));
+        Assert.NotNull(second.Count("new accounts/10.0.0.1", 25, window, now + TimeSpan.FromMinutes(1)));
+        Assert.Null(first.Count("new accounts/10.0.0.1", 25, window, now + window));
+    }
+
     [PostgresFact]
     public async Task AReportersAllowanceAndAnAccountsMailsAreCountedForAllTheServersTogether()
     {
