@@ -105,18 +105,21 @@ internal sealed partial class KernelWaits : IDisposable
         }
     }
 
+    // The runtime makes its pollers once, before its first socket waits; they are looked for among the process's descriptors
+    // until found, which a server with thousands of players' sockets open would otherwise do at each connection taken.
+    private static int[] pollers = [];
+
     // The system lists what each poller of the process watches, with the events and the runtime's own mark of each.
     private static List<(int, PollEvent)> WatchesOf(int handle)
     {
+        var known = Volatile.Read(ref pollers);
+        if (known.Length == 0 || !known.All(IsPoller))
+            Volatile.Write(ref pollers, known = [.. PollersFound()]);
         var watches = new List<(int, PollEvent)>();
-        foreach (var entry in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+        foreach (int poller in known)
         {
-            if (!int.TryParse(Path.GetFileName(entry), NumberStyles.None, CultureInfo.InvariantCulture, out int poller))
-                continue;
             try
             {
-                if (new FileInfo(entry).LinkTarget != kPoller)
-                    continue;
                 foreach (var line in File.ReadLines($"/proc/self/fdinfo/{poller}"))
                 {
                     if (WatchOf(line) is { } watch && watch.Handle == handle)
@@ -129,6 +132,27 @@ internal sealed partial class KernelWaits : IDisposable
             }
         }
         return watches;
+    }
+
+    private static IEnumerable<int> PollersFound()
+    {
+        foreach (var entry in Directory.EnumerateFileSystemEntries("/proc/self/fd"))
+        {
+            if (int.TryParse(Path.GetFileName(entry), NumberStyles.None, CultureInfo.InvariantCulture, out int descriptor) && IsPoller(descriptor))
+                yield return descriptor;
+        }
+    }
+
+    private static bool IsPoller(int descriptor)
+    {
+        try
+        {
+            return new FileInfo($"/proc/self/fd/{descriptor}").LinkTarget == kPoller;
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A line of a poller's listing: "tfd: N events: HEX data: HEX ...".</summary>
