@@ -15,7 +15,11 @@ namespace Kestrava.Backend.Storage;
 /// Whether a read transaction's end waits to go with the connection's next statements, for a reader that reads only: the
 /// read's own end then costs no round trip of its own, and a reader left idle is ended by <see cref="EndHeldRead"/>.
 /// </param>
-internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false, RoundTrips? roundTrips = null, bool endsReadsLater = false) : Sql
+/// <param name="waitsInKernel">
+/// Whether the connection's waits for answers block in the kernel while this holds it (see <see cref="KernelWaits"/>), for
+/// the readers and writers, which use it only synchronously.
+/// </param>
+internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = false, RoundTrips? roundTrips = null, bool endsReadsLater = false, bool waitsInKernel = false) : Sql
 {
     private const string kBeginRead = "BEGIN ISOLATION LEVEL REPEATABLE READ";
 
@@ -24,6 +28,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private readonly Dictionary<string, string> standings = [];
     private readonly Dictionary<string, string> translations = [];
     private NpgsqlConnection? connection;
+    private KernelWaits? kernelWaits;
 
     // Statements that give nothing back, waiting to go with the next one that does; and whether any went since gathering began.
     private readonly List<NpgsqlBatchCommand> waiting = [];
@@ -76,7 +81,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         Let(connection);
         (connection, transaction) = (null, null);
         connection = source.OpenConnection();
+        if (waitsInKernel)
+            kernelWaits = KernelWaits.Of(connection);
     }
+
+    /// <summary>How the connection waits for its answers now, where it waits in the kernel.</summary>
+    internal KernelWaits? KernelWaits => kernelWaits;
 
     // The writers' transactions see one snapshot, and every player's document that one reads or changes is held until it
     // commits: a document that another writer, of this server or another, changed since the snapshot, or changes meanwhile,
@@ -192,7 +202,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (sends && waiting.Count > 0)
         {
             using var batch = Waiting();
-            batch.ExecuteNonQuery();
+            RunBatch(batch);
         }
         waiting.Clear();
         (isGathering, checksWait) = (false, false);
@@ -228,7 +238,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 ? Statement(Comparison(Held(query, values), values.Length), [.. values, text])
                 : Statement(Held(query, values), values));
         }
-        using var found = batch.ExecuteReader();
+        using var found = ReadBatch(batch);
         for (int index = 0; index < reads.Count; index++)
         {
             if (index > 0)
@@ -279,7 +289,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
                 {
                     var last = Statement(statement, values);
                     batch.BatchCommands.Add(last);
-                    batch.ExecuteNonQuery();
+                    RunBatch(batch);
                     return last.RecordsAffected;
                 }
             default:
@@ -384,7 +394,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         batch.BatchCommands.Add(Statement(query, values));
         foreach (var (nextQuery, nextValues, _) in next)
             batch.BatchCommands.Add(Statement(Held(nextQuery, nextValues), nextValues));
-        using var found = batch.ExecuteReader();
+        using var found = ReadBatch(batch);
         var result = read(found);
         foreach (var (nextQuery, nextValues, isUtf8) in next)
         {
@@ -496,7 +506,46 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         // The batch goes with its reader, which holds what it needs of it.
         var batch = Waiting();
         batch.BatchCommands.Add(Statement(query, values));
-        return batch.ExecuteReader();
+        return ReadBatch(batch);
+    }
+
+    // The driver writes every statement of a batch after its first from a thread of its own scheduler when the batch is run
+    // synchronously, so that a large answer to an early statement cannot hold back the writing of a later one. A socket that
+    // waits in the kernel completes the driver's asynchronous path on the thread that runs it, so the batch goes whole from
+    // there: its statements' values go ahead of the reads that answer with much, and none but a batch of this many bytes of
+    // values could fill the socket both ways; such a batch still goes the driver's way.
+    private const long kMostBytesWrittenAtOnce = 256 * 1024;
+
+    private void RunBatch(NpgsqlBatch batch)
+    {
+        if (WritesWhole(batch))
+            batch.ExecuteNonQueryAsync().GetAwaiter().GetResult();
+        else
+            batch.ExecuteNonQuery();
+    }
+
+    private NpgsqlDataReader ReadBatch(NpgsqlBatch batch) =>
+        WritesWhole(batch) ? batch.ExecuteReaderAsync().GetAwaiter().GetResult() : batch.ExecuteReader();
+
+    private bool WritesWhole(NpgsqlBatch batch)
+    {
+        if (kernelWaits is null || batch.BatchCommands.Count < 2)
+            return false;
+        long bytes = 0;
+        foreach (var statement in batch.BatchCommands)
+        {
+            foreach (NpgsqlParameter parameter in statement.Parameters)
+            {
+                bytes += parameter.Value switch
+                {
+                    byte[] text => text.Length,
+                    ReadOnlyMemory<byte> text => text.Length,
+                    string text => text.Length * 3L,
+                    _ => 8,
+                };
+            }
+        }
+        return bytes <= kMostBytesWrittenAtOnce;
     }
 
     /// <summary>A batch of the statements that wait, which are then no longer waiting; more may be added before it goes.</summary>
@@ -544,7 +593,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         using (var batch = Waiting())
         {
             batch.BatchCommands.Add(new NpgsqlBatchCommand("COMMIT"));
-            batch.ExecuteNonQuery();
+            RunBatch(batch);
         }
         var ended = transaction!;
         (transaction, isWriting, isGathering) = (null, false, false);
@@ -631,9 +680,11 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     // A connection let go in a read whose end waits is ended by the driver, which rolls that read back; where the database
     // dropped the connection meanwhile, there is nothing left to end, and the driver's failure to send it is no failure of
-    // the call that lets it go.
-    private static void Let(NpgsqlConnection? letGo)
+    // the call that lets it go. Its socket waits as the driver's own again before it goes back to the pool.
+    private void Let(NpgsqlConnection? letGo)
     {
+        kernelWaits?.Dispose();
+        kernelWaits = null;
         try
         {
             letGo?.Dispose();

@@ -103,7 +103,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override Sql OpenWriter()
     {
-        var writer = new PostgresSql(source, roundTrips: roundTrips);
+        var writer = new PostgresSql(source, roundTrips: roundTrips, waitsInKernel: true);
         try
         {
             writer.Open();
@@ -124,7 +124,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override int Writers => Math.Clamp(connections / 4, 1, kMostWriters);
 
     // The schema was prepared by the first; a writer's connection opens with its first transaction.
-    public override Sql OpenAnotherWriter() => new PostgresSql(source, roundTrips: roundTrips);
+    public override Sql OpenAnotherWriter() => new PostgresSql(source, roundTrips: roundTrips, waitsInKernel: true);
 
     public override void ForgetConnections()
     {
@@ -149,7 +149,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
 
     public override Sql OpenReader()
     {
-        var reader = new PostgresSql(reading, roundTrips: roundTrips, endsReadsLater: true);
+        var reader = new PostgresSql(reading, roundTrips: roundTrips, endsReadsLater: true, waitsInKernel: true);
         reader.Open();
         return reader;
     }

@@ -156,6 +156,48 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
     }
 
+    // A reader's or writer's connection waits for its answers in the kernel while it is held, its batches written whole from
+    // the thread that waits, and a statement that outwaits its time still ends; let go, its socket is the driver's again, in
+    // the runtime's non-blocking mode and watched by its poller, as the broadcasts that wait on it asynchronously need.
+    [PostgresFact]
+    public async Task AHeldConnectionWaitsInTheKernelAndGoesBackToItsPoolAsTheDriverLeftIt()
+    {
+        Assert.True(KernelWaits.AreKnown);
+        using var source = NpgsqlDataSource.Create(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        await using (var connection = source.OpenConnection())
+        {
+            var waits = KernelWaits.Of(connection)!;
+            Assert.True(waits.WatchedBefore > 0);
+            Assert.True(waits.Blocks);
+            Assert.Equal(0, waits.Watchers);
+            using (var alone = new NpgsqlCommand("SELECT pg_sleep(0.1)", connection))
+                alone.ExecuteNonQuery();
+            using (var batch = new NpgsqlBatch(connection) { BatchCommands = { new("SELECT 2"), new("SELECT pg_sleep(0.1)") } })
+            {
+                var whole = batch.ExecuteScalarAsync();
+                Assert.True(whole.IsCompleted);
+                Assert.Equal(2, await whole);
+            }
+
+            waits.Dispose();
+            Assert.False(waits.Blocks);
+            Assert.Equal(waits.WatchedBefore, waits.Watchers);
+            using var awaited = new NpgsqlCommand("SELECT pg_sleep(0.2)", connection);
+            await awaited.ExecuteNonQueryAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        }
+
+        foreach (var settings in new[] { "", ";Cancellation Timeout=-1" })
+        {
+            using var timed = NpgsqlDataSource.Create(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false;Command Timeout=1" + settings);
+            await using var connection = timed.OpenConnection();
+            using var waits = KernelWaits.Of(connection)!;
+            using var sleep = new NpgsqlCommand("SELECT pg_sleep(60)", connection);
+            var waited = System.Diagnostics.Stopwatch.StartNew();
+            Assert.ThrowsAny<NpgsqlException>(() => sleep.ExecuteNonQuery());
+            Assert.InRange(waited.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(30));
+        }
+    }
+
     private async Task<long> Statements(Func<Task> call)
     {
         var before = Server.Statements;
