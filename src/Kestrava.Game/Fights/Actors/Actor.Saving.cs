@@ -124,6 +124,7 @@ public sealed partial class Actor
         at.Write(currentHitInfo != null);
         if (currentHitInfo != null)
         {
+            NoteHitSaved(currentHitInfo);
             var writer = at.Close();
             currentHitInfo.WriteToFile(writer);
             at = writer.Cursor();
