@@ -63,72 +63,71 @@ public class StateBufferTests
         Assert.Equal("List`1", reader.ReadString());
     }
 
-    // A record of many fields writes them through a cursor that holds the place itself: every overload must write the bytes of
-    // a plain writer, strings that the cursor hands to the writer included, and the writer must go on where the cursor closed.
+    // A record of many fields writes them through a cursor that holds the place itself: every overload, and the runs of fields
+    // written in one piece, must write the bytes of a plain writer, strings that the cursor hands to the writer included, and
+    // the writer must go on where the cursor closed.
     [Fact]
     public void ACursorWritesWhatAPlainWriterWritesAndHandsThePlaceBack()
     {
         var (one, two, three) = (Fixed.FromRaw(-123456), new Fixed2(Fixed.FromRaw(7), Fixed.FromRaw(int.MinValue)), new Fixed3(1.5f, -2.25f, 1e4f));
         var bounds = new FixedBounds(three, new Fixed3(3, 4, 5));
         var (vector, bright, dim) = (new Vector3(1.5f, -0f, float.MaxValue), new Color32(1, 128, 254, 255), new Color(0.2f, 0.4f, 0.6f, 0.8f));
-        string[] names = ["RegenModifier", "Kittara\u00e9", new('a', 128), ""];
+        (Action<BinaryWriter> Plain, CursorWrite Cursor)[] cases =
+        [
+            (to => to.Write(true), (ref at) => at.Write(true)),
+            (to => to.Write((byte)200), (ref at) => at.Write((byte)200)),
+            (to => to.Write((sbyte)-3), (ref at) => at.Write((sbyte)-3)),
+            (to => to.Write((short)-300), (ref at) => at.Write((short)-300)),
+            (to => to.Write((ushort)60000), (ref at) => at.Write((ushort)60000)),
+            (to => to.Write(-70000), (ref at) => at.Write(-70000)),
+            (to => to.Write(4000000000u), (ref at) => at.Write(4000000000u)),
+            (to => to.Write(long.MinValue + 5), (ref at) => at.Write(long.MinValue + 5)),
+            (to => to.Write(ulong.MaxValue - 5), (ref at) => at.Write(ulong.MaxValue - 5)),
+            (to => to.Write(-0.375f), (ref at) => at.Write(-0.375f)),
+            (to => to.Write(Math.PI), (ref at) => at.Write(Math.PI)),
+            (to => to.Write(one), (ref at) => at.Write(one)),
+            (to => to.Write(two), (ref at) => at.Write(two)),
+            (to => to.Write(three), (ref at) => at.Write(three)),
+            (to => to.Write(bounds), (ref at) => at.Write(bounds)),
+            (to => to.Write(vector), (ref at) => at.Write(vector)),
+            (to => to.Write(bright), (ref at) => at.Write(bright)),
+            (to => to.Write(dim), (ref at) => at.Write(dim)),
+            (to => to.Write(new byte[] { 9, 8 }), (ref at) => { var room = at.Take(2); (room[0], room[1]) = (9, 8); }),
+            (to => to.Write(new byte[] { 7 }), (ref at) => at.Write(new byte[] { 7 })),
+            (to => { foreach (var value in new[] { true, false, true, false }) to.Write(value); }, (ref at) => at.WriteAll(true, false, true, false)),
+            (to => { foreach (var value in new[] { (byte)0, (byte)255, (byte)3 }) to.Write(value); }, (ref at) => at.WriteAll((byte)0, (byte)255, (byte)3)),
+            (to => { foreach (var value in new[] { -70000, 0, int.MaxValue }) to.Write(value); }, (ref at) => at.WriteAll(-70000, 0, int.MaxValue)),
+            (to => { foreach (var value in new[] { 4000000000u, 1u }) to.Write(value); }, (ref at) => at.WriteAll(4000000000u, 1u)),
+            (to => { foreach (var value in new[] { long.MinValue + 5, 6L }) to.Write(value); }, (ref at) => at.WriteAll(long.MinValue + 5, 6L)),
+            (to => { foreach (var value in new[] { one, Fixed.One, Fixed.FromRaw(int.MinValue) }) to.Write(value); }, (ref at) => at.WriteAll(one, Fixed.One, Fixed.FromRaw(int.MinValue))),
+            (to => to.Write("RegenModifier"), (ref at) => at.Write("RegenModifier")),
+            (to => to.Write("Kittara\u00e9"), (ref at) => at.Write("Kittara\u00e9")),
+            (to => to.Write(new string('a', 128)), (ref at) => at.Write(new string('a', 128))),
+            (to => to.Write(""), (ref at) => at.Write("")),
+        ];
         var plain = new MemoryStream();
         using (var writer = new BinaryWriter(plain, System.Text.Encoding.UTF8, leaveOpen: true))
         {
-            writer.Write(true);
-            writer.Write((byte)200);
-            writer.Write((sbyte)-3);
-            writer.Write((short)-300);
-            writer.Write((ushort)60000);
-            writer.Write(-70000);
-            writer.Write(4000000000u);
-            writer.Write(long.MinValue + 5);
-            writer.Write(ulong.MaxValue - 5);
-            writer.Write(-0.375f);
-            writer.Write(Math.PI);
-            writer.Write(one);
-            writer.Write(two);
-            writer.Write(three);
-            writer.Write(bounds);
-            writer.Write(vector);
-            writer.Write(bright);
-            writer.Write(dim);
-            writer.Write(new byte[] { 9, 8, 7 });
-            foreach (var name in names)
-                writer.Write(name);
+            foreach (var (write, _) in cases)
+                write(writer);
             writer.Write(42);
         }
 
         var state = new StateWriter(new byte[plain.Length]);
-        var at = state.Cursor();
-        at.Write(true);
-        at.Write((byte)200);
-        at.Write((sbyte)-3);
-        at.Write((short)-300);
-        at.Write((ushort)60000);
-        at.Write(-70000);
-        at.Write(4000000000u);
-        at.Write(long.MinValue + 5);
-        at.Write(ulong.MaxValue - 5);
-        at.Write(-0.375f);
-        at.Write(Math.PI);
-        at.Write(one);
-        at.Write(two);
-        at.Write(three);
-        at.Write(bounds);
-        at.Write(vector);
-        at.Write(bright);
-        at.Write(dim);
-        var room = at.Take(2);
-        (room[0], room[1]) = (9, 8);
-        at.Write(new byte[] { 7 });
-        foreach (var name in names)
-            at.Write(name);
-        at.Close().Write(42);
+        var cursor = state.Cursor();
+        foreach (var (_, write) in cases)
+            write(ref cursor);
+        cursor.Close().Write(42);
         Assert.Equal(plain.ToArray(), state.Buffer.bytes);
         Assert.Equal(plain.Length, state.Buffer.Position);
         Assert.Throws<NotSupportedException>(() => state.Cursor().Write(1));
+
+        // Only the kinds that lie in memory as the writer writes them go in one piece.
+        Assert.Throws<NotSupportedException>(() => new StateWriter(new byte[8]).Cursor().WriteAll((short)1, (short)2));
+        Assert.Throws<NotSupportedException>(() => new StateWriter(new byte[8]).Cursor().WriteAll(1f));
     }
+
+    private delegate void CursorWrite(ref StateCursor at);
 
     [Theory]
     [InlineData("")]

@@ -13,9 +13,11 @@ public static class Layers
     {
         lock (names)
         {
-            if (!names.Contains(name))
-                names.Add(name);
-            return names.IndexOf(name);
+            var index = names.IndexOf(name);
+            if (index >= 0)
+                return index;
+            names.Add(name);
+            return names.Count - 1;
         }
     }
 

@@ -5,6 +5,7 @@ namespace Kestrava.Game.Core.Binary;
 public interface IRecordValue<T>
 {
     static abstract void Write(StateWriter writer, T value);
+    static abstract void Write(ref StateCursor at, T value);
     static abstract T Read(StateReader reader);
 
     /// <summary>Reads the value from a state that a comparison walks.</summary>
@@ -14,6 +15,7 @@ public interface IRecordValue<T>
 public readonly struct RecordBool : IRecordValue<bool>
 {
     public static void Write(StateWriter writer, bool value) => writer.Write(value);
+    public static void Write(ref StateCursor at, bool value) => at.Write(value);
     public static bool Read(StateReader reader) => reader.ReadBoolean();
     public static bool Read(BinaryReader reader) => reader.ReadBoolean();
 }
@@ -21,6 +23,7 @@ public readonly struct RecordBool : IRecordValue<bool>
 public readonly struct RecordInt : IRecordValue<int>
 {
     public static void Write(StateWriter writer, int value) => writer.Write(value);
+    public static void Write(ref StateCursor at, int value) => at.Write(value);
     public static int Read(StateReader reader) => reader.ReadInt32();
     public static int Read(BinaryReader reader) => reader.ReadInt32();
 }
@@ -28,6 +31,7 @@ public readonly struct RecordInt : IRecordValue<int>
 public readonly struct RecordUInt : IRecordValue<uint>
 {
     public static void Write(StateWriter writer, uint value) => writer.Write(value);
+    public static void Write(ref StateCursor at, uint value) => at.Write(value);
     public static uint Read(StateReader reader) => reader.ReadUInt32();
     public static uint Read(BinaryReader reader) => reader.ReadUInt32();
 }
@@ -35,6 +39,7 @@ public readonly struct RecordUInt : IRecordValue<uint>
 public readonly struct RecordFloat : IRecordValue<float>
 {
     public static void Write(StateWriter writer, float value) => writer.Write(value);
+    public static void Write(ref StateCursor at, float value) => at.Write(value);
     public static float Read(StateReader reader) => reader.ReadSingle();
     public static float Read(BinaryReader reader) => reader.ReadSingle();
 }
@@ -42,6 +47,7 @@ public readonly struct RecordFloat : IRecordValue<float>
 public readonly struct RecordFixed : IRecordValue<Fixed>
 {
     public static void Write(StateWriter writer, Fixed value) => writer.Write(value);
+    public static void Write(ref StateCursor at, Fixed value) => at.Write(value);
     public static Fixed Read(StateReader reader) => reader.ReadFixed();
     public static Fixed Read(BinaryReader reader) => reader.ReadFixed();
 }
@@ -49,6 +55,7 @@ public readonly struct RecordFixed : IRecordValue<Fixed>
 public readonly struct RecordString : IRecordValue<string>
 {
     public static void Write(StateWriter writer, string value) => writer.Write(value);
+    public static void Write(ref StateCursor at, string value) => at.Write(value);
     public static string Read(StateReader reader) => reader.ReadString();
     public static string Read(BinaryReader reader) => reader.ReadString();
 }

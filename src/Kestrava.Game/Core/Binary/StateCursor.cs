@@ -111,6 +111,26 @@ public ref struct StateCursor
 
     public void Write(ReadOnlySpan<byte> run) => run.CopyTo(MemoryMarshal.CreateSpan(ref Claim(run.Length), run.Length));
 
+    /// <summary>
+    /// Writes a record's fields of one kind in one piece, byte for byte as writing each in turn would: a flag is the byte that
+    /// a writer writes for it, 1 or 0, and a number or a fixed-point value its bytes as they lie in memory, little-endian, as
+    /// every platform that runs the game is.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void WriteAll<T>(params ReadOnlySpan<T> values) where T : unmanaged
+    {
+        if (!LiesAsWritten<T>())
+            throw new NotSupportedException($"A {typeof(T).Name} is not written as it lies in memory.");
+
+        var bytes = MemoryMarshal.AsBytes(values);
+        bytes.CopyTo(MemoryMarshal.CreateSpan(ref Claim(bytes.Length), bytes.Length));
+    }
+
+    // The kinds whose bytes in memory are those that the writer writes for them; the compiler settles it for each kind.
+    private static bool LiesAsWritten<T>() =>
+        BitConverter.IsLittleEndian && (typeof(T) == typeof(bool) || typeof(T) == typeof(byte) || typeof(T) == typeof(int)
+            || typeof(T) == typeof(uint) || typeof(T) == typeof(long) || typeof(T) == typeof(Fixed));
+
     /// <summary>The room for the next <paramref name="count"/> bytes, which the place then passes.</summary>
     public Span<byte> Take(int count) => MemoryMarshal.CreateSpan(ref Claim(count), count);
 

@@ -9,7 +9,14 @@ public ref struct AbilityRecord
     private readonly BinaryReader? reader;
     private readonly BinaryReader? other;
 
-    public AbilityRecord(StateWriter writer) => this.writer = writer;
+    // A save writes the fields through a cursor (see StateCursor), which Close hands back to the writer.
+    private StateCursor at;
+
+    public AbilityRecord(StateWriter writer)
+    {
+        this.writer = writer;
+        at = writer.Cursor();
+    }
 
     public AbilityRecord(StateReader reader) => (this.reader, loader) = (reader, reader);
 
@@ -26,6 +33,12 @@ public ref struct AbilityRecord
     public readonly bool IsLoading => reader != null && other == null;
     public readonly bool IsComparing => other != null;
 
+    /// <summary>Ends a save: the writer goes on from the end of the record.</summary>
+    public readonly void Close()
+    {
+        if (writer != null) at.Close();
+    }
+
     public void Sync(ref int value, string name) => Sync<int, RecordInt>(ref value, name);
     public void Sync(ref uint value, string name) => Sync<uint, RecordUInt>(ref value, name);
     public void Sync(ref float value, string name) => Sync<float, RecordFloat>(ref value, name);
@@ -40,14 +53,22 @@ public ref struct AbilityRecord
     /// <summary>How often a template modifier may still be used on each actor.</summary>
     public void Template(Modifier template, string name, string suffix = "")
     {
-        if (writer != null) template.SaveTemplateState(writer);
+        if (writer != null)
+        {
+            template.SaveTemplateState(HandOverWriter());
+            TakeBackWriter();
+        }
         else if (loader != null) template.LoadTemplateState(loader);
         else if (!Modifier.CompareTemplateState(reader!, other!)) Report($"{Owner} {name} does not match!{suffix}");
     }
 
     public void Condition<T>(T condition, string name) where T : Condition
     {
-        if (writer != null) condition.SaveNamed(writer);
+        if (writer != null)
+        {
+            condition.SaveNamed(HandOverWriter());
+            TakeBackWriter();
+        }
         else if (loader != null) condition.LoadNamed(loader);
         else CompareConditions<T>(reader!, other!, name);
     }
@@ -67,10 +88,16 @@ public ref struct AbilityRecord
     // Each save and load of a rollback walks these: the kind, a type argument, has them call the writer and the reader directly.
     private void Sync<T, TKind>(ref T value, string name, string versus = "vs.") where T : IEquatable<T> where TKind : IRecordValue<T>
     {
-        if (writer != null) TKind.Write(writer, value);
+        if (writer != null) TKind.Write(ref at, value);
         else if (loader != null) value = TKind.Read(loader);
         else Compare(TKind.Read(reader!), TKind.Read(other!), name, versus);
     }
+
+    // A part that writes itself takes the writer at the place that the record has reached; the next field goes on from where
+    // that part ends.
+    private readonly StateWriter HandOverWriter() => at.Close();
+
+    private void TakeBackWriter() => at = writer!.Cursor();
 
     private void Compare<T>(T a, T b, string name, string versus) where T : IEquatable<T>
     {

@@ -64,6 +64,7 @@ public abstract class ScriptedAbility : FightAbility
         // Only a comparison's messages name the ability; a save or a load is spared looking the name up.
         record.Owner = record.IsComparing ? GetType().Name : "";
         Sync(ref record);
+        record.Close();
         return record.Matches;
     }
 }

@@ -9,6 +9,11 @@ public sealed partial class Actor
     private static readonly Dictionary<uint, HitInfo> keptHits = [];
     private static readonly Dictionary<(uint Actor, int Slot), GearStatusTracker> keptTrackers = [];
 
+    // The hits that this actor's last saves wrote, the latest first. A rollback loads a state saved a few frames before, whose
+    // hit is often one that the actor has since let go of; a load takes it back from here rather than read it into a new object.
+    private const int kHitsSavedKept = 4;
+    private readonly HitInfo?[] hitsSaved = new HitInfo?[kHitsSavedKept];
+
     // The modifiers' components are kept on the actor, ended, from the load's start until their records are read.
     private readonly List<Modifier> modifiersKeptForLoad = [];
     private bool keepingModifiersForLoad;
@@ -39,14 +44,42 @@ public sealed partial class Actor
     /// </summary>
     private HitInfo ReadHit(StateReader reader)
     {
-        if (keptHits.TryGetValue(instanceId, out var kept) && HitInfo.RecordIs(kept, reader.Buffer) is var length and > 0)
+        keptHits.TryGetValue(instanceId, out var kept);
+        if (TakeBack(kept, reader))
+            return kept!;
+
+        foreach (var saved in hitsSaved)
         {
-            reader.Buffer.Take(length);
-            return kept;
+            if (saved != kept && TakeBack(saved, reader))
+                return saved!;
         }
 
         return HitInfo.Read(reader);
     }
+
+    private static bool TakeBack(HitInfo? hit, StateReader reader)
+    {
+        if (hit == null || HitInfo.RecordIs(hit, reader.Buffer) is not (var length and > 0))
+            return false;
+
+        reader.Buffer.Take(length);
+        return true;
+    }
+
+    /// <summary>Notes the hit that a save writes, so that a load of that state can take it back.</summary>
+    private void NoteHitSaved(HitInfo hit)
+    {
+        if (hitsSaved[0] == hit)
+            return;
+
+        // The hit moves to the front; one not yet noted pushes the oldest out.
+        var at = Array.IndexOf(hitsSaved, hit);
+        Array.Copy(hitsSaved, 0, hitsSaved, 1, at < 0 ? kHitsSavedKept - 1 : at);
+        hitsSaved[0] = hit;
+    }
+
+    /// <summary>A resting actor holds no hit of the fight that it left.</summary>
+    internal void ForgetHitsSaved() => Array.Clear(hitsSaved);
 
     private void KeepForLoad(Modifier modifier)
     {

@@ -6,6 +6,11 @@ public sealed partial class Actor
     private const int kSpareInputHistory = 10;
     private const string kRenderLayer = "Actors";
 
+    // Every load ends every actor, and a layer's name is looked up by a walk of the names under a lock.
+    private static int renderLayer = -1;
+
+    private static int RenderLayer => renderLayer >= 0 ? renderLayer : renderLayer = Layers.Named(kRenderLayer);
+
     /// <summary>Makes the actor play an owned fighter.</summary>
     public void Init(Character? myCharacter)
     {
@@ -117,7 +122,7 @@ public sealed partial class Actor
 
         sfxChannel = -1;
         actorRenderer?.End(keepMeshes);
-        SceneObject.SetLayerRecursively(kRenderLayer);
+        SceneObject.SetLayerRecursively(RenderLayer);
         gearTrackers.Clear();
         ActorState.ClearAllTempTagsOf(this);
         foreach (var other in Manager.GetActors())

@@ -105,26 +105,16 @@ public sealed partial class Actor
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SaveCondition(ref StateCursor at)
     {
-        at.Write(hasEnded);
-        at.Write(isDead);
-        at.Write(allowMovement);
+        at.WriteAll(hasEnded, isDead, allowMovement);
         at.Write(scaleMultiplier);
-        at.Write(superFlashActiveMask);
-        at.Write(frozenBySuperFlashMask);
-        at.Write((byte)element);
-        at.Write(ignoreDefense);
-        at.Write(isUnflinching);
-        at.Write(hasTagInDisabled);
-        at.Write(hasSpecialDisabled);
-        at.Write(hasSuperbarDisabled);
+        at.WriteAll(superFlashActiveMask, frozenBySuperFlashMask, (byte)element);
+        at.WriteAll(ignoreDefense, isUnflinching, hasTagInDisabled, hasSpecialDisabled, hasSuperbarDisabled);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SaveAttack(ref StateCursor at)
     {
-        at.Write(frameCanHit);
-        at.Write(frameMadeContact);
-        at.Write(frameAlreadyWhiffed);
+        at.WriteAll(frameCanHit, frameMadeContact, frameAlreadyWhiffed);
         at.Write(damageCapPercent);
     }
 
@@ -134,6 +124,7 @@ public sealed partial class Actor
         at.Write(currentHitInfo != null);
         if (currentHitInfo != null)
         {
+            NoteHitSaved(currentHitInfo);
             var writer = at.Close();
             currentHitInfo.WriteToFile(writer);
             at = writer.Cursor();
@@ -170,13 +161,8 @@ public sealed partial class Actor
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SaveDefense(ref StateCursor at)
     {
-        at.Write(hasBeenTouched);
-        at.Write(hasBlocked);
-        at.Write(isAttacking);
-        at.Write(blockingAllowed);
-        at.Write(comboHitCount);
-        at.Write(resetComboTimer);
-        at.Write(comboCounterResetFrameDelay);
+        at.WriteAll(hasBeenTouched, hasBlocked, isAttacking, blockingAllowed);
+        at.WriteAll(comboHitCount, resetComboTimer, comboCounterResetFrameDelay);
         at.Write(isGetHitPause);
         at.Write(totalHitPause);
         at.Write(floorHeight);
@@ -185,12 +171,8 @@ public sealed partial class Actor
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SaveMeters(ref StateCursor at)
     {
-        at.Write(lastLifebar);
-        at.Write(fractionalLifebarAdjustment);
-        at.Write(fractionalRedLifeAdjustment);
-        at.Write(guardMeter);
-        at.Write(guardMeterLockoutFrames);
-        at.Write(throwInvincibleTimer);
+        at.WriteAll(lastLifebar, fractionalLifebarAdjustment, fractionalRedLifeAdjustment, guardMeter);
+        at.WriteAll(guardMeterLockoutFrames, throwInvincibleTimer);
     }
 
     private void SaveInputs(ref StateCursor at)

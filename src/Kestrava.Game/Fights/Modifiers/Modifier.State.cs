@@ -19,6 +19,7 @@ public abstract partial class Modifier
     {
         var sync = new StateSync(writer);
         Sync(ref sync);
+        sync.Close();
     }
 
     public void LoadState(StateReader reader)

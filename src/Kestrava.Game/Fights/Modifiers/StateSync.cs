@@ -13,7 +13,15 @@ public ref struct StateSync
     private readonly BinaryReader? reader;
     private readonly BinaryReader? otherReader;
 
-    public StateSync(StateWriter writer) => this.writer = writer;
+    // A save writes the record's many small fields through a cursor (see StateCursor), which Close hands back to the writer.
+    private StateCursor at;
+
+    public StateSync(StateWriter writer)
+    {
+        this.writer = writer;
+        at = writer.Cursor();
+    }
+
     public StateSync(StateReader reader) => (this.reader, loader) = (reader, reader);
     public StateSync(BinaryReader readerA, BinaryReader readerB) => (reader, otherReader) = (readerA, readerB);
 
@@ -26,7 +34,26 @@ public ref struct StateSync
     /// <summary>For labels that put the index first: "{0}" takes it and the values move to "{1}" and "{2}".</summary>
     public bool IndexLeads { get; set; }
 
-    public readonly StateWriter? Writer => writer;
+    /// <summary>
+    /// For a saved part that writes itself: the writer at the place that the record has reached, or null when not saving.
+    /// Hand it back with <see cref="TakeBackWriter"/> before the next field.
+    /// </summary>
+    public readonly StateWriter? TakeWriter() => writer == null ? null : at.Close();
+
+    /// <summary>Goes on from where the writer that <see cref="TakeWriter"/> gave has reached.</summary>
+    public void TakeBackWriter()
+    {
+        if (writer != null)
+            at = writer.Cursor();
+    }
+
+    /// <summary>Ends a save: the writer goes on from the end of the record.</summary>
+    public readonly void Close()
+    {
+        if (writer != null)
+            at.Close();
+    }
+
     public readonly BinaryReader Reader => reader!;
     public readonly BinaryReader? OtherReader => otherReader;
     public readonly bool IsSaving => writer != null;
@@ -93,7 +120,7 @@ public ref struct StateSync
     {
         if (writer != null)
         {
-            TKind.Write(writer, value);
+            TKind.Write(ref at, value);
             return value;
         }
 
@@ -109,6 +136,7 @@ public ref struct StateSync
     private readonly struct ByteEnumValue<T> : IRecordValue<T> where T : struct, Enum
     {
         public static void Write(StateWriter writer, T value) => writer.Write((byte)ToInt(value));
+        public static void Write(ref StateCursor at, T value) => at.Write((byte)ToInt(value));
         public static T Read(StateReader reader) => ToEnum<T>(reader.ReadByte());
         public static T Read(BinaryReader reader) => ToEnum<T>(reader.ReadByte());
     }
@@ -116,6 +144,7 @@ public ref struct StateSync
     private readonly struct IntEnumValue<T> : IRecordValue<T> where T : struct, Enum
     {
         public static void Write(StateWriter writer, T value) => writer.Write(ToInt(value));
+        public static void Write(ref StateCursor at, T value) => at.Write(ToInt(value));
         public static T Read(StateReader reader) => ToEnum<T>(reader.ReadInt32());
         public static T Read(BinaryReader reader) => ToEnum<T>(reader.ReadInt32());
     }

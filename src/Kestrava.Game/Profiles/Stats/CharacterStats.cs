@@ -99,37 +99,15 @@ public partial class CharacterStats
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void SaveState(ref StateCursor at)
     {
-        // Field by field in the table's order: a save writes every fighter's stats, and a call through the table for each one
+        // In the table's order, in one piece: a save writes every fighter's stats, and a call through the table for each one
         // costs more than the write.
-        at.Write(healthMultiplier);
-        at.Write(healthFlat);
-        at.Write(attackMultiplier);
-        at.Write(attackFlat);
-        at.Write(damageMultiplier);
-        at.Write(comboBonusMultiplier);
-        at.Write(specialDamageMultiplier);
-        at.Write(blockbusterDamageMultiplier);
-        at.Write(throwDamageMultiplier);
-        at.Write(tagInDamageMultiplier);
-        at.Write(additionalCritChance);
-        at.Write(critDamageMultiplier);
-        at.Write(critResistMultiplier);
-        at.Write(elementalAdvantageMultiplier);
-        at.Write(elementalDisadvantagePenaltyMultiplier);
-        at.Write(elementalBonusMultiplier);
-        at.Write(defenseMultiplier);
-        at.Write(gearDefenseMultiplier);
-        at.Write(blockDamageReduction);
-        at.Write(tagInCooldownReduction);
-        at.Write(gearTagInCooldownReduction);
-        at.Write(specialCooldownReduction);
-        at.Write(gearSpecialCooldownReduction);
-        at.Write(meterGainMultiplier);
-        at.Write(piercing);
-        at.Write(accuracy);
-        at.Write(resistance);
-        at.Write(guardBreakChance);
-        at.Write(autoBlockChance);
+        at.WriteAll(
+            healthMultiplier, healthFlat, attackMultiplier, attackFlat, damageMultiplier, comboBonusMultiplier,
+            specialDamageMultiplier, blockbusterDamageMultiplier, throwDamageMultiplier, tagInDamageMultiplier,
+            additionalCritChance, critDamageMultiplier, critResistMultiplier, elementalAdvantageMultiplier,
+            elementalDisadvantagePenaltyMultiplier, elementalBonusMultiplier, defenseMultiplier, gearDefenseMultiplier,
+            blockDamageReduction, tagInCooldownReduction, gearTagInCooldownReduction, specialCooldownReduction,
+            gearSpecialCooldownReduction, meterGainMultiplier, piercing, accuracy, resistance, guardBreakChance, autoBlockChance);
 
         // Entries are never removed singly, so the table keeps the order in which they were added.
         at.Write(resistances.Count);

@@ -94,7 +94,7 @@ public sealed class ActorTests : SparringFixture
     }
 
     // The AI tells one blow from the next by the hit object, so a reload of the present frame must hand back the same one,
-    // which it takes without reading the record into a new hit; a state whose hit the actor no longer holds reads it anew.
+    // which it takes without reading the record into a new hit.
     [Fact]
     public void AJabReloadedOnEveryFrameShowsOneHit()
     {
@@ -114,12 +114,20 @@ public sealed class ActorTests : SparringFixture
         Assert.Single(seen);
         Assert.Equal(read, HitInfo.ReadOnThisThread);
 
+        // A state whose hit the actor has let go of since takes back the hit that its save wrote; an actor fresh from the
+        // pool has saved none, and reads it anew.
         for (var frame = 0; frame < 60 && Left.currentHitInfo != null; frame++)
             Frame();
         Assert.Null(Left.currentHitInfo);
         manager.LoadState(StateBytes.Over(withHit!));
+        Assert.Equal(read, HitInfo.ReadOnThisThread);
+        Assert.Contains(Left.currentHitInfo!, seen);
+        Assert.Equal(withHit, Save());
+
+        Begin();
+        manager.LoadState(StateBytes.Over(withHit!));
         Assert.Equal(read + 1, HitInfo.ReadOnThisThread);
-        Assert.NotNull(Left.currentHitInfo);
+        Assert.DoesNotContain(Left.currentHitInfo!, seen);
         Assert.Equal(withHit, Save());
     }
 

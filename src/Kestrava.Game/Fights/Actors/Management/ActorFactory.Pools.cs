@@ -117,6 +117,7 @@ public static partial class ActorFactory
 
     private static void Rest(Actor actor)
     {
+        actor.ForgetHitsSaved();
         actor.SceneObject.SetActive(false);
         ActorPool.Return(actor);
     }

@@ -9,6 +9,7 @@ public abstract class CustomModifierScript : Behaviour
     {
         var sync = new StateSync(writer);
         Sync(ref sync);
+        sync.Close();
     }
 
     /// <summary>Also takes up again whatever the record says was under way.</summary>

@@ -19,8 +19,11 @@ public sealed class SlotModifier : Modifier
     {
         base.Sync(ref sync);
         sync.Field(ref value, "SlotModifier value does not match! {0} vs. {1}");
-        if (sync.Writer is { } writer)
+        if (sync.TakeWriter() is { } writer)
+        {
             slotOps.WriteToFile(writer);
+            sync.TakeBackWriter();
+        }
         else if (sync.OtherReader is { } other)
             sync.Differs |= !SlotOpChain.CompareStates(sync.Reader, other);
         else
