@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Threading;
 
 namespace Kestrava.Assets.Building;
@@ -13,7 +14,7 @@ namespace Kestrava.Assets.Building;
 public sealed record BuiltFile(string Stamp, string Md5, long Size, ArtSizes Art, string? Made = null, long? Written = null);
 
 /// <summary>The folder that the build fills, held by one build at a time, with its record of what each file was made from.</summary>
-public sealed class ContentFolder : IDisposable
+public sealed partial class ContentFolder : IDisposable
 {
     private const string kRecordFile = ".built.json";
     private const string kLockFile = ".lock";
@@ -110,7 +111,7 @@ public sealed class ContentFolder : IDisposable
             record.Remove(file);
         }
 
-        Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record));
+        Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record, RecordJson.Default.SortedDictionaryStringBuiltFile));
     }
 
     public void Dispose() => claim.Dispose();
@@ -130,7 +131,7 @@ public sealed class ContentFolder : IDisposable
         lock (record)
         {
             record[file] = built;
-            Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record));
+            Write(kRecordFile, JsonSerializer.SerializeToUtf8Bytes(record, RecordJson.Default.SortedDictionaryStringBuiltFile));
         }
     }
 
@@ -153,7 +154,7 @@ public sealed class ContentFolder : IDisposable
     {
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, BuiltFile>>(File.ReadAllBytes(path)) ?? [];
+            return JsonSerializer.Deserialize(File.ReadAllBytes(path), RecordJson.Default.DictionaryStringBuiltFile) ?? [];
         }
         catch (Exception e) when (e is FileNotFoundException or JsonException)
         {
@@ -162,4 +163,9 @@ public sealed class ContentFolder : IDisposable
     }
 
     private string PathOf(string file) => Path.Combine(root, file);
+
+    /// <summary>The record as it has always been written, with the default options, by generated code rather than by reflection.</summary>
+    [JsonSerializable(typeof(Dictionary<string, BuiltFile>))]
+    [JsonSerializable(typeof(SortedDictionary<string, BuiltFile>))]
+    private sealed partial class RecordJson : JsonSerializerContext;
 }

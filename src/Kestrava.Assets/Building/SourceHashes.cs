@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Security.Cryptography;
 using System.Text;
 
@@ -19,17 +20,45 @@ public sealed class SourceHashes(IEnumerable<string> lines)
     }
 
     /// <summary>A text that changes whenever a file under one of the sources does, or the recipe.</summary>
+    /// <remarks>
+    /// The hash of the lines under each source, in the order of the sources' names, and the recipe, each on a line of its own. A
+    /// start stamps every output against the same few sources, so each source's lines are found and encoded once.
+    /// </remarks>
     /// <exception cref="ContentException">One of the sources does not exist.</exception>
     public string StampOf(IEnumerable<string> sources, string recipe)
     {
-        var inputs = sources.Distinct().Order(StringComparer.Ordinal).SelectMany(LinesUnder).Append(recipe);
-        return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(string.Join('\n', inputs))));
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var source in sources.Distinct().Order(StringComparer.Ordinal))
+        {
+            hash.AppendData(BytesUnder(source));
+            hash.AppendData(kLineBreak);
+        }
+        hash.AppendData(Encoding.UTF8.GetBytes(recipe));
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
-    private string[] LinesUnder(string source)
+    private static readonly byte[] kLineBreak = [(byte)'\n'];
+
+    private readonly ConcurrentDictionary<string, byte[]> bytesUnder = new(StringComparer.Ordinal);
+
+    private byte[] BytesUnder(string source) =>
+        bytesUnder.GetOrAdd(source, static (source, lines) => Encoding.UTF8.GetBytes(string.Join('\n', LinesUnder(lines, source))), lines);
+
+    // The lines are in order, so those of a file ("Rules ...") and those of a folder ("Rules/...") each stand together, the file's first.
+    private static IEnumerable<string> LinesUnder(string[] lines, string source)
     {
-        var (folder, file) = (source + "/", source + " ");
-        var found = Array.FindAll(lines, line => line.StartsWith(folder, StringComparison.Ordinal) || line.StartsWith(file, StringComparison.Ordinal));
-        return found.Length > 0 ? found : throw new ContentException($"The content plan names the source {source}, which does not exist.");
+        var found = LinesStartingWith(lines, source + " ").Concat(LinesStartingWith(lines, source + "/")).ToList();
+        return found.Count > 0 ? found : throw new ContentException($"The content plan names the source {source}, which does not exist.");
+    }
+
+    private static ArraySegment<string> LinesStartingWith(string[] lines, string prefix)
+    {
+        var first = Array.BinarySearch(lines, prefix, StringComparer.Ordinal);
+        if (first < 0)
+            first = ~first;
+        var end = first;
+        while (end < lines.Length && lines[end].StartsWith(prefix, StringComparison.Ordinal))
+            end++;
+        return new(lines, first, end - first);
     }
 }

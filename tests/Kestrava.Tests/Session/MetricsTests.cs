@@ -90,6 +90,18 @@ public sealed class MetricsTests : CoreFixture, IAnalyticsClient, IDisposable
         Assert.Equal(["Game.Fights.Round.Step#Game.CentralLogHandlerTests.Run"], StackTraceSlots.Pack(string.Join('\n', frames)));
     }
 
+    // A line keeps the form that earlier journals were written in, whatever the parameters' values are.
+    [Fact]
+    public void AReportIsOneLineOfItsTimeServiceNameUserAndParameters()
+    {
+        ReportJournal.Append("analytics", "launch", null, [new("fps", double.NaN), new("count", 3), new("who", "Tressa")]);
+        ReportJournal.Append("crash", "Oops", "u1");
+
+        var lines = File.ReadAllLines(Path.Combine(App.DataPath, ReportJournal.kFileName));
+        Assert.Matches("""^\{"time":"[0-9T:.-]+Z","service":"analytics","name":"launch","userId":null,"data":\{"fps":"NaN","count":3,"who":"Tressa"\}\}$""", lines[^2]);
+        Assert.Matches("""^\{"time":"[0-9T:.-]+Z","service":"crash","name":"Oops","userId":"u1","data":null\}$""", lines[^1]);
+    }
+
     [Fact]
     public void TheJournalStaysBounded()
     {

@@ -166,6 +166,18 @@ public sealed class ContentBuildTests : CoreFixture
         Assert.NotEmpty(GameTexts.English());
     }
 
+    // The built folder's record keeps these stamps: a start that reckoned them otherwise would make every file again.
+    [Theory]
+    [InlineData(new[] { "Rules", "Engine", "Engine", "Assets/Bone.cs" }, "r1", "2864e4ff50f969f64c7bbf53180963731935723e540080f5763134004e50d944")]
+    [InlineData(new[] { "Rules" }, "", "f88b09d66641700c4f7940a25ec1a2a41c85feb914b1d64eca34c12512164668")]
+    public void AStampIsTheHashOfTheSourcesLinesInOrderAndTheRecipe(string[] sources, string recipe, string stamp)
+    {
+        var hashes = new SourceHashes(["Engine/b.cs 3", "Engine.cs 2", "Engine/a.cs 1", "Engineer/x 4", "Rules/r 5", "Rules.Extra/y 6", "Engine 0", "Assets/Bone.cs 8"]);
+        Assert.Equal(stamp, hashes.StampOf(sources, recipe));
+        Assert.Equal(stamp, hashes.StampOf(sources, recipe));
+        Assert.Throws<ContentException>(() => hashes.StampOf(["Rule"], recipe));
+    }
+
     private IReadOnlyList<string> Build(string puppetsHash, params ContentItem[] items)
     {
         return new ContentBuild(items, Hashes(puppetsHash), () => "{}").WriteTo(PathOf(""));
