@@ -56,11 +56,12 @@ public static class Figures
     public static void Print(string name, double value) =>
         Console.WriteLine(kPrefix + name + " " + value.ToString(value >= 100 ? "0" : "0.###", CultureInfo.InvariantCulture));
 
-    /// <summary>The value below which the given share of the sorted samples lie.</summary>
-    public static double Percentile(List<double> samples, double share)
+    /// <summary>The value below which the given share of the samples lie; the samples are left in their order.</summary>
+    public static double Percentile(IReadOnlyList<double> samples, double share)
     {
-        samples.Sort();
-        return samples[Math.Clamp((int)Math.Ceiling(share * samples.Count) - 1, 0, samples.Count - 1)];
+        double[] sorted = [.. samples];
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
     /// <summary>The machine's load over the last minute, where the system tells it.</summary>

@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using System.Threading;
 using Kestrava.Backend.Fights;
 using Kestrava.Desktop;
@@ -12,7 +14,7 @@ namespace Kestrava.Bench;
 /// game's referee; then again and again in that process, its fighters loaded, each round alternating with the same recording
 /// played back here by the game's own fight step, so that the ratio of the two falls under the same load.
 /// </summary>
-public sealed class RefereeFigures : Journey
+public sealed partial class RefereeFigures : Journey
 {
     private const int kWarmUpJudgings = 3;
     private const int kRounds = 10;
@@ -66,10 +68,15 @@ public sealed class RefereeFigures : Journey
                 Judged(pool, fight, verdict);
             PlayedBack(game, fight, verdict);
             List<double> judgings = [], playbacks = [];
+            List<TimeSpan> benchPauses = [];
             for (var round = 0; round < kRounds; round++)
             {
                 for (var judging = 0; judging < kJudgingsEachRound; judging++)
+                {
+                    var paused = GC.GetTotalPauseDuration();
                     judgings.Add(Judged(pool, fight, verdict));
+                    benchPauses.Add(GC.GetTotalPauseDuration() - paused);
+                }
                 playbacks.Add(PlayedBack(game, fight, verdict));
             }
             for (var judging = 1 + kWarmUpJudgings + kRounds * kJudgingsEachRound; judging < kJudgingsBeforeMemory; judging++)
@@ -91,9 +98,20 @@ public sealed class RefereeFigures : Journey
                 Console.Error.WriteLine($"The first judging: {splits.FirstOrDefault()}");
                 foreach (var split in splits.Skip(1 + kWarmUpJudgings).Take(5))
                     Console.Error.WriteLine($"A warm judging: {split}");
+                // Each counted judging's own split, in the order that they were judged: the time outside the referee's own phases
+                // is the case's and the verdict's way through the pipes and this process's side of it, its collector's pauses too.
+                var counted = judgings.Select((time, index) => (Time: time, Index: index, Split: splits.ElementAtOrDefault(1 + kWarmUpJudgings + index),
+                    BenchPaused: benchPauses[index])).ToList();
+                var outside = counted.Select(judging => judging.Time - OwnTime(judging.Split)).ToList();
+                var mostOutside = outside.IndexOf(outside.Max());
+                Console.Error.WriteLine($"Outside the referee's own time, of the {judgings.Count} counted judgings: median {Figures.Percentile(outside, 0.5):0.0} ms, "
+                    + $"at most {outside[mostOutside]:0.0} ms (the {Ordinal(mostOutside + 1)}); this process's collector paused it "
+                    + $"{benchPauses.Sum(pause => pause.TotalMilliseconds):0.0} ms in {benchPauses.Count(pause => pause > TimeSpan.Zero)} of them.");
                 // The 99th percentile of so few is their slowest: what held those back is what the row is waiting on.
-                foreach (var (time, counted) in judgings.Select((time, counted) => (time, counted)).OrderByDescending(judging => judging.time).Take(kSlowestShown))
-                    Console.Error.WriteLine($"A slowest counted judging, the {Ordinal(counted + 1)} of the {judgings.Count} ({time:0.0} ms): {splits.ElementAtOrDefault(1 + kWarmUpJudgings + counted)}");
+                foreach (var judging in counted.OrderByDescending(judging => judging.Time).Take(kSlowestShown))
+                    Console.Error.WriteLine($"A slowest counted judging, the {Ordinal(judging.Index + 1)} of the {judgings.Count} ({judging.Time:0.0} ms, "
+                        + $"{outside[judging.Index]:0.0} of them outside the referee's own time, this process's collector pausing "
+                        + $"{judging.BenchPaused.TotalMilliseconds:0.0} ms): {judging.Split}");
             }
         }
         finally
@@ -101,6 +119,13 @@ public sealed class RefereeFigures : Journey
             folder.Delete(recursive: true);
         }
     }
+
+    // The milliseconds of a judging that its referee's split line gives as its own; NaN where there is none.
+    private static double OwnTime(string? split) =>
+        split is not null && OwnTimeOf().Match(split) is { Success: true } own ? double.Parse(own.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+
+    [GeneratedRegex(RefereeWire.kOwnTimePrefix + @"([0-9.]+) ms")]
+    private static partial Regex OwnTimeOf();
 
     private static string Ordinal(int number) => number + (number % 100 is 11 or 12 or 13 ? "th" : (number % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" });
 

@@ -9,7 +9,8 @@ namespace Kestrava.Referee;
 /// </summary>
 internal sealed class JudgingSplit
 {
-    private long since = Stopwatch.GetTimestamp();
+    private readonly long began = Stopwatch.GetTimestamp();
+    private long since;
     private readonly TimeSpan? processorBefore = ThreadClock.Now;
     private TimeSpan? processorSince;
     private readonly int[] collectionsBefore = [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
@@ -19,6 +20,8 @@ internal sealed class JudgingSplit
     private readonly long allocatedBefore = GC.GetTotalAllocatedBytes();
     private readonly long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount();
     private readonly TimeSpan compilingBefore = System.Runtime.JitInfo.GetCompilationTime();
+
+    public JudgingSplit() => since = began;
 
     public TimeSpan SetUp { get; set; }
     public int SetUpFrames { get; set; }
@@ -71,6 +74,7 @@ internal sealed class JudgingSplit
             + $"{GivenBack >> 20} MB given back in {GivingBack.TotalMilliseconds:0.0} ms, {RefereeWire.kSpareRoomPrefix}{SpareRoom >> 20} MB; "
             + $"methods compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} in {(System.Runtime.JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds:0} ms; "
             + (ThreadClock.Now - processorBefore is { } all ? $"the main thread {all.TotalMilliseconds:0.0} ms on the processor in all; " : "")
+            + $"{RefereeWire.kOwnTimePrefix}{Stopwatch.GetElapsedTime(began).TotalMilliseconds:0.0} ms; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }
 }

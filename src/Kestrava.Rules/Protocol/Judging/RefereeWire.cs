@@ -30,6 +30,12 @@ public static class RefereeWire
     /// </summary>
     public const string kSpareRoomPrefix = "the collector's room beyond the heap ";
 
+    /// <summary>
+    /// Stands in that line before the milliseconds of the judging itself, from the case in hand to the line: what the referee's
+    /// own phases took, apart from reading the case and writing the verdict.
+    /// </summary>
+    public const string kOwnTimePrefix = "the judging's own time ";
+
     public static void Write<T>(Stream stream, T message)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(message);
