@@ -1,9 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text.RegularExpressions;
 using System.Threading;
 using Kestrava.Backend.Fights;
 using Kestrava.Desktop;
+using Kestrava.Engine.Rendering.Textures;
+using Activity = Kestrava.Engine.Runtime.Services.Activity;
 using Kestrava.Rules.Protocol.Judging;
 
 namespace Kestrava.Bench;
@@ -22,6 +25,7 @@ public sealed partial class RefereeFigures : Journey
     private const int kSlowestShown = 3;
     // The warm referee's memory is read after this many judgings in all.
     private const int kJudgingsBeforeMemory = 50;
+    private static readonly TimeSpan kLongestSettling = TimeSpan.FromSeconds(5), kQuietCompiling = TimeSpan.FromMilliseconds(200);
     private const string kPlayedBack = "bench-judged." + FightReplayUtil.kReplayFileExtension;
 
     public override void Play(Playtest game)
@@ -67,17 +71,21 @@ public sealed partial class RefereeFigures : Journey
             for (var judging = 0; judging < kWarmUpJudgings; judging++)
                 Judged(pool, fight, verdict);
             PlayedBack(game, fight, verdict);
+            Settle(game);
             List<double> judgings = [], playbacks = [];
             List<TimeSpan> benchPauses = [];
+            List<double> benchProcessor = [];
             for (var round = 0; round < kRounds; round++)
             {
                 for (var judging = 0; judging < kJudgingsEachRound; judging++)
                 {
-                    var paused = GC.GetTotalPauseDuration();
+                    var (paused, processor) = (GC.GetTotalPauseDuration(), ThreadTime.OfProcess);
                     judgings.Add(Judged(pool, fight, verdict));
                     benchPauses.Add(GC.GetTotalPauseDuration() - paused);
+                    benchProcessor.Add((ThreadTime.OfProcess - processor).TotalMilliseconds);
                 }
                 playbacks.Add(PlayedBack(game, fight, verdict));
+                Settle(game);
             }
             for (var judging = 1 + kWarmUpJudgings + kRounds * kJudgingsEachRound; judging < kJudgingsBeforeMemory; judging++)
                 Judged(pool, fight, verdict);
@@ -106,7 +114,8 @@ public sealed partial class RefereeFigures : Journey
                 var mostOutside = outside.IndexOf(outside.Max());
                 Console.Error.WriteLine($"Outside the referee's own time, of the {judgings.Count} counted judgings: median {Figures.Percentile(outside, 0.5):0.0} ms, "
                     + $"at most {outside[mostOutside]:0.0} ms (the {Ordinal(mostOutside + 1)}); this process's collector paused it "
-                    + $"{benchPauses.Sum(pause => pause.TotalMilliseconds):0.0} ms in {benchPauses.Count(pause => pause > TimeSpan.Zero)} of them.");
+                    + $"{benchPauses.Sum(pause => pause.TotalMilliseconds):0.0} ms in {benchPauses.Count(pause => pause > TimeSpan.Zero)} of them, and its threads "
+                    + $"took {Figures.Percentile(benchProcessor, 0.5):0.0} ms of processor beside a judging at the median, {benchProcessor.Max():0.0} at most.");
                 // The 99th percentile of so few is their slowest: what held those back is what the row is waiting on.
                 foreach (var judging in counted.OrderByDescending(judging => judging.Time).Take(kSlowestShown))
                     Console.Error.WriteLine($"A slowest counted judging, the {Ordinal(judging.Index + 1)} of the {judgings.Count} ({judging.Time:0.0} ms, "
@@ -118,6 +127,27 @@ public sealed partial class RefereeFigures : Journey
         {
             folder.Delete(recursive: true);
         }
+    }
+
+    // What this process still does after a playback is no part of a judging, yet it ran beside the judgings that followed and
+    // took the referee's processors: its game's pictures painted ahead on workers for the screen that it came back to, the
+    // methods that its runtime recompiled, a background collection of its heap, whose pauses held the verdict's reading. The
+    // game is stepped until its painting and other work have ended, the runtime is left until it has compiled nothing for a
+    // moment, and the heap is collected, before the next judgings are timed.
+    private static void Settle(Playtest game)
+    {
+        var settling = Stopwatch.StartNew();
+        while ((Painting.IsBusy || Activity.IsBusy) && settling.Elapsed < kLongestSettling)
+            game.Step();
+        for (var compiled = JitInfo.GetCompiledMethodCount(); settling.Elapsed < kLongestSettling;)
+        {
+            Thread.Sleep(kQuietCompiling);
+            if (JitInfo.GetCompiledMethodCount() is var now && now == compiled)
+                break;
+            compiled = now;
+        }
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
     }
 
     // The milliseconds of a judging that its referee's split line gives as its own; NaN where there is none.
