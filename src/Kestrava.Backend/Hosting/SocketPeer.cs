@@ -30,8 +30,10 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
     private int closeStatus;
     private long messagesRead;
 
-    /// <summary>The wall's clock when the peer last sent anything, in ticks.</summary>
-    private long lastHeard;
+    /// <summary>The wall's clock when the peer last sent anything, or when it was let in, in ticks.</summary>
+    private long lastHeard = TimeProvider.System.GetUtcNow().UtcTicks;
+
+    private readonly TimeProvider wall = TimeProvider.System;
 
     /// <summary>Set once the server has told the peer to go; nothing that it sends afterwards is handled.</summary>
     public bool IsDismissed => Volatile.Read(ref closeStatus) != 0;
@@ -43,7 +45,15 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
     public DateTimeOffset LastHeard => new(Interlocked.Read(ref lastHeard), TimeSpan.Zero);
 
     /// <summary>The wall's clock, by which the peer's silence is measured; a test moves one of its own.</summary>
-    public TimeProvider Wall { get; init; } = TimeProvider.System;
+    /// <remarks>
+    /// The peer counts as heard when it is made: it is counted among the connections, and swept if it falls silent, before
+    /// its messages are first read.
+    /// </remarks>
+    public TimeProvider Wall
+    {
+        get => wall;
+        init => (wall, lastHeard) = (value, value.GetUtcNow().UtcTicks);
+    }
 
     /// <summary>Queues a message; an unreliable one is dropped rather than queued behind a backlog, and a reliable one that would
     /// pile up beyond the bound lets the peer go.</summary>
@@ -84,7 +94,6 @@ internal abstract class SocketPeer(WebSocket socket, int maxMessageBytes)
     /// <summary>Reads messages and hands them to <paramref name="handle"/> until the peer or the server goes.</summary>
     protected async Task Run(Action<JsonObject> handle, CancellationToken stopping)
     {
-        Interlocked.Exchange(ref lastHeard, Wall.GetUtcNow().UtcTicks);
         using var linked = CancellationTokenSource.CreateLinkedTokenSource(stopping, ending.Token);
         var writing = Write(linked.Token);
         try

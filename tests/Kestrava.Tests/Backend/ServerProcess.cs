@@ -39,7 +39,8 @@ internal sealed class ServerProcess : IDisposable
 
     public async Task Kill()
     {
-        process.Kill();
+        if (!process.HasExited)
+            process.Kill();
         await process.WaitForExitAsync();
     }
 

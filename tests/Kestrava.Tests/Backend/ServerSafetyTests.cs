@@ -153,20 +153,23 @@ public sealed class ServerSafetyTests : ServerFixture
             "--new-accounts", $"{options.NewAccountsPerAddress}", "--referee", "none",
             .. options.Database is { } database ? ["--database", database] : Array.Empty<string>(),
         ];
-        using var process = Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        using var process = new ServerProcess(arguments);
         TestPlayer[] players;
         Task<JsonNode>[] ends;
         try
         {
-            var root = new Uri((await process.StandardOutput.ReadLineAsync())!.Split(' ')[^1]);
+            var root = await process.Root;
             players = await Task.WhenAll(Enumerable.Range(0, 40).Select(_ => TestPlayer.Guest(root)));
             ends = Array.ConvertAll(players, player => player.Play("first", "won"));
             await await Task.WhenAny(ends);
         }
+        catch (Exception exception)
+        {
+            throw new Xunit.Sdk.XunitException($"{exception.Message}\nThe killed server said:\n{process.Said}", exception);
+        }
         finally
         {
-            process.Kill();
-            await process.WaitForExitAsync();
+            await process.Kill();
         }
         await ((Task)Task.WhenAll(ends)).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing | ConfigureAwaitOptions.ContinueOnCapturedContext);
 

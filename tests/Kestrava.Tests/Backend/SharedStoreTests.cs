@@ -220,10 +220,10 @@ public sealed class SharedStoreTests : ServerFixture
             typeof(GameServer).Assembly.Location, "--data", Path.Combine(Folder, "killed"), "--content", Folder, "--urls", Options.Urls,
             "--new-accounts", "1000", "--referee", "none", "--database", Schema!,
         ];
-        using var killed = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true })!;
+        using var killed = new ServerProcess(arguments);
         try
         {
-            var root = new Uri((await killed.StandardOutput.ReadLineAsync())!.Split(' ')[^1]);
+            var root = await killed.Root;
             var (host, guest) = (await NewGuest(), await NewGuest());
             var (hostThere, guestThere) = (await TestPlayer.Guest(root, host.Token), await TestPlayer.Guest(root, guest.Token));
             var eventInstanceId = (string)(await host.Send("GET events/us"))["activeEvents"]![0]!["eventInstanceId"]!;
@@ -253,8 +253,7 @@ public sealed class SharedStoreTests : ServerFixture
             Assert.Equal(1, bystander.Asked<int?>(answer => bystander.Client.GetOccupancy("en-1", answer)));
 
             // The room's relay dies with its server, mid-fight: each game loses the other, and says so as a concession.
-            killed.Kill();
-            await killed.WaitForExitAsync();
+            await killed.Kill();
             // The guest's join came before; then the connection ends with no close, as a dead server's does.
             await Assert.ThrowsAnyAsync<System.Net.WebSockets.WebSocketException>(async () =>
             {
@@ -281,10 +280,9 @@ public sealed class SharedStoreTests : ServerFixture
             // The survivor's own are its own still.
             Assert.Equal(1, bystander.Asked<int?>(answer => bystander.Client.GetOccupancy("en-2", answer)));
         }
-        finally
+        catch (Exception exception)
         {
-            if (!killed.HasExited)
-                killed.Kill();
+            throw new Xunit.Sdk.XunitException($"{exception.Message}\nThe killed server said:\n{killed.Said}", exception);
         }
     }
 
