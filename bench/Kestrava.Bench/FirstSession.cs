@@ -66,7 +66,13 @@ public sealed class FirstSession(string content) : Journey
     // and back to the chapter's map.
     private static void PlayTheStorysFirstFight(Playtest game)
     {
-        game.Press("Fight").WaitForFight(120);
+        game.Press("Fight");
+        // The leader can wear a card that nobody wears: the game warns of the empty slot, and the newcomer fights anyway.
+        game.WaitUntil(() => FightController.Exists() || Playtest.Shows("Fight anyway?"), 60, "the fight or the warning of an empty slot");
+        if (!FightController.Exists())
+            game.Press(() => Playtest.Pressables.FirstOrDefault(control => control.GetComponentInParent<Popup>() is not null
+                && control.GetComponentsInChildren<Text>().Any(label => label.Value.Contains("FIGHT", StringComparison.OrdinalIgnoreCase))), 30, "the warning's Fight");
+        game.WaitForFight(120);
         FightController.I.SetAutoplay(true, saveValue: false);
         for (var until = Time.UnscaledNow + kLongestFightSeconds; FightController.I.GetWinState() == WinState.NO_WINNER_YET && Time.UnscaledNow < until;)
             game.Watch(0.5f);
