@@ -127,7 +127,8 @@ public sealed class FirstSession(string content) : Journey
     private static void Mark(string name)
     {
         Console.WriteLine(WindowFigures.kMark + name);
-        if (Environment.GetEnvironmentVariable(kDetailVariable) is not null)
+        // Before the first frame the game's managers, which it counts, are not made yet.
+        if (Environment.GetEnvironmentVariable(kDetailVariable) is not null && Managers.Exists<MusicManager>() && Managers.Exists<EventManager>())
             Console.Error.WriteLine($"  {name}: {WindowSession.Census()}");
     }
 }
