@@ -45,6 +45,8 @@ public static class Figures
                 return RunInGame(new IdleFigures());
             case "window":
                 return WindowFigures.Run();
+            case "window-first":
+                return WindowFigures.RunFirstSession();
             case "referee":
                 return RunInGame(new RefereeFigures());
             default:

@@ -14,11 +14,13 @@ if (args is ["--serve", .. var served])
     return ServedProcess.Serve(served);
 if (args is ["--window-session", var sessionFolder])
     return WindowSession.Run(sessionFolder);
+if (args is ["--first-session", var firstData, var firstContent])
+    return FirstSession.Run(firstData, firstContent);
 if (args is ["--recorder", .. var recorder])
     return GuestRecorder.Run(recorder);
 if (args is not ["--summary"])
 {
-    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|window|judged|" + string.Join("|", groups));
+    Console.Error.WriteLine("Usage: Kestrava.Bench --summary | --group start|window|window-first|judged|" + string.Join("|", groups));
     return 2;
 }
 

@@ -28,6 +28,9 @@ public static class WindowFigures
     private const int kDisplay = 97;
     private const double kWarmUpMinutes = 10;
 
+    // A newcomer's session is sampled as by hand, every 10 s, beside the samples taken at its marks.
+    private const int kFirstSessionSampleMilliseconds = 10_000;
+
     private sealed record Sample(double Seconds, double ResidentMb, double ProcessorSeconds);
 
     public static int Run()
@@ -36,13 +39,7 @@ public static class WindowFigures
         Process? xvfb = null, server = null, game = null;
         try
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            if (string.IsNullOrEmpty(display))
-            {
-                display = $":{kDisplay}";
-                xvfb = Process.Start(new ProcessStartInfo("Xvfb", [display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardError = true })!;
-                Thread.Sleep(1000);
-            }
+            var display = DisplayOrOwn(ref xvfb);
 
             // The server reads the content as it starts, before the game would bring it up to date.
             ContentBuild.Run(LaunchOptions.DefaultContentFolder(), showProgress: false);
@@ -54,7 +51,7 @@ public static class WindowFigures
             (start.Environment["DISPLAY"], start.Environment[Playtest.kOutsideServer]) = (display, root);
             start.Environment[Playtest.kOutsideServerData] = Path.Combine(folder.FullName, "server");
             game = Process.Start(start)!;
-            return Measure(game);
+            return Measure(game, kSampleMilliseconds, Print);
         }
         finally
         {
@@ -66,6 +63,49 @@ public static class WindowFigures
             }
             folder.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// A newcomer's first session (<see cref="FirstSession"/>): the game in its own process from an empty data folder and an empty
+    /// content folder, which it builds in its window, with its embedded server inside it, as a first `./play.sh` starts it.
+    /// </summary>
+    public static int RunFirstSession()
+    {
+        var folder = Directory.CreateTempSubdirectory("kestrava-first-");
+        Process? xvfb = null, game = null;
+        try
+        {
+            var display = DisplayOrOwn(ref xvfb);
+            var start = new ProcessStartInfo(Environment.ProcessPath!, ["--first-session", Path.Combine(folder.FullName, "data"), Path.Combine(folder.FullName, "content")])
+            {
+                RedirectStandardOutput = true, UseShellExecute = false,
+            };
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove(Playtest.kOutsideServer);
+            game = Process.Start(start)!;
+            return Measure(game, kFirstSessionSampleMilliseconds, PrintFirstSession);
+        }
+        finally
+        {
+            foreach (var process in (Process?[])[game, xvfb])
+            {
+                if (process is { HasExited: false })
+                    process.Kill(entireProcessTree: true);
+                process?.Dispose();
+            }
+            folder.Delete(recursive: true);
+        }
+    }
+
+    // The display named, or else an Xvfb of the group's own.
+    private static string DisplayOrOwn(ref Process? xvfb)
+    {
+        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } display)
+            return display;
+        display = $":{kDisplay}";
+        xvfb = Process.Start(new ProcessStartInfo("Xvfb", [display, "-screen", "0", "1280x720x24", "-nolisten", "tcp"]) { RedirectStandardError = true })!;
+        Thread.Sleep(1000);
+        return display;
     }
 
     private static string StartServer(string folder, out Process server)
@@ -86,7 +126,7 @@ public static class WindowFigures
         throw new InvalidOperationException("The server did not say where it listens.");
     }
 
-    private static int Measure(Process game)
+    private static int Measure(Process game, int sampleMilliseconds, Action<List<Sample>, List<(string Name, Sample At)>> print)
     {
         var samples = new List<Sample>();
         var clock = Stopwatch.StartNew();
@@ -100,7 +140,7 @@ public static class WindowFigures
                     lock (samples)
                         samples.Add(sample);
                 }
-                stop.Token.WaitHandle.WaitOne(kSampleMilliseconds);
+                stop.Token.WaitHandle.WaitOne(sampleMilliseconds);
             }
         })
         { IsBackground = true };
@@ -131,13 +171,54 @@ public static class WindowFigures
             if (all.Count > 0 && marks.Any(mark => mark.Name == "session-start") && marks.All(mark => mark.Name != "session-end"))
                 marks.Add(("session-end", all[^1]));
         }
-        if (marks.Any(mark => mark.Name == "session-start"))
-            Print(all, marks);
+        if (marks.Count > 0)
+            print(all, marks);
         return game.ExitCode == 0 ? 0 : 1;
+    }
+
+    // Each span's highest sample, and the cores over the spans left alone; a span that the session did not reach is left out.
+    private static void PrintFirstSession(List<Sample> samples, List<(string Name, Sample At)> marks)
+    {
+        Sample? At(string name) => marks.FirstOrDefault(mark => mark.Name == name).At;
+        List<Sample> Between(Sample from, Sample to) =>
+            [.. samples.Where(sample => sample.Seconds >= from.Seconds && sample.Seconds <= to.Seconds), from, to];
+        void Highest(string figure, IEnumerable<(Sample From, Sample To)> spans)
+        {
+            var within = spans.SelectMany(span => Between(span.From, span.To)).ToList();
+            if (within.Count > 0)
+                Figures.Print(figure, within.Max(sample => sample.ResidentMb));
+        }
+        (Sample, Sample)[] Span(string from, string to) => At(from) is { } begun && At(to) is { } ended ? [(begun, ended)] : [];
+
+        foreach (var sample in samples)
+            Console.Error.WriteLine($"{sample.Seconds,7:0} s {sample.ResidentMb,6:0} MB");
+        if (At("game-start") is { } started)
+            Highest("window_first_build_mb", [(samples[0], started)]);
+        foreach (var idle in (string[])["picker", "hub", "hub-after-fight"])
+        {
+            var name = idle.Replace('-', '_');
+            Highest($"window_first_{name}_mb", Span($"idle-{idle}-start", $"idle-{idle}-end"));
+            if (At($"idle-{idle}-start") is { } from && At($"idle-{idle}-end") is { } to)
+                Figures.Print($"window_first_{name}_cores", Cores(from, to));
+        }
+        // The first steps' two lesson fights, then the story's first, each from its first frame to its decision; the story's
+        // results from its decision to its leaving.
+        Highest("window_first_lesson_fights_mb", [.. Span("fight-start 1", "fight-end 1"), .. Span("fight-start 2", "fight-end 2")]);
+        Highest("window_first_story_fight_mb", Span("fight-start 3", "fight-end 3"));
+        Highest("window_first_story_results_mb", Span("fight-end 3", "fight-left 3"));
+        if (At("game-start") is { } begun && At("session-end") is { } ended)
+        {
+            Highest("window_first_session_mb", [(begun, ended)]);
+            Console.Error.WriteLine($"The session from the game's start: {(ended.Seconds - begun.Seconds) / 60:0.0} minutes, {Cores(begun, ended):0.###} cores.");
+        }
+
+        static double Cores(Sample from, Sample to) => (to.ProcessorSeconds - from.ProcessorSeconds) / Math.Max(to.Seconds - from.Seconds, 1e-3);
     }
 
     private static void Print(List<Sample> samples, List<(string Name, Sample At)> marks)
     {
+        if (marks.All(mark => mark.Name != "session-start"))
+            return;
         Sample At(string name) => marks.First(mark => mark.Name == name).At;
         IEnumerable<Sample> Between(Sample from, Sample to) => samples.Where(sample => sample.Seconds >= from.Seconds && sample.Seconds <= to.Seconds);
         double Cores(Sample from, Sample to) => (to.ProcessorSeconds - from.ProcessorSeconds) / Math.Max(to.Seconds - from.Seconds, 1e-3);

@@ -184,7 +184,7 @@ public sealed class WindowSession : Journey
     // finalizers run, so that nothing that is only waiting for the collector is counted: the managed heap, the textures on
     // the card and those that keep pixels, the atlas pages, the scene objects alive and the most numerous kinds of engine
     // object.
-    private static string Census()
+    internal static string Census()
     {
         const double kMegabyte = 1024 * 1024;
         GC.Collect();

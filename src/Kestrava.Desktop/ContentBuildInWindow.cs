@@ -10,8 +10,8 @@ namespace Kestrava.Desktop;
 /// </summary>
 public sealed class ContentBuildInWindow(Host host, string folder, string logFile)
 {
-    // Enough for a bar that eases along; every frame drawn in software is time taken from the build.
-    private const int kFrameRate = 20;
+    /// <summary>Enough for a bar that eases along; every frame drawn in software is time taken from the build.</summary>
+    public const int kFrameRate = 20;
     private const long kMegabyte = 1024 * 1024;
 
     private readonly EngineThreadCalls onEngineThread = new();

@@ -59,6 +59,13 @@ public abstract class Journey
     public virtual bool CrossesTheDownload => false;
 
     /// <summary>
+    /// Where a journey that starts as a newcomer's first start does has its content built: in the game's shown window, from
+    /// nothing, as the launcher builds it, and read by the journey's own server. Null for the content that the suite shares,
+    /// which is only checked.
+    /// </summary>
+    public virtual string? BuildsItsContentIn => null;
+
+    /// <summary>
     /// Whether the server's computer-made players leave the people's rift defence maps alone: a journey that holds the lobby's
     /// rating to the server's, or to what an earlier start left, would otherwise meet a round's attack between the two reads.
     /// </summary>

@@ -78,7 +78,7 @@ public sealed partial class Playtest
     public static int Run(Journey journey, int run, string dataFolder)
     {
         DefaultAudioSettings.Prepare();
-        var content = LaunchOptions.DefaultContentFolder();
+        var content = journey.BuildsItsContentIn ?? LaunchOptions.DefaultContentFolder();
         var serverClock = new MovableClock(Path.Combine(dataFolder, "server-clock"));
         var serverLog = new StringWriter();
         // Every fight that such a journey ends is played again by the server's referee, as a player's would be.
@@ -103,7 +103,9 @@ public sealed partial class Playtest
         try
         {
             // As the launcher opens its window first, the host opens while the content is checked.
-            (host, made) = ContentCheckWhileOpening.Run(engine => ContentBuild.OfTheGame(engine), content, () => OpenHost(journey));
+            (host, made) = journey.BuildsItsContentIn is null
+                ? ContentCheckWhileOpening.Run(engine => ContentBuild.OfTheGame(engine), content, () => OpenHost(journey))
+                : BuildInTheWindow(OpenHost(journey), content, dataFolder);
         }
         catch
         {
@@ -156,6 +158,34 @@ public sealed partial class Playtest
         {
             game.StopServer();
             game.serverClock.Keep();
+        }
+    }
+
+    // The launcher's own build at a first start, with its progress drawn in the window and its memory handed back at its end.
+    private static (HeadlessHost Host, IReadOnlyList<string> Made) BuildInTheWindow(HeadlessHost host, string content, string dataFolder)
+    {
+        var shown = host as ShownHost;
+        var frameRate = shown?.FrameRate;
+        try
+        {
+            var build = new ContentBuildInWindow(host, content, Path.Combine(dataFolder, "kestrava.log"));
+            // Drawn at the rate that the launcher's window keeps while it builds.
+            if (shown is not null)
+                shown.FrameRate = ContentBuildInWindow.kFrameRate;
+            var outcome = build.Run();
+            if (outcome != ContentBuildInWindow.Outcome.Built)
+                throw new InvalidOperationException($"The content build in the window ended: {outcome}.");
+            return (host, build.Made);
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+        finally
+        {
+            if (shown is not null)
+                shown.FrameRate = frameRate!.Value;
         }
     }
 
@@ -427,6 +457,9 @@ public sealed partial class Playtest
         return true;
     }
 
+    /// <summary>After each frame that the journey steps: for a watcher that follows the game from screen to screen.</summary>
+    public event Action? Stepped;
+
     public Playtest Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
@@ -434,6 +467,7 @@ public sealed partial class Playtest
             HearFightsBegin();
             var frameStart = WorkClock.GetTimestamp();
             Host.Step();
+            Stepped?.Invoke();
             ClearTheDevicesTutorialsOnceKept();
             slowestFrame = TimeSpan.FromTicks(Math.Max(slowestFrame.Ticks, WorkClock.GetElapsedTime(frameStart).Ticks));
             KeepPace();

@@ -32,7 +32,10 @@ public sealed class FirstTime : Journey
         if (game.RunIndex == 0)
             SignInAndLeaveTheFirstFight(game);
         else if (game.RunIndex == 1)
+        {
+            // The game was closed in the middle of the first fight: the next start takes it up again.
             PlayTheFirstSteps(game);
+        }
         else
             PlayTheLaterLessons(game);
     }
@@ -54,9 +57,12 @@ public sealed class FirstTime : Journey
         Strike(game, KeyAction.Attack).Watch(1).Screenshot("first-time-attack");
     }
 
-    private static void PlayTheFirstSteps(Playtest game)
+    /// <summary>
+    /// The first steps from the lesson fight's welcome, after a new guest's sign-in or at the start that takes the fight up
+    /// again: every lesson, the welcome relic, the blockbuster's fight, the store's relic and the hub with the final team.
+    /// </summary>
+    public static void PlayTheFirstSteps(Playtest game)
     {
-        // The game was closed in the middle of the first fight: the next start takes it up again.
         game.WaitUntil(FightController.Exists, 120).WaitForText("Welcome to the fighting pits", 60);
         Assert.False(Tutor.HasClearedTutorial(TutorialType.FTUE));
         game.Press("Continue");
@@ -151,30 +157,7 @@ public sealed class FirstTime : Journey
         game.WaitForScreen("Splash", 120).CloseWhatTheHubPops().Watch(1);
         Assert.True(Tutor.HasClearedTutorial(TutorialType.FTUE));
 
-        // The story's first map starts the lesson of equipping: its first match, the leader's details, the moves, the spare card.
-        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
-            .Press("Quayside").WaitForScreen("ChapterMap");
-        game.WaitForText("new move card", 60).Watch(1).Screenshot("later-move-equip").Press("Continue").Watch(1);
-        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("later-move-equip-preview");
-        var lineUp = TeamPlaces();
-        var leader = Player.GetTeamIds()[0];
-        PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(2).Screenshot("later-move-equip-details");
-        game.Press("Moves").Watch(2).Screenshot("later-move-equip-moves");
-        game.Press(() => Scenes.FindAll<GearCardHolder>().FirstOrDefault(holder => holder.IsActiveAndEnabled && holder.GetSlot() == null
-            && holder.GetGear()?.gearData == Campaign.LeadersSpareCard)).Watch(1).Screenshot("later-move-equip-card");
-        game.Press("Equip").Watch(1).Screenshot("later-move-equip-slot");
-        var fighter = Player.collection.characterCollection.Find(owned => owned.backendId == leader)!;
-        var equip = Scenes.FindAll<GearEquipController>().Single(controller => controller.IsActiveAndEnabled);
-        game.Press(() => equip.gearSlots.FirstOrDefault(slot => slot.IsUnlocked() && fighter.GetGearAtIndex(slot.GetIndex()) == null));
-        game.WaitForText("carries the new move", 30).Watch(1).Screenshot("later-move-equip-done").Press("Continue");
-        Assert.True(Tutor.HasClearedTutorial(TutorialType.MoveEquip));
-        Assert.Contains(Enumerable.Range(0, fighter.GetGearSlotCount()), slot => fighter.GetGearAtIndex(slot)?.gearData == Campaign.LeadersSpareCard);
-        // The player follows the arrow back to the match.
-        game.WaitUntil(() => Arrow() is not null, 10, what: "the arrow to the way back").Watch(1).Screenshot("later-move-equip-back");
-        game.Click(UiSpace.ToScreen(Arrow()!.Transform)).WaitForScreen("MatchPreview", 60).Watch(2);
-        // The details screen borrowed the team and hid the others; given back, each stands where it stood.
-        Assert.Equal(lineUp, TeamPlaces());
-        game.Screenshot("later-move-equip-preview-again");
+        var fighter = EquipTheLeadersSpareCard(game);
 
         // The next look at a bronze fighter's details starts the lesson of the skill tree, whose node is then given.
         PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60);
@@ -210,6 +193,39 @@ public sealed class FirstTime : Journey
         game.Press(FirstBoost).Watch(1);
         game.Press("Use").WaitForText("Boost Active", 30).Watch(1).Screenshot("later-xp-boost-used").Press("OK").Watch(1);
         game.WaitUntil(() => Tutor.HasClearedTutorial(TutorialType.XPBoost) && !ScriptedSequence.IsAnyRunning(), 30, what: "the boost lesson's end");
+    }
+
+    /// <summary>
+    /// From the hub once the first steps are over: the story's first map starts the lesson of equipping (its first match, the
+    /// leader's details, the moves, the spare card), which ends back on the match's preview.
+    /// </summary>
+    /// <returns>The team's leader, who now carries the card.</returns>
+    public static Character EquipTheLeadersSpareCard(Playtest game)
+    {
+        game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("CityMap").Watch(2)
+            .Press("Quayside").WaitForScreen("ChapterMap");
+        game.WaitForText("new move card", 60).Watch(1).Screenshot("later-move-equip").Press("Continue").Watch(1);
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Screenshot("later-move-equip-preview");
+        var lineUp = TeamPlaces();
+        var leader = Player.GetTeamIds()[0];
+        PressTheLeader(game).WaitForScreen(CharacterDetailsScreen.kStateName, 60).Watch(2).Screenshot("later-move-equip-details");
+        game.Press("Moves").Watch(2).Screenshot("later-move-equip-moves");
+        game.Press(() => Scenes.FindAll<GearCardHolder>().FirstOrDefault(holder => holder.IsActiveAndEnabled && holder.GetSlot() == null
+            && holder.GetGear()?.gearData == Campaign.LeadersSpareCard)).Watch(1).Screenshot("later-move-equip-card");
+        game.Press("Equip").Watch(1).Screenshot("later-move-equip-slot");
+        var fighter = Player.collection.characterCollection.Find(owned => owned.backendId == leader)!;
+        var equip = Scenes.FindAll<GearEquipController>().Single(controller => controller.IsActiveAndEnabled);
+        game.Press(() => equip.gearSlots.FirstOrDefault(slot => slot.IsUnlocked() && fighter.GetGearAtIndex(slot.GetIndex()) == null));
+        game.WaitForText("carries the new move", 30).Watch(1).Screenshot("later-move-equip-done").Press("Continue");
+        Assert.True(Tutor.HasClearedTutorial(TutorialType.MoveEquip));
+        Assert.Contains(Enumerable.Range(0, fighter.GetGearSlotCount()), slot => fighter.GetGearAtIndex(slot)?.gearData == Campaign.LeadersSpareCard);
+        // The player follows the arrow back to the match.
+        game.WaitUntil(() => Arrow() is not null, 10, what: "the arrow to the way back").Watch(1).Screenshot("later-move-equip-back");
+        game.Click(UiSpace.ToScreen(Arrow()!.Transform)).WaitForScreen("MatchPreview", 60).Watch(2);
+        // The details screen borrowed the team and hid the others; given back, each stands where it stood.
+        Assert.Equal(lineUp, TeamPlaces());
+        game.Screenshot("later-move-equip-preview-again");
+        return fighter;
     }
 
     private static void EscapeOffersToQuit(Playtest game, string screenshot)
