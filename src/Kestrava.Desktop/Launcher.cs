@@ -29,12 +29,13 @@ public static class Launcher
         {
             using var data = DataFolder.Claim(options.DataFolder);
             StartUpCompiling.Begin(data.Root);
+            // The menus' sounds are made from the player's own choice of music, which lies in the game's folder.
+            App.DataPath = Path.Combine(data.Root, kGameFolder);
             DefaultAudioSettings.Prepare();
             var logFile = Path.Combine(data.Root, kLogFile);
             using var log = new LogFile(logFile);
             AppDomain.CurrentDomain.UnhandledException += (_, crash) => Log.Exception((Exception)crash.ExceptionObject);
             WindowHost.CheckSupport();
-            App.DataPath = Path.Combine(data.Root, kGameFolder);
 
             using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, QuitAndSave);
             using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, QuitAndSave);

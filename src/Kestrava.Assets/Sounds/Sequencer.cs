@@ -27,7 +27,7 @@ public sealed class Sequencer
     {
         this.song = song;
         chords = song.Chords.Replace(" ", "");
-        eighth = MathF.Round(15f / song.BeatsPerMinute * Waveform.kRate) * 2 / Waveform.kRate;
+        eighth = Eighth(song);
         bar = eighth * song.BassPattern.Length;
         left = new Waveform(bar * (kIntroBars + chords.Length + 2));
         right = new Waveform(left.Seconds);
@@ -45,6 +45,13 @@ public sealed class Sequencer
     {
         var (channels, gain, cut, loop) = new Sequencer(song).Mixdown();
         return (Waveform.ToPcm(gain, 0, cut, channels), Waveform.ToPcm(gain, cut, loop, channels));
+    }
+
+    /// <summary>The lengths of <see cref="Pcm"/>'s intro and loop, in samples of both channels, without playing the song.</summary>
+    public static (int Intro, int Loop) PcmLengths(Song song)
+    {
+        var (cut, loop) = Stretches(song);
+        return (Waveform.Count(cut) * 2, Waveform.Count(loop) * 2);
     }
 
     public static (Waveform[] Intro, Waveform[] Loop) Render(Song song)
@@ -72,7 +79,17 @@ public sealed class Sequencer
         var leftPeak = Task.Run(() => left.ReverbInPlace(0.3f, kTail, size: 1, drive: 1.1f));
         var rightPeak = right.ReverbInPlace(0.3f, kTail, size: 1.09f, drive: 1.1f);
         var gain = kPeak / MathF.Max(leftPeak.Result, rightPeak);
-        return ([left, right], gain, (kIntroBars + 1) * bar, chords.Length * bar);
+        var (cut, loop) = Stretches(song);
+        return ([left, right], gain, cut, loop);
+    }
+
+    private static float Eighth(Song song) => MathF.Round(15f / song.BeatsPerMinute * Waveform.kRate) * 2 / Waveform.kRate;
+
+    // Where the intro ends and the loop begins, and the loop's length, in seconds.
+    private static (float Cut, float Loop) Stretches(Song song)
+    {
+        var bar = Eighth(song) * song.BassPattern.Length;
+        return ((kIntroBars + 1) * bar, song.Chords.Replace(" ", "").Length * bar);
     }
 
     private void Accompany(int index, float at)

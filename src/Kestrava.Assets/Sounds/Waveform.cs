@@ -181,7 +181,8 @@ public sealed class Waveform
         return delayed - slot * 0.6f;
     }
 
-    private static int Count(float seconds) => (int)MathF.Round(seconds * kRate);
+    /// <summary>The samples in each channel of so many seconds.</summary>
+    public static int Count(float seconds) => (int)MathF.Round(seconds * kRate);
 
     private float SampleAt(int index) => index < Samples.Length ? Samples[index] : 0;
 

@@ -8,13 +8,26 @@ public sealed class AudioClip : Asset
     private short[]? pcm;
 
     /// <param name="pcm">The samples, with the channels interleaved.</param>
-    public AudioClip(short[] pcm, int channels, int frequency)
+    public AudioClip(short[] pcm, int channels, int frequency) : this(pcm, pcm.Length, channels, frequency)
+    {
+    }
+
+    private AudioClip(short[]? pcm, int length, int channels, int frequency)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
+        ArgumentOutOfRangeException.ThrowIfNegative(length);
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), "A clip is mono or stereo.");
-        (this.pcm, length, Channels, Frequency) = (pcm, pcm.Length, channels, frequency);
+        (this.pcm, this.length, Channels, Frequency) = (pcm, length, channels, frequency);
     }
+
+    /// <summary>
+    /// A clip of a known length that holds no samples until it is first played or asked for, when <paramref name="make"/> makes
+    /// them: as a clip whose samples were let go of, which it may let go of again.
+    /// </summary>
+    /// <param name="length">The samples that <paramref name="make"/> gives, with the channels interleaved.</param>
+    public static AudioClip MadeWhenAsked(int length, int channels, int frequency, Func<short[]> make) =>
+        new(null, length, channels, frequency) { MadeAgainBy = make };
 
     /// <summary>The samples; those let go of by <see cref="LetSamplesGo"/> are made again first.</summary>
     public short[] Pcm => pcm ?? TakeSamplesBack();

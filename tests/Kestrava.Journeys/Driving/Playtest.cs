@@ -77,6 +77,8 @@ public sealed partial class Playtest
     /// <returns>The process's exit code.</returns>
     public static int Run(Journey journey, int run, string dataFolder)
     {
+        // The menus' sounds are made from the player's own choice of music, which lies in the game's folder.
+        App.DataPath = Path.Combine(dataFolder, "game");
         DefaultAudioSettings.Prepare();
         var content = journey.BuildsItsContentIn ?? LaunchOptions.DefaultContentFolder();
         var serverClock = new MovableClock(Path.Combine(dataFolder, "server-clock"));
@@ -97,7 +99,6 @@ public sealed partial class Playtest
         };
         var outside = Environment.GetEnvironmentVariable(kOutsideServer);
         var starting = string.IsNullOrEmpty(outside) ? ServerBesideContentCheck.Begin(options) : null;
-        App.DataPath = Path.Combine(dataFolder, "game");
         HeadlessHost host;
         IReadOnlyList<string> made;
         try

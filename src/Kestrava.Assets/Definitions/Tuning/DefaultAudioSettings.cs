@@ -2,7 +2,10 @@ using System.Collections.Concurrent;
 
 namespace Kestrava.Assets.Definitions.Tuning;
 
-/// <summary>The sounds of the menus. They are heard before anything is downloaded, so they are synthesised once at start-up.</summary>
+/// <summary>
+/// The sounds of the menus. They are heard before anything is downloaded, so they are synthesised at start-up, with the music
+/// that the menus play first.
+/// </summary>
 public static class DefaultAudioSettings
 {
     private static readonly float[] kRisingPitches = [1, 1.122f, 1.26f];
@@ -15,7 +18,8 @@ public static class DefaultAudioSettings
         Sfx.SuperFlash, Sfx.Explosion,
     ];
 
-    private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.AsParallel().AsOrdered().Select(Track)];
+    // Only the track that the menus play first is synthesised at start-up; the others are made as they are offered or played.
+    private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.Select(Track)];
 
     private static AudioClip[] LevelUpStingers => field ??= [.. kRisingPitches.AsParallel().AsOrdered()
         .Select(pitch => IsHeard ? SoundBank.Clip(Sfx.LevelUp, pitch) : Silence(nameof(Sfx.LevelUp)))];
@@ -37,20 +41,39 @@ public static class DefaultAudioSettings
             _ = Synthesis.Value;
     }
 
+    /// <summary>
+    /// The settings, with every sound made and the samples of the player's chosen track, which the menus play first; the other
+    /// tracks make theirs as they are offered or played.
+    /// </summary>
     public static KVAudioSettings Make()
     {
         if (IsHeard)
+        {
             Synthesis.Value.GetAwaiter().GetResult();
+            // The choice is read again here, where the game's data folder is surely known: a start that began synthesising before
+            // it was may have made another track.
+            MakeSamples(ChosenTrack());
+        }
         return Assemble();
     }
 
     private static void Synthesise()
     {
-        var music = Task.Run(() => Tracks);
+        var music = Task.Run(() => MakeSamples(ChosenTrack()));
         Parallel.ForEach(kMenuSounds, sound => Clip(sound));
         _ = LevelUpStingers;
         music.Wait();
     }
+
+    // The player's choice, as the game reads it, or the first track for a player who has made none.
+    private static MusicTrackData ChosenTrack()
+    {
+        var chosen = Preferences.GetString(KVAudioSettings.kChosenMusicTrackKey);
+        return Array.Find(Tracks, track => track.guid == chosen) ?? Tracks[0];
+    }
+
+    // Both clips come from one synthesis: the first asked for hands the other its part.
+    private static void MakeSamples(MusicTrackData track) => _ = (track.introClip?.Pcm, track.loopClip.Pcm);
 
     private static KVAudioSettings Assemble() => new()
     {
@@ -94,32 +117,30 @@ public static class DefaultAudioSettings
 
     private static AudioClip Silence(string name) => new(new short[1], 1, Waveform.kRate) { Name = name };
 
+    // The clips hold no samples until they are first asked for, and let them go where none of the menus plays (in a fight): the
+    // song is synthesised as either clip is asked for, and the other clip takes its part of the same synthesis. They are made as
+    // the samples that the stages' music files hold, without the files themselves.
     private static MusicTrackData Track(Song song)
     {
-        // Made as the samples that the stages' music files hold, without the files themselves.
-        var (intro, loop) = IsHeard ? Sequencer.Pcm(song) : (new short[2], new short[2]);
-        var track = new MusicTrackData
+        var track = new MusicTrackData { nameLocKey = $"Music_{song.Name}" }.Called(song.Name);
+        if (!IsHeard)
         {
-            nameLocKey = $"Music_{song.Name}",
-            introClip = new AudioClip(intro, 2, Waveform.kRate) { Name = song.Name + "Intro" },
-            loopClip = new AudioClip(loop, 2, Waveform.kRate) { Name = song.Name + "Loop" },
-        }.Called(song.Name);
-        if (IsHeard)
-            SynthesisedAgain(song, track.introClip!, track.loopClip);
-        return track;
-    }
-
-    // A song's samples are let go of where none of the menus plays (in a fight): the song is synthesised again as either clip comes
-    // back, and the other clip takes its part of the same synthesis.
-    private static void SynthesisedAgain(Song song, AudioClip intro, AudioClip loop)
-    {
-        short[] Part(AudioClip wanted)
-        {
-            var (introPcm, loopPcm) = Sequencer.Pcm(song);
-            var isIntro = ReferenceEquals(wanted, intro);
-            (isIntro ? loop : intro).GiveSamplesBack(isIntro ? loopPcm : introPcm);
-            return isIntro ? introPcm : loopPcm;
+            (track.introClip, track.loopClip) = (new AudioClip(new short[2], 2, Waveform.kRate), new AudioClip(new short[2], 2, Waveform.kRate));
         }
-        (intro.MadeAgainBy, loop.MadeAgainBy) = (() => Part(intro), () => Part(loop));
+        else
+        {
+            var (introLength, loopLength) = Sequencer.PcmLengths(song);
+            track.introClip = AudioClip.MadeWhenAsked(introLength, 2, Waveform.kRate, () => Part(isIntro: true));
+            track.loopClip = AudioClip.MadeWhenAsked(loopLength, 2, Waveform.kRate, () => Part(isIntro: false));
+        }
+        (track.introClip.Name, track.loopClip.Name) = (song.Name + "Intro", song.Name + "Loop");
+        return track;
+
+        short[] Part(bool isIntro)
+        {
+            var (intro, loop) = Sequencer.Pcm(song);
+            (isIntro ? track.loopClip : track.introClip!).GiveSamplesBack(isIntro ? loop : intro);
+            return isIntro ? intro : loop;
+        }
     }
 }

@@ -105,5 +105,40 @@ public sealed class SoundTests
         Assert.Equal(introPcm, intro.Pcm);
     }
 
+    // The settings synthesise the track that the menus play first, the player's choice or else the first; the others are as long
+    // as they will be and are synthesised as they are asked for, bit for bit the song.
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(1, 1)]
+    [InlineData(0, 0)]
+    public void TheSettingsMakeOnlyTheChosenMenuTracksSamplesAndTheOthersAsTheyAreAskedFor(int? chosen, int made)
+    {
+        var earlier = App.DataPath;
+        var folder = Directory.CreateTempSubdirectory("kestrava-sounds-");
+        App.DataPath = folder.FullName;
+        try
+        {
+            var tracks = DefaultAudioSettings.Make().GetMusicTrackDatas();
+            if (chosen is { } index)
+                Preferences.SetString(KVAudioSettings.kChosenMusicTrackKey, tracks[index].guid);
+            foreach (var track in tracks)
+                (_, _) = (track.introClip!.LetSamplesGo(), track.loopClip.LetSamplesGo());
+
+            tracks = DefaultAudioSettings.Make().GetMusicTrackDatas();
+            Assert.Equal(tracks.Select((_, i) => i == made), tracks.Select(static track => track.introClip!.HeldBytes > 0 && track.loopClip.HeldBytes > 0));
+            var (other, song) = (tracks[1 - made], Songs.ForMenus[1 - made]);
+            var (intro, loop) = Sequencer.Pcm(song);
+            Assert.Equal((intro.Length / 2, loop.Length / 2), (other.introClip!.Samples, other.loopClip.Samples));
+            Assert.Equal(loop, other.loopClip.Pcm);
+            Assert.Equal(intro.Length * 2L, other.introClip.HeldBytes);
+            Assert.Equal(intro, other.introClip.Pcm);
+        }
+        finally
+        {
+            App.DataPath = earlier;
+            folder.Delete(recursive: true);
+        }
+    }
+
     private static string Digest(byte[] file) => Convert.ToHexStringLower(SHA256.HashData(file))[..16];
 }
