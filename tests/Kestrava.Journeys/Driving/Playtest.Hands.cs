@@ -25,8 +25,12 @@ public sealed partial class Playtest
     /// control, never the passing toasts' window: its Close may lie over the popup's own while a deed's challenge is shown, and
     /// a player who means the popup waits the moment until the toast has gone.
     /// </summary>
+    // The labels are read before the reach is tried, the dearer test, which few controls then need: a wait for a control looks
+    // through every live one each frame.
     public static Behaviour? Pressable(string label) =>
-        Pressables.FirstOrDefault(control => control.GetComponentInParent<ToastContainer>() is null && LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase));
+        Scenes.FindAll<IPointerClickHandler>().OfType<Behaviour>().FirstOrDefault(control => control.IsActiveAndEnabled
+            && LabelsOf(control).Contains(label, StringComparer.OrdinalIgnoreCase) && control.GetComponentInParent<ToastContainer>() is null
+            && IsWithinReach(control));
 
     /// <summary>From the hub to the act select. A player who has fought in the story is first offered to go on where they left off.</summary>
     public Playtest OpenActSelect()
