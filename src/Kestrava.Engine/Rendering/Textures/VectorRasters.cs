@@ -105,7 +105,8 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
             return (width, height);
         if (magnifies && IsPainted(smaller.Item1, smaller.Item2))
             return smaller;
-        if (IsPainted(larger.Item1, larger.Item2))
+        // A size in a texture of its own for one on the atlas would break the atlas's batches.
+        if (IsPainted(larger.Item1, larger.Item2) && (SpriteAtlas.Shares(larger.Item1, larger.Item2) || !SpriteAtlas.Shares(width, height)))
             return larger;
         return magnifies && !SpriteAtlas.Shares(width, height) ? smaller : (width, height);
     }
