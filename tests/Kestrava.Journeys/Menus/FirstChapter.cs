@@ -115,9 +115,6 @@ public sealed class FirstChapter : Journey
                 game.Press("Next").Watch(1);
         }
         game.Watch(3);
-        // The map drawn, its pictures and glyphs on the atlas.
-        if (game.Host is OffscreenHost drawing)
-            drawing.Capture();
         var menusPages = AtlasPages();
         Assert.NotEmpty(menusPages);
         game.Press("Fight");
