@@ -38,14 +38,12 @@ public sealed class FirstChapter : Journey
 
     private static bool IsWon => Fight.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT;
 
-    private static void FightOnAutoplay(Playtest game, List<Texture>? menusPages = null)
+    private static void FightOnAutoplay(Playtest game)
     {
         game.WaitForFight();
         // The fight shows none of the menus' pictures of the city, so the card keeps none of them through it: they are painted
         // again behind the loading screen as the menus come back.
         Assert.Equal(0, CityPicturesOnTheCard());
-        // Nor the pages of the sprite atlas that the menus filled: the fight's pictures start on pages of their own.
-        Assert.Equal(0, menusPages?.Count(static page => !page.IsRetired) ?? 0);
         // Nor does it play the menus' music: their tracks let their samples go once their players have faded out, but for the
         // chosen one, which the menus play again as soon as the fight is left.
         game.WaitUntil(static () => MusicManager.TrackBytesHeld() == ChosenTrackBytes(), 10,
@@ -53,9 +51,6 @@ public sealed class FirstChapter : Journey
         Fight.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => Fight.GetWinState() != WinState.NO_WINNER_YET, 400);
     }
-
-    private static List<Texture> AtlasPages() =>
-        [.. LoadedObjects.Of<Texture>().Where(static texture => texture.Name == "Sprite atlas" && !texture.IsRetired)];
 
     private static long CityPicturesOnTheCard()
     {
@@ -114,11 +109,8 @@ public sealed class FirstChapter : Journey
             for (var line = 0; line < 6 && Playtest.Pressable("Next") is not null; line++)
                 game.Press("Next").Watch(1);
         }
-        game.Watch(3);
-        var menusPages = AtlasPages();
-        Assert.NotEmpty(menusPages);
-        game.Press("Fight");
-        FightOnAutoplay(game, menusPages);
+        game.Watch(3).Press("Fight");
+        FightOnAutoplay(game);
         // Every fight draws its own seed, and a close one is now and then lost: the newcomer fights it again, once.
         if (!IsWon)
         {

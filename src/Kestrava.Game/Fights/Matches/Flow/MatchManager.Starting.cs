@@ -125,10 +125,6 @@ public sealed partial class MatchManager
         // screens are gone they go, and the return paints them again behind its loading screen.
         if (Graphics.IsAvailable)
             Sprite.LetKeptLargeGo();
-        // So do the menus' pictures and glyphs on the sprite atlas: the pages they part filled would go to the card through the
-        // whole fight, with the fight's own pictures on pages of their own beside them. The loading screen paints its own again.
-        if (!keptScene)
-            SpriteAtlas.StartAfresh();
         // The scene's build and the fight's set-up each hold a frame of the loading screen, rather than one frame both.
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);
