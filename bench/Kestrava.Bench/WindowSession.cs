@@ -32,6 +32,9 @@ public sealed class WindowSession : Journey
 
     private static FightController Fight => FightController.I;
 
+    // With the detail, what fills the sprite atlas between one mark and the next.
+    private static readonly AtlasFilling? filling = AtlasFilling.Start();
+
     public override bool ShowsWindow => true;
 
     public override bool JudgesFightsAgain => false;
@@ -107,6 +110,8 @@ public sealed class WindowSession : Journey
         if (Environment.GetEnvironmentVariable("KESTRAVA_BENCH_DETAIL") is null)
             return;
         Console.Error.WriteLine(HeldDetail());
+        if (filling is not null)
+            Console.Error.WriteLine(filling.Describe());
         // On the hub, before any fight and at each round's end: what the heap holds, by a walk and by the collector's generations.
         if (name == "idle-hub-end" || name.StartsWith("session-round ", StringComparison.Ordinal))
             Console.Error.WriteLine("    by generation: " + Generations() + "\n" + HeapWalk.Describe());
@@ -136,7 +141,7 @@ public sealed class WindowSession : Journey
         GC.Collect();
         var textures = LoadedObjects.Of<Texture>();
         var onCard = textures.Where(texture => texture.NativePointer != 0)
-            .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? $"({texture.Width}x{texture.Height})" : texture.Name)
+            .GroupBy(texture => (string.IsNullOrEmpty(texture.Name) ? "" : texture.Name + " ") + $"({texture.Width}x{texture.Height})")
             .OrderByDescending(group => group.Count()).Select(group => $"{group.Key} x{group.Count()}");
         var offCard = textures.Where(texture => texture.NativePointer == 0)
             .GroupBy(texture => (string.IsNullOrEmpty(texture.Name) ? "" : texture.Name) + $"({texture.Width}x{texture.Height}{(texture.IsRetired ? ", retired" : "")})")

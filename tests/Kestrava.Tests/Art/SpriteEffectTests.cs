@@ -49,6 +49,47 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
 
     private static Sprite Spark() => Sprite.Vector("spark0", new Vector2(8), static canvas => canvas.Clear(SKColors.White));
 
+    // A fight paints its effects ahead at its size and a size closer. A blockbuster's camera closes in further, by 4/3, and the
+    // camera stands back wider than the fight's size: each new size of each frame shown then was painted again, small ones on
+    // the shared atlas's pages and large ones (the super flash's 640 pixels) at 1,016 pixels, all of them held on the card for
+    // the rest of the fight.
+    [Fact]
+    public void AFightsEffectsAreDrawnFromTheSizesPaintedAheadAsTheCameraClosesInForABlockbusterAndStandsBack()
+    {
+        var manager = Create<FX32Manager>();
+        var spark = Sprite.Vector("hit0", new Vector2(220), static canvas => canvas.Clear(SKColors.White));
+        var flash = Sprite.Vector("flare0", new Vector2(640), static canvas => canvas.Clear(SKColors.White));
+        manager.fxAssets = [new FX32Asset { frames = [spark] }, new FX32Asset { frames = [flash] }];
+        for (var preparing = manager.PrepareFrames(null, TimeSpan.MaxValue); preparing.MoveNext();) { }
+        var painted = 0;
+        SpriteAtlas.AddedWatch = (_, _) => painted++;
+        try
+        {
+            // Without a camera the fight's size is the display's scale. The flash shows once the camera has closed in, and the
+            // camera eases back out and on to its widest.
+            var fights = new Vector2(Display.Scale);
+            foreach (var camera in new[] { 4 / 3f, 1.2f, 1.1f, 1, 0.8f })
+            {
+                spark.Resolve(fights * camera);
+                flash.Resolve(fights * camera);
+            }
+        }
+        finally
+        {
+            SpriteAtlas.AddedWatch = null;
+        }
+
+        Assert.Equal(0, painted);
+        var flashes = LoadedObjects.Of<Texture>().Where(static texture => texture.Name == "flare0" && !texture.IsRetired)
+            .Select(static texture => texture.Width).Order();
+        Assert.Equal([(int)MathF.Round(640 * Display.Scale), (int)MathF.Round(640 * Display.Scale * MathF.Cbrt(2))], flashes);
+
+        // A picture at rest elsewhere stays pixel-exact: a drawing not marked so paints its own size.
+        var icon = Sprite.Vector("icon", new Vector2(220), static canvas => canvas.Clear(SKColors.White));
+        icon.Prepare(new Vector2(Display.Scale * MathF.Cbrt(2)));
+        Assert.NotEqual(icon.Resolve(new Vector2(Display.Scale * 4 / 3)).Uv.Width, icon.Resolve(new Vector2(Display.Scale * MathF.Cbrt(2))).Uv.Width);
+    }
+
     // A portrait with a fixed picture waits for nothing: without its fighter's data it says so and stays empty.
     [Fact]
     public void AFixedPortraitWithoutItsFightersDataStaysEmpty()

@@ -41,6 +41,17 @@ public sealed class Sprite : Asset
 
     public float PixelsPerUnit { get; set; } = kDefaultPixelsPerUnit;
 
+    /// <summary>
+    /// Whether a vector drawing is drawn from a size painted already a step either way of the one wanted, where that serves it,
+    /// and a size too large for the shared atlas painted a step smaller where that serves: for an effect, which shows for a few
+    /// frames while the camera closes in and stands back, and whose every size would stay on the graphics card while it lasts.
+    /// </summary>
+    public bool TakesNearSizes
+    {
+        get => rasters?.TakesNearSizes == true;
+        set => rasters?.TakesNearSizes = value;
+    }
+
     /// <summary>A vector sprite's drawing, in logical pixels from the top left.</summary>
     public Action<SKCanvas>? Drawing { get; }
 

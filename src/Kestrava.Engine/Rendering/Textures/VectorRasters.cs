@@ -47,13 +47,21 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     /// <summary>Set when a picture asked for was given a stand-in; whoever asks clears it first.</summary>
     public static bool GaveStandIn { get; set; }
 
+    /// <summary>
+    /// Whether the drawing is served by a size one step either way of the one wanted, where such a size serves it, rather than
+    /// painted at every step: for an effect that shows for a few frames while the camera moves.
+    /// </summary>
+    public bool TakesNearSizes { get; set; }
+
     public SpriteFrame Get(Vector2 scale)
     {
         var (width, height) = (Side(size.X, scale.X), Side(size.Y, scale.Y));
+        var wanted = Vector2.Min(size * Vector2.Abs(scale), new Vector2(kMaxSide));
+        if (TakesNearSizes)
+            (width, height) = NearSize(width, height, scale, wanted);
         if (SpriteAtlas.Shares(width, height))
             return GetShared(width, height);
 
-        var wanted = Vector2.Min(size * Vector2.Abs(scale), new Vector2(kMaxSide));
         if (coming is { } next && (next.Painting.IsPainted || large.Count == 0))
         {
             coming = null;
@@ -83,6 +91,31 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         coming = null;
         return Keep(pending).Shown();
     }
+
+    // The size painted already, of the one wanted and those a step either side of it, that serves the size wanted; else, for a
+    // raster too large for the atlas, which is slow to paint, the one a step smaller where it serves by magnification; else the
+    // one wanted. A step is larger than the magnification that a raster may serve, so no size further off would.
+    private (int Width, int Height) NearSize(int width, int height, Vector2 scale, Vector2 wanted)
+    {
+        var step = MathF.Pow(2, 1 / kStepsPerDoubling);
+        var smaller = (Side(size.X, scale.X / step), Side(size.Y, scale.Y / step));
+        var larger = (Side(size.X, scale.X * step), Side(size.Y, scale.Y * step));
+        var magnifies = smaller.Item1 * kLargeMagnification >= wanted.X && smaller.Item2 * kLargeMagnification >= wanted.Y;
+        if (IsPainted(width, height))
+            return (width, height);
+        if (magnifies && IsPainted(smaller.Item1, smaller.Item2))
+            return smaller;
+        // A size in a texture of its own for one on the atlas would break the atlas's batches.
+        if (IsPainted(larger.Item1, larger.Item2) && (SpriteAtlas.Shares(larger.Item1, larger.Item2) || !SpriteAtlas.Shares(width, height)))
+            return larger;
+        return magnifies && !SpriteAtlas.Shares(width, height) ? smaller : (width, height);
+    }
+
+    // Whether a raster of this size is kept, on the atlas as it stands or of its own.
+    private bool IsPainted(int width, int height) =>
+        (atlasVersion == SpriteAtlas.Version && shared.Exists(raster => raster.Width == width && raster.Height == height))
+        || large.Exists(raster => raster.Width == width && raster.Height == height)
+        || (coming is { } next && next.Width == width && next.Height == height);
 
     /// <summary>Has every drawing let go of its sizes on the atlas's pages, as the atlas starts afresh and retires them.</summary>
     internal static void ForgetShared()

@@ -20,7 +20,13 @@ public sealed class FX32Image : Behaviour
         if (fx32Hash != currentHash || currentFrames is [null, ..])
             (currentHash, currentFrames) = (fx32Hash, Managers.Get<FX32Manager>().GetFramesForFX32Hash(fx32Hash));
 
-        if (currentFrames is { Length: > 0 }) spriteRenderer.Sprite = currentFrames[Math.Clamp(frameNumber, 0, currentFrames.Length - 1)];
+        if (currentFrames is { Length: > 0 })
+        {
+            var frame = currentFrames[Math.Clamp(frameNumber, 0, currentFrames.Length - 1)];
+            // A frame shows for a few ticks: a size painted already near the one wanted serves it.
+            frame?.TakesNearSizes = true;
+            spriteRenderer.Sprite = frame;
+        }
         else ReportMissingFrames();
 
         var tint = tintIndex is >= 1 and <= kLastTintIndex

@@ -56,8 +56,10 @@ public sealed class FX32Manager : Behaviour
         {
             foreach (var frame in asset.GetLoadedFrames())
             {
-                if (frame is not null)
-                    frames.Add((frame, new Vector2(pixelsPerUnit / frame.PixelsPerUnit)));
+                if (frame is null)
+                    continue;
+                frame.TakesNearSizes = true;
+                frames.Add((frame, new Vector2(pixelsPerUnit / frame.PixelsPerUnit)));
             }
         }
         return frames;
