@@ -109,18 +109,14 @@ internal sealed partial class Database : IDisposable
     /// Completes once the work is on disk; work that throws leaves no trace. The work of one key (a player's id) is run in
     /// the order it came; work of no key goes with the work of no other.
     /// </summary>
-    /// <param name="mayRunHere">
-    /// Whether the work may run on this thread before this returns, where its writer is idle and the store commits where
-    /// called: for a caller that waits for it at once, and whose work waits for nothing of another's.
-    /// </param>
     /// <exception cref="DatabaseUnavailable">
     /// Another process holds the database, it cannot be written, or the work lost its conflicts with others' too often.
     /// </exception>
-    public async Task<T> Run<T>(Func<Sql, T> work, string? key = null, bool mayRunHere = false)
+    public async Task<T> Run<T>(Func<Sql, T> work, string? key = null)
     {
         T result = default!;
         var job = new Job(store => result = work(store), LaneOf(key));
-        job.Lane.Add(job, mayRunHere);
+        job.Lane.Add(job);
         await job.Done.Task;
         return result;
     }
@@ -327,14 +323,13 @@ internal sealed partial class Database : IDisposable
     /// </summary>
     /// <remarks>
     /// Changes that lost a conflict with others made at the same time are given up in the same way, so that the call that
-    /// held them is judged again on what the database holds now. Where the store commits where called and the key's writer
-    /// is idle, they are committed on this thread before this returns.
+    /// held them is judged again on what the database holds now.
     /// </remarks>
     public async Task<bool> Apply(HeldChanges changes, string? key = null)
     {
         bool isApplied = false;
         var job = new Job(sql => isApplied = changes.ApplyTo(sql), LaneOf(key)) { GiveUp = () => isApplied = false, Players = changes.Players };
-        job.Lane.Add(job, mayRunHere: true);
+        job.Lane.Add(job);
         await job.Done.Task;
         return isApplied;
     }

@@ -75,11 +75,10 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
             settings.MaxAutoPrepare = 256;
         var place = $"postgresql://{settings.Host}{(settings.Port == NpgsqlConnection.DefaultPort ? "" : $":{settings.Port}")}/{settings.Database}";
         // Each statement holds a pool thread while it waits for the database: the pool starts with a thread for each
-        // connection that may be waiting at once (the readers', and the writers' where a call commits its own changes),
-        // rather than grow a thread at a time while calls queue for it, and one for each core beside them, on which the
-        // driver finishes what those statements send and read.
+        // connection that may be waiting at once, rather than grow a thread at a time while calls queue for it, and one for
+        // each core beside them, on which the driver finishes what those statements send and read.
         ThreadPool.GetMinThreads(out int workers, out int completions);
-        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize + WritersOf(settings.MaxPoolSize) + Environment.ProcessorCount), completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize + Environment.ProcessorCount), completions);
         return new PostgresStore(
             SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"),
             NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }), place, settings.MaxPoolSize);
@@ -122,12 +121,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override int MostReaders => connections;
 
     // The writers take a quarter of their pool, which they share with the lookups, the leases and the broadcasts.
-    public override int Writers => WritersOf(connections);
-
-    private static int WritersOf(int connections) => Math.Clamp(connections / 4, 1, kMostWriters);
-
-    // Most changes find their lane idle: each lane is a connection of its own, and a player's changes come one at a time.
-    public override bool CommitsWhereCalled => true;
+    public override int Writers => Math.Clamp(connections / 4, 1, kMostWriters);
 
     // The schema was prepared by the first; a writer's connection opens with its first transaction.
     public override Sql OpenAnotherWriter() => new PostgresSql(source, roundTrips: roundTrips, waitsInKernel: true);

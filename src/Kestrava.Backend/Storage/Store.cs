@@ -50,14 +50,7 @@ internal abstract class Store : IDisposable
     {
     }
 
-    /// <summary>
-    /// Whether a call's changes that find their writer idle are committed on the call's own thread, which waits for them
-    /// anyway, rather than handed to the writer's thread and their end handed back: two threads woken fewer a change. A
-    /// database server's writers are idle between most changes; the file's one writer is not under load, and keeps its thread.
-    /// </summary>
-    public virtual bool CommitsWhereCalled => false;
-
-    /// <summary>After each of a writer's commits, with how many units of work wait for its next.</summary>
+    /// <summary>On a writer's thread, after each of its commits, with how many units of work wait for its next.</summary>
     public virtual void Committed(Sql writer, int waiting)
     {
     }

@@ -84,8 +84,7 @@ public sealed class ConcurrentWritersTests : ServerFixture
         {
             var writers = new[] { (first, ann), (first, other), (second, ann) };
             var counted = writers.Select(writer => Counted(writer.Item1)).ToList();
-            // Each from a thread of its own, as calls come: a change that finds its writer idle is committed by its caller.
-            var applied = await Task.WhenAll(writers.Zip(counted, (writer, changes) => Task.Run(() => writer.Item1.Apply(changes, writer.Item2))));
+            var applied = await Task.WhenAll(writers.Zip(counted, (writer, changes) => writer.Item1.Apply(changes, writer.Item2)));
             Assert.Single(applied, true);
         }
         Assert.Equal($"{kRounds}", await second.Run(sql => sql.Text(PlayerStore.kDocument, "ann")));
@@ -117,7 +116,7 @@ public sealed class ConcurrentWritersTests : ServerFixture
         for (int round = 1; round <= 2; round++)
         {
             var (annFirst, bobFirst) = (Change(first, round, "ann", "bob"), Change(second, round + 10, "bob", "ann"));
-            var applied = await Task.WhenAll(Task.Run(() => first.Apply(annFirst, "ann")), Task.Run(() => second.Apply(bobFirst, "bob")));
+            var applied = await Task.WhenAll(first.Apply(annFirst, "ann"), second.Apply(bobFirst, "bob"));
             Assert.Single(applied, true);
             var kept = applied[0] ? round : round + 10;
             Assert.Equal(($"{kept}", $"{kept}"), await first.Run(sql => (sql.Text(PlayerStore.kDocument, "ann"), sql.Text(PlayerStore.kDocument, "bob"))));
@@ -205,52 +204,6 @@ public sealed class ConcurrentWritersTests : ServerFixture
         {
             var changes = new HeldChanges();
             database.Read(changes, sql => players.Sum(player => read(sql, player)) + players.Sum(player => Save(sql, player, value)));
-            return changes;
-        }
-    }
-
-    // A change that finds its writer idle is committed by its caller, and is done when Apply returns; changes, calls' work
-    // and other work that come for that writer from many threads at once, while callers and the writer's thread take turns
-    // at it, are each done once, and none is left waiting with nobody to run it.
-    [PostgresFact]
-    public async Task AChangeThatFindsItsWriterIdleIsCommittedByItsCallerAndWorkThatComesMeanwhileIsNeverLeftWaiting()
-    {
-        using var database = OpenDatabase();
-        await Tallies(database);
-        var (lane, _) = TwoWriters(database);
-
-        // The writer's thread may still be giving back the lane after its last work: a change soon finds it idle.
-        var (tries, byCaller) = (0L, 0);
-        while (tries < 50 && byCaller == 0)
-        {
-            var applying = database.Apply(Counted(), lane);
-            tries++;
-            if (applying.IsCompleted)
-                byCaller++;
-            Assert.True(await applying);
-            await Task.Delay(10);
-        }
-        Assert.Equal(1, byCaller);
-
-        const int kEach = 200;
-        var work = Enumerable.Range(0, kEach).SelectMany(index => new Task[]
-        {
-            Task.Run(async () => Assert.True(await database.Apply(Counted(), lane))),
-            Task.Run(() => database.Run(sql => sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 2"), lane, mayRunHere: index % 2 == 0)),
-        }).ToList();
-        var done = Task.WhenAll(work);
-        Assert.Same(done, await Task.WhenAny(done, Task.Delay(TimeSpan.FromSeconds(90))));
-        await done;
-        Assert.Equal((tries + kEach, (long)kEach), await database.Run(sql => (sql.Number(kTally, 1L), sql.Number(kTally, 2L)), lane));
-
-        HeldChanges Counted()
-        {
-            var changes = new HeldChanges();
-            database.Read(changes, sql =>
-            {
-                sql.Run("UPDATE tallies SET n = n + 1 WHERE id = 1");
-                return 0;
-            });
             return changes;
         }
     }
