@@ -49,6 +49,8 @@ public static class Figures
                 return WindowFigures.RunFirstSession();
             case "referee":
                 return RunInGame(new RefereeFigures());
+            case "referee-record":
+                return RunInGame(new RefereeFigures(records: true));
             default:
                 Console.Error.WriteLine($"There is no group {name}.");
                 return 2;

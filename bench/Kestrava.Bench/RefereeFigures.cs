@@ -12,18 +12,29 @@ using Kestrava.Rules.Protocol.Judging;
 namespace Kestrava.Bench;
 
 /// <summary>
-/// Wins the first story fight on autoplay, as a player would, and times the judging of its real recording by the server's
-/// referees: first in a referee process of its own, new, with the fighters already unpacked into the shared cache by the
+/// Wins the first story fight on autoplay, as a player would, and times the judging of a real recording of that fight, the
+/// one kept beside the bench (<see cref="KeptJudging"/>), by the server's referees: first in a referee process of its own, new, with the fighters already unpacked into the shared cache by the
 /// game's referee; then again and again in that process, its fighters loaded, each round alternating with the same recording
-/// played back here by the game's own fight step, so that the ratio of the two falls under the same load.
+/// played back here by the game's own fight step, so that the ratio of the two falls under the same load. Asked to record, it
+/// plays this run's fight again for each of a set of seeds instead, and keeps the one of median length.
 /// </summary>
-public sealed partial class RefereeFigures : Journey
+public sealed partial class RefereeFigures(bool records = false) : Journey
 {
-    private const int kWarmUpJudgings = 3;
+    // The seeds that the referee-record group surveys are dealt by dice seeded so.
+    private const int kSurveyDice = 2027;
+    private const int kSurveyedSeeds = 20;
+    private const int kMostSurveyedFrames = 99 * 70 * 3;
+    // The warm referee judges the fight again until its runtime has stopped recompiling: until this many judgings in a row
+    // have each compiled no more than a few methods, or for this many at most.
+    private const int kLeastWarmUpJudgings = 3;
+    private const int kMostWarmUpJudgings = 60;
+    private const int kSettledInARow = 3;
+    private const int kSettledCompiled = 2;
+    private static readonly TimeSpan kSplitArrives = TimeSpan.FromSeconds(10);
     private const int kRounds = 10;
     private const int kJudgingsEachRound = 4;
     private const int kSlowestShown = 3;
-    // The warm referee's memory is read after this many judgings in all.
+    // The warm referee's memory is read after this many judgings in all, or after its settling and the counted ones if more.
     private const int kJudgingsBeforeMemory = 50;
     private static readonly TimeSpan kLongestSettling = TimeSpan.FromSeconds(5), kQuietCompiling = TimeSpan.FromMilliseconds(200);
     private const string kPlayedBack = "bench-judged." + FightReplayUtil.kReplayFileExtension;
@@ -33,7 +44,9 @@ public sealed partial class RefereeFigures : Journey
         game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash", 60).Watch(2);
         game.Press("Story").WaitForScreen("ChapterSelect").Watch(1).Press("Play")
             .WaitForScreen("CityMap", 60).Watch(2).Press("Quayside").WaitForScreen("ChapterMap", 60).Watch(2);
-        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2).Press("Fight");
+        game.OpenNextNode().WaitForScreen("MatchPreview", 60).Watch(2);
+        var story = Managers.Get<MatchManager>().currentMatch?.GetFight() ?? throw new InvalidOperationException("The story's first match has no fight.");
+        game.Press("Fight");
         game.WaitForFight();
         FightController.I.SetAutoplay(true, saveValue: false);
         game.WaitUntil(() => game.Referee.Judged.Count > 0, 600, "the fight's judging");
@@ -48,10 +61,104 @@ public sealed partial class RefereeFigures : Journey
             (onwards is null ? game : game.Press(() => onwards)).Watch(3);
         }
         game.WaitUntil(() => !FightController.Exists() && !Managers.Get<MatchManager>().IsFightInProgress(), 120, "the fight's end").Watch(2);
-        Measure(game, fight, verdict, game.ServerRoot!);
+        if (records)
+        {
+            Record(game, story, fight, game.ServerRoot!);
+            return;
+        }
+        // This run's own fight is as long as its guest's dealt fighters and its seed make it; the one judged is kept.
+        var kept = KeptJudging.Read();
+        Console.Error.WriteLine($"This run's story fight was judged {verdict.Status} after {verdict.Frames} frames; the kept one, of seed {kept.Seed}, "
+            + $"is judged: {kept.Verdict.Frames} frames, the median of {kept.SurveyedFrames.Length} seeds whose fights ran {kept.SurveyedFrames.Min()} "
+            + $"to {kept.SurveyedFrames.Max()}.");
+        Measure(game, kept.Case, kept.Verdict, kept.LastState, game.ServerRoot!);
     }
 
-    private static void Measure(Playtest game, RefereeCase fight, RefereeVerdict verdict, Uri server)
+    // Plays the story's fight again for each surveyed seed, on autoplay and recorded as the game records a story fight, outside
+    // the frame loop and unknown to the server; keeps the fight of median length, the longer of the two middle ones, with the
+    // verdict and last state that a new referee reaches with it and a warm one reaches again.
+    private static void Record(Playtest game, Fight story, RefereeCase played, Uri server)
+    {
+        // The fighters of both sides as the server judged them, read from the recording's set-up as a referee reads them.
+        File.WriteAllBytes(FightReplayUtil.GetReplayPath(kPlayedBack), played.Recording);
+        var setUp = new FightReplay(kPlayedBack).ReadInFight() ?? throw new InvalidOperationException("The story fight's recording has no set-up to read.");
+        FightReplayUtil.DeleteReplay(kPlayedBack);
+        story.SetPlayerCharacters(setUp.playerCharacters);
+        story.SetEnemyCharacters(setUp.enemyCharacters);
+        var dice = new Random(kSurveyDice);
+        List<(int Seed, int Frames, byte[] Recording)> fights = [];
+        for (var index = 0; index < kSurveyedSeeds; index++)
+        {
+            var seed = dice.Next();
+            var (frames, won, recording) = Recorded(game, story, seed);
+            Console.Error.WriteLine($"Seed {seed}: {(won ? "won" : "lost")} at frame {frames}.");
+            if (won)
+                fights.Add((seed, frames, recording));
+        }
+        var lengths = fights.Select(fight => fight.Frames).Order().ToArray();
+        var chosen = fights.OrderBy(fight => fight.Frames).ElementAt(fights.Count / 2);
+        var fightCase = played with { FightId = "kept", Recording = chosen.Recording };
+        var content = LaunchOptions.DefaultContentFolder();
+        var folder = Directory.CreateTempSubdirectory("kestrava-referee-");
+        List<string> splits = [];
+        try
+        {
+            using var pool = new RefereePool(RefereePool.FindProgram()!, content, folder.FullName, Playtest.SharedRefereeCache(content), size: 1)
+            {
+                Splits = line =>
+                {
+                    lock (splits)
+                        splits.Add(line);
+                },
+            };
+            pool.Serve(server, warm: false);
+            var verdict = pool.Judge(fightCase);
+            var again = pool.Judge(fightCase);
+            var (lastState, lastAgain) = (LastState(SplitOf(splits, 0)), LastState(SplitOf(splits, 1)));
+            if (verdict.Status != "won" || again != verdict || lastState is null || lastAgain != lastState)
+                throw new InvalidOperationException($"The referee judged the fight of seed {chosen.Seed} {verdict.Status} after {verdict.Frames} frames "
+                    + $"({verdict.Refusal}), last state {lastState}, and then {again.Status} after {again.Frames}, last state {lastAgain}.");
+            var path = new KeptJudging(fightCase, verdict, lastState.Value, chosen.Seed, lengths).Write();
+            Console.Error.WriteLine($"Of {fights.Count} seeds won, frames {lengths[0]} to {lengths[^1]}, quartiles {lengths[lengths.Length / 4]} and "
+                + $"{lengths[lengths.Length * 3 / 4]}: kept seed {chosen.Seed}, won at frame {chosen.Frames}, judged {verdict.Frames} frames, "
+                + $"last state {lastState}, in {path}.");
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    private static (int Frames, bool Won, byte[] Recording) Recorded(Playtest game, Fight story, int seed)
+    {
+        story.fightSeed = seed;
+        var matches = Managers.Get<MatchManager>();
+        (matches.gameType, matches.activeFightReplay) = (GameType.Demo, null);
+        matches.StartFight(story, quickly: true);
+        game.WaitUntil(() => FightController.Exists() && FightController.I.GetFight() == story && FightController.I.p1Team != null, 120, $"the fight of seed {seed}'s set-up");
+        var controller = FightController.I;
+        // The recording is the story's, as the player's game writes it, started before the fight's first frame.
+        var recorder = new FightRecorder(writeChecksums: true);
+        matches.gameType = GameType.Campaign;
+        recorder.WriteHeaderAndStartState(story, seed, playerNumber: 1, story.playerCharacters!);
+        matches.gameType = GameType.Demo;
+        controller.fightRecorder = recorder;
+        game.WaitUntil(() => FightUnderway.IsOn, 120, $"the fight of seed {seed}'s start");
+        if (controller.GetFightState() >= FightState.IN_PROGRESS)
+            throw new InvalidOperationException($"The round of seed {seed} had begun before autoplay could take over.");
+        controller.SetAutoplay(true, saveValue: false);
+        while (controller.GetWinState() == WinState.NO_WINNER_YET && controller.GetSimulatedFrameNumber() < kMostSurveyedFrames)
+            controller.SimulateOneFightFrame();
+        var (frames, won) = (controller.GetSimulatedFrameNumber(), controller.GetWinState() is WinState.P1_WIN_KO or WinState.P1_WIN_TIMEOUT);
+        game.WaitUntil(() => controller.fightRecorder == null, 120, $"the fight of seed {seed}'s outro");
+        var recording = File.ReadAllBytes(recorder.filepath);
+        FightReplayUtil.DeleteFile(recorder.filepath);
+        controller.FadeOutAndEndMatch(restart: false, conceded: true);
+        game.WaitUntil(() => !FightController.Exists() && !matches.IsFightInProgress(), 120, $"the fight of seed {seed}'s end");
+        return (frames, won, recording);
+    }
+
+    private static void Measure(Playtest game, RefereeCase fight, RefereeVerdict verdict, int lastState, Uri server)
     {
         var content = LaunchOptions.DefaultContentFolder();
         var folder = Directory.CreateTempSubdirectory("kestrava-referee-");
@@ -68,8 +175,7 @@ public sealed partial class RefereeFigures : Journey
             };
             pool.Serve(server, warm: false);
             var cold = Judged(pool, fight, verdict);
-            for (var judging = 0; judging < kWarmUpJudgings; judging++)
-                Judged(pool, fight, verdict);
+            var warmUps = Settled(pool, fight, verdict, splits);
             PlayedBack(game, fight, verdict);
             Settle(game);
             List<double> judgings = [], playbacks = [];
@@ -87,7 +193,8 @@ public sealed partial class RefereeFigures : Journey
                 playbacks.Add(PlayedBack(game, fight, verdict));
                 Settle(game);
             }
-            for (var judging = 1 + kWarmUpJudgings + kRounds * kJudgingsEachRound; judging < kJudgingsBeforeMemory; judging++)
+            var judged = 1 + warmUps + kRounds * kJudgingsEachRound;
+            for (; judged < kJudgingsBeforeMemory; judged++)
                 Judged(pool, fight, verdict);
             var resident = Resident(pool.ProcessIds().Single());
             Figures.Print("referee_cold_ms", cold);
@@ -98,17 +205,22 @@ public sealed partial class RefereeFigures : Journey
                 + $"{Figures.Percentile(judgings, 0.5):0.0} ms, 99th percentile {Figures.Percentile(judgings, 0.99):0.0} ms; played back "
                 + $"here by the fight's step, median {Figures.Percentile(playbacks, 0.5):0.0} ms; on {Environment.ProcessorCount} cores "
                 + $"at a load of {Figures.LoadAverage()}.");
-            Console.Error.WriteLine($"The warm referee after {kJudgingsBeforeMemory} judgings: resident {resident.Resident >> 20} MB, of which "
+            Console.Error.WriteLine($"The warm referee after {judged} judgings: resident {resident.Resident >> 20} MB, of which "
                 + $"{resident.Anonymous >> 20} MB its own (heap and stacks) and {resident.Files >> 20} MB mapped files (code and content).");
             Healed(pool, fight, verdict);
             lock (splits)
             {
+                // Every playing of the fight must end where the kept one's did.
+                var parted = splits.Count(split => LastState(split) != lastState);
+                if (parted > 0)
+                    throw new InvalidOperationException($"{parted} of {splits.Count} judgings ended the fight in another last state than {lastState}: "
+                        + splits.First(split => LastState(split) != lastState));
                 Console.Error.WriteLine($"The first judging: {splits.FirstOrDefault()}");
-                foreach (var split in splits.Skip(1 + kWarmUpJudgings).Take(5))
+                foreach (var split in splits.Skip(1 + warmUps).Take(5))
                     Console.Error.WriteLine($"A warm judging: {split}");
                 // Each counted judging's own split, in the order that they were judged: the time outside the referee's own phases
                 // is the case's and the verdict's way through the pipes and this process's side of it, its collector's pauses too.
-                var counted = judgings.Select((time, index) => (Time: time, Index: index, Split: splits.ElementAtOrDefault(1 + kWarmUpJudgings + index),
+                var counted = judgings.Select((time, index) => (Time: time, Index: index, Split: splits.ElementAtOrDefault(1 + warmUps + index),
                     BenchPaused: benchPauses[index])).ToList();
                 var outside = counted.Select(judging => judging.Time - OwnTime(judging.Split)).ToList();
                 var mostOutside = outside.IndexOf(outside.Max());
@@ -116,6 +228,12 @@ public sealed partial class RefereeFigures : Journey
                     + $"at most {outside[mostOutside]:0.0} ms (the {Ordinal(mostOutside + 1)}); this process's collector paused it "
                     + $"{benchPauses.Sum(pause => pause.TotalMilliseconds):0.0} ms in {benchPauses.Count(pause => pause > TimeSpan.Zero)} of them, and its threads "
                     + $"took {Figures.Percentile(benchProcessor, 0.5):0.0} ms of processor beside a judging at the median, {benchProcessor.Max():0.0} at most.");
+                // The referee's own processor time, which the machine's load moves far less than the wall's.
+                var processor = counted.Select(judging => MainThread(judging.Split)).ToList();
+                var mostProcessor = processor.IndexOf(processor.Max());
+                Console.Error.WriteLine($"The referee's main thread on the processor, of the {judgings.Count} counted judgings: median "
+                    + $"{Figures.Percentile(processor, 0.5):0.0} ms, at most {processor[mostProcessor]:0.0} ms (the {Ordinal(mostProcessor + 1)}); "
+                    + $"{Figures.Percentile(processor, 0.5) * 1000 / verdict.Frames:0.0} µs a frame at the median.");
                 // The 99th percentile of so few is their slowest: what held those back is what the row is waiting on.
                 foreach (var judging in counted.OrderByDescending(judging => judging.Time).Take(kSlowestShown))
                     Console.Error.WriteLine($"A slowest counted judging, the {Ordinal(judging.Index + 1)} of the {judgings.Count} ({judging.Time:0.0} ms, "
@@ -150,12 +268,67 @@ public sealed partial class RefereeFigures : Journey
         GC.WaitForPendingFinalizers();
     }
 
+    // A warm referee at first still recompiles its hot code on a background thread, and a judging that runs code not yet
+    // recompiled costs up to twice as much: the counted judgings are a referee's whose code has settled, as a server's referee
+    // is once it has judged a few dozen fights. Returns how many judgings that took, the cold one not among them.
+    private static int Settled(RefereePool pool, RefereeCase fight, RefereeVerdict verdict, List<string> splits)
+    {
+        List<long> compiled = [];
+        while (compiled.Count < kMostWarmUpJudgings
+            && (compiled.Count < Math.Max(kLeastWarmUpJudgings, kSettledInARow) || compiled.TakeLast(kSettledInARow).Any(count => count > kSettledCompiled)))
+        {
+            Judged(pool, fight, verdict);
+            compiled.Add(Compiled(SplitOf(splits, 1 + compiled.Count)));
+        }
+        Console.Error.WriteLine($"The warm referee settled after {compiled.Count} judgings, which compiled {string.Join(", ", compiled)} methods"
+            + $"{(compiled.TakeLast(kSettledInARow).All(count => count <= kSettledCompiled) ? "" : $" (not settled within {kMostWarmUpJudgings})")}.");
+        return compiled.Count;
+    }
+
+    // The split line of the judging at this place, once the referee's error output has brought it.
+    private static string? SplitOf(List<string> splits, int index)
+    {
+        var waiting = Stopwatch.StartNew();
+        while (true)
+        {
+            lock (splits)
+            {
+                if (splits.Count > index)
+                    return splits[index];
+            }
+            if (waiting.Elapsed > kSplitArrives)
+                return null;
+            Thread.Sleep(1);
+        }
+    }
+
+    // The methods that a judging's split line says that the referee compiled during it; a great many where there is none.
+    private static long Compiled(string? split) =>
+        split is not null && CompiledOf().Match(split) is { Success: true } count ? long.Parse(count.Groups[1].Value, CultureInfo.InvariantCulture) : long.MaxValue;
+
+    [GeneratedRegex(RefereeWire.kCompiledPrefix + @"([0-9]+) ")]
+    private static partial Regex CompiledOf();
+
     // The milliseconds of a judging that its referee's split line gives as its own; NaN where there is none.
     private static double OwnTime(string? split) =>
         split is not null && OwnTimeOf().Match(split) is { Success: true } own ? double.Parse(own.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
 
+    // The checksum of the fight's last state that a judging's split line gives; null where there is none.
+    private static int? LastState(string? split) =>
+        split is not null && LastStateOf().Match(split) is { Success: true } last ? int.Parse(last.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+
+    [GeneratedRegex(RefereeWire.kLastStatePrefix + @"(-?[0-9]+);")]
+    private static partial Regex LastStateOf();
+
     [GeneratedRegex(RefereeWire.kOwnTimePrefix + @"([0-9.]+) ms")]
     private static partial Regex OwnTimeOf();
+
+    // The milliseconds of processor that a judging's split line says the referee's main thread took; NaN where there is none.
+    private static double MainThread(string? split) =>
+        split is not null && MainThreadOf().Match(split) is { Success: true } own ? double.Parse(own.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+
+    [GeneratedRegex(RefereeWire.kMainThreadPrefix + @"([0-9.]+) ms on the processor in all")]
+    private static partial Regex MainThreadOf();
 
     private static string Ordinal(int number) => number + (number % 100 is 11 or 12 or 13 ? "th" : (number % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" });
 
@@ -197,7 +370,9 @@ public sealed partial class RefereeFigures : Journey
         var verdict = pool.Judge(fight);
         var elapsed = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         if (verdict != expected)
-            throw new InvalidOperationException($"The fight was judged {verdict.Status} after {verdict.Frames} frames ({verdict.Refusal}), not as the server's referee judged it.");
+            throw new InvalidOperationException($"The fight was judged {verdict.Status} after {verdict.Frames} frames ({verdict.Refusal}), not as the "
+                + $"referee that kept it judged it: {expected.Status} after {expected.Frames}. A change to the fight's rules or content that changes how "
+                + "it plays wants the fight recorded again, with --group referee-record.");
         return elapsed;
     }
 

@@ -72,8 +72,8 @@ internal sealed class JudgingSplit
             + $"{RefereeWire.kPicturesDecodedPrefix}{AssetBundle.PicturesDecoded - picturesBefore}; "
             + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"{GivenBack >> 20} MB given back in {GivingBack.TotalMilliseconds:0.0} ms, {RefereeWire.kSpareRoomPrefix}{SpareRoom >> 20} MB; "
-            + $"methods compiled {System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} in {(System.Runtime.JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds:0} ms; "
-            + (ThreadClock.Now - processorBefore is { } all ? $"the main thread {all.TotalMilliseconds:0.0} ms on the processor in all; " : "")
+            + $"{RefereeWire.kCompiledPrefix}{System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} in {(System.Runtime.JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds:0} ms; "
+            + (ThreadClock.Now - processorBefore is { } all ? $"{RefereeWire.kMainThreadPrefix}{all.TotalMilliseconds:0.0} ms on the processor in all; " : "")
             + $"{RefereeWire.kOwnTimePrefix}{Stopwatch.GetElapsedTime(began).TotalMilliseconds:0.0} ms; "
             + $"heap {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB, resident {Environment.WorkingSet >> 20} MB";
     }

@@ -36,6 +36,15 @@ public static class RefereeWire
     /// </summary>
     public const string kOwnTimePrefix = "the judging's own time ";
 
+    /// <summary>
+    /// Stands in that line before the number of methods that the referee's runtime compiled during the judging, on any of its
+    /// threads: a referee whose judgings compile next to nothing runs the code that it has settled on.
+    /// </summary>
+    public const string kCompiledPrefix = "methods compiled ";
+
+    /// <summary>Stands in that line before the milliseconds of processor that the referee's main thread took for the whole judging.</summary>
+    public const string kMainThreadPrefix = "the main thread ";
+
     public static void Write<T>(Stream stream, T message)
     {
         var bytes = JsonSerializer.SerializeToUtf8Bytes(message);
