@@ -49,14 +49,14 @@ public abstract class ArtFixture : CoreFixture
         return (image, art.ToBytes());
     }
 
-    protected static BlobEntry Entry(string name, IndexedPicture picture)
+    protected static BlobEntry Entry(string name, IndexedPicture picture, params ColorSet[] colorSets)
     {
         var art = new ArtBlock();
         var actor = new ActorSource
         {
             Defaults = { [Slot.X_SCALE] = Fixed.One, [Slot.Y_SCALE] = Fixed.One, [Slot.SPRITE_ALPHA] = Fixed.One },
             States = { new() { Steps = { new() { Frame = new FrameSource { Common = art.Add(picture) } } } } },
-            Palette = PaletteWriter.Write(kBands, [kColors]),
+            Palette = PaletteWriter.Write(kBands, colorSets is [] ? [kColors] : colorSets),
             HasShadow = true,
         };
         return new BlobEntry(name, actor, art, art);

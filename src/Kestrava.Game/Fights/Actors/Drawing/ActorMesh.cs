@@ -91,6 +91,13 @@ public sealed partial class ActorMesh : Behaviour
         ResetShaderValues();
     }
 
+    /// <summary>Whether <see cref="Init"/> with this material and atlas would draw with the shader, blending and atlas that the mesh has.</summary>
+    public bool IsSetUpFor(Material sharedMaterial, Texture? texture) =>
+        material.Shader == sharedMaterial.Shader && material.Blend == sharedMaterial.Blend && material.MainTexture == texture;
+
+    /// <summary>Takes the mesh back for the actor that it was set up for, keeping the shader's values that its builds set.</summary>
+    public void TakeBack(Material sharedMaterial) => SetRenderQueue(sharedMaterial.RenderQueue);
+
     public void Rehearse() => Graphics.Rehearse(material);
 
     public void End()

@@ -121,8 +121,8 @@ public sealed partial class ActorRenderer
 
     public void LoadState(StateReader reader)
     {
-        Attach(actor.GetActorData());
-        SetPaletteIndex(reader.ReadInt32());
+        var palette = reader.ReadInt32();
+        if (!Attach(actor.GetActorData(), readBackPalette: palette)) SetPaletteIndex(palette);
         alphaOverride = ByteUtil.UIntToFloat(reader.ReadUInt32());
         (displayLayer, overrideDisplayLayer) = ((ActorLayer)reader.ReadByte(), (ActorLayer)reader.ReadByte());
         ReadTints(reader, mainMesh);

@@ -21,6 +21,10 @@ public sealed partial class ActorRenderer : Behaviour
     private ActorLayer overrideDisplayLayer = kNoLayerOverride;
     private bool useLighting = true;
     private bool meshesKeptThroughEnd;
+    // What the kept meshes were set up for when a load ended the actor: read back with the same data, they are not set up again.
+    private ActorData? dataBeforeLoad;
+    private int paletteBeforeLoad;
+    private Texture? paletteTextureBeforeLoad;
 
     private Actor actor => field ??= GetComponent<Actor>()!;
 
@@ -47,8 +51,9 @@ public sealed partial class ActorRenderer : Behaviour
     }
 
     /// <summary>
-    /// Ends the drawing. Kept, the picture's and the shadow's meshes are only cleared and are set up anew when the actor is
-    /// attached again; the mask is always handed back, since only what is drawn asks for one.
+    /// Ends the drawing. Kept, the picture's and the shadow's meshes are only cleared, and keep their shader's values: a load
+    /// that reads the actor back with the same data and palette draws on with them, which its next build sets again from the
+    /// loaded state, and anything else sets them up anew. The mask is always handed back, since only what is drawn asks for one.
     /// </summary>
     public void End(bool keepMeshes = false)
     {
@@ -57,6 +62,7 @@ public sealed partial class ActorRenderer : Behaviour
             mainMesh?.End();
             shadowMesh?.End();
             meshesKeptThroughEnd = true;
+            (dataBeforeLoad, paletteBeforeLoad, paletteTextureBeforeLoad) = (actorData, paletteIndex, paletteTexture);
         }
         else
             HandBackMeshes();
@@ -79,6 +85,7 @@ public sealed partial class ActorRenderer : Behaviour
         ActorMesh.ReturnToPool(shadowMesh);
         mainMesh = shadowMesh = null;
         meshesKeptThroughEnd = false;
+        (dataBeforeLoad, paletteTextureBeforeLoad) = (null, null);
     }
 
     public ActorLayer GetDisplayLayer() => overrideDisplayLayer == kNoLayerOverride ? displayLayer : overrideDisplayLayer;
@@ -116,21 +123,44 @@ public sealed partial class ActorRenderer : Behaviour
         if (mainMaskMeshRenderQueue >= 0) mainMaskMesh.SetRenderQueue(mainMaskMeshRenderQueue);
     }
 
-    private void Attach(ActorData data)
+    /// <summary>
+    /// Takes the meshes for this data. Read back by a load with the palette that they were set up for, meshes kept through it
+    /// are left as they are, the shader's values as the actor's last build set them; its next build sets them again from the
+    /// loaded state, as it does on every drawn frame. Otherwise they start over as ones fresh from the pool would.
+    /// </summary>
+    /// <returns>Whether the palette is already the one that the meshes show.</returns>
+    private bool Attach(ActorData data, int? readBackPalette = null)
     {
         useLighting = GameplayPrefs.LightingEnabled;
         actorMaterial.Shader = useLighting ? ActorManager.kActorAtlasedShader : ActorManager.kActorAtlasedNoLightShader;
         actorData = data;
+        var atlas = Decoder?.GetAtlas();
+        var setUpAlready = meshesKeptThroughEnd && readBackPalette == paletteBeforeLoad && ReferenceEquals(data, dataBeforeLoad)
+            && ReferenceEquals(FindPalette(data)?.GetTexture(paletteBeforeLoad), paletteTextureBeforeLoad)
+            && mainMesh != null && mainMesh.IsSetUpFor(actorMaterial, atlas)
+            && shadowMesh != null && shadowMesh.IsSetUpFor(actorShadowMaterial, atlas);
+        if (setUpAlready)
+            (paletteIndex, paletteTexture) = (paletteBeforeLoad, paletteTextureBeforeLoad);
+        (dataBeforeLoad, paletteTextureBeforeLoad) = (null, null);
         if (meshesKeptThroughEnd)
         {
-            // Meshes kept through an end start over as ones fresh from the pool would.
-            mainMesh?.Init(actor, actorMaterial, Decoder?.GetAtlas());
-            shadowMesh?.Init(actor, actorShadowMaterial, Decoder?.GetAtlas());
+            if (setUpAlready)
+            {
+                mainMesh!.TakeBack(actorMaterial);
+                shadowMesh!.TakeBack(actorShadowMaterial);
+            }
+            else
+            {
+                mainMesh?.Init(actor, actorMaterial, atlas);
+                shadowMesh?.Init(actor, actorShadowMaterial, atlas);
+            }
+
             meshesKeptThroughEnd = false;
         }
 
         mainMesh ??= TakeMesh(actorMaterial);
         shadowMesh ??= TakeMesh(actorShadowMaterial);
+        return setUpAlready;
     }
 
     private ActorMesh TakeMesh(Material material)
