@@ -65,6 +65,10 @@ public sealed class HeadlessReferee
         UiFrames.IsSeen = false;
         // Its saves serve only the fights that it plays, and waiting for the disk at each fight's start and end slowed them.
         AtomicFile.FlushesToDisk = false;
+        // Nor are the profile and its key/value file written at each fight's start and end: nothing reads them back while it
+        // runs, and each file that a save replaced freed the last one's blocks, which a disk that trims them at once made the
+        // fight wait for, several milliseconds a judging.
+        KVSaveManager.WritesSaves = false;
         // The managers wake at once, so that the downloads are stopped before they start.
         Scenes.Add([ManagersAlone()]);
         // The content is the server's folder: nothing is downloaded, and nothing is checked against the server's manifests.
@@ -125,8 +129,9 @@ public sealed class HeadlessReferee
 
     private RefereeVerdict Play(RefereeCase fightCase, JudgingSplit split)
     {
-        File.WriteAllBytes(FightReplayUtil.GetReplayPath(kRecordingName), fightCase.Recording);
-        var replay = new FightReplay(kRecordingName);
+        // The recording is played from the case itself: written out and deleted again for each judging, its file cost a wait
+        // for the disk at each fight's end wherever freed blocks are trimmed at once.
+        var replay = new FightReplay(kRecordingName, fightCase.Recording);
         if (!replay.IsValid() || replay.header is not { } header)
             return RefereeVerdict.Refused("it is no recording of this game's version") with { IsOtherVersion = replay.header != null };
         if (header.gameType.ToString() != fightCase.GameType || !RefereeFights.IsSideOf(fightCase, header))

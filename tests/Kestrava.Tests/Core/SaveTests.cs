@@ -74,6 +74,26 @@ public class SaveTests : CoreFixture
         Assert.Empty(Directory.GetFiles(SaveUtil.GetInternalDataPath()));
     }
 
+    // A process whose saves nothing reads back writes none, at a fight's start and end or anywhere, yet keeps what it set.
+    [Fact]
+    public void WhereSavesAreNotWrittenTheDeviceIsLeftAsItWas()
+    {
+        KVSaveManager.WritesSaves = false;
+        try
+        {
+            var saves = CreateSaveManager();
+            saves.Save();
+            World.NotifyQuit();
+
+            Assert.Empty(Directory.GetFiles(SaveUtil.GetInternalDataPath()));
+            Assert.Equal(3, saves.GetInt("wins"));
+        }
+        finally
+        {
+            KVSaveManager.WritesSaves = true;
+        }
+    }
+
     private static KVSaveManager CreateSaveManager()
     {
         var saves = Create<KVSaveManager>();

@@ -14,6 +14,12 @@ public sealed class KVSaveManager : Behaviour
 
     private KVSaveFile saveFile = null!;
 
+    /// <summary>
+    /// Whether <see cref="Save"/> writes the profile and the key/value file. A process whose saves nothing reads back while it
+    /// runs, nor after (a referee's), turns it off; what it holds in memory is the same either way.
+    /// </summary>
+    public static bool WritesSaves { get; set; } = true;
+
     public static void ClearAllSaveData()
     {
         cleared = true;
@@ -52,7 +58,7 @@ public sealed class KVSaveManager : Behaviour
 
     public void Save()
     {
-        if (cleared)
+        if (cleared || !WritesSaves)
             return;
 
         if (Managers.Exists<Profile>())

@@ -88,6 +88,27 @@ public sealed class ReplayTests : IDisposable
         Assert.Equal(isWhole, replay.IsReadToTheEnd());
     }
 
+    // A recording handed over whole plays as its file does, with no file on the device before or after.
+    [Fact]
+    public void ARecordingInHandPlaysAsItsFileDoes()
+    {
+        var recorder = Begin(header => (header.containsChecksums, header.containsP2Inputs) = (true, true));
+        for (var frame = 1; frame <= 4; frame++)
+            recorder.WriteFrame(frame, frame == 2 ? ZInputLibrary.Tap1F : null, frame == 3 ? ZInputLibrary.Touch2F : null, frame * 7, false);
+        var fromFile = Finish(recorder, lastFrame: 4);
+        var bytes = File.ReadAllBytes(fromFile.GetFilepath());
+        FightReplayUtil.DeleteReplay(kName);
+
+        var inHand = new FightReplay(kName, bytes);
+
+        Assert.Equal((fromFile.IsValid(), fromFile.GetReplayLengthInFrames()), (inHand.IsValid(), inHand.GetReplayLengthInFrames()));
+        Assert.Equal(Enumerable.Range(1, 4).Select(frame => Read(fromFile, frame)), Enumerable.Range(1, 4).Select(frame => Read(inHand, frame)));
+        Assert.True(inHand.IsReadToTheEnd());
+        inHand.CleanUp();
+        Assert.False(File.Exists(inHand.GetFilepath()));
+        Assert.Empty(errors);
+    }
+
     [Fact]
     public void FramesThatAKnockOutSkipsAreNotReportedMissing()
     {

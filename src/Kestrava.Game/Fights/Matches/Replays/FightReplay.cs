@@ -29,11 +29,23 @@ public sealed partial class FightReplay
     // The next record's frame number has been read, and its buttons not yet.
     private bool isAheadOfRecord;
 
-    public FightReplay(string replayFileName)
+    // The recording was handed over whole rather than read from its file, which then need not exist.
+    private readonly bool isInHand;
+
+    public FightReplay(string replayFileName) : this(replayFileName, null)
+    {
+    }
+
+    /// <summary>
+    /// Plays a recording already in hand as the file of that name would be played, without its being written to the device or
+    /// read from it.
+    /// </summary>
+    public FightReplay(string replayFileName, byte[]? recording)
     {
         fileName = replayFileName;
         filePath = FightReplayUtil.GetReplayPath(replayFileName);
-        var bytes = File.Exists(filePath) ? Attempt(() => File.ReadAllBytes(filePath)) : null;
+        isInHand = recording != null;
+        var bytes = recording ?? (File.Exists(filePath) ? Attempt(() => File.ReadAllBytes(filePath)) : null);
         stream = new MemoryStream(bytes ?? []);
         reader = new BinaryReaderWrapper(stream);
         if (bytes == null)
@@ -90,7 +102,7 @@ public sealed partial class FightReplay
     private int RecordSizeBytes() => sizeof(ushort) + 1 + (IsTwoPlayerFight() ? 1 : 0) + (ContainsChecksums() ? sizeof(long) : 0);
 
     /// <summary>The fight that the set-up describes, or null when it is damaged.</summary>
-    public Fight? ReadInFight() => IsValid() && File.Exists(filePath) ? fight ??= Attempt(ReadSetUp) : null;
+    public Fight? ReadInFight() => IsValid() && (isInHand || File.Exists(filePath)) ? fight ??= Attempt(ReadSetUp) : null;
 
     /// <summary>The inputs of a frame, the recording player's first. Frames must be asked for in rising order.</summary>
     public void ReadFrame(int frameNumber, out ZInput? p1Input, out ZInput? p2Input, out long checksum)
