@@ -16,6 +16,9 @@ public static class PostgresFigures
 {
     private const int kInstances = 3;
 
+    // Pairs of turns of one server on PostgreSQL and one on its file, whose median ratio pg_over_sqlite gives.
+    private const int kPairs = 4;
+
     public static int Run() => BackendFigures.UnderServerCollector("pg", Measure);
 
     private static async Task Measure()
@@ -30,27 +33,50 @@ public static class PostgresFigures
         var accounts = BackendFigures.kWarmingPlayers + BackendFigures.kClosedPlayers;
 
         // One server, the one on its file, the bare endpoint and three servers take turns, so that the load of the machine
-        // falls on them alike.
+        // falls on them alike. The one server and the one on its file go as a pair, each pair in the other order from the one
+        // before, so that neither always meets the cluster as the three servers' turn left it nor always comes second; more
+        // pairs follow, and pg_over_sqlite is the median of the pairs' own ratios, which a turn of about a second that the
+        // machine disturbs moves by little.
         var (one, file, bare, three) = (new Taken(), new Taken(), new Taken(), new Taken());
+        var pairs = new List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)>();
         var profiles = new List<string>();
+        async Task<(BackendFigures.Load, Rollbacks)> Pair(int index, Taken? onFile)
+        {
+            (BackendFigures.Load, Rollbacks) server, onItsFile;
+            if (index % 2 == 0)
+                (server, onItsFile) = (await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles), await WithServers(null, content, 1, accounts, closed: true, fight, profiles));
+            else
+                (onItsFile, server) = (await WithServers(null, content, 1, accounts, closed: true, fight, profiles), await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles));
+            pairs.Add((server.Item1, onItsFile.Item1));
+            onFile?.Add(onItsFile);
+            return server;
+        }
         for (int turn = 0; turn < 2; turn++)
         {
-            one.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles));
-            file.Add(await WithServers(null, content, 1, accounts, closed: true, fight, profiles));
+            one.Add(await Pair(turn, file));
             bare.Add(await WithBare(cluster, fight, profiles));
             three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles));
         }
+        while (pairs.Count < kPairs)
+            await Pair(pairs.Count, null);
+        var pairRatios = pairs.Select(pair => pair.OnServer.Rate / pair.OnFile.Rate).ToList();
         var (open, _) = await WithServers(cluster, content, kInstances, BackendFigures.kWarmingPlayers + BackendFigures.kOpenPlayers,
             closed: false, fight, profiles);
 
         Figures.Print("pg_rps", one.Rate);
         Figures.Print("pg_ratio", one.Rate / bare.Rate);
-        Figures.Print("pg_over_sqlite", one.Rate / file.Rate);
+        Figures.Print("pg_over_sqlite", Median(pairRatios));
         Figures.Print("pg_scale_ratio", three.Rate / one.Rate);
         Figures.Print("pg_open_p99_ms", open.P99);
         Figures.Print("pg_open_refused", open.Figures["refused"]);
         Figures.Print("pg_rollbacks_per_call", three.Rollbacks.Total / three.Requests);
         Console.Error.WriteLine(Pinning.Describe(kInstances));
+        var eachPair = pairs.Select((pair, index) => string.Create(CultureInfo.InvariantCulture,
+            $"{pairRatios[index]:0.000} ({pair.OnServer.Rate:0} against {pair.OnFile.Rate:0} a second, the servers' processor {pair.OnServer.Processor.TotalMilliseconds / pair.OnServer.Requests:0.000} against {pair.OnFile.Processor.TotalMilliseconds / pair.OnFile.Requests:0.000} ms a call)"));
+        var together = pairs.Sum(pair => pair.OnServer.Requests) / pairs.Sum(pair => pair.OnServer.Figures["seconds"])
+            / (pairs.Sum(pair => pair.OnFile.Requests) / pairs.Sum(pair => pair.OnFile.Figures["seconds"]));
+        Console.Error.WriteLine("One server on PostgreSQL over one on its file, pair by pair (the pairs begin on PostgreSQL and on the file in turn; " +
+            "the median is the row): " + string.Join("; ", eachPair) + string.Create(CultureInfo.InvariantCulture, $"; all taken together {together:0.000}."));
         Console.Error.WriteLine(three.Rollbacks.Describe($"{kInstances} servers on one database", three.Requests));
         Console.Error.WriteLine(one.Rollbacks.Describe("One server", one.Requests));
         foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one), ("One server on its SQLite file, the same players", file),
@@ -102,6 +128,12 @@ public static class PostgresFigures
     }
 
     private static string NameOf(string address) => new Uri(address).AbsolutePath.Trim('/');
+
+    private static double Median(List<double> values)
+    {
+        var sorted = values.Order().ToList();
+        return sorted.Count % 2 == 1 ? sorted[sorted.Count / 2] : (sorted[sorted.Count / 2 - 1] + sorted[sorted.Count / 2]) / 2;
+    }
 
     /// <summary>
     /// The load, with what PostgreSQL did for its measured part: its processes' processor time, its commits and rollbacks, and

@@ -86,8 +86,8 @@ internal static class AccountPages
             sql.Run("UPDATE passwords SET hash = ?2 WHERE player = ?1", playerId, hash);
             // Whoever knew the old password is signed out of the games that remembered it.
             Tokens.Revoke(sql, playerId, TokenKind.Password);
-            Tokens.Revoke(sql, playerId, TokenKind.Session);
             Tokens.Revoke(sql, playerId, TokenKind.PasswordReset);
+            Tokens.EndSessions(sql, playerId);
             var player = PlayerStore.Load(sql, playerId);
             PlayerEnds.Note(sql, player.Id, player.PublicId, endedAt, MessagingProtocol.kCloseSignedOut);
             return player;

@@ -67,6 +67,24 @@ internal static class Tokens
     public static string RequireSession(Sql sql, object?[] session) =>
         sql.Text(kFindPlayer, session) ?? throw InvalidSession();
 
+    /// <summary>
+    /// The player of the session, read in the same transaction as that player's version and not noted for the writer to read
+    /// again: whatever ends a player's sessions (<see cref="EndSessions"/>, or a player's ban of itself, whose new tag changes its document) also
+    /// moves the version, which every change is checked by, so a change whose session ended after its read is judged again
+    /// and turned away.
+    /// </summary>
+    public static string RequireSessionWithPlayer(Sql sql, object?[] session) => sql.Recheck(kFindPlayer, session) as string ?? throw InvalidSession();
+
+    /// <summary>
+    /// Ends every session of the player and counts its version on, so that a change read through one of them before the end
+    /// is judged again, on every server, rather than kept. Nothing in the same transaction may save the player after this.
+    /// </summary>
+    public static void EndSessions(Sql sql, string playerId)
+    {
+        Revoke(sql, playerId, TokenKind.Session);
+        sql.Run("UPDATE players SET version = version + 1 WHERE id = ?1", playerId);
+    }
+
     /// <summary>The player found for the session before the call's transaction, which the writer checks again with its changes.</summary>
     public static string RequireKnownSession(Sql sql, object?[] session, string playerId) =>
         sql.KnownText(kFindPlayer, session, playerId) ?? throw InvalidSession();

@@ -165,7 +165,8 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
 
     /// <summary>
     /// The player of a session guessed from its calls before, read with that player's own reads in one round trip: the
-    /// session, the player's version, its document where the shelf has none, and a change's stored answer.
+    /// session, the player's version, its document where the shelf has none, and a change's stored answer. The session is
+    /// read in the transaction that reads the version, so that the writer's check of the version stands for it too.
     /// </summary>
     private string GuessedSession(Call call, Sql sql, Session session, bool isView)
     {
@@ -175,7 +176,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             sql.Utf8Ahead(PlayerStore.kDocument, guessed);
         if (!isView)
             StoredAnswers.LookAhead(call, guessed);
-        return Tokens.RequireSession(sql, session.Query!) == guessed ? guessed : throw new GuessMissed();
+        return Tokens.RequireSessionWithPlayer(sql, session.Query!) == guessed ? guessed : throw new GuessMissed();
     }
 
     // A session found to be of another player than guessed, which only a clash of two hashes could make: the call is made

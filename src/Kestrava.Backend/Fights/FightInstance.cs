@@ -44,14 +44,17 @@ internal sealed record FightInstance(string Id, string ActGuid, string ChapterGu
 
     public MatchPlace PlaceIn(GameRules rules) => MatchPlace.Find(rules, ActGuid, ChapterGuid, MatchGuid);
 
-    /// <summary>Stores the fight; a new one makes room for itself among the player's kept fights, one written again takes none.</summary>
+    /// <summary>
+    /// Stores the fight; a new one makes room for itself among the player's kept fights, one written again, which the call
+    /// loaded, takes none and is changed where it stands.
+    /// </summary>
     public void Save(Call call, bool isNew = false)
     {
         var document = JsonSerializer.SerializeToUtf8Bytes(this, FightDocument.Default.FightInstance);
         if (isNew)
             SaveRecent(call, Id, document);
         else
-            StoredFights.Write(call, Id, call.Player.Id, document);
+            StoredFights.Rewrite(call, Id, document);
     }
 
     /// <summary>Stores the call's player's new fight of any kind, and forgets that player's oldest beyond the few that are kept.</summary>

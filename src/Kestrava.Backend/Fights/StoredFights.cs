@@ -42,6 +42,22 @@ internal static class StoredFights
     }
 
     /// <summary>
+    /// Writes again the call's player's fight that the call read, where it stands and as the latest, as
+    /// <see cref="Write(Call, string, string, string)"/> does; an update of the row, without the insert that a fight not yet
+    /// stored would need. The read, checked when the change is kept, guarantees the row: where another removed it meanwhile,
+    /// the change is judged again.
+    /// </summary>
+    public static void Rewrite(Call call, string id, byte[] document)
+    {
+        call.LastFightRead = null;
+        call.Sql.Run(kRewrites[call.Sql.IsOnDatabaseServer ? 1 : 0], id, call.Player.Id, document);
+    }
+
+    private const string kRewrite = "UPDATE fights SET document = CAST(?3 AS TEXT), ";
+    private static readonly string[] kRewrites = [kRewrite + kLatestInFile + kOfPlayer, kRewrite + kLatestOnServer + kOfPlayer];
+    private const string kOfPlayer = " WHERE id = ?1 AND player = ?2";
+
+    /// <summary>
     /// Stores the call's player's fight as the latest, as <see cref="Write(Call, string, string, string)"/> does, and forgets
     /// that player's oldest fights of any kind beyond the given number, this one among them.
     /// </summary>

@@ -34,7 +34,6 @@ internal static class ChatCommands
             case kBan or kPermanentBan:
                 // Its open sessions end with the ban, so that a game that missed the command is sent back to sign in too.
                 target.Tags.Add(ChatEndpoints.kBannedTag);
-                Tokens.Revoke(call.Sql, target.Id, TokenKind.Session);
                 PlayerEnds.Note(call.Sql, target.Id, target.PublicId, endedAt, MessagingProtocol.kCloseBanned);
                 break;
             case kKick or kChatDisabled:
@@ -44,10 +43,21 @@ internal static class ChatCommands
                 Refusal.Unless(command == kMaintenance || kPassedOn.Contains(command), ServerExceptionCode.ParameterIsInvalid);
                 break;
         }
+        // A ban's sessions end after the target is saved, which the end's count of its version must follow. The caller's own
+        // document, saved once the call is done, takes the new tag, which counts its version on by itself.
+        bool endsSessions = command is kBan or kPermanentBan;
         if (target.Id == call.Player.Id)
+        {
             call.Player.Tags.UnionWith(target.Tags);
+            if (endsSessions)
+                Tokens.Revoke(call.Sql, target.Id, TokenKind.Session);
+        }
         else
+        {
             PlayerStore.Save(call.Sql, target);
+            if (endsSessions)
+                Tokens.EndSessions(call.Sql, target.Id);
+        }
         call.Afterwards.Add(() =>
         {
             if (command == kKick)

@@ -3,8 +3,13 @@ using System.Net.Http;
 using System.Net.WebSockets;
 using System.Threading;
 using System.Text.RegularExpressions;
+using Kestrava.Backend.Accounts;
+using Kestrava.Backend.Calls;
 using Kestrava.Backend.Hosting;
 using Kestrava.Backend.Messaging;
+using Kestrava.Backend.Players;
+using Kestrava.Backend.Storage;
+using Microsoft.AspNetCore.Http;
 using MimeKit;
 using static Kestrava.Tests.Backend.RoomSockets;
 
@@ -73,6 +78,47 @@ public sealed partial class PlayerEndingTests : ServerFixture
         }
     }
 
+    // A change reads its session with its player's version and does not have the writer read the session again: a ban or a
+    // reset given through one server after a change read through that session on another must still keep it from being made.
+    [PostgresFact]
+    public async Task AChangeReadThroughASessionOnAnotherServerIsNotKeptOnceABanOrAResetEndedIt()
+    {
+        var admin = await NewGuest();
+        using var elsewhere = OpenDatabase();
+        foreach (bool isReset in new[] { false, true })
+        {
+            var player = await NewGuest();
+            var id = (string)player.Login["session"]!["userId"]!;
+            if (isReset)
+                await BindPassword(player);
+            Assert.True(await elsewhere.Apply(ChangeThrough(player, id), id));
+
+            var change = ChangeThrough(player, id);
+            if (isReset)
+                await ResetPassword(player, isBound: true);
+            else
+                await admin.Send("PUT debug/chat/ban?publicId=" + PublicId(player));
+            Assert.False(await elsewhere.Apply(change, id));
+            Assert.Throws<Refusal>(() => ChangeThrough(player, id));
+        }
+
+        HeldChanges ChangeThrough(TestPlayer player, string id)
+        {
+            var http = new DefaultHttpContext();
+            http.Request.Headers.Cookie = player.Cookie;
+            var session = Tokens.SessionQuery(http.Request, Options.Clock.GetUtcNow().UtcDateTime);
+            var changes = new HeldChanges();
+            elsewhere.Read(changes, sql =>
+            {
+                Assert.Equal(id, Tokens.RequireSessionWithPlayer(sql, session));
+                Assert.NotNull(sql.PlayerDocument(id).Version);
+                sql.Run("UPDATE players SET document = document WHERE id = ?1", id);
+                return 0;
+            });
+            return changes;
+        }
+    }
+
     [Fact]
     public async Task AResetHoldsAcrossARestart_TheTokensHeldBeforeItOpenNothingAfter()
     {
@@ -130,15 +176,19 @@ public sealed partial class PlayerEndingTests : ServerFixture
         Assert.Equal(MessagingProtocol.kCloseBanned, await ClosedWith(messaging));
     }
 
-    private async Task ResetPassword(TestPlayer player)
+    private async Task ResetPassword(TestPlayer player, bool isBound = false)
     {
-        await player.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
+        if (!isBound)
+            await BindPassword(player);
         await new TestPlayer(Server.Root).Send("POST authenticate/password/forgot", new { email = "ada@example.org" });
         var link = LinkIn(Directory.GetFiles(Path.Combine(Folder, "outbox")).Select(path => MimeMessage.Load(path))
             .Single(mail => mail.Subject?.Contains("password") == true));
         var form = new Dictionary<string, string> { ["token"] = Uri.UnescapeDataString(new Uri(link).Query["?token=".Length..]), ["password"] = "harbour12", ["again"] = "harbour12" };
         Assert.Equal(HttpStatusCode.OK, (await browser.PostAsync(new Uri(Server.Root, "account/reset"), new FormUrlEncodedContent(form))).StatusCode);
     }
+
+    private static Task BindPassword(TestPlayer player) =>
+        player.Send("PUT authenticate/bind/Password", new { email = "ada@example.org", password = "lantern:99" });
 
     private static Task<ClientWebSocket> OpenMessaging(Uri root, string publicId) =>
         Open(root, "", $"messaging?uuid={publicId}&key={MessagingEndpoints.kSubscribeKey}");

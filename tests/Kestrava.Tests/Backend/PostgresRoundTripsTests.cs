@@ -63,8 +63,8 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.InRange(sent, length, length + length / 2);
 
         // On the writer, the version that the call read is compared by the save of its document, not by a check of its own
-        // (8 statements with it).
-        Assert.Equal(7, statements);
+        // (8 statements with it), and stands for the session read with it, which is not read again (7 with it).
+        Assert.Equal(6, statements);
         Assert.Equal(team[2], Leader(await player.Send("GET user/team")));
 
         // The same leader again leaves the document as it was, which the database finds as it keeps it; the player stays
@@ -77,6 +77,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
     // A fight's start and its end each write the fight again where it stands, as the latest, in one statement: no delete of
     // it before, and no look for fights beyond those kept, which only a new fight can add (two statements more each, with both).
     // A new fight is written and forgets the oldest beyond those kept in one statement too, not a write and a delete after it.
+    // None of the three has its session read again by the writer (a statement more each).
     [PostgresFact]
     public async Task AFightWrittenAgainTakesOneStatement()
     {
@@ -86,7 +87,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         var prepared = await Statements(async () => id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!);
         var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
-        Assert.Equal((5, 7, 7), (prepared, started, ended));
+        Assert.Equal((4, 6, 6), (prepared, started, ended));
     }
 
     [PostgresFact]
