@@ -50,8 +50,11 @@ internal sealed partial class Database
     private void Commit(Lane lane, List<Job> batch)
     {
         var sql = lane.Sql;
-        // A job that failed on its own stays failed: its changes were undone, and it is not run again.
+        // A job that failed on its own stays failed: its changes were undone, and it is not run again. Held changes whose
+        // reads no longer stood, or that lost a conflict, in a savepoint of their own were undone to it and are given up
+        // once the rest commit, for their calls to judge again.
         var failed = new Dictionary<Job, Exception>();
+        var givenUp = new HashSet<Job>();
         Job? running = null;
         int begun = Volatile.Read(ref generation);
         try
@@ -67,7 +70,7 @@ internal sealed partial class Database
             foreach (var job in batch)
             {
                 running = job;
-                Attempt(sql, job, failed, isAlone, begun);
+                Attempt(sql, job, failed, givenUp, isAlone, begun);
                 if (sql.IsLost && failed.ContainsKey(job) && !isAlone)
                 {
                     // The job's failure took the connection and the batch's transaction with it: a statement of its own
@@ -82,7 +85,7 @@ internal sealed partial class Database
             }
             // A job alone sends its changes with the COMMIT, in one round trip: a failure there is still its own.
             running = isAlone && !failed.ContainsKey(batch[0]) ? batch[0] : null;
-            if (failed.Count == batch.Count)
+            if (failed.Count + givenUp.Count == batch.Count)
                 sql.RollBackIfOpen();
             else
                 sql.Run("COMMIT");
@@ -90,6 +93,8 @@ internal sealed partial class Database
             {
                 if (failed.TryGetValue(job, out var failure))
                     job.Done.TrySetException(failure);
+                else if (givenUp.Contains(job))
+                    GiveUp(job);
                 else
                     job.Done.TrySetResult();
             }
@@ -153,10 +158,9 @@ internal sealed partial class Database
     /// </summary>
     private void Conflicted(Job job, Exception conflict)
     {
-        if (job.GiveUp is { } giveUp)
+        if (job.GiveUp != null)
         {
-            giveUp();
-            job.Done.TrySetResult();
+            GiveUp(job);
             return;
         }
         job.WasTaken |= store.IsTaken(conflict);
@@ -168,6 +172,12 @@ internal sealed partial class Database
             return;
         }
         _ = TryAgainLater(job, TimeSpan.FromMilliseconds(Random.Shared.Next(1, 4 << Math.Min(job.Conflicts, 6))));
+    }
+
+    private static void GiveUp(Job job)
+    {
+        job.GiveUp!();
+        job.Done.TrySetResult();
     }
 
     private async Task TryAgainLater(Job job, TimeSpan wait)
@@ -184,13 +194,15 @@ internal sealed partial class Database
         }
     }
 
-    // A job's changes wait to go to the database with its next read, or all together at its end, or, for a job alone, with
-    // the COMMIT: a failure among them is still the job's own. A job alone sends the checks of what it read with them too,
-    // and a read that no longer stands fails the commit as a conflict, after which its call is judged again.
-    private void Attempt(Sql sql, Job job, Dictionary<Job, Exception> failed, bool isAlone, int begun)
+    // A job's changes wait to go to the database with its next read, or all together at its end: with the COMMIT for a job
+    // alone, with its savepoint's release for one of several. A failure among them is still the job's own. The checks of
+    // what it read go with them too, and a read that no longer stands fails them as a conflict: a job alone is then undone
+    // with its transaction, and held changes of a batch are undone to their savepoint and given up, so that the others'
+    // changes stand and are not made again; either way their call is judged again on a fresh read.
+    private void Attempt(Sql sql, Job job, Dictionary<Job, Exception> failed, HashSet<Job> givenUp, bool isAlone, int begun)
     {
         bool waitsForCommit = false;
-        sql.StartGathering(isAlone);
+        sql.StartGathering(checksWait: true);
         try
         {
             if (!isAlone)
@@ -204,6 +216,11 @@ internal sealed partial class Database
             sql.Run("RELEASE job");
             sql.StopGathering(sends: true);
         }
+        catch (Exception exception) when (!isAlone && job.GiveUp != null && exception is not TakenOutOfOrder && IsConflict(job, exception) && !sql.IsLost)
+        {
+            UndoToSavepoint(sql);
+            givenUp.Add(job);
+        }
         catch (Exception exception) when (!IsConflict(job, exception))
         {
             // A failure that left the connection lost is the database's, whatever the driver made of it.
@@ -212,10 +229,7 @@ internal sealed partial class Database
             // A job that failed before anything of it reached the database has nothing there to undo, nor has one whose
             // connection is lost, which took the transaction with it.
             if (sql.StopGathering(sends: false) && !isAlone && !sql.IsLost)
-            {
-                sql.Run("ROLLBACK TO job");
-                sql.Run("RELEASE job");
-            }
+                UndoToSavepoint(sql);
         }
         finally
         {
@@ -224,6 +238,17 @@ internal sealed partial class Database
             else
                 sql.StopGathering(sends: false);
         }
+    }
+
+    // The job's statements are undone and its savepoint let go in one round trip, which leaves the transaction as it stood
+    // before the job, whatever failed within it.
+    private static void UndoToSavepoint(Sql sql)
+    {
+        sql.StopGathering(sends: false);
+        sql.StartGathering();
+        sql.Run("ROLLBACK TO job");
+        sql.Run("RELEASE job");
+        sql.StopGathering(sends: true);
     }
 
     /// <summary>A writer's thread, its connection, and the work that waits for it.</summary>

@@ -34,7 +34,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private readonly List<NpgsqlBatchCommand> waiting = [];
     private bool isGathering;
     private bool hasSent;
-    // Whether the checks of what the work read wait too, for a transaction of that work alone.
+    // Whether the checks of what the work read wait too, for work whose failure is undone with it alone.
     private bool checksWait;
 
     // Reads to go with the next one (as UTF-8 or as a value), and what they found, until the work asks for each or sends
@@ -193,7 +193,11 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override bool IsOnDatabaseServer => true;
 
-    public override void StartGathering(bool isAlone = false) => (isGathering, hasSent, checksWait) = (true, false, isAlone);
+    public override void StartGathering(bool checksWait = false)
+    {
+        (isGathering, hasSent, this.checksWait) = (true, false, checksWait);
+        versionsCompared.Clear();
+    }
 
     public override void KeepGathered() => (isGathering, checksWait) = (false, false);
 
@@ -209,11 +213,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         return hasSent;
     }
 
-    // The checks of a unit of work go in one round trip, with what waits ahead of them; each gives a row of one value. For
-    // work alone in its transaction, checks of text wait to go with its changes and the COMMIT: each fails the transaction
-    // as a conflict (40001) where its read no longer stands, so that neither the changes nor the COMMIT are made, and the
-    // work is judged again as after any other conflict.
-    // A player's version that work alone read, of a player that it saves, is compared by that save, which holds the row as the
+    // The checks of a unit of work go in one round trip, with what waits ahead of them; each gives a row of one value. Where
+    // the work's failure is undone with it alone (its transaction's only work, or work in a savepoint of its own), checks of
+    // text and of versions wait to go with its changes and the COMMIT or the savepoint's release: each fails the work as a
+    // conflict (40001) where its read no longer stands, so that none of what follows it is made, and the work is judged again
+    // as after any other conflict.
+    // A player's version that such work read, of a player that it saves, is compared by that save, which holds the row as the
     // check would (see kSaveCompared), in place of a statement of its own.
     public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null)
     {

@@ -33,11 +33,12 @@ internal abstract class Sql : IDisposable
     /// From now until <see cref="StopGathering"/>, statements run for nothing back may wait to go to the database with the
     /// next one that gives something back, so that a unit of work's changes take one round trip rather than one each.
     /// </summary>
-    /// <param name="isAlone">
-    /// Whether the work is its transaction's only one, which a failure undoes whole: then the checks of what it read may wait
-    /// too, each failing the transaction where its read no longer stands, as a conflict with another's change would.
+    /// <param name="checksWait">
+    /// Whether a failure of the work is undone with the work alone, as for the only work of its transaction or work in a
+    /// savepoint of its own: then the checks of what it read may wait too, each failing the work's statements where its read
+    /// no longer stands, as a conflict with another's change would.
     /// </param>
-    public virtual void StartGathering(bool isAlone = false)
+    public virtual void StartGathering(bool checksWait = false)
     {
     }
 
@@ -77,9 +78,9 @@ internal abstract class Sql : IDisposable
 
     /// <summary>
     /// Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds. Where the checks
-    /// wait to go with the commit (see <see cref="StartGathering"/>), this gives true, and a read that no longer stands fails
-    /// the transaction as a conflict; there, the version read of a player that the work saves (<paramref name="saved"/>) may be
-    /// compared by that save itself.
+    /// wait to go with the work's changes (see <see cref="StartGathering"/>), this gives true, and a read that no longer
+    /// stands fails them as a conflict; there, the version read of a player that the work saves (<paramref name="saved"/>)
+    /// may be compared by that save itself.
     /// </summary>
     public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null)
     {

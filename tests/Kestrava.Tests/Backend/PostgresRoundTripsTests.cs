@@ -1,4 +1,5 @@
 using System.Net;
+using System.Threading;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 using Npgsql;
@@ -127,7 +128,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         {
             using var writer = OpenStore();
             writer.BeginWrite();
-            writer.StartGathering(isAlone: true);
+            writer.StartGathering(checksWait: true);
             try
             {
                 Assert.True(writer.StillStand([(PlayerStore.kVersion, [id], version)], new HashSet<string> { id }));
@@ -155,6 +156,89 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         store.Run("DELETE FROM players WHERE id = ?1", id);
         Assert.False(Saves(read + 1, changed));
         Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
+    }
+
+    // Changes that wait in a writer's batch behind other work each go in one round trip, in a savepoint of their own: the
+    // check of the version that the call read goes with them, compared by the save of the player's document. A change whose
+    // read no longer stands, or that meets a key another took meanwhile, is undone to its savepoint and given up for its
+    // call to judge again, while the rest of the batch commits once and none of its work is run again.
+    [PostgresFact]
+    public async Task ABatchedChangeSendsItsChecksWithItsChangesAndOneThatNoLongerStandsIsUndoneAlone()
+    {
+        using var database = OpenDatabase();
+        using var outside = OpenStore();
+        string[] players = ["ann", "bob", "cid"];
+        await database.Run(sql =>
+        {
+            sql.Run("CREATE TABLE tallies (id BIGINT PRIMARY KEY, n BIGINT NOT NULL)");
+            sql.Run("INSERT INTO tallies (id, n) VALUES (1, 0)");
+            foreach (var player in players)
+                sql.Run(PlayerStore.kSave, player, "1", null, null);
+            return 0;
+        });
+
+        // Three changes read at once: the batch takes their players in order, then sends each change whole, then commits
+        // (a round trip each); the work held ahead of them commits on its own first.
+        var (applied, roundTrips) = await InOneBatch(database, [.. players.Select(player => Changed(database, player, "2"))]);
+        Assert.Equal([true, true, true], applied);
+        Assert.Equal(1 + 1 + 3 + 1, roundTrips);
+
+        // Bob's document changes after his call read it, and the tally that cid's call would add is added meanwhile; work
+        // of the lane ahead of them in the batch counts its runs.
+        var changes = players.Select(player => Changed(database, player, "3", adds: player == "cid")).ToList();
+        outside.Run(PlayerStore.kSave, "bob", "elsewhere", null, null);
+        outside.Run("INSERT INTO tallies (id, n) VALUES (7, 0)");
+        int runs = 0;
+        (applied, roundTrips) = await InOneBatch(database, changes, sql =>
+        {
+            Interlocked.Increment(ref runs);
+            sql.Run("UPDATE tallies SET n = n + 1 WHERE id = 1");
+        });
+        Assert.Equal([true, false, false], applied);
+        Assert.Equal(1, runs);
+        Assert.Equal(["3", "elsewhere", "2"], players.Select(player => outside.Text(PlayerStore.kDocument, player)));
+        Assert.Equal((1L, 0L), (outside.Number("SELECT n FROM tallies WHERE id = 1"), outside.Number("SELECT n FROM tallies WHERE id = 7")));
+        Assert.DoesNotContain("stopped answering", ServerLog);
+
+        static HeldChanges Changed(Database database, string player, string document, bool adds = false)
+        {
+            var changes = new HeldChanges();
+            database.Read(changes, sql =>
+            {
+                Assert.NotNull(sql.PlayerDocument(player).Version);
+                sql.Run(PlayerStore.kSave, player, document, null, null);
+                if (adds)
+                    sql.Run("INSERT INTO tallies (id, n) VALUES (7, 1)");
+                return 0;
+            });
+            return changes;
+        }
+    }
+
+    // Work and the changes after it wait on one writer's lane behind work that holds it, so that they are taken in one batch
+    // once it lets go; gives whether each change was made, and the round trips from then on.
+    private static async Task<(bool[] Applied, long RoundTrips)> InOneBatch(Database database, List<HeldChanges> changes, Action<Sql>? first = null)
+    {
+        using var holding = new ManualResetEventSlim();
+        using var letGo = new ManualResetEventSlim();
+        var held = database.Run(sql =>
+        {
+            holding.Set();
+            return letGo.Wait(TimeSpan.FromSeconds(60));
+        }, "lane");
+        Assert.True(holding.Wait(TimeSpan.FromSeconds(60)));
+        var work = first is null ? Task.FromResult(0) : database.Run(sql =>
+        {
+            first(sql);
+            return 0;
+        }, "lane");
+        var applying = changes.Select(change => database.Apply(change, "lane")).ToList();
+        long before = database.RoundTrips;
+        letGo.Set();
+        Assert.True(await held);
+        var applied = await Task.WhenAll(applying);
+        await work;
+        return (applied, database.RoundTrips - before);
     }
 
     // A reader's or writer's connection waits for its answers in the kernel while it is held, its batches written whole from
