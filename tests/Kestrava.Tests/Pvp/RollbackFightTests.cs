@@ -285,6 +285,25 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
+    // A save names every actor's definition and the definitions of its palette effects, on every frame: once a fight has saved
+    // a name, its later saves write the bytes that it gave and encode no string again, and those bytes are the ones they were.
+    [Fact]
+    public void AFightsLaterSavesEncodeNoName()
+    {
+        Give(Template<EnrageModifier>(-1, m => m.stacksOnProc = 3));
+        Simulate(InputOf(1, 0), InputOf(2, 0));
+        var first = SaveFight();
+        var before = StateWriter.StringsEncodedOnThisThread;
+        Simulate(InputOf(1, 1), InputOf(2, 1));
+        var second = SaveFight();
+
+        Assert.Equal(before, StateWriter.StringsEncodedOnThisThread);
+        Assert.Equal(first.Length, second.Length);
+        var saved = System.Text.Encoding.UTF8.GetString(second);
+        Assert.All(new[] { Left, Right }, fighter => Assert.Contains(fighter.GetActorData().GetRootData().dataName, saved));
+        Assert.Empty(errors);
+    }
+
     // A fight's frames ask for the actors' boxes many times each: they are in the fight's numbers from the moment they are read.
     [Fact]
     public void AFightsFramesTurnNoBoxIntoFixedPointNumbers()

@@ -16,7 +16,7 @@ public sealed partial class Actor
         SaveIdAndTransform(ref at);
         animationStatus.SaveState(ref at);
         at.Write(projectileType >= 0);
-        at.Write(actorData.GetRootData().dataName);
+        at.Write(actorData.GetRootData().SavedName);
         if (projectileType >= 0)
             at.Write(projectileType);
 
@@ -150,9 +150,9 @@ public sealed partial class Actor
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SavePaletteEffects(ref StateCursor at)
     {
-        at.Write(paletteEffectActorDataToUse?.dataName ?? "");
+        at.Write(ActorData.SavedNameOf(paletteEffectActorDataToUse));
         at.Write(paletteEffectPaletteIndex);
-        at.Write(paletteEffectActorDataLastAttacker?.dataName ?? "");
+        at.Write(ActorData.SavedNameOf(paletteEffectActorDataLastAttacker));
         at.Write(paletteEffectLastAttackerPaletteIndex);
         at.Write(paletteEffectCycleCount);
         at.Write(paletteEffectSelf2CycleCount);
