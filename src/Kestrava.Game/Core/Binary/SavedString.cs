@@ -2,7 +2,7 @@ namespace Kestrava.Game.Core.Binary;
 
 /// <summary>
 /// The bytes that writing a string field gives, kept from save to save for as long as the field holds the very same string:
-/// a rollback saves on every frame, and the names that it writes (definitions, modifiers' ids) hardly ever change.
+/// a rollback saves on every frame, and the names of the definitions that it writes hardly ever change.
 /// </summary>
 /// <remarks>Held as a field of the object that owns the string, and used through that field, never through a copy.</remarks>
 public struct SavedString

@@ -177,13 +177,9 @@ public sealed partial class Actor
 
     private void SaveInputs(ref StateCursor at)
     {
-        var inputs = motionInputBuffer.GetList().AsSpan(0, motionInputBuffer.GetEffectiveSize());
-        at.Write(inputs.Length);
-
-        // A rollback saves on every frame: the buttons go straight into the buffer.
-        var room = at.Take(inputs.Length);
-        for (var i = 0; i < inputs.Length; i++)
-            room[i] = (byte)(inputs[i]?.GetButton() ?? ZButton.NONE);
+        var buttons = ButtonsToSave();
+        at.Write(buttons.Length);
+        at.Write(buttons);
 
         at.Write(motionInputBuffer.GetHead());
         at.Write(motionsEnteredEffectiveSize);

@@ -6,9 +6,6 @@ public abstract partial class Modifier
     /// <summary>The template that the record last loaded or compared names.</summary>
     protected Modifier? RecordedTemplate { get; private set; }
 
-    // The id is written on every save, and stays the same.
-    private SavedString savedId;
-
     public static void SaveStateStatic(StateWriter writer) => writer.Write(instanceIdCounter);
 
     public static void LoadStateStatic(StateReader reader)
@@ -94,7 +91,7 @@ public abstract partial class Modifier
     {
         sync.Field(ref instanceId, "Modifier instance id does not match! {0} vs. {1}");
         SyncTemplate(ref sync);
-        sync.Field(ref id, ref savedId, "Modifier id does not match! {0} vs. {1}");
+        sync.Field(ref id, "Modifier id does not match! {0} vs. {1}");
         sync.Field(ref usageLimit, "Modifier usage limit does not match! {0} vs. {1}");
         sync.Field(ref stacksOnProc, "Modifier stacks on proc does not match! {0} vs. {1}");
         sync.ByteEnum(ref strength, "Modifier strength does not match! {0} vs. {1}");

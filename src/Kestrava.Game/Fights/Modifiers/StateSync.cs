@@ -68,15 +68,6 @@ public ref struct StateSync
 
     public void Field(ref string field, string label) => Keep(ref field, Visit<string, RecordString>(field, label));
 
-    /// <summary>As a string field; a save writes the bytes that <paramref name="saved"/> keeps for it.</summary>
-    public void Field(ref string field, ref SavedString saved, string label)
-    {
-        if (writer != null)
-            at.Write(saved.BytesFor(field));
-        else
-            Field(ref field, label);
-    }
-
     public void ByteEnum<T>(ref T field, string label) where T : struct, Enum => Keep(ref field, Visit<T, ByteEnumValue<T>>(field, label));
 
     public void IntEnum<T>(ref T field, string label) where T : struct, Enum => Keep(ref field, Visit<T, IntEnumValue<T>>(field, label));
