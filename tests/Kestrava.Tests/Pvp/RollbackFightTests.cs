@@ -234,9 +234,12 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Empty(errors);
     }
 
-    // The fight's states, with their modifiers, motions, hits and throws, keep the bytes that they had.
-    [Fact]
-    public void AFightSavesTheBytesThatItAlwaysSaved()
+    // The fight's states, with their modifiers, motions, hits and throws, keep the bytes that they had: saved now and then,
+    // and saved on every frame as a rollback saves, where a save writes again only what came in since the last.
+    [Theory]
+    [InlineData(25)]
+    [InlineData(1)]
+    public void AFightSavesTheBytesThatItAlwaysSaved(int savedEvery)
     {
         // The super flashes' turn is the process's own, and other fights move it.
         manager.ResetNextSuperflashIndexCounter();
@@ -246,8 +249,11 @@ public sealed class RollbackFightTests : ModifierFixture
         for (var frame = 0; frame < kBleedAt + 200; frame++)
         {
             Simulate(InputOf(1, frame), InputOf(2, frame));
+            if (frame % savedEvery != 0)
+                continue;
+            var saved = SaveFight();
             if (frame % 25 == 0)
-                digests.Add($"{frame} {SavedBytes.Digest(SaveFight())}");
+                digests.Add($"{frame} {SavedBytes.Digest(saved)}");
         }
 
         Assert.Equal("", SavedBytes.Differences(kFightSaved, digests));
@@ -282,6 +288,45 @@ public sealed class RollbackFightTests : ModifierFixture
         Assert.Equal(first.Length, second.Length);
         Assert.Equal(withAbilities, System.Text.Encoding.UTF8.GetString(second).Contains(nameof(CharacterAbilityGrumbar)));
         Assert.Equal(withAbilities, System.Text.Encoding.UTF8.GetString(second).Contains(nameof(PrestigeAbilityMimicore)));
+        Assert.Empty(errors);
+    }
+
+    // A save names every actor's definition and the definitions of its palette effects, on every frame: once a fight has saved
+    // a name, its later saves write the bytes that it gave and encode no string again, and those bytes are the ones they were.
+    // (A modifier's id is written as a string: modifiers come and go, and one kept for each would be made with it.)
+    [Fact]
+    public void AFightsLaterSavesEncodeNoName()
+    {
+        Simulate(InputOf(1, 0), InputOf(2, 0));
+        var first = SaveFight();
+        var before = StateWriter.StringsEncodedOnThisThread;
+        Simulate(InputOf(1, 1), InputOf(2, 1));
+        var second = SaveFight();
+
+        Assert.Equal(before, StateWriter.StringsEncodedOnThisThread);
+        Assert.Equal(first.Length, second.Length);
+        var saved = System.Text.Encoding.UTF8.GetString(second);
+        Assert.All(new[] { Left, Right }, fighter => Assert.Contains(fighter.GetActorData().GetRootData().dataName, saved));
+        Assert.Empty(errors);
+    }
+
+    // Each frame's input takes one slot of a fighter's input history: a save that follows a frame looks up the button of that
+    // slot alone, where it looked up the whole history, and one that follows a load looks up none.
+    [Fact]
+    public void AFightsLaterSavesLookUpOnlyTheNewInputsButtons()
+    {
+        Simulate(InputOf(1, 0), InputOf(2, 0));
+        var first = SaveFight();
+        var before = (Left.ButtonsLookedUpBySaves, Right.ButtonsLookedUpBySaves);
+        Simulate(InputOf(1, 1), InputOf(2, 1));
+        var second = SaveFight();
+
+        Assert.Equal((before.Item1 + 1, before.Item2 + 1), (Left.ButtonsLookedUpBySaves, Right.ButtonsLookedUpBySaves));
+        LoadFight(first);
+        Assert.Equal(first, SaveFight());
+        Assert.Equal((before.Item1 + 1, before.Item2 + 1), (Left.ButtonsLookedUpBySaves, Right.ButtonsLookedUpBySaves));
+        Simulate(InputOf(1, 1), InputOf(2, 1));
+        Assert.Equal(second, SaveFight());
         Assert.Empty(errors);
     }
 

@@ -50,14 +50,6 @@ public static class ClassNames
         public readonly nint Handle = type.TypeHandle.Value;
 
         // The length as a 7-bit encoded count of bytes, then the name in UTF-8, as BinaryWriter writes a string.
-        public readonly byte[] Bytes = Encode(type.Name);
-
-        private static byte[] Encode(string name)
-        {
-            using var stream = new MemoryStream();
-            using (var writer = new BinaryWriter(stream, System.Text.Encoding.UTF8, leaveOpen: true))
-                writer.Write(name);
-            return stream.ToArray();
-        }
+        public readonly byte[] Bytes = StateWriter.BytesOf(type.Name);
     }
 }

@@ -140,11 +140,13 @@ public ref struct StateCursor
         ArgumentNullException.ThrowIfNull(value);
         if (value.Length > kLongestShortString || !Ascii.IsValid(value))
         {
+            // The writer counts it.
             Close().Write(value);
             position = writer.Buffer.position;
             return;
         }
 
+        StateWriter.NoteStringEncoded();
         var room = Take(1 + value.Length);
         room[0] = (byte)value.Length;
         Ascii.FromUtf16(value, room[1..], out _);

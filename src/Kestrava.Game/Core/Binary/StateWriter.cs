@@ -98,11 +98,29 @@ public sealed class StateWriter(StateBuffer buffer) : BinaryWriter(buffer)
     /// <summary>Writes the name of <paramref name="instance"/>'s class, byte for byte as writing <c>GetType().Name</c> would.</summary>
     public void WriteClassName(object instance) => buffer.Write(ClassNames.BytesOf(instance));
 
+    /// <summary>How many strings this thread's state writers and cursors have encoded.</summary>
+    public static long StringsEncodedOnThisThread => stringsEncoded;
+
+    [ThreadStatic] private static long stringsEncoded;
+
+    /// <summary>The bytes that writing <paramref name="value"/> gives: its length in UTF-8 as a 7-bit encoded count, then its UTF-8.</summary>
+    public static byte[] BytesOf(string value)
+    {
+        stringsEncoded++;
+        using var stream = new MemoryStream();
+        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+            writer.Write(value);
+        return stream.ToArray();
+    }
+
+    internal static void NoteStringEncoded() => stringsEncoded++;
+
     // A save writes dozens of names a frame (definitions, classes, palettes), short and in ASCII, where a byte is a character:
     // they go straight into the buffer, where BinaryWriter encodes each into a span of its own and hands it to the stream.
     public override void Write(string value)
     {
         ArgumentNullException.ThrowIfNull(value);
+        stringsEncoded++;
         if (value.Length > kLongestShortString || !Ascii.IsValid(value))
         {
             base.Write(value);

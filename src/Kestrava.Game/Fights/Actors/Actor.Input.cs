@@ -9,6 +9,15 @@ public sealed partial class Actor
     public bool[] motionsEntered = [];
     public int motionsEnteredEffectiveSize;
 
+    // The history's buttons as the last save wrote them, slot for slot, and how many inputs have come in since (-1 once the
+    // history has been filled or read anew). Each input takes the slot after the head, so a save writes again only the
+    // buttons of the inputs since the last, which on every frame of a rollback is one.
+    private byte[] savedButtons = [];
+    private int inputsSinceSave = -1;
+
+    /// <summary>How many of the history's slots this actor's saves have looked up the button of.</summary>
+    internal long ButtonsLookedUpBySaves { get; private set; }
+
     public static void SetDoNotActOnNewInputs(bool doNotAct) => doNotActOnNewInputs = doNotAct;
 
     /// <summary>Buffers the frame's input, if any, and marks the first motion of the current state that has been entered.</summary>
@@ -48,7 +57,8 @@ public sealed partial class Actor
         if (input != ZInputLibrary.Neutral && input != ZInputLibrary.Touch1F && input != ZInputLibrary.Touch2F)
             Set(Slot.GOT_INPUT, (int)input.GetButton());
 
-        motionInputBuffer.Enqueue(input);
+        if (motionInputBuffer.Enqueue(input) && inputsSinceSave >= 0)
+            inputsSinceSave++;
         for (var i = 0; i < children.Count; i++)
             if (children[i].IsInputReceivingChild())
                 children[i].EnqueueInput(input);
@@ -58,12 +68,41 @@ public sealed partial class Actor
     {
         Set(Slot.GOT_INPUT, -1);
         motionInputBuffer.Fill(ZInputLibrary.Neutral);
+        inputsSinceSave = -1;
     }
 
     public bool DidPerformDashAttackOrDashBackThisFrame() =>
         BufferedButton(0) is ZButton.SWIPE_L_1F or ZButton.SWIPE_R_1F && BufferedButton(1) != BufferedButton(0);
 
     private static bool IsAbilityButton(ZButton button) => button is >= ZButton.VB_CA_1 and <= ZButton.VB_CA_4;
+
+    /// <summary>The buttons of the history's slots, in their order in the ring, as a save writes them.</summary>
+    private ReadOnlySpan<byte> ButtonsToSave()
+    {
+        var inputs = motionInputBuffer.GetList();
+        var size = motionInputBuffer.GetEffectiveSize();
+        if (savedButtons.Length < size)
+            (savedButtons, inputsSinceSave) = (new byte[size], -1);
+
+        var buttons = savedButtons.AsSpan(0, size);
+        if (inputsSinceSave < 0 || inputsSinceSave >= size)
+        {
+            ButtonsLookedUpBySaves += size;
+            for (var i = 0; i < buttons.Length; i++)
+                buttons[i] = ButtonOf(inputs[i]);
+        }
+        else
+        {
+            ButtonsLookedUpBySaves += inputsSinceSave;
+            for (int left = inputsSinceSave, at = motionInputBuffer.GetHead(); left > 0; left--, at = at == 0 ? size - 1 : at - 1)
+                buttons[at] = ButtonOf(inputs[at]);
+        }
+
+        inputsSinceSave = 0;
+        return buttons;
+    }
+
+    private static byte ButtonOf(ZInput? input) => (byte)(input?.GetButton() ?? ZButton.NONE);
 
     private ZButton BufferedButton(int age) => motionInputBuffer.GetNth(age)?.GetButton() ?? ZButton.NONE;
 

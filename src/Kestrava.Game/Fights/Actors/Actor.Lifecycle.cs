@@ -189,6 +189,7 @@ public sealed partial class Actor
         ResizeMotionsEntered(data.maxTransitionsFromAState);
         motionInputBuffer.SetSizeAndFill(data.maxMotionLength + kSpareInputHistory, ZInputLibrary.Neutral);
         motionInputBuffer.Restart();
+        inputsSinceSave = -1;
     }
 
     private void InitFields()

@@ -175,13 +175,18 @@ public sealed partial class Actor
     private void LoadInputs(StateReader reader)
     {
         motionInputBuffer.SetSizeAndFill(reader.ReadInt32(), ZInputLibrary.Neutral);
+        inputsSinceSave = -1;
         var inputs = motionInputBuffer.GetList();
         var count = motionInputBuffer.GetEffectiveSize();
         if (reader is StateReader state)
         {
+            // The next save's buttons are those of the history read back, so it need write again only what comes in after.
+            if (savedButtons.Length < count)
+                savedButtons = new byte[count];
             var buttons = state.Buffer.Take(count);
             for (var i = 0; i < count; i++)
-                inputs[i] = ZInputLibrary.GetZInputForType((ZButton)buttons[i]) ?? ZInputLibrary.Neutral;
+                savedButtons[i] = ButtonOf(inputs[i] = ZInputLibrary.GetZInputForType((ZButton)buttons[i]) ?? ZInputLibrary.Neutral);
+            inputsSinceSave = 0;
         }
         else
         {

@@ -16,7 +16,7 @@ public sealed partial class Actor
         SaveIdAndTransform(ref at);
         animationStatus.SaveState(ref at);
         at.Write(projectileType >= 0);
-        at.Write(actorData.GetRootData().dataName);
+        at.Write(actorData.GetRootData().SavedName);
         if (projectileType >= 0)
             at.Write(projectileType);
 
@@ -150,9 +150,9 @@ public sealed partial class Actor
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void SavePaletteEffects(ref StateCursor at)
     {
-        at.Write(paletteEffectActorDataToUse?.dataName ?? "");
+        at.Write(ActorData.SavedNameOf(paletteEffectActorDataToUse));
         at.Write(paletteEffectPaletteIndex);
-        at.Write(paletteEffectActorDataLastAttacker?.dataName ?? "");
+        at.Write(ActorData.SavedNameOf(paletteEffectActorDataLastAttacker));
         at.Write(paletteEffectLastAttackerPaletteIndex);
         at.Write(paletteEffectCycleCount);
         at.Write(paletteEffectSelf2CycleCount);
@@ -177,13 +177,9 @@ public sealed partial class Actor
 
     private void SaveInputs(ref StateCursor at)
     {
-        var inputs = motionInputBuffer.GetList().AsSpan(0, motionInputBuffer.GetEffectiveSize());
-        at.Write(inputs.Length);
-
-        // A rollback saves on every frame: the buttons go straight into the buffer.
-        var room = at.Take(inputs.Length);
-        for (var i = 0; i < inputs.Length; i++)
-            room[i] = (byte)(inputs[i]?.GetButton() ?? ZButton.NONE);
+        var buttons = ButtonsToSave();
+        at.Write(buttons.Length);
+        at.Write(buttons);
 
         at.Write(motionInputBuffer.GetHead());
         at.Write(motionsEnteredEffectiveSize);

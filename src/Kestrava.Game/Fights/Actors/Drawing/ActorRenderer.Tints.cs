@@ -112,8 +112,9 @@ public sealed partial class ActorRenderer
         writer.Write((byte)overrideDisplayLayer);
 
         // The mask's tints are always the picture's. Whether it has a mesh yet depends on what was drawn, and must not show here.
-        WriteTints(writer);
-        WriteTints(writer);
+        var tint = TintToSave();
+        WriteTints(writer, tint);
+        WriteTints(writer, tint);
 
         // Highlights and contour overrides follow the clock and the local player's side, so the record always says that there are none.
         writer.Write(false);
@@ -136,9 +137,11 @@ public sealed partial class ActorRenderer
         alphaAnim = EZAnimateFloat.Do(alphaOverride, alpha, EasingType.Linear, duration, update: value => alphaOverride = value);
 
     // The target tint as its bytes, which is what it was as a colour; no highlight is ever recorded.
-    private void WriteTints(StateWriter writer)
+    private Color32 TintToSave() => mainMesh is { } mesh ? (Color32)mesh.GetTargetColorTint() : (Color32)Color.White;
+
+    private static void WriteTints(StateWriter writer, Color32 target)
     {
-        writer.Write(mainMesh is { } mesh ? (Color32)mesh.GetTargetColorTint() : (Color32)Color.White);
+        writer.Write(target);
         writer.Write(default(Color32));
     }
 

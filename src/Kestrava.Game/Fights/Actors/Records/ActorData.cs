@@ -34,6 +34,18 @@ public sealed partial class ActorData
     public byte refCount;
 
     public string GetDataName() => dataName;
+
+    /// <summary>The bytes that a save writes for <see cref="dataName"/>, encoded again only once the name is another.</summary>
+    public ReadOnlySpan<byte> SavedName => savedName.BytesFor(dataName);
+
+    /// <summary>What a save writes for an actor's definition, or for none, which it writes as the empty name.</summary>
+    public static ReadOnlySpan<byte> SavedNameOf(ActorData? data) => data == null ? kNoName : data.SavedName;
+
+    // A save names every actor's definition, and its palette effects', on every frame.
+    private SavedString savedName;
+
+    // The empty name: its length, none.
+    private static readonly byte[] kNoName = [0];
     public Bounds GetDefaultBounds() => defaultBounds;
     public ActorLayer GetDefaultDisplayLayer() => defaultDisplayLayer;
     public int GetFrameCount() => frames?.Count ?? 0;
