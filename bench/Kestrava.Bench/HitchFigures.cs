@@ -80,7 +80,8 @@ public sealed class HitchFigures : Journey
             if (detail is not null && paintedNow > TimeSpan.Zero && elapsed <= kHitchMs)
                 Console.Error.WriteLine($"Frame {frames} ({elapsed:0} ms) painted:{detail.Painted()}");
             if (elapsed > kHitchMs)
-                slowFrames.Add($"{frames} ({elapsed:0} ms, {GC.CollectionCount(0) - collections} collections "
+                slowFrames.Add($"{frames} ({elapsed:0} ms, {onCore.TotalMilliseconds:0.0} on a core, {waits} waits, "
+                    + $"{process.TotalMilliseconds:0.0} of the process's processor, {GC.CollectionCount(0) - collections} collections "
                     + $"({GC.CollectionCount(2) - fullCollections} full, paused {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0} ms), "
                     + $"{JitInfo.GetCompiledMethodCount() - compiled} methods compiled in {(JitInfo.GetCompilationTime() - compiling).TotalMilliseconds:0} ms, "
                     + $"{(Painting.PaintedOnMainThread - painting).TotalMilliseconds:0} ms painting{(Fight.IsInSuperflash() ? ", in a superflash" : "")})"
