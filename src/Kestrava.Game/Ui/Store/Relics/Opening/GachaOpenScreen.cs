@@ -9,7 +9,6 @@ public sealed partial class GachaOpenScreen : StateScreen
 {
     private const string kInvalidContext = "Invalid context passed to gacha open screen!";
     private const float kEnterPause = 0.25f;
-    private const float kMostPaintingSeconds = 2;
     private const TopBar.TopBarUIElement kBackButtonConfiguration = TopBar.kBackAndHome;
 
     private static readonly int debrisSpeedHash = Animator.Hash("DebrisSpeedMultiplier");
@@ -159,20 +158,8 @@ public sealed partial class GachaOpenScreen : StateScreen
         StopAllRoutines();
         (dragTrackingRoutine, openRoutine, isOpening) = (null, null, false);
         SetPhase(Phase.Intro);
-        // The store's and the opening's pictures fill the atlas's later pages, which the screens after them seldom show: it starts
-        // afresh while the cover is still on, and the next screen's pictures are painted anew by workers before it shows.
-        if (Graphics.IsAvailable)
-            yield return PicturesAhead.StartTheAtlasAfresh(ShownAfter(nextState), kMostPaintingSeconds);
-    }
-
-    // The next screen, the bar above it and, for the hub, the city behind it.
-    private static IEnumerable<RectTransform> ShownAfter(IGameState nextState)
-    {
-        if (nextState is not Component state)
-            return TopBar.Exists() ? [TopBar.I.RectTransform] : [];
-        if (state.GetComponent<SplashScreen>() is { } hub)
-            return hub.ShownParts();
-        return TopBar.Exists() ? [state.RectTransform, TopBar.I.RectTransform] : [state.RectTransform];
+        // The opening's pictures fill the atlas's later pages, which the screens after it seldom show.
+        yield return StartTheAtlasAfresh(nextState);
     }
 
     public void SetPhase(Phase phase)
