@@ -21,21 +21,6 @@ public static class PicturesAhead
         });
     }
 
-    /// <summary>
-    /// Has the shared atlas start afresh behind a cover, as a screen whose pictures filled pages that the next ones seldom show is
-    /// left, and has workers paint anew the pictures of the parts shown next, so that their first frames paint none on the main
-    /// thread: it ends once those are in place, or after <paramref name="mostSeconds"/> of real time.
-    /// </summary>
-    public static IEnumerator StartTheAtlasAfresh(IEnumerable<RectTransform> shownNext, float mostSeconds)
-    {
-        SpriteAtlas.StartAfresh();
-        // The old pages go as the next frame begins: what is painted before then would go onto them.
-        yield return null;
-        Paint([.. shownNext]);
-        for (var until = Time.RealNow + mostSeconds; Sprite.IsPaintingAhead && Time.RealNow < until;)
-            yield return null;
-    }
-
     private static void Rehearse(RectTransform element, in CanvasSpace space)
     {
         foreach (var behaviour in element.SceneObject.BehaviourList)

@@ -18,24 +18,6 @@ public abstract class StateScreen : Behaviour
 
     protected static bool IsNamed(IGameState state, string name) => name.Equals(state.StateName, StringComparison.OrdinalIgnoreCase);
 
-    /// <summary>
-    /// For a screen whose pictures fill pages of the atlas that the screens after it seldom show, once the cover is on as it is
-    /// left: the atlas starts afresh, and workers paint anew the pictures of the screen shown next (with the bar above it and,
-    /// for the hub, the city behind it) before it shows, so that its first frames paint none on the main thread.
-    /// </summary>
-    protected static IEnumerator StartTheAtlasAfresh(IGameState nextState)
-    {
-        const float kMostPaintingSeconds = 2;
-        if (!Graphics.IsAvailable)
-            yield break;
-        List<RectTransform> shownNext = TopBar.Exists() ? [TopBar.I.RectTransform] : [];
-        if (nextState is Component state && state.GetComponent<SplashScreen>() is { } hub)
-            shownNext = [.. hub.ShownParts()];
-        else if (nextState is Component screen)
-            shownNext.Insert(0, screen.RectTransform);
-        yield return PicturesAhead.StartTheAtlasAfresh(shownNext, kMostPaintingSeconds);
-    }
-
     protected override void Wake()
     {
         var state = RequireComponent<GameState>();

@@ -186,34 +186,6 @@ public sealed class PicturesAheadTests : UiFixture
         Assert.Equal(largeToo, painter != mainThread);
     }
 
-    // The relic screens' pictures filled a second page of the atlas, which the hub shown after them kept on the card.
-    [Fact]
-    public void TheAtlasStartedAfreshAsAScreenIsLeftKeepsOnePageAndTheNextScreenIsPaintedOnWorkers()
-    {
-        while (SpriteAtlas.PageCount < 2)
-            _ = SpriteAtlas.Add(384, 384, static canvas => canvas.Clear(SKColors.Green));
-        var picture = new Drawing();
-        var next = HiddenBox(picture);
-
-        var clock = Stopwatch.StartNew();
-        var routine = PicturesAhead.StartTheAtlasAfresh([next.RectTransform], mostSeconds: float.MaxValue);
-        while (routine.MoveNext())
-        {
-            Assert.True(clock.Elapsed < kPatience, "The next screen's pictures were never in place.");
-            Thread.Sleep(1);
-            Run();
-        }
-        Assert.Equal(1, SpriteAtlas.PageCount);
-        var onMainThread = Painting.PaintedOnMainThread;
-        next.SetActive(true);
-        Run();
-
-        Assert.Equal(onMainThread, Painting.PaintedOnMainThread);
-        Assert.DoesNotContain(mainThread, picture.Threads);
-        Assert.Equal(1, SpriteAtlas.PageCount);
-        Assert.Equal(kRed, picture.ShownColor());
-    }
-
     [Fact]
     public void WaitingPicturesArePaintedAtLeastOneACallWithinABudgetUntilNoneIsLeft()
     {

@@ -76,10 +76,6 @@ public sealed partial class ReelsScreen : StateScreen
             scrollList.SetTapToFocus(false);
         }
         tutorialMode = false;
-        // The store's pictures fill the atlas's later pages, which the screens after it seldom show; its opening shows the same
-        // relics, and starts the atlas afresh itself once it is left.
-        if (!IsNamed(nextState, kRevealState))
-            yield return StartTheAtlasAfresh(nextState);
     }
 
     public void EnterTutorialMode()

@@ -158,8 +158,6 @@ public sealed partial class GachaOpenScreen : StateScreen
         StopAllRoutines();
         (dragTrackingRoutine, openRoutine, isOpening) = (null, null, false);
         SetPhase(Phase.Intro);
-        // The opening's pictures fill the atlas's later pages, which the screens after it seldom show.
-        yield return StartTheAtlasAfresh(nextState);
     }
 
     public void SetPhase(Phase phase)
