@@ -81,7 +81,9 @@ internal sealed unsafe class GlProgram
             {
                 if (!unchanged)
                     uniform.Texture = Find(call, uniform).Texture;
-                device.BindTexture(uniform.TextureUnit, (uniform.Id == ShaderId.MainTexture ? call.Texture : null) ?? uniform.Texture);
+                var texture = (uniform.Id == ShaderId.MainTexture ? call.Texture : null) ?? uniform.Texture;
+                texture?.ShownInFrame = Time.FrameCount;
+                device.BindTexture(uniform.TextureUnit, texture);
             }
             else if (unchanged)
                 continue;

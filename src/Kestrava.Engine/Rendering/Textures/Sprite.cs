@@ -139,8 +139,13 @@ public sealed class Sprite : Asset
     /// renderer of a loaded scene shows, hidden or not: for a moment when the screens that showed them are gone for a while, as
     /// a fight that loads after the menus. <see cref="PaintLetGoAhead"/> has them painted again before those screens come back.
     /// </summary>
+    /// <param name="shownSince">
+    /// The frame that the loading began in: of a drawing still shown, only the sizes drawn or asked for since then are kept, and
+    /// the size it showed last. The others were a screen's that is gone, as a relic screen's large rays beside the loading
+    /// screen's smaller ones; a later showing of one is stood in for by the nearest size kept while a worker paints it.
+    /// </param>
     /// <returns>The bytes of pictures let go of.</returns>
-    public static long LetKeptLargeGo()
+    public static long LetKeptLargeGo(int shownSince = 0)
     {
         HashSet<VectorRasters> shown = [];
         void Note(Sprite? sprite)
@@ -157,7 +162,7 @@ public sealed class Sprite : Asset
         }
         foreach (var renderer in LoadedObjects.Of<SpriteRenderer>().Where(static renderer => !renderer.SceneObject.IsDraft))
             Note(renderer.Sprite);
-        return VectorRasters.LetKeptGo(shown);
+        return VectorRasters.LetKeptGo(shown, shownSince);
     }
 
     /// <summary>

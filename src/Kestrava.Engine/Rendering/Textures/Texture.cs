@@ -122,6 +122,9 @@ public partial class Texture : Asset
 
     internal GlTexture? Gpu { get; set; }
 
+    /// <summary>The frame in which the texture was last drawn, or handed to something that draws it.</summary>
+    internal int ShownInFrame { get; set; }
+
     /// <summary>
     /// Whether the pixels stay in memory once the texture has gone to the graphics card. A picture that is painted or decoded
     /// once and then only shown lets them go; whatever reads or changes them later fetches them back from the card first.

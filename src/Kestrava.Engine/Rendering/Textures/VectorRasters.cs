@@ -85,6 +85,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         {
             GaveStandIn = true;
             pending.Painting.PaintBehind();
+            standIn.Frame.Texture.ShownInFrame = Time.FrameCount;
             return standIn.Frame;
         }
 
@@ -111,6 +112,9 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         return magnifies && !SpriteAtlas.Shares(width, height) ? smaller : (width, height);
     }
 
+    // The last frame that drew one of the large rasters kept, or was handed one.
+    private int LastShownInFrame => large.Count == 0 ? 0 : large.Max(static raster => raster.Frame.Texture.ShownInFrame);
+
     // Whether a raster of this size is kept, on the atlas as it stands or of its own.
     private bool IsPainted(int width, int height) =>
         (atlasVersion == SpriteAtlas.Version && shared.Exists(raster => raster.Width == width && raster.Height == height))
@@ -126,12 +130,14 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     }
 
     /// <summary>
-    /// Lets go of the large rasters kept for a later showing whose drawings none of <paramref name="shown"/> shows: their card
-    /// copies go as the next frame begins. Their sizes are noted for <see cref="PaintLetGoAhead"/>; anything that still names one
-    /// paints it again when it next draws it.
+    /// Lets go of the large rasters kept for a later showing whose drawings none of <paramref name="shown"/> shows, and of those
+    /// drawings' sizes that were neither drawn nor asked for from frame <paramref name="shownSince"/> on, but the size each
+    /// showed last: their card copies go as the next frame begins. The sizes of drawings that nothing shows are noted for
+    /// <see cref="PaintLetGoAhead"/>; a size let go of a drawing still shown is left to its next showing, which the nearest size
+    /// kept stands in for while a worker paints it. Anything that still names one paints it again when it next draws it.
     /// </summary>
     /// <returns>The bytes let go of.</returns>
-    internal static long LetKeptGo(IReadOnlySet<VectorRasters> shown)
+    internal static long LetKeptGo(IReadOnlySet<VectorRasters> shown, int shownSince = 0)
     {
         long bytes = 0;
         List<(VectorRasters Owner, int Width, int Height)> now = [];
@@ -139,13 +145,15 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         {
             var next = node.Next;
             var (owner, raster) = node.Value;
-            if (!shown.Contains(owner))
+            var isShown = shown.Contains(owner);
+            if (!isShown || (raster.Frame.Texture.ShownInFrame < Math.Min(shownSince, owner.LastShownInFrame)))
             {
                 keptLarge.Remove(node);
                 keptLargeBytes -= raster.Bytes;
                 bytes += raster.Bytes;
                 owner.large.Remove(raster);
-                now.Add((owner, raster.Width, raster.Height));
+                if (!isShown)
+                    now.Add((owner, raster.Width, raster.Height));
                 raster.Frame.Texture.Unload();
             }
             node = next;
@@ -307,6 +315,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
 
         public SpriteFrame Shown()
         {
+            Frame.Texture.ShownInFrame = Time.FrameCount;
             // Asked for again while pictures are got ready ahead: a worker may paint it, if nobody has yet.
             if (Painting.IsAhead)
                 Painting.OfferAhead();

@@ -47,6 +47,47 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         GC.KeepAlive(shown);
     }
 
+    // A relic screen's large rays stayed on the card through the fight after it, since the loading screen shows the same drawing
+    // smaller: the sizes that nothing showed since the loading began go, and a stand-in covers their next showing.
+    [Fact]
+    public void SizesOfAShownDrawingThatNothingShowedSinceTheLoadingBeganLeaveTheCardButItsLastShownSizeStays()
+    {
+        var rays = Backdrop("Rays", SKColors.Lime);
+        var loadingScreen = Show(rays, Color.Green);
+        loadingScreen.SceneObject.SetActive(false);
+        // The relic screen's, painted behind the smaller size until a worker is done, and then gone.
+        var relicScreen = Show(rays, Color.Green, kLargeScale);
+        for (var frame = 0; frame < 12_000 && Card("Rays") < 2; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step(1 / 60f);
+            _ = host.Capture();
+        }
+        Assert.Equal(2, Card("Rays"));
+        EngineObject.DestroyImmediate(relicScreen.SceneObject);
+        host.Step(1 / 60f);
+        var kept = VectorRasters.KeptLargeBytes;
+
+        var loadingSince = Time.FrameCount;
+        loadingScreen.SceneObject.SetActive(true);
+        Assert.Equal(Color.Green, (Color)host.Capture().GetPixel(160, 120));
+        var letGo = Sprite.LetKeptLargeGo(loadingSince);
+        host.Step(1 / 60f);
+        Assert.Equal(Color.Green, (Color)host.Capture().GetPixel(160, 120));
+
+        Assert.Equal(1, Card("Rays"));
+        Assert.InRange(letGo, kept / 2 + 1, kept - 1);
+        Assert.Equal(kept - letGo, VectorRasters.KeptLargeBytes);
+        // The return paints nothing ahead for it: its next showing is stood in for by the size kept.
+        PaintAheadAndPlace();
+        Assert.Equal(1, Card("Rays"));
+        VectorRasters.GaveStandIn = false;
+        var onMainThread = Painting.PaintedOnMainThread;
+        _ = Show(rays, Color.Green, kLargeScale);
+        Assert.True(VectorRasters.GaveStandIn);
+        Assert.Equal(onMainThread, Painting.PaintedOnMainThread);
+    }
+
     [Fact]
     public void PicturesLetGoArePaintedAgainAheadAndSentSoThatTheirNextShowingPaintsNothing()
     {

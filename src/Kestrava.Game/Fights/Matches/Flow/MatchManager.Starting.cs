@@ -94,6 +94,8 @@ public sealed partial class MatchManager
         // The stage's pictures are decoded on a worker while the screen is covered, so that putting the stage up in the fight's
         // set-up decodes none on the main thread. Where nothing is drawn, no picture is sent, so none is decoded ahead.
         var stageDecoding = Graphics.IsAvailable ? fight.GetStage(false).PrefetchEnvironment() : Task.CompletedTask;
+        // Without a loading screen every size still shown is kept: nothing is drawn between the menus and the fight.
+        var loadingSince = 0;
         if (!quickly)
         {
             Loading?.PaintFightLoadingAhead();
@@ -105,6 +107,7 @@ public sealed partial class MatchManager
             if (Loading is not null)
                 yield return SendPictures(fighters.Select(static fighter => fighter.LoadLoadingScreenTexture()));
             yield return Wait.Seconds(Math.Max(kCoverSeconds - (Time.Now - coverSince), 0));
+            loadingSince = Time.FrameCount;
             yield return ShowLoadingScreen(fighters);
         }
 
@@ -122,9 +125,10 @@ public sealed partial class MatchManager
             yield return Wait.Until(() => load.IsDone);
         }
         // The menus' large drawings, kept for their next showing, would wait on the card through the whole fight: now that their
-        // screens are gone they go, and the return paints them again behind its loading screen.
+        // screens are gone they go, and the return paints them again behind its loading screen. So do the sizes of drawings that
+        // the loading screen or the fight shows too, but at other sizes, that nothing has shown since the loading began.
         if (Graphics.IsAvailable)
-            Sprite.LetKeptLargeGo();
+            Sprite.LetKeptLargeGo(loadingSince);
         // The scene's build and the fight's set-up each hold a frame of the loading screen, rather than one frame both.
         yield return null;
         yield return WaitAtMost(kMostWorkerSeconds, () => !stageDecoding.IsCompleted);

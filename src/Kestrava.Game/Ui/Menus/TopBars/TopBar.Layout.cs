@@ -42,8 +42,9 @@ public sealed partial class TopBar
             GlyphButton(Icons.Home).Sounding(null).OnPress(this, static bar => bar.Vui_HomeButtonClicked()).As(out homeButton),
             GlyphButton(Icons.Settings).OnPress(this, static bar => bar.Vui_OptionsClicked()).As(out settingsButton)
                 .Holding(Badge.Layout().At(Align.TopRight, 4, 2).As(out settingsBadge)),
+            // The profile's badge sits on the portrait's corner, clear of the name that starts just right of the portrait.
             PlayerSummary.Layout().As(out playerSummary).Holding(
-                Pressable(Block(Color.Clear).Stretched().Blocking().Holding(Badge.Layout().At(Align.TopLeft, 40, 0).As(out profileBadge)))
+                Pressable(Block(Color.Clear).Stretched().Blocking().Holding(Badge.Layout().At(Align.TopLeft, 32, 0).As(out profileBadge)))
                     .OnPress(this, static bar => bar.Vui_ProfileClicked())),
             GlyphButton(Icons.Chat).OnPress(this, static bar => bar.Vui_ChatClicked()).As(out chatButton),
             ChatPreview().OnPress(this, static bar => bar.Vui_ChatClicked()).AsObject(out chatPreview))
