@@ -152,6 +152,14 @@ public partial class Texture : Asset
         init => sendsByArea = value;
     }
 
+    /// <summary>
+    /// Whether the graphics card holds only the texture's first rows, as many as have been sent or copied into it so far, its copy
+    /// there growing as later rows come into use: for a texture that fills from its first row and whose draws fetch its texels by
+    /// place, never reaching past the rows filled, as an atlas of the pictures of a frame. Without a graphics card a driver keeps
+    /// the whole of every texture in memory, and a frame's pictures fill a fraction of theirs. Not for a filtered picture.
+    /// </summary>
+    public bool HoldsRowsInUse { get; init; }
+
     /// <summary>The areas painted since the texture was last sent, with their texels, which the texture lets go.</summary>
     /// <param name="paintsWaiting">The drawings that wait are painted first, as for a draw; else they go on waiting.</param>
     internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas(bool paintsWaiting = true)
@@ -187,6 +195,9 @@ public partial class Texture : Asset
 
     /// <summary>Whether the texture has a picture of its own to send: pixels, drawings to paint, or a copy on the card alone.</summary>
     internal bool HasPicture => pixels is not null || stored is not null || painters is not null || isOnDeviceOnly || isPaintedAgain;
+
+    /// <summary>The bytes that the card's copy takes, with its smaller levels where it is sampled so; zero while it has none.</summary>
+    internal long CardBytes => (Gpu?.StoredBytes ?? 0) * (Filter == TextureFilter.Mipmapped ? 4 : 3) / 3;
 
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
