@@ -151,10 +151,11 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
         var colors = texture.Colors;
-        if (hasStorage && area.Top > storedRows)
+        var rowsInUse = Math.Max(area.Top, texture.RowsInUse);
+        if (hasStorage && rowsInUse > storedRows)
         {
             // Rows beyond the copy on the card: it is made anew, taller, from the pixels, which such a texture keeps.
-            SendRows(colors, texture, area.Top);
+            SendRows(colors, texture, rowsInUse);
             LetPixelsGo(texture);
             return;
         }
@@ -167,7 +168,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
 
-        SendRows(colors, texture, area.Top);
+        SendRows(colors, texture, rowsInUse);
 
         // A picture's first upload brings its mipmaps, made on the processor (ahead on a worker, where it was decoded ahead):
         // the driver's own making of them can hold a frame for tens of milliseconds without a graphics card.

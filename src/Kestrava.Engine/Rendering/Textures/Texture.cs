@@ -28,6 +28,7 @@ public partial class Texture : Asset
     private TextureWrap wrap;
     private bool isOnDeviceOnly;
     private bool isRetired;
+    private int rowsInUse;
 
     // Sent to the card area by area, as each picture is painted, with no pixels kept: the areas painted and not yet sent, and
     // the pictures that the card holds, painted again for a new copy of it.
@@ -160,6 +161,12 @@ public partial class Texture : Asset
     /// </summary>
     public bool HoldsRowsInUse { get; init; }
 
+    /// <summary>
+    /// The rows that what the texture shows lies in: those written since its pixels were taken or emptied, or copied into it, so
+    /// that a copy on the card made anew, as after an unload, holds them all.
+    /// </summary>
+    internal int RowsInUse => rowsInUse;
+
     /// <summary>The areas painted since the texture was last sent, with their texels, which the texture lets go.</summary>
     /// <param name="paintsWaiting">The drawings that wait are painted first, as for a draw; else they go on waiting.</param>
     internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas(bool paintsWaiting = true)
@@ -226,7 +233,7 @@ public partial class Texture : Asset
     /// </summary>
     public void Empty()
     {
-        (pixels, stored, mipmaps, isOnDeviceOnly, changed) = (null, null, null, false, default);
+        (pixels, stored, mipmaps, isOnDeviceOnly, changed, rowsInUse) = (null, null, null, false, default, 0);
         FreeCardCopy();
         NoteOwnChange();
     }
@@ -331,7 +338,7 @@ public partial class Texture : Asset
         (sendsByArea, paintedAreas, sentPictures) = (false, null, null);
         unpainted.Remove(this);
         device.CopyRows(source, this, rows);
-        isOnDeviceOnly = true;
+        (isOnDeviceOnly, rowsInUse) = (true, rows);
         NoteOwnChange();
     }
 
@@ -344,6 +351,7 @@ public partial class Texture : Asset
         ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
         (pixels, stored, painters, isOnDeviceOnly, isPaintedAgain, sendsByArea, paintedAreas, sentPictures) = (replacement, null, null, false, false, false, null, null);
         unpainted.Remove(this);
+        rowsInUse = 0;
         Apply(0, changedRows);
     }
 
@@ -355,7 +363,10 @@ public partial class Texture : Asset
     public void Apply(int x, int y, int width, int height)
     {
         mipmaps = null;
-        changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
+        var written = new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height));
+        changed = changed.Union(written);
+        if (!written.IsEmpty)
+            rowsInUse = Math.Max(rowsInUse, written.Top);
         if (!DrawsFollowItsPixels)
             NoteOwnChange();
     }

@@ -131,6 +131,12 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
         Assert.Equal([Color.Red, Color.Green, Color.Green], new[] { 299, 300, 999 }.Select(row => (Color)onTheCard[row * kWidth + 5]));
         Assert.Equal((768 * kRowBytes, (long)kHeight * kRowBytes), (frozen.CardBytes, whole.CardBytes));
         Assert.Equal([Color.Red, Color.Green], new[] { 1, 599 }.Select(row => (Color)frozen.GetPixel(5, row)));
+
+        // A copy made anew, with nothing written since, takes every row in use.
+        atlas.Unload();
+        Show(atlas, x: -80);
+        Assert.Equal(1024 * kRowBytes, atlas.CardBytes);
+        Assert.Equal(Color.Green, (Color)MemoryMarshal.Cast<byte, Color32>(atlas.Gpu!.ReadBack(atlas))[999 * kWidth + 5]);
     }
 
     private static void Rows(byte[] pixels, int first, int end, Color32 color) =>
