@@ -102,8 +102,7 @@ public sealed class MemoryFigures(bool drawn = false) : Journey
     // The textures whose copies the driver keeps, by name, the largest first, with their smaller levels where they are sampled so.
     private static string OnTheCard()
     {
-        static long Bytes(Texture texture) =>
-            (long)texture.Width * texture.Height * Texture.kBytesPerPixel * (texture.Filter == TextureFilter.Mipmapped ? 4 : 3) / 3;
+        static long Bytes(Texture texture) => texture.CardBytes;
         var groups = LoadedObjects.Of<Texture>().Where(texture => texture.NativePointer != 0)
             .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? "(unnamed)" : texture.Name)
             .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(Bytes), Largest: group.MaxBy(Bytes)!))

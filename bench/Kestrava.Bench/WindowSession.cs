@@ -223,8 +223,7 @@ public sealed class WindowSession : Journey
     {
         const double kMegabyte = 1024 * 1024;
         const int kOwnersShown = 10;
-        static long Bytes(Texture texture) =>
-            (long)texture.Width * texture.Height * Texture.kBytesPerPixel * (texture.Filter == TextureFilter.Mipmapped ? 4 : 3) / 3;
+        static long Bytes(Texture texture) => texture.CardBytes;
         var owners = textures.Where(texture => texture.NativePointer != 0)
             .GroupBy(texture => string.IsNullOrEmpty(texture.Name) ? $"({texture.Width}x{texture.Height})" : texture.Name)
             .Select(group => (Name: group.Key, Count: group.Count(), Bytes: group.Sum(Bytes)))

@@ -19,6 +19,8 @@ public sealed class AfterImagesOnTheCardTests() : OffscreenFixture(64, 64)
 
             Assert.Equal(0, frozen.HeldBytes);
             Assert.NotEqual(0, frozen.NativePointer);
+            // Frozen before any picture was placed: the card holds its first step of rows, not the whole atlas's 8 MB.
+            Assert.Equal(256 * CompressedImage.ATLAS_W_PIXELS * Texture.kBytesPerPixel, frozen.CardBytes);
         }
         finally
         {

@@ -12,11 +12,18 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     // One mipmap level is sampled rather than two, which halves the cost without a graphics card; the bias keeps it crisp.
     private const float kMipmapBias = -0.4f;
 
+    // A texture that holds only its rows in use grows its copy on the card by this many rows at a time.
+    private const int kRowsAStep = 256;
+
     private static int live;
     private static long liveBytes;
 
     private readonly uint handle = device.Gl.GenTexture();
     private long storedBytes;
+    private int storedRows;
+
+    /// <summary>The bytes of the largest level that the card holds: all of the texture's rows, or those it holds in use.</summary>
+    public long StoredBytes => storedBytes;
 
     /// <summary>The graphics library's name of the texture, for native code that draws into it.</summary>
     public uint Handle => handle;
@@ -38,6 +45,9 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     // processor that would only ever hold zeros: the window's kept picture and its backdrop were 3.5 MB each at 1280x720.
     private bool isTarget;
     private bool isBlank;
+
+    // The rows that a copy into the texture is about to fill, for blank storage made for it.
+    private int rowsWanted = int.MaxValue;
     private (TextureFilter, TextureWrap)? sampling;
 
     /// <summary>Binds the texture to the active unit, unless it is there already, and brings it up to date.</summary>
@@ -93,7 +103,11 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     public void CopyFrom(PixelArea area, Texture texture)
     {
         (hasMipmaps, isDrawnInto) = (true, true);
+        rowsWanted = area.Top;
         Bind(texture);
+        // The area is copied whole, so storage made anew for more rows loses nothing.
+        if (storedRows < area.Top)
+            MakeStorage(texture, area.Top);
         Gl.CopyTexSubImage2D(k2D, 0, 0, 0, area.X, area.Y, (uint)area.Width, (uint)area.Height);
         hasMipmaps = false;
     }
@@ -137,6 +151,14 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
         var colors = texture.Colors;
+        var rowsInUse = Math.Max(area.Top, texture.RowsInUse);
+        if (hasStorage && rowsInUse > storedRows)
+        {
+            // Rows beyond the copy on the card: it is made anew, taller, from the pixels, which such a texture keeps.
+            SendRows(colors, texture, rowsInUse);
+            LetPixelsGo(texture);
+            return;
+        }
         if (hasStorage)
         {
             // A picture on the card that changes as it is shown, such as an atlas of a fighter's frames.
@@ -146,12 +168,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
 
-        fixed (Color32* texels = colors)
-        {
-            Gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
-            var (width, height) = ((uint)texture.Width, (uint)texture.Height);
-            Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, width, height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
-        }
+        SendRows(colors, texture, rowsInUse);
 
         // A picture's first upload brings its mipmaps, made on the processor (ahead on a worker, where it was decoded ahead):
         // the driver's own making of them can hold a frame for tens of milliseconds without a graphics card.
@@ -159,26 +176,43 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         var levels = texture.TakeMipmaps();
         if (sendsMipmaps)
             SendMipmaps(levels ?? Mipmaps.Make(colors, texture.Width, texture.Height), texture.Width, texture.Height);
-        (hasStorage, hasMipmaps) = (true, sendsMipmaps);
-        CountStorage(texture);
+        hasMipmaps = sendsMipmaps;
         LetPixelsGo(texture);
     }
 
-    // Storage of the texture's size, its texels left to what is sent or drawn into it.
-    private void MakeStorage(Texture texture)
+    // The texture's level of full size, or as many of its first rows as it holds on the card, with at least the rows given.
+    private void SendRows(ReadOnlySpan<Color32> colors, Texture texture, int rowsInUse)
     {
-        Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)texture.Height, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
-        hasStorage = true;
-        CountStorage(texture);
+        var rows = RowsToStore(texture, rowsInUse);
+        fixed (Color32* texels = colors)
+        {
+            Gl.PixelStore(PixelStoreParameter.UnpackRowLength, texture.Width);
+            Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)rows, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
+        }
+        CountStorage(texture, rows);
     }
 
-    private void CountStorage(Texture texture)
+    // The rows to make storage for: the texture's height, or for one that holds its rows in use, those rounded up to a step.
+    private static int RowsToStore(Texture texture, int rowsInUse) => texture.HoldsRowsInUse && texture.Filter != TextureFilter.Mipmapped
+        ? Math.Min(texture.Height, (Math.Max(rowsInUse, 1) + kRowsAStep - 1) / kRowsAStep * kRowsAStep)
+        : texture.Height;
+
+    // Storage of the texture's size, or of its rows in use, its texels left to what is sent or drawn into it.
+    private void MakeStorage(Texture texture, int rowsInUse = int.MaxValue)
     {
-        if (storedBytes != 0)
-            return;
-        storedBytes = (long)texture.Width * texture.Height * Texture.kBytesPerPixel;
-        Interlocked.Increment(ref live);
-        Interlocked.Add(ref liveBytes, storedBytes);
+        var rows = RowsToStore(texture, rowsInUse);
+        Gl.TexImage2D(k2D, 0, InternalFormat.Rgba8, (uint)texture.Width, (uint)rows, 0, PixelFormat.Rgba, PixelType.UnsignedByte, null);
+        CountStorage(texture, rows);
+    }
+
+    private void CountStorage(Texture texture, int rows)
+    {
+        var bytes = (long)texture.Width * rows * Texture.kBytesPerPixel;
+        (hasStorage, storedRows) = (true, rows);
+        if (storedBytes == 0)
+            Interlocked.Increment(ref live);
+        Interlocked.Add(ref liveBytes, bytes - storedBytes);
+        storedBytes = bytes;
     }
 
     /// <summary>
@@ -210,7 +244,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
 
     private void MakeBlankStorage(Texture texture)
     {
-        MakeStorage(texture);
+        MakeStorage(texture, rowsWanted);
         (hasMipmaps, isBlank) = (false, true);
     }
 

@@ -28,6 +28,7 @@ public partial class Texture : Asset
     private TextureWrap wrap;
     private bool isOnDeviceOnly;
     private bool isRetired;
+    private int rowsInUse;
 
     // Sent to the card area by area, as each picture is painted, with no pixels kept: the areas painted and not yet sent, and
     // the pictures that the card holds, painted again for a new copy of it.
@@ -155,6 +156,20 @@ public partial class Texture : Asset
         init => sendsByArea = value;
     }
 
+    /// <summary>
+    /// Whether the graphics card holds only the texture's first rows, as many as have been sent or copied into it so far, its copy
+    /// there growing as later rows come into use: for a texture that fills from its first row and whose draws fetch its texels by
+    /// place, never reaching past the rows filled, as an atlas of the pictures of a frame. Without a graphics card a driver keeps
+    /// the whole of every texture in memory, and a frame's pictures fill a fraction of theirs. Not for a filtered picture.
+    /// </summary>
+    public bool HoldsRowsInUse { get; init; }
+
+    /// <summary>
+    /// The rows that what the texture shows lies in: those written since its pixels were taken or emptied, or copied into it, so
+    /// that a copy on the card made anew, as after an unload, holds them all.
+    /// </summary>
+    internal int RowsInUse => rowsInUse;
+
     /// <summary>The areas painted since the texture was last sent, with their texels, which the texture lets go.</summary>
     /// <param name="paintsWaiting">The drawings that wait are painted first, as for a draw; else they go on waiting.</param>
     internal List<(PixelArea Area, byte[] Texels)> TakePaintedAreas(bool paintsWaiting = true)
@@ -191,6 +206,9 @@ public partial class Texture : Asset
     /// <summary>Whether the texture has a picture of its own to send: pixels, drawings to paint, or a copy on the card alone.</summary>
     internal bool HasPicture => pixels is not null || stored is not null || painters is not null || isOnDeviceOnly || isPaintedAgain;
 
+    /// <summary>The bytes that the card's copy takes, with its smaller levels where it is sampled so; zero while it has none.</summary>
+    internal long CardBytes => (Gpu?.StoredBytes ?? 0) * (Filter == TextureFilter.Mipmapped ? 4 : 3) / 3;
+
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
 
@@ -218,7 +236,7 @@ public partial class Texture : Asset
     /// </summary>
     public void Empty()
     {
-        (pixels, stored, mipmaps, isOnDeviceOnly, changed) = (null, null, null, false, default);
+        (pixels, stored, mipmaps, isOnDeviceOnly, changed, rowsInUse) = (null, null, null, false, default, 0);
         FreeCardCopy();
         NoteOwnChange();
     }
@@ -323,7 +341,7 @@ public partial class Texture : Asset
         (sendsByArea, paintedAreas, sentPictures) = (false, null, null);
         unpainted.Remove(this);
         device.CopyRows(source, this, rows);
-        isOnDeviceOnly = true;
+        (isOnDeviceOnly, rowsInUse) = (true, rows);
         NoteOwnChange();
     }
 
@@ -336,6 +354,7 @@ public partial class Texture : Asset
         ArgumentOutOfRangeException.ThrowIfNotEqual(replacement.Length, Width * Height * kBytesPerPixel);
         (pixels, stored, painters, isOnDeviceOnly, isPaintedAgain, sendsByArea, paintedAreas, sentPictures) = (replacement, null, null, false, false, false, null, null);
         unpainted.Remove(this);
+        rowsInUse = 0;
         Apply(0, changedRows);
     }
 
@@ -347,7 +366,10 @@ public partial class Texture : Asset
     public void Apply(int x, int y, int width, int height)
     {
         mipmaps = null;
-        changed = changed.Union(new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height)));
+        var written = new PixelArea(x, y, width, height).Intersect(new PixelArea(0, 0, Width, Height));
+        changed = changed.Union(written);
+        if (!written.IsEmpty)
+            rowsInUse = Math.Max(rowsInUse, written.Top);
         if (!DrawsFollowItsPixels)
             NoteOwnChange();
     }

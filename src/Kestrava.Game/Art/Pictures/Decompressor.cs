@@ -44,11 +44,14 @@ public sealed class Decompressor
     {
         decompressionWaitCallback = DecompressOrCopyThread;
         // Each fighter's draw notes a new picture of its own, so that the others', unchanged, are not drawn again.
+        // A frame's pictures fill the atlas from its first row, and are drawn by fetching their blocks' texels by place: the
+        // card holds only the rows that frames have filled, a quarter to a half of the atlas in a fight.
         atlasTexture = new Texture(atlasWidthPixels, atlasHeightPixels)
         {
             Name = "Picture atlas",
             Filter = TextureFilter.Point,
-            DrawsFollowItsPixels = true
+            DrawsFollowItsPixels = true,
+            HoldsRowsInUse = true
         };
         if (GameplayPrefs.SuperShadowsEnabled) CreateSuperShadowTexture();
 
@@ -229,7 +232,8 @@ public sealed class Decompressor
         superShadowsTexture ??= new Texture(atlasTexture.Width, atlasTexture.Height)
         {
             Name = "After-image atlas",
-            Filter = TextureFilter.Point
+            Filter = TextureFilter.Point,
+            HoldsRowsInUse = true
         };
 
     public void DestroySuperShadowTexture()

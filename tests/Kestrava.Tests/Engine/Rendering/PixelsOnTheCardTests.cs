@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Kestrava.Engine.Rendering.OpenGl;
 using SkiaSharp;
 
@@ -101,6 +102,45 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
         Assert.Equal(Color.Red, (Color)shown.GetPixel(Left(3), Down(1)));
         Assert.Equal(Color.Red, (Color)frozen.GetPixel(2, 1));
     }
+
+    // A fight's pictures fill the first rows of their 1024x2048 atlas, a quarter to a half of it, and the after-images freeze
+    // those rows: the driver kept all 8 MB of each, whatever a frame filled.
+    [Fact]
+    public void AnAtlasThatHoldsItsRowsInUseTakesOnTheCardOnlyTheRowsFilledGrowingWithThemAndItsFrozenCopyTheRowsCopied()
+    {
+        const int kWidth = 1024, kHeight = 2048, kRowBytes = kWidth * Texture.kBytesPerPixel;
+        var atlas = new Texture(kWidth, kHeight) { Filter = TextureFilter.Point, HoldsRowsInUse = true };
+        var frame = new byte[kHeight * kRowBytes];
+        Rows(frame, 0, 300, Color.Red);
+        var (_, before) = GlTexture.Live;
+
+        atlas.Adopt(frame, 300);
+        Show(atlas);
+        var firstFrame = GlTexture.Live.Bytes - before;
+        Rows(frame, 300, 1000, Color.Green);
+        atlas.Adopt(frame, 1000);
+        Show(atlas, x: 80);
+        var onTheCard = MemoryMarshal.Cast<byte, Color32>(atlas.Gpu!.ReadBack(atlas)).ToArray();
+        var frozen = new Texture(kWidth, kHeight) { Filter = TextureFilter.Point, HoldsRowsInUse = true };
+        frozen.CopyRowsOf(atlas, 600);
+        var whole = new Texture(kWidth, kHeight) { Filter = TextureFilter.Point };
+        whole.CopyRowsOf(atlas, 600);
+
+        Assert.Equal(512 * kRowBytes, firstFrame);
+        Assert.Equal(1024 * kRowBytes, atlas.CardBytes);
+        Assert.Equal([Color.Red, Color.Green, Color.Green], new[] { 299, 300, 999 }.Select(row => (Color)onTheCard[row * kWidth + 5]));
+        Assert.Equal((768 * kRowBytes, (long)kHeight * kRowBytes), (frozen.CardBytes, whole.CardBytes));
+        Assert.Equal([Color.Red, Color.Green], new[] { 1, 599 }.Select(row => (Color)frozen.GetPixel(5, row)));
+
+        // A copy made anew, with nothing written since, takes every row in use.
+        atlas.Unload();
+        Show(atlas, x: -80);
+        Assert.Equal(1024 * kRowBytes, atlas.CardBytes);
+        Assert.Equal(Color.Green, (Color)MemoryMarshal.Cast<byte, Color32>(atlas.Gpu!.ReadBack(atlas))[999 * kWidth + 5]);
+    }
+
+    private static void Rows(byte[] pixels, int first, int end, Color32 color) =>
+        MemoryMarshal.Cast<byte, Color32>(pixels.AsSpan(first * 1024 * Texture.kBytesPerPixel, (end - first) * 1024 * Texture.kBytesPerPixel)).Fill(color);
 
     private static Texture RedTopHalf()
     {
