@@ -36,6 +36,8 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     private readonly List<Raster> shared = [];
     private List<Raster> large = [];
     private Raster? coming;
+    // The last frame that asked for the size that a worker paints.
+    private int comingAskedInFrame;
     private int atlasVersion;
 
     /// <summary>The name that the textures of large rasters take, the drawing's.</summary>
@@ -81,6 +83,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         // A large raster takes long to paint. While a worker paints the one wanted, the kept one nearest its size stands in, stretched.
         if (coming is not { } pending || !Serves(pending, width, height, wanted))
             coming = pending = Add(width, height);
+        comingAskedInFrame = Time.FrameCount;
         if (Nearest(wanted) is { } standIn)
         {
             GaveStandIn = true;
@@ -134,13 +137,29 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     /// drawings' sizes that were neither drawn nor asked for from frame <paramref name="shownSince"/> on, but the size each
     /// showed last: their card copies go as the next frame begins. The sizes of drawings that nothing shows are noted for
     /// <see cref="PaintLetGoAhead"/>; a size let go of a drawing still shown is left to its next showing, which the nearest size
-    /// kept stands in for while a worker paints it. Anything that still names one paints it again when it next draws it.
+    /// kept stands in for while a worker paints it. Anything that still names one paints it again when it next draws it. A size
+    /// that a worker paints, or has painted for a showing that has not asked since, goes by the same rule as those kept.
     /// </summary>
-    /// <returns>The bytes let go of.</returns>
+    /// <returns>The bytes let go of, of those kept: <see cref="KeptLargeBytes"/> falls by as much.</returns>
     internal static long LetKeptGo(IReadOnlySet<VectorRasters> shown, int shownSince = 0)
     {
         long bytes = 0;
         List<(VectorRasters Owner, int Width, int Height)> now = [];
+        // A screen that went before its large size was painted, or before it asked for that size again once it was, leaves the
+        // size with its drawing, on the card as soon as it was sent: the worker's timing must not keep it there through a fight.
+        foreach (var owner in keptLarge.Select(static node => node.Owner).Concat(shown).Distinct().ToList())
+        {
+            if (owner.coming is not { } pending)
+                continue;
+            var isShown = shown.Contains(owner);
+            if (isShown && owner.comingAskedInFrame >= Math.Min(shownSince, owner.LastShownInFrame))
+                continue;
+            owner.coming = null;
+            if (!isShown)
+                now.Add((owner, pending.Width, pending.Height));
+            // Nothing else names it, and a worker's painting still to arrive is dropped with it rather than sent.
+            pending.Frame.Texture.Release();
+        }
         for (var node = keptLarge.First; node is not null;)
         {
             var next = node.Next;

@@ -55,14 +55,17 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         var rays = Backdrop("Rays", SKColors.Lime);
         var loadingScreen = Show(rays, Color.Green);
         loadingScreen.SceneObject.SetActive(false);
-        // The relic screen's, painted behind the smaller size until a worker is done, and then gone.
+        // The relic screen's, painted behind the smaller size until a worker is done, then drawn at its own size, and then gone.
         var relicScreen = Show(rays, Color.Green, kLargeScale);
-        for (var frame = 0; frame < 12_000 && Card("Rays") < 2; frame++)
+        VectorRasters.GaveStandIn = true;
+        for (var frame = 0; frame < 12_000 && VectorRasters.GaveStandIn; frame++)
         {
             Thread.Sleep(5);
+            VectorRasters.GaveStandIn = false;
             host.Step(1 / 60f);
             _ = host.Capture();
         }
+        Assert.False(VectorRasters.GaveStandIn);
         Assert.Equal(2, Card("Rays"));
         EngineObject.DestroyImmediate(relicScreen.SceneObject);
         host.Step(1 / 60f);
@@ -81,6 +84,45 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         // The return paints nothing ahead for it: its next showing is stood in for by the size kept.
         PaintAheadAndPlace();
         Assert.Equal(1, Card("Rays"));
+        VectorRasters.GaveStandIn = false;
+        var onMainThread = Painting.PaintedOnMainThread;
+        _ = Show(rays, Color.Green, kLargeScale);
+        Assert.True(VectorRasters.GaveStandIn);
+        Assert.Equal(onMainThread, Painting.PaintedOnMainThread);
+    }
+
+    // A relic screen left while a worker still painted its large rays, or before it drew them once they were painted, left them
+    // on the card through the fight: they were not yet among the sizes kept, and its painting went to the card when it came.
+    [Fact]
+    public void ASizeStillWithAWorkerWhenItsScreenWentLeavesTheCardAtTheLoadingToo()
+    {
+        var rays = Backdrop("LateRays", SKColors.Lime);
+        var loadingScreen = Show(rays, Color.Green);
+        loadingScreen.SceneObject.SetActive(false);
+        VectorRasters.GaveStandIn = false;
+        EngineObject.DestroyImmediate(Show(rays, Color.Green, kLargeScale).SceneObject);
+        Assert.True(VectorRasters.GaveStandIn);
+        host.Step(1 / 60f);
+        var kept = VectorRasters.KeptLargeBytes;
+
+        var loadingSince = Time.FrameCount;
+        loadingScreen.SceneObject.SetActive(true);
+        Assert.Equal(Color.Green, (Color)host.Capture().GetPixel(160, 120));
+        var letGo = Sprite.LetKeptLargeGo(loadingSince);
+        // However late the worker's painting comes, it is not sent.
+        for (var frame = 0; frame < 12_000 && Painting.IsBusy; frame++)
+        {
+            Thread.Sleep(5);
+            host.Step(1 / 60f);
+        }
+        for (var frame = 0; frame < 4; frame++)
+            host.Step(1 / 60f);
+        Assert.Equal(Color.Green, (Color)host.Capture().GetPixel(160, 120));
+
+        Assert.Equal(1, Card("LateRays"));
+        Assert.Equal(kept - letGo, VectorRasters.KeptLargeBytes);
+        PaintAheadAndPlace();
+        Assert.Equal(1, Card("LateRays"));
         VectorRasters.GaveStandIn = false;
         var onMainThread = Painting.PaintedOnMainThread;
         _ = Show(rays, Color.Green, kLargeScale);
