@@ -52,7 +52,8 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
     [Fact]
     public void SizesOfAShownDrawingThatNothingShowedSinceTheLoadingBeganLeaveTheCardButItsLastShownSizeStays()
     {
-        var rays = Backdrop("Rays", SKColors.Lime);
+        // Named apart from the game's own rays, which other tests leave on the card.
+        var rays = Backdrop("RelicRays", SKColors.Lime);
         var loadingScreen = Show(rays, Color.Green);
         loadingScreen.SceneObject.SetActive(false);
         // The relic screen's, painted behind the smaller size until a worker is done, then drawn at its own size, and then gone.
@@ -66,7 +67,7 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
             _ = host.Capture();
         }
         Assert.False(VectorRasters.GaveStandIn);
-        Assert.Equal(2, Card("Rays"));
+        Assert.Equal(2, Card("RelicRays"));
         EngineObject.DestroyImmediate(relicScreen.SceneObject);
         host.Step(1 / 60f);
         var kept = VectorRasters.KeptLargeBytes;
@@ -78,12 +79,12 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         host.Step(1 / 60f);
         Assert.Equal(Color.Green, (Color)host.Capture().GetPixel(160, 120));
 
-        Assert.Equal(1, Card("Rays"));
+        Assert.Equal(1, Card("RelicRays"));
         Assert.InRange(letGo, kept / 2 + 1, kept - 1);
         Assert.Equal(kept - letGo, VectorRasters.KeptLargeBytes);
         // The return paints nothing ahead for it: its next showing is stood in for by the size kept.
         PaintAheadAndPlace();
-        Assert.Equal(1, Card("Rays"));
+        Assert.Equal(1, Card("RelicRays"));
         VectorRasters.GaveStandIn = false;
         var onMainThread = Painting.PaintedOnMainThread;
         _ = Show(rays, Color.Green, kLargeScale);
