@@ -14,7 +14,8 @@ public sealed class PrizeScreens : Journey
 
     public override void Play(Playtest game)
     {
-        game.Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
+        // The day's event must not end in the middle of its fight, as it does for a run that crosses midnight.
+        game.StartEarlyInADay().Press("Agree").Press("New game").Press("Play as a guest").WaitForScreen("Splash").Watch(2);
         // The day's login calendars greet a new player, one after the other.
         for (var calendar = 0; calendar < 4 && game.Watch(2) is var _ && Scenes.FindAll<LoginRewardsCalendarChecklistPopup>().Any(popup => popup.IsActiveAndEnabled); calendar++)
             game.Press("Continue");
