@@ -24,15 +24,20 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
     private const int kSurveyDice = 2027;
     private const int kSurveyedSeeds = 20;
     private const int kMostSurveyedFrames = 99 * 70 * 3;
-    // The warm referee judges the fight again until its runtime has stopped recompiling: until this many judgings in a row
-    // have each compiled no more than a few methods, or for this many at most.
-    private const int kLeastWarmUpJudgings = 3;
-    private const int kMostWarmUpJudgings = 60;
-    private const int kSettledInARow = 3;
-    private const int kSettledCompiled = 2;
+    // The warm referee judges the fight again until its runtime has stopped recompiling: for at least as many judgings as the
+    // calls after which it recompiles a method, and then until this many judgings in a row have compiled nothing, or for this
+    // many more at most.
+    private const int kSettledInARow = 10;
+    private const int kMostJudgingsPastTheThreshold = 200;
+    // A judging that compiled more methods than this is shown as one of the settling's waves.
+    private const int kWave = 10;
+    // What the runtime recompiles after when the referee's settings name nothing.
+    private const int kRuntimesCallThreshold = 30;
+    private const string kCallThresholdSetting = "System.Runtime.TieredCompilation.CallCountThreshold";
     private static readonly TimeSpan kSplitArrives = TimeSpan.FromSeconds(10);
+    // A hundred counted judgings, so that their 99th percentile is not the single slowest.
     private const int kRounds = 10;
-    private const int kJudgingsEachRound = 4;
+    private const int kJudgingsEachRound = 10;
     private const int kSlowestShown = 3;
     // The warm referee's memory is read after this many judgings in all, or after its settling and the counted ones if more.
     private const int kJudgingsBeforeMemory = 50;
@@ -232,9 +237,10 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
                 var processor = counted.Select(judging => MainThread(judging.Split)).ToList();
                 var mostProcessor = processor.IndexOf(processor.Max());
                 Console.Error.WriteLine($"The referee's main thread on the processor, of the {judgings.Count} counted judgings: median "
-                    + $"{Figures.Percentile(processor, 0.5):0.0} ms, at most {processor[mostProcessor]:0.0} ms (the {Ordinal(mostProcessor + 1)}); "
+                    + $"{Figures.Percentile(processor, 0.5):0.0} ms, 99th percentile {Figures.Percentile(processor, 0.99):0.0} ms, at most "
+                    + $"{processor[mostProcessor]:0.0} ms (the {Ordinal(mostProcessor + 1)}); "
                     + $"{Figures.Percentile(processor, 0.5) * 1000 / verdict.Frames:0.0} µs a frame at the median.");
-                // The 99th percentile of so few is their slowest: what held those back is what the row is waiting on.
+                // The 99th percentile of a hundred is their second slowest: what held those back is what the row is waiting on.
                 foreach (var judging in counted.OrderByDescending(judging => judging.Time).Take(kSlowestShown))
                     Console.Error.WriteLine($"A slowest counted judging, the {Ordinal(judging.Index + 1)} of the {judgings.Count} ({judging.Time:0.0} ms, "
                         + $"{outside[judging.Index]:0.0} of them outside the referee's own time, this process's collector pausing "
@@ -269,20 +275,43 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
     }
 
     // A warm referee at first still recompiles its hot code on a background thread, and a judging that runs code not yet
-    // recompiled costs up to twice as much: the counted judgings are a referee's whose code has settled, as a server's referee
-    // is once it has judged a few dozen fights. Returns how many judgings that took, the cold one not among them.
+    // recompiled costs up to twice as much. Nor is its code settled once the fight's hottest methods are: the runtime
+    // recompiles each method once it has been called the referee's threshold of times, so those that a judging calls four,
+    // three, two times or once come in waves of dozens near a quarter, a third, a half of that many judgings and at that many.
+    // The counted judgings are a referee's that has passed them all and then compiled nothing for several judgings in a row,
+    // as a server's referee has once it has judged a few hundred fights, seconds of a busy server's time. One that never gets
+    // so quiet is counted all the same, still compiling, and said to be. Returns how many judgings the settling took, the cold
+    // one not among them.
     private static int Settled(RefereePool pool, RefereeCase fight, RefereeVerdict verdict, List<string> splits)
     {
+        var least = CallThreshold(RefereePool.FindProgram()!);
+        var most = least + kMostJudgingsPastTheThreshold;
         List<long> compiled = [];
-        while (compiled.Count < kMostWarmUpJudgings
-            && (compiled.Count < Math.Max(kLeastWarmUpJudgings, kSettledInARow) || compiled.TakeLast(kSettledInARow).Any(count => count > kSettledCompiled)))
+        bool IsQuiet() => compiled.Count >= least && compiled.Count >= kSettledInARow && compiled.TakeLast(kSettledInARow).All(count => count == 0);
+        while (compiled.Count < most && !IsQuiet())
         {
             Judged(pool, fight, verdict);
             compiled.Add(Compiled(SplitOf(splits, 1 + compiled.Count)));
         }
-        Console.Error.WriteLine($"The warm referee settled after {compiled.Count} judgings, which compiled {string.Join(", ", compiled)} methods"
-            + $"{(compiled.TakeLast(kSettledInARow).All(count => count <= kSettledCompiled) ? "" : $" (not settled within {kMostWarmUpJudgings})")}.");
+        var waves = compiled.Select((count, index) => (Count: count, Judging: index + 1)).Where(judging => judging.Count > kWave)
+            .Select(judging => $"{judging.Count} in the {Ordinal(judging.Judging)}");
+        Console.Error.WriteLine($"The warm referee settled after {compiled.Count} judgings (its runtime recompiling a method after {least} calls), "
+            + $"which compiled {compiled.Where(count => count != long.MaxValue).Sum()} methods, more than {kWave} in these: {string.Join(", ", waves)}"
+            + $"{(IsQuiet() ? "" : $"; not settled within {most}, its last {kSettledInARow} compiling {string.Join(", ", compiled.TakeLast(kSettledInARow))}")}.");
         return compiled.Count;
+    }
+
+    // The calls after which the referee's runtime recompiles a method for speed: its own setting, or the runtime's default.
+    private static int CallThreshold(string program)
+    {
+        var settings = Path.ChangeExtension(program, ".runtimeconfig.json");
+        if (!File.Exists(settings))
+            return kRuntimesCallThreshold;
+        using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(settings));
+        return document.RootElement.TryGetProperty("runtimeOptions", out var options) && options.TryGetProperty("configProperties", out var properties)
+            && properties.TryGetProperty(kCallThresholdSetting, out var threshold) && threshold.TryGetInt32(out var calls)
+            ? calls
+            : kRuntimesCallThreshold;
     }
 
     // The split line of the judging at this place, once the referee's error output has brought it.
