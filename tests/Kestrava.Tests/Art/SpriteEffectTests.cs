@@ -90,6 +90,65 @@ public sealed class SpriteEffectTests : Kestrava.Tests.Core.CoreFixture
         Assert.NotEqual(icon.Resolve(new Vector2(Display.Scale * 4 / 3)).Uv.Width, icon.Resolve(new Vector2(Display.Scale * MathF.Cbrt(2))).Uv.Width);
     }
 
+    // A blockbuster's camera closes in by 4/3, and the super flash's 640-pixel frames show at 806 pixels, each in a texture of its
+    // own. That size stayed on the card for the rest of the fight beside the fight's own, 20 MB in the fights that peaked. It
+    // goes a few seconds of frames after its last showing, also when the blockbuster ended before its worker painted it; the
+    // fight's size stays, stands in at the next blockbuster, and the closer size is painted again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AnEffectsSizeForTheCameraClosedInLeavesTheCardAFewSecondsAfterItsLastShowingAndTheFightsSizeStays(bool shownPainted)
+    {
+        var manager = Create<FX32Manager>();
+        var name = shownPainted ? "flare1" : "flare2";
+        var flash = Sprite.Vector(name, new Vector2(640), static canvas => canvas.Clear(SKColors.White));
+        manager.fxAssets = [new FX32Asset { frames = [flash] }];
+        for (var preparing = manager.PrepareFrames(null, TimeSpan.MaxValue); preparing.MoveNext();) { }
+        var (fights, closedIn) = (new Vector2(Display.Scale), new Vector2(Display.Scale * 4 / 3));
+        var (atRest, closer) = ((int)MathF.Round(640 * Display.Scale), (int)MathF.Round(640 * Display.Scale * MathF.Cbrt(2)));
+        List<Texture> Held() => [.. LoadedObjects.Of<Texture>().Where(texture => texture.Name == name && !texture.IsRetired)];
+        var own = flash.Resolve(fights).Texture;
+
+        // The fight's size stands in while a worker paints the closer one.
+        Assert.Same(own, flash.Resolve(closedIn).Texture);
+        var closerOne = Assert.Single(Held(), texture => texture.Width == closer);
+        if (shownPainted)
+        {
+            for (var frame = 0; frame < 12_000 && flash.Resolve(closedIn).Texture == own; frame++)
+            {
+                System.Threading.Thread.Sleep(5);
+                Step(1);
+            }
+            // Shown through a blockbuster longer than the wait: nothing goes while it shows.
+            for (var frame = 0; frame < 400; frame++)
+            {
+                Assert.Same(closerOne, flash.Resolve(closedIn).Texture);
+                Step(1);
+            }
+            Assert.Equal([atRest, closer], Held().Select(static texture => texture.Width).Order());
+        }
+
+        // The camera back at the fight's size, as after the blockbuster, the flash still shown there.
+        for (var frame = 0; frame < 400; frame++)
+        {
+            Assert.Same(own, flash.Resolve(fights).Texture);
+            Step(1);
+        }
+        // However late a worker's painting comes, it is not placed.
+        for (var frame = 0; frame < 12_000 && Painting.IsBusy; frame++)
+        {
+            System.Threading.Thread.Sleep(5);
+            Step(1);
+        }
+        Step(2);
+        Assert.Equal([own], Held());
+        Assert.Equal(0, closerOne.HeldBytes);
+
+        // The next blockbuster: the fight's size stands in again while the closer one is painted anew.
+        Assert.Same(own, flash.Resolve(closedIn).Texture);
+        Assert.Equal([atRest, closer], Held().Select(static texture => texture.Width).Order());
+    }
+
     // A portrait with a fixed picture waits for nothing: without its fighter's data it says so and stays empty.
     [Fact]
     public void AFixedPortraitWithoutItsFightersDataStaysEmpty()

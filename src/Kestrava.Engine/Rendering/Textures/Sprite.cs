@@ -52,6 +52,14 @@ public sealed class Sprite : Asset
         set => rasters?.TakesNearSizes = value;
     }
 
+    /// <summary>
+    /// Lets go of a vector drawing's sizes too large for the shared atlas and larger than the one that this scale gives that were
+    /// neither shown nor asked for since frame <paramref name="shownSince"/>: a later showing paints them again, a size kept
+    /// standing in meanwhile.
+    /// </summary>
+    /// <returns>The bytes let go of.</returns>
+    public long LetLargeSizesGoBut(Vector2 scale, int shownSince) => rasters?.LetLargeGoBut(scale, shownSince) ?? 0;
+
     /// <summary>A vector sprite's drawing, in logical pixels from the top left.</summary>
     public Action<SKCanvas>? Drawing { get; }
 

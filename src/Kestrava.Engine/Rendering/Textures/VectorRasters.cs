@@ -208,6 +208,36 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         letGo.Clear();
     }
 
+    /// <summary>
+    /// Lets go of the sizes too large for the atlas and larger than the one that this scale gives that were neither shown nor
+    /// asked for since the given frame: an effect's sizes for a camera closed in, as a blockbuster's, which would otherwise stay
+    /// on the card through the rest of the fight. The size of the scale given, or one smaller that serves it, stays. Their pixels and card copies go at once, and one that a worker still paints is
+    /// dropped rather than sent. A later showing paints them again, the size kept standing in meanwhile.
+    /// </summary>
+    /// <returns>The bytes let go of.</returns>
+    internal long LetLargeGoBut(Vector2 scale, int shownSince)
+    {
+        var (width, height) = (Side(size.X, scale.X), Side(size.Y, scale.Y));
+        long bytes = 0;
+        for (var index = large.Count - 1; index >= 0; index--)
+        {
+            var raster = large[index];
+            if ((raster.Width <= width && raster.Height <= height) || raster.Frame.Texture.ShownInFrame >= shownSince)
+                continue;
+            large.RemoveAt(index);
+            Unkeep(this, raster);
+            bytes += raster.Bytes;
+            raster.Frame.Texture.Release();
+        }
+        if (coming is { } pending && (pending.Width > width || pending.Height > height) && comingAskedInFrame < shownSince)
+        {
+            coming = null;
+            bytes += pending.Bytes;
+            pending.Frame.Texture.Release();
+        }
+        return bytes;
+    }
+
     /// <summary>Whether the size that this scale gives lies in the shared atlas, which keeps it once it is painted.</summary>
     public bool Shares(Vector2 scale) => SpriteAtlas.Shares(Side(size.X, scale.X), Side(size.Y, scale.Y));
 

@@ -9,6 +9,14 @@ public sealed class FX32Manager : Behaviour
 
     private readonly Dictionary<uint, FX32Asset> fx32Lookup = [];
 
+    // The frames that the fight painted ahead, with the scale of its size: a size closer that the camera asked for, as the
+    // super flash's during a blockbuster, goes once it has not shown for a while.
+    private List<(Sprite Frame, Vector2 Scale)> prepared = [];
+
+    // How many frames a size for the camera closed in stays after its last showing, two seconds: longer than a spark waits
+    // between two showings in one blockbuster. The sizes are looked over as often.
+    private const int kCloserSizeFrames = 120;
+
     public Sprite?[]? GetFramesForFX32Hash(uint hash) => fx32Lookup.GetValueOrDefault(hash)?.GetFrames();
 
     public void LoadDynamicFX32s(IEnumerable<BaseCharacterData?>? baseCharactersInFight,
@@ -29,7 +37,8 @@ public sealed class FX32Manager : Behaviour
     {
         List<(Sprite, Vector2)> closer = [];
         var since = Stopwatch.GetTimestamp();
-        foreach (var (frame, scale) in FramesAtFightSize(camera))
+        prepared = FramesAtFightSize(camera);
+        foreach (var (frame, scale) in prepared)
         {
             frame.Prepare(scale);
             closer.Add((frame, scale * kOneSizeCloser));
@@ -48,7 +57,29 @@ public sealed class FX32Manager : Behaviour
     /// </summary>
     public void PaintFramesAhead(Camera? camera) => Sprite.PaintAhead(FramesAtFightSize(camera), largeToo: true);
 
-    private IEnumerable<(Sprite Frame, Vector2 Scale)> FramesAtFightSize(Camera? camera)
+    /// <summary>
+    /// Lets go of the sizes of the fight's effects too large for the shared atlas that the camera closing in asked for, as the
+    /// super flash's at 806 pixels beside its 640 (20 MB on the card), once they have not shown for two seconds of frames; the
+    /// fight's own size stays. The next blockbuster paints them again on a worker,
+    /// that size standing in.
+    /// </summary>
+    /// <returns>The bytes let go of.</returns>
+    public long LetCloserSizesGo()
+    {
+        long bytes = 0;
+        var since = Time.FrameCount - kCloserSizeFrames;
+        foreach (var (frame, scale) in prepared)
+            bytes += frame.LetLargeSizesGoBut(scale, since);
+        return bytes;
+    }
+
+    protected override void Update()
+    {
+        if (prepared.Count > 0 && Time.FrameCount % kCloserSizeFrames == 0)
+            LetCloserSizesGo();
+    }
+
+    private List<(Sprite Frame, Vector2 Scale)> FramesAtFightSize(Camera? camera)
     {
         var pixelsPerUnit = camera != null ? camera.PixelsPerUnitAt(Vector3.Zero) : Display.Scale * Sprite.kDefaultPixelsPerUnit;
         List<(Sprite, Vector2)> frames = [];
@@ -65,7 +96,11 @@ public sealed class FX32Manager : Behaviour
         return frames;
     }
 
-    public void UnloadDynamicFX32s() => fxAssets.ForEach(static asset => asset.Unload());
+    public void UnloadDynamicFX32s()
+    {
+        prepared = [];
+        fxAssets.ForEach(static asset => asset.Unload());
+    }
 
     protected override void Wake()
     {
