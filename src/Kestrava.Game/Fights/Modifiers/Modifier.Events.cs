@@ -8,12 +8,13 @@ public abstract partial class Modifier
     /// <summary>The class has done what it does once for all its stacks. A class that uses this saves it.</summary>
     public bool initialized;
 
-    private readonly List<(string name, Action<object?> handler, Action<object?> guarded)> subscriptions = [];
+    private List<(string name, Action<object?> handler, Action<object?> guarded)> subscriptions = [];
 
     // The subscriptions that the instance's last end let go of. A load that takes the instance again subscribes the same
-    // handlers once more, and so takes these back rather than making new ones on every rollback.
+    // handlers once more, and so takes these back rather than making new ones on every rollback. The two lists trade places
+    // at an end, so that an instance's end makes nothing.
     [KeptByLoad]
-    private readonly List<(string name, Action<object?> handler, Action<object?> guarded)> lapsedSubscriptions = [];
+    private List<(string name, Action<object?> handler, Action<object?> guarded)> lapsedSubscriptions = [];
 
     // Every instance listens to these; made once, as a method's delegate is made anew at each use.
     [KeptByLoad]
@@ -26,13 +27,10 @@ public abstract partial class Modifier
         if (subscriptions.Count == 0)
             return;
 
+        foreach (var (name, _, guarded) in subscriptions)
+            Managers.Events.Unsubscribe(name, guarded);
         lapsedSubscriptions.Clear();
-        foreach (var subscription in subscriptions)
-        {
-            Managers.Events.Unsubscribe(subscription.name, subscription.guarded);
-            lapsedSubscriptions.Add(subscription);
-        }
-        subscriptions.Clear();
+        (subscriptions, lapsedSubscriptions) = (lapsedSubscriptions, subscriptions);
     }
 
     /// <summary>What the load did not subscribe again goes: nothing but another end brings lapsed subscriptions back.</summary>
