@@ -232,11 +232,14 @@ public class ModifierTests : ModifierEffects
         var listening = events.Select(Managers.Events.CountOf).ToArray();
         Tick(10);
 
+        // The actor files it in the list of its type that it had.
+        var ofItsType = Left.GetAllModifiersOfType(barrier.GetModifierType());
         var made = Modifier.SubscriptionsMadeOnThisThread;
         for (var load = 0; load < 3; load++)
         {
             Load(state);
             Assert.Same(barrier, Assert.Single(Left.modifiers));
+            Assert.Same(ofItsType, Left.GetAllModifiersOfType(barrier.GetModifierType()));
             Assert.Equal(listening, events.Select(Managers.Events.CountOf));
             Tick(5);
         }
