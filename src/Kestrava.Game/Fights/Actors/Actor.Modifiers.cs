@@ -5,6 +5,9 @@ public sealed partial class Actor
 {
     public readonly List<Modifier> modifiers = [];
     public readonly Dictionary<ModifierType, List<Modifier>> modifierMap = [];
+
+    // The lists of the map that a load's end of the actor emptied, which nothing holds: its read files the modifiers in them again.
+    private readonly Stack<List<Modifier>> spareModifierLists = [];
     public Modifier? lastAppliedModifier;
     public bool hasTagInDisabled;
     public bool hasSpecialDisabled;
@@ -78,14 +81,21 @@ public sealed partial class Actor
 
         if (GetAllModifiersOfType(modifier.GetModifierType()) is { } list)
             list.Add(modifier);
+        else if (spareModifierLists.TryPop(out var spare))
+            (modifierMap[modifier.GetModifierType()] = spare).Add(modifier);
         else
             modifierMap[modifier.GetModifierType()] = [modifier];
     }
 
     public void RemoveFromModifierMap(Modifier? modifier)
     {
-        if (modifier != null && GetAllModifiersOfType(modifier.GetModifierType()) is { } list && list.Remove(modifier) && list.Count == 0)
-            modifierMap.Remove(modifier.GetModifierType());
+        if (modifier == null || GetAllModifiersOfType(modifier.GetModifierType()) is not { } list || !list.Remove(modifier) || list.Count > 0)
+            return;
+
+        modifierMap.Remove(modifier.GetModifierType());
+        // Outside a load, whoever goes through the list may still hold it.
+        if (keepingModifiersForLoad)
+            spareModifierLists.Push(list);
     }
 
     // The actors that a load clears away must set nothing off: the random sources and id counters are already the loaded ones.

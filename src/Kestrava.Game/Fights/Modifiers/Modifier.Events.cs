@@ -8,15 +8,33 @@ public abstract partial class Modifier
     /// <summary>The class has done what it does once for all its stacks. A class that uses this saves it.</summary>
     public bool initialized;
 
-    private readonly List<(string name, Action<object?> handler, Action<object?> guarded)> subscriptions = [];
+    private List<(string name, Action<object?> handler, Action<object?> guarded)> subscriptions = [];
+
+    // The subscriptions that the instance's last end let go of. A load that takes the instance again subscribes the same
+    // handlers once more, and so takes these back rather than making new ones on every rollback. The two lists trade places
+    // at an end, so that an instance's end makes nothing.
+    [KeptByLoad]
+    private List<(string name, Action<object?> handler, Action<object?> guarded)> lapsedSubscriptions = [];
+
+    // Every instance listens to these; made once, as a method's delegate is made anew at each use.
+    [KeptByLoad]
+    private Action<object?>? frameUpdateHandler, unapplyEventHandler;
 
     public void Shutdown()
     {
         IsRemoved = true;
+        // An instance can be shut down more than once on its way out; the first time holds what it listened to.
+        if (subscriptions.Count == 0)
+            return;
+
         foreach (var (name, _, guarded) in subscriptions)
             Managers.Events.Unsubscribe(name, guarded);
-        subscriptions.Clear();
+        lapsedSubscriptions.Clear();
+        (subscriptions, lapsedSubscriptions) = (lapsedSubscriptions, subscriptions);
     }
+
+    /// <summary>What the load did not subscribe again goes: nothing but another end brings lapsed subscriptions back.</summary>
+    private void ForgetLapsedSubscriptions() => lapsedSubscriptions.Clear();
 
     /// <summary>The class's own subscriptions: made by Initialize, and again by a load.</summary>
     protected virtual void Subscribe() { }
@@ -37,14 +55,39 @@ public abstract partial class Modifier
         if (IsRemoved || IndexOfSubscription(eventName, handler) >= 0)
             return;
 
-        // A publication that is under way still calls those who have left since it began.
-        Action<object?> guarded = payload =>
+        var subscription = TakeLapsedSubscription(eventName, handler) ?? (eventName, handler, Guarded(handler));
+        subscriptions.Add(subscription);
+        Managers.Events.Subscribe(eventName, subscription.guarded);
+    }
+
+    /// <summary>How many subscriptions this thread's modifiers have made anew, rather than taken back.</summary>
+    public static long SubscriptionsMadeOnThisThread => subscriptionsMade;
+
+    [ThreadStatic] private static long subscriptionsMade;
+
+    // A publication that is under way still calls those who have left since it began.
+    private Action<object?> Guarded(Action<object?> handler)
+    {
+        subscriptionsMade++;
+        return payload =>
         {
             if (!IsRemoved)
                 handler(payload);
         };
-        subscriptions.Add((eventName, handler, guarded));
-        Managers.Events.Subscribe(eventName, guarded);
+    }
+
+    private (string name, Action<object?> handler, Action<object?> guarded)? TakeLapsedSubscription(string eventName, Action<object?> handler)
+    {
+        for (var i = 0; i < lapsedSubscriptions.Count; i++)
+        {
+            var lapsed = lapsedSubscriptions[i];
+            if (lapsed.name == eventName && lapsed.handler == handler)
+            {
+                lapsedSubscriptions.RemoveAt(i);
+                return lapsed;
+            }
+        }
+        return null;
     }
 
     protected void StopListening(string eventName, Action<object?> handler)
@@ -70,13 +113,13 @@ public abstract partial class Modifier
     private void ListenToFight()
     {
         ListenForUnapply(unapplyTriggerEvent);
-        Listen(kFrameEvent, ModifierFrameUpdate);
+        Listen(kFrameEvent, frameUpdateHandler ??= ModifierFrameUpdate);
     }
 
     private void ListenForUnapply(TriggerEvent triggerEvent)
     {
         if (triggerEvent != TriggerEvent.None)
-            Listen(triggerEvent.ToString(), OnUnapplyEvent);
+            Listen(triggerEvent.ToString(), unapplyEventHandler ??= OnUnapplyEvent);
     }
 
     // A load goes fighter by fighter, but the instances must hear events in the order in which they were made.
@@ -121,7 +164,7 @@ public abstract partial class Modifier
             if (stack.GetUnapplyTriggerEvent() == triggerEvent)
                 return;
 
-        StopListening(triggerEvent.ToString(), OnUnapplyEvent);
+        StopListening(triggerEvent.ToString(), unapplyEventHandler ??= OnUnapplyEvent);
     }
 
     private void SelectEndingStacks(TriggerEventData data, List<ModifierData> ending)

@@ -32,6 +32,7 @@ public abstract partial class Modifier
         if (initialized)
             Subscribe();
         ListenToFight();
+        ForgetLapsedSubscriptions();
         MoveAheadOfYoungerListeners();
     }
 

@@ -85,12 +85,14 @@ public static class ModifierResets
         return new Reset(fresh, Expression.Lambda<Action<Modifier, Modifier>>(Expression.Block([source, target], body), from, to).Compile());
     }
 
-    // The class's own fields and its bases' down to the modifier's, the engine's own left out: the component stays where it is.
+    // The class's own fields and its bases' down to the modifier's, the engine's own left out: the component stays where it is;
+    // and those that only hold the instance's own handlers for it to use again.
     private static IEnumerable<FieldInfo> FieldsOf(Type type)
     {
         for (var declaring = type; declaring != typeof(Behaviour) && declaring != null; declaring = declaring.BaseType)
             foreach (var field in declaring.GetFields(kDeclaredFields))
-                yield return field;
+                if (!field.IsDefined(typeof(KeptByLoadAttribute)))
+                    yield return field;
     }
 
     private static Expression? Resetting(FieldInfo field, object? freshValue, Expression source, Expression target)
@@ -110,3 +112,10 @@ public static class ModifierResets
         return Expression.Block(Expression.Assign(own, Expression.Coalesce(own, Expression.New(make))), Expression.Call(own, clear));
     }
 }
+
+/// <summary>
+/// A modifier's field that holds only what the instance makes of itself to use again (its own handlers), which a load leaves as
+/// it is where it keeps the instance: a new object would make the same.
+/// </summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class KeptByLoadAttribute : Attribute;

@@ -220,6 +220,54 @@ public class ModifierTests : ModifierEffects
         }
     }
 
+    [Fact]
+    public void AModifierThatALoadTakesBackListensAgainThroughTheSubscriptionsThatItHad()
+    {
+        var before = Save();
+        // The frames, the event that takes a stack off, and the class's own event.
+        var barrier = Give(Template<BarrierModifier>(5, m => m.unapplyTriggerEvent = TriggerEvent.ActorEvadedHit))!;
+        Tick(10);
+        var state = Save();
+        string[] events = ["FightFrameUpdated", nameof(TriggerEvent.ActorEvadedHit), nameof(TriggerEvent.ModifierExpired)];
+        var listening = events.Select(Managers.Events.CountOf).ToArray();
+        Tick(10);
+
+        // The actor files it in the list of its type that it had.
+        var ofItsType = Left.GetAllModifiersOfType(barrier.GetModifierType());
+        var made = Modifier.SubscriptionsMadeOnThisThread;
+        for (var load = 0; load < 3; load++)
+        {
+            Load(state);
+            Assert.Same(barrier, Assert.Single(Left.modifiers));
+            Assert.Same(ofItsType, Left.GetAllModifiersOfType(barrier.GetModifierType()));
+            Assert.Equal(listening, events.Select(Managers.Events.CountOf));
+            Tick(5);
+        }
+        Assert.Equal(0, Modifier.SubscriptionsMadeOnThisThread - made);
+
+        // What the kept modifier hears, the frames and the event, does what it does to one that a load remade.
+        Load(before);
+        Assert.Empty(Left.modifiers);
+        var (remade, remadeHeard) = Heard();
+        Load(state);
+        var kept = Assert.Single(Left.modifiers);
+        var (keptFrames, keptHeard) = Heard();
+        Assert.Equal(remade, keptFrames);
+        Assert.Equal(remadeHeard, keptHeard);
+        Assert.DoesNotContain(kept, Left.modifiers);
+
+        (byte[], byte[]) Heard()
+        {
+            Load(state);
+            Tick(5);
+            var afterFrames = Save();
+            Actor.Publish(TriggerEvent.ActorEvadedHit, Right);
+            Actor.Publish(TriggerEvent.ActorEvadedHit, Left);
+            Tick();
+            return (afterFrames, Save());
+        }
+    }
+
     // Every class's record, saved while it is on and once it has run for a while, keeps the bytes that it had.
     [Fact]
     public void EveryClassSavesTheBytesThatItAlwaysSaved()
