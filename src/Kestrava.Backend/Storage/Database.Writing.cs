@@ -70,7 +70,7 @@ internal sealed partial class Database
             foreach (var job in batch)
             {
                 running = job;
-                Attempt(sql, job, failed, givenUp, isAlone, begun);
+                Attempt(sql, job, failed, givenUp, isAlone, job == batch[^1], begun);
                 if (sql.IsLost && failed.ContainsKey(job) && !isAlone)
                 {
                     // The job's failure took the connection and the batch's transaction with it: a statement of its own
@@ -83,13 +83,38 @@ internal sealed partial class Database
                     return;
                 }
             }
-            // A job alone sends its changes with the COMMIT, in one round trip: a failure there is still its own.
-            running = isAlone && !failed.ContainsKey(batch[0]) ? batch[0] : null;
+            // The last job sends its changes with the COMMIT, in one round trip. A job alone fails there as its own. The last
+            // of several whose own statements failed there is undone to its savepoint, as in a round trip of its own, and the
+            // rest commit; a failure of the COMMIT itself is the batch's.
+            var last = batch[^1];
+            running = isAlone && !failed.ContainsKey(last) ? last : null;
+            Job? alone = null;
             if (failed.Count + givenUp.Count == batch.Count)
                 sql.RollBackIfOpen();
             else
-                sql.Run("COMMIT");
-            foreach (var job in batch)
+            {
+                try
+                {
+                    sql.Run("COMMIT");
+                }
+                catch (Exception exception) when (!isAlone && !failed.ContainsKey(last) && !givenUp.Contains(last))
+                {
+                    if (!sql.UndoneBeforeCommit(exception, "job"))
+                        throw;
+                    // Work run whole that met a conflict is tried again alone once the rest commit.
+                    if (last.GiveUp == null && IsConflict(last, exception))
+                        alone = last;
+                    else if (last.GiveUp != null && IsConflict(last, exception))
+                        givenUp.Add(last);
+                    else
+                        failed[last] = store.Unavailable(exception) is { } unavailable ? Reported(unavailable, begun) : exception;
+                    if (failed.Count + givenUp.Count + (alone is null ? 0 : 1) == batch.Count)
+                        sql.RollBackIfOpen();
+                    else
+                        sql.Run("COMMIT");
+                }
+            }
+            foreach (var job in batch.Where(job => job != alone))
             {
                 if (failed.TryGetValue(job, out var failure))
                     job.Done.TrySetException(failure);
@@ -99,6 +124,8 @@ internal sealed partial class Database
                     job.Done.TrySetResult();
             }
             Answered(begun);
+            if (alone != null)
+                Commit(lane, [alone]);
         }
         catch (TakenOutOfOrder order) when (running != null)
         {
@@ -195,11 +222,11 @@ internal sealed partial class Database
     }
 
     // A job's changes wait to go to the database with its next read, or all together at its end: with the COMMIT for a job
-    // alone, with its savepoint's release for one of several. A failure among them is still the job's own. The checks of
+    // alone or the last of several, with its savepoint's release for the others. A failure among them is still the job's own. The checks of
     // what it read go with them too, and a read that no longer stands fails them as a conflict: a job alone is then undone
     // with its transaction, and held changes of a batch are undone to their savepoint and given up, so that the others'
     // changes stand and are not made again; either way their call is judged again on a fresh read.
-    private void Attempt(Sql sql, Job job, Dictionary<Job, Exception> failed, HashSet<Job> givenUp, bool isAlone, int begun)
+    private void Attempt(Sql sql, Job job, Dictionary<Job, Exception> failed, HashSet<Job> givenUp, bool isAlone, bool isLast, int begun)
     {
         bool waitsForCommit = false;
         sql.StartGathering(checksWait: true);
@@ -208,12 +235,13 @@ internal sealed partial class Database
             if (!isAlone)
                 sql.Run("SAVEPOINT job");
             job.Work(sql);
-            if (isAlone)
+            if (!isAlone)
+                sql.Run("RELEASE job");
+            if (isLast)
             {
                 waitsForCommit = true;
                 return;
             }
-            sql.Run("RELEASE job");
             sql.StopGathering(sends: true);
         }
         catch (Exception exception) when (!isAlone && job.GiveUp != null && exception is not TakenOutOfOrder && IsConflict(job, exception) && !sql.IsLost)

@@ -201,6 +201,32 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     public override void KeepGathered() => (isGathering, checksWait) = (false, false);
 
+    // A failed statement of a batch fails the transaction, and the database skips the rest of the batch, the COMMIT among
+    // them; a COMMIT that failed ended the transaction, in which no savepoint is left to roll back to. The driver does not
+    // tell which statement of a batch failed, so the rollback tells.
+    public override bool UndoneBeforeCommit(Exception failure, string savepoint)
+    {
+        if (failure is not PostgresException || transaction == null || IsLost)
+            return false;
+        StopGathering(sends: false);
+        StartGathering();
+        try
+        {
+            Run($"ROLLBACK TO {savepoint}");
+            Run($"RELEASE {savepoint}");
+            StopGathering(sends: true);
+            return true;
+        }
+        catch (PostgresException ended) when (ended.SqlState == PostgresErrorCodes.NoActiveSqlTransaction)
+        {
+            return false;
+        }
+        finally
+        {
+            StopGathering(sends: false);
+        }
+    }
+
     public override bool StopGathering(bool sends)
     {
         if (sends && waiting.Count > 0)

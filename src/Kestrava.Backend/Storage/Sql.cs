@@ -54,6 +54,14 @@ internal abstract class Sql : IDisposable
     }
 
     /// <summary>
+    /// After a failure of a COMMIT that went with statements that waited: whether one of theirs failed, on a connection that
+    /// still stands, so that the COMMIT was not run; the transaction is then rolled back to the savepoint, which is let go,
+    /// and stands as it did before it. False where the COMMIT itself failed, which ended the transaction, or the connection
+    /// was lost, when it may or may not have run.
+    /// </summary>
+    public virtual bool UndoneBeforeCommit(Exception failure, string savepoint) => false;
+
+    /// <summary>
     /// Whether a read transaction that ended still waits to be ended on the database, and has waited at least so long: a
     /// reader of a database server sends a read's end with its next statements. A file's reader never holds one.
     /// </summary>

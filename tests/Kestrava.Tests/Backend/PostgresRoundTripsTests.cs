@@ -177,11 +177,11 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             return 0;
         });
 
-        // Three changes read at once: the batch takes their players in order, then sends each change whole, then commits
-        // (a round trip each); the work held ahead of them commits on its own first.
-        var (applied, roundTrips) = await InOneBatch(database, [.. players.Select(player => Changed(database, player, "2"))]);
+        // Three changes read at once: the batch takes their players in order, then sends each change whole, the last with
+        // the COMMIT (a round trip each); the work held ahead of them commits on its own first.
+        var (applied, roundTrips, _) = await InOneBatch(database, [.. players.Select(player => Changed(database, player, "2"))]);
         Assert.Equal([true, true, true], applied);
-        Assert.Equal(1 + 1 + 3 + 1, roundTrips);
+        Assert.Equal(1 + 1 + 3, roundTrips);
 
         // Bob's document changes after his call read it, and the tally that cid's call would add is added meanwhile; work
         // of the lane ahead of them in the batch counts its runs.
@@ -189,7 +189,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         outside.Run(PlayerStore.kSave, "bob", "elsewhere", null, null);
         outside.Run("INSERT INTO tallies (id, n) VALUES (7, 0)");
         int runs = 0;
-        (applied, roundTrips) = await InOneBatch(database, changes, sql =>
+        (applied, roundTrips, _) = await InOneBatch(database, changes, sql =>
         {
             Interlocked.Increment(ref runs);
             sql.Run("UPDATE tallies SET n = n + 1 WHERE id = 1");
@@ -197,6 +197,17 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal([true, false, false], applied);
         Assert.Equal(1, runs);
         Assert.Equal(["3", "elsewhere", "2"], players.Select(player => outside.Text(PlayerStore.kDocument, player)));
+        Assert.Equal((1L, 0L), (outside.Number("SELECT n FROM tallies WHERE id = 1"), outside.Number("SELECT n FROM tallies WHERE id = 7")));
+
+        // Work last in a batch whose own change fails in the COMMIT's round trip fails alone, and the change before it is
+        // kept; work that meets a key another took there is tried again alone, and finds it on its own.
+        foreach (var (statement, found) in new[] { ("UPDATE tallies SET n = n / 0 WHERE id = 1", "22012"), ("INSERT INTO tallies (id, n) VALUES (7, 5)", "23505") })
+        {
+            (applied, _, var failure) = await InOneBatch(database, [Changed(database, "ann", $"4{found}")], last: sql => sql.Run(statement));
+            Assert.Equal([true], applied);
+            Assert.Equal(found, Assert.IsType<PostgresException>(failure).SqlState);
+            Assert.Equal($"4{found}", outside.Text(PlayerStore.kDocument, "ann"));
+        }
         Assert.Equal((1L, 0L), (outside.Number("SELECT n FROM tallies WHERE id = 1"), outside.Number("SELECT n FROM tallies WHERE id = 7")));
         Assert.DoesNotContain("stopped answering", ServerLog);
 
@@ -217,7 +228,8 @@ public sealed class PostgresRoundTripsTests : ServerFixture
 
     // Work and the changes after it wait on one writer's lane behind work that holds it, so that they are taken in one batch
     // once it lets go; gives whether each change was made, and the round trips from then on.
-    private static async Task<(bool[] Applied, long RoundTrips)> InOneBatch(Database database, List<HeldChanges> changes, Action<Sql>? first = null)
+    private static async Task<(bool[] Applied, long RoundTrips, Exception? LastFailed)> InOneBatch(
+        Database database, List<HeldChanges> changes, Action<Sql>? first = null, Action<Sql>? last = null)
     {
         using var holding = new ManualResetEventSlim();
         using var letGo = new ManualResetEventSlim();
@@ -233,12 +245,18 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             return 0;
         }, "lane");
         var applying = changes.Select(change => database.Apply(change, "lane")).ToList();
+        var after = last is null ? Task.FromResult(0) : database.Run(sql =>
+        {
+            last(sql);
+            return 0;
+        }, "lane");
         long before = database.RoundTrips;
         letGo.Set();
         Assert.True(await held);
         var applied = await Task.WhenAll(applying);
         await work;
-        return (applied, database.RoundTrips - before);
+        var lastFailed = await Record.ExceptionAsync(() => after);
+        return (applied, database.RoundTrips - before, lastFailed);
     }
 
     // A reader's or writer's connection waits for its answers in the kernel while it is held, its batches written whole from
