@@ -174,6 +174,15 @@ public sealed class Sprite : Asset
     }
 
     /// <summary>
+    /// Lets go of the large pictures that drawings keep for their next showing made from frame <paramref name="since"/> on: for
+    /// screens seldom seen that draw large pictures at sizes that no other screen shows, as they are left, so that the screens
+    /// after them do not keep those on the card. Nothing is painted again ahead: a later showing is stood in for by the nearest
+    /// size kept while a worker paints it.
+    /// </summary>
+    /// <returns>The bytes of pictures let go of.</returns>
+    public static long LetGoOfLargeMadeSince(int since) => VectorRasters.LetGoOfSizesMadeSince(since);
+
+    /// <summary>
     /// Has workers paint again, at the same sizes, the pictures that <see cref="LetKeptLargeGo"/> let go of, each sent to the
     /// graphics card once painted, so that the screens that show them next paint nothing: for a loading screen that waits for
     /// <see cref="IsPaintingAhead"/> before those screens are shown.

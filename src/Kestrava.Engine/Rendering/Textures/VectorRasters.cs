@@ -185,6 +185,41 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     }
 
     /// <summary>
+    /// Lets go of the large rasters, kept or with a worker, made from frame <paramref name="since"/> on: the sizes that the screens
+    /// shown since then added. Their card copies go as the next frame begins and none is painted again ahead; a later showing of
+    /// one gets the nearest size kept as a stand-in while a worker paints it, and anything that still names one paints it again
+    /// when it next draws it. The sizes made before stay, also those that stood in meanwhile.
+    /// </summary>
+    /// <returns>The bytes let go of, of those kept: <see cref="KeptLargeBytes"/> falls by as much.</returns>
+    internal static long LetGoOfSizesMadeSince(int since)
+    {
+        long bytes = 0;
+        foreach (var owner in keptLarge.Select(static node => node.Owner).Distinct().ToList())
+        {
+            if (owner.coming is not { } pending || pending.MadeInFrame < since)
+                continue;
+            owner.coming = null;
+            // A worker's painting still to arrive is dropped with it rather than sent.
+            pending.Frame.Texture.Release();
+        }
+        for (var node = keptLarge.First; node is not null;)
+        {
+            var next = node.Next;
+            var (owner, raster) = node.Value;
+            if (raster.MadeInFrame >= since)
+            {
+                keptLarge.Remove(node);
+                keptLargeBytes -= raster.Bytes;
+                bytes += raster.Bytes;
+                owner.large.Remove(raster);
+                raster.Frame.Texture.Unload();
+            }
+            node = next;
+        }
+        return bytes;
+    }
+
+    /// <summary>
     /// Has workers paint again the large rasters that <see cref="LetKeptGo"/> let go of, at their sizes, and keeps them as before,
     /// so that the screens that show them next find them painted: to be called within <see cref="Painting.Ahead"/>.
     /// </summary>
@@ -349,7 +384,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         var frame = SpriteAtlas.Add(width, height, Fitted(width, height), mayRunAhead: true, out var painting);
         if (!SpriteAtlas.Shares(width, height))
             frame.Texture.Name = Name;
-        return new Raster(width, height, frame, painting);
+        return new Raster(width, height, frame, painting, Time.FrameCount);
     }
 
     private Action<SKCanvas> Fitted(int width, int height) => canvas =>
@@ -358,7 +393,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         drawing(canvas);
     };
 
-    private readonly record struct Raster(int Width, int Height, SpriteFrame Frame, Painting Painting)
+    private readonly record struct Raster(int Width, int Height, SpriteFrame Frame, Painting Painting, int MadeInFrame)
     {
         public long Bytes => (long)Width * Height * Texture.kBytesPerPixel;
 

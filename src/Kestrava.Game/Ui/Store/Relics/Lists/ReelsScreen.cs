@@ -45,6 +45,7 @@ public sealed partial class ReelsScreen : StateScreen
 
     public override IEnumerator OnStateEntered(IGameState previousState, object? context)
     {
+        RelicVisit.Enter(previousState);
         Transitions.I.TransitionIn();
         if (CityMap.Exists())
             CityMap.I.Hide();
@@ -76,6 +77,7 @@ public sealed partial class ReelsScreen : StateScreen
             scrollList.SetTapToFocus(false);
         }
         tutorialMode = false;
+        RelicVisit.Leave(nextState);
     }
 
     public void EnterTutorialMode()
@@ -138,6 +140,9 @@ public sealed partial class ReelsScreen : StateScreen
         if (gachaIndex >= 0 && gachaIndex < shown.Count && spotlightTemplate != null)
             shown[gachaIndex].ShowSpotlight(spotlightTemplate, scale);
     }
+
+    // Hidden once left: a visit to the relic screens that ends here lets its large pictures go.
+    protected override void OnDisable() => RelicVisit.Hidden();
 
     protected override void Wake()
     {

@@ -87,6 +87,7 @@ public sealed partial class GachaOpenScreen : StateScreen
 
     public override IEnumerator OnStateEntered(IGameState previousState, object? context)
     {
+        RelicVisit.Enter(previousState);
         CleanUpGachaOpening();
         if (MatchCamera.Exists())
         {
@@ -158,7 +159,11 @@ public sealed partial class GachaOpenScreen : StateScreen
         StopAllRoutines();
         (dragTrackingRoutine, openRoutine, isOpening) = (null, null, false);
         SetPhase(Phase.Intro);
+        RelicVisit.Leave(nextState);
     }
+
+    // Hidden once left: a visit to the relic screens that ends here lets its large pictures go.
+    protected override void OnDisable() => RelicVisit.Hidden();
 
     public void SetPhase(Phase phase)
     {
