@@ -240,6 +240,13 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
                     + $"{Figures.Percentile(processor, 0.5):0.0} ms, 99th percentile {Figures.Percentile(processor, 0.99):0.0} ms, at most "
                     + $"{processor[mostProcessor]:0.0} ms (the {Ordinal(mostProcessor + 1)}); "
                     + $"{Figures.Percentile(processor, 0.5) * 1000 / verdict.Frames:0.0} µs a frame at the median.");
+                // What the counted judgings allocated and the collections that fell in them, which the count pays for.
+                var collections = counted.Select(judging => CollectionsIn(judging.Split)).ToList();
+                var allocated = counted.Select(judging => AllocatedIn(judging.Split)).Where(kB => !double.IsNaN(kB)).ToList();
+                Console.Error.WriteLine($"Collections in the {judgings.Count} counted judgings, of each generation: "
+                    + string.Join("/", Enumerable.Range(0, 3).Select(generation => collections.Sum(each => each[generation])))
+                    + $", in {collections.Count(each => each.Any(count => count > 0))} of them"
+                    + (allocated.Count > 0 ? $"; allocated a judging: median {Figures.Percentile(allocated, 0.5):0} kB, at most {allocated.Max():0}." : "."));
                 // The 99th percentile of a hundred is their second slowest: what held those back is what the row is waiting on.
                 foreach (var judging in counted.OrderByDescending(judging => judging.Time).Take(kSlowestShown))
                     Console.Error.WriteLine($"A slowest counted judging, the {Ordinal(judging.Index + 1)} of the {judgings.Count} ({judging.Time:0.0} ms, "
@@ -358,6 +365,22 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
 
     [GeneratedRegex(RefereeWire.kMainThreadPrefix + @"([0-9.]+) ms on the processor in all")]
     private static partial Regex MainThreadOf();
+
+    // The collections of each generation that a judging's split line counts; none where it names none.
+    private static int[] CollectionsIn(string? split) =>
+        split is not null && CollectionsOf().Match(split) is { Success: true } counts
+            ? [.. Enumerable.Range(1, 3).Select(group => int.Parse(counts.Groups[group].Value, CultureInfo.InvariantCulture))]
+            : [0, 0, 0];
+
+    [GeneratedRegex(@"collections of each generation ([0-9]+)/([0-9]+)/([0-9]+)")]
+    private static partial Regex CollectionsOf();
+
+    // The kilobytes that a judging's split line says it allocated; NaN where it does not say.
+    private static double AllocatedIn(string? split) =>
+        split is not null && AllocatedOf().Match(split) is { Success: true } kB ? double.Parse(kB.Groups[1].Value, CultureInfo.InvariantCulture) : double.NaN;
+
+    [GeneratedRegex(@"([0-9]+) kB allocated")]
+    private static partial Regex AllocatedOf();
 
     private static string Ordinal(int number) => number + (number % 100 is 11 or 12 or 13 ? "th" : (number % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" });
 

@@ -70,7 +70,7 @@ internal sealed class JudgingSplit
             + $"{RefereeWire.kLastStatePrefix}{LastState?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "none"}; "
             + $"interface layouts run {UiLayout.Rebuilt - layoutsBefore}; "
             + $"{RefereeWire.kPicturesDecodedPrefix}{AssetBundle.PicturesDecoded - picturesBefore}; "
-            + $"collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
+            + $"{Allocated >> 10} kB allocated, collections of each generation {collections}, pausing {(GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds:0.0} ms; "
             + $"{GivenBack >> 20} MB given back in {GivingBack.TotalMilliseconds:0.0} ms, {RefereeWire.kSpareRoomPrefix}{SpareRoom >> 20} MB; "
             + $"{RefereeWire.kCompiledPrefix}{System.Runtime.JitInfo.GetCompiledMethodCount() - compiledBefore} in {(System.Runtime.JitInfo.GetCompilationTime() - compilingBefore).TotalMilliseconds:0} ms; "
             + (ThreadClock.Now - processorBefore is { } all ? $"{RefereeWire.kMainThreadPrefix}{all.TotalMilliseconds:0.0} ms on the processor in all; " : "")

@@ -118,11 +118,22 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     // The last frame that drew one of the large rasters kept, or was handed one.
     private int LastShownInFrame => large.Count == 0 ? 0 : large.Max(static raster => raster.Frame.Texture.ShownInFrame);
 
-    // Whether a raster of this size is kept, on the atlas as it stands or of its own.
+    // Whether a raster of this size is kept, on the atlas as it stands or of its own. Asked several times for each drawing shown
+    // in every frame, so it looks through the lists without a closure to allocate.
     private bool IsPainted(int width, int height) =>
-        (atlasVersion == SpriteAtlas.Version && shared.Exists(raster => raster.Width == width && raster.Height == height))
-        || large.Exists(raster => raster.Width == width && raster.Height == height)
+        (atlasVersion == SpriteAtlas.Version && HasSize(shared, width, height))
+        || HasSize(large, width, height)
         || (coming is { } next && next.Width == width && next.Height == height);
+
+    private static bool HasSize(List<Raster> rasters, int width, int height)
+    {
+        foreach (var raster in rasters)
+        {
+            if (raster.Width == width && raster.Height == height)
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>Has every drawing let go of its sizes on the atlas's pages, as the atlas starts afresh and retires them.</summary>
     internal static void ForgetShared()
