@@ -91,6 +91,22 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal((4, 6, 6), (prepared, started, ended));
     }
 
+    // A fight written again by its start and its end takes its next version in its own page, among fights that filled the
+    // pages before it: no entries in the table's indexes for it, nor a page of its own for each version.
+    [PostgresFact]
+    public async Task AFightWrittenAgainKeepsItsPageAndItsIndexEntries()
+    {
+        var player = await NewGuest();
+        await player.Send("GET user");
+        var id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        for (int fight = 0; fight < 12; fight++)
+            await player.Prepare("first");
+        var started = await LogRecordsOf("fights", () => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
+        var ended = await LogRecordsOf("fights", () => player.Send($"PUT fight/{id}/end?status=lost"));
+        foreach (var written in new[] { started, ended })
+            Assert.Equal((1, 0), (written.GetValueOrDefault("Heap/HOT_UPDATE"), written.GetValueOrDefault("Heap/UPDATE") + written.GetValueOrDefault("Heap/UPDATE+INIT")));
+    }
+
     [PostgresFact]
     public async Task AReadLeftOpenOnAnIdleReaderIsEndedSoThatItHoldsNothingBackOnTheDatabase()
     {
@@ -310,7 +326,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         for (int tries = 0; !(bool)(await flushed.ExecuteScalarAsync())! && tries < 200; tries++)
             await Task.Delay(50);
         using var records = new NpgsqlCommand(
-            "SELECT resource_manager || '/' || record_type || description || xid, count(*)::int FROM public.pg_get_wal_records_info($1::pg_lsn, $2::pg_lsn) " +
+            "SELECT resource_manager || '/' || record_type, count(*)::int FROM public.pg_get_wal_records_info($1::pg_lsn, $2::pg_lsn) " +
             "WHERE block_ref ~ ('/' || pg_relation_filenode($3::regclass) || '[^0-9]') GROUP BY 1", connection);
         records.Parameters.Add(new NpgsqlParameter { Value = start });
         records.Parameters.Add(new NpgsqlParameter { Value = end });
