@@ -26,6 +26,15 @@ internal static class PlayerStore
         "DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = players.version + 1 " +
         "WHERE players.document != CAST(?2 AS TEXT)";
 
+    /// <summary>
+    /// Keeps the document (?2) of the player (?1) as <see cref="kSave"/> does, where the call knows it to differ from the one it
+    /// read at its version: the stored document need not be read out to be compared, and the row is held by its update. Where
+    /// nothing compares that version by this save (the call's own work saved the player already, or the store's one writer
+    /// checks it apart), it is made as <see cref="kSave"/>, which writes nothing where the document is kept already.
+    /// </summary>
+    public const string kSaveChanged =
+        "UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = version + 1 WHERE id = ?1";
+
     // A document grows a little with most changes: its room has an eighth more, so that the next ones fit in it.
     private const int kGrowthRoom = 8;
     private const int kScratchSize = 16 << 10;
@@ -58,16 +67,16 @@ internal static class PlayerStore
     {
         var written = Encoded(player);
         bool isChanged = !written.SequenceEqual(read.Span);
-        return (Kept(sql, player, written, room), isChanged);
+        return (Kept(sql, player, written, room, isChanged ? kSaveChanged : kSave), isChanged);
     }
 
-    private static ReadOnlyMemory<byte> Kept(Sql sql, Player player, ReadOnlySpan<byte> written, byte[]? room)
+    private static ReadOnlyMemory<byte> Kept(Sql sql, Player player, ReadOnlySpan<byte> written, byte[]? room, string save = kSave)
     {
         if (room == null || room.Length < written.Length)
             room = new byte[written.Length + written.Length / kGrowthRoom];
         written.CopyTo(room);
         var document = room.AsMemory(0, written.Length);
-        sql.Run(kSave, player.Id, document, player.PublicId, player.HandleKey);
+        sql.Run(save, player.Id, document, player.PublicId, player.HandleKey);
         return document;
     }
 

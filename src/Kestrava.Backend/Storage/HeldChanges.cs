@@ -39,7 +39,7 @@ internal sealed class HeldChanges
     public List<string> Players => [.. reads.Where(read => read.Query is PlayerStore.kVersion or PlayerStore.kDocument).Select(read => read.Values[0])
         .Concat(Saved).OfType<string>().Distinct()];
 
-    private IEnumerable<object?> Saved => writes.Where(write => write.Statement == PlayerStore.kSave).Select(write => write.Values[0]);
+    private IEnumerable<object?> Saved => writes.Where(write => write.Statement is PlayerStore.kSave or PlayerStore.kSaveChanged).Select(write => write.Values[0]);
 
     /// <summary>On the writer: makes the changes and gives true, or gives false and changes nothing when a read no longer holds.</summary>
     public bool ApplyTo(Sql sql)

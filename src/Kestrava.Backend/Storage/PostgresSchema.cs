@@ -107,6 +107,9 @@ internal static class PostgresSchema
         // A change checks the version of each player's document that it read, not the document itself.
         "ALTER TABLE players ADD COLUMN version BIGINT NOT NULL DEFAULT 0;",
         kVersionCounts,
+        // A fight written again keeps to its page, where its table leaves room for that; pages filled before stay as they are
+        // until their rows go.
+        $"ALTER TABLE fights SET (fillfactor = {StoreTables.kFightsFill});",
     ];
 
     /// <summary>

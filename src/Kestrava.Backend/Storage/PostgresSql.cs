@@ -66,6 +66,13 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         "WHERE CASE WHEN still_stands(players.version = ?5) THEN players.document != CAST(?2 AS TEXT) END RETURNING version) " +
         "SELECT still_stands(version > ?5) FROM saved";
 
+    // The save of a player whose document the work knows to have changed since the version it read (?5): an update of the
+    // row, which holds it without a lock of its own before, and neither reads out the stored document nor speculates on an
+    // insert; it fails the transaction as a conflict where that version no longer stands or the player is gone.
+    private const string kSaveChangedCompared =
+        "WITH saved AS (UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = version + 1 " +
+        "WHERE id = ?1 RETURNING version) SELECT still_stands(count(*) = 1 AND bool_and(version = ?5 + 1)) FROM saved";
+
     // The versions that the transaction's saves are to compare, by player.
     private readonly Dictionary<string, long> versionsCompared = [];
 
@@ -342,10 +349,12 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     private (string Statement, object?[] Values) Compared(string statement, object?[] values)
     {
-        if (statement != PlayerStore.kSave || values[0] is not string player)
+        if (statement is not (PlayerStore.kSave or PlayerStore.kSaveChanged) || values[0] is not string player)
             return (statement, values);
         Holding(player);
-        return versionsCompared.Remove(player, out var version) ? (kSaveCompared, [.. values, version]) : (statement, values);
+        if (!versionsCompared.Remove(player, out var version))
+            return (PlayerStore.kSave, values);
+        return (statement == PlayerStore.kSaveChanged ? kSaveChangedCompared : kSaveCompared, [.. values, version]);
     }
 
     protected override object? ScalarOf(string query, object?[] values)

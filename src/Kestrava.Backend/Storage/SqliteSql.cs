@@ -101,8 +101,12 @@ internal sealed class SqliteSql(string path, bool isReadOnly = false, int waitSe
         }
     }
 
+    // The file's one writer checks a change's reads apart from its saves, so that a save known to change the document is
+    // made as any other.
     protected override int Execute(string statement, object?[] values)
     {
+        if (statement == PlayerStore.kSaveChanged)
+            statement = PlayerStore.kSave;
         if (Prepared(statement, values) is not { } prepared)
             return Bind(statement, values).ExecuteNonQuery();
         try

@@ -91,6 +91,22 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal((4, 6, 6), (prepared, started, ended));
     }
 
+    // A fight written again by its start and its end takes its next version in its own page, among fights that filled the
+    // pages before it: no entries in the table's indexes for it, nor a page of its own for each version.
+    [PostgresFact]
+    public async Task AFightWrittenAgainKeepsItsPageAndItsIndexEntries()
+    {
+        var player = await NewGuest();
+        await player.Send("GET user");
+        var id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!;
+        for (int fight = 0; fight < 12; fight++)
+            await player.Prepare("first");
+        var started = await LogRecordsOf("fights", () => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
+        var ended = await LogRecordsOf("fights", () => player.Send($"PUT fight/{id}/end?status=lost"));
+        foreach (var written in new[] { started, ended })
+            Assert.Equal((1, 0), (written.GetValueOrDefault("Heap/HOT_UPDATE"), written.GetValueOrDefault("Heap/UPDATE") + written.GetValueOrDefault("Heap/UPDATE+INIT")));
+    }
+
     [PostgresFact]
     public async Task AReadLeftOpenOnAnIdleReaderIsEndedSoThatItHoldsNothingBackOnTheDatabase()
     {
@@ -124,7 +140,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         var handleKey = store.Text($"SELECT {PlayerIndexes.kHandleColumn} FROM players WHERE id = ?1", id);
         long read = store.Number(PlayerStore.kVersion, id);
 
-        bool Saves(long version, byte[] written)
+        bool Saves(long version, byte[] written, string save = PlayerStore.kSave)
         {
             using var writer = OpenStore();
             writer.BeginWrite();
@@ -132,7 +148,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             try
             {
                 Assert.True(writer.StillStand([(PlayerStore.kVersion, [id], version)], new HashSet<string> { id }));
-                writer.Run(PlayerStore.kSave, id, written, publicId, handleKey);
+                writer.Run(save, id, written, publicId, handleKey);
                 writer.Run("COMMIT");
                 return true;
             }
@@ -152,9 +168,16 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(read + 1, store.Number(PlayerStore.kVersion, id));
         Assert.Equal(changed, store.Utf8(PlayerStore.kDocument, id));
 
+        // A save that the call knows to change the document is compared alike: kept at the version read, a conflict past it.
+        Assert.True(Saves(read + 1, document, PlayerStore.kSaveChanged));
+        Assert.False(Saves(read + 1, changed, PlayerStore.kSaveChanged));
+        Assert.Equal(read + 2, store.Number(PlayerStore.kVersion, id));
+        Assert.Equal(document, store.Utf8(PlayerStore.kDocument, id));
+
         // A player gone since the read is not made anew by its save.
         store.Run("DELETE FROM players WHERE id = ?1", id);
-        Assert.False(Saves(read + 1, changed));
+        foreach (var save in new[] { PlayerStore.kSave, PlayerStore.kSaveChanged })
+            Assert.False(Saves(read + 2, changed, save));
         Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
     }
 
@@ -299,6 +322,38 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             Assert.ThrowsAny<NpgsqlException>(() => sleep.ExecuteNonQuery());
             Assert.InRange(waited.Elapsed, TimeSpan.FromSeconds(1), TimeSpan.FromSeconds(30));
         }
+    }
+
+    // The log's records of the given table of this schema, by kind, written while the call ran.
+    private async Task<Dictionary<string, int>> LogRecordsOf(string table, Func<Task> call)
+    {
+        await using var connection = new NpgsqlConnection(PostgresStore.ConnectionStringOf(Schema!) + ";Pooling=false");
+        await connection.OpenAsync();
+        try
+        {
+            await new NpgsqlCommand("CREATE EXTENSION IF NOT EXISTS pg_walinspect SCHEMA public", connection).ExecuteNonQueryAsync();
+        }
+        catch (PostgresException raced) when (raced.SqlState is PostgresErrorCodes.UniqueViolation or PostgresErrorCodes.DuplicateObject)
+        {
+        }
+        var start = (string)(await new NpgsqlCommand("SELECT pg_current_wal_insert_lsn()::text", connection).ExecuteScalarAsync())!;
+        await call();
+        // The log is read as far as it is flushed, which the tests' cluster does a little later than it commits.
+        var end = (string)(await new NpgsqlCommand("SELECT pg_current_wal_insert_lsn()::text", connection).ExecuteScalarAsync())!;
+        using var flushed = new NpgsqlCommand("SELECT pg_current_wal_flush_lsn() >= $1::pg_lsn", connection) { Parameters = { new() { Value = end } } };
+        for (int tries = 0; !(bool)(await flushed.ExecuteScalarAsync())! && tries < 200; tries++)
+            await Task.Delay(50);
+        using var records = new NpgsqlCommand(
+            "SELECT resource_manager || '/' || record_type, count(*)::int FROM public.pg_get_wal_records_info($1::pg_lsn, $2::pg_lsn) " +
+            "WHERE block_ref ~ ('/' || pg_relation_filenode($3::regclass) || '[^0-9]') GROUP BY 1", connection);
+        records.Parameters.Add(new NpgsqlParameter { Value = start });
+        records.Parameters.Add(new NpgsqlParameter { Value = end });
+        records.Parameters.Add(new NpgsqlParameter { Value = table });
+        var counts = new Dictionary<string, int>();
+        await using var found = await records.ExecuteReaderAsync();
+        while (await found.ReadAsync())
+            counts[found.GetString(0)] = found.GetInt32(1);
+        return counts;
     }
 
     private async Task<long> Statements(Func<Task> call)

@@ -273,6 +273,10 @@ public sealed partial class StoreTablesTests : IDisposable
             FROM pg_attribute JOIN pg_class ON pg_class.oid = attrelid
             WHERE relnamespace = current_schema()::regnamespace AND relkind = 'r' AND attnum > 0 AND NOT attisdropped
             """, row => row.GetString(0)));
+        read.AddRange(sql.Rows("""
+            SELECT relname || ' ' || array_to_string(reloptions, ',') FROM pg_class
+            WHERE relnamespace = current_schema()::regnamespace AND reloptions IS NOT NULL
+            """, row => row.GetString(0)));
         read.AddRange(sql.Rows("SELECT pg_get_functiondef(oid) FROM pg_proc WHERE pronamespace = current_schema()::regnamespace",
             row => row.GetString(0)));
         read.AddRange(sql.Rows("""
