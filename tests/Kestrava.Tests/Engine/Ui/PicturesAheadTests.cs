@@ -11,6 +11,9 @@ public sealed class PicturesAheadTests : UiFixture
 
     private readonly int mainThread = Environment.CurrentManagedThreadId;
 
+    // Whatever earlier tests left on the atlas, each test's small pictures go onto a fresh page that keeps its pixels.
+    public PicturesAheadTests() => StartOnAFreshPage(keepsPixels: true);
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -29,16 +32,31 @@ public sealed class PicturesAheadTests : UiFixture
         Assert.NotEqual(mainThread, Assert.Single(picture.Threads));
     }
 
-    [Fact]
-    public void ASpritePaintedAheadAtAScaleIsShownAtThatScaleWithoutPaintingAgain()
+    // A page that keeps no pixels sends each picture to the card alone and, where no card draws, keeps nothing of it to read:
+    // there only what painted it is seen.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ASpritePaintedAheadAtAScaleIsShownAtThatScaleWithoutPaintingAgain(bool pageKeepsPixels)
     {
+        if (!pageKeepsPixels)
+            StartOnAFreshPage(keepsPixels: false);
         var picture = new Drawing();
 
         Sprite.PaintAhead([(picture.Sprite, new Vector2(2))]);
-        WaitUntil(() => picture.IsDone);
-        Run();
-
-        Assert.Equal(kRed, picture.ShownColor());
+        // Frames run until the worker's picture is in its place.
+        WaitUntil(() =>
+        {
+            Run();
+            return !Sprite.IsPaintingAhead;
+        });
+        var page = picture.Frame.Texture;
+        Assert.False(page.HasPainters, "The picture painted ahead still waits to be painted.");
+        Assert.Equal(pageKeepsPixels, !page.SendsByArea);
+        // As the page's first draw would.
+        picture.Sprite.Prepare(new Vector2(2));
+        if (pageKeepsPixels)
+            Assert.Equal(kRed, picture.ShownColor());
         Assert.NotEqual(mainThread, Assert.Single(picture.Threads));
     }
 
@@ -220,6 +238,17 @@ public sealed class PicturesAheadTests : UiFixture
             Assert.True(clock.Elapsed < kPatience, "A worker never painted the picture.");
             Thread.Sleep(5);
         }
+    }
+
+    // A page of the atlas that keeps no pixels holds only the drawings of what it sent, and reading its pixels paints them all
+    // again: a picture painted ahead would be painted twice. A page that something has read keeps its pixels from then on.
+    private static void StartOnAFreshPage(bool keepsPixels)
+    {
+        SpriteAtlas.StartAfresh();
+        Run();
+        Assert.Equal(0, SpriteAtlas.PageCount);
+        if (keepsPixels)
+            _ = SpriteAtlas.Add(8, 8, static canvas => canvas.Clear(SKColors.Blue)).Texture.Pixels.Length;
     }
 
     private SceneObject HiddenBox(Drawing picture)
