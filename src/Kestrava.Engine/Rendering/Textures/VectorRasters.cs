@@ -20,7 +20,7 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     // Large rasters that all drawings together keep beyond those that are drawn. A drawing is content and lives as long as the
     // process, while the screen that showed it large may be long gone: past this, the raster asked for longest ago goes first,
     // and its memory with it once nothing draws it.
-    private const long kMostLargeBytes = 96L << 20;
+    internal const long kMostLargeBytes = 96L << 20;
 
     private static readonly LinkedList<(VectorRasters Owner, Raster Raster)> keptLarge = [];
     private static long keptLargeBytes;
@@ -236,9 +236,11 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
     /// </summary>
     internal static void PaintLetGoAhead()
     {
-        // Only the last shown of them, as many as are kept: the older would push them out again as soon as they were painted.
+        // Only the last shown of them, as many as are kept beside the sizes that stayed with the drawings still shown: the older
+        // would push them out again as soon as they were painted, and those sizes first, which the loading screen itself shows and
+        // would paint again at once on the main thread.
         var count = 0;
-        for (var bytes = 0L; count < letGo.Count; count++)
+        for (var bytes = keptLargeBytes; count < letGo.Count; count++)
         {
             bytes += (long)letGo[count].Width * letGo[count].Height * Texture.kBytesPerPixel;
             if (bytes > kMostLargeBytes)

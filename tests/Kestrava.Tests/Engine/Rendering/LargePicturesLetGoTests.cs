@@ -49,9 +49,13 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
 
     // A relic screen's large rays stayed on the card through the fight after it, since the loading screen shows the same drawing
     // smaller: the sizes that nothing showed since the loading began go, and a stand-in covers their next showing.
-    [Fact]
-    public void SizesOfAShownDrawingThatNothingShowedSinceTheLoadingBeganLeaveTheCardButItsLastShownSizeStays()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SizesOfAShownDrawingThatNothingShowedSinceTheLoadingBeganLeaveTheCardButItsLastShownSizeStays(bool othersLetGoAtTheirMost)
     {
+        if (othersLetGoAtTheirMost)
+            LetOthersGoAtTheMostKept();
         // Named apart from the game's own rays, which other tests leave on the card.
         var rays = Backdrop("RelicRays", SKColors.Lime);
         var loadingScreen = Show(rays, Color.Green);
@@ -94,9 +98,13 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
 
     // A relic screen left while a worker still painted its large rays, or before it drew them once they were painted, left them
     // on the card through the fight: they were not yet among the sizes kept, and its painting went to the card when it came.
-    [Fact]
-    public void ASizeStillWithAWorkerWhenItsScreenWentLeavesTheCardAtTheLoadingToo()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASizeStillWithAWorkerWhenItsScreenWentLeavesTheCardAtTheLoadingToo(bool othersLetGoAtTheirMost)
     {
+        if (othersLetGoAtTheirMost)
+            LetOthersGoAtTheMostKept();
         var rays = Backdrop("LateRays", SKColors.Lime);
         var loadingScreen = Show(rays, Color.Green);
         loadingScreen.SceneObject.SetActive(false);
@@ -173,6 +181,31 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         Sprite.LetKeptLargeGo();
         PaintAheadAndPlace();
         Assert.NotEqual(0, Card("LastBackdrop"));
+    }
+
+    // As earlier screens leave them: large pictures of drawings that nothing shows any more, let go of and waiting to be painted
+    // again, as many as are kept at the most, but for less than one more picture of a screen's size. Painted ahead, they pushed
+    // out the size that the loading screen itself shows, which its next frame painted again on the main thread.
+    private void LetOthersGoAtTheMostKept()
+    {
+        _ = Sprite.LetKeptLargeGo();
+        Assert.Equal(0, VectorRasters.KeptLargeBytes);
+        var index = 0;
+        long KeepOne(float scale)
+        {
+            var before = VectorRasters.KeptLargeBytes;
+            EngineObject.DestroyImmediate(Show(Backdrop($"OtherBackdrop{index++}", SKColors.Lime), Color.Green, scale).SceneObject);
+            return VectorRasters.KeptLargeBytes - before;
+        }
+        var small = KeepOne(kScale);
+        var large = KeepOne(kLargeScale);
+        while (VectorRasters.KeptLargeBytes + large <= VectorRasters.kMostLargeBytes)
+            _ = KeepOne(kLargeScale);
+        while (VectorRasters.KeptLargeBytes + small <= VectorRasters.kMostLargeBytes)
+            Assert.Equal(small, KeepOne(kScale));
+        Assert.InRange(VectorRasters.KeptLargeBytes, VectorRasters.kMostLargeBytes - small + 1, VectorRasters.kMostLargeBytes);
+        _ = Sprite.LetKeptLargeGo();
+        host.Step(1 / 60f);
     }
 
     // Until the workers are done, however busy the machine: a minute at most.
