@@ -953,14 +953,6 @@ public sealed class DrawingTests : OffscreenFixture
         }
     }
 
-    private static Camera AddCamera()
-    {
-        var added = new SceneObject().AddComponent<Camera>();
-        (added.Orthographic, added.OrthographicSize, added.Background) = (true, 90, Color.Blue);
-        added.Transform.Position = new Vector3(0, 0, -10);
-        return added;
-    }
-
     private static MeshRenderer AddSquare(Color color, float x = 0)
     {
         var square = new SceneObject().AddComponent<MeshRenderer>();

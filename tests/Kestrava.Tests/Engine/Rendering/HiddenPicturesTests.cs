@@ -15,9 +15,7 @@ public sealed class HiddenPicturesTests : OffscreenFixture
 
     public HiddenPicturesTests() : base(320, 240)
     {
-        camera = new SceneObject().AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        camera = AddCamera();
     }
 
     // Each screen shows a picture once and is then kept, hidden, as the menus are; the next screens fill the atlas until it

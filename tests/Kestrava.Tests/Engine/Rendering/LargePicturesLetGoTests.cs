@@ -8,31 +8,19 @@ namespace Kestrava.Tests.Engine.Rendering;
 /// The large pictures that drawings keep for their next showing: let go of while the screens that show them are gone, as the
 /// menus' backdrops through a fight, and painted again by workers before those screens come back.
 /// </summary>
-public sealed class LargePicturesLetGoTests : OffscreenFixture
+public sealed class LargePicturesLetGoTests : LargePicturesFixture
 {
-    private const float kSide = 1000;
-    private const float kScale = 6;
-    // About 1,600 pixels a side, 10 MB a picture.
-    private const float kLargeScale = 24;
-
-    public LargePicturesLetGoTests() : base(320, 240)
-    {
-        var camera = new SceneObject().AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
-        camera.Transform.Position = new Vector3(0, 0, -10);
-    }
-
     // The menus' backdrops waited on the card through every fight, where nothing shows them: 20-35 MB of a drawn fight.
     [Fact]
     public void PicturesOfScreensThatAreGoneLeaveTheCardWhileThoseStillShownStayAndDraw()
     {
-        var gone = Backdrop("GoneBackdrop", SKColors.Lime);
+        var gone = Drawing("GoneBackdrop", SKColors.Lime);
         EngineObject.DestroyImmediate(Show(gone, Color.Green).SceneObject);
         // A template that names it is never drawn itself.
         SceneObject.Draft("Template").AddComponent<SpriteRenderer>().Sprite = gone;
-        var hidden = Show(Backdrop("HiddenBackdrop", SKColors.White), Color.White);
+        var hidden = Show(Drawing("HiddenBackdrop", SKColors.White), Color.White);
         hidden.SceneObject.SetActive(false);
-        var shown = Show(Backdrop("ShownBackdrop", SKColors.Red), Color.Red);
+        var shown = Show(Drawing("ShownBackdrop", SKColors.Red), Color.Red);
         var kept = VectorRasters.KeptLargeBytes;
 
         var letGo = Sprite.LetKeptLargeGo();
@@ -57,7 +45,7 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         if (othersLetGoAtTheirMost)
             LetOthersGoAtTheMostKept();
         // Named apart from the game's own rays, which other tests leave on the card.
-        var rays = Backdrop("RelicRays", SKColors.Lime);
+        var rays = Drawing("RelicRays", SKColors.Lime);
         var loadingScreen = Show(rays, Color.Green);
         loadingScreen.SceneObject.SetActive(false);
         // The relic screen's, painted behind the smaller size until a worker is done, then drawn at its own size, and then gone.
@@ -105,7 +93,7 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
     {
         if (othersLetGoAtTheirMost)
             LetOthersGoAtTheMostKept();
-        var rays = Backdrop("LateRays", SKColors.Lime);
+        var rays = Drawing("LateRays", SKColors.Lime);
         var loadingScreen = Show(rays, Color.Green);
         loadingScreen.SceneObject.SetActive(false);
         VectorRasters.GaveStandIn = false;
@@ -172,12 +160,12 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         for (var loading = 0; loading < 2; loading++)
         {
             for (var index = 0; index < 6; index++)
-                EngineObject.DestroyImmediate(Show(Backdrop($"EarlierBackdrop{loading}{index}", SKColors.Lime), Color.Green, kLargeScale).SceneObject);
+                EngineObject.DestroyImmediate(Show(Drawing($"EarlierBackdrop{loading}{index}", SKColors.Lime), Color.Green, kLargeScale).SceneObject);
             Sprite.LetKeptLargeGo();
             host.Step(1 / 60f);
         }
 
-        EngineObject.DestroyImmediate(Show(Backdrop("LastBackdrop", SKColors.Lime), Color.Green).SceneObject);
+        EngineObject.DestroyImmediate(Show(Drawing("LastBackdrop", SKColors.Lime), Color.Green).SceneObject);
         Sprite.LetKeptLargeGo();
         PaintAheadAndPlace();
         Assert.NotEqual(0, Card("LastBackdrop"));
@@ -194,7 +182,7 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         long KeepOne(float scale)
         {
             var before = VectorRasters.KeptLargeBytes;
-            EngineObject.DestroyImmediate(Show(Backdrop($"OtherBackdrop{index++}", SKColors.Lime), Color.Green, scale).SceneObject);
+            EngineObject.DestroyImmediate(Show(Drawing($"OtherBackdrop{index++}", SKColors.Lime), Color.Green, scale).SceneObject);
             return VectorRasters.KeptLargeBytes - before;
         }
         var small = KeepOne(kScale);
@@ -222,26 +210,4 @@ public sealed class LargePicturesLetGoTests : OffscreenFixture
         for (var frame = 0; frame < 4; frame++)
             host.Step(1 / 60f);
     }
-
-    private static Sprite Backdrop(string name, SKColor color) => Sprite.Vector(name, new(kSide), canvas => canvas.Clear(color));
-
-    private SpriteRenderer Show(Sprite sprite, Color color, float scale = kScale)
-    {
-        var renderer = new SceneObject().AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        // About 500 pixels a side at this camera: too large for the shared atlas.
-        renderer.Transform.LocalScale = new Vector3(scale);
-        Assert.Equal(color, (Color)host.Capture().GetPixel(160, 120));
-        return renderer;
-    }
-
-    // The live textures of that name with a copy on the card, and the bytes of pixels they hold.
-    private static int Card(string name)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        return LoadedObjects.Of<Texture>().Count(texture => texture.Name == name && texture.NativePointer != 0);
-    }
-
-    private static long Pixels(string name) => LoadedObjects.Of<Texture>().Where(texture => texture.Name == name).Sum(texture => texture.HeldBytes);
 }

@@ -13,6 +13,15 @@ public abstract class OffscreenFixture : IDisposable
         host = new OffscreenHost(width, height);
     }
 
+    /// <summary>Adds the camera that these worlds are mostly seen through: orthographic, 90 units high, before a blue ground.</summary>
+    protected static Camera AddCamera()
+    {
+        var camera = new SceneObject().AddComponent<Camera>();
+        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
+        camera.Transform.Position = new Vector3(0, 0, -10);
+        return camera;
+    }
+
     public void Dispose()
     {
         Log.Written -= logged.Add;

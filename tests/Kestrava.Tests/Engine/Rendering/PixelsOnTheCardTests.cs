@@ -12,9 +12,7 @@ public sealed class PixelsOnTheCardTests : OffscreenFixture
 
     public PixelsOnTheCardTests() : base(320, 240)
     {
-        var camera = new SceneObject().AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        AddCamera();
     }
 
     [Fact]

@@ -10,9 +10,7 @@ public sealed class UiShaderTests : OffscreenFixture
 
     public UiShaderTests() : base(320, 180)
     {
-        var camera = new SceneObject().AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
-        camera.Transform.Position = new Vector3(0, 0, -10);
+        AddCamera();
     }
 
     [Theory]

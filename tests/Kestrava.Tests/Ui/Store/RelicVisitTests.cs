@@ -7,21 +7,8 @@ using SkiaSharp;
 namespace Kestrava.Tests.Ui.Store;
 
 /// <summary>The large pictures of a visit to the relic screens, and what the screens after it keep of them.</summary>
-public sealed class RelicVisitTests : OffscreenFixture
+public sealed class RelicVisitTests : LargePicturesFixture
 {
-    private const float kSide = 1000;
-    // About 500 pixels a side at this camera: too large for the shared atlas.
-    private const float kScale = 6;
-    // About 1,600 pixels a side, 10 MB a picture.
-    private const float kLargeScale = 24;
-
-    public RelicVisitTests() : base(320, 240)
-    {
-        var camera = new SceneObject().AddComponent<Camera>();
-        (camera.Orthographic, camera.OrthographicSize, camera.Background) = (true, 90, Color.Blue);
-        camera.Transform.Position = new Vector3(0, 0, -10);
-    }
-
     // The relic store's and the opening's large rays and backdrop stayed on the card on the hub after them, kept for a next
     // showing: the hub after a newcomer's first steps held 13 MB more for them than the hub before.
     [Fact]
@@ -78,23 +65,4 @@ public sealed class RelicVisitTests : OffscreenFixture
     }
 
     private static GameStateManager.DummyGameState State(string name) => new() { StateName = name };
-
-    private static Sprite Drawing(string name, SKColor color) => Sprite.Vector(name, new(kSide), canvas => canvas.Clear(color));
-
-    private SpriteRenderer Show(Sprite sprite, Color color, float scale = kScale)
-    {
-        var renderer = new SceneObject().AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.Transform.LocalScale = new Vector3(scale);
-        Assert.Equal(color, (Color)host.Capture().GetPixel(160, 120));
-        return renderer;
-    }
-
-    // The live textures of that name with a copy on the card.
-    private static int Card(string name)
-    {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        return LoadedObjects.Of<Texture>().Count(texture => texture.Name == name && texture.NativePointer != 0);
-    }
 }
