@@ -25,7 +25,7 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
     private const int kSurveyedSeeds = 20;
     private const int kMostSurveyedFrames = 99 * 70 * 3;
     // The warm referee judges the fight again until its runtime has stopped recompiling: for at least as many judgings as the
-    // calls after which it recompiles a method, and then until this many judgings in a row have compiled nothing, or for this
+    // calls after which it recompiles a method (twice as many where it recompiles each twice), and then until this many judgings in a row have compiled nothing, or for this
     // many more at most.
     private const int kSettledInARow = 10;
     private const int kMostJudgingsPastTheThreshold = 200;
@@ -34,6 +34,7 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
     // What the runtime recompiles after when the referee's settings name nothing.
     private const int kRuntimesCallThreshold = 30;
     private const string kCallThresholdSetting = "System.Runtime.TieredCompilation.CallCountThreshold";
+    private const string kProfilingSetting = "System.Runtime.TieredPGO";
     private static readonly TimeSpan kSplitArrives = TimeSpan.FromSeconds(10);
     // A hundred counted judgings, so that their 99th percentile is not the single slowest.
     private const int kRounds = 10;
@@ -284,14 +285,17 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
     // A warm referee at first still recompiles its hot code on a background thread, and a judging that runs code not yet
     // recompiled costs up to twice as much. Nor is its code settled once the fight's hottest methods are: the runtime
     // recompiles each method once it has been called the referee's threshold of times, so those that a judging calls four,
-    // three, two times or once come in waves of dozens near a quarter, a third, a half of that many judgings and at that many.
-    // The counted judgings are a referee's that has passed them all and then compiled nothing for several judgings in a row,
+    // three, two times or once come in waves of dozens near a quarter, a third, a half of that many judgings and at that many;
+    // with the runtime's profiling on, each such method is recompiled twice, with counters and then for speed, so the last
+    // wave comes at twice that many. The counted judgings are a referee's that has passed them all and then compiled nothing for several judgings in a row,
     // as a server's referee has once it has judged a few hundred fights, seconds of a busy server's time. One that never gets
     // so quiet is counted all the same, still compiling, and said to be. Returns how many judgings the settling took, the cold
     // one not among them.
     private static int Settled(RefereePool pool, RefereeCase fight, RefereeVerdict verdict, List<string> splits)
     {
-        var least = CallThreshold(RefereePool.FindProgram()!);
+        var program = RefereePool.FindProgram()!;
+        var (threshold, recompilings) = (CallThreshold(program), Recompilings(program));
+        var least = threshold * recompilings;
         var most = least + kMostJudgingsPastTheThreshold;
         List<long> compiled = [];
         bool IsQuiet() => compiled.Count >= least && compiled.Count >= kSettledInARow && compiled.TakeLast(kSettledInARow).All(count => count == 0);
@@ -302,23 +306,35 @@ public sealed partial class RefereeFigures(bool records = false) : Journey
         }
         var waves = compiled.Select((count, index) => (Count: count, Judging: index + 1)).Where(judging => judging.Count > kWave)
             .Select(judging => $"{judging.Count} in the {Ordinal(judging.Judging)}");
-        Console.Error.WriteLine($"The warm referee settled after {compiled.Count} judgings (its runtime recompiling a method after {least} calls), "
+        Console.Error.WriteLine($"The warm referee settled after {compiled.Count} judgings (its runtime recompiling a method after {threshold} calls"
+            + $"{(recompilings > 1 ? $", {recompilings} times: with counters, then for speed from them" : "")}), "
             + $"which compiled {compiled.Where(count => count != long.MaxValue).Sum()} methods, more than {kWave} in these: {string.Join(", ", waves)}"
             + $"{(IsQuiet() ? "" : $"; not settled within {most}, its last {kSettledInARow} compiling {string.Join(", ", compiled.TakeLast(kSettledInARow))}")}.");
         return compiled.Count;
     }
 
     // The calls after which the referee's runtime recompiles a method for speed: its own setting, or the runtime's default.
-    private static int CallThreshold(string program)
+    private static int CallThreshold(string program) =>
+        Setting(program, kCallThresholdSetting) is { ValueKind: System.Text.Json.JsonValueKind.Number } threshold && threshold.TryGetInt32(out var calls)
+            ? calls
+            : kRuntimesCallThreshold;
+
+    // How many times the referee's runtime recompiles a method that it keeps calling: with its profiling on, as it is unless
+    // the settings turn it off, first with counters and then, after as many calls again, for speed from what they counted.
+    private static int Recompilings(string program) =>
+        Setting(program, kProfilingSetting) is { ValueKind: System.Text.Json.JsonValueKind.False } ? 1 : 2;
+
+    // One of the referee's runtime settings, as its runtimeconfig.json names it, or null where it names none.
+    private static System.Text.Json.JsonElement? Setting(string program, string name)
     {
         var settings = Path.ChangeExtension(program, ".runtimeconfig.json");
         if (!File.Exists(settings))
-            return kRuntimesCallThreshold;
+            return null;
         using var document = System.Text.Json.JsonDocument.Parse(File.ReadAllText(settings));
         return document.RootElement.TryGetProperty("runtimeOptions", out var options) && options.TryGetProperty("configProperties", out var properties)
-            && properties.TryGetProperty(kCallThresholdSetting, out var threshold) && threshold.TryGetInt32(out var calls)
-            ? calls
-            : kRuntimesCallThreshold;
+            && properties.TryGetProperty(name, out var value)
+            ? value.Clone()
+            : null;
     }
 
     // The split line of the judging at this place, once the referee's error output has brought it.
