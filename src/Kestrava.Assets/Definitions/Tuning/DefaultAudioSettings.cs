@@ -32,7 +32,9 @@ public static class DefaultAudioSettings
 
     private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
 
-    private static readonly Lazy<Task> Synthesis = new(() => Task.Run(Synthesise));
+    // The synthesis and the song, which takes longest, run on threads of their own rather than hold two of the pool's for their
+    // whole length: the content check and the server start on the pool beside them.
+    private static readonly Lazy<Task> Synthesis = new(() => OnItsOwnThread(Synthesise));
 
     /// <summary>Begins synthesising on other threads, so that the sounds are ready, or nearly, when the first scene asks for them.</summary>
     public static void Prepare()
@@ -59,11 +61,14 @@ public static class DefaultAudioSettings
 
     private static void Synthesise()
     {
-        var music = Task.Run(() => MakeSamples(ChosenTrack()));
+        var music = OnItsOwnThread(() => MakeSamples(ChosenTrack()));
         Parallel.ForEach(kMenuSounds, sound => Clip(sound));
         _ = LevelUpStingers;
         music.Wait();
     }
+
+    private static Task OnItsOwnThread(Action work) =>
+        Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     // The player's choice, as the game reads it, or the first track for a player who has made none.
     private static MusicTrackData ChosenTrack()
