@@ -34,6 +34,10 @@ public static class DefaultAudioSettings
 
     // The synthesis and the song, which takes longest, run on threads of their own rather than hold two of the pool's for their
     // whole length: the content check and the server start on the pool beside them.
+    // The sounds take a quarter of the cores at most, which makes them well before the first scene asks for them, and leaves the
+    // pool to the content check's work and the server's start, for which the game waits.
+    private static readonly ParallelOptions kSoundsSideBySide = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+
     private static readonly Lazy<Task> Synthesis = new(() => OnItsOwnThread(Synthesise));
 
     /// <summary>Begins synthesising on other threads, so that the sounds are ready, or nearly, when the first scene asks for them.</summary>
@@ -62,7 +66,7 @@ public static class DefaultAudioSettings
     private static void Synthesise()
     {
         var music = OnItsOwnThread(() => MakeSamples(ChosenTrack()));
-        Parallel.ForEach(kMenuSounds, sound => Clip(sound));
+        Parallel.ForEach(kMenuSounds, kSoundsSideBySide, sound => Clip(sound));
         _ = LevelUpStingers;
         music.Wait();
     }
