@@ -33,7 +33,7 @@ public sealed class ContentBuildInWindow(Host host, string folder, string logFil
         Scenes.Add([screen.SceneObject]);
         screen.Follow(progress);
 
-        var build = Task.Run(() => MakeBuild(onEngineThread.Ask).WriteTo(folder, progress: progress));
+        var build = ContentCheckWhileOpening.OnItsOwnThread(() => MakeBuild(onEngineThread.Ask).WriteTo(folder, progress: progress));
         var isAnnounced = false;
         while (!build.IsCompleted && !App.IsQuitting)
         {

@@ -15,7 +15,7 @@ public static class ContentCheckWhileOpening
         where THost : IDisposable
     {
         using var onCallingThread = new EngineThreadCalls();
-        var checking = Task.Run(() =>
+        var checking = OnItsOwnThread(() =>
         {
             try
             {
@@ -58,4 +58,11 @@ public static class ContentCheckWhileOpening
             throw;
         }
     }
+
+    /// <summary>
+    /// Runs the check on a thread of its own. The game waits for it, and at the start the pool's threads are taken by the menus'
+    /// synthesis and the server: on a machine of few cores a check queued behind them began a second and more late.
+    /// </summary>
+    public static Task<T> OnItsOwnThread<T>(Func<T> check) =>
+        Task.Factory.StartNew(check, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }

@@ -36,11 +36,11 @@ public sealed class Contour(Vector2[] points)
 
     /// <summary>A band along a circle about the origin, from one angle to another, with the given widths.</summary>
     public static Contour Arc(float radius, float from, float to, params float[] widths) =>
-        Ribbon([.. Enumerable.Range(0, 33).Select(i => Planar.Toward(float.Lerp(from, to, i / 32f), radius))], widths);
+        Ribbon(PointsBy(33, i => Planar.Toward(float.Lerp(from, to, i / 32f), radius)), widths);
 
     /// <summary>A limb along x with round ends, whose width runs smoothly through <paramref name="widths"/>.</summary>
     public static Contour Taper(float length, params float[] widths) =>
-        Ribbon([.. Enumerable.Range(0, 13).Select(i => new Vector2(length * i / 12, 0))], widths);
+        Ribbon(PointsBy(13, i => new Vector2(length * i / 12, 0)), widths);
 
     /// <summary>A brush stroke along an open curve, whose width runs smoothly through <paramref name="widths"/>.</summary>
     public static Contour Ribbon(string spine, params float[] widths) => Ribbon(Trace(spine, closed: false), widths);
@@ -50,10 +50,20 @@ public sealed class Contour(Vector2[] points)
         var last = spine.Length - 1;
         Vector2 Side(int i) =>
             (spine[Math.Min(i + 1, last)] - spine[Math.Max(i - 1, 0)]).Unit().Across() * WidthAt(widths, (float)i / last) / 2;
-        IEnumerable<Vector2> Cap(int i, int sign) => Enumerable.Range(1, 7).Select(k => spine[i] + (Side(i) * sign).Spun(-22.5f * k));
-        var along = Enumerable.Range(0, spine.Length).ToArray();
-        return new([.. along.Select(i => spine[i] + Side(i)), .. Cap(last, 1),
-            .. along.Select(i => spine[last - i] - Side(last - i)), .. Cap(0, -1)]);
+        var outline = new List<Vector2>(2 * spine.Length + 14);
+        void Cap(int i, int sign)
+        {
+            for (var k = 1; k <= 7; k++)
+                outline.Add(spine[i] + (Side(i) * sign).Spun(-22.5f * k));
+        }
+
+        for (var i = 0; i < spine.Length; i++)
+            outline.Add(spine[i] + Side(i));
+        Cap(last, 1);
+        for (var i = 0; i < spine.Length; i++)
+            outline.Add(spine[last - i] - Side(last - i));
+        Cap(0, -1);
+        return new([.. outline]);
     }
 
     public Contour At(float x, float y) => Map(p => p + new Vector2(x, y));
@@ -76,7 +86,8 @@ public sealed class Contour(Vector2[] points)
         {
             Vector2 from = Points[i], to = Points[(i + 1) % Points.Length];
             var steps = 1 + (int)(Vector2.Distance(from, to) / (2 * kStep));
-            divided.AddRange(Enumerable.Range(0, steps).Select(k => Vector2.Lerp(from, to, (float)k / steps)));
+            for (var k = 0; k < steps; k++)
+                divided.Add(Vector2.Lerp(from, to, (float)k / steps));
         }
         return new([.. divided]);
     }
@@ -94,7 +105,17 @@ public sealed class Contour(Vector2[] points)
         return MathF.Abs(area) / perimeter;
     }
 
-    private static Contour Radial(int count, Func<int, Vector2> point) => new([.. Enumerable.Range(0, count).Select(point)]);
+    private static Contour Radial(int count, Func<int, Vector2> point) => new(PointsBy(count, point));
+
+    // Loops rather than ranges selected into points: the framework's iterators over vectors lie in no precompiled image, and the
+    // start's first reading of the fighters' definitions draws outlines.
+    private static Vector2[] PointsBy(int count, Func<int, Vector2> point)
+    {
+        var points = new Vector2[count];
+        for (var i = 0; i < count; i++)
+            points[i] = point(i);
+        return points;
+    }
 
     private static string[] Words(string text) => text.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 

@@ -101,7 +101,7 @@ public sealed class AnimationClip : Asset
     public AnimationClip Field(string path, string member, params ClipKey<float>[] keys)
     {
         ArgumentOutOfRangeException.ThrowIfZero(keys.Length);
-        ClipKey<float>[] sorted = [.. keys.OrderBy(k => k.Time)];
+        var sorted = ByTime(keys);
         return Add(new NamedFloatTrack(path, member, t => ClipKey<float>.Evaluate(sorted, t, float.Lerp)), sorted[^1].Time);
     }
 
@@ -168,8 +168,26 @@ public sealed class AnimationClip : Asset
         [CallerMemberName] string property = "") where T : Component
     {
         ArgumentOutOfRangeException.ThrowIfZero(keys.Length);
-        ClipKey<TValue>[] sorted = [.. keys.OrderBy(k => k.Time)];
+        var sorted = ByTime(keys);
         return Add(new ClipTrack<T, TValue>(path, property, t => ClipKey<TValue>.Evaluate(sorted, t, blend), blend, set), sorted[^1].Time);
+    }
+
+    // The keys in the order of their times, those of the same time as they were given. An insertion sort over the few keys of a
+    // track: a sort by the framework's ordering over the keys, values of the game's own types, would be compiled at the start
+    // for every kind of key, since no precompiled image holds it.
+    private static ClipKey<TValue>[] ByTime<TValue>(ClipKey<TValue>[] keys)
+    {
+        var sorted = (ClipKey<TValue>[])keys.Clone();
+        for (var at = 1; at < sorted.Length; at++)
+        {
+            var key = sorted[at];
+            var to = at;
+            for (; to > 0 && sorted[to - 1].Time > key.Time; to--)
+                sorted[to] = sorted[to - 1];
+            sorted[to] = key;
+        }
+
+        return sorted;
     }
 
     private AnimationClip Add(ClipTrack track, float seconds)

@@ -12,13 +12,14 @@ public sealed class ContentCheckWhileOpeningTests : CoreFixture
     private string Folder => Path.Combine(App.DataPath, "content");
 
     // The character's file is made only once the host has begun to open: a check that ran before the opening would wait in vain.
-    // The catalogue is made on the opening thread, after the host is open.
+    // The catalogue is made on the opening thread, after the host is open. The check has a thread of its own, never one of the
+    // pool's, whose threads the start's other work takes.
     [Fact]
     public void TheHostOpensWhileTheContentIsCheckedAndTheCatalogueIsMadeOnItsThread()
     {
         var openingThread = Environment.CurrentManagedThreadId;
         using var opening = new ManualResetEventSlim();
-        var (madeWhileOpening, catalogueThread, openAtTheCatalogue) = (false, 0, false);
+        var (madeWhileOpening, catalogueThread, openAtTheCatalogue, checkedOnThePool) = (false, 0, false, true);
         var host = new TestHost();
         var blob = new BlobItem("alda", 1, ["Assets/Puppets"], () =>
         {
@@ -26,11 +27,15 @@ public sealed class ContentCheckWhileOpeningTests : CoreFixture
             return blobBytes;
         });
 
-        var (opened, made) = ContentCheckWhileOpening.Run(engine => Build(engine, blob, () =>
+        var (opened, made) = ContentCheckWhileOpening.Run(engine =>
         {
-            (catalogueThread, openAtTheCatalogue) = (Environment.CurrentManagedThreadId, host.IsOpen);
-            return "{}";
-        }), Folder, () =>
+            checkedOnThePool = Thread.CurrentThread.IsThreadPoolThread;
+            return Build(engine, blob, () =>
+            {
+                (catalogueThread, openAtTheCatalogue) = (Environment.CurrentManagedThreadId, host.IsOpen);
+                return "{}";
+            });
+        }, Folder, () =>
         {
             opening.Set();
             host.IsOpen = true;
@@ -38,7 +43,7 @@ public sealed class ContentCheckWhileOpeningTests : CoreFixture
         });
 
         Assert.Same(host, opened);
-        Assert.Equal((true, openingThread, true), (madeWhileOpening, catalogueThread, openAtTheCatalogue));
+        Assert.Equal((true, openingThread, true, false), (madeWhileOpening, catalogueThread, openAtTheCatalogue, checkedOnThePool));
         Assert.Equal(["v1/char_alda.bytes", ContentBuild.kCatalogueFile], made);
         Assert.Empty(ContentCheckWhileOpening.Run(engine => Build(engine, blob, () => "{}"), Folder, () => new TestHost()).Made);
     }

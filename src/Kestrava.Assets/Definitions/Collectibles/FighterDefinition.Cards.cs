@@ -21,7 +21,15 @@ public abstract partial class FighterDefinition
     /// <summary>The abilities of single cards by the move's name; their texts are Card_Name_Move and Card_Name_Move_1.</summary>
     protected virtual Dictionary<string, Power> CardPowers => [];
 
-    private static T[] ByLevel<T>(Func<int, T> afterUpgrades) => [.. Enumerable.Range(0, LevelRules.kMaxGearLevel).Select(afterUpgrades)];
+    // A loop rather than a range's iterator over numbers, which no precompiled image holds: every card is made as the start
+    // reads the fighters' definitions.
+    private static T[] ByLevel<T>(Func<int, T> afterUpgrades)
+    {
+        var levels = new T[LevelRules.kMaxGearLevel];
+        for (var steps = 0; steps < levels.Length; steps++)
+            levels[steps] = afterUpgrades(steps);
+        return levels;
+    }
 
     private string CardKey(string move) => $"Card_{Name}_{move}";
 

@@ -181,13 +181,27 @@ public abstract partial class FighterDefinition
         initialTier = tier,
         elementAffiliation = element,
         tintColor = Role.Of(element),
-        baseScaledValuesByTier = [.. Enum.GetValues<RarityTier>().Where(reached => reached >= tier).Select(reached => BaseValues(tier, reached))],
+        baseScaledValuesByTier = BaseValuesFrom(tier),
         skillTree = SkillTreeDefinitions.ForFighters,
         cardPortraitPalettizedImage = Source.Portrait(PortraitKind.Bust),
         startingGear = Cards.First(card => card is BlockbusterMoveData { strengthLevel: 1 }),
         startingGearSlots = 3,
         startingGearPointsLimit = 5 + 2 * (int)tier,
     }.Called($"{Name}_{name}", $"{Code}_{name}");
+
+    // A variant's values at each tier from the one it is born in. A loop over the tiers' array rather than the framework's
+    // iterators over them, which no precompiled image holds: every variant is made as the start reads the definitions.
+    private List<VariantCharacterData.BaseScaledValues> BaseValuesFrom(RarityTier born)
+    {
+        List<VariantCharacterData.BaseScaledValues> values = [];
+        foreach (var reached in (RarityTier[])Enum.GetValues(typeof(RarityTier)))
+        {
+            if (reached >= born)
+                values.Add(BaseValues(born, reached));
+        }
+
+        return values;
+    }
 
     private VariantCharacterData.BaseScaledValues BaseValues(RarityTier born, RarityTier reached)
     {

@@ -46,7 +46,9 @@ public static class RelicDefinitions
     /// <summary>The chance of each tier of the fighter that an opening gives, in percent, from the relic's tables: what the odds popup shows.</summary>
     public static IReadOnlyDictionary<RarityTier, double> TierOdds(GachaData relic)
     {
-        var shares = tiers.ToDictionary(tier => tier, _ => 0.0);
+        Dictionary<RarityTier, double> shares = [];
+        foreach (var tier in tiers)
+            shares.Add(tier, 0.0);
         double setWeights = relic.lootTableSets.Sum(set => set.weight);
         foreach (var set in relic.lootTableSets)
         {
@@ -67,13 +69,22 @@ public static class RelicDefinitions
         refGachaForIcon = relic,
         decBodyLocKey = relic.description,
         hasBonusLine = relic.denominations.Any(size => size.bonusLoot.Count > 0),
-        lineItems = [.. TierOdds(relic).Where(share => share.Value > 0).Select(share => new RelicOddsPopup.OddsLineItemInfo
-        {
-            rowNameLocKey = $"RelicOdds_Row_{share.Key}",
-            primaryOddsPercent = (float)share.Value,
-            bonusOddsPercent = BonusShare(relic, share.Key),
-        })],
+        lineItems = LineItems(relic),
     })];
+
+    // Loops rather than the framework's iterators over the tiers, which no precompiled image holds: the managers' template
+    // describes the odds at the start.
+    private static RelicOddsPopup.OddsLineItemInfo[] LineItems(GachaData relic)
+    {
+        List<RelicOddsPopup.OddsLineItemInfo> items = [];
+        foreach (var (tier, share) in TierOdds(relic))
+        {
+            if (share > 0)
+                items.Add(new() { rowNameLocKey = "RelicOdds_Row_" + tier.ToString(), primaryOddsPercent = (float)share, bonusOddsPercent = BonusShare(relic, tier) });
+        }
+
+        return [.. items];
+    }
 
     // The bonus of a voucher is one fighter of its own, given beside the openings.
     private static float BonusShare(GachaData relic, RarityTier tier)
@@ -106,7 +117,8 @@ public static class RelicDefinitions
 
     private static GachaData ShardRelic(string guid, RarityTier tier, Color color)
     {
-        var odds = tiers.Select(each => each == tier ? 1 : 0).ToArray();
+        var odds = new int[tiers.Length];
+        odds[Array.IndexOf(tiers, tier)] = 1;
         var relic = Relic(guid, $"{tier}Shard", color, odds, coins: 0, price: new() { currencies = [new() { currencyType = CurrencyType.GachaShard, amount = kShardsPerRelic, overrideContext = true, rarityTier = tier }] });
         relic.priceTierContext = tier;
         return relic;
@@ -175,26 +187,49 @@ public static class RelicDefinitions
     }
 
     // One table for each tier that the relic can give, weighted by the tier's chance; within it every fighter of the tier alike.
-    private static LootTable FighterTable(string name, int[] tierWeights) => new()
+    // The tiers are walked by index, not zipped with their weights: the framework's iterators over the tiers lie in no
+    // precompiled image, and the relics are made as the start first reads the fighters' definitions.
+    private static LootTable FighterTable(string name, int[] tierWeights)
     {
-        Name = $"{name}Fighters",
-        loots =
-        [
-            .. tiers.Zip(tierWeights).Where(tier => tier.Second > 0).Select(tier => new LootTable.WeightedLoot(new Loot(new LootTable
+        List<LootTable.WeightedLoot> tables = [];
+        for (var at = 0; at < Math.Min(tiers.Length, tierWeights.Length); at++)
+        {
+            if (tierWeights[at] > 0)
             {
-                Name = $"{name}{tier.First}Fighters",
-                loots = [.. FighterDefinitions.All.SelectMany(fighter => fighter.Variants).Where(variant => variant.initialTier == tier.First).Select(variant => new LootTable.WeightedLoot(new Loot(variant)))],
-            }), tier.Second)),
-        ],
-    };
+                tables.Add(new LootTable.WeightedLoot(new Loot(new LootTable
+                {
+                    Name = name + tiers[at].ToString() + "Fighters",
+                    loots = [.. VariantsOf(tiers[at]).Select(variant => new LootTable.WeightedLoot(new Loot(variant)))],
+                }), tierWeights[at]));
+            }
+        }
 
-    // The conveyor over the store shows the fighters of the two best tiers that the relic can give.
+        return new() { Name = $"{name}Fighters", loots = [.. tables] };
+    }
+
+    // The conveyor over the store shows the fighters of the two best tiers that the relic can give: the best tier's first, each
+    // tier's in the roster's order.
     private static List<Loot> TopPrizes(int[] tierWeights)
     {
-        var best = tiers.Zip(tierWeights).Where(tier => tier.Second > 0).Select(tier => tier.First).Reverse().Take(2).ToHashSet();
-        return [.. FighterDefinitions.All.SelectMany(fighter => fighter.Variants).Where(variant => best.Contains(variant.initialTier))
-            .OrderByDescending(variant => variant.initialTier).Take(kTopPrizes).Select(variant => new Loot(variant))];
+        List<Loot> prizes = [];
+        var tiersShown = 0;
+        for (var at = Math.Min(tiers.Length, tierWeights.Length) - 1; at >= 0 && tiersShown < 2; at--)
+        {
+            if (tierWeights[at] <= 0)
+                continue;
+            tiersShown++;
+            foreach (var variant in VariantsOf(tiers[at]))
+            {
+                if (prizes.Count < kTopPrizes)
+                    prizes.Add(new Loot(variant));
+            }
+        }
+
+        return prizes;
     }
+
+    private static IEnumerable<VariantCharacterData> VariantsOf(RarityTier tier) =>
+        FighterDefinitions.All.SelectMany(fighter => fighter.Variants).Where(variant => variant.initialTier == tier);
 
     private static Price Gems(int amount) => new() { currencies = [new(CurrencyType.HardCurrency, amount)] };
 

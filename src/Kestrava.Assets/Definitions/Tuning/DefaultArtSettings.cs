@@ -151,21 +151,34 @@ public static class DefaultArtSettings
         art.timerNumberSprites = [.. SpriteNumDisplayUI.DigitSprites];
         art.prestigeAbilityVFX = new(kPrestigeGlow);
         art.modifierIconPrefab = ModifierIcon.Layout();
-        art.modifierIconArt =
-        [
-            .. from type in Enum.GetValues<ModifierType>()
-               where type != ModifierType.None
-               from strength in Enum.GetValues<ModifierStrength>()
-               let color = Modifier.IsDebuff(type) ? Role.Action : Role.Good
-               select new ArtSettings.ModifierIconArt
-               {
-                   modifierType = type,
-                   modifierStrength = strength,
-                   modifierSprite = Icons.Of(type),
-                   ringColor = strength >= ModifierStrength.Heavy ? Color.Lerp(color, Role.Reward, 0.5f) : color,
-                   statusTextGradient = Sheen(color),
-               },
-        ];
+        art.modifierIconArt = [.. ModifierIcons()];
+    }
+
+    // Every kind of modifier at every strength. Plain loops over the enumerations' arrays: a query over them would make the
+    // framework's iterators over the game's enumerations, which no precompiled image holds, and these settings are made at the
+    // start.
+    private static List<ArtSettings.ModifierIconArt> ModifierIcons()
+    {
+        List<ArtSettings.ModifierIconArt> icons = [];
+        foreach (var type in (ModifierType[])Enum.GetValues(typeof(ModifierType)))
+        {
+            if (type == ModifierType.None)
+                continue;
+            var color = Modifier.IsDebuff(type) ? Role.Action : Role.Good;
+            foreach (var strength in (ModifierStrength[])Enum.GetValues(typeof(ModifierStrength)))
+            {
+                icons.Add(new ArtSettings.ModifierIconArt
+                {
+                    modifierType = type,
+                    modifierStrength = strength,
+                    modifierSprite = Icons.Of(type),
+                    ringColor = strength >= ModifierStrength.Heavy ? Color.Lerp(color, Role.Reward, 0.5f) : color,
+                    statusTextGradient = Sheen(color),
+                });
+            }
+        }
+
+        return icons;
     }
 
     private static void AddRanks(ArtSettings art)

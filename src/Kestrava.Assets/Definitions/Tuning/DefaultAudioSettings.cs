@@ -32,7 +32,13 @@ public static class DefaultAudioSettings
 
     private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
 
-    private static readonly Lazy<Task> Synthesis = new(() => Task.Run(Synthesise));
+    // The synthesis and the song, which takes longest, run on threads of their own rather than hold two of the pool's for their
+    // whole length: the content check and the server start on the pool beside them.
+    // The sounds take a quarter of the cores at most, which makes them well before the first scene asks for them, and leaves the
+    // pool to the content check's work and the server's start, for which the game waits.
+    private static readonly ParallelOptions kSoundsSideBySide = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+
+    private static readonly Lazy<Task> Synthesis = new(() => OnItsOwnThread(Synthesise));
 
     /// <summary>Begins synthesising on other threads, so that the sounds are ready, or nearly, when the first scene asks for them.</summary>
     public static void Prepare()
@@ -59,11 +65,14 @@ public static class DefaultAudioSettings
 
     private static void Synthesise()
     {
-        var music = Task.Run(() => MakeSamples(ChosenTrack()));
-        Parallel.ForEach(kMenuSounds, sound => Clip(sound));
+        var music = OnItsOwnThread(() => MakeSamples(ChosenTrack()));
+        Parallel.ForEach(kMenuSounds, kSoundsSideBySide, sound => Clip(sound));
         _ = LevelUpStingers;
         music.Wait();
     }
+
+    private static Task OnItsOwnThread(Action work) =>
+        Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     // The player's choice, as the game reads it, or the first track for a player who has made none.
     private static MusicTrackData ChosenTrack()

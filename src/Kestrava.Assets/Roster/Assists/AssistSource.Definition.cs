@@ -81,7 +81,15 @@ public abstract partial class AssistSource
         return card;
     }
 
-    private static T[] ByLevel<T>(Func<int, T> afterUpgrades) => [.. Enumerable.Range(0, LevelRules.kMaxAssistMoveLevel).Select(afterUpgrades)];
+    // A loop rather than a range's iterator over numbers, which no precompiled image holds: every card is made as the start
+    // reads the fighters' definitions.
+    private static T[] ByLevel<T>(Func<int, T> afterUpgrades)
+    {
+        var levels = new T[LevelRules.kMaxAssistMoveLevel];
+        for (var steps = 0; steps < levels.Length; steps++)
+            levels[steps] = afterUpgrades(steps);
+        return levels;
+    }
 
     private Sprite Badge(string kind, string shape) => Icons.Drawn(Name + kind, canvas =>
     {

@@ -34,8 +34,13 @@ public partial class SkillTree : Graph, IServerUploadable
             return;
         isInitialized = true;
         _nodes.AddRange(GetComponentsInChildren<SkillTreeNode>(includeInactive: true));
-        foreach (var kind in _nodes.GroupBy(node => node.nodeType))
-            _nodesByType[kind.Key] = [.. kind];
+        // A loop rather than a grouping by the node's kind, whose lookup over the kinds no precompiled image holds.
+        foreach (var node in _nodes)
+        {
+            if (!_nodesByType.TryGetValue(node.nodeType, out var ofKind))
+                _nodesByType[node.nodeType] = ofKind = [];
+            ofKind.Add(node);
+        }
         foreach (var node in _nodes)
             _nodeGuidLookup[node.guid] = node;
     }

@@ -17,26 +17,61 @@ internal static class FilterBits
     public const int kDark = 1 << 4;
     public const int kNeutral = 1 << 5;
 
+    // Plain loops over the members: the framework's iterators and pools over the game's enumerations lie in no precompiled
+    // image, and these tables are made as the start reads the fighters' definitions, where each such type is compiled first.
     public static Dictionary<TKey, TMask> ByName<TKey, TMask>()
         where TKey : struct, Enum
-        where TMask : struct, Enum =>
-        Enum.GetValues<TKey>()
-            .Where(key => Enum.IsDefined(typeof(TMask), key.ToString()))
-            .ToDictionary(key => key, key => Enum.Parse<TMask>(key.ToString()));
+        where TMask : struct, Enum
+    {
+        var byName = new Dictionary<TKey, TMask>();
+        foreach (var key in Members<TKey>())
+        {
+            var name = key.ToString();
+            if (Enum.IsDefined(typeof(TMask), name))
+                byName.Add(key, (TMask)Enum.Parse(typeof(TMask), name));
+        }
+
+        return byName;
+    }
 
     /// <summary>Every bit from the first member's to the last one's, both included.</summary>
     public static TMask Span<TMask>(TMask first, TMask last)
-        where TMask : struct, Enum =>
-        Of([.. Enum.GetValues<TMask>().Where(member => Bits(member) >= Bits(first) && Bits(member) <= Bits(last) && Bits(member) != 0)]);
+        where TMask : struct, Enum
+    {
+        var (from, to) = (Bits(first), Bits(last));
+        var mask = 0u;
+        foreach (var member in Members<TMask>())
+        {
+            var bits = Bits(member);
+            if (bits >= from && bits <= to && bits != 0)
+                mask |= bits;
+        }
+
+        return Mask<TMask>(mask);
+    }
 
     /// <summary>Every bit of the mask's enumeration.</summary>
     public static TMask Every<TMask>()
         where TMask : struct, Enum =>
-        Of(Enum.GetValues<TMask>());
+        Of(Members<TMask>());
 
     public static TMask Of<TMask>(params TMask[] members)
+        where TMask : struct, Enum
+    {
+        var mask = 0u;
+        foreach (var member in members)
+            mask |= Bits(member);
+        return Mask<TMask>(mask);
+    }
+
+    // The untyped call returns the enumeration's own array.
+    private static TEnum[] Members<TEnum>()
+        where TEnum : struct, Enum =>
+        (TEnum[])Enum.GetValues(typeof(TEnum));
+
+    private static TMask Mask<TMask>(uint bits)
         where TMask : struct, Enum =>
-        (TMask)Enum.ToObject(typeof(TMask), members.Aggregate(0u, (mask, member) => mask | Bits(member)));
+        (TMask)Enum.ToObject(typeof(TMask), bits);
 
     private static uint Bits<TMask>(TMask member)
         where TMask : struct, Enum =>

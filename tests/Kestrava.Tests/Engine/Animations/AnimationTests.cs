@@ -143,6 +143,19 @@ public sealed class AnimationTests : IDisposable
         Assert.Equal(0, gauge.Transform.LocalPosition.X, 0.01f);
     }
 
+    // Keys given in any order play in the order of their times; two of one time keep the order in which they were given (a jump).
+    [Theory]
+    [InlineData(-1, 0)]
+    [InlineData(0.5f, 0.25f)]
+    [InlineData(1.5f, 0.9f)]
+    [InlineData(3, 1)]
+    public void KeysGivenInAnyOrderPlayByTimeAndThoseOfOneTimeAsGiven(float time, float alpha)
+    {
+        var child = new SceneObject("Child", gauge.Transform);
+        new AnimationClip("Jump").Alpha("Child", (2, 1), (1, 0.5f), (0, 0), (1, 0.8f)).Sample(gauge.SceneObject, time);
+        Assert.Equal(alpha, child.RequireComponent<CanvasGroup>().Alpha, 1e-4f);
+    }
+
     [Theory]
     [InlineData(0, 0, 1)]
     [InlineData(0.25f, 0.5f, 1)]
