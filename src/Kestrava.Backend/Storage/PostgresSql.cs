@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using Kestrava.Backend.Fights;
 using Npgsql;
 
 namespace Kestrava.Backend.Storage;
@@ -76,6 +77,15 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // The versions that the transaction's saves are to compare, by player.
     private readonly Dictionary<string, long> versionsCompared = [];
 
+    // A player's fight written again where it stands, compared to the document that the work read of it (?4): it fails the
+    // transaction as a conflict where another wrote the fight since or it is gone, as the check of the read would have.
+    private const string kRewriteCompared =
+        "WITH written AS (UPDATE fights SET document = CAST(?3 AS TEXT), rowid = DEFAULT WHERE id = ?1 AND player = ?2 " +
+        "AND document = CAST(?4 AS TEXT) RETURNING 1) SELECT still_stands(count(*) = 1) FROM written";
+
+    // The documents that the transaction's rewrites of fights are to compare, by fight and player.
+    private readonly Dictionary<(string Fight, string Player), string> fightsCompared = [];
+
     /// <summary>The statement as PostgreSQL reads it.</summary>
     public static string Translate(string statement) => Placeholders.ToPostgres(statement);
 
@@ -102,7 +112,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void BeginWrite()
     {
         DropAhead();
-        versionsCompared.Clear();
+        ForgetCompared();
         ForgetHeld();
         Begin(IsolationLevel.RepeatableRead);
         isWriting = true;
@@ -203,7 +213,13 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void StartGathering(bool checksWait = false)
     {
         (isGathering, hasSent, this.checksWait) = (true, false, checksWait);
+        ForgetCompared();
+    }
+
+    private void ForgetCompared()
+    {
         versionsCompared.Clear();
+        fightsCompared.Clear();
     }
 
     public override void KeepGathered() => (isGathering, checksWait) = (false, false);
@@ -252,8 +268,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // conflict (40001) where its read no longer stands, so that none of what follows it is made, and the work is judged again
     // as after any other conflict.
     // A player's version that such work read, of a player that it saves, is compared by that save, which holds the row as the
-    // check would (see kSaveCompared), in place of a statement of its own.
-    public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null)
+    // check would (see kSaveCompared), in place of a statement of its own; a fight that it read and writes again, by that
+    // rewrite (see kRewriteCompared).
+    public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null,
+        IReadOnlySet<(string Fight, string Player)>? rewritten = null)
     {
         if (reads.Count == 0)
             return true;
@@ -264,6 +282,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             {
                 if (query == PlayerStore.kVersion && value is long version && values[0] is string player && saved?.Contains(player) == true
                     && versionsCompared.TryAdd(player, version))
+                    continue;
+                if (query == StoredFights.kRead && value is string document && values is [string fight, string owner]
+                    && rewritten?.Contains((fight, owner)) == true && fightsCompared.TryAdd((fight, owner), document))
                     continue;
                 waiting.Add(Statement(Standing(Held(query, values), values.Length, value is long), [.. values, StandingOf(query, value)]));
             }
@@ -349,6 +370,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     private (string Statement, object?[] Values) Compared(string statement, object?[] values)
     {
+        if (statement == StoredFights.kRewriteOnServer && values is [string fight, string owner, _]
+            && fightsCompared.Remove((fight, owner), out var read))
+            return (kRewriteCompared, [.. values, read]);
         if (statement is not (PlayerStore.kSave or PlayerStore.kSaveChanged) || values[0] is not string player)
             return (statement, values);
         Holding(player);
