@@ -74,6 +74,11 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         "WITH saved AS (UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = version + 1 " +
         "WHERE id = ?1 RETURNING version) SELECT still_stands(count(*) = 1 AND bool_and(version = ?5 + 1)) FROM saved";
 
+    // The save of a player whose document the work knows to be the one it read at its version (?2): the row held at that
+    // version, and no document sent or read out to be compared; a conflict where the version moved on or the player is gone.
+    private const string kSaveUnchangedCompared =
+        "WITH held AS (SELECT version FROM players WHERE id = ?1 FOR UPDATE) SELECT still_stands(count(*) = 1 AND bool_and(version = ?2)) FROM held";
+
     // The versions that the transaction's saves are to compare, by player.
     private readonly Dictionary<string, long> versionsCompared = [];
 
@@ -373,12 +378,17 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (statement == StoredFights.kRewriteOnServer && values is [string fight, string owner, _]
             && fightsCompared.Remove((fight, owner), out var read))
             return (kRewriteCompared, [.. values, read]);
-        if (statement is not (PlayerStore.kSave or PlayerStore.kSaveChanged) || values[0] is not string player)
+        if (statement is not (PlayerStore.kSave or PlayerStore.kSaveChanged or PlayerStore.kSaveUnchanged) || values[0] is not string player)
             return (statement, values);
         Holding(player);
         if (!versionsCompared.Remove(player, out var version))
             return (PlayerStore.kSave, values);
-        return (statement == PlayerStore.kSaveChanged ? kSaveChangedCompared : kSaveCompared, [.. values, version]);
+        return statement switch
+        {
+            PlayerStore.kSaveChanged => (kSaveChangedCompared, [.. values, version]),
+            PlayerStore.kSaveUnchanged => (kSaveUnchangedCompared, [player, version]),
+            _ => (kSaveCompared, [.. values, version]),
+        };
     }
 
     protected override object? ScalarOf(string query, object?[] values)

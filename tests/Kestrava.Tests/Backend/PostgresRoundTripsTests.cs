@@ -69,9 +69,9 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(6, statements);
         Assert.Equal(team[2], Leader(await player.Send("GET user/team")));
 
-        // The same leader again leaves the document as it was, which the database finds as it keeps it; the player stays
-        // on the shelf at its version, and the next change sends it once again.
-        Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-1"))), length, length + length / 2);
+        // The same leader again leaves the document as it was, which the call knows: the save holds the player's row at the
+        // version read and sends no document; the player stays on the shelf at its version, and the next change sends it once.
+        Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-1"))), 0, length / 4);
         Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[0]}", null, ("X-KV-TRANS-ID", "team-2"))), length, length + length / 2);
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
     }
@@ -232,9 +232,15 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(read + 2, store.Number(PlayerStore.kVersion, id));
         Assert.Equal(document, store.Utf8(PlayerStore.kDocument, id));
 
+        // A save that the call knows to leave the document as read holds the row at that version, and writes nothing.
+        Assert.True(Saves(read + 2, changed, PlayerStore.kSaveUnchanged));
+        Assert.False(Saves(read + 1, document, PlayerStore.kSaveUnchanged));
+        Assert.Equal(read + 2, store.Number(PlayerStore.kVersion, id));
+        Assert.Equal(document, store.Utf8(PlayerStore.kDocument, id));
+
         // A player gone since the read is not made anew by its save.
         store.Run("DELETE FROM players WHERE id = ?1", id);
-        foreach (var save in new[] { PlayerStore.kSave, PlayerStore.kSaveChanged })
+        foreach (var save in new[] { PlayerStore.kSave, PlayerStore.kSaveChanged, PlayerStore.kSaveUnchanged })
             Assert.False(Saves(read + 2, changed, save));
         Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
     }
