@@ -6,7 +6,8 @@ namespace Kestrava.Backend.Fights;
 /// </summary>
 internal static class StoredFights
 {
-    private const string kRead = "SELECT document FROM fights WHERE id = ?1 AND player = ?2";
+    /// <summary>The read of a player's fight by its id, which a change checks at its commit.</summary>
+    internal const string kRead = "SELECT document FROM fights WHERE id = ?1 AND player = ?2";
 
     // A fight written again is changed where it stands and counts as the latest, as it did when first written: it takes the
     // next number of the table's order, which the database file gives as one past its last rowid and PostgreSQL as the
@@ -54,8 +55,15 @@ internal static class StoredFights
     }
 
     private const string kRewrite = "UPDATE fights SET document = CAST(?3 AS TEXT), ";
-    private static readonly string[] kRewrites = [kRewrite + kLatestInFile + kOfPlayer, kRewrite + kLatestOnServer + kOfPlayer];
     private const string kOfPlayer = " WHERE id = ?1 AND player = ?2";
+
+    /// <summary>
+    /// A fight written again on a database server, of its id (?1) and player (?2): a change that read the fight and writes it
+    /// so has the read compared by this statement there, rather than sent back to be checked on its own.
+    /// </summary>
+    internal const string kRewriteOnServer = kRewrite + kLatestOnServer + kOfPlayer;
+
+    private static readonly string[] kRewrites = [kRewrite + kLatestInFile + kOfPlayer, kRewriteOnServer];
 
     /// <summary>
     /// Stores the call's player's fight as the latest, as <see cref="Write(Call, string, string, string)"/> does, and forgets
@@ -67,7 +75,8 @@ internal static class StoredFights
     public static void WriteLatest(Call call, string id, byte[] document, int kept) => WriteLatest(call, id, (object)document, kept);
 
     // PostgreSQL writes the fight and forgets the oldest in one statement: its delete sees the table as it was before the
-    // write, so it keeps one fewer of the others, and never touches the fight written, whichever it was.
+    // write, so it keeps one fewer of the others, and never touches the fight written, whichever it was. The player's fights
+    // are read once, newest first, and those past the kept are deleted by their key.
     private static void WriteLatest(Call call, string id, object document, int kept)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(kept, 1);
@@ -84,8 +93,8 @@ internal static class StoredFights
     }
 
     private const string kPruned =
-        "WITH pruned AS (DELETE FROM fights WHERE player = ?2 AND id <> ?1 AND rowid NOT IN " +
-        "(SELECT rowid FROM fights WHERE player = ?2 AND id <> ?1 ORDER BY rowid DESC LIMIT ?4)) ";
+        "WITH pruned AS (DELETE FROM fights WHERE id = ANY(ARRAY(" +
+        "SELECT id FROM fights WHERE player = ?2 AND id <> ?1 ORDER BY rowid DESC OFFSET ?4))) ";
 }
 
 /// <summary>A fight's document as a call last read it, on that connection, for that player.</summary>

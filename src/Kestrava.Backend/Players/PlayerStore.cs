@@ -35,6 +35,13 @@ internal static class PlayerStore
     public const string kSaveChanged =
         "UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = version + 1 WHERE id = ?1";
 
+    /// <summary>
+    /// Keeps the document (?2) of the player (?1) as <see cref="kSave"/> does, where the call knows it to be the one it read at
+    /// its version: where that version is compared by this save, the save only holds the row at that version and sends no
+    /// document; otherwise it is made as <see cref="kSave"/>, which writes nothing where the document is kept already.
+    /// </summary>
+    public const string kSaveUnchanged = kSave + " ";
+
     // A document grows a little with most changes: its room has an eighth more, so that the next ones fit in it.
     private const int kGrowthRoom = 8;
     private const int kScratchSize = 16 << 10;
@@ -67,7 +74,7 @@ internal static class PlayerStore
     {
         var written = Encoded(player);
         bool isChanged = !written.SequenceEqual(read.Span);
-        return (Kept(sql, player, written, room, isChanged ? kSaveChanged : kSave), isChanged);
+        return (Kept(sql, player, written, room, isChanged ? kSaveChanged : kSaveUnchanged), isChanged);
     }
 
     private static ReadOnlyMemory<byte> Kept(Sql sql, Player player, ReadOnlySpan<byte> written, byte[]? room, string save = kSave)

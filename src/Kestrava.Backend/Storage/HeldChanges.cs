@@ -1,3 +1,5 @@
+using Kestrava.Backend.Fights;
+
 namespace Kestrava.Backend.Storage;
 
 /// <summary>
@@ -39,7 +41,12 @@ internal sealed class HeldChanges
     public List<string> Players => [.. reads.Where(read => read.Query is PlayerStore.kVersion or PlayerStore.kDocument).Select(read => read.Values[0])
         .Concat(Saved).OfType<string>().Distinct()];
 
-    private IEnumerable<object?> Saved => writes.Where(write => write.Statement is PlayerStore.kSave or PlayerStore.kSaveChanged).Select(write => write.Values[0]);
+    private IEnumerable<object?> Saved => writes.Where(write => write.Statement is PlayerStore.kSave or PlayerStore.kSaveChanged or PlayerStore.kSaveUnchanged).Select(write => write.Values[0]);
+
+    // The fights that the changes write again where they stand, by id and player.
+    private IEnumerable<(string Fight, string Player)> Rewritten =>
+        writes.Where(write => write.Statement == StoredFights.kRewriteOnServer && write.Values is [string, string, ..])
+            .Select(write => ((string)write.Values[0]!, (string)write.Values[1]!));
 
     /// <summary>On the writer: makes the changes and gives true, or gives false and changes nothing when a read no longer holds.</summary>
     public bool ApplyTo(Sql sql)
@@ -49,7 +56,7 @@ internal sealed class HeldChanges
         var players = Players;
         if (players.Count > 1)
             sql.TakeInOrder(players);
-        if (!sql.StillStand(reads, saved))
+        if (!sql.StillStand(reads, saved, Rewritten.ToHashSet()))
             return false;
         foreach (var (statement, values) in writes)
             sql.Run(statement, values);

@@ -1,5 +1,6 @@
 using System.Data;
 using System.Data.Common;
+using Kestrava.Backend.Fights;
 using Npgsql;
 
 namespace Kestrava.Backend.Storage;
@@ -73,8 +74,22 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         "WITH saved AS (UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = version + 1 " +
         "WHERE id = ?1 RETURNING version) SELECT still_stands(count(*) = 1 AND bool_and(version = ?5 + 1)) FROM saved";
 
+    // The save of a player whose document the work knows to be the one it read at its version (?2): the row held at that
+    // version, and no document sent or read out to be compared; a conflict where the version moved on or the player is gone.
+    private const string kSaveUnchangedCompared =
+        "WITH held AS (SELECT version FROM players WHERE id = ?1 FOR UPDATE) SELECT still_stands(count(*) = 1 AND bool_and(version = ?2)) FROM held";
+
     // The versions that the transaction's saves are to compare, by player.
     private readonly Dictionary<string, long> versionsCompared = [];
+
+    // A player's fight written again where it stands, compared to the document that the work read of it (?4): it fails the
+    // transaction as a conflict where another wrote the fight since or it is gone, as the check of the read would have.
+    private const string kRewriteCompared =
+        "WITH written AS (UPDATE fights SET document = CAST(?3 AS TEXT), rowid = DEFAULT WHERE id = ?1 AND player = ?2 " +
+        "AND document = CAST(?4 AS TEXT) RETURNING 1) SELECT still_stands(count(*) = 1) FROM written";
+
+    // The documents that the transaction's rewrites of fights are to compare, by fight and player.
+    private readonly Dictionary<(string Fight, string Player), string> fightsCompared = [];
 
     /// <summary>The statement as PostgreSQL reads it.</summary>
     public static string Translate(string statement) => Placeholders.ToPostgres(statement);
@@ -102,7 +117,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void BeginWrite()
     {
         DropAhead();
-        versionsCompared.Clear();
+        ForgetCompared();
         ForgetHeld();
         Begin(IsolationLevel.RepeatableRead);
         isWriting = true;
@@ -203,7 +218,13 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     public override void StartGathering(bool checksWait = false)
     {
         (isGathering, hasSent, this.checksWait) = (true, false, checksWait);
+        ForgetCompared();
+    }
+
+    private void ForgetCompared()
+    {
         versionsCompared.Clear();
+        fightsCompared.Clear();
     }
 
     public override void KeepGathered() => (isGathering, checksWait) = (false, false);
@@ -252,8 +273,10 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     // conflict (40001) where its read no longer stands, so that none of what follows it is made, and the work is judged again
     // as after any other conflict.
     // A player's version that such work read, of a player that it saves, is compared by that save, which holds the row as the
-    // check would (see kSaveCompared), in place of a statement of its own.
-    public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null)
+    // check would (see kSaveCompared), in place of a statement of its own; a fight that it read and writes again, by that
+    // rewrite (see kRewriteCompared).
+    public override bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null,
+        IReadOnlySet<(string Fight, string Player)>? rewritten = null)
     {
         if (reads.Count == 0)
             return true;
@@ -264,6 +287,9 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
             {
                 if (query == PlayerStore.kVersion && value is long version && values[0] is string player && saved?.Contains(player) == true
                     && versionsCompared.TryAdd(player, version))
+                    continue;
+                if (query == StoredFights.kRead && value is string document && values is [string fight, string owner]
+                    && rewritten?.Contains((fight, owner)) == true && fightsCompared.TryAdd((fight, owner), document))
                     continue;
                 waiting.Add(Statement(Standing(Held(query, values), values.Length, value is long), [.. values, StandingOf(query, value)]));
             }
@@ -349,12 +375,20 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
 
     private (string Statement, object?[] Values) Compared(string statement, object?[] values)
     {
-        if (statement is not (PlayerStore.kSave or PlayerStore.kSaveChanged) || values[0] is not string player)
+        if (statement == StoredFights.kRewriteOnServer && values is [string fight, string owner, _]
+            && fightsCompared.Remove((fight, owner), out var read))
+            return (kRewriteCompared, [.. values, read]);
+        if (statement is not (PlayerStore.kSave or PlayerStore.kSaveChanged or PlayerStore.kSaveUnchanged) || values[0] is not string player)
             return (statement, values);
         Holding(player);
         if (!versionsCompared.Remove(player, out var version))
             return (PlayerStore.kSave, values);
-        return (statement == PlayerStore.kSaveChanged ? kSaveChangedCompared : kSaveCompared, [.. values, version]);
+        return statement switch
+        {
+            PlayerStore.kSaveChanged => (kSaveChangedCompared, [.. values, version]),
+            PlayerStore.kSaveUnchanged => (kSaveUnchangedCompared, [player, version]),
+            _ => (kSaveCompared, [.. values, version]),
+        };
     }
 
     protected override object? ScalarOf(string query, object?[] values)

@@ -88,9 +88,11 @@ internal abstract class Sql : IDisposable
     /// Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds. Where the checks
     /// wait to go with the work's changes (see <see cref="StartGathering"/>), this gives true, and a read that no longer
     /// stands fails them as a conflict; there, the version read of a player that the work saves (<paramref name="saved"/>)
-    /// may be compared by that save itself.
+    /// may be compared by that save itself, and a fight read that the work writes again (<paramref name="rewritten"/>) by
+    /// that rewrite.
     /// </summary>
-    public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null)
+    public virtual bool StillStand(IReadOnlyList<(string Query, object?[] Values, object? Value)> reads, IReadOnlySet<string>? saved = null,
+        IReadOnlySet<(string Fight, string Player)>? rewritten = null)
     {
         foreach (var (query, values, value) in reads)
         {

@@ -101,11 +101,11 @@ internal sealed class SqliteSql(string path, bool isReadOnly = false, int waitSe
         }
     }
 
-    // The file's one writer checks a change's reads apart from its saves, so that a save known to change the document is
-    // made as any other.
+    // The file's one writer checks a change's reads apart from its saves, so that a save known to change the document, or
+    // to leave it as read, is made as any other.
     protected override int Execute(string statement, object?[] values)
     {
-        if (statement == PlayerStore.kSaveChanged)
+        if (statement is PlayerStore.kSaveChanged or PlayerStore.kSaveUnchanged)
             statement = PlayerStore.kSave;
         if (Prepared(statement, values) is not { } prepared)
             return Bind(statement, values).ExecuteNonQuery();

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Threading;
+using Kestrava.Backend.Fights;
 using Kestrava.Backend.Players;
 using Kestrava.Backend.Storage;
 using Npgsql;
@@ -68,17 +69,18 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(6, statements);
         Assert.Equal(team[2], Leader(await player.Send("GET user/team")));
 
-        // The same leader again leaves the document as it was, which the database finds as it keeps it; the player stays
-        // on the shelf at its version, and the next change sends it once again.
-        Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-1"))), length, length + length / 2);
+        // The same leader again leaves the document as it was, which the call knows: the save holds the player's row at the
+        // version read and sends no document; the player stays on the shelf at its version, and the next change sends it once.
+        Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-1"))), 0, length / 4);
         Assert.InRange(await TextSent(() => player.Send($"PUT user/team?ids={team[0]}", null, ("X-KV-TRANS-ID", "team-2"))), length, length + length / 2);
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
     }
 
     // A fight's start and its end each write the fight again where it stands, as the latest, in one statement: no delete of
     // it before, and no look for fights beyond those kept, which only a new fight can add (two statements more each, with both).
-    // A new fight is written and forgets the oldest beyond those kept in one statement too, not a write and a delete after it.
-    // None of the three has its session read again by the writer (a statement more each).
+    // That statement compares the fight with the document that the call read, which is not sent back to be checked on its own
+    // (a statement more each). A new fight is written and forgets the oldest beyond those kept in one statement too, not a
+    // write and a delete after it. None of the three has its session read again by the writer (a statement more each).
     [PostgresFact]
     public async Task AFightWrittenAgainTakesOneStatement()
     {
@@ -88,7 +90,63 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         var prepared = await Statements(async () => id = (string)(await player.Prepare("first"))["fights"]![0]!["id"]!);
         var started = await Statements(() => player.Send($"PUT fight/{id}/start", new { teamIds = player.Team }));
         var ended = await Statements(() => player.Send($"PUT fight/{id}/end?status=lost"));
-        Assert.Equal((4, 6, 6), (prepared, started, ended));
+        Assert.Equal((4, 5, 5), (prepared, started, ended));
+    }
+
+    // A fight that a change read and writes again is compared with what it read by that rewrite: written where it still
+    // stands as read, and a conflict where another wrote it since or it is gone, alone or in a savepoint of a batch, with
+    // nothing of the change kept then and the rest of its batch kept.
+    [PostgresFact]
+    public async Task AFightReadIsComparedByItsRewriteAndALostCompareIsAConflict()
+    {
+        using var database = OpenDatabase();
+        using var outside = OpenStore();
+        string[] players = ["ann", "bob"];
+        foreach (var player in players)
+        {
+            outside.Run(PlayerStore.kSave, player, "{}", null, null);
+            outside.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3)", $"{player}-fight", player, "read");
+        }
+        string Fight(string player) => outside.Text(StoredFights.kRead, $"{player}-fight", player) ?? "gone";
+
+        HeldChanges Rewritten(string player, string document)
+        {
+            var changes = new HeldChanges();
+            database.Read(changes, sql =>
+            {
+                Assert.NotNull(sql.Text(StoredFights.kRead, $"{player}-fight", player));
+                sql.Run(StoredFights.kRewriteOnServer, $"{player}-fight", player, System.Text.Encoding.UTF8.GetBytes(document));
+                sql.Run(PlayerStore.kSave, player, document, null, null);
+                return 0;
+            });
+            return changes;
+        }
+
+        var standing = Rewritten("ann", "started");
+        long before = database.Statements;
+        Assert.True(await database.Apply(standing, "ann"));
+        Assert.Equal(2, database.Statements - before);
+        Assert.Equal("started", Fight("ann"));
+
+        foreach (var (meanwhile, found) in new (string?, string)[] { ("elsewhere", "elsewhere"), (null, "gone") })
+        {
+            var late = Rewritten("ann", "ended");
+            if (meanwhile is null)
+                outside.Run("DELETE FROM fights WHERE id = ?1", "ann-fight");
+            else
+                outside.Run(StoredFights.kRewriteOnServer, "ann-fight", "ann", meanwhile);
+            Assert.False(await database.Apply(late, "ann"));
+            Assert.Equal((found, "started"), (Fight("ann"), outside.Text(PlayerStore.kDocument, "ann")));
+        }
+
+        // In a batch, the change whose fight was written since is undone to its savepoint and the other is kept.
+        outside.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3)", "ann-fight", "ann", "read");
+        var changes = players.Select(player => Rewritten(player, "batched")).ToList();
+        outside.Run(StoredFights.kRewriteOnServer, "ann-fight", "ann", "new");
+        var (applied, _, _) = await InOneBatch(database, changes);
+        Assert.Equal([false, true], applied);
+        Assert.Equal(("new", "batched"), (Fight("ann"), Fight("bob")));
+        Assert.Equal(["started", "batched"], players.Select(player => outside.Text(PlayerStore.kDocument, player)));
     }
 
     // A fight written again by its start and its end takes its next version in its own page, among fights that filled the
@@ -174,9 +232,15 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(read + 2, store.Number(PlayerStore.kVersion, id));
         Assert.Equal(document, store.Utf8(PlayerStore.kDocument, id));
 
+        // A save that the call knows to leave the document as read holds the row at that version, and writes nothing.
+        Assert.True(Saves(read + 2, changed, PlayerStore.kSaveUnchanged));
+        Assert.False(Saves(read + 1, document, PlayerStore.kSaveUnchanged));
+        Assert.Equal(read + 2, store.Number(PlayerStore.kVersion, id));
+        Assert.Equal(document, store.Utf8(PlayerStore.kDocument, id));
+
         // A player gone since the read is not made anew by its save.
         store.Run("DELETE FROM players WHERE id = ?1", id);
-        foreach (var save in new[] { PlayerStore.kSave, PlayerStore.kSaveChanged })
+        foreach (var save in new[] { PlayerStore.kSave, PlayerStore.kSaveChanged, PlayerStore.kSaveUnchanged })
             Assert.False(Saves(read + 2, changed, save));
         Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
     }
