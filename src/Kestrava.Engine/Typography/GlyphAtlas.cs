@@ -15,7 +15,19 @@ internal static class GlyphAtlas
     private static int atlasVersion;
 
     // Glyphs on the pages the atlas retires are let go of at once: they kept a retired page alive until the next glyph was wanted.
-    static GlyphAtlas() => SpriteAtlas.StartedAfresh += static () => pictures.Clear();
+    // Those on pages retired alone go one by one, so that a text shown takes new places for them and not the others.
+    static GlyphAtlas()
+    {
+        SpriteAtlas.StartedAfresh += static () => pictures.Clear();
+        SpriteAtlas.PagesRetired += static () =>
+        {
+            foreach (var (key, picture) in pictures)
+            {
+                if (picture.Frame.Texture.IsRetired)
+                    pictures.Remove(key);
+            }
+        };
+    }
 
     /// <summary>How many glyph pictures have been rasterised since the atlas last started afresh.</summary>
     public static int Count => atlasVersion == SpriteAtlas.Version ? pictures.Count : 0;

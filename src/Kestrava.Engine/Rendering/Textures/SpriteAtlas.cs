@@ -29,8 +29,17 @@ public static class SpriteAtlas
     /// <summary>Told once the atlas has started afresh and retired its older pages, so that whatever kept a frame on them lets go of it.</summary>
     internal static event Action? StartedAfresh;
 
+    /// <summary>
+    /// Told once some pages alone were retired, the older ones kept, so that whatever kept a frame on those lets go of it and
+    /// whatever is shown takes a new one.
+    /// </summary>
+    internal static event Action? PagesRetired;
+
     /// <summary>The pages of the atlas as it stands.</summary>
     internal static int PageCount => pages.Count;
+
+    /// <summary>How many pages the atlas has opened since the program started: a mark for <see cref="RetirePagesOpenedAfter"/>.</summary>
+    public static int PagesOpened { get; private set; }
 
     /// <summary>When set, told the pixel size of every picture given a place on the pages, for a census of what fills them.</summary>
     public static Action<int, int>? AddedWatch { get; set; }
@@ -63,21 +72,47 @@ public static class SpriteAtlas
     public static void StartAfresh() => startsAfresh = pages.Count > 0;
 
     private static bool startsAfresh;
+    private static int? retiresAfter;
+
+    /// <summary>
+    /// Has the pages opened after <paramref name="mark"/> (a count of <see cref="PagesOpened"/>) retired as the next frame
+    /// begins, the older ones kept: for screens seldom seen that filled pages of their own, as they are left. Whatever is shown
+    /// then that drew from those pages takes new places, on the older pages where they have room, before that frame is drawn;
+    /// whatever is hidden lets go of them until it is shown again.
+    /// </summary>
+    public static void RetirePagesOpenedAfter(int mark) => retiresAfter = Math.Min(mark, retiresAfter ?? int.MaxValue);
 
     // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again. Every
     // drawing and glyph that was ever shown keeps its frame until it is shown again, which many never are: the old pages go now.
     private static void Trim()
     {
         if (pages.Count <= kMaxPages && !startsAfresh)
+        {
+            if (retiresAfter is { } mark)
+                RetireOpenedAfter(mark);
             return;
+        }
 
-        startsAfresh = false;
+        (startsAfresh, retiresAfter) = (false, null);
         pages.ForEach(static old => old.Texture.Retire());
         pages.Clear();
         VectorRasters.ForgetShared();
         shelves.Clear();
         Version++;
         StartedAfresh?.Invoke();
+    }
+
+    private static void RetireOpenedAfter(int mark)
+    {
+        retiresAfter = null;
+        if (!pages.Exists(page => page.Number > mark))
+            return;
+        foreach (var page in pages.Where(page => page.Number > mark))
+            page.Texture.Retire();
+        pages.RemoveAll(static page => page.Texture.IsRetired);
+        shelves.RemoveAll(static shelf => shelf.Page.Texture.IsRetired);
+        VectorRasters.ForgetRetiredShared();
+        PagesRetired?.Invoke();
     }
 
     // A shelf of about the picture's height on the last page, else a new shelf there, so that the pictures of one screen share
@@ -104,7 +139,7 @@ public static class SpriteAtlas
 
     private static Page AddPage()
     {
-        var page = new Page(new Texture(kPageSize, kPageSize) { Name = "Sprite atlas", SendsByArea = true });
+        var page = new Page(new Texture(kPageSize, kPageSize) { Name = "Sprite atlas", SendsByArea = true }, ++PagesOpened);
         pages.Add(page);
         return page;
     }
@@ -118,9 +153,10 @@ public static class SpriteAtlas
         return shelves[^1];
     }
 
-    private sealed class Page(Texture texture)
+    private sealed class Page(Texture texture, int number)
     {
         public Texture Texture { get; } = texture;
+        public int Number { get; } = number;
         public int Top { get; set; }
     }
 

@@ -143,6 +143,13 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
         sharing.Clear();
     }
 
+    /// <summary>Has every drawing let go of its sizes on pages that the atlas retired alone; those on the older pages stay.</summary>
+    internal static void ForgetRetiredShared() => sharing.RemoveAll(static drawing =>
+    {
+        drawing.shared.RemoveAll(static raster => raster.Frame.Texture.IsRetired);
+        return drawing.shared.Count == 0;
+    });
+
     /// <summary>
     /// Lets go of the large rasters kept for a later showing whose drawings none of <paramref name="shown"/> shows, and of those
     /// drawings' sizes that were neither drawn nor asked for from frame <paramref name="shownSince"/> on, but the size each

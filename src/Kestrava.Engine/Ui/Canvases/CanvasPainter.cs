@@ -77,10 +77,15 @@ internal sealed class CanvasPainter(Canvas canvas)
             batches.RemoveAt(batches.Count - 1);
     }
 
-    /// <summary>Drops the batches that drew a texture since retired, with the graphics they drew; the next paint makes its own.</summary>
+    /// <summary>
+    /// Drops the batches that drew a texture since retired, with the graphics they drew; the next paint makes its own. A canvas
+    /// that drew from none of the pages retired alone keeps what it drew.
+    /// </summary>
     public void LetGoOfRetiredPages()
     {
-        batches.RemoveAll(static batch => batch.Key.Texture is { IsRetired: true });
+        // Every texture that a graphic it drew names is one of its batches'.
+        if (batches.RemoveAll(static batch => batch.Key.Texture is { IsRetired: true }) == 0 && keptUnder.Atlas == SpriteAtlas.Version)
+            return;
         drawn.Clear();
         lastDrawn.Clear();
         lastWalk = null;

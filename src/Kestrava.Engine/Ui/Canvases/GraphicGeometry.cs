@@ -95,15 +95,28 @@ internal sealed class GraphicGeometry(Graphic graphic)
             graphic.Transform.NoteDrawnChange();
     }
 
-    /// <summary>Lets go of a mesh made from an atlas that has since started afresh; it is made again when next shown.</summary>
+    /// <summary>
+    /// Lets go of a mesh made from an atlas that has since started afresh, or that names a page since retired alone; it is made
+    /// again when next shown.
+    /// </summary>
     public void LetGoOfRetiredPages()
     {
-        if (atlasVersion == SpriteAtlas.Version)
+        if (atlasVersion == SpriteAtlas.Version && !NamesRetired(mesh.Vertices) && !NamesRetired(mesh.Underlay))
             return;
         mesh.Clear();
         drawn.Begin(-1, default);
         masking?.Begin(-1, default);
         IsDirty = true;
+    }
+
+    private static bool NamesRetired(List<UiVertex> vertices)
+    {
+        foreach (ref readonly UiVertex vertex in CollectionsMarshal.AsSpan(vertices))
+        {
+            if (vertex.Texture is { IsRetired: true })
+                return true;
+        }
+        return false;
     }
 
     public BakedGraphic Tinted(Color tint) => Bake(drawn, tint, opaque: false);

@@ -24,12 +24,15 @@ internal sealed class UiSystem : IDrawSource
         World.Resetting += static () => UiFrames.IsSeen = true;
         SpriteAtlas.StartedAfresh -= LetGoOfRetiredPages;
         SpriteAtlas.StartedAfresh += LetGoOfRetiredPages;
+        SpriteAtlas.PagesRetired -= LetGoOfRetiredPages;
+        SpriteAtlas.PagesRetired += LetGoOfRetiredPages;
         Graphics.AddSource(new UiSystem());
     }
 
     // A graphic kept hidden and a canvas not painted keep the mesh and batches they last drew until they are shown again, which a
     // screen kept for later may never be; those name the pages the atlas has just retired and kept them alive, one more with every
-    // fight. Both are made again from the atlas as it stands when next shown.
+    // fight. Both are made again from the atlas as it stands when next shown. Where some pages alone were retired, only those that
+    // drew from them: what is shown takes new places before this frame is drawn, and nothing shown draws nothing.
     private static void LetGoOfRetiredPages()
     {
         // Where nothing is seen, no canvas paints a batch from the pages, and walking every object for them costs a fight's leaving.

@@ -102,6 +102,52 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal(1, SpriteAtlas.PageCount);
     }
 
+    // Screens seldom seen, as the relic store, fill a page of their own; as they are left that page alone goes, and the screen
+    // shown next draws the same frame from the older page, its text among it, though the glyphs that its text took meanwhile
+    // lay on the page that went. Before, that page stayed on the card for as long as the menus were shown.
+    [Fact]
+    public void PagesRetiredAloneLeaveTheCardAndTheScreenShownTakesNewPlacesForWhatItDrewFromThem()
+    {
+        SpriteAtlas.StartAfresh();
+        host.Step(1 / 60f);
+        var (hub, _) = Screen("Hub");
+        var label = new SceneObject("Label", hub.Transform).AddComponent<Text>(text => (text.Value, text.FontSize, text.Color) = ("1,250", 40, Color.White));
+        label.RectTransform.Stretch();
+        _ = host.Capture();
+        var older = Assert.Single(AtlasPages());
+        var mark = SpriteAtlas.PagesOpened;
+
+        // The seldom seen screen, which opens a page; the hub's text changes meanwhile, and its new glyphs go there too.
+        while (SpriteAtlas.PagesOpened == mark)
+            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green));
+        hub.SetActive(false);
+        var (store, _) = Screen("Store");
+        store.SetActive(false);
+        hub.SetActive(true);
+        label.Value = "9,876";
+        var before = host.Capture();
+        var opened = AtlasPages().Except([older]).ToList();
+        Assert.NotEmpty(opened);
+        Assert.All(opened, page => Assert.NotEqual(0, page.NativePointer));
+
+        SpriteAtlas.RetirePagesOpenedAfter(mark);
+        host.Step(1 / 60f);
+        var after = host.Capture();
+
+        Assert.True(before.Colors.SequenceEqual(after.Colors));
+        Assert.All(opened, page => Assert.True(page.IsRetired && page.HeldBytes == 0 && page.NativePointer == 0));
+        Assert.Equal([older], AtlasPages());
+        Assert.Equal(1, SpriteAtlas.PageCount);
+        // The hidden screen made its mesh again from the older page when shown again.
+        hub.SetActive(false);
+        store.SetActive(true);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(160, 120));
+        Assert.Equal([older], AtlasPages());
+    }
+
+    private static List<Texture> AtlasPages() =>
+        [.. LoadedObjects.Of<Texture>().Where(texture => texture.Name == "Sprite atlas" && !texture.IsRetired)];
+
     // Screens kept hidden, as the menus are, and a picture hidden on the screen still shown: the images' meshes, the canvases'
     // batches, the programs that drew them and the glyphs shown before each named a page of every atlas before, fight after fight.
     [Fact]
