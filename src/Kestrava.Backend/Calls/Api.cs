@@ -221,7 +221,7 @@ internal sealed class Api(IEndpointRouteBuilder routes, Database database, GameR
             answer.Dispose();
         }
 
-        return Kept(call, await database.Run(sql => Execute(call, sql, operation, session), lane));
+        return Kept(call, await database.Run(sql => Execute(call, sql, operation, session), lane, mayRunHere: true));
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Kestrava.Backend.Storage;
@@ -29,21 +28,63 @@ internal sealed partial class Database
     private void Work(Lane lane)
     {
         store.StartWriting(lane.Sql);
-        foreach (var first in lane.Waiting.GetConsumingEnumerable())
+        do
         {
-            List<Job> batch = [first];
-            while (batch.Count < store.MostInABatch && lane.Waiting.TryTake(out var next))
-                batch.Add(next);
-            try
-            {
-                Commit(lane, batch);
-                store.Committed(lane.Sql, lane.Waiting.Count);
-            }
-            catch (Exception exception)
-            {
-                // The writer outlives any fault of a batch: its callers are told, and the next batch begins anew.
-                batch.ForEach(job => job.Done.TrySetException(exception));
-            }
+            while (lane.TakeBatch(store.MostInABatch) is { } batch)
+                CommitBatch(lane, batch);
+        }
+        while (lane.NextTurn());
+    }
+
+    private void CommitBatch(Lane lane, List<Job> batch)
+    {
+        try
+        {
+            Commit(lane, batch);
+            store.Committed(lane.Sql, lane.WaitingCount);
+        }
+        catch (Exception exception)
+        {
+            // The writer outlives any fault of a batch: its callers are told, and the next batch begins anew.
+            batch.ForEach(job => job.Done.TrySetException(exception));
+        }
+    }
+
+    /// <summary>
+    /// How many callers may commit their own changes at once, each holding its pool thread in the database's wait; the
+    /// store's own number, which tests may lower. Work beyond it waits for its lane's thread, as work on the file always does.
+    /// </summary>
+    public int CallersCommittingAtOnce { get; set; }
+
+    // The callers committing their own changes now.
+    private int callersCommitting;
+
+    // Whether a caller whose changes found their lane idle may commit them itself: it counts among those committing if so.
+    private bool TakeCallersTurn()
+    {
+        if (Interlocked.Increment(ref callersCommitting) <= CallersCommittingAtOnce)
+            return true;
+        Interlocked.Decrement(ref callersCommitting);
+        return false;
+    }
+
+    /// <summary>
+    /// Commits the job that found its lane idle on the caller's thread, alone; what came for the lane meanwhile is left to
+    /// its thread. The caller's wait for a reader is not the job's: the job reads on the lane's connection.
+    /// </summary>
+    private void RunHere(Lane lane)
+    {
+        var outer = readerWaitedFor;
+        readerWaitedFor = null;
+        try
+        {
+            CommitBatch(lane, [lane.TakeFirst()]);
+        }
+        finally
+        {
+            readerWaitedFor = outer;
+            Interlocked.Decrement(ref callersCommitting);
+            lane.HandOn();
         }
     }
 
@@ -279,16 +320,31 @@ internal sealed partial class Database
         sql.StopGathering(sends: true);
     }
 
-    /// <summary>A writer's thread, its connection, and the work that waits for it.</summary>
+    /// <summary>
+    /// A writer's thread, its connection, and the work that waits for it. One runs the lane at a time, and takes its work in
+    /// the order it came: the lane's thread, or a call whose changes found the lane idle, for those alone, while no more
+    /// callers than the database lets commit at once do so.
+    /// </summary>
     private sealed class Lane
     {
+        private readonly Database database;
         private readonly Thread worker;
+        private readonly Queue<Job> waiting = [];
+        // Given each time the lane's thread is to run it; at most one is ever given and not yet taken.
+        private readonly SemaphoreSlim turns = new(0);
+
+        // Whether the lane is being run, by its thread or a caller, and whether it takes no more work; both under the
+        // queue's lock, so that work that comes as its runner leaves finds either the runner or the lane idle, never
+        // neither. The lane's thread runs it first, to ready its writer.
+        private bool isRun = true;
+        private bool isClosed;
 
         // The generation of the database's connections that this lane's was made in.
         private int generation;
 
         public Lane(Database database, Sql sql, int index)
         {
+            this.database = database;
             Sql = sql;
             generation = database.generation;
             worker = new Thread(() => database.Work(this)) { Name = index == 0 ? "Database" : $"Database {index}", IsBackground = true };
@@ -297,9 +353,89 @@ internal sealed partial class Database
 
         public Sql Sql { get; }
 
-        public BlockingCollection<Job> Waiting { get; } = [];
+        public int WaitingCount
+        {
+            get
+            {
+                lock (waiting)
+                    return waiting.Count;
+            }
+        }
 
-        public void Add(Job job) => Waiting.Add(job);
+        /// <summary>
+        /// Queues the work. Work that may run here (held changes, or a call's own work that its caller waits for at once),
+        /// that finds the lane idle while fewer callers than the database lets are committing, is committed now on this
+        /// thread before it returns.
+        /// </summary>
+        /// <exception cref="InvalidOperationException">The database was closed.</exception>
+        public void Add(Job job, bool mayRunHere = false)
+        {
+            bool runsHere;
+            lock (waiting)
+            {
+                if (isClosed)
+                    throw new InvalidOperationException("The database is closed.");
+                waiting.Enqueue(job);
+                if (isRun)
+                    return;
+                isRun = true;
+                runsHere = mayRunHere && database.TakeCallersTurn();
+            }
+            if (runsHere)
+                database.RunHere(this);
+            else
+                turns.Release();
+        }
+
+        /// <summary>The next batch of the lane's runner, of at most so many; none once nothing waits, and the lane is then idle.</summary>
+        public List<Job>? TakeBatch(int most)
+        {
+            lock (waiting)
+            {
+                if (waiting.Count == 0)
+                {
+                    isRun = false;
+                    return null;
+                }
+                var batch = new List<Job>(Math.Min(most, waiting.Count));
+                while (batch.Count < most && waiting.TryDequeue(out var next))
+                    batch.Add(next);
+                return batch;
+            }
+        }
+
+        /// <summary>The first work that waits, for a caller that found the lane idle: its own, which nobody but the lane's runner takes.</summary>
+        public Job TakeFirst()
+        {
+            lock (waiting)
+                return waiting.Dequeue();
+        }
+
+        /// <summary>A caller that ran the lane leaves it idle, or to its thread where work came meanwhile or it is closing.</summary>
+        public void HandOn()
+        {
+            lock (waiting)
+            {
+                if (waiting.Count == 0 && !isClosed)
+                {
+                    isRun = false;
+                    return;
+                }
+            }
+            turns.Release();
+        }
+
+        /// <summary>Waits for the thread's next turn at the lane; false once the lane is closed and nobody runs it.</summary>
+        public bool NextTurn()
+        {
+            lock (waiting)
+            {
+                if (isClosed && !isRun)
+                    return false;
+            }
+            turns.Wait();
+            return true;
+        }
 
         /// <summary>Makes the connection anew when it was made before the database was last seen gone.</summary>
         public void Reconnect(int current)
@@ -310,10 +446,20 @@ internal sealed partial class Database
             generation = current;
         }
 
+        /// <summary>Takes no more work, lets the lane's thread finish what waits, and closes the connection.</summary>
         public void Close()
         {
-            Waiting.CompleteAdding();
+            bool wakes;
+            lock (waiting)
+            {
+                isClosed = true;
+                wakes = !isRun;
+                isRun = true;
+            }
+            if (wakes)
+                turns.Release();
             worker.Join();
+            turns.Dispose();
             Sql.Dispose();
         }
     }

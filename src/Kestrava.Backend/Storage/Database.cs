@@ -38,6 +38,7 @@ internal sealed partial class Database : IDisposable
         this.store = store;
         if (store.MostReaders < int.MaxValue)
             readerSlots = new SemaphoreSlim(store.MostReaders);
+        CallersCommittingAtOnce = store.CallersCommittingAtOnce;
         lanes = [.. Enumerable.Range(0, store.Writers).Select(index => new Lane(this, index == 0 ? writer : store.OpenAnotherWriter(), index))];
         if (store.IsShared)
             idleReads = new Timer(_ => EndIdleReads(IdleReadsEndAfter), null, kIdleReadsLookedAt, kIdleReadsLookedAt);
@@ -109,14 +110,18 @@ internal sealed partial class Database : IDisposable
     /// Completes once the work is on disk; work that throws leaves no trace. The work of one key (a player's id) is run in
     /// the order it came; work of no key goes with the work of no other.
     /// </summary>
+    /// <param name="mayRunHere">
+    /// Whether the work may run on this thread before this returns, where its writer is idle (see <see cref="Apply"/>): for a
+    /// caller that waits for it at once, and whose work waits for nothing of another's.
+    /// </param>
     /// <exception cref="DatabaseUnavailable">
     /// Another process holds the database, it cannot be written, or the work lost its conflicts with others' too often.
     /// </exception>
-    public async Task<T> Run<T>(Func<Sql, T> work, string? key = null)
+    public async Task<T> Run<T>(Func<Sql, T> work, string? key = null, bool mayRunHere = false)
     {
         T result = default!;
         var job = new Job(store => result = work(store), LaneOf(key));
-        job.Lane.Add(job);
+        job.Lane.Add(job, mayRunHere);
         await job.Done.Task;
         return result;
     }
@@ -323,13 +328,15 @@ internal sealed partial class Database : IDisposable
     /// </summary>
     /// <remarks>
     /// Changes that lost a conflict with others made at the same time are given up in the same way, so that the call that
-    /// held them is judged again on what the database holds now.
+    /// held them is judged again on what the database holds now. Where the key's writer is idle, and fewer callers than
+    /// <see cref="CallersCommittingAtOnce"/> are committing their own, they are committed on this thread before this returns:
+    /// the thread waits for them anyway, and neither the writer's thread is woken for them nor a thread of the pool to go on.
     /// </remarks>
     public async Task<bool> Apply(HeldChanges changes, string? key = null)
     {
         bool isApplied = false;
         var job = new Job(sql => isApplied = changes.ApplyTo(sql), LaneOf(key)) { GiveUp = () => isApplied = false, Players = changes.Players };
-        job.Lane.Add(job);
+        job.Lane.Add(job, mayRunHere: true);
         await job.Done.Task;
         return isApplied;
     }

@@ -50,7 +50,14 @@ internal abstract class Store : IDisposable
     {
     }
 
-    /// <summary>On a writer's thread, after each of its commits, with how many units of work wait for its next.</summary>
+    /// <summary>
+    /// How many calls may commit their own changes at once, on their own threads, where those find their writer idle: a
+    /// call waits for its changes anyway, and its thread then wakes neither the writer's thread for them nor another to go
+    /// on after them. None on the file, whose one writer keeps its thread.
+    /// </summary>
+    public virtual int CallersCommittingAtOnce => 0;
+
+    /// <summary>After each of a writer's commits, with how many units of work wait for its next.</summary>
     public virtual void Committed(Sql writer, int waiting)
     {
     }

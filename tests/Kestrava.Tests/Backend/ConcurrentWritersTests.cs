@@ -84,7 +84,8 @@ public sealed class ConcurrentWritersTests : ServerFixture
         {
             var writers = new[] { (first, ann), (first, other), (second, ann) };
             var counted = writers.Select(writer => Counted(writer.Item1)).ToList();
-            var applied = await Task.WhenAll(writers.Zip(counted, (writer, changes) => writer.Item1.Apply(changes, writer.Item2)));
+            // Each from a thread of its own, as calls come: a change that finds its writer idle is committed by its caller.
+            var applied = await Task.WhenAll(writers.Zip(counted, (writer, changes) => Task.Run(() => writer.Item1.Apply(changes, writer.Item2))));
             Assert.Single(applied, true);
         }
         Assert.Equal($"{kRounds}", await second.Run(sql => sql.Text(PlayerStore.kDocument, "ann")));
@@ -116,7 +117,7 @@ public sealed class ConcurrentWritersTests : ServerFixture
         for (int round = 1; round <= 2; round++)
         {
             var (annFirst, bobFirst) = (Change(first, round, "ann", "bob"), Change(second, round + 10, "bob", "ann"));
-            var applied = await Task.WhenAll(first.Apply(annFirst, "ann"), second.Apply(bobFirst, "bob"));
+            var applied = await Task.WhenAll(Task.Run(() => first.Apply(annFirst, "ann")), Task.Run(() => second.Apply(bobFirst, "bob")));
             Assert.Single(applied, true);
             var kept = applied[0] ? round : round + 10;
             Assert.Equal(($"{kept}", $"{kept}"), await first.Run(sql => (sql.Text(PlayerStore.kDocument, "ann"), sql.Text(PlayerStore.kDocument, "bob"))));
@@ -223,6 +224,79 @@ public sealed class ConcurrentWritersTests : ServerFixture
     {
         sql.Run(PlayerStore.kSave, player, $"{value}", null, null);
         return 0;
+    }
+
+    // A change that finds its writer idle is committed by its caller and done when Apply returns: no thread is woken for
+    // it, nor another to go on after it. No more callers than the database lets commit at once; the rest wait for their
+    // writers' threads, and every one is done.
+    [PostgresFact]
+    public async Task ChangesThatFindTheirWriterIdleAreCommittedByTheirCallersAsManyAtOnceAsTheDatabaseLets()
+    {
+        using var database = OpenDatabase();
+        await Tallies(database);
+        var (lane, _) = TwoWriters(database);
+
+        // The writer's thread may still be leaving the lane of the tallies' work as the first change comes.
+        const int kChanges = 20;
+        int doneOnReturn = 0;
+        for (int index = 0; index < kChanges; index++)
+        {
+            var applying = database.Apply(Counted(database), lane);
+            doneOnReturn += applying.IsCompleted ? 1 : 0;
+            Assert.True(await applying);
+        }
+        Assert.InRange(doneOnReturn, kChanges - 1, kChanges);
+
+        // Six calls' work on six idle writers at once, each holding on until all have begun: two on their callers' threads.
+        database.CallersCommittingAtOnce = 2;
+        var keys = Enumerable.Range(0, 1000).Select(index => $"player-{index}").DistinctBy(database.WriterOf).Where(key => database.WriterOf(key) != 0).Take(6).ToList();
+        Assert.Equal(6, keys.Count);
+        using var begun = new CountdownEvent(keys.Count);
+        using var goOn = new ManualResetEventSlim();
+        var running = keys.Select(key => Task.Run(() => database.Run(sql =>
+        {
+            begun.Signal();
+            Assert.True(goOn.Wait(TimeSpan.FromSeconds(60)));
+            return sql.Number("SELECT 1") == 1 ? Thread.CurrentThread.Name ?? "" : "";
+        }, key, mayRunHere: true))).ToList();
+        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
+        goOn.Set();
+        var threads = await Task.WhenAll(running);
+        Assert.Equal(4, threads.Count(name => name.StartsWith("Database", StringComparison.Ordinal)));
+        Assert.Equal(2, threads.Count(name => name.Length > 0 && !name.StartsWith("Database", StringComparison.Ordinal)));
+        Assert.Equal(kChanges, await database.Run(sql => sql.Number(kTally, 1L)));
+    }
+
+    // Changes, calls' work and other work that come for one writer from many threads at once, while callers and the
+    // writer's thread take turns at it, are each done once, and none is left waiting with nobody to run it.
+    [PostgresFact]
+    public async Task WorkThatComesForOneWriterWhileCallersAndItsThreadTakeTurnsIsNeverLeftWaiting()
+    {
+        using var database = OpenDatabase();
+        await Tallies(database);
+        var (lane, _) = TwoWriters(database);
+        const int kEach = 200;
+        var work = Enumerable.Range(0, kEach).SelectMany(index => new Task[]
+        {
+            Task.Run(async () => Assert.True(await database.Apply(Counted(database), lane))),
+            Task.Run(() => database.Run(sql => sql.RunCounted("UPDATE tallies SET n = n + 1 WHERE id = 2"), lane, mayRunHere: index % 2 == 0)),
+        }).ToList();
+        var done = Task.WhenAll(work);
+        Assert.Same(done, await Task.WhenAny(done, Task.Delay(TimeSpan.FromSeconds(90))));
+        await done;
+        Assert.Equal(((long)kEach, (long)kEach), await database.Run(sql => (sql.Number(kTally, 1L), sql.Number(kTally, 2L)), lane));
+    }
+
+    // Held changes that add one to the first tally.
+    private static HeldChanges Counted(Database database)
+    {
+        var changes = new HeldChanges();
+        database.Read(changes, sql =>
+        {
+            sql.Run("UPDATE tallies SET n = n + 1 WHERE id = 1");
+            return 0;
+        });
+        return changes;
     }
 
     private static Task<int> Tallies(Database database) => database.Run(sql =>
