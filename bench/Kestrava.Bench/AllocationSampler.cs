@@ -12,11 +12,41 @@ public sealed class AllocationSampler : EventListener
     private const EventKeywords kGarbageCollection = (EventKeywords)0x1;
 
     private readonly Dictionary<string, int> samples = [];
+    private readonly Dictionary<long, int> byThread = [];
     private volatile bool on;
 
     public void Start() => on = true;
 
     public void Stop() => on = false;
+
+    /// <summary>
+    /// The samples by the thread that allocated, most first, each thread by the name that the system knows it by (the process's
+    /// own name for the main thread), with the types that thread allocated most: where a span's garbage comes from.
+    /// </summary>
+    public string DescribeThreads(int most = 8)
+    {
+        lock (samples)
+        {
+            if (byThread.Count == 0)
+                return "none";
+            return string.Join(", ", byThread.GroupBy(static entry => ThreadName(entry.Key))
+                .Select(static group => (Name: group.Key, Samples: group.Sum(static entry => entry.Value)))
+                .OrderByDescending(static each => each.Samples).Take(most).Select(static each => $"{each.Name} {each.Samples}"));
+        }
+    }
+
+    // A thread's name as the system keeps it; one that has ended is known by its number alone.
+    private static string ThreadName(long thread)
+    {
+        try
+        {
+            return File.ReadAllText($"/proc/self/task/{thread}/comm").Trim();
+        }
+        catch (IOException)
+        {
+            return $"ended thread {thread}";
+        }
+    }
 
     /// <summary>The sampled types, most often seen first.</summary>
     public string Describe(int most = int.MaxValue)
@@ -37,6 +67,9 @@ public sealed class AllocationSampler : EventListener
             return;
         var type = sample.Payload?[names.IndexOf("TypeName")]?.ToString() ?? "?";
         lock (samples)
+        {
             samples[type] = samples.GetValueOrDefault(type) + 1;
+            byThread[sample.OSThreadId] = byThread.GetValueOrDefault(sample.OSThreadId) + 1;
+        }
     }
 }

@@ -19,6 +19,9 @@ public sealed class FirstSession(string content) : Journey
     private int fights;
     private bool isInFight, isDecided;
 
+    // With the detail, what each fight allocates from its first frame to its decision, by type and by thread.
+    private AllocationSampler? sampler;
+
     public override bool ShowsWindow => true;
 
     public override bool StartsWithTutorialsCleared => false;
@@ -101,11 +104,23 @@ public sealed class FirstSession(string content) : Journey
         {
             (isInFight, isDecided) = (true, false);
             Mark($"fight-start {++fights}");
+            if (Environment.GetEnvironmentVariable(kDetailVariable) is not null)
+            {
+                sampler ??= new AllocationSampler();
+                sampler.Start();
+            }
         }
         else if (isInFight && !isDecided && (!exists || FightController.I.GetWinState() != WinState.NO_WINNER_YET))
         {
             isDecided = true;
             Mark($"fight-end {fights}");
+            if (sampler is not null)
+            {
+                sampler.Stop();
+                Console.Error.WriteLine($"  fight {fights}'s allocations, one sample for about 100 kB: by type {sampler.Describe(14)}; by thread {sampler.DescribeThreads()}");
+                sampler.Dispose();
+                sampler = null;
+            }
         }
         if (isInFight && !exists)
         {

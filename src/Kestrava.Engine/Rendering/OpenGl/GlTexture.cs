@@ -12,6 +12,9 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     // One mipmap level is sampled rather than two, which halves the cost without a graphics card; the bias keeps it crisp.
     private const float kMipmapBias = -0.4f;
 
+    // The graphics library's own highest level to sample, which leaves it to the levels that a texture has.
+    private const int kMostLevels = 1000;
+
     // A texture that holds only its rows in use grows its copy on the card by this many rows at a time.
     private const int kRowsAStep = 256;
 
@@ -25,6 +28,9 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     /// <summary>The bytes of the largest level that the card holds: all of the texture's rows, or those it holds in use.</summary>
     public long StoredBytes => storedBytes;
 
+    /// <summary>Whether the card holds, or is to make, levels below the first, as a mipmapped picture does unless they were put off.</summary>
+    public bool HoldsSmallerLevels => !levelsPutOff;
+
     /// <summary>The graphics library's name of the texture, for native code that draws into it.</summary>
     public uint Handle => handle;
 
@@ -37,6 +43,9 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     private uint depthStencil;
     private bool hasStorage;
     private bool hasMipmaps;
+
+    // A picture sent with its first level alone, the card told to sample no other, until a draw shows it small.
+    private bool levelsPutOff;
 
     // Drawn into on the graphics card, so that its pixels on the processor are not what it shows: its mipmaps are made there.
     private bool isDrawnInto;
@@ -63,8 +72,13 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             Upload(texture, changed);
         if (sampling != (texture.Filter, texture.Wrap))
             SetSampling(texture.Filter, texture.Wrap);
-        if (texture.Filter != TextureFilter.Mipmapped || hasMipmaps)
+        if (texture.Filter != TextureFilter.Mipmapped || hasMipmaps || levelsPutOff && !texture.WantsSmallerLevels)
             return;
+        if (levelsPutOff)
+        {
+            SendLevelsPutOff(texture);
+            return;
+        }
 
         Gl.GenerateMipmap(k2D);
         hasMipmaps = true;
@@ -74,7 +88,7 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
     /// Whether the texture has been sent, with its mipmaps if it has them. Later changes to its pixels are not asked about: they
     /// travel at its next draw, and a picture that changes every frame would otherwise never count as sent.
     /// </summary>
-    public bool IsSent(Texture texture) => hasStorage && (texture.Filter != TextureFilter.Mipmapped || hasMipmaps);
+    public bool IsSent(Texture texture) => hasStorage && (texture.Filter != TextureFilter.Mipmapped || hasMipmaps || levelsPutOff && !texture.WantsSmallerLevels);
 
     public void BindAsTarget(Texture texture)
     {
@@ -124,6 +138,23 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
         storedBytes = 0;
     }
 
+    /// <summary>How many levels, from the first down, the driver holds a picture of: what the card keeps of a mipmapped texture.</summary>
+    public int LevelsHeld()
+    {
+        Device.CheckThread();
+        Gl.BindTexture(k2D, handle);
+        Device.NoteBound(this);
+        var levels = 0;
+        while (levels <= kMostLevels)
+        {
+            Gl.GetTexLevelParameter(k2D, levels, GetTextureParameter.TextureWidth, out int width);
+            if (width == 0)
+                break;
+            levels++;
+        }
+        return levels;
+    }
+
     /// <summary>Fetches the texture's pixels from the card, for a texture that let its own go once it had sent them.</summary>
     public byte[] ReadBack(Texture texture)
     {
@@ -168,16 +199,34 @@ internal sealed unsafe class GlTexture(GlDevice device) : GlResource(device)
             return;
         }
 
-        SendRows(colors, texture, rowsInUse);
-
         // A picture's first upload brings its mipmaps, made on the processor (ahead on a worker, where it was decoded ahead):
-        // the driver's own making of them can hold a frame for tens of milliseconds without a graphics card.
+        // the driver's own making of them can hold a frame for tens of milliseconds without a graphics card. One that puts them
+        // off until a draw shows it small is sampled from its first level alone, which the driver then makes room for alone:
+        // told before the first level comes, it keeps room for every level.
         var sendsMipmaps = texture.Filter == TextureFilter.Mipmapped && !isDrawnInto;
-        var levels = texture.TakeMipmaps();
+        levelsPutOff = sendsMipmaps && texture.DefersSmallerLevels && !texture.WantsSmallerLevels;
+        if (levelsPutOff)
+            Gl.TexParameter(k2D, GLEnum.TextureMaxLevel, 0);
+        SendRows(colors, texture, rowsInUse);
+        sendsMipmaps &= !levelsPutOff;
+        var levels = levelsPutOff ? null : texture.TakeMipmaps();
         if (sendsMipmaps)
             SendMipmaps(levels ?? Mipmaps.Make(colors, texture.Width, texture.Height), texture.Width, texture.Height);
         hasMipmaps = sendsMipmaps;
         LetPixelsGo(texture);
+    }
+
+    // The smaller levels of a picture that put them off, now that a draw shows it small: those made ahead where they were kept,
+    // else made here on the card from the first level, the pixels being on the card alone.
+    private void SendLevelsPutOff(Texture texture)
+    {
+        levelsPutOff = false;
+        Gl.TexParameter(k2D, GLEnum.TextureMaxLevel, kMostLevels);
+        if (texture.TakeMipmaps() is { } levels)
+            SendMipmaps(levels, texture.Width, texture.Height);
+        else
+            Gl.GenerateMipmap(k2D);
+        hasMipmaps = true;
     }
 
     // The texture's level of full size, or as many of its first rows as it holds on the card, with at least the rows given.

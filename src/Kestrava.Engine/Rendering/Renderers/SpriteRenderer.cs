@@ -28,15 +28,25 @@ public class SpriteRenderer : Renderer
             return;
 
         var call = MakeCall(Mesh.Quad, camera);
-        var scale = new Vector2(
-            Vector3.TransformNormal(Vector3.UnitX, call.LocalToWorld).Length(),
-            Vector3.TransformNormal(Vector3.UnitY, call.LocalToWorld).Length());
-        (call.Texture, call.Uv) = Sprite.Resolve(scale * camera.PixelsPerUnitAt(Transform.Position) / Sprite.PixelsPerUnit);
+        var (across, up) = (Vector3.TransformNormal(Vector3.UnitX, call.LocalToWorld), Vector3.TransformNormal(Vector3.UnitY, call.LocalToWorld));
+        var scale = new Vector2(across.Length(), up.Length()) * camera.PixelsPerUnitAt(Transform.Position) / Sprite.PixelsPerUnit;
+        // A picture that lies at a slant to the camera, as a floor does, shows its texels shrunk along it by the slant.
+        if (Sprite.Drawing is null && Sprite.Texture.DefersSmallerLevels)
+            Sprite.Texture.NoteShownAt(MathF.Min(scale.X, scale.Y) * Facing(across, up, camera));
+        (call.Texture, call.Uv) = Sprite.Resolve(scale);
 
         var box = LocalBounds;
         call.LocalToWorld = Matrix4x4.CreateScale(box.Size * new Vector3(Flip, 0) + Vector3.UnitZ)
             * Matrix4x4.CreateTranslation(box.Center) * call.LocalToWorld;
         call.Tint = Color;
         draws.Add(call);
+    }
+
+    // How squarely the sprite's face meets the camera's view: 1 facing it, towards 0 edge on.
+    private static float Facing(Vector3 across, Vector3 up, Camera camera)
+    {
+        var normal = Vector3.Cross(across, up);
+        var length = normal.Length();
+        return length > 0 ? MathF.Abs(Vector3.Dot(normal / length, camera.Transform.Forward)) : 0;
     }
 }

@@ -198,6 +198,7 @@ public sealed class Sprite : Asset
         if (rasters is null)
         {
             Texture.TakeNotice();
+            Texture.NoteShownAt(MathF.Min(scale.X, scale.Y));
             return new SpriteFrame(Texture, Uv);
         }
         return rasters.Get(ReferenceEquals(this, White) ? Vector2.One : scale);

@@ -30,6 +30,11 @@ public partial class Texture : Asset
     private bool isRetired;
     private int rowsInUse;
 
+    // A picture whose smaller levels wait for a draw that shows it small: whether one has, and whether one has shown it at its
+    // size, which lets go of the levels made ahead for it.
+    private bool wantsSmallerLevels;
+    private bool isShownAtItsSize;
+
     // Sent to the card area by area, as each picture is painted, with no pixels kept: the areas painted and not yet sent, and
     // the pictures that the card holds, painted again for a new copy of it.
     private bool sendsByArea;
@@ -206,8 +211,45 @@ public partial class Texture : Asset
     /// <summary>Whether the texture has a picture of its own to send: pixels, drawings to paint, or a copy on the card alone.</summary>
     internal bool HasPicture => pixels is not null || stored is not null || painters is not null || isOnDeviceOnly || isPaintedAgain;
 
-    /// <summary>The bytes that the card's copy takes, with its smaller levels where it is sampled so; zero while it has none.</summary>
-    internal long CardBytes => (Gpu?.StoredBytes ?? 0) * (Filter == TextureFilter.Mipmapped ? 4 : 3) / 3;
+    /// <summary>The bytes that the card's copy takes, with its smaller levels where it holds them; zero while it has none.</summary>
+    internal long CardBytes => (Gpu?.StoredBytes ?? 0) * (Filter == TextureFilter.Mipmapped && Gpu?.HoldsSmallerLevels == true ? 4 : 3) / 3;
+
+    /// <summary>
+    /// The smallest share of its size that a mipmapped picture is shown at from its first level: the card samples one level,
+    /// the nearest, with a bias that keeps it crisp, so that the level below serves only at about 0.54 and less.
+    /// </summary>
+    internal const float kSmallestScaleOfFirstLevel = 0.6f;
+
+    /// <summary>
+    /// Whether a mipmapped picture goes to the graphics card with its first level alone, its smaller levels following only once
+    /// a draw shows it at less than <see cref="kSmallestScaleOfFirstLevel"/> of its size or at a slant: for pictures painted
+    /// for the size they are seen at, as a stage's upright layers, whose levels would otherwise wait on the card unsampled.
+    /// The levels made ahead are kept until the first draw tells which it is. Set before the texture is first sent.
+    /// </summary>
+    public bool DefersSmallerLevels { get; set; }
+
+    /// <summary>Whether a draw has shown a picture that <see cref="DefersSmallerLevels"/> small enough to want its smaller levels.</summary>
+    internal bool WantsSmallerLevels => wantsSmallerLevels;
+
+    /// <summary>
+    /// Notes the share of its size, texel for screen pixel along its most shrunk side, that a draw shows the picture at, for one
+    /// that <see cref="DefersSmallerLevels"/>: the first draw that shows it small has its smaller levels sent; the first that
+    /// shows it at its size, before that, lets go of those made ahead.
+    /// </summary>
+    internal void NoteShownAt(float scale)
+    {
+        if (!DefersSmallerLevels || wantsSmallerLevels)
+            return;
+        if (scale < kSmallestScaleOfFirstLevel)
+        {
+            wantsSmallerLevels = true;
+            NoteOwnChange();
+            return;
+        }
+        if (isShownAtItsSize)
+            return;
+        (isShownAtItsSize, mipmaps) = (true, null);
+    }
 
     /// <summary>The texture's name in the graphics library once it has been sent there, else zero.</summary>
     public IntPtr NativePointer => (IntPtr)(Gpu?.Handle ?? 0);
@@ -293,7 +335,9 @@ public partial class Texture : Asset
     {
         if (KeepsPixels || painters is not null || pixels is null || !changed.IsEmpty)
             return;
-        (pixels, mipmaps, isOnDeviceOnly) = (null, null, true);
+        // The levels made ahead for a picture whose first draw has yet to tell whether it wants them wait for that draw.
+        var keepsLevels = DefersSmallerLevels && !wantsSmallerLevels && !isShownAtItsSize && Gpu?.HoldsSmallerLevels == false;
+        (pixels, mipmaps, isOnDeviceOnly) = (null, keepsLevels ? mipmaps : null, true);
     }
 
     public static Texture Solid(Color32 color)

@@ -212,10 +212,20 @@ public sealed partial class MatchManager
     }
 
     /// <summary>
-    /// Sends the stage's pictures that were decoded ahead to the graphics card, with their mipmaps, one a frame, rather than all
-    /// in the frame that first draws the fight.
+    /// Sends the stage's pictures that were decoded ahead to the graphics card, one a frame, rather than all in the frame that
+    /// first draws the fight. Their smaller levels follow only for those that a draw shows small or at a slant, as the floor:
+    /// the upright layers are painted for the size that the fight's camera shows them at, so that the card would hold their
+    /// levels unsampled through the fight.
     /// </summary>
-    private static IEnumerator SendStagePictures(Stage stage) => SendPictures(Graphics.IsAvailable ? stage.PrefetchedEnvironmentTextures() : []);
+    private static IEnumerator SendStagePictures(Stage stage)
+    {
+        if (!Graphics.IsAvailable)
+            yield break;
+        var pictures = stage.PrefetchedEnvironmentTextures();
+        foreach (var picture in pictures)
+            picture.DefersSmallerLevels = true;
+        yield return SendPictures(pictures);
+    }
 
     /// <summary>Sends pictures to the graphics card with their mipmaps, one a frame; where nothing is drawn, it takes none of them.</summary>
     private static IEnumerator SendPictures(IEnumerable<Texture?> pictures)

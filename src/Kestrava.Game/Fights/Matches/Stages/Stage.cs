@@ -53,7 +53,20 @@ public sealed class Stage : Asset
         environment = Instantiate(template);
         environment.SetInFightCharacters(null, null);
         Scenes.KeepAcrossLoads(environment.SceneObject);
+        PutSmallerLevelsOff(environment);
         return environment;
+    }
+
+    // The backdrop's layers are painted for the size that the cameras show them at: their smaller levels go to the card only
+    // once a draw shows one small or at a slant, as the floor, and a screen that shows the stage before a fight on it leaves
+    // the fight's layers without them. Those on the card already keep theirs.
+    private static void PutSmallerLevelsOff(KVEnvironment backdrop)
+    {
+        foreach (var renderer in backdrop.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+        {
+            if (renderer.Sprite is { Drawing: null } picture)
+                picture.Texture.DefersSmallerLevels = true;
+        }
     }
 
     /// <summary>

@@ -78,6 +78,17 @@ public sealed class StageTests : CoreFixture
         Assert.Empty(errors);
     }
 
+    // A screen that puts a stage up before a fight on it, as a fighter's details put up the fighter's home, sends its layers to
+    // the card before the fight does: they put their smaller levels off there too, for the first draw to ask for them.
+    [Fact]
+    public void ABackdropPutUpPutsItsLayersSmallerLevelsOff()
+    {
+        var (quay, stages) = (Quay(withLayer: true), Create<StageManager>());
+        stages.SetStage(quay);
+
+        Assert.True(LayerOf(stages.GetEnvironment()!).DefersSmallerLevels);
+    }
+
     // Where no card draws, a stage's layers were decoded as it was put up and held their pixels to its end, though nothing but a
     // card reads them: about 30 MB in each undrawn fight. They hold the bytes as stored now, and whatever reads them gets the picture.
     [Fact]
