@@ -89,6 +89,7 @@ public sealed class EventLessons : Journey
     private static void LearnTheMaze(Playtest game)
     {
         Assert.Equal(0, Tutor.GetTutorialProgress(TutorialType.Maze));
+        MazeSteps.TrainTheTeam(game);
         game.Press("Maze").WaitForScreen("ChapterSelect").Watch(1).Press("Play").WaitForScreen("ChapterMap", 60);
         game.WaitForText("A maze is a run of fights", 30).Watch(1).Screenshot("lesson-maze-start");
         // Escape answers the narrator's note, as its button does.

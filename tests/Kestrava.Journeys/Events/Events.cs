@@ -16,10 +16,6 @@ namespace Kestrava.Journeys.Events;
 /// </summary>
 public sealed class Events : Journey
 {
-    // Guards are drawn at the maze's own levels, which a new guest's team on autoplay lost to about one fight in twenty, ending
-    // the run: the team fights the maze trained up to the level of the fighters that it lends.
-    private const int kMazeTeamLevel = 10;
-
     public override int Runs => 5;
 
     public override bool JudgesFightsAgain => true;
@@ -62,7 +58,7 @@ public sealed class Events : Journey
                 break;
             case 3:
                 RiftSteps.SeeTheRatingLeft(game, int.Parse(File.ReadAllText(RatingFile), CultureInfo.InvariantCulture));
-                TrainForTheMaze(game);
+                MazeSteps.TrainTheTeam(game);
                 MazeSteps.Play(game);
                 JudgedModes.Check(game, GameType.Maze);
                 var left = MazeSteps.AgreesWithServerOnBalances(game, "the maze");
@@ -73,18 +69,6 @@ public sealed class Events : Journey
                 MazeSteps.SeeTheMazeConquered(game, (kept[0], kept[1]));
                 break;
         }
-    }
-
-    private static void TrainForTheMaze(Playtest game)
-    {
-        var player = Managers.Get<Profile>();
-        var team = player.GetTeamIds().OfType<string>().Select(id => player.collection.characterCollection.Single(fighter => fighter.backendId == id)).ToList();
-        game.RaiseFighters(team.Select(fighter => fighter.backendId!),
-            team.Max(fighter => CharacterCalcUtil.GetExperienceNeededForLevel(kMazeTeamLevel, fighter.isShiny, fighter.GetTier())));
-        bool? refreshed = null;
-        player.Refresh(succeeded => refreshed = succeeded);
-        game.WaitUntil(() => refreshed != null, 60, "the refreshed profile");
-        Assert.All(player.GetTeamIds().OfType<string>(), id => Assert.True(player.collection.characterCollection.Single(fighter => fighter.backendId == id).GetLevel() >= kMazeTeamLevel));
     }
 
     private static void SeeThePrizeScoreLeft(Playtest game, long score)

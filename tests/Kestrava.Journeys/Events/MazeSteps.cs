@@ -13,6 +13,8 @@ public static class MazeSteps
     private static MazeManager Maze => Managers.Get<MazeManager>();
     private static Profile Player => Managers.Get<Profile>();
 
+    private const int kTeamLevel = 10;
+
     /// <summary>The warning of a fighter built on another tree than the one its bought skill nodes belong to.</summary>
     private const string kDroppedSkillNode = "Invalid allocated node GUID";
 
@@ -35,6 +37,21 @@ public static class MazeSteps
             Log.Written -= Hear;
         }
         Assert.True(dropped.IsEmpty, $"The maze's fighters lost {dropped.Count} skill nodes, the first: {dropped.FirstOrDefault()}");
+    }
+
+    /// <summary>
+    /// Guards are drawn at the maze's own levels, which a new guest's team on autoplay lost to about one fight in twenty, ending
+    /// the run: the team fights the maze trained up to the level of the fighters that it lends.
+    /// </summary>
+    public static void TrainTheTeam(Playtest game)
+    {
+        var team = Player.GetTeamIds().OfType<string>().Select(id => Player.collection.characterCollection.Single(fighter => fighter.backendId == id)).ToList();
+        game.RaiseFighters(team.Select(fighter => fighter.backendId!),
+            team.Max(fighter => CharacterCalcUtil.GetExperienceNeededForLevel(kTeamLevel, fighter.isShiny, fighter.GetTier())));
+        bool? refreshed = null;
+        Player.Refresh(succeeded => refreshed = succeeded);
+        game.WaitUntil(() => refreshed != null, 60, "the refreshed profile");
+        Assert.All(Player.GetTeamIds().OfType<string>(), id => Assert.True(Player.collection.characterCollection.Single(fighter => fighter.backendId == id).GetLevel() >= kTeamLevel));
     }
 
     private static void PlayTheRun(Playtest game)
