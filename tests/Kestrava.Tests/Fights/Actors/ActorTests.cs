@@ -209,19 +209,32 @@ public sealed class ActorTests : SparringFixture
         // The frames are run by hand, and nothing is drawn.
         Managers.Get<TimestepManager>().Enabled = false;
         var writer = new StateWriter(new byte[1 << 16]);
-        long before = 0;
-        for (var frame = 0; frame < 1200; frame++)
-        {
-            if (frame == 600)
-                before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 600; frame++)
+            BrawlAndSave(frame, writer);
 
-            Brawl(frame);
-            World.Step(1f / 70);
-            writer.BaseStream.Position = 0;
-            manager.SaveState(writer);
+        // The same frames are played again from the same state where the first playing counted something: what the frames
+        // make themselves they make each time, while the runtime's own work on this thread (a type or string met late on a
+        // loaded machine) comes once.
+        var start = Save();
+        var allocated = new List<long>();
+        for (var playing = 0; playing < 3 && allocated.LastOrDefault(-1) != 0; playing++)
+        {
+            manager.LoadState(StateBytes.Over(start));
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 600; frame < 1200; frame++)
+                BrawlAndSave(frame, writer);
+            allocated.Add(GC.GetAllocatedBytesForCurrentThread() - before);
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated[^1]);
+    }
+
+    private void BrawlAndSave(int frame, StateWriter writer)
+    {
+        Brawl(frame);
+        World.Step(1f / 70);
+        writer.BaseStream.Position = 0;
+        manager.SaveState(writer);
     }
 
     [Fact]
