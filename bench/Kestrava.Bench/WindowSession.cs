@@ -28,6 +28,10 @@ public sealed class WindowSession : Journey
     // offers its refill and it is taken: the session's refill is then tried in minutes, not after an hour.
     private const string kSpendEnergyVariable = "KESTRAVA_BENCH_SPEND_ENERGY";
     private const int kMostFightsToSpend = 15;
+
+    // Set, the story's first chapter stands won but for its boss before the session starts, as for a returning player far along
+    // it: its map opens at the start with the boss's node out of sight, so that the way to a node far off is tried at once.
+    private const string kFarAlongVariable = "KESTRAVA_BENCH_STORY_FAR_ALONG";
     private const float kSpendingFightSeconds = 0.5f;
 
     private static FightController Fight => FightController.I;
@@ -62,6 +66,8 @@ public sealed class WindowSession : Journey
         Home(game);
 
         GiveGems(game);
+        if (Environment.GetEnvironmentVariable(kFarAlongVariable) is { Length: > 0 })
+            game.WinTheChapterButItsBoss(Managers.Get<ActManager>().acts[0].chapters[0]);
         var played = 0;
         if (Environment.GetEnvironmentVariable(kSpendEnergyVariable) is { Length: > 0 })
             SpendTheEnergy(game, ref played);
@@ -316,7 +322,7 @@ public sealed class WindowSession : Journey
     {
         if (Playtest.NextOpenNode() is not { } node)
             return false;
-        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview");
+        game.PressNode(node).ReadScene().WaitForScreen("MatchPreview");
         game.Watch(2);
         PressFight(game, number, node.GetMatch()?.GetFight());
         PlayTheFight(game, number, fightSeconds);
@@ -355,7 +361,7 @@ public sealed class WindowSession : Journey
     private static void PressFight(Playtest game, int number, Fight? fight)
     {
         var needed = fight?.energyRequirement ?? 1;
-        Console.Error.WriteLine($"  before fight {number}: {TeamEnergy()}");
+        Console.Error.WriteLine($"  before fight {number}: {TeamEnergy()}; the map dragged {Playtest.MapSweeps} times so far");
         var tired = TeamFighters().Count(fighter => fighter.GetAvailableEnergy() < needed);
         if (tired > 0)
             Mark($"energy-short {number}: {tired} of the team below {needed}");
@@ -486,7 +492,7 @@ public sealed class WindowSession : Journey
         game.WaitForScreen("ChapterMap", 60).Watch(2);
         if (Playtest.NextOpenNode() is not { } node)
             throw new InvalidOperationException("The event's map offers no fight.");
-        game.Press(() => node.GetMapNodeGraphics()).ReadScene().WaitForScreen("MatchPreview", 60).Watch(2);
+        game.PressNode(node).ReadScene().WaitForScreen("MatchPreview", 60).Watch(2);
         PressFight(game, number, node.GetMatch()?.GetFight());
         PlayTheFight(game, number, fightSeconds);
         game.WaitUntil(() => !FightController.Exists(), 60, "the fight left").Watch(2);

@@ -258,7 +258,8 @@ public sealed partial class Playtest
         return Drain();
     }
 
-    public Playtest Drag(Vector2 from, Vector2 to, MouseButton button = MouseButton.Left, int frames = kDragFrames)
+    /// <summary>Presses at one place, moves to the other over so many frames, holds still there for so many more, and lets go.</summary>
+    public Playtest Drag(Vector2 from, Vector2 to, MouseButton button = MouseButton.Left, int frames = kDragFrames, int holdFrames = 0)
     {
         InputFeed.MovePointer(from);
         InputFeed.Press(button);
@@ -268,6 +269,7 @@ public sealed partial class Playtest
             InputFeed.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
             Step();
         }
+        Step(holdFrames);
         InputFeed.Release(button);
         return Drain();
     }
