@@ -19,7 +19,10 @@ public static class DefaultAudioSettings
     ];
 
     // Only the track that the menus play first is synthesised at start-up; the others are made as they are offered or played.
-    private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.Select(Track)];
+    // Made once, whichever thread asks first: the song's thread and the settings both read them.
+    private static readonly Lazy<MusicTrackData[]> tracks = new(() => [.. Songs.ForMenus.Select(static song => Track(song))]);
+
+    private static MusicTrackData[] Tracks => tracks.Value;
 
     private static AudioClip[] LevelUpStingers => field ??= [.. kRisingPitches.AsParallel().AsOrdered()
         .Select(pitch => IsHeard ? SoundBank.Clip(Sfx.LevelUp, pitch) : Silence(nameof(Sfx.LevelUp)))];
@@ -33,7 +36,8 @@ public static class DefaultAudioSettings
     private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
 
     // The synthesis and the song, which takes longest, run on threads of their own rather than hold two of the pool's for their
-    // whole length: the content check and the server start on the pool beside them.
+    // whole length: the content check and the server start on the pool beside them. The settings wait for the sounds alone: the
+    // song is first played as the menus start, later, and a clip asked for while its song is under way waits for that synthesis.
     // The sounds take a quarter of the cores at most, which makes them well before the first scene asks for them, and leaves the
     // pool to the content check's work and the server's start, for which the game waits.
     private static readonly ParallelOptions kSoundsSideBySide = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
@@ -47,9 +51,12 @@ public static class DefaultAudioSettings
             _ = Synthesis.Value;
     }
 
+    /// <summary>The samples of the chosen track that the last <see cref="Make"/> began, made or failed.</summary>
+    internal static Task ChosenTrackMade { get; private set; } = Task.CompletedTask;
+
     /// <summary>
-    /// The settings, with every sound made and the samples of the player's chosen track, which the menus play first; the other
-    /// tracks make theirs as they are offered or played.
+    /// The settings, with every sound made and the samples of the player's chosen track, which the menus play first, under way on
+    /// a thread of their own; the other tracks make theirs as they are offered or played.
     /// </summary>
     public static KVAudioSettings Make()
     {
@@ -57,18 +64,18 @@ public static class DefaultAudioSettings
         {
             Synthesis.Value.GetAwaiter().GetResult();
             // The choice is read again here, where the game's data folder is surely known: a start that began synthesising before
-            // it was may have made another track.
-            MakeSamples(ChosenTrack());
+            // it was may be making another track. Where it is making this one, this waits for its samples rather than make them again.
+            var chosen = ChosenTrack();
+            ChosenTrackMade = OnItsOwnThread(() => MakeSamples(chosen));
         }
         return Assemble();
     }
 
     private static void Synthesise()
     {
-        var music = OnItsOwnThread(() => MakeSamples(ChosenTrack()));
+        _ = OnItsOwnThread(() => MakeSamples(ChosenTrack()));
         Parallel.ForEach(kMenuSounds, kSoundsSideBySide, sound => Clip(sound));
         _ = LevelUpStingers;
-        music.Wait();
     }
 
     private static Task OnItsOwnThread(Action work) =>
@@ -129,8 +136,12 @@ public static class DefaultAudioSettings
     // The clips hold no samples until they are first asked for, and let them go where none of the menus plays (in a fight): the
     // song is synthesised as either clip is asked for, and the other clip takes its part of the same synthesis. They are made as
     // the samples that the stages' music files hold, without the files themselves.
-    private static MusicTrackData Track(Song song)
+    internal static MusicTrackData Track(Song song, Func<Song, (short[] Intro, short[] Loop)>? synthesise = null)
     {
+        synthesise ??= Sequencer.Pcm;
+        // One synthesis of the song at a time: a clip asked for while it is under way, from the start's thread, the music picker's
+        // or a player's, takes its part of that one.
+        var making = new System.Threading.Lock();
         var track = new MusicTrackData { nameLocKey = $"Music_{song.Name}" }.Called(song.Name);
         if (!IsHeard)
         {
@@ -147,9 +158,17 @@ public static class DefaultAudioSettings
 
         short[] Part(bool isIntro)
         {
-            var (intro, loop) = Sequencer.Pcm(song);
-            (isIntro ? track.loopClip : track.introClip!).GiveSamplesBack(isIntro ? loop : intro);
-            return isIntro ? intro : loop;
+            var asked = isIntro ? track.introClip! : track.loopClip;
+            lock (making)
+            {
+                if (asked.HeldBytes == 0)
+                {
+                    var (intro, loop) = synthesise(song);
+                    track.introClip!.GiveSamplesBack(intro);
+                    track.loopClip.GiveSamplesBack(loop);
+                }
+                return asked.Pcm;
+            }
         }
     }
 }

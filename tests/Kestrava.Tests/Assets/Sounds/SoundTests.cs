@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Threading;
 
 namespace Kestrava.Tests.Assets.Sounds;
 
@@ -92,9 +93,10 @@ public sealed class SoundTests
 
     // The menus' tracks let their samples go for a fight and are synthesised again as the menus come back: once for both clips.
     [Fact]
-    public void AMenuTrackLetGoIsMadeAgainWholeByOneSynthesisBitForBit()
+    public async Task AMenuTrackLetGoIsMadeAgainWholeByOneSynthesisBitForBit()
     {
         var track = DefaultAudioSettings.Make().GetMusicTrackDatas()[0];
+        await DefaultAudioSettings.ChosenTrackMade;
         var (intro, loop) = (track.introClip!, track.loopClip);
         var (introPcm, loopPcm) = (intro.Pcm, loop.Pcm);
         Assert.Equal((introPcm.Length * 2L, loopPcm.Length * 2L), (intro.LetSamplesGo(), loop.LetSamplesGo()));
@@ -111,7 +113,7 @@ public sealed class SoundTests
     [InlineData(null, 0)]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
-    public void TheSettingsMakeOnlyTheChosenMenuTracksSamplesAndTheOthersAsTheyAreAskedFor(int? chosen, int made)
+    public async Task TheSettingsMakeOnlyTheChosenMenuTracksSamplesAndTheOthersAsTheyAreAskedFor(int? chosen, int made)
     {
         var earlier = App.DataPath;
         var folder = Directory.CreateTempSubdirectory("kestrava-sounds-");
@@ -119,12 +121,14 @@ public sealed class SoundTests
         try
         {
             var tracks = DefaultAudioSettings.Make().GetMusicTrackDatas();
+            await DefaultAudioSettings.ChosenTrackMade;
             if (chosen is { } index)
                 Preferences.SetString(KVAudioSettings.kChosenMusicTrackKey, tracks[index].guid);
             foreach (var track in tracks)
                 (_, _) = (track.introClip!.LetSamplesGo(), track.loopClip.LetSamplesGo());
 
             tracks = DefaultAudioSettings.Make().GetMusicTrackDatas();
+            await DefaultAudioSettings.ChosenTrackMade;
             Assert.Equal(tracks.Select((_, i) => i == made), tracks.Select(static track => track.introClip!.HeldBytes > 0 && track.loopClip.HeldBytes > 0));
             var (other, song) = (tracks[1 - made], Songs.ForMenus[1 - made]);
             var (intro, loop) = Sequencer.Pcm(song);
@@ -138,6 +142,40 @@ public sealed class SoundTests
             App.DataPath = earlier;
             folder.Delete(recursive: true);
         }
+    }
+
+    // The settings are made while the menus' song is still under way, and whoever asks for one of its clips meanwhile (the menus'
+    // music as it starts, the music picker) waits for that synthesis rather than make the song a second time.
+    [Fact]
+    public async Task AMenuTrackAskedForWhileItsSongIsUnderWayIsSynthesisedOnceForBothClips()
+    {
+        var song = Songs.ForMenus[0];
+        var (introLength, loopLength) = Sequencer.PcmLengths(song);
+        var made = 0;
+        using var underWay = new ManualResetEventSlim();
+        using var ends = new ManualResetEventSlim();
+        var track = DefaultAudioSettings.Track(song, _ =>
+        {
+            Interlocked.Increment(ref made);
+            underWay.Set();
+            ends.Wait(TimeSpan.FromSeconds(30));
+            return (new short[introLength], new short[loopLength]);
+        });
+
+        var intro = Task.Factory.StartNew(() => track.introClip!.Pcm, TaskCreationOptions.LongRunning);
+        Assert.True(underWay.Wait(TimeSpan.FromSeconds(30)));
+        var loop = Task.Factory.StartNew(() => track.loopClip.Pcm, TaskCreationOptions.LongRunning);
+        var again = Task.Factory.StartNew(() => track.introClip!.Pcm, TaskCreationOptions.LongRunning);
+        // A second synthesis would begin at once; none does, however long the first takes.
+        SpinWait.SpinUntil(() => Volatile.Read(ref made) > 1, TimeSpan.FromMilliseconds(300));
+        ends.Set();
+
+        var (introPcm, loopPcm, againPcm) = (await intro.WaitAsync(TimeSpan.FromSeconds(30)), await loop.WaitAsync(TimeSpan.FromSeconds(30)),
+            await again.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal(1, made);
+        Assert.Equal((introLength, loopLength), (introPcm.Length, loopPcm.Length));
+        Assert.Same(introPcm, againPcm);
+        Assert.Same(loopPcm, track.loopClip.Pcm);
     }
 
     private static string Digest(byte[] file) => Convert.ToHexStringLower(SHA256.HashData(file))[..16];
