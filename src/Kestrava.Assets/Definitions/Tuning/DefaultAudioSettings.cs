@@ -36,8 +36,7 @@ public static class DefaultAudioSettings
     private static ConcurrentDictionary<Sfx, AudioClip> Clips { get; } = [];
 
     // The synthesis and the song, which takes longest, run on threads of their own rather than hold two of the pool's for their
-    // whole length: the content check and the server start on the pool beside them. The settings wait for the sounds alone: the
-    // song is first played as the menus start, later, and a clip asked for while its song is under way waits for that synthesis.
+    // whole length: the content check and the server start on the pool beside them.
     // The sounds take a quarter of the cores at most, which makes them well before the first scene asks for them, and leaves the
     // pool to the content check's work and the server's start, for which the game waits.
     private static readonly ParallelOptions kSoundsSideBySide = new() { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
@@ -51,12 +50,9 @@ public static class DefaultAudioSettings
             _ = Synthesis.Value;
     }
 
-    /// <summary>The samples of the chosen track that the last <see cref="Make"/> began, made or failed.</summary>
-    internal static Task ChosenTrackMade { get; private set; } = Task.CompletedTask;
-
     /// <summary>
-    /// The settings, with every sound made and the samples of the player's chosen track, which the menus play first, under way on
-    /// a thread of their own; the other tracks make theirs as they are offered or played.
+    /// The settings, with every sound made and the samples of the player's chosen track, which the menus play first; the other
+    /// tracks make theirs as they are offered or played.
     /// </summary>
     public static KVAudioSettings Make()
     {
@@ -64,18 +60,18 @@ public static class DefaultAudioSettings
         {
             Synthesis.Value.GetAwaiter().GetResult();
             // The choice is read again here, where the game's data folder is surely known: a start that began synthesising before
-            // it was may be making another track. Where it is making this one, this waits for its samples rather than make them again.
-            var chosen = ChosenTrack();
-            ChosenTrackMade = OnItsOwnThread(() => MakeSamples(chosen));
+            // it was may have made another track.
+            MakeSamples(ChosenTrack());
         }
         return Assemble();
     }
 
     private static void Synthesise()
     {
-        _ = OnItsOwnThread(() => MakeSamples(ChosenTrack()));
+        var music = OnItsOwnThread(() => MakeSamples(ChosenTrack()));
         Parallel.ForEach(kMenuSounds, kSoundsSideBySide, sound => Clip(sound));
         _ = LevelUpStingers;
+        music.Wait();
     }
 
     private static Task OnItsOwnThread(Action work) =>

@@ -93,10 +93,9 @@ public sealed class SoundTests
 
     // The menus' tracks let their samples go for a fight and are synthesised again as the menus come back: once for both clips.
     [Fact]
-    public async Task AMenuTrackLetGoIsMadeAgainWholeByOneSynthesisBitForBit()
+    public void AMenuTrackLetGoIsMadeAgainWholeByOneSynthesisBitForBit()
     {
         var track = DefaultAudioSettings.Make().GetMusicTrackDatas()[0];
-        await DefaultAudioSettings.ChosenTrackMade;
         var (intro, loop) = (track.introClip!, track.loopClip);
         var (introPcm, loopPcm) = (intro.Pcm, loop.Pcm);
         Assert.Equal((introPcm.Length * 2L, loopPcm.Length * 2L), (intro.LetSamplesGo(), loop.LetSamplesGo()));
@@ -113,7 +112,7 @@ public sealed class SoundTests
     [InlineData(null, 0)]
     [InlineData(1, 1)]
     [InlineData(0, 0)]
-    public async Task TheSettingsMakeOnlyTheChosenMenuTracksSamplesAndTheOthersAsTheyAreAskedFor(int? chosen, int made)
+    public void TheSettingsMakeOnlyTheChosenMenuTracksSamplesAndTheOthersAsTheyAreAskedFor(int? chosen, int made)
     {
         var earlier = App.DataPath;
         var folder = Directory.CreateTempSubdirectory("kestrava-sounds-");
@@ -121,14 +120,12 @@ public sealed class SoundTests
         try
         {
             var tracks = DefaultAudioSettings.Make().GetMusicTrackDatas();
-            await DefaultAudioSettings.ChosenTrackMade;
             if (chosen is { } index)
                 Preferences.SetString(KVAudioSettings.kChosenMusicTrackKey, tracks[index].guid);
             foreach (var track in tracks)
                 (_, _) = (track.introClip!.LetSamplesGo(), track.loopClip.LetSamplesGo());
 
             tracks = DefaultAudioSettings.Make().GetMusicTrackDatas();
-            await DefaultAudioSettings.ChosenTrackMade;
             Assert.Equal(tracks.Select((_, i) => i == made), tracks.Select(static track => track.introClip!.HeldBytes > 0 && track.loopClip.HeldBytes > 0));
             var (other, song) = (tracks[1 - made], Songs.ForMenus[1 - made]);
             var (intro, loop) = Sequencer.Pcm(song);
@@ -144,8 +141,8 @@ public sealed class SoundTests
         }
     }
 
-    // The settings are made while the menus' song is still under way, and whoever asks for one of its clips meanwhile (the menus'
-    // music as it starts, the music picker) waits for that synthesis rather than make the song a second time.
+    // Whoever asks for one of a menu track's clips while its song is being made (the start's synthesis, the music picker making the
+    // tracks ahead, the music as it starts) waits for that synthesis rather than make the song a second time.
     [Fact]
     public async Task AMenuTrackAskedForWhileItsSongIsUnderWayIsSynthesisedOnceForBothClips()
     {
