@@ -19,7 +19,10 @@ public static class DefaultAudioSettings
     ];
 
     // Only the track that the menus play first is synthesised at start-up; the others are made as they are offered or played.
-    private static MusicTrackData[] Tracks => field ??= [.. Songs.ForMenus.Select(Track)];
+    // Made once, whichever thread asks first: the song's thread and the settings both read them.
+    private static readonly Lazy<MusicTrackData[]> tracks = new(() => [.. Songs.ForMenus.Select(static song => Track(song))]);
+
+    private static MusicTrackData[] Tracks => tracks.Value;
 
     private static AudioClip[] LevelUpStingers => field ??= [.. kRisingPitches.AsParallel().AsOrdered()
         .Select(pitch => IsHeard ? SoundBank.Clip(Sfx.LevelUp, pitch) : Silence(nameof(Sfx.LevelUp)))];
@@ -129,8 +132,12 @@ public static class DefaultAudioSettings
     // The clips hold no samples until they are first asked for, and let them go where none of the menus plays (in a fight): the
     // song is synthesised as either clip is asked for, and the other clip takes its part of the same synthesis. They are made as
     // the samples that the stages' music files hold, without the files themselves.
-    private static MusicTrackData Track(Song song)
+    internal static MusicTrackData Track(Song song, Func<Song, (short[] Intro, short[] Loop)>? synthesise = null)
     {
+        synthesise ??= Sequencer.Pcm;
+        // One synthesis of the song at a time: a clip asked for while it is under way, from the start's thread, the music picker's
+        // or a player's, takes its part of that one.
+        var making = new System.Threading.Lock();
         var track = new MusicTrackData { nameLocKey = $"Music_{song.Name}" }.Called(song.Name);
         if (!IsHeard)
         {
@@ -147,9 +154,17 @@ public static class DefaultAudioSettings
 
         short[] Part(bool isIntro)
         {
-            var (intro, loop) = Sequencer.Pcm(song);
-            (isIntro ? track.loopClip : track.introClip!).GiveSamplesBack(isIntro ? loop : intro);
-            return isIntro ? intro : loop;
+            var asked = isIntro ? track.introClip! : track.loopClip;
+            lock (making)
+            {
+                if (asked.HeldBytes == 0)
+                {
+                    var (intro, loop) = synthesise(song);
+                    track.introClip!.GiveSamplesBack(intro);
+                    track.loopClip.GiveSamplesBack(loop);
+                }
+                return asked.Pcm;
+            }
         }
     }
 }

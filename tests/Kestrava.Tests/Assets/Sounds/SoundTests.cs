@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Threading;
 
 namespace Kestrava.Tests.Assets.Sounds;
 
@@ -138,6 +139,40 @@ public sealed class SoundTests
             App.DataPath = earlier;
             folder.Delete(recursive: true);
         }
+    }
+
+    // Whoever asks for one of a menu track's clips while its song is being made (the start's synthesis, the music picker making the
+    // tracks ahead, the music as it starts) waits for that synthesis rather than make the song a second time.
+    [Fact]
+    public async Task AMenuTrackAskedForWhileItsSongIsUnderWayIsSynthesisedOnceForBothClips()
+    {
+        var song = Songs.ForMenus[0];
+        var (introLength, loopLength) = Sequencer.PcmLengths(song);
+        var made = 0;
+        using var underWay = new ManualResetEventSlim();
+        using var ends = new ManualResetEventSlim();
+        var track = DefaultAudioSettings.Track(song, _ =>
+        {
+            Interlocked.Increment(ref made);
+            underWay.Set();
+            ends.Wait(TimeSpan.FromSeconds(30));
+            return (new short[introLength], new short[loopLength]);
+        });
+
+        var intro = Task.Factory.StartNew(() => track.introClip!.Pcm, TaskCreationOptions.LongRunning);
+        Assert.True(underWay.Wait(TimeSpan.FromSeconds(30)));
+        var loop = Task.Factory.StartNew(() => track.loopClip.Pcm, TaskCreationOptions.LongRunning);
+        var again = Task.Factory.StartNew(() => track.introClip!.Pcm, TaskCreationOptions.LongRunning);
+        // A second synthesis would begin at once; none does, however long the first takes.
+        SpinWait.SpinUntil(() => Volatile.Read(ref made) > 1, TimeSpan.FromMilliseconds(300));
+        ends.Set();
+
+        var (introPcm, loopPcm, againPcm) = (await intro.WaitAsync(TimeSpan.FromSeconds(30)), await loop.WaitAsync(TimeSpan.FromSeconds(30)),
+            await again.WaitAsync(TimeSpan.FromSeconds(30)));
+        Assert.Equal(1, made);
+        Assert.Equal((introLength, loopLength), (introPcm.Length, loopPcm.Length));
+        Assert.Same(introPcm, againPcm);
+        Assert.Same(loopPcm, track.loopClip.Pcm);
     }
 
     private static string Digest(byte[] file) => Convert.ToHexStringLower(SHA256.HashData(file))[..16];
