@@ -32,6 +32,15 @@ public sealed class RingBuffer<T>
         Fill(fill);
     }
 
+    /// <summary>Sets the number of slots and leaves what they hold, for a caller that fills every one of them itself.</summary>
+    public void SetSize(int size)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(size);
+        if (list.Length < size)
+            list = new T[size];
+        effectiveSize = size;
+    }
+
     public void Fill(T fill) => Array.Fill(list, fill, 0, effectiveSize);
 
     public void Clear()

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Kestrava.Game.Fights.Actors;
 
 // Reads the records of Actor.Saving.cs into an actor fresh from the pool.
@@ -174,39 +176,47 @@ public sealed partial class Actor
 
     private void LoadInputs(StateReader reader)
     {
-        motionInputBuffer.SetSizeAndFill(reader.ReadInt32(), ZInputLibrary.Neutral);
-        inputsSinceSave = -1;
+        // Every slot of the history and every motion's flag is read back, so neither is cleared first; a slot that already
+        // holds the input read keeps it.
+        var count = reader.ReadInt32();
+        motionInputBuffer.SetSize(count);
         var inputs = motionInputBuffer.GetList();
-        var count = motionInputBuffer.GetEffectiveSize();
-        if (reader is StateReader state)
+        // The next save's buttons are those of the history read back, so it need write again only what comes in after.
+        if (savedButtons.Length < count)
+            savedButtons = new byte[count];
+        var buttons = reader.Buffer.Take(count);
+        for (var i = 0; i < count; i++)
         {
-            // The next save's buttons are those of the history read back, so it need write again only what comes in after.
-            if (savedButtons.Length < count)
-                savedButtons = new byte[count];
-            var buttons = state.Buffer.Take(count);
-            for (var i = 0; i < count; i++)
-                savedButtons[i] = ButtonOf(inputs[i] = ZInputLibrary.GetZInputForType((ZButton)buttons[i]) ?? ZInputLibrary.Neutral);
-            inputsSinceSave = 0;
+            var input = ZInputLibrary.GetZInputForType((ZButton)buttons[i]) ?? ZInputLibrary.Neutral;
+            if (!ReferenceEquals(inputs[i], input))
+                inputs[i] = input;
+            savedButtons[i] = ButtonOf(input);
         }
-        else
-        {
-            for (var i = 0; i < count; i++)
-                inputs[i] = ZInputLibrary.GetZInputForType((ZButton)reader.ReadByte()) ?? ZInputLibrary.Neutral;
-        }
+        inputsSinceSave = 0;
 
         motionInputBuffer.SetHead(reader.ReadInt32());
-        ResizeMotionsEntered(reader.ReadInt32());
-        if (reader is StateReader flags)
+        LoadMotionsEntered(reader);
+    }
+
+    // A save writes each flag as the byte 1 or 0, which is the flag's own byte: the run is copied in one piece where it holds
+    // nothing else, and the flags beyond it are cleared, as a resize clears them.
+    private void LoadMotionsEntered(StateReader reader)
+    {
+        var size = reader.ReadInt32();
+        if (motionsEntered.Length < size)
+            motionsEntered = new bool[size];
+        motionsEnteredEffectiveSize = size;
+
+        var entered = reader.Buffer.Take(size);
+        var flags = MemoryMarshal.AsBytes(motionsEntered.AsSpan());
+        if (entered.IndexOfAnyExcept((byte)0, (byte)1) < 0)
+            entered.CopyTo(flags);
+        else
         {
-            var entered = flags.Buffer.Take(motionsEnteredEffectiveSize);
             for (var i = 0; i < entered.Length; i++)
                 motionsEntered[i] = entered[i] != 0;
         }
-        else
-        {
-            for (var i = 0; i < motionsEnteredEffectiveSize; i++)
-                motionsEntered[i] = reader.ReadBoolean();
-        }
+        flags[size..].Clear();
     }
 
     private void BindToCharacter()
