@@ -10,7 +10,8 @@ namespace Kestrava.Bench;
 /// players were, and the servers', with all that ran on them (others' work too); how long PostgreSQL's and the servers'
 /// threads ran and how long they waited for a core while ready to run (the kernel's count of each thread); and what the
 /// load's sessions of PostgreSQL were doing, sampled every few milliseconds: running, waiting for a lock, for the disk or
-/// for something else, or idle inside a transaction, which is waiting for their server's next statement.
+/// for something else, or idle inside a transaction, which is waiting for their server's next statement (a call at work on
+/// the server, or a reader's read left open to end with its next round trip).
 /// </summary>
 internal sealed class CoreShares
 {
@@ -221,7 +222,8 @@ internal sealed class CoreShares
             return string.Create(CultureInfo.InvariantCulture,
                 $"The load's sessions in {samples} samples, on average: {Mean("running"):0.00} running or ready to run, waiting for a row or other lock " +
                 $"{Mean("Lock"):0.00}, for a shared memory lock {Mean("LWLock"):0.00}, for the disk {Mean("IO"):0.00}, for something else {Mean("other"):0.00}; " +
-                $"{Mean("in a transaction"):0.00} idle in a transaction (waiting for their server) and {Mean("idle"):0.00} idle; the waits most seen: " +
+                $"{Mean("in a transaction"):0.00} idle in a transaction (waiting for their server's next statement: a call at work there, or a read left open to end with its next round trip) " +
+                $"and {Mean("idle"):0.00} idle; the waits most seen: " +
                 $"{(waits.Count == 0 ? "none" : string.Join(", ", most))}.");
         }
     }
