@@ -113,16 +113,14 @@ public sealed class PostgresCluster : IDisposable
     /// <summary>The processor time taken so far by the cluster's processes that are running.</summary>
     public TimeSpan ProcessorTime()
     {
-        var postmaster = int.Parse(File.ReadLines(Path.Combine(Data, "postmaster.pid")).First(), CultureInfo.InvariantCulture);
         var ticks = 0L;
-        foreach (var process in Directory.GetDirectories("/proc").Select(Path.GetFileName).Where(name => name!.All(char.IsAsciiDigit)))
+        foreach (var process in Processes())
         {
             try
             {
                 var stat = File.ReadAllText($"/proc/{process}/stat");
                 var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
-                if (process == postmaster.ToString(CultureInfo.InvariantCulture) || fields[1] == postmaster.ToString(CultureInfo.InvariantCulture))
-                    ticks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
+                ticks += long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
             }
             catch (IOException)
             {
@@ -131,6 +129,40 @@ public sealed class PostgresCluster : IDisposable
         }
         // The system counts in hundredths of a second.
         return TimeSpan.FromSeconds(ticks / 100.0);
+    }
+
+    /// <summary>The ids of the cluster's processes that are running: its postmaster and every process that it started.</summary>
+    public IReadOnlyList<int> Processes()
+    {
+        var postmaster = File.ReadLines(Path.Combine(Data, "postmaster.pid")).First().Trim();
+        var found = new List<int>();
+        foreach (var process in Directory.GetDirectories("/proc").Select(Path.GetFileName).Where(name => name!.All(char.IsAsciiDigit)))
+        {
+            try
+            {
+                var stat = File.ReadAllText($"/proc/{process}/stat");
+                var fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+                if (process == postmaster || fields[1] == postmaster)
+                    found.Add(int.Parse(process!, CultureInfo.InvariantCulture));
+            }
+            catch (IOException)
+            {
+                // The process ended meanwhile.
+            }
+        }
+        return found;
+    }
+
+    /// <summary>
+    /// Moves the cluster to other cores (a list as taskset takes it): the processes running now, and through its postmaster
+    /// every one that it starts from now on. Nothing where the machine has no taskset or nothing is given.
+    /// </summary>
+    public void Repin(string? cores)
+    {
+        if (cores == null || !Pinning.HasTaskset)
+            return;
+        foreach (var process in Processes())
+            Run("taskset", ["-a", "-p", "-c", cores, process.ToString(CultureInfo.InvariantCulture)], quiet: true);
     }
 
     public void Dispose()
@@ -149,7 +181,7 @@ public sealed class PostgresCluster : IDisposable
         return cores != null && Pinning.HasTaskset ? Run("taskset", ["-c", cores, .. command]) : Run(command[0], command[1..]);
     }
 
-    private static bool Run(string program, string[] arguments)
+    private static bool Run(string program, string[] arguments, bool quiet = false)
     {
         var start = new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
         using var process = Process.Start(start)!;
@@ -157,7 +189,7 @@ public sealed class PostgresCluster : IDisposable
         var said = process.StandardOutput.ReadToEndAsync();
         var complained = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0)
+        if (process.ExitCode != 0 && !quiet)
             Console.Error.WriteLine($"{Path.GetFileName(program)}: {said.Result}{complained}");
         return process.ExitCode == 0;
     }

@@ -9,8 +9,9 @@ namespace Kestrava.Bench;
 /// The server on PostgreSQL, under the backend group's players: 200 players without pause against one server, against one
 /// on its SQLite file, against a bare endpoint on the same PostgreSQL and against three servers on one database, then 10,000
 /// players at a steady rate against three servers. Each server runs in a process of its own on cores of its own (see
-/// <see cref="Pinning"/>). The group makes a throwaway cluster of its own, a new database for each load, and skips itself
-/// where no PostgreSQL is installed.
+/// <see cref="Pinning"/>); one server and three are measured again with fewer cores each and PostgreSQL and the players
+/// on more, so that the ratio of three to one shows what the servers add where the database has room. The group makes a
+/// throwaway cluster of its own, a new database for each load, and skips itself where no PostgreSQL is installed.
 /// </summary>
 public static class PostgresFigures
 {
@@ -19,11 +20,14 @@ public static class PostgresFigures
     // Pairs of turns of one server on PostgreSQL and one on its file, whose median ratio pg_over_sqlite gives.
     private const int kPairs = 4;
 
+    private static readonly Layout wide = new(Pinning.kCoresEach);
+    private static readonly Layout narrow = new(Pinning.kNarrowCoresEach);
+
     public static int Run() => BackendFigures.UnderServerCollector("pg", Measure);
 
     private static async Task Measure()
     {
-        using var cluster = PostgresCluster.Start(Pinning.Rest(kInstances));
+        using var cluster = PostgresCluster.Start(wide.Rest);
         if (cluster is null)
             return;
         var content = LaunchOptions.DefaultContentFolder();
@@ -38,15 +42,16 @@ public static class PostgresFigures
         // pairs follow, and pg_over_sqlite is the median of the pairs' own ratios, which a turn of about a second that the
         // machine disturbs moves by little.
         var (one, file, bare, three) = (new Taken(), new Taken(), new Taken(), new Taken());
+        var (narrowOne, narrowThree) = (new Taken(), new Taken());
         var pairs = new List<(BackendFigures.Load OnServer, BackendFigures.Load OnFile)>();
         var profiles = new List<string>();
         async Task<(BackendFigures.Load, Rollbacks)> Pair(int index, Taken? onFile)
         {
             (BackendFigures.Load, Rollbacks) server, onItsFile;
             if (index % 2 == 0)
-                (server, onItsFile) = (await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles), await WithServers(null, content, 1, accounts, closed: true, fight, profiles));
+                (server, onItsFile) = (await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, wide), await WithServers(null, content, 1, accounts, closed: true, fight, profiles, wide));
             else
-                (onItsFile, server) = (await WithServers(null, content, 1, accounts, closed: true, fight, profiles), await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles));
+                (onItsFile, server) = (await WithServers(null, content, 1, accounts, closed: true, fight, profiles, wide), await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, wide));
             pairs.Add((server.Item1, onItsFile.Item1));
             onFile?.Add(onItsFile);
             return server;
@@ -55,22 +60,28 @@ public static class PostgresFigures
         {
             one.Add(await Pair(turn, file));
             bare.Add(await WithBare(cluster, fight, profiles));
-            three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles));
+            three.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, wide));
+            // The same again with the servers on fewer cores each and PostgreSQL moved onto the cores that they leave.
+            cluster.Repin(narrow.Rest);
+            narrowOne.Add(await WithServers(cluster, content, 1, accounts, closed: true, fight, profiles, narrow));
+            narrowThree.Add(await WithServers(cluster, content, kInstances, accounts, closed: true, fight, profiles, narrow));
+            cluster.Repin(wide.Rest);
         }
         while (pairs.Count < kPairs)
             await Pair(pairs.Count, null);
         var pairRatios = pairs.Select(pair => pair.OnServer.Rate / pair.OnFile.Rate).ToList();
         var (open, _) = await WithServers(cluster, content, kInstances, BackendFigures.kWarmingPlayers + BackendFigures.kOpenPlayers,
-            closed: false, fight, profiles);
+            closed: false, fight, profiles, wide);
 
         Figures.Print("pg_rps", one.Rate);
         Figures.Print("pg_ratio", one.Rate / bare.Rate);
         Figures.Print("pg_over_sqlite", Median(pairRatios));
-        Figures.Print("pg_scale_ratio", three.Rate / one.Rate);
+        Figures.Print("pg_scale_ratio", narrowThree.Rate / narrowOne.Rate);
+        Figures.Print("pg_scale3_ratio", three.Rate / one.Rate);
         Figures.Print("pg_open_p99_ms", open.P99);
         Figures.Print("pg_open_refused", open.Figures["refused"]);
         Figures.Print("pg_rollbacks_per_call", three.Rollbacks.Total / three.Requests);
-        Console.Error.WriteLine(Pinning.Describe(kInstances));
+        Console.Error.WriteLine(Pinning.Describe(kInstances, wide.CoresEach) + " For pg_scale_ratio: " + Pinning.Describe(kInstances, narrow.CoresEach));
         var eachPair = pairs.Select((pair, index) => string.Create(CultureInfo.InvariantCulture,
             $"{pairRatios[index]:0.000} ({pair.OnServer.Rate:0} against {pair.OnFile.Rate:0} a second, the servers' processor {pair.OnServer.Processor.TotalMilliseconds / pair.OnServer.Requests:0.000} against {pair.OnFile.Processor.TotalMilliseconds / pair.OnFile.Requests:0.000} ms a call)"));
         var together = pairs.Sum(pair => pair.OnServer.Requests) / pairs.Sum(pair => pair.OnServer.Figures["seconds"])
@@ -80,7 +91,9 @@ public static class PostgresFigures
         Console.Error.WriteLine(three.Rollbacks.Describe($"{kInstances} servers on one database", three.Requests));
         Console.Error.WriteLine(one.Rollbacks.Describe("One server", one.Requests));
         foreach (var (what, loads) in new[] { ("One server on PostgreSQL, 200 players without pause", one), ("One server on its SQLite file, the same players", file),
-            ("The bare endpoint on PostgreSQL, the same players", bare), ($"{kInstances} servers on one PostgreSQL database, the same players", three) })
+            ("The bare endpoint on PostgreSQL, the same players", bare), ($"{kInstances} servers on one PostgreSQL database, the same players", three),
+            ($"One server on PostgreSQL on {narrow.CoresEach} cores, the same players", narrowOne),
+            ($"{kInstances} servers on one PostgreSQL database on {narrow.CoresEach} cores each, the same players", narrowThree) })
         {
             foreach (var load in loads.Loads)
                 Console.Error.WriteLine(load.Describe(what));
@@ -92,7 +105,7 @@ public static class PostgresFigures
 
     /// <summary>The servers of a load, each on its cores; on PostgreSQL on a new database of the cluster, or where it is null on a file of its own.</summary>
     private static async Task<(BackendFigures.Load Load, Rollbacks Rollbacks)> WithServers(
-        PostgresCluster? cluster, string content, int count, int accounts, bool closed, string[] fight, List<string> profiles)
+        PostgresCluster? cluster, string content, int count, int accounts, bool closed, string[] fight, List<string> profiles, Layout layout)
     {
         var database = cluster?.NewDatabase();
         var servers = new List<ServedProcess>();
@@ -100,15 +113,15 @@ public static class PostgresFigures
         {
             var origin = DateTimeOffset.UtcNow;
             for (int index = 0; index < count; index++)
-                servers.Add(await ServedProcess.Game(database, content, accounts, closed, origin, Pinning.Server(index, kInstances)));
+                servers.Add(await ServedProcess.Game(database, content, accounts, closed, origin, layout.Server(index)));
             var roots = await Task.WhenAll(servers.Select(server => server.Root));
-            var what = $"{count} server{(count == 1 ? "" : "s")}{(cluster == null ? " on its file" : "")}, {(closed ? "200 players without pause" : "players at a steady rate")}";
+            var what = $"{count} server{(count == 1 ? "" : "s")}{(cluster == null ? " on its file" : "")} on {layout.CoresEach} cores{(count == 1 ? "" : " each")}, {(closed ? "200 players without pause" : "players at a steady rate")}";
             var ids = servers.Select(server => server.Id).ToArray();
             Task<BackendFigures.Load> Load(Action<bool> measured) =>
-                BackendFigures.Generate([closed ? "closed" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight], measured, ids, Pinning.Rest(kInstances));
+                BackendFigures.Generate([closed ? "closed" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight], measured, ids, layout.Rest);
             if (cluster == null)
                 return (await Load(_ => { }), new Rollbacks());
-            return await Profiled(cluster, NameOf(database!), what, Load, profiles, () => servers.Sum(server => server.Conflicts));
+            return await Profiled(cluster, NameOf(database!), what, Load, profiles, () => servers.Sum(server => server.Conflicts), layout, ids);
         }
         finally
         {
@@ -121,10 +134,10 @@ public static class PostgresFigures
     {
         var name = NameOf(cluster.NewDatabase());
         var connecting = new NpgsqlConnectionStringBuilder(cluster.ConnectionString(name)) { Pooling = true }.ToString();
-        await using var bare = await ServedProcess.Bare(connecting, Pinning.Server(0, kInstances));
+        await using var bare = await ServedProcess.Bare(connecting, wide.Server(0));
         var root = await bare.Root;
         return await Profiled(cluster, name, "the bare endpoint", measured =>
-            BackendFigures.Generate(["closed", root.ToString(), .. fight], measured, [bare.Id], Pinning.Rest(kInstances)), profiles, () => 0);
+            BackendFigures.Generate(["closed", root.ToString(), .. fight], measured, [bare.Id], wide.Rest), profiles, () => 0, wide, [bare.Id]);
     }
 
     private static string NameOf(string address) => new Uri(address).AbsolutePath.Trim('/');
@@ -140,17 +153,24 @@ public static class PostgresFigures
     /// its log's records, bytes and flushes with the time that they took; and its rollbacks by their cause.
     /// </summary>
     /// <param name="conflicts">The lines naming a conflict that the servers have logged so far.</param>
+    /// <param name="servers">The servers' processes, held to the layout's first cores, one server's after another's.</param>
     private static async Task<(BackendFigures.Load, Rollbacks)> Profiled(
         PostgresCluster cluster, string database, string what, Func<Action<bool>, Task<BackendFigures.Load>> load, List<string> profiles,
-        Func<int> conflicts)
+        Func<int> conflicts, Layout layout, IReadOnlyList<int> servers)
     {
         var load1 = Figures.LoadAverage();
         Reading? before = null;
+        CoreShares? shares = null;
         var conflictsBefore = 0;
         var run = await load(starts =>
         {
             if (starts)
+            {
                 (before, conflictsBefore) = (Reading.Take(cluster, database, resets: true), conflicts());
+                shares = CoreShares.Start(cluster, database, layout.Rest, layout.Servers(servers.Count), servers);
+            }
+            else
+                shares?.Stop();
         });
         // The statistics of a backend reach the shared counters within a second of its last transaction.
         await Task.Delay(1500);
@@ -167,7 +187,8 @@ public static class PostgresFigures
                 $"{after.Syncs - start.Syncs} log flushes ({(after.Syncs - start.Syncs) / requests:0.00} a request) taking {(after.SyncMs - start.SyncMs) / (after.Syncs - start.Syncs):0.00} ms each, " +
                 $"busy flushing {(after.SyncMs - start.SyncMs) / 1e3 / run.Figures["seconds"]:0%} of the run, {(after.PageImages - start.PageImages) / requests:0.00} whole pages in the log a request, " +
                 $"{after.Checkpoints - start.Checkpoints} checkpoints begun. ") +
-                Statements(cluster, database, requests) + LogRecords(cluster, start.Position, after.Position, requests));
+                Statements(cluster, database, requests) + LogRecords(cluster, start.Position, after.Position, requests) +
+                (shares == null ? "" : " " + await shares.Describe(run.Figures["players_cpu_ms"], requests)));
         }
         return (run, rollbacks);
     }
@@ -259,6 +280,21 @@ public static class PostgresFigures
             double At(int column) => Convert.ToDouble(row.GetValue(column), CultureInfo.InvariantCulture);
             return new Reading(cluster.ProcessorTime(), At(0), At(1), At(2), At(3), At(4), At(5), new FileInfo(cluster.LogPath).Length,
                 At(6), row.GetString(7), At(8));
+        }
+    }
+
+    /// <summary>Where the servers of a load run, each on cores of its own, and PostgreSQL with the players on the rest.</summary>
+    private readonly record struct Layout(int CoresEach)
+    {
+        public string? Rest => Pinning.Rest(kInstances, CoresEach);
+
+        public string? Server(int index) => Pinning.Server(index, kInstances, CoresEach);
+
+        /// <summary>The cores of the first servers of the count together; null where nothing is pinned.</summary>
+        public string? Servers(int count)
+        {
+            var each = Enumerable.Range(0, count).Select(Server).ToList();
+            return each.Any(cores => cores == null) ? null : string.Join(',', each);
         }
     }
 
