@@ -79,7 +79,7 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
         // rather than grow a thread at a time while calls queue for it, and one for each core beside them, on which the
         // driver finishes what those statements send and read.
         ThreadPool.GetMinThreads(out int workers, out int completions);
-        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize + kCallersCommitting + Environment.ProcessorCount), completions);
+        ThreadPool.SetMinThreads(Math.Max(workers, settings.MaxPoolSize + WritersOf(settings.MaxPoolSize) + Environment.ProcessorCount), completions);
         return new PostgresStore(
             SourceOf(settings, ""), SourceOf(settings, "-c default_transaction_read_only=on"), SourceOf(settings, "-c synchronous_commit=off"),
             NpgsqlDataSource.Create(new NpgsqlConnectionStringBuilder(settings.ConnectionString) { Pooling = false }), place, settings.MaxPoolSize);
@@ -122,15 +122,17 @@ internal sealed class PostgresStore(NpgsqlDataSource source, NpgsqlDataSource re
     public override int MostReaders => connections;
 
     // The writers take a quarter of their pool, which they share with the lookups, the leases and the broadcasts.
-    public override int Writers => Math.Clamp(connections / 4, 1, kMostWriters);
+    public override int Writers => WritersOf(connections);
+
+    private static int WritersOf(int connections) => Math.Clamp(connections / 4, 1, kMostWriters);
 
     // Most changes find their lane idle, since each lane has a connection of its own and a player's calls come one at a time,
-    // so most are committed by their calls. Such a call holds its thread in the database's wait as a reader does: no more
-    // of them than a core each at once, and the pool starts with as many threads more, so that however many calls come at
-    // once, those committing never take the threads that the readers and the calls' own work had before.
-    private static readonly int kCallersCommitting = Environment.ProcessorCount;
-
-    public override int CallersCommittingAtOnce => kCallersCommitting;
+    // so most are committed by their calls. Such a call holds its thread in the database's wait as a reader does. A lane is
+    // run by one at a time, so that no more calls than there are lanes commit at once, and the pool starts with as many
+    // threads more: however many calls come at once, those committing never take the threads that the readers and the
+    // calls' own work had before, and a change that finds its lane idle never waits for the lane's thread because others
+    // are committing on theirs.
+    public override int CallersCommittingAtOnce => Writers;
 
     // The schema was prepared by the first; a writer's connection opens with its first transaction.
     public override Sql OpenAnotherWriter() => new PostgresSql(source, roundTrips: roundTrips, waitsInKernel: true);

@@ -227,8 +227,8 @@ public sealed class ConcurrentWritersTests : ServerFixture
     }
 
     // A change that finds its writer idle is committed by its caller and done when Apply returns: no thread is woken for
-    // it, nor another to go on after it. No more callers than the database lets commit at once; the rest wait for their
-    // writers' threads, and every one is done.
+    // it, nor another to go on after it. As many callers at once as there are writers, each on its own, commit their
+    // own; where the database lets fewer, the rest wait for their writers' threads, and every one is done.
     [PostgresFact]
     public async Task ChangesThatFindTheirWriterIdleAreCommittedByTheirCallersAsManyAtOnceAsTheDatabaseLets()
     {
@@ -247,24 +247,49 @@ public sealed class ConcurrentWritersTests : ServerFixture
         }
         Assert.InRange(doneOnReturn, kChanges - 1, kChanges);
 
-        // Six calls' work on six idle writers at once, each holding on until all have begun: two on their callers' threads.
-        database.CallersCommittingAtOnce = 2;
-        var keys = Enumerable.Range(0, 1000).Select(index => $"player-{index}").DistinctBy(database.WriterOf).Where(key => database.WriterOf(key) != 0).Take(6).ToList();
-        Assert.Equal(6, keys.Count);
-        using var begun = new CountdownEvent(keys.Count);
-        using var goOn = new ManualResetEventSlim();
-        var running = keys.Select(key => Task.Run(() => database.Run(sql =>
+        // Calls' work on every writer but the first at once, each holding on until all have begun: every one on its caller's
+        // thread, once each writer's thread has left its lane idle (a change committed by its caller leaves it so).
+        var keys = Enumerable.Range(0, 10_000).Select(index => $"player-{index}").DistinctBy(database.WriterOf).Where(key => database.WriterOf(key) != 0).ToList();
+        Assert.Equal(database.Writers - 1, keys.Count);
+        int settled = 0;
+        foreach (var key in keys)
         {
-            begun.Signal();
-            Assert.True(goOn.Wait(TimeSpan.FromSeconds(60)));
-            return sql.Number("SELECT 1") == 1 ? Thread.CurrentThread.Name ?? "" : "";
-        }, key, mayRunHere: true))).ToList();
-        Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
-        goOn.Set();
-        var threads = await Task.WhenAll(running);
+            for (int tries = 0; tries < 100; tries++)
+            {
+                var applying = database.Apply(Counted(database), key);
+                bool isDone = applying.IsCompleted;
+                Assert.True(await applying);
+                settled++;
+                if (isDone)
+                    break;
+                await Task.Delay(10);
+            }
+        }
+        var threads = await AtOnce(keys);
+        Assert.DoesNotContain(threads, name => name.Length == 0 || name.StartsWith("Database", StringComparison.Ordinal));
+
+        // Six calls' work on six idle writers at once where the database lets two: two on their callers' threads.
+        database.CallersCommittingAtOnce = 2;
+        threads = await AtOnce(keys[..6]);
         Assert.Equal(4, threads.Count(name => name.StartsWith("Database", StringComparison.Ordinal)));
         Assert.Equal(2, threads.Count(name => name.Length > 0 && !name.StartsWith("Database", StringComparison.Ordinal)));
-        Assert.Equal(kChanges, await database.Run(sql => sql.Number(kTally, 1L)));
+        Assert.Equal(kChanges + settled, await database.Run(sql => sql.Number(kTally, 1L)));
+
+        // The names of the threads that ran each key's work, which all began before any went on.
+        async Task<string[]> AtOnce(List<string> each)
+        {
+            using var begun = new CountdownEvent(each.Count);
+            using var goOn = new ManualResetEventSlim();
+            var running = each.Select(key => Task.Run(() => database.Run(sql =>
+            {
+                begun.Signal();
+                Assert.True(goOn.Wait(TimeSpan.FromSeconds(60)));
+                return sql.Number("SELECT 1") == 1 ? Thread.CurrentThread.Name ?? "" : "";
+            }, key, mayRunHere: true))).ToList();
+            Assert.True(begun.Wait(TimeSpan.FromSeconds(60)));
+            goOn.Set();
+            return await Task.WhenAll(running);
+        }
     }
 
     // Changes, calls' work and other work that come for one writer from many threads at once, while callers and the
