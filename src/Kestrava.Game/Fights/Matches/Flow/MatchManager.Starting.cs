@@ -116,7 +116,9 @@ public sealed partial class MatchManager
         LeaveFrontEnd();
         // The menus' pictures and glyphs, which the fight does not show, lie on the atlas's pages as they stand: the fight's go
         // onto pages of their own, and the menus' leave the card once the fight is ready, rather than through the whole fight.
-        SpriteAtlas.PutPagesAside();
+        // A kept scene's pages are its last fight's, which this one shows again.
+        if (!keptScene)
+            SpriteAtlas.PutPagesAside();
         var timeOfFightLoadStart = Time.RealNow;
         if (keptScene)
         {
