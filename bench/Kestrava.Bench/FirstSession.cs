@@ -144,6 +144,10 @@ public sealed class FirstSession(string content) : Journey
         Console.WriteLine(WindowFigures.kMark + name);
         // Before the first frame the game's managers, which it counts, are not made yet.
         if (Environment.GetEnvironmentVariable(kDetailVariable) is not null && Managers.Exists<MusicManager>() && Managers.Exists<EventManager>())
+        {
             Console.Error.WriteLine($"  {name}: {WindowSession.Census()}");
+            if (WindowSession.AtlasFilled() is { } filled)
+                Console.Error.WriteLine(filled);
+        }
     }
 }

@@ -39,6 +39,9 @@ public sealed class WindowSession : Journey
     // With the detail, what fills the sprite atlas between one mark and the next.
     private static readonly AtlasFilling? filling = AtlasFilling.Start();
 
+    /// <summary>With the detail, what filled the sprite atlas since the last account.</summary>
+    internal static string? AtlasFilled() => filling?.Describe();
+
     public override bool ShowsWindow => true;
 
     public override bool JudgesFightsAgain => false;

@@ -47,7 +47,8 @@ internal static class GlyphAtlas
 
         float steps = PhasesAt(pixelSize);
         var key = new Key(face, glyph, Math.Max(1, MathF.Round(pixelSize * steps) / steps), shift, MathF.Ceiling(stroke * 4) / 4);
-        if (!pictures.TryGetValue(key, out GlyphPicture picture))
+        // One on a page put aside is drawn by the texts that took it before; a text laid out now takes one of its own.
+        if (!pictures.TryGetValue(key, out GlyphPicture picture) || SpriteAtlas.IsPutAside(picture.Frame.Texture))
             pictures[key] = picture = Rasterise(key);
         return picture;
     }

@@ -73,6 +73,9 @@ public static class SpriteAtlas
 
     private static bool startsAfresh;
     private static int? retiresAfter;
+    // The pages opened up to this count are put aside: they take no new pictures and hand out none of theirs to new asks.
+    private static int asideUpTo;
+    private static bool retiresAside;
 
     /// <summary>
     /// Has the pages opened after <paramref name="mark"/> (a count of <see cref="PagesOpened"/>) retired as the next frame
@@ -82,18 +85,58 @@ public static class SpriteAtlas
     /// </summary>
     public static void RetirePagesOpenedAfter(int mark) => retiresAfter = Math.Min(mark, retiresAfter ?? int.MaxValue);
 
+    /// <summary>
+    /// Puts the pages as they stand aside, for a moment when the screens that filled them are left for others that show little
+    /// of theirs, as the menus are left for a fight: what is shown goes on drawing from them, but every picture and glyph asked
+    /// for from now on takes a place on pages of its own, so that the screens to come fill their pages together and those put
+    /// aside can go as one (<see cref="RetirePagesPutAside"/>). Pages put aside count no more towards those the atlas keeps.
+    /// </summary>
+    public static void PutPagesAside() => (asideUpTo, retiresAside) = (PagesOpened, false);
+
+    /// <summary>Gives the pages put aside back, as the screens that filled them are shown again before they went.</summary>
+    public static void TakePagesBack() => (asideUpTo, retiresAside) = (0, false);
+
+    /// <summary>
+    /// Has the pages put aside retired as the next frame begins, once nothing shown is meant to draw from them: whatever still
+    /// does takes new places before that frame is drawn, and whatever is hidden lets go of them until it is shown again.
+    /// </summary>
+    public static void RetirePagesPutAside() => retiresAside = asideUpTo > 0;
+
+    /// <summary>Whether the page was put aside, so that a picture or glyph on it is to be asked for again on another page.</summary>
+    internal static bool IsPutAside(Texture page)
+    {
+        if (asideUpTo == 0)
+            return false;
+        foreach (var each in pages)
+        {
+            if (each.Texture == page)
+                return each.Number <= asideUpTo;
+        }
+        return false;
+    }
+
+    private static bool IsOpen(Page page) => page.Number > asideUpTo;
+
+    private static int OpenPages()
+    {
+        var open = 0;
+        foreach (var page in pages)
+            open += IsOpen(page) ? 1 : 0;
+        return open;
+    }
+
     // Once too many pages have filled up, the atlas starts afresh and whatever is still in use gets rasterised again. Every
     // drawing and glyph that was ever shown keeps its frame until it is shown again, which many never are: the old pages go now.
     private static void Trim()
     {
-        if (pages.Count <= kMaxPages && !startsAfresh)
+        if (OpenPages() <= kMaxPages && !startsAfresh)
         {
-            if (retiresAfter is { } mark)
-                RetireOpenedAfter(mark);
+            if (retiresAfter is not null || retiresAside)
+                RetireChosen();
             return;
         }
 
-        (startsAfresh, retiresAfter) = (false, null);
+        (startsAfresh, retiresAfter, asideUpTo, retiresAside) = (false, null, 0, false);
         pages.ForEach(static old => old.Texture.Retire());
         pages.Clear();
         VectorRasters.ForgetShared();
@@ -102,12 +145,17 @@ public static class SpriteAtlas
         StartedAfresh?.Invoke();
     }
 
-    private static void RetireOpenedAfter(int mark)
+    // The pages opened after the mark asked for, and those put aside where they are to go.
+    private static void RetireChosen()
     {
-        retiresAfter = null;
-        if (!pages.Exists(page => page.Number > mark))
+        var (after, upTo) = (retiresAfter ?? int.MaxValue, retiresAside ? asideUpTo : 0);
+        (retiresAfter, retiresAside) = (null, false);
+        if (upTo > 0)
+            asideUpTo = 0;
+        bool Goes(Page page) => page.Number > after || page.Number <= upTo;
+        if (!pages.Exists(Goes))
             return;
-        foreach (var page in pages.Where(page => page.Number > mark))
+        foreach (var page in pages.Where(Goes))
             page.Texture.Retire();
         pages.RemoveAll(static page => page.Texture.IsRetired);
         shelves.RemoveAll(static shelf => shelf.Page.Texture.IsRetired);
@@ -125,13 +173,14 @@ public static class SpriteAtlas
         // keep room that nothing fills.
         var step = Math.Max(kShelfStep, (int)BitOperations.RoundUpToPowerOf2((uint)height) / 8);
         var shelfHeight = (height + step - 1) / step * step;
-        bool Fits(Shelf shelf) => shelf.Height >= shelfHeight && shelf.Height <= shelfHeight * 5 / 4 && shelf.Used + width <= kPageSize;
-        var last = pages.Count > 0 ? pages[^1] : null;
+        bool Fits(Shelf shelf) => shelf.Height >= shelfHeight && shelf.Height <= shelfHeight * 5 / 4 && shelf.Used + width <= kPageSize && IsOpen(shelf.Page);
+        // The newest page is the last; where it is put aside, so are all the others.
+        var last = pages.Count > 0 && IsOpen(pages[^1]) ? pages[^1] : null;
         var shelf = shelves.Find(each => each.Page == last && Fits(each))
             ?? AddShelf(shelfHeight, last is { } onLast && onLast.Top + shelfHeight <= kPageSize ? onLast : null)
             ?? shelves.Find(Fits)
-            ?? AddShelf(shelfHeight, pages.Find(each => each.Top + shelfHeight <= kPageSize))
-            ?? shelves.Where(each => each.Height >= shelfHeight && each.Used + width <= kPageSize).MinBy(each => each.Height)
+            ?? AddShelf(shelfHeight, pages.Find(each => IsOpen(each) && each.Top + shelfHeight <= kPageSize))
+            ?? shelves.Where(each => IsOpen(each.Page) && each.Height >= shelfHeight && each.Used + width <= kPageSize).MinBy(each => each.Height)
             ?? AddShelf(shelfHeight, AddPage())!;
         shelf.Used += width;
         return (shelf.Page.Texture, new PixelArea(shelf.Used - width, shelf.Y, width, height));

@@ -387,10 +387,16 @@ internal sealed class VectorRasters(Vector2 size, Action<SKCanvas> drawing)
             shared.Clear();
         atlasVersion = SpriteAtlas.Version;
 
-        foreach (var raster in shared)
+        for (var index = 0; index < shared.Count; index++)
         {
-            if (raster.Width == width && raster.Height == height)
+            var raster = shared[index];
+            if (raster.Width != width || raster.Height != height)
+                continue;
+            if (!SpriteAtlas.IsPutAside(raster.Frame.Texture))
                 return raster.Shown();
+            // Whatever drew it from a page put aside goes on doing so; from now on the size is drawn from a page of its own.
+            shared[index] = Add(width, height);
+            return shared[index].Frame;
         }
 
         if (shared.Count == 0)

@@ -145,6 +145,66 @@ public sealed class HiddenPicturesTests : OffscreenFixture
         Assert.Equal([older], AtlasPages());
     }
 
+    // The menus fill pages that a fight shows nothing of, and the fight's loading screen is drawn from them while the fight's
+    // pictures and glyphs are got ready. Those went onto the menus' pages where these had room, and the fight's texts took the
+    // glyphs that the menus had left there, so that every page the menus filled stayed on the card through the whole fight.
+    [Fact]
+    public void PagesPutAsideAsTheMenusAreLeftTakeNoneOfTheFightsPicturesAndGoAsItStartsWithNothingShownPaintedAgain()
+    {
+        SpriteAtlas.StartAfresh();
+        host.Step(1 / 60f);
+        var (menus, _) = Screen("Menus");
+        Label(menus, "1,250");
+        var mark = SpriteAtlas.PagesOpened;
+        while (SpriteAtlas.PagesOpened == mark)
+            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green));
+        _ = host.Capture();
+        menus.SetActive(false);
+        var (loading, _) = Screen("Loading");
+        Label(loading, "Loading");
+        _ = host.Capture();
+        var menusPages = AtlasPages();
+        Assert.Equal(2, menusPages.Count);
+
+        // The fight's screen, with the menus' text at the menus' size among its own, and pictures that the menus' second page has
+        // room for; the loading screen still draws from the pages put aside.
+        SpriteAtlas.PutPagesAside();
+        var (hud, _) = Screen("Hud");
+        Label(hud, "1,250 Loading");
+        for (var picture = 0; picture < 2; picture++)
+            _ = SpriteAtlas.Add(kSlotSide, kSlotSide, static canvas => canvas.Clear(SKColors.Green));
+        loading.SetActive(false);
+        var before = host.Capture();
+        var fightsPages = AtlasPages().Except(menusPages).ToList();
+
+        var painted = 0;
+        SpriteAtlas.AddedWatch = (_, _) => painted++;
+        try
+        {
+            SpriteAtlas.RetirePagesPutAside();
+            host.Step(1 / 60f);
+            var after = host.Capture();
+
+            Assert.True(before.Colors.SequenceEqual(after.Colors));
+            Assert.Equal(0, painted);
+        }
+        finally
+        {
+            SpriteAtlas.AddedWatch = null;
+        }
+        Assert.All(menusPages, page => Assert.True(page.IsRetired && page.HeldBytes == 0 && page.NativePointer == 0));
+        Assert.Equal(1, SpriteAtlas.PageCount);
+        Assert.Equal(fightsPages, AtlasPages());
+        // The menus, shown again, take new places for what they drew.
+        hud.SetActive(false);
+        menus.SetActive(true);
+        Assert.Equal(Color.Red, (Color)host.Capture().GetPixel(300, 230));
+    }
+
+    private static void Label(SceneObject screen, string value) =>
+        new SceneObject("Label", screen.Transform).AddComponent<Text>(text => (text.Value, text.FontSize, text.Color) = (value, 40, Color.White))
+            .RectTransform.Stretch();
+
     private static List<Texture> AtlasPages() =>
         [.. LoadedObjects.Of<Texture>().Where(texture => texture.Name == "Sprite atlas" && !texture.IsRetired)];
 

@@ -114,6 +114,11 @@ public sealed partial class MatchManager
         // A kept scene was cleared when its last fight ended; otherwise the fight's scene is built afresh.
         var keptScene = IsInKeptScene && sceneName == kFightScene && FightController.Exists();
         LeaveFrontEnd();
+        // The menus' pictures and glyphs, which the fight does not show, lie on the atlas's pages as they stand: the fight's go
+        // onto pages of their own, and the menus' leave the card once the fight is ready, rather than through the whole fight.
+        // A kept scene's pages are its last fight's, which this one shows again.
+        if (!keptScene)
+            SpriteAtlas.PutPagesAside();
         var timeOfFightLoadStart = Time.RealNow;
         if (keptScene)
         {
@@ -206,7 +211,11 @@ public sealed partial class MatchManager
             yield return null;
 
         if (serverCallSucceeded)
+        {
+            // Behind the loading screen's last frame, which alone still draws from the menus' pages.
+            SpriteAtlas.RetirePagesPutAside();
             controller.StartFight();
+        }
         else if (controller == currentFightController)
             AbandonStart(controller, startFromFrontend);
     }
@@ -381,6 +390,7 @@ public sealed partial class MatchManager
 
     private void AbandonStart(FightController controller, bool startFromFrontend)
     {
+        SpriteAtlas.TakePagesBack();
         controller.CleanUp(restart: false);
         var isInvalidEvent = IsInvalidEvent(startFightRequest);
         if (!startFromFrontend)
