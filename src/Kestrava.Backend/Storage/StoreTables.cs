@@ -62,9 +62,11 @@ internal static class StoreTables
     [
         // The public id and the handle's key are the document's own, kept beside it by the statement that writes it, so that
         // a lookup by either reads an index of its column and a change of the document parses nothing; its version counts
-        // its changes, by which a change checks that the document it read still stands.
+        // its changes, by which a change checks that the document it read still stands. The document's seldom changed part may
+        // be kept apart from the rest, so that a change of the rest writes that alone.
         new("players",
-            [Text("id"), Text("document"), OptionalText(PlayerIndexes.kPublicIdColumn), OptionalText(PlayerIndexes.kHandleColumn), Number("version", defaultValue: "0")],
+            [Text("id"), Text("document"), OptionalText(PlayerIndexes.kPublicIdColumn), OptionalText(PlayerIndexes.kHandleColumn), Number("version", defaultValue: "0"),
+                OptionalText(PlayerStore.kLastingColumn)],
             ["id"],
         [
             Index("players_by_public_id", PlayerIndexes.kPublicIdColumn),
