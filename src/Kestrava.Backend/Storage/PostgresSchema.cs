@@ -110,10 +110,13 @@ internal static class PostgresSchema
         // A fight written again keeps to its page, where its table leaves room for that; pages filled before stay as they are
         // until their rows go.
         $"ALTER TABLE fights SET (fillfactor = {StoreTables.kFightsFill});",
-        // A player's document may be kept in two parts, its seldom changed part apart; documents kept before stay whole until
-        // they are written again.
-        """
+        // A player's document may be kept in two parts, its seldom changed part apart and out of line, the rest in its row, whose
+        // page keeps room for its next version; documents kept before stay whole until they are written again, and pages filled
+        // before keep their rows until those go.
+        $"""
         ALTER TABLE players ADD COLUMN lasting TEXT COLLATE "C";
+        ALTER TABLE players ALTER COLUMN lasting SET STORAGE EXTERNAL;
+        ALTER TABLE players SET (fillfactor = {StoreTables.kPlayersFill}, toast_tuple_target = {StoreTables.kPlayersRowUpTo});
         DROP TRIGGER players_version_counts ON players;
         DROP FUNCTION players_version_counts();
         """ + kVersionCounts + Compression,

@@ -270,6 +270,7 @@ public sealed partial class StoreTablesTests : IDisposable
         read.AddRange(sql.Rows("SELECT indexdef FROM pg_indexes WHERE schemaname = current_schema()", row => row.GetString(0)));
         read.AddRange(sql.Rows("""
             SELECT attrelid::regclass::text || ' ' || attname || ' compression ' || coalesce(nullif(attcompression::text, ''), 'default')
+                || ' storage ' || attstorage::text
             FROM pg_attribute JOIN pg_class ON pg_class.oid = attrelid
             WHERE relnamespace = current_schema()::regnamespace AND relkind = 'r' AND attnum > 0 AND NOT attisdropped
             """, row => row.GetString(0)));
