@@ -91,6 +91,9 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             var stored = PlayerStore.Load(store, player.Id);
             card = stored.Cards[0].Id;
             stored.VariantsEverOwned.UnionWith(Enumerable.Range(0, 300).Select(index => $"variant-{index * 7919 % 1000:D3}-{Guid.NewGuid()}"));
+            // Counts enough that the often changed part, compressed, is larger than a row that PostgreSQL keeps whole by default.
+            foreach (var index in Enumerable.Range(0, 40))
+                stored.Tallies[$"tally-{Guid.NewGuid()}"] = index;
             store.Run(PlayerStore.kSave, player.Id, PlayerStore.Encoded(stored).ToArray(), stored.PublicId, stored.HandleKey, null);
             chunks = store.Text("SELECT reltoastrelid::regclass::text FROM pg_class WHERE oid = 'players'::regclass")!;
         }
@@ -106,6 +109,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
 
         using (var store = OpenStore())
         {
+            Assert.InRange(store.Number("SELECT pg_column_size(document) FROM players WHERE id = ?1", player.Id), 2100, StoreTables.kPlayersRowUpTo - 200);
             // Each part is a document of its own, and the whole reads back as the server wrote it.
             Assert.Equal(1, store.Number(
                 $"SELECT count(*) FROM players WHERE id = ?1 AND json_valid(document) AND json_valid({PlayerStore.kLastingColumn}) " +
