@@ -1,14 +1,18 @@
+using System.Text.Json.Serialization;
+
 namespace Kestrava.Backend.Players;
 
 // What the missions keep of a player: achievements claimed and told, the tallies they count, and the deployments.
 internal sealed partial class Player
 {
     /// <summary>What the player's own record cannot tell afterwards, such as fights won in all: by <see cref="AchievementCount"/>'s name.</summary>
+    [JsonPropertyOrder(kOften)]
     public Dictionary<string, int> Tallies { get; set; } = [];
 
     public HashSet<string> AchievementClaims { get; set; } = [];
 
     /// <summary>By GUID: the count last sent, so that an answer carries only the achievements that moved since.</summary>
+    [JsonPropertyOrder(kOften)]
     public Dictionary<string, int> AchievementsTold { get; set; } = [];
 
     /// <summary>The three deployments offered or running, one of each length; none until first asked for.</summary>

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization;
 using Kestrava.Backend.Mazes;
 using Kestrava.Backend.Rifts;
 
@@ -7,8 +8,10 @@ namespace Kestrava.Backend.Players;
 internal sealed partial class Player
 {
     /// <summary>None until the player first looks at the rift.</summary>
+    [JsonPropertyOrder(kOften)]
     public RiftStanding? Rift { get; set; }
 
     /// <summary>The runs by the maze's event instance; a run of a maze that no longer runs is dropped when another begins.</summary>
+    [JsonPropertyOrder(kOften)]
     public Dictionary<string, MazeRun> MazeRuns { get; set; } = [];
 }

@@ -1,12 +1,16 @@
+using System.Text.Json.Serialization;
+
 namespace Kestrava.Backend.Players;
 
 // The name, avatar and friends of a player.
 internal sealed partial class Player
 {
     /// <summary>The name that others see; none until the player chooses one.</summary>
+    [JsonPropertyOrder(kOften)]
     public string? Handle { get; set; }
 
     /// <summary>The handle as handles are told apart, which the database keeps unique.</summary>
+    [JsonPropertyOrder(kOften)]
     public string? HandleKey { get; set; }
 
     public bool HasChangedHandle { get; set; }
@@ -18,6 +22,7 @@ internal sealed partial class Player
     public HashSet<string> Portraits { get; set; } = [];
 
     /// <summary>When the player last signed in, in Unix milliseconds.</summary>
+    [JsonPropertyOrder(kOften)]
     public long LastSeen { get; set; }
 
     /// <summary>Every other player with whom this one has a friendship or an open request, by internal id.</summary>

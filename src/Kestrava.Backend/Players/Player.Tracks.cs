@@ -1,3 +1,5 @@
+using System.Text.Json.Serialization;
+
 namespace Kestrava.Backend.Players;
 
 // What the progression tracks keep of a player: the pass's points and claims, and the fights won that its challenges count.
@@ -6,6 +8,7 @@ internal sealed partial class Player
     /// <summary>The month that the pass's points and claims belong to, as "2026-12"; a new month starts them again.</summary>
     public string PassMonth { get; set; } = "";
 
+    [JsonPropertyOrder(kOften)]
     public int PassPoints { get; set; }
     public HashSet<int> PassFreeClaims { get; set; } = [];
     public HashSet<int> PassPremiumClaims { get; set; } = [];
@@ -22,21 +25,26 @@ internal sealed partial class Player
     public string TrackSeenOn { get; set; } = "";
 
     /// <summary>Fights won in the running periods, by the period's key ("d:2026-12-29", "w:2026-12-28", "m:2026-12").</summary>
+    [JsonPropertyOrder(kOften)]
     public Dictionary<string, int> WinsByPeriod { get; set; } = [];
 
     /// <summary>The day on which a log-in was last counted for the challenges.</summary>
+    [JsonPropertyOrder(kOften)]
     public string LoginCountedOn { get; set; } = "";
 
     /// <summary>What every other challenge counted in its running period, as its GUID, "@" and the period's key.</summary>
+    [JsonPropertyOrder(kOften)]
     public Dictionary<string, int> ChallengeCounts { get; set; } = [];
 
     /// <summary>
     /// The fighter's GUID or the element that the server chose for each challenge that leaves the choice to it, as the
     /// challenge's GUID, "@" and the period's key.
     /// </summary>
+    [JsonPropertyOrder(kOften)]
     public Dictionary<string, string> ChallengeChoices { get; set; } = [];
 
     /// <summary>Where the player stands on each login calendar, by the calendar's GUID.</summary>
+    [JsonPropertyOrder(kOften)]
     public Dictionary<string, CalendarProgress> Calendars { get; set; } = [];
 }
 

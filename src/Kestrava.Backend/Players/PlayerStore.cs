@@ -8,7 +8,18 @@ namespace Kestrava.Backend.Players;
 /// <summary>Reads and writes players' documents.</summary>
 internal static class PlayerStore
 {
-    public const string kDocument = "SELECT document FROM players WHERE id = ?1";
+    /// <summary>
+    /// The column that holds the parts of a player's document that seldom change (<see cref="Player"/> writes them last), apart
+    /// from the rest in <c>document</c>, so that a change of the rest writes only that: each is a JSON object of its own, and
+    /// the whole document is the rest's properties followed by these. Null where the document is kept whole in <c>document</c>,
+    /// as every document stored before this column was.
+    /// </summary>
+    public const string kLastingColumn = "lasting";
+
+    /// <summary>The player's whole document, made again from its two parts where it is kept in two.</summary>
+    public const string kDocument =
+        "SELECT CASE WHEN lasting IS NULL THEN document " +
+        "ELSE substr(document, 1, length(document) - 1) || ',' || substr(lasting, 2) END FROM players WHERE id = ?1";
 
     /// <summary>
     /// The number of the player's document, one more with each change of it: what a change read of a player is checked by
@@ -17,30 +28,47 @@ internal static class PlayerStore
     public const string kVersion = "SELECT version FROM players WHERE id = ?1";
 
     /// <summary>
-    /// Keeps the document (?2) of the player (?1) with its public id (?3) and handle's key (?4), writing nothing when it is
-    /// the one kept already; a document written counts its version on, from a new player's 0. The row is held until the
-    /// commit even where nothing is written, which orders the change with every other of the player's.
+    /// Keeps the document of the player (?1), its parts that change often (?2) and those that seldom do (?5, null to keep it
+    /// whole in ?2), with its public id (?3) and handle's key (?4), writing nothing when it is the one kept already, and leaving
+    /// the seldom changed part as it is stored where it is the same; a document written counts its version on, from a new
+    /// player's 0. The row is held until the commit even where nothing is written, which orders the change with every other
+    /// of the player's.
     /// </summary>
     public const string kSave =
-        "INSERT INTO players (id, document, public_id, handle_key) VALUES (?1, CAST(?2 AS TEXT), ?3, ?4) ON CONFLICT (id) " +
-        "DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = players.version + 1 " +
-        "WHERE players.document != CAST(?2 AS TEXT)";
+        "INSERT INTO players (id, document, public_id, handle_key, lasting) VALUES (?1, CAST(?2 AS TEXT), ?3, ?4, CAST(?5 AS TEXT)) " +
+        "ON CONFLICT (id) DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, lasting = " +
+        "CASE WHEN players.lasting IS NOT DISTINCT FROM CAST(?5 AS TEXT) THEN players.lasting ELSE CAST(?5 AS TEXT) END, " +
+        "version = players.version + 1 " +
+        "WHERE players.document IS DISTINCT FROM CAST(?2 AS TEXT) OR players.lasting IS DISTINCT FROM CAST(?5 AS TEXT)";
 
     /// <summary>
-    /// Keeps the document (?2) of the player (?1) as <see cref="kSave"/> does, where the call knows it to differ from the one it
-    /// read at its version: the stored document need not be read out to be compared, and the row is held by its update. Where
-    /// nothing compares that version by this save (the call's own work saved the player already, or the store's one writer
-    /// checks it apart), it is made as <see cref="kSave"/>, which writes nothing where the document is kept already.
+    /// Keeps the document as <see cref="kSave"/> does, where the call knows it to differ from the one it read at its version in
+    /// both parts: the stored document need not be read out to be compared, and the row is held by its update. Where nothing
+    /// compares that version by this save (the call's own work saved the player already, or the store's one writer checks it
+    /// apart), it is made as <see cref="kSave"/>, which writes nothing where the document is kept already.
     /// </summary>
     public const string kSaveChanged =
-        "UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = version + 1 WHERE id = ?1";
+        "UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, lasting = CAST(?5 AS TEXT), " +
+        "version = version + 1 WHERE id = ?1";
 
     /// <summary>
-    /// Keeps the document (?2) of the player (?1) as <see cref="kSave"/> does, where the call knows it to be the one it read at
-    /// its version: where that version is compared by this save, the save only holds the row at that version and sends no
-    /// document; otherwise it is made as <see cref="kSave"/>, which writes nothing where the document is kept already.
+    /// Keeps the document as <see cref="kSaveChanged"/> does, where the call knows that only its often changed part (?2) differs
+    /// from the one it read at its version: the seldom changed part stays as it is stored, and is written (?5) only where the
+    /// document was kept whole. Elsewhere it is made as <see cref="kSave"/>.
+    /// </summary>
+    public const string kSaveChangedOften =
+        "UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, lasting = " +
+        "CASE WHEN lasting IS NULL THEN CAST(?5 AS TEXT) ELSE lasting END, version = version + 1 WHERE id = ?1";
+
+    /// <summary>
+    /// Keeps the document as <see cref="kSave"/> does, where the call knows it to be the one it read at its version: where that
+    /// version is compared by this save, the save only holds the row at that version and sends no document; otherwise it is
+    /// made as <see cref="kSave"/>, which writes nothing where the document is kept already.
     /// </summary>
     public const string kSaveUnchanged = kSave + " ";
+
+    /// <summary>Whether the statement keeps a player's document, its values those of <see cref="kSave"/>.</summary>
+    public static bool IsSave(string statement) => statement is kSave or kSaveChanged or kSaveChangedOften or kSaveUnchanged;
 
     // A document grows a little with most changes: its room has an eighth more, so that the next ones fit in it.
     private const int kGrowthRoom = 8;
@@ -73,8 +101,20 @@ internal static class PlayerStore
     public static (ReadOnlyMemory<byte> Document, bool IsChanged) SaveAgainst(Sql sql, Player player, ReadOnlyMemory<byte> read, byte[]? room)
     {
         var written = Encoded(player);
-        bool isChanged = !written.SequenceEqual(read.Span);
-        return (Kept(sql, player, written, room, isChanged ? kSaveChanged : kSaveUnchanged), isChanged);
+        if (written.SequenceEqual(read.Span))
+            return (Kept(sql, player, written, room, kSaveUnchanged), false);
+        // The seldom changed part as read ends the document read, where it was kept apart: the same bytes there are the same part.
+        int lasting = sql.KeepsDocumentsInParts ? LastingStart(written) : -1;
+        bool isOftenOnly = lasting > 0 && read.Span.EndsWith(written[lasting..]);
+        return (Kept(sql, player, written, room, isOftenOnly ? kSaveChangedOften : kSaveChanged), true);
+    }
+
+    // Where the document's seldom changed properties begin: the comma before the first of them, which the document holds
+    // once at its top. Elsewhere (a text of the document that holds the same bytes again) the document is kept whole.
+    private static int LastingStart(ReadOnlySpan<byte> written)
+    {
+        int start = written.IndexOf(Player.LastingStart);
+        return start > 0 && written[(start + 1)..].IndexOf(Player.LastingStart) < 0 ? start : -1;
     }
 
     private static ReadOnlyMemory<byte> Kept(Sql sql, Player player, ReadOnlySpan<byte> written, byte[]? room, string save = kSave)
@@ -83,7 +123,19 @@ internal static class PlayerStore
             room = new byte[written.Length + written.Length / kGrowthRoom];
         written.CopyTo(room);
         var document = room.AsMemory(0, written.Length);
-        sql.Run(save, player.Id, document, player.PublicId, player.HandleKey);
+        if (!sql.KeepsDocumentsInParts || LastingStart(written) is not (> 0 and var lasting))
+        {
+            sql.Run(save, player.Id, document, player.PublicId, player.HandleKey, null);
+            return document;
+        }
+        // The two parts go in one buffer of their own, the often changed properties closed as an object and the seldom changed
+        // ones opened as one, which the database has until the change is kept; the call keeps the whole document.
+        var parts = new byte[written.Length + 1];
+        written[..lasting].CopyTo(parts);
+        parts[lasting] = (byte)'}';
+        parts[lasting + 1] = (byte)'{';
+        written[(lasting + 1)..].CopyTo(parts.AsSpan(lasting + 2));
+        sql.Run(save, player.Id, parts.AsMemory(0, lasting + 1), player.PublicId, player.HandleKey, parts.AsMemory(lasting + 1));
         return document;
     }
 

@@ -41,7 +41,7 @@ internal sealed class HeldChanges
     public List<string> Players => [.. reads.Where(read => read.Query is PlayerStore.kVersion or PlayerStore.kDocument).Select(read => read.Values[0])
         .Concat(Saved).OfType<string>().Distinct()];
 
-    private IEnumerable<object?> Saved => writes.Where(write => write.Statement is PlayerStore.kSave or PlayerStore.kSaveChanged or PlayerStore.kSaveUnchanged).Select(write => write.Values[0]);
+    private IEnumerable<object?> Saved => writes.Where(write => PlayerStore.IsSave(write.Statement)).Select(write => write.Values[0]);
 
     // The fights that the changes write again where they stand, by id and player.
     private IEnumerable<(string Fight, string Player)> Rewritten =>

@@ -106,10 +106,20 @@ internal static class PostgresSchema
         Compression,
         // A change checks the version of each player's document that it read, not the document itself.
         "ALTER TABLE players ADD COLUMN version BIGINT NOT NULL DEFAULT 0;",
-        kVersionCounts,
+        kVersionCountsOfTheWholeDocument,
         // A fight written again keeps to its page, where its table leaves room for that; pages filled before stay as they are
         // until their rows go.
         $"ALTER TABLE fights SET (fillfactor = {StoreTables.kFightsFill});",
+        // A player's document may be kept in two parts, its seldom changed part apart and out of line, the rest in its row, whose
+        // page keeps room for its next version; documents kept before stay whole until they are written again, and pages filled
+        // before keep their rows until those go.
+        $"""
+        ALTER TABLE players ADD COLUMN lasting TEXT COLLATE "C";
+        ALTER TABLE players ALTER COLUMN lasting SET STORAGE EXTERNAL;
+        ALTER TABLE players SET (fillfactor = {StoreTables.kPlayersFill}, toast_tuple_target = {StoreTables.kPlayersRowUpTo});
+        DROP TRIGGER players_version_counts ON players;
+        DROP FUNCTION players_version_counts();
+        """ + kVersionCounts + Compression,
     ];
 
     /// <summary>
@@ -118,6 +128,19 @@ internal static class PostgresSchema
     /// servers' own changes count it, and are told apart by one compare of two numbers, before any document is read.
     /// </summary>
     public const string kVersionCounts = """
+        CREATE FUNCTION players_version_counts() RETURNS trigger LANGUAGE plpgsql AS $$
+            BEGIN
+                NEW.version := OLD.version + 1;
+                RETURN NEW;
+            END $$;
+        CREATE TRIGGER players_version_counts BEFORE UPDATE OF document, lasting ON players FOR EACH ROW
+            WHEN (NEW.version = OLD.version AND (NEW.document IS DISTINCT FROM OLD.document OR NEW.lasting IS DISTINCT FROM OLD.lasting))
+            EXECUTE FUNCTION players_version_counts();
+
+        """;
+
+    // The count as it was made while the document was kept whole, for the step that made it.
+    private const string kVersionCountsOfTheWholeDocument = """
         CREATE FUNCTION players_version_counts() RETURNS trigger LANGUAGE plpgsql AS $$
             BEGIN
                 NEW.version := OLD.version + 1;

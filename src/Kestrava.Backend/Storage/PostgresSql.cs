@@ -59,20 +59,29 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
     private const string kVersionHeld = PlayerStore.kVersion + " FOR UPDATE";
 
     // The save of a player whose version the work read, which holds the row as the save does and fails the transaction as a
-    // conflict (40001) where the version (?5) no longer stands: before it writes or leaves the document as it was, and where
+    // conflict (40001) where the version (?6) no longer stands: before it writes or leaves the document as it was, and where
     // the player is gone, whose row the save would make anew at version 0 (a version read is 0 or more, a saved one more).
     private const string kSaveCompared =
-        "WITH saved AS (INSERT INTO players (id, document, public_id, handle_key) VALUES (?1, CAST(?2 AS TEXT), ?3, ?4) ON CONFLICT (id) " +
-        "DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = players.version + 1 " +
-        "WHERE CASE WHEN still_stands(players.version = ?5) THEN players.document != CAST(?2 AS TEXT) END RETURNING version) " +
-        "SELECT still_stands(version > ?5) FROM saved";
+        "WITH saved AS (INSERT INTO players (id, document, public_id, handle_key, lasting) VALUES (?1, CAST(?2 AS TEXT), ?3, ?4, CAST(?5 AS TEXT)) " +
+        "ON CONFLICT (id) DO UPDATE SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, " +
+        "lasting = CASE WHEN players.lasting IS NOT DISTINCT FROM CAST(?5 AS TEXT) THEN players.lasting ELSE CAST(?5 AS TEXT) END, " +
+        "version = players.version + 1 WHERE CASE WHEN still_stands(players.version = ?6) " +
+        "THEN players.document IS DISTINCT FROM CAST(?2 AS TEXT) OR players.lasting IS DISTINCT FROM CAST(?5 AS TEXT) END RETURNING version) " +
+        "SELECT still_stands(version > ?6) FROM saved";
 
-    // The save of a player whose document the work knows to have changed since the version it read (?5): an update of the
+    // The save of a player whose document the work knows to have changed since the version it read (?6): an update of the
     // row, which holds it without a lock of its own before, and neither reads out the stored document nor speculates on an
     // insert; it fails the transaction as a conflict where that version no longer stands or the player is gone.
     private const string kSaveChangedCompared =
-        "WITH saved AS (UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, version = version + 1 " +
-        "WHERE id = ?1 RETURNING version) SELECT still_stands(count(*) = 1 AND bool_and(version = ?5 + 1)) FROM saved";
+        "WITH saved AS (UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, lasting = CAST(?5 AS TEXT), " +
+        "version = version + 1 WHERE id = ?1 RETURNING version) SELECT still_stands(count(*) = 1 AND bool_and(version = ?6 + 1)) FROM saved";
+
+    // The same, where only the often changed part differs from the one read: the seldom changed part stays where it is kept
+    // and is written only where the document was kept whole.
+    private const string kSaveChangedOftenCompared =
+        "WITH saved AS (UPDATE players SET document = CAST(?2 AS TEXT), public_id = ?3, handle_key = ?4, " +
+        "lasting = CASE WHEN lasting IS NULL THEN CAST(?5 AS TEXT) ELSE lasting END, " +
+        "version = version + 1 WHERE id = ?1 RETURNING version) SELECT still_stands(count(*) = 1 AND bool_and(version = ?6 + 1)) FROM saved";
 
     // The save of a player whose document the work knows to be the one it read at its version (?2): the row held at that
     // version, and no document sent or read out to be compared; a conflict where the version moved on or the player is gone.
@@ -378,7 +387,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         if (statement == StoredFights.kRewriteOnServer && values is [string fight, string owner, _]
             && fightsCompared.Remove((fight, owner), out var read))
             return (kRewriteCompared, [.. values, read]);
-        if (statement is not (PlayerStore.kSave or PlayerStore.kSaveChanged or PlayerStore.kSaveUnchanged) || values[0] is not string player)
+        if (!PlayerStore.IsSave(statement) || values[0] is not string player)
             return (statement, values);
         Holding(player);
         if (!versionsCompared.Remove(player, out var version))
@@ -386,6 +395,7 @@ internal sealed class PostgresSql(NpgsqlDataSource source, bool ownsSource = fal
         return statement switch
         {
             PlayerStore.kSaveChanged => (kSaveChangedCompared, [.. values, version]),
+            PlayerStore.kSaveChangedOften => (kSaveChangedOftenCompared, [.. values, version]),
             PlayerStore.kSaveUnchanged => (kSaveUnchangedCompared, [player, version]),
             _ => (kSaveCompared, [.. values, version]),
         };

@@ -85,6 +85,13 @@ internal abstract class Sql : IDisposable
     public virtual bool IsOnDatabaseServer => false;
 
     /// <summary>
+    /// Whether a player's document is kept in its two parts (see <see cref="PlayerStore.kLastingColumn"/>): on a database server,
+    /// which writes each part that a change leaves as it was in no new place; the file writes the whole row anew at each change,
+    /// and keeps the document whole.
+    /// </summary>
+    public bool KeepsDocumentsInParts => IsOnDatabaseServer;
+
+    /// <summary>
     /// Whether every value read, as <see cref="HeldChanges"/> noted it, is still what the database holds. Where the checks
     /// wait to go with the work's changes (see <see cref="StartGathering"/>), this gives true, and a read that no longer
     /// stands fails them as a conflict; there, the version read of a player that the work saves (<paramref name="saved"/>)

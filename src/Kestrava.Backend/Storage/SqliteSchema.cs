@@ -51,7 +51,9 @@ internal static class SqliteSchema
         """,
         // A change checks the version of each player's document that it read, not the document itself.
         "ALTER TABLE players ADD COLUMN version INTEGER NOT NULL DEFAULT 0;",
-        kVersionCounts,
+        kVersionCountsOfTheWholeDocument,
+        // A player's document may be kept in two parts, as a database server keeps it; the file keeps its own whole.
+        "ALTER TABLE players ADD COLUMN lasting TEXT;\nDROP TRIGGER players_version_counts;\n" + kVersionCounts,
     ];
 
     /// <summary>
@@ -59,6 +61,12 @@ internal static class SqliteSchema
     /// the file beside the server, so that a player kept by its version is read anew after it.
     /// </summary>
     public const string kVersionCounts =
+        "CREATE TRIGGER players_version_counts AFTER UPDATE OF document, lasting ON players " +
+        "WHEN NEW.version = OLD.version AND (NEW.document IS NOT OLD.document OR NEW.lasting IS NOT OLD.lasting) " +
+        "BEGIN UPDATE players SET version = OLD.version + 1 WHERE rowid = NEW.rowid; END;\n";
+
+    // The count as it was made while the document was kept whole, for the step that made it.
+    private const string kVersionCountsOfTheWholeDocument =
         "CREATE TRIGGER players_version_counts AFTER UPDATE OF document ON players " +
         "WHEN NEW.version = OLD.version AND NEW.document IS NOT OLD.document " +
         "BEGIN UPDATE players SET version = OLD.version + 1 WHERE rowid = NEW.rowid; END;\n";

@@ -105,7 +105,7 @@ internal sealed class SqliteSql(string path, bool isReadOnly = false, int waitSe
     // to leave it as read, is made as any other.
     protected override int Execute(string statement, object?[] values)
     {
-        if (statement is PlayerStore.kSaveChanged or PlayerStore.kSaveUnchanged)
+        if (PlayerStore.IsSave(statement))
             statement = PlayerStore.kSave;
         if (Prepared(statement, values) is not { } prepared)
             return Bind(statement, values).ExecuteNonQuery();

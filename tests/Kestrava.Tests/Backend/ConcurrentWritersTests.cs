@@ -222,7 +222,7 @@ public sealed class ConcurrentWritersTests : ServerFixture
 
     private static int Save(Sql sql, string player, long value)
     {
-        sql.Run(PlayerStore.kSave, player, $"{value}", null, null);
+        sql.Run(PlayerStore.kSave, player, $"{value}", null, null, null);
         return 0;
     }
 

@@ -19,7 +19,7 @@ public sealed class PlayerDocumentTests : ServerFixture
         using var sql = OpenStore();
         if (!TestStores.IsPostgres)
             Assert.Equal(["text"], sql.Rows("SELECT DISTINCT typeof(document) FROM players", row => row.GetString(0)));
-        var documents = sql.Rows("SELECT document FROM players", row => row.GetString(0));
+        var documents = sql.Rows("SELECT id FROM players", row => row.GetString(0)).Select(id => sql.Text(PlayerStore.kDocument, id)!).ToList();
         var made = new Player
         {
             Id = "p", PublicId = "P", Email = "\u00e4\"@example.org", Tags = ["<b>&", "\u00e9\u4e00 \ud83d\ude00"], Experience = long.MaxValue,

@@ -76,6 +76,56 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(team[0], Leader(await player.Send("GET user/team")));
     }
 
+    // A player's document is kept in two parts: what most changes touch, and the collection and the rest, which seldom change.
+    // A document kept whole, as an older server kept it, is written in its parts by its next change; after that, a change of
+    // the often changed part (the team) writes that alone, and the seldom changed part, large enough here to be kept out of
+    // line, keeps its chunks: none written anew, none deleted. A change of the seldom changed part writes it anew.
+    [PostgresFact]
+    public async Task AChangeOfTheTeamLeavesTheSeldomChangedPartOfTheDocumentWhereItIsKept()
+    {
+        var player = await NewGuest();
+        var team = player.Team;
+        string chunks, card;
+        using (var store = OpenStore())
+        {
+            var stored = PlayerStore.Load(store, player.Id);
+            card = stored.Cards[0].Id;
+            stored.VariantsEverOwned.UnionWith(Enumerable.Range(0, 300).Select(index => $"variant-{index * 7919 % 1000:D3}-{Guid.NewGuid()}"));
+            // Counts enough that the often changed part, compressed, is larger than a row that PostgreSQL keeps whole by default.
+            foreach (var index in Enumerable.Range(0, 40))
+                stored.Tallies[$"tally-{Guid.NewGuid()}"] = index;
+            store.Run(PlayerStore.kSave, player.Id, PlayerStore.Encoded(stored).ToArray(), stored.PublicId, stored.HandleKey, null);
+            chunks = store.Text("SELECT reltoastrelid::regclass::text FROM pg_class WHERE oid = 'players'::regclass")!;
+        }
+        await player.Send("GET user");
+
+        (int Written, int Deleted) ChunksOf(Dictionary<string, int> records) =>
+            (records.GetValueOrDefault("Heap/INSERT"), records.GetValueOrDefault("Heap/DELETE"));
+        var first = ChunksOf(await LogRecordsOf(chunks, () => player.Send($"PUT user/team?ids={team[2]}", null, ("X-KV-TRANS-ID", "team-0"))));
+        Assert.True(first.Written > 0 && first.Deleted > 0, $"{first}");
+        var next = ChunksOf(await LogRecordsOf(chunks, () => player.Send($"PUT user/team?ids={team[1]}", null, ("X-KV-TRANS-ID", "team-1"))));
+        Assert.Equal((0, 0), next);
+        Assert.Equal(team[1], Leader(await player.Send("GET user/team")));
+
+        using (var store = OpenStore())
+        {
+            Assert.InRange(store.Number("SELECT pg_column_size(document) FROM players WHERE id = ?1", player.Id), 2100, StoreTables.kPlayersRowUpTo - 200);
+            // Each part is a document of its own, and the whole reads back as the server wrote it.
+            Assert.Equal(1, store.Number(
+                $"SELECT count(*) FROM players WHERE id = ?1 AND json_valid(document) AND json_valid({PlayerStore.kLastingColumn}) " +
+                $"AND json_extract({PlayerStore.kLastingColumn}, '$.Cards') IS NOT NULL AND json_extract(document, '$.Fighters') IS NOT NULL",
+                player.Id));
+            var stored = PlayerStore.Load(store, player.Id);
+            Assert.Equal(team[1], stored.Team[0]);
+            Assert.Equal(300, stored.VariantsEverOwned.Count(variant => variant.StartsWith("variant-", StringComparison.Ordinal)));
+            Assert.Equal(PlayerStore.Encoded(stored).ToArray(), store.Utf8(PlayerStore.kDocument, player.Id));
+        }
+
+        // A card locked is of the seldom changed part.
+        var locked = ChunksOf(await LogRecordsOf(chunks, () => player.Send($"PUT move/{card}/lock?enabled=true", null, ("X-KV-TRANS-ID", "lock-0"))));
+        Assert.True(locked.Written > 0, $"{locked}");
+    }
+
     // A fight's start and its end each write the fight again where it stands, as the latest, in one statement: no delete of
     // it before, and no look for fights beyond those kept, which only a new fight can add (two statements more each, with both).
     // That statement compares the fight with the document that the call read, which is not sent back to be checked on its own
@@ -104,7 +154,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         string[] players = ["ann", "bob"];
         foreach (var player in players)
         {
-            outside.Run(PlayerStore.kSave, player, "{}", null, null);
+            outside.Run(PlayerStore.kSave, player, "{}", null, null, null);
             outside.Run("INSERT INTO fights (id, player, document) VALUES (?1, ?2, ?3)", $"{player}-fight", player, "read");
         }
         string Fight(string player) => outside.Text(StoredFights.kRead, $"{player}-fight", player) ?? "gone";
@@ -116,7 +166,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             {
                 Assert.NotNull(sql.Text(StoredFights.kRead, $"{player}-fight", player));
                 sql.Run(StoredFights.kRewriteOnServer, $"{player}-fight", player, System.Text.Encoding.UTF8.GetBytes(document));
-                sql.Run(PlayerStore.kSave, player, document, null, null);
+                sql.Run(PlayerStore.kSave, player, document, null, null, null);
                 return 0;
             });
             return changes;
@@ -196,6 +246,8 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         byte[] changed = [.. document, (byte)' '];
         var publicId = store.Text($"SELECT {PlayerIndexes.kPublicIdColumn} FROM players WHERE id = ?1", id);
         var handleKey = store.Text($"SELECT {PlayerIndexes.kHandleColumn} FROM players WHERE id = ?1", id);
+        // The saves below keep the document whole, as it was kept before its parts: the same document in the same form.
+        store.Run(PlayerStore.kSave, id, document, publicId, handleKey, null);
         long read = store.Number(PlayerStore.kVersion, id);
 
         bool Saves(long version, byte[] written, string save = PlayerStore.kSave)
@@ -206,7 +258,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             try
             {
                 Assert.True(writer.StillStand([(PlayerStore.kVersion, [id], version)], new HashSet<string> { id }));
-                writer.Run(save, id, written, publicId, handleKey);
+                writer.Run(save, id, written, publicId, handleKey, null);
                 writer.Run("COMMIT");
                 return true;
             }
@@ -238,10 +290,16 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         Assert.Equal(read + 2, store.Number(PlayerStore.kVersion, id));
         Assert.Equal(document, store.Utf8(PlayerStore.kDocument, id));
 
+        // A save that the call knows to change only the often changed part is compared alike.
+        Assert.False(Saves(read + 1, changed, PlayerStore.kSaveChangedOften));
+        Assert.True(Saves(read + 2, changed, PlayerStore.kSaveChangedOften));
+        Assert.Equal(read + 3, store.Number(PlayerStore.kVersion, id));
+        Assert.Equal(changed, store.Utf8(PlayerStore.kDocument, id));
+
         // A player gone since the read is not made anew by its save.
         store.Run("DELETE FROM players WHERE id = ?1", id);
-        foreach (var save in new[] { PlayerStore.kSave, PlayerStore.kSaveChanged, PlayerStore.kSaveUnchanged })
-            Assert.False(Saves(read + 2, changed, save));
+        foreach (var save in new[] { PlayerStore.kSave, PlayerStore.kSaveChanged, PlayerStore.kSaveChangedOften, PlayerStore.kSaveUnchanged })
+            Assert.False(Saves(read + 3, changed, save));
         Assert.Equal(0, store.Number("SELECT count(*) FROM players WHERE id = ?1", id));
     }
 
@@ -260,7 +318,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             sql.Run("CREATE TABLE tallies (id BIGINT PRIMARY KEY, n BIGINT NOT NULL)");
             sql.Run("INSERT INTO tallies (id, n) VALUES (1, 0)");
             foreach (var player in players)
-                sql.Run(PlayerStore.kSave, player, "1", null, null);
+                sql.Run(PlayerStore.kSave, player, "1", null, null, null);
             return 0;
         });
 
@@ -273,7 +331,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
         // Bob's document changes after his call read it, and the tally that cid's call would add is added meanwhile; work
         // of the lane ahead of them in the batch counts its runs.
         var changes = players.Select(player => Changed(database, player, "3", adds: player == "cid")).ToList();
-        outside.Run(PlayerStore.kSave, "bob", "elsewhere", null, null);
+        outside.Run(PlayerStore.kSave, "bob", "elsewhere", null, null, null);
         outside.Run("INSERT INTO tallies (id, n) VALUES (7, 0)");
         int runs = 0;
         (applied, roundTrips, _) = await InOneBatch(database, changes, sql =>
@@ -304,7 +362,7 @@ public sealed class PostgresRoundTripsTests : ServerFixture
             database.Read(changes, sql =>
             {
                 Assert.NotNull(sql.PlayerDocument(player).Version);
-                sql.Run(PlayerStore.kSave, player, document, null, null);
+                sql.Run(PlayerStore.kSave, player, document, null, null, null);
                 if (adds)
                     sql.Run("INSERT INTO tallies (id, n) VALUES (7, 1)");
                 return 0;

@@ -189,7 +189,7 @@ public sealed partial class StoreTablesTests : IDisposable
 
     private static void AssertADocumentChangedBesideTheServerCountsItsVersionOn(Sql sql)
     {
-        sql.Run(PlayerStore.kSave, "p1", """{"Level":1}""", null, null);
+        sql.Run(PlayerStore.kSave, "p1", """{"Level":1}""", null, null, null);
         var (kept, _) = sql.PlayerDocument("p1");
 
         sql.Run("""UPDATE players SET document = '{"Level":30}' WHERE id = 'p1'""");
@@ -197,9 +197,9 @@ public sealed partial class StoreTablesTests : IDisposable
         Assert.Equal(kept + 1, version);
         Assert.Equal("""{"Level":30}""", System.Text.Encoding.UTF8.GetString(document!));
 
-        sql.Run(PlayerStore.kSave, "p1", """{"Level":31}""", null, null);
+        sql.Run(PlayerStore.kSave, "p1", """{"Level":31}""", null, null, null);
         sql.Run("UPDATE players SET document = document WHERE id = 'p1'");
-        sql.Run(PlayerStore.kSave, "p1", """{"Level":31}""", null, null);
+        sql.Run(PlayerStore.kSave, "p1", """{"Level":31}""", null, null, null);
         Assert.Equal((kept + 2, (byte[]?)null), sql.PlayerDocument("p1", kept + 2));
 
         // A tool that counts the version on itself, as it had to on PostgreSQL before, counts it once.
@@ -270,6 +270,7 @@ public sealed partial class StoreTablesTests : IDisposable
         read.AddRange(sql.Rows("SELECT indexdef FROM pg_indexes WHERE schemaname = current_schema()", row => row.GetString(0)));
         read.AddRange(sql.Rows("""
             SELECT attrelid::regclass::text || ' ' || attname || ' compression ' || coalesce(nullif(attcompression::text, ''), 'default')
+                || ' storage ' || attstorage::text
             FROM pg_attribute JOIN pg_class ON pg_class.oid = attrelid
             WHERE relnamespace = current_schema()::regnamespace AND relkind = 'r' AND attnum > 0 AND NOT attisdropped
             """, row => row.GetString(0)));
