@@ -14,6 +14,10 @@ internal sealed class FrameSignature
     // Filtering and smoothing reach a little past a draw's own box.
     private const int kMargin = 2;
 
+    // A mesh that misses some frames, as a batch that a canvas needs now and then or a spark's picture between hits, keeps its
+    // copy for a while, so that it is not made anew each time the mesh comes back; one unseen for longer is let go.
+    private const int kFramesKeptUnseen = 120;
+
     private readonly Dictionary<Mesh, KeptMesh> kept = [];
     private Frame last = new();
     private Frame next = new();
@@ -45,6 +49,9 @@ internal sealed class FrameSignature
 
     /// <summary>The window's pixels that each draw of a pass of the latest frame can touch, in drawing order.</summary>
     public ReadOnlySpan<PixelArea> AreasOf(int pass) => pass < last.Passes.Count ? last.AreaRange(last.Passes[pass]) : default;
+
+    /// <summary>The meshes whose copies are kept, those of the latest frame and those unseen for a while.</summary>
+    internal int MeshesKept => kept.Count;
 
     /// <summary>Forgets the last frame, so that the next one counts as changed, as after the window was uncovered.</summary>
     public void Forget() => hasLast = false;
@@ -81,7 +88,7 @@ internal sealed class FrameSignature
         (last, next, hasLast) = (next, last, true);
     }
 
-    // Copies the meshes that changed since they were last kept, and forgets those no longer drawn.
+    // Copies the meshes that changed since they were last kept, and forgets those not drawn for a while.
     private void Keep(Frame frame)
     {
         frameNumber++;
@@ -106,7 +113,7 @@ internal sealed class FrameSignature
 
         foreach (var (mesh, copy) in kept)
         {
-            if (copy.Seen != frameNumber)
+            if (frameNumber - copy.Seen > kFramesKeptUnseen)
                 kept.Remove(mesh);
         }
     }

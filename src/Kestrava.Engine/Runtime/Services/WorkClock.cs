@@ -1,3 +1,4 @@
+using System.Buffers.Text;
 using System.Diagnostics;
 using Microsoft.Win32.SafeHandles;
 
@@ -50,9 +51,10 @@ public static class WorkClock
         {
             schedule ??= File.OpenHandle(scheduleFile);
             line ??= new byte[96];
-            var length = RandomAccess.Read(schedule, line, 0);
-            var figures = System.Text.Encoding.ASCII.GetString(line, 0, length).Split(' ');
-            if (figures.Length > 1 && long.TryParse(figures[1], out var waited))
+            // Read in place: every picture painted is timed by it, and a string with its pieces would be garbage each time.
+            ReadOnlySpan<byte> figures = line.AsSpan(0, RandomAccess.Read(schedule, line, 0));
+            int space = figures.IndexOf((byte)' ');
+            if (space >= 0 && SecondFigure(figures[(space + 1)..]) is { } waited)
                 return waited;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -60,5 +62,13 @@ public static class WorkClock
         }
         isUntold = true;
         return 0;
+    }
+
+    // A figure alone up to the next space or the line's end.
+    private static long? SecondFigure(ReadOnlySpan<byte> rest)
+    {
+        int end = rest.IndexOfAny((byte)' ', (byte)'\n');
+        ReadOnlySpan<byte> figure = end >= 0 ? rest[..end] : rest;
+        return Utf8Parser.TryParse(figure, out long waited, out int read) && read == figure.Length ? waited : null;
     }
 }

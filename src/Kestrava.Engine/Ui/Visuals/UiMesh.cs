@@ -32,10 +32,10 @@ public sealed class UiMesh
         Underlay.Clear();
     }
 
-    public void AddTriangle(UiVertex a, UiVertex b, UiVertex c) => Vertices.AddRange([a, b, c]);
+    public void AddTriangle(UiVertex a, UiVertex b, UiVertex c) => Add(Vertices, [a, b, c]);
 
     /// <summary>The corners go in order around the quad.</summary>
-    public void AddQuad(UiVertex a, UiVertex b, UiVertex c, UiVertex d) => Vertices.AddRange([a, b, c, c, d, a]);
+    public void AddQuad(UiVertex a, UiVertex b, UiVertex c, UiVertex d) => Add(Vertices, [a, b, c, c, d, a]);
 
     /// <summary>A rectangle showing the whole of the graphic's main texture, or flat colour.</summary>
     public void AddQuad(Rect area, Color32 color) => AddQuad(Vertices, area, color, new Rect(0, 0, 1, 1), null);
@@ -47,7 +47,9 @@ public sealed class UiMesh
     {
         var topLeft = new UiVertex(new(area.XMin, area.YMax), color, new(uv.XMin, uv.YMax), texture);
         var bottomRight = new UiVertex(new(area.XMax, area.YMin), color, new(uv.XMax, uv.YMin), texture);
-        stream.AddRange([topLeft, new(area.Max, color, uv.Max, texture), bottomRight]);
-        stream.AddRange([bottomRight, new(area.Min, color, uv.Min, texture), topLeft]);
+        Add(stream, [topLeft, new(area.Max, color, uv.Max, texture), bottomRight, bottomRight, new(area.Min, color, uv.Min, texture), topLeft]);
     }
+
+    // Taken as a span, the corners stay on the stack: a list's own AddRange takes a sequence, for which each call made an array.
+    internal static void Add(List<UiVertex> stream, ReadOnlySpan<UiVertex> corners) => stream.AddRange(corners);
 }

@@ -73,6 +73,7 @@ public sealed class UICurtain : Graphic
         UiVertex Corner(float x, float y) => new() { Position = centre + new Vector2(x, y) * radius, Color = color };
 
         UiVertex left = Corner(-1, 0), top = Corner(0, 1), right = Corner(1, 0), bottom = Corner(0, -1);
-        stream.AddRange([left, top, right, right, bottom, left]);
+        // As a span the corners stay on the stack: the list's own AddRange would take them as a new array each diamond.
+        stream.AddRange((ReadOnlySpan<UiVertex>)[left, top, right, right, bottom, left]);
     }
 }

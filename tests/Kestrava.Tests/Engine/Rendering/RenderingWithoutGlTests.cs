@@ -146,6 +146,42 @@ public sealed class RenderingWithoutGlTests : IDisposable
         Assert.False(emitter.IsPlaying);
     }
 
+    // A spark's picture or a batch that a canvas needs now and then comes and goes between frames: the copy by which the window
+    // finds what changed stays with it a while, rather than being made anew each time it comes back.
+    [Fact]
+    public void AMeshThatMissesAFrameKeepsItsCopyAWhileAndOneGoneForLongIsLetGo()
+    {
+        var signature = new FrameSignature();
+        var (stays, blinks) = (new Mesh(), new Mesh());
+        foreach (var mesh in (Mesh[])[stays, blinks])
+        {
+            for (var quad = 0; quad < 200; quad++)
+                mesh.AddQuad(new Rect(quad, 0, 1, 1), new Color32(255, 255, 255, 255), new Rect(0, 0, 1, 1));
+        }
+        var list = new DrawList();
+        List<DrawList> passes = [list];
+        void Frame(bool withBoth)
+        {
+            list.Clear();
+            list.Add(new DrawCall(stays, Material.Default));
+            if (withBoth)
+                list.Add(new DrawCall(blinks, Material.Default));
+            signature.Update([], passes, 1);
+        }
+
+        bool[] blinking = [true, false, true, false];
+        foreach (var withBoth in blinking)
+            Frame(withBoth);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var withBoth in blinking)
+            Frame(withBoth);
+        Assert.Equal((0L, 2), (GC.GetAllocatedBytesForCurrentThread() - before, signature.MeshesKept));
+
+        for (var frame = 0; frame < 200; frame++)
+            Frame(withBoth: false);
+        Assert.Equal(1, signature.MeshesKept);
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 0.02f, $"{actual} is not {expected}.");
 }

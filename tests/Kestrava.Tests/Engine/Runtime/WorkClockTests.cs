@@ -42,6 +42,11 @@ public sealed class WorkClockTests : IDisposable
         // A sleep, or a wait on a lock or a file, is the thread's own: no wait for a processor grew.
         wall += 300 * kMillisecond;
         Assert.Equal(TimeSpan.FromMilliseconds(400), WorkClock.GetElapsedTime(start));
+
+        // Every picture painted is timed, so reading the line leaves no garbage.
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _ = WorkClock.GetTimestamp();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - allocated);
     }
 
     [Theory]

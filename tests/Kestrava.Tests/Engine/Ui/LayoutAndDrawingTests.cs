@@ -55,6 +55,41 @@ public sealed class LayoutAndDrawingTests : UiFixture
         Assert.Equal((4 * 6, 8 * 6), (mesh.Vertices.Count, mesh.Underlay.Count));
     }
 
+    // A fight's figures and bars make their meshes again many times a second: once the streams have grown, that is garbage-free.
+    [Fact]
+    public void AMeshMadeAgainAllocatesNothingOnceItsStreamsHaveGrown()
+    {
+        var text = new SceneObject("Text", Root.Transform).AddComponent<Text>(t => (t.Value, t.OutlineWidth) = ("1,234 HITS", 2));
+        text.SceneObject.AddComponent<Shadow>();
+        var bar = Box(0, 0, 200, 20).GetComponent<Image>()!;
+        (bar.Sprite, bar.Type) = (Sprite.FromTexture(new Texture(8, 8)), ImageType.Filled);
+        var mesh = new UiMesh();
+        foreach (Graphic graphic in (Graphic[])[text, bar])
+        {
+            // The first fills lay the text out and grow the streams.
+            for (int warm = 0; warm < 2; warm++)
+            {
+                mesh.Clear();
+                Fill(graphic);
+            }
+            int corners = mesh.Vertices.Count + mesh.Underlay.Count;
+            mesh.Clear();
+            long allocated = GC.GetAllocatedBytesForCurrentThread();
+            Fill(graphic);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            Assert.Equal((graphic.GetType().Name, 0L, corners), (graphic.GetType().Name, allocated, mesh.Vertices.Count + mesh.Underlay.Count));
+            mesh.Clear();
+        }
+
+        void Fill(Graphic graphic)
+        {
+            graphic.BuildMesh(mesh);
+            UiVertex corner = new(Vector2.One, new Color32(255, 255, 255, 255));
+            mesh.AddTriangle(corner, corner, corner);
+            mesh.AddQuad(corner, corner, corner, corner);
+        }
+    }
+
     [Fact]
     public void AStillScreenIsOneDrawThatCostsNothingUntilItChanges()
     {
