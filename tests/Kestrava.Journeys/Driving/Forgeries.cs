@@ -56,7 +56,13 @@ public static class Forgeries
     /// pressed while the fight takes none (a finisher's pause, a knock-out) changes nothing, so a change that the playing
     /// shows none of is tried again a little later.
     /// </summary>
-    public static void AssertOneInputChangedIsFound(Func<RefereeCase, RefereeVerdict> judge, RefereeCase won)
+    public static void AssertOneInputChangedIsFound(Func<RefereeCase, RefereeVerdict> judge, RefereeCase won) => AnInputChangeThatIsFound(judge, won);
+
+    /// <summary>
+    /// The first of the recordings with one button changed, tried as <see cref="AssertOneInputChangedIsFound"/> tries them, that
+    /// the referee refuses at or after the changed frame: a forgery whose playing is sure to part from the won fight's.
+    /// </summary>
+    public static byte[] AnInputChangeThatIsFound(Func<RefereeCase, RefereeVerdict> judge, RefereeCase won)
     {
         for (var attempt = 0; attempt < 8; attempt++)
         {
@@ -66,9 +72,10 @@ public static class Forgeries
                 continue;
             AssertRefused(verdict, "parts from its checksums");
             Assert.True(verdict.PartedAtFrame >= frame, $"The changed frame {frame} was found at {verdict.PartedAtFrame}.");
-            return;
+            return altered;
         }
         Assert.Fail("Eight single buttons changed in a won fight were all accepted.");
+        return won.Recording;
     }
 
     public static void AssertRefused(RefereeVerdict verdict, string reason)

@@ -78,7 +78,7 @@ public sealed class RefereeJudges : Journey
             won,
             judged[1],
             won with { Recording = won.Recording[..(won.Recording.Length / 2)] },
-            won with { Recording = Forgeries.OneInputChanged(won.Recording).Recording },
+            won with { Recording = Forgeries.AnInputChangeThatIsFound(game.Referee.Pool.Judge, won) },
         ];
         List<string> splits = [];
         var verdicts = WithNewReferee(game, pool => cases.Select(pool.Judge).ToList(), line =>
@@ -179,7 +179,7 @@ public sealed class RefereeJudges : Journey
         [
             .. judged,
             won with { Recording = won.Recording[..(won.Recording.Length / 2)] },
-            won with { Recording = Forgeries.OneInputChanged(won.Recording).Recording },
+            won with { Recording = Forgeries.AnInputChangeThatIsFound(game.Referee.Pool.Judge, won) },
         ];
         var fresh = cases.Select(fightCase => WithNewReferee(game, pool => Verdict(pool, fightCase))).ToList();
         Assert.True(fresh.Distinct().Count() >= 4, $"The cases were judged alike: {string.Join(", ", fresh)}");
