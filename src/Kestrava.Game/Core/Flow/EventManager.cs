@@ -13,6 +13,15 @@ public sealed class EventManager
         handlers.Add(callback);
     }
 
+    /// <summary>As <see cref="Unsubscribe"/> and then <see cref="Subscribe"/>, with the event looked up once.</summary>
+    public void MoveToEnd(string eventName, Action<object?> callback)
+    {
+        if (!eventTable.TryGetValue(eventName, out var handlers))
+            eventTable[eventName] = handlers = new Handlers();
+        handlers.Remove(callback);
+        handlers.Add(callback);
+    }
+
     /// <summary>Takes away the handler's last subscription, if it has one.</summary>
     public void Unsubscribe(string eventName, Action<object?> callback) => eventTable.GetValueOrDefault(eventName)?.Remove(callback);
 

@@ -112,6 +112,7 @@ public sealed partial class Actor
                 continue;
 
             modifiersKeptForLoad.RemoveAt(i);
+            kept.KeepStacksForLoad();
             ModifierResets.ToFresh(kept);
             return kept;
         }

@@ -16,6 +16,11 @@ public abstract partial class Modifier
     [KeptByLoad]
     private List<(string name, Action<object?> handler, Action<object?> guarded)> lapsedSubscriptions = [];
 
+    // The stacks that the instance held when a load kept it, for its record's stacks to be read into. The list trades places
+    // with the queue, so that handing them over moves nothing.
+    [KeptByLoad]
+    private List<ModifierData> stacksBeforeLoad = [];
+
     // Every instance listens to these; made once, as a method's delegate is made anew at each use.
     [KeptByLoad]
     private Action<object?>? frameUpdateHandler, unapplyEventHandler;
@@ -134,10 +139,7 @@ public abstract partial class Modifier
         foreach (var other in younger)
         {
             foreach (var (name, _, guarded) in other.subscriptions)
-            {
-                Managers.Events.Unsubscribe(name, guarded);
-                Managers.Events.Subscribe(name, guarded);
-            }
+                Managers.Events.MoveToEnd(name, guarded);
         }
 
         ListPool<Modifier>.Return(younger);

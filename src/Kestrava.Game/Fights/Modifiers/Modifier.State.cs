@@ -119,11 +119,32 @@ public abstract partial class Modifier
         for (var i = 0; i < count; i++)
         {
             sync.Index = i;
-            var stack = sync.IsSaving ? modifierDataQueue[i] : new ModifierData(this, Fixed.Zero);
+            var stack = sync.IsSaving ? modifierDataQueue[i] : sync.IsLoading ? StackToRead() : new ModifierData(this, Fixed.Zero);
             SyncStack(ref sync, stack);
             if (sync.IsLoading)
                 modifierDataQueue.Add(stack);
         }
+        if (sync.IsLoading)
+            stacksBeforeLoad.Clear();
+    }
+
+    /// <summary>Hands the stacks to the load that takes the instance again, which reads its record's stacks into them.</summary>
+    internal void KeepStacksForLoad()
+    {
+        stacksBeforeLoad.Clear();
+        (stacksBeforeLoad, modifierDataQueue) = (modifierDataQueue, stacksBeforeLoad);
+    }
+
+    // A stack as a new one starts, in an object that the instance held before the load where one is left.
+    private ModifierData StackToRead()
+    {
+        if (stacksBeforeLoad.Count == 0)
+            return new ModifierData(this, Fixed.Zero);
+
+        var stack = stacksBeforeLoad[^1];
+        stacksBeforeLoad.RemoveAt(stacksBeforeLoad.Count - 1);
+        stack.Restart(this);
+        return stack;
     }
 
     /// <summary>For the classes that are nothing without their template's references.</summary>

@@ -12,6 +12,10 @@ public sealed class ModifierData(Modifier? modifier, Fixed duration)
     /// <summary>Ability ids, each once, in the order in which they came.</summary>
     public List<int>? signatureAbilitiesThatAdjustedDuration;
 
+    /// <summary>Puts the stack back to what a new one for <paramref name="owner"/> without a duration holds.</summary>
+    internal void Restart(Modifier owner) =>
+        (frameTimer, duration, modifier, signatureAbilitiesThatAdjustedDuration) = (Modifier.ToFrames(Fixed.Zero), Fixed.Zero, owner, null);
+
     public Fixed GetDuration() => duration;
     public int GetDurationInFrames() => Modifier.ToFrames(duration);
     public TriggerEvent GetUnapplyTriggerEvent() => modifier?.unapplyTriggerEvent ?? TriggerEvent.None;

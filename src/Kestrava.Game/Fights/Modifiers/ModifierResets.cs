@@ -114,7 +114,8 @@ public static class ModifierResets
 }
 
 /// <summary>
-/// A modifier's field that holds only what the instance makes of itself to use again (its own handlers), which a load leaves as
+/// A modifier's field that holds only what the instance makes of itself to use again (its own handlers, its stacks' objects between
+/// its end and its record's reading), which a load leaves as
 /// it is where it keeps the instance: a new object would make the same.
 /// </summary>
 [AttributeUsage(AttributeTargets.Field)]

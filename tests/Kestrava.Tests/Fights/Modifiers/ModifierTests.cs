@@ -237,8 +237,12 @@ public class ModifierTests : ModifierEffects
         var made = Modifier.SubscriptionsMadeOnThisThread;
         for (var load = 0; load < 3; load++)
         {
+            // Its record's stacks are read into those that it held.
+            var stacks = barrier.modifierDataQueue.ToList();
             Load(state);
             Assert.Same(barrier, Assert.Single(Left.modifiers));
+            Assert.NotEmpty(barrier.modifierDataQueue);
+            Assert.All(barrier.modifierDataQueue, stack => Assert.Contains(stack, stacks));
             Assert.Same(ofItsType, Left.GetAllModifiersOfType(barrier.GetModifierType()));
             Assert.Equal(listening, events.Select(Managers.Events.CountOf));
             Tick(5);
