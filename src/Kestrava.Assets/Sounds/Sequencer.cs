@@ -21,8 +21,8 @@ public sealed class Sequencer
 
     private readonly Dictionary<char, int> drumWaves = [];
 
-    // As many as the menus' sounds take beside it at the start.
-    private static readonly ParallelOptions kNotesSideBySide = new() { MaxDegreeOfParallelism = Math.Max(2, Environment.ProcessorCount / 4) };
+    // As many threads as the menus' sounds take beside it at the start, and at least two.
+    private static readonly int kNoteMakers = Math.Max(2, Environment.ProcessorCount / 4);
 
     private readonly Song song;
     private readonly string chords;
@@ -85,15 +85,39 @@ public sealed class Sequencer
         // Each note is the same samples on whichever thread it is made, so the different ones are made side by side; each side
         // then sums them in the order they were played, as one pass would.
         var waves = new Waveform[makers.Count];
-        Parallel.For(0, waves.Length, kNotesSideBySide, note => waves[note] = makers[note]());
+        SideBySide(waves.Length, note => waves[note] = makers[note]());
         // The two sides are independent, so they are played and reverberated side by side, each over its own samples: both
         // stretches end a bar before the last, so the hall's tail is never heard and sets only the peak.
-        var leftPeak = Task.Run(() => PlayInto(left, waves, side: -1).ReverbInPlace(0.3f, kTail, size: 1, drive: 1.1f));
+        var leftPeak = OnItsOwnThread(() => PlayInto(left, waves, side: -1).ReverbInPlace(0.3f, kTail, size: 1, drive: 1.1f));
         var rightPeak = PlayInto(right, waves, side: 1).ReverbInPlace(0.3f, kTail, size: 1.09f, drive: 1.1f);
         var gain = kPeak / MathF.Max(leftPeak.Result, rightPeak);
         var (cut, loop) = Stretches(song);
         return ([left, right], gain, cut, loop);
     }
+
+    // The calling thread and helpers of its own take the notes one by one. They are not the pool's: at the start the pool's
+    // threads run the content check's work and the server's, and a song queued behind them is late for the menus.
+    private static void SideBySide(int count, Action<int> work)
+    {
+        var next = -1;
+        var helpers = new Task[kNoteMakers - 1];
+        for (var i = 0; i < helpers.Length; i++)
+            helpers[i] = OnItsOwnThread(Take);
+        Take();
+        Task.WaitAll(helpers);
+
+        void Take()
+        {
+            for (int index; (index = System.Threading.Interlocked.Increment(ref next)) < count;)
+                work(index);
+        }
+    }
+
+    private static Task OnItsOwnThread(Action work) =>
+        Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static Task<T> OnItsOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static float Eighth(Song song) => MathF.Round(15f / song.BeatsPerMinute * Waveform.kRate) * 2 / Waveform.kRate;
 
