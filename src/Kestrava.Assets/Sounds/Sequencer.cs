@@ -7,7 +7,10 @@ public sealed class Sequencer
     private const float kTail = 1.4f;
     private const float kPeak = 0.7f;
 
-    private readonly Dictionary<(Delegate, int, int), Waveform> notes = [];
+    // A song's notes are written down first, each different one made once, and played into the sides in the order written.
+    private readonly Dictionary<(Delegate, int, int), int> notes = [];
+    private readonly List<Func<Waveform>> makers = [];
+    private readonly List<(int Wave, float Gain, float Pan, float At)> played = [];
     private readonly Dictionary<char, (Waveform Wave, float Pan)> drums = new()
     {
         ['k'] = (Synth.Thump(150, 48, 0.25f).Drive(1.6f).Scale(0.55f), 0),
@@ -15,6 +18,11 @@ public sealed class Sequencer
         ['h'] = (Synth.Crack(9500, 8500, 0.06f, 1.5f).Scale(0.12f), -0.4f),
         ['t'] = (Synth.Thump(210, 115, 0.26f).Scale(0.33f), 0.35f),
     };
+
+    private readonly Dictionary<char, int> drumWaves = [];
+
+    // As many threads as the menus' sounds take beside it at the start, and at least two.
+    private static readonly int kNoteMakers = Math.Max(2, Environment.ProcessorCount / 4);
 
     private readonly Song song;
     private readonly string chords;
@@ -74,14 +82,42 @@ public sealed class Sequencer
         for (var pass = 0; pass < 2; pass++)
             Play(tune, song.Lead, root: 0, octave: 0, (kIntroBars + pass * chords.Length) * bar, gain: 0.36f, pan: 0.1f);
 
-        // The two sides are independent, so they are reverberated side by side, each over its own samples: both stretches end a
-        // bar before the last, so the hall's tail is never heard and sets only the peak.
-        var leftPeak = Task.Run(() => left.ReverbInPlace(0.3f, kTail, size: 1, drive: 1.1f));
-        var rightPeak = right.ReverbInPlace(0.3f, kTail, size: 1.09f, drive: 1.1f);
+        // Each note is the same samples on whichever thread it is made, so the different ones are made side by side; each side
+        // then sums them in the order they were played, as one pass would.
+        var waves = new Waveform[makers.Count];
+        SideBySide(waves.Length, note => waves[note] = makers[note]());
+        // The two sides are independent, so they are played and reverberated side by side, each over its own samples: both
+        // stretches end a bar before the last, so the hall's tail is never heard and sets only the peak.
+        var leftPeak = OnItsOwnThread(() => PlayInto(left, waves, side: -1).ReverbInPlace(0.3f, kTail, size: 1, drive: 1.1f));
+        var rightPeak = PlayInto(right, waves, side: 1).ReverbInPlace(0.3f, kTail, size: 1.09f, drive: 1.1f);
         var gain = kPeak / MathF.Max(leftPeak.Result, rightPeak);
         var (cut, loop) = Stretches(song);
         return ([left, right], gain, cut, loop);
     }
+
+    // The calling thread and helpers of its own take the notes one by one. They are not the pool's: at the start the pool's
+    // threads run the content check's work and the server's, and a song queued behind them is late for the menus.
+    private static void SideBySide(int count, Action<int> work)
+    {
+        var next = -1;
+        var helpers = new Task[kNoteMakers - 1];
+        for (var i = 0; i < helpers.Length; i++)
+            helpers[i] = OnItsOwnThread(Take);
+        Take();
+        Task.WaitAll(helpers);
+
+        void Take()
+        {
+            for (int index; (index = System.Threading.Interlocked.Increment(ref next)) < count;)
+                work(index);
+        }
+    }
+
+    private static Task OnItsOwnThread(Action work) =>
+        Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static Task<T> OnItsOwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, System.Threading.CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     private static float Eighth(Song song) => MathF.Round(15f / song.BeatsPerMinute * Waveform.kRate) * 2 / Waveform.kRate;
 
@@ -105,7 +141,7 @@ public sealed class Sequencer
         for (var i = 0; i < pattern.Length; i++)
         {
             if (drums.TryGetValue(pattern[i], out var drum))
-                Add(drum.Wave, 1, drum.Pan, at + i * eighth / 2);
+                Add(Made(pattern[i], drum.Wave), 1, drum.Pan, at + i * eighth / 2);
         }
     }
 
@@ -118,7 +154,11 @@ public sealed class Sequencer
             var length = 1 + ring + signs.Skip(i + 1).TakeWhile(sign => sign == '-').Count();
             var note = Note(root + (char.IsDigit(signs[i]) ? signs[i] - '1' : signs[i] - 'e')) + 12 * octave;
             if (!notes.TryGetValue((instrument, note, length), out var wave))
-                wave = notes[(instrument, note, length)] = instrument(Synth.Hertz(note), length * eighth);
+            {
+                var (hertz, seconds) = (Synth.Hertz(note), length * eighth);
+                wave = notes[(instrument, note, length)] = makers.Count;
+                makers.Add(() => instrument(hertz, seconds));
+            }
             Add(wave, gain, pan, at + i * eighth);
         }
     }
@@ -129,9 +169,24 @@ public sealed class Sequencer
         return song.KeyNote + 12 * octave + song.Scale[step - octave * song.Scale.Length];
     }
 
-    private void Add(Waveform wave, float gain, float pan, float at)
+    // A drum's wave is made with the sequencer, under the drum's sign.
+    private int Made(char sign, Waveform wave)
     {
-        left.Add(wave, gain * MathF.Min(1, 1 - pan), at);
-        right.Add(wave, gain * MathF.Min(1, 1 + pan), at);
+        if (!drumWaves.TryGetValue(sign, out var index))
+        {
+            index = drumWaves[sign] = makers.Count;
+            makers.Add(() => wave);
+        }
+        return index;
+    }
+
+    private void Add(int wave, float gain, float pan, float at) => played.Add((wave, gain, pan, at));
+
+    // Panned to the left side for -1, to the right for 1.
+    private Waveform PlayInto(Waveform into, Waveform[] waves, int side)
+    {
+        foreach (var (wave, gain, pan, at) in played)
+            into.Add(waves[wave], gain * MathF.Min(1, 1 + side * pan), at);
+        return into;
     }
 }

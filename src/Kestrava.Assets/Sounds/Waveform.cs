@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Kestrava.Assets.Sounds;
@@ -103,8 +104,20 @@ public sealed class Waveform
     public void Add(Waveform other, float gain, float at)
     {
         var start = (int)MathF.Round(at * kRate);
-        for (var i = 0; i < other.Samples.Length && start + i < Samples.Length; i++)
-            Samples[start + i] += other.Samples[i] * gain;
+        if (start >= Samples.Length)
+            return;
+        var from = other.Samples.AsSpan(0, Math.Min(other.Samples.Length, Samples.Length - start));
+        var into = Samples.AsSpan(start, from.Length);
+        // Several samples at a time, each the same product and sum as alone: a song plays hundreds of notes into each side.
+        var i = 0;
+        if (Vector.IsHardwareAccelerated)
+        {
+            var scale = new Vector<float>(gain);
+            for (; i <= from.Length - Vector<float>.Count; i += Vector<float>.Count)
+                (new Vector<float>(into[i..]) + new Vector<float>(from[i..]) * scale).CopyTo(into[i..]);
+        }
+        for (; i < from.Length; i++)
+            into[i] += from[i] * gain;
     }
 
     public Waveform Slice(float from, float seconds)
@@ -139,13 +152,16 @@ public sealed class Waveform
     // The hall's samples one at a time, each of the wave's own read before that sample is written, so that the wave may be
     // written over; those past the end of `into` count only for the peak. Every sum is taken in the order that a pass over
     // each delay line in turn, then over each diffuser, would take, so a long wave and its copy hold the same samples.
+    // Each line keeps its own place, which wraps at its length, rather than divide the sample's index by the length at every
+    // step: a menu song's side is over a million samples, and seven divisions a sample were most of its hall's time.
     private float Reverberate(float wet, float tail, float size, float? drive, Span<float> into)
     {
         ReadOnlySpan<float> delays = [0.0297f, 0.0371f, 0.0411f, 0.0437f, 0.0533f];
-        var (lines, feedback, damped) = (new float[delays.Length][], new float[delays.Length], new float[delays.Length]);
+        var (lines, feedback, damped, places) = (new float[delays.Length][], new float[delays.Length], new float[delays.Length], new int[delays.Length]);
         for (var k = 0; k < delays.Length; k++)
             (lines[k], feedback[k]) = (new float[(int)(delays[k] * size * kRate)], MathF.Pow(0.001f, delays[k] * size / tail));
         var (near, far) = (new float[kRate / 200], new float[kRate / 590]);
+        var (nearAt, farAt) = (0, 0);
 
         var length = Samples.Length + (int)(tail * kRate);
         var fade = Math.Min(length / 2, kRate / 100);
@@ -156,13 +172,18 @@ public sealed class Waveform
             var echo = 0f;
             for (var k = 0; k < lines.Length; k++)
             {
-                ref var slot = ref lines[k][i % lines[k].Length];
+                var line = lines[k];
+                ref var slot = ref line[places[k]];
                 echo += slot * 0.2f;
                 damped[k] += (slot - damped[k]) * 0.6f;
                 slot = dry + damped[k] * feedback[k];
+                if (++places[k] == line.Length)
+                    places[k] = 0;
             }
-            echo = Diffuse(far, i, Diffuse(near, i, echo));
-            var sample = (dry + wet * echo) * MathF.Min(1, (length - 1 - i) / (float)fade);
+            echo = Diffuse(far, ref farAt, Diffuse(near, ref nearAt, echo));
+            // Short of the last milliseconds the fade's factor is 1 exactly, and a sample times 1 is the sample.
+            var left = length - 1 - i;
+            var sample = left >= fade ? dry + wet * echo : (dry + wet * echo) * MathF.Min(1, left / (float)fade);
             if (drive is { } amount)
                 sample = MathF.Tanh(sample * amount);
             peak = MathF.Max(peak, MathF.Abs(sample));
@@ -172,10 +193,12 @@ public sealed class Waveform
         return peak;
     }
 
-    // One step of an all-pass filter: the sample goes into the line and comes out smeared over its length.
-    private static float Diffuse(float[] line, int index, float sample)
+    // One step of an all-pass filter: the sample goes into the line at its place and comes out smeared over its length.
+    private static float Diffuse(float[] line, ref int place, float sample)
     {
-        ref var slot = ref line[index % line.Length];
+        ref var slot = ref line[place];
+        if (++place == line.Length)
+            place = 0;
         var delayed = slot;
         slot = sample + delayed * 0.6f;
         return delayed - slot * 0.6f;

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Threading;
 
@@ -73,6 +74,44 @@ public sealed class SoundTests
 
         Assert.Equal((song.Name, "dc1bd3e29e0c64dc", "ccbbd4f4d448508e", "e15dbea5d26a68df"),
             (song.Name, Digest(intro), Digest(loop), Digest(SoundBank.Wav(Sfx.Fight))));
+    }
+
+    // Digests of the menus' songs as the game has always made them: their notes are made side by side and each side summed
+    // in the order the notes were played, which must give the same samples as one note after another.
+    [Theory]
+    [InlineData("LanternLight", "ebf3b8112b33b86e", "2ec9de474401b530")]
+    [InlineData("GuildWaltz", "337e5f3317b7881a", "4feb460baf46faf8")]
+    public void AMenuSongIsTheSamplesItWasAlwaysMadeOf(string name, string intro, string loop)
+    {
+        var (introPcm, loopPcm) = Sequencer.Pcm(Songs.ForMenus.Single(song => song.Name == name));
+
+        Assert.Equal((intro, loop), (Digest(MemoryMarshal.AsBytes(introPcm.AsSpan()).ToArray()), Digest(MemoryMarshal.AsBytes(loopPcm.AsSpan()).ToArray())));
+    }
+
+    // A wave mixed in several samples at a time: each sample the same sum as alone, and whatever runs past the end dropped,
+    // for lengths that are and are not a whole number of steps.
+    [Theory]
+    [InlineData(40, 0, 17)]
+    [InlineData(40, 23, 17)]
+    [InlineData(40, 30, 17)]
+    [InlineData(64, 0, 64)]
+    [InlineData(33, 32, 9)]
+    [InlineData(20, 20, 5)]
+    public void AWaveMixedInIsTheSumOfEachSampleAndStopsAtTheEnd(int length, int start, int added)
+    {
+        var random = new Random(length * 100 + start);
+        var (into, other) = (new Waveform(length / (float)Waveform.kRate), new Waveform(added / (float)Waveform.kRate));
+        for (var i = 0; i < into.Samples.Length; i++)
+            into.Samples[i] = (float)random.NextDouble() - 0.5f;
+        for (var i = 0; i < other.Samples.Length; i++)
+            other.Samples[i] = (float)random.NextDouble() - 0.5f;
+        var expected = (float[])into.Samples.Clone();
+        for (var i = 0; i < added && start + i < length; i++)
+            expected[start + i] += other.Samples[i] * 0.37f;
+
+        into.Add(other, 0.37f, start / (float)Waveform.kRate);
+
+        Assert.Equal(expected, into.Samples);
     }
 
     // A menu song is made as its clips' samples at every start: without a float copy of either side.
