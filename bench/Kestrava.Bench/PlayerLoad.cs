@@ -65,10 +65,11 @@ public static partial class PlayerLoad
 
     public static int Run(string[] arguments)
     {
-        if (arguments is not [var mode and ("closed" or "open" or "calls" or "flood" or "judged"), var address, var act, var chapter, var match, .. var judged]
+        if (arguments is not [var given, var address, var act, var chapter, var match, .. var judged]
+            || ModeOf(given) is not (var mode and ("closed" or "open" or "calls" or "flood" or "judged"), var rounds)
             || judged is not ([] or [_, _]) || (mode is "flood" or "judged" && judged is []))
         {
-            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed|open|calls|flood|judged ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
+            Console.Error.WriteLine("Usage: Kestrava.Bench --players closed[:ROUNDS]|open|calls|flood|judged ROOT[,ROOT...] ACT CHAPTER MATCH [CONTENT_FOLDER CACHE_FOLDER]");
             return 2;
         }
         var root = address.Split(',').Select(one => new Uri(one)).ToArray();
@@ -95,9 +96,10 @@ public static partial class PlayerLoad
         Console.WriteLine(kStart);
         var started = Stopwatch.GetTimestamp();
         var players = mode == "closed"
-            ? Closed(root, fight, BackendFigures.kClosedPlayers, BackendFigures.kRoundsEach).GetAwaiter().GetResult()
+            ? Closed(root, fight, BackendFigures.kClosedPlayers, rounds).GetAwaiter().GetResult()
             : Open(root, fight);
-        var seconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+        var ended = Stopwatch.GetTimestamp();
+        var seconds = Stopwatch.GetElapsedTime(started, ended).TotalSeconds;
         Console.WriteLine(kEnd);
         processor = Process.GetCurrentProcess().TotalProcessorTime - processor;
 
@@ -122,7 +124,40 @@ public static partial class PlayerLoad
         Print("recorded_won", reached.GetValueOrDefault("won"));
         Print("recorded_lost", reached.GetValueOrDefault("lost"));
         PrintRecorders(seconds);
+        if (mode == "closed")
+            PrintSteadyPart(players, root.Length, started, ended);
         return 0;
+    }
+
+    /// <summary>The mode, and for "closed" the rounds that each player plays ("closed:30"; by default <see cref="BackendFigures.kRoundsEach"/>).</summary>
+    private static (string Mode, int Rounds) ModeOf(string given) =>
+        given.Split(':') is ["closed", var count] && int.TryParse(count, CultureInfo.InvariantCulture, out var rounds) && rounds > 0
+            ? ("closed", rounds)
+            : (given, BackendFigures.kRoundsEach);
+
+    /// <summary>
+    /// Where the closed load's measured part ran at its full number of players: from the last sign-in answered to the first
+    /// player done with all its calls, the calls answered in it; before it the players sign in, after it fewer and fewer are
+    /// left. And when each server's last player was done, since a load of several servers ends with its slowest one's.
+    /// </summary>
+    private static void PrintSteadyPart(Player[] players, int servers, long started, long ended)
+    {
+        var playing = players.Where(player => player.AnsweredAt.Count > 0).ToList();
+        if (playing.Count == 0)
+            return;
+        var signedIn = playing.Max(player => player.AnsweredAt[0]);
+        var firstDone = playing.Min(player => player.AnsweredAt[^1]);
+        var steady = firstDone > signedIn ? playing.Sum(player => player.AnsweredAt.Count(at => at > signedIn && at <= firstDone)) : 0;
+        Print("steady_requests", steady);
+        Print("steady_s", Math.Max(0, Stopwatch.GetElapsedTime(signedIn, firstDone).TotalSeconds));
+        Print("head_s", Stopwatch.GetElapsedTime(started, signedIn).TotalSeconds);
+        Print("tail_s", Stopwatch.GetElapsedTime(firstDone, ended).TotalSeconds);
+        for (int server = 0; server < servers; server++)
+        {
+            var own = players.Where((_, index) => index % servers == server && players[index].AnsweredAt.Count > 0).ToList();
+            if (own.Count > 0)
+                Print($"done_s_{server}", Stopwatch.GetElapsedTime(started, own.Max(player => player.AnsweredAt[^1])).TotalSeconds);
+        }
     }
 
     // How busy the guests' recorders were in the measured part, and how long the guests waited for one to be free.
@@ -330,7 +365,10 @@ public static partial class PlayerLoad
         {
             // A sign-in and then four calls a round.
             for (int call = 0; call < 1 + 4 * rounds && Stopwatch.GetTimestamp() < deadline; call++)
+            {
                 await player.Next(Stopwatch.GetTimestamp());
+                player.AnsweredAt.Add(Stopwatch.GetTimestamp());
+            }
         }));
         return players;
     }
@@ -388,6 +426,9 @@ public static partial class PlayerLoad
         private long startAnswered;
 
         public List<double> Latencies { get; } = [];
+
+        /// <summary>When each of the closed load's calls was answered (or given up), as <see cref="Stopwatch"/> counts it.</summary>
+        public List<long> AnsweredAt { get; } = [];
 
         /// <summary>Of <see cref="Latencies"/>, those of the fights' ends, which wait for a judging where the server has referees.</summary>
         public List<double> EndLatencies { get; } = [];

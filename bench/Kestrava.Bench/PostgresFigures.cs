@@ -10,7 +10,8 @@ namespace Kestrava.Bench;
 /// on its SQLite file, against a bare endpoint on the same PostgreSQL and against three servers on one database, then 10,000
 /// players at a steady rate against three servers. Each server runs in a process of its own on cores of its own (see
 /// <see cref="Pinning"/>); one server and three are measured again with fewer cores each and PostgreSQL and the players
-/// on more, so that the ratio of three to one shows what the servers add where the database has room. The group makes a
+/// on more, in turns three times as long, so that the ratio of three to one shows what the servers add where the database
+/// has room. Each closed turn is also told in its steady part, where every player has signed in and none is done. The group makes a
 /// throwaway cluster of its own, a new database for each load, and skips itself where no PostgreSQL is installed.
 /// </summary>
 public static class PostgresFigures
@@ -20,8 +21,13 @@ public static class PostgresFigures
     // Pairs of turns of one server on PostgreSQL and one on its file, whose median ratio pg_over_sqlite gives.
     private const int kPairs = 4;
 
-    private static readonly Layout wide = new(Pinning.kCoresEach);
-    private static readonly Layout narrow = new(Pinning.kNarrowCoresEach);
+    // pg_scale_ratio's turns play more rounds a player than the rest: three servers answer the backend group's 8,200 calls in
+    // about half a second, of which the sign-ins at its start and the last players' calls at its end, with fewer players
+    // left than the load has, are a good part; a turn three times as long holds its full number of players for most of it.
+    private const int kLongRoundsEach = 30;
+
+    private static readonly Layout wide = new(Pinning.kCoresEach, BackendFigures.kRoundsEach);
+    private static readonly Layout narrow = new(Pinning.kNarrowCoresEach, kLongRoundsEach);
 
     public static int Run() => BackendFigures.UnderServerCollector("pg", Measure);
 
@@ -99,6 +105,15 @@ public static class PostgresFigures
                 Console.Error.WriteLine(load.Describe(what));
         }
         Console.Error.WriteLine(open.Describe($"{kInstances} servers on one PostgreSQL database, {BackendFigures.kOpenPlayers} players at {BackendFigures.kOpenRate} calls a second"));
+        Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"In the turns' steady part (every player's sign-in answered and no player done with its calls): pg_scale_ratio {narrowThree.SteadyRate / narrowOne.SteadyRate:0.000} " +
+            $"(the whole turns' {narrowThree.Rate / narrowOne.Rate:0.000}, {narrow.Rounds} rounds a player), pg_scale3_ratio {three.SteadyRate / one.SteadyRate:0.000} " +
+            $"(the whole turns' {three.Rate / one.Rate:0.000}, {wide.Rounds} rounds a player)."));
+        foreach (var (what, loads) in new[] { ("One server on 3 cores", one), ($"{kInstances} servers on 3 cores each", three),
+            ($"One server on {narrow.CoresEach} cores", narrowOne), ($"{kInstances} servers on {narrow.CoresEach} cores each", narrowThree) })
+        {
+            Console.Error.WriteLine($"{what}, turn by turn: " + string.Join("; ", loads.Loads.Select(DescribeSteady)) + ".");
+        }
         foreach (var profile in profiles)
             Console.Error.WriteLine(profile);
     }
@@ -118,7 +133,7 @@ public static class PostgresFigures
             var what = $"{count} server{(count == 1 ? "" : "s")}{(cluster == null ? " on its file" : "")} on {layout.CoresEach} cores{(count == 1 ? "" : " each")}, {(closed ? "200 players without pause" : "players at a steady rate")}";
             var ids = servers.Select(server => server.Id).ToArray();
             Task<BackendFigures.Load> Load(Action<bool> measured) =>
-                BackendFigures.Generate([closed ? "closed" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight], measured, ids, layout.Rest);
+                BackendFigures.Generate([closed ? $"closed:{layout.Rounds}" : "open", string.Join(',', roots.Select(root => root.ToString())), .. fight], measured, ids, layout.Rest);
             if (cluster == null)
                 return (await Load(_ => { }), new Rollbacks());
             return await Profiled(cluster, NameOf(database!), what, Load, profiles, () => servers.Sum(server => server.Conflicts), layout, ids);
@@ -138,6 +153,18 @@ public static class PostgresFigures
         var root = await bare.Root;
         return await Profiled(cluster, name, "the bare endpoint", measured =>
             BackendFigures.Generate(["closed", root.ToString(), .. fight], measured, [bare.Id], wide.Rest), profiles, () => 0, wide, [bare.Id]);
+    }
+
+    /// <summary>A closed turn's rate as a whole and in its steady part, how long its sign-ins and its last players took, and when each server's players were done.</summary>
+    private static string DescribeSteady(BackendFigures.Load load)
+    {
+        var figures = load.Figures;
+        var done = Enumerable.Range(0, kInstances).Where(server => figures.ContainsKey($"done_s_{server}")).Select(server => figures[$"done_s_{server}"]).ToList();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{load.Requests:0} calls in {figures["seconds"]:0.00} s ({load.Rate:0} a second), {figures.GetValueOrDefault("steady_requests"):0} of them in the steady " +
+            $"{figures.GetValueOrDefault("steady_s"):0.00} s ({figures.GetValueOrDefault("steady_requests") / figures.GetValueOrDefault("steady_s"):0} a second); the sign-ins " +
+            $"{figures.GetValueOrDefault("head_s"):0.00} s, the last players {figures.GetValueOrDefault("tail_s"):0.00} s") +
+            (done.Count > 1 ? $", each server's players done at {string.Join(", ", done.Select(at => at.ToString("0.00", CultureInfo.InvariantCulture)))} s" : "");
     }
 
     private static string NameOf(string address) => new Uri(address).AbsolutePath.Trim('/');
@@ -283,8 +310,11 @@ public static class PostgresFigures
         }
     }
 
-    /// <summary>Where the servers of a load run, each on cores of its own, and PostgreSQL with the players on the rest.</summary>
-    private readonly record struct Layout(int CoresEach)
+    /// <summary>
+    /// Where the servers of a load run, each on cores of its own, and PostgreSQL with the players on the rest; and how many
+    /// rounds each player of a closed load plays.
+    /// </summary>
+    private readonly record struct Layout(int CoresEach, int Rounds)
     {
         public string? Rest => Pinning.Rest(kInstances, CoresEach);
 
@@ -308,6 +338,9 @@ public static class PostgresFigures
         public double Requests => Loads.Sum(load => load.Requests);
 
         public double Rate => Requests / Loads.Sum(load => load.Figures["seconds"]);
+
+        /// <summary>The rate of the turns' steady parts, where every player had signed in and none was done.</summary>
+        public double SteadyRate => Loads.Sum(load => load.Figures.GetValueOrDefault("steady_requests")) / Loads.Sum(load => load.Figures.GetValueOrDefault("steady_s"));
 
         public void Add((BackendFigures.Load Load, Rollbacks Rollbacks) taken)
         {
